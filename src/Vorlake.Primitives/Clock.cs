@@ -1,0 +1,16 @@
+namespace Vorlake.Primitives;
+
+/// <summary>The device's clock. Tests replace its source to step through time.</summary>
+public static class Clock
+{
+    public static TimeProvider Source { get; set; } = TimeProvider.System;
+
+    public static DateTime UtcNow => Source.GetUtcNow().UtcDateTime;
+
+    public static DateTime LocalNow => Source.GetLocalNow().DateTime;
+
+    public static TimeZoneInfo LocalZone => Source.LocalTimeZone;
+
+    /// <summary>Time since an arbitrary moment. It never runs backwards, whatever is done to the date.</summary>
+    public static TimeSpan Monotonic => Source.GetElapsedTime(0);
+}
