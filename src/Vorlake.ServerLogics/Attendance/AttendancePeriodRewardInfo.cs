@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class AttendancePeriodRewardInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public byte daycount;
     public ItemSimple? reward;
     public string mailTitle = "";

@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class AttendanceRewardInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public byte day;
     public ItemSimple? reward;
     public string mailTitle = "";

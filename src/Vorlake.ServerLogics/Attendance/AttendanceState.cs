@@ -1,3 +1,5 @@
+using Vorlake.GameTimer.Interfaces;
+
 namespace Common;
 
 /// <summary>A player's progress in one campaign. Days turn in the time zone of the clock that the caller gives.</summary>

@@ -8,13 +8,13 @@ internal sealed class GuidRepair
     public static void FillIfEmpty(ref string guid)
     {
         if (string.IsNullOrEmpty(guid))
-            guid = Guid.NewGuid().ToString();
+            guid = RecordGuid.New();
     }
 
     /// <summary>Replaces the guid when it is empty or this repair has met it before.</summary>
     public void MakeUnique(ref string guid)
     {
         while (string.IsNullOrEmpty(guid) || !seen.Add(guid))
-            guid = Guid.NewGuid().ToString();
+            guid = RecordGuid.New();
     }
 }

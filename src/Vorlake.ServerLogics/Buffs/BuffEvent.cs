@@ -107,7 +107,7 @@ public sealed partial class BuffEvent
     public bool randomOffset;
     public float randomRange = 1;
     public Vector3 offset;
-    public Vector3 scale = Vector3.one;
+    public Vector3 scale = Vector3.One;
     public ItemInfo.ItemType eActionItemType = EveryItemType;
 
     [BuffID]

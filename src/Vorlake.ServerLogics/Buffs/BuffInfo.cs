@@ -33,7 +33,7 @@ public sealed partial class BuffInfo : ScriptBase
 
     public EStartEffectType startEffectType;
     public Vector2 startEffectOffset;
-    public Vector3 startEffectScale = Vector3.one;
+    public Vector3 startEffectScale = Vector3.One;
 
     [AssetPath]
     public string iconImagePath = "";

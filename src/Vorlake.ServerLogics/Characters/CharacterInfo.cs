@@ -12,7 +12,7 @@ public sealed partial class CharacterInfo
         public double exp;
     }
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
 
     [ItemGuid]
     public string item_guid = "";

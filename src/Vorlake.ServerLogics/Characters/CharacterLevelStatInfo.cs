@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class CharacterLevelStatInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public byte grade;
     public int statPerLevel;
 }

@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class VoiceData
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
 
     [ItemGuid]
     public string itemguid = "";

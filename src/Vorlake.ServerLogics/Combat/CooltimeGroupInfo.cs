@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class CooltimeGroupInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public int uid;
     public string groupName = "";
 }

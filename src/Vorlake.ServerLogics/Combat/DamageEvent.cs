@@ -63,7 +63,7 @@ public sealed partial class DamageEvent
     public string effectPath = "";
 
     public Vector3 offset;
-    public Vector3 scale = Vector3.one;
+    public Vector3 scale = Vector3.One;
     public OverrideTargetingPointType overrideTargetingPoint;
     public Vector3 targetingPointOffset;
 

@@ -72,7 +72,7 @@ public sealed partial class DamageInfo : ScriptBase
     public float percentDamage;
     public float manaDamage;
     public float Knockback;
-    public Vector3 KnockbackForceRatio = Vector3.one;
+    public Vector3 KnockbackForceRatio = Vector3.One;
     public bool KnockbackFromOwner;
 
     /// <summary>How strongly targets are pulled in.</summary>

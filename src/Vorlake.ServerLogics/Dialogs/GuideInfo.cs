@@ -23,7 +23,7 @@ public sealed partial class GuideInfo
         SelectItemInScrollList,
     }
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
 
     /// <summary>The scene path of the object to point at.</summary>
     public string path = "";

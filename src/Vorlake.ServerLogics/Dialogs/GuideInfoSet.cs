@@ -15,7 +15,7 @@ public sealed partial class GuideInfoSet
         ReturnTown,
     }
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
 
     /// <summary>The name of a <see cref="GuideType"/>.</summary>
     public string type = "";

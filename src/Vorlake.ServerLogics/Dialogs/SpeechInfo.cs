@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class SpeechInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public string id = "";
 
     /// <summary>The speaker stands on the right.</summary>

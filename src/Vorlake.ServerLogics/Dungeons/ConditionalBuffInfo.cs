@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class ConditionalBuffInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public UnitConditionData? conditions;
 
     [BuffID]

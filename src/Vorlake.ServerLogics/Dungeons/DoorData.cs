@@ -22,7 +22,7 @@ public sealed partial class DoorData
     [NotStored]
     public EnemyPattern? parent;
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public string ID = "";
     public long uid;
 

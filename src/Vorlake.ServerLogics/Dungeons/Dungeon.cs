@@ -5,7 +5,7 @@ namespace Common;
 public sealed partial class Dungeon
 {
     public bool oldActive;
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public DungeonCategory category;
 
     /// <summary>Names the dungeon's entry in the stage archive.</summary>

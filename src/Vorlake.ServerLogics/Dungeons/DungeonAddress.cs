@@ -199,5 +199,5 @@ public sealed partial class DungeonAddress : IEquatable<DungeonAddress>
     private bool SameStage(DungeonAddress other) => dungeonGuid == other.dungeonGuid && stageGuid == other.stageGuid;
 
     private bool SamePosition(DungeonAddress other) =>
-        (position - other.position).sqrMagnitude < SamePositionSquaredDistance;
+        (position - other.position).LengthSquared < SamePositionSquaredDistance;
 }

@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class EnemyData
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public long uid;
 
     [ObjectTemplatePath]
@@ -26,7 +26,7 @@ public sealed partial class EnemyData
     public bool isDefense;
     public bool headUpGauge = true;
     public Vector3 position;
-    public Vector3 scale = Vector3.one;
+    public Vector3 scale = Vector3.One;
     public bool isStartPosition;
     public int respawnWave;
     public bool defenceUnit;

@@ -38,7 +38,7 @@ public sealed partial class EnemyGroup
     [NotStored]
     public EnemyPatternGroup? parent;
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public StageCategory category;
     public string id = "";
     public int stageid;
@@ -176,10 +176,10 @@ public sealed partial class EnemyGroup
         ?? recommendedCombatPower;
 
     public Rect GetWindowRect(float zoom) =>
-        new(windowRect.x * zoom, windowRect.y * zoom, windowRect.width * zoom, windowRect.height * zoom);
+        new(windowRect.X * zoom, windowRect.Y * zoom, windowRect.Width * zoom, windowRect.Height * zoom);
 
     public void SetWindowRect(Rect rect, float zoom) =>
-        windowRect = new(rect.x / zoom, rect.y / zoom, rect.width / zoom, rect.height / zoom);
+        windowRect = new(rect.X / zoom, rect.Y / zoom, rect.Width / zoom, rect.Height / zoom);
 
     /// <summary>An author's starting point for a new stage of the same size and layouts.</summary>
     public EnemyGroup Clone()

@@ -7,7 +7,7 @@ public sealed partial class EnemyPattern
     [NotStored]
     public EnemyGroup? parent;
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public List<EnemyData> enemys = [];
     public List<DoorData> doors = [];
     public List<WaveData> waves = [];

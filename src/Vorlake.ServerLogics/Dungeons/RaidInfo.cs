@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class RaidInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public int enter_limit_per_day = 3;
     public int period = 7200;
     public List<RaidDungeonInfo> dungeons = [];
@@ -14,7 +14,7 @@ public sealed partial class RaidInfo
 [DataRecord]
 public sealed partial class RaidDungeonInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public float probability = 0.05f;
 
     [DungeonGuid]

@@ -14,7 +14,7 @@ public sealed partial class EventRewardManager : ScriptBase
 [DataRecord]
 public sealed partial class EventActionTypeData
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public EventActionType eventActionType;
     public List<EventRewardData> eventRewardDatas = [];
 }
@@ -23,7 +23,7 @@ public sealed partial class EventActionTypeData
 [DataRecord]
 public sealed partial class EventRewardData
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public int groupLevel;
     public List<ItemSimple> rewards = [];
 }

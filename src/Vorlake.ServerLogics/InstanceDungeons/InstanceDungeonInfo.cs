@@ -25,7 +25,7 @@ public sealed partial class InstanceDungeonInfo
     }
 
     public bool oldActive;
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public int id;
     public string name = "empty";
     public string desc = "";

@@ -5,7 +5,7 @@ namespace Common;
 public sealed partial class InstanceDungeonStage
 {
     public bool oldActive;
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public int id;
     public string name = "";
     public DungeonAddress? address;

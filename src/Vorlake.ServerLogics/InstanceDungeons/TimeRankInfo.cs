@@ -16,7 +16,7 @@ public sealed partial class TimeRankInfo
     public string dungeonGuid = "";
 
     public string bossGuid = "";
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
 
     public string Name => Texts.Get("TimeRank/Name/" + guid);
     public string Desc => Texts.Get("TimeRank/Desc/" + guid);

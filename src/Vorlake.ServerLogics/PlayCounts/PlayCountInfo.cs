@@ -36,7 +36,7 @@ public sealed partial class PlayCountInfo
         Extra,
     }
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public Type m_type;
     public string id = "";
 

@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class PVPInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
 
     [QuestGuid]
     public string registerQuestGuid = "";

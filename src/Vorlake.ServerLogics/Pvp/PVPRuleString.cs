@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class PVPRuleString
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public int id;
     public string title = "";
     public List<string> descs = [];

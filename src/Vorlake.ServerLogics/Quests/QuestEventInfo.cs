@@ -27,7 +27,7 @@ public sealed partial class QuestEventInfo
         ResetQuest,
     }
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public QuestTriggerKey trigger = new();
     public EAction eAction;
     public int iActionParam;

@@ -12,7 +12,7 @@ public sealed partial class QuestRewardInfo
         GuildContirubutionPoint,
     }
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public ERewardType type;
     public ItemSimple? item;
 

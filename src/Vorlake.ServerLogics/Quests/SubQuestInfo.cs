@@ -4,7 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class SubQuestInfo
 {
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public string name = "";
     public QuestTriggerKey key = new();
     public double count = 1;

@@ -53,7 +53,7 @@ public sealed partial class ETCDataManager : ScriptBase
 
     /// <summary>The colour of a monster's name, which tells how strong it is beside the player.</summary>
     public Color GetCororByLevelDifference(int groupLevel, int monsterLevel) =>
-        GetEXPInfoByLevelDifference(groupLevel, monsterLevel)?.changeNickNameColor ?? Color.white;
+        GetEXPInfoByLevelDifference(groupLevel, monsterLevel)?.changeNickNameColor ?? Color.White;
 
     /// <summary>Compares two records field by field, all the way down.</summary>
     public static bool UserTypeEquals(object? left, object? right) => new DeepEquality().Values(left, right);

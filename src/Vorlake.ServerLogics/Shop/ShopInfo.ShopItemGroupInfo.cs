@@ -6,7 +6,7 @@ public sealed partial class ShopInfo
     [DataRecord, WireRecord]
     public sealed partial class ShopItemGroupInfo
     {
-        public string guid = Guid.NewGuid().ToString();
+        public string guid = RecordGuid.New();
         public string name = "noname";
         public List<ShopItemRatio> items = [];
         public int count;
@@ -23,7 +23,7 @@ public sealed partial class ShopInfo
         [DataRecord, WireRecord]
         public sealed partial class ShopItemRatio
         {
-            public string guid = Guid.NewGuid().ToString();
+            public string guid = RecordGuid.New();
 
             [ShopItemGuid]
             public string shopItemGuid = "";

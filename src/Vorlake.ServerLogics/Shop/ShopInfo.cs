@@ -27,7 +27,7 @@ public sealed partial class ShopInfo
         SpecialItemRandomPick,
     }
 
-    public string guid = Guid.NewGuid().ToString();
+    public string guid = RecordGuid.New();
     public string name = "noname";
     public string shopid = "";
     public SellPolicy sellpolicy;
