@@ -37,7 +37,7 @@ internal abstract class Format
             ),
 
             // The compiler reports a type that it does not know; a second error would only add noise.
-            IErrorTypeSymbol => ValueCodec.Nothing,
+            _ when IsUnknown(type) => ValueCodec.Nothing,
             _ => null,
         };
 
@@ -56,6 +56,9 @@ internal abstract class Format
     protected abstract string ItemReader(string body);
 
     protected ValueCodec Scalar(string name) => new(value => Write("", value), Read(name));
+
+    private static bool IsUnknown(ITypeSymbol type) =>
+        type is IErrorTypeSymbol || (type is INamedTypeSymbol generic && generic.TypeArguments.Any(IsUnknown));
 
     /// <summary>Marked for generation, or with a codec written by hand.</summary>
     private bool IsRecord(ITypeSymbol type) =>

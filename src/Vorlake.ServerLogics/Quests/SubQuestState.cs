@@ -15,7 +15,14 @@ public sealed class SubQuestState(SubQuestInfo? subQuestInfo)
         : this(null) { }
 
     public double count { get; set; }
-    public string subQuestGuid => subQuestInfo?.guid ?? "";
+
+    /// <summary>The step's guid. One that came in a message is kept even when the table lacks the step.</summary>
+    public string subQuestGuid
+    {
+        get => subQuestInfo?.guid ?? field;
+        init;
+    } = "";
+
     public QuestTriggerKey? trigger => subQuestInfo?.key;
 
     public bool IsComplete() => subQuestInfo is not null && count >= subQuestInfo.count;
