@@ -28,7 +28,7 @@ public static partial class GSMarshal
     public static void Write(Message message, UtcDateTime value)
     {
         Write(message, 1);
-        WriteMember(message, "_dateTime", MemberCode.Int64, Pack(value.Ticks, DateTimeKind.Utc));
+        WriteMember(message, "_dateTime", MemberCode.Int64, Pack(value.ToDateTime().Ticks, DateTimeKind.Utc));
     }
 
     public static void Write(Message message, DateTime value)
