@@ -19,9 +19,12 @@ internal sealed class DeepEquality
         var type = left.GetType();
         if (type != right.GetType())
             return false;
-        if (type.IsArray || IsIn(type, "System.Collections") && left is IEnumerable)
+        if (type.IsArray || (IsIn(type, "System.Collections") && left is IEnumerable))
             return Collections(left, right);
-        return type.IsEnum || IsIn(type, "System") ? left.Equals(right) : Fields(left, right);
+
+        // A dictionary's entries are pairs, whose own equality would compare the records in them by identity.
+        var isPair = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(KeyValuePair<,>);
+        return type.IsEnum || (IsIn(type, "System") && !isPair) ? left.Equals(right) : Fields(left, right);
     }
 
     public bool Collections(object? left, object? right)

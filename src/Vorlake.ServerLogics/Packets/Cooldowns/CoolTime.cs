@@ -1,7 +1,7 @@
 namespace Packet;
 
 /// <summary>A cooldown that the server has started.</summary>
-[WireRecord]
+[DataRecord, WireRecord]
 public sealed partial class CoolTime
 {
     public long uid;
