@@ -31,7 +31,7 @@ public sealed class ArchiveKind
         Of<ItemInfoScriptProcessor, ItemInfo>(item => item.guid),
         Of<ShopItemInfoScriptProcessor, ShopItemInfo>(offer => offer.guid),
         Of<ManufactureRecipeInfoScriptProcessor, ManufactureRecipeInfo>(recipe => recipe.guid),
-        Of<StageScriptProcessor, EnemyPatternGroup>(stages => stages.guid),
+        Of<StageScriptProcessor, EnemyPatternGroup>(stages => stages.dungeonGuid),
         Of<QuestInfoScriptProcessor, QuestInfo>(quest => quest.guid),
         Of<DialogObjectScriptProcessor, DialogObject>(dialog => dialog.guid),
         Of<GuideObjectScriptProcessor, GuideObject>(guide => guide.guid),

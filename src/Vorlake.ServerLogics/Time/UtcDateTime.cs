@@ -28,10 +28,7 @@ public readonly struct UtcDateTime : IComparable, IComparable<UtcDateTime>, IEqu
     public UtcDateTime(int year, int month, int day, int hour, int minute, int second) =>
         _dateTime = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Utc);
 
-    public UtcDateTime(long ticks)
-        : this(ticks, DateTimeKind.Utc) { }
-
-    private UtcDateTime(long ticks, DateTimeKind kind) => _dateTime = new DateTime(ticks, kind);
+    public UtcDateTime(long ticks) => _dateTime = new DateTime(ticks, DateTimeKind.Utc);
 
     /// <summary>The device's clock, not the server's.</summary>
     public static UtcDateTime Now => new(Clock.UtcNow);
@@ -40,6 +37,7 @@ public readonly struct UtcDateTime : IComparable, IComparable<UtcDateTime>, IEqu
     public static UtcDateTime MinValue => new(DateTime.MinValue);
     public static UtcDateTime MaxValue => new(DateTime.MaxValue);
 
+    public long Ticks => _dateTime.Ticks;
     public int Year => _dateTime.Year;
     public int Month => _dateTime.Month;
     public int Day => _dateTime.Day;
@@ -74,11 +72,13 @@ public readonly struct UtcDateTime : IComparable, IComparable<UtcDateTime>, IEqu
     public static int Compare(UtcDateTime a, UtcDateTime b) => a.CompareTo(b);
 
     /// <summary>The reverse of <see cref="ToBinary"/>, for a form of the UTC kind.</summary>
-    public static UtcDateTime FromBinary(long binary) => new(FromBinaryUnchecked(binary)._dateTime);
-
-    /// <summary>The reverse of <see cref="ToBinary"/> whatever the kind, as messages are read.</summary>
-    public static UtcDateTime FromBinaryUnchecked(long binary) =>
-        new(binary & TicksMask, binary < 0 ? DateTimeKind.Local : (DateTimeKind)(binary >> KindShift));
+    public static UtcDateTime FromBinary(long binary) =>
+        new(
+            new DateTime(
+                binary & TicksMask,
+                binary >> KindShift == (long)DateTimeKind.Utc ? DateTimeKind.Utc : DateTimeKind.Unspecified
+            )
+        );
 
     public static UtcDateTime ConvertFrom(DateTime dateTime) => new(dateTime);
 
