@@ -92,7 +92,7 @@ public sealed partial class GameDataSet
     {
         var dungeons = (DungeonData)TableOrEmpty(typeof(DungeonData));
         var dungeon =
-            dungeons.dungeons.Find(dungeon => dungeon.guid == stages.dungeonGuid)
+            dungeons.AllDungeons.Find(dungeon => dungeon.guid == stages.dungeonGuid)
             ?? throw new InvalidDataException(
                 $"There are stages for the dungeon '{stages.dungeonGuid}', which DungeonData does not list."
             );
