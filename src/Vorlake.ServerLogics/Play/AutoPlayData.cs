@@ -11,7 +11,8 @@ public enum AutoPlayType
 }
 
 /// <summary>What auto play is doing, and where.</summary>
-public sealed class AutoPlayData
+[WireRecord]
+public sealed partial class AutoPlayData
 {
     public AutoPlayType type;
     public string? questguid;
