@@ -17,9 +17,9 @@ public sealed partial class ItemManager
     /// <summary>The offer behind a store product: one that lists it for this region and store, else one whose only product it is.</summary>
     public ShopItemInfo? GetShopItemInfoByProductID(string? regionGuid, PurchaseMarket market, string? productid)
     {
-        var offer = ShopItemInfos.FirstOrDefault(offer => offer.productIds?.Any(IsProduct) == true);
+        var offer = ShopItemInfos.FirstOrDefault(offer => offer.ProductIds.Any(IsProduct));
         if (offer is null && !string.IsNullOrEmpty(productid))
-            offer = ShopItemInfos.FirstOrDefault(offer => Same(offer.productId, productid));
+            offer = ShopItemInfos.FirstOrDefault(offer => Same(offer.ProductId, productid));
         return Released(offer);
 
         bool IsProduct(ShopItemInfo.StoreProductInfo product) =>

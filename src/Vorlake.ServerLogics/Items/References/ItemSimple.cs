@@ -63,7 +63,8 @@ public sealed partial class ItemSimple : IItemFilter
     public double CombatPower => iteminfo?.GetStatistic(level, grade, enhancement).CalcCombatPower() ?? 0;
 
     /// <summary>The count as players read it, large ones in units.</summary>
-    public string countForBigInt => BigIntegerManager.ConvertBigIntegerToString(new BigInteger(count), "{0:#,###0}");
+    public string countForBigInt =>
+        BigIntegerManager.instance.ConvertBigIntegerToString(new BigInteger(count), "{0:#,###0}");
 
     /// <summary>What selling it gives.</summary>
     public List<ItemSimple> sell_rewards =>

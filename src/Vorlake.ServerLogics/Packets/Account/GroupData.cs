@@ -59,7 +59,7 @@ public sealed partial class GroupData
                 Merge(item);
         }
 
-        foreach (var uid in itemChangeData.RemoveItemUID ?? [])
+        foreach (var uid in itemChangeData.RemovedItemUIDs)
         {
             if (FindItem(uid) is { } item)
                 inventory.Remove(item);
@@ -85,7 +85,7 @@ public sealed partial class GroupData
         item.Grade = changed.Grade;
         item.Enhancement = changed.Enhancement;
         item.Tier = changed.Tier;
-        item.TierInstances = changed.TierInstances;
+        item.Tiers = changed.Tiers;
         item.RandomStats = changed.RandomStats;
         item.expireDate = changed.expireDate;
         item.lockState = changed.lockState;

@@ -78,7 +78,7 @@ public sealed partial class GuildData
     public int GetMemberCount() => members.Count(member => member.isJoinedMemeber);
 
     public List<InventoryItem> GetGuildSkill() =>
-        inventory.FindAll(item => item.iteminfo?.itemType == ItemInfo.ItemType.GuildSkill);
+        inventory.FindAll(item => item.iteminfo?.type == ItemInfo.ItemType.GuildSkill);
 
     public SyncGuildData ToSyncData() =>
         new()

@@ -47,6 +47,8 @@ public sealed partial class PartyData
             return 0;
 
         return BonusPerMember
-            * m_members.Count(member => member.groupData.currentAddress?.Equals(place, AddressType.ToStage) == true);
+            * m_members.Count(member =>
+                member.groupData.currentAddress?.Equals(place, DungeonAddress.AddressType.ToStage) == true
+            );
     }
 }

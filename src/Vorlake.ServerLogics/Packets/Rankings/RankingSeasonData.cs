@@ -13,7 +13,7 @@ public sealed partial class RankingSeasonData
 
     private RankingInfo? _rankingInfo;
 
-    public RankingInfo? RankingInfo => _rankingInfo ??= RankingInfoManager.instance.GetRankingInfo(rankingguid);
+    public RankingInfo? RankingInfo => _rankingInfo ??= RankingInfoManager.instance.Get(rankingguid);
 
     /// <summary>The length of the break by the table, whatever <see cref="breakTime"/> says.</summary>
     public TimeSpan BreakTime => TimeSpan.FromSeconds(RankingInfo?.seasonBreakTime ?? 0);
