@@ -64,8 +64,6 @@ public sealed partial class DataScriptProcessor : ScriptProcessor, IScriptInitLo
 
     public IEnumerator InitLoopUp()
     {
-        ItemManager.instance.InitLoopUp();
-        yield return null;
         ItemDropSetting.instance.InitLoopUp();
         yield return null;
         PVPDataManager.instance.InitLoopUp();
