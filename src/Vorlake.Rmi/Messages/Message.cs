@@ -53,6 +53,8 @@ public sealed class Message
     /// <summary>Everything written, valid until the next write.</summary>
     public ReadOnlySpan<byte> Bytes => buffer.AsSpan(0, length);
 
+    internal ReadOnlyMemory<byte> Memory => buffer.AsMemory(0, length);
+
     /// <summary>Empties the message and keeps its buffer.</summary>
     public void Clear() => length = readOffset = 0;
 
@@ -103,6 +105,14 @@ public sealed class Message
         var bytes = buffer.AsSpan(readOffset, Math.Min(count, Remaining));
         readOffset += bytes.Length;
         return bytes;
+    }
+
+    /// <summary>Forgets what has been read and moves the rest to the front.</summary>
+    internal void DiscardRead()
+    {
+        Bytes[readOffset..].CopyTo(buffer);
+        length -= readOffset;
+        readOffset = 0;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -21,7 +21,7 @@ public readonly record struct RmiContext
     /// <summary>Every connection is encrypted anyway; this keeps the arguments out of call notifications too.</summary>
     public bool Secure { get; init; }
 
-    /// <summary>The body is deflated on the way, if that makes it smaller.</summary>
+    /// <summary>The body is compressed on the way, if that makes it smaller.</summary>
     public bool Compressed { get; init; }
 
     /// <summary>Who made the call. The server stamps it, so it cannot be forged.</summary>
