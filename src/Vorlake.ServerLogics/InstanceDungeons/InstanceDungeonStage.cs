@@ -14,7 +14,7 @@ public sealed partial class InstanceDungeonStage
     /// <summary>The monsters take the player's level in place of <see cref="monsterLevel"/>.</summary>
     public bool useCharacterDataLevel;
 
-    [ItemGuid]
+    [ItemTableGuid]
     public List<string> rewardBoxs = [];
 
     public List<Price> extraRewardPrice = [];
@@ -22,7 +22,7 @@ public sealed partial class InstanceDungeonStage
     /// <summary>Names the reward bands by total damage of a deal dungeon.</summary>
     public string customRewardID = "";
 
-    [ItemGuid]
+    [ItemTableGuid]
     public string firstClearReward = "";
 
     public bool firstClearRewardOnly;

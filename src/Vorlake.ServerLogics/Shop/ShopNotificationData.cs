@@ -7,7 +7,7 @@ public sealed partial class ShopNotificationData
     [ShopInfoGuid]
     public string shopInfoGuid = "";
 
-    [ShopItemGuid]
+    [ItemGuid]
     public string itemGuid = "";
 
     public int localNotificationID;

@@ -56,5 +56,7 @@ public abstract class TableTest : IDisposable
     private sealed class EchoedKeys : ITextSource
     {
         public string Find(string key) => key;
+
+        public void ReportMissing(string key) { }
     }
 }
