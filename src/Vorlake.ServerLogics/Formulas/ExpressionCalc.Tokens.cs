@@ -89,7 +89,7 @@ public sealed partial class ExpressionCalc
                 OperatorType.Multiply => arguments[0] * arguments[1],
                 OperatorType.Divide => arguments[0] / arguments[1],
                 OperatorType.Power => Math.Pow(arguments[0], arguments[1]),
-                _ => throw new InvalidOperationException("unknown oper " + Type),
+                _ => throw new InvalidOperationException($"{Type} is punctuation, and computes nothing."),
             };
 
         private static OperatorType TypeOf(char symbol) =>

@@ -63,6 +63,9 @@ public sealed partial class ExpressionCalc
                     token is FunctionToken ? "Not enough values for function." : "Not enough values for operator."
                 );
 
+            if (token is OperatorToken { Type: OperatorToken.OperatorType.ParenthesisStart } unclosed)
+                throw new InvalidOperationException("unknown oper " + unclosed.Type);
+
             count += 1 - token.ArgsCount;
             deepest = Math.Max(deepest, count);
         }
