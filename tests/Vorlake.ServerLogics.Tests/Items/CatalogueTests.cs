@@ -24,20 +24,39 @@ public sealed class CatalogueTests : ItemTest
     [Fact]
     public void A_table_read_late_still_loses_its_stray_buff_events()
     {
-        var guid = Rows(new ItemLevelInfo { effects = [new() { buffEvent = new() }, new() { buffEvent = new(), type_buff = ItemEffect.ETypeForBuff.SetBuffEvent }] });
+        var guid = Rows(
+            new ItemLevelInfo
+            {
+                effects =
+                [
+                    new() { buffEvent = new() },
+                    new() { buffEvent = new(), type_buff = ItemEffect.ETypeForBuff.SetBuffEvent },
+                ],
+            }
+        );
         Load();
 
-        Assert.Equal([false, true], Loaded.GetLevelTableByGuid(guid)?.levels[0].effects.Select(effect => effect.buffEvent is not null));
+        Assert.Equal(
+            [false, true],
+            Loaded.GetLevelTableByGuid(guid)?.levels[0].effects.Select(effect => effect.buffEvent is not null)
+        );
     }
 
     [Fact]
     public void Of_rows_with_one_key_the_last_wins_once_indexed_but_the_first_absorb_rule_always()
     {
         Catalogue.equipSlotTypes = [new() { type = "ring", name = "left" }, new() { type = "ring", name = "right" }];
-        Catalogue.absorbInfos = [new() { name = "first", dest_slottypes = ["ring"] }, new() { name = "second", dest_slottypes = ["ring"] }];
+        Catalogue.absorbInfos =
+        [
+            new() { name = "first", dest_slottypes = ["ring"] },
+            new() { name = "second", dest_slottypes = ["ring"] },
+        ];
         Load();
 
-        Assert.Equal(("left", "right"), (Catalogue.GetItemSlotInfoByType("ring")?.name, Loaded.GetItemSlotInfoByType("ring")?.name));
+        Assert.Equal(
+            ("left", "right"),
+            (Catalogue.GetItemSlotInfoByType("ring")?.name, Loaded.GetItemSlotInfoByType("ring")?.name)
+        );
         Assert.Equal("first", Loaded.GetAbsorbInfoByDestSlotType("ring")?.name);
     }
 
@@ -60,7 +79,21 @@ public sealed class CatalogueTests : ItemTest
     public void A_store_product_is_found_by_region_and_store_before_its_plain_id()
     {
         Data.Add(new ShopItemInfo { guid = "plain", ProductId = "Gems" });
-        Data.Add(new ShopItemInfo { guid = "local", ProductIds = [new() { region = "North", market = PurchaseMarket.OneStore, productId = "GEMS" }] });
+        Data.Add(
+            new ShopItemInfo
+            {
+                guid = "local",
+                ProductIds =
+                [
+                    new()
+                    {
+                        region = "North",
+                        market = PurchaseMarket.OneStore,
+                        productId = "GEMS",
+                    },
+                ],
+            }
+        );
         Load();
 
         Assert.Equal("local", Loaded.GetShopItemInfoByProductID("north", PurchaseMarket.OneStore, "gems")?.guid);
@@ -81,7 +114,17 @@ public sealed class CatalogueTests : ItemTest
             new() { guid = "open", items = [.. entries.Split().Select(id => new ItemGroup.Item { item_guid = id })] },
             new() { guid = "closed", items = [new() { item_guid = "b" }] },
         ];
-        Catalogue.itemtables = [new() { guid = "box", subtables = [new() { kind = kinds, groups = [new() { group_guid = "open" }, new() { group_guid = "closed" }] }] }];
+        Catalogue.itemtables =
+        [
+            new()
+            {
+                guid = "box",
+                subtables =
+                [
+                    new() { kind = kinds, groups = [new() { group_guid = "open" }, new() { group_guid = "closed" }] },
+                ],
+            },
+        ];
         Load();
 
         var box = Loaded.GetItemTableByGuid("box");
@@ -97,14 +140,20 @@ public sealed class CatalogueTests : ItemTest
     {
         LoadDrops();
 
-        Assert.Equal(expected.Split(), ItemDropSetting.instance.GetDropListByItemGuid("fang", level, grade).Select(monster => monster.id));
+        Assert.Equal(
+            expected.Split(),
+            ItemDropSetting.instance.GetDropListByItemGuid("fang", level, grade).Select(monster => monster.id)
+        );
     }
 
     [Fact]
     public void The_collection_lists_each_grade_that_drops_its_price_once()
     {
         Catalogue.itemSubTypeInfos = [new() { name = "MonsterCollection" }];
-        Define("wolf-card", ItemType.GroupStatistics).leveltable_guids = [Rows(new ItemLevelInfo { prices = [new("fang", 3)] })];
+        Define("wolf-card", ItemType.GroupStatistics).leveltable_guids =
+        [
+            Rows(new ItemLevelInfo { prices = [new("fang", 3)] }),
+        ];
         LoadDrops();
 
         var wolf = Assert.Single(Assert.Single(Loaded.GetMonsterCollectionDropMonster()).dropdatas);
@@ -119,14 +168,23 @@ public sealed class CatalogueTests : ItemTest
             new ItemDropSetting
             {
                 ItemDropDataGroups = [new() { id = "teeth", items = [new() { item = new("fang", 1) }] }],
-                itemdrops = [new() { id = "bite", groupLinks = [new() { groupId = "teeth" }, new() { groupId = "missing" }] }],
+                itemdrops =
+                [
+                    new() { id = "bite", groupLinks = [new() { groupId = "teeth" }, new() { groupId = "missing" }] },
+                ],
                 monsterDropInfos =
                 [
                     new() { id = "any", eTarget = MonsterDropInfo.ETarget.AllMonster },
                     new()
                     {
-                        id = "wolf", level = 5, itemDropLinks = ["bite"],
-                        itemDropLinksByGrades = [new() { grade = 2, itemDropLinks = ["bite", "bite"] }, new() { grade = 3, itemDropLinks = ["missing", "bite"] }],
+                        id = "wolf",
+                        level = 5,
+                        itemDropLinks = ["bite"],
+                        itemDropLinksByGrades =
+                        [
+                            new() { grade = 2, itemDropLinks = ["bite", "bite"] },
+                            new() { grade = 3, itemDropLinks = ["missing", "bite"] },
+                        ],
                     },
                 ],
             }

@@ -8,7 +8,10 @@ public sealed class EconomyTests : ItemTest
 {
     [Fact]
     public void Counts_are_rounded_down() =>
-        Assert.Equal([2, -1, 4], new[] { new ItemSimple("a", 2.9).count, new ItemSimple("a", -0.5).count, (new Price("a", 3) * 1.5).count });
+        Assert.Equal(
+            [2, -1, 4],
+            new[] { new ItemSimple("a", 2.9).count, new ItemSimple("a", -0.5).count, (new Price("a", 3) * 1.5).count }
+        );
 
     [Fact]
     public void A_reference_above_the_highest_level_reads_the_highest_row()
@@ -33,7 +36,20 @@ public sealed class EconomyTests : ItemTest
         {
             manufactureInfos =
             [
-                new() { expIncreasedUntilInputRange = 100, proficiencyTables = [new() { maxExp = 49, rewardExp = 10 }, new() { minExp = 50, maxExp = 99, rewardExp = 5 }] },
+                new()
+                {
+                    expIncreasedUntilInputRange = 100,
+                    proficiencyTables =
+                    [
+                        new() { maxExp = 49, rewardExp = 10 },
+                        new()
+                        {
+                            minExp = 50,
+                            maxExp = 99,
+                            rewardExp = 5,
+                        },
+                    ],
+                },
             ],
         };
 
@@ -44,7 +60,15 @@ public sealed class EconomyTests : ItemTest
     public void Recipes_are_found_by_result_and_by_the_item_that_they_break_down()
     {
         Define("sword");
-        Data.Add(new ManufactureRecipeInfo { id = "melt", manufactureType = ManufactureType.Decompose, materials = [new("sword", 1, level: 0, grade: 2)], result = new("ore", 3) });
+        Data.Add(
+            new ManufactureRecipeInfo
+            {
+                id = "melt",
+                manufactureType = ManufactureType.Decompose,
+                materials = [new("sword", 1, level: 0, grade: 2)],
+                result = new("ore", 3),
+            }
+        );
         var sword = Own("sword");
 
         Assert.False(sword.IsDecomposable);
@@ -60,7 +84,12 @@ public sealed class EconomyTests : ItemTest
         Data.Table<ItemExchangeDataManager>().datas =
         [
             new() { targetItemguid = "a", exchangeItemguid = "off" },
-            new() { targetItemguid = "a", exchangeItemguid = "b", guid = "paused" },
+            new()
+            {
+                targetItemguid = "a",
+                exchangeItemguid = "b",
+                guid = "paused",
+            },
             new() { targetItemguid = "b", exchangeItemguid = "a" },
         ];
         Load();
@@ -78,13 +107,21 @@ public sealed class EconomyTests : ItemTest
         (jewel.virtualItem, jewel.virtualLinkItems) = (true, ["cash", "free"]);
         Data.Table<MoneyBoxDataManager>().datas =
         [
-            new() { moneyBoxItemGuid = "pig", spendItemGuid = "jewel", moneyBoxSaveDataByLevels = [new() { level = 1 }, new() { level = 3 }, new() { level = 5 }] },
+            new()
+            {
+                moneyBoxItemGuid = "pig",
+                spendItemGuid = "jewel",
+                moneyBoxSaveDataByLevels = [new() { level = 1 }, new() { level = 3 }, new() { level = 5 }],
+            },
         ];
         Load();
 
         var box = MoneyBoxDataManager.instance.GetMoneyBoxDataBySpendItem("cash");
         Assert.Equal("free", box?.GetSpendItemGuid());
-        Assert.Equal([1, null, 3, 5], Enumerable.Range(1, 4).Select(level => box?.GetMoneyBoxSaveDataByLevel(level)?.level));
+        Assert.Equal(
+            [1, null, 3, 5],
+            Enumerable.Range(1, 4).Select(level => box?.GetMoneyBoxSaveDataByLevel(level)?.level)
+        );
         Assert.Null(MoneyBoxDataManager.instance.GetMoneyBoxDataBySpendItem("jewel"));
     }
 
@@ -92,7 +129,12 @@ public sealed class EconomyTests : ItemTest
     [InlineData(1999, 0.05f, 99)]
     [InlineData(100, 0.29f, 29)]
     public void The_market_tax_is_free_of_float_noise(double price, float ratio, double tax) =>
-        Assert.Equal(tax, new UserMarketSetting { taxRatio = ratio }.CalculateRewardAfterTax(new("gold", price)).count);
+        Assert.Equal(
+            tax,
+            new UserMarketSetting { taxRatio = ratio }
+                .CalculateRewardAfterTax(new("gold", price))
+                .count
+        );
 
     [Fact]
     public void A_sale_includes_both_ends_of_its_period()

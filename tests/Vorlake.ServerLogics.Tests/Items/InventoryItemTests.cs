@@ -32,7 +32,8 @@ public sealed class InventoryItemTests : ItemTest
     {
         Define("jewel").virtualItem = true;
         var jewel = Own("jewel");
-        InventoryItem cash = new("cash", 10), free = new("free", 5);
+        InventoryItem cash = new("cash", 10),
+            free = new("free", 5);
         List<(double, double)> heard = [];
         jewel.OnCountChangedCallback += (_, now, before) => heard.Add((before, now));
         jewel.SetVirtualLinkItems([cash]);
@@ -66,7 +67,11 @@ public sealed class InventoryItemTests : ItemTest
     [InlineData(0, 1e9, 3)]
     [InlineData(2, 1e9, 2)]
     [InlineData(50, 1e9, 50)]
-    public void Experience_reaches_no_further_than_the_limit_or_without_one_the_rows(int maxLevel, double gained, int level)
+    public void Experience_reaches_no_further_than_the_limit_or_without_one_the_rows(
+        int maxLevel,
+        double gained,
+        int level
+    )
     {
         Define("sword").leveltable_guids = [Table(new() { maxLevel = maxLevel, levels = [Exp(10), Exp(20), Exp(40)] })];
 
@@ -78,7 +83,10 @@ public sealed class InventoryItemTests : ItemTest
     [InlineData(5, 7)]
     public void Added_levels_raise_the_limit_without_overflow(int maxLevel, int expected)
     {
-        Define("slash").leveltable_guids = [Table(new() { maxLevel = maxLevel, levels = [new(), new(), new() { cooltime = 9 }] })];
+        Define("slash").leveltable_guids =
+        [
+            Table(new() { maxLevel = maxLevel, levels = [new(), new(), new() { cooltime = 9 }] }),
+        ];
         var skill = Own("slash");
         Assert.Equal(5, skill.Cooltime);
 
@@ -90,7 +98,10 @@ public sealed class InventoryItemTests : ItemTest
     [Fact]
     public void Totalling_prices_leaves_the_rows_as_they_are()
     {
-        Define("sword").leveltable_guids = [Rows(new(), new() { prices = [new("gold", 100)] }, new() { prices = [new("gold", 150), new("stone", 1)] })];
+        Define("sword").leveltable_guids =
+        [
+            Rows(new(), new() { prices = [new("gold", 100)] }, new() { prices = [new("gold", 150), new("stone", 1)] }),
+        ];
         var sword = Own("sword");
 
         Assert.Equal("250 gold, 1 stone", Show(sword.GetLevelUpPrices(9)));
@@ -106,7 +117,10 @@ public sealed class InventoryItemTests : ItemTest
         Catalogue.slotTypeInfo = [new() { type = "ring", gradeUpProbabilityShifted = shifted }];
         var definition = Define("ring");
         definition.equipSlot = "ring";
-        definition.gradetable_guids = [Rows(new() { probability = 0.75f, failBonusProbability = 0.125f }, new() { probability = 0.5f })];
+        definition.gradetable_guids =
+        [
+            Rows(new() { probability = 0.75f, failBonusProbability = 0.125f }, new() { probability = 0.5f }),
+        ];
         var ring = Own("ring");
         ring.gradeFail = 2;
 
@@ -120,7 +134,13 @@ public sealed class InventoryItemTests : ItemTest
         var sword = Own("sword");
         var changes = 0;
         sword.OnRandomStatInstanceChangedCallback += (_, _) => changes++;
-        RandomStatInstance Line() => new() { statistictype = Health, statisticvalue = 20, randommaxenhancement = 6 };
+        RandomStatInstance Line() =>
+            new()
+            {
+                statistictype = Health,
+                statisticvalue = 20,
+                randommaxenhancement = 6,
+            };
 
         sword.RandomStats = [Line()];
         sword.RandomStats = [.. sword.RandomStats];
@@ -139,7 +159,10 @@ public sealed class InventoryItemTests : ItemTest
     [Fact]
     public void The_most_specific_tier_price_wins()
     {
-        var reset = new TierResetItemData { resetPriceTables = [new(), new() { grade = 2, tier = 4 }, new() { grade = 2 }, new() { level = 1 }] };
+        var reset = new TierResetItemData
+        {
+            resetPriceTables = [new(), new() { grade = 2, tier = 4 }, new() { grade = 2 }, new() { level = 1 }],
+        };
 
         Assert.Same(reset.resetPriceTables[2], new InventoryItem { grade = 2, tier = 3 }.GetTierResetPriceData(reset));
     }
@@ -148,7 +171,8 @@ public sealed class InventoryItemTests : ItemTest
     public void A_delta_names_each_item_and_slot_once()
     {
         var delta = new ItemChangeData();
-        InventoryItem newest = new() { uid = 7 }, other = new() { uid = 3 };
+        InventoryItem newest = new() { uid = 7 },
+            other = new() { uid = 3 };
         delta.AddRange([new InventoryItem { uid = 7 }, other, newest, new() { uid = 5 }]);
         delta.AddRemoveItemUID(5);
         delta.AddRemoveItemUIDRange([3, 3, 5]);
@@ -163,7 +187,11 @@ public sealed class InventoryItemTests : ItemTest
     [Fact]
     public void A_container_keeps_its_indexes_in_step_even_when_it_refuses_an_item()
     {
-        var container = new InventoryItemContainer([new("a", 1) { uid = 1 }, new("a", 1) { uid = 2 }, new("b", 1) { uid = 3 }]);
+        var container = new InventoryItemContainer([
+            new("a", 1) { uid = 1 },
+            new("a", 1) { uid = 2 },
+            new("b", 1) { uid = 3 },
+        ]);
 
         Assert.Throws<ArgumentException>(() => container.Add(new("c", 1) { uid = 3 }));
         container.RemoveAll(item => item.item_guid == "a");

@@ -40,7 +40,10 @@ public sealed class ItemInfoTests : ItemTest
     [Fact]
     public void The_first_query_fixes_an_enhancement_row()
     {
-        Define("sword").enhancementtable_guids = [Rows(new ItemLevelInfo { numberBinders = [new("level", "MPExpression")] })];
+        Define("sword").enhancementtable_guids =
+        [
+            Rows(new ItemLevelInfo { numberBinders = [new("level", "MPExpression")] }),
+        ];
         var sword = Load("sword");
 
         var first = sword.GetEnhancementInfo(new() { Enhance = 1, Level = 3 });
@@ -55,27 +58,54 @@ public sealed class ItemInfoTests : ItemTest
         var usedRate = Stat(StatRateIncreaseTargetItem, 0.25);
         usedRate.timing = ECharacterTiming.Used;
         var sword = Define("sword");
-        sword.leveltable_guids = [Rows(new ItemLevelInfo { effects = [Stat(Health, 100), Stat(RandomStatIncreaseTargetItem, 2)] })];
-        sword.gradetable_guids = [Rows(new ItemLevelInfo { effects = [Stat(Health, 0.5, ETypeForCharacter.StatMultiply), usedRate] })];
+        sword.leveltable_guids =
+        [
+            Rows(new ItemLevelInfo { effects = [Stat(Health, 100), Stat(RandomStatIncreaseTargetItem, 2)] }),
+        ];
+        sword.gradetable_guids =
+        [
+            Rows(new ItemLevelInfo { effects = [Stat(Health, 0.5, ETypeForCharacter.StatMultiply), usedRate] }),
+        ];
         sword.enhancementtable_guids = [Rows(new ItemLevelInfo { effects = [Stat(StatRateIncreaseTargetItem, 0.75)] })];
         sword = Load("sword");
 
         var stats = sword.GetStatistic(1, 1, 1);
 
-        Assert.Equal((400, 2, 0.75), (stats.health, stats.GetStatus(RandomStatIncreaseTargetItem), stats.GetStatus(StatRateIncreaseTargetItem)));
+        Assert.Equal(
+            (400, 2, 0.75),
+            (stats.health, stats.GetStatus(RandomStatIncreaseTargetItem), stats.GetStatus(StatRateIncreaseTargetItem))
+        );
         Assert.True(sword.IsUsable && sword.isNeedPlayerSync);
     }
 
     [Fact]
     public void Damage_is_added_first_and_multiplied_after()
     {
-        ItemEffect OnHit(ETypeForDamage kind, double amount) => new() { target = ETarget.Damage, timing_damage = EDamageTiming.Hit, type_damage = kind, fParam = amount };
+        ItemEffect OnHit(ETypeForDamage kind, double amount) =>
+            new()
+            {
+                target = ETarget.Damage,
+                timing_damage = EDamageTiming.Hit,
+                type_damage = kind,
+                fParam = amount,
+            };
         var skill = Define("slash", ItemType.Skill);
-        skill.leveltable_guids = [Rows(new ItemLevelInfo { effects = [OnHit(ETypeForDamage.MultiflyDamage, 3), OnHit(ETypeForDamage.AddDamage, 10)] })];
+        skill.leveltable_guids =
+        [
+            Rows(
+                new ItemLevelInfo
+                {
+                    effects = [OnHit(ETypeForDamage.MultiflyDamage, 3), OnHit(ETypeForDamage.AddDamage, 10)],
+                }
+            ),
+        ];
         skill.enhancementtable_guids = [Rows(new ItemLevelInfo { effects = [OnHit(ETypeForDamage.AddDamage, 5)] })];
         skill = Load("slash");
 
-        Assert.Equal((45, 0), (skill.GetDamage(1, 1, 1, EDamageTiming.Hit), skill.GetDamage(1, 1, 1, EDamageTiming.Kill)));
+        Assert.Equal(
+            (45, 0),
+            (skill.GetDamage(1, 1, 1, EDamageTiming.Hit), skill.GetDamage(1, 1, 1, EDamageTiming.Kill))
+        );
     }
 
     [Theory]
@@ -85,11 +115,22 @@ public sealed class ItemInfoTests : ItemTest
     [InlineData(0, 0, 25, 0, "", 25)]
     [InlineData(0, 0, 0, 60, "", 60)]
     [InlineData(0, 50, 0, 60, "", 60)]
-    public void The_highest_level_comes_from_the_limits_that_are_set(int own, int table, int byGrade, int byEnhancement, string country, int expected)
+    public void The_highest_level_comes_from_the_limits_that_are_set(
+        int own,
+        int table,
+        int byGrade,
+        int byEnhancement,
+        string country,
+        int expected
+    )
     {
         var sword = Define("sword");
         sword.max_level = own;
-        sword.leveltable_guids = [Table(new() { maxLevel = table, maxLevelOfCountryCodes = [new() { countrycode = "KR", maxLevel = 70 }] }), Rows()];
+        sword.leveltable_guids =
+        [
+            Table(new() { maxLevel = table, maxLevelOfCountryCodes = [new() { countrycode = "KR", maxLevel = 70 }] }),
+            Rows(),
+        ];
         sword.gradetable_guids = [Rows(new ItemLevelInfo { maxLevelByGrade = byGrade })];
         sword.enhancementtable_guids = [Rows(new ItemLevelInfo { maxLevelByEnhancement = byEnhancement })];
 

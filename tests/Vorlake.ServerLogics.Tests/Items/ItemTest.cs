@@ -48,7 +48,12 @@ public abstract class ItemTest : IDisposable, ITextSource
     /// <summary>Adds a definition whose guid is its id.</summary>
     protected ItemInfo Define(string id, ItemInfo.ItemType type = ItemInfo.ItemType.Equipment)
     {
-        var item = new ItemInfo { guid = id, id = id, type = type };
+        var item = new ItemInfo
+        {
+            guid = id,
+            id = id,
+            type = type,
+        };
         Data.Add(item);
         return item;
     }
@@ -62,10 +67,21 @@ public abstract class ItemTest : IDisposable, ITextSource
         return table.guid;
     }
 
-    protected static ItemEffect Stat(StatisticType stat, double amount, ItemEffect.ETypeForCharacter kind = ItemEffect.ETypeForCharacter.Stat) =>
-        new() { timing = ItemEffect.ECharacterTiming.Start, type = kind, statType = stat, fParam = amount };
+    protected static ItemEffect Stat(
+        StatisticType stat,
+        double amount,
+        ItemEffect.ETypeForCharacter kind = ItemEffect.ETypeForCharacter.Stat
+    ) =>
+        new()
+        {
+            timing = ItemEffect.ECharacterTiming.Start,
+            type = kind,
+            statType = stat,
+            fParam = amount,
+        };
 
     protected static ItemLevelInfo Exp(double exp) => new() { levelup_exp = exp };
 
-    protected static string Show(IEnumerable<Price>? prices) => string.Join(", ", prices?.Select(price => $"{price.count} {price.item_guid}") ?? []);
+    protected static string Show(IEnumerable<Price>? prices) =>
+        string.Join(", ", prices?.Select(price => $"{price.count} {price.item_guid}") ?? []);
 }

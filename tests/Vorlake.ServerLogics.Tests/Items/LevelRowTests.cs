@@ -24,7 +24,10 @@ public sealed class LevelRowTests : ItemTest
     {
         var table = new ItemLevelInfoTable
         {
-            type = type, begin = begin, end = 30, delta = delta,
+            type = type,
+            begin = begin,
+            end = 30,
+            delta = delta,
             levels = [Exp(1000), Exp(1), Exp(10), Exp(100)],
             deltaDatas = [new(10, 0), new(20, 0)],
         };
@@ -35,10 +38,21 @@ public sealed class LevelRowTests : ItemTest
     [Fact]
     public void Summed_rows_merge_their_costs_effects_and_texts()
     {
-        ItemLevelInfo left = new() { needLevel = 3, maxLevelByGrade = 20, prices = [new("gold", 10)], effects = [Stat(Health, 5)], levelUpConditions = [new("ore", 1, 2)] };
+        ItemLevelInfo left = new()
+        {
+            needLevel = 3,
+            maxLevelByGrade = 20,
+            prices = [new("gold", 10)],
+            effects = [Stat(Health, 5)],
+            levelUpConditions = [new("ore", 1, 2)],
+        };
         ItemLevelInfo right = new()
         {
-            needLevel = 9, maxLevelByGrade = 40, prices = [new("gem", 1), new("gold", 5)], effects = [Stat(Dodge, 1), Stat(Health, 2)], levelUpConditions = [new("ore", 4, 3)],
+            needLevel = 9,
+            maxLevelByGrade = 40,
+            prices = [new("gem", 1), new("gold", 5)],
+            effects = [Stat(Dodge, 1), Stat(Health, 2)],
+            levelUpConditions = [new("ore", 4, 3)],
         };
         Words[ItemLevelInfo.LevelDescriptionPrefix + left.guid] = "Sturdy";
         Words[ItemLevelInfo.LevelDescriptionPrefix + right.guid] = "Nimble";
@@ -56,18 +70,46 @@ public sealed class LevelRowTests : ItemTest
     [Fact]
     public void A_multiplied_row_scales_all_but_its_failure_bonus_and_its_unbinding()
     {
-        var row = new ItemLevelInfo { failBonusProbability = 0.5f, prices = [new("gold", 7)], bindRemovalPrices = [new("gold", 7)], levelUpConditions = [new("ore", 2)] } * 3;
+        var row =
+            new ItemLevelInfo
+            {
+                failBonusProbability = 0.5f,
+                prices = [new("gold", 7)],
+                bindRemovalPrices = [new("gold", 7)],
+                levelUpConditions = [new("ore", 2)],
+            } * 3;
 
-        Assert.Equal((3.5f, "21 gold", "7 gold"), (row.failBonusProbability, Show(row.prices), Show(row.bindRemovalPrices)));
+        Assert.Equal(
+            (3.5f, "21 gold", "7 gold"),
+            (row.failBonusProbability, Show(row.prices), Show(row.bindRemovalPrices))
+        );
         Assert.Equal([new ItemSimple("ore", 6, level: 3, grade: 3)], row.levelUpConditions);
     }
 
     [Fact]
     public void Effects_add_up_only_with_their_own_kind()
     {
-        ItemEffect Hits(int count) => new() { target = ETarget.Damage, type_damage = ETypeForDamage.AddHitCount, iParam = count };
-        ItemEffect Blast(int id) => new() { type_common = ETypeForCommon.CreateDamage, damageID = id, delay = 1 };
-        ItemEffect Buffs(params int[] ids) => new() { type = ETypeForCharacter.AddBuffSequentially, bParam = true, iArrayParam = ids };
+        ItemEffect Hits(int count) =>
+            new()
+            {
+                target = ETarget.Damage,
+                type_damage = ETypeForDamage.AddHitCount,
+                iParam = count,
+            };
+        ItemEffect Blast(int id) =>
+            new()
+            {
+                type_common = ETypeForCommon.CreateDamage,
+                damageID = id,
+                delay = 1,
+            };
+        ItemEffect Buffs(params int[] ids) =>
+            new()
+            {
+                type = ETypeForCharacter.AddBuffSequentially,
+                bParam = true,
+                iArrayParam = ids,
+            };
 
         Assert.Equal(5, (Hits(2) + Hits(5)).iParam);
         Assert.Equal((2, 1), ((Blast(1) + Blast(1)).delay, (Blast(1) + Blast(2)).delay));
@@ -82,7 +124,11 @@ public sealed class LevelRowTests : ItemTest
     [InlineData("0.1", 10, (double)0.1f)]
     public void A_formula_rewrites_a_copy_within_its_range_unless_negative(string formula, int level, double health)
     {
-        var row = new ItemLevelInfo { effects = [Stat(Health, 1)], numberBinders = [new(formula, "HpExpression") { minValue = 5, maxValue = 10 }] };
+        var row = new ItemLevelInfo
+        {
+            effects = [Stat(Health, 1)],
+            numberBinders = [new(formula, "HpExpression") { minValue = 5, maxValue = 10 }],
+        };
 
         Assert.Equal(health, row.GetIncreaseClone(new(level), level).effects[0].fParam);
         Assert.Equal(1, row.effects[0].fParam);
@@ -95,14 +141,31 @@ public sealed class LevelRowTests : ItemTest
         Load();
         var amplifier = new BuffEvent
         {
-            triggerType = BuffEvent.ETrigger.Start, actionType = BuffEvent.EAction.StatusAmplifier, statusKind = MagicAttackSkillActive, ratio = 1,
+            triggerType = BuffEvent.ETrigger.Start,
+            actionType = BuffEvent.EAction.StatusAmplifier,
+            statusKind = MagicAttackSkillActive,
+            ratio = 1,
         };
         var row = new ItemLevelInfo
         {
             needLevel = 10,
             prices = [new("gem", 1), new("Gold", 1)],
-            effects = [new() { target = ETarget.Buff, type_buff = ETypeForBuff.SetBuffEvent, buffEvent = amplifier }],
-            numberBinders = [new("2.7", "PriceExpression"), new("99", "GoldPriceExpression"), new("5", "NeedLevelExpression"), new("3", "MagicAttackSkillBuffEventExpression")],
+            effects =
+            [
+                new()
+                {
+                    target = ETarget.Buff,
+                    type_buff = ETypeForBuff.SetBuffEvent,
+                    buffEvent = amplifier,
+                },
+            ],
+            numberBinders =
+            [
+                new("2.7", "PriceExpression"),
+                new("99", "GoldPriceExpression"),
+                new("5", "NeedLevelExpression"),
+                new("3", "MagicAttackSkillBuffEventExpression"),
+            ],
         }.GetIncreaseClone(BindData.One, 1);
 
         Assert.Equal(("2 gem, 99 Gold", 15), (Show(row.prices), row.needLevel));
@@ -116,7 +179,11 @@ public sealed class LevelRowTests : ItemTest
     public void A_formula_with_nowhere_to_go_is_skipped(string method, string? error)
     {
         using var log = new LogCapture();
-        var row = new ItemLevelInfo { itemName = "sword", numberBinders = [new("1", method), new("8", "MPExpression")] };
+        var row = new ItemLevelInfo
+        {
+            itemName = "sword",
+            numberBinders = [new("1", method), new("8", "MPExpression")],
+        };
 
         Assert.Equal(8, row.GetIncreaseClone(BindData.One, 1).manaCost);
         if (error is null)
@@ -130,7 +197,12 @@ public sealed class LevelRowTests : ItemTest
     [InlineData("{0:0%}", "Heals 250%")]
     public void A_description_can_show_the_amounts_of_the_effects(string format, string expected)
     {
-        var row = new ItemLevelInfo { useEffectIndexDesc = true, effectIndexFormat = format, effects = [Stat(Dodge, 1), Stat(Health, 2.5)] };
+        var row = new ItemLevelInfo
+        {
+            useEffectIndexDesc = true,
+            effectIndexFormat = format,
+            effects = [Stat(Dodge, 1), Stat(Health, 2.5)],
+        };
         Words[ItemLevelInfo.LevelDescriptionPrefix + row.guid] = "Heals {1}";
 
         Assert.Equal(expected, row.Desc);

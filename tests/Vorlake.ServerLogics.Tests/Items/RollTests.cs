@@ -12,8 +12,16 @@ public sealed class RollTests : ItemTest
     [InlineData(1.2f, 1)]
     public void A_draw_on_a_boundary_goes_to_the_earlier_grade(float draw, int grade)
     {
-        List<RatioByGrade> odds = [new() { grade = 4, ratio = 0.5f }, new() { grade = 2, ratio = 0.3f }, new() { grade = 3, ratio = 0.2f }];
-        var attributes = new AttributesDataManager { datas = [new() { attributesDataByValue = [new() { ratioByGrades = odds }] }] };
+        List<RatioByGrade> odds =
+        [
+            new() { grade = 4, ratio = 0.5f },
+            new() { grade = 2, ratio = 0.3f },
+            new() { grade = 3, ratio = 0.2f },
+        ];
+        var attributes = new AttributesDataManager
+        {
+            datas = [new() { attributesDataByValue = [new() { ratioByGrades = odds }] }],
+        };
 
         Assert.Equal(grade, attributes.GetRandomGrade(0, "", 0, draw));
     }
@@ -25,7 +33,10 @@ public sealed class RollTests : ItemTest
     [InlineData(-5, 4)]
     public void A_tier_grade_is_the_band_of_the_combat_power(double power, int grade)
     {
-        var tiers = new TierDataManager { tierGradeDatas = [new() { CombatPower = 100 }, new() { CombatPower = 200 }, new() { CombatPower = 300 }] };
+        var tiers = new TierDataManager
+        {
+            tierGradeDatas = [new() { CombatPower = 100 }, new() { CombatPower = 200 }, new() { CombatPower = 300 }],
+        };
 
         Assert.Equal(grade, tiers.GetTierGrade(power));
     }
@@ -49,7 +60,13 @@ public sealed class RollTests : ItemTest
     public void A_range_leaves_out_its_top_and_is_off_when_it_starts_at_zero(float from, float[] expected)
     {
         Dice.Seed(1);
-        var stat = new RandomStatistic { value = 7, minrange = from, maxrange = 4, integerrange = true };
+        var stat = new RandomStatistic
+        {
+            value = 7,
+            minrange = from,
+            maxrange = 4,
+            integerrange = true,
+        };
 
         Assert.Equal(expected, Enumerable.Range(0, 100).Select(_ => stat.GetValue()).Distinct().Order());
     }
@@ -62,7 +79,8 @@ public sealed class RollTests : ItemTest
     [InlineData("missing", 0, "")]
     public void A_page_has_its_own_reroll_price_if_the_group_has_pages(string group, int page, string price)
     {
-        RandomStatResetData Set(string id, Price cost) => new() { randomStatResetDataID = id, resetPriceDatas = [new(), new() { lockCount = 1, prices = [cost] }] };
+        RandomStatResetData Set(string id, Price cost) =>
+            new() { randomStatResetDataID = id, resetPriceDatas = [new(), new() { lockCount = 1, prices = [cost] }] };
         Data.Add(
             new RandomStatDataManager
             {
@@ -70,7 +88,12 @@ public sealed class RollTests : ItemTest
                 randomStatGroupDatas =
                 [
                     new() { groupID = "plain", randomStatResetDataID = "cheap" },
-                    new() { groupID = "paged", randomStatResetDataID = "cheap", randomStatGroupDataByPages = [new() { pageNnumber = 2, randomStatResetDataID = "dear" }] },
+                    new()
+                    {
+                        groupID = "paged",
+                        randomStatResetDataID = "cheap",
+                        randomStatGroupDataByPages = [new() { pageNnumber = 2, randomStatResetDataID = "dear" }],
+                    },
                 ],
             }
         );
@@ -85,8 +108,19 @@ public sealed class RollTests : ItemTest
         RandomStatDataManager.instance.randomStatisticsMultiApplyDatas = [new() { type = Dodge, isMulti = true }];
         var line = new RandomStatInstance
         {
-            statistictype = Dodge, statisticvalue = 0.25, enhancementstatisticvalue = 2, levelIncreaseitemguid = "slash",
-            extrarandomstats = [new() { statistictype = Health, statisticvalue = 50, levelIncreaseitemguid = "slash" }],
+            statistictype = Dodge,
+            statisticvalue = 0.25,
+            enhancementstatisticvalue = 2,
+            levelIncreaseitemguid = "slash",
+            extrarandomstats =
+            [
+                new()
+                {
+                    statistictype = Health,
+                    statisticvalue = 50,
+                    levelIncreaseitemguid = "slash",
+                },
+            ],
         };
 
         Assert.Equal((1.5, 100), (line.GetStatistic().GetStatusMultiply(Dodge), line.GetStatistic().health));
@@ -100,13 +134,28 @@ public sealed class RollTests : ItemTest
     [InlineData(3, 2, 0)]
     public void A_line_bonus_needs_all_its_lines_on_the_page_at_one_grade(byte secondGrade, byte secondPage, byte won)
     {
-        RandomStatDataManager.instance.randomStatDatas = [new() { statID = "bonus", randomStatDataByGrades = [new() { grade = 3, randomStatistics = [new()] }] }];
+        RandomStatDataManager.instance.randomStatDatas =
+        [
+            new() { statID = "bonus", randomStatDataByGrades = [new() { grade = 3, randomStatistics = [new()] }] },
+        ];
         var item = new InventoryItem
         {
-            randomStats = [new() { index = 1, statisticgrade = 3 }, new() { index = 2, statisticgrade = secondGrade, pageNumber = secondPage }],
+            randomStats =
+            [
+                new() { index = 1, statisticgrade = 3 },
+                new()
+                {
+                    index = 2,
+                    statisticgrade = secondGrade,
+                    pageNumber = secondPage,
+                },
+            ],
         };
 
-        var (stat, grade) = item.GetRandomStatistic(new() { randomStatID = "bonus", lineIndexs = [new() { lineIndex = 1 }, new() { lineIndex = 2 }] }, 1);
+        var (stat, grade) = item.GetRandomStatistic(
+            new() { randomStatID = "bonus", lineIndexs = [new() { lineIndex = 1 }, new() { lineIndex = 2 }] },
+            1
+        );
 
         Assert.Equal((won, won > 0), (grade, stat is not null));
     }

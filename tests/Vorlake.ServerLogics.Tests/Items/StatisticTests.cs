@@ -8,7 +8,13 @@ public sealed class StatisticTests : ItemTest
     [Fact]
     public void Combat_power_is_health_plus_the_expected_hit_cut_to_a_whole_number()
     {
-        var stats = Block((Health, 1000.9, 1), (PhysicalAttack, 100, 1), (MagicAttack, 50, 1), (CriticalRatio, 1.5, 1), (CriticalDamage, 2, 1));
+        var stats = Block(
+            (Health, 1000.9, 1),
+            (PhysicalAttack, 100, 1),
+            (MagicAttack, 50, 1),
+            (CriticalRatio, 1.5, 1),
+            (CriticalDamage, 2, 1)
+        );
 
         Assert.Equal(1450, stats.CalcCombatPower());
         Assert.Equal(0, new Statistic().CalcCombatPower());
@@ -23,7 +29,13 @@ public sealed class StatisticTests : ItemTest
     [InlineData(MagicAttackManufacture, 2, 1, 100, 200)]
     [InlineData(MagicAttackManufacture, 0, 2, 100, 100)]
     [InlineData(AwakeningAttack, 0, 2, 100, 100)]
-    public void Each_factor_scales_its_own_kind_of_attack(StatisticType factor, double value, double multi, double physical, double magic)
+    public void Each_factor_scales_its_own_kind_of_attack(
+        StatisticType factor,
+        double value,
+        double multi,
+        double physical,
+        double magic
+    )
     {
         var stats = Block((PhysicalAttack, 100, 1), (MagicAttack, 100, 1), (factor, value, multi));
 
@@ -71,7 +83,22 @@ public sealed class StatisticTests : ItemTest
     [Fact]
     public void Clamping_comes_before_the_pvp_adjustment()
     {
-        Data.Table<PVPDataManager>().pvpStatisticLevelConditions = [new() { rangeMaxLevel = 9, pvpStatistics = [new() { type = Dodge, add = 50, multi = 2 }] }];
+        Data.Table<PVPDataManager>().pvpStatisticLevelConditions =
+        [
+            new()
+            {
+                rangeMaxLevel = 9,
+                pvpStatistics =
+                [
+                    new()
+                    {
+                        type = Dodge,
+                        add = 50,
+                        multi = 2,
+                    },
+                ],
+            },
+        ];
         Load();
         var stats = Block((Dodge, -4, 1.5));
         Assert.Equal((-6, -6), (stats.dodge, stats.GetStatusValue(Dodge)));
@@ -86,7 +113,10 @@ public sealed class StatisticTests : ItemTest
     [Fact]
     public void An_entry_of_an_unknown_stat_is_passed_over()
     {
-        var stats = new Statistic { values = [new() { type = (StatisticType)99, value = 1 }, new() { type = Health, value = 7 }] };
+        var stats = new Statistic
+        {
+            values = [new() { type = (StatisticType)99, value = 1 }, new() { type = Health, value = 7 }],
+        };
 
         Assert.Equal(7, stats.health);
         Assert.Equal(7, new Statistic().Add(stats).health);
@@ -95,16 +125,20 @@ public sealed class StatisticTests : ItemTest
 
     [Fact]
     public void Threads_never_get_each_others_pooled_entries() =>
-        Parallel.For(1, 9, amount =>
-        {
-            var stats = new Statistic();
-            for (var round = 0; round < 20_000; round++)
+        Parallel.For(
+            1,
+            9,
+            amount =>
             {
-                stats.AddStatus(Health, amount);
-                Assert.Equal(amount, stats.health);
-                stats.Clear();
+                var stats = new Statistic();
+                for (var round = 0; round < 20_000; round++)
+                {
+                    stats.AddStatus(Health, amount);
+                    Assert.Equal(amount, stats.health);
+                    stats.Clear();
+                }
             }
-        });
+        );
 
     private static Statistic Block(params (StatisticType Type, double Value, double Multi)[] entries)
     {

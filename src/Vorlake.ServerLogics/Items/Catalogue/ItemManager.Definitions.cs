@@ -49,9 +49,9 @@ public sealed partial class ItemManager
         yield return null;
     }
 
-    public ItemInfo? GetItemInfoByGuid(string? guid) => Released(itemInfoByGuid.GetValueOrDefault(guid ?? ""));
+    public ItemInfo? GetItemInfoByGuid(string? guid) => itemInfoByGuid.GetValueOrDefault(guid ?? "").Released();
 
-    public ItemInfo? GetItemInfo(string? id) => Released(itemsById[id]);
+    public ItemInfo? GetItemInfo(string? id) => itemsById[id].Released();
 
     public ItemLevelInfoTable? GetLevelTableByGuid(string? guid)
     {
@@ -66,7 +66,7 @@ public sealed partial class ItemManager
     }
 
     /// <summary>The item that stands for the player's account.</summary>
-    public ItemInfo? GetGroupItem() => Released(definitions.ByType.GetValueOrDefault(ItemType.Group)?[^1]);
+    public ItemInfo? GetGroupItem() => definitions.ByType.GetValueOrDefault(ItemType.Group)?[^1].Released();
 
     public List<ItemInfo> GetManufactureItemList(bool withoutReleaseCache = false) =>
         Released(definitions.Crafted, withoutReleaseCache);
@@ -103,13 +103,6 @@ public sealed partial class ItemManager
         return item.active && IsActiveLink(item.character_guid) && IsActiveLink(item.connectionItemguid);
 
         bool IsActiveLink(string link) => link == item.guid || IsActiveItem(GetItemInfoByGuid(link), depth + 1);
-    }
-
-    private static T? Released<T>(T? record)
-        where T : ScriptBase
-    {
-        record?.ReleaseCache();
-        return record;
     }
 
     private static List<ItemInfo> Released(List<ItemInfo> items, bool withoutReleaseCache = false)

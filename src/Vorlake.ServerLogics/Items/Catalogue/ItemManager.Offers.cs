@@ -12,7 +12,7 @@ public sealed partial class ItemManager
         shopItemInfoByGuid = shopItemInfos;
 
     public ShopItemInfo? GetShopItemInfoByGuid(string? guid) =>
-        Released(shopItemInfoByGuid.GetValueOrDefault(guid ?? ""));
+        shopItemInfoByGuid.GetValueOrDefault(guid ?? "").Released();
 
     /// <summary>The offer behind a store product: one that lists it for this region and store, else one whose only product it is.</summary>
     public ShopItemInfo? GetShopItemInfoByProductID(string? regionGuid, PurchaseMarket market, string? productid)
@@ -20,7 +20,7 @@ public sealed partial class ItemManager
         var offer = ShopItemInfos.FirstOrDefault(offer => offer.ProductIds.Any(IsProduct));
         if (offer is null && !string.IsNullOrEmpty(productid))
             offer = ShopItemInfos.FirstOrDefault(offer => Same(offer.ProductId, productid));
-        return Released(offer);
+        return offer.Released();
 
         bool IsProduct(ShopItemInfo.StoreProductInfo product) =>
             product.market == market && Same(product.region, regionGuid) && Same(product.productId, productid);

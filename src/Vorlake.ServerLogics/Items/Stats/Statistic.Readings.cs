@@ -54,5 +54,5 @@ public sealed partial class Statistic
     public double CalcAddStatistic(StatisticType type, double weight) => (FindStatValue(type)?.Amount ?? 0) * weight;
 
     private PVPStatistic? PvpAdjustment(StatisticType type) =>
-        pvpStat ? PVPDataManager.instance?.GetPVPStat(type, pvpStatByCharacterLevel) : null;
+        pvpStat ? PVPDataManager.instance.GetPVPStat(type, pvpStatByCharacterLevel) : null;
 }
