@@ -5,7 +5,9 @@ namespace Vorlake.Engine.Tests.Core;
 public sealed class RoutineTests : EngineTest
 {
     private readonly List<string> heard = [];
-    private readonly Owner owner = new Node("owner").Add<Owner>();
+    private readonly Owner owner;
+
+    public RoutineTests() => owner = new Node("owner").Add<Owner>();
 
     [Fact]
     public void Game_waits_follow_the_time_scale_and_real_waits_do_not()
