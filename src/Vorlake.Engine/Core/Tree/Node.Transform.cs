@@ -99,6 +99,9 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>Raised at its first move since its pose was last read. A listener only takes note, and reads later.</summary>
+    internal event Action? Moved;
+
     private float Handedness => Scale is var scale && scale.X * scale.Y < 0 ? -1 : 1;
 
     public Vector2 ToWorld(Vector2 point) => Transform(point, WorldMatrix);
@@ -121,6 +124,7 @@ public sealed partial class Node
             return;
 
         worldIsStale = true;
+        Moved?.Invoke();
         foreach (var child in children)
             child.InvalidateWorld();
     }
