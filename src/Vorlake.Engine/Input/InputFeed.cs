@@ -8,6 +8,12 @@ public static class InputFeed
 {
     private static readonly Queue<Action> pending = [];
 
+    static InputFeed()
+    {
+        GameLoop.On(Phase.FrameStart, Input.BeginFrame);
+        GameLoop.Resetting += Input.Reset;
+    }
+
     public static void PointerMoved(Vector2 pixel) =>
         pending.Enqueue(() => Input.MovePointer(Screen.FromWindow(pixel)));
 
@@ -46,16 +52,7 @@ public static class InputFeed
     internal static void Deliver()
     {
         while (pending.TryDequeue(out var deliver))
-        {
-            try
-            {
-                deliver();
-            }
-            catch (Exception error)
-            {
-                Log.Error(error);
-            }
-        }
+            Guard.Run(deliver);
     }
 
     internal static void Clear() => pending.Clear();

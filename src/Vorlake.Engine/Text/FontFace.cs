@@ -5,6 +5,7 @@ using SkiaSharp.HarfBuzz;
 namespace Vorlake.Engine;
 
 /// <summary>One typeface, ready for shaping and for drawing. Faces live as long as the process.</summary>
+[Shared]
 internal sealed class FontFace
 {
     private readonly SKTypeface typeface;

@@ -8,12 +8,17 @@ public abstract partial class Widget
     /// <summary>Outlines and badges reach a little beyond their widget.</summary>
     private const float Overhang = 32;
 
-    /// <summary>How far a <see cref="UIElement"/> has faded and shrunk it, apart from what its owner sets.</summary>
-    [field: NotCloned]
-    internal (float Fade, float Shrink) Transition { get; set; }
+    /// <summary>How far a <see cref="UIElement"/> has faded it, apart from what its owner sets.</summary>
+    internal float Fade { get; set; }
+
+    /// <summary>How far a <see cref="UIElement"/> has shrunk it.</summary>
+    internal float Shrink { get; set; }
+
+    /// <summary>It is fading out, and takes no more clicks.</summary>
+    internal bool IsLeaving { get; set; }
 
     /// <summary>The opacity that it hands down.</summary>
-    private protected virtual float OwnOpacity => Opacity * (1 - Transition.Fade);
+    private protected virtual float OwnOpacity => Opacity * (1 - Fade);
 
     /// <summary>Whether its parent leaves it to be drawn, and hit, as a layer of its own.</summary>
     private protected virtual bool IsLayer => false;

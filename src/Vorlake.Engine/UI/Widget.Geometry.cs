@@ -54,7 +54,7 @@ public abstract partial class Widget
         return Hit(Untransform(screenPoint, ToScreen()));
     }
 
-    private bool LetsPointerThrough => IgnoresPointer || Opacity <= 0;
+    private bool LetsPointerThrough => IgnoresPointer || IsLeaving || Opacity <= 0;
 
     private Widget? Hit(Vector2 point)
     {
@@ -77,8 +77,8 @@ public abstract partial class Widget
     private Matrix ToParent(Widget parent)
     {
         var matrix = ToNode;
-        if (Transition.Shrink != 0)
-            matrix *= Matrix.CreateScale(1 - Transition.Shrink);
+        if (Shrink != 0)
+            matrix *= Matrix.CreateScale(1 - Shrink);
 
         for (var node = Node; node is not null && node != parent.Node; node = node.Parent)
         {

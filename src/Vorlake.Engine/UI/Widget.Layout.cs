@@ -9,19 +9,14 @@ public abstract partial class Widget
 
     private static bool isLayingOut;
 
-    [NotCloned]
-    private List<Widget>? children;
+    private readonly List<Widget> children = [];
 
-    [NotCloned]
     private bool areChildrenKnown;
 
-    [NotCloned]
     private bool isArranged;
 
-    [NotCloned]
     private float? preferredWidth;
 
-    [NotCloned]
     private (float Width, float Height)? preferredHeight;
 
     /// <summary>Where layout wants the pivot, from the parent's pivot; null until it has been placed.</summary>
@@ -30,7 +25,12 @@ public abstract partial class Widget
     /// <summary>The node's position as last written here. Any other value means that someone has moved the node.</summary>
     private Vector2 writtenPosition;
 
-    static Widget() => Node.StructureChanged += node => NearestFrom(node)?.ForgetChildren();
+    static Widget()
+    {
+        Node.Restructured += node => NearestFrom(node)?.ForgetChildren();
+        Localization.TextsReplaced += () =>
+            Scene.FindComponents<Widget>(includeInactive: true).ForEach(widget => widget.Invalidate());
+    }
 
     /// <summary>How many times any widget has arranged its children.</summary>
     internal static long ArrangeCount { get; private set; }
@@ -43,7 +43,6 @@ public abstract partial class Widget
     {
         get
         {
-            children ??= [];
             if (!areChildrenKnown)
             {
                 areChildrenKnown = true;
@@ -68,7 +67,7 @@ public abstract partial class Widget
     /// <summary>Stands in for a height that was not given.</summary>
     protected virtual float? DefaultHeight => null;
 
-    private float? FixedHeight => fixedHeight ?? DefaultHeight;
+    private protected float? FixedHeight => fixedHeight ?? DefaultHeight;
 
     /// <summary>Brings the layout of the whole canvas up to date. Reading a size or a rectangle does so by itself.</summary>
     public void LayOutNow()
@@ -179,7 +178,7 @@ public abstract partial class Widget
         for (var i = 0; i < parent.Children.Count; i++)
         {
             var node = parent.Children[i];
-            if (!node.IsActiveSelf || node.Get<WorldCanvas>() is not null)
+            if (!node.ActiveSelf || node.Get<WorldCanvas>() is not null)
                 continue;
 
             if (node.Get<Widget>() is { } widget)

@@ -123,7 +123,7 @@ public abstract partial class Widget : Component
     public bool IgnoresPointer { get; set; }
 
     /// <summary>The nearest widget above, unless this one is the root of a canvas in the world.</summary>
-    public Widget? Parent => Node.Get<WorldCanvas>() is null ? NearestFrom(Node.Parent) : null;
+    public Widget? Parent => HasNode && Node.Get<WorldCanvas>() is null ? NearestFrom(Node.Parent) : null;
 
     /// <summary>Takes back a fixed width and height.</summary>
     public void FitContent()
@@ -133,8 +133,8 @@ public abstract partial class Widget : Component
     }
 
     /// <summary>Adds a child node that carries a new widget.</summary>
-    public T AddChild<T>(string? name = null)
-        where T : Widget, new() => new Node(name ?? typeof(T).Name, Node).Add<T>();
+    public T AddChild<T>(T widget, string? name = null)
+        where T : Widget => new Node(name ?? typeof(T).Name, Node).Add(widget);
 
     private static Widget? NearestFrom(Node? node)
     {

@@ -34,6 +34,8 @@ public abstract partial class Component : IMortal
 
     public bool IsDestroyed { get; private set; }
 
+    internal bool HasNode => node is not null;
+
     internal bool IsStarted { get; private set; }
 
     /// <summary>A bit for each step list that holds it.</summary>

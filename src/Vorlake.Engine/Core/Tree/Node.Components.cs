@@ -17,6 +17,7 @@ public sealed partial class Node
     {
         component.AttachTo(this);
         components.Add(component);
+        Restructured?.Invoke(Parent);
         component.CreateIfDue();
         component.Refresh();
         return component;
@@ -121,7 +122,11 @@ public sealed partial class Node
         return reached;
     }
 
-    internal void Remove(Component component) => components.Remove(component);
+    internal void Remove(Component component)
+    {
+        components.Remove(component);
+        Restructured?.Invoke(Parent);
+    }
 
     private void NotifyChildrenChanged()
     {

@@ -26,6 +26,7 @@ public sealed partial class Node
             return;
 
         activeSelf = active;
+        Restructured?.Invoke(Parent);
         RefreshActivity();
         Parent?.NotifyChildrenChanged();
     }
@@ -57,6 +58,7 @@ public sealed partial class Node
         var parent = Parent;
         Siblings?.Remove(this);
         (Parent, scene) = (null, null);
+        Restructured?.Invoke(parent);
         parent?.NotifyChildrenChanged();
     }
 

@@ -17,6 +17,12 @@ public sealed partial class Node : IMortal
 
     private Node() => Name = "";
 
+    /// <summary>
+    /// Raised with a node whose children, or whose children's components, have changed: active or not, and before any
+    /// hook runs, so that no hook can see a stale layout.
+    /// </summary>
+    internal static event Action<Node?>? Restructured;
+
     public string Name { get; set; }
     public string Tag { get; set; } = "";
 
@@ -44,6 +50,7 @@ public sealed partial class Node : IMortal
 
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            Restructured?.Invoke(Parent);
             Parent?.NotifyChildrenChanged();
         }
     }
@@ -146,6 +153,8 @@ public sealed partial class Node : IMortal
         Siblings?.Remove(this);
         (Parent, scene) = (parent, target);
         Siblings?.Add(this);
+        Restructured?.Invoke(oldParent);
+        Restructured?.Invoke(parent);
         InvalidateWorld();
         if (keepWorldPose)
             (Position, Rotation, Scale) = pose;

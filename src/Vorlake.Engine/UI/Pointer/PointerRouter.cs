@@ -146,5 +146,5 @@ internal static class PointerRouter
     }
 
     private static IEnumerable<T> HandlersOn<T>(Node node) =>
-        node.Components.Where(component => component.IsActiveAndEnabled).OfType<T>();
+        node.Components.Where(component => component.IsRunning).OfType<T>();
 }

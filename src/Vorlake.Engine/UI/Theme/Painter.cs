@@ -76,6 +76,24 @@ internal static class Painter
         canvas.Restore();
     }
 
+    public static Color Faded(this Color color, float opacity) => color.WithAlpha(color.A * opacity);
+
+    public static SKRect Inside(this Insets insets, SKRect box) =>
+        new(box.Left + insets.Left, box.Top + insets.Top, box.Right - insets.Right, box.Bottom - insets.Bottom);
+
+    /// <summary>The glossy, round-ended bar of a gauge or a slider.</summary>
+    public static void Bar(this SKCanvas canvas, SKRect box, float radius, Color color, float opacity)
+    {
+        canvas.Fill(box, radius, color.Faded(opacity));
+        var gloss = SKRect.Inflate(box, -Math.Min(radius, box.Height / 4), 0) with
+        {
+            Top = box.Top + 1,
+            Bottom = box.Top + box.Height * 0.42f,
+        };
+        if (gloss.Width > 0)
+            canvas.Fill(gloss, radius, Color.White.WithAlpha(0.22f * opacity));
+    }
+
     public static SKRect Around(float x, float y, float width, float height) =>
         SKRect.Create(x - width / 2, y - height / 2, width, height);
 
