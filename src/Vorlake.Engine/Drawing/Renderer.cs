@@ -17,6 +17,7 @@ public static class Renderer
         canvas.ClipRect(SKRect.Create(Screen.Width, Screen.Height));
 
         DrawCameras(canvas, overUI: false);
+        UI.Canvas.DrawScreen(canvas);
         DrawCameras(canvas, overUI: true);
     }
 

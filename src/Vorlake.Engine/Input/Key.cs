@@ -1,5 +1,6 @@
 namespace Vorlake.Engine;
 
+// csharpier-ignore
 /// <summary>A key of the keyboard. <see cref="Escape"/> is also the back key.</summary>
 public enum Key
 {
@@ -45,6 +46,16 @@ public enum Key
     X,
     Y,
     Z,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
     F1,
     F2,
     F3,

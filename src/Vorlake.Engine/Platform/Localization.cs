@@ -18,6 +18,9 @@ public static class Localization
             Changed.Clear();
         };
 
+    /// <summary>Comes before <see cref="Changed"/> and outlives a reset: for the engine's own caches.</summary>
+    internal static event Action? TextsReplaced;
+
     /// <summary>Raised when the language changes or texts are imported.</summary>
     public static Signal Changed { get; } = new();
 
@@ -31,7 +34,7 @@ public static class Localization
             if (source.Language == value)
                 return;
             source.Language = value;
-            Changed.Raise();
+            Announce();
         }
     }
 
@@ -55,7 +58,7 @@ public static class Localization
     {
         source.Table.Import(csv);
         Texts.Source = source;
-        Changed.Raise();
+        Announce();
     }
 
     /// <summary>Gives one key a text in the current language.</summary>
@@ -63,6 +66,12 @@ public static class Localization
     {
         source.Table.Set(Language, key, text);
         Texts.Source = source;
+    }
+
+    private static void Announce()
+    {
+        TextsReplaced?.Invoke();
+        Changed.Raise();
     }
 
     private sealed class Source : ITextSource

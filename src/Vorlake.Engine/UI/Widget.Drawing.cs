@@ -32,9 +32,8 @@ public abstract partial class Widget
     private protected virtual void DrawOver(SKCanvas canvas, SKRect box, float opacity) { }
 
     /// <summary>Draws the widget and all inside it, given the matrix from its box to the canvas's own space.</summary>
-    internal void DrawTree(SKCanvas canvas, Matrix toCanvas)
+    internal void DrawTree(SKCanvas canvas, Matrix toCanvas, float opacity = 1)
     {
-        var opacity = 1f;
         for (var above = Parent; above is not null; above = above.Parent)
             opacity *= above.OwnOpacity;
 
@@ -56,7 +55,7 @@ public abstract partial class Widget
         canvas.RestoreToCount(saved);
     }
 
-    private void DrawTree(SKCanvas canvas, in Matrix toDevice, float opacity)
+    private void DrawBranch(SKCanvas canvas, in Matrix toDevice, float opacity)
     {
         opacity *= OwnOpacity;
         if (opacity <= 0)
@@ -78,7 +77,7 @@ public abstract partial class Widget
         {
             var toParent = child.ToParent(this);
             if (!child.IsLayer && (!Clip || Shows(child, toParent)))
-                child.DrawTree(canvas, toParent * toDevice, opacity);
+                child.DrawBranch(canvas, toParent * toDevice, opacity);
         }
 
         if (Clip)

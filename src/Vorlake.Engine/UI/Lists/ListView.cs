@@ -33,7 +33,7 @@ public abstract class ListView<TModel, TCell> : RecyclingView<TModel, TCell>
         var changed = false;
         for (var index = first; index < Data.Count && (index < end || lengths.StartOf(index) < Sight.To); index++)
         {
-            var widget = Realize(index, index - first).Widget;
+            var widget = CellFor(index, index - first).Widget;
             var length = Math.Max(1, (Horizontal ? widget.OuterWidth : widget.OuterHeight(Inner.Width)) + Gap);
             if (length == lengths[index])
                 continue;

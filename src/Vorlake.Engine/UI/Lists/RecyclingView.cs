@@ -136,11 +136,11 @@ public abstract class RecyclingView<TModel, TCell> : ScrollView, IModelObserver
     private protected virtual void Realize(int first, int end)
     {
         for (var index = first; index < end; index++)
-            Realize(index, index - first);
+            CellFor(index, index - first);
     }
 
     /// <summary>The cell of a model, which belongs at a place among the visible ones.</summary>
-    private protected TCell Realize(int index, int place)
+    private protected TCell CellFor(int index, int place)
     {
         if (place < visible.Count && visible[place].Index == index)
             return visible[place];
