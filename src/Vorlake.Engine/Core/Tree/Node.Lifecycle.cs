@@ -62,10 +62,30 @@ public sealed partial class Node
         parent?.NotifyChildrenChanged();
     }
 
+    /// <summary>Makes its children roots of a scene all at once, so that each one's hooks find the others.</summary>
+    internal void ReleaseChildrenInto(Scene target)
+    {
+        var first = affected.Count;
+        target.RootList.AddRange(children);
+        foreach (var child in children)
+        {
+            (child.Parent, child.scene) = (null, target);
+            child.InvalidateWorld();
+            child.SpreadActivity();
+        }
+        children.Clear();
+        RunHooksOfAffected(first);
+    }
+
     private void RefreshActivity()
     {
         var first = affected.Count;
         SpreadActivity();
+        RunHooksOfAffected(first);
+    }
+
+    private static void RunHooksOfAffected(int first)
+    {
         var end = affected.Count;
 
         // Everything is created before anything is enabled, so an enabled hook may rely on its neighbours.
