@@ -15,7 +15,7 @@ internal sealed class ValueReader(Reading reading)
         if (plain == typeof(string) || (plain == typeof(object) && !text.StartsWith('#')))
             return ReadString(value);
         if (plain == typeof(Color))
-            return Color.Parse(text);
+            return UI.Theme.ParseColor(text);
         if (plain.IsAssignableTo(typeof(Asset)) && !Literals.CanParse(plain))
             return text == "" ? null : reading.Use(value, plain).Load();
         if (Literals.CanParse(plain))
