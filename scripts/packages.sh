@@ -1,0 +1,33 @@
+# Sourced by ./run and ./test.
+
+# Skia needs the first even without a window; the rest are for the window and its GL context.
+DRAWING_PACKAGES=(libfontconfig1)
+WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6)
+TEST_PACKAGES=(xvfb xdotool x11-apps)
+
+# Installs those of the given Debian packages that are missing, or names them where it cannot.
+need_packages() {
+  command -v dpkg-query >/dev/null || return 0
+  local package missing=() as_root=()
+  for package in "$@"; do
+    dpkg-query -W -f='${Status}\n' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  if ((EUID != 0)); then
+    if ! sudo -n true 2>/dev/null; then
+      echo "Some packages are missing. Install them with: sudo apt-get install ${missing[*]}" >&2
+      return 1
+    fi
+    as_root=(sudo)
+  fi
+  echo "Installing ${missing[*]}" >&2
+  "${as_root[@]}" apt-get update -qq
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+need_dotnet() {
+  command -v dotnet >/dev/null && return
+  echo "Quasmere needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
+  return 1
+}

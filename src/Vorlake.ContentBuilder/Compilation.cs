@@ -1,0 +1,117 @@
+namespace Vorlake.ContentBuilder;
+
+/// <summary>All the content, built and checked in memory. Nothing is written until it is known to be sound.</summary>
+internal sealed class Compilation
+{
+    private const string VerbatimFolder = "server";
+
+    private readonly HashSet<Problem> problems = [];
+
+    public List<Problem> Problems =>
+        [
+            .. problems
+                .OrderBy(problem => problem.Where.Path, StringComparer.Ordinal)
+                .ThenBy(problem => problem.Where.Line),
+        ];
+
+    /// <summary>The files that go into packs, by asset path.</summary>
+    public SortedDictionary<string, byte[]> AssetFiles { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>For each definition file, the asset paths that it leans on.</summary>
+    public Dictionary<string, HashSet<string>> Uses { get; } = [];
+
+    /// <summary>The files that a server serves just as they were written, by their paths on it.</summary>
+    public Dictionary<string, byte[]> Verbatim { get; } = [];
+
+    public LanguageMerger Language { get; } = new();
+
+    public static Compilation Of(List<SourceFile> sources, CompileCache cache)
+    {
+        var content = new Compilation();
+        try
+        {
+            content.Compile(sources, cache);
+        }
+        finally
+        {
+            Assets.Reset();
+        }
+        return content;
+    }
+
+    private static Dictionary<string, byte[]> CompileAsset(SourceFile file, CompileCache cache) =>
+        file.Extension switch
+        {
+            ".svg" => cache.Get(file, ArtCompiler.Compile),
+            ".sound" => cache.Get(file, Synthesizer.Compile),
+            AssetPath.DefinitionExtension or ".json" or ".txt" or ".bytes" => new() { [file.Path] = file.Bytes },
+            _ => throw new DefinitionException(
+                file.Line(1),
+                "expected a .xml, .svg, .sound, .csv, .yaml, .json, .txt or .bytes file"
+            ),
+        };
+
+    private void Compile(List<SourceFile> sources, CompileCache cache)
+    {
+        var assets = new List<SourceFile>();
+        foreach (var file in sources.Where(file => file.Extension != ".md"))
+        {
+            if (file.IsIn(VerbatimFolder))
+                Verbatim[file.Path[(VerbatimFolder.Length + 1)..]] = file.Bytes;
+            else if (file.Extension == ".csv")
+                Try(file, () => problems.UnionWith(Language.Add(file)));
+            else
+                assets.Add(file);
+        }
+
+        Assets.Reset();
+        Parallel.ForEach(assets, file => Try(file, () => Collect(file, CompileAsset(file, cache))));
+        foreach (var (path, bytes) in AssetFiles)
+            Try(new(path, bytes), () => Assets.AddFile(path, bytes));
+
+        // With a file missing, every use of it would be reported as well, and would bury the cause.
+        if (problems.Count > 0)
+            return;
+
+        CheckDefinitions();
+        problems.UnionWith(Language.Check());
+    }
+
+    private void Collect(SourceFile source, Dictionary<string, byte[]> built)
+    {
+        lock (AssetFiles)
+        {
+            foreach (var (path, _) in built.Where(file => !AssetFiles.TryAdd(AssetPath.Full(file.Key), file.Value)))
+                throw new DefinitionException(source.Line(1), $"another file also makes '{path}'");
+        }
+    }
+
+    private void CheckDefinitions()
+    {
+        foreach (
+            var (path, bytes) in AssetFiles.Where(file =>
+                file.Key.EndsWith(AssetPath.DefinitionExtension, StringComparison.OrdinalIgnoreCase)
+            )
+        )
+        {
+            var report = DefinitionReport.Of(path, bytes);
+            problems.UnionWith(report.Problems);
+            Language.Use(report.Texts);
+            Uses[path] = report.Uses;
+        }
+    }
+
+    /// <summary>A library that chokes on a file is that file's problem, not the build's end.</summary>
+    private void Try(SourceFile file, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception error)
+        {
+            lock (problems)
+                problems.UnionWith((error as DefinitionException)?.Problems ?? [new(file.Line(1), error.Message)]);
+        }
+    }
+}

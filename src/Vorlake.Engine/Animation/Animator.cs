@@ -1,0 +1,161 @@
+namespace Vorlake.Engine;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its node and those below, with or without a window. Disabling it pauses
+/// it; deactivating its node sends it back to the start. A parameter that the controller lacks is ignored.
+/// </summary>
+public sealed class Animator : Component
+{
+    private static readonly List<Animator> listed = [];
+
+    private StateMachine? machine;
+    private bool isListed;
+
+    static Animator()
+    {
+        GameLoop.On(Phase.Animation, AdvanceAll);
+        GameLoop.Resetting += listed.Clear;
+    }
+
+    /// <summary>Raised for each cue that a clip passes.</summary>
+    public event Action<Cue>? Cued;
+
+    public AnimatorController? Controller
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            Rewind();
+            DropMachine();
+            field = value;
+        }
+    }
+
+    public float Speed { get; set; } = 1;
+
+    /// <summary>Keeps it moving while game time is frozen.</summary>
+    public bool UseRealTime { get; set; }
+
+    /// <summary>The state that plays or, just after <see cref="Play"/>, the one that is about to.</summary>
+    public StateInfo State => Machine?.State ?? new("", 0, 0);
+
+    public IReadOnlyList<AnimatorParameter> Parameters => Controller?.Parameters ?? [];
+
+    private StateMachine? Machine => machine ?? CreateMachine();
+
+    /// <summary>A trigger stays set until a transition uses it up or it is reset.</summary>
+    public void SetTrigger(string name) => SetFloat(name, 1);
+
+    public void ResetTrigger(string name) => SetFloat(name, 0);
+
+    public void ResetAllTriggers()
+    {
+        foreach (var trigger in Parameters.Where(parameter => parameter.Kind == ParameterKind.Trigger))
+            ResetTrigger(trigger.Name);
+    }
+
+    public void SetFloat(string name, float value) => Machine?[name] = value;
+
+    public void SetInt(string name, int value) => SetFloat(name, value);
+
+    public float GetFloat(string name) => Machine?[name] ?? 0;
+
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    public bool HasParameter(string name) => Controller?.Graph.IndexOf(name) >= 0;
+
+    public bool HasState(string name) => Controller?.Graph.Find(name) is not null;
+
+    /// <summary>Goes to the start of a state or clip, whatever the transitions say, when the animators next run.</summary>
+    public void Play(string state) => CrossFade(state, 0);
+
+    /// <summary>As <see cref="Play"/>, with the pose fading in from what is on show.</summary>
+    public void CrossFade(string state, float seconds = 0.3f)
+    {
+        if (Controller?.Graph.Find(state) is { } found)
+            Machine?.Request(found, seconds);
+        else
+            Log.Warning($"{this} has no state '{state}'.");
+    }
+
+    /// <summary>Returns to the rest pose and the default parameters, to start over from the entry.</summary>
+    public void Rewind() => machine?.Reset();
+
+    /// <summary>Its own copy of the first behaviour of a type, on whichever state.</summary>
+    public T? GetBehaviour<T>()
+        where T : StateBehaviour => Machine?.Behaviours.OfType<T>().FirstOrDefault();
+
+    protected override void OnEnabled()
+    {
+        if (!isListed)
+            listed.Add(this);
+        isListed = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!Node.IsActive && !Node.IsDestroyed)
+            Rewind();
+    }
+
+    protected override void OnDestroyed() => DropMachine();
+
+    internal void Fire(Cue cue)
+    {
+        try
+        {
+            Cued?.Invoke(cue);
+            cue.Deliver(Node);
+        }
+        catch (Exception error)
+        {
+            Report($"the cue '{cue.Name}{cue.Call}'", error);
+        }
+    }
+
+    // Animators that are enabled meanwhile join the end of the list, and so show their first pose in this same frame.
+    private static void AdvanceAll()
+    {
+        for (var i = 0; i < listed.Count; i++)
+        {
+            if (listed[i].IsRunning)
+                listed[i].Advance();
+        }
+
+        listed.RemoveAll(static animator => !(animator.isListed = animator.IsRunning));
+    }
+
+    private void Advance()
+    {
+        try
+        {
+            Machine?.Advance((UseRealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, Speed));
+        }
+        catch (Exception error)
+        {
+            Report("its step", error);
+        }
+    }
+
+    private StateMachine? CreateMachine()
+    {
+        if (Controller is null || IsDestroyed)
+            return null;
+
+        machine = new(this, Controller.Graph);
+        foreach (var behaviour in machine.Behaviours)
+            behaviour.OnCreated();
+        return machine;
+    }
+
+    private void DropMachine()
+    {
+        var behaviours = machine?.Behaviours ?? [];
+        machine = null;
+        foreach (var behaviour in behaviours)
+            behaviour.OnDestroyed();
+    }
+}

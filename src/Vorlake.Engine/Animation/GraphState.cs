@@ -1,0 +1,60 @@
+namespace Vorlake.Engine;
+
+/// <summary>A <see cref="State"/> in its place in a <see cref="StateGraph"/>.</summary>
+internal sealed class GraphState(State source, GraphState? parent)
+{
+    public State Source => source;
+
+    public string Name => source.Name;
+
+    public GraphState? Parent => parent;
+
+    public List<GraphState> Inner { get; } = [];
+
+    public Clip? Clip { get; init; }
+
+    public float Length => MathF.Max(source.Length ?? Clip?.Length ?? 1, Maths.Epsilon);
+
+    public float Fade { get; init; }
+
+    /// <summary>Places in <see cref="StateGraph.Behaviours"/>, of those written on this state.</summary>
+    public int[] OwnBehaviours { get; init; } = [];
+
+    /// <summary>The same, after those of the machines around it.</summary>
+    public int[] Behaviours { get; init; } = [];
+
+    /// <summary>Its ways out, after those of the machines around it.</summary>
+    public Route[] Exits { get; set; } = [];
+
+    public Route[] Entries { get; set; } = [];
+
+    public int SpeedParameter { get; set; } = -1;
+
+    public bool LiesIn(GraphState machine) => parent is not null && (parent == machine || parent.LiesIn(machine));
+}
+
+/// <summary>A transition with its names looked up. A condition on the state's time has the parameter -1.</summary>
+internal sealed record Route((Condition Condition, int Parameter)[] Tests, GraphState Target)
+{
+    /// <summary>Whether it waits for a trigger or for time, and so cannot hold on every frame.</summary>
+    public bool IsMomentary { get; } =
+        Tests.Any(test => test.Parameter < 0 || test.Condition.Comparison == Comparison.Triggered);
+
+    /// <summary>Uses up the triggers that it waits for, if all its conditions hold.</summary>
+    public bool TryTake(Span<float> parameters, float normalizedTime)
+    {
+        foreach (var (condition, parameter) in Tests)
+        {
+            if (!condition.HoldsFor(parameter < 0 ? normalizedTime : parameters[parameter]))
+                return false;
+        }
+
+        foreach (var (condition, parameter) in Tests)
+        {
+            if (condition.Comparison == Comparison.Triggered && parameter >= 0)
+                parameters[parameter] = 0;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Vorlake.Engine;
+
+/// <summary>
+/// Game logic attached to a <see cref="State"/>. Each animator works on its own shallow copy, so a working field that
+/// holds a collection is filled in <see cref="OnCreated"/>.
+/// </summary>
+public abstract class StateBehaviour
+{
+    /// <summary>The animator that this copy belongs to.</summary>
+    public Animator Animator
+    {
+        get => field ?? throw new InvalidOperationException($"This {GetType().Name} belongs to no animator.");
+        private set;
+    }
+
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Its sub-machine is entered through its entry, before the state to start in is chosen.</summary>
+    protected internal virtual void OnMachineEnter() { }
+
+    protected internal virtual void OnEnter(StateInfo state) { }
+
+    /// <summary>Runs on each frame of the state after the one that entered it.</summary>
+    protected internal virtual void OnUpdate(StateInfo state) { }
+
+    /// <summary>The animator goes on to another state. Deactivating its node drops the state without this call.</summary>
+    protected internal virtual void OnExit(StateInfo state) { }
+
+    /// <summary>The animator is destroyed, or has taken another controller.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    internal StateBehaviour CopyFor(Animator animator)
+    {
+        var copy = (StateBehaviour)MemberwiseClone();
+        copy.Animator = animator;
+        return copy;
+    }
+}

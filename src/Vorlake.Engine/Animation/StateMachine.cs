@@ -1,0 +1,162 @@
+namespace Vorlake.Engine;
+
+/// <summary>One animator's run through a <see cref="StateGraph"/>.</summary>
+/// <remarks>
+/// Behaviours and cues run game code that may reset the machine, as when a death clip returns its character to the
+/// pool. So after each such call it checks that it is still in the same state.
+/// </remarks>
+internal sealed class StateMachine
+{
+    private readonly Animator animator;
+    private readonly StateGraph graph;
+    private readonly Pose pose;
+    private readonly float[] parameters;
+
+    private GraphState? current;
+    private (GraphState State, float Fade)? requested;
+    private double progress;
+
+    public StateMachine(Animator animator, StateGraph graph)
+    {
+        (this.animator, this.graph) = (animator, graph);
+        pose = new(animator.Node);
+        parameters = [.. graph.Parameters.Select(parameter => parameter.Default)];
+        Behaviours = [.. graph.Behaviours.Select(behaviour => behaviour.CopyFor(animator))];
+    }
+
+    public StateBehaviour[] Behaviours { get; }
+
+    /// <summary>The state that plays, or the one that is about to.</summary>
+    public StateInfo State =>
+        requested is { State: var next } ? InfoOf(next, 0)
+        : current is not null ? InfoOf(current, progress)
+        : InfoOf(graph.Root.Inner.FirstOrDefault() ?? graph.Root, 0);
+
+    public float this[string parameter]
+    {
+        get => graph.IndexOf(parameter) is >= 0 and var index ? parameters[index] : 0;
+        set
+        {
+            if (graph.IndexOf(parameter) is >= 0 and var index)
+                parameters[index] = value;
+        }
+    }
+
+    public void Request(GraphState state, float fade) => requested = (state, fade);
+
+    public void Reset()
+    {
+        (current, requested) = (null, null);
+        for (var i = 0; i < parameters.Length; i++)
+            parameters[i] = graph.Parameters[i].Default;
+        pose.Rest();
+    }
+
+    public void Advance(float delta)
+    {
+        if (requested is var (state, fade))
+        {
+            requested = null;
+            Switch(state, fade);
+        }
+        else if (current is null)
+        {
+            Switch(graph.Root, fade: 0);
+        }
+        else
+        {
+            Play(current, delta);
+        }
+
+        if (current is not null && requested is null && Choose(current.Exits, current) is { } next)
+            Switch(next, fade: null);
+        if (current?.Clip is { } clip)
+            pose.Show((float)(clip.Loop ? progress % 1 : Math.Min(progress, 1)) * clip.Length, delta);
+        else
+            pose.Show(0, delta);
+    }
+
+    private float SpeedOf(GraphState state) =>
+        state.SpeedParameter < 0 ? 1 : MathF.Max(0, parameters[state.SpeedParameter]);
+
+    private StateInfo InfoOf(GraphState state, double time) =>
+        new(state.Name, SpeedOf(state) is > 0 and var speed ? state.Length / speed : state.Length, (float)time);
+
+    private GraphState? Choose(Route[] routes, GraphState? from)
+    {
+        foreach (var route in routes)
+        {
+            var staysPut = from is not null && (from == route.Target || from.LiesIn(route.Target));
+            if ((route.IsMomentary || !staysPut) && route.TryTake(parameters, (float)progress))
+                return route.Target;
+        }
+
+        return null;
+    }
+
+    private void Play(GraphState state, float delta)
+    {
+        var before = progress;
+        progress += (double)delta * SpeedOf(state) / state.Length;
+        Notify(state, static (behaviour, info) => behaviour.OnUpdate(info));
+        if (state.Clip is { Cues.Count: > 0 } clip)
+            FireCues(state, clip, before);
+    }
+
+    // A long frame may pass several cues, or several rounds of a loop; none is skipped.
+    private void FireCues(GraphState state, Clip clip, double before)
+    {
+        for (var round = clip.Loop ? Math.Floor(before) : 0; round <= (clip.Loop ? progress : 0); round++)
+        {
+            foreach (var cue in clip.Cues)
+            {
+                var moment = round + Math.Clamp(cue.At / clip.Length, double.Epsilon, 1);
+                if (current == state && before < moment && moment <= progress)
+                    animator.Fire(cue);
+            }
+        }
+    }
+
+    private void Switch(GraphState target, float? fade)
+    {
+        if (current is { } old)
+        {
+            Notify(old, static (behaviour, info) => behaviour.OnExit(info));
+            if (current is null)
+                return;
+        }
+
+        progress = 0;
+        while (target.Inner.Count > 0)
+        {
+            foreach (var index in target.OwnBehaviours)
+                Behaviours[index].OnMachineEnter();
+            target = Choose(target.Entries, from: null) ?? target.Inner[0];
+        }
+
+        current = target;
+        pose.Begin(target.Clip, fade ?? target.Fade);
+        Notify(target, static (behaviour, info) => behaviour.OnEnter(info));
+    }
+
+    private void Notify(GraphState state, Action<StateBehaviour, StateInfo> hook)
+    {
+        foreach (var index in state.Behaviours)
+        {
+            if (current != state)
+                return;
+
+            try
+            {
+                hook(Behaviours[index], InfoOf(state, progress));
+            }
+            catch (Exception exception)
+            {
+                Log.Error(
+                    $"{Behaviours[index].GetType().Name} failed in state '{state.Name}' of '{animator.Node.Name}'.",
+                    exception
+                );
+            }
+        }
+    }
+}

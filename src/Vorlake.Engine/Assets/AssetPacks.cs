@@ -1,0 +1,116 @@
+using System.Collections;
+using System.IO.Hashing;
+
+namespace Vorlake.Engine;
+
+/// <summary>
+/// Opens the packs whose assets <see cref="Assets"/> loads: those that ship with the program, which stay, and the
+/// downloaded ones, which take the place of built-in packs of the same name.
+/// </summary>
+public static class AssetPacks
+{
+    /// <summary>What a device adds to a pack's name when it stores it.</summary>
+    public const string Extension = ".pack";
+
+    /// <summary>The name of the pack folder, on the server and on the device, and of the manifest pack in it.</summary>
+    public const string PlatformName = "Desktop";
+
+    private static readonly OrderedDictionary<string, OpenPack> builtIn = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly OrderedDictionary<string, OpenPack> downloaded = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly List<PackManifest> manifests = [];
+
+    /// <summary>The read-only folder of files that ship with the program.</summary>
+    public static string BuiltInFolder { get; private set; } = "";
+
+    /// <summary>The folder that holds the platform's folder of downloaded packs.</summary>
+    public static string SourceFolder { get; set; } = "";
+
+    public static bool HasManifest => manifests.Count > 0;
+
+    internal static IEnumerable<AssetSet> Sets =>
+        builtIn.Where(pack => !downloaded.ContainsKey(pack.Key)).Concat(downloaded).Select(pack => pack.Value.Set);
+
+    /// <summary>Opens every pack of a built folder: the built-in set or, for a tool or a test, all that a server serves.</summary>
+    /// <returns>False, after logging why, when something could not be opened.</returns>
+    public static bool MountBuiltIn(string folder)
+    {
+        BuiltInFolder = folder;
+        builtIn.Clear();
+        Assets.Refresh();
+        var packs = Path.Join(folder, PlatformName);
+        return PackManifest.Open(Path.Join(packs, PlatformName)) is { } manifest
+            && manifest.Packs.Count(pack => !Open(pack, Path.Join(packs, pack.Name), builtIn)) == 0;
+    }
+
+    /// <summary>Makes a downloaded manifest's packs known to <see cref="Load"/> and <see cref="LoadAll"/>.</summary>
+    public static void AddManifest(PackManifest manifest) => manifests.Add(manifest);
+
+    /// <summary>A routine that opens every downloaded pack, one in each frame.</summary>
+    public static IEnumerator LoadAll()
+    {
+        foreach (var pack in manifests.SelectMany(manifest => manifest.Packs).ToList())
+        {
+            OpenDownloaded(pack);
+            yield return null;
+        }
+    }
+
+    /// <summary>Opens a downloaded pack and those that it depends on.</summary>
+    /// <returns>False when no manifest lists it or, after logging why, when one of them could not be opened.</returns>
+    public static bool Load(string name) =>
+        manifests.FindLast(manifest => manifest.Find(Bare(name)) is not null) is { } listing
+        && listing.WithDependencies(Bare(name)).All(OpenDownloaded);
+
+    public static bool IsLoaded(string name) => downloaded.ContainsKey(Bare(name)) || builtIn.ContainsKey(Bare(name));
+
+    /// <summary>Closes a downloaded pack. Assets already loaded from it live on with whoever holds them.</summary>
+    public static void Unload(string name)
+    {
+        if (downloaded.Remove(Bare(name)))
+            Assets.Refresh();
+    }
+
+    /// <summary>Closes every downloaded pack and forgets the manifests.</summary>
+    public static void UnloadAll()
+    {
+        downloaded.Clear();
+        manifests.Clear();
+        Assets.Refresh();
+    }
+
+    internal static void Reset()
+    {
+        builtIn.Clear();
+        BuiltInFolder = SourceFolder = "";
+        UnloadAll();
+    }
+
+    private static string Bare(string name) =>
+        name.EndsWith(Extension, StringComparison.OrdinalIgnoreCase) ? name[..^Extension.Length] : name;
+
+    private static bool OpenDownloaded(PackInfo pack) =>
+        (downloaded.GetValueOrDefault(pack.Name) ?? builtIn.GetValueOrDefault(pack.Name))?.Crc == pack.Crc
+        || Open(pack, Path.Join(SourceFolder, PlatformName, pack.Name + Extension), downloaded);
+
+    private static bool Open(PackInfo pack, string file, OrderedDictionary<string, OpenPack> into)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            if (Crc32.HashToUInt32(bytes) != pack.Crc)
+                throw new InvalidDataException("its CRC is not the one that the manifest lists. Download it again.");
+
+            into[pack.Name] = new(pack.Crc, new(PackFile.Read(bytes)));
+            Assets.Refresh();
+            return true;
+        }
+        catch (Exception error)
+            when (error is IOException or UnauthorizedAccessException or InvalidDataException or DefinitionException)
+        {
+            Log.Error($"The asset pack '{file}' cannot be opened: {error.Message}");
+            return false;
+        }
+    }
+
+    private sealed record OpenPack(uint Crc, AssetSet Set);
+}

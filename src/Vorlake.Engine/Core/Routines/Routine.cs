@@ -1,0 +1,196 @@
+using System.Collections;
+
+namespace Vorlake.Engine;
+
+/// <summary>
+/// A running routine. A failure in a nested routine ends its callers too, up to the nearest
+/// <see cref="PendingExtensions.Catch"/>; with none it is logged. However it ends, its finally blocks run.
+/// </summary>
+[Shared]
+public sealed class Routine : IPending
+{
+    // Frame times are rounded, so thirty frames of a thirtieth must still count as a second.
+    private const double Tolerance = 1e-5;
+
+    private readonly Stack<Level> levels = new(1);
+    private readonly Component? owner;
+    private object? awaited;
+    private WaitKind kind;
+    private double dueAt;
+    private int waitingSince;
+    private bool isStepping;
+
+    internal Routine(IEnumerator steps, Component? owner)
+    {
+        levels.Push(new(steps, null));
+        this.owner = owner;
+    }
+
+    private Routine() => IsDone = true;
+
+    /// <summary>Whether it has run out, failed or been stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>What ended it, if it failed.</summary>
+    public Exception? Error { get; private set; }
+
+    internal static Routine Finished { get; } = new();
+
+    /// <summary>Starts a routine that belongs to no component and so runs until it ends or is stopped.</summary>
+    public static Routine StartUnowned(IEnumerator steps)
+    {
+        var routine = new Routine(steps, null);
+        routine.Start();
+        return routine;
+    }
+
+    /// <summary>Ends it where it waits. Stopping a finished routine does nothing.</summary>
+    public void Stop()
+    {
+        if (IsDone)
+            return;
+
+        IsDone = true;
+        awaited = null;
+        owner?.Forget(this);
+        if (!isStepping)
+            Unwind();
+    }
+
+    internal static IEnumerator Delay(Wait wait, Action action)
+    {
+        yield return wait;
+        action();
+    }
+
+    internal void Start()
+    {
+        Resume();
+        if (!IsDone)
+            Scheduler.Add(this);
+    }
+
+    /// <summary>Whether its wait is over, asked at one of the three points of a frame at which routines resume.</summary>
+    internal bool IsDue(WaitKind point) =>
+        kind switch
+        {
+            WaitKind.FixedStep or WaitKind.EndOfFrame => kind == point,
+            _ when point != WaitKind.Frame || waitingSince == Time.FrameCount => false,
+            WaitKind.GameTime => Time.Now >= dueAt,
+            WaitKind.RealTime => Time.RealNow >= dueAt,
+            _ => true,
+        };
+
+    internal void Resume()
+    {
+        isStepping = true;
+        while (!IsDone)
+        {
+            try
+            {
+                if (!Advance())
+                    break;
+            }
+            catch (Exception error)
+            {
+                Fail(error);
+            }
+        }
+        isStepping = false;
+        if (IsDone)
+            Unwind();
+    }
+
+    /// <summary>Takes one step and says whether another can follow at once.</summary>
+    private bool Advance()
+    {
+        if (!AwaitedIsOver())
+            return false;
+
+        awaited = null;
+        if (!levels.TryPeek(out var level))
+            Stop();
+        else if (level.OnFailure is not null && level.Failure is { } failure)
+            levels.Pop().OnFailure!(failure);
+        else if (level.Steps.MoveNext())
+            return Accept(level.Steps.Current);
+        else
+            levels.Pop();
+        return true;
+    }
+
+    private bool Accept(object? yielded)
+    {
+        waitingSince = Time.FrameCount;
+        switch (yielded)
+        {
+            case null:
+                kind = WaitKind.Frame;
+                return false;
+            case Wait { Condition: null } wait:
+                kind = wait.Kind;
+                dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + wait.Duration - Tolerance;
+                return false;
+            case Wait or IPending or Task:
+                (kind, awaited) = (WaitKind.Condition, yielded);
+                return true;
+            case IEnumerator nested:
+                levels.Push(new(nested, null));
+                return true;
+            case Level guarded:
+                levels.Push(guarded);
+                return true;
+            default:
+                throw new InvalidOperationException(
+                    $"A routine cannot wait for a {yielded.GetType().Name}; see {nameof(Wait)}."
+                );
+        }
+    }
+
+    private bool AwaitedIsOver()
+    {
+        if (awaited is Task { IsCompleted: true } finished)
+            finished.GetAwaiter().GetResult();
+
+        return awaited switch
+        {
+            Wait wait => wait.Condition!(),
+            IPending pending => pending.IsDone,
+            Task task => task.IsCompletedSuccessfully,
+            _ => true,
+        };
+    }
+
+    private void Fail(Exception error)
+    {
+        awaited = null;
+        while (levels.TryPop(out var level))
+        {
+            Dispose(level);
+            if (level.OnFailure is not null && !IsDone)
+            {
+                levels.Push(level with { Failure = error });
+                return;
+            }
+        }
+
+        Error = error;
+        Log.Error($"A routine of {owner?.ToString() ?? "the game"} failed: {error.Message}", error);
+        Stop();
+    }
+
+    private void Unwind()
+    {
+        while (levels.TryPop(out var level))
+            Dispose(level);
+    }
+
+    private static void Dispose(Level level)
+    {
+        if (level.Steps is IDisposable steps)
+            Guard.Run(steps.Dispose);
+    }
+
+    /// <summary>One enumerator of the nest, and who hears of its failure.</summary>
+    internal readonly record struct Level(IEnumerator Steps, Action<Exception>? OnFailure, Exception? Failure = null);
+}

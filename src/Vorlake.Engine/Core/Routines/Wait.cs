@@ -1,0 +1,57 @@
+using System.Runtime.CompilerServices;
+
+namespace Vorlake.Engine;
+
+/// <summary>
+/// Something to wait for, by <c>yield return</c> in a routine or by <c>await</c>. Waits hold no state and can be shared.
+/// A routine may also yield null (one frame), another enumerator (run to its end), an <see cref="IPending"/> or a task.
+/// </summary>
+[Shared]
+public sealed class Wait
+{
+    private Wait(WaitKind kind, float duration = 0, Func<bool>? condition = null) =>
+        (Kind, Duration, Condition) = (kind, duration, condition);
+
+    public static Wait NextFrame { get; } = new(WaitKind.Frame);
+    public static Wait FixedStep { get; } = new(WaitKind.FixedStep);
+
+    /// <summary>Until this frame's late steps and layout are done.</summary>
+    public static Wait EndOfFrame { get; } = new(WaitKind.EndOfFrame);
+
+    internal WaitKind Kind { get; }
+    internal float Duration { get; }
+    internal Func<bool>? Condition { get; }
+
+    /// <summary>Game time, which follows <see cref="Time.Scale"/>. Lasts at least a frame.</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.GameTime, seconds);
+
+    /// <summary>Real time, which runs on while the game is frozen. Lasts at least a frame.</summary>
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealTime, seconds);
+
+    /// <summary>Asked at once and then every frame; if it holds already, nothing is waited for.</summary>
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Condition, condition: condition);
+
+    public static Wait While(Func<bool> condition) => Until(() => !condition());
+
+    public Awaiter GetAwaiter() => new(this);
+
+    /// <summary>Resumes an async method from the frame loop.</summary>
+    public readonly struct Awaiter(Wait wait) : INotifyCompletion
+    {
+        public bool IsCompleted => wait.Condition?.Invoke() == true;
+
+        public void OnCompleted(Action continuation) => Scheduler.After(wait, continuation);
+
+        public void GetResult() { }
+    }
+}
+
+internal enum WaitKind
+{
+    Frame,
+    FixedStep,
+    EndOfFrame,
+    GameTime,
+    RealTime,
+    Condition,
+}

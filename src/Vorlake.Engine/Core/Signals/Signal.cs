@@ -1,0 +1,96 @@
+namespace Vorlake.Engine;
+
+/// <inheritdoc/>
+public sealed class Signal : SignalBase
+{
+    public void Raise()
+    {
+        RaiseWires();
+        foreach (var listener in Listeners)
+            ((Action)listener)();
+    }
+}
+
+/// <inheritdoc/>
+public sealed class Signal<T> : SignalBase
+{
+    public void Add(Action<T> listener) => Listen(listener);
+
+    public void Remove(Action<T> listener) => Unlisten(listener);
+
+    public void Raise(T value)
+    {
+        if (IsWired)
+            RaiseWires([value]);
+        foreach (var listener in Listeners)
+        {
+            if (listener is Action plain)
+                plain();
+            else
+                ((Action<T>)listener)(value);
+        }
+    }
+}
+
+/// <inheritdoc/>
+public sealed class Signal<T1, T2> : SignalBase
+{
+    public void Add(Action<T1, T2> listener) => Listen(listener);
+
+    public void Remove(Action<T1, T2> listener) => Unlisten(listener);
+
+    public void Raise(T1 first, T2 second)
+    {
+        if (IsWired)
+            RaiseWires([first, second]);
+        foreach (var listener in Listeners)
+        {
+            if (listener is Action plain)
+                plain();
+            else
+                ((Action<T1, T2>)listener)(first, second);
+        }
+    }
+}
+
+/// <inheritdoc/>
+public sealed class Signal<T1, T2, T3> : SignalBase
+{
+    public void Add(Action<T1, T2, T3> listener) => Listen(listener);
+
+    public void Remove(Action<T1, T2, T3> listener) => Unlisten(listener);
+
+    public void Raise(T1 first, T2 second, T3 third)
+    {
+        if (IsWired)
+            RaiseWires([first, second, third]);
+        foreach (var listener in Listeners)
+        {
+            if (listener is Action plain)
+                plain();
+            else
+                ((Action<T1, T2, T3>)listener)(first, second, third);
+        }
+    }
+}
+
+/// <inheritdoc/>
+public sealed class Signal<T1, T2, T3, T4> : SignalBase
+{
+    public void Add(Action<T1, T2, T3, T4> listener) => Listen(listener);
+
+    public void Remove(Action<T1, T2, T3, T4> listener) => Unlisten(listener);
+
+    public void Raise(T1 first, T2 second, T3 third, T4 fourth)
+    {
+        if (IsWired)
+            RaiseWires([first, second, third, fourth]);
+        foreach (var listener in Listeners)
+        {
+            if (listener is Action plain)
+                plain();
+            else
+                ((Action<T1, T2, T3, T4>)listener)(first, second, third, fourth);
+        }
+    }
+}

@@ -1,0 +1,228 @@
+using System.Collections;
+
+namespace Vorlake.Engine;
+
+/// <summary>
+/// One ability of a node. Override the steps that you need; the others cost nothing. An exception in a step is logged
+/// and the frame goes on.
+/// </summary>
+public abstract partial class Component : IMortal
+{
+    private Node? node;
+    private ComponentType? type;
+    private bool enabled = true;
+    private List<Routine>? routines;
+
+    public Node Node => node ?? throw new InvalidOperationException($"This {GetType().Name} is on no node yet.");
+
+    /// <summary>Its own switch. Switching it off stops its steps, but not its routines.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Whether it is between <see cref="OnEnabled"/> and <see cref="OnDisabled"/>.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Whether its node has ever been active.</summary>
+    public bool IsCreated { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool HasNode => node is not null;
+
+    internal bool IsStarted { get; private set; }
+
+    /// <summary>A bit for each step list that holds it.</summary>
+    internal int Listed { get; set; }
+
+    /// <summary>
+    /// Runs a routine up to its first wait, and from then on between frames. It ends early when this component's node
+    /// is deactivated. <see cref="Wait"/> says what it may yield.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator steps)
+    {
+        if (IsDestroyed || !Node.IsActive)
+        {
+            Log.Warning($"{this} is not active, so its routine {steps.GetType().Name} was not started.");
+            return Routine.Finished;
+        }
+
+        var routine = new Routine(steps, this);
+        (routines ??= []).Add(routine);
+        routine.Start();
+        return routine;
+    }
+
+    /// <summary>Stops the routine in a field, if any, and starts another in its place.</summary>
+    public void RestartRoutine(ref Routine? routine, IEnumerator steps)
+    {
+        routine?.Stop();
+        routine = StartRoutine(steps);
+    }
+
+    /// <summary>Does something after a wait, unless the node is deactivated first.</summary>
+    public Routine After(Wait wait, Action action) => StartRoutine(Routine.Delay(wait, action));
+
+    public void StopAllRoutines()
+    {
+        while (routines is [.., var last])
+            last.Stop();
+    }
+
+    /// <summary>Takes this component, not its node, away at the end of the frame.</summary>
+    public void Destroy() => GameLoop.Doom(this);
+
+    public void DestroyNow()
+    {
+        EndLife();
+        node?.Remove(this);
+    }
+
+    public override string ToString() => $"{GetType().Name} on '{node?.Path}'";
+
+    /// <summary>Once, when its node first becomes active, with all its fields set; even if it is not enabled.</summary>
+    protected virtual void OnCreated() { }
+
+    /// <summary>Each time it begins to run, within the call that caused it.</summary>
+    protected virtual void OnEnabled() { }
+
+    /// <summary>Once, before its first step.</summary>
+    protected virtual void OnStarted() { }
+
+    /// <summary>Every <see cref="Time.FixedStep"/> seconds of game time.</summary>
+    protected virtual void OnFixedStep() { }
+
+    protected virtual void OnFrame() { }
+
+    /// <summary>Every frame, after routines and animation.</summary>
+    protected virtual void OnLateFrame() { }
+
+    /// <summary>Each time it stops running, also just before it is destroyed.</summary>
+    protected virtual void OnDisabled() { }
+
+    /// <summary>Once, and only if it was created.</summary>
+    protected virtual void OnDestroyed() { }
+
+    /// <summary>Its node, or one above it, got another parent while running.</summary>
+    protected virtual void OnParentChanged() { }
+
+    /// <summary>A child of its node came, went, changed places or was switched on or off.</summary>
+    protected virtual void OnChildrenChanged() { }
+
+    /// <summary>The window was minimised.</summary>
+    protected virtual void OnPaused() { }
+
+    protected virtual void OnResumed() { }
+
+    /// <summary>The program is about to end; everything is still alive.</summary>
+    protected virtual void OnQuit() { }
+
+    internal void AttachTo(Node owner) =>
+        node = node is null ? owner : throw new InvalidOperationException($"{this} cannot be added to a second node.");
+
+    internal void Forget(Routine routine) => routines?.Remove(routine);
+
+    internal bool Overrides(Hook hook) => (type ??= ComponentType.Of(this)).Overrides(hook);
+
+    internal void CreateIfDue()
+    {
+        if (IsCreated || IsDestroyed || !Node.IsActive)
+            return;
+
+        IsCreated = true;
+        Run(Hook.Created);
+    }
+
+    /// <summary>Brings <see cref="IsRunning"/> in line with the switches, however they changed since the last call.</summary>
+    internal void Refresh()
+    {
+        var present = IsCreated && !IsDestroyed && Node.IsActive;
+        if (IsRunning != (present && enabled))
+        {
+            IsRunning = !IsRunning;
+            if (IsRunning)
+            {
+                GameLoop.Enlist(this);
+                Run(Hook.Enabled);
+            }
+            else
+            {
+                Run(Hook.Disabled);
+                whileEnabled?.End();
+            }
+        }
+
+        if (IsDestroyed || node is { IsActive: false })
+            StopAllRoutines();
+    }
+
+    internal void StartIfDue()
+    {
+        if (IsStarted || !IsRunning)
+            return;
+
+        IsStarted = true;
+        Run(Hook.Started);
+    }
+
+    internal void EndLife()
+    {
+        if (IsDestroyed)
+            return;
+
+        IsDestroyed = true;
+        Refresh();
+        if (IsCreated)
+            Run(Hook.Destroyed);
+        whileEnabled?.End();
+        whileAlive?.End();
+    }
+
+    internal void Notify(Hook hook)
+    {
+        if (IsRunning && Overrides(hook))
+            Run(hook);
+    }
+
+    internal void Report(string doing, Exception error) =>
+        Log.Error($"{this} failed in {doing}: {error.Message}", error);
+
+    internal void Run(Hook hook)
+    {
+        try
+        {
+            Dispatch(hook);
+        }
+        catch (Exception error)
+        {
+            Report($"On{hook}", error);
+        }
+    }
+
+    private void Dispatch(Hook hook)
+    {
+        // csharpier-ignore
+        switch (hook)
+        {
+            case Hook.Created: OnCreated(); break;
+            case Hook.Enabled: OnEnabled(); break;
+            case Hook.Started: OnStarted(); break;
+            case Hook.FixedStep: OnFixedStep(); break;
+            case Hook.Frame: OnFrame(); break;
+            case Hook.LateFrame: OnLateFrame(); break;
+            case Hook.Disabled: OnDisabled(); break;
+            case Hook.Destroyed: OnDestroyed(); break;
+            case Hook.ParentChanged: OnParentChanged(); break;
+            case Hook.ChildrenChanged: OnChildrenChanged(); break;
+            case Hook.Paused: OnPaused(); break;
+            case Hook.Resumed: OnResumed(); break;
+            case Hook.Quit: OnQuit(); break;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+namespace Vorlake.Engine;
+
+/// <summary>A set of root nodes that come and go together. Several are open at once.</summary>
+[Shared]
+public sealed class Scene
+{
+    private static readonly List<Scene> open = [];
+    private static Scene? active;
+
+    private Scene(string name) => Name = name;
+
+    /// <summary>Holds what outlives every scene load. It is not among <see cref="All"/>.</summary>
+    public static Scene Persistent { get; } = new("Persistent");
+
+    /// <summary>The open scenes, oldest first.</summary>
+    public static IReadOnlyList<Scene> All => open;
+
+    /// <summary>Where new root nodes go. With no scene open, an unnamed one is opened.</summary>
+    public static Scene Active
+    {
+        get => active ??= open.FirstOrDefault() ?? Open("");
+        set => active = value;
+    }
+
+    public string Name { get; }
+    public bool IsOpen { get; private set; } = true;
+    public IReadOnlyList<Node> Roots => RootList;
+
+    internal List<Node> RootList { get; } = [];
+
+    private static IEnumerable<Node> AllRoots => open.Append(Persistent).SelectMany(scene => scene.RootList);
+
+    /// <summary>Opens an empty scene beside the others.</summary>
+    public static Scene Open(string name)
+    {
+        var scene = new Scene(name);
+        open.Add(scene);
+        return scene;
+    }
+
+    public static Scene? Named(string name) => open.Find(scene => scene.Name == name);
+
+    /// <summary>The node at "scene/root/child", active or not.</summary>
+    public static Node? FindByPath(string path) =>
+        path.Split('/', 2) is [var scene, var rest] ? Named(scene)?.Find(rest) : null;
+
+    /// <summary>Every node of every scene, active or not. This walks the whole tree, as do the searches below.</summary>
+    public static IEnumerable<Node> AllNodes() => AllRoots.SelectMany(root => root.SelfAndDescendants());
+
+    /// <summary>The first active node of a name, or at a path that starts with such a node.</summary>
+    public static Node? FindByName(string path)
+    {
+        var names = path.Split('/', 2);
+        return AllNodes()
+            .Where(node => node.Name == names[0])
+            .Select(node => names is [_, var rest] ? node.Find(rest) : node)
+            .FirstOrDefault(node => node is { IsActive: true });
+    }
+
+    public static Node? FindByTag(string tag) => FindAllByTag(tag).FirstOrDefault();
+
+    /// <summary>The active nodes with a tag.</summary>
+    public static IEnumerable<Node> FindAllByTag(string tag) =>
+        AllNodes().Where(node => node.IsActive && node.Tag == tag);
+
+    public static T? FindComponent<T>(bool includeInactive = false)
+        where T : class => FindComponents<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>The components of a type or interface in all scenes.</summary>
+    public static List<T> FindComponents<T>(bool includeInactive = false)
+        where T : class
+    {
+        List<T> found = [];
+        foreach (var root in AllRoots.Where(root => includeInactive || root.IsActive))
+            root.CollectInChildren(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>The node at "root/child" in this scene, active or not.</summary>
+    public Node? Find(ReadOnlySpan<char> path) => Node.FindAmong(RootList, path);
+
+    /// <summary>Destroys its nodes at once and closes it.</summary>
+    public void Close()
+    {
+        DestroyRoots();
+        if (!open.Remove(this))
+            return;
+
+        IsOpen = false;
+        if (active == this)
+            active = null;
+    }
+
+    public override string ToString() => $"Scene '{Name}'";
+
+    internal static void CloseAll()
+    {
+        do
+        {
+            while (open is [.., var last])
+                last.Close();
+            Persistent.DestroyRoots();
+        } while (open.Count > 0);
+        active = null;
+    }
+
+    private void DestroyRoots()
+    {
+        // Destroyed hooks may add roots, and the root whose hook is closing the scene is still listed.
+        while (RootList.FindLast(root => !root.IsDestroyed) is { } root)
+            root.DestroyNow();
+    }
+}

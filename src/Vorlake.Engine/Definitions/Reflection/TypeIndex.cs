@@ -1,0 +1,86 @@
+using System.Reflection;
+
+namespace Vorlake.Engine;
+
+/// <summary>The classes that definitions can name: the engine's, and those of every loaded assembly that builds on it.</summary>
+public static class TypeIndex
+{
+    private static readonly Assembly EngineAssembly = typeof(TypeIndex).Assembly;
+    private static readonly HashSet<Assembly> scanned = [];
+    private static readonly Dictionary<string, List<Type>> byName = [];
+    private static volatile bool isStale = true;
+
+    static TypeIndex() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => isStale = true;
+
+    /// <summary>The class of a kind that has a name, which may begin with its namespace or outer class.</summary>
+    /// <exception cref="FormatException">There are several.</exception>
+    public static Type? Find(string name, Type kind)
+    {
+        Scan(kind);
+        var named = byName.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..]) ?? [];
+        var fitting = named.FindAll(type =>
+            IsKind(type, kind) && $".{FullName(type)}".EndsWith('.' + name, StringComparison.Ordinal)
+        );
+        return fitting switch
+        {
+            [] => null,
+            [var only] => only,
+            _ => fitting.Find(type => FullName(type) == name)
+                ?? throw new FormatException(
+                    $"'{name}' could be {string.Join(" or ", fitting.Select(FullName))}; write more of its name"
+                ),
+        };
+    }
+
+    public static IEnumerable<string> Names(Type kind)
+    {
+        Scan(kind);
+        return byName.Where(entry => entry.Value.Exists(type => IsKind(type, kind))).Select(entry => entry.Key);
+    }
+
+    /// <summary>A type and then its base classes.</summary>
+    public static IEnumerable<Type> Lineage(Type type)
+    {
+        for (var level = type; level is not null; level = level.BaseType)
+            yield return level;
+    }
+
+    /// <summary>Any class will do where an object is asked for, even a static one.</summary>
+    private static bool IsKind(Type type, Type kind) =>
+        kind == typeof(object) || (!type.IsAbstract && type.IsAssignableTo(kind));
+
+    private static string FullName(Type type) => type.FullName!.Replace('+', '.');
+
+    private static void Scan(Type kind)
+    {
+        if (kind.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+            Scan(kind.Assembly);
+        if (!isStale)
+            return;
+
+        isStale = false;
+        var engine = EngineAssembly.GetName().Name;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (
+                assembly == EngineAssembly
+                || assembly.GetReferencedAssemblies().Any(reference => reference.Name == engine)
+            )
+                Scan(assembly);
+        }
+    }
+
+    private static void Scan(Assembly assembly)
+    {
+        if (!scanned.Add(assembly))
+            return;
+
+        // The engine's internal classes are no business of content, and must not take names away from the game.
+        foreach (var type in assembly == EngineAssembly ? assembly.GetExportedTypes() : assembly.GetTypes())
+        {
+            if (!byName.TryGetValue(type.Name, out var named))
+                byName[type.Name] = named = [];
+            named.Add(type);
+        }
+    }
+}

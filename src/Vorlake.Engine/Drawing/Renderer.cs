@@ -1,0 +1,73 @@
+using SkiaSharp;
+
+namespace Vorlake.Engine;
+
+/// <summary>Draws a whole frame: the bars of the letterbox, the world through each camera, and the screens.</summary>
+public static class Renderer
+{
+    /// <summary>Draws on a canvas of a size in pixels, be it the window's or a bitmap's.</summary>
+    public static void Draw(SKCanvas canvas, int width, int height)
+    {
+        var window = new Vector2(width, height);
+        var (x, y) = Screen.BarsIn(window);
+        using var restore = new SKAutoCanvasRestore(canvas);
+        canvas.Clear(SKColors.Black);
+        canvas.Translate(x, y);
+        canvas.Scale(Screen.ScaleIn(window));
+        canvas.ClipRect(SKRect.Create(Screen.Width, Screen.Height));
+
+        DrawCameras(canvas, overUI: false);
+        UI.Canvas.DrawScreen(canvas);
+        DrawCameras(canvas, overUI: true);
+    }
+
+    /// <summary>Draws the frame into a new bitmap, which needs no display. The caller disposes it.</summary>
+    public static SKBitmap Capture(int width = Screen.Width, int height = Screen.Height)
+    {
+        var bitmap = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(bitmap);
+        Draw(canvas, width, height);
+        return bitmap;
+    }
+
+    /// <summary>Saves the frame as a PNG file.</summary>
+    public static void SaveScreenshot(string path, int width = Screen.Width, int height = Screen.Height)
+    {
+        using var bitmap = Capture(width, height);
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
+        AtomicFile.Write(path, png.SaveTo);
+    }
+
+    private static void DrawCameras(SKCanvas canvas, bool overUI)
+    {
+        for (var i = 0; i < Camera.All.Count; i++)
+        {
+            if (Camera.All[i] is { Size: > 0, Viewport: { Width: > 0, Height: > 0 } } camera && camera.OverUI == overUI)
+                DrawCamera(canvas, camera);
+        }
+    }
+
+    private static void DrawCamera(SKCanvas canvas, Camera camera)
+    {
+        var area = camera.ScreenRect;
+        var viewport = SKRect.Create(area.X, Screen.Height - area.MaxY, area.Width, area.Height);
+        canvas.Save();
+        canvas.ClipRect(viewport);
+        if (camera.Background.A > 0)
+            canvas.DrawColor(new SKColor(camera.Background.ToArgb()), SKBlendMode.SrcOver);
+
+        if (camera.Node.Get<ICameraEffect>() is { } effect and Component { IsRunning: true })
+        {
+            using var recorder = new SKPictureRecorder();
+            WorldPainter.Draw(recorder.BeginRecording(viewport), camera, viewport);
+            using var picture = recorder.EndRecording();
+            effect.Draw(canvas, picture, viewport);
+        }
+        else
+        {
+            WorldPainter.Draw(canvas, camera, viewport);
+        }
+
+        canvas.Restore();
+    }
+}

@@ -1,0 +1,52 @@
+using SkiaSharp;
+
+namespace Vorlake.Engine;
+
+/// <summary>Hands out the paint that tints and flashes a picture. It is good until the next call.</summary>
+internal static class SpritePaint
+{
+    private const int MostFilters = 1024;
+    private const uint Opaque = 0xFF000000;
+
+    private static readonly SKPaint plain = new();
+    private static readonly SKPaint filtered = new();
+    private static readonly Dictionary<(uint Tint, uint Flash), SKColorFilter> filters = [];
+
+    /// <param name="tint">Multiplies the picture.</param>
+    /// <param name="flash">Covers the picture, as strongly as its alpha says.</param>
+    /// <param name="additive">Adds light instead of covering what lies behind.</param>
+    public static SKPaint For(Color tint, Color flash = default, bool additive = false)
+    {
+        var argb = tint.ToArgb();
+        var key = (Tint: argb | Opaque, Flash: flash.A > 0 ? flash.ToArgb() : 0);
+        var paint = plain;
+        if (key != (uint.MaxValue, 0) || additive)
+        {
+            paint = filtered;
+            paint.ColorFilter = Filter(key, tint, flash);
+            paint.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        }
+
+        paint.Color = argb;
+        return paint;
+    }
+
+    private static SKColorFilter Filter((uint, uint) key, Color tint, Color flash)
+    {
+        if (filters.TryGetValue(key, out var filter))
+            return filter;
+
+        // A colour that fades asks for a new filter every frame.
+        if (filters.Count == MostFilters)
+        {
+            foreach (var old in filters.Values)
+                old.Dispose();
+            filters.Clear();
+        }
+
+        var cover = Maths.Clamp01(flash.A);
+        var multiply = Color.Lerp(tint, Color.Black, cover);
+        var add = Color.Lerp(Color.Black, flash, cover);
+        return filters[key] = SKColorFilter.CreateLighting(multiply.ToArgb(), add.ToArgb());
+    }
+}

@@ -1,0 +1,173 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+
+namespace Vorlake.Engine;
+
+/// <summary>Gathers visuals from the tree, sorts them and draws them. Nothing registers with it, so a host pays nothing.</summary>
+internal readonly struct WorldPainter
+{
+    // Used as a stack: a group gathers its members on top of those of whatever holds it.
+    private static readonly List<Entry> entries = [];
+
+    private static readonly Matrix3x2 CanvasToWorld = Matrix3x2.CreateScale(
+        1 / AtlasSprite.UnitsPerWorldUnit,
+        -1 / AtlasSprite.UnitsPerWorldUnit
+    );
+
+    private readonly SKCanvas canvas;
+    private readonly Matrix3x2 worldToDevice;
+    private readonly Rect? view;
+
+    private WorldPainter(SKCanvas canvas, Matrix3x2 worldToCanvas, Rect? view, LayerMask layers)
+    {
+        var m = canvas.TotalMatrix;
+        worldToDevice = worldToCanvas * new Matrix3x2(m.ScaleX, m.SkewY, m.SkewX, m.ScaleY, m.TransX, m.TransY);
+        (this.canvas, this.view, Layers) = (canvas, view, layers);
+    }
+
+    private LayerMask Layers { get; init; }
+
+    /// <summary>Draws what a camera sees into a rectangle of the canvas.</summary>
+    public static void Draw(SKCanvas canvas, Camera camera, SKRect viewport)
+    {
+        var view = camera.WorldRect;
+        var zoom = viewport.Height / view.Height;
+        var toCanvas = new Matrix3x2(zoom, 0, 0, -zoom, viewport.Left - view.X * zoom, viewport.Bottom + view.Y * zoom);
+        var painter = new WorldPainter(canvas, toCanvas, view, camera.Sees);
+        var first = entries.Count;
+        painter.Gather(Scene.Persistent.Roots);
+        for (var i = 0; i < Scene.All.Count; i++)
+            painter.Gather(Scene.All[i].Roots);
+        painter.DrawGathered(first, Shade.None);
+    }
+
+    /// <summary>Draws the visuals below a node, on a canvas whose origin is at that node and whose y points down.</summary>
+    public static void DrawBelow(SKCanvas canvas, Node node, Color tint)
+    {
+        if (!Matrix3x2.Invert(CanvasToWorld * node.WorldMatrix, out var toCanvas))
+            return;
+
+        var painter = new WorldPainter(canvas, toCanvas, view: null, LayerMask.All);
+        var first = entries.Count;
+        painter.Gather(node.Children);
+        painter.DrawGathered(first, Shade.None with { Tint = tint });
+    }
+
+    private void Gather(IReadOnlyList<Node> nodes)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (!nodes[i].IsActive)
+                continue;
+
+            if (nodes[i].Get<SortingGroup>() is { } group)
+                Admit(group);
+            else
+                GatherMembers(nodes[i]);
+        }
+    }
+
+    private void GatherMembers(Node node)
+    {
+        var drawsOwnChildren = false;
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            var component = node.Components[i];
+            drawsOwnChildren |= component is IDrawsChildren;
+            if (component is Visual visual and not SortingGroup)
+                Admit(visual);
+        }
+
+        if (!drawsOwnChildren)
+            Gather(node.Children);
+    }
+
+    private void Admit(Visual visual)
+    {
+        if (!visual.IsRunning || visual.Color.A <= 0 || !Layers.Contains(visual.Node.Layer))
+            return;
+        if (view is not { } seen || visual.WorldBounds?.Overlaps(seen) != false)
+            entries.Add(new(visual, visual.SortingLayer, visual.Order, visual.Node.Position.Z, entries.Count));
+    }
+
+    private void DrawGathered(int first, Shade around)
+    {
+        var end = entries.Count;
+        var saved = canvas.Save();
+        try
+        {
+            CollectionsMarshal.AsSpan(entries)[first..].Sort();
+            for (var i = first; i < end; i++)
+                Draw(entries[i].Visual, around.With(entries[i].Visual));
+        }
+        finally
+        {
+            entries.RemoveRange(first, entries.Count - first);
+            canvas.RestoreToCount(saved);
+        }
+    }
+
+    private void Draw(Visual visual, Shade shade)
+    {
+        if (visual is SortingGroup)
+        {
+            // The group's own layer has decided for all its members.
+            (this with { Layers = LayerMask.All }).DrawGroup(visual.Node, shade);
+            return;
+        }
+
+        Place(CanvasToWorld * (visual.DrawsInWorldSpace ? Matrix3x2.Identity : visual.Node.WorldMatrix));
+        visual.Shade = shade;
+        visual.Draw(canvas);
+    }
+
+    private void DrawGroup(Node node, Shade shade)
+    {
+        var first = entries.Count;
+        GatherMembers(node);
+        if (shade.Tint.A >= 1 || entries.Count - first < 2)
+        {
+            DrawGathered(first, shade);
+            return;
+        }
+
+        // Faded one by one, the parts would show through each other.
+        Place(Matrix3x2.Identity);
+        var fade = SpritePaint.For(Color.White.WithAlpha(shade.Tint.A));
+        _ = BoundsOfGathered(first) is { } bounds ? canvas.SaveLayer(bounds, fade) : canvas.SaveLayer(fade);
+        DrawGathered(first, shade with { Tint = shade.Tint.WithAlpha(1) });
+        canvas.Restore();
+    }
+
+    private static SKRect? BoundsOfGathered(int first)
+    {
+        SKRect? all = null;
+        for (var i = first; i < entries.Count; i++)
+        {
+            if (entries[i].Visual.WorldBounds is not { } bounds)
+                return null;
+
+            var one = SKRect.Create(bounds.X, bounds.Y, bounds.Width, bounds.Height);
+            all = SKRect.Union(all ?? one, one);
+        }
+
+        return all;
+    }
+
+    private void Place(Matrix3x2 toWorld)
+    {
+        var m = toWorld * worldToDevice;
+        canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+    }
+
+    private readonly record struct Entry(Visual Visual, SortingLayer Layer, int Order, float Z, int Sequence)
+        : IComparable<Entry>
+    {
+        public int CompareTo(Entry other) =>
+            Layer != other.Layer ? Layer - other.Layer
+            : Order != other.Order ? Order.CompareTo(other.Order)
+            : Z != other.Z ? other.Z.CompareTo(Z)
+            : Sequence - other.Sequence;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Vorlake.Engine;
+
+/// <summary>Small values that outlive the program, kept in the data folder. Changes are saved at the end of the frame.</summary>
+public sealed class Preferences
+{
+    private static Preferences? plain;
+    private static Preferences? sealedStore;
+
+    private readonly string path;
+    private readonly DeviceKey? key;
+    private readonly Dictionary<string, string> values;
+    private bool changed;
+
+    static Preferences()
+    {
+        GameLoop.On(Phase.FrameEnd, SaveAll);
+        GameLoop.Resetting += () =>
+        {
+            SaveAll();
+            plain = sealedStore = null;
+        };
+    }
+
+    private Preferences(string fileName, DeviceKey? key)
+    {
+        path = Path.Join(App.DataFolder, fileName);
+        this.key = key;
+        values = Load();
+    }
+
+    /// <summary>Settings that anybody may read.</summary>
+    public static Preferences Plain => plain ??= new("preferences.json", null);
+
+    /// <summary>Secrets: encrypted with a key that only this user of this machine can read.</summary>
+    public static Preferences Protected =>
+        sealedStore ??= new("protected.dat", new(Path.Join(App.DataFolder, "device.key")));
+
+    public bool Has(string name) => values.ContainsKey(name);
+
+    public string GetString(string name, string fallback = "") => values.GetValueOrDefault(name, fallback);
+
+    public int GetInt(string name, int fallback = 0) => Get(name, fallback);
+
+    public long GetLong(string name, long fallback = 0) => Get(name, fallback);
+
+    public float GetFloat(string name, float fallback = 0) => Get(name, fallback);
+
+    public bool GetBool(string name, bool fallback = false) => Get(name, fallback ? 1 : 0) != 0;
+
+    public void Set(string name, string value)
+    {
+        changed |= values.GetValueOrDefault(name) != value;
+        values[name] = value;
+    }
+
+    public void Set(string name, long value) => Set(name, value.ToString(CultureInfo.InvariantCulture));
+
+    public void Set(string name, float value) => Set(name, value.ToString(CultureInfo.InvariantCulture));
+
+    public void Set(string name, bool value) => Set(name, value ? "1" : "0");
+
+    public void Remove(string name) => changed |= values.Remove(name);
+
+    public void Clear()
+    {
+        changed |= values.Count > 0;
+        values.Clear();
+    }
+
+    /// <summary>Saves now, for a value that must survive a crash in this very frame.</summary>
+    public void Save()
+    {
+        if (!changed)
+            return;
+
+        changed = false;
+        try
+        {
+            var json = JsonSerializer.SerializeToUtf8Bytes(values);
+            AtomicFile.WriteBytes(path, key?.Seal(json) ?? json);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The preferences could not be saved to {path}: {error.Message}");
+        }
+    }
+
+    private static void SaveAll()
+    {
+        plain?.Save();
+        sealedStore?.Save();
+    }
+
+    private T Get<T>(string name, T fallback)
+        where T : IParsable<T> =>
+        T.TryParse(values.GetValueOrDefault(name), CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    private Dictionary<string, string> Load()
+    {
+        if (!File.Exists(path))
+            return [];
+
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(key?.Open(bytes) ?? bytes) ?? [];
+        }
+        catch (Exception error) when (error is JsonException or CryptographicException)
+        {
+            Log.Warning($"{path} is damaged and was moved to {AtomicFile.SetAside(path)}.");
+            return [];
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
+namespace Vorlake.Engine.Testing;
+
+/// <summary>
+/// A fresh engine on a stepped clock, with seeded dice, an empty data folder and a captured log. Disposing it fails if
+/// an error was logged that nobody took. Use it from synchronous code: the caller's thread is the main thread.
+/// </summary>
+public sealed class Sandbox : IDisposable
+{
+    private readonly TimeProvider outerClock = Primitives.Clock.Source;
+    private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quasmere-");
+
+    public Sandbox(int seed = 1, DateTimeOffset? start = null)
+    {
+        GameLoop.Reset();
+        GameLoop.Begin();
+        Primitives.Clock.Source = Clock = new(start ?? new(2026, 3, 4, 12, 0, 0, TimeSpan.Zero));
+        Dice.Seed(seed);
+        App.DataFolder = folder.FullName;
+    }
+
+    public SteppedClock Clock { get; }
+    public LogCapture Log { get; } = new();
+
+    /// <summary>Seconds from one frame to the next.</summary>
+    public float FrameTime { get; set; } = 1 / 30f;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+            GameLoop.Step(FrameTime);
+        }
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Steps until a condition holds, and fails if that takes longer than some seconds of stepped time.</summary>
+    public void RunUntil(
+        Func<bool> condition,
+        float withinSeconds = 60,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        for (var deadline = Time.RealNow + withinSeconds; !condition(); Step())
+        {
+            if (Time.RealNow >= deadline)
+                throw GaveUp(what);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until something outside the loop (a socket, a worker, another process) brings a condition about. The
+    /// stepped clock keeps to the pace of the real one, so the game's own time-outs stay fair on a busy machine.
+    /// </summary>
+    public void WaitUntil(
+        Func<bool> condition,
+        float withinSeconds = 60,
+        [CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        const float Slice = 0.005f;
+        for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(TimeSpan.FromSeconds(Slice)))
+        {
+            if (watch.Elapsed.TotalSeconds >= withinSeconds)
+                throw GaveUp(what);
+            Clock.Advance(TimeSpan.FromSeconds(Slice));
+            GameLoop.Step(Slice);
+        }
+    }
+
+    /// <summary>Runs frames until a task ends, and hands on its result or its exception.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        Await((Task)task);
+        return task.Result;
+    }
+
+    /// <inheritdoc cref="Await{T}"/>
+    public void Await(Task task)
+    {
+        WaitUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The errors logged so far, which then no longer count against the test.</summary>
+    public IReadOnlyList<LogEntry> TakeErrors()
+    {
+        var errors = Log.Errors;
+        Log.Clear();
+        return errors;
+    }
+
+    public void Dispose()
+    {
+        GameLoop.Reset();
+        SynchronizationContext.SetSynchronizationContext(outerContext);
+        Primitives.Clock.Source = outerClock;
+        Log.Dispose();
+        folder.Delete(recursive: true);
+        if (Log.Errors is [_, ..] errors)
+            throw new InvalidOperationException($"Errors were logged:\n{string.Join('\n', errors.Take(5))}");
+    }
+
+    private TimeoutException GaveUp(string what) =>
+        new($"Gave up waiting for {what}. The log ends with:\n{string.Join('\n', Log.Entries.TakeLast(15))}");
+}

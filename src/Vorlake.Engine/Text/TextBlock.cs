@@ -1,0 +1,181 @@
+using SkiaSharp;
+
+namespace Vorlake.Engine;
+
+/// <summary>A text set in a box. It shapes, breaks and builds its glyph runs only when its words or its box change.</summary>
+internal sealed class TextBlock
+{
+    private const float SmallestScale = 0.6f;
+    private const float ScaleStep = 0.04f;
+
+    private static readonly List<TextLine> lines = [];
+    private static readonly SKTextBlobBuilder builder = new();
+    private static readonly SKPaint fill = new() { IsAntialias = true };
+    private static readonly SKPaint outline = new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    private readonly List<(SKTextBlob Blob, Color? Color)> blobs = [];
+    private Glyph[] glyphs = [];
+    private (string Text, float Size, FontWeight Weight, bool Rich) shapedFor;
+    private (Vector2 Box, TextFit Fit, TextAlign Align)? builtFor;
+    private TextStyle style;
+    private float scale;
+    private float height;
+
+    /// <summary>Whether the last drawing had to leave some of the text out.</summary>
+    public bool IsCut { get; private set; }
+
+    public TextBlock Set(string text, in TextStyle look, bool rich = true)
+    {
+        style = look;
+        if (shapedFor != (text, look.Size, look.Weight, rich))
+        {
+            shapedFor = (text, look.Size, look.Weight, rich);
+            glyphs = TextShaper.Shape(text, look.Size, look.Weight, rich);
+            builtFor = null;
+        }
+        return this;
+    }
+
+    /// <summary>The size of the text when it is wrapped at the width.</summary>
+    public Vector2 Measure(float width = float.PositiveInfinity)
+    {
+        LineBreaker.Break(glyphs, width, style.Size, lines);
+        return Extent();
+    }
+
+    /// <summary>How far along a single line the character at the index begins.</summary>
+    public float DistanceTo(int index)
+    {
+        var x = 0f;
+        for (var i = 0; i < glyphs.Length && glyphs[i].Index < index; i++)
+        {
+            // A ligature stands for several characters, which share its width.
+            var next = i + 1 < glyphs.Length ? glyphs[i + 1].Index : shapedFor.Text.Length;
+            var share = next > index ? (index - glyphs[i].Index) / (float)(next - glyphs[i].Index) : 1;
+            x += glyphs[i].Advance * share;
+        }
+        return x;
+    }
+
+    /// <param name="vertical">Where the lines lie in the box: 0 at its top, 1 at its bottom.</param>
+    public void Draw(SKCanvas canvas, SKRect box, TextFit fit, float opacity, float vertical = 0.5f)
+    {
+        var wanted = (new Vector2(box.Width, box.Height), fit, style.Align);
+        if (builtFor != wanted)
+        {
+            builtFor = wanted;
+            Build(new(box.Width, box.Height), fit);
+        }
+
+        var top = box.Top + MathF.Round((box.Height - height) * vertical);
+        opacity *= style.Color.A;
+        if (style.Outline > 0)
+        {
+            outline.StrokeWidth = style.Outline * 2;
+            outline.Color = style.OutlineColor.WithAlpha(style.OutlineColor.A * opacity).ToArgb();
+            foreach (var (blob, _) in blobs)
+                canvas.DrawText(blob, box.Left, top, outline);
+        }
+
+        foreach (var (blob, tagged) in blobs)
+        {
+            var color = tagged ?? style.Color.WithAlpha(1);
+            fill.Color = color.WithAlpha(color.A * opacity).ToArgb();
+            canvas.DrawText(blob, box.Left, top, fill);
+        }
+    }
+
+    private static Vector2 Extent()
+    {
+        var extent = Vector2.Zero;
+        foreach (var line in lines)
+            extent = new(Math.Max(extent.X, line.Width), extent.Y + line.Height);
+        return extent;
+    }
+
+    private void Build(Vector2 box, TextFit fit)
+    {
+        foreach (var (blob, _) in blobs)
+            blob.Dispose();
+        blobs.Clear();
+
+        scale = fit == TextFit.Shrink ? ScaleThatFits(box) : 1;
+        box /= scale;
+        LineBreaker.Break(
+            glyphs,
+            fit is TextFit.Wrap or TextFit.Shrink ? box.X : float.PositiveInfinity,
+            style.Size,
+            lines
+        );
+
+        var y = 0f;
+        IsCut = false;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var hasRoomForNext = i + 1 == lines.Count || y + line.Height + lines[i + 1].Height <= box.Y + 1;
+            var isLast = fit != TextFit.Overflow && !hasRoomForNext;
+            var isCut = isLast || (fit != TextFit.Overflow && line.Width > box.X + LineBreaker.Slack);
+            AddLine(line, y + line.Baseline, box.X, isCut);
+            y += line.Height;
+            IsCut |= isCut;
+            if (isLast)
+                break;
+        }
+        height = y * scale;
+    }
+
+    private float ScaleThatFits(Vector2 box)
+    {
+        for (var tried = 1f; tried > SmallestScale; tried -= ScaleStep)
+        {
+            var wordsAreWhole = LineBreaker.Break(glyphs, box.X / tried, style.Size, lines);
+            if (wordsAreWhole && Extent().Y * tried <= box.Y + 1)
+                return tried;
+        }
+        return SmallestScale;
+    }
+
+    private void AddLine(TextLine line, float baseline, float width, bool withEllipsis)
+    {
+        var ellipsis = withEllipsis ? TextShaper.Shape("…", style.Size, style.Weight, rich: false) : [];
+        var ellipsisWidth = withEllipsis ? ellipsis[0].Advance : 0;
+        if (withEllipsis)
+            line = LineBreaker.Shorten(glyphs, line, width - ellipsisWidth);
+
+        var pen = new Vector2((width - line.Width - ellipsisWidth) * (int)style.Align / 2, baseline);
+        AddGlyphs(glyphs.AsSpan(line.Start..line.End), ref pen);
+        AddGlyphs(ellipsis, ref pen);
+    }
+
+    private void AddGlyphs(ReadOnlySpan<Glyph> rest, ref Vector2 pen)
+    {
+        while (rest is [var first, ..])
+        {
+            var count = 1;
+            while (
+                count < rest.Length
+                && (rest[count].Face, rest[count].Size, rest[count].Color) == (first.Face, first.Size, first.Color)
+            )
+                count++;
+
+            var run = builder.AllocateRawPositionedRun(first.Face.At(first.Size * scale), count);
+            for (var i = 0; i < count; i++)
+            {
+                var (x, y) = (pen + rest[i].Offset) * scale;
+                run.Glyphs[i] = rest[i].Id;
+                run.Positions[i] = new(x, y);
+                pen.X += rest[i].Advance;
+            }
+
+            if (builder.Build() is { } blob)
+                blobs.Add((blob, first.Color));
+            rest = rest[count..];
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using SkiaSharp;
+
+namespace Vorlake.Engine.UI;
+
+/// <summary>A rectangle with an optional background, whose children lie on top of one another, each by its anchor.</summary>
+public class Panel : Widget
+{
+    private static readonly PanelStyle Bare = Theme.Panel("none");
+
+    private PanelStyle style = Bare;
+
+    public PanelStyle Style
+    {
+        get => style;
+        set => SetLayout(ref style, value);
+    }
+
+    /// <summary>Replaces the style's fill.</summary>
+    public Color? Fill { get; set; }
+
+    /// <summary>Replaces the style's border.</summary>
+    public Color? Border { get; set; }
+
+    /// <summary>Replaces the style's corner radius.</summary>
+    public float? Radius { get; set; }
+
+    /// <summary>Tints what the widget itself draws.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Room kept free inside the edges.</summary>
+    public Insets Padding
+    {
+        get;
+        set => SetLayout(ref field, value);
+    }
+
+    protected override float? DefaultHeight => style.Height;
+
+    /// <summary>The rectangle inside the padding, from the lower left corner.</summary>
+    protected Rect Inner => Padding.Inside(new(Vector2.Zero, ArrangedSize));
+
+    /// <summary>The style as the panel's state has it.</summary>
+    private protected virtual PanelStyle CurrentStyle => style;
+
+    private protected override bool IsSolid => style.IsVisible || Fill?.A > 0;
+
+    /// <summary>The current style with this panel's own replacements.</summary>
+    private protected PanelStyle Look
+    {
+        get
+        {
+            var look = CurrentStyle;
+            if (Fill is { } fill)
+                look = look with { Fill = fill, FillBottom = null };
+            if (Border is { } border)
+                look = look with { Border = border, BorderWidth = Math.Max(look.BorderWidth, 1.5f) };
+            return Radius is { } radius ? look with { Radius = radius } : look;
+        }
+    }
+
+    protected override void Draw(SKCanvas canvas, SKRect box, float opacity) =>
+        canvas.Panel(box, Look, Color.Faded(opacity));
+
+    protected override float MeasureWidth()
+    {
+        var width = 0f;
+        foreach (var child in Children)
+            width = Math.Max(width, child.Anchor is null ? child.OuterWidth : 0);
+        return width + Padding.Horizontal;
+    }
+
+    protected override float MeasureHeight(float width)
+    {
+        var height = 0f;
+        foreach (var child in Children)
+        {
+            if (child.Anchor is null)
+                height = Math.Max(
+                    height,
+                    child.OuterHeight(child.HasFixedWidth ? child.OuterWidth : width - Padding.Horizontal)
+                );
+        }
+        return height + Padding.Vertical;
+    }
+
+    protected override void ArrangeChildren()
+    {
+        // Indexed, since a list among the children may add to the tree while it is arranged.
+        for (var i = 0; i < Children.Count; i++)
+        {
+            if (Children[i] is { Anchor: not null } pinned)
+                PlaceByAnchor(pinned, new(Vector2.Zero, ArrangedSize));
+        }
+        ArrangeContent();
+    }
+
+    /// <summary>Places the children that have no anchor, inside the padding.</summary>
+    protected virtual void ArrangeContent()
+    {
+        for (var i = 0; i < Children.Count; i++)
+        {
+            if (Children[i] is { Anchor: null } child)
+                PlaceByAnchor(child, Inner);
+        }
+    }
+}

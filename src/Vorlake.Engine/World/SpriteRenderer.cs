@@ -1,0 +1,55 @@
+using SkiaSharp;
+
+namespace Vorlake.Engine;
+
+/// <summary>How a picture fills a size that is not its own.</summary>
+public enum SpriteFit
+{
+    Stretch,
+    Slice,
+    Tile,
+}
+
+/// <summary>Shows a sprite in the world, with the sprite's pivot on the node.</summary>
+public sealed class SpriteRenderer : Visual
+{
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The size to fill, in world units; by default the sprite's own.</summary>
+    public Vector2? Size { get; set; }
+
+    public SpriteFit Fit { get; set; }
+
+    /// <summary>Adds its light to what lies behind, for glows and sparks.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>The sprite on show, which under a skin is the skin's.</summary>
+    public Sprite? Shown => Worn is null ? Sprite : Worn.Sprite;
+
+    public override Rect? LocalBounds => Extent;
+
+    internal SkinPart? Worn { get; set; }
+
+    private Rect Extent
+    {
+        get
+        {
+            var size = Size ?? (Shown?.Size ?? Vector2.Zero) / AtlasSprite.UnitsPerWorldUnit;
+            return Shown is AtlasSprite sprite ? new(-size * sprite.Pivot, size) : Rect.Around(Vector2.Zero, size);
+        }
+    }
+
+    protected internal override void Draw(SKCanvas canvas)
+    {
+        if (Shown is not AtlasSprite sprite)
+            return;
+
+        var (place, paint) = (OnCanvas(Extent), SpritePaint.For(Shade.Tint, Shade.Flash, Additive));
+        if (Fit == SpriteFit.Slice)
+            sprite.DrawSliced(canvas, place, paint);
+        else if (Fit == SpriteFit.Tile)
+            sprite.DrawTiled(canvas, place, paint);
+        else
+            sprite.Draw(canvas, sprite.Source, place, paint);
+    }
+}

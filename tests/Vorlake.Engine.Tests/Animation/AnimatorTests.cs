@@ -1,0 +1,277 @@
+namespace Vorlake.Engine.Tests;
+
+public sealed class AnimatorTests : EngineTest
+{
+    private readonly List<string> heard = [];
+
+    public AnimatorTests() => Engine.FrameTime = 0.125f;
+
+    [Fact]
+    public void A_trigger_waits_for_a_transition_that_uses_it_up()
+    {
+        var animator = Start(Fighter());
+        animator.SetTrigger("attack");
+        Engine.Step();
+        animator.SetTrigger("move");
+        Engine.Run(0.75f);
+        Assert.Equal("slash", animator.State.Name);
+
+        Engine.Run(0.375f);
+        Assert.Equal("move", animator.State.Name);
+        Assert.Equal(0, animator.GetFloat("move"));
+        Assert.Equal(
+            ["enter idle", "exit idle", "machine", "enter slash", "exit slash", "enter idle", "exit idle"],
+            heard
+        );
+    }
+
+    [Fact]
+    public void A_sub_machine_chooses_its_state_after_its_behaviours_have_run()
+    {
+        var animator = Start(Fighter());
+        animator.GetBehaviour<Chooser>()!.Choice = 1;
+        animator.SetFloat("attackspeed", 2);
+        animator.SetTrigger("attack");
+        Engine.Step(2);
+
+        Assert.Equal(new("thrust", 0.25f, 0.5f), animator.State);
+    }
+
+    [Fact]
+    public void An_outer_transition_beats_an_inner_one_and_ends_with_its_machine()
+    {
+        var animator = Start(Fighter());
+        animator.SetTrigger("attack");
+        animator.SetTrigger("die");
+        Engine.Step(20);
+
+        Assert.Equal("die", animator.State.Name);
+    }
+
+    [Fact]
+    public void Animators_of_one_controller_share_no_behaviours_or_parameters()
+    {
+        var controller = Fighter();
+        var (one, other) = (Start(controller), Start(controller));
+        one.SetInt("random", 1);
+        one.SetTrigger("unheard of");
+
+        Assert.NotSame(one.GetBehaviour<Chooser>(), other.GetBehaviour<Chooser>());
+        Assert.Equal((1, 0), (one.GetInt("random"), other.GetInt("random")));
+        Assert.Equal(
+            ["die", "move", "attack"],
+            one.Parameters.Where(p => p.Kind == ParameterKind.Trigger).Select(p => p.Name)
+        );
+    }
+
+    [Fact]
+    public void Disabling_pauses_and_deactivating_rewinds()
+    {
+        var animator = Start(Fighter());
+        animator.Play("slash");
+        Engine.Step(3);
+        animator.Enabled = false;
+        Engine.Step(20);
+        animator.Enabled = true;
+        Engine.Step();
+        Assert.Equal(new("slash", 1, 0.375f), animator.State);
+
+        animator.SetTrigger("die");
+        animator.Node.SetActive(false);
+        animator.Node.SetActive(true);
+        Engine.Step();
+        Assert.Equal("idle", animator.State.Name);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 0.125f, "a b c")]
+    [InlineData(true, 1, 0.125f, "a b c a b c a")]
+    [InlineData(true, 9, 0.25f, "a b c a b c a")]
+    public void Each_cue_fires_once_a_round_however_long_the_frames(
+        bool loop,
+        float speed,
+        float frame,
+        string expected
+    )
+    {
+        Cue[] cues = [Say(0, "a"), Say(0.5f, "b"), Say(1, "c")];
+        var clip = new Clip { Name = "only", Loop = loop };
+        clip.Cues.AddRange(cues);
+        var animator = Start(new() { Clips = { clip } });
+        (animator.Speed, Engine.FrameTime) = (speed, frame);
+        Engine.Run(2.25f / speed);
+
+        Assert.Equal(expected, string.Join(' ', heard));
+    }
+
+    [Fact]
+    public void A_cue_passes_its_value_as_the_method_takes_it_and_may_deactivate_the_animator()
+    {
+        var die = new Clip
+        {
+            Name = "die",
+            Cues =
+            {
+                new()
+                {
+                    At = 0.01f,
+                    Call = "Strike",
+                    Value = "1.5",
+                },
+                new() { At = 0.02f, Call = "Vanish" },
+                Say(0.03f, "too late"),
+            },
+        };
+        var animator = Start(new() { Clips = { die } });
+        Engine.Step(2);
+
+        Assert.Equal(["strike 15"], heard);
+        Assert.False(animator.Node.IsActive);
+    }
+
+    [Fact]
+    public void A_derived_controller_replaces_clips_and_states_where_they_stand()
+    {
+        var animator = Start(
+            new()
+            {
+                Base = Fighter(),
+                Clips =
+                {
+                    new() { Name = "slash", Length = 3 },
+                },
+                States =
+                {
+                    new() { Name = "move", On = Transitions.Parse("end -> slash") },
+                },
+            }
+        );
+        animator.SetTrigger("move");
+        Engine.Step(9);
+        Assert.Equal(new("slash", 3, 0), animator.State);
+
+        animator.Play("move");
+        animator.SetTrigger("die");
+        Engine.Step();
+        Assert.Equal("die", animator.State.Name);
+    }
+
+    [Theory]
+    [InlineData("go -> nowhere", "no state 'nowhere' (there are: idle)")]
+    [InlineData("count=1 -> idle", "no parameter 'count'")]
+    [InlineData("speed -> idle", "'speed' is a number")]
+    [InlineData("a==1 -> idle", "found 'a==1'")]
+    public void A_wrong_transition_names_its_fault(string on, string message)
+    {
+        var error = Assert.Throws<FormatException>(() =>
+            new AnimatorController
+            {
+                Floats = ["speed"],
+                States =
+                {
+                    new() { Name = "idle", On = Transitions.Parse(on) },
+                },
+            }.Parameters
+        );
+
+        Assert.Contains(message, error.Message);
+    }
+
+    private static Cue Say(float at, string word) =>
+        new()
+        {
+            At = at,
+            Call = "Say",
+            Value = word,
+        };
+
+    private Animator Start(AnimatorController controller)
+    {
+        var node = new Node("Body");
+        node.Add(new Relay(heard));
+        var animator = node.Add(new Animator { Controller = controller });
+        Engine.Step();
+        return animator;
+    }
+
+    private AnimatorController Fighter()
+    {
+        var idle = new State
+        {
+            Name = "idle",
+            On = Transitions.Parse("move; attack"),
+            Behaviours = { new Herald(heard) },
+        };
+        var attack = new State
+        {
+            Name = "attack",
+            Entry = Transitions.Parse("random=1 -> thrust"),
+            On = Transitions.Parse("end -> idle"),
+            Behaviours = { new Chooser(heard) },
+            States =
+            {
+                new() { Name = "slash" },
+                new()
+                {
+                    Name = "thrust",
+                    Clip = "slash",
+                    Length = 0.5f,
+                    SpeedBy = "attackspeed",
+                },
+            },
+        };
+        return new()
+        {
+            Floats = ["attackspeed=1"],
+            Ints = ["random"],
+            States =
+            {
+                new()
+                {
+                    Name = "alive",
+                    On = Transitions.Parse("die"),
+                    States =
+                    {
+                        idle,
+                        new() { Name = "move" },
+                        attack,
+                    },
+                },
+            },
+            Clips =
+            {
+                new() { Name = "slash" },
+                new() { Name = "die" },
+            },
+        };
+    }
+
+    private class Herald(List<string> heard) : StateBehaviour
+    {
+        protected internal override void OnMachineEnter() => heard.Add("machine");
+
+        protected internal override void OnEnter(StateInfo state) => heard.Add($"enter {state.Name}");
+
+        protected internal override void OnExit(StateInfo state) => heard.Add($"exit {state.Name}");
+    }
+
+    private sealed class Chooser(List<string> heard) : Herald(heard)
+    {
+        public int Choice { get; set; }
+
+        protected internal override void OnMachineEnter()
+        {
+            base.OnMachineEnter();
+            Animator.SetInt("random", Choice);
+        }
+    }
+
+    private sealed class Relay(List<string> heard) : Component
+    {
+        public void Say(string word) => heard.Add(word);
+
+        public void Strike(float ratio) => heard.Add($"strike {(int)(ratio * 10)}");
+
+        public void Vanish() => Node.SetActive(false);
+    }
+}

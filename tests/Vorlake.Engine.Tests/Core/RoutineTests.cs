@@ -1,0 +1,95 @@
+using System.Collections;
+
+namespace Vorlake.Engine.Tests.Core;
+
+public sealed class RoutineTests : EngineTest
+{
+    private readonly List<string> heard = [];
+    private readonly Owner owner;
+
+    public RoutineTests() => owner = new Node("owner").Add<Owner>();
+
+    [Fact]
+    public void Game_waits_follow_the_time_scale_and_real_waits_do_not()
+    {
+        Time.Scale = 0.5f;
+        owner.After(Wait.Seconds(1), () => heard.Add($"game {Time.FrameCount}"));
+        owner.After(Wait.RealSeconds(1), () => heard.Add($"real {Time.FrameCount}"));
+        Engine.Run(3);
+        Assert.Equal(["real 30", "game 60"], heard);
+    }
+
+    [Fact]
+    public void Deactivation_ends_a_routine_and_runs_its_finally_blocks()
+    {
+        var routine = owner.StartRoutine(Guarded(Wait.Seconds(1)));
+        Assert.Equal(["in"], heard);
+
+        owner.Node.SetActive(false);
+        owner.Node.SetActive(true);
+        Engine.Run(2);
+        Assert.True(routine.IsDone);
+        Assert.Equal(["in", "out"], heard);
+    }
+
+    [Fact]
+    public void A_routine_may_deactivate_its_own_node()
+    {
+        var routine = owner.StartRoutine(Guarded(SwitchOff()));
+        Engine.Step(3);
+        Assert.True(routine.IsDone);
+        Assert.Equal(["in", "out"], heard);
+
+        IEnumerator SwitchOff()
+        {
+            yield return null;
+            owner.Node.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_nested_failure_ends_the_parent_unless_it_is_caught()
+    {
+        var uncaught = owner.StartRoutine(Guarded(Failing()));
+        owner.StartRoutine(Guarded(Failing().Catch(error => heard.Add(error.Message))));
+        Engine.Step();
+
+        Assert.Equal(["in", "in", "out", "broken", "after", "out"], heard);
+        Assert.Same(uncaught.Error, Assert.Single(Engine.TakeErrors()).Exception);
+
+        static IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    [Fact]
+    public void Await_resumes_on_the_main_thread()
+    {
+        Assert.Equal(Environment.CurrentManagedThreadId, Engine.Await(Work()));
+
+        static async Task<int> Work()
+        {
+            await Task.Run(() => Thread.Sleep(5));
+            await Wait.NextFrame;
+            return Environment.CurrentManagedThreadId;
+        }
+    }
+
+    private IEnumerator Guarded(object wait)
+    {
+        try
+        {
+            heard.Add("in");
+            yield return wait;
+            heard.Add("after");
+        }
+        finally
+        {
+            heard.Add("out");
+        }
+    }
+
+    private sealed class Owner : Component;
+}

@@ -1,0 +1,77 @@
+namespace Vorlake.Engine.Tests.Definitions;
+
+public sealed class AssetTests : EngineTest
+{
+    [Theory]
+    [InlineData("Assets/Resources/Ports/North.xml")]
+    [InlineData("assets/resources/ports/NORTH.asset")]
+    [InlineData("Resources/Ports/North")]
+    [InlineData("ports/north")]
+    public void A_path_finds_its_asset_however_it_is_spelt(string path)
+    {
+        Assets.Define(
+            "Resources/Ports",
+            """<Assets><Harbour name="North" berths="4" /><Harbour name="South" /></Assets>"""
+        );
+
+        var harbour = Assets.Load<Harbour>(path);
+
+        Assert.Equal((4, "Assets/Resources/Ports/North.xml"), (harbour?.Berths, harbour?.Path));
+        Assert.Same(harbour, AssetSource.Load<Harbour>("North"));
+    }
+
+    [Fact]
+    public void A_missing_ambiguous_or_broken_asset_is_null_and_logged_once()
+    {
+        Assets.Define("a/Twin", "<Node />");
+        Assets.Define("b/Twin", "<Node />");
+        Assets.Define("Broken", "<Node wrong='1' />");
+
+        string[] paths = ["Nothing", "Twin", "Broken"];
+        Assert.All([.. paths, .. paths], path => Assert.Null(Assets.Load<Template>(path)));
+        Assert.Null(Assets.Find<Template>("Optional"));
+
+        Assert.Equal(3, Engine.TakeErrors().Count);
+    }
+
+    [Fact]
+    public void Templates_can_name_each_other_and_a_neighbour_comes_first()
+    {
+        Assets.Define("far/Moth", "<Node />");
+        Assets.Define("near/Moth", "<Node><Keeper spawn='Lamp' /></Node>");
+        Assets.Define("near/Lamp", "<Node><Keeper spawn='Moth'><harbour berths='2' /></Keeper></Node>");
+
+        var request = Assets.LoadAsync<Template>("Lamp");
+        Assert.False(request.IsDone);
+        Engine.Step();
+        var keeper = request.Asset!.Instantiate<Keeper>();
+        Assets.UnloadUnused();
+
+        Assert.Equal(2, keeper.Harbour?.Berths);
+        Assert.Same(Assets.Load<Template>("Lamp"), keeper.Spawn!.Instantiate<Keeper>().Spawn);
+    }
+
+    [Fact]
+    public void Scenes_open_beside_or_in_place_of_each_other()
+    {
+        Assets.Define("scenes/Town", "<Scene><Node id='a'><Keeper post='#b' /></Node><Node id='b' /></Scene>");
+        Assets.Define("scenes/Hud", "<Scene />");
+        var town = SceneLoader.Load("Town")!;
+        List<string> heard = [];
+        SceneLoader.Loaded.Add(scene => heard.Add('+' + scene.Name));
+        SceneLoader.Unloaded.Add(scene => heard.Add('-' + scene.Name));
+        var keeper = town.Find("a")!.Require<Keeper>();
+        Assert.Equal((2, town.Find("b")), (keeper.RootsSeen, keeper.Post));
+
+        var held = SceneLoader.LoadAsync("Town")!;
+        held.AllowActivation = false;
+        SceneLoader.LoadAsync("Hud", SceneMode.Additive);
+        Engine.Step(2);
+        Assert.Equal((SceneRequest.Ready, town), (held.Progress, Scene.Active));
+        held.AllowActivation = true;
+        Engine.Step();
+
+        Assert.Equal(["+Hud", "-Hud", "-Town", "+Town"], heard);
+        Assert.True(held.IsDone && keeper.IsDestroyed);
+    }
+}
