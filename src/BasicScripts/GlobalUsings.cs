@@ -1,0 +1,10 @@
+global using System.Collections;
+global using BasicScripts;
+global using Common;
+global using Packet;
+global using Vorlake.API.UI;
+global using Vorlake.Engine;
+global using Vorlake.Engine.UI;
+global using Vorlake.Primitives;
+global using Vorlake.Rmi;
+global using API = Vorlake.API;

@@ -1,0 +1,156 @@
+using static BasicScripts.MessageBoxData;
+
+namespace Vorlake.API.UI;
+
+/// <summary>The standard boxes. Callers localize their own texts; an empty title gets a standard one.</summary>
+public static class MessageBoxNormal
+{
+    public static void ShowOK(
+        string? title,
+        string? desc,
+        Action? onOK = null,
+        bool showClose = false,
+        string? noMoreText = null,
+        Action? onNoMore = null,
+        int timer = -1,
+        Action? onTimeOut = null,
+        ItemSimple? item = null
+    ) =>
+        MessageBox.Show(
+            new()
+            {
+                buttons = Buttons.Ok,
+                title = TitleOr(title, "Notice"),
+                message = desc,
+                blockInput = true,
+                OnOK = onOK,
+                noMoreText = noMoreText,
+                OnNoMore = onNoMore,
+                timer_seconds = timer,
+                OnTimeOut = onTimeOut,
+                item = item,
+            },
+            showClose
+        );
+
+    public static void ShowOKCancel(
+        string? title,
+        string? desc,
+        Action? onOK,
+        Action? onCancel = null,
+        bool showClose = false,
+        string? noMoreText = null,
+        Action? onNoMore = null,
+        int timer = -1,
+        Action? onTimeOut = null,
+        ItemSimple? item = null
+    ) =>
+        MessageBox.Show(
+            new()
+            {
+                buttons = Buttons.Ok | Buttons.Cancel,
+                title = TitleOr(title, "Confirm"),
+                message = desc,
+                blockInput = true,
+                OnOK = onOK,
+                OnCancel = onCancel,
+                noMoreText = noMoreText,
+                OnNoMore = onNoMore,
+                timer_seconds = timer,
+                OnTimeOut = onTimeOut,
+                item = item,
+            },
+            showClose
+        );
+
+    public static void ShowYesNo(
+        string? title,
+        string? desc,
+        Action? onYes,
+        Action? onNo = null,
+        bool showClose = false,
+        string? noMoreText = null,
+        Action? onNoMore = null,
+        int timer = -1,
+        Action? onTimeOut = null,
+        ItemSimple? item = null
+    ) =>
+        MessageBox.Show(
+            new()
+            {
+                buttons = Buttons.Yes | Buttons.No,
+                title = TitleOr(title, "Confirm"),
+                message = desc,
+                blockInput = true,
+                OnYes = onYes,
+                OnNo = onNo,
+                noMoreText = noMoreText,
+                OnNoMore = onNoMore,
+                timer_seconds = timer,
+                OnTimeOut = onTimeOut,
+                item = item,
+            },
+            showClose
+        );
+
+    public static void ShowCustom(
+        string? title,
+        string? message,
+        CustomButtonData? customButtonRed = null,
+        CustomButtonData? customButtonBlue = null,
+        CustomButtonData? customButtonYellow = null,
+        int timer = -1,
+        Action? onTimeOut = null,
+        Buttons hideSelectionButton = Buttons.Close
+    ) =>
+        MessageBox.Show(
+            new()
+            {
+                buttons =
+                    (customButtonRed is null ? 0 : Buttons.Custom_Red)
+                    | (customButtonBlue is null ? 0 : Buttons.Custom_Blue)
+                    | (customButtonYellow is null ? 0 : Buttons.Custom_Yellow),
+                title = title,
+                message = message,
+                blockInput = true,
+                customButtonRed = customButtonRed,
+                customButtonBlue = customButtonBlue,
+                customButtonYellow = customButtonYellow,
+                timer_seconds = timer,
+                OnTimeOut = onTimeOut,
+                hideSelectionButton = hideSelectionButton,
+            }
+        );
+
+    /// <summary>An OK box that goes away by itself.</summary>
+    public static void ShowForFewSecend(
+        Category category,
+        string? title,
+        string? message,
+        Action? onOK,
+        Sprite? icon = null,
+        bool showClose = false,
+        string? noMoreText = null,
+        Action? onNoMore = null,
+        int timer = 5,
+        bool blockInput = false
+    ) =>
+        MessageBox.Show(
+            new()
+            {
+                buttons = Buttons.Ok,
+                category = category,
+                title = title,
+                message = message,
+                OnOK = onOK,
+                icon = icon,
+                noMoreText = noMoreText,
+                OnNoMore = onNoMore,
+                timer_seconds = timer,
+                blockInput = blockInput,
+            },
+            showClose
+        );
+
+    private static string TitleOr(string? title, string key) => string.IsNullOrEmpty(title) ? Texts.Get(key) : title;
+}

@@ -1,0 +1,23 @@
+namespace BasicScripts;
+
+/// <summary>A ranking list that is good for a minute.</summary>
+public sealed class RankListCache<T>
+{
+    private const double FreshSeconds = 60;
+
+    private double lastUpdateTime = double.NegativeInfinity;
+
+    public List<T> list { get; private set; } = [];
+
+    /// <summary>Whether to ask the server anew. After a yes it says no for a minute, so one request is enough.</summary>
+    public bool CheckRefresh()
+    {
+        if (Time.RealNow - lastUpdateTime <= FreshSeconds)
+            return false;
+
+        lastUpdateTime = Time.RealNow;
+        return true;
+    }
+
+    public void Update(List<T> data) => (list, lastUpdateTime) = (data, Time.RealNow);
+}
