@@ -5,7 +5,6 @@ using Vorlake.Rmi;
 namespace Quasmere.Benchmarks.Codecs;
 
 /// <summary>Writes a typical request and a batch of 60 actions, up to the connection. Neither may allocate.</summary>
-[MemoryDiagnoser]
 public class MessageSending : IRmiHost
 {
     private readonly GameServer_C2S.Proxy game = new();

@@ -4,6 +4,21 @@ namespace Vorlake.ServerLogics.Tests.Records;
 
 public sealed class ScriptBaseTests : IDisposable
 {
+    [Theory]
+    [InlineData(typeof(BuffInfo), "buffID originalTemplatePath guid")]
+    [InlineData(typeof(ItemLevelInfoTable), "DefaultLevel guid")]
+    [InlineData(typeof(ShopItemInfo), "productId productIds guid")]
+    [InlineData(typeof(QuestInfo), "IsRepeatable eQuestType subType id eventid showAcceptUI acceptTrigger guid")]
+    [InlineData(
+        typeof(ItemInfo),
+        "IsManufactureType IsPassiveStatisticsType IsGroupStatisticsType IsRandomStatType IsSlabOfStone "
+            + "IsEquipmentTypeWithoutAccessory IsWeaponCollection IsWeapon IsArmor IsCostume IsMonsterCollectionItem "
+            + "DefaultLevelInfo type subType id equipSlot hideFromInventory type_param type_bParam jobType wearableJob "
+            + "character_guid auto_equip_slot_name grade virtualItem connectionItemguid order manufactureType guid"
+    )]
+    public void Header_keeps_the_order_of_the_stored_archives(Type row, string members) =>
+        Assert.Equal(members.Split(' '), ScriptBase.GetHeaderMemberInfos(row).Select(member => member.Name));
+
     [Fact]
     public void First_answer_of_the_checker_stands()
     {
