@@ -1,10 +1,9 @@
 using Vorlake.Engine;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Benchmarks.UI;
+namespace Quasmere.Benchmarks;
 
 /// <summary>One frame of scrolling, which must not depend on the number of rows.</summary>
-[MemoryDiagnoser]
 public class ListBenchmarks
 {
     private const float Step = 23;

@@ -2,10 +2,9 @@ using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Benchmarks.UI;
+namespace Quasmere.Benchmarks;
 
 /// <summary>A screen of 150 labels and 75 buttons under the pointer: what it costs when nothing changes, and when one text does.</summary>
-[MemoryDiagnoser]
 public class ScreenBenchmarks
 {
     private static readonly string[] Amounts = ["12,480", "350"];
