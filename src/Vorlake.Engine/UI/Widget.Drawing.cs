@@ -39,7 +39,7 @@ public abstract partial class Widget
 
         var current = canvas.TotalMatrix;
         var saved = canvas.Save();
-        DrawTree(
+        DrawBranch(
             canvas,
             toCanvas
                 * new Matrix(

@@ -5,7 +5,7 @@ namespace Vorlake.Engine.UI;
 /// no size takes that of its content, or of the room that its parent offers.
 /// </summary>
 [NodeTag]
-public abstract partial class Widget : Component
+public abstract partial class Widget : Component, IDrawsChildren
 {
     private float? fixedWidth;
     private float? fixedHeight;

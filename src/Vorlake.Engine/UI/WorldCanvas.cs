@@ -8,7 +8,7 @@ namespace Vorlake.Engine.UI;
 /// stands on the node, and it reads the right way round even on a mirrored character.
 /// </summary>
 [NodeTag(typeof(Panel))]
-public sealed class WorldCanvas : Visual
+public sealed class WorldCanvas : Visual, IDrawsChildren
 {
     private static readonly List<WorldCanvas> interactive = [];
 

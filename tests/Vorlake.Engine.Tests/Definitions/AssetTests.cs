@@ -52,6 +52,29 @@ public sealed class AssetTests : EngineTest
     }
 
     [Fact]
+    public void A_state_machine_written_in_xml_moves_a_rig()
+    {
+        Assets.Define(
+            "anim/Sway",
+            """
+            <AnimatorController>
+              <State name="idle" on="lean" />
+              <Clip name="idle" loop="true" />
+              <Clip name="lean" length="0.5"><Track node="arm" set="rotation" keys="0:0 0.5:40" /></Clip>
+            </AnimatorController>
+            """
+        );
+        var animator = Template
+            .Parse("<Node><Animator controller='Sway' /><Node name='arm' rotation='5' /></Node>")
+            .Instantiate<Animator>();
+
+        animator.SetTrigger("lean");
+        Engine.Run(1);
+
+        Assert.Equal(45, animator.Node.Find("arm")!.LocalRotation, tolerance: 0.01f);
+    }
+
+    [Fact]
     public void Scenes_open_beside_or_in_place_of_each_other()
     {
         Assets.Define("scenes/Town", "<Scene><Node id='a'><Keeper post='#b' /></Node><Node id='b' /></Scene>");

@@ -16,7 +16,9 @@ internal sealed class ValueReader(Reading reading)
             return ReadString(value);
         if (plain == typeof(Color))
             return UI.Theme.ParseColor(text);
-        if (plain.IsAssignableTo(typeof(Asset)) && !Literals.CanParse(plain))
+
+        // An asset that has a text form of its own can be written out in place of its path.
+        if (plain.IsAssignableTo(typeof(Asset)) && !(Literals.CanParse(plain) && text.Any(char.IsWhiteSpace)))
             return text == "" ? null : reading.Use(value, plain).Load();
         if (Literals.CanParse(plain))
             return Literals.Parse(
