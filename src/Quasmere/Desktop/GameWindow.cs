@@ -44,6 +44,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
     public void Run()
     {
+        using var signals = ShutdownSignals.QuitTheGame();
         var pacer = new FramePacer();
         while (!App.QuitRequested)
         {
