@@ -1,0 +1,65 @@
+using Microsoft.CodeAnalysis;
+
+namespace Vorlake.Generators.Records;
+
+/// <summary>The members of a record that a format carries, in order, and what is wrong with its declaration.</summary>
+internal sealed class RecordLayout
+{
+    private readonly INamedTypeSymbol type;
+    private readonly Format format;
+    private readonly List<(string Name, ValueCodec Codec)> members = [];
+
+    public RecordLayout(INamedTypeSymbol type, Format format)
+    {
+        this.type = type;
+        this.format = format;
+
+        var listed = type.Mark(format.RecordMark)!.ConstructorArguments.SelectMany(list => list.Values).ToList();
+        foreach (var member in listed.Count > 0 ? Named(listed) : Declared())
+            Add(member);
+    }
+
+    public List<Diagnostic> Faults { get; } = [];
+
+    public IEnumerable<string> Writes => members.Select(member => member.Codec.Write($"value.{member.Name}") + ";");
+
+    public IEnumerable<string> Reads => members.Select(member => $"value.{member.Name} = {member.Codec.Read};");
+
+    private IEnumerable<ISymbol> Named(IEnumerable<TypedConstant> names)
+    {
+        foreach (var name in names.Select(name => (string?)name.Value))
+        {
+            if (
+                type.InstanceMembers().FirstOrDefault(member => member.Name == name) is
+                { Kind: SymbolKind.Field or SymbolKind.Property } member
+            )
+                yield return member;
+            else
+                Faults.Add(Problems.UnknownMember(type, name));
+        }
+    }
+
+    private IEnumerable<ISymbol> Declared()
+    {
+        var fields = type.InstanceMembers().OfType<IFieldSymbol>().Where(IsCarried).ToList();
+        var own = fields.Where(field => SymbolEqualityComparer.Default.Equals(field.ContainingType, type));
+        if (own.Select(field => field.Locations[0].SourceTree).Distinct().Count() > 1)
+            Faults.Add(Problems.ScatteredFields(type));
+        return fields;
+    }
+
+    private bool IsCarried(IFieldSymbol field) =>
+        (field.DeclaredAccessibility == Accessibility.Public || field.IsMarked(format.IncludeMark))
+        && !field.IsMarked(format.ExcludeMark)
+        && field.Type.TypeKind != TypeKind.Delegate;
+
+    private void Add(ISymbol member)
+    {
+        if (!member.IsSettable() || !member.IsVisibleIn(type))
+            Faults.Add(Problems.Unreachable(member, format));
+        else if (format.CodecOf(member.ValueType()) is { } codec)
+            members.Add((member.Identifier(), codec));
+        else
+            Faults.Add(Problems.Unsupported(member, member.ValueType(), format));
+    }
+}

@@ -1,0 +1,98 @@
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
+using Vorlake.Rmi.Connections;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi;
+
+/// <summary>The client's half of one handshake. The credential leaves only after the server has proved itself.</summary>
+internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDisposable
+{
+    private readonly Socket socket = new(SocketType.Stream, ProtocolType.Tcp);
+    private bool distrusted;
+
+    /// <summary>The socket, once it is connected. It is closed with the dialer.</summary>
+    public Transport? Transport { get; private set; }
+
+    public Bookmark Welcome { get; private set; }
+
+    public async Task<ErrorInfo> DialAsync(Bookmark resume, CancellationToken cancellation)
+    {
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        patience.CancelAfter(timeout);
+        using var hangUp = patience.Token.Register(socket.Dispose);
+        try
+        {
+            await socket.ConnectAsync(options.Host, options.Port, patience.Token).ConfigureAwait(false);
+            Transport = new(socket);
+            await Transport.Tls.AuthenticateAsClientAsync(TlsOptions(), patience.Token).ConfigureAwait(false);
+            return await GreetAsync(Transport, resume).ConfigureAwait(false);
+        }
+        catch (FrameException error)
+        {
+            return error.Info;
+        }
+        catch (Exception error) when (Transport.IsLoss(error) || error is ArgumentException)
+        {
+            var server = $"{options.Host}:{options.Port}";
+            if (distrusted)
+                return new(
+                    ErrorType.CertificateRejected,
+                    $"{server} showed a certificate that is not the one to trust."
+                );
+            return patience.IsCancellationRequested
+                ? new(ErrorType.TimedOut, $"{server} did not answer in time.")
+                : new(ErrorType.ConnectFailed, $"{server}: {error.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        Transport?.Dispose();
+        socket.Dispose();
+    }
+
+    private async Task<ErrorInfo> GreetAsync(Transport transport, Bookmark resume)
+    {
+        var hello = new Hello(options.ProtocolVersion, Convert.ToByte(options.AutoRecovery), resume);
+        transport.Write(Frame.Build(FrameKind.Hello, hello, resume.Host == HostID.None ? options.Credential : ""));
+
+        using var answer = await transport.ReadAsync(Frame.MaxHandshakeBytes).ConfigureAwait(false);
+        if (answer.Kind == FrameKind.Goodbye)
+            return answer.ReadGoodbye();
+
+        Welcome = answer.Kind == FrameKind.Welcome ? answer.Header<Bookmark>() : throw answer.OutOfPlace();
+        return ErrorInfo.Ok;
+    }
+
+    private SslClientAuthenticationOptions TlsOptions() =>
+        new()
+        {
+            TargetHost = options.Host,
+            RemoteCertificateValidationCallback = Trust,
+            // A pin needs no chain, and loading the system's roots to build one is the slowest part of a join.
+            CertificateChainPolicy =
+                options.CertificatePin.Length == 0
+                    ? null
+                    : new()
+                    {
+                        TrustMode = X509ChainTrustMode.CustomRootTrust,
+                        RevocationMode = X509RevocationMode.NoCheck,
+                        DisableCertificateDownloads = true,
+                    },
+        };
+
+    private bool Trust(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    {
+        var trusted =
+            options.CertificatePin.Length == 0
+                ? errors == SslPolicyErrors.None
+                : certificate is not null
+                    && ServerCertificate
+                        .Pin(certificate)
+                        .Equals(options.CertificatePin, StringComparison.OrdinalIgnoreCase);
+        distrusted = !trusted;
+        return trusted;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi.Connections;
+
+internal sealed partial class Link
+{
+    private const int AcknowledgeEveryBytes = 32 * 1024;
+
+    /// <summary>What a waiting frame costs beside its payload, so that a flood of empty ones is bounded too.</summary>
+    private const int FrameOverheadBytes = 64;
+
+    private const double NewestPingWeight = 0.25;
+
+    private int waitingBytes;
+    private int unacknowledgedBytes;
+
+    public double LastPingMS { get; private set; }
+
+    public double RecentPingMS { get; private set; }
+
+    /// <summary>Takes the frames of an attached socket until it is lost, replaced or no longer wanted.</summary>
+    public async Task ReceiveAsync(Transport transport)
+    {
+        try
+        {
+            while (Take(transport, await transport.ReadAsync(CallFrame.MaxBytes).ConfigureAwait(false))) { }
+        }
+        catch (FrameException error)
+        {
+            End(error.Info);
+        }
+        catch (Exception error) when (Transport.IsLoss(error))
+        {
+            Cut(transport, new(ErrorType.ConnectionLost, error.Message));
+            return;
+        }
+
+        await transport.DrainAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>The pump has finished with a frame.</summary>
+    public void Release(Frame frame)
+    {
+        Interlocked.Add(ref waitingBytes, -(frame.Length + FrameOverheadBytes));
+        frame.Dispose();
+    }
+
+    private bool Take(Transport transport, Frame frame)
+    {
+        // Counting and queueing are one step, or a frame from a socket just replaced could arrive twice.
+        lock (gate)
+        {
+            if (transport != current)
+            {
+                frame.Dispose();
+                return false;
+            }
+
+            quietSince = Stopwatch.GetTimestamp();
+            if (frame.IsReliable || frame.IsCall)
+                QueueForPump(frame);
+            else
+                TakeSignal(transport, frame);
+            return !HasEnded;
+        }
+    }
+
+    private void QueueForPump(Frame frame)
+    {
+        if (Interlocked.Add(ref waitingBytes, frame.Length + FrameOverheadBytes) > limits.MaxQueuedBytes)
+        {
+            Release(frame);
+            throw new FrameException("Too much is waiting to be handled.", ErrorType.LimitExceeded);
+        }
+
+        owner.Events.Post(owner, this, frame);
+        if (!frame.IsReliable)
+            return;
+
+        received++;
+        if (IsRecoverable && (unacknowledgedBytes += Frame.PrefixBytes + frame.Length) >= AcknowledgeEveryBytes)
+            Acknowledge();
+    }
+
+    private void TakeSignal(Transport transport, Frame frame)
+    {
+        using var _ = frame;
+        switch (frame.Kind)
+        {
+            case FrameKind.Ping:
+                Send(Frame.Build(FrameKind.Pong, frame.Header<long>()), reliable: false);
+                break;
+            case FrameKind.Pong:
+                LastPingMS = Stopwatch.GetElapsedTime(frame.Header<long>()).TotalMilliseconds;
+                RecentPingMS = RecentPingMS == 0 ? LastPingMS : double.Lerp(RecentPingMS, LastPingMS, NewestPingWeight);
+                break;
+            case FrameKind.Acknowledge:
+                if (replay?.Acknowledge(frame.Header<long>()) != true)
+                    throw new FrameException("An acknowledgement does not match what was sent.");
+                break;
+            case FrameKind.Goodbye:
+                var reason = frame.ReadGoodbye();
+                transport.Abort();
+                current = null;
+                End(reason);
+                break;
+            default:
+                throw frame.OutOfPlace();
+        }
+    }
+
+    private void Acknowledge()
+    {
+        // Not by way of Send, which would drop it under congestion, just when the other end needs it most.
+        if (unacknowledgedBytes == 0 || current is null || current.Backlog > limits.MaxQueuedBytes)
+            return;
+
+        unacknowledgedBytes = 0;
+        current.Write(Frame.Build(FrameKind.Acknowledge, received));
+    }
+}

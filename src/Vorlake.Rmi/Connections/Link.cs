@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi.Connections;
+
+/// <summary>
+/// One end of a connection between a client and the server. It outlives its sockets if it is recoverable: each end
+/// counts the reliable frames it has taken, and after a cut each sends again what the other has not counted.
+/// </summary>
+internal sealed partial class Link
+{
+    private const int CongestedBytes = 256 * 1024;
+
+    private readonly Lock gate = new();
+    private readonly NetHost owner;
+    private readonly NetLimits limits;
+    private readonly ReplayBuffer? replay;
+    private readonly Timer heartbeat;
+
+    private Transport? current;
+    private long received;
+
+    /// <summary>When the socket was last heard from or, without one, when it was lost.</summary>
+    private long quietSince = Stopwatch.GetTimestamp();
+
+    public Link(NetHost owner, HostID client, Guid token, bool recoverable)
+    {
+        this.owner = owner;
+        limits = owner.Limits;
+        Client = client;
+        Token = token;
+        replay = recoverable ? new() : null;
+        heartbeat = new(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
+    }
+
+    public HostID Client { get; }
+
+    public Guid Token { get; }
+
+    public object? HostTag { get; set; }
+
+    /// <summary>On the server, the groups that the client is in.</summary>
+    public HashSet<HostID> Groups { get; } = [];
+
+    public bool IsRecoverable => replay is not null;
+
+    public bool HasEnded { get; private set; }
+
+    /// <summary>The owner has closed the link, and wants none of its frames that still wait for the pump.</summary>
+    public bool IsDismissed { get; private set; }
+
+    public Bookmark Bookmark
+    {
+        get
+        {
+            lock (gate)
+                return new(Client, Token, received);
+        }
+    }
+
+    /// <summary>Goes on over a new socket, from where the other end says it stands. False when that cannot be.</summary>
+    public bool Attach(Transport transport, long receivedByOtherEnd, bool welcome)
+    {
+        lock (gate)
+        {
+            if (HasEnded || replay?.Acknowledge(receivedByOtherEnd) == false)
+                return false;
+
+            current?.Abort();
+            current = transport;
+            quietSince = Stopwatch.GetTimestamp();
+            transport.ExpireIn(Timeout.InfiniteTimeSpan);
+            if (welcome)
+                transport.Enqueue(Frame.Build(FrameKind.Welcome, Bookmark));
+            if (replay is not null)
+                transport.Enqueue(replay.Unacknowledged);
+        }
+
+        transport.Flush();
+        return true;
+    }
+
+    /// <summary>False when the frame will never arrive.</summary>
+    public bool Send(ReadOnlySpan<byte> frame, bool reliable)
+    {
+        Transport? transport;
+        lock (gate)
+        {
+            transport = current;
+            if (HasEnded || (!reliable && transport is not { Backlog: < CongestedBytes }))
+                return false;
+
+            if (
+                Math.Max(transport?.Backlog ?? 0, replay?.Unacknowledged.Length ?? 0) + frame.Length
+                > limits.MaxQueuedBytes
+            )
+            {
+                End(new(ErrorType.LimitExceeded, "Too much is waiting to be sent."));
+                return false;
+            }
+
+            if (reliable)
+                replay?.Add(frame);
+            transport?.Enqueue(frame);
+        }
+
+        transport?.Flush();
+        return true;
+    }
+
+    /// <summary>Ends the link for good, after what has been sent, and tells the other end why.</summary>
+    public void End(ErrorInfo reason)
+    {
+        lock (gate)
+        {
+            if (HasEnded)
+                return;
+
+            HasEnded = true;
+            heartbeat.Dispose();
+            current?.SayGoodbye(reason);
+            current = null;
+            owner.Post(owner.RemoteOf(this), () => owner.OnEnded(this, reason));
+        }
+    }
+
+    /// <summary>As <see cref="End"/>, and nothing more from the other end is delivered.</summary>
+    public void Dismiss(ErrorInfo reason)
+    {
+        IsDismissed = true;
+        End(reason);
+    }
+
+    private void Cut(Transport transport, ErrorInfo cause)
+    {
+        lock (gate)
+        {
+            transport.Abort();
+            if (transport != current)
+                return;
+
+            current = null;
+            quietSince = Stopwatch.GetTimestamp();
+            if (!IsRecoverable)
+                End(cause);
+        }
+    }
+
+    private void Beat()
+    {
+        lock (gate)
+        {
+            var quiet = Stopwatch.GetElapsedTime(quietSince);
+            if (current is null && quiet > limits.RecoveryWindow)
+                End(new(ErrorType.TimedOut, "The connection was cut and did not come back.", ErrorType.ConnectionLost));
+            else if (current is not null && quiet > limits.SilenceTimeout)
+                Cut(current, new(ErrorType.TimedOut, "The other end has fallen silent."));
+            else
+                Acknowledge();
+        }
+
+        Send(Frame.Build(FrameKind.Ping, Stopwatch.GetTimestamp()), reliable: false);
+    }
+}

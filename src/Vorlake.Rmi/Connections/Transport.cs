@@ -1,0 +1,173 @@
+using System.Buffers;
+using System.IO.Pipelines;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Runtime.CompilerServices;
+using System.Security.Authentication;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi.Connections;
+
+/// <summary>Frames over one TLS socket. One task reads and disposes it; any thread may write or abort.</summary>
+internal sealed class Transport : IDisposable
+{
+    private const int KeptBufferBytes = 128 * 1024;
+
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(5);
+
+    private readonly Socket socket;
+    private readonly PipeReader reader;
+    private readonly Timer deadline;
+    private readonly Lock gate = new();
+
+    // Writers fill one buffer while the socket takes the other.
+    private Message filling = new();
+    private Message leaving = new();
+    private bool flushing;
+
+    public Transport(Socket socket)
+    {
+        this.socket = socket;
+        socket.NoDelay = true;
+        Tls = new(new NetworkStream(socket, ownsSocket: true));
+        reader = PipeReader.Create(Tls);
+        deadline = new(_ => Abort());
+    }
+
+    public SslStream Tls { get; }
+
+    /// <summary>Bytes that the socket has not begun to take.</summary>
+    public int Backlog => filling.Length;
+
+    /// <summary>Whether an exception means no more than that the socket is gone.</summary>
+    public static bool IsLoss(Exception error) =>
+        error
+            is IOException
+                or SocketException
+                or AuthenticationException
+                or ObjectDisposedException
+                or OperationCanceledException;
+
+    /// <summary>Aborts the socket after this long, in place of any earlier deadline.</summary>
+    public void ExpireIn(TimeSpan time) => deadline.Change(time, Timeout.InfiniteTimeSpan);
+
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public async ValueTask<Frame> ReadAsync(int maxPayload)
+    {
+        while (true)
+        {
+            var read = await reader.ReadAsync().ConfigureAwait(false);
+            if (TryTake(read.Buffer, maxPayload, out var frame))
+                return frame;
+            if (read.IsCompleted)
+                throw new EndOfStreamException("The other end closed the socket.");
+        }
+    }
+
+    /// <summary>Queues bytes, in order. They leave at the next <see cref="Flush"/>.</summary>
+    public void Enqueue(ReadOnlySpan<byte> frames)
+    {
+        lock (gate)
+            filling.WriteBytes(frames);
+    }
+
+    /// <summary>Writes on the calling thread as far as the socket takes it at once, and the rest in the background.</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            if (flushing)
+                return;
+            flushing = true;
+        }
+
+        _ = FlushAsync();
+    }
+
+    public void Write(ReadOnlySpan<byte> frames)
+    {
+        Enqueue(frames);
+        Flush();
+    }
+
+    /// <summary>Says why, behind all that is queued, and leaves the other end a moment to hang up.</summary>
+    public void SayGoodbye(ErrorInfo reason)
+    {
+        ExpireIn(Linger);
+        Write(Frame.BuildGoodbye(reason));
+    }
+
+    /// <summary>Reads until the socket ends. Closing one with unread bytes would reset it and lose our last words.</summary>
+    public async Task DrainAsync()
+    {
+        try
+        {
+            await reader.CopyToAsync(Stream.Null).ConfigureAwait(false);
+        }
+        catch (Exception error) when (IsLoss(error))
+        {
+            // Its end is what we were waiting for.
+        }
+    }
+
+    /// <summary>Closes the socket now. The reading task finds out and cleans up.</summary>
+    public void Abort() => socket.Dispose();
+
+    public void Dispose()
+    {
+        deadline.Dispose();
+        Abort();
+        reader.Complete();
+    }
+
+    private bool TryTake(ReadOnlySequence<byte> bytes, int maxPayload, out Frame frame)
+    {
+        var cursor = new SequenceReader<byte>(bytes);
+        var hasLength = cursor.TryReadLittleEndian(out int length);
+        if (hasLength && (uint)length > maxPayload)
+        {
+            reader.AdvanceTo(bytes.End);
+            throw new FrameException(
+                $"A frame of {(uint)length} bytes is over the limit of {maxPayload}.",
+                ErrorType.LimitExceeded
+            );
+        }
+
+        if (hasLength && cursor.TryRead(out var kind) && cursor.TryReadExact(length, out var payload))
+        {
+            frame = new((FrameKind)kind, payload);
+            reader.AdvanceTo(cursor.Position);
+            return true;
+        }
+
+        frame = default;
+        reader.AdvanceTo(bytes.Start, bytes.End);
+        return false;
+    }
+
+    private async Task FlushAsync()
+    {
+        try
+        {
+            while (SwapBuffers())
+                await Tls.WriteAsync(leaving.Memory).ConfigureAwait(false);
+        }
+        catch (Exception error) when (IsLoss(error))
+        {
+            // The reader meets the same loss and reports it, after the frames that did arrive: a goodbye may be among them.
+            ExpireIn(Linger);
+        }
+    }
+
+    private bool SwapBuffers()
+    {
+        lock (gate)
+        {
+            // One burst must not leave a connection holding megabytes for good.
+            var emptied = leaving.Length > KeptBufferBytes ? new() : leaving;
+            emptied.Clear();
+            (leaving, filling) = (filling, emptied);
+            return flushing = leaving.Length > 0;
+        }
+    }
+}

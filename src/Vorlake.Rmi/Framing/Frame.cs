@@ -1,0 +1,79 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Vorlake.Rmi.Framing;
+
+/// <summary>
+/// A frame that has arrived, in a pooled buffer that its last holder returns. On the wire a frame is the int32 length
+/// of its payload, its kind, and the payload.
+/// </summary>
+internal readonly struct Frame : IDisposable
+{
+    public const int PrefixBytes = sizeof(int) + sizeof(FrameKind);
+
+    /// <summary>All that a stranger can make us hold.</summary>
+    public const int MaxHandshakeBytes = 4096;
+
+    private const int MaxCommentLength = 200;
+
+    private readonly byte[] buffer;
+
+    public Frame(FrameKind kind, ReadOnlySequence<byte> payload)
+    {
+        Kind = kind;
+        Length = (int)payload.Length;
+        buffer = ArrayPool<byte>.Shared.Rent(Length);
+        payload.CopyTo(buffer);
+    }
+
+    public FrameKind Kind { get; }
+
+    public int Length { get; }
+
+    public ReadOnlySpan<byte> Payload => buffer.AsSpan(0, Length);
+
+    public bool IsReliable => Kind is FrameKind.Call or FrameKind.PeerJoined or FrameKind.PeerLeft;
+
+    public bool IsCall => Kind is FrameKind.Call or FrameKind.UnreliableCall;
+
+    /// <summary>The bytes of a frame whose payload is a fixed header and, for some kinds, a text.</summary>
+    public static byte[] Build<T>(FrameKind kind, T header, string text = "")
+        where T : unmanaged
+    {
+        var textStart = PrefixBytes + Unsafe.SizeOf<T>();
+        var bytes = new byte[textStart + Encoding.UTF8.GetByteCount(text)];
+        MemoryMarshal.Write(bytes, bytes.Length - PrefixBytes);
+        bytes[sizeof(int)] = (byte)kind;
+        MemoryMarshal.Write(bytes.AsSpan(PrefixBytes), header);
+        Encoding.UTF8.GetBytes(text, bytes.AsSpan(textStart));
+        return bytes;
+    }
+
+    public static byte[] BuildGoodbye(ErrorInfo reason) => Build(FrameKind.Goodbye, reason.Type, reason.Comment);
+
+    public T Header<T>()
+        where T : unmanaged =>
+        MemoryMarshal.TryRead(Payload, out T header)
+            ? header
+            : throw new FrameException($"A {Kind} frame is cut short.");
+
+    public string TextAfter<T>()
+        where T : unmanaged => Encoding.UTF8.GetString(Payload[Unsafe.SizeOf<T>()..]);
+
+    /// <summary>The reason in a goodbye, as this end sees it. A goodbye never reads as success.</summary>
+    public ErrorInfo ReadGoodbye()
+    {
+        var type = Header<ErrorType>();
+        var comment = TextAfter<ErrorType>();
+        return new(
+            type is ErrorType.Ok or ErrorType.ClosedByLocal ? ErrorType.ClosedByRemote : type,
+            comment[..Math.Min(comment.Length, MaxCommentLength)]
+        );
+    }
+
+    public FrameException OutOfPlace() => new($"A frame of kind {Kind} has no place here.");
+
+    public void Dispose() => ArrayPool<byte>.Shared.Return(buffer);
+}

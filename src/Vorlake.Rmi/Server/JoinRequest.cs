@@ -1,0 +1,14 @@
+using System.Net;
+
+namespace Vorlake.Rmi;
+
+/// <summary>A client at the door. Not a record, so that printing it shows no credential.</summary>
+public sealed class JoinRequest(string credential, EndPoint? address)
+{
+    public string Credential => credential;
+
+    public EndPoint? Address => address;
+
+    /// <summary>Set it to tie something to the client. It comes back as <see cref="RmiContext.HostTag"/>.</summary>
+    public object? HostTag { get; set; }
+}

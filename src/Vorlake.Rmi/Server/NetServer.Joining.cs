@@ -1,0 +1,169 @@
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Vorlake.Rmi.Connections;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi;
+
+public sealed partial class NetServer
+{
+    /// <summary>Sockets allowed beyond the clients, so that a full server can still say so, and let clients recover.</summary>
+    private const int SpareSockets = 256;
+
+    private static readonly TimeSpan AcceptPause = TimeSpan.FromMilliseconds(100);
+
+    private int openSockets;
+
+    /// <summary>The port that the server listens on, once started.</summary>
+    public int Port { get; private set; }
+
+    /// <exception cref="SocketException">The port is in use.</exception>
+    public void Start(ListenOptions options)
+    {
+        if (Port != 0)
+            throw new InvalidOperationException($"The server is listening on port {Port} already.");
+
+        var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
+        var listener = new TcpListener(options.Address, options.Port);
+        listener.Start();
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        Closing.Register(() => Stop(listener));
+        InBackground(() => AcceptAsync(listener, options, certificate));
+    }
+
+    private void Stop(TcpListener listener)
+    {
+        listener.Dispose();
+        lock (gate)
+        {
+            foreach (var link in clients.Values)
+                link.Dismiss(new(ErrorType.ClosedByLocal, "The server is stopping."));
+        }
+    }
+
+    private async Task AcceptAsync(TcpListener listener, ListenOptions options, SslStreamCertificateContext certificate)
+    {
+        while (!Closing.IsCancellationRequested)
+        {
+            try
+            {
+                var socket = await listener.AcceptSocketAsync(Closing).ConfigureAwait(false);
+                InBackground(() => ServeAsync(socket, options, certificate));
+            }
+            catch (Exception) when (Closing.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (SocketException error)
+            {
+                // Most likely out of file handles, which passes.
+                Log.Warning($"Port {Port} could not take a connection: {error.Message}");
+                await Task.Delay(AcceptPause).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private async Task ServeAsync(Socket socket, ListenOptions options, SslStreamCertificateContext certificate)
+    {
+        try
+        {
+            if (Interlocked.Increment(ref openSockets) > options.MaxClients + SpareSockets)
+                return;
+
+            using var transport = new Transport(socket);
+            transport.ExpireIn(Limits.HandshakeTimeout);
+            var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
+            await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
+
+            var link = await GreetAsync(transport, socket.RemoteEndPoint, options).ConfigureAwait(false);
+            await (link?.ReceiveAsync(transport) ?? transport.DrainAsync()).ConfigureAwait(false);
+        }
+        catch (Exception error) when (Transport.IsLoss(error))
+        {
+            Log.Info($"A handshake on port {Port} broke off: {error.Message}");
+        }
+        finally
+        {
+            socket.Dispose();
+            Interlocked.Decrement(ref openSockets);
+        }
+    }
+
+    /// <summary>The link that the socket now serves, or null when it has been refused and told why.</summary>
+    private async Task<Link?> GreetAsync(Transport transport, EndPoint? address, ListenOptions options)
+    {
+        try
+        {
+            using var frame = await transport.ReadAsync(Frame.MaxHandshakeBytes).ConfigureAwait(false);
+            var hello = frame.Kind == FrameKind.Hello ? frame.Header<Hello>() : throw frame.OutOfPlace();
+            if (hello.Version != options.ProtocolVersion)
+                throw new FrameException("The server speaks another version.", ErrorType.ProtocolVersionMismatch);
+            if (hello.Resume.Host != HostID.None)
+                return Resume(transport, hello.Resume);
+
+            var request = new JoinRequest(frame.TextAfter<Hello>(), address);
+            return await AdmitAsync(transport, request, hello.Recoverable != 0, options.MaxClients)
+                .ConfigureAwait(false);
+        }
+        catch (FrameException error)
+        {
+            Log.Info($"Port {Port} refused {address}. {error.Info}");
+            transport.SayGoodbye(error.Info);
+            return null;
+        }
+    }
+
+    private Link Resume(Transport transport, Bookmark bookmark) =>
+        Find(bookmark.Host) is { IsRecoverable: true } link
+        && CryptographicOperations.FixedTimeEquals(link.Token.ToByteArray(), bookmark.Token.ToByteArray())
+        && link.Attach(transport, bookmark.Received, welcome: true)
+            ? link
+            : throw new FrameException("There is no such connection to recover.", ErrorType.RecoveryRefused);
+
+    /// <summary>Has the pump decide on a newcomer, since the owner's check reads the owner's state.</summary>
+    private Task<Link> AdmitAsync(Transport transport, JoinRequest request, bool recoverable, int maxClients)
+    {
+        var verdict = new TaskCompletionSource<Link>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(
+            HostID.None,
+            () =>
+            {
+                var refusal = ErrorType.Unexpected;
+                try
+                {
+                    if (ClientCount >= maxClients)
+                        refusal = ErrorType.ServerFull;
+                    else if (Admit?.Invoke(request) == false)
+                        refusal = ErrorType.CredentialRejected;
+                    else
+                    {
+                        var link = AddClient(transport, request.HostTag, recoverable);
+                        verdict.SetResult(link);
+                        ClientJoined?.Invoke(link.Client, link.HostTag);
+                    }
+                }
+                finally
+                {
+                    // Also when the check throws: that lets nobody in.
+                    if (!verdict.Task.IsCompleted)
+                        verdict.SetException(new FrameException("The server does not admit this client.", refusal));
+                }
+            }
+        );
+        return verdict.Task.WaitAsync(Closing);
+    }
+
+    private Link AddClient(Transport transport, object? hostTag, bool recoverable)
+    {
+        lock (gate)
+        {
+            var token = new Guid(RandomNumberGenerator.GetBytes(16));
+            var link = new Link(this, ++lastID, token, recoverable) { HostTag = hostTag };
+            clients.Add(link.Client, link);
+            link.Attach(transport, receivedByOtherEnd: 0, welcome: true);
+            return link;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Vorlake.Rmi.Connections;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi;
+
+/// <summary>Takes clients, runs their calls to it, and relays those to their peers.</summary>
+public sealed partial class NetServer(EventPump? events = null) : NetHost(events)
+{
+    /// <summary>Guards the clients, the groups and the list of recipients.</summary>
+    private readonly Lock gate = new();
+    private readonly Dictionary<HostID, Link> clients = [];
+    private readonly HashSet<Link> recipients = [];
+    private HostID lastID = HostID.Server;
+
+    /// <summary>A client (with its tag) has been admitted. Its calls follow.</summary>
+    public event Action<HostID, object?>? ClientJoined;
+
+    /// <summary>A client (with its tag) is gone for good, for whatever reason, and has left its groups.</summary>
+    public event Action<HostID, object?, ErrorInfo>? ClientLeft;
+
+    /// <summary>Checks a newcomer's credential, inside the pump. Without it everyone gets in.</summary>
+    public Func<JoinRequest, bool>? Admit { get; set; }
+
+    public int ClientCount
+    {
+        get
+        {
+            lock (gate)
+                return clients.Count;
+        }
+    }
+
+    /// <summary>Replaces what comes with a client's calls as <see cref="RmiContext.HostTag"/>.</summary>
+    public void SetHostTag(HostID client, object? hostTag) => Find(client)?.HostTag = hostTag;
+
+    /// <summary>Sends a client away, after what has been sent to it. It cannot recover, and no call of its runs.</summary>
+    public void CloseConnection(HostID client, string comment = "") =>
+        Find(client)?.Dismiss(new(ErrorType.ClosedByLocal, comment));
+
+    /// <summary>Sends to clients and groups, once to each client. False when it will reach none.</summary>
+    public override bool Send(ReadOnlySpan<HostID> remotes, RmiContext context, ReadOnlySpan<byte> body) =>
+        Forward(CallFrame.Pack(context, body), sender: null, remotes);
+
+    public override void ShowNotImplementedRmiWarning(string rmiName) => Log.Warning($"Nothing here serves {rmiName}.");
+
+    internal override HostID RemoteOf(Link link) => link.Client;
+
+    internal override void OnEnded(Link link, ErrorInfo reason)
+    {
+        lock (gate)
+        {
+            foreach (var group in link.Groups.ToArray())
+                LeaveGroup(group, link.Client);
+            clients.Remove(link.Client);
+        }
+
+        ClientLeft?.Invoke(link.Client, link.HostTag, reason);
+    }
+
+    // Relaying here rather than on the socket's thread keeps a relayed call in order with the calls that change groups.
+    private protected override void OnFrame(Link link, Frame frame)
+    {
+        var call = frame.IsCall ? CallFrame.Parse(frame) : throw frame.OutOfPlace();
+        if (call.Hosts is not [HostID.Server])
+            Forward(call, link, call.Hosts);
+        if (call.Hosts.IndexOf(HostID.Server) >= 0)
+            Dispatch(call, link.Client, relayed: false, link.HostTag);
+    }
+
+    /// <summary>Stamps a call with its sender, which is the server itself when there is none, and sends it on.</summary>
+    private bool Forward(CallFrame call, Link? sender, ReadOnlySpan<HostID> remotes)
+    {
+        var frame = (call with { Hosts = [sender?.Client ?? HostID.Server] }).Encode();
+        var accepted = false;
+        lock (gate)
+        {
+            foreach (var remote in remotes)
+                AddRecipients(sender, remote);
+            foreach (var link in recipients)
+                accepted |= link.Send(frame, reliable: !call.Context.Unreliable);
+            recipients.Clear();
+        }
+
+        return accepted;
+    }
+
+    private Link? Find(HostID client)
+    {
+        lock (gate)
+            return clients.GetValueOrDefault(client);
+    }
+}

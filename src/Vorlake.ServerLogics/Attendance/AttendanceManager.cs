@@ -1,0 +1,10 @@
+namespace Common;
+
+/// <summary>The table of attendance campaigns.</summary>
+[DataRecord]
+public sealed partial class AttendanceManager
+{
+    public List<AttendanceInfo> attendanceInfos = [];
+
+    public static AttendanceManager instance { get; } = new();
+}

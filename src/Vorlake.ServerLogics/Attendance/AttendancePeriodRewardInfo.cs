@@ -1,0 +1,16 @@
+namespace Common;
+
+/// <summary>The reward for having attended on a number of days.</summary>
+[DataRecord]
+public sealed partial class AttendancePeriodRewardInfo
+{
+    public string guid = RecordGuid.New();
+    public byte daycount;
+    public ItemSimple? reward;
+    public string mailTitle = "";
+    public string mailDescription = "";
+    public int mailPeriod;
+
+    public string MailTitle => Texts.Get("Attendance/Reward/Title/" + guid);
+    public string MailDescription => Texts.Get("Attendance/Reward/Description/" + guid);
+}

@@ -1,0 +1,16 @@
+namespace Common;
+
+/// <summary>The reward of one day of a campaign.</summary>
+[DataRecord]
+public sealed partial class AttendanceRewardInfo
+{
+    public string guid = RecordGuid.New();
+    public byte day;
+    public ItemSimple? reward;
+    public string mailTitle = "";
+    public string mailDescription = "";
+    public int mailPeriod;
+
+    public string MailTitle => Texts.Get("Attendance/Reward/Title/" + guid);
+    public string MailDescription => Texts.Get("Attendance/Reward/Description/" + guid);
+}

@@ -1,0 +1,32 @@
+namespace Common;
+
+/// <summary>How one kind of crafting trains its proficiency item.</summary>
+[DataRecord]
+public sealed partial class ManufactureInfo
+{
+    public string guid = RecordGuid.New();
+
+    [ItemGuid]
+    public string proficiencyItem = "";
+
+    /// <summary>The kinds that it serves; all by default.</summary>
+    public ItemInfo.ManufactureType manufactureType = (ItemInfo.ManufactureType)~0;
+
+    /// <summary>How far ahead of a recipe a crafter stops learning from it.</summary>
+    public int expIncreasedUntilInputRange;
+    public List<ProficiencyTable> proficiencyTables = [];
+
+    internal bool Teaches(double lead) => lead >= 0 && lead < expIncreasedUntilInputRange;
+
+    internal int RewardAt(double lead) =>
+        Teaches(lead) ? proficiencyTables.Find(row => row.minExp <= lead && lead <= row.maxExp)?.rewardExp ?? 0 : 0;
+}
+
+/// <summary>The proficiency that one craft earns while the crafter's lead lies in a range.</summary>
+[DataRecord]
+public sealed partial class ProficiencyTable
+{
+    public int minExp;
+    public int maxExp;
+    public int rewardExp;
+}

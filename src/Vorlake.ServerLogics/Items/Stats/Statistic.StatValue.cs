@@ -1,0 +1,46 @@
+namespace Common;
+
+public sealed partial class Statistic
+{
+    /// <summary>One stat of a block. Entries are pooled, since blocks are rebuilt on every change of gear or buffs.</summary>
+    [DataRecord]
+    public sealed partial class StatValue
+    {
+        private const int PoolCapacity = 1000;
+
+        // One pool per thread, so that servers need no lock.
+        [ThreadStatic]
+        private static Stack<StatValue>? pool;
+
+        public StatisticType type;
+        public double value;
+        public double multi = 1;
+
+        internal double Amount => value * multi;
+
+        /// <summary>A neutral entry, from the pool if it has one.</summary>
+        public static StatValue Create()
+        {
+            if (pool is null || !pool.TryPop(out var entry))
+                return new();
+
+            (entry.type, entry.value, entry.multi) = (default, 0, 1);
+            return entry;
+        }
+
+        /// <summary>Gives an entry back; the caller must not use it again.</summary>
+        public static void Push(StatValue entry)
+        {
+            pool ??= new(PoolCapacity);
+            if (pool.Count < PoolCapacity)
+                pool.Push(entry);
+        }
+
+        public StatValue Clone()
+        {
+            var copy = Create();
+            (copy.type, copy.value, copy.multi) = (type, value, multi);
+            return copy;
+        }
+    }
+}

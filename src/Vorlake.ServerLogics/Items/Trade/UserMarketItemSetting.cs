@@ -1,0 +1,16 @@
+namespace Common;
+
+/// <summary>The range of prices at which an item may be listed.</summary>
+[DataRecord]
+public sealed partial class UserMarketItemSetting
+{
+    /// <summary>A level, grade or enhancement of 0 stands for any.</summary>
+    public ItemSimple? item;
+    public int minPrice;
+    public int maxPrice;
+
+    public ItemInfo? ItemInfo => item?.iteminfo;
+
+    public bool CheckItem(string itemguid, int level, int grade, int enhancement) =>
+        item?.Describes(itemguid, level, grade, enhancement) == true;
+}

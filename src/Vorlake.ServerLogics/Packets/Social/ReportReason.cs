@@ -1,0 +1,11 @@
+namespace Packet;
+
+/// <summary>Why one player reports another.</summary>
+public enum ReportReason
+{
+    None,
+    BadLanguage,
+    BadBehaviour,
+    Cheat,
+    ETC,
+}

@@ -1,0 +1,17 @@
+using Common;
+using GameServer_S2C;
+
+namespace GameServer_C2S;
+
+internal partial interface IGameRequests
+{
+    [Rmi(3022)] Ack_SellItem Req_SellItem(Dictionary<long, double> sellitems);
+    [Rmi(3024)] Ack_UseItem Req_UseItem(
+        long characteruid, long itemuid, ItemEffect.ECharacterTiming timing, Vector3 targetingPoint, Vector3 position,
+        bool isRight);
+    [Rmi(3092)] Ack_UseItemChargeExp Req_UseItemChargeExp(long characteruid, List<ItemUseCount> items);
+    [Rmi(3192)] Ack_ItemLock Req_ItemLock(long itemuid);
+    [Rmi(3193)] Ack_ItemUnlock Req_ItemUnlock(long itemuid);
+    [Rmi(3194)] Ack_ItemUnbind Req_ItemUnbind(long itemuid, long binditemuid);
+    [Rmi(3202)] Ack_AutoSaleFilters Req_AutoSaleFilters(AutoSaleFilters? autoSaleFilters, bool forcerefresh);
+}

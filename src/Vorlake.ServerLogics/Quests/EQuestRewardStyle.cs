@@ -1,0 +1,8 @@
+namespace Common;
+
+/// <summary>Whether a quest's reward gets a screen of its own.</summary>
+public enum EQuestRewardStyle
+{
+    None,
+    SingleReward,
+}

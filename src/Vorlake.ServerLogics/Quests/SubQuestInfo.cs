@@ -1,0 +1,13 @@
+namespace Common;
+
+/// <summary>One step of a quest: a requirement, and how often it must be met.</summary>
+[DataRecord]
+public sealed partial class SubQuestInfo
+{
+    public string guid = RecordGuid.New();
+    public string name = "";
+    public QuestTriggerKey key = new();
+    public double count = 1;
+
+    public string Name => Texts.Get("Quest/SubQuestName/" + guid);
+}

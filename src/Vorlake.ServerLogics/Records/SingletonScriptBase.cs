@@ -1,0 +1,8 @@
+namespace Common;
+
+/// <summary>A record identified by a binary GUID, of which the data files store nothing.</summary>
+[DataRecord]
+public partial class SingletonScriptBase
+{
+    public Guid guid = Guid.NewGuid();
+}

@@ -1,0 +1,9 @@
+namespace Common;
+
+/// <summary>A uid that the server has replaced by another.</summary>
+[WireRecord]
+public sealed partial class UIDChange
+{
+    public long before;
+    public long after;
+}

@@ -1,0 +1,117 @@
+namespace Vorlake.Rmi.Tests;
+
+public sealed class JoiningTests
+{
+    [Fact]
+    public void An_admitted_client_gets_an_id_and_its_calls_carry_the_tag_given_at_the_door()
+    {
+        using var net = new Loopback(new() { PingInterval = TimeSpan.FromMilliseconds(20) });
+        var thread = Environment.CurrentManagedThreadId;
+        net.Server.Admit = request =>
+        {
+            request.HostTag = request.Credential;
+            return Environment.CurrentManagedThreadId == thread;
+        };
+        net.Server.ClientJoined += (client, _) => net.Proxy.Note([client], 1);
+        net.Stub.Handler = note => net.Proxy.Note([note.Context.SentFrom], note.Number + 1);
+
+        var player = net.Join();
+        player.Proxy.Note([HostID.Server], 2);
+        net.Until(() => player.Stub.Notes.Count == 2 && player.Client.RecentPingMS > 0);
+
+        Assert.True(player.Id > HostID.Server);
+        Assert.Equal([1, 3], player.Stub.Numbers);
+        Assert.Equal(new RmiContext { SentFrom = HostID.Server }, player.Stub.Notes[0].Context);
+        Assert.Equal(new RmiContext { SentFrom = player.Id, HostTag = Loopback.Ticket }, net.Stub.Notes[0].Context);
+    }
+
+    [Fact]
+    public void A_refused_client_learns_why()
+    {
+        using var net = new Loopback(maxClients: 1);
+        ErrorType? Outcome(ConnectOptions options) => net.Join(options).Outcome?.Type;
+
+        Assert.Equal((ErrorType)8, Outcome(net.Options(version: Guid.NewGuid())));
+        Assert.Equal(ErrorType.CredentialRejected, Outcome(net.Options(credential: "guess")));
+        Assert.Equal(ErrorType.CertificateRejected, Outcome(net.Options(pin: new('0', 64))));
+        Assert.Equal(ErrorType.CertificateRejected, Outcome(net.Options(pin: "")));
+        Assert.Equal(ErrorType.ConnectFailed, Outcome(net.Options(port: 1)));
+        Assert.Equal(ErrorType.Ok, Outcome(net.Options()));
+        Assert.Equal(ErrorType.ServerFull, Outcome(net.Options()));
+    }
+
+    [Fact]
+    public void A_check_that_throws_lets_nobody_in()
+    {
+        using var net = new Loopback();
+        net.Server.Admit = _ => throw new InvalidOperationException();
+
+        Assert.Equal(ErrorType.Unexpected, net.Join().Outcome?.Type);
+        Assert.Single(net.Exceptions);
+        Assert.Equal(0, net.Server.ClientCount);
+    }
+
+    [Fact]
+    public void Disconnecting_delivers_what_was_sent_and_raises_no_leave_event()
+    {
+        using var net = new Loopback();
+        var player = net.Join(net.Options(recover: true));
+
+        player.Proxy.Note([HostID.Server], 1, new byte[3 << 20]);
+        player.Client.Disconnect();
+        net.Until(() => net.Departures.Count == 1);
+
+        Assert.Equal([1], net.Stub.Numbers);
+        Assert.Equal(ErrorType.ClosedByRemote, net.Departures[player.Id].Type);
+        Assert.Null(player.Left);
+        Assert.Equal(HostID.None, player.Client.LocalHostID);
+        Assert.False(player.Proxy.Note([HostID.Server], 2));
+    }
+
+    [Fact]
+    public void A_client_sent_away_hears_the_last_words_and_is_heard_no_more()
+    {
+        using var net = new Loopback();
+        var player = net.Join(net.Options(recover: true));
+        net.Stub.Handler = _ =>
+        {
+            net.Proxy.Note([player.Id], 9);
+            net.Server.CloseConnection(player.Id, "Signed in elsewhere.");
+        };
+
+        player.Proxy.Note([HostID.Server], 1);
+        player.Proxy.Note([HostID.Server], 2);
+        net.Until(() => player.Left is not null && net.Departures.Count == 1);
+
+        Assert.Equal([1], net.Stub.Numbers);
+        Assert.Equal([9], player.Stub.Numbers);
+        Assert.Equal(new(ErrorType.ClosedByRemote, "Signed in elsewhere."), player.Left);
+    }
+
+    [Fact]
+    public void A_stopping_server_tells_its_clients()
+    {
+        using var net = new Loopback();
+        var player = net.Join(net.Options(recover: true));
+
+        net.Server.Dispose();
+        net.Until(() => player.Left is not null);
+
+        Assert.Equal(ErrorType.ClosedByRemote, player.Left?.Type);
+    }
+
+    [Fact]
+    public void The_certificate_is_made_once_and_kept_private()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        var path = Path.Combine(folder.FullName, "world.pfx");
+        using var first = ServerCertificate.LoadOrCreate(path);
+        using var second = ServerCertificate.LoadOrCreate(path);
+
+        Assert.Equal(ServerCertificate.Pin(first), ServerCertificate.Pin(second));
+        Assert.True(second.HasPrivateKey);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        folder.Delete(recursive: true);
+    }
+}

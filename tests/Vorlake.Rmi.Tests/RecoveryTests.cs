@@ -1,0 +1,96 @@
+namespace Vorlake.Rmi.Tests;
+
+public sealed class RecoveryTests
+{
+    [Fact]
+    public void A_hundred_cuts_lose_double_and_reorder_nothing()
+    {
+        using var net = new Loopback(new() { RecoveryWindow = TimeSpan.FromMinutes(2) });
+        using var cable = new FrayedCable(net.Server.Port);
+        var player = net.Join(net.Options(cable.Port, recover: true));
+        var random = new Random(7);
+        var sent = 0;
+
+        for (var cut = 1; cut <= 100; cut++)
+        {
+            cable.CutAfter(random.Next(40_000));
+            while (cable.Cuts < cut)
+            {
+                for (var burst = random.Next(1, 30); burst > 0; burst--, sent++)
+                {
+                    Assert.True(player.Proxy.Note([HostID.Server], sent, new byte[random.Next(600)]));
+                    Assert.True(net.Proxy.Note([player.Id], sent, new byte[random.Next(600)]));
+                }
+
+                net.Until(() => cable.Cuts == cut || AllArrived());
+            }
+        }
+
+        net.Until(AllArrived);
+        Assert.Equal(Enumerable.Range(0, sent), net.Stub.Numbers);
+        Assert.Equal(Enumerable.Range(0, sent), player.Stub.Numbers);
+        Assert.All(net.Stub.Notes, note => Assert.Equal(player.Id, note.Context.SentFrom));
+        Assert.Null(player.Left);
+        Assert.Empty(net.Departures);
+
+        bool AllArrived() => net.Stub.Notes.Count >= sent && player.Stub.Notes.Count >= sent;
+    }
+
+    [Theory]
+    [InlineData(false, ErrorType.ConnectionLost)]
+    [InlineData(true, ErrorType.TimedOut)]
+    public void A_cut_that_is_not_recovered_ends_both_sides(bool recover, ErrorType expected)
+    {
+        using var net = new Loopback(new() { RecoveryWindow = TimeSpan.FromMilliseconds(300) });
+        var cable = new FrayedCable(net.Server.Port);
+        var player = net.Join(net.Options(cable.Port, recover));
+
+        cable.Dispose();
+        cable.CutAfter(0);
+        net.Until(() => player.Left is not null && net.Departures.Count == 1);
+
+        Assert.Equal(expected, player.Left?.Type);
+        Assert.Equal(expected, net.Departures[player.Id].Type);
+        Assert.False(player.Client.HasServerConnection);
+    }
+
+    [Fact]
+    public void Silence_counts_as_a_cut()
+    {
+        using var net = new Loopback(new() { SilenceTimeout = TimeSpan.FromSeconds(2) });
+        using var cable = new FrayedCable(net.Server.Port);
+        var player = net.Join(net.Options(cable.Port));
+
+        cable.Deaf = true;
+        net.Until(() => player.Left is not null && net.Departures.Count == 1);
+
+        // The first to give up closes the socket, which the other sees as a loss.
+        Assert.Contains(ErrorType.TimedOut, (ErrorType?[])[player.Left?.Type, net.Departures[player.Id].Type]);
+    }
+
+    [Fact]
+    public void Nobody_takes_over_a_connection_without_its_token()
+    {
+        using var net = new Loopback();
+        var player = net.Join(net.Options(recover: true));
+
+        Assert.Equal(ErrorType.RecoveryRefused, net.Say(Intruder.Hello(new(player.Id, Guid.NewGuid(), 0))));
+
+        net.Proxy.Note([player.Id], 1);
+        net.Until(() => player.Stub.Notes.Count == 1);
+    }
+
+    [Fact]
+    public void Acknowledged_calls_do_not_count_against_the_bound()
+    {
+        using var net = new Loopback(new() { MaxQueuedBytes = 1 << 20 });
+        var player = net.Join(net.Options(recover: true));
+        net.Stub.Handler = note => net.Proxy.Note([player.Id], note.Number, note.Bytes);
+
+        for (var number = 1; number <= 50; number++)
+        {
+            Assert.True(player.Proxy.Note([HostID.Server], number, new byte[100_000]));
+            net.Until(() => player.Stub.Notes.Count == number);
+        }
+    }
+}

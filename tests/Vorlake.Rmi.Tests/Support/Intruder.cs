@@ -1,0 +1,55 @@
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi.Tests;
+
+/// <summary>Speaks TLS and then whatever bytes it likes.</summary>
+internal static class Intruder
+{
+    public static byte[] Hello(Bookmark resume = default) =>
+        Frame.Build(FrameKind.Hello, new Hello(Loopback.Version, Recoverable: 0, resume), Loopback.Ticket);
+
+    public static byte[] Call(byte[] body, RmiContext context = default) =>
+        (CallFrame.Pack(context, body) with { Hosts = [HostID.Server] }).Encode().ToArray();
+
+    /// <summary>Sends the bytes, stops talking, and waits for the server to hang up. Gives the reason it named.</summary>
+    public static ErrorType? Say(this Loopback net, byte[] bytes)
+    {
+        var talk = Task.Run(() => TalkAsync(net.Server.Port, bytes));
+        net.Until(() => talk.IsCompleted);
+
+        var answer = new Message(talk.GetAwaiter().GetResult());
+        while (answer.TryRead(out int length))
+        {
+            if (answer.Read<FrameKind>() == FrameKind.Goodbye)
+                return answer.Read<ErrorType>();
+            answer.ReadBytes(length);
+        }
+
+        return null;
+    }
+
+    private static async Task<byte[]> TalkAsync(int port, byte[] bytes)
+    {
+        using var client = new TcpClient { NoDelay = true };
+        await client.ConnectAsync(IPAddress.Loopback, port);
+        await using var tls = new SslStream(client.GetStream(), false, (_, _, _, _) => true);
+        await tls.AuthenticateAsClientAsync("");
+        await tls.WriteAsync(bytes);
+        client.Client.Shutdown(SocketShutdown.Send);
+
+        var answer = new MemoryStream();
+        try
+        {
+            await tls.CopyToAsync(answer);
+        }
+        catch (IOException)
+        {
+            // A reset is one more way of hanging up.
+        }
+
+        return answer.ToArray();
+    }
+}

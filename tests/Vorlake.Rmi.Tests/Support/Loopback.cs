@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Security.Cryptography.X509Certificates;
+
+namespace Vorlake.Rmi.Tests;
+
+/// <summary>A server and its clients on real sockets, all pumped by the test's thread.</summary>
+internal sealed class Loopback : IDisposable
+{
+    public const string Ticket = "ticket";
+
+    public static readonly Guid Version = new("6f0b5d1e-2c47-4a90-8e13-5b7c9d2f4a61");
+
+    private static readonly X509Certificate2 Certificate = ServerCertificate.Create();
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private readonly EventPump events = new();
+    private readonly List<NetClient> clients = [];
+    private readonly NetLimits limits;
+
+    public Loopback(NetLimits? limits = null, int maxClients = 1000)
+    {
+        this.limits = limits ?? new();
+        Server = new(events) { Limits = this.limits, Admit = request => request.Credential == Ticket };
+        Server.AttachProxy(Proxy);
+        Server.AttachStub(Stub);
+        Server.ClientLeft += (client, _, reason) => Departures.Add(client, reason);
+        Server.ExceptionRaised += (_, error) => Exceptions.Add(error);
+        Server.Start(
+            new()
+            {
+                ProtocolVersion = Version,
+                Certificate = Certificate,
+                MaxClients = maxClients,
+            }
+        );
+    }
+
+    public NetServer Server { get; }
+
+    public NoteProxy Proxy { get; } = new();
+
+    public NoteStub Stub { get; } = new();
+
+    public Dictionary<HostID, ErrorInfo> Departures { get; } = [];
+
+    public List<Exception> Exceptions { get; } = [];
+
+    public ConnectOptions Options(
+        int? port = null,
+        bool recover = false,
+        string credential = Ticket,
+        Guid? version = null,
+        string? pin = null
+    ) =>
+        new()
+        {
+            Host = "127.0.0.1",
+            Port = port ?? Server.Port,
+            ProtocolVersion = version ?? Version,
+            CertificatePin = pin ?? ServerCertificate.Pin(Certificate),
+            Credential = credential,
+            AutoRecovery = recover,
+        };
+
+    /// <summary>Connects a client and waits for the outcome, good or bad.</summary>
+    public Player Join(ConnectOptions? options = null)
+    {
+        var player = new Player(new(events) { Limits = limits });
+        clients.Add(player.Client);
+        Assert.True(player.Client.Connect(options ?? Options()));
+        Until(() => player.Outcome is not null);
+        return player;
+    }
+
+    public void Until(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < Patience, "What the test waits for never happened.");
+            events.Wait(TimeSpan.FromMilliseconds(5));
+            events.Run();
+        }
+    }
+
+    public void Dispose()
+    {
+        clients.ForEach(client => client.Dispose());
+        Server.Dispose();
+    }
+}
