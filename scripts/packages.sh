@@ -3,7 +3,7 @@
 # Skia needs the first even without a window; the rest are for the window and its GL context.
 DRAWING_PACKAGES=(libfontconfig1)
 WINDOW_PACKAGES=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6)
-TEST_PACKAGES=(xvfb xdotool x11-apps)
+TEST_PACKAGES=(xvfb xdotool)
 
 # Installs those of the given Debian packages that are missing, or names them where it cannot.
 need_packages() {

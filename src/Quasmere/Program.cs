@@ -1,1 +1,15 @@
-return 0;
+using System.CommandLine;
+using Quasmere;
+using Quasmere.Commands;
+
+var root = new RootCommand("Quasmere, an online action role-playing game.") { ContentCommand.Create() };
+
+try
+{
+    return root.Parse(args).Invoke(new() { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+}
+catch (LaunchException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 1;
+}

@@ -33,13 +33,7 @@ public sealed class BadInputTests : IDisposable
 
         const int Rounds = 400;
         var allocatedBefore = GC.GetTotalAllocatedBytes();
-        for (var round = 0; round < Rounds; round++)
-        {
-            var damaged = sound[..(random.Next(4) == 0 ? random.Next(1, sound.Length) : sound.Length)];
-            for (var hits = random.Next(1, 4); hits > 0; hits--)
-                damaged[random.Next(damaged.Length)] = (byte)(random.Next(3) == 0 ? 0x7F : random.Next(256));
-            net.Say(damaged);
-        }
+        net.SayAll([.. Enumerable.Range(0, Rounds).Select(_ => Damage(sound, random))]);
 
         net.Proxy.Note([bystander.Id], 1);
         net.Until(() => net.Server.ClientCount == 1 && bystander.Stub.Notes.Count == 1);
@@ -103,5 +97,13 @@ public sealed class BadInputTests : IDisposable
         net.Until(() => net.Departures.Count == 1);
 
         Assert.Equal(ErrorType.LimitExceeded, net.Departures[player.Id].Type);
+    }
+
+    private static byte[] Damage(byte[] sound, Random random)
+    {
+        var damaged = sound[..(random.Next(4) == 0 ? random.Next(1, sound.Length) : sound.Length)];
+        for (var hits = random.Next(1, 4); hits > 0; hits--)
+            damaged[random.Next(damaged.Length)] = (byte)(random.Next(3) == 0 ? 0x7F : random.Next(256));
+        return damaged;
     }
 }

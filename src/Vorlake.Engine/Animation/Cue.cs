@@ -7,6 +7,7 @@ namespace Vorlake.Engine;
 public sealed class Cue
 {
     private readonly Dictionary<Type, Receiver?> receivers = [];
+    private bool hasWarned;
 
     /// <summary>Seconds into the clip.</summary>
     public float At { get; init; }
@@ -30,12 +31,21 @@ public sealed class Cue
         if (Call == "")
             return;
 
+        var isHeard = false;
         for (var i = 0; i < node.Components.Count; i++)
         {
             var component = node.Components[i];
             if (!receivers.TryGetValue(component.GetType(), out var receiver))
                 receivers[component.GetType()] = receiver = ReceiverOn(component.GetType());
             receiver?.Method.Invoke(component, receiver.Arguments.AsSpan());
+            isHeard |= receiver is not null;
+        }
+
+        // Only a warning: a preview may borrow a character's controller without its relay.
+        if (!isHeard && !hasWarned)
+        {
+            hasWarned = true;
+            Log.Warning($"A cue calls '{Call}', which no component of '{node.Path}' has.");
         }
     }
 

@@ -28,7 +28,7 @@ public abstract partial class Widget
     /// <summary>Draws the widget itself, under its children. The box starts at (0, 0) and y points down.</summary>
     protected virtual void Draw(SKCanvas canvas, SKRect box, float opacity) { }
 
-    /// <summary>Draws over the children.</summary>
+    /// <summary>Draws over the children that it clips, and is not clipped itself.</summary>
     private protected virtual void DrawOver(SKCanvas canvas, SKRect box, float opacity) { }
 
     /// <summary>Draws the widget and all inside it, given the matrix from its box to the canvas's own space.</summary>

@@ -54,13 +54,18 @@ public abstract partial class Widget
         return Hit(Untransform(screenPoint, ToScreen()));
     }
 
+    /// <summary>Whether a point of its box's space lies on something that it draws past its own clipping.</summary>
+    private protected virtual bool IsOnOwnPart(Vector2 point) => false;
+
     private bool LetsPointerThrough => IgnoresPointer || IsLeaving || Opacity <= 0;
 
     private Widget? Hit(Vector2 point)
     {
         var isInside = new Rect(Vector2.Zero, ArrangedSize).Contains(point);
-        if (LetsPointerThrough || (Clip && !isInside))
+        if (LetsPointerThrough)
             return null;
+        if (Clip && !isInside)
+            return IsOnOwnPart(point) ? this : null;
 
         for (var i = Children.Count - 1; i >= 0; i--)
         {

@@ -17,11 +17,9 @@ public sealed partial class CharacterAttributeUtil
         (attack, damage) switch
         {
             (CharacterAttribute.None, _) or (_, CharacterAttribute.None) => Result.Draw,
-
-            (CharacterAttribute.Sun, CharacterAttribute.Moon)
-            or
-            (CharacterAttribute.Moon, CharacterAttribute.Star)
-            or (CharacterAttribute.Star, CharacterAttribute.Sun) => Result.Win,
+            (CharacterAttribute.Sun, CharacterAttribute.Moon) => Result.Win,
+            (CharacterAttribute.Moon, CharacterAttribute.Star) => Result.Win,
+            (CharacterAttribute.Star, CharacterAttribute.Sun) => Result.Win,
             _ => attack == damage ? Result.Draw : Result.Lose,
         };
 }

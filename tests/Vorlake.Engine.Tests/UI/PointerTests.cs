@@ -75,6 +75,10 @@ public sealed class PointerTests : UITest
 
         Player.Wheel("list", -10);
         Assert.Equal(200, list.Position);
+
+        // The bar lies just beside the view, and dragging it up goes back to the start.
+        Player.Drag(new Vector2(746, 250), new Vector2(746, 400));
+        Assert.Equal(0, list.Position);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
 using Vorlake.Rmi.Framing;
 
 namespace Vorlake.Rmi.Tests;
@@ -31,12 +32,25 @@ internal static class Intruder
         return null;
     }
 
+    /// <summary>As <see cref="Say"/>, over many connections at once.</summary>
+    public static void SayAll(this Loopback net, IEnumerable<byte[]> speeches)
+    {
+        var talks = Parallel.ForEachAsync(speeches, async (bytes, _) => await TalkAsync(net.Server.Port, bytes));
+        net.Until(() => talks.IsCompleted);
+        talks.GetAwaiter().GetResult();
+    }
+
     private static async Task<byte[]> TalkAsync(int port, byte[] bytes)
     {
         using var client = new TcpClient { NoDelay = true };
         await client.ConnectAsync(IPAddress.Loopback, port);
         await using var tls = new SslStream(client.GetStream(), false, (_, _, _, _) => true);
-        await tls.AuthenticateAsClientAsync("");
+        await tls.AuthenticateAsClientAsync(
+            new SslClientAuthenticationOptions
+            {
+                CertificateChainPolicy = new() { TrustMode = X509ChainTrustMode.CustomRootTrust },
+            }
+        );
         await tls.WriteAsync(bytes);
         client.Client.Shutdown(SocketShutdown.Send);
 

@@ -109,7 +109,7 @@ public abstract class Pressable : Control, IPointerClickHandler
         if (ShownMark != ToggleMark.None)
             ShownMark.Draw(canvas, symbol, Highlighted, Sheen, opacity);
         else if (Icon is { } icon)
-            canvas.Icon(icon, symbol, IconShape.GridSize, look.Text.Color.Faded(opacity));
+            canvas.Icon(icon, symbol, IconShape.GridSize, (look.Text.Color * Color).Faded(opacity));
 
         if (Text != "")
             Caption.Draw(

@@ -14,8 +14,12 @@ public abstract class RecyclingView<TModel, TCell> : ScrollView, IModelObserver
 
     public ModelList<TModel> Data { get; }
 
-    /// <summary>The pattern of a cell: an inactive node whose root is a widget.</summary>
-    public Node? Cell { get; set; }
+    /// <summary>The pattern of a cell: a node with a widget. It is switched off, since only such a node can be cloned.</summary>
+    public Node? Cell
+    {
+        get;
+        set => (field = value)?.SetActive(false);
+    }
 
     /// <summary>The cells in sight, in the order of their models.</summary>
     public IReadOnlyList<TCell> VisibleCells

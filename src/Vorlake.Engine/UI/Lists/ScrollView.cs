@@ -10,7 +10,7 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
 {
     private const float WheelStep = 72;
     private const float BarWidth = 4;
-    private const float BarReach = 14;
+    private const float Gutter = 10;
     private const float ShortestThumb = 28;
 
     private readonly ScrollMotion motion = new();
@@ -89,6 +89,12 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
 
     private protected virtual bool IsBlank => !Children.Exists(static child => child.Anchor is null);
 
+    /// <summary>The outer edge of the bar's gutter. Without padding for it, it lies beside the view rather than over the content.</summary>
+    private float BarEdge =>
+        Horizontal
+            ? ArrangedSize.Y + Math.Max(0, Gutter - Padding.Bottom)
+            : ArrangedSize.X + Math.Max(0, Gutter - Padding.Right);
+
     private float BarLength => (Horizontal ? ArrangedSize.X : ArrangedSize.Y) - 2 * BarWidth;
 
     private float ThumbLength => Math.Max(ShortestThumb, (float)(BarLength * ViewLength / (ViewLength + motion.Limit)));
@@ -111,7 +117,7 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
     void IDragHandler.OnBeginDrag(PointerEvent pointer)
     {
         var pressed = ToLocal(pointer.PressPosition);
-        dragsBar = (Horizontal ? pressed.Y : Width - pressed.X) < BarReach;
+        dragsBar = IsOnOwnPart(pressed with { Y = Height - pressed.Y });
         motion.Grab();
     }
 
@@ -168,6 +174,10 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
                 .Draw(canvas, SKRect.Inflate(box, -24, 0), TextFit.Wrap, opacity);
     }
 
+    private protected override bool IsOnOwnPart(Vector2 point) =>
+        motion.Limit > 0
+        && new Rect(BarEdge - Gutter, BarWidth, Gutter, BarLength).Contains(Horizontal ? new(point.Y, point.X) : point);
+
     private protected override void DrawOver(SKCanvas canvas, SKRect box, float opacity)
     {
         if (motion.Limit <= 0)
@@ -175,8 +185,8 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
 
         var start = BarWidth + (BarLength - ThumbLength) * Maths.Clamp01((float)(motion.Position / motion.Limit));
         var thumb = Horizontal
-            ? SKRect.Create(start, box.Bottom - BarWidth - 1, ThumbLength, BarWidth)
-            : SKRect.Create(box.Right - BarWidth - 1, start, BarWidth, ThumbLength);
+            ? SKRect.Create(start, BarEdge - BarWidth - 1, ThumbLength, BarWidth)
+            : SKRect.Create(BarEdge - BarWidth - 1, start, BarWidth, ThumbLength);
         canvas.Fill(thumb, BarWidth, Theme.Dim.Faded(opacity * (IsDragging ? 0.9f : 0.45f)));
     }
 

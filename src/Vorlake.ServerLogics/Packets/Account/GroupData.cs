@@ -53,7 +53,7 @@ public sealed partial class GroupData
         // A list from the wire can hold absent items.
         inventory.RemoveAll(item => item is null);
 
-        foreach (var item in itemChangeData.InventoryItems ?? [])
+        foreach (var item in itemChangeData.InventoryItems)
         {
             if (item?.iteminfo is not null)
                 Merge(item);
@@ -65,7 +65,7 @@ public sealed partial class GroupData
                 inventory.Remove(item);
         }
 
-        foreach (var binding in itemChangeData.Equipments ?? [])
+        foreach (var binding in itemChangeData.Equipments)
             Merge(binding);
     }
 

@@ -21,7 +21,7 @@ public sealed partial class PlayCountData
     public int chargeCount;
 
     public PlayCountInfo? PlayCountInfo =>
-        PlayCountInfoManager.instance?.infos.Find(info =>
+        PlayCountInfoManager.instance.infos.Find(info =>
             info.m_type == type && (type == PlayCountInfo.Type.Custom ? info.id == sid : info.m_id == id)
         );
 

@@ -20,7 +20,7 @@ public sealed partial class CooltimeManager
 
     /// <summary>True when the key is ready.</summary>
     public bool CheckCooltime(string key) =>
-        Counting(key) is not { } entry || UtcDateTime.Now - entry.expire > -Threshold;
+        Counting(key) is not { } entry || UtcDateTime.Now - entry.expire >= -Threshold;
 
     /// <summary>Blocks the key for <paramref name="remain"/> seconds, out of a full <paramref name="cooltime"/>.</summary>
     public void SetCoolTime(string key, float remain, float cooltime) => Start(key, UtcDateTime.Now, remain, cooltime);

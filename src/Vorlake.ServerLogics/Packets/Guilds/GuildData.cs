@@ -55,7 +55,7 @@ public sealed partial class GuildData
     public event Action<GuildData>? OnChangedTradeList;
 
     public double GuildMoney =>
-        inventory.Find(item => item.item_guid == GuildDataManager.instance?.guildInfo?.guildItemGuid)?.Count ?? 0;
+        inventory.Find(item => item.item_guid == GuildDataManager.instance.guildInfo?.guildItemGuid)?.Count ?? 0;
 
     /// <summary>The stats of all guild skills, summed anew at each read.</summary>
     public Statistic Statistic

@@ -48,5 +48,5 @@ public sealed partial class GuildHistory
         };
     }
 
-    private string? SkillName() => ItemManager.instance?.GetItemInfoByGuid(stringValue)?.Name;
+    private string? SkillName() => ItemManager.Find(stringValue)?.Name;
 }

@@ -1,0 +1,98 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Quasmere.Desktop;
+
+/// <summary>A Skia canvas on the window's OpenGL back buffer.</summary>
+internal sealed unsafe class GlSurface : IDisposable
+{
+    private const int StencilBits = 8;
+
+    private readonly SDL_Window* window;
+    private readonly SDL_GLContextState* gl;
+    private readonly GRContext skia;
+    private GRBackendRenderTarget? target;
+    private SKSurface? surface;
+    private bool? verticalSync;
+
+    public GlSurface(SDL_Window* window)
+    {
+        this.window = window;
+        gl = SDL_GL_CreateContext(window);
+        if (gl is null)
+            throw Unavailable();
+
+        // GLX makes up an address for any name, and Skia would call the EGL ones.
+        using var functions = GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
+        );
+        skia = (functions is null ? null : GRContext.CreateGl(functions)) ?? throw Unavailable();
+    }
+
+    /// <summary>Asks for the buffers that Skia needs. Call it before the window is made.</summary>
+    public static void RequestFormat()
+    {
+        foreach (
+            var channel in (ReadOnlySpan<SDL_GLAttr>)
+                [SDL_GLAttr.SDL_GL_RED_SIZE, SDL_GLAttr.SDL_GL_GREEN_SIZE, SDL_GLAttr.SDL_GL_BLUE_SIZE]
+        )
+            SDL_GL_SetAttribute(channel, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+    }
+
+    public static LaunchException Unavailable() =>
+        new($"The display offers no OpenGL ({SDL_GetError()}). Install or update the graphics driver.");
+
+    /// <summary>Follows the window's size.</summary>
+    public void FitWindow()
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        if (target?.Width == width && target.Height == height)
+            return;
+
+        DropSurface();
+        target = new(
+            width,
+            height,
+            sampleCount: 0,
+            StencilBits,
+            new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat())
+        );
+        surface = SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        Screen.Resize(width, height);
+    }
+
+    /// <summary>Draws the game and shows it.</summary>
+    public void Present()
+    {
+        if (surface is null || target is null)
+            return;
+
+        if (verticalSync != App.VerticalSync)
+        {
+            verticalSync = App.VerticalSync;
+            SDL_GL_SetSwapInterval(App.VerticalSync ? 1 : 0);
+        }
+        Renderer.Draw(surface.Canvas, target.Width, target.Height);
+        skia.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        DropSurface();
+        skia.AbandonContext(releaseResources: true);
+        skia.Dispose();
+        SDL_GL_DestroyContext(gl);
+    }
+
+    private void DropSurface()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+    }
+}

@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace Quasmere;
+
+/// <summary>Turns Ctrl+C and the system's request to end into an orderly stop.</summary>
+public sealed class ShutdownSignals(Action stop) : IDisposable
+{
+    private readonly PosixSignalRegistration[] registrations = Array.ConvertAll(
+        [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP],
+        signal =>
+            PosixSignalRegistration.Create(
+                signal,
+                context =>
+                {
+                    context.Cancel = true;
+                    stop();
+                }
+            )
+    );
+
+    /// <summary>Ends the frame loop after the frame that is under way.</summary>
+    public static ShutdownSignals QuitTheGame() => new(() => MainThread.Post(() => App.Quit()));
+
+    public void Dispose() => Array.ForEach(registrations, registration => registration.Dispose());
+}

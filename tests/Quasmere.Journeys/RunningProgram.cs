@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Quasmere.Journeys;
+
+/// <summary>Another process, with its output at hand. It is killed if it outlives its test.</summary>
+public sealed class RunningProgram : IDisposable
+{
+    private readonly Process process;
+    private readonly BlockingCollection<string> lines = [];
+    private readonly ConcurrentQueue<string> errors = [];
+
+    /// <param name="display">The X display that it may use; null for none.</param>
+    public RunningProgram(string? display, string file, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(file, arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment =
+            {
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = null,
+                ["SDL_AUDIO_DRIVER"] = "dummy",
+            },
+        };
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                lines.CompleteAdding();
+            else
+                lines.Add(line.Data);
+        };
+        process.ErrorDataReceived += (_, line) => errors.Enqueue(line.Data ?? "");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+
+    /// <summary>All that it has written to standard error.</summary>
+    public string Errors => string.Join('\n', errors).Trim();
+
+    /// <summary>Starts one of the solution's own programs, as it was built for these tests.</summary>
+    public static RunningProgram Own(string? display, string name, params string[] arguments) =>
+        new(display, "dotnet", [Path.Join(AppContext.BaseDirectory, $"{name}.dll"), .. arguments]);
+
+    public string ReadLine()
+    {
+        Assert.True(
+            lines.TryTake(out var line, Patience.Limit),
+            $"{process.StartInfo.FileName} said nothing more.\n{Errors}"
+        );
+        return line;
+    }
+
+    public string Ask(string question)
+    {
+        process.StandardInput.WriteLine(question);
+        return ReadLine();
+    }
+
+    public int WaitForExit()
+    {
+        Assert.True(process.WaitForExit(Patience.Limit), $"{process.StartInfo.FileName} did not end.\n{Errors}");
+
+        // Only the wait without a limit also waits for the last of the output.
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Asks it to end, as the system would, and gives its exit code.</summary>
+    public int Stop()
+    {
+        using (var kill = Process.Start("sh", ["-c", $"kill {process.Id}"]))
+            kill.WaitForExit();
+        return WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+}
