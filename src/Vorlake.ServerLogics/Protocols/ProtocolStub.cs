@@ -17,6 +17,9 @@ public abstract class ProtocolStub(ushort[] ids, Func<ushort, MessageKind?> find
     /// <summary>A message arrived for which there is no handler.</summary>
     public event Action<IRmiMessage, RmiContext>? Unhandled;
 
+    /// <summary>A message's handlers are done, even if one threw. The message is null when it could not be read.</summary>
+    public event Action<MessageKind, IRmiMessage?>? Dispatched;
+
     public override ushort[] GetRmiIDList => ids;
 
     /// <summary>Every message of the protocol, by ascending id.</summary>
@@ -54,18 +57,33 @@ public abstract class ProtocolStub(ushort[] ids, Func<ushort, MessageKind?> find
         if (find(rmiID) is not { } kind)
             return false;
 
-        var call = kind.Read(message);
-        if (enableNotifyCallFromStub)
-            Notify(rmiID, kind.Name, context, ArgumentsOf(call));
+        IRmiMessage? call = null;
+        try
+        {
+            call = kind.Read(message);
+            Handle(call, message, context);
+        }
+        finally
+        {
+            Dispatched?.Invoke(kind, call);
+        }
 
-        var began = BeginCall(rmiID, kind.Name, message, context);
+        return true;
+    }
+
+    private void Handle(IRmiMessage call, Message message, RmiContext context)
+    {
+        var kind = call.Kind;
+        if (enableNotifyCallFromStub)
+            Notify(kind.Id, kind.Name, context, ArgumentsOf(call));
+
+        var began = BeginCall(kind.Id, kind.Name, message, context);
         var current = HandlersOf(kind);
         foreach (var handler in current)
             handler.Run(call, context);
         if (current.IsEmpty)
             Unhandled?.Invoke(call, context);
-        EndCall(rmiID, kind.Name, context, began, handled: !current.IsEmpty);
-        return true;
+        EndCall(kind.Id, kind.Name, context, began, handled: !current.IsEmpty);
     }
 
     private static object?[] ArgumentsOf(IRmiMessage call) =>

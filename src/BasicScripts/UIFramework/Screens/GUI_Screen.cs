@@ -83,6 +83,6 @@ public class GUI_Screen : Component
                 && path.Equals(trigger.strParam, StringComparison.OrdinalIgnoreCase)
             );
         if (wanted is not null)
-            GameServer.instance.proxy.Req_OpenTargetUI(wanted.strParam);
+            GameServer.Proxy.Req_OpenTargetUI(wanted.strParam);
     }
 }

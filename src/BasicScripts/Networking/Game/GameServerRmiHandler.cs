@@ -1,0 +1,25 @@
+namespace BasicScripts;
+
+/// <summary>
+/// Signals by message, for screens that must act at a certain moment within the handling of an answer, such as before
+/// its items are applied. Whoever only wants the outcome uses <see cref="GameServer.Ask"/>.
+/// </summary>
+public sealed class GameServerRmiHandler
+{
+    private readonly Dictionary<ushort, RmiEventHandler> handlers = [];
+
+    public RmiEventHandler Of<T>()
+        where T : IRmiMessage<T> => TryGet(T.Kind) ?? (handlers[T.Kind.Id] = new());
+
+    internal RmiEventHandler? TryGet(MessageKind kind) => handlers.GetValueOrDefault(kind.Id);
+}
+
+/// <summary>The signals of one message. Its handler decides whether and when the first two are raised.</summary>
+public sealed class RmiEventHandler
+{
+    public readonly Signal<ErrorCode, object?> handlerWithErrorAndObject = new();
+    public readonly Signal<ErrorCode> handlerWithError = new();
+
+    /// <summary>Raised last, for every message, whatever its code.</summary>
+    public readonly Signal handler = new();
+}

@@ -1,0 +1,43 @@
+namespace BasicScripts;
+
+/// <summary>Holds a request back while an earlier one of its kind is unanswered, for three seconds at most.</summary>
+/// <param name="gated">The requests that this applies to; all others always pass.</param>
+public sealed class AckWaiter(IEnumerable<MessageKind> gated)
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
+
+    private readonly Dictionary<ushort, ushort> m_ReqAckPair = gated.ToDictionary(
+        request => request.Id,
+        request => request.Answer?.Id ?? throw new ArgumentException($"{request} has no answer to wait for.")
+    );
+
+    /// <summary>The requests in flight, by the id of their answer.</summary>
+    private readonly Dictionary<ushort, WaitInfo> m_waitInfos = [];
+
+    public bool IsWaitingAck(ushort reqID) => InFlight(reqID) is not null;
+
+    /// <summary>Whether the request in flight is the same as this one, arguments and all.</summary>
+    public bool IsRepeat(ushort reqID, ReadOnlySpan<byte> body) =>
+        InFlight(reqID) is { } earlier && body.SequenceEqual(earlier.Body);
+
+    /// <summary>Notes that a request went out.</summary>
+    public void SendRmi(ushort id, ReadOnlySpan<byte> body)
+    {
+        if (m_ReqAckPair.TryGetValue(id, out var ackID))
+            m_waitInfos[ackID] = new(body.ToArray(), Clock.Monotonic);
+    }
+
+    /// <summary>Releases the request that this message answers, if any.</summary>
+    public void RecvRmi(ushort ackID) => m_waitInfos.Remove(ackID);
+
+    public void Clear() => m_waitInfos.Clear();
+
+    private WaitInfo? InFlight(ushort reqID) =>
+        m_ReqAckPair.TryGetValue(reqID, out var ackID)
+        && m_waitInfos.TryGetValue(ackID, out var wait)
+        && Clock.Monotonic - wait.SendTime <= Timeout
+            ? wait
+            : null;
+
+    private sealed record WaitInfo(byte[] Body, TimeSpan SendTime);
+}

@@ -1,0 +1,40 @@
+namespace BasicScripts;
+
+/// <summary>Talks to the game server on behalf of a component, which hears nothing once its lifetime has ended.</summary>
+public static class LifetimeRequests
+{
+    extension(Lifetime lifetime)
+    {
+        /// <summary>As <see cref="GameServer.Ask"/>: <c>WhileEnabled.Ask(new Req_DeleteMail(uid), answer => ...)</c>.</summary>
+        public void Ask<TAnswer>(
+            IRequest<TAnswer> request,
+            Action<TAnswer> onAnswer,
+            Func<TAnswer, bool>? accept = null
+        )
+            where TAnswer : IAnswer<TAnswer>
+        {
+            var listener = onAnswer;
+            lifetime.AtEnd(() => listener = null);
+            GameServer.Answers.Ask(
+                request,
+                answer => listener?.Invoke(answer),
+                err => listener?.Invoke(TAnswer.Failed(err)),
+                accept
+            );
+        }
+
+        /// <summary>As <see cref="GameServer.Ask"/>, but cancelled when the lifetime ends first.</summary>
+        public Task<TAnswer> Ask<TAnswer>(IRequest<TAnswer> request)
+            where TAnswer : IAnswer<TAnswer>
+        {
+            var outcome = new TaskCompletionSource<TAnswer>();
+            lifetime.AtEnd(() => outcome.TrySetCanceled());
+            lifetime.Ask(request, answer => outcome.TrySetResult(answer));
+            return outcome.Task;
+        }
+
+        /// <summary>Hears every message of one kind, whoever asked, after the connection has applied it.</summary>
+        public void OnMessage<T>(Action<T> handler)
+            where T : IRmiMessage<T> => lifetime.Keep(GameServer.Stub.On(handler));
+    }
+}

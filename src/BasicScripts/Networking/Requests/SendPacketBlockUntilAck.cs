@@ -1,0 +1,34 @@
+namespace BasicScripts;
+
+/// <summary>Keeps its owner from repeating a request until the game server has answered, however long that takes.</summary>
+public sealed class SendPacketBlockUntilAck
+{
+    /// <summary>Tells the present wait from those that were stopped.</summary>
+    private object? wait;
+
+    public bool IsWaiting => wait is not null;
+
+    /// <summary>Sends a request and waits. A lost connection or a failed send ends the wait with an error answer.</summary>
+    /// <returns>False when it was waiting already, or when the request could not be sent.</returns>
+    public bool WaitAck<TAnswer>(IRequest<TAnswer> request, Action<TAnswer>? ackHandler = null)
+        where TAnswer : IAnswer<TAnswer>
+    {
+        if (IsWaiting)
+            return false;
+
+        var own = wait = new();
+        return GameServer.Answers.Ask(request, AckRecive, err => AckRecive(TAnswer.Failed(err)));
+
+        void AckRecive(TAnswer answer)
+        {
+            if (wait != own)
+                return;
+
+            wait = null;
+            ackHandler?.Invoke(answer);
+        }
+    }
+
+    /// <summary>Stops waiting; the handler will not run.</summary>
+    public void StopWaiting() => wait = null;
+}
