@@ -4,6 +4,7 @@ namespace Vorlake.ContentBuilder;
 internal sealed class Compilation
 {
     private const string VerbatimFolder = "server";
+    private const string TableExtension = ".yaml";
 
     private readonly HashSet<Problem> problems = [];
 
@@ -22,6 +23,9 @@ internal sealed class Compilation
 
     /// <summary>The files that a server serves just as they were written, by their paths on it.</summary>
     public Dictionary<string, byte[]> Verbatim { get; } = [];
+
+    /// <summary>The game-data archives and their list, by file name.</summary>
+    public Dictionary<string, byte[]> Archives { get; private set; } = [];
 
     public LanguageMerger Language { get; } = new();
 
@@ -59,21 +63,22 @@ internal sealed class Compilation
             if (file.IsIn(VerbatimFolder))
                 Verbatim[file.Path[(VerbatimFolder.Length + 1)..]] = file.Bytes;
             else if (file.Extension == ".csv")
-                Try(file, () => problems.UnionWith(Language.Add(file)));
-            else
+                problems.Try(file.Line(1), () => problems.UnionWith(Language.Add(file)));
+            else if (file.Extension != TableExtension)
                 assets.Add(file);
         }
 
         Assets.Reset();
-        Parallel.ForEach(assets, file => Try(file, () => Collect(file, CompileAsset(file, cache))));
+        Parallel.ForEach(assets, file => problems.Try(file.Line(1), () => Collect(file, CompileAsset(file, cache))));
         foreach (var (path, bytes) in AssetFiles)
-            Try(new(path, bytes), () => Assets.AddFile(path, bytes));
+            problems.Try(new(path, 1), () => Assets.AddFile(path, bytes));
 
         // With a file missing, every use of it would be reported as well, and would bury the cause.
         if (problems.Count > 0)
             return;
 
         CheckDefinitions();
+        CompileTables(sources.FindAll(file => file.Extension == TableExtension && !file.IsIn(VerbatimFolder)));
         problems.UnionWith(Language.Check());
     }
 
@@ -101,17 +106,13 @@ internal sealed class Compilation
         }
     }
 
-    /// <summary>A library that chokes on a file is that file's problem, not the build's end.</summary>
-    private void Try(SourceFile file, Action step)
+    private void CompileTables(List<SourceFile> files)
     {
-        try
-        {
-            step();
-        }
-        catch (Exception error)
-        {
-            lock (problems)
-                problems.UnionWith((error as DefinitionException)?.Problems ?? [new(file.Line(1), error.Message)]);
-        }
+        HashSet<Problem> mistakes = [];
+        var tables = new TableCompiler(files, mistakes);
+        if (mistakes.Count == 0)
+            mistakes.Try(new(files.FirstOrDefault()?.Path ?? "tables", 1), () => Archives = tables.ToFiles());
+        problems.UnionWith(mistakes);
+        Language.Use(tables.Texts);
     }
 }

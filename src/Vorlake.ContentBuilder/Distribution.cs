@@ -15,6 +15,11 @@ internal static class Distribution
     {
         WritePacks(content, output);
         WriteTextFiles(content, output);
+        foreach (var (name, bytes) in content.Archives)
+        {
+            output.Write($"{ContentBuild.ServerFolder}/Data/{name}", bytes);
+            output.Write($"{ContentBuild.BuiltInFolder}/JsonData/{name}", bytes);
+        }
         foreach (var (path, bytes) in content.Verbatim.Where(file => file.Key != WordFilterFile))
             output.Write($"{ContentBuild.ServerFolder}/{path}", bytes);
     }

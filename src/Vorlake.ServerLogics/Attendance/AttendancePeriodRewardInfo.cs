@@ -7,7 +7,11 @@ public sealed partial class AttendancePeriodRewardInfo
     public string guid = RecordGuid.New();
     public byte daycount;
     public ItemSimple? reward;
+
+    [LocalizeText("Attendance/Reward/Title/{guid}")]
     public string mailTitle = "";
+
+    [LocalizeText("Attendance/Reward/Description/{guid}")]
     public string mailDescription = "";
     public int mailPeriod;
 

@@ -7,7 +7,11 @@ public sealed partial class AttendanceRewardInfo
     public string guid = RecordGuid.New();
     public byte day;
     public ItemSimple? reward;
+
+    [LocalizeText("Attendance/Reward/Title/{guid}")]
     public string mailTitle = "";
+
+    [LocalizeText("Attendance/Reward/Description/{guid}")]
     public string mailDescription = "";
     public int mailPeriod;
 

@@ -11,7 +11,11 @@ public sealed partial class BuffInfo : ScriptBase
 
     /// <summary>Buffs of one group compete when one is applied; 0 for none.</summary>
     public int buffGroupID;
+
+    [LocalizeText("Buff/Name/{buffID}")]
     public string name = "";
+
+    [LocalizeText("Buff/Desc/{buffID}")]
     public string desc = "";
     public EBuffType buffType;
 

@@ -18,6 +18,8 @@ public sealed partial class CharacterInfo
     public string item_guid = "";
 
     public string name = "";
+
+    [LocalizeText("CharacterRoleDesc_{item_guid}")]
     public string description = "";
 
     [ObjectTemplatePath]

@@ -5,10 +5,16 @@ namespace Common;
 public sealed partial class CharacterStory
 {
     public string id = "";
+
+    [LocalizeText("CharacterStory/{item_guid}/{id}_Title")]
     public string title = "";
+
+    [LocalizeText("CharacterStory/{item_guid}/{id}_Content")]
     public string content = "";
     public UnitConditionData? condition;
     public int order;
+
+    [LocalizeText("CharacterStory/{item_guid}/{id}_ConditionDesc")]
     public string conditionDesc = "";
     public string coupon = "";
 

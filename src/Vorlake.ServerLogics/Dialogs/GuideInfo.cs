@@ -47,6 +47,8 @@ public sealed partial class GuideInfo
     public Vector2 offset;
     public Vector2 size;
     public bool bParam;
+
+    [LocalizeText("Guide/Speech/{guid}")]
     public string speech = "";
 
     /// <summary>The scene node that the step resolved to while it is shown.</summary>

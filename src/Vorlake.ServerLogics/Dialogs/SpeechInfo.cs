@@ -9,11 +9,14 @@ public sealed partial class SpeechInfo
 
     /// <summary>The speaker stands on the right.</summary>
     public bool bRight;
+
+    [LocalizeText("Dialog/Name/{guid}")]
     public string charName = "new Name";
 
     [AssetPath]
     public string charImagePath = "";
 
+    [LocalizeText("Dialog/Speech/{guid}")]
     public string speechContent = "";
 
     [ItemGuid]

@@ -11,6 +11,8 @@ public sealed partial class Dungeon
     /// <summary>Names the dungeon's entry in the stage archive.</summary>
     public string id = "";
     public int dungeonid;
+
+    [LocalizeText("Dungeon/Name/{guid}")]
     public string name = "empty";
     public string description = "";
     public string guiSceneName = "";

@@ -42,7 +42,11 @@ public sealed partial class EnemyGroup
     public StageCategory category;
     public string id = "";
     public int stageid;
+
+    [LocalizeText("Dungeon/Stage/Name/{guid}")]
     public string name = "stage";
+
+    [LocalizeText("Dungeon/Stage/Desc/{guid}")]
     public string desc = "desc";
     public WinCondition winCondition;
     public int winTime_sec;

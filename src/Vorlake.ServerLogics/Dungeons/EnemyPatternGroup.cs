@@ -31,7 +31,11 @@ public sealed partial class EnemyPatternGroup : ScriptBase
     public sealed partial class StageGradeData
     {
         public int grade;
+
+        [LocalizeText("Dungeon/Stage/Grade/Name_{grade}")]
         public string name = "stage";
+
+        [LocalizeText("Dungeon/Stage/Grade/Desc_{grade}")]
         public string desc = "stage";
 
         public string Name => Texts.Get($"Dungeon/Stage/Grade/Name_{grade}");

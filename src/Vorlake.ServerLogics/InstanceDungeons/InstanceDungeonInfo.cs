@@ -27,9 +27,17 @@ public sealed partial class InstanceDungeonInfo
     public bool oldActive;
     public string guid = RecordGuid.New();
     public int id;
+
+    [LocalizeText("InstanceDungeon/Name/{guid}")]
     public string name = "empty";
+
+    [LocalizeText("InstanceDungeon/Desc/{guid}")]
     public string desc = "";
+
+    [LocalizeText("InstanceDungeon/DescGoal/{guid}")]
     public string desc_goal = "";
+
+    [LocalizeText("InstanceDungeon/DescTag/{guid}")]
     public string desc_tag = "";
 
     /// <summary>A play is counted when the run starts, not when it ends.</summary>

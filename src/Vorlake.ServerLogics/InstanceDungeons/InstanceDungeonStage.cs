@@ -7,6 +7,8 @@ public sealed partial class InstanceDungeonStage
     public bool oldActive;
     public string guid = RecordGuid.New();
     public int id;
+
+    [LocalizeText("InstanceDungeon/StageName/{guid}")]
     public string name = "";
     public DungeonAddress? address;
     public byte monsterLevel;

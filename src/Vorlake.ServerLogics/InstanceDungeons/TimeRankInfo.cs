@@ -6,10 +6,14 @@ public sealed partial class TimeRankInfo
 {
     public int id;
     public int maxLevel = 100;
+
+    [LocalizeText("TimeRank/Name/{guid}")]
     public string name = "empty";
     public int maxEnterCount = 10;
     public int chargeTime_Sec = 300;
     public List<float> levelExp = [];
+
+    [LocalizeText("TimeRank/Desc/{guid}")]
     public string description = "";
 
     [DungeonGuid]

@@ -6,7 +6,11 @@ public sealed partial class PVPRuleString
 {
     public string guid = RecordGuid.New();
     public int id;
+
+    [LocalizeText("PVP/RuleTitle{id}")]
     public string title = "";
+
+    [LocalizeText("PVP/RuleDesc{id}_{n}")]
     public List<string> descs = [];
 
     public string Title => Texts.Get($"PVP/RuleTitle{id}");

@@ -17,6 +17,7 @@ public sealed partial class QuestInfo : ScriptBase
     [Tag]
     public string id = "";
 
+    [LocalizeText("Quest/Name/{guid}")]
     public string questName = "new Quest";
     public int level;
     public bool bLockByLevel;
@@ -28,7 +29,10 @@ public sealed partial class QuestInfo : ScriptBase
     [ItemGuid]
     public string itemguid = "";
 
+    [LocalizeText("Quest/NpcName/{guid}")]
     public string acceptNpcName = "";
+
+    [LocalizeText("Quest/Description/{guid}")]
     public string description = "no description";
 
     [AssetPath]
@@ -36,7 +40,11 @@ public sealed partial class QuestInfo : ScriptBase
 
     /// <summary>The quest is handed in to another NPC than the one who gave it.</summary>
     public bool useCompleteNpc;
+
+    [LocalizeText("Quest/CompleteNpcName/{guid}")]
     public string completeNpcName = "";
+
+    [LocalizeText("Quest/CompleteDescription/{guid}")]
     public string completeDescription = "";
 
     [AssetPath]
@@ -84,6 +92,8 @@ public sealed partial class QuestInfo : ScriptBase
     private List<QuestRewardInfo> rewards = [];
 
     public UnitConditionData? openCondition;
+
+    [LocalizeText("Manufacture/Recipe/ConditionDesc/{guid}")]
     public string openConditionDesc = "";
 
     [Stored]

@@ -5,6 +5,8 @@ namespace Common;
 public sealed partial class SubQuestInfo
 {
     public string guid = RecordGuid.New();
+
+    [LocalizeText("Quest/SubQuestName/{guid}")]
     public string name = "";
     public QuestTriggerKey key = new();
     public double count = 1;

@@ -17,6 +17,7 @@ public sealed partial class RankGradeInfo
     [AssetPath]
     public string gradeIconPath = "";
 
+    [LocalizeText("Rank/Name/{rankid}")]
     public string gradeName = "";
     public int point;
     public int ratio;

@@ -6,6 +6,8 @@ public sealed partial class RankingGrade
 {
     public string guid = "";
     public string id = "";
+
+    [LocalizeText("Rank/GradeName/{guid}")]
     public string name = "";
 
     [AssetPath]

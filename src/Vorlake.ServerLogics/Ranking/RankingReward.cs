@@ -12,6 +12,8 @@ public sealed partial class RankingReward
 
     public string guid = "";
     public string id = "";
+
+    [LocalizeText("Rank/Reward/Name/{guid}")]
     public string name = "";
     public Target target;
     public int rank;

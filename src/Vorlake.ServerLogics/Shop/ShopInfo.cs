@@ -28,6 +28,8 @@ public sealed partial class ShopInfo
     }
 
     public string guid = RecordGuid.New();
+
+    [LocalizeText("Shop/ShopName/{guid}")]
     public string name = "noname";
     public string shopid = "";
     public SellPolicy sellpolicy;

@@ -52,6 +52,18 @@ public sealed class AssetTests : EngineTest
     }
 
     [Fact]
+    public void Awaiting_a_load_gives_the_asset()
+    {
+        Assets.Define("Home", "<Harbour mottoes='@Welcome, Safe at last' />");
+
+        var harbour = Engine.Await(Load());
+
+        Assert.Equal([new("Welcome", IsKey: true), new("Safe at last", IsKey: false)], harbour!.Mottoes);
+
+        static async Task<Harbour?> Load() => await Assets.LoadAsync<Harbour>("Home");
+    }
+
+    [Fact]
     public void A_state_machine_written_in_xml_moves_a_rig()
     {
         Assets.Define(

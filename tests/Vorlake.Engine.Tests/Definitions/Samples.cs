@@ -14,6 +14,13 @@ internal sealed record RoundShutter(float Radius, int Blades = 3) : Shutter;
 
 internal record struct Wick(float Length, Fuel Fuel);
 
+internal sealed record Motto(string Words, bool IsKey)
+{
+    public static Motto Parse(string text) => new(text, false);
+
+    public static Motto FromKey(string key) => new(key, true);
+}
+
 internal abstract class Fitting : Component
 {
     private readonly int weight = 1;
@@ -63,4 +70,5 @@ internal sealed class Keeper : Component
 internal sealed class Harbour : Asset
 {
     public int Berths { get; set; }
+    public Motto[] Mottoes { get; set; } = [];
 }

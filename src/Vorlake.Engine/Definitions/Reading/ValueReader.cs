@@ -21,10 +21,7 @@ internal sealed class ValueReader(Reading reading)
         if (plain.IsAssignableTo(typeof(Asset)) && !(Literals.CanParse(plain) && text.Any(char.IsWhiteSpace)))
             return text == "" ? null : reading.Use(value, plain).Load();
         if (Literals.CanParse(plain))
-            return Literals.Parse(
-                text is ['@', .. var key] ? '@' + reading.UseText(key, value.Where).Key : text,
-                plain
-            );
+            return ReadLiteral(value, plain);
         if (Sequences.ItemType(plain) is { } itemType)
             return Sequences.Make(plain, [.. Split(text, itemType).Select(item => Read(value.With(item), itemType))]);
         if (text is ['#', .. var id])
@@ -52,6 +49,16 @@ internal sealed class ValueReader(Reading reading)
             : ' ';
         return text.ReplaceLineEndings(" ")
             .Split(separator, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    /// <summary>A type that can stand for a text key says so with a static FromKey.</summary>
+    private object? ReadLiteral(Value value, Type type)
+    {
+        if (type.GetMethod("FromKey", [typeof(string)]) is not { IsStatic: true } fromKey)
+            return Literals.Parse(value.Text, type);
+        return value.Text is ['@', .. var key]
+            ? fromKey.Invoke(null, [reading.UseText(key, value.Where).Key])
+            : Literals.Parse(ReadString(value), type);
     }
 
     private string ReadString(Value value)

@@ -5,7 +5,11 @@ namespace Common;
 public sealed partial class ManufactureRecipeInfo : ScriptBase
 {
     public string id = "";
+
+    [LocalizeText("Manufacture/Recipe/Name/{guid}")]
     public string recipeName = "";
+
+    [LocalizeText("Manufacture/Recipe/Desc/{guid}")]
     public string description = "";
     public ItemInfo.ManufactureType manufactureType;
     public List<ItemSimple> materials = [];
@@ -17,6 +21,8 @@ public sealed partial class ManufactureRecipeInfo : ScriptBase
     public string itemCondition_Guid = "";
     public double itemCondition_Exp;
     public UnitConditionData? openCondition;
+
+    [LocalizeText("Manufacture/Recipe/ConditionDesc/{guid}")]
     public string openConditionDesc = "";
 
     public string Name => Texts.Get("Manufacture/Recipe/Name/" + guid);

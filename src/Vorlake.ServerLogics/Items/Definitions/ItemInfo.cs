@@ -24,7 +24,10 @@ public sealed partial class ItemInfo : ScriptBase
     public string id = "new item";
 
     /// <summary>A working name for logs; players see <see cref="Name"/>.</summary>
+    [LocalizeText("Item/Name/{guid}")]
     public string itemName = "";
+
+    [LocalizeText("Item/Desc/{guid}")]
     public string description = "";
 
     [Tag, SlotType]
@@ -169,6 +172,8 @@ public sealed partial class ItemInfo : ScriptBase
     public MaterialType materialType;
     public ManufactureRecipeType manufactureRecipeType;
     public UnitConditionData? itemCondition;
+
+    [LocalizeText("Item/ItemConditionDesc/{guid}")]
     public string itemConditionDesc = "";
 
     private DerivedValues? derived;

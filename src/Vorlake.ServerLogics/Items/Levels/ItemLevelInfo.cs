@@ -10,7 +10,11 @@ public sealed partial class ItemLevelInfo
     public const string LevelDescriptionPrefix = "Item/LevelDesc/";
 
     public string name = "";
+
+    [LocalizeText("Item/LevelName/{guid}")]
     public string itemName = "";
+
+    [LocalizeText("Item/LevelDesc/{guid}")]
     public string description = "";
 
     [AssetPath(typeof(Sprite))]

@@ -24,6 +24,8 @@ public sealed partial class ItemLevelInfoTable : ScriptBase
 
     /// <summary>The steps after which a delta table moves on to its next delta row.</summary>
     public List<DeltaData> deltaDatas = [];
+
+    [LocalizeText("Item/LevelTable/{guid}")]
     public string description = "";
 
     /// <summary>How a table finds the row of a step.</summary>

@@ -35,7 +35,7 @@ public sealed class LocalizeKeyAttribute(string key = "") : FieldMarkerAttribute
 /// <summary>The field holds the source of a localized text.</summary>
 public sealed class LocalizeTextAttribute(string expression, bool isTextArea = false) : FieldMarkerAttribute
 {
-    /// <summary>How the text's key is built from the record.</summary>
+    /// <summary>The text's key, in which "{field}" is a field of the record or of one around it, and "{n}" the place in a list.</summary>
     public string Expression { get; } = expression;
 
     public bool IsTextArea { get; } = isTextArea;
