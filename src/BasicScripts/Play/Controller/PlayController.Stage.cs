@@ -1,0 +1,184 @@
+namespace BasicScripts;
+
+public sealed partial class PlayController
+{
+    private static readonly Wait MergedRunPause = Wait.Seconds(0.5f);
+
+    /// <summary>The placed background. A host places none, and keeps only its measures.</summary>
+    public Background? bg { get; private set; }
+
+    public Rect bg_fieldRect { get; private set; }
+
+    /// <summary>The positions in the stage's data are multiplied by its x.</summary>
+    public Vector2 bg_localScale { get; private set; } = Vector2.One;
+
+    /// <summary>The background's objects, by their key.</summary>
+    public ILookup<string, Background.Object> positionInfos { get; private set; } =
+        Array.Empty<Background.Object>().ToLookup(placed => placed.key);
+
+    public StartMarkers Starts { get; private set; } = new();
+
+    /// <summary>Whether the dungeon's stages follow one another on one long background.</summary>
+    public bool IsMerged => enemyPatternGroup?.backgroundType == EnemyPatternGroup.BackgroundType.Merged;
+
+    private static DistanceView? FarView =>
+        CameraTrace.MainCamera?.Node.GetInChildren<DistanceView>(includeInactive: true);
+
+    private EnemyPatternGroup Stages =>
+        enemyPatternGroup ?? throw new InvalidOperationException("No dungeon has been chosen yet.");
+
+    /// <summary>Switches to a stage of the dungeon, or to its first if there is none of that guid.</summary>
+    public IEnumerator CoInitStage(string groupGuid)
+    {
+        if (Stages.FindGroup(groupGuid) is { } group)
+            return CoInitStage(group);
+
+        Log.Error($"There is no group that has {groupGuid}");
+        return CoInitStage(Stages.stages[0]);
+    }
+
+    public IEnumerator CoInitStage(EnemyGroup group)
+    {
+        ClearStage();
+        GameManager.instance.PlayWithFilePath(group.audioBGMPath, Vector3.Zero, AudioCategory.BGM);
+        GameManager.currentStage = currentStage = group;
+        if (group.waveStage)
+            InitCurrWaveIndex(group);
+
+        yield return CoLoadBackground(
+            string.IsNullOrEmpty(group.backgroundPath) ? Stages.backgroundPath : group.backgroundPath
+        );
+        SeedBackground(group);
+    }
+
+    /// <summary>Sets up the first stretch of a merged dungeon. The rest is placed as the player runs along it.</summary>
+    public IEnumerator InitMergedStage()
+    {
+        yield return CoInitStage(Stages.stages[^1]);
+        bg?.AddRandomField();
+        bg?.AddRandomField();
+        StartRoutine(RunMergedStages());
+    }
+
+    public void InitCameraConfig()
+    {
+        if (!IsHost && CameraTrace.instance.OrNull() is { } trace)
+            trace.Frame(Stage, fieldRect);
+    }
+
+    internal void ReleaseBackground()
+    {
+        ObjectPoolManager.DestroyPoolObject(bg.OrNull()?.Node, 0);
+        bg = null;
+    }
+
+    private void ClearStage()
+    {
+        respawnDatas.Clear();
+        npcDatas.Clear();
+        ReleasePlayers();
+        MonsterCount = MonsterDieCount = BossCount = BossDieCount = 0;
+        unitManager.ClearUnits();
+    }
+
+    private void SeedBackground(EnemyGroup stage)
+    {
+        if (stage.seedForBackground > 0)
+            bg?.SetRandomSeed(stage.seedForBackground);
+    }
+
+    private IEnumerator CoLoadBackground(string path)
+    {
+        ReleaseBackground();
+        return IsHost ? MeasureBackground(path) : PlaceBackground(path);
+    }
+
+    private IEnumerator MeasureBackground(string path)
+    {
+        Template? template = null;
+        yield return ObjectPoolManager.instance.CoGetTemplate(path, loaded => template = loaded, true);
+        if (template?.Root.Get<Background>() is { } background)
+            AdoptMeasuresOf(background);
+    }
+
+    private IEnumerator PlaceBackground(string path)
+    {
+        Node? node = null;
+        yield return Pop(path, popped => node = popped);
+        if (node?.Get<Background>() is not { } background)
+        {
+            ObjectPoolManager.DestroyPoolObject(node, 0);
+            throw new InvalidDataException($"there is no background at '{path}'");
+        }
+
+        Adopt(node, SceneObjectGroup.Type.BackgroundRoot);
+        node.LocalPosition = Vector3.Zero;
+        bg = background;
+        isBackgroundLoaded = true;
+        background.CalcFieldRect();
+        AdoptMeasuresOf(background);
+        FarView?.SetData(Stage.distanceViewPath, background.fieldRect);
+
+        var answered = false;
+        StagePathfinder.instance.LoadStageCache(
+            stageid,
+            $"{Path.GetFileNameWithoutExtension(path)}_path",
+            path,
+            _ => answered = true
+        );
+        yield return Wait.Until(() => answered);
+    }
+
+    private void AdoptMeasuresOf(Background background)
+    {
+        bg_localScale = background.Node.LocalScale;
+        bg_fieldRect = background.MeasureField();
+        positionInfos = background.objects.ToLookup(placed => placed.key);
+        Starts = background.FindStarts();
+    }
+
+    private IEnumerator RunMergedStages()
+    {
+        // A host has neither a view nor a background to run along.
+        yield return Wait.Until(() => IsHost || isCharacterLoaded);
+        foreach (var group in Stages.stages)
+        {
+            var setOutFrom = GameManager.character?.position ?? Vector3.Zero;
+            SeedBackground(group);
+            while (!IsEndOfFieldNear())
+                yield return MergedRunPause;
+
+            for (var block = 0; block < group.repeat; block++)
+            {
+                yield return InitGroupForStage(group, grade: 1);
+                bg?.RemoveBehindField(setOutFrom);
+                while ((group.waitForClear || group == currentStage) && GetEnemyCount() > 0)
+                    yield return MergedRunPause;
+            }
+        }
+    }
+
+    private bool IsEndOfFieldNear() =>
+        bg is null || (GameManager.character is { } own && bg.fieldRect.MaxX - own.position.X < CameraTrace.ViewWidth);
+
+    /// <summary>Takes a copy of a template from the pools. Unlike them, it always answers: with null if there is none.</summary>
+    private static IEnumerator Pop(string path, Action<Node?> arrived)
+    {
+        Node? node = null;
+        yield return ObjectPoolManager.instance.CoPop(
+            PoolObjectKey.Type.PathObject,
+            path,
+            Path.GetFileNameWithoutExtension(path),
+            popped => node = popped,
+            true
+        );
+        arrived(node);
+    }
+
+    /// <summary>Makes something from a pool part of this instance.</summary>
+    private void Adopt(Node node, SceneObjectGroup.Type group)
+    {
+        node.SetParent(GetGroupRoot(group));
+        PoolObjectEvent.InitPlayObject(node);
+    }
+}

@@ -1,0 +1,61 @@
+namespace BasicScripts;
+
+/// <summary>The mode of towns and fields: nothing to win, and a death can be undone.</summary>
+public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playInstance)
+{
+    public override void Active()
+    {
+        if (GameManager.isDedicateServer)
+            WhileActive.On(PlayController.OnPlayerAllDie, ReportPlayerKill);
+        else
+            WhileActive.On(GameManager.OnPlayerDie, OfferRevival);
+    }
+
+    public override IEnumerator JoinGame(
+        PlayerData? playerdata,
+        long aigroupuid,
+        bool join,
+        SpawnedPlayerData? spawnedPlayerData,
+        SpawnedPlayerDataPVP? spawnedPlayerDataPvP,
+        PVPPlayerData? pvpRankData
+    )
+    {
+        if (Admit(playerdata) is not { } record)
+            yield break;
+
+        yield return CoSpawnCharacter(record.playerData, null, null, null, join, null);
+        PlayController.SetPlayerData(record);
+    }
+
+    public override IEnumerator CoSpawnCharacter(
+        PlayerData playerdata,
+        SpawnedPlayerData? spawnedPlayerData,
+        SpawnedPlayerDataPVP? spawnedPlayerDataPvP,
+        PVPPlayerData? pvpRankData,
+        bool join,
+        Action<bool>? callback
+    )
+    {
+        yield return SpawnMainCharacter(playerdata, PlayController.GetPositionFromAddress(playerdata.address));
+        callback?.Invoke(true);
+    }
+
+    private void OfferRevival()
+    {
+        GUISceneManager.Current?.CloseAllWindow();
+        if (!PlayController.isPVP)
+            GameEvents.Send("ShowRebirth");
+        QuestAcceptor.Current?.StopAutoPlay();
+        GameManager.StopHuntAuto();
+    }
+
+    private void ReportPlayerKill(Character victim, Character? lastAttacker)
+    {
+        if (lastAttacker is { IsPlayer: true } && victim.playerData is { } player)
+            ChannelServer.instance.proxy.Not_KillPlayer(
+                playInstance.channeluid,
+                player.groupuid,
+                victim.status.m_attackers
+            );
+    }
+}
