@@ -1,0 +1,31 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private static ChatDataManager Chat => State.chatDataManager;
+
+    private static void BindChat()
+    {
+        On<Not_Chat>(m => IfPresent(m.chatData, Chat.ChatNot));
+        On<Ack_RecentChatHistory>(m => m.chatDatas.ForEach(Chat.ChatNot));
+        On<Ack_SendChat>(OnChatSent);
+        OnAnswer<Ack_StartWhisper>(m => IfPresent(m.data, Chat.StartWhisper));
+        On<Not_CenterMessage>(m => API.Game.ShowCenterMessage(Texts.Format(m.key, [.. m.textParams])));
+    }
+
+    private static void OnChatSent(Ack_SendChat answer)
+    {
+        if (answer.err == ErrorCode.OK)
+        {
+            IfPresent(answer.chatData, line => Chat.ChatAck(line, answer.receiver));
+            return;
+        }
+
+        var unsent = answer.chatData ?? new();
+        unsent.message = Texts.Get("ChatUnreached");
+        unsent.type = ChatType.System;
+        Chat.ChatNot(unsent);
+    }
+}

@@ -1,0 +1,121 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private static void BindCombat()
+    {
+        On<Ack_KillMonster>(OnMonsterKilled);
+        On<Not_OfflineRewards>(OnOfflineRewards);
+        OnAnswer<Ack_Revive>(OnRevived, Tell.OnSuccess);
+        OnAnswer<Not_ReviveDealDungeon>(m => Player.UpdateCharacterData(m.characterDatas));
+        OnAnswer<Ack_RevivalPenalty>(m => Apply(m.itemChangeData));
+
+        On<Ack_StartPVP>(OnPvpStart);
+        OnAnswer<Not_PVPResult>(OnPvpResult);
+        OnAnswer<Ack_PVPTeamSetting>(OnPvpTeamSet, Tell.Last);
+        On<Ack_PVPHistory>(m => State.clientPVPDataOld.SetHistorys(m.historys, m.defence));
+
+        OnAnswer<Ack_SetPlayerKillMode>(m => IfPresent(m.cooltime, GameManager.ApplyServerCooltime));
+        OnAnswer<Ack_GotoRevenge>(m => Apply(m.itemChangeData));
+        On<Not_PkHistory>(m => IfPresent(m.newHistory, API.PK.AddServerData));
+        On<Not_PKPenaltyRecovery>(m => RecoverPenalty(m.pkRecoveryData, m.itemChangeData));
+        OnAnswer<Ack_PKPenaltyRecoveryComplete>(
+            m => RecoverPenalty(m.pkPenaltyRecoveryData, m.itemChangeData),
+            Tell.OnSuccess
+        );
+    }
+
+    private static void OnMonsterKilled(Ack_KillMonster answer)
+    {
+        // A kill that arrives after the player has moved on is no fault of theirs.
+        if (answer.err is ErrorCode.ThereIsNoMonsterData or ErrorCode.KillMonsterChannelDifferent || !Succeeded(answer))
+            return;
+
+        foreach (var drop in answer.drops)
+            RewardManager.DropItem(drop);
+        Apply(answer.itemChangeData);
+        GameManager.OnMonsterKillDropItem.Raise(answer.drops);
+    }
+
+    private static void OnOfflineRewards(Not_OfflineRewards notice)
+    {
+        var goldBefore = Gold();
+        Apply(notice.itemChangeData);
+        API.Game.SetOfflineResult(notice.result, Gold() - goldBefore);
+
+        static double Gold() => API.Inventory.Gold?.count ?? 0;
+    }
+
+    private static void OnRevived(Ack_Revive answer)
+    {
+        Player.UpdateCharacterData(answer.characterDatas);
+        if (string.IsNullOrEmpty(answer.address.dungeonGuid))
+        {
+            Apply(answer.itemChangeData);
+            foreach (var buff in Player.buffs.ToArray())
+                Player.mainCharacter?.CheckAndApplyBuffByServer(buff);
+        }
+        else
+        {
+            RestoreMainCharacter();
+            GameManager.MoveTo(answer.address);
+            GameEvents.Send("OnExitInstanceDungeon");
+            Apply(answer.itemChangeData);
+        }
+
+        GameManager.OnRevive.Raise();
+    }
+
+    private static void RestoreMainCharacter()
+    {
+        if (Player.mainCharacter?.status is not { } status)
+            return;
+
+        status.HP = status.MaxHP;
+        status.MP = status.MaxMP;
+    }
+
+    private static void OnPvpStart(Ack_StartPVP answer)
+    {
+        if (answer.err == ErrorCode.OK)
+        {
+            GameManager.OnBeginStageLoading.Raise();
+            if (GUI_ScreenManager.Current?.GetActiveScreen("DungeonIngame") is { } screen)
+                GUI_ScreenManager.instance.CloseScreen(screen);
+        }
+
+        Notify(answer);
+        if (answer.err != ErrorCode.OK)
+            ShowError(answer);
+    }
+
+    private static void OnPvpResult(Not_PVPResult notice)
+    {
+        var rank = notice.myRankData;
+        State.rankListData.SetMyPVPRankData(rank);
+        Apply(notice.itemChangeData);
+        State.clientMyPvPData = rank;
+        State.clientPVPDataOld.SetMyRankData(rank);
+        State.clientPVPDataOld.SetResult(
+            notice.result,
+            notice.rankingPointDelta,
+            notice.opponentData,
+            rank,
+            notice.defence
+        );
+    }
+
+    private static void OnPvpTeamSet(Ack_PVPTeamSetting answer)
+    {
+        State.clientPVPDataOld.SetMyRankData(answer.pvpRankData);
+        State.rankListData.SetMyPVPRankData(answer.pvpRankData);
+    }
+
+    private static void RecoverPenalty(PKPenaltyRecoveryData? recovery, ItemChangeData? change)
+    {
+        Player.SetPKPenaltyRecoveryData(recovery);
+        Apply(change);
+    }
+}

@@ -1,0 +1,57 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private static void BindDeveloper()
+    {
+        OnAnswer<Dev_Ack_AddItem>(m =>
+        {
+            Apply(m.itemChangeData);
+            API.Game.Event.DevAckAdditem.Raise();
+        });
+        OnAnswer<Dev_Ack_SetItem>(m => Apply(m.itemChangeData));
+        OnAnswer<Dev_Ack_RemoveItem>(m => Apply(m.itemChangeData));
+        OnAnswer<Dev_Ack_UpdateTier>(m => Apply(m.itemChangeData));
+        OnAnswer<Dev_Ack_ItemExpireDateShift>(m => Apply(m.itemChangeData));
+        OnAnswer<Dev_Ack_AllTimerShift>();
+        OnAnswer<Dev_Ack_RemoveAllBuffs>();
+        OnAnswer<Dev_Ack_AttendanceDateShift>(m => IfPresent(m.attendanceState, OnAttendanceShifted));
+        OnAnswer<Dev_Ack_SpecialShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems));
+        OnAnswer<Dev_Ack_ClearTutorialProgress>(_ => Player.tutorialClearFlag = TutorialClearFlag.TutorialNone);
+        OnAnswer<Dev_Ack_ResetInstanceDungeonClearInfo>(m =>
+        {
+            if (m.instanceDungeonClearInfo is { dungeonid: not 0 } record)
+                State.instanceDungeonClears.RewindTo(record);
+        });
+
+        OnQuestCheat<Dev_Ack_AcceptQuest>(m => Reopen(m.quests), afterError: _ => Proxy.Req_QuestList());
+        OnQuestCheat<Dev_Ack_RejectQuest>(m => Quests.ForgiveQuest(m.rejecteduid));
+        OnQuestCheat<Dev_Ack_ClearAllQuest>(_ => Quests.ForceClearAllQuest());
+        OnQuestCheat<Dev_Ack_SetQuestCompleted>(m => Quests.SetCompleted(m.questguid));
+        OnQuestCheat<Dev_Ack_SetQuestUncompleted>(m => Quests.ResetCompleted(m.questguid));
+    }
+
+    private static void OnQuestCheat<T>(Action<T> apply, Action<T>? afterError = null)
+        where T : IAnswer<T> =>
+        OnAnswer(
+            answer =>
+            {
+                apply(answer);
+                Quests.OnQuestForceRefresh.Raise();
+            },
+            afterError: afterError
+        );
+
+    /// <summary>An attendance that an item grants must run out together with that item.</summary>
+    private static void OnAttendanceShifted(AttendanceState attendance)
+    {
+        API.Attendance.ApplyServerData(attendance);
+        if (
+            attendance.AttendanceInfo?.itemguid is { Length: > 0 } guid
+            && API.Inventory.Find(item => item.item_guid == guid) is { } ticket
+        )
+            Proxy.Dev_Req_ItemExpireDateShift(ticket.uid, TimeSpan.FromDays(-1));
+    }
+}

@@ -1,0 +1,38 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private static void BindEvents()
+    {
+        On<Not_EventList>(m => API.Event.ApplyServerEvent(m.events));
+        OnAnswer<Ack_AttendanceList>(m => State.m_attendanceStates = m.attendanceStates);
+        On<Not_AttendanceList>(m => State.m_attendanceStates = m.attendanceStates);
+        OnAnswer<Ack_AttendanceReward>(OnAttendanceRewarded, afterError: Notify);
+        On<Ack_AttendanceState>(m =>
+        {
+            if (m.err == ErrorCode.OK)
+                IfPresent(m.attendanceState, API.Attendance.ApplyServerData);
+            else
+                LogCode(m);
+        });
+    }
+
+    private static void OnAttendanceRewarded(Ack_AttendanceReward answer)
+    {
+        if (API.Attendance.GetState(answer.attendanceID)?.GetDailyRewardState(answer.day) is { } reward)
+        {
+            reward.state = AttendanceRewardState.State.Attended;
+            reward.attendDate = ServerTime.UtcNow;
+            API.Attendance.RewardStateChanged.Raise(reward);
+        }
+        else
+        {
+            Log.Error($"There is no rewardState for this id. (attendanceID:{answer.attendanceID}, day:{answer.day})");
+        }
+
+        Notify(answer);
+        Apply(answer.itemChangeData);
+    }
+}

@@ -1,0 +1,96 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private const string GuildWindow = "GUI_Guild";
+
+    private static ClientGuildData Guild => API.Guild.ClientGuildData;
+
+    private static void BindGuild()
+    {
+        OnAnswer<Ack_CreateGuild>(m => Apply(m.itemChangeData));
+        On<Ack_JoinGuild>(OnJoinRequested);
+        On<Not_SetGuild>(m => Guild.SetGuild(Existing(m.guildData)));
+        On<Not_JoinGuild>(m => OnGuildJoined(Existing(m.guildData)));
+        OnAnswer<Ack_LeaveGuild>(_ => Guild.RemoveGuild());
+        OnAnswer<Ack_DestroyGuild>(_ => Guild.RemoveGuild());
+        On<Not_DropoutedGuild>(_ => Guild.RemoveGuild());
+
+        OnAnswer<Ack_SearchGuild>(m => Guild.SearchResult(m.searchName, m.guilds));
+        OnAnswer<Ack_RecommendGuild>(m => Guild.RecommendResult(m.guilds));
+        OnAnswer<Ack_SearchUserForGuild>(m => Guild.SearchMemberResult(m.members));
+        OnAnswer<Ack_InviteGuild>(_ => Guild.OnInvite.Raise());
+        On<Not_GuildInvited>(m => Offer("GuildInvited", m.guildName, InvitationSeconds, OpenMailbox));
+        OnAnswer<Ack_AcceptInviteGuild>(m => Mail.RemoveMail(m.mailuid));
+        On<Ack_RejectInviteGuild>(m =>
+        {
+            Mail.RemoveMail(m.mailuid);
+            if (m.err != ErrorCode.OK)
+                ShowError(m);
+        });
+
+        On<Not_UpdateGuild>(m =>
+            Guild.UpdateGuild(m.guildChangeData, m.memeberChangeData, m.removeMemberGroupuid, m.newMemeberData)
+        );
+        On<Not_GuildChannelMemberCount>(m => Guild.SetChannelMemberCount(m.count));
+        On<Not_UpdateGuildTrade>(m => Guild.UpdateGuildTrade(m.newTrade, m.changeData, m.removeGuildTradeUID));
+        On<Not_UpdateGuildHistory>(m => IfPresent(m.newHistory, Guild.UpdateGuildHistory));
+        On<Not_GuildDungeonState>(m => API.Guild.ApplyServerData(m.guildDungeonData));
+        OnAnswer<Ack_GuildGiveSoulStone>(m => Apply(m.itemChangeData));
+        On<Not_GuildGetSoulStone>(_ => GameEvents.Send("GuildGetSoulStone"));
+        OnAnswer<Ack_DonateToGuild>(m =>
+        {
+            Apply(m.itemChangeData);
+            Guild.DonateResult(m.donateItemCount);
+        });
+
+        BindGuildAdministration();
+    }
+
+    /// <summary>What these change reaches all members alike, as a notice.</summary>
+    private static void BindGuildAdministration()
+    {
+        OnAnswer<Ack_AcceptJoinGuild>();
+        OnAnswer<Ack_RejectJoinGuild>();
+        OnAnswer<Ack_DropoutGuildMember>();
+        OnAnswer<Ack_ChangeGuildIntroduce>();
+        OnAnswer<Ack_ChangeGuildNotice>();
+        OnAnswer<Ack_ChangeGuildJoinLevelLimit>();
+        OnAnswer<Ack_ChangeGuildPublic>();
+        OnAnswer<Ack_ChangeGuildMemberPosition>();
+        OnAnswer<Ack_GuildTradeSoulStone>();
+        OnAnswer<Ack_GuildSkillLearn>();
+        OnAnswer<Ack_GuildSkillLevelUp>();
+        OnAnswer<Ack_GuildSkillActive>();
+        OnAnswer<Ack_GuildAzitLevelUp>();
+        OnAnswer<Ack_UseGuildItem>();
+    }
+
+    private static GuildData? Existing(GuildData? guild) => guild is { guilduid: not 0 } ? guild : null;
+
+    private static void OpenMailbox() => GUI_ScreenManager.instance.OpenScreen("Mail_List");
+
+    private static void OnJoinRequested(Ack_JoinGuild answer)
+    {
+        if (answer.err is ErrorCode.OK or ErrorCode.Guild_AlreadyRequestJoin)
+            ClientGuildData.OnGuildJoinTry.Raise(answer.guilduid);
+        if (answer.err != ErrorCode.OK)
+            ShowError(answer);
+    }
+
+    private static void OnGuildJoined(GuildData? guild)
+    {
+        Guild.SetGuild(guild);
+        if (guild is null || GUISceneManager.Current?.GetActiveWindowName() == GuildWindow)
+            return;
+
+        MessageBoxNormal.ShowCustom(
+            Texts.Get("GuildJoin_Title"),
+            Texts.Format("GuildJoin_Desc", RichText.Escape(guild.name)),
+            customButtonRed: new(Texts.Get("Cancel")),
+            customButtonBlue: new(Texts.Get("Confirm_ok"), () => GUISceneManager.instance.OpenWindow(GuildWindow, true))
+        );
+    }
+}

@@ -1,0 +1,91 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private static void BindItems()
+    {
+        On<Not_ItemChangeData>(m => Apply(m.itemChangeData));
+        On<Not_ExpiredItem>(m => Apply(m.itemChangeData));
+        On<Ack_GetReward>(OnRewardPickedUp);
+        OnAnswer<Ack_UseItem>(
+            OnItemUsed,
+            afterError: m =>
+            {
+                if (m.err == ErrorCode.ThereIsNoItemToUse)
+                    API.Inventory.Remove(m.itemuid);
+            }
+        );
+        OnAnswer<Ack_UseItemChargeExp>(m => Apply(m.itemChangeData));
+
+        On<Ack_ItemLock>(m => OnLockChanged(m, m.itemChangeData));
+        On<Ack_ItemUnlock>(m => OnLockChanged(m, m.itemChangeData));
+        OnAnswer<Ack_ItemUnbind>(m => Apply(m.itemChangeData), Tell.Last);
+        OnAnswer<Ack_SellItem>(m => Apply(m.itemChangeData), Tell.OnSuccess);
+        OnAnswer<Ack_DecompositionItem>(m => Apply(m.itemChangeData));
+        On<Ack_ItemExchange>(m => TellThenApply(m, m.exchangeItems, m.itemChangeData));
+        OnAnswer<Ack_UnlockItemSlot>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_MoneyBoxWithdrawal>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_AutoSaleFilters>(m => State.autoSaleFilters = m.autoSaleFilters, Tell.OnSuccess);
+        OnAnswer<Ack_InventoryLevelUp>(OnInventoryLevelUp, Tell.First);
+    }
+
+    /// <summary>For listeners that show what is obtained against the inventory as it was.</summary>
+    private static void TellThenApply(IAnswer answer, List<ItemSimple> obtained, ItemChangeData? change)
+    {
+        Notify(answer, obtained);
+        if (Succeeded(answer))
+            Apply(change);
+    }
+
+    private static void OnRewardPickedUp(Ack_GetReward answer)
+    {
+        // A box would interrupt the fight at every drop.
+        if (answer.err == ErrorCode.NotEnoughInventory)
+            API.Game.ShowCenterMessage(ServerBase.GetErrorMessage(answer.err));
+        else if (Succeeded(answer))
+            Apply(answer.itemChangeData);
+    }
+
+    private static void OnItemUsed(Ack_UseItem answer)
+    {
+        if (Player.inventory.GetItem(answer.itemuid) is not { } item)
+        {
+            Log.Error("there is no item.");
+            return;
+        }
+
+        if (GameManager.character is not { } local)
+        {
+            Log.Error("Local Character is null");
+            return;
+        }
+
+        if (local.unitManager.GetUnit(answer.characteruid) is Character user)
+        {
+            user.IsReqUseSkill = false;
+            user.SetTargetingPointWithoutSync(answer.targetingPoint);
+            user.SetPositionForce(answer.position);
+            user.DoUseItem(item, answer.timing, answer.isRight);
+        }
+
+        Apply(answer.itemChangeData);
+    }
+
+    private static void OnLockChanged(IAnswer answer, ItemChangeData? change)
+    {
+        if (answer.err == ErrorCode.OK)
+            Apply(change);
+        Notify(answer);
+        if (answer.err != ErrorCode.OK)
+            ShowError(answer);
+    }
+
+    private static void OnInventoryLevelUp(Ack_InventoryLevelUp answer)
+    {
+        State.inventorySlotLevel = answer.level;
+        State.slabOfStoneSlotLevel = answer.slabOfStonLevel;
+        Apply(answer.itemChangeData);
+    }
+}

@@ -1,0 +1,58 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private const int InvitationSeconds = 20;
+
+    private static void BindParty()
+    {
+        OnAnswer<Ack_CreateParty>(m => API.Party.SetParty(m.partydata));
+        OnAnswer<Ack_JoinParty>(m => API.Party.SetParty(m.partyData));
+        OnAnswer<Ack_AcceptParty>(m => API.Party.SetParty(m.partyData));
+        OnAnswer<Ack_InviteParty>(m => API.Party.SetParty(m.partyData));
+        OnAnswer<Ack_OpenPartyRecruit>(m => API.Party.SetParty(m.partydata));
+        OnAnswer<Ack_ClosepartyRecruit>(m => API.Party.SetParty(m.partydata));
+        On<Not_PartyInvited>(m => IfPresent(m.inviterGroupData, OfferParty));
+
+        OnAnswer<Ack_DismissPartyMember>(m => API.Party.UpdateMember(m.members));
+        OnAnswer<Ack_PromoteToPartyLeader>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyLeaderChanged>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyMemberLeaved>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyMemberInvited>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyGroupData>(m => IfPresent(m.groupData, API.Party.UpdateGroupData));
+        OnAnswer<Ack_SetPartyInviteOption>(m => API.Party.IsAnyoneCanInvite = m.isAnyoneCanInvite);
+        On<Not_PartyInvitePolicyChanged>(m => API.Party.IsAnyoneCanInvite = m.isAnyoneCanInvite);
+
+        OnAnswer<Ack_LeaveParty>(_ => State.clientPartyData.BreakParty(), Tell.Last);
+        On<Not_DismissedFromParty>(_ => State.clientPartyData.BreakParty());
+        On<Not_PartyIsBroken>(_ => State.clientPartyData.BreakParty());
+        On<Not_PartyDataRefreshed>(m =>
+        {
+            if (m.partyData is null)
+                State.clientPartyData.BreakParty();
+            else
+                API.Party.SetParty(m.partyData);
+        });
+    }
+
+    private static void OfferParty(SimpleGroupData inviter)
+    {
+        Offer("PartyInviteByUser", inviter.nickname, InvitationSeconds, Accept, Decline);
+
+        void Accept() => Proxy.Req_AcceptParty(inviter.groupuid);
+        void Decline() => Proxy.Req_DenyParty(inviter.groupuid);
+    }
+
+    /// <summary>Asks the player at the top of the screen. Letting the time run out declines.</summary>
+    private static void Offer(string key, string from, int seconds, Action accept, Action? decline = null) =>
+        TopDownMessageBox.ShowYesNo(
+            Texts.Get("Notice"),
+            Texts.Format(key, RichText.Escape(from)),
+            accept,
+            decline,
+            timer: seconds,
+            onTimeOut: decline
+        );
+}

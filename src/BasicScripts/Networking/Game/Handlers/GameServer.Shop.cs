@@ -1,0 +1,70 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    private static void BindShop()
+    {
+        OnAnswer<Ack_ShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems));
+        OnAnswer<Not_RefreshProductInfo>(m => API.Shop.Internal.UpdateServerData(m.shopItems));
+        On<Not_UpdateShopData>(m => IfPresent(m.shopdata, API.Shop.Internal.UpdateShopData));
+        OnAnswer<Ack_ShopRefresh>(m =>
+        {
+            IfPresent(m.shopdata, API.Shop.Internal.UpdateShopData);
+            Apply(m.itemChangeData);
+        });
+        OnAnswer<Ack_SelectShopAge>();
+        OnAnswer<Ack_CheckBuyCacheItem>();
+
+        OnAnswer<Ack_BuyItemOfShop>(m =>
+            OnBought(m.shopitemguid, m.count, m.buyitems, m.itemChangeData, m.shopItemData)
+        );
+        OnAnswer<Ack_GachaReOpenOrDecision>(m =>
+        {
+            State.gachaOpenData = m.gachaOpenData;
+            OnBought(m.shopitemguid, 1, m.buyitems, m.itemChangeData, m.shopItemData);
+        });
+        OnAnswer<Ack_DrawSoulStone>(OnSoulStoneDrawn, afterError: m => Notify(m, null));
+        OnAnswer<Ack_BuyItem>(m =>
+        {
+            Apply(m.itemChangeData);
+            GameEvents.Send("ShowItemAcquisition");
+        });
+
+        On<Ack_OpenBox>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData));
+        On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData));
+        OnAnswer<Ack_SelectInSelectionBox>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_CouponReward>();
+    }
+
+    private static void OnBought(
+        string shopItemGuid,
+        double count,
+        List<ItemGetResult> obtained,
+        ItemChangeData? change,
+        ShopItemData? stock
+    )
+    {
+        Apply(change);
+        GameManager.OnBuyItemOfShop.Raise(shopItemGuid, count, obtained);
+        IfPresent(stock, API.Shop.Internal.UpdateServerData);
+    }
+
+    private static void OnSoulStoneDrawn(Ack_DrawSoulStone answer)
+    {
+        Notify(answer, answer.itemChangeData?.items.FirstOrDefault());
+        Apply(answer.itemChangeData);
+        IfPresent(answer.shopItemData, State.UpdateShopItemData);
+    }
+
+    /// <summary>The inventory may fill up between two boxes; what came out by then is kept.</summary>
+    private static void OnBoxesOpened(IAnswer answer, List<ItemGetResult> obtained, ItemChangeData? change)
+    {
+        if (obtained.Count == 0 && !Succeeded(answer))
+            return;
+
+        Apply(change);
+        Notify(answer);
+    }
+}
