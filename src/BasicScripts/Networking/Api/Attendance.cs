@@ -1,0 +1,85 @@
+namespace Vorlake.API;
+
+/// <summary>The campaigns of daily check-ins and the player's progress in them.</summary>
+public static class Attendance
+{
+    public static readonly Signal<AttendanceRewardState> RewardStateChanged = new();
+    public static readonly Signal<AttendanceState> OnStateChanged = new();
+
+    static Attendance() => StaticSignals.ClearOnReset(RewardStateChanged, OnStateChanged);
+
+    public static List<AttendanceInfo> Infos => AttendanceManager.instance.attendanceInfos;
+    public static List<AttendanceState> States => GameSaveData.instance.m_attendanceStates;
+
+    public static AttendanceInfo? GetInfo(string guid) => Infos.Find(info => info.guid == guid);
+
+    public static AttendanceInfo? GetInfo(int id) => Infos.Find(info => info.id == id);
+
+    public static AttendanceState? GetState(string guid) => States.Find(state => state.attendanceGuid == guid);
+
+    public static AttendanceState? GetState(int id) => States.Find(state => state.AttendanceInfo?.id == id);
+
+    /// <summary>Claims today's reward.</summary>
+    public static void Attend(int id)
+    {
+        if (Prompt.Passes(CheckClaim(GetState(id)?.AttendanceInfo)))
+            GameServer.Proxy.Req_AttendanceReward(id);
+    }
+
+    /// <summary>Moves a campaign's days, for testing. Ordinary accounts cannot.</summary>
+    public static void Shift(string attendanceGuid)
+    {
+        if (Game.UserType != UserType.Normal)
+            GameServer.Proxy.Dev_Req_AttendanceDateShift(attendanceGuid);
+    }
+
+    public static void ApplyServerData(List<AttendanceState> attendanceStates) =>
+        attendanceStates.ForEach(ApplyServerData);
+
+    /// <summary>Takes a state over, and claims today's reward if the campaign needs no click.</summary>
+    public static void ApplyServerData(AttendanceState? attendanceState)
+    {
+        if (attendanceState is null)
+            return;
+
+        var state = Merge(attendanceState);
+        if (
+            state.AttendanceInfo is { autoReward: true } info
+            && state.GetCurrentDayRewardState(ServerTime.Provider) is { state: AttendanceRewardState.State.None }
+            && CheckClaim(info) == ErrorCode.OK
+        )
+            Attend(info.id);
+        OnStateChanged.Raise(state);
+    }
+
+    /// <summary>Asks anew for the campaigns that an item unlocks.</summary>
+    internal static void RefreshCampaignsOf(string itemguid)
+    {
+        foreach (var info in Infos)
+        {
+            if (info.itemguid == itemguid)
+                GameServer.Proxy.Req_AttendanceState(info.guid);
+        }
+    }
+
+    /// <summary>A known state is updated in place, since screens hold on to it.</summary>
+    private static AttendanceState Merge(AttendanceState incoming)
+    {
+        if (GetState(incoming.attendanceGuid) is not { } held)
+        {
+            States.Add(incoming);
+            return incoming;
+        }
+
+        held.startDate = incoming.startDate;
+        held.attendanceStates = incoming.attendanceStates;
+        held.periodStates = incoming.periodStates;
+        return held;
+    }
+
+    private static ErrorCode CheckClaim(AttendanceInfo? info) =>
+        info is null ? ErrorCode.ThereIsNoAttendanceState
+        : Game.Now < info.startDate || Game.Now > info.endDate ? ErrorCode.TodayIsNotAttendanceDate
+        : !string.IsNullOrEmpty(info.itemguid) && !Inventory.Exist(info.itemguid) ? ErrorCode.ThereIsNoAttendanceItem
+        : ErrorCode.OK;
+}

@@ -1,0 +1,21 @@
+namespace Vorlake.API;
+
+/// <summary>The events that the server says are running. Their dates are the server's concern.</summary>
+public static class Event
+{
+    public static readonly Signal OnChanged = new();
+
+    static Event() => StaticSignals.ClearOnReset(OnChanged);
+
+    public static EventManager? eventManager => GameSaveData.Current?.eventManager;
+    public static EventInfo[] Events => eventManager?.events ?? [];
+
+    public static bool IsEventActived(int eventid) => GetEventInfo(eventid) is not null;
+
+    /// <summary>Whether something tied to this event is available. An id of 0 ties it to none.</summary>
+    public static bool Allows(int eventid) => eventid == 0 || IsEventActived(eventid);
+
+    public static EventInfo? GetEventInfo(int eventid) => Array.Find(Events, info => info.eventid == eventid);
+
+    public static void ApplyServerEvent(List<EventInfo> events) => eventManager?.SetEvents(events);
+}

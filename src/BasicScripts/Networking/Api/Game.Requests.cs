@@ -1,0 +1,34 @@
+using GameServer_C2S;
+
+namespace Vorlake.API;
+
+public static partial class Game
+{
+    /// <summary>Tells the server where the player stands and how they fare, then saves what is kept locally.</summary>
+    public static void SaveCurrentState(bool forceSave = false)
+    {
+        if (GameManager.CurrentPosition is { } position && Character.CaptureCurrent() is { } character)
+            GameServer.Proxy.Not_SaveGroupState(position, character);
+
+        if (forceSave)
+            GameSaveData.Current?.ForceSave();
+        else
+            GameSaveData.Current?.Save();
+    }
+
+    /// <summary>Travels to another player.</summary>
+    public static void Goto(string nickname, long groupuid, bool showMessageBox = true) =>
+        Prompt.Confirm("Format_GoToUser", nickname, showMessageBox, () => GameServer.Proxy.Req_GotoUser(groupuid));
+
+    public static void ReturnToTown(DungeonAddress? position)
+    {
+        if (position is not null)
+            GameServer.Proxy.Req_ReturnToTown(position);
+    }
+
+    public static void ReturnToBackUpPosition() => GameServer.Proxy.Req_ReturnToBackupPosition();
+
+    /// <summary>The latest matches in which the player defended; none if the server cannot be reached.</summary>
+    public static async Task<List<PVPHistoryData>> GetPvPHistory(int count) =>
+        (await GameServer.TryAsk(new Req_PVPHistory(defence: true, count)))?.historys ?? [];
+}

@@ -1,0 +1,61 @@
+using GameServer_C2S;
+
+namespace Vorlake.API;
+
+/// <summary>Whom the player has killed and been killed by: one entry for each opponent.</summary>
+public static class PK
+{
+    private const float Patience = 5;
+
+    /// <summary>Fetches the whole history. If that fails, the result is what was known before.</summary>
+    public static async Task<List<PKHistoryData>?> RequestHistories()
+    {
+        if (await GameServer.TryAsk(new Req_PkHistory(), timeout: Patience) is { } answer && Prompt.Passes(answer.err))
+            UpdateServerData(answer.history);
+        return Internal.Histories;
+    }
+
+    public static void UpdateServerData(List<PKHistoryData> histories) => Replace(histories);
+
+    public static void AddServerData(PKHistoryData history)
+    {
+        var histories = Internal.Histories ?? Replace([]);
+        if (histories.RemoveAll(entry => entry.targetGroupUid == history.targetGroupUid) > 0)
+        {
+            histories.Insert(0, history);
+            Events.OnUpdated.Raise(history);
+        }
+        else
+        {
+            histories.Add(history);
+            Events.OnAdded.Raise(history);
+        }
+        Events.OnChanged.Raise();
+    }
+
+    private static List<PKHistoryData> Replace(List<PKHistoryData> histories)
+    {
+        var newestFirst = Internal.Histories = [.. histories.OrderByDescending(entry => entry.regdate)];
+        Events.OnChanged.Raise();
+        return newestFirst;
+    }
+
+    /// <summary>News about the history.</summary>
+    public static class Events
+    {
+        public static readonly Signal<PKHistoryData> OnAdded = new();
+        public static readonly Signal<PKHistoryData> OnUpdated = new();
+        public static readonly Signal OnChanged = new();
+
+        static Events() => StaticSignals.ClearOnReset(OnAdded, OnUpdated, OnChanged);
+    }
+
+    /// <summary>Holds the history.</summary>
+    public static class Internal
+    {
+        static Internal() => GameLoop.Resetting += () => Histories = null;
+
+        /// <summary>Null until the server has sent any of it.</summary>
+        public static List<PKHistoryData>? Histories { get; internal set; }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Vorlake.API;
+
+public static partial class Quest
+{
+    /// <summary>Monsters further below the player's level than this are not worth the trip.</summary>
+    private const int MostLevelsBelow = 2;
+
+    /// <summary>Where a quest's target can be met. Null if it is not the kind that has a place.</summary>
+    public static DungeonAddress? GetTargetAddress(QuestTriggerKey key) =>
+        key switch
+        {
+            { type: EQuestTrigger.KillMonster, strParam.Length: > 0 } => FindSpawn(key.strParam)
+                ?? key.GetAddressFromKey(),
+            { type: EQuestTrigger.KillMonster, iParam: > 0 } => FindHuntingGround(key.iParam) ?? new(),
+            _ => key.GetAddressFromKey(),
+        };
+
+    private static DungeonAddress? FindSpawn(string enemyGuid) =>
+        (
+            from dungeon in Dungeon.info.Dungeons
+            from stage in dungeon.enemyPattern?.stages ?? []
+            where stage.FindEnemyData(enemyGuid) is not null
+            select new DungeonAddress(dungeon.guid, stage.guid, grade: 1)
+        ).FirstOrDefault();
+
+    /// <summary>The field whose monsters are closest to the player's level: rather weaker than stronger, rather near than far.</summary>
+    private static DungeonAddress? FindHuntingGround(int lowestLevel) =>
+        (
+            from dungeon in Dungeon.info.Dungeons
+            where dungeon.category == DungeonCategory.Field
+            from stage in dungeon.enemyPattern?.stages ?? []
+            where IsOpenField(stage)
+            from level in MonsterLevels(stage)
+            let lead = level - Game.GroupLevel
+            where level >= lowestLevel && lead >= -MostLevelsBelow
+            let address = new DungeonAddress(dungeon.guid, stage.guid, grade: 1)
+            orderby Math.Abs(lead), lead, Dungeon.GetStageDistance(Game.CurrentAddress, address)
+            select address
+        ).FirstOrDefault();
+
+    private static bool IsOpenField(EnemyGroup stage) =>
+        stage.useChannel
+        && !(
+            stage.tutorialStage
+            || stage.townStage
+            || stage.eventStage
+            || stage.bossStage
+            || stage.guildStage
+            || stage.pvpStage
+        );
+
+    private static IEnumerable<int> MonsterLevels(EnemyGroup stage) =>
+        (
+            from pattern in stage.patterns
+            from enemy in pattern.enemys
+            let character = Character.DataManager.GetCharacterInfoByGuid(enemy.ID)
+            where character?.ItemInfo is { type: not ItemInfo.ItemType.NPC }
+            select character.level
+        ).Distinct();
+}

@@ -1,0 +1,90 @@
+using GameServer_C2S;
+
+namespace Vorlake.API;
+
+/// <summary>The shops, and what the player has bought in them.</summary>
+public static class Shop
+{
+    public static List<ShopData> ShopDatas => GameSaveData.instance.shopdatas;
+
+    public static ShopData? GetShopData(string shopGuid) => ShopDatas.Find(shop => shop.shopguid == shopGuid);
+
+    /// <summary>An offer in the first shop that has it. Offers missing from the tables do not count.</summary>
+    public static ShopItemData? GetShopItemData(string shopitemguid, out ShopData? shopData)
+    {
+        shopData = ShopDatas.Find(shop =>
+            shop.items.Exists(item => item.shopitemguid == shopitemguid && item.Info is not null)
+        );
+        return shopData?.items.Find(item => item.shopitemguid == shopitemguid);
+    }
+
+    /// <summary>Fetches all shops. If that fails, the result is what was known before.</summary>
+    public static async Task<List<ShopData>> GetShopDatasFromServer()
+    {
+        await GameServer.Ask(new Req_ShopItemList());
+        return ShopDatas;
+    }
+
+    public static async Task<ErrorCode> Buy(string shopguid, string shopitemguid, double count) =>
+        (await GameServer.Ask(new Req_BuyItemOfShop(shopguid, shopitemguid, count))).err;
+
+    /// <summary>News about the shops, from the most particular to <see cref="OnChanged"/>, which follows any of it.</summary>
+    public static class Event
+    {
+        public static readonly Signal<ShopItemData, ShopData> OnChagnedShopItemData = new();
+        public static readonly Signal<ShopData> OnChangedShopData = new();
+        public static readonly Signal OnChanged = new();
+
+        static Event() => StaticSignals.ClearOnReset(OnChagnedShopItemData, OnChangedShopData, OnChanged);
+    }
+
+    /// <summary>Keeps the shops in step with the server.</summary>
+    public static class Internal
+    {
+        /// <summary>Replaces all shops.</summary>
+        public static void UpdateServerData(List<ShopData> shopDatas)
+        {
+            GameSaveData.instance.shopdatas = shopDatas;
+            Announce([.. shopDatas]);
+        }
+
+        /// <summary>Records how often an offer has been bought.</summary>
+        public static void UpdateServerData(ShopItemData shopItemData)
+        {
+            if (GetShopItemData(shopItemData.shopitemguid, out var shop) is not { } held || shop is null)
+                return;
+
+            held.UpdateBuyCount(shopItemData.buycount);
+            Event.OnChagnedShopItemData.Raise(shopItemData, shop);
+            Announce(shop);
+        }
+
+        /// <summary>Adds a shop, or updates the offers of a known one. A known shop gains and loses no offers.</summary>
+        public static void UpdateShopData(ShopData shopdata)
+        {
+            if (GetShopData(shopdata.shopguid) is { } held)
+            {
+                foreach (var offer in shopdata.items)
+                    held.items.Find(item => item.shopitemguid == offer.shopitemguid)
+                        ?.UpdateShopItemData(offer, InfoOf(offer));
+                Announce(held);
+                return;
+            }
+
+            ShopDatas.Add(shopdata);
+            foreach (var offer in shopdata.items)
+                offer.Info = InfoOf(offer);
+            Announce(shopdata);
+        }
+
+        private static ShopItemInfo? InfoOf(ShopItemData offer) =>
+            Item.itemManager.GetShopItemInfoByGuid(offer.shopitemguid);
+
+        private static void Announce(params ReadOnlySpan<ShopData> shops)
+        {
+            foreach (var shop in shops)
+                Event.OnChangedShopData.Raise(shop);
+            Event.OnChanged.Raise();
+        }
+    }
+}
