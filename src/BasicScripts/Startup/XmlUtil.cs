@@ -28,7 +28,7 @@ public static class XmlUtil
     {
         using var aes = Aes.Create();
         aes.Key = key;
-        AtomicFile.WriteAllBytes(path, aes.EncryptEcb(Encoding.UTF8.GetBytes(doc.OuterXml), PaddingMode.PKCS7));
+        AtomicFile.WriteBytes(path, aes.EncryptEcb(Encoding.UTF8.GetBytes(doc.OuterXml), PaddingMode.PKCS7));
     }
 
     /// <summary>The first node that matches, or else a new element at the end of the parent.</summary>

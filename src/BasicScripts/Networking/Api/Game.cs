@@ -34,7 +34,7 @@ public static partial class Game
     /// <summary>The power with which the player stands in the ranking.</summary>
     public static double TotalCombatPower => GameSaveData.instance.rankListData.myPowerRankData?.power ?? 0;
 
-    public static GamePlayInstance? LocalGamePlayInstance => GamePlayInstanceManager.GetLocalInstance();
+    public static GamePlayInstance? LocalGamePlayInstance => GamePlayInstanceManager.instance.GetLocalInstance();
     public static PlayController? LocalPlayController => LocalGamePlayInstance?.playController;
     public static OfflinePlayResult? OfflinePlayResult => GameSaveData.instance.offlineResult;
 

@@ -1,5 +1,5 @@
 using GameServer_C2S;
-using static Common.CommonEnum;
+using static Packet.CommonEnum;
 using RankingPage = (
     System.Collections.Generic.List<Common.RankJsonData>? Rankings,
     Common.RankJsonData? MyRank,

@@ -3,7 +3,7 @@ namespace Vorlake.API;
 /// <summary>The contents and odds of loot tables, languages, and the camera.</summary>
 public static partial class Utility
 {
-    public static Camera? mainCamera => Camera.Main ?? CameraTrace.mainCamera;
+    public static Camera? mainCamera => Camera.Main ?? CameraTrace.MainCamera;
 
     /// <summary>What a box can give now, and how likely each item is.</summary>
     public static List<ItemProbability> GetItemProbability(ItemTable itemtable)

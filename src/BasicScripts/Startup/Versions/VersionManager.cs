@@ -97,7 +97,7 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
         LocalVersionInfo = customSelect = versionInfo;
 
         // Each target has its own login server, which the next connection looks up again.
-        LoginServer.LoginServerIP = "";
+        LoginServer.Current?.LoginServerIP = "";
     }
 
     public string GetString(string key, string _default) => Find(key) ?? _default;
