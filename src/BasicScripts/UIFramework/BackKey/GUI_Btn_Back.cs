@@ -21,7 +21,7 @@ public sealed class GUI_Btn_Back : Component
         if (Scene.Named(target) is not null && Node.Scene is { } own)
             GameManager.UnloadScene(own.Name);
         else if (action == Action.ToPreviousScene)
-            GameManager.LoadPreviousScene(SceneMode.Single);
+            GameManager.LoadPreviousScene();
         else
             GameManager.LoadScene(target, SceneMode.Single);
     }

@@ -1,0 +1,122 @@
+namespace BasicScripts;
+
+// Effects, sounds and the like. A host shows and plays nothing.
+public sealed partial class GameManager
+{
+    private const float FrozenTimeScale = 0.01f;
+    private const float NormalFixedStep = 0.02f;
+
+    private readonly Lifetime openingPopup = new();
+    private Routine? gameFreezing;
+
+    /// <summary>Shows a damage event's effect for as long as the event says.</summary>
+    public void CreateEffect(DamageEvent damageEvent, Damage damage, Vector3 pos)
+    {
+        if (!isDedicateServer && damageEvent.effectPath != "")
+            ShowEffect(damageEvent, damage, pos);
+    }
+
+    /// <summary>Loads a sound and plays it: as the music, or once at a place.</summary>
+    public void PlayWithFilePath(string? path, Vector3 position, AudioCategory audioCategory = AudioCategory.Effect)
+    {
+        if (isDedicateServer || string.IsNullOrEmpty(path))
+            return;
+
+        if (ResourceManager.instance.GetResource(path, out var cached))
+            PlayLoaded(cached as Sound, path, position, audioCategory);
+        else
+            LoadAndPlay(path, position, audioCategory);
+    }
+
+    public void PlayOneShot(Vector3 pos, Sound? clip, AudioCategory audioCategory = AudioCategory.Effect)
+    {
+        if (isDedicateServer)
+            return;
+
+        if (clip is null)
+            Log.Error("GmaeManager PlayOneShot Clip Is Null");
+        else
+            am.PlayOneShot(pos, clip, audioCategory);
+    }
+
+    public void PlayBGM(Sound? clip)
+    {
+        if (!isDedicateServer)
+            am.PlayBGM(clip);
+    }
+
+    /// <summary>All but stops the game for some seconds of game time, unless it is frozen already.</summary>
+    public void FreezeGame(float time)
+    {
+        if (gameFreezing is not { IsDone: false })
+            gameFreezing = StartRoutine(Freeze(time));
+    }
+
+    private static IEnumerator Freeze(float time)
+    {
+        (Time.Scale, Time.FixedStep) = (FrozenTimeScale, FrozenTimeScale * NormalFixedStep);
+        yield return Wait.Seconds(time);
+        (Time.Scale, Time.FixedStep) = (1, NormalFixedStep);
+    }
+
+    private static void ShowEffect(DamageEvent damageEvent, Damage damage, Vector3 pos)
+    {
+        if (ObjectPoolManager.instance.PopIfLoaded(damageEvent.effectPath) is { } effect)
+            PlaceEffect(effect, damageEvent, damage, pos);
+        else
+            LoadAndShowEffect(damageEvent, damage, pos);
+    }
+
+    // Apart from its caller, whose usual way would otherwise pay for the closure too.
+    private static void LoadAndShowEffect(DamageEvent damageEvent, Damage damage, Vector3 pos) =>
+        ObjectPoolManager.instance.PopAsync(
+            damageEvent.effectPath,
+            effect => PlaceEffect(effect, damageEvent, damage, pos)
+        );
+
+    private static void PlaceEffect(Node effect, DamageEvent damageEvent, Damage damage, Vector3 pos)
+    {
+        if (
+            damage.IsDestroyed
+            || damage.GetGroupRoot(SceneObjectGroup.Type.EffectRoot) is not { IsDestroyed: false } root
+        )
+        {
+            ObjectPoolManager.DestroyPoolObject(effect);
+            return;
+        }
+
+        // Just in front of whatever stands at the same height.
+        effect.SetParent(root);
+        effect.LocalPosition = pos with { Z = pos.Y - 0.05f };
+        effect.LocalScale *= damageEvent.ScaleWithOwner(damage, damageEvent.scale).XY;
+        ObjectPoolManager.DestroyPoolObject(effect, damageEvent.destroyTime);
+    }
+
+    private void LoadAndPlay(string path, Vector3 position, AudioCategory category) =>
+        ResourceManager.instance.GetResourceAsync<Sound>(path, clip => PlayLoaded(clip, path, position, category));
+
+    private void PlayLoaded(Sound? clip, string path, Vector3 position, AudioCategory category)
+    {
+        if (clip is null)
+            Log.Error($"Path - [{path}]\nAudio Resource Load Failed!!");
+        else if (category == AudioCategory.BGM)
+            PlayBGM(clip);
+        else
+            PlayOneShot(position, clip, category);
+    }
+
+    private void ArmOpeningPopup()
+    {
+        openingPopup.End();
+        openingPopup.On(OnDungeonStageStart, OnShowCalendarAndEvent);
+    }
+
+    /// <summary>Acts at the first stage that is not the tutorial's.</summary>
+    private void OnShowCalendarAndEvent()
+    {
+        if (isDedicateServer || IsCurrentStageTutorial())
+            GameSaveData.instance.offlineResult = null;
+        else
+            openingPopup.End();
+    }
+}

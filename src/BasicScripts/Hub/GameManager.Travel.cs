@@ -1,0 +1,81 @@
+namespace BasicScripts;
+
+public sealed partial class GameManager
+{
+    /// <summary>Asks the server to move the player. The move happens when it answers.</summary>
+    public static void MoveTo(DungeonAddress address)
+    {
+        RewardManager.instance.DestroyAllReward();
+        API.Game.SaveCurrentState(false);
+        GamePlayInstanceManager.Current?.IsReqEnterField = true;
+        GameServer.Proxy?.Req_EnterField(address);
+    }
+
+    /// <summary>Raises <see cref="OnMoveTo"/> as soon as the game is not paused.</summary>
+    public static void DoMoveTo(DungeonAddress address) => instance.After(whilePaused, () => OnMoveTo.Raise(address));
+
+    /// <summary>Returns to the town and walks up to somebody there.</summary>
+    public static void MoveToTown(string characterGuid)
+    {
+        instance.ReturnToTown();
+        MoveToTargetInTownAfterRevive(characterGuid);
+    }
+
+    /// <summary>Walks up to somebody once the player has arrived in the town.</summary>
+    public static void MoveToTargetInTownAfterRevive(string? characterGuid)
+    {
+        if (character is not null && !string.IsNullOrEmpty(characterGuid))
+            instance.StartRoutine(WalkToInTown(characterGuid));
+    }
+
+    public static void StopHuntAuto()
+    {
+        if (character is not { } local)
+            return;
+
+        local.playerData?.autoPlayData?.type = AutoPlayType.None;
+        QuestAcceptor.Current?.StopAutoPlay();
+        API.Game.GroupData?.autoPlayData = null;
+        local.RefreshAutoPlay();
+        if (local.Node.Get<Controller_AI>() is { isHuntAuto: true } ai)
+            SetHunting(ai, false);
+    }
+
+    public static void StopAutoPlay() => character?.Node.Get<Controller_AI>()?.StopAutoPlay();
+
+    public void ReturnToTown() => character?.ReturnToTown();
+
+    /// <summary>Switches automatic hunting off, or on if there is anything to hunt.</summary>
+    public void HuntAuto()
+    {
+        if (character is not { } local || local.Node.Get<Controller_AI>() is not { } ai)
+            return;
+
+        QuestAcceptor.Current?.StopAutoPlay();
+        var hunt = !ai.isHuntAuto;
+        if (hunt && local.FindTeamUnits(local, true, null, false) is not [_, ..])
+        {
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("Auto_NoMonster"));
+            return;
+        }
+
+        SetHunting(ai, hunt);
+        if (local.playerData is { } player)
+            (player.autoPlayData ??= new()).type = hunt ? AutoPlayType.Hunt : AutoPlayType.None;
+    }
+
+    private static void SetHunting(Controller_AI ai, bool hunt)
+    {
+        ai.Enabled = hunt;
+        ai.HuntAuto(hunt);
+    }
+
+    private static IEnumerator WalkToInTown(string characterGuid)
+    {
+        yield return Wait.Until(IsCurrentStageTown);
+        yield return Wait.Seconds(0.3f);
+        yield return Wait.Until(() => character?.unitManager?.units.Count > 0);
+        if (character?.FindUnitByID(characterGuid) is { } target)
+            character.MoveToTarget(target);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace BasicScripts;
+
+/// <summary>Fills a text with an object's members by name, as in "{count:N0} left".</summary>
+public static partial class FormattableObject
+{
+    private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    [GeneratedRegex("{(?<name>[^}:]+)(:(?<format>[^}]*))?}")]
+    private static partial Regex Token { get; }
+
+    /// <summary>A token that names no member stays as it is, and a format that does not suit its member is ignored.</summary>
+    public static string ToString(object anObject, string aFormat, IFormatProvider? formatProvider = null) =>
+        Token.Replace(
+            aFormat,
+            token =>
+                TryRead(anObject, token.Groups["name"].Value, out var value)
+                    ? Format(value, token.Groups["format"].Value, formatProvider ?? CultureInfo.InvariantCulture)
+                    : token.Value
+        );
+
+    private static bool TryRead(object owner, string name, out object? value)
+    {
+        var property = owner.GetType().GetProperty(name, Members);
+        var field = owner.GetType().GetField(name, Members | BindingFlags.Static);
+        value = property is null ? field?.GetValue(owner) : property.GetValue(owner);
+        return property is not null || field is not null;
+    }
+
+    private static string Format(object? value, string format, IFormatProvider provider) =>
+        (value is IFormattable formattable ? formattable.ToString(format, provider) : value?.ToString()) ?? "";
+}

@@ -1,0 +1,77 @@
+namespace BasicScripts.Tests;
+
+/// <summary>
+/// A headless game with nobody signed in: the hub, the pools, resources, audio, the quest tracker and a few table rows.
+/// To have more rows, add them to <see cref="Tables"/> and call <see cref="InstallTables"/>.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected const string Gold = "gold";
+    protected const string Potion = "potion";
+    protected const string Sword = "sword";
+
+    protected GameTest()
+    {
+        Tables.AddRange(
+            new ItemInfo { guid = Gold, id = "Gold" },
+            new ItemInfo { guid = Potion, id = "Potion" },
+            new ItemInfo { guid = Sword, id = "Sword" }
+        );
+        InstallTables();
+        GameSaveData.ResetData();
+
+        Hub = Spawn(new GameManager { DataLoaded = true });
+        Pools = Spawn<ObjectPoolManager>();
+        Spawn<ResourceManager>();
+        Spawn<AudioManager>();
+        Spawn<QuestAcceptor>();
+        GameManager.InitStatic();
+        MessageBox.OnShowMessageBox.Add(MessageBoxes.Add);
+        Sandbox.Step();
+    }
+
+    protected Sandbox Sandbox { get; } = new();
+
+    protected GameDataSet Tables { get; } = [];
+
+    protected GameManager Hub { get; }
+
+    protected ObjectPoolManager Pools { get; }
+
+    /// <summary>Every message box that has been asked for.</summary>
+    protected List<MessageBoxData> MessageBoxes { get; } = [];
+
+    public virtual void Dispose()
+    {
+        MessageBox.OnShowMessageBox.Remove(MessageBoxes.Add);
+        Sandbox.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Puts a component on a new node of its own.</summary>
+    protected static T Spawn<T>(T component)
+        where T : Component => new Node(typeof(T).Name).Add(component);
+
+    /// <inheritdoc cref="Spawn{T}(T)"/>
+    protected static T Spawn<T>()
+        where T : Component, new() => Spawn(new T());
+
+    /// <summary>A list that fills with the values that a signal is raised with from now on.</summary>
+    protected static List<T> Record<T>(Signal<T> signal)
+    {
+        List<T> raised = [];
+        signal.Add(raised.Add);
+        return raised;
+    }
+
+    /// <summary>Adds rows to <see cref="Tables"/>, and replaces the game's tables with a copy of them all.</summary>
+    protected void InstallTables(params IEnumerable<object> rows)
+    {
+        Tables.AddRange(rows);
+        Tables.Install();
+        ItemInfo.ForgetWellKnownItems();
+    }
+
+    /// <summary>Asserts that exactly one error has been logged, and that it holds a text.</summary>
+    protected void AssertError(string text) => Assert.Contains(text, Assert.Single(Sandbox.TakeErrors()).Message);
+}
