@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>Lets a definition ask a question in a standard box and wire the answers.</summary>
-public sealed class GUI_MessageBoxOpener : Component
+public class GUI_MessageBoxOpener : Component
 {
     public ButtonType buttonType;
     public TextData title = "";
@@ -20,6 +20,11 @@ public sealed class GUI_MessageBoxOpener : Component
         YesNo,
     }
 
+    /// <summary>The length of the box's countdown, if above zero.</summary>
+    protected virtual int Seconds => -1;
+
+    protected virtual ItemSimple? Item => null;
+
     private string Title => string.IsNullOrWhiteSpace(title) ? Texts.Get("Confirm") : title.Value;
 
     public void Show()
@@ -27,13 +32,28 @@ public sealed class GUI_MessageBoxOpener : Component
         switch (buttonType)
         {
             case ButtonType.OkOnly:
-                MessageBoxNormal.ShowOK(Title, description, onOK.Raise, showClose);
+                MessageBoxNormal.ShowOK(Title, description, onOK.Raise, showClose, timer: Seconds, item: Item);
                 break;
             case ButtonType.OkCancel:
-                MessageBoxNormal.ShowOKCancel(Title, description, onOK.Raise, onCancel.Raise, showClose);
+                MessageBoxNormal.ShowOKCancel(
+                    Title,
+                    description,
+                    onOK.Raise,
+                    onCancel.Raise,
+                    showClose,
+                    timer: Seconds
+                );
                 break;
             case ButtonType.YesNo:
-                MessageBoxNormal.ShowYesNo(Title, description, onYes.Raise, onNo.Raise, showClose);
+                MessageBoxNormal.ShowYesNo(
+                    Title,
+                    description,
+                    onYes.Raise,
+                    onNo.Raise,
+                    showClose,
+                    timer: Seconds,
+                    item: Item
+                );
                 break;
         }
     }

@@ -1,0 +1,113 @@
+namespace BasicScripts;
+
+/// <summary>
+/// A short list that shows its entries through a set of element nodes, a page at a time or growing to fit. The row,
+/// column or grid that holds the elements places them. For long lists there are the engine's recycling views.
+/// </summary>
+public abstract class GUI_List : Component
+{
+    /// <summary>Their number is the size of a page.</summary>
+    public List<Node> guiElements = [];
+
+    public bool paged = true;
+    public Button? nextPage;
+    public Button? prevPage;
+
+    /// <summary>Whether elements are added until there is one for each entry.</summary>
+    public bool autoScaleWithFirstElement;
+
+    /// <summary>Where added elements go; by default beside their pattern.</summary>
+    public Node? parentElement;
+
+    /// <summary>The inactive pattern of added elements; by default the first element, which must then start inactive.</summary>
+    public Node? autoScaleObject;
+
+    public readonly Signal ListRefreshed = new();
+    public readonly Signal ListEmpty = new();
+    public readonly Signal ListNotEmpty = new();
+
+    private Node? pattern;
+    private int currentPage;
+
+    /// <summary>The number of entries.</summary>
+    public int count { get; private set; }
+
+    /// <summary>Whether the elements show the current entries.</summary>
+    public bool dataRefreshed { get; set; }
+
+    /// <summary>From 0. Setting it does not redraw; <see cref="RefreshList"/> does.</summary>
+    public int page
+    {
+        get => currentPage;
+        set
+        {
+            if (!paged)
+                Log.Info("this object is not page based");
+            currentPage = value;
+            InitPageButtons();
+        }
+    }
+
+    public void NextPage() => page++;
+
+    public void PrevPage() => page--;
+
+    /// <summary>Takes a new number of entries and redraws.</summary>
+    public void SetListCount(int count)
+    {
+        (this.count, dataRefreshed) = (count, false);
+        ReserveElement(count);
+        InitPageButtons();
+        RefreshList();
+        (count == 0 ? ListEmpty : ListNotEmpty).Raise();
+    }
+
+    /// <summary>Fills the elements anew, unless the list is switched off.</summary>
+    public void RefreshList()
+    {
+        if (!Node.ActiveSelf)
+            return;
+
+        var first = paged ? page * guiElements.Count : 0;
+        for (var i = 0; i < guiElements.Count; i++)
+            InitList(guiElements[i], first + i);
+        ListRefreshed.Raise();
+        dataRefreshed = true;
+    }
+
+    public void ReserveElement(int count)
+    {
+        if (!autoScaleWithFirstElement)
+            return;
+
+        // Copied at the first chance, because a node that has been shown can no longer be.
+        var original =
+            autoScaleObject
+            ?? guiElements.FirstOrDefault()
+            ?? throw new InvalidOperationException($"{this} has no element to copy.");
+        pattern ??= original.CloneDetached();
+        while (guiElements.Count < count)
+        {
+            var element = pattern.Clone(parentElement ?? original.Parent);
+            element.SetActive(true);
+            OnCreateElement(element);
+            guiElements.Add(element);
+        }
+    }
+
+    /// <summary>Shows an entry in an element, or hides the element if there is no such entry.</summary>
+    protected abstract void InitList(Node gui, int index);
+
+    protected virtual void OnCreateElement(Node newElem) { }
+
+    private void InitPageButtons()
+    {
+        if (!paged)
+            return;
+
+        var last = guiElements.Count == 0 ? 0 : Math.Max(0, count - 1) / guiElements.Count;
+        currentPage = Math.Clamp(currentPage, 0, last);
+        prevPage?.Interactable = currentPage > 0;
+        nextPage?.Interactable = currentPage < last;
+    }
+}

@@ -1,0 +1,125 @@
+namespace BasicScripts;
+
+/// <summary>Counts down, once a second, to the next reset of a server timer or to a moment of the screen's choosing.</summary>
+public sealed partial class GUI_Timer : Component
+{
+    private static readonly Wait OneSecond = Wait.RealSeconds(1);
+
+    public readonly Signal timeOver = new();
+
+    /// <summary>Further kinds of timer, of which the longest wait is shown.</summary>
+    public List<int> multiTimer = [];
+
+    /// <summary>What the timer guards can be used.</summary>
+    public readonly Signal timerEnable = new();
+
+    public readonly Signal timerDisable = new();
+
+    private int kind;
+    private string key = "";
+    private DateTime destinationTime;
+    private Routine? countdown;
+
+    /// <summary>The kind of server timer, a <see cref="TimerType"/>; 0 for a plain countdown.</summary>
+    public int Type
+    {
+        get => kind;
+        set => SetTimer(value, key);
+    }
+
+    /// <summary>Tells apart several timers of one kind.</summary>
+    public string timerguidkey
+    {
+        get => key;
+        set => SetTimer(kind, value);
+    }
+
+    public TimeSpan RemainTime => destinationTime - ServerTime.Now is { Ticks: > 0 } left ? left : TimeSpan.Zero;
+
+    private static TimerManager Timers => GameSaveData.instance.timerManager;
+
+    private IEnumerable<int> Kinds => multiTimer.Prepend(kind);
+
+    public void SetTimer(int type, string timerGuid)
+    {
+        (kind, key) = (type, timerGuid);
+        if (IsCreated)
+            RefreshTimerData();
+    }
+
+    public void SetWithoutTimer(double seconds)
+    {
+        (kind, key) = (0, "");
+        SetRemainSeconds(seconds);
+    }
+
+    public TimeSpan GetRemainTime() => Kinds.Max(type => Timers.GetRemainTime(type, key));
+
+    public bool CheckTimer() => Kinds.All(type => Timers.CheckTimer(type, key));
+
+    public void RefreshTimerData()
+    {
+        if (kind != 0)
+        {
+            SetRemainSeconds(GetRemainTime().TotalSeconds);
+            (CheckTimer() ? timerEnable : timerDisable).Raise();
+        }
+        else if (RemainTime > TimeSpan.Zero)
+        {
+            RestartCountdown();
+        }
+        else
+        {
+            timerDisable.Raise();
+        }
+    }
+
+    public void SetRemainSeconds(double remainSeconds)
+    {
+        var now = ServerTime.Now;
+        destinationTime = now.AddSeconds(Math.Clamp(remainSeconds, 0, (DateTime.MaxValue - now).TotalSeconds - 1));
+        if (RemainTime > TimeSpan.Zero)
+        {
+            RestartCountdown();
+            return;
+        }
+
+        countdown?.Stop();
+        DisplayText(TimeSpan.Zero);
+        timeOver.Raise();
+    }
+
+    protected override void OnEnabled()
+    {
+        WhileEnabled.On(
+            TimerManager.OnChanged,
+            (type, _) =>
+            {
+                if (Kinds.Contains(type))
+                    RefreshTimerData();
+            }
+        );
+        RefreshTimerData();
+    }
+
+    protected override void OnDisabled() => countdown?.Stop();
+
+    private void RestartCountdown()
+    {
+        if (Node.IsActive)
+            RestartRoutine(ref countdown, CountDown());
+    }
+
+    private IEnumerator CountDown()
+    {
+        yield return null;
+        while (RemainTime is { Ticks: > 0 } left)
+        {
+            Display(left);
+            yield return OneSecond;
+        }
+        Display(TimeSpan.Zero);
+        timeOver.Raise();
+        timerEnable.Raise();
+    }
+}
