@@ -67,8 +67,11 @@ public sealed class GUI_Page : Component
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(API.Inventory.inventory.OnAddItem, UpdateUI);
-        WhileEnabled.On(API.Inventory.inventory.OnItemRemoved, UpdateUI);
+        if (API.Inventory.inventory is { } inventory)
+        {
+            WhileEnabled.On(inventory.OnAddItem, UpdateUI);
+            WhileEnabled.On(inventory.OnItemRemoved, UpdateUI);
+        }
         WhileEnabled.On(EventManager.OnChange, UpdateUI);
         UpdateUI();
     }

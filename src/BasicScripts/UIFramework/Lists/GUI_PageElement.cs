@@ -22,7 +22,7 @@ public sealed class GUI_PageElement : Component
 
         internal void CheckActive()
         {
-            gameStateChecker?.PostInit();
+            (gameStateChecker as IPoolObjectEvent)?.PostInit();
             active = gameStateChecker?.IsActive ?? active;
         }
     }

@@ -79,7 +79,7 @@ public class GUI_Screen : Component
             .SelectMany(quest => quest.subQuestStates)
             .Select(step => step.trigger)
             .FirstOrDefault(trigger =>
-                trigger is { type: QuestTrigger.Type.OpenTargetUI }
+                trigger is { type: EQuestTrigger.OpenTargetUI }
                 && path.Equals(trigger.strParam, StringComparison.OrdinalIgnoreCase)
             );
         if (wanted is not null)

@@ -50,7 +50,7 @@ public sealed class TextData(TextData.Type type, string text)
     /// <summary>Reads "remote:key" as a remote setting and anything else as it stands.</summary>
     public static TextData Parse(string text) =>
         text.StartsWith(RemotePrefix, StringComparison.Ordinal)
-            ? new(Type.RemoteConfig, text[RemotePrefix.Length..])
+            ? new TextData(Type.RemoteConfig, text[RemotePrefix.Length..])
             : text;
 
     /// <summary>The text with its "{0}" places filled.</summary>

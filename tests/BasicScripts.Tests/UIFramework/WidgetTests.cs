@@ -1,0 +1,127 @@
+namespace BasicScripts.Tests.UIFramework;
+
+public sealed class WidgetTests : GameTest
+{
+    [Theory]
+    [InlineData("", "a b", "b")]
+    [InlineData("", "a a", "a")]
+    [InlineData("multiselect='true'", "a b", "a b")]
+    [InlineData("multiselect='true'", "a b all", "all")]
+    [InlineData("multiselect='true' defaultSelected='#all'", "a", "a")]
+    [InlineData("deselectWhenSelect='true' defaultSelected='#all'", "a a", "all")]
+    public void Taps_select_by_the_groups_rules(string settings, string taps, string selected)
+    {
+        var group = Template
+            .Parse(
+                $"""
+                <Canvas><Row anchor="center"><GUI_SelectionGroup {settings} />
+                  <Button id="all" text="All"><GUI_SelectionElement unique="true" /></Button>
+                  <Button id="a" text="A"><GUI_SelectionElement /></Button>
+                  <Button id="b" text="B"><GUI_SelectionElement /></Button>
+                </Row></Canvas>
+                """
+            )
+            .Instantiate()
+            .GetInChildren<GUI_SelectionGroup>()!;
+        Sandbox.Step();
+        Array.ForEach(taps.Split(' '), new UIDriver(Sandbox).Click);
+
+        Assert.Equal(selected.Split(' '), group.SelectedElements.Select(entry => entry.Element.Node.Name));
+        Assert.Equal(
+            selected.Split(' '),
+            group.Elements.Where(element => element.SelectedState).Select(element => element.Node.Name)
+        );
+    }
+
+    [Fact]
+    public void A_selected_row_can_be_deselected_through_whichever_cell_shows_it_now()
+    {
+        var group = Spawn(
+            new GUI_SelectionGroup
+            {
+                scrollListMode = true,
+                multiselect = true,
+                deselectWhenSelect = true,
+            }
+        );
+        var (first, second) = (Cell(5), Cell(6));
+        first.Select();
+        (first.ElementID, second.ElementID) = (7, 5);
+        Assert.Equal((false, true), (first.SelectedState, second.SelectedState));
+
+        first.Select();
+        second.Select();
+        Assert.Equal([7], group.SelectedElements.Select(entry => entry.ElementID));
+        Assert.False(second.SelectedState);
+
+        GUI_SelectionElement Cell(long id) =>
+            new Node("cell", group.Node).Add(new GUI_SelectionElement { ElementID = id });
+    }
+
+    [Theory]
+    [InlineData(10, 7, 2, "8 9")]
+    [InlineData(8, 7, 1, "4 5 6 7")]
+    [InlineData(0, 1, 0, "")]
+    public void A_paged_list_stays_within_its_pages(int entries, int asked, int page, string shown)
+    {
+        var list = Spawn(
+            new Numbers
+            {
+                guiElements = [.. Enumerable.Range(0, 4).Select(_ => new Node(""))],
+                nextPage = Spawn<Button>(),
+            }
+        );
+        list.SetListCount(entries);
+        list.page = asked;
+        list.RefreshList();
+
+        Assert.Equal((page, false), (list.page, list.nextPage!.Interactable));
+        Assert.Equal(shown, string.Join(' ', list.guiElements.Where(node => node.IsActive).Select(node => node.Name)));
+    }
+
+    [Theory]
+    [InlineData("", 108_309, "30 : 05 : 09")]
+    [InlineData("timeType='Minutes_Secends'", 3_609, "60 : 09")]
+    [InlineData("timeType='Secends'", 12.5, "12.5")]
+    public void A_timer_writes_the_time_left_and_says_when_it_is_over(string settings, double seconds, string text)
+    {
+        var timer = Template
+            .Parse($"<Label><GUI_Timer remainTimeText='#this' {settings} /></Label>")
+            .Instantiate<GUI_Timer>();
+        timer.DisplayText(TimeSpan.FromSeconds(seconds));
+        Assert.Equal(text, timer.remainTimeText!.Text);
+
+        var over = 0;
+        timer.timeOver.Add(() => over++);
+        timer.SetWithoutTimer(2);
+        Sandbox.Run(1.5f);
+        Assert.Equal(0, over);
+        Sandbox.Run(3);
+        Assert.Equal(1, over);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1)]
+    [InlineData(1.9f, 6)]
+    public void A_held_button_repeats(float seconds, int count)
+    {
+        var selector = Template
+            .Parse(
+                """
+                <Canvas><GUI_CountSelector id="count" minLimit="0" maxLimit="99" />
+                  <GUI_LongTouch id="plus" anchor="center" text="+" onClick="#count.Plus(1)"><datas><item /></datas></GUI_LongTouch>
+                </Canvas>
+                """
+            )
+            .Instantiate<GUI_CountSelector>();
+        new UIDriver(Sandbox).Hold("plus", seconds);
+        Sandbox.Run(1);
+        Assert.Equal(count, selector.CurrentCount);
+    }
+
+    private sealed class Numbers : GUI_List
+    {
+        protected override void InitList(Node gui, int index) =>
+            (gui.Name, gui.ActiveSelf) = ($"{index}", index < count);
+    }
+}
