@@ -14,7 +14,7 @@ public sealed partial class RankDataManager : ScriptBase
         BadgesOf(type).Find(badge => badge.rankid == rankid);
 
     /// <summary>The badge with the tightest bound that covers a position: by rank, else by percentage, else by points.</summary>
-    public RankGradeInfo? GetRankGrade(RankType type, int rank, int totalrank, int point)
+    public RankGradeInfo? GetRankGrade(RankType type, int rank, int totalrank, double point)
     {
         var badges = BadgesOf(type);
         var percent = totalrank < 1 ? 100 : (int)((float)rank / totalrank * 100);
@@ -22,7 +22,7 @@ public sealed partial class RankDataManager : ScriptBase
             ?? Tightest(percent, badge => badge.ratio)
             ?? Tightest(point, badge => badge.point);
 
-        RankGradeInfo? Tightest(int value, Func<RankGradeInfo, int> boundOf) =>
+        RankGradeInfo? Tightest(double value, Func<RankGradeInfo, int> boundOf) =>
             badges.Where(badge => boundOf(badge) != 0 && boundOf(badge) >= value).MinBy(boundOf);
     }
 

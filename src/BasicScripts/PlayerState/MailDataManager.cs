@@ -1,0 +1,40 @@
+namespace BasicScripts;
+
+/// <summary>The player's mailbox.</summary>
+public sealed class MailDataManager
+{
+    public static readonly Signal OnRefreshMails = new();
+    public static readonly Signal OnNewMailReceive = new();
+
+    private long lastCheckedMailuid;
+
+    static MailDataManager() => StaticSignals.ClearOnReset(typeof(MailDataManager));
+
+    public List<MailData> mails { get; private set; } = [];
+
+    /// <summary>Takes the whole mailbox. Uids only grow, so a higher one than ever before is new mail.</summary>
+    public void RefreshMails(List<MailData> mailbox)
+    {
+        mails = mailbox;
+        if (mailbox.MaxBy(mail => mail.mailuid) is { } newest && newest.mailuid > lastCheckedMailuid)
+        {
+            lastCheckedMailuid = newest.mailuid;
+            OnNewMailReceive.Raise();
+        }
+
+        OnRefreshMails.Raise();
+    }
+
+    public void AddMails(IEnumerable<MailData> arrived)
+    {
+        mails.InsertRange(0, arrived);
+        OnNewMailReceive.Raise();
+        OnRefreshMails.Raise();
+    }
+
+    public void RemoveMail(long mailuid)
+    {
+        mails.RemoveAll(mail => mail.mailuid == mailuid);
+        OnRefreshMails.Raise();
+    }
+}
