@@ -1,0 +1,187 @@
+namespace BasicScripts;
+
+// Auto play: its modes, of which one runs at a time, hunting, and the two movers that all modes share.
+public sealed partial class Controller_AI
+{
+    /// <summary>How long auto play lets the player, or a walk, have their way before it steps in again.</summary>
+    public float autoPlayRecoveryTime = 1;
+
+    /// <summary>The nearest enemy takes over from the one being fought when they are this far apart.</summary>
+    private const float SwitchTargetDistance = 10;
+
+    private AutoPlayType mode;
+    private Unit? talkTarget;
+    private bool talked;
+
+    public bool isAutoPlay => mode != AutoPlayType.None;
+
+    public bool isHuntAuto => mode is AutoPlayType.Hunt or AutoPlayType.HuntPVP;
+
+    public bool isManufactureAuto => mode == AutoPlayType.Manufacture;
+
+    private Wait Recovery => Wait.Seconds(autoPlayRecoveryTime);
+
+    private Wait WhileReadying => field ??= Wait.While(() => GameManager.IsReadingPlay);
+
+    private bool IsBusy => character.state != Character.State.Wait;
+
+    /// <summary>Starts hunting afresh, with skills and potions, or just stops whatever runs.</summary>
+    public void HuntAuto(bool auto)
+    {
+        if (!SwitchTo(AutoPlayType.Hunt, auto))
+            return;
+
+        StartRoutine(CoHuntAuto());
+        StartRoutine(FindSkill());
+        if (GameManager.character?.uid == character.uid)
+            GameManager.OnAutoPlaying.Raise(true, AutoPlayType.Hunt, "");
+        StartRoutine(CoUseAutoPotion());
+    }
+
+    /// <summary>As <see cref="HuntAuto"/>, but with the skill rules of a match and no potions.</summary>
+    public void HuntAutoPVP(bool auto)
+    {
+        if (!SwitchTo(AutoPlayType.HuntPVP, auto))
+            return;
+
+        StartRoutine(CoHuntAuto());
+        StartRoutine(FindSkillPVP());
+    }
+
+    /// <summary>Ends auto play, and also the pattern, until the controller is enabled again.</summary>
+    public void StopAutoPlay()
+    {
+        if (isAutoPlay)
+        {
+            character.StopMove();
+            character.Wait();
+        }
+        StopEverything();
+        GameManager.OnAutoPlaying.Raise(false, AutoPlayType.None, "");
+    }
+
+    /// <summary>Stops the running mode and says whether the next is to start. Monsters never play by themselves.</summary>
+    private bool SwitchTo(AutoPlayType next, bool start)
+    {
+        if (Node.Layer == Layers.Enemy)
+            return false;
+
+        StopAutoPlay();
+        if (start)
+            mode = next;
+        return start;
+    }
+
+    private void StopEverything()
+    {
+        StopAllRoutines();
+        (mode, m_target, talkTarget) = (AutoPlayType.None, null, null);
+        movingToSkill = moveingQuestStage = false;
+    }
+
+    /// <summary>Keeps up with the skills and potions of a player's character, and with whom it talks to.</summary>
+    private void FollowPlayer()
+    {
+        WhileEnabled.On(character.OnTalk, Character_OnTalk);
+        if (character.playerData is not { } playerData)
+            return;
+
+        WatchSkills();
+        WhileEnabled.On(playerData.EquipmentUpdated, PlayerData_EquipmentUpdated);
+        PlayerData_EquipmentUpdated(playerData, null);
+    }
+
+    private void Character_OnTalk(Character talker, Unit target)
+    {
+        if (target == talkTarget)
+            talked = true;
+        else
+            GameManager.StopHuntAuto();
+    }
+
+    private IEnumerator CoHuntAuto()
+    {
+        yield return null;
+        yield return WhileReadying;
+        yield return CoAttackTarget(() => !IsReadyToMoveOn(), FindNearestEnemy);
+        yield return CoMoveToTarget(FindOpenDoor());
+    }
+
+    private Character? FindNearestEnemy() => FindEnemy(Unlimited);
+
+    private bool IsReadyToMoveOn() =>
+        m_target is null
+        && IsBound
+        && playController.IsAutoNextStageAI()
+        && FindNearestEnemy() is null
+        && FindOpenDoor() is not null;
+
+    private NPC_Door? FindOpenDoor() =>
+        GetAllUnits().OfType<NPC_Door>().LastOrDefault(door => door.Node.Get<GameStateChecker>() is { IsActive: true });
+
+    /// <summary>Attacks whomever a finder yields, for as long as a condition holds.</summary>
+    private IEnumerator CoAttackTarget(Func<bool> when, Func<Character?> findTarget)
+    {
+        var hasBegun = false;
+        while (when())
+        {
+            if (movingToSkill || findTarget() is not { } candidate)
+            {
+                m_target = null;
+                yield return OneSecond;
+            }
+            else if (hasBegun && character.attack_target != m_target && IsBusy)
+            {
+                yield return Recovery;
+                character.Wait();
+            }
+            else
+            {
+                hasBegun = true;
+                if (PressAttack(candidate))
+                    yield return HalfASecond;
+                yield return TenthOfASecond;
+            }
+        }
+        m_target = null;
+    }
+
+    /// <summary>Stays on the character's target or takes the candidate, and says whether there is a fight.</summary>
+    private bool PressAttack(Character candidate)
+    {
+        m_target = character.attack_target as Character;
+        var stays =
+            m_target is { IsDie: false } fought
+            && Vector2.Distance(fought.position.XY, candidate.position.XY) < SwitchTargetDistance;
+        if (!stays)
+            Engage(m_target = candidate);
+
+        if (!character.HasAttackTarget())
+            return false;
+
+        if (!IsBusy)
+            KeepAttacking();
+        return true;
+    }
+
+    /// <summary>Walks to a unit until the character has talked to it, starting over whenever it is led astray.</summary>
+    private IEnumerator CoMoveToTarget(Unit? target)
+    {
+        while (target.IsAlive() && target.IsBound)
+        {
+            (talkTarget, talked) = (target, false);
+            do
+            {
+                character.MoveToTarget(target);
+                yield return Recovery;
+            } while (!talked && character.m_move_target == target);
+
+            talkTarget = null;
+            if (talked)
+                yield break;
+
+            do yield return Recovery;
+            while (IsBusy);
+        }
+    }
+}

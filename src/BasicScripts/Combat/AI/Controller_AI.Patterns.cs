@@ -1,0 +1,203 @@
+namespace BasicScripts;
+
+// The patterns of monsters and companions. Each sleeps between two decisions, so that many cost little.
+public sealed partial class Controller_AI
+{
+    private const float HomeRadius = 1;
+    private const float FollowDistance = 2;
+    private const float HelpSight = 4;
+    private const float HelpLeash = 6;
+    private const float RaidBossSight = 10;
+    private const float ForwardWalk = 20;
+
+    private static readonly string[] RaidSkills = ["skill1", "skill2", "skill3"];
+
+    private bool IsAwayFromHome => DistanceTo(startPosition) > HomeRadius;
+
+    private IEnumerator? Pattern() =>
+        type switch
+        {
+            Type.Aggresive => Think(AggressivePattern),
+            Type.NoFirstAttack => Think(NoFirstAttackPattern),
+            Type.AggressiveAndRandomMove => Think(AggressiveAndRandomMovePattern),
+            Type.NoFirstAttackAndRandomMove => NoFirstAttackAndRandomMovePattern(),
+            Type.RandomMove => RandomMove(),
+            Type.FollowTarget => FollowTarget(),
+            Type.HelpTarget => HelpTarget(),
+            Type.WalkForward => WalkForward(),
+            Type.MonsterAI => RaidBossPattern(),
+            _ => null,
+        };
+
+    /// <summary>Decides again and again. A decision may name an errand, which is finished before the next.</summary>
+    private IEnumerator Think(Func<IEnumerator?> decide)
+    {
+        var pause = Wait.Seconds(thinkFrequency);
+        yield return OneSecond;
+        while (true)
+        {
+            if (decide() is { } errand)
+                yield return errand;
+            yield return pause;
+        }
+    }
+
+    private IEnumerator? AggressivePattern()
+    {
+        if (character.HasAttackTarget())
+            return FightOn(character.findNearestRandomTarget);
+        return !Engage(FindEnemy(Sight)) && IsAwayFromHome ? GoBackToStartPosition() : null;
+    }
+
+    private IEnumerator? NoFirstAttackPattern() => character.HasAttackTarget() ? FightOn() : null;
+
+    private IEnumerator? AggressiveAndRandomMovePattern()
+    {
+        if (character.HasAttackTarget())
+            return FightOn();
+        if (Engage(FindEnemy(Sight)))
+            return null;
+        if (IsAwayFromHome)
+            return GoBackToStartPosition();
+        return character.IsMoving() ? null : MoveToRandomPosition();
+    }
+
+    private IEnumerator NoFirstAttackAndRandomMovePattern()
+    {
+        var pause = Wait.Seconds(thinkFrequency);
+        yield return OneSecond;
+        while (true)
+        {
+            while (!character.HasAttackTarget())
+                yield return MoveToRandomPosition();
+
+            if (FightOn() is { } errand)
+                yield return errand;
+            yield return pause;
+        }
+    }
+
+    /// <summary>Carries on with the fight, unless that has led it too far from home.</summary>
+    private IEnumerator? FightOn(bool changeTarget = false)
+    {
+        if (DistanceTo(startPosition) > removeTargetSight)
+            return GoBackToStartPosition();
+
+        if (!changeTarget || !Engage(FindNearRandomEnemy(Sight)))
+            KeepAttacking();
+        return null;
+    }
+
+    private IEnumerator GoBackToStartPosition()
+    {
+        character.AttackTarget(target: null);
+        WalkTo(startPosition);
+        yield return WhileMoving;
+    }
+
+    private IEnumerator MoveToRandomPosition()
+    {
+        WalkTo(startPosition + (Dice.InUnitCircle() * Dice.Range(2f, 0.6f * removeTargetSight)).WithZ(0));
+        yield return WhileMoving;
+        yield return Wait.Seconds(Dice.Range(RandomMoveIdleTimeMin, RandomMoveIdleTImeMax));
+    }
+
+    private IEnumerator RandomMove()
+    {
+        var pause = Wait.Seconds(4);
+        yield return null;
+        while (true)
+        {
+            var direction = new Vector2(Dice.Range(-1f, 1f), Dice.Range(-1f, 1f)).Normalized;
+            WalkTo(character.position + (direction * Dice.Range(2, 4)).WithZ(0));
+            yield return pause;
+        }
+    }
+
+    private IEnumerator WalkForward()
+    {
+        // One that comes from a pool is enabled before it is placed.
+        yield return null;
+        WalkTo(character.position + new Vector3(ForwardWalk, 0));
+    }
+
+    private IEnumerator FollowTarget()
+    {
+        yield return null;
+        while (true)
+        {
+            if (player is { } leader && DistanceTo(leader.position) is > FollowDistance and var distance)
+            {
+                // The further it has fallen behind, the more it hurries.
+                character.additionalSpeed = character.Speed * 0.2 * (distance / FollowDistance - 1);
+                WalkBeside(leader);
+            }
+            yield return HalfASecond;
+        }
+    }
+
+    private IEnumerator HelpTarget()
+    {
+        var pause = Wait.Seconds(thinkFrequency);
+        yield return null;
+        while (true)
+        {
+            if (player is { } leader)
+                Defend(leader);
+            yield return pause;
+        }
+    }
+
+    private void Defend(Character leader)
+    {
+        if (!character.HasAttackTarget())
+        {
+            if (!Engage(FindNearestUnitByLayer(leader.position, HelpSight, target)))
+                WalkBeside(leader);
+        }
+        else if (DistanceTo(leader.position) > HelpLeash)
+        {
+            character.attack_target = null;
+            WalkBeside(leader);
+        }
+        else
+        {
+            KeepAttacking();
+        }
+    }
+
+    private void WalkBeside(Character leader)
+    {
+        var towards = (leader.position - character.position).XY.Normalized;
+        WalkTo(leader.position - (towards * FollowDistance).WithZ(0));
+    }
+
+    private IEnumerator RaidBossPattern()
+    {
+        var (searchPause, pause) = (Wait.Seconds(0.4f), Wait.Seconds(0.2f));
+        var untilSkill = skillAtackInterval;
+        yield return OneSecond;
+        while (true)
+        {
+            while (!character.HasAttackTarget())
+            {
+                if (FindEnemy(RaidBossSight) is { } enemy)
+                    character.attack_target = enemy;
+                else
+                    yield return searchPause;
+            }
+
+            untilSkill -= 0.5f;
+            if (untilSkill > 0)
+            {
+                KeepAttacking();
+            }
+            else
+            {
+                untilSkill = skillAtackInterval;
+                character.Attack(Dice.Pick(RaidSkills));
+            }
+            yield return pause;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using static Common.ItemEffect;
+
+namespace BasicScripts;
+
+// The potions that a hunting character drinks by itself.
+public sealed partial class Controller_AI
+{
+    private readonly List<InventoryItem> hpPotions = [];
+    private readonly List<InventoryItem> mpPotions = [];
+
+    private IEnumerator CoUseAutoPotion()
+    {
+        while (true)
+        {
+            if (character.status is { } status && hpPotions.Count + mpPotions.Count > 0)
+            {
+                var options = GameSaveData.instance.autoPlayOption;
+                if (status.CurrentHealth / status.MaxHealth < options.autoUseHPPotionRate)
+                    ChargePotion(hpPotions);
+                if (status.CurrentMP / status.MaxMP < options.autoUseMPPotionRate)
+                    ChargePotion(mpPotions);
+            }
+            yield return HalfASecond;
+        }
+    }
+
+    /// <summary>Drinks the first potion that has cooled down, and says whether it did.</summary>
+    private bool ChargePotion(List<InventoryItem> potions) =>
+        potions.Find(potion => character.CheckCooltime(potion.CooltimeGUID)) is { } ready
+        && GameManager.UseEquipmentbyInventoryItem(ready, character);
+
+    private void PlayerData_EquipmentUpdated(PlayerData playerData, EquipmentContainer? container)
+    {
+        if (container is { SlotPosition: not SlotPosition.Group })
+            return;
+
+        skillsAreStale = true;
+        ClearPotionItems();
+        foreach (var potion in playerData.GetEquippedPotions())
+        {
+            foreach (var effect in potion.level_info?.effects ?? [])
+                SortPotion(potion, effect);
+        }
+
+        foreach (var potion in hpPotions.Union(mpPotions))
+            potion.OnRemoved += PotionItem_OnRemoved;
+    }
+
+    private void SortPotion(InventoryItem potion, ItemEffect effect)
+    {
+        if (effect.type == ETypeForCharacter.AddMana)
+            mpPotions.Add(potion);
+        if (effect.type is not (ETypeForCharacter.AddBuff or ETypeForCharacter.AddBuffSequentially))
+            return;
+
+        foreach (var buffEvent in BuffDataManager.instance.GetBuffByID(effect.buffID)?.buffEvents ?? [])
+        {
+            if (buffEvent.actionType == BuffEvent.EAction.AddToCurrentMP)
+                mpPotions.Add(potion);
+
+            // Mana that a buff gives only after healing does not make it a mana potion.
+            if (buffEvent.actionType == BuffEvent.EAction.AddToCurrentHealth)
+            {
+                hpPotions.Add(potion);
+                return;
+            }
+        }
+    }
+
+    private void PotionItem_OnRemoved(InventoryItem item, CharacterGroup eCharacterGroup)
+    {
+        item.OnRemoved -= PotionItem_OnRemoved;
+        hpPotions.RemoveAll(potion => potion.uid == item.uid);
+        mpPotions.RemoveAll(potion => potion.uid == item.uid);
+    }
+
+    private void ClearPotionItems()
+    {
+        foreach (var potion in hpPotions.Union(mpPotions))
+            potion.OnRemoved -= PotionItem_OnRemoved;
+        hpPotions.Clear();
+        mpPotions.Clear();
+    }
+}

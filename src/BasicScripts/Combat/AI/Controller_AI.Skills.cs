@@ -1,0 +1,243 @@
+using static Common.ItemInfo;
+using Outcome = Common.CharacterAttributeUtil.Result;
+
+namespace BasicScripts;
+
+// The skills that auto play casts.
+public sealed partial class Controller_AI
+{
+    private const string SkillSlot = "skill";
+    private const float LongestWalkForSkill = 3;
+
+    private readonly List<SkillInfo> SkillInfos = [];
+    private bool skillsAreStale;
+
+    /// <summary>Whether the character is on its way to a spot from which a skill reaches.</summary>
+    public bool movingToSkill { get; private set; }
+
+    private Wait UntilTargetLives => field ??= Wait.Until(() => m_target is { IsDie: false });
+
+    private IEnumerable<InventoryItem> EquippedSkills =>
+        character
+            .equipments.Where(equipment => equipment is { slotType: SkillSlot, item.iteminfo: not null })
+            .Select(equipment => equipment.item!);
+
+    /// <summary>Whom a skill is cast on in a match; none leaves it to the current target.</summary>
+    public Character? FindPVPSkillTarget(SkillTargetTeam team, SkillTargetType type)
+    {
+        if (type == SkillTargetType.CurrentTarget)
+            return null;
+        if (team == SkillTargetTeam.Owner)
+            return character;
+
+        var units = FindTeamUnits(character, otherTeam: team == SkillTargetTeam.OtherTeam, [], specificTeam: false);
+        var living = units.OfType<Character>().Where(unit => !unit.IsDie).ToList();
+        return type switch
+        {
+            _ when living is [] => null,
+            SkillTargetType.Random => Dice.Pick(living),
+            SkillTargetType.Far => living.MaxBy(Distance),
+            SkillTargetType.Nearest => living.MinBy(Distance),
+            SkillTargetType.LowHP => living.MinBy(unit => unit.status.CurrentHealth),
+            SkillTargetType.HighHP => living.MaxBy(unit => unit.status.CurrentHealth),
+            SkillTargetType.StrongAttribute => NearestWith(Outcome.Lose),
+            SkillTargetType.WeakAttribute => NearestWith(Outcome.Win),
+            SkillTargetType.SameAttribute => NearestWith(Outcome.Draw),
+            _ => null,
+        };
+
+        float Distance(Character unit) => DistanceTo(unit.position);
+
+        Character? NearestWith(Outcome outcome) =>
+            living.Where(unit => Against(character.status.attribute, unit) == outcome).MinBy(Distance);
+    }
+
+    /// <summary>The strongest rested striker whose attribute beats a target that the main character's does not.</summary>
+    public static InventoryItem? CheckTagByAttribute(
+        Character mainCharacter,
+        Character targetCharacter,
+        List<InventoryItem> tagCharacters
+    )
+    {
+        const double LeastHealth = 0.45;
+        const double AttributeEdge = 1.5;
+        if (Against(mainCharacter.status.attribute, targetCharacter) == Outcome.Win)
+            return null;
+
+        return tagCharacters
+            .Where(striker => GameManager.CheckCooltime(striker.CooltimeGUID) && Beats(striker))
+            .Where(striker => Score(striker) > targetCharacter.status.PhysicalAttack)
+            .MaxBy(Score);
+
+        bool Beats(InventoryItem striker) =>
+            CharacterDataManager.instance.GetCharacterInfoByGuid(striker.iteminfo?.character_guid) is { } info
+            && Against(info.attribute, targetCharacter) == Outcome.Win;
+
+        static double? Score(InventoryItem striker) =>
+            API.Game.GroupData?.GetCharacter(striker.uid) is { currentHealth: > LeastHealth } saved
+                ? saved.statistic.PhysicalAttack * AttributeEdge
+                : null;
+    }
+
+    private static Outcome Against(CharacterAttribute attribute, Character other) =>
+        CharacterAttributeUtil.CheckAttribute(attribute, other.status.attribute);
+
+    private void WatchSkills()
+    {
+        WhileEnabled.On(GameManager.OnLearnSkill, () => skillsAreStale = true);
+        if (GameManager.equipment is not { } equipment)
+            return;
+
+        WhileEnabled.On(equipment.OnEquiped, NoteEquipment);
+        WhileEnabled.On(equipment.OnUnequiped, NoteEquipment);
+
+        void NoteEquipment(EquipmentContainer container, InventoryItem? item, CharacterGroup group) =>
+            skillsAreStale |= item?.iteminfo?.type == ItemType.Skill;
+    }
+
+    private void UpdateSkillInfos()
+    {
+        skillsAreStale = false;
+        SkillInfos.Clear();
+        SkillInfos.AddRange(EquippedSkills.Select(item => new SkillInfo(item, character)));
+    }
+
+    private IEnumerator FindSkill()
+    {
+        yield return null;
+        yield return WhileReadying;
+        if (character.playerData is not { } playerData)
+            yield break;
+
+        while (!EquippedSkills.Any())
+            yield return HalfASecond;
+        UpdateSkillInfos();
+        yield return CoUseSkill(playerData);
+    }
+
+    private IEnumerator FindSkillPVP()
+    {
+        yield return null;
+        UpdateSkillInfos();
+        if (character.playerData is not null && SkillInfos.Count > 0)
+            yield return CoUseSkillPVP([.. SkillInfos]);
+    }
+
+    private bool CheckSkillToUse(SkillInfo skill) =>
+        character.status.CurrentMP >= skill.item.mana_cost && GameManager.CheckCooltime(skill.item.CooltimeGUID);
+
+    /// <summary>Casts a random ready skill whenever the target is in reach, first stepping closer if its range asks.</summary>
+    private IEnumerator CoUseSkill(PlayerData playerData)
+    {
+        var afterCast = Wait.Seconds(0.3f);
+        while (true)
+        {
+            yield return TenthOfASecond;
+            yield return UntilTargetLives;
+            if (m_target is not { } enemy || !character.IsEnableUseSkill || !character.IsTargetInRange())
+                continue;
+
+            if (PickReadySkill() is not { } skill)
+            {
+                yield return TenthOfASecond;
+                continue;
+            }
+
+            var point = Damage.GetSkillTargetColliderPoint(enemy, character.position, enemy.position);
+            if (!skill.Reaches(point) && skill.handler?.GetAvailablePosition(point) is { } spot)
+                yield return CoMoveToPositionForSkill(spot, point, skill);
+            if (!CheckSkillToUse(skill))
+                continue;
+
+            character.TargetingPoint = point;
+            character.FlipToTarget();
+            GameManager.UseEquipmentByPlayer(playerData, skill.item, character);
+            yield return afterCast;
+        }
+    }
+
+    private SkillInfo? PickReadySkill()
+    {
+        if (skillsAreStale)
+            UpdateSkillInfos();
+        return SkillInfos.FindAll(CheckSkillToUse) is [_, ..] ready ? Dice.Pick(ready) : null;
+    }
+
+    private IEnumerator CoMoveToPositionForSkill(Vector3 spot, Vector3 aim, SkillInfo skill)
+    {
+        var giveUpAt = Time.RealNow + LongestWalkForSkill;
+        movingToSkill = true;
+        do
+        {
+            WalkTo(spot);
+            yield return null;
+        } while (Time.RealNow < giveUpAt && !skill.Reaches(aim) && DistanceTo(spot) > 0.01f);
+        movingToSkill = false;
+    }
+
+    /// <summary>Goes round the skills in turn, on cooldowns of the match's own; they cost no items.</summary>
+    private IEnumerator CoUseSkillPVP(SkillInfo[] skills)
+    {
+        var afterCast = Wait.Seconds(3);
+        var cooldowns = new CooltimeManager();
+        foreach (var skill in skills)
+        {
+            if (skill.item.Definition.pvpSkillCoolTime is > 0 and var share)
+                CoolDown(skill.item, share);
+        }
+
+        for (var turn = 0; ; turn = (turn + 1) % skills.Length)
+        {
+            do
+            {
+                yield return TenthOfASecond;
+                yield return UntilTargetLives;
+            } while (!character.IsEnableUseSkill);
+
+            if (cooldowns.CheckCooltime(skills[turn].item.CooltimeGUID) && CastInMatch(skills[turn]))
+            {
+                CoolDown(skills[turn].item, share: 1);
+                yield return afterCast;
+            }
+        }
+
+        void CoolDown(InventoryItem item, float share)
+        {
+            var seconds = character.CalcItemCooltime(item) * share;
+            cooldowns.SetCoolTime(item.CooltimeGUID, seconds, seconds);
+        }
+    }
+
+    private bool CastInMatch(SkillInfo skill)
+    {
+        var info = skill.item.Definition;
+        var target = FindPVPSkillTarget(info.pvpSkillTargetTeam, info.pvpSkillTargetType) ?? m_target;
+        if (target is null || !skill.Reaches(target.position))
+            return false;
+
+        character.TargetingPoint = target.position;
+        character.FlipTo(target);
+        character.UseItem(skill.item, ItemEffect.ECharacterTiming.Used);
+        return true;
+    }
+
+    /// <summary>An equipped skill, with a copy of its range indicator that is asked but never shown.</summary>
+    private sealed class SkillInfo
+    {
+        public SkillInfo(InventoryItem item, Character caster)
+        {
+            this.item = item;
+            handler = Assets
+                .Find<Template>(item.Definition.rangeTemplatePath)
+                ?.Root.CloneDetached()
+                .Get<DragToFieldHandler>();
+            handler?.CurrentCharacter = caster;
+        }
+
+        public InventoryItem item { get; }
+
+        public DragToFieldHandler? handler { get; }
+
+        public bool Reaches(Vector3 point) => handler?.IsUseAutoPlay(point) ?? true;
+    }
+}

@@ -1,0 +1,115 @@
+using static Common.DamageInfo;
+
+namespace BasicScripts;
+
+// Whom a hit object aims at, and whom it may hit.
+public sealed partial class Damage
+{
+    private const int PlayersTeam = 1;
+
+    /// <summary>The unit that it aims at, for as long as that is there and alive.</summary>
+    public Unit? Target
+    {
+        get => field = IfValid(field);
+        set => field = IfValid(value);
+    }
+
+    /// <summary>Chooses a target by the rule of its record.</summary>
+    public void FindTarget()
+    {
+        if (destroyFlag || Data.targetSelectionType == TargetSelection.None)
+            return;
+
+        Target = Data.targetSelectionType switch
+        {
+            TargetSelection.Owner => Owner,
+            TargetSelection.OwnerTarget => character?.attack_target,
+            _ => PickCandidate(),
+        };
+    }
+
+    /// <summary>Hits whoever is inside its shape, in the order of the unit list, while it has hits left.</summary>
+    public void CheckRange()
+    {
+        if (destroyFlag || Data.collisionInfo is not { collisionType: not CollisionType.None })
+            return;
+
+        if (Data.TargetOnly)
+        {
+            if (Target is { } target && IsTargetInRange(target))
+                ApplyDamage(target);
+            return;
+        }
+
+        var candidates = FindTargetTeamUnits(UnitListPool.Alloc());
+        foreach (var candidate in candidates)
+        {
+            if (HitCount < 1)
+                break;
+            if (IsTargetInRange(candidate))
+                ApplyDamage(candidate);
+        }
+        UnitListPool.Release(candidates);
+    }
+
+    public bool IsTargetInRange(Unit target) =>
+        Owner is not null
+        && target is not Character { IsDie: true }
+        && Data.collisionInfo is { } shape
+        && shape.IsTargetInRange(Node, target, position - prevPosition);
+
+    private static Unit? IfValid(Unit? unit) =>
+        unit.IsAlive() && unit.Node.IsActive && unit is not Character { IsDie: true } ? unit : null;
+
+    private void ChooseFirstTarget(Unit? given)
+    {
+        var isFoeOfFriendlyHit = Data.targetTeam == TargetTeam.MyTeam && given is Character { team: not PlayersTeam };
+        if (given is null || isFoeOfFriendlyHit || Data.targetSelectionType == TargetSelection.Owner)
+            FindTarget();
+        else
+            Target = given;
+
+        if (Data.targetTeam != TargetTeam.PartyAndGuildMyTeam)
+            return;
+
+        if (Target is null)
+            Target = Owner;
+        else if (Target is Character other && character?.IsSameTeam(other) == false)
+            FindTarget();
+    }
+
+    /// <summary>Adds the units of the team that its record names.</summary>
+    private List<Unit> FindTargetTeamUnits(List<Unit> units)
+    {
+        if (destroyFlag || character is not { } attacker)
+            return units;
+
+        switch (Data.targetTeam)
+        {
+            case TargetTeam.OtherTeam:
+                attacker.FindEnemies(unitManager, units);
+                break;
+            case TargetTeam.MyTeam:
+                unitManager.FindTeamUnits(attacker, otherTeam: false, units, specificTeam: false);
+                break;
+            case TargetTeam.PartyAndGuildMyTeam:
+                unitManager.FindTeamUnits(attacker, otherTeam: false, units, specificTeam: true);
+                break;
+            case TargetTeam.SpecificTeam:
+                unitManager.FindTeamUnits(Data.targetTeamID, otherTeam: false, units);
+                break;
+            case TargetTeam.AllTeam:
+                units.AddRange(unitManager.Units);
+                break;
+        }
+        return units;
+    }
+
+    private Unit? PickCandidate()
+    {
+        var candidates = FindTargetTeamUnits(UnitListPool.Alloc());
+        var picked = UnitManager.SelectTarget(candidates, position, Data.findDistance, Data.targetSelectionType);
+        UnitListPool.Release(candidates);
+        return picked;
+    }
+}

@@ -1,0 +1,49 @@
+namespace BasicScripts;
+
+// What a client hangs on the units that it spawns: name plates, and the mark under a boss.
+public sealed partial class EnemyManager
+{
+    public const string NamePlatePath = "Assets/Prefab/UI/AboveHeadInfo.xml";
+    public const string BossPanelPath = "Assets/Prefab/Effect/bossmob_pannel.xml";
+
+    private static void Decorate(Unit unit, EnemyData data)
+    {
+        if (unit is Character && data.isBoss)
+            Attach(BossPanelPath, unit, Vector3.Zero);
+
+        var hasPlate = unit is not Character monster || (data.headUpGauge && !monster.notUseEnemyAboveHead);
+        if (hasPlate)
+            AttachPlate(unit);
+    }
+
+    private static void AttachPlate(Unit unit)
+    {
+        var height = unit.Height == unit.Node ? Vector3.Zero : unit.Height.LocalPosition;
+        if (Attach(NamePlatePath, unit, height) is not { } plate || !plate.TryGet<StickToObject>(out var stick))
+            return;
+
+        stick.target = unit.Node;
+        stick.ForceDefaultScale(plate.LocalScale);
+    }
+
+    /// <summary>Hangs a pooled object on a unit until the unit is gone. A game may do without the template.</summary>
+    private static Node? Attach(string path, Unit unit, Vector3 position)
+    {
+        if (!Assets.Exists<Template>(path) || EffectUtil.CreateEffect(path) is not { } attached)
+            return null;
+
+        var scale = attached.LocalScale;
+        attached.SetParent(unit.Node);
+        attached.LocalPosition = position;
+        unit.UnitDestroyed.Add(() =>
+        {
+            if (attached.IsDestroyed || unit.Node.IsDestroyed)
+                return;
+
+            attached.SetParent(null);
+            attached.LocalScale = scale;
+            EffectUtil.DestoryEffect(attached);
+        });
+        return attached;
+    }
+}

@@ -1,0 +1,172 @@
+namespace BasicScripts;
+
+/// <summary>Turns the enemy entries of a stage into live monsters and town people, and reports their comings and goings.</summary>
+public sealed partial class EnemyManager : GamePlayObject
+{
+    public static readonly Signal<EnemyManager> OnCreate = new();
+    public static readonly Signal<EnemyManager> OnDestroyEvent = new();
+
+    /// <summary>Raised a frame after any unit with a character definition was set up.</summary>
+    public readonly Signal<Unit> OnUnitSpawn = new();
+
+    /// <summary>Raised a frame after a monster was set up.</summary>
+    public readonly Signal<Character> OnMonsterSpawn = new();
+
+    /// <summary>A monster died; the second is its last attacker.</summary>
+    public readonly Signal<Character, Character?> OnMonsterDie = new();
+
+    /// <summary>The stages of the current dungeon.</summary>
+    public EnemyPatternGroup? enemyPatterns;
+
+    private const float CorpseSeconds = 1.5f;
+
+    static EnemyManager() => API.StaticSignals.ClearOnReset(OnCreate, OnDestroyEvent);
+
+    /// <summary>Places an entry's unit; one that is already there and alive is moved and set up again.</summary>
+    /// <param name="data">The entry.</param>
+    /// <param name="position">Where, within the play instance.</param>
+    /// <param name="level">Zero leaves it to the character definition, and then to the entry.</param>
+    /// <param name="grade">The grade of its stats.</param>
+    /// <param name="callback">Gets the node once it is set up, and is not called if the spawn fails.</param>
+    public void SpawnEnemy(EnemyData data, Vector3 position, int level, int grade, Action<Node>? callback = null)
+    {
+        if (string.IsNullOrEmpty(data.templatePath))
+            LogBadTemplate(data, "null or empty");
+        else if (FindLiving(data) is { } living)
+            Finish(living.Node);
+        else
+            ObjectPoolManager.PopAsync(data.templatePath, Receive);
+
+        void Receive(Node? node)
+        {
+            if (node is null)
+            {
+                LogBadTemplate(data, "invalid");
+            }
+            else if (IsDestroyed)
+            {
+                ObjectPoolManager.DestroyPoolObject(node, 0);
+            }
+            else
+            {
+                node.SetParent(GetGroupRoot(SceneObjectGroup.Type.MonsterRoot));
+                PoolObjectEvent.InitPlayObject(node);
+                Finish(node);
+            }
+        }
+
+        void Finish(Node node)
+        {
+            (node.LocalPosition, node.LocalScale) = (position, data.scale.XY);
+            if (node.TryGet<Unit>(out var unit))
+                SetUp(unit, data, level, grade);
+            callback?.Invoke(node);
+        }
+    }
+
+    public void SpawnEnemyDelayed(EnemyData data, Vector3 position, float seconds, int grade, Action<Node>? callback) =>
+        After(Wait.Seconds(seconds), () => SpawnEnemy(data, position, data.Level, grade, callback));
+
+    /// <summary>Scatters a random pattern of a level's stage.</summary>
+    public void SpawnMonsters(int level, EnemySpawnRange range)
+    {
+        if (GetGroup(level)?.RandomPattern is { } pattern)
+            SpawnEnemys(pattern, range);
+    }
+
+    public void SpawnEnemys(EnemyPattern pattern, EnemySpawnRange range)
+    {
+        foreach (var data in pattern.enemys.SelectMany(entry => Enumerable.Repeat(entry, entry.count)))
+            SpawnEnemy(data, range.GetRandomPoint(), level: 0, grade: 1);
+    }
+
+    /// <summary>The stage of a level, counted from 1 and round again.</summary>
+    public EnemyGroup? GetGroup(int level) =>
+        enemyPatterns?.stages is { } stages ? stages[(level - 1) % stages.Count] : null;
+
+    public int GetBlockCount(int level) => GetGroup(level)?.blockCount ?? 1;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        OnCreate.Raise(this);
+    }
+
+    protected override void OnDestroyed()
+    {
+        OnDestroyEvent.Raise(this);
+        Unbind();
+    }
+
+    private static void LogBadTemplate(EnemyData data, string fault) =>
+        Log.Error($"The template path of an enemy is {fault}. (id:{data.ID}, guid:{data.guid}, uid:{data.uid})");
+
+    private Unit? FindLiving(EnemyData data) =>
+        FindUnitByUID(data.uid) is { } unit and not Character { IsDie: true }
+        && (unit.ID, unit.guid) == (data.ID, data.guid)
+            ? unit
+            : null;
+
+    private void SetUp(Unit unit, EnemyData data, int level, int grade)
+    {
+        (unit.ID, unit.guid, unit.uid) = (data.ID, data.guid, data.uid);
+        if (CharacterDataManager.instance.characterInfos.Find(info => info.item_guid == data.ID) is not { } info)
+            return;
+
+        Announce(OnUnitSpawn, unit);
+        if (unit is Character monster)
+        {
+            monster.level =
+                level != 0 ? level
+                : info.level != 0 ? info.level
+                : data.Level;
+            SetUpMonster(monster, data, info, grade);
+            Announce(OnMonsterSpawn, monster);
+        }
+
+        if (!GameManager.isDedicateServer)
+            Decorate(unit, data);
+        PoolObjectEvent.PostInit(unit.Node);
+    }
+
+    private void SetUpMonster(Character monster, EnemyData data, CharacterInfo info, int grade)
+    {
+        // A monster that is set up twice is announced twice and reports its death twice; the stage counts on both.
+        monster.OnDie.Add(OnDie);
+        monster.IsPlayer = false;
+
+        var status = monster.status;
+        (status.isBoss, status.isDefense) = (data.isBoss, data.isDefense);
+        (status.attribute, status.HpForHitCount) = (info.attribute, info.HpForHitCount);
+        if (info.ItemInfo is { } item)
+        {
+            status.AddStatistic("base", item.GetStatistic(monster.level, grade, enhancement: 1));
+            monster.ApplyItemEffect(item, (byte)monster.level, (byte)grade, ItemEffect.ECharacterTiming.Start);
+        }
+
+        if (status.CurrentHealth <= 0)
+            status.CurrentHealth = status.MaxHealth;
+        if (status.CurrentMP <= 0)
+            status.CurrentMP = status.MaxMP;
+    }
+
+    private void Announce<T>(Signal<T> spawned, T unit)
+        where T : Unit =>
+        After(
+            Wait.NextFrame,
+            () =>
+            {
+                if (unit.IsAlive())
+                    spawned.Raise(unit);
+            }
+        );
+
+    private void OnDie(Character character, Character? lastAttacker)
+    {
+        if (!OnMonsterDie.HasListeners)
+            return;
+
+        OnMonsterDie.Raise(character, lastAttacker);
+        character.OnDieCharacterDestroy(CorpseSeconds);
+    }
+}
