@@ -91,7 +91,7 @@ public sealed partial class PlayController
 
         GameRuleInstanceDungeon._instanceDungeonInfo = null;
         GameRuleInstanceDungeon._instanceDungeonStage = null;
-        GameManager.InstanceDungeonInfoNull();
+        GameManager.OnInstanceDungeonInfoNull.Raise();
     }
 
     private IEnumerator CoLoadingStage(DungeonAddress address)
@@ -113,8 +113,8 @@ public sealed partial class PlayController
         yield return Wait.RealSeconds(0.5f);
 
         if (!sameDungeon)
-            GameManager.DungeonStart(DungeonGuid);
-        GameManager.DungeonStageStart(StageAddress);
+            GameManager.OnDungeonStart.Raise(DungeonGuid);
+        GameManager.OnDungeonStageStart.Raise(StageAddress);
         TellChannelOfLoadedStage();
         RemoveUnusedResource();
         Rule.OnFinishLoading();
@@ -177,7 +177,7 @@ public sealed partial class PlayController
         {
             Channel.Req_fromDedicateServer_LoadFinishChannel(channeluid, rootPosition);
         }
-        else if (useChannelServer && ChannelServer.Current is { IsConnected: true })
+        else if (useChannelServer && ChannelServer.IsConnected)
         {
             if (GameManager.character.OrNull() is { } own)
                 Channel.Not_ResetPosition(
@@ -193,7 +193,7 @@ public sealed partial class PlayController
 
     private void CompleteEntry()
     {
-        GameServer.instance.proxy.Not_EnterChannelComplete();
+        GameServer.Proxy.Not_EnterChannelComplete();
         OpenPrevWindow();
 
         var player = API.Game.GroupData;
@@ -228,6 +228,6 @@ public sealed partial class PlayController
     {
         gaveUpLoading = true;
         if (!IsHost)
-            MessageBoxNormal.ShowOK(Texts.Get("Notice"), reason, () => GameManager.instance.ReturnToTitle());
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), reason, GameManager.ReturnToTitle);
     }
 }

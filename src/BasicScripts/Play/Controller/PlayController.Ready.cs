@@ -129,6 +129,6 @@ public sealed partial class PlayController
         }
 
         GameManager.StopAutoPlay();
-        GameManager.HuntAuto();
+        GameManager.instance.HuntAuto();
     }
 }

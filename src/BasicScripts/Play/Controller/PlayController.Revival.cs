@@ -17,7 +17,7 @@ public sealed partial class PlayController
             .ToList();
 
         API.Game.SaveCurrentState(false);
-        GameServer.instance.proxy.Req_Revive(lineUp, useItem: false, advertisementView: false);
+        GameServer.Proxy.Req_Revive(lineUp, useItem: false, advertisementView: false);
     }
 
     private void FollowOwnCharacter()

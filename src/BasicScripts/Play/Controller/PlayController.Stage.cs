@@ -21,6 +21,9 @@ public sealed partial class PlayController
     /// <summary>Whether the dungeon's stages follow one another on one long background.</summary>
     public bool IsMerged => enemyPatternGroup?.backgroundType == EnemyPatternGroup.BackgroundType.Merged;
 
+    /// <summary>Whether players have somewhere to appear.</summary>
+    private bool IsStageSetUp { get; set; }
+
     private static DistanceView? FarView =>
         CameraTrace.MainCamera?.Node.GetInChildren<DistanceView>(includeInactive: true);
 
@@ -39,6 +42,7 @@ public sealed partial class PlayController
 
     public IEnumerator CoInitStage(EnemyGroup group)
     {
+        IsStageSetUp = false;
         ClearStage();
         GameManager.instance.PlayWithFilePath(group.audioBGMPath, Vector3.Zero, AudioCategory.BGM);
         GameManager.currentStage = currentStage = group;
@@ -49,6 +53,7 @@ public sealed partial class PlayController
             string.IsNullOrEmpty(group.backgroundPath) ? Stages.backgroundPath : group.backgroundPath
         );
         SeedBackground(group);
+        IsStageSetUp = true;
     }
 
     /// <summary>Sets up the first stretch of a merged dungeon. The rest is placed as the player runs along it.</summary>
@@ -68,7 +73,7 @@ public sealed partial class PlayController
 
     internal void ReleaseBackground()
     {
-        ObjectPoolManager.DestroyPoolObject(bg.OrNull()?.Node, 0);
+        ObjectPoolManager.DestroyPoolObject(bg.OrNull()?.Node);
         bg = null;
     }
 
@@ -96,7 +101,7 @@ public sealed partial class PlayController
     private IEnumerator MeasureBackground(string path)
     {
         Template? template = null;
-        yield return ObjectPoolManager.instance.CoGetTemplate(path, loaded => template = loaded, true);
+        yield return ObjectPoolManager.CoGetTemplate(path, loaded => template = loaded);
         if (template?.Root.Get<Background>() is { } background)
             AdoptMeasuresOf(background);
     }
@@ -104,10 +109,11 @@ public sealed partial class PlayController
     private IEnumerator PlaceBackground(string path)
     {
         Node? node = null;
-        yield return Pop(path, popped => node = popped);
+        if (Assets.Exists<Template>(path))
+            yield return ObjectPoolManager.instance.CoPop(path, popped => node = popped);
         if (node?.Get<Background>() is not { } background)
         {
-            ObjectPoolManager.DestroyPoolObject(node, 0);
+            ObjectPoolManager.DestroyPoolObject(node);
             throw new InvalidDataException($"there is no background at '{path}'");
         }
 
@@ -160,20 +166,6 @@ public sealed partial class PlayController
 
     private bool IsEndOfFieldNear() =>
         bg is null || (GameManager.character is { } own && bg.fieldRect.MaxX - own.position.X < CameraTrace.ViewWidth);
-
-    /// <summary>Takes a copy of a template from the pools. Unlike them, it always answers: with null if there is none.</summary>
-    private static IEnumerator Pop(string path, Action<Node?> arrived)
-    {
-        Node? node = null;
-        yield return ObjectPoolManager.instance.CoPop(
-            PoolObjectKey.Type.PathObject,
-            path,
-            Path.GetFileNameWithoutExtension(path),
-            popped => node = popped,
-            true
-        );
-        arrived(node);
-    }
 
     /// <summary>Makes something from a pool part of this instance.</summary>
     private void Adopt(Node node, SceneObjectGroup.Type group)

@@ -75,7 +75,7 @@ public sealed partial class PlayController : GamePlayObject
     public bool IsClear => gameRule?.IsClear() ?? false;
 
     private static bool IsHost => GameManager.isDedicateServer;
-    private static ChannelServer_Rmi.Proxy Channel => ChannelServer.instance.proxy;
+    private static ChannelServer_Rmi.Proxy Channel => ChannelServer.Proxy;
 
     /// <summary>Whether this is a client that shows what a host decides.</summary>
     private bool FollowsHost => useChannelServer && !IsHost;
@@ -112,7 +112,7 @@ public sealed partial class PlayController : GamePlayObject
     protected override void OnDestroyed()
     {
         if (currentStage is not null)
-            GameManager.DungeonStageFinish(StageAddress);
+            GameManager.OnDungeonStageFinish.Raise(StageAddress);
         if (!IsHost)
         {
             FarView?.SetData(null, default);

@@ -170,7 +170,7 @@ public sealed class SceneObjectPool
     {
         public Node Node { get; } = node;
         public PoolObject? Marker { get; } = node.Get<PoolObject>();
-        public GamePlayObject? PlayObject { get; } = node.GetInChildren<GamePlayObject>();
+        public GamePlayObject? PlayObject { get; } = node.GetInChildren<GamePlayObject>(includeInactive: true);
         public double CreatedAt { get; } = Time.RealNow;
 
         /// <summary>A spare that was never needed counts as long idle.</summary>

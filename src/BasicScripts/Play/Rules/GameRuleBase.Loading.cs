@@ -8,7 +8,7 @@ public abstract partial class GameRuleBase
         yield return LoadBackGround(address, enemyPatternGroup);
         yield return LoadEnemy(address.Grade);
         EnterChannel();
-        yield return Wait.Until(() => !playInstance.useChannelServer || ChannelServer.Current is { IsConnected: true });
+        yield return Wait.Until(() => !playInstance.useChannelServer || ChannelServer.IsConnected);
     }
 
     public IEnumerator LoadBackGround(DungeonAddress address, EnemyPatternGroup enemyPatternGroup) =>
@@ -39,7 +39,7 @@ public abstract partial class GameRuleBase
             PlayController.JoinGame(API.Game.GroupData, aigroupuid: 0, join: true);
         }
 
-        GameServer.instance.proxy.Not_EnterChannelJoined();
+        GameServer.Proxy.Not_EnterChannelJoined();
         PlayController.isGUILoaded = true;
     }
 }

@@ -92,7 +92,7 @@ public abstract partial class GameRuleBase
             spawned: null,
             character =>
             {
-                GameManager.EventSpawnCharacter(character, item, playerdata.groupuid);
+                GameManager.instance.EventSpawnCharacter(character, item, playerdata.groupuid);
                 PlayController.OnPlayerSpawn.Raise(character);
                 spawned?.Invoke(character);
             }

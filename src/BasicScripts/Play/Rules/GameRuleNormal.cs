@@ -52,10 +52,6 @@ public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playIn
     private void ReportPlayerKill(Character victim, Character? lastAttacker)
     {
         if (lastAttacker is { IsPlayer: true } && victim.playerData is { } player)
-            ChannelServer.instance.proxy.Not_KillPlayer(
-                playInstance.channeluid,
-                player.groupuid,
-                victim.status.m_attackers
-            );
+            ChannelServer.Proxy.Not_KillPlayer(playInstance.channeluid, player.groupuid, victim.status.m_attackers);
     }
 }

@@ -35,6 +35,6 @@ public sealed class AnimEventHelper : Component
     private static void Play(Sound? sound, AudioCategory category)
     {
         if (sound is not null)
-            GameManager.instance.PlayOneShot(sound, Vector3.Zero, category);
+            GameManager.instance.PlayOneShot(Vector3.Zero, sound, category);
     }
 }

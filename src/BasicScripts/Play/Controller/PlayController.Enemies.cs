@@ -1,0 +1,229 @@
+namespace BasicScripts;
+
+public sealed partial class PlayController
+{
+    /// <summary>Templates in here are scenery, which comes with the background.</summary>
+    private const string StageObjectFolder = "Assets/Prefab/Object/";
+
+    /// <summary>Where each enemy first appeared, which is where it comes back; by its guid.</summary>
+    private readonly Dictionary<string, RespawnData> respawnDatas = [];
+
+    /// <summary>The living unit of each enemy, by its guid.</summary>
+    private readonly Dictionary<string, NPCUnitData> npcDatas = [];
+
+    /// <summary>The wait of a dead enemy, which a crowd shortens by up to two thirds.</summary>
+    public static int RespawnDelay(int respawnSeconds, int playerCount) =>
+        playerCount <= 2 ? respawnSeconds : Math.Max(respawnSeconds - playerCount + 2, respawnSeconds / 3);
+
+    /// <summary>Lets a spawned object follow the condition that its layout gives it, or show as if that held.</summary>
+    public static void SetGameStateChecker(EnemyPattern pattern, Node? spawned, string guid)
+    {
+        if (spawned?.Get<GameStateChecker>() is not { } checker)
+            return;
+
+        var condition = pattern.conditions.Find(candidate => candidate.targetGuid == guid);
+        checker.SetConditionData(condition);
+        checker.Enabled = condition is { IsValid: true };
+        if (!checker.Enabled)
+            checker.Active();
+    }
+
+    /// <summary>Places one of a stage's layouts, a piece a frame. A host's client places only the doors.</summary>
+    public IEnumerator InitGroupForStage(EnemyGroup group, int grade)
+    {
+        if (group.RandomPattern is not { } pattern)
+            yield break;
+
+        var placesEnemies =
+            !FollowsHost && group is { batchType: EnemyGroup.EnemyBatchType.FixedPosition, waveStage: false };
+        foreach (var enemy in placesEnemies ? pattern.enemys : [])
+        {
+            var (hp, mp) = (1.0, 1.0);
+            if (Rule.GetMonsterHPMP(enemy.guid, ref hp, ref mp))
+            {
+                MonsterCount++;
+                MonsterDieCount++;
+                if (hp <= 0)
+                    continue;
+            }
+
+            PlaceEnemy(pattern, enemy, grade);
+            yield return null;
+        }
+
+        foreach (var door in pattern.doors.Where(door => !string.IsNullOrEmpty(door.templatePath)))
+        {
+            StartRoutine(SpawnDoor(door, group, pattern));
+            yield return null;
+        }
+    }
+
+    /// <summary>Spawns an enemy. One that is marked to come late does so after its respawn time, with no callback.</summary>
+    public void SpawnEnemy(EnemyData data, Vector3 position, int grade, Action<Node>? callback = null)
+    {
+        if (data.templatePath.StartsWith(StageObjectFolder, StringComparison.OrdinalIgnoreCase))
+            return;
+
+        if (respawnDatas.TryAdd(data.guid, new(data, position)) && data.isInitSpawn)
+            RespawnEnemy(new(data, position), data.respawnSeconds, grade);
+        else
+            InstantiateUnit(data, position, serverdata: null, grade, callback);
+    }
+
+    /// <summary>On a client, creates an enemy that the host announces.</summary>
+    public void Not_SpawnEnemy(SpawnedEnemyData record)
+    {
+        if (GetEnemyDataByGuid(record.enemyGuid) is { } data)
+            InstantiateUnit(data, record.current_position.WithZ(0), record.character_sync, grade: 1, callback: null);
+    }
+
+    /// <summary>Looks through all the stage's layouts, since the host picks any of them.</summary>
+    public EnemyData? GetEnemyDataByGuid(string guid) =>
+        currentStage?.patterns.SelectMany(pattern => pattern.enemys).FirstOrDefault(enemy => enemy.guid == guid);
+
+    /// <summary>On a host, announces every living unit to a newcomer.</summary>
+    public void SendNPCDatas(HostID host)
+    {
+        foreach (var npc in npcDatas.Values)
+            Announce(npc, host);
+    }
+
+    /// <summary>How many enemies are alive.</summary>
+    public int GetEnemyCount() =>
+        GetAllUnits().Count(unit => unit is Character { IsDie: false, Node: { IsActive: true, Layer: Layers.Enemy } });
+
+    private void PlaceEnemy(EnemyPattern pattern, EnemyData enemy, int grade) =>
+        SpawnEnemy(
+            enemy,
+            enemy.position * bg_localScale.X,
+            grade,
+            spawned => SetGameStateChecker(pattern, spawned, enemy.guid)
+        );
+
+    private void RespawnEnemy(RespawnData spawn, int delay, int grade) =>
+        After(Wait.Seconds(delay), () => SpawnEnemy(spawn.data, spawn.position, grade));
+
+    private void InstantiateUnit(
+        EnemyData data,
+        Vector3 position,
+        CharacterSyncData? serverdata,
+        int grade,
+        Action<Node>? callback
+    )
+    {
+        enemyManager.SpawnEnemy(data, position, Rule.GetMonsterLevel(data.Level), grade, SetUp);
+
+        void SetUp(Node node)
+        {
+            var npc = new NPCUnitData(data, node, grade);
+            if (npc.character is { } character)
+            {
+                if (!character.fixedPosition)
+                    character.position = GetInCollisionPos(position);
+                SetUpEnemy(character, data, serverdata);
+            }
+
+            Track(npc);
+            if (IsHost)
+                Announce(npc, channelGroupID);
+            else if (node.Get<Unit>() is { } unit)
+                node.GetOrAdd<GameStateChecker>().SetConditionData(currentStage?.FindUnitConditionData(unit.guid));
+            callback?.Invoke(node);
+        }
+    }
+
+    private void SetUpEnemy(Character enemy, EnemyData data, CharacterSyncData? serverdata)
+    {
+        if (enemy.Node.Get<Controller_AI>() is { } ai)
+        {
+            ai.Enabled = enemy.IsLocal;
+            if (!enemy.IsLocal)
+                ai.StopAllRoutines();
+        }
+
+        // An enemy that is announced again is still listened to.
+        enemy.OnDie.Remove(Enemy_OnDie);
+        enemy.OnDie.Add(Enemy_OnDie);
+
+        var status = enemy.status;
+        if (serverdata is null)
+        {
+            (status.CurrentHealthRatio, status.CurrentMPRatio) = (1, 1);
+        }
+        else
+        {
+            (status.CurrentHealth, status.CurrentMP) = (serverdata.hp, serverdata.mp);
+            enemy.MoveTo(serverdata.move_position.WithZ(0), false);
+        }
+
+        var (hp, mp) = (1.0, 1.0);
+        if (Rule.GetMonsterHPMP(data.guid, ref hp, ref mp))
+            (status.CurrentHealthRatio, status.CurrentMPRatio) = (hp, mp);
+
+        (hp, mp) = (status.CurrentHealth, status.CurrentMP);
+        if (Rule.GetMonsterRemainHPMP(data, ref hp, ref mp))
+            (status.CurrentHealth, status.CurrentMP) = (hp, mp);
+    }
+
+    private void Track(NPCUnitData npc)
+    {
+        if (npcDatas.GetValueOrDefault(npc.enemydata.guid) is { } older && older.node != npc.node && older.IsIn(this))
+            ObjectPoolManager.DestroyPoolObject(older.node);
+        npcDatas[npc.enemydata.guid] = npc;
+    }
+
+    private void Announce(NPCUnitData npc, HostID to)
+    {
+        if (IsHost && npc.IsIn(this))
+            Channel.Not_SpawnEnemy(to, RmiContext.CompressedReliableSend, channeluid, npc.GetSpawnedEnemyData());
+    }
+
+    private void Enemy_OnDie(Character enemy, Character? lastAttacker)
+    {
+        enemy.OnDie.Remove(Enemy_OnDie);
+        npcDatas.Remove(enemy.guid, out var npc);
+        if (FollowsHost)
+            return;
+
+        if (!Stage.waveStage)
+        {
+            if (!respawnDatas.TryGetValue(enemy.guid, out var spawn))
+                return;
+            if (spawn.data.respawnSeconds > 0)
+                RespawnEnemy(spawn, RespawnDelay(spawn.data.respawnSeconds, players.Count), npc?.grade ?? 1);
+        }
+
+        if (useChannelServer)
+            Channel.Not_KillMonster(channeluid, enemy.uid, enemy.guid, enemy.status.m_attackers, enemy.position);
+        else
+            GameServer.Proxy.Req_KillMonster(enemy.guid, enemy.position);
+    }
+
+    private sealed record RespawnData(EnemyData data, Vector3 position);
+
+    private sealed record NPCUnitData(EnemyData enemydata, Node node, int grade)
+    {
+        public Character? character { get; } = node.Get<Character>();
+
+        /// <summary>False once its node has gone back to the pool, from where anybody may have taken it.</summary>
+        public bool IsIn(PlayController play) =>
+            !node.IsDestroyed
+            && node.IsWithin(play.Node)
+            && (node.Get<Unit>()?.guid ?? enemydata.guid) == enemydata.guid;
+
+        public SpawnedEnemyData GetSpawnedEnemyData() =>
+            new()
+            {
+                enemyGuid = enemydata.guid,
+                current_position = node.LocalPosition.XY,
+                character_sync = character is null
+                    ? null
+                    : new()
+                    {
+                        move_position = character.movePosition.XY,
+                        hp = character.status.CurrentHealth,
+                        mp = character.status.CurrentMP,
+                    },
+            };
+    }
+}

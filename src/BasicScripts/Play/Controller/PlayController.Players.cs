@@ -1,0 +1,160 @@
+namespace BasicScripts;
+
+public sealed partial class PlayController
+{
+    private readonly Dictionary<long, PlayerPlayData> players = [];
+
+    /// <summary>The players in this instance, human or not, by group uid.</summary>
+    public IReadOnlyDictionary<long, PlayerPlayData> PlayerPlayDatas => players;
+
+    /// <summary>The group uid of the opponent whom the AI plays in a match; 0 for none.</summary>
+    public long pvpAIUser { get; set; }
+
+    public PlayerPlayData? GetPlayData(long groupuid) => players.GetValueOrDefault(groupuid);
+
+    public bool IsPVPAIUser(long groupuid) => groupuid == pvpAIUser;
+
+    public PlayerPlayData? GetPlayDataMyPVP() => players.FirstOrDefault(player => !IsPVPAIUser(player.Key)).Value;
+
+    public PlayerPlayData? GetPlayDataTargetPVP() => GetPlayData(pvpAIUser);
+
+    /// <summary>Has the game mode bring a player in, over the next frames.</summary>
+    public void JoinGame(
+        PlayerData? playerdata,
+        long aigroupuid,
+        bool join,
+        SpawnedPlayerData? spawnedPlayerData = null,
+        SpawnedPlayerDataPVP? spawnedPlayerDataPvP = null,
+        PVPPlayerData? pvpRankData = null
+    )
+    {
+        StartRoutine(Join());
+
+        // A host can be told of a player in the very frame in which it is told of the channel.
+        IEnumerator Join()
+        {
+            yield return Wait.Until(() => IsStageSetUp || gaveUpLoading);
+            if (IsStageSetUp)
+                yield return Rule.JoinGame(
+                    playerdata,
+                    aigroupuid,
+                    join,
+                    spawnedPlayerData,
+                    spawnedPlayerDataPvP,
+                    pvpRankData
+                );
+        }
+    }
+
+    public void LeaveGame(long groupuid)
+    {
+        if (GetPlayData(groupuid) is not { } leaver)
+        {
+            Log.Error($"There is no player to leave process. (groupuid:{groupuid})");
+            return;
+        }
+
+        if (IsHost)
+            gameRule?.Leave();
+        DestroyPlayerCharacters(groupuid);
+        DeletePlayerData(leaver.playerData);
+        players.Remove(groupuid);
+        if (IsHost)
+            Channel.Not_LeaveChannel(channelGroupIDExceptLocal, RmiContext.ReliableSend, channeluid, groupuid);
+    }
+
+    /// <summary>Takes a player's characters out of play; the player stays.</summary>
+    public void DestroyPlayerCharacters(long groupuid)
+    {
+        if (GetPlayData(groupuid) is not { } player)
+        {
+            Log.Error($"DestroyPlayerCharacter playerPlayData == null. (groupuid:{groupuid})");
+            return;
+        }
+
+        DestoryPlayerCharacter(player.character);
+        player.character = null;
+        player.characterPVP.ForEach(DestoryPlayerCharacter);
+        player.characterPVP.Clear();
+    }
+
+    public static void DestoryPlayerCharacter(Character? character) =>
+        ObjectPoolManager.DestroyPoolObject(character?.Node);
+
+    /// <summary>Releases a player's data, unless it is the signed-in player's own, which outlives every instance.</summary>
+    public static void DeletePlayerData(PlayerData playerdata)
+    {
+        if (API.Game.GroupData is { } own && playerdata != own)
+            playerdata.Terminate();
+    }
+
+    /// <summary>Notes that a player's characters are in place, which ends the loading if they are this client's own.</summary>
+    public void SetCharacterLoad(PlayerData playerdata) => isCharacterLoaded |= IsSignedInPlayer(playerdata);
+
+    /// <summary>Ends a join: a host now describes the player to everyone else.</summary>
+    public void SetPlayerData(PlayerPlayData player)
+    {
+        SetCharacterLoad(player.playerData);
+        if (!IsHost || player.character is null)
+            return;
+
+        player.UpdateSpawnedPlayerData();
+        SendPlayerData(channelGroupIDExceptLocal, player);
+    }
+
+    /// <inheritdoc cref="SetPlayerData"/>
+    public void SetPlayerDataPVP(PlayerPlayData player)
+    {
+        SetCharacterLoad(player.playerData);
+        if (!IsHost || player.characterPVP.Count == 0)
+            return;
+
+        player.UpdateSpawnedPlayerDataPVP();
+        SendPlayerDataPVP(channelGroupIDExceptLocal, player);
+    }
+
+    /// <summary>Describes everyone who is here to a newcomer.</summary>
+    public void SendPlayerDatas(HostID host)
+    {
+        foreach (var player in players.Values)
+            SendPlayerData([host], player);
+    }
+
+    /// <inheritdoc cref="SendPlayerDatas"/>
+    public void SendPlayerDatasPVP(HostID host)
+    {
+        foreach (var player in players.Values)
+            SendPlayerDataPVP([host], player);
+    }
+
+    internal static bool IsSignedInPlayer(PlayerData playerdata) => playerdata.groupuid == API.Game.GroupData?.groupuid;
+
+    internal void AddPlayData(PlayerPlayData player)
+    {
+        players.Add(player.playerData.groupuid, player);
+        OnPlayerPlayDataAdd.Raise(player);
+    }
+
+    private void ReleasePlayers()
+    {
+        foreach (var player in players.Values)
+            DeletePlayerData(player.playerData);
+        players.Clear();
+    }
+
+    private void SendPlayerData(HostID[] hosts, PlayerPlayData player)
+    {
+        if (player.CurrentRecord() is { } record)
+            Channel.Not_JoinChannel(hosts, RmiContext.CompressedReliableSend, channeluid, record);
+    }
+
+    private void SendPlayerDataPVP(HostID[] hosts, PlayerPlayData player)
+    {
+        if (player.CurrentRecordPVP() is not { } record)
+            return;
+
+        Channel.Not_JoinChannelPVP(hosts, RmiContext.CompressedReliableSend, channeluid, record, pvpAIUser);
+        if (!IsPVPAIUser(player.playerData.groupuid))
+            Channel.Not_PVPFLoadingComplete(channeluid, player.playerData.groupuid, pvpAIUser);
+    }
+}
