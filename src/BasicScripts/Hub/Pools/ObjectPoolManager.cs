@@ -51,6 +51,8 @@ public sealed partial class ObjectPoolManager : Singleton<ObjectPoolManager>
         return null;
     }
 
+    public bool HasPool(Kind type) => poolByType.ContainsKey(type);
+
     public Node? Pop(Kind type, string? value = null)
     {
         if (type == Kind.PathObject)

@@ -84,12 +84,12 @@ public sealed partial class PlayController
             return;
         }
 
-        player.playerData.ResetGroupData(groupData, false);
+        player.playerData.ResetGroupData(groupData);
         ReplaceMainCharacter(player, record);
     }
 
     /// <summary>Whether a slot is that of the main character who plays here.</summary>
-    public bool IsMainCharacterSlot(Equipment equipment) =>
+    public bool IsMainCharacterSlot(Packet.Equipment equipment) =>
         equipment is { slot_type: "character", slot_name: "main" } && equipment.Group == characterGroup;
 
     /// <summary>Brings a character that was hidden back into sight as it uses a skill.</summary>
@@ -150,7 +150,7 @@ public sealed partial class PlayController
                 if (!made)
                     return;
 
-                player.playerData.inventory.owner = player.character;
+                player.playerData.inventory.Owner = player.character;
                 replaced?.Invoke();
             }
         );
@@ -170,7 +170,7 @@ public sealed partial class PlayController
         Node? node = null;
         if (info is not null)
             yield return ObjectPoolManager.instance.CoPop(
-                playerdata.GetCharacterTemplatePath(info),
+                playerdata.GetCharacterTemplatePath(item),
                 popped => node = popped
             );
 
@@ -203,11 +203,11 @@ public sealed partial class PlayController
     {
         // Read first: equipping the character changes its maximum health, and with it what is saved.
         var saved = playerdata.GetCharacter(item.uid);
-        var (health, mana) = (saved?.currentHealth ?? 1, saved?.currentMP ?? 1);
+        var (health, mana) = (saved?.CurrentHealth ?? 1, saved?.CurrentMP ?? 1);
 
         character.statisticFromServer = true;
         character.status.SetStatisticByServer(item.statistic);
-        character.level = item.level;
+        character.level = item.Level;
         character.Node.Name = item.Name;
         character.ID = item.Definition.character_guid;
         character.guid = $"Character{item.uid}";
@@ -227,8 +227,31 @@ public sealed partial class PlayController
         character.status.attribute = info.attribute;
     }
 
-    private void Enlist(Character character, PlayerData playerdata) =>
+    private void Enlist(Character character, PlayerData playerdata)
+    {
+        if (!IsHost)
+            SetAboveHeadInfo(character);
         Rule.RegisterCharacter(character, GetPlayData(playerdata.groupuid));
+    }
+
+    /// <summary>Hangs a name plate on a character for as long as it is in play. A game may do without plates.</summary>
+    private static void SetAboveHeadInfo(Character character)
+    {
+        const PoolObjectKey.Type Plates = PoolObjectKey.Type.CharacterAboveHead;
+        if (!ObjectPoolManager.instance.HasPool(Plates) || ObjectPoolManager.instance.Pop(Plates) is not { } plate)
+            return;
+
+        plate.SetParent(character.Node);
+        plate.LocalPosition = character.Height == character.Node ? Vector3.Zero : character.Height.LocalPosition;
+        character.LinkObject(plate);
+        if (plate.Get<StickToObject>() is { } stick)
+        {
+            stick.ForceDefaultScale = plate.LocalScale;
+            stick.target = character.Node;
+        }
+
+        plate.SetActive(true);
+    }
 
     private void FinishSpawn(Character character, bool announce = false)
     {

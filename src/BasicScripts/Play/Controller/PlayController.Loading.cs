@@ -196,7 +196,7 @@ public sealed partial class PlayController
         GameServer.Proxy.Not_EnterChannelComplete();
         OpenPrevWindow();
 
-        var player = API.Game.GroupData;
+        var player = GameSaveData.instance.playerData;
         if (
             player.address.stageData is not { tutorialStage: true }
             && player.GetMainCharacter(characterGroup) is { } main

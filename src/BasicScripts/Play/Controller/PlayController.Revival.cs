@@ -8,9 +8,11 @@ public sealed partial class PlayController
 
     private static void RequestRevival()
     {
-        var player = API.Game.GroupData;
-        var lineUp = GameManager
-            .accountEquipment.equipments.Where(slot => slot.id == 0 && slot.slotType.Contains("character"))
+        var player = GameSaveData.instance.playerData;
+        var lineUp = player
+            .groupEquipment.Equipments.Where(slot =>
+                slot.Group == CharacterGroup.Default && slot.slotType.Contains("character")
+            )
             .Select(slot => slot.item?.uid ?? 0)
             .Where(uid => player.GetCharacter(uid) is not null)
             .Distinct()
@@ -57,10 +59,11 @@ public sealed partial class PlayController
 
     /// <summary>Whether the character's player has a striker with health left in the line-up that plays here.</summary>
     public bool HasStandingStriker(Character character) =>
-        character.accountEquipments.Any(slot =>
-            slot.slotName.Contains("striker")
-            && slot.id == (int)characterGroup
+        character.playerData is { } player
+        && player.groupEquipment.Equipments.Exists(slot =>
+            slot.slotname.Contains("striker")
+            && slot.Group == characterGroup
             && slot.item is { } striker
-            && character.playerData?.GetCharacter(striker.uid) is { currentHealth: > 0 }
+            && player.GetCharacter(striker.uid) is { CurrentHealth: > 0 }
         );
 }

@@ -76,7 +76,7 @@ public sealed partial class PlayController
     {
         var player = GetPlayData(groupuid);
         if (player?.playerData.GetCharacter(data.itemuid) is { } saved)
-            (saved.currentHealth, saved.currentMP) = (data.health, data.mana);
+            saved.SetCondition(data.health, data.mana);
         if (player?.character is { IsDie: true } fallen && fallen.uid == data.itemuid && data.health > 0)
             fallen.ReviveSync();
     }
@@ -106,7 +106,7 @@ public sealed partial class PlayController
 
         playerdata.guildData = guild;
         if (guild is null or { guilduid: 0 })
-            playerdata.guildSkillStat?.OnGuildLeave();
+            playerdata.guildSkillStat.OnGuildLeave();
     }
 
     public void UpdateGuildSkill(long groupuid, Statistic guildStat)
@@ -114,7 +114,7 @@ public sealed partial class PlayController
         if (GetPlayData(groupuid) is not { syncGroupData: not null } player)
             return;
 
-        player.playerData.guildSkillStat?.UpdateGuildSkill(guildStat);
+        player.playerData.guildSkillStat.UpdateGuildSkill(guildStat);
         RelayStatistic(player);
     }
 
@@ -122,10 +122,10 @@ public sealed partial class PlayController
     {
         // What leaves a socket is used up by it, so the slot must let go of the item before the item goes.
         var socketed = change.Equipments.Any(slot => slot.slot_type is "costume_Attributes" or "socket");
-        playerdata.inventory.UpdateServerData(change.InventoryItems, socketed ? null : change.RemovedItemUIDs, false);
-        playerdata.UpdateEquipments(change.Equipments, false);
+        playerdata.inventory.UpdateServerData(change.InventoryItems, socketed ? null : change.RemovedItemUIDs);
+        playerdata.UpdateEquipments(change.Equipments);
         if (socketed)
-            playerdata.inventory.UpdateServerData(null, change.RemovedItemUIDs, false);
+            playerdata.inventory.UpdateServerData(null, change.RemovedItemUIDs);
     }
 
     private static void Unlist(PlayerData playerdata, BuffInstance buff)

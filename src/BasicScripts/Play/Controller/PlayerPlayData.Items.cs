@@ -42,7 +42,7 @@ public sealed partial class PlayController
         private static List<InventoryItem> AddSlots(GroupData group, long characteruid, EquipmentContainer? container)
         {
             List<InventoryItem> added = [];
-            foreach (var slot in container?.equipments ?? [])
+            foreach (var slot in container?.Equipments ?? [])
             {
                 if (!IsShared(slot.item))
                     continue;
@@ -53,7 +53,7 @@ public sealed partial class PlayController
                     {
                         owneruid = container!.ownerUid,
                         characteruid = characteruid,
-                        slot_name = slot.slotName,
+                        slot_name = slot.slotname,
                         slot_type = slot.slotType,
                         itemuid = slot.item.uid,
                     }
@@ -90,15 +90,15 @@ public sealed partial class PlayController
         }
 
         /// <summary>Whether a slot is the main character's own, or lies inside something that it wears.</summary>
-        private bool IsWornHere(Equipment slot) =>
+        private bool IsWornHere(Packet.Equipment slot) =>
             character is null
             || slot.owneruid == character.uid
             || (
                 ItemManager.instance.GetItemSlotInfoByName(slot.slot_name)?.slotPosition == ItemSlotPosition.Equipment
-                && character.equipments.Any(worn => worn.item?.uid == slot.owneruid)
+                && playerData.GetCharacter(character.uid)?.equipment.IsEquip(slot.owneruid) == true
             );
 
-        private void ApplySlotChange(GroupData group, Equipment slot, ItemChangeData visible)
+        private void ApplySlotChange(GroupData group, Packet.Equipment slot, ItemChangeData visible)
         {
             var wasShared =
                 group.equipments.RemoveAll(held => held.owneruid == slot.owneruid && held.slot_name == slot.slot_name)
@@ -118,7 +118,7 @@ public sealed partial class PlayController
             {
                 // To the others, a slot with an item that they never hear of is an empty one.
                 visible.Add(
-                    new Equipment
+                    new Packet.Equipment
                     {
                         equipmentuid = slot.equipmentuid,
                         owneruid = slot.owneruid,

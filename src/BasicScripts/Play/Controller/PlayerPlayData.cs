@@ -118,7 +118,7 @@ public sealed partial class PlayController
                 return null;
 
             // The record keeps a copy, or it would change along with the original and never differ from it.
-            return told.statistic is not null && current.IsEqual(told.statistic)
+            return told.statistic is not null && Statistic.IsEqual(current, told.statistic)
                 ? null
                 : told.statistic = current.Clone();
         }
@@ -141,9 +141,9 @@ public sealed partial class PlayController
             {
                 groupuid = playerData.groupuid,
                 currentAddress = playerData.address,
-                userType = playerData.userType,
+                userType = playerData.usertype,
                 loginUserType = playerData.loginUserType,
-                inventory = playerData.groupItem is { } groupItem ? [groupItem] : [],
+                inventory = playerData.GroupItem is { } groupItem ? [groupItem] : [],
             };
 
         private void RefreshStanding(GroupData group)

@@ -39,7 +39,7 @@ public abstract partial class GameRuleBase
         DestoryPlayerCharacter(playerPlayData.character);
         playerPlayData.character = character;
         if (!IsSignedInPlayer(playerPlayData.playerData))
-            playerPlayData.playerData.inventory.owner = character;
+            playerPlayData.playerData.inventory.Owner = character;
     }
 
     /// <summary>On a host, a player is about to leave.</summary>

@@ -24,7 +24,7 @@ public sealed partial class Background : GamePlayObject
     /// <summary>Whether the row starts empty. Otherwise the sprites below this node are the row.</summary>
     public bool DestroyChildOnStart = true;
 
-    public Rect fieldRect { get; private set; }
+    public new Rect fieldRect { get; private set; }
 
     /// <summary>The field as it stands. This also works on a template, which is all that a host has.</summary>
     public Rect MeasureField(bool noMargin = false)
