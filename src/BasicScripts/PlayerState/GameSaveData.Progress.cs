@@ -45,6 +45,6 @@ public sealed partial class GameSaveData
     public void SetTutorialClearFlag(ETutorialType flag)
     {
         playerData.tutorialClearFlag |= flag;
-        GameServer.proxy.Req_UpdateTutorialState((int)playerData.tutorialClearFlag);
+        GameServer.Proxy.Req_UpdateTutorialState((int)playerData.tutorialClearFlag);
     }
 }

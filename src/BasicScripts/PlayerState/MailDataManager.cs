@@ -8,7 +8,7 @@ public sealed class MailDataManager
 
     private long lastCheckedMailuid;
 
-    static MailDataManager() => StaticSignals.ClearOnReset(typeof(MailDataManager));
+    static MailDataManager() => API.StaticSignals.ClearOnReset(OnRefreshMails, OnNewMailReceive);
 
     public List<MailData> mails { get; private set; } = [];
 

@@ -11,7 +11,7 @@ public sealed class PlayCountManager
     /// <summary>A counter's kind, and the plays that it now has left.</summary>
     public static readonly Signal<Kind, int> OnChanged = new();
 
-    static PlayCountManager() => StaticSignals.ClearOnReset(typeof(PlayCountManager));
+    static PlayCountManager() => API.StaticSignals.ClearOnReset(OnChanged);
 
     public List<PlayCountData> playCounts { get; private set; } = [];
 

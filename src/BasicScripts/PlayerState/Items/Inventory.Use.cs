@@ -27,7 +27,7 @@ public sealed partial class Inventory
 
         if (item.Definition.type == ItemType.Box)
         {
-            GameServer.proxy.Req_OpenBox(item.uid, 1);
+            GameServer.Proxy.Req_OpenBox(item.uid, 1);
             return true;
         }
 

@@ -32,7 +32,7 @@ public sealed partial class ItemNotifyCache : MarkCache<ItemNotifyCache>
     private NotifyType allType;
     private NotifyType newAllType;
 
-    static ItemNotifyCache() => StaticSignals.ClearOnReset(typeof(ItemNotifyCache));
+    static ItemNotifyCache() => API.StaticSignals.ClearOnReset(OnChangeNotify, OnChangeNotifySimple);
 
     public NotifyType GetInventoryItemFlag(long uid) => inventoryItemNotify.GetValueOrDefault(uid);
 

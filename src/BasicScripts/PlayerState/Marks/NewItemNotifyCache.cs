@@ -19,7 +19,7 @@ public sealed class NewItemNotifyCache : MarkCache<NewItemNotifyCache>
     private readonly Dictionary<long, NewItemNotifyType> notifyOfNewItems = [];
     private NewItemNotifyType allType;
 
-    static NewItemNotifyCache() => StaticSignals.ClearOnReset(typeof(NewItemNotifyCache));
+    static NewItemNotifyCache() => API.StaticSignals.ClearOnReset(OnChangeNewItemNotifySimple);
 
     public NewItemNotifyType GetTotalNewItemNotifyType() => allType;
 

@@ -127,7 +127,7 @@ public sealed partial class PlayerData
         Preferences.Plain.Set(proposedKey, true);
         var country = System.Globalization.RegionInfo.CurrentRegion.TwoLetterISORegionName.ToLowerInvariant();
         if (ETCDataManager.instance.countryFlagInfos.Find(flag => flag.code == country) is { } flag)
-            GameServer.proxy.Req_ChangeCountryFlag(flag.id);
+            GameServer.Proxy.Req_ChangeCountryFlag(flag.id);
     }
 
     /// <summary>Lets go of everything, when the player signs out or leaves the channel.</summary>

@@ -15,7 +15,7 @@ public sealed class ClientPVPData
     public RankJsonData? playingTarget;
     public List<RankJsonData> pvpPlayerRankDatas = [];
 
-    static ClientPVPData() => StaticSignals.ClearOnReset(typeof(ClientPVPData));
+    static ClientPVPData() => API.StaticSignals.ClearOnReset(OnMyRankData, OnHistory, OnResult);
 
     public RankJsonData? myPVPRankData { get; private set; }
 

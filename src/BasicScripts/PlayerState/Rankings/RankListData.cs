@@ -19,7 +19,8 @@ public sealed class RankListData
     private readonly Ranking<PowerRankData> power = new(RankType.Power);
     private readonly Ranking<TowerRankData> tower = new(RankType.Tower);
 
-    static RankListData() => StaticSignals.ClearOnReset(typeof(RankListData));
+    static RankListData() =>
+        API.StaticSignals.ClearOnReset(OnChangeRankListData, OnChangeMyRankData, OnChangeRankGrade);
 
     public PowerRankData? myPowerRankData => power.Own;
 
@@ -45,9 +46,9 @@ public sealed class RankListData
     public static void RequestRankList(RankType rankType, RankListType listType)
     {
         if (rankType == RankType.Power)
-            GameServer.proxy.Req_SelectPowerRanks(listType, 0);
+            GameServer.Proxy.Req_SelectPowerRanks(listType, 0);
         else if (rankType == RankType.Tower)
-            GameServer.proxy.Req_SelectTowerRanks(listType, 0);
+            GameServer.Proxy.Req_SelectTowerRanks(listType, 0);
     }
 
     /// <summary>The list as last received. When that is a minute ago, a new one is asked for.</summary>

@@ -10,7 +10,7 @@ public sealed class InfinityTowerPlayData
     /// <summary>The towers whose characters have been asked for or received.</summary>
     private readonly HashSet<int> known = [];
 
-    static InfinityTowerPlayData() => StaticSignals.ClearOnReset(typeof(InfinityTowerPlayData));
+    static InfinityTowerPlayData() => API.StaticSignals.ClearOnReset(OnChangeCharacterData);
 
     public InfinityTowerPlaying GetData(int dungeonid) =>
         infinityTowerPlayings.GetValueOrDefault(dungeonid)
@@ -32,7 +32,7 @@ public sealed class InfinityTowerPlayData
     public void ReqCharacterData(int dungeonid)
     {
         if (known.Add(dungeonid))
-            GameServer.proxy.Req_InfinityTowerPlayCharacterInfo(dungeonid);
+            GameServer.Proxy.Req_InfinityTowerPlayCharacterInfo(dungeonid);
     }
 
     public void UpdateCharacterData(int dungeonid, List<InfinityTowerPlaying_Character> characters)

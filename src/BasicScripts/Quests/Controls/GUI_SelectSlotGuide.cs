@@ -1,0 +1,31 @@
+namespace BasicScripts;
+
+/// <summary>Marks the equipment slot that the player has picked.</summary>
+public sealed class GUI_SelectSlotGuide : Component
+{
+    public List<EquipSlotData> equipSlotData = [];
+
+    /// <summary>Picks a slot. An index outside the list hides every marker.</summary>
+    public void OnSelcetSlot(int index)
+    {
+        foreach (var (position, slot) in equipSlotData.Index())
+            slot.selectGuide.Node.SetActive(position == index);
+    }
+
+    public void HideSelectedGuide()
+    {
+        OnSelcetSlot(-1);
+        if (GameManager.Current is not null)
+            GameManager.SaveSelectSlot("");
+    }
+
+    protected override void OnEnabled() => GameManager.SaveSelectSlot("");
+
+    protected override void OnDisabled() => HideSelectedGuide();
+
+    /// <summary>One slot that can be picked.</summary>
+    public sealed class EquipSlotData
+    {
+        public Image selectGuide = null!;
+    }
+}
