@@ -10,6 +10,7 @@ namespace BasicScripts;
 public sealed partial class GameManager : Singleton<GameManager>
 {
     public GameConfig gameConfig = new();
+    public ServersConfig? serverConfig;
 
     /// <summary>Item views allow use, and show cooldowns, only in <see cref="GameState.Play"/>.</summary>
     public GameState currentState;

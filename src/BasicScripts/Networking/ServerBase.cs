@@ -13,7 +13,7 @@ public static class ServerBase
 
     internal static string CertificatePin => PinnedCertificate ?? API.Prefs.GetValue("certificate", "");
 
-    internal static PlatformCode Platform => PlatformCode.WindowsEditor;
+    internal static PlatformCode Platform => GameManager.Current?.gameConfig.platform ?? PlatformCode.WindowsEditor;
 
     internal static string OperatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 

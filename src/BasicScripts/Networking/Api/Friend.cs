@@ -60,7 +60,7 @@ public static class Friend
     public static class Event
     {
         public static readonly Signal ListChanged = new();
-        public static readonly Signal<List<FriendData>> SearchCompleted = new();
+        public static readonly Signal<List<FriendData>?> SearchCompleted = new();
 
         static Event() => StaticSignals.ClearOnReset(ListChanged, SearchCompleted);
     }

@@ -102,7 +102,7 @@ public sealed partial class GameServer : ServerBase<GameServer>
             return;
 
         lastCheckContentsReset = Time.Now;
-        if (state.timerManager.CheckTimer(TimerType.ContentsReset, ""))
+        if (state.timerManager.CheckTimer((int)TimerType.ContentsReset, ""))
             Proxy.Req_ResetContents(ServerTime.UtcNow, cheat: false);
     }
 }

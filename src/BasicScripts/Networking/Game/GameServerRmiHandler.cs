@@ -8,8 +8,10 @@ public sealed class GameServerRmiHandler
 {
     private readonly Dictionary<ushort, RmiEventHandler> handlers = [];
 
+    public RmiEventHandler this[MessageKind kind] => TryGet(kind) ?? (handlers[kind.Id] = new());
+
     public RmiEventHandler Of<T>()
-        where T : IRmiMessage<T> => TryGet(T.Kind) ?? (handlers[T.Kind.Id] = new());
+        where T : IRmiMessage<T> => this[T.Kind];
 
     internal RmiEventHandler? TryGet(MessageKind kind) => handlers.GetValueOrDefault(kind.Id);
 }

@@ -146,7 +146,7 @@ public sealed partial class LoginServer
 
         SetServerGroupDatas(answer.serverGroups);
         SelectedServerGroupUid = answer.lastConnectedServerUID;
-        GameManager.OnLoginSuccessEvent.Raise();
+        GameManager.OnLoginSuccess.Raise();
         (answer.termsOfServiceResult ? OnLoginSuccess : OnTermsOfService).Raise();
     }
 

@@ -93,7 +93,7 @@ public sealed partial class GameServer
         Player.ResetGroupData(group, false);
         State.inventorySlotLevel = group.inventorySlotLevel;
         State.slabOfStoneSlotLevel = group.slabOfStoneSlotLevel;
-        GameManager.SetGroupLevelUpEvent();
+        GameManager.instance.SetGroupLevelUpEvent();
     }
 
     private static void OnExtraGroupData(Not_ExtraGroupData notice)
@@ -125,8 +125,8 @@ public sealed partial class GameServer
         // A new account gets here twice in a row.
         if (!IsWaitingAck<GameServer_C2S.Req_AttendanceList>())
             Proxy.Req_AttendanceList();
-        Proxy.Req_RecentChatHistory(ChatType.World);
-        Proxy.Req_RecentChatHistory(ChatType.Advertise);
+        Proxy.Req_RecentChatHistory(ChatData.ChatType.World);
+        Proxy.Req_RecentChatHistory(ChatData.ChatType.Advertise);
     }
 
     private static void OnNicknameChanged(Ack_ChangeNickname answer)

@@ -31,7 +31,7 @@ public sealed partial class GameServer
         {
             Forget(buff);
             LocalBearerOf(buff)?.DoRemoveBuff(buff.buffID);
-            IfPresent(buff.buffInfo, Player.RemoveBuffEvent);
+            IfPresent(buff.BuffData, Player.OnRemoveBuff.Raise);
         }
 
         FollowAwakening(buffs, awakened: false);

@@ -25,7 +25,7 @@ public sealed partial class GameServer
 
         var unsent = answer.chatData ?? new();
         unsent.message = Texts.Get("ChatUnreached");
-        unsent.type = ChatType.System;
+        unsent.type = ChatData.ChatType.System;
         Chat.ChatNot(unsent);
     }
 }

@@ -33,10 +33,25 @@ public sealed partial class GameServer
         if (answer.err is ErrorCode.ThereIsNoMonsterData or ErrorCode.KillMonsterChannelDifferent || !Succeeded(answer))
             return;
 
+        ShowExperience(answer.rewardExp, answer.expBonus);
         foreach (var drop in answer.drops)
             RewardManager.DropItem(drop);
         Apply(answer.itemChangeData);
         GameManager.OnMonsterKillDropItem.Raise(answer.drops);
+    }
+
+    private static void ShowExperience(double exp, float bonus)
+    {
+        if (exp <= 0 || GameManager.character is not { } local)
+            return;
+
+        var number = new DamageNumber(
+            DamagePopup.Type.Exp,
+            DamagePopup.TargetType.Player,
+            Math.Truncate(exp),
+            new Color(0, 1, 0, 1)
+        );
+        DamagePopup.Current?.ShowDamage(local.Height, number with { IsLocal = true, BonusRatio = bonus });
     }
 
     private static void OnOfflineRewards(Not_OfflineRewards notice)
@@ -45,17 +60,17 @@ public sealed partial class GameServer
         Apply(notice.itemChangeData);
         API.Game.SetOfflineResult(notice.result, Gold() - goldBefore);
 
-        static double Gold() => API.Inventory.Gold?.count ?? 0;
+        static double Gold() => API.Inventory.Gold?.Count ?? 0;
     }
 
     private static void OnRevived(Ack_Revive answer)
     {
         Player.UpdateCharacterData(answer.characterDatas);
-        if (string.IsNullOrEmpty(answer.address.dungeonGuid))
+        if (string.IsNullOrEmpty(answer.address.DungeonGuid))
         {
             Apply(answer.itemChangeData);
             foreach (var buff in Player.buffs.ToArray())
-                Player.mainCharacter?.CheckAndApplyBuffByServer(buff);
+                Player.character?.CheckAndApplyBuffByServer(buff);
         }
         else
         {
@@ -70,7 +85,7 @@ public sealed partial class GameServer
 
     private static void RestoreMainCharacter()
     {
-        if (Player.mainCharacter?.status is not { } status)
+        if (Player.character?.status is not { } status)
             return;
 
         status.HP = status.MaxHP;

@@ -19,7 +19,7 @@ public sealed partial class GameServer
         OnAnswer<Dev_Ack_RemoveAllBuffs>();
         OnAnswer<Dev_Ack_AttendanceDateShift>(m => IfPresent(m.attendanceState, OnAttendanceShifted));
         OnAnswer<Dev_Ack_SpecialShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems));
-        OnAnswer<Dev_Ack_ClearTutorialProgress>(_ => Player.tutorialClearFlag = TutorialClearFlag.TutorialNone);
+        OnAnswer<Dev_Ack_ClearTutorialProgress>(_ => Player.tutorialClearFlag = ETutorialType.TutorialNone);
         OnAnswer<Dev_Ack_ResetInstanceDungeonClearInfo>(m =>
         {
             if (m.instanceDungeonClearInfo is { dungeonid: not 0 } record)

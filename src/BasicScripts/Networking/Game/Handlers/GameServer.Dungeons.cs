@@ -59,7 +59,7 @@ public sealed partial class GameServer
 
     private static void OnCalledToPartyDungeon()
     {
-        Proxy.Ack_PlayPartyDungeon(ErrorCode.OK, GameManager.CurrentPosition);
+        Proxy.Ack_PlayPartyDungeon(ErrorCode.OK, GameManager.CurrentPosition ?? DungeonAddress.Invalid);
         ClearScreenForDungeon();
         GameManager.StopHuntAuto();
     }
@@ -82,7 +82,7 @@ public sealed partial class GameServer
         var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(run.dungeonid);
         if (run.dungeonid != 0)
         {
-            if (dungeon?.type == InstanceDungeonType.DealDungeon)
+            if (dungeon?.type == InstanceDungeonInfo.Type.DealDungeon)
                 State.instanceDungeonClears.KeepBestDamage(run);
             else
                 State.instanceDungeonClears.KeepFurthest(run);
@@ -94,7 +94,7 @@ public sealed partial class GameServer
         Apply(answer.itemChangeData);
         GameRuleCampfire.lastClearInfo = run;
 
-        if (dungeon?.type == InstanceDungeonType.InfinityTower)
+        if (dungeon?.type == InstanceDungeonInfo.Type.InfinityTower)
             GameEvents.Send(run.clear ? "OnResultInstanceDungeon_Tower" : "OnFailInstanceDungeon_Tower");
         else if (dungeon is not null)
             ShowCampfireMessage(run.clear ? "GotoCampfire" : "GotoCampfireFail");

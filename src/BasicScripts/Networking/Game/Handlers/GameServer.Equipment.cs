@@ -26,8 +26,8 @@ public sealed partial class GameServer
         });
     }
 
-    private static Equipment? MainSlotIn(ItemChangeData? change) =>
-        change?.equipments.Find(slot => slot.slot_name == "main");
+    private static Packet.Equipment? MainSlotIn(ItemChangeData? change) =>
+        change?.Equipments.FirstOrDefault(slot => slot.slot_name == "main");
 
     private static void OnEquipped(Ack_Equip answer)
     {
@@ -45,7 +45,7 @@ public sealed partial class GameServer
     private static void OnCharacterEquipped(Ack_EquipCharacter answer)
     {
         // In these fights the health that counts is the stage's, not the one the server has saved.
-        if (!GameManager.IsCurrentStagePVP && !GameManager.IsCurrentStageDungeon)
+        if (!GameManager.IsCurrentStagePVP() && !GameManager.IsCurrentStageDungeon())
             Player.UpdateCharacterData(answer.characterDatas);
         Apply(answer.itemChangeData);
 
@@ -60,7 +60,7 @@ public sealed partial class GameServer
             tag: true,
             () =>
             {
-                IfPresent(Player.mainCharacter, entered => Welcome(entered, answer.equiptype));
+                IfPresent(Player.character, entered => Welcome(entered, answer.equiptype));
                 ResetPotionCooltimes();
                 Notify(answer, main.itemuid);
             }

@@ -24,7 +24,7 @@ public sealed partial class GameServer
         On<Ack_MoveToStageOfTarget>(OnMoveToTarget);
         OnAnswer<Ack_ReturnToBackupPosition>(_ =>
         {
-            if (!GameManager.IsCurrentStagePVP)
+            if (!GameManager.IsCurrentStagePVP())
                 GameEvents.Send("ShowPVEHUD");
         });
         On<Ack_OpenStage>(m =>
@@ -74,9 +74,9 @@ public sealed partial class GameServer
 
         ShowError(answer);
         Notify(answer);
-        var refused = answer.address.dungeonGuid;
+        var refused = answer.address.DungeonGuid;
         if (
-            GameRuleInstanceDungeon._instanceDungeonStage?.address.dungeonGuid == refused
+            GameRuleInstanceDungeon._instanceDungeonStage?.address.DungeonGuid == refused
             && refused != GameManager.CurrentDungeonGuid
         )
             ForgetPendingDungeon();
@@ -99,22 +99,22 @@ public sealed partial class GameServer
         yield return LoadingScreenFade;
 
         var plays = GamePlayInstanceManager.instance;
-        IfPresent(plays.localChannelUID, plays.DestoryInstance);
+        IfPresent(plays.local_channeluid, plays.DestoryInstance);
         plays.IsReqEnterField = false;
-        plays.localChannelUID = channeluid;
+        plays.local_channeluid = channeluid;
         plays.CreateInstance(channeluid, address, useChannelServer);
         Player.address = address;
     }
 
     private static void GoToTown(DungeonAddress town)
     {
-        if (!town.IsValid)
+        if (!town.IsValid())
         {
             Log.Error("townAddress is invalid.");
             return;
         }
 
-        State.groupAddressData.portalAddress = GameManager.CurrentPosition;
+        State.groupAddressData.portalAddress = GameManager.CurrentPosition ?? new();
         if (GameRuleInstanceDungeon._instanceDungeonInfo is not null)
         {
             GameEvents.Send("OnExitInstanceDungeon");
@@ -135,6 +135,6 @@ public sealed partial class GameServer
 
         GameManager.MoveTo(answer.address);
         Apply(answer.itemChangeData);
-        GameManager.HideWorldMapAndLocalMap();
+        GameManager.OnHideWorldMapAndLocalMap.Raise();
     }
 }

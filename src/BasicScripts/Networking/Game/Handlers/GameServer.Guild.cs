@@ -21,7 +21,7 @@ public sealed partial class GameServer
         OnAnswer<Ack_SearchGuild>(m => Guild.SearchResult(m.searchName, m.guilds));
         OnAnswer<Ack_RecommendGuild>(m => Guild.RecommendResult(m.guilds));
         OnAnswer<Ack_SearchUserForGuild>(m => Guild.SearchMemberResult(m.members));
-        OnAnswer<Ack_InviteGuild>(_ => Guild.OnInvite.Raise());
+        OnAnswer<Ack_InviteGuild>(_ => Guild.OnInvite());
         On<Not_GuildInvited>(m => Offer("GuildInvited", m.guildName, InvitationSeconds, OpenMailbox));
         OnAnswer<Ack_AcceptInviteGuild>(m => Mail.RemoveMail(m.mailuid));
         On<Ack_RejectInviteGuild>(m =>
@@ -37,13 +37,13 @@ public sealed partial class GameServer
         On<Not_GuildChannelMemberCount>(m => Guild.SetChannelMemberCount(m.count));
         On<Not_UpdateGuildTrade>(m => Guild.UpdateGuildTrade(m.newTrade, m.changeData, m.removeGuildTradeUID));
         On<Not_UpdateGuildHistory>(m => IfPresent(m.newHistory, Guild.UpdateGuildHistory));
-        On<Not_GuildDungeonState>(m => API.Guild.ApplyServerData(m.guildDungeonData));
+        On<Not_GuildDungeonState>(m => API.Guild.ApplyServerData(m.guildDungeonData ?? new()));
         OnAnswer<Ack_GuildGiveSoulStone>(m => Apply(m.itemChangeData));
         On<Not_GuildGetSoulStone>(_ => GameEvents.Send("GuildGetSoulStone"));
         OnAnswer<Ack_DonateToGuild>(m =>
         {
             Apply(m.itemChangeData);
-            Guild.DonateResult(m.donateItemCount);
+            ClientGuildData.OnDonateResult.Raise(m.donateItemCount);
         });
 
         BindGuildAdministration();
@@ -88,7 +88,7 @@ public sealed partial class GameServer
 
         MessageBoxNormal.ShowCustom(
             Texts.Get("GuildJoin_Title"),
-            Texts.Format("GuildJoin_Desc", RichText.Escape(guild.name)),
+            Texts.Format("GuildJoin_Desc", RichText.Escape(guild.guildName)),
             customButtonRed: new(Texts.Get("Cancel")),
             customButtonBlue: new(Texts.Get("Confirm_ok"), () => GUISceneManager.instance.OpenWindow(GuildWindow, true))
         );

@@ -38,7 +38,7 @@ public sealed partial class GameServer
     {
         if (answer.err is ErrorCode.OK or ErrorCode.LevelUpProbabilityFailure)
         {
-            Guard.Run(() => Notify(answer, answer.itemChangeData?.removedItems));
+            Guard.Run(() => Notify(answer, answer.itemChangeData?.RemovedItemUIDs));
             Apply(answer.itemChangeData);
             return;
         }

@@ -50,7 +50,7 @@ public sealed partial class GameServer
 
     private static void OnItemUsed(Ack_UseItem answer)
     {
-        if (Player.inventory.GetItem(answer.itemuid) is not { } item)
+        if (Player.inventory.Get(answer.itemuid) is not { } item)
         {
             Log.Error("there is no item.");
             return;
@@ -62,7 +62,7 @@ public sealed partial class GameServer
             return;
         }
 
-        if (local.unitManager.GetUnit(answer.characteruid) is Character user)
+        if (local.unitManager.FindUnitByUID(answer.characteruid) is Character user)
         {
             user.IsReqUseSkill = false;
             user.SetTargetingPointWithoutSync(answer.targetingPoint);

@@ -58,7 +58,7 @@ public sealed partial class GameServer
     private static void Celebrate(QuestInfo quest)
     {
         if (quest.eQuestType is EQuestType.Epic or EQuestType.Repeat)
-            API.Messenger.SendChat("QuestComplete", 0, ChatType.UserAction);
+            API.Messenger.SendChat("QuestComplete", 0, ChatData.ChatType.UserAction);
         if (quest.eQuestType == EQuestType.Daily || quest.rewardStyle == EQuestRewardStyle.SingleReward)
             GUI_ScreenManager.Current?.OpenScreen("Quest_SingleRewardGet");
     }

@@ -14,7 +14,7 @@ public sealed partial class GameServer
         OnAnswer<Ack_SelectTowerRanks>(OnTowerRanks);
         On<Ack_SelectRaidRanks>(m =>
         {
-            State.timeRankDataManager.SetRank(m.id, m.totalrank, m.raidrankdatas, m.groupraidrankdata);
+            State.timeRankDataManager.SetRank(m.id, m.raidrankdatas, m.groupraidrankdata);
             GameManager.OnAckTimeRankData.Raise();
         });
     }
@@ -30,7 +30,7 @@ public sealed partial class GameServer
             return;
 
         Player.powerRankID = grade.rankid;
-        if (ChannelServer.IsConnected && GamePlayInstanceManager.Current?.GetLocalInstance() is { } play)
+        if (ChannelServer.IsConnected && API.Game.LocalGamePlayInstance is { } play)
         {
             ChannelServer.Proxy.Not_PowerRankChanged(
                 play.channelGroupID,
@@ -50,7 +50,7 @@ public sealed partial class GameServer
             // The server lists the friends only; the player's own place among them is worked out here.
             if (answer.myrankdata is { rank: not 0 } own)
                 rows.Add(own);
-            rows = [.. rows.OrderByDescending(row => row.power).ThenByDescending(row => row.grouplevel)];
+            rows = [.. rows.Order(new PowerRankData.Comparer())];
         }
 
         SetOwnPowerRank(answer.myrankdata, answer.totalrank);
@@ -62,14 +62,9 @@ public sealed partial class GameServer
         var rows = answer.rankdatas;
         if (answer.type == RankListType.Friend)
         {
-            if (answer.myrankdata is { user_data.rank: not 0 } own)
+            if (answer.myrankdata is { rank: not 0 } own)
                 rows.Add(own);
-            rows =
-            [
-                .. rows.OrderByDescending(row => row.point)
-                    .ThenByDescending(row => row.stage)
-                    .ThenBy(row => row.playtime),
-            ];
+            rows = [.. rows.Order(new TowerRankData.Comparer())];
         }
 
         SetOwnTowerRank(answer.myrankdata, answer.totalrank);

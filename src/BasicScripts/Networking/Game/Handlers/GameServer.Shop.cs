@@ -22,7 +22,7 @@ public sealed partial class GameServer
         );
         OnAnswer<Ack_GachaReOpenOrDecision>(m =>
         {
-            State.gachaOpenData = m.gachaOpenData;
+            State.gachaOpenData = m.gachaOpenData ?? new();
             OnBought(m.shopitemguid, 1, m.buyitems, m.itemChangeData, m.shopItemData);
         });
         OnAnswer<Ack_DrawSoulStone>(OnSoulStoneDrawn, afterError: m => Notify(m, null));
@@ -53,7 +53,7 @@ public sealed partial class GameServer
 
     private static void OnSoulStoneDrawn(Ack_DrawSoulStone answer)
     {
-        Notify(answer, answer.itemChangeData?.items.FirstOrDefault());
+        Notify(answer, answer.itemChangeData?.InventoryItems is [var stone, ..] ? stone : null);
         Apply(answer.itemChangeData);
         IfPresent(answer.shopItemData, State.UpdateShopItemData);
     }
