@@ -35,5 +35,5 @@ public sealed partial class GameSaveData
 
     private static bool IsEquipped(InventoryItem item) =>
         item.Definition.EquipSlotInfo is { } slot
-        && GameManager.IsEquipByInvenUID(item.uid, slot.position, CharacterGroup.Default);
+        && GameManager.instance.IsEquipByInvenUID(item.uid, slot.position, CharacterGroup.Default);
 }

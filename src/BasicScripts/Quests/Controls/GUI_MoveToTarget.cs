@@ -12,7 +12,7 @@ public sealed class GUI_MoveToTarget : Component
 
     public void OnMoveToTargetInTown()
     {
-        if (GameManager.IsCurrentStageTutorial())
+        if (GameManager.instance.IsCurrentStageTutorial())
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("NotAvailableInTheTutorial"));
         else
             GameManager.MoveToTown(characterGuid);

@@ -15,11 +15,10 @@ public sealed class GUI_SelectSlotGuide : Component
     public void HideSelectedGuide()
     {
         OnSelcetSlot(-1);
-        if (GameManager.Current is not null)
-            GameManager.SaveSelectSlot("");
+        GameManager.OnSelectSlot.Raise("");
     }
 
-    protected override void OnEnabled() => GameManager.SaveSelectSlot("");
+    protected override void OnEnabled() => GameManager.OnSelectSlot.Raise("");
 
     protected override void OnDisabled() => HideSelectedGuide();
 

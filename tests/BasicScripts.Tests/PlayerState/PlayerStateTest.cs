@@ -1,0 +1,117 @@
+using ItemType = Common.ItemInfo.ItemType;
+
+namespace BasicScripts.Tests;
+
+/// <summary>A signed-in player with one knight, and tables with a few slots and items of every sort.</summary>
+public abstract class PlayerStateTest : GameTest
+{
+    protected const long GroupUid = 1;
+    protected const long KnightUid = 2;
+
+    protected PlayerStateTest()
+    {
+        Tables.Table<ItemManager>().equipSlotTypes =
+        [
+            new()
+            {
+                name = "main",
+                type = "character",
+                position = ItemSlotPosition.Group,
+            },
+            new()
+            {
+                name = "item_Potion1",
+                type = "item_Potion",
+                position = ItemSlotPosition.Group,
+                openPrices = [new()],
+            },
+            new()
+            {
+                name = "weapon",
+                type = "item_Weapon",
+                position = ItemSlotPosition.Character,
+            },
+            new()
+            {
+                name = "socket",
+                type = "gem",
+                position = ItemSlotPosition.Equipment,
+            },
+        ];
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "group",
+                id = "Group",
+                type = ItemType.Group,
+                dontTakeInventorySlot = true,
+            },
+            new ItemInfo
+            {
+                guid = "knight",
+                id = "Knight",
+                type = ItemType.Character,
+                equipSlot = "character",
+                character_guid = "knight",
+                dontTakeInventorySlot = true,
+            },
+            new ItemInfo
+            {
+                guid = "axe",
+                id = "Axe",
+                type = ItemType.Equipment,
+                equipSlot = "item_Weapon",
+            },
+            new ItemInfo
+            {
+                guid = "ruby",
+                id = "Ruby",
+                type = ItemType.Socket,
+                equipSlot = "gem",
+            },
+            new ItemInfo
+            {
+                guid = "ore",
+                id = "Ore",
+                type = ItemType.Material,
+                stackCount = 10,
+            }
+        );
+        Player.ResetGroupData(Group());
+    }
+
+    protected FakeGameServer Server { get; } = new();
+
+    protected static PlayerData Player => GameSaveData.instance.playerData;
+
+    protected static Inventory Bag => Player.inventory;
+
+    protected static GroupData Group(params InventoryItem[] items) =>
+        new()
+        {
+            groupuid = GroupUid,
+            inventory = [Item(GroupUid, "group"), Item(KnightUid, "knight"), .. items],
+            equipments = [Slot("main", KnightUid)],
+        };
+
+    protected static InventoryItem Item(long uid, string guid, double count = 1, int level = 1) =>
+        new(guid, count) { uid = uid, Level = level };
+
+    protected static Packet.Equipment Slot(
+        string name,
+        long item,
+        long owner = 0,
+        CharacterGroup group = CharacterGroup.Default
+    ) =>
+        new()
+        {
+            slot_name = name,
+            itemuid = item,
+            owneruid = owner,
+            Group = group,
+        };
+
+    protected static void Receive(params InventoryItem[] items) => Bag.UpdateServerData(items, null);
+
+    protected static void Lose(params long[] uids) => Bag.UpdateServerData(null, uids);
+}
