@@ -114,8 +114,8 @@ public sealed class AnswerTests : GameTest
         server.Send(new Ack_CompleteQuest(OK, 10, GoldBecomes(150), [new() { uid = 11, questGuid = "next" }]));
 
         var held = QuestAcceptor.instance.questStateData;
-        Assert.Null(held.GetQuestStateByUid(10));
-        Assert.NotNull(held.GetQuestStateByUid(11));
+        Assert.Null(held.Get(10));
+        Assert.NotNull(held.Get(11));
         Assert.Equal(150, GoldHeld);
         Assert.Contains("Req_SendChat", server.RequestNames);
     }
@@ -316,7 +316,7 @@ public sealed class AnswerTests : GameTest
             )
         );
 
-        Assert.Equal(powers, State.rankListData.GetPowerRankData(type).Select(row => row.power));
+        Assert.Equal(powers, State.rankListData.GetPowerRankList(type).Select(row => row.power));
         Assert.Equal(30, State.rankListData.powerRankCount);
     }
 

@@ -102,8 +102,7 @@ public sealed partial class GameServer
         }
 
         Notify(answer);
-        if (answer.err != ErrorCode.OK)
-            ShowError(answer);
+        ShowError(answer);
     }
 
     private static void OnPvpResult(Not_PVPResult notice)

@@ -39,7 +39,7 @@ public sealed partial class GameServer
             answer =>
             {
                 apply(answer);
-                Quests.OnQuestForceRefresh.Raise();
+                QuestAcceptor.OnQuestForceRefresh.Raise();
             },
             afterError: afterError
         );

@@ -35,8 +35,7 @@ public sealed partial class GameServer
         On<Ack_StartRaid>(m =>
         {
             GameEvents.Send(m.err == ErrorCode.OK ? "OnStartTimeRank" : "OnStartFailTimeRank");
-            if (m.err != ErrorCode.OK)
-                ShowError(m);
+            ShowError(m);
         });
         OnAnswer<Ack_RaidResult>(m =>
         {

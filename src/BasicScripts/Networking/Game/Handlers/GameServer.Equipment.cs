@@ -71,8 +71,8 @@ public sealed partial class GameServer
     private static void Respawn(Character local, bool tag, Action? spawned = null)
     {
         var stage = local.playController;
-        stage.DestroyPlayerCharacters(Player.groupuid, true);
-        stage.SpawnCharacterAync(Player, tag, null, _ => spawned?.Invoke(), false);
+        stage.DestroyPlayerCharacters(Player.groupuid);
+        stage.SpawnCharacterAync(Player, tag, callback: _ => spawned?.Invoke());
     }
 
     private static void Welcome(Character entered, CharacterEquipType why)

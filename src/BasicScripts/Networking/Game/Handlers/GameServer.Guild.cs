@@ -27,8 +27,7 @@ public sealed partial class GameServer
         On<Ack_RejectInviteGuild>(m =>
         {
             Mail.RemoveMail(m.mailuid);
-            if (m.err != ErrorCode.OK)
-                ShowError(m);
+            ShowError(m);
         });
 
         On<Not_UpdateGuild>(m =>
@@ -76,8 +75,7 @@ public sealed partial class GameServer
     {
         if (answer.err is ErrorCode.OK or ErrorCode.Guild_AlreadyRequestJoin)
             ClientGuildData.OnGuildJoinTry.Raise(answer.guilduid);
-        if (answer.err != ErrorCode.OK)
-            ShowError(answer);
+        ShowError(answer);
     }
 
     private static void OnGuildJoined(GuildData? guild)

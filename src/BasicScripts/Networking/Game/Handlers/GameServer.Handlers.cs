@@ -75,15 +75,19 @@ public sealed partial class GameServer
                 Notify(answer);
         });
 
-    private static void ShowError(IAnswer answer) => ServerBase.ShowErrorMessage(answer.err);
+    /// <summary>Shows the answer's error, if it has one.</summary>
+    private static void ShowError(IAnswer answer)
+    {
+        if (answer.err != ErrorCode.OK)
+            ServerBase.ShowErrorMessage(answer.err);
+    }
 
     private static void LogCode(IAnswer answer) => Log.Info($"ErrorCode : {answer.err}");
 
-    /// <summary>Shows the answer's error, if it has one.</summary>
+    /// <summary>As <see cref="ShowError"/>, for a handler that goes on only after a success.</summary>
     private static bool Succeeded(IAnswer answer)
     {
-        if (answer.err != ErrorCode.OK)
-            ShowError(answer);
+        ShowError(answer);
         return answer.err == ErrorCode.OK;
     }
 

@@ -58,8 +58,7 @@ public sealed partial class GameServer
     private static void OnWeaponsMade(IAnswer answer, ItemChangeData? made)
     {
         Apply(made);
-        if (answer.err != ErrorCode.OK)
-            ShowError(answer);
+        ShowError(answer);
         Notify(answer);
     }
 }

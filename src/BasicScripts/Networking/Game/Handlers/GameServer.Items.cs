@@ -78,8 +78,7 @@ public sealed partial class GameServer
         if (answer.err == ErrorCode.OK)
             Apply(change);
         Notify(answer);
-        if (answer.err != ErrorCode.OK)
-            ShowError(answer);
+        ShowError(answer);
     }
 
     private static void OnInventoryLevelUp(Ack_InventoryLevelUp answer)

@@ -41,7 +41,7 @@ public sealed partial class GameServer
     private static void OnQuestCompleted(Ack_CompleteQuest answer)
     {
         Reward(answer.quests, answer.itemChangeData);
-        if (Quests.questStateData.GetQuestStateByUid(answer.completedquestuid) is { questInfo: { } quest })
+        if (Quests.questStateData.Get(answer.completedquestuid) is { questInfo: { } quest })
             Celebrate(quest);
         else
             Log.Warning($"The server completed quest {answer.completedquestuid}, which is unknown here.");

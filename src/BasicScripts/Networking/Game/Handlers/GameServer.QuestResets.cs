@@ -10,7 +10,7 @@ public sealed partial class GameServer
         OnAnswer<Not_SetQuestsUncompleted>(m =>
         {
             m.questguids.ForEach(Quests.ResetCompleted);
-            Quests.OnQuestForceRefresh.Raise();
+            QuestAcceptor.OnQuestForceRefresh.Raise();
         });
         OnAnswer<Ack_PassReset>(
             m => PassReset(m.forgiveQuestState, m.forgiveQuestCompleted, m.acceptQuests, m.itemChangeData),
@@ -41,7 +41,7 @@ public sealed partial class GameServer
     )
     {
         ReplaceQuests(quests, completedChangeds, acceptQuests, itemChangeData);
-        Quests.OnQuestForceRefresh.Raise();
+        QuestAcceptor.OnQuestForceRefresh.Raise();
     }
 
     private static void ReplaceQuests(

@@ -55,7 +55,7 @@ public sealed partial class GameServer
     {
         Quests.RemoveCompleteQuest(answer.quests);
         Quests.ApplyServerData(answer.quests, null, initialize: false, forceRefresh: false);
-        Quests.OnSendExpeditionTeam.Raise();
+        QuestAcceptor.SendExpeditionTeam.Raise();
     }
 
     private static void OnBoardRefreshed(Ack_ForceRefreshBoardQuestList answer)
