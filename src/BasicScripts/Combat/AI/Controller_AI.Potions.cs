@@ -31,7 +31,7 @@ public sealed partial class Controller_AI
 
     private void PlayerData_EquipmentUpdated(PlayerData playerData, EquipmentContainer? container)
     {
-        if (container is { SlotPosition: not SlotPosition.Group })
+        if (container is { SlotPosition: not ItemSlotPosition.Group })
             return;
 
         skillsAreStale = true;

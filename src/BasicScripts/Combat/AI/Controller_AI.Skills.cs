@@ -74,8 +74,8 @@ public sealed partial class Controller_AI
             && Against(info.attribute, targetCharacter) == Outcome.Win;
 
         static double? Score(InventoryItem striker) =>
-            API.Game.GroupData?.GetCharacter(striker.uid) is { currentHealth: > LeastHealth } saved
-                ? saved.statistic.PhysicalAttack * AttributeEdge
+            API.Game.GroupData?.GetCharacter(striker.uid) is { CurrentHealth: > LeastHealth } saved
+                ? saved.statistic.GetPhysicalAttack() * AttributeEdge
                 : null;
     }
 

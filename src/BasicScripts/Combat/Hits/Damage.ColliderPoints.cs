@@ -16,7 +16,7 @@ public sealed partial class Damage
             return edge;
 
         if (istargetLinePos)
-            from = from with { Y = center.Y };
+            from = new(from.X, center.Y, from.Z);
         var radius = unit.circleColRadius;
         return Vector2.DistanceSquared(from.XY, center) < radius * radius ? from : center;
     }

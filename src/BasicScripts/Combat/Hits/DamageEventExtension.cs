@@ -47,7 +47,7 @@ public static class DamageEventExtension
                 damage.character?.ApplyBuff(e.buffID, damage.character);
                 break;
             case EAction.PlaySound when shown && e.audioPath is [_, ..]:
-                GameManager.PlayWithFilePath(e.audioPath, damage.position + offset, AudioCategory.Effect);
+                GameManager.instance.PlayWithFilePath(e.audioPath, damage.position + offset, AudioCategory.Effect);
                 break;
             case EAction.ShakeCamera when shown && damage.Owner is { } owner:
                 CameraTrace.instance?.Damp(owner);

@@ -157,13 +157,12 @@ public sealed class DamageManager : GamePlayObject
         if (isTerminated || DamageDataManager.instance.GetDamageDataByID(request.DamageID) is not { } data)
             return null;
 
-        if (ObjectPoolManager.Pop(PoolObjectKey.Type.Damage)?.Get<Damage>() is not { Node: var node } damage)
+        if (ObjectPoolManager.instance.Pop(PoolObjectKey.Type.Damage)?.Get<Damage>() is not { Node: var node } damage)
         {
             Log.Error("Cannot Create damageObject");
             return null;
         }
 
-        node.SetActive(false);
         node.SetParent(GetGroupRoot(SceneObjectGroup.Type.DamageRoot));
         damage.Ready(damageUID, data, request, powers);
         PushDamage(damage);

@@ -5,7 +5,7 @@ public static class EffectUtil
 {
     /// <summary>An effect from the pool; none for an empty path or a missing template.</summary>
     public static Node? CreateEffect(string? path) =>
-        string.IsNullOrEmpty(path) ? null : ObjectPoolManager.Pop(PoolObjectKey.Type.ObjectByPath, path);
+        string.IsNullOrEmpty(path) ? null : ObjectPoolManager.instance.Pop(path);
 
     public static void DestoryEffect(Node effect, float time = 0) => ObjectPoolManager.DestroyPoolObject(effect, time);
 

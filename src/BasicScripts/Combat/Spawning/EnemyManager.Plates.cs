@@ -23,7 +23,7 @@ public sealed partial class EnemyManager
             return;
 
         stick.target = unit.Node;
-        stick.ForceDefaultScale(plate.LocalScale);
+        stick.ForceDefaultScale = plate.LocalScale;
     }
 
     /// <summary>Hangs a pooled object on a unit until the unit is gone. A game may do without the template.</summary>

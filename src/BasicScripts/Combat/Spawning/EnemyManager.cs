@@ -34,16 +34,14 @@ public sealed partial class EnemyManager : GamePlayObject
             LogBadTemplate(data, "null or empty");
         else if (FindLiving(data) is { } living)
             Finish(living.Node);
+        else if (!Assets.Exists<Template>(data.templatePath))
+            LogBadTemplate(data, "invalid");
         else
-            ObjectPoolManager.PopAsync(data.templatePath, Receive);
+            ObjectPoolManager.instance.PopAsync(data.templatePath, Receive);
 
-        void Receive(Node? node)
+        void Receive(Node node)
         {
-            if (node is null)
-            {
-                LogBadTemplate(data, "invalid");
-            }
-            else if (IsDestroyed)
+            if (IsDestroyed)
             {
                 ObjectPoolManager.DestroyPoolObject(node, 0);
             }
