@@ -27,6 +27,10 @@ internal static class Shorthands
             return WithAddressType(Fields(text, text.Text.Split('/', 3), "dungeonGuid", "stageGuid", "doorGuid"));
         if (type == typeof(Number<ItemLevelInfo, BindData>))
             return Fields(text, text.Text.Split('=', 2), "methodName", "expression");
+        if (type == typeof(ItemEffect))
+            return Fields(text, text.Text.Split(' ', 2), "statType", "fParam")
+                .WithDefault("type", "Stat")
+                .WithDefault("timing", "Start");
         if (type == typeof(NumberValue))
             return Fields(text, [text.Text], "data");
         if (Column.Find(type, "item") is not null && Column.Find(type, "count") is not null)
