@@ -214,8 +214,8 @@ public sealed partial class PlayController
         character.uid = item.uid;
         character.playerData = playerdata;
         character.IsPlayer = isPlayer;
-        character.UseItems(ECharacterTiming.Start);
-        character.UseItems(ECharacterTiming.Equip);
+        character.UseItems(ItemEffect.ECharacterTiming.Start);
+        character.UseItems(ItemEffect.ECharacterTiming.Equip);
         character.AddDungeonBuff();
         character.WhileInPlay.On(character.OnDie, RelayDeath);
         character.WhileInPlay.On(character.OnRebirth, OnPlayerRebirth.Raise);

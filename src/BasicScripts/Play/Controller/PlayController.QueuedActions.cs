@@ -9,7 +9,7 @@ public sealed partial class PlayController
     public void Channel_Not_UseItem(
         long characteruid,
         long itemuid,
-        ECharacterTiming timing,
+        ItemEffect.ECharacterTiming timing,
         Vector3 targetingPoint,
         Vector3 position,
         bool lookRight

@@ -70,7 +70,7 @@ public sealed partial class PlayController
             Enlist(character, playerdata);
             if (!start)
             {
-                character.DoUseItem(item, ECharacterTiming.Used, address.LookRight);
+                character.DoUseItem(item, ItemEffect.ECharacterTiming.Used, address.LookRight);
                 playerdata.autoPlayData = new() { type = AutoPlayType.HuntPVP };
             }
 

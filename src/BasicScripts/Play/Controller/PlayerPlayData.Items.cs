@@ -94,7 +94,7 @@ public sealed partial class PlayController
             character is null
             || slot.owneruid == character.uid
             || (
-                ItemManager.instance.GetItemSlotInfoByName(slot.slot_name)?.slotPosition == ItemSlotPosition.Equipment
+                ItemManager.instance.GetItemSlotInfoByName(slot.slot_name)?.position == ItemSlotPosition.Equipment
                 && playerData.GetCharacter(character.uid)?.equipment.IsEquip(slot.owneruid) == true
             );
 
