@@ -35,7 +35,7 @@ public sealed partial class GameManager
 
         character.status.CurrentHealth = character.status.MaxHealth;
         character.status.CurrentMP = character.status.MaxMP;
-        if (GameSaveData.instance.groupAddressData?.townAddress is { } town)
+        if (GameSaveData.instance.groupAddressData.townAddress is { } town)
             MoveTo(town);
     }
 
@@ -49,7 +49,7 @@ public sealed partial class GameManager
             .MaxBy(HealthOf);
 
         double HealthOf(InventoryItem? item) =>
-            item is null ? 0 : dead.playerData?.GetCharacter(item.uid)?.currentHealth ?? 0;
+            item is null ? 0 : dead.playerData?.GetCharacter(item.uid)?.CurrentHealth ?? 0;
     }
 
     private static void HandOver(Character dead, InventoryItem successor)

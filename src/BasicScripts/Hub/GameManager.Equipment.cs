@@ -12,16 +12,14 @@ public sealed partial class GameManager
 
     /// <summary>The selected character if it wears such an item, else the group.</summary>
     public ItemSlotPosition GetEquipmentPositionByItemGuid(string itemGuid) =>
-        equipment?.IsEquip(itemGuid, CharacterGroup.Default) == true
-            ? ItemSlotPosition.Character
-            : ItemSlotPosition.Group;
+        equipment?.IsEquip(itemGuid) == true ? ItemSlotPosition.Character : ItemSlotPosition.Group;
 
     /// <summary>The selected character if it wears the item, else the group.</summary>
     public ItemSlotPosition GetEquipmentPositionByItemuid(long uid) =>
-        equipment?.IsEquip(uid, CharacterGroup.Default) == true ? ItemSlotPosition.Character : ItemSlotPosition.Group;
+        equipment?.IsEquip(uid) == true ? ItemSlotPosition.Character : ItemSlotPosition.Group;
 
     public bool IsEquip(string item_guid, ItemSlotPosition slotPosition) =>
-        Wearers(slotPosition).Any(wearer => wearer.Slots.IsEquip(item_guid, CharacterGroup.Default));
+        Wearers(slotPosition).Any(wearer => wearer.Slots.IsEquip(item_guid));
 
     public bool IsEquipByInvenUID(
         long invenUID,
@@ -32,41 +30,39 @@ public sealed partial class GameManager
     /// <summary>The character, item or group that wears an item.</summary>
     public InventoryItem? GetEquipOwnerByInvenUID(long invenUID, ItemSlotPosition slotPosition) =>
         Wearers(slotPosition)
-            .Where(wearer => wearer.Slots.IsEquip(invenUID, CharacterGroup.Default))
+            .Where(wearer => wearer.Slots.IsEquip(invenUID))
             .Select(wearer => API.Game.GroupData?.inventory.Get(wearer.Uid))
             .FirstOrDefault();
 
     /// <summary>The slot of the selected character or of the group that holds such an item, or empty.</summary>
     public string GetSlotNameByItemGuid(string itemguid) =>
         KnownSlotName(
-            GetEquipmentContainerOfType(GetEquipmentPositionByItemGuid(itemguid))
-                ?.GetSlotNameByItemID(itemguid, CharacterGroup.Default)
+            GetEquipmentContainerOfType(GetEquipmentPositionByItemGuid(itemguid))?.GetSlotNameByItemID(itemguid)
         );
 
     /// <summary>The slot of the selected character or of the group that holds an item, or empty.</summary>
     public string GetSlotNameByItemuid(long itemuid) =>
         KnownSlotName(
-            GetEquipmentContainerOfType(GetEquipmentPositionByItemuid(itemuid))
-                ?.GetSlotNameByItemuid(itemuid, CharacterGroup.Default)
+            GetEquipmentContainerOfType(GetEquipmentPositionByItemuid(itemuid))?.GetSlotNameByItemuid(itemuid)
         );
 
     /// <summary>What is in a slot.</summary>
     public InventoryItem? GetEquipmentData(string slotName, CharacterGroup eCharacterGroup = CharacterGroup.Default) =>
         ItemManager.instance.GetItemSlotInfoByName(slotName) is { } slot
-            ? GetEquipmentContainerOfType(slot.position)?.GetEquipmentData(slotName, eCharacterGroup)
+            ? GetEquipmentContainerOfType(slot.position)?.GetEquipmentBySlotName(slotName, eCharacterGroup)
             : null;
 
     public List<InventoryItem> GetEquipmentPotionList() =>
         [
             .. accountEquipment
-                ?.equipments.Where(slot => slot.slotType == "item_Potion")
+                ?.Equipments.Where(slot => slot.slotType == "item_Potion")
                 .Select(slot => slot.item)
                 .OfType<InventoryItem>()
                 ?? [],
         ];
 
     public void UnequipBySlotName(string slotName, ItemSlotPosition slotPosition) =>
-        GetEquipmentContainerOfType(slotPosition)?.UnequipBySlotName(slotName, CharacterGroup.Default);
+        GetEquipmentContainerOfType(slotPosition)?.UnequipBySlotName(slotName);
 
     private static string KnownSlotName(string? slotName) =>
         ItemManager.instance.equipSlotTypes.Find(slot => slot.name == slotName)?.name ?? "";

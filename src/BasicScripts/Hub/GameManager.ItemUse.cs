@@ -45,5 +45,5 @@ public sealed partial class GameManager
         && character?.status.CurrentMP >= invenItem.mana_cost;
 
     public bool CheckItemUsableByGuid(string itemGuid) =>
-        CheckItemUsable(API.Game.GroupData?.inventory.GetAllByItemGuid(itemGuid).FirstOrDefault());
+        CheckItemUsable(API.Game.GroupData?.inventory.FirstOf(itemGuid));
 }

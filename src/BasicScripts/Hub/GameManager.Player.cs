@@ -28,12 +28,12 @@ public sealed partial class GameManager
     /// <summary>The main character's stored health, from 0 to 1. What happens in a PvP match is not stored.</summary>
     public static double CurrentHealth
     {
-        get => characterData?.currentHealth ?? 0;
+        get => characterData?.CurrentHealth ?? 0;
         set
         {
             if (StorableCharacterData is not { } data)
                 return;
-            data.currentHealth = (float)value;
+            data.CurrentHealth = (float)value;
             OnStatusChange.Raise();
         }
     }
@@ -41,12 +41,12 @@ public sealed partial class GameManager
     /// <summary>As <see cref="CurrentHealth"/>, for mana.</summary>
     public static double CurrentMP
     {
-        get => characterData?.currentMP ?? 0;
+        get => characterData?.CurrentMP ?? 0;
         set
         {
             if (StorableCharacterData is not { } data)
                 return;
-            data.currentMP = (float)value;
+            data.CurrentMP = (float)value;
             OnStatusChange.Raise();
         }
     }

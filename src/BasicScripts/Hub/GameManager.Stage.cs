@@ -29,7 +29,7 @@ public sealed partial class GameManager
             )
             : null;
 
-    internal static PlayController? LocalPlay => GamePlayInstanceManager.Current?.GetLocalInstance()?.playController;
+    internal static PlayController? LocalPlay => GamePlayInstanceManager.instance.GetLocalInstance()?.playController;
 
     /// <summary>The stage on which the local character stands, as the tables have it.</summary>
     public static EnemyGroup? CurrentStageEnemyGroup()

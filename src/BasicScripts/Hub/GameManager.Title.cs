@@ -7,7 +7,7 @@ public sealed partial class GameManager
     {
         API.Game.SaveCurrentState(false);
         GUISceneManager.Current?.Reset();
-        GamePlayInstanceManager.Current?.Clear();
+        GamePlayInstanceManager.instance.Clear();
         DisconnectAll();
         instance.ResetSaveData();
         instance.ClearData();

@@ -7,7 +7,7 @@ public sealed partial class GameManager
     {
         RewardManager.instance.DestroyAllReward();
         API.Game.SaveCurrentState(false);
-        GamePlayInstanceManager.Current?.IsReqEnterField = true;
+        GamePlayInstanceManager.instance.IsReqEnterField = true;
         GameServer.Proxy?.Req_EnterField(address);
     }
 

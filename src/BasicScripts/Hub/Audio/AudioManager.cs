@@ -66,7 +66,11 @@ public sealed partial class AudioManager : Singleton<AudioManager>
             return;
 
         FollowOptions();
-        WhileAlive.On(Pressable.AnyClicked, PlayClick);
+        WhileAlive.On<Action<Pressable>>(
+            PlayClick,
+            listener => Pressable.AnyClicked += listener,
+            listener => Pressable.AnyClicked -= listener
+        );
     }
 
     /// <summary>From 1 beside the local character to 0 at the edge of earshot, and below that beyond it.</summary>

@@ -18,5 +18,5 @@ internal static class HostConditions
         };
 
     private static InventoryItem? ItemOf(Character owner, GameStateCondition state) =>
-        owner.inventory?.GetAllByItemGuid(state.itemGuid).FirstOrDefault();
+        owner.inventory?.FirstOf(state.itemGuid);
 }

@@ -29,7 +29,7 @@ internal static class PlayerConditions
             Category.Level => MeetsLevel(state, API.Game.CurrentGroupItem?.Level, explain),
             Category.GuildLevel => MeetsLevel(state, API.Guild.ClientGuildData.guildData?.guildLevel, explain),
             Category.HasGuild => state.Given(API.Guild.ClientGuildData.guildData is not null),
-            Category.HasParty => state.Given(API.Party.HasParty),
+            Category.HasParty => state.Given(API.Party.IsParty),
             Category.HasBuff => HasBuff(state.buffID),
             Category.TeamCharacterAttribute => Player is not null
                 && CountInTeam(state.characterAttribute) >= state.characterCount,
@@ -38,7 +38,7 @@ internal static class PlayerConditions
 
             Category.Dungeon => state.IsIn(GameManager.currentDungeon),
             Category.DungeonCategory => state.IsInCategoryOf(GameManager.currentDungeon),
-            Category.IsInstanceDungeon => state.Given(GameRuleInstanceDungeon.currentDungeonInfo is not null),
+            Category.IsInstanceDungeon => state.Given(GameRuleInstanceDungeon._instanceDungeonInfo is not null),
             Category.StageClear => GameManager.LocalPlay?.IsClear ?? state.reverse,
             Category.DungeonStageClear => HasClearedStage(state),
 
@@ -53,7 +53,8 @@ internal static class PlayerConditions
             Category.Platform => state.Given(state.platform == GameManager.Current?.gameConfig.platform),
             Category.Region => GameManager.Current is not { } hub
                 || state.Given(state.regionGuid == hub.gameConfig.currentRegionGuid),
-            Category.CountryCode => GameSaveData.instance.countrycode is { } country && country == state.countryCode,
+            Category.CountryCode => GameSaveData.instance.countrycode is { Length: > 0 } country
+                && country == state.countryCode,
             _ => false,
         };
 
@@ -108,9 +109,7 @@ internal static class PlayerConditions
 
     /// <summary>The size of the player's first stack of the item; null when that cannot be asked.</summary>
     private static double? CountOfItem(GameStateCondition state) =>
-        Player is null || state.itemGuid == ""
-            ? null
-            : Player.inventory.GetAllByItemGuid(state.itemGuid).FirstOrDefault()?.Count ?? 0;
+        Player is null || state.itemGuid == "" ? null : Player.inventory.FirstOf(state.itemGuid)?.Count ?? 0;
 
     private static bool AnyItemReaches(GameStateCondition state, Func<InventoryItem, int> measure) =>
         Player?.inventory.GetAllByItemGuid(state.itemGuid).Any(item => state.Reaches(measure(item))) == true;

@@ -1,0 +1,93 @@
+using GameServer_C2S;
+
+namespace BasicScripts.Tests;
+
+public sealed class LocalCharacterTests : PlayTest
+{
+    private readonly List<string> told = [];
+
+    public LocalCharacterTests()
+    {
+        GameManager.OnAllCharacterDie.Add(() => told.Add("all"));
+        GameManager.OnPlayerDie.Add(() => told.Add("player"));
+        GameManager.OnCharacterDie.Add(() => told.Add("character"));
+    }
+
+    [Fact]
+    public void The_last_death_is_announced()
+    {
+        Enter();
+        Kill(Hero);
+        Assert.Equal(["all", "player", "character"], told);
+    }
+
+    [Theory]
+    [InlineData(0.3, 0.5, 1)]
+    [InlineData(0.5, 0.5, 0)]
+    [InlineData(0, 0.1, 1)]
+    public void The_healthiest_striker_takes_over_without_an_announcement(double first, double second, int chosen)
+    {
+        long[] strikers = [AddCharacter(Group, "striker1"), AddCharacter(Group, "striker2")];
+        Enter();
+        Player.GetCharacter(strikers[0])!.CurrentHealth = first;
+        Player.GetCharacter(strikers[1])!.CurrentHealth = second;
+
+        Kill(Hero);
+        Assert.Equal(strikers[chosen], Assert.Single(Server.Sent<Req_EquipCharacter>()).itemuid);
+        Assert.Empty(told);
+    }
+
+    [Fact]
+    public void A_level_up_waits_for_the_end_of_a_pause()
+    {
+        Enter();
+        List<int> levels = [];
+        GameManager.OnPlayerLevelUp.Add((_, level) => levels.Add(level));
+
+        Time.Scale = 0;
+        Player.inventory.Get(HeroUid)!.Level = 2;
+        Sandbox.Run(1);
+        Assert.Empty(levels);
+
+        Time.Scale = 1;
+        Sandbox.Step();
+        Assert.Equal([2], levels);
+    }
+
+    [Theory]
+    [InlineData("Cellar", 2, 0)]
+    [InlineData("Floor 12", 3, 112)]
+    [InlineData("Floor 99999999999", 1, 0)]
+    public void A_floor_is_the_number_in_the_name_and_fifty_for_each_grade(string name, int grade, int floor)
+    {
+        Enter();
+        Localization.Define($"Dungeon/Stage/Name/{StageGuid}", name);
+        Assert.Equal(floor, GameManager.GetCurrnetStageFloor(new(DungeonGuid, StageGuid, grade)));
+    }
+
+    [Fact]
+    public void The_way_down_leads_to_the_next_easier_stage_even_if_that_has_no_door()
+    {
+        Stage.recommendedCombatPower = 300;
+        Stages.stages.Add(
+            new()
+            {
+                guid = "easy",
+                stageid = 8,
+                recommendedCombatPower = 100,
+            }
+        );
+        Stages.stages.Add(
+            new()
+            {
+                guid = "middling",
+                stageid = 9,
+                recommendedCombatPower = 200,
+            }
+        );
+        Enter();
+
+        Assert.Equal("middling", GameManager.GetAutoMovingAddress(upstair: false)!.StageGuid);
+        Assert.Equal(GameManager.CurrentPosition, GameManager.GetAutoMovingAddress(upstair: true));
+    }
+}
