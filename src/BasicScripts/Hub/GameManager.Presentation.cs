@@ -1,6 +1,6 @@
 namespace BasicScripts;
 
-// Effects, sounds and the like. A host shows and plays nothing.
+// Sounds, the freeze and the opening popup. A host shows and plays nothing.
 public sealed partial class GameManager
 {
     private const float FrozenTimeScale = 0.01f;
@@ -8,13 +8,6 @@ public sealed partial class GameManager
 
     private readonly Lifetime openingPopup = new();
     private Routine? gameFreezing;
-
-    /// <summary>Shows a damage event's effect for as long as the event says.</summary>
-    public void CreateEffect(DamageEvent damageEvent, Damage damage, Vector3 pos)
-    {
-        if (!isDedicateServer && damageEvent.effectPath != "")
-            ShowEffect(damageEvent, damage, pos);
-    }
 
     /// <summary>Loads a sound and plays it: as the music, or once at a place.</summary>
     public void PlayWithFilePath(string? path, Vector3 position, AudioCategory audioCategory = AudioCategory.Effect)
@@ -59,39 +52,7 @@ public sealed partial class GameManager
         (Time.Scale, Time.FixedStep) = (1, NormalFixedStep);
     }
 
-    private static void ShowEffect(DamageEvent damageEvent, Damage damage, Vector3 pos)
-    {
-        if (ObjectPoolManager.instance.PopIfLoaded(damageEvent.effectPath) is { } effect)
-            PlaceEffect(effect, damageEvent, damage, pos);
-        else
-            LoadAndShowEffect(damageEvent, damage, pos);
-    }
-
     // Apart from its caller, whose usual way would otherwise pay for the closure too.
-    private static void LoadAndShowEffect(DamageEvent damageEvent, Damage damage, Vector3 pos) =>
-        ObjectPoolManager.instance.PopAsync(
-            damageEvent.effectPath,
-            effect => PlaceEffect(effect, damageEvent, damage, pos)
-        );
-
-    private static void PlaceEffect(Node effect, DamageEvent damageEvent, Damage damage, Vector3 pos)
-    {
-        if (
-            damage.IsDestroyed
-            || damage.GetGroupRoot(SceneObjectGroup.Type.EffectRoot) is not { IsDestroyed: false } root
-        )
-        {
-            ObjectPoolManager.DestroyPoolObject(effect);
-            return;
-        }
-
-        // Just in front of whatever stands at the same height.
-        effect.SetParent(root);
-        effect.LocalPosition = pos with { Z = pos.Y - 0.05f };
-        effect.LocalScale *= damageEvent.ScaleWithOwner(damage, damageEvent.scale).XY;
-        ObjectPoolManager.DestroyPoolObject(effect, damageEvent.destroyTime);
-    }
-
     private void LoadAndPlay(string path, Vector3 position, AudioCategory category) =>
         ResourceManager.instance.GetResourceAsync<Sound>(path, clip => PlayLoaded(clip, path, position, category));
 
