@@ -37,7 +37,6 @@ public sealed partial class GameManager
         }
 
         GameSaveData.instance.timerManager.InitTimers();
-        RewardManager.instance.Initialize();
         DataLoaded |= mustLoad;
     }
 

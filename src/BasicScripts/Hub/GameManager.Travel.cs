@@ -5,7 +5,7 @@ public sealed partial class GameManager
     /// <summary>Asks the server to move the player. The move happens when it answers.</summary>
     public static void MoveTo(DungeonAddress address)
     {
-        RewardManager.instance.DestroyAllReward();
+        RewardManager.DestroyAllReward();
         API.Game.SaveCurrentState(false);
         GamePlayInstanceManager.instance.IsReqEnterField = true;
         GameServer.Proxy?.Req_EnterField(address);

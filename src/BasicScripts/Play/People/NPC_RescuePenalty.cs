@@ -1,0 +1,41 @@
+namespace BasicScripts;
+
+/// <summary>Lifts the weakness that follows a revival.</summary>
+public sealed class NPC_RescuePenalty : MarkedNPC
+{
+    private static readonly Wait RecheckInterval = Wait.Seconds(1);
+
+    private Routine? recheck;
+
+    /// <summary>While a quest's guide points here, the quest comes first.</summary>
+    public bool isQuestGuiding { get; private set; }
+
+    private static bool HasPenalty => API.Game.GroupData?.IsHaveRevivalPenaltyChar() == true;
+
+    private bool IsNeeded => !isQuestGuiding && HasPenalty;
+
+    public override void Talk()
+    {
+        if (!IsNeeded)
+            return;
+
+        GameEvents.Send("ShowRescuePenalty");
+        UIElement.Named("PenaltyRescue").FirstOrDefault()?.Show();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        WhileEnabled.On(GameManager.OnAddBuff, CheckRescueMark);
+        WhileEnabled.On(GameManager.OnRemoveBuff, CheckRescueMark);
+        CheckRescueMark();
+    }
+
+    private void CheckRescueMark()
+    {
+        // A penalty also runs out by itself, which nothing announces.
+        recheck?.Stop();
+        if (ShowMark(IsNeeded))
+            recheck = After(RecheckInterval, CheckRescueMark);
+    }
+}

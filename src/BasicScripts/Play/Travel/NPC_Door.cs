@@ -1,0 +1,74 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+/// <summary>A way to another stage. Talking to it asks the server to go there.</summary>
+public class NPC_Door : Unit
+{
+    public DungeonAddress myAddress = DungeonAddress.Invalid;
+    public DungeonAddress target = DungeonAddress.Invalid;
+    public bool destroyWhenInvalid = true;
+    public EDoorDirection doorDirection = EDoorDirection.eRight;
+
+    /// <summary>Raised when it is talked to while disabled.</summary>
+    public readonly Signal disableAction = new();
+
+    private readonly Lifetime answer = new();
+
+    /// <summary>Whether a request to go through it waits for its answer.</summary>
+    public bool isEntering { get; private set; }
+
+    private bool LeadsWhereThePlayerIs =>
+        GameManager.CurrentPosition is { } here
+        && here.DungeonGuid == target.DungeonGuid
+        && here.StageGuid == target.StageGuid;
+
+    public override void PostInit()
+    {
+        base.PostInit();
+        StopEntering();
+    }
+
+    /// <summary>A door that leads nowhere goes back to its pool, and answers false.</summary>
+    public bool CheckValid()
+    {
+        if (target.IsValid() || !destroyWhenInvalid)
+            return true;
+
+        ObjectPoolManager.DestroyPoolObject(Node);
+        return false;
+    }
+
+    /// <summary>Where one stands to use it: at its child "MoveTarget", if it has one.</summary>
+    public Vector3 GetMoveTarget() =>
+        Node.Find("MoveTarget") is { } spot ? spot.Position - rootPosition : Node.LocalPosition;
+
+    public override void Talk()
+    {
+        if (
+            isEntering
+            || !target.IsValid()
+            || LeadsWhereThePlayerIs
+            || GameSaveData.instance.partyDungeonProcessor.IsBlockOtherAction
+        )
+            return;
+
+        if (Enabled)
+            Enter();
+        else
+            disableAction.Raise();
+    }
+
+    private void Enter()
+    {
+        isEntering = true;
+        answer.On(GameServer.RmiInvoked.Of<Ack_EnterField>().handlerWithError, StopEntering);
+        GameManager.MoveTo(target);
+    }
+
+    private void StopEntering()
+    {
+        isEntering = false;
+        answer.End();
+    }
+}
