@@ -32,7 +32,7 @@ public sealed class NPC_WarpZone : Unit, ITriggerListener
         Binding();
         ShowEffectObjectOfChild(1);
         ShowEffectObjectOfChild(0);
-        if (myAddress.Stage is { } stage)
+        if (myAddress.stageData is { } stage)
             API.Game.ShowCenterMessage(Texts.Format("ActivateWarp", stage.Name));
     }
 
