@@ -75,7 +75,7 @@ public sealed partial class Controller_AI
 
         static double? Score(InventoryItem striker) =>
             API.Game.GroupData?.GetCharacter(striker.uid) is { CurrentHealth: > LeastHealth } saved
-                ? saved.statistic.GetPhysicalAttack() * AttributeEdge
+                ? saved.statistic.physical_attack * AttributeEdge
                 : null;
     }
 

@@ -106,6 +106,7 @@ public sealed class DamageManager : GamePlayObject
         }
 
         source.Clip = Assets.Load<Sound>(data.audioPath);
+        source.Group ??= AudioManager.Current?.GetMixerGroup(AudioCategory.Effect);
         (source.Loop, source.PlayWhenEnabled, source.Volume) = (data.loop, data.playOnAwake, data.volume);
     }
 
