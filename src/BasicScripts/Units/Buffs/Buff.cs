@@ -1,0 +1,229 @@
+using static Common.BuffEvent;
+
+namespace BasicScripts;
+
+/// <summary>One running buff: a pooled node under its owner, which carries out the rows of its definition.</summary>
+public sealed partial class Buff : GamePlayObject
+{
+    /// <summary>Raised as it ends, while it still has its definition and owner.</summary>
+    public readonly Signal<Buff> OnEndBuff = new();
+
+    private readonly Lifetime whileRunning = new();
+    private BuffEventProcess[] processes = [];
+    private bool isEnding;
+
+    /// <summary>None while it lies in the pool.</summary>
+    public BuffInfo? buffData { get; private set; }
+
+    /// <inheritdoc cref="buffData"/>
+    public Character? owner { get; private set; }
+
+    public int BuffID { get; private set; }
+    public int Stack { get; private set; }
+    public bool Stackable => buffData?.stackable ?? false;
+    public int StackLimit => buffData?.stackLimit ?? 1;
+
+    /// <summary>The gear that gave it, if any.</summary>
+    public ItemSimple? ConnectedItem { get; private set; }
+
+    /// <summary>Changes whenever it ends, so that what was begun for one use of the object never acts on the next.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>Ends it at once, undoes what it holds, and sends it back to the pool.</summary>
+    public void StopBuff()
+    {
+        if (owner is not { } bearer || isEnding)
+            return;
+
+        isEnding = true;
+        Run++;
+        StopAllRoutines();
+        whileRunning.End();
+        DropEffects();
+        foreach (var process in processes)
+            process.OnBuffDestroy();
+        OnEndBuff.Raise(this);
+        ReportAwakeningEnd(bearer);
+
+        OnEndBuff.Clear();
+        OnTimeChangeBuffEvent.Clear();
+        (processes, owner, buffData, ConnectedItem, isEnding) = ([], null, null, null, false);
+        if (!Node.IsDestroyed)
+            ObjectPoolManager.DestroyPoolObject(Node);
+    }
+
+    /// <summary>The owner is being hit. Answers what its rows add to the damage.</summary>
+    public double OnHit(DamageInstance dmg, bool critical) =>
+        FireOnHit(new(ETrigger.Damaged, ETrigger.CriticalDamaged, ETrigger.DamageOfSameAttribute), null, dmg, critical);
+
+    /// <summary>The owner is hitting a unit. Answers what its rows add to the damage.</summary>
+    public double OnAttack(Unit target, DamageInstance dmg, bool critical) =>
+        FireOnHit(new(ETrigger.Attack, ETrigger.CriticalAttack, ETrigger.AttackOfSameAttribute), target, dmg, critical);
+
+    public void OnAttackSuccess(Unit target, DamageInstance dmg) => Fire(ETrigger.AttackSucceded, target, dmg);
+
+    public void OnTargetKilled(Unit target) => Fire(ETrigger.Kill, target);
+
+    public void OnTryAttack() => Fire(ETrigger.TryAttack);
+
+    public void OnTagIn(Character character)
+    {
+        if (character == owner)
+            Fire(ETrigger.TagIn);
+    }
+
+    public void OnTagOut(Character character)
+    {
+        if (character == owner)
+            Fire(ETrigger.TagOut);
+    }
+
+    public void OnEnterDungeon() =>
+        FireWhere(ETrigger.EnterDungeon, owner, static (row, bearer) => row.dungeonGuid == bearer?.address.DungeonGuid);
+
+    /// <summary>A health trigger's ratio is both its threshold and its chance.</summary>
+    public void OnHealthChanged(double health)
+    {
+        var level = (Health: health, Max: owner?.status.MaxHealth ?? 0);
+        FireWhere(ETrigger.MoreThanHPValue, level, static (row, now) => now.Health >= now.Max * row.eTriggerRatio);
+        FireWhere(ETrigger.LessThanHPValue, level, static (row, now) => now.Health <= now.Max * row.eTriggerRatio);
+    }
+
+    /// <summary>The sum of the ratios of its rows with an action, and if given, for a type of item.</summary>
+    public float GetRatio(EAction action, ItemInfo.ItemType? itemType = null)
+    {
+        var sum = 0f;
+        foreach (var process in processes)
+        {
+            if (process.Row.actionType == action && (itemType is null || (process.Row.eActionItemType & itemType) != 0))
+                sum += process.Row.ratio;
+        }
+        return sum;
+    }
+
+    internal void Begin(BuffInfo data, Character bearer, BuffGrant grant)
+    {
+        (buffData, BuffID, owner, ConnectedItem) = (data, data.buffID, bearer, grant.ConnectedItem);
+        Stack = Math.Min(grant.Stack, StackLimit);
+        processes = [.. ChooseRows(data).Select(row => new BuffEventProcess(this, data, bearer, row))];
+        whileRunning.On(bearer.OnDie, () => Fire(ETrigger.Die));
+        whileRunning.On(bearer.OnUseItem, OnUseItem);
+
+        ShowEffects(data, bearer);
+        StartLife(data);
+        GameManager.OnBuffStarted.Raise(this);
+        if (Stack != grant.StackBefore)
+            Fire(Stack > grant.StackBefore ? ETrigger.StackUp : ETrigger.StackDown);
+        ProcessStartEvent();
+    }
+
+    protected override void OnDisabled() => StopBuff();
+
+    /// <summary>The definition's rows for this level and stack, as the connected item's effects change them.</summary>
+    private List<BuffEvent> ChooseRows(BuffInfo data)
+    {
+        var level = ConnectedItem?.level ?? 0;
+        var rows = data.buffEvents.FindAll(row =>
+            (row.levelFilter == 0 || row.levelFilter == level) && (row.stackFilter == 0 || row.stackFilter == Stack)
+        );
+
+        foreach (
+            var replacement in ItemEffects(ItemEffect.ETypeForBuff.SetBuffEvent)
+                .Select(effect => effect.buffEvent)
+                .OfType<BuffEvent>()
+        )
+        {
+            if (rows.FindIndex(replacement.IsSame) is >= 0 and var replaced)
+                rows.RemoveAt(replaced);
+            rows.Add(replacement);
+        }
+        return rows;
+    }
+
+    private IEnumerable<ItemEffect> ItemEffects(ItemEffect.ETypeForBuff type) =>
+        ConnectedItem?.level_info?.effects.Where(effect =>
+            effect.target == ItemEffect.ETarget.Buff && effect.type_buff == type
+        ) ?? [];
+
+    private void ProcessStartEvent()
+    {
+        var run = Run;
+        foreach (var process in processes)
+        {
+            if (process.Row.triggerType == ETrigger.Start)
+                process.Fire();
+            if (run != Run)
+                return;
+
+            if (process.Row.triggerType is ETrigger.Tick or ETrigger.Delay)
+                StartRoutine(FireOnTime(process));
+            RestartCoolTime(process.Row.time);
+        }
+    }
+
+    private static IEnumerator FireOnTime(BuffEventProcess process)
+    {
+        var period = Wait.Seconds(process.Row.time);
+        do
+        {
+            yield return period;
+            process.Fire();
+        } while (process.Row.triggerType == ETrigger.Tick);
+    }
+
+    private void OnUseItem(Character user, ItemInfo item) =>
+        FireWhere(ETrigger.UseItem, item.type, static (row, type) => (row.eTriggerItemType & type) != 0);
+
+    private void Fire(ETrigger trigger, Unit? target = null, DamageInstance? dmg = null)
+    {
+        foreach (var process in processes)
+        {
+            if (process.Row.triggerType == trigger)
+                process.Fire(target, dmg);
+        }
+    }
+
+    private void FireWhere<TFact>(ETrigger trigger, TFact fact, Func<BuffEvent, TFact, bool> applies)
+    {
+        foreach (var process in processes)
+        {
+            if (process.Row.triggerType == trigger && applies(process.Row, fact))
+                process.Fire();
+        }
+    }
+
+    private double FireOnHit(HitTriggers triggers, Unit? target, DamageInstance dmg, bool critical)
+    {
+        var extra = 0.0;
+        foreach (var process in processes)
+        {
+            if (triggers.Include(process.Row.triggerType, dmg, critical))
+                extra += process.Fire(target, dmg);
+        }
+        return extra;
+    }
+
+    /// <summary>The server takes an awakening back when it hears that its time is up.</summary>
+    private void ReportAwakeningEnd(Character bearer)
+    {
+        if (
+            (HasRunOut || RemainTime == 0)
+            && API.Game.GroupData?.MainCharacter is { } main
+            && main.uid == bearer.uid
+            && AwakeningDataManager.instance.GetAwakeningData(main.item_guid)?.startBuffID == BuffID
+        )
+            GameServer.Proxy.Req_BuffEndEvent(BuffID);
+    }
+
+    /// <summary>The triggers of one side of a hit. Those for a strong and a weak attribute follow that for a draw.</summary>
+    private readonly record struct HitTriggers(ETrigger Any, ETrigger Critical, ETrigger Draw)
+    {
+        public bool Include(ETrigger trigger, DamageInstance dmg, bool critical) =>
+            trigger == Any
+            || (critical && trigger == Critical)
+            || (
+                dmg.damageInfo is { Owner.status: { } attacker, Target.status: { } victim }
+                && trigger == Draw + (int)CharacterAttributeUtil.CheckAttribute(attacker.attribute, victim.attribute)
+            );
+    }
+}

@@ -1,0 +1,274 @@
+using Pause = Vorlake.Engine.Wait;
+
+namespace BasicScripts;
+
+// Chasing a target and striking at it, attack after attack.
+public sealed partial class Character
+{
+    /// <summary>How far inside the edge of its reach it stands.</summary>
+    private const float ReachMargin = 0.1f;
+
+    private static readonly Pause NoAttackPause = Pause.Seconds(0.2f);
+    private static readonly Pause PlayerChasePause = Pause.Seconds(0.1f);
+    private static readonly Pause MonsterChasePause = Pause.Seconds(0.5f);
+
+    public readonly CharacterAttackPattern CharacterAttackPattern = new();
+
+    /// <summary>Opens the fight with each new target.</summary>
+    public CharacterAttackInfo? firstAttackInfo;
+
+    /// <summary>Delivers the basic attack; by default the one on its node.</summary>
+    public Attacker? attack;
+
+    /// <summary>It refuses to attack for <see cref="waitAttckTime"/> seconds after it appears.</summary>
+    public bool useWaitAttackTimer;
+
+    public float waitAttckTime;
+
+    /// <summary>Counts the loop's attacks, and so steps through a combo.</summary>
+    public int currentAttackIndex;
+
+    private UtcDateTime waitStartTime;
+    private double nextAttackTime;
+    private Routine? attackLoop;
+
+    /// <summary>The pattern's attacks, so that a definition can list them right inside the character.</summary>
+    public List<CharacterAttackInfo> attackInfos => CharacterAttackPattern.attackInfos;
+
+    public CharacterAttackInfo? CurrentAttackInfo { get; private set; }
+    public float AttackRange => attack?.GetAttackRange() ?? 0;
+    public float MinAttackRange => attack?.GetMinAttackRange() ?? 0;
+
+    /// <summary>Seconds until its next attack may begin.</summary>
+    public double attackDelay
+    {
+        get => nextAttackTime - Time.Now;
+        set => nextAttackTime = Time.Now + value;
+    }
+
+    /// <summary>Goes for a unit. A ghost can only walk up to it.</summary>
+    public void AttackTarget(Unit? target)
+    {
+        if (IsDie)
+        {
+            MoveToTarget(target);
+        }
+        else if (IsLocal)
+        {
+            attack_target = target;
+            AttackTarget(resetDelay: false);
+        }
+    }
+
+    /// <summary>Goes for the current target. On a channel the host runs the fight, so a client only asks for it.</summary>
+    public void AttackTarget(bool resetDelay = false)
+    {
+        if (!IsLocal || attackTarget is not { } target)
+            return;
+
+        if (IsDie)
+            MoveToTarget(target);
+        else if (!useChannelServer || GameManager.isDedicateServer)
+            AttackTargetSync(resetDelay);
+        else
+        {
+            ChannelServer.Proxy.Not_AttackTargetStart(
+                channelDedicateID,
+                RmiContext.ReliableSend,
+                channeluid,
+                uid,
+                position,
+                IsRight(),
+                target.uid,
+                resetDelay
+            );
+        }
+    }
+
+    public void AttackTargetSync(bool resetDelay = false)
+    {
+        if (attackTarget is null)
+            return;
+
+        if (resetDelay)
+            attackDelay = 0;
+        if (!useWaitAttackTimer || waitStartTime <= ServerTime.UtcNow)
+            RestartRoutine(ref attackLoop, AttackLoop());
+    }
+
+    public void StopAttackLoop()
+    {
+        attackLoop?.Stop();
+        attackLoop = null;
+    }
+
+    /// <summary>Whether the chosen attack can be made from here. Only a pattern's attack may ignore the distance.</summary>
+    public bool IsTargetInRange() =>
+        (attackInfos.Count > 0 && CurrentAttackInfo?.IsIgnoreRange() == true && attackTarget is not null)
+        || IsTargetInRange(attackTarget);
+
+    public bool IsTargetInRange(Unit? unit) =>
+        unit is not null && (CurrentAttackInfo ??= GetCurrentAttackInfo())?.IsTargetInRangeBothSide(this, unit) == true;
+
+    /// <summary>Chooses the next attack: the opening one, or the pattern's, or the basic one.</summary>
+    public CharacterAttackInfo? GetCurrentAttackInfo()
+    {
+        if (Attack_target_count == 0 && firstAttackInfo is { IsValid: true } opening && CanOpenWith(opening))
+            return opening;
+        return attackInfos.Count > 0 ? CharacterAttackPattern.GetNextAttackInfo() : attack?.CharacterAttackInfo;
+    }
+
+    /// <summary>The point of the target that the chosen attack meets first.</summary>
+    public Vector3 GetAttackTargetPosition(bool istargetLinePos)
+    {
+        var depth = CurrentAttackInfo switch
+        {
+            null => 1,
+            { IsSkill: true } skill => skill.far,
+            var plain => plain.near,
+        };
+        return attackTarget is null ? position : Damage.GetColliderPoint(attackTarget, Node, depth, istargetLinePos);
+    }
+
+    /// <summary>Where to stand, level with the target and just within reach. It backs away by a step at most.</summary>
+    public Vector3 GetAttackablePosition(CharacterAttackInfo? attackInfo, Unit target)
+    {
+        var (min, max) = attackInfo?.GetRangeMinMax(Node) ?? new(MinAttackRange, AttackRange);
+        var reach = attackInfo is not null && max - ReachMargin <= min ? min + ReachMargin : max - ReachMargin;
+        var stepBack = MathF.Max(min, collisionInfo.radius);
+
+        var aim = GetAttackTargetPosition(istargetLinePos: true).XY;
+        var x = IsTargetRight(target)
+            ? MathF.Max(aim.X - reach, position.X - stepBack)
+            : MathF.Min(aim.X + reach, position.X + stepBack);
+        Vector2 spot = new(x, aim.Y);
+        return StagePathfinder.Current?.GetNearest(aim, spot, stageid) ?? spot;
+    }
+
+    private bool CanOpenWith(CharacterAttackInfo opening) =>
+        !opening.IsSkill || (GetEquipmentItemBySlotName(opening.slotName) is { } skill && CheckCooltime(skill));
+
+    private IEnumerator AttackLoop()
+    {
+        while (HasAttackTarget())
+        {
+            if (attackDelay > 0)
+            {
+                yield return null;
+                continue;
+            }
+            if (FairTarget() is not { } target)
+                yield break;
+
+            if ((CurrentAttackInfo = GetCurrentAttackInfo()) is not { } chosen)
+            {
+                yield return NoAttackPause;
+                continue;
+            }
+            if (chosen.minLimit > Vector2.Distance(position.XY, target.position.XY))
+            {
+                // Counts as an attack, so that the pattern moves on.
+                Attack_target_count++;
+                yield return null;
+                continue;
+            }
+
+            while (!IsTargetInRange())
+            {
+                if (!Chase(chosen))
+                    yield break;
+                yield return IsPlayer ? PlayerChasePause : MonsterChasePause;
+            }
+            if (HasAttackTarget() && !IsDie)
+                Strike(chosen);
+        }
+    }
+
+    /// <summary>The living target, if it may be attacked. One that may not is let go.</summary>
+    private Character? FairTarget()
+    {
+        if (attackTarget is not Character { IsDie: false } target)
+            return null;
+
+        TargetLostReason? objection =
+            IsDie ? TargetLostReason.AttackerDie
+            : target.Node.Layer is Layers.NPC or Layers.Door ? TargetLostReason.Null
+            : !target.Node.IsActive ? TargetLostReason.Destroy
+            : IsSameParty(target) ? TargetLostReason.Null
+            : null;
+        if (objection is not { } reason)
+            return target;
+
+        CancelAttackTarget(reason);
+        return null;
+    }
+
+    /// <summary>Heads for a spot from which to strike, and says whether the chase goes on.</summary>
+    private bool Chase(CharacterAttackInfo chosen)
+    {
+        if (IsDie || FairTarget() is not { } target)
+            return false;
+
+        var spot = GetAttackablePosition(chosen, target);
+        if (useChannelServer && !IsHeadingFor(spot))
+            DedicatePacketSender.MoveTo(channeluid, Peers, uid, spot.X, spot.Y, true);
+        MoveToSync(spot, toAttackTarget: true);
+        return true;
+    }
+
+    private void Strike(CharacterAttackInfo chosen)
+    {
+        FlipToTarget();
+        if (chosen.IsSkill)
+        {
+            StrikeWithSkill(chosen.slotName);
+        }
+        else
+        {
+            var trigger = chosen.IsTrigger ? chosen.triggerName : CharacterTriggers.Attack;
+            if (useChannelServer)
+                DedicatePacketSender.AttackTarget(channeluid, Peers, uid, position.X, position.Y, IsRight(), trigger);
+            DoAttack(IsRight(), trigger);
+        }
+
+        attackDelay = status.AttackDelay;
+        currentAttackIndex++;
+        CharacterAttackPattern.UseAttackInfo(chosen);
+    }
+
+    private void StrikeWithSkill(string slotName)
+    {
+        if (playerData is not { } player || GetEquipmentItemBySlotName(slotName) is not { } skill)
+            return;
+
+        const ItemEffect.ECharacterTiming Used = ItemEffect.ECharacterTiming.Used;
+        TargetingPoint = GetAttackTargetPosition(istargetLinePos: false);
+        if (GameManager.isDedicateServer)
+        {
+            ChannelServer.Proxy.Not_toChannel_UseItem(
+                channeluid,
+                player.groupuid,
+                uid,
+                skill.uid,
+                Used,
+                TargetingPoint,
+                position,
+                IsRight()
+            );
+            SetCoolTime(skill);
+        }
+        else
+        {
+            DoUseItem(skill, Used, IsRight());
+        }
+        Attack_target_count++;
+    }
+
+    private void StartUpCombat()
+    {
+        attack ??= Node.Get<Attacker>();
+        CharacterAttackPattern.Initialize(this);
+        if (useWaitAttackTimer)
+            waitStartTime = ServerTime.UtcNow + TimeSpan.FromSeconds(waitAttckTime);
+    }
+}

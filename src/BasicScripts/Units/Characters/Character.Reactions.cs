@@ -1,0 +1,208 @@
+namespace BasicScripts;
+
+// What a hit does to the body: a shake, a freeze, a flash, a push or a pull. And the dodge.
+public sealed partial class Character
+{
+    private const string DodgeSlot = "dodge";
+    private const float FlinchSeconds = 0.1f;
+    private const float KnockbackSpeed = 9;
+    private const float KnockbackSeconds = 0.08f;
+    private const float ShakeWidth = 0.5f;
+    private const float ShakesPerSecond = 6;
+
+    /// <summary>A swing and a quarter, in radians.</summary>
+    private const float ShakeSweep = 2.5f * MathF.PI;
+
+    public readonly Signal<Character, DamageInstance> OnDamaged = new();
+
+    /// <summary>Hits do not shake it.</summary>
+    public bool ignoreDamping;
+
+    // Deadlines rather than routines, since every hit of a fight starts these.
+    private double? frozenUntil;
+    private double? flashUntil;
+    private (Vector2 Direction, float Left) shake;
+
+    private Routine? push;
+
+    /// <summary>Set exactly while it is pushed or pulled.</summary>
+    private Vector2? goalAfterPush;
+
+    /// <summary>Whether it may dodge. Only the machine that drives it can forbid that.</summary>
+    public bool useDodge
+    {
+        get => field || !IsLocal;
+        set;
+    } = true;
+
+    public bool IsFrozen => frozenUntil is not null;
+
+    /// <summary>It has taken a hit. On a channel the reaction comes with the host's result instead.</summary>
+    public void Damaged(DamageInstance dmg)
+    {
+        if (!useChannelServer)
+            DoDamaged(HitReaction.Of(dmg));
+        if (!OnDamaged.HasListeners)
+            return;
+
+        ComboCount = 0;
+        OnDamaged.Raise(this, dmg);
+    }
+
+    public void DoDamaged(in HitReaction reaction)
+    {
+        if (!reaction.NoDamping && !ignoreDamping)
+            Damp();
+        if (!reaction.NoFreeze)
+            Freeze(FlinchSeconds);
+        if (reaction.Down || !reaction.NoDamage)
+            SetTrigger(reaction.Down ? CharacterTriggers.Down : CharacterTriggers.Damage);
+
+        if (reaction.Knockback * KnockbackSpeed is { } velocity)
+        {
+            var landing = position.XY + velocity * KnockbackSeconds;
+            Push(landing, velocity.Length, KnockbackSeconds, goalAfterwards: landing);
+        }
+        else if (reaction.BlackHole > 0)
+        {
+            Push(
+                reaction.BlackHolePosition,
+                reaction.BlackHole,
+                reaction.BlackHoleDuration,
+                goalAfterPush ?? movePosition.XY
+            );
+        }
+        Blink(FlinchSeconds);
+    }
+
+    /// <summary>Shakes the body for a moment.</summary>
+    public void Damp()
+    {
+        if (dampingNode is not null)
+            shake = (Dice.InUnitCircle() * ShakeWidth, 1);
+    }
+
+    /// <summary>Holds it still, unless it is frozen already.</summary>
+    public void Freeze(float seconds)
+    {
+        if (!IsFrozen)
+            FreezeForce(seconds);
+    }
+
+    /// <summary>Holds it still for this long from now, whatever was left of an earlier freeze.</summary>
+    public void FreezeForce(float seconds)
+    {
+        if (IsDie || anim is not { } animator)
+            return;
+
+        SetTrigger(CharacterTriggers.Wait);
+        (animator.Speed, frozenUntil) = (0, Time.Now + seconds);
+    }
+
+    public void StopFreeze()
+    {
+        anim?.Speed = 1;
+        frozenUntil = null;
+    }
+
+    /// <summary>Flashes the body, unless it flashes already.</summary>
+    public void Blink(float seconds)
+    {
+        if (!IsDie && flashUntil is null && Body is { } shown)
+            (shown.Flash, flashUntil) = (1, Time.Now + seconds);
+    }
+
+    /// <summary>Uses the gear in the dodge slot, aimed along a vector.</summary>
+    public void Dodge(Vector3 vector)
+    {
+        if (!CanDodge() || !IsLocal || GetEquipmentItemBySlotName(DodgeSlot) is not { } gear)
+            return;
+
+        if (!CheckCooltime(gear))
+        {
+            API.Game.ShowCenterMessage(
+                Texts.Format("NeedReuseTime", gear.Name, GameManager.GetCooltime(gear.item_guid))
+            );
+            return;
+        }
+
+        if (useChannelServer)
+            ChannelServer.Proxy.Not_Dodge(Peers, RmiContext.ReliableSend, channeluid, uid, position, vector);
+        DoDodge(vector);
+    }
+
+    public void DoDodge(Vector3 vector)
+    {
+        if (!CanDodge())
+            return;
+
+        SetTargetingPointWithoutSync(position + vector);
+        CancelAttackTarget(TargetLostReason.Dodge);
+        CancelMoveTarget(TargetLostReason.Dodge);
+        ResetTrigger(CharacterTriggers.Move);
+        if (IsLocal)
+            GameManager.instance.UseEquipment(DodgeSlot, this);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Time.Now >= frozenUntil)
+            StopFreeze();
+        if (Time.Now >= flashUntil)
+            StopFlash();
+        if (shake.Left > 0)
+            Shake(shake.Left - Time.Delta * ShakesPerSecond);
+    }
+
+    private bool CanDodge() => !IsDie && anim is not null && useDodge;
+
+    private void StopFlash()
+    {
+        Body?.Flash = 0;
+        flashUntil = null;
+    }
+
+    private void Shake(float left)
+    {
+        shake.Left = left = MathF.Max(left, 0);
+        dampingNode?.LocalPosition = shake.Direction * (MathF.Sin(left * ShakeSweep) * left);
+    }
+
+    /// <summary>Slides it along a path, so that it is never pushed through a wall.</summary>
+    private void Push(Vector2 towards, float speed, float seconds, Vector2 goalAfterwards)
+    {
+        if (fixedPosition || !Node.IsActive)
+            return;
+
+        goalAfterPush = null;
+        move_position = towards;
+        goalAfterPush = goalAfterwards;
+        RestartRoutine(ref push, Slide(speed, seconds));
+    }
+
+    private IEnumerator Slide(float speed, float seconds)
+    {
+        while (IsMoving())
+            yield return null;
+        while (Advance(speed) && (seconds -= Time.Delta) >= 0)
+            yield return null;
+        EndPush();
+    }
+
+    private void EndPush()
+    {
+        if (goalAfterPush is not { } goal)
+            return;
+
+        goalAfterPush = null;
+        move_position = goal;
+    }
+
+    private void ResetReactions()
+    {
+        StopFreeze();
+        StopFlash();
+        Shake(0);
+        goalAfterPush = null;
+    }
+}
