@@ -38,7 +38,7 @@ public static partial class Equipment
             .Where(item =>
                 item.iteminfo is { EquipSlotInfo: { } slot } info
                 && info.IsWearableJob(ownerInventoryItem.Definition.jobType)
-                && !GameManager.IsEquipByInvenUID(item.uid, slot.position, CharacterGroup.Default)
+                && !GameManager.instance.IsEquipByInvenUID(item.uid, slot.position)
             );
 
     /// <summary>The strongest candidate for a slot, if it would be an improvement.</summary>

@@ -51,8 +51,8 @@ public static partial class Utility
         };
 
     /// <summary>
-    /// Translates through the service that the remote settings "translate_url" and "translate_key" name.
-    /// Without them, or when the service fails, the text comes back as it was.
+    /// Translates through the service that the <see cref="GameConfig"/> names.
+    /// Without an address and a key, or when the service fails, the text comes back as it was.
     /// </summary>
     public static async Task<string> TranslateText(
         string targetLanguage,
@@ -60,7 +60,8 @@ public static partial class Utility
         string? sourceLanguage = null
     )
     {
-        var (endpoint, key) = (Prefs.GetString("translate_url"), Prefs.GetString("translate_key"));
+        var config = GameManager.instance.gameConfig;
+        var (endpoint, key) = (config.translationUrl, config.translationKey);
         if (string.IsNullOrWhiteSpace(endpoint) || string.IsNullOrWhiteSpace(key))
             return sourceText;
 
