@@ -14,6 +14,7 @@ public abstract partial class PlayTest : GameTest
 
     protected PlayTest()
     {
+        Spawn<StagePathfinder>();
         AddRows();
         DefineTemplates();
         Group = NewGroup(GroupUid);

@@ -105,7 +105,6 @@ public sealed partial class PlayController
         {
             ai.Enabled = false;
             ai.target = "Enemy";
-            ai.targetTeam = TargetTeam.OtherTeam;
         }
 
         character
@@ -128,7 +127,7 @@ public sealed partial class PlayController
 
     private static void Place(Character character, SpawnedCharacterData? spawned, Vector3 position, bool lookRight)
     {
-        character.IsRight = spawned?.lookRight ?? lookRight;
+        character.FlipToRight(spawned?.lookRight ?? lookRight);
         character.SetPositionForce(spawned?.position.WithZ(0) ?? position);
     }
 
@@ -217,8 +216,8 @@ public sealed partial class PlayController
         character.UseItems(ItemEffect.ECharacterTiming.Start);
         character.UseItems(ItemEffect.ECharacterTiming.Equip);
         character.AddDungeonBuff();
-        character.WhileInPlay.On(character.OnDie, RelayDeath);
-        character.WhileInPlay.On(character.OnRebirth, OnPlayerRebirth.Raise);
+        character.OnDie.Add(RelayDeath);
+        character.OnRebirth.Add(OnPlayerRebirth.Raise);
 
         var awakening = AwakeningDataManager.instance.GetBuffId(info.item_guid);
         character.isAwakening = playerdata.buffs.Exists(buff => buff.buffID == awakening);

@@ -220,7 +220,7 @@ public sealed partial class PlayController
                     ? null
                     : new()
                     {
-                        move_position = character.movePosition.XY,
+                        move_position = character.move_position.XY,
                         hp = character.status.CurrentHealth,
                         mp = character.status.CurrentMP,
                     },

@@ -26,7 +26,7 @@ public sealed partial class PlayController
 
     /// <summary>The walkable point nearest to a position; in a stage without paths, the position itself.</summary>
     public Vector3 GetInCollisionPos(Vector3 position) =>
-        StagePathfinder.instance.GetNearest(position, stageid) ?? position;
+        StagePathfinder.Current?.GetNearest(position, stageid) ?? position;
 
     public DungeonAddress AddressAt(Vector3 position, bool lookRight) =>
         new(DungeonGuid, CurrentStageGuid, position, lookRight, grade: 1);

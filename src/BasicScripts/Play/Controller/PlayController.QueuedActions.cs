@@ -17,20 +17,14 @@ public sealed partial class PlayController
     {
         if (FindUnitByUID(characteruid) is not Character character)
         {
-            spawningCharacter[characteruid] = new CharacterAction_UseItem(
-                itemuid,
-                timing,
-                targetingPoint,
-                position,
-                lookRight
-            );
+            spawningCharacter[characteruid] = new CharacterAction_UseItem(itemuid, timing, targetingPoint, lookRight);
             return;
         }
 
-        character.IsRight = lookRight;
+        character.FlipToRight(lookRight);
         character.SetTargetingPointWithoutSync(targetingPoint);
         character.SetPositionForce(position);
-        if (character.inventory?.Get(itemuid) is { } item && character.CheckCooltime(item.CooltimeKey))
+        if (character.inventory?.Get(itemuid) is { } item && character.CheckCooltime(item))
             character.DoUseItem(item, timing, lookRight);
     }
 

@@ -46,7 +46,7 @@ public sealed partial class PlayController
         {
             Freeze(character.Node.Get<Controller_AI>());
             Freeze(character.Node.Get<Controller_User>());
-            character.AttackTarget = null;
+            character.attack_target = null;
         }
 
         return frozen;
@@ -122,7 +122,7 @@ public sealed partial class PlayController
             yield break;
 
         yield return Wait.Until(() => MonsterCount > 0);
-        if (Stage.tutorialStage && !GameSaveData.instance.autoPlayOption.autoHunt)
+        if (Stage.tutorialStage && !GameSaveData.instance.autoPlayOption.AutoHunt)
         {
             GameManager.StopHuntAuto();
             yield break;

@@ -89,6 +89,5 @@ public sealed partial class PlayController
         var ai = character.Node.GetOrAdd<Controller_AI>();
         ai.Enabled = true;
         ai.target = "Player";
-        ai.targetTeam = character.IsPlayer ? TargetTeam.MyTeam : TargetTeam.OtherTeam;
     }
 }

@@ -116,7 +116,7 @@ public sealed partial class PlayController : GamePlayObject
         if (!IsHost)
         {
             FarView?.SetData(null, default);
-            StagePathfinder.instance.RemoveStageCache(stageid);
+            StagePathfinder.Current?.RemoveStageCache(stageid);
         }
 
         gameRule?.Deactive();

@@ -85,7 +85,7 @@ public sealed partial class PlayController
             if (character is not null)
             {
                 placed.position = character.position.XY;
-                placed.lookRight = character.IsRight;
+                placed.lookRight = character.IsRight();
                 group.characterDatas = [ConditionOf(character)];
             }
 
@@ -103,7 +103,7 @@ public sealed partial class PlayController
             {
                 characteruid = member.uid,
                 position = member.position.XY,
-                lookRight = member.IsRight,
+                lookRight = member.IsRight(),
             });
             group.characterDatas = group.characterDatas.ConvertAll(saved =>
                 characterPVP.Find(member => member.uid == saved.itemuid) is { } member ? ConditionOf(member) : saved

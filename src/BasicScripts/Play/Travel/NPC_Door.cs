@@ -10,6 +10,9 @@ public class NPC_Door : Unit
     public bool destroyWhenInvalid = true;
     public EDoorDirection doorDirection = EDoorDirection.eRight;
 
+    /// <summary>Where, from the door, a player who comes through it appears.</summary>
+    public Vector2 offset;
+
     /// <summary>Raised when it is talked to while disabled.</summary>
     public readonly Signal disableAction = new();
 

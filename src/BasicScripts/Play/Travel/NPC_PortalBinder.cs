@@ -6,6 +6,9 @@ public sealed class NPC_PortalBinder : Unit
     /// <summary>The visible part; it can be used only while this is shown.</summary>
     public Node? portal;
 
+    /// <summary>Where, from the portal, a player who comes through it appears.</summary>
+    public Vector3 move_offset;
+
     public override void Talk()
     {
         if (!GameManager.isDedicateServer && portal is { ActiveSelf: true })
