@@ -65,7 +65,7 @@ public sealed class AutoPlayTests : CombatTest
             new() { type = ItemEffect.ETypeForCharacter.AddBuff, buffID = 5 }
         );
         Arena(new Vector2(19, 0));
-        GameSaveData.instance.autoPlayOption.autoUseHPPotionRate = 0.2999f;
+        GameSaveData.instance.autoPlayOption.AutoUseHPPotionRate = 0.2999f;
         Hero.status.CurrentHealth = health;
 
         Hub.HuntAuto();

@@ -174,7 +174,7 @@ public sealed partial class Controller_AI
             {
                 character.MoveToTarget(target);
                 yield return Recovery;
-            } while (!talked && character.m_move_target == target);
+            } while (!talked && character.move_target == target);
 
             talkTarget = null;
             if (talked)

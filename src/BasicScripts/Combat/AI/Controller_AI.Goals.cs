@@ -29,7 +29,7 @@ public sealed partial class Controller_AI
         GameManager.OnAutoPlaying.Raise(true, AutoPlayType.Quest, questGuid);
 
         var quests = QuestAcceptor.instance;
-        if (quests.questStateData.GetQuestStateByGuid(questGuid) is not { questInfo: { } quest } state)
+        if (quests.questStateData.Get(questGuid) is not { questInfo: { } quest } state)
             yield return AcceptQuest(QuestDataManager.instance.GetQuestInfoByGuid(questGuid));
         else if (quests.IsComplete(state))
             yield return TurnInQuest(quest);
@@ -137,7 +137,7 @@ public sealed partial class Controller_AI
                     .Reverse(enemies)
                     .OfType<Character>()
                     .Where(enemy => !enemy.IsDie && enemy.team != ai.character.team)
-                    .Where(QuestAcceptor.instance.GetQuestMarkUnit)
+                    .Where(enemy => enemy.questCategory != QuestAcceptor.UnitCategory.None)
                     .MinBy(enemy => ai.DistanceTo(enemy.position))
         );
 
@@ -152,7 +152,9 @@ public sealed partial class Controller_AI
             .ToList();
         yield return CoAttackTarget(
             () => true,
-            () => FindNearestUnit(character.position, Unlimited, unitManager.FindUnitsByIDs(wanted, [])) as Character
+            () =>
+                UnitManager.FindNearestUnit(character.position, Unlimited, unitManager.FindUnitsByIDs(wanted))
+                as Character
         );
     }
 }

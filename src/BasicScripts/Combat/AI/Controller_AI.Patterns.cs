@@ -91,13 +91,13 @@ public sealed partial class Controller_AI
     private IEnumerator GoBackToStartPosition()
     {
         character.AttackTarget(target: null);
-        WalkTo(startPosition);
+        character.MoveTo(startPosition);
         yield return WhileMoving;
     }
 
     private IEnumerator MoveToRandomPosition()
     {
-        WalkTo(startPosition + (Dice.InUnitCircle() * Dice.Range(2f, 0.6f * removeTargetSight)).WithZ(0));
+        character.MoveTo(startPosition + (Dice.InUnitCircle() * Dice.Range(2f, 0.6f * removeTargetSight)).WithZ(0));
         yield return WhileMoving;
         yield return Wait.Seconds(Dice.Range(RandomMoveIdleTimeMin, RandomMoveIdleTImeMax));
     }
@@ -109,7 +109,7 @@ public sealed partial class Controller_AI
         while (true)
         {
             var direction = new Vector2(Dice.Range(-1f, 1f), Dice.Range(-1f, 1f)).Normalized;
-            WalkTo(character.position + (direction * Dice.Range(2, 4)).WithZ(0));
+            character.MoveTo(character.position + (direction * Dice.Range(2, 4)).WithZ(0));
             yield return pause;
         }
     }
@@ -118,7 +118,7 @@ public sealed partial class Controller_AI
     {
         // One that comes from a pool is enabled before it is placed.
         yield return null;
-        WalkTo(character.position + new Vector3(ForwardWalk, 0));
+        character.MoveTo(character.position + new Vector3(ForwardWalk, 0));
     }
 
     private IEnumerator FollowTarget()
@@ -152,7 +152,7 @@ public sealed partial class Controller_AI
     {
         if (!character.HasAttackTarget())
         {
-            if (!Engage(FindNearestUnitByLayer(leader.position, HelpSight, target)))
+            if (!Engage(unitManager.FindNearestUnitByLayer(leader.position, HelpSight, Layers.Named(target))))
                 WalkBeside(leader);
         }
         else if (DistanceTo(leader.position) > HelpLeash)
@@ -169,7 +169,7 @@ public sealed partial class Controller_AI
     private void WalkBeside(Character leader)
     {
         var towards = (leader.position - character.position).XY.Normalized;
-        WalkTo(leader.position - (towards * FollowDistance).WithZ(0));
+        character.MoveTo(leader.position - (towards * FollowDistance).WithZ(0));
     }
 
     private IEnumerator RaidBossPattern()

@@ -15,9 +15,9 @@ public sealed partial class Controller_AI
             if (character.status is { } status && hpPotions.Count + mpPotions.Count > 0)
             {
                 var options = GameSaveData.instance.autoPlayOption;
-                if (status.CurrentHealth / status.MaxHealth < options.autoUseHPPotionRate)
+                if (status.CurrentHealth / status.MaxHealth < options.AutoUseHPPotionRate)
                     ChargePotion(hpPotions);
-                if (status.CurrentMP / status.MaxMP < options.autoUseMPPotionRate)
+                if (status.CurrentMP / status.MaxMP < options.AutoUseMPPotionRate)
                     ChargePotion(mpPotions);
             }
             yield return HalfASecond;
@@ -27,7 +27,7 @@ public sealed partial class Controller_AI
     /// <summary>Drinks the first potion that has cooled down, and says whether it did.</summary>
     private bool ChargePotion(List<InventoryItem> potions) =>
         potions.Find(potion => character.CheckCooltime(potion.CooltimeGUID)) is { } ready
-        && GameManager.UseEquipmentbyInventoryItem(ready, character);
+        && GameManager.instance.UseEquipmentbyInventoryItem(ready, character);
 
     private void PlayerData_EquipmentUpdated(PlayerData playerData, EquipmentContainer? container)
     {

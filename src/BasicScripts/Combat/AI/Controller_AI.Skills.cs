@@ -30,7 +30,7 @@ public sealed partial class Controller_AI
         if (team == SkillTargetTeam.Owner)
             return character;
 
-        var units = FindTeamUnits(character, otherTeam: team == SkillTargetTeam.OtherTeam, [], specificTeam: false);
+        var units = unitManager.FindTeamUnits(character, otherTeam: team == SkillTargetTeam.OtherTeam);
         var living = units.OfType<Character>().Where(unit => !unit.IsDie).ToList();
         return type switch
         {
@@ -151,7 +151,7 @@ public sealed partial class Controller_AI
 
             character.TargetingPoint = point;
             character.FlipToTarget();
-            GameManager.UseEquipmentByPlayer(playerData, skill.item, character);
+            GameManager.instance.UseEquipmentByPlayer(playerData, skill.item, character);
             yield return afterCast;
         }
     }
@@ -169,7 +169,7 @@ public sealed partial class Controller_AI
         movingToSkill = true;
         do
         {
-            WalkTo(spot);
+            character.MoveTo(spot);
             yield return null;
         } while (Time.RealNow < giveUpAt && !skill.Reaches(aim) && DistanceTo(spot) > 0.01f);
         movingToSkill = false;
@@ -203,7 +203,7 @@ public sealed partial class Controller_AI
 
         void CoolDown(InventoryItem item, float share)
         {
-            var seconds = character.CalcItemCooltime(item) * share;
+            var seconds = item.Cooltime * share;
             cooldowns.SetCoolTime(item.CooltimeGUID, seconds, seconds);
         }
     }

@@ -104,10 +104,16 @@ public sealed partial class Controller_AI : GamePlayObject
 
     /// <summary>The nearest living enemy within a range; a negative range has no limit.</summary>
     public Character? FindEnemy(float range) =>
-        Choose(range, static (ai, range, enemies) => ai.FindNearestUnit(ai.character.position, range, enemies));
+        Choose(
+            range,
+            static (ai, range, enemies) => UnitManager.FindNearestUnit(ai.character.position, range, enemies)
+        );
 
     public Character? FindNearRandomEnemy(float range) =>
-        Choose(range, static (ai, range, enemies) => ai.FindNearestRandomUnit(ai.character.position, range, enemies));
+        Choose(
+            range,
+            static (ai, range, enemies) => UnitManager.FindNearestRandomUnit(ai.character.position, range, enemies)
+        );
 
     protected override void OnEnabled()
     {
@@ -163,9 +169,7 @@ public sealed partial class Controller_AI : GamePlayObject
         return true;
     }
 
-    private void KeepAttacking() => character.AttackTarget(resetDelay: false);
-
-    private void WalkTo(Vector3 place) => character.MoveTo(place, toAttackTarget: false);
+    private void KeepAttacking() => character.AttackTarget();
 
     private float DistanceTo(Vector3 place) => Vector2.Distance(character.position.XY, place.XY);
 

@@ -43,7 +43,6 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
         else
         {
             Animator.SetTrigger("arrive");
-            character.ResetVelocity();
         }
         character.StopMoveSync();
     }

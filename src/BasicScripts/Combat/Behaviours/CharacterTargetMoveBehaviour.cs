@@ -14,9 +14,11 @@ public sealed class CharacterTargetMoveBehaviour : CharacterBehaviour
     protected override void Exit(Character character) => character.position = character.TargetingPoint;
 
     private static Unit? NearestEnemy(Character character) =>
-        character.FindNearestUnit(
-            character.position,
-            Sight,
-            character.FindTeamUnits(character, otherTeam: true, [], specificTeam: false)
-        );
+        character.IsBound
+            ? UnitManager.FindNearestUnit(
+                character.position,
+                Sight,
+                character.unitManager.FindTeamUnits(character, otherTeam: true)
+            )
+            : null;
 }

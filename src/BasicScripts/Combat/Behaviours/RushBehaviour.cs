@@ -18,7 +18,6 @@ public sealed class RushBehaviour : CharacterBehaviour
 
         character.StopMoveSync();
         Animator.SetTrigger(arriveTrigger);
-        character.ResetVelocity();
     }
 
     protected override void Exit(Character character) => character.StopMove();

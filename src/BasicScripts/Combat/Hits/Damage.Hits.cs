@@ -63,7 +63,7 @@ public sealed partial class Damage
     /// <summary>The target died of the hit.</summary>
     public void TargetKilled(Unit target)
     {
-        character?.TargetKilled(target, damageInstance);
+        character?.TargetKilled(target);
         DoEventAction(ETrigger.Kill, target as Character);
         ApplyItemsEffect(EDamageTiming.Kill);
     }

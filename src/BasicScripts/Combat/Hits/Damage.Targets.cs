@@ -108,6 +108,7 @@ public sealed partial class Damage
     private Unit? PickCandidate()
     {
         var candidates = FindTargetTeamUnits(UnitListPool.Alloc());
+        candidates.RemoveAll(static unit => unit is not Character);
         var picked = UnitManager.SelectTarget(candidates, position, Data.findDistance, Data.targetSelectionType);
         UnitListPool.Release(candidates);
         return picked;

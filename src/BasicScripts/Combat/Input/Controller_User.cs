@@ -40,7 +40,7 @@ public sealed class Controller_User : GamePlayObject
     /// <summary>Acts on a tap at a point of the world.</summary>
     public void ProcessCharacterAction(Vector3 hitpos)
     {
-        var target = FindUnit(hitpos, CharacterDataManager.instance.clickPriority);
+        var target = FindUnit(hitpos, [.. CharacterDataManager.instance.clickPriority]);
         switch (target?.Node.Layer)
         {
             case Layers.NPC or Layers.Door or Layers.Farm or Layers.QuestCollect:
@@ -67,9 +67,9 @@ public sealed class Controller_User : GamePlayObject
     /// <summary>The unit that a tap means.</summary>
     /// <param name="hitpos">The tapped point.</param>
     /// <param name="priority">The layers to prefer, in order, when the tap touches no collider.</param>
-    public Unit? FindUnit(Vector3 hitpos, List<int> priority) =>
+    public Unit? FindUnit(Vector3 hitpos, ReadOnlySpan<int> priority) =>
         Physics.OverlapPointAll(hitpos.XY, TouchMask).Select(UnitOf).OfType<Unit>().MinBy(unit => Score(unit, hitpos))
-        ?? FindNearestUnitByTag(hitpos, NearMiss, "Unit", priority, [Node]);
+        ?? (IsBound ? unitManager.FindNearestUnitByTag(hitpos, NearMiss, "Unit", priority, [Node]) : null);
 
     public void ShowTouchEffect(Vector3 hitpos)
     {

@@ -100,14 +100,16 @@ public sealed partial class UnitManager
             return targetSelecton is TargetSelection.Owner ? finder : finder.attack_target;
 
         var candidates = FindTeamUnits(finder, otherTeam, UnitListPool.Alloc(), specificTeam);
-        var reach = MathF.Abs(distance);
-        var target =
-            targetSelecton is TargetSelection.Random
-                ? FindNearestRandomUnit(finder.position, reach, candidates)
-                : Best(finder.position, reach, candidates, targetSelecton);
+        var target = SelectTarget(candidates, finder.position, distance, targetSelecton);
         UnitListPool.Release(candidates);
         return target;
     }
+
+    /// <summary>Picks among the living candidates in reach by chance, distance or health.</summary>
+    public static Unit? SelectTarget(List<Unit> candidates, Vector3 point, float distance, TargetSelection rule) =>
+        rule is TargetSelection.Random
+            ? FindNearestRandomUnit(point, MathF.Abs(distance), candidates)
+            : Best(point, MathF.Abs(distance), candidates, rule);
 
     private static Unit? Best(Vector3 point, float reach, List<Unit> candidates, TargetSelection rule)
     {
