@@ -52,7 +52,7 @@ public class NPC_Door : Unit
             isEntering
             || !target.IsValid()
             || LeadsWhereThePlayerIs
-            || GameSaveData.instance.partyDungeonProcessor.IsBlockOtherAction
+            || GameSaveData.instance.partyDungeonProcessor.IsBlockOtherAction()
         )
             return;
 

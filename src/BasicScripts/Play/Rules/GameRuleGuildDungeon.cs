@@ -1,0 +1,229 @@
+namespace BasicScripts;
+
+/// <summary>
+/// A guild's members take turns against one boss, whose wounds carry over. Up to six of a member's characters fight by
+/// themselves; the host judges, and the client only watches.
+/// </summary>
+public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRuleInstanceDungeon(playInstance)
+{
+    public const string bossMonsterID = "4a6c5b6c-845d-44ae-a987-cd5855de206c";
+
+    private const int LineUpSize = 6;
+
+    /// <summary>On a client: the server's result has arrived.</summary>
+    public readonly Signal<DungeonStageResultData> DungeonResultEvent = new();
+
+    public readonly Signal<Character> SpawnBossMonster = new();
+
+    private readonly ReadyHandshake handshake = new(playInstance);
+    private double startBossMonsterHP;
+
+    /// <summary>The line-up by slot name; an empty slot holds null.</summary>
+    public Dictionary<string, Character?> Characters { get; } = [];
+
+    /// <summary>On a host: the guild's state, once the channel server has sent it.</summary>
+    public GuildDungeonData? guildDungeonData { get; set; }
+
+    public Character? BossMonster { get; private set; }
+
+    private long? EarlierDamage =>
+        (IsHost ? guildDungeonData : GameSaveData.instance.clientGuildData.guildData?.dungeondata)?.damage;
+
+    public override void Active()
+    {
+        (UseAutoPlayTag, UseAutoPlayBuffItem, UseAutoHunt, IsInputLock) = (false, false, false, true);
+        WhileActive.On(PlayController.OnDungeonStageClear, () => DungeonResult(clear: true));
+        WhileActive.On(PlayController.OnDungeonStageFailed, () => DungeonResult(clear: false));
+        WhileActive.AtEnd(Leave);
+    }
+
+    public override void OnFinishLoading()
+    {
+        if (!IsHost)
+            (_instanceDungeonInfo, _instanceDungeonStage) = (null, null);
+
+        WhileActive.On(playInstance.enemyManager.OnMonsterSpawn, NoticeIfBoss);
+        if (PlayController.FindUnitByID(bossMonsterID) is Character boss)
+        {
+            startBossMonsterHP = boss.status.CurrentHealth;
+            NoticeIfBoss(boss);
+        }
+    }
+
+    public override IEnumerator JoinGame(
+        PlayerData? playerdata,
+        long aigroupuid,
+        bool join,
+        SpawnedPlayerData? spawnedPlayerData,
+        SpawnedPlayerDataPVP? spawnedPlayerDataPvP,
+        PVPPlayerData? pvpRankData
+    )
+    {
+        if (Admit(playerdata) is not { playerData: var player })
+            yield break;
+
+        if (IsHost)
+            ChannelServer.Proxy.Req_fromDedicate_GuildDungeonData(
+                playInstance.channeluid,
+                player.guildData?.guilduid ?? 0
+            );
+        yield return CoSpawnCharacter(player, null, null, null, join, null);
+        PlayController.SetCharacterLoad(player);
+    }
+
+    public override IEnumerator CoSpawnCharacter(
+        PlayerData playerdata,
+        SpawnedPlayerData? spawnedPlayerData,
+        SpawnedPlayerDataPVP? spawnedPlayerDataPvP,
+        PVPPlayerData? pvpRankData,
+        bool join,
+        Action<bool>? callback
+    )
+    {
+        Characters.Clear();
+        for (var index = 0; index < LineUpSize; index++)
+        {
+            var slot = $"guild_dungeon{index + 1}";
+            Characters[slot] = null;
+            if (playerdata.groupEquipment.GetEquipmentBySlotName(slot) is not { } item)
+                continue;
+
+            var place = join ? SpawnPoint(index) : PlayController.GetPositionFromAddress(playerdata.address);
+            var isUser = !PlayController.IsPVPAIUser(playerdata.groupuid);
+            yield return PlayController.CoCreatePlayerCharacter(
+                playerdata,
+                item,
+                place,
+                isUser,
+                InitCreateCharacterCallback,
+                done: character => Enlist(slot, character)
+            );
+        }
+    }
+
+    public override void RegisterCharacter(Character character, PlayController.PlayerPlayData? playerPlayData) =>
+        character.IsReqUseSkill = false;
+
+    public override IEnumerator DedicateWithClientSync() => handshake.Run();
+
+    public override void DedicateReady() => handshake.DedicateReady();
+
+    public override void ClientReady() => handshake.ClientReady();
+
+    public override void InitFirstWave()
+    {
+        if (IsHost)
+            return;
+
+        foreach (
+            var ai in Characters
+                .Values.Select(character => character?.Node.Get<Controller_AI>())
+                .OfType<Controller_AI>()
+        )
+        {
+            ai.HuntAuto(true);
+            ai.autoPlayData = new() { type = AutoPlayType.Hunt };
+        }
+    }
+
+    /// <summary>The boss starts with the guild's earlier damage, unless that would have killed it.</summary>
+    public override bool GetMonsterRemainHPMP(EnemyData monster, ref double hp, ref double mp)
+    {
+        if (monster.ID != bossMonsterID)
+            return false;
+
+        var remaining = hp - EarlierDamage;
+        if (remaining > 0)
+            hp = remaining.Value;
+        startBossMonsterHP = hp;
+        return remaining > 0;
+    }
+
+    public override bool IsGhostObserver() => false;
+
+    public override void StageResultFromServer(DungeonStageResultData resultData)
+    {
+        if (!TryFinish())
+            return;
+
+        StopAutoPlay();
+        DungeonResultEvent.Raise(resultData);
+    }
+
+    /// <summary>A run that is abandoned deals no damage, but frees the boss for the next member.</summary>
+    public override void Leave()
+    {
+        if (IsHost && TryFinish())
+            ReportEnd(damage: 0, clear: false);
+    }
+
+    protected override void InitCreateCharacterCallback(Character character)
+    {
+        var ai = character.Node.GetOrAdd<Controller_AI>();
+        base.InitCreateCharacterCallback(character);
+        ai.Enabled = true;
+        character.Node.Get<Controller_User>()?.Enabled = false;
+    }
+
+    private DungeonAddress SpawnPoint(int index)
+    {
+        var points = PlayController.positionInfos["CharacterSpawn"].ToList();
+        var position = points.Count == 0 ? Vector3.Zero : points[index % points.Count].position;
+        return PlayController.AddressAt(position, lookRight: position.X < 0);
+    }
+
+    private void NoticeIfBoss(Character monster)
+    {
+        if (BossMonster is not null || monster.IsPlayer || monster.ID != bossMonsterID)
+            return;
+
+        BossMonster = monster;
+        SpawnBossMonster.Raise(monster);
+    }
+
+    private void Enlist(string slot, Character character)
+    {
+        PlayController.OnPlayerSpawn.Raise(character);
+        Characters[slot] = character;
+        if (IsHost)
+            WhileActive.On(character.OnDie, () => Strike(slot));
+    }
+
+    private void Strike(string slot)
+    {
+        Characters.Remove(slot);
+        if (Characters.Values.All(character => character is null))
+            DungeonResult(clear: false);
+    }
+
+    private void DungeonResult(bool clear)
+    {
+        if ((!IsLocalRun && !IsHost) || !TryFinish())
+            return;
+
+        var damage = startBossMonsterHP - (BossMonster?.status.CurrentHealth ?? startBossMonsterHP);
+        var guild = guildDungeonData ?? new();
+        ReportEnd((long)damage, clear);
+        ChannelServer.Proxy.Not_DungeonStageResult(
+            playInstance.channeluid,
+            new()
+            {
+                clear = clear,
+                failed = !clear,
+                damageResult = damage,
+                currentLevel = guild.currentLevel,
+                totalDamage = damage + guild.totalDamage,
+                myTotalDamage = damage + guild.memberDamages.GetValueOrDefault(guild.currentAttackMemberuid),
+            }
+        );
+        StopAutoPlay();
+    }
+
+    private void ReportEnd(long damage, bool clear) =>
+        ChannelServer.Proxy.Not_fromDedicate_GuildDungeonEnd(
+            playInstance.channeluid,
+            guildDungeonData?.guilduid ?? 0,
+            damage,
+            clear
+        );
+}

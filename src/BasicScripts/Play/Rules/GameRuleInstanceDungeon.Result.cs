@@ -1,0 +1,148 @@
+namespace BasicScripts;
+
+// How a run ends, and who is told.
+public partial class GameRuleInstanceDungeon
+{
+    private static readonly string[] TeamSlots = ["main", "striker1", "striker2"];
+
+    protected IEnumerable<Character> CharactersInPlay => PlayController.GetAllUnits().OfType<Character>();
+
+    private static IEnumerable<CharacterSaveData> Team =>
+        TeamSlots
+            .Select(slot => API.Game.GroupData?.groupEquipment.GetEquipmentBySlotName(slot))
+            .Select(item => item is null ? null : API.Game.GroupData?.GetCharacter(item.uid))
+            .OfType<CharacterSaveData>();
+
+    public override void Active()
+    {
+        if (IsLocalRun)
+            JudgeLocally();
+        else if (IsHost)
+            ReportToChannel();
+        else
+            WhileActive.AtEnd(ReportTeamState);
+
+        if (IsHost)
+            return;
+
+        WhileActive.On(GameManager.OnOverKill, CountOverKill);
+        WhileActive.On(GameManager.OnUseItem, CountPotion);
+        WhileActive.On(PartyDungeonProcessor.OnClear, () => ProcessResult(win: true));
+        WhileActive.On(PartyDungeonProcessor.OnFail, () => ProcessResult(win: false));
+        WhileActive.On(
+            PartyDungeonProcessor.OnRebirth,
+            offered => GameEvents.Send(offered ? "ShowRebirth" : "HideRebirth")
+        );
+    }
+
+    /// <summary>Sends the run's result to the game server, once.</summary>
+    public void ProcessResult(bool win)
+    {
+        if (!TryFinish())
+            return;
+
+        if (win)
+            progress = 1;
+        var score = Score(win);
+        OnResultPoint.Raise(score);
+
+        var result = Describe(win);
+        (result.point, result.playtime) = (score.totalPoint, GetPlayTime_sec());
+        result.totalDamage = GameManager.character.OrNull()?.totalDamage ?? 0;
+        GameServer.Proxy.Req_ResultInstanceDungeon(result, [], []);
+
+        GameManager.StopHuntAuto();
+        if (Kind == InstanceDungeonInfo.Type.DealDungeon)
+            CharacterAllWait();
+        if (!UIElement.IsAnyVisible("HideRebirth"))
+            GameEvents.Send("HideRebirth");
+    }
+
+    /// <summary>What every kind of run reports.</summary>
+    protected InstanceDungeonClear Describe(bool clear) =>
+        new()
+        {
+            dungeonid = instanceDungeonInfo?.id ?? 0,
+            stageid = instanceDungeonStage?.id ?? 0,
+            wave = PlayController.CurrWave,
+            clear = clear,
+            clearRate = GetProgress(),
+        };
+
+    /// <summary>The team enters at full strength, and gets back the health that it had outside when it leaves.</summary>
+    protected void FightAtFullStrength()
+    {
+        if (IsHost || API.Game.GroupData is not { } player)
+            return;
+
+        player.BackupPVECharacterData();
+        foreach (var member in Team)
+            (member.CurrentHealth, member.CurrentMP) = (1, 1);
+        WhileActive.AtEnd(player.RestorePVECharacterData);
+    }
+
+    protected void StopAutoPlay()
+    {
+        foreach (var character in CharactersInPlay.ToList())
+            character.Node.Get<Controller_AI>()?.StopAutoPlay();
+    }
+
+    private static void ForgetAutoPlay() => API.Game.GroupData?.autoPlayData?.type = AutoPlayType.None;
+
+    private void JudgeLocally()
+    {
+        FightAtFullStrength();
+        ForgetAutoPlay();
+        WhileActive.AtEnd(ForgetAutoPlay);
+        WhileActive.On(PlayController.OnDungeonStageClear, () => ProcessResult(win: true));
+        WhileActive.On(PlayController.OnDungeonStageFailed, () => ProcessResult(win: false));
+        WhileActive.On(PlayController.OnPlayerDie, (character, _) => FailIfNobodyStands(character));
+    }
+
+    private void FailIfNobodyStands(Character fallen)
+    {
+        if (PlayController.HasStandingStriker(fallen))
+            return;
+
+        if (Kind != InstanceDungeonInfo.Type.InfinityTower)
+            GameEvents.Send("ShowRebirth");
+        ProcessResult(win: Kind == InstanceDungeonInfo.Type.DealDungeon && instanceDungeonStage is { noFailure: true });
+    }
+
+    private void ReportToChannel()
+    {
+        WhileActive.On(
+            PlayController.OnDungeonStageClear,
+            () => ChannelServer.Proxy.Not_DungeonStageResult(playInstance.channeluid, new() { clear = true })
+        );
+        WhileActive.On(
+            PlayController.OnDungeonStageFailed,
+            () => ChannelServer.Proxy.Not_DungeonStageResult(playInstance.channeluid, new() { failed = true })
+        );
+        WhileActive.On(PlayController.OnPlayerDie, (character, _) => ReportLife(character, dead: true));
+        WhileActive.On(PlayController.OnPlayerSpawn, character => ReportLife(character, dead: false));
+        WhileActive.On(PlayController.OnPlayerRebirth, character => ReportLife(character, dead: false));
+    }
+
+    private void ReportLife(Character character, bool dead)
+    {
+        if (character.playerData is { } player)
+            ChannelServer.Proxy.Not_DungeonPlayerDie(playInstance.channeluid, player.groupuid, dead);
+    }
+
+    private void ReportTeamState() =>
+        ChannelServer.Proxy.Not_PartyDungeonCharacterState(
+            playInstance.channeluid,
+            API.Game.GroupUID,
+            [.. Team.Select(member => member.ToCharacterData())]
+        );
+
+    private void CharacterAllWait()
+    {
+        foreach (var character in CharactersInPlay.Where(character => !character.IsDead()).ToList())
+        {
+            character.Wait();
+            character.Node.Get<Controller_AI>()?.Enabled = false;
+        }
+    }
+}
