@@ -62,6 +62,6 @@ public sealed class GameRuleTimeRank(GamePlayInstance playInstance) : GameRuleNo
             (status.CurrentHealth, status.CurrentMP) = (status.MaxHealth, status.MaxMP);
             API.Game.SaveCurrentState(false);
         }
-        GameServer.Proxy.Req_RaidResult(currentId, currentLevel, playTime, clearRate);
+        GameServer.Proxy.Req_RaidResult(currentId, (short)currentLevel, playTime, clearRate);
     }
 }
