@@ -59,7 +59,7 @@ public sealed partial class PlayerData
         if (GameManager.character is not { } playing || GetCharacter(playing.uid) is not { } record)
             return null;
 
-        record.SetCondition(playing.status.HealthRatio, playing.status.MPRatio);
+        record.SetCondition(playing.status.CurrentHealthRatio, playing.status.CurrentMPRatio);
         return record;
     }
 
