@@ -93,7 +93,7 @@ public sealed class GameRuleDealDungeon(GamePlayInstance playInstance) : GameRul
         StopAutoPlay();
         foreach (
             var character in CharactersInPlay.Where(character =>
-                character.Node.Get<Controller_AI>() is not null && !character.IsDead()
+                character.Node.Get<Controller_AI>() is not null && !character.IsDie
             )
         )
             character.StopAllRoutines();

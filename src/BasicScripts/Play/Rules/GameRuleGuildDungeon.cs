@@ -120,10 +120,7 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
                 .Values.Select(character => character?.Node.Get<Controller_AI>())
                 .OfType<Controller_AI>()
         )
-        {
             ai.HuntAuto(true);
-            ai.autoPlayData = new() { type = AutoPlayType.Hunt };
-        }
     }
 
     /// <summary>The boss starts with the guild's earlier damage, unless that would have killed it.</summary>

@@ -48,7 +48,7 @@ public partial class GameRuleInstanceDungeon
 
         var result = Describe(win);
         (result.point, result.playtime) = (score.totalPoint, GetPlayTime_sec());
-        result.totalDamage = GameManager.character.OrNull()?.totalDamage ?? 0;
+        result.totalDamage = GameManager.character.OrNull()?.TotalDamage ?? 0;
         GameServer.Proxy.Req_ResultInstanceDungeon(result, [], []);
 
         GameManager.StopHuntAuto();
@@ -139,7 +139,7 @@ public partial class GameRuleInstanceDungeon
 
     private void CharacterAllWait()
     {
-        foreach (var character in CharactersInPlay.Where(character => !character.IsDead()).ToList())
+        foreach (var character in CharactersInPlay.Where(character => !character.IsDie).ToList())
         {
             character.Wait();
             character.Node.Get<Controller_AI>()?.Enabled = false;

@@ -195,13 +195,13 @@ public partial class GameRuleInstanceDungeon(GamePlayInstance playInstance) : Ga
         var play = PlayController;
         return play.currentStage switch
         {
-            { winCondition: WinCondition.KillAllEnemy, waveStage: true } => (
+            { winCondition: EnemyGroup.WinCondition.KillAllEnemy, waveStage: true } => (
                 play.CurrWave + Share(play.MonsterDieCount, play.MonsterCount)
             ) / (play.MaxWave + 1),
-            { winCondition: WinCondition.KillAllEnemy } => Share(play.MonsterDieCount, play.MonsterCount),
-            { winCondition: WinCondition.KillBoss } => Share(play.BossDieCount, play.BossCount),
-            { winCondition: WinCondition.TimeLimit } stage => Share(GetPlayTime_sec(), stage.winTime_sec),
-            { winCondition: WinCondition.KillCount } stage => Share(
+            { winCondition: EnemyGroup.WinCondition.KillAllEnemy } => Share(play.MonsterDieCount, play.MonsterCount),
+            { winCondition: EnemyGroup.WinCondition.KillBoss } => Share(play.BossDieCount, play.BossCount),
+            { winCondition: EnemyGroup.WinCondition.TimeLimit } stage => Share(GetPlayTime_sec(), stage.winTime_sec),
+            { winCondition: EnemyGroup.WinCondition.KillCount } stage => Share(
                 play.BossDieCount + play.MonsterDieCount,
                 stage.winKillCount
             ),

@@ -27,7 +27,6 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
 
         character.playerData?.autoPlayData = new() { type = AutoPlayType.HuntPVP };
         ai.HuntAutoPVP(true);
-        ai.autoPlayData = new() { type = AutoPlayType.HuntPVP };
     }
 
     /// <summary>The mean share of health that a side has left, counting those who never entered as whole.</summary>
@@ -149,11 +148,7 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
     protected override void InitCreateCharacterCallback(Character character)
     {
         var ai = character.Node.GetOrAdd<Controller_AI>();
-        (ai.Enabled, ai.target, ai.targetTeam) = (
-            true,
-            "Player",
-            character.IsPlayer ? TargetTeam.MyTeam : TargetTeam.OtherTeam
-        );
+        (ai.Enabled, ai.target) = (true, "Player");
         character.SetSkin();
         character.Node.Get<Controller_User>()?.Enabled = false;
         (character.destroyOnDie, character.team) = (false, character.IsPlayer ? 1 : 0);

@@ -8,7 +8,7 @@ public sealed class GUI_SceneBGM : Component
     protected override void OnEnabled() => Play(sceneBGMPath);
 
     protected override void OnDisabled() =>
-        Play(GamePlayInstanceManager.Current?.GetLocalInstance()?.playController.currentStage?.audioBGMPath);
+        Play(GamePlayInstanceManager.instance.GetLocalInstance()?.playController.currentStage?.audioBGMPath);
 
     private static void Play(string? path)
     {

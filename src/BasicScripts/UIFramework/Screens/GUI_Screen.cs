@@ -76,7 +76,7 @@ public class GUI_Screen : Component
     {
         var path = GUI_ScreenManager.PathOf(ScreenName);
         var wanted = (QuestAcceptor.Current?.questStateData?.questStates ?? [])
-            .SelectMany(quest => quest.subQuestStates)
+            .SelectMany(quest => quest.subQuests)
             .Select(step => step.trigger)
             .FirstOrDefault(trigger =>
                 trigger is { type: EQuestTrigger.OpenTargetUI }
