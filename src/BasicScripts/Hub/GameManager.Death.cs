@@ -75,7 +75,7 @@ public sealed partial class GameManager
         }
         else
         {
-            API.Game.SaveCurrentState(true);
+            API.Game.SaveCurrentState();
             if (FindSuccessor(dead) is { } successor)
             {
                 HandOver(dead, successor);

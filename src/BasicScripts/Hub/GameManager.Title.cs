@@ -5,7 +5,7 @@ public sealed partial class GameManager
     /// <summary>Ends the running game, forgets the player and opens the title screen.</summary>
     public static void ReturnToTitle()
     {
-        API.Game.SaveCurrentState(false);
+        API.Game.SaveCurrentState();
         GUISceneManager.Current?.Reset();
         GamePlayInstanceManager.instance.Clear();
         DisconnectAll();

@@ -6,7 +6,7 @@ public sealed partial class GameManager
     public static void MoveTo(DungeonAddress address)
     {
         RewardManager.DestroyAllReward();
-        API.Game.SaveCurrentState(false);
+        API.Game.SaveCurrentState();
         GamePlayInstanceManager.instance.IsReqEnterField = true;
         GameServer.Proxy?.Req_EnterField(address);
     }

@@ -119,13 +119,13 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     protected override void OnFixedStep() => AnswerBackKey();
 
-    protected override void OnPaused() => API.Game.SaveCurrentState(false);
+    protected override void OnPaused() => API.Game.SaveCurrentState();
 
-    protected override void OnResumed() => API.Game.SaveCurrentState(false);
+    protected override void OnResumed() => API.Game.SaveCurrentState();
 
     protected override void OnQuit()
     {
-        API.Game.SaveCurrentState(false);
+        API.Game.SaveCurrentState();
         Time.Scale = 0;
         bPaused = true;
         GUISceneManager.Current?.Reset();

@@ -8,7 +8,7 @@ public static class Event
     static Event() => StaticSignals.ClearOnReset(OnChanged);
 
     public static EventManager? eventManager => GameSaveData.Current?.eventManager;
-    public static EventInfo[] Events => eventManager?.events ?? [];
+    public static EventInfo[] Events => eventManager?.Events ?? [];
 
     public static bool IsEventActived(int eventid) => GetEventInfo(eventid) is not null;
 

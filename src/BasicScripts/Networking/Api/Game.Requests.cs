@@ -4,16 +4,11 @@ namespace Vorlake.API;
 
 public static partial class Game
 {
-    /// <summary>Tells the server where the player stands and how they fare, then saves what is kept locally.</summary>
-    public static void SaveCurrentState(bool forceSave = false)
+    /// <summary>Tells the server where the player stands and how they fare.</summary>
+    public static void SaveCurrentState()
     {
         if (GameManager.CurrentPosition is { } position && Character.CaptureCurrent() is { } character)
             GameServer.Proxy.Not_SaveGroupState(position, character);
-
-        if (forceSave)
-            GameSaveData.Current?.ForceSave();
-        else
-            GameSaveData.Current?.Save();
     }
 
     /// <summary>Travels to another player.</summary>

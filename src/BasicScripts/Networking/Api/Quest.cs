@@ -5,7 +5,7 @@ namespace Vorlake.API;
 /// <summary>The player's quests, and the requests that finish them.</summary>
 public static partial class Quest
 {
-    public static List<QuestState> QuestStates => QuestAcceptor.instance.questStates;
+    public static List<QuestState> QuestStates => QuestAcceptor.instance.questStateData.questStates;
     public static IEnumerable<QuestInfo> QuestInfos => QuestDataManager.instance.Quests;
     public static IEnumerable<QuestInfo> EpicQuestInfos => QuestDataManager.instance.GetEpicQuestList();
 

@@ -4,7 +4,7 @@ namespace Vorlake.API;
 public static class Raid
 {
     public static RaidInfo info => Dungeon.info.raid_info;
-    public static List<RaidDungeonData> raids => GameSaveData.instance.raiddata.raids;
+    public static List<RaidDungeonData> raids => GameSaveData.instance.raiddata.dungeons;
 
     private static bool IsLeadingOne => GetDataByFounder(Game.GroupUID) is not null;
 

@@ -18,7 +18,7 @@ public sealed partial class PlayController
             .Distinct()
             .ToList();
 
-        API.Game.SaveCurrentState(false);
+        API.Game.SaveCurrentState();
         GameServer.Proxy.Req_Revive(lineUp, useItem: false, advertisementView: false);
     }
 
@@ -32,7 +32,7 @@ public sealed partial class PlayController
     private void SaveDeath()
     {
         if (!isPVP)
-            API.Game.SaveCurrentState(false);
+            API.Game.SaveCurrentState();
     }
 
     private void OnLineUpFallen()

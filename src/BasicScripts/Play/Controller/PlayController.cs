@@ -105,9 +105,9 @@ public sealed partial class PlayController : GamePlayObject
         state = State.Playing;
     }
 
-    protected override void OnPaused() => API.Game.SaveCurrentState(true);
+    protected override void OnPaused() => API.Game.SaveCurrentState();
 
-    protected override void OnQuit() => API.Game.SaveCurrentState(true);
+    protected override void OnQuit() => API.Game.SaveCurrentState();
 
     protected override void OnDestroyed()
     {

@@ -60,7 +60,7 @@ public sealed class GameRuleTimeRank(GamePlayInstance playInstance) : GameRuleNo
         if (GameManager.character.OrNull()?.status is { } status)
         {
             (status.CurrentHealth, status.CurrentMP) = (status.MaxHealth, status.MaxMP);
-            API.Game.SaveCurrentState(false);
+            API.Game.SaveCurrentState();
         }
         GameServer.Proxy.Req_RaidResult(currentId, (short)currentLevel, playTime, clearRate);
     }

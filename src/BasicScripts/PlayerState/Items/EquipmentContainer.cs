@@ -121,6 +121,7 @@ public sealed partial class EquipmentContainer
         }
 
         (one.item, other.item) = (other.item, one.item);
+        PlayerData.EquipmentVersion++;
         Changed.Raise();
     }
 
@@ -150,6 +151,7 @@ public sealed partial class EquipmentContainer
         slot.item?.OnRemoved -= Item_OnRemoved;
         slot.item = item;
         item?.OnRemoved += Item_OnRemoved;
+        PlayerData.EquipmentVersion++;
     }
 
     /// <summary>An item that leaves the inventory leaves every line-up.</summary>

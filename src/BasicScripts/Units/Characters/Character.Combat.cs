@@ -170,7 +170,7 @@ public sealed partial class Character
         Attack_target_count++;
         RotateNextFrame(isRight);
 
-        if (BelongsToSignedInPlayer && QuestAcceptor.Current?.IsAttackSuccessExist(this) == true)
+        if (BelongsToSignedInPlayer && QuestAcceptor.Current?.IsAttackSuccessExist() == true)
             GameServer.Proxy.Req_QuestAttackSuccess(uid);
     }
 
