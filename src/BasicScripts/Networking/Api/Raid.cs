@@ -14,9 +14,7 @@ public static class Raid
 
     /// <summary>The raid that a player founded, until its time is up.</summary>
     public static RaidDungeonData? GetDataByFounder(long user_uid) =>
-        raids.Find(raid =>
-            raid.founder_user_uid == user_uid && (ServerTime.UtcNow - raid.found_time).TotalSeconds <= info.period
-        );
+        raids.Find(raid => raid.founder_user_uid == user_uid && !raid.IsExpired);
 
     public static bool IsRaidDungeon(string dungeon_guid) =>
         info.dungeons.Exists(raid => raid.dungeon_guid == dungeon_guid);

@@ -113,8 +113,8 @@ public sealed class ChatDataManager
         )
             return;
 
-        var voice = VoiceManager.instance.GetCharacterVoicePath(unit.characterID, emoticon.voiceType);
-        GameManager.PlayWithFilePath(voice, unit.Node.Position, AudioCategory.Voice);
+        var voice = VoiceManager.instance.GetCharacterVoicePath(unit.ID, emoticon.voiceType);
+        GameManager.instance.PlayWithFilePath(voice, unit.Node.Position, AudioCategory.Voice);
     }
 
     private static void Translate(LocalChatData line)

@@ -1,0 +1,126 @@
+using GameServer_C2S;
+using static Packet.ChatData;
+
+namespace BasicScripts.Tests;
+
+public sealed class ChatTests : ApiTest
+{
+    private static ChatDataManager Chat => API.Messenger.Manager;
+
+    [Theory]
+    [InlineData(0, 0, ChatType.World, null)]
+    [InlineData(0, 12, ChatType.World, ChatType.World)]
+    [InlineData(100, 0, ChatType.None, ChatType.Region)]
+    [InlineData(101, 0, ChatType.World, null)]
+    [InlineData(5, 0, ChatType.Party, null)]
+    [InlineData(5, 0, ChatType.Guild, null)]
+    public void Only_a_line_that_is_sent_starts_the_cooldown(
+        int length,
+        int emoticon,
+        ChatType channel,
+        ChatType? sentOn
+    )
+    {
+        API.Messenger.SendChat($"  {new string('a', length)} ", emoticon, channel);
+
+        Assert.Equal(sentOn, Server.Sent<Not_SendChat>().SingleOrDefault()?.chatType);
+        Assert.Equal(sentOn is null, API.Messenger.CheckChatCoolTime());
+        Assert.Empty(Chat.chatDataList);
+    }
+
+    [Fact]
+    public void A_party_line_is_filtered_and_shown_at_once()
+    {
+        API.Party.SetParty(PartyOf(GroupUid, 7));
+
+        API.Messenger.SendChat("oh darn", 0, ChatType.Party);
+
+        var sent = Assert.Single(Server.Sent<Not_SendChat>()).message;
+        var echo = Assert.Single(Chat.chatDataByChatType[ChatType.Party]).chatData;
+        Assert.DoesNotContain("darn", sent);
+        Assert.Equal((sent, GroupUid), (echo.message, echo.chatUserData?.groupuid));
+    }
+
+    [Fact]
+    public void A_silenced_player_is_told_so_until_the_penalty_ends()
+    {
+        var heard = Record(API.Messenger.Event.ChatReceived);
+        GameSaveData.instance.penalties =
+        [
+            new() { type = PenaltyType.Chat, enddate = ServerTime.UtcNow + TimeSpan.FromSeconds(2) },
+        ];
+
+        API.Messenger.SendChat("first", 0, ChatType.World);
+        Sandbox.Run(3);
+        API.Messenger.SendChat("second", 0, ChatType.World);
+
+        Assert.Equal(ChatType.System, Assert.Single(heard).chatData.type);
+        Assert.Equal("second", Assert.Single(Server.Sent<Not_SendChat>()).message);
+    }
+
+    [Fact]
+    public void Each_channel_and_conversation_keeps_its_last_hundred_lines()
+    {
+        for (var number = 0; number <= 100; number++)
+        {
+            Chat.ChatNot(Line(ChatType.World, $"{number}"));
+            Chat.ChatNot(Line(ChatType.OnevsOne, $"{number}"));
+        }
+
+        Assert.Equal("1", Chat.chatDataByChatType[ChatType.World][0].chatData.message);
+        Assert.Equal("1", API.Messenger.GetWhisperChatList(7)?[0].chatData.message);
+        Assert.Equal(201, Chat.chatDataList.Count);
+    }
+
+    [Fact]
+    public void A_blocked_player_is_not_heard()
+    {
+        var heard = Record(API.Messenger.Event.ChatReceived);
+        API.Messenger.Internal.AddBlockUser(new() { groupuid = 7 });
+        Chat.ChatNot(Line(ChatType.World, "unheard"));
+        API.Messenger.Internal.RemoveBlockUser(7);
+        Chat.ChatNot(Line(ChatType.MegaPhone, "heard"));
+
+        Assert.Equal("heard", Assert.Single(heard).chatData.message);
+        Assert.Equal(heard, Chat.chatDataList);
+    }
+
+    [Fact]
+    public void A_new_guild_brings_its_own_chat()
+    {
+        Chat.ChatNot(Line(ChatType.Guild, "old guild"));
+        Chat.ChatNot(Line(ChatType.World, "world"));
+
+        API.Guild.ClientGuildData.SetGuild(new() { guilduid = 3, chats = [Line(ChatType.Guild, "new guild")] });
+
+        Assert.Equal(["world", "new guild"], Chat.chatDataList.Select(line => line.chatData.message));
+    }
+
+    [Fact]
+    public void Nothing_is_sent_for_translation_without_a_key()
+    {
+        Hub.gameConfig.translationUrl = "http://127.0.0.1:1/translate";
+
+        Assert.True(API.Utility.TranslateText("de", "hello").IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_failed_translation_gives_the_text_back_and_keeps_the_key_out_of_the_log()
+    {
+        (Hub.gameConfig.translationUrl, Hub.gameConfig.translationKey) = ("http://127.0.0.1:1/translate", "hush");
+
+        var translation = API.Utility.TranslateText("de", "hello");
+        Sandbox.WaitUntil(() => translation.IsCompleted);
+
+        Assert.Equal("hello", Sandbox.Await(translation));
+        Assert.DoesNotContain("hush", Assert.Single(Sandbox.TakeErrors()).Message);
+    }
+
+    private static ChatData Line(ChatType channel, string message) =>
+        new()
+        {
+            type = channel,
+            message = message,
+            chatUserData = Card(7),
+        };
+}

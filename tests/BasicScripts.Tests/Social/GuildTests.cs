@@ -1,0 +1,74 @@
+using GameServer_C2S;
+using static Packet.GuildMember;
+
+namespace BasicScripts.Tests;
+
+public sealed class GuildTests : ApiTest
+{
+    private static ClientGuildData Guild => API.Guild.ClientGuildData;
+
+    private static int ChatLines => API.Messenger.Manager.chatDataList.Count;
+
+    [Theory]
+    [InlineData(PositionType.Invited, 1)]
+    [InlineData(PositionType.AssistantManager, 0)]
+    public void Becoming_a_member_is_told_in_chat_but_a_demotion_is_not(PositionType before, int lines)
+    {
+        var changes = 0;
+        GuildWith(before).OnChanged += _ => changes++;
+
+        Guild.UpdateGuild(
+            new() { guilduid = 99 },
+            new() { guildMemberuid = 70, guildPosition = PositionType.Member },
+            0,
+            null
+        );
+
+        Assert.Equal((lines, 1, true), (ChatLines, changes, API.Guild.IsMember(7)));
+    }
+
+    [Theory]
+    [InlineData(PositionType.Member, 1)]
+    [InlineData(PositionType.RequestJoin, 0)]
+    public void Only_a_real_member_is_said_to_leave(PositionType position, int lines)
+    {
+        var guild = GuildWith(position);
+
+        Guild.UpdateGuild(null, null, 7, null);
+
+        Assert.Equal((lines, 0), (ChatLines, guild.members.Count));
+    }
+
+    [Fact]
+    public void Searches_and_recommendations_have_separate_cooldowns_of_ten_seconds()
+    {
+        Guild.RequestSearchGuild("first");
+        Guild.RequestRecommend();
+        Sandbox.Run(9.5f);
+        Guild.RequestSearchGuild("too soon");
+        Sandbox.Run(1);
+        Guild.RequestSearchGuild("second");
+
+        Assert.Equal(["first", "second"], Server.Sent<Req_SearchGuild>().Select(request => request.guildName));
+        Assert.Single(Server.Sent<Req_RecommendGuilds>());
+    }
+
+    private static GuildData GuildWith(PositionType position)
+    {
+        GuildData guild = new()
+        {
+            guilduid = 3,
+            members =
+            [
+                new()
+                {
+                    guildMemberuid = 70,
+                    groupuid = 7,
+                    guildPosition = position,
+                },
+            ],
+        };
+        Guild.SetGuild(guild);
+        return guild;
+    }
+}
