@@ -1,5 +1,6 @@
 using GameServer_C2S;
 using GameServer_S2C;
+using static Common.ItemEffect;
 
 namespace BasicScripts.Tests;
 
@@ -56,7 +57,6 @@ public sealed class AutoEquipTests : ApiTest
                 [
                     new()
                     {
-                        level = 1,
                         effects =
                         [
                             new()
