@@ -21,6 +21,7 @@ public sealed class MarkTests : PlayerStateTest
                 equipSlot = "item_Weapon",
                 character_guid = "knight",
                 max_level = 2,
+                max_grade = 1,
                 leveltable_guids = ["levels"],
             },
             new ItemInfo { guid = "bar", id = "Bar" },

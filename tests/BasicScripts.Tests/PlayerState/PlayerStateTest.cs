@@ -74,13 +74,15 @@ public abstract class PlayerStateTest : GameTest
                 guid = "ore",
                 id = "Ore",
                 type = ItemType.Material,
+                stackable = false,
                 stackCount = 10,
             }
         );
         Player.ResetGroupData(Group());
+        Server = new();
     }
 
-    protected FakeGameServer Server { get; } = new();
+    protected FakeGameServer Server { get; }
 
     protected static PlayerData Player => GameSaveData.instance.playerData;
 

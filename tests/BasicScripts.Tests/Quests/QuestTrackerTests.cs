@@ -172,6 +172,7 @@ public sealed class QuestTrackerTests : PlayerStateTest
         );
         Assert.Equal([7, 8], Server.Sent<Req_GetAllCompleteQuests>()[0].questuids);
         Assert.Single(MessageBoxes);
+        AssertError("NotEnoughClearTicket");
     }
 
     [Fact]
