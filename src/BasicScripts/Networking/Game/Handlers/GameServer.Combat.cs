@@ -83,14 +83,7 @@ public sealed partial class GameServer
         GameManager.OnRevive.Raise();
     }
 
-    private static void RestoreMainCharacter()
-    {
-        if (Player.character?.status is not { } status)
-            return;
-
-        status.HP = status.MaxHP;
-        status.MP = status.MaxMP;
-    }
+    private static void RestoreMainCharacter() => Player.character?.status.Refill();
 
     private static void OnPvpStart(Ack_StartPVP answer)
     {

@@ -76,7 +76,7 @@ public sealed partial class GameServer
         Notify(answer);
         var refused = answer.address.DungeonGuid;
         if (
-            GameRuleInstanceDungeon._instanceDungeonStage?.address.DungeonGuid == refused
+            GameRuleInstanceDungeon._instanceDungeonStage?.address?.DungeonGuid == refused
             && refused != GameManager.CurrentDungeonGuid
         )
             ForgetPendingDungeon();
