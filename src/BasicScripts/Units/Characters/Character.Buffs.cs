@@ -17,7 +17,7 @@ public sealed partial class Character
     /// <summary>It refuses every debuff.</summary>
     public bool ignoreDebuff;
 
-    public readonly List<Buff> buffObjects = [];
+    private readonly List<Buff> buffObjects = [];
     private int buffsInSequence;
 
     /// <summary>Its buffs for a <c>foreach</c> whose body may end or start some.</summary>

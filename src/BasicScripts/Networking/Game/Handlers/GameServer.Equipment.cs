@@ -82,7 +82,7 @@ public sealed partial class GameServer
         if (why != CharacterEquipType.Tag)
             return;
 
-        foreach (var buff in entered.buffObjects.ToArray())
+        foreach (var buff in entered.GetBuffs().ToArray())
         {
             buff.OnTagIn(entered);
             buff.OnTagOut(entered);
