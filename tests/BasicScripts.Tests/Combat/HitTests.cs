@@ -249,12 +249,14 @@ public sealed class HitTests : CombatTest
     [Fact]
     public void A_channel_client_shows_a_hit_object_until_the_host_removes_it()
     {
-        Arena();
-        var (damages, row) = (Play.damageManager, Row());
-        Play.useChannelServer = true;
-        Assert.Null(Cast(row));
+        _ = new FakeChannelServer();
+        var damages = BeginEntering(useChannelServer: true).damageManager;
+        var owner = Template.Parse(Fighter("Enemy")).Instantiate<Character>(Play.Node);
+        var request = new DamageRequest(owner, Row().damageID);
+        damages.CreateDamage(request);
+        Assert.Empty(damages.Damages);
 
-        var shown = damages.DoCreateDamageWithTarget(3, new(Hero, row.damageID), default)!;
+        var shown = damages.DoCreateDamageWithTarget(3, request, default)!;
         Sandbox.Run(2);
         Assert.True(shown.Node.IsActive);
 
