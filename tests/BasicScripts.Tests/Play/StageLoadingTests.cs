@@ -14,7 +14,7 @@ public sealed class StageLoadingTests : PlayTest
 
         Assert.False(GamePlayInstanceManager.instance.IsLoading());
         Assert.Equal(new Rect(-20, -5, 40, 10), Play.fieldRect);
-        Assert.Equal((new Vector2(-4, 0), true), (Hero.position.XY, Hero.IsRight));
+        Assert.Equal((new Vector2(-4, 0), true), (Hero.position.XY, Hero.IsRight()));
         Assert.True(Vector2.Distance(new(6, 1), Assert.Single(Monsters).position.XY) < 0.5f);
         Assert.Equal(new Vector3(2, 3, 3), Assert.IsType<NPC_Door>(Play.FindUnitByGuid("gate")).position);
         Assert.Equal(

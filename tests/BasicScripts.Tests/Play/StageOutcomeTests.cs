@@ -1,6 +1,6 @@
 using GameServer_C2S;
-using static BasicScripts.PlayController;
 using static Common.EnemyGroup;
+using State = BasicScripts.PlayController.State;
 
 namespace BasicScripts.Tests.Stages;
 
@@ -138,7 +138,8 @@ public sealed class StageOutcomeTests : PlayTest
         Assert.Equal((outcome, !oneDies), (Play.state, Play.IsWaveOverflow));
     }
 
-    private InstanceDungeonClear Result => Assert.Single(Server.Sent<Req_ResultInstanceDungeon>()).clearData!;
+    private InstanceDungeonClear Result =>
+        Assert.Single(Server.Sent<Req_ResultInstanceDungeon>()).instanceDungeonClearInfo!;
 
     private void AddWaveDungeon()
     {
