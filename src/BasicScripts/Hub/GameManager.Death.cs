@@ -15,7 +15,7 @@ public sealed partial class GameManager
     /// <summary>Ends the stay of the strikers that a character has summoned.</summary>
     public static void DeleteStriker(Character character)
     {
-        foreach (var striker in character.unitManager.units.OfType<Character>().ToList())
+        foreach (var striker in character.unitManager.Units.OfType<Character>().ToList())
         {
             if (striker.summonedCharuid == character.uid)
                 striker.spawnTime = 0;

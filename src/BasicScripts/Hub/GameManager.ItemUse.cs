@@ -4,10 +4,6 @@ namespace BasicScripts;
 
 public sealed partial class GameManager
 {
-    /// <summary>An item's cooldown in the local character's hands.</summary>
-    public static float GetCalculatedSkillCoolTIme(InventoryItem invenItem) =>
-        character?.CalcItemCooltime(invenItem) ?? invenItem.Cooltime;
-
     public static double GetTotalAbilityOfItem(InventoryItem item) => item.GetCombatPower();
 
     /// <summary>Uses what is in a slot, and says whether it could.</summary>
@@ -33,7 +29,7 @@ public sealed partial class GameManager
         )
             return false;
 
-        var cooldown = GetCalculatedSkillCoolTIme(item);
+        var cooldown = item.Cooltime;
         SetCoolTime(item.CooltimeGUID, cooldown, cooldown);
         return true;
     }

@@ -66,17 +66,8 @@ public sealed partial class GameManager
 
     private static void Character_OnTalk(Character speaker, Unit target)
     {
-        if (target.address is not { } address)
-            return;
-
-        if (
-            QuestAcceptor.Current is { } quests
-            && quests.IsQuestCompleteTriggerUnit(target, out var complete, out _)
-            && complete
-        )
-            OnTalk.Raise(address);
-        else
-            GameServer.Proxy?.Req_Talk(address);
+        if (target.address is { } address)
+            GameServer.Proxy.Req_Talk(address);
     }
 
     private void Bind(Character local, InventoryItem? item)

@@ -53,7 +53,7 @@ public sealed partial class GameManager
 
         QuestAcceptor.Current?.StopAutoPlay();
         var hunt = !ai.isHuntAuto;
-        if (hunt && local.FindTeamUnits(local, true, null, false) is not [_, ..])
+        if (hunt && local.unitManager.FindTeamUnits(local, otherTeam: true) is not [_, ..])
         {
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("Auto_NoMonster"));
             return;
@@ -74,7 +74,7 @@ public sealed partial class GameManager
     {
         yield return Wait.Until(IsCurrentStageTown);
         yield return Wait.Seconds(0.3f);
-        yield return Wait.Until(() => character?.unitManager?.units.Count > 0);
+        yield return Wait.Until(() => character?.unitManager?.Units.Count > 0);
         if (character?.FindUnitByID(characterGuid) is { } target)
             character.MoveToTarget(target);
     }

@@ -111,10 +111,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     protected override void OnFrame()
     {
         NoteBackKey();
-        if (isDedicateServer)
-            DedicatePacketSender.instance?.Update();
-        else
-            ActionPacketProcessor.Update();
+        DedicatePacketSender.instance?.Update();
     }
 
     protected override void OnFixedStep() => AnswerBackKey();

@@ -88,7 +88,7 @@ public sealed class GamePlayInstance : Component
 
     private static HostID[] OthersAmong(ChannelHostID hosts)
     {
-        var self = ChannelServer.instance.GetLocalHostID();
+        var self = ChannelServer.GetLocalHostID();
         return self == hosts.dedicateServer
             ? hosts.clients
             : [.. hosts.clients.Where(client => client != self), hosts.dedicateServer];

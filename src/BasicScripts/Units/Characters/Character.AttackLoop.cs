@@ -211,7 +211,7 @@ public sealed partial class Character
 
         var spot = GetAttackablePosition(chosen, target);
         if (useChannelServer && !IsHeadingFor(spot))
-            DedicatePacketSender.MoveTo(channeluid, Peers, uid, spot.X, spot.Y, true);
+            DedicatePacketSender.MoveTo(channeluid, Peers, uid, spot.XY, true);
         MoveToSync(spot, toAttackTarget: true);
         return true;
     }
@@ -227,7 +227,7 @@ public sealed partial class Character
         {
             var trigger = chosen.IsTrigger ? chosen.triggerName : CharacterTriggers.Attack;
             if (useChannelServer)
-                DedicatePacketSender.AttackTarget(channeluid, Peers, uid, position.X, position.Y, IsRight(), trigger);
+                DedicatePacketSender.AttackTarget(channeluid, Peers, uid, position.XY, IsRight(), trigger);
             DoAttack(IsRight(), trigger);
         }
 

@@ -65,7 +65,7 @@ public sealed partial class Character
                 return;
 
             if (GameManager.isDedicateServer)
-                DedicatePacketSender.SetTargetingPoint(channeluid, Peers, uid, targetingPoint.X, targetingPoint.Y);
+                DedicatePacketSender.SetTargetingPoint(channeluid, Peers, uid, targetingPoint.XY);
             else
                 ChannelServer.Proxy.Not_SetTargetingPoint(
                     Peers,

@@ -76,7 +76,7 @@ public sealed partial class Character
     /// <summary>A door's own approach, or else the near edge of the unit.</summary>
     public Vector3 GetMoveTargetPosition() =>
         moveTarget is null ? position
-        : moveTarget.Node.Get<NPC_Door>() is { } door ? door.GetMoveTargetPosition()
+        : moveTarget.Node.Get<NPC_Door>() is { } door ? door.GetMoveTarget()
         : Damage.GetColliderPoint(moveTarget, Node, CurrentAttackInfo?.near ?? 1);
 
     private void OnMoveTargetDestroyed(Unit target) => CancelMoveTarget(TargetLostReason.TargetDie);

@@ -120,7 +120,7 @@ public sealed partial class Character
 
         point = InField(point);
         if (useChannelServer && GameManager.isDedicateServer)
-            DedicatePacketSender.MoveTo(channeluid, Peers, uid, point.X, point.Y, toAttackTarget);
+            DedicatePacketSender.MoveTo(channeluid, Peers, uid, point.XY, toAttackTarget);
         else if (useChannelServer)
             ChannelServer.Proxy.Not_MoveTo(Peers, RmiContext.ReliableSend, channeluid, uid, point, toAttackTarget);
         MoveToSync(point, toAttackTarget);
@@ -144,7 +144,7 @@ public sealed partial class Character
             return;
 
         if (useChannelServer && GameManager.isDedicateServer)
-            DedicatePacketSender.StopMove(channeluid, Peers, uid, position.X, position.Y);
+            DedicatePacketSender.StopMove(channeluid, Peers, uid, position.XY);
         else if (useChannelServer)
             ChannelServer.Proxy.Not_StopMove(Peers, RmiContext.ReliableSend, channeluid, uid, position);
         StopMoveSync();

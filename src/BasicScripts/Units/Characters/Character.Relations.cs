@@ -22,7 +22,7 @@ public sealed partial class Character
         {
             null => SideRule.Nobody,
             { currentStage.townStage: true } => SideRule.Everybody,
-            { currentStage.pkStage: true } => SideRule.Party,
+            { currentStage.PKStage: true } => SideRule.Party,
             _ => SideRule.Team,
         };
 

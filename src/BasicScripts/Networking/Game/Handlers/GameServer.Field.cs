@@ -89,7 +89,7 @@ public sealed partial class GameServer
             return;
 
         ChannelServer.Proxy.Req_LeaveChannel(State.useruid);
-        if (ChannelServer.instance.ip != nextIp || ChannelServer.instance.port != nextPort)
+        if (ChannelServer.IP != nextIp || ChannelServer.Port != nextPort)
             ChannelServer.Disconnect();
     }
 

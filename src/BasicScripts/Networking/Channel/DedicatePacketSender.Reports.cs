@@ -1,0 +1,163 @@
+namespace BasicScripts;
+
+public sealed partial class DedicatePacketSender
+{
+    /// <summary>Puts a death after whatever else happened in its frame.</summary>
+    private const int DeathDelay = 1000;
+
+    public static void AttackTarget(
+        ChannelUID channeluid,
+        HostID[] hostIDs,
+        long character_uid,
+        Vector2 from,
+        bool isRight,
+        string triggerName
+    )
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.attackTargets);
+        (record.character_uid, record.from, record.isRight, record.triggerName) = (
+            character_uid,
+            from,
+            isRight,
+            triggerName
+        );
+    }
+
+    public static void CreateDamage(
+        ChannelUID channeluid,
+        HostID[] hostIDs,
+        int damageuid,
+        long owneruid,
+        int damageid,
+        double physicalDamage,
+        double magicDamage,
+        float criticalRatio,
+        long targetuid,
+        Vector2 position,
+        Vector2 scale,
+        bool isRight,
+        Vector2 targetingPoint
+    )
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.createDamages);
+        (record.damageuid, record.owneruid, record.damageid, record.physicalDamage) = (
+            damageuid,
+            owneruid,
+            damageid,
+            physicalDamage
+        );
+        (record.magicDamage, record.criticalRatio, record.targetuid, record.position) = (
+            magicDamage,
+            criticalRatio,
+            targetuid,
+            position
+        );
+        (record.scale, record.isRight, record.targetingPoint) = (scale, isRight, targetingPoint);
+    }
+
+    public static void DestroyDamage(ChannelUID channeluid, HostID[] hostIDs, int damageuid)
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.destoryDamages);
+        record.damageuid = damageuid;
+    }
+
+    public static void DamageSync(
+        ChannelUID channeluid,
+        HostID[] hostIDs,
+        int damageuid,
+        long targetuid,
+        Vector2 position,
+        Vector2 direction
+    )
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.damageSyncs);
+        (record.damageuid, record.targetuid, record.position, record.direction) = (
+            damageuid,
+            targetuid,
+            position,
+            direction
+        );
+    }
+
+    public static void TargetKilled(ChannelUID channeluid, HostID[] hostIDs, int damageuid, long characteruid)
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.targetKilleds);
+        (record.damageuid, record.characteruid) = (damageuid, characteruid);
+    }
+
+    public static void MoveTo(
+        ChannelUID channeluid,
+        HostID[] hostIDs,
+        long character_uid,
+        Vector2 pos,
+        bool toAttackTarget
+    )
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.moveTos);
+        (record.character_uid, record.pos, record.toAttackTarget) = (character_uid, pos, toAttackTarget);
+    }
+
+    public static void StopMove(ChannelUID channeluid, HostID[] hostIDs, long character_uid, Vector2 pos)
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.stopMoves);
+        (record.character_uid, record.pos) = (character_uid, pos);
+    }
+
+    public static void SetTargetingPoint(ChannelUID channeluid, HostID[] hostIDs, long character_uid, Vector2 point)
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.setTargetingPoints);
+        (record.character_uid, record.point) = (character_uid, point);
+    }
+
+    public static void HPMP_Regen(ChannelUID channeluid, HostID[] hostIDs, long character_uid, double hp, double mp)
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.hpmpRegens);
+        (record.character_uid, record.hp, record.mp) = (character_uid, hp, mp);
+    }
+
+    public static void Die(ChannelUID channeluid, HostID[] hostIDs, long character_uid, bool startDie)
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+            return;
+
+        var record = batch.Add(batch.dies, DeathDelay);
+        (record.character_uid, record.startDie) = (character_uid, startDie);
+    }
+
+    /// <summary>A record for the caller to fill and pass to <see cref="DamageResult"/>. It may hold an earlier hit.</summary>
+    public static DedicatePacket_DamageResult DamageResultAlloc() =>
+        ActionCollector.Records<DedicatePacket_DamageResult>.Pool.Alloc();
+
+    public static void DamageResult(ChannelUID channeluid, HostID[] hostIDs, DedicatePacket_DamageResult packet)
+    {
+        if (instance?.GetCollector(channeluid, hostIDs) is { } batch)
+            batch.Add(batch.damageResults, packet);
+    }
+}
