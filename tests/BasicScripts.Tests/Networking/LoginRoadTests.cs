@@ -105,7 +105,7 @@ public sealed class LoginRoadTests : GameTest
         GameServer.SelectGroup();
         Sandbox.WaitUntil(() => GameServer.instance.IsGameStartable);
 
-        Assert.Equal((3, 4), (State.playerData.groupuid, State.slabOfStoneSlotLevel));
+        Assert.Equal((3L, (byte)4), (State.playerData.groupuid, State.slabOfStoneSlotLevel));
     }
 
     [Fact]
