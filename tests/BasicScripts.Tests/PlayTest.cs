@@ -14,6 +14,7 @@ public abstract partial class PlayTest : GameTest
 
     protected PlayTest()
     {
+        Server = new();
         Spawn<StagePathfinder>();
         AddRows();
         DefineTemplates();
@@ -21,7 +22,7 @@ public abstract partial class PlayTest : GameTest
         GameEvents.Sent.Add(UIEvents.Add);
     }
 
-    protected FakeGameServer Server { get; } = new();
+    protected FakeGameServer Server { get; }
 
     /// <summary>The account with which <see cref="Enter"/> signs in.</summary>
     protected GroupData Group { get; }
@@ -114,7 +115,7 @@ public abstract partial class PlayTest : GameTest
         if (InstallOnce())
         {
             GameSaveData.instance.groupData = Group;
-            Player.ResetGroupData(Group);
+            Player.ResetGroupData(WithStats(Group));
         }
 
         if (Stage.dungeonStage)
@@ -151,7 +152,7 @@ public abstract partial class PlayTest : GameTest
     protected Character Join(GroupData group)
     {
         var player = new PlayerData();
-        player.ResetGroupData(group);
+        player.ResetGroupData(WithStats(group));
         Play.JoinGame(player, aigroupuid: 0, join: true);
         Sandbox.RunUntil(() => Play.GetPlayData(group.groupuid)?.character is not null, 2);
         Sandbox.Step();
@@ -159,6 +160,14 @@ public abstract partial class PlayTest : GameTest
     }
 
     protected static ChannelUID ChannelOf(int index) => new(1, StageGuid, null, index);
+
+    /// <summary>Works out the heroes' stats, which a client only ever hears from the server.</summary>
+    private static GroupData WithStats(GroupData group)
+    {
+        foreach (var hero in group.inventory.Where(item => item.item_guid == HeroItem))
+            hero.statistic = hero.Definition.GetStatistic(hero.Level, hero.Grade, enhancement: 1);
+        return group;
+    }
 
     private bool InstallOnce()
     {

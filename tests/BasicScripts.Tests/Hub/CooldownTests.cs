@@ -4,7 +4,9 @@ namespace BasicScripts.Tests;
 
 public sealed class CooldownTests : GameTest
 {
-    private readonly FakeGameServer server = new();
+    private readonly FakeGameServer server;
+
+    public CooldownTests() => server = new();
 
     private IEnumerable<float> Reported => server.Sent<Not_CoolTime>().Select(notice => notice.duration);
 

@@ -2,10 +2,14 @@ namespace BasicScripts.Tests.Stages;
 
 public sealed class CameraTests : PlayTest
 {
-    private readonly Camera camera = Spawn(new Camera { Size = 2.25f });
+    private readonly Camera camera;
     private readonly CameraTrace trace;
 
-    public CameraTests() => trace = camera.Node.Add<CameraTrace>();
+    public CameraTests()
+    {
+        camera = Spawn(new Camera { Size = 2.25f });
+        trace = camera.Node.Add<CameraTrace>();
+    }
 
     // The view is 8 wide, and the dead zone reaches 1 to each side.
     [Theory]

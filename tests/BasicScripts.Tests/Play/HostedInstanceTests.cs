@@ -4,7 +4,9 @@ namespace BasicScripts.Tests.Stages;
 
 public sealed class HostedInstanceTests : PlayTest
 {
-    private readonly FakeChannelServer channel = new();
+    private readonly FakeChannelServer channel;
+
+    public HostedInstanceTests() => channel = new();
 
     [Fact]
     public void Instances_run_side_by_side_without_touching_each_other()
