@@ -42,8 +42,10 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         var shown = PopReserved(template);
         shown.Position = height.Position;
         shown.SetActive(true);
-        if (shown.GetInChildren<Label>() is { } label)
-            (label.Text, label.Color) = (number.Text, number.Color);
+        if (shown.Get<FloatingNumber>() is { } view)
+            view.SetData(number);
+        else if (shown.GetInChildren<Label>() is { } label)
+            ShowPlainly(label, number);
     }
 
     protected override void OnStarted()
@@ -58,6 +60,14 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         Reserve(templateDamageMP, 10);
         Reserve(templateDamageExp, 5);
         Reserve(templateDamageMiss, 10);
+    }
+
+    private static void ShowPlainly(Label label, in DamageNumber number)
+    {
+        (label.Text, label.Color) = (number.Text, number.Color);
+        label
+            .Node.GetInChildren<GUIData_CharacterAttribute>()
+            ?.SetData(number.Attribute, number.Outcome == CharacterAttributeUtil.Result.Win);
     }
 
     private Template? FindDamageObject(in DamageNumber number) =>

@@ -6,24 +6,31 @@ public sealed partial class EnemyManager
     public const string NamePlatePath = "Assets/Prefab/UI/AboveHeadInfo.xml";
     public const string BossPanelPath = "Assets/Prefab/Effect/bossmob_pannel.xml";
 
-    private static void Decorate(Unit unit, EnemyData data)
+    private static void Decorate(Unit unit, EnemyData data, CharacterInfo info)
     {
         if (unit is Character && data.isBoss)
             Attach(BossPanelPath, unit, Vector3.Zero);
 
         var hasPlate = unit is not Character monster || (data.headUpGauge && !monster.notUseEnemyAboveHead);
-        if (hasPlate)
-            AttachPlate(unit);
-    }
-
-    private static void AttachPlate(Unit unit)
-    {
-        var height = unit.Height == unit.Node ? Vector3.Zero : unit.Height.LocalPosition;
-        if (Attach(NamePlatePath, unit, height) is not { } plate || !plate.TryGet<StickToObject>(out var stick))
+        if (!hasPlate || AttachPlate(unit)?.Get<GUI_InfoAboveHead>() is not { } plate)
             return;
 
-        stick.target = unit.Node;
-        stick.ForceDefaultScale = plate.LocalScale;
+        if (unit is Character enemy)
+            plate.SetEnemy(enemy, data, info, enemy.level);
+        else
+            plate.SetNPC(unit, data);
+    }
+
+    private static Node? AttachPlate(Unit unit)
+    {
+        var height = unit.Height == unit.Node ? Vector3.Zero : unit.Height.LocalPosition;
+        var plate = Attach(NamePlatePath, unit, height);
+        if (plate?.Get<StickToObject>() is { } stick)
+        {
+            stick.target = unit.Node;
+            stick.ForceDefaultScale = plate.LocalScale;
+        }
+        return plate;
     }
 
     /// <summary>Hangs a pooled object on a unit until the unit is gone. A game may do without the template.</summary>

@@ -123,7 +123,7 @@ public sealed partial class EnemyManager : GamePlayObject
         }
 
         if (!GameManager.isDedicateServer)
-            Decorate(unit, data);
+            Decorate(unit, data, info);
         PoolObjectEvent.PostInit(unit.Node);
     }
 

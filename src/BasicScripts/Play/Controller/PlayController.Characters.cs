@@ -229,12 +229,12 @@ public sealed partial class PlayController
     private void Enlist(Character character, PlayerData playerdata)
     {
         if (!IsHost)
-            SetAboveHeadInfo(character);
+            SetAboveHeadInfo(character, playerdata);
         Rule.RegisterCharacter(character, GetPlayData(playerdata.groupuid));
     }
 
     /// <summary>Hangs a name plate on a character for as long as it is in play. A game may do without plates.</summary>
-    private static void SetAboveHeadInfo(Character character)
+    private static void SetAboveHeadInfo(Character character, PlayerData playerdata)
     {
         const PoolObjectKey.Type Plates = PoolObjectKey.Type.CharacterAboveHead;
         if (!ObjectPoolManager.instance.HasPool(Plates) || ObjectPoolManager.instance.Pop(Plates) is not { } plate)
@@ -249,6 +249,9 @@ public sealed partial class PlayController
             stick.target = character.Node;
         }
 
+        plate
+            .Get<GUI_InfoAboveHead>()
+            ?.SetPlayerCharacter(playerdata, character, playerdata.GetCharacter(character.uid)?.CharacterData);
         plate.SetActive(true);
     }
 

@@ -20,7 +20,11 @@ public sealed class NPC_RescuePenalty : MarkedNPC
             return;
 
         GameEvents.Send("ShowRescuePenalty");
-        UIElement.Named("PenaltyRescue").FirstOrDefault()?.Show();
+        if (UIElement.Named("PenaltyRescue") is not [var dialog, ..])
+            return;
+
+        dialog.Show();
+        dialog.Node.Get<GUIData_Character>()?.itemguid = guid;
     }
 
     protected override void OnEnabled()

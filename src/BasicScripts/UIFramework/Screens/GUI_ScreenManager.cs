@@ -37,6 +37,9 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
     public static string PathOf(string screenName) =>
         $"Assets/Prefab/UI/Screen/{screenName}{AssetPath.DefinitionExtension}";
 
+    /// <summary>For definitions: <c>onClick="GUI_ScreenManager.Open(Option)"</c>.</summary>
+    public static void Open(string screenName) => instance.OpenScreen(screenName);
+
     public bool IsLoading() => opening.Count > 0;
 
     /// <summary>Whether such a screen is open or on its way.</summary>

@@ -4,10 +4,12 @@ namespace BasicScripts;
 public sealed partial class Character
 {
     private const string CastingEffect = "Assets/Prefab/Effect/Casting.xml";
+    private const string CastingGauge = "Assets/Prefab/UI/CastingGauge.xml";
 
     private Routine? casting;
     private Routine? castingEffectTimer;
     private Node? castingEffect;
+    private GUI_CastingGauge? castingGauge;
     private Routine? stay;
     private double leavesAt;
 
@@ -35,6 +37,7 @@ public sealed partial class Character
     {
         CancelCasting();
         SetTrigger(CharacterTriggers.Casting);
+        ShowCastingGauge(fCastingTime);
         if (!Assets.Exists<Template>(CastingEffect))
             return;
 
@@ -57,7 +60,17 @@ public sealed partial class Character
 
         Wait();
         DropCastingEffect();
+        castingGauge.OrNull()?.Node.Destroy();
         casting?.Stop();
+    }
+
+    public void ShowCastingGauge(float seconds)
+    {
+        if (seconds <= 0 || GameManager.isDedicateServer)
+            return;
+
+        castingGauge = Assets.Find<Template>(CastingGauge)?.Instantiate<GUI_CastingGauge>(Height);
+        castingGauge?.CastingTime = seconds;
     }
 
     /// <summary>Asks the server for the way home. Inside an instance dungeon the player must agree to leave it.</summary>

@@ -1,0 +1,141 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+/// <summary>
+/// In a dungeon that is scored by damage: the damage so far, the player's place in the ranking, and what the next place
+/// takes. It fetches the rows around the player once, and climbs them by itself.
+/// </summary>
+public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
+{
+    private const int DefaultPageSize = 100;
+
+    /// <summary>A row that is no further ahead than this is not worth naming as the next to pass.</summary>
+    private const double LeastLead = 10;
+
+    public string rankingGuid = "";
+    public int pageSize = DefaultPageSize;
+
+    public Label? dealDungeonRank;
+    public TextData dealDungeonRankFormat = "{0}";
+    public Label? myTotalDamage;
+    public string formatMyTotalDamage = "{0:N0}";
+    public Label? nextRankTotalDamage;
+    public TextData nextRankTotalDamageFormat = "{0}";
+
+    /// <summary>Whether this run has beaten the player's record.</summary>
+    public readonly Signal<bool> BestDamageEvent = new();
+    public readonly Signal NoneNextRankEvent = new();
+
+    /// <summary>The player has no place yet.</summary>
+    public readonly Signal FirstRankEvent = new();
+    public readonly Signal HideRank = new();
+
+    private int currentRank;
+    private double myBestDamage;
+    private double nowDamage;
+    private List<RankJsonData> nearRank = [];
+    private (int Rank, double Damage)? next;
+
+    /// <summary>The page that holds a place; for the first place on a page, the one before, where its rivals are.</summary>
+    public static int PageAround(int rank, int pageSize) =>
+        Math.Max(rank / pageSize - (rank % pageSize == 1 ? 1 : 0), 0);
+
+    protected override void OnCreated()
+    {
+        if (pageSize < 1)
+            pageSize = DefaultPageSize;
+        Select(page: 0, size: 1, TakeOwnRow);
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        myTotalDamage?.Text = Amounts.Format(0, formatMyTotalDamage);
+        BestDamageEvent.Raise(false);
+    }
+
+    protected override void Follow(Character character, Lifetime whileFollowed)
+    {
+        whileFollowed.On(character.OnAttacked, () => Count(character.TotalDamage));
+        whileFollowed.On(character.status.OnDie, whileFollowed.End);
+    }
+
+    private static double DamageOf(RankJsonData? row) => row?.ToValue<DungeonStageResultData>()?.damageResult ?? 0;
+
+    private void Select(int page, int size, Action<Ack_SelectRanking> onAnswer)
+    {
+        if (API.Ranking.GetInfo(rankingGuid) is not { } ranking)
+            return;
+
+        WhileAlive.Ask(
+            new Req_SelectRanking(rankingGuid, ranking.grades.FirstOrDefault()?.guid ?? "", page, size),
+            onAnswer,
+            accept: answer => answer.rankingguid == rankingGuid
+        );
+    }
+
+    private void TakeOwnRow(Ack_SelectRanking answer)
+    {
+        currentRank = answer.myRankData?.rank ?? 0;
+        myBestDamage = DamageOf(answer.myRankData);
+        if (currentRank == 0)
+            FirstRankEvent.Raise();
+        ShowStanding();
+        FetchNearRows(() => ChooseNext(myBestDamage));
+    }
+
+    private void FetchNearRows(Action then) =>
+        Select(
+            PageAround(currentRank, pageSize),
+            pageSize,
+            answer =>
+            {
+                nearRank = answer.rankings;
+                then();
+                ShowStanding();
+            }
+        );
+
+    /// <summary>Picks the nearest row ahead, and says whether the page at hand was enough to decide.</summary>
+    private bool ChooseNext(double reached)
+    {
+        next = null;
+        if (nearRank.Count == 0 || currentRank < 2 || myBestDamage == 0)
+        {
+            if (currentRank < 1)
+                HideRank.Raise();
+            NoneNextRankEvent.Raise();
+            return true;
+        }
+
+        if (nearRank.FindLast(row => DamageOf(row) > reached + LeastLead) is { } rival)
+            next = (rival.rank, DamageOf(rival));
+        return next is not null;
+    }
+
+    private void Count(double total)
+    {
+        nowDamage = total;
+        myTotalDamage?.Text = Amounts.Format(total, formatMyTotalDamage);
+        if (total > myBestDamage)
+            BestDamageEvent.Raise(true);
+
+        if (next is { } rival && rival.Damage < total)
+        {
+            currentRank = rival.Rank;
+            if (!ChooseNext(total))
+                FetchNearRows(() => ChooseNext(nowDamage));
+        }
+        ShowStanding();
+    }
+
+    private void ShowStanding()
+    {
+        dealDungeonRank?.Text = dealDungeonRankFormat.Format(currentRank);
+        nextRankTotalDamage?.Text = next is { } rival
+            ? nextRankTotalDamageFormat.Format(Amounts.Precise(rival.Damage - nowDamage))
+            : "";
+    }
+}

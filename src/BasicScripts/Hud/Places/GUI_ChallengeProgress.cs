@@ -1,0 +1,39 @@
+namespace BasicScripts;
+
+/// <summary>Marks the player's place among the stages of their group in a challenge dungeon, easiest first.</summary>
+public sealed class GUI_ChallengeProgress : Component
+{
+    public string dungeonguid = "";
+
+    /// <summary>One marker for each place; only the current one is shown.</summary>
+    public List<Node> challengeProgressList = [];
+    public Image? bossImage;
+
+    public readonly Signal enable = new();
+    public readonly Signal disable = new();
+
+    protected override void OnStarted() => WhileAlive.On(GameManager.OnEndStageLoading, UpdateUI);
+
+    private void UpdateUI()
+    {
+        disable.Raise();
+        if (API.Game.GroupData?.address is not { stageData: { } current } place)
+            return;
+
+        var group = (API.Dungeon.Get(dungeonguid)?.enemyPattern?.stages ?? [])
+            .Where(stage => stage.groupid == current.groupid)
+            .OrderBy(stage => stage.GetRecommendedCombatPower(place.Grade))
+            .ToList();
+        if (group.Count == 0)
+            return;
+
+        foreach (var (index, marker) in challengeProgressList.Index())
+        {
+            var stage = group.ElementAtOrDefault(index);
+            marker.SetActive(stage?.guid == current.guid);
+            if (stage is { normalStageBoss: true, bossImage: { } boss })
+                bossImage?.Sprite = boss;
+        }
+        enable.Raise();
+    }
+}

@@ -1,0 +1,148 @@
+namespace BasicScripts;
+
+/// <summary>The plate over a unit's head. Plates are pooled, and whoever spawns a unit binds one to it.</summary>
+public sealed class GUI_InfoAboveHead : Component
+{
+    public enum Type
+    {
+        Character,
+        Enemy,
+        NPC,
+        Door,
+    }
+
+    public ObjectInfo characterObject = new();
+    public ObjectInfo enemyObject = new();
+    public ObjectInfo npcObject = new();
+    public ObjectInfo doorObject = new();
+
+    /// <summary>Indexed by <see cref="CharacterAttribute"/>.</summary>
+    public List<Sprite?> attributesSprite = [];
+
+    /// <summary>Whether the names of players and enemies begin with their level.</summary>
+    public bool displayLevel;
+
+    public readonly Signal OnChangeTarget = new();
+
+    private readonly Lifetime binding = new();
+    private Character? character;
+
+    public Type type { get; private set; }
+
+    public int team => character?.team ?? 0;
+
+    private ObjectInfo Layout =>
+        type switch
+        {
+            Type.Character => characterObject,
+            Type.Enemy => enemyObject,
+            Type.NPC => npcObject,
+            _ => doorObject,
+        };
+
+    public void SetPlayerCharacter(PlayerData playerdata, Character newCharacter, CharacterInfo? characterInfo)
+    {
+        Bind(Type.Character, newCharacter, characterInfo?.attribute ?? CharacterAttribute.None);
+
+        var item = playerdata.inventory.Get(newCharacter.uid);
+        if (item is not null)
+            binding.OnLevelChanged(item, _ => RefreshName());
+        binding.On(playerdata.OnChangedNickname, RefreshName);
+        binding.On(playerdata.OnChangedGuildData, Layout.ShowGuild);
+        binding.On(playerdata.OnChangedPowerRank, id => Layout.ShowRank(PowerGrade(id)));
+
+        RefreshName();
+        Layout.ShowGuild(playerdata.guildData);
+        Layout.ShowRank(
+            playerdata.address?.stageData is { pvpStage: true }
+                ? PvpGrade(playerdata.groupuid)
+                : PowerGrade(playerdata.powerRankID)
+        );
+
+        void RefreshName()
+        {
+            var level = displayLevel && item is not null ? $"<size=6><b>Lv.</size></b>{item.Level}" : "";
+            Layout.ShowName($"{level} {RichText.Escape(playerdata.user_name)}");
+        }
+    }
+
+    public void SetEnemy(Character character, EnemyData enemyData, CharacterInfo charinfo, int level)
+    {
+        Bind(Type.Enemy, character, charinfo.attribute);
+        Layout.hpParent?.SetActive(!character.hideAboveHeadHp);
+        if (ItemManager.Find(enemyData.ID) is not { } item)
+            return;
+
+        var danger = ETCDataManager.instance.GetEXPInfoByLevelDifference(API.Game.GroupLevel, level);
+        Layout.ShowName(
+            displayLevel ? $"<size=6><b>Lv</b></size>.{level} {item.Name}" : item.Name,
+            danger is not null && danger.changeNickNameColor != default ? danger.changeNickNameColor : null
+        );
+    }
+
+    public void SetNPC(Unit unit, EnemyData enemyData)
+    {
+        Bind(Type.NPC, unit, CharacterAttribute.None);
+        if (ItemManager.Find(enemyData.ID) is not { } item)
+            return;
+
+        Layout.ShowName(item.Name);
+        var person = CharacterDataManager.instance.characterInfos.Find(info => info.item_guid == item.guid);
+        Layout.desc?.ShowOrHide(person?.Description ?? "");
+    }
+
+    public void SetDoor(NPC_Door door, DoorData data)
+    {
+        Bind(Type.Door, door.Node.Get<Unit>(), CharacterAttribute.None);
+        Layout.ShowName(data.target?.stageData?.Name ?? "");
+    }
+
+    protected override void OnDisabled() => binding.End();
+
+    protected override void OnDestroyed() => binding.End();
+
+    private static RankGradeInfo? PowerGrade(int id) => RankDataManager.instance.GetRankGradeByID(RankType.Power, id);
+
+    private static RankGradeInfo? PvpGrade(long groupuid)
+    {
+        var state = GameSaveData.instance;
+        return state.clientPVPDataOld.GetPVPRankData(groupuid) is { } row && row.ToValue<PVPPlayerData>() is { } player
+            ? RankDataManager.instance.GetRankGrade(RankType.PVP, row.rank, row.totalrank, (int)player.rankingpoint)
+            : null;
+    }
+
+    /// <summary>Lets go of the last unit, and shows a blank plate of a kind over a new one.</summary>
+    private void Bind(Type kind, Unit? unit, CharacterAttribute attribute)
+    {
+        binding.End();
+        type = kind;
+        foreach (var layout in (ObjectInfo[])[characterObject, enemyObject, npcObject, doorObject])
+            layout.rootObject?.SetActive(layout == Layout);
+
+        Layout.ShowName("");
+        Layout.desc?.ShowOrHide("");
+        Layout.ShowAttribute(attributesSprite.For(attribute));
+        Layout.ShowRank(null);
+        Layout.ShowGuild(null);
+        Layout.hpParent?.SetActive(true);
+        if (unit?.status is { } status)
+        {
+            binding.On(status.OnChanged, StatusUpdated);
+            StatusUpdated(status);
+        }
+
+        SetCharacter(unit as Character);
+        binding.AtEnd(() => SetCharacter(null));
+        if (character is not null)
+            binding.On(character.OnCharacterDestroy, binding.End);
+    }
+
+    private void SetCharacter(Character? shown)
+    {
+        character = shown;
+        OnChangeTarget.Raise();
+    }
+
+    private void StatusUpdated(Status status) =>
+        Layout.ShowHealth(Amounts.Share(status.CurrentHealth, status.MaxHealth));
+}

@@ -1,0 +1,54 @@
+namespace BasicScripts;
+
+/// <summary>The panel that shows whom the player is attacking, and how much health they have left.</summary>
+public sealed class GUI_MonsterHPAndName : LocalCharacterView
+{
+    /// <summary>The whole panel.</summary>
+    public Node? targetInfo;
+    public Image? hpGauge;
+    public Label? hpValue;
+    public Label? monsterName;
+
+    /// <summary>Shown while the target is a boss.</summary>
+    public Node? bossMark;
+
+    private readonly Lifetime targeting = new();
+
+    protected override void OnCreated() => Hide();
+
+    protected override void Follow(Character character, Lifetime whileFollowed)
+    {
+        whileFollowed.On(character.OnAttackTargetSetted, (_, target) => Show(target));
+        whileFollowed.On(character.OnAttackTargetLost, Hide);
+        whileFollowed.AtEnd(Hide);
+        Show(character.attack_target);
+    }
+
+    private void Show(Unit? target)
+    {
+        if (target is not Character { IsDie: false } monster)
+            return;
+
+        targeting.End();
+        targeting.On(monster.status.OnChanged, ShowHealth);
+        targeting.On(monster.OnDie, Hide);
+        targeting.On(monster.OnCharacterDestroy, Hide);
+        ShowHealth(monster.status);
+        monsterName?.Text = ItemManager.Find(monster.ID)?.Name ?? "";
+        bossMark?.SetActive(monster.status.isBoss);
+        targetInfo?.SetActive(true);
+    }
+
+    private void Hide()
+    {
+        targeting.End();
+        targetInfo?.SetActive(false);
+    }
+
+    private void ShowHealth(Status status)
+    {
+        var current = double.IsFinite(status.CurrentHealth) ? Math.Max(status.CurrentHealth, 0) : 0;
+        hpGauge?.FillAmount = Amounts.Share(current, status.MaxHealth);
+        hpValue?.Text = $"{Amounts.Whole(current)}/{Amounts.Whole(status.MaxHealth)}";
+    }
+}

@@ -1,0 +1,33 @@
+namespace BasicScripts;
+
+/// <summary>The portrait and level of the character in front, and the player's nickname.</summary>
+public sealed class GUI_PlayerFace : LocalCharacterView
+{
+    public Image? imageFace;
+    public Label? name;
+    public Label? level;
+    public TextData levelFormat = "Lv.{0}";
+
+    /// <summary>A text key to use instead of <see cref="levelFormat"/>.</summary>
+    public string locKeyLevelFormat = "";
+
+    protected override void Follow(Character character, Lifetime whileFollowed)
+    {
+        if (character.playerData is not { } player)
+            return;
+
+        whileFollowed.On(API.Game.Event.OnNicknameChanged, ShowName);
+        ShowName(player.user_name);
+        if (player.inventory.Get(character.uid) is not { } hero)
+            return;
+
+        whileFollowed.OnLevelChanged(hero, ShowLevel);
+        ShowLevel(hero.Level);
+        imageFace?.Sprite = hero.Definition.image;
+    }
+
+    private void ShowName(string nickname) => name?.Text = RichText.Escape(nickname);
+
+    private void ShowLevel(int reached) =>
+        level?.Text = locKeyLevelFormat == "" ? levelFormat.Format(reached) : Texts.Format(locKeyLevelFormat, reached);
+}

@@ -1,0 +1,76 @@
+namespace BasicScripts;
+
+/// <summary>Pops up for a moment when combat power has changed. All changes of one frame make one notice.</summary>
+public sealed class GUI_Power_Notice : LocalCharacterView
+{
+    public Label? textCombatPower;
+    public Label? textCombatPowerUp;
+    public Label? textCombatPowerDown;
+    public Node? objectCombatPowerUp;
+    public Node? objectCombatPowerDown;
+
+    /// <summary>Takes the triggers "show" and "hide".</summary>
+    public Animator? anim;
+    public float showTime = 2;
+
+    /// <summary>Whether it is about the whole team, rather than the character in front.</summary>
+    public bool showTeamCombatPower;
+
+    private Character? target;
+    private double combatPower;
+    private bool isCheckDue;
+    private Routine? hiding;
+
+    private double CurrentPower =>
+        showTeamCombatPower
+            ? API.Game.TeamCombatPower + (API.Game.GroupData?.GetGroupStat().CalcCombatPower() ?? 0)
+            : target?.playerData?.GetCharacter(target.uid)?.statistic.CalcCombatPower() ?? 0;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (!showTeamCombatPower || API.Game.GroupData is not { } player)
+            return;
+
+        WhileEnabled.On(player.EquipmentUpdated, CheckSoon);
+        WhileEnabled.On(player.inventory.OnItemUpdated, CheckSoon);
+        combatPower = CurrentPower;
+    }
+
+    protected override void Follow(Character character, Lifetime whileFollowed)
+    {
+        if (showTeamCombatPower)
+            return;
+
+        target = character;
+        combatPower = CurrentPower;
+        whileFollowed.On(character.OnChangeItemStats, CheckSoon);
+        whileFollowed.AtEnd(() => isCheckDue = false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!isCheckDue)
+            return;
+
+        isCheckDue = false;
+        var before = combatPower;
+        combatPower = CurrentPower;
+        if (combatPower != before)
+            Announce(combatPower - before);
+    }
+
+    private void CheckSoon() => isCheckDue = true;
+
+    private void Announce(double change)
+    {
+        objectCombatPowerUp?.SetActive(change > 0);
+        objectCombatPowerDown?.SetActive(change < 0);
+        (change > 0 ? textCombatPowerUp : textCombatPowerDown)?.Text = Amounts.Whole(Math.Abs(change));
+        textCombatPower?.Text = Amounts.Whole(combatPower);
+
+        anim?.SetTrigger("show");
+        hiding?.Stop();
+        hiding = After(Wait.Seconds(showTime), () => anim?.SetTrigger("hide"));
+    }
+}

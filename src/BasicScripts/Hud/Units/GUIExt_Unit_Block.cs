@@ -1,0 +1,25 @@
+namespace BasicScripts;
+
+/// <summary>Blocks or unblocks the shown player, and tells the definition which they are.</summary>
+public sealed class GUIExt_Unit_Block : GUIExt_Unit_Base
+{
+    public readonly Signal OnNormal = new();
+    public readonly Signal OnBlocked = new();
+
+    public void Block()
+    {
+        if (PlayerData is { } player)
+            API.Messenger.BlockUser(player.groupuid, player.user_name);
+    }
+
+    public void Unblock()
+    {
+        if (PlayerData is { } player)
+            API.Messenger.UnblockUser(player.groupuid, player.user_name);
+    }
+
+    protected override void Initialize() => WhileAlive.On(API.Messenger.Event.BlockUserUpdated, OnDataChanged);
+
+    protected override void OnDataChanged() =>
+        (PlayerData is { } player && API.Messenger.IsBlockUser(player.groupuid) ? OnBlocked : OnNormal).Raise();
+}

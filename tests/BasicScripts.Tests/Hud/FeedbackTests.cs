@@ -1,0 +1,154 @@
+using static Common.CharacterAttribute;
+
+namespace BasicScripts.Tests;
+
+public sealed class FeedbackTests : HudTest
+{
+    [Fact]
+    public void The_health_bar_takes_up_a_character_that_spawns_later()
+    {
+        Show<GUI_PlayerHP>("""<GUI_PlayerHP gauge="#bar" text="#text" /> <Gauge id="bar" /> <Label id="text" />""");
+        Enter();
+
+        Hero.status.CurrentHealth = 250.9;
+
+        Assert.Equal("250/1,000", TextOf("text"));
+        Assert.Equal(0.25, FillOf("bar"), tolerance: 0.01);
+    }
+
+    [Theory]
+    [InlineData(5, "")]
+    [InlineData(6, "good")]
+    [InlineData(10, "good")]
+    [InlineData(11, "great")]
+    public void A_combo_earns_praise_only_above_its_threshold(int hits, string praise)
+    {
+        ShowCombo();
+        Land(11);
+        Land(1);
+        Land(hits);
+        Assert.Equal(($"{hits}", praise), (TextOf("count"), TextOf("praise")));
+    }
+
+    [Fact]
+    public void A_combo_hides_after_a_pause_or_when_the_player_is_hit()
+    {
+        ShowCombo();
+        Land(1);
+        Sandbox.Run(2);
+        Land(2);
+        Sandbox.Run(2);
+        Assert.True(Part("panel").ActiveSelf);
+        Sandbox.Run(1.1f);
+        Assert.False(Part("panel").ActiveSelf);
+
+        Land(3);
+        Hero.OnDamaged.Raise(Hero, new());
+        Assert.False(Part("panel").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Sun, Moon, false, true, "#ff0000")]
+    [InlineData(Sun, Star, false, true, "#0000ff")]
+    [InlineData(Sun, Star, true, true, "#ff0000")]
+    [InlineData(Sun, Sun, false, false, "#ffffff")]
+    public void A_number_looks_as_the_attributes_meet_and_then_frees_itself(
+        CharacterAttribute attack,
+        CharacterAttribute target,
+        bool critical,
+        bool isMarked,
+        string color
+    )
+    {
+        var number = Show<GUI_DamagePopupElem>(
+            """
+            <GUIData_DamagePopup materialAttribute="#ffffff #ff0000" materialAttribute_Resi="#ffffff #0000ff" />
+            <GUI_DamagePopupElem damagePopupData="#this" textDamage="#digits" imageIcon="#mark" markSpace="8" />
+            <Label id="digits" /> <Image id="mark" />
+            """
+        );
+
+        number.SetData(
+            new(DamagePopup.Type.Damage, DamagePopup.TargetType.Enemy, -1234567, Color.White)
+            {
+                Attribute = attack,
+                TargetAttribute = target,
+                Critical = critical,
+            }
+        );
+
+        var digits = Part("digits").Require<Label>();
+        Assert.Equal(("1,234,567", Color.Parse(color)), (digits.Text, digits.Color));
+        Assert.Equal((isMarked, isMarked ? 0 : -8), (Part("mark").ActiveSelf, digits.Offset.X));
+        Sandbox.Run(1.4f);
+        Assert.False(number.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Changes_of_power_within_a_frame_make_one_notice()
+    {
+        Enter();
+        Show<GUI_Power_Notice>(
+            """
+            <GUI_Power_Notice showTeamCombatPower="true" textCombatPowerUp="#gain" textCombatPower="#power" />
+            <Label id="gain" /> <Label id="power" />
+            """
+        );
+        var before = API.Game.TeamCombatPower;
+
+        foreach (var attack in (int[])[500, 900])
+        {
+            Player.MainCharacter!.statistic.AddStatus(StatisticType.PhysicalAttack, attack);
+            Player.inventory.OnItemUpdated.Raise(Player.MainCharacter);
+        }
+        Sandbox.Step();
+
+        Assert.True(API.Game.TeamCombatPower > before);
+        Assert.Equal(Amounts.Whole(API.Game.TeamCombatPower - before), TextOf("gain"));
+    }
+
+    [Fact]
+    public void The_level_banner_stays_hidden_until_a_level_is_gained()
+    {
+        Show<GUI_LevelUp>("""<Panel id="banner"><GUI_LevelUp textLevel="#level" /><Label id="level" /></Panel>""");
+        Assert.False(Part("banner").ActiveSelf);
+
+        GameManager.OnPlayerLevelUp.Raise(null, 7);
+
+        Assert.Equal((true, "7"), (Part("banner").ActiveSelf, TextOf("level")));
+    }
+
+    [Fact]
+    public void A_cast_shows_a_gauge_that_fills_and_goes()
+    {
+        Assets.Define("Assets/Prefab/UI/CastingGauge.xml", """<Gauge><GUI_CastingGauge gauge="#this" /></Gauge>""");
+        Enter();
+
+        Hero.Casting(2);
+        Sandbox.Run(1);
+        Assert.Equal(0.5, Hero.Node.GetInChildren<Gauge>()?.FillAmount ?? 0, tolerance: 0.05);
+
+        Sandbox.Run(1.1f);
+        Assert.Null(Hero.Node.GetInChildren<Gauge>());
+    }
+
+    private void ShowCombo()
+    {
+        Enter();
+        Show<GUI_Combo>(
+            """
+            <GUI_Combo textComboCount="#count" textFeedback="#praise"
+                       comboStarted="#panel.SetActive(true)" comboCanceled="#panel.SetActive(false)">
+              <feedback combo="5" text="good" /> <feedback combo="10" text="great" />
+            </GUI_Combo>
+            <Row id="panel" active="false"><Label id="count" /><Label id="praise" /></Row>
+            """
+        );
+    }
+
+    private static void Land(int hits)
+    {
+        Hero.ComboCount = hits;
+        Hero.OnAttacked.Raise(Hero, Hero, new(), 1);
+    }
+}

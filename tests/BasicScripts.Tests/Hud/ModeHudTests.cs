@@ -1,0 +1,146 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts.Tests;
+
+public sealed class ModeHudTests : HudTest
+{
+    [Fact]
+    public void The_auto_buttons_switch_hunting_and_its_indicator()
+    {
+        MakeField();
+        AddMonster(15);
+        Enter();
+        GameManager.StopHuntAuto();
+        var hud = Show<GUI_InGame>(
+            """<GUI_InGame onAutoBattle="#auto" /><Panel id="auto" active="false"><UIElement /></Panel>"""
+        );
+        var indicator = Part("auto").Require<UIElement>();
+
+        hud.HuntAutoPlay();
+        Assert.True(indicator.IsVisible);
+
+        hud.StopAutoPlay();
+        Assert.False(indicator.IsVisible);
+        Assert.False(Hero.Node.Require<Controller_AI>().isAutoPlay);
+    }
+
+    [Fact]
+    public void The_first_matching_rule_shapes_the_menu_until_the_next_stage()
+    {
+        Show<GUI_MenuBlock>(
+            """
+            <GUI_MenuBlock>
+              <blockByDungeonInfo type="AllInstanceDungeon" active="#leave" deactive="#map" />
+              <instanceDungeonBlock deactive="#bag" />
+            </GUI_MenuBlock>
+            <Panel id="leave" active="false" /> <Panel id="map" /> <Panel id="bag" />
+            """
+        );
+        MakeDungeon();
+        AddMonster(15);
+        Enter();
+        Assert.Equal((true, false, true), Menu());
+
+        GamePlayInstanceManager.instance.Clear();
+        GameManager.OnEndStageLoading.Raise();
+        Assert.Equal((false, true, true), Menu());
+
+        (bool, bool, bool) Menu() => (Part("leave").ActiveSelf, Part("map").ActiveSelf, Part("bag").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_options_panel_shows_what_is_saved_and_saves_what_changes()
+    {
+        var options = GameSaveData.instance.autoPlayOption;
+        options.AutoUseHPPotionRate = 0.5f;
+        var panel = Show<GUI_AutoPlayOption>(
+            """
+            <GUI_AutoPlayOption useHPPotionRate="#slider" useHPPotionRate_value="#rate" />
+            <Slider id="slider" max="0.8" /> <Label id="rate" />
+            """
+        );
+        Assert.Equal("50%", TextOf("rate"));
+
+        panel.UseHPPotionRate_Inc(0.5f);
+
+        Assert.Equal(("80%", 0.8f), (TextOf("rate"), options.AutoUseHPPotionRate));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Power_saving_mutes_and_leaves_the_sound_as_it_found_it(bool wasMuted)
+    {
+        Enter();
+        OptionData.instance.SetMute(AudioCategory.Master, wasMuted);
+        var window = Show<GUIWindow_PowerSavingMode>(
+            """
+            <GUIWindow_PowerSavingMode slider="#wake" sliderOutValue="0.9" sliderCloseEvent="SetActive(false)" />
+            <Slider id="wake" width="200" anchor="center" />
+            """
+        );
+        Assert.True(OptionData.instance.GetMute(AudioCategory.Master));
+
+        var ui = new UIDriver(Sandbox);
+        ui.Drag("wake", new(20, 0));
+        Assert.Equal((true, 0), (window.IsRunning, Part("wake").Require<Slider>().Value));
+
+        ui.Drag("wake", new(150, 0));
+        Assert.Equal((false, wasMuted), (window.IsRunning, OptionData.instance.GetMute(AudioCategory.Master)));
+    }
+
+    [Fact]
+    public void The_match_clock_waits_for_the_ready_phase()
+    {
+        Enter();
+        PVPDataManager.instance.pvpInfo.playTime = 185;
+        GameManager.CurrentStageEnemyGroup()!.pvpStage = true;
+        Show<GUI_InGamePVP>("""<GUI_InGamePVP time="#clock" /><Label id="clock" />""");
+
+        GameManager.OnPvPStart.Raise();
+        Sandbox.Run(5.5f);
+        Assert.Equal("3:05", TextOf("clock"));
+
+        Sandbox.Run(10);
+        Assert.Equal("2:55", TextOf("clock"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(101, 0)]
+    [InlineData(150, 1)]
+    public void The_page_around_a_place_holds_its_rivals(int rank, int page) =>
+        Assert.Equal(page, GUI_InstanceDungeon_TotalDamage.PageAround(rank, 100));
+
+    [Fact]
+    public void Damage_climbs_the_ranking_without_asking_again()
+    {
+        Tables.Add(new RankingInfo { guid = "deal" });
+        Enter();
+        List<RankJsonData> rows = [Row(1, 9000), Row(2, 5000), Row(3, 1010), Row(4, 1000)];
+        Server.Answer<Req_SelectRanking>(_ => new Ack_SelectRanking(ErrorCode.OK, "deal", 4, rows, rows[3]));
+        Show<GUI_InstanceDungeon_TotalDamage>(
+            """
+            <GUI_InstanceDungeon_TotalDamage rankingGuid="deal" dealDungeonRank="#rank" nextRankTotalDamage="#missing" />
+            <Label id="rank" /> <Label id="missing" />
+            """
+        );
+        Sandbox.Run(0.5f);
+        Assert.Equal(("4", "5,000"), (TextOf("rank"), TextOf("missing")));
+
+        Hero.TotalDamage = 6000;
+        Hero.OnAttacked.Raise(Hero, Hero, new(), 6000);
+
+        Assert.Equal(("2", "3,000"), (TextOf("rank"), TextOf("missing")));
+        Assert.Equal(2, Server.Sent<Req_SelectRanking>().Count);
+
+        static RankJsonData Row(int rank, double damage)
+        {
+            var row = new RankJsonData { rank = rank };
+            row.FromValue(new DungeonStageResultData { damageResult = damage });
+            return row;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+namespace BasicScripts.Tests;
+
+public sealed class PlateTests : HudTest
+{
+    private const string Plate = """
+        <Panel>
+          <GUI_InfoAboveHead displayLevel="true">
+            <characterObject rootObject="#player" name="#playerName" hpGauge="#playerBar" />
+            <enemyObject rootObject="#enemy" name="#enemyName" hpGauge="#enemyBar" />
+          </GUI_InfoAboveHead>
+          <Row id="player"><Label id="playerName" /><Gauge id="playerBar" /></Row>
+          <Row id="enemy"><Label id="enemyName" /><Gauge id="enemyBar" /></Row>
+        </Panel>
+        """;
+
+    private const string TargetPanel = """
+        <GUI_MonsterHPAndName targetInfo="#panel" hpGauge="#bar" hpValue="#health" />
+        <Row id="panel"><Gauge id="bar" /><Label id="health" /></Row>
+        """;
+
+    [Fact]
+    public void Spawned_units_get_plates_that_follow_their_health()
+    {
+        Assets.Define(EnemyManager.NamePlatePath, Plate);
+        Pools.CreatePool(PoolObjectKey.Type.CharacterAboveHead, Template.Parse(Plate));
+        AddMonster(3);
+        Enter();
+
+        Hero.status.CurrentHealth = 250;
+        Monsters[0].status.CurrentHealth = 50;
+
+        Assert.Equal(0.25f, Hero.Node.FindDescendant("playerBar")?.Require<Image>().FillAmount);
+        Assert.Equal(0.5f, Monsters[0].Node.FindDescendant("enemyBar")?.Require<Image>().FillAmount);
+        Assert.False(Monsters[0].Node.FindDescendant("player")?.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reused_plate_forgets_its_last_unit()
+    {
+        var data = AddMonster(3);
+        Enter();
+        var plate = Show<GUI_InfoAboveHead>(Plate);
+
+        plate.SetPlayerCharacter(Player, Hero, null);
+        Player.user_name = "Ada";
+        Assert.Equal("<size=6><b>Lv.</size></b>1 Ada", TextOf("playerName"));
+
+        plate.SetEnemy(Monsters[0], data, new(), 4);
+        Player.user_name = "Bea";
+        Hero.status.CurrentHealth = 1;
+        Assert.StartsWith("<size=6><b>Lv</b></size>.4", TextOf("enemyName"));
+        Assert.Equal(1, FillOf("enemyBar"));
+
+        plate.SetEnemy(Monsters[0], new() { ID = "unknown" }, new(), 4);
+        Assert.Equal("", TextOf("enemyName"));
+    }
+
+    [Fact]
+    public void The_target_panel_shows_only_the_latest_target_until_it_dies()
+    {
+        MonsterLevel.effects = Stats(health: 5e9, attack: 0);
+        AddMonster(10);
+        AddMonster(12);
+        Enter();
+        Show<GUI_MonsterHPAndName>(TargetPanel);
+        Assert.False(Part("panel").ActiveSelf);
+
+        var (first, second) = (Monsters[0], Monsters[1]);
+        Hero.OnAttackTargetSetted.Raise(Hero, first);
+        Hero.OnAttackTargetSetted.Raise(Hero, second);
+        second.status.CurrentHealth = 4e9;
+        first.status.CurrentHealth = 1;
+        Kill(first);
+        Sandbox.Run(1);
+        Assert.True(Part("panel").ActiveSelf);
+        Assert.Equal("4,000,000,000/5,000,000,000", TextOf("health"));
+
+        Kill(second);
+        Sandbox.Run(1);
+        Assert.False(Part("panel").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_unit_frame_follows_the_attack_target_and_empties_when_it_leaves_play()
+    {
+        AddMonster(10);
+        Enter();
+        var holder = Show<GUIData_Unit>(
+            """
+            <GUIData_Unit /> <GUIExt_Unit_SelectLocalPlayer m_category="AttackTarget" />
+            <GUIExt_Unit_Health m_text="#health" /> <Label id="health" />
+            """
+        );
+
+        var monster = Monsters[0];
+        Hero.AttackTarget(monster);
+        monster.status.CurrentHealth = 41.4;
+        Assert.Equal("41 / 100", TextOf("health"));
+
+        monster.OnDieCharacterDestroy(0);
+        Sandbox.RunUntil(() => holder.Target is null, 5);
+    }
+
+    [Theory]
+    [InlineData(-15, 1, 30)]
+    [InlineData(15, 1, 1250)]
+    [InlineData(2, 0, null)]
+    public void A_pointer_shows_at_the_edge_beyond_which_its_unit_is(float x, float opacity, int? screenX)
+    {
+        AddMonster(x);
+        Enter();
+        Spawn<Camera>();
+        var pointer = Show<GUI_Direction>(
+            """
+            <Image id="arrow" size="20" anchor="bottom-left">
+              <GUI_DirectionScreenSide m_type="SlideUpDown" m_offsetToMiddle="30" />
+            </Image>
+            """
+        );
+
+        pointer.Target = Monsters[0];
+        Sandbox.Step();
+
+        var arrow = Part("arrow").Require<Widget>();
+        Assert.Equal(opacity, arrow.Opacity);
+        if (screenX is { } expected)
+            Assert.Equal(expected, arrow.ScreenRect.Center.X, tolerance: 0.5);
+    }
+}
