@@ -52,7 +52,12 @@ public abstract partial class PlayTest : GameTest
     }
 
     protected static List<Character> MonstersOf(PlayController play) =>
-        [.. play.GetAllUnits().OfType<Character>().Where(character => character.playerData is null)];
+        [
+            .. play.GetAllUnits()
+                .OfType<Character>()
+                .Where(character => character.playerData is null)
+                .OrderBy(monster => monster.uid),
+        ];
 
     /// <summary>An account whose main character is a hero with the uid <c>groupuid * 100 + 1</c>.</summary>
     protected static GroupData NewGroup(long groupuid)

@@ -3,7 +3,7 @@ namespace BasicScripts.Tests;
 /// <summary>A signed-in player who can be asked, refused and censored.</summary>
 public abstract class ApiTest : PlayerStateTest
 {
-    protected ApiTest() => Spawn<SlangFilter>().Initialize("""{"words":[{"text":"darn","target":0,"match_type":1}]}""");
+    protected ApiTest() => Spawn<SlangFilter>().Initialize("""{"words":[{"text":"darn","target":1,"match_type":2}]}""");
 
     /// <summary>Asserts that the player has been shown this error and no other, or none for OK.</summary>
     protected void AssertShown(ErrorCode code)

@@ -78,8 +78,7 @@ public sealed class LocalCheckTests : ApiTest
             endDate = new(2200, 1, 1),
             startDate = new(2000, 1, 1),
         };
-        Tables.Table<AttendanceManager>().attendanceInfos = [campaign];
-        InstallTables();
+        InstallTables(campaign);
 
         API.Attendance.Attend(5);
         AssertShown(ErrorCode.ThereIsNoAttendanceState);

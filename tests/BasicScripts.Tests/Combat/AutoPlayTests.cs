@@ -46,6 +46,7 @@ public sealed class AutoPlayTests : CombatTest
         {
             Dice.Seed(seed);
             Enter();
+            Hero.status.Refill();
             Sandbox.Run(10);
             return [.. Monsters.Append(Hero).Select(unit => (unit.position, unit.status.CurrentHealth))];
         }
@@ -166,7 +167,11 @@ public sealed class AutoPlayTests : CombatTest
                 }
             );
         Tables.AddRange(
-            new ItemLevelInfoTable { guid = $"{guid}_levels", levels = [new() { effects = [effect] }] },
+            new ItemLevelInfoTable
+            {
+                guid = $"{guid}_levels",
+                levels = [new() { effects = [effect], manaCost = mana }],
+            },
             new ItemInfo
             {
                 guid = guid,
@@ -174,7 +179,6 @@ public sealed class AutoPlayTests : CombatTest
                 type = type,
                 equipSlot = slotType,
                 cooltime = 15,
-                manaCost = mana,
                 leveltable_guids = [$"{guid}_levels"],
             }
         );

@@ -22,6 +22,10 @@ public abstract class CombatTest : PlayTest
         foreach (var place in places)
             AddMonster(place.X, place.Y);
         Enter();
+
+        // A field with monsters sets the hero hunting, a moment after it has opened.
+        if (Layout.enemys.Count > 0 && Hero.Node.Get<Controller_AI>() is { } ai)
+            Sandbox.RunUntil(() => ai.isHuntAuto, 2);
         GameManager.StopHuntAuto();
         Place(Hero, Vector2.Zero);
         Hero.FlipToRight(false);

@@ -55,7 +55,7 @@ public sealed class SkillRangeTests : CombatTest
     public void An_arrow_is_turned_and_stretched_to_the_finger_even_after_a_drag_of_no_length()
     {
         var range = Indicator(
-            "<SkillRange_Direction arrow='#arrow' /><Node id='arrow'><ShapeRenderer size='1 2' /></Node>"
+            "<SkillRange_Direction arrow='#arrow' /><Node id='arrow'><SpriteRenderer size='1 2' /></Node>"
         );
         var arrow = range.Node.Children[0];
 
@@ -73,7 +73,7 @@ public sealed class SkillRangeTests : CombatTest
                 "<Node layer='Background'><BoxCollider size='20 2' offset='0 5' /><BoxCollider size='20 2' offset='0 -3' /></Node>"
             )
             .Instantiate();
-        var range = Indicator("<YuriStrikerRange line='#line' /><Node id='line'><ShapeRenderer /></Node>");
+        var range = Indicator("<YuriStrikerRange line='#line' /><Node id='line'><SpriteRenderer size='1 1' /></Node>");
         var line = range.Node.Children[0];
 
         range.OnDragUpdate(new(2, 0), new(5, 0), isRight: true);

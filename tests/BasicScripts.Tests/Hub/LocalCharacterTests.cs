@@ -18,6 +18,7 @@ public sealed class LocalCharacterTests : PlayTest
     {
         Enter();
         Kill(Hero);
+        Sandbox.Run(1);
         Assert.Equal(["all", "player", "character"], told);
     }
 
@@ -33,6 +34,7 @@ public sealed class LocalCharacterTests : PlayTest
         Player.GetCharacter(strikers[1])!.CurrentHealth = second;
 
         Kill(Hero);
+        Sandbox.Run(1);
         Assert.Equal(strikers[chosen], Assert.Single(Server.Sent<Req_EquipCharacter>()).itemuid);
         Assert.Empty(told);
     }

@@ -4,8 +4,10 @@ public sealed class ResourceTests : GameTest
 {
     private const string Bell = "sounds/bell.wav";
 
-    private readonly SoundClip bell = Assets.Add(Bell, new SoundClip(new float[10], 10));
+    private readonly SoundClip bell;
     private readonly List<Asset?> delivered = [];
+
+    public ResourceTests() => bell = Assets.Add(Bell, new SoundClip(new float[10], 10));
 
     private static ResourceManager Resources => ResourceManager.instance;
 

@@ -84,7 +84,7 @@ public sealed class UtilityTests : GameTest
     {
         var body = Spawn<SpriteRenderer>();
         var blink = body.Node.Add<Blink>();
-        blink.OnHit(new());
+        blink.OnHit(new() { noDamping = false });
         blink.Destroy(2);
         Assert.Equal(1, body.Flash);
 

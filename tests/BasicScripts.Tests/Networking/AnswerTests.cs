@@ -14,6 +14,7 @@ public sealed class AnswerTests : GameTest
     public AnswerTests()
     {
         server = new();
+        Spawn<SlangFilter>();
         server.Send(
             new Ack_SelectGroup(OK, new() { groupuid = 3, inventory = [GoldItem(100), new(Sword, 1) { uid = 2 }] })
         );
@@ -87,6 +88,18 @@ public sealed class AnswerTests : GameTest
     [Fact]
     public void Equipment_travels_in_the_item_change()
     {
+        Tables
+            .Table<ItemManager>()
+            .equipSlotTypes.Add(
+                new()
+                {
+                    name = "weapon",
+                    type = "weapon",
+                    position = ItemSlotPosition.Group,
+                }
+            );
+        InstallTables();
+        server.Send(new Ack_SelectGroup(OK, new() { groupuid = 3, inventory = [new(Sword, 1) { uid = 2 }] }));
         var change = new ItemChangeData();
         change.Add(
             new Packet.Equipment
@@ -117,7 +130,7 @@ public sealed class AnswerTests : GameTest
         Assert.Null(held.Get(10));
         Assert.NotNull(held.Get(11));
         Assert.Equal(150, GoldHeld);
-        Assert.Contains("Req_SendChat", server.RequestNames);
+        Assert.Contains("Not_SendChat", server.RequestNames);
     }
 
     [Fact]
@@ -230,6 +243,7 @@ public sealed class AnswerTests : GameTest
     [Fact]
     public void A_purchase_is_paid_before_it_is_announced()
     {
+        InstallTables(new ShopItemInfo { guid = "offer" });
         server.Send(
             new Ack_ShopItemList(OK, [new() { shopguid = "shop", items = [new() { shopitemguid = "offer" }] }])
         );

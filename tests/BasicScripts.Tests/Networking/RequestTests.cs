@@ -163,6 +163,7 @@ public sealed class RequestTests : GameTest
         Sandbox.Run(1);
         Assert.Empty(server.Requests);
 
+        GameSaveData.instance.timerManager.Initailize([]);
         GameSaveData.instance.playerData.groupuid = 5;
         Sandbox.Run(59);
         Assert.Single(server.Sent<Req_ResetContents>());

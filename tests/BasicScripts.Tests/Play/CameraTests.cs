@@ -54,7 +54,7 @@ public sealed class CameraTests : PlayTest
         GameSaveData.instance.autoPlayOption.CameraDamp = true;
         Sandbox.Run(2);
         var rest = camera.Node.Position;
-        Assert.Equal(-4, rest.X, 0.01f);
+        Assert.Equal(Hero.position.X + 1, rest.X, 0.01f);
 
         Assert.False(ShakesFor(Monsters[0]));
         Assert.True(ShakesFor(Hero));

@@ -11,6 +11,8 @@ public sealed class HostedInstanceTests : PlayTest
     [Fact]
     public void Instances_run_side_by_side_without_touching_each_other()
     {
+        MakeField();
+        MakeField();
         AddMonster(2, template: MonsterPath);
         var quiet = Host(1);
         var home = MonstersOf(quiet)[0].position;
@@ -155,6 +157,8 @@ public sealed class HostedInstanceTests : PlayTest
             ]
         );
 
+        Sandbox.Step(2);
+        Sandbox.Step(2);
         Assert.False(visitor.IsDie);
         Assert.Equal(2, channel.Sent<Not_UpdateCharacterData>().Count);
     }

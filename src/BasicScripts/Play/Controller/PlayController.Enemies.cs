@@ -47,6 +47,9 @@ public sealed partial class PlayController
                     continue;
             }
 
+            // With its template at hand it appears at once, so the stage has all its enemies, in order, when this ends.
+            if (Assets.Exists<Template>(enemy.templatePath))
+                yield return ObjectPoolManager.instance.CoGetPool(enemy.templatePath, static _ => { });
             PlaceEnemy(pattern, enemy, grade);
             yield return null;
         }

@@ -95,7 +95,10 @@ public sealed partial class PlayController
     private IEnumerator CoLoadBackground(string path)
     {
         ReleaseBackground();
-        return IsHost ? MeasureBackground(path) : PlaceBackground(path);
+        yield return IsHost ? MeasureBackground(path) : PlaceBackground(path);
+
+        // A host has usually been told to load this ahead of time.
+        StagePathfinder.instance.LoadStageCache(stageid, $"{Path.GetFileNameWithoutExtension(path)}_path", path);
     }
 
     private IEnumerator MeasureBackground(string path)
@@ -124,15 +127,6 @@ public sealed partial class PlayController
         background.CalcFieldRect();
         AdoptMeasuresOf(background);
         FarView?.SetData(Stage.distanceViewPath, background.fieldRect);
-
-        var answered = false;
-        StagePathfinder.instance.LoadStageCache(
-            stageid,
-            $"{Path.GetFileNameWithoutExtension(path)}_path",
-            path,
-            _ => answered = true
-        );
-        yield return Wait.Until(() => answered);
     }
 
     private void AdoptMeasuresOf(Background background)
