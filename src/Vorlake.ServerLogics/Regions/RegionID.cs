@@ -67,6 +67,9 @@ public sealed partial class RegionID : IEquatable<RegionID>
                 or InstanceDungeonInfo.Type.GoldDungeon
                 or InstanceDungeonInfo.Type.ExpDungeon;
 
+    /// <summary>A missing guid comes off the wire as an empty one, and must still name the same region.</summary>
+    private (int, string, string) Identity => (_serverSetID, _stageGuid ?? "", _instanceDungeonStageGuid ?? "");
+
     public static bool operator ==(RegionID? a, RegionID? b) => Equals(a, b);
 
     public static bool operator !=(RegionID? a, RegionID? b) => !(a == b);
@@ -93,15 +96,11 @@ public sealed partial class RegionID : IEquatable<RegionID>
         return (_instanceDungeon, _instanceDungeonStage) = matches.FirstOrDefault();
     }
 
-    public bool Equals(RegionID? other) =>
-        other is not null
-        && _serverSetID == other._serverSetID
-        && _stageGuid == other._stageGuid
-        && _instanceDungeonStageGuid == other._instanceDungeonStageGuid;
+    public bool Equals(RegionID? other) => other is not null && Identity == other.Identity;
 
     public override bool Equals(object? obj) => Equals(obj as RegionID);
 
-    public override int GetHashCode() => HashCode.Combine(_serverSetID, _stageGuid, _instanceDungeonStageGuid);
+    public override int GetHashCode() => Identity.GetHashCode();
 
     public override string ToString()
     {
