@@ -149,8 +149,7 @@ public sealed partial class Character : Unit
         StartUpCombat();
         StartUpMovement();
         StartUpBody();
-        if (playerData is not null || IsPlayer)
-            Later(RefreshAutoPlay);
+        Later(RefreshAutoPlay);
         if (IsBound && !isPreview)
             status.DieIfSpent();
     }
