@@ -1,10 +1,13 @@
 global using System.Collections;
+global using AppTracking;
 global using BasicScripts;
 global using Common;
 global using Packet;
 global using Vorlake.API.UI;
+global using Vorlake.Auth;
 global using Vorlake.Engine;
 global using Vorlake.Engine.UI;
 global using Vorlake.Primitives;
 global using Vorlake.Rmi;
+global using Analytics = Vorlake.Analytics;
 global using API = Vorlake.API;

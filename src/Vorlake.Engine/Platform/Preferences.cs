@@ -71,21 +71,23 @@ public sealed class Preferences
         values.Clear();
     }
 
-    /// <summary>Saves now, for a value that must survive a crash in this very frame.</summary>
-    public void Save()
+    /// <summary>Saves now, for a value that must survive a crash in this very frame. False if it could not.</summary>
+    public bool Save()
     {
         if (!changed)
-            return;
+            return true;
 
         changed = false;
         try
         {
             var json = JsonSerializer.SerializeToUtf8Bytes(values);
             AtomicFile.WriteBytes(path, key?.Seal(json) ?? json);
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The preferences could not be saved to {path}: {error.Message}");
+            return false;
         }
     }
 

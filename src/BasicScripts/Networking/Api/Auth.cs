@@ -20,4 +20,34 @@ public static class Auth
             OnProviderChanged.Raise();
         }
     }
+
+    public static IAuthProvider? ProviderInstance => GetProviderInstance(Provider);
+
+    /// <summary>Null for a guest, and for a provider that has no login of its own.</summary>
+    public static IAuthProvider? GetProviderInstance(AuthProviderType provider) =>
+        provider switch
+        {
+            AuthProviderType.Google => GoogleAuth.Current,
+            AuthProviderType.GooglePlay => GooglePlay.Current,
+            AuthProviderType.Apple => AppleIdAuth.Current,
+            _ => null,
+        };
+
+    public static void Logout()
+    {
+        LogoutIdentityService();
+        LogoutProvider();
+    }
+
+    public static void LogoutIdentityService()
+    {
+        if (IdentityAuth.IsAuthorized)
+            IdentityAuth.SignOut();
+    }
+
+    public static void LogoutProvider()
+    {
+        if (ProviderInstance is { } provider)
+            Routine.StartUnowned(provider.LogoutProcess());
+    }
 }

@@ -1,0 +1,125 @@
+namespace Vorlake.Auth;
+
+public sealed partial class IdentityAuth
+{
+    /// <summary>Signs in with the token that the provider's own login has fetched; a guest needs none.</summary>
+    public static IEnumerator SignInWithProviderAsync(AuthProviderType provider) =>
+        provider switch
+        {
+            AuthProviderType.Guest => SignInWithGuestAsync(),
+            AuthProviderType.Google => SignInWithCredential(provider, Credential.Google(GoogleAuth.IdToken)),
+            AuthProviderType.GooglePlay => SignInWithCredential(provider, Credential.GameService(GooglePlay.AuthKey)),
+            AuthProviderType.Apple => SignInWithApple(),
+            _ => RefuseSignIn(),
+        };
+
+    public static IEnumerator SignInWithGuestAsync()
+    {
+        signedIn = null;
+        if (API.Auth.Provider != AuthProviderType.Guest || User is null)
+        {
+            var request = auth.SignInAnonymously();
+            yield return request.Ended();
+            if (!request.IsCompletedSuccessfully)
+            {
+                FailSignIn(request, AuthProviderType.Guest);
+                yield break;
+            }
+
+            Remember(AuthProviderType.Guest, request.Result.ProviderIds[0]);
+        }
+
+        CompleteSignIn();
+    }
+
+    public static IEnumerator SignInWithFacebookTokenAsync(string accessToken) =>
+        SignInWithCredential(AuthProviderType.Facebook, Credential.Facebook(accessToken));
+
+    /// <summary>Signs in to a provider's account. The guest account that it replaces goes only once that has worked.</summary>
+    public static IEnumerator SignInWithCredential(AuthProviderType provider, Credential credential)
+    {
+        var guest = API.Auth.Provider == AuthProviderType.Guest ? User : null;
+        yield return SignIn(auth.SignIn(credential), provider, credential.ProviderId);
+        if (!IsSignInSuccess || guest is null || guest.UserId == User?.UserId)
+            yield break;
+
+        var deletion = auth.Delete(guest);
+        yield return deletion.Ended();
+        if (!deletion.IsCompletedSuccessfully)
+            Log.Warning("The replaced guest account could not be deleted.");
+    }
+
+    public static IEnumerator SignInWithApple()
+    {
+        const string providerId = Credential.AppleProviderId;
+        yield return SignIn(auth.SignInFederated(providerId), AuthProviderType.Apple, providerId);
+    }
+
+    private static IEnumerator SignIn(Task<IdentityUser> request, AuthProviderType provider, string providerId)
+    {
+        signedIn = null;
+        yield return request.Ended();
+        if (!request.IsCompletedSuccessfully)
+        {
+            FailSignIn(request, provider);
+            yield break;
+        }
+
+        var token = auth.CheckToken(request.Result);
+        yield return token.Ended();
+        if (!token.IsCompletedSuccessfully)
+        {
+            RejectToken(token, provider);
+            yield break;
+        }
+
+        Remember(provider, providerId);
+        CompleteSignIn();
+    }
+
+    private static IEnumerator RefuseSignIn()
+    {
+        signedIn = false;
+        Refuse(ErrorCode.ThisProviderIsNotSupported, "Not supported provider");
+        yield break;
+    }
+
+    private static void CompleteSignIn()
+    {
+        signedIn = true;
+        Log.Info($"Signed in with {API.Auth.Provider}.");
+        Current?.OnSignInSuccess.Raise();
+    }
+
+    private static void FailSignIn(Task request, AuthProviderType provider)
+    {
+        signedIn = false;
+        ReportFailure(request, ErrorCode.AuthorizeFailed, provider);
+        Current?.OnSignInFailed.Raise();
+        if (request.IsFaulted)
+            ServerBase.ShowErrorMessage(LoginFailureOf(provider));
+    }
+
+    private static void RejectToken(Task token, AuthProviderType provider)
+    {
+        signedIn = false;
+        if (token.Failure() is IdentityException { Code: IdentityException.CredentialExpired })
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.UserCredentialIsNoLongerValid);
+            API.Auth.Logout();
+        }
+        else
+        {
+            ReportFailure(token, ErrorCode.IdentityTokenFailedToGet, provider);
+        }
+    }
+
+    private static ErrorCode LoginFailureOf(AuthProviderType provider) =>
+        provider switch
+        {
+            AuthProviderType.Guest => ErrorCode.GuestLoginFailed,
+            AuthProviderType.Facebook => ErrorCode.FacebookLoginFailed,
+            AuthProviderType.Apple => ErrorCode.AppleLoginFailed,
+            _ => ErrorCode.GoogleLoginFailed,
+        };
+}

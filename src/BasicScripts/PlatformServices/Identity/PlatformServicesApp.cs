@@ -1,0 +1,32 @@
+namespace Vorlake.Auth;
+
+/// <summary>Checks that the device's services can be used, before anything else asks them.</summary>
+public sealed class PlatformServicesApp : Singleton<PlatformServicesApp>
+{
+    /// <summary>The check has succeeded.</summary>
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>The last check has ended.</summary>
+    public static bool IsInitializeDone { get; private set; }
+
+    protected override bool OutlivesScenes => true;
+
+    public static void Initialize() => instance.StartRoutine(CoInitialize());
+
+    public static IEnumerator CoInitialize()
+    {
+        if (IsInitialized)
+            yield break;
+
+        IsInitializeDone = false;
+        var check = DeviceServices.Current.Identity.CheckDependencies();
+        yield return check.Ended();
+
+        IsInitialized = check.IsCompletedSuccessfully;
+        IsInitializeDone = true;
+        if (!IsInitialized)
+            Log.Error("The platform services are not usable.", check.Failure());
+    }
+
+    protected override void OnUninstalled() => IsInitialized = IsInitializeDone = false;
+}

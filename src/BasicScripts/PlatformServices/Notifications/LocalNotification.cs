@@ -1,0 +1,49 @@
+namespace BasicScripts;
+
+/// <summary>The reminders that the game can ask the device for. Those asked for while switched off wait for a switch.</summary>
+public sealed class LocalNotification : Singleton<LocalNotification>
+{
+    public List<LocalNotificationData> localNotificationDatas = [];
+
+    private readonly OrderedDictionary<int, TimeSpan> requested = [];
+    private bool notificationOn;
+
+    protected override bool ReplacesOlder => true;
+    protected override bool OutlivesScenes => true;
+
+    /// <summary>Asks for a reminder after some time. An id that is not configured is ignored.</summary>
+    public void SetNotification(TimeSpan time, int id, bool dataSave)
+    {
+        if (localNotificationDatas.Find(data => data.id == id) is not { } reminder)
+            return;
+
+        if (dataSave)
+            requested[id] = time;
+        if (notificationOn)
+        {
+            var due = Clock.UtcNow + time;
+            DeviceServices.Current.Notifications.Schedule(id, reminder.Title.Value, reminder.Message.Value, due);
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        notificationOn = OptionData.instance.IsSubscribed(MessagingTopics.Advertisement);
+        WhileAlive.On(OptionData.instance.NotificationSubscriptionChanged, (_, subscribe) => Switch(subscribe));
+    }
+
+    private void Switch(bool on)
+    {
+        notificationOn = on;
+        foreach (var (id, time) in requested)
+            SetNotification(time, id, dataSave: false);
+    }
+
+    /// <summary>The words of one reminder.</summary>
+    public sealed class LocalNotificationData
+    {
+        public int id;
+        public TextData Title = new();
+        public TextData Message = new();
+    }
+}
