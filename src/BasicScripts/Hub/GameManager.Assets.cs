@@ -28,12 +28,28 @@ public sealed partial class GameManager
     {
         if (!CheckDownloadedFileExists(assetbundleName))
         {
-            Log.Error($"{assetbundleName} file is not exist");
+            Analytics.FailedToLoad(
+                nameof(LoadAssetAndReturnData),
+                "GameManager 348",
+                $"{assetbundleName} file is not exist"
+            );
             yield break;
         }
 
         AssetPacks.Load(assetbundleName);
-        yield return GetAssetAsync(path, callback);
+        yield return GetAssetAsync<T>(
+            path,
+            asset =>
+            {
+                if (asset is null)
+                    Analytics.LoadingError(
+                        nameof(LoadAssetAndReturnData),
+                        "GameManager 364",
+                        $"{assetbundleName} file getAsset Fail "
+                    );
+                callback(asset);
+            }
+        );
     }
 
     /// <summary>A routine that loads a template from a downloaded pack, and says whether it could.</summary>

@@ -65,7 +65,7 @@ public sealed partial class GameManager
     public IEnumerator GameStart_Bundle(DungeonAddress startingPoint, SceneMode mode, Action<SceneRequest?>? callback)
     {
         if (DungeonData.instance.FindActive(startingPoint.DungeonGuid) is null)
-            Log.Error("There is no dungeon");
+            Analytics.FailedToLoad("GameStart_Bundle", "GameManager.UserInput 22", "There is no dungeon");
 
         GameManager.startingPoint = startingPoint;
         yield return LoadSceneAsync_Bundle("Play", mode, callback);

@@ -122,6 +122,8 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     protected override void OnQuit()
     {
+        if (API.Game.GroupData is not null && API.Game.GroupLevel > 1)
+            LocalNotification.Current?.RemindToReturn();
         API.Game.SaveCurrentState();
         Time.Scale = 0;
         bPaused = true;

@@ -44,7 +44,11 @@ public static partial class Party
                 "Format_InviteParty",
                 nickname,
                 showMessageBox,
-                () => GameServer.Proxy.Req_InviteParty(groupuid)
+                () =>
+                {
+                    GameServer.Proxy.Req_InviteParty(groupuid);
+                    Analytics.Party_Invite();
+                }
             );
     }
 

@@ -75,9 +75,12 @@ public sealed partial class LoginServer
         if (identity is not null && HasServerConnection)
         {
             IsLoginDone = !SendLogin(identity, changePlatform);
+            Analytics.Initialize(AccountIdOf(identity));
             return;
         }
 
+        if (identity is null)
+            Analytics.LoginServerLoginFail(NotSignedIn);
         Log.Error(identity is null ? NotSignedIn : "Login server is no connected!");
         FailLogin();
     }
@@ -143,6 +146,7 @@ public sealed partial class LoginServer
         state.termsOfServiceResult = answer.termsOfServiceResult;
         state.loginUserType = answer.userType;
         IsLoginDone = IsLoginSuccess = true;
+        Analytics.Login();
 
         SetServerGroupDatas(answer.serverGroups);
         SelectedServerGroupUid = answer.lastConnectedServerUID;

@@ -69,6 +69,7 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
 
     public bool ConnectToLoginServer()
     {
+        Analytics.LoginServerConnect();
         IsConnecting = Open(LoginServerIP, LoginServerPort, autoRecovery: false);
         IsLoginDone = IsLoginSuccess = false;
         if (IsConnecting)

@@ -85,6 +85,13 @@ public static partial class Analytics
     public static void LoadingError(string state, string site, string msg) =>
         Send("Intro_LoadingError", new("State", state), new("Site", site), new("Error", msg));
 
+    /// <summary>Logs a failure to load, and reports it as a <see cref="LoadingError"/>.</summary>
+    public static void FailedToLoad(string state, string site, string message)
+    {
+        Log.Error(message);
+        LoadingError(state, site, message);
+    }
+
     public static void LoadingSuccess() => Send("Intro_LoadingSuccess");
 
     public static void OpeningVideo() => Send("OpeningVideo");

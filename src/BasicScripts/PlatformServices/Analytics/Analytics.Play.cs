@@ -7,14 +7,10 @@ public static partial class Analytics
 
     public static void Revive() => Send("pop_dead", PlayTime);
 
-    public static void EpicQuest_Complete() => Send("epicquest_clear", PlayTime);
-
-    public static void EpicQuest_Completed() => Send("quest_button", PlayTime);
-
     public static void GroupLevelUp(InventoryItem item) => Send("level_up", PlayTime, new("level", item.Level));
 
     public static void CharacterDie(Character character) =>
-        SendDetail("Character_Die", new("Name", character.Node.Name), new("Level", character.Level));
+        SendDetail("Character_Die", new("Name", character.Node.Name), new("Level", character.level));
 
     public static void Guild_Create() => Send("Guild_Create", GroupLevel);
 
@@ -23,9 +19,9 @@ public static partial class Analytics
     public static void Guild_LevelUp(GuildData guild) =>
         SendDetail(
             "Guild_LevelUp",
-            new("GuildName", guild.name),
-            new("GuildLevel", guild.level),
-            new("GuildMember", guild.members.Count)
+            new("GuildName", guild.guildName),
+            new("GuildLevel", guild.guildLevel),
+            new("GuildMember", guild.GetMemberCount())
         );
 
     public static void Party_Invite() => SendDetail("Party_Invite");
@@ -48,7 +44,20 @@ public static partial class Analytics
 
     public static void Quest_Accept(QuestState quest) => SendDetail("Quest_Accept", NameOf(quest));
 
-    public static void Quest_Completed(QuestState quest) => SendDetail("Quest_Completed", NameOf(quest));
+    /// <summary>All its steps are done.</summary>
+    public static void Quest_Complete(QuestState quest)
+    {
+        if (quest.questInfo?.type == EQuestType.Epic)
+            Send("epicquest_clear", PlayTime);
+    }
+
+    /// <summary>It has been handed in.</summary>
+    public static void Quest_Completed(QuestState quest)
+    {
+        SendDetail("Quest_Completed", NameOf(quest));
+        if (quest.questInfo?.type == EQuestType.Epic)
+            Send("quest_button", PlayTime);
+    }
 
     public static void Quest_SubQuestChanged(QuestState quest, SubQuestState step) =>
         SendDetail(

@@ -31,7 +31,7 @@ public static partial class Analytics
             QuestAcceptor.OnQuestCompleted,
             quest =>
             {
-                if (quest.questguid != questGuid)
+                if (quest.questGuid != questGuid)
                     return;
 
                 untilCompleted.End();

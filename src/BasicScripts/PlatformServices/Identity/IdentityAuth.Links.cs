@@ -92,7 +92,7 @@ public sealed partial class IdentityAuth
     private static IdentityUser? RequireUser()
     {
         if (User is null)
-            Refuse(ErrorCode.ThereIsNoIdentityUser, "There is no authenticated user.");
+            Refuse(ErrorCode.ThereIsNoFirebaseUser, "There is no authenticated user.");
         return User;
     }
 }

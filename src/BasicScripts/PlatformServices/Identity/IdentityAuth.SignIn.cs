@@ -110,7 +110,7 @@ public sealed partial class IdentityAuth
         }
         else
         {
-            ReportFailure(token, ErrorCode.IdentityTokenFailedToGet, provider);
+            ReportFailure(token, ErrorCode.FirebaseTokenFailedToGet, provider);
         }
     }
 

@@ -52,7 +52,7 @@ public sealed partial class IdentityAuth : Singleton<IdentityAuth>
     {
         if (Current is null)
         {
-            Refuse(ErrorCode.IdentityInitializeFailed, $"There is no {nameof(IdentityAuth)} in any open scene.");
+            Refuse(ErrorCode.FirebaseInitializeFailed, $"There is no {nameof(IdentityAuth)} in any open scene.");
         }
         else if (!IsInitialized)
         {
@@ -84,7 +84,7 @@ public sealed partial class IdentityAuth : Singleton<IdentityAuth>
         if (IsDeleteUserSuccess)
             API.Auth.Provider = AuthProviderType.None;
         else if (request.IsFaulted)
-            ReportFault(request, ErrorCode.IdentityDeleteUserFailed);
+            ReportFault(request, ErrorCode.FirebaseDeleteUserFailed);
     }
 
     private static void Remember(AuthProviderType provider, string providerId)

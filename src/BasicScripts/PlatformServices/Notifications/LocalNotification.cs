@@ -3,6 +3,8 @@ namespace BasicScripts;
 /// <summary>The reminders that the game can ask the device for. Those asked for while switched off wait for a switch.</summary>
 public sealed class LocalNotification : Singleton<LocalNotification>
 {
+    private const int ReturnReminder = 3;
+
     public List<LocalNotificationData> localNotificationDatas = [];
 
     private readonly OrderedDictionary<int, TimeSpan> requested = [];
@@ -25,6 +27,9 @@ public sealed class LocalNotification : Singleton<LocalNotification>
             DeviceServices.Current.Notifications.Schedule(id, reminder.Title.Value, reminder.Message.Value, due);
         }
     }
+
+    /// <summary>Asks for the reminder that calls an absent player back.</summary>
+    public void RemindToReturn() => SetNotification(TimeSpan.FromHours(10), ReturnReminder, dataSave: true);
 
     protected override void OnStarted()
     {

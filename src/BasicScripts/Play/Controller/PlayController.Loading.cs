@@ -209,18 +209,18 @@ public sealed partial class PlayController
     private string ReportTimeout()
     {
         if (!isGUILoaded)
-            return Report("GUI loading timeout.", "InfinitLoading_GUI");
+            return Report("GUI loading timeout.", "InfinitLoading_GUI", "PlayController 922");
         if (!isCharacterLoaded)
-            return Report("Character loading timeout.", "InfinitLoading_Character");
+            return Report("Character loading timeout.", "InfinitLoading_Character", "PlayController 927");
         if (IsDedicatedServerReady)
             return "";
 
         Channel.Not_DedicatedNotReadyTooLongTime(channeluid);
-        return Report("Dedicated Server ready timeout.", "InfinitLoading_DedicateServer");
+        return Report("Dedicated Server ready timeout.", "InfinitLoading_DedicateServer", "PlayController 937");
 
-        static string Report(string error, string textKey)
+        static string Report(string error, string textKey, string site)
         {
-            Log.Error(error);
+            Analytics.FailedToLoad("IsLoading", site, error);
             return Texts.Get(textKey);
         }
     }

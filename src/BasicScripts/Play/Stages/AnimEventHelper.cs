@@ -28,6 +28,8 @@ public sealed class AnimEventHelper : Component
 
     public void CloseScene(string sceneName)
     {
+        if (sceneName == "Opening")
+            Analytics.OpeningVideoSuccess();
         if (!string.IsNullOrEmpty(sceneName))
             GUISceneManager.instance.CloseWindow(sceneName);
     }

@@ -87,6 +87,8 @@ public sealed partial class Inventory(PlayerData parent)
         Unlist(item);
         item.OccurRemoveEvent();
         Announce(nameof(OnItemRemoved), (OnItemRemoved, item, item.Count), RaiseCount);
+        if (parent.IsLocalPlayer)
+            Analytics.Item_Removed(item);
         if (changeEvent)
             RaiseChanged();
     }
@@ -161,8 +163,12 @@ public sealed partial class Inventory(PlayerData parent)
         AddItem(item);
         if (item.Definition.type == ItemType.Character)
             parent.AddCharacter(item);
-        if (!initialize)
-            Announce(nameof(OnAddItem), (OnAddItem, item, item.Count), RaiseCount);
+        if (initialize)
+            return;
+
+        Announce(nameof(OnAddItem), (OnAddItem, item, item.Count), RaiseCount);
+        if (parent.IsLocalPlayer)
+            Analytics.Item_Added(item);
     }
 
     private void Update(InventoryItem held, InventoryItem incoming, bool initialize)
@@ -173,6 +179,17 @@ public sealed partial class Inventory(PlayerData parent)
                 (OnItemBeforeUpdate, held, incoming),
                 static e => e.OnItemBeforeUpdate.Raise(e.held, e.incoming)
             );
+
+        if (
+            !initialize
+            && parent.IsLocalPlayer
+            && held.Definition.type == ItemType.Group
+            && held.Level != incoming.Level
+        )
+        {
+            Analytics.GroupLevelUp(incoming);
+            GooglePlay.SetPlayerLevel(incoming.Level);
+        }
 
         // A virtual item's count follows its links.
         if (!held.Definition.virtualItem)

@@ -60,7 +60,11 @@ public sealed partial class PlayerData
             RefreshCostume(entry);
         slot.parent.Unequip(slot);
         if (!initialize)
+        {
             ItemUnequiped.Raise(this, slot.parent, slot.slotname, item);
+            if (IsLocalPlayer)
+                Analytics.Item_Unequip(item);
+        }
     }
 
     private void PutOn(Packet.Equipment entry, Equipment slot, bool initialize)
@@ -81,6 +85,8 @@ public sealed partial class PlayerData
 
         RefreshCostume(entry);
         ItemEquiped.Raise(this, slot.parent, slot.slotname, item);
+        if (IsLocalPlayer)
+            Analytics.Item_Equip(item);
     }
 
     private void RefreshCostume(Packet.Equipment entry)

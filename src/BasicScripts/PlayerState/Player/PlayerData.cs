@@ -45,6 +45,9 @@ public sealed partial class PlayerData
         );
     }
 
+    /// <summary>Whether this is the player at this device, rather than one that is only seen or simulated here.</summary>
+    public bool IsLocalPlayer => this == GameSaveData.Current?.playerData;
+
     /// <summary>The item that stands for the group; its level is the group's.</summary>
     public InventoryItem? GroupItem => inventory.Get(groupuid);
 
@@ -112,6 +115,8 @@ public sealed partial class PlayerData
         PartyData = groupdata.partyData;
         guildSkillStat.Initialize();
         pkPenaltyRecoveryData = groupdata.pkPenaltyRecoveryData;
+        if (IsLocalPlayer && GroupItem is { } company)
+            GooglePlay.SetPlayerLevel(company.Level);
     }
 
     public void SetPKPenaltyRecoveryData(PKPenaltyRecoveryData? data) =>

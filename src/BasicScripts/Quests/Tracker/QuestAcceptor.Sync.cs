@@ -43,7 +43,10 @@ public sealed partial class QuestAcceptor
             RefreshTracking();
         }
         else
+        {
+            added.ForEach(Analytics.Quest_Accept);
             added.ForEach(OnQuestAccept.Raise);
+        }
 
         if (changed || added.Count > 0)
             OnChanged.Raise(this);
@@ -76,6 +79,7 @@ public sealed partial class QuestAcceptor
                 .Where(offer => offer.questguid == questState.questGuid)
         )
             offer.state = BoardQuest.State.Completed;
+        Analytics.Quest_Completed(questState);
         OnQuestCompleted.Raise(questState);
         Log.Info($"Complete Quest : {questState.questInfo?.Name}");
         OnChanged.Raise(this);
@@ -240,7 +244,11 @@ public sealed partial class QuestAcceptor
         }
 
         if (stepFinished && held.IsComplete)
+        {
+            Analytics.Quest_Complete(held);
             OnQuestComplete.Raise(held);
+        }
+
         return changed;
     }
 
@@ -251,6 +259,7 @@ public sealed partial class QuestAcceptor
         step.count = count;
         if (API.Game.CurrentGroupItem is not null)
         {
+            Analytics.Quest_SubQuestChanged(quest, step);
             OnSubQuestChanged.Raise(quest, step);
             if (count < before)
                 OnSubQuestReset.Raise(quest, step);

@@ -155,6 +155,9 @@ public sealed partial class QuestAcceptor
             case QuestEventInfo.EAction.BeginDialog:
                 GameManager.OnShowDialog.Raise(script.strActionParam);
                 break;
+            case QuestEventInfo.EAction.AppTrackerEvent or QuestEventInfo.EAction.Analytics:
+                AppTracker.Current.CustomTrack(script.strActionParam);
+                break;
             case QuestEventInfo.EAction.ShowCBT_Done:
                 GameEvents.Send("ShowAllQuestCompleted");
                 break;

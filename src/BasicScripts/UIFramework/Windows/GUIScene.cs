@@ -30,7 +30,11 @@ public sealed class GUIScene(GUISceneData data)
             yield break;
 
         if (loading is null && !BeginLoad(preload))
-            Log.Error($"Failed to load scene from assetBundle. (sceneName:{sceneName})");
+            Analytics.FailedToLoad(
+                "CoLoadAssetBundleScene",
+                "GUISceneManager 217",
+                $"Failed to load scene from assetBundle. (sceneName:{sceneName})"
+            );
         else
             yield return loading;
     }

@@ -80,6 +80,8 @@ public sealed partial class Character
         var killer = lastHitCharacter.OrNull();
         UseItems(ECharacterTiming.Die);
         OnDie.Raise(this, killer);
+        if (this == GameManager.character)
+            Analytics.CharacterDie(this);
         killer?.OnKill.Raise(killer, this);
 
         if (isBotPlayer)

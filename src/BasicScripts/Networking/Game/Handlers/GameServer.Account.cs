@@ -47,10 +47,14 @@ public sealed partial class GameServer
     {
         // The nickname screen shows a refusal in its own way.
         Notify(answer);
-        if (answer.err == ErrorCode.OK)
-            instance.IsCreateGroup = true;
-        else
+        if (answer.err != ErrorCode.OK)
+        {
             LogCode(answer);
+            return;
+        }
+
+        instance.IsCreateGroup = true;
+        Analytics.CreateNickname();
     }
 
     private static void OnGroupSelected(GroupData group)

@@ -81,6 +81,7 @@ public sealed partial class GameServer
         }
 
         GameManager.OnRevive.Raise();
+        Analytics.Revive();
     }
 
     private static void RestoreMainCharacter() => Player.character?.status.Refill();
@@ -92,6 +93,7 @@ public sealed partial class GameServer
             GameManager.OnBeginStageLoading.Raise();
             if (GUI_ScreenManager.Current?.GetActiveScreen("DungeonIngame") is { } screen)
                 GUI_ScreenManager.instance.CloseScreen(screen);
+            Analytics.PvP_Start();
         }
 
         Notify(answer);

@@ -10,7 +10,11 @@ public sealed partial class GameServer
 
     private static void BindGuild()
     {
-        OnAnswer<Ack_CreateGuild>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_CreateGuild>(m =>
+        {
+            Apply(m.itemChangeData);
+            Analytics.Guild_Create();
+        });
         On<Ack_JoinGuild>(OnJoinRequested);
         On<Not_SetGuild>(m => Guild.SetGuild(Existing(m.guildData)));
         On<Not_JoinGuild>(m => OnGuildJoined(Existing(m.guildData)));
@@ -51,7 +55,7 @@ public sealed partial class GameServer
     /// <summary>What these change reaches all members alike, as a notice.</summary>
     private static void BindGuildAdministration()
     {
-        OnAnswer<Ack_AcceptJoinGuild>();
+        OnAnswer<Ack_AcceptJoinGuild>(_ => Analytics.Guild_Join());
         OnAnswer<Ack_RejectJoinGuild>();
         OnAnswer<Ack_DropoutGuildMember>();
         OnAnswer<Ack_ChangeGuildIntroduce>();
@@ -75,6 +79,8 @@ public sealed partial class GameServer
     {
         if (answer.err is ErrorCode.OK or ErrorCode.Guild_AlreadyRequestJoin)
             ClientGuildData.OnGuildJoinTry.Raise(answer.guilduid);
+        if (answer.err == ErrorCode.OK)
+            Analytics.Guild_Join();
         ShowError(answer);
     }
 

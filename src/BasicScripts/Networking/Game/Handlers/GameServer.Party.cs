@@ -41,8 +41,17 @@ public sealed partial class GameServer
     {
         Offer("PartyInviteByUser", inviter.nickname, InvitationSeconds, Accept, Decline);
 
-        void Accept() => Proxy.Req_AcceptParty(inviter.groupuid);
-        void Decline() => Proxy.Req_DenyParty(inviter.groupuid);
+        void Accept()
+        {
+            Proxy.Req_AcceptParty(inviter.groupuid);
+            Analytics.Party_Accept();
+        }
+
+        void Decline()
+        {
+            Proxy.Req_DenyParty(inviter.groupuid);
+            Analytics.Party_Deny();
+        }
     }
 
     /// <summary>Asks the player at the top of the screen. Letting the time run out declines.</summary>

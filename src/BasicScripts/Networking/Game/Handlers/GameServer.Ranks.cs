@@ -25,6 +25,7 @@ public sealed partial class GameServer
         if (notice.myrankdata is not { } own)
             return;
 
+        GooglePlay.SetPowerRank(own.power);
         var grade = RankDataManager.instance.GetRankGrade(RankType.Power, own.rank, notice.totalrank, own.power);
         if (grade is null || grade.rankid == Player.powerRankID)
             return;
