@@ -47,7 +47,7 @@ public static partial class Analytics
     /// <summary>All its steps are done.</summary>
     public static void Quest_Complete(QuestState quest)
     {
-        if (quest.questInfo?.type == EQuestType.Epic)
+        if (quest.questInfo?.eQuestType == EQuestType.Epic)
             Send("epicquest_clear", PlayTime);
     }
 
@@ -55,7 +55,7 @@ public static partial class Analytics
     public static void Quest_Completed(QuestState quest)
     {
         SendDetail("Quest_Completed", NameOf(quest));
-        if (quest.questInfo?.type == EQuestType.Epic)
+        if (quest.questInfo?.eQuestType == EQuestType.Epic)
             Send("quest_button", PlayTime);
     }
 
