@@ -8,6 +8,7 @@ public sealed class AttackTests : UnitTest
     public void A_character_walks_into_reach_and_strikes_at_its_pace_until_the_target_is_dead()
     {
         var monster = Arena(new Vector2(6, 2))[0];
+        Hero.status.DefaultAttackSpeed = 1;
         List<double> hits = [];
         Hero.OnAttacked.Add(() => hits.Add(Time.Now));
 

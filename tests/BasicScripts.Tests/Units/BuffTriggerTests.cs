@@ -57,7 +57,9 @@ public sealed class BuffTriggerTests : UnitTest
         );
         (Hero.status.attribute, monster.status.attribute) = (CharacterAttribute.Sun, victim);
 
-        Assert.Equal(lost, LossFrom(monster, Cast(Row(), monster)!.damageInstance));
+        Cast(Row(), monster);
+
+        Assert.Equal(lost, Lost(monster));
     }
 
     [Theory]

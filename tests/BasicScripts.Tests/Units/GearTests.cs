@@ -118,8 +118,9 @@ public sealed class GearTests : UnitTest
         Assert.Equal((70, true), (Hero.status.CurrentMP, Hero.IsRight()));
         Assert.False(Hero.UseItem(skill) || Hero.CheckCooltime(skill));
 
-        Sandbox.Run(3.1f);
-        Assert.True(Hero.IsEnableUseSkill && Hero.CheckCooltime(skill));
+        Sandbox.Run(5.1f);
+        Assert.True(Hero.IsEnableUseSkill);
+        Assert.True(Hero.CheckCooltime(skill));
     }
 
     [Theory]
@@ -147,7 +148,7 @@ public sealed class GearTests : UnitTest
             },
         ]);
 
-    /// <summary>Puts a new kind of item in the bag. With an effect it is a skill of 40 mana and three seconds' cooldown.</summary>
+    /// <summary>Puts a new kind of item in the bag. With an effect it is a skill of 40 mana and five seconds' cooldown.</summary>
     private long Own(string guid, ItemEffect? effect = null)
     {
         ItemLevelInfo level = effect is null
