@@ -1,19 +1,11 @@
 namespace BasicScripts;
 
 /// <summary>The combat power of the player's team.</summary>
-public sealed class GUI_TeamCombatPower : Component
+public sealed class GUI_TeamCombatPower : CombatPowerText
 {
     public Label? value;
-    public TextData format = "{0}";
 
-    /// <summary>Whether large values turn into unit words.</summary>
-    public bool bigInteger;
-
-    public void RefreshValue()
-    {
-        var power = API.Game.TeamCombatPower;
-        value?.Text = bigInteger ? Amounts.Format(Math.Truncate(power), format.Value) : format.Format(power);
-    }
+    public void RefreshValue() => value?.Text = TextOf(API.Game.TeamCombatPower);
 
     protected override void OnEnabled()
     {

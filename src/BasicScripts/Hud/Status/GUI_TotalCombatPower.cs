@@ -1,19 +1,11 @@
 namespace BasicScripts;
 
 /// <summary>The combat power of the whole account, by which it is ranked.</summary>
-public sealed class GUI_TotalCombatPower : Component
+public sealed class GUI_TotalCombatPower : CombatPowerText
 {
     public Label? text;
-    public TextData format = "{0}";
 
-    /// <summary>Whether large values turn into unit words.</summary>
-    public bool bigInteger;
-
-    public void RefreshUI()
-    {
-        var power = API.Game.TotalCombatPower;
-        text?.Text = bigInteger ? Amounts.Format(Math.Truncate(power), format.Value) : format.Format(power);
-    }
+    public void RefreshUI() => text?.Text = TextOf(API.Game.TotalCombatPower);
 
     protected override void OnEnabled()
     {
