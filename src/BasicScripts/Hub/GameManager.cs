@@ -111,7 +111,10 @@ public sealed partial class GameManager : Singleton<GameManager>
     protected override void OnFrame()
     {
         NoteBackKey();
-        DedicatePacketSender.instance?.Update();
+        if (isDedicateServer)
+            DedicatePacketSender.instance?.Update();
+        else
+            ActionPacketProcessor.Update();
     }
 
     protected override void OnFixedStep() => AnswerBackKey();

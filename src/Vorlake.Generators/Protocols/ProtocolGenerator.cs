@@ -82,6 +82,8 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
         var roles = $"{Library}.{(hasResult ? "IAnswer" : "IRmiMessage")}<{message.Name}>";
         if (message.AnswerType is not null)
             roles += $", {Library}.IRequest<{message.AnswerType}>";
+        if (parameters.Any(parameter => parameter is { Name: "channeluid", Type: $"{Library}.ChannelUID" }))
+            roles += $", {Library}.IChannelMessage";
 
         code.Open(
             $"public sealed class {message.Name}({parameters.Join(parameter => $"{parameter.Type} {parameter.Name}")}) : {roles}"

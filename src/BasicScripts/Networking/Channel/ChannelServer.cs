@@ -56,6 +56,12 @@ public sealed partial class ChannelServer : ServerBase<ChannelServer>
 
     protected override void OnLeaveServer(ErrorInfo reason) => GiveUp();
 
+    protected override void OnFixedStep()
+    {
+        base.OnFixedStep();
+        UpdateDedicateState();
+    }
+
     /// <summary>A host has no purpose without the server; a player goes back to the title.</summary>
     private static void GiveUp()
     {
@@ -69,6 +75,11 @@ public sealed partial class ChannelServer : ServerBase<ChannelServer>
     {
         Proxy = new() { core = Offline.Host };
         Stub = new();
+        BindMembership();
+        BindActions();
+        BindFight();
+        BindPlayerUpdates();
+        BindHosting();
     }
 
     private void ConnectToChannelServer(string ip, ushort port)

@@ -30,6 +30,9 @@ public sealed partial class PlayerData
     /// <summary>The id of the flag beside the player's name; 0 for none.</summary>
     public int countryflag;
 
+    /// <summary>On a host, the connection that may speak for this player.</summary>
+    public HostID channelHostID;
+
     public PlayerData()
     {
         inventory = new(this);
