@@ -10,6 +10,7 @@ public sealed class GUI_SelectSlotGuide : Component
     {
         foreach (var (position, slot) in equipSlotData.Index())
             slot.selectGuide.Node.SetActive(position == index);
+        equipSlotData.ElementAtOrDefault(index)?.guiDataItem?.SaveSlot();
     }
 
     public void HideSelectedGuide()
@@ -26,5 +27,6 @@ public sealed class GUI_SelectSlotGuide : Component
     public sealed class EquipSlotData
     {
         public Image selectGuide = null!;
+        public GUIData_Item? guiDataItem;
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class GUI_MessageBox
     public Label? textMessage;
     public Node? iconRoot;
     public Image? iconImage;
+    public GUIData_Item? itemdata;
     public Node? noMoreRoot;
     public Label? textNoMoreMessageBox;
     public Node? timerRoot;
@@ -36,6 +37,8 @@ public sealed partial class GUI_MessageBox
         ShowText(noMoreRoot, textNoMoreMessageBox, data.noMoreText);
         iconRoot?.SetActive(data.icon is not null);
         iconImage?.Sprite = data.icon;
+        itemdata?.Node.SetActive(data.item is not null);
+        itemdata?.SetItemSimple(data.item);
         blockInput?.SetActive(data.blockInput);
         timerRoot?.SetActive(data.timer_seconds > 0);
 

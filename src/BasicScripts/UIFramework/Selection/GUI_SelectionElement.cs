@@ -15,6 +15,9 @@ public class GUI_SelectionElement : Component
     /// <summary>The node with the holder of the item that it stands for.</summary>
     public Node? linkedObject;
 
+    /// <summary>An amount above 0 in this picker selects the element, and 0 deselects it.</summary>
+    public GUI_NumberUpAndDown? guiNumberUpAndDown;
+
     public readonly Signal Selected = new();
     public readonly Signal Deselected = new();
     public readonly Signal<bool> SelectionChanged = new();
@@ -57,6 +60,14 @@ public class GUI_SelectionElement : Component
         if (Node.TryGet(out Button? button))
             WhileAlive.On(button.OnClick, Select);
         m_selectionGroup ??= Node.GetInParent<GUI_SelectionGroup>();
+        if (guiNumberUpAndDown is not null)
+            WhileAlive.On(guiNumberUpAndDown.OnChanged, FollowAmount);
+        if (m_selectionGroup is { scrollListMode: true } && linkedObject is not null)
+        {
+            if (linkedObject.Get<GUIData_Item>()?.inventory_item is not { } item)
+                return;
+            ElementID = item.uid;
+        }
         m_selectionGroup?.RegistElement(this);
     }
 
@@ -71,5 +82,21 @@ public class GUI_SelectionElement : Component
         if (autoDeselectWhenDestroy)
             Deselect();
         m_selectionGroup?.UnregistElement(this);
+    }
+
+    private void FollowAmount(double amount)
+    {
+        if (
+            m_selectionGroup is { scrollListMode: true }
+            && guiNumberUpAndDown?.itemdata?.inventory_item?.uid != ElementID
+        )
+            return;
+
+        if (amount > 0 == SelectedState)
+            m_selectionGroup?.SetLastSelected(this);
+        else if (amount > 0)
+            Select();
+        else
+            Deselect();
     }
 }

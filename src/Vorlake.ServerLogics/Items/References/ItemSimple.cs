@@ -107,7 +107,7 @@ public sealed partial class ItemSimple : IItemFilter
         && filter.Admits(item_guid, iteminfo, level, grade, enhancement);
 
     /// <summary>Reads the reference as a pattern, in which a level, grade or enhancement of 0 stands for any.</summary>
-    internal bool Describes(string guid, int itemLevel, int itemGrade, int itemEnhancement) =>
+    public bool Describes(string guid, int itemLevel, int itemGrade, int itemEnhancement) =>
         item_guid == guid
         && (level == 0 || level == itemLevel)
         && (grade == 0 || grade == itemGrade)

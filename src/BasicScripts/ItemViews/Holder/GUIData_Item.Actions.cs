@@ -1,0 +1,180 @@
+namespace BasicScripts;
+
+// What a slot's buttons can do with its item. Each does nothing where the item does not allow it.
+public sealed partial class GUIData_Item
+{
+    private const float PurchaseEffectSeconds = 0.3f;
+
+    public void OnEquip() => Equip("");
+
+    /// <param name="slot_name">Empty for the slot that the item belongs in.</param>
+    public void Equip(string slot_name)
+    {
+        if (inventory_item is not { } item)
+            return;
+
+        var place = slot_name == "" ? GameManager.instance.GetSlotNameByItemGuid(item.item_guid) : slot_name;
+        GameServer.Proxy.Req_Equip(item.uid, place, owneruid: 0);
+    }
+
+    public bool IsEquipable() => inventory_item?.Definition.EquipSlotInfo is not null;
+
+    public void Unequip()
+    {
+        if (inventory_item is not { } item || API.Game.GroupData is not { } player)
+            return;
+
+        var position = item.Definition.EquipSlotInfo?.position;
+        if (position == ItemSlotPosition.Group)
+        {
+            if (player.groupEquipment.GetEquipmentByItemUID(item.uid, eCharacterGroupType) is { } held)
+                GameServer.Proxy.Req_Unequip(held.slotname, eCharacterGroupType);
+            return;
+        }
+
+        var owners = position switch
+        {
+            ItemSlotPosition.Character => player
+                .characters.Values.Where(wearer => parentItem?.inventory_item is not { } only || wearer.uid == only.uid)
+                .Select(wearer => wearer.equipment),
+            ItemSlotPosition.Equipment => player.itemEquipments.Values,
+            _ => [],
+        };
+        if (
+            owners.Select(owner => owner.GetEquipmentByItemUID(item.uid)).FirstOrDefault(entry => entry is not null) is
+            { } worn
+        )
+            GameServer.Proxy.Req_UnequipSlotFromOwner(worn.parent.ownerUid, worn.slotname);
+    }
+
+    public void OnUnequipByItemID()
+    {
+        if (inventory_item is not null)
+            GameServer.Proxy.Req_Unequip(GameManager.instance.GetSlotNameByItemGuid(itemGuid), eCharacterGroupType);
+    }
+
+    public void OnUseEquipment()
+    {
+        if (
+            inventory_item is { Definition.type: not Common.ItemInfo.ItemType.Box } item
+            && GameManager.character is { } user
+        )
+            GameManager.instance.UseEquipmentbyInventoryItem(item, user);
+    }
+
+    /// <summary>Asks for the buff of the item's first effect, if the plays or tickets that limit it allow.</summary>
+    public void ApplyBuff()
+    {
+        if (
+            ItemInfo?.GetLevelInfo(BindData.One)?.effects is not [var effect, ..]
+            || BuffDataManager.instance.GetBuffByID(effect.buffID) is not { } buff
+            || API.Character.MainCharacterItem is not { } character
+        )
+            return;
+
+        if (
+            PlayCountInfoManager.instance.infos.Find(rule => rule.m_type == buff.playCountType) is { } limit
+            && UsesLeft(limit) <= 0
+        )
+            ServerBase.ShowErrorMessage(ErrorCode.NotEnoughItemCount);
+        else
+            GameServer.Proxy.Req_ApplyBuff(buff.buffID, buff.time, character.uid, connectedItem: null);
+
+        static double UsesLeft(PlayCountInfo limit) =>
+            GameSaveData.instance.playCountManager.GetReaminPlayCount(limit.m_type, limit.m_id)
+            + (API.Inventory.GetItem(limit.playCountItemPrice?.item_guid)?.Count ?? 0);
+    }
+
+    public void LevelUp()
+    {
+        if (inventory_item?.CheckLevelUp(showErrorMessage: true) == true)
+            GameServer.Proxy.Req_ItemLevelUp(inventoryItemUid, 0, "", "", 0);
+    }
+
+    /// <summary>Asks before selling one. The answer is about this item, whatever the slot shows by then.</summary>
+    public void OnSellItem()
+    {
+        if (inventory_item is not { } item)
+            return;
+
+        var question =
+            item.IsSocketEquiped() && !item.Definition.sellWithEquipment
+                ? Texts.Get("Item_Sell_WarnSocket")
+                : Texts.Format("ConfirmSellItem", ItemName);
+        MessageBoxNormal.ShowYesNo(Texts.Get("Notice"), question, () => SellOne(item));
+    }
+
+    public void ProcessSell()
+    {
+        if (inventory_item is { } item)
+            SellOne(item);
+    }
+
+    public void OpenBox()
+    {
+        if (inventory_item is { } box)
+            GameServer.Proxy.Req_OpenBox(box.uid, 1);
+    }
+
+    /// <summary>Buys one, from the shop whose price the slot shows.</summary>
+    public void BuyShopItem()
+    {
+        if (API.Game.IsPenalty(PenaltyType.Shop))
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.ThisActionIsNotAllowedByOperator);
+        }
+        else if (Sale is var (shop, offer))
+        {
+            PlayEffet();
+            After(
+                Wait.Seconds(PurchaseEffectSeconds),
+                () => GameServer.Proxy.Req_BuyItemOfShop(shop.shopguid, offer.shopitemguid, 1)
+            );
+        }
+    }
+
+    public void SelectMaterial(bool inProgress)
+    {
+        if (inventory_item is { } item)
+            GameManager.OnSelectedMaterialItem.Raise(item.uid, inProgress);
+    }
+
+    public void RemoveMaterial()
+    {
+        if (inventory_item is { } item)
+            GameManager.OnRemoveMaterialItem.Raise(item.uid);
+    }
+
+    /// <summary>For developers.</summary>
+    public void ShiftExpireDate(int seconds)
+    {
+        if (inventory_item is { IsExpireItem: true } item)
+            item.ShiftExpireDate(TimeSpan.FromSeconds(seconds));
+    }
+
+    public void OnShowMap()
+    {
+        if (ItemInfo is not null)
+            GameManager.OnShowMap(itemGuid);
+    }
+
+    public void SaveSlot()
+    {
+        if (slotInfo is not null)
+            GameManager.OnSelectSlot.Raise(slot);
+    }
+
+    public void EquipPVPOtherPlayer()
+    {
+        if (ItemInfo is not null)
+            GameManager.OnEquipPVPOtherPlayer.Raise(ItemInfo);
+    }
+
+    public void OnRefreshCharacterWearItem()
+    {
+        if (ItemInfo is not null)
+            GameManager.OnRefreshCharacterInfo.Raise(ItemInfo.character_guid);
+    }
+
+    private static void SellOne(InventoryItem item) => GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
+}

@@ -1,0 +1,22 @@
+namespace BasicScripts;
+
+/// <summary>Shows the character that a material buys.</summary>
+public sealed class FindItemThroughMaterialItem : Component
+{
+    public GUIData_Item guiDataItem = null!;
+    public GUIData_Item materialItem = null!;
+
+    protected override void OnEnabled()
+    {
+        var bought = ItemManager
+            .instance.GetCharacterItemList()
+            .Find(character =>
+                character.EquipSlotInfo is not null
+                && character.prices.Exists(price => price.item_guid == materialItem.itemGuid)
+            );
+        if (API.Inventory.GetItem(bought?.guid) is { } owned)
+            guiDataItem.SetInventoryItem(owned);
+        else if (bought is not null)
+            guiDataItem.SetItemInfo(bought);
+    }
+}

@@ -1,0 +1,16 @@
+namespace BasicScripts;
+
+/// <summary>Writes the item's combat power.</summary>
+public sealed class GUIExt_Item_Power : GUIExt_Item_Base
+{
+    public Label text = null!;
+    public TextData format = TextData.Parse("{0}");
+
+    public override void RefreshUI() => text.Text = format.Format(itemdata?.CombatPower ?? 0);
+
+    protected override void Watch(GUIData_Item holder, Lifetime lifetime)
+    {
+        lifetime.On(holder.OnLevelSetted, RefreshUI);
+        lifetime.On(holder.OnGradeSetted, RefreshUI);
+    }
+}

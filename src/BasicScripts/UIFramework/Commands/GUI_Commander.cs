@@ -1,0 +1,27 @@
+namespace BasicScripts;
+
+/// <summary>Shortcuts to other places in the interface, for buttons.</summary>
+public static class GUI_Commander
+{
+    public static void BackProcess() => GUISceneManager.instance.BackProcess();
+
+    public static void GoToPVPRanking() => GoToRanking(RankType.PVP);
+
+    public static void GoToTowerRanking() => GoToRanking(RankType.Tower);
+
+    public static void GoToDiaShop() => GoToShopTab("Dia");
+
+    public static void GoToShopTab(string tabName) =>
+        GUISceneManager.instance.StartCommand(new() { sceneName = "GUI_Shop", guid = tabName });
+
+    public static void GoToCharacterManagement() => GUI_ScreenManager.Open("CharacterManagement");
+
+    public static void GoToInventory() => GUI_ScreenManager.Open("Inventory_Ingame");
+
+    public static void GoToCardManagement() => GUI_ScreenManager.Open("Card_Management");
+
+    public static void GoToGuild() => GUISceneManager.instance.OpenWindow("GUI_Guild", loadingUI: true);
+
+    private static void GoToRanking(RankType type) =>
+        GUISceneManager.instance.StartCommand(new() { sceneName = "GUI_Ranking", rankType = type });
+}

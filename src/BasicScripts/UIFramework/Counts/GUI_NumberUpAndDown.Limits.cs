@@ -1,0 +1,113 @@
+namespace BasicScripts;
+
+// How far the amount may go.
+public sealed partial class GUI_NumberUpAndDown
+{
+    public enum CheckType
+    {
+        None,
+
+        /// <summary>The levels in a row that the player can pay for.</summary>
+        CheckTargetItemPrice,
+        FindShopItemPrice,
+
+        /// <summary>The boxes that the player has and can pay to open.</summary>
+        TargetItemAll,
+        ItemExchange,
+        CheckTargetRecipeMaterial,
+        MaxLevel,
+        DealDungeonClearTicket,
+        DailyDungeonClearTicket,
+    }
+
+    public CheckType checkType;
+    public int setmaxcount = int.MaxValue;
+
+    /// <summary>Whether the maximum falls back to 0 rather than 1 when nothing can be afforded or worked out.</summary>
+    public bool defaultMaxCountZero;
+
+    private List<Price> itemExchangePrices = [];
+
+    /// <summary>What <see cref="CheckType.CheckTargetRecipeMaterial"/> counts the crafts of.</summary>
+    public ManufactureRecipeInfo? Recipe
+    {
+        get;
+        set
+        {
+            field = value;
+            ForceUpdateUI();
+        }
+    }
+
+    private double Fallback => defaultMaxCountZero ? 0 : 1;
+
+    /// <summary>Always a whole number.</summary>
+    public double GetMaxNumber()
+    {
+        var kind = itemdata?.ItemInfo;
+        var most = checkType switch
+        {
+            CheckType.CheckTargetItemPrice => kind is null ? Fallback : AffordableLevels(kind),
+            CheckType.FindShopItemPrice => GetMaxNumberByPrice(itemdata?.ShopPrices ?? []),
+            CheckType.TargetItemAll => Item is { } boxes ? OpenableBoxes(boxes) : Fallback,
+            CheckType.ItemExchange => GetMaxNumberByPrice(itemExchangePrices),
+            CheckType.CheckTargetRecipeMaterial => PossibleCrafts(),
+            CheckType.MaxLevel when checkMaxLevel && Item is { } item => Math.Max(
+                item.MaxLevelCanBeLevelUp - item.Level,
+                0
+            ),
+            CheckType.DealDungeonClearTicket or CheckType.DailyDungeonClearTicket when kind is not null => Held(
+                kind.guid
+            ),
+            _ => 1,
+        };
+        return Math.Min(Math.Floor(most), setmaxcount);
+    }
+
+    public double GetMaxNumberByPrice(List<Price> prices) =>
+        LeastOf(
+            prices
+                .Where(price => price.count > 0)
+                .Select(price => API.Game.GroupData?.GetPriceItemCountNonEquiped(price.item_guid) / price.count)
+        );
+
+    private static double Held(string guid) => API.Inventory.inventory?.GetItemAllCountByGuid(guid) ?? 0;
+
+    private static double OpenableBoxes(InventoryItem boxes) =>
+        (API.Item.FindItemTable(boxes.Definition.type_param)?.openPrices ?? [])
+            .Where(price => price.count > 0)
+            .Select(price => Held(price.item_guid) / price.count)
+            .Append(boxes.Count)
+            .Min();
+
+    private double LeastOf(IEnumerable<double?> times) => Math.Max(times.Min() ?? 0, Fallback);
+
+    private double PossibleCrafts() =>
+        LeastOf(
+            (Recipe?.materials ?? [])
+                .Where(material => material.count > 0)
+                .Select(material =>
+                    API.Game.GroupData?.GetItemNotEquiped(material).Sum(stack => stack.Count) / material.count
+                )
+        );
+
+    private int AffordableLevels(ItemInfo kind)
+    {
+        var (reached, last, grade) = Item is { } item
+            ? (item.Level, item.MaxLevelCanBeLevelUp, item.grade)
+            : (0, kind.max_level, 1);
+        List<Price> total = [];
+        var levels = 0;
+        for (var level = reached + 1; level <= last; level++)
+        {
+            if (kind.GetLevelInfo(level, grade) is not { } row)
+                continue;
+
+            total = Price.Total([.. total, .. row.prices]);
+            if (!GameManager.instance.CheckPrices(total, showErrorMessage_: false))
+                break;
+            levels++;
+        }
+        return levels;
+    }
+}

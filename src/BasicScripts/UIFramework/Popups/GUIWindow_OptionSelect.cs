@@ -1,0 +1,10 @@
+namespace BasicScripts;
+
+/// <summary>A popup that shows one owned item.</summary>
+public sealed class GUIWindow_OptionSelect : GUIWindow_Base<GUIWindow_OptionSelect>
+{
+    public GUIData_Item guidata = null!;
+
+    public static Task Show(InventoryItem inventoryItem) =>
+        Show("Consecutive_OptionSelect", window => window.guidata.SetInventoryItem(inventoryItem), waitForClose: true);
+}

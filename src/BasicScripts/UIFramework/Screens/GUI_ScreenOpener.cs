@@ -1,0 +1,44 @@
+namespace BasicScripts;
+
+/// <summary>Lets a definition open a screen, and then do something with it.</summary>
+public sealed class GUI_ScreenOpener : Component
+{
+    /// <summary>Raised with the opened screen.</summary>
+    public readonly Signal<Node> process = new();
+
+    /// <summary>The screen's asset path.</summary>
+    public string prefabName = "";
+
+    /// <summary>Names the screen by its settings instead.</summary>
+    public string screenGuid = "";
+
+    /// <summary>The opened screen closes with this one.</summary>
+    public GUI_Screen? parentScreen;
+
+    public string OnlyPrefabName =>
+        string.IsNullOrWhiteSpace(screenGuid)
+            ? GUI_Screen.OnlyPrefabName(prefabName)
+            : ScreenSettings.instance.settings.Find(setting => setting.templateGuid == screenGuid)?.screenName ?? "";
+
+    public static void Open_SelectOption(GUIData_Item guiDataItem)
+    {
+        if (guiDataItem.inventory_item is { } item)
+            GUIWindow_OptionSelect.Show(item).Forget();
+    }
+
+    public void OpenByPrefabName() => OpenByPrefabNameAndOpenScreenEvent("");
+
+    /// <summary>Also plays a series of the opened screen's <see cref="GUI_OpenScreenEvent"/>.</summary>
+    public void OpenByPrefabNameAndOpenScreenEvent(string name) =>
+        GUI_ScreenManager.instance.OpenScreen(
+            OnlyPrefabName,
+            screen =>
+            {
+                process.Raise(screen);
+                parentScreen?.AttachChild(screen.Get<GUI_Screen>());
+                screen.Get<GUI_OpenScreenEvent>()?.StartEvent(name);
+            }
+        );
+
+    public void OpenAndEventProcess() => GUI_ScreenManager.instance.OpenScreen(OnlyPrefabName, process.Raise);
+}
