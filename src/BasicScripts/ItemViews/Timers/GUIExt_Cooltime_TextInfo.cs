@@ -1,0 +1,19 @@
+using System.Globalization;
+
+namespace BasicScripts;
+
+/// <summary>Writes what is left of a cooldown, by a format that names this component's members in braces.</summary>
+public sealed class GUIExt_Cooltime_TextInfo : GUIExt_Base<GUIData_Cooltime>
+{
+    public Label text = null!;
+    public TextData format = TextData.Parse("{TotalSeconds:N0}");
+    public string timeSpanFormat = @"mm\:ss";
+
+    public float TotalSeconds => guidata.ExtraTime;
+
+    public TimeSpan TimeSpan => TimeSpan.FromSeconds(TotalSeconds);
+
+    public string FormattedTimeSpan => TimeSpan.ToString(timeSpanFormat, CultureInfo.InvariantCulture);
+
+    protected override void OnDataChanged() => text.Text = FormattableObject.ToString(this, format.Value);
+}
