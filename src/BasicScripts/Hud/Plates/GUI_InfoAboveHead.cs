@@ -22,6 +22,10 @@ public sealed class GUI_InfoAboveHead : Component
     /// <summary>Whether the names of players and enemies begin with their level.</summary>
     public bool displayLevel;
 
+    /// <summary>Flourishes a piece of the local player's gear when its buff acts. It has a trigger for each slot type.</summary>
+    public Animator? animCardEffect;
+    public GUIData_Item? cardGUIDataItem;
+
     public readonly Signal OnChangeTarget = new();
 
     private readonly Lifetime binding = new();
@@ -97,6 +101,8 @@ public sealed class GUI_InfoAboveHead : Component
         Layout.ShowName(data.target?.stageData?.Name ?? "");
     }
 
+    protected override void OnEnabled() => WhileEnabled.On(GameManager.OnCardEffectBuff, ShowCard);
+
     protected override void OnDisabled() => binding.End();
 
     protected override void OnDestroyed() => binding.End();
@@ -145,4 +151,15 @@ public sealed class GUI_InfoAboveHead : Component
 
     private void StatusUpdated(Status status) =>
         Layout.ShowHealth(Amounts.Share(status.CurrentHealth, status.MaxHealth));
+
+    private void ShowCard(Buff buff)
+    {
+        if (character is null || character != GameManager.character || buff.buffData?.equipSlotType is not { } slotType)
+            return;
+        if (character.equipments.Find(slot => slot.item?.iteminfo?.equipSlot == slotType)?.item is not { } gear)
+            return;
+
+        cardGUIDataItem?.SetInventoryItem(gear);
+        animCardEffect?.SetTrigger(slotType);
+    }
 }

@@ -1,6 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>The portrait and level of the character in front, and the player's nickname.</summary>
+/// <remarks>An item holder on the same node takes the portrait's place, and is given the character of its own slot.</remarks>
 public sealed class GUI_PlayerFace : LocalCharacterView
 {
     public Image? imageFace;
@@ -23,7 +24,12 @@ public sealed class GUI_PlayerFace : LocalCharacterView
 
         whileFollowed.OnLevelChanged(hero, ShowLevel);
         ShowLevel(hero.Level);
-        imageFace?.Sprite = hero.Definition.image;
+        if (Node.Get<GUIData_Item>() is { } holder)
+            holder.SetInventoryItem(
+                player.groupEquipment.GetEquipmentBySlotName(holder.SlotName, holder.eCharacterGroupType)
+            );
+        else
+            imageFace?.Sprite = hero.Definition.image;
     }
 
     private void ShowName(string nickname) => name?.Text = RichText.Escape(nickname);

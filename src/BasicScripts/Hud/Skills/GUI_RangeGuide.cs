@@ -1,0 +1,56 @@
+namespace BasicScripts;
+
+/// <summary>Aims a skill at the target that suits it: hold its slot to see where, and let go on the slot to cast.</summary>
+public sealed class GUI_RangeGuide : SkillAim
+{
+    private const float SearchDistance = 10;
+
+    protected override bool IsInEffect => IsInside;
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (CheckUsable() && !TryBegin())
+            Log.Error($"The item '{guiItem.ItemInfo?.Name}' has no range to aim with.");
+    }
+
+    /// <summary>Whether the slot holds something, and whoever would act is standing.</summary>
+    public bool CheckUsable()
+    {
+        if (guiItem.inventory_item is not { } item)
+            return false;
+
+        var actor = item.Definition.type == ItemInfo.ItemType.Character ? item.uid : GameManager.SelectedCharacterUID;
+        return API.Game.GroupData?.GetCharacter(actor) is { CurrentHealth: > 0 };
+    }
+
+    /// <summary>Casts at once, as a click would.</summary>
+    public void Tutorial_FindTargetAndAttack()
+    {
+        if (CheckUsable() && GameManager.character is { } caster && FindRange() is { } range)
+            Drop(caster, range, AimOf(caster, range));
+    }
+
+    /// <summary>The automatic target if the skill reaches it, and else the caster's own place.</summary>
+    protected override Vector2 AimOf(Character caster, DragToFieldHandler range)
+    {
+        range.CurrentCharacter = caster;
+        return FindTarget(caster, range) is { } target && range.IsTargetInRange(target.position)
+            ? target.position.XY
+            : caster.position.XY;
+    }
+
+    private static Unit? FindTarget(Character caster, DragToFieldHandler range)
+    {
+        var side = range.GetTargetTeam();
+        var isFriendsOnly = side == TargetTeam.PartyAndGuildMyTeam;
+        var isHostile = side != TargetTeam.MyTeam && !isFriendsOnly;
+        var selection = range.GetDamageTargetSelection();
+        if (selection != DamageInfo.TargetSelection.None)
+            return caster.unitManager.FindTarget(caster, isHostile, SearchDistance, isFriendsOnly, selection);
+
+        var candidates = caster.unitManager.FindTeamUnits(caster, isHostile, UnitListPool.Alloc(), isFriendsOnly);
+        var nearest = UnitManager.FindNearestUnit(caster.position, SearchDistance, candidates);
+        UnitListPool.Release(candidates);
+        return nearest;
+    }
+}
