@@ -26,10 +26,8 @@ public sealed partial class GUIData_Item : Component
     /// <summary>The shown item has left the inventory.</summary>
     public readonly Signal removed = new();
 
-    /// <summary>The shown definition's guid. Before the first fill, that of the default item.</summary>
-    public string itemGuid = "";
-
-    public bool setDefaultItem;
+    /// <summary>The id of an item to start out with, such as "Gold".</summary>
+    public string defaultItem = "";
 
     /// <summary>Whether the default item is looked for among the player's own first.</summary>
     public bool setDefaultFromInven;
@@ -47,6 +45,8 @@ public sealed partial class GUIData_Item : Component
     public DataType Type { get; private set; }
 
     public ItemInfo? ItemInfo { get; private set; }
+
+    public string itemGuid => ItemInfo?.guid ?? "";
 
     public InventoryItem? inventory_item { get; private set; }
 
@@ -156,15 +156,18 @@ public sealed partial class GUIData_Item : Component
 
     public void SetDefaultItem()
     {
-        if (setDefaultFromInven && API.Inventory.GetItem(itemGuid) is { } owned)
+        if (API.Item.FindWithID(defaultItem) is not { } definition)
+            return;
+
+        if (setDefaultFromInven && API.Inventory.GetItem(definition.guid) is { } owned)
             SetInventoryItem(owned);
-        else if (itemGuid != "")
-            SetItemGuid(itemGuid);
+        else
+            SetItemInfo(definition);
     }
 
     protected override void OnCreated()
     {
-        if (setDefaultItem && !initialized)
+        if (!initialized)
             SetDefaultItem();
         if (settingGroupItem)
             SetInventoryItem(API.Game.CurrentGroupItem);
@@ -191,7 +194,7 @@ public sealed partial class GUIData_Item : Component
     private void Show(ItemInfo? definition)
     {
         whileItemShown.End();
-        (inventory_item, ItemInfo, itemGuid) = (null, definition, definition?.guid ?? "");
+        (inventory_item, ItemInfo) = (null, definition);
         Type = definition is null ? DataType.Null : DataType.ItemInfo;
         (itemLevel, itemGrade, itemTier, itemEnhancement, item_count) = (1, 1, 1, 1, 0);
         initialized = true;
@@ -250,7 +253,7 @@ public sealed partial class GUIData_Item : Component
         }
     }
 
-    /// <summary>A slot that shows a skill, character or piece of gear turns to the player's own once they gain one.</summary>
+    /// <summary>A slot that shows its default item, a skill, a character or gear turns to the player's own once they gain one.</summary>
     private void AwaitOwnership()
     {
         whileUnowned.End();
@@ -258,7 +261,7 @@ public sealed partial class GUIData_Item : Component
             offRegisterAutoInvenItemSetCallback
             || !IsRunning
             || inventory_item is not null
-            || ItemInfo is not { type: ItemType.Skill or ItemType.Character or ItemType.Equipment }
+            || !(defaultItem != "" || ItemInfo?.type is ItemType.Skill or ItemType.Character or ItemType.Equipment)
             || API.Inventory.inventory is not { } inventory
         )
             return;

@@ -51,14 +51,17 @@ public sealed class GUIExt_Item_CoolTime : GUIExt_Item_Base
             return;
 
         following.On(m_character.OnDie, following.End);
-        following.On(m_character.OnUseItem, (_, used) =>
-        {
-            if (used != itemInfo || !IsRunning)
-                return;
+        following.On(
+            m_character.OnUseItem,
+            (_, used) =>
+            {
+                if (used != itemInfo || !IsRunning)
+                    return;
 
-            StopAllRoutines();
-            StartRoutine(CountOut(used.cooltime));
-        });
+                StopAllRoutines();
+                StartRoutine(CountOut(used.cooltime));
+            }
+        );
     }
 
     private IEnumerator CountOut(float seconds)
@@ -67,7 +70,8 @@ public sealed class GUIExt_Item_CoolTime : GUIExt_Item_Base
         for (var left = seconds; left > 0; left -= Time.RealDelta)
         {
             imageIconCooltime?.FillAmount = 1 - left / seconds;
-            textCooltime?.Text = seconds < 1 ? string.Format(CultureInfo.InvariantCulture, textCooltimeFormat, left) : $"{(int)left}";
+            textCooltime?.Text =
+                seconds < 1 ? string.Format(CultureInfo.InvariantCulture, textCooltimeFormat, left) : $"{(int)left}";
             yield return null;
         }
         ShowReady();

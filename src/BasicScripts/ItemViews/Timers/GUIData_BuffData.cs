@@ -113,7 +113,8 @@ public sealed class GUIData_BuffData : Component
         (count is null ? OnNoStack : OnStackable).Raise();
     }
 
-    private void ShowTimer(TimeSpan left) => timerText?.Text = left.ToString(timerFormat.Value, CultureInfo.InvariantCulture);
+    private void ShowTimer(TimeSpan left) =>
+        timerText?.Text = left.ToString(timerFormat.Value, CultureInfo.InvariantCulture);
 
     private IEnumerator CountOut(float seconds)
     {
