@@ -26,7 +26,7 @@ public sealed class GUI_PlayerFace : LocalCharacterView
         ShowLevel(hero.Level);
         if (Node.Get<GUIData_Item>() is { } holder)
             holder.SetInventoryItem(
-                player.groupEquipment.GetEquipmentBySlotName(holder.SlotName, holder.eCharacterGroupType)
+                player.groupEquipment.GetEquipmentBySlotName(holder.slot, holder.eCharacterGroupType)
             );
         else
             imageFace?.Sprite = hero.Definition.image;

@@ -61,7 +61,7 @@ public sealed class GUIData_BuffData : Component
     public void SetBuff(Buff buff)
     {
         SetBuffData(buff.buffData, skipStackInfo: true);
-        ShowStack(buff.buffData is { stackable: true } ? buff.stack : null);
+        ShowStack(buff.buffData is { stackable: true } ? buff.Stack : null);
     }
 
     /// <summary>Shows a buff that the server keeps, for as long as it lasts.</summary>
