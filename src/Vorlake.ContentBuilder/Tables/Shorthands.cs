@@ -28,9 +28,7 @@ internal static class Shorthands
         if (type == typeof(Number<ItemLevelInfo, BindData>))
             return Fields(text, text.Text.Split('=', 2), "methodName", "expression");
         if (type == typeof(ItemEffect))
-            return Fields(text, text.Text.Split(' ', 2), "statType", "fParam")
-                .WithDefault("type", "Stat")
-                .WithDefault("timing", "Start");
+            return StatEffect(text).WithDefault("timing", "Start");
         if (type == typeof(NumberValue))
             return Fields(text, [text.Text], "data");
         if (Column.Find(type, "item") is not null && Column.Find(type, "count") is not null)
@@ -43,6 +41,20 @@ internal static class Shorthands
         amount.Text is ['x', .. var factor]
             ? Fields(stat, [stat.Text, factor], "type", "multi")
             : Fields(stat, [stat.Text, amount.Text], "type", "value");
+
+    /// <summary>"Health +40" adds to a stat, and "Health x+0.2" to its multiplier.</summary>
+    private static YamlMap StatEffect(YamlText text) =>
+        text.Text.Split(' ', 2) switch
+        {
+            [var stat, ['x', .. var share]] => Fields(
+                text,
+                [stat, share, "StatMultiply"],
+                "statType",
+                "fParam",
+                "type"
+            ),
+            var words => Fields(text, words, "statType", "fParam").WithDefault("type", "Stat"),
+        };
 
     private static YamlMap WithAddressType(YamlMap address)
     {
