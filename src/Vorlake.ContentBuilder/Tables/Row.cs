@@ -18,6 +18,8 @@ internal sealed record Row(Type Type, string Id, YamlMap Fields)
         [typeof(DamageInfo)] = nameof(DamageInfo.damageID),
         [typeof(CooltimeGroupInfo)] = nameof(CooltimeGroupInfo.uid),
         [typeof(TimerInfo)] = nameof(TimerInfo.type),
+        [typeof(EnemyData)] = nameof(EnemyData.uid),
+        [typeof(DoorData)] = nameof(DoorData.uid),
     };
 
     /// <summary>Where a record has no text field "id", the one that its readable id goes into.</summary>
@@ -53,9 +55,12 @@ internal sealed record Row(Type Type, string Id, YamlMap Fields)
     public YamlMap Heritage =>
         Fields.Without(
             "guid",
-            "id",
+            // A spawn's "ID" says what it is, not which one.
+            Type == typeof(EnemyData)
+                ? "guid"
+                : "id",
             NumberKeys.GetValueOrDefault(Type, "guid"),
-            IdFields.GetValueOrDefault(Type, "id")
+            IdFields.GetValueOrDefault(Type, "guid")
         );
 
     /// <summary>The rows of a list, written either as "- row" or as "id: row".</summary>

@@ -10,7 +10,8 @@ public sealed partial class EnemyData
     [ObjectTemplatePath]
     public string templatePath = "";
 
-    /// <summary>The monster id by which quests and drop tables know it.</summary>
+    /// <summary>The guid of its character item, by which quests and drop tables know it.</summary>
+    [ItemGuid]
     public string ID = "";
     public string name = "";
     public int Level = 1;

@@ -2,7 +2,7 @@ namespace BasicScripts;
 
 public sealed partial class PlayController
 {
-    private const string WakeUpEffectPath = "FX_Chs_WakeUp";
+    private const string WakeUpEffectPath = "Assets/Prefab/Effect/FX_Chs_WakeUp.xml";
     private const float WakeUpEffectSeconds = 2;
 
     /// <summary>The player whom the signed-in player has asked to be taken to; 0 for none.</summary>

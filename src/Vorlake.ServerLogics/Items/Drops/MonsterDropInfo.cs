@@ -7,6 +7,8 @@ public sealed partial class MonsterDropInfo
     public string guid = RecordGuid.New();
     public string id = "";
     public ETarget eTarget = ETarget.SpecificMonster;
+
+    [ItemGuid]
     public string monsterId = "";
 
     /// <summary>The monster level that the row is for; 0 for any.</summary>
