@@ -161,7 +161,7 @@ public abstract partial class PlayTest
         InstallTables();
     }
 
-    private void AddKind(string guid, string templatePath, ItemLevelInfo level)
+    protected void AddKind(string guid, string templatePath, ItemLevelInfo level)
     {
         Tables.AddRange(
             new ItemLevelInfoTable { guid = $"{guid}_levels", levels = [level] },

@@ -164,10 +164,27 @@ public abstract partial class PlayTest : GameTest
         return Play.PlayerPlayDatas[group.groupuid].character!;
     }
 
+    /// <summary>Enters with a hero whose blows reach nobody, and waits out the countdown.</summary>
+    protected void EnterHarmless()
+    {
+        StrikeRow.targetTeam = TargetTeam.SpecificTeam;
+        StrikeRow.targetTeamID = 99;
+        Enter();
+        Sandbox.RunUntil(() => !Play.readyingPlay);
+        Sandbox.Step(10);
+    }
+
+    /// <summary>Kills a monster, and lets its death be counted.</summary>
+    protected void Slay(Character monster)
+    {
+        Kill(monster);
+        Sandbox.Run(0.5f);
+    }
+
     protected static ChannelUID ChannelOf(int index) => new(1, StageGuid, null, index);
 
     /// <summary>Works out the heroes' stats, which a client only ever hears from the server.</summary>
-    private static GroupData WithStats(GroupData group)
+    protected static GroupData WithStats(GroupData group)
     {
         foreach (var hero in group.inventory.Where(item => item.item_guid == HeroItem))
             hero.statistic = hero.Definition.GetStatistic(hero.Level, hero.Grade, enhancement: 1);

@@ -155,20 +155,4 @@ public sealed class StageOutcomeTests : PlayTest
         Enter();
         Sandbox.RunUntil(() => Server.Sent<Req_ResultInstanceDungeon>().Count > 0);
     }
-
-    /// <summary>Enters with a hero whose blows reach nobody, and waits out the countdown.</summary>
-    private void EnterHarmless()
-    {
-        StrikeRow.targetTeam = TargetTeam.SpecificTeam;
-        StrikeRow.targetTeamID = 99;
-        Enter();
-        Sandbox.RunUntil(() => !Play.readyingPlay);
-        Sandbox.Step(10);
-    }
-
-    private void Slay(Character monster)
-    {
-        Kill(monster);
-        Sandbox.Run(0.5f);
-    }
 }
