@@ -31,7 +31,11 @@ public sealed partial class PlayController
         door.target = data.target ?? DungeonAddress.Invalid;
         door.myAddress = new(DungeonGuid, stage.guid, data.guid, grade: 1);
         PoolObjectEvent.PostInit(node);
-        if (door.CheckValid())
-            SetGameStateChecker(pattern, node, data.guid);
+        if (!door.CheckValid())
+            return;
+
+        SetGameStateChecker(pattern, node, data.guid);
+        if (!IsHost)
+            EnemyManager.Decorate(door, data);
     }
 }

@@ -1,3 +1,7 @@
+using Common;
+using Vorlake.Engine;
+using Vorlake.Rmi;
+
 namespace BasicScripts.Tests;
 
 /// <summary>Takes the place of a connection's socket. Messages pass as real bytes, but at once and on this thread.</summary>

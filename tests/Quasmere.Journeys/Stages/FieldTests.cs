@@ -1,0 +1,106 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Stages;
+
+public sealed class FieldTests : StageTest
+{
+    [Fact]
+    public void A_tap_on_a_monster_attacks_it_and_its_drops_come_to_the_hero()
+    {
+        string[] loot = ["gold", "red_cap", "dusk_sword"];
+        Server.Answer<Req_KillMonster>(m => new Ack_KillMonster(
+            ErrorCode.OK,
+            [.. loot.Select(id => Drop(id, m.position))],
+            new(),
+            5,
+            0
+        ));
+        EnterAtRest("shore_1");
+        var redcap = Monsters[0];
+        var guid = redcap.guid;
+        Hero.SetPositionForce(redcap.position - new Vector3(3.5f, 0));
+        Sandbox.Run(0.5f);
+
+        Tap(redcap);
+        Sandbox.RunUntil(() => redcap.IsDie, 15);
+        Sandbox.Run(1);
+        UIDriver.SaveScreen("Stage_drops");
+        Sandbox.Run(1.5f);
+
+        Assert.Equal(guid, Server.Sent<Req_KillMonster>()[0].monster_guid);
+        Assert.Equal(loot.Order(), Server.Sent<Req_GetReward>().Select(claim => claim.reward_guid).Order());
+
+        static ReservedDropItemData Drop(string id, Vector3 position) =>
+            new()
+            {
+                guid = id,
+                item = new()
+                {
+                    item_guid = Item(id).guid,
+                    count = 1,
+                    grade = Item(id).grade,
+                },
+                position = position,
+            };
+    }
+
+    [Fact]
+    public void A_fallen_hero_gets_up_on_the_servers_answer()
+    {
+        EnterAtRest("shore_1");
+        Hero.Die();
+        Sandbox.Run(3);
+        Assert.True(Hero.IsDie);
+
+        Server.Send(
+            new Ack_Revive(
+                ErrorCode.OK,
+                [
+                    new()
+                    {
+                        itemuid = Hero.uid,
+                        health = 1,
+                        mana = 1,
+                    },
+                ],
+                new(),
+                new()
+            )
+        );
+        Sandbox.Run(1);
+        Assert.Equal((false, 1), (Hero.IsDie, Hero.status.CurrentHealthRatio));
+
+        GameManager.instance.HuntAuto();
+        Sandbox.RunUntil(() => Server.Sent<Req_KillMonster>().Count > 0, 30);
+    }
+
+    [Theory]
+    [InlineData("shore_1", 1, "")]
+    [InlineData("shore_2", 3, "worn")]
+    [InlineData("shore_3", 4, "worn")]
+    [InlineData("fen_1", 6, "reed")]
+    [InlineData("fen_2", 8, "reed")]
+    [InlineData("fen_3", 9, "tide")]
+    public void A_hero_of_a_fields_level_hunts_there_unattended(string stage, int level, string gear)
+    {
+        SignIn(level, gear);
+        Enter(stage);
+
+        Sandbox.Run(90);
+
+        Assert.False(Hero.IsDie);
+        Assert.InRange(Server.Sent<Req_KillMonster>().Count, 8, 60);
+    }
+
+    private void EnterAtRest(string stage)
+    {
+        Enter(stage);
+        Sandbox.Run(0.5f);
+        GameManager.StopHuntAuto();
+    }
+}

@@ -1,0 +1,93 @@
+using Common;
+using Packet;
+
+namespace Quasmere.Journeys;
+
+/// <summary>Puts together what a server would tell a player of their account.</summary>
+public sealed class SampleAccount
+{
+    private const long GroupUid = 1;
+    private static readonly string[] TeamSlots = ["main", "striker1", "striker2"];
+
+    private readonly GroupData group = new() { groupuid = GroupUid, nickname = "Tester" };
+    private readonly int level;
+
+    private SampleAccount(int level) => this.level = level;
+
+    /// <summary>The start items, with the team, its skills and the potions equipped.</summary>
+    /// <param name="gear">The set that the front hero wears whole, such as "tide"; without one, just a worn weapon.</param>
+    public static GroupData Create(int level = 1, string gear = "", string front = "wren")
+    {
+        var account = new SampleAccount(level);
+        account.Give(ContentTest.Item("company")).Level = (byte)level;
+
+        var start = ItemManager.instance.startItems.Select(item => account.Give(item.iteminfo!, item.count)).ToList();
+        var heroes = start
+            .Where(item => item.Definition.type == ItemInfo.ItemType.Character)
+            .OrderBy(hero => hero.Definition.id != front);
+        foreach (var (hero, slot) in heroes.Zip(TeamSlots))
+            account.Enlist(hero, slot, slot == "main" ? gear : "");
+
+        account.Equip(GroupUid, "potion1", start.First(item => item.Definition.id == "health_potion"));
+        account.Equip(GroupUid, "potion2", start.First(item => item.Definition.id == "mana_potion"));
+        return account.group;
+    }
+
+    private void Enlist(InventoryItem hero, string slot, string gear)
+    {
+        hero.Level = (byte)level;
+        hero.statistic = new Statistic().Add(hero.GetStatistic());
+        Equip(GroupUid, slot, hero).characteruid = hero.uid;
+        group.characterDatas.Add(
+            new()
+            {
+                itemuid = hero.uid,
+                health = 1,
+                mana = 1,
+            }
+        );
+
+        foreach (var skill in hero.Definition.relateditems.Select(skill => Give(skill.iteminfo!)))
+            Equip(hero.uid, skill.Definition.auto_equip_slot_name, skill);
+
+        var weapon = hero.Definition.id switch
+        {
+            "wren" => "sword",
+            "tamsin" => "bow",
+            _ => "staff",
+        };
+        string[] pieces = gear == "" ? [weapon] : [weapon, "helm", "armor", "boots", "ring", "charm"];
+        foreach (var piece in pieces.Select(piece => ContentTest.Item($"{(gear == "" ? "worn" : gear)}_{piece}")))
+        {
+            var worn = group.inventory.Find(item => item.item_guid == piece.guid) ?? Give(piece);
+            Equip(
+                hero.uid,
+                ItemManager.instance.equipSlotTypes.First(place => place.type == piece.equipSlot).name,
+                worn
+            );
+            hero.statistic.Add(worn.GetStatistic());
+        }
+    }
+
+    private InventoryItem Give(ItemInfo definition, double count = 1)
+    {
+        var item = new InventoryItem(definition.guid, count) { uid = GroupUid + group.inventory.Count, Level = 1 };
+        group.inventory.Add(item);
+        return item;
+    }
+
+    private Equipment Equip(long owner, string slot, InventoryItem item)
+    {
+        var equipment = new Equipment
+        {
+            equipmentuid = group.equipments.Count + 1,
+            owneruid = owner,
+            characteruid = owner == GroupUid ? 0 : owner,
+            slot_name = slot,
+            slot_type = ItemManager.instance.equipSlotTypes.First(place => place.name == slot).type,
+            itemuid = item.uid,
+        };
+        group.equipments.Add(equipment);
+        return equipment;
+    }
+}

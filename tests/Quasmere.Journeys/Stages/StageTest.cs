@@ -1,0 +1,159 @@
+using BasicScripts;
+using BasicScripts.Tests;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+
+namespace Quasmere.Journeys;
+
+/// <summary>
+/// The real content in play, against a server without a socket. <see cref="SignIn"/> if a new player will not do, and
+/// <see cref="Enter"/> a stage. The server lets the player travel, talk, kill and use items, and gives nothing for it.
+/// </summary>
+public abstract class StageTest : ContentTest
+{
+    private const string Managers = """
+        <Node>
+          <GameManager DataLoaded="true" levelUpEffect="effect/LevelUp" targetingObjectTemplate="effect/TargetMarker" />
+          <ResourceManager /> <AudioManager /> <QuestAcceptor />
+          <ObjectPoolManager>
+            <poolData type="Buff" path="path:pools/Buff" />
+            <poolData type="Damage" path="path:pools/Damage" />
+            <poolData type="SpriteEffect" path="path:pools/SpriteEffect" />
+            <poolData type="CharacterAboveHead" path="path:prefab/ui/AboveHeadInfo" />
+          </ObjectPoolManager>
+          <Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>
+        </Node>
+        """;
+
+    private bool signedIn;
+
+    protected StageTest()
+    {
+        GameSaveData.ResetData();
+        Template.Parse(Managers).Instantiate();
+        GameManager.InitStatic();
+        ObjectPoolManager.instance.Initialize();
+        SceneLoader.Load("Play", SceneMode.Additive);
+
+        Server = new();
+        Server.Answer<Req_EnterField>(m => Admission(m.address));
+        Server.Answer<Req_OpenStage>(m => new Ack_OpenStage(ErrorCode.OK, m.address));
+        Server.Answer<Req_BindAddress>(m => new Ack_BindAddress(ErrorCode.OK, m.address));
+        Server.Answer<Req_Talk>(m => new Ack_Talk(ErrorCode.OK, m.unit_address));
+        Server.Answer<Req_KillMonster>(_ => new Ack_KillMonster(ErrorCode.OK, [], new(), 0, 0));
+        Server.Answer<Req_GetReward>(_ => new Ack_GetReward(ErrorCode.OK, new()));
+        Server.Answer<Req_UseItem>(m => new Ack_UseItem(
+            ErrorCode.OK,
+            m.characteruid,
+            m.itemuid,
+            m.timing,
+            Spend(m.itemuid),
+            m.targetingPoint,
+            m.position,
+            m.isRight
+        ));
+        Sandbox.Step(2);
+    }
+
+    protected FakeGameServer Server { get; }
+
+    protected static PlayerData Player => GameSaveData.instance.playerData;
+
+    protected static PlayController Play =>
+        GamePlayInstanceManager.instance.GetLocalInstance()?.playController
+        ?? throw new InvalidOperationException("No stage has been entered.");
+
+    protected static Character Hero =>
+        GameManager.character ?? throw new InvalidOperationException("No hero is in play.");
+
+    /// <summary>The living monsters, from west to east.</summary>
+    protected static List<Character> Monsters =>
+        [
+            .. Play.GetAllUnits()
+                .OfType<Character>()
+                .Where(unit => unit is { playerData: null, IsDie: false })
+                .OrderBy(unit => unit.position.X),
+        ];
+
+    public override void Dispose()
+    {
+        GamePlayInstanceManager.instance.Clear();
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The address of the stage with an id, such as "shore_1".</summary>
+    protected static DungeonAddress AddressOf(string stage) =>
+        new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;
+
+    /// <summary>The person, monster or door with an id in the stage's layout, such as "town_odo".</summary>
+    protected static Unit Placed(string id) =>
+        Play.FindUnitByGuid(RowKeys.GuidOf(typeof(EnemyData), id), false)
+        ?? Play.FindUnitByGuid(RowKeys.GuidOf(typeof(DoorData), id), false)
+        ?? throw new ArgumentException($"There is no '{id}' here.");
+
+    /// <inheritdoc cref="SampleAccount.Create"/>
+    protected void SignIn(int level = 1, string gear = "", string front = "wren")
+    {
+        var account = GameSaveData.instance.groupData = SampleAccount.Create(level, gear, front);
+        Player.ResetGroupData(account);
+        signedIn = true;
+    }
+
+    /// <summary>Travels to a stage, and runs until play has begun. In a field the hero then soon hunts by itself.</summary>
+    protected void Enter(string stage)
+    {
+        if (!signedIn)
+            SignIn();
+
+        var address = AddressOf(stage);
+        var run = GameRuleInstanceDungeon._instanceDungeonInfo = InstanceDungeonInfoManager.instance.Dungeons.Find(
+            dungeon => dungeon.stages.Exists(floor => floor.address == address)
+        );
+        GameRuleInstanceDungeon._instanceDungeonStage = run?.stages.Find(floor => floor.address == address);
+        Travel(() => GameManager.MoveTo(address));
+    }
+
+    /// <summary>Does something that leads to another stage, and runs until play has begun there.</summary>
+    protected void Travel(Action setOut)
+    {
+        var arrivals = Server.Sent<Not_EnterChannelComplete>().Count;
+        setOut();
+        Sandbox.RunUntil(() => Server.Sent<Not_EnterChannelComplete>().Count > arrivals, 20);
+        Sandbox.Step(2);
+    }
+
+    /// <summary>Loads the HUD, which is left out otherwise.</summary>
+    protected void ShowHud()
+    {
+        SceneLoader.Load("GUI_InGame", SceneMode.Additive);
+        Sandbox.Step(2);
+    }
+
+    /// <summary>Clicks a point of the world, which must be in view.</summary>
+    protected void Tap(Vector2 point) => UI.ClickAt(Camera.Main!.WorldToScreen(point));
+
+    /// <summary>Clicks on a unit's body.</summary>
+    protected void Tap(Unit unit) => Tap(unit.position.XY + new Vector2(0, 0.6f));
+
+    private static Ack_EnterField Admission(DungeonAddress address) =>
+        new(ErrorCode.OK, address, useChannelServer: false, new(1, address.StageGuid, null, 1), "", 0);
+
+    /// <summary>Potions run out, so that a weak team cannot drink its way through.</summary>
+    private static ItemChangeData Spend(long itemuid)
+    {
+        ItemChangeData change = new();
+        if (Player.inventory.Get(itemuid) is not { Definition.destroyedByUsed: true } potion)
+            return change;
+
+        if (potion.Count > 1)
+            change.Add(new InventoryItem(potion.item_guid, potion.Count - 1) { uid = itemuid, Level = 1 });
+        else
+            change.AddRemoveItemUID(itemuid);
+        return change;
+    }
+}

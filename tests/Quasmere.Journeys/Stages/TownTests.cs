@@ -1,0 +1,68 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Stages;
+
+public sealed class TownTests : StageTest
+{
+    public TownTests() => Enter("town_square");
+
+    [Fact]
+    public void A_tap_on_the_ground_walks_there()
+    {
+        Tap(new Vector2(-4, -2.2f));
+        Sandbox.Run(2);
+
+        Assert.InRange(Vector2.Distance(Hero.position.XY, new(-4, -2.2f)), 0, 0.2f);
+    }
+
+    [Fact]
+    public void A_tap_on_somebody_walks_up_and_talks()
+    {
+        var odo = Placed("town_odo");
+
+        Tap(odo);
+        Sandbox.Run(2);
+
+        Assert.Equal(odo.guid, Assert.Single(Server.Sent<Req_Talk>()).unit_address.ObjectGuid);
+    }
+
+    [Fact]
+    public void The_gate_leads_to_the_shore_and_back()
+    {
+        Hero.SetPositionForce(new(8, -1.5f));
+        Sandbox.Run(1);
+
+        Travel(() => Tap(Placed("town_east")));
+        Assert.Equal("shore_1", Play.Stage.id);
+        AssertBeside("shore_1_west");
+
+        Travel(() => Tap(Placed("shore_1_west")));
+        Assert.Equal("town_square", Play.Stage.id);
+        AssertBeside("town_east");
+    }
+
+    [Fact]
+    public void The_portal_leads_back_to_where_the_player_came_home_from()
+    {
+        var state = GameSaveData.instance.groupAddressData;
+        Server.Answer<Req_EnterPortal>(_ => new Ack_EnterPortal(ErrorCode.OK, state.portalAddress!));
+        Assert.DoesNotContain("Portal", UIDriver.VisibleTexts);
+
+        Enter("shore_2");
+        Travel(() => Server.Send(new Ack_ReturnToTown(ErrorCode.OK, state.townAddress!)));
+        AssertBeside("town_portal");
+        Sandbox.Run(2);
+        UIDriver.SaveScreen("Stage_town_portal");
+
+        Travel(() => Tap(Placed("town_portal")));
+        Assert.Equal("shore_2", Play.Stage.id);
+    }
+
+    private static void AssertBeside(string id) =>
+        Assert.InRange(Vector2.Distance(Hero.position.XY, Placed(id).position.XY), 0.5f, 2);
+}
