@@ -57,7 +57,7 @@ public class NPC_Door : Unit
             return;
 
         if (Enabled)
-            Enter();
+            GUI_PenaltyAlarm.GuardTravel(target, Enter);
         else
             disableAction.Raise();
     }

@@ -8,6 +8,7 @@ public sealed partial class GameServer
 
     private static void BindChat()
     {
+        On<Not_OtherUserActionNotification>(m => GUI_OtherUserActionNotification.Show(m.notificationDatas));
         On<Not_Chat>(m => IfPresent(m.chatData, Chat.ChatNot));
         On<Ack_RecentChatHistory>(m => m.chatDatas.ForEach(Chat.ChatNot));
         On<Ack_SendChat>(OnChatSent);
