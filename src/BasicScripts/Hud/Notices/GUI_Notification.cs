@@ -46,7 +46,11 @@ public sealed class GUI_Notification : Component
     }
 
     private static bool IsShown(QuestState quest) =>
-        quest.questInfo is { showProgressUI: true, eQuestType: not (EQuestType.Achievement or EQuestType.Chapter or EQuestType.Pass) };
+        quest.questInfo
+            is {
+                showProgressUI: true,
+                eQuestType: not (EQuestType.Achievement or EQuestType.Chapter or EQuestType.Pass)
+            };
 
     private static void ShowCompletion(QuestState quest, SubQuestState step)
     {

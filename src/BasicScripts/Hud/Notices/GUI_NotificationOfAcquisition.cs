@@ -33,12 +33,15 @@ public sealed class GUI_NotificationOfAcquisition : Component
         FollowMainCharacter();
     }
 
-    private static string Grouped(double amount) => BigIntegerManager.instance.ConvertDoubleToString(amount, "{0:#,###0}");
+    private static string Grouped(double amount) =>
+        BigIntegerManager.instance.ConvertDoubleToString(amount, "{0:#,###0}");
 
     private void Announce(ItemSimple? item)
     {
         if (item?.iteminfo is { } kind)
-            ShowAcquisitionNotification((kind.id == "Gold" ? goldFormat : itemFormat).Format(item.Name, Grouped(item.count)));
+            ShowAcquisitionNotification(
+                (kind.id == "Gold" ? goldFormat : itemFormat).Format(item.Name, Grouped(item.count))
+            );
     }
 
     private void FollowMainCharacter()

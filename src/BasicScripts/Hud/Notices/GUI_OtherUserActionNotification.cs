@@ -30,7 +30,10 @@ public sealed class GUI_OtherUserActionNotification : Component
         while (true)
         {
             yield return anyWaits;
-            if (ms_notifications.Dequeue() is not { itemSimple: { } item } find || GameManager.instance.IsCurrentStageTutorial())
+            if (
+                ms_notifications.Dequeue() is not { itemSimple: { } item } find
+                || GameManager.instance.IsCurrentStageTutorial()
+            )
                 continue;
 
             if (find.message == API.Game.Nickname)
@@ -48,6 +51,8 @@ public sealed class GUI_OtherUserActionNotification : Component
     {
         if (GUI_ScreenManager.Current is { } screens && waitMessage_ActiveUI.Exists(screens.IsActiveScreen))
             yield return Wait.Seconds(MyNotificationDelay);
-        yield return Wait.While(() => GUISceneManager.Current is { } windows && waitMessage_ActiveUI.Contains(windows.GetActiveWindowName()));
+        yield return Wait.While(() =>
+            GUISceneManager.Current is { } windows && waitMessage_ActiveUI.Contains(windows.GetActiveWindowName())
+        );
     }
 }

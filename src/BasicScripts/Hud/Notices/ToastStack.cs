@@ -26,7 +26,7 @@ public sealed class ToastStack : Component
         var line = spare.TryPop(out var used) ? used : element.CloneDetached();
         line.GetInChildren<Label>(includeInactive: true)?.Text = text;
         line.SetParent(Node);
-        line.SiblingIndex = Node.Children.Count - 1;
+        line.MoveToFront();
         line.SetActive(true);
         shown.Add(line);
         After(Wait.Seconds(seconds), () => Remove(line));

@@ -12,7 +12,11 @@ public sealed class GUI_PenaltyAlarm : Component
     /// <summary>Goes to a stage at once, or, if there is cause for the warning, once the player has waved that off.</summary>
     public static void GuardTravel(DungeonAddress target, Action travel)
     {
-        if (GameManager.IsCurrentStageTown() && target.stageData is { townStage: false } && API.Game.GroupData?.IsHaveRevivalPenaltyChar() == true)
+        if (
+            GameManager.IsCurrentStageTown()
+            && target.stageData is { townStage: false }
+            && API.Game.GroupData?.IsHaveRevivalPenaltyChar() == true
+        )
         {
             cancelAction = travel;
             GameEvents.Send("ShowPenaltyAlarm");
@@ -27,7 +31,9 @@ public sealed class GUI_PenaltyAlarm : Component
     public static void OnCancel() => cancelAction?.Invoke();
 
     protected override void OnEnabled() =>
-        penaltyCharName?.Text = string.Concat((API.Game.GroupData?.GetHaveRevivalPenaltyChar() ?? []).Select(hero => $"[{hero.Name}]"));
+        penaltyCharName?.Text = string.Concat(
+            (API.Game.GroupData?.GetHaveRevivalPenaltyChar() ?? []).Select(hero => $"[{hero.Name}]")
+        );
 
     protected override void OnDisabled() => cancelAction = null;
 }

@@ -22,7 +22,8 @@ public sealed class GUI_SimplyRemovePenalty : Component
 
     private List<InventoryItem> Targets =>
         (API.Game.GroupData?.GetHaveRevivalPenaltyChar() ?? []).FindAll(hero =>
-            allCharacterPenalty || (hero.uid == targetCharacterUID && IsAlive(hero)));
+            allCharacterPenalty || (hero.uid == targetCharacterUID && IsAlive(hero))
+        );
 
     public Price? CalcPrice() => Price.Total(Targets.Where(IsAlive).Select(PriceFor).OfType<Price>()).FirstOrDefault();
 
@@ -65,12 +66,15 @@ public sealed class GUI_SimplyRemovePenalty : Component
             WhileEnabled.On(GUIData_Item.OnSelectInventoryItem, Offer);
     }
 
-    private static bool IsAlive(InventoryItem hero) => API.Character.GetCharacterSaveData(hero.uid) is { CurrentHealth: > 0 };
+    private static bool IsAlive(InventoryItem hero) =>
+        API.Character.GetCharacterSaveData(hero.uid) is { CurrentHealth: > 0 };
 
     private static Price? PriceFor(InventoryItem hero)
     {
         var rules = RevivalDataManager.instance;
-        return API.Game.GroupData?.buffs.Find(buff => buff.buffID == rules.buffID && buff.characteruid == hero.uid) is { } penalty
+        return
+            API.Game.GroupData?.buffs.Find(buff => buff.buffID == rules.buffID && buff.characteruid == hero.uid)
+                is { } penalty
             ? rules.CalcPrice(hero.Level, (int)penalty.RemainTime.TotalMinutes, penalty.duration)
             : null;
     }

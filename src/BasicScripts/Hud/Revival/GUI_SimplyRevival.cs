@@ -26,7 +26,9 @@ public sealed class GUI_SimplyRevival : Component
     private static double Owned => API.Inventory.inventory?.GetItemAllCountByGuid(Cost.item_guid) ?? 0;
 
     private InventoryItem? Fallen =>
-        API.Character.GetCharacterSaveData(targetCharacterUID) is { CurrentHealth: <= 0 } target ? target.characterItem : null;
+        API.Character.GetCharacterSaveData(targetCharacterUID) is { CurrentHealth: <= 0 } target
+            ? target.characterItem
+            : null;
 
     public void OnRevival()
     {
@@ -89,7 +91,10 @@ public sealed class GUI_SimplyRevival : Component
             {
                 if (answer.err == ErrorCode.OK)
                 {
-                    var voice = VoiceManager.instance.GetCharacterVoicePath(hero.item_guid, VoiceType.Character_Rebirth);
+                    var voice = VoiceManager.instance.GetCharacterVoicePath(
+                        hero.item_guid,
+                        VoiceType.Character_Rebirth
+                    );
                     GameManager.instance.PlayWithFilePath(voice, Vector3.Zero, AudioCategory.Voice);
                 }
                 UpdateUI();
