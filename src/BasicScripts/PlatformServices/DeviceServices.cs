@@ -17,4 +17,6 @@ public sealed class DeviceServices
     public IEventLog AnalyticsLog { get; set; } = new JsonLinesLog("analytics.jsonl");
     public IEventLog AttributionLog { get; set; } = new JsonLinesLog("attribution.jsonl");
     public INotificationService Notifications { get; set; } = new RememberedNotifications();
+    public IShareSheet ShareSheet { get; set; } = new ClipboardShareSheet();
+    public IRewardedAd RewardedAd { get; set; } = new PlaceholderAdvert();
 }
