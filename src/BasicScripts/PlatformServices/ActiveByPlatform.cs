@@ -8,5 +8,5 @@ public sealed class ActiveByPlatform : Component
     public readonly Signal Matched = new();
     public readonly Signal Mismatched = new();
 
-    protected override void OnCreated() => (ServerBase.Platform == (byte)m_platform ? Matched : Mismatched).Raise();
+    protected override void OnCreated() => (ServerBase.Platform == m_platform ? Matched : Mismatched).Raise();
 }

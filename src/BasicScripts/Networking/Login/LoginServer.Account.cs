@@ -51,9 +51,12 @@ public sealed partial class LoginServer
         instance.ProcessLogin(changePlatform: true);
     }
 
-    /// <summary>Moves the account with this id and transfer code to the identity of the last login.</summary>
-    public static void ChangeAccount(string id, string code, bool changePlatform) =>
+    /// <summary>Moves the account with this id and transfer code to the signed-in user.</summary>
+    public static void ChangeAccount(LoginIdentity? user, string id, string code, bool changePlatform)
+    {
+        instance.identity = user;
         instance.ProcessChangeAccount(id, code, changePlatform);
+    }
 
     /// <summary>Tells the server that the player accepts the present terms of service.</summary>
     public void Req_ChangeTermsOfServiceVersion() =>

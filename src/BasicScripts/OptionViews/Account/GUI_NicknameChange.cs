@@ -4,6 +4,7 @@ namespace BasicScripts;
 public sealed class GUI_NicknameChange : Component
 {
     public InputField textNickname = null!;
+    public GUIData_Item? changePrice;
 
     public readonly Signal OnFreeChange = new();
     public readonly Signal OnDiaChange = new();
@@ -37,6 +38,7 @@ public sealed class GUI_NicknameChange : Component
     {
         (IsFree ? OnFreeChange : OnDiaChange).Raise();
         (IsFree || CanPay ? EnoughPrice : NotEnoughPrice).Raise();
+        changePrice?.SetPriceItem(resetPrices.FirstOrDefault());
         WhileEnabled.On(API.Game.Event.OnNicknameChanged, OnNicknameChanged.Raise);
     }
 }
