@@ -20,12 +20,14 @@ public sealed class BeaconTests
     }
 
     [Fact]
-    public void A_weak_team_fails()
+    public void A_weak_team_falls_one_after_the_other()
     {
         var run = Run.Of(level: 4, gear: "worn", "wren");
 
         Assert.False(run.Result.clear);
         Assert.InRange(run.Result.clearRate, 0, 0.8f);
+        Assert.Equal(2, run.HandOvers);
+        Assert.InRange(run.Result.playtime, 10, 200);
     }
 
     [Fact]
@@ -37,6 +39,8 @@ public sealed class BeaconTests
         public List<(Vector3 Position, double Health)> Moments { get; } = [];
 
         public InstanceDungeonClear Result => Assert.Single(Results).instanceDungeonClearInfo!;
+
+        public int HandOvers => Server.Sent<Req_EquipCharacter>().Count(swap => swap.type == CharacterEquipType.Die);
 
         private List<Req_ResultInstanceDungeon> Results => Server.Sent<Req_ResultInstanceDungeon>();
 

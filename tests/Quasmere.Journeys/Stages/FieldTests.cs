@@ -50,11 +50,15 @@ public sealed class FieldTests : StageTest
     }
 
     [Fact]
-    public void A_fallen_hero_gets_up_on_the_servers_answer()
+    public void When_the_whole_team_has_fallen_it_gets_up_on_the_servers_answer()
     {
         EnterAtRest("shore_1");
-        Hero.Die();
-        Sandbox.Run(3);
+        foreach (var hero in (string[])["wren", "tamsin", "maren"])
+        {
+            Assert.Equal(hero, Player.inventory.Get(Hero.uid)?.Definition.id);
+            Hero.Die();
+            Sandbox.Run(3);
+        }
         Assert.True(Hero.IsDie);
 
         Server.Send(
@@ -93,7 +97,7 @@ public sealed class FieldTests : StageTest
 
         Sandbox.Run(90);
 
-        Assert.False(Hero.IsDie);
+        Assert.DoesNotContain(Server.Sent<Req_EquipCharacter>(), swap => swap.type == CharacterEquipType.Die);
         Assert.InRange(Server.Sent<Req_KillMonster>().Count, 8, 60);
     }
 

@@ -11,7 +11,7 @@ namespace Quasmere.Journeys;
 
 /// <summary>
 /// The real content in play, against a server without a socket. <see cref="SignIn"/> if a new player will not do, and
-/// <see cref="Enter"/> a stage. The server lets the player travel, talk, kill and use items, and gives nothing for it.
+/// <see cref="Enter"/> a stage. The server lets the player travel, talk, kill, use items and swap heroes, and gives nothing for it.
 /// </summary>
 public abstract class StageTest : ContentTest
 {
@@ -29,7 +29,8 @@ public abstract class StageTest : ContentTest
         </Node>
         """;
 
-    private bool signedIn;
+    /// <summary>The server's own copy of the line-up; empty until somebody signs in.</summary>
+    private List<Packet.Equipment> team = [];
 
     protected StageTest()
     {
@@ -55,6 +56,12 @@ public abstract class StageTest : ContentTest
             m.targetingPoint,
             m.position,
             m.isRight
+        ));
+        Server.Answer<Req_EquipCharacter>(m => new Ack_EquipCharacter(
+            ErrorCode.OK,
+            BringToFront(m.itemuid),
+            [],
+            m.type
         ));
         Sandbox.Step(2);
     }
@@ -101,13 +108,13 @@ public abstract class StageTest : ContentTest
     {
         var account = GameSaveData.instance.groupData = SampleAccount.Create(level, gear, front);
         Player.ResetGroupData(account);
-        signedIn = true;
+        team = SampleAccount.Create(level, gear, front).equipments.FindAll(slot => slot.slot_type == "character");
     }
 
     /// <summary>Travels to a stage, and runs until play has begun. In a field the hero then soon hunts by itself.</summary>
     protected void Enter(string stage)
     {
-        if (!signedIn)
+        if (team is [])
             SignIn();
 
         var address = AddressOf(stage);
@@ -142,6 +149,18 @@ public abstract class StageTest : ContentTest
 
     private static Ack_EnterField Admission(DungeonAddress address) =>
         new(ErrorCode.OK, address, useChannelServer: false, new(1, address.StageGuid, null, 1), "", 0);
+
+    private ItemChangeData BringToFront(long hero)
+    {
+        var main = team.First(slot => slot.slot_name == "main");
+        var bench = team.First(slot => slot.itemuid == hero);
+        (main.itemuid, bench.itemuid) = (bench.itemuid, main.itemuid);
+        (main.characteruid, bench.characteruid) = (main.itemuid, bench.itemuid);
+
+        ItemChangeData change = new();
+        change.AddRange([main, bench]);
+        return change;
+    }
 
     /// <summary>Potions run out, so that a weak team cannot drink its way through.</summary>
     private static ItemChangeData Spend(long itemuid)

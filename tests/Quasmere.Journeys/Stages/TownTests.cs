@@ -58,9 +58,13 @@ public sealed class TownTests : StageTest
         AssertBeside("town_portal");
         Sandbox.Run(2);
         UIDriver.SaveScreen("Stage_town_portal");
+        Assert.Contains("Portal", UIDriver.VisibleTexts);
 
         Travel(() => Tap(Placed("town_portal")));
         Assert.Equal("shore_2", Play.Stage.id);
+
+        Enter("town_square");
+        Assert.DoesNotContain("Portal", UIDriver.VisibleTexts);
     }
 
     private static void AssertBeside(string id) =>

@@ -74,6 +74,7 @@ public sealed class GUI_InfoAboveHead : Component
     {
         Bind(Type.Enemy, character, charinfo.attribute);
         Layout.hpParent?.SetActive(!character.hideAboveHeadHp);
+        binding.On(character.OnDie, () => Layout.hpParent?.SetActive(false));
         if (ItemManager.Find(enemyData.ID) is not { } item)
             return;
 
