@@ -2,7 +2,12 @@ using System.CommandLine;
 using Quasmere;
 using Quasmere.Commands;
 
-var root = new RootCommand("Quasmere, an online action role-playing game.") { ContentCommand.Create() };
+var root = new RootCommand("Quasmere, an online action role-playing game.")
+{
+    CommonOptions.DataDir,
+    WorldCommand.Create(),
+    ContentCommand.Create(),
+};
 
 try
 {

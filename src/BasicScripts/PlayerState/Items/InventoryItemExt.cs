@@ -74,10 +74,6 @@ public static class InventoryItemExt
     public static void ShiftExpireDate(this InventoryItem item, TimeSpan timespan) =>
         GameServer.Proxy.Dev_Req_ItemExpireDateShift(item.uid, timespan);
 
-    private static List<Price> Discounted(InventoryItem item, List<Price> prices)
-    {
-        // By way of decimal, or a tenth off 100 would be floored to 89.
-        var share = (double)(1 - (decimal)item.GetLevelUpDiscountRatio());
-        return prices.ConvertAll(price => new Price(price.item_guid, Math.Max(1, price.count * share)));
-    }
+    private static List<Price> Discounted(InventoryItem item, List<Price> prices) =>
+        ItemLevelUpDiscountInfo.Apply(prices, item.GetLevelUpDiscountRatio());
 }

@@ -1,0 +1,99 @@
+using System.CommandLine;
+using System.Net;
+using Vorlake.ContentBuilder;
+using Vorlake.LocalWorld;
+
+namespace Quasmere.Commands;
+
+/// <summary>./run world</summary>
+internal static class WorldCommand
+{
+    private static readonly Option<int> ContentPort = Port("content", WorldOptions.DefaultContentPort);
+    private static readonly Option<int> LoginPort = Port("login", WorldOptions.DefaultLoginPort);
+    private static readonly Option<int> GamePort = Port("game", WorldOptions.DefaultGamePort);
+    private static readonly Option<int> ChannelPort = Port("channel", WorldOptions.DefaultChannelPort);
+
+    private static readonly Option<string> Listen = new("--listen")
+    {
+        Description = "The address to listen on; 0.0.0.0 lets other machines in.",
+        DefaultValueFactory = _ => IPAddress.Loopback.ToString(),
+    };
+
+    /// <summary>For a parent process, which has built the content and whose end, however it comes, closes the pipe.</summary>
+    private static readonly Option<bool> UntilStdinCloses = new("--until-stdin-closes") { Hidden = true };
+
+    public static Command Create()
+    {
+        var command = new Command("world", "Runs the stand-in servers alone.")
+        {
+            Listen,
+            ContentPort,
+            LoginPort,
+            GamePort,
+            ChannelPort,
+            UntilStdinCloses,
+        };
+        command.SetAction(Run);
+        return command;
+    }
+
+    private static Option<int> Port(string server, int usual) =>
+        new($"--{server}-port")
+        {
+            Description = $"The {server} server's port; 0 picks a free one.",
+            DefaultValueFactory = _ => usual,
+            Validators =
+            {
+                given =>
+                {
+                    if (given.Tokens is [var port] && !ushort.TryParse(port.Value, out _))
+                        given.AddError($"--{server}-port takes a number from 0 to 65535.");
+                },
+            },
+        };
+
+    private static void Run(ParseResult arguments)
+    {
+        var stop = new CancellationTokenSource();
+        using var signals = new ShutdownSignals(stop.Cancel);
+        if (arguments.GetValue(UntilStdinCloses))
+            Console
+                .OpenStandardInput()
+                .CopyToAsync(Stream.Null)
+                .ContinueWith(_ => stop.Cancel(), TaskScheduler.Default);
+        else
+            ContentCommand.Build();
+
+        Log.Sink = Log.ShowProblems;
+        using var world = Start(OptionsFrom(arguments));
+        Console.WriteLine($"The world is up. Join it with: ./run play --config-url {world.ConfigUrl}");
+        world.Run(stop.Token);
+    }
+
+    private static WorldOptions OptionsFrom(ParseResult arguments) =>
+        new()
+        {
+            ContentFolder = Path.Join(Checkout.BuiltContent, ContentBuild.ServerFolder),
+            DataFolder = Path.Join(arguments.GetRequiredValue(CommonOptions.DataDir), "world"),
+            Listen = IPAddress.TryParse(arguments.GetValue(Listen), out var address)
+                ? address
+                : throw new LaunchException("--listen takes an IP address, such as 0.0.0.0."),
+            ContentPort = arguments.GetValue(ContentPort),
+            LoginPort = arguments.GetValue(LoginPort),
+            GamePort = arguments.GetValue(GamePort),
+            ChannelPort = arguments.GetValue(ChannelPort),
+        };
+
+    private static World Start(WorldOptions options)
+    {
+        try
+        {
+            World.LoadTables(options.ContentFolder);
+            return new(options);
+        }
+        catch (WorldStartException error)
+        {
+            throw new LaunchException(error.Message);
+        }
+    }
+}

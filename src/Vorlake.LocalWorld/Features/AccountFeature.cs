@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>What the option screens ask for, and the small things that a player's record remembers for the client.</summary>
+internal sealed class AccountFeature(GameService game, AccountStore accounts, Nicknames nicknames, CouponBook coupons)
+{
+    public const string NicknameCooldown = "NicknameChange";
+
+    public void Add()
+    {
+        game.Serve<Req_ChangeNickname>(Rename);
+        game.Serve<Req_CouponReward>(Redeem);
+        game.Serve<Req_AccountCode>(IssueTransferCode);
+        game.ServeSession<Req_CancelAccount>(Delete);
+        game.Serve<Req_UpdateTutorialState>(
+            (player, request) =>
+            {
+                player.Group.tutorialstate |= request.state;
+                return new Ack_UpdateTutorialState(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_AutoPlay>(
+            (player, request) =>
+            {
+                player.Group.autoPlayData = request.data;
+                return new Ack_AutoPlay(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_ChangeCountryFlag>(
+            (player, request) => new Ack_ChangeCountryFlag(ErrorCode.OK, player.Group.countryflag = request.countryflag)
+        );
+        game.Serve<Req_ChangeReviewState>(
+            (player, request) => new Ack_ChangeReviewState(ErrorCode.OK, player.Group.reviewstate = request.reviewState)
+        );
+    }
+
+    private Ack_ChangeNickname Rename(Player player, Req_ChangeNickname request)
+    {
+        var rules = ETCDataManager.instance.nicknameChangeConfig;
+        Require(request.newNickname != player.Group.nickname, ErrorCode.NewNicknameIsSame);
+        nicknames.Check(player.Seat, request.newNickname);
+        if (player.Timers.IsCoolingDown(NicknameCooldown))
+        {
+            Require(request.skipCooltime, ErrorCode.NicknameChangeCooltimeIsRemain);
+            player.Bag.Pay(rules.resetPrice, ErrorCode.NotEnoughPriceToChangeNickname);
+        }
+
+        player.Group.nickname = request.newNickname;
+        var wait = (float)rules.freeChangeCooltime;
+        return new(
+            ErrorCode.OK,
+            request.newNickname,
+            player.TakeChanges(),
+            player.Timers.StartCooldown(NicknameCooldown, wait, wait)
+        );
+    }
+
+    private Ack_CouponReward Redeem(Player player, Req_CouponReward request)
+    {
+        var items = coupons.Redeem(player, request.code);
+        return new(
+            ErrorCode.OK,
+            player.TakeChanges(),
+            items.ConvertAll(item => new ItemGetResult { sourceItem = item })
+        );
+    }
+
+    private Ack_AccountCode IssueTransferCode(Player player, Req_AccountCode request) =>
+        new(
+            ErrorCode.OK,
+            player.Seat.Account.ToString(CultureInfo.InvariantCulture),
+            accounts.IssueTransferCode(player.Seat.Account)
+        );
+
+    private void Delete(Session session, Req_CancelAccount request)
+    {
+        accounts.Delete(session.Seat.Account);
+        game.End(session);
+        game.Send(session, new Ack_CancelAccount(ErrorCode.OK));
+    }
+}

@@ -1,0 +1,120 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Founding a group, and sending a player all of their state when they come to play.</summary>
+internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nicknames nicknames)
+{
+    public void Add()
+    {
+        game.ServeSession<Req_CreateGroup>(Create);
+        game.ServeSession<Req_SelectGroup>(
+            (session, _) => Select(session, group => new Ack_SelectGroup(ErrorCode.OK, group))
+        );
+        game.ServeSession<Req_SelectGroupAfterCreateGroup>(
+            (session, _) => Select(session, group => new Ack_SelectGroupAfterCreateGroup(ErrorCode.OK, group))
+        );
+        game.Serve<Req_StartGame>(
+            (player, _) => new Ack_StartGame(ErrorCode.OK, player.Group.currentAddress ?? Atlas.Start)
+        );
+    }
+
+    private void Create(Session session, Req_CreateGroup request)
+    {
+        Require(players.NicknameAt(session.Seat) is null, ErrorCode.AlreadyGroupSelected);
+        nicknames.Check(session.Seat, request.nickname);
+        var company =
+            request.groupguid == "" ? ItemManager.instance.GetGroupItem() : ItemManager.Find(request.groupguid);
+        Require(company?.type == ItemInfo.ItemType.Group, ErrorCode.ThisIsNotGroupGuid);
+
+        var record = players.Create(
+            session.Seat,
+            request.nickname,
+            uid => Found(session.Seat, uid, request.nickname, company)
+        );
+        game.Send(session, new Ack_CreateGroup(ErrorCode.OK, record.Group));
+    }
+
+    private static PlayerRecord Found(Seat seat, long uid, string nickname, ItemInfo company)
+    {
+        var group = new GroupData
+        {
+            groupuid = uid,
+            useruid = seat.Account,
+            nickname = nickname,
+            signin_date = UtcDateTime.Now,
+            currentAddress = Atlas.Start,
+        };
+        var player = new Player(seat, new() { Group = group });
+        player.Bag.Give(new ItemSimple(company.guid, 1));
+        player.Bag.Give(ItemManager.instance.startItems);
+        GiveMissing(player, company.groupCharacterInfos);
+        player.Bag.Items.ToList().ForEach(player.Gear.PutInEmptySlot);
+        player.Team.RefreshStats();
+        return player.Record;
+    }
+
+    private static void GiveMissing(Player player, IEnumerable<ItemInfo> items) =>
+        player.Bag.Give(
+            items.Where(item => player.Bag.CountOf(item.guid) == 0).Select(item => new ItemSimple(item.guid, 1))
+        );
+
+    private void Select(Session session, Func<GroupData, IRmiMessage> answer)
+    {
+        Require(session.Player is null, ErrorCode.AlreadyGroupSelected);
+        session.Player = new(
+            session.Seat,
+            players.Load(session.Seat) ?? throw new Refusal(ErrorCode.ThereIsNoGroupData)
+        );
+        game.Transact(
+            session,
+            player =>
+            {
+                CatchUp(player);
+                player.ForgetNews();
+                player.Tell(answer(player.Group));
+                TellState(player);
+            }
+        );
+    }
+
+    /// <summary>Time has passed since the last visit, and the tables may have changed.</summary>
+    private static void CatchUp(Player player)
+    {
+        var group = player.Group;
+        foreach (var gone in player.Bag.Items.FindAll(item => item.iteminfo is null))
+            player.Gear.Release(gone);
+        player.Quests.Held.RemoveAll(state => state.questInfo is null);
+
+        if (group.MainCharacterItem is { } main && player.Team.ConditionOf(main.uid).health <= 0)
+            group.currentAddress = RevivalFeature.ReviveAtHome(player, group.currentAddress);
+        if (group.currentAddress?.stageData is null)
+            group.currentAddress = Atlas.HomeOf(player);
+
+        group.last_connect_date = UtcDateTime.Now;
+        group.buffs = player.Buffs.Running;
+        player.Timers.RefreshPlayCounts();
+        player.Team.RefreshStats();
+        player.Quests.AcceptThoseDue();
+        player.Quests.RefreshStandingSteps();
+    }
+
+    private static void TellState(Player player)
+    {
+        var record = player.Record;
+        record.Places.townAddress = Atlas.HomeOf(player);
+        player.Tell(new Not_QuestState(record.Quests, record.CompletedQuests));
+        player.Tell(
+            new Not_ExtraGroupData(
+                record.Timers,
+                record.PlayCounts,
+                timeranks: [],
+                player.Timers.Cooldowns,
+                record.Places,
+                record.OpenStages,
+                purchaseReserveds: [],
+                record.DungeonClears,
+                age: default
+            )
+        );
+        player.Tell(new Not_StartGame());
+    }
+}

@@ -1,0 +1,177 @@
+using Vorlake.GameTimer.Enums;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>Instance dungeons: entry, plays, the result and the reward boxes.</summary>
+internal static class DungeonFeature
+{
+    public static void AddTo(GameService game)
+    {
+        game.Hear<Req_EnterInstanceDungeon>(Enter);
+        game.Serve<Req_ResultInstanceDungeon>(
+            (player, request) =>
+                Finish(player, request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData))
+        );
+        game.Serve<Req_SelectInstanceDungeonReward>(OpenBox);
+        game.Serve<Req_ChargePlayCount>(BuyPlays);
+        game.Serve<Req_ResetContents>((player, _) => ResetContents(player));
+    }
+
+    /// <summary>Records how a player's run ended, once, and pays for a first clear.</summary>
+    public static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result)
+    {
+        var run = RunOf(player, result.dungeonid, result.stageid);
+        Require(!run.IsOver, ErrorCode.NoNecessary);
+        var isFirstClear = result.clear && !(BestOf(player, run.Dungeon)?.stageid >= run.Stage.id);
+        var rewards = isFirstClear ? Loot.Unpack(run.Stage.firstClearReward, player) : [];
+        player.Bag.Give(rewards);
+
+        if (result.clear)
+            RecordClear(player, run, result, isFirstClear);
+        Report(player, result.clear ? EQuestTrigger.ClearInstanceDungeon : EQuestTrigger.FailInstanceDungeon, run);
+        run.IsOver = true;
+        run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
+        return new(ErrorCode.OK, result, characters: [], rewards, player.TakeChanges(), isFirstClear);
+    }
+
+    /// <summary>Ends a player's run, if they are on one. Whoever walks away from their free box still gets it.</summary>
+    public static void Leave(Player player)
+    {
+        if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
+            player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
+        player.Run = null;
+    }
+
+    private static void Enter(Player player, Req_EnterInstanceDungeon request)
+    {
+        var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(request.dungeonid);
+        Require(dungeon is not null, ErrorCode.ThereIsNoInstanceDungeonInfo);
+        var stage = dungeon.stages.Find(stage => stage.id == request.stageid);
+        Require(
+            stage?.address is not null && Atlas.StageOf(stage.address) is not null,
+            ErrorCode.ThereIsNoInstanceDungeonStage
+        );
+        Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
+        RequireAdmission(player, dungeon, stage);
+
+        if (dungeon.enterTicket is { } ticket)
+            player.Bag.Pay([ticket], ErrorCode.LackOfTickets);
+        if (dungeon.decreasePlayCountOnStart && LimitOf(dungeon) is { } limit)
+            player.Timers.SpendPlay(limit);
+
+        Leave(player);
+        player.Run = new(dungeon, stage);
+        Report(player, EQuestTrigger.TryInstanceDungeon, player.Run);
+        player.Tell(new Ack_EnterInstanceDungeon(ErrorCode.OK));
+        TravelFeature.Enter(player, stage.address);
+    }
+
+    private static void RequireAdmission(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage)
+    {
+        Require(player.Team.Level >= dungeon.enterLevel, ErrorCode.NotEnoughGroupLevel);
+        Require(
+            dungeon.enterQuestGuid == "" || player.Quests.Completed.Contains(dungeon.enterQuestGuid),
+            ErrorCode.PrevQuestNotCompleted
+        );
+        Require(
+            dungeon.enterWeekFlag == 0 || dungeon.IsOpenOn(Clock.UtcNow.DayOfWeek),
+            ErrorCode.WeeklyDungeonNotMatchDayOfWeek
+        );
+
+        var cleared = BestOf(player, dungeon)?.stageid ?? int.MinValue;
+        Require(
+            !dungeon.stages.Exists(earlier => earlier.id > cleared && earlier.id < stage.id),
+            ErrorCode.ThereIsNoClearData
+        );
+        if (LimitOf(dungeon) is { } limit)
+            Require(
+                limit.GetRemainPlayCount(player.Timers.PlayCount(limit).playCount) > 0,
+                ErrorCode.LimitDungeonPlayCount
+            );
+    }
+
+    private static void RecordClear(Player player, DungeonRun run, InstanceDungeonClear result, bool isFurthest)
+    {
+        if (!run.Dungeon.decreasePlayCountOnStart && LimitOf(run.Dungeon) is { } limit)
+            player.Timers.SpendPlay(limit);
+        if (isFurthest)
+        {
+            player.Record.DungeonClears.RemoveAll(earlier => earlier.dungeonid == result.dungeonid);
+            player.Record.DungeonClears.Add(result);
+        }
+        player.Quests.Report(EQuestTrigger.ClearStage, player.Place.DungeonGuid);
+        player.Quests.Report(EQuestTrigger.ClearDungeonType, number: (int)run.Dungeon.type);
+    }
+
+    /// <summary>The first box is free, and the stage prices each further one.</summary>
+    private static Ack_SelectInstanceDungeonReward OpenBox(Player player, Req_SelectInstanceDungeonReward request)
+    {
+        var run = RunOf(player, request.dungeonid, request.stageid);
+        var (stage, opened) = (run.Stage, run.BoxesOpened);
+        Require(run.HasReward, ErrorCode.ThereIsNoReward);
+        Require(opened <= stage.extraRewardPrice.Count, ErrorCode.ThereAreNoMoreRewards);
+        if (opened > 0)
+            player.Bag.Pay([stage.extraRewardPrice[opened - 1]]);
+
+        var rewards = Loot.Unpack(stage.rewardBoxs.ElementAtOrDefault(opened) ?? stage.rewardBox, player);
+        player.Bag.Give(rewards);
+        run.BoxesOpened++;
+        return new(ErrorCode.OK, rewards, player.TakeChanges());
+    }
+
+    private static Ack_ChargePlayCount BuyPlays(Player player, Req_ChargePlayCount request)
+    {
+        var limit =
+            PlayCountInfoManager.instance.Find(request.type, request.id)
+            ?? throw new Refusal(ErrorCode.ThereIsNoPlayCountInfo);
+        var counter = player.Timers.PlayCount(limit);
+        var prices =
+            request.priceCategory == PlayCountInfo.PriceCategory.Extra
+                ? limit.extraChargePrices
+                : limit.GetChargePrice(counter.chargeCount);
+        Require(prices.Count > 0, ErrorCode.CanNotChargeAnymore);
+        Require(
+            limit.maxChargeCount < 0 || counter.chargeCount < limit.maxChargeCount,
+            ErrorCode.AlreadyMaxChargeCount
+        );
+        Require(limit.overchargeThanInitialCount || counter.playCount > 0, ErrorCode.AlreadyMaxPlayCount);
+
+        player.Bag.Pay(prices);
+        counter.chargeCount++;
+        counter.playCount = Math.Max(
+            counter.playCount - limit.refillCount,
+            limit.overchargeThanInitialCount ? int.MinValue : 0
+        );
+        player.Tell(new Not_PlayCount(counter));
+        return new(ErrorCode.OK, player.TakeChanges());
+    }
+
+    private static Ack_ResetContents ResetContents(Player player)
+    {
+        var counters = player.Timers.RefreshPlayCounts();
+        if (player.Timers.TryRestart((int)TimerType.ContentsReset))
+            player.Tell(new Not_TimerUpdate(player.Record.Timers));
+        return new(ErrorCode.OK, quests: [], counters);
+    }
+
+    private static DungeonRun RunOf(Player player, int dungeon, int stage) =>
+        player.Run is { } run && run.Dungeon.id == dungeon && run.Stage.id == stage
+            ? run
+            : throw new Refusal(ErrorCode.DiffrentEnterAndResultDungeon);
+
+    private static InstanceDungeonClear? BestOf(Player player, InstanceDungeonInfo dungeon) =>
+        player.Record.DungeonClears.Find(best => best.dungeonid == dungeon.id);
+
+    private static PlayCountInfo? LimitOf(InstanceDungeonInfo dungeon) =>
+        PlayCountInfoManager.instance.Find(PlayCountInfo.Type.InstanceDungeon, dungeon.id);
+
+    private static void Report(Player player, EQuestTrigger kind, DungeonRun run) =>
+        player.Quests.Report(
+            new QuestTriggerKey
+            {
+                type = kind,
+                iParam = run.Dungeon.id,
+                iParam2 = run.Stage.id,
+            }
+        );
+}

@@ -1,0 +1,53 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Kills, with their experience and drops, and picking those up.</summary>
+internal static class HuntFeature
+{
+    public static void AddTo(GameService game)
+    {
+        game.Serve<Req_KillMonster>((player, request) => Kill(player, request.monster_guid, request.position));
+        game.Serve<Req_GetReward>(PickUp);
+    }
+
+    /// <summary>Credits a player with a monster of their stage, named by the guid of its spawn point.</summary>
+    public static Ack_KillMonster Kill(Player player, string spawnGuid, Vector3 position)
+    {
+        var monster =
+            player.Place.stageData?.FindEnemyData(spawnGuid) ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
+        var level = player.Run?.Stage is { useCharacterDataLevel: false, monsterLevel: > 0 and var set }
+            ? set
+            : monster.Level;
+
+        var drops = Loot.DroppedBy(monster, level, player.Place.Grade, player)
+            .Select(item => new ReservedDropItemData { item = item, position = position })
+            .ToList();
+        drops.ForEach(drop => player.Drops[drop.guid] = drop.item);
+
+        var experience = Math.Floor(
+            Worth(monster, player.Place.Grade)
+                * ETCDataManager.instance.GetEXPRatioByLevelDifference(player.Team.Level, level)
+        );
+        player.Team.GainExperience(experience);
+
+        player.Quests.Report(EQuestTrigger.KillMonster, monster.ID, level);
+        if (monster.isBoss)
+            player.Quests.Report(EQuestTrigger.KillBossMonster, monster.ID, level);
+        player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.KillMonstersByStage, address = player.Place });
+        return new(ErrorCode.OK, drops, player.TakeChanges(), experience, expBonus: 0);
+    }
+
+    private static double Worth(EnemyData monster, int grade) =>
+        monster.exp > 0
+            ? monster.exp
+            : CharacterDataManager.instance.GetCharacterInfoByGuid(monster.ID)?.GetExp(grade) ?? 0;
+
+    private static Ack_GetReward PickUp(Player player, Req_GetReward request)
+    {
+        // Asking twice, or after leaving the stage, is no fault of the player's: this code shows no box.
+        Require(player.Drops.TryGetValue(request.reward_guid, out var item), ErrorCode.NoNecessary);
+        player.Bag.RequireRoomFor(item);
+        player.Bag.Give(item);
+        player.Drops.Remove(request.reward_guid);
+        return new(ErrorCode.OK, player.TakeChanges());
+    }
+}

@@ -1,0 +1,90 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Taking, tracking, giving up and handing in quests, and the happenings that only a client can see.</summary>
+internal static class QuestFeature
+{
+    public static void AddTo(GameService game)
+    {
+        game.Serve<Req_AcceptQuest>(Accept);
+        game.Serve<Req_CompleteQuest>(Complete);
+        game.Serve<Req_GetAllCompleteQuests>(CompleteAll);
+        game.Serve<Req_ForgiveQuest>(GiveUp);
+        game.Serve<Req_QuestTracking>(Track);
+        game.Serve<Req_Talk>(Talk);
+        game.Serve<Req_QuestList>((player, _) => new Ack_QuestList(ErrorCode.OK, player.Quests.Held));
+        game.Serve<Req_RefreshQuestList>(
+            (player, _) => new Ack_RefreshQuestList(ErrorCode.OK, player.Quests.Held, player.Quests.Completed)
+        );
+        game.Serve<Req_QuestAttackSuccess>(
+            (player, _) => new Ack_QuestAttackSuccess(Note(player, EQuestTrigger.AttackSuccess))
+        );
+        game.Serve<Req_OpenTargetUI>(
+            (player, request) => new Ack_OpenTargetUI(Note(player, EQuestTrigger.OpenTargetUI, request.uiName))
+        );
+        game.Serve<Req_UITouchQuest>(
+            (player, request) => new Ack_UITouchQuest(Note(player, EQuestTrigger.UITouchQuest, request.uiName))
+        );
+    }
+
+    private static Ack_AcceptQuest Accept(Player player, Req_AcceptQuest request)
+    {
+        var quest =
+            QuestDataManager.instance.GetQuestInfoByGuid(request.questguid)
+            ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
+        Require(!player.Quests.Holds(quest.guid), ErrorCode.NoNecessary);
+        var state = player.Quests.Accept(quest);
+        var untouched = QuestLog.Snapshot(state);
+        TravelFeature.ReportArrival(player);
+        return new(ErrorCode.OK, [untouched]);
+    }
+
+    private static Ack_CompleteQuest Complete(Player player, Req_CompleteQuest request)
+    {
+        Require(player.Quests.Held.Exists(state => state.uid == request.questuid), ErrorCode.NoNecessary);
+        player.Quests.Complete(player.Quests.Get(request.questuid));
+
+        // Quests that follow come in a notice, since the client announces only those.
+        return new(ErrorCode.OK, request.questuid, player.TakeChanges(), quests: []);
+    }
+
+    private static Ack_GetAllCompleteQuests CompleteAll(Player player, Req_GetAllCompleteQuests request)
+    {
+        request.questuids.ForEach(uid => player.Quests.Complete(player.Quests.Get(uid)));
+        return new(ErrorCode.OK, player.TakeChanges(), request.questuids);
+    }
+
+    private static Ack_ForgiveQuest GiveUp(Player player, Req_ForgiveQuest request)
+    {
+        var state = player.Quests.Get(request.questuid);
+        Require(
+            state.questInfo?.eQuestType is EQuestType.Normal or EQuestType.Repeat,
+            ErrorCode.CannotForgiveQuestType
+        );
+        player.Quests.Held.Remove(state);
+        return new(ErrorCode.OK, state.uid);
+    }
+
+    private static Ack_QuestTracking Track(Player player, Req_QuestTracking request)
+    {
+        Require(player.Quests.Held.Exists(state => state.uid == request.questuid), ErrorCode.NoNecessary);
+        player.Quests.Held.ForEach(state => state.tracking = request.tracking && state.uid == request.questuid);
+        return new(ErrorCode.OK, request.questuid, request.tracking);
+    }
+
+    private static Ack_Talk Talk(Player player, Req_Talk request)
+    {
+        var person = request.unit_address;
+        Require(Atlas.IsSameStage(person, player.Place), ErrorCode.InvalidAddress);
+        player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.Talk, address = person });
+
+        // Before the answer, so that one conversation can both finish a quest and hand it in.
+        player.Quests.TellProgress();
+        return new(ErrorCode.OK, person);
+    }
+
+    private static ErrorCode Note(Player player, EQuestTrigger kind, string text = "")
+    {
+        player.Quests.Report(kind, text);
+        return ErrorCode.OK;
+    }
+}

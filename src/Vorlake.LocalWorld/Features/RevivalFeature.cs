@@ -1,0 +1,77 @@
+using Vorlake.GameTimer.Enums;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>Wounds, and coming back from death: on the spot for a price, or at home with a penalty.</summary>
+internal static class RevivalFeature
+{
+    private static RevivalDataManager Rules => RevivalDataManager.instance;
+
+    public static void AddTo(GameService game)
+    {
+        game.Hear<Not_UpdateCharacterData>(
+            (player, report) => report.characterDatas.ForEach(player.Team.SaveCondition)
+        );
+        game.Serve<Req_Revive>(Revive);
+        game.Serve<Req_RevivalPenalty>(LiftPenalty);
+    }
+
+    /// <summary>Heals everybody and says where they wake. A beginner just starts the lesson's stage again.</summary>
+    public static DungeonAddress ReviveAtHome(Player player, DungeonAddress? fellAt)
+    {
+        var lesson = fellAt?.stageData is { tutorialStage: true } ? Atlas.StageOf(fellAt) : null;
+        foreach (var hero in player.Team.Conditions)
+        {
+            if (hero.health <= 0 && lesson is null && BuffDataManager.instance.GetBuffByID(Rules.buffID) is { } penalty)
+                player.Buffs.Apply(penalty, penalty.time, hero.itemuid);
+            Team.Heal(hero);
+        }
+        return lesson ?? Atlas.HomeOf(player);
+    }
+
+    private static Ack_Revive Revive(Player player, Req_Revive request)
+    {
+        var onTheSpot = request.useItem || request.advertisementView;
+        var destination = onTheSpot ? new() : ReviveAtHome(player, player.Place);
+        if (onTheSpot)
+            ReviveOnTheSpot(player, request);
+        else
+            player.Group.currentAddress = destination;
+        return new(ErrorCode.OK, player.Team.Conditions, player.TakeChanges(), destination);
+    }
+
+    private static void ReviveOnTheSpot(Player player, Req_Revive request)
+    {
+        // A second press finds nobody fallen, and so costs nothing.
+        var fallen = request
+            .characteruids.Distinct()
+            .Select(player.Team.ConditionOf)
+            .Where(hero => hero.health <= 0)
+            .ToList();
+        Require(fallen.Count > 0, ErrorCode.NoNecessary);
+        if (request.useItem)
+        {
+            var price = Rules.revivalItemPrice is { count: > 0 } set ? set : new(ItemInfo.RevivalStone?.guid ?? "", 1);
+            player.Bag.Pay([price * fallen.Count]);
+        }
+        else
+        {
+            Require(player.Timers.TryRestart((int)TimerType.AdView_Revival), ErrorCode.NotAdViewTime);
+            player.Tell(new Not_TimerUpdate(player.Record.Timers));
+        }
+        fallen.ForEach(Team.Heal);
+    }
+
+    private static Ack_RevivalPenalty LiftPenalty(Player player, Req_RevivalPenalty request)
+    {
+        foreach (var uid in request.characteruids)
+        {
+            var hero = player.Bag.Get(uid, ErrorCode.ThereIsNoCharacterItem);
+            var penalty = player.Buffs.Find(Rules.buffID, uid) ?? throw new Refusal(ErrorCode.ThereIsNoBuffToRemove);
+            if (Rules.CalcPrice(hero.Level, (int)penalty.RemainTime.TotalMinutes, penalty.duration) is { } price)
+                player.Bag.Pay([price]);
+            player.Buffs.Remove(Rules.buffID, uid);
+        }
+        return new(ErrorCode.OK, Rules.buffID, request.characteruids, player.TakeChanges());
+    }
+}

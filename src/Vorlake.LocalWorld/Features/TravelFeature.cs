@@ -1,0 +1,116 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Entering stages, and the ways to get about. Most answers only name a place, which the client then asks to enter.</summary>
+internal static class TravelFeature
+{
+    public static void AddTo(GameService game)
+    {
+        game.Hear<Req_EnterField>((player, request) => Enter(player, request.address));
+        game.Hear<Not_EnterChannelComplete>((player, _) => ReportArrival(player));
+        game.Hear<Not_SaveGroupState>(SaveState);
+        game.Hear<Req_ReturnToBackupPosition>((player, _) => ReturnToBackup(player));
+        game.Serve<Req_OpenStage>(Open);
+        game.Serve<Req_MoveToStageOfTarget>(Warp);
+        game.Serve<Req_ReturnToTown>(ReturnToTown);
+        game.Serve<Req_EnterPortal>((player, _) => EnterPortal(player));
+        game.Serve<Req_BindAddress>(Bind);
+    }
+
+    /// <summary>Moves a player, and tells their client to load the stage.</summary>
+    public static void Enter(Player player, DungeonAddress address)
+    {
+        var stage = Atlas.StageOf(address) ?? throw new Refusal(ErrorCode.InvalidAddress);
+        var staysInRun = player.Run?.Covers(stage) == true;
+        Require(staysInRun || !Atlas.IsInstanced(stage), ErrorCode.CannotThisActionInCurrStage);
+        if (!staysInRun)
+            DungeonFeature.Leave(player);
+
+        var arrival = address.type == DungeonAddress.AddressType.ToDungeon ? stage : address;
+        player.Place = stage;
+        player.Drops.Clear();
+        if (player.Run is null && stage.IsField)
+            player.Group.currentAddress = arrival;
+        player.Tell(Admission(player, arrival));
+    }
+
+    public static void ReportArrival(Player player) =>
+        player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.EnterStage, address = player.Place });
+
+    /// <summary>The one place that decides where a stage is simulated: here, on the player's own client.</summary>
+    private static Ack_EnterField Admission(Player player, DungeonAddress arrival)
+    {
+        var instanceStage = Atlas.IsInstanced(arrival) ? player.Run?.Stage.guid : null;
+        var channel = new ChannelUID((int)player.Seat.Server, arrival.StageGuid, instanceStage, channelIndex: 0);
+        return new(
+            ErrorCode.OK,
+            arrival,
+            useChannelServer: false,
+            channel,
+            channelserver_ip: "",
+            channelserver_port: 0
+        );
+    }
+
+    private static void SaveState(Player player, Not_SaveGroupState state)
+    {
+        if (IsInOpenWorld(player, state.address))
+            player.Group.currentAddress = state.address;
+        if (state.characterData is { } condition)
+            player.Team.SaveCondition(condition);
+    }
+
+    private static Ack_OpenStage Open(Player player, Req_OpenStage request)
+    {
+        Require(Atlas.IsSameStage(request.address, player.Place), ErrorCode.InvalidAddress);
+        Require(!HasOpened(player, player.Place), ErrorCode.AlreadyOpendStage);
+        player.Record.OpenStages.Add(player.Place);
+        return new(ErrorCode.OK, player.Place);
+    }
+
+    private static Ack_MoveToStageOfTarget Warp(Player player, Req_MoveToStageOfTarget request)
+    {
+        var stage = Atlas.StageOf(request.address);
+        Require(stage is { IsField: true }, ErrorCode.InvalidAddress);
+        Require(
+            stage.stageData is { townStage: true } || HasOpened(player, stage),
+            ErrorCode.CannotThisActionInCurrStage
+        );
+        player.Bag.Pay(stage.dungeonData?.prices ?? []);
+        return new(ErrorCode.OK, request.address, player.TakeChanges());
+    }
+
+    private static Ack_ReturnToTown ReturnToTown(Player player, Req_ReturnToTown request)
+    {
+        player.Record.Places.portalAddress = IsInOpenWorld(player, request.address) ? request.address : null;
+        return new(ErrorCode.OK, Atlas.HomeOf(player));
+    }
+
+    private static Ack_EnterPortal EnterPortal(Player player)
+    {
+        var target = player.Record.Places.portalAddress;
+        Require(target?.stageData is not null, ErrorCode.InvalidAddress);
+        player.Record.Places.portalAddress = null;
+        return new(ErrorCode.OK, target);
+    }
+
+    private static Ack_BindAddress Bind(Player player, Req_BindAddress request)
+    {
+        Require(IsInOpenWorld(player, request.address), ErrorCode.InvalidAddress);
+        return new(ErrorCode.OK, player.Record.Places.townAddress = request.address);
+    }
+
+    /// <summary>The saved address stays where it was while the player is in an instance dungeon.</summary>
+    private static void ReturnToBackup(Player player)
+    {
+        var place = player.Group.currentAddress ?? Atlas.HomeOf(player);
+        player.Tell(new Ack_ReturnToBackupPosition(ErrorCode.OK, place));
+        Enter(player, place);
+    }
+
+    private static bool HasOpened(Player player, DungeonAddress place) =>
+        player.Record.OpenStages.Exists(open => Atlas.IsSameStage(open, place));
+
+    /// <summary>Whether an address lies in the player's present stage, and that is one to come back to.</summary>
+    private static bool IsInOpenWorld(Player player, DungeonAddress address) =>
+        player.Run is null && address.IsField && Atlas.IsSameStage(address, player.Place);
+}

@@ -1,0 +1,27 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>All that the game server serves. Any other request gets an error.</summary>
+internal static class GameFeatures
+{
+    public static void AddTo(
+        GameService game,
+        AccountStore accounts,
+        PlayerStore players,
+        Nicknames nicknames,
+        CouponBook coupons
+    )
+    {
+        new ArrivalFeature(game, players, nicknames).Add();
+        new AccountFeature(game, accounts, nicknames, coupons).Add();
+        TravelFeature.AddTo(game);
+        HuntFeature.AddTo(game);
+        ItemFeature.AddTo(game);
+        LevelUpFeature.AddTo(game);
+        EquipmentFeature.AddTo(game);
+        BuffFeature.AddTo(game);
+        RevivalFeature.AddTo(game);
+        QuestFeature.AddTo(game);
+        DungeonFeature.AddTo(game);
+        EmptyLists.AddTo(game);
+    }
+}

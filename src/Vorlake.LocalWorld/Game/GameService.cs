@@ -1,0 +1,108 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// The game server. Features tell it which requests they serve; it finds the player, runs the request as one
+/// transaction, and answers only after that is saved.
+/// </summary>
+internal sealed class GameService
+{
+    private readonly GameServer_S2C.Proxy proxy = new();
+    private readonly GameServer_C2S.Stub stub = new();
+    private readonly Dictionary<HostID, Session> sessions = [];
+    private readonly PlayerStore players;
+    private readonly LoginTokens tokens;
+
+    public GameService(NetServer server, PlayerStore players, LoginTokens tokens)
+    {
+        (Server, this.players, this.tokens) = (server, players, tokens);
+        server.AttachProxy(proxy);
+        server.AttachStub(stub);
+        server.ClientLeft += (client, _, _) => sessions.Remove(client);
+
+        On<Req_Login>(LogIn);
+        stub.Unhandled += (request, context) =>
+        {
+            var forDevelopers = request.Kind.Name.StartsWith("Dev_", StringComparison.Ordinal);
+            proxy.Refuse(context.SentFrom, request, forDevelopers ? ErrorCode.NotAuthorized : ErrorCode.NotImplemented);
+        };
+    }
+
+    public NetServer Server { get; }
+
+    public IEnumerable<Session> Sessions => sessions.Values;
+
+    public int CountOn(long server) => Sessions.Count(session => session.Seat.Server == server);
+
+    /// <summary>Serves a request that needs no player yet.</summary>
+    public void ServeSession<TRequest>(Action<Session, TRequest> handle)
+        where TRequest : IRmiMessage<TRequest> =>
+        On<TRequest>(
+            (client, request) =>
+                handle(
+                    sessions.GetValueOrDefault(client) ?? throw new Refusal(ErrorCode.ThereIsNoConnectedUserData),
+                    request
+                )
+        );
+
+    /// <summary>Serves a player's request with the answer that the handler returns.</summary>
+    public void Serve<TRequest>(Func<Player, TRequest, IRmiMessage> handle)
+        where TRequest : IRmiMessage<TRequest> =>
+        Hear<TRequest>((player, request) => player.Tell(handle(player, request)));
+
+    /// <summary>Takes a player's message, to which the handler itself tells whatever is to be told.</summary>
+    public void Hear<TMessage>(Action<Player, TMessage> handle)
+        where TMessage : IRmiMessage<TMessage> =>
+        ServeSession<TMessage>((session, message) => Transact(session, player => handle(player, message)));
+
+    /// <summary>
+    /// Changes a player, saves them, and then sends what they were told. If the change throws, it is as if it had never
+    /// begun. This is also the way in for what does not come as the player's own request, such as a kill on a channel.
+    /// </summary>
+    public void Transact(Session session, Action<Player> change)
+    {
+        var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
+        List<IRmiMessage> news;
+        try
+        {
+            change(player);
+            news = player.TakeNews();
+            players.Save(player.Record);
+        }
+        catch
+        {
+            player.RevertTo(players.Load(session.Seat) ?? player.Record);
+            throw;
+        }
+        news.ForEach(message => Send(session, message));
+    }
+
+    public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
+
+    /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
+    public void End(Session session) => sessions.Remove(session.Client);
+
+    /// <summary>Ends an account's session because the account is now in use elsewhere.</summary>
+    public void Dismiss(long account)
+    {
+        if (Sessions.FirstOrDefault(session => session.Seat.Account == account) is not { } older)
+            return;
+        Send(older, new Not_ForceDisconnect(ErrorCode.ForceDisconnectedByDuplicate));
+        End(older);
+    }
+
+    private void On<TRequest>(Action<HostID, TRequest> handle)
+        where TRequest : IRmiMessage<TRequest> =>
+        stub.On<TRequest>(
+            (request, context) => proxy.Answer(context.SentFrom, request, () => handle(context.SentFrom, request))
+        );
+
+    private void LogIn(HostID client, Req_Login request)
+    {
+        Require(!sessions.ContainsKey(client), ErrorCode.AlreadyLogined);
+        var seat = tokens.Redeem(request.useruid, request.token);
+        Dismiss(seat.Account);
+        var session = sessions[client] = new(client, seat, request.token);
+        Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
+        Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));
+    }
+}

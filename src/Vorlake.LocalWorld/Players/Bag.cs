@@ -1,0 +1,139 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>What a player owns. A reward always fits; only what can wait, such as a drop, asks for room first.</summary>
+internal sealed class Bag(Player player)
+{
+    public List<InventoryItem> Items => player.Group.inventory;
+
+    private int FreeSlots =>
+        (InventorySlotCountData.instance.levels.ElementAtOrDefault(player.Group.inventorySlotLevel)?.slotCount ?? 0)
+        - Items.Count(item => item.Definition.IsInventorySlotUse && !player.Gear.IsWorn(item));
+
+    public InventoryItem? Find(long uid) => Items.Find(item => item.uid == uid);
+
+    public InventoryItem Get(long uid, ErrorCode otherwise) => Find(uid) ?? throw new Refusal(otherwise);
+
+    public double CountOf(string guid) => Holding(guid).Sum(item => item.Count);
+
+    public void RequireFreeSlots(int count) => Require(count <= 0 || FreeSlots >= count, ErrorCode.NotEnoughInventory);
+
+    public void RequireRoomFor(ItemSimple item)
+    {
+        if (item.iteminfo is { IsInventorySlotUse: true } info && StackFor(info, item) is null)
+            RequireFreeSlots(info.stackable ? 1 : (int)item.count);
+    }
+
+    public void Give(IEnumerable<ItemSimple> items)
+    {
+        foreach (var item in items)
+            Give(item);
+    }
+
+    public void Give(ItemSimple given)
+    {
+        var info = given.iteminfo ?? throw new Refusal(ErrorCode.ThereIsNoItemInfo);
+        if (info is { virtualItem: true, virtualLinkItems: [var real, ..] })
+        {
+            Give(new ItemSimple(real, given.count));
+            return;
+        }
+
+        if (StackFor(info, given) is { } stack)
+            SetCount(stack, stack.Count + given.count);
+        else if (info.stackable)
+            Add(info, given, given.count);
+        else
+        {
+            for (var i = 0; i < given.count; i++)
+                Add(info, given, count: 1);
+        }
+        player.Quests.Report(EQuestTrigger.CollectItem, info.guid, given.level, given.count);
+        player.Quests.Report(EQuestTrigger.CollectItemAccum, info.guid, given.level, given.count);
+    }
+
+    public void Take(InventoryItem item, double count)
+    {
+        Require(count >= 1 && double.IsInteger(count), ErrorCode.CountCanNotBeZeroOrMinus);
+        Require(item.Count >= count, ErrorCode.NotEnoughItemCount);
+        if (item.Count > count || item.Definition.undestructableByCount)
+        {
+            SetCount(item, item.Count - count);
+            return;
+        }
+        player.Gear.Release(item);
+        Items.Remove(item);
+        player.NoteRemoved(item);
+    }
+
+    public void Pay(IEnumerable<Price> prices, ErrorCode otherwise = ErrorCode.NotEnoughPrice)
+    {
+        foreach (var price in prices.Where(price => price.count > 0))
+        {
+            var owed = price.count;
+            foreach (var item in Holding(price.item_guid).Where(IsSpendable).ToList())
+            {
+                var part = Math.Min(owed, item.Count);
+                if (part > 0)
+                    Take(item, part);
+                owed -= part;
+            }
+            Require(owed == 0, otherwise);
+            player.Quests.Report(EQuestTrigger.SpendAllItem, price.item_guid, times: price.count);
+        }
+    }
+
+    private static int GradeOf(ItemInfo info, ItemSimple item) => info.useFixedGrade ? info.grade : item.grade;
+
+    private static int LevelOf(ItemInfo info, ItemSimple item) => info.useFixedLevel ? info.fixedLevel : item.level;
+
+    private bool IsSpendable(InventoryItem item) =>
+        !item.lockState && (item.Definition.EquipSlotInfo is { allowSpend: true } || !player.Gear.IsWorn(item));
+
+    /// <summary>The items of a kind; for a virtual one those that it stands for, in the order in which they are spent.</summary>
+    private IEnumerable<InventoryItem> Holding(string guid) =>
+        (ItemManager.Find(guid) is { virtualItem: true } total ? total.virtualLinkItems : [guid]).SelectMany(kind =>
+            Items.Where(item => item.item_guid == kind)
+        );
+
+    private InventoryItem? StackFor(ItemInfo info, ItemSimple given) =>
+        info.stackable
+            ? Items.Find(item =>
+                item.item_guid == info.guid
+                && (info.ignoreLevelToStack || item.Level == LevelOf(info, given))
+                && (info.ignoreGradeToStack || item.grade == GradeOf(info, given))
+            )
+            : null;
+
+    private void SetCount(InventoryItem item, double count)
+    {
+        item.Count = count;
+        player.NoteChanged(item);
+    }
+
+    private void Add(ItemInfo info, ItemSimple given, double count)
+    {
+        var item = new InventoryItem(info.guid, count)
+        {
+            uid = info.type == ItemInfo.ItemType.Group ? player.Group.groupuid : player.Record.NewUid(),
+            Level = LevelOf(info, given),
+            grade = GradeOf(info, given),
+            enhancement = given.enhancement,
+        };
+        item.exp = item.GetExpSum();
+        Items.Add(item);
+        player.NoteChanged(item);
+
+        if (info.type == ItemInfo.ItemType.Character)
+            player.Group.characterDatas.Add(
+                new()
+                {
+                    itemuid = item.uid,
+                    health = 1,
+                    mana = 1,
+                }
+            );
+        if (info.auto_equip)
+            player.Gear.PutInEmptySlot(item);
+        Give(info.Relateditems.Where(related => !info.addRelatedItemOnce || CountOf(related.item_guid) == 0));
+    }
+}

@@ -1,0 +1,18 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>One stay in an instance dungeon, from entering it to leaving it.</summary>
+internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonStage stage)
+{
+    public InstanceDungeonInfo Dungeon => dungeon;
+    public InstanceDungeonStage Stage => stage;
+
+    public bool IsOver { get; set; }
+
+    /// <summary>Whether the run has earned the stage's reward boxes.</summary>
+    public bool HasReward { get; set; }
+    public int BoxesOpened { get; set; }
+
+    /// <summary>The run goes on in its own dungeon, and at the campfire where its boxes are opened.</summary>
+    public bool Covers(DungeonAddress place) =>
+        place.DungeonGuid == stage.address?.DungeonGuid || place.stageData is { campfireStage: true };
+}

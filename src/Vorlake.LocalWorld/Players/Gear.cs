@@ -1,0 +1,119 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Which of a player's items sit in which slots: the line-up, the potions and all that heroes wear.</summary>
+internal sealed class Gear(Player player)
+{
+    public List<Equipment> Slots => player.Group.equipments;
+
+    public static IEnumerable<ItemSlotInfo> SlotsFor(InventoryItem item) =>
+        ItemManager.instance.equipSlotTypes.Where(slot => slot.type == item.Definition.equipSlot);
+
+    public bool IsWorn(InventoryItem item) => Slots.Exists(slot => slot.itemuid == item.uid);
+
+    public IEnumerable<InventoryItem> WornBy(long owner) =>
+        Slots
+            .Where(slot => slot.owneruid == owner && slot.Group == CharacterGroup.Default)
+            .Select(slot => player.Bag.Find(slot.itemuid))
+            .OfType<InventoryItem>();
+
+    /// <summary>Puts an item into a slot. If it comes from another slot of the same owner, the two change places.</summary>
+    /// <param name="item">What to equip.</param>
+    /// <param name="place">Where.</param>
+    /// <param name="hero">Who wears it, unless the slot is the whole group's.</param>
+    /// <param name="lineUp">The line-up that the slot is part of.</param>
+    public void Equip(InventoryItem item, ItemSlotInfo place, InventoryItem? hero, CharacterGroup lineUp = default)
+    {
+        Require(place.type == item.Definition.equipSlot, ErrorCode.ThisSlotCannotBeEquipped);
+        Require(place.position != ItemSlotPosition.Equipment, ErrorCode.UseOtherPacket);
+        if (place.position == ItemSlotPosition.Character)
+        {
+            Require(hero?.Definition.type == ItemInfo.ItemType.Character, ErrorCode.ThereIsNoOwnerItem);
+            Require(Suits(item, hero), ErrorCode.ThisJobCannotBeEquipped);
+            Require(hero.Level >= item.EquipLimitLevel, ErrorCode.NotEnoughOwnerLevel);
+        }
+
+        var target = SlotOf(place, hero, lineUp);
+        if (target.itemuid == item.uid)
+            return;
+        Require(place.openPrices.Count == 0, ErrorCode.ItemSlotIsLocked);
+        if (Slots.Find(slot => slot.itemuid == item.uid && slot.Group == lineUp) is { } source)
+            Change(source, source.owneruid == target.owneruid ? target.itemuid : 0);
+        Change(target, item.uid);
+    }
+
+    /// <summary>Empties the slots that match. What they held needs room in the bag.</summary>
+    public void Unequip(Predicate<Equipment> match)
+    {
+        foreach (var slot in Slots.FindAll(slot => slot.itemuid != 0 && match(slot)))
+        {
+            if (player.Bag.Find(slot.itemuid) is { } item)
+            {
+                player.Bag.RequireFreeSlots(item.Definition.IsInventorySlotUse ? 1 : 0);
+                player.Bag.Pay(item.UnequipPrices, ErrorCode.NotEnoughPriceToUnequip);
+            }
+            Change(slot, 0);
+        }
+    }
+
+    /// <summary>Empties the slots of an item that is used up.</summary>
+    public void Release(InventoryItem item) =>
+        Slots.FindAll(slot => slot.itemuid == item.uid).ForEach(slot => Set(slot, 0));
+
+    /// <summary>Equips an item in the first empty slot that takes it, if there is one.</summary>
+    public void PutInEmptySlot(InventoryItem item)
+    {
+        var openings =
+            from place in SlotsFor(item)
+            where place is { openPrices: [], position: not ItemSlotPosition.Equipment }
+            where item.Definition.auto_equip_slot_name is "" || item.Definition.auto_equip_slot_name == place.name
+            from slot in SlotsThatTake(item, place)
+            select slot;
+        if (!IsWorn(item) && openings.FirstOrDefault(slot => slot.itemuid == 0) is { } empty)
+            Set(empty, item.uid);
+    }
+
+    /// <summary>A skill or a costume names its hero; weapons and armour name jobs.</summary>
+    private static bool Suits(InventoryItem item, InventoryItem hero) =>
+        item.Definition.IsWearableJob(hero.Definition.jobType)
+        && item.Definition.character_guid is var owner
+        && (owner == "" || owner == hero.item_guid);
+
+    private IEnumerable<Equipment> SlotsThatTake(InventoryItem item, ItemSlotInfo place) =>
+        place.position == ItemSlotPosition.Character
+            ? player
+                .Team.Heroes.Where(hero => Suits(item, hero) && hero.Level >= item.EquipLimitLevel)
+                .Select(hero => SlotOf(place, hero, CharacterGroup.Default))
+            : [SlotOf(place, hero: null, CharacterGroup.Default)];
+
+    private Equipment SlotOf(ItemSlotInfo place, InventoryItem? hero, CharacterGroup lineUp)
+    {
+        var wearer = place.position == ItemSlotPosition.Character ? hero : null;
+        var slot = new Equipment
+        {
+            owneruid = wearer?.uid ?? player.Group.groupuid,
+            characteruid = wearer?.uid ?? 0,
+            slot_name = place.name,
+            slot_type = place.type,
+            Group = lineUp,
+        };
+        if (Slots.Find(slot.IsSameSlot) is { } known)
+            return known;
+        slot.equipmentuid = player.Record.NewUid();
+        Slots.Add(slot);
+        return slot;
+    }
+
+    private void Change(Equipment slot, long itemuid)
+    {
+        var place = ItemManager.instance.GetItemSlotInfoByName(slot.slot_name);
+        Require(itemuid != 0 || place is not { disallowEmpty: true }, ErrorCode.ThisSlotCanNotBeEmpty);
+        Require(slot.itemuid == 0 || place is not { disallowChange: true }, ErrorCode.CanNotChangeThisSlot);
+        Set(slot, itemuid);
+    }
+
+    private void Set(Equipment slot, long itemuid)
+    {
+        slot.itemuid = itemuid;
+        player.NoteChanged(slot);
+    }
+}

@@ -1,0 +1,78 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>A player who is online: their saved record, what lasts only for this visit, and what they are yet to be told.</summary>
+internal sealed class Player
+{
+    private readonly List<IRmiMessage> news = [];
+    private ItemChangeData changes = new();
+
+    public Player(Seat seat, PlayerRecord record)
+    {
+        (Seat, Record) = (seat, record);
+        (Bag, Gear, Team, Buffs, Quests, Timers) = (new(this), new(this), new(this), new(this), new(this), new(this));
+    }
+
+    public Seat Seat { get; }
+    public PlayerRecord Record { get; private set; }
+    public GroupData Group => Record.Group;
+
+    public Bag Bag { get; }
+    public Gear Gear { get; }
+    public Team Team { get; }
+    public Buffs Buffs { get; }
+    public QuestLog Quests { get; }
+    public Timers Timers { get; }
+
+    /// <summary>The stage that they have entered. Unlike the saved address, it may lie in an instance dungeon.</summary>
+    public DungeonAddress Place { get; set; } = new();
+
+    /// <summary>The instance dungeon that they are in, if any.</summary>
+    public DungeonRun? Run { get; set; }
+
+    /// <summary>What lies on the ground for them in this stage, by the guid of the drop.</summary>
+    public Dictionary<string, ItemSimple> Drops { get; } = [];
+
+    /// <summary>Queues a message, which leaves once the change under way is saved.</summary>
+    public void Tell(IRmiMessage message) => news.Add(message);
+
+    public void NoteChanged(InventoryItem item) => changes.Add(item);
+
+    public void NoteChanged(Equipment slot) => changes.Add(slot);
+
+    public void NoteRemoved(InventoryItem item) => changes.AddRemoveItemUID(item.uid);
+
+    /// <summary>What has happened to their items since this was last asked, with the heroes' stats brought up to date.</summary>
+    public ItemChangeData TakeChanges()
+    {
+        if (!changes.IsEmpty)
+            Team.RefreshStats();
+        var taken = changes;
+        changes = new();
+        return taken;
+    }
+
+    /// <summary>The queued messages, followed by whatever changed that none of them tells.</summary>
+    public List<IRmiMessage> TakeNews()
+    {
+        Quests.TellProgress();
+        if (TakeChanges() is { IsEmpty: false } untold)
+            Tell(new Not_ItemChangeData(untold));
+        List<IRmiMessage> taken = [.. news];
+        news.Clear();
+        return taken;
+    }
+
+    /// <summary>Goes back to a saved record, and forgets what was to be told.</summary>
+    public void RevertTo(PlayerRecord saved)
+    {
+        Record = saved;
+        ForgetNews();
+    }
+
+    public void ForgetNews()
+    {
+        news.Clear();
+        changes = new();
+        Quests.ForgetNews();
+    }
+}

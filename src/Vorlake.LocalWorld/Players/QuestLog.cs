@@ -1,0 +1,122 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>A player's quests. Features report what happens; the log counts it and tells the client what moved.</summary>
+internal sealed partial class QuestLog(Player player)
+{
+    private readonly List<QuestState> accepted = [];
+    private readonly HashSet<QuestState> advanced = [];
+
+    public List<QuestState> Held => player.Record.Quests;
+    public List<string> Completed => player.Record.CompletedQuests;
+
+    /// <summary>
+    /// A quest as it stands now. A new quest is sent as it was when taken and its progress after that, since the client
+    /// acts on seeing a step being met.
+    /// </summary>
+    public static QuestState Snapshot(QuestState state) =>
+        new()
+        {
+            uid = state.uid,
+            questGuid = state.questGuid,
+            subQuests = state.subQuests.ConvertAll(step => new SubQuestState(step.subQuestInfo)
+            {
+                uid = step.uid,
+                count = step.count,
+            }),
+        };
+
+    public bool Holds(string guid) => Held.Exists(state => state.questGuid == guid);
+
+    public QuestState Get(long uid) =>
+        Held.Find(state => state.uid == uid) ?? throw new Refusal(ErrorCode.ThereIsNoAcceptedQuest);
+
+    /// <summary>Why the player may not take a quest now; OK if they may.</summary>
+    public ErrorCode ObstacleTo(QuestInfo quest) =>
+        !quest.active || quest.eventid != 0 ? ErrorCode.InvalidQuestGuid
+        : Holds(quest.guid) ? ErrorCode.NowAcceptedQuest
+        : Completed.Contains(quest.guid) && !quest.IsRepeatable ? ErrorCode.AlreadyCompletedQuest
+        : !PredecessorsOf(quest).All(Completed.Contains) ? ErrorCode.PrevQuestNotCompleted
+        : quest.bLockByLevel && player.Team.Level < quest.level ? ErrorCode.NotEnoughLevelToAcceptQuest
+        : !Conditions.AreMet(quest.openCondition, player) ? ErrorCode.ItemConditionDenied
+        : ErrorCode.OK;
+
+    public QuestState Accept(QuestInfo quest)
+    {
+        var obstacle = ObstacleTo(quest);
+        Require(obstacle == ErrorCode.OK, obstacle);
+        var state = new QuestState
+        {
+            uid = player.Record.NewUid(),
+            questGuid = quest.guid,
+            subQuests = quest.subQuests.ConvertAll(step => new SubQuestState(step) { uid = player.Record.NewUid() }),
+        };
+        Completed.Remove(quest.guid);
+        Held.Add(state);
+        Report(EQuestTrigger.QuestAccepted, quest.guid);
+        return state;
+    }
+
+    /// <summary>Pays a finished quest's rewards and closes it.</summary>
+    public void Complete(QuestState state)
+    {
+        var quest = state.questInfo ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
+        Require(state.IsComplete, ErrorCode.QuestIsNotCompleted);
+        RunEvents(state, new() { type = EQuestTrigger.QuestCompleted, strParam = quest.guid });
+        Held.Remove(state);
+        Completed.Add(quest.guid);
+
+        foreach (var reward in quest.Rewards)
+        {
+            if (reward is { type: QuestRewardInfo.ERewardType.Item, item: { } item })
+                player.Bag.Give(item);
+            else if (reward.type == QuestRewardInfo.ERewardType.Exp)
+                player.Team.GainExperience(reward.exp);
+        }
+        Report(EQuestTrigger.CompleteQuestType, number: (int)quest.eQuestType);
+        AcceptThoseDue();
+    }
+
+    /// <summary>Hands out the quests that nobody is asked about and that wait for nothing more to happen.</summary>
+    public void AcceptThoseDue()
+    {
+        foreach (
+            var kind in (EQuestTrigger[])[EQuestTrigger.Auto, EQuestTrigger.BeginGame, EQuestTrigger.QuestCompleted]
+        )
+            AcceptUnasked(kind, _ => true);
+    }
+
+    /// <summary>Tells of new quests and new counts. It happens by itself after a request's answer.</summary>
+    public void TellProgress()
+    {
+        RefreshStandingSteps();
+        List<QuestState> moved = [.. Held.Intersect(advanced)];
+        if (accepted.Count > 0)
+            player.Tell(new Not_QuestAccept([.. accepted]));
+        if (moved.Count > 0)
+            player.Tell(new Not_QuestUpdated(moved, []));
+        ForgetNews();
+    }
+
+    public void ForgetNews()
+    {
+        accepted.Clear();
+        advanced.Clear();
+    }
+
+    private static IEnumerable<string> PredecessorsOf(QuestInfo quest)
+    {
+        if (quest.prevQuestGuid != "")
+            yield return quest.prevQuestGuid;
+        if (quest.acceptTrigger.type == EQuestTrigger.QuestCompleted)
+            yield return quest.acceptTrigger.strParam;
+    }
+
+    private void AcceptUnasked(EQuestTrigger kind, Func<QuestInfo, bool> isTriggered)
+    {
+        foreach (var quest in QuestDataManager.instance.GetQuestInfosByAcceptKey(kind))
+        {
+            if (isTriggered(quest) && ObstacleTo(quest) == ErrorCode.OK)
+                accepted.Add(Snapshot(Accept(quest)));
+        }
+    }
+}

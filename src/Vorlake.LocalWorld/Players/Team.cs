@@ -1,0 +1,89 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>A player's heroes: their experience, their stats and how they fare.</summary>
+internal sealed class Team(Player player)
+{
+    public IEnumerable<InventoryItem> Heroes => player.Bag.Items.Where(IsHero);
+
+    public IEnumerable<InventoryItem> LineUp => player.Gear.WornBy(player.Group.groupuid).Where(IsHero);
+
+    /// <summary>The level of the group as a whole.</summary>
+    public int Level => player.Group.GroupItem?.Level ?? 1;
+
+    public double Power => LineUp.Sum(hero => hero.statistic.CalcCombatPower());
+
+    /// <summary>Each hero's health and mana, as shares.</summary>
+    public List<CharacterData> Conditions => player.Group.characterDatas;
+
+    public CharacterData ConditionOf(long hero) =>
+        Conditions.Find(condition => condition.itemuid == hero) ?? throw new Refusal(ErrorCode.ThereIsNoCharacterData);
+
+    /// <summary>Takes the client's word, as the fight ran there. An instance dungeon leaves no wounds.</summary>
+    public void SaveCondition(CharacterData reported)
+    {
+        if (player.Run is not null)
+            return;
+        var saved = ConditionOf(reported.itemuid);
+        if (saved.health > 0 && reported.health <= 0)
+            player.Quests.Report(EQuestTrigger.Death);
+        (saved.health, saved.mana) = (Share(reported.health), Share(reported.mana));
+
+        static double Share(double value) => double.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    }
+
+    public static void Heal(CharacterData condition) => (condition.health, condition.mana) = (1, 1);
+
+    /// <summary>The group and each hero of the line-up gain the whole amount.</summary>
+    public void GainExperience(double amount)
+    {
+        if (amount <= 0)
+            return;
+        foreach (var item in LineUp.Append(player.Group.GroupItem).OfType<InventoryItem>().ToList())
+        {
+            item.Exp += amount;
+            while (
+                item is { Definition.autoLevelUp: true, IsMaxLevel: false, levelup_exp: > 0 }
+                && item.current_exp >= item.levelup_exp
+            )
+                LevelUp(item);
+            player.NoteChanged(item);
+        }
+    }
+
+    /// <summary>Raises any item by one level, with what that brings.</summary>
+    public void LevelUp(InventoryItem item)
+    {
+        item.Level++;
+        if (item.IsMaxLevel)
+            item.exp = item.GetExpSum();
+        player.NoteChanged(item);
+        player.Bag.Give(item.levelup_rewards);
+        player.Quests.Report(EQuestTrigger.ItemLevelUp, item.item_guid, item.Level);
+    }
+
+    /// <summary>Sums each hero's stats anew. The client takes them from the hero's item and adds only buffs.</summary>
+    public void RefreshStats()
+    {
+        var shared = player
+            .Bag.Items.Where(item =>
+                item.Definition.type is ItemInfo.ItemType.Group or ItemInfo.ItemType.GroupStatistics
+            )
+            .Union(player.Gear.WornBy(player.Group.groupuid).Where(HasStats))
+            .ToList();
+        foreach (var hero in Heroes)
+        {
+            var total = shared
+                .Union(player.Gear.WornBy(hero.uid).Where(HasStats))
+                .Prepend(hero)
+                .Aggregate(new Statistic(), (sum, item) => sum.Add(item.GetStatistic()));
+            if (Statistic.IsEqual(total, hero.statistic))
+                continue;
+            hero.statistic = total;
+            player.NoteChanged(hero);
+        }
+    }
+
+    private static bool IsHero(InventoryItem item) => item.Definition.type == ItemInfo.ItemType.Character;
+
+    private static bool HasStats(InventoryItem item) => item.Definition.IsStatItem;
+}

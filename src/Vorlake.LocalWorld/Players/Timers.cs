@@ -1,0 +1,91 @@
+using Vorlake.GameTimer;
+using Vorlake.GameTimer.Interfaces;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>What a player must wait for: long cooldowns, periodic resets and limited plays.</summary>
+internal sealed class Timers(Player player)
+{
+    public List<CoolTime> Cooldowns
+    {
+        get
+        {
+            player.Record.Cooldowns.RemoveAll(cooldown =>
+                (UtcDateTime.Now - cooldown.startTime).TotalSeconds >= cooldown.duration
+            );
+            return player.Record.Cooldowns;
+        }
+    }
+
+    public bool IsCoolingDown(string key) => Cooldowns.Exists(cooldown => cooldown.guid == key);
+
+    public CoolTime StartCooldown(string key, float remaining, float whole)
+    {
+        var cooldown = new CoolTime
+        {
+            guid = key,
+            startTime = UtcDateTime.Now,
+            duration = remaining,
+            cooltime = whole,
+        };
+        Cooldowns.RemoveAll(earlier => earlier.guid == key);
+        Cooldowns.Add(cooldown);
+        return cooldown;
+    }
+
+    /// <summary>Restarts a timer of the table if it is due, as it is the first time, and says whether it was.</summary>
+    public bool TryRestart(int type, string key = "")
+    {
+        if (TimerInfoManager.Get(type) is not { } schedule)
+            return false;
+
+        var timer = player.Record.Timers.Find(timer => timer.type == type && timer.guid == key);
+        if (timer is null)
+            player.Record.Timers.Add(new(player.Record.NewUid(), type, key, param: 0, UtcDateTime.Now));
+        else if (
+            AdjustedTimerContainer.CreateTimer(schedule, new UtcTime()).CheckReset(timer.lastupdatedate.ToDateTime())
+        )
+            timer.lastupdatedate = UtcDateTime.Now;
+        else
+            return false;
+        return true;
+    }
+
+    /// <summary>Brings every counter of the table up to date.</summary>
+    public List<PlayCountData> RefreshPlayCounts() => PlayCountInfoManager.instance.infos.ConvertAll(PlayCount);
+
+    /// <summary>A counter, after the resets and refills that have fallen due.</summary>
+    public PlayCountData PlayCount(PlayCountInfo info)
+    {
+        var counter = player.Record.PlayCounts.Find(counter => counter.PlayCountInfo == info);
+        if (counter is null)
+            player.Record.PlayCounts.Add(
+                counter = new()
+                {
+                    type = info.m_type,
+                    id = info.m_id,
+                    sid = info.id,
+                }
+            );
+        if (info.resetTimer != 0 && TryRestart(info.resetTimer, info.guid))
+            counter.ResetCount();
+        counter.Refresh();
+        return counter;
+    }
+
+    public void SpendPlay(PlayCountInfo info)
+    {
+        var counter = PlayCount(info);
+        if (counter.playCount++ <= 0)
+            counter.playCountUseTime = UtcDateTime.Now;
+        player.Tell(new Not_PlayCount(counter));
+    }
+
+    /// <summary>Resets fall due by UTC, the offset that clients are told.</summary>
+    private sealed class UtcTime : IDateTimeProvider
+    {
+        public DateTime Now => Clock.UtcNow;
+        public DateTime UtcNow => Clock.UtcNow;
+        public TimeZoneInfo TimeZoneInfo => TimeZoneInfo.Utc;
+    }
+}

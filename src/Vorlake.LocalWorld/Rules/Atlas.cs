@@ -1,0 +1,39 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>The places of the tables that the rules send players to.</summary>
+internal static class Atlas
+{
+    /// <summary>Where a new player begins.</summary>
+    public static DungeonAddress Start =>
+        StageOf(new(DungeonData.instance.defaultDungeonGuid)) ?? throw new Refusal(ErrorCode.ThereIsNoStartStage);
+
+    /// <summary>The place that a player has bound themselves to, or else the town.</summary>
+    public static DungeonAddress HomeOf(Player player)
+    {
+        if (player.Record.Places.townAddress is { stageData: not null } bound)
+            return bound;
+        var towns =
+            from dungeon in DungeonData.instance.Dungeons
+            from stage in dungeon.enemyPattern?.stages ?? []
+            where stage is { townStage: true, tutorialStage: false }
+            select new DungeonAddress(dungeon.guid, stage.guid, grade: 1);
+        return towns.FirstOrDefault() ?? throw new Refusal(ErrorCode.ThereIsNoTownStage);
+    }
+
+    /// <summary>The stage that an address lies in, which for a whole dungeon is its first; null if there is none.</summary>
+    public static DungeonAddress? StageOf(DungeonAddress address)
+    {
+        var isWhole = address.type == DungeonAddress.AddressType.ToDungeon;
+        var stage = isWhole ? address.dungeonData?.enemyPattern?.startStage : address.stageData;
+        return stage is null ? null : new(address.DungeonGuid, stage.guid, isWhole ? 1 : address.Grade);
+    }
+
+    /// <summary>Whether a place can be reached only by entering an instance dungeon.</summary>
+    public static bool IsInstanced(DungeonAddress place) =>
+        InstanceDungeonInfoManager.instance.Dungeons.Exists(dungeon =>
+            dungeon.stages.Exists(stage => stage.address?.DungeonGuid == place.DungeonGuid)
+        );
+
+    public static bool IsSameStage(DungeonAddress one, DungeonAddress other) =>
+        one.Equals(other, DungeonAddress.AddressType.ToStage);
+}

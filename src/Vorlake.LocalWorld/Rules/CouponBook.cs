@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Codes = System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, int>>;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>The coupons that a world's keeper has written down: for each code, item ids with their counts.</summary>
+internal sealed class CouponBook(Codes codes)
+{
+    private const string FirstEdition = """
+        {
+          "LANTERN": { "Gold": 500 }
+        }
+        """;
+
+    public static CouponBook LoadOrCreate(string path)
+    {
+        if (!File.Exists(path))
+            AtomicFile.WriteText(path, FirstEdition);
+        try
+        {
+            return new(JsonSerializer.Deserialize<Codes>(File.ReadAllText(path)) ?? []);
+        }
+        catch (JsonException error)
+        {
+            throw new WorldStartException($"{path}: {error.Message} Mend the file, or delete it.", error);
+        }
+    }
+
+    /// <summary>Gives a player what a code is worth, once, in whatever case they type it.</summary>
+    public List<ItemSimple> Redeem(Player player, string typed)
+    {
+        var code =
+            codes.Keys.FirstOrDefault(known => known.Equals(typed.Trim(), StringComparison.OrdinalIgnoreCase))
+            ?? throw new Refusal(ErrorCode.ThereIsNoCouponGroup);
+        Require(!player.Record.UsedCoupons.Contains(code), ErrorCode.ThisCouponIsAlreadyUsed);
+        player.Record.UsedCoupons.Add(code);
+
+        List<ItemSimple> items =
+        [
+            .. codes[code]
+                .Select(line => new ItemSimple(ItemManager.instance.GetItemInfo(line.Key)?.guid ?? "", line.Value)),
+        ];
+        player.Bag.Give(items);
+        return items;
+    }
+}

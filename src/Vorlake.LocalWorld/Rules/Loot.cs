@@ -1,0 +1,87 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Rolls the drop tables and the loot tables of boxes.</summary>
+internal static class Loot
+{
+    /// <summary>What a monster leaves for a player.</summary>
+    public static IEnumerable<ItemSimple> DroppedBy(EnemyData monster, int level, int grade, Player player) =>
+        from row in ItemDropSetting.instance.monsterDropInfos
+        where row.eTarget == MonsterDropInfo.ETarget.AllMonster || row.monsterId == monster.ID
+        where row.level == 0 || row.level == level
+        from drop in row.GetItemDrops(grade)
+        from link in drop.groupLinks
+        let dropGroup = link.ItemDropDataGroup
+        where dropGroup is not null && AppliesTo(dropGroup, player)
+        from roll in Enumerable.Range(0, Times(link.frequency))
+        from entry in Roll(dropGroup)
+        select entry.item.Clone();
+
+    /// <summary>What a reward of the tables comes to: a loot table or a box is rolled, any other item is itself.</summary>
+    public static List<ItemSimple> Unpack(string guid, Player player) =>
+        (ItemManager.instance.GetItemTableByGuid(guid) ?? TableOf(ItemManager.Find(guid))) is { } table
+            ? Roll(table, player)
+        : ItemManager.Find(guid) is null ? []
+        : [new(guid, 1)];
+
+    public static ItemTable? TableOf(ItemInfo? box) =>
+        box?.type == ItemInfo.ItemType.Box ? ItemManager.instance.GetItemTableByGuid(box.type_param) : null;
+
+    public static List<ItemSimple> Roll(ItemTable table, Player player) =>
+        [.. table.subtables.Where(draw => AppliesTo(draw, player)).SelectMany(Roll)];
+
+    private static bool AppliesTo(ItemDropDataGroup group, Player player) =>
+        group is { eventid: 0, pkmode: false }
+        && (group.relatedQuests.Count == 0 || group.relatedQuests.Exists(player.Quests.Holds))
+        && (group.buffID == 0 || player.Buffs.Has(group.buffID))
+        && (group.hasItem == "" || player.Bag.CountOf(group.hasItem) > 0);
+
+    private static bool AppliesTo(ItemTable.SubTable draw, Player player) =>
+        draw.eventid == 0
+        && (draw.buffID == 0 || player.Buffs.Has(draw.buffID))
+        && (
+            draw.itemConditionInfo is not { item_guid.Length: > 0 } needed
+            || player.Bag.Items.Exists(item => item.item_guid == needed.item_guid && item.Level >= needed.level)
+        );
+
+    /// <summary>A frequency of 1.25 is once, and one time in four twice.</summary>
+    private static int Times(float frequency) => Math.Max(0, (int)(frequency + Dice.NextDouble()));
+
+    private static IEnumerable<ItemDropData> Roll(ItemDropDataGroup group) =>
+        group.noFail
+            ? Draw(group.items, entry => entry.ratio, Math.Max(group.dropCount, 1))
+            : group
+                .items.Where(entry => Dice.NextDouble() < entry.ratio)
+                .Take(group.dropCount > 0 ? group.dropCount : int.MaxValue);
+
+    private static IEnumerable<ItemSimple> Roll(ItemTable.SubTable draw)
+    {
+        var offers =
+            from link in draw.Groups
+            let items = link.@group?.Items ?? []
+            from item in items
+            select (Link: link, Item: item, Weight: link.frequency * item.frequency / items.Sum(any => any.frequency));
+        foreach (var (link, item, _) in Draw(offers, offer => offer.Weight, Math.Max(draw.kind, 1)))
+        {
+            var (least, most) = link.useOwnCount ? (link.minCount, link.maxCount) : (draw.minCount, draw.maxCount);
+            var won = item.ToItemSimple();
+            won.count = (item.count + Dice.Range(0, (int)item.countRange + 1)) * Dice.Range(least, most + 1);
+            if (won.count > 0)
+                yield return won;
+        }
+    }
+
+    /// <summary>Picks different choices, each by its share of the weights that are left.</summary>
+    private static IEnumerable<T> Draw<T>(IEnumerable<T> choices, Func<T, float> weightOf, int count)
+    {
+        var left = choices.Where(choice => weightOf(choice) > 0).ToList();
+        for (; count > 0 && left.Count > 0; count--)
+        {
+            var mark = Dice.NextDouble() * left.Sum(weightOf);
+            var picked = 0;
+            while (picked < left.Count - 1 && (mark -= weightOf(left[picked])) >= 0)
+                picked++;
+            yield return left[picked];
+            left.RemoveAt(picked);
+        }
+    }
+}

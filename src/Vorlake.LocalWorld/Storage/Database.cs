@@ -1,0 +1,75 @@
+using Microsoft.Data.Sqlite;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>The world's SQLite file. Each statement is committed when it returns; its arguments are $1, $2 and so on.</summary>
+internal sealed class Database : IDisposable
+{
+    // With a write-ahead log, a commit outlives the process without waiting for the disk.
+    private const string Schema = """
+        PRAGMA journal_mode = WAL;
+        PRAGMA synchronous = NORMAL;
+        PRAGMA foreign_keys = ON;
+        CREATE TABLE IF NOT EXISTS accounts (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            key_hash BLOB UNIQUE,
+            transfer_hash BLOB,
+            accepted_terms INTEGER NOT NULL DEFAULT 0,
+            last_server INTEGER NOT NULL DEFAULT -1);
+        CREATE TABLE IF NOT EXISTS players (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account INTEGER NOT NULL REFERENCES accounts ON DELETE CASCADE,
+            server INTEGER NOT NULL,
+            nickname TEXT NOT NULL COLLATE NOCASE,
+            state BLOB NOT NULL,
+            UNIQUE (account, server),
+            UNIQUE (server, nickname));
+        """;
+
+    private readonly SqliteConnection connection;
+
+    public Database(string path)
+    {
+        connection = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        Execute(Schema);
+    }
+
+    public void Execute(string sql, params ReadOnlySpan<object> arguments)
+    {
+        using var command = Prepare(sql, arguments);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The first row of a query; the default when it has none.</summary>
+    public T? First<T>(Func<SqliteDataReader, T> read, string sql, params ReadOnlySpan<object> arguments)
+    {
+        using var command = Prepare(sql, arguments);
+        using var rows = command.ExecuteReader();
+        return rows.Read() ? read(rows) : default;
+    }
+
+    /// <summary>The number that a query gives; 0 when it gives no row.</summary>
+    public long Number(string sql, params ReadOnlySpan<object> arguments) =>
+        First(row => row.GetInt64(0), sql, arguments);
+
+    /// <summary>Commits all that the work does, or nothing if it throws.</summary>
+    public T Atomically<T>(Func<T> work)
+    {
+        using var transaction = connection.BeginTransaction();
+        var result = work();
+        transaction.Commit();
+        return result;
+    }
+
+    public void Dispose() => connection.Dispose();
+
+    private SqliteCommand Prepare(string sql, ReadOnlySpan<object> arguments)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        for (var i = 0; i < arguments.Length; i++)
+            command.Parameters.AddWithValue($"${i + 1}", arguments[i]);
+        return command;
+    }
+}

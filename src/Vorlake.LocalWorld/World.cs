@@ -1,0 +1,120 @@
+using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>The stand-in servers of one machine. All rules run on the one thread that calls <see cref="Run"/>.</summary>
+public sealed class World : IDisposable
+{
+    private static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(1);
+
+    private readonly EventPump events = new();
+    private readonly Stack<IDisposable> owned = [];
+    private readonly WorldOptions options;
+    private readonly X509Certificate2 certificate;
+
+    /// <summary>Starts to listen. The game's tables must be loaded; see <see cref="LoadTables"/>.</summary>
+    /// <exception cref="WorldStartException">A port is taken, or the coupon file has a mistake.</exception>
+    public World(WorldOptions options)
+    {
+        this.options = options;
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+            certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
+            ConfigUrl = StartServers();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The address of the version configuration, from which a client learns all else.</summary>
+    public Uri ConfigUrl { get; }
+
+    /// <summary>Loads the tables that clients download, so that both sides decide alike. They are the process's.</summary>
+    public static void LoadTables(string contentFolder)
+    {
+        var list = Path.Join(contentFolder, "Data", ScriptInfo.ListFileName);
+        if (!File.Exists(list))
+            throw new WorldStartException($"There is no built content in {contentFolder}. Run ./run content.");
+        ScriptManager.LoadScriptSync(list, "", new BinaryDeserializer(), nocache: false);
+        ItemInfo.ForgetWellKnownItems();
+    }
+
+    /// <summary>Serves requests until it is told to stop.</summary>
+    public void Run(CancellationToken stop)
+    {
+        using var wakeUp = stop.Register(() => events.Post(() => { }));
+        while (!stop.IsCancellationRequested)
+        {
+            events.Wait(IdleWait, CancellationToken.None);
+            events.Run();
+        }
+    }
+
+    public void Dispose()
+    {
+        while (owned.TryPop(out var part))
+            part.Dispose();
+    }
+
+    private Uri StartServers()
+    {
+        var database = Own(new Database(Path.Join(options.DataFolder, "world.db")));
+        var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
+
+        var game = new GameService(Own(new NetServer(events)), players, tokens);
+        var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
+        var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
+        GameFeatures.AddTo(game, accounts, players, nicknames, coupons);
+        Listen(game.Server, options.GamePort, "--game-port");
+
+        var login = new LoginService(Own(new NetServer(events)), accounts, players, tokens, game, options.Host);
+        var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
+
+        var content = Own(new ContentServer(options, loginPort, ServerCertificate.Pin(certificate)));
+        Bind(options.ContentPort, "--content-port", content.Start);
+        return content.ConfigUrl;
+    }
+
+    private int Listen(NetServer server, int port, string option)
+    {
+        server.ExceptionRaised += (_, error) => Log.Error(error);
+        var listening = new ListenOptions
+        {
+            Address = options.Listen,
+            Port = port,
+            ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
+            Certificate = certificate,
+        };
+        Bind(port, option, () => server.Start(listening));
+        return server.Port;
+    }
+
+    private void Bind(int port, string option, Action start)
+    {
+        try
+        {
+            start();
+        }
+        catch (Exception error) when (error.GetBaseException() is SocketException socket)
+        {
+            throw new WorldStartException(
+                socket.SocketErrorCode == SocketError.AddressAlreadyInUse
+                    ? $"Port {port} is in use. Stop the other world, or pass {option}."
+                    : $"Cannot listen on {options.Listen}, port {port}: {socket.Message}. Pass --listen or {option}.",
+                error
+            );
+        }
+    }
+
+    private T Own<T>(T part)
+        where T : IDisposable
+    {
+        owned.Push(part);
+        return part;
+    }
+}
