@@ -30,6 +30,7 @@ public class FightBenchmarks
         var pools = new Node("Pools").Add<ObjectPoolManager>();
         pools.CreatePool(PoolObjectKey.Type.Damage, Template.Parse("<Node><Damage /></Node>"));
         new Node("Resources").Add<ResourceManager>();
+        new Node("Paths").Add<StagePathfinder>();
         new Node("Hub").Add(new GameManager { DataLoaded = true });
         DefineTemplates();
 

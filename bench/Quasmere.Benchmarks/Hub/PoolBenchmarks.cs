@@ -25,6 +25,9 @@ public class PoolBenchmarks
             pools.Pop(Spark)!.SetParent(stage);
     }
 
+    [GlobalCleanup]
+    public void End() => GameLoop.Reset();
+
     [Benchmark]
     public void TakePlaceAndReturn()
     {
