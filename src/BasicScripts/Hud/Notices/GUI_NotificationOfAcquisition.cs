@@ -47,7 +47,7 @@ public sealed class GUI_NotificationOfAcquisition : Component
     private void FollowMainCharacter()
     {
         whileMain.End();
-        if (API.Character.MainCharacterItem is not { } hero)
+        if (API.Game.GroupData?.MainCharacter is not { } hero)
             return;
 
         whileMain.On<InventoryItem.ExpChangedEventDelegate>(

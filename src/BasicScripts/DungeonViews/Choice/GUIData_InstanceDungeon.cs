@@ -1,0 +1,178 @@
+using Kind = Common.InstanceDungeonInfo.Type;
+
+namespace BasicScripts;
+
+/// <summary>An instance dungeon and one of its stages, as a screen shows them, with the buttons' ways in and out.</summary>
+public sealed partial class GUIData_InstanceDungeon : Component
+{
+    public readonly Signal<GUIData_InstanceDungeon> OnChanged = new();
+
+    public Label? textName;
+    public Label? textDesc;
+    public Label? textDesc_Goal;
+    public Label? textDesc_Tag;
+    public Label? textDifficulty;
+    public Label? textFitLevel;
+    public Label? textStageNum;
+    public Label? textTowerStage;
+    public Label? textTowerStageReady;
+
+    /// <summary>The plays that are left, of those that there are.</summary>
+    public Label? textPlayCount;
+
+    public Image? imageMain;
+    public Image? imageBack;
+
+    /// <summary>Shows the dungeon that is being played whenever it appears.</summary>
+    public bool dataFromCurrPlaying;
+
+    /// <summary>Shows the tower, always at the floor that comes next.</summary>
+    public bool autoSetTowerData;
+
+    /// <summary>Gives the last of four stages a name of its own.</summary>
+    public bool hellMode;
+
+    public bool exitToBackUpPosition;
+
+    private const int HellStage = 4;
+
+    public InstanceDungeonInfo? data { get; private set; }
+
+    public InstanceDungeonStage? stage { get; private set; }
+
+    public int DungeonID => data?.id ?? 0;
+
+    public InstanceDungeonClear? ClearData =>
+        GameSaveData.Current?.instanceDungeonClears.Find(clear => clear.dungeonid == data?.id);
+
+    public InstanceDungeonInfo.Difficulty Difficulty => (InstanceDungeonInfo.Difficulty)GetStageIndex();
+
+    public PlayCountInfo.Type PlayCountType =>
+        data?.type == Kind.PartyDungeon && Difficulty == InstanceDungeonInfo.Difficulty.Hell
+            ? PlayCountInfo.Type.HellDungeon
+            : PlayCountInfo.Type.InstanceDungeon;
+
+    public List<API.ItemProbability> FirstRewardItem => OddsOf(stage?.firstClearReward);
+
+    public List<API.ItemProbability> RewardItem => [.. (stage?.rewardBoxs ?? []).SelectMany(OddsOf)];
+
+    public int GetStageIndex() => data?.stages.FindIndex(candidate => candidate.id == stage?.id) ?? -1;
+
+    /// <param name="chosen">By default the stage that the player has got to.</param>
+    public void SetData(InstanceDungeonInfo? dungeon, InstanceDungeonStage? chosen = null)
+    {
+        data = dungeon;
+        stage = chosen ?? ReachedStage();
+        RefreshUI();
+        OnChanged.Raise(this);
+    }
+
+    public void CopyDataTo(GUIData_InstanceDungeon dest) => dest.SetData(data, stage);
+
+    public void PrevStage() => Step(-1);
+
+    public void NextStage() => Step(1);
+
+    public void RefreshUI()
+    {
+        var number = GetStageIndex() + 1;
+        textName?.Text = data?.Name ?? "";
+        textDesc?.Text = data?.Desc ?? "";
+        textDesc_Goal?.Text = data?.DescGoal ?? "";
+        textDesc_Tag?.Text = data?.DescTag ?? "";
+        imageMain?.Sprite = data?.image;
+        imageBack?.Sprite = data?.backImage;
+        textFitLevel?.Text = stage is null ? "" : $"Lv.{stage.fitLevel}";
+        textDifficulty?.Text = DifficultyName();
+        textStageNum?.Text = number > 0 ? $"{number}" : "";
+        textTowerStage?.Text = number > 0 ? Texts.Format("TowerChallenge", number) : "";
+        textTowerStageReady?.Text = number > 0 ? Texts.Format("TowerChallengeReady", number) : "";
+        if (GameSaveData.Current?.playCountManager is { } plays)
+            textPlayCount?.Text = $"{PlaysLeft}/{plays.GetMaxCount(PlayCountType, DungeonID)}";
+        RefreshEnterEnable();
+    }
+
+    public void Enter()
+    {
+        if (data is null || stage is null)
+            return;
+
+        if (data.type == Kind.InfinityTower && !API.Game.IsDeveloper && stage.id != ReachedStageID)
+        {
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("CannotEnter"));
+        }
+        else if (data.type == Kind.InfinityTower && API.Party.IsParty)
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.CannotEnterTowerduringParty);
+        }
+        else
+        {
+            (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage) = (
+                data,
+                stage
+            );
+            GameServer.Proxy.Req_EnterPartyDungeon(data.id, stage.id, directPlay: true);
+        }
+    }
+
+    public void ShowExitMessageBox()
+    {
+        if (GameRuleInstanceDungeon._instanceDungeonInfo is not null)
+            MessageBoxNormal.ShowYesNo(Texts.Get("Notice"), Texts.Get("PartyDungeonExit_Desc"), Exit);
+    }
+
+    public void Exit()
+    {
+        if (exitToBackUpPosition)
+            API.Game.ReturnToBackUpPosition();
+        else
+            API.Game.ReturnToTown(GameManager.CurrentPosition);
+    }
+
+    /// <summary>Starts the tower over.</summary>
+    public void Reset()
+    {
+        if (data is not null && stage is not null)
+            GameServer.Proxy.Req_ClearInfinityTowerPlay(data.id);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (dataFromCurrPlaying)
+            SetData(GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage);
+        if (autoSetTowerData)
+            SetData(InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.type == Kind.InfinityTower));
+
+        WhileEnabled.On(
+            GameManager.OnChangeInstanceDungeonClearInfo,
+            () => SetData(data, autoSetTowerData ? null : stage)
+        );
+        WhileEnabled.On(PlayCountManager.OnChanged, RefreshUI);
+        WhileEnabled.On(PartyDungeonProcessor.OnChangeState, RefreshEnterEnable);
+        RefreshUI();
+    }
+
+    private static List<API.ItemProbability> OddsOf(string? tableGuid) =>
+        API.Item.FindItemTable(tableGuid) is { } table ? API.Utility.GetItemProbability(table) : [];
+
+    private InstanceDungeonStage? ReachedStage()
+    {
+        var stages = data?.stages ?? [];
+        var last = stages.FindIndex(candidate => candidate.id == ClearData?.stageid);
+        var movesOn =
+            last >= 0 && ClearData is { clear: true } && data?.type is Kind.WeeklyDungeon or Kind.InfinityTower;
+        return stages.ElementAtOrDefault(Math.Min(movesOn ? last + 1 : Math.Max(last, 0), stages.Count - 1));
+    }
+
+    private void Step(int by)
+    {
+        if (data?.stages.ElementAtOrDefault(GetStageIndex() + by) is { active: true } next)
+            SetData(data, next);
+    }
+
+    private string DifficultyName() =>
+        data is null || stage is null || data.type == Kind.InfinityTower ? ""
+        : hellMode && stage.id == HellStage && data.stages.Max(each => each.id) == HellStage
+            ? Texts.Get("Dungeon/Hell/Hell")
+        : stage.Name;
+}

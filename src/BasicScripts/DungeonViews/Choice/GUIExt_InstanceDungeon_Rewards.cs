@@ -1,0 +1,27 @@
+namespace BasicScripts;
+
+/// <summary>Lists what a stage may give: the prize for its first clear, while that is still to be had, and its boxes.</summary>
+public sealed class GUIExt_InstanceDungeon_Rewards : Component
+{
+    public GUI_ItemSimpleList list = null!;
+
+    protected override void OnEnabled()
+    {
+        if (Node.GetInParent<GUIData_InstanceDungeon>() is not { } holder)
+            return;
+
+        WhileEnabled.On(holder.OnChanged, Show);
+        Show(holder);
+    }
+
+    private void Show(GUIData_InstanceDungeon holder)
+    {
+        var cleared = holder.ClearData is { clear: true } record && record.stageid >= holder.stage?.id;
+        list.SetItems([
+            .. (cleared ? [] : holder.FirstRewardItem)
+                .Concat(holder.RewardItem)
+                .Select(odds => odds.item)
+                .DistinctBy(item => item.item_guid),
+        ]);
+    }
+}

@@ -1,0 +1,99 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>The screens around a dungeon run and a death, worked by the pointer.</summary>
+public sealed class RunAndDeathTests : StageTest
+{
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(10, 1)]
+    public void The_dungeon_lets_in_only_those_of_its_level(int level, int requests)
+    {
+        SignIn(level);
+        ShowHud();
+        Enter("town_square");
+
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("InstanceDungeon");
+        UI.ClickText("Enter");
+
+        Assert.Equal(requests, Server.Sent<Req_EnterPartyDungeon>().Count);
+    }
+
+    [Fact]
+    public void A_won_run_shows_its_result_and_opens_one_chest_however_fast_the_clicks()
+    {
+        SignIn(12, "dusk");
+        ShowHud();
+        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
+            ErrorCode.OK,
+            m.instanceDungeonClearInfo,
+            [],
+            [Some("jewel_free", 50)],
+            new(),
+            true
+        ));
+        Enter("beacon_hall");
+        Sandbox.Run(12);
+        UIDriver.SaveScreen("Hud_Fight");
+        Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains("Victory!"), 300);
+        Sandbox.Run(0.4f);
+
+        UI.Click("box1");
+        UI.Click("box2");
+        Server.Send(
+            new Ack_SelectInstanceDungeonReward(ErrorCode.OK, [Some("gold", 600), Some("dusk_helm", 1)], new())
+        );
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("DungeonResult");
+        UI.Click("Home");
+
+        Assert.Single(Server.Sent<Req_SelectInstanceDungeonReward>());
+        Assert.Single(Server.Sent<Req_ReturnToTown>());
+    }
+
+    [Fact]
+    public void The_death_screen_asks_for_one_revival_at_a_time_and_stays_after_a_refusal()
+    {
+        ShowHud();
+        Enter("shore_1");
+        foreach (var hero in Player.characters.Values)
+            hero.CurrentHealth = 0;
+        Hero.Die();
+        Sandbox.Run(3);
+        UIDriver.SaveScreen("Rebirth");
+
+        UI.Click("Revive");
+        UI.Click("Revive");
+        Assert.Equal(3, Assert.Single(Server.Sent<Req_Revive>()).characteruids.Count);
+
+        Server.Send(new Ack_Revive(ErrorCode.NoNecessary, [], new(), new()));
+        UI.Click("Revive");
+        Server.Send(
+            new Ack_Revive(
+                ErrorCode.OK,
+                [
+                    new()
+                    {
+                        itemuid = Hero.uid,
+                        health = 1,
+                        mana = 1,
+                    },
+                ],
+                new(),
+                new()
+            )
+        );
+        Sandbox.Run(1);
+        Assert.DoesNotContain("Revive here", UIDriver.VisibleTexts);
+    }
+
+    private static ItemSimple Some(string id, double count) => new(Item(id).guid, count, grade: Item(id).grade);
+}
