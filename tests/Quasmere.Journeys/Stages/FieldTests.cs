@@ -83,6 +83,26 @@ public sealed class FieldTests : StageTest
         Sandbox.RunUntil(() => Server.Sent<Req_KillMonster>().Count > 0, 30);
     }
 
+    [Fact]
+    public void A_fallen_team_retreats_to_the_field_before()
+    {
+        SignIn();
+        ShowHud();
+        EnterAtRest("shore_3");
+
+        Travel(() =>
+        {
+            for (var fallen = 0; fallen < 3; fallen++)
+            {
+                Hero.Die();
+                Sandbox.Run(1.5f);
+            }
+        });
+
+        Assert.Equal("shore_2", Play.Stage.id);
+        Assert.False(Hero.IsDie);
+    }
+
     [Theory]
     [InlineData("shore_1", 1, "")]
     [InlineData("shore_2", 3, "worn")]

@@ -134,7 +134,7 @@ public abstract class StageTest : ContentTest
         Sandbox.Step(2);
     }
 
-    /// <summary>Loads the HUD, which is left out otherwise.</summary>
+    /// <summary>Loads the HUD, which is left out otherwise. Somebody must be signed in.</summary>
     protected void ShowHud()
     {
         SceneLoader.Load("GUI_InGame", SceneMode.Additive);

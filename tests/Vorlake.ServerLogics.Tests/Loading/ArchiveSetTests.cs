@@ -133,7 +133,7 @@ public class ArchiveSetTests : LoadingTest
         Assert.Equal(((3, 4), new DungeonAddress("cave", "hall", 1)), (region.DungeonStageID, region.Address));
         Assert.False(new RegionID(1, "nowhere", null).Address.IsValid());
         Assert.Single(new HashSet<ChannelUID> { new(region, 2), new(1, "hall", null, 2) });
-        Assert.True(region != new RegionID(1, "hall", ""));
+        Assert.True(region == new RegionID(1, "hall", ""));
     }
 
     private static GameDataSet SmallGame()
