@@ -7,7 +7,8 @@ internal static class DungeonFeature
 {
     public static void AddTo(GameService game)
     {
-        game.Hear<Req_EnterInstanceDungeon>(Enter);
+        game.Hear<Req_EnterInstanceDungeon>((player, request) => Enter(player, request.dungeonid, request.stageid));
+        game.Hear<Req_EnterPartyDungeon>(EnterAlone);
         game.Serve<Req_ResultInstanceDungeon>(
             (player, request) =>
                 Finish(player, request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData))
@@ -42,11 +43,18 @@ internal static class DungeonFeature
         player.Run = null;
     }
 
-    private static void Enter(Player player, Req_EnterInstanceDungeon request)
+    /// <summary>There is no matching, so whoever asks for a party's run gets one of their own.</summary>
+    private static void EnterAlone(Player player, Req_EnterPartyDungeon request)
     {
-        var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(request.dungeonid);
+        Enter(player, request.dungeonid, request.stageid);
+        player.Tell(new Ack_EnterPartyDungeon(ErrorCode.OK, player.TakeChanges()));
+    }
+
+    private static void Enter(Player player, int dungeonid, int stageid)
+    {
+        var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(dungeonid);
         Require(dungeon is not null, ErrorCode.ThereIsNoInstanceDungeonInfo);
-        var stage = dungeon.stages.Find(stage => stage.id == request.stageid);
+        var stage = dungeon.stages.Find(stage => stage.id == stageid);
         Require(
             stage?.address is not null && Atlas.StageOf(stage.address) is not null,
             ErrorCode.ThereIsNoInstanceDungeonStage

@@ -20,7 +20,7 @@ public sealed class GUIExt_InstanceDungeon_Rewards : Component
         list.SetItems([
             .. (cleared ? [] : holder.FirstRewardItem)
                 .Concat(holder.RewardItem)
-                .Select(odds => odds.item)
+                .Select(odds => new ItemSimple(odds.item.item_guid, odds.maxCount, grade: odds.item.grade))
                 .DistinctBy(item => item.item_guid),
         ]);
     }

@@ -3,13 +3,17 @@ namespace BasicScripts;
 /// <summary>Gives dungeon stages their own screen, and carries a player who falls in a field back to an easier stage.</summary>
 public sealed class GUI_GameManager_Event : Component
 {
+    /// <summary>Off for a HUD whose death screen lets the player choose.</summary>
+    public bool retreatOnDeath = true;
+
     private const string DungeonScreen = "DungeonIngame";
     private const string DealDungeonScreen = "DungeonIngame_Underground";
 
     protected override void OnCreated()
     {
         WhileAlive.On(GameManager.OnDungeonStageStart, SwitchScreens);
-        WhileAlive.On(GameManager.OnPlayerDie, Retreat);
+        if (retreatOnDeath)
+            WhileAlive.On(GameManager.OnPlayerDie, Retreat);
     }
 
     private static void SwitchScreens(DungeonAddress address)

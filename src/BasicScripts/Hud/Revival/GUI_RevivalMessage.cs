@@ -84,8 +84,8 @@ public sealed class GUI_RevivalMessage : Component
         if (API.Inventory.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, UpdateUI);
 
-        // A field may carry the fallen back to an easier stage by itself.
-        WhileEnabled.On(GameManager.OnMoveTo, OnReviveDone.Raise);
+        // Whatever else takes the player to another stage ends the matter too.
+        WhileEnabled.On(GameManager.OnDungeonStageStart, OnReviveDone.Raise);
         UpdateUI();
     }
 
