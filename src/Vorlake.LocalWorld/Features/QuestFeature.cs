@@ -42,6 +42,7 @@ internal static class QuestFeature
     {
         Require(player.Quests.Held.Exists(state => state.uid == request.questuid), ErrorCode.NoNecessary);
         player.Quests.Complete(player.Quests.Get(request.questuid));
+        TravelFeature.ReportArrival(player);
 
         // Quests that follow come in a notice, since the client announces only those.
         return new(ErrorCode.OK, request.questuid, player.TakeChanges(), quests: []);

@@ -6,6 +6,7 @@ internal static class TravelFeature
     public static void AddTo(GameService game)
     {
         game.Hear<Req_EnterField>((player, request) => Enter(player, request.address));
+        game.ServeSession<Not_EnterChannelJoined>((_, _) => { }); // Only the end of loading counts.
         game.Hear<Not_EnterChannelComplete>((player, _) => ReportArrival(player));
         game.Hear<Not_SaveGroupState>(SaveState);
         game.Hear<Req_ReturnToBackupPosition>((player, _) => ReturnToBackup(player));
@@ -33,6 +34,7 @@ internal static class TravelFeature
         player.Tell(Admission(player, arrival));
     }
 
+    /// <summary>Also after a quest is taken, since it may ask for the stage in which the player stands already.</summary>
     public static void ReportArrival(Player player) =>
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.EnterStage, address = player.Place });
 

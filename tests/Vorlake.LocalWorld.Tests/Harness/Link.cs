@@ -1,0 +1,68 @@
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>A real connection to one of the world's servers, pumped by whoever waits for an answer.</summary>
+public sealed class Link : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly NetClient client = new();
+    private readonly ProtocolProxy proxy;
+
+    public Link(ProtocolProxy proxy, ProtocolStub stub, int port, string pin)
+    {
+        this.proxy = proxy;
+        stub.Dispatched += (kind, message) => Heard.Add(message ?? throw new InvalidDataException(kind.Name));
+        client.AttachProxy(proxy);
+        client.AttachStub(stub);
+
+        ErrorInfo? joined = null;
+        client.JoinCompleted += outcome => joined = outcome;
+        client.Connect(
+            new()
+            {
+                Host = "127.0.0.1",
+                Port = port,
+                ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
+                CertificatePin = pin,
+            }
+        );
+        PumpUntil(() => joined is not null);
+        Assert.True(joined?.IsOk);
+    }
+
+    /// <summary>All that has arrived since the last request was sent.</summary>
+    public List<IRmiMessage> Heard { get; } = [];
+
+    public void Send(IRmiMessage notice) => proxy.Send(HostID.Server, notice);
+
+    public TAnswer Ask<TAnswer>(IRequest<TAnswer> request)
+        where TAnswer : IRmiMessage<TAnswer>
+    {
+        Heard.Clear();
+        Send(request);
+        return Await<TAnswer>();
+    }
+
+    /// <summary>Asks for what must be granted.</summary>
+    public TAnswer Get<TAnswer>(IRequest<TAnswer> request)
+        where TAnswer : IAnswer<TAnswer>
+    {
+        var answer = Ask(request);
+        Assert.Equal(ErrorCode.OK, answer.err);
+        return answer;
+    }
+
+    public T Await<T>()
+    {
+        PumpUntil(() => Heard.OfType<T>().Any());
+        return Heard.OfType<T>().First();
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private void PumpUntil(Func<bool> done)
+    {
+        for (client.Pump(); !done(); client.Pump())
+            Assert.True(client.Events.Wait(Patience), "The server is silent.");
+    }
+}
