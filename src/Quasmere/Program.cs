@@ -6,8 +6,10 @@ var root = new RootCommand("Quasmere, an online action role-playing game.")
 {
     CommonOptions.DataDir,
     WorldCommand.Create(),
+    PlayCommand.Create(),
     ContentCommand.Create(),
 };
+PlayCommand.AttachTo(root);
 
 try
 {

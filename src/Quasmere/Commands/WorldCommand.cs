@@ -8,7 +8,7 @@ namespace Quasmere.Commands;
 /// <summary>./run world</summary>
 internal static class WorldCommand
 {
-    private static readonly Option<int> ContentPort = Port("content", WorldOptions.DefaultContentPort);
+    public static readonly Option<int> ContentPort = Port("content", WorldOptions.DefaultContentPort);
     private static readonly Option<int> LoginPort = Port("login", WorldOptions.DefaultLoginPort);
     private static readonly Option<int> GamePort = Port("game", WorldOptions.DefaultGamePort);
     private static readonly Option<int> ChannelPort = Port("channel", WorldOptions.DefaultChannelPort);
@@ -21,6 +21,8 @@ internal static class WorldCommand
 
     /// <summary>For a parent process, which has built the content and whose end, however it comes, closes the pipe.</summary>
     private static readonly Option<bool> UntilStdinCloses = new("--until-stdin-closes") { Hidden = true };
+
+    public static IEnumerable<Option<int>> Ports => [ContentPort, LoginPort, GamePort, ChannelPort];
 
     public static Command Create()
     {

@@ -63,6 +63,9 @@ public static class AssetPacks
 
     public static bool IsLoaded(string name) => downloaded.ContainsKey(Bare(name)) || builtIn.ContainsKey(Bare(name));
 
+    /// <summary>Whether this very copy of a pack ships with the program, so that it need not be downloaded.</summary>
+    public static bool IsBuiltIn(string name, uint crc) => builtIn.GetValueOrDefault(name)?.Crc == crc;
+
     /// <summary>Closes a downloaded pack. Assets already loaded from it live on with whoever holds them.</summary>
     public static void Unload(string name)
     {

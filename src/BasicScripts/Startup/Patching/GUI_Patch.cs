@@ -1,0 +1,189 @@
+using static System.FormattableString;
+
+namespace BasicScripts;
+
+/// <summary>
+/// Brings the device's content up to date and loads the game data. The title calls its steps one after another; a host
+/// runs them by itself. Each step is a routine, and stopping it abandons its downloads.
+/// </summary>
+public sealed partial class GUI_Patch : Component
+{
+    public Label? version;
+    public Label? progressText;
+    public Label? downloadResourceText;
+    public Image? progressGauge;
+
+    /// <summary>Raised once the login server's address is known.</summary>
+    public readonly Signal OnInitialize = new();
+
+    /// <summary>Raised once a client has loaded the game data.</summary>
+    public readonly Signal PatchEnd = new();
+
+    private ProgressType progressType;
+    private string downloadSeparatedResources = "";
+
+    /// <summary>What the two counts are counting.</summary>
+    public enum ProgressType
+    {
+        none,
+
+        /// <summary>Packs.</summary>
+        resourcecheck,
+
+        /// <summary>Bytes.</summary>
+        download,
+
+        /// <summary>The loader's steps.</summary>
+        dataload,
+    }
+
+    public long totalCount { get; private set; }
+    public long downloadedCount { get; private set; }
+    public float Progress => totalCount == 0 ? 0 : (float)downloadedCount / totalCount;
+
+    /// <summary>Where the content server keeps this platform's packs.</summary>
+    public string URL { get; private set; } = "";
+
+    private static string BaseURL =>
+        VersionManager.instance.URL is { Length: > 0 } url ? url : GameManager.instance.gameConfig.patchUrl;
+
+    /// <summary>A size in whole units, such as "3.00MB".</summary>
+    public static string ByteToString(long length) =>
+        length switch
+        {
+            >= 1 << 30 => Invariant($"{length >> 30:F2}GB"),
+            >= 1 << 20 => Invariant($"{length >> 20:F2}MB"),
+            >= 1 << 10 => Invariant($"{length >> 10:F2}KB"),
+            _ => Invariant($"{length}byte"),
+        };
+
+    public string GetProgressString() =>
+        progressType switch
+        {
+            ProgressType.resourcecheck => Invariant($"{Progress:P1}"),
+            ProgressType.download => Invariant(
+                $"{ByteToString(downloadedCount)} / {ByteToString(totalCount)}({Progress:P1})"
+            ),
+            ProgressType.dataload => Invariant($"{downloadedCount} / {totalCount}({Progress:P1})"),
+            _ => "",
+        };
+
+    /// <summary>Finds out where the packs and the login server are.</summary>
+    public IEnumerator CoDownloadConfig()
+    {
+        yield return Run(FindPacks);
+
+        var address = API.Prefs.GetString("loginserver");
+        Log.Info($"LoginServer IP : {address}");
+        LoginServer.Obtain().SetAddress(address);
+        OnInitialize.Raise();
+    }
+
+    /// <summary>Updates and loads the language table, and then the word filter.</summary>
+    public IEnumerator InitLanguageAndNGWord() => Run(UpdateTexts);
+
+    /// <summary>Opens the packs, loads the tables and starts all that depends on them.</summary>
+    public IEnumerator CoInitData(int count, int total)
+    {
+        AssetPacks.SourceFolder = App.DataFolder;
+        downloadSeparatedResources = Texts.Format("MenuSceen/Default/Format_LoadingData", count + 1, total);
+        Begin(ProgressType.dataload, 3);
+
+        yield return AssetPacks.LoadAll();
+        yield return GameManager.instance.ReLoadData((done, steps) => (downloadedCount, totalCount) = (done, steps));
+        if (QuestAcceptor.Current is { } quests)
+            yield return quests.ReLoadData();
+        AudioManager.instance.InitBundlerAudioMixer();
+
+        GameInitializer.instance.Initialize();
+        if (!GameManager.isDedicateServer)
+            PatchEnd.Raise();
+        GameManager.instance.loadingData = true;
+    }
+
+    protected override void OnStarted()
+    {
+        version?.Text = App.Version;
+        if (GameManager.isDedicateServer)
+            StartRoutine(CoInitDedicateServer());
+    }
+
+    protected override void OnFrame()
+    {
+        if (progressGauge is not { Node.IsActive: true })
+            return;
+
+        progressGauge.FillAmount = Progress;
+        progressText?.Text = GetProgressString();
+        downloadResourceText?.Text = downloadSeparatedResources;
+    }
+
+    protected override void OnQuit() => Analytics.BundleDownLoad_Exit(totalCount);
+
+    private static IEnumerator Run(Func<Downloader, Task> step)
+    {
+        using var stop = new CancellationTokenSource();
+        try
+        {
+            yield return step(new(stop.Token));
+        }
+        finally
+        {
+            stop.Cancel();
+        }
+    }
+
+    /// <summary>A host has nobody to ask, and is of no use without its content.</summary>
+    private static void GiveUp(Exception error)
+    {
+        Log.Error(error);
+        App.Quit(1);
+    }
+
+    private IEnumerator CoInitDedicateServer()
+    {
+        yield return PatchAndLoad().Catch(GiveUp);
+    }
+
+    private IEnumerator PatchAndLoad()
+    {
+        yield return Run(FindPacks);
+        yield return CoInit();
+        yield return CoInitData(0, 1);
+    }
+
+    private void Begin(ProgressType type, long total) => (progressType, downloadedCount, totalCount) = (type, 0, total);
+
+    private async Task FindPacks(Downloader downloader)
+    {
+        var platformFolder = $"{BaseURL}{AssetPacks.PlatformName}/";
+        Analytics.DownLoadPatchPathStart();
+        var request = await downloader.Finish(WebRequest.Get(Downloader.Uncached(platformFolder + "patchpath.txt")));
+        if (request.Succeeded)
+        {
+            URL = Downloader.FirstLine(request.Text);
+            Analytics.DownLoadPatchPathEnd();
+        }
+        else
+        {
+            URL = platformFolder;
+            Analytics.DownLoadPatchPathFail();
+            Log.Warning("There is no pathpath.txt in CDN.");
+        }
+        Log.Info($"PatchPath URL : {URL}");
+    }
+
+    private static async Task UpdateTexts(Downloader downloader)
+    {
+        Analytics.DownLoadLanguageStart();
+        if (await ServedText.Language().Update(downloader, BaseURL))
+            Analytics.DownLoadLanguageEnd();
+        else
+            Analytics.DownLoadLanguageFail("LanguageURLError");
+
+        if (SlangFilter.Current is { } filter)
+            await ServedText.WordFilter(filter).Update(downloader, BaseURL);
+        else
+            Log.Error("There is no SlangFilter conponent in scene.");
+    }
+}

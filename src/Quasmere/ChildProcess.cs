@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Quasmere;
+
+/// <summary>
+/// Another command of this program, run beside it. The child ends when its standard input closes, so it cannot outlive
+/// its parent, however that ends.
+/// </summary>
+public sealed class ChildProcess : IDisposable
+{
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(5);
+
+    private readonly Process process;
+    private readonly TaskCompletionSource<string?> firstLine = new();
+    private readonly ConcurrentQueue<string> complaints = [];
+    private readonly Action<string> complain;
+
+    /// <param name="complain">Hears, on another thread, what the child writes to standard error once it is up.</param>
+    public ChildProcess(IEnumerable<string> arguments, Action<string> complain)
+    {
+        this.complain = complain;
+        var program = typeof(ChildProcess).Assembly.Location;
+        process = Process.Start(
+            new ProcessStartInfo("dotnet", [program, .. arguments, "--until-stdin-closes"])
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            }
+        )!;
+        process.OutputDataReceived += (_, line) => firstLine.TrySetResult(line.Data);
+        process.ErrorDataReceived += (_, line) => Hear(line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>Waits for the line with which the child says that it is up.</summary>
+    /// <exception cref="LaunchException">It ended instead, for the reason given.</exception>
+    public string WaitUntilUp()
+    {
+        if (firstLine.Task.Result is { } line)
+        {
+            while (complaints.TryDequeue(out var complaint))
+                complain(complaint);
+            return line;
+        }
+
+        process.WaitForExit();
+        throw new LaunchException(string.Join('\n', complaints));
+    }
+
+    public void Dispose()
+    {
+        process.StandardInput.Close();
+        if (!process.WaitForExit(StopPatience))
+            process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    private void Hear(string? line)
+    {
+        if (line is null)
+            return;
+
+        if (firstLine.Task is { IsCompleted: true, Result: not null })
+            complain(line);
+        else
+            complaints.Enqueue(line);
+    }
+}

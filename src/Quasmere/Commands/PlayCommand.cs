@@ -1,0 +1,83 @@
+using System.CommandLine;
+using BasicScripts;
+using Quasmere.Desktop;
+
+namespace Quasmere.Commands;
+
+/// <summary>./run, and ./run play</summary>
+internal static class PlayCommand
+{
+    private static readonly Option<string> ConfigUrl = new("--config-url")
+    {
+        Description = "The version configuration of the servers to join, as ./run world prints it.",
+        Required = true,
+    };
+
+    private static readonly Option<string> Link = new("--link") { Description = "A link for the game to open." };
+
+    public static Command Create()
+    {
+        var command = new Command("play", "Runs the client alone, against servers that are up already.")
+        {
+            ConfigUrl,
+            Link,
+        };
+        command.SetAction(arguments =>
+        {
+            using var log = Prepare(arguments);
+            return Play(arguments, () => arguments.GetRequiredValue(ConfigUrl));
+        });
+        return command;
+    }
+
+    /// <summary>Makes the bare command play in a local world.</summary>
+    public static void AttachTo(RootCommand root)
+    {
+        foreach (var option in WorldCommand.Ports.Append<Option>(Link))
+            root.Add(option);
+        root.SetAction(PlayLocally);
+    }
+
+    private static int PlayLocally(ParseResult arguments)
+    {
+        using var log = Prepare(arguments);
+        if (RunningWorld(arguments.GetValue(WorldCommand.ContentPort)) is { } running)
+            return Play(arguments, () => running);
+
+        var ports = WorldCommand.Ports.Select(port => $"{port.Name}={arguments.GetValue(port)}");
+        using var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));
+        return Play(arguments, () => world.ConfigUrl);
+    }
+
+    private static LogFile Prepare(ParseResult arguments)
+    {
+        App.DataFolder = Path.GetFullPath(arguments.GetRequiredValue(CommonOptions.DataDir));
+        ContentCommand.Build();
+        return new("client");
+    }
+
+    /// <summary>The address of a world that is up on this machine already.</summary>
+    private static string? RunningWorld(int contentPort)
+    {
+        if (contentPort == 0)
+            return null;
+
+        using var probe = WebRequest.Head($"http://127.0.0.1:{contentPort}/config.json");
+        SpinWait.SpinUntil(() => probe.IsDone, TimeSpan.FromSeconds(2));
+        return probe.Succeeded ? probe.Url : null;
+    }
+
+    /// <param name="configUrl">Asked once the window is open, so that a world can start meanwhile.</param>
+    private static int Play(ParseResult arguments, Func<string> configUrl)
+    {
+        using var window = new GameWindow(App.Name);
+        GameLoop.Begin();
+        Client.StartPlayer(configUrl());
+        if (arguments.GetValue(Link) is { } link)
+            DeepLinks.Deliver(link);
+
+        window.Run();
+        GameLoop.End();
+        return App.ExitCode;
+    }
+}

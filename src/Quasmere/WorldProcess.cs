@@ -1,0 +1,15 @@
+namespace Quasmere;
+
+/// <summary>The local world as a child of this process.</summary>
+/// <param name="ports">Options of the world command, such as "--login-port" and "0".</param>
+/// <param name="complain">Hears the world's warnings and errors, on another thread.</param>
+public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, Action<string> complain) : IDisposable
+{
+    private readonly ChildProcess child = new(["world", "--data-dir", dataFolder, .. ports], complain);
+
+    /// <summary>Waits until the world listens.</summary>
+    /// <exception cref="LaunchException">It could not start.</exception>
+    public string ConfigUrl => field ??= child.WaitUntilUp().Split(' ')[^1];
+
+    public void Dispose() => child.Dispose();
+}

@@ -1,0 +1,153 @@
+using BasicScripts;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Primitives;
+
+namespace Quasmere.Journeys;
+
+/// <summary>
+/// The real client in this process, against a real world process on free ports, worked as a player works it. An error
+/// in the log of either fails the journey.
+/// </summary>
+public abstract class Journey : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quasmere-journey-");
+    private readonly List<string> worldErrors = [];
+    private Sandbox? sandbox;
+    private WorldProcess? world;
+
+    protected Journey() => _ = BuiltContent.Folder;
+
+    /// <summary>The running client's engine. Wait for the servers with <see cref="Until"/>, not by stepping.</summary>
+    protected Sandbox Sandbox => sandbox ?? throw new InvalidOperationException("Launch the client first.");
+
+    protected UIDriver UI => new(Sandbox);
+
+    /// <summary>The world, which starts when it is first needed and outlasts any number of launches.</summary>
+    protected WorldProcess World => world ??= new(folder.FullName, FreePorts, Hear);
+
+    protected static GUI_Intro.State? TitleState => Scene.FindComponent<GUI_Intro>()?.currentState;
+
+    protected static Character Hero =>
+        GameManager.character ?? throw new InvalidOperationException("Nobody is playing.");
+
+    public static string[] FreePorts => ["--content-port=0", "--login-port=0", "--game-port=0", "--channel-port=0"];
+
+    public virtual void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        try
+        {
+            Quit();
+        }
+        finally
+        {
+            world?.Dispose();
+            folder.Delete(recursive: true);
+        }
+        lock (worldErrors)
+            Assert.True(worldErrors is [], $"The world logged:\n{string.Join('\n', worldErrors)}");
+    }
+
+    /// <summary>Starts the client, after quitting one that runs.</summary>
+    /// <param name="device">Names the data folder: the same device is the same guest account, with the same downloads.</param>
+    protected void Launch(string device = "device", string? configUrl = null)
+    {
+        configUrl ??= World.ConfigUrl;
+        Quit();
+        sandbox = new(start: TimeProvider.System.GetUtcNow());
+        App.DataFolder = folder.CreateSubdirectory(device).FullName;
+        Client.StartPlayer(configUrl);
+    }
+
+    /// <summary>Launches, and takes a new or a known player from the logo to the first frame of play.</summary>
+    protected void SignInToTown(string nickname = "Lamplighter", string device = "device")
+    {
+        Launch(device);
+        PassTitle(nickname);
+    }
+
+    /// <summary>Answers whatever the title asks, until play begins or a state is reached.</summary>
+    protected void PassTitle(string nickname = "Lamplighter", GUI_Intro.State? stopAt = null)
+    {
+        while (true)
+        {
+            Until(() => GameManager.menuToPlayLoadFinished || IsStop() || AnswerOnTitle(nickname) is not null);
+            if (GameManager.menuToPlayLoadFinished || IsStop())
+                break;
+
+            Sandbox.Run(0.2f);
+            AnswerOnTitle(nickname)?.Invoke();
+        }
+        Sandbox.Run(0.3f);
+
+        bool IsStop() => stopAt is not null && TitleState == stopAt;
+    }
+
+    /// <summary>Runs frames at the pace of the real clock until a condition holds.</summary>
+    protected void Until(
+        Func<bool> condition,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = ""
+    ) => Sandbox.WaitUntil(condition, (float)Patience.Limit.TotalSeconds, what);
+
+    /// <summary>Waits for a widget to appear and to come to rest, and clicks it.</summary>
+    protected void Click(string name)
+    {
+        Until(() => UIDriver.TryFind(name) is not null, name);
+        Sandbox.Run(0.2f);
+        UI.Click(name);
+    }
+
+    protected void UntilShown(string text) => Until(() => UIDriver.VisibleTexts.Contains(text), $"the text '{text}'");
+
+    /// <summary>Saves artifacts/screens/NAME.png once what is fading in has come.</summary>
+    protected void Photograph(string name)
+    {
+        Sandbox.Run(0.3f);
+        UIDriver.SaveScreen(name);
+    }
+
+    private void Quit()
+    {
+        var running = sandbox;
+        sandbox = null;
+        running?.Dispose();
+    }
+
+    private void Hear(string line)
+    {
+        lock (worldErrors)
+        {
+            if (worldErrors is not [] || line.StartsWith($"[{LogLevel.Error}]", StringComparison.Ordinal))
+                worldErrors.Add(line);
+        }
+    }
+
+    /// <summary>What a player would do now; null while the title is busy.</summary>
+    private Action? AnswerOnTitle(string nickname)
+    {
+        Assert.True(Sandbox.Log.Errors is [], $"On the way into the game:\n{string.Join('\n', Sandbox.Log.Errors)}");
+        return TitleState switch
+        {
+            GUI_Intro.State.SelectProvider => () => Answer("Guest"),
+            GUI_Intro.State.ServerGroupSelect => () => Answer("ServerGroup", "EnterWorld"),
+            GUI_Intro.State.WaitGameStart => () => Answer("Start/Play"),
+            GUI_Intro.State.TermsOfService => () => Answer("AcceptTerms", "AcceptPrivacy"),
+            GUI_Intro.State.Patch when UIDriver.TryFind("MessageBox/OK") is not null => () => Answer("MessageBox/OK"),
+            GUI_Intro.State.EnterNickname => EnterNickname,
+            _ => null,
+        };
+
+        void EnterNickname()
+        {
+            UI.Type("NicknameField", nickname);
+            Answer("CreateGroup");
+        }
+
+        void Answer(params string[] buttons)
+        {
+            Array.ForEach(buttons, UI.Click);
+            Until(() => UIDriver.TryFind(buttons[^1]) is null, $"an answer to {buttons[^1]}");
+        }
+    }
+}
