@@ -84,10 +84,11 @@ public sealed class FieldTests : StageTest
     }
 
     [Fact]
-    public void A_fallen_team_retreats_to_the_field_before()
+    public void A_hud_can_have_a_fallen_team_retreat_to_the_field_before()
     {
         SignIn();
         ShowHud();
+        Vorlake.Engine.Scene.FindComponents<GUI_GameManager_Event>().Single().retreatOnDeath = true;
         EnterAtRest("shore_3");
 
         Travel(() =>

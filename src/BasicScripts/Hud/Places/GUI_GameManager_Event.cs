@@ -12,8 +12,7 @@ public sealed class GUI_GameManager_Event : Component
     protected override void OnCreated()
     {
         WhileAlive.On(GameManager.OnDungeonStageStart, SwitchScreens);
-        if (retreatOnDeath)
-            WhileAlive.On(GameManager.OnPlayerDie, Retreat);
+        WhileAlive.On(GameManager.OnPlayerDie, Retreat);
     }
 
     private static void SwitchScreens(DungeonAddress address)
@@ -37,9 +36,13 @@ public sealed class GUI_GameManager_Event : Component
         }
     }
 
-    private static void Retreat()
+    private void Retreat()
     {
-        if (!GameManager.IsNormalStageDungeon() || GameManager.GetAutoMovingAddress(upstair: false) is not { } easier)
+        if (
+            !retreatOnDeath
+            || !GameManager.IsNormalStageDungeon()
+            || GameManager.GetAutoMovingAddress(upstair: false) is not { } easier
+        )
             return;
 
         if (GameManager.character?.status is { } status)
