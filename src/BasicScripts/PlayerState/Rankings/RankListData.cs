@@ -51,6 +51,15 @@ public sealed class RankListData
             GameServer.Proxy.Req_SelectTowerRanks(listType, 0);
     }
 
+    /// <summary>How many players a ranking holds, as far as is known.</summary>
+    public int CountOf(RankType type) =>
+        type switch
+        {
+            RankType.Power => powerRankCount,
+            RankType.Tower => towerRankCount,
+            _ => 0,
+        };
+
     /// <summary>The list as last received. When that is a minute ago, a new one is asked for.</summary>
     public List<PowerRankData> GetPowerRankList(RankListType listType) => power.GetList(listType);
 

@@ -1,0 +1,93 @@
+using Presence = Packet.SimpleGroupData.State;
+using Progress = Packet.FriendData.Progress;
+
+namespace Vorlake.ScrollLists;
+
+/// <summary>The player's friends, or the results of a search for new ones: those online first, the most recent on top.</summary>
+public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUIData_Friend>>
+{
+    public bool showSearchResult;
+    public DisplayType displayType = DisplayType.Online;
+
+    /// <summary>Seconds after a request in which further ones are dropped.</summary>
+    public float requestDelay = 1;
+
+    public Label? friendCount;
+    public int MaxCount = 50;
+
+    private double nextRequest;
+
+    [Flags]
+    public enum DisplayType
+    {
+        None = 0,
+        Online = 1,
+        Offline = 2,
+        Request = 4,
+        Receive = 8,
+    }
+
+    public void RefreshFriendData()
+    {
+        if (TakeTurn())
+            GameServer.Proxy.Req_RefreshFriendData();
+    }
+
+    public void Search(string text)
+    {
+        if (text.Length > 0 && TakeTurn())
+            GameServer.Proxy.Req_SearchFriend(text.Trim());
+    }
+
+    public void SearchFor(InputField input) => Search(input.Text);
+
+    protected override void OnStarted()
+    {
+        if (showSearchResult)
+        {
+            WhileAlive.On(API.Friend.Event.SearchCompleted, found => Fill(found ?? []));
+            return;
+        }
+
+        WhileAlive.On(API.Friend.Event.ListChanged, ShowFriends);
+        ShowFriends();
+    }
+
+    protected override void Bind(HolderCell<GUIData_Friend> cell, FriendData friend) =>
+        cell.Holder.SetFriendData(friend);
+
+    private static DisplayType KindOf(FriendData friend) =>
+        (friend.progress, friend.groupdata?.state) switch
+        {
+            (Progress.Requesting, _) => DisplayType.Request,
+            (Progress.Receiving, _) => DisplayType.Receive,
+            (Progress.Accepted, Presence.Online) => DisplayType.Online,
+            (Progress.Accepted, Presence.Offline) or (Progress.RemovedByFriend, _) => DisplayType.Offline,
+            _ => DisplayType.None,
+        };
+
+    private void ShowFriends()
+    {
+        var listed = API.Friend.AllMembers.FindAll(friend => (displayType & KindOf(friend)) != 0);
+        friendCount?.Text = $"{listed.Count} / {MaxCount}";
+        Fill(listed);
+    }
+
+    private void Fill(List<FriendData> friends)
+    {
+        var byPresence = friends.ToLookup(friend => friend.groupdata?.state);
+        Data.Reset([
+            .. byPresence[Presence.Online].OrderByDescending(friend => friend.lastconnectdate),
+            .. byPresence[Presence.Offline].OrderByDescending(friend => friend.lastdisconnectdate),
+        ]);
+    }
+
+    private bool TakeTurn()
+    {
+        if (Time.Now < nextRequest)
+            return false;
+
+        nextRequest = Time.Now + requestDelay;
+        return true;
+    }
+}

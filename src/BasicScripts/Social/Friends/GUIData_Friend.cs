@@ -1,0 +1,76 @@
+using Progress = Packet.FriendData.Progress;
+
+namespace BasicScripts;
+
+/// <summary>One entry of the friend list, with all that the player can do about it.</summary>
+public sealed class GUIData_Friend : GUIData_Base
+{
+    /// <summary>An entry was picked, for whoever listens under the key.</summary>
+    public static readonly Signal<GUIData_Friend, string> OnSelectFriendData = new();
+
+    public readonly Signal IsNotFriend = new();
+    public readonly Signal IsFriend = new();
+    public readonly Signal IsRequesting = new();
+    public readonly Signal IsReceiving = new();
+
+    static GUIData_Friend() => API.StaticSignals.ClearOnReset(OnSelectFriendData);
+
+    public FriendData? FriendData { get; private set; }
+
+    /// <summary>What everybody can know about the friend.</summary>
+    public SimpleGroupData? Card => FriendData?.groupdata;
+
+    public void SetFriendData(FriendData? friend)
+    {
+        FriendData = friend;
+        OccurChangedEvent();
+        var relation = friend?.progress switch
+        {
+            Progress.Requesting => IsRequesting,
+            Progress.Receiving => IsReceiving,
+            Progress.Accepted => IsFriend,
+            _ => IsNotFriend,
+        };
+        relation.Raise();
+    }
+
+    public void Select(string key) => Act(_ => OnSelectFriendData.Raise(this, key));
+
+    public void RequestFriend(bool showMessageBox) =>
+        Act(friend => API.Friend.Request(friend.groupuid, friend.nickname, showMessageBox));
+
+    public void CancelRequest(bool showMessageBox) =>
+        Act(friend => API.Friend.CancelRequest(friend.groupuid, friend.nickname, showMessageBox));
+
+    public void AcceptFriend(bool showMessageBox) => Act(friend => API.Friend.Accept(friend, showMessageBox));
+
+    public void RejectFreind(bool showMessageBox) => Act(friend => API.Friend.Reject(friend, showMessageBox));
+
+    public void RemoveFriend(bool showMessageBox) => Act(friend => API.Friend.Remove(friend, showMessageBox));
+
+    public void RequestParty(bool showMessageBox) =>
+        Act(friend => API.Party.Invite(friend.groupuid, friend.nickname, showMessageBox));
+
+    public void StartWhisper()
+    {
+        if (FriendData is { } friend)
+            API.Messenger.StartWhisper(friend.groupuid);
+    }
+
+    /// <summary>Travels to where the friend is.</summary>
+    public void Goto()
+    {
+        if (FriendData is { progress: Progress.Accepted } friend)
+            GameServer.Proxy.Req_GotoUser(friend.groupuid);
+        else if (FriendData is not null)
+            MessageBoxNormal.ShowOK(Texts.Get("Friend/RequestFailed"), Texts.Get("Friend/NotAFriend"));
+    }
+
+    private void Act(Action<FriendData> action)
+    {
+        if (FriendData is { } friend)
+            action(friend);
+        else
+            Log.Error("There is no friendData. It might be GUIData_Unit has null data.");
+    }
+}
