@@ -1,5 +1,5 @@
 using Presence = Packet.SimpleGroupData.State;
-using Progress = Packet.FriendData.Progress;
+using Relation = Packet.FriendData.Progress;
 
 namespace Vorlake.ScrollLists;
 
@@ -45,7 +45,7 @@ public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUI
     {
         if (showSearchResult)
         {
-            WhileAlive.On(API.Friend.Event.SearchCompleted, found => Fill(found ?? []));
+            WhileAlive.On(API.Friend.Event.SearchCompleted, found => ShowSorted(found ?? []));
             return;
         }
 
@@ -59,10 +59,10 @@ public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUI
     private static DisplayType KindOf(FriendData friend) =>
         (friend.progress, friend.groupdata?.state) switch
         {
-            (Progress.Requesting, _) => DisplayType.Request,
-            (Progress.Receiving, _) => DisplayType.Receive,
-            (Progress.Accepted, Presence.Online) => DisplayType.Online,
-            (Progress.Accepted, Presence.Offline) or (Progress.RemovedByFriend, _) => DisplayType.Offline,
+            (Relation.Requesting, _) => DisplayType.Request,
+            (Relation.Receiving, _) => DisplayType.Receive,
+            (Relation.Accepted, Presence.Online) => DisplayType.Online,
+            (Relation.Accepted, Presence.Offline) or (Relation.RemovedByFriend, _) => DisplayType.Offline,
             _ => DisplayType.None,
         };
 
@@ -70,10 +70,10 @@ public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUI
     {
         var listed = API.Friend.AllMembers.FindAll(friend => (displayType & KindOf(friend)) != 0);
         friendCount?.Text = $"{listed.Count} / {MaxCount}";
-        Fill(listed);
+        ShowSorted(listed);
     }
 
-    private void Fill(List<FriendData> friends)
+    private void ShowSorted(List<FriendData> friends)
     {
         var byPresence = friends.ToLookup(friend => friend.groupdata?.state);
         Data.Reset([
