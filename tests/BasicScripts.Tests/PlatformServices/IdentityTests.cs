@@ -78,7 +78,7 @@ public sealed class IdentityTests : GameTest
         Run(IdentityAuth.SignInWithProviderAsync(Google));
         Assert.False(IdentityAuth.IsSignInSuccess);
         Assert.Empty(service.Deleted);
-        AssertError("canceled");
+        Assert.Contains("canceled", Sandbox.TakeErrors()[0].Message);
 
         service = UseScripted();
         Run(IdentityAuth.SignInWithProviderAsync(Google));

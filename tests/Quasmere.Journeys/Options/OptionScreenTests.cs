@@ -3,6 +3,7 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
+using Vorlake.API.UI;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -18,7 +19,9 @@ public sealed class OptionScreenTests : StageTest
     public OptionScreenTests()
     {
         Assets.Load<Template>("Assets/Resources/PlatformServices.xml")?.Instantiate();
-        new Node("Words").Add<SlangFilter>().Initialize("""{"words":[{"text":"snuffer"}]}""");
+        new Node("Words")
+            .Add<SlangFilter>()
+            .Initialize("""{"words":[{"text":"snuffer","target":"All","match_type":"Partial"}]}""");
         ShowHud();
         Enter("town_square");
         Sandbox.Run(1);
@@ -87,6 +90,17 @@ public sealed class OptionScreenTests : StageTest
 
         Assert.Equal(sent, Server.Sent<Req_ChangeNickname>().SingleOrDefault()?.newNickname);
         Assert.Equal(sent is null, boxes.Count > 0);
+        Sandbox.TakeErrors();
+    }
+
+    [Fact]
+    public void A_second_change_of_nickname_has_its_price()
+    {
+        GameManager.SetCooltime("NicknameChange", 60);
+        Open("Option_NicknameChange");
+        Picture("Option_NicknameChange_Paid");
+
+        Assert.False(UIDriver.Find<Button>("paid").Interactable);
     }
 
     [Fact]

@@ -64,9 +64,9 @@ internal sealed class PendingAnswers
     /// <summary>The connection has ended. The askers hear of it next frame, once whoever ended it has tidied up.</summary>
     public void FailAll()
     {
+        // They stay listed until then: it may be an answer's own handler that ends the connection.
         foreach (var question in questions)
-            MainThread.Post(() => question.End(null));
-        questions.Clear();
+            MainThread.Post(() => GiveUp(question));
         gate.Clear();
     }
 
@@ -81,6 +81,11 @@ internal sealed class PendingAnswers
     private async Task GiveUpAfter(float seconds, Question question)
     {
         await Wait.Seconds(seconds);
+        GiveUp(question);
+    }
+
+    private void GiveUp(Question question)
+    {
         questions.Remove(question);
         question.End(null);
     }
