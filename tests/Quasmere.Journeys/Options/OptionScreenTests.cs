@@ -96,7 +96,7 @@ public sealed class OptionScreenTests : StageTest
     [Fact]
     public void A_second_change_of_nickname_has_its_price()
     {
-        GameManager.SetCooltime("NicknameChange", 60);
+        GameManager.SetCoolTime("NicknameChange", 60, 60);
         Open("Option_NicknameChange");
         Picture("Option_NicknameChange_Paid");
 

@@ -80,7 +80,7 @@ public sealed partial class Character
         var killer = lastHitCharacter.OrNull();
         UseItems(ECharacterTiming.Die);
         OnDie.Raise(this, killer);
-        if (this == GameManager.character)
+        if (BelongsToSignedInPlayer)
             Analytics.CharacterDie(this);
         killer?.OnKill.Raise(killer, this);
 

@@ -35,7 +35,7 @@ public sealed partial class GameServer
         On<Ack_OpenBox>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData));
         On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData));
         OnAnswer<Ack_SelectInSelectionBox>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_CouponReward>();
+        OnAnswer<Ack_CouponReward>(m => Apply(m.itemChangeData));
     }
 
     private static void OnBought(

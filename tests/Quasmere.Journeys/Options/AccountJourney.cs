@@ -1,0 +1,78 @@
+using BasicScripts;
+using Common;
+using Vorlake.API;
+using Vorlake.Auth;
+
+namespace Quasmere.Journeys.Options;
+
+public sealed class AccountJourney : Journey
+{
+    [Fact]
+    public void A_renamed_account_moves_to_another_device_with_its_coupon_gold()
+    {
+        SignInToTown("Lamplighter", device: "old");
+        var gold = Gold() + 500;
+        OpenAccountPage("Redeem a coupon");
+        UI.Type("Option_Coupon/code", "lantern");
+        UI.ClickText("Redeem");
+        Until(() => Gold() == gold);
+        Click("Option_Coupon/close");
+
+        Press("Change nickname");
+        UI.Type("Option_NicknameChange/nickname", "Ferryman");
+        UI.ClickText("Change");
+        Until(() => Game.Nickname == "Ferryman");
+        Photograph("Option_Account_Live");
+
+        Press("Move to another device");
+        Until(() => GameSaveData.instance.accountChangeCode != "");
+        var (id, code) = (GameSaveData.instance.accountChangeID, GameSaveData.instance.accountChangeCode);
+
+        SignInToTown("Newcomer", device: "new");
+        OpenAccountPage("Bring an account here");
+        UI.Type("Option_AccountChange/account", id);
+        UI.Type("Option_AccountChange/code", code);
+        Photograph("Option_AccountChange");
+        UI.ClickText("Bring it here");
+        Click("MessageBox/OK");
+        Until(() => TitleState is not null && !GameManager.menuToPlayLoadFinished);
+        PassTitle();
+
+        Assert.Equal(("Ferryman", gold), (Game.Nickname, Gold()));
+    }
+
+    [Fact]
+    public void A_deleted_account_is_gone_and_its_nickname_is_free_again()
+    {
+        SignInToTown("Lamplighter");
+        var (secret, account) = (IdentityAuth.User?.UserId, GameSaveData.instance.useruid);
+        OpenAccountPage("Delete account");
+        Press("Yes");
+        UI.Type("Option_WithDraw/word", "DELETE");
+        UI.ClickText("Delete for good");
+        Until(() => TitleState == GUI_Intro.State.SelectProvider);
+        PassTitle("Lamplighter");
+
+        Assert.NotEqual(secret, IdentityAuth.User?.UserId);
+        Assert.NotEqual(account, GameSaveData.instance.useruid);
+    }
+
+    private static double Gold() =>
+        GameSaveData.instance.playerData.inventory.FirstOf(ItemInfo.Gold?.guid ?? "")?.Count ?? 0;
+
+    private void OpenAccountPage(string button)
+    {
+        Sandbox.Run(1);
+        Click("Options");
+        Press("Account");
+        Press(button);
+    }
+
+    private void Press(string text)
+    {
+        UntilShown(text);
+        Sandbox.Run(0.3f);
+        UI.ClickText(text);
+        Sandbox.Run(0.5f);
+    }
+}
