@@ -157,7 +157,7 @@ public sealed class AdventureTests : WorldTest
             GuidOf<EnemyData>("town_odo"),
             1
         );
-        Assert.Equal(ErrorCode.InvalidAddress, game.Ask(new Req_Talk(odo)).err);
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_Talk(odo)).err);
         game.Get(new Req_EnterField(Stage("town_square")));
         game.Get(new Req_Talk(odo));
         Assert.True(Updated("trial_report").IsComplete);

@@ -46,6 +46,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         var player = new Player(seat, new() { Group = group });
         player.Bag.Give(new ItemSimple(company.guid, 1));
         player.Bag.Give(ItemManager.instance.startItems);
+        player.Bag.AddTotals();
         GiveMissing(player, company.groupCharacterInfos);
         player.Bag.Items.ToList().ForEach(player.Gear.PutInEmptySlot);
         player.Team.RefreshStats();

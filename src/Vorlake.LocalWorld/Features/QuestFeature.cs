@@ -75,7 +75,9 @@ internal static class QuestFeature
     private static Ack_Talk Talk(Player player, Req_Talk request)
     {
         var person = request.unit_address;
-        Require(Atlas.IsSameStage(person, player.Place), ErrorCode.InvalidAddress);
+
+        // A door is talked to after it has moved the player on, which is no cause for a message.
+        Require(Atlas.IsSameStage(person, player.Place), ErrorCode.NoNecessary);
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.Talk, address = person });
 
         // Before the answer, so that one conversation can both finish a quest and hand it in.

@@ -51,6 +51,13 @@ internal sealed class Bag(Player player)
         player.Quests.Report(EQuestTrigger.CollectItemAccum, info.guid, given.level, given.count);
     }
 
+    /// <summary>Adds an empty item of each virtual kind, in which the client adds up the real ones.</summary>
+    public void AddTotals()
+    {
+        foreach (var total in ItemManager.instance.GetVirtualItemList())
+            Add(total, new(total.guid, 0), count: 0);
+    }
+
     public void Take(InventoryItem item, double count)
     {
         Require(count >= 1 && double.IsInteger(count), ErrorCode.CountCanNotBeZeroOrMinus);

@@ -58,7 +58,9 @@ public sealed partial class GameServer
 
         if (GameManager.character is not { } local)
         {
-            Log.Error("Local Character is null");
+            // The player has left the stage meanwhile. What was spent is spent.
+            Log.Warning("Local Character is null");
+            Apply(answer.itemChangeData);
             return;
         }
 

@@ -1,0 +1,100 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Play;
+
+public sealed class HuntJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    [Fact]
+    public void A_player_hunts_falls_rises_and_finds_everything_as_it_was_left()
+    {
+        SignInToTown();
+        Assert.Equal(50, API.Game.Jewel);
+
+        Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
+        ArriveIn("shore_1");
+        Hurry(() => API.Game.GroupLevel >= 2 && API.Game.Gold > 200);
+
+        while (UIDriver.TryFind("Revive") is null)
+        {
+            GameManager.character?.Die();
+            Hurry(seconds: 1.5f);
+        }
+        var stones = StonesHeld();
+        Click("Revive");
+        Until(() => GameManager.character is { IsDie: false });
+        Assert.True(StonesHeld() < stones);
+
+        Click("shortcuts/Town");
+        ArriveIn("town_square");
+        Hurry(seconds: 1);
+        var left = (API.Game.GroupLevel, API.Game.Gold, Player.inventory.Count);
+
+        SignInToTown();
+        Assert.Equal(left, (API.Game.GroupLevel, API.Game.Gold, Player.inventory.Count));
+
+        static double StonesHeld() => Player.inventory.GetItemCount("RevivalStone");
+    }
+
+    [Fact]
+    public void A_grown_team_clears_the_beacon_and_takes_its_reward()
+    {
+        SignInToTown();
+        foreach (var (field, level) in (ReadOnlySpan<(string, int)>)[("shore_1", 4), ("shore_3", 7), ("fen_2", 12)])
+        {
+            GameManager.MoveTo(new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), field), null).Address);
+            ArriveIn(field);
+            Hurry(() => API.Game.GroupLevel >= level);
+            Sandbox.Await(API.Equipment.AutoEquipToCharacter(Player.MainCharacter, justEmptySlot: false));
+        }
+
+        Click("Dungeons");
+        Click("enter");
+        ArriveIn("beacon_hall");
+        Hurry(() => UIDriver.TryFind("DungeonResult") is not null);
+        UntilShown("Victory!");
+        var gold = API.Game.Gold;
+        Click("box2");
+        Until(() => API.Game.Gold >= gold + 600);
+        Click("Home");
+        ArriveIn("town_square");
+
+        Assert.InRange(API.Game.Jewel, 100, 1000);
+    }
+
+    private void ArriveIn(string stage)
+    {
+        Hurry(() =>
+            GameManager.currentStage?.id == stage && GameManager.character?.playController?.IsLoading(false) == false
+        );
+        Hurry(seconds: 1.5f);
+    }
+
+    /// <summary>
+    /// Runs the game much faster than life. Twice in each of its seconds it waits until the world has answered all that
+    /// was asked, so a slow machine changes nothing. The hero is kept whole, or a run of poor drops could end the journey.
+    /// </summary>
+    private void Hurry(Func<bool> until)
+    {
+        for (var deadline = Time.RealNow + 3600; !until(); Sandbox.Await(GameServer.Ask(new Req_BlockUserList())))
+        {
+            Assert.True(Time.RealNow < deadline, "An hour of play has not brought it about.");
+            if (GameManager.character is { IsDie: false } hero)
+                hero.status.Refill();
+            Sandbox.Run(0.5f);
+        }
+    }
+
+    private void Hurry(float seconds)
+    {
+        var end = Time.RealNow + seconds;
+        Hurry(() => Time.RealNow >= end);
+    }
+}
