@@ -61,14 +61,14 @@ public abstract class Journey : IDisposable
     }
 
     /// <summary>Launches, and takes a new or a known player from the logo to the first frame of play.</summary>
-    protected void SignInToTown(string nickname = "Lamplighter", string device = "device")
+    protected void SignInToTown(string nickname = "Heron", string device = "device")
     {
         Launch(device);
         PassTitle(nickname);
     }
 
     /// <summary>Answers whatever the title asks, until play begins or a state is reached.</summary>
-    protected void PassTitle(string nickname = "Lamplighter", GUI_Intro.State? stopAt = null)
+    protected void PassTitle(string nickname = "Heron", GUI_Intro.State? stopAt = null)
     {
         while (true)
         {
@@ -133,7 +133,8 @@ public abstract class Journey : IDisposable
             GUI_Intro.State.ServerGroupSelect => () => Answer("ServerGroup", "EnterWorld"),
             GUI_Intro.State.WaitGameStart => () => Answer("Start/Play"),
             GUI_Intro.State.TermsOfService => () => Answer("AcceptTerms", "AcceptPrivacy"),
-            GUI_Intro.State.Patch when UIDriver.TryFind("MessageBox/OK") is not null => () => Answer("MessageBox/OK"),
+            GUI_Intro.State.Patch when UIDriver.TryFind("MessageBox/Blue") is not null => () =>
+                Answer("MessageBox/Blue"),
             GUI_Intro.State.EnterNickname => EnterNickname,
             _ => null,
         };

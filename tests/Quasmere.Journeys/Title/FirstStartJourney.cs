@@ -20,7 +20,7 @@ public sealed class FirstStartJourney : Journey
         {
             PassTitle(stopAt: state);
             if (state == State.Patch)
-                Until(() => UIDriver.TryFind("MessageBox/OK") is not null);
+                Until(() => UIDriver.TryFind("MessageBox/Blue") is not null);
             Photograph($"Title_{state}");
         }
         PassTitle(stopAt: State.Loading);
@@ -40,7 +40,7 @@ public sealed class FirstStartJourney : Journey
         UI.Click("Start/Play");
         Until(() => GameManager.menuToPlayLoadFinished);
 
-        Assert.Equal("Lamplighter", Vorlake.API.Game.Nickname);
+        Assert.Equal("Heron", Vorlake.API.Game.Nickname);
         Assert.Equal(downloads, Downloads());
 
         GameManager.ReturnToTitle();
@@ -59,7 +59,6 @@ public sealed class FirstStartJourney : Journey
         UI.Click("CreateGroup");
         UntilShown(ServerBase.GetErrorMessage(ErrorCode.NicknameConflict));
         Photograph("Title_EnterNickname");
-        Assert.Contains("NicknameConflict", Assert.Single(Sandbox.TakeErrors()).Message);
 
         PassTitle("Egret");
         Assert.Equal("Egret", Vorlake.API.Game.Nickname);

@@ -30,9 +30,21 @@ public sealed partial class GUI_Patch
     private static PatchException Explained(PatchException failure)
     {
         if (!GameManager.isDedicateServer)
-            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get(failure.TextKey), GameManager.ReturnToTitle);
+            Ask(Texts.Get(failure.TextKey), GameManager.ReturnToTitle);
         return failure;
     }
+
+    /// <summary>Not a standard box, which the back key would close unanswered and so leave the title with no way on.</summary>
+    private static void Ask(string text, Action onOK, Action? onCancel = null) =>
+        MessageBoxNormal.ShowCustom(
+            Texts.Get("Notice"),
+            text,
+            customButtonRed: onCancel is null ? null : new(Texts.Get("Cancel"), onCancel),
+            customButtonBlue: new(Texts.Get("Confirm_ok"), onOK),
+            hideSelectionButton: onCancel is null
+                ? MessageBoxData.Buttons.Custom_Blue
+                : MessageBoxData.Buttons.Custom_Red
+        );
 
     private async Task UpdateOrExplain(Downloader downloader)
     {
@@ -112,8 +124,7 @@ public sealed partial class GUI_Patch
         Analytics.BundleDownLoad(totalCount);
 
         var agreed = false;
-        MessageBoxNormal.ShowOKCancel(
-            Texts.Get("Notice"),
+        Ask(
             Texts.Format("MenuSceen/Default/AssetBundle_Download", ByteToString(totalCount)),
             onOK: () => agreed = true,
             onCancel: () => App.Quit()

@@ -1,5 +1,9 @@
+using System.Collections;
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
+using Common;
+using Vorlake.Engine;
+using Vorlake.Rmi;
 
 namespace BasicScripts.Tests;
 

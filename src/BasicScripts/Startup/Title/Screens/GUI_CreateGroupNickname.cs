@@ -47,7 +47,9 @@ public sealed class GUI_CreateGroupNickname : Component
     private void SetUsable(bool usable)
     {
         textNickname.Interactable = buttonCreate.Interactable = usable;
+
+        // When the screen appears, the field is not running yet.
         if (usable)
-            textNickname.Focus();
+            After(Wait.NextFrame, textNickname.Focus);
     }
 }

@@ -1,0 +1,118 @@
+using System.Net;
+using System.Net.Sockets;
+using Quasmere.Journeys.Desktop;
+
+namespace Quasmere.Journeys.Title;
+
+/// <summary>The program as a player starts it.</summary>
+public sealed class ProgramJourney : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quasmere-program-");
+
+    public ProgramJourney() => _ = BuiltContent.Folder;
+
+    private string ClientLog =>
+        Path.Join(folder.FullName, "logs", "client.log") is var path && File.Exists(path) ? File.ReadAllText(path) : "";
+
+    /// <summary>The processes that were given this test's data folder.</summary>
+    private int Processes =>
+        Directory.GetDirectories("/proc").Count(process => CommandLine(process).Contains(folder.FullName));
+
+    [Fact]
+    public void A_new_player_reaches_the_town_in_the_real_window_and_leaves_nothing_running()
+    {
+        using var display = new VirtualDisplay();
+        using var game = Start(display.Name, Journey.FreePorts);
+        display.Focus("Quasmere");
+
+        Answer("SelectProvider", "mousemove 968 502 click 1");
+        Answer("ServerGroupSelect", "mousemove 900 402 click 1 sleep 0.3 mousemove 968 556 click 1");
+        Answer("TermsOfService", "mousemove 900 442 click 1 sleep 0.3 mousemove 900 562 click 1");
+        Answer("Patch", "mousemove 760 410 click 1");
+        Answer("EnterNickname", "type Heron", "key Return");
+        Patience.Until(() => ClientLog.Contains("WaitStageLoad"));
+
+        // The HUD has the player's red health bar here.
+        Patience.Until(() =>
+        {
+            using var picture = display.Photograph("Window_Town");
+            return picture.GetPixel(130, 66) is { Red: > 180, Green: < 130, Blue: < 130 };
+        });
+
+        Assert.True(Processes > 1);
+        Assert.Equal(0, game.Stop());
+        Assert.Equal(0, Processes);
+        Assert.DoesNotContain("[Error]", game.Errors);
+
+        // What is clicked may not be there yet, so the answer is repeated until the title takes it.
+        void Answer(string state, params string[] commands)
+        {
+            Patience.Until(() => ClientLog.Contains($"EnterState : {state}"));
+            Patience.Until(() => Passed(state) || Repeat(commands), $"an answer to {state}");
+        }
+
+        bool Repeat(string[] commands)
+        {
+            Assert.False(game.HasExited, game.Errors);
+            Array.ForEach(commands, display.Do);
+            return false;
+        }
+
+        bool Passed(string state) => SpinWait.SpinUntil(() => ClientLog.Contains($"ExitState  : {state}"), 1500);
+    }
+
+    [Fact]
+    public void The_world_ends_with_a_client_that_is_killed()
+    {
+        using var display = new VirtualDisplay();
+        using var game = Start(display.Name, Journey.FreePorts);
+        Patience.Until(() => ClientLog.Contains("EnterState : SelectProvider"));
+
+        System.Diagnostics.Process.GetProcessById(game.Id).Kill();
+
+        Patience.Until(() => Processes == 0);
+    }
+
+    [Fact]
+    public void A_port_in_use_is_named_with_its_option()
+    {
+        using var display = new VirtualDisplay();
+        using var squatter = new TcpListener(IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((IPEndPoint)squatter.LocalEndpoint).Port;
+        using var game = Start(
+            display.Name,
+            ["--content-port=0", $"--login-port={port}", "--game-port=0", "--channel-port=0"]
+        );
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Matches($"{port} .*--login-port", game.Errors);
+    }
+
+    [Fact]
+    public void No_display_gives_one_line()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems always have a display.");
+        using var game = Start(null, Journey.FreePorts);
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Equal("There is no display to open a window on. Start the game from a desktop.", game.Errors);
+    }
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private static string CommandLine(string process)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Join(process, "cmdline"));
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private RunningProgram Start(string? display, string[] ports) =>
+        RunningProgram.Own(display, "Quasmere", ["--data-dir", folder.FullName, .. ports]);
+}
