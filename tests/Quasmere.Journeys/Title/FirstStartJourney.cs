@@ -13,7 +13,8 @@ public sealed class FirstStartJourney : Journey
     public void A_new_player_walks_in_the_town_and_a_second_start_asks_and_downloads_nothing()
     {
         Launch();
-        Photograph("Logo");
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("Logo");
         foreach (
             var state in new[] { State.SelectProvider, State.ServerGroupSelect, State.TermsOfService, State.Patch }
         )
