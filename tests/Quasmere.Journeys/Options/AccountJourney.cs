@@ -22,7 +22,7 @@ public sealed class AccountJourney : Journey
         UI.Type("Option_NicknameChange/nickname", "Ferryman");
         UI.ClickText("Change");
         Until(() => Game.Nickname == "Ferryman");
-        Photograph("Option_Account_Live");
+        Click("MessageBox/OK");
 
         Press("Move to another device");
         Until(() => GameSaveData.instance.accountChangeCode != "");

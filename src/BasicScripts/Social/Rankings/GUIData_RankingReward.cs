@@ -17,15 +17,6 @@ public sealed class GUIData_RankingReward : GUIData_Base
     /// <summary>Added to the rank before <see cref="activeObjects"/> test it.</summary>
     public int offset;
 
-    public enum Condition
-    {
-        Less,
-        LessEqual,
-        Equal,
-        OverEqual,
-        Over,
-    }
-
     public RankingReward? Data
     {
         get;
@@ -51,24 +42,10 @@ public sealed class GUIData_RankingReward : GUIData_Base
     }
 
     /// <summary>Nodes that show only for some ranks.</summary>
-    public sealed class ActiveObject
+    public sealed class ActiveObject : Threshold
     {
-        public Condition condition;
-        public int rank = 1;
         public List<Node> objects = [];
 
-        public void Apply(int tested)
-        {
-            var holds = condition switch
-            {
-                Condition.Less => tested < rank,
-                Condition.LessEqual => tested <= rank,
-                Condition.Equal => tested == rank,
-                Condition.OverEqual => tested >= rank,
-                Condition.Over => tested > rank,
-                _ => false,
-            };
-            objects.ForEach(node => node.SetActive(holds));
-        }
+        public void Apply(int rank) => objects.ForEach(node => node.SetActive(HoldsFor(rank)));
     }
 }
