@@ -54,7 +54,16 @@ internal static class EquipmentFeature
     {
         var item = player.Bag.Get(request.itemuid, ErrorCode.ThereIsNoSourceItemForEquip);
         var hero = request.owneruid == 0 ? player.Group.MainCharacterItem : player.Bag.Find(request.owneruid);
-        player.Gear.Equip(item, SlotNamed(request.slot_name, item), hero);
+        var place = SlotNamed(request.slot_name, item);
+        if (item.Definition.type == ItemInfo.ItemType.Character)
+        {
+            Require(player.Run is null, ErrorCode.YouCanReplaceCharactersInTown);
+            Require(
+                !place.mainSlot || player.Team.ConditionOf(item.uid).health > 0,
+                ErrorCode.CannotThisActionInCurrStage
+            );
+        }
+        player.Gear.Equip(item, place, hero);
         return new(ErrorCode.OK, player.TakeChanges());
     }
 

@@ -150,7 +150,7 @@ public abstract class StageTest : ContentTest
     private static Ack_EnterField Admission(DungeonAddress address) =>
         new(ErrorCode.OK, address, useChannelServer: false, new(1, address.StageGuid, null, 1), "", 0);
 
-    private ItemChangeData BringToFront(long hero)
+    protected ItemChangeData BringToFront(long hero)
     {
         var main = team.First(slot => slot.slot_name == "main");
         var bench = team.First(slot => slot.itemuid == hero);

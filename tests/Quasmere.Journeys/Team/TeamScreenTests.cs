@@ -1,0 +1,77 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.API.UI;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Team;
+
+/// <summary>The team screen, worked by the pointer. The team starts as Wren, Tamsin and Maren.</summary>
+public sealed class TeamScreenTests : StageTest
+{
+    public TeamScreenTests()
+    {
+        SignIn(5);
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Team");
+        Sandbox.Run(0.4f);
+    }
+
+    private static bool IsOpen => GUI_ScreenManager.instance.IsActiveScreen("CharacterManagement");
+
+    [Fact]
+    public void Changes_are_sent_on_leaving_one_at_a_time_and_the_new_leader_takes_the_stage()
+    {
+        UI.Click("main/remove");
+        UI.Click("striker2/remove");
+        UI.ClickText("Maren");
+        Player.EquipmentUpdated.Raise(Player, Player.groupEquipment);
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("CharacterManagement");
+        Assert.Contains("Nobody here. Click a hero below.", UIDriver.VisibleTexts);
+        Assert.Empty(Server.Sent<Req_Equip>());
+
+        UI.ClickText("Done");
+        Sandbox.Run(0.4f);
+        var request = Assert.Single(Server.Sent<Req_Equip>());
+        Assert.Equal(("main", Player.inventory.GetByItemID("maren")!.uid), (request.slot_name, request.itemuid));
+        Assert.Empty(Server.Sent<Req_Unequip>());
+        Assert.False(IsOpen);
+
+        Server.Send(new Ack_Equip(ErrorCode.OK, BringToFront(request.itemuid)));
+        Sandbox.Run(1);
+        Assert.Equal("striker2", Assert.Single(Server.Sent<Req_Unequip>()).slot_name);
+        Assert.Contains("maren", Hero.Node.Name, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void A_team_without_a_leader_is_refused()
+    {
+        string? notice = null;
+        MessageBox.OnShowMessageBox.Add(box => notice = box.message);
+
+        UI.Click("main/remove");
+        UI.ClickText("Done");
+        Sandbox.Run(0.4f);
+
+        Assert.StartsWith("Your team needs a leader.", notice);
+        Assert.Empty(Server.Sent<Req_Unequip>());
+        Assert.True(IsOpen);
+    }
+
+    [Fact]
+    public void The_heroes_tab_starts_on_the_leader_and_shows_the_skills_of_whoever_is_chosen()
+    {
+        UI.ClickText("Heroes");
+        Sandbox.Run(0.2f);
+        Assert.Contains(UIDriver.VisibleTexts, text => text.Contains("Whirlwind"));
+
+        UI.ClickText("Tamsin");
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("CharacterManagement_Heroes");
+        Assert.Contains(UIDriver.VisibleTexts, text => text.Contains("Volley"));
+    }
+}
