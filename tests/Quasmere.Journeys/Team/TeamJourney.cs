@@ -1,4 +1,5 @@
 using BasicScripts;
+using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Team;
 
@@ -25,6 +26,8 @@ public sealed class TeamJourney : Journey
         UI.ClickText("Done");
         Until(() => LineUp.SequenceEqual(wanted) && GameManager.character is not null);
         Photograph("Town_NewLeader");
+        Assert.NotNull(UIDriver.TryFind("Character0/swap"));
+        Assert.Null(UIDriver.TryFind("Character1/swap"));
 
         Launch();
         SignInToTown();
