@@ -7,6 +7,7 @@ var root = new RootCommand("Quasmere, an online action role-playing game.")
     CommonOptions.DataDir,
     WorldCommand.Create(),
     PlayCommand.Create(),
+    HostCommand.Create(),
     ContentCommand.Create(),
 };
 PlayCommand.AttachTo(root);

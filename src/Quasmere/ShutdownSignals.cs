@@ -21,5 +21,9 @@ public sealed class ShutdownSignals(Action stop) : IDisposable
     /// <summary>Ends the frame loop after the frame that is under way.</summary>
     public static ShutdownSignals QuitTheGame() => new(() => MainThread.Post(() => App.Quit()));
 
+    /// <summary>Calls back, on another thread, when the parent of a <see cref="ChildProcess"/> is gone.</summary>
+    public static void WhenStdinCloses(Action stop) =>
+        Console.OpenStandardInput().CopyToAsync(Stream.Null).ContinueWith(_ => stop(), TaskScheduler.Default);
+
     public void Dispose() => Array.ForEach(registrations, registration => registration.Dispose());
 }

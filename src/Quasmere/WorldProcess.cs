@@ -6,10 +6,22 @@ namespace Quasmere;
 public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, Action<string> complain) : IDisposable
 {
     private readonly ChildProcess child = new(["world", "--data-dir", dataFolder, .. ports], complain);
+    private ChildProcess? host;
 
     /// <summary>Waits until the world listens.</summary>
     /// <exception cref="LaunchException">It could not start.</exception>
     public string ConfigUrl => field ??= child.WaitUntilUp().Split(' ')[^1];
 
-    public void Dispose() => child.Dispose();
+    /// <summary>Starts a host for this world, which ends with it. Until that is up, players simulate their own stages.</summary>
+    public void StartHost()
+    {
+        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
+        host.WaitUntilUp();
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        child.Dispose();
+    }
 }

@@ -12,6 +12,7 @@ public sealed class World : IDisposable
     private readonly Stack<IDisposable> owned = [];
     private readonly WorldOptions options;
     private readonly X509Certificate2 certificate;
+    private readonly ChannelService channels;
 
     /// <summary>Starts to listen. The game's tables must be loaded; see <see cref="LoadTables"/>.</summary>
     /// <exception cref="WorldStartException">A port is taken, or the coupon file has a mistake.</exception>
@@ -22,7 +23,7 @@ public sealed class World : IDisposable
         {
             Directory.CreateDirectory(options.DataFolder);
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
-            ConfigUrl = StartServers();
+            ConfigUrl = StartServers(out channels);
         }
         catch
         {
@@ -52,6 +53,7 @@ public sealed class World : IDisposable
         {
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
+            channels.Tidy();
         }
     }
 
@@ -61,21 +63,28 @@ public sealed class World : IDisposable
             part.Dispose();
     }
 
-    private Uri StartServers()
+    private Uri StartServers(out ChannelService channelServer)
     {
         var database = Own(new Database(Path.Join(options.DataFolder, "world.db")));
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
 
-        var game = new GameService(Own(new NetServer(events)), players, tokens);
+        var game = new GameService(Own(new NetServer(events)), players, tokens, new(options.Host));
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
         GameFeatures.AddTo(game, accounts, players, nicknames, coupons);
         Listen(game.Server, options.GamePort, "--game-port");
 
+        channelServer = new(Own(new NetServer(events)), game, new(options.DataFolder));
+        var channelPort = game.Channels.Port = (ushort)Listen(
+            channelServer.Server,
+            options.ChannelPort,
+            "--channel-port"
+        );
+
         var login = new LoginService(Own(new NetServer(events)), accounts, players, tokens, game, options.Host);
         var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
 
-        var content = Own(new ContentServer(options, loginPort, ServerCertificate.Pin(certificate)));
+        var content = Own(new ContentServer(options, loginPort, channelPort, ServerCertificate.Pin(certificate)));
         Bind(options.ContentPort, "--content-port", content.Start);
         return content.ConfigUrl;
     }

@@ -13,7 +13,7 @@ public sealed record WorldOptions
     /// <summary>The built content, laid out as it is served.</summary>
     public required string ContentFolder { get; init; }
 
-    /// <summary>Holds the database, the certificate and the coupons.</summary>
+    /// <summary>Holds the database, the certificate, the hosts' secret and the coupons.</summary>
     public required string DataFolder { get; init; }
 
     public IPAddress Listen { get; init; } = IPAddress.Loopback;

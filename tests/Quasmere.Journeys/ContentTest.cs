@@ -35,7 +35,5 @@ public abstract class ContentTest : IDisposable
     }
 
     /// <summary>The item with an id of the content's tables.</summary>
-    protected internal static ItemInfo Item(string id) =>
-        ItemManager.Find(RowKeys.GuidOf(typeof(ItemInfo), id))
-        ?? throw new ArgumentException($"There is no item '{id}'.");
+    protected internal static ItemInfo Item(string id) => SampleAccount.Item(id);
 }

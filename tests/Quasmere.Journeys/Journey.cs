@@ -26,6 +26,9 @@ public abstract class Journey : IDisposable
     /// <summary>The world, which starts when it is first needed and outlasts any number of launches.</summary>
     protected WorldProcess World => world ??= new(folder.FullName, FreePorts, Hear);
 
+    /// <summary>Holds the data of the world and of every device.</summary>
+    protected string DataFolder => folder.FullName;
+
     protected static GUI_Intro.State? TitleState => Scene.FindComponent<GUI_Intro>()?.currentState;
 
     protected static Character Hero =>

@@ -80,9 +80,12 @@ public sealed class RunningProgram : IDisposable
         return WaitForExit();
     }
 
+    /// <summary>Ends it with no chance to say goodbye.</summary>
+    public void Kill() => process.Kill(entireProcessTree: true);
+
     public void Dispose()
     {
-        process.Kill(entireProcessTree: true);
+        Kill();
         process.WaitForExit();
         process.Dispose();
     }

@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Quasmere.Commands;
 
-/// <summary>The options that every command takes.</summary>
+/// <summary>The options that several commands take.</summary>
 internal static class CommonOptions
 {
     public static Option<string> DataDir { get; } =
@@ -12,4 +12,7 @@ internal static class CommonOptions
             DefaultValueFactory = _ => App.DefaultDataFolder,
             Recursive = true,
         };
+
+    /// <summary>For a parent process, which has built the content and whose end, however it comes, closes the pipe.</summary>
+    public static Option<bool> UntilStdinCloses { get; } = new("--until-stdin-closes") { Hidden = true };
 }

@@ -46,7 +46,14 @@ internal static class PlayCommand
 
         var ports = WorldCommand.Ports.Select(port => $"{port.Name}={arguments.GetValue(port)}");
         using var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));
-        return Play(arguments, () => world.ConfigUrl);
+        return Play(
+            arguments,
+            () =>
+            {
+                world.StartHost();
+                return world.ConfigUrl;
+            }
+        );
     }
 
     private static LogFile Prepare(ParseResult arguments)

@@ -8,6 +8,8 @@ namespace Quasmere.Commands;
 /// <summary>./run world</summary>
 internal static class WorldCommand
 {
+    private const string Folder = "world";
+
     public static readonly Option<int> ContentPort = Port("content", WorldOptions.DefaultContentPort);
     private static readonly Option<int> LoginPort = Port("login", WorldOptions.DefaultLoginPort);
     private static readonly Option<int> GamePort = Port("game", WorldOptions.DefaultGamePort);
@@ -18,9 +20,6 @@ internal static class WorldCommand
         Description = "The address to listen on; 0.0.0.0 lets other machines in.",
         DefaultValueFactory = _ => IPAddress.Loopback.ToString(),
     };
-
-    /// <summary>For a parent process, which has built the content and whose end, however it comes, closes the pipe.</summary>
-    private static readonly Option<bool> UntilStdinCloses = new("--until-stdin-closes") { Hidden = true };
 
     public static IEnumerable<Option<int>> Ports => [ContentPort, LoginPort, GamePort, ChannelPort];
 
@@ -33,11 +32,13 @@ internal static class WorldCommand
             LoginPort,
             GamePort,
             ChannelPort,
-            UntilStdinCloses,
+            CommonOptions.UntilStdinCloses,
         };
         command.SetAction(Run);
         return command;
     }
+
+    public static string SecretFileIn(string dataFolder) => Path.Join(dataFolder, Folder, HostSecret.FileName);
 
     private static Option<int> Port(string server, int usual) =>
         new($"--{server}-port")
@@ -58,11 +59,8 @@ internal static class WorldCommand
     {
         var stop = new CancellationTokenSource();
         using var signals = new ShutdownSignals(stop.Cancel);
-        if (arguments.GetValue(UntilStdinCloses))
-            Console
-                .OpenStandardInput()
-                .CopyToAsync(Stream.Null)
-                .ContinueWith(_ => stop.Cancel(), TaskScheduler.Default);
+        if (arguments.GetValue(CommonOptions.UntilStdinCloses))
+            ShutdownSignals.WhenStdinCloses(stop.Cancel);
         else
             ContentCommand.Build();
 
@@ -76,7 +74,7 @@ internal static class WorldCommand
         new()
         {
             ContentFolder = Path.Join(Checkout.BuiltContent, ContentBuild.ServerFolder),
-            DataFolder = Path.Join(arguments.GetRequiredValue(CommonOptions.DataDir), "world"),
+            DataFolder = Path.Join(arguments.GetRequiredValue(CommonOptions.DataDir), Folder),
             Listen = IPAddress.TryParse(arguments.GetValue(Listen), out var address)
                 ? address
                 : throw new LaunchException("--listen takes an IP address, such as 0.0.0.0."),

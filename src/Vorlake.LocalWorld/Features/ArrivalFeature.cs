@@ -64,7 +64,10 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         session.Player = new(
             session.Seat,
             players.Load(session.Seat) ?? throw new Refusal(ErrorCode.ThereIsNoGroupData)
-        );
+        )
+        {
+            Channels = game.Channels,
+        };
         game.Transact(
             session,
             player =>

@@ -36,6 +36,14 @@ internal static class HuntFeature
         return new(ErrorCode.OK, drops, player.TakeChanges(), experience, expBonus: 0);
     }
 
+    /// <summary>Picks up whatever lies about and fits, for a player who must leave through no wish of their own.</summary>
+    public static void GatherDrops(Player player)
+    {
+        foreach (var item in player.Drops.Values.Where(player.Bag.HasRoomFor))
+            player.Bag.Give(item);
+        player.Drops.Clear();
+    }
+
     private static double Worth(EnemyData monster, int grade) =>
         monster.exp > 0
             ? monster.exp

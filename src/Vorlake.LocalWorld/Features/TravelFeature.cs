@@ -18,7 +18,7 @@ internal static class TravelFeature
     }
 
     /// <summary>Moves a player, and tells their client to load the stage.</summary>
-    public static void Enter(Player player, DungeonAddress address)
+    public static void Enter(Player player, DungeonAddress address, ChannelUID? channel = null)
     {
         var stage = Atlas.StageOf(address) ?? throw new Refusal(ErrorCode.InvalidAddress);
         var staysInRun = player.Run?.Covers(stage) == true;
@@ -31,26 +31,32 @@ internal static class TravelFeature
         player.Drops.Clear();
         if (player.Run is null && stage.IsField)
             player.Group.currentAddress = arrival;
-        player.Tell(Admission(player, arrival));
+        player.Tell(Admission(player, arrival, channel));
     }
 
     /// <summary>Also after a quest is taken, since it may ask for the stage in which the player stands already.</summary>
     public static void ReportArrival(Player player) =>
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.EnterStage, address = player.Place });
 
-    /// <summary>The one place that decides where a stage is simulated: here, on the player's own client.</summary>
-    private static Ack_EnterField Admission(Player player, DungeonAddress arrival)
+    /// <summary>The region of the player's stage, if that is one to share. A lesson and an instance dungeon are played alone.</summary>
+    public static RegionID? SharedRegionOf(Player player) =>
+        player is { Run: null, Place: { IsField: true, stageData: { useChannel: true, tutorialStage: false } } }
+            ? new((int)player.Seat.Server, player.Place.StageGuid, "")
+            : null;
+
+    /// <summary>The one place that decides where a stage is simulated: on a host if it can be, or else on the player's own client.</summary>
+    private static Ack_EnterField Admission(Player player, DungeonAddress arrival, ChannelUID? wanted)
     {
+        if (
+            player.Channels is { } channels
+            && SharedRegionOf(player) is { } region
+            && (wanted ?? channels.Pick(region)) is { } shared
+        )
+            return new(ErrorCode.OK, arrival, useChannelServer: true, shared, channels.Address, channels.Port);
+
         var instanceStage = Atlas.IsInstanced(arrival) ? player.Run?.Stage.guid : null;
-        var channel = new ChannelUID((int)player.Seat.Server, arrival.StageGuid, instanceStage, channelIndex: 0);
-        return new(
-            ErrorCode.OK,
-            arrival,
-            useChannelServer: false,
-            channel,
-            channelserver_ip: "",
-            channelserver_port: 0
-        );
+        var own = new ChannelUID((int)player.Seat.Server, arrival.StageGuid, instanceStage, channelIndex: 0);
+        return new(ErrorCode.OK, arrival, useChannelServer: false, own, channelserver_ip: "", channelserver_port: 0);
     }
 
     private static void SaveState(Player player, Not_SaveGroupState state)

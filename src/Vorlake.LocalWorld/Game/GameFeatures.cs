@@ -14,6 +14,7 @@ internal static class GameFeatures
         new ArrivalFeature(game, players, nicknames).Add();
         new AccountFeature(game, accounts, nicknames, coupons).Add();
         TravelFeature.AddTo(game);
+        ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
         LevelUpFeature.AddTo(game);

@@ -12,12 +12,12 @@ internal sealed class GameService
     private readonly PlayerStore players;
     private readonly LoginTokens tokens;
 
-    public GameService(NetServer server, PlayerStore players, LoginTokens tokens)
+    public GameService(NetServer server, PlayerStore players, LoginTokens tokens, ChannelDirectory channels)
     {
-        (Server, this.players, this.tokens) = (server, players, tokens);
+        (Server, this.players, this.tokens, Channels) = (server, players, tokens, channels);
         server.AttachProxy(proxy);
         server.AttachStub(stub);
-        server.ClientLeft += (client, _, _) => sessions.Remove(client);
+        server.ClientLeft += (client, _, _) => End(client);
 
         On<Req_Login>(LogIn);
         stub.Unhandled += (request, context) =>
@@ -27,7 +27,14 @@ internal sealed class GameService
         };
     }
 
+    /// <summary>A change of a player has been saved, and their client told.</summary>
+    public event Action<Session, Player, News>? Committed;
+
+    public event Action<Session>? Ended;
+
     public NetServer Server { get; }
+
+    public ChannelDirectory Channels { get; }
 
     public IEnumerable<Session> Sessions => sessions.Values;
 
@@ -61,7 +68,7 @@ internal sealed class GameService
     public void Transact(Session session, Action<Player> change)
     {
         var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
-        List<IRmiMessage> news;
+        News news;
         try
         {
             change(player);
@@ -73,13 +80,14 @@ internal sealed class GameService
             player.RevertTo(players.Load(session.Seat) ?? player.Record);
             throw;
         }
-        news.ForEach(message => Send(session, message));
+        news.Messages.ForEach(message => Send(session, message));
+        Committed?.Invoke(session, player, news);
     }
 
     public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
 
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
-    public void End(Session session) => sessions.Remove(session.Client);
+    public void End(Session session) => End(session.Client);
 
     /// <summary>Ends an account's session because the account is now in use elsewhere.</summary>
     public void Dismiss(long account)
@@ -88,6 +96,12 @@ internal sealed class GameService
             return;
         Send(older, new Not_ForceDisconnect(ErrorCode.ForceDisconnectedByDuplicate));
         End(older);
+    }
+
+    private void End(HostID client)
+    {
+        if (sessions.Remove(client, out var session))
+            Ended?.Invoke(session);
     }
 
     private void On<TRequest>(Action<HostID, TRequest> handle)

@@ -6,8 +6,8 @@ internal sealed class Session(HostID client, Seat seat, int token)
     public HostID Client => client;
     public Seat Seat => seat;
 
-    /// <summary>The token of this login, which the client shows to a channel server too.</summary>
-    public int Token => token;
+    /// <summary>What the client shows to the channel server: its account, and the token of this login.</summary>
+    public string Ticket => FormattableString.Invariant($"{seat.Account}:{token}");
 
     /// <summary>Null until the client has selected its group.</summary>
     public Player? Player { get; set; }

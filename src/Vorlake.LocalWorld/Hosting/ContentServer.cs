@@ -15,13 +15,19 @@ internal sealed class ContentServer : IDisposable
 
     private readonly WorldOptions options;
     private readonly int loginPort;
+    private readonly int channelPort;
     private readonly string certificatePin;
     private readonly PhysicalFileProvider files;
     private readonly WebApplication app;
 
-    public ContentServer(WorldOptions options, int loginPort, string certificatePin)
+    public ContentServer(WorldOptions options, int loginPort, int channelPort, string certificatePin)
     {
-        (this.options, this.loginPort, this.certificatePin) = (options, loginPort, certificatePin);
+        (this.options, this.loginPort, this.channelPort, this.certificatePin) = (
+            options,
+            loginPort,
+            channelPort,
+            certificatePin
+        );
         files = new(Path.GetFullPath(options.ContentFolder));
 
         var builder = WebApplication.CreateEmptyBuilder(new());
@@ -64,6 +70,7 @@ internal sealed class ContentServer : IDisposable
         var settings = new Dictionary<string, string>
         {
             ["loginserver"] = $"{options.Host}:{loginPort}",
+            ["channelserver"] = $"{options.Host}:{channelPort}",
             ["certificate"] = certificatePin,
             ["crc_check"] = "true",
             ["use-http-modifieddate"] = "true",

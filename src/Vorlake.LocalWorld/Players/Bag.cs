@@ -17,11 +17,12 @@ internal sealed class Bag(Player player)
 
     public void RequireFreeSlots(int count) => Require(count <= 0 || FreeSlots >= count, ErrorCode.NotEnoughInventory);
 
-    public void RequireRoomFor(ItemSimple item)
-    {
-        if (item.iteminfo is { IsInventorySlotUse: true } info && StackFor(info, item) is null)
-            RequireFreeSlots(info.stackable ? 1 : (int)item.count);
-    }
+    public bool HasRoomFor(ItemSimple item) =>
+        item.iteminfo is not { IsInventorySlotUse: true } info
+        || StackFor(info, item) is not null
+        || FreeSlots >= (info.stackable ? 1 : (int)item.count);
+
+    public void RequireRoomFor(ItemSimple item) => Require(HasRoomFor(item), ErrorCode.NotEnoughInventory);
 
     public void Give(IEnumerable<ItemSimple> items)
     {

@@ -4,6 +4,7 @@ namespace Vorlake.LocalWorld;
 internal sealed class Player
 {
     private readonly List<IRmiMessage> news = [];
+    private readonly List<ItemChangeData> toldChanges = [];
     private ItemChangeData changes = new();
 
     public Player(Seat seat, PlayerRecord record)
@@ -22,6 +23,9 @@ internal sealed class Player
     public Buffs Buffs { get; }
     public QuestLog Quests { get; }
     public Timers Timers { get; }
+
+    /// <summary>Where they can meet others; null while their record is only being made.</summary>
+    public ChannelDirectory? Channels { get; init; }
 
     /// <summary>The stage that they have entered. Unlike the saved address, it may lie in an instance dungeon.</summary>
     public DungeonAddress Place { get; set; } = new();
@@ -45,20 +49,24 @@ internal sealed class Player
     public ItemChangeData TakeChanges()
     {
         if (!changes.IsEmpty)
+        {
             Team.RefreshStats();
+            toldChanges.Add(changes);
+        }
         var taken = changes;
         changes = new();
         return taken;
     }
 
     /// <summary>The queued messages, followed by whatever changed that none of them tells.</summary>
-    public List<IRmiMessage> TakeNews()
+    public News TakeNews()
     {
         Quests.TellProgress();
         if (TakeChanges() is { IsEmpty: false } untold)
             Tell(new Not_ItemChangeData(untold));
-        List<IRmiMessage> taken = [.. news];
+        News taken = new([.. news], [.. toldChanges]);
         news.Clear();
+        toldChanges.Clear();
         return taken;
     }
 
@@ -72,6 +80,7 @@ internal sealed class Player
     public void ForgetNews()
     {
         news.Clear();
+        toldChanges.Clear();
         changes = new();
         Quests.ForgetNews();
     }

@@ -1,25 +1,29 @@
 using Common;
 using Packet;
+using Vorlake.ContentBuilder;
 
 namespace Quasmere.Journeys;
 
 /// <summary>Puts together what a server would tell a player of their account.</summary>
 public sealed class SampleAccount
 {
-    private const long GroupUid = 1;
     private static readonly string[] TeamSlots = ["main", "striker1", "striker2"];
 
-    private readonly GroupData group = new() { groupuid = GroupUid, nickname = "Tester" };
+    private readonly GroupData group;
     private readonly int level;
 
-    private SampleAccount(int level) => this.level = level;
+    private SampleAccount(int level, long groupuid) =>
+        (this.level, group) = (level, new() { groupuid = groupuid, nickname = "Tester" });
+
+    private long GroupUid => group.groupuid;
 
     /// <summary>The start items, with the team, its skills and the potions equipped.</summary>
     /// <param name="gear">The set that the front hero wears whole, such as "tide"; without one, just a worn weapon.</param>
-    public static GroupData Create(int level = 1, string gear = "", string front = "wren")
+    /// <param name="groupuid">Its items are numbered from here on.</param>
+    public static GroupData Create(int level = 1, string gear = "", string front = "wren", long groupuid = 1)
     {
-        var account = new SampleAccount(level);
-        account.Give(ContentTest.Item("company")).Level = (byte)level;
+        var account = new SampleAccount(level, groupuid);
+        account.Give(Item("company")).Level = (byte)level;
 
         var start = ItemManager.instance.startItems.Select(item => account.Give(item.iteminfo!, item.count)).ToList();
         var heroes = start
@@ -28,10 +32,15 @@ public sealed class SampleAccount
         foreach (var (hero, slot) in heroes.Zip(TeamSlots))
             account.Enlist(hero, slot, slot == "main" ? gear : "");
 
-        account.Equip(GroupUid, "potion1", start.First(item => item.Definition.id == "health_potion"));
-        account.Equip(GroupUid, "potion2", start.First(item => item.Definition.id == "mana_potion"));
+        account.Equip(groupuid, "potion1", start.First(item => item.Definition.id == "health_potion"));
+        account.Equip(groupuid, "potion2", start.First(item => item.Definition.id == "mana_potion"));
         return account.group;
     }
+
+    /// <summary>The item with an id of the content's tables.</summary>
+    public static ItemInfo Item(string id) =>
+        ItemManager.Find(RowKeys.GuidOf(typeof(ItemInfo), id))
+        ?? throw new ArgumentException($"There is no item '{id}'.");
 
     private void Enlist(InventoryItem hero, string slot, string gear)
     {
@@ -57,7 +66,7 @@ public sealed class SampleAccount
             _ => "staff",
         };
         string[] pieces = gear == "" ? [weapon] : [weapon, "helm", "armor", "boots", "ring", "charm"];
-        foreach (var piece in pieces.Select(piece => ContentTest.Item($"{(gear == "" ? "worn" : gear)}_{piece}")))
+        foreach (var piece in pieces.Select(piece => Item($"{(gear == "" ? "worn" : gear)}_{piece}")))
         {
             var worn = group.inventory.Find(item => item.item_guid == piece.guid) ?? Give(piece);
             Equip(

@@ -8,7 +8,7 @@ public sealed class Link : IDisposable
     private readonly NetClient client = new();
     private readonly ProtocolProxy proxy;
 
-    public Link(ProtocolProxy proxy, ProtocolStub stub, int port, string pin)
+    public Link(ProtocolProxy proxy, ProtocolStub stub, int port, string pin, string credential = "")
     {
         this.proxy = proxy;
         stub.Dispatched += (kind, message) => Heard.Add(message ?? throw new InvalidDataException(kind.Name));
@@ -24,11 +24,14 @@ public sealed class Link : IDisposable
                 Port = port,
                 ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
                 CertificatePin = pin,
+                Credential = credential,
             }
         );
         PumpUntil(() => joined is not null);
-        Assert.True(joined?.IsOk);
+        IsAdmitted = joined is { IsOk: true };
     }
+
+    public bool IsAdmitted { get; }
 
     /// <summary>All that has arrived since the last request was sent.</summary>
     public List<IRmiMessage> Heard { get; } = [];

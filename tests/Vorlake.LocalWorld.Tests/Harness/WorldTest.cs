@@ -33,6 +33,9 @@ public abstract class WorldTest : IDisposable
 
     protected Uri ConfigUrl { get; private set; }
 
+    /// <summary>What the player who logged in last would show to the channel server.</summary>
+    protected string Ticket { get; private set; } = "";
+
     public void Dispose()
     {
         links.ForEach(link => link.Dispose());
@@ -70,6 +73,14 @@ public abstract class WorldTest : IDisposable
     protected Link ConnectToGame(int port) =>
         Keep(new(new GameServer_C2S.Proxy(), new GameServer_S2C.Stub(), port, Setting("certificate")));
 
+    protected Link ConnectToChannels(string credential)
+    {
+        var port = int.Parse(Setting("channelserver").Split(':')[1], CultureInfo.InvariantCulture);
+        return Keep(
+            new(new ChannelServer_Rmi.Proxy(), new ChannelServer_Rmi.Stub(), port, Setting("certificate"), credential)
+        );
+    }
+
     protected LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key)
     {
         var login = ConnectToLogin();
@@ -82,6 +93,7 @@ public abstract class WorldTest : IDisposable
     {
         var pass = GetToken(key);
         var game = ConnectToGame(pass.port);
+        Ticket = FormattableString.Invariant($"{pass.useruid}:{pass.token}");
         return (game, game.Get(new Req_Login(pass.useruid, pass.token, default, "")).exist);
     }
 

@@ -61,6 +61,14 @@ public sealed class GUIExt_Character_Tag : Component
             UseTag(itemdata.inventory_item, itemdata.eCharacterGroupType);
     }
 
+    /// <summary>For a plain button. Without a drag to aim it, the newcomer would appear where the last skill went.</summary>
+    public void OnCharacterTagInPlace()
+    {
+        if (GameManager.character is { } leaving)
+            leaving.TargetingPoint = leaving.position;
+        OnCharacterTag();
+    }
+
     private static void Welcome(Character entered, InventoryItem item, Vector3 place, InventoryItem? lastCharacter)
     {
         entered.SetPositionForce(place);

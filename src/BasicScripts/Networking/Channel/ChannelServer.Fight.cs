@@ -47,7 +47,9 @@ public sealed partial class ChannelServer
         if (hit.damage != 0 || hit.miss)
             target.status.DoDamaged(hit.damage, hit.hp, hit.mp, hit.critical, hit.damageAttribute, hit.miss);
         target.DoDamaged(HitReaction.Of(Required(reaction)));
-        if (!hit.hpForHitCount)
+
+        // A hit that a buff throws back has no hit object.
+        if (!hit.hpForHitCount && damageuid != 0)
             FindDamage(channeluid, damageuid)?.AttackSuccess(target, hit.damage, hit.critical, hit.miss);
     }
 

@@ -18,7 +18,12 @@ public abstract class FakeServer(RmiStub client, Func<ushort, MessageKind?> find
     public bool RefusesSends { get; set; }
 
     public List<T> Sent<T>()
-        where T : IRmiMessage<T> => [.. Requests.OfType<T>()];
+        where T : IRmiMessage<T>
+    {
+        // A host sends its batches from a thread of its own.
+        lock (Requests)
+            return [.. Requests.OfType<T>()];
+    }
 
     /// <summary>Has the client handle a message now. What a handler throws reaches the caller.</summary>
     public void Send(IRmiMessage message, HostID from = HostID.Server)
@@ -43,7 +48,8 @@ public abstract class FakeServer(RmiStub client, Func<ushort, MessageKind?> find
         var kind = findRequest(message.Read<ushort>());
         Assert.NotNull(kind);
         var request = kind.Read(message);
-        Requests.Add(request);
+        lock (Requests)
+            Requests.Add(request);
         if (answers.TryGetValue(kind, out var answer))
             MainThread.Post(() => Send(answer(request)));
         return true;

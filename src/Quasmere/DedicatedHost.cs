@@ -1,0 +1,56 @@
+using BasicScripts;
+using ChannelServer_Rmi;
+
+namespace Quasmere;
+
+/// <summary>The game as a simulation host, in this process.</summary>
+public static class DedicatedHost
+{
+    /// <summary>What it prints once it can take channels.</summary>
+    public const string ReadyLine = "The host is up.";
+
+    private const int FrameRate = 30;
+
+    /// <summary>Begins with the patch, after which the host joins the channel server.</summary>
+    /// <param name="channel">By default, the channel server that the version configuration names.</param>
+    public static void Start(string configUrl, string secret, (string Host, ushort Port)? channel = null)
+    {
+        GameLoop.Begin();
+        Client.StartHost(configUrl);
+        if (!VersionManager.instance.IsInitialized)
+            throw new LaunchException(
+                $"No world answers at {configUrl}. Start one with ./run world, or pass --config-url."
+            );
+
+        (GameManager.channel_ip, GameManager.channel_port) =
+            channel ?? ParseAddress(Vorlake.API.Prefs.GetString("channelserver"));
+        GameManager.channel_key = secret;
+        App.TargetFrameRate = FrameRate;
+        ChannelServer.Stub.On<Req_toDedicate_ReserveRegion>(_ => Console.WriteLine(ReadyLine));
+    }
+
+    /// <summary>Runs frames until it is told to stop or loses the channel server, and gives the exit code.</summary>
+    public static int Run(bool profile = false)
+    {
+        using var signals = ShutdownSignals.QuitTheGame();
+        if (profile)
+            ChannelServer.Obtain().StartProfile();
+
+        for (var pacer = new FramePacer(); !App.QuitRequested; )
+            GameLoop.Step(pacer.WaitForFrame());
+
+        if (profile)
+            ChannelServer.instance.OutputChannelProfile();
+
+        // Ending the loop puts the engine back as it began, its exit code too.
+        var exitCode = App.ExitCode;
+        GameLoop.End();
+        return exitCode;
+    }
+
+    /// <exception cref="LaunchException">It is not of the form HOST:PORT.</exception>
+    public static (string Host, ushort Port) ParseAddress(string address) =>
+        Uri.TryCreate($"channel://{address}", UriKind.Absolute, out var parsed) && parsed.Port > 0
+            ? (parsed.IdnHost, (ushort)parsed.Port)
+            : throw new LaunchException($"'{address}' is no channel server. Pass --channel HOST:PORT.");
+}

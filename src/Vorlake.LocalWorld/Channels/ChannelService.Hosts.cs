@@ -1,0 +1,118 @@
+using ChannelServer_Rmi;
+
+namespace Vorlake.LocalWorld;
+
+// Hosts coming and going, and the channels that they run.
+internal sealed partial class ChannelService
+{
+    /// <summary>Counted for a new channel until its host next reports, so that a rush does not all go to one host.</summary>
+    private const int GuessedLoad = 10;
+
+    private const string HostLostText = "ChannelHostLost";
+
+    /// <summary>An empty channel is kept for a while, since whoever left it is often soon back.</summary>
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(20);
+
+    /// <summary>A host reports each second. Its connection stays alive even when its simulation hangs.</summary>
+    private static readonly TimeSpan LongestSilence = TimeSpan.FromSeconds(30);
+
+    /// <summary>Closes the channels that nobody wants, and sends away the hosts that have hung.</summary>
+    public void Tidy()
+    {
+        var now = Clock.Monotonic;
+        foreach (var channel in Directory.Channels.Values)
+        {
+            if (channel.Expected.Count + channel.Members.Count > 0)
+                channel.LastWanted = now;
+            else if (now - channel.LastWanted > Linger)
+                Close(channel);
+        }
+
+        foreach (var host in Directory.Hosts.FindAll(host => host.IsReady && now - host.LastReport > LongestSilence))
+        {
+            Server.CloseConnection(host.Connection, "This host has stopped reporting.");
+            Lose(host);
+        }
+    }
+
+    private void ServeHosts()
+    {
+        From<SimulationHost, Req_fromDedicateServer_Started>((host, _, connection) => Enrol(host, connection));
+        From<SimulationHost, Ack_fromDedicate_ReserveRegion>(
+            (host, _, _) => (host.IsReady, host.LastReport) = (true, Clock.Monotonic)
+        );
+        From<SimulationHost, Not_toChannel_DedicateState>(
+            (host, report, _) => (host.Load, host.LastReport) = (report.data?.characterCount ?? 0, Clock.Monotonic)
+        );
+        From<SimulationHost, Ack_fromDedicateServer_CreateChannel>((_, _, _) => { });
+        FromHostOf<Req_fromDedicateServer_LoadFinishChannel>(OnLoaded);
+    }
+
+    private void Enrol(SimulationHost host, HostID connection)
+    {
+        Require(!Directory.Hosts.Contains(host), ErrorCode.AlreadyLogined);
+        host.Connection = connection;
+        Directory.Hosts.Add(host);
+        proxy.Ack_toDedicateServer_Started(connection, Reliably, ErrorCode.OK);
+        proxy.Not_toDedicated_ServerTime(connection, Reliably, UtcDateTime.Now);
+        proxy.Req_toDedicate_ReserveRegion(connection, Reliably, regions: []);
+    }
+
+    private Channel Open(ChannelUID uid, DungeonAddress stage)
+    {
+        var host = Directory.LeastLoaded ?? throw new InvalidOperationException($"No host can run {uid}.");
+        var channel = Directory.Channels[uid] = new(uid, host, Server.CreateGroup());
+        host.Load += GuessedLoad;
+        Server.JoinGroup(channel.Group, host.Connection);
+        proxy.Req_toDedicateServer_CreateChannel(
+            host.Connection,
+            Reliably,
+            uid,
+            stage,
+            channel.Addresses,
+            0,
+            0,
+            UtcDateTime.MinValue
+        );
+        return channel;
+    }
+
+    private void OnLoaded(Channel channel, Req_fromDedicateServer_LoadFinishChannel report)
+    {
+        channel.RootPosition = report.rootPosition;
+        proxy.Ack_toDedicateServer_LoadFinishChannel(channel.Host.Connection, Reliably, ErrorCode.OK);
+        channel.Expected.ForEach(JoinIfReady);
+    }
+
+    private void Close(Channel channel)
+    {
+        Directory.Channels.Remove(channel.Uid);
+        Server.DestroyGroup(channel.Group);
+        proxy.Not_toDedicateServer_RemoveChannel(channel.Host.Connection, Reliably, channel.Uid);
+    }
+
+    /// <summary>Puts a lost host's players back where they stood: on another host, or else on their own clients.</summary>
+    private void Lose(SimulationHost host)
+    {
+        Directory.Hosts.Remove(host);
+        var lost = Directory.Channels.Values.Where(channel => channel.Host == host).ToList();
+        foreach (var channel in lost)
+        {
+            Close(channel);
+            channel.Members.ForEach(member => member.Joined = null);
+        }
+
+        foreach (var stranded in lost.SelectMany(channel => channel.Expected).ToList())
+        {
+            stranded.Lost = stranded.Destination?.Uid;
+            game.Transact(stranded.Session, Rescue);
+        }
+    }
+
+    private static void Rescue(Player player)
+    {
+        HuntFeature.GatherDrops(player);
+        TravelFeature.Enter(player, player.Group.currentAddress ?? player.Place);
+        player.Tell(new Not_CenterMessage(HostLostText, []));
+    }
+}

@@ -1,0 +1,131 @@
+using Relay = ChannelServer_Rmi;
+
+namespace Vorlake.LocalWorld;
+
+// What hosts report goes to the game's rules, and what the rules decide goes to the channel.
+internal sealed partial class ChannelService
+{
+    private void HearReports()
+    {
+        FromHostOf<Relay.Not_KillMonster>(CreditKill);
+        FromHostOf<Relay.Not_toChannel_UseItem>(ChargeUse);
+        FromHostOf<Relay.Not_UpdateCurrentPosition>(NotePosition);
+    }
+
+    /// <summary>Everyone who struck a monster gets the whole of its experience, and drops of their own.</summary>
+    private void CreditKill(Channel channel, Relay.Not_KillMonster kill)
+    {
+        // Despite its name, that field holds the uid of a character.
+        var hunters = channel.Present.Where(member =>
+            member.Player.Team.Heroes.Any(hero => kill.attackers.Exists(attacker => attacker.groupuid == hero.uid))
+        );
+        foreach (var hunter in hunters.ToList())
+            game.Transact(
+                hunter.Session,
+                player => player.Tell(HuntFeature.Kill(player, kill.monster_guid, kill.position))
+            );
+    }
+
+    private void ChargeUse(Channel channel, Relay.Not_toChannel_UseItem use)
+    {
+        if (PresentIn(channel, use.groupuid) is not { } user)
+            return;
+
+        var request = new Req_UseItem(
+            use.characteruid,
+            use.itemuid,
+            use.timing,
+            use.targetingPoint,
+            use.position,
+            use.isRight
+        );
+        game.Transact(user.Session, player => player.Tell(ItemFeature.Use(player, request)));
+    }
+
+    /// <summary>It comes five times a second, so it is saved only along with the player's next change.</summary>
+    private static void NotePosition(Channel channel, Relay.Not_UpdateCurrentPosition report)
+    {
+        if (
+            PresentIn(channel, report.groupuid)?.Player is { } player
+            && Atlas.IsSameStage(report.address, player.Place)
+        )
+            player.Group.currentAddress = report.address;
+    }
+
+    private static Visitor? PresentIn(Channel channel, long groupuid) =>
+        channel.Present.FirstOrDefault(member => member.GroupUid == groupuid);
+
+    private void PassOn(Session session, Player player, News news)
+    {
+        foreach (var admission in news.Messages.OfType<Ack_EnterField>())
+            Expect(session, player, admission);
+        if (visitors.GetValueOrDefault(session) is not { Joined: { } channel } visitor)
+            return;
+
+        // Items go last: the host must still have the potion whose use it is told of.
+        foreach (var message in news.Messages)
+            PassOn(message, visitor, channel);
+        foreach (var change in news.ItemChanges)
+            PassOn(change, visitor, channel);
+    }
+
+    private void PassOn(IRmiMessage message, Visitor about, Channel channel)
+    {
+        var (uid, group, others) = (channel.Uid, about.GroupUid, channel.AllBut(about));
+        switch (message)
+        {
+            case Ack_UseItem use:
+                proxy.Not_UseItem(
+                    others,
+                    Reliably,
+                    uid,
+                    use.characteruid,
+                    use.itemuid,
+                    use.timing,
+                    use.targetingPoint,
+                    use.position,
+                    use.isRight
+                );
+                break;
+            case Not_ApplyBuff buffs:
+                proxy.Not_ApplyBuff(others, Reliably, uid, group, buffs.appliedBuffs);
+                break;
+            case Not_RemoveBuff buffs:
+                proxy.Not_RemoveBuff(others, Reliably, uid, group, buffs.removedBuff);
+                break;
+            case Ack_ChangeNickname:
+                proxy.Not_UpdateNickname(others, Reliably, uid, group, about.Player.Group.nickname);
+                break;
+            case Ack_Revive revival when !revival.address.IsValid():
+                TellCondition(about, channel, revival.characterDatas);
+                break;
+        }
+    }
+
+    private void PassOn(ItemChangeData change, Visitor about, Channel channel)
+    {
+        // A hero who is changed in appears where the last one stood, and as rested as the client has made them.
+        if (
+            change.Equipments.FirstOrDefault(slot => slot is { slot_type: "character", slot_name: "main" }) is { } front
+        )
+            TellCondition(about, channel, about.Player.Team.Conditions.FindAll(hero => hero.itemuid == front.itemuid));
+        proxy.Not_toDedicate_UpdateItems(
+            channel.Host.Connection,
+            Reliably,
+            channel.Uid,
+            about.GroupUid,
+            change,
+            aigroupuid: 0
+        );
+    }
+
+    private void TellCondition(Visitor about, Channel channel, List<CharacterData> heroes) =>
+        proxy.Not_toDedicate_UpdateGroupData(
+            channel.Host.Connection,
+            Reliably,
+            channel.Uid,
+            about.GroupUid,
+            about.Player.Group.currentAddress ?? new(),
+            heroes
+        );
+}

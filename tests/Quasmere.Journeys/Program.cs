@@ -1,0 +1,19 @@
+using Quasmere.Journeys;
+using Xunit.MicrosoftTestingPlatform;
+using Xunit.Runner.InProc.SystemConsole;
+
+// The game's state is process-wide, so a journey with several players starts this program again for each of the others.
+return args switch
+{
+    [Puppet.PlayerRole, var configUrl, var nickname] => PuppetPlayer.Run(configUrl, nickname),
+    [Puppet.HostRole, var configUrl, var secret, var folder, .. var channel] => PuppetHost.Run(
+        configUrl,
+        secret,
+        folder,
+        channel
+    ),
+    _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
+        .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
+        .Result,
+    _ => ConsoleRunner.Run(args).Result,
+};

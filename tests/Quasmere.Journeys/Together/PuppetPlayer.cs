@@ -1,0 +1,48 @@
+using BasicScripts;
+
+namespace Quasmere.Journeys;
+
+/// <summary>A second player, with a data folder of their own.</summary>
+internal sealed class PuppetPlayer : SharedJourney
+{
+    public static int Run(string configUrl, string nickname)
+    {
+        using var player = new PuppetPlayer();
+        player.Launch(configUrl: configUrl);
+        player.PassTitle(nickname);
+        while (player.NextOrder() is { } order and not "quit")
+            Console.WriteLine(player.Obey(order.Split(' ')));
+        Console.WriteLine("gone");
+        return 0;
+    }
+
+    private string? NextOrder()
+    {
+        var order = Task.Run(Console.ReadLine);
+        Until(() => order.IsCompleted);
+        return order.Result;
+    }
+
+    private string Obey(string[] order)
+    {
+        switch (order)
+        {
+            case ["go", var stage]:
+                GoTo(stage);
+                return $"{Here.channeluid}";
+            case ["walk"]:
+                return $"{Walk(-1.5f)}";
+            case ["find", var nickname]:
+                return $"{Other(nickname)?.position.X}";
+            case ["attack", var spawn]:
+                Hero.AttackTarget(Placed(spawn));
+                return "";
+            case ["experience"]:
+                return $"{Experience}";
+            case ["census"]:
+                return Puppet.Census(Here);
+            default:
+                throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
+        }
+    }
+}

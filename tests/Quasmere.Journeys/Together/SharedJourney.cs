@@ -1,0 +1,66 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+
+namespace Quasmere.Journeys;
+
+/// <summary>What every player of a journey with several does, in whichever process.</summary>
+public abstract class SharedJourney : Journey
+{
+    protected static GamePlayInstance Here =>
+        GamePlayInstanceManager.instance.GetLocalInstance()
+        ?? throw new InvalidOperationException("Nobody is playing.");
+
+    protected static double Experience => Vorlake.API.Game.CurrentGroupItem?.Exp ?? 0;
+
+    protected static Character? Other(string nickname) =>
+        Here
+            .playController.PlayerPlayDatas.Values.FirstOrDefault(player => player.playerData.user_name == nickname)
+            ?.character;
+
+    /// <summary>The person, monster or door with an id in the stage's layout, such as "town_odo".</summary>
+    protected static Unit? Find<TRow>(string id) =>
+        Here.unitManager.FindUnitByGuid(RowKeys.GuidOf(typeof(TRow), id), false);
+
+    protected static Character? Placed(string id) => Find<EnemyData>(id) as Character;
+
+    protected static DungeonAddress AddressOf(string stage) =>
+        new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;
+
+    protected void GoTo(string stage) => Travel(() => GameManager.MoveTo(AddressOf(stage)));
+
+    /// <summary>Does something that leads to another stage, and stands there once play has begun.</summary>
+    protected void Travel(Action setOut)
+    {
+        // The title's last frames are stepped faster than a host can describe the stage.
+        Pass(0.5f);
+        var before = GamePlayInstanceManager.instance.GetLocalInstance();
+        var arrived = false;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnDungeonStageStart, _ => arrived = Here != before);
+        setOut();
+        Until(() => arrived);
+        watch.End();
+
+        Pass(0.6f);
+        GameManager.StopHuntAuto();
+        Hero.Wait();
+    }
+
+    /// <summary>Clicks the ground beside the hero, and tells the x at which the walk ends.</summary>
+    protected float Walk(float distance)
+    {
+        var start = Hero.position.XY;
+        UI.ClickAt(Camera.Main!.WorldToScreen(start + new Vector2(distance, 0)));
+        Until(() => Hero.position.XY != start && Vector2.Distance(Hero.position.XY, Hero.move_position.XY) < 0.05f);
+        return Hero.position.X;
+    }
+
+    /// <summary>Lets some seconds go by, no faster than they do for the other processes.</summary>
+    protected void Pass(float seconds)
+    {
+        var end = Time.RealNow + seconds;
+        Until(() => Time.RealNow >= end);
+    }
+}

@@ -1,0 +1,152 @@
+using Relay = ChannelServer_Rmi;
+
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class ChannelTests : WorldTest
+{
+    private static readonly string Redcap = GuidOf<EnemyData>("shore_1_redcap_1");
+
+    [Fact]
+    public void Nobody_gets_in_without_the_secret_or_a_ticket()
+    {
+        Play("town_square");
+
+        Assert.All(
+            ["", "open sesame", "1:1", $"{Ticket}0"],
+            guess => Assert.False(ConnectToChannels(guess).IsAdmitted)
+        );
+        Assert.True(ConnectToChannels(Ticket).IsAdmitted);
+    }
+
+    [Theory]
+    [InlineData("shore_1", false, false)]
+    [InlineData("shore_1", true, true)]
+    [InlineData("tutorial_landing", true, false)]
+    public void A_stage_is_shared_if_it_may_be_and_a_host_is_there(string stage, bool hosted, bool shared)
+    {
+        if (hosted)
+            StartHost();
+
+        Assert.Equal(shared, Play().Game.Get(new Req_EnterField(Stage(stage))).useChannelServer);
+    }
+
+    [Fact]
+    public void A_new_channel_goes_to_the_host_with_the_least_load()
+    {
+        var (busy, idle) = (StartHost(load: 300), StartHost(load: 5));
+
+        Play("shore_1");
+
+        Assert.Equal(Stage("shore_1"), idle.Await<Relay.Req_toDedicateServer_CreateChannel>().address);
+        Settle(busy);
+        Assert.Empty(busy.Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>());
+    }
+
+    [Fact]
+    public void A_kill_pays_those_who_struck_and_only_on_its_own_hosts_word()
+    {
+        var (host, bystander) = (StartHost(), StartHost(load: 300));
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        var (byAnn, byBob) = (KillBy(ann), KillBy(bob));
+
+        bob.Channel.Send(byBob);
+        bystander.Send(byBob);
+        Assert.Equal(ErrorCode.NotAuthorized, bob.Channel.Ask(new Relay.Req_fromDedicateServer_Started(1)).err);
+        Settle(bystander);
+        host.Send(byAnn);
+
+        Assert.True(ann.Game.Await<Ack_KillMonster>().rewardExp > 0);
+        bob.Game.Send(new Req_ChannelInfoList());
+        Assert.Equal([2, 0], bob.Game.Await<Ack_ChannelInfoList>().channelInfos.Select(info => info.channelUserCount));
+        Assert.Empty(bob.Game.Heard.OfType<Ack_KillMonster>());
+    }
+
+    [Fact]
+    public void A_player_enters_no_channel_but_the_one_they_were_sent_to()
+    {
+        var ann = Enter(StartHost(), "Ann");
+
+        Assert.Equal(
+            ErrorCode.NotAuthorized,
+            ann.Channel.Ask(new Relay.Req_EnterChannel(new(ann.Uid.RegionID, 2))).err
+        );
+        Assert.Equal(
+            ErrorCode.ThereIsNoChannel,
+            ann.Game.Ask(new Req_ChangeChannel(Stage("shore_1"), new(ann.Uid.RegionID, 99))).err
+        );
+    }
+
+    [Fact]
+    public void The_host_hears_of_a_potion_before_it_hears_that_it_is_spent()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann");
+        var potion = ItemOf(ann.Group, "health_potion");
+
+        ann.Game.Get(new Req_UseItem(ann.Hero, potion.uid, ItemEffect.ECharacterTiming.Used, default, default, true));
+
+        var spent = host.Await<Relay.Not_toDedicate_UpdateItems>();
+        Assert.Equal(potion.Count - 1, ItemOf(spent.itemChangeData, "health_potion").Count);
+        Assert.IsType<Relay.Not_UseItem>(host.Heard[host.Heard.IndexOf(spent) - 1]);
+    }
+
+    [Fact]
+    public void The_players_of_a_lost_host_go_on_with_another_and_keep_what_had_dropped()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann");
+        var spare = StartHost();
+        while (!ann.Game.Heard.OfType<Ack_KillMonster>().Any(kill => kill.drops.Count > 0))
+        {
+            ann.Game.Heard.Clear();
+            host.Send(KillBy(ann));
+            ann.Game.Await<Ack_KillMonster>();
+        }
+
+        host.Dispose();
+
+        Assert.True(ann.Game.Await<Ack_EnterField>().useChannelServer);
+        Assert.False(ann.Game.Await<Not_ItemChangeData>().itemChangeData!.IsEmpty);
+        Assert.Equal(ann.Uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+    }
+
+    private static Relay.Not_KillMonster KillBy(Member member) =>
+        new(member.Uid, 1, Redcap, [new() { groupuid = member.Hero, isPlayer = true }], default);
+
+    /// <summary>Waits until the server has handled all that a host has sent, by a request that it refuses.</summary>
+    private static void Settle(Link host)
+    {
+        host.Send(new Relay.Req_LeaveChannel(0));
+        host.Heard.Remove(host.Await<Relay.Ack_LeaveChannel>());
+    }
+
+    private Link StartHost(int load = 0)
+    {
+        var host = ConnectToChannels(HostSecret.Read(Path.Join(Options.DataFolder, HostSecret.FileName)));
+        host.Get(new Relay.Req_fromDedicateServer_Started(1));
+        host.Await<Relay.Req_toDedicate_ReserveRegion>();
+        host.Send(new Relay.Ack_fromDedicate_ReserveRegion());
+        host.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = load }));
+        Settle(host);
+        return host;
+    }
+
+    private Member Enter(Link host, string name)
+    {
+        var (game, group) = Play(name: name);
+        var uid = game.Get(new Req_EnterField(Stage("shore_1"))).channeluid!;
+        host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        channel.Get(new Relay.Req_EnterChannel(uid));
+        host.Await<Relay.Not_toDedicateServer_JoinChannel>();
+        game.Heard.Clear();
+        return new(game, channel, group, uid);
+    }
+
+    private sealed record Member(Link Game, Link Channel, GroupData Group, ChannelUID Uid)
+    {
+        public long Hero => Group.MainCharacterItem!.uid;
+    }
+}
