@@ -27,10 +27,19 @@ public sealed partial class ScrollItemGrid : SignallingGrid<ItemGridModel, ItemG
         base.OnCreated();
         filterGroup ??= Node.Get<GUI_FilterGroup>();
         guiSelectionGroup ??= Node.Get<GUI_SelectionGroup>();
+        if (filterGroup is { } filters)
+            WhileAlive.On(filters.onRefresh, () => RefreshItems(filters.forceRefreshOfScrollItemGrid));
     }
 
     protected override void Bind(ItemGridViewsHolder cell, ItemGridModel model)
     {
+        if (
+            eDisplayType == DisplayType.EnableInventoryItem
+            && model.DataType == GUIData_Item.DataType.ItemInfo
+            && API.Inventory.GetItem(model.ItemInfo?.guid) is { } own
+        )
+            model = new(own);
+
         model.ShowIn(cell.Holder);
         if (model.InventoryItem is { } owned)
             cell.gui_selectionElement?.ElementID = owned.uid;

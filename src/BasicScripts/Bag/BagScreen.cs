@@ -1,0 +1,36 @@
+using System.Globalization;
+using Vorlake.ScrollLists;
+
+namespace BasicScripts;
+
+/// <summary>The bag: keeps the leader's combat power up to date, and some item in the detail panel.</summary>
+public sealed class BagScreen : Component
+{
+    public ScrollItemGrid grid = null!;
+    public GUIData_Item detail = null!;
+    public Label power = null!;
+
+    public static void EquipBest() =>
+        API.Equipment.AutoEquipToCharacter(API.Character.MainCharacterItem, justEmptySlot: false).Forget();
+
+    /// <summary>Lists some types of items, and shows the first of them.</summary>
+    public void ShowTab(ItemInfo.ItemType types)
+    {
+        grid.SetItemTypeFilter(types);
+        ChooseFirst();
+    }
+
+    protected override void OnEnabled()
+    {
+        WhileEnabled.On(API.Game.Player.EquipmentUpdated, ShowPower);
+        WhileEnabled.On(API.Game.Player.inventory.Changed, ShowPower);
+        ShowPower();
+        ChooseFirst();
+    }
+
+    private void ChooseFirst() => detail.SetInventoryItem(grid.Data.FirstOrDefault()?.InventoryItem, forceSet: true);
+
+    private void ShowPower() =>
+        power.Text = Math.Truncate(API.Game.Player.GetCombatPower(API.Character.MainCharacterItem))
+            .ToString("N0", CultureInfo.InvariantCulture);
+}

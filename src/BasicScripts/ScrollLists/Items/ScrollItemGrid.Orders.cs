@@ -1,0 +1,91 @@
+using static Common.ItemInfo;
+
+namespace Vorlake.ScrollLists;
+
+// The order of the entries. Orders are chains of keys, so each is consistent and equal entries never swap places.
+public sealed partial class ScrollItemGrid
+{
+    /// <summary>Definitions: the leader, then by the owned grade, then by the materials saved for the next one.</summary>
+    public bool sort;
+
+    public bool characterSort;
+    public bool itemidSort;
+    public bool itemGradeSort;
+
+    /// <summary>By grade, with boxes last.</summary>
+    public bool itemGradeAndBoxSort;
+
+    /// <summary>The player's own choice of order for owned items.</summary>
+    public GUI_SortingGroup? guiSortingGroup;
+
+    private Comparison<InventoryItem>? customItemOrder;
+    private Comparison<ItemInfo>? customDefinitionOrder;
+
+    /// <summary>A sort of the grid's <see cref="GUI_SortingGroup"/>.</summary>
+    public interface IScrollItemGridComparer : IComparer<ItemGridModel>;
+
+    public void RefreshSortingGroup()
+    {
+        if (guiSortingGroup is not null)
+            RefreshItems(force: true);
+    }
+
+    private IEnumerable<ItemGridModel> InChosenOrder(IEnumerable<ItemGridModel> models) =>
+        (guiSortingGroup?.GetSorts<IScrollItemGridComparer>() ?? []).Aggregate(
+            models,
+            (sorted, order) => sorted.Order(order)
+        );
+
+    private IEnumerable<InventoryItem> InOrder(IEnumerable<InventoryItem> items) =>
+        customItemOrder is not null ? items.Order(Comparer<InventoryItem>.Create(customItemOrder))
+        : characterSort ? items.OrderBy(TeamRank)
+        : itemidSort ? items.OrderBy(item => item.Definition.id, StringComparer.Ordinal)
+        : itemGradeSort || itemGradeAndBoxSort ? ByGrade(items)
+        : items;
+
+    private IEnumerable<ItemInfo> InOrder(IEnumerable<ItemInfo> kinds) =>
+        customDefinitionOrder is not null ? kinds.Order(Comparer<ItemInfo>.Create(customDefinitionOrder))
+        : sort ? kinds.OrderByDescending(Advancement)
+        : characterSort ? ByAvailability(kinds)
+        : itemidSort ? kinds.OrderBy(kind => kind.id, StringComparer.Ordinal)
+        : kinds;
+
+    private IEnumerable<InventoryItem> ByGrade(IEnumerable<InventoryItem> items) =>
+        items
+            .OrderBy(item => !itemGradeSort && item.Definition.type == ItemType.Box)
+            .ThenByDescending(item => item.grade)
+            .ThenByDescending(item => item.Definition.groupid)
+            .ThenBy(item => item.Definition.id, StringComparer.Ordinal);
+
+    /// <summary>Those that the player can get now, then their own, then the rest.</summary>
+    private static IEnumerable<ItemInfo> ByAvailability(IEnumerable<ItemInfo> kinds) =>
+        kinds
+            .Select(kind => (Kind: kind, Owned: API.Inventory.GetItem(kind.guid)))
+            .OrderBy(entry =>
+                entry.Owned is not null ? 1
+                : API.Game.CheckPrice(entry.Kind) ? 0
+                : 2
+            )
+            .ThenBy(entry => entry.Owned is null ? default : TeamRank(entry.Owned))
+            .ThenByDescending(entry => entry.Kind.grade)
+            .ThenBy(entry => entry.Kind.guid, StringComparer.Ordinal)
+            .Select(entry => entry.Kind);
+
+    /// <summary>The leader, the rest of the team by slot, then the bench from the highest level down.</summary>
+    private static (int Place, string Slot, int Level, long Uid) TeamRank(InventoryItem character) =>
+        API.Equipment.GroupEquipment.GetEquipmentByItemUID(character.uid) is { slotname: var slot }
+            ? (ItemManager.instance.GetItemSlotInfoByName(slot) is { mainSlot: true } ? 0 : 1, slot, 0, 0)
+            : (2, "", -character.Level, character.uid);
+
+    private static (bool Leads, int Grade, double Materials) Advancement(ItemInfo kind)
+    {
+        var owned = API.Inventory.GetItem(kind.guid);
+        var reached = owned?.grade ?? 0;
+        var material = kind.GetGradeInfo(new(reached + 1))
+            ?.prices.Find(price => price.iteminfo?.type == ItemType.Material);
+        var saved = API
+            .Inventory.inventory?.items.Where(item => item.item_guid == material?.item_guid)
+            .Sum(item => item.Count);
+        return (owned is not null && owned == API.Character.MainCharacterItem, reached, saved ?? 0);
+    }
+}

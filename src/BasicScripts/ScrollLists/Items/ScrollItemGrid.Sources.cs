@@ -1,0 +1,153 @@
+namespace Vorlake.ScrollLists;
+
+// Where the entries come from, and when they are fetched again.
+public sealed partial class ScrollItemGrid
+{
+    public enum DisplayType
+    {
+        ItemAll,
+        OnlyInventoryItem,
+        ExceptInventoryItem,
+        EnableInventoryItem,
+        GroupCharaters,
+        ExceptSelectedSlotFilter,
+        ManufectureFilter,
+        CustomInventoryItem,
+        CustomItemInfo,
+        CustomItemSimple,
+    }
+
+    public DisplayType eDisplayType;
+
+    /// <summary>Lists the player's items, whatever the display type.</summary>
+    public bool inInventory;
+
+    /// <summary>Whether it follows the inventory, the equipment and the parent character.</summary>
+    public bool dynamicChange = true;
+
+    /// <summary>Without <see cref="dynamicChange"/>: whether it still notices items that leave.</summary>
+    public bool removeEventChange;
+
+    public Image? capacityGauge;
+    public Label? capacityText;
+
+    private Predicate<InventoryItem>? customItemFilter;
+    private Predicate<ItemInfo>? customDefinitionFilter;
+    private bool definitionsLoaded;
+    private int grade = 1;
+
+    private bool ListsInventory =>
+        inInventory || eDisplayType is DisplayType.OnlyInventoryItem or DisplayType.ExceptSelectedSlotFilter;
+
+    /// <param name="force">Reloads a plain list of definitions too, which is otherwise loaded once.</param>
+    public void RefreshItems(bool force)
+    {
+        if (ListsInventory)
+            ListOwned(IsListed);
+        else if (eDisplayType == DisplayType.CustomInventoryItem)
+            ListOwned(customItemFilter);
+        else if (eDisplayType == DisplayType.GroupCharaters)
+            ListGroupCharacters();
+        else if (eDisplayType == DisplayType.CustomItemInfo)
+            ListDefinitions(DefinitionsOfType().Where(kind => customDefinitionFilter?.Invoke(kind) ?? true));
+        else if (eDisplayType == DisplayType.CustomItemSimple)
+            ListSamples();
+        else if (force || !definitionsLoaded)
+            ListDefinitions(DefinitionsOfType().Where(IsListed));
+    }
+
+    public void SetItemSimpleGrade(int value)
+    {
+        grade = value;
+        RefreshItems(force: true);
+    }
+
+    public void SetCustomInventoryItemFilter(Predicate<InventoryItem>? filter, Comparison<InventoryItem>? order)
+    {
+        (eDisplayType, customItemFilter, customItemOrder) = (DisplayType.CustomInventoryItem, filter, order);
+        RefreshItems(force: false);
+    }
+
+    public void SetCustomItemInfoFilter(Predicate<ItemInfo>? filter, Comparison<ItemInfo>? order)
+    {
+        (eDisplayType, customDefinitionFilter, customDefinitionOrder) = (DisplayType.CustomItemInfo, filter, order);
+        RefreshItems(force: false);
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (dynamicChange)
+            FollowChanges();
+        else if (removeEventChange && API.Inventory.inventory is { } inventory)
+            WhileEnabled.On(inventory.OnItemRemoved, RefreshInventory);
+        if (parentCharacterItem is not { ItemInfo: null })
+            RefreshItems(force: false);
+    }
+
+    private void FollowChanges()
+    {
+        if (parentCharacterItem is { } parent)
+            WhileEnabled.On(parent.OnChanged, OnParentChanged);
+        if (API.Game.GroupData is not { } player)
+            return;
+
+        WhileEnabled.On(player.inventory.Changed, RefreshInventory);
+        WhileEnabled.On(GameManager.OnChangeItemBySelectedItem, RefreshInventory);
+        if (hideEquipedItem || hideEquipedItemTypes != 0)
+            WhileEnabled.On(player.EquipmentUpdated, RefreshInventory);
+
+        void OnParentChanged(GUIData_Item character)
+        {
+            if (character.ItemInfo is not null)
+                RefreshItems(force: true);
+        }
+    }
+
+    private void RefreshInventory()
+    {
+        if (ListsInventory)
+            ListOwned(IsListed);
+    }
+
+    private List<ItemInfo> DefinitionsOfType()
+    {
+        List<ItemInfo> definitions = [];
+        ItemManager.instance.GetItemTypeForItems(typeFilter, definitions);
+        return definitions;
+    }
+
+    private void ListOwned(Predicate<InventoryItem>? filter)
+    {
+        if (API.Inventory.inventory is not { } inventory)
+            return;
+
+        var models = InOrder(inventory.items.Where(item => filter?.Invoke(item) ?? true))
+            .Select(item => new ItemGridModel(item));
+        ListModels(InChosenOrder(models));
+        capacityGauge?.FillAmount = (float)inventory.Count / Math.Max(inventory.capacity, 1);
+        capacityText?.Text = $"{inventory.Count}/{inventory.capacity}";
+    }
+
+    private void ListGroupCharacters()
+    {
+        if (API.Item.iteminfos.FirstOrDefault(IsOfListedType) is { } group)
+            ListDefinitions(group.groupCharacters.Select(ItemManager.Find).OfType<ItemInfo>());
+    }
+
+    private void ListDefinitions(IEnumerable<ItemInfo> definitions)
+    {
+        definitionsLoaded = true;
+        ListModels(InOrder(definitions).Select(kind => new ItemGridModel(kind)));
+    }
+
+    private void ListSamples()
+    {
+        var definitions = API.Item.iteminfos.Where(IsListed);
+        if (itemidSort)
+            definitions = definitions.OrderBy(kind => kind.id, StringComparer.Ordinal);
+        ListModels(definitions.Select(kind => new ItemGridModel(new ItemSimple(kind.guid, 1, 1, grade))));
+    }
+
+    private void ListModels(IEnumerable<ItemGridModel> models) => Data.Reset([.. models.Where(PassesFilterGroup)]);
+}
