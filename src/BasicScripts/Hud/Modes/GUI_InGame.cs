@@ -12,6 +12,7 @@ public sealed class GUI_InGame : Component
 
     /// <summary>Shown while auto play wants to be in another stage.</summary>
     public UIElement? onTeleport;
+    public GUI_StageElement? guiStageElement;
     public Label? teleportAdressName;
 
     /// <summary>How many stages away that is.</summary>
@@ -32,6 +33,7 @@ public sealed class GUI_InGame : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnBossInSight, WarnOfBoss);
+        WhileEnabled.On(GameManager.OnShowWorldMap, () => GUI_ScreenManager.Open("WorldMap"));
         WhileEnabled.On(GameManager.OnAutoPlaying, (isOn, type, _) => ShowAutoPlay(isOn, type));
         objAppearBossWarning?.SetActive(false);
         ShowAutoPlay(
@@ -80,12 +82,19 @@ public sealed class GUI_InGame : Component
 
     private void OfferTeleport(DungeonAddress? target)
     {
-        if (target is not { stageData: { } stage } || target.IsHere() || GameManager.CurrentPosition is not { } here)
+        if (
+            target is not { stageData: { } stage }
+            || target.IsHere()
+            || !target.IsField
+            || !StageTravel.IsOpen(target)
+            || GameManager.CurrentPosition is not { } here
+        )
         {
             onTeleport?.Hide();
             return;
         }
 
+        guiStageElement?.Target = target;
         teleportAdressName?.Text = stage.Name;
         teleportAdressCount?.Text = $"{API.Dungeon.GetStageDistance(here, target)}";
         onTeleport?.Show();

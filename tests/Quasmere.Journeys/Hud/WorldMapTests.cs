@@ -1,0 +1,37 @@
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>Travel by the map, worked by the pointer.</summary>
+public sealed class WorldMapTests : StageTest
+{
+    [Fact]
+    public void The_map_leads_back_to_a_visited_stage_but_not_to_an_unknown_one()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Server.Answer<Req_MoveToStageOfTarget>(m => new Ack_MoveToStageOfTarget(ErrorCode.OK, m.address, new()));
+        Enter("shore_2");
+        Enter("town_square");
+
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        Assert.Contains("You are here.", UIDriver.VisibleTexts);
+
+        UI.Click("fen_3/pin");
+        UI.ClickText("Travel");
+        Assert.Empty(Server.Sent<Req_MoveToStageOfTarget>());
+
+        UI.Click("shore_2/pin");
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("WorldMap");
+        Travel(() => UI.ClickText("Travel"));
+
+        Assert.Equal(AddressOf("shore_2").StageGuid, BasicScripts.GameManager.CurrentPosition?.StageGuid);
+        Assert.DoesNotContain("The Lakeland", UIDriver.VisibleTexts);
+    }
+}
