@@ -10,4 +10,4 @@ var config = DefaultConfig
     .AddDiagnoser(MemoryDiagnoser.Default)
     .WithArtifactsPath("artifacts/benchmarks");
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+BenchmarkSwitcher.FromAssembly(System.Reflection.Assembly.GetExecutingAssembly()).Run(args, config);
