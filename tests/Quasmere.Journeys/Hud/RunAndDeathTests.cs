@@ -3,6 +3,7 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
+using Vorlake.API.UI;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Hud;
@@ -25,6 +26,34 @@ public sealed class RunAndDeathTests : StageTest
         UI.ClickText("Enter");
 
         Assert.Equal(requests, Server.Sent<Req_EnterPartyDungeon>().Count);
+    }
+
+    [Fact]
+    public void Agreeing_twice_to_the_price_of_more_runs_buys_them_once()
+    {
+        SignIn(10);
+        GameSaveData.instance.playCountManager.UpdateData(
+            new()
+            {
+                type = PlayCountInfo.Type.InstanceDungeon,
+                id = 1,
+                playCount = 2,
+            }
+        );
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+        Assert.Contains("3/5", UIDriver.VisibleTexts);
+
+        MessageBoxData? question = null;
+        MessageBox.OnShowMessageBox.Add(box => question = box);
+        UI.ClickText("Buy more");
+        Assert.Empty(Server.Sent<Req_ChargePlayCount>());
+        question?.OnYes?.Invoke();
+        question?.OnYes?.Invoke();
+
+        Assert.Single(Server.Sent<Req_ChargePlayCount>());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using BasicScripts;
 using Common;
 using GameServer_C2S;
 using GameServer_S2C;
@@ -9,6 +10,23 @@ namespace Quasmere.Journeys.Hud;
 /// <summary>Travel by the map, worked by the pointer.</summary>
 public sealed class WorldMapTests : StageTest
 {
+    [Fact]
+    public void An_errand_in_a_visited_stage_offers_a_teleport()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Enter("shore_2");
+        Enter("town_square");
+
+        Player.autoPlayData = new() { type = AutoPlayType.Manufacture, address = AddressOf("shore_2") };
+        GameManager.OnAutoPlaying.Raise(true, AutoPlayType.Manufacture, "");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Hud_Teleport");
+        UI.ClickText("Teleport");
+
+        Assert.Equal(AddressOf("shore_2"), Assert.Single(Server.Sent<Req_MoveToStageOfTarget>()).address);
+    }
+
     [Fact]
     public void The_map_leads_back_to_a_visited_stage_but_not_to_an_unknown_one()
     {
@@ -31,7 +49,7 @@ public sealed class WorldMapTests : StageTest
         UIDriver.SaveScreen("WorldMap");
         Travel(() => UI.ClickText("Travel"));
 
-        Assert.Equal(AddressOf("shore_2").StageGuid, BasicScripts.GameManager.CurrentPosition?.StageGuid);
+        Assert.Equal(AddressOf("shore_2").StageGuid, GameManager.CurrentPosition?.StageGuid);
         Assert.DoesNotContain("The Lakeland", UIDriver.VisibleTexts);
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
     public Label? textTowerStageReady;
 
     /// <summary>The plays that are left, of those that there are.</summary>
-    public Label? textPlayCount;
+    public GUI_PlayCount? guiPlayCount;
 
     public Image? imageMain;
     public Image? imageBack;
@@ -87,8 +87,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
         textStageNum?.Text = number > 0 ? $"{number}" : "";
         textTowerStage?.Text = number > 0 ? Texts.Format("TowerChallenge", number) : "";
         textTowerStageReady?.Text = number > 0 ? Texts.Format("TowerChallengeReady", number) : "";
-        if (GameSaveData.Current?.playCountManager is { } plays)
-            textPlayCount?.Text = $"{PlaysLeft}/{plays.GetMaxCount(PlayCountType, DungeonID)}";
+        guiPlayCount?.SetData(PlayCountType, DungeonID);
         RefreshEnterEnable();
     }
 
