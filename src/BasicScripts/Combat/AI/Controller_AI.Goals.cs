@@ -79,7 +79,12 @@ public sealed partial class Controller_AI
             if (isBoardRun || quest.eQuestType == EQuestType.Repeat)
                 yield return step;
         }
-        GameManager.instance.HuntAuto();
+
+        // A step may end in town, where hunting on would only bring up a refusal.
+        if (character.unitManager.FindTeamUnits(character, otherTeam: true) is [_, ..])
+            GameManager.instance.HuntAuto();
+        else
+            GameManager.StopHuntAuto();
     }
 
     /// <summary>Where repeat quests are taken, if finishing some is what the step asks.</summary>

@@ -103,8 +103,12 @@ public sealed partial class QuestAcceptor
 
     public void SetCompleted(string guid)
     {
-        if (Completed.Add(guid))
-            UpdateRemainQuests();
+        if (!Completed.Add(guid))
+            return;
+
+        UpdateRemainQuests();
+        if (guid == autoPlayQuestGuid)
+            StopAutoPlay();
     }
 
     /// <summary>Makes finished quests unfinished, since the server is handing them out again.</summary>

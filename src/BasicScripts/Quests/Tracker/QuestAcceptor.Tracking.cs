@@ -27,6 +27,9 @@ public sealed partial class QuestAcceptor
             OnQuestTracking.Raise(chosen, chosen.questInfo);
         else
             AnnounceNextEpic();
+
+        if ((GetQuestState(uid)?.questInfo ?? GetNextEpicQuest(out _))?.guid != autoPlayQuestGuid)
+            StopAutoPlay();
     }
 
     /// <summary>The story's quest that is held, else its first unfinished one. A story not yet begun has none.</summary>

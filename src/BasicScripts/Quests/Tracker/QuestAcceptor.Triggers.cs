@@ -227,6 +227,7 @@ public sealed partial class QuestAcceptor
         CheckAcceptTrigger(new() { type = Auto });
         CheckAcceptTrigger(new() { type = BeginGame });
         UpdateRemainQuests();
+        CheckUnitDatas();
     }
 
     /// <summary>Screen managers come and go with their scenes, while the tracker stays.</summary>

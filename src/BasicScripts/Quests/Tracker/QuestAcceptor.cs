@@ -63,7 +63,9 @@ public sealed partial class QuestAcceptor : Singleton<QuestAcceptor>
             OnBoardQuestRefreshed,
             OnQuestForceRefresh,
             SendExpeditionTeam,
-            OnRemoveQuestByGuid
+            OnRemoveQuestByGuid,
+            OnStartGuideUnit,
+            OnStopGuideUnit
         );
 
     public QuestStateData questStateData { get; private set; } = new();
@@ -121,6 +123,7 @@ public sealed partial class QuestAcceptor : Singleton<QuestAcceptor>
         }
 
         WatchGame();
+        WatchUnits();
         WhileAlive.On(OnQuestComplete, ShowAchievement);
         WhileAlive.On(OnQuestAccept, TrackIfImportant);
         WhileAlive.On(OnChanged, () => collectingItems = null);

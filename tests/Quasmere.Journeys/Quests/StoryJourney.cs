@@ -1,0 +1,60 @@
+using BasicScripts;
+using GameServer_C2S;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Quests;
+
+public sealed class StoryJourney : Journey
+{
+    [Fact]
+    public void The_story_can_be_played_to_its_end_from_the_tracker_alone()
+    {
+        SignInToTown();
+        UntilShown("Speak to Odo");
+        Photograph("Quest_Tracker");
+
+        var quests = QuestAcceptor.instance;
+        foreach (var quest in API.Quest.EpicQuestInfos)
+        {
+            for (var deadline = Time.RealNow + 600; !quests.IsCompleted(quest.guid); Advance())
+            {
+                Assert.True(
+                    Time.RealNow < deadline,
+                    $"'{quest.Name}' is stuck: {string.Join(" | ", UIDriver.VisibleTexts)}"
+                );
+                if (!Answer("AcceptQuest", "Quest_Accept") && !Answer("CompleteQuest", "Quest_Complete") && IsIdle())
+                    UI.Click("TrackedQuest");
+            }
+        }
+
+        Assert.Equal(10, quests.questStateData.completedQuest.Count);
+        Assert.Null(UIDriver.TryFind("TrackedQuest"));
+    }
+
+    private static bool IsIdle() =>
+        GameManager.character is { IsDie: false } hero
+        && hero.playController?.IsLoading(false) == false
+        && !GUI_ScreenManager.instance.HasActiveScreen
+        && !(QuestAcceptor.instance.isAutoPlay && hero.Node.Require<Controller_AI>().isAutoPlay);
+
+    private bool Answer(string button, string screen)
+    {
+        if (UIDriver.TryFind(button) is null)
+            return false;
+
+        Photograph(screen);
+        Click(button);
+        return true;
+    }
+
+    /// <summary>Plays a moment with the hero kept whole, and lets the world answer all that was asked.</summary>
+    private void Advance()
+    {
+        if (GameManager.character is { IsDie: false } hero)
+            hero.status.Refill();
+        Sandbox.Run(0.5f);
+        Sandbox.Await(GameServer.Ask(new Req_BlockUserList()));
+    }
+}
