@@ -118,6 +118,17 @@ public sealed class GUI_ItemInfo : Component
         );
     }
 
+    /// <summary>For developers: rolls the item's tier anew.</summary>
+    public void Dev_RefreshTier()
+    {
+        if (
+            API.Game.IsDeveloper
+            && API.Inventory.GetItem(guidata_item?.inventoryItemUid ?? 0)
+                is { Definition.randomstatgroupid: not "" } item
+        )
+            GameServer.Proxy.Dev_Req_UpdateTier(item.uid, StatisticType.TypeMax);
+    }
+
     protected override void OnCreated()
     {
         if (guidata_item is not null)

@@ -3,7 +3,7 @@ using static Common.ItemInfo;
 namespace BasicScripts;
 
 /// <summary>Tells the definition whether the item is equipped or could be, and asks the server to equip it.</summary>
-public sealed class GUIExt_Item_Equip : GUIExt_Item_Base
+public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
 {
     public readonly Signal Equiped = new();
     public readonly Signal NotEquiped = new();
@@ -143,6 +143,8 @@ public sealed class GUIExt_Item_Equip : GUIExt_Item_Base
             Report(null, DisableEquip);
         else
             Report(false, NotEquiped);
+        ShowWearer();
+        ShowAutoEquip();
     }
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)

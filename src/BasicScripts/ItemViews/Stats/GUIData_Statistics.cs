@@ -35,7 +35,15 @@ public sealed class GUIData_Statistics : Component
 
     /// <summary>The same, with what the team's equipment and collections add.</summary>
     public static Statistic GetStatisticMainCharacter(InventoryItem character) =>
-        GetStatistic(character).Add(API.Game.Player.GetGroupStat());
+        GetStatistic(character)
+            .Add(
+                Sum(
+                    API.Equipment.GroupEquipment.Items.Where(item =>
+                        item.Definition.type != ItemInfo.ItemType.Character
+                    )
+                )
+            )
+            .Add(API.Game.Player.GetGroupStat());
 
     public void RefreshStatistic()
     {

@@ -8,6 +8,9 @@ public sealed partial class ScrollItemGrid
     /// <summary>Definitions: the leader, then by the owned grade, then by the materials saved for the next one.</summary>
     public bool sort;
 
+    /// <summary>Recipes: what a quest asks for, then what can be paid, then what teaches most.</summary>
+    public bool manufactureSort;
+
     public bool characterSort;
     public bool itemidSort;
     public bool itemGradeSort;
@@ -46,6 +49,7 @@ public sealed partial class ScrollItemGrid
     private IEnumerable<ItemInfo> InOrder(IEnumerable<ItemInfo> kinds) =>
         customDefinitionOrder is not null ? kinds.Order(Comparer<ItemInfo>.Create(customDefinitionOrder))
         : sort ? kinds.OrderByDescending(Advancement)
+        : manufactureSort ? kinds.OrderByDescending(Usefulness).ThenBy(kind => kind.id, StringComparer.Ordinal)
         : characterSort ? ByAvailability(kinds)
         : itemidSort ? kinds.OrderBy(kind => kind.id, StringComparer.Ordinal)
         : kinds;
@@ -76,6 +80,18 @@ public sealed partial class ScrollItemGrid
         API.Equipment.GroupEquipment.GetEquipmentByItemUID(character.uid) is { slotname: var slot }
             ? (ItemManager.instance.GetItemSlotInfoByName(slot) is { mainSlot: true } ? 0 : 1, slot, 0, 0)
             : (2, "", -character.Level, character.uid);
+
+    private static (bool Wanted, bool Affordable, bool Teaches, double Closeness) Usefulness(ItemInfo recipe)
+    {
+        var row = recipe.GetLevelInfo(BindData.One);
+        var lead = API.Inventory.GetItem(row?.itemCondition_Guid)?.exp - row?.itemCondition_Exp ?? 0;
+        return (
+            QuestAcceptor.instance.IsQuestingItem(recipe),
+            lead >= 0 && API.Game.CheckPrice(row?.prices ?? []),
+            ManufactureDataManager.instance.GetRewardExp(recipe.manufactureType, lead, 1) > 0,
+            -Math.Abs(lead)
+        );
+    }
 
     private static (bool Leads, int Grade, double Materials) Advancement(ItemInfo kind)
     {

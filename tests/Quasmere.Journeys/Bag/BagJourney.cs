@@ -1,0 +1,42 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Bag;
+
+/// <summary>The bag against a real world.</summary>
+public sealed class BagJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem? Weapon => Player.characterData?.equipment.GetEquipmentBySlotName("item_Weapon");
+
+    [Fact]
+    public void A_weapon_is_taken_off_put_on_again_and_sold()
+    {
+        SignInToTown();
+        var sword = Weapon!;
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+
+        Press("Take off");
+        Until(() => Weapon is null);
+        Press("Equip");
+        Until(() => Weapon == sword);
+        Assert.DoesNotContain("Sell", UIDriver.VisibleTexts);
+
+        Press("Take off");
+        Press("Sell");
+        Photograph("Bag_Sell");
+        Press("Yes");
+        Until(() => Player.inventory.Get(sword.uid) is null);
+        Until(() => !UIDriver.VisibleTexts.Contains(sword.Name));
+    }
+
+    private void Press(string caption)
+    {
+        UntilShown(caption);
+        UI.ClickText(caption);
+    }
+}
