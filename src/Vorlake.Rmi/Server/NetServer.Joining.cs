@@ -123,7 +123,7 @@ public sealed partial class NetServer
             : throw new FrameException("There is no such connection to recover.", ErrorType.RecoveryRefused);
 
     /// <summary>Has the pump decide on a newcomer, since the owner's check reads the owner's state.</summary>
-    private Task<Link> AdmitAsync(Transport transport, JoinRequest request, bool recoverable, int maxClients)
+    private async Task<Link> AdmitAsync(Transport transport, JoinRequest request, bool recoverable, int maxClients)
     {
         var verdict = new TaskCompletionSource<Link>(TaskCreationOptions.RunContinuationsAsynchronously);
         Post(
@@ -152,7 +152,16 @@ public sealed partial class NetServer
                 }
             }
         );
-        return verdict.Task.WaitAsync(Closing);
+
+        try
+        {
+            return await verdict.Task.WaitAsync(Closing).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (verdict.Task.IsCompletedSuccessfully)
+        {
+            // Admitted just as the server stopped: the socket must stay open for the goodbye.
+            return verdict.Task.Result;
+        }
     }
 
     private Link AddClient(Transport transport, object? hostTag, bool recoverable)
