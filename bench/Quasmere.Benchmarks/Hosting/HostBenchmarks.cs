@@ -41,12 +41,14 @@ public class HostBenchmarks
         StartHost(BuildContent());
         var stage = new RegionID(1, RowKeys.GuidOf(typeof(EnemyGroup), "crowd_field"), "");
         Order(new Req_toDedicate_ReserveRegion([stage.Address]));
-        for (var index = 0; index < Instances; index++)
-            Open(new(stage, index));
+        var channels = Enumerable.Range(0, Instances).Select(index => new ChannelUID(stage, index)).ToList();
+        channels.ForEach(channel => Order(new Req_toDedicateServer_CreateChannel(channel, stage.Address, new(), 0, 0, UtcDateTime.MinValue)));
+        sandbox.Run(3);
+        channels.ForEach(Fill);
 
         sandbox.Run(20);
         if (drain.Kills < Instances * Players)
-            throw new InvalidOperationException("The hunt has not begun.");
+            throw new InvalidOperationException($"Only {drain.Kills} monsters fell. {string.Join('\n', sandbox.Log.Errors.Take(3))}");
     }
 
     [GlobalCleanup]
@@ -72,10 +74,9 @@ public class HostBenchmarks
             : throw new InvalidOperationException(result.ToString());
     }
 
-    private static void Open(ChannelUID channel)
+    private static void Fill(ChannelUID channel)
     {
         var stage = channel.RegionID!.Address;
-        Order(new Req_toDedicateServer_CreateChannel(channel, stage, new(), 0, 0, UtcDateTime.MinValue));
         for (var seat = 1; seat <= Players; seat++)
         {
             var bot = SampleAccount.Create(level: 5, front: seat % 2 == 0 ? "wren" : "tamsin", groupuid: seat * 1000);
