@@ -42,13 +42,17 @@ public class HostBenchmarks
         var stage = new RegionID(1, RowKeys.GuidOf(typeof(EnemyGroup), "crowd_field"), "");
         Order(new Req_toDedicate_ReserveRegion([stage.Address]));
         var channels = Enumerable.Range(0, Instances).Select(index => new ChannelUID(stage, index)).ToList();
-        channels.ForEach(channel => Order(new Req_toDedicateServer_CreateChannel(channel, stage.Address, new(), 0, 0, UtcDateTime.MinValue)));
+        channels.ForEach(channel =>
+            Order(new Req_toDedicateServer_CreateChannel(channel, stage.Address, new(), 0, 0, UtcDateTime.MinValue))
+        );
         sandbox.Run(3);
         channels.ForEach(Fill);
 
         sandbox.Run(20);
         if (drain.Kills < Instances * Players)
-            throw new InvalidOperationException($"Only {drain.Kills} monsters fell. {string.Join('\n', sandbox.Log.Errors.Take(3))}");
+            throw new InvalidOperationException(
+                $"Only {drain.Kills} monsters fell. {string.Join('\n', sandbox.Log.Errors.Take(3))}"
+            );
     }
 
     [GlobalCleanup]

@@ -61,9 +61,11 @@ public sealed class TogetherJourney : SharedJourney
         Until(() => Experience > 0);
         Eventually(() => Number(Ask(egret, "experience")) > 0);
 
-        Travel(() =>
-            GameServer.Proxy.Req_ChangeChannel(GameManager.CurrentPosition!, new(Here.channeluid.RegionID, 2))
-        );
+        Click("shortcuts/Channels");
+        Until(() => GameSaveData.instance.clientChannelInfo.channelInfos.Count == 2);
+        Click("list/row");
+        Photograph("Together_Channels");
+        Travel(() => Click("move"));
         Assert.Equal(2, Here.channeluid.ChannelIndex);
         Assert.Null(Other("Egret"));
         GoTo("shore_1");

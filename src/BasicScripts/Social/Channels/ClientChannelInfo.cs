@@ -16,6 +16,7 @@ public sealed class ClientChannelInfo
     /// <summary>Whether there are channels to choose from where the player is.</summary>
     public static bool IsEnableChannelInfo =>
         GameSaveData.Current?.partyDungeonProcessor.enterState != PartyDungeonEnterState.Playing
+        && API.Game.LocalGamePlayInstance is not { useChannelServer: false }
         && GameManager.currentStage is { useChannel: true, guildStage: false, pvpStage: false, campfireStage: false };
 
     public static ChannelUID? LocalChannelUID => API.Game.LocalGamePlayInstance?.channeluid;
