@@ -18,7 +18,10 @@ public sealed partial class GUIData_InstanceDungeon : Component
     public Label? textTowerStageReady;
 
     /// <summary>The plays that are left, of those that there are.</summary>
-    public GUI_PlayCount? guiPlayCount;
+    public GUI_PlayCount? playCount;
+
+    /// <summary>The tower's restarts that are left.</summary>
+    public GUI_PlayCount? resetPlayCount;
 
     public Image? imageMain;
     public Image? imageBack;
@@ -73,6 +76,25 @@ public sealed partial class GUIData_InstanceDungeon : Component
 
     public void NextStage() => Step(1);
 
+    /// <summary>Shows a stage that was set in place, as the stage list does.</summary>
+    public void SelectStage()
+    {
+        RefreshUI();
+        OnChanged.Raise(this);
+    }
+
+    public void HuntAutoPlay()
+    {
+        GameManager.instance.HuntAuto();
+        FlipAutoHunt();
+    }
+
+    public void StopAutoPlay()
+    {
+        GameManager.StopHuntAuto();
+        FlipAutoHunt();
+    }
+
     public void RefreshUI()
     {
         var number = GetStageIndex() + 1;
@@ -87,7 +109,8 @@ public sealed partial class GUIData_InstanceDungeon : Component
         textStageNum?.Text = number > 0 ? $"{number}" : "";
         textTowerStage?.Text = number > 0 ? Texts.Format("TowerChallenge", number) : "";
         textTowerStageReady?.Text = number > 0 ? Texts.Format("TowerChallengeReady", number) : "";
-        guiPlayCount?.SetData(PlayCountType, DungeonID);
+        playCount?.SetData(PlayCountType, DungeonID);
+        resetPlayCount?.SetData(PlayCountInfo.Type.ResetTower, DungeonID);
         RefreshEnterEnable();
     }
 
@@ -96,7 +119,8 @@ public sealed partial class GUIData_InstanceDungeon : Component
         if (data is null || stage is null)
             return;
 
-        if (data.type == Kind.InfinityTower && !API.Game.IsDeveloper && stage.id != ReachedStageID)
+        var nextFloor = (ClearData?.stageid ?? 0) + 1;
+        if (data.type == Kind.InfinityTower && !API.Game.IsDeveloper && stage.id != nextFloor)
         {
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("CannotEnter"));
         }
@@ -142,13 +166,33 @@ public sealed partial class GUIData_InstanceDungeon : Component
         if (autoSetTowerData)
             SetData(InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.type == Kind.InfinityTower));
 
-        WhileEnabled.On(
-            GameManager.OnChangeInstanceDungeonClearInfo,
-            () => SetData(data, autoSetTowerData ? null : stage)
-        );
-        WhileEnabled.On(PlayCountManager.OnChanged, RefreshUI);
-        WhileEnabled.On(PartyDungeonProcessor.OnChangeState, RefreshEnterEnable);
+        WhileEnabled.On(GameManager.OnChangeInstanceDungeonClearInfo, GameManager_OnChangeInstanceDungeonClearInfo);
+        WhileEnabled.On(PlayCountManager.OnChanged, PlayCountManager_OnChanged);
         RefreshUI();
+        WhileEnabled.On(PartyDungeonProcessor.OnChangeState, PartyDungeonProcessor_OnChangeState);
+    }
+
+    protected override void OnCreated() => ReadMessages();
+
+    private void GameManager_OnChangeInstanceDungeonClearInfo(InstanceDungeonClear _)
+    {
+        if (autoSetTowerData)
+            SetData(data);
+        RefreshEnterEnable();
+    }
+
+    private void PlayCountManager_OnChanged(PlayCountInfo.Type type, int count)
+    {
+        if (playCount is not null && type == playCount.type)
+            RefreshUI();
+    }
+
+    private void PartyDungeonProcessor_OnChangeState(PartyDungeonEnterState _) => RefreshEnterEnable();
+
+    private static void FlipAutoHunt()
+    {
+        var options = GameSaveData.instance.autoPlayOption;
+        options.AutoHunt = !options.AutoHunt;
     }
 
     private static List<API.ItemProbability> OddsOf(string? tableGuid) =>
