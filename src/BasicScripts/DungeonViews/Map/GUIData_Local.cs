@@ -3,6 +3,7 @@ namespace BasicScripts;
 /// <summary>An area of the world map: its name, whether the player, the story or a searched item is there, and the ways in.</summary>
 public sealed class GUIData_Local : Component
 {
+    /// <summary>The area's dungeon; a definition may name it by its id, which becomes the guid.</summary>
     public string dungeonGuid = "";
     public string chapterQuestGuid = "";
 
@@ -37,6 +38,12 @@ public sealed class GUIData_Local : Component
     {
         if (dungeon is not null)
             GameManager.SelectWorldMap(dungeon.Name);
+    }
+
+    protected override void OnCreated()
+    {
+        if (DungeonData.instance.Dungeons.Find(each => each.guid != dungeonGuid && each.id == dungeonGuid) is { } named)
+            dungeonGuid = named.guid;
     }
 
     protected override void OnStarted()
