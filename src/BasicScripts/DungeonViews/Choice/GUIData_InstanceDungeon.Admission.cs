@@ -95,7 +95,8 @@ public sealed partial class GUIData_InstanceDungeon
         }
 
         var skipsEntryQuest = Preferences.Plain.GetInt("OffPartyDungeonCheckQuest") != 0;
-        var quest = (!skipsEntryQuest && IsOpenQuest(data.enterQuestGuid)) ? data.enterQuestGuid
+        var quest =
+            (!skipsEntryQuest && IsOpenQuest(data.enterQuestGuid)) ? data.enterQuestGuid
             : IsOpenQuest(stage.questguid) ? stage.questguid
             : null;
         if (quest is null)
@@ -109,7 +110,11 @@ public sealed partial class GUIData_InstanceDungeon
     {
         if (data is null)
             return false;
-        if (textLevelLimit is null || stage is null || data.type is Kind.InfinityTower or Kind.DealDungeon or Kind.GuildDungeon)
+        if (
+            textLevelLimit is null
+            || stage is null
+            || data.type is Kind.InfinityTower or Kind.DealDungeon or Kind.GuildDungeon
+        )
             return true;
         if (API.Game.CurrentGroupItem?.Level >= stage.fitLevel || API.Game.CurrentGroupItem is null)
             return true;

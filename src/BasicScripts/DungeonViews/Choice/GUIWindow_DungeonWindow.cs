@@ -20,7 +20,10 @@ public sealed class GUIWindow_DungeonWindow : GUIWindow_Base<GUIWindow_DungeonWi
         if (dungeon is null)
             return;
 
-        selectDungeonData?.SetData(dungeon, dungeon.stages.ElementAtOrDefault(stage) ?? dungeon.stages.FirstOrDefault());
+        selectDungeonData?.SetData(
+            dungeon,
+            dungeon.stages.ElementAtOrDefault(stage) ?? dungeon.stages.FirstOrDefault()
+        );
         StopAllRoutines();
         StartRoutine(AutoOpen(dungeon));
     }

@@ -20,12 +20,17 @@ public sealed class GUIData_Local : Component
 
     public Dungeon? dungeon { get; private set; }
 
-    public void OnClickLocalMap() => GameManager.ShowLocalMap(dungeonGuid, chapterQuestGuid);
+    /// <summary>The guid of the area's dungeon, also when the definition named it by its id.</summary>
+    public string DungeonGuid =>
+        DungeonData.instance.Dungeons.Find(each => each.guid == dungeonGuid || each.id == dungeonGuid)?.guid
+        ?? dungeonGuid;
+
+    public void OnClickLocalMap() => GameManager.ShowLocalMap(DungeonGuid, chapterQuestGuid);
 
     public void GotoLocal()
     {
         if (dungeon?.enemyPattern is { } pattern)
-            GameManager.MoveTo(new DungeonAddress(dungeonGuid, pattern.startGroupGuid, 1));
+            GameManager.MoveTo(new DungeonAddress(DungeonGuid, pattern.startGroupGuid, 1));
     }
 
     public void GotoAzit()
@@ -40,15 +45,9 @@ public sealed class GUIData_Local : Component
             GameManager.SelectWorldMap(dungeon.Name);
     }
 
-    protected override void OnCreated()
-    {
-        if (DungeonData.instance.Dungeons.Find(each => each.guid != dungeonGuid && each.id == dungeonGuid) is { } named)
-            dungeonGuid = named.guid;
-    }
-
     protected override void OnStarted()
     {
-        dungeon = DungeonData.instance.Dungeons.Find(each => each.guid == dungeonGuid && each.active);
+        dungeon = DungeonData.instance.Dungeons.Find(each => each.guid == DungeonGuid && each.active);
         if (dungeon is not null && localName is not null)
             localName.Text =
                 showChapterName && QuestAcceptor.instance.GetQuestInfo(chapterQuestGuid) is { } chapter

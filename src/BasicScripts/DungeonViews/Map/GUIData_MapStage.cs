@@ -62,7 +62,10 @@ public sealed class GUIData_MapStage : Component
             if (state.stageid != stageid)
                 continue;
 
-            var slot = groupuid == API.Game.GroupUID ? 0 : free < members.Count ? free++ : -1;
+            var slot =
+                groupuid == API.Game.GroupUID ? 0
+                : free < members.Count ? free++
+                : -1;
             if (slot < 0)
                 continue;
 

@@ -77,7 +77,8 @@ public sealed partial class GUI_StageElement
         );
     }
 
-    private static Signal<ErrorCode> MoveAnswers => GameServer.RmiInvoked.Of<Ack_MoveToStageOfTarget>().handlerWithError;
+    private static Signal<ErrorCode> MoveAnswers =>
+        GameServer.RmiInvoked.Of<Ack_MoveToStageOfTarget>().handlerWithError;
 
     /// <summary>Runs on a refusal only: on success the connection moves the player and closes the maps.</summary>
     private void OnMoveToStageOfTarget(ErrorCode err)

@@ -99,14 +99,13 @@ public sealed partial class GUI_StageElement : Component
 
     /// <summary>Counts the grade's challenge quests still to do: only the boss's own may remain.</summary>
     public bool IsClearAllChallengeQuestsByStageGrade() =>
-        QuestDataManager
-            .instance.quests.Count(quest =>
-                quest.eQuestType == EQuestType.ChallengeMode
-                && quest.acceptTrigger.address is { } address
-                && address.DungeonGuid == target?.DungeonGuid
-                && address.Grade == target.Grade
-                && QuestAcceptor.Current?.IsCompleted(quest.guid) != true
-            ) == 1;
+        QuestDataManager.instance.quests.Count(quest =>
+            quest.eQuestType == EQuestType.ChallengeMode
+            && quest.acceptTrigger.address is { } address
+            && address.DungeonGuid == target?.DungeonGuid
+            && address.Grade == target.Grade
+            && QuestAcceptor.Current?.IsCompleted(quest.guid) != true
+        ) == 1;
 
     public void BossStageChallengeConditionMessage(string stageGradeName) =>
         MessageBoxNormal.ShowOK(
@@ -163,7 +162,8 @@ public sealed partial class GUI_StageElement : Component
                     && address.StageGuid == target.StageGuid
                     && address.Grade == target.Grade
                 )
-                ?.guid ?? "";
+                ?.guid
+            ?? "";
     }
 
     private void ActivateStage(GUIData_Stage view)

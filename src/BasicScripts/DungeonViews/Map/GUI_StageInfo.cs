@@ -87,7 +87,9 @@ public sealed class GUI_StageInfo : Component
         var weekly = InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon =>
             dungeon.type == Kind.WeeklyDungeon && (everyDay || dungeon.IsOpenOn(today))
         );
-        disableDungeonButton.SetActive(weekly is not null && !weekly.stages.Exists(each => each.address == currentTarget));
+        disableDungeonButton.SetActive(
+            weekly is not null && !weekly.stages.Exists(each => each.address == currentTarget)
+        );
     }
 
     protected override void OnCreated()
@@ -144,7 +146,9 @@ public sealed class GUI_StageInfo : Component
         }
         else
         {
-            levelText?.Text = stage.townStage ? Texts.Get("Map/Safe") : levelFormat.Format(stage.GetMonsterMaxLevel(), power);
+            levelText?.Text = stage.townStage
+                ? Texts.Get("Map/Safe")
+                : levelFormat.Format(stage.GetMonsterMaxLevel(), power);
             activeHuntButton.Raise();
             disableDungeonButton?.SetActive(false);
         }
@@ -157,7 +161,7 @@ public sealed class GUI_StageInfo : Component
         foreach (var enemy in stage.pattern?.enemys ?? [])
         {
             var kind = CharacterDataManager.instance.characterInfos.Find(info => info.item_guid == enemy.ID);
-            if (kind is not null && kind.templatePath.Contains("Monsters", StringComparison.OrdinalIgnoreCase) && !charInfos.Contains(kind))
+            if (kind is not null && IsMonster(kind) && !charInfos.Contains(kind))
                 charInfos.Add(kind);
 
             foreach (
@@ -174,6 +178,11 @@ public sealed class GUI_StageInfo : Component
             }
         }
     }
+
+    /// <summary>A hero that stands among the enemies is not listed. Monsters never show in the bag.</summary>
+    private static bool IsMonster(CharacterInfo kind) =>
+        kind.templatePath.Contains("Monsters", StringComparison.OrdinalIgnoreCase)
+        || ItemManager.Find(kind.item_guid)?.hideFromInventory == true;
 
     private void UpdateQuestInfo()
     {

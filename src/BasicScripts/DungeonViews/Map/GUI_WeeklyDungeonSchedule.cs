@@ -18,8 +18,7 @@ public sealed class GUI_WeeklyDungeonSchedule : Component
     /// <summary>A dungeon of the day: one that opens on the given days, and on fewer than five of the week.</summary>
     public static InstanceDungeonInfo? FindWeekyDungeonInfo(short flag) =>
         InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon =>
-            (dungeon.enterWeekFlag & flag) != 0
-            && int.PopCount(dungeon.enterWeekFlag & 0x7f) <= MostDaysOfADayDungeon
+            (dungeon.enterWeekFlag & flag) != 0 && int.PopCount(dungeon.enterWeekFlag & 0x7f) <= MostDaysOfADayDungeon
         );
 
     public static void SetDungeonName(InstanceDungeonInfo? info, Label? text) => text?.Text = info?.Name ?? "";

@@ -41,7 +41,7 @@ public sealed class GUI_WorldMap : Component
         {
             if (entry.Get<GUIData_Local>() is not { } area || entry.Get<UIElement>() is not { } element)
                 continue;
-            if (area.dungeonGuid != here.DungeonGuid)
+            if (area.DungeonGuid != here.DungeonGuid)
                 continue;
 
             element.Show();

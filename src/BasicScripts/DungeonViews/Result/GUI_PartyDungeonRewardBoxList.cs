@@ -144,7 +144,9 @@ public sealed class GUI_PartyDungeonRewardBoxList : Component
         {
             ShowSeconds(remainAutoSelectTime);
             var whole = (int)Math.Round(remainAutoSelectTime, MidpointRounding.ToEven);
-            yield return Wait.RealSeconds((whole >= 1 ? remainAutoSelectTime - (whole - 0.6f) : remainAutoSelectTime) + 0.01f);
+            yield return Wait.RealSeconds(
+                (whole >= 1 ? remainAutoSelectTime - (whole - 0.6f) : remainAutoSelectTime) + 0.01f
+            );
             remainAutoSelectTime -= (float)(Time.RealNow - clock);
             clock = Time.RealNow;
         }

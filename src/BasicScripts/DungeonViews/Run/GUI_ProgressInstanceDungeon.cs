@@ -32,7 +32,9 @@ public sealed class GUI_ProgressInstanceDungeon : Component
         else if (pType == ProgressType.Slider)
         {
             sliderProgress?.Value = 0;
-            StartRoutine(Follow(rule => sliderProgress?.Value = float.IsNaN(rule.GetProgress()) ? 0 : rule.GetProgress()));
+            StartRoutine(
+                Follow(rule => sliderProgress?.Value = float.IsNaN(rule.GetProgress()) ? 0 : rule.GetProgress())
+            );
         }
     }
 

@@ -149,7 +149,10 @@ public sealed class ScrollStageGrid : GridView<StageGridItemModel, StageGridItem
     }
 
     private bool Passes(StageGridItemModel row) =>
-        guiFilterGroup?.Passes<IScrollStageGridFilter, StageGridItemModel>(row, (filter, model) => filter.IsVisible(model))
+        guiFilterGroup?.Passes<IScrollStageGridFilter, StageGridItemModel>(
+            row,
+            (filter, model) => filter.IsVisible(model)
+        )
         ?? true;
 
     private void RefreshSelectionElement()

@@ -116,7 +116,9 @@ public sealed class ScrollTowerOfConQuestList : GridView<InstanceDungeonStage, T
     private void SortObject()
     {
         var rows = Node
-            .Children.Select(child => (Child: child, Stage: child.GetInChildren<GUIData_InstanceDungeon>()?.stage?.id ?? 0))
+            .Children.Select(child =>
+                (Child: child, Stage: child.GetInChildren<GUIData_InstanceDungeon>()?.stage?.id ?? 0)
+            )
             .OrderBy(row => row.Stage)
             .ToList();
         for (var index = 0; index < rows.Count; index++)

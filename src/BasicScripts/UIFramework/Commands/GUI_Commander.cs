@@ -25,7 +25,10 @@ public static class GUI_Commander
     /// <summary>Back to the dungeon that is being played, or the one that was left last.</summary>
     public static void GoToCurrentInstanceDungeon()
     {
-        var (dungeon, stage) = (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage);
+        var (dungeon, stage) = (
+            GameRuleInstanceDungeon._instanceDungeonInfo,
+            GameRuleInstanceDungeon._instanceDungeonStage
+        );
         GUI_Screen_Commander.OpenScreenInstanceDungeon(
             dungeon is not null && stage is not null ? new() { id1 = dungeon.id, id2 = stage.id } : new()
         );
