@@ -1,3 +1,4 @@
+using GameServer_C2S;
 using Kind = Common.InstanceDungeonInfo.Type;
 
 namespace BasicScripts;
@@ -114,9 +115,10 @@ public sealed partial class GUIData_InstanceDungeon : Component
         RefreshEnterEnable();
     }
 
+    /// <summary>A second press while the first waits for its answer does nothing.</summary>
     public void Enter()
     {
-        if (data is null || stage is null)
+        if (data is null || stage is null || GameServer.IsWaitingAck<Req_EnterPartyDungeon>())
             return;
 
         var nextFloor = (ClearData?.stageid ?? 0) + 1;
