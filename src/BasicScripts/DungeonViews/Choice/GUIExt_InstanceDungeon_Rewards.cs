@@ -20,8 +20,7 @@ public sealed class GUIExt_InstanceDungeon_Rewards : Component
         list.SetItems([
             .. (cleared ? [] : holder.FirstRewardItem)
                 .Concat(holder.RewardItem)
-                // The amount hangs on the draw, so the card names the kind of reward only.
-                .Select(odds => new ItemSimple(odds.item.item_guid, 0, grade: odds.item.grade))
+                .Select(odds => new ItemSimple(odds.item.item_guid, odds.maxCount, grade: odds.item.grade))
                 .DistinctBy(item => item.item_guid),
         ]);
     }
