@@ -46,14 +46,16 @@ public sealed class ProgramJourney : IDisposable
             Looks(display, "Window_Dungeons", 666, 112, pixel => pixel is { Red: > 200, Blue: > 200 })
         );
         display.Do("key Escape");
-        Patience.Until(() => !Looks(display, "Window_Town", 666, 112, pixel => pixel is { Red: > 200, Blue: > 200 }));
+        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
         display.Do("mousemove 1104 40 click 1");
-        Patience.Until(() => Looks(display, "Window_WorldMap", 450, 470, pixel => pixel is { Blue: > 120, Red: < 90 }));
+        Patience.Until(() => Looks(display, "Window_WorldMap", 280, 350, IsLake));
         display.Do("key Escape");
-        Patience.Until(() => !Looks(display, "Window_Town", 450, 470, pixel => pixel is { Blue: > 120, Red: < 90 }));
+        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
 
         Assert.Equal(0, game.Stop());
         Assert.DoesNotContain("[Error]", game.Errors);
+
+        static bool IsLake(SkiaSharp.SKColor pixel) => pixel.Blue > pixel.Red + 50;
     }
 
     [Fact]
@@ -96,6 +98,9 @@ public sealed class ProgramJourney : IDisposable
 
     public void Dispose() => folder.Delete(recursive: true);
 
+    /// <summary>The HUD's red health bar at the top left, bright while no screen covers it.</summary>
+    private static bool IsHealth(SkiaSharp.SKColor pixel) => pixel is { Red: > 180, Green: < 130, Blue: < 130 };
+
     private static bool Looks(VirtualDisplay display, string name, int x, int y, Func<SkiaSharp.SKColor, bool> test)
     {
         using var picture = display.Photograph(name);
@@ -112,10 +117,7 @@ public sealed class ProgramJourney : IDisposable
         Answer("EnterNickname", "type Heron", "key Return");
         Patience.Until(() => ClientLog.Contains("WaitStageLoad"));
 
-        // The HUD has the player's red health bar here.
-        Patience.Until(() =>
-            Looks(display, "Window_Town", 130, 66, pixel => pixel is { Red: > 180, Green: < 130, Blue: < 130 })
-        );
+        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
 
         // What is clicked may not be there yet, so the answer is repeated until the title takes it.
         void Answer(string state, params string[] commands)

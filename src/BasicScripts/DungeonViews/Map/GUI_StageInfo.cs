@@ -123,7 +123,8 @@ public sealed class GUI_StageInfo : Component
         if (stage is null)
             return;
 
-        if (monsters is not [])
+        // The people of a town stand among its enemies, but nobody fights there.
+        if (monsters is not [] && !stage.townStage)
             ListMonstersAndDrops(stage, address.Grade);
         quests =
         [
