@@ -89,32 +89,4 @@ public sealed class DungeonJourney : Journey
         UI.ClickText("Travel");
         ArriveIn(stage);
     }
-
-    private void UntilAnswered() => Sandbox.Await(GameServer.Ask(new Req_BlockUserList()));
-
-    private void ArriveIn(string stage)
-    {
-        Hurry(() =>
-            GameManager.currentStage?.id == stage && GameManager.character?.playController?.IsLoading(false) == false
-        );
-        Hurry(seconds: 1.5f);
-    }
-
-    /// <summary>Runs the game much faster than life, waiting twice a second for the world to answer. The hero is kept whole.</summary>
-    private void Hurry(Func<bool> until)
-    {
-        for (var deadline = Time.RealNow + 3600; !until(); UntilAnswered())
-        {
-            Assert.True(Time.RealNow < deadline, "An hour of play has not brought it about.");
-            if (GameManager.character is { IsDie: false } hero)
-                hero.status.Refill();
-            Sandbox.Run(0.5f);
-        }
-    }
-
-    private void Hurry(float seconds)
-    {
-        var end = Time.RealNow + seconds;
-        Hurry(() => Time.RealNow >= end);
-    }
 }
