@@ -116,12 +116,20 @@ public sealed class ScrollTowerOfConQuestList : GridView<InstanceDungeonStage, T
     private void SortObject()
     {
         var rows = Node
-            .Children.Select(child =>
-                (Child: child, Stage: child.GetInChildren<GUIData_InstanceDungeon>()?.stage?.id ?? 0)
-            )
-            .OrderBy(row => row.Stage)
+            .Children.Select(child => new SortData(
+                child,
+                child.GetInChildren<GUIData_InstanceDungeon>()?.stage?.id ?? 0
+            ))
+            .OrderBy(row => row.stage)
             .ToList();
         for (var index = 0; index < rows.Count; index++)
-            rows[index].Child.SiblingIndex = index;
+            rows[index].tr.SiblingIndex = index;
+    }
+
+    /// <summary>A floor's node and the id of its stage, to order the nodes by.</summary>
+    public sealed class SortData(Node tr, int stage)
+    {
+        public Node tr = tr;
+        public int stage = stage;
     }
 }
