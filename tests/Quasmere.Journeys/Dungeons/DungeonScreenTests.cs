@@ -78,6 +78,23 @@ public sealed class DungeonScreenTests : StageTest
         Assert.False(UIDriver.Find<Button>("box1").Interactable);
     }
 
+    [Fact]
+    public void Two_presses_on_travel_ask_for_one_journey()
+    {
+        SignIn(5);
+        ShowHud();
+        Enter("shore_2");
+        Enter("town_square");
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        UI.Click("shore_2/pin");
+        Sandbox.Run(0.2f);
+        UI.ClickText("Travel");
+        UI.ClickText("Travel");
+
+        Assert.Single(Server.Sent<Req_MoveToStageOfTarget>());
+    }
+
     private void WinTheBeacon()
     {
         SignIn(12, "dusk");

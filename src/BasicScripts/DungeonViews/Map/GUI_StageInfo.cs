@@ -1,3 +1,4 @@
+using GameServer_C2S;
 using Kind = Common.InstanceDungeonInfo.Type;
 
 namespace BasicScripts;
@@ -70,10 +71,10 @@ public sealed class GUI_StageInfo : Component
             MessageBoxNormal.ShowYesNo(Texts.Get("Notice"), Texts.Get("PartyDungeonExit_Desc"), MoveToStageOfTarget);
     }
 
-    /// <summary>The connection does the rest: it moves the player and closes the map, or shows the refusal.</summary>
+    /// <summary>The connection does the rest: it moves the player and closes the map, or shows the refusal. A second press while it waits does nothing.</summary>
     public void MoveToStageOfTarget()
     {
-        if (currentTarget is not null)
+        if (currentTarget is not null && !GameServer.IsWaitingAck<Req_MoveToStageOfTarget>())
             GameServer.Proxy.Req_MoveToStageOfTarget(currentTarget);
     }
 
