@@ -115,6 +115,64 @@ public sealed class DungeonViewTests : GameTest
         Assert.Equal(3, empty);
     }
 
+    [Theory]
+    [InlineData(5, true, 6)]
+    [InlineData(5, false, 5)]
+    [InlineData(10, true, 10)]
+    [InlineData(0, false, 1)]
+    public void The_tower_shows_the_floor_after_the_last_one_cleared(int floor, bool cleared, int shown)
+    {
+        var tower = Tower();
+        if (floor > 0)
+            GameSaveData.instance.instanceDungeonClears.Add(
+                new()
+                {
+                    dungeonid = 7,
+                    stageid = floor,
+                    clear = cleared,
+                }
+            );
+
+        var holder = Spawn<GUIData_InstanceDungeon>();
+        holder.SetData(tower);
+
+        Assert.Equal(shown, holder.stage?.id);
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 4)]
+    public void Only_the_next_floor_of_the_tower_can_be_entered(bool cleared, int open)
+    {
+        var tower = Tower();
+        GameSaveData.instance.instanceDungeonClears.Add(
+            new()
+            {
+                dungeonid = 7,
+                stageid = 3,
+                clear = cleared,
+            }
+        );
+        var holder = Spawn<GUIData_InstanceDungeon>();
+
+        var admitted = tower.stages.Where(floor =>
+        {
+            holder.SetData(tower, floor);
+            return holder.IsEnterEnable;
+        });
+
+        Assert.Equal([open], admitted.Select(floor => floor.id));
+    }
+
+    private static InstanceDungeonInfo Tower() =>
+        new()
+        {
+            id = 7,
+            guid = "tower",
+            type = Kind.InfinityTower,
+            stages = [.. Enumerable.Range(1, 10).Select(floor => new InstanceDungeonStage { id = floor })],
+        };
+
     private static InstanceDungeonInfo Weekly(string guid, int days) =>
         new()
         {

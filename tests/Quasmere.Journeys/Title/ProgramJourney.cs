@@ -40,11 +40,9 @@ public sealed class ProgramJourney : IDisposable
         display.Focus("Quasmere");
         EnterTown(display, game);
 
-        // The moon of the beacon's picture, and the lake of the map.
+        // The screens cover the HUD's health bar, and the map has its lake here.
         display.Do("mousemove 1168 40 click 1");
-        Patience.Until(() =>
-            Looks(display, "Window_Dungeons", 666, 112, pixel => pixel is { Red: > 200, Blue: > 200 })
-        );
+        Patience.Until(() => !Looks(display, "Window_Dungeons", 130, 66, IsHealth));
         display.Do("key Escape");
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
         display.Do("mousemove 1104 40 click 1");
