@@ -43,10 +43,12 @@ public sealed class ProgramJourney : IDisposable
         // The screens cover the HUD's health bar, and the map has its lake here.
         display.Do("mousemove 1168 40 click 1");
         Patience.Until(() => !Looks(display, "Window_Dungeons", 130, 66, IsHealth));
+        Settle(display, "Window_Dungeons");
         display.Do("key Escape");
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
         display.Do("mousemove 1104 40 click 1");
         Patience.Until(() => Looks(display, "Window_WorldMap", 280, 350, IsLake));
+        Settle(display, "Window_WorldMap");
         display.Do("key Escape");
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
 
@@ -98,6 +100,13 @@ public sealed class ProgramJourney : IDisposable
 
     /// <summary>The HUD's red health bar at the top left, bright while no screen covers it.</summary>
     private static bool IsHealth(SkiaSharp.SKColor pixel) => pixel is { Red: > 180, Green: < 130, Blue: < 130 };
+
+    /// <summary>Photographs a screen again once it has faded in.</summary>
+    private static void Settle(VirtualDisplay display, string name)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        display.Photograph(name).Dispose();
+    }
 
     private static bool Looks(VirtualDisplay display, string name, int x, int y, Func<SkiaSharp.SKColor, bool> test)
     {
