@@ -39,6 +39,22 @@ public sealed class DungeonScreenTests : StageTest
     }
 
     [Fact]
+    public void A_refused_entry_leaves_the_player_outside_the_dungeon()
+    {
+        SignIn(12);
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+        UI.Click("enter");
+        Server.Send(new Ack_EnterPartyDungeon(ErrorCode.WeeklyDungeonNotMatchDayOfWeek, new()));
+        Sandbox.Run(0.4f);
+
+        Assert.Contains("WeeklyDungeonNotMatchDayOfWeek", Assert.Single(Sandbox.TakeErrors()).ToString());
+        Assert.Null(GameRuleInstanceDungeon._instanceDungeonInfo);
+    }
+
+    [Fact]
     public void Left_alone_the_chests_open_one_by_themselves_and_the_back_key_opens_no_more()
     {
         WinTheBeacon();

@@ -136,7 +136,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
                 data,
                 stage
             );
-            GameServer.Proxy.Req_EnterPartyDungeon(data.id, stage.id, directPlay: true);
+            SendEntry(data, stage).Forget();
         }
     }
 
@@ -195,6 +195,17 @@ public sealed partial class GUIData_InstanceDungeon : Component
     {
         var options = GameSaveData.instance.autoPlayOption;
         options.AutoHunt = !options.AutoHunt;
+    }
+
+    /// <summary>A refused entry leaves nothing behind that would take the player for one who is in the dungeon.</summary>
+    private static async Task SendEntry(InstanceDungeonInfo dungeon, InstanceDungeonStage chosen)
+    {
+        var answer = await GameServer.Ask(new Req_EnterPartyDungeon(dungeon.id, chosen.id, directPlay: true));
+        if (answer.err == ErrorCode.OK || GameRuleInstanceDungeon._instanceDungeonInfo != dungeon)
+            return;
+
+        GameRuleInstanceDungeon._instanceDungeonInfo = null;
+        GameRuleInstanceDungeon._instanceDungeonStage = null;
     }
 
     private static List<API.ItemProbability> OddsOf(string? tableGuid) =>
