@@ -24,13 +24,24 @@ public sealed class StoryJourney : Journey
                     Time.RealNow < deadline,
                     $"'{quest.Name}' is stuck: {string.Join(" | ", UIDriver.VisibleTexts)}"
                 );
-                if (!Answer("AcceptQuest", "Quest_Accept") && !Answer("CompleteQuest", "Quest_Complete") && IsIdle())
+                if (
+                    !Answer("DialogNext", "Dialog")
+                    && !Answer("AcceptQuest", "Quest_Accept")
+                    && !Answer("CompleteQuest", "Quest_Complete")
+                    && IsIdle()
+                )
                     UI.Click("TrackedQuest");
             }
         }
 
-        Assert.Equal(10, quests.questStateData.completedQuest.Count);
+        Assert.Equal(12, quests.questStateData.completedQuest.Count);
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
+
+        Click("Quests");
+        Sandbox.Run(0.5f);
+        Photograph("Quest_List");
+        Assert.Contains("The Last Lantern", UIDriver.VisibleTexts);
+        Click("close");
     }
 
     private static bool IsIdle() =>

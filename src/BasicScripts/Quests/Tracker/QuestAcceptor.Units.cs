@@ -21,6 +21,14 @@ public sealed partial class QuestAcceptor
             _ => false,
         };
 
+    /// <summary>Whether a unit is where a held quest is handed in, and whether that quest can be handed in now.</summary>
+    public bool IsQuestCompleteTriggerUnit(Unit unit, out bool complete, out QuestInfo? questInfo)
+    {
+        var due = questStateData.questStatesByUnit.Find(state => IsQuestUnit(state.questInfo?.completeTrigger, unit));
+        (complete, questInfo) = (IsComplete(due), due?.questInfo);
+        return due is not null;
+    }
+
     public void CheckUnitDatas()
     {
         units.RemoveAll(unit => !unit.IsAlive());
