@@ -15,6 +15,8 @@ public sealed class QuestScreenTests : ContentTest
     {
         GameSaveData.ResetData();
         new Node("Hub").Add(new GameManager { DataLoaded = true });
+        var account = GameSaveData.instance.groupData = SampleAccount.Create();
+        GameSaveData.instance.playerData.ResetGroupData(account);
         tracker = new Node("Quests").Add(new QuestAcceptor());
         Template.Parse("""<Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>""").Instantiate();
         Template.Parse("""<Node><Camera size="3.6" background="#4d6f52" /></Node>""").Instantiate();
@@ -34,7 +36,7 @@ public sealed class QuestScreenTests : ContentTest
         UIDriver.SaveScreen("Quest_Tracker_Hud");
 
         Hold(road, count: 5);
-        var holder = UIDriver.Find("QuestTracker").Node.Get<GUIData_Quest>()!;
+        var holder = UIDriver.Find("TrackedQuest").Node.Parent!.Get<GUIData_Quest>()!;
         Assert.Equal(5, holder.questState!.subQuests[0].count);
         Assert.Same(tracker.GetQuestState(road.guid), holder.questState);
         Assert.Contains("Return to Odo", UIDriver.VisibleTexts);
@@ -59,8 +61,9 @@ public sealed class QuestScreenTests : ContentTest
         Assert.DoesNotContain(first, UIDriver.VisibleTexts);
         Assert.Contains("Odo", UIDriver.VisibleTexts);
 
+        // A click in the first moments is held back until the line can be shown whole.
         UI.Click("DialogNext");
-        Sandbox.Run(0.2f);
+        Sandbox.Run(0.6f);
         Assert.Contains(first, UIDriver.VisibleTexts);
         UIDriver.SaveScreen("Dialog");
 
