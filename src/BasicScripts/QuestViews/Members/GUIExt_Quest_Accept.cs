@@ -12,6 +12,9 @@ public sealed class GUIExt_Quest_Accept : GUIExt_Quest_Base
 
     public ErrorCode LastErrorCode { get; private set; }
 
+    /// <summary>An accept of this button waits for its answer.</summary>
+    private bool waiting;
+
     public void QuestAccept()
     {
         if (questInfo is not { } quest)
@@ -28,12 +31,14 @@ public sealed class GUIExt_Quest_Accept : GUIExt_Quest_Base
             return;
         }
 
-        if (GameServer.IsWaitingAck<Req_AcceptQuest>())
+        // Accepts are not held back by the connection, so a double click must be caught here.
+        if (waiting || GameServer.IsWaitingAck<Req_AcceptQuest>())
         {
             OnFailed.Raise();
             return;
         }
 
+        waiting = true;
         WhileAlive.Ask(new Req_AcceptQuest(quest.guid), answer => OnAcceptAck(answer.err, quest.guid));
     }
 
@@ -43,6 +48,7 @@ public sealed class GUIExt_Quest_Accept : GUIExt_Quest_Base
 
     private void OnAcceptAck(ErrorCode err, string guid)
     {
+        waiting = false;
         LastErrorCode = err;
         if (Tracker?.IsQuesting(guid) == true)
             ackEvent.Raise();
