@@ -86,7 +86,7 @@ public sealed class GUI_Dialog : Component
     public void ResetDialog()
     {
         dialogs.Clear();
-        if (Enabled)
+        if (IsRunning)
             RestartRoutine(ref queue, PlayQueue());
     }
 
