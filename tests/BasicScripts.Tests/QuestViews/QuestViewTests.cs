@@ -209,6 +209,31 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal(0, list.CompareQuestState(near, near));
     }
 
+    [Theory]
+    [InlineData(true, "cull q9 q10 q1")]
+    [InlineData(false, "cull q10 q9 q1")]
+    public void A_grid_of_quests_puts_finished_ones_last_and_can_count_in_ids(bool byNumber, string order)
+    {
+        foreach (var id in (string[])["q10", "q1", "q9"])
+            Define(id, target: 1);
+        Tracker.questStateData.completedQuest.Add("q1");
+
+        var grid = Template
+            .Parse(
+                $"""
+                <ScrollQuestGrid cell="#row" setQuestState="false" sortQuestStateIfAvailable="true" filters="Normal"
+                  extractNumberSort="{byNumber}">
+                  <Node id="row"><GUIData_Quest /></Node>
+                </ScrollQuestGrid>
+                """
+            )
+            .Instantiate()
+            .Get<Vorlake.ScrollLists.ScrollQuestGrid>()!;
+        Sandbox.Step(2);
+
+        Assert.Equal(order, string.Join(' ', grid.Data.Select(row => row.QuestInfo!.id)));
+    }
+
     private void Define(
         string guid,
         double target,

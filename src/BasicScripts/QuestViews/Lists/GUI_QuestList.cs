@@ -98,33 +98,23 @@ public sealed class GUI_QuestList : Component
             filters.Count > 0
                 ? filters.SelectMany(Quest.GetQuestsByType).Where(quest => !quest.hideOnQuestList).ToList()
                 : Quest.QuestInfos.ToList();
-        if (autoScaleWithFirstElement)
-            ReserveElement(quests.Count);
-
-        for (var i = 0; i < guiQuests.Count; i++)
-        {
-            var element = guiQuests[i];
-            if (i >= quests.Count)
+        Show(
+            quests,
+            (element, quest, i) =>
             {
-                element?.Node.SetActive(false);
-                continue;
-            }
+                if (setQuestStateIfAvailable && Tracker?.GetQuestState(quest.guid) is { } state)
+                    element.questState = state;
+                else
+                    element.questInfo = quest;
+                element.Node.SetActive(true);
+                if (!selectProgressQuest || Tracker?.HasQuest(quest.guid) != true)
+                    return;
 
-            var quest = quests[i];
-            if (setQuestStateIfAvailable && Tracker?.GetQuestState(quest.guid) is { } state)
-                element.questState = state;
-            else
-                element.questInfo = quest;
-            element.Node.SetActive(true);
-            if (selectProgressQuest && Tracker?.HasQuest(quest.guid) == true)
-            {
                 element.Node.Get<GUI_SelectionElement>()?.Select();
                 if (scrollRect is not null)
                     scrollRect.Position = scrollRect.MaxPosition * i / quests.Count;
             }
-        }
-
-        ListRefreshed.Raise();
+        );
     }
 
     public void InitEventQuestInfos()
@@ -135,7 +125,15 @@ public sealed class GUI_QuestList : Component
                 && (filters.Count == 0 || filters.Contains(quest.eQuestType) && !quest.hideOnQuestList)
             )
             .ToList();
-        Show(quests, withState: true);
+        Show(
+            quests,
+            (element, quest, _) =>
+            {
+                element.questInfo = quest;
+                element.questState = Tracker?.GetQuestState(quest.guid);
+                element.Node.SetActive(true);
+            }
+        );
     }
 
     public void InitCompletedQuest()
@@ -150,7 +148,14 @@ public sealed class GUI_QuestList : Component
                 && Tracker?.IsCompleted(quest.guid) == true
             )
             .ToList();
-        Show(quests, withState: false);
+        Show(
+            quests,
+            (element, quest, _) =>
+            {
+                element.questInfo = quest;
+                element.Node.SetActive(true);
+            }
+        );
     }
 
     /// <summary>Negative puts <paramref name="lhs"/> first.</summary>
@@ -186,24 +191,18 @@ public sealed class GUI_QuestList : Component
             InitQuestStates();
     }
 
-    private void Show(List<QuestInfo> quests, bool withState)
+    /// <summary>Fills an element for each quest, in order, and switches the others off.</summary>
+    private void Show(List<QuestInfo> quests, Action<GUIData_Quest, QuestInfo, int> fill)
     {
         if (autoScaleWithFirstElement)
             ReserveElement(quests.Count);
 
         for (var i = 0; i < guiQuests.Count; i++)
         {
-            var element = guiQuests[i];
-            if (i >= quests.Count)
-            {
-                element?.Node.SetActive(false);
-                continue;
-            }
-
-            element.questInfo = quests[i];
-            if (withState)
-                element.questState = Tracker?.GetQuestState(quests[i].guid);
-            element.Node.SetActive(true);
+            if (i < quests.Count)
+                fill(guiQuests[i], quests[i], i);
+            else
+                guiQuests[i]?.Node.SetActive(false);
         }
 
         ListRefreshed.Raise();
