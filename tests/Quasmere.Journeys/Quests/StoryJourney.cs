@@ -41,7 +41,9 @@ public sealed class StoryJourney : Journey
         Sandbox.Run(0.5f);
         Photograph("Quest_List");
         Assert.Contains("The Last Lantern", UIDriver.VisibleTexts);
-        Click("close");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+        Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
     }
 
     private static bool IsIdle() =>
