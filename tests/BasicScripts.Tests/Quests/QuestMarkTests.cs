@@ -1,7 +1,8 @@
+using BasicScripts.Tests.Combat;
 using static Common.EQuestTrigger;
 using Category = BasicScripts.QuestAcceptor.UnitCategory;
 
-namespace BasicScripts.Tests.Combat;
+namespace BasicScripts.Tests.Quests;
 
 /// <summary>Marks over the units that quests want, and what the auto button does with a quest.</summary>
 public sealed class QuestMarkTests : CombatTest

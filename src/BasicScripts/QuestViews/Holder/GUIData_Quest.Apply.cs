@@ -38,7 +38,7 @@ public sealed partial class GUIData_Quest
         }
 
         if (_questState is not null && _questState.questInfo != quest)
-            questState = null;
+            ApplyState(null);
 
         WriteTexts(quest);
         ApplyTypeLook(quest.eQuestType);
