@@ -49,7 +49,7 @@ public sealed class QuestScreenTests : ContentTest
     }
 
     [Fact]
-    public void A_conversation_types_out_goes_on_by_click_and_closes_at_its_end()
+    public void A_conversation_types_out_goes_on_by_click_and_the_back_key_skips_it()
     {
         var talk = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");
         var ended = 0;
@@ -70,11 +70,12 @@ public sealed class QuestScreenTests : ContentTest
         UI.Click("DialogNext");
         Sandbox.Run(0.3f);
         Assert.Contains("Wren", UIDriver.VisibleTexts);
-        UI.Click("DialogSkip");
+        UI.Press(Key.Escape);
         Sandbox.Run(0.6f);
 
         Assert.Equal(1, ended);
         Assert.Null(UIDriver.TryFind("DialogNext"));
+        Assert.Null(UIDriver.TryFind("MessageBox/Blue"));
         Assert.DoesNotContain(talk.speechs[2].speech, UIDriver.VisibleTexts);
     }
 
