@@ -76,7 +76,25 @@ public sealed class QuestMarkTests : CombatTest
         Assert.Equal((true, "cull"), (Tracker.isAutoPlay, Tracker.autoPlayQuestGuid));
     }
 
-    private void Hold(long uid, string guid, QuestTriggerKey key)
+    [Theory]
+    [InlineData(3, "Req_CompleteQuest")]
+    [InlineData(1, "Req_Talk")]
+    public void Talking_to_whom_a_finished_quest_is_handed_hands_it_in_without_asking_first(double count, string sent)
+    {
+        var person = Arena(new Vector2(2, 0))[0];
+        Assert.NotEqual("", person.guid);
+        Hold(1, "errand", new() { type = KillMonster, strParam = "nobody" }, count, talkTo: person.address);
+        Server.Requests.Clear();
+        Assert.True(Tracker.IsQuestCompleteTriggerUnit(person, out var complete, out _), "hand-in unit");
+        Assert.Equal(count >= 3, complete);
+
+        Hero.OnTalk.Raise(Hero, person);
+        Sandbox.Step(2);
+
+        Assert.Equal(sent, Assert.Single(Server.RequestNames, name => name is "Req_Talk" or "Req_CompleteQuest"));
+    }
+
+    private void Hold(long uid, string guid, QuestTriggerKey key, double count = 0, DungeonAddress? talkTo = null)
     {
         var step = new SubQuestInfo
         {
@@ -90,6 +108,8 @@ public sealed class QuestMarkTests : CombatTest
                 guid = guid,
                 id = guid,
                 subQuests = [step],
+                bShowCompleteUI = false,
+                completeTrigger = talkTo is null ? new() : new() { type = Talk, address = talkTo },
             }
         );
         InstallTables();
@@ -99,7 +119,7 @@ public sealed class QuestMarkTests : CombatTest
                 {
                     uid = uid,
                     questGuid = guid,
-                    subQuests = [new(step) { uid = uid * 10 }],
+                    subQuests = [new(step) { uid = uid * 10, count = count }],
                 },
             ],
             [],
