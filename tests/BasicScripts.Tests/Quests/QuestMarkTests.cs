@@ -94,6 +94,20 @@ public sealed class QuestMarkTests : CombatTest
         Assert.Equal(sent, Assert.Single(Server.RequestNames, name => name is "Req_Talk" or "Req_CompleteQuest"));
     }
 
+    [Fact]
+    public void The_rescuer_knows_while_a_quest_points_at_it_and_no_other()
+    {
+        var rescuer = Spawn<NPC_RescuePenalty>();
+        var other = Spawn<NPC_RescuePenalty>();
+
+        QuestAcceptor.OnStartGuideUnit.Raise(rescuer, Category.Complete, null);
+        Assert.Equal((true, false), (rescuer.isQuestGuiding, other.isQuestGuiding));
+
+        QuestAcceptor.OnStopGuideUnit.Raise(rescuer, Category.Complete);
+        Assert.False(rescuer.isQuestGuiding);
+        Assert.True(rescuer.CheckQuestMark(Category.Wait));
+    }
+
     private void Hold(long uid, string guid, QuestTriggerKey key, double count = 0, DungeonAddress? talkTo = null)
     {
         var step = new SubQuestInfo
