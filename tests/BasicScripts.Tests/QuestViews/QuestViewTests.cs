@@ -53,6 +53,20 @@ public sealed class QuestViewTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_holder_writes_its_quest_again_in_a_new_language()
+    {
+        var holder = Holder();
+        holder.questState = Take("cull", count: 4);
+        Sandbox.Step();
+
+        Localization.Define("Quest/Name/cull", "Keulen");
+        Localization.Define("Quest/SubQuestName/cull_0", "Keule");
+        Localization.Changed.Raise();
+
+        Assert.Equal(("Keulen", "Keule(4/10)"), (holder.Title, Row(holder)));
+    }
+
+    [Fact]
     public void Gold_has_its_own_label_and_other_rewards_fill_the_slots_they_find()
     {
         Define(

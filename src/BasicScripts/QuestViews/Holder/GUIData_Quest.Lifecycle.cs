@@ -3,7 +3,20 @@ namespace BasicScripts;
 // Following the tracker and the selection broadcasts while enabled.
 public sealed partial class GUIData_Quest
 {
-    protected override void OnStarted() => FindRowTexts();
+    protected override void OnStarted()
+    {
+        FindRowTexts();
+        WhileAlive.On(Localization.Changed, ApplyAgain);
+    }
+
+    /// <summary>Writes the quest again, in the language that has just been chosen.</summary>
+    private void ApplyAgain()
+    {
+        if (_questState is not null)
+            ApplyState(_questState);
+        else if (_questInfo is not null)
+            ApplyInfo(_questInfo, withSubQuests: true);
+    }
 
     protected override void OnEnabled()
     {
