@@ -110,6 +110,58 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(ann.Uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
     }
 
+    [Fact]
+    public void A_run_that_may_be_hosted_has_a_channel_of_its_own_and_ends_on_its_hosts_word()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann", RunDeal), Enter(host, "Bob", RunDeal));
+        Assert.NotEqual(ann.Uid, bob.Uid);
+        Assert.True(ann.Uid.RegionID?.IsInstanceDungeon);
+        Assert.Equal((92, 1), (ann.Opening?.dungeonid, ann.Opening?.stageid));
+
+        var verdict = new DungeonStageResultData
+        {
+            clear = true,
+            damageResult = 50,
+            groupuid = ann.Group.groupuid,
+        };
+        host.Send(new Relay.Not_DungeonStageResult(ann.Uid, verdict));
+
+        Assert.Equal(50, ann.Channel.Await<Relay.Not_DungeonStageResult>().resultData?.damageResult);
+        Assert.True(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 92,
+            stageid = 1,
+            clear = true,
+            totalDamage = 50,
+        };
+        ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
+        bob.Game.Get(new Req_ChannelInfoList());
+        Assert.Empty(bob.Game.Heard.OfType<Not_PartyDungeonResult>());
+    }
+
+    [Fact]
+    public void A_match_that_a_host_ends_ends_in_the_game()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+
+        host.Send(new Relay.Not_PVPResult(ann.Uid, ann.Group.groupuid, bob.Group.groupuid, CommonEnum.PVPResult.Win));
+
+        Assert.Equal(CommonEnum.PVPResult.Win, ann.Game.Await<Not_PVPResult>().result);
+        bob.Game.Get(new Req_ChannelInfoList());
+        Assert.Empty(bob.Game.Heard.OfType<Not_PVPResult>());
+    }
+
+    private static ChannelUID RunDeal(Link game)
+    {
+        game.Get(new Req_EnterInstanceDungeon(92, 1, Stage("deal_hall")));
+        return game.Await<Ack_EnterField>().channeluid!;
+    }
+
+    private static ChannelUID GoToShore(Link game) => game.Get(new Req_EnterField(Stage("shore_1"))).channeluid!;
+
     private static Relay.Not_KillMonster KillBy(Member member) =>
         new(member.Uid, 1, Redcap, [new() { groupuid = member.Hero, isPlayer = true }], default);
 
@@ -131,10 +183,14 @@ public sealed class ChannelTests : WorldTest
         return host;
     }
 
-    private Member Enter(Link host, string name)
+    private Member Enter(Link host, string name, Func<Link, ChannelUID>? go = null)
     {
         var (game, group) = Play(name: name);
-        var uid = game.Get(new Req_EnterField(Stage("shore_1"))).channeluid!;
+        var uid = (go ?? GoToShore)(game);
+        Settle(host);
+        var opening = host
+            .Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>()
+            .LastOrDefault(order => order.channeluid == uid);
         host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
 
         var channel = ConnectToChannels(Ticket);
@@ -142,10 +198,17 @@ public sealed class ChannelTests : WorldTest
         channel.Get(new Relay.Req_EnterChannel(uid));
         host.Await<Relay.Not_toDedicateServer_JoinChannel>();
         game.Heard.Clear();
-        return new(game, channel, group, uid);
+        return new(game, channel, group, uid, opening);
     }
 
-    private sealed record Member(Link Game, Link Channel, GroupData Group, ChannelUID Uid)
+    /// <param name="Opening">How the host was asked to open the channel, if this one's arrival did that.</param>
+    private sealed record Member(
+        Link Game,
+        Link Channel,
+        GroupData Group,
+        ChannelUID Uid,
+        Relay.Req_toDedicateServer_CreateChannel? Opening
+    )
     {
         public long Hero => Group.MainCharacterItem!.uid;
     }

@@ -32,7 +32,7 @@ internal sealed partial class ChannelService
         if (admission is not { useChannelServer: true, channeluid: { } uid })
             return;
 
-        visitor.Destination = Directory.Channels.GetValueOrDefault(uid) ?? Open(uid, player.Place);
+        visitor.Destination = Directory.Channels.GetValueOrDefault(uid) ?? Open(uid, player.Place, player.Run);
         visitor.Destination.Expected.Add(visitor);
     }
 
