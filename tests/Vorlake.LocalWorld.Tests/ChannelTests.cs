@@ -111,6 +111,31 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void An_empty_channel_is_closed_after_a_while_and_a_host_that_stops_reporting_is_sent_away()
+    {
+        using var clock = new SkippingClock();
+        var (host, spare) = (StartHost(), StartHost(load: 300));
+        var ann = Enter(host, "Ann");
+        var town = ann.Game.Get(new Req_EnterField(Stage("town_square"))).channeluid;
+        ann.Channel.Get(new Relay.Req_LeaveChannel(ann.Group.useruid));
+        ann.Game.Heard.Clear();
+
+        clock.Skip(TimeSpan.FromSeconds(19));
+        Settle(host);
+        Settle(host);
+        Assert.DoesNotContain(host.Heard, heard => heard is Relay.Not_toDedicateServer_RemoveChannel);
+        clock.Skip(TimeSpan.FromSeconds(2));
+        Assert.Equal(ann.Uid, host.Await<Relay.Not_toDedicateServer_RemoveChannel>().channeluid);
+        spare.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = 300 }));
+        Settle(spare);
+
+        clock.Skip(TimeSpan.FromSeconds(10));
+        Assert.True(ann.Game.Await<Ack_EnterField>().useChannelServer);
+        Assert.Equal(town, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+        Assert.DoesNotContain(spare.Heard, heard => heard is Relay.Not_toDedicateServer_RemoveChannel);
+    }
+
+    [Fact]
     public void A_run_that_may_be_hosted_has_a_channel_of_its_own_and_ends_on_its_hosts_word()
     {
         var host = StartHost();
