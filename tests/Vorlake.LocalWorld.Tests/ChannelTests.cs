@@ -62,6 +62,32 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void Each_who_struck_gets_drops_of_their_own_that_nobody_else_can_pick_up()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        var kill = KillBy(ann);
+        kill.attackers.Add(new() { groupuid = bob.Hero, isPlayer = true });
+        List<ReservedDropItemData> annsDrops = [],
+            bobsDrops = [];
+        for (var tries = 0; tries < 100 && (annsDrops.Count == 0 || bobsDrops.Count == 0); tries++)
+        {
+            ann.Game.Heard.Clear();
+            bob.Game.Heard.Clear();
+            host.Send(kill);
+            annsDrops.AddRange(ann.Game.Await<Ack_KillMonster>().drops);
+            bobsDrops.AddRange(bob.Game.Await<Ack_KillMonster>().drops);
+        }
+
+        Assert.Empty(annsDrops.Select(drop => drop.guid).Intersect(bobsDrops.Select(drop => drop.guid)));
+        Assert.Equal(ErrorCode.NoNecessary, bob.Game.Ask(new Req_GetReward(annsDrops[0].guid)).err);
+        Assert.Contains(
+            ann.Game.Get(new Req_GetReward(annsDrops[0].guid)).itemChangeData!.InventoryItems,
+            item => item.item_guid == annsDrops[0].item.item_guid
+        );
+    }
+
+    [Fact]
     public void A_player_enters_no_channel_but_the_one_they_were_sent_to()
     {
         var ann = Enter(StartHost(), "Ann");
