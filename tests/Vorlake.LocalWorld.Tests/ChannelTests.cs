@@ -176,10 +176,12 @@ public sealed class ChannelTests : WorldTest
             damageResult = 50,
             groupuid = ann.Group.groupuid,
         };
+        ann.Channel.Send(new Relay.Not_DungeonStageResult(ann.Uid, new() { clear = true, damageResult = 999 }));
         host.Send(new Relay.Not_DungeonStageResult(ann.Uid, verdict));
 
         Assert.Equal(50, ann.Channel.Await<Relay.Not_DungeonStageResult>().resultData?.damageResult);
         Assert.True(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
+        Assert.Single(ann.Game.Heard.OfType<Not_PartyDungeonResult>());
         var claim = new InstanceDungeonClear
         {
             dungeonid = 92,
@@ -190,6 +192,25 @@ public sealed class ChannelTests : WorldTest
         ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
         bob.Game.Get(new Req_ChannelInfoList());
         Assert.Empty(bob.Game.Heard.OfType<Not_PartyDungeonResult>());
+
+        ann.Game.Get(new Req_ReturnToBackupPosition());
+        Assert.Equal(Stage("shore_1"), ann.Game.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
+    public void A_run_whose_host_is_lost_starts_its_stage_again_without_paying_anew()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", RunDeal);
+        var spare = StartHost();
+
+        host.Dispose();
+
+        var again = ann.Game.Await<Ack_EnterField>();
+        Assert.Equal((true, Stage("deal_hall")), (again.useChannelServer, again.address));
+        Assert.Equal(again.channeluid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+        var claim = new InstanceDungeonClear { dungeonid = 92, stageid = 1 };
+        ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
     }
 
     [Fact]
@@ -205,8 +226,10 @@ public sealed class ChannelTests : WorldTest
         Assert.Empty(bob.Game.Heard.OfType<Not_PVPResult>());
     }
 
+    /// <summary>Sets out from a field, which is where a run's player would go back to.</summary>
     private static ChannelUID RunDeal(Link game)
     {
+        GoToShore(game);
         game.Get(new Req_EnterInstanceDungeon(92, 1, Stage("deal_hall")));
         return game.Await<Ack_EnterField>().channeluid!;
     }
