@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 
@@ -24,6 +25,23 @@ public abstract class SharedJourney : Journey
         Here.unitManager.FindUnitByGuid(RowKeys.GuidOf(typeof(TRow), id), false);
 
     protected static Character? Placed(string id) => Find<EnemyData>(id) as Character;
+
+    /// <summary>The drops that the world has handed this player, and how many of them they have picked up.</summary>
+    protected sealed class LootLog
+    {
+        public LootLog()
+        {
+            GameManager.OnMonsterKillDropItem.Add(drops => Handed.AddRange(drops.Select(drop => drop.guid)));
+            GameServer.Stub.On<GameServer_S2C.Ack_GetReward>(answer => PickedUp += answer.err == ErrorCode.OK ? 1 : 0);
+        }
+
+        public List<string> Handed { get; } = [];
+        public int PickedUp { get; private set; }
+
+        public bool IsAllPickedUp => PickedUp == Handed.Count;
+
+        public override string ToString() => $"{IsAllPickedUp} {string.Join(',', Handed)}";
+    }
 
     protected static DungeonAddress AddressOf(string stage) =>
         new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;

@@ -36,6 +36,7 @@ public sealed class TogetherJourney : SharedJourney
         var host = StartHost();
         var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
         SignInToTown("Heron");
+        var loot = new LootLog();
         GoTo("town_square");
         Assert.Equal($"{Here.channeluid}", Ask(egret, "go town_square"));
 
@@ -60,6 +61,12 @@ public sealed class TogetherJourney : SharedJourney
         Photograph("Together_Field");
         Until(() => Experience > 0);
         Eventually(() => Number(Ask(egret, "experience")) > 0);
+
+        // Each picks up what was handed to them alone.
+        Until(() => loot.IsAllPickedUp);
+        var egrets = "";
+        Eventually(() => (egrets = Ask(egret, "loot")).StartsWith("True", StringComparison.Ordinal));
+        Assert.Empty(loot.Handed.Intersect(egrets.Split(' ')[1].Split(',', StringSplitOptions.RemoveEmptyEntries)));
 
         Click("shortcuts/Channels");
         Until(() => GameSaveData.instance.clientChannelInfo.channelInfos.Count == 2);
