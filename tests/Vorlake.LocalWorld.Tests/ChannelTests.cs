@@ -176,12 +176,6 @@ public sealed class ChannelTests : WorldTest
             damageResult = 50,
             groupuid = ann.Group.groupuid,
         };
-        ann.Channel.Send(new Relay.Not_DungeonStageResult(ann.Uid, new() { clear = true, damageResult = 999 }));
-        host.Send(new Relay.Not_DungeonStageResult(ann.Uid, verdict));
-
-        Assert.Equal(50, ann.Channel.Await<Relay.Not_DungeonStageResult>().resultData?.damageResult);
-        Assert.True(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
-        Assert.Single(ann.Game.Heard.OfType<Not_PartyDungeonResult>());
         var claim = new InstanceDungeonClear
         {
             dungeonid = 92,
@@ -189,6 +183,13 @@ public sealed class ChannelTests : WorldTest
             clear = true,
             totalDamage = 50,
         };
+        Assert.Equal(ErrorCode.ThereIsNoClearData, ann.Game.Ask(new Req_ResultInstanceDungeon(claim, [], [])).err);
+        ann.Channel.Send(new Relay.Not_DungeonStageResult(ann.Uid, new() { clear = true, damageResult = 999 }));
+        host.Send(new Relay.Not_DungeonStageResult(ann.Uid, verdict));
+
+        Assert.Equal(50, ann.Channel.Await<Relay.Not_DungeonStageResult>().resultData?.damageResult);
+        Assert.True(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
+        Assert.Single(ann.Game.Heard.OfType<Not_PartyDungeonResult>());
         ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
         bob.Game.Get(new Req_ChannelInfoList());
         Assert.Empty(bob.Game.Heard.OfType<Not_PartyDungeonResult>());
@@ -207,10 +208,22 @@ public sealed class ChannelTests : WorldTest
         host.Dispose();
 
         var again = ann.Game.Await<Ack_EnterField>();
+        var uid = again.channeluid!;
         Assert.Equal((true, Stage("deal_hall")), (again.useChannelServer, again.address));
-        Assert.Equal(again.channeluid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
-        var claim = new InstanceDungeonClear { dungeonid = 92, stageid = 1 };
-        ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
+        Assert.Equal(uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+
+        // Whatever the player says, the new host's word decides how the run ended.
+        spare.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+        ann.Channel.Get(new Relay.Req_EnterChannel(uid));
+        spare.Send(new Relay.Not_DungeonStageResult(uid, new() { failed = true }));
+        ann.Game.Await<Not_PartyDungeonResult>();
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 92,
+            stageid = 1,
+            clear = true,
+        };
+        Assert.False(ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], [])).instanceDungeonClearInfo?.clear);
     }
 
     [Fact]

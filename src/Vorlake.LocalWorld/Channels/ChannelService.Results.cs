@@ -27,7 +27,14 @@ internal sealed partial class ChannelService
             && (result.groupuid == 0 || result.groupuid == member.GroupUid)
         );
         foreach (var runner in runners.ToList())
-            game.Transact(runner.Session, player => player.Tell(new Not_PartyDungeonResult(result)));
+            game.Transact(
+                runner.Session,
+                player =>
+                {
+                    player.Run!.Verdict ??= result;
+                    player.Tell(new Not_PartyDungeonResult(result));
+                }
+            );
     }
 
     private void EndMatch(Channel channel, Relay.Not_PVPResult report)

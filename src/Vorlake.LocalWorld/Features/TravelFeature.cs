@@ -49,9 +49,16 @@ internal static class TravelFeature
     {
         if (SharedRegionOf(player) is { } region)
             return wanted ?? channels.Pick(region);
-        if (player is not { Run: { } run, Place.stageData: { useChannel: true, tutorialStage: false } })
+        if (player.Run is not { } run)
             return null;
-        return channels.PickEmpty(new((int)player.Seat.Server, player.Place.StageGuid, run.Stage.guid));
+
+        run.Verdict = null;
+        var mayBeHosted = player.Place.stageData is { useChannel: true, tutorialStage: false };
+        var own = mayBeHosted
+            ? channels.PickEmpty(new((int)player.Seat.Server, player.Place.StageGuid, run.Stage.guid))
+            : null;
+        run.IsHosted = own is not null;
+        return own;
     }
 
     /// <summary>The one place that decides where a stage is simulated: on a host if it can be, or else on the player's own client.</summary>
