@@ -44,7 +44,10 @@ internal static class TravelFeature
             ? new((int)player.Seat.Server, player.Place.StageGuid, "")
             : null;
 
-    /// <summary>A shared stage's channel; or for a run whose stage may be hosted, a channel of its own that nobody else is offered.</summary>
+    /// <summary>
+    /// A shared stage's channel; or for a run whose stage may be hosted, a channel of its own that nobody else is
+    /// offered. A run notes whether it is hosted, and is to hear anew how it ends.
+    /// </summary>
     private static ChannelUID? ChannelServing(Player player, ChannelDirectory channels, ChannelUID? wanted)
     {
         if (SharedRegionOf(player) is { } region)
