@@ -9,7 +9,6 @@ namespace Quasmere.Journeys;
 /// <summary>Runs that a host plays, from the entry through the ready handshake to the result that the world pays.</summary>
 public sealed class HostedRunJourney : SharedJourney
 {
-    private readonly List<Puppet> puppets = [];
     private readonly string configUrl;
 
     public HostedRunJourney()
@@ -20,20 +19,6 @@ public sealed class HostedRunJourney : SharedJourney
         var secret = HostSecret.Read(Path.Join(folder, HostSecret.FileName));
         var host = Keep(new(Puppet.HostRole, configUrl, secret, Path.Join(DataFolder, "host")));
         Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
-    }
-
-    public override void Dispose()
-    {
-        var errors = puppets.Select(puppet => puppet.Program.Errors).Where(said => said.Contains("[Error]")).ToList();
-        try
-        {
-            base.Dispose();
-        }
-        finally
-        {
-            puppets.ForEach(puppet => puppet.Dispose());
-        }
-        Assert.True(errors is [], string.Join('\n', errors));
     }
 
     [Fact]
@@ -76,11 +61,5 @@ public sealed class HostedRunJourney : SharedJourney
         Until(() => result is not null);
         watch.End();
         return result!;
-    }
-
-    private Puppet Keep(Puppet puppet)
-    {
-        puppets.Add(puppet);
-        return puppet;
     }
 }

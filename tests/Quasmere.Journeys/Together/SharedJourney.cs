@@ -9,6 +9,23 @@ namespace Quasmere.Journeys;
 /// <summary>What every player of a journey with several does, in whichever process.</summary>
 public abstract class SharedJourney : Journey
 {
+    private readonly List<Puppet> puppets = [];
+
+    /// <summary>An error in the log of any of the other processes fails the journey too.</summary>
+    public override void Dispose()
+    {
+        var errors = puppets.Select(puppet => puppet.Program.Errors).Where(said => said.Contains("[Error]")).ToList();
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            puppets.ForEach(puppet => puppet.Dispose());
+        }
+        Assert.True(errors is [], string.Join('\n', errors));
+    }
+
     protected static GamePlayInstance Here =>
         GamePlayInstanceManager.instance.GetLocalInstance()
         ?? throw new InvalidOperationException("Nobody is playing.");
@@ -45,6 +62,13 @@ public abstract class SharedJourney : Journey
 
     protected static DungeonAddress AddressOf(string stage) =>
         new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;
+
+    /// <summary>Ends another process along with the journey.</summary>
+    protected Puppet Keep(Puppet puppet)
+    {
+        puppets.Add(puppet);
+        return puppet;
+    }
 
     protected void GoTo(string stage) => Travel(() => GameManager.MoveTo(AddressOf(stage)));
 

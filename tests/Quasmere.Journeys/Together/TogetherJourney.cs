@@ -12,23 +12,7 @@ public sealed class TogetherJourney : SharedJourney
 {
     private const string Redcap = "shore_1_redcap_1";
 
-    private readonly List<Puppet> puppets = [];
-
     private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
-
-    public override void Dispose()
-    {
-        var errors = puppets.Select(puppet => puppet.Program.Errors).Where(said => said.Contains("[Error]")).ToList();
-        try
-        {
-            base.Dispose();
-        }
-        finally
-        {
-            puppets.ForEach(puppet => puppet.Dispose());
-        }
-        Assert.True(errors is [], string.Join('\n', errors));
-    }
 
     [Fact]
     public void Two_players_meet_walk_fight_and_part()
@@ -232,12 +216,6 @@ public sealed class TogetherJourney : SharedJourney
         var host = Keep(new(Puppet.HostRole, configUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host")));
         Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
         return host;
-    }
-
-    private Puppet Keep(Puppet puppet)
-    {
-        puppets.Add(puppet);
-        return puppet;
     }
 
     private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
