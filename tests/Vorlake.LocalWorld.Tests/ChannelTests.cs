@@ -199,7 +199,7 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
-    public void A_run_whose_host_is_lost_starts_its_stage_again_without_paying_anew()
+    public void A_run_whose_host_is_lost_starts_its_stage_again_and_ends_on_the_next_hosts_word()
     {
         var host = StartHost();
         var ann = Enter(host, "Ann", RunDeal);
