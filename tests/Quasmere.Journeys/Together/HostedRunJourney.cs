@@ -10,6 +10,7 @@ namespace Quasmere.Journeys;
 public sealed class HostedRunJourney : SharedJourney
 {
     private readonly string configUrl;
+    private readonly Puppet host;
 
     public HostedRunJourney()
     {
@@ -17,7 +18,7 @@ public sealed class HostedRunJourney : SharedJourney
         var world = Keep(new(Puppet.WorldRole, ModeContent.Folder, folder));
         configUrl = world.Program.ReadLine();
         var secret = HostSecret.Read(Path.Join(folder, HostSecret.FileName));
-        var host = Keep(new(Puppet.HostRole, configUrl, secret, Path.Join(DataFolder, "host")));
+        host = Keep(new(Puppet.HostRole, configUrl, secret, Path.Join(DataFolder, "host")));
         Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
     }
 
@@ -37,10 +38,24 @@ public sealed class HostedRunJourney : SharedJourney
 
         var party = Run(91, "party_redcap");
         Assert.True(party.clear);
+
+        // Without its host, the run starts again on this client, and still ends.
+        var alone = Run(
+            92,
+            "deal_redcap",
+            () =>
+            {
+                Travel(host.Program.Kill);
+                Assert.False(Here.useChannelServer);
+            }
+        );
+        Assert.True(alone.clear);
+        Assert.All(Sandbox.Log.Errors, error => Assert.Contains("DungeonIngame_Underground", error.Message));
+        Sandbox.Log.Clear();
     }
 
     /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
-    private InstanceDungeonClear Run(int dungeonid, string monster)
+    private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)
     {
         var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(dungeonid)!;
         InstanceDungeonClear? result = null;
@@ -56,6 +71,7 @@ public sealed class HostedRunJourney : SharedJourney
         });
         Assert.True(Here.useChannelServer);
         Assert.True(Here.channeluid.RegionID?.IsInstanceDungeon);
+        meanwhile?.Invoke();
 
         Hero.AttackTarget(Placed(monster));
         Until(() => result is not null);
