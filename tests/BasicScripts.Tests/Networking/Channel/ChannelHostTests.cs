@@ -46,9 +46,11 @@ public sealed class ChannelHostTests : PlayTest
         channel.Send(new Not_toDedicateServer_LeaveChannel(uid, 9), Ann);
         channel.Send(new Not_Die(uid, slime.uid, false), Ann);
         channel.Send(new Not_toDedicateServer_RemoveChannel(uid), Ann);
+        channel.Send(new Not_ApplyBuff(uid, 8, [new() { buffID = 1, duration = 60 }]), Ann);
         Sandbox.Step();
 
         Assert.Equal(3, play.GetAllUnits().Count(unit => unit is Character { IsDie: false }));
+        Assert.Empty(play.PlayerPlayDatas[8].playerData.buffs);
     }
 
     [Theory]
