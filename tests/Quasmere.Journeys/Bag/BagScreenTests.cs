@@ -3,7 +3,11 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
+using Vorlake.API.UI;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using Vorlake.ScrollLists;
 
 namespace Quasmere.Journeys.Bag;
 
@@ -69,6 +73,86 @@ public sealed class BagScreenTests : StageTest
             Server.Sent<Req_Equip>().Select(request => Player.inventory.Get(request.itemuid)?.Definition.id)
         );
     }
+
+    [Fact]
+    public void The_filter_shows_only_the_grades_chosen_and_clears_again()
+    {
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.Click("Grade3");
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Filter");
+        UI.ClickText("Show");
+        Sandbox.Run(0.3f);
+
+        Assert.All(ListedItems, item => Assert.Equal(3, item.grade));
+        Assert.Equal(["tide_helm", "tide_ring"], ListedItems.Select(item => item.Definition.id).Order());
+
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.ClickText("Clear");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        Assert.Contains(ListedItems, item => item.grade != 3);
+        UI.ClickText("Potions");
+        Sandbox.Step(2);
+        Assert.Contains(ListedItems, item => item.Definition.type == ItemInfo.ItemType.ChargingPotion);
+    }
+
+    [Fact]
+    public void Sort_moves_through_its_orders_and_puts_the_newest_first()
+    {
+        UI.Click("Sort");
+        Sandbox.Step(2);
+
+        Assert.Contains("Sort: newest", UIDriver.VisibleTexts);
+        Assert.Equal(ListedItems.Max(item => item.uid), ListedItems[0].uid);
+
+        UI.Click("Sort");
+        Sandbox.Step(2);
+        Assert.Contains("Sort: part", UIDriver.VisibleTexts);
+        Assert.Equal("item_Armor", ListedItems[0].Definition.equipSlot);
+    }
+
+    [Fact]
+    public void A_double_click_on_sell_sells_once_and_worn_gear_cannot_be_sold()
+    {
+        Server.Answer<Req_SellItem>(request =>
+        {
+            ItemChangeData change = new();
+            foreach (var uid in request.sellitems.Keys)
+                change.AddRemoveItemUID(uid);
+            return new Ack_SellItem(ErrorCode.OK, change);
+        });
+        UI.Click("item_Weapon");
+        Sandbox.Step(2);
+        Assert.False(UIDriver.Find<Button>("Sell").Interactable);
+
+        var boots = Player.inventory.Get(904)!;
+        List<MessageBoxData> questions = [];
+        MessageBox.OnShowMessageBox.Add(questions.Add);
+        UI.Click(CellOf(boots));
+        Sandbox.Step(2);
+        UI.Click("Sell");
+        UI.Click("Sell");
+        Sandbox.Run(0.3f);
+        foreach (var question in questions)
+            question.OnYes?.Invoke();
+        Sandbox.Run(0.3f);
+
+        Assert.Equal(904, Assert.Single(Assert.Single(Server.Sent<Req_SellItem>()).sellitems).Key);
+        Assert.Null(Player.inventory.Get(904));
+        UI.ClickText("Potions");
+        Sandbox.Step(2);
+        Assert.Contains("Potions", UIDriver.VisibleTexts);
+    }
+
+    private static ScrollItemGrid Grid => Scene.FindComponents<ScrollItemGrid>().Single();
+
+    private static List<InventoryItem> ListedItems => [.. Grid.Data.Select(model => model.InventoryItem!)];
+
+    private static Widget CellOf(InventoryItem item) =>
+        Grid.VisibleCells.First(cell => cell.Holder.inventory_item == item).Node.GetInChildren<Widget>()!;
 
     private static Ack_Equip Wear(Req_Equip request)
     {

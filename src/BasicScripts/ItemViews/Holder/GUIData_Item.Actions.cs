@@ -176,5 +176,10 @@ public sealed partial class GUIData_Item
             GameManager.OnRefreshCharacterInfo.Raise(ItemInfo.character_guid);
     }
 
-    private static void SellOne(InventoryItem item) => GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
+    /// <summary>Once: a second yes, to a question asked twice, finds the item sold or its sale under way.</summary>
+    private static void SellOne(InventoryItem item)
+    {
+        if (API.Inventory.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
+            GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
+    }
 }
