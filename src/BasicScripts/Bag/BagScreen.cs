@@ -10,9 +10,6 @@ public sealed class BagScreen : Component
     public GUIData_Item detail = null!;
     public Label power = null!;
 
-    public static void EquipBest() =>
-        API.Equipment.AutoEquipToCharacter(API.Character.MainCharacterItem, justEmptySlot: false).Forget();
-
     /// <summary>Lists some types of items, and shows the first of them.</summary>
     public void ShowTab(ItemInfo.ItemType types)
     {

@@ -62,6 +62,8 @@ public sealed class BagScreenTests : StageTest
     [Fact]
     public void Equip_best_takes_only_improvements_that_suit_the_hero()
     {
+        Assert.True(UIDriver.Find<Button>("EquipBest").Interactable);
+        UI.ClickText("Equip best");
         UI.ClickText("Equip best");
         Sandbox.Run(1);
         UI.ClickText("Potions");
@@ -72,6 +74,7 @@ public sealed class BagScreenTests : StageTest
             ["lantern_sword", "tide_helm", "tide_ring"],
             Server.Sent<Req_Equip>().Select(request => Player.inventory.Get(request.itemuid)?.Definition.id)
         );
+        Assert.False(UIDriver.Find<Button>("EquipBest").Interactable);
     }
 
     [Fact]
