@@ -67,7 +67,11 @@ public sealed partial class ScrollItemGrid
     private IEnumerable<ItemInfo> InOrder(IEnumerable<ItemInfo> kinds) =>
         customDefinitionOrder is not null ? SafeOrder.Sorted(kinds, customDefinitionOrder)
         : sort ? kinds.OrderByDescending(Advancement)
-        : manufactureSort ? kinds.OrderByDescending(Usefulness).ThenBy(kind => kind.id, StringComparer.Ordinal)
+        : manufactureSort
+            ? kinds
+                .OrderByDescending(kind => kind.guid == filterGroup?.forceinclueItem?.itemguid)
+                .ThenByDescending(Usefulness)
+                .ThenBy(kind => kind.id, StringComparer.Ordinal)
         : characterSort ? ByAvailability(kinds)
         : itemidSort ? kinds.OrderBy(kind => kind.id, StringComparer.Ordinal)
         : kinds;

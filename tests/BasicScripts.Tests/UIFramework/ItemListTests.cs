@@ -1,0 +1,195 @@
+using GameServer_S2C;
+using Vorlake.ScrollLists;
+
+namespace BasicScripts.Tests;
+
+public sealed class ItemListTests : GameTest
+{
+    private const string Helm = "helm";
+    private const string Hero = "hero";
+
+    public ItemListTests()
+    {
+        Tables.Table<ItemManager>().equipSlotTypes.Add(new() { name = "item_Head", type = "item_Head" });
+        Tables
+            .Table<CharacterDataManager>()
+            .characterInfos.Add(
+                new()
+                {
+                    guid = "wren",
+                    item_guid = Hero,
+                    attribute = CharacterAttribute.Moon,
+                }
+            );
+        InstallTables(
+            new ItemInfo
+            {
+                guid = Helm,
+                id = "Helm",
+                type = ItemInfo.ItemType.Equipment,
+                equipSlot = "item_Head",
+            },
+            new ItemInfo
+            {
+                guid = Hero,
+                id = "Hero",
+                type = ItemInfo.ItemType.Character,
+            }
+        );
+        new FakeGameServer().Send(
+            new Ack_SelectGroup(
+                ErrorCode.OK,
+                new()
+                {
+                    groupuid = 3,
+                    inventory = [new(Helm, 1) { uid = 1, grade = 3 }, new(Helm, 1) { uid = 2, grade = 1 }],
+                }
+            )
+        );
+    }
+
+    [Fact]
+    public void Contradictory_orders_still_give_every_entry_once_and_sound_ones_keep_ties_in_place()
+    {
+        var random = new System.Random(5);
+        int[] entries = [.. Enumerable.Range(0, 200)];
+
+        var jumbled = SafeOrder.Sorted(entries, (_, _) => random.Next(-1, 2));
+        var byTens = SafeOrder.Sorted(entries, (x, y) => (x / 10).CompareTo(y / 10) * -1);
+
+        Assert.Equal(entries, jumbled.Order());
+        Assert.Equal(entries.OrderByDescending(entry => entry / 10), byTens);
+    }
+
+    [Theory]
+    [InlineData("GUIFilter_ItemType typeFilter='Equipment'", "price", false)]
+    [InlineData("GUIFilter_ItemType typeFilter='Equipment'", "owned", true)]
+    [InlineData("GUIFilter_ItemType typeFilter='Skill Character'", "hero", true)]
+    [InlineData("GUIFilter_ItemType typeFilter='Skill Character' subtype='3'", "hero", false)]
+    [InlineData("GUIFilter_MaterialType", "owned", true)]
+    [InlineData("GUIFilter_MaterialType typeFilter='SoulStone'", "owned", false)]
+    [InlineData("GUIFilter_MaterialType", "price", false)]
+    [InlineData("GUIFilter_CharacterAttribute attribute='Moon'", "hero", true)]
+    [InlineData("GUIFilter_CharacterAttribute attribute='Sun'", "hero", false)]
+    [InlineData("GUIFilter_CharacterAttribute attribute='Moon'", "price", false)]
+    [InlineData("GUIFilter_ItemGrade grade='0'", "hero", false)]
+    [InlineData("GUIFilter_ItemGrade grade='0'", "owned", true)]
+    [InlineData("GUIFilter_ItemGrade grade='3'", "owned", true)]
+    [InlineData("GUIFilter_ItemGrade grade='2'", "owned", false)]
+    [InlineData("GUIFilter_Statistics", "owned", false)]
+    [InlineData("GUIFilter_Item_ForceInclude itemguid='helm'", "owned", true)]
+    [InlineData("GUIFilter_Item_ForceInclude itemguid='helm'", "price", false)]
+    public void A_list_filter_judges_the_item_of_an_element_and_of_a_grid_entry_alike(
+        string filter,
+        string shown,
+        bool visible
+    )
+    {
+        var judge = Template.Parse($"<Node><{filter} /></Node>").Instantiate().Require<GUI_FilterGroup.IFilter>();
+        var holder = Template.Parse("<Node><GUI_FilterElement /><GUIData_Item /></Node>").Instantiate();
+        var slot = holder.Require<GUIData_Item>();
+        ItemGridModel model;
+        switch (shown)
+        {
+            case "price":
+                slot.SetPriceItem(new("nothing", 2));
+                model = new(new Price("nothing", 2));
+                break;
+            case "hero":
+                slot.SetItemInfo(ItemManager.Find(Hero));
+                model = new(ItemManager.Find(Hero)!);
+                break;
+            default:
+                slot.SetInventoryItem(API.Inventory.GetItem(1));
+                model = new(API.Inventory.GetItem(1)!);
+                break;
+        }
+
+        Assert.Equal(visible, judge.IsVisible(holder.Require<GUI_FilterElement>()));
+        if (judge is ScrollItemGrid.IScrollItemGridFilter grid)
+            Assert.Equal(visible, grid.IsVisible(model));
+    }
+
+    [Fact]
+    public void A_group_remembers_the_filter_that_keeps_an_item_in_view()
+    {
+        var group = Spawn<GUI_FilterGroup>();
+        var keeper = Template.Parse("<Node><GUIFilter_Item_ForceInclude itemguid='helm' /></Node>").Instantiate();
+
+        group.ApplyFilterOr(keeper);
+        var kept = group.forceinclueItem?.itemguid;
+        group.RemoveFilter(keeper);
+
+        Assert.Equal((Helm, null), (kept, group.forceinclueItem));
+    }
+
+    [Fact]
+    public void The_change_events_tell_the_kind_of_content_and_one_removal_of_the_item_shown()
+    {
+        var slot = Template
+            .Parse("<Node><GUIData_Item /><GUIExt_Item_ChangeEvent /></Node>")
+            .Instantiate()
+            .Require<GUIData_Item>();
+        var events = slot.Node.Require<GUIExt_Item_ChangeEvent>();
+        List<string> told = [];
+        events.InventoryItemSetted.Add(() => told.Add("owned"));
+        events.ItemInfoSetted.Add(() => told.Add("kind"));
+        events.SomethingSetted.Add(() => told.Add("some"));
+        events.NullSetted.Add(() => told.Add("none"));
+        events.ItemRemoved.Add(() => told.Add("gone"));
+
+        slot.SetPriceItem(new(Helm, 2));
+        slot.SetInventoryItem(API.Inventory.GetItem(2));
+        slot.SetInventoryItem(API.Inventory.GetItem(1));
+        slot.SetItemInfo(null);
+        Remove(2);
+        slot.SetInventoryItem(API.Inventory.GetItem(1));
+        Remove(1);
+
+        Assert.Equal(["kind", "some", "owned", "some", "owned", "some", "none", "owned", "some", "none", "gone"], told);
+    }
+
+    [Fact]
+    public void Slot_name_and_grade_entries_show_what_holds_and_follow_a_grade_change()
+    {
+        var slot = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Item />
+                  <GUIExt_Item_ActiveBySlotName>
+                    <activeData slotName="item_Head" /> <activeData slotName="item_Weapon" />
+                  </GUIExt_Item_ActiveBySlotName>
+                  <GUIExt_Item_ActiveByCustomData>
+                    <activeData grade="3"><slotInfo name="none" /></activeData>
+                  </GUIExt_Item_ActiveByCustomData>
+                </Node>
+                """
+            )
+            .Instantiate()
+            .Require<GUIData_Item>();
+        var names = slot.Node.Require<GUIExt_Item_ActiveBySlotName>().ActiveDatas;
+        var grade = slot.Node.Require<GUIExt_Item_ActiveByCustomData>().activeDatas[0];
+        List<string> byName = [],
+            byGrade = [];
+        names[0].show.Add(() => byName.Add("head+"));
+        names[0].hide.Add(() => byName.Add("head-"));
+        names[1].show.Add(() => byName.Add("weapon+"));
+        names[1].hide.Add(() => byName.Add("weapon-"));
+        grade.show.Add(() => byGrade.Add("3+"));
+        grade.hide.Add(() => byGrade.Add("3-"));
+
+        slot.SetInventoryItem(API.Inventory.GetItem(1));
+        API.Inventory.GetItem(1)!.Grade = 4;
+
+        Assert.Equal(["head-", "head+", "weapon-"], byName);
+        Assert.Equal(["3+", "3-"], byGrade);
+    }
+
+    private static void Remove(long uid)
+    {
+        var change = new ItemChangeData();
+        change.AddRemoveItemUID(uid);
+        API.Inventory.ApplyItemChange(change);
+    }
+}
