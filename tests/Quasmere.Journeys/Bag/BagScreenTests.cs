@@ -150,6 +150,34 @@ public sealed class BagScreenTests : StageTest
         Assert.Contains("Potions", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void Compare_sets_a_piece_beside_what_each_hero_wears_and_the_potion_buttons_fill_the_belt()
+    {
+        var sword = Player.inventory.Get(900)!;
+        UI.Click(CellOf(sword));
+        Sandbox.Step(2);
+        UI.Click("Compare");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Inventory_ItemInfo");
+
+        var worn = Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon")!;
+        Assert.Contains(worn.Name, UIDriver.VisibleTexts);
+        var rise = Player.GetCombatPower(sword) - Player.GetCombatPower(worn);
+        Assert.Equal(FormattableString.Invariant($"+{Math.Truncate(rise):N0}"), UIDriver.Find<Label>("Rise").Text);
+
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        UI.ClickText("Potions");
+        Sandbox.Step(2);
+        UI.ClickText("To slot 2");
+        Sandbox.Run(0.3f);
+        var belt = Assert.Single(Server.Sent<Req_Equip>());
+        Assert.Equal(
+            ("potion2", Item("health_potion").guid),
+            (belt.slot_name, Player.inventory.Get(belt.itemuid)?.item_guid)
+        );
+    }
+
     private static ScrollItemGrid Grid => Scene.FindComponents<ScrollItemGrid>().Single();
 
     private static List<InventoryItem> ListedItems => [.. Grid.Data.Select(model => model.InventoryItem!)];
@@ -159,9 +187,13 @@ public sealed class BagScreenTests : StageTest
 
     private static Ack_Equip Wear(Req_Equip request)
     {
-        var slot = Player.inventory.Get(request.itemuid)!.Definition.EquipSlotInfo!;
-        var worn = GameSaveData.instance.groupData!.equipments.First(place =>
-            place.owneruid == request.owneruid && place.slot_name == slot.name
+        var slot = request.slot_name is not "" and var named
+            ? named
+            : Player.inventory.Get(request.itemuid)!.Definition.EquipSlotInfo!.name;
+        var group = GameSaveData.instance.groupData!;
+        var worn = group.equipments.First(place =>
+            (place.owneruid == request.owneruid || (request.owneruid == 0 && place.owneruid == group.groupuid))
+            && place.slot_name == slot
         );
         worn.itemuid = request.itemuid;
 
