@@ -178,12 +178,58 @@ public sealed class BagScreenTests : StageTest
         );
     }
 
+    [Fact]
+    public void A_chest_opens_once_however_fast_the_clicks_and_shows_what_was_inside()
+    {
+        var chest = new InventoryItem(Item("ferry_chest").guid, 1) { uid = 950 };
+        Player.inventory.AddItem(chest);
+        Player.inventory.Changed.Raise();
+        var helm = new InventoryItem(Item("tide_helm").guid, 1) { uid = 951, grade = 3 };
+        Server.Answer<Req_OpenBox>(request =>
+        {
+            ItemChangeData change = new();
+            change.AddRemoveItemUID(request.itemuid);
+            change.Add(helm);
+            return new Ack_OpenBox(
+                ErrorCode.OK,
+                request.itemuid,
+                [
+                    new() { sourceItem = new(Item("tide_helm").guid, 1, 1, 3) },
+                    new() { sourceItem = new(Item("gold").guid, 180) },
+                ],
+                change,
+                1,
+                1
+            );
+        });
+        Sandbox.Step(2);
+
+        UI.Click(CellOf(chest));
+        Sandbox.Step(2);
+        UI.Click("Open");
+        UI.Click("Open");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("General_GetRewards");
+
+        Assert.Single(Server.Sent<Req_OpenBox>());
+        Assert.Contains("Ferryman's Chest", UIDriver.VisibleTexts);
+        Assert.Contains("180", UIDriver.VisibleTexts);
+        UI.ClickText("Take them");
+        Sandbox.Run(0.3f);
+        Assert.DoesNotContain("Take them", UIDriver.VisibleTexts);
+        Assert.Contains(ListedItems, item => item.uid == 951);
+    }
+
     private static ScrollItemGrid Grid => Scene.FindComponents<ScrollItemGrid>().Single();
 
     private static List<InventoryItem> ListedItems => [.. Grid.Data.Select(model => model.InventoryItem!)];
 
-    private static Widget CellOf(InventoryItem item) =>
-        Grid.VisibleCells.First(cell => cell.Holder.inventory_item == item).Node.GetInChildren<Widget>()!;
+    private Widget CellOf(InventoryItem item)
+    {
+        Grid.ScrollTo(Grid.IndexOf(item.uid));
+        Sandbox.Step();
+        return Grid.VisibleCells.First(cell => cell.Holder.inventory_item == item).Node.GetInChildren<Widget>()!;
+    }
 
     private static Ack_Equip Wear(Req_Equip request)
     {

@@ -110,9 +110,14 @@ public sealed partial class GUIData_Item
             SellOne(item);
     }
 
+    /// <summary>Opens one; a second press while the first is being opened does nothing.</summary>
     public void OpenBox()
     {
-        if (inventory_item is { } box)
+        if (
+            inventory_item is { } box
+            && API.Inventory.GetItem(box.uid) is not null
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>()
+        )
             GameServer.Proxy.Req_OpenBox(box.uid, 1);
     }
 
