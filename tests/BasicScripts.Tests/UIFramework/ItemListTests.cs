@@ -186,6 +186,38 @@ public sealed class ItemListTests : GameTest
         Assert.Equal(["3+", "3-"], byGrade);
     }
 
+    [Fact]
+    public void Grade_names_stay_within_their_list_and_an_open_damage_range_ends_in_its_own_word()
+    {
+        Localization.Import("Key,English\nGrade/1,Plain\nGrade/2,Good\nGrade/3,Fine\nPiece,\" Piece\"");
+        var grades = Template
+            .Parse("<Node><GUIData_ItemGrade gradeString='Grade/1 Grade/2 Grade/3' localizationName='Piece' /></Node>")
+            .Instantiate()
+            .Require<GUIData_ItemGrade>();
+        var row = Template
+            .Parse("<Node><GUIData_CustomRewardInfo damageText='#text' maxText='and more' /><Label id='text' /></Node>")
+            .Instantiate()
+            .Require<GUIData_CustomRewardInfo>();
+        List<string> told = [];
+        row.DataIsNull.Add(() => told.Add("none"));
+        row.DataIsNotNull.Add(() => told.Add("some"));
+
+        row.RefreshUI();
+        row.Data = new() { minDealTotal = 12500, maxDealTotal = 0 };
+
+        Assert.Equal(
+            ["Plain Piece", "Plain Piece", "Fine Piece", "Good+ Piece"],
+            [
+                grades.GetGradeString(0, false),
+                grades.GetGradeString(1, false),
+                grades.GetGradeString(9, false),
+                grades.GetGradeString(2, true),
+            ]
+        );
+        Assert.Equal(["none", "some"], told);
+        Assert.Equal("12,500 ~ and more", row.Node.Children[0].Require<Label>().Text);
+    }
+
     private static void Remove(long uid)
     {
         var change = new ItemChangeData();
