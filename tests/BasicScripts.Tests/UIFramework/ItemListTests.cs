@@ -218,6 +218,44 @@ public sealed class ItemListTests : GameTest
         Assert.Equal("12,500 ~ and more", row.Node.Children[0].Require<Label>().Text);
     }
 
+    [Fact]
+    public void A_paged_item_list_shows_a_page_of_owned_items_blanks_the_rest_and_follows_the_bag()
+    {
+        var list = Template
+            .Parse(
+                """
+                <Node>
+                  <GUI_ItemList eDisplayType="onlyInventoryItem" typeFilter="Equipment" guiElements="#a #b #c" />
+                  <Node id="a"><GUIData_Item /></Node> <Node id="b"><GUIData_Item /></Node> <Node id="c"><GUIData_Item /></Node>
+                </Node>
+                """
+            )
+            .Instantiate()
+            .Require<GUI_ItemList>();
+        var slots = list.guiElements.Select(element => element.Require<GUIData_Item>()).ToList();
+        var empties = 0;
+        list.ListEmpty.Add(() => empties++);
+
+        var change = new ItemChangeData();
+        change.AddRange(Enumerable.Range(3, 3).Select(uid => new InventoryItem(Helm, 1) { uid = uid }));
+        API.Inventory.ApplyItemChange(change);
+        list.page = 1;
+        list.RefreshList();
+
+        Assert.Equal([4L, 5L, 0L], slots.Select(slot => slot.inventoryItemUid));
+        Assert.Equal([true, true, false], slots.Select(slot => slot.Node.ActiveSelf));
+        Assert.Null(list.GetItemButton(Hero, out var found, out _, out _));
+        Assert.False(found);
+
+        Remove(1);
+        Remove(2);
+        Remove(3);
+        Remove(4);
+        Remove(5);
+        Assert.True(empties > 0);
+        Assert.All(slots, slot => Assert.False(slot.Node.ActiveSelf));
+    }
+
     private static void Remove(long uid)
     {
         var change = new ItemChangeData();
