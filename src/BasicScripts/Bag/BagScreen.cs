@@ -21,6 +21,8 @@ public sealed class BagScreen : Component
     {
         WhileEnabled.On(API.Game.Player.EquipmentUpdated, ShowPower);
         WhileEnabled.On(API.Game.Player.inventory.Changed, ShowPower);
+        // Once the grid has let go of a sold or opened item too.
+        WhileEnabled.On(detail.removed, () => After(Wait.NextFrame, ChooseFirst));
         ShowPower();
         ChooseFirst();
     }

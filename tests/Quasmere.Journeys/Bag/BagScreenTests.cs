@@ -145,6 +145,7 @@ public sealed class BagScreenTests : StageTest
 
         Assert.Equal(904, Assert.Single(Assert.Single(Server.Sent<Req_SellItem>()).sellitems).Key);
         Assert.Null(Player.inventory.Get(904));
+        Assert.NotNull(Scene.FindComponents<BagScreen>().Single().detail.inventory_item);
         UI.ClickText("Potions");
         Sandbox.Step(2);
         Assert.Contains("Potions", UIDriver.VisibleTexts);
