@@ -50,7 +50,8 @@ public sealed class BagScreenTests : StageTest
         Assert.Contains(Item("lantern_sword").Name, UIDriver.VisibleTexts);
         Assert.Contains(UIDriver.VisibleTexts, text => text.StartsWith('+'));
 
-        UI.ClickText("Equip");
+        UI.Click("Equip");
+        UI.Click("Equip");
         Sandbox.Run(0.3f);
 
         Assert.Equal(Player.MainCharacter?.uid, Assert.Single(Server.Sent<Req_Equip>()).owneruid);
