@@ -220,6 +220,31 @@ public sealed class BagScreenTests : StageTest
         Sandbox.Run(0.3f);
         Assert.DoesNotContain("Take them", UIDriver.VisibleTexts);
         Assert.Contains(ListedItems, item => item.uid == 951);
+        UI.ClickText("Materials");
+        Sandbox.Step(2);
+        Assert.Contains("Click an item to see it here.", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void A_sale_that_the_server_refuses_keeps_the_item_and_says_why()
+    {
+        Server.Answer<Req_SellItem>(_ => new Ack_SellItem(ErrorCode.ItemIsLocked, null));
+        List<MessageBoxData> boxes = [];
+        MessageBox.OnShowMessageBox.Add(boxes.Add);
+        var boots = Player.inventory.Get(904)!;
+        UI.Click(CellOf(boots));
+        Sandbox.Step(2);
+        UI.Click("Sell");
+        Sandbox.Run(0.3f);
+        boxes[0].OnYes?.Invoke();
+        Sandbox.Run(0.3f);
+
+        Assert.Same(boots, Player.inventory.Get(904));
+        Assert.Contains("ItemIsLocked", Assert.Single(Sandbox.TakeErrors()).Message);
+        Assert.Equal(
+            (Vorlake.Primitives.Texts.Get("Notice"), Vorlake.Primitives.Texts.Get("ErrorCode/ItemIsLocked")),
+            (boxes[^1].title, boxes[^1].message)
+        );
     }
 
     private static ScrollItemGrid Grid => Scene.FindComponents<ScrollItemGrid>().Single();
