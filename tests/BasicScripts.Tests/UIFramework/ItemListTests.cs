@@ -256,6 +256,48 @@ public sealed class ItemListTests : GameTest
         Assert.All(slots, slot => Assert.False(slot.Node.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(false, false, 3)]
+    [InlineData(true, false, 2)]
+    [InlineData(true, true, 3)]
+    public void A_bag_grid_keeps_its_cells_through_a_change_of_nothing_unless_a_refresh_is_forced(
+        bool countRule,
+        bool forced,
+        int resets
+    )
+    {
+        VersionManager.instance.Initialize("""{"shared_dict":{"inventoryCountRefresh":"true"}}""");
+        var grid = Template
+            .Parse(
+                $"<Canvas><ScrollItemGrid anchor='fill' cell='#cell' columns='4' cellSize='40 40' inInventory='true' onlyInventoryItemCountChangeRefresh='{countRule}'><Panel id='cell'><GUIData_Item /></Panel></ScrollItemGrid></Canvas>"
+            )
+            .Instantiate()
+            .GetInChildren<ScrollItemGrid>()!;
+        Sandbox.Step(2);
+        var shown = grid.Data.ToList();
+
+        if (forced)
+        {
+            grid.SetItemFilterData(new(), "");
+            grid.OnResetFilter();
+        }
+        API.Inventory.inventory!.Changed.Raise();
+        var afterNothing = grid.Data.ToList();
+        var change = new ItemChangeData();
+        change.Add(new InventoryItem(Helm, 1) { uid = 7 });
+        API.Inventory.ApplyItemChange(change);
+
+        Assert.Equal(resets, new[] { shown, afterNothing, grid.Data.ToList() }.Distinct(new SameModels()).Count());
+        Assert.Equal(3, grid.Data.Count);
+    }
+
+    private sealed class SameModels : IEqualityComparer<List<ItemGridModel>>
+    {
+        public bool Equals(List<ItemGridModel>? x, List<ItemGridModel>? y) => x!.SequenceEqual(y!);
+
+        public int GetHashCode(List<ItemGridModel> obj) => obj.Count;
+    }
+
     private static void Remove(long uid)
     {
         var change = new ItemChangeData();
