@@ -72,15 +72,9 @@ public sealed partial class GameServer
             return;
 
         Apply(change);
-        if (obtained.Count > 0)
-            GUIWindow_ItemRewards
-                .Show(
-                    box?.Name,
-                    null,
-                    box?.image,
-                    [.. obtained.Select(result => result.sourceItem).OfType<ItemSimple>()]
-                )
-                .Forget();
+        List<ItemSimple> rewards = [.. obtained.Select(result => result.sourceItem).OfType<ItemSimple>()];
+        if (rewards.Count > 0)
+            GUIWindow_ItemRewards.Show(box?.Name, null, box?.image, rewards).Forget();
         Notify(answer);
     }
 }
