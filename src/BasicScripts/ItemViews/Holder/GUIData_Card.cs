@@ -22,16 +22,3 @@ public sealed class GUIData_Card : Component
         public string CardTpyeName => Texts.Get(typeNameKey);
     }
 }
-
-/// <summary>Holds a template that other components make copies of.</summary>
-public sealed class GUIData_TemplateData : GUIData_Base
-{
-    public Template? templateData;
-}
-
-/// <summary>The look of a socket, by its type.</summary>
-public sealed class GUIData_SocketSlot : Component
-{
-    public List<Sprite> socketSlot = [];
-    public List<Color> socketSlotBGColor = [];
-}
