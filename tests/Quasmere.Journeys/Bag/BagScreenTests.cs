@@ -208,6 +208,7 @@ public sealed class BagScreenTests : StageTest
 
         UI.Click(CellOf(chest));
         Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Ingame_Chest");
         UI.Click("Open");
         UI.Click("Open");
         Sandbox.Run(0.5f);
