@@ -248,6 +248,24 @@ public sealed class BagScreenTests : StageTest
         );
     }
 
+    [Fact]
+    public void Every_piece_of_gear_has_a_picture_of_its_own()
+    {
+        var gear = ItemManager.instance.Iteminfos.Where(kind => kind.type == ItemInfo.ItemType.Equipment).ToList();
+        foreach (var (index, kind) in gear.Index())
+            Player.inventory.AddItem(new(kind.guid, 1) { uid = 2000 + index, grade = kind.grade });
+        Player.inventory.Changed.Raise();
+        UI.ClickText("Gear");
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Ingame_AllGear");
+        Grid.ScrollToEnd();
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Ingame_AllGear_End");
+
+        Assert.True(gear.Count >= 40);
+        Assert.Equal(gear.Count, gear.Select(kind => kind.imagePath).Distinct().Count());
+    }
+
     private static ScrollItemGrid Grid => Scene.FindComponents<ScrollItemGrid>().Single();
 
     private static List<InventoryItem> ListedItems => [.. Grid.Data.Select(model => model.InventoryItem!)];
