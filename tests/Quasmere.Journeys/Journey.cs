@@ -1,4 +1,6 @@
 using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Primitives;
@@ -25,6 +27,14 @@ public abstract class Journey : IDisposable
 
     /// <summary>The world, which starts when it is first needed and outlasts any number of launches.</summary>
     protected WorldProcess World => world ??= new(folder.FullName, FreePorts, Hear);
+
+    /// <summary>Stops the world; the next use of <see cref="World"/> starts it again on the same data, on new ports.</summary>
+    protected void RestartWorld()
+    {
+        Quit();
+        world?.Dispose();
+        world = null;
+    }
 
     /// <summary>Holds the data of the world and of every device.</summary>
     protected string DataFolder => folder.FullName;
@@ -137,6 +147,34 @@ public abstract class Journey : IDisposable
     {
         var end = Time.RealNow + seconds;
         Hurry(() => Time.RealNow >= end);
+    }
+
+    /// <summary>Hunts on each field until the account has its level, wearing the best that has dropped.</summary>
+    protected void GrowOn(params (string Field, int Level)[] fields)
+    {
+        foreach (var (field, level) in fields)
+        {
+            GameManager.MoveTo(new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), field), null).Address);
+            ArriveIn(field);
+            Hurry(() => Vorlake.API.Game.GroupLevel >= level);
+            Sandbox.Await(
+                Vorlake.API.Equipment.AutoEquipToCharacter(
+                    GameSaveData.instance.playerData.MainCharacter,
+                    justEmptySlot: false
+                )
+            );
+        }
+    }
+
+    /// <summary>Opens the map, picks a stage's pin and travels there.</summary>
+    protected void TravelByMap(string stage)
+    {
+        Click("Map");
+        Click($"{stage}/pin");
+        UntilShown("Travel");
+        Sandbox.Run(0.2f);
+        UI.ClickText("Travel");
+        ArriveIn(stage);
     }
 
     /// <summary>Waits until the world has answered all that was asked.</summary>

@@ -68,25 +68,4 @@ public sealed class DungeonJourney : Journey
         UntilShown("5/5");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
-
-    private void GrowOn(params (string Field, int Level)[] fields)
-    {
-        foreach (var (field, level) in fields)
-        {
-            GameManager.MoveTo(new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), field), null).Address);
-            ArriveIn(field);
-            Hurry(() => API.Game.GroupLevel >= level);
-            Sandbox.Await(API.Equipment.AutoEquipToCharacter(Player.MainCharacter, justEmptySlot: false));
-        }
-    }
-
-    private void TravelByMap(string stage)
-    {
-        Click("Map");
-        Click($"{stage}/pin");
-        UntilShown("Travel");
-        Sandbox.Run(0.2f);
-        UI.ClickText("Travel");
-        ArriveIn(stage);
-    }
 }

@@ -47,13 +47,7 @@ public sealed class HuntJourney : Journey
     public void A_grown_team_clears_the_beacon_and_takes_its_reward()
     {
         SignInToTown();
-        foreach (var (field, level) in (ReadOnlySpan<(string, int)>)[("shore_1", 4), ("shore_3", 7), ("fen_2", 12)])
-        {
-            GameManager.MoveTo(new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), field), null).Address);
-            ArriveIn(field);
-            Hurry(() => API.Game.GroupLevel >= level);
-            Sandbox.Await(API.Equipment.AutoEquipToCharacter(Player.MainCharacter, justEmptySlot: false));
-        }
+        GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 12));
 
         Click("Dungeons");
         Click("enter");

@@ -1,0 +1,287 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Primitives;
+using Vorlake.ScrollLists;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Restart;
+
+/// <summary>A player plays a little, quits, and comes back to find all as they left it, after the world restarts too.</summary>
+public sealed class RestartJourney : Journey
+{
+    private static readonly string[] TeamSlots = ["main", "striker1", "striker2"];
+
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    [Fact]
+    public void After_quitting_and_starting_again_everything_is_as_it_was_left()
+    {
+        SignInToTown();
+        var story = API.Quest.EpicQuestInfos.First();
+        PlayQuest(story);
+        Click("AcceptQuest");
+        AnswerWhatIsAsked();
+        GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 12));
+        AnswerWhatIsAsked();
+        TravelByMap("town_square");
+
+        RunTheBeacon();
+        EquipAnotherWeapon();
+        ChangeTheTeam();
+        ChangeOptions();
+        TravelByMap("shore_3");
+        Hurry(seconds: 3);
+
+        // Hurrying keeps the hero whole; the last fight leaves a mark.
+        Hero.status.CurrentHealth = Hero.status.MaxHealth * 0.6;
+        Sandbox.Run(0.2f);
+        UntilAnswered();
+        var left = Snapshot();
+        var stood = Hero.Node.LocalPosition;
+        QuitByTheBackKey();
+        Assert.Contains(story.guid, left.Done);
+        Assert.NotEqual("", left.Tracked);
+
+        SignInToTown();
+        AssertAsLeft(left);
+        Assert.True(
+            Vector3.Distance(stood, Hero.Node.LocalPosition) < 0.5f,
+            $"Left at {stood}, back at {Hero.Node.LocalPosition}"
+        );
+        QuitByTheBackKey();
+
+        RestartWorld();
+        SignInToTown();
+        AssertAsLeft(left);
+    }
+
+    /// <summary>Quits as a player does, and as the window ends the game when it is asked to.</summary>
+    private void QuitByTheBackKey()
+    {
+        UI.Press(Key.Escape);
+        Click("MessageBox/Yes");
+        Until(() => App.QuitRequested);
+        GameLoop.End();
+    }
+
+    private void AssertAsLeft(State left)
+    {
+        Until(() =>
+            GameManager.currentStage?.id == left.Place
+            && GameManager.character?.playController?.IsLoading(false) == false
+        );
+        UntilAnswered();
+        var now = Snapshot();
+        Assert.Equal(left.Place, now.Place);
+        Assert.Equal(left.Health, now.Health, 0.05);
+        Assert.Equal(left.Items, now.Items);
+        Assert.Equal(left.Worn, now.Worn);
+        Assert.Equal(left.Team, now.Team);
+        Assert.Equal(left.Held, now.Held);
+        Assert.Equal(left.Done, now.Done);
+        Assert.Equal(left.Tracked, now.Tracked);
+        Assert.Equal(left.RunsLeft, now.RunsLeft);
+        Assert.Equal(left.Options, now.Options);
+    }
+
+    /// <summary>Takes a quest from its giver and plays it to its hand-in, from the tracker and the dialogues.</summary>
+    private void PlayQuest(QuestInfo quest)
+    {
+        var quests = QuestAcceptor.instance;
+        for (var deadline = Time.RealNow + 600; !quests.IsCompleted(quest.guid); Advance())
+        {
+            Assert.True(
+                Time.RealNow < deadline,
+                $"'{quest.Name}' is stuck: {string.Join(" | ", UIDriver.VisibleTexts)}"
+            );
+            if (!Answer("DialogNext") && !Answer("AcceptQuest") && !Answer("CompleteQuest") && IsIdle())
+                UI.Click("TrackedQuest");
+        }
+    }
+
+    /// <summary>Goes through the dialogues and quest windows that have opened, as a player would.</summary>
+    private void AnswerWhatIsAsked()
+    {
+        Sandbox.Run(0.5f);
+        while (Answer("DialogNext") || Answer("AcceptQuest") || Answer("CompleteQuest"))
+            Advance();
+    }
+
+    private void RunTheBeacon()
+    {
+        Click("Dungeons");
+        UntilShown("5/5");
+        UI.Click("enter");
+        UI.Click("enter");
+        ArriveIn("beacon_hall");
+        Hurry(() => UIDriver.TryFind("DungeonResult") is not null && UIDriver.VisibleTexts.Contains("Victory!"));
+        Click("Home");
+        ArriveIn("town_square");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+    }
+
+    /// <summary>Takes the weapon off, and puts on another one that has dropped, or the same again.</summary>
+    private void EquipAnotherWeapon()
+    {
+        var worn = Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon")!;
+        var other = Player.inventory.FindAll(item =>
+            item.uid != worn.uid
+            && item.Definition.equipSlot == worn.Definition.equipSlot
+            && item.Definition.subType == worn.Definition.subType
+            && !API.Equipment.IsEquiped(item.uid)
+        )
+            is [var first, ..]
+            ? first
+            : worn;
+
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Press("Take off");
+        Until(() => Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon") is null);
+        var grid = Scene.FindComponents<ScrollItemGrid>().Single();
+        grid.ScrollTo(grid.IndexOf(other.uid));
+        Sandbox.Step();
+        UI.Click(
+            grid.VisibleCells.First(cell => cell.Holder.inventory_item == other)
+                .Node.GetInChildren<Vorlake.Engine.UI.Widget>()!
+        );
+        Press("Equip");
+        Until(() => Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon") == other);
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+    }
+
+    private void ChangeTheTeam()
+    {
+        Click("Team");
+        UntilShown("Done");
+        foreach (var slot in TeamSlots)
+            Click($"{slot}/remove");
+        ClickOnTeamScreen("Maren");
+        ClickOnTeamScreen("Wren");
+        ClickOnTeamScreen("Done");
+        Until(() => TeamNames().SequenceEqual(["maren", "wren", null]) && GameManager.character is not null);
+        Sandbox.Run(0.5f);
+    }
+
+    /// <summary>Clicks what reads so on the team screen; the tracker beside it may read the same.</summary>
+    private void ClickOnTeamScreen(string text) =>
+        UI.Click(
+            Scene
+                .AllNodes()
+                .First(node => node.Name == "CharacterManagement")
+                .SelfAndDescendants()
+                .Select(node => node.Get<Vorlake.Engine.UI.Widget>())
+                .Last(widget =>
+                    widget is { Node.IsActive: true }
+                    && (
+                        widget is Vorlake.Engine.UI.Label { Text: var label }
+                            ? label
+                            : (widget as Vorlake.Engine.UI.Pressable)?.Text
+                    ) == text
+                )!
+        );
+
+    private void ChangeOptions()
+    {
+        Click("Options");
+        Sandbox.Run(0.5f);
+        UI.ClickText("Game");
+        UI.Click("music/volume");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+
+        Click("AutoOptions");
+        Sandbox.Run(0.3f);
+        UI.ClickText("Use skills");
+        UI.Click("close");
+        Sandbox.Run(0.5f);
+        Assert.False(GameSaveData.instance.autoPlayOption.AutoUseSkill);
+        Assert.Equal(0.5f, OptionData.instance.GetVolume(AudioCategory.BGM), 0.05f);
+    }
+
+    private static IEnumerable<string?> TeamNames() =>
+        TeamSlots.Select(slot => GameManager.accountEquipment?.GetEquipmentBySlotName(slot)?.Definition.id);
+
+    private static State Snapshot()
+    {
+        var quests = QuestAcceptor.instance;
+        return new(
+            GameManager.currentStage?.id ?? "",
+            Hero.status.CurrentHealthRatio,
+            string.Join(
+                "\n",
+                Player
+                    .inventory.items.OrderBy(item => item.uid)
+                    .Select(item => $"{item.uid} {item.Definition.id} {item.Count} {item.Level} {item.exp}")
+            ),
+            string.Join(
+                "\n",
+                Player
+                    .characters.Values.SelectMany(hero => hero.equipment.Equipments)
+                    .Where(slot => slot.item is not null)
+                    .Select(slot => $"{slot.parent.ownerUid} {slot.slotname} {slot.item!.uid}")
+                    .Order()
+            ),
+            string.Join(",", TeamNames()),
+            string.Join(
+                "\n",
+                quests
+                    .questStateData.questStates.Select(state =>
+                        $"{state.questGuid} {string.Join(",", state.subQuests.Select(step => step.count))}"
+                    )
+                    .Order()
+            ),
+            string.Join(",", quests.questStateData.completedQuest.Order()),
+            quests.GetTrackingQuest()?.questGuid ?? "",
+            GameSaveData.instance.playCountManager.GetReaminPlayCount(PlayCountInfo.Type.InstanceDungeon, 1),
+            (OptionData.instance.GetVolume(AudioCategory.BGM), GameSaveData.instance.autoPlayOption.AutoUseSkill)
+        );
+    }
+
+    private static bool IsIdle() =>
+        GameManager.character is { IsDie: false } hero
+        && hero.playController?.IsLoading(false) == false
+        && !GUI_ScreenManager.instance.HasActiveScreen
+        && !(QuestAcceptor.instance.isAutoPlay && hero.Node.Require<Controller_AI>().isAutoPlay);
+
+    private bool Answer(string button)
+    {
+        if (UIDriver.TryFind(button) is null)
+            return false;
+        Click(button);
+        return true;
+    }
+
+    private void Advance()
+    {
+        if (GameManager.character is { IsDie: false } hero)
+            hero.status.Refill();
+        Sandbox.Run(0.5f);
+        Sandbox.Await(GameServer.Ask(new Req_BlockUserList()));
+    }
+
+    private void Press(string caption)
+    {
+        UntilShown(caption);
+        UI.ClickText(caption);
+    }
+
+    private sealed record State(
+        string Place,
+        double Health,
+        string Items,
+        string Worn,
+        string Team,
+        string Held,
+        string Done,
+        string Tracked,
+        int RunsLeft,
+        (float Music, bool Skills) Options
+    );
+}
