@@ -16,6 +16,8 @@ public sealed class RestartJourney : Journey
 
     private static PlayerData Player => GameSaveData.instance.playerData;
 
+    private static InventoryItem? Weapon => Player.characterData?.equipment.GetEquipmentBySlotName("item_Weapon");
+
     [Fact]
     public void After_quitting_and_starting_again_everything_is_as_it_was_left()
     {
@@ -29,19 +31,17 @@ public sealed class RestartJourney : Journey
         TravelByMap("town_square");
 
         RunTheBeacon();
-        EquipAnotherWeapon();
+        EquipFromTheBag();
         ChangeTheTeam();
         ChangeOptions();
         TravelByMap("shore_3");
         Hurry(seconds: 3);
 
         // Hurrying keeps the hero whole; the last fight leaves a mark.
-        Hero.status.CurrentHealth = Hero.status.MaxHealth * 0.6;
-        Sandbox.Run(0.2f);
         UntilAnswered();
+        Hero.status.CurrentHealth = Hero.status.MaxHealth * 0.6;
         var left = Snapshot();
-        var stood = Hero.Node.LocalPosition;
-        QuitByTheBackKey();
+        var stood = QuitByTheBackKey();
         Assert.Contains(story.guid, left.Done);
         Assert.NotEqual("", left.Tracked);
 
@@ -51,7 +51,7 @@ public sealed class RestartJourney : Journey
             Vector3.Distance(stood, Hero.Node.LocalPosition) < 0.5f,
             $"Left at {stood}, back at {Hero.Node.LocalPosition}"
         );
-        QuitByTheBackKey();
+        _ = QuitByTheBackKey();
 
         RestartWorld();
         SignInToTown();
@@ -59,12 +59,44 @@ public sealed class RestartJourney : Journey
     }
 
     /// <summary>Quits as a player does, and as the window ends the game when it is asked to.</summary>
-    private void QuitByTheBackKey()
+    [Fact]
+    public void A_player_who_quits_inside_a_dungeon_comes_back_where_they_entered_it_from()
+    {
+        SignInToTown();
+        GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 11));
+        AnswerWhatIsAsked();
+        TravelByMap("town_square");
+        Click("Dungeons");
+        UntilShown("5/5");
+        UI.Click("enter");
+        UI.Click("enter");
+        ArriveIn("beacon_hall");
+        var runsLeft = Snapshot().RunsLeft;
+        CloseTheWindow();
+
+        SignInToTown();
+        ArriveIn("town_square");
+        Assert.Equal(runsLeft, Snapshot().RunsLeft);
+        Click("Dungeons");
+        UntilShown($"{runsLeft}/5");
+    }
+
+    /// <summary>Ends the game as closing its window does.</summary>
+    private static void CloseTheWindow()
+    {
+        App.Quit();
+        GameLoop.End();
+    }
+
+    /// <returns>Where the hero stood as the game ended.</returns>
+    private Vector3 QuitByTheBackKey()
     {
         UI.Press(Key.Escape);
         Click("MessageBox/Yes");
         Until(() => App.QuitRequested);
+        var stood = Hero.Node.LocalPosition;
         GameLoop.End();
+        return stood;
     }
 
     private void AssertAsLeft(State left)
@@ -124,34 +156,17 @@ public sealed class RestartJourney : Journey
         Sandbox.Run(0.5f);
     }
 
-    /// <summary>Takes the weapon off, and puts on another one that has dropped, or the same again.</summary>
-    private void EquipAnotherWeapon()
+    /// <summary>Takes the weapon off, and lets the bag put on the best that it holds.</summary>
+    private void EquipFromTheBag()
     {
-        var worn = Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon")!;
-        var other = Player.inventory.FindAll(item =>
-            item.uid != worn.uid
-            && item.Definition.equipSlot == worn.Definition.equipSlot
-            && item.Definition.subType == worn.Definition.subType
-            && !API.Equipment.IsEquiped(item.uid)
-        )
-            is [var first, ..]
-            ? first
-            : worn;
-
         Click("Bag");
         UntilShown("Equip best");
         Click("item_Weapon");
         Press("Take off");
-        Until(() => Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon") is null);
-        var grid = Scene.FindComponents<ScrollItemGrid>().Single();
-        grid.ScrollTo(grid.IndexOf(other.uid));
-        Sandbox.Step();
-        UI.Click(
-            grid.VisibleCells.First(cell => cell.Holder.inventory_item == other)
-                .Node.GetInChildren<Vorlake.Engine.UI.Widget>()!
-        );
-        Press("Equip");
-        Until(() => Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon") == other);
+        Until(() => Weapon is null);
+        Photograph("Restart_Bag");
+        Press("Equip best");
+        Until(() => Weapon is not null);
         UI.Press(Key.Escape);
         Sandbox.Run(0.5f);
     }
