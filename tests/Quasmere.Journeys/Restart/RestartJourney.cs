@@ -44,6 +44,7 @@ public sealed class RestartJourney : Journey
         var stood = QuitByTheBackKey();
         Assert.Contains(story.guid, left.Done);
         Assert.NotEqual("", left.Tracked);
+        Assert.NotEqual("", left.Clears);
 
         SignInToTown();
         AssertAsLeft(left);
@@ -116,6 +117,7 @@ public sealed class RestartJourney : Journey
         Assert.Equal(left.Done, now.Done);
         Assert.Equal(left.Tracked, now.Tracked);
         Assert.Equal(left.RunsLeft, now.RunsLeft);
+        Assert.Equal(left.Clears, now.Clears);
         Assert.Equal(left.Options, now.Options);
     }
 
@@ -255,6 +257,12 @@ public sealed class RestartJourney : Journey
             string.Join(",", quests.questStateData.completedQuest.Order()),
             quests.GetTrackingQuest()?.questGuid ?? "",
             GameSaveData.instance.playCountManager.GetReaminPlayCount(PlayCountInfo.Type.InstanceDungeon, 1),
+            string.Join(
+                "\n",
+                GameSaveData.instance.instanceDungeonClears.Select(run =>
+                    $"{run.dungeonid} {run.stageid} {run.wave} {run.clear} {run.ticketopenstageid}"
+                )
+            ),
             (OptionData.instance.GetVolume(AudioCategory.BGM), GameSaveData.instance.autoPlayOption.AutoUseSkill)
         );
     }
@@ -297,6 +305,7 @@ public sealed class RestartJourney : Journey
         string Done,
         string Tracked,
         int RunsLeft,
+        string Clears,
         (float Music, bool Skills) Options
     );
 }
