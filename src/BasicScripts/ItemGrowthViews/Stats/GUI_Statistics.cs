@@ -96,8 +96,7 @@ public sealed class GUI_Statistics : Component
         var block = new Statistic();
         foreach (var item in charItems)
         {
-            var atOtherLevel =
-                item.Definition.type == ItemInfo.ItemType.Character && level >= 1 && level != item.Level;
+            var atOtherLevel = item.Definition.type == ItemInfo.ItemType.Character && level >= 1 && level != item.Level;
             block.Add(
                 atOtherLevel ? item.Definition.GetStatistic(level, item.grade, item.enhancement) : item.GetStatistic()
             );
@@ -357,8 +356,7 @@ public sealed class GUI_Statistics : Component
 
     protected override void OnDestroyed() => followingCharItems.End();
 
-    private static StatisticWeight? Weight(StatisticType type) =>
-        ItemManager.instance.GetStatisticWeightByType(type);
+    private static StatisticWeight? Weight(StatisticType type) => ItemManager.instance.GetStatisticWeightByType(type);
 
     private static Statistic At(InventoryItem item, int level, int? grade = null, int? enhancement = null) =>
         item.Definition.GetStatistic(level, grade ?? item.grade, enhancement ?? item.enhancement);

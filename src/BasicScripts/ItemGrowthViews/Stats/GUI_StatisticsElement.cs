@@ -75,10 +75,7 @@ public sealed class GUI_StatisticsElement : Component
 
     /// <summary>The localization key of each stat's name.</summary>
     public static IReadOnlyList<string> StatisticKey =>
-        statisticKey ??=
-        [
-            .. Enumerable.Range(0, (int)TypeMax).Select(type => $"Statistic/{(StatisticType)type}"),
-        ];
+        statisticKey ??= [.. Enumerable.Range(0, (int)TypeMax).Select(type => $"Statistic/{(StatisticType)type}")];
 
     public StatisticWeight? m_weight { get; private set; }
 
@@ -146,8 +143,7 @@ public sealed class GUI_StatisticsElement : Component
                 origin is null
                 || other is null
                 || (
-                    (lastDefaultStateValue, lastDefaultStateValue_Compare, lastDefaultStateMulti)
-                        == (bO, bC, mO)
+                    (lastDefaultStateValue, lastDefaultStateValue_Compare, lastDefaultStateMulti) == (bO, bC, mO)
                     && lastDefaultStateMulti_Compare == mC
                 )
             )
@@ -193,11 +189,7 @@ public sealed class GUI_StatisticsElement : Component
     public double SetStatisticsCompareValue(string _statName, double _stat_value, double _compare_value)
     {
         SetStatisticIcon();
-        value?.Text = Format(
-            valueFormat,
-            Number(showCompareValueAsOrigin ? _compare_value : _stat_value),
-            _statName
-        );
+        value?.Text = Format(valueFormat, Number(showCompareValueAsOrigin ? _compare_value : _stat_value), _statName);
         if (next_value is not null)
         {
             next_value.Node.SetActive(true);
