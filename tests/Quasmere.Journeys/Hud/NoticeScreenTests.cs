@@ -1,0 +1,63 @@
+using BasicScripts;
+using Common;
+using GameServer_S2C;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>What the HUD announces while the player grows: in turn, so that no notice covers another.</summary>
+public sealed class NoticeScreenTests : StageTest
+{
+    public NoticeScreenTests()
+    {
+        SignIn(5);
+        ShowHud();
+        Enter("town_square");
+        Sandbox.Run(1);
+    }
+
+    [Fact]
+    public void A_part_of_the_game_that_a_quest_opens_is_told_once_the_level_banner_has_gone()
+    {
+        GameManager.OnPlayerLevelUp.Raise(Hero, 6);
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_lamplighter") });
+        Sandbox.Run(1);
+        Assert.Contains("LEVEL UP", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+
+        Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains("Now open"), 5);
+        Assert.DoesNotContain("LEVEL UP", UIDriver.VisibleTexts);
+        Assert.Contains("Your friends have joined you. Open Team to choose who leads.", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void New_gear_and_a_finished_chapter_of_the_story_say_what_has_opened()
+    {
+        Server.Send(
+            new Not_ItemChangeData(Changed(new(SampleAccount.Item("reed_sword").guid, 1) { uid = 900, Level = 1 }))
+        );
+        Sandbox.Run(0.4f);
+        Assert.Contains(
+            UIDriver.VisibleTexts,
+            text => text.EndsWith("is yours. Open the bag to try it on.", StringComparison.Ordinal)
+        );
+
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_ferrymans_tale") });
+        Sandbox.Run(0.8f);
+        UIDriver.SaveScreen("Hud_NowOpen");
+        Assert.Contains("The Drowned Beacon waits across the water. Find it under Dungeons.", UIDriver.VisibleTexts);
+
+        Sandbox.Run(5);
+        Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+    }
+
+    private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);
+
+    private static ItemChangeData Changed(InventoryItem item)
+    {
+        ItemChangeData change = new();
+        change.Add(item);
+        return change;
+    }
+}
