@@ -46,6 +46,7 @@ public sealed class GUI_NotificationOfSystemOpen : Component
     /// <summary>Seconds after the player has left the stage where the quest was taken.</summary>
     public float contentsOpensNotificationsdDlayTime = 0.5f;
 
+    private readonly Lifetime mainCharacter = new();
     private readonly Lifetime collectionLevels = new();
     private readonly Lifetime questsFollowed = new();
     private bool questCompletedEvent = true;
@@ -71,8 +72,9 @@ public sealed class GUI_NotificationOfSystemOpen : Component
             notice.questguid = QuestGuidOf(notice.questguid);
 
         deactive.Raise();
-        if (API.Character.MainCharacterItem is { } hero)
-            WhileEnabled.OnLevelChanged(hero, level => OnLevelChanged(hero, level));
+        WhileEnabled.On(GameManager.OnLocalPlayerSpawn, FollowMainCharacter);
+        WhileEnabled.AtEnd(mainCharacter.End);
+        FollowMainCharacter();
         if (API.Inventory.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.OnAddItem, (item, _) => OnAddItem(item));
@@ -92,6 +94,14 @@ public sealed class GUI_NotificationOfSystemOpen : Component
 
     private static bool IsDone(string questguid) =>
         string.IsNullOrWhiteSpace(questguid) || QuestAcceptor.Current?.IsCompleted(questguid) == true;
+
+    /// <summary>Whoever leads now; a change of team brings another.</summary>
+    private void FollowMainCharacter()
+    {
+        mainCharacter.End();
+        if (API.Game.GroupData?.MainCharacter is { } hero)
+            mainCharacter.OnLevelChanged(hero, level => OnLevelChanged(hero, level));
+    }
 
     private NotificationOfSystemOpen? NoticeFor(ItemInfo kind) => notificationOfSystemOpens.Find(n => n.Matches(kind));
 
