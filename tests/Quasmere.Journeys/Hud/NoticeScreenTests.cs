@@ -2,6 +2,7 @@ using BasicScripts;
 using Common;
 using GameServer_S2C;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Hud;
@@ -12,6 +13,7 @@ public sealed class NoticeScreenTests : StageTest
     public NoticeScreenTests()
     {
         SignIn(5);
+        Template.Parse("<Node><NewItemNotifyCache /><ItemNotifyCache /></Node>").Instantiate();
         ShowHud();
         Enter("town_square");
         Sandbox.Run(1);
@@ -50,6 +52,42 @@ public sealed class NoticeScreenTests : StageTest
 
         Sandbox.Run(5);
         Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void New_gear_marks_the_bag_and_its_slot_until_the_bag_has_been_looked_at()
+    {
+        Assert.Null(UIDriver.TryFind("bagNew"));
+        Server.Send(
+            new Not_ItemChangeData(Changed(new(SampleAccount.Item("reed_sword").guid, 1) { uid = 900, Level = 1 }))
+        );
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Hud_NewItem");
+        Assert.NotNull(UIDriver.TryFind("bagNew"));
+
+        UI.Click("Bag");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Inventory_Ingame_NewItem");
+        Assert.NotNull(UIDriver.TryFind("grid/new"));
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+
+        Assert.Null(UIDriver.TryFind("bagNew"));
+        Assert.False(Player.inventory.Get(900)!.newState);
+    }
+
+    [Fact]
+    public void An_empty_place_in_the_line_up_marks_the_team_until_somebody_fills_it()
+    {
+        Assert.Null(UIDriver.TryFind("teamGap"));
+        var striker = Player.groupEquipment.GetEquipmentBySlotName("striker2")!;
+        Player.groupEquipment.UnequipBySlotName("striker2");
+        Sandbox.Step(2);
+        Assert.NotNull(UIDriver.TryFind("teamGap"));
+
+        Player.groupEquipment.Equip("striker2", striker);
+        Sandbox.Step(2);
+        Assert.Null(UIDriver.TryFind("teamGap"));
     }
 
     private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);
