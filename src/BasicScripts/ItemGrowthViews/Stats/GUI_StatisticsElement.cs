@@ -81,10 +81,16 @@ public sealed class GUI_StatisticsElement : Component
 
     public Sprite? StatIcon => m_weight?.IconSprite;
 
+    public bool IsCalcStatValueWithColor => calcStatValueWithColor is not null;
+
+    public bool IsDefaultStatValueWithColor => defaultStatValueWithColor is not null;
+
+    public bool IsDefaultStatMultiWithColor => defaultStatMultiWithColor is not null;
+
+    public bool IsStatTypeAndValue => statTypeAndValue is not null;
+
     public bool IsStatValueWithColor =>
-        calcStatValueWithColor is not null
-        || defaultStatValueWithColor is not null
-        || defaultStatMultiWithColor is not null;
+        IsCalcStatValueWithColor || IsDefaultStatValueWithColor || IsDefaultStatMultiWithColor;
 
     public void SetStatistics(Statistic stat, ItemLevelInfo? itemLevelInfo = null) =>
         SetStatisticsWithType(stat, m_type, itemLevelInfo, "");
