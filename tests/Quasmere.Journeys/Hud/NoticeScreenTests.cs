@@ -34,6 +34,19 @@ public sealed class NoticeScreenTests : StageTest
     }
 
     [Fact]
+    public void A_part_of_the_game_that_opens_waits_until_the_screen_over_the_hud_has_closed()
+    {
+        UI.Click("Team");
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_lamplighter") });
+        Sandbox.Run(2);
+        Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+
+        UI.ClickText("Done");
+        Sandbox.Run(1);
+        Assert.Contains("Now open", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
     public void New_gear_and_a_finished_chapter_of_the_story_say_what_has_opened()
     {
         Server.Send(

@@ -186,8 +186,9 @@ public sealed class GUI_NotificationOfSystemOpen : Component
         yield return Wait.Until(() => GameManager.CurrentStageGuid != stageguid);
         yield return Wait.Seconds(contentsOpensNotificationsdDlayTime);
 
-        // After the banner of a new level, and out of the way of any dialog.
-        yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningDialog());
+        // After the banner of a new level, and once no dialog or screen covers the HUD.
+        yield return GUI_NotificationDisplayOrder.Until(order => order.EventPopAlram());
+        yield return Wait.Until(() => GUI_ScreenManager.Current?.HasActiveScreen != true);
         contentsOpenDactive.Raise();
         contentsOpenMessage?.Text = notice.textData.Value;
         for (var i = 0; i < contentsOpenImages.Count; i++)
