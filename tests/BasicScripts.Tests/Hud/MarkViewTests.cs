@@ -31,6 +31,23 @@ public sealed class MarkViewTests : PlayerStateTest
                 equipSlot = "character",
                 dontTakeInventorySlot = true,
             },
+            new ItemLevelInfoTable
+            {
+                guid = "levels",
+                id = "Levels",
+                levels = [new(), new() { prices = [new(Gold, 100)] }],
+            },
+            new ItemInfo
+            {
+                guid = "blade",
+                id = "Blade",
+                type = ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                character_guid = "knight",
+                max_level = 2,
+                max_grade = 1,
+                leveltable_guids = ["levels"],
+            },
             new ItemInfo
             {
                 guid = "gem",
@@ -124,6 +141,28 @@ public sealed class MarkViewTests : PlayerStateTest
         Bag.Get(10)!.newState = false;
         holder.SetInventoryItem(Bag.Get(10), forceSet: true);
         Assert.False(Shown(slot, "mark"));
+    }
+
+    [Theory]
+    [InlineData("All", true)]
+    [InlineData("WeaponItemLevelUp", true)]
+    [InlineData("WeaponItemGradeUp", false)]
+    public void A_slot_and_the_menu_are_marked_for_the_kinds_of_improvement_they_count(string kinds, bool marked)
+    {
+        Spawn(new ItemNotifyCache { equipmentItemSlotType = ["item_Weapon"] });
+        Receive(Item(10, "blade"), Item(11, Gold, 150));
+        Sandbox.Step(8);
+        var marks = Marks(
+            $"""
+            <Node id="slot"><GUIData_Item /><GUIExt_Item_UpgradeNotify markObject="#dot" checkNotifyType="{kinds}" /></Node>
+            <Node id="dot" active="false" />
+            <GUI_UpgradeNotify_Item markObject="#menu" checkNotifyType="{kinds}" />
+            <Node id="menu" active="false" />
+            """
+        );
+        marks.GetInChildren<GUIData_Item>()!.SetInventoryItem(Bag.Get(10));
+
+        Assert.Equal((marked, marked), (Shown(marks, "dot"), Shown(marks, "menu")));
     }
 
     private static bool Shown(Node canvas, string id) => canvas.FindDescendant(id)!.ActiveSelf;
