@@ -118,17 +118,5 @@ public sealed class NoticeTests : PlayerStateTest
     private static QuestInfo QuestInfoOf(string guid) => QuestDataManager.instance.GetQuestInfoByGuid(guid)!;
 
     private static ItemLevelInfo Level(double attack) =>
-        new()
-        {
-            effects =
-            [
-                new()
-                {
-                    timing = ItemEffect.ECharacterTiming.Start,
-                    type = ItemEffect.ETypeForCharacter.Stat,
-                    statType = StatisticType.PhysicalAttack,
-                    fParam = attack,
-                },
-            ],
-        };
+        new() { effects = [StatEffect.Of(StatisticType.PhysicalAttack, attack)] };
 }

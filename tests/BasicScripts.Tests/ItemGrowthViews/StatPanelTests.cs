@@ -24,8 +24,15 @@ public sealed class StatPanelTests : PlayerStateTest
             },
         ];
         InstallTables(
-            Levels("knight_levels", [Stat(Health, 100), Stat(PhysicalAttack, 10), Stat(Dodge, 5)]),
-            Levels("axe_levels", [Stat(PhysicalAttack, 5)], [Stat(PhysicalAttack, 8), Stat(CriticalRatio, 0.05)])
+            Levels(
+                "knight_levels",
+                [StatEffect.Of(Health, 100), StatEffect.Of(PhysicalAttack, 10), StatEffect.Of(Dodge, 5)]
+            ),
+            Levels(
+                "axe_levels",
+                [StatEffect.Of(PhysicalAttack, 5)],
+                [StatEffect.Of(PhysicalAttack, 8), StatEffect.Of(CriticalRatio, 0.05)]
+            )
         );
         ItemManager.Find("knight")!.leveltable_guids = ["knight_levels"];
         ItemManager.Find("axe")!.leveltable_guids = ["axe_levels"];
@@ -133,14 +140,5 @@ public sealed class StatPanelTests : PlayerStateTest
             guid = guid,
             id = guid,
             levels = [.. levels.Select(effects => new ItemLevelInfo { effects = effects })],
-        };
-
-    private static ItemEffect Stat(StatisticType type, double value) =>
-        new()
-        {
-            timing = ItemEffect.ECharacterTiming.Start,
-            type = ItemEffect.ETypeForCharacter.Stat,
-            statType = type,
-            fParam = value,
         };
 }
