@@ -12,6 +12,8 @@ public sealed class GUI_NotificationDisplayOrder : Component
     private QuestState? chapterComplete;
     private QuestInfo? chapterQuestAccept;
 
+    static GUI_NotificationDisplayOrder() => GameLoop.Resetting += () => instance = null;
+
     public static GUI_NotificationDisplayOrder? instance { get; private set; }
 
     /// <summary>Set while a guide leads the player.</summary>
