@@ -4,6 +4,7 @@ using GameServer_S2C;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Hud;
 
@@ -44,6 +45,21 @@ public sealed class NoticeScreenTests : StageTest
         UI.ClickText("Done");
         Sandbox.Run(1);
         Assert.Contains("Now open", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void Nothing_opens_by_itself_over_a_conversation()
+    {
+        var order = GUI_NotificationDisplayOrder.instance!;
+        Assert.True(order.EventPopAlram());
+
+        GameEvents.Send("ShowDialog");
+        Sandbox.Run(0.3f);
+        Assert.False(order.EventPopAlram());
+
+        GameEvents.Send("EndDialog");
+        Sandbox.Run(0.3f);
+        Assert.True(order.EventPopAlram());
     }
 
     [Fact]
