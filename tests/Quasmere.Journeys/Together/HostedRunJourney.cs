@@ -32,10 +32,6 @@ public sealed class HostedRunJourney : SharedJourney
         Assert.True(deal.clear);
         Assert.True(deal.totalDamage > 0);
 
-        // The game has no deal dungeon yet, and so no screen for one.
-        Assert.All(Sandbox.Log.Errors, error => Assert.Contains("DungeonIngame_Underground", error.Message));
-        Sandbox.Log.Clear();
-
         var party = Run(91, "party_redcap");
         Assert.True(party.clear);
 
@@ -50,8 +46,6 @@ public sealed class HostedRunJourney : SharedJourney
             }
         );
         Assert.True(alone.clear);
-        Assert.All(Sandbox.Log.Errors, error => Assert.Contains("DungeonIngame_Underground", error.Message));
-        Sandbox.Log.Clear();
     }
 
     /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
