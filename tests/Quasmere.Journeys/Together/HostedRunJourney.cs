@@ -31,6 +31,7 @@ public sealed class HostedRunJourney : SharedJourney
         var deal = Run(92, "deal_redcap");
         Assert.True(deal.clear);
         Assert.True(deal.totalDamage > 0);
+        Assert.Empty(Sandbox.Log.Errors);
 
         var party = Run(91, "party_redcap");
         Assert.True(party.clear);
@@ -46,6 +47,7 @@ public sealed class HostedRunJourney : SharedJourney
             }
         );
         Assert.True(alone.clear);
+        Assert.Empty(Sandbox.Log.Errors);
     }
 
     /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
