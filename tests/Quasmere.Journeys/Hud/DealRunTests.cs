@@ -49,6 +49,23 @@ public sealed class DealRunTests : StageTest
         UI.Click("Leave");
     }
 
+    [Fact]
+    public void The_cellar_is_entered_from_the_dungeon_screen()
+    {
+        SignIn(10);
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("InstanceDungeon_Deal");
+        Assert.Contains("The Beacon Cellar", UIDriver.VisibleTexts);
+        UI.ClickText("Enter");
+
+        Assert.Equal(2, Assert.Single(Server.Sent<Req_EnterPartyDungeon>()).dungeonid);
+    }
+
     private static RankJsonData Row(int rank, string nickname, double damage)
     {
         var row = new RankJsonData { rank = rank, rankingInfoGuid = Ranking };
