@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using Packet;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.LocalWorld;
 
@@ -32,6 +33,10 @@ public sealed class HostedRunJourney : SharedJourney
         Assert.True(deal.clear);
         Assert.True(deal.totalDamage > 0);
         Assert.Empty(Sandbox.Log.Errors);
+        // The world ranks the run by what the host counted.
+        var ranked = MyRow();
+        Until(() => ranked.IsCompleted);
+        Assert.Equal((1, deal.totalDamage), (mine?.rank, mine?.ToValue<DungeonStageResultData>()?.damageResult));
 
         var party = Run(91, "party_redcap");
         Assert.True(party.clear);
@@ -49,6 +54,13 @@ public sealed class HostedRunJourney : SharedJourney
         Assert.True(alone.clear);
         Assert.Empty(Sandbox.Log.Errors);
     }
+
+    private RankJsonData? mine;
+
+    private async Task MyRow() =>
+        mine = await Vorlake.API.Ranking.PickMyRank(
+            Vorlake.API.Ranking.GetInfo(RowKeys.GuidOf(typeof(RankingInfo), "cellar_damage"))!
+        );
 
     /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
     private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)
