@@ -29,7 +29,13 @@ public sealed class RankingTests : WorldTest
 
         Finish(cleo, 1200);
         Restart();
-        var again = Play(name: "Ada").Game.Get(new Req_SelectRanking(Trial, "", 0, 10));
+        cleo = Play(name: "Cleo").Game;
+        // Her clear record, like the ranking, holds her best run rather than her first.
+        Assert.Equal(
+            1200,
+            cleo.Await<Not_ExtraGroupData>().instanceDungeonClear.Single(clear => clear.dungeonid == Ranked).totalDamage
+        );
+        var again = cleo.Get(new Req_SelectRanking(Trial, "", 0, 10));
         Assert.Equal([("Cleo", 1, 1200.0), ("Bram", 2, 900.0), ("Ada", 3, 500.0)], again.rankings.Select(Row));
     }
 

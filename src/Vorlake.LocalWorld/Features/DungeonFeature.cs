@@ -109,7 +109,12 @@ internal static class DungeonFeature
     {
         if (!run.Dungeon.decreasePlayCountOnStart && LimitOf(run.Dungeon) is { } limit)
             player.Timers.SpendPlay(limit);
-        if (isFurthest)
+        // A dungeon that is scored by damage keeps its best run instead, as the client does.
+        var keeps =
+            run.Dungeon.type == InstanceDungeonInfo.Type.DealDungeon
+                ? !(BestOf(player, run.Dungeon)?.totalDamage >= result.totalDamage)
+                : isFurthest;
+        if (keeps)
         {
             player.Record.DungeonClears.RemoveAll(earlier => earlier.dungeonid == result.dungeonid);
             player.Record.DungeonClears.Add(result);

@@ -26,6 +26,15 @@ public sealed class DealRunTests : StageTest
             Row(4, "Brisk", 2_500),
             Row(5, "Wren", 1_200),
         ];
+        GameSaveData.instance.instanceDungeonClears =
+        [
+            new()
+            {
+                dungeonid = 2,
+                stageid = 1,
+                totalDamage = 1_200,
+            },
+        ];
         Server.Answer<Req_SelectRanking>(m => new Ack_SelectRanking(
             ErrorCode.OK,
             m.rankingguid,
@@ -38,6 +47,7 @@ public sealed class DealRunTests : StageTest
         Assert.True(GUI_ScreenManager.instance.IsActiveScreen("DungeonIngame_Underground"));
         Assert.Contains("No. 5", UIDriver.VisibleTexts);
         Assert.Contains("2,500 to the next place", UIDriver.VisibleTexts);
+        Assert.Contains("1,200", UIDriver.VisibleTexts);
 
         Sandbox.RunUntil(() => Hero.TotalDamage > 2_600, 60);
         Sandbox.Run(0.5f);
