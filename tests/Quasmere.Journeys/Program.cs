@@ -12,6 +12,9 @@ return args switch
         folder,
         channel
     ),
+    [Quasmere.Journeys.Desktop.BusiestFight.Role, .. var seconds] => Quasmere.Journeys.Desktop.BusiestFight.Run(
+        seconds
+    ),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
         .Result,
