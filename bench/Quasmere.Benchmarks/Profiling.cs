@@ -36,10 +36,17 @@ internal static class Profiling
         Method<GlobalSetupAttribute>(type)?.Invoke(bench, null);
         var body = Method<BenchmarkAttribute>(type) ?? throw new ArgumentException($"{name} has no benchmark.");
         Console.WriteLine($"measuring {Environment.ProcessId}");
-        var calls = 0;
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < seconds; calls++)
+        var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
+        for (; watch.Elapsed.TotalSeconds < seconds; calls++)
             body.Invoke(bench, null);
-        Console.WriteLine($"done: {calls} calls");
+
+        // The processor time leaves out the waits of a busy machine, though not the caches that others share.
+        var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time"
+            )
+        );
         Method<GlobalCleanupAttribute>(type)?.Invoke(bench, null);
         return 0;
     }
