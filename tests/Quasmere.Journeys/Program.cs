@@ -12,6 +12,7 @@ return args switch
         folder,
         channel
     ),
+    [Puppet.WorldRole, var content, var folder] => PuppetWorld.Run(content, folder),
     [Quasmere.Journeys.Desktop.BusiestFight.Role, .. var seconds] => Quasmere.Journeys.Desktop.BusiestFight.Run(
         seconds
     ),
