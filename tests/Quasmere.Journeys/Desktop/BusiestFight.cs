@@ -44,8 +44,9 @@ internal sealed class BusiestFight : StageTest
 
     public override void Dispose()
     {
-        // The window's frames were not stepped by the sandbox, whose log may hold what they said.
-        Sandbox.TakeErrors();
+        // What the game logged is told, not thrown: the figures stand either way.
+        foreach (var error in Sandbox.TakeErrors().Take(5))
+            Console.Error.WriteLine($"The game logged: {error}");
         base.Dispose();
     }
 
