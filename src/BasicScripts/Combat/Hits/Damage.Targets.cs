@@ -47,12 +47,13 @@ public sealed partial class Damage
         // The team is asked of each unit in turn and the walk ends with the last hit, so that a crowd costs no more
         // than its first few in range. The hits may change the list, so the walk goes over a copy.
         var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
+        var reach = Data.collisionInfo.Reach(Node, position - prevPosition);
         units.AddRange(unitManager.Units);
         foreach (var unit in units)
         {
             if (HitCount < 1)
                 break;
-            if (IsOfTargetTeam(unit, attacker, sides) && IsTargetInRange(unit))
+            if (IsOfTargetTeam(unit, attacker, sides) && MayBeInReach(unit, reach) && IsTargetInRange(unit))
                 ApplyDamage(unit);
         }
         UnitListPool.Release(units);
@@ -63,6 +64,19 @@ public sealed partial class Damage
         && target is not Character { IsDie: true }
         && Data.collisionInfo is { } shape
         && shape.IsTargetInRange(Node, target, position - prevPosition);
+
+    /// <summary>
+    /// A quick test that spares the shape's own for those far away. A unit without colliders is met at its centre, or
+    /// where the hit stands if that is inside its circle; one with colliders is always tested in full.
+    /// </summary>
+    private bool MayBeInReach(Unit unit, float reach)
+    {
+        if (unit.useCollider)
+            return true;
+
+        var limit = reach + unit.circleColRadius;
+        return Vector2.DistanceSquared(unit.position.XY, position.XY) <= limit * limit;
+    }
 
     private static Unit? IfValid(Unit? unit) =>
         unit.IsAlive() && unit.Node.IsActive && unit is not Character { IsDie: true } ? unit : null;
