@@ -37,6 +37,11 @@ public sealed class RestartJourney : Journey
         TravelByMap("shore_3");
         Hurry(seconds: 3);
 
+        // Away from the monsters, so that nothing is won between the last look and the quit.
+        TravelByMap("town_square");
+        Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().First());
+        Hurry(seconds: 1);
+
         // Hurrying keeps the hero whole; the last fight leaves a mark.
         UntilAnswered();
         Hero.status.CurrentHealth = Hero.status.MaxHealth * 0.6;
