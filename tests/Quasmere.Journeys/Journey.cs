@@ -134,13 +134,17 @@ public abstract class Journey : IDisposable
     /// </summary>
     protected void Hurry(Func<bool> until)
     {
-        for (var deadline = Time.RealNow + 3600; !until(); UntilAnswered())
-        {
+        for (var deadline = Time.RealNow + 3600; !until(); Advance())
             Assert.True(Time.RealNow < deadline, "An hour of play has not brought it about.");
-            if (GameManager.character is { IsDie: false } hero)
-                hero.status.Refill();
-            Sandbox.Run(0.5f);
-        }
+    }
+
+    /// <summary>Plays a moment with the hero kept whole, and lets the world answer all that was asked.</summary>
+    protected void Advance()
+    {
+        if (GameManager.character is { IsDie: false } hero)
+            hero.status.Refill();
+        Sandbox.Run(0.5f);
+        UntilAnswered();
     }
 
     protected void Hurry(float seconds)

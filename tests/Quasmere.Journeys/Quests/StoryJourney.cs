@@ -1,5 +1,4 @@
 using BasicScripts;
-using GameServer_C2S;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using API = Vorlake.API;
@@ -60,14 +59,5 @@ public sealed class StoryJourney : Journey
         Photograph(screen);
         Click(button);
         return true;
-    }
-
-    /// <summary>Plays a moment with the hero kept whole, and lets the world answer all that was asked.</summary>
-    private void Advance()
-    {
-        if (GameManager.character is { IsDie: false } hero)
-            hero.status.Refill();
-        Sandbox.Run(0.5f);
-        Sandbox.Await(GameServer.Ask(new Req_BlockUserList()));
     }
 }

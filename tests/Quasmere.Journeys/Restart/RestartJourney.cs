@@ -1,6 +1,5 @@
 using BasicScripts;
 using Common;
-using GameServer_C2S;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Primitives;
@@ -284,14 +283,6 @@ public sealed class RestartJourney : Journey
             return false;
         Click(button);
         return true;
-    }
-
-    private void Advance()
-    {
-        if (GameManager.character is { IsDie: false } hero)
-            hero.status.Refill();
-        Sandbox.Run(0.5f);
-        Sandbox.Await(GameServer.Ask(new Req_BlockUserList()));
     }
 
     private void Press(string caption)
