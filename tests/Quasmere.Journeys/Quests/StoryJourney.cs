@@ -29,7 +29,8 @@ public sealed class StoryJourney : Journey
             }
         }
 
-        Assert.Equal(10, quests.questStateData.completedQuest.Count);
+        // The tutorial's quests, which this player skipped, were closed on the way in.
+        Assert.Equal(10, API.Quest.EpicQuestInfos.Count(quest => quests.IsCompleted(quest.guid)));
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
     }
 

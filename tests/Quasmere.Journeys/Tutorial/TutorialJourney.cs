@@ -67,6 +67,8 @@ public sealed class TutorialJourney : Journey
         {
             if (guide.CurrGuideData is not { } step)
                 return;
+            if (!photographed.Contains($"Guide_{step.type}_{tutorial.currentProcessType}"))
+                Sandbox.Run(2.5f);
             Picture($"Guide_{step.type}_{tutorial.currentProcessType}");
             PressBackKey();
             if (step.type == GuideInfo.Type.TutorialUnit && guide.CurrTargetObj is { } unit)
@@ -97,6 +99,18 @@ public sealed class TutorialJourney : Journey
 
         if (GameManager.character is not { IsDie: false } hero || hero.playController?.IsLoading(false) != false)
             return;
+
+        // The hand that points at a button stays until the button is pressed.
+        if (UIDriver.TryFind("ButtonTouch") is not null)
+        {
+            var button =
+                tutorial.currentProcessType == ETutorialType.TutorialStrikerSkill
+                    ? "SkillButtons/Character0/Character0"
+                    : "SkillButtons/skill1";
+            if (UIDriver.TryFind(button) is { } skill)
+                UI.Click(skill);
+            return;
+        }
 
         if (UIDriver.VisibleTexts.Contains(Texts.Get("Tutorial1")))
         {

@@ -303,13 +303,24 @@ public sealed partial class Tutorial : Component
 
     public void UnlockRegion(Character character) => character.SetLockMoveRegion(false, Vector2.Zero);
 
-    /// <summary>Stops the step under way without clearing it, and lets go of whatever it held still.</summary>
+    /// <summary>
+    /// Stops the step under way without clearing it. What it held still moves again, and its balloon and guide go,
+    /// since nothing else would end them and the quests' windows wait for them.
+    /// </summary>
     private void StopStep()
     {
+        var wasRunning = currentProcessType != ETutorialType.TutorialNone;
         currProcessTutorial?.Stop();
         currProcessTutorial = null;
         currentProcessType = ETutorialType.TutorialNone;
         ReleaseStopped();
+        if (!wasRunning)
+            return;
+
+        Guide_Speech.End();
+        if (Guide_UI.isGuideActive)
+            Guide_UI.End();
+        OnEnd.Raise();
     }
 
     /// <summary>The return to town cannot be used on the first stage; the menu's town button is it.</summary>
