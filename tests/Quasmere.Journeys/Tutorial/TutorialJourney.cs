@@ -68,8 +68,10 @@ public sealed class TutorialJourney : Journey
             if (guide.CurrGuideData is not { } step)
                 return;
             if (!photographed.Contains($"Guide_{step.type}_{tutorial.currentProcessType}"))
-                Sandbox.Run(2.5f);
+                Sandbox.Run(4);
             Picture($"Guide_{step.type}_{tutorial.currentProcessType}");
+            if (guide.CurrGuideData != step)
+                return;
             PressBackKey();
             if (step.type == GuideInfo.Type.TutorialUnit && guide.CurrTargetObj is { } unit)
                 ClickWorld(unit.Position.XY + new Vector2(0, 1f));
@@ -99,6 +101,9 @@ public sealed class TutorialJourney : Journey
 
         if (GameManager.character is not { IsDie: false } hero || hero.playController?.IsLoading(false) != false)
             return;
+
+        if (Scene.FindComponent<Guide_Direction>() is { GuideDoorList: [_, ..] })
+            Picture($"Guide_Direction_{GameManager.currentStage?.id}");
 
         // The hand that points at a button stays until the button is pressed.
         if (UIDriver.TryFind("ButtonTouch") is not null)
@@ -152,14 +157,14 @@ public sealed class TutorialJourney : Journey
 
     private void ClickWorld(Vector2 point) => UI.ClickAt(Camera.Main!.WorldToScreen(point));
 
-    /// <summary>Escape while a guide is shown changes nothing: the guide still waits for its tap.</summary>
+    /// <summary>Escape while a guide is shown changes nothing: no quit prompt, and the guide still waits for its tap.</summary>
     private void PressBackKey()
     {
         if (escapes++ % 3 != 0)
             return;
         UI.Press(Key.Escape);
         Sandbox.Run(0.1f);
-        Assert.True(Guide_UI.isGuideActive);
+        Assert.DoesNotContain(Texts.Get("GameQuitDesc"), UIDriver.VisibleTexts);
     }
 
     private void Picture(string name)

@@ -61,10 +61,11 @@ public sealed partial class Tutorial
         Guide_Speech.Show(Texts.Get("Tutorial2"), false);
         yield return Wait.Seconds(tutorialDefaultWaitTime);
 
+        // A blow already under way may fell the target; then there is nothing left to tap.
         yield return Wait.Until(() =>
         {
             StopAttack(enemies);
-            return CheckInput(tapPoint, 1);
+            return CheckInput(tapPoint, 1) || target is Character { IsDie: true } || target.IsDestroyed;
         });
         character.AttackTarget(target);
         StartCharacters(character, enemies);
@@ -244,6 +245,10 @@ public sealed partial class Tutorial
             yield return Wait.Until(() => GameManager.character is not null);
             character = GameManager.character!;
 
+            // Used some other way than through the guide, the skill has been learnt all the same.
+            if (Guide_UI.isGuideActive)
+                Guide_UI.End();
+
             if (strikerSkill)
                 FollowQuest(character, strQuestGuid);
             using_.OnUseItem.Remove(Character_OnUseItem);
@@ -259,7 +264,8 @@ public sealed partial class Tutorial
 
         if (strikerSkill && boss is not null)
         {
-            yield return Wait.Until(() => boss.IsDestroyed || boss.status?.IsDie != false);
+            // A boss that fell and rose again before this wait began has been beaten all the same.
+            yield return Wait.Until(() => boss.IsDestroyed || boss.status?.IsDie != false || IsMetOrDone(strQuestGuid));
             FollowQuest(character, null);
         }
 
