@@ -141,7 +141,6 @@ public sealed partial class Tutorial
         var bossDied = false;
         var target = FindNearestEnemy(character, enemies);
         Character? boss = null;
-        Vector3 hintOffset;
         if (strikerSkill)
         {
             boss = enemies.Find(unit => unit is Character { status.isBoss: true }) as Character ?? target as Character;
@@ -159,12 +158,7 @@ public sealed partial class Tutorial
                 ) || IsMetOrDone(strQuestGuid)
             );
             bossDied = boss.IsDestroyed || boss.IsDie;
-            hintOffset = new(-0.9f, -0.4f, 0);
             (skillItem, buttonName) = GetInventoryItemAndButtonName();
-        }
-        else
-        {
-            hintOffset = new(-0.9f, -0.3f, 0);
         }
 
         // A quest being offered or handed in goes first; the guide follows once it is gone.
@@ -230,8 +224,9 @@ public sealed partial class Tutorial
             }
 
             touchGuide = CreateTouchGuide();
+            // The hint's own art points its finger from the lower right, so it stands on the button's middle.
             if (touchGuide?.Get<Widget>() is { } hint && pointAt.Get<Widget>() is { } button)
-                hint.MoveTo(button.ScreenRect.Center + hintOffset.XY * 100);
+                hint.MoveTo(button.ScreenRect.Center);
             var using_ = character;
             using_.OnUseItem.Add(Character_OnUseItem);
             bUseSkill = false;
