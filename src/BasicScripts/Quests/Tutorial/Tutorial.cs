@@ -260,26 +260,27 @@ public sealed partial class Tutorial : Component
                 Analytics.TutorialSkill(TutorialQuests.Skill);
                 return Process_TutorialSkill("skill1", "skill1", "", false, TutorialQuests.Skill);
             case ETutorialType.TutorialNPCTouch:
-                Analytics.TutorialNPCTouch(TutorialQuests.NPCTouch);
-                return Process_TutoriaQuest(TutorialQuests.NPCTouch, TutorialQuests.NPCTouchUnit);
+                return QuestStep(Analytics.TutorialNPCTouch, TutorialQuests.NPCTouch, TutorialQuests.NPCTouchUnit);
             case ETutorialType.TutorialAutoHunt:
-                Analytics.TutorialAutoHunt(TutorialQuests.AutoHunt);
-                return Process_TutoriaQuest(TutorialQuests.AutoHunt, "");
+                return QuestStep(Analytics.TutorialAutoHunt, TutorialQuests.AutoHunt);
             case ETutorialType.TutorialMoveAndAutoHunt:
-                Analytics.TutorialMoveAndAutoHunt(TutorialQuests.MoveAndAutoHunt);
-                return Process_TutoriaQuest(TutorialQuests.MoveAndAutoHunt, "");
+                return QuestStep(Analytics.TutorialMoveAndAutoHunt, TutorialQuests.MoveAndAutoHunt);
             case ETutorialType.TutorialSpawn:
-                Analytics.TutorialSpawn(TutorialQuests.Spawn);
-                return Process_TutoriaQuest(TutorialQuests.Spawn, "");
+                return QuestStep(Analytics.TutorialSpawn, TutorialQuests.Spawn);
             case ETutorialType.TutorialTalk:
-                Analytics.TutorialTalk(TutorialQuests.Talk);
-                return Process_TutoriaQuest(TutorialQuests.Talk, "");
+                return QuestStep(Analytics.TutorialTalk, TutorialQuests.Talk);
             case ETutorialType.TutorialStrikerSkill:
                 Analytics.TutorialStrikerSkill(TutorialQuests.StrikerSkill);
                 return Process_TutorialSkill("Character0", "striker1", "", true, TutorialQuests.StrikerSkill);
             default:
                 return null;
         }
+    }
+
+    private IEnumerator QuestStep(Action<string> report, string quest, string npc = "")
+    {
+        report(quest);
+        return Process_TutoriaQuest(quest, npc);
     }
 
     /// <summary>The opening of every step: the old hint goes, and the character stays within the step's stretch.</summary>

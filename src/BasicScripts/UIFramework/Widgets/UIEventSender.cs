@@ -101,12 +101,18 @@ public sealed class UIEventSender : Component
         SendGameEvent_Delay("AcceptQuest");
     }
 
-    private IEnumerator OfferHandIn(QuestState state)
+    /// <summary>Waits until a quest's window may come forward; on the tutorial's stages, also for the step's balloon.</summary>
+    private IEnumerator UntilClearForQuest(bool gateOnTutorial)
     {
         yield return null;
-        yield return Wait.Until(() => IsClearForQuest(gateOnTutorial: true));
+        yield return Wait.Until(() => IsClearForQuest(gateOnTutorial));
         if (GameManager.instance.IsCurrentStageTutorial())
             yield return Wait.While(() => tutorialState);
+    }
+
+    private IEnumerator OfferHandIn(QuestState state)
+    {
+        yield return UntilClearForQuest(gateOnTutorial: true);
         Log.Info("QuestAcceptor_OnAutoComplete");
         if (state.questInfo?.eQuestType == EQuestType.Achievement)
             SendGameEvent_Delay("ShowComplatedAchievementQuest");
@@ -116,10 +122,7 @@ public sealed class UIEventSender : Component
 
     private IEnumerator Offer(QuestInfo quest)
     {
-        yield return null;
-        yield return Wait.Until(() => IsClearForQuest(gateOnTutorial: false));
-        if (GameManager.instance.IsCurrentStageTutorial())
-            yield return Wait.While(() => tutorialState);
+        yield return UntilClearForQuest(gateOnTutorial: false);
         Log.Info("QuestAcceptor_OnExistAutoAcceptQuest");
         OpenQuestScreen("Quest_Accept", quest);
     }
