@@ -40,8 +40,6 @@ public sealed class UIEventSender : Component
         WhileAlive.On(GameManager.OnBeginStageLoading, BeginStageLoading);
         WhileAlive.On(GameManager.OnEndStageLoading, () => stageloading = false);
         WhileAlive.On(QuestAcceptor.OnQuestAccept, state => StartRoutine(AfterAccept(state)));
-        WhileAlive.On(QuestAcceptor.OnRequestComplete, state => StartRoutine(OfferHandIn(state)));
-        WhileAlive.On(QuestAcceptor.OnExistAutoAcceptQuest, quest => StartRoutine(Offer(quest)));
         WhileAlive.On(Tutorial.OnShow, TutorialShown);
         WhileAlive.On(Tutorial.OnEnd, TutorialEnded);
         WhileAlive.AtEnd(speechWatch.End);
@@ -86,7 +84,7 @@ public sealed class UIEventSender : Component
     }
 
     /// <summary>Whether a quest's window may come forward now.</summary>
-    private bool IsClearForQuest(bool gateOnTutorial) =>
+    public bool IsClearForQuest(bool gateOnTutorial) =>
         GuideGates.NoQuestDialog()
         && !Guide_UI.isGuideActive
         && !(gateOnTutorial && tutorialState)
@@ -102,35 +100,12 @@ public sealed class UIEventSender : Component
     }
 
     /// <summary>Waits until a quest's window may come forward; on the tutorial's stages, also for the step's balloon.</summary>
-    private IEnumerator UntilClearForQuest(bool gateOnTutorial)
+    public IEnumerator UntilClearForQuest(bool gateOnTutorial)
     {
         yield return null;
         yield return Wait.Until(() => IsClearForQuest(gateOnTutorial));
         if (GameManager.instance.IsCurrentStageTutorial())
             yield return Wait.While(() => tutorialState);
-    }
-
-    private IEnumerator OfferHandIn(QuestState state)
-    {
-        yield return UntilClearForQuest(gateOnTutorial: true);
-        Log.Info("QuestAcceptor_OnAutoComplete");
-        if (state.questInfo?.eQuestType == EQuestType.Achievement)
-            SendGameEvent_Delay("ShowComplatedAchievementQuest");
-        else
-            OpenQuestScreen("Quest_Complete", state.questInfo);
-    }
-
-    private IEnumerator Offer(QuestInfo quest)
-    {
-        yield return UntilClearForQuest(gateOnTutorial: false);
-        Log.Info("QuestAcceptor_OnExistAutoAcceptQuest");
-        OpenQuestScreen("Quest_Accept", quest);
-    }
-
-    private static void OpenQuestScreen(string name, QuestInfo? quest)
-    {
-        if (GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
-            screens.OpenScreen(name, screen => screen.Require<GUIData_Quest>().questInfo = quest);
     }
 
     private static void TellOfNewItem(InventoryItem item)
