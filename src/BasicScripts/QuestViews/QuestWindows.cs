@@ -21,8 +21,6 @@ public sealed class QuestWindows : Component
     {
         // The conversation that led here comes first.
         yield return Wait.NextFrame;
-        if (Scene.FindComponent<UIEventSender>() is { } sender)
-            yield return sender.UntilClearForQuest(gateOnTutorial: name == "Quest_Complete");
         yield return Wait.While(() => IsTalking);
         if (GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
             screens.OpenScreen(name, screen => show(screen.Require<GUIData_Quest>()));

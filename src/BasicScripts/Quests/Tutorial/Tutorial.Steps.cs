@@ -136,7 +136,13 @@ public sealed partial class Tutorial
             skillItem = GameManager.instance.GetEquipmentData(slotName);
         }
 
-        yield return Wait.Until(() => CheckNearEnemy(character, enemies, 4));
+        // Enemies felled meanwhile come back as others, which the step must know to wait for them.
+        yield return Wait.Until(() =>
+        {
+            if (!enemies.Exists(unit => unit is Character { IsDie: false, IsDestroyed: false }))
+                enemies = FindEnemy(character);
+            return CheckNearEnemy(character, enemies, 4);
+        });
 
         var bossDied = false;
         var target = FindNearestEnemy(character, enemies);

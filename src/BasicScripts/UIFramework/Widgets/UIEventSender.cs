@@ -83,29 +83,11 @@ public sealed class UIEventSender : Component
         tutorialState = false;
     }
 
-    /// <summary>Whether a quest's window may come forward now.</summary>
-    public bool IsClearForQuest(bool gateOnTutorial) =>
-        GuideGates.NoQuestDialog()
-        && !Guide_UI.isGuideActive
-        && !(gateOnTutorial && tutorialState)
-        && !stageloading
-        && !GameManager.IsCurrentStagePVP()
-        && !PlayController.lastPVPDungeon;
-
     private IEnumerator AfterAccept(QuestState state)
     {
         yield return Wait.While(() => GUISceneManager.Current?.IsActiveWindow() == true);
         yield return Wait.Until(GuideGates.NoQuestDialog);
         SendGameEvent_Delay("AcceptQuest");
-    }
-
-    /// <summary>Waits until a quest's window may come forward; on the tutorial's stages, also for the step's balloon.</summary>
-    public IEnumerator UntilClearForQuest(bool gateOnTutorial)
-    {
-        yield return null;
-        yield return Wait.Until(() => IsClearForQuest(gateOnTutorial));
-        if (GameManager.instance.IsCurrentStageTutorial())
-            yield return Wait.While(() => tutorialState);
     }
 
     private static void TellOfNewItem(InventoryItem item)
