@@ -46,10 +46,30 @@ public sealed class TutorialTests : PlayTest
     {
         Enter();
         Sandbox.Run(0.5f);
+        var shown = Record(Tutorial.OnShow);
 
         StandAt(x);
 
-        Assert.Equal(expected, tutorial.currentProcessType);
+        Assert.Equal(expected == ETutorialType.TutorialNone ? [] : [expected], shown);
+    }
+
+    [Fact]
+    public void A_fight_with_nobody_to_fight_is_tried_again_later_and_holds_up_no_other_step()
+    {
+        Enter();
+        Sandbox.Run(0.5f);
+        var shown = Record(Tutorial.OnShow);
+
+        StandAt(7);
+        Assert.Equal(ETutorialType.TutorialNone, tutorial.currentProcessType);
+        Sandbox.Run(1);
+        Assert.Equal([ETutorialType.TutorialAttack], shown);
+
+        Sandbox.Run(1.5f);
+        Assert.Equal([ETutorialType.TutorialAttack, ETutorialType.TutorialAttack], shown);
+        StandAt(3);
+        Sandbox.Run(2.1f);
+        Assert.Equal(ETutorialType.TutorialMove, tutorial.currentProcessType);
     }
 
     [Fact]

@@ -41,11 +41,12 @@ public sealed partial class Tutorial
     {
         if (GameManager.character is not { } character)
             yield break;
-        if (!IsEnemyExistInRegion(character, GetRegion(ETutorialType.TutorialAttack)))
-            yield break;
         var enemies = FindEnemy(character);
-        if (enemies.Count == 0)
+        if (!IsEnemyExistInRegion(character, GetRegion(ETutorialType.TutorialAttack)) || enemies.Count == 0)
+        {
+            TryLater();
             yield break;
+        }
         yield return Wait.Until(() => !dialogActive);
         yield return Wait.Until(ScreensAreFree);
 
@@ -117,7 +118,10 @@ public sealed partial class Tutorial
         if (GameManager.character is not { } character)
             yield break;
         if (!IsEnemyExistInRegion(character, GetRegion(currentProcessType)))
+        {
+            TryLater();
             yield break;
+        }
         yield return Wait.Until(() => !dialogActive);
 
         StartTutorial(character);
@@ -334,6 +338,19 @@ public sealed partial class Tutorial
         Guide_Speech.End();
         DestroyTouchGuide();
         UnlockRegion(character);
+        TryLater();
+    }
+
+    /// <summary>
+    /// A step that cannot go on now, say for want of a foe nearby, is tried again a moment later, rather than holding
+    /// up every step after it until the stage is left.
+    /// </summary>
+    private void TryLater()
+    {
+        currProcessTutorial = null;
+        currentProcessType = ETutorialType.TutorialNone;
+        retryAfter = Time.Now + RetrySeconds;
+        OnEnd.Raise();
     }
 
     private void ShowStepButtons(bool strikerSkill)

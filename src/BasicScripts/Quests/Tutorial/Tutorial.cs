@@ -69,7 +69,10 @@ public sealed partial class Tutorial : Component
     public bool dialogActive { get; private set; }
     public bool active { get; private set; }
 
+    private const float RetrySeconds = 2;
+
     private Routine? currProcessTutorial;
+    private double retryAfter;
     private Node? touchGuide;
     private int activeDelay;
     private bool readyUI;
@@ -193,6 +196,8 @@ public sealed partial class Tutorial : Component
             return;
 
         InputLock = false;
+        if (Time.Now < retryAfter)
+            return;
         if (ChooseStep(character.position.X) is { } step)
         {
             playInstance = character.playInstance;
