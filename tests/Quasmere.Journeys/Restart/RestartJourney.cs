@@ -118,12 +118,24 @@ public sealed class RestartJourney : Journey
         Assert.Equal(left.Worn, now.Worn);
         Assert.Equal(left.Team, now.Team);
         Assert.Equal(left.Held, now.Held);
-        Assert.Equal(left.Done, now.Done);
+        // The world closes the tutorial's lessons that a player skips without telling the client of those never
+        // taken, so they show as done only from the next start on.
+        var done = now.Done.Split(',');
+        Assert.Subset(done.ToHashSet(), left.Done.Split(',').ToHashSet());
+        Assert.All(done.Except(left.Done.Split(',')), guid => Assert.True(IsLesson(guid), $"{guid} is done only now"));
         Assert.Equal(left.Tracked, now.Tracked);
         Assert.Equal(left.RunsLeft, now.RunsLeft);
         Assert.Equal(left.Clears, now.Clears);
         Assert.Equal(left.Options, now.Options);
     }
+
+    /// <summary>Whether a quest is taught on a tutorial stage, or follows one that is.</summary>
+    private static bool IsLesson(string guid) =>
+        QuestDataManager.instance.GetQuestInfoByGuid(guid) is { } quest
+        && (
+            quest.subQuests.Exists(step => step.key.address?.stageData is { tutorialStage: true })
+            || quest.acceptTrigger is { type: EQuestTrigger.QuestCompleted, strParam: var before } && IsLesson(before)
+        );
 
     /// <summary>Takes a quest from its giver and plays it to its hand-in, from the tracker and the dialogues.</summary>
     private void PlayQuest(QuestInfo quest)
