@@ -133,6 +133,32 @@ public sealed class FeedbackTests : HudTest
     }
 
     [Fact]
+    public void A_quest_line_taken_back_goes_whether_it_shows_already_or_still_waits()
+    {
+        var lines = Show<ToastStack>(
+            """
+            <Column><ToastStack element="#line" seconds="3" /><Label id="line" active="false" /></Column>
+            """
+        );
+        lines.Show("Speak to Odo(0/1)", 0);
+        lines.Show("Pick reeds(1/3)", 0);
+        Sandbox.Run(0.2f);
+        lines.Show("Speak to Odo(1/1)", 0.5f);
+
+        lines.Withdraw("Pick reeds(1/3)");
+        lines.Withdraw("Speak to Odo(1/1)");
+        Sandbox.Run(1);
+
+        Assert.Equal(["Speak to Odo(0/1)"], Shown());
+        lines.Show("Speak to Odo(1/1)", 0);
+        Sandbox.Run(0.2f);
+        Assert.Equal(["Speak to Odo(0/1)", "Speak to Odo(1/1)"], Shown().Order());
+
+        List<string> Shown() =>
+            [.. lines.Node.Children.Where(line => line.IsActive).Select(line => line.Require<Label>().Text)];
+    }
+
+    [Fact]
     public void Changes_of_power_within_a_frame_make_one_notice()
     {
         Enter();
