@@ -124,8 +124,29 @@ public sealed class TutorialJourney : Journey
             return;
         }
 
+        if (tutorial.currentProcessType == ETutorialType.TutorialNone && PressWhatTheTrackerAsksFor(hero))
+            return;
         if (tutorial.currentProcessType == ETutorialType.TutorialNone || !IsBusy(hero))
             Follow(hero);
+    }
+
+    /// <summary>
+    /// A lesson whose guide gave up, as one does on a slow machine, still says in the tracker what to press.
+    /// </summary>
+    private bool PressWhatTheTrackerAsksFor(Character hero)
+    {
+        if (!tutorialFoes(hero).Any(foe => Math.Abs(foe.position.X - hero.position.X) < 6))
+            return false;
+        var texts = UIDriver.VisibleTexts;
+        var button =
+            texts.Contains("Use Crescent") ? "SkillButtons/skill1"
+            : texts.Contains("Call Tamsin in") ? "SkillButtons/Character0/Character0"
+            : null;
+        if (button is null || UIDriver.TryFind(button) is not { } pressable)
+            return false;
+        UI.Click(pressable);
+        Sandbox.Run(1);
+        return true;
     }
 
     /// <summary>With no guide to follow, the player fights what is near, or follows the quest in the tracker.</summary>
