@@ -100,8 +100,8 @@ public sealed class MonkeyJourney : Journey
                 PassTitle();
             else if (UIDriver.TryFind("wake") is { } slider)
                 UI.Drag(slider.ScreenRect.Center - new Vector2(170, 0), slider.ScreenRect.Center + new Vector2(200, 0));
-            else if (UIDriver.TryFind("Revive") is { } revive)
-                UI.ClickAt(revive.ScreenRect.Center);
+            else if (UIDriver.TryFind("ToTown") is { } toTown)
+                UI.ClickAt(toTown.ScreenRect.Center);
             else if ((UIDriver.TryFind("AcceptQuest") ?? UIDriver.TryFind("CompleteQuest")) is { } answer)
                 UI.ClickAt(answer.ScreenRect.Center);
             else
