@@ -34,6 +34,9 @@ public sealed class UnsteadyLine : IDisposable
         set => Interlocked.Exchange(ref lagTicks, value.Ticks);
     }
 
+    /// <summary>Holds only what the server sends, so that requests arrive and their answers do not.</summary>
+    public bool LagsAnswersOnly { get; set; }
+
     /// <summary>While down, live connections are cut and new ones are hung up at once.</summary>
     public bool IsDown
     {
@@ -100,7 +103,7 @@ public sealed class UnsteadyLine : IDisposable
         try
         {
             await server.ConnectAsync(IPAddress.Loopback, serverPort);
-            await Task.WhenAny(CarryAsync(client, server), CarryAsync(server, client));
+            await Task.WhenAny(CarryAsync(client, server, isAnswer: false), CarryAsync(server, client, isAnswer: true));
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException) { }
         finally
@@ -116,7 +119,7 @@ public sealed class UnsteadyLine : IDisposable
     }
 
     /// <summary>Reads as fast as it comes, and writes each piece once it has been held long enough.</summary>
-    private async Task CarryAsync(Socket from, Socket to)
+    private async Task CarryAsync(Socket from, Socket to, bool isAnswer)
     {
         var pieces = Channel.CreateUnbounded<(long Due, byte[] Bytes)>();
         var writing = WriteAsync(pieces.Reader, to);
@@ -124,7 +127,10 @@ public sealed class UnsteadyLine : IDisposable
         {
             var buffer = new byte[16 * 1024];
             while (await from.ReceiveAsync(buffer) is > 0 and var count)
-                pieces.Writer.TryWrite((Environment.TickCount64 + (long)Lag.TotalMilliseconds, buffer[..count]));
+            {
+                var lag = isAnswer || !LagsAnswersOnly ? (long)Lag.TotalMilliseconds : 0;
+                pieces.Writer.TryWrite((Environment.TickCount64 + lag, buffer[..count]));
+            }
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException) { }
         pieces.Writer.Complete();

@@ -79,7 +79,9 @@ public sealed class UnsteadyLineJourney : Journey
     [Theory]
     [InlineData("cut", 5)]
     [InlineData("cut", 6)]
-    [InlineData("lag", 7)]
+    [InlineData("cut the answer", 7)]
+    [InlineData("cut the answer", 8)]
+    [InlineData("lag", 9)]
     public void Gear_taken_off_over_a_bad_line_comes_off_once(string trouble, int seed)
     {
         var random = new System.Random(seed);
@@ -90,11 +92,14 @@ public sealed class UnsteadyLineJourney : Journey
         Click("item_Weapon");
         UntilShown("Take off");
 
-        line!.Lag = TimeSpan.FromMilliseconds(random.Next(300, 2500));
+        line!.Lag = TimeSpan.FromMilliseconds(random.Next(400, 2500));
+        line.LagsAnswersOnly = trouble == "cut the answer";
         UI.ClickText("Take off");
-        if (trouble == "cut")
+        if (trouble.StartsWith("cut", StringComparison.Ordinal))
         {
-            Sandbox.Run(random.Next(1, 10) / 30f);
+            // Before the lag lets anything through: the request, or its answer, is lost with the socket.
+            var cut = Time.RealNow + random.Next(50, 250) / 1000f;
+            Until(() => Time.RealNow >= cut);
             line.Cut();
         }
         // The player does not wait: they press back while the answer is on its way.
@@ -103,7 +108,7 @@ public sealed class UnsteadyLineJourney : Journey
         line.Lag = TimeSpan.Zero;
 
         Assert.Single(Player.inventory.items, item => item.uid == sword.uid);
-        Assert.Equal(trouble == "cut" ? 2 : 1, line.Joins);
+        Assert.Equal(trouble == "lag" ? 1 : 2, line.Joins);
         Assert.False(IsDisconnectShown);
         ReachTheHud();
         Assert.Empty(Sandbox.TakeErrors());
