@@ -1,5 +1,10 @@
-using Xunit.Sdk;
-using Xunit.v3;
+namespace Quasmere.Survival;
 
-// The client that these tests drive is process-wide state, so they take turns. They run beside the other projects.
-[assembly: Parallelization(Mode = ParallelMode.None)]
+/// <summary>
+/// The tests that drive a client in this process share its engine, so they take turns. Those whose clients run in
+/// processes of their own go on beside them.
+/// </summary>
+internal static class InProcess
+{
+    public const string Client = "a client in this process";
+}

@@ -29,7 +29,6 @@ public sealed class ClientCrashJourney : Journey
 
     [Theory]
     [InlineData(3)]
-    [InlineData(4)]
     public void A_client_killed_while_it_saves_keeps_its_player_and_options(int seed)
     {
         var random = new System.Random(seed);

@@ -9,6 +9,7 @@ using Vorlake.Engine;
 namespace Quasmere.Survival;
 
 /// <summary>An hour of auto play on the stepped clock, from stage to stage.</summary>
+[Collection(InProcess.Client)]
 public sealed class LongPlayJourney : Journey
 {
     private const int StageChanges = 100;

@@ -6,6 +6,7 @@ using Vorlake.Engine.UI;
 namespace Quasmere.Survival;
 
 /// <summary>Somebody who presses anything: buttons, the ground, drags and the back key, as fast as the frames come.</summary>
+[Collection(InProcess.Client)]
 public sealed class MonkeyJourney : Journey
 {
     private const int Rounds = 25;
@@ -72,9 +73,13 @@ public sealed class MonkeyJourney : Journey
         }
     }
 
-    /// <summary>A refusal of the world, which the player is shown, and a repeat that the gate held back.</summary>
+    /// <summary>
+    /// A refusal of the world, which the player is shown, and a repeat that the gate held back. A request that the world
+    /// does not serve at all would be a button for something that is not there.
+    /// </summary>
     private static bool IsExpected(string error) =>
         error.StartsWith("ErrorCode : ", StringComparison.Ordinal)
+            && !error.EndsWith("NotImplemented", StringComparison.Ordinal)
         || error.StartsWith("Packet canceled because of wating ack.", StringComparison.Ordinal);
 
     /// <summary>The buttons that a press would reach now.</summary>

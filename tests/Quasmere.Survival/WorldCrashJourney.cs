@@ -7,6 +7,7 @@ using API = Vorlake.API;
 namespace Quasmere.Survival;
 
 /// <summary>The world dies at random moments of play, and is started again on its own data.</summary>
+[Collection(InProcess.Client)]
 public sealed class WorldCrashJourney : Journey
 {
     private readonly MortalWorld world;
@@ -50,7 +51,11 @@ public sealed class WorldCrashJourney : Journey
 
             Assert.Empty(confirmed.MissingFrom(restored));
             Assert.Empty(restored.Doubled);
-            Assert.All(errors, error => Assert.StartsWith("OnLeaveServer(", error.Message));
+            // The loss, and a change of gear that the gate held back while it waited for an answer that never came.
+            Assert.All(
+                errors,
+                error => Assert.Matches("^(OnLeaveServer\\(|Packet canceled because of wating ack)", error.Message)
+            );
         }
 
         var kept = Holdings.Now;
