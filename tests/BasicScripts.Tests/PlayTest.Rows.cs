@@ -86,14 +86,7 @@ public abstract partial class PlayTest
             Stat(StatisticType.AttackSpeed, 1),
         ];
 
-    protected static ItemEffect Stat(StatisticType type, double value) =>
-        new()
-        {
-            timing = ItemEffect.ECharacterTiming.Start,
-            type = ItemEffect.ETypeForCharacter.Stat,
-            statType = type,
-            fParam = value,
-        };
+    protected static ItemEffect Stat(StatisticType type, double value) => StatEffect.Of(type, value);
 
     /// <summary>Makes the stage a field, where the hero hunts by itself.</summary>
     protected void MakeField() => Stage.townStage = false;

@@ -110,6 +110,38 @@ public abstract class Journey : IDisposable
         UIDriver.SaveScreen(name);
     }
 
+    protected void ArriveIn(string stage)
+    {
+        Hurry(() =>
+            GameManager.currentStage?.id == stage && GameManager.character?.playController?.IsLoading(false) == false
+        );
+        Hurry(seconds: 1.5f);
+    }
+
+    /// <summary>
+    /// Runs the game much faster than life. Twice in each of its seconds it waits until the world has answered all that
+    /// was asked, so a slow machine changes nothing. The hero is kept whole, or a run of poor drops could end the journey.
+    /// </summary>
+    protected void Hurry(Func<bool> until)
+    {
+        for (var deadline = Time.RealNow + 3600; !until(); UntilAnswered())
+        {
+            Assert.True(Time.RealNow < deadline, "An hour of play has not brought it about.");
+            if (GameManager.character is { IsDie: false } hero)
+                hero.status.Refill();
+            Sandbox.Run(0.5f);
+        }
+    }
+
+    protected void Hurry(float seconds)
+    {
+        var end = Time.RealNow + seconds;
+        Hurry(() => Time.RealNow >= end);
+    }
+
+    /// <summary>Waits until the world has answered all that was asked.</summary>
+    protected void UntilAnswered() => Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_BlockUserList()));
+
     private void Quit()
     {
         var running = sandbox;

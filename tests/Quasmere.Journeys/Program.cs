@@ -12,6 +12,7 @@ return args switch
         folder,
         channel
     ),
+    [Puppet.WorldRole, var content, var folder] => PuppetWorld.Run(content, folder),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
         .Result,

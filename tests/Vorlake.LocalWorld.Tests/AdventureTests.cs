@@ -216,9 +216,61 @@ public sealed class AdventureTests : WorldTest
         Assert.Equal(1, game.Await<Not_PlayCount>().data?.playCount);
         Assert.NotEqual(ErrorCode.OK, game.Ask(result).err);
         Assert.NotEmpty(game.Get(box).rewards);
-        Assert.NotEqual(ErrorCode.OK, game.Ask(box).err);
 
         game.Get(new Req_ReturnToBackupPosition());
         Assert.Equal(Stage("fen_3"), game.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
+    public void Further_chests_and_runs_are_paid_once_each_and_refused_when_the_jewels_or_runs_run_out()
+    {
+        var (game, _) = Play("fen_3");
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        var enter = new Req_EnterInstanceDungeon(1, 1, Stage("fen_3"));
+        var won = new Req_ResultInstanceDungeon(
+            new()
+            {
+                dungeonid = 1,
+                stageid = 1,
+                clear = true,
+            },
+            [],
+            []
+        );
+        var box = new Req_SelectInstanceDungeonReward(1, 1);
+        var charge = new Req_ChargePlayCount(
+            PlayCountInfo.Type.InstanceDungeon,
+            1,
+            PlayCountInfo.PriceCategory.Default
+        );
+        for (var i = 0; i < 1000 && game.Ask(enter).err == ErrorCode.NotEnoughGroupLevel; i++)
+            game.Get(new Req_KillMonster(boss, default));
+        Assert.Equal(ErrorCode.AlreadyMaxPlayCount, game.Ask(charge).err);
+
+        // The first clear brings 50 jewels to the 50 of a new player. The second chest costs 20 and the third 40.
+        game.Get(won);
+        game.Get(box);
+        Assert.Equal(80, Jewels(game.Get(box).itemChangeData));
+        Assert.Equal(40, Jewels(game.Get(box).itemChangeData));
+        Assert.Equal(ErrorCode.ThereAreNoMoreRewards, game.Ask(box).err);
+
+        for (var run = 2; run <= 5; run++)
+        {
+            game.Get(enter);
+            game.Get(won);
+        }
+        Assert.Equal(ErrorCode.LimitDungeonPlayCount, game.Ask(enter).err);
+
+        // A run costs 10, three times a day.
+        Assert.Equal([30, 20, 10], Enumerable.Range(0, 3).Select(_ => Jewels(game.Get(charge).itemChangeData)));
+        Assert.Equal(ErrorCode.AlreadyMaxChargeCount, game.Ask(charge).err);
+
+        game.Get(enter);
+        game.Get(won);
+        game.Get(box);
+        Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(box).err);
+        Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(box).err);
+
+        static double Jewels(ItemChangeData? change) => ItemOf(change, "jewel_free").Count;
     }
 }

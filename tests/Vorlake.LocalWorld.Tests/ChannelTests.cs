@@ -62,6 +62,32 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void Each_who_struck_gets_drops_of_their_own_that_nobody_else_can_pick_up()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        var kill = KillBy(ann);
+        kill.attackers.Add(new() { groupuid = bob.Hero, isPlayer = true });
+        List<ReservedDropItemData> annsDrops = [],
+            bobsDrops = [];
+        for (var tries = 0; tries < 100 && (annsDrops.Count == 0 || bobsDrops.Count == 0); tries++)
+        {
+            ann.Game.Heard.Clear();
+            bob.Game.Heard.Clear();
+            host.Send(kill);
+            annsDrops.AddRange(ann.Game.Await<Ack_KillMonster>().drops);
+            bobsDrops.AddRange(bob.Game.Await<Ack_KillMonster>().drops);
+        }
+
+        Assert.Empty(annsDrops.Select(drop => drop.guid).Intersect(bobsDrops.Select(drop => drop.guid)));
+        Assert.Equal(ErrorCode.NoNecessary, bob.Game.Ask(new Req_GetReward(annsDrops[0].guid)).err);
+        Assert.Contains(
+            ann.Game.Get(new Req_GetReward(annsDrops[0].guid)).itemChangeData!.InventoryItems,
+            item => item.item_guid == annsDrops[0].item.item_guid
+        );
+    }
+
+    [Fact]
     public void A_player_enters_no_channel_but_the_one_they_were_sent_to()
     {
         var ann = Enter(StartHost(), "Ann");
@@ -110,6 +136,119 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(ann.Uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
     }
 
+    [Fact]
+    public void An_empty_channel_is_closed_after_a_while_and_a_host_that_stops_reporting_is_sent_away()
+    {
+        using var clock = new SkippingClock();
+        var (host, spare) = (StartHost(), StartHost(load: 300));
+        var ann = Enter(host, "Ann");
+        var town = ann.Game.Get(new Req_EnterField(Stage("town_square"))).channeluid;
+        ann.Channel.Get(new Relay.Req_LeaveChannel(ann.Group.useruid));
+        ann.Game.Heard.Clear();
+
+        clock.Skip(TimeSpan.FromSeconds(19));
+        Settle(host);
+        Settle(host);
+        Assert.DoesNotContain(host.Heard, heard => heard is Relay.Not_toDedicateServer_RemoveChannel);
+        clock.Skip(TimeSpan.FromSeconds(2));
+        Assert.Equal(ann.Uid, host.Await<Relay.Not_toDedicateServer_RemoveChannel>().channeluid);
+        spare.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = 300 }));
+        Settle(spare);
+
+        clock.Skip(TimeSpan.FromSeconds(10));
+        Assert.True(ann.Game.Await<Ack_EnterField>().useChannelServer);
+        Assert.Equal(town, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+        Assert.DoesNotContain(spare.Heard, heard => heard is Relay.Not_toDedicateServer_RemoveChannel);
+    }
+
+    [Fact]
+    public void A_run_that_may_be_hosted_has_a_channel_of_its_own_and_ends_on_its_hosts_word()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann", RunDeal), Enter(host, "Bob", RunDeal));
+        Assert.NotEqual(ann.Uid, bob.Uid);
+        Assert.True(ann.Uid.RegionID?.IsInstanceDungeon);
+        Assert.Equal((92, 1), (ann.Opening?.dungeonid, ann.Opening?.stageid));
+
+        var verdict = new DungeonStageResultData
+        {
+            clear = true,
+            damageResult = 50,
+            groupuid = ann.Group.groupuid,
+        };
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 92,
+            stageid = 1,
+            clear = true,
+            totalDamage = 50,
+        };
+        Assert.Equal(ErrorCode.ThereIsNoClearData, ann.Game.Ask(new Req_ResultInstanceDungeon(claim, [], [])).err);
+        ann.Channel.Send(new Relay.Not_DungeonStageResult(ann.Uid, new() { clear = true, damageResult = 999 }));
+        host.Send(new Relay.Not_DungeonStageResult(ann.Uid, verdict));
+
+        Assert.Equal(50, ann.Channel.Await<Relay.Not_DungeonStageResult>().resultData?.damageResult);
+        Assert.True(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
+        Assert.Single(ann.Game.Heard.OfType<Not_PartyDungeonResult>());
+        ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
+        bob.Game.Get(new Req_ChannelInfoList());
+        Assert.Empty(bob.Game.Heard.OfType<Not_PartyDungeonResult>());
+
+        ann.Game.Get(new Req_ReturnToBackupPosition());
+        Assert.Equal(Stage("shore_1"), ann.Game.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
+    public void A_run_whose_host_is_lost_starts_its_stage_again_and_ends_on_the_next_hosts_word()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", RunDeal);
+        var spare = StartHost();
+
+        host.Dispose();
+
+        var again = ann.Game.Await<Ack_EnterField>();
+        var uid = again.channeluid!;
+        Assert.Equal((true, Stage("deal_hall")), (again.useChannelServer, again.address));
+        Assert.Equal(uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+
+        // Whatever the player says, the new host's word decides how the run ended.
+        spare.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+        ann.Channel.Get(new Relay.Req_EnterChannel(uid));
+        spare.Send(new Relay.Not_DungeonStageResult(uid, new() { failed = true }));
+        ann.Game.Await<Not_PartyDungeonResult>();
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 92,
+            stageid = 1,
+            clear = true,
+        };
+        Assert.False(ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], [])).instanceDungeonClearInfo?.clear);
+    }
+
+    [Fact]
+    public void A_match_that_a_host_ends_ends_in_the_game()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+
+        host.Send(new Relay.Not_PVPResult(ann.Uid, ann.Group.groupuid, bob.Group.groupuid, CommonEnum.PVPResult.Win));
+
+        Assert.Equal(CommonEnum.PVPResult.Win, ann.Game.Await<Not_PVPResult>().result);
+        bob.Game.Get(new Req_ChannelInfoList());
+        Assert.Empty(bob.Game.Heard.OfType<Not_PVPResult>());
+    }
+
+    /// <summary>Sets out from a field, which is where a run's player would go back to.</summary>
+    private static ChannelUID RunDeal(Link game)
+    {
+        GoToShore(game);
+        game.Get(new Req_EnterInstanceDungeon(92, 1, Stage("deal_hall")));
+        return game.Await<Ack_EnterField>().channeluid!;
+    }
+
+    private static ChannelUID GoToShore(Link game) => game.Get(new Req_EnterField(Stage("shore_1"))).channeluid!;
+
     private static Relay.Not_KillMonster KillBy(Member member) =>
         new(member.Uid, 1, Redcap, [new() { groupuid = member.Hero, isPlayer = true }], default);
 
@@ -131,10 +270,14 @@ public sealed class ChannelTests : WorldTest
         return host;
     }
 
-    private Member Enter(Link host, string name)
+    private Member Enter(Link host, string name, Func<Link, ChannelUID>? go = null)
     {
         var (game, group) = Play(name: name);
-        var uid = game.Get(new Req_EnterField(Stage("shore_1"))).channeluid!;
+        var uid = (go ?? GoToShore)(game);
+        Settle(host);
+        var opening = host
+            .Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>()
+            .LastOrDefault(order => order.channeluid == uid);
         host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
 
         var channel = ConnectToChannels(Ticket);
@@ -142,10 +285,17 @@ public sealed class ChannelTests : WorldTest
         channel.Get(new Relay.Req_EnterChannel(uid));
         host.Await<Relay.Not_toDedicateServer_JoinChannel>();
         game.Heard.Clear();
-        return new(game, channel, group, uid);
+        return new(game, channel, group, uid, opening);
     }
 
-    private sealed record Member(Link Game, Link Channel, GroupData Group, ChannelUID Uid)
+    /// <param name="Opening">How the host was asked to open the channel, if this one's arrival did that.</param>
+    private sealed record Member(
+        Link Game,
+        Link Channel,
+        GroupData Group,
+        ChannelUID Uid,
+        Relay.Req_toDedicateServer_CreateChannel? Opening
+    )
     {
         public long Hero => Group.MainCharacterItem!.uid;
     }

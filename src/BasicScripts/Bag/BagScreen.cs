@@ -10,9 +10,6 @@ public sealed class BagScreen : Component
     public GUIData_Item detail = null!;
     public Label power = null!;
 
-    public static void EquipBest() =>
-        API.Equipment.AutoEquipToCharacter(API.Character.MainCharacterItem, justEmptySlot: false).Forget();
-
     /// <summary>Lists some types of items, and shows the first of them.</summary>
     public void ShowTab(ItemInfo.ItemType types)
     {
@@ -24,6 +21,8 @@ public sealed class BagScreen : Component
     {
         WhileEnabled.On(API.Game.Player.EquipmentUpdated, ShowPower);
         WhileEnabled.On(API.Game.Player.inventory.Changed, ShowPower);
+        // Once the grid has let go of a sold or opened item too.
+        WhileEnabled.On(detail.removed, () => After(Wait.NextFrame, ChooseFirst));
         ShowPower();
         ChooseFirst();
     }

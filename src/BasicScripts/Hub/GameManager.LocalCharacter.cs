@@ -66,7 +66,13 @@ public sealed partial class GameManager
 
     private static void Character_OnTalk(Character speaker, Unit target)
     {
-        if (target.address is { } address)
+        if (target.address is not { } address)
+            return;
+
+        // Handing in needs no word from the server: the tracker asks for the reward itself.
+        if (QuestAcceptor.Current?.IsQuestCompleteTriggerUnit(target, out var complete, out _) == true && complete)
+            OnTalk.Raise(address);
+        else
             GameServer.Proxy.Req_Talk(address);
     }
 

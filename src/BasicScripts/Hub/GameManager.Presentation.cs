@@ -72,12 +72,29 @@ public sealed partial class GameManager
         openingPopup.On(OnDungeonStageStart, OnShowCalendarAndEvent);
     }
 
-    /// <summary>Acts at the first stage that is not the tutorial's.</summary>
+    /// <summary>Acts at the first stage that is not the tutorial's: tells what auto play earned meanwhile.</summary>
     private void OnShowCalendarAndEvent()
     {
         if (isDedicateServer || IsCurrentStageTutorial())
+        {
             GameSaveData.instance.offlineResult = null;
-        else
-            openingPopup.End();
+            return;
+        }
+
+        openingPopup.End();
+        if (!API.Prefs.GetBool("disable_opening_popup"))
+            StartRoutine(ShowOfflineResult());
+    }
+
+    private static IEnumerator ShowOfflineResult()
+    {
+        yield return Wait.Seconds(1);
+        if (API.Game.OfflinePlayResult is not { itemSimpleResults: [_, ..] })
+            yield break;
+
+        var window = GUIWindow_OfflineResult.Show();
+        yield return Wait.Until(() => window.IsCompleted);
+        if (window.Exception is { } failure)
+            Log.Error("The offline result could not be shown", failure);
     }
 }

@@ -19,6 +19,10 @@ internal sealed class ChannelDirectory(string address)
     public ChannelUID? Pick(RegionID region) =>
         LeastLoaded is null ? null : Numbered(region).First(uid => CountIn(uid) < Channel.Capacity);
 
+    /// <summary>A channel of a region that nobody holds, for a run of one's own; null with no host to run it.</summary>
+    public ChannelUID? PickEmpty(RegionID region) =>
+        LeastLoaded is null ? null : Numbered(region).First(uid => !Channels.ContainsKey(uid));
+
     /// <summary>What a player may change to: the channels of a region that are in use, and one that is not.</summary>
     public List<ChannelUID> Offer(RegionID region)
     {

@@ -58,7 +58,8 @@ internal sealed partial class ChannelService
         proxy.Req_toDedicate_ReserveRegion(connection, Reliably, regions: []);
     }
 
-    private Channel Open(ChannelUID uid, DungeonAddress stage)
+    /// <summary>A run's channel names its instance dungeon and stage, by which the host chooses the stage's rules.</summary>
+    private Channel Open(ChannelUID uid, DungeonAddress stage, DungeonRun? run)
     {
         var host = Directory.LeastLoaded ?? throw new InvalidOperationException($"No host can run {uid}.");
         var channel = Directory.Channels[uid] = new(uid, host, Server.CreateGroup());
@@ -70,8 +71,8 @@ internal sealed partial class ChannelService
             uid,
             stage,
             channel.Addresses,
-            0,
-            0,
+            run?.Dungeon.id ?? 0,
+            run?.Stage.id ?? 0,
             UtcDateTime.MinValue
         );
         return channel;
@@ -112,7 +113,10 @@ internal sealed partial class ChannelService
     private static void Rescue(Player player)
     {
         HuntFeature.GatherDrops(player);
-        TravelFeature.Enter(player, player.Group.currentAddress ?? player.Place);
+
+        // A run that is not over starts its stage again, since its entry has been paid for.
+        var place = player.Run is { IsOver: false } ? player.Place : player.Group.currentAddress ?? player.Place;
+        TravelFeature.Enter(player, place);
         player.Tell(new Not_CenterMessage(HostLostText, []));
     }
 }

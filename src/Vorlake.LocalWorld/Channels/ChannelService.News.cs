@@ -46,7 +46,7 @@ internal sealed partial class ChannelService
     private static void NotePosition(Channel channel, Relay.Not_UpdateCurrentPosition report)
     {
         if (
-            PresentIn(channel, report.groupuid)?.Player is { } player
+            PresentIn(channel, report.groupuid)?.Player is { Run: null } player
             && Atlas.IsSameStage(report.address, player.Place)
         )
             player.Group.currentAddress = report.address;

@@ -32,7 +32,7 @@ internal sealed partial class ChannelService
         if (admission is not { useChannelServer: true, channeluid: { } uid })
             return;
 
-        visitor.Destination = Directory.Channels.GetValueOrDefault(uid) ?? Open(uid, player.Place);
+        visitor.Destination = Directory.Channels.GetValueOrDefault(uid) ?? Open(uid, player.Place, player.Run);
         visitor.Destination.Expected.Add(visitor);
     }
 
@@ -81,7 +81,9 @@ internal sealed partial class ChannelService
         Server.JoinGroup(channel.Group, visitor.Connection);
         TellMembers(channel, visitor);
 
-        player.Group.currentAddress = visitor.Arrival;
+        // The address to go back to stays in the open world while the player is on a run.
+        if (player.Run is null)
+            player.Group.currentAddress = visitor.Arrival;
         var user = new ChannelUserData
         {
             useruid = player.Seat.Account,

@@ -24,6 +24,7 @@ internal sealed partial class ChannelService
         ServeHosts();
         ServeVisitors();
         HearReports();
+        HearResults();
         game.Committed += PassOn;
     }
 

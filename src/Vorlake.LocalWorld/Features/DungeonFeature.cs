@@ -23,6 +23,8 @@ internal static class DungeonFeature
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
         Require(!run.IsOver, ErrorCode.NoNecessary);
+        Require(!run.IsHosted || run.Verdict is not null, ErrorCode.ThereIsNoClearData);
+        result.clear &= run.Verdict?.clear != false || run.Stage.noFailure;
         var isFirstClear = result.clear && !(BestOf(player, run.Dungeon)?.stageid >= run.Stage.id);
         var rewards = isFirstClear ? Loot.Unpack(run.Stage.firstClearReward, player) : [];
         player.Bag.Give(rewards);

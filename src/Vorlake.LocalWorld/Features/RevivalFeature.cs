@@ -2,7 +2,10 @@ using Vorlake.GameTimer.Enums;
 
 namespace Vorlake.LocalWorld;
 
-/// <summary>Wounds, and coming back from death: on the spot for a price, or at home with a penalty.</summary>
+/// <summary>
+/// Wounds, and coming back from death: on the spot for a price, or at home with a penalty. Experience lost to a player
+/// kill can be bought back.
+/// </summary>
 internal static class RevivalFeature
 {
     private static RevivalDataManager Rules => RevivalDataManager.instance;
@@ -14,6 +17,7 @@ internal static class RevivalFeature
         );
         game.Serve<Req_Revive>(Revive);
         game.Serve<Req_RevivalPenalty>(LiftPenalty);
+        game.Serve<Req_PKPenaltyRecoveryComplete>(RecoverExperience);
     }
 
     /// <summary>Heals everybody and says where they wake. A beginner just starts the lesson's stage again.</summary>
@@ -73,5 +77,18 @@ internal static class RevivalFeature
             player.Buffs.Remove(Rules.buffID, uid);
         }
         return new(ErrorCode.OK, Rules.buffID, request.characteruids, player.TakeChanges());
+    }
+
+    private static Ack_PKPenaltyRecoveryComplete RecoverExperience(Player player, Req_PKPenaltyRecoveryComplete _)
+    {
+        var lost = player.Group.pkPenaltyRecoveryData;
+        Require(lost is { level: not 0, decreaseExp: > 0, completestate: false }, ErrorCode.NoNecessary);
+        var row = PlayerKillModeInfo.instance.pkPenaltyDatas.Find(penalty => penalty.level == lost!.level);
+        Require(row?.recoveryItem is not null, ErrorCode.ThereIsInvalidData);
+
+        player.Bag.Pay([row!.recoveryItem!]);
+        player.Team.GainExperience(lost!.decreaseExp);
+        lost.completestate = true;
+        return new(ErrorCode.OK, lost, player.TakeChanges());
     }
 }

@@ -38,20 +38,36 @@ internal static class TravelFeature
     public static void ReportArrival(Player player) =>
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.EnterStage, address = player.Place });
 
-    /// <summary>The region of the player's stage, if that is one to share. A lesson and an instance dungeon are played alone.</summary>
+    /// <summary>The region of the player's stage, if that is one to share. A lesson is played alone, and nobody shares a run.</summary>
     public static RegionID? SharedRegionOf(Player player) =>
         player is { Run: null, Place: { IsField: true, stageData: { useChannel: true, tutorialStage: false } } }
             ? new((int)player.Seat.Server, player.Place.StageGuid, "")
             : null;
 
+    /// <summary>
+    /// A shared stage's channel; or for a run whose stage may be hosted, a channel of its own that nobody else is
+    /// offered. A run notes whether it is hosted, and is to hear anew how it ends.
+    /// </summary>
+    private static ChannelUID? ChannelServing(Player player, ChannelDirectory channels, ChannelUID? wanted)
+    {
+        if (SharedRegionOf(player) is { } region)
+            return wanted ?? channels.Pick(region);
+        if (player.Run is not { } run)
+            return null;
+
+        run.Verdict = null;
+        var mayBeHosted = player.Place.stageData is { useChannel: true, tutorialStage: false };
+        var own = mayBeHosted
+            ? channels.PickEmpty(new((int)player.Seat.Server, player.Place.StageGuid, run.Stage.guid))
+            : null;
+        run.IsHosted = own is not null;
+        return own;
+    }
+
     /// <summary>The one place that decides where a stage is simulated: on a host if it can be, or else on the player's own client.</summary>
     private static Ack_EnterField Admission(Player player, DungeonAddress arrival, ChannelUID? wanted)
     {
-        if (
-            player.Channels is { } channels
-            && SharedRegionOf(player) is { } region
-            && (wanted ?? channels.Pick(region)) is { } shared
-        )
+        if (player.Channels is { } channels && ChannelServing(player, channels, wanted) is { } shared)
             return new(ErrorCode.OK, arrival, useChannelServer: true, shared, channels.Address, channels.Port);
 
         var instanceStage = Atlas.IsInstanced(arrival) ? player.Run?.Stage.guid : null;

@@ -8,6 +8,12 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
 
     public bool IsOver { get; set; }
 
+    /// <summary>Whether a host plays the run's stage, whose word on the end then binds the player's.</summary>
+    public bool IsHosted { get; set; }
+
+    /// <summary>How the host said that the stage ended; null while it has not.</summary>
+    public DungeonStageResultData? Verdict { get; set; }
+
     /// <summary>Whether the run has earned the stage's reward boxes.</summary>
     public bool HasReward { get; set; }
     public int BoxesOpened { get; set; }

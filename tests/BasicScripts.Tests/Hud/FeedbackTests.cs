@@ -85,6 +85,28 @@ public sealed class FeedbackTests : HudTest
     }
 
     [Fact]
+    public void A_rise_of_power_that_comes_with_a_level_is_told_after_the_level_banner()
+    {
+        Enter();
+        Show<GUI_Power_Notice>(
+            """
+            <GUI_NotificationDisplayOrder objlevelup="#banner" /> <Node id="banner" />
+            <GUI_Power_Notice showTeamCombatPower="true" textCombatPowerUp="#gain" /> <Label id="gain" />
+            """
+        );
+        var before = API.Game.TeamCombatPower;
+
+        Player.MainCharacter!.statistic.AddStatus(StatisticType.PhysicalAttack, 500);
+        Player.inventory.OnItemUpdated.Raise(Player.MainCharacter);
+        Sandbox.Step(3);
+        Assert.Equal("", TextOf("gain"));
+
+        Part("banner").SetActive(false);
+        Sandbox.Step();
+        Assert.Equal(Amounts.Whole(API.Game.TeamCombatPower - before), TextOf("gain"));
+    }
+
+    [Fact]
     public void Changes_of_power_within_a_frame_make_one_notice()
     {
         Enter();

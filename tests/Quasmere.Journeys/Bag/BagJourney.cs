@@ -24,9 +24,10 @@ public sealed class BagJourney : Journey
         Until(() => Weapon is null);
         Press("Equip");
         Until(() => Weapon == sword);
-        Assert.DoesNotContain("Sell", UIDriver.VisibleTexts);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Sell").Interactable);
 
         Press("Take off");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Sell").Interactable);
         Press("Sell");
         Photograph("Bag_Sell");
         Press("Yes");

@@ -3,7 +3,11 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
+using Vorlake.API.UI;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using Vorlake.ScrollLists;
 
 namespace Quasmere.Journeys.Bag;
 
@@ -46,7 +50,8 @@ public sealed class BagScreenTests : StageTest
         Assert.Contains(Item("lantern_sword").Name, UIDriver.VisibleTexts);
         Assert.Contains(UIDriver.VisibleTexts, text => text.StartsWith('+'));
 
-        UI.ClickText("Equip");
+        UI.Click("Equip");
+        UI.Click("Equip");
         Sandbox.Run(0.3f);
 
         Assert.Equal(Player.MainCharacter?.uid, Assert.Single(Server.Sent<Req_Equip>()).owneruid);
@@ -58,6 +63,8 @@ public sealed class BagScreenTests : StageTest
     [Fact]
     public void Equip_best_takes_only_improvements_that_suit_the_hero()
     {
+        Assert.True(UIDriver.Find<Button>("EquipBest").Interactable);
+        UI.ClickText("Equip best");
         UI.ClickText("Equip best");
         Sandbox.Run(1);
         UI.ClickText("Potions");
@@ -68,13 +75,217 @@ public sealed class BagScreenTests : StageTest
             ["lantern_sword", "tide_helm", "tide_ring"],
             Server.Sent<Req_Equip>().Select(request => Player.inventory.Get(request.itemuid)?.Definition.id)
         );
+        Assert.False(UIDriver.Find<Button>("EquipBest").Interactable);
+    }
+
+    [Fact]
+    public void The_filter_shows_only_the_grades_chosen_and_clears_again()
+    {
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.Click("Grade3");
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Filter");
+        UI.ClickText("Show");
+        Sandbox.Run(0.3f);
+
+        Assert.All(ListedItems, item => Assert.Equal(3, item.grade));
+        Assert.Equal(["tide_helm", "tide_ring"], ListedItems.Select(item => item.Definition.id).Order());
+
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.ClickText("Clear");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        Assert.Contains(ListedItems, item => item.grade != 3);
+        UI.ClickText("Potions");
+        Sandbox.Step(2);
+        Assert.Contains(ListedItems, item => item.Definition.type == ItemInfo.ItemType.ChargingPotion);
+    }
+
+    [Fact]
+    public void Sort_moves_through_its_orders_and_puts_the_newest_first()
+    {
+        UI.Click("Sort");
+        Sandbox.Step(2);
+
+        Assert.Contains("Sort: newest", UIDriver.VisibleTexts);
+        Assert.Equal(ListedItems.Max(item => item.uid), ListedItems[0].uid);
+
+        UI.Click("Sort");
+        Sandbox.Step(2);
+        Assert.Contains("Sort: part", UIDriver.VisibleTexts);
+        Assert.Equal("item_Armor", ListedItems[0].Definition.equipSlot);
+    }
+
+    [Fact]
+    public void A_double_click_on_sell_sells_once_and_worn_gear_cannot_be_sold()
+    {
+        Server.Answer<Req_SellItem>(request =>
+        {
+            ItemChangeData change = new();
+            foreach (var uid in request.sellitems.Keys)
+                change.AddRemoveItemUID(uid);
+            return new Ack_SellItem(ErrorCode.OK, change);
+        });
+        UI.Click("item_Weapon");
+        Sandbox.Step(2);
+        Assert.False(UIDriver.Find<Button>("Sell").Interactable);
+
+        var boots = Player.inventory.Get(904)!;
+        List<MessageBoxData> questions = [];
+        MessageBox.OnShowMessageBox.Add(questions.Add);
+        UI.Click(CellOf(boots));
+        Sandbox.Step(2);
+        UI.Click("Sell");
+        UI.Click("Sell");
+        Sandbox.Run(0.3f);
+        foreach (var question in questions)
+            question.OnYes?.Invoke();
+        Sandbox.Run(0.3f);
+
+        Assert.Equal(904, Assert.Single(Assert.Single(Server.Sent<Req_SellItem>()).sellitems).Key);
+        Assert.Null(Player.inventory.Get(904));
+        Assert.NotNull(Scene.FindComponents<BagScreen>().Single().detail.inventory_item);
+        UI.ClickText("Potions");
+        Sandbox.Step(2);
+        Assert.Contains("Potions", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void Compare_sets_a_piece_beside_what_each_hero_wears_and_the_potion_buttons_fill_the_belt()
+    {
+        var sword = Player.inventory.Get(900)!;
+        UI.Click(CellOf(sword));
+        Sandbox.Step(2);
+        UI.Click("Compare");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Inventory_ItemInfo");
+
+        var worn = Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon")!;
+        Assert.Contains(worn.Name, UIDriver.VisibleTexts);
+        var rise = Player.GetCombatPower(sword) - Player.GetCombatPower(worn);
+        Assert.Equal(FormattableString.Invariant($"+{Math.Truncate(rise):N0}"), UIDriver.Find<Label>("Rise").Text);
+
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        UI.ClickText("Potions");
+        Sandbox.Step(2);
+        UI.ClickText("To slot 2");
+        Sandbox.Run(0.3f);
+        var belt = Assert.Single(Server.Sent<Req_Equip>());
+        Assert.Equal(
+            ("potion2", Item("health_potion").guid),
+            (belt.slot_name, Player.inventory.Get(belt.itemuid)?.item_guid)
+        );
+    }
+
+    [Fact]
+    public void A_chest_opens_once_however_fast_the_clicks_and_shows_what_was_inside()
+    {
+        var chest = new InventoryItem(Item("ferry_chest").guid, 1) { uid = 950 };
+        Player.inventory.AddItem(chest);
+        Player.inventory.Changed.Raise();
+        var helm = new InventoryItem(Item("tide_helm").guid, 1) { uid = 951, grade = 3 };
+        Server.Answer<Req_OpenBox>(request =>
+        {
+            ItemChangeData change = new();
+            change.AddRemoveItemUID(request.itemuid);
+            change.Add(helm);
+            return new Ack_OpenBox(
+                ErrorCode.OK,
+                request.itemuid,
+                [
+                    new() { sourceItem = new(Item("tide_helm").guid, 1, 1, 3) },
+                    new() { sourceItem = new(Item("gold").guid, 180) },
+                ],
+                change,
+                1,
+                1
+            );
+        });
+        Sandbox.Step(2);
+
+        UI.Click(CellOf(chest));
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Ingame_Chest");
+        UI.Click("Open");
+        UI.Click("Open");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("General_GetRewards");
+
+        Assert.Single(Server.Sent<Req_OpenBox>());
+        Assert.Contains("Ferryman's Chest", UIDriver.VisibleTexts);
+        Assert.Contains("180", UIDriver.VisibleTexts);
+        UI.ClickText("Take them");
+        Sandbox.Run(0.3f);
+        Assert.DoesNotContain("Take them", UIDriver.VisibleTexts);
+        Assert.Contains(ListedItems, item => item.uid == 951);
+        UI.ClickText("Materials");
+        Sandbox.Step(2);
+        Assert.Contains("Click an item to see it here.", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void A_sale_that_the_server_refuses_keeps_the_item_and_says_why()
+    {
+        Server.Answer<Req_SellItem>(_ => new Ack_SellItem(ErrorCode.ItemIsLocked, null));
+        List<MessageBoxData> boxes = [];
+        MessageBox.OnShowMessageBox.Add(boxes.Add);
+        var boots = Player.inventory.Get(904)!;
+        UI.Click(CellOf(boots));
+        Sandbox.Step(2);
+        UI.Click("Sell");
+        Sandbox.Run(0.3f);
+        boxes[0].OnYes?.Invoke();
+        Sandbox.Run(0.3f);
+
+        Assert.Same(boots, Player.inventory.Get(904));
+        Assert.Contains("ItemIsLocked", Assert.Single(Sandbox.TakeErrors()).Message);
+        Assert.Equal(
+            (Vorlake.Primitives.Texts.Get("Notice"), Vorlake.Primitives.Texts.Get("ErrorCode/ItemIsLocked")),
+            (boxes[^1].title, boxes[^1].message)
+        );
+    }
+
+    [Fact]
+    public void Every_piece_of_gear_has_a_picture_of_its_own()
+    {
+        var gear = ItemManager.instance.Iteminfos.Where(kind => kind.type == ItemInfo.ItemType.Equipment).ToList();
+        foreach (var (index, kind) in gear.Index())
+            Player.inventory.AddItem(new(kind.guid, 1) { uid = 2000 + index, grade = kind.grade });
+        Player.inventory.Changed.Raise();
+        UI.ClickText("Gear");
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Ingame_AllGear");
+        Grid.ScrollToEnd();
+        Sandbox.Step(2);
+        UIDriver.SaveScreen("Inventory_Ingame_AllGear_End");
+
+        Assert.True(gear.Count >= 40);
+        Assert.Equal(gear.Count, gear.Select(kind => kind.imagePath).Distinct().Count());
+    }
+
+    private static ScrollItemGrid Grid => Scene.FindComponents<ScrollItemGrid>().Single();
+
+    private static List<InventoryItem> ListedItems => [.. Grid.Data.Select(model => model.InventoryItem!)];
+
+    private Widget CellOf(InventoryItem item)
+    {
+        Grid.ScrollTo(Grid.IndexOf(item.uid));
+        Sandbox.Step();
+        return Grid.VisibleCells.First(cell => cell.Holder.inventory_item == item).Node.GetInChildren<Widget>()!;
     }
 
     private static Ack_Equip Wear(Req_Equip request)
     {
-        var slot = Player.inventory.Get(request.itemuid)!.Definition.EquipSlotInfo!;
-        var worn = GameSaveData.instance.groupData!.equipments.First(place =>
-            place.owneruid == request.owneruid && place.slot_name == slot.name
+        var slot = request.slot_name is not "" and var named
+            ? named
+            : Player.inventory.Get(request.itemuid)!.Definition.EquipSlotInfo!.name;
+        var group = GameSaveData.instance.groupData!;
+        var worn = group.equipments.First(place =>
+            (place.owneruid == request.owneruid || (request.owneruid == 0 && place.owneruid == group.groupuid))
+            && place.slot_name == slot
         );
         worn.itemuid = request.itemuid;
 

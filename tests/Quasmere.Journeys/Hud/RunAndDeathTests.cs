@@ -124,5 +124,25 @@ public sealed class RunAndDeathTests : StageTest
         Assert.DoesNotContain("Revive here", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void The_death_screen_offers_back_what_a_rival_took_for_its_price()
+    {
+        PlayerKillModeInfo.instance.pkPenaltyDatas = [new() { level = 1, recoveryItem = new(Item("gold").guid, 50) }];
+        ShowHud();
+        Enter("shore_1");
+        Player.SetPKPenaltyRecoveryData(new() { level = 1, decreaseExp = 1200 });
+        foreach (var hero in Player.characters.Values)
+            hero.CurrentHealth = 0;
+        Hero.Die();
+        Sandbox.Run(3);
+        UIDriver.SaveScreen("Rebirth_RivalsToll");
+        Assert.Contains("Lost to a rival: 1,200 experience", UIDriver.VisibleTexts);
+
+        UI.ClickText("Win it back");
+        UI.ClickText("Win it back");
+        Assert.Single(Server.Sent<Req_PKPenaltyRecoveryComplete>());
+        PlayerKillModeInfo.instance.pkPenaltyDatas = [];
+    }
+
     private static ItemSimple Some(string id, double count) => new(Item(id).guid, count, grade: Item(id).grade);
 }

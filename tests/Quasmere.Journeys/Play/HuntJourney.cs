@@ -68,33 +68,4 @@ public sealed class HuntJourney : Journey
 
         Assert.InRange(API.Game.Jewel, 100, 1000);
     }
-
-    private void ArriveIn(string stage)
-    {
-        Hurry(() =>
-            GameManager.currentStage?.id == stage && GameManager.character?.playController?.IsLoading(false) == false
-        );
-        Hurry(seconds: 1.5f);
-    }
-
-    /// <summary>
-    /// Runs the game much faster than life. Twice in each of its seconds it waits until the world has answered all that
-    /// was asked, so a slow machine changes nothing. The hero is kept whole, or a run of poor drops could end the journey.
-    /// </summary>
-    private void Hurry(Func<bool> until)
-    {
-        for (var deadline = Time.RealNow + 3600; !until(); Sandbox.Await(GameServer.Ask(new Req_BlockUserList())))
-        {
-            Assert.True(Time.RealNow < deadline, "An hour of play has not brought it about.");
-            if (GameManager.character is { IsDie: false } hero)
-                hero.status.Refill();
-            Sandbox.Run(0.5f);
-        }
-    }
-
-    private void Hurry(float seconds)
-    {
-        var end = Time.RealNow + seconds;
-        Hurry(() => Time.RealNow >= end);
-    }
 }

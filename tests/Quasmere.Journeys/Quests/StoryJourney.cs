@@ -24,13 +24,26 @@ public sealed class StoryJourney : Journey
                     Time.RealNow < deadline,
                     $"'{quest.Name}' is stuck: {string.Join(" | ", UIDriver.VisibleTexts)}"
                 );
-                if (!Answer("AcceptQuest", "Quest_Accept") && !Answer("CompleteQuest", "Quest_Complete") && IsIdle())
+                if (
+                    !Answer("DialogNext", "Dialog")
+                    && !Answer("AcceptQuest", "Quest_Accept")
+                    && !Answer("CompleteQuest", "Quest_Complete")
+                    && IsIdle()
+                )
                     UI.Click("TrackedQuest");
             }
         }
 
-        Assert.Equal(10, quests.questStateData.completedQuest.Count);
+        Assert.Equal(12, quests.questStateData.completedQuest.Count);
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
+
+        Click("Quests");
+        Sandbox.Run(0.5f);
+        Photograph("Quest_List");
+        Assert.Contains("The Last Lantern", UIDriver.VisibleTexts);
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+        Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
     }
 
     private static bool IsIdle() =>

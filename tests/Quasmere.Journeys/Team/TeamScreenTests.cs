@@ -5,6 +5,7 @@ using GameServer_S2C;
 using Packet;
 using Vorlake.API.UI;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Team;
 
@@ -61,6 +62,42 @@ public sealed class TeamScreenTests : StageTest
         Assert.Empty(Server.Sent<Req_Unequip>());
         Assert.True(IsOpen);
     }
+
+    [Fact]
+    public void The_leaders_power_and_attack_rise_as_soon_as_a_better_blade_is_worn()
+    {
+        UI.ClickText("Heroes");
+        Sandbox.Run(0.2f);
+        var (power, attack) = (
+            UIDriver.Find<Label>("stats/powerValue").Text,
+            UIDriver.Find<Label>("stats/PhysicalAttack/value").Text
+        );
+
+        var wren = Player.inventory.GetByItemID("wren")!;
+        Player.inventory.UpdateServerData(
+            [new(SampleAccount.Item("reed_sword").guid, 1) { uid = 900, Level = 1 }],
+            null
+        );
+        Player.UpdateEquipments([
+            new()
+            {
+                slot_name = "item_Weapon",
+                itemuid = 900,
+                owneruid = wren.uid,
+            },
+        ]);
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("CharacterManagement_Stats");
+
+        Assert.True(Number(UIDriver.Find<Label>("stats/powerValue").Text) > Number(power));
+        Assert.True(Number(UIDriver.Find<Label>("stats/PhysicalAttack/value").Text) > Number(attack));
+    }
+
+    private static double Number(string text) =>
+        double.Parse(
+            text.Replace(",", "", StringComparison.Ordinal),
+            System.Globalization.CultureInfo.InvariantCulture
+        );
 
     [Fact]
     public void The_heroes_tab_starts_on_the_leader_and_shows_the_skills_of_whoever_is_chosen()

@@ -24,41 +24,38 @@ public sealed class ProgramJourney : IDisposable
         using var display = new VirtualDisplay();
         using var game = Start(display.Name, Journey.FreePorts);
         display.Focus("Quasmere");
-
-        Answer("SelectProvider", "mousemove 968 502 click 1");
-        Answer("ServerGroupSelect", "mousemove 900 402 click 1 sleep 0.3 mousemove 968 556 click 1");
-        Answer("TermsOfService", "mousemove 900 442 click 1 sleep 0.3 mousemove 900 562 click 1");
-        Answer("Patch", "mousemove 760 410 click 1");
-        Answer("EnterNickname", "type Heron", "key Return");
-        Patience.Until(() => ClientLog.Contains("WaitStageLoad"));
-
-        // The HUD has the player's red health bar here.
-        Patience.Until(() =>
-        {
-            using var picture = display.Photograph("Window_Town");
-            return picture.GetPixel(130, 66) is { Red: > 180, Green: < 130, Blue: < 130 };
-        });
+        EnterTown(display, game);
 
         Assert.True(Processes > 1);
         Assert.Equal(0, game.Stop());
         Assert.Equal(0, Processes);
         Assert.DoesNotContain("[Error]", game.Errors);
+    }
 
-        // What is clicked may not be there yet, so the answer is repeated until the title takes it.
-        void Answer(string state, params string[] commands)
-        {
-            Patience.Until(() => ClientLog.Contains($"EnterState : {state}"));
-            Patience.Until(() => Passed(state) || Repeat(commands), $"an answer to {state}");
-        }
+    [Fact]
+    public void The_dungeons_and_the_map_open_in_the_real_window_and_close_with_Escape()
+    {
+        using var display = new VirtualDisplay();
+        using var game = Start(display.Name, Journey.FreePorts);
+        display.Focus("Quasmere");
+        EnterTown(display, game);
 
-        bool Repeat(string[] commands)
-        {
-            Assert.False(game.HasExited, game.Errors);
-            Array.ForEach(commands, display.Do);
-            return false;
-        }
+        // The screens cover the HUD's health bar, and the map has its lake here.
+        display.Do("mousemove 1168 40 click 1");
+        Patience.Until(() => !Looks(display, "Window_Dungeons", 130, 66, IsHealth));
+        Settle(display, "Window_Dungeons");
+        display.Do("key Escape");
+        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
+        display.Do("mousemove 1104 40 click 1");
+        Patience.Until(() => Looks(display, "Window_WorldMap", 280, 350, IsLake));
+        Settle(display, "Window_WorldMap");
+        display.Do("key Escape");
+        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
 
-        bool Passed(string state) => SpinWait.SpinUntil(() => ClientLog.Contains($"ExitState  : {state}"), 1500);
+        Assert.Equal(0, game.Stop());
+        Assert.DoesNotContain("[Error]", game.Errors);
+
+        static bool IsLake(SkiaSharp.SKColor pixel) => pixel.Blue > pixel.Red + 50;
     }
 
     [Fact]
@@ -100,6 +97,51 @@ public sealed class ProgramJourney : IDisposable
     }
 
     public void Dispose() => folder.Delete(recursive: true);
+
+    /// <summary>The HUD's red health bar at the top left, bright while no screen covers it.</summary>
+    private static bool IsHealth(SkiaSharp.SKColor pixel) => pixel is { Red: > 180, Green: < 130, Blue: < 130 };
+
+    /// <summary>Photographs a screen again once it has faded in.</summary>
+    private static void Settle(VirtualDisplay display, string name)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        display.Photograph(name).Dispose();
+    }
+
+    private static bool Looks(VirtualDisplay display, string name, int x, int y, Func<SkiaSharp.SKColor, bool> test)
+    {
+        using var picture = display.Photograph(name);
+        return test(picture.GetPixel(x, y));
+    }
+
+    /// <summary>Answers the title as a new player, with the mouse and keys, until the HUD shows.</summary>
+    private void EnterTown(VirtualDisplay display, RunningProgram game)
+    {
+        Answer("SelectProvider", "mousemove 968 502 click 1");
+        Answer("ServerGroupSelect", "mousemove 900 402 click 1 sleep 0.3 mousemove 968 556 click 1");
+        Answer("TermsOfService", "mousemove 900 442 click 1 sleep 0.3 mousemove 900 562 click 1");
+        Answer("Patch", "mousemove 760 410 click 1");
+        Answer("EnterNickname", "type Heron", "key Return");
+        Patience.Until(() => ClientLog.Contains("WaitStageLoad"));
+
+        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
+
+        // What is clicked may not be there yet, so the answer is repeated until the title takes it.
+        void Answer(string state, params string[] commands)
+        {
+            Patience.Until(() => ClientLog.Contains($"EnterState : {state}"));
+            Patience.Until(() => Passed(state) || Repeat(commands), $"an answer to {state}");
+        }
+
+        bool Repeat(string[] commands)
+        {
+            Assert.False(game.HasExited, game.Errors);
+            Array.ForEach(commands, display.Do);
+            return false;
+        }
+
+        bool Passed(string state) => SpinWait.SpinUntil(() => ClientLog.Contains($"ExitState  : {state}"), 1500);
+    }
 
     private static string CommandLine(string process)
     {

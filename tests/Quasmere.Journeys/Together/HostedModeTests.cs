@@ -12,10 +12,8 @@ public sealed class HostedModeTests : ContentTest
     private const long Ann = 1000;
     private const long Bob = 2000;
 
-    private static readonly Lazy<string> WithModes = new(BuildContent);
-
     // Before the base class mounts anything.
-    private readonly string content = WithModes.Value;
+    private readonly string content = ModeContent.Folder;
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quasmere-modes-");
     private readonly World world;
@@ -141,15 +139,6 @@ public sealed class HostedModeTests : ContentTest
 
         var result = server.Await<Not_PVPResult>();
         Assert.Equal((Ann, Bob, CommonEnum.PVPResult.Win), (result.gorupuid, result.targetGroupuid, result.result));
-    }
-
-    private static string BuildContent()
-    {
-        var output = Path.Join(Checkout.Root, "artifacts", "mode-test-content");
-        var added = Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Together", "content");
-        var result = ContentBuild.Run([Checkout.ContentSources, added], output);
-        Assert.True(result.Succeeded, result.ToString());
-        return Path.Join(output, ContentBuild.ServerFolder);
     }
 
     private static GroupData Account(long groupuid) => SampleAccount.Create(level: 5, groupuid: groupuid);

@@ -7,6 +7,7 @@ public sealed class Puppet(params string[] arguments) : IDisposable
 {
     public const string PlayerRole = "--play-the-player";
     public const string HostRole = "--play-the-host";
+    public const string WorldRole = "--play-the-world";
 
     private readonly RunningProgram program = RunningProgram.Own(null, "Quasmere.Journeys", arguments);
 

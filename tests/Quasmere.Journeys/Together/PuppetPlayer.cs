@@ -5,11 +5,14 @@ namespace Quasmere.Journeys;
 /// <summary>A second player, with a data folder of their own.</summary>
 internal sealed class PuppetPlayer : SharedJourney
 {
+    private LootLog? loot;
+
     public static int Run(string configUrl, string nickname)
     {
         using var player = new PuppetPlayer();
         player.Launch(configUrl: configUrl);
         player.PassTitle(nickname);
+        player.loot = new();
         while (player.NextOrder() is { } order and not "quit")
             Console.WriteLine(player.Obey(order.Split(' ')));
         Console.WriteLine("gone");
@@ -39,6 +42,8 @@ internal sealed class PuppetPlayer : SharedJourney
                 return "";
             case ["experience"]:
                 return $"{Experience}";
+            case ["loot"]:
+                return $"{loot}";
             case ["census"]:
                 return Puppet.Census(Here);
             default:

@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 
@@ -8,6 +9,23 @@ namespace Quasmere.Journeys;
 /// <summary>What every player of a journey with several does, in whichever process.</summary>
 public abstract class SharedJourney : Journey
 {
+    private readonly List<Puppet> puppets = [];
+
+    /// <summary>An error in the log of any of the other processes fails the journey too.</summary>
+    public override void Dispose()
+    {
+        var errors = puppets.Select(puppet => puppet.Program.Errors).Where(said => said.Contains("[Error]")).ToList();
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            puppets.ForEach(puppet => puppet.Dispose());
+        }
+        Assert.True(errors is [], string.Join('\n', errors));
+    }
+
     protected static GamePlayInstance Here =>
         GamePlayInstanceManager.instance.GetLocalInstance()
         ?? throw new InvalidOperationException("Nobody is playing.");
@@ -25,8 +43,32 @@ public abstract class SharedJourney : Journey
 
     protected static Character? Placed(string id) => Find<EnemyData>(id) as Character;
 
+    /// <summary>The drops that the world has handed this player, and how many of them they have picked up.</summary>
+    protected sealed class LootLog
+    {
+        public LootLog()
+        {
+            GameManager.OnMonsterKillDropItem.Add(drops => Handed.AddRange(drops.Select(drop => drop.guid)));
+            GameServer.Stub.On<GameServer_S2C.Ack_GetReward>(answer => PickedUp += answer.err == ErrorCode.OK ? 1 : 0);
+        }
+
+        public List<string> Handed { get; } = [];
+        public int PickedUp { get; private set; }
+
+        public bool IsAllPickedUp => PickedUp == Handed.Count;
+
+        public override string ToString() => $"{IsAllPickedUp} {string.Join(',', Handed)}";
+    }
+
     protected static DungeonAddress AddressOf(string stage) =>
         new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;
+
+    /// <summary>Ends another process along with the journey.</summary>
+    protected Puppet Keep(Puppet puppet)
+    {
+        puppets.Add(puppet);
+        return puppet;
+    }
 
     protected void GoTo(string stage) => Travel(() => GameManager.MoveTo(AddressOf(stage)));
 

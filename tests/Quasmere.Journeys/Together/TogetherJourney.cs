@@ -12,23 +12,7 @@ public sealed class TogetherJourney : SharedJourney
 {
     private const string Redcap = "shore_1_redcap_1";
 
-    private readonly List<Puppet> puppets = [];
-
     private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
-
-    public override void Dispose()
-    {
-        var errors = puppets.Select(puppet => puppet.Program.Errors).Where(said => said.Contains("[Error]")).ToList();
-        try
-        {
-            base.Dispose();
-        }
-        finally
-        {
-            puppets.ForEach(puppet => puppet.Dispose());
-        }
-        Assert.True(errors is [], string.Join('\n', errors));
-    }
 
     [Fact]
     public void Two_players_meet_walk_fight_and_part()
@@ -36,6 +20,7 @@ public sealed class TogetherJourney : SharedJourney
         var host = StartHost();
         var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
         SignInToTown("Heron");
+        var loot = new LootLog();
         GoTo("town_square");
         Assert.Equal($"{Here.channeluid}", Ask(egret, "go town_square"));
 
@@ -60,6 +45,12 @@ public sealed class TogetherJourney : SharedJourney
         Photograph("Together_Field");
         Until(() => Experience > 0);
         Eventually(() => Number(Ask(egret, "experience")) > 0);
+
+        // Each picks up what was handed to them alone.
+        Until(() => loot.IsAllPickedUp);
+        var egrets = "";
+        Eventually(() => (egrets = Ask(egret, "loot")).StartsWith("True", StringComparison.Ordinal));
+        Assert.Empty(loot.Handed.Intersect(egrets.Split(' ')[1].Split(',', StringSplitOptions.RemoveEmptyEntries)));
 
         Click("shortcuts/Channels");
         Until(() => GameSaveData.instance.clientChannelInfo.channelInfos.Count == 2);
@@ -225,12 +216,6 @@ public sealed class TogetherJourney : SharedJourney
         var host = Keep(new(Puppet.HostRole, configUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host")));
         Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
         return host;
-    }
-
-    private Puppet Keep(Puppet puppet)
-    {
-        puppets.Add(puppet);
-        return puppet;
     }
 
     private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));

@@ -9,7 +9,12 @@ public sealed partial class GUIData_InstanceDungeon
     public readonly Signal enterEnable = new();
     public readonly Signal enterDisable = new();
 
-    /// <summary>Each of these is hidden while it has nothing to say.</summary>
+    /// <summary>Say whether the refusal has anything to say.</summary>
+    public readonly Signal showNoAdmittanceDesc = new();
+    public readonly Signal hideNoAdmittanceDesc = new();
+    public readonly Signal showLevelLimitDesc = new();
+    public readonly Signal hideLevelLimitDesc = new();
+
     public Label? textNoAdmittance;
 
     /// <summary>Only a holder that has this label enforces the stage's level.</summary>
@@ -17,72 +22,152 @@ public sealed partial class GUIData_InstanceDungeon
 
     private bool? enterEnabled;
 
+    private string m_msgLackOfTickets = "";
+    private string m_formatQuestComplated = "";
+    private string m_formatStageDifficultyClear = "";
+    private string m_msgWaitingForMatching = "";
+    private string m_msgWaitingForLeaderToStart = "";
+    private string m_DungeonPlaying = "";
+    private string m_formatStageLimitLevel = "";
+
+    public enum NoAdmittanceType
+    {
+        LackLevel = 0,
+        LackOfTickets = 1,
+        QuestCompleted = 2,
+        StageDifficultyClear = 3,
+        WaitingForMatching = 4,
+        WaitingForLeaderToStart = 5,
+        DungeonPlaying = 6,
+    }
+
     public bool IsEnterEnable => enterEnabled ?? false;
 
-    private int PlaysLeft => GameSaveData.instance.playCountManager.GetReaminPlayCount(PlayCountType, DungeonID);
-
+    /// <summary>The stage that the player may play next: the one after a cleared record, or the record's own.</summary>
     private int ReachedStageID => ClearData is { } record ? record.stageid + (record.clear ? 1 : 0) : 1;
 
-    /// <summary>Whether it is one of the kinds that a party can enter, with stages of rising difficulty.</summary>
+    /// <summary>The kinds that a party can enter, with stages of rising difficulty.</summary>
     private bool HasDifficulties =>
         data?.type is Kind.WeeklyDungeon or Kind.PartyDungeon or Kind.GoldDungeon or Kind.ExpDungeon;
 
     public void RefreshEnterEnable()
     {
-        var known = data is not null && stage is not null && GameSaveData.Current is not null;
-        var (refusal, lowLevel) = known ? (Refusal(data!, stage!), LevelRefusal(stage!)) : default;
-        Say(textNoAdmittance, refusal);
-        Say(textLevelLimit, lowLevel);
+        textNoAdmittance?.Text = "";
+        textLevelLimit?.Text = "";
 
-        var admitted = known && refusal is null && lowLevel is null;
+        // Both, always, so that both labels are filled.
+        var admitted = CheckEnterEnable();
+        admitted &= CheckLevelLimit();
+        RefreshLimitDesc();
+
         if (enterEnabled == admitted)
             return;
 
         enterEnabled = admitted;
         (admitted ? enterEnable : enterDisable).Raise();
-
-        static void Say(Label? label, string? text)
-        {
-            label?.Text = text ?? "";
-            label?.Node.SetActive(!string.IsNullOrEmpty(text));
-        }
     }
 
-    private static string? QuestRefusal(string questGuid) =>
-        questGuid == "" || QuestAcceptor.instance.IsCompleted(questGuid)
-            ? null
-            : Texts.Format("Format_QuestCompleted", QuestAcceptor.instance.GetQuestInfo(questGuid)?.Name);
-
-    private string? Refusal(InstanceDungeonInfo dungeon, InstanceDungeonStage wanted)
+    public void RefreshLimitDesc()
     {
-        var partyState = GameSaveData.instance.partyDungeonProcessor.enterState;
-        if (partyState == PartyDungeonEnterState.Playing || GameManager.IsCurrentStageDungeon())
-            return Texts.Get("DungeonPlaying");
-        if (PlaysLeft < 1)
-            return Texts.Get("LackOfTickets");
-        if (!IsInOrder(dungeon, wanted))
-            return Texts.Format("Format_StageDifficultyClear", NameOfStageBefore(dungeon, wanted));
-        if (HasDifficulties && partyState != PartyDungeonEnterState.None)
-            return Texts.Get("WaitingForMatching");
-        if (HasDifficulties && API.Party.IsParty && !API.Party.IsLeader(API.Game.GroupUID))
-            return Texts.Get("WaitingForLeaderToStart");
+        (textNoAdmittance is { Text: not "" } ? showNoAdmittanceDesc : hideNoAdmittanceDesc).Raise();
+        (textLevelLimit is { Text: not "" } ? showLevelLimitDesc : hideLevelLimitDesc).Raise();
+    }
+
+    public bool CheckEnterEnable()
+    {
+        if (data is null || stage is null || GameSaveData.Current is not { } state)
+            return false;
+
+        var partyState = state.partyDungeonProcessor.enterState;
+        var remaining = state.playCountManager.GetReaminPlayCount(PlayCountType, data.id);
+        var refusal =
+            partyState == PartyDungeonEnterState.Playing || GameManager.IsCurrentStageDungeon()
+                ? NoAdmittanceType.DungeonPlaying
+            : remaining < 1 ? NoAdmittanceType.LackOfTickets
+            : !IsInOrder(data, stage) ? NoAdmittanceType.StageDifficultyClear
+            : HasDifficulties && partyState != PartyDungeonEnterState.None ? NoAdmittanceType.WaitingForMatching
+            : HasDifficulties && IsFollowerInParty() ? NoAdmittanceType.WaitingForLeaderToStart
+            : (NoAdmittanceType?)null;
+        if (refusal is { } type)
+        {
+            SetNoAdmittanceMessage(type, "");
+            return false;
+        }
 
         var skipsEntryQuest = Preferences.Plain.GetInt("OffPartyDungeonCheckQuest") != 0;
-        return QuestRefusal(skipsEntryQuest ? "" : dungeon.enterQuestGuid) ?? QuestRefusal(wanted.questguid);
+        var quest =
+            (!skipsEntryQuest && IsOpenQuest(data.enterQuestGuid)) ? data.enterQuestGuid
+            : IsOpenQuest(stage.questguid) ? stage.questguid
+            : null;
+        if (quest is null)
+            return true;
+
+        SetNoAdmittanceMessage(NoAdmittanceType.QuestCompleted, quest);
+        return false;
     }
 
+    public bool CheckLevelLimit()
+    {
+        if (data is null)
+            return false;
+        if (
+            textLevelLimit is null
+            || stage is null
+            || data.type is Kind.InfinityTower or Kind.DealDungeon or Kind.GuildDungeon
+        )
+            return true;
+        if (API.Game.CurrentGroupItem?.Level >= stage.fitLevel || API.Game.CurrentGroupItem is null)
+            return true;
+
+        textLevelLimit.Text = string.Format(m_formatStageLimitLevel, stage.fitLevel);
+        return false;
+    }
+
+    public void SetNoAdmittanceMessage(NoAdmittanceType type, string questguid)
+    {
+        if (textNoAdmittance is null)
+            return;
+
+        textNoAdmittance.Text = type switch
+        {
+            NoAdmittanceType.LackOfTickets => m_msgLackOfTickets,
+            NoAdmittanceType.QuestCompleted => QuestAcceptor.instance.GetQuestInfo(questguid) is { } quest
+                ? string.Format(m_formatQuestComplated, quest.Name)
+                : "",
+            NoAdmittanceType.StageDifficultyClear => NameOfStageBefore() is { } before
+                ? string.Format(m_formatStageDifficultyClear, before)
+                : "",
+            NoAdmittanceType.WaitingForMatching => m_msgWaitingForMatching,
+            NoAdmittanceType.WaitingForLeaderToStart => m_msgWaitingForLeaderToStart,
+            NoAdmittanceType.DungeonPlaying => m_DungeonPlaying,
+            _ => "",
+        };
+    }
+
+    private void ReadMessages()
+    {
+        m_msgLackOfTickets = Texts.Get("LackOfTickets");
+        m_formatQuestComplated = Texts.Get("Format_QuestCompleted");
+        m_formatStageDifficultyClear = Texts.Get("Format_StageDifficultyClear");
+        m_msgWaitingForMatching = Texts.Get("WaitingForMatching");
+        m_msgWaitingForLeaderToStart = Texts.Get("WaitingForLeaderToStart");
+        m_DungeonPlaying = Texts.Get("DungeonPlaying");
+        m_formatStageLimitLevel = Texts.Get("Format_StageLimitLevel");
+    }
+
+    private static bool IsOpenQuest(string? questGuid) =>
+        !string.IsNullOrEmpty(questGuid) && !QuestAcceptor.instance.IsCompleted(questGuid);
+
+    private static bool IsFollowerInParty() =>
+        API.Party.IsParty && API.Party.Members is not [] && !API.Party.IsLeader(API.Game.GroupUID);
+
     private bool IsInOrder(InstanceDungeonInfo dungeon, InstanceDungeonStage wanted) =>
-        HasDifficulties
-            ? wanted.id <= ReachedStageID
-            : wanted.id == ReachedStageID && (ClearData is null || dungeon.type == Kind.InfinityTower);
+        ClearData is null ? wanted.id == 1
+        : HasDifficulties ? wanted.id <= ReachedStageID
+        : dungeon.type == Kind.InfinityTower && wanted.id == ReachedStageID;
 
-    private static string? NameOfStageBefore(InstanceDungeonInfo dungeon, InstanceDungeonStage wanted) =>
-        dungeon.type is Kind.WeeklyDungeon or Kind.GoldDungeon or Kind.ExpDungeon
-            ? dungeon.stages.Find(earlier => earlier.id == wanted.id - 1)?.Name
-            : Texts.Get($"WeeklyDungeonDifficulty_{wanted.id - 1}");
-
-    private string? LevelRefusal(InstanceDungeonStage wanted) =>
-        textLevelLimit is not null && HasDifficulties && API.Game.CurrentGroupItem?.Level < wanted.fitLevel
-            ? Texts.Format("Format_StageLimitLevel", wanted.fitLevel)
-            : null;
+    private string? NameOfStageBefore() =>
+        data?.type is Kind.WeeklyDungeon or Kind.GoldDungeon or Kind.ExpDungeon
+            ? data.stages.Find(earlier => earlier.id == stage!.id - 1)?.Name
+            : Texts.Get($"WeeklyDungeonDifficulty_{stage!.id - 1}");
 }

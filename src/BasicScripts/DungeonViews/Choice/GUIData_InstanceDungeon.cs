@@ -1,3 +1,4 @@
+using GameServer_C2S;
 using Kind = Common.InstanceDungeonInfo.Type;
 
 namespace BasicScripts;
@@ -18,7 +19,10 @@ public sealed partial class GUIData_InstanceDungeon : Component
     public Label? textTowerStageReady;
 
     /// <summary>The plays that are left, of those that there are.</summary>
-    public GUI_PlayCount? guiPlayCount;
+    public GUI_PlayCount? playCount;
+
+    /// <summary>The tower's restarts that are left.</summary>
+    public GUI_PlayCount? resetPlayCount;
 
     public Image? imageMain;
     public Image? imageBack;
@@ -73,6 +77,25 @@ public sealed partial class GUIData_InstanceDungeon : Component
 
     public void NextStage() => Step(1);
 
+    /// <summary>Shows a stage that was set in place, as the stage list does.</summary>
+    public void SelectStage()
+    {
+        RefreshUI();
+        OnChanged.Raise(this);
+    }
+
+    public void HuntAutoPlay()
+    {
+        GameManager.instance.HuntAuto();
+        FlipAutoHunt();
+    }
+
+    public void StopAutoPlay()
+    {
+        GameManager.StopHuntAuto();
+        FlipAutoHunt();
+    }
+
     public void RefreshUI()
     {
         var number = GetStageIndex() + 1;
@@ -87,16 +110,19 @@ public sealed partial class GUIData_InstanceDungeon : Component
         textStageNum?.Text = number > 0 ? $"{number}" : "";
         textTowerStage?.Text = number > 0 ? Texts.Format("TowerChallenge", number) : "";
         textTowerStageReady?.Text = number > 0 ? Texts.Format("TowerChallengeReady", number) : "";
-        guiPlayCount?.SetData(PlayCountType, DungeonID);
+        playCount?.SetData(PlayCountType, DungeonID);
+        resetPlayCount?.SetData(PlayCountInfo.Type.ResetTower, DungeonID);
         RefreshEnterEnable();
     }
 
+    /// <summary>A second press while the first waits for its answer does nothing.</summary>
     public void Enter()
     {
-        if (data is null || stage is null)
+        if (data is null || stage is null || GameServer.IsWaitingAck<Req_EnterPartyDungeon>())
             return;
 
-        if (data.type == Kind.InfinityTower && !API.Game.IsDeveloper && stage.id != ReachedStageID)
+        var nextFloor = (ClearData?.stageid ?? 0) + 1;
+        if (data.type == Kind.InfinityTower && !API.Game.IsDeveloper && stage.id != nextFloor)
         {
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("CannotEnter"));
         }
@@ -110,7 +136,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
                 data,
                 stage
             );
-            GameServer.Proxy.Req_EnterPartyDungeon(data.id, stage.id, directPlay: true);
+            SendEntry(data, stage).Forget();
         }
     }
 
@@ -142,13 +168,44 @@ public sealed partial class GUIData_InstanceDungeon : Component
         if (autoSetTowerData)
             SetData(InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.type == Kind.InfinityTower));
 
-        WhileEnabled.On(
-            GameManager.OnChangeInstanceDungeonClearInfo,
-            () => SetData(data, autoSetTowerData ? null : stage)
-        );
-        WhileEnabled.On(PlayCountManager.OnChanged, RefreshUI);
-        WhileEnabled.On(PartyDungeonProcessor.OnChangeState, RefreshEnterEnable);
+        WhileEnabled.On(GameManager.OnChangeInstanceDungeonClearInfo, GameManager_OnChangeInstanceDungeonClearInfo);
+        WhileEnabled.On(PlayCountManager.OnChanged, PlayCountManager_OnChanged);
         RefreshUI();
+        WhileEnabled.On(PartyDungeonProcessor.OnChangeState, PartyDungeonProcessor_OnChangeState);
+    }
+
+    protected override void OnCreated() => ReadMessages();
+
+    private void GameManager_OnChangeInstanceDungeonClearInfo(InstanceDungeonClear _)
+    {
+        if (autoSetTowerData)
+            SetData(data);
+        RefreshEnterEnable();
+    }
+
+    private void PlayCountManager_OnChanged(PlayCountInfo.Type type, int count)
+    {
+        if (playCount is not null && type == playCount.type)
+            RefreshUI();
+    }
+
+    private void PartyDungeonProcessor_OnChangeState(PartyDungeonEnterState _) => RefreshEnterEnable();
+
+    private static void FlipAutoHunt()
+    {
+        var options = GameSaveData.instance.autoPlayOption;
+        options.AutoHunt = !options.AutoHunt;
+    }
+
+    /// <summary>A refused entry leaves nothing behind that would take the player for one who is in the dungeon.</summary>
+    private static async Task SendEntry(InstanceDungeonInfo dungeon, InstanceDungeonStage chosen)
+    {
+        var answer = await GameServer.Ask(new Req_EnterPartyDungeon(dungeon.id, chosen.id, directPlay: true));
+        if (answer.err == ErrorCode.OK || GameRuleInstanceDungeon._instanceDungeonInfo != dungeon)
+            return;
+
+        GameRuleInstanceDungeon._instanceDungeonInfo = null;
+        GameRuleInstanceDungeon._instanceDungeonStage = null;
     }
 
     private static List<API.ItemProbability> OddsOf(string? tableGuid) =>

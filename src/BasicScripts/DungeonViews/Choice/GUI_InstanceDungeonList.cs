@@ -10,32 +10,39 @@ public sealed class GUI_InstanceDungeonList : GUI_List
     /// <summary>Holds the tower to list, if that is not the first one.</summary>
     public GUIData_InstanceDungeon? sourceTowerData;
 
-    /// <summary>Is scrolled to the floor that can be entered.</summary>
+    /// <summary>Is scrolled to the first floor that can be entered.</summary>
     public ScrollView? scrollRect;
 
-    private List<(InstanceDungeonInfo Dungeon, InstanceDungeonStage? Stage)> rows = [];
+    private List<InstanceDungeonInfo> datas = [];
+    private InstanceDungeonInfo? towerDungeonInfo;
+    private Routine? coSetPosition;
 
     public void SetDungeonType(Kind kind)
     {
         type = kind;
-        var dungeons = InstanceDungeonInfoManager.instance.Dungeons.FindAll(dungeon =>
-            dungeon.type == kind && IsOpen(dungeon)
-        );
-        rows =
-            kind == Kind.InfinityTower && (sourceTowerData?.data ?? dungeons.FirstOrDefault()) is { } tower
-                ? [.. tower.stages.Select(floor => (tower, (InstanceDungeonStage?)floor))]
-                : [.. dungeons.Select(dungeon => (dungeon, default(InstanceDungeonStage)))];
-        SetListCount(rows.Count);
+        var candidates = InstanceDungeonInfoManager.instance.Dungeons;
         if (kind == Kind.InfinityTower)
-            After(Wait.NextFrame, SetScrollPositionActiveStage);
+        {
+            towerDungeonInfo = sourceTowerData?.data ?? candidates.Find(dungeon => dungeon.type == Kind.InfinityTower);
+            SetListCount(towerDungeonInfo?.stages.Count ?? 0);
+            if (scrollRect is not null)
+                SetScrollPositionActiveStage();
+            return;
+        }
+
+        datas = candidates.FindAll(dungeon => dungeon.type == kind && IsOpenToday(dungeon));
+        SetListCount(datas.Count);
     }
+
+    /// <param name="dungeonType">The name of a kind, as in "GoldDungeon".</param>
+    public void SetDungeonType(string dungeonType) => SetDungeonType(Enum.Parse<Kind>(dungeonType));
 
     public void SetScrollPositionActiveStage()
     {
-        if (
-            guiElements.Find(row => row.GetInChildren<GUIData_InstanceDungeon>() is { IsEnterEnable: true }) is { } open
-        )
-            scrollRect?.Reveal(open.Require<Widget>());
+        if (scrollRect is null)
+            return;
+
+        RestartRoutine(ref coSetPosition, ScrollToOpenFloor());
     }
 
     protected override void OnEnabled()
@@ -46,13 +53,36 @@ public sealed class GUI_InstanceDungeonList : GUI_List
 
     protected override void InitList(Node gui, int index)
     {
-        gui.SetActive(index < rows.Count);
-        if (index < rows.Count)
-            gui.GetInChildren<GUIData_InstanceDungeon>()?.SetData(rows[index].Dungeon, rows[index].Stage);
+        if (gui.GetInChildren<GUIData_InstanceDungeon>(includeInactive: true) is not { } holder)
+            return;
+
+        var given = true;
+        if (type == Kind.InfinityTower && towerDungeonInfo?.stages.ElementAtOrDefault(index) is { } floor)
+            holder.SetData(towerDungeonInfo, floor);
+        else if (type != Kind.InfinityTower && index < datas.Count)
+            holder.SetData(datas[index]);
+        else
+            given = false;
+        holder.Node.SetActive(given);
     }
 
-    private static bool IsOpen(InstanceDungeonInfo dungeon) =>
+    /// <summary>Weekly dungeons open on some days only, by the server's calendar.</summary>
+    private static bool IsOpenToday(InstanceDungeonInfo dungeon) =>
         dungeon.type != Kind.WeeklyDungeon
         || Preferences.Plain.GetInt("AllWeeklyDungeon") != 0
         || dungeon.IsOpenOn(ServerTime.UtcNow.ToDateTime().DayOfWeek);
+
+    private IEnumerator ScrollToOpenFloor()
+    {
+        // The rows are filled in the meantime.
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+
+        var open = guiElements.Find(row =>
+            row.GetInChildren<GUIData_InstanceDungeon>(includeInactive: true) is { IsEnterEnable: true }
+        );
+        if (open?.Get<Widget>() is { } widget && scrollRect is not null)
+            scrollRect.Reveal(widget);
+        coSetPosition = null;
+    }
 }

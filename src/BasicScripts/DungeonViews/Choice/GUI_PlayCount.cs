@@ -5,10 +5,37 @@ namespace BasicScripts;
 /// <summary>Shows how often a limited activity may still be played, and sells further plays.</summary>
 public sealed class GUI_PlayCount : Component
 {
+    /// <summary>Raised at each refresh: while a play is left, and when none is.</summary>
+    public readonly Signal onEnable = new();
+    public readonly Signal onDisable = new();
+
+    /// <summary>Asks the definition for its own charge window.</summary>
+    public readonly Signal OpenChargeWindow = new();
+
     public PlayCountInfo.Type type;
     public int id;
+
+    public Label? maxCount;
+    public Label? currCount;
     public Label? currAndMaxCount;
+    public TextData currAndMaxCountFormat = "{0}/{1}";
+    public Image? playCountImage;
+
+    /// <summary>The charges that are left, of those that there are.</summary>
+    public Label? refillCurrAndMaxCount;
+    public TextData refillCurrAndMaxCountFormat = "{0}/{1}";
+    public Label? oneDayReset;
+    public TextData oneDayResetFormat = "";
+
     public Button? buttonCharge;
+    public GUIData_Item? chargePrice;
+    public GUIData_Item? chargeExtraPrice;
+    public bool hideExtraPriceObjectWhenEmpty;
+    public Node? extraPriceObject;
+
+    /// <summary>Shown in place of the question, when there is one.</summary>
+    public Node? chargeWindow;
+    public bool useChargeWindow;
     public bool checkMaxChargeCount = true;
 
     /// <summary>Counts down to the next free play.</summary>
@@ -24,6 +51,20 @@ public sealed class GUI_PlayCount : Component
             ? (int)(API.Inventory.inventory?.FirstOf(ticket.item_guid)?.Count ?? 0)
             : 0;
 
+    /// <summary>The price that the question names: the first, or else a jewel at no cost.</summary>
+    public static ItemSimple ConfirmationPrice(PlayCountInfo.Type type, int id) =>
+        Plays.GetPrices(type, id) is [var price, ..]
+            ? new(price.item_guid, price.count, level: 1, grade: 1, enhancement: 0)
+            : new(ItemManager.instance.GetItemInfo("Jewel")?.guid ?? "", 0, level: 1, grade: 1, enhancement: 0);
+
+    /// <summary>Refuses, with the reason shown, a charge that the server would refuse.</summary>
+    public static bool Refuses(ErrorCode verdict)
+    {
+        if (verdict != ErrorCode.OK)
+            ServerBase.ShowErrorMessage(verdict);
+        return verdict != ErrorCode.OK;
+    }
+
     public void SetData(PlayCountInfo.Type type, int id)
     {
         (this.type, this.id) = (type, id);
@@ -34,7 +75,22 @@ public sealed class GUI_PlayCount : Component
     {
         var left = Plays.GetReaminPlayCount(type, id) + Tickets;
         var most = Plays.GetMaxCount(type, id);
-        currAndMaxCount?.Text = $"{left}/{most}";
+        playCountImage?.Sprite = Plays.GetPlayCountImage(type, id);
+        maxCount?.Text = $"{most}";
+        currCount?.Text = $"{left}";
+        currAndMaxCount?.Text = currAndMaxCountFormat.Format(left, most);
+
+        var (charged, charges) = (Plays.GetChargeCount(type, id), Plays.GetMaxChargeCount(type, id));
+        refillCurrAndMaxCount?.Text = refillCurrAndMaxCountFormat.Format(charges - charged, charges);
+        oneDayReset?.Text = oneDayResetFormat.Format(most);
+
+        var extras = Plays.GetExtraPrices(type, id);
+        chargePrice?.SetPriceItem(Plays.GetPrices(type, id).FirstOrDefault());
+        chargeExtraPrice?.SetPriceItem(extras.FirstOrDefault());
+        if (hideExtraPriceObjectWhenEmpty)
+            extraPriceObject?.SetActive(extras is not []);
+
+        (left < 1 ? onDisable : onEnable).Raise();
         if (left < most)
             guiTimer?.SetWithoutTimer(Plays.GetRefillTime(type, id));
     }
@@ -42,47 +98,60 @@ public sealed class GUI_PlayCount : Component
     /// <summary>Names the price, and buys if the player agrees.</summary>
     public void Charge()
     {
-        if (!AdmitsCharge())
+        if (Refuses(Verdict()))
             return;
 
-        MessageBoxNormal.ShowYesNo(
-            Texts.Get("PlayCountCharge_Title"),
-            Texts.Get("PlayCountCharge_Desc"),
-            ChargeProcess,
-            item: Plays.GetPrices(type, id) is [var price, ..] ? new(price.item_guid, price.count) : null
-        );
+        if (chargeWindow is not null)
+            chargeWindow.SetActive(true);
+        else if (useChargeWindow)
+            OpenChargeWindow.Raise();
+        else
+            MessageBoxNormal.ShowYesNo(
+                Texts.Get("PlayCountCharge_Title"),
+                Texts.Get("PlayCountCharge_Desc"),
+                ChargeProcess,
+                item: ConfirmationPrice(type, id)
+            );
     }
 
     public void ChargeProcess()
     {
-        if (blockPacket.IsWaiting || !AdmitsCharge())
-            return;
+        if (!blockPacket.IsWaiting && !Refuses(Verdict()))
+            Send(PlayCountInfo.PriceCategory.Default);
+    }
 
-        buttonCharge?.Interactable = false;
-        blockPacket.WaitAck(
-            new Req_ChargePlayCount(type, id, PlayCountInfo.PriceCategory.Default),
-            _ => buttonCharge?.Interactable = true
-        );
+    /// <summary>The extra price is the server's to judge.</summary>
+    public void ChargeProcessExtraPrice()
+    {
+        if (!blockPacket.IsWaiting)
+            Send(PlayCountInfo.PriceCategory.Extra);
     }
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(PlayCountManager.OnChanged, RefreshUI);
+        WhileEnabled.On(PlayCountManager.OnChanged, (changed, _) => RefreshIf(changed));
         if (API.Inventory.inventory is { } bag)
             WhileEnabled.On(bag.Changed, RefreshUI);
         RefreshUI();
     }
 
-    /// <summary>Tells the player why, if not.</summary>
-    private bool AdmitsCharge()
+    private void RefreshIf(PlayCountInfo.Type changed)
+    {
+        if (changed == type)
+            RefreshUI();
+    }
+
+    private void Send(PlayCountInfo.PriceCategory category)
+    {
+        buttonCharge?.Interactable = false;
+        blockPacket.WaitAck(new Req_ChargePlayCount(type, id, category), _ => buttonCharge?.Interactable = true);
+    }
+
+    private ErrorCode Verdict()
     {
         var isFull = Plays.GetReaminPlayCount(type, id) == Plays.GetMaxCount(type, id);
-        var verdict =
-            isFull && !Plays.GetOverchargeThanInitialCount(type, id) ? ErrorCode.AlreadyMaxPlayCount
+        return isFull && !Plays.GetOverchargeThanInitialCount(type, id) ? ErrorCode.AlreadyMaxPlayCount
             : checkMaxChargeCount && !Plays.CheckMaxChargeCount(type, id) ? ErrorCode.AlreadyMaxChargeCount
             : ErrorCode.OK;
-        if (verdict != ErrorCode.OK)
-            ServerBase.ShowErrorMessage(verdict);
-        return verdict == ErrorCode.OK;
     }
 }

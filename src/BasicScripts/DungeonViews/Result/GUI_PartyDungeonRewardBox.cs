@@ -3,54 +3,114 @@ namespace BasicScripts;
 /// <summary>One box of a <see cref="GUI_PartyDungeonRewardBoxList"/>.</summary>
 public sealed class GUI_PartyDungeonRewardBox : Component
 {
-    public Button button = null!;
+    public Animator? anim;
+
+    /// <summary>Shows what the box gave, once it is open.</summary>
+    public GUIData_Item? rewardItems;
 
     /// <summary>Shown while it is closed.</summary>
-    public Node touchMark = null!;
+    public Node? touchMark;
 
-    /// <summary>Shown once it is open.</summary>
-    public GUIData_Item rewardItems = null!;
+    /// <summary>The price as shown while the player can pay it, and while not.</summary>
+    public GUIData_Item? enablePrice;
+    public GUIData_Item? disablePrice;
 
-    public GUIData_Item? price;
+    /// <summary>The part that offers a further reward for a watched video, and its cover while it offers none.</summary>
+    public Node? adsViewObject;
+    public Node? disableAdsViewObject;
 
-    private GUI_PartyDungeonRewardBoxList? rewardBoxList;
-    private bool opened;
+    public Button? button;
+    public Button? button2;
+    public Button? adsViewButton;
+
+    public GUI_PartyDungeonRewardBoxList? rewardBoxList;
+
+    public bool opened { get; private set; }
+
+    /// <summary>The video reward has been taken, or was never on offer.</summary>
+    public bool adsOpened { get; private set; }
 
     public void OpenBox()
     {
         if (!opened)
-            rewardBoxList?.OpenBox(this);
+            rewardBoxList?.OpenBox(this).Forget();
     }
 
-    internal void Init(GUI_PartyDungeonRewardBoxList list)
+    /// <summary>Runs when a video has earned its reward.</summary>
+    public void AdsReward()
+    {
+        if (!adsOpened)
+            rewardBoxList?.AdsReward(this).Forget();
+    }
+
+    /// <summary>Without a video service on this machine, no box offers the video reward.</summary>
+    public void Init(GUI_PartyDungeonRewardBoxList list)
     {
         rewardBoxList = list;
-        Show(open: false);
+        opened = false;
+        adsOpened = adsViewButton is null;
+        touchMark?.SetActive(true);
+        adsViewObject?.SetActive(false);
+        rewardItems?.Node.SetActive(false);
+        EnableButton();
     }
 
-    internal void Reveal(ItemSimple? reward)
+    public void EnableButton()
     {
-        Show(open: true);
-        rewardItems.SetItemSimple(reward);
+        button?.Interactable = !opened;
+        button2?.Interactable = !opened;
+        adsViewButton?.Interactable = opened && !adsOpened;
     }
 
-    /// <summary>With no price left to ask, a closed box stays closed.</summary>
-    internal void SetPrice(Price? next)
+    public void DisableButton()
+    {
+        button?.Interactable = false;
+        button2?.Interactable = false;
+        adsViewButton?.Interactable = false;
+    }
+
+    /// <summary>The box opens whether or not the player can pay: the server has the last word.</summary>
+    public void SetPrice(Price price)
     {
         if (opened)
             return;
 
-        button.Interactable = next is not null;
-        price?.Node.SetActive(next is not null);
-        price?.SetPriceItem(next);
+        enablePrice?.SetPriceItem(price);
+        disablePrice?.SetPriceItem(price);
+        anim?.SetTrigger("Other");
+        var canPay = API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) >= price.count;
+        enablePrice?.Node.Parent?.SetActive(canPay);
+        disablePrice?.Node.Parent?.SetActive(!canPay);
     }
 
-    private void Show(bool open)
+    public void SetAdsBoxOpenState()
     {
-        opened = open;
-        button.Interactable = true;
-        touchMark.SetActive(!open);
-        rewardItems.Node.SetActive(open);
-        price?.Node.SetActive(false);
+        adsOpened = true;
+        disableAdsViewObject?.SetActive(true);
+    }
+
+    public void OnAck_OpenBox(ItemSimple? reward)
+    {
+        Show(reward);
+        anim?.SetTrigger("Open");
+        opened = true;
+        touchMark?.SetActive(false);
+        adsViewObject?.SetActive(true);
+        disableAdsViewObject?.SetActive(adsOpened);
+        enablePrice?.Node.Parent?.SetActive(false);
+        disablePrice?.Node.Parent?.SetActive(false);
+    }
+
+    public void OnAck_OpenAdsBox(ItemSimple? reward)
+    {
+        Show(reward);
+        anim?.SetTrigger("AfterAD");
+        adsOpened = true;
+    }
+
+    private void Show(ItemSimple? reward)
+    {
+        rewardItems?.SetItemSimple(reward);
+        rewardItems?.Node.SetActive(reward is not null);
     }
 }

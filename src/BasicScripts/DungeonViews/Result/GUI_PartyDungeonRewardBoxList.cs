@@ -1,74 +1,164 @@
 using GameServer_C2S;
+using GameServer_S2C;
 
 namespace BasicScripts;
 
-/// <summary>A row of closed boxes. The first is free and further ones have their price; left alone, one opens by itself.</summary>
+/// <summary>
+/// A row of closed boxes after a dungeon run. The first is free and each further one has its price; left alone, one
+/// opens by itself when the countdown ends. The client learns what a box holds only from the answer.
+/// </summary>
 public sealed class GUI_PartyDungeonRewardBoxList : Component
 {
-    public readonly Signal<List<ItemSimple>> OnRewarded = new();
     public readonly Signal OnSelectTimeOver = new();
 
-    public List<GUI_PartyDungeonRewardBox> rewardBoxs = [];
     public Label? textAutoSelectTime;
     public float autoSelectTime = 15;
+    public Animator? anim;
+    public List<GUI_PartyDungeonRewardBox> rewardBoxs = [];
 
     private const float ClosingSeconds = 1.5f;
+    private const float ButtonPause = 0.5f;
 
-    private readonly SendPacketBlockUntilAck gate = new();
-    private (InstanceDungeonInfo Dungeon, InstanceDungeonStage Stage)? choice;
-    private Routine? coAutoSelect;
+    private GUI_PartyDungeonRewardBox? openingBox;
+    private InstanceDungeonInfo? info;
+    private InstanceDungeonStage? stage;
     private int openCount;
+    private float remainAutoSelectTime;
+    private Routine? coAutoSelect;
 
     public List<ItemSimple> ReceivedRewards { get; } = [];
 
-    /// <summary>Closes the boxes and starts the countdown.</summary>
     public void InitResult(InstanceDungeonInfo info, InstanceDungeonStage stage)
     {
-        (choice, openCount) = ((info, stage), 0);
-        ReceivedRewards.Clear();
+        ShowSeconds(remainAutoSelectTime = autoSelectTime);
+        (this.info, this.stage, openCount) = (info, stage, 0);
         rewardBoxs.ForEach(box => box.Init(this));
-        RestartRoutine(ref coAutoSelect, CountDown());
+        ReceivedRewards.Clear();
     }
 
-    public void OpenBox(GUI_PartyDungeonRewardBox box)
+    public void StartTimer_TimeOut() => StartCountdown(autoSelectTime);
+
+    public void StopCoAutoSelect()
     {
-        if (choice is not var (dungeon, stage))
+        coAutoSelect?.Stop();
+        coAutoSelect = null;
+    }
+
+    public async Task OpenBox(GUI_PartyDungeonRewardBox box)
+    {
+        if (info is null || stage is null || openingBox is not null)
             return;
 
-        gate.WaitAck(
-            new Req_SelectInstanceDungeonReward(dungeon.id, stage.id),
-            answer =>
-            {
-                if (answer.err != ErrorCode.OK)
-                    return;
-
-                var rewards = answer.rewards.FindAll(reward => reward.iteminfo is not null);
-                ReceivedRewards.AddRange(rewards);
-                box.Reveal(rewards.LastOrDefault());
-                var price = stage.extraRewardPrice.ElementAtOrDefault(openCount++);
-                rewardBoxs.ForEach(other => other.SetPrice(price));
-                OnRewarded.Raise(rewards);
-            }
-        );
-    }
-
-    protected override void OnDisabled() => choice = null;
-
-    private IEnumerator CountDown()
-    {
-        for (var left = (int)autoSelectTime; left > 0; left--)
+        var answer = await Ask(box, new Req_SelectInstanceDungeonReward(info.id, stage.id));
+        if (answer.err != ErrorCode.OK)
         {
-            textAutoSelectTime?.Text = $"{left}";
-            yield return Wait.RealSeconds(1);
+            anim?.SetTrigger("ButtonAppear");
+            return;
         }
 
-        textAutoSelectTime?.Text = "0";
-        yield return Wait.While(() => gate.IsWaiting);
+        box.OnAck_OpenBox(Keep(answer.rewards));
         if (openCount == 0)
-            OpenBox(Dice.Pick(rewardBoxs));
-        yield return Wait.While(() => gate.IsWaiting);
+            anim?.SetTrigger("ButtonAppear");
+        if (openCount < stage.extraRewardPrice.Count)
+            rewardBoxs.ForEach(each => each.SetPrice(stage.extraRewardPrice[openCount]));
+        openCount++;
+    }
+
+    /// <summary>Asks for the reward that a watched video earned: more of what the box gave.</summary>
+    public async Task AdsReward(GUI_PartyDungeonRewardBox box)
+    {
+        if (info is null || stage is null || openingBox is not null || box.rewardItems is not { } shown)
+            return;
+
+        var earned = new ItemSimple(
+            shown.itemGuid,
+            shown.item_count,
+            level: (byte)shown.itemLevel,
+            grade: (byte)shown.itemGrade,
+            enhancement: 0
+        );
+        var answer = await Ask(box, new Req_SelectInstanceDungeonAdvertisementReward(info.id, stage.id, [earned]));
+        if (answer.err != ErrorCode.OK)
+        {
+            anim?.SetTrigger("ButtonAppear");
+        }
+        else
+        {
+            box.OnAck_OpenAdsBox(Keep(answer.rewards));
+            rewardBoxs.ForEach(each => each.SetAdsBoxOpenState());
+        }
+
+        StopCoAutoSelect();
+        StartCountdown(remainAutoSelectTime);
+    }
+
+    protected override void OnCreated()
+    {
+        rewardBoxs.ForEach(box => box.rewardBoxList = this);
+        ShowSeconds(autoSelectTime);
+    }
+
+    protected override void OnDisabled()
+    {
+        StopCoAutoSelect();
+        (info, stage, openCount) = (null, null, 0);
+    }
+
+    /// <summary>All buttons are off until the answer, and for a moment after it, while there is time left.</summary>
+    private async Task<TAnswer> Ask<TAnswer>(GUI_PartyDungeonRewardBox box, IRequest<TAnswer> request)
+        where TAnswer : IAnswer<TAnswer>
+    {
+        rewardBoxs.ForEach(each => each.DisableButton());
+        openingBox = box;
+        try
+        {
+            return await GameServer.Ask(request);
+        }
+        finally
+        {
+            openingBox = null;
+            if (remainAutoSelectTime > 0 && Node.IsActive)
+                _ = After(Wait.RealSeconds(ButtonPause), () => rewardBoxs.ForEach(each => each.EnableButton()));
+        }
+    }
+
+    private ItemSimple? Keep(List<ItemSimple>? rewards)
+    {
+        ReceivedRewards.AddRange((rewards ?? []).Where(reward => reward.iteminfo is not null));
+        return rewards is [var first, ..] ? first : null;
+    }
+
+    private void ShowSeconds(float seconds) => textAutoSelectTime?.Text = $"{Math.Max(0, seconds):N0}";
+
+    private void StartCountdown(float seconds)
+    {
+        if (Node.IsActive)
+            RestartRoutine(ref coAutoSelect, CountDown(seconds));
+    }
+
+    private IEnumerator CountDown(float seconds)
+    {
+        remainAutoSelectTime = seconds;
+        var clock = Time.RealNow;
+        while (remainAutoSelectTime > 0)
+        {
+            ShowSeconds(remainAutoSelectTime);
+            var whole = (int)Math.Round(remainAutoSelectTime, MidpointRounding.ToEven);
+            yield return Wait.RealSeconds(
+                (whole >= 1 ? remainAutoSelectTime - (whole - 0.6f) : remainAutoSelectTime) + 0.01f
+            );
+            remainAutoSelectTime -= (float)(Time.RealNow - clock);
+            clock = Time.RealNow;
+        }
+
+        ShowSeconds(0);
+        yield return Wait.While(() => openingBox is not null);
+        if (openCount == 0 && rewardBoxs is not [])
+            OpenBox(rewardBoxs[Dice.Range(0, rewardBoxs.Count)]).Forget();
+        yield return Wait.While(() => openingBox is not null);
         yield return Wait.RealSeconds(ClosingSeconds);
         GameEvents.Send("OnFinishSelectReward");
         OnSelectTimeOver.Raise();
+        coAutoSelect = null;
     }
 }

@@ -1,8 +1,9 @@
+using GameServer_S2C;
 using Kind = Common.InstanceDungeonInfo.Type;
 
 namespace BasicScripts;
 
-/// <summary>The end of a run: its score, its rewards and what it has opened.</summary>
+/// <summary>The end of a run: its score, its rewards, what it has opened, and the boxes to choose from.</summary>
 public sealed class GUI_ResultInstanceDungeon : Component
 {
     public readonly Signal clear = new();
@@ -10,6 +11,8 @@ public sealed class GUI_ResultInstanceDungeon : Component
     public readonly Signal result = new();
 
     public GUIData_InstanceDungeon? instanceDungeon;
+
+    /// <summary>Without it, the screen shows only the score.</summary>
     public GUI_ItemSimpleList? rewards;
     public GUI_PartyDungeonRewardBoxList? partyDungeonRewardBoxs;
     public Label? textTotalPoint;
@@ -19,84 +22,119 @@ public sealed class GUI_ResultInstanceDungeon : Component
     public Label? textKillComboPoint;
     public Label? textNoPotionPoint;
 
-    /// <summary>These two name the tower's next floor and a dungeon's next difficulty, and are hidden if none opened.</summary>
+    /// <summary>Shown when the tower's next floor has opened.</summary>
+    public Node? nextOpenStage;
     public Label? textNextStage;
+
+    /// <summary>Shown when a dungeon's next difficulty has opened.</summary>
+    public Node? nextOpenDifficulty;
     public Label? textNextDifficulty;
 
+    /// <summary>Gives the last of four stages a name of its own.</summary>
     public bool hellMode;
+
+    /// <summary>A damage dungeon's total, and whether it beats the best.</summary>
     public Label? textTotalDamage;
     public Node? bestTotalDamage;
 
+    private const int HellStage = 4;
+
     private readonly List<ItemSimple> rewardItems = [];
+    private InstanceDungeonInfo? data;
+    private InstanceDungeonStage? stage;
     private double oldTotalDamage;
 
     protected override void OnCreated()
     {
-        WhileAlive.On(GameRuleInstanceDungeon.OnResultPoint, ShowPoints);
-        WhileAlive.On(GameManager.OnResultInstanceDungeon, ShowResult);
-        if (partyDungeonRewardBoxs is not null)
-            WhileAlive.On(partyDungeonRewardBoxs.OnRewarded, AddRewards);
+        if (rewards is not null)
+        {
+            WhileAlive.On(GameManager.OnResultInstanceDungeon, GameManager_OnResultInstanceDungeon);
+            WhileAlive.On(
+                GameServer.RmiInvoked.Of<Ack_SelectInstanceDungeonReward>().handlerWithErrorAndObject,
+                OnAck_SelectInstanceDungeonReward
+            );
+            WhileAlive.On(
+                GameServer.RmiInvoked.Of<Ack_SelectInstanceDungeonAdvertisementReward>().handlerWithErrorAndObject,
+                OnAck_SelectInstanceDungeonReward
+            );
+        }
+
+        WhileAlive.On(GameRuleInstanceDungeon.OnResultPoint, GameRuleInstanceDungeon_OnResultPoint);
         oldTotalDamage = instanceDungeon?.ClearData?.totalDamage ?? 0;
     }
 
-    private static void Say(Label? label, string? text)
+    private void GameRuleInstanceDungeon_OnResultPoint(TowerResultPoint point)
     {
-        label?.Text = text ?? "";
-        label?.Node.SetActive(text is not null);
+        textClearPoint?.Text = $"+{point.clearPoint}";
+        textBossKillPoint?.Text = $"+{point.bossKillPoint}";
+        textOverKillPoint?.Text = $"+{point.overKillPoint}";
+        textKillComboPoint?.Text = $"+{point.killComboPoint}";
+        textNoPotionPoint?.Text = $"+{point.potionUsePoint}";
+        textTotalPoint?.Text = $"{point.totalPoint}";
     }
 
-    private void ShowPoints(TowerResultPoint score)
+    private void GameManager_OnResultInstanceDungeon(
+        InstanceDungeonClear clearInfo,
+        List<ItemSimple> gained,
+        bool isFirstClear
+    )
     {
-        textClearPoint?.Text = $"+{score.clearPoint}";
-        textBossKillPoint?.Text = $"+{score.bossKillPoint}";
-        textOverKillPoint?.Text = $"+{score.overKillPoint}";
-        textKillComboPoint?.Text = $"+{score.killComboPoint}";
-        textNoPotionPoint?.Text = $"+{score.potionUsePoint}";
-        textTotalPoint?.Text = $"{score.totalPoint}";
-    }
-
-    private void ShowResult(InstanceDungeonClear run, List<ItemSimple> gained, bool isFirstClear)
-    {
-        (isFirstClear || run.clear ? clear : fail).Raise();
+        (isFirstClear || clearInfo.clear ? clear : fail).Raise();
         result.Raise();
-        var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(run.dungeonid);
-        if (dungeon?.stages.Find(floor => floor.id == run.stageid) is not { } stage)
+        data = InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.id == clearInfo.dungeonid);
+        stage = data?.stages.Find(each => each.id == clearInfo.stageid);
+        if (data is null || stage is null)
             return;
 
-        instanceDungeon?.SetData(dungeon, stage);
-        if (run.clear)
-            partyDungeonRewardBoxs?.InitResult(dungeon, stage);
+        instanceDungeon?.SetData(data, stage);
+        partyDungeonRewardBoxs?.InitResult(data, stage);
         rewardItems.Clear();
-        AddRewards(gained);
-        ShowWhatOpened(dungeon, run);
+        rewardItems.AddRange(gained);
+        rewards?.SetItems(rewardItems);
+        if (clearInfo.clear)
+            ShowWhatOpened(data, clearInfo);
     }
 
-    private void AddRewards(List<ItemSimple> gained)
+    private void OnAck_SelectInstanceDungeonReward(ErrorCode errorCode, object? param)
     {
-        rewardItems.AddRange(gained);
+        if (errorCode != ErrorCode.OK || param is not List<ItemSimple> chosen)
+            return;
+
+        rewardItems.AddRange(chosen);
         rewards?.SetItems(rewardItems);
     }
 
-    private void ShowWhatOpened(InstanceDungeonInfo dungeon, InstanceDungeonClear run)
+    private void ShowWhatOpened(InstanceDungeonInfo dungeon, InstanceDungeonClear clearInfo)
     {
-        var next = run.stageid + 1;
-        var opens = run.clear && dungeon.stages.Exists(floor => floor.id == next);
-        var isFurthest = GameSaveData.instance.instanceDungeonClears.Exists(record =>
-            record.dungeonid == dungeon.id && record.stageid == run.stageid
-        );
-        var isHell = hellMode && next == 4 && dungeon.stages.Count == 4;
-        Say(textNextStage, opens && dungeon.type == Kind.InfinityTower ? Texts.Format("TopNextFloorOpen", next) : null);
-        Say(
-            textNextDifficulty,
-            opens && isFurthest && dungeon.type is not (Kind.InfinityTower or Kind.DealDungeon)
-                ? Texts.Get(isHell ? "Dungeon/Hell/Hell" : $"WeeklyDungeonDifficulty_{next}")
-                : null
-        );
-        if (!run.clear || dungeon.type != Kind.DealDungeon)
-            return;
+        var record = GameSaveData.instance.instanceDungeonClears.Find(each => each.dungeonid == dungeon.id);
+        switch (dungeon.type)
+        {
+            case Kind.DealDungeon:
+                bestTotalDamage?.SetActive(oldTotalDamage < clearInfo.totalDamage);
+                oldTotalDamage = Math.Max(oldTotalDamage, clearInfo.totalDamage);
+                textTotalDamage?.Text = BigIntegerManager.instance.ConvertDoubleToString(
+                    clearInfo.totalDamage,
+                    "{0:N0}"
+                );
+                break;
+            case Kind.InfinityTower:
+                textNextStage?.Text = Texts.Format("TopNextFloorOpen", clearInfo.stageid + 1);
+                nextOpenStage?.SetActive(dungeon.stages.Exists(floor => floor.id == clearInfo.stageid + 1));
+                break;
+            default:
+                var maxStageID = dungeon.stages is [] ? 0 : dungeon.stages.Max(each => each.id);
+                var opened = record is not null && record.stageid == stage!.id && stage.id < maxStageID;
+                nextOpenDifficulty?.SetActive(opened);
+                if (!opened)
+                    break;
 
-        bestTotalDamage?.SetActive(run.totalDamage > oldTotalDamage);
-        oldTotalDamage = Math.Max(oldTotalDamage, run.totalDamage);
-        textTotalDamage?.Text = BigIntegerManager.instance.ConvertDoubleToString(run.totalDamage, "{0:N0}");
+                var reached = dungeon.stages.Find(each => each.id == record!.stageid) ?? stage!;
+                stage = reached;
+                textNextDifficulty?.Text =
+                    hellMode && maxStageID == HellStage && reached.id == HellStage - 1
+                        ? Texts.Get("Dungeon/Hell/Hell")
+                        : Texts.Get($"WeeklyDungeonDifficulty_{reached.id + 1}");
+                break;
+        }
     }
 }

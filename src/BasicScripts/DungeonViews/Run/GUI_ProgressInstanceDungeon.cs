@@ -1,33 +1,60 @@
 namespace BasicScripts;
 
-/// <summary>How far a run through an instance dungeon has come.</summary>
+/// <summary>How far a run through an instance dungeon has come, as a percentage with its waves, or as a slider.</summary>
 public sealed class GUI_ProgressInstanceDungeon : Component
 {
+    public ProgressType pType;
     public Label? textProgress;
 
-    /// <summary>It is given the whole percent.</summary>
+    /// <summary>It is given the whole percent, cut and not rounded.</summary>
     public TextData format = "{0}%";
     public Label? currWave;
     public Label? maxWave;
     public Slider? sliderProgress;
 
-    private (int Percent, int Wave, int LastWave)? shown;
+    private static readonly Wait Pause = Wait.Seconds(1);
 
-    protected override void OnFrame()
+    public enum ProgressType
     {
-        if (API.Game.LocalPlayController?.gameRule is not { } rule)
-            return;
+        Text = 0,
+        Slider = 1,
+    }
 
-        var progress = Amounts.Share(float.IsNaN(rule.GetProgress()) ? 0 : rule.GetProgress(), 1);
-        sliderProgress?.Value = progress;
+    private static GameRuleBase? Rule => API.Game.LocalPlayController?.gameRule;
 
-        var now = (Percent: (int)(progress * 100), Wave: rule.GetCurrentWave(), LastWave: rule.GetMaxWave());
-        if (now == shown)
-            return;
+    protected override void OnEnabled()
+    {
+        textProgress?.Text = "0";
+        if (pType == ProgressType.Text)
+        {
+            StartRoutine(Follow(ShowText));
+        }
+        else if (pType == ProgressType.Slider)
+        {
+            sliderProgress?.Value = 0;
+            StartRoutine(
+                Follow(rule => sliderProgress?.Value = float.IsNaN(rule.GetProgress()) ? 0 : rule.GetProgress())
+            );
+        }
+    }
 
-        shown = now;
-        textProgress?.Text = format.Format(now.Percent);
-        currWave?.Text = $"{now.Wave}";
-        maxWave?.Text = $"{now.LastWave}";
+    /// <summary>Reads the mode every other second, for as long as the component is enabled.</summary>
+    private static IEnumerator Follow(Action<GameRuleBase> show)
+    {
+        while (true)
+        {
+            yield return Pause;
+            if (Rule is { } rule)
+                show(rule);
+            yield return Pause;
+        }
+    }
+
+    private void ShowText(GameRuleBase rule)
+    {
+        var progress = rule.GetProgress();
+        textProgress?.Text = format.Format((int)((float.IsNaN(progress) ? 0 : progress) * 100));
+        currWave?.Text = $"{rule.GetCurrentWave()}";
+        maxWave?.Text = $"{rule.GetMaxWave()}";
     }
 }

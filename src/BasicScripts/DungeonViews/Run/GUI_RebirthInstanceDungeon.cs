@@ -21,5 +21,13 @@ public sealed class GUI_RebirthInstanceDungeon : Component
 
     protected override void OnDisabled() => living.Raise();
 
-    private void Refresh() => (HasFallen ? die : living).Raise();
+    private void Refresh()
+    {
+        if (!IsRunning)
+            return;
+
+        living.Raise();
+        if (HasFallen)
+            die.Raise();
+    }
 }

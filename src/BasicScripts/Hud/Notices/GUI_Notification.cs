@@ -1,8 +1,34 @@
 namespace BasicScripts;
 
-/// <summary>The short messages of play: the centre toast, one at a time, and the progress of quests.</summary>
+/// <summary>
+/// The short messages of play: the centre toast, one at a time, the progress of quests, and what an item gained with a
+/// level. A level notice waits for the level-up banner to pass, so that the two follow each other.
+/// </summary>
 public sealed class GUI_Notification : Component
 {
+    /// <summary>What a piece of gear gained with its new level.</summary>
+    public sealed class StatIncreaseNoticeInfo
+    {
+        public Label? message;
+
+        /// <summary>The rows of stats that compare the last level with the new one.</summary>
+        public GUIData_Statistics? statistics;
+
+        public readonly Signal eventStart = new();
+
+        public bool IsNull => statistics is null || !eventStart.HasListeners;
+    }
+
+    /// <summary>How much more a skill does with its new level.</summary>
+    public sealed class SkillDamageNoticeInfo
+    {
+        public Label? message;
+        public Label? previus;
+        public Label? current;
+        public Label? modifiedValue;
+        public readonly Signal eventStart = new();
+    }
+
     /// <summary>A centre toast comes up.</summary>
     public readonly Signal eventStart = new();
 
@@ -12,6 +38,9 @@ public sealed class GUI_Notification : Component
     public float time = 2;
 
     public ToastStack? questStatePanel;
+
+    public StatIncreaseNoticeInfo statIncreaseNotice = new();
+    public SkillDamageNoticeInfo skillDamageNoticeInfo = new();
 
     private const float QuestToastDelay = 0.5f;
 
@@ -36,6 +65,7 @@ public sealed class GUI_Notification : Component
         WhileEnabled.On(GameManager.OnErrorMessage, text => MessageBoxNormal.ShowOK(Texts.Get("Notice"), text));
         WhileEnabled.On(QuestAcceptor.OnSubQuestChanged, ShowProgress);
         WhileEnabled.On(QuestAcceptor.OnSubQuestComplete, ShowCompletion);
+        WhileEnabled.On(GameManager.OnItemLevelUp, (item, level) => StartRoutine(AnnounceLevel(item, level)));
         StartRoutine(ShowQueue());
     }
 
@@ -62,6 +92,39 @@ public sealed class GUI_Notification : Component
     {
         if (IsShown(quest) && step.subQuestInfo is { } goal)
             ShowMessage(FormattableString.Invariant($"{goal.Name}({step.count}/{goal.count})"));
+    }
+
+    private IEnumerator AnnounceLevel(InventoryItem? item, int level)
+    {
+        if (item?.Definition is not { type: not ItemInfo.ItemType.Character } kind || statIncreaseNotice.IsNull)
+            yield break;
+
+        yield return GUI_NotificationDisplayOrder.Until(order => order.AchievementItemLevelState());
+        var title = FormattableString.Invariant($"{item.Name} Lv.{level}");
+        // Gear here is of the equipment kind, which levels up like any other item.
+        if (kind.type is ItemInfo.ItemType.Item or ItemInfo.ItemType.Equipment)
+        {
+            statIncreaseNotice.message?.Text = title;
+            if (statIncreaseNotice.statistics!.RefreshCompareStatistic(item))
+                statIncreaseNotice.eventStart.Raise();
+        }
+        else if (kind.type == ItemInfo.ItemType.Skill)
+            AnnounceSkill(item, kind, level, title);
+    }
+
+    private void AnnounceSkill(InventoryItem skill, ItemInfo kind, int level, string title)
+    {
+        var notice = skillDamageNoticeInfo;
+        notice.message?.Text = title;
+        var now = skill.GetDamage(ItemEffect.EDamageTiming.Started);
+        var before = kind.GetDamage(level - 1, skill.grade, skill.enhancement, ItemEffect.EDamageTiming.Started);
+        if (now == before)
+            return;
+
+        notice.previus?.Text = FormattableString.Invariant($"{before:G}");
+        notice.current?.Text = FormattableString.Invariant($"{now:G}");
+        notice.modifiedValue?.Text = FormattableString.Invariant($"(+{now - before:G})");
+        notice.eventStart.Raise();
     }
 
     private IEnumerator ShowQueue()

@@ -1,6 +1,9 @@
 namespace BasicScripts;
 
-/// <summary>Pops up for a moment when combat power has changed. All changes of one frame make one notice.</summary>
+/// <summary>
+/// Pops up for a moment when combat power has changed. All changes of one frame make one notice, and all changes while
+/// the level banner shows make one after it.
+/// </summary>
 public sealed class GUI_Power_Notice : LocalCharacterView
 {
     public Label? textCombatPower;
@@ -50,7 +53,8 @@ public sealed class GUI_Power_Notice : LocalCharacterView
 
     protected override void OnLateFrame()
     {
-        if (!isCheckDue)
+        // A rise that comes with a new level is told once the level's banner has gone.
+        if (!isCheckDue || GUI_NotificationDisplayOrder.instance?.AchievementItemLevelState() == false)
             return;
 
         isCheckDue = false;

@@ -92,6 +92,7 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
             ServerBase.ShowErrorMessage(ErrorCode.ItemBindCharacterIsDifferent);
         else if (
             await MayReplace(slotName == "" ? slot.name : slotName, slot.position == ItemSlotPosition.Group ? 0 : owner)
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_Equip>()
         )
             GameServer.Proxy.Req_Equip(item.uid, slotName, owner);
     }

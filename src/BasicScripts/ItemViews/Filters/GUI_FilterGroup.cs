@@ -41,6 +41,9 @@ public sealed class GUI_FilterGroup : Component
 
     public int visibleCount { get; private set; }
 
+    /// <summary>The filter that keeps one item in view, when there is one.</summary>
+    public GUIFilter_Item_ForceInclude? forceinclueItem { get; private set; }
+
     public void ApplyFilter(Node? filterObject) => ApplyFilterWithOperation(filterObject, AppendOperation.And);
 
     public void ApplyFilterOr(Node? filterObject) => ApplyFilterWithOperation(filterObject, AppendOperation.Or);
@@ -55,6 +58,8 @@ public sealed class GUI_FilterGroup : Component
             var place = m_filters.FindLastIndex(entry => entry.operation <= operation) + 1;
             m_filters.Insert(place, new(filterObject, filter, operation));
             filter.OnAttachToGroup(this);
+            if (filter is GUIFilter_Item_ForceInclude kept)
+                forceinclueItem = kept;
         }
         Refresh();
     }
@@ -134,6 +139,8 @@ public sealed class GUI_FilterGroup : Component
         {
             m_filters.Remove(entry);
             entry.filter.OnDetachFromGroup(this);
+            if (entry.filter == forceinclueItem)
+                forceinclueItem = null;
             Refresh();
         }
     }

@@ -14,7 +14,8 @@ public sealed partial class GUIData_Item
             return;
 
         var place = slot_name == "" ? GameManager.instance.GetSlotNameByItemGuid(item.item_guid) : slot_name;
-        GameServer.Proxy.Req_Equip(item.uid, place, owneruid: 0);
+        if (!GameServer.IsWaitingAck<GameServer_C2S.Req_Equip>())
+            GameServer.Proxy.Req_Equip(item.uid, place, owneruid: 0);
     }
 
     public bool IsEquipable() => inventory_item?.Definition.EquipSlotInfo is not null;
@@ -27,7 +28,10 @@ public sealed partial class GUIData_Item
         var position = item.Definition.EquipSlotInfo?.position;
         if (position == ItemSlotPosition.Group)
         {
-            if (player.groupEquipment.GetEquipmentByItemUID(item.uid, eCharacterGroupType) is { } held)
+            if (
+                player.groupEquipment.GetEquipmentByItemUID(item.uid, eCharacterGroupType) is { } held
+                && !GameServer.IsWaitingAck<GameServer_C2S.Req_Unequip>()
+            )
                 GameServer.Proxy.Req_Unequip(held.slotname, eCharacterGroupType);
             return;
         }
@@ -41,8 +45,9 @@ public sealed partial class GUIData_Item
             _ => [],
         };
         if (
-            owners.Select(owner => owner.GetEquipmentByItemUID(item.uid)).FirstOrDefault(entry => entry is not null) is
-            { } worn
+            owners.Select(owner => owner.GetEquipmentByItemUID(item.uid)).FirstOrDefault(entry => entry is not null)
+                is { } worn
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_UnequipSlotFromOwner>()
         )
             GameServer.Proxy.Req_UnequipSlotFromOwner(worn.parent.ownerUid, worn.slotname);
     }
@@ -110,9 +115,14 @@ public sealed partial class GUIData_Item
             SellOne(item);
     }
 
+    /// <summary>Opens one; a second press while the first is being opened does nothing.</summary>
     public void OpenBox()
     {
-        if (inventory_item is { } box)
+        if (
+            inventory_item is { } box
+            && API.Inventory.GetItem(box.uid) is not null
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>()
+        )
             GameServer.Proxy.Req_OpenBox(box.uid, 1);
     }
 
@@ -176,5 +186,10 @@ public sealed partial class GUIData_Item
             GameManager.OnRefreshCharacterInfo.Raise(ItemInfo.character_guid);
     }
 
-    private static void SellOne(InventoryItem item) => GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
+    /// <summary>Once: a second yes, to a question asked twice, finds the item sold or its sale under way.</summary>
+    private static void SellOne(InventoryItem item)
+    {
+        if (API.Inventory.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
+            GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
+    }
 }

@@ -3,6 +3,12 @@ namespace BasicScripts;
 /// <summary>How the grades look and what they are called.</summary>
 public sealed class GUIData_ItemGrade : Component
 {
+    /// <summary>Frames, from the first grade up.</summary>
+    public List<Sprite> gradeEdge = [];
+
+    /// <summary>Pictures of the grades' names, from the first grade up.</summary>
+    public List<Sprite> gradeTextImage = [];
+
     /// <summary>Indexed by the grade itself.</summary>
     public List<Color> colors = [];
 

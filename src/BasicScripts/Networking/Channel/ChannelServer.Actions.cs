@@ -40,7 +40,8 @@ public sealed partial class ChannelServer
             m => m.character_uid,
             (m, actor) => Process_SetTargetingPoint(m.channeluid, actor.uid, m.point)
         );
-        FromMember<Not_UseItem>(ActsOn.Both, OnItemUsed);
+        // A player uses an item by the game server, which has the channel server pass that on; a host's own bots tell it.
+        FromHost<Not_UseItem>(ActsOn.Both, OnItemUsed);
 
         FromHost<Not_UpdateMovePosition>(ActsOn.Both, (m, _) => OnMovePosition(m));
         FromHost<Ack_toClient_RefreshPosition>(ActsOn.Client, OnPositionsRefreshed);
@@ -69,24 +70,16 @@ public sealed partial class ChannelServer
             FindCharacter(news.channeluid, news.character_uid)?.SetMovePositionSync(news.pos);
     }
 
-    /// <summary>The user may still be loading, so its player is found by the account and not by the unit.</summary>
-    private static void OnItemUsed(Not_UseItem use, PlayController play, HostID sender)
-    {
-        if (SpeaksFor(sender, OwnerOf(use.character_uid, play), play))
-            play.Channel_Not_UseItem(
-                use.character_uid,
-                use.item_uid,
-                use.timing,
-                use.targetingPoint,
-                use.position,
-                use.isRight
-            );
-    }
-
-    private static PlayerData? OwnerOf(long character_uid, PlayController play) =>
-        play
-            .PlayerPlayDatas.Values.Select(player => player.playerData)
-            .FirstOrDefault(player => player.characters.ContainsKey(character_uid));
+    /// <summary>The user may still be loading, and is then held until they have come.</summary>
+    private static void OnItemUsed(Not_UseItem use, PlayController play) =>
+        play.Channel_Not_UseItem(
+            use.character_uid,
+            use.item_uid,
+            use.timing,
+            use.targetingPoint,
+            use.position,
+            use.isRight
+        );
 
     private static void OnPositionsRefreshed(Ack_toClient_RefreshPosition answer, PlayController play)
     {

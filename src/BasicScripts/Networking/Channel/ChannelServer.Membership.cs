@@ -98,10 +98,12 @@ public sealed partial class ChannelServer
             spawnedPlayerDataPvP: news.playerData
         );
 
+    /// <summary>Another player, as the host describes them: with the connection that alone may speak for them.</summary>
     private static PlayerData NewPlayer(GroupData group, bool pvp = false)
     {
         var player = new PlayerData();
         player.ResetGroupData(group, pvp);
+        player.channelHostID = group.hostID;
         return player;
     }
 

@@ -7,16 +7,15 @@ public sealed partial class ChannelServer
 {
     private static void BindPlayerUpdates()
     {
-        FromOwner<Not_ApplyBuff>(ActsOn.Both, m => m.groupuid, OnBuffsApplied);
+        // A player's buffs, health and gear are the game server's word, passed on by the channel server or the host.
+        FromHost<Not_ApplyBuff>(ActsOn.Both, OnBuffsApplied);
         FromHost<Not_RemoveBuff>(ActsOn.Both, OnBuffsRemoved);
-        FromOwner<Not_UpdateCharacterData>(
+        FromHost<Not_UpdateCharacterData>(
             ActsOn.Client,
-            m => m.groupuid,
             (m, play) => play.UpdateCharacterData(m.groupuid, Required(m.characterData))
         );
-        FromOwner<Not_ChangeCharacterPVP>(
+        FromHost<Not_ChangeCharacterPVP>(
             ActsOn.Client,
-            m => m.groupuid,
             (m, play) => play.ChangeCharacterPVP(m.groupuid, m.deadCharacteruid, Required(m.charData))
         );
 
@@ -32,7 +31,15 @@ public sealed partial class ChannelServer
             m => m.groupuid,
             (m, play) => play.ChangeCharacter(m.groupuid, Required(m.changePlayerData))
         );
-        OfOthers<Not_PowerRankChanged>(m => m.groupuid, (m, play) => play.UpdatePowerRank(m.groupuid, m.rankid));
+        FromOwner<Not_PowerRankChanged>(
+            ActsOn.Client,
+            m => m.groupuid,
+            (m, play) =>
+            {
+                if (!IsLocalGroup(m.groupuid))
+                    play.UpdatePowerRank(m.groupuid, m.rankid);
+            }
+        );
 
         FromServer<Not_UpdateGuildData>(ActsOn.Both, (m, play) => play.UpdateGuildData(m.gropuuid, m.guildData));
         FromServer<Not_UpdateGuildSkill>(
@@ -44,12 +51,11 @@ public sealed partial class ChannelServer
         FromServer<Not_SetPlayerKillMode>(ActsOn.Both, OnPlayerKillMode);
     }
 
-    /// <summary>Binds news that a client has of its own player already, from the game server.</summary>
+    /// <summary>Binds the host's news of other players, which a client has of its own player already from the game server.</summary>
     private static void OfOthers<T>(Func<T, long> groupOf, Action<T, PlayController> handle)
         where T : IRmiMessage<T>, IChannelMessage =>
-        FromOwner(
+        FromHost<T>(
             ActsOn.Client,
-            groupOf,
             (message, play) =>
             {
                 if (!IsLocalGroup(groupOf(message)))

@@ -99,13 +99,15 @@ public sealed partial class ChannelServer
     private static bool IsPlayerOf(HostID sender, PlayController play) =>
         play.playInstance.channelHostID is { } hosts && Array.IndexOf(hosts.clients, sender) >= 0;
 
-    /// <summary>Only a host is told who is on which connection. A client knows just that no peer is itself or a monster.</summary>
+    /// <summary>
+    /// A host is told by the server which connection is whose, and a client by the host, with each record of a player.
+    /// Nobody but the host speaks for a monster, or for a client's own player.
+    /// </summary>
     private static bool SpeaksFor(HostID sender, PlayerData? player, PlayController play) =>
         IsAuthority(sender, play)
         || (
             player is not null
-            && (
-                GameManager.isDedicateServer ? player.channelHostID == sender : !PlayController.IsSignedInPlayer(player)
-            )
+            && player.channelHostID == sender
+            && (GameManager.isDedicateServer || !PlayController.IsSignedInPlayer(player))
         );
 }

@@ -81,14 +81,16 @@ public sealed partial class PlayController
         }
     }
 
+    /// <summary>Reopens the window of the dungeon that the player has just left, for the next run.</summary>
     private static void ForgetInstanceDungeon()
     {
         if (
-            GameRuleInstanceDungeon._instanceDungeonInfo is null
-            || GameRuleInstanceDungeon._instanceDungeonStage is null
+            GameRuleInstanceDungeon._instanceDungeonInfo is not { } dungeon
+            || GameRuleInstanceDungeon._instanceDungeonStage is not { } stage
         )
             return;
 
+        GUI_Screen_Commander.OpenScreenInstanceDungeon(new() { id1 = dungeon.id, id2 = stage.id });
         GameRuleInstanceDungeon._instanceDungeonInfo = null;
         GameRuleInstanceDungeon._instanceDungeonStage = null;
         GameManager.OnInstanceDungeonInfoNull.Raise();

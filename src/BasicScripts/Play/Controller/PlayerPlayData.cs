@@ -139,6 +139,7 @@ public sealed partial class PlayController
         private GroupData NewGroupData() =>
             new()
             {
+                hostID = playerData.channelHostID,
                 groupuid = playerData.groupuid,
                 currentAddress = playerData.address,
                 userType = playerData.usertype,

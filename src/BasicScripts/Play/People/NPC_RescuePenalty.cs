@@ -14,6 +14,10 @@ public sealed class NPC_RescuePenalty : MarkedNPC
 
     private bool IsNeeded => !isQuestGuiding && HasPenalty;
 
+    /// <summary>While a hero carries a penalty, this is the errand; quests that wait or are locked here are not shown.</summary>
+    public override bool CheckQuestMark(QuestAcceptor.UnitCategory category) =>
+        category is not (QuestAcceptor.UnitCategory.Wait or QuestAcceptor.UnitCategory.Lock) || !HasPenalty;
+
     public override void Talk()
     {
         if (!IsNeeded)
@@ -32,6 +36,17 @@ public sealed class NPC_RescuePenalty : MarkedNPC
         base.OnEnabled();
         WhileEnabled.On(GameManager.OnAddBuff, CheckRescueMark);
         WhileEnabled.On(GameManager.OnRemoveBuff, CheckRescueMark);
+        WhileEnabled.On(QuestAcceptor.OnStartGuideUnit, (unit, _, _) => SetGuided(unit, true));
+        WhileEnabled.On(QuestAcceptor.OnStopGuideUnit, (unit, _) => SetGuided(unit, false));
+        CheckRescueMark();
+    }
+
+    private void SetGuided(Unit unit, bool guided)
+    {
+        if (unit != this)
+            return;
+
+        isQuestGuiding = guided;
         CheckRescueMark();
     }
 

@@ -24,6 +24,15 @@ public sealed class NPC_Voice : Component
         {
             while (!IsPlayerWithin(npc, voice.range))
                 yield return ThinkInterval;
+
+            // A quest brought the player here on purpose, and the conversation speaks for the NPC.
+            if (IsQuestErrand(npc))
+            {
+                while (IsPlayerWithin(npc, voice.range))
+                    yield return ThinkInterval;
+                continue;
+            }
+
             After(
                 Wait.Seconds(time),
                 () => GameManager.instance.PlayWithFilePath(voice.voicePath, npc.position, AudioCategory.Voice)
@@ -32,6 +41,11 @@ public sealed class NPC_Voice : Component
                 yield return ThinkInterval;
         }
     }
+
+    private static bool IsQuestErrand(Unit npc) =>
+        npc.questCategory != QuestAcceptor.UnitCategory.None
+        && GameManager.character.OrNull()?.move_target is { } target
+        && target.guid == npc.guid;
 
     private static bool IsPlayerWithin(Unit npc, float range) =>
         GameManager.character.OrNull() is { } player && Vector2.Distance(player.position.XY, npc.position.XY) <= range;

@@ -191,12 +191,22 @@ public sealed partial class Inventory(PlayerData parent)
             GooglePlay.SetPlayerLevel(incoming.Level);
         }
 
+        var levelRose = held.Level < incoming.Level;
+
         // A virtual item's count follows its links.
         if (!held.Definition.virtualItem)
             SetItemCount(held, incoming.Count, changeEvent: false);
         CopyValues(incoming, held);
-        if (!initialize)
-            Announce(nameof(OnItemUpdated), (OnItemUpdated, held), static e => e.OnItemUpdated.Raise(e.held));
+        if (initialize)
+            return;
+
+        Announce(nameof(OnItemUpdated), (OnItemUpdated, held), static e => e.OnItemUpdated.Raise(e.held));
+        if (levelRose && parent.IsLocalPlayer)
+            Announce(
+                nameof(GameManager.OnItemLevelUp),
+                held,
+                static item => GameManager.OnItemLevelUp.Raise(item, item.Level)
+            );
     }
 
     private static void CopyValues(InventoryItem from, InventoryItem to)

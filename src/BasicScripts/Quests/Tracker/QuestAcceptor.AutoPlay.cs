@@ -1,39 +1,164 @@
+using static Common.EQuestTrigger;
+
 namespace BasicScripts;
 
 public sealed partial class QuestAcceptor
 {
-    /// <summary>Hands a quest to the game, which takes it, works at it or hands it in. A second call takes it back.</summary>
+    /// <summary>
+    /// Hands a quest to the game: it opens the screen where the next step is done, hands the quest in, or has the hero
+    /// take it, work at it by itself and walk back with it. A second call stops the hero.
+    /// </summary>
     public void ToggleAutoPlay(string questGuid)
     {
         if (GameManager.character is not { IsDie: false } character || API.Game.GroupData is not { } player)
             return;
 
-        if (
-            GetQuestState(questGuid) is { questInfo.completeTrigger: var trigger } state
-            && IsComplete(state)
-            && (trigger.type == EQuestTrigger.None || IsAutomatic(trigger))
-        )
+        if (GetQuestState(questGuid) is { questInfo: { } quest } state)
         {
-            RequestComplete(state);
+            if (!state.IsComplete)
+            {
+                foreach (var step in state.subQuests.Where(step => !step.IsComplete()))
+                {
+                    if (StartSubQuestAuto(questGuid, step, character))
+                        return;
+                }
+            }
+
+            if (IsComplete(state) && (quest.completeTrigger.type == None || IsAutomatic(quest.completeTrigger)))
+            {
+                RequestComplete(state);
+                return;
+            }
         }
-        else if (
-            GetQuestInfo(questGuid) is { acceptTrigger.type: EQuestTrigger.QuestCompleted } next
-            && IsAcceptable(next)
-        )
+        else if (GetQuestInfo(questGuid) is { acceptTrigger.type: QuestCompleted } next && IsAcceptable(next))
         {
             // Its offer was put off, and there is nobody to walk to for another.
             RequestQuest(next);
+            return;
         }
-        else if (isAutoPlay && autoPlayQuestGuid == questGuid && AutoPlayState.IsSteering)
+
+        // A second press must stop what the first started, not only forget that it did.
+        if (isAutoPlay && autoPlayQuestGuid == questGuid && AutoPlayState.IsSteering)
         {
             StopAutoPlay();
+            return;
         }
-        else
+
+        (isAutoPlay, autoPlayQuestGuid) = (true, questGuid);
+        player.autoPlayData = new() { type = AutoPlayType.Quest, questguid = questGuid };
+        character.RefreshAutoPlay();
+    }
+
+    /// <summary>Starts a step that is done on a screen or by other means; false leaves it to the hero's auto play.</summary>
+    public bool StartSubQuestAuto(string questGuid, SubQuestState? subQuest, Character? character)
+    {
+        if (character is null)
         {
-            (isAutoPlay, autoPlayQuestGuid) = (true, questGuid);
-            player.autoPlayData = new() { type = AutoPlayType.Quest, questguid = questGuid };
-            character.RefreshAutoPlay();
+            Log.Info("StartSubQuestAuto - character is Null");
+            return false;
         }
+
+        if (subQuest?.subQuestInfo?.key is not { } key)
+        {
+            Log.Info("StartSubQuestAuto - subQuest Is Null");
+            return false;
+        }
+
+        switch (key.type)
+        {
+            case BuyItem:
+                return Open("Shop_Menu");
+            case ItemLevelUp:
+                return Open(
+                    API.Item.FindItemInfo(key.strParam)?.type == ItemInfo.ItemType.Character
+                        ? "CharacterManagement"
+                        : "Inventory_Ingame"
+                );
+            case CollectItem or HasItem when StartCollecting(key, subQuest, character) is { } started:
+                return started;
+            case ItemManufacture:
+                return IsCrafting(character) ? StopHunting() : Open("Manufacture_Main");
+            case ItemLevelUpType or ItemLevelUpTypeMaxLevel:
+                return
+                    (ItemInfo.ItemType)key.iParam
+                        is ItemInfo.ItemType.Skill
+                            or ItemInfo.ItemType.Character
+                            or ItemInfo.ItemType.Equipment
+                    ? Open("CharacterManagement")
+                    : true;
+            case SendChat:
+                return Open("General_ChatWindow");
+            case PVPWin or PVPLose or PVPPlay:
+                GUISceneManager.instance.OpenWindow("GUI_PVP", loadingUI: true);
+                return true;
+            case CompletedQuestType when key.iParam == (int)EQuestType.Daily:
+                return Open("Quest_List");
+            case ClearDungeonType when GameRuleInstanceDungeon._instanceDungeonInfo is not null:
+                if (GameManager.character?.Node.Get<Controller_AI>() is not { isHuntAuto: true })
+                    GameManager.instance.HuntAuto();
+                return true;
+            case ClearDungeonType:
+                return Open("InstanceDungeon");
+            default:
+                return StartByTarget(key);
+        }
+    }
+
+    private static bool Open(string screen)
+    {
+        GUI_ScreenManager.instance.OpenScreen(screen);
+        return true;
+    }
+
+    private static bool IsCrafting(Character character) =>
+        character.Node.Get<Controller_AI>()?.isManufactureAuto == true;
+
+    private static bool StopHunting()
+    {
+        GameManager.StopHuntAuto();
+        return true;
+    }
+
+    /// <summary>A crafted item that is still short is made rather than hunted; null leaves the step to the general rule.</summary>
+    private static bool? StartCollecting(QuestTriggerKey key, SubQuestState step, Character character)
+    {
+        if (ItemManager.Find(key.strParam) is not { } item)
+        {
+            Log.Info("Collect ItemInfo is null");
+            return null;
+        }
+
+        var target = step.subQuestInfo?.count ?? 0;
+        var held = API.Inventory.inventory?.GetItemAllCountByGuid(item.guid) ?? 0;
+        if (item.manufactureType == ItemInfo.ManufactureType.None || held >= target)
+            return null;
+
+        if (IsCrafting(character))
+            return StopHunting();
+
+        GUISceneManager.instance.StartCommand(
+            new()
+            {
+                sceneName = "GUI_Making",
+                guid = item.guid,
+                count = target - step.count,
+            }
+        );
+        return true;
+    }
+
+    /// <summary>Plain hunting for a kill of anything; otherwise the hero walks there in quest auto play.</summary>
+    private static bool StartByTarget(QuestTriggerKey key)
+    {
+        var target = API.Quest.GetTargetAddress(key);
+        if (key.type == KillMonster && key.strParam == "" && target?.IsValid() != true)
+        {
+            if (GameManager.character?.Node.Get<Controller_AI>() is not { isHuntAuto: true })
+                GameManager.instance.HuntAuto();
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Stops the player's character from pursuing a quest by itself.</summary>
@@ -49,5 +174,14 @@ public sealed partial class QuestAcceptor
             player.autoPlayData = null;
             character.RefreshAutoPlay();
         }
+    }
+
+    public void SetAutoPlayCharacter(Character? character, bool active)
+    {
+        if (character?.playerData is not { } player)
+            return;
+
+        player.autoPlayData = null;
+        character.RefreshAutoPlay();
     }
 }

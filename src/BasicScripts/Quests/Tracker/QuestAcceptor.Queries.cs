@@ -23,6 +23,9 @@ public sealed partial class QuestAcceptor
 
     public bool HasQuest(string? questGuid) => GetQuestState(questGuid) is not null;
 
+    /// <summary>Whether the player holds a quest, finished or not.</summary>
+    public bool IsQuesting(string? questGuid) => HasQuest(questGuid);
+
     public bool HasQuest(long questuid) => GetQuestState(questuid) is not null;
 
     /// <summary>Whether a quest is finished and rewarded.</summary>

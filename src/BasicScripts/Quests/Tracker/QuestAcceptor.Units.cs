@@ -8,7 +8,8 @@ public sealed partial class QuestAcceptor
     public static readonly Signal<Unit, UnitCategory, QuestInfo?> OnStartGuideUnit = new();
     public static readonly Signal<Unit, UnitCategory> OnStopGuideUnit = new();
 
-    private readonly List<Unit> units = [];
+    /// <summary>Every unit in play but the players', in the order they came.</summary>
+    public readonly List<QuestUnitData> unitDatas = [];
 
     /// <summary>Whether a requirement names a unit.</summary>
     public static bool IsQuestUnit(QuestTriggerKey? trigger, Unit unit) =>
@@ -16,57 +17,124 @@ public sealed partial class QuestAcceptor
         {
             KillMonster or KillBossMonster => trigger.strParam != ""
                 && trigger.strParam == unit.ID
-                && unit.level >= trigger.iParam,
+                && (trigger.iParam < 1 || unit.level >= trigger.iParam),
             Talk => !string.IsNullOrEmpty(unit.guid) && unit.address.Equals(trigger.address),
+            CollectItem or HasItem => Drops(unit, trigger.strParam, 0),
+            HasItemType => Drops(unit, null, (ItemInfo.ItemType)trigger.iParam),
+            CompletedQuestType => IsBoardQuestNPC(unit),
             _ => false,
         };
 
+    public static bool IsBoardQuestNPC(Unit unit) => QuestDataManager.instance.GetBoardQuest(unit.guid) is [_, ..];
+
+    /// <summary>Whether a unit is where a held quest is handed in, and whether that quest can be handed in now.</summary>
+    public bool IsQuestCompleteTriggerUnit(Unit unit, out bool complete, out QuestInfo? questInfo)
+    {
+        var due = questStateData.questStatesByUnit.Find(state => IsQuestUnit(state.questInfo?.completeTrigger, unit));
+        (complete, questInfo) = (IsComplete(due), due?.questInfo);
+        return due is not null;
+    }
+
+    /// <summary>Whether a unit hands out a quest that is taken by talking.</summary>
+    public bool IsQuestAcceptTriggerUnit(Unit unit, out QuestInfo? questInfo)
+    {
+        questInfo = remainQuests_AcceptByTalk.Find(quest => IsQuestUnit(quest.acceptTrigger, unit));
+        return questInfo is not null;
+    }
+
+    /// <summary>Whether an unfinished step of a held quest, of no event or of a running one, wants the unit.</summary>
+    public bool IsQuestUnit(Unit unit, out QuestInfo? questInfo)
+    {
+        questInfo = questStateData
+            .questStatesByUnit.Find(state =>
+                state.questInfo is { } quest
+                && API.Event.Allows(quest.eventid)
+                && state.subQuests.Exists(step =>
+                    step.subQuestInfo is not null && !step.IsComplete() && IsQuestUnit(step.trigger, unit)
+                )
+            )
+            ?.questInfo;
+        return questInfo is not null;
+    }
+
     public void CheckUnitDatas()
     {
-        units.RemoveAll(unit => !unit.IsAlive());
-        units.ForEach(RefreshUnitQuestMark);
+        unitDatas.RemoveAll(data => !data.unit.IsAlive());
+        foreach (var data in unitDatas.ToList())
+            CheckUnitData(data);
     }
 
     public void RefreshUnitQuestMark(Unit unit)
     {
-        var category = GetUnitCategory(unit, out var quest);
-        SetCategory(unit, category, quest);
+        if (unitDatas.Find(data => data.unit == unit) is { } data)
+            CheckUnitData(data);
     }
 
     public UnitCategory GetUnitCategory(Unit unit, out QuestInfo? questInfo)
     {
-        var held = questStateData.questStatesByUnit;
-        var due = held.Find(state => IsQuestUnit(state.questInfo?.completeTrigger, unit));
-        var offer = remainQuests_AcceptByTalk.Find(quest => IsQuestUnit(quest.acceptTrigger, unit));
-        var wanting = held.Find(state =>
-            state.subQuests.Exists(step => !step.IsComplete() && IsQuestUnit(step.trigger, unit))
-        );
-        var locked = offer is { bLockByLevel: true } && API.Game.GroupLevel < offer.level;
+        var category = UnitCategory.None;
+        QuestInfo? due = null,
+            offer = null,
+            wanting = null;
+        if (completableMarkPool is not null && IsQuestCompleteTriggerUnit(unit, out var complete, out due))
+            category = complete ? UnitCategory.Complete : UnitCategory.Wait;
 
-        (var category, questInfo) =
-            IsComplete(due) ? (UnitCategory.Complete, due?.questInfo)
-            : offer is not null && !locked ? (UnitCategory.Request, offer)
-            : wanting is not null ? (UnitCategory.Subject, wanting.questInfo)
-            : locked ? (UnitCategory.Lock, offer)
-            : due is not null ? (UnitCategory.Wait, due.questInfo)
-            : (UnitCategory.None, null);
-        if (unit.CheckQuestMark(category))
-            return category;
+        if (
+            category != UnitCategory.Complete
+            && acceptableMarkPool is not null
+            && IsQuestAcceptTriggerUnit(unit, out offer)
+        )
+            category =
+                offer is { bLockByLevel: true } && API.Game.GroupLevel < offer.level
+                    ? UnitCategory.Lock
+                    : UnitCategory.Request;
 
-        questInfo = null;
-        return UnitCategory.None;
+        if (category is not (UnitCategory.Complete or UnitCategory.Request))
+        {
+            if (questMarkPool is not null && IsQuestUnit(unit, out wanting))
+                category = UnitCategory.Subject;
+            else if (boardMarkPool is not null && IsBoardQuestNPC(unit))
+                category = UnitCategory.Board;
+        }
+
+        if (!unit.CheckQuestMark(category))
+        {
+            questInfo = null;
+            return UnitCategory.None;
+        }
+
+        questInfo = category switch
+        {
+            UnitCategory.Wait or UnitCategory.Complete => due,
+            UnitCategory.Request or UnitCategory.Lock => offer,
+            UnitCategory.Subject => wanting,
+            _ => null,
+        };
+        return category;
     }
 
-    private static void SetCategory(Unit unit, UnitCategory category, QuestInfo? quest)
+    private static bool Drops(Unit unit, string? itemguid, ItemInfo.ItemType type) =>
+        ItemDropSetting.instance.HasDropItem(unit.ID, itemguid, type, unit.level, unit.address?.Grade ?? 1);
+
+    private void CheckUnitData(QuestUnitData data)
     {
-        var old = unit.questCategory;
-        if (old == category)
+        var (unit, old) = (data.unit, data.category);
+        var category = GetUnitCategory(unit, out var quest);
+        data.category = unit.questCategory = category;
+        if (category == old)
             return;
 
-        unit.questCategory = category;
         if (old != UnitCategory.None)
             OnStopGuideUnit.Raise(unit, old);
-        if (category != UnitCategory.None)
+        if (category == UnitCategory.None)
+            return;
+
+        // A hidden unit is only pointed out for a reward, or for the story.
+        if (
+            unit.Node.IsActive
+            || category == UnitCategory.Complete
+            || category != UnitCategory.Subject && quest?.eQuestType == EQuestType.Epic
+        )
             OnStartGuideUnit.Raise(unit, category, quest);
     }
 
@@ -77,20 +145,45 @@ public sealed partial class QuestAcceptor
         WhileAlive.On(GameManager.OnDungeonStageStart, CheckUnitDatas);
         WhileAlive.On(GameManager.OnPlayerGroupLevelUp, CheckUnitDatas);
         WhileAlive.On(OnChanged, CheckUnitDatas);
+        WhileAlive.On(OnQuestForgive, _ => CheckUnitDatas());
+        WhileAlive.On(
+            OnStartGuideUnit,
+            (unit, category, quest) =>
+            {
+                DetachMark(unit);
+                AttachMark(unit, category, quest);
+            }
+        );
+        WhileAlive.On(OnStopGuideUnit, (unit, _) => DetachMark(unit));
+        WhileAlive.AtEnd(ClearPools);
     }
 
     private void Register(Unit unit)
     {
-        if (unit is Character { IsPlayer: true })
+        if (unit is Character { IsPlayer: true } || unitDatas.Exists(data => data.unit == unit))
             return;
 
-        units.Add(unit);
-        RefreshUnitQuestMark(unit);
+        var data = new QuestUnitData(unit);
+        unit.questCategory = UnitCategory.None;
+        CheckUnitData(data);
+        unitDatas.Add(data);
     }
 
     private void Forget(Unit unit)
     {
-        if (units.Remove(unit))
-            SetCategory(unit, UnitCategory.None, null);
+        if (unit is Character { IsPlayer: true } || unitDatas.Find(data => data.unit == unit) is not { } data)
+            return;
+
+        if (data.category != UnitCategory.None)
+            OnStopGuideUnit.Raise(unit, data.category);
+        unit.questCategory = UnitCategory.None;
+        unitDatas.Remove(data);
+    }
+
+    /// <summary>A unit in play and its present category.</summary>
+    public sealed class QuestUnitData(Unit unit)
+    {
+        public readonly Unit unit = unit;
+        public UnitCategory category;
     }
 }

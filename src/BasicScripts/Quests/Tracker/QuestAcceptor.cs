@@ -100,7 +100,7 @@ public sealed partial class QuestAcceptor : Singleton<QuestAcceptor>
     public IEnumerator ReLoadData()
     {
         InitializeData();
-        yield break;
+        yield return LoadObject();
     }
 
     /// <summary>Forgets all quests without announcing it.</summary>

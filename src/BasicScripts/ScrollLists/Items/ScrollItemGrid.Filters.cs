@@ -66,7 +66,14 @@ public sealed partial class ScrollItemGrid
         RefreshItems(force: false);
     }
 
-    public void OnResetFilter() => OnResetFilterBySubKey(FilterSubKey);
+    public void OnResetFilter()
+    {
+        if (itemFilterGroup.Get(FilterSubKey) is null)
+            return;
+
+        forceQucikRefresh = true;
+        OnResetFilterBySubKey(FilterSubKey);
+    }
 
     public void OnResetFilterBySubKey(string filterSubKey)
     {

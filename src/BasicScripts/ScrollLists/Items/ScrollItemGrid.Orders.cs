@@ -27,29 +27,51 @@ public sealed partial class ScrollItemGrid
     /// <summary>A sort of the grid's <see cref="GUI_SortingGroup"/>.</summary>
     public interface IScrollItemGridComparer : IComparer<ItemGridModel>;
 
+    /// <summary>The definitions listed last, in their order, before the filter group had its say.</summary>
+    private List<ItemInfo> items = [];
+
     public void RefreshSortingGroup()
     {
-        if (guiSortingGroup is not null)
-            RefreshItems(force: true);
+        if (guiSortingGroup is null)
+            return;
+
+        forceQucikRefresh = true;
+        RefreshItems(force: true);
     }
 
+    /// <summary>Lists the same definitions again, in the grid's order.</summary>
+    public void RefreshSort()
+    {
+        if (items is not [])
+            ListDefinitions(items);
+    }
+
+    /// <summary>Puts the listed definitions in the default order, keeping the rest of the listing.</summary>
+    public void RefreshSortDefault()
+    {
+        if (Data.Count > 0 && Data.All(model => model.DataType == GUIData_Item.DataType.ItemInfo))
+            Data.Reset([.. Data.OrderByDescending(model => Advancement(model.ItemInfo!))]);
+    }
+
+    /// <summary>The lowest priority first, so that the highest decides among the rest.</summary>
     private IEnumerable<ItemGridModel> InChosenOrder(IEnumerable<ItemGridModel> models) =>
-        (guiSortingGroup?.GetSorts<IScrollItemGridComparer>() ?? []).Aggregate(
-            models,
-            (sorted, order) => sorted.Order(order)
-        );
+        (guiSortingGroup?.GetSorts<IScrollItemGridComparer>() ?? []).Aggregate(models, SafeOrder.Sorted);
 
     private IEnumerable<InventoryItem> InOrder(IEnumerable<InventoryItem> items) =>
-        customItemOrder is not null ? items.Order(Comparer<InventoryItem>.Create(customItemOrder))
+        customItemOrder is not null ? SafeOrder.Sorted(items, customItemOrder)
         : characterSort ? items.OrderBy(TeamRank)
         : itemidSort ? items.OrderBy(item => item.Definition.id, StringComparer.Ordinal)
         : itemGradeSort || itemGradeAndBoxSort ? ByGrade(items)
         : items;
 
     private IEnumerable<ItemInfo> InOrder(IEnumerable<ItemInfo> kinds) =>
-        customDefinitionOrder is not null ? kinds.Order(Comparer<ItemInfo>.Create(customDefinitionOrder))
+        customDefinitionOrder is not null ? SafeOrder.Sorted(kinds, customDefinitionOrder)
         : sort ? kinds.OrderByDescending(Advancement)
-        : manufactureSort ? kinds.OrderByDescending(Usefulness).ThenBy(kind => kind.id, StringComparer.Ordinal)
+        : manufactureSort
+            ? kinds
+                .OrderByDescending(kind => kind.guid == filterGroup?.forceinclueItem?.itemguid)
+                .ThenByDescending(Usefulness)
+                .ThenBy(kind => kind.id, StringComparer.Ordinal)
         : characterSort ? ByAvailability(kinds)
         : itemidSort ? kinds.OrderBy(kind => kind.id, StringComparer.Ordinal)
         : kinds;

@@ -81,8 +81,13 @@ public sealed partial class ScrollItemGrid
             FollowChanges();
         else if (removeEventChange && API.Inventory.inventory is { } inventory)
             WhileEnabled.On(inventory.OnItemRemoved, RefreshInventory);
-        if (parentCharacterItem is not { ItemInfo: null })
-            RefreshItems(force: false);
+        WhileEnabled.On(GameManager.OnQuickSelectionAfterFilter, asked => quickSelection = asked);
+        if (parentCharacterItem is { ItemInfo: null })
+            return;
+
+        RefreshItems(force: false);
+        if (autoSelectionByTargetItem is { } target)
+            SelectTarget(target).Forget();
     }
 
     private void FollowChanges()
@@ -122,9 +127,17 @@ public sealed partial class ScrollItemGrid
         if (API.Inventory.inventory is not { } inventory)
             return;
 
-        var models = InOrder(inventory.items.Where(item => filter?.Invoke(item) ?? true))
-            .Select(item => new ItemGridModel(item));
-        ListModels(InChosenOrder(models));
+        List<ItemGridModel> models =
+        [
+            .. InOrder(inventory.items.Where(item => filter?.Invoke(item) ?? true))
+                .Select(item => new ItemGridModel(item))
+                .Where(PassesFilterGroup),
+        ];
+        var unchanged = IsSameAsShown(models);
+        if (!unchanged || forceQucikRefresh)
+            Data.Reset([.. InChosenOrder(models)]);
+        if (unchanged)
+            forceQucikRefresh = false;
         capacityGauge?.FillAmount = (float)inventory.Count / Math.Max(inventory.capacity, 1);
         capacityText?.Text = $"{inventory.Count}/{inventory.capacity}";
     }
@@ -138,7 +151,8 @@ public sealed partial class ScrollItemGrid
     private void ListDefinitions(IEnumerable<ItemInfo> definitions)
     {
         definitionsLoaded = true;
-        ListModels(InOrder(definitions).Select(kind => new ItemGridModel(kind)));
+        items = [.. InOrder(definitions)];
+        ListModels(items.Select(kind => new ItemGridModel(kind)));
     }
 
     private void ListSamples()

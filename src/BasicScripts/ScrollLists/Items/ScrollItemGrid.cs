@@ -28,7 +28,14 @@ public sealed partial class ScrollItemGrid : SignallingGrid<ItemGridModel, ItemG
         filterGroup ??= Node.Get<GUI_FilterGroup>();
         guiSelectionGroup ??= Node.Get<GUI_SelectionGroup>();
         if (filterGroup is { } filters)
-            WhileAlive.On(filters.onRefresh, () => RefreshItems(filters.forceRefreshOfScrollItemGrid));
+            WhileAlive.On(
+                filters.onRefresh,
+                () =>
+                {
+                    forceQucikRefresh = true;
+                    RefreshItems(filters.forceRefreshOfScrollItemGrid);
+                }
+            );
     }
 
     protected override void Bind(ItemGridViewsHolder cell, ItemGridModel model)

@@ -22,6 +22,18 @@ public static class GUI_Commander
 
     public static void GoToGuild() => GUISceneManager.instance.OpenWindow("GUI_Guild", loadingUI: true);
 
+    /// <summary>Back to the dungeon that is being played, or the one that was left last.</summary>
+    public static void GoToCurrentInstanceDungeon()
+    {
+        var (dungeon, stage) = (
+            GameRuleInstanceDungeon._instanceDungeonInfo,
+            GameRuleInstanceDungeon._instanceDungeonStage
+        );
+        GUI_Screen_Commander.OpenScreenInstanceDungeon(
+            dungeon is not null && stage is not null ? new() { id1 = dungeon.id, id2 = stage.id } : new()
+        );
+    }
+
     private static void GoToRanking(RankType type) =>
         GUISceneManager.instance.StartCommand(new() { sceneName = "GUI_Ranking", rankType = type });
 }

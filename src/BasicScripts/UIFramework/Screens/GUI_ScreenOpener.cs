@@ -41,4 +41,32 @@ public sealed class GUI_ScreenOpener : Component
         );
 
     public void OpenAndEventProcess() => GUI_ScreenManager.instance.OpenScreen(OnlyPrefabName, process.Raise);
+
+    /// <summary>Opens a screen that shows the same dungeon as the given node.</summary>
+    public void OpenWithInstanceDungeon(Node guidata_instancedungeon) =>
+        GUI_ScreenManager.instance.OpenScreen(
+            OnlyPrefabName,
+            screen =>
+            {
+                if (
+                    guidata_instancedungeon.Get<GUIData_InstanceDungeon>() is { } from
+                    && screen.GetInChildren<GUIData_InstanceDungeon>() is { } into
+                )
+                    from.CopyDataTo(into);
+                process.Raise(screen);
+            }
+        );
+
+    /// <summary>Opens a screen that stands for the same stage as the given node.</summary>
+    public void OpenStageElement(Node stageElement) =>
+        GUI_ScreenManager.instance.OpenScreen(
+            OnlyPrefabName,
+            screen =>
+            {
+                var target = stageElement.Get<GUI_StageElement>()?.Target;
+                screen.GetInChildren<GUI_StageElement>()?.Target = target;
+                Log.Info($"GUI_ScreenOpener - OpenStageElement -  {target?.stageData?.Name ?? "stageNull"}");
+                process.Raise(screen);
+            }
+        );
 }

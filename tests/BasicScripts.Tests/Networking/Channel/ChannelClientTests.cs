@@ -7,6 +7,8 @@ public sealed class ChannelClientTests : PlayTest
 {
     private const HostID TheHost = (HostID)10;
     private const HostID Peer = (HostID)12;
+
+    /// <summary>Another player of the channel, whose character is not there yet.</summary>
     private const HostID Stranger = (HostID)13;
     private const int Blessing = 5;
 
@@ -24,7 +26,7 @@ public sealed class ChannelClientTests : PlayTest
         uid = Play.channeluid;
         Sandbox.RunUntil(() => channel.Sent<Req_EnterChannel>().Count > 0, 5);
 
-        var hosts = new ChannelHostID { dedicateServer = TheHost, clients = [Peer] };
+        var hosts = new ChannelHostID { dedicateServer = TheHost, clients = [Peer, Stranger] };
         channel.Send(new Ack_EnterChannel(ErrorCode.OK, uid, hosts, [], userCount: 1));
         channel.Send(new Not_LoadFinishChannel(uid, Vector3.Zero));
         channel.Send(
@@ -38,7 +40,9 @@ public sealed class ChannelClientTests : PlayTest
             ),
             TheHost
         );
-        channel.Send(new Not_JoinChannel(uid, new() { groupData = WithStats(NewGroup(8)) }), TheHost);
+        var peers = WithStats(NewGroup(8));
+        peers.hostID = Peer;
+        channel.Send(new Not_JoinChannel(uid, new() { groupData = peers }), TheHost);
         Sandbox.RunUntil(() => channel.Sent<Req_toDedicate_RefreshPosition>().Count > 0, 5);
         (monster, friend) = (Monsters[0], Play.PlayerPlayDatas[8].character!);
     }
@@ -79,7 +83,7 @@ public sealed class ChannelClientTests : PlayTest
     }
 
     [Fact]
-    public void A_peer_drives_a_player_but_neither_a_monster_nor_us()
+    public void A_peer_drives_its_own_player_but_no_other_nor_a_monster_nor_us()
     {
         Vector3 goal = new(9, 2);
         channel.Send(new Not_MoveTo(uid, friend.uid, goal, false), Stranger);

@@ -42,13 +42,22 @@ public sealed class ChannelHostTests : PlayTest
     public void A_player_cannot_give_the_servers_orders_or_the_hosts_results()
     {
         var play = Open();
+        var anns = play.PlayerPlayDatas[8].character!;
+        var stood = anns.position;
 
+        channel.Send(
+            new Not_UseItem(uid, anns.uid, 1, ItemEffect.ECharacterTiming.Used, default, new(9, 2), true),
+            Ann
+        );
         channel.Send(new Not_toDedicateServer_LeaveChannel(uid, 9), Ann);
         channel.Send(new Not_Die(uid, slime.uid, false), Ann);
         channel.Send(new Not_toDedicateServer_RemoveChannel(uid), Ann);
+        channel.Send(new Not_ApplyBuff(uid, 8, [new() { buffID = 1, duration = 60 }]), Ann);
         Sandbox.Step();
 
         Assert.Equal(3, play.GetAllUnits().Count(unit => unit is Character { IsDie: false }));
+        Assert.Empty(play.PlayerPlayDatas[8].playerData.buffs);
+        Assert.Equal(stood, anns.position);
     }
 
     [Theory]

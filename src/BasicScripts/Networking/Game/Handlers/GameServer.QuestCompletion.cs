@@ -41,8 +41,8 @@ public sealed partial class GameServer
     private static void OnQuestCompleted(Ack_CompleteQuest answer)
     {
         Reward(answer.quests, answer.itemChangeData);
-        if (Quests.questStateData.Get(answer.completedquestuid) is { questInfo: { } quest })
-            Celebrate(quest);
+        if (Quests.questStateData.Get(answer.completedquestuid) is { questInfo: { } quest } state)
+            Celebrate(quest, holder => holder.questState = state);
         else
             Log.Warning($"The server completed quest {answer.completedquestuid}, which is unknown here.");
         Quests.ForceCompleteQuest(answer.completedquestuid, answer.quests.Count == 0);
@@ -51,15 +51,26 @@ public sealed partial class GameServer
     private static void OnClearTicketUsed(Ack_UseQuestClearTicket answer)
     {
         Reward(answer.quests, answer.itemChangeData);
-        IfPresent(QuestDataManager.instance.GetQuestInfoByGuid(answer.questguid), Celebrate);
+        IfPresent(
+            QuestDataManager.instance.GetQuestInfoByGuid(answer.questguid),
+            quest => Celebrate(quest, holder => holder.questInfo = quest)
+        );
         CompleteAll(answer.quests.Select(quest => quest.uid));
     }
 
-    private static void Celebrate(QuestInfo quest)
+    /// <summary>Tells the others, and shows a quest's reward on a screen of its own when the quest asks for one.</summary>
+    private static void Celebrate(QuestInfo quest, Action<GUIData_Quest> show)
     {
         if (quest.eQuestType is EQuestType.Epic or EQuestType.Repeat)
             API.Messenger.SendChat("QuestComplete", 0, ChatData.ChatType.UserAction);
         if (quest.eQuestType == EQuestType.Daily || quest.rewardStyle == EQuestRewardStyle.SingleReward)
-            GUI_ScreenManager.Current?.OpenScreen("Quest_SingleRewardGet");
+            GUI_ScreenManager.Current?.OpenScreen(
+                "Quest_SingleRewardGet",
+                screen =>
+                {
+                    if (screen.GetInChildren<GUIData_Quest>(includeInactive: true) is { } holder)
+                        show(holder);
+                }
+            );
     }
 }

@@ -32,8 +32,10 @@ public sealed partial class GameServer
             GameEvents.Send("ShowItemAcquisition");
         });
 
-        On<Ack_OpenBox>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData));
-        On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData));
+        On<Ack_OpenBox>(m =>
+            OnBoxesOpened(m, m.boxitems, m.itemChangeData, API.Inventory.GetItem(m.itemuid)?.Definition)
+        );
+        On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData, box: null));
         OnAnswer<Ack_SelectInSelectionBox>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_CouponReward>(m => Apply(m.itemChangeData));
     }
@@ -59,12 +61,20 @@ public sealed partial class GameServer
     }
 
     /// <summary>The inventory may fill up between two boxes; what came out by then is kept.</summary>
-    private static void OnBoxesOpened(IAnswer answer, List<ItemGetResult> obtained, ItemChangeData? change)
+    private static void OnBoxesOpened(
+        IAnswer answer,
+        List<ItemGetResult> obtained,
+        ItemChangeData? change,
+        ItemInfo? box
+    )
     {
         if (obtained.Count == 0 && !Succeeded(answer))
             return;
 
         Apply(change);
+        List<ItemSimple> rewards = [.. obtained.Select(result => result.sourceItem).OfType<ItemSimple>()];
+        if (rewards.Count > 0)
+            GUIWindow_ItemRewards.Show(box?.Name, null, box?.image, rewards).Forget();
         Notify(answer);
     }
 }

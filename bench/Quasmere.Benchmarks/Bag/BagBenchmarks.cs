@@ -1,0 +1,100 @@
+using BasicScripts;
+using Common;
+using Quasmere;
+using Quasmere.Journeys;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.ScrollLists;
+
+namespace Quasmere.Benchmarks.Bag;
+
+/// <summary>Opening the bag on the game's own content, from first frame to shown grid, with a small and a full bag.</summary>
+public class BagBenchmarks
+{
+    private const string Managers = """
+        <Node>
+          <GameManager DataLoaded="true" />
+          <ResourceManager />
+          <Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>
+        </Node>
+        """;
+
+    private Sandbox sandbox = null!;
+
+    [Params(50, 2000)]
+    public int Items { get; set; }
+
+    [GlobalSetup]
+    public void Begin()
+    {
+        var built = ContentBuild.Run(Checkout.ContentSources, Checkout.BuiltContent);
+        if (!built.Succeeded)
+            throw new InvalidOperationException(built.ToString());
+
+        var served = Path.Join(Checkout.BuiltContent, ContentBuild.ServerFolder);
+        sandbox = new();
+        AssetPacks.MountBuiltIn(served);
+        Localization.Import(File.ReadAllText(Path.Join(served, "language.csv")));
+        ScriptManager.LoadScriptSync(
+            Path.Join(served, "Data", "DataFiles.json"),
+            "",
+            new BinaryDeserializer(),
+            nocache: false
+        );
+        ItemInfo.ForgetWellKnownItems();
+        GameSaveData.ResetData();
+        Template.Parse(Managers).Instantiate();
+        GameManager.InitStatic();
+
+        var account = GameSaveData.instance.groupData = SampleAccount.Create(7, "reed");
+        GameSaveData.instance.playerData.ResetGroupData(account);
+        var inventory = GameSaveData.instance.playerData.inventory;
+        inventory.capacity = Math.Max(inventory.capacity, Items + 100);
+        var gear = ItemManager.instance.Iteminfos.Where(kind => kind.type == ItemInfo.ItemType.Equipment).ToList();
+        for (var i = 0; i < Items; i++)
+        {
+            var kind = gear[i % gear.Count];
+            inventory.AddItem(
+                new(kind.guid, 1)
+                {
+                    uid = 10_000 + i,
+                    Level = 1,
+                    grade = kind.grade,
+                }
+            );
+        }
+        if (Show().Data.Count < Items)
+            throw new InvalidOperationException("The bag does not list every item.");
+        Hide();
+    }
+
+    [GlobalCleanup]
+    public void End() => sandbox.Dispose();
+
+    /// <summary>Opens the bag, runs until its grid shows, and closes it again.</summary>
+    [Benchmark]
+    public void OpenBag()
+    {
+        Show();
+        Hide();
+    }
+
+    private ScrollItemGrid Show()
+    {
+        GUI_ScreenManager.instance.OpenScreen("Inventory_Ingame");
+        ScrollItemGrid? grid = null;
+        sandbox.RunUntil(
+            () => (grid = Scene.FindComponents<ScrollItemGrid>().FirstOrDefault()) is { VisibleCells.Count: > 0 },
+            5
+        );
+        sandbox.Step();
+        return grid!;
+    }
+
+    private void Hide()
+    {
+        GUI_ScreenManager.instance.CloseScreen("Inventory_Ingame");
+        sandbox.Step();
+    }
+}

@@ -1,0 +1,31 @@
+namespace BasicScripts;
+
+/// <summary>Lists the kinds of monster of the holder's stage, each once, at the stage's level.</summary>
+public sealed class GUIExt_InstanceDungeon_Monster : Component
+{
+    public GUI_MonsterList? monsterList;
+
+    public void RefreshUI(GUIData_InstanceDungeon holder)
+    {
+        if (monsterList is null)
+            return;
+
+        var stage = holder.stage;
+        var enemies = stage?.address?.stageData?.pattern?.enemys ?? [];
+        monsterList.datas =
+        [
+            .. enemies
+                .DistinctBy(enemy => enemy.ID)
+                .Select(enemy => new MonsterData(enemy.ID, (byte)stage!.monsterLevel, enemy.isBoss)),
+        ];
+    }
+
+    protected override void OnEnabled()
+    {
+        if (Node.GetInParent<GUIData_InstanceDungeon>() is not { } holder)
+            return;
+
+        WhileEnabled.On(holder.OnChanged, RefreshUI);
+        RefreshUI(holder);
+    }
+}

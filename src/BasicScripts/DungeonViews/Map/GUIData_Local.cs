@@ -1,0 +1,89 @@
+namespace BasicScripts;
+
+/// <summary>An area of the world map: its name, whether the player, the story or a searched item is there, and the ways in.</summary>
+public sealed class GUIData_Local : Component
+{
+    /// <summary>The area's dungeon; a definition may name it by its id, which becomes the guid.</summary>
+    public string dungeonGuid = "";
+    public string chapterQuestGuid = "";
+
+    /// <summary>Names the area after its story chapter.</summary>
+    public bool showChapterName;
+
+    /// <summary>Opens this area's local map when the map opens.</summary>
+    public bool startLocal;
+
+    public Label? localName;
+    public Node? currentPosition;
+    public Node? notify;
+    public Node? questMark;
+
+    public Dungeon? dungeon { get; private set; }
+
+    /// <summary>The guid of the area's dungeon, also when the definition named it by its id.</summary>
+    public string DungeonGuid =>
+        DungeonData.instance.Dungeons.Find(each => each.guid == dungeonGuid || each.id == dungeonGuid)?.guid
+        ?? dungeonGuid;
+
+    public void OnClickLocalMap() => GameManager.ShowLocalMap(DungeonGuid, chapterQuestGuid);
+
+    public void GotoLocal()
+    {
+        if (dungeon?.enemyPattern is { } pattern)
+            GameManager.MoveTo(new DungeonAddress(DungeonGuid, pattern.startGroupGuid, 1));
+    }
+
+    public void GotoAzit()
+    {
+        if (API.Guild.GuildData is not null)
+            GotoLocal();
+    }
+
+    public void ClickWorldMap()
+    {
+        if (dungeon is not null)
+            GameManager.SelectWorldMap(dungeon.Name);
+    }
+
+    protected override void OnStarted()
+    {
+        dungeon = DungeonData.instance.Dungeons.Find(each => each.guid == DungeonGuid && each.active);
+        if (dungeon is not null && localName is not null)
+            localName.Text =
+                showChapterName && QuestAcceptor.instance.GetQuestInfo(chapterQuestGuid) is { } chapter
+                    ? chapter.Name
+                    : dungeon.Name;
+        WhileAlive.On(GameManager.OnDropStageGuide, ShowDrops);
+        if (startLocal)
+            OnClickLocalMap();
+        ShowMarks();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (dungeon is not null)
+            ShowMarks();
+    }
+
+    private bool Holds(string? stageGuid) =>
+        dungeon?.enemyPattern?.stages.Exists(stage => stage.guid == stageGuid) == true;
+
+    private void ShowMarks()
+    {
+        currentPosition?.SetActive(Holds(GameManager.CurrentPosition?.StageGuid));
+        if (questMark is null)
+            return;
+
+        foreach (var quest in QuestAcceptor.Current?.questStateData.questStates ?? [])
+        {
+            if (
+                quest.questInfo is { eQuestType: EQuestType.Epic } info
+                && API.Quest.GetTargetAddress(info.completeTrigger) is { } place
+                && place.IsValid()
+            )
+                questMark.SetActive(Holds(place.StageGuid));
+        }
+    }
+
+    private void ShowDrops(string[] stageGuids) => notify?.SetActive(stageGuids.Any(Holds));
+}

@@ -1,0 +1,89 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+// The three ways to set out for the stage.
+public sealed partial class GUI_StageElement
+{
+    public void MoveTo()
+    {
+        if (!IsRunning || target is not { } place)
+            return;
+
+        if (GameRuleInstanceDungeon._instanceDungeonInfo is null)
+        {
+            GameManager.HideWorldMapAndLocalMap();
+            GameManager.StopHuntAuto();
+            GameManager.MoveTo(place);
+        }
+        else
+        {
+            MessageBoxNormal.ShowYesNo(
+                Texts.Get("Notice"),
+                Texts.Get("PartyDungeonExit_Desc"),
+                () =>
+                {
+                    GameManager.HideWorldMapAndLocalMap();
+                    GameManager.MoveTo(place);
+                }
+            );
+        }
+    }
+
+    public void MoveWithoutExitNotification()
+    {
+        if (!IsRunning || target is not { } place)
+            return;
+
+        GameManager.HideWorldMapAndLocalMap();
+        GameManager.StopHuntAuto();
+        GameManager.MoveTo(place);
+    }
+
+    /// <summary>The move that the server charges for. The button stays off until it has answered.</summary>
+    public void MoveToAfterItemPayment()
+    {
+        if (target is not { } place)
+            return;
+
+        if (!ignoreOpenStageCheck && GameManager.GetStageOpenData(place) is null)
+        {
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("CannotEnter_NotHaveInfo"));
+            return;
+        }
+        if (!IsRunning)
+            return;
+        if (itemGuid != "" && API.Inventory.inventory?.FirstOf(itemGuid) is not { Count: > 0 })
+        {
+            Log.Error("There is no item in inventory");
+            MessageBoxNormal.ShowOK(
+                Texts.Get("Notice"),
+                Texts.Format("CannotEnter_NotHaveInfo", ItemManager.Find(itemGuid)?.Name)
+            );
+            return;
+        }
+
+        SetButtonInteractable(false);
+        MoveAnswers.Remove(OnMoveToStageOfTarget);
+        MoveAnswers.Add(OnMoveToStageOfTarget);
+        GUI_PenaltyAlarm.GuardTravel(
+            place,
+            () =>
+            {
+                if (!GameServer.Proxy.Req_MoveToStageOfTarget(place))
+                    OnMoveToStageOfTarget(ErrorCode.ServerIsNotConnected);
+            }
+        );
+    }
+
+    private static Signal<ErrorCode> MoveAnswers =>
+        GameServer.RmiInvoked.Of<Ack_MoveToStageOfTarget>().handlerWithError;
+
+    /// <summary>Runs on a refusal only: on success the connection moves the player and closes the maps.</summary>
+    private void OnMoveToStageOfTarget(ErrorCode err)
+    {
+        MoveAnswers.Remove(OnMoveToStageOfTarget);
+        SetButtonInteractable(true);
+    }
+}

@@ -1,0 +1,46 @@
+namespace BasicScripts;
+
+/// <summary>
+/// Writes the offline result into a label: {time} the hours and minutes away, {rewarded} those that earned, {kills},
+/// {levels} the levels gained and {sold} the items sold.
+/// </summary>
+public sealed class OfflineResultText : Component
+{
+    public GUIData_OfflineResult holder = null!;
+    public Label text = null!;
+    public TextData format = "{kills}";
+
+    protected override void OnEnabled()
+    {
+        WhileEnabled.On(holder.OnChanged, Show);
+        Show(holder);
+    }
+
+    private static string Span(double seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(seconds, 0));
+        return (hours: (int)span.TotalHours, span.Minutes) switch
+        {
+            (0, var minutes) => Texts.Format("Offline/Minutes", minutes),
+            (var hours, 0) => Texts.Format("Offline/Hours", hours),
+            var (hours, minutes) => Texts.Format("Offline/HoursMinutes", hours, minutes),
+        };
+    }
+
+    private void Show(GUIData_OfflineResult shown)
+    {
+        if (shown.OfflineResult is not { } result)
+            return;
+
+        text.Text = format
+            .Value.Replace("{time}", Span(result.offlineTotalTime), StringComparison.Ordinal)
+            .Replace("{rewarded}", Span(result.offlineRewardedTime), StringComparison.Ordinal)
+            .Replace("{kills}", $"{result.killMonsterCount:N0}", StringComparison.Ordinal)
+            .Replace(
+                "{levels}",
+                $"{result.levelResult.Sum(unit => Math.Max(unit.level - unit.oldLevel, 0))}",
+                StringComparison.Ordinal
+            )
+            .Replace("{sold}", $"{result.sellItemCount:N0}", StringComparison.Ordinal);
+    }
+}

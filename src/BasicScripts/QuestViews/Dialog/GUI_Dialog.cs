@@ -1,0 +1,197 @@
+using System.Text;
+
+namespace BasicScripts;
+
+/// <summary>
+/// The dialogue box: plays conversations one after another, a line at a time. A line types itself out; a click shows
+/// it whole, the next click goes on, and skipping ends the conversation.
+/// </summary>
+public sealed class GUI_Dialog : Component
+{
+    public enum SpeechingStyle
+    {
+        Char,
+        Word,
+        Line,
+        Full,
+    }
+
+    private static readonly char[] newLine = ['\n'];
+    private static readonly char[] newWord = [' ', '\n'];
+
+    public SpeechingStyle style;
+    public Image? leftCharacter;
+    public Label? leftName;
+    public readonly Signal OnLeftActive = new();
+    public Image? rightCharacter;
+    public Label? rightName;
+    public readonly Signal OnRightActive = new();
+    public Label? speechContent;
+
+    /// <summary>Typing steps each second.</summary>
+    public float FPS = 20;
+
+    /// <summary>Seconds at the start of each conversation in which clicks are held back, so that none is lost in passing.</summary>
+    public float skipBlockTime = 0.5f;
+
+    /// <summary>Fed by its own screen rather than by the game's dialog requests.</summary>
+    public bool customDialog;
+    public bool skip;
+    public bool bNext;
+
+    public readonly Queue<DialogObject> dialogs = new();
+
+    private readonly StringBuilder fullText = new();
+    private Routine? queue;
+
+    /// <summary>Whether a conversation is being played or waits its turn.</summary>
+    public bool IsBusy => IsRunning && (dialogs.Count > 0 || currentSpeech is not null);
+
+    public SpeechInfo? currentSpeech
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is null)
+                return;
+
+            ShowSide(left: !value.bRight);
+            var picture = value.bRight ? rightCharacter : leftCharacter;
+            if (picture is not null)
+            {
+                if (value.charImage is { } sprite)
+                    (picture.Sprite, picture.Color) = (sprite, Color.White);
+                else
+                    picture.Color = Color.White with { A = 0 };
+            }
+
+            (value.bRight ? rightName : leftName)?.Text = value.CharName;
+            fullText.Clear().Append(value.speech);
+            speechContent?.Text = "";
+        }
+    }
+
+    public void InitDialog(string dialogGuid)
+    {
+        if (DialogManager.Current is not { } manager)
+            return;
+
+        if (manager.dialogDataManager.GetDialog(dialogGuid) is { } dialog)
+            dialogs.Enqueue(dialog);
+        else
+            Log.Error("there is no dialogdata for " + dialogGuid);
+    }
+
+    public void ResetDialog()
+    {
+        dialogs.Clear();
+        if (IsRunning)
+            RestartRoutine(ref queue, PlayQueue());
+    }
+
+    public void Skip() => skip = true;
+
+    public void ClickNext() => bNext = true;
+
+    public void PlayVoice(string itemguid)
+    {
+        if (VoiceManager.instance.GetNPCVoicePath(itemguid, VoiceType.NPC_Talk) is { Length: > 0 } path)
+            GameManager.instance.PlayWithFilePath(path, default, AudioCategory.Voice);
+    }
+
+    protected override void OnCreated()
+    {
+        if (!customDialog)
+            WhileAlive.On(GameManager.OnShowDialog, InitDialog);
+    }
+
+    protected override void OnEnabled()
+    {
+        skip = false;
+        RestartRoutine(ref queue, PlayQueue());
+    }
+
+    protected override void OnDisabled()
+    {
+        queue?.Stop();
+        queue = null;
+    }
+
+    private void ShowSide(bool left)
+    {
+        leftCharacter?.Node.SetActive(left);
+        leftName?.Node.SetActive(left);
+        rightCharacter?.Node.SetActive(!left);
+        rightName?.Node.SetActive(!left);
+        (left ? OnLeftActive : OnRightActive).Raise();
+    }
+
+    private IEnumerator PlayQueue()
+    {
+        while (true)
+        {
+            yield return Wait.Until(() => dialogs.Count > 0);
+            yield return PlaySpeeches(dialogs.Dequeue());
+
+            // A conversation that hands over to a guide would end the queue here; guides are started by the tutorial.
+            yield return Wait.NextFrame;
+            if (dialogs.Count == 0)
+                GameManager.OnEndDialog.Raise();
+        }
+    }
+
+    private IEnumerator PlaySpeeches(DialogObject dialog)
+    {
+        var blocked = 0f;
+        var step = Wait.RealSeconds(1 / FPS);
+        foreach (var speech in dialog.speechs)
+        {
+            if (skip)
+                break;
+
+            currentSpeech = speech;
+            var text = fullText.ToString();
+            if (style != SpeechingStyle.Full)
+            {
+                for (var end = 0; end < text.Length; )
+                {
+                    yield return step;
+                    blocked += Time.RealDelta;
+                    speechContent?.Text = text[..end];
+                    end = NextEnd(text, end);
+                    if (blocked >= skipBlockTime && (skip || bNext))
+                        break;
+                }
+            }
+
+            yield return Wait.NextFrame;
+            bNext = false;
+            speechContent?.Text = text;
+            PlayVoice(speech.npcitemguid);
+            while (blocked < skipBlockTime)
+            {
+                yield return Wait.NextFrame;
+                blocked += Time.RealDelta;
+            }
+
+            yield return Wait.Until(() => skip || bNext);
+            bNext = false;
+        }
+
+        currentSpeech = null;
+        skip = false;
+    }
+
+    private int NextEnd(string text, int end)
+    {
+        int Past(char[] marks) => text.IndexOfAny(marks, end + 1) is >= 0 and var found ? found : text.Length;
+
+        return style switch
+        {
+            SpeechingStyle.Char => end + 1,
+            SpeechingStyle.Word => Past(newWord),
+            _ => Past(newLine),
+        };
+    }
+}

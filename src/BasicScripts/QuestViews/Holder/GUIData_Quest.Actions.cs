@@ -1,0 +1,96 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+// What the buttons of a quest do.
+public sealed partial class GUIData_Quest
+{
+    private readonly Lifetime whileCompleting = new();
+
+    public void Accept()
+    {
+        if (Tracker is { } tracker && _questInfo is not null)
+            tracker.AcceptQuest(_questInfo);
+    }
+
+    /// <summary>Asks for the reward. Further presses do nothing until the server has answered.</summary>
+    public void Complete()
+    {
+        // A quest that cannot be handed in sends nothing, so it must not wait for an answer either.
+        if (Tracker is not { } tracker || _questState is not { } state || processingData || !tracker.IsComplete(state))
+            return;
+
+        processingData = true;
+        if (state.questInfo is { stackReward: true })
+            whileCompleting.OnMessage<Ack_SubQuestCompleteReward>(_ => AnswerCame());
+        else
+            whileCompleting.OnMessage<Ack_CompleteQuest>(_ => AnswerCame());
+        tracker.CompleteQuest(state);
+    }
+
+    public void GetAllCompleteQuests() => Tracker?.GetAllCompleteQuestsByType(EQuestType.Achievement);
+
+    public void AdViewComplete()
+    {
+        if (Tracker is { } tracker && _questState is not null)
+            tracker.CompleteQuest(_questState.questGuid, adViewComplete: true);
+    }
+
+    /// <summary>Offers to finish the quest at once for a ticket.</summary>
+    public void UseClearTicket()
+    {
+        if (_questInfo is not { } quest)
+            return;
+
+        var price = ClearDataManager.instance.GetPriceOfQuestClear(quest.eQuestType);
+        if (price is null || !GameManager.instance.CheckPrice(price, false, 1))
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.NotEnoughClearTicket);
+            return;
+        }
+
+        GUI_ScreenManager.instance.OpenScreen(
+            "Quest_Complete_ClearTicket",
+            screen => screen.GetInChildren<GUIData_Quest>(includeInactive: true)?.questInfo = quest
+        );
+    }
+
+    public void CompletedUsingClearTicket()
+    {
+        if (Tracker is { } tracker && _questInfo is not null)
+            tracker.CompleteQuest_ClearTicket(_questInfo);
+    }
+
+    /// <summary>Gives the quest up at once; <see cref="GUIExt_Quest_Forgive"/> asks first.</summary>
+    public void Forgive()
+    {
+        if (Tracker is not null && _questState is not null)
+            GameServer.Proxy.Req_ForgiveQuest(_questState.uid);
+    }
+
+    public void OnClick_Auto()
+    {
+        if (_questInfo is not null)
+            Tracker?.ToggleAutoPlay(_questInfo.guid);
+    }
+
+    public void Dev_ForceComplete()
+    {
+        if (_questInfo is not null)
+            Tracker?.Dev_ForceCompleteQuest(_questInfo.guid);
+    }
+
+    public void Dev_ForceSubQuestComplete()
+    {
+        if (_questInfo is not null)
+            Tracker?.Dev_ForceSubQuestComplete(_questInfo.guid);
+    }
+
+    private void AnswerCame()
+    {
+        whileCompleting.End();
+        processingData = false;
+    }
+
+    protected override void OnDestroyed() => whileCompleting.End();
+}

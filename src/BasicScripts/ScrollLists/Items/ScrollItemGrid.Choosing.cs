@@ -1,0 +1,117 @@
+using EFilterGroups = BasicScripts.GUIWindow_ItemFilter.EFilterGroups;
+
+namespace Vorlake.ScrollLists;
+
+// The player's own filter, and the cells that the grid selects by itself.
+public sealed partial class ScrollItemGrid
+{
+    public const string FilterKey = "_Default_";
+    public static readonly string[] FilterGroupKeys = [FilterKey, FilterSubKey];
+
+    /// <summary>The sections that the filter window offers.</summary>
+    public EFilterGroups eFilterGroups =
+        EFilterGroups.Basic
+        | EFilterGroups.Job
+        | EFilterGroups.Enhancement
+        | EFilterGroups.Tier
+        | EFilterGroups.Stat
+        | EFilterGroups.GemColor;
+
+    /// <summary>Keeps the cells when the bag changes in neither its items nor their counts.</summary>
+    public bool onlyInventoryItemCountChangeRefresh;
+
+    /// <summary>When it appears, the cell of this holder's item is scrolled to and selected.</summary>
+    public GUIData_Item? autoSelectionByTargetItem;
+
+    public float normalizedOffsetFromViewportStart;
+    public float normalizedPositionOfItemPivotToUse;
+
+    /// <summary>Whether the filter window asked to select what passes the filter.</summary>
+    public bool quickSelection;
+
+    /// <summary>Rebinds the cells at the next listing even if nothing changed.</summary>
+    public bool forceQucikRefresh;
+
+    /// <summary>Lets the player edit the grid's filter in the filter window.</summary>
+    public void SetFilter() => EditFilter().Forget();
+
+    private async Task EditFilter()
+    {
+        var data = await GUIWindow_ItemFilter.Show(
+            eFilterGroups,
+            itemFilterGroup.Get(FilterSubKey),
+            "Inventory_Filter",
+            0
+        );
+        if (data is null || IsDestroyed)
+            return;
+
+        itemFilterGroup.ApplyFilter(FilterSubKey, data);
+        RefreshItems(force: false);
+        if (quickSelection)
+        {
+            forceQucikRefresh = true;
+            QuickSelect();
+            quickSelection = false;
+        }
+    }
+
+    /// <summary>Selects every free item in the list, one by one, until the selection group is full.</summary>
+    private void QuickSelect()
+    {
+        if (guiSelectionGroup is { } group)
+        {
+            foreach (var item in Data.Select(model => model.InventoryItem).OfType<InventoryItem>().ToList())
+            {
+                if (
+                    item.lockState
+                    || API.Equipment.IsEquiped(item.uid)
+                    || group.SelectedElements.Any(selected => selected.ElementID == item.uid)
+                    || group.defaultSelected is not { linkedObject: { } linked } element
+                    || linked.Get<GUIData_Item>() is not { } holder
+                )
+                    continue;
+
+                holder.SetInventoryItem(item);
+                element.ElementID = item.uid;
+                group.Select(element);
+            }
+        }
+        RefreshItems(force: false);
+    }
+
+    private async Task SelectTarget(GUIData_Item target)
+    {
+        await Wait.Until(() => IsDestroyed || !IsRunning || target.ItemInfo is not null);
+        if (!IsRunning || guiSelectionGroup is null || Data.Count == 0)
+            return;
+
+        var index = Data.FindIndex(model => model.ItemInfo == target.ItemInfo);
+        if (index < 0)
+            index = Data.Count - 1;
+        ScrollTo(index, normalizedOffsetFromViewportStart, normalizedPositionOfItemPivotToUse);
+        CellAt(index)?.gui_selectionElement?.Select();
+    }
+
+    /// <summary>Whether a new listing of the bag holds the same items in the same counts as the cells do.</summary>
+    private bool IsSameAsShown(List<ItemGridModel> models)
+    {
+        if (
+            !onlyInventoryItemCountChangeRefresh
+            || Data.Count == 0
+            || models.Count != Data.Count
+            || !API.Prefs.GetBool("inventoryCountRefresh")
+        )
+            return false;
+
+        var shown = new Dictionary<long, double>();
+        foreach (var model in Data)
+        {
+            if (model.InventoryItem is { } owned)
+                shown[owned.uid] = owned.Count;
+        }
+        return models.TrueForAll(model =>
+            model.InventoryItem is { } owned && shown.TryGetValue(owned.uid, out var count) && count == owned.Count
+        );
+    }
+}

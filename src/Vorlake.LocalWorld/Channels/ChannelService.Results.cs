@@ -1,0 +1,61 @@
+using Relay = ChannelServer_Rmi;
+
+namespace Vorlake.LocalWorld;
+
+// How hosted runs and matches end: the host's word goes to the players' clients, which then claim the result.
+internal sealed partial class ChannelService
+{
+    private void HearResults()
+    {
+        FromHostOf<Relay.Not_DungeonStageResult>(EndStage);
+        FromHostOf<Relay.Not_PVPResult>(EndMatch);
+    }
+
+    /// <summary>
+    /// The clients hear the stage's figures, and each runner is told that the run is over, which their client answers
+    /// with the result that it claims. A result that names a player is for that one alone.
+    /// </summary>
+    private void EndStage(Channel channel, Relay.Not_DungeonStageResult report)
+    {
+        if (report.resultData is not { } result)
+            return;
+
+        proxy.Not_DungeonStageResult(channel.Addresses.clients, Reliably, channel.Uid, result);
+        var runners = channel.Present.Where(member =>
+            member.Player.Run is { IsOver: false } run
+            && run.Covers(member.Player.Place)
+            && (result.groupuid == 0 || result.groupuid == member.GroupUid)
+        );
+        foreach (var runner in runners.ToList())
+            game.Transact(
+                runner.Session,
+                player =>
+                {
+                    player.Run!.Verdict ??= result;
+                    player.Tell(new Not_PartyDungeonResult(result));
+                }
+            );
+    }
+
+    private void EndMatch(Channel channel, Relay.Not_PVPResult report)
+    {
+        if (PresentIn(channel, report.gorupuid) is not { } fighter)
+            return;
+
+        game.Transact(
+            fighter.Session,
+            player =>
+                player.Tell(
+                    new Not_PVPResult(
+                        ErrorCode.OK,
+                        report.result,
+                        rankingPointDelta: 0,
+                        myRankData: null,
+                        opponentData: null,
+                        itemChangeData: null,
+                        defence: false
+                    )
+                )
+        );
+    }
+}

@@ -1,0 +1,183 @@
+using Vorlake.ScrollLists;
+using Condition = BasicScripts.GUIData_Stage.ActiveObject.Condition;
+using Kind = Common.InstanceDungeonInfo.Type;
+
+namespace BasicScripts.Tests.DungeonViews;
+
+public sealed class DungeonViewTests : GameTest
+{
+    [Theory]
+    [InlineData(Condition.Equal, 2, 0, 2, true)]
+    [InlineData(Condition.Equal, 2, 0, 1, false)]
+    [InlineData(Condition.Equal, 2, 1, 1, true)]
+    [InlineData(Condition.Less, 3, 0, 2, true)]
+    [InlineData(Condition.LessEqual, 3, 1, 3, false)]
+    [InlineData(Condition.OverEqual, 3, 0, 3, true)]
+    [InlineData(Condition.Over, 3, 0, 3, false)]
+    [InlineData((Condition)9, 3, 0, 3, false)]
+    public void A_grade_rule_compares_the_grade_and_the_offset_with_its_own(
+        Condition condition,
+        int ruleGrade,
+        int offset,
+        int grade,
+        bool holds
+    )
+    {
+        var view = Spawn(new GUIData_Stage { offset = offset });
+        Assert.Equal(holds, view.CheckActiveCondition(new() { condition = condition, grade = ruleGrade }, grade));
+    }
+
+    [Fact]
+    public void Of_two_grade_rules_that_name_one_object_the_later_decides()
+    {
+        var badge = new Node("badge");
+        var view = Spawn(
+            new GUIData_Stage
+            {
+                activeObjects =
+                [
+                    new()
+                    {
+                        condition = Condition.Equal,
+                        grade = 2,
+                        objects = [badge],
+                    },
+                    new()
+                    {
+                        condition = Condition.Over,
+                        grade = 2,
+                        objects = [badge],
+                    },
+                ],
+            }
+        );
+
+        view.ActiveStageGradeInfoByGrade(2);
+        Assert.False(badge.ActiveSelf);
+        view.ActiveStageGradeInfoByGrade(3);
+        Assert.True(badge.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_schedule_names_each_weekdays_dungeon_and_which_weekdays_dungeons_open_at_the_weekend()
+    {
+        InstanceDungeonInfoManager.instance = new();
+        InstanceDungeonInfoManager.instance.AllDungeons.AddRange([
+            Weekly("every_weekday", 2 | 4 | 8 | 16 | 32),
+            Weekly("moor", 2 | 64),
+            Weekly("mere", 8 | 64),
+            Weekly("marsh", 32 | 1),
+        ]);
+        foreach (
+            var (key, text) in (ReadOnlySpan<(string, string)>)
+                [
+                    ("InstanceDungeon/Name/moor", "Moor"),
+                    ("InstanceDungeon/Name/mere", "Mere"),
+                    ("InstanceDungeon/Name/marsh", "Marsh"),
+                    ("DayOfWeek_Short_0", "Mon"),
+                    ("DayOfWeek_Short_2", "Wed"),
+                    ("DayOfWeek_Short_4", "Fri"),
+                    ("DayOfWeek_Short_End", "."),
+                ]
+        )
+            Localization.Define(key, text);
+
+        var days = Enumerable.Range(0, 7).Select(_ => Spawn<Label>()).ToArray();
+        Spawn(
+            new GUI_WeeklyDungeonSchedule
+            {
+                Monday = days[0],
+                Tuesday = days[1],
+                Wednesday = days[2],
+                Thursday = days[3],
+                Friday = days[4],
+                Saturday = days[5],
+                Sunday = days[6],
+            }
+        );
+
+        Assert.Equal(["Moor", "", "Mere", "", "Marsh", "Mon,Wed.", "Fri."], days.Select(day => day.Text));
+    }
+
+    [Fact]
+    public void The_stage_grid_steps_its_grade_down_to_nought_and_says_when_it_has_nothing()
+    {
+        var grid = Spawn(new ScrollStageGrid { dungeon_guid = "nowhere" });
+        var empty = 0;
+        grid.OnListEmpty.Add(() => empty++);
+        Sandbox.Step();
+
+        grid.SetMinusStageGrade();
+        grid.SetMinusStageGrade();
+        Assert.Equal(0, grid.stagegrade);
+        grid.SetPlusStageGrade();
+        Assert.Equal(1, grid.stagegrade);
+        Assert.Equal(3, empty);
+    }
+
+    [Theory]
+    [InlineData(5, true, 6)]
+    [InlineData(5, false, 5)]
+    [InlineData(10, true, 10)]
+    [InlineData(0, false, 1)]
+    public void The_tower_shows_the_floor_after_the_last_one_cleared(int floor, bool cleared, int shown)
+    {
+        var tower = Tower();
+        if (floor > 0)
+            GameSaveData.instance.instanceDungeonClears.Add(
+                new()
+                {
+                    dungeonid = 7,
+                    stageid = floor,
+                    clear = cleared,
+                }
+            );
+
+        var holder = Spawn<GUIData_InstanceDungeon>();
+        holder.SetData(tower);
+
+        Assert.Equal(shown, holder.stage?.id);
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 4)]
+    public void Only_the_next_floor_of_the_tower_can_be_entered(bool cleared, int open)
+    {
+        var tower = Tower();
+        GameSaveData.instance.instanceDungeonClears.Add(
+            new()
+            {
+                dungeonid = 7,
+                stageid = 3,
+                clear = cleared,
+            }
+        );
+        var holder = Spawn<GUIData_InstanceDungeon>();
+
+        var admitted = tower.stages.Where(floor =>
+        {
+            holder.SetData(tower, floor);
+            return holder.IsEnterEnable;
+        });
+
+        Assert.Equal([open], admitted.Select(floor => floor.id));
+    }
+
+    private static InstanceDungeonInfo Tower() =>
+        new()
+        {
+            id = 7,
+            guid = "tower",
+            type = Kind.InfinityTower,
+            stages = [.. Enumerable.Range(1, 10).Select(floor => new InstanceDungeonStage { id = floor })],
+        };
+
+    private static InstanceDungeonInfo Weekly(string guid, int days) =>
+        new()
+        {
+            guid = guid,
+            type = Kind.WeeklyDungeon,
+            enterWeekFlag = (short)days,
+        };
+}

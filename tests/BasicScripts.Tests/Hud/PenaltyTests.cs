@@ -1,0 +1,71 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts.Tests;
+
+public sealed class PenaltyTests : HudTest
+{
+    private const string PkRecovery = """
+        <GUI_PKPenaltyRecovery activateDialogDesc="#lost" lockPrice="#lack" activate="#offer.SetActive(true)" deactivate="#offer.SetActive(false)" />
+        <Node id="offer" active="false"><Label id="lost" /><Node id="lack" active="false" /></Node>
+        """;
+
+    public PenaltyTests()
+    {
+        Tables.Table<PlayerKillModeInfo>().pkPenaltyDatas = [new() { level = 2, recoveryItem = new(Gold, 100) }];
+        Group.inventory.Add(new(Gold, 150) { uid = 800 });
+    }
+
+    [Theory]
+    [InlineData(2, 500, false, true)]
+    [InlineData(2, 0, false, false)]
+    [InlineData(2, 500, true, false)]
+    [InlineData(0, 500, false, false)]
+    public void Experience_lost_to_a_rival_is_offered_back_only_while_some_is_missing(
+        int level,
+        double lost,
+        bool recovered,
+        bool offered
+    )
+    {
+        Group.pkPenaltyRecoveryData = Lost(level, lost, recovered);
+        Enter();
+        Show<GUI_PKPenaltyRecovery>(PkRecovery);
+
+        Assert.Equal(offered, Part("offer").ActiveSelf);
+    }
+
+    [Fact]
+    public void Winning_experience_back_asks_once_at_a_time_and_may_ask_again_after_a_refusal()
+    {
+        Group.pkPenaltyRecoveryData = Lost(2, 500, false);
+        Enter();
+        var recovery = Show<GUI_PKPenaltyRecovery>(PkRecovery);
+        Assert.False(Part("lack").ActiveSelf);
+
+        recovery.PenaltyRecovery();
+        recovery.PenaltyRecovery();
+        Assert.Single(Server.Sent<Req_PKPenaltyRecoveryComplete>());
+
+        Server.Send(new Ack_PKPenaltyRecoveryComplete(ErrorCode.NotEnoughGold, null, null));
+        Sandbox.Step();
+        AssertError("NotEnoughGold");
+        var refusals = MessageBoxes.Count;
+        recovery.PenaltyRecovery();
+        Assert.Equal(2, Server.Sent<Req_PKPenaltyRecoveryComplete>().Count);
+
+        Server.Send(new Ack_PKPenaltyRecoveryComplete(ErrorCode.OK, Lost(2, 500, true), null));
+        Sandbox.Step();
+        Assert.False(Part("offer").ActiveSelf);
+        Assert.Equal(refusals + 1, MessageBoxes.Count);
+    }
+
+    private static PKPenaltyRecoveryData Lost(int level, double exp, bool recovered) =>
+        new()
+        {
+            groupuid = GroupUid,
+            level = level,
+            decreaseExp = exp,
+            completestate = recovered,
+        };
+}

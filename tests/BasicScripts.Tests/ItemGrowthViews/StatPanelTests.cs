@@ -1,0 +1,144 @@
+using System.Globalization;
+using static Common.StatisticType;
+
+namespace BasicScripts.Tests;
+
+public sealed class StatPanelTests : PlayerStateTest
+{
+    private const long AxeUid = 10;
+
+    private readonly Node canvas;
+
+    public StatPanelTests()
+    {
+        Tables.Table<ItemManager>().statisticWeights =
+        [
+            new() { type = Health, order = 2 },
+            new() { type = PhysicalAttack, order = 1 },
+            new() { type = CriticalRatio, order = 3 },
+            new()
+            {
+                type = Dodge,
+                order = 4,
+                visible = false,
+            },
+        ];
+        InstallTables(
+            Levels(
+                "knight_levels",
+                [StatEffect.Of(Health, 100), StatEffect.Of(PhysicalAttack, 10), StatEffect.Of(Dodge, 5)]
+            ),
+            Levels(
+                "axe_levels",
+                [StatEffect.Of(PhysicalAttack, 5)],
+                [StatEffect.Of(PhysicalAttack, 8), StatEffect.Of(CriticalRatio, 0.05)]
+            )
+        );
+        ItemManager.Find("knight")!.leveltable_guids = ["knight_levels"];
+        ItemManager.Find("axe")!.leveltable_guids = ["axe_levels"];
+        ItemManager.Find("axe")!.max_level = 2;
+        Player.ResetGroupData(Group(Item(AxeUid, "axe", level: 2)));
+
+        canvas = Template
+            .Parse(
+                """
+                <Canvas>
+                  <Column>
+                    <GUI_Statistics power_stat="#power" element="#row" cloneElement="true" />
+                    <Label id="power"><GUI_StatisticsElement value="#power" /></Label>
+                    <Row id="row">
+                      <GUI_StatisticsElement name="#name" value="#value" defaultStatValueWithColor="#change" colorInValueOfColor="#00ff00" />
+                      <Label id="name" /> <Label id="value" /> <Label id="change" />
+                    </Row>
+                  </Column>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+    }
+
+    private GUI_Statistics Panel => canvas.GetInChildren<GUI_Statistics>()!;
+
+    /// <summary>The rows in sight, each as "stat value".</summary>
+    private List<string> Rows =>
+        [.. Panel.elements.Where(row => row.Node.ActiveSelf).Select(row => $"{row.m_type} {row.value!.Text}")];
+
+    private string Power => Panel.power_stat!.value!.Text;
+
+    [Fact]
+    public void A_hero_is_shown_with_what_they_wear_and_again_after_every_change_of_gear()
+    {
+        Panel.SetInventoryItem(Bag.Get(KnightUid));
+        Assert.Equal(["PhysicalAttack 10", "Health 100"], Rows);
+
+        Player.UpdateEquipments([Slot("main", KnightUid), Slot("weapon", AxeUid, KnightUid)]);
+        Assert.Equal(["PhysicalAttack 18", "Health 100", "CriticalRatio 5"], Rows);
+        var armed = Power;
+
+        Panel.SetInventoryItem(Bag.Get(AxeUid));
+        Assert.Equal(["PhysicalAttack 8", "CriticalRatio 5"], Rows);
+
+        Player.UpdateEquipments([Slot("main", KnightUid), Slot("weapon", 0, KnightUid)]);
+        Assert.Equal(["PhysicalAttack 10", "Health 100"], Rows);
+        Assert.True(
+            double.Parse(armed, CultureInfo.InvariantCulture) > double.Parse(Power, CultureInfo.InvariantCulture)
+        );
+    }
+
+    [Fact]
+    public void A_level_comparison_beyond_the_last_level_compares_against_the_last()
+    {
+        Panel.SetInventoryItemCompareLevel(Bag.Get(AxeUid), originLevel: 1, compareLevel: 9);
+
+        var attack = Panel.elements[0];
+        Assert.Equal("5 <color=#00FF00>▶ 8</color>", attack.defaultStatValueWithColor!.Text);
+        var critical = Panel.elements[1];
+        Assert.Equal(CriticalRatio, critical.m_type);
+        Assert.False(critical.defaultStatValueWithColor!.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10, 25, false, "10 <color=#00FF00>▶ 25</color>")]
+    [InlineData(10, 25, true, "10")]
+    [InlineData(10, 0, false, "10")]
+    public void A_row_shows_a_change_with_an_arrow_and_a_maximum_alone(
+        double origin,
+        double compare,
+        bool isMax,
+        string shown
+    )
+    {
+        var row = Panel.GetElement(0)!;
+        row.SetStatisticsCompareWithType(Block(origin), Block(compare), Health, false, isMax, "");
+
+        Assert.Equal(shown, row.defaultStatValueWithColor!.Text);
+    }
+
+    [Fact]
+    public void A_null_item_hides_every_row_and_a_row_without_a_stat_has_no_name()
+    {
+        Panel.SetInventoryItem(Bag.Get(KnightUid));
+        Panel.SetInventoryItem(null);
+
+        Assert.Empty(Rows);
+        Assert.False(Panel.power_stat!.Node.ActiveSelf);
+        Assert.Equal("", Panel.GetElement(5)!.GetStatName(TypeMax));
+    }
+
+    private static Statistic Block(double health)
+    {
+        var block = new Statistic();
+        if (health != 0)
+            block.SetStatus(Health, health);
+        return block;
+    }
+
+    private static ItemLevelInfoTable Levels(string guid, params List<ItemEffect>[] levels) =>
+        new()
+        {
+            guid = guid,
+            id = guid,
+            levels = [.. levels.Select(effects => new ItemLevelInfo { effects = effects })],
+        };
+}

@@ -1,0 +1,324 @@
+using GameServer_C2S;
+using GameServer_S2C;
+using static Common.EQuestTrigger;
+using RewardLine = Common.QuestRewardInfo;
+
+namespace BasicScripts.Tests.QuestViews;
+
+/// <summary>A quest holder and the views that follow it, over a signed-in player's quests.</summary>
+public sealed class QuestViewTests : PlayerStateTest
+{
+    private static QuestAcceptor Tracker => QuestAcceptor.instance;
+
+    public QuestViewTests()
+    {
+        Localization.Define("QuestComplete", "Done");
+        Localization.Define("QuestForgive", "Give up");
+        Localization.Define("QuestForgiveMessage", "Give up {0}?");
+        Define("cull", target: 10);
+        Tracker.ApplyServerData([], [], initialize: true);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Cull")]
+    [InlineData(10, 3, "Cull(3/10)")]
+    [InlineData(10, 10, "Cull(Done)")]
+    public void A_step_reads_its_name_with_its_progress(double target, double count, string row)
+    {
+        var step = new SubQuestInfo { guid = "step", count = target };
+        Localization.Define("Quest/SubQuestName/step", "Cull");
+
+        Assert.Equal(row, GUIData_Quest.RowTextOf(new SubQuestState(step) { count = count }));
+    }
+
+    [Fact]
+    public void A_holder_follows_its_quest_from_offer_to_reward()
+    {
+        var holder = Holder();
+        var quest = QuestDataManager.instance.GetQuestInfoByGuid("cull")!;
+        holder.questInfo = quest;
+        Assert.Equal(GUIData_Quest.State.Acceptable, holder.CurrentState);
+
+        var state = Take("cull", count: 4);
+        holder.questState = state;
+        Assert.Equal(GUIData_Quest.State.Accepted, holder.CurrentState);
+        Assert.Equal("Cull(4/10)", Row(holder));
+
+        Take("cull", count: 10);
+        Assert.Equal(GUIData_Quest.State.Complete, holder.CurrentState);
+        Assert.Equal("Cull(Done)", Row(holder));
+
+        Tracker.ForceCompleteQuest(state);
+        Assert.Equal(GUIData_Quest.State.Completed, holder.CurrentState);
+    }
+
+    [Fact]
+    public void A_holder_writes_its_quest_again_in_a_new_language()
+    {
+        var holder = Holder();
+        holder.questState = Take("cull", count: 4);
+        Sandbox.Step();
+
+        Localization.Define("Quest/Name/cull", "Keulen");
+        Localization.Define("Quest/SubQuestName/cull_0", "Keule");
+        Localization.Changed.Raise();
+
+        Assert.Equal(("Keulen", "Keule(4/10)"), (holder.Title, Row(holder)));
+    }
+
+    [Fact]
+    public void Gold_has_its_own_label_and_other_rewards_fill_the_slots_they_find()
+    {
+        Define(
+            "rich",
+            target: 1,
+            rewards:
+            [
+                new() { type = RewardLine.ERewardType.Exp, exp = 30 },
+                new() { item = new(Gold, 100) },
+                new() { item = new(Potion, 2) },
+                new() { item = new(Sword, 1) },
+                new() { item = new("axe", 1) },
+            ]
+        );
+        var holder = Holder();
+
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("rich");
+
+        Assert.Equal(("30", "100"), (holder.guiExp!.Text, holder.guiGold!.Text));
+        Assert.Equal(
+            [Potion, Sword],
+            holder.guiRewards.Select(slot => slot.GetInChildren<GUIData_Item>()!.ItemSimple!.item_guid)
+        );
+    }
+
+    [Fact]
+    public void A_selection_reaches_only_the_holders_of_its_key()
+    {
+        var keyed = Holder(key: "board");
+        var plain = Holder();
+        var quest = QuestDataManager.instance.GetQuestInfoByGuid("cull");
+
+        GUIData_Quest.SelectQuest(quest, "board");
+        Assert.Equal((quest, null), (keyed.questInfo, plain.questInfo));
+
+        GUIData_Quest.SelectQuest(null, "board");
+        GUIData_Quest.SelectQuest(quest, "");
+        Assert.Equal((null, quest), (keyed.questInfo, plain.questInfo));
+    }
+
+    [Fact]
+    public void A_reward_is_asked_for_once_however_often_it_is_pressed()
+    {
+        var holder = Holder();
+        var state = Take("cull", count: 10);
+        holder.questState = state;
+
+        holder.Complete();
+        holder.Complete();
+        Assert.Single(Server.Sent<Req_CompleteQuest>());
+
+        Server.Send(Ack_CompleteQuest.Failed(ErrorCode.NoNecessary));
+        Sandbox.Step();
+        holder.Complete();
+        Assert.Equal(2, Server.Sent<Req_CompleteQuest>().Count);
+    }
+
+    [Fact]
+    public void Taking_a_quest_twice_before_the_answer_sends_it_once()
+    {
+        var holder = Holder();
+        holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid("cull");
+        var accept = holder.Node.Add(new GUIExt_Quest_Accept());
+        var (succeeded, failed) = (0, 0);
+        accept.OnSuccess.Add(() => succeeded++);
+        accept.OnFailed.Add(() => failed++);
+
+        accept.QuestAccept();
+        accept.QuestAccept();
+        Server.Send(new Ack_AcceptQuest(ErrorCode.OK, [State("cull", 0)]));
+        Sandbox.Step();
+
+        Assert.Single(Server.Sent<Req_AcceptQuest>());
+        Assert.Equal((1, 1), (succeeded, failed));
+    }
+
+    [Fact]
+    public void Giving_up_asks_first_and_only_quests_taken_by_talking()
+    {
+        Define("errand", target: 1, accept: new() { type = Talk });
+        var holder = Holder();
+        holder.questState = Take("errand", count: 0);
+        var forgive = holder.Node.Add(new GUIExt_Quest_Forgive());
+
+        forgive.QuestForgive();
+        Assert.Empty(Server.Sent<Req_ForgiveQuest>());
+        MessageBoxes[^1].OnNo?.Invoke();
+        Assert.Empty(Server.Sent<Req_ForgiveQuest>());
+
+        forgive.QuestForgive();
+        MessageBoxes[^1].OnYes?.Invoke();
+        Assert.Single(Server.Sent<Req_ForgiveQuest>());
+
+        holder.questState = Take("cull", count: 0);
+        forgive.QuestForgive();
+        Assert.Equal(2, MessageBoxes.Count);
+    }
+
+    [Fact]
+    public void Progress_counts_steps_and_their_targets()
+    {
+        Define("three", target: 10, steps: 3);
+        var holder = Holder();
+        var state = Take("three", count: 0);
+        state.subQuests.RemoveAt(2);
+        (state.subQuests[0].count, state.subQuests[1].count) = (10, 4);
+        holder.questState = state;
+        var progress = holder.Node.Add(new GUIExt_Quest_Progress());
+        Sandbox.Step();
+
+        Assert.Equal(2f / 3, progress.Progress, 3);
+        Assert.Equal(14f / 30, progress.DetailProgress, 3);
+        Assert.Equal(15f / 30, progress.NextProgress, 3);
+    }
+
+    [Theory]
+    [InlineData(GUI_QuestListGauge.GaugeCalculationType.CalculateSsubquestCount, 0.5f)]
+    [InlineData(GUI_QuestListGauge.GaugeCalculationType.CalculatedBasedOnLastSubQuest, 0.5f)]
+    public void A_road_gauge_fills_with_the_quests_done_and_the_one_under_way(
+        GUI_QuestListGauge.GaugeCalculationType mode,
+        float filled
+    )
+    {
+        var by = mode == GUI_QuestListGauge.GaugeCalculationType.CalculateSsubquestCount;
+        Define("road1", target: 10);
+        Define("road2", target: by ? 10 : 20);
+        Define("road3", target: 30);
+        Tracker.questStateData.completedQuest.Add("road1");
+        var holders = new[] { Holder(), Holder(), Holder() };
+        holders[0].questInfo = QuestDataManager.instance.GetQuestInfoByGuid("road1");
+        holders[1].questState = Take("road2", count: by ? 5 : 15);
+        holders[2].questInfo = QuestDataManager.instance.GetQuestInfoByGuid("road3");
+        var gauge = Spawn(new GUI_QuestListGauge { gaugeCalculationType = mode });
+        gauge.QuestDatas.AddRange(
+            holders.Select(holder => new GUI_QuestListGauge.QuestAndPosition { QuestData = holder })
+        );
+
+        var fill = by ? gauge.GetMileStoneByQuestSubCount() : gauge.GetMileStoneByBasedOnLastSubQuest();
+
+        Assert.Equal(filled, fill, 3);
+    }
+
+    [Fact]
+    public void Held_quests_list_finished_ones_by_their_points_then_the_furthest_first()
+    {
+        var list = Spawn(new GUI_QuestList());
+        Define("small", target: 1, rewards: [new() { type = RewardLine.ERewardType.AchievementPoint, exp = 10 }]);
+        Define("large", target: 1, rewards: [new() { type = RewardLine.ERewardType.AchievementPoint, exp = 20 }]);
+        var (small, large) = (Take("small", 1, uid: 5), Take("large", 1, uid: 6));
+        var (near, far) = (Take("cull", 2, uid: 7), State("cull", 8));
+
+        Assert.True(list.CompareQuestState(large, small) < 0);
+        Assert.True(list.CompareQuestState(far, near) < 0);
+        Assert.Equal(0, list.CompareQuestState(near, near));
+    }
+
+    [Theory]
+    [InlineData(true, "cull q9 q10 q1")]
+    [InlineData(false, "cull q10 q9 q1")]
+    public void A_grid_of_quests_puts_finished_ones_last_and_can_count_in_ids(bool byNumber, string order)
+    {
+        foreach (var id in (string[])["q10", "q1", "q9"])
+            Define(id, target: 1);
+        Tracker.questStateData.completedQuest.Add("q1");
+
+        var grid = Template
+            .Parse(
+                $"""
+                <ScrollQuestGrid cell="#row" setQuestState="false" sortQuestStateIfAvailable="true" filters="Normal"
+                  extractNumberSort="{byNumber}">
+                  <Node id="row"><GUIData_Quest /></Node>
+                </ScrollQuestGrid>
+                """
+            )
+            .Instantiate()
+            .Get<Vorlake.ScrollLists.ScrollQuestGrid>()!;
+        Sandbox.Step(2);
+
+        Assert.Equal(order, string.Join(' ', grid.Data.Select(row => row.QuestInfo!.id)));
+    }
+
+    private void Define(
+        string guid,
+        double target,
+        List<RewardLine>? rewards = null,
+        QuestTriggerKey? accept = null,
+        int steps = 1
+    )
+    {
+        Localization.Define($"Quest/SubQuestName/{guid}_0", "Cull");
+        InstallTables(
+            new QuestInfo
+            {
+                guid = guid,
+                id = guid,
+                eQuestType = EQuestType.Normal,
+                acceptTrigger = accept ?? new(),
+                subQuests =
+                [
+                    .. Enumerable
+                        .Range(0, steps)
+                        .Select(i => new SubQuestInfo
+                        {
+                            guid = $"{guid}_{i}",
+                            count = target,
+                            key = new() { type = KillMonster, strParam = "wolf" },
+                        }),
+                ],
+                Rewards = rewards ?? [],
+            }
+        );
+        Tracker.UpdateRemainQuests();
+    }
+
+    private QuestState Take(string guid, double count, long uid = 1)
+    {
+        Tracker.ApplyServerData([State(guid, count, uid)], null, forceRefresh: true);
+        return Tracker.GetQuestState(guid)!;
+    }
+
+    private static QuestState State(string guid, double count, long uid = 1)
+    {
+        var quest = QuestDataManager.instance.GetQuestInfoByGuid(guid)!;
+        return new()
+        {
+            uid = uid,
+            questGuid = guid,
+            subQuests =
+            [
+                .. quest.subQuests.Select((step, i) => new SubQuestState(step) { uid = uid * 10 + i, count = count }),
+            ],
+        };
+    }
+
+    private static GUIData_Quest Holder(string? key = null) =>
+        Template
+            .Parse(
+                $"""
+                <Column>
+                  <GUIData_Quest guiTitle="#title" guiSubquests="#row" guiExp="#exp" guiGold="#gold" guiRewards="#slot1 #slot2"
+                    setSelectedQuestInfo="true" selectedQuestInfoKey="{key}" />
+                  <Label id="title" />
+                  <Node id="row"><Label /></Node>
+                  <Label id="exp" />
+                  <Label id="gold" />
+                  <Node id="slot1"><GUIData_Item /></Node>
+                  <Node id="slot2"><GUIData_Item /></Node>
+                </Column>
+                """
+            )
+            .Instantiate()
+            .Get<GUIData_Quest>()!;
+
+    private static string Row(GUIData_Quest holder) => holder.guiSubquests[0].GetInChildren<Label>()!.Text;
+}

@@ -1,0 +1,92 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>The map, the dungeon list, a run through the beacon, its chests and a bought run, by the mouse alone.</summary>
+public sealed class DungeonJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static int RunsLeft =>
+        GameSaveData.instance.playCountManager.GetReaminPlayCount(PlayCountInfo.Type.InstanceDungeon, 1);
+
+    [Fact]
+    public void A_player_travels_by_the_map_clears_the_beacon_opens_two_chests_and_buys_a_run()
+    {
+        SignInToTown();
+        GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 12));
+
+        TravelByMap("shore_3");
+        TravelByMap("town_square");
+
+        Click("Dungeons");
+        UntilShown("5/5");
+        Photograph("InstanceDungeon_Beacon");
+        UI.Click("enter");
+        UI.Click("enter");
+        ArriveIn("beacon_hall");
+
+        Hurry(() => UIDriver.TryFind("DungeonResult") is not null && UIDriver.VisibleTexts.Contains("Victory!"));
+        Assert.Equal(4, RunsLeft);
+        var (gold, jewels) = (API.Game.Gold, API.Game.Jewel);
+        Click("box1");
+        UI.Click("box1");
+        UntilAnswered();
+        Assert.Equal(gold + 600, API.Game.Gold);
+
+        // The chests take no click for a moment after each answer.
+        Until(() => UIDriver.Find<Button>("box2").Interactable);
+        UI.Click("box2");
+        UI.Click("box2");
+        UI.Click("box3");
+        UntilAnswered();
+        Photograph("DungeonResult_Chests");
+        Assert.Equal(jewels - 20, API.Game.Jewel);
+        Assert.Equal(gold + 1500, API.Game.Gold);
+
+        UI.Press(Key.Escape);
+        UI.Press(Key.Escape);
+        if (UIDriver.TryFind("Home") is not null)
+            UI.Click("Home");
+        ArriveIn("town_square");
+
+        // Back from the run, the dungeon's window opens again for the next one.
+        UntilShown("4/5");
+        Photograph("Dungeon_Window");
+        jewels = API.Game.Jewel;
+        Click("charge");
+        Click("MessageBox/Yes");
+        Until(() => RunsLeft == 5);
+        Assert.Equal(jewels - 10, API.Game.Jewel);
+        UntilShown("5/5");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    private void GrowOn(params (string Field, int Level)[] fields)
+    {
+        foreach (var (field, level) in fields)
+        {
+            GameManager.MoveTo(new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), field), null).Address);
+            ArriveIn(field);
+            Hurry(() => API.Game.GroupLevel >= level);
+            Sandbox.Await(API.Equipment.AutoEquipToCharacter(Player.MainCharacter, justEmptySlot: false));
+        }
+    }
+
+    private void TravelByMap(string stage)
+    {
+        Click("Map");
+        Click($"{stage}/pin");
+        UntilShown("Travel");
+        Sandbox.Run(0.2f);
+        UI.ClickText("Travel");
+        ArriveIn(stage);
+    }
+}

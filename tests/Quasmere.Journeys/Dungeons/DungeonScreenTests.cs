@@ -1,0 +1,132 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>The dungeon card and the chests, worked by the pointer and the back key.</summary>
+public sealed class DungeonScreenTests : StageTest
+{
+    [Theory]
+    [InlineData(12, 0, "")]
+    [InlineData(12, 5, "No runs are left today.")]
+    [InlineData(9, 0, "Opens at level 10.")]
+    public void The_card_says_why_the_beacon_is_closed_and_sends_nothing(int level, int used, string why)
+    {
+        SignIn(level);
+        GameSaveData.instance.playCountManager.UpdateData(
+            new()
+            {
+                type = PlayCountInfo.Type.InstanceDungeon,
+                id = 1,
+                playCount = used,
+            }
+        );
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+        UI.Click("enter");
+
+        Assert.Equal(why is "" ? 1 : 0, Server.Sent<Req_EnterPartyDungeon>().Count);
+        if (why is not "")
+            Assert.Contains(why, UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void A_refused_entry_leaves_the_player_outside_the_dungeon()
+    {
+        SignIn(12);
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+        UI.Click("enter");
+        Server.Send(new Ack_EnterPartyDungeon(ErrorCode.WeeklyDungeonNotMatchDayOfWeek, new()));
+        Sandbox.Run(0.4f);
+
+        Assert.Contains("WeeklyDungeonNotMatchDayOfWeek", Assert.Single(Sandbox.TakeErrors()).ToString());
+        Assert.Null(GameRuleInstanceDungeon._instanceDungeonInfo);
+    }
+
+    [Fact]
+    public void Left_alone_the_chests_open_one_by_themselves_and_the_back_key_opens_no_more()
+    {
+        WinTheBeacon();
+
+        Sandbox.Run(16);
+        Assert.Single(Server.Sent<Req_SelectInstanceDungeonReward>());
+        Server.Send(new Ack_SelectInstanceDungeonReward(ErrorCode.OK, [Some("gold", 600)], new()));
+        Sandbox.Run(3);
+        Assert.Single(Server.Sent<Req_SelectInstanceDungeonReward>());
+        Assert.False(UIDriver.Find<Button>("box2").Interactable);
+
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.4f);
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.4f);
+        Assert.Single(Server.Sent<Req_SelectInstanceDungeonReward>());
+    }
+
+    [Fact]
+    public void A_refused_chest_stays_shut_and_takes_clicks_again()
+    {
+        WinTheBeacon();
+        UI.Click("box1");
+        Server.Send(new Ack_SelectInstanceDungeonReward(ErrorCode.OK, [Some("gold", 600)], new()));
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("DungeonResult_Priced");
+
+        UI.Click("box2");
+        UI.Click("box3");
+        Server.Send(new Ack_SelectInstanceDungeonReward(ErrorCode.NotEnoughPrice, [], new()));
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("DungeonResult_Refused");
+
+        Assert.Contains("NotEnoughPrice", Assert.Single(Sandbox.TakeErrors()).ToString());
+        Assert.Equal(2, Server.Sent<Req_SelectInstanceDungeonReward>().Count);
+        Assert.True(UIDriver.Find<Button>("box2").Interactable);
+        Assert.False(UIDriver.Find<Button>("box1").Interactable);
+    }
+
+    [Fact]
+    public void Two_presses_on_travel_ask_for_one_journey()
+    {
+        SignIn(5);
+        ShowHud();
+        Enter("shore_2");
+        Enter("town_square");
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        UI.Click("shore_2/pin");
+        Sandbox.Run(0.2f);
+        UI.ClickText("Travel");
+        UI.ClickText("Travel");
+
+        Assert.Single(Server.Sent<Req_MoveToStageOfTarget>());
+    }
+
+    private void WinTheBeacon()
+    {
+        SignIn(12, "dusk");
+        ShowHud();
+        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
+            ErrorCode.OK,
+            m.instanceDungeonClearInfo,
+            [],
+            [],
+            new(),
+            false
+        ));
+        Enter("beacon_hall");
+        Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains("Victory!"), 300);
+        Sandbox.Run(0.4f);
+    }
+
+    private static ItemSimple Some(string id, double count) => new(Item(id).guid, count, grade: Item(id).grade);
+}

@@ -1,0 +1,130 @@
+using BasicScripts;
+using Common;
+using GameServer_S2C;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>What the HUD announces while the player grows: in turn, so that no notice covers another.</summary>
+public sealed class NoticeScreenTests : StageTest
+{
+    public NoticeScreenTests()
+    {
+        SignIn(5);
+        Template.Parse("<Node><NewItemNotifyCache /><ItemNotifyCache /></Node>").Instantiate();
+        ShowHud();
+        Enter("town_square");
+        Sandbox.Run(1);
+    }
+
+    [Fact]
+    public void A_part_of_the_game_that_a_quest_opens_is_told_once_the_level_banner_has_gone()
+    {
+        GameManager.OnPlayerLevelUp.Raise(Hero, 6);
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_lamplighter") });
+        Sandbox.Run(1);
+        Assert.Contains("LEVEL UP", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+
+        Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains("Now open"), 5);
+        Assert.DoesNotContain("LEVEL UP", UIDriver.VisibleTexts);
+        Assert.Contains("Your friends have joined you. Open Team to choose who leads.", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void A_part_of_the_game_that_opens_waits_until_the_screen_over_the_hud_has_closed()
+    {
+        UI.Click("Team");
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_lamplighter") });
+        Sandbox.Run(2);
+        Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+
+        UI.ClickText("Done");
+        Sandbox.Run(1);
+        Assert.Contains("Now open", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void Nothing_opens_by_itself_over_a_conversation()
+    {
+        var order = GUI_NotificationDisplayOrder.instance!;
+        Assert.True(order.EventPopAlram());
+
+        GameEvents.Send("ShowDialog");
+        Sandbox.Run(0.3f);
+        Assert.False(order.EventPopAlram());
+
+        GameEvents.Send("EndDialog");
+        Sandbox.Run(0.3f);
+        Assert.True(order.EventPopAlram());
+    }
+
+    [Fact]
+    public void New_gear_and_a_finished_chapter_of_the_story_say_what_has_opened()
+    {
+        Server.Send(
+            new Not_ItemChangeData(Changed(new(SampleAccount.Item("reed_sword").guid, 1) { uid = 900, Level = 1 }))
+        );
+        Sandbox.Run(0.4f);
+        Assert.Contains(
+            UIDriver.VisibleTexts,
+            text => text.EndsWith("is yours. Open the bag to try it on.", StringComparison.Ordinal)
+        );
+
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_ferrymans_tale") });
+        Sandbox.Run(0.8f);
+        UIDriver.SaveScreen("Hud_NowOpen");
+        Assert.Contains("The Drowned Beacon waits across the water. Find it under Dungeons.", UIDriver.VisibleTexts);
+
+        Sandbox.Run(5);
+        Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void New_gear_marks_the_bag_and_its_slot_until_the_bag_has_been_looked_at()
+    {
+        Assert.Null(UIDriver.TryFind("bagNew"));
+        Server.Send(
+            new Not_ItemChangeData(Changed(new(SampleAccount.Item("reed_sword").guid, 1) { uid = 900, Level = 1 }))
+        );
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Hud_NewItem");
+        Assert.NotNull(UIDriver.TryFind("bagNew"));
+
+        UI.Click("Bag");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Inventory_Ingame_NewItem");
+        Assert.NotNull(UIDriver.TryFind("grid/new"));
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+
+        Assert.Null(UIDriver.TryFind("bagNew"));
+        Assert.False(Player.inventory.Get(900)!.newState);
+    }
+
+    [Fact]
+    public void An_empty_place_in_the_line_up_marks_the_team_until_somebody_fills_it()
+    {
+        Assert.Null(UIDriver.TryFind("teamGap"));
+        var striker = Player.groupEquipment.GetEquipmentBySlotName("striker2")!;
+        Player.groupEquipment.UnequipBySlotName("striker2");
+        Sandbox.Step(2);
+        Assert.NotNull(UIDriver.TryFind("teamGap"));
+
+        Player.groupEquipment.Equip("striker2", striker);
+        Sandbox.Step(2);
+        Assert.Null(UIDriver.TryFind("teamGap"));
+    }
+
+    private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);
+
+    private static ItemChangeData Changed(InventoryItem item)
+    {
+        ItemChangeData change = new();
+        change.Add(item);
+        return change;
+    }
+}

@@ -1,0 +1,44 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>What auto play earned while the player was away, told at the first stage after signing in.</summary>
+public sealed class OfflineResultTests : StageTest
+{
+    private static bool IsOpen => GUI_ScreenManager.instance.IsActiveScreen(GUIWindow_OfflineResult.ScreenName);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_result_opens_at_the_first_stage_only_when_something_was_found(bool found)
+    {
+        SignIn(5);
+        ShowHud();
+        GameSaveData.instance.offlineResult = new()
+        {
+            offlineTotalTime = 3 * 3600 + 20 * 60,
+            offlineRewardedTime = 2 * 3600,
+            killMonsterCount = 1234,
+            levelResult = [new() { oldLevel = 5, level = 7 }],
+            itemSimpleResults = found
+                ? [new(SampleAccount.Item("reed_sword").guid, 1), new(SampleAccount.Item("gold").guid, 480)]
+                : [],
+        };
+        Enter("town_square");
+        Sandbox.Run(1.5f);
+
+        Assert.Equal(found, IsOpen);
+        if (!found)
+            return;
+
+        UIDriver.SaveScreen("OfflinePlayReward");
+        Assert.Contains("Your team hunted on for 2 h of the 3 h 20 min you were gone.", UIDriver.VisibleTexts);
+        Assert.Contains("1,234", UIDriver.VisibleTexts);
+        Assert.Contains("+2", UIDriver.VisibleTexts);
+        UI.ClickText("Back to it");
+        Sandbox.Run(0.5f);
+        Assert.False(IsOpen);
+    }
+}

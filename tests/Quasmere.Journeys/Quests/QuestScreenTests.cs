@@ -1,0 +1,138 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Quests;
+
+/// <summary>The quest screens of the HUD, over the game's own story, with nobody on the field.</summary>
+public sealed class QuestScreenTests : ContentTest
+{
+    private readonly QuestAcceptor tracker;
+
+    public QuestScreenTests()
+    {
+        GameSaveData.ResetData();
+        new Node("Hub").Add(new GameManager { DataLoaded = true });
+        var account = GameSaveData.instance.groupData = SampleAccount.Create();
+        GameSaveData.instance.playerData.ResetGroupData(account);
+        tracker = new Node("Quests").Add(new QuestAcceptor());
+        Template.Parse("""<Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>""").Instantiate();
+        Template.Parse("""<Node><Camera size="3.6" background="#4d6f52" /></Node>""").Instantiate();
+        SceneLoader.Load("GUI_InGame", SceneMode.Additive);
+        Sandbox.Run(0.3f);
+    }
+
+    private static List<QuestInfo> Story => QuestDataManager.instance.GetEpicQuestList();
+
+    [Fact]
+    public void The_tracker_shows_the_tracked_quest_with_its_counts_and_the_way_back()
+    {
+        var road = Story[1];
+        Hold(road, count: 3);
+        Assert.Contains("Defeat Redcaps", UIDriver.VisibleTexts);
+        Assert.Contains("3 / 5", UIDriver.VisibleTexts);
+        UIDriver.SaveScreen("Quest_Tracker_Hud");
+
+        Hold(road, count: 5);
+        var holder = UIDriver.Find("TrackedQuest").Node.Parent!.Get<GUIData_Quest>()!;
+        Assert.Equal(5, holder.questState!.subQuests[0].count);
+        Assert.Same(tracker.GetQuestState(road.guid), holder.questState);
+        Assert.Contains("Return to Odo", UIDriver.VisibleTexts);
+        Assert.Contains("Done", UIDriver.VisibleTexts);
+
+        tracker.ForceCompleteQuest(road.guid);
+        QuestAcceptor.OnQuestTracking.Raise(null, null);
+        Sandbox.Run(0.7f);
+        Assert.Null(UIDriver.TryFind("TrackedQuest"));
+    }
+
+    [Fact]
+    public void A_conversation_types_out_goes_on_by_click_and_the_back_key_skips_it()
+    {
+        var talk = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");
+        var ended = 0;
+        GameManager.OnEndDialog.Add(() => ended++);
+
+        GameManager.OnShowDialog.Raise(talk.guid);
+        Sandbox.Run(0.6f);
+        var first = talk.speechs[0].speech;
+        Assert.DoesNotContain(first, UIDriver.VisibleTexts);
+        Assert.Contains("Odo", UIDriver.VisibleTexts);
+
+        // A click in the first moments is held back until the line can be shown whole.
+        UI.Click("DialogNext");
+        Sandbox.Run(0.6f);
+        Assert.Contains(first, UIDriver.VisibleTexts);
+        UIDriver.SaveScreen("Dialog");
+
+        UI.Click("DialogNext");
+        Sandbox.Run(0.3f);
+        Assert.Contains("Wren", UIDriver.VisibleTexts);
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.6f);
+
+        Assert.Equal(1, ended);
+        Assert.Null(UIDriver.TryFind("DialogNext"));
+        Assert.Null(UIDriver.TryFind("MessageBox/Blue"));
+        Assert.DoesNotContain(talk.speechs[2].speech, UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void The_quest_list_opens_from_the_hud_with_what_is_held_and_the_whole_story()
+    {
+        foreach (var done in Story.Take(3))
+            tracker.questStateData.completedQuest.Add(done.guid);
+        Hold(Story[3], count: 2);
+
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_List");
+
+        Assert.Contains("Claws at Dusk", UIDriver.VisibleTexts);
+        Assert.Contains("2 / 5", UIDriver.VisibleTexts);
+        Assert.Contains("The Last Lantern", UIDriver.VisibleTexts);
+        Assert.Contains("12.", UIDriver.VisibleTexts);
+        var gauge = GUI_ScreenManager.instance.GetActiveScreen("Quest_List")!.GetInChildren<GUI_QuestListGauge>()!;
+        Assert.Equal((3 + 2 / 5f) / 12, gauge.gauge!.FillAmount, 3);
+
+        UI.Click("close");
+        Sandbox.Run(0.3f);
+        Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
+    }
+
+    [Fact]
+    public void An_offer_and_a_hand_in_show_who_speaks_the_steps_and_the_rewards()
+    {
+        var road = Story[1];
+        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_Accept");
+        Assert.Contains("Odo", UIDriver.VisibleTexts);
+        Assert.Contains("Defeat Redcaps", UIDriver.VisibleTexts);
+        UI.Click("Later");
+        Sandbox.Run(0.3f);
+
+        QuestAcceptor.OnRequestComplete.Raise(Hold(road, count: 5));
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_Complete");
+        Assert.Contains(road.CompleteDescription, UIDriver.VisibleTexts);
+        Assert.Contains("Defeat Redcaps(Done)", UIDriver.VisibleTexts);
+    }
+
+    private QuestState Hold(QuestInfo quest, double count)
+    {
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step) { count = count })],
+        };
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        QuestAcceptor.OnQuestTracking.Raise(tracker.GetQuestState(quest.guid), quest);
+        Sandbox.Run(0.3f);
+        return tracker.GetQuestState(quest.guid)!;
+    }
+}

@@ -1,0 +1,81 @@
+using BasicScripts;
+using Common;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.LocalWorld;
+
+namespace Quasmere.Journeys;
+
+/// <summary>Runs that a host plays, from the entry through the ready handshake to the result that the world pays.</summary>
+public sealed class HostedRunJourney : SharedJourney
+{
+    private readonly string configUrl;
+    private readonly Puppet host;
+
+    public HostedRunJourney()
+    {
+        var folder = Path.Join(DataFolder, "world");
+        var world = Keep(new(Puppet.WorldRole, ModeContent.Folder, folder));
+        configUrl = world.Program.ReadLine();
+        var secret = HostSecret.Read(Path.Join(folder, HostSecret.FileName));
+        host = Keep(new(Puppet.HostRole, configUrl, secret, Path.Join(DataFolder, "host")));
+        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
+    }
+
+    [Fact]
+    public void A_deal_run_and_a_party_run_end_on_the_hosts_word()
+    {
+        Launch(configUrl: configUrl);
+        PassTitle();
+
+        var deal = Run(92, "deal_redcap");
+        Assert.True(deal.clear);
+        Assert.True(deal.totalDamage > 0);
+
+        // The game has no deal dungeon yet, and so no screen for one.
+        Assert.All(Sandbox.Log.Errors, error => Assert.Contains("DungeonIngame_Underground", error.Message));
+        Sandbox.Log.Clear();
+
+        var party = Run(91, "party_redcap");
+        Assert.True(party.clear);
+
+        // Without its host, the run starts again on this client, and still ends.
+        var alone = Run(
+            92,
+            "deal_redcap",
+            () =>
+            {
+                Travel(host.Program.Kill);
+                Assert.False(Here.useChannelServer);
+            }
+        );
+        Assert.True(alone.clear);
+        Assert.All(Sandbox.Log.Errors, error => Assert.Contains("DungeonIngame_Underground", error.Message));
+        Sandbox.Log.Clear();
+    }
+
+    /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
+    private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)
+    {
+        var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(dungeonid)!;
+        InstanceDungeonClear? result = null;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        Travel(() =>
+        {
+            (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage) = (
+                dungeon,
+                dungeon.stages[0]
+            );
+            GameServer.Proxy.Req_EnterPartyDungeon(dungeonid, dungeon.stages[0].id, directPlay: true);
+        });
+        Assert.True(Here.useChannelServer);
+        Assert.True(Here.channeluid.RegionID?.IsInstanceDungeon);
+        meanwhile?.Invoke();
+
+        Hero.AttackTarget(Placed(monster));
+        Until(() => result is not null);
+        watch.End();
+        return result!;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class ChestTests : WorldTest
+{
+    [Fact]
+    public void A_chest_opens_into_gold_and_a_piece_of_gear_and_only_once()
+    {
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "CHEST": { "ferry_chest": 1 } }""");
+        Restart();
+        var (game, group) = Play();
+        var chest = ItemOf(game.Get(new Req_CouponReward("CHEST")).itemChangeData, "ferry_chest");
+
+        var opened = game.Get(new Req_OpenBox(chest.uid, 1));
+
+        var found = opened.boxitems.Select(result => result.sourceItem!.iteminfo!).ToList();
+        Assert.Contains(found, kind => kind.id == "Gold");
+        Assert.Contains(found, kind => kind is { type: ItemInfo.ItemType.Equipment, grade: >= 3 });
+        Assert.Contains(chest.uid, opened.itemChangeData!.RemovedItemUIDs);
+        Assert.True(ItemOf(opened.itemChangeData, "gold").Count > ItemOf(group, "gold").Count);
+        Assert.Equal(ErrorCode.ThereIsNoItemToUse, game.Ask(new Req_OpenBox(chest.uid, 1)).err);
+    }
+
+    [Fact]
+    public void A_full_bag_keeps_the_chest_shut_until_room_is_made()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "FULL": { "ferry_chest": 1, "worn_sword": 60 } }"""
+        );
+        Restart();
+        var (game, _) = Play();
+        var given = game.Get(new Req_CouponReward("FULL")).itemChangeData!.InventoryItems;
+        var chest = given.Single(item => item.item_guid == GuidOf<ItemInfo>("ferry_chest"));
+
+        Assert.Equal(ErrorCode.NotEnoughInventory, game.Ask(new Req_OpenBox(chest.uid, 1)).err);
+        Assert.Equal(ErrorCode.NotEnoughInventory, game.Ask(new Req_OpenBox(chest.uid, 1)).err);
+
+        var swords = given.Where(item => item.item_guid == GuidOf<ItemInfo>("worn_sword")).Take(20);
+        game.Get(new Req_SellItem(swords.ToDictionary(sword => sword.uid, _ => 1.0)));
+        Assert.Single(
+            game.Get(new Req_OpenBox(chest.uid, 1)).boxitems,
+            result => result.sourceItem!.iteminfo!.type == ItemInfo.ItemType.Equipment
+        );
+    }
+}
