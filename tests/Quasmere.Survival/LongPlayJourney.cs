@@ -2,7 +2,6 @@ using System.Collections;
 using System.Reflection;
 using BasicScripts;
 using Common;
-using GameServer_C2S;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 
@@ -38,7 +37,7 @@ public sealed class LongPlayJourney : Journey
                 if (GameManager.character is { IsDie: false } hero)
                     hero.status.Refill();
                 Sandbox.Run(12);
-                Sandbox.Await(GameServer.Ask(new Req_BlockUserList()));
+                UntilAnswered();
             }
             after.Add((Stages[change % Stages.Length], Memory(), Scene.AllNodes().Count(), Listeners()));
         }

@@ -107,8 +107,18 @@ public sealed class MonkeyJourney : Journey
                 UI.Drag(slider.ScreenRect.Center - new Vector2(170, 0), slider.ScreenRect.Center + new Vector2(200, 0));
             else if (UIDriver.TryFind("ToTown") is { } toTown)
                 UI.ClickAt(toTown.ScreenRect.Center);
-            else if ((UIDriver.TryFind("AcceptQuest") ?? UIDriver.TryFind("CompleteQuest")) is { } answer)
+            else if (
+                (
+                    UIDriver.TryFind("DialogNext")
+                    ?? UIDriver.TryFind("AcceptQuest")
+                    ?? UIDriver.TryFind("CompleteQuest")
+                ) is
+                { } answer
+            )
                 UI.ClickAt(answer.ScreenRect.Center);
+            // A team needs a leader before its screen closes, and says so.
+            else if (tries % 2 == 1 && UIDriver.TryFind("candidate/hero") is { } hero)
+                UI.ClickAt(hero.ScreenRect.Center);
             else
                 UI.Press(Key.Escape);
             Sandbox.Run(0.4f);

@@ -40,17 +40,13 @@ public sealed class MortalWorld : IDisposable
     /// <summary>Ends it with no chance to finish what it was doing.</summary>
     public void Kill()
     {
-        var dying = process!;
-        process = null;
+        if (Interlocked.Exchange(ref process, null) is not { } dying)
+            return;
         dying.Dispose();
         errors.AddRange(Lines(dying.Errors));
     }
 
-    public void Dispose()
-    {
-        if (process is not null)
-            Kill();
-    }
+    public void Dispose() => Kill();
 
     private static IEnumerable<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 

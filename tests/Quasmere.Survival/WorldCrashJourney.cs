@@ -1,5 +1,4 @@
 using BasicScripts;
-using GameServer_C2S;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using API = Vorlake.API;
@@ -51,10 +50,15 @@ public sealed class WorldCrashJourney : Journey
 
             Assert.Empty(confirmed.MissingFrom(restored));
             Assert.Empty(restored.Doubled);
-            // The loss, and a change of gear that the gate held back while it waited for an answer that never came.
+            // The loss, a change of gear that the gate held back while it waited for an answer that never came, and what
+            // the world refused to a hurried player.
             Assert.All(
                 errors,
-                error => Assert.Matches("^(OnLeaveServer\\(|Packet canceled because of wating ack)", error.Message)
+                error =>
+                    Assert.Matches(
+                        "^(OnLeaveServer\\(|Packet canceled because of wating ack|ErrorCode : )",
+                        error.Message
+                    )
             );
         }
 
@@ -83,13 +87,15 @@ public sealed class WorldCrashJourney : Journey
     {
         if (GameManager.character is { IsDie: false } hero)
             hero.status.Refill();
-        if (!Answer("AcceptQuest") && !Answer("CompleteQuest") && IsIdle())
+        if (IsRefusalShown)
+            Answer("MessageBox/OK");
+        else if (!Answer("DialogNext") && !Answer("AcceptQuest") && !Answer("CompleteQuest") && IsIdle())
             UI.Click("TrackedQuest");
         if (Dice.Range(0, wait ? 6 : 1) == 0 && !API.Equipment.IsProcessing)
             _ = ChangeGear();
         Sandbox.Run(wait ? 0.5f : 0.05f);
         if (wait)
-            Sandbox.Await(GameServer.Ask(new Req_BlockUserList()));
+            UntilAnswered();
     }
 
     private static async Task ChangeGear()
@@ -101,11 +107,15 @@ public sealed class WorldCrashJourney : Journey
 
     private bool Answer(string button)
     {
-        if (UIDriver.TryFind(button) is null)
+        if (UIDriver.TryFind(button) is not { } widget)
             return false;
-        Click(button);
+        UI.ClickAt(widget.ScreenRect.Center);
         return true;
     }
+
+    private static bool IsRefusalShown =>
+        UIDriver.TryFind("MessageBox/OK") is not null
+        && !UIDriver.VisibleTexts.Contains(Texts.Get("DisconnectedServer_Desc"));
 
     private static bool IsIdle() =>
         GameManager.character is { IsDie: false } hero
