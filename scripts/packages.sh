@@ -26,8 +26,11 @@ need_packages() {
   "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 }
 
+# A runtime alone, or an older SDK, would fail later with a message about global.json.
 need_dotnet() {
-  command -v dotnet >/dev/null && return
+  local sdks
+  sdks=$(command -v dotnet >/dev/null && dotnet --list-sdks 2>/dev/null) || sdks=""
+  [[ $sdks =~ (^|$'\n')10\. ]] && return
   echo "Quasmere needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
   return 1
 }

@@ -3,6 +3,10 @@ using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Quasmere.Benchmarks;
+
+if (args is ["profile", ..])
+    return Profiling.Run(args[1..]);
 
 // In process: every figure is a ratio against a yardstick of the same run, so a rebuild per case would buy nothing.
 var config = DefaultConfig
@@ -11,3 +15,4 @@ var config = DefaultConfig
     .WithArtifactsPath("artifacts/benchmarks");
 
 BenchmarkSwitcher.FromAssembly(System.Reflection.Assembly.GetExecutingAssembly()).Run(args, config);
+return 0;

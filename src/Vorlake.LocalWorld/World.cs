@@ -71,7 +71,7 @@ public sealed class World : IDisposable
         var game = new GameService(Own(new NetServer(events)), players, tokens, new(options.Host));
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
-        GameFeatures.AddTo(game, accounts, players, nicknames, coupons);
+        GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database));
         Listen(game.Server, options.GamePort, "--game-port");
 
         channelServer = new(Own(new NetServer(events)), game, new(options.DataFolder));

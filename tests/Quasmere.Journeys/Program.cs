@@ -13,6 +13,9 @@ return args switch
         channel
     ),
     [Puppet.WorldRole, var content, var folder] => PuppetWorld.Run(content, folder),
+    [Quasmere.Journeys.Desktop.BusiestFight.Role, .. var seconds] => Quasmere.Journeys.Desktop.BusiestFight.Run(
+        seconds
+    ),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
         .Result,

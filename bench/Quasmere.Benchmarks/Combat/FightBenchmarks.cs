@@ -8,8 +8,9 @@ namespace Quasmere.Benchmarks.Combat;
 
 /// <summary>
 /// One frame of an endless brawl on a host: two teams that never die, half of each with swords and half with bows, each
-/// striking once a second.
+/// striking once a second. Three iterations are too few for a steady ratio.
 /// </summary>
+[IterationCount(15)]
 public class FightBenchmarks
 {
     private const string Kind = "brawler";

@@ -141,7 +141,7 @@ public class Unit : GamePlayObject
         if (!GameManager.isDedicateServer)
             return;
 
-        Node.GetAllInChildren<Animator>().ForEach(animator => animator.Enabled = false);
+        Node.GetAllInChildren<Animator>().ForEach(animator => (animator.Enabled, animator.Poses) = (false, false));
         if (!useCollider)
             Node.GetAllInChildren<Collider>().ForEach(collider => collider.Enabled = false);
     }

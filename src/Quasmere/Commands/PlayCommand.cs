@@ -42,7 +42,11 @@ internal static class PlayCommand
     {
         using var log = Prepare(arguments);
         if (RunningWorld(arguments.GetValue(WorldCommand.ContentPort)) is { } running)
+        {
+            // It may belong to another ./run, and then it stops when that one ends.
+            Log.Info($"Joining the world that runs already at {running}; --content-port 0 starts a world of its own.");
             return Play(arguments, () => running);
+        }
 
         var ports = WorldCommand.Ports.Select(port => $"{port.Name}={arguments.GetValue(port)}");
         using var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));

@@ -41,6 +41,12 @@ public sealed unsafe class GameWindow : IDisposable
         Clipboard.Connect(() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
     }
 
+    /// <summary>
+    /// Raised after each frame is shown, with the seconds since the last one, the time that the game's step took and the
+    /// time that drawing and showing it took.
+    /// </summary>
+    public event Action<float, TimeSpan, TimeSpan>? FrameShown;
+
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
     public void Run()
     {
@@ -49,15 +55,22 @@ public sealed unsafe class GameWindow : IDisposable
         while (!App.QuitRequested)
         {
             var elapsed = pacer.WaitForFrame();
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
             surface.FitWindow();
             TakeEvents();
             GameLoop.Step(elapsed);
+            var stepped = System.Diagnostics.Stopwatch.GetTimestamp();
 
             input.FollowTextEntry();
             FollowKeepAwake();
             speakers?.Feed();
             if (!isMinimised)
                 surface.Present();
+            FrameShown?.Invoke(
+                elapsed,
+                System.Diagnostics.Stopwatch.GetElapsedTime(began, stepped),
+                System.Diagnostics.Stopwatch.GetElapsedTime(stepped)
+            );
         }
     }
 

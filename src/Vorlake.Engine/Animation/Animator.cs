@@ -36,6 +36,12 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1;
 
+    /// <summary>
+    /// Whether clips move the nodes below it. Without a picture to show, its states, behaviours and cues run all the
+    /// same, and the nodes keep the pose that they had.
+    /// </summary>
+    public bool Poses { get; set; } = true;
+
     /// <summary>Keeps it moving while game time is frozen.</summary>
     public bool UseRealTime { get; set; }
 
@@ -119,13 +125,18 @@ public sealed class Animator : Component
     // Animators that are enabled meanwhile join the end of the list, and so show their first pose in this same frame.
     private static void AdvanceAll()
     {
+        // One pass advances the running and drops the others, so that each animator is visited once a frame.
+        var kept = 0;
         for (var i = 0; i < listed.Count; i++)
         {
-            if (listed[i].IsRunning)
-                listed[i].Advance();
+            var animator = listed[i];
+            if (animator.IsRunning)
+                animator.Advance();
+            if (animator.isListed = animator.IsRunning)
+                listed[kept++] = animator;
         }
 
-        listed.RemoveAll(static animator => !(animator.isListed = animator.IsRunning));
+        listed.RemoveRange(kept, listed.Count - kept);
     }
 
     private void Advance()

@@ -70,6 +70,8 @@ internal sealed class StateMachine
 
         if (current is not null && requested is null && Choose(current.Exits, current) is { } next)
             Switch(next, fade: null);
+        if (!animator.Poses)
+            return;
         if (current?.Clip is { } clip)
             pose.Show((float)(clip.Loop ? progress % 1 : Math.Min(progress, 1)) * clip.Length, delta);
         else
@@ -135,7 +137,8 @@ internal sealed class StateMachine
         }
 
         current = target;
-        pose.Begin(target.Clip, fade ?? target.Fade);
+        if (animator.Poses)
+            pose.Begin(target.Clip, fade ?? target.Fade);
         Notify(target, static (behaviour, info) => behaviour.OnEnter(info));
     }
 

@@ -5,13 +5,17 @@ namespace Vorlake.LocalWorld;
 /// <summary>Instance dungeons: entry, plays, the result and the reward boxes.</summary>
 internal static class DungeonFeature
 {
-    public static void AddTo(GameService game)
+    public static void AddTo(GameService game, RankingFeature rankings)
     {
         game.Hear<Req_EnterInstanceDungeon>((player, request) => Enter(player, request.dungeonid, request.stageid));
         game.Hear<Req_EnterPartyDungeon>(EnterAlone);
         game.Serve<Req_ResultInstanceDungeon>(
             (player, request) =>
-                Finish(player, request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData))
+                Finish(
+                    player,
+                    request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData),
+                    rankings
+                )
         );
         game.Serve<Req_SelectInstanceDungeonReward>(OpenBox);
         game.Serve<Req_ChargePlayCount>(BuyPlays);
@@ -19,7 +23,7 @@ internal static class DungeonFeature
     }
 
     /// <summary>Records how a player's run ended, once, and pays for a first clear.</summary>
-    public static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result)
+    public static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result, RankingFeature rankings)
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
         Require(!run.IsOver, ErrorCode.NoNecessary);
@@ -31,6 +35,7 @@ internal static class DungeonFeature
 
         if (result.clear)
             RecordClear(player, run, result, isFirstClear);
+        rankings.Record(player, run, result);
         Report(player, result.clear ? EQuestTrigger.ClearInstanceDungeon : EQuestTrigger.FailInstanceDungeon, run);
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
@@ -104,7 +109,12 @@ internal static class DungeonFeature
     {
         if (!run.Dungeon.decreasePlayCountOnStart && LimitOf(run.Dungeon) is { } limit)
             player.Timers.SpendPlay(limit);
-        if (isFurthest)
+        // A dungeon that is scored by damage keeps its best run instead, as the client does.
+        var keeps =
+            run.Dungeon.type == InstanceDungeonInfo.Type.DealDungeon
+                ? !(BestOf(player, run.Dungeon)?.totalDamage >= result.totalDamage)
+                : isFurthest;
+        if (keeps)
         {
             player.Record.DungeonClears.RemoveAll(earlier => earlier.dungeonid == result.dungeonid);
             player.Record.DungeonClears.Add(result);

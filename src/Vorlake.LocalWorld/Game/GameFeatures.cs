@@ -8,7 +8,8 @@ internal static class GameFeatures
         AccountStore accounts,
         PlayerStore players,
         Nicknames nicknames,
-        CouponBook coupons
+        CouponBook coupons,
+        RankingStore rankings
     )
     {
         new ArrivalFeature(game, players, nicknames).Add();
@@ -22,7 +23,9 @@ internal static class GameFeatures
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
-        DungeonFeature.AddTo(game);
+        var ranking = new RankingFeature(game, rankings);
+        ranking.Add();
+        DungeonFeature.AddTo(game, ranking);
         EmptyLists.AddTo(game);
     }
 }

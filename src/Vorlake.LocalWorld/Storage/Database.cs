@@ -49,6 +49,17 @@ internal sealed class Database : IDisposable
         return rows.Read() ? read(rows) : default;
     }
 
+    /// <summary>Every row of a query, in its order.</summary>
+    public List<T> All<T>(Func<SqliteDataReader, T> read, string sql, params ReadOnlySpan<object> arguments)
+    {
+        using var command = Prepare(sql, arguments);
+        using var rows = command.ExecuteReader();
+        List<T> all = [];
+        while (rows.Read())
+            all.Add(read(rows));
+        return all;
+    }
+
     /// <summary>The number that a query gives; 0 when it gives no row.</summary>
     public long Number(string sql, params ReadOnlySpan<object> arguments) =>
         First(row => row.GetInt64(0), sql, arguments);

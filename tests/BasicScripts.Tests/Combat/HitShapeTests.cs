@@ -69,6 +69,37 @@ public sealed class HitShapeTests : CombatTest
     }
 
     [Theory]
+    [InlineData(1, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(-1.5f, 2)]
+    public void Nothing_beyond_a_shapes_reach_is_in_range(float scaleX, float moveX)
+    {
+        var target = Arena(Vector2.Zero)[0];
+        var placing = new Node("Hit") { LocalScale = new(scaleX, 1) };
+        var move = new Vector3(moveX, 0);
+        foreach (var (name, shape) in Shapes)
+        {
+            var (reach, hits) = (shape.Reach(placing, move) + target.circleColRadius, 0);
+            for (var x = -7f; x <= 7; x += 0.25f)
+            {
+                for (var y = -2.5f; y <= 2.5f; y += 0.25f)
+                {
+                    target.position = new(x, y);
+                    if (!shape.IsTargetInRange(placing, target, move))
+                        continue;
+
+                    hits++;
+                    Assert.True(
+                        target.position.XY.Length <= reach,
+                        $"{name} hits at {target.position}, beyond {reach}"
+                    );
+                }
+            }
+            Assert.True(hits > 0 || name == "none", $"{name} hit nothing.");
+        }
+    }
+
+    [Theory]
     [InlineData(-1.5f, 0.5f, true)]
     [InlineData(-1.5f, 1.1f, false)]
     [InlineData(1.2f, 0.5f, false)]

@@ -109,6 +109,26 @@ public sealed class HitTests : CombatTest
     }
 
     [Theory]
+    [InlineData(TargetTeam.OtherTeam, 2, new double[] { 50, 50, 0 })]
+    [InlineData(TargetTeam.OtherTeam, 9, new double[] { 50, 50, 50 })]
+    [InlineData(TargetTeam.AllTeam, 2, new double[] { 50, 50, 0 })]
+    [InlineData(TargetTeam.MyTeam, 9, new double[] { 0, 0, 0 })]
+    public void Hits_go_down_the_list_to_the_team_of_the_record_until_none_are_left(
+        TargetTeam team,
+        int hits,
+        double[] expected
+    )
+    {
+        var monsters = Arena(new(2, 0), new(1, 0), new(-1, 0));
+        monsters[0].team = monsters[1].team;
+
+        Cast(Row(change: row => (row.HitCount, row.lifeTime, row.targetTeam) = (hits, 0, team)));
+        Sandbox.Step(2);
+
+        Assert.Equal(expected, monsters.Select(Lost));
+    }
+
+    [Theory]
     [InlineData(TargetSelection.Nearest, 1)]
     [InlineData(TargetSelection.Far, 2)]
     [InlineData(TargetSelection.LowestHP, 0)]

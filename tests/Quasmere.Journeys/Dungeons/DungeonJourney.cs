@@ -63,7 +63,9 @@ public sealed class DungeonJourney : Journey
         jewels = API.Game.Jewel;
         Click("charge");
         Click("MessageBox/Yes");
+        // The new count is told before the answer that carries the price.
         Until(() => RunsLeft == 5);
+        UntilAnswered();
         Assert.Equal(jewels - 10, API.Game.Jewel);
         UntilShown("5/5");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));

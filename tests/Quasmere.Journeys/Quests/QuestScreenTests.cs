@@ -94,6 +94,8 @@ public sealed class QuestScreenTests : ContentTest
         Assert.Contains("2 / 5", UIDriver.VisibleTexts);
         Assert.Contains("The Last Lantern", UIDriver.VisibleTexts);
         Assert.Contains("12.", UIDriver.VisibleTexts);
+        // Only the held quest is under way; those that its completion opens are still to come.
+        Assert.Single(UIDriver.VisibleTexts, text => text == "Now");
         var gauge = GUI_ScreenManager.instance.GetActiveScreen("Quest_List")!.GetInChildren<GUI_QuestListGauge>()!;
         Assert.Equal((3 + 2 / 5f) / 12, gauge.gauge!.FillAmount, 3);
 

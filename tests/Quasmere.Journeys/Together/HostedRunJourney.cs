@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using Packet;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.LocalWorld;
 
@@ -31,10 +32,11 @@ public sealed class HostedRunJourney : SharedJourney
         var deal = Run(92, "deal_redcap");
         Assert.True(deal.clear);
         Assert.True(deal.totalDamage > 0);
-
-        // The game has no deal dungeon yet, and so no screen for one.
-        Assert.All(Sandbox.Log.Errors, error => Assert.Contains("DungeonIngame_Underground", error.Message));
-        Sandbox.Log.Clear();
+        Assert.Empty(Sandbox.Log.Errors);
+        // The world ranks the run by what the host counted.
+        var ranked = MyRow();
+        Until(() => ranked.IsCompleted);
+        Assert.Equal((1, deal.totalDamage), (mine?.rank, mine?.ToValue<DungeonStageResultData>()?.damageResult));
 
         var party = Run(91, "party_redcap");
         Assert.True(party.clear);
@@ -50,9 +52,15 @@ public sealed class HostedRunJourney : SharedJourney
             }
         );
         Assert.True(alone.clear);
-        Assert.All(Sandbox.Log.Errors, error => Assert.Contains("DungeonIngame_Underground", error.Message));
-        Sandbox.Log.Clear();
+        Assert.Empty(Sandbox.Log.Errors);
     }
+
+    private RankJsonData? mine;
+
+    private async Task MyRow() =>
+        mine = await Vorlake.API.Ranking.PickMyRank(
+            Vorlake.API.Ranking.GetInfo(RowKeys.GuidOf(typeof(RankingInfo), "cellar_damage"))!
+        );
 
     /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
     private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)

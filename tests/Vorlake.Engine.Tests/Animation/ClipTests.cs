@@ -70,6 +70,26 @@ public sealed class ClipTests : EngineTest
     }
 
     [Fact]
+    public void An_animator_that_does_not_pose_runs_its_clips_and_cues_but_leaves_the_nodes_be()
+    {
+        var swing = Clip("swing", Track("rotation", "0:0 1:8~linear"));
+        swing.Cues.Add(new() { At = 0.5f, Call = "Heard" });
+        var animator = root.Add(
+            new Animator
+            {
+                Controller = new() { Clips = { swing } },
+                Poses = false,
+            }
+        );
+        var heard = 0;
+        animator.Cued += _ => heard++;
+        Engine.Step(3);
+
+        Assert.Equal((0, 1), (arm.LocalRotation, heard));
+        Assert.Equal("swing", animator.State.Name);
+    }
+
+    [Fact]
     public void Sprites_are_shown_in_turn()
     {
         Sprite[] frames = [TestArt.Square(Color.Red), TestArt.Square(Color.Blue)];

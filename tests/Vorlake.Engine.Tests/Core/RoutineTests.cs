@@ -20,6 +20,38 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void Waits_for_a_step_or_the_end_of_a_frame_begun_at_any_point_of_a_frame_are_kept()
+    {
+        Engine.FrameTime = 0.05f;
+        owner.StartRoutine(Waiting("at once"));
+        owner.StartRoutine(StartingLate());
+        Engine.Step(4);
+
+        // One begun at the end of a frame takes the next frame's fixed step, and then that frame's end.
+        Assert.Equal(
+            ["at once step 1", "at once end 1", "late step 2", "late end 2", "later step 3", "later end 3"],
+            heard
+        );
+
+        IEnumerator StartingLate()
+        {
+            yield return Wait.EndOfFrame;
+            owner.StartRoutine(Waiting("late"));
+            yield return null;
+            yield return Wait.EndOfFrame;
+            owner.StartRoutine(Waiting("later"));
+        }
+
+        IEnumerator Waiting(string name)
+        {
+            yield return Wait.FixedStep;
+            heard.Add($"{name} step {Time.FrameCount}");
+            yield return Wait.EndOfFrame;
+            heard.Add($"{name} end {Time.FrameCount}");
+        }
+    }
+
+    [Fact]
     public void Deactivation_ends_a_routine_and_runs_its_finally_blocks()
     {
         var routine = owner.StartRoutine(Guarded(Wait.Seconds(1)));

@@ -43,6 +43,27 @@ public static class CollisionInfoExtension
         };
     }
 
+    /// <summary>
+    /// How far from the transform a point may lie and still be in range: no point farther away passes
+    /// <see cref="IsTargetInRange"/> with the same transform and move and no other offset.
+    /// </summary>
+    public static float Reach(this CollisionInfo info, Node transform, Vector3 move = default)
+    {
+        var scale = transform.LocalScale;
+        var offset = (info.offset.XY * scale).Length;
+        var longest = MathF.Max(MathF.Abs(info.ellipse_radius.X), MathF.Abs(info.ellipse_radius.Y));
+        return info.collisionType switch
+        {
+            CollisionType.Arc => offset + info.far * MathF.Abs(scale.X),
+            CollisionType.Circle => offset + move.Length + MathF.Max(MathF.Abs(info.radius * scale.X), info.radius),
+            CollisionType.Ellipse => offset
+                + move.Length
+                + 2 * longest * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+            CollisionType.Square => offset + (info.square_size * scale).Length,
+            _ => 0,
+        };
+    }
+
     // From here on, a point is given as seen from the centre of the shape.
 
     private static bool CheckTargetDistance(Vector2 point, float range, Unit target) =>

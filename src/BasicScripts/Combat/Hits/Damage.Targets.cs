@@ -41,15 +41,22 @@ public sealed partial class Damage
             return;
         }
 
-        var candidates = FindTargetTeamUnits(UnitListPool.Alloc());
-        foreach (var candidate in candidates)
+        if (character is not { } attacker)
+            return;
+
+        // The team is asked of each unit in turn and the walk ends with the last hit, so that a crowd costs no more
+        // than its first few in range. The hits may change the list, so the walk goes over a copy.
+        var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
+        var reach = Data.collisionInfo.Reach(Node, position - prevPosition);
+        units.AddRange(unitManager.Units);
+        foreach (var unit in units)
         {
             if (HitCount < 1)
                 break;
-            if (IsTargetInRange(candidate))
-                ApplyDamage(candidate);
+            if (IsOfTargetTeam(unit, attacker, sides) && MayBeInReach(unit, reach) && IsTargetInRange(unit))
+                ApplyDamage(unit);
         }
-        UnitListPool.Release(candidates);
+        UnitListPool.Release(units);
     }
 
     public bool IsTargetInRange(Unit target) =>
@@ -57,6 +64,19 @@ public sealed partial class Damage
         && target is not Character { IsDie: true }
         && Data.collisionInfo is { } shape
         && shape.IsTargetInRange(Node, target, position - prevPosition);
+
+    /// <summary>
+    /// A quick test that spares the shape's own for those far away. A unit without colliders is met at its centre, or
+    /// where the hit stands if that is inside its circle; one with colliders is always tested in full.
+    /// </summary>
+    private bool MayBeInReach(Unit unit, float reach)
+    {
+        if (unit.useCollider)
+            return true;
+
+        var limit = reach + unit.circleColRadius;
+        return Vector2.DistanceSquared(unit.position.XY, position.XY) <= limit * limit;
+    }
 
     private static Unit? IfValid(Unit? unit) =>
         unit.IsAlive() && unit.Node.IsActive && unit is not Character { IsDie: true } ? unit : null;
@@ -77,6 +97,19 @@ public sealed partial class Damage
         else if (Target is Character other && character?.IsSameTeam(other) == false)
             FindTarget();
     }
+
+    /// <summary>Whether a unit is of the team that its record names, as <see cref="FindTargetTeamUnits"/> counts them.</summary>
+    private bool IsOfTargetTeam(Unit unit, Character attacker, Character.SideRule sides) =>
+        Data.targetTeam switch
+        {
+            TargetTeam.OtherTeam => UnitManager.IsTeamUnit(attacker, unit, otherTeam: true, false, sides)
+                && unit.uid != attacker.uid,
+            TargetTeam.MyTeam => UnitManager.IsTeamUnit(attacker, unit, otherTeam: false, false, sides),
+            TargetTeam.PartyAndGuildMyTeam => UnitManager.IsTeamUnit(attacker, unit, otherTeam: false, true, sides),
+            TargetTeam.SpecificTeam => unit is Character { Node.IsActive: true } it && it.team == Data.targetTeamID,
+            TargetTeam.AllTeam => true,
+            _ => false,
+        };
 
     /// <summary>Adds the units of the team that its record names.</summary>
     private List<Unit> FindTargetTeamUnits(List<Unit> units)

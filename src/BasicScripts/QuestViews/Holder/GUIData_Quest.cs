@@ -189,7 +189,19 @@ public sealed partial class GUIData_Quest : Component
 
     public bool IsAccepted => _questInfo is not null && Tracker?.HasQuest(_questInfo.guid) == true;
 
-    public bool IsAcceptable => _questInfo is not null && Tracker?.IsAcceptable(_questInfo) == true;
+    /// <summary>
+    /// The quest could be taken now. One that opens when another is completed waits for that one too: until then a
+    /// list of the story shows it as still to come, not as open.
+    /// </summary>
+    public bool IsAcceptable =>
+        _questInfo is not null
+        && Tracker is { } tracker
+        && tracker.IsAcceptable(_questInfo)
+        && (
+            _questInfo.acceptTrigger
+                is not { type: Common.EQuestTrigger.QuestCompleted, strParam: { Length: > 0 } opener }
+            || tracker.IsCompleted(opener)
+        );
 
     public State CurrentState =>
         Type == DataType.Null || _questInfo is null ? State.Null

@@ -20,7 +20,12 @@ public sealed class GUIWindow_ItemRewards : GUIWindow_Base<GUIWindow_ItemRewards
             window =>
             {
                 window.title?.Text = title ?? "";
-                window.description?.Text = description ?? "";
+                if (window.description is { } line)
+                {
+                    // An empty line would still take its height and leave a hole above the rewards.
+                    line.Text = description ?? "";
+                    line.Node.SetActive(!string.IsNullOrEmpty(description));
+                }
                 if (window.titleIcon is { } icon)
                 {
                     icon.Sprite = titleIcon;

@@ -92,14 +92,22 @@ public sealed partial class UnitManager
         var sides = finder.Sides;
         foreach (var unit in units)
         {
-            if (unit is not Character { Node.IsActive: true } other)
-                continue;
-
-            if (other == finder ? specificTeam && !otherTeam : finder.IsSameTeam(other, sides) != otherTeam)
-                found.Add(other);
+            if (IsTeamUnit(finder, unit, otherTeam, specificTeam, sides))
+                found.Add(unit);
         }
         return found;
     }
+
+    /// <summary>Whether a unit is one of those that <see cref="FindTeamUnits(Character, bool, List{Unit}, bool)"/> finds.</summary>
+    internal static bool IsTeamUnit(
+        Character finder,
+        Unit unit,
+        bool otherTeam,
+        bool specificTeam,
+        Character.SideRule sides
+    ) =>
+        unit is Character { Node.IsActive: true } other
+        && (other == finder ? specificTeam && !otherTeam : finder.IsSameTeam(other, sides) != otherTeam);
 
     /// <summary>Brings the index up to date for uids that have been taken or given up.</summary>
     internal void Reindex(params ReadOnlySpan<long> uids)

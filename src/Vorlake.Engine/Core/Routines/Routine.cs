@@ -71,6 +71,8 @@ public sealed class Routine : IPending
     }
 
     /// <summary>Whether its wait is over, asked at one of the three points of a frame at which routines resume.</summary>
+    internal WaitKind Kind => kind;
+
     internal bool IsDue(WaitKind point) =>
         kind switch
         {
@@ -129,6 +131,7 @@ public sealed class Routine : IPending
                 return false;
             case Wait { Condition: null } wait:
                 kind = wait.Kind;
+                Scheduler.NoteWaitFor(kind);
                 dueAt = (kind == WaitKind.RealTime ? Time.RealNow : Time.Now) + wait.Duration - Tolerance;
                 return false;
             case Wait or IPending or Task:

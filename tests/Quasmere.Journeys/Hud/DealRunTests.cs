@@ -1,0 +1,85 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>A run that is scored by damage, with its place among everyone else's best.</summary>
+public sealed class DealRunTests : StageTest
+{
+    private static readonly string Ranking = RowKeys.GuidOf(typeof(RankingInfo), "cellar_damage");
+
+    [Fact]
+    public void The_cellar_counts_damage_and_climbs_the_ranking()
+    {
+        SignIn(12, "dusk");
+        ShowHud();
+        List<RankJsonData> rows =
+        [
+            Row(1, "Tamsin", 48_200),
+            Row(2, "Odo", 31_050),
+            Row(3, "Mirel", 22_400),
+            Row(4, "Brisk", 2_500),
+            Row(5, "Wren", 1_200),
+        ];
+        GameSaveData.instance.instanceDungeonClears =
+        [
+            new()
+            {
+                dungeonid = 2,
+                stageid = 1,
+                totalDamage = 1_200,
+            },
+        ];
+        Server.Answer<Req_SelectRanking>(m => new Ack_SelectRanking(
+            ErrorCode.OK,
+            m.rankingguid,
+            rows.Count,
+            rows,
+            rows[^1]
+        ));
+        Enter("cellar_vault");
+        Sandbox.Run(0.3f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("DungeonIngame_Underground"));
+        Assert.Contains("No. 5", UIDriver.VisibleTexts);
+        Assert.Contains("2,500 to the next place", UIDriver.VisibleTexts);
+        Assert.Contains("1,200", UIDriver.VisibleTexts);
+
+        Sandbox.RunUntil(() => Hero.TotalDamage > 2_600, 60);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("DungeonIngame_Underground");
+
+        Assert.Contains("No. 4", UIDriver.VisibleTexts);
+        Assert.Contains("New best!", UIDriver.VisibleTexts);
+        Assert.Equal(2, Server.Sent<Req_SelectRanking>().Count);
+        UI.Click("Leave");
+    }
+
+    [Fact]
+    public void The_cellar_is_entered_from_the_dungeon_screen()
+    {
+        SignIn(10);
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("InstanceDungeon_Deal");
+        Assert.Contains("The Beacon Cellar", UIDriver.VisibleTexts);
+        UI.ClickText("Enter");
+
+        Assert.Equal(2, Assert.Single(Server.Sent<Req_EnterPartyDungeon>()).dungeonid);
+    }
+
+    private static RankJsonData Row(int rank, string nickname, double damage)
+    {
+        var row = new RankJsonData { rank = rank, rankingInfoGuid = Ranking };
+        row.FromValue(new DungeonStageResultData { nickname = nickname, damageResult = damage });
+        return row;
+    }
+}

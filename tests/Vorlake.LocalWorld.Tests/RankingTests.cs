@@ -1,0 +1,92 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class RankingTests : WorldTest
+{
+    private const int Ranked = 95;
+    private static readonly string Trial = GuidOf<RankingInfo>("trial_damage");
+
+    [Fact]
+    public void Finished_runs_rank_by_best_damage_in_pages_and_outlast_a_restart()
+    {
+        var ada = Play("shore_1", "Ada").Game;
+        var bram = Play("shore_1", "Bram").Game;
+        var cleo = Play("shore_1", "Cleo").Game;
+        Assert.Equal((0, null), Standing(ada));
+
+        Finish(ada, 500);
+        Finish(bram, 900);
+        Finish(cleo, 500);
+        Finish(bram, 300); // below his best: kept out
+        Finish(ada, 0); // nothing dealt: no record
+
+        var top = ada.Get(new Req_SelectRanking(Trial, "", 0, 2));
+        Assert.Equal(3, top.rankCount);
+        Assert.Equal([("Bram", 1, 900.0), ("Ada", 2, 500.0)], top.rankings.Select(Row));
+        Assert.Equal(("Ada", 2, 500.0), Row(top.myRankData!));
+        // Equal damage shares the place; the one who reached it first is listed first.
+        Assert.Equal([("Cleo", 2, 500.0)], ada.Get(new Req_SelectRanking(Trial, "", 1, 2)).rankings.Select(Row));
+        Assert.Empty(ada.Get(new Req_SelectRanking(Trial, "", 2, 2)).rankings);
+
+        Finish(cleo, 1200);
+        Restart();
+        cleo = Play(name: "Cleo").Game;
+        // Her clear record, like the ranking, holds her best run rather than her first.
+        Assert.Equal(
+            1200,
+            cleo.Await<Not_ExtraGroupData>().instanceDungeonClear.Single(clear => clear.dungeonid == Ranked).totalDamage
+        );
+        var again = cleo.Get(new Req_SelectRanking(Trial, "", 0, 10));
+        Assert.Equal([("Cleo", 1, 1200.0), ("Bram", 2, 900.0), ("Ada", 3, 500.0)], again.rankings.Select(Row));
+    }
+
+    [Theory]
+    [InlineData(-1, 10)]
+    [InlineData(0, 0)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void An_empty_or_impossible_page_still_tells_the_own_row(int page, int size)
+    {
+        var game = Play("shore_1", "Ada").Game;
+        Finish(game, 700);
+        var answer = game.Get(new Req_SelectRanking(Trial, "", page, size));
+        Assert.Empty(answer.rankings);
+        Assert.Equal((1, ("Ada", 1, 700.0)), (answer.rankCount, Row(answer.myRankData!)));
+    }
+
+    [Fact]
+    public void An_unknown_ranking_is_refused_by_name()
+    {
+        var answer = Play().Game.Ask(new Req_SelectRanking("no-such-ranking", "", 0, 1));
+        Assert.Equal((ErrorCode.ThereIsNoRankingInfo, "no-such-ranking"), (answer.err, answer.rankingguid));
+    }
+
+    private static (int Count, (string, int, double)? Mine) Standing(Link game)
+    {
+        var answer = game.Get(new Req_SelectRanking(Trial, "", 0, 1));
+        return (answer.rankCount, answer.myRankData is { } mine ? Row(mine) : null);
+    }
+
+    private static (string Nickname, int Rank, double Damage) Row(RankJsonData row)
+    {
+        var score = row.ToValue<DungeonStageResultData>()!;
+        return (score.nickname, row.rank, score.damageResult);
+    }
+
+    private static void Finish(Link game, double damage)
+    {
+        game.Get(new Req_EnterInstanceDungeon(Ranked, 1, Stage("shore_1")));
+        game.Await<Ack_EnterField>();
+        game.Get(
+            new Req_ResultInstanceDungeon(
+                new()
+                {
+                    dungeonid = Ranked,
+                    stageid = 1,
+                    clear = true,
+                    totalDamage = damage,
+                },
+                [],
+                []
+            )
+        );
+    }
+}
