@@ -63,11 +63,27 @@ public abstract class Journey : IDisposable
         Client.StartPlayer(configUrl);
     }
 
-    /// <summary>Launches, and takes a new or a known player from the logo to the first frame of play.</summary>
+    /// <summary>Launches, and takes a new or a known player from the logo to the town. A new player skips the tutorial.</summary>
     protected void SignInToTown(string nickname = "Heron", string device = "device")
     {
         Launch(device);
         PassTitle(nickname);
+        LeaveTheTutorial();
+    }
+
+    /// <summary>A new player begins in the tutorial; a journey about something else walks on to the town at once.</summary>
+    protected void LeaveTheTutorial()
+    {
+        if (!GameManager.instance.IsCurrentStageTutorial())
+            return;
+
+        var arrived = false;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnDungeonStageStart, _ => arrived = !GameManager.instance.IsCurrentStageTutorial());
+        GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+        Until(() => arrived && GameManager.character is { } hero && hero.playController?.IsLoading(false) == false);
+        watch.End();
+        Sandbox.Run(0.5f);
     }
 
     /// <summary>Answers whatever the title asks, until play begins or a state is reached.</summary>

@@ -46,6 +46,9 @@ public sealed partial class GameManager
     /// <summary>Goes one step back: out of a part, a screen, a window, a dungeon, and at last the game.</summary>
     public void ProcessBackButton()
     {
+        // A guide waits for its own tap, and nothing may close under it.
+        if (Guide_UI.isGuideActive)
+            return;
         if (RemoveLastElement())
             return;
 

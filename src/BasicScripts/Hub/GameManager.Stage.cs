@@ -92,5 +92,8 @@ public sealed partial class GameManager
     }
 
     public bool IsCurrentStageTutorial() =>
-        CurrentStageEnemyGroup() is { tutorialStage: true } && currentDungeon?.id == "Town";
+        Tutorial.instance is { } tutorial
+        && CurrentStageEnemyGroup() is { } stage
+        && currentDungeon?.id == "Town"
+        && tutorial.IsTutorialStage(stage.guid);
 }

@@ -7,7 +7,13 @@ internal static class TravelFeature
     {
         game.Hear<Req_EnterField>((player, request) => Enter(player, request.address));
         game.ServeSession<Not_EnterChannelJoined>((_, _) => { }); // Only the end of loading counts.
-        game.Hear<Not_EnterChannelComplete>((player, _) => ReportArrival(player));
+        game.Hear<Not_EnterChannelComplete>(
+            (player, _) =>
+            {
+                ReportArrival(player);
+                player.Quests.LeaveLessonsBehind();
+            }
+        );
         game.Hear<Not_SaveGroupState>(SaveState);
         game.Hear<Req_ReturnToBackupPosition>((player, _) => ReturnToBackup(player));
         game.Serve<Req_OpenStage>(Open);

@@ -3,9 +3,17 @@ namespace Vorlake.LocalWorld;
 /// <summary>The places of the tables that the rules send players to.</summary>
 internal static class Atlas
 {
-    /// <summary>Where a new player begins.</summary>
-    public static DungeonAddress Start =>
-        StageOf(new(DungeonData.instance.defaultDungeonGuid)) ?? throw new Refusal(ErrorCode.ThereIsNoStartStage);
+    /// <summary>Where a new player begins: on the first tutorial stage of the home dungeon, if it has one.</summary>
+    public static DungeonAddress Start
+    {
+        get
+        {
+            var home = DungeonData.instance.defaultDungeonGuid;
+            var lesson = DungeonData.instance.FindActive(home)?.enemyPattern?.stages.Find(stage => stage.tutorialStage);
+            return (lesson is null ? StageOf(new(home)) : new DungeonAddress(home, lesson.guid, grade: 1))
+                ?? throw new Refusal(ErrorCode.ThereIsNoStartStage);
+        }
+    }
 
     /// <summary>The place that a player has bound themselves to, or else the town.</summary>
     public static DungeonAddress HomeOf(Player player)

@@ -90,7 +90,14 @@ public sealed class HeroTests : ArenaTest
             dummy.status.Refill();
             PhotographRange(GameManager.instance.GetEquipmentData(slot)!.Definition, dummy.position);
 
-            UI.Click($"SkillButtons/{slot}");
+            UI.Click(
+                slot switch
+                {
+                    "striker1" => "SkillButtons/Character0/Character0",
+                    "striker2" => "SkillButtons/Character1/Character0",
+                    _ => $"SkillButtons/{slot}",
+                }
+            );
             Sandbox.RunUntil(() => Lost(dummy) > 0, 2);
             Sandbox.Run(4);
         }

@@ -34,7 +34,8 @@ public sealed class StoryJourney : Journey
             }
         }
 
-        Assert.Equal(12, quests.questStateData.completedQuest.Count);
+        // The tutorial's quests, which this player skipped, were closed on the way in.
+        Assert.Equal(12, API.Quest.EpicQuestInfos.Count(quest => quests.IsCompleted(quest.guid)));
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
 
         Click("Quests");

@@ -40,6 +40,7 @@ public sealed class SampleAccount
     /// <summary>The item with an id of the content's tables.</summary>
     public static ItemInfo Item(string id) =>
         ItemManager.Find(RowKeys.GuidOf(typeof(ItemInfo), id))
+        ?? ItemManager.instance.Iteminfos.FirstOrDefault(item => item.id == id)
         ?? throw new ArgumentException($"There is no item '{id}'.");
 
     private void Enlist(InventoryItem hero, string slot, string gear)

@@ -27,6 +27,7 @@ public sealed class FirstStartJourney : Journey
         PassTitle(stopAt: State.Loading);
         UIDriver.SaveScreen("Title_Loading");
         PassTitle();
+        LeaveTheTutorial();
 
         var start = Hero.Node.Position.XY;
         UI.ClickAt(Camera.Main!.WorldToScreen(start + new Vector2(-1.5f, 0)));

@@ -46,8 +46,14 @@ public abstract class WorldTest : IDisposable
 
     protected static string GuidOf<T>(string id) => RowKeys.GuidOf(typeof(T), id);
 
-    protected static DungeonAddress Stage(string id) =>
-        new(GuidOf<Dungeon>(id.Split('_')[0]), GuidOf<EnemyGroup>(id), grade: 1);
+    protected static DungeonAddress Stage(string id)
+    {
+        var stage = GuidOf<EnemyGroup>(id);
+        var dungeon = DungeonData.instance.Dungeons.First(dungeon =>
+            dungeon.enemyPattern?.FindGroup(stage) is not null
+        );
+        return new(dungeon.guid, stage, grade: 1);
+    }
 
     protected static InventoryItem ItemOf(GroupData group, string id) =>
         group.inventory.First(item => item.item_guid == GuidOf<ItemInfo>(id));

@@ -35,7 +35,8 @@ public sealed class Controller_User : GamePlayObject
 
     public Character character => field ??= Node.Require<Character>();
 
-    public bool IsEnableInput() => Time.Now >= lockedUntil && !(IsBound && playController.IsInputLock);
+    public bool IsEnableInput() =>
+        Time.Now >= lockedUntil && !(IsBound && playController.IsInputLock) && !Tutorial.InputLock;
 
     /// <summary>Acts on a tap at a point of the world.</summary>
     public void ProcessCharacterAction(Vector3 hitpos)

@@ -163,7 +163,9 @@ public sealed partial class PlayController
             { campfireStage: true } => new GameRuleCampfire(playInstance),
             _ when IsRaidDungeon => new GameRuleTimeRank(playInstance),
             { pvpStage: true } => new GameRulePVP(playInstance),
-            { tutorialStage: true } when !IsHost => new GameRuleTutorial(playInstance),
+            _ when !IsHost && Tutorial.instance?.IsTutorialStage(stage.guid) == true => new GameRuleTutorial(
+                playInstance
+            ),
             _ => new GameRuleNormal(playInstance),
         };
 

@@ -140,6 +140,9 @@ public sealed class PartyDungeonProcessor
                 stageClear.Clear();
                 userStates.Clear();
                 break;
+            case PartyDungeonEnterState.VoteForDirectEnter when !leader && Guide_UI.isGuideActive:
+                Vote(agree: false);
+                break;
             case PartyDungeonEnterState.VoteForDirectEnter when !leader:
                 if (GamePlayInstanceManager.instance.IsLoading())
                     deferredVote.On(GameManager.OnEndStageLoading, AskForVote);

@@ -127,7 +127,7 @@ public sealed partial class QuestAcceptor
     private static bool IsDue(QuestEventInfo script, QuestState state, QuestTriggerKey key) =>
         script.trigger == key && (script.bRepeat || !state.occuredEvents.Contains(script.guid));
 
-    private static bool RunEvents(QuestState state, QuestTriggerKey key)
+    private bool RunEvents(QuestState state, QuestTriggerKey key)
     {
         if (state.questInfo is not { } quest)
             return false;
@@ -141,17 +141,20 @@ public sealed partial class QuestAcceptor
             any = true;
             if (!script.bRepeat)
                 state.occuredEvents.Add(script.guid);
-            Run(script);
+            Run(script, quest);
         }
 
         return any;
     }
 
     /// <summary>Shows the client's part of a scripted event; the other actions are the server's.</summary>
-    private static void Run(QuestEventInfo script)
+    private void Run(QuestEventInfo script, QuestInfo quest)
     {
         switch (script.eAction)
         {
+            case QuestEventInfo.EAction.BeginGuide when !CheckCompletedQuestTypeGuide(quest):
+                Guide_UI.ShowByGuid(script.strActionParam);
+                break;
             case QuestEventInfo.EAction.BeginDialog:
                 GameManager.OnShowDialog.Raise(script.strActionParam);
                 break;

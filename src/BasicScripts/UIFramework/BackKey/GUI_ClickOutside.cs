@@ -13,6 +13,8 @@ public sealed class GUI_ClickOutside : Component
 
     protected override void OnFrame()
     {
+        if (Guide_UI.isGuideActive)
+            return;
         if (Input.PointerPressed)
             downOutside = IsOutside();
         if (Input.PointerReleased && downOutside && IsOutside())

@@ -1,0 +1,162 @@
+namespace BasicScripts.Tests;
+
+public sealed class GuideTests : GameTest
+{
+    private const string Panel = """
+        <Canvas>
+          <Button id="target" name="Target" size="120.7 80.2" anchor="bottom-left" offset="300 200" />
+          <Panel id="guide" style="none" anchor="fill">
+            <Guide_UI guideButton_Hidden="#tap" guideTouch="#touch" guideTouch_Hand="#hand" blockInput="#block"
+                      backgroundMask="#hole" backgroundUp="#up" backgroundLeft="#left" backgroundRight="#right" backgroundDown="#down" />
+            <Panel id="block" style="none" anchor="fill" blocksPointer="true" />
+            <Panel id="up" style="shade" />
+            <Panel id="down" style="shade" />
+            <Panel id="left" style="shade" />
+            <Panel id="right" style="shade" />
+            <Panel id="hole" style="none" />
+            <Button id="tap" style="none" onClick="#guide.ExecuteGuide()" />
+            <Panel id="touch"><Animator /><Image id="hand" /></Panel>
+          </Panel>
+        </Canvas>
+        """;
+
+    [Fact]
+    public void The_balloon_types_in_real_time_and_a_tap_first_completes_then_closes()
+    {
+        var (balloon, label) = Balloon();
+        var ended = 0;
+        Guide_Speech.OnEnd.Add(() => ended++);
+        Time.Scale = 0;
+
+        Guide_Speech.Show("The lamps have gone dark.", autoClose: true);
+        Sandbox.Run(1);
+        Assert.Equal("The lamps ", label.Text);
+        Sandbox.Run(1.6f);
+        Assert.Equal("The lamps have gone dark.", label.Text);
+
+        Guide_Speech.Show("Tap to go on.", autoClose: true);
+        Tap();
+        Assert.Equal("Tap to go on.", label.Text);
+        Assert.Equal(0, ended);
+        Tap();
+        Assert.Equal(1, ended);
+        Assert.Equal("Tap to go on.", balloon.currentSpeech);
+    }
+
+    [Fact]
+    public void An_empty_balloon_ends_as_it_is_shown_and_one_without_self_close_stays()
+    {
+        Balloon();
+        var sent = Record(GameEvents.Sent);
+
+        Guide_Speech.Show("", autoClose: true);
+        Assert.Equal(["ShowGuideSpeech", "EndGuideSpeech"], sent);
+
+        Guide_Speech.Show("Stay.", autoClose: false);
+        Sandbox.Run(1);
+        Tap();
+        Tap();
+        Assert.Equal(["ShowGuideSpeech", "EndGuideSpeech", "ShowGuideSpeech"], sent);
+    }
+
+    [Fact]
+    public void The_mask_frames_the_target_and_its_dark_parts_tile_the_rest_of_the_screen()
+    {
+        var guide = Template.Parse(Panel).Instantiate().GetInChildren<Guide_UI>()!;
+        Sandbox.Step();
+        guide.CurrGuideData = new() { type = GuideInfo.Type.Button };
+
+        guide.SetMaskRects(new(120, 80), new(400, 300));
+
+        Assert.Equal(new Rect(315, 235, 170, 130), Rect("hole"));
+        Assert.Equal(new Rect(330, 250, 140, 100), Rect("tap"));
+        Assert.Equal(new Rect(0, 365, 1280, 355), Rect("up"));
+        Assert.Equal(new Rect(0, 0, 1280, 235), Rect("down"));
+        Assert.Equal(new Rect(0, 235, 315, 130), Rect("left"));
+        Assert.Equal(new Rect(485, 235, 795, 130), Rect("right"));
+    }
+
+    [Fact]
+    public void A_button_step_frames_its_target_and_the_tap_on_it_clicks_the_target_and_ends_the_guide()
+    {
+        var root = Template.Parse(Panel).Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var target = root.Find("Target")!.Require<Button>();
+        var clicks = 0;
+        target.OnClick.Add(() => clicks++);
+        Sandbox.Step();
+
+        Show(guide, new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) });
+        Sandbox.Run(1);
+        Assert.True(Guide_UI.isGuideActive);
+        var size = target.ScreenRect.Size;
+        Assert.Equal(new(MathF.Truncate(size.X) + 20, MathF.Truncate(size.Y) + 20), Rect("tap").Size);
+        Assert.False(guide.IsMaskMoving);
+
+        new UIDriver(Sandbox).Click(UIDriver.Find("tap"));
+        Assert.Equal(1, clicks);
+        Sandbox.Run(0.5f);
+        Assert.False(Guide_UI.isGuideActive);
+    }
+
+    [Fact]
+    public void The_back_key_changes_nothing_while_a_guide_runs()
+    {
+        var root = Template.Parse(Panel).Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var target = root.Find("Target")!.Require<Button>();
+        Sandbox.Step();
+        Show(guide, new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) });
+        Sandbox.Run(0.5f);
+
+        Hub.ProcessBackButton();
+
+        Assert.Empty(MessageBoxes);
+        Assert.True(Guide_UI.isGuideActive);
+    }
+
+    [Fact]
+    public void A_guide_that_nobody_has_is_logged_and_starts_nothing()
+    {
+        var shown = Record(Guide_UI.OnShow);
+
+        Guide_UI.ShowByGuid("missing");
+
+        AssertError("There is no guide that has the guid of 'missing'");
+        Assert.Empty(shown);
+        Assert.False(Guide_UI.isGuideActive);
+    }
+
+    private (Guide_Speech Balloon, Label Label) Balloon()
+    {
+        var node = Template
+            .Parse("""<Canvas><Panel><Guide_Speech speechContent="#text" /><Label id="text" /></Panel></Canvas>""")
+            .Instantiate();
+        Sandbox.Step();
+        return (node.GetInChildren<Guide_Speech>()!, node.GetInChildren<Label>()!);
+    }
+
+    private void Tap()
+    {
+        InputFeed.PointerDown(new(5, 5));
+        Sandbox.Step();
+        InputFeed.PointerUp(new(5, 5));
+        Sandbox.Step();
+    }
+
+    private static void Show(Guide_UI guide, GuideInfo step)
+    {
+        var record = new GuideObject
+        {
+            guid = "g",
+            keepOpenedWindows = true,
+            sets = [new() { infos = [step] }],
+        };
+        DialogDataManager.instance.guides["g"] = record;
+        Guide_UI.ShowByGuid("g");
+    }
+
+    private static string PathOf(Node node) => ClientUtil.GetPathInScene(node);
+
+    private static Rect Rect(string id) => UIDriver.Find(id).ScreenRect;
+}

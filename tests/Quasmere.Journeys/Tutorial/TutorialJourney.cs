@@ -1,0 +1,182 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Primitives;
+
+namespace Quasmere.Journeys.Tutorial;
+
+/// <summary>A new player, who does only what the guide shows, from the ferry to the harbour.</summary>
+public sealed class TutorialJourney : Journey
+{
+    private const ETutorialType Taught =
+        ETutorialType.TutorialMove
+        | ETutorialType.TutorialAttack
+        | ETutorialType.TutorialSkill
+        | ETutorialType.TutorialNPCTouch
+        | ETutorialType.TutorialAutoHunt
+        | ETutorialType.TutorialMoveAndAutoHunt
+        | ETutorialType.TutorialSpawn
+        | ETutorialType.TutorialTalk
+        | ETutorialType.TutorialStrikerSkill;
+
+    private readonly HashSet<string> photographed = [];
+    private int escapes;
+
+    [Fact]
+    public void A_new_player_is_led_from_the_ferry_to_the_harbour_and_the_story_follows()
+    {
+        Launch();
+        PassTitle();
+        Assert.True(GameManager.instance.IsCurrentStageTutorial());
+
+        for (var deadline = Time.RealNow + 900; !InTown(); Sandbox.Run(0.2f))
+        {
+            // The fights are not balanced yet; the hero is kept whole so that the journey is about the teaching.
+            if (GameManager.character is { IsDie: false } hero)
+                hero.status.Refill();
+            Assert.True(Time.RealNow < deadline, $"The tutorial is stuck: {Situation()}");
+            Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+            Act();
+        }
+
+        UntilShown("Speak to Odo");
+        Photograph("Tutorial_Harbour");
+        Assert.Equal(Taught, GameSaveData.instance.GetTutorialClearFlag() & Taught);
+        Assert.False(BasicScripts.Tutorial.InputLock);
+        Assert.True(escapes > 3, "the back key was pressed during the guide");
+
+        // The finished tutorial is the server's to keep: a new start begins in the harbour, and nothing is taught again.
+        Launch();
+        PassTitle();
+        Assert.False(GameManager.instance.IsCurrentStageTutorial());
+        Assert.Equal(Taught, GameSaveData.instance.GetTutorialClearFlag() & Taught);
+        Sandbox.Run(2);
+        Assert.Equal(ETutorialType.TutorialNone, BasicScripts.Tutorial.instance!.currentProcessType);
+        Assert.False(Guide_UI.isGuideActive);
+    }
+
+    private static bool InTown() => GameManager.currentStage is { townStage: true };
+
+    /// <summary>Does what a player who reads the screen would do next.</summary>
+    private void Act()
+    {
+        var tutorial = BasicScripts.Tutorial.instance!;
+        var guide = Scene.FindComponent<Guide_UI>()!;
+        if (Guide_UI.isGuideActive)
+        {
+            if (guide.CurrGuideData is not { } step)
+                return;
+            if (!photographed.Contains($"Guide_{step.type}_{tutorial.currentProcessType}"))
+                Sandbox.Run(4);
+            Picture($"Guide_{step.type}_{tutorial.currentProcessType}");
+            if (guide.CurrGuideData != step)
+                return;
+            PressBackKey();
+            if (step.type == GuideInfo.Type.TutorialUnit && guide.CurrTargetObj is { } unit)
+                ClickWorld(unit.Position.XY + new Vector2(0, 1f));
+            else if (!guide.IsMaskMoving && UIDriver.TryFind("GuideTap") is { } tap)
+                UI.Click(tap);
+            return;
+        }
+
+        if (UIDriver.TryFind("Rebirth/Revive") is { } revive)
+        {
+            Picture("Tutorial_Rebirth");
+            if (Vorlake.Engine.UI.Canvas.WidgetAt(revive.ScreenRect.Center)?.Node.IsWithin(revive.Node) == true)
+                UI.Click(revive);
+            return;
+        }
+        if (UIDriver.TryFind("CompleteQuest") is { } handIn)
+        {
+            Picture($"Tutorial_{tutorial.currentProcessType}_Complete");
+            UI.Click(handIn);
+            return;
+        }
+        if (UIDriver.TryFind("AcceptQuest") is { } accept)
+        {
+            UI.Click(accept);
+            return;
+        }
+
+        if (GameManager.character is not { IsDie: false } hero || hero.playController?.IsLoading(false) != false)
+            return;
+
+        if (Scene.FindComponent<Guide_Direction>() is { GuideDoorList: [_, ..] })
+            Picture($"Guide_Direction_{GameManager.currentStage?.id}");
+
+        // The hand that points at a button stays until the button is pressed.
+        if (UIDriver.TryFind("ButtonTouch") is not null)
+        {
+            var button =
+                tutorial.currentProcessType == ETutorialType.TutorialStrikerSkill
+                    ? "SkillButtons/Character0/Character0"
+                    : "SkillButtons/skill1";
+            if (UIDriver.TryFind(button) is { } skill)
+                UI.Click(skill);
+            return;
+        }
+
+        if (UIDriver.VisibleTexts.Contains(Texts.Get("Tutorial1")))
+        {
+            Picture("Tutorial_Walk");
+            ClickWorld(hero.position.XY + new Vector2(4, 0));
+            return;
+        }
+
+        if (tutorial.currentProcessType == ETutorialType.TutorialNone || !IsBusy(hero))
+            Follow(hero);
+    }
+
+    /// <summary>With no guide to follow, the player fights what is near, or follows the quest in the tracker.</summary>
+    private void Follow(Character hero)
+    {
+        if (QuestAcceptor.instance.isAutoPlay)
+            return;
+
+        var hunting = hero.Node.Require<Controller_AI>().isAutoPlay;
+        if (!hunting && hero.attack_target is Character { IsDie: false })
+            return;
+
+        var foe = tutorialFoes(hero).FirstOrDefault(foe => foe.position.X > hero.position.X - 1.5f);
+        if (!hunting && foe is not null && foe.position.X - hero.position.X < 6)
+            ClickWorld(foe.position.XY + new Vector2(0, 0.5f));
+        else if (UIDriver.TryFind("TrackedQuest") is { } tracked)
+            UI.Click(tracked);
+        else if (!hunting)
+            ClickWorld(hero.position.XY + new Vector2(3, 0));
+    }
+
+    private static IEnumerable<Character> tutorialFoes(Character hero) =>
+        hero
+            .unitManager.Units.OfType<Character>()
+            .Where(unit => !unit.IsDie && unit.team != hero.team && unit.Node.IsActive)
+            .OrderBy(unit => Math.Abs(unit.position.X - hero.position.X));
+
+    private static bool IsBusy(Character hero) => hero.move_position.XY != hero.position.XY;
+
+    private void ClickWorld(Vector2 point) => UI.ClickAt(Camera.Main!.WorldToScreen(point));
+
+    /// <summary>Escape while a guide is shown changes nothing: no quit prompt, and the guide still waits for its tap.</summary>
+    private void PressBackKey()
+    {
+        if (escapes++ % 3 != 0)
+            return;
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.1f);
+        Assert.DoesNotContain(Texts.Get("GameQuitDesc"), UIDriver.VisibleTexts);
+    }
+
+    private void Picture(string name)
+    {
+        if (photographed.Add(name))
+            Photograph(name);
+    }
+
+    private static string Situation() =>
+        $"stage {GameManager.CurrentStageGuid}, step {BasicScripts.Tutorial.instance?.currentProcessType}, "
+        + $"hero at {GameManager.character?.position}, guide {Guide_UI.isGuideActive} "
+        + $"{Scene.FindComponent<Guide_UI>()?.CurrGuideData?.type} {Scene.FindComponent<Guide_UI>()?.CurrTargetObj?.Path}, "
+        + $"quests [{string.Join(", ", QuestAcceptor.instance.questStateData.questStates.Select(state => state.questInfo?.Name))}], "
+        + $"screen: {string.Join(" | ", UIDriver.VisibleTexts)}";
+}
