@@ -102,7 +102,16 @@ public sealed class MonkeyJourney : Journey
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
             else if (TitleState is not null && !GameManager.menuToPlayLoadFinished)
+            {
                 PassTitle();
+                LeaveTheTutorial();
+            }
+            else if (
+                GUI_ScreenManager.Current?.GetTopScreen()
+                    is { ScreenName: not ("Quest_Accept" or "Quest_Complete" or "PowerSavingMode") }
+                && tries % 3 != 2
+            )
+                UI.Press(Key.Escape);
             else if (UIDriver.TryFind("wake") is { } slider)
                 UI.Drag(slider.ScreenRect.Center - new Vector2(170, 0), slider.ScreenRect.Center + new Vector2(200, 0));
             else if (UIDriver.TryFind("ToTown") is { } toTown)

@@ -21,6 +21,7 @@ public sealed class WorldCrashJourney : Journey
         var random = new Random(seed);
         Launch(configUrl: world.ConfigUrl);
         PassTitle();
+        LeaveTheTutorial();
 
         for (var crash = 0; crash < 3; crash++)
         {
@@ -90,7 +91,7 @@ public sealed class WorldCrashJourney : Journey
         if (IsRefusalShown)
             Answer("MessageBox/OK");
         else if (!Answer("DialogNext") && !Answer("AcceptQuest") && !Answer("CompleteQuest") && IsIdle())
-            UI.Click("TrackedQuest");
+            Answer("TrackedQuest");
         if (Dice.Range(0, wait ? 6 : 1) == 0 && !API.Equipment.IsProcessing)
             _ = ChangeGear();
         Sandbox.Run(wait ? 0.5f : 0.05f);
