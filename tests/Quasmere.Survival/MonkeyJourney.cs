@@ -134,10 +134,10 @@ public sealed class MonkeyJourney : Journey
         }
     }
 
+    /// <summary>The bag's button takes a press: nothing covers the HUD. A run's own panel may lie beside it.</summary>
     private static bool IsHudAtHand() =>
         GameManager.menuToPlayLoadFinished
         && GameManager.character?.playController?.IsLoading(false) == false
-        && GUI_ScreenManager.Current is { HasActiveScreen: false }
         && UIDriver.TryFind("Bag") is { } bag
         && Canvas.WidgetAt(bag.ScreenRect.Center)?.Node.IsWithin(bag.Node) == true;
 }
