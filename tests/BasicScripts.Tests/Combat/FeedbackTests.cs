@@ -27,6 +27,32 @@ public sealed class FeedbackTests : CombatTest
         static Template Number(string name) => Template.Parse($"<Label name='{name}' />");
     }
 
+    [Fact]
+    public void Numbers_shown_at_once_over_one_unit_start_apart_and_start_low_again_once_gone()
+    {
+        var popup = Spawn(new DamagePopup { templateDamageNormal = Template.Parse("<Label />") });
+        Sandbox.Step();
+        var hit = new DamageNumber(DamagePopup.Type.Damage, DamagePopup.TargetType.Enemy, 125, Color.White);
+        var moth = new Node("Moth") { Position = new(2, 1, 0) };
+        var crab = new Node("Crab") { Position = new(-3, 1, 0) };
+
+        Node Next(Node over)
+        {
+            var idle = popup.Node.Children.Where(number => !number.IsActive).ToHashSet();
+            popup.ShowDamage(over, hit);
+            return Assert.Single(popup.Node.Children, number => idle.Contains(number) && number.IsActive);
+        }
+
+        var heights = new[] { Next(moth), Next(moth), Next(moth) }.Select(number => number.Position.Y).ToList();
+        Assert.Equal(3, heights.Distinct().Count());
+        Assert.All(heights.Zip(heights.Skip(1)), pair => Assert.True(pair.Second > pair.First));
+        Assert.Equal(crab.Position, Next(crab).Position);
+
+        foreach (var number in popup.Node.Children)
+            number.SetActive(false);
+        Assert.Equal(moth.Position, Next(moth).Position);
+    }
+
     [Theory]
     [InlineData(201, false)]
     [InlineData(199, true)]

@@ -107,6 +107,58 @@ public sealed class FeedbackTests : HudTest
     }
 
     [Fact]
+    public void A_change_of_power_on_a_full_screen_is_told_once_the_screen_has_closed()
+    {
+        Enter();
+        var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        Assets.Define(GUI_ScreenManager.PathOf("Inventory_Ingame"), "<Node><GUI_Screen /></Node>");
+        Show<GUI_Power_Notice>(
+            """
+            <GUI_Power_Notice showTeamCombatPower="true" textCombatPowerUp="#gain" /> <Label id="gain" />
+            """
+        );
+        screens.OpenScreen("Inventory_Ingame");
+        Sandbox.Step(2);
+        Assert.True(screens.HasActiveScreen);
+        var before = API.Game.TeamCombatPower;
+
+        Player.MainCharacter!.statistic.AddStatus(StatisticType.PhysicalAttack, 500);
+        Player.inventory.OnItemUpdated.Raise(Player.MainCharacter);
+        Sandbox.Step(3);
+        Assert.Equal("", TextOf("gain"));
+
+        screens.CloseAllScreen();
+        Sandbox.Step(2);
+        Assert.Equal(Amounts.Whole(API.Game.TeamCombatPower - before), TextOf("gain"));
+    }
+
+    [Fact]
+    public void A_quest_line_taken_back_goes_whether_it_shows_already_or_still_waits()
+    {
+        var lines = Show<ToastStack>(
+            """
+            <Column><ToastStack element="#line" seconds="3" /><Label id="line" active="false" /></Column>
+            """
+        );
+        lines.Show("Speak to Odo(0/1)", 0);
+        lines.Show("Pick reeds(1/3)", 0);
+        Sandbox.Run(0.2f);
+        lines.Show("Speak to Odo(1/1)", 0.5f);
+
+        lines.Withdraw("Pick reeds(1/3)");
+        lines.Withdraw("Speak to Odo(1/1)");
+        Sandbox.Run(1);
+
+        Assert.Equal(["Speak to Odo(0/1)"], Shown());
+        lines.Show("Speak to Odo(1/1)", 0);
+        Sandbox.Run(0.2f);
+        Assert.Equal(["Speak to Odo(0/1)", "Speak to Odo(1/1)"], Shown().Order());
+
+        List<string> Shown() =>
+            [.. lines.Node.Children.Where(line => line.IsActive).Select(line => line.Require<Label>().Text)];
+    }
+
+    [Fact]
     public void Changes_of_power_within_a_frame_make_one_notice()
     {
         Enter();

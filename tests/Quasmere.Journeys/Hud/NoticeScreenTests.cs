@@ -24,21 +24,21 @@ public sealed class NoticeScreenTests : StageTest
     public void A_part_of_the_game_that_a_quest_opens_is_told_once_the_level_banner_has_gone()
     {
         GameManager.OnPlayerLevelUp.Raise(Hero, 6);
-        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_lamplighter") });
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_ferrymans_tale") });
         Sandbox.Run(1);
         Assert.Contains("LEVEL UP", UIDriver.VisibleTexts);
         Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
 
         Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains("Now open"), 5);
         Assert.DoesNotContain("LEVEL UP", UIDriver.VisibleTexts);
-        Assert.Contains("Your friends have joined you. Open Team to choose who leads.", UIDriver.VisibleTexts);
+        Assert.Contains("The Drowned Beacon waits across the water. Find it under Dungeons.", UIDriver.VisibleTexts);
     }
 
     [Fact]
     public void A_part_of_the_game_that_opens_waits_until_the_screen_over_the_hud_has_closed()
     {
         UI.Click("Team");
-        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_lamplighter") });
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest("the_ferrymans_tale") });
         Sandbox.Run(2);
         Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
 

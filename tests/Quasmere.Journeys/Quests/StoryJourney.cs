@@ -16,10 +16,18 @@ public sealed class StoryJourney : Journey
         Photograph("Quest_Tracker");
 
         var quests = QuestAcceptor.instance;
+        var stepDoneSeen = false;
         foreach (var quest in API.Quest.EpicQuestInfos)
         {
             for (var deadline = Time.RealNow + 600; !quests.IsCompleted(quest.guid); Advance())
             {
+                if (!stepDoneSeen && UIDriver.VisibleTexts.Contains("Done: Speak to Odo"))
+                {
+                    // The toast tells the step is done; its last count does not float beneath it as well.
+                    Assert.DoesNotContain("Speak to Odo(1/1)", UIDriver.VisibleTexts);
+                    UIDriver.SaveScreen("Quest_StepDone");
+                    stepDoneSeen = true;
+                }
                 Assert.True(
                     Time.RealNow < deadline,
                     $"'{quest.Name}' is stuck: {string.Join(" | ", UIDriver.VisibleTexts)}"

@@ -28,7 +28,13 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     public Template? templateDamageExp;
     public Template? templateDamageMiss;
 
+    /// <summary>How far a number starts above the one shown before it over the same unit, in world units.</summary>
+    private const float StackStep = 0.5f;
+
     private readonly Dictionary<Template, List<Node>> pools = [];
+
+    /// <summary>The anchor each number was last shown over; entries are kept with the reserve, so showing allocates nothing once it has grown.</summary>
+    private readonly Dictionary<Node, Node> anchors = [];
 
     protected override bool ReplacesOlder => true;
 
@@ -40,7 +46,9 @@ public sealed class DamagePopup : Singleton<DamagePopup>
             return;
 
         var shown = PopReserved(template);
-        shown.Position = height.Position;
+        var below = CountShownOver(height);
+        shown.Position = height.Position + new Vector3(0, below * StackStep, 0);
+        anchors[shown] = height;
         shown.SetActive(true);
         if (shown.Get<FloatingNumber>() is { } view)
             view.SetData(number);
@@ -81,6 +89,16 @@ public sealed class DamagePopup : Singleton<DamagePopup>
             { Type: Type.Mana or Type.ManaDamage } => templateDamageMP,
             _ => templateDamageNormal,
         };
+
+    /// <summary>How many numbers still float over an anchor, so that a new one starts above them.</summary>
+    private int CountShownOver(Node height)
+    {
+        var count = 0;
+        foreach (var (number, anchor) in anchors)
+            if (anchor == height && number.ActiveSelf)
+                count++;
+        return count;
+    }
 
     private Node PopReserved(Template template) =>
         PoolOf(template).Find(static number => !number.ActiveSelf) ?? AddCopy(template);

@@ -82,17 +82,25 @@ public sealed class GUI_Notification : Component
                 eQuestType: not (EQuestType.Achievement or EQuestType.Chapter or EQuestType.Pass)
             };
 
-    private static void ShowCompletion(QuestState quest, SubQuestState step)
+    /// <remarks>The toast says the step is done, so the step's last count does not float under it as well.</remarks>
+    private void ShowCompletion(QuestState quest, SubQuestState step)
     {
-        if (IsShown(quest))
-            Show(Texts.Format("SubQuestComplete", step.subQuestInfo?.Name));
+        if (!IsShown(quest))
+            return;
+
+        Show(Texts.Format("SubQuestComplete", step.subQuestInfo?.Name));
+        if (step.subQuestInfo is { } goal)
+            questStatePanel?.Withdraw(Progress(goal, step));
     }
 
     private void ShowProgress(QuestState quest, SubQuestState step)
     {
         if (IsShown(quest) && step.subQuestInfo is { } goal)
-            ShowMessage(FormattableString.Invariant($"{goal.Name}({step.count}/{goal.count})"));
+            ShowMessage(Progress(goal, step));
     }
+
+    private static string Progress(SubQuestInfo goal, SubQuestState step) =>
+        FormattableString.Invariant($"{goal.Name}({step.count}/{goal.count})");
 
     private IEnumerator AnnounceLevel(InventoryItem? item, int level)
     {

@@ -14,13 +14,32 @@ public sealed class ToastStack : Component
     private readonly Stack<Node> spare = [];
     private readonly List<Node> shown = [];
 
-    public void Show(string text, float delay) => After(Wait.Seconds(delay), () => Add(text));
+    /// <summary>Lines still waiting for their delay, and those among them that were taken back meanwhile.</summary>
+    private readonly List<string> pending = [];
+    private readonly List<string> withdrawn = [];
+
+    public void Show(string text, float delay)
+    {
+        pending.Add(text);
+        After(Wait.Seconds(delay), () => Add(text));
+    }
+
+    /// <summary>Takes a line back, whether it shows already or still waits, when something else now says it.</summary>
+    public void Withdraw(string text)
+    {
+        if (pending.Contains(text))
+            withdrawn.Add(text);
+        foreach (var line in shown.ToList())
+            if (line.GetInChildren<Label>(includeInactive: true)?.Text == text)
+                Remove(line);
+    }
 
     protected override void OnDisabled() => shown.ToList().ForEach(Remove);
 
     private void Add(string text)
     {
-        if (shown.Count >= limit)
+        pending.Remove(text);
+        if (withdrawn.Remove(text) || shown.Count >= limit)
             return;
 
         var line = spare.TryPop(out var used) ? used : element.CloneDetached();

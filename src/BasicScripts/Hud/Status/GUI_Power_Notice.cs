@@ -2,7 +2,8 @@ namespace BasicScripts;
 
 /// <summary>
 /// Pops up for a moment when combat power has changed. All changes of one frame make one notice, and all changes while
-/// the level banner shows make one after it.
+/// the level banner shows make one after it. Over a full screen it would hide the screen's buttons, so what changes
+/// there is told once the player is back in the field.
 /// </summary>
 public sealed class GUI_Power_Notice : LocalCharacterView
 {
@@ -55,6 +56,8 @@ public sealed class GUI_Power_Notice : LocalCharacterView
     {
         // A rise that comes with a new level is told once the level's banner has gone.
         if (!isCheckDue || GUI_NotificationDisplayOrder.instance?.AchievementItemLevelState() == false)
+            return;
+        if (GUI_ScreenManager.Current?.HasActiveScreen == true)
             return;
 
         isCheckDue = false;
