@@ -1,0 +1,143 @@
+using BasicScripts;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Survival;
+
+/// <summary>Somebody who presses anything: buttons, the ground, drags and the back key, as fast as the frames come.</summary>
+[Collection(InProcess.Client)]
+public sealed class MonkeyJourney : Journey
+{
+    private const int Rounds = 25;
+    private const int FramesPerRound = 400;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Random_presses_on_every_screen_break_nothing_and_the_HUD_is_always_at_hand(int seed)
+    {
+        var random = new System.Random(seed);
+        SignInToTown();
+        var seen = new HashSet<string>();
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
+            {
+                // With an even seed the hero falls now and then, and the death screen joins in.
+                if (GameManager.character is { IsDie: false } hero)
+                {
+                    if (seed % 2 == 1)
+                        hero.status.Refill();
+                    else if (random.Next(300) == 0)
+                        hero.Die();
+                }
+                Act(random);
+                if (GameManager.character is { IsDie: true })
+                    seen.Add("(fallen)");
+                if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
+                    seen.Add(top.Node.Name);
+                if (Sandbox.TakeErrors().Where(error => !IsExpected(error.Message)).ToList() is [var error, ..])
+                    Assert.Fail($"After {string.Join(", ", seen)}:\n{error}");
+            }
+            // The last press is handled in the next step.
+            Sandbox.Run(0.5f);
+            ReturnToTheHud();
+        }
+        Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
+    }
+
+    private void Act(System.Random random)
+    {
+        var point = new Vector2(random.NextSingle() * Screen.Width, random.NextSingle() * Screen.Height);
+        switch (random.Next(10))
+        {
+            case < 5 when Buttons() is [_, ..] buttons:
+                UI.ClickAt(buttons[random.Next(buttons.Count)].ScreenRect.Center);
+                break;
+            case < 7:
+                UI.ClickAt(point);
+                break;
+            case 7:
+                UI.Drag(point, point + new Vector2(random.Next(-300, 300), random.Next(-300, 300)));
+                break;
+            case 8:
+                UI.Press(Key.Escape);
+                break;
+            default:
+                Sandbox.Step(random.Next(1, 20));
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A refusal of the world, which the player is shown, and a repeat that the gate held back. A request that the world
+    /// does not serve at all would be a button for something that is not there.
+    /// </summary>
+    private static bool IsExpected(string error) =>
+        error.StartsWith("ErrorCode : ", StringComparison.Ordinal)
+            && !error.EndsWith("NotImplemented", StringComparison.Ordinal)
+        || error.StartsWith("Packet canceled because of wating ack.", StringComparison.Ordinal);
+
+    /// <summary>The buttons that a press would reach now.</summary>
+    private static List<Pressable> Buttons() =>
+        Scene
+            .FindComponents<Pressable>()
+            .Where(button =>
+                button.Node.IsActive
+                && new Rect(Vector2.Zero, Screen.Size).Contains(button.ScreenRect.Center)
+                && Canvas.WidgetAt(button.ScreenRect.Center)?.Node.GetInParent<Pressable>() == button
+            )
+            .ToList();
+
+    /// <summary>Back out of whatever is open, or sign in again from the title, until play is in reach.</summary>
+    private void ReturnToTheHud()
+    {
+        for (var tries = 0; !IsHudAtHand(); tries++)
+        {
+            Assert.True(tries < 30, $"The HUD cannot be reached from: {string.Join(" | ", UIDriver.VisibleTexts)}");
+            if (UIDriver.TryFind("MessageBox") is not null)
+                UI.Press(Key.Escape);
+            else if (TitleState is not null && !GameManager.menuToPlayLoadFinished)
+            {
+                PassTitle();
+                LeaveTheTutorial();
+            }
+            else if (
+                GUI_ScreenManager.Current?.GetTopScreen()
+                    is { ScreenName: not ("Quest_Accept" or "Quest_Complete" or "PowerSavingMode") }
+                && tries % 3 != 2
+            )
+                UI.Press(Key.Escape);
+            else if (UIDriver.TryFind("wake") is { } slider)
+                UI.Drag(slider.ScreenRect.Center - new Vector2(170, 0), slider.ScreenRect.Center + new Vector2(200, 0));
+            else if (UIDriver.TryFind("ToTown") is { } toTown)
+                UI.ClickAt(toTown.ScreenRect.Center);
+            else if (
+                (
+                    UIDriver.TryFind("DialogNext")
+                    ?? UIDriver.TryFind("AcceptQuest")
+                    ?? UIDriver.TryFind("CompleteQuest")
+                ) is
+                { } answer
+            )
+                UI.ClickAt(answer.ScreenRect.Center);
+            // A team needs a leader before its screen closes, and says so.
+            else if (tries % 2 == 1 && UIDriver.TryFind("candidate/hero") is { } hero)
+                UI.ClickAt(hero.ScreenRect.Center);
+            else
+                UI.Press(Key.Escape);
+            Sandbox.Run(0.4f);
+        }
+    }
+
+    /// <summary>The bag's button takes a press: nothing covers the HUD. A run's own panel may lie beside it.</summary>
+    private static bool IsHudAtHand() =>
+        GameManager.menuToPlayLoadFinished
+        && GameManager.character?.playController?.IsLoading(false) == false
+        && UIDriver.TryFind("Bag") is { } bag
+        && Canvas.WidgetAt(bag.ScreenRect.Center)?.Node.IsWithin(bag.Node) == true;
+}
