@@ -80,6 +80,36 @@ public sealed class QuestScreenTests : ContentTest
     }
 
     [Fact]
+    public void A_conversation_that_hands_over_to_a_guide_holds_back_the_next_until_the_guide_is_done()
+    {
+        var first = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");
+        var second = DialogDataManager.instance.dialogs.Values.First(dialog =>
+            dialog != first && dialog.speechs.Count > 0
+        );
+        first.nextGuide = TutorialQuests.GuideSkill;
+        try
+        {
+            GameManager.OnShowDialog.Raise(first.guid);
+            GameManager.OnShowDialog.Raise(second.guid);
+            Sandbox.Run(0.6f);
+            UI.Press(Key.Escape);
+            Sandbox.Run(0.6f);
+            Assert.True(Guide_UI.isGuideActive);
+            Assert.Null(UIDriver.TryFind("DialogNext"));
+
+            Guide_UI.End();
+            Sandbox.Run(0.6f);
+            UI.Click("DialogNext");
+            Sandbox.Run(0.6f);
+            Assert.Contains(second.speechs[0].speech, UIDriver.VisibleTexts);
+        }
+        finally
+        {
+            first.nextGuide = "";
+        }
+    }
+
+    [Fact]
     public void The_quest_list_opens_from_the_hud_with_what_is_held_and_the_whole_story()
     {
         foreach (var done in Story.Take(3))

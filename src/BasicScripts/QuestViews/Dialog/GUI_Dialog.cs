@@ -41,7 +41,11 @@ public sealed class GUI_Dialog : Component
 
     public readonly Queue<DialogObject> dialogs = new();
 
+    /// <summary>A saved switch that keeps conversations from handing over to guides.</summary>
+    public const string OffUIGuideKey = "OffUIGuide";
+
     private readonly StringBuilder fullText = new();
+    private readonly Lifetime guideFollowed = new();
     private Routine? queue;
 
     /// <summary>Whether a conversation is being played or waits its turn.</summary>
@@ -132,13 +136,39 @@ public sealed class GUI_Dialog : Component
         while (true)
         {
             yield return Wait.Until(() => dialogs.Count > 0);
-            yield return PlaySpeeches(dialogs.Dequeue());
+            var dialog = dialogs.Dequeue();
+            yield return PlaySpeeches(dialog);
 
-            // A conversation that hands over to a guide would end the queue here; guides are started by the tutorial.
+            // A conversation may hand over to a guide; what else was queued waits until the guide is done.
+            if (dialog.nextGuide is { Length: > 0 } guide && Preferences.Plain.GetInt(OffUIGuideKey) == 0)
+            {
+                GameManager.OnEndDialog.Raise();
+                Guide_UI.ShowByGuid(guide);
+                guideFollowed.On(Guide_UI.OnEnd, Guide_UI_OnEnd);
+                yield break;
+            }
+
             yield return Wait.NextFrame;
             if (dialogs.Count == 0)
                 GameManager.OnEndDialog.Raise();
         }
+    }
+
+    /// <summary>Brings the box back for the conversations that waited for the guide.</summary>
+    private void Guide_UI_OnEnd()
+    {
+        guideFollowed.End();
+        if (dialogs.Count == 0)
+            return;
+
+        // The last one is announced again, which opens the box; the queue then goes on from the oldest.
+        var waiting = dialogs.ToArray();
+        dialogs.Clear();
+        foreach (var dialog in waiting[..^1])
+            dialogs.Enqueue(dialog);
+        if (IsRunning)
+            RestartRoutine(ref queue, PlayQueue());
+        GameManager.OnShowDialog.Raise(waiting[^1].guid);
     }
 
     private IEnumerator PlaySpeeches(DialogObject dialog)
