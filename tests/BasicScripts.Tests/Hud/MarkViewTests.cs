@@ -22,6 +22,7 @@ public sealed class MarkViewTests : PlayerStateTest
                     position = ItemSlotPosition.Group,
                 },
             ]);
+        Tables.AddRange(LevelledBlade);
         InstallTables(
             new ItemInfo
             {
@@ -30,23 +31,6 @@ public sealed class MarkViewTests : PlayerStateTest
                 type = ItemType.Character,
                 equipSlot = "character",
                 dontTakeInventorySlot = true,
-            },
-            new ItemLevelInfoTable
-            {
-                guid = "levels",
-                id = "Levels",
-                levels = [new(), new() { prices = [new(Gold, 100)] }],
-            },
-            new ItemInfo
-            {
-                guid = "blade",
-                id = "Blade",
-                type = ItemType.Equipment,
-                equipSlot = "item_Weapon",
-                character_guid = "knight",
-                max_level = 2,
-                max_grade = 1,
-                leveltable_guids = ["levels"],
             },
             new ItemInfo
             {

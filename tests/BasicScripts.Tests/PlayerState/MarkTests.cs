@@ -6,24 +6,8 @@ public sealed class MarkTests : PlayerStateTest
 {
     public MarkTests()
     {
+        Tables.AddRange(LevelledBlade);
         InstallTables(
-            new ItemLevelInfoTable
-            {
-                guid = "levels",
-                id = "Levels",
-                levels = [new(), new() { prices = [new(Gold, 100)] }],
-            },
-            new ItemInfo
-            {
-                guid = "blade",
-                id = "Blade",
-                type = ItemType.Equipment,
-                equipSlot = "item_Weapon",
-                character_guid = "knight",
-                max_level = 2,
-                max_grade = 1,
-                leveltable_guids = ["levels"],
-            },
             new ItemInfo { guid = "bar", id = "Bar" },
             new ItemInfo
             {

@@ -82,6 +82,28 @@ public abstract class PlayerStateTest : GameTest
         Server = new();
     }
 
+    /// <summary>The knight's blade, which one payment of gold takes to its second and last level.</summary>
+    protected static object[] LevelledBlade =>
+        [
+            new ItemLevelInfoTable
+            {
+                guid = "levels",
+                id = "Levels",
+                levels = [new(), new() { prices = [new(Gold, 100)] }],
+            },
+            new ItemInfo
+            {
+                guid = "blade",
+                id = "Blade",
+                type = ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                character_guid = "knight",
+                max_level = 2,
+                max_grade = 1,
+                leveltable_guids = ["levels"],
+            },
+        ];
+
     protected FakeGameServer Server { get; }
 
     protected static PlayerData Player => GameSaveData.instance.playerData;
