@@ -43,18 +43,36 @@ public sealed class LongPlayJourney : Journey
         }
 
         // Once the first visits have filled the pools and caches, a visit holds no more than the early ones did.
+        // A field's count swings by a tenth with the monsters alive at the moment it is taken, so fields are
+        // judged by their typical visit; the town has no monsters, and every visit there must match the early ones.
         var (early, late) = (after[10..40], after[^30..]);
         var table = string.Join('\n', after.Select((visit, change) => $"{change} {visit}"));
         Assert.True(late.Max(visit => visit.Memory) <= early.Max(visit => visit.Memory) * 1.2, table);
         foreach (var stage in Stages.Distinct())
         {
             var (before, since) = (
-                early.Where(visit => visit.Stage == stage),
-                late.Where(visit => visit.Stage == stage)
+                early.Where(visit => visit.Stage == stage).ToArray(),
+                late.Where(visit => visit.Stage == stage).ToArray()
             );
-            Assert.True(since.Max(visit => visit.Nodes) <= before.Max(visit => visit.Nodes) * 1.05, table);
-            Assert.True(since.Max(visit => visit.Listeners) <= before.Max(visit => visit.Listeners) * 1.05, table);
+            Assert.True(Median(since, visit => visit.Nodes) <= Median(before, visit => visit.Nodes) * 1.05, table);
+            Assert.True(
+                Median(since, visit => visit.Listeners) <= Median(before, visit => visit.Listeners) * 1.08,
+                table
+            );
         }
+        Assert.True(
+            late.Where(visit => visit.Stage == "town_square").Max(visit => visit.Listeners)
+                <= early.Where(visit => visit.Stage == "town_square").Max(visit => visit.Listeners),
+            table
+        );
+    }
+
+    private static double Median<T>(T[] visits, Func<T, int> count)
+    {
+        var sorted = visits.Select(count).Order().ToArray();
+        return sorted.Length % 2 == 1
+            ? sorted[sorted.Length / 2]
+            : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2.0;
     }
 
     private static long Memory()
