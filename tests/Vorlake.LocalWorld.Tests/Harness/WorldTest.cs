@@ -129,7 +129,12 @@ public abstract class WorldTest : IDisposable
     private void Start()
     {
         var (world, stopping) = (new World(Options), new CancellationTokenSource());
-        var loop = new Thread(() => world.Run(stopping.Token));
+        // Drops and upgrades are rolled on the world's thread, with dice of its own: seeded, they fall alike in every run.
+        var loop = new Thread(() =>
+        {
+            Dice.Seed(1);
+            world.Run(stopping.Token);
+        });
         loop.Start();
         ConfigUrl = world.ConfigUrl;
         stop = () =>
