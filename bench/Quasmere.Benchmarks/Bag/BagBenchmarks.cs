@@ -33,8 +33,7 @@ public class BagBenchmarks
         Template.Parse(Managers).Instantiate();
         GameManager.InitStatic();
 
-        var account = GameSaveData.instance.groupData = SampleAccount.Create(7, "reed");
-        GameSaveData.instance.playerData.ResetGroupData(account);
+        SampleAccount.SignIn(7, "reed");
         var inventory = GameSaveData.instance.playerData.inventory;
         inventory.capacity = Math.Max(inventory.capacity, Items + 100);
         var gear = ItemManager.instance.Iteminfos.Where(kind => kind.type == ItemInfo.ItemType.Equipment).ToList();

@@ -103,11 +103,10 @@ public abstract class StageTest : ContentTest
         ?? Play.FindUnitByGuid(RowKeys.GuidOf(typeof(DoorData), id), false)
         ?? throw new ArgumentException($"There is no '{id}' here.");
 
-    /// <inheritdoc cref="SampleAccount.Create"/>
+    /// <inheritdoc cref="SampleAccount.SignIn"/>
     protected void SignIn(int level = 1, string gear = "", string front = "wren")
     {
-        var account = GameSaveData.instance.groupData = SampleAccount.Create(level, gear, front);
-        Player.ResetGroupData(account);
+        SampleAccount.SignIn(level, gear, front);
         team = SampleAccount.Create(level, gear, front).equipments.FindAll(slot => slot.slot_type == "character");
     }
 
