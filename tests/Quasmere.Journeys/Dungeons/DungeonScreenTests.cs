@@ -19,14 +19,7 @@ public sealed class DungeonScreenTests : StageTest
     public void The_card_says_why_the_beacon_is_closed_and_sends_nothing(int level, int used, string why)
     {
         SignIn(level);
-        GameSaveData.instance.playCountManager.UpdateData(
-            new()
-            {
-                type = PlayCountInfo.Type.InstanceDungeon,
-                id = 1,
-                playCount = used,
-            }
-        );
+        UseBeaconRuns(used);
         ShowHud();
         Enter("town_square");
         UI.Click("Dungeons");

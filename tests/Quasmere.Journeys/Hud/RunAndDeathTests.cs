@@ -32,14 +32,7 @@ public sealed class RunAndDeathTests : StageTest
     public void Agreeing_twice_to_the_price_of_more_runs_buys_them_once()
     {
         SignIn(10);
-        GameSaveData.instance.playCountManager.UpdateData(
-            new()
-            {
-                type = PlayCountInfo.Type.InstanceDungeon,
-                id = 1,
-                playCount = 2,
-            }
-        );
+        UseBeaconRuns(2);
         ShowHud();
         Enter("town_square");
         UI.Click("Dungeons");
@@ -105,22 +98,7 @@ public sealed class RunAndDeathTests : StageTest
 
         Server.Send(new Ack_Revive(ErrorCode.NoNecessary, [], new(), new()));
         UI.Click("Revive");
-        Server.Send(
-            new Ack_Revive(
-                ErrorCode.OK,
-                [
-                    new()
-                    {
-                        itemuid = Hero.uid,
-                        health = 1,
-                        mana = 1,
-                    },
-                ],
-                new(),
-                new()
-            )
-        );
-        Sandbox.Run(1);
+        ReviveHero();
         Assert.DoesNotContain("Revive here", UIDriver.VisibleTexts);
     }
 

@@ -110,6 +110,17 @@ public abstract class StageTest : ContentTest
         team = SampleAccount.Create(level, gear, front).equipments.FindAll(slot => slot.slot_type == "character");
     }
 
+    /// <summary>Counts some of today's runs of the Drowned Beacon as used.</summary>
+    protected static void UseBeaconRuns(int used) =>
+        GameSaveData.instance.playCountManager.UpdateData(
+            new()
+            {
+                type = PlayCountInfo.Type.InstanceDungeon,
+                id = 1,
+                playCount = used,
+            }
+        );
+
     /// <summary>Travels to a stage, and runs until play has begun. In a field the hero then soon hunts by itself.</summary>
     protected void Enter(string stage)
     {
@@ -138,6 +149,27 @@ public abstract class StageTest : ContentTest
     {
         SceneLoader.Load("GUI_InGame", SceneMode.Additive);
         Sandbox.Step(2);
+    }
+
+    /// <summary>Has the server bring the fallen hero back, whole, and lets a second go by.</summary>
+    protected void ReviveHero()
+    {
+        Server.Send(
+            new Ack_Revive(
+                ErrorCode.OK,
+                [
+                    new()
+                    {
+                        itemuid = Hero.uid,
+                        health = 1,
+                        mana = 1,
+                    },
+                ],
+                new(),
+                new()
+            )
+        );
+        Sandbox.Run(1);
     }
 
     /// <summary>Clicks a point of the world, which must be in view.</summary>
