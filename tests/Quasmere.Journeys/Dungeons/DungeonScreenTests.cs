@@ -20,10 +20,7 @@ public sealed class DungeonScreenTests : StageTest
     {
         SignIn(level);
         UseBeaconRuns(used);
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
         UI.Click("enter");
 
         Assert.Equal(why is "" ? 1 : 0, Server.Sent<Req_EnterPartyDungeon>().Count);
@@ -35,10 +32,7 @@ public sealed class DungeonScreenTests : StageTest
     public void A_refused_entry_leaves_the_player_outside_the_dungeon()
     {
         SignIn(12);
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
         UI.Click("enter");
         Server.Send(new Ack_EnterPartyDungeon(ErrorCode.WeeklyDungeonNotMatchDayOfWeek, new()));
         Sandbox.Run(0.4f);

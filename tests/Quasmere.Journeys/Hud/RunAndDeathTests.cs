@@ -17,11 +17,7 @@ public sealed class RunAndDeathTests : StageTest
     public void The_dungeon_lets_in_only_those_of_its_level(int level, int requests)
     {
         SignIn(level);
-        ShowHud();
-        Enter("town_square");
-
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
         UIDriver.SaveScreen("InstanceDungeon");
         UI.ClickText("Enter");
 
@@ -33,10 +29,7 @@ public sealed class RunAndDeathTests : StageTest
     {
         SignIn(10);
         UseBeaconRuns(2);
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
         Assert.Contains("3/5", UIDriver.VisibleTexts);
 
         MessageBoxData? question = null;

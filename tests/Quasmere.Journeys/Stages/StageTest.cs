@@ -172,6 +172,15 @@ public abstract class StageTest : ContentTest
         Sandbox.Run(1);
     }
 
+    /// <summary>Goes to the town with the HUD, and opens the list of dungeons from it.</summary>
+    protected void OpenTheDungeonsInTown()
+    {
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+    }
+
     /// <summary>Clicks a point of the world, which must be in view.</summary>
     protected void Tap(Vector2 point) => UI.ClickAt(Camera.Main!.WorldToScreen(point));
 
