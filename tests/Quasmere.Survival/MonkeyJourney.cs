@@ -131,6 +131,10 @@ public sealed class MonkeyJourney : Journey
             else
                 UI.Press(Key.Escape);
             Sandbox.Run(0.4f);
+
+            // A travel or an answer may keep a busy world a while; the tries are for the presses, not for its pace.
+            if (GameServer.IsConnected)
+                UntilAnswered();
         }
     }
 
