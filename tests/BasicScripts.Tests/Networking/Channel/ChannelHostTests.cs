@@ -81,7 +81,10 @@ public sealed class ChannelHostTests : PlayTest
         channel.Send(new Not_AttackTargetStart(uid, 801, default, true, slime.uid, false), Ann);
         Sandbox.RunUntil(() => channel.Sent<Not_KillMonster>().Count > 0, 10);
         Sandbox.Run(0.2f);
-        SpinWait.SpinUntil(() => DedicatePacketSender.instance!.packetQueue == 0);
+        Assert.True(
+            SpinWait.SpinUntil(() => DedicatePacketSender.instance!.packetQueue == 0, TimeSpan.FromMinutes(1)),
+            "The sender's thread never sent the last batches."
+        );
 
         var batches = channel.Sent<Not_Acion>();
         var last = Assert.Single(batches, batch => batch.dies.Count > 0);
