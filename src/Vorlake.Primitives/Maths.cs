@@ -28,10 +28,6 @@ public static class Maths
     /// <summary>Wraps a value into 0..<paramref name="length"/>, also from below zero.</summary>
     public static float Wrap(float value, float length) => value - MathF.Floor(value / length) * length;
 
-    /// <summary>Equal but for rounding.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) <= 1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b));
-
     /// <summary>Reads numbers parted by blanks or commas.</summary>
     public static float[] ParseNumbers(string text) =>
         Array.ConvertAll(

@@ -25,8 +25,6 @@ public static class AssetPacks
     /// <summary>The folder that holds the platform's folder of downloaded packs.</summary>
     public static string SourceFolder { get; set; } = "";
 
-    public static bool HasManifest => manifests.Count > 0;
-
     internal static IEnumerable<AssetSet> Sets =>
         builtIn.Where(pack => !downloaded.ContainsKey(pack.Key)).Concat(downloaded).Select(pack => pack.Value.Set);
 
