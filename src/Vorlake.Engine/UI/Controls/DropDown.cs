@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Vorlake.Engine.UI;
 
 /// <summary>Shows one of its options, and offers them all in a menu when it is clicked.</summary>
-public class DropDown : Pressable
+public sealed class DropDown : Pressable
 {
     private const int MenuOrder = 20_000;
     private const float MenuGap = 4;
