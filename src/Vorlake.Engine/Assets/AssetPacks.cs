@@ -59,8 +59,6 @@ public static class AssetPacks
         manifests.FindLast(manifest => manifest.Find(Bare(name)) is not null) is { } listing
         && listing.WithDependencies(Bare(name)).All(OpenDownloaded);
 
-    public static bool IsLoaded(string name) => downloaded.ContainsKey(Bare(name)) || builtIn.ContainsKey(Bare(name));
-
     /// <summary>Whether this very copy of a pack ships with the program, so that it need not be downloaded.</summary>
     public static bool IsBuiltIn(string name, uint crc) => builtIn.GetValueOrDefault(name)?.Crc == crc;
 
