@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using LoginServer_C2L;
 using LoginServer_L2C;
 
 namespace BasicScripts;
@@ -11,15 +10,14 @@ public sealed partial class LoginServer
     private const string LoginCounterKey = "LoginCounter";
     private const string NotSignedIn = "There is no authorized userdata.";
 
-    /// <summary>Seconds to wait for the server to move an account.</summary>
-    private const float AccountChangePatience = 3;
-
     /// <summary>Raised once the login has succeeded and the terms of service are accepted.</summary>
     public readonly Signal OnLoginSuccess = new();
     public readonly Signal OnLoginFailed = new();
     public readonly Signal OnServiceReadying = new();
     public readonly Signal OnUserBlock = new();
     public readonly Signal OnTermsOfService = new();
+    public readonly Signal OnAccountChangeSuccess = new();
+    public readonly Signal OnAccountChangeFailed = new();
 
     private LoginIdentity? identity;
 
@@ -27,6 +25,10 @@ public sealed partial class LoginServer
     public static bool IsLoginDone { get; private set; }
 
     public static bool IsLoginSuccess { get; private set; }
+
+    public static bool IsAccountChangeDone { get; private set; }
+
+    public static bool IsAccountChangeSuccess { get; private set; }
 
     /// <summary>Why and until when the account is blocked, if the last login said so.</summary>
     public LoginBlockData? m_loginBlockData { get; private set; }
@@ -49,25 +51,11 @@ public sealed partial class LoginServer
         instance.ProcessLogin(changePlatform: true);
     }
 
-    /// <summary>Moves the account with this id and transfer code to the signed-in user. True once the server has.</summary>
-    public static async Task<bool> ChangeAccount(LoginIdentity? user, string id, string code, bool changePlatform)
+    /// <summary>Moves the account with this id and transfer code to the signed-in user.</summary>
+    public static void ChangeAccount(LoginIdentity? user, string id, string code, bool changePlatform)
     {
         instance.identity = user;
-        if (user is null)
-        {
-            Log.Error(NotSignedIn);
-            return false;
-        }
-
-        var request = new Req_AccountChange(
-            instance.AccountIdOf(user),
-            id,
-            code,
-            ServerBase.Platform,
-            ServerBase.OperatingSystem,
-            changePlatform
-        );
-        return await Answers.Ask(request, timeout: AccountChangePatience) is { err: ErrorCode.OK };
+        instance.ProcessChangeAccount(id, code, changePlatform);
     }
 
     /// <summary>Tells the server that the player accepts the present terms of service.</summary>
@@ -185,6 +173,34 @@ public sealed partial class LoginServer
         GameSaveData.instance.termsOfServiceResult = answer.termsOfServiceResult;
         if (answer.termsOfServiceResult)
             OnLoginSuccess.Raise();
+    }
+
+    private void ProcessChangeAccount(string id, string code, bool changePlatform)
+    {
+        IsAccountChangeDone = IsAccountChangeSuccess = false;
+        if (identity is null)
+            Log.Error(NotSignedIn);
+        else if (
+            Proxy.Req_AccountChange(
+                AccountIdOf(identity),
+                id,
+                code,
+                ServerBase.Platform,
+                ServerBase.OperatingSystem,
+                changePlatform
+            )
+        )
+            return;
+
+        IsAccountChangeDone = true;
+        OnAccountChangeFailed.Raise();
+    }
+
+    private void OnAccountChanged(Ack_AccountChange answer)
+    {
+        IsAccountChangeDone = true;
+        IsAccountChangeSuccess = Accepted(answer);
+        (IsAccountChangeSuccess ? OnAccountChangeSuccess : OnAccountChangeFailed).Raise();
     }
 
     /// <summary>Notes an answer's code, and shows it if it is an error.</summary>

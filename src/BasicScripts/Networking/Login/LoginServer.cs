@@ -29,7 +29,7 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
         GameLoop.Resetting += () =>
         {
             InitializeStub();
-            IsConnecting = IsLoginDone = IsLoginSuccess = false;
+            IsConnecting = IsLoginDone = IsLoginSuccess = IsAccountChangeDone = IsAccountChangeSuccess = false;
             LastConnectionError = ErrorType.Ok;
             LastErrorCode = ErrorCode.OK;
         };
@@ -117,7 +117,7 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
     protected override void OnClosed()
     {
         IsConnecting = false;
-        IsLoginDone = true;
+        IsLoginDone = IsAccountChangeDone = true;
         Answers.FailAll();
     }
 
@@ -133,7 +133,7 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
         Stub = new();
         Answers = new(Proxy, Stub, gate);
         Stub.On<Ack_Login>(answer => instance.OnLoginAnswer(answer));
-        Stub.On<Ack_AccountChange>(answer => Accepted(answer));
+        Stub.On<Ack_AccountChange>(answer => instance.OnAccountChanged(answer));
         Stub.On<LoginServer_L2C.Ack_ChangeTermsOfServiceVersion>(answer => instance.OnTermsAnswered(answer));
         Stub.On<Ack_ConnectToServerGroup>(answer => instance.OnServerGroupAnswer(answer));
         Stub.On<Not_ServerTime>(notice => ServerTime.SetServerTime(notice.serverTime, TimeSpan.Zero));

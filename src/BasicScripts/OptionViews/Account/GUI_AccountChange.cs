@@ -3,6 +3,8 @@ namespace BasicScripts;
 /// <summary>Takes over an account from another device, by its ID and code.</summary>
 public sealed class GUI_AccountChange : Component
 {
+    private const float PatienceSeconds = 3;
+
     public InputField input_ID = null!;
     public InputField input_Code = null!;
 
@@ -31,14 +33,10 @@ public sealed class GUI_AccountChange : Component
         var previous = API.Auth.Provider;
         yield return IdentityAuth.SignInWithProviderAsync(AuthProviderType.Guest);
 
-        var change = LoginServer.ChangeAccount(
-            IdentityAuth.LoginIdentity,
-            input_ID.Text.Trim(),
-            input_Code.Text.Trim(),
-            changePlatform: true
-        );
-        yield return change;
-        if (change.Result)
+        LoginServer.ChangeAccount(IdentityAuth.LoginIdentity, input_ID.Text.Trim(), input_Code.Text.Trim(), true);
+        var deadline = Time.RealNow + PatienceSeconds;
+        yield return Wait.Until(() => LoginServer.IsAccountChangeDone || Time.RealNow >= deadline);
+        if (LoginServer.IsAccountChangeSuccess)
         {
             MessageBoxNormal.ShowOK(Texts.Get("Confirm"), Texts.Get("AccountChangeSuccess"), OnSuccess.Raise);
             yield break;
