@@ -92,8 +92,17 @@ public sealed partial class PlayController
     }
 
     /// <summary>How many enemies are alive.</summary>
-    public int GetEnemyCount() =>
-        GetAllUnits().Count(unit => unit is Character { IsDie: false, Node: { IsActive: true, Layer: Layers.Enemy } });
+    public int GetEnemyCount()
+    {
+        var units = GetAllUnits();
+        var count = 0;
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i] is Character { IsDie: false, Node: { IsActive: true, Layer: Layers.Enemy } })
+                count++;
+        }
+        return count;
+    }
 
     private void PlaceEnemy(EnemyPattern pattern, EnemyData enemy, int grade) =>
         SpawnEnemy(
