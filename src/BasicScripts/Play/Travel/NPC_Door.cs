@@ -3,7 +3,7 @@ using GameServer_S2C;
 namespace BasicScripts;
 
 /// <summary>A way to another stage. Talking to it asks the server to go there.</summary>
-public class NPC_Door : Unit
+public sealed class NPC_Door : Unit
 {
     public DungeonAddress myAddress = DungeonAddress.Invalid;
     public DungeonAddress target = DungeonAddress.Invalid;
