@@ -1,14 +1,17 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
 namespace BasicScripts;
 
 public sealed partial class GameManager
 {
-    /// <summary>Asks the server to move the player. The move happens when it answers.</summary>
-    public static void MoveTo(DungeonAddress address)
+    /// <summary>Asks the server to move the player, and gives its answer. The move happens when it answers.</summary>
+    public static Task<Ack_EnterField> MoveTo(DungeonAddress address)
     {
         RewardManager.DestroyAllReward();
         API.Game.SaveCurrentState();
         GamePlayInstanceManager.instance.IsReqEnterField = true;
-        GameServer.Proxy?.Req_EnterField(address);
+        return GameServer.Ask(new Req_EnterField(address));
     }
 
     /// <summary>Raises <see cref="OnMoveTo"/> as soon as the game is not paused.</summary>

@@ -1,6 +1,7 @@
 using ChannelServer_Rmi;
 using GameServer_C2S;
 using static Common.EnemyGroup;
+using Ack_EnterField = GameServer_S2C.Ack_EnterField;
 using PVPResult = Packet.CommonEnum.PVPResult;
 
 namespace BasicScripts.Tests.Stages;
@@ -134,6 +135,22 @@ public sealed class GameModeTests : PlayTest
         door.Talk();
 
         Assert.Single(Server.Sent<Req_EnterField>());
+    }
+
+    [Fact]
+    public void A_door_that_was_refused_can_be_used_again()
+    {
+        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
+        Enter();
+        var door = Spawn(new NPC_Door { target = new(DungeonGuid, "deep", grade: 1) });
+
+        door.Talk();
+        Server.Send(Ack_EnterField.Failed(ErrorCode.ThereIsNoStageInfo));
+        Sandbox.Step(2);
+        door.Talk();
+
+        Assert.Equal(2, Server.Sent<Req_EnterField>().Count);
+        Assert.Contains(Sandbox.TakeErrors(), error => error.Message.Contains(nameof(ErrorCode.ThereIsNoStageInfo)));
     }
 
     [Fact]
