@@ -81,8 +81,7 @@ public sealed partial class PlayController
     }
 
     /// <summary>Looks through all the stage's layouts, since the host picks any of them.</summary>
-    public EnemyData? GetEnemyDataByGuid(string guid) =>
-        currentStage?.patterns.SelectMany(pattern => pattern.enemys).FirstOrDefault(enemy => enemy.guid == guid);
+    public EnemyData? GetEnemyDataByGuid(string guid) => currentStage?.FindEnemyData(guid);
 
     /// <summary>On a host, announces every living unit to a newcomer.</summary>
     public void SendNPCDatas(HostID host)
