@@ -127,9 +127,7 @@ public sealed class GameModeTests : PlayTest
     [Fact]
     public void A_door_asks_once_however_often_it_is_talked_to()
     {
-        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
-        Enter();
-        var door = Spawn(new NPC_Door { target = new(DungeonGuid, "deep", grade: 1) });
+        var door = DoorToTheDeep();
 
         door.Talk();
         door.Talk();
@@ -140,9 +138,7 @@ public sealed class GameModeTests : PlayTest
     [Fact]
     public void A_door_that_was_refused_can_be_used_again()
     {
-        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
-        Enter();
-        var door = Spawn(new NPC_Door { target = new(DungeonGuid, "deep", grade: 1) });
+        var door = DoorToTheDeep();
 
         door.Talk();
         Server.Send(Ack_EnterField.Failed(ErrorCode.ThereIsNoStageInfo));
@@ -154,6 +150,18 @@ public sealed class GameModeTests : PlayTest
     }
 
     [Fact]
+    public void A_door_stops_waiting_when_the_connection_is_lost()
+    {
+        var door = DoorToTheDeep();
+
+        door.Talk();
+        Server.Drop();
+        Sandbox.Step(2);
+
+        Assert.False(door.isEntering);
+    }
+
+    [Fact]
     public void A_drop_that_cannot_be_shown_is_claimed_at_once()
     {
         Enter();
@@ -161,6 +169,13 @@ public sealed class GameModeTests : PlayTest
         RewardManager.DropItem(new() { guid = "drop", item = new(Gold, 3) });
 
         Assert.Single(Server.Sent<Req_GetReward>());
+    }
+
+    private NPC_Door DoorToTheDeep()
+    {
+        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
+        Enter();
+        return Spawn(new NPC_Door { target = new(DungeonGuid, "deep", grade: 1) });
     }
 
     private void AddMonsters(int count)

@@ -151,18 +151,18 @@ public sealed partial class Character
         whileHeld[item] = held;
         held.On<InventoryItem.LevelUpEventDelegate>(
             OnItemGrown,
-            h => item.OnLevelChangedCallback += h,
-            h => item.OnLevelChangedCallback -= h
-        );
-        held.On<InventoryItem.LevelUpEventDelegate>(
-            OnItemGrown,
-            h => item.OnGradeChangedCallback += h,
-            h => item.OnGradeChangedCallback -= h
-        );
-        held.On<InventoryItem.LevelUpEventDelegate>(
-            OnItemGrown,
-            h => item.OnEnhancementChangedCallback += h,
-            h => item.OnEnhancementChangedCallback -= h
+            grown =>
+            {
+                item.OnLevelChangedCallback += grown;
+                item.OnGradeChangedCallback += grown;
+                item.OnEnhancementChangedCallback += grown;
+            },
+            grown =>
+            {
+                item.OnLevelChangedCallback -= grown;
+                item.OnGradeChangedCallback -= grown;
+                item.OnEnhancementChangedCallback -= grown;
+            }
         );
         held.On<InventoryItem.ChangeRandomStatInstanceEventDelegate>(
             OnItemRerolled,
