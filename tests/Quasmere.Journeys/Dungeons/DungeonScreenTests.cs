@@ -28,6 +28,34 @@ public sealed class DungeonScreenTests : StageTest
             Assert.Contains(why, UIDriver.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(2, 3, false)]
+    public void More_runs_are_offered_only_while_one_is_missing_and_a_purchase_is_left(
+        int used,
+        int bought,
+        bool offered
+    )
+    {
+        SignIn(12);
+        GameSaveData.instance.playCountManager.UpdateData(
+            new()
+            {
+                type = PlayCountInfo.Type.InstanceDungeon,
+                id = 1,
+                playCount = used,
+                chargeCount = bought,
+            }
+        );
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
+
+        Assert.Equal(offered, UIDriver.Find<Button>("charge").Interactable);
+    }
+
     [Fact]
     public void A_refused_entry_leaves_the_player_outside_the_dungeon()
     {
