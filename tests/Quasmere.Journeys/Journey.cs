@@ -127,6 +127,15 @@ public abstract class Journey : IDisposable
         UI.Click(name);
     }
 
+    /// <summary>Presses a button twice, as an impatient player does, unless the first press has already put it away.</summary>
+    protected void PressTwice(string button)
+    {
+        UI.Click(button);
+        // A press takes frames, and within them the world's answer may close what the button was on.
+        if (UIDriver.TryFind(button) is { } again)
+            UI.Click(again);
+    }
+
     protected void UntilShown(string text) => Until(() => UIDriver.VisibleTexts.Contains(text), $"the text '{text}'");
 
     /// <summary>Saves artifacts/screens/NAME.png once what is fading in has come.</summary>

@@ -29,8 +29,7 @@ public sealed class DungeonJourney : Journey
         Click("Dungeons");
         UntilShown("5/5");
         Photograph("InstanceDungeon_Beacon");
-        UI.Click("enter");
-        UI.Click("enter");
+        PressTwice("enter");
         ArriveIn("beacon_hall");
 
         Hurry(() => UIDriver.TryFind("DungeonResult") is not null && UIDriver.VisibleTexts.Contains("Victory!"));

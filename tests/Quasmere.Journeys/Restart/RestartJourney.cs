@@ -161,8 +161,7 @@ public sealed class RestartJourney : Journey
     {
         Click("Dungeons");
         UntilShown("5/5");
-        UI.Click("enter");
-        UI.Click("enter");
+        PressTwice("enter");
         ArriveIn("beacon_hall");
     }
 
