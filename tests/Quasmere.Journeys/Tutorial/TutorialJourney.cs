@@ -80,22 +80,29 @@ public sealed class TutorialJourney : Journey
             return;
         }
 
+        // A player who asks the world for something waits for its answer before pressing the button again; the
+        // frames here come faster than a busy world answers.
         if (UIDriver.TryFind("Rebirth/Revive") is { } revive)
         {
             Picture("Tutorial_Rebirth");
             if (Vorlake.Engine.UI.Canvas.WidgetAt(revive.ScreenRect.Center)?.Node.IsWithin(revive.Node) == true)
+            {
                 UI.Click(revive);
+                UntilAnswered();
+            }
             return;
         }
         if (UIDriver.TryFind("CompleteQuest") is { } handIn)
         {
             Picture($"Tutorial_{tutorial.currentProcessType}_Complete");
             UI.Click(handIn);
+            UntilAnswered();
             return;
         }
         if (UIDriver.TryFind("AcceptQuest") is { } accept)
         {
             UI.Click(accept);
+            UntilAnswered();
             return;
         }
 
