@@ -19,18 +19,8 @@ public sealed class DungeonScreenTests : StageTest
     public void The_card_says_why_the_beacon_is_closed_and_sends_nothing(int level, int used, string why)
     {
         SignIn(level);
-        GameSaveData.instance.playCountManager.UpdateData(
-            new()
-            {
-                type = PlayCountInfo.Type.InstanceDungeon,
-                id = 1,
-                playCount = used,
-            }
-        );
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        UseBeaconRuns(used);
+        OpenTheDungeonsInTown();
         UI.Click("enter");
 
         Assert.Equal(why is "" ? 1 : 0, Server.Sent<Req_EnterPartyDungeon>().Count);
@@ -70,10 +60,7 @@ public sealed class DungeonScreenTests : StageTest
     public void A_refused_entry_leaves_the_player_outside_the_dungeon()
     {
         SignIn(12);
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
         UI.Click("enter");
         Server.Send(new Ack_EnterPartyDungeon(ErrorCode.WeeklyDungeonNotMatchDayOfWeek, new()));
         Sandbox.Run(0.4f);
