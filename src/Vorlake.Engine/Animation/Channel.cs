@@ -33,7 +33,10 @@ internal abstract class Channel
         if (known.GetOrAdd(property, IsKnown))
             return;
 
-        var names = Components().SelectMany(Accessor.KeyableNames).Concat(NodeProperties).Distinct();
+        var names = Components()
+            .SelectMany(type => Accessor.KeyablePaths(type).SelectMany(path => new[] { path, $"{type.Name}.{path}" }))
+            .Concat(NodeProperties)
+            .Distinct();
         throw new FormatException(
             $"a track sets '{property}', which no component has to animate{Spelling.Hint(property, names)}"
         );
