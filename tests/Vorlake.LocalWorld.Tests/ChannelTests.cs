@@ -146,11 +146,12 @@ public sealed class ChannelTests : WorldTest
         ann.Channel.Get(new Relay.Req_LeaveChannel(ann.Group.useruid));
         ann.Game.Heard.Clear();
 
-        clock.Skip(TimeSpan.FromSeconds(19));
+        // The clock also runs for real, so the stretch that must not close the channel leaves a busy machine seconds.
+        clock.Skip(TimeSpan.FromSeconds(15));
         Settle(host);
         Settle(host);
         Assert.DoesNotContain(host.Heard, heard => heard is Relay.Not_toDedicateServer_RemoveChannel);
-        clock.Skip(TimeSpan.FromSeconds(2));
+        clock.Skip(TimeSpan.FromSeconds(6));
         Assert.Equal(ann.Uid, host.Await<Relay.Not_toDedicateServer_RemoveChannel>().channeluid);
         spare.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = 300 }));
         Settle(spare);

@@ -2,13 +2,22 @@ namespace BasicScripts;
 
 public sealed partial class GameManager
 {
-    /// <summary>Asks the server to move the player. The move happens when it answers.</summary>
+    /// <summary>
+    /// Asks the server to move the player. The move happens when it answers. Until the stage that it admits has begun
+    /// to load, the player still stands where the server no longer has them, so a second move is not sent.
+    /// </summary>
     public static void MoveTo(DungeonAddress address)
     {
+        var plays = GamePlayInstanceManager.instance;
+        if (plays.IsReqEnterField)
+        {
+            Log.Info($"The move to {address} is dropped: the one before it has not begun to load yet.");
+            return;
+        }
+
         RewardManager.DestroyAllReward();
         API.Game.SaveCurrentState();
-        GamePlayInstanceManager.instance.IsReqEnterField = true;
-        GameServer.Proxy?.Req_EnterField(address);
+        plays.IsReqEnterField = GameServer.Proxy.Req_EnterField(address);
     }
 
     /// <summary>Raises <see cref="OnMoveTo"/> as soon as the game is not paused.</summary>

@@ -15,34 +15,10 @@ public sealed class GearTests : UnitTest
 
     public GearTests()
     {
-        Tables
-            .Table<ItemManager>()
-            .equipSlotTypes.AddRange(
-                new()
-                {
-                    name = Weapon,
-                    type = Weapon,
-                    position = ItemSlotPosition.Character,
-                },
-                new()
-                {
-                    name = CostumePart,
-                    type = "costume",
-                    position = ItemSlotPosition.Character,
-                },
-                new()
-                {
-                    name = FullCostume,
-                    type = "costume",
-                    position = ItemSlotPosition.Character,
-                },
-                new()
-                {
-                    name = Socket,
-                    type = Socket,
-                    position = ItemSlotPosition.Equipment,
-                }
-            );
+        AddSlot(Weapon, Weapon, ItemSlotPosition.Character);
+        AddSlot(CostumePart, "costume", ItemSlotPosition.Character);
+        AddSlot(FullCostume, "costume", ItemSlotPosition.Character);
+        AddSlot(Socket, Socket, ItemSlotPosition.Equipment);
     }
 
     [Fact]
