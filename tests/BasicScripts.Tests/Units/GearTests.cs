@@ -45,6 +45,22 @@ public sealed class GearTests : UnitTest
     }
 
     [Fact]
+    public void Its_own_item_heals_it_as_it_grows_but_only_while_it_holds_that_item()
+    {
+        Arena();
+        var own = Player.inventory.Get(HeroUid)!;
+
+        Hero.status.CurrentHealth = 10;
+        own.Level++;
+        Assert.Equal(Hero.status.MaxHealth, Hero.status.CurrentHealth);
+
+        Hero.RemoveCharacterItem(own);
+        Hero.status.CurrentHealth = 10;
+        own.Level++;
+        Assert.Equal(10, Hero.status.CurrentHealth);
+    }
+
+    [Fact]
     public void A_full_costume_hides_the_parts_but_not_the_weapon()
     {
         var (sword, hat, suit) = (Own("blade"), Own("hat"), Own("suit"));
