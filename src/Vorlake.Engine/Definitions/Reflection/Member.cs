@@ -12,6 +12,7 @@ internal sealed class Member
     private readonly MemberInfo info;
     private readonly Func<object, object?>? get;
     private readonly Action<object, object?>? set;
+    private bool? isMarkedText;
 
     private Member(FieldInfo field) =>
         (info, Type, get, set) = (field, field.FieldType, field.GetValue, field.SetValue);
@@ -33,7 +34,12 @@ internal sealed class Member
 
     /// <summary>A text member of the game's that carries attributes, which may say what the text names.</summary>
     public MemberInfo? MarkedText =>
-        Type == typeof(string) && !IsEngines(info.DeclaringType!) && info.IsDefined(typeof(Attribute), inherit: true)
+        (
+            isMarkedText ??=
+                Type == typeof(string)
+                && !IsEngines(info.DeclaringType!)
+                && info.IsDefined(typeof(Attribute), inherit: true)
+        )
             ? info
             : null;
 
