@@ -182,7 +182,7 @@ public sealed class ChannelTests : WorldTest
             dungeonid = 92,
             stageid = 1,
             clear = true,
-            totalDamage = 50,
+            totalDamage = 80,
         };
         Assert.Equal(ErrorCode.ThereIsNoClearData, ann.Game.Ask(new Req_ResultInstanceDungeon(claim, [], [])).err);
         ann.Channel.Send(new Relay.Not_DungeonStageResult(ann.Uid, new() { clear = true, damageResult = 999 }));
@@ -191,7 +191,10 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(50, ann.Channel.Await<Relay.Not_DungeonStageResult>().resultData?.damageResult);
         Assert.True(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
         Assert.Single(ann.Game.Heard.OfType<Not_PartyDungeonResult>());
-        ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
+        Assert.Equal(
+            50,
+            ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], [])).instanceDungeonClearInfo?.totalDamage
+        );
         bob.Game.Get(new Req_ChannelInfoList());
         Assert.Empty(bob.Game.Heard.OfType<Not_PartyDungeonResult>());
 

@@ -37,6 +37,9 @@ internal static class DungeonFeature
         Require(!run.IsOver, ErrorCode.NoNecessary);
         Require(!run.IsHosted || run.Verdict is not null, ErrorCode.ThereIsNoClearData);
         result.clear &= run.Verdict?.clear != false || run.Stage.noFailure;
+        // Where a host played the run, its count stands: in the record and the answer as in the ranking.
+        if (run.Verdict is { } verdict)
+            result.totalDamage = verdict.damageResult;
         var isFirstClear = result.clear && !(BestOf(player, run.Dungeon)?.stageid >= run.Stage.id);
         var rewards = isFirstClear ? Loot.Unpack(run.Stage.firstClearReward, player) : [];
         player.Bag.Give(rewards);
