@@ -6,19 +6,27 @@ namespace BasicScripts;
 /// </summary>
 public sealed class QuestWindows : Component
 {
+    private const string OfferScreen = "Quest_Accept";
+    private const string HandInScreen = "Quest_Complete";
+
     /// <summary>Tells whether a stage is loading and whether the tutorial is explaining itself.</summary>
     public UIEventSender? events;
 
-    /// <summary>The quests whose offer waits to be shown. The tracker may offer one again before it is answered.</summary>
-    private readonly HashSet<string> offering = [];
+    /// <summary>
+    /// The screens that wait to be shown or are showing, with their quests. The tracker may offer a quest again before
+    /// the player has answered; that is the same offer.
+    /// </summary>
+    private readonly HashSet<(string Screen, string Quest)> pending = [];
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(QuestAcceptor.OnExistAutoAcceptQuest, Offer);
-        WhileEnabled.On(QuestAcceptor.OnRequestComplete, state => StartRoutine(HandIn(state)));
+        WhileEnabled.On(QuestAcceptor.OnExistAutoAcceptQuest, quest => Begin(OfferScreen, quest.guid, Offer(quest)));
+        WhileEnabled.On(QuestAcceptor.OnRequestComplete, state => Begin(HandInScreen, state.questGuid, HandIn(state)));
     }
 
-    protected override void OnDisabled() => offering.Clear();
+    protected override void OnDisabled() => pending.Clear();
+
+    private static QuestAcceptor? Tracker => QuestAcceptor.Current;
 
     private bool StageLoading => events?.stageloading == true;
 
@@ -27,13 +35,13 @@ public sealed class QuestWindows : Component
     /// <summary>A conversation holds the floor from its first line, before its box has faded in.</summary>
     private static bool IsTalking => DialogManager.Current?.objDialogSystem is { IsBusy: true };
 
-    private void Offer(QuestInfo quest)
+    private void Begin(string screen, string quest, IEnumerator showing)
     {
-        if (offering.Add(quest.guid))
-            StartRoutine(ShowOffer(quest));
+        if (pending.Add((screen, quest)))
+            StartRoutine(showing);
     }
 
-    private IEnumerator ShowOffer(QuestInfo quest)
+    private IEnumerator Offer(QuestInfo quest)
     {
         // The conversation that led here comes first; another offer waits until the one on screen is answered.
         yield return Wait.NextFrame;
@@ -43,28 +51,29 @@ public sealed class QuestWindows : Component
         if (GameManager.instance.IsCurrentStageTutorial())
             yield return Wait.Until(() => !TutorialExplains);
 
-        // Offered again while it loads or shows, it is the same offer.
-        if (Open("Quest_Accept", holder => holder.questInfo = quest))
-            yield return Wait.While(() => GUI_ScreenManager.Current?.IsActiveScreen("Quest_Accept") == true);
-        offering.Remove(quest.guid);
+        // Taken or finished meanwhile, it is no longer on offer.
+        var stillOpen = Tracker is { } tracker && !tracker.HasQuest(quest.guid) && !tracker.IsCompleted(quest.guid);
+        yield return Show(OfferScreen, quest.guid, stillOpen, holder => holder.questInfo = quest);
     }
 
     private IEnumerator HandIn(QuestState state)
     {
         yield return Wait.NextFrame;
         yield return Wait.Until(() => NothingInTheWay(order => order.CheckOpenningDialog()) && !TutorialExplains);
-        Open("Quest_Complete", holder => holder.questState = state);
+        yield return Show(HandInScreen, state.questGuid, Tracker?.IsComplete(state) == true, h => h.questState = state);
     }
 
     private bool NothingInTheWay(Func<GUI_NotificationDisplayOrder, bool> gate) =>
         !IsTalking && GUI_NotificationDisplayOrder.Allows(gate) && !StageLoading && !GameManager.IsCurrentStagePVP();
 
-    /// <summary>Says whether the screen is being opened; one that is open already is not opened twice.</summary>
-    private static bool Open(string name, Action<GUIData_Quest> show)
+    /// <summary>Opens the screen, unless one of its name is open already, and waits until it has closed.</summary>
+    private IEnumerator Show(string name, string quest, bool due, Action<GUIData_Quest> fill)
     {
-        if (GUI_ScreenManager.Current is not { } screens || screens.IsActiveScreen(name))
-            return false;
-        screens.OpenScreen(name, screen => show(screen.Require<GUIData_Quest>()));
-        return true;
+        if (due && GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
+        {
+            screens.OpenScreen(name, screen => fill(screen.Require<GUIData_Quest>()));
+            yield return Wait.While(() => GUI_ScreenManager.Current?.IsActiveScreen(name) == true);
+        }
+        pending.Remove((name, quest));
     }
 }

@@ -44,6 +44,7 @@ public sealed class NoticeScreenTests : StageTest
     {
         QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest(quest) });
         Sandbox.Run(1);
+        UIDriver.SaveScreen($"Hud_Opened_{quest}");
         Assert.Contains(notice, UIDriver.VisibleTexts);
     }
 

@@ -176,6 +176,20 @@ public sealed class QuestScreenTests : ContentTest
         Assert.True(GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"));
     }
 
+    [Fact]
+    public void An_offer_made_again_before_it_is_answered_is_shown_once()
+    {
+        var road = Story[1];
+        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
+        Sandbox.Run(0.5f);
+        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
+        Sandbox.Run(0.3f);
+
+        UI.Click("Later");
+        Sandbox.Run(0.5f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"));
+    }
+
     [Theory]
     [InlineData("Quest_Accept", "Later")]
     [InlineData("Quest_Complete", "CompleteQuest")]
