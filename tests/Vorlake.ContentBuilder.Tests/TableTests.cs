@@ -130,4 +130,22 @@ public sealed class TableTests : BuildTest
 
         Assert.StartsWith($"content/tables/c.yaml:2: {message}", TheMistake());
     }
+
+    [Theory]
+    [InlineData("<Node>\n<GUIData_Item slot='potoin1' /></Node>")]
+    [InlineData("<Node>\n<Pocket slot='potoin1' /></Node>")]
+    public void A_definition_names_only_slots_that_the_tables_have(string definition)
+    {
+        Write("items/slots.yaml", "ItemManager:\n  equipSlotTypes:\n    potion1: { name: potion1 }");
+        Write(
+            "ui/Pocket.xml",
+            "<Template tag='Pocket' slot='?'><Node><GUIData_Item slot='{slot}' /></Node></Template>"
+        );
+        Write("hud/Belt.xml", definition);
+
+        Assert.Equal(
+            "content/hud/Belt.xml:2: there is no ItemSlotInfo 'potoin1' among ItemManager.equipSlotTypes (did you mean 'potion1'?)",
+            TheMistake()
+        );
+    }
 }

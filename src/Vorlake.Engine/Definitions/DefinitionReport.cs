@@ -9,11 +9,15 @@ public sealed record TextUse(string Key, string? English, SourceLine Where)
         text.Split('|', 2) is [var key, var english] ? new(key.Trim(), english, where) : new(text, null, where);
 }
 
+/// <summary>A name that a definition gives to a member marked with <see cref="NamesAttribute"/>.</summary>
+public sealed record NameUse(Type Kind, string Name, SourceLine Where);
+
 /// <summary>What reading definitions has brought to light: their mistakes, and all that they lean on.</summary>
 public sealed class DefinitionReport
 {
     public HashSet<Problem> Problems { get; } = [];
     public HashSet<TextUse> Texts { get; } = [];
+    public HashSet<NameUse> Names { get; } = [];
 
     /// <summary>The paths of the assets named, and of the files whose templates are used.</summary>
     public HashSet<string> Uses { get; } = [];

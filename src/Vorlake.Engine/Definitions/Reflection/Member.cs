@@ -31,6 +31,9 @@ internal sealed class Member
     public Type? ItemType => Sequences.ItemType(Type);
     public bool CanSet => set is not null;
 
+    /// <summary>What its text names, if it is marked as naming something kept elsewhere.</summary>
+    public Type? NamedKind => info.GetCustomAttribute<NamesAttribute>()?.Kind;
+
     /// <summary>One without a setter still counts where there is something in it to fill: a list, a signal, a record.</summary>
     private bool IsUsable =>
         CanSet
