@@ -60,13 +60,15 @@ public sealed class QuestWindows : Component
     {
         yield return Wait.NextFrame;
         yield return Wait.Until(() => NothingInTheWay(order => order.CheckOpenningDialog()) && !TutorialExplains);
-        yield return Show(HandInScreen, state.questGuid, Tracker?.IsComplete(state) == true, h => h.questState = state);
+        // Handed in meanwhile, it is not asked for again.
+        var stillDue = Tracker?.IsComplete(state) == true;
+        yield return Show(HandInScreen, state.questGuid, stillDue, holder => holder.questState = state);
     }
 
     private bool NothingInTheWay(Func<GUI_NotificationDisplayOrder, bool> gate) =>
         !IsTalking && GUI_NotificationDisplayOrder.Allows(gate) && !StageLoading && !GameManager.IsCurrentStagePVP();
 
-    /// <summary>Opens the screen, unless one of its name is open already, and waits until it has closed.</summary>
+    /// <summary>Opens the screen when it is due and none of its name is open, and waits until it has closed.</summary>
     private IEnumerator Show(string name, string quest, bool due, Action<GUIData_Quest> fill)
     {
         if (due && GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
