@@ -115,7 +115,7 @@ internal sealed class Compilation
         if (mistakes.Count == 0)
         {
             mistakes.Try(new(files.FirstOrDefault()?.Path ?? "tables", 1), () => Archives = tables.ToFiles());
-            mistakes.UnionWith(NameCheck.Check(names, tables.Data));
+            mistakes.UnionWith(NameCheck.Check(names, tables));
         }
         problems.UnionWith(mistakes);
         Language.Use(tables.Texts);

@@ -62,7 +62,7 @@ public sealed class PackTests : BuildTest
     [InlineData(
         "anim/Bad.xml",
         "<AnimatorController>\n<Clip name='fade'><Track set='Image.Colr.A' keys='0:1 1:0' /></Clip></AnimatorController>",
-        "a track sets 'Image.Colr.A', which no component has to animate"
+        "a track sets 'Image.Colr.A', which no component has to animate (did you mean 'Image.Color.A'?)"
     )]
     [InlineData(
         "ui/Twice.xml",

@@ -1,32 +1,38 @@
+using System.Reflection;
 using Common;
 
 namespace Vorlake.ContentBuilder;
 
-/// <summary>Looks up, once the tables are read, the names of their rows that definitions give.</summary>
+/// <summary>
+/// Looks up, once the tables are read, the rows that definitions name, by the same marks that fields of the tables
+/// carry: a <see cref="TableReferenceAttribute"/> takes an id or a guid, and a <see cref="SlotNameAttribute"/> the name
+/// of an equipment slot.
+/// </summary>
 internal static class NameCheck
 {
-    public static IEnumerable<Problem> Check(IEnumerable<NameUse> uses, GameDataSet tables)
+    public static HashSet<Problem> Check(IEnumerable<NameUse> uses, TableCompiler tables)
     {
-        Dictionary<Type, (string Where, List<string> Names)> known = [];
-        foreach (var use in uses)
+        HashSet<Problem> problems = [];
+        var slots = tables
+            .Data.OfType<ItemManager>()
+            .SelectMany(items => items.equipSlotTypes)
+            .Select(slot => slot.name)
+            .ToList();
+        foreach (var (member, name, where) in uses)
         {
-            if (!known.TryGetValue(use.Kind, out var rows))
-                known[use.Kind] = rows = RowsOf(use.Kind, tables);
-            if (!rows.Names.Contains(use.Name, StringComparer.Ordinal))
-                yield return new(
-                    use.Where,
-                    $"there is no {use.Kind.Name} '{use.Name}' among {rows.Where}{Spelling.Hint(use.Name, rows.Names)}"
+            if (member.IsDefined(typeof(SlotNameAttribute)) && !slots.Contains(name))
+                problems.Add(
+                    new(
+                        where,
+                        $"there is no equipment slot '{name}' in ItemManager.equipSlotTypes{Spelling.Hint(name, slots)}"
+                    )
                 );
+            else if (member.GetCustomAttribute<TableReferenceAttribute>()?.RowType is { } row && IsRow(row))
+                problems.Try(where, () => tables.KeyOf(row, name, where));
         }
+        return problems;
     }
 
-    private static (string, List<string>) RowsOf(Type kind, GameDataSet tables) =>
-        kind == typeof(ItemSlotInfo)
-            ? (
-                $"{nameof(ItemManager)}.{nameof(ItemManager.equipSlotTypes)}",
-                [.. tables.OfType<ItemManager>().SelectMany(items => items.equipSlotTypes).Select(slot => slot.name)]
-            )
-            : throw new NotSupportedException(
-                $"Definitions name {kind.Name} rows, which the content build cannot look up; add them to {nameof(NameCheck)}."
-            );
+    /// <summary>A reference may also name an asset, which the definition has checked already.</summary>
+    private static bool IsRow(Type type) => !type.IsAssignableTo(typeof(Asset));
 }

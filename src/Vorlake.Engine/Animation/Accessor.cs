@@ -35,12 +35,15 @@ internal static class Accessor
         return type == typeof(Sprite) || (ToNumbers(type) is not null && FromNumbers(type) is not null);
     }
 
-    /// <summary>The names of what a type has to key at its top level.</summary>
-    public static IEnumerable<string> KeyableNames(Type owner) =>
-        owner
-            .GetMembers(Public)
-            .Where(member => member is FieldInfo or PropertyInfo && CanKey(owner, member.Name))
-            .Select(member => member.Name);
+    /// <summary>The paths of what a type has to key: its members, and the parts of those such as <c>Color.A</c>.</summary>
+    public static IEnumerable<string> KeyablePaths(Type owner) =>
+        from member in owner.GetMembers(Public)
+        where member is FieldInfo or PropertyInfo && Keyable(owner, member.Name) == member
+        let type = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType
+        from path in type.IsValueType ? KeyablePaths(type).Prepend("").Select(part => $".{part}") : [""]
+        let whole = member.Name + path.TrimEnd('.')
+        where CanKey(owner, whole)
+        select whole;
 
     private static MemberInfo? Keyable(Type type, string name) =>
         type.GetMember(name, MemberTypes.Field | MemberTypes.Property, Public)

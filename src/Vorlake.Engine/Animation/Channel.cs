@@ -8,6 +8,7 @@ internal abstract class Channel
 {
     private static readonly string[] NodeProperties = ["x", "y", "rotation", "scale", "scaleX", "scaleY", "active"];
 
+    // Only what was found is remembered, since an assembly that loads later may bring the component that has it.
     private static readonly ConcurrentDictionary<string, bool> known = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Binds what a <see cref="Track"/> sets; null when the node has no such thing.</summary>
@@ -30,10 +31,18 @@ internal abstract class Channel
     /// <exception cref="FormatException">Nothing has it.</exception>
     public static void RequireKnown(string property)
     {
-        if (known.GetOrAdd(property, IsKnown))
+        if (known.ContainsKey(property))
             return;
+        if (IsKnown(property))
+        {
+            known.TryAdd(property, true);
+            return;
+        }
 
-        var names = Components().SelectMany(Accessor.KeyableNames).Concat(NodeProperties).Distinct();
+        var names = Components()
+            .SelectMany(type => Accessor.KeyablePaths(type).SelectMany(path => new[] { path, $"{type.Name}.{path}" }))
+            .Concat(NodeProperties)
+            .Distinct();
         throw new FormatException(
             $"a track sets '{property}', which no component has to animate{Spelling.Hint(property, names)}"
         );

@@ -5,7 +5,7 @@ public sealed class GUIExt_Item_RelatedItem : GUIExt_Item_Follower
 {
     public GUIData_Item target_itemdata = null!;
 
-    [Names(typeof(ItemSlotInfo))]
+    [SlotName]
     public string slotname = "";
     public ItemInfo.ItemType itemtype;
 
