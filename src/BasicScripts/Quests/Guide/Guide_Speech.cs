@@ -63,6 +63,10 @@ public sealed class Guide_Speech : Component
         if (currentSpeech is not { } speech)
             return;
 
+        // The balloon lies above the screens so that a guide can speak into them; a window or screen that the
+        // player opens of their own accord covers it instead, until it closes.
+        Node.Get<Widget>()?.Opacity = Guide_UI.isGuideActive || !IsCoveredByPlayer() ? 1 : 0;
+
         if (iEndIndex < speech.Length)
         {
             // Real time, so that the text still comes while the game stands still.
@@ -79,4 +83,7 @@ public sealed class Guide_Speech : Component
         if (bAutoClose && Input.PointerPressed)
             End();
     }
+
+    private static bool IsCoveredByPlayer() =>
+        GUISceneManager.Current?.IsActiveWindow() == true || GUI_ScreenManager.Current?.HasActiveScreen == true;
 }
