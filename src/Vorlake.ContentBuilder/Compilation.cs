@@ -7,6 +7,7 @@ internal sealed class Compilation
     private const string TableExtension = ".yaml";
 
     private readonly HashSet<Problem> problems = [];
+    private readonly List<NameUse> names = [];
 
     public List<Problem> Problems =>
         [
@@ -102,6 +103,7 @@ internal sealed class Compilation
             var report = DefinitionReport.Of(path, bytes);
             problems.UnionWith(report.Problems);
             Language.Use(report.Texts);
+            names.AddRange(report.Names);
             Uses[path] = report.Uses;
         }
     }
@@ -111,7 +113,10 @@ internal sealed class Compilation
         HashSet<Problem> mistakes = [];
         var tables = new TableCompiler(files, mistakes);
         if (mistakes.Count == 0)
+        {
             mistakes.Try(new(files.FirstOrDefault()?.Path ?? "tables", 1), () => Archives = tables.ToFiles());
+            mistakes.UnionWith(NameCheck.Check(names, tables));
+        }
         problems.UnionWith(mistakes);
         Language.Use(tables.Texts);
     }

@@ -42,7 +42,8 @@ public static partial class BindingPath
         return MemberValue(source, match.Groups["var"].Value) switch
         {
             IDictionary dictionary => Entry(dictionary, (number.Success ? number : match.Groups["key"]).Value),
-            IList list when number.Success => int.TryParse(number.Value, out var index) && index < list.Count
+            IList list when number.Success => int.TryParse(number.Value, CultureInfo.InvariantCulture, out var index)
+            && index < list.Count
                 ? list[index]
                 : null,
             var unindexed => unindexed,

@@ -10,9 +10,6 @@ public abstract class ViewModel : Component
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Over once <see cref="Initialize"/> has completed.</summary>
-    public Wait Initialized => Wait.Until(() => IsInitialized);
-
     /// <summary>Loads the data, before the first frame. If it fails, the views stay blank.</summary>
     protected virtual Task Initialize() => Task.CompletedTask;
 

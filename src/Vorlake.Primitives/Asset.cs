@@ -11,17 +11,3 @@ public abstract class Asset
 
     public override string ToString() => $"{GetType().Name} '{Path}'";
 }
-
-/// <summary>A picture. Tables hand these out; only the engine can draw them.</summary>
-public abstract class Sprite : Asset
-{
-    /// <summary>Its size in UI units, of which 100 make one world unit.</summary>
-    public abstract Vector2 Size { get; }
-}
-
-/// <summary>A sound or a piece of music. Tables hand these out; only the engine can play them.</summary>
-public abstract class Sound : Asset
-{
-    /// <summary>Its length in seconds.</summary>
-    public abstract float Duration { get; }
-}

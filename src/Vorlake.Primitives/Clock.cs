@@ -3,7 +3,9 @@ namespace Vorlake.Primitives;
 /// <summary>The device's clock. Tests replace its source to step through time.</summary>
 public static class Clock
 {
+#pragma warning disable RS0030 // The one place that may read the machine's clock.
     public static TimeProvider Source { get; set; } = TimeProvider.System;
+#pragma warning restore RS0030
 
     public static DateTime UtcNow => Source.GetUtcNow().UtcDateTime;
 

@@ -22,15 +22,8 @@ public static class Maths
     /// <summary>Where a value lies between two others, clamped to 0..1.</summary>
     public static float InverseLerp(float a, float b, float value) => a == b ? 0 : Clamp01((value - a) / (b - a));
 
-    public static float MoveTowards(float from, float to, float step) =>
-        MathF.Abs(to - from) <= step ? to : from + MathF.CopySign(1, to - from) * step;
-
     /// <summary>Wraps a value into 0..<paramref name="length"/>, also from below zero.</summary>
     public static float Wrap(float value, float length) => value - MathF.Floor(value / length) * length;
-
-    /// <summary>Equal but for rounding.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) <= 1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
     /// <summary>Reads numbers parted by blanks or commas.</summary>
     public static float[] ParseNumbers(string text) =>

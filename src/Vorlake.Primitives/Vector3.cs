@@ -40,9 +40,6 @@ public record struct Vector3(float X, float Y, float Z = 0)
     /// <summary>Blends by <paramref name="t"/>, clamped to 0..1.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Maths.Clamp01(t);
 
-    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float step) =>
-        Distance(from, to) <= step ? to : from + (to - from).Normalized * step;
-
     /// <summary>Reads "x y" or "x y z", with or without commas.</summary>
     public static Vector3 Parse(string text) =>
         Maths.ParseNumbers(text) switch

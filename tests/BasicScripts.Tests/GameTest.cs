@@ -65,6 +65,19 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>Adds rows to <see cref="Tables"/>, and replaces the game's tables with a copy of them all.</summary>
+    /// <summary>Adds an equipment slot to the tables, to be installed with them.</summary>
+    protected void AddSlot(string name, string type, ItemSlotPosition position) =>
+        Tables
+            .Table<ItemManager>()
+            .equipSlotTypes.Add(
+                new()
+                {
+                    name = name,
+                    type = type,
+                    position = position,
+                }
+            );
+
     protected void InstallTables(params IEnumerable<object> rows)
     {
         Tables.AddRange(rows);

@@ -141,16 +141,7 @@ public abstract partial class PlayTest
         AddKind(HeroItem, HeroPath, HeroLevel);
         AddKind(MonsterItem, MonsterPath, MonsterLevel);
         foreach (var slot in (string[])["main", "striker1", "striker2"])
-            Tables
-                .Table<ItemManager>()
-                .equipSlotTypes.Add(
-                    new()
-                    {
-                        name = slot,
-                        type = "character",
-                        position = ItemSlotPosition.Group,
-                    }
-                );
+            AddSlot(slot, "character", ItemSlotPosition.Group);
         InstallTables();
     }
 

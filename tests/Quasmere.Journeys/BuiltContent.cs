@@ -1,15 +1,62 @@
+using System.Diagnostics;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.LocalWorld;
 
 namespace Quasmere.Journeys;
 
-/// <summary>The game's content, brought up to date once for all tests.</summary>
+/// <summary>The game's content built for tests and benchmarks, as it ships or with a few files of their own laid over it.</summary>
 public static class BuiltContent
 {
-    private static readonly Lazy<BuildResult> Build = new(() =>
-        ContentBuild.Run(Checkout.ContentSources, Checkout.BuiltContent)
-    );
+    private static readonly Lazy<string> Game = new(() => Build([Checkout.ContentSources], Checkout.BuiltContent));
 
-    /// <summary>Ask for it before mounting anything: a build empties the engine's assets.</summary>
-    public static string Folder =>
-        Build.Value.Succeeded ? Checkout.BuiltContent : throw new InvalidOperationException(Build.Value.ToString());
+    /// <summary>
+    /// What a content server serves of the game's own content. Ask for it before mounting anything: a build empties the
+    /// engine's assets.
+    /// </summary>
+    public static string Served => Game.Value;
+
+    /// <summary>The game's content with a folder of sources laid over it, built to artifacts/NAME.</summary>
+    /// <returns>What a content server serves of it.</returns>
+    public static string With(string sources, string name) =>
+        Build([Checkout.ContentSources, sources], Path.Join(Checkout.Root, "artifacts", name));
+
+    /// <summary>Gives the engine the assets, texts and tables of built content, as a client has them after patching.</summary>
+    public static void Mount(string served)
+    {
+        AssetPacks.MountBuiltIn(served);
+        Localization.Import(File.ReadAllText(Path.Join(served, "language.csv")));
+        World.LoadTables(served);
+    }
+
+    /// <summary>
+    /// Builds what is stale. Batches of tests run side by side in processes of their own, and two of them may want the
+    /// same output of a fresh clone, so a build waits for the one that another process has under way.
+    /// </summary>
+    private static string Build(string[] sources, string output)
+    {
+        using (Hold(output + ".lock"))
+        {
+            var result = ContentBuild.Run(sources, output);
+            if (!result.Succeeded)
+                throw new InvalidOperationException(result.ToString());
+        }
+        return Path.Join(output, ContentBuild.ServerFolder);
+    }
+
+    private static FileStream Hold(string lockFile)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(lockFile)!);
+        for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(100))
+        {
+            try
+            {
+                return new(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (watch.Elapsed < TimeSpan.FromMinutes(5))
+            {
+                // Another process builds it now; once it is done, this build finds the output up to date.
+            }
+        }
+    }
 }

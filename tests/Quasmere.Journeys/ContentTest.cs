@@ -1,6 +1,4 @@
 using Common;
-using Vorlake.ContentBuilder;
-using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys;
@@ -10,18 +8,10 @@ public abstract class ContentTest : IDisposable
 {
     protected ContentTest()
     {
-        var served = Path.Join(BuiltContent.Folder, ContentBuild.ServerFolder);
+        var served = BuiltContent.Served;
         Sandbox = new();
         UI = new(Sandbox);
-        AssetPacks.MountBuiltIn(served);
-        Localization.Import(File.ReadAllText(Path.Join(served, "language.csv")));
-        ScriptManager.LoadScriptSync(
-            Path.Join(served, "Data", "DataFiles.json"),
-            "",
-            new BinaryDeserializer(),
-            nocache: false
-        );
-        ItemInfo.ForgetWellKnownItems();
+        BuiltContent.Mount(served);
     }
 
     protected Sandbox Sandbox { get; }

@@ -18,7 +18,7 @@ public abstract class Journey : IDisposable
     private Sandbox? sandbox;
     private WorldProcess? world;
 
-    protected Journey() => _ = BuiltContent.Folder;
+    protected Journey() => _ = BuiltContent.Served;
 
     /// <summary>The running client's engine. Wait for the servers with <see cref="Until"/>, not by stepping.</summary>
     protected Sandbox Sandbox => sandbox ?? throw new InvalidOperationException("Launch the client first.");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -9,6 +10,9 @@ namespace Quasmere.Survival;
 /// </summary>
 public sealed class MortalWorld : IDisposable
 {
+    /// <summary>Differs from process to process, so that test runs side by side seldom try the same ports.</summary>
+    private static readonly Random Picker = new(Environment.ProcessId);
+
     private readonly string folder;
     private readonly string[] ports;
     private readonly List<string> errors = [];
@@ -50,13 +54,41 @@ public sealed class MortalWorld : IDisposable
 
     private static IEnumerable<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    /// <summary>Ports that are free now: the system picks them, all at once so that they differ.</summary>
+    /// <summary>
+    /// Ports that are free now. They are taken from below the range that the system hands out to those who ask for any
+    /// port, as the other tests do and every outgoing connection does, so that none of those can take them while the
+    /// world is down between two lives.
+    /// </summary>
     private static int[] FreePorts(int count)
     {
-        var listeners = Enumerable.Range(0, count).Select(_ => new TcpListener(IPAddress.Loopback, 0)).ToList();
-        listeners.ForEach(listener => listener.Start());
-        var ports = listeners.Select(listener => ((IPEndPoint)listener.LocalEndpoint).Port).ToArray();
-        listeners.ForEach(listener => listener.Stop());
-        return ports;
+        var lowest = LowestEphemeralPort();
+        var ports = new List<int>();
+        while (ports.Count < count)
+        {
+            var port = lowest > 12_000 ? Picker.Next(lowest - 10_000, lowest) : 0;
+            using var listener = new TcpListener(IPAddress.Loopback, port);
+            try
+            {
+                listener.Start();
+            }
+            catch (SocketException)
+            {
+                // Somebody has it: try another.
+                continue;
+            }
+            port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            if (!ports.Contains(port))
+                ports.Add(port);
+        }
+        return [.. ports];
+    }
+
+    /// <summary>The first port of the range that the system picks from for a socket that asks for none in particular.</summary>
+    private static int LowestEphemeralPort()
+    {
+        const string Range = "/proc/sys/net/ipv4/ip_local_port_range";
+        return File.Exists(Range) && File.ReadAllText(Range).Split() is [var lowest, ..]
+            ? int.Parse(lowest, CultureInfo.InvariantCulture)
+            : 49152;
     }
 }

@@ -54,6 +54,21 @@ public sealed class PackTests : BuildTest
         "<Template tag='Frame'>\n<Node colour='1' /></Template>",
         "Node has no field 'colour'"
     )]
+    [InlineData(
+        "anim/Bad.xml",
+        "<AnimatorController>\n<Clip name='wave'><Track node='arm' set='rotaton' keys='0:0 1:40' /></Clip></AnimatorController>",
+        "a track sets 'rotaton', which no component has to animate (did you mean 'rotation'?)"
+    )]
+    [InlineData(
+        "anim/Bad.xml",
+        "<AnimatorController>\n<Clip name='fade'><Track set='Image.Colr.A' keys='0:1 1:0' /></Clip></AnimatorController>",
+        "a track sets 'Image.Colr.A', which no component has to animate (did you mean 'Image.Color.A'?)"
+    )]
+    [InlineData(
+        "ui/Twice.xml",
+        "<Templates><Template tag='Card'><Node><Add.Image /></Node></Template>\n<Template tag='Picture'><Card><Add.Image /></Card></Template></Templates>",
+        "the template has put Image on this node already; set its fields as attributes of the node (Image.field=\"...\") instead of adding <Add.Image> again"
+    )]
     [InlineData("z.csv", "Key,English\nSign,Another", "'Sign' already reads")]
     [InlineData("z.csv", "Key,English\nHello,Hello, you", "expected 2 cells, found 3")]
     public void A_mistake_is_named_and_the_last_good_output_stays(string path, string text, string message)

@@ -130,4 +130,30 @@ public sealed class TableTests : BuildTest
 
         Assert.StartsWith($"content/tables/c.yaml:2: {message}", TheMistake());
     }
+
+    [Theory]
+    [InlineData(
+        "<Node>\n<GUIData_Item slot='potoin1' /></Node>",
+        "there is no equipment slot 'potoin1' in ItemManager.equipSlotTypes (did you mean 'potion1'?)"
+    )]
+    [InlineData(
+        "<Node>\n<Pocket slot='potoin1' /></Node>",
+        "there is no equipment slot 'potoin1' in ItemManager.equipSlotTypes (did you mean 'potion1'?)"
+    )]
+    [InlineData(
+        "<Node>\n<GUI_UITouchQuest questguid='lamplightr' /></Node>",
+        "there is no QuestInfo 'lamplightr' (did you mean 'lamplighter'?)"
+    )]
+    public void A_definition_names_only_rows_that_the_tables_have(string definition, string message)
+    {
+        Write("items/slots.yaml", "ItemManager:\n  equipSlotTypes:\n    potion1: { name: potion1 }");
+        Write("quests/story.yaml", "QuestInfo:\n  lamplighter: {}");
+        Write(
+            "ui/Pocket.xml",
+            "<Template tag='Pocket' slot='?'><Node><GUIData_Item slot='{slot}' /></Node></Template>"
+        );
+        Write("hud/Belt.xml", definition);
+
+        Assert.Equal($"content/hud/Belt.xml:2: {message}", TheMistake());
+    }
 }

@@ -26,10 +26,6 @@ public sealed class WidgetScreenTests : BuildTest
         player.Click("questsTab");
         player.Click("quest12");
         player.Click("notify");
-        player.Click("order");
-        Engine.Run(0.3f);
-        UIDriver.SaveScreen("Widgets-menu");
-        player.ClickText("By name");
         Assert.Equal("Wren <b>of the lake", UIDriver.Find<Label>("echo").Text);
 
         player.Click("mailTab");

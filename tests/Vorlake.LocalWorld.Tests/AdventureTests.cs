@@ -191,24 +191,11 @@ public sealed class AdventureTests : WorldTest
     public void The_dungeon_is_entered_by_its_rules_and_rewards_once()
     {
         var (game, _) = Play("fen_3");
-        var enter = new Req_EnterInstanceDungeon(1, 1, Stage("fen_3"));
-        var result = new Req_ResultInstanceDungeon(
-            new()
-            {
-                dungeonid = 1,
-                stageid = 1,
-                clear = true,
-            },
-            [],
-            []
-        );
-        var box = new Req_SelectInstanceDungeonReward(1, 1);
+        var (result, box) = (ClearedTheBeacon, BeaconChest);
         Assert.Equal(ErrorCode.CannotThisActionInCurrStage, game.Ask(new Req_EnterField(Stage("beacon_hall"))).err);
         Assert.Equal(ErrorCode.DiffrentEnterAndResultDungeon, game.Ask(result).err);
 
-        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
-        for (var i = 0; i < 1000 && game.Ask(enter).err == ErrorCode.NotEnoughGroupLevel; i++)
-            game.Get(new Req_KillMonster(boss, default));
+        GrowIntoTheBeacon(game);
 
         Assert.True(game.Await<Ack_EnterField>().channeluid?.RegionID?.IsInstanceDungeon);
         Assert.Equal(ErrorCode.ThereIsNoReward, game.Ask(box).err);
@@ -225,26 +212,13 @@ public sealed class AdventureTests : WorldTest
     public void Further_chests_and_runs_are_paid_once_each_and_refused_when_the_jewels_or_runs_run_out()
     {
         var (game, _) = Play("fen_3");
-        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
-        var enter = new Req_EnterInstanceDungeon(1, 1, Stage("fen_3"));
-        var won = new Req_ResultInstanceDungeon(
-            new()
-            {
-                dungeonid = 1,
-                stageid = 1,
-                clear = true,
-            },
-            [],
-            []
-        );
-        var box = new Req_SelectInstanceDungeonReward(1, 1);
+        var (enter, won, box) = (EnterTheBeacon, ClearedTheBeacon, BeaconChest);
         var charge = new Req_ChargePlayCount(
             PlayCountInfo.Type.InstanceDungeon,
             1,
             PlayCountInfo.PriceCategory.Default
         );
-        for (var i = 0; i < 1000 && game.Ask(enter).err == ErrorCode.NotEnoughGroupLevel; i++)
-            game.Get(new Req_KillMonster(boss, default));
+        GrowIntoTheBeacon(game);
         Assert.Equal(ErrorCode.AlreadyMaxPlayCount, game.Ask(charge).err);
 
         // The first clear brings 50 jewels to the 50 of a new player. The second chest costs 20 and the third 40.
@@ -272,5 +246,29 @@ public sealed class AdventureTests : WorldTest
         Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(box).err);
 
         static double Jewels(ItemChangeData? change) => ItemOf(change, "jewel_free").Count;
+    }
+
+    private static Req_EnterInstanceDungeon EnterTheBeacon => new(1, 1, Stage("fen_3"));
+
+    private static Req_ResultInstanceDungeon ClearedTheBeacon =>
+        new(
+            new()
+            {
+                dungeonid = 1,
+                stageid = 1,
+                clear = true,
+            },
+            [],
+            []
+        );
+
+    private static Req_SelectInstanceDungeonReward BeaconChest => new(1, 1);
+
+    /// <summary>Hunts the boss of the fen until the group is strong enough for the beacon, and goes in.</summary>
+    private static void GrowIntoTheBeacon(Link game)
+    {
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        for (var i = 0; i < 1000 && game.Ask(EnterTheBeacon).err == ErrorCode.NotEnoughGroupLevel; i++)
+            game.Get(new Req_KillMonster(boss, default));
     }
 }

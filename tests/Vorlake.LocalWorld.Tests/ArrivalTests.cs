@@ -28,6 +28,19 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
+    public void A_coupon_that_gives_no_item_stops_the_world_at_start_by_name()
+    {
+        var coupons = Path.Join(Options.DataFolder, "coupons.json");
+        File.WriteAllText(coupons, """{ "LANTERN": { "Gold": 500 }, "TYPO": { "Gold": 1, "Glod": 5 } }""");
+
+        var error = Assert.Throws<WorldStartException>(() => new World(Options));
+        Assert.Equal(
+            $"{coupons}: the coupon TYPO gives 'Glod', which is no item's id. Mend the file, or delete it.",
+            error.Message
+        );
+    }
+
+    [Fact]
     public void A_new_player_arrives_with_a_team_that_is_ready_to_fight()
     {
         var (game, group) = Play();

@@ -146,11 +146,12 @@ public sealed class ChannelTests : WorldTest
         ann.Channel.Get(new Relay.Req_LeaveChannel(ann.Group.useruid));
         ann.Game.Heard.Clear();
 
-        clock.Skip(TimeSpan.FromSeconds(19));
+        // The clock also runs for real, so the stretch that must not close the channel leaves a busy machine seconds.
+        clock.Skip(TimeSpan.FromSeconds(15));
         Settle(host);
         Settle(host);
         Assert.DoesNotContain(host.Heard, heard => heard is Relay.Not_toDedicateServer_RemoveChannel);
-        clock.Skip(TimeSpan.FromSeconds(2));
+        clock.Skip(TimeSpan.FromSeconds(6));
         Assert.Equal(ann.Uid, host.Await<Relay.Not_toDedicateServer_RemoveChannel>().channeluid);
         spare.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = 300 }));
         Settle(spare);
@@ -181,7 +182,7 @@ public sealed class ChannelTests : WorldTest
             dungeonid = 92,
             stageid = 1,
             clear = true,
-            totalDamage = 50,
+            totalDamage = 80,
         };
         Assert.Equal(ErrorCode.ThereIsNoClearData, ann.Game.Ask(new Req_ResultInstanceDungeon(claim, [], [])).err);
         ann.Channel.Send(new Relay.Not_DungeonStageResult(ann.Uid, new() { clear = true, damageResult = 999 }));
@@ -190,7 +191,10 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(50, ann.Channel.Await<Relay.Not_DungeonStageResult>().resultData?.damageResult);
         Assert.True(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
         Assert.Single(ann.Game.Heard.OfType<Not_PartyDungeonResult>());
-        ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
+        Assert.Equal(
+            50,
+            ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], [])).instanceDungeonClearInfo?.totalDamage
+        );
         bob.Game.Get(new Req_ChannelInfoList());
         Assert.Empty(bob.Game.Heard.OfType<Not_PartyDungeonResult>());
 

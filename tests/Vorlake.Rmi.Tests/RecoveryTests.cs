@@ -55,6 +55,28 @@ public sealed class RecoveryTests
     }
 
     [Fact]
+    public void A_redial_still_in_its_handshake_when_the_window_closes_recovers_the_connection()
+    {
+        // The server keeps the connection longer, as when it notices the cut late.
+        using var net = new Loopback(
+            new() { RecoveryWindow = TimeSpan.FromMinutes(2) },
+            clientLimits: new() { RecoveryWindow = TimeSpan.FromSeconds(1) }
+        );
+        using var cable = new FrayedCable(net.Server.Port);
+        var player = net.Join(net.Options(cable.Port, recover: true));
+
+        cable.Lag = TimeSpan.FromSeconds(3);
+        cable.CutAfter(0);
+        net.Until(() => cable.Cuts == 1);
+        player.Proxy.Note([HostID.Server], 1);
+        net.Until(() => net.Stub.Notes.Count == 1 || player.Left is not null);
+
+        Assert.Null(player.Left);
+        Assert.True(player.Client.HasServerConnection);
+        Assert.Empty(net.Departures);
+    }
+
+    [Fact]
     public void Silence_counts_as_a_cut()
     {
         using var net = new Loopback(new() { SilenceTimeout = TimeSpan.FromSeconds(2) });

@@ -1,8 +1,6 @@
 using BasicScripts;
 using Common;
-using Quasmere;
 using Quasmere.Journeys;
-using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.ScrollLists;
@@ -28,27 +26,14 @@ public class BagBenchmarks
     [GlobalSetup]
     public void Begin()
     {
-        var built = ContentBuild.Run(Checkout.ContentSources, Checkout.BuiltContent);
-        if (!built.Succeeded)
-            throw new InvalidOperationException(built.ToString());
-
-        var served = Path.Join(Checkout.BuiltContent, ContentBuild.ServerFolder);
+        var served = BuiltContent.Served;
         sandbox = new();
-        AssetPacks.MountBuiltIn(served);
-        Localization.Import(File.ReadAllText(Path.Join(served, "language.csv")));
-        ScriptManager.LoadScriptSync(
-            Path.Join(served, "Data", "DataFiles.json"),
-            "",
-            new BinaryDeserializer(),
-            nocache: false
-        );
-        ItemInfo.ForgetWellKnownItems();
+        BuiltContent.Mount(served);
         GameSaveData.ResetData();
         Template.Parse(Managers).Instantiate();
         GameManager.InitStatic();
 
-        var account = GameSaveData.instance.groupData = SampleAccount.Create(7, "reed");
-        GameSaveData.instance.playerData.ResetGroupData(account);
+        SampleAccount.SignIn(7, "reed");
         var inventory = GameSaveData.instance.playerData.inventory;
         inventory.capacity = Math.Max(inventory.capacity, Items + 100);
         var gear = ItemManager.instance.Iteminfos.Where(kind => kind.type == ItemInfo.ItemType.Equipment).ToList();

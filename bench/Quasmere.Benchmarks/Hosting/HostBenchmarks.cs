@@ -68,15 +68,11 @@ public class HostBenchmarks
     [Benchmark(OperationsPerInvoke = Frames)]
     public void Frame() => sandbox.Step(Frames);
 
-    private static string BuildContent()
-    {
-        var output = Path.Join(Checkout.Root, "artifacts", "benchmark-content");
-        var added = Path.Join(Checkout.Root, "bench", "Quasmere.Benchmarks", "Hosting", "content");
-        var result = ContentBuild.Run([Checkout.ContentSources, added], output);
-        return result.Succeeded
-            ? Path.Join(output, ContentBuild.ServerFolder)
-            : throw new InvalidOperationException(result.ToString());
-    }
+    private static string BuildContent() =>
+        BuiltContent.With(
+            Path.Join(Checkout.Root, "bench", "Quasmere.Benchmarks", "Hosting", "content"),
+            "benchmark-content"
+        );
 
     private static void Fill(ChannelUID channel)
     {
@@ -101,8 +97,7 @@ public class HostBenchmarks
     {
         sandbox = new();
         GameManager.clientmode = GameManager.ClientMode.DedicateServer;
-        AssetPacks.MountBuiltIn(content);
-        Vorlake.LocalWorld.World.LoadTables(content);
+        BuiltContent.Mount(content);
         Template.Parse(Managers).Instantiate();
         GameManager.InitStatic();
         ObjectPoolManager.instance.Initialize();

@@ -91,7 +91,8 @@ public sealed partial class GameManager
 
     private void NoteBackKey()
     {
-        esacpeAction |= Input.WasPressed(Vorlake.Engine.Key.Escape);
+        // A key that goes down under a guide is the guide's, even if the guide has ended by the step that answers it.
+        esacpeAction |= Input.WasPressed(Vorlake.Engine.Key.Escape) && !Guide_UI.isGuideActive;
 
         // A paused game has no fixed steps, and the window that paused it must still close.
         if (Time.Scale == 0)

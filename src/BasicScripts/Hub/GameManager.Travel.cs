@@ -1,14 +1,31 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
 namespace BasicScripts;
 
 public sealed partial class GameManager
 {
-    /// <summary>Asks the server to move the player. The move happens when it answers.</summary>
-    public static void MoveTo(DungeonAddress address)
+    /// <summary>
+    /// Asks the server to move the player, and gives its answer. The move happens when it answers. Until the stage
+    /// that it admits has begun to load, the player still stands where the server no longer has them, so a second
+    /// move is not sent.
+    /// </summary>
+    public static Task<Ack_EnterField> MoveTo(DungeonAddress address)
     {
+        var plays = GamePlayInstanceManager.instance;
+        if (plays.IsReqEnterField)
+        {
+            Log.Info($"The move to {address} is dropped: the one before it has not begun to load yet.");
+            return Task.FromResult(Ack_EnterField.Failed(ErrorCode.InProgress));
+        }
+
         RewardManager.DestroyAllReward();
         API.Game.SaveCurrentState();
-        GamePlayInstanceManager.instance.IsReqEnterField = true;
-        GameServer.Proxy?.Req_EnterField(address);
+        plays.IsReqEnterField = true;
+        var answer = GameServer.Ask(new Req_EnterField(address));
+        if (answer is { IsCompleted: true, Result.err: not ErrorCode.OK })
+            plays.IsReqEnterField = false;
+        return answer;
     }
 
     /// <summary>Raises <see cref="OnMoveTo"/> as soon as the game is not paused.</summary>

@@ -9,6 +9,9 @@ public abstract class ServerBase<T> : Singleton<T>
 
     private IRmiHost? carrier;
 
+    /// <summary>The present connection's events are heard until it is closed, so that a replaced one cannot speak for it.</summary>
+    private readonly Lifetime connection = new();
+
     public static bool IsConnected => Current is { custom_connected: true, HasServerConnection: true };
 
     public int RecentReliablePingMS => netClient?.RecentPingMS ?? 0;
@@ -58,14 +61,17 @@ public abstract class ServerBase<T> : Singleton<T>
         var client = new NetClient();
         Attach(client);
         client.AttachStub(Receiver);
-        client.JoinCompleted += OnJoinCompleted;
-        client.ExceptionRaised += PacketExceptionHandler;
-        client.Left += reason =>
-        {
-            Log.Error($"OnLeaveServer({reason.Type}, {reason.Detail}, {reason.Comment})");
-            Close();
-            OnLeaveServer(reason);
-        };
+        connection.On<Action<ErrorInfo>>(
+            OnJoinCompleted,
+            h => client.JoinCompleted += h,
+            h => client.JoinCompleted -= h
+        );
+        connection.On<Action<HostID, Exception>>(
+            PacketExceptionHandler,
+            h => client.ExceptionRaised += h,
+            h => client.ExceptionRaised -= h
+        );
+        connection.On<Action<ErrorInfo>>(Lost, h => client.Left += h, h => client.Left -= h);
         return client.Connect(
             new()
             {
@@ -94,12 +100,20 @@ public abstract class ServerBase<T> : Singleton<T>
 
     private static void PacketExceptionHandler(HostID remoteID, Exception exception) => Log.Error(exception);
 
+    private void Lost(ErrorInfo reason)
+    {
+        Log.Error($"OnLeaveServer({reason.Type}, {reason.Detail}, {reason.Comment})");
+        Close();
+        OnLeaveServer(reason);
+    }
+
     private void Close()
     {
         if (carrier is null)
             return;
 
         netClient?.Disconnect();
+        connection.End();
         carrier = null;
         Sender.core = Offline.Host;
         OnClosed();

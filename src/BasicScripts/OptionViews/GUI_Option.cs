@@ -24,8 +24,6 @@ public sealed class GUI_Option : Component
     public Toggle? useVerticalSync;
     public TextData officialTwitterURL = "";
 
-    private const float VolumeStep = 0.2f;
-
     private static OptionData Options => OptionData.instance;
 
     private Toggle?[] DayTopics => [toggleImportantNot, toggleEventNot, toggleAdvertiseNot];
@@ -38,10 +36,6 @@ public sealed class GUI_Option : Component
         Notice.Ask("CancelAccountWarning", () => GUI_ScreenManager.Open("Option_WithDraw"));
 
     public void OpenTwitter() => App.OpenUrl(officialTwitterURL.Value);
-
-    public void VolumeUp(AudioCategory category) => SliderOf(category)?.Value += VolumeStep;
-
-    public void VolumeDown(AudioCategory category) => SliderOf(category)?.Value -= VolumeStep;
 
     protected override void OnEnabled()
     {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Net;
 using Vorlake.ContentBuilder;
 using Vorlake.LocalWorld;
@@ -49,7 +50,7 @@ internal static class WorldCommand
             {
                 given =>
                 {
-                    if (given.Tokens is [var port] && !ushort.TryParse(port.Value, out _))
+                    if (given.Tokens is [var port] && !ushort.TryParse(port.Value, CultureInfo.InvariantCulture, out _))
                         given.AddError($"--{server}-port takes a number from 0 to 65535.");
                 },
             },

@@ -25,12 +25,14 @@ internal sealed unsafe class Speakers : IDisposable
             channels = Channels,
             freq = Mixing.SampleRate,
         };
+        using var quiet = AlsaMessages.HoldBack();
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
             ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, null, 0)
             : null;
         if (stream is null)
         {
             Log.Info($"There is no audio device, so the game is silent: {SDL_GetError()}");
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return null;
         }
 

@@ -22,30 +22,59 @@ internal static class Accessor
         return accessor;
     }
 
+    /// <summary>Whether <see cref="For"/> would find something keyable there, without compiling it.</summary>
+    public static bool CanKey(Type owner, string path)
+    {
+        var type = owner;
+        foreach (var name in path.Split('.'))
+        {
+            if (Keyable(type, name) is not { } member)
+                return false;
+            type = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
+        }
+        return type == typeof(Sprite) || (ToNumbers(type) is not null && FromNumbers(type) is not null);
+    }
+
+    /// <summary>The paths of what a type has to key: its members, and the parts of those such as <c>Color.A</c>.</summary>
+    public static IEnumerable<string> KeyablePaths(Type owner) =>
+        from member in owner.GetMembers(Public)
+        where member is FieldInfo or PropertyInfo && Keyable(owner, member.Name) == member
+        let type = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType
+        from path in type.IsValueType ? KeyablePaths(type).Prepend("").Select(part => $".{part}") : [""]
+        let whole = member.Name + path.TrimEnd('.')
+        where CanKey(owner, whole)
+        select whole;
+
+    private static MemberInfo? Keyable(Type type, string name) =>
+        type.GetMember(name, MemberTypes.Field | MemberTypes.Property, Public)
+            is [(FieldInfo { IsInitOnly: false } or PropertyInfo { CanRead: true, CanWrite: true }) and var found, ..]
+            ? found
+            : null;
+
+    private static MethodInfo? ToNumbers(Type type) =>
+        Array.Find(
+            typeof(Numbers).GetMethods(),
+            method => method.IsStatic && method.GetParameters()[0].ParameterType == type
+        );
+
+    private static MethodInfo? FromNumbers(Type type) =>
+        Array.Find(typeof(Numbers).GetMethods(), method => method.IsStatic && method.ReturnType == type);
+
     private static object? Compile(Type owner, string[] path)
     {
         var target = Expression.Parameter(typeof(object));
         Expression member = Expression.Convert(target, owner);
         foreach (var name in path)
         {
-            var found = member.Type.GetMember(name, MemberTypes.Field | MemberTypes.Property, Public);
-            if (found is not [FieldInfo { IsInitOnly: false } or PropertyInfo { CanRead: true, CanWrite: true }, ..])
+            if (Keyable(member.Type, name) is not { } found)
                 return null;
-            member = Expression.MakeMemberAccess(member, found[0]);
+            member = Expression.MakeMemberAccess(member, found);
         }
 
         if (member.Type == typeof(Sprite))
             return Compile<Sprite?>(member, value => value);
 
-        var toNumbers = Array.Find(
-            typeof(Numbers).GetMethods(),
-            method => method.IsStatic && method.GetParameters()[0].ParameterType == member.Type
-        );
-        var fromNumbers = Array.Find(
-            typeof(Numbers).GetMethods(),
-            method => method.IsStatic && method.ReturnType == member.Type
-        );
-        return toNumbers is null || fromNumbers is null
+        return ToNumbers(member.Type) is not { } toNumbers || FromNumbers(member.Type) is not { } fromNumbers
             ? null
             : Compile<Vector4>(Expression.Call(toNumbers, member), value => Expression.Call(fromNumbers, value));
 

@@ -75,8 +75,6 @@ public sealed class Animator : Component
 
     public int GetInt(string name) => (int)GetFloat(name);
 
-    public bool HasParameter(string name) => Controller?.Graph.IndexOf(name) >= 0;
-
     public bool HasState(string name) => Controller?.Graph.Find(name) is not null;
 
     /// <summary>Goes to the start of a state or clip, whatever the transitions say, when the animators next run.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Vector4 = System.Numerics.Vector4;
 
 namespace Vorlake.Engine;
@@ -5,6 +6,11 @@ namespace Vorlake.Engine;
 /// <summary>One animated property of one node. It remembers the value at rest, and the one that a fade starts from.</summary>
 internal abstract class Channel
 {
+    private static readonly string[] NodeProperties = ["x", "y", "rotation", "scale", "scaleX", "scaleY", "active"];
+
+    // Only what was found is remembered, since an assembly that loads later may bring the component that has it.
+    private static readonly ConcurrentDictionary<string, bool> known = new(StringComparer.OrdinalIgnoreCase);
+
     /// <summary>Binds what a <see cref="Track"/> sets; null when the node has no such thing.</summary>
     public static Channel? Bind(Node node, string property) =>
         property.ToLowerInvariant() switch
@@ -17,6 +23,43 @@ internal abstract class Channel
             "active" => new NumberChannel(node, OfNode(nameof(Node.ActiveSelf)), Keying.Absolute),
             _ => BindMember(node, property),
         };
+
+    /// <summary>
+    /// Whether some kind of component has what a track sets. Clips are shared among rigs, so which components a track
+    /// will meet is known only when it plays; a name that none has is a mistake all the same.
+    /// </summary>
+    /// <exception cref="FormatException">Nothing has it.</exception>
+    public static void RequireKnown(string property)
+    {
+        if (known.ContainsKey(property))
+            return;
+        if (IsKnown(property))
+        {
+            known.TryAdd(property, true);
+            return;
+        }
+
+        var names = Components()
+            .SelectMany(type => Accessor.KeyablePaths(type).SelectMany(path => new[] { path, $"{type.Name}.{path}" }))
+            .Concat(NodeProperties)
+            .Distinct();
+        throw new FormatException(
+            $"a track sets '{property}', which no component has to animate{Spelling.Hint(property, names)}"
+        );
+    }
+
+    private static bool IsKnown(string property) =>
+        NodeProperties.Contains(property, StringComparer.OrdinalIgnoreCase)
+        || Components().Any(type => Accessor.CanKey(type, PathIn(type, property)));
+
+    private static IEnumerable<Type> Components() => TypeIndex.All(typeof(Component));
+
+    /// <summary>"Image.Color.A" names the component whose member it keys; "Color.A" any that has it.</summary>
+    private static string PathIn(Type component, string property) =>
+        property.Split('.', 2) is [var owner, var member]
+        && owner.Equals(component.Name, StringComparison.OrdinalIgnoreCase)
+            ? member
+            : property;
 
     /// <summary>Notes the value on show, for a fade to start from.</summary>
     public abstract void Hold();
@@ -35,12 +78,7 @@ internal abstract class Channel
         foreach (var component in node.Components)
         {
             var type = component.GetType();
-            var path =
-                property.Split('.', 2) is [var owner, var member]
-                && owner.Equals(type.Name, StringComparison.OrdinalIgnoreCase)
-                    ? member
-                    : property;
-            switch (Accessor.For(type, path))
+            switch (Accessor.For(type, PathIn(type, property)))
             {
                 case Accessor<Vector4> numbers:
                     return new NumberChannel(component, numbers, Keying.Absolute);

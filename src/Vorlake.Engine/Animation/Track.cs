@@ -34,6 +34,7 @@ public sealed class Track : IDefined
             throw new FormatException(
                 "A clip cannot switch its animator's own node; let a cue call a method that does."
             );
+        Channel.RequireKnown(Set);
     }
 
     internal Vector4 ValueAt(float time, float clipLength) => Keys.ValueAt(time, clipLength, Ease);

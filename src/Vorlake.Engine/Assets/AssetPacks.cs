@@ -25,8 +25,6 @@ public static class AssetPacks
     /// <summary>The folder that holds the platform's folder of downloaded packs.</summary>
     public static string SourceFolder { get; set; } = "";
 
-    public static bool HasManifest => manifests.Count > 0;
-
     internal static IEnumerable<AssetSet> Sets =>
         builtIn.Where(pack => !downloaded.ContainsKey(pack.Key)).Concat(downloaded).Select(pack => pack.Value.Set);
 
@@ -60,8 +58,6 @@ public static class AssetPacks
     public static bool Load(string name) =>
         manifests.FindLast(manifest => manifest.Find(Bare(name)) is not null) is { } listing
         && listing.WithDependencies(Bare(name)).All(OpenDownloaded);
-
-    public static bool IsLoaded(string name) => downloaded.ContainsKey(Bare(name)) || builtIn.ContainsKey(Bare(name));
 
     /// <summary>Whether this very copy of a pack ships with the program, so that it need not be downloaded.</summary>
     public static bool IsBuiltIn(string name, uint crc) => builtIn.GetValueOrDefault(name)?.Crc == crc;

@@ -47,10 +47,6 @@ public static class Assets
     public static bool Exists<T>(string? path)
         where T : Asset => !string.IsNullOrEmpty(path) && Catalog.Match(path, typeof(T)).Count == 1;
 
-    /// <summary>Loads a built-in asset by its path below a "Resources" folder.</summary>
-    public static T? LoadResource<T>(string? path)
-        where T : Asset => string.IsNullOrEmpty(path) ? null : Load<T>("Resources/" + path);
-
     /// <summary>Loads in the next frame. A routine yields the request; other code awaits it.</summary>
     public static AssetRequest<T> LoadAsync<T>(string? path)
         where T : Asset => new(path);

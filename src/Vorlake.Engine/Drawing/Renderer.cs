@@ -31,9 +31,9 @@ public static class Renderer
     }
 
     /// <summary>Saves the frame as a PNG file.</summary>
-    public static void SaveScreenshot(string path, int width = Screen.Width, int height = Screen.Height)
+    public static void SaveScreenshot(string path)
     {
-        using var bitmap = Capture(width, height);
+        using var bitmap = Capture();
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
         AtomicFile.Write(path, png.SaveTo);
     }

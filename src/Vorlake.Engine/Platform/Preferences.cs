@@ -45,8 +45,6 @@ public sealed class Preferences
 
     public int GetInt(string name, int fallback = 0) => Get(name, fallback);
 
-    public long GetLong(string name, long fallback = 0) => Get(name, fallback);
-
     public float GetFloat(string name, float fallback = 0) => Get(name, fallback);
 
     public bool GetBool(string name, bool fallback = false) => Get(name, fallback ? 1 : 0) != 0;

@@ -6,7 +6,7 @@ namespace Vorlake.Engine.UI;
 /// The root of a tree of widgets that covers the screen. Inside another canvas it is a plain panel, unless it is given an
 /// <see cref="Order"/> that lifts it out, past any clipping. A disabled canvas hides all inside it.
 /// </summary>
-public class Canvas : Panel, IDrawsChildren
+public sealed class Canvas : Panel, IDrawsChildren
 {
     private static readonly List<Canvas> running = [];
 

@@ -28,6 +28,4 @@ public static class Layers
         Named(name) is >= 0 and var layer
             ? layer
             : throw new FormatException($"Expected one of {string.Join(", ", numbers.Keys)}, found '{name}'.");
-
-    public static string NameOf(int layer) => numbers.FirstOrDefault(pair => pair.Value == layer).Key ?? "";
 }

@@ -22,13 +22,24 @@ internal static class DungeonFeature
         game.Serve<Req_ResetContents>((player, _) => ResetContents(player));
     }
 
+    /// <summary>Ends a player's run, if they are on one. Whoever walks away from their free box still gets it.</summary>
+    public static void Leave(Player player)
+    {
+        if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
+            player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
+        player.Run = null;
+    }
+
     /// <summary>Records how a player's run ended, once, and pays for a first clear.</summary>
-    public static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result, RankingFeature rankings)
+    private static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result, RankingFeature rankings)
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
         Require(!run.IsOver, ErrorCode.NoNecessary);
         Require(!run.IsHosted || run.Verdict is not null, ErrorCode.ThereIsNoClearData);
         result.clear &= run.Verdict?.clear != false || run.Stage.noFailure;
+        // Where a host played the run, its count stands: in the record and the answer as in the ranking.
+        if (run.Verdict is { } verdict)
+            result.totalDamage = verdict.damageResult;
         var isFirstClear = result.clear && !(BestOf(player, run.Dungeon)?.stageid >= run.Stage.id);
         var rewards = isFirstClear ? Loot.Unpack(run.Stage.firstClearReward, player) : [];
         player.Bag.Give(rewards);
@@ -40,14 +51,6 @@ internal static class DungeonFeature
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
         return new(ErrorCode.OK, result, characters: [], rewards, player.TakeChanges(), isFirstClear);
-    }
-
-    /// <summary>Ends a player's run, if they are on one. Whoever walks away from their free box still gets it.</summary>
-    public static void Leave(Player player)
-    {
-        if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
-            player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
-        player.Run = null;
     }
 
     /// <summary>There is no matching, so whoever asks for a party's run gets one of their own.</summary>

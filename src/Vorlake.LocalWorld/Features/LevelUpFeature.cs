@@ -20,6 +20,7 @@ internal static class LevelUpFeature
         player.Bag.Pay(ItemLevelUpDiscountInfo.Apply(item.GetLevelUpPrices(goal), DiscountOn(item, player)));
         player.Quests.Report(EQuestTrigger.ItemLevelUpTried, item.item_guid, item.Level);
 
+        // A failed try is paid for all the same, so it is an answer rather than a refusal, which would undo the price.
         if (!isCertain && Dice.NextDouble() >= item.GetProbability() + item.GetFailBonusProbability())
         {
             item.levelFail++;

@@ -48,6 +48,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows)
     /// <summary>A page of a ranking, the player's own row and how many rows it has. Pages count from 0.</summary>
     private Ack_SelectRanking Select(Player player, Req_SelectRanking request)
     {
+        // Not a bare refusal: the answer names its ranking, so that a client waiting on another is not ended by it.
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
 

@@ -16,14 +16,25 @@ internal sealed class CouponBook(Codes codes)
     {
         if (!File.Exists(path))
             AtomicFile.WriteText(path, FirstEdition);
+        Codes codes;
         try
         {
-            return new(JsonSerializer.Deserialize<Codes>(File.ReadAllText(path)) ?? []);
+            codes = JsonSerializer.Deserialize<Codes>(File.ReadAllText(path)) ?? [];
         }
         catch (JsonException error)
         {
             throw new WorldStartException($"{path}: {error.Message} Mend the file, or delete it.", error);
         }
+
+        // Else a player would be refused for the keeper's slip, and nobody told what it was.
+        foreach (var (code, items) in codes)
+        {
+            if (items.Keys.FirstOrDefault(id => ItemManager.instance.GetItemInfo(id) is null) is { } unknown)
+                throw new WorldStartException(
+                    $"{path}: the coupon {code} gives '{unknown}', which is no item's id. Mend the file, or delete it."
+                );
+        }
+        return new(codes);
     }
 
     /// <summary>Gives a player what a code is worth, once, in whatever case they type it.</summary>
@@ -37,8 +48,7 @@ internal sealed class CouponBook(Codes codes)
 
         List<ItemSimple> items =
         [
-            .. codes[code]
-                .Select(line => new ItemSimple(ItemManager.instance.GetItemInfo(line.Key)?.guid ?? "", line.Value)),
+            .. codes[code].Select(line => new ItemSimple(ItemManager.instance.GetItemInfo(line.Key)!.guid, line.Value)),
         ];
         player.Bag.Give(items);
         return items;

@@ -1,8 +1,5 @@
 namespace Vorlake.LocalWorld;
 
-/// <summary>An account on one server group, where it has at most one player.</summary>
-internal readonly record struct Seat(long Account, long Server);
-
 /// <summary>The players, each saved whole as one <see cref="PlayerRecord"/>.</summary>
 internal sealed class PlayerStore(Database database)
 {

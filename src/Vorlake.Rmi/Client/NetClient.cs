@@ -120,15 +120,18 @@ public sealed class NetClient(EventPump? events = null) : NetHost(events)
         return link;
     }
 
-    /// <summary>Dials again after every cut. The link ends itself when one has lasted too long.</summary>
+    /// <summary>Dials again after every cut, until the link's recovery window has passed.</summary>
     private async Task RecoverAsync(ConnectOptions options, Link link)
     {
-        while (!link.HasEnded)
+        while (link.BeginRedial())
         {
             using var dialer = new Dialer(options, Limits.HandshakeTimeout);
             var outcome = await dialer.DialAsync(link.Bookmark, Closing).ConfigureAwait(false);
             if (outcome.Type is ErrorType.ConnectFailed or ErrorType.TimedOut)
+            {
+                link.EndRedial();
                 await Task.Delay(RedialPause).ConfigureAwait(false);
+            }
             else if (!outcome.IsOk || dialer.Transport is not { } transport)
                 link.End(outcome with { Detail = ErrorType.ConnectionLost });
             else if (link.Attach(transport, dialer.Welcome.Received, welcome: false))

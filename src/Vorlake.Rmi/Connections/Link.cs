@@ -11,6 +11,12 @@ internal sealed partial class Link
 {
     private const int CongestedBytes = 256 * 1024;
 
+    private static readonly ErrorInfo NotBack = new(
+        ErrorType.TimedOut,
+        "The connection was cut and did not come back.",
+        ErrorType.ConnectionLost
+    );
+
     private readonly Lock gate = new();
     private readonly NetHost owner;
     private readonly NetLimits limits;
@@ -19,6 +25,9 @@ internal sealed partial class Link
 
     private Transport? current;
     private long received;
+
+    /// <summary>A redial is in its handshake, which may outlast the recovery window and still succeed.</summary>
+    private bool redialing;
 
     /// <summary>When the socket was last heard from or, without one, when it was lost.</summary>
     private long quietSince = Stopwatch.GetTimestamp();
@@ -68,6 +77,7 @@ internal sealed partial class Link
 
             current?.Abort();
             current = transport;
+            redialing = false;
             quietSince = Stopwatch.GetTimestamp();
             transport.ExpireIn(Timeout.InfiniteTimeSpan);
             if (welcome)
@@ -78,6 +88,28 @@ internal sealed partial class Link
 
         transport.Flush();
         return true;
+    }
+
+    /// <summary>
+    /// Holds the link open for one more dial, however long its handshake takes. False, and the link ends, once the
+    /// recovery window has passed: a dial begun in it may finish after it, but none begins after it.
+    /// </summary>
+    public bool BeginRedial()
+    {
+        lock (gate)
+        {
+            if (!HasEnded && Stopwatch.GetElapsedTime(quietSince) > limits.RecoveryWindow)
+                End(NotBack);
+            redialing = !HasEnded;
+            return redialing;
+        }
+    }
+
+    /// <summary>The dial has failed; the window alone decides whether another may follow.</summary>
+    public void EndRedial()
+    {
+        lock (gate)
+            redialing = false;
     }
 
     /// <summary>False when the frame will never arrive.</summary>
@@ -151,8 +183,8 @@ internal sealed partial class Link
         lock (gate)
         {
             var quiet = Stopwatch.GetElapsedTime(quietSince);
-            if (current is null && quiet > limits.RecoveryWindow)
-                End(new(ErrorType.TimedOut, "The connection was cut and did not come back.", ErrorType.ConnectionLost));
+            if (current is null && !redialing && quiet > limits.RecoveryWindow)
+                End(NotBack);
             else if (current is not null && quiet > limits.SilenceTimeout)
                 Cut(current, new(ErrorType.TimedOut, "The other end has fallen silent."));
             else

@@ -30,9 +30,6 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
         }
     }
 
-    /// <summary>Replaces what comes with a client's calls as <see cref="RmiContext.HostTag"/>.</summary>
-    public void SetHostTag(HostID client, object? hostTag) => Find(client)?.HostTag = hostTag;
-
     /// <summary>Sends a client away, after what has been sent to it. It cannot recover, and no call of its runs.</summary>
     public void CloseConnection(HostID client, string comment = "") =>
         Find(client)?.Dismiss(new(ErrorType.ClosedByLocal, comment));

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Common;
 
 /// <summary>Loads an archive of one record per entry into an unordered collection, null records included.</summary>
-public class ScriptProcessor_List<T>(string fileName) : ScriptProcessor
+public sealed class ScriptProcessor_List<T>(string fileName) : ScriptProcessor
     where T : class, new()
 {
     public override string FileName => fileName;

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Common;
 
 /// <summary>A table of records by guid that hides those switched off in this region.</summary>
-public class ScriptContainer<T>
+public sealed class ScriptContainer<T>
     where T : ScriptBase
 {
     public ConcurrentDictionary<string, T>? ScriptDics { get; set; }

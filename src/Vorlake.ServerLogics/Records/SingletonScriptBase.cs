@@ -2,7 +2,7 @@ namespace Common;
 
 /// <summary>A record identified by a binary GUID, of which the data files store nothing.</summary>
 [DataRecord]
-public partial class SingletonScriptBase
+public sealed partial class SingletonScriptBase
 {
     public Guid guid = Guid.NewGuid();
 }

@@ -4,7 +4,7 @@ namespace Common;
 
 /// <summary>Reads and writes a <see cref="UtcDateTime"/> as a JSON date, such as "2024-03-05T07:08:09Z".</summary>
 [DataRecord]
-public partial class UtcDateTimeJsonConverter : JsonConverter
+public sealed partial class UtcDateTimeJsonConverter : JsonConverter
 {
     public override bool CanConvert(Type objectType) => objectType == typeof(UtcDateTime);
 

@@ -156,16 +156,7 @@ public sealed class AutoPlayTests : CombatTest
     )
     {
         var uid = 800 + Group.inventory.Count;
-        Tables
-            .Table<ItemManager>()
-            .equipSlotTypes.Add(
-                new()
-                {
-                    name = guid,
-                    type = slotType,
-                    position = position,
-                }
-            );
+        AddSlot(guid, slotType, position);
         Tables.AddRange(
             new ItemLevelInfoTable
             {

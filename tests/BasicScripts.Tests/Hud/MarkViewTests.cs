@@ -6,22 +6,8 @@ public sealed class MarkViewTests : PlayerStateTest
 {
     public MarkViewTests()
     {
-        Tables
-            .Table<ItemManager>()
-            .equipSlotTypes.AddRange([
-                new()
-                {
-                    name = "striker1",
-                    type = "character",
-                    position = ItemSlotPosition.Group,
-                },
-                new()
-                {
-                    name = "striker2",
-                    type = "character",
-                    position = ItemSlotPosition.Group,
-                },
-            ]);
+        AddSlot("striker1", "character", ItemSlotPosition.Group);
+        AddSlot("striker2", "character", ItemSlotPosition.Group);
         Tables.AddRange(LevelledBlade);
         InstallTables(
             new ItemInfo

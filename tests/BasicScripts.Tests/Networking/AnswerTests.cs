@@ -88,16 +88,7 @@ public sealed class AnswerTests : GameTest
     [Fact]
     public void Equipment_travels_in_the_item_change()
     {
-        Tables
-            .Table<ItemManager>()
-            .equipSlotTypes.Add(
-                new()
-                {
-                    name = "weapon",
-                    type = "weapon",
-                    position = ItemSlotPosition.Group,
-                }
-            );
+        AddSlot("weapon", "weapon", ItemSlotPosition.Group);
         InstallTables();
         server.Send(new Ack_SelectGroup(OK, new() { groupuid = 3, inventory = [new(Sword, 1) { uid = 2 }] }));
         var change = new ItemChangeData();

@@ -1,6 +1,7 @@
 using ChannelServer_Rmi;
 using GameServer_C2S;
 using static Common.EnemyGroup;
+using Ack_EnterField = GameServer_S2C.Ack_EnterField;
 using PVPResult = Packet.CommonEnum.PVPResult;
 
 namespace BasicScripts.Tests.Stages;
@@ -126,14 +127,38 @@ public sealed class GameModeTests : PlayTest
     [Fact]
     public void A_door_asks_once_however_often_it_is_talked_to()
     {
-        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
-        Enter();
-        var door = Spawn(new NPC_Door { target = new(DungeonGuid, "deep", grade: 1) });
+        var door = DoorToTheDeep();
 
         door.Talk();
         door.Talk();
 
         Assert.Single(Server.Sent<Req_EnterField>());
+    }
+
+    [Fact]
+    public void A_door_that_was_refused_can_be_used_again()
+    {
+        var door = DoorToTheDeep();
+
+        door.Talk();
+        Server.Send(Ack_EnterField.Failed(ErrorCode.ThereIsNoStageInfo));
+        Sandbox.Step(2);
+        door.Talk();
+
+        Assert.Equal(2, Server.Sent<Req_EnterField>().Count);
+        Assert.Contains(Sandbox.TakeErrors(), error => error.Message.Contains(nameof(ErrorCode.ThereIsNoStageInfo)));
+    }
+
+    [Fact]
+    public void A_door_stops_waiting_when_the_connection_is_lost()
+    {
+        var door = DoorToTheDeep();
+
+        door.Talk();
+        Server.Drop();
+        Sandbox.Step(2);
+
+        Assert.False(door.isEntering);
     }
 
     [Fact]
@@ -144,6 +169,13 @@ public sealed class GameModeTests : PlayTest
         RewardManager.DropItem(new() { guid = "drop", item = new(Gold, 3) });
 
         Assert.Single(Server.Sent<Req_GetReward>());
+    }
+
+    private NPC_Door DoorToTheDeep()
+    {
+        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
+        Enter();
+        return Spawn(new NPC_Door { target = new(DungeonGuid, "deep", grade: 1) });
     }
 
     private void AddMonsters(int count)

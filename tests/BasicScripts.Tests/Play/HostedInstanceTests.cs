@@ -191,15 +191,6 @@ public sealed class HostedInstanceTests : PlayTest
                 max_level = 9,
             }
         );
-        Tables
-            .Table<ItemManager>()
-            .equipSlotTypes.Add(
-                new()
-                {
-                    name = "skill1",
-                    type = "skill",
-                    position = ItemSlotPosition.Character,
-                }
-            );
+        AddSlot("skill1", "skill", ItemSlotPosition.Character);
     }
 }

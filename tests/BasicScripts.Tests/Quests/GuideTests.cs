@@ -116,6 +116,25 @@ public sealed class GuideTests : GameTest
     }
 
     [Fact]
+    public void A_back_key_pressed_under_a_guide_is_spent_even_if_the_guide_ends_before_it_is_answered()
+    {
+        var root = Template.Parse(Panel).Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var target = root.Find("Target")!.Require<Button>();
+        Sandbox.Step();
+        Show(guide, new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) });
+        Sandbox.Run(0.5f);
+
+        InputFeed.KeyDown(Key.Escape);
+        InputFeed.KeyUp(Key.Escape);
+        Sandbox.Step();
+        Guide_UI.End();
+        Sandbox.Step(3);
+
+        Assert.Empty(MessageBoxes);
+    }
+
+    [Fact]
     public void A_guide_that_nobody_has_is_logged_and_starts_nothing()
     {
         var shown = Record(Guide_UI.OnShow);

@@ -10,16 +10,7 @@ public sealed class ItemViewTests : GameTest
     public ItemViewTests()
     {
         server = new();
-        Tables
-            .Table<ItemManager>()
-            .equipSlotTypes.Add(
-                new()
-                {
-                    name = "potion1",
-                    type = "flask",
-                    position = ItemSlotPosition.Group,
-                }
-            );
+        AddSlot("potion1", "flask", ItemSlotPosition.Group);
         InstallTables(
             new ItemInfo
             {

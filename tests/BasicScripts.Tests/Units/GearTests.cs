@@ -15,34 +15,10 @@ public sealed class GearTests : UnitTest
 
     public GearTests()
     {
-        Tables
-            .Table<ItemManager>()
-            .equipSlotTypes.AddRange(
-                new()
-                {
-                    name = Weapon,
-                    type = Weapon,
-                    position = ItemSlotPosition.Character,
-                },
-                new()
-                {
-                    name = CostumePart,
-                    type = "costume",
-                    position = ItemSlotPosition.Character,
-                },
-                new()
-                {
-                    name = FullCostume,
-                    type = "costume",
-                    position = ItemSlotPosition.Character,
-                },
-                new()
-                {
-                    name = Socket,
-                    type = Socket,
-                    position = ItemSlotPosition.Equipment,
-                }
-            );
+        AddSlot(Weapon, Weapon, ItemSlotPosition.Character);
+        AddSlot(CostumePart, "costume", ItemSlotPosition.Character);
+        AddSlot(FullCostume, "costume", ItemSlotPosition.Character);
+        AddSlot(Socket, Socket, ItemSlotPosition.Equipment);
     }
 
     [Fact]
@@ -66,6 +42,22 @@ public sealed class GearTests : UnitTest
         Equip(HeroUid, Weapon, 0);
         Assert.Empty(Hero.equipments);
         Assert.Equal([HeroUid], Hero.characterItems.Select(item => item.uid));
+    }
+
+    [Fact]
+    public void Its_own_item_heals_it_as_it_grows_but_only_while_it_holds_that_item()
+    {
+        Arena();
+        var own = Player.inventory.Get(HeroUid)!;
+
+        Hero.status.CurrentHealth = 10;
+        own.Level++;
+        Assert.Equal(Hero.status.MaxHealth, Hero.status.CurrentHealth);
+
+        Hero.RemoveCharacterItem(own);
+        Hero.status.CurrentHealth = 10;
+        own.Level++;
+        Assert.Equal(10, Hero.status.CurrentHealth);
     }
 
     [Fact]

@@ -40,6 +40,8 @@ public sealed class WindowJourney
 
         Assert.Equal(0, showcase.Stop());
         Assert.DoesNotContain("[Error]", showcase.Errors);
+        // Without a sound card the sound library would fill the console while the game looks for one.
+        Assert.DoesNotContain("ALSA", showcase.Errors);
 
         string Where(string name)
         {

@@ -19,18 +19,8 @@ public sealed class DungeonScreenTests : StageTest
     public void The_card_says_why_the_beacon_is_closed_and_sends_nothing(int level, int used, string why)
     {
         SignIn(level);
-        GameSaveData.instance.playCountManager.UpdateData(
-            new()
-            {
-                type = PlayCountInfo.Type.InstanceDungeon,
-                id = 1,
-                playCount = used,
-            }
-        );
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        UseBeaconRuns(used);
+        OpenTheDungeonsInTown();
         UI.Click("enter");
 
         Assert.Equal(why is "" ? 1 : 0, Server.Sent<Req_EnterPartyDungeon>().Count);
@@ -38,14 +28,39 @@ public sealed class DungeonScreenTests : StageTest
             Assert.Contains(why, UIDriver.VisibleTexts);
     }
 
-    [Fact]
-    public void A_refused_entry_leaves_the_player_outside_the_dungeon()
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(2, 3, false)]
+    public void More_runs_are_offered_only_while_one_is_missing_and_a_purchase_is_left(
+        int used,
+        int bought,
+        bool offered
+    )
     {
         SignIn(12);
+        GameSaveData.instance.playCountManager.UpdateData(
+            new()
+            {
+                type = PlayCountInfo.Type.InstanceDungeon,
+                id = 1,
+                playCount = used,
+                chargeCount = bought,
+            }
+        );
         ShowHud();
         Enter("town_square");
         UI.Click("Dungeons");
         Sandbox.Run(0.4f);
+
+        Assert.Equal(offered, UIDriver.Find<Button>("charge").Interactable);
+    }
+
+    [Fact]
+    public void A_refused_entry_leaves_the_player_outside_the_dungeon()
+    {
+        SignIn(12);
+        OpenTheDungeonsInTown();
         UI.Click("enter");
         Server.Send(new Ack_EnterPartyDungeon(ErrorCode.WeeklyDungeonNotMatchDayOfWeek, new()));
         Sandbox.Run(0.4f);

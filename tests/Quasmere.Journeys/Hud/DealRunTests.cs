@@ -63,10 +63,7 @@ public sealed class DealRunTests : StageTest
     public void The_cellar_is_entered_from_the_dungeon_screen()
     {
         SignIn(10);
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
         UI.ClickText("Damage ranking");
         Sandbox.Run(0.2f);
         UIDriver.SaveScreen("InstanceDungeon_Deal");

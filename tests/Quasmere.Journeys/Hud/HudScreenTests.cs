@@ -8,17 +8,9 @@ using Vorlake.Primitives;
 namespace Quasmere.Journeys.Hud;
 
 /// <summary>The HUD and its screens with nobody on the field.</summary>
-public sealed class HudScreenTests : ContentTest
+public sealed class HudScreenTests : LoneHudTest
 {
-    public HudScreenTests()
-    {
-        GameSaveData.ResetData();
-        new Node("Hub").Add(new GameManager { DataLoaded = true });
-        Template.Parse("""<Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>""").Instantiate();
-        Template.Parse("""<Node><Camera size="3.6" background="#4d6f52" /></Node>""").Instantiate();
-        SceneLoader.Load("GUI_InGame", SceneMode.Additive);
-        Sandbox.Run(0.3f);
-    }
+    public HudScreenTests() => ShowHud();
 
     [Fact]
     public void The_auto_play_options_open_from_the_hud_and_are_saved()

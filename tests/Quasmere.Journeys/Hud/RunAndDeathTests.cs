@@ -17,11 +17,7 @@ public sealed class RunAndDeathTests : StageTest
     public void The_dungeon_lets_in_only_those_of_its_level(int level, int requests)
     {
         SignIn(level);
-        ShowHud();
-        Enter("town_square");
-
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
         UIDriver.SaveScreen("InstanceDungeon");
         UI.ClickText("Enter");
 
@@ -32,18 +28,8 @@ public sealed class RunAndDeathTests : StageTest
     public void Agreeing_twice_to_the_price_of_more_runs_buys_them_once()
     {
         SignIn(10);
-        GameSaveData.instance.playCountManager.UpdateData(
-            new()
-            {
-                type = PlayCountInfo.Type.InstanceDungeon,
-                id = 1,
-                playCount = 2,
-            }
-        );
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Dungeons");
-        Sandbox.Run(0.4f);
+        UseBeaconRuns(2);
+        OpenTheDungeonsInTown();
         Assert.Contains("3/5", UIDriver.VisibleTexts);
 
         MessageBoxData? question = null;
@@ -105,22 +91,7 @@ public sealed class RunAndDeathTests : StageTest
 
         Server.Send(new Ack_Revive(ErrorCode.NoNecessary, [], new(), new()));
         UI.Click("Revive");
-        Server.Send(
-            new Ack_Revive(
-                ErrorCode.OK,
-                [
-                    new()
-                    {
-                        itemuid = Hero.uid,
-                        health = 1,
-                        mana = 1,
-                    },
-                ],
-                new(),
-                new()
-            )
-        );
-        Sandbox.Run(1);
+        ReviveHero();
         Assert.DoesNotContain("Revive here", UIDriver.VisibleTexts);
     }
 

@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Quasmere.Journeys.Hud;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -7,21 +8,15 @@ using Vorlake.Engine.UI;
 namespace Quasmere.Journeys.Quests;
 
 /// <summary>The quest screens of the HUD, over the game's own story, with nobody on the field.</summary>
-public sealed class QuestScreenTests : ContentTest
+public sealed class QuestScreenTests : LoneHudTest
 {
     private readonly QuestAcceptor tracker;
 
     public QuestScreenTests()
     {
-        GameSaveData.ResetData();
-        new Node("Hub").Add(new GameManager { DataLoaded = true });
-        var account = GameSaveData.instance.groupData = SampleAccount.Create();
-        GameSaveData.instance.playerData.ResetGroupData(account);
+        SampleAccount.SignIn();
         tracker = new Node("Quests").Add(new QuestAcceptor());
-        Template.Parse("""<Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>""").Instantiate();
-        Template.Parse("""<Node><Camera size="3.6" background="#4d6f52" /></Node>""").Instantiate();
-        SceneLoader.Load("GUI_InGame", SceneMode.Additive);
-        Sandbox.Run(0.3f);
+        ShowHud();
     }
 
     private static List<QuestInfo> Story => QuestDataManager.instance.GetEpicQuestList();

@@ -71,11 +71,7 @@ public sealed class RestartJourney : Journey
         GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 11));
         AnswerWhatIsAsked();
         TravelByMap("town_square");
-        Click("Dungeons");
-        UntilShown("5/5");
-        UI.Click("enter");
-        UI.Click("enter");
-        ArriveIn("beacon_hall");
+        EnterTheBeacon();
         var runsLeft = Snapshot().RunsLeft;
         CloseTheWindow();
 
@@ -160,13 +156,19 @@ public sealed class RestartJourney : Journey
             Advance();
     }
 
-    private void RunTheBeacon()
+    /// <summary>Opens the dungeons from the town with all of today's runs left, and goes into the beacon.</summary>
+    private void EnterTheBeacon()
     {
         Click("Dungeons");
         UntilShown("5/5");
         UI.Click("enter");
         UI.Click("enter");
         ArriveIn("beacon_hall");
+    }
+
+    private void RunTheBeacon()
+    {
+        EnterTheBeacon();
         Hurry(() => UIDriver.TryFind("DungeonResult") is not null && UIDriver.VisibleTexts.Contains("Victory!"));
         Click("Home");
         ArriveIn("town_square");

@@ -61,22 +61,7 @@ public sealed class FieldTests : StageTest
         }
         Assert.True(Hero.IsDie);
 
-        Server.Send(
-            new Ack_Revive(
-                ErrorCode.OK,
-                [
-                    new()
-                    {
-                        itemuid = Hero.uid,
-                        health = 1,
-                        mana = 1,
-                    },
-                ],
-                new(),
-                new()
-            )
-        );
-        Sandbox.Run(1);
+        ReviveHero();
         Assert.Equal((false, 1), (Hero.IsDie, Hero.status.CurrentHealthRatio));
 
         GameManager.instance.HuntAuto();

@@ -37,6 +37,15 @@ public sealed class SampleAccount
         return account.group;
     }
 
+    /// <inheritdoc cref="Create"/>
+    /// <summary>Signs in with a new account, as the game server's answer to a login would.</summary>
+    public static GroupData SignIn(int level = 1, string gear = "", string front = "wren")
+    {
+        var account = BasicScripts.GameSaveData.instance.groupData = Create(level, gear, front);
+        BasicScripts.GameSaveData.instance.playerData.ResetGroupData(account);
+        return account;
+    }
+
     /// <summary>The item with an id of the content's tables.</summary>
     public static ItemInfo Item(string id) =>
         ItemManager.Find(RowKeys.GuidOf(typeof(ItemInfo), id))

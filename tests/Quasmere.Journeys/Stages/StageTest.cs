@@ -103,13 +103,23 @@ public abstract class StageTest : ContentTest
         ?? Play.FindUnitByGuid(RowKeys.GuidOf(typeof(DoorData), id), false)
         ?? throw new ArgumentException($"There is no '{id}' here.");
 
-    /// <inheritdoc cref="SampleAccount.Create"/>
+    /// <inheritdoc cref="SampleAccount.SignIn"/>
     protected void SignIn(int level = 1, string gear = "", string front = "wren")
     {
-        var account = GameSaveData.instance.groupData = SampleAccount.Create(level, gear, front);
-        Player.ResetGroupData(account);
+        SampleAccount.SignIn(level, gear, front);
         team = SampleAccount.Create(level, gear, front).equipments.FindAll(slot => slot.slot_type == "character");
     }
+
+    /// <summary>Counts some of today's runs of the Drowned Beacon as used.</summary>
+    protected static void UseBeaconRuns(int used) =>
+        GameSaveData.instance.playCountManager.UpdateData(
+            new()
+            {
+                type = PlayCountInfo.Type.InstanceDungeon,
+                id = 1,
+                playCount = used,
+            }
+        );
 
     /// <summary>Travels to a stage, and runs until play has begun. In a field the hero then soon hunts by itself.</summary>
     protected void Enter(string stage)
@@ -139,6 +149,36 @@ public abstract class StageTest : ContentTest
     {
         SceneLoader.Load("GUI_InGame", SceneMode.Additive);
         Sandbox.Step(2);
+    }
+
+    /// <summary>Has the server bring the fallen hero back, whole, and lets a second go by.</summary>
+    protected void ReviveHero()
+    {
+        Server.Send(
+            new Ack_Revive(
+                ErrorCode.OK,
+                [
+                    new()
+                    {
+                        itemuid = Hero.uid,
+                        health = 1,
+                        mana = 1,
+                    },
+                ],
+                new(),
+                new()
+            )
+        );
+        Sandbox.Run(1);
+    }
+
+    /// <summary>Goes to the town with the HUD, and opens the list of dungeons from it.</summary>
+    protected void OpenTheDungeonsInTown()
+    {
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Dungeons");
+        Sandbox.Run(0.4f);
     }
 
     /// <summary>Clicks a point of the world, which must be in view.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Quasmere.Journeys.Desktop;
@@ -9,7 +10,7 @@ public sealed class ProgramJourney : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quasmere-program-");
 
-    public ProgramJourney() => _ = BuiltContent.Folder;
+    public ProgramJourney() => _ = BuiltContent.Served;
 
     private string ClientLog =>
         Path.Join(folder.FullName, "logs", "client.log") is var path && File.Exists(path) ? File.ReadAllText(path) : "";
@@ -65,7 +66,7 @@ public sealed class ProgramJourney : IDisposable
         using var game = Start(display.Name, Journey.FreePorts);
         Patience.Until(() => ClientLog.Contains("EnterState : SelectProvider"));
 
-        System.Diagnostics.Process.GetProcessById(game.Id).Kill();
+        Process.GetProcessById(game.Id).Kill();
 
         Patience.Until(() => Processes == 0);
     }
@@ -140,7 +141,16 @@ public sealed class ProgramJourney : IDisposable
             return false;
         }
 
-        bool Passed(string state) => SpinWait.SpinUntil(() => ClientLog.Contains($"ExitState  : {state}"), 1500);
+        // A taken answer may wait for the world a while on a busy machine, and typing a name twice would spoil it.
+        bool Passed(string state)
+        {
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(5); Thread.Sleep(50))
+            {
+                if (ClientLog.Contains($"ExitState  : {state}"))
+                    return true;
+            }
+            return false;
+        }
     }
 
     private static string CommandLine(string process)

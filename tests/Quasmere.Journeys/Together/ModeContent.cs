@@ -1,5 +1,3 @@
-using Vorlake.ContentBuilder;
-
 namespace Quasmere.Journeys;
 
 /// <summary>The game's content with the modes that only a host can run, each cut down to a few seconds.</summary>
@@ -10,12 +8,9 @@ public static class ModeContent
     /// <summary>The folder that a world serves.</summary>
     public static string Folder => Built.Value;
 
-    private static string Build()
-    {
-        var output = Path.Join(Checkout.Root, "artifacts", "mode-test-content");
-        var added = Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Together", "content");
-        var result = ContentBuild.Run([Checkout.ContentSources, added], output);
-        Assert.True(result.Succeeded, result.ToString());
-        return Path.Join(output, ContentBuild.ServerFolder);
-    }
+    private static string Build() =>
+        BuiltContent.With(
+            Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Together", "content"),
+            "mode-test-content"
+        );
 }

@@ -30,7 +30,7 @@ public sealed class TutorialJourney : Journey
         PassTitle();
         Assert.True(GameManager.instance.IsCurrentStageTutorial());
 
-        for (var deadline = Time.RealNow + 900; !InTown(); Sandbox.Run(0.2f))
+        for (var deadline = Time.RealNow + 900; !InTown(); Moment())
         {
             // The fights are not balanced yet; the hero is kept whole so that the journey is about the teaching.
             if (GameManager.character is { IsDie: false } hero)
@@ -54,6 +54,13 @@ public sealed class TutorialJourney : Journey
         Sandbox.Run(2);
         Assert.Equal(ETutorialType.TutorialNone, BasicScripts.Tutorial.instance!.currentProcessType);
         Assert.False(Guide_UI.isGuideActive);
+    }
+
+    /// <summary>Plays a fifth of a second, and lets the world answer, so that a slow machine changes nothing.</summary>
+    private void Moment()
+    {
+        Sandbox.Run(0.2f);
+        UntilAnswered();
     }
 
     private static bool InTown() => GameManager.currentStage is { townStage: true };

@@ -37,22 +37,6 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
-    public void A_drop_down_opens_over_its_clipping_parent_and_closes_on_a_choice_or_a_click_outside()
-    {
-        Show(
-            "<Panel clip='true' size='200 48' anchor='bottom'><DropDown id='order' options='One, Two, Three' /></Panel>"
-        );
-        var chosen = Record(Get<DropDown>("order").OnChanged);
-        Player.Click("order");
-        Player.ClickText("Three");
-        Player.Click("order");
-        Player.ClickAt(new(5, 700));
-
-        Assert.Equal([2], chosen);
-        Assert.Equal(["Three"], Testing.UIDriver.VisibleTexts);
-    }
-
-    [Fact]
     public void A_named_element_follows_game_events_and_lets_clicks_through_while_it_leaves()
     {
         Show("<Panel id='Alarm' style='shade' active='false'><UIElement showOn='Ring' hideOn='Hush' /></Panel>");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Quasmere;
+using Quasmere.Journeys;
 using Vorlake.ContentBuilder;
 
 namespace Vorlake.LocalWorld.Tests;
@@ -118,12 +119,8 @@ public abstract class WorldTest : IDisposable
 
     private static string BuildContent()
     {
-        var output = Path.Join(Checkout.Root, "artifacts", "world-test-content");
         var added = Path.Join(Checkout.Root, "tests", "Vorlake.LocalWorld.Tests", "content");
-        var result = ContentBuild.Run([Checkout.ContentSources, added], output);
-        Assert.True(result.Succeeded, result.ToString());
-
-        var served = Path.Join(output, ContentBuild.ServerFolder);
+        var served = BuiltContent.With(added, "world-test-content");
         World.LoadTables(served);
         return served;
     }
@@ -132,7 +129,12 @@ public abstract class WorldTest : IDisposable
     private void Start()
     {
         var (world, stopping) = (new World(Options), new CancellationTokenSource());
-        var loop = new Thread(() => world.Run(stopping.Token));
+        // Drops and upgrades are rolled on the world's thread, with dice of its own: seeded, they fall alike in every run.
+        var loop = new Thread(() =>
+        {
+            Dice.Seed(1);
+            world.Run(stopping.Token);
+        });
         loop.Start();
         ConfigUrl = world.ConfigUrl;
         stop = () =>

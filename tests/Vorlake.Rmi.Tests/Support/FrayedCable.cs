@@ -26,6 +26,9 @@ internal sealed class FrayedCable : IDisposable
     /// <summary>Swallows all bytes while the sockets stay open.</summary>
     public bool Deaf { get; set; }
 
+    /// <summary>How long a new connection waits before it reaches the server, as over a slow line.</summary>
+    public TimeSpan Lag { get; set; }
+
     /// <summary>Drops the connection once, in the middle of whatever it carries then.</summary>
     public void CutAfter(int bytes) => Interlocked.Exchange(ref bytesUntilCut, bytes);
 
@@ -42,6 +45,7 @@ internal sealed class FrayedCable : IDisposable
         using var client = accepted;
         using var server = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         client.NoDelay = true;
+        await Task.Delay(Lag);
         await server.ConnectAsync(IPAddress.Loopback, serverPort);
         await Task.WhenAny(CarryAsync(client, server), CarryAsync(server, client));
     }

@@ -15,12 +15,14 @@ internal sealed class Loopback : IDisposable
 
     private readonly EventPump events = new();
     private readonly List<NetClient> clients = [];
-    private readonly NetLimits limits;
+    private readonly NetLimits clientLimits;
 
-    public Loopback(NetLimits? limits = null, int maxClients = 1000)
+    /// <param name="clientLimits">The clients' own, where they differ from the server's.</param>
+    public Loopback(NetLimits? limits = null, int maxClients = 1000, NetLimits? clientLimits = null)
     {
-        this.limits = limits ?? new();
-        Server = new(events) { Limits = this.limits, Admit = request => request.Credential == Ticket };
+        limits ??= new();
+        this.clientLimits = clientLimits ?? limits;
+        Server = new(events) { Limits = limits, Admit = request => request.Credential == Ticket };
         Server.AttachProxy(Proxy);
         Server.AttachStub(Stub);
         Server.ClientLeft += (client, _, reason) => Departures.Add(client, reason);
@@ -65,7 +67,7 @@ internal sealed class Loopback : IDisposable
     /// <summary>Connects a client and waits for the outcome, good or bad.</summary>
     public Player Join(ConnectOptions? options = null)
     {
-        var player = new Player(new(events) { Limits = limits });
+        var player = new Player(new(events) { Limits = clientLimits });
         clients.Add(player.Client);
         Assert.True(player.Client.Connect(options ?? Options()));
         Until(() => player.Outcome is not null);

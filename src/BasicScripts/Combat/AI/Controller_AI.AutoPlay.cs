@@ -116,8 +116,16 @@ public sealed partial class Controller_AI
         && FindNearestEnemy() is null
         && FindOpenDoor() is not null;
 
-    private NPC_Door? FindOpenDoor() =>
-        GetAllUnits().OfType<NPC_Door>().LastOrDefault(door => door.Node.Get<GameStateChecker>() is { IsActive: true });
+    private NPC_Door? FindOpenDoor()
+    {
+        var units = GetAllUnits();
+        for (var i = units.Count - 1; i >= 0; i--)
+        {
+            if (units[i] is NPC_Door door && door.Node.Get<GameStateChecker>() is { IsActive: true })
+                return door;
+        }
+        return null;
+    }
 
     /// <summary>Attacks whomever a finder yields, for as long as a condition holds.</summary>
     private IEnumerator CoAttackTarget(Func<bool> when, Func<Character?> findTarget)

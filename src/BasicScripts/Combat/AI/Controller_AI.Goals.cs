@@ -138,12 +138,24 @@ public sealed partial class Controller_AI
         Choose(
             Unlimited,
             static (ai, _, enemies) =>
-                Enumerable
-                    .Reverse(enemies)
-                    .OfType<Character>()
-                    .Where(enemy => !enemy.IsDie && enemy.team != ai.character.team)
-                    .Where(enemy => enemy.questCategory != QuestAcceptor.UnitCategory.None)
-                    .MinBy(enemy => ai.DistanceTo(enemy.position))
+            {
+                Character? nearest = null;
+                var nearestDistance = float.MaxValue;
+                for (var i = enemies.Count - 1; i >= 0; i--)
+                {
+                    if (
+                        enemies[i] is not Character { IsDie: false } enemy
+                        || enemy.team == ai.character.team
+                        || enemy.questCategory == QuestAcceptor.UnitCategory.None
+                    )
+                        continue;
+
+                    var distance = ai.DistanceTo(enemy.position);
+                    if (distance < nearestDistance)
+                        (nearest, nearestDistance) = (enemy, distance);
+                }
+                return nearest;
+            }
         );
 
     private IEnumerator CoManufactureAuto(AutoPlayData data)

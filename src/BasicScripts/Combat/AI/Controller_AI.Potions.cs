@@ -7,6 +7,7 @@ public sealed partial class Controller_AI
 {
     private readonly List<InventoryItem> hpPotions = [];
     private readonly List<InventoryItem> mpPotions = [];
+    private readonly Lifetime whileStocked = new();
 
     private IEnumerator CoUseAutoPotion()
     {
@@ -43,7 +44,11 @@ public sealed partial class Controller_AI
         }
 
         foreach (var potion in hpPotions.Union(mpPotions))
-            potion.OnRemoved += PotionItem_OnRemoved;
+            whileStocked.On<InventoryItem.RemoveEventDeleage>(
+                PotionItem_OnRemoved,
+                h => potion.OnRemoved += h,
+                h => potion.OnRemoved -= h
+            );
     }
 
     private void SortPotion(InventoryItem potion, ItemEffect effect)
@@ -69,15 +74,13 @@ public sealed partial class Controller_AI
 
     private void PotionItem_OnRemoved(InventoryItem item, CharacterGroup eCharacterGroup)
     {
-        item.OnRemoved -= PotionItem_OnRemoved;
         hpPotions.RemoveAll(potion => potion.uid == item.uid);
         mpPotions.RemoveAll(potion => potion.uid == item.uid);
     }
 
     private void ClearPotionItems()
     {
-        foreach (var potion in hpPotions.Union(mpPotions))
-            potion.OnRemoved -= PotionItem_OnRemoved;
+        whileStocked.End();
         hpPotions.Clear();
         mpPotions.Clear();
     }

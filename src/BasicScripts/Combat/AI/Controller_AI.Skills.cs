@@ -17,11 +17,6 @@ public sealed partial class Controller_AI
 
     private Wait UntilTargetLives => field ??= Wait.Until(() => m_target is { IsDie: false });
 
-    private IEnumerable<InventoryItem> EquippedSkills =>
-        character
-            .equipments.Where(equipment => equipment is { slotType: SkillSlot, item.iteminfo: not null })
-            .Select(equipment => equipment.item!);
-
     /// <summary>Whom a skill is cast on in a match; none leaves it to the current target.</summary>
     public Character? FindPVPSkillTarget(SkillTargetTeam team, SkillTargetType type)
     {
@@ -99,8 +94,14 @@ public sealed partial class Controller_AI
     {
         skillsAreStale = false;
         SkillInfos.Clear();
-        SkillInfos.AddRange(EquippedSkills.Select(item => new SkillInfo(item, character)));
+        foreach (var equipment in character.equipments)
+        {
+            if (IsSkill(equipment))
+                SkillInfos.Add(new SkillInfo(equipment.item!, character));
+        }
     }
+
+    private static bool IsSkill(Equipment equipment) => equipment is { slotType: SkillSlot, item.iteminfo: not null };
 
     private IEnumerator FindSkill()
     {
@@ -109,7 +110,7 @@ public sealed partial class Controller_AI
         if (character.playerData is not { } playerData)
             yield break;
 
-        while (!EquippedSkills.Any())
+        while (!character.equipments.Exists(IsSkill))
             yield return HalfASecond;
         UpdateSkillInfos();
         yield return CoUseSkill(playerData);

@@ -53,7 +53,7 @@ public abstract class CharacterBehaviour : StateBehaviour
         if (!character.IsDie || character.IsGhost)
             return false;
 
-        character.SetTrigger("die");
+        character.SetTrigger(CharacterTriggers.Die);
         return true;
     }
 

@@ -14,7 +14,7 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
     {
         character.EnterState(Character.State.Move);
         nextRefresh = double.NegativeInfinity;
-        Animator.ResetTrigger("attack");
+        Animator.ResetTrigger(CharacterTriggers.Attack);
     }
 
     protected override void Update(Character character, StateInfo state)
@@ -33,7 +33,7 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
 
     private void Arrive(Character character)
     {
-        Animator.ResetTrigger("move");
+        Animator.ResetTrigger(CharacterTriggers.Move);
         if (character.HasMoveTarget())
         {
             character.CollectWithMoveTarget();

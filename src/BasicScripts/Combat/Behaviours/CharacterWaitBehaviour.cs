@@ -18,7 +18,7 @@ public sealed class CharacterWaitBehaviour : CharacterBehaviour
 
     protected override bool ActsInPreview => false;
 
-    public void FinishSocialAction() => Animator.SetFloat("socialAction", 0);
+    public void FinishSocialAction() => Animator.SetFloat(CharacterTriggers.SocialAction, 0);
 
     protected override void Enter(Character character, StateInfo state)
     {
@@ -35,7 +35,7 @@ public sealed class CharacterWaitBehaviour : CharacterBehaviour
             return;
 
         if (Vector2.Distance(character.move_position.XY, character.position.XY) > ArrivedWithin)
-            Animator.SetTrigger("move");
+            Animator.SetTrigger(CharacterTriggers.Move);
         else if (GameManager.isDedicateServer && state.NormalizedTime > SleepAfter)
             character.OptimizeSleep();
     }

@@ -108,7 +108,7 @@ public sealed partial class EnemyManager : GamePlayObject
     private void SetUp(Unit unit, EnemyData data, int level, int grade)
     {
         (unit.ID, unit.guid, unit.uid) = (data.ID, data.guid, data.uid);
-        if (CharacterDataManager.instance.characterInfos.Find(info => info.item_guid == data.ID) is not { } info)
+        if (CharacterDataManager.instance.GetCharacterInfoByGuid(data.ID) is not { } info)
             return;
 
         Announce(OnUnitSpawn, unit);

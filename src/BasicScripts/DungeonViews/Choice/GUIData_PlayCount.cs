@@ -55,7 +55,7 @@ public sealed class GUIData_PlayCount : GUIData_Base
         buttonCharge?.Interactable = false;
         blockPacket.WaitAck(
             new Req_ChargePlayCount(type, id, PlayCountInfo.PriceCategory.Default),
-            _ => buttonCharge?.Interactable = true
+            _ => ShowChargeable()
         );
     }
 
@@ -86,8 +86,12 @@ public sealed class GUIData_PlayCount : GUIData_Base
     {
         RemainCount = Plays.GetReaminPlayCount(type, id);
         ChargeCount = Plays.GetChargeCount(type, id);
+        ShowChargeable();
         OccurChangedEvent();
     }
+
+    /// <summary>The charge button looks disabled while a charge waits, and while there is nothing to buy.</summary>
+    private void ShowChargeable() => buttonCharge?.Interactable = !blockPacket.IsWaiting && Verdict() == ErrorCode.OK;
 
     private ErrorCode Verdict() =>
         RemainCount >= MaxCount ? ErrorCode.AlreadyMaxPlayCount

@@ -1,11 +1,11 @@
 namespace BasicScripts;
 
 /// <summary>Lists the kinds of monster of the holder's stage, each once, at the stage's level.</summary>
-public sealed class GUIExt_InstanceDungeon_Monster : Component
+public sealed class GUIExt_InstanceDungeon_Monster : GUIExt_InstanceDungeon_Base
 {
     public GUI_MonsterList? monsterList;
 
-    public void RefreshUI(GUIData_InstanceDungeon holder)
+    protected override void RefreshUI(GUIData_InstanceDungeon holder)
     {
         if (monsterList is null)
             return;
@@ -18,14 +18,5 @@ public sealed class GUIExt_InstanceDungeon_Monster : Component
                 .DistinctBy(enemy => enemy.ID)
                 .Select(enemy => new MonsterData(enemy.ID, (byte)stage!.monsterLevel, enemy.isBoss)),
         ];
-    }
-
-    protected override void OnEnabled()
-    {
-        if (Node.GetInParent<GUIData_InstanceDungeon>() is not { } holder)
-            return;
-
-        WhileEnabled.On(holder.OnChanged, RefreshUI);
-        RefreshUI(holder);
     }
 }

@@ -1,20 +1,11 @@
 namespace BasicScripts;
 
 /// <summary>Lists what a stage may give: the prize for its first clear, while that is still to be had, and its boxes.</summary>
-public sealed class GUIExt_InstanceDungeon_Rewards : Component
+public sealed class GUIExt_InstanceDungeon_Rewards : GUIExt_InstanceDungeon_Base
 {
     public GUI_ItemSimpleList list = null!;
 
-    protected override void OnEnabled()
-    {
-        if (Node.GetInParent<GUIData_InstanceDungeon>() is not { } holder)
-            return;
-
-        WhileEnabled.On(holder.OnChanged, Show);
-        Show(holder);
-    }
-
-    private void Show(GUIData_InstanceDungeon holder)
+    protected override void RefreshUI(GUIData_InstanceDungeon holder)
     {
         var cleared = holder.ClearData is { clear: true } record && record.stageid >= holder.stage?.id;
         list.SetItems([

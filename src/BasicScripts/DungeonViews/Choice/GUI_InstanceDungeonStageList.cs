@@ -1,29 +1,26 @@
 namespace BasicScripts;
 
 /// <summary>The stages of one dungeon, a row each.</summary>
-public sealed class GUI_InstanceDungeonStageList : GUI_List
+public sealed class GUI_InstanceDungeonStageList : GUI_EntryList<InstanceDungeonStage>
 {
     /// <summary>Set before <see cref="stages"/>.</summary>
     public int dungeonID;
 
     public List<InstanceDungeonStage> stages
     {
-        get;
-        set
-        {
-            field = value;
-            SetListCount(value.Count);
-        }
-    } = [];
+        get => Entries;
+        set => Entries = value;
+    }
 
-    protected override void InitList(Node gui, int index)
+    protected override void Show(Node gui, InstanceDungeonStage stage)
     {
-        var row = gui.Get<GUIData_InstanceDungeonStage>();
-        gui.SetActive(row is not null && index < stages.Count);
-        if (row is null || index >= stages.Count)
+        if (gui.Get<GUIData_InstanceDungeonStage>() is not { } row)
+        {
+            gui.SetActive(false);
             return;
+        }
 
-        row.instanceDungeonStage = stages[index];
+        row.instanceDungeonStage = stage;
         row.dungeonID = dungeonID;
     }
 }

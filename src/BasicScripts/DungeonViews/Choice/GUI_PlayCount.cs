@@ -93,6 +93,7 @@ public sealed class GUI_PlayCount : Component
         (left < 1 ? onDisable : onEnable).Raise();
         if (left < most)
             guiTimer?.SetWithoutTimer(Plays.GetRefillTime(type, id));
+        ShowChargeable();
     }
 
     /// <summary>Names the price, and buys if the player agrees.</summary>
@@ -144,8 +145,11 @@ public sealed class GUI_PlayCount : Component
     private void Send(PlayCountInfo.PriceCategory category)
     {
         buttonCharge?.Interactable = false;
-        blockPacket.WaitAck(new Req_ChargePlayCount(type, id, category), _ => buttonCharge?.Interactable = true);
+        blockPacket.WaitAck(new Req_ChargePlayCount(type, id, category), _ => ShowChargeable());
     }
+
+    /// <summary>The charge button looks disabled while a charge waits, and while there is nothing to buy.</summary>
+    private void ShowChargeable() => buttonCharge?.Interactable = !blockPacket.IsWaiting && Verdict() == ErrorCode.OK;
 
     private ErrorCode Verdict()
     {

@@ -1,5 +1,4 @@
 using GameServer_C2S;
-using GameServer_S2C;
 
 namespace BasicScripts;
 
@@ -65,25 +64,16 @@ public sealed partial class GUI_StageElement
         }
 
         SetButtonInteractable(false);
-        MoveAnswers.Remove(OnMoveToStageOfTarget);
-        MoveAnswers.Add(OnMoveToStageOfTarget);
         GUI_PenaltyAlarm.GuardTravel(
             place,
-            () =>
-            {
-                if (!GameServer.Proxy.Req_MoveToStageOfTarget(place))
-                    OnMoveToStageOfTarget(ErrorCode.ServerIsNotConnected);
-            }
+            () => WhileAlive.Ask(new Req_MoveToStageOfTarget(place), answer => OnMoveToStageOfTarget(answer.err))
         );
     }
 
-    private static Signal<ErrorCode> MoveAnswers =>
-        GameServer.RmiInvoked.Of<Ack_MoveToStageOfTarget>().handlerWithError;
-
-    /// <summary>Runs on a refusal only: on success the connection moves the player and closes the maps.</summary>
+    /// <summary>A refusal gives the button back; on success the connection moves the player and closes the maps.</summary>
     private void OnMoveToStageOfTarget(ErrorCode err)
     {
-        MoveAnswers.Remove(OnMoveToStageOfTarget);
-        SetButtonInteractable(true);
+        if (err != ErrorCode.OK)
+            SetButtonInteractable(true);
     }
 }

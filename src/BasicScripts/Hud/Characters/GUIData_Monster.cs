@@ -1,8 +1,5 @@
 namespace BasicScripts;
 
-/// <summary>One kind of monster that a dungeon holds.</summary>
-public sealed record MonsterData(string itemguid, byte level, bool boss);
-
 /// <summary>An entry of a dungeon's list of monsters.</summary>
 public sealed class GUIData_Monster : Component
 {

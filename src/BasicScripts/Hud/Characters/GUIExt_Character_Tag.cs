@@ -1,3 +1,4 @@
+using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -42,16 +43,14 @@ public sealed class GUIExt_Character_Tag : Component
 
         var lastCharacter = player.GetMainCharacter(characterGroup);
         swapping.End();
-        swapping.On(
-            GameServer.RmiInvoked.Of<Ack_EquipCharacter>().handlerWithErrorAndObject,
-            (err, _) =>
+        swapping.Ask(
+            new Req_EquipCharacter(item.uid, "main", CharacterEquipType.Tag, characterGroup),
+            answer =>
             {
-                swapping.End();
-                if (err == ErrorCode.OK && GameManager.character is { } entered && entered.uid == item.uid)
+                if (answer.err == ErrorCode.OK && GameManager.character is { } entered && entered.uid == item.uid)
                     Welcome(entered, item, place, lastCharacter);
             }
         );
-        GameServer.Proxy.Req_EquipCharacter(item.uid, "main", CharacterEquipType.Tag, characterGroup);
     }
 
     public void OnCharacterTag()

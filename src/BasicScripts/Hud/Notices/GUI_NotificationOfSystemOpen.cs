@@ -14,6 +14,7 @@ public sealed class GUI_NotificationOfSystemOpen : Component
         public string itemGuid = "";
 
         /// <summary>The notice waits for this quest, by guid or id, to be done; empty for none.</summary>
+        [QuestGuid]
         public string questguid = "";
 
         /// <summary>{0} the item's name; {1} the level, where one was reached.</summary>
@@ -27,6 +28,7 @@ public sealed class GUI_NotificationOfSystemOpen : Component
     public sealed class ContentsOpenNotification
     {
         /// <summary>By guid or id.</summary>
+        [QuestGuid]
         public string questguid = "";
         public TextData textData = "";
         public List<Sprite?> images = [];

@@ -21,6 +21,9 @@ public sealed class CooltimeButton : Component
     private float fCoolTime;
     private float fLeftTime;
 
+    /// <summary>The figure on <see cref="textCoolTime"/>: minus the whole seconds, or the tenths in the last second.</summary>
+    private int shownFigure = int.MinValue;
+
     public bool CheckCooltime() => fLeftTime <= 0;
 
     public void SetCoolTimeOfEquipmentItem()
@@ -56,10 +59,21 @@ public sealed class CooltimeButton : Component
 
         fLeftTime = Math.Max(fLeftTime - Time.Delta, 0);
         img?.FillAmount = 1 - Amounts.Share(fLeftTime, fCoolTime);
-        textCoolTime?.Text =
-            fLeftTime > 1 ? $"{(int)fLeftTime}" : fLeftTime.ToString("0.0", CultureInfo.InvariantCulture);
+        ShowLeftTime();
         if (CheckCooltime())
             ShowState();
+    }
+
+    // Written only when the figure changes, so that a cooldown formats a text a second and not a frame.
+    private void ShowLeftTime()
+    {
+        var figure = fLeftTime > 1 ? -(int)fLeftTime : (int)MathF.Round(fLeftTime * 10, MidpointRounding.AwayFromZero);
+        if (figure == shownFigure)
+            return;
+
+        shownFigure = figure;
+        textCoolTime?.Text =
+            fLeftTime > 1 ? $"{(int)fLeftTime}" : fLeftTime.ToString("0.0", CultureInfo.InvariantCulture);
     }
 
     private void ShowState()

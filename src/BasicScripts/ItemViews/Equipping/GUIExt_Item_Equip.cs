@@ -13,6 +13,7 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
     public readonly Signal NoUnequipPrice = new();
 
     /// <summary>Empty leaves the choice to <see cref="IsGetSlotNameByItemuid"/>, and then to the server.</summary>
+    [SlotName]
     public string slot_name = "";
 
     /// <summary>Whether the item counts as equipped only in the team's slot <see cref="slot_name"/>.</summary>

@@ -9,6 +9,7 @@ public sealed class GUIData_Equipment : Component
     public EquipmentContainer? equipmentContainer;
 
     /// <summary>The name of the slot.</summary>
+    [SlotName]
     public string slotName = "";
 
     /// <summary>What a click on the slot does; set by code.</summary>

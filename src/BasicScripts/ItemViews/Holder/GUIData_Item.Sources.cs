@@ -23,6 +23,7 @@ public sealed partial class GUIData_Item
     public bool refreshThereIsNoItem;
 
     /// <summary>The name of the equipment slot whose content it shows.</summary>
+    [SlotName]
     public string slot = "";
 
     public CharacterGroup eCharacterGroupType = CharacterGroup.Default;

@@ -4,6 +4,8 @@ namespace BasicScripts;
 public sealed class GUIExt_Item_RelatedItem : GUIExt_Item_Follower
 {
     public GUIData_Item target_itemdata = null!;
+
+    [SlotName]
     public string slotname = "";
     public ItemInfo.ItemType itemtype;
 

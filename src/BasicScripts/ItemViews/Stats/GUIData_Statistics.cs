@@ -116,14 +116,13 @@ public sealed class GUIData_Statistics : Component
     {
         whileFollowingHero.End();
         if (GameManager.character?.status.statistic is { } live)
-        {
-            live.Changed += OnStatChanged;
-            whileFollowingHero.AtEnd(() => live.Changed -= OnStatChanged);
-        }
+            whileFollowingHero.On<Statistic.StatChanged>(
+                RefreshStatistic,
+                h => live.Changed += h,
+                h => live.Changed -= h
+            );
         RefreshStatistic();
     }
-
-    private void OnStatChanged() => RefreshStatistic();
 
     private void ShowLeader()
     {

@@ -85,6 +85,7 @@ public sealed partial class GameServer : ServerBase<GameServer>
     {
         IsConnecting = false;
         IsLoginDone = true;
+        ForgetAdmission();
         Answers.FailAll();
     }
 

@@ -132,10 +132,10 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
         Proxy = new(gate) { core = Offline.Host };
         Stub = new();
         Answers = new(Proxy, Stub, gate);
-        Stub.Ack_Login += answer => instance.OnLoginAnswer(answer);
-        Stub.Ack_AccountChange += answer => instance.OnAccountChanged(answer);
-        Stub.Ack_ChangeTermsOfServiceVersion += answer => instance.OnTermsAnswered(answer);
-        Stub.Ack_ConnectToServerGroup += answer => instance.OnServerGroupAnswer(answer);
-        Stub.Not_ServerTime += notice => ServerTime.SetServerTime(notice.serverTime, TimeSpan.Zero);
+        Stub.On<Ack_Login>(answer => instance.OnLoginAnswer(answer));
+        Stub.On<Ack_AccountChange>(answer => instance.OnAccountChanged(answer));
+        Stub.On<LoginServer_L2C.Ack_ChangeTermsOfServiceVersion>(answer => instance.OnTermsAnswered(answer));
+        Stub.On<Ack_ConnectToServerGroup>(answer => instance.OnServerGroupAnswer(answer));
+        Stub.On<Not_ServerTime>(notice => ServerTime.SetServerTime(notice.serverTime, TimeSpan.Zero));
     }
 }

@@ -1,14 +1,13 @@
 namespace BasicScripts;
 
 /// <summary>Lists the channels of the player's region, and moves to the one that they pick.</summary>
-public sealed class GUI_ChannelInfoList : GUI_List
+public sealed class GUI_ChannelInfoList : GUI_EntryList<ChannelInfo>
 {
     public GUI_SelectionGroup? selectionGroup;
 
     public readonly Signal enableMove = new();
     public readonly Signal disableMove = new();
 
-    private List<ChannelInfo> channels = [];
     private GUIData_ChannelInfo? selected;
 
     private static ClientChannelInfo Known => GameSaveData.instance.clientChannelInfo;
@@ -46,19 +45,14 @@ public sealed class GUI_ChannelInfoList : GUI_List
         Refresh();
     }
 
-    protected override void InitList(Node gui, int index)
-    {
-        gui.SetActive(index < channels.Count);
-        if (index < channels.Count)
-            gui.Require<GUIData_ChannelInfo>().SetData(channels[index], Known.maxUserCount);
-    }
+    protected override void Show(Node gui, ChannelInfo channel) =>
+        gui.Require<GUIData_ChannelInfo>().SetData(channel, Known.maxUserCount);
 
     private void Refresh()
     {
         selectionGroup?.ClearSelected();
         SelectedChannel(null);
         var region = ClientChannelInfo.LocalChannelUID?.RegionID;
-        channels = Known.channelInfos.FindAll(channel => Equals(channel.channeluid?.RegionID, region));
-        SetListCount(channels.Count);
+        Entries = Known.channelInfos.FindAll(channel => Equals(channel.channeluid?.RegionID, region));
     }
 }

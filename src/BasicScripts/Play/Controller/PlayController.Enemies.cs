@@ -81,8 +81,7 @@ public sealed partial class PlayController
     }
 
     /// <summary>Looks through all the stage's layouts, since the host picks any of them.</summary>
-    public EnemyData? GetEnemyDataByGuid(string guid) =>
-        currentStage?.patterns.SelectMany(pattern => pattern.enemys).FirstOrDefault(enemy => enemy.guid == guid);
+    public EnemyData? GetEnemyDataByGuid(string guid) => currentStage?.FindEnemyData(guid);
 
     /// <summary>On a host, announces every living unit to a newcomer.</summary>
     public void SendNPCDatas(HostID host)
@@ -92,8 +91,17 @@ public sealed partial class PlayController
     }
 
     /// <summary>How many enemies are alive.</summary>
-    public int GetEnemyCount() =>
-        GetAllUnits().Count(unit => unit is Character { IsDie: false, Node: { IsActive: true, Layer: Layers.Enemy } });
+    public int GetEnemyCount()
+    {
+        var units = GetAllUnits();
+        var count = 0;
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i] is Character { IsDie: false, Node: { IsActive: true, Layer: Layers.Enemy } })
+                count++;
+        }
+        return count;
+    }
 
     private void PlaceEnemy(EnemyPattern pattern, EnemyData enemy, int grade) =>
         SpawnEnemy(

@@ -42,7 +42,10 @@ public sealed partial class PlayController
         private static List<InventoryItem> AddSlots(GroupData group, long characteruid, EquipmentContainer? container)
         {
             List<InventoryItem> added = [];
-            foreach (var slot in container?.Equipments ?? [])
+            if (container is null)
+                return added;
+
+            foreach (var slot in container.Equipments)
             {
                 if (!IsShared(slot.item))
                     continue;
@@ -51,7 +54,7 @@ public sealed partial class PlayController
                 group.equipments.Add(
                     new()
                     {
-                        owneruid = container!.ownerUid,
+                        owneruid = container.ownerUid,
                         characteruid = characteruid,
                         slot_name = slot.slotname,
                         slot_type = slot.slotType,

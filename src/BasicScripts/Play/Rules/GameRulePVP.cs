@@ -145,14 +145,7 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
         );
     }
 
-    protected override void InitCreateCharacterCallback(Character character)
-    {
-        var ai = character.Node.GetOrAdd<Controller_AI>();
-        (ai.Enabled, ai.target) = (true, "Player");
-        character.SetSkin();
-        character.Node.Get<Controller_User>()?.Enabled = false;
-        (character.destroyOnDie, character.team) = (false, character.IsPlayer ? 1 : 0);
-    }
+    protected override void InitCreateCharacterCallback(Character character) => PrepareForMatch(character);
 
     private List<SpawnedCharacterData> LineUp(PlayerData player, PVPPlayerData roster)
     {

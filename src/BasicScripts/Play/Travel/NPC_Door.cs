@@ -1,9 +1,7 @@
-using GameServer_S2C;
-
 namespace BasicScripts;
 
 /// <summary>A way to another stage. Talking to it asks the server to go there.</summary>
-public class NPC_Door : Unit
+public sealed class NPC_Door : Unit
 {
     public DungeonAddress myAddress = DungeonAddress.Invalid;
     public DungeonAddress target = DungeonAddress.Invalid;
@@ -16,7 +14,7 @@ public class NPC_Door : Unit
     /// <summary>Raised when it is talked to while disabled.</summary>
     public readonly Signal disableAction = new();
 
-    private readonly Lifetime answer = new();
+    private Routine? entering;
 
     /// <summary>Whether a request to go through it waits for its answer.</summary>
     public bool isEntering { get; private set; }
@@ -62,16 +60,18 @@ public class NPC_Door : Unit
             disableAction.Raise();
     }
 
-    private void Enter()
+    private void Enter() => RestartRoutine(ref entering, Entering());
+
+    private IEnumerator Entering()
     {
         isEntering = true;
-        answer.On(GameServer.RmiInvoked.Of<Ack_EnterField>().handlerWithError, StopEntering);
-        GameManager.MoveTo(target);
+        yield return GameManager.MoveTo(target);
+        isEntering = false;
     }
 
     private void StopEntering()
     {
+        entering?.Stop();
         isEntering = false;
-        answer.End();
     }
 }

@@ -6,11 +6,13 @@ public sealed class CharacterSaveData
     public readonly InventoryItem characterItem;
     public readonly EquipmentContainer equipment;
 
+    private readonly Lifetime life = new();
+
     public CharacterSaveData(PlayerData owner, InventoryItem characterItem)
     {
         this.characterItem = characterItem;
         equipment = new(owner, uid, ItemSlotPosition.Character);
-        characterItem.OnLevelChangedCallback += RefillIfAlive;
+        life.OnLevelChanged(characterItem, _ => RefillIfAlive());
     }
 
     public long uid => characterItem.uid;
@@ -40,11 +42,11 @@ public sealed class CharacterSaveData
 
     public void Terminate()
     {
-        characterItem.OnLevelChangedCallback -= RefillIfAlive;
+        life.End();
         equipment.Terminate();
     }
 
-    private void RefillIfAlive(InventoryItem item, int level)
+    private void RefillIfAlive()
     {
         if (CurrentHealth > 0)
             SetCondition(1, 1);

@@ -39,8 +39,6 @@ public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUI
             GameServer.Proxy.Req_SearchFriend(text.Trim());
     }
 
-    public void SearchFor(InputField input) => Search(input.Text);
-
     protected override void OnStarted()
     {
         if (showSearchResult)

@@ -2,19 +2,6 @@ using Kind = Common.InstanceDungeonInfo.Type;
 
 namespace Vorlake.ScrollLists;
 
-/// <summary>A tower cell: the floor's holder and its selection element, both on the cell's root.</summary>
-public sealed class TowerStageViewsHolder : ListCell
-{
-    public GUIData_InstanceDungeon guidata = null!;
-    public GUI_SelectionElement element = null!;
-
-    protected override void Collect()
-    {
-        guidata = Node.Require<GUIData_InstanceDungeon>();
-        element = Node.Require<GUI_SelectionElement>();
-    }
-}
-
 /// <summary>The floors of the tower from the top down. It scrolls to the floor after the last one cleared and mirrors the chosen floor.</summary>
 public sealed class ScrollTowerOfConQuestList : GridView<InstanceDungeonStage, TowerStageViewsHolder>
 {

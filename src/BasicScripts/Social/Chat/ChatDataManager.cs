@@ -27,10 +27,12 @@ public sealed class ChatDataManager
         [ChatType.Advertise] = [],
     };
 
+    private readonly Lifetime whileRunning = new();
+
     public ChatDataManager()
     {
-        ClientGuildData.OnChangeGuild.Add(OnChangeGuild);
-        API.Party.Event.OnPartyEnd.Add(OnPartyEnd);
+        whileRunning.On(ClientGuildData.OnChangeGuild, OnChangeGuild);
+        whileRunning.On(API.Party.Event.OnPartyEnd, OnPartyEnd);
     }
 
     /// <summary>The player as the sender of a line written now.</summary>
@@ -97,11 +99,7 @@ public sealed class ChatDataManager
         API.Messenger.Event.WhisperStart.Raise(conversation);
     }
 
-    public void Terminate()
-    {
-        ClientGuildData.OnChangeGuild.Remove(OnChangeGuild);
-        API.Party.Event.OnPartyEnd.Remove(OnPartyEnd);
-    }
+    public void Terminate() => whileRunning.End();
 
     /// <summary>A sender who stands nearby is heard to utter their emoticon.</summary>
     private static void PlayVoice(LocalChatData line)

@@ -40,18 +40,3 @@ public sealed class GUIWindow_MenuSelector : GUIWindow_Base<GUIWindow_MenuSelect
         onMenuSelected.Raise();
     }
 }
-
-/// <summary>One choice of a <see cref="GUIWindow_MenuSelector"/>.</summary>
-public sealed class MenuItemData
-{
-    public TextData text = "";
-
-    /// <summary>Raised by whoever asked, not by the popup.</summary>
-    public readonly Signal onSelected = new();
-}
-
-/// <summary>Says which label of a menu's entry shows its text.</summary>
-public sealed class GUI_MenuItem : Component
-{
-    public Label text = null!;
-}

@@ -73,7 +73,13 @@ public sealed partial class Buff
 
     private void StartLife(BuffInfo data)
     {
-        LifeTimeOffset = (float)ItemEffects(ItemEffect.ETypeForBuff.AddTime).Sum(effect => effect.fParam);
+        var offset = 0.0;
+        foreach (var effect in ItemEffects)
+        {
+            if (Is(effect, ItemEffect.ETypeForBuff.AddTime))
+                offset += effect.fParam;
+        }
+        LifeTimeOffset = (float)offset;
         (coolTime, fCountTime, StartTime, LifeTime, lifeTimer, HasRunOut) = (0, 0, 0, 0, null, false);
         if (IsTimed(data))
             SetLifeTime(data.time, first: true);

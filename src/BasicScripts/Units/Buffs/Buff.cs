@@ -8,6 +8,8 @@ public sealed partial class Buff : GamePlayObject
     /// <summary>Raised as it ends, while it still has its definition and owner.</summary>
     public readonly Signal<Buff> OnEndBuff = new();
 
+    private static readonly List<ItemEffect> NoEffects = [];
+
     private readonly Lifetime whileRunning = new();
     private BuffEventProcess[] processes = [];
     private bool isEnding;
@@ -127,12 +129,11 @@ public sealed partial class Buff : GamePlayObject
             (row.levelFilter == 0 || row.levelFilter == level) && (row.stackFilter == 0 || row.stackFilter == Stack)
         );
 
-        foreach (
-            var replacement in ItemEffects(ItemEffect.ETypeForBuff.SetBuffEvent)
-                .Select(effect => effect.buffEvent)
-                .OfType<BuffEvent>()
-        )
+        foreach (var effect in ItemEffects)
         {
+            if (!Is(effect, ItemEffect.ETypeForBuff.SetBuffEvent) || effect.buffEvent is not { } replacement)
+                continue;
+
             if (rows.FindIndex(replacement.IsSame) is >= 0 and var replaced)
                 rows.RemoveAt(replaced);
             rows.Add(replacement);
@@ -140,10 +141,11 @@ public sealed partial class Buff : GamePlayObject
         return rows;
     }
 
-    private IEnumerable<ItemEffect> ItemEffects(ItemEffect.ETypeForBuff type) =>
-        ConnectedItem?.level_info?.effects.Where(effect =>
-            effect.target == ItemEffect.ETarget.Buff && effect.type_buff == type
-        ) ?? [];
+    /// <summary>The effects of the connected item's level; those aimed at buffs change this one.</summary>
+    private List<ItemEffect> ItemEffects => ConnectedItem?.level_info?.effects ?? NoEffects;
+
+    private static bool Is(ItemEffect effect, ItemEffect.ETypeForBuff type) =>
+        effect.target == ItemEffect.ETarget.Buff && effect.type_buff == type;
 
     private void ProcessStartEvent()
     {

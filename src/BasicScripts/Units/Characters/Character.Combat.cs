@@ -23,6 +23,7 @@ public sealed partial class Character
     /// <summary>A reset of its cooldowns has been asked of the server.</summary>
     public bool IsSkillReset;
 
+    private readonly Lifetime whileTargeted = new();
     private Unit? attackTarget;
     private Vector3 targetingPoint;
     private int blockSkill;
@@ -245,9 +246,10 @@ public sealed partial class Character
         if (unit == attackTarget)
             return;
 
-        attackTarget?.UnitDestroyed.Remove(OnAttackTargetDestroyed);
+        whileTargeted.End();
         attackTarget = unit;
-        unit?.UnitDestroyed.Add(OnAttackTargetDestroyed);
+        if (unit is not null)
+            whileTargeted.On(unit.UnitDestroyed, OnAttackTargetDestroyed);
     }
 
     private void OnAttackTargetDestroyed(Unit target)

@@ -18,6 +18,7 @@ public sealed partial class Character
     public readonly List<InventoryItem> characterItems = [];
 
     private readonly Lifetime whileOwned = new();
+    private readonly Dictionary<InventoryItem, Lifetime> whileHeld = [];
     private PlayerData? owner;
     private (CharacterSaveData? Of, int Version, List<Equipment>? Slots) worn;
 
@@ -78,11 +79,7 @@ public sealed partial class Character
             return;
 
         characterItems.Add(item);
-        item.OnLevelChangedCallback += OnItemGrown;
-        item.OnGradeChangedCallback += OnItemGrown;
-        item.OnEnhancementChangedCallback += OnItemGrown;
-        item.OnRandomStatInstanceChangedCallback += OnItemRerolled;
-        item.OnRemoved += OnItemRemoved;
+        Follow(item);
         ApplyItemStats();
     }
 
@@ -148,13 +145,37 @@ public sealed partial class Character
         status.EndInitStatistic();
     }
 
+    private void Follow(InventoryItem item)
+    {
+        var held = new Lifetime();
+        whileHeld[item] = held;
+        held.On<InventoryItem.LevelUpEventDelegate>(
+            OnItemGrown,
+            grown =>
+            {
+                item.OnLevelChangedCallback += grown;
+                item.OnGradeChangedCallback += grown;
+                item.OnEnhancementChangedCallback += grown;
+            },
+            grown =>
+            {
+                item.OnLevelChangedCallback -= grown;
+                item.OnGradeChangedCallback -= grown;
+                item.OnEnhancementChangedCallback -= grown;
+            }
+        );
+        held.On<InventoryItem.ChangeRandomStatInstanceEventDelegate>(
+            OnItemRerolled,
+            h => item.OnRandomStatInstanceChangedCallback += h,
+            h => item.OnRandomStatInstanceChangedCallback -= h
+        );
+        held.On<InventoryItem.RemoveEventDeleage>(OnItemRemoved, h => item.OnRemoved += h, h => item.OnRemoved -= h);
+    }
+
     private void Unfollow(InventoryItem item)
     {
-        item.OnLevelChangedCallback -= OnItemGrown;
-        item.OnGradeChangedCallback -= OnItemGrown;
-        item.OnEnhancementChangedCallback -= OnItemGrown;
-        item.OnRandomStatInstanceChangedCallback -= OnItemRerolled;
-        item.OnRemoved -= OnItemRemoved;
+        if (whileHeld.Remove(item, out var held))
+            held.End();
     }
 
     private void OnItemGrown(InventoryItem item, int level)

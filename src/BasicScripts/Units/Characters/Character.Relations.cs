@@ -1,12 +1,8 @@
 namespace BasicScripts;
 
-// Friend and foe, and walking up to someone.
+// Friend and foe.
 public sealed partial class Character
 {
-    private const float CollectSeconds = 2;
-
-    public readonly Signal<Character, Unit> OnTalk = new();
-
     /// <summary>What makes two characters allies in a stage.</summary>
     internal enum SideRule
     {
@@ -35,42 +31,6 @@ public sealed partial class Character
     public bool IsSameGuild(Character other) =>
         playerData?.guildData?.guilduid is not (null or 0) and var guild
         && guild == other.playerData?.guildData?.guilduid;
-
-    public void TalkWithMoveTarget()
-    {
-        TalkWith(move_target);
-        move_target = null;
-    }
-
-    /// <summary>A unit that a quest wants spoken to leaves the talking to that quest.</summary>
-    public void TalkWith(Unit? unit)
-    {
-        if (!IsLocal || !unit.IsAlive() || unit.Node.Layer == Layers.QuestCollect)
-            return;
-
-        if (QuestAcceptor.Current is { } quests && !quests.IsTalkQuestExist(unit) && !quests.IsTalkEventExist(unit))
-            unit.Node.Call(nameof(Talk));
-        OnTalk.Raise(this, unit);
-        CancelMoveTarget(TargetLostReason.Talk);
-        CancelAttackTarget(TargetLostReason.Talk);
-    }
-
-    /// <summary>Gathers the quest object that it has walked to, which takes a moment.</summary>
-    public void CollectWithMoveTarget()
-    {
-        if (!IsLocal || move_target is not { Node.Layer: Layers.QuestCollect, uid: var sought } find)
-            return;
-
-        Cast(
-            CollectSeconds,
-            () =>
-            {
-                if (find.IsAlive() && find.uid == sought)
-                    find.status?.CurrentHealth = 0;
-                move_target = null;
-            }
-        );
-    }
 
     internal bool IsSameTeam(Character other, SideRule sides) =>
         sides switch

@@ -112,9 +112,6 @@ public abstract partial class Component : IMortal
     /// <summary>Its node, or one above it, got another parent while running.</summary>
     protected virtual void OnParentChanged() { }
 
-    /// <summary>A child of its node came, went, changed places or was switched on or off.</summary>
-    protected virtual void OnChildrenChanged() { }
-
     /// <summary>The window was minimised.</summary>
     protected virtual void OnPaused() { }
 
@@ -219,7 +216,6 @@ public abstract partial class Component : IMortal
             case Hook.Disabled: OnDisabled(); break;
             case Hook.Destroyed: OnDestroyed(); break;
             case Hook.ParentChanged: OnParentChanged(); break;
-            case Hook.ChildrenChanged: OnChildrenChanged(); break;
             case Hook.Paused: OnPaused(); break;
             case Hook.Resumed: OnResumed(); break;
             case Hook.Quit: OnQuit(); break;

@@ -12,7 +12,6 @@ internal enum Hook
     Disabled,
     Destroyed,
     ParentChanged,
-    ChildrenChanged,
     Paused,
     Resumed,
     Quit,

@@ -128,12 +128,6 @@ public sealed partial class Node
         Restructured?.Invoke(Parent);
     }
 
-    private void NotifyChildrenChanged()
-    {
-        for (var i = 0; i < components.Count; i++)
-            components[i].Notify(Hook.ChildrenChanged);
-    }
-
     private void NotifyParentChanged()
     {
         for (var i = 0; i < components.Count; i++)

@@ -28,7 +28,6 @@ public sealed partial class Node
         activeSelf = active;
         Restructured?.Invoke(Parent);
         RefreshActivity();
-        Parent?.NotifyChildrenChanged();
     }
 
     /// <summary>Destroys it with all below it at the end of the frame.</summary>
@@ -36,12 +35,6 @@ public sealed partial class Node
 
     /// <summary>Destroys it after some seconds of game time.</summary>
     public void DestroyAfter(float seconds) => Scheduler.After(Wait.Seconds(seconds), Destroy);
-
-    public void DestroyChildren()
-    {
-        foreach (var child in children)
-            child.Destroy();
-    }
 
     public void DestroyNow()
     {
@@ -59,7 +52,6 @@ public sealed partial class Node
         Siblings?.Remove(this);
         (Parent, scene) = (null, null);
         Restructured?.Invoke(parent);
-        parent?.NotifyChildrenChanged();
     }
 
     /// <summary>Makes its children roots of a scene all at once, so that each one's hooks find the others.</summary>

@@ -51,7 +51,6 @@ public sealed partial class Node : IMortal
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
             Restructured?.Invoke(Parent);
-            Parent?.NotifyChildrenChanged();
         }
     }
 
@@ -82,8 +81,6 @@ public sealed partial class Node : IMortal
     public void KeepAcrossScenes() => MoveToScene(Scene.Persistent);
 
     public void MoveToFront() => SiblingIndex = int.MaxValue;
-
-    public void MoveToBack() => SiblingIndex = 0;
 
     /// <summary>Whether it is the given node or lies somewhere below it.</summary>
     public bool IsWithin(Node ancestor) => this == ancestor || Parent?.IsWithin(ancestor) == true;
@@ -163,8 +160,6 @@ public sealed partial class Node : IMortal
         RefreshActivity();
         if (wasActive && IsActive)
             NotifyParentChanged();
-        oldParent?.NotifyChildrenChanged();
-        parent?.NotifyChildrenChanged();
     }
 
     private Node CopyOutline(Cloner cloner)

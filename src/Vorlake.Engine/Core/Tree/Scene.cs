@@ -47,16 +47,6 @@ public sealed class Scene
     /// <summary>Every node of every scene, active or not. This walks the whole tree, as do the searches below.</summary>
     public static IEnumerable<Node> AllNodes() => AllRoots.SelectMany(root => root.SelfAndDescendants());
 
-    /// <summary>The first active node of a name, or at a path that starts with such a node.</summary>
-    public static Node? FindByName(string path)
-    {
-        var names = path.Split('/', 2);
-        return AllNodes()
-            .Where(node => node.Name == names[0])
-            .Select(node => names is [_, var rest] ? node.Find(rest) : node)
-            .FirstOrDefault(node => node is { IsActive: true });
-    }
-
     public static Node? FindByTag(string tag) => FindAllByTag(tag).FirstOrDefault();
 
     /// <summary>The active nodes with a tag.</summary>

@@ -36,6 +36,9 @@ internal sealed class ObjectReader(Reading reading)
             SetTextOrKey(owner, member, key, value);
         else
             member.Set(owner, values.Read(value, member.Type));
+
+        if (member.MarkedText is { } marked && member.Get(owner) is string { Length: > 0 } name)
+            reading.Report.Names.Add(new(marked, name, value.Where));
     }
 
     /// <summary>Gives the text between an element's tags to the member marked for it.</summary>

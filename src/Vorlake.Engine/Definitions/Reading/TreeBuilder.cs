@@ -120,11 +120,13 @@ internal sealed class TreeBuilder(Reading reading)
         Later(element, () => writer.Write(element, part, owners));
 
         var slot = part.Slots.GetValueOrDefault("");
+        var fromTemplates = part.Templates.Count > 0 && !part.IsComponent ? owners : [];
         foreach (var child in element.Children)
-            reading.Try(child.Where, () => AddChild(child, part, slot));
+            reading.Try(child.Where, () => AddChild(child, part, slot, fromTemplates));
     }
 
-    private void AddChild(Element child, Part parent, Node? slot)
+    /// <param name="fromTemplates">What the templates of the parent put on its node, which is not to be added again.</param>
+    private void AddChild(Element child, Part parent, Node? slot, List<Component>? fromTemplates = null)
     {
         if (child.IsField || parent.IsComponent)
             AddData(child, parent);
@@ -142,7 +144,10 @@ internal sealed class TreeBuilder(Reading reading)
             ) is
             { } type
         )
+        {
+            RequireNew(type, fromTemplates ?? [], child.Tag);
             AddComponent(child, type, parent.Node);
+        }
         else if (parent.Main is not null && ObjectReader.Accepts(parent.Main, child))
             AddData(child, parent);
         else
@@ -158,6 +163,16 @@ internal sealed class TreeBuilder(Reading reading)
             );
         var part = new Part(Place(name, parent, slot));
         Shape(element.On(part), part);
+    }
+
+    /// <summary>A second one would go unnoticed beside the template's, which everything else finds first.</summary>
+    private static void RequireNew(Type type, List<Component> fromTemplates, string tag)
+    {
+        if (fromTemplates.Exists(component => component.GetType() == type))
+            throw new FormatException(
+                $"the template has put {type.Name} on this node already; set its fields as attributes of the node"
+                    + $" ({type.Name}.field=\"...\") instead of adding <{tag}> again"
+            );
     }
 
     private void AddComponent(Element element, Type type, Node node)

@@ -12,6 +12,7 @@ internal sealed class Member
     private readonly MemberInfo info;
     private readonly Func<object, object?>? get;
     private readonly Action<object, object?>? set;
+    private bool? isMarkedText;
 
     private Member(FieldInfo field) =>
         (info, Type, get, set) = (field, field.FieldType, field.GetValue, field.SetValue);
@@ -30,6 +31,17 @@ internal sealed class Member
     public Type Type { get; }
     public Type? ItemType => Sequences.ItemType(Type);
     public bool CanSet => set is not null;
+
+    /// <summary>A text member of the game's that carries attributes, which may say what the text names.</summary>
+    public MemberInfo? MarkedText =>
+        (
+            isMarkedText ??=
+                Type == typeof(string)
+                && !IsEngines(info.DeclaringType!)
+                && info.IsDefined(typeof(Attribute), inherit: true)
+        )
+            ? info
+            : null;
 
     /// <summary>One without a setter still counts where there is something in it to fill: a list, a signal, a record.</summary>
     private bool IsUsable =>

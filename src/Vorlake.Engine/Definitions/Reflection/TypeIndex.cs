@@ -38,6 +38,13 @@ public static class TypeIndex
         return byName.Where(entry => entry.Value.Exists(type => IsKind(type, kind))).Select(entry => entry.Key);
     }
 
+    /// <summary>Every class of a kind that definitions can name.</summary>
+    public static IEnumerable<Type> All(Type kind)
+    {
+        Scan(kind);
+        return byName.Values.SelectMany(named => named).Where(type => IsKind(type, kind));
+    }
+
     /// <summary>A type and then its base classes.</summary>
     public static IEnumerable<Type> Lineage(Type type)
     {

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Vorlake.Engine.UI;
 
-public partial class InputField
+public sealed partial class InputField
 {
     private const float CaretWidth = 2;
 

@@ -13,7 +13,7 @@ public enum InputKind
 }
 
 /// <summary>A line that the player types into, with a caret, a selection, the clipboard and composed input.</summary>
-public partial class InputField : Control, IDragHandler, ITextTarget
+public sealed partial class InputField : Control, IDragHandler, ITextTarget
 {
     private readonly LineEditor editor = new();
     private Wording placeholder;

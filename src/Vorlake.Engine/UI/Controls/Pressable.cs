@@ -67,12 +67,9 @@ public abstract class Pressable : Control, IPointerClickHandler
         if (!Interactable)
             return;
 
-        AnnounceClick();
+        AnyClicked?.Invoke(this);
         OnClicked();
     }
-
-    /// <summary>Makes the sound of a click, and nothing else.</summary>
-    public void AnnounceClick() => AnyClicked?.Invoke(this);
 
     public virtual void OnPointerClick(PointerEvent pointer) => Click();
 

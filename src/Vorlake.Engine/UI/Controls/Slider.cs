@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Vorlake.Engine.UI;
 
 /// <summary>Picks a number between two limits by a press or a drag.</summary>
-public class Slider : Control, IDragHandler
+public sealed class Slider : Control, IDragHandler
 {
     private const float Knob = 24;
     private const float Track = 10;

@@ -1,7 +1,7 @@
 namespace Vorlake.Engine.UI;
 
 /// <summary>An on/off control: a check box, or with a style such as "tab" or "small", a button that stays down.</summary>
-public class Toggle : Pressable
+public sealed class Toggle : Pressable
 {
     /// <summary>Raised with the new state, whether the player or code changed it.</summary>
     public Signal<bool> OnChanged { get; } = new();

@@ -1,7 +1,7 @@
 namespace Vorlake.Engine.UI;
 
 /// <summary>Sets its children in rows of equal cells. For more than a screenful, use a <see cref="GridView{TModel, TCell}"/>.</summary>
-public class Grid : Panel
+public sealed class Grid : Panel
 {
     /// <summary>A width of zero shares the row among the columns; a height of zero is that of the tallest child.</summary>
     public Vector2 CellSize

@@ -43,9 +43,6 @@ public sealed class UIElement : Component
     /// <summary>Raised when it begins to show.</summary>
     public Signal OnShow { get; } = new();
 
-    /// <summary>Raised when it has faded out, just before its node is switched off.</summary>
-    public Signal OnHidden { get; } = new();
-
     /// <summary>True from the moment it is shown until the moment it is told to hide.</summary>
     public bool IsVisible => IsRunning && !isHiding;
 
@@ -144,7 +141,6 @@ public sealed class UIElement : Component
         for (Apply(instant || Duration <= 0 ? 0 : shown); shown > 0; Apply(shown - Time.RealDelta / Duration))
             yield return null;
 
-        OnHidden.Raise();
         if (isHiding)
             Node.SetActive(false);
     }

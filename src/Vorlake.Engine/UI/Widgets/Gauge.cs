@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Vorlake.Engine.UI;
 
 /// <summary>A bar in a dark track, as long as <see cref="Image.FillAmount"/> says and in <see cref="Panel.Color"/>.</summary>
-public class Gauge : Image
+public sealed class Gauge : Image
 {
     public Gauge() => (Style, Color) = (Theme.Panel("gauge"), Theme.Active);
 

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Vorlake.Engine.UI;
 
 /// <summary>A text, which may hold the tags of <see cref="RichText"/>.</summary>
-public class Label : Widget
+public sealed class Label : Widget
 {
     private static readonly TextStyle Body = Theme.Text("body");
 

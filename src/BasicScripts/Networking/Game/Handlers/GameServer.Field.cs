@@ -7,6 +7,12 @@ public sealed partial class GameServer
     /// <summary>Lets the loading screen cover the old stage before it is torn down.</summary>
     private static readonly Wait LoadingScreenFade = Wait.RealSeconds(0.3f);
 
+    /// <summary>
+    /// The stage that the last admission asked for, between the fade and its loading. It belongs to the connection: a
+    /// later admission replaces it, and once the connection ends nothing may still open a stage of the player it knew.
+    /// </summary>
+    private Routine? stageLoad;
+
     public void ExitGuildAzit() => API.Game.ReturnToTown(State.groupAddressData.townAddress);
 
     public void ExitTimeRank() => Proxy.Req_ReturnToBackupPosition();
@@ -56,7 +62,10 @@ public sealed partial class GameServer
             Proxy.Req_OpenStage(answer.address);
 
         LeaveChannel(answer.channelserver_ip, answer.channelserver_port);
-        instance.StartRoutine(DelayedLoadField(channel, answer.address, answer.useChannelServer));
+        instance.RestartRoutine(
+            ref instance.stageLoad,
+            DelayedLoadField(channel, answer.address, answer.useChannelServer)
+        );
         if (answer.useChannelServer && !ChannelServer.IsConnected)
             ChannelServer.Connect(answer.channelserver_ip, answer.channelserver_port);
         Notify(answer);
@@ -104,6 +113,14 @@ public sealed partial class GameServer
         plays.local_channeluid = channeluid;
         plays.CreateInstance(channeluid, address, useChannelServer);
         Player.address = address;
+    }
+
+    /// <summary>Abandons a stage that was admitted but has not begun to load, and any move that waits for its answer.</summary>
+    private void ForgetAdmission()
+    {
+        stageLoad?.Stop();
+        stageLoad = null;
+        GamePlayInstanceManager.instance.IsReqEnterField = false;
     }
 
     private static void GoToTown(DungeonAddress town)

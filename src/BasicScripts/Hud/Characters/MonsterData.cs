@@ -1,0 +1,4 @@
+namespace BasicScripts;
+
+/// <summary>One kind of monster that a dungeon holds.</summary>
+public sealed record MonsterData(string itemguid, byte level, bool boss);
