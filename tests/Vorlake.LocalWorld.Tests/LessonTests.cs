@@ -25,6 +25,13 @@ public sealed class LessonTests : WorldTest
 
         var closed = game.Await<Not_QuestUpdated>();
         Assert.Single(closed.completedQuests);
+        var done = game.Await<Ack_RefreshQuestList>().completedQuests;
+        Assert.Contains(FirstLesson, done);
+        Assert.Contains(LastLesson, done);
+        Assert.Equal(
+            [GuidOf<QuestInfo>("the_lamplighter")],
+            game.Await<Not_QuestAccept>().quests.Select(state => state.questGuid)
+        );
         game.Get(new Req_UpdateTutorialState(3));
 
         Restart();

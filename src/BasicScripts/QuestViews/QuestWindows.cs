@@ -1,28 +1,81 @@
 namespace BasicScripts;
 
-/// <summary>Opens the screens in which a quest is offered and handed in, once any conversation has been had.</summary>
+/// <summary>
+/// Opens the screens in which a quest is offered and handed in, once nothing that came up by itself is in the way: a
+/// conversation, a window, a guide, a stage that is loading, or the tutorial explaining a step.
+/// </summary>
 public sealed class QuestWindows : Component
 {
+    private const string OfferScreen = "Quest_Accept";
+    private const string HandInScreen = "Quest_Complete";
+
+    /// <summary>Tells whether a stage is loading and whether the tutorial is explaining itself.</summary>
+    public UIEventSender? events;
+
+    /// <summary>
+    /// The screens that wait to be shown or are showing, with their quests. The tracker may offer a quest again before
+    /// the player has answered; that is the same offer.
+    /// </summary>
+    private readonly HashSet<(string Screen, string Quest)> pending = [];
+
     protected override void OnEnabled()
     {
-        WhileEnabled.On(
-            QuestAcceptor.OnExistAutoAcceptQuest,
-            quest => StartRoutine(Open("Quest_Accept", holder => holder.questInfo = quest))
-        );
-        WhileEnabled.On(
-            QuestAcceptor.OnRequestComplete,
-            state => StartRoutine(Open("Quest_Complete", holder => holder.questState = state))
-        );
+        WhileEnabled.On(QuestAcceptor.OnExistAutoAcceptQuest, quest => Begin(OfferScreen, quest.guid, Offer(quest)));
+        WhileEnabled.On(QuestAcceptor.OnRequestComplete, state => Begin(HandInScreen, state.questGuid, HandIn(state)));
     }
 
+    protected override void OnDisabled() => pending.Clear();
+
+    private static QuestAcceptor? Tracker => QuestAcceptor.Current;
+
+    private bool StageLoading => events?.stageloading == true;
+
+    private bool TutorialExplains => events?.tutorialState == true;
+
+    /// <summary>A conversation holds the floor from its first line, before its box has faded in.</summary>
     private static bool IsTalking => DialogManager.Current?.objDialogSystem is { IsBusy: true };
 
-    private static IEnumerator Open(string name, Action<GUIData_Quest> show)
+    private void Begin(string screen, string quest, IEnumerator showing)
     {
-        // The conversation that led here comes first.
+        if (pending.Add((screen, quest)))
+            StartRoutine(showing);
+    }
+
+    private IEnumerator Offer(QuestInfo quest)
+    {
+        // The conversation that led here comes first; another offer waits until the one on screen is answered.
         yield return Wait.NextFrame;
-        yield return Wait.While(() => IsTalking);
-        if (GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
-            screens.OpenScreen(name, screen => show(screen.Require<GUIData_Quest>()));
+        yield return Wait.Until(() =>
+            NothingInTheWay(order => order.CheckOpenningQuestDialog() && order.CheckOpenningDialog())
+        );
+        if (GameManager.instance.IsCurrentStageTutorial())
+            yield return Wait.Until(() => !TutorialExplains);
+
+        // Taken or finished meanwhile, it is no longer on offer.
+        var stillOpen = Tracker is { } tracker && !tracker.HasQuest(quest.guid) && !tracker.IsCompleted(quest.guid);
+        yield return Show(OfferScreen, quest.guid, stillOpen, holder => holder.questInfo = quest);
+    }
+
+    private IEnumerator HandIn(QuestState state)
+    {
+        yield return Wait.NextFrame;
+        yield return Wait.Until(() => NothingInTheWay(order => order.CheckOpenningDialog()) && !TutorialExplains);
+        // Handed in meanwhile, it is not asked for again.
+        var stillDue = Tracker?.IsComplete(state) == true;
+        yield return Show(HandInScreen, state.questGuid, stillDue, holder => holder.questState = state);
+    }
+
+    private bool NothingInTheWay(Func<GUI_NotificationDisplayOrder, bool> gate) =>
+        !IsTalking && GUI_NotificationDisplayOrder.Allows(gate) && !StageLoading && !GameManager.IsCurrentStagePVP();
+
+    /// <summary>Opens the screen when it is due and none of its name is open, and waits until it has closed.</summary>
+    private IEnumerator Show(string name, string quest, bool due, Action<GUIData_Quest> fill)
+    {
+        if (due && GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
+        {
+            screens.OpenScreen(name, screen => fill(screen.Require<GUIData_Quest>()));
+            yield return Wait.While(() => GUI_ScreenManager.Current?.IsActiveScreen(name) == true);
+        }
+        pending.Remove((name, quest));
     }
 }

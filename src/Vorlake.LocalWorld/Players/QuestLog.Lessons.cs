@@ -15,8 +15,14 @@ internal sealed partial class QuestLog
             return;
 
         Held.RemoveAll(left.Contains);
-        Completed.AddRange(lessons.Where(guid => !Completed.Contains(guid) && !Holds(guid)));
+        var closed = lessons.Where(guid => !Completed.Contains(guid) && !Holds(guid)).ToList();
+        Completed.AddRange(closed);
+
+        // The client finishes the lessons it holds, and learns that those it was never given are done as well, so
+        // that neither its tracker nor its list goes on offering them.
         player.Tell(new Not_QuestUpdated([], left.ConvertAll(state => state.uid)));
+        player.Tell(new Ack_RefreshQuestList(ErrorCode.OK, [], closed));
+        AcceptThoseDue();
     }
 
     /// <summary>The quests with a step on a tutorial stage, and those that they lead to.</summary>

@@ -34,6 +34,20 @@ public sealed class NoticeScreenTests : StageTest
         Assert.Contains("The Drowned Beacon waits across the water. Find it under Dungeons.", UIDriver.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData("the_lamplighter", "Your friends have joined you. Open Team to choose who leads.")]
+    [InlineData("the_ferrymans_tale", "The Drowned Beacon waits across the water. Find it under Dungeons.")]
+    public void A_part_of_the_game_that_a_quest_opens_is_told_in_the_harbour_where_the_quest_was_done(
+        string quest,
+        string notice
+    )
+    {
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest(quest) });
+        Sandbox.Run(1);
+        UIDriver.SaveScreen($"Hud_Opened_{quest}");
+        Assert.Contains(notice, UIDriver.VisibleTexts);
+    }
+
     [Fact]
     public void A_part_of_the_game_that_opens_waits_until_the_screen_over_the_hud_has_closed()
     {

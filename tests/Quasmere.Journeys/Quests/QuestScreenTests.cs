@@ -148,6 +148,59 @@ public sealed class QuestScreenTests : LoneHudTest
         Assert.Contains("Defeat Redcaps(Done)", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void Quest_windows_wait_while_a_guide_leads_or_the_tutorial_explains_a_step()
+    {
+        var road = Story[1];
+        Guide_UI.OnShow.Raise(new GuideObject());
+        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
+        Sandbox.Run(0.5f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"));
+        Guide_UI.OnEnd.Raise();
+        Sandbox.Run(0.5f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"));
+        UI.Click("Later");
+        Sandbox.Run(0.3f);
+
+        BasicScripts.Tutorial.OnShow.Raise(ETutorialType.TutorialMove);
+        QuestAcceptor.OnRequestComplete.Raise(Hold(road, count: 5));
+        Sandbox.Run(0.5f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"));
+        Guide_Speech.OnEnd.Raise();
+        Sandbox.Run(0.5f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"));
+    }
+
+    [Fact]
+    public void An_offer_made_again_before_it_is_answered_is_shown_once()
+    {
+        var road = Story[1];
+        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
+        Sandbox.Run(0.5f);
+        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
+        Sandbox.Run(0.3f);
+
+        UI.Click("Later");
+        Sandbox.Run(0.5f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"));
+    }
+
+    [Theory]
+    [InlineData("Quest_Accept", "Later")]
+    [InlineData("Quest_Complete", "CompleteQuest")]
+    public void A_guide_waits_until_the_quest_window_over_it_is_answered(string screen, string answer)
+    {
+        var order = GUI_NotificationDisplayOrder.instance!;
+        var road = Story[1];
+        GUI_ScreenManager.instance.OpenScreen(screen, shown => shown.Require<GUIData_Quest>().questInfo = road);
+        Sandbox.Run(0.5f);
+        Assert.False(order.CheckOpenningQuestDialog());
+
+        UI.Click(answer);
+        Sandbox.Run(0.5f);
+        Assert.True(order.CheckOpenningQuestDialog());
+    }
+
     private QuestState Hold(QuestInfo quest, double count)
     {
         QuestState state = new()

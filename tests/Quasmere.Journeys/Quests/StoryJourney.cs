@@ -14,7 +14,13 @@ public sealed class StoryJourney : Journey
         UntilShown("Speak to Odo");
         Photograph("Quest_Tracker");
 
+        // The tutorial's quests, which this player skipped, were closed on the way in, and the tracker knows it at once.
         var quests = QuestAcceptor.instance;
+        var lessons = API.Quest.QuestInfos.Where(quest =>
+            quest.subQuests.Exists(step => step.key.address?.stageData is { tutorialStage: true })
+        );
+        Assert.NotEmpty(lessons);
+        Assert.All(lessons, lesson => Assert.True(quests.IsCompleted(lesson.guid), $"'{lesson.Name}' is still open"));
         var stepDoneSeen = false;
         foreach (var quest in API.Quest.EpicQuestInfos)
         {
@@ -41,7 +47,6 @@ public sealed class StoryJourney : Journey
             }
         }
 
-        // The tutorial's quests, which this player skipped, were closed on the way in.
         Assert.Equal(12, API.Quest.EpicQuestInfos.Count(quest => quests.IsCompleted(quest.guid)));
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
 

@@ -164,14 +164,25 @@ public sealed class TogetherJourney : SharedJourney
         GoTo("shore_1");
         Hero.AttackTarget(Placed(Redcap));
         Until(() => Experience > 0);
-        Pass(1);
-        var (earned, stood) = (Experience, Hero.position.X);
+        var (earned, stood) = (Experience, StandStill());
 
         Travel(host.Program.Kill);
 
         Assert.False(Here.useChannelServer);
         Assert.True(Experience >= earned);
         Assert.Equal(stood, Here.addr.Position.X, tolerance: 1.5f);
+    }
+
+    /// <summary>Waits until the hero has stopped (after a kill it may still pick things up), and gives where.</summary>
+    private float StandStill()
+    {
+        float before;
+        do
+        {
+            before = Hero.position.X;
+            Pass(1);
+        } while (MathF.Abs(Hero.position.X - before) > 0.05f);
+        return Hero.position.X;
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class GUI_NotificationDisplayOrder : Component
     public static GUI_NotificationDisplayOrder? instance { get; private set; }
 
     /// <summary>Set while a guide leads the player.</summary>
-    public bool activeGuide { get; set; }
+    public bool activeGuide { get; private set; }
 
     private bool levelUpEffect => objlevelup is { IsActive: true };
 
@@ -73,9 +73,12 @@ public sealed class GUI_NotificationDisplayOrder : Component
 
     public bool EventPopAlram() => CheckOpenningDialog() && CheckOpenningQuestDialog();
 
+    /// <summary>Whether a gate is open now; always, when no order is kept.</summary>
+    public static bool Allows(Func<GUI_NotificationDisplayOrder, bool> gate) =>
+        instance is not { Node.IsActive: true } order || gate(order);
+
     /// <summary>Waits until a gate opens: at once when no order is kept.</summary>
-    public static Wait Until(Func<GUI_NotificationDisplayOrder, bool> gate) =>
-        Wait.Until(() => instance is not { Node.IsActive: true } order || gate(order));
+    public static Wait Until(Func<GUI_NotificationDisplayOrder, bool> gate) => Wait.Until(() => Allows(gate));
 
     protected override void OnCreated()
     {
@@ -85,6 +88,8 @@ public sealed class GUI_NotificationDisplayOrder : Component
 
     protected override void OnEnabled()
     {
+        WhileEnabled.On(Guide_UI.OnShow, () => activeGuide = true);
+        WhileEnabled.On(Guide_UI.OnEnd, () => activeGuide = false);
         WhileEnabled.On(QuestAcceptor.OnExistAutoAcceptQuest, PendAccept);
         WhileEnabled.On(QuestAcceptor.OnQuestAccept, Accepted);
         WhileEnabled.On(QuestAcceptor.OnRequestComplete, PendCompletion);

@@ -44,8 +44,6 @@ public sealed class GUIExt_Quest_Accept : GUIExt_Quest_Base
 
     public void OnAcceptAck(ErrorCode err) => OnAcceptAck(err, questInfo?.guid ?? "");
 
-    protected override void OnDataChanged() { }
-
     private void OnAcceptAck(ErrorCode err, string guid)
     {
         waiting = false;

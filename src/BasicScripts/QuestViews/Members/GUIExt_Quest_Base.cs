@@ -64,7 +64,8 @@ public abstract class GUIExt_Quest_Base : Component
         OnDataChanged();
     }
 
-    protected abstract void OnDataChanged();
+    /// <summary>The holder shows another quest, or the same one anew.</summary>
+    protected virtual void OnDataChanged() { }
 
     protected virtual void OnSubQuestChanged() { }
 

@@ -36,6 +36,4 @@ public sealed class GUIExt_Quest_Screen : GUIExt_Quest_Base
                 process.Raise();
             }
         );
-
-    protected override void OnDataChanged() { }
 }

@@ -22,11 +22,7 @@ public sealed class GUIExt_Quest_Set : GUIExt_Quest_Base
         WhileAlive.On(QuestAcceptor.OnQuestForgive, ShowDefinition);
     }
 
-    protected override void OnEnabled() => Bind();
-
-    protected override void OnDisabled() { }
-
-    protected override void OnDataChanged() { }
+    protected override void OnBaseEnable() => Bind();
 
     private void Bind()
     {

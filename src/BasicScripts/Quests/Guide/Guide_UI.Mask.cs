@@ -37,20 +37,13 @@ public sealed partial class Guide_UI
 
     public bool IsMaskMoving => guideRegionMoving;
 
+    /// <summary>What the mask is made of: the hand, the tap area, the hole and the dark around it.</summary>
+    private Widget?[] MaskParts =>
+        [guideTouch, guideButton_Hidden, backgroundMask, backgroundUp, backgroundLeft, backgroundRight, backgroundDown];
+
     protected override void OnEnabled()
     {
-        foreach (
-            var rect in (Widget?[])
-                [
-                    guideTouch,
-                    guideButton_Hidden,
-                    backgroundMask,
-                    backgroundUp,
-                    backgroundLeft,
-                    backgroundRight,
-                    backgroundDown,
-                ]
-        )
+        foreach (var rect in MaskParts)
         {
             if (rect is not null)
                 MakeAnchorPivotZero(rect);
@@ -136,18 +129,7 @@ public sealed partial class Guide_UI
         if (guideButton_Hidden is null || guideButton_Hidden.Node.ActiveSelf == show)
             return;
 
-        foreach (
-            var part in (Widget?[])
-                [
-                    guideButton_Hidden,
-                    guideTouch,
-                    backgroundMask,
-                    backgroundUp,
-                    backgroundLeft,
-                    backgroundRight,
-                    backgroundDown,
-                ]
-        )
+        foreach (var part in MaskParts)
             part?.Node.SetActive(show);
     }
 

@@ -114,7 +114,7 @@ public sealed partial class Guide_UI : Component
     private IEnumerator ShowWhenClear()
     {
         yield return null;
-        yield return Wait.Until(GuideGates.NoQuestDialog);
+        yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
         StartRoutine(RunSteps());
         SetTouchAnimState(true);
     }

@@ -77,10 +77,15 @@ public sealed partial class QuestAcceptor
         Log.Info($"Mark {category} Attached to {unit.Node.Name}");
         var mark = pool.Pop();
         mark.GetInChildren<GUIData_Quest>(includeInactive: true)?.questInfo = questInfo;
-        if (SetMarkToUnit(unit, mark))
-            markDatas.Add(new(unit, mark, pool));
-        else
+        if (!SetMarkToUnit(unit, mark))
+        {
             pool.Push(mark);
+            return;
+        }
+
+        var data = new QuestMarkData(unit, mark, pool);
+        data.following.On(mark.Require<StickToObject>().OnTargetMissing, () => LetGo(data));
+        markDatas.Add(data);
     }
 
     public void DetachMark(Unit unit)
@@ -99,7 +104,6 @@ public sealed partial class QuestAcceptor
             return false;
 
         follower.target = unit.Node;
-        follower.OnTargetMissing.Add(OnMarkTargetMissing);
         return true;
     }
 
@@ -134,27 +138,17 @@ public sealed partial class QuestAcceptor
         return nearest;
     }
 
-    private void OnMarkTargetMissing(StickToObject follower)
+    private void LetGo(QuestMarkData data)
     {
         Log.Info("Mark target is missing");
-        follower.OnTargetMissing.Remove(OnMarkTargetMissing);
-        follower.target = null;
-        if (markDatas.Find(data => data.mark == follower.Node) is { } data)
-        {
-            markDatas.Remove(data);
-            data.pool.Push(data.mark);
-        }
+        Release(data);
     }
 
     private void Release(QuestMarkData data)
     {
         markDatas.Remove(data);
-        if (data.mark.Get<StickToObject>() is { } follower)
-        {
-            follower.OnTargetMissing.Remove(OnMarkTargetMissing);
-            follower.target = null;
-        }
-
+        data.following.End();
+        data.mark.Get<StickToObject>()?.target = null;
         if (data.mark.IsAlive())
             data.pool.Push(data.mark);
     }
@@ -167,6 +161,7 @@ public sealed partial class QuestAcceptor
 
     private void ClearPools()
     {
+        markDatas.ForEach(data => data.following.End());
         markDatas.Clear();
         foreach (var pool in Pools())
             pool?.Destory();
@@ -180,5 +175,9 @@ public sealed partial class QuestAcceptor
     }
 
     /// <summary>A mark that hangs over a unit, and the pool it goes back to.</summary>
-    public sealed record QuestMarkData(Unit unit, Node mark, SceneObjectPool pool);
+    public sealed record QuestMarkData(Unit unit, Node mark, SceneObjectPool pool)
+    {
+        /// <summary>Hears the mark lose its unit, until it goes back to its pool.</summary>
+        internal readonly Lifetime following = new();
+    }
 }

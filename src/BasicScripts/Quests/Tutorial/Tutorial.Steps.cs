@@ -9,6 +9,8 @@ public sealed partial class Tutorial
     private static bool ScreensAreFree() =>
         GUISceneManager.Current is { } windows && !windows.IsLoading() && windows.GetActiveWindowName() != "Opening";
 
+    private static bool NoQuestDialog(GUI_NotificationDisplayOrder order) => order.CheckOpenningQuestDialog();
+
     private static bool IsMetOrDone(string quest) => Quests.IsComplete(quest) || Quests.IsCompleted(quest);
 
     public IEnumerator Process_TutorialMove()
@@ -73,7 +75,7 @@ public sealed partial class Tutorial
         Guide_Speech.End();
         Guide_UI.End();
 
-        while (!Quests.IsComplete(TutorialQuests.Attack) && !Quests.IsCompleted(TutorialQuests.Attack))
+        while (!IsMetOrDone(TutorialQuests.Attack))
             yield return Wait.RealSeconds(1);
         EndTutorial(character);
     }
@@ -172,15 +174,18 @@ public sealed partial class Tutorial
         }
 
         // A quest being offered or handed in goes first; the guide follows once it is gone.
-        if (!GuideGates.NoQuestDialog())
+        if (!GUI_NotificationDisplayOrder.Allows(NoQuestDialog))
         {
-            yield return Wait.Until(GuideGates.NoQuestDialog);
+            yield return GUI_NotificationDisplayOrder.Until(NoQuestDialog);
             yield return Wait.Seconds(0.2f);
         }
 
         if (IsMetOrDone(strQuestGuid))
         {
-            ShowStepButtons(strikerSkill);
+            if (strikerSkill)
+                ShowStrikerButtons(true);
+            else
+                ShowSkillButtons(true);
             EndTutorial(character);
             yield break;
         }
@@ -188,11 +193,8 @@ public sealed partial class Tutorial
         if (skillItem is not null)
         {
             StopCharacters(character, enemies);
-            ShowUI("SkillButtons", true, "");
-            foreach (var skill in (string[])["skill1", "skill2", "skill3"])
-                ShowUI("SkillButtons", true, skill);
-            ShowUI("SkillButtons", false, "Character0");
-            ShowUI("SkillButtons", false, "Character1");
+            ShowSkillButtons(true);
+            ShowStrikerButtons(false);
             yield return Wait.Until(() => GetVisibleUI("SkillButtons"));
 
             if (FindSkillButton(buttonName) is not { } skillButton)
@@ -212,8 +214,7 @@ public sealed partial class Tutorial
             var pointAt = skillButton;
             if (strikerSkill)
             {
-                ShowUI("SkillButtons", true, "Character0");
-                ShowUI("SkillButtons", true, "Character1");
+                ShowStrikerButtons(true);
                 if (skillButton.Find("Character0") is not { } call)
                 {
                     GiveUp(character);
@@ -237,15 +238,15 @@ public sealed partial class Tutorial
             // The hint's own art points its finger from the lower right, so it stands on the button's middle.
             if (touchGuide?.Get<Widget>() is { } hint && pointAt.Get<Widget>() is { } button)
                 hint.MoveTo(button.ScreenRect.Center);
-            var using_ = character;
-            using_.OnUseItem.Add(Character_OnUseItem);
+            var user = character;
+            skillWatch.On(user.OnUseItem, Character_OnUseItem);
             bUseSkill = false;
             yield return Wait.Seconds(tutorialDefaultWaitTime);
 
             yield return Wait.Until(() =>
             {
                 StopAttack(enemies);
-                return CheckUseSkill(using_);
+                return CheckUseSkill(user);
             });
             yield return Wait.Until(() => GameManager.character is not null);
             character = GameManager.character!;
@@ -256,8 +257,8 @@ public sealed partial class Tutorial
 
             if (strikerSkill)
                 FollowQuest(character, strQuestGuid);
-            using_.OnUseItem.Remove(Character_OnUseItem);
-            StartCharacters(using_, enemies);
+            skillWatch.End();
+            StartCharacters(user, enemies);
             StartCharacters(character, enemies);
             Guide_Speech.End();
             DestroyTouchGuide();
@@ -351,19 +352,6 @@ public sealed partial class Tutorial
         currentProcessType = ETutorialType.TutorialNone;
         retryAfter = Time.Now + RetrySeconds;
         OnEnd.Raise();
-    }
-
-    private void ShowStepButtons(bool strikerSkill)
-    {
-        if (strikerSkill)
-        {
-            ShowUI("SkillButtons", true, "Character0");
-            ShowUI("SkillButtons", true, "Character1");
-            return;
-        }
-        ShowUI("SkillButtons", true, "");
-        foreach (var skill in (string[])["skill1", "skill2", "skill3"])
-            ShowUI("SkillButtons", true, skill);
     }
 
     private static Node? FindSkillButton(string buttonName)

@@ -3,6 +3,8 @@ namespace BasicScripts;
 // What the step scripts share: finding the enemies, holding the fight still, and reading the player's taps.
 public sealed partial class Tutorial
 {
+    /// <summary>Hears the skill step's character use its items, until the step is over however it ends.</summary>
+    private readonly Lifetime skillWatch = new();
     private Character? stoppedCharacter;
     private List<Unit> stoppedEnemies = [];
     private double lastClickTime;

@@ -319,6 +319,7 @@ public sealed partial class Tutorial : Component
         currProcessTutorial?.Stop();
         currProcessTutorial = null;
         currentProcessType = ETutorialType.TutorialNone;
+        skillWatch.End();
         ReleaseStopped();
         if (!wasRunning)
             return;
@@ -346,14 +347,24 @@ public sealed partial class Tutorial : Component
             return;
 
         readyUI = ready;
-        var skills = !ready || (eTutorialType & ETutorialType.TutorialSkill) != 0;
-        var strikers = !ready || (eTutorialType & ETutorialType.TutorialStrikerSkill) != 0;
-        ShowUI("SkillButtons", skills, "");
-        foreach (var skill in (string[])["skill1", "skill2", "skill3"])
-            ShowUI("SkillButtons", skills, skill);
-        foreach (var striker in (string[])["Character0", "Character1"])
-            ShowUI("SkillButtons", strikers, striker);
+        ShowSkillButtons(!ready || (eTutorialType & ETutorialType.TutorialSkill) != 0);
+        ShowStrikerButtons(!ready || (eTutorialType & ETutorialType.TutorialStrikerSkill) != 0);
         GameManager.character?.useDodge = !ready || (eTutorialType & ETutorialType.TutorialDodge) != 0;
+    }
+
+    /// <summary>The bar of skill buttons with its three skills.</summary>
+    private void ShowSkillButtons(bool shown)
+    {
+        ShowUI("SkillButtons", shown, "");
+        foreach (var skill in (string[])["skill1", "skill2", "skill3"])
+            ShowUI("SkillButtons", shown, skill);
+    }
+
+    /// <summary>The two buttons on the skill bar that call the strikers in.</summary>
+    private void ShowStrikerButtons(bool shown)
+    {
+        foreach (var striker in (string[])["Character0", "Character1"])
+            ShowUI("SkillButtons", shown, striker);
     }
 
     /// <summary>Shows or hides a part of the HUD's bottom bar, in every HUD that has it.</summary>

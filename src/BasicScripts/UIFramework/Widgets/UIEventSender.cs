@@ -86,7 +86,7 @@ public sealed class UIEventSender : Component
     private IEnumerator AfterAccept(QuestState state)
     {
         yield return Wait.While(() => GUISceneManager.Current?.IsActiveWindow() == true);
-        yield return Wait.Until(GuideGates.NoQuestDialog);
+        yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
         SendGameEvent_Delay("AcceptQuest");
     }
 

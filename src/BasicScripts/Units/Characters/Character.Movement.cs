@@ -31,6 +31,7 @@ public sealed partial class Character
     private Vector3 movePosition;
     private (float Left, float Right)? lockedRegion;
     private double lastPositionReport;
+    private bool positionUnreported;
     private StageSeeker? seeker;
 
     public double Speed => status.MoveSpeed + additionalSpeed;
@@ -246,12 +247,22 @@ public sealed partial class Character
         follower.Clear();
     }
 
+    /// <summary>
+    /// Tells the world where a player stands, at most every so often. A step taken too soon after the last report is
+    /// reported on a later frame, so that where a player stops is always where the world has them.
+    /// </summary>
     private void ReportPosition()
     {
-        if (!IsPlayer || playerData is not { } player || Time.Now - lastPositionReport <= PositionReportSeconds)
+        if (!IsPlayer || playerData is not { } player)
             return;
+        if (Time.Now - lastPositionReport <= PositionReportSeconds)
+        {
+            positionUnreported = true;
+            return;
+        }
 
         lastPositionReport = Time.Now;
+        positionUnreported = false;
         ChannelServer.Proxy.Not_UpdateCurrentPosition(channeluid, player.groupuid, PositionAddress);
     }
 

@@ -152,6 +152,8 @@ public sealed partial class Character
             StopFlash();
         if (shake.Left > 0)
             Shake(shake.Left - Time.Delta * ShakesPerSecond);
+        if (positionUnreported)
+            ReportPosition();
     }
 
     private bool CanDodge() => !IsDie && anim is not null && useDodge;

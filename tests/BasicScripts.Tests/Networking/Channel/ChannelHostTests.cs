@@ -73,6 +73,17 @@ public sealed class ChannelHostTests : PlayTest
     }
 
     [Fact]
+    public void Where_a_player_stops_reaches_the_world_even_right_after_a_report()
+    {
+        var anns = Open().PlayerPlayDatas[8].character!;
+        anns.position = new(1, 0, 0);
+        anns.position = new(2, 0, 0);
+        Sandbox.Step(10);
+
+        Assert.Equal(2, channel.Sent<Not_UpdateCurrentPosition>()[^1].address.Position.X, tolerance: 0.01);
+    }
+
+    [Fact]
     public void A_fight_goes_out_in_batches_and_its_kill_is_reported()
     {
         Open();
