@@ -37,19 +37,29 @@ internal static class Profiling
         var body = Method<BenchmarkAttribute>(type) ?? throw new ArgumentException($"{name} has no benchmark.");
         Console.WriteLine($"measuring {Environment.ProcessId}");
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
+        var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         for (; watch.Elapsed.TotalSeconds < seconds; calls++)
             body.Invoke(bench, null);
 
-        // The processor time leaves out the waits of a busy machine, though not the caches that others share.
+        // The processor time leaves out the waits of a busy machine, though not the caches that others share. The main
+        // thread's own leaves out the runtime's helpers too, such as the compiler and the background collector.
         var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        var own = MainThreadTime() - ownCpu;
+        var paused = GC.GetTotalPauseDuration() - pauses;
         Console.WriteLine(
             FormattableString.Invariant(
-                $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time"
+                $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time, {own.TotalMilliseconds / calls:0.00} ms of it on the main thread; {GC.CollectionCount(0) - collections} collections pausing {paused.TotalMilliseconds / calls:0.00} ms each call"
             )
         );
         Method<GlobalCleanupAttribute>(type)?.Invoke(bench, null);
         return 0;
     }
+
+    /// <summary>The processor time of the calling thread so far, as Linux counts it.</summary>
+    private static TimeSpan MainThreadTime() =>
+        File.Exists("/proc/thread-self/schedstat")
+            ? TimeSpan.FromTicks(long.Parse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0]) / 100)
+            : TimeSpan.Zero;
 
     private static MethodInfo? Method<T>(Type type)
         where T : Attribute => type.GetMethods().FirstOrDefault(method => method.GetCustomAttribute<T>() is not null);

@@ -59,8 +59,12 @@ public sealed class Animator : Component
 
     public void ResetAllTriggers()
     {
-        foreach (var trigger in Parameters.Where(parameter => parameter.Kind == ParameterKind.Trigger))
-            ResetTrigger(trigger.Name);
+        var parameters = Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i].Kind == ParameterKind.Trigger)
+                ResetTrigger(parameters[i].Name);
+        }
     }
 
     public void SetFloat(string name, float value) => Machine?[name] = value;

@@ -5,6 +5,9 @@ internal sealed class AssetCatalog
 {
     private readonly Dictionary<string, List<AssetEntry>> byName = new(StringComparer.OrdinalIgnoreCase);
 
+    // Pools and spawns ask for the same few paths again and again, often in a frame.
+    private readonly Dictionary<(string Path, Type Type), List<AssetEntry>> matched = [];
+
     public AssetCatalog(IEnumerable<AssetSet> sets)
     {
         foreach (var set in sets)
@@ -23,6 +26,15 @@ internal sealed class AssetCatalog
     /// folder, else all whose paths end that way.
     /// </summary>
     public List<AssetEntry> Match(string path, Type type, string? from = null)
+    {
+        if (from is not null)
+            return Search(path, type, from);
+        if (!matched.TryGetValue((path, type), out var found))
+            matched[(path, type)] = found = Search(path, type, from);
+        return found;
+    }
+
+    private List<AssetEntry> Search(string path, Type type, string? from)
     {
         path = path.Replace('\\', '/');
         var found = MatchStem(path, type, from);

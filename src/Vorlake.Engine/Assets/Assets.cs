@@ -23,7 +23,7 @@ public static class Assets
     /// <inheritdoc cref="Load{T}"/>
     public static Asset? Load(string? path, Type type)
     {
-        if (string.IsNullOrEmpty(path) || reported.Contains($"{type.Name} {path}"))
+        if (string.IsNullOrEmpty(path) || (reported.Count > 0 && reported.Contains($"{type.Name} {path}")))
             return null;
 
         try

@@ -20,6 +20,27 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void Routines_due_in_one_frame_resume_in_the_order_they_started_whatever_they_waited_for()
+    {
+        Engine.FrameTime = 0.1f;
+        owner.StartRoutine(Waiting("long", Wait.Seconds(0.3f)));
+        owner.StartRoutine(Waiting("frames", Wait.Until(() => Time.FrameCount >= 3)));
+        owner.StartRoutine(Waiting("real", Wait.RealSeconds(0.25f)));
+        owner.StartRoutine(Waiting("short", Wait.Seconds(0.2f)));
+        var stopped = owner.StartRoutine(Waiting("stopped", Wait.Seconds(0.1f)));
+        stopped.Stop();
+        Engine.Step(4);
+
+        Assert.Equal(["short 2", "long 3", "frames 3", "real 3"], heard);
+
+        IEnumerator Waiting(string name, Wait wait)
+        {
+            yield return wait;
+            heard.Add($"{name} {Time.FrameCount}");
+        }
+    }
+
+    [Fact]
     public void Waits_for_a_step_or_the_end_of_a_frame_begun_at_any_point_of_a_frame_are_kept()
     {
         Engine.FrameTime = 0.05f;

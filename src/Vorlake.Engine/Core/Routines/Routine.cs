@@ -12,7 +12,7 @@ public sealed class Routine : IPending
     // Frame times are rounded, so thirty frames of a thirtieth must still count as a second.
     private const double Tolerance = 1e-5;
 
-    private readonly Stack<Level> levels = new(1);
+    private Levels levels;
     private readonly Component? owner;
     private object? awaited;
     private WaitKind kind;
@@ -52,6 +52,8 @@ public sealed class Routine : IPending
 
         IsDone = true;
         awaited = null;
+        if (IsQueued)
+            Scheduler.NoteStopped();
         owner?.Forget(this);
         if (!isStepping)
             Unwind();
@@ -70,9 +72,18 @@ public sealed class Routine : IPending
             Scheduler.Add(this);
     }
 
-    /// <summary>Whether its wait is over, asked at one of the three points of a frame at which routines resume.</summary>
     internal WaitKind Kind => kind;
 
+    /// <summary>When a wait for some seconds ends, on the clock that it counts by.</summary>
+    internal double DueAt => dueAt;
+
+    /// <summary>Its place in the scheduler's line, which it keeps from its start to its end.</summary>
+    internal long Place { get; set; }
+
+    /// <summary>Whether it waits in one of the scheduler's queues by time.</summary>
+    internal bool IsQueued { get; set; }
+
+    /// <summary>Whether its wait is over, asked at one of the three points of a frame at which routines resume.</summary>
     internal bool IsDue(WaitKind point) =>
         kind switch
         {
@@ -192,6 +203,45 @@ public sealed class Routine : IPending
     {
         if (level.Steps is IDisposable steps)
             Guard.Run(steps.Dispose);
+    }
+
+    /// <summary>
+    /// The nest of enumerators, innermost on top. Most routines never nest, so the outermost is kept in place and only
+    /// those below it take a stack.
+    /// </summary>
+    private struct Levels
+    {
+        private Level top;
+        private int count;
+        private Stack<Level>? below;
+
+        public void Push(Level level)
+        {
+            if (count++ > 0)
+                (below ??= new()).Push(top);
+            top = level;
+        }
+
+        public readonly bool TryPeek(out Level level)
+        {
+            level = top;
+            return count > 0;
+        }
+
+        public Level Pop() => TryPop(out var level) ? level : throw new InvalidOperationException("The nest is empty.");
+
+        public bool TryPop(out Level level)
+        {
+            if (count == 0)
+            {
+                level = default;
+                return false;
+            }
+
+            level = top;
+            top = --count > 0 ? below!.Pop() : default;
+            return true;
+        }
     }
 
     /// <summary>One enumerator of the nest, and who hears of its failure.</summary>

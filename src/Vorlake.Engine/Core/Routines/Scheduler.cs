@@ -1,19 +1,40 @@
 namespace Vorlake.Engine;
 
 /// <summary>Resumes waiting routines, oldest first.</summary>
+/// <remarks>
+/// Most routines wait for some seconds, and a host has thousands of them. Those wait in two queues by the time at which
+/// they are due, and are visited only once it has come; the others are visited at every point that they may wait for.
+/// Each routine keeps the place in line that it took when it started, so those that are due in one frame resume in the
+/// same order, whatever they waited for.
+/// </remarks>
 internal static class Scheduler
 {
-    private static readonly List<Routine> waiting = [];
-
-    public static void Add(Routine routine) => waiting.Add(routine);
-
-    public static void After(Wait wait, Action action) => Routine.StartUnowned(Routine.Delay(wait, action));
+    private static List<Routine> waiting = [];
+    private static List<Routine> kept = [];
+    private static readonly PriorityQueue<Routine, double> gameTimers = new();
+    private static readonly PriorityQueue<Routine, double> realTimers = new();
+    private static readonly List<Routine> due = [];
+    private static readonly List<Routine> notYet = [];
+    private static readonly Comparison<Routine> byPlace = (x, y) => x.Place.CompareTo(y.Place);
+    private static long started;
+    private static int stoppedTimers;
 
     /// <summary>
     /// How many routines may wait for a fixed step, or for the end of the frame. Counted anew in each frame's pass and
     /// raised whenever one begins such a wait, they are never too low, so a pass that would find nobody is left out.
     /// </summary>
     private static readonly int[] mayWait = new int[2];
+
+    public static void Add(Routine routine)
+    {
+        routine.Place = started++;
+        Enqueue(routine);
+    }
+
+    /// <summary>A stopped routine leaves its queue when its time comes, or sooner, once the stopped are many.</summary>
+    public static void NoteStopped() => stoppedTimers++;
+
+    public static void After(Wait wait, Action action) => Routine.StartUnowned(Routine.Delay(wait, action));
 
     public static void NoteWaitFor(WaitKind kind)
     {
@@ -40,40 +61,141 @@ internal static class Scheduler
         }
     }
 
+    /// <summary>Stops every routine, oldest first, and those that their endings start.</summary>
+    public static void Clear()
+    {
+        while (waiting.Count + gameTimers.Count + realTimers.Count > 0)
+        {
+            List<Routine> all = [.. waiting];
+            waiting.Clear();
+            foreach (var timers in (ReadOnlySpan<PriorityQueue<Routine, double>>)[gameTimers, realTimers])
+            {
+                while (timers.TryDequeue(out var routine, out _))
+                {
+                    routine.IsQueued = false;
+                    all.Add(routine);
+                }
+            }
+
+            all.Sort(byPlace);
+            foreach (var routine in all)
+                routine.Stop();
+        }
+
+        (started, stoppedTimers) = (0, 0);
+    }
+
     /// <summary>
-    /// Resumes those that are due in the frame and drops those that are done, in one visit to each, and counts those
-    /// that will wait for a step or for the end of the frame.
+    /// Resumes those that are due in the frame and drops those that are done, in one visit to each of those that are
+    /// not waiting for a later time, and counts those that will wait for a step or for the end of the frame.
     /// </summary>
     private static void ResumeAndSweep()
     {
         Array.Clear(mayWait);
-        var (count, kept) = (waiting.Count, 0);
-        for (var i = 0; i < count; i++)
+        if (stoppedTimers > 64 && stoppedTimers > (gameTimers.Count + realTimers.Count) / 2)
+            DropStoppedTimers();
+        TakeDue(gameTimers, Time.Now);
+        TakeDue(realTimers, Time.RealNow);
+        if (due.Count > 1)
+            due.Sort(byPlace);
+
+        // The two lines are each in the order of starting; merged, they give everyone its turn in that order.
+        var (count, next, nextDue) = (waiting.Count, 0, 0);
+        while (next < count || nextDue < due.Count)
         {
-            var routine = waiting[i];
+            var routine =
+                nextDue == due.Count || (next < count && waiting[next].Place < due[nextDue].Place)
+                    ? waiting[next++]
+                    : due[nextDue++];
             if (!routine.IsDone && routine.IsDue(WaitKind.Frame))
                 routine.Resume();
-            if (routine.IsDone)
-                continue;
-
-            waiting[kept++] = routine;
-            NoteWaitFor(routine.Kind);
+            if (!routine.IsDone)
+                Keep(routine);
         }
 
         // Those started along the way have counted themselves, and keep their turn after the others.
         for (var i = count; i < waiting.Count; i++)
         {
             if (!waiting[i].IsDone)
-                waiting[kept++] = waiting[i];
+                kept.Add(waiting[i]);
         }
 
-        waiting.RemoveRange(kept, waiting.Count - kept);
+        due.Clear();
+        waiting.Clear();
+        (waiting, kept) = (kept, waiting);
     }
 
-    public static void Clear()
+    private static void Keep(Routine routine)
     {
-        for (var i = 0; i < waiting.Count; i++)
-            waiting[i].Stop();
-        waiting.Clear();
+        if (routine.Kind is WaitKind.GameTime or WaitKind.RealTime)
+        {
+            Enqueue(routine);
+            return;
+        }
+
+        kept.Add(routine);
+        NoteWaitFor(routine.Kind);
+    }
+
+    private static void Enqueue(Routine routine)
+    {
+        switch (routine.Kind)
+        {
+            case WaitKind.GameTime:
+                gameTimers.Enqueue(routine, routine.DueAt);
+                routine.IsQueued = true;
+                break;
+            case WaitKind.RealTime:
+                realTimers.Enqueue(routine, routine.DueAt);
+                routine.IsQueued = true;
+                break;
+            default:
+                waiting.Add(routine);
+                break;
+        }
+    }
+
+    /// <summary>Moves those whose time has come out of their queue.</summary>
+    private static void TakeDue(PriorityQueue<Routine, double> timers, double now)
+    {
+        while (timers.TryPeek(out var routine, out var dueAt) && dueAt <= now)
+        {
+            timers.Dequeue();
+            routine.IsQueued = false;
+            if (routine.IsDone)
+            {
+                stoppedTimers--;
+                continue;
+            }
+
+            // One that began its wait in this frame resumes in the next at the earliest.
+            if (routine.IsDue(WaitKind.Frame))
+                due.Add(routine);
+            else
+                notYet.Add(routine);
+        }
+
+        foreach (var routine in notYet)
+            Enqueue(routine);
+        notYet.Clear();
+    }
+
+    private static void DropStoppedTimers()
+    {
+        foreach (var timers in (ReadOnlySpan<PriorityQueue<Routine, double>>)[gameTimers, realTimers])
+        {
+            while (timers.TryDequeue(out var routine, out _))
+            {
+                routine.IsQueued = false;
+                if (!routine.IsDone)
+                    notYet.Add(routine);
+            }
+
+            foreach (var routine in notYet)
+                Enqueue(routine);
+            notYet.Clear();
+        }
+
+        stoppedTimers = 0;
     }
 }
