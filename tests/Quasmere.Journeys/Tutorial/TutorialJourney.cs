@@ -179,10 +179,35 @@ public sealed class TutorialJourney : Journey
         var foe = tutorialFoes(hero).FirstOrDefault(foe => foe.position.X > hero.position.X - 1.5f);
         if (!hunting && foe is not null && foe.position.X - hero.position.X < 6)
             ClickWorld(foe.position.XY + new Vector2(0, 0.5f));
+        else if (ALessonIsDueHere(hero))
+            return;
         else if (UIDriver.TryFind("TrackedQuest") is { } tracked)
             UI.Click(tracked);
         else if (!hunting)
             ClickWorld(hero.position.XY + new Vector2(3, 0));
+    }
+
+    /// <summary>
+    /// Whether the hero stands where a lesson not yet taught begins. A lesson that found no foe to show itself on
+    /// begins a moment later; a player who walked on meanwhile would never meet it, so a patient one waits.
+    /// </summary>
+    private static bool ALessonIsDueHere(Character hero)
+    {
+        var tutorial = BasicScripts.Tutorial.instance!;
+        if (GameManager.CurrentStageGuid != tutorial.tutorial_Stage_Guid)
+            return false;
+        for (var i = 0; i < tutorial.Tutorial_Region.Length && i < tutorial.tutorialFlags.Count; i++)
+        {
+            var (lesson, stretch) = (tutorial.tutorialFlags[i], tutorial.Tutorial_Region[i]);
+            if (
+                lesson != ETutorialType.TutorialNone
+                && (tutorial.eTutorialType & lesson) == 0
+                && stretch.X < hero.position.X
+                && hero.position.X < stretch.Y
+            )
+                return true;
+        }
+        return false;
     }
 
     private static IEnumerable<Character> tutorialFoes(Character hero) =>
