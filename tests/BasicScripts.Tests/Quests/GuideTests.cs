@@ -102,12 +102,7 @@ public sealed class GuideTests : GameTest
     [Fact]
     public void The_back_key_changes_nothing_while_a_guide_runs()
     {
-        var root = Template.Parse(Panel).Instantiate();
-        var guide = root.GetInChildren<Guide_UI>()!;
-        var target = root.Find("Target")!.Require<Button>();
-        Sandbox.Step();
-        Show(guide, new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) });
-        Sandbox.Run(0.5f);
+        ShowButtonGuide();
 
         Hub.ProcessBackButton();
 
@@ -118,12 +113,7 @@ public sealed class GuideTests : GameTest
     [Fact]
     public void A_back_key_pressed_under_a_guide_is_spent_even_if_the_guide_ends_before_it_is_answered()
     {
-        var root = Template.Parse(Panel).Instantiate();
-        var guide = root.GetInChildren<Guide_UI>()!;
-        var target = root.Find("Target")!.Require<Button>();
-        Sandbox.Step();
-        Show(guide, new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) });
-        Sandbox.Run(0.5f);
+        ShowButtonGuide();
 
         InputFeed.KeyDown(Key.Escape);
         InputFeed.KeyUp(Key.Escape);
@@ -132,6 +122,17 @@ public sealed class GuideTests : GameTest
         Sandbox.Step(3);
 
         Assert.Empty(MessageBoxes);
+    }
+
+    /// <summary>Shows a guide that points at a button, and lets it settle.</summary>
+    private void ShowButtonGuide()
+    {
+        var root = Template.Parse(Panel).Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var target = root.Find("Target")!.Require<Button>();
+        Sandbox.Step();
+        Show(guide, new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) });
+        Sandbox.Run(0.5f);
     }
 
     [Fact]
