@@ -1,3 +1,5 @@
+using Common;
+
 namespace BasicScripts.Tests;
 
 /// <summary>The level-table effect that adds to a stat from the start.</summary>

@@ -1,31 +1,13 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
 
 namespace Quasmere.Survival;
 
 /// <summary>Stands between the client and one server on loopback, and delays, cuts or drops what passes.</summary>
-public sealed class UnsteadyLine : IDisposable
+internal sealed class UnsteadyLine(int serverPort) : LoopbackRelay(serverPort)
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly int serverPort;
-    private readonly List<Socket> live = [];
     private long lagTicks;
-    private int joins;
     private volatile bool isDown;
-
-    public UnsteadyLine(int serverPort)
-    {
-        this.serverPort = serverPort;
-        listener.Start();
-        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        _ = Task.Run(AcceptAsync);
-    }
-
-    public int Port { get; }
-
-    /// <summary>How many connections have come through it.</summary>
-    public int Joins => joins;
 
     /// <summary>How long each piece is held before it goes on, each way.</summary>
     public TimeSpan Lag
@@ -49,77 +31,17 @@ public sealed class UnsteadyLine : IDisposable
         }
     }
 
-    /// <summary>Ends every live connection at once, with a reset, as a failing network would.</summary>
-    public void Cut()
-    {
-        lock (live)
-        {
-            foreach (var socket in live)
-            {
-                socket.LingerState = new(true, 0);
-                socket.Dispose();
-            }
-            live.Clear();
-        }
-    }
+    protected override bool Admits => !isDown;
 
-    public void Dispose()
+    /// <summary>Also ends the connections under way.</summary>
+    public override void Dispose()
     {
-        listener.Dispose();
+        base.Dispose();
         Cut();
     }
 
-    private async Task AcceptAsync()
-    {
-        while (true)
-        {
-            Socket accepted;
-            try
-            {
-                accepted = await listener.AcceptSocketAsync();
-            }
-            catch (Exception error) when (error is ObjectDisposedException or SocketException)
-            {
-                return;
-            }
-            _ = JoinAsync(accepted);
-        }
-    }
-
-    private async Task JoinAsync(Socket client)
-    {
-        if (isDown)
-        {
-            client.LingerState = new(true, 0);
-            client.Dispose();
-            return;
-        }
-
-        Interlocked.Increment(ref joins);
-        var server = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        client.NoDelay = true;
-        lock (live)
-            live.AddRange([client, server]);
-        try
-        {
-            await server.ConnectAsync(IPAddress.Loopback, serverPort);
-            await Task.WhenAny(CarryAsync(client, server, isAnswer: false), CarryAsync(server, client, isAnswer: true));
-        }
-        catch (Exception error) when (error is SocketException or ObjectDisposedException) { }
-        finally
-        {
-            lock (live)
-            {
-                live.Remove(client);
-                live.Remove(server);
-            }
-            client.Dispose();
-            server.Dispose();
-        }
-    }
-
     /// <summary>Reads as fast as it comes, and writes each piece once it has been held long enough.</summary>
-    private async Task CarryAsync(Socket from, Socket to, bool isAnswer)
+    protected override async Task CarryAsync(Socket from, Socket to, bool isAnswer)
     {
         var pieces = Channel.CreateUnbounded<(long Due, byte[] Bytes)>();
         var writing = WriteAsync(pieces.Reader, to);

@@ -36,8 +36,7 @@ public sealed class UnsteadyLineJourney : Journey
     [InlineData("hang", 5)]
     public void A_fight_goes_on_through_a_bad_line_or_ends_at_the_title(string trouble, int seed)
     {
-        var random = new System.Random(seed);
-        SignInToTheField();
+        var random = SignInToTheField(seed);
         Fight(seconds: random.Next(1, 6));
 
         switch (trouble)
@@ -82,8 +81,7 @@ public sealed class UnsteadyLineJourney : Journey
     [InlineData("lag", 9)]
     public void Gear_taken_off_over_a_bad_line_comes_off_once(string trouble, int seed)
     {
-        var random = new System.Random(seed);
-        SignInToTheField();
+        var random = SignInToTheField(seed);
         var sword = Weapon!;
         Click("Bag");
         UntilShown("Equip best");
@@ -133,6 +131,13 @@ public sealed class UnsteadyLineJourney : Journey
             return;
         line ??= new(port);
         typeof(LoginServer).GetProperty(nameof(LoginServer.gameServerPort))!.SetValue(login, (ushort)line.Port);
+    }
+
+    /// <summary>Signs in and walks to the shore, and gives the dice that this case rolls its troubles with.</summary>
+    private System.Random SignInToTheField(int seed)
+    {
+        SignInToTheField();
+        return new(seed);
     }
 
     private void SignInToTheField()

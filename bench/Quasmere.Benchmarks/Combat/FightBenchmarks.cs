@@ -1,4 +1,5 @@
 using BasicScripts;
+using BasicScripts.Tests;
 using Common;
 using Packet;
 using Vorlake.Engine;
@@ -98,15 +99,6 @@ public class FightBenchmarks
         Assets.AddFile("Assets/Pit_path.bytes", System.Text.Encoding.UTF8.GetBytes(ground.ToText()));
     }
 
-    private static ItemEffect Stat(StatisticType type, double value) =>
-        new()
-        {
-            timing = ItemEffect.ECharacterTiming.Start,
-            type = ItemEffect.ETypeForCharacter.Stat,
-            statType = type,
-            fParam = value,
-        };
-
     private static DamageInfo Weapon(int id, DamageInfo.DamageType type, float radius) =>
         new()
         {
@@ -136,10 +128,10 @@ public class FightBenchmarks
     {
         List<ItemEffect> stats =
         [
-            Stat(StatisticType.Health, 1e12),
-            Stat(StatisticType.PhysicalAttack, 10),
-            Stat(StatisticType.MoveSpeed, 3),
-            Stat(StatisticType.AttackSpeed, 1),
+            StatEffect.Of(StatisticType.Health, 1e12),
+            StatEffect.Of(StatisticType.PhysicalAttack, 10),
+            StatEffect.Of(StatisticType.MoveSpeed, 3),
+            StatEffect.Of(StatisticType.AttackSpeed, 1),
         ];
         var stage = new EnemyGroup
         {

@@ -1,5 +1,3 @@
-using ItemType = Common.ItemInfo.ItemType;
-
 namespace BasicScripts.Tests;
 
 public sealed class MarkViewTests : PlayerStateTest
@@ -9,23 +7,7 @@ public sealed class MarkViewTests : PlayerStateTest
         AddSlot("striker1", "character", ItemSlotPosition.Group);
         AddSlot("striker2", "character", ItemSlotPosition.Group);
         Tables.AddRange(LevelledBlade);
-        InstallTables(
-            new ItemInfo
-            {
-                guid = "squire",
-                id = "Squire",
-                type = ItemType.Character,
-                equipSlot = "character",
-                dontTakeInventorySlot = true,
-            },
-            new ItemInfo
-            {
-                guid = "gem",
-                id = "Gem",
-                type = ItemType.Socket,
-                equipSlot = "gem",
-            }
-        );
+        InstallTables(Hero("squire", "Squire"));
         Player.ResetGroupData(Group(Item(20, "squire")));
         Spawn<NewItemNotifyCache>();
         Sandbox.Step(6);
@@ -59,7 +41,7 @@ public sealed class MarkViewTests : PlayerStateTest
     [Fact]
     public void Leaving_a_screen_marks_the_kind_seen_only_for_marks_that_ask_for_it()
     {
-        Receive(Item(10, "axe"), Item(11, "gem"));
+        Receive(Item(10, "axe"), Item(11, "ruby"));
         Sandbox.Step(6);
         var kept = Marks(
             """<GUI_Notify_NewItem><visibleMark type="All" disableCheckOutNewItem="false" /></GUI_Notify_NewItem>"""

@@ -46,15 +46,7 @@ public abstract class PlayerStateTest : GameTest
                 type = ItemType.Group,
                 dontTakeInventorySlot = true,
             },
-            new ItemInfo
-            {
-                guid = "knight",
-                id = "Knight",
-                type = ItemType.Character,
-                equipSlot = "character",
-                character_guid = "knight",
-                dontTakeInventorySlot = true,
-            },
+            Hero("knight", "Knight"),
             new ItemInfo
             {
                 guid = "axe",
@@ -81,6 +73,18 @@ public abstract class PlayerStateTest : GameTest
         Player.ResetGroupData(Group());
         Server = new();
     }
+
+    /// <summary>A hero as the bag holds one: an item that takes no room and goes in a character slot.</summary>
+    protected static ItemInfo Hero(string guid, string id) =>
+        new()
+        {
+            guid = guid,
+            id = id,
+            type = ItemType.Character,
+            equipSlot = "character",
+            character_guid = guid,
+            dontTakeInventorySlot = true,
+        };
 
     /// <summary>The knight's blade, which one payment of gold takes to its second and last level.</summary>
     protected static object[] LevelledBlade =>
