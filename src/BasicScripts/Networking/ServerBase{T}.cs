@@ -9,10 +9,15 @@ public abstract class ServerBase<T> : Singleton<T>
 
     private IRmiHost? carrier;
 
+    private bool endedOnPurpose;
+
     /// <summary>The present connection's events are heard until it is closed, so that a replaced one cannot speak for it.</summary>
     private readonly Lifetime connection = new();
 
     public static bool IsConnected => Current is { custom_connected: true, HasServerConnection: true };
+
+    /// <summary>Whether the last connection was ended by <see cref="Disconnect"/> rather than lost.</summary>
+    public static bool WasDisconnected => Current?.endedOnPurpose == true;
 
     public int RecentReliablePingMS => netClient?.RecentPingMS ?? 0;
 
@@ -43,7 +48,14 @@ public abstract class ServerBase<T> : Singleton<T>
         ?? new Node(typeof(T).Name).Add<T>();
 
     /// <summary>Ends the connection on purpose, which does not count as losing it.</summary>
-    public static void Disconnect() => Current?.Close();
+    public static void Disconnect()
+    {
+        if (Current is not { carrier: not null } server)
+            return;
+
+        server.Close();
+        server.endedOnPurpose = true;
+    }
 
     public static HostID GetLocalHostID() =>
         IsConnected && Current?.netClient is { } client ? client.LocalHostID : HostID.None;
@@ -52,6 +64,7 @@ public abstract class ServerBase<T> : Singleton<T>
     public void Attach(IRmiHost host)
     {
         Close();
+        endedOnPurpose = false;
         carrier = Sender.core = Receiver.core = host;
     }
 

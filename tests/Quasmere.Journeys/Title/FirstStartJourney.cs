@@ -66,6 +66,25 @@ public sealed class FirstStartJourney : Journey
         Assert.Equal("Egret", Vorlake.API.Game.Nickname);
     }
 
+    [Fact]
+    public void Downloading_again_from_the_title_starts_it_anew_and_fetches_the_packs_again()
+    {
+        SignInToTown();
+        var downloads = Downloads();
+        Launch();
+        Until(() => TitleState == State.WaitGameStart);
+
+        UI.Click("DownloadAgain");
+        UI.Click("MessageBox/Blue");
+        PassTitle();
+
+        Assert.True(Hero.IsAlive());
+        Assert.All(
+            downloads.Keys.Where(file => file.EndsWith(".pack")),
+            pack => Assert.NotEqual(downloads[pack], Downloads()[pack])
+        );
+    }
+
     /// <summary>When each pack, archive and text file was last written. The two lists are fetched at every start.</summary>
     private static Dictionary<string, DateTime> Downloads() =>
         Directory

@@ -143,7 +143,9 @@ public sealed partial class GUI_Intro
     private IEnumerator WaitConnected(Func<bool> isDone)
     {
         yield return Wait.Until(() => isDone() || !LoginServer.IsConnected);
-        if (isDone())
+
+        // Ended on purpose, it is a return to the title, which loads this one anew.
+        if (isDone() || LoginServer.WasDisconnected)
             yield break;
 
         const string Reason = "LoginServer connection closed.";
