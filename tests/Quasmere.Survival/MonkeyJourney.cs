@@ -40,14 +40,20 @@ public sealed class MonkeyJourney : Journey
                     seen.Add("(fallen)");
                 if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
                     seen.Add(top.Node.Name);
-                if (Sandbox.TakeErrors().Where(error => !IsExpected(error.Message)).ToList() is [var error, ..])
-                    Assert.Fail($"After {string.Join(", ", seen)}:\n{error}");
+                FailOnUnexpectedErrors(seen);
             }
             // The last press is handled in the next step.
             Sandbox.Run(0.5f);
             ReturnToTheHud();
+            FailOnUnexpectedErrors(seen);
         }
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
+    }
+
+    private void FailOnUnexpectedErrors(HashSet<string> seen)
+    {
+        if (Sandbox.TakeErrors().Where(error => !IsExpected(error.Message)).ToList() is [var error, ..])
+            Assert.Fail($"After {string.Join(", ", seen)}:\n{error}");
     }
 
     private void Act(System.Random random)
