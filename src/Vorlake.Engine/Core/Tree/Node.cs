@@ -147,7 +147,7 @@ public sealed partial class Node : IMortal
 
         var pose = keepWorldPose ? (Position, Rotation, Scale) : default;
         var oldParent = Parent;
-        Siblings?.Remove(this);
+        LeaveSiblings();
         (Parent, scene) = (parent, target);
         Siblings?.Add(this);
         Restructured?.Invoke(oldParent);
@@ -160,6 +160,16 @@ public sealed partial class Node : IMortal
         RefreshActivity();
         if (wasActive && IsActive)
             NotifyParentChanged();
+    }
+
+    /// <summary>
+    /// Looked for from the end: a pool hands out the copy that it took back last, which is the newest child of the
+    /// pool's node, however many copies lie there.
+    /// </summary>
+    private void LeaveSiblings()
+    {
+        if (Siblings is { } siblings && siblings.LastIndexOf(this) is >= 0 and var index)
+            siblings.RemoveAt(index);
     }
 
     private Node CopyOutline(Cloner cloner)
