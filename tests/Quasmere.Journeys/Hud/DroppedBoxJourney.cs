@@ -1,5 +1,7 @@
 using Vorlake.API.UI;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Hud;
 
@@ -20,6 +22,14 @@ public sealed class DroppedBoxJourney : Journey
         );
         UntilShown("Wren asks you to join her party.");
         Photograph("TopDownBox");
+        var box = UIDriver.Find("offer").ScreenRect;
+        Assert.DoesNotContain(
+            Scene.FindComponents<Pressable>(),
+            button =>
+                button.Node.IsActive
+                && !button.Node.IsWithin(UIDriver.Find("offer").Node)
+                && button.ScreenRect.Overlaps(box)
+        );
         Click("offerClose");
         Until(() => UIDriver.TryFind("offerClose") is null);
 
