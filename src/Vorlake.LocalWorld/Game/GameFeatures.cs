@@ -26,6 +26,9 @@ internal static class GameFeatures
         var ranking = new RankingFeature(game, rankings);
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);
+        var blocks = new BlockStore(rankings.Database);
+        ChatFeature.AddTo(game, nicknames.Words, blocks);
+        BlockFeature.AddTo(game, blocks);
         EmptyLists.AddTo(game);
     }
 }

@@ -18,6 +18,9 @@ internal sealed class Nicknames
             words.Load(wordFilterPath);
     }
 
+    /// <summary>The word filter, which chat applies as well.</summary>
+    public SlangFilterManager Words => words;
+
     /// <summary>
     /// The one form of a name that looks alike in other letters, such as full-width ones, and that is checked and kept.
     /// A name that cannot be brought to it is kept as typed, for the checks to refuse.

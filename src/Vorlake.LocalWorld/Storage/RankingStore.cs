@@ -33,6 +33,9 @@ internal sealed class RankingStore
 
     private readonly Database database;
 
+    /// <summary>The database, for other stores that share it.</summary>
+    public Database Database => database;
+
     public RankingStore(Database database)
     {
         this.database = database;

@@ -1,0 +1,45 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>The block list, and reports of bad behaviour.</summary>
+internal static class BlockFeature
+{
+    public static void AddTo(GameService game, BlockStore blocks)
+    {
+        game.Serve<Req_BlockUserList>(
+            (player, _) => new Ack_BlockUserList(ErrorCode.OK, blocks.Of(player.Group.groupuid))
+        );
+        game.Serve<Req_BlockUser>((player, request, change) => Block(blocks, player, request, change));
+        game.Serve<Req_UnblockUser>((player, request, _) => Unblock(blocks, player, request));
+        game.Hear<Not_ReportUser>((player, report) => Report(blocks, player, report));
+    }
+
+    private static Ack_BlockUser Block(BlockStore blocks, Player player, Req_BlockUser request, WorldChange change)
+    {
+        var owner = player.Group.groupuid;
+        Require(request.targetgroupuid != owner, ErrorCode.WrongBlockGroupUID);
+        var other = change.Get(request.targetgroupuid, ErrorCode.CanNotFindGroupForBlockUser);
+        Require(other.Seat.Server == player.Seat.Server, ErrorCode.CanNotFindGroupForBlockUser);
+        Require(!blocks.Has(owner, request.targetgroupuid), ErrorCode.AlreadyBlockedUser);
+        Require(blocks.Count(owner) < BlockStore.Most, ErrorCode.ThereIsTooManyFriends);
+        var entry = new BlockUserData { groupuid = other.Group.groupuid, nickname = other.Group.nickname };
+        blocks.Add(owner, entry);
+        return new(ErrorCode.OK, entry);
+    }
+
+    private static Ack_UnblockUser Unblock(BlockStore blocks, Player player, Req_UnblockUser request)
+    {
+        Require(blocks.Has(player.Group.groupuid, request.targetgroupuid), ErrorCode.ThisIsNotBlockedUser);
+        blocks.Remove(player.Group.groupuid, request.targetgroupuid);
+        return new(ErrorCode.OK, request.targetgroupuid);
+    }
+
+    /// <summary>The world keeps a report of someone who plays here, and thanks the player.</summary>
+    private static void Report(BlockStore blocks, Player player, Not_ReportUser report)
+    {
+        var said = ClientData.Text(report.message, ChatFeature.LongestLine);
+        Require(Enum.IsDefined(report.reason), ErrorCode.ThereIsInvalidData);
+        Require(report.targetgroupuid != player.Group.groupuid, ErrorCode.ThereIsInvalidData);
+        blocks.Report(player.Group.groupuid, report.targetgroupuid, report.reason, said);
+        player.Tell(new Not_CenterMessage("ReportAccepted", []));
+    }
+}

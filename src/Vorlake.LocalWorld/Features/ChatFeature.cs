@@ -1,0 +1,147 @@
+using static Packet.ChatData;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Chat and whispers. The world writes each line itself: who says it, when, and through its own word filter. A line
+/// lives only in memory, in a short history of each channel that a newcomer may read.
+/// </summary>
+internal sealed class ChatFeature(GameService game, SlangFilterManager words, BlockStore blocks)
+{
+    /// <summary>As the client allows, so that nobody's line is cut by the world.</summary>
+    public const int LongestLine = 100;
+
+    public const int HistoryLength = 100;
+
+    /// <summary>The client waits three seconds between lines; the world leaves a little room for the network.</summary>
+    public static readonly TimeSpan LeastGap = TimeSpan.FromSeconds(2.5);
+
+    private readonly Dictionary<(long Server, string Where), List<ChatData>> history = [];
+    private readonly Dictionary<long, TimeSpan> lastLine = [];
+
+    public static void AddTo(GameService game, SlangFilterManager words, BlockStore blocks)
+    {
+        var chat = new ChatFeature(game, words, blocks);
+        game.ServeSession<Not_SendChat>(chat.Say);
+        game.ServeSession<Req_StartWhisper>(chat.StartWhisper);
+        game.ServeSession<Req_RecentChatHistory>(chat.History);
+        game.Ended += session => chat.lastLine.Remove(session.Seat.Account);
+    }
+
+    /// <summary>The card of a player as others see it in chat.</summary>
+    public static SimpleGroupData CardOf(Player player, bool isOnline = true) =>
+        new()
+        {
+            serversetid = (int)player.Seat.Server,
+            useruid = player.Group.useruid,
+            groupuid = player.Group.groupuid,
+            nickname = player.Group.nickname,
+            groupItem = player.Group.GroupItem?.ToItemSimple(),
+            mainCharacter = player.Team.LineUp.FirstOrDefault()?.ToItemSimple(),
+            currentAddress = player.Place,
+            state = isOnline ? SimpleGroupData.State.Online : SimpleGroupData.State.Offline,
+        };
+
+    private void Say(Session session, Not_SendChat request)
+    {
+        var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
+
+        // The client announces feats unasked; nobody here hears of them, and the player should not see a box for it.
+        Require(request.chatType != ChatType.UserAction, ErrorCode.NoNecessary);
+        Require(
+            request.chatType
+                is ChatType.World
+                    or ChatType.Region
+                    or ChatType.Advertise
+                    or ChatType.OnevsOne
+                    or ChatType.Party
+                    or ChatType.Guild,
+            ErrorCode.ChatSendFail
+        );
+        // Nobody here is in a party or a guild yet.
+        Require(request.chatType is not (ChatType.Party or ChatType.Guild), ErrorCode.ThereIsNoParty);
+
+        var text = (request.message ?? "").Trim();
+        Require(text.Length <= LongestLine, ErrorCode.ChatSendFail);
+        Require(
+            request.eID == 0 || SocialDataManager.instance.GetEmoticonDataByID(request.eID) is not null,
+            ErrorCode.ChatSendFail
+        );
+        Require(text != "" || request.eID != 0, ErrorCode.ChatSendFail);
+
+        var (now, said) = (UtcDateTime.Now, Clock.Monotonic);
+        var account = session.Seat.Account;
+        Require(!lastLine.TryGetValue(account, out var last) || said - last >= LeastGap, ErrorCode.CooltimeRemain);
+
+        var line = new ChatData
+        {
+            chatUserData = CardOf(player),
+            type = request.chatType,
+            message = words.RemoveSlang(text, SlangFilterManager.TextType.Chat),
+            emoticonID = request.eID,
+            time = now,
+            senderLanguage = ClientData.Text(request.senderLanguage, 16),
+        };
+
+        if (request.chatType == ChatType.OnevsOne)
+        {
+            Require(request.target != player.Group.groupuid, ErrorCode.ChatSendFail);
+            var partner = OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.target);
+            Require(partner is not null && !blocks.Blocks(partner, player), ErrorCode.ThereIsNoConnectedUserData);
+            lastLine[account] = said;
+            Send(partner, new Not_Chat(line));
+            game.Send(session, new Ack_SendChat(ErrorCode.OK, line, CardOf(partner)));
+            return;
+        }
+
+        lastLine[account] = said;
+        var where = request.chatType == ChatType.Region ? RegionOf(player) : "";
+        var kept =
+            history.GetValueOrDefault((session.Seat.Server, where + request.chatType))
+            ?? (history[(session.Seat.Server, where + request.chatType)] = []);
+        kept.Add(line);
+        if (kept.Count > HistoryLength)
+            kept.RemoveAt(0);
+
+        foreach (var listener in OnlineOn(session.Seat.Server))
+            if ((where == "" || RegionOf(listener) == where) && !blocks.Blocks(listener, player))
+                Send(listener, new Not_Chat(line));
+        game.Send(session, new Ack_SendChat(ErrorCode.OK, line, null));
+    }
+
+    private void StartWhisper(Session session, Req_StartWhisper request)
+    {
+        var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
+        Require(request.groupuid != player.Group.groupuid, ErrorCode.ThereIsInvalidData);
+        var partner = OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.groupuid);
+        Require(partner is not null, ErrorCode.ThereIsNoConnectedUserData);
+        game.Send(session, new Ack_StartWhisper(ErrorCode.OK, CardOf(partner)));
+    }
+
+    /// <summary>The latest lines of a channel that the player may hear, without those of whom they block.</summary>
+    private void History(Session session, Req_RecentChatHistory request)
+    {
+        var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
+        var where = request.type == ChatType.Region ? RegionOf(player) : "";
+        var kept = history.GetValueOrDefault((session.Seat.Server, where + request.type)) ?? [];
+        var heard = kept.Where(line =>
+            line.chatUserData is not { } sender || !blocks.Has(player.Group.groupuid, sender.groupuid)
+        );
+        game.Send(session, new Ack_RecentChatHistory(ErrorCode.OK, [.. heard]));
+    }
+
+    private IEnumerable<Player> OnlineOn(long server) =>
+        game
+            .Sessions.Where(session => session.Seat.Server == server)
+            .Select(session => session.Player)
+            .OfType<Player>();
+
+    private void Send(Player to, IRmiMessage message)
+    {
+        if (game.Sessions.FirstOrDefault(session => session.Player == to) is { } session)
+            game.Send(session, message);
+    }
+
+    /// <summary>Those in the same field or town hear each other's region lines.</summary>
+    private static string RegionOf(Player player) => player.Place.DungeonGuid ?? "";
+}

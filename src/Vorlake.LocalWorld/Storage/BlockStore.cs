@@ -1,0 +1,67 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Whom each player blocks: they hear no line of theirs, get no whisper and no request from them.</summary>
+internal sealed class BlockStore
+{
+    /// <summary>More than anybody keeps, and few enough that the list always fits in a message.</summary>
+    public const int Most = 100;
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS blocks (
+            owner INTEGER NOT NULL,
+            blocked INTEGER NOT NULL,
+            nickname TEXT NOT NULL,
+            PRIMARY KEY (owner, blocked));
+        CREATE TABLE IF NOT EXISTS reports (
+            reporter INTEGER NOT NULL,
+            reported INTEGER NOT NULL,
+            reason INTEGER NOT NULL,
+            message TEXT NOT NULL,
+            at TEXT NOT NULL);
+        """;
+
+    private readonly Database database;
+
+    public BlockStore(Database database)
+    {
+        this.database = database;
+        database.Execute(Schema);
+    }
+
+    /// <summary>Whether the one blocks the other.</summary>
+    public bool Blocks(Player owner, Player other) => Has(owner.Group.groupuid, other.Group.groupuid);
+
+    public bool Has(long owner, long blocked) =>
+        database.Number("SELECT COUNT(*) FROM blocks WHERE owner = $1 AND blocked = $2", owner, blocked) > 0;
+
+    public List<BlockUserData> Of(long owner) =>
+        database.All(
+            row => new BlockUserData { groupuid = row.GetInt64(0), nickname = row.GetString(1) },
+            "SELECT blocked, nickname FROM blocks WHERE owner = $1 ORDER BY rowid",
+            owner
+        );
+
+    public int Count(long owner) => (int)database.Number("SELECT COUNT(*) FROM blocks WHERE owner = $1", owner);
+
+    public void Add(long owner, BlockUserData blocked) =>
+        database.Write(
+            "INSERT INTO blocks (owner, blocked, nickname) VALUES ($1, $2, $3)",
+            owner,
+            blocked.groupuid,
+            blocked.nickname
+        );
+
+    public void Remove(long owner, long blocked) =>
+        database.Write("DELETE FROM blocks WHERE owner = $1 AND blocked = $2", owner, blocked);
+
+    /// <summary>Keeps a report for whoever looks after the world.</summary>
+    public void Report(long reporter, long reported, ReportReason reason, string message) =>
+        database.Write(
+            "INSERT INTO reports (reporter, reported, reason, message, at) VALUES ($1, $2, $3, $4, $5)",
+            reporter,
+            reported,
+            (int)reason,
+            message,
+            UtcDateTime.Now.ToString()
+        );
+}
