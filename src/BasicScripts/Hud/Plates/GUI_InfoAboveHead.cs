@@ -47,6 +47,8 @@ public sealed class GUI_InfoAboveHead : Component
     public void SetPlayerCharacter(PlayerData playerdata, Character newCharacter, CharacterInfo? characterInfo)
     {
         Bind(Type.Character, newCharacter, characterInfo?.attribute ?? CharacterAttribute.None);
+        if (newCharacter.uid == playerdata.groupEquipment.GetEquipmentBySlotName("main", GamePlayInstanceManager.CurrentCharacterGroup)?.uid)
+            Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(playerdata.groupuid);
 
         var item = playerdata.inventory.Get(newCharacter.uid);
         if (item is not null)
@@ -123,6 +125,7 @@ public sealed class GUI_InfoAboveHead : Component
     {
         binding.End();
         type = kind;
+        Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(0);
         foreach (var layout in (ObjectInfo[])[characterObject, enemyObject, npcObject, doorObject])
             layout.rootObject?.SetActive(layout == Layout);
 

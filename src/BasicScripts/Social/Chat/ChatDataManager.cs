@@ -96,7 +96,10 @@ public sealed class ChatDataManager
     public void StartWhisper(SimpleGroupData partner)
     {
         var conversation = AddOrGetWhisper(partner);
-        API.Messenger.Event.WhisperStart.Raise(conversation);
+        if (GUI_ScreenManager.instance.IsActiveScreen(GUIWindow_Chat.ScreenName))
+            API.Messenger.Event.WhisperStart.Raise(conversation);
+        else
+            _ = GUIWindow_Chat.ShowWhisper(conversation);
     }
 
     public void Terminate() => whileRunning.End();

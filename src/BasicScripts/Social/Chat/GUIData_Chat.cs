@@ -1,0 +1,138 @@
+using System.Globalization;
+using static Packet.ChatData;
+
+namespace BasicScripts;
+
+/// <summary>One row of chat: its channel, who said it, what and when.</summary>
+public sealed class GUIData_Chat : GUIData_Base
+{
+    public ChatTypeColor? chatTypeColor;
+    public Image? imageCharacter;
+    public Label? textName;
+    public Label? textMessage;
+    public Label? textLevel;
+    public Label? textTime;
+    public Label? textChatType;
+
+    /// <summary>Takes the type colours for the player's own rows and everyone else's.</summary>
+    public Panel? background;
+
+    /// <summary>Writes the whole line into <see cref="textMessage"/>, and leaves the other texts alone.</summary>
+    public bool lineText;
+
+    public readonly List<RankerEvent> rankerEvents = [];
+    public readonly Signal NotRankerEvent = new();
+
+    private int fills;
+
+    public LocalChatData? chatData { get; private set; }
+
+    public static string GetTypeString(ChatType type) => TypeText(type, "");
+
+    public static string GetTypeStringWithColor(ChatType type) => TypeText(type, "Colored");
+
+    public static Color GetTypeColor(ChatTypeColor? table, ChatType type) =>
+        table?.GetColor(type) is { } entry
+            ? entry.typeName
+            : type switch
+            {
+                ChatType.World => new(0.906f, 0.706f, 0.204f),
+                ChatType.Region => new(0.4f, 0.78f, 0.824f),
+                ChatType.Party => new(0.725f, 0.388f, 0.804f),
+                ChatType.Guild => new(0.42f, 0.702f, 0.38f),
+                ChatType.OnevsOne => new(0.831f, 0.49f, 0.533f),
+                _ => Color.White,
+            };
+
+    /// <summary>"AM 12:05", "PM 1:07": the hour on a twelve-hour clock.</summary>
+    public static string ChatTimeToString(DateTime time)
+    {
+        var half = Texts.Get(time.Hour < 12 ? "AM" : "PM");
+        var hour = time.Hour % 12 == 0 ? 12 : time.Hour % 12;
+        return string.Format(CultureInfo.InvariantCulture, "{0} {1}:{2:D2}", half, hour, time.Minute);
+    }
+
+    /// <summary>
+    /// Fills the row. A translation that is still on its way is awaited first; should it fail, the row shows the line
+    /// as it was written, so that a reused row never keeps the text of the line it showed before.
+    /// </summary>
+    public async void SetData(LocalChatData data)
+    {
+        var fill = ++fills;
+        chatData = data;
+        if (data.translated is { IsCompleted: false } translation)
+        {
+            Show(data);
+            try
+            {
+                await translation;
+            }
+            catch (Exception error) when (error is not OutOfMemoryException)
+            {
+                Log.Info($"A line could not be translated: {error.Message}");
+            }
+            if (fill != fills || IsDestroyed)
+                return;
+        }
+        if (data.translated is { IsCompletedSuccessfully: true } done && done.Result is { Length: > 0 } text)
+            data.chatData.message = text;
+        Show(data);
+    }
+
+    public void SetRankEvent(int rank)
+    {
+        if (rank > 0 && rankerEvents.Find(entry => entry.rank == rank) is { } found)
+            found.rankEvent.Raise();
+        else
+            NotRankerEvent.Raise();
+    }
+
+    private static string TypeText(ChatType type, string suffix) =>
+        type is >= ChatType.System and <= ChatType.Advertise ? Texts.Get($"ETC/Chat/{type}{suffix}") : "";
+
+    private void Show(LocalChatData data)
+    {
+        var chat = data.chatData;
+        var sender = chat.chatUserData;
+        SetRankEvent(chat.ranking);
+
+        if (imageCharacter is not null)
+        {
+            var face = sender?.mainCharacter is { } hero ? CharacterFace(hero.item_guid) : null;
+            imageCharacter.Sprite = face;
+            imageCharacter.Node.SetActive(face is not null);
+        }
+
+        var words = RichText.Escape(chat.message);
+        var emoticonOnly = chat.message == "" && chat.emoticonID != 0 ? Texts.Get("ETC/Chat/EmoticonOnlyMessage") : "";
+        if (lineText)
+        {
+            var from = sender is null ? "" : $" {RichText.Escape(sender.nickname)} : ";
+            textMessage?.Text = $"{GetTypeStringWithColor(chat.type)}{from}{words}{emoticonOnly}";
+        }
+        else
+        {
+            textName?.Text = sender is null ? "" : RichText.Escape(sender.nickname);
+            textMessage?.Text = words + emoticonOnly;
+            textLevel?.Text = sender?.mainCharacter is { } main ? string.Format(CultureInfo.InvariantCulture, "Lv.{0}", main.level) : "";
+            textTime?.Text = ChatTimeToString(chat.time.ToLocalTime());
+            textChatType?.Text = GetTypeStringWithColor(chat.type);
+            textChatType?.Color = GetTypeColor(chatTypeColor, chat.type);
+        }
+
+        if (background is not null && chatTypeColor?.GetColor(chat.type) is { } colours)
+            background.Color = sender?.groupuid == API.Game.GroupUID ? colours.mineBackground : colours.otherBackground;
+
+        OccurChangedEvent();
+    }
+
+    private static Sprite? CharacterFace(string itemGuid) =>
+        CharacterDataManager.instance.GetCharacterInfoByGuid(itemGuid)?.faceIcon;
+
+    /// <summary>What a row does for a sender of a given rank.</summary>
+    public sealed class RankerEvent
+    {
+        public int rank;
+        public readonly Signal rankEvent = new();
+    }
+}

@@ -1,0 +1,69 @@
+using static Packet.ChatData;
+
+namespace BasicScripts;
+
+/// <summary>One emoticon: shown, picked for the next line, or sent on its own.</summary>
+public sealed class GUIData_Emoticon : GUIData_Base
+{
+    public Image? imageIcon;
+
+    /// <summary>Shows the node only while an emoticon is set.</summary>
+    public bool activityByData;
+
+    /// <summary>The window whose channel an emoticon is sent to; without one, the region.</summary>
+    public GUI_ChatWindow? linkChatWindow;
+
+    /// <summary>The whisper tab whose partner gets a whispered emoticon.</summary>
+    public ScrollChatList? oneVsOneChat;
+
+    public EmoticonData? data { get; private set; }
+
+    public int ID
+    {
+        get => data?.id ?? 0;
+        set => SetData(SocialDataManager.instance.GetEmoticonDataByID(value));
+    }
+
+    public void SetData(EmoticonData? emoticon)
+    {
+        data = emoticon;
+        if (imageIcon is not null)
+            imageIcon.Sprite = emoticon?.iconImage;
+        if (activityByData)
+            Node.SetActive(emoticon is not null);
+        OccurChangedEvent();
+    }
+
+    public void ResetData() => SetData(null);
+
+    /// <summary>Sends the emoticon as a line of its own.</summary>
+    public void ActiveAction()
+    {
+        if (data is not { } emoticon)
+            return;
+        var channel = linkChatWindow?.ChatType ?? ChatType.Region;
+        if (linkChatWindow is not null && channel == ChatType.None)
+            return;
+        if (!API.Messenger.CheckChatCoolTime())
+            return;
+        if (channel == ChatType.OnevsOne && oneVsOneChat is not null)
+            API.Messenger.SendWhisper(emoticon.text, emoticon.id, oneVsOneChat.WhisterTarget);
+        else
+            API.Messenger.SendChat(emoticon.text, emoticon.id, channel);
+    }
+
+    /// <summary>Picks this emoticon for the target, or clears the target if it shows this one already.</summary>
+    public void ToggleSelect(GUIData_Emoticon target)
+    {
+        if (target.ID == ID)
+            target.ResetData();
+        else
+            target.SetData(data);
+    }
+
+    protected override void OnStarted()
+    {
+        if (activityByData)
+            Node.SetActive(data is not null);
+    }
+}

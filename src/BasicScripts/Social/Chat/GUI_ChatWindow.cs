@@ -1,0 +1,81 @@
+using static Packet.ChatData;
+
+namespace BasicScripts;
+
+/// <summary>The chat window's title and tabs: which channel is shown, and the whisper tab when a whisper starts.</summary>
+public sealed class GUI_ChatWindow : Component
+{
+    public UIElement? emotionWindow;
+
+    /// <summary>The whisper tab, selected when a conversation is opened.</summary>
+    public Toggle? m_selectionWhipster;
+    public GUI_Whisper? m_whisper;
+    public Label? m_textChatType;
+    public ChatTypeColor? chatTypeColor;
+
+    /// <summary>The input line that the tabs share, unless a tab has its own.</summary>
+    public InputField? m_inputMessage;
+    public Button? m_sendButton;
+    public GUIData_Emoticon? emoticon;
+
+    public ChatType ChatType { get; private set; } = ChatType.None;
+
+    public void ActiveChat(ChatType type)
+    {
+        ChatType = type;
+        var shown = type == ChatType.None ? ChatType.Region : type;
+        if (m_textChatType is null)
+            return;
+        m_textChatType.Text = GUIData_Chat.GetTypeString(shown);
+        m_textChatType.Color = GUIData_Chat.GetTypeColor(chatTypeColor, shown);
+    }
+
+    /// <summary>Only the tab that is shown may say it has gone, so a newer tab's state stays.</summary>
+    public void DeactiveChat(ChatType type)
+    {
+        if (type != ChatType)
+            return;
+        ChatType = ChatType.None;
+        m_textChatType?.Text = "";
+    }
+
+    public void StartWhisper(WhisperData conversation) => StartRoutine(OpenConversation(conversation));
+
+    public void ToggleShowEmotionWindow()
+    {
+        if (emotionWindow is null)
+            return;
+        if (emotionWindow.IsVisible)
+            emotionWindow.Hide();
+        else
+            emotionWindow.Show();
+    }
+
+    protected override void OnCreated() =>
+        WhileAlive.On(API.Messenger.Event.WhisperStart, conversation => StartWhisper(conversation));
+
+    private IEnumerator OpenConversation(WhisperData conversation)
+    {
+        yield return Wait.NextFrame;
+        m_selectionWhipster?.IsOn = true;
+        yield return Wait.NextFrame;
+        m_whisper?.OpenWhisper(conversation.userData.groupuid);
+    }
+}
+
+/// <summary>Opens the chat window, or a whisper in it.</summary>
+public sealed class GUIWindow_Chat : GUIWindow_Base<GUIWindow_Chat>
+{
+    public const string ScreenName = "General_ChatWindow";
+
+    public GUI_ChatWindow? chatWindow;
+
+    public static Task<GUIWindow_Chat> Show() => Show(ScreenName, fill: null, waitForClose: true);
+
+    public static async Task<GUIWindow_Chat> ShowWhisper(WhisperData conversation)
+    {
+        var window = await Open(ScreenName);
+        window.chatWindow?.StartWhisper(conversation);
+        return window;
+    }
+}

@@ -1,0 +1,252 @@
+using static Packet.ChatData;
+
+namespace BasicScripts;
+
+/// <summary>
+/// The lines of one chat tab: every channel, one channel or one whisper conversation. It follows the chat store, sends
+/// what the player types, and keeps to the newest line until the player scrolls away from it.
+/// </summary>
+public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
+{
+    public ChatType m_chatType;
+    public GUI_ChatWindow? m_chatWindow;
+    public GUIData_Emoticon? emoticon;
+    public InputField? m_inputMessage;
+    public Button? m_sendButton;
+
+    /// <summary>The rows of the player's own lines, of other players' and of the system's.</summary>
+    public Node? myChat;
+    public Node? otherChat;
+    public Node? sysChat;
+
+    public bool scrollNewChat = true;
+
+    public readonly Signal OnAutoScroll = new();
+    public readonly Signal OnLockScroll = new();
+    public readonly Signal EmptyChatList = new();
+    public readonly Signal NotEmptyChatList = new();
+    public readonly Signal Guild = new();
+    public readonly Signal NoGuild = new();
+    public readonly Signal Party = new();
+    public readonly Signal NoParty = new();
+
+    private long m_whisperTarget;
+    private bool started;
+    private readonly Lifetime whileAlive = new();
+
+    public ChatType ChatType
+    {
+        get => m_chatType;
+        set => m_chatType = value;
+    }
+
+    /// <summary>The partner of a whisper tab. Another one fills the list again.</summary>
+    public long WhisterTarget
+    {
+        get => m_whisperTarget;
+        set
+        {
+            if (value == m_whisperTarget)
+                return;
+            m_whisperTarget = value;
+            if (Node.ActiveSelf && started)
+                FillRows(partnerChanged: true);
+        }
+    }
+
+    private static ChatDataManager Store => API.Messenger.Manager;
+
+    /// <summary>Sends the typed text, as the send button does.</summary>
+    public void SendMessage() => SendMessage(m_inputMessage?.Text ?? "");
+
+    public void SendMessage(string text)
+    {
+        if (text.Trim() is "" || (m_chatType == ChatType.Party && !API.Party.IsParty))
+            return;
+        if (!API.Messenger.CheckChatCoolTime())
+            return;
+
+        m_inputMessage?.SetQuietly("");
+        var chosen = emoticon?.ID ?? 0;
+        if (m_chatType == ChatType.OnevsOne)
+            API.Messenger.SendWhisper(text, chosen, m_whisperTarget);
+        else
+            API.Messenger.SendChat(text, chosen, m_chatType);
+    }
+
+    public override void ScrollToEnd()
+    {
+        if (Data.Count == 0)
+            return;
+        if (!scrollNewChat)
+        {
+            scrollNewChat = true;
+            OnAutoScroll.Raise();
+        }
+        base.ScrollToEnd();
+    }
+
+    protected override void OnStarted()
+    {
+        started = true;
+        whileAlive.On(API.Messenger.Event.ChatReceived, OnChatReceived);
+        if (m_chatType == ChatType.Guild && !API.Guild.HasGuild)
+        {
+            NoGuild.Raise();
+            return;
+        }
+        if (m_chatType == ChatType.Guild)
+            Guild.Raise();
+        if (m_chatType == ChatType.Party && !API.Party.IsParty)
+        {
+            NoParty.Raise();
+            return;
+        }
+        if (m_chatType == ChatType.Party)
+            Party.Raise();
+        FillRows(partnerChanged: false);
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        m_chatWindow ??= Node.GetInParent<GUI_ChatWindow>();
+        m_inputMessage ??= m_chatWindow?.m_inputMessage;
+        m_sendButton ??= m_chatWindow?.m_sendButton;
+        emoticon ??= m_chatWindow?.emoticon;
+        if (m_chatType == ChatType.Party)
+        {
+            WhileEnabled.On(API.Party.Event.OnPartyStart, OnPartyStart);
+            WhileEnabled.On(API.Party.Event.OnPartyEnd, OnPartyEnd);
+        }
+        m_chatWindow?.ActiveChat(m_chatType);
+        if (m_sendButton is not null)
+            WhileEnabled.On(m_sendButton.OnClick, SendMessage);
+        if (m_inputMessage is not null)
+            WhileEnabled.On(m_inputMessage.OnSubmit, SendMessage);
+        WhileEnabled.On(OnScrolled, _ => OnScrollChanged());
+        if (started)
+            Data.Refresh();
+    }
+
+    protected override void OnDisabled()
+    {
+        m_chatWindow?.DeactiveChat(m_chatType);
+        base.OnDisabled();
+    }
+
+    protected override void OnDestroyed()
+    {
+        whileAlive.End();
+        base.OnDestroyed();
+    }
+
+    protected override Node? TemplateFor(LocalChatData model) =>
+        KindOf(model) switch
+        {
+            ChatCell.Kind.Mine => myChat,
+            ChatCell.Kind.Others => otherChat,
+            _ => sysChat,
+        } ?? Cell;
+
+    protected override void Bind(ChatCell cell, LocalChatData model) => cell.Chat?.SetData(model);
+
+    /// <summary>A line with a sender is the player's own or another's; the rest are the system's.</summary>
+    public static ChatCell.Kind KindOf(LocalChatData line) =>
+        line.chatData is { chatUserData: { } sender, type: not ChatType.System }
+            ? sender.groupuid == API.Game.GroupUID ? ChatCell.Kind.Mine : ChatCell.Kind.Others
+            : ChatCell.Kind.System;
+
+    /// <summary>
+    /// Whether a line belongs in this tab. System lines are shown everywhere, on the whisper tab too, with or without a
+    /// sender: they are the player's own notices, such as a refused line, and a notice is no partner's line.
+    /// </summary>
+    public bool Shows(LocalChatData line)
+    {
+        var chat = line.chatData;
+        if (chat.type == ChatType.System)
+            return true;
+        if (m_chatType == ChatType.OnevsOne)
+            return chat.type == ChatType.OnevsOne
+                && chat.chatUserData?.groupuid is { } from
+                && (from == m_whisperTarget || from == API.Game.GroupUID);
+        return m_chatType == ChatType.None || chat.type == m_chatType;
+    }
+
+    private void FillRows(bool partnerChanged)
+    {
+        if (m_chatType == ChatType.OnevsOne)
+        {
+            if (partnerChanged)
+                Data.Reset([]);
+            if (API.Messenger.GetWhisperChatList(m_whisperTarget) is { } conversation)
+                Data.AddRange(conversation);
+        }
+        else
+        {
+            var source = m_chatType == ChatType.None
+                ? Store.chatDataList
+                : Store.chatDataByChatType.GetValueOrDefault(m_chatType);
+            if (source is null)
+                return;
+            Data.Reset([.. source]);
+        }
+        RaiseEmpty();
+        ScrollToEnd();
+    }
+
+    private void OnChatReceived(LocalChatData line)
+    {
+        if (!Shows(line))
+            return;
+        Data.Add(line);
+        RaiseEmpty();
+        if (scrollNewChat || line.chatData.chatUserData?.groupuid == API.Game.GroupUID)
+            ScrollToEnd();
+    }
+
+    private void OnPartyStart()
+    {
+        Party.Raise();
+        FillRows(partnerChanged: false);
+    }
+
+    private void OnPartyEnd()
+    {
+        Data.Reset([]);
+        RaiseEmpty();
+        NoParty.Raise();
+    }
+
+    private void RaiseEmpty() => (Data.Count > 0 ? NotEmptyChatList : EmptyChatList).Raise();
+
+    /// <summary>Scrolling away from the newest line stops following it; coming back to it follows again.</summary>
+    private void OnScrollChanged()
+    {
+        if (!IsDragging)
+            return;
+        if (scrollNewChat && !IsAtEnd)
+        {
+            scrollNewChat = false;
+            OnLockScroll.Raise();
+        }
+        else if (!scrollNewChat && IsAtEnd)
+        {
+            scrollNewChat = true;
+            OnAutoScroll.Raise();
+        }
+    }
+}
+
+/// <summary>A row of a chat list, which carries its line's holder.</summary>
+public sealed class ChatCell : ListCell
+{
+    public enum Kind
+    {
+        Mine,
+        Others,
+        System,
+    }
+
+    public GUIData_Chat? Chat => field ??= Node.Get<GUIData_Chat>() ?? Node.GetInChildren<GUIData_Chat>();
+}
