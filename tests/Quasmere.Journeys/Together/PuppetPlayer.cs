@@ -19,6 +19,8 @@ internal sealed class PuppetPlayer : SharedJourney
         return 0;
     }
 
+    public void WaitUntil(Func<bool> condition) => Until(condition);
+
     private string? NextOrder()
     {
         var order = Task.Run(Console.ReadLine);
@@ -46,6 +48,10 @@ internal sealed class PuppetPlayer : SharedJourney
                 return $"{loot}";
             case ["census"]:
                 return Puppet.Census(Here);
+            case ["say", var channel, .. var words]:
+                return PuppetChat.Say(this, Enum.Parse<Packet.ChatData.ChatType>(channel), string.Join(' ', words));
+            case ["heard"]:
+                return PuppetChat.Heard();
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }

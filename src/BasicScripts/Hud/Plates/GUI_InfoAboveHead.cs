@@ -47,7 +47,12 @@ public sealed class GUI_InfoAboveHead : Component
     public void SetPlayerCharacter(PlayerData playerdata, Character newCharacter, CharacterInfo? characterInfo)
     {
         Bind(Type.Character, newCharacter, characterInfo?.attribute ?? CharacterAttribute.None);
-        if (newCharacter.uid == playerdata.groupEquipment.GetEquipmentBySlotName("main", GamePlayInstanceManager.CurrentCharacterGroup)?.uid)
+        if (
+            newCharacter.uid
+            == playerdata
+                .groupEquipment.GetEquipmentBySlotName("main", GamePlayInstanceManager.CurrentCharacterGroup)
+                ?.uid
+        )
             Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(playerdata.groupuid);
 
         var item = playerdata.inventory.Get(newCharacter.uid);

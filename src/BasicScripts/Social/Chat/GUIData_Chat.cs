@@ -114,7 +114,9 @@ public sealed class GUIData_Chat : GUIData_Base
         {
             textName?.Text = sender is null ? "" : RichText.Escape(sender.nickname);
             textMessage?.Text = words + emoticonOnly;
-            textLevel?.Text = sender?.mainCharacter is { } main ? string.Format(CultureInfo.InvariantCulture, "Lv.{0}", main.level) : "";
+            textLevel?.Text = sender?.mainCharacter is { } main
+                ? string.Format(CultureInfo.InvariantCulture, "Lv.{0}", main.level)
+                : "";
             textTime?.Text = ChatTimeToString(chat.time.ToLocalTime());
             textChatType?.Text = GetTypeStringWithColor(chat.type);
             textChatType?.Color = GetTypeColor(chatTypeColor, chat.type);

@@ -110,10 +110,13 @@ public sealed class GUI_ChatBubble : Component
         }
         ShowEvent.Raise();
         timer?.Stop();
-        timer = After(Wait.RealSeconds(hideTimer), () =>
-        {
-            HideEvent.Raise();
-            timer = null;
-        });
+        timer = After(
+            Wait.RealSeconds(hideTimer),
+            () =>
+            {
+                HideEvent.Raise();
+                timer = null;
+            }
+        );
     }
 }

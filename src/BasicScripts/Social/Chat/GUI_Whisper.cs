@@ -32,8 +32,7 @@ public sealed class GUI_WhisperUserList : GUI_EntryList<WhisperData>
     }
 
     public void Refresh() =>
-        Entries =
-        [
+        Entries = [
             .. API.Messenger.Manager.whisperDatas.Values.OrderByDescending(conversation =>
                 conversation.messageData.Count > 0 ? conversation.messageData[^1].chatData.time : UtcDateTime.MinValue
             ),
@@ -54,7 +53,8 @@ public sealed class GUI_WhisperUserList : GUI_EntryList<WhisperData>
         Refresh();
     }
 
-    protected override void Show(Node gui, WhisperData entry) => gui.Require<GUIData_MessengerUser>().UserData = entry.userData;
+    protected override void Show(Node gui, WhisperData entry) =>
+        gui.Require<GUIData_MessengerUser>().UserData = entry.userData;
 }
 
 /// <summary>A whisper partner: a row of the partner list, or the header of the open conversation.</summary>
@@ -106,10 +106,13 @@ public sealed class GUIData_MessengerUser : GUIData_Base
         m_characterItem?.SetItemSimple(user?.mainCharacter);
         m_nickname?.Text = user is null ? "" : RichText.Escape(user.nickname);
         m_tag?.Text = user is null ? "" : string.Format(CultureInfo.InvariantCulture, "#{0:X5}", user.groupuid);
-        var last = m_whisperUser && user is not null && API.Messenger.GetWhisperChatList(user.groupuid) is [.., var latest]
-            ? latest
-            : null;
-        m_lastChatTime?.Text = last is null ? "" : last.chatData.time.ToLocalTime().ToString("tt hh:mm", CultureInfo.CurrentCulture);
+        var last =
+            m_whisperUser && user is not null && API.Messenger.GetWhisperChatList(user.groupuid) is [.., var latest]
+                ? latest
+                : null;
+        m_lastChatTime?.Text = last is null
+            ? ""
+            : last.chatData.time.ToLocalTime().ToString("tt hh:mm", CultureInfo.CurrentCulture);
         m_lastChatMessage?.Text = last is null ? "" : RichText.Escape(last.chatData.message);
         m_friend?.SetFriendData(user is null ? null : API.Friend.Find(user.groupuid));
         OccurChangedEvent();

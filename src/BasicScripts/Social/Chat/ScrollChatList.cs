@@ -154,7 +154,9 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
     /// <summary>A line with a sender is the player's own or another's; the rest are the system's.</summary>
     public static ChatCell.Kind KindOf(LocalChatData line) =>
         line.chatData is { chatUserData: { } sender, type: not ChatType.System }
-            ? sender.groupuid == API.Game.GroupUID ? ChatCell.Kind.Mine : ChatCell.Kind.Others
+            ? sender.groupuid == API.Game.GroupUID
+                ? ChatCell.Kind.Mine
+                : ChatCell.Kind.Others
             : ChatCell.Kind.System;
 
     /// <summary>
@@ -184,9 +186,10 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
         }
         else
         {
-            var source = m_chatType == ChatType.None
-                ? Store.chatDataList
-                : Store.chatDataByChatType.GetValueOrDefault(m_chatType);
+            var source =
+                m_chatType == ChatType.None
+                    ? Store.chatDataList
+                    : Store.chatDataByChatType.GetValueOrDefault(m_chatType);
             if (source is null)
                 return;
             Data.Reset([.. source]);

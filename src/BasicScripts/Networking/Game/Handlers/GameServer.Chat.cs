@@ -24,6 +24,7 @@ public sealed partial class GameServer
             return;
         }
 
+        Log.Info($"A line of chat was refused: {answer.err}");
         var unsent = answer.chatData ?? new();
         unsent.message = Texts.Get("ChatUnreached");
         unsent.type = ChatData.ChatType.System;

@@ -1,0 +1,97 @@
+using BasicScripts;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.LocalWorld;
+
+namespace Quasmere.Journeys;
+
+/// <summary>Two players in one town talk: in the world, over their heads and in a whisper.</summary>
+public sealed class ChatJourney : SharedJourney
+{
+    private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
+
+    [Fact]
+    public void Two_players_talk_in_the_world_over_their_heads_and_in_a_whisper()
+    {
+        StartHost();
+        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
+        SignInToTown("Heron");
+        GoTo("town_square");
+        Ask(egret, "go town_square");
+        Until(() => Other("Egret") is not null);
+
+        Ask(egret, "say World Good evening, lakeside!");
+        Until(() => Reads("Good evening, lakeside!") >= 2, "the line in the strip and over Egret's head");
+        Photograph("InGameHud_Chat");
+
+        Click("ChatLines");
+        UntilShown("Chat");
+        UI.Type("input", "Hello, Egret!");
+        lastSaid = System.Diagnostics.Stopwatch.StartNew();
+        Click("send");
+        Eventually(() => Ask(egret, "heard").Contains("Heron: Hello, Egret!"));
+        Until(() => Reads("Hello, Egret!") >= 1);
+        Photograph("General_ChatWindow");
+
+        UI.ClickText("Party");
+        Until(() => SaysEmpty("You are in no party. Invite a player from their card to talk here."));
+        UI.ClickText("Guild");
+        Until(() => SaysEmpty("You are in no guild. Guild members talk here."));
+        Photograph("General_ChatWindow_Guild");
+
+        UI.ClickText("Whisper");
+        Ask(egret, "say OnevsOne @Heron Psst, over here.");
+        Click("partner");
+        Until(() => Reads("Psst, over here.") >= 1);
+        AwaitTheWorldsPause();
+        UI.Type("input", "What is it?");
+        Click("send");
+        Until(
+            () => Vorlake.API.Messenger.Manager.chatDataList.Any(line => line.chatData.message == "What is it?"),
+            string.Join(
+                " | ",
+                Vorlake.API.Messenger.Manager.chatDataList.Select(line =>
+                    $"{line.chatData.type} {line.chatData.message}"
+                )
+            )
+        );
+        Photograph("General_ChatWindow_Whisper");
+        Eventually(() => Ask(egret, "heard").Contains("Heron: What is it?"));
+
+        Click("close");
+        Ask(egret, "quit");
+        Assert.Equal(0, egret.Program.WaitForExit());
+    }
+
+    private System.Diagnostics.Stopwatch lastSaid = new();
+
+    /// <summary>This client's frames run faster than the world's clock, which keeps a player's lines apart by real time.</summary>
+    private void AwaitTheWorldsPause() => Until(() => lastSaid.Elapsed > TimeSpan.FromSeconds(3));
+
+    private static bool SaysEmpty(string why) =>
+        Scene
+            .FindComponents<ScrollChatList>()
+            .Any(list => list.Node.IsActive && list.Data.Count == 0 && list.EmptyText == why);
+
+    private static int Reads(string words) =>
+        UIDriver.VisibleTexts.Count(text => text.Contains(words, StringComparison.Ordinal));
+
+    private void StartHost()
+    {
+        var host = Keep(
+            new(Puppet.HostRole, World.ConfigUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host"))
+        );
+        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
+    }
+
+    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
+
+    private void Eventually(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 300, "It never came about.");
+            Pass(0.1f);
+        }
+    }
+}

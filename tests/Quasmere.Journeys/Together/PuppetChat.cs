@@ -1,0 +1,39 @@
+using BasicScripts;
+using static Packet.ChatData;
+
+namespace Quasmere.Journeys;
+
+/// <summary>What a second player says and hears, by the client's own chat.</summary>
+internal static class PuppetChat
+{
+    /// <summary>Says a line, to the world or in a whisper to "@Nickname", once the world would take it.</summary>
+    public static string Say(PuppetPlayer player, ChatType channel, string words)
+    {
+        var target = 0L;
+        if (channel == ChatType.OnevsOne && words.Split(' ', 2) is [['@', .. var nickname], var rest])
+        {
+            target =
+                SenderCalled(nickname)?.groupuid ?? throw new ArgumentException($"Nobody called {nickname} spoke.");
+            words = rest;
+        }
+        player.WaitUntil(() => Vorlake.API.Game.CheckCooltime("ChatCoolTime"));
+        var before = Store.chatDataList.Count;
+        Vorlake.API.Messenger.SendChat(words, 0, channel, target);
+        player.WaitUntil(() => Store.chatDataList.Skip(before).Any(line => line.chatData.message == words));
+        return "";
+    }
+
+    /// <summary>Every line that has reached this player, the newest last.</summary>
+    public static string Heard() =>
+        string.Join(
+            " | ",
+            Store.chatDataList.Select(line => $"{line.chatData.chatUserData?.nickname}: {line.chatData.message}")
+        );
+
+    private static ChatDataManager Store => Vorlake.API.Messenger.Manager;
+
+    private static Packet.SimpleGroupData? SenderCalled(string nickname) =>
+        Store
+            .chatDataList.Select(line => line.chatData.chatUserData)
+            .LastOrDefault(sender => sender?.nickname == nickname);
+}
