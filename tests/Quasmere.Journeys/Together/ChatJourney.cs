@@ -33,6 +33,27 @@ public sealed class ChatJourney : SharedJourney
         Until(() => Reads("Hello, Egret!") >= 1);
         Photograph("General_ChatWindow");
 
+        // Egret's card, from Egret's line: block, unblock and report.
+        Click("ChatLine");
+        UntilShown("Report this player");
+        Photograph("General_UserCard");
+        Click("Block");
+        Click("MessageBox/Yes");
+        Until(() => Vorlake.API.Messenger.BlockUsers.Count == 1);
+        Ask(egret, "say World Can you hear me?");
+        Ask(egret, "say World Hello?");
+        Assert.DoesNotContain("Hello?", Heard());
+        Click("Unblock");
+        Click("MessageBox/Yes");
+        Until(() => Vorlake.API.Messenger.BlockUsers.Count == 0);
+        Ask(egret, "say World And now?");
+        Until(() => Heard().Contains("And now?"));
+        UI.ClickText("Language");
+        UI.Type("reportWords", "Rude words in town");
+        Click("Report");
+        UntilShown("Thank you. Your report has been received.");
+        Click("General_UserCard/close");
+
         UI.ClickText("Party");
         Until(() => SaysEmpty("You are in no party. Invite a player from their card to talk here."));
         UI.ClickText("Guild");
@@ -67,6 +88,9 @@ public sealed class ChatJourney : SharedJourney
 
     /// <summary>This client's frames run faster than the world's clock, which keeps a player's lines apart by real time.</summary>
     private void AwaitTheWorldsPause() => Until(() => lastSaid.Elapsed > TimeSpan.FromSeconds(3));
+
+    private static string Heard() =>
+        string.Join(" | ", Vorlake.API.Messenger.Manager.chatDataList.Select(line => line.chatData.message));
 
     private static bool SaysEmpty(string why) =>
         Scene

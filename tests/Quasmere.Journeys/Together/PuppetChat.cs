@@ -16,7 +16,11 @@ internal static class PuppetChat
                 SenderCalled(nickname)?.groupuid ?? throw new ArgumentException($"Nobody called {nickname} spoke.");
             words = rest;
         }
-        player.WaitUntil(() => Vorlake.API.Game.CheckCooltime("ChatCoolTime"));
+        // Frames here run faster than the world's clock, which keeps one player's lines apart by real time.
+        player.WaitUntil(() =>
+            Vorlake.API.Game.CheckCooltime("ChatCoolTime") && lastSaid.Elapsed > TimeSpan.FromSeconds(3)
+        );
+        lastSaid.Restart();
         var before = Store.chatDataList.Count;
         Vorlake.API.Messenger.SendChat(words, 0, channel, target);
         player.WaitUntil(() => Store.chatDataList.Skip(before).Any(line => line.chatData.message == words));
@@ -29,6 +33,8 @@ internal static class PuppetChat
             " | ",
             Store.chatDataList.Select(line => $"{line.chatData.chatUserData?.nickname}: {line.chatData.message}")
         );
+
+    private static readonly System.Diagnostics.Stopwatch lastSaid = System.Diagnostics.Stopwatch.StartNew();
 
     private static ChatDataManager Store => Vorlake.API.Messenger.Manager;
 

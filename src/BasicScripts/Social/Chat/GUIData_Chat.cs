@@ -79,6 +79,13 @@ public sealed class GUIData_Chat : GUIData_Base
         Show(data);
     }
 
+    /// <summary>Opens the card of the one who said the line, unless that is the player.</summary>
+    public void OpenUserCard()
+    {
+        if (chatData?.chatData.chatUserData is { } sender && sender.groupuid != API.Game.GroupUID)
+            _ = GUIWindow_UserCard.Show(sender);
+    }
+
     public void SetRankEvent(int rank)
     {
         if (rank > 0 && rankerEvents.Find(entry => entry.rank == rank) is { } found)

@@ -1,0 +1,172 @@
+namespace BasicScripts;
+
+/// <summary>Another player's card, and what the player may do to them: whisper, block, unblock.</summary>
+public sealed class GUIData_SimpleGroup : GUIData_Base
+{
+    /// <summary>Hands a card to every card that listens for the key.</summary>
+    public static readonly Signal<SimpleGroupData, string> OnSelectSimpleGroupData = new();
+
+    public string selectKey = "";
+    public GUIData_Item? m_groupItem;
+    public GUIData_Item? m_characterItem;
+    public GUIData_Friend? m_friend;
+
+    private SimpleGroupData? m_userData;
+    private FriendData? m_friendData;
+
+    static GUIData_SimpleGroup() => API.StaticSignals.ClearOnReset(OnSelectSimpleGroupData);
+
+    public SimpleGroupData? UserData
+    {
+        get => m_userData;
+        set
+        {
+            m_userData = value;
+            m_friendData = null;
+            m_groupItem?.SetItemSimple(value?.groupItem);
+            m_characterItem?.SetItemSimple(value?.mainCharacter);
+            if (m_friend is not null)
+            {
+                m_friendData = value is null ? null : API.Friend.Find(value.groupuid);
+                m_friend.SetFriendData(m_friendData);
+            }
+            OccurChangedEvent();
+        }
+    }
+
+    public long GroupUID => m_userData?.groupuid ?? 0;
+
+    public string Nickname => m_userData?.nickname ?? "";
+
+    public void Select(string key)
+    {
+        if (m_userData is { } card)
+            OnSelectSimpleGroupData.Raise(card, key);
+    }
+
+    public void StartWhisper()
+    {
+        if (Present())
+            API.Messenger.StartWhisper(GroupUID);
+    }
+
+    public void Block()
+    {
+        if (Present())
+            API.Messenger.BlockUser(GroupUID, Nickname);
+    }
+
+    public void Unblock()
+    {
+        if (Present())
+            API.Messenger.UnblockUser(GroupUID, Nickname);
+    }
+
+    protected override void OnCreated() =>
+        WhileAlive.On(
+            OnSelectSimpleGroupData,
+            (card, key) =>
+            {
+                if ((key ?? "") == (selectKey ?? ""))
+                    UserData = card;
+            }
+        );
+
+    private bool Present()
+    {
+        if (m_userData is not null)
+            return true;
+        Log.Error("UserData is null");
+        return false;
+    }
+}
+
+/// <summary>Follows a card.</summary>
+public abstract class GUIExt_SimpleGroup_Base : GUIExt_Base<GUIData_SimpleGroup>
+{
+    protected SimpleGroupData? UserData => guidata.OrNull()?.UserData;
+
+    protected long GroupUID => UserData?.groupuid ?? 0;
+}
+
+/// <summary>A text of the card: {0} nickname, {1} tag, {2} both, {3} level, {4} hero, {5} hero's level, {6} grade, {7} guild.</summary>
+public sealed class GUIExt_SimpleGroup_TextInfo : GUIExt_SimpleGroup_Base
+{
+    public TextData m_format = "{2}";
+    public Label? m_text;
+
+    protected override void OnDataChanged()
+    {
+        if (m_text is null)
+            return;
+        if (UserData is not { } card)
+        {
+            m_text.Text = "";
+            return;
+        }
+        var hero = card.mainCharacter;
+        m_text.Text = m_format.Format(
+            RichText.Escape(card.nickname),
+            card.Tag,
+            $"{RichText.Escape(card.nickname)}#{card.Tag}",
+            card.groupItem?.level ?? 1,
+            hero?.iteminfo?.Name ?? "",
+            hero?.level ?? 0,
+            hero?.grade ?? 0,
+            RichText.Escape(card.guildData?.guildName ?? "")
+        );
+    }
+}
+
+/// <summary>Shows Block or Unblock, as the block list has it.</summary>
+public sealed class GUIExt_SimpleGroup_Block : GUIExt_SimpleGroup_Base
+{
+    public readonly Signal IsBlocked = new();
+    public readonly Signal IsNotBlocked = new();
+
+    public void Block() => guidata.OrNull()?.Block();
+
+    public void Unblock() => guidata.OrNull()?.Unblock();
+
+    protected override void Initialize() => WhileAlive.On(API.Messenger.Event.BlockUserUpdated, OnDataChanged);
+
+    protected override void OnDataChanged() => (API.Messenger.IsBlockUser(GroupUID) ? IsBlocked : IsNotBlocked).Raise();
+}
+
+/// <summary>Reports the player on the card, for a reason and in the player's words. The world thanks for it.</summary>
+public sealed class GUIExt_SimpleGroup_Report : GUIExt_SimpleGroup_Base
+{
+    public Label? nicknameWithTag;
+    public ReportReason reason;
+    public InputField? message;
+
+    public void SetReason_BadLanguage() => reason = ReportReason.BadLanguage;
+
+    public void SetReason_BadBehaviour() => reason = ReportReason.BadBehaviour;
+
+    public void SetReason_Cheat() => reason = ReportReason.Cheat;
+
+    public void SetReason_ETC() => reason = ReportReason.ETC;
+
+    public void Report()
+    {
+        if (UserData is not { } card)
+            return;
+        GameServer.Proxy.Not_ReportUser(card.groupuid, card.nickname, reason, message?.Text ?? "");
+        message?.SetQuietly("");
+    }
+
+    protected override void OnDataChanged() =>
+        nicknameWithTag?.Text = UserData is { } card ? $"{RichText.Escape(card.nickname)}#{card.Tag}" : "";
+}
+
+/// <summary>The card of another player, over the screen.</summary>
+public sealed class GUIWindow_UserCard : GUIWindow_Base<GUIWindow_UserCard>
+{
+    public const string ScreenName = "General_UserCard";
+
+    public GUIData_SimpleGroup? card;
+
+    public static Task<GUIWindow_UserCard> Show(SimpleGroupData user) =>
+        Show(ScreenName, window => window.card?.UserData = user, waitForClose: false);
+}
