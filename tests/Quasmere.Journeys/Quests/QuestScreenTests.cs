@@ -45,6 +45,34 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void A_quest_that_ends_by_itself_waits_for_its_reward_without_sending_the_player_to_their_own_hero()
+    {
+        var chorus = Story.First(quest => quest.CompleteNpcName == "Tamsin");
+        Hold(chorus, count: chorus.subQuests[0].count);
+
+        Assert.Contains("Take your reward", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Return to Tamsin", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void After_the_last_quest_the_tracker_and_the_quest_list_tell_that_the_story_is_done()
+    {
+        foreach (var done in Story)
+            tracker.questStateData.completedQuest.Add(done.guid);
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Story[^1].guid });
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_StoryTold");
+        Assert.Contains("The lanterns burn again", UIDriver.VisibleTexts);
+
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_List_StoryTold");
+        var held = UIDriver.Find<ScrollView>("held");
+        Assert.StartsWith("The story is told", held.EmptyText);
+        Assert.DoesNotContain("Speak to the people", held.EmptyText);
+    }
+
+    [Fact]
     public void A_conversation_types_out_goes_on_by_click_and_the_back_key_skips_it()
     {
         var talk = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");
