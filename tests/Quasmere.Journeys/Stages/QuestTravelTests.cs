@@ -5,7 +5,7 @@ using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Stages;
 
-/// <summary>A quest handed to auto play, which takes the hero where it is done however many stages lie between.</summary>
+/// <summary>Quests in the field: auto play takes the hero where one is done however many stages lie between, and its windows are read in peace.</summary>
 public sealed class QuestTravelTests : StageTest
 {
     [Theory]
@@ -44,6 +44,33 @@ public sealed class QuestTravelTests : StageTest
         );
         Sandbox.Run(3);
         Assert.True(tracker.isAutoPlay, "the quest's auto play was dropped on arrival");
+    }
+
+    [Fact]
+    public void While_a_quest_window_is_read_in_the_field_the_monsters_hold_back()
+    {
+        SignIn(1);
+        ShowHud();
+        Enter("shore_1");
+        Sandbox.Run(0.5f);
+        GameManager.StopHuntAuto();
+        var redcap = Monsters[0];
+        Hero.SetPositionForce(redcap.position - new Vector3(1, 0));
+        Sandbox.RunUntil(() => Hero.status.CurrentHealth < Hero.status.MaxHealth, 20);
+
+        var road = QuestDataManager.instance.GetEpicQuestList()[1];
+        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
+        Sandbox.RunUntil(() => GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"), 5);
+        // The hero gets back some health meanwhile, but loses none.
+        for (var (before, frame) = (Hero.status.CurrentHealth, 0); frame < 400; frame++, Sandbox.Step())
+        {
+            Assert.True(Hero.status.CurrentHealth >= before, "the hero was struck while the window was read");
+            before = Hero.status.CurrentHealth;
+        }
+
+        UI.Click("Later");
+        var healthAfter = Hero.status.CurrentHealth;
+        Sandbox.RunUntil(() => Hero.status.CurrentHealth < healthAfter, 20);
     }
 
     private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);
