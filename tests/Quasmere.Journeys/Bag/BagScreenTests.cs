@@ -127,6 +127,39 @@ public sealed class BagScreenTests : StageTest
     }
 
     [Fact]
+    public void A_filter_that_hides_everything_says_so_and_lets_go_of_the_hidden_item()
+    {
+        UI.ClickText("Gear");
+        Sandbox.Step(2);
+        var shown = Scene.FindComponent<BagScreen>()!.detail.inventory_item;
+        Assert.NotNull(shown);
+        Assert.Contains("Sells for", UIDriver.VisibleTexts);
+        Assert.Contains($"{shown.sell_rewards[0].count:N0}", UIDriver.VisibleTexts);
+
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.Click("Grade5");
+        UI.Click("item_necklace");
+        UI.ClickText("Show");
+        Sandbox.Run(0.3f);
+        UIDriver.SaveScreen("Inventory_Ingame_Filtered");
+
+        Assert.Empty(ListedItems);
+        Assert.StartsWith("Nothing here passes the filter", Grid.EmptyText);
+        Assert.Contains("Filter: on", UIDriver.VisibleTexts);
+        Assert.False(UIDriver.TryFind("Sell") is Button { Interactable: true }, "the hidden item can still be sold");
+        Assert.Contains("Click an item to see it here.", UIDriver.VisibleTexts);
+
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.ClickText("Clear");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        Assert.Contains("Filter", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Filter: on", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
     public void Sort_moves_through_its_orders_and_puts_the_newest_first()
     {
         UI.Click("Sort");
