@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using GameServer_C2S;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 
@@ -44,6 +45,33 @@ public sealed class QuestTravelTests : StageTest
         );
         Sandbox.Run(3);
         Assert.True(tracker.isAutoPlay, "the quest's auto play was dropped on arrival");
+    }
+
+    [Fact]
+    public void The_teleport_chip_of_a_quest_goes_to_the_quests_place_however_far()
+    {
+        SignIn(12);
+        ShowHud();
+        Enter("shore_3");
+        Enter("town_square");
+        var quest = QuestDataManager.instance.GetEpicQuestList().Single(quest => quest.guid == Quest("stolen_oil"));
+        var tracker = QuestAcceptor.instance;
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+        };
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+
+        tracker.ToggleAutoPlay(quest.guid);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Hud_Teleport_Quest");
+        UI.ClickText("Teleport");
+
+        Assert.Equal(AddressOf("shore_3"), Assert.Single(Server.Sent<Req_MoveToStageOfTarget>()).address);
     }
 
     [Fact]
