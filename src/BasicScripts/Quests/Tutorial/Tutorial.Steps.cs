@@ -220,7 +220,8 @@ public sealed partial class Tutorial
                     GiveUp(character);
                     yield break;
                 }
-                if (bossDied)
+                // It may also have fallen while a quest window went first: a prompt about it would be stale.
+                if (bossDied || boss is { IsDestroyed: true } or { IsDie: true })
                 {
                     StartCharacters(character, enemies);
                     EndTutorial(character);
