@@ -160,6 +160,19 @@ public sealed class BagScreenTests : StageTest
     }
 
     [Fact]
+    public void An_item_worn_nowhere_names_no_part()
+    {
+        Player.inventory.AddItem(new(Item("red_cap").guid, 3) { uid = 990 });
+        UI.ClickText("Materials");
+        Sandbox.Step(2);
+        UI.Click(CellOf(Player.inventory.Get(990)!));
+        Sandbox.Step(2);
+
+        Assert.Contains(Item("red_cap").Name, UIDriver.VisibleTexts);
+        Assert.DoesNotContain(Sandbox.Log.Warnings, warning => warning.ToString().Contains("'none'"));
+    }
+
+    [Fact]
     public void Sort_moves_through_its_orders_and_puts_the_newest_first()
     {
         UI.Click("Sort");
