@@ -2,6 +2,7 @@ using BasicScripts;
 using Common;
 using GameServer_C2S;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Stages;
@@ -74,8 +75,10 @@ public sealed class QuestTravelTests : StageTest
         Assert.Equal(AddressOf("shore_3"), Assert.Single(Server.Sent<Req_MoveToStageOfTarget>()).address);
     }
 
-    [Fact]
-    public void While_a_quest_window_is_read_in_the_field_the_monsters_hold_back()
+    [Theory]
+    [InlineData("window")]
+    [InlineData("guide")]
+    public void While_a_quest_window_or_a_guide_is_read_in_the_field_the_monsters_hold_back(string what)
     {
         SignIn(1);
         ShowHud();
@@ -86,17 +89,30 @@ public sealed class QuestTravelTests : StageTest
         Hero.SetPositionForce(redcap.position - new Vector3(1, 0));
         Sandbox.RunUntil(() => Hero.status.CurrentHealth < Hero.status.MaxHealth, 20);
 
-        var road = QuestDataManager.instance.GetEpicQuestList()[1];
-        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
-        Sandbox.RunUntil(() => GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"), 5);
+        if (what == "window")
+        {
+            QuestAcceptor.OnExistAutoAcceptQuest.Raise(QuestDataManager.instance.GetEpicQuestList()[1]);
+            Sandbox.RunUntil(() => GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"), 5);
+        }
+        else
+        {
+            SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+            Sandbox.Run(0.3f);
+            Guide_UI.Show("Auto play");
+            Sandbox.RunUntil(() => Scene.FindComponent<Guide_UI>()?.CurrGuideData is not null, 5);
+        }
+
         // The hero gets back some health meanwhile, but loses none.
         for (var (before, frame) = (Hero.status.CurrentHealth, 0); frame < 400; frame++, Sandbox.Step())
         {
-            Assert.True(Hero.status.CurrentHealth >= before, "the hero was struck while the window was read");
+            Assert.True(Hero.status.CurrentHealth >= before, $"the hero was struck while the {what} was read");
             before = Hero.status.CurrentHealth;
         }
 
-        UI.Click("Later");
+        if (what == "window")
+            UI.Click("Later");
+        else
+            Guide_UI.End();
         var healthAfter = Hero.status.CurrentHealth;
         Sandbox.RunUntil(() => Hero.status.CurrentHealth < healthAfter, 20);
     }
