@@ -18,7 +18,10 @@ public sealed class EmptySlotTests : StageTest
         UI.Click("item_necklace/EmptySlot");
         Sandbox.Run(0.3f);
         UIDriver.SaveScreen("Inventory_Ingame_EmptyCharm");
-        Assert.Contains("No charm is worn. The first clear of the Drowned Beacon gives one.", UIDriver.VisibleTexts);
+        Assert.Contains(
+            "No charm is worn. Pick one in the list and equip it: monsters and the Drowned Beacon give them.",
+            UIDriver.VisibleTexts
+        );
 
         UI.Click("item_Head/EmptySlot");
         Sandbox.Run(0.3f);
