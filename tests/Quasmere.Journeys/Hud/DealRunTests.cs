@@ -142,6 +142,18 @@ public sealed class DealRunTests : StageTest
         Assert.Contains("300", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void Below_the_cellars_entry_level_its_card_says_when_it_opens_instead_of_offering_enter()
+    {
+        SignIn(3);
+        OpenTheDungeonsInTown();
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.2f);
+
+        Assert.Contains("Opens at level 8.", UIDriver.VisibleTexts);
+        Assert.False(UIDriver.Find<Button>("enter").Interactable);
+    }
+
     private static RankJsonData Row(int rank, string nickname, double damage)
     {
         var row = new RankJsonData { rank = rank, rankingInfoGuid = Ranking };
