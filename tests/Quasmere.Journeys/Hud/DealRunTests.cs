@@ -97,6 +97,10 @@ public sealed class DealRunTests : StageTest
 
         Sandbox.RunUntil(() => Hero.TotalDamage > 1_000, 60);
         Sandbox.Run(0.3f);
+        // The wave's time is a bar that empties, not a slider that looks as if it could be dragged.
+        var wave = UIDriver.Find<Gauge>("wave");
+        Assert.InRange(wave.FillAmount, 0.01f, 0.99f);
+        Assert.Null(GUI_ScreenManager.instance.GetActiveScreen("DungeonIngame_Underground")!.GetInChildren<Slider>());
         Assert.Contains("No. 3", UIDriver.VisibleTexts);
         Assert.Contains("New best!", UIDriver.VisibleTexts);
         var shown = UIDriver.Find<Label>("damage").Text;
