@@ -57,6 +57,17 @@ public sealed class BagScreenTests : StageTest
         }
 
         Assert.Equal(["Your bag is full. Make some room first."], toasts);
+
+        // Once the bag is full by the world's count, the feed of gains leaves out the gear that will stay on the ground.
+        for (var uid = 2000; state.GetInventorySlotItemCount() < state.GetInventoryCapacity(); uid++)
+            Player.inventory.AddItem(new(Item("dusk_bow").guid, 1) { uid = uid, grade = Item("dusk_bow").grade });
+        GameManager.OnMonsterKillDropItem.Raise([Drop("dusk_helm", 1), Drop("gold", 8)]);
+        Sandbox.Run(1.2f);
+        Assert.Contains("+8 Gold", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith(Item("dusk_helm").Name));
+
+        static ReservedDropItemData Drop(string id, double count) =>
+            new() { guid = id, item = new(Item(id).guid, count) };
     }
 
     [Fact]
