@@ -220,8 +220,7 @@ public sealed partial class Tutorial
                     GiveUp(character);
                     yield break;
                 }
-                // It may also have fallen while a quest window went first: a prompt about it would be stale.
-                if (bossDied || boss is { IsDestroyed: true } or { IsDie: true })
+                if (bossDied)
                 {
                     StartCharacters(character, enemies);
                     EndTutorial(character);
