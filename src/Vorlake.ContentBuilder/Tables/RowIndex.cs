@@ -62,6 +62,9 @@ internal sealed class RowIndex(HashSet<Problem> problems)
         (asNumber ? Find(type, name).Number : Find(type, name).Guid)
         ?? throw name.Mistake($"a {type.Name} has no {(asNumber ? "number" : "guid")} to point at");
 
+    /// <summary>The rows of a kind that have ids, patterns aside.</summary>
+    public IEnumerable<Row> RowsOf(Type type) => byId.Values.Where(row => row.Type == type && !row.IsPattern);
+
     /// <summary>The row of a kind that an id or a key names.</summary>
     public Row Find(Type type, YamlText name) =>
         (byId.GetValueOrDefault((type, name.Text)) ?? byKey.GetValueOrDefault((type, name.Text)))

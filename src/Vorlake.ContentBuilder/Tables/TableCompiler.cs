@@ -58,6 +58,9 @@ public sealed class TableCompiler
         return problems.Count == 0 ? compiler.Data : throw new DefinitionException([.. problems]);
     }
 
+    /// <inheritdoc cref="RowIndex.RowsOf"/>
+    internal IEnumerable<Row> RowsOf(Type type) => index.RowsOf(type);
+
     /// <summary>Checks that a row of a kind has that id, or that key.</summary>
     /// <exception cref="DefinitionException">There is no such row.</exception>
     internal void Require(Type row, string name, SourceLine where) => index.Find(row, new(name, where));
