@@ -7,6 +7,7 @@ namespace BasicScripts;
 public sealed class FoesHeldBack
 {
     /// <summary>Reused each time the monsters are looked for.</summary>
+    [KeptOverReset("a scratch list, emptied before each use")]
     private static readonly List<Unit> foes = [];
 
     private readonly List<Component> held = [];
