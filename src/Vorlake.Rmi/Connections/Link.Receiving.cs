@@ -24,7 +24,7 @@ internal sealed partial class Link
     {
         try
         {
-            while (Take(transport, Inflate(await transport.ReadAsync(MaxFrameBytes).ConfigureAwait(false)))) { }
+            while (Take(transport, Inflate(await transport.ReadAsync(maxFrameBytes).ConfigureAwait(false)))) { }
         }
         catch (FrameException error)
         {
@@ -46,7 +46,7 @@ internal sealed partial class Link
         frame.Dispose();
     }
 
-    private int MaxFrameBytes => isSignedIn ? CallFrame.MaxBytes : limits.MaxFrameBytesBeforeSignIn;
+    private int MaxFrameBytes() => isSignedIn ? CallFrame.MaxBytes : limits.MaxFrameBytesBeforeSignIn;
 
     /// <summary>Inflates on this socket's thread, and only what one who has signed in sends: the pump refuses the rest.</summary>
     private Frame Inflate(Frame frame)

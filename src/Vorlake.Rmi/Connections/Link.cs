@@ -42,6 +42,9 @@ internal sealed partial class Link
 
     private volatile bool isSignedIn;
 
+    /// <summary>Made once, since the socket asks it for every read.</summary>
+    private readonly Func<int> maxFrameBytes;
+
     /// <param name="signedIn">False where the other end has yet to show who it is, and is held to the bounds of a stranger.</param>
     public Link(NetHost owner, HostID client, Guid token, bool recoverable, bool signedIn = true)
     {
@@ -50,6 +53,7 @@ internal sealed partial class Link
         Client = client;
         Token = token;
         isSignedIn = signedIn;
+        maxFrameBytes = MaxFrameBytes;
         replay = recoverable ? new() : null;
         heartbeat = new(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
     }

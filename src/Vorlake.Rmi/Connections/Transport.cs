@@ -62,12 +62,13 @@ internal sealed class Transport : IDisposable
     public void ExpireIn(TimeSpan time) => deadline.Change(time, Timeout.InfiniteTimeSpan);
 
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    public async ValueTask<Frame> ReadAsync(int maxPayload)
+    /// <param name="maxPayload">Asked anew as bytes come, since a client may sign in while its next frame is on the way.</param>
+    public async ValueTask<Frame> ReadAsync(Func<int> maxPayload)
     {
         while (true)
         {
             var read = await reader.ReadAsync().ConfigureAwait(false);
-            if (TryTake(read.Buffer, maxPayload, out var frame))
+            if (TryTake(read.Buffer, maxPayload(), out var frame))
                 return frame;
             if (read.IsCompleted)
                 throw new EndOfStreamException("The other end closed the socket.");

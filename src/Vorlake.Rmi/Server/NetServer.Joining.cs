@@ -132,7 +132,7 @@ public sealed partial class NetServer
 
         try
         {
-            using var frame = await transport.ReadAsync(Frame.MaxHandshakeBytes).ConfigureAwait(false);
+            using var frame = await transport.ReadAsync(static () => Frame.MaxHandshakeBytes).ConfigureAwait(false);
             var hello = frame.Kind == FrameKind.Hello ? frame.Header<Hello>() : throw frame.OutOfPlace();
             if (hello.Version != options.ProtocolVersion)
                 throw new FrameException("The server speaks another version.", ErrorType.ProtocolVersionMismatch);
