@@ -17,6 +17,7 @@ public sealed class Link : IDisposable
 
         ErrorInfo? joined = null;
         client.JoinCompleted += outcome => joined = outcome;
+        client.Left += reason => Ended = reason;
         client.Connect(
             new()
             {
@@ -32,6 +33,9 @@ public sealed class Link : IDisposable
     }
 
     public bool IsAdmitted { get; }
+
+    /// <summary>Why the server ended the connection, once it has.</summary>
+    public ErrorInfo? Ended { get; private set; }
 
     /// <summary>All that has arrived since the last request was sent.</summary>
     public List<IRmiMessage> Heard { get; } = [];
@@ -53,6 +57,12 @@ public sealed class Link : IDisposable
         var answer = Ask(request);
         Assert.Equal(ErrorCode.OK, answer.err);
         return answer;
+    }
+
+    public ErrorInfo AwaitEnd()
+    {
+        PumpUntil(() => Ended is not null);
+        return Ended!;
     }
 
     public T Await<T>()
