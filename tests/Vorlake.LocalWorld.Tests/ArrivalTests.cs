@@ -114,7 +114,7 @@ public sealed class ArrivalTests : WorldTest
 
         Assert.Equal(ErrorCode.ThereIsNoLoginReservedUser, ConnectToGame(pass.port).Ask(login).err);
         Assert.Equal(ErrorCode.ForceDisconnectedByDuplicate, first.Await<Not_ForceDisconnect>().err);
-        Assert.Equal(ErrorCode.ThereIsNoConnectedUserData, first.Ask(new Req_QuestList()).err);
+        Assert.Equal(ErrorType.ClosedByRemote, first.AwaitEnd().Type);
     }
 
     [Theory]

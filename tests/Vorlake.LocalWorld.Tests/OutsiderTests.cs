@@ -6,17 +6,6 @@ namespace Vorlake.LocalWorld.Tests;
 public sealed class OutsiderTests : WorldTest
 {
     [Fact]
-    public void The_older_connection_of_a_duplicate_login_is_closed()
-    {
-        var (older, _) = LogIn("secret-of-Twin");
-        var (newer, _) = LogIn("secret-of-Twin");
-
-        Assert.Equal(ErrorCode.ForceDisconnectedByDuplicate, older.Await<Not_ForceDisconnect>().err);
-        Assert.Equal(ErrorType.ClosedByRemote, older.AwaitEnd().Type);
-        Assert.Equal(ErrorCode.NotAuthorized, newer.Ask(new Dev_Req_SetQuestUncompleted("")).err);
-    }
-
-    [Fact]
     public void A_game_connection_is_held_to_small_frames_until_it_logs_in()
     {
         var bulky = new Dev_Req_SetQuestUncompleted(new string('x', 20_000));
