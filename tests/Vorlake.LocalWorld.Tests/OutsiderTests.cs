@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Vorlake.LocalWorld.Tests;
@@ -5,6 +6,25 @@ namespace Vorlake.LocalWorld.Tests;
 /// <summary>What the world does against those who are not who they say, or not yet anyone.</summary>
 public sealed class OutsiderTests : WorldTest
 {
+    [Fact]
+    public async Task Idle_strangers_at_the_game_server_keep_no_player_out()
+    {
+        var port = GetToken("secret-of-Nobody").port;
+        var strangers = await Task.WhenAll(Enumerable.Range(0, 80).Select(_ => Stranger.JoinAsync(port)));
+        try
+        {
+            Assert.InRange(strangers.Count(stranger => stranger.IsWelcomed), 1, 64);
+
+            var watch = Stopwatch.StartNew();
+            LogIn("secret-of-Punctual");
+            Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        }
+        finally
+        {
+            Array.ForEach(strangers, stranger => stranger.Dispose());
+        }
+    }
+
     [Fact]
     public void A_game_connection_is_held_to_small_frames_until_it_logs_in()
     {
