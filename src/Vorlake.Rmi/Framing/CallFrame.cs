@@ -115,12 +115,15 @@ internal readonly ref struct CallFrame
             throw new InvalidDataException("A call does not unpack to the length it announces.");
     }
 
-    /// <summary>Inflates the body into the room given. False when it is not whole, not compressed, or a bomb.</summary>
+    /// <summary>The body is compressed, and no further than honest data shrinks: a bomb is refused unopened.</summary>
+    public bool MayInflate =>
+        IsPacked
+        && Context.Compressed
+        && (BodyLength <= FreelyInflatedBytes || BodyLength / MaxInflation <= Content.Length);
+
+    /// <summary>Inflates the body into the room given. False when it does not come to the length it announces.</summary>
     public bool TryInflate(Span<byte> room) =>
-        Context.Compressed
-        && (BodyLength <= FreelyInflatedBytes || BodyLength / MaxInflation <= Content.Length)
-        && BrotliDecoder.TryDecompress(Content, room[..BodyLength], out var length)
-        && length == BodyLength;
+        BrotliDecoder.TryDecompress(Content, room[..BodyLength], out var length) && length == BodyLength;
 
     /// <summary>The body itself unless compression makes it shorter, so that the length tells which it is.</summary>
     private static ReadOnlySpan<byte> Compress(ReadOnlySpan<byte> body)

@@ -100,7 +100,7 @@ internal readonly struct Frame : IDisposable
     public Frame WithInflatedBody(NetHost reader)
     {
         var call = CallFrame.Parse(this);
-        if (!call.IsPacked || !reader.Reads(call.Hosts))
+        if (!call.MayInflate || !reader.Reads(call.Hosts))
             return this;
 
         var body = ArrayPool<byte>.Shared.Rent(call.BodyLength);

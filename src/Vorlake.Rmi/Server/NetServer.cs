@@ -36,8 +36,6 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
     /// </summary>
     public void SignIn(HostID client) => Find(client)?.SignIn();
 
-    public bool IsSignedIn(HostID client) => Find(client)?.IsSignedIn == true;
-
     /// <summary>
     /// A secret that only this server and the client know, different for each purpose and each connection, that the
     /// client may show elsewhere to prove that it holds this connection. Empty for a client that is gone.
