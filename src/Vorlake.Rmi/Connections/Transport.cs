@@ -61,8 +61,8 @@ internal sealed class Transport : IDisposable
     /// <summary>Aborts the socket after this long, in place of any earlier deadline.</summary>
     public void ExpireIn(TimeSpan time) => deadline.Change(time, Timeout.InfiniteTimeSpan);
 
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     /// <param name="maxPayload">Asked anew as bytes come, since a client may sign in while its next frame is on the way.</param>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<Frame> ReadAsync(Func<int> maxPayload)
     {
         while (true)

@@ -35,7 +35,7 @@ internal readonly ref struct CallFrame
     /// <summary>The length of the body once it is unpacked.</summary>
     public int BodyLength { get; private init; }
 
-    /// <summary>The body is compressed, and it announces a length that an honest sender could have shrunk it from.</summary>
+    /// <summary>The body is shorter than it announces, which only a compressed one may be.</summary>
     public bool IsPacked => Content.Length != BodyLength;
 
     private ReadOnlySpan<byte> Content { get; init; }

@@ -38,8 +38,8 @@ internal sealed class AddressLedger(ListenOptions options)
         lock (gate)
         {
             var entry = EntryOf(address);
-            entry.Sockets--;
-            entry.IsTurningAway = false;
+            // Said once for as long as the address keeps a socket open, however often it tries for more.
+            entry.IsTurningAway &= --entry.Sockets > 0;
             Forget(address, entry);
         }
     }

@@ -14,6 +14,11 @@ public sealed partial class NetServer
 
     private static readonly TimeSpan AcceptPause = TimeSpan.FromMilliseconds(100);
 
+    private static readonly ErrorInfo ShutOut = new(
+        ErrorType.CredentialRejected,
+        "Too many joins from this address were refused. Try again in a minute."
+    );
+
     private int openSockets;
     private AddressLedger? addresses;
     private PartialFrameBudget? partialFrames;
@@ -123,13 +128,6 @@ public sealed partial class NetServer
     private async Task<Link?> GreetAsync(Transport transport, EndPoint? endPoint, ListenOptions options)
     {
         var address = (endPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        if (addresses!.IsShutOut(address))
-        {
-            // Told, but not heard or logged again: it has had its say for this minute.
-            transport.SayGoodbye(new(ErrorType.CredentialRejected, "Too many joins from this address were refused."));
-            return null;
-        }
-
         try
         {
             using var frame = await transport.ReadAsync(static () => Frame.MaxHandshakeBytes).ConfigureAwait(false);
@@ -139,12 +137,20 @@ public sealed partial class NetServer
             if (hello.Resume.Host != HostID.None)
                 return Resume(transport, hello.Resume);
 
+            // Told, but neither heard nor logged: it has had its say for this minute. A recovery, which shows a
+            // secret too long to guess, still gets through.
+            if (addresses!.IsShutOut(address))
+            {
+                transport.SayGoodbye(ShutOut);
+                return null;
+            }
+
             var request = new JoinRequest(frame.TextAfter<Hello>(), endPoint);
             return await AdmitAsync(transport, request, hello.Recoverable != 0, options).ConfigureAwait(false);
         }
         catch (FrameException error)
         {
-            if (error.Info.Type == ErrorType.CredentialRejected && addresses.Refuse(address))
+            if (error.Info.Type == ErrorType.CredentialRejected && addresses!.Refuse(address))
                 Log.Warning(
                     $"Port {Port} shuts {address} out for a minute: it has had {options.MaxRefusalsPerAddress} joins refused."
                 );
