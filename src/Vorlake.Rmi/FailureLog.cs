@@ -6,11 +6,10 @@ namespace Vorlake.Rmi;
 /// Lets the first few failures of each minute be told whole, with their traces, and counts the rest, so that a flood
 /// of bad calls adds one line a minute to the log instead of a trace each.
 /// </summary>
-internal sealed class FailureLog
+/// <param name="minute">How long a minute is, which a test may shorten.</param>
+internal sealed class FailureLog(TimeSpan minute)
 {
     public const int WholePerMinute = 5;
-
-    private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
 
     private readonly Lock gate = new();
     private long minuteBegan = Stopwatch.GetTimestamp();
@@ -18,12 +17,15 @@ internal sealed class FailureLog
     private int untold;
     private Timer? summary;
 
+    public FailureLog()
+        : this(TimeSpan.FromMinutes(1)) { }
+
     /// <summary>True when this failure is to be told whole; otherwise it is counted for the minute's summary.</summary>
     public bool Admit()
     {
         lock (gate)
         {
-            if (untold == 0 && Stopwatch.GetElapsedTime(minuteBegan) > Minute)
+            if (untold == 0 && Stopwatch.GetElapsedTime(minuteBegan) > minute)
                 (minuteBegan, told) = (Stopwatch.GetTimestamp(), 0);
             if (told < WholePerMinute)
             {
@@ -33,7 +35,7 @@ internal sealed class FailureLog
 
             if (untold++ == 0)
             {
-                var rest = Minute - Stopwatch.GetElapsedTime(minuteBegan);
+                var rest = minute - Stopwatch.GetElapsedTime(minuteBegan);
                 rest = rest < TimeSpan.Zero ? TimeSpan.Zero : rest;
                 summary = new(_ => Summarize(), null, rest, Timeout.InfiniteTimeSpan);
             }

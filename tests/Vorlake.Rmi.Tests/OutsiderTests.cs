@@ -161,6 +161,20 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void Past_the_first_few_failures_of_a_minute_the_log_has_one_count()
+    {
+        using var log = new LogCapture();
+        var failures = new FailureLog(TimeSpan.FromMilliseconds(200));
+
+        var told = Enumerable.Range(0, 40).Count(_ => failures.Admit());
+
+        Assert.Equal(FailureLog.WholePerMinute, told);
+        Assert.True(SpinWait.SpinUntil(() => log.Warnings.Count > 0, TimeSpan.FromMinutes(1)));
+        Assert.StartsWith($"{40 - told} more calls", Assert.Single(log.Warnings).Message);
+        Assert.True(failures.Admit());
+    }
+
+    [Fact]
     public void An_address_that_guesses_credentials_is_shut_out_unheard()
     {
         using var net = new Loopback();
