@@ -24,7 +24,9 @@ internal sealed class ContentServer : IDisposable
     private readonly X509Certificate2 certificate;
     private readonly PhysicalFileProvider files;
     private readonly WebApplication app;
-    private (byte[] Text, string Certificate, string Signature)? configuration;
+
+    /// <summary>Made at the first request, once the port is known, and the same from then on.</summary>
+    private readonly Lazy<(byte[] Text, string Certificate, string Signature)> configuration;
 
     public ContentServer(WorldOptions options, int loginPort, int channelPort, X509Certificate2 certificate)
     {
@@ -35,6 +37,7 @@ internal sealed class ContentServer : IDisposable
             certificate
         );
         files = new(Path.GetFullPath(options.ContentFolder));
+        configuration = new(Seal);
 
         var builder = WebApplication.CreateEmptyBuilder(new());
         builder
@@ -70,19 +73,19 @@ internal sealed class ContentServer : IDisposable
         return context.Response.Body.WriteAsync(text).AsTask();
     }
 
-    /// <summary>Made at the first request, once the port is known, and the same from then on.</summary>
     private Task SendConfiguration(HttpContext context)
     {
-        if (configuration is not { } sealedText)
-        {
-            var text = Encoding.UTF8.GetBytes(VersionConfiguration());
-            var (signer, signature) = ConfigSeal.Sign(certificate, text);
-            configuration = sealedText = (text, signer, signature);
-        }
+        var (text, signer, signature) = configuration.Value;
+        context.Response.Headers[ConfigSeal.CertificateHeader] = signer;
+        context.Response.Headers[ConfigSeal.SignatureHeader] = signature;
+        return Send(context, text);
+    }
 
-        context.Response.Headers[ConfigSeal.CertificateHeader] = sealedText.Certificate;
-        context.Response.Headers[ConfigSeal.SignatureHeader] = sealedText.Signature;
-        return Send(context, sealedText.Text);
+    private (byte[] Text, string Certificate, string Signature) Seal()
+    {
+        var text = Encoding.UTF8.GetBytes(VersionConfiguration());
+        var (signer, signature) = ConfigSeal.Sign(certificate, text);
+        return (text, signer, signature);
     }
 
     private string? TextAt(PathString path) =>
