@@ -14,6 +14,8 @@ public sealed class OutsiderTests
     /// <summary>Some ten times what a login takes here, which is still what a player would call at once.</summary>
     private static readonly TimeSpan PromptLogin = TimeSpan.FromSeconds(1);
 
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
     [Fact]
     public void Strangers_can_neither_fill_the_server_nor_stay_without_signing_in()
     {
@@ -169,8 +171,8 @@ public sealed class OutsiderTests
         var told = Enumerable.Range(0, 40).Count(_ => failures.Admit());
 
         Assert.Equal(FailureLog.WholePerMinute, told);
-        Assert.True(SpinWait.SpinUntil(() => log.Warnings.Count > 0, TimeSpan.FromMinutes(1)));
-        Assert.StartsWith($"{40 - told} more calls", Assert.Single(log.Warnings).Message);
+        var count = $"{40 - told} more calls could not be read or handled in the last minute.";
+        Assert.True(SpinWait.SpinUntil(() => log.Warnings.Any(line => line.Message.StartsWith(count)), Patience));
         Assert.True(failures.Admit());
     }
 
