@@ -101,7 +101,7 @@ public abstract class NetHost : IRmiHost, IDisposable
 
     private protected abstract void OnFrame(Link link, Frame frame);
 
-    /// <summary>A call that arrived by the link could not be read, or its handler threw.</summary>
+    /// <summary>A call that arrived by the link could not be read, no stub knew it, or its handler threw.</summary>
     private protected virtual void OnUnreadable(Link link) { }
 
     private protected void Dispatch(Link link, CallFrame call, HostID sender, bool relayed, object? hostTag)
@@ -116,7 +116,9 @@ public abstract class NetHost : IRmiHost, IDisposable
                     return;
             }
 
-            Log.Warning($"Host {(int)sender} made call {body.Read<ushort>()}, which no stub knows.");
+            OnUnreadable(link);
+            if (failures.Admit())
+                Log.Warning($"Host {(int)sender} made call {body.Read<ushort>()}, which no stub knows.");
         }
         catch (Exception error)
         {

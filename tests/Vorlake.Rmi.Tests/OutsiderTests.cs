@@ -141,25 +141,25 @@ public sealed class OutsiderTests
         Assert.Equal(ErrorType.TimedOut, net.Await(heir));
     }
 
-    [Fact]
-    public void Unreadable_calls_are_reported_a_few_at_a_time_and_many_cost_the_connection()
+    [Theory]
+    [InlineData("garbled", FailureLog.WholePerMinute)]
+    [InlineData("unknown", 0)]
+    public void Unreadable_calls_are_reported_a_few_at_a_time_and_many_cost_the_connection(string how, int raised)
     {
         using var net = new Loopback();
         using var vandal = new Crowd(net, count: 1);
         Assert.True(net.Await(vandal[0].JoinAsync()));
-        var garbled = Intruder.Call(Note(new byte[300]), RmiContext.CompressedReliableSend);
-        garbled.AsSpan(GarbledFrom).Fill(0xFF);
-        Assert.InRange(garbled.Length, GarbledFrom + 1, 40);
+        var call = how == "unknown" ? Intruder.Call([0xFF, 0xFF, 1, 2, 3]) : Garbled();
 
         var flood = Task.Run(async () =>
         {
-            await vandal[0].SayAsync([.. Enumerable.Repeat(garbled, 200)]);
+            await vandal[0].SayAsync([.. Enumerable.Repeat(call, 200)]);
             return await vandal[0].HearOutAsync();
         });
         Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
 
         Assert.Equal(ErrorType.InvalidFrame, net.Await(flood));
-        Assert.Equal(FailureLog.WholePerMinute, net.Exceptions.Count);
+        Assert.Equal(raised, net.Exceptions.Count);
     }
 
     [Fact]
@@ -201,6 +201,15 @@ public sealed class OutsiderTests
 
     /// <summary>Where the body of a call to the server begins: after its frame's prefix, its header and its one host.</summary>
     private const int GarbledFrom = Frame.PrefixBytes + 7 + sizeof(int);
+
+    /// <summary>A short call that says it is compressed, and is not: what damage on the way would make of one.</summary>
+    private static byte[] Garbled()
+    {
+        var call = Intruder.Call(Note(new byte[300]), RmiContext.CompressedReliableSend);
+        call.AsSpan(GarbledFrom).Fill(0xFF);
+        Assert.InRange(call.Length, GarbledFrom + 1, 40);
+        return call;
+    }
 
     /// <summary>A note's body around some bytes, as the stub reads it.</summary>
     private static byte[] Note(byte[] bytes) => [0xE1, 0x0B, 0, 0, 0, 0, .. bytes];
