@@ -33,7 +33,7 @@ public sealed class OutsiderTests : WorldTest
         var (player, _) = LogIn("secret-of-Somebody");
 
         stranger.Send(bulky);
-        Assert.Equal(ErrorType.LimitExceeded, stranger.AwaitEnd().Type);
+        Assert.Equal(ErrorType.LimitExceeded, stranger.AwaitLoss().Type);
         Assert.Equal(ErrorCode.NotAuthorized, player.Ask(bulky).err);
     }
 

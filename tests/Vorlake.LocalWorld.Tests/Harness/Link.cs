@@ -17,7 +17,7 @@ public sealed class Link : IDisposable
 
         ErrorInfo? joined = null;
         client.JoinCompleted += outcome => joined = outcome;
-        client.Left += reason => Ended = reason;
+        client.Left += reason => Lost = reason;
         client.Connect(
             new()
             {
@@ -34,8 +34,10 @@ public sealed class Link : IDisposable
 
     public bool IsAdmitted { get; }
 
-    /// <summary>Why the server ended the connection, once it has.</summary>
-    public ErrorInfo? Ended { get; private set; }
+    /// <summary>Why the server hung up, once it has.</summary>
+    public ErrorInfo? Lost { get; private set; }
+
+    public bool IsLost => Lost is not null;
 
     /// <summary>All that has arrived since the last request was sent.</summary>
     public List<IRmiMessage> Heard { get; } = [];
@@ -59,12 +61,6 @@ public sealed class Link : IDisposable
         return answer;
     }
 
-    public ErrorInfo AwaitEnd()
-    {
-        PumpUntil(() => Ended is not null);
-        return Ended!;
-    }
-
     public T Await<T>()
     {
         PumpUntil(() => Heard.OfType<T>().Any());
@@ -73,6 +69,13 @@ public sealed class Link : IDisposable
 
     /// <inheritdoc cref="NetClient.DeriveSecret"/>
     public string DeriveSecret(string purpose) => client.DeriveSecret(purpose);
+
+    /// <summary>Waits for the server to hang up, as it is to do by now, and gives why.</summary>
+    public ErrorInfo AwaitLoss()
+    {
+        PumpUntil(() => IsLost);
+        return Lost!;
+    }
 
     public void Dispose() => client.Dispose();
 
