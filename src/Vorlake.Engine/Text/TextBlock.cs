@@ -8,9 +8,16 @@ internal sealed class TextBlock
     private const float SmallestScale = 0.6f;
     private const float ScaleStep = 0.04f;
 
+    [KeptOverReset("scratch space of one layout at a time")]
     private static readonly List<TextLine> lines = [];
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKTextBlobBuilder builder = new();
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint fill = new() { IsAntialias = true };
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint outline = new()
     {
         IsAntialias = true,
@@ -46,6 +53,23 @@ internal sealed class TextBlock
     {
         LineBreaker.Break(glyphs, width, style.Size, lines);
         return Extent();
+    }
+
+    /// <summary>
+    /// How much of the text, from its start, fits into the box as wrapped lines: where the first line that does not fit
+    /// begins. A first line that does not fit on its own is counted whole, so that each page holds something.
+    /// </summary>
+    public int LengthThatFits(Vector2 box)
+    {
+        LineBreaker.Break(glyphs, box.X, style.Size, lines);
+        var y = 0f;
+        foreach (var line in lines)
+        {
+            if (y > 0 && y + line.Height > box.Y + 1)
+                return line.Start < glyphs.Length ? glyphs[line.Start].Index : shapedFor.Text.Length;
+            y += line.Height;
+        }
+        return shapedFor.Text.Length;
     }
 
     /// <summary>How far along a single line the character at the index begins.</summary>

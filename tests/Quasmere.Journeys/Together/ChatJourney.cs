@@ -24,7 +24,8 @@ public sealed class ChatJourney : SharedJourney
         Until(() => Reads("Good evening, lakeside!") >= 2, "the line in the strip and over Egret's head");
         Photograph("InGameHud_Chat");
 
-        Click("ChatLines");
+        Click("Menu");
+        Click("General_ChatWindow");
         UntilShown("Chat");
         UI.Type("input", "Hello, Egret!");
         lastSaid = System.Diagnostics.Stopwatch.StartNew();

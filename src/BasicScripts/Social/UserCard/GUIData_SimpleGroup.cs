@@ -14,8 +14,6 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     private SimpleGroupData? m_userData;
     private FriendData? m_friendData;
 
-    static GUIData_SimpleGroup() => API.StaticSignals.ClearOnReset(OnSelectSimpleGroupData);
-
     public SimpleGroupData? UserData
     {
         get => m_userData;

@@ -13,7 +13,8 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
 
     private VersionDocument? container;
 
-    static VersionManager() => GameLoop.Resetting += () => (latest, customSelect) = (null, null);
+    [StaticReset]
+    private static void ResetStatics() => (latest, customSelect) = (null, null);
 
     /// <summary>Starts without a document; <see cref="Initialize"/> gives it one.</summary>
     public VersionManager(PurchaseMarket marketType = default)
@@ -114,6 +115,13 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
         {
             using var request = WebRequest.Get(url);
             SpinWait.SpinUntil(() => request.IsDone);
+            if (request.Succeeded && Distrust(url, request) is { } distrust)
+            {
+                // Asking again would bring the same, and playing on would hand the player to other servers.
+                Log.Error(distrust);
+                return null;
+            }
+
             if (request.Succeeded)
             {
                 Log.Info("Config download success.");
@@ -123,6 +131,14 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
         }
         return null;
     }
+
+    private static string? Distrust(string url, WebRequest request) =>
+        ConfigSeal.Check(
+            url,
+            request.Bytes,
+            request.Header(ConfigSeal.CertificateHeader),
+            request.Header(ConfigSeal.SignatureHeader)
+        );
 
     private string? Find(string key) =>
         LocalVersionInfo?.Find(key, MarketType) is { } value && !string.IsNullOrWhiteSpace(value)
