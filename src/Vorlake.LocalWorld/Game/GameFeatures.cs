@@ -29,6 +29,7 @@ internal static class GameFeatures
         var blocks = new BlockStore(rankings.Database);
         ChatFeature.AddTo(game, nicknames.Words, blocks);
         BlockFeature.AddTo(game, blocks);
+        FriendFeature.AddTo(game, new FriendStore(rankings.Database), blocks);
         EmptyLists.AddTo(game);
     }
 }

@@ -1,0 +1,151 @@
+using static Packet.FriendData;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Friends: a request, its answer and a parting change both players at once, in one transaction, and each is told.
+/// </summary>
+internal sealed class FriendFeature(GameService game, FriendStore friends, BlockStore blocks)
+{
+    private const int MostFound = 20;
+
+    /// <summary>When each player last left, since the world started.</summary>
+    private readonly Dictionary<long, UtcDateTime> left = [];
+
+    public static void AddTo(GameService game, FriendStore friends, BlockStore blocks)
+    {
+        var feature = new FriendFeature(game, friends, blocks);
+        game.Ended += session =>
+        {
+            if (session.Player is { } player)
+                feature.left[player.Group.groupuid] = UtcDateTime.Now;
+        };
+        game.Serve<Req_RefreshFriendData>(
+            (player, _, change) => new Ack_RefreshFriendData(ErrorCode.OK, feature.List(player, change))
+        );
+        game.Serve<Req_RequestFriend>(feature.Request);
+        game.Serve<Req_AcceptFriend>(feature.Accept);
+        game.Serve<Req_RejectFriend>(
+            (player, request, change) =>
+                new Ack_RejectFriend(
+                    ErrorCode.OK,
+                    feature.Part(player, request.friendgroupuid, Progress.Receiving, change)
+                )
+        );
+        game.Serve<Req_CancelFriendRequest>(
+            (player, request, change) =>
+                new Ack_CancelFriendRequest(
+                    ErrorCode.OK,
+                    feature.Part(player, request.targetgroupuid, Progress.Requesting, change)
+                )
+        );
+        game.Serve<Req_RemoveFriend>(
+            (player, request, change) =>
+                new Ack_RemoveFriend(
+                    ErrorCode.OK,
+                    feature.Part(player, request.friendgroupuid, Progress.Accepted, change)
+                )
+        );
+        game.Serve<Req_SearchFriend>(feature.Search);
+    }
+
+    private List<FriendData> List(Player player, WorldChange change) =>
+        [
+            .. friends
+                .Of(player.Group.groupuid)
+                .Select(row => Row(change.Get(row.Other, ErrorCode.ThereIsNoGroupData), row.Progress)),
+        ];
+
+    private Ack_RequestFriend Request(Player player, Req_RequestFriend request, WorldChange change)
+    {
+        var (mine, theirs) = (player.Group.groupuid, request.targetgroupuid);
+        Require(theirs != mine, ErrorCode.CanNotRequestFriendToMySelf);
+        var other = change.Get(theirs, ErrorCode.CanNotFindGroupForRequestFriend);
+        Require(other.Seat.Server == player.Seat.Server, ErrorCode.CanNotFindGroupForRequestFriend);
+        Require(!blocks.Has(mine, theirs), ErrorCode.CannotRequestFriendToBlockedUser);
+        Require(!blocks.Has(theirs, mine), ErrorCode.CanNotFindGroupForRequestFriend);
+        switch (friends.Between(mine, theirs))
+        {
+            case Progress.Accepted:
+                throw new Refusal(ErrorCode.AlreadyExistFriend);
+            case Progress.Requesting:
+                throw new Refusal(ErrorCode.AlreadyFriendRequested);
+            case Progress.Receiving:
+                // They asked first: asking back is saying yes.
+                return new(ErrorCode.OK, Befriend(player, other));
+        }
+        Require(
+            friends.Count(mine) < FriendStore.Most && friends.Count(theirs) < FriendStore.Most,
+            ErrorCode.ThereIsTooManyFriends
+        );
+        friends.Put(mine, theirs, Progress.Requesting);
+        friends.Put(theirs, mine, Progress.Receiving);
+        other.Tell(new Not_FriendRequested(Row(player, Progress.Receiving)));
+        return new(ErrorCode.OK, Row(other, Progress.Requesting));
+    }
+
+    private Ack_AcceptFriend Accept(Player player, Req_AcceptFriend request, WorldChange change)
+    {
+        Require(
+            friends.Between(player.Group.groupuid, request.friendgroupuid) == Progress.Receiving,
+            ErrorCode.ThereIsNoRequestFriend
+        );
+        var other = change.Get(request.friendgroupuid, ErrorCode.ThereIsNoGroupData);
+        Require(friends.Count(player.Group.groupuid) <= FriendStore.Most, ErrorCode.ThereIsTooManyFriends);
+        return new(ErrorCode.OK, Befriend(player, other));
+    }
+
+    private FriendData Befriend(Player player, Player other)
+    {
+        friends.Put(player.Group.groupuid, other.Group.groupuid, Progress.Accepted);
+        friends.Put(other.Group.groupuid, player.Group.groupuid, Progress.Accepted);
+        other.Tell(new Not_FriendDataChanged(Row(player, Progress.Accepted)));
+        return Row(other, Progress.Accepted);
+    }
+
+    /// <summary>Ends a request or a friendship from one side; the other side hears of it.</summary>
+    private long Part(Player player, long otherUid, Progress expected, WorldChange change)
+    {
+        var mine = player.Group.groupuid;
+        Require(
+            friends.Between(mine, otherUid) == expected,
+            expected == Progress.Accepted ? ErrorCode.ThereIsNoGroupData : ErrorCode.ThereIsNoFriendRequesting
+        );
+        friends.Remove(mine, otherUid);
+        friends.Remove(otherUid, mine);
+        if (change.Find(otherUid) is { } other)
+            other.Tell(new Not_FriendDataChanged(Row(player, Progress.RemovedByFriend)));
+        return otherUid;
+    }
+
+    /// <summary>Players by a part of their nickname. A blank search finds nobody.</summary>
+    private Ack_SearchFriend Search(Player player, Req_SearchFriend request, WorldChange change)
+    {
+        var text = ClientData.Text(request.nickname, ClientData.LongestText).Trim();
+        if (text == "")
+            return new(ErrorCode.ThereIsNoResultSearchFriend, []);
+        var found = friends
+            .Search(player.Seat.Server, text, player.Group.groupuid, MostFound)
+            .Where(uid => !blocks.Has(uid, player.Group.groupuid))
+            .Select(uid => change.Find(uid))
+            .OfType<Player>()
+            .Select(other =>
+                Row(other, friends.Between(player.Group.groupuid, other.Group.groupuid) ?? Progress.Removed)
+            )
+            .ToList();
+        return new(found.Count == 0 ? ErrorCode.ThereIsNoResultSearchFriend : ErrorCode.OK, found);
+    }
+
+    private FriendData Row(Player other, Progress progress)
+    {
+        var online = game.Sessions.Any(session => session.Player?.Group.groupuid == other.Group.groupuid);
+        return new()
+        {
+            groupuid = other.Group.groupuid,
+            nickname = other.Group.nickname,
+            progress = progress,
+            lastdisconnectdate = online ? default : left.GetValueOrDefault(other.Group.groupuid),
+            groupdata = ChatFeature.CardOf(other, online),
+        };
+    }
+}

@@ -1,0 +1,67 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>Who is whose friend, or has asked to be: a row for each side, written together.</summary>
+internal sealed class FriendStore
+{
+    /// <summary>Friends and open requests that one player may have.</summary>
+    public const int Most = 50;
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS friends (
+            owner INTEGER NOT NULL,
+            other INTEGER NOT NULL,
+            progress INTEGER NOT NULL,
+            PRIMARY KEY (owner, other));
+        """;
+
+    private readonly Database database;
+
+    public FriendStore(Database database)
+    {
+        this.database = database;
+        database.Execute(Schema);
+    }
+
+    public FriendData.Progress? Between(long owner, long other) =>
+        database.First<FriendData.Progress?>(
+            row => (FriendData.Progress)row.GetInt64(0),
+            "SELECT progress FROM friends WHERE owner = $1 AND other = $2",
+            owner,
+            other
+        );
+
+    public List<(long Other, FriendData.Progress Progress)> Of(long owner) =>
+        database.All(
+            row => (row.GetInt64(0), (FriendData.Progress)row.GetInt64(1)),
+            "SELECT other, progress FROM friends WHERE owner = $1 ORDER BY rowid",
+            owner
+        );
+
+    public int Count(long owner) => (int)database.Number("SELECT COUNT(*) FROM friends WHERE owner = $1", owner);
+
+    public void Put(long owner, long other, FriendData.Progress progress) =>
+        database.Write(
+            "INSERT INTO friends (owner, other, progress) VALUES ($1, $2, $3) "
+                + "ON CONFLICT (owner, other) DO UPDATE SET progress = excluded.progress",
+            owner,
+            other,
+            (int)progress
+        );
+
+    public void Remove(long owner, long other) =>
+        database.Write("DELETE FROM friends WHERE owner = $1 AND other = $2", owner, other);
+
+    /// <summary>
+    /// The group uids of a server's players whose nickname holds the text, the text being matched as typed: its
+    /// wildcards are escaped, and it reaches the query only as a parameter.
+    /// </summary>
+    public List<long> Search(long server, string text, long except, int most) =>
+        database.All(
+            row => row.GetInt64(0),
+            "SELECT id FROM players WHERE server = $1 AND id <> $2 AND nickname LIKE $3 ESCAPE '\\' ORDER BY nickname LIMIT $4",
+            server,
+            except,
+            "%" + text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%",
+            most
+        );
+}

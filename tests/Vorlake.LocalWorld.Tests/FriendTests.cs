@@ -1,0 +1,71 @@
+using static Packet.FriendData;
+
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>Friendship changes both players at once, and each of them hears of it.</summary>
+public sealed class FriendTests : WorldTest
+{
+    [Fact]
+    public void A_request_accepted_makes_both_friends_and_a_removal_ends_it_for_both()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+
+        Assert.Equal(Progress.Requesting, heron.Get(new Req_RequestFriend(egretsGroup.groupuid)).frienddata!.progress);
+        Assert.Equal(Progress.Receiving, egret.Await<Not_FriendRequested>().frienddata!.progress);
+        Assert.Equal(ErrorCode.AlreadyFriendRequested, heron.Ask(new Req_RequestFriend(egretsGroup.groupuid)).err);
+
+        var accepted = egret.Get(new Req_AcceptFriend(heronsGroup.groupuid)).frienddata!;
+        Assert.Equal((Progress.Accepted, "Heron"), (accepted.progress, accepted.nickname));
+        Assert.Equal(Progress.Accepted, heron.Await<Not_FriendDataChanged>().frienddata!.progress);
+        Assert.Equal(ErrorCode.AlreadyExistFriend, heron.Ask(new Req_RequestFriend(egretsGroup.groupuid)).err);
+
+        Restart();
+        var (again, _) = Play("town_square", "Heron");
+        var friend = Assert.Single(again.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Equal((Progress.Accepted, SimpleGroupData.State.Offline), (friend.progress, friend.groupdata!.state));
+
+        var (egretAgain, _) = Play("town_square", "Egret");
+        again.Get(new Req_RemoveFriend(egretsGroup.groupuid));
+        Assert.Equal(Progress.RemovedByFriend, egretAgain.Await<Not_FriendDataChanged>().frienddata!.progress);
+        Assert.Empty(egretAgain.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Equal(ErrorCode.ThereIsNoGroupData, again.Ask(new Req_RemoveFriend(egretsGroup.groupuid)).err);
+    }
+
+    [Fact]
+    public void Nobody_befriends_themselves_a_stranger_or_one_they_block_and_crossed_requests_accept_both()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        Assert.Equal(ErrorCode.CanNotRequestFriendToMySelf, heron.Ask(new Req_RequestFriend(heronsGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.CanNotFindGroupForRequestFriend, heron.Ask(new Req_RequestFriend(987654)).err);
+        Assert.Equal(ErrorCode.ThereIsNoRequestFriend, heron.Ask(new Req_AcceptFriend(egretsGroup.groupuid)).err);
+
+        heron.Get(new Req_BlockUser(egretsGroup.groupuid));
+        Assert.Equal(
+            ErrorCode.CannotRequestFriendToBlockedUser,
+            heron.Ask(new Req_RequestFriend(egretsGroup.groupuid)).err
+        );
+        Assert.NotEqual(ErrorCode.OK, egret.Ask(new Req_RequestFriend(heronsGroup.groupuid)).err);
+        heron.Get(new Req_UnblockUser(egretsGroup.groupuid));
+
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        Assert.Equal(Progress.Accepted, egret.Get(new Req_RequestFriend(heronsGroup.groupuid)).frienddata!.progress);
+        Assert.Equal(Progress.Accepted, Assert.Single(heron.Get(new Req_RefreshFriendData()).frienddatas).progress);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("   ", 0)]
+    [InlineData("%", 0)]
+    [InlineData("_", 0)]
+    [InlineData("gre", 1)]
+    [InlineData("EGRET", 1)]
+    [InlineData("' OR 1=1 --", 0)]
+    public void A_search_matches_the_text_as_typed_and_a_blank_one_finds_nobody(string text, int found)
+    {
+        var (heron, _) = Play("town_square", "Heron");
+        Play("town_square", "Egret");
+        Assert.Equal(found, heron.Ask(new Req_SearchFriend(text)).results.Count);
+    }
+}
