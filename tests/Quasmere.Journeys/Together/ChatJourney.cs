@@ -53,7 +53,33 @@ public sealed class ChatJourney : SharedJourney
         UI.Type("reportWords", "Rude words in town");
         Click("Report");
         UntilShown("Thank you. Your report has been received.");
+
+        // Friends, from the card: asked, accepted on the other side, listed, found by name and parted.
+        Click("AddFriend");
+        Click("MessageBox/Yes");
+        Ask(egret, "accept Heron");
+        Until(() => Vorlake.API.Friend.Members.Count == 1);
         Click("General_UserCard/close");
+        Click("General_ChatWindow/close");
+        Click("Menu");
+        Click("Friend");
+        Until(() => Reads("Egret#00002") >= 1);
+        Photograph("Friend");
+        UI.ClickText("Find players");
+        UI.Type("searchText", "gre");
+        Click("Search");
+        Until(() => Reads("Egret#00002") >= 1);
+        Photograph("Friend_Find");
+        UI.ClickText("Friends");
+        Click("RemoveFriend");
+        Click("MessageBox/Yes");
+        Until(() => Vorlake.API.Friend.Members.Count == 0);
+        Eventually(() => !Ask(egret, "friends").Contains("Heron:Accepted"));
+        Click("Friend/close");
+        Click("Menu");
+        Click("General_ChatWindow");
+        UntilShown("Party");
+        Sandbox.Run(0.3f);
 
         UI.ClickText("Party");
         Until(() => SaysEmpty("You are in no party. Invite a player from their card to talk here."));

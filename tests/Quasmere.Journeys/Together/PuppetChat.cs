@@ -27,6 +27,17 @@ internal static class PuppetChat
         return "";
     }
 
+    /// <summary>Says yes to a friend request within its prompt, once it has come.</summary>
+    public static string Accept(PuppetPlayer player, string nickname)
+    {
+        player.Press("offerYes");
+        player.WaitUntil(() => Vorlake.API.Friend.Members.Exists(friend => friend.nickname == nickname));
+        return "";
+    }
+
+    public static string Friends() =>
+        string.Join(" ", Vorlake.API.Friend.AllMembers.Select(friend => $"{friend.nickname}:{friend.progress}"));
+
     /// <summary>Every line that has reached this player, the newest last.</summary>
     public static string Heard() =>
         string.Join(

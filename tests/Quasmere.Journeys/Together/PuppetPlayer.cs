@@ -21,6 +21,8 @@ internal sealed class PuppetPlayer : SharedJourney
 
     public void WaitUntil(Func<bool> condition) => Until(condition);
 
+    public void Press(string button) => Click(button);
+
     private string? NextOrder()
     {
         var order = Task.Run(Console.ReadLine);
@@ -52,6 +54,10 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetChat.Say(this, Enum.Parse<Packet.ChatData.ChatType>(channel), string.Join(' ', words));
             case ["heard"]:
                 return PuppetChat.Heard();
+            case ["accept", var nickname]:
+                return PuppetChat.Accept(this, nickname);
+            case ["friends"]:
+                return PuppetChat.Friends();
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }

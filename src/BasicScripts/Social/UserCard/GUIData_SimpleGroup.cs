@@ -48,6 +48,14 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
             API.Messenger.StartWhisper(GroupUID);
     }
 
+    public void RequestFriend()
+    {
+        if (m_userData is null)
+            Log.Error("There is no UserData. It might be GUIData_SimpleGroup has null data.");
+        else
+            API.Friend.Request(GroupUID, Nickname);
+    }
+
     public void Block()
     {
         if (Present())
