@@ -163,16 +163,18 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
     /// Whether a line belongs in this tab. System lines are shown everywhere, on the whisper tab too, with or without a
     /// sender: they are the player's own notices, such as a refused line, and a notice is no partner's line.
     /// </summary>
-    public bool Shows(LocalChatData line)
+    public bool Shows(LocalChatData line) => Shows(line, m_chatType, m_whisperTarget);
+
+    public static bool Shows(LocalChatData line, ChatType tab, long partner)
     {
         var chat = line.chatData;
         if (chat.type == ChatType.System)
             return true;
-        if (m_chatType == ChatType.OnevsOne)
+        if (tab == ChatType.OnevsOne)
             return chat.type == ChatType.OnevsOne
                 && chat.chatUserData?.groupuid is { } from
-                && (from == m_whisperTarget || from == API.Game.GroupUID);
-        return m_chatType == ChatType.None || chat.type == m_chatType;
+                && (from == partner || from == API.Game.GroupUID);
+        return tab == ChatType.None || chat.type == tab;
     }
 
     private void FillRows(bool partnerChanged)
