@@ -18,6 +18,9 @@ public sealed class QuestWindows : Component
     /// </summary>
     private readonly HashSet<(string Screen, string Quest)> pending = [];
 
+    /// <summary>Reused each frame in which the monsters are held back.</summary>
+    private static readonly List<Unit> foes = [];
+
     protected override void OnEnabled()
     {
         WhileEnabled.On(QuestAcceptor.OnExistAutoAcceptQuest, quest => Begin(OfferScreen, quest.guid, Offer(quest)));
@@ -68,14 +71,49 @@ public sealed class QuestWindows : Component
     private bool NothingInTheWay(Func<GUI_NotificationDisplayOrder, bool> gate) =>
         !IsTalking && GUI_NotificationDisplayOrder.Allows(gate) && !StageLoading && !GameManager.IsCurrentStagePVP();
 
-    /// <summary>Opens the screen when it is due and none of its name is open, and waits until it has closed.</summary>
+    /// <summary>
+    /// Opens the screen when it is due and none of its name is open, and waits until it has closed. The field goes on
+    /// meanwhile, but the monsters hold back: a window that asks to be read does not leave the team to fall under it.
+    /// </summary>
     private IEnumerator Show(string name, string quest, bool due, Action<GUIData_Quest> fill)
     {
         if (due && GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
         {
             screens.OpenScreen(name, screen => fill(screen.Require<GUIData_Quest>()));
-            yield return Wait.While(() => GUI_ScreenManager.Current?.IsActiveScreen(name) == true);
+            var held = HoldFoes();
+            try
+            {
+                yield return Wait.While(() =>
+                {
+                    HoldFoes(held);
+                    return GUI_ScreenManager.Current?.IsActiveScreen(name) == true;
+                });
+            }
+            finally
+            {
+                PlayController.EnableAllUnitControllers(held);
+            }
         }
         pending.Remove((name, quest));
+    }
+
+    /// <summary>Stops the monsters of the field, also those that come meanwhile, and lists whom it stopped.</summary>
+    private static List<Component> HoldFoes(List<Component>? held = null)
+    {
+        held ??= [];
+        if (GameManager.character is not { unitManager: { } units } hero)
+            return held;
+
+        foes.Clear();
+        foreach (var foe in units.FindTeamUnits(hero, otherTeam: true, foes))
+        {
+            if (foe is Character character && character.Node.Get<Controller_AI>() is { Enabled: true } ai)
+            {
+                ai.Enabled = false;
+                character.attack_target = null;
+                held.Add(ai);
+            }
+        }
+        return held;
     }
 }

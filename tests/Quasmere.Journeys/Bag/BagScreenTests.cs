@@ -8,6 +8,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 using Vorlake.ScrollLists;
+using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Bag;
 
@@ -35,6 +36,28 @@ public sealed class BagScreenTests : StageTest
     }
 
     private static double Power => Player.GetCombatPower(Player.MainCharacter);
+
+    [Fact]
+    public void The_bag_counts_its_room_as_the_world_does_and_a_full_bag_says_so_once()
+    {
+        var state = GameSaveData.instance;
+        var room = $"{state.GetInventorySlotItemCount()}/{state.GetInventoryCapacity()}";
+        Assert.Equal(InventorySlotCountData.instance.levels[0].slotCount, state.GetInventoryCapacity());
+        Assert.Contains(room, UIDriver.VisibleTexts);
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+
+        List<string> toasts = [];
+        API.Game.Event.CenterMessage.Add(toasts.Add);
+        Server.Answer<Req_GetReward>(m => new Ack_GetReward(ErrorCode.NotEnoughInventory, null));
+        foreach (var drop in (string[])["first", "second", "third"])
+        {
+            GameManager.OnGetReward(new() { guid = drop });
+            Sandbox.Run(0.5f);
+        }
+
+        Assert.Equal(["Your bag is full. Make some room first."], toasts);
+    }
 
     [Fact]
     public void A_better_sword_is_compared_and_equipped_and_combat_power_rises()
