@@ -98,6 +98,7 @@ public sealed class World : IDisposable
             Port = port,
             ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
             Certificate = certificate,
+            RequireSignIn = true,
         };
         Bind(port, option, () => server.Start(listening));
         return server.Port;

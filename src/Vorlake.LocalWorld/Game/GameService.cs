@@ -106,6 +106,7 @@ internal sealed class GameService
             return;
         Send(older, new Not_ForceDisconnect(ErrorCode.ForceDisconnectedByDuplicate));
         End(older);
+        Server.CloseConnection(older.Client, "The account has signed in elsewhere.");
     }
 
     private Player? FindOnline(long groupuid) =>
@@ -136,7 +137,8 @@ internal sealed class GameService
         Require(!sessions.ContainsKey(client), ErrorCode.AlreadyLogined);
         var seat = tokens.Redeem(request.useruid, request.token);
         Dismiss(seat.Account);
-        var session = sessions[client] = new(client, seat, request.token);
+        var session = sessions[client] = new(client, seat);
+        Server.SignIn(client);
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
         Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));
     }

@@ -61,6 +61,9 @@ public sealed class Link : IDisposable
         return Heard.OfType<T>().First();
     }
 
+    /// <inheritdoc cref="NetClient.DeriveSecret"/>
+    public string DeriveSecret(string purpose) => client.DeriveSecret(purpose);
+
     public void Dispose() => client.Dispose();
 
     private void PumpUntil(Func<bool> done)
