@@ -40,7 +40,7 @@ internal static class RevivalFeature
         if (onTheSpot)
             ReviveOnTheSpot(player, request);
         else
-            player.Group.currentAddress = destination;
+            player.Group.currentAddress = player.SentTo = destination;
         return new(ErrorCode.OK, player.Team.Conditions, player.TakeChanges(), destination);
     }
 
