@@ -1,0 +1,89 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+using Vorlake.ScrollLists;
+using Button = Vorlake.Engine.UI.Button;
+
+namespace Quasmere.Journeys.Bag;
+
+/// <summary>Keeping the bag in order against a real world: locking, selling many at once, buying room.</summary>
+public sealed class BagOrderJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem? Weapon => Player.characterData?.equipment.GetEquipmentBySlotName("item_Weapon");
+
+    private static double Gold =>
+        Player.inventory.items.Where(item => item.Definition.id == "Gold").Sum(item => item.Count);
+
+    [Fact]
+    public void A_locked_sword_is_kept_from_a_sale_and_then_sold_with_others_for_their_total()
+    {
+        SignInToTown();
+        var sword = Weapon!;
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Press("Take off");
+        Until(() => Weapon is null);
+
+        Click("Lock");
+        Until(() => Player.inventory.Get(sword.uid)?.lockState == true);
+        Until(() => UIDriver.TryFind("Unlock") is not null);
+        Photograph("Inventory_Ingame_Locked");
+
+        Click("SellMany");
+        Until(() => UIDriver.TryFind("SelectAll") is not null);
+        Click("SelectAll");
+        var sale = UIDriver.Find<Vorlake.Engine.UI.Widget>("SellChosen").Node.Root.GetInChildren<GUI_SaleMode>()!;
+        Until(() => sale.CurrentType == GUI_SaleMode.ModeType.Sale);
+        Sandbox.Run(0.5f);
+        Assert.DoesNotContain(sale.SaleItems, entry => entry.UID == sword.uid);
+        Assert.All(sale.SaleItems, entry => Assert.False(entry.inventoryItem.lockState));
+        Photograph("Inventory_Ingame_SaleMode");
+        Click("Done");
+        Until(() => UIDriver.TryFind("Unlock") is not null);
+
+        Click("Unlock");
+        Until(() => Player.inventory.Get(sword.uid)?.lockState == false);
+        Click("SellMany");
+        Click("SelectAll");
+        Until(() => sale.SaleItems.Any(entry => entry.UID == sword.uid));
+        var total = sale.totalPriceCount;
+        var goldBefore = Gold;
+        var sold = sale.SaleItems.Select(entry => entry.UID).ToList();
+
+        Click("SellChosen");
+        Until(() => UIDriver.TryFind("SellThem") is not null);
+        Photograph("Inventory_SellConfirm");
+        PressTwice("SellThem");
+        Until(() => sold.TrueForAll(uid => Player.inventory.Get(uid) is null));
+        Until(() => Gold == goldBefore + total);
+    }
+
+    [Fact]
+    public void The_bag_grows_by_a_bought_step_and_the_price_is_paid_once()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        var room = GameSaveData.instance.GetInventoryCapacity();
+        var goldBefore = Gold;
+
+        Click("MoreRoom");
+        Until(() => UIDriver.TryFind("Extend") is not null);
+        Photograph("Inventory_Extend");
+        Until(() => UIDriver.Find<Button>("Extend").Interactable);
+        PressTwice("Extend");
+        Until(() => GameSaveData.instance.GetInventoryCapacity() > room);
+        Sandbox.Run(1f);
+        Assert.Equal(room + 10, GameSaveData.instance.GetInventoryCapacity());
+        Assert.Equal(goldBefore - 100, Gold);
+    }
+
+    private void Press(string caption)
+    {
+        UntilShown(caption);
+        UI.ClickText(caption);
+    }
+}

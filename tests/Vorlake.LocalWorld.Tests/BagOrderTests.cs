@@ -1,0 +1,87 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class BagOrderTests : WorldTest
+{
+    /// <summary>What a new player starts with.</summary>
+    private const double StartingGold = 200;
+
+    /// <summary>The sword is taken off, and so free to sell; the bow stays on another hero.</summary>
+    private (Link Game, GroupData Group, InventoryItem Sword, InventoryItem Bow) Seller(string name)
+    {
+        var (game, group) = Play(name: name);
+        var sword = ItemOf(group, "worn_sword");
+        game.Get(new Req_UnequipItem(sword.uid, CharacterGroup.Default));
+        return (game, group, sword, ItemOf(group, "worn_bow"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sale_with_one_item_that_may_not_go_is_refused_whole_and_changes_nothing(bool locked)
+    {
+        var (game, _, sword, bow) = Seller(locked ? "Keeper" : "Wearer");
+        if (locked)
+        {
+            game.Get(new Req_UnequipItem(bow.uid, CharacterGroup.Default));
+            game.Get(new Req_ItemLock(bow.uid));
+        }
+
+        var sale = game.Ask(new Req_SellItem(new() { [sword.uid] = 1, [bow.uid] = 1 }));
+
+        Assert.Equal(locked ? ErrorCode.ItemIsLocked : ErrorCode.CanNotSellEquipedItem, sale.err);
+        // The sword is still there to sell, and the purse has not moved.
+        var alone = game.Get(new Req_SellItem(new() { [sword.uid] = 1 }));
+        Assert.Equal(StartingGold + 10, ItemOf(alone.itemChangeData, "gold").Count);
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(-1)]
+    [InlineData(0.5)]
+    [InlineData(2)]
+    public void A_sale_of_a_count_that_is_not_a_whole_held_one_is_refused(double count)
+    {
+        var (game, _, sword, _) = Seller("Counter");
+        Assert.NotEqual(ErrorCode.OK, game.Ask(new Req_SellItem(new() { [sword.uid] = count })).err);
+        Assert.Equal(
+            StartingGold + 10,
+            ItemOf(game.Get(new Req_SellItem(new() { [sword.uid] = 1 })).itemChangeData, "gold").Count
+        );
+    }
+
+    [Fact]
+    public void Several_items_sell_together_for_the_sum_of_their_rewards()
+    {
+        var (game, _, sword, bow) = Seller("Trader");
+        game.Get(new Req_UnequipItem(bow.uid, CharacterGroup.Default));
+        var sale = game.Get(new Req_SellItem(new() { [sword.uid] = 1, [bow.uid] = 1 }));
+
+        Assert.Equal(StartingGold + 20, ItemOf(sale.itemChangeData, "gold").Count);
+        Assert.Contains(sword.uid, sale.itemChangeData!.RemovedItemUIDs);
+        Assert.Contains(bow.uid, sale.itemChangeData!.RemovedItemUIDs);
+    }
+
+    [Fact]
+    public void A_lock_refuses_what_cannot_be_locked_and_what_is_not_held()
+    {
+        var (game, group) = Play(name: "Locksmith");
+        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_ItemLock(ItemOf(group, "health_potion").uid)).err);
+        Assert.Equal(ErrorCode.ThereIsNoTargetItem, game.Ask(new Req_ItemLock(987654321)).err);
+        var sword = ItemOf(group, "worn_sword");
+        Assert.True(ItemOf(game.Get(new Req_ItemLock(sword.uid)).itemChangeData, "worn_sword").lockState);
+        Assert.False(ItemOf(game.Get(new Req_ItemUnlock(sword.uid)).itemChangeData, "worn_sword").lockState);
+    }
+
+    [Fact]
+    public void The_bag_grows_by_the_steps_of_its_table_each_paid_and_no_further()
+    {
+        var (game, _) = Play(name: "Roomy");
+
+        var first = game.Get(new Req_InventoryLevelUp(true));
+        Assert.Equal(1, first.level);
+        Assert.Equal(StartingGold - 100, ItemOf(first.itemChangeData, "gold").Count);
+
+        Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(new Req_InventoryLevelUp(true)).err);
+        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_InventoryLevelUp(false)).err);
+    }
+}
