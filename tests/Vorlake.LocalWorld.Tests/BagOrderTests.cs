@@ -84,4 +84,36 @@ public sealed class BagOrderTests : WorldTest
         Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(new Req_InventoryLevelUp(true)).err);
         Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_InventoryLevelUp(false)).err);
     }
+
+    [Fact]
+    public void A_pass_from_its_parcel_lasts_its_period_and_is_taken_away_while_playing()
+    {
+        var (game, group) = Play(name: "Sorter");
+        var opened = game.Get(new Req_OpenBox(ItemOf(group, "sorters_box").uid, 1));
+        var pass = ItemOf(opened.itemChangeData, "sorters_pass");
+        Assert.InRange(
+            pass.expireDate - UtcDateTime.Now,
+            TimeSpan.FromDays(7) - TimeSpan.FromMinutes(1),
+            TimeSpan.FromDays(7)
+        );
+
+        Time.SkipDays(TimeSpan.FromDays(7) + TimeSpan.FromMinutes(1));
+        var gone = game.Await<Not_ExpiredItem>();
+        Assert.Contains(pass.uid, gone.itemChangeData!.RemovedItemUIDs);
+    }
+
+    [Fact]
+    public void A_pass_that_lapsed_while_the_player_was_away_is_gone_when_they_arrive()
+    {
+        var (game, group) = Play(name: "Absent");
+        var pass = ItemOf(
+            game.Get(new Req_OpenBox(ItemOf(group, "sorters_box").uid, 1)).itemChangeData,
+            "sorters_pass"
+        );
+        Restart();
+        Time.SkipDays(TimeSpan.FromDays(8));
+
+        var (_, back) = Play(name: "Absent");
+        Assert.DoesNotContain(back.inventory, item => item.uid == pass.uid);
+    }
 }

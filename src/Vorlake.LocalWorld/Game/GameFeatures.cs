@@ -19,6 +19,7 @@ internal static class GameFeatures
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
         BagRoomFeature.AddTo(game);
+        new ExpiryFeature(game).Add();
         LevelUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
