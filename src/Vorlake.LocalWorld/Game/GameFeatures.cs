@@ -20,6 +20,7 @@ internal static class GameFeatures
         ItemFeature.AddTo(game);
         BagRoomFeature.AddTo(game);
         new ExpiryFeature(game).Add();
+        AutoSaleFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);

@@ -151,6 +151,18 @@ internal sealed class Bag(Player player)
             expireDate = ExpiryOf(info),
         };
         item.exp = item.GetExpSum();
+        if (AutoSaleFeature.Sells(player, item))
+        {
+            Give(
+                item.sell_rewards.Select(reward => new ItemSimple(
+                    reward.item_guid,
+                    reward.count * count,
+                    reward.level,
+                    reward.grade
+                ))
+            );
+            return;
+        }
         Items.Add(item);
         player.NoteChanged(item);
 

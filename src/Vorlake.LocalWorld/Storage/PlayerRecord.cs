@@ -21,6 +21,9 @@ internal sealed partial class PlayerRecord
     public List<CoolTime> Cooldowns = [];
     public List<string> UsedCoupons = [];
 
+    /// <summary>Which new items are sold at once while the player holds the pass; none until they first set it.</summary>
+    public AutoSaleFilters? AutoSale;
+
     public static PlayerRecord FromBytes(byte[] bytes)
     {
         var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;
