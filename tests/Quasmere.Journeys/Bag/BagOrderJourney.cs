@@ -81,6 +81,43 @@ public sealed class BagOrderJourney : Journey
         Assert.Equal(goldBefore - 100, Gold);
     }
 
+    [Fact]
+    public void A_pass_from_its_parcel_shows_its_time_left_and_lets_the_automatic_sale_be_set()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        Assert.False(UIDriver.Find<Button>("AutoSale").Interactable);
+        ClickCellOf("sorters_box");
+        Click("Open");
+        Until(() => Player.inventory.FirstOf(PassGuid) is not null);
+        Press("Take them");
+        Until(() => UIDriver.Find<Button>("AutoSale").Interactable);
+
+        ClickCellOf("sorters_pass");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("6d 23h", StringComparison.Ordinal)));
+        Photograph("Inventory_Ingame_Pass");
+
+        Click("AutoSale");
+        Click("AutoGrade1");
+        Photograph("Inventory_AutoSaleFilters");
+        Click("SaveAutoSale");
+        Until(() => GameSaveData.instance.autoSaleFilters is { grade: 1 << 1, modeOnOff: true });
+    }
+
+    private static string PassGuid => ETCDataManager.instance.autoSaleFilters_Itemguid;
+
+    /// <summary>Scrolls the bag to the first item of a kind and clicks its cell.</summary>
+    private void ClickCellOf(string id)
+    {
+        var grid = UIDriver.Find<Button>("SellMany").Node.Root.GetInChildren<ScrollItemGrid>()!;
+        var guid = Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(ItemInfo), id);
+        Until(() => grid.IndexOf(guid) >= 0);
+        grid.ScrollTo(grid.IndexOf(guid), 0, 0);
+        Sandbox.Run(0.2f);
+        UI.Click(grid.CellAt(grid.IndexOf(guid))!.Node.GetInChildren<Button>()!);
+    }
+
     private void Press(string caption)
     {
         UntilShown(caption);

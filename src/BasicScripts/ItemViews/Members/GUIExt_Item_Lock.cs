@@ -8,6 +8,9 @@ public sealed class GUIExt_Item_Lock : ItemView
     public readonly Signal IsLocked = new();
     public readonly Signal IsNotLocked = new();
 
+    /// <summary>An owned item of a kind that cannot be locked: the world would refuse.</summary>
+    public readonly Signal cannotLock = new();
+
     /// <summary>A request was sent.</summary>
     public readonly Signal packProcessing = new();
 
@@ -16,7 +19,13 @@ public sealed class GUIExt_Item_Lock : ItemView
 
     protected override void OnCreated() => FollowHolder(WhileAlive);
 
-    public override void RefreshUI() => (inventoryItem is { lockState: true } ? IsLocked : IsNotLocked).Raise();
+    public override void RefreshUI()
+    {
+        if (inventoryItem is { lockState: false } && itemInfo is { lockable: false })
+            cannotLock.Raise();
+        else
+            (inventoryItem is { lockState: true } ? IsLocked : IsNotLocked).Raise();
+    }
 
     public void OnItemLock() => Send(locked: true);
 
