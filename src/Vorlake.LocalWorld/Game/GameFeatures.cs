@@ -21,6 +21,7 @@ internal static class GameFeatures
         BagRoomFeature.AddTo(game);
         new ExpiryFeature(game).Add();
         AutoSaleFeature.AddTo(game);
+        BindingFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
