@@ -48,6 +48,8 @@ public sealed class MonkeyJourney : Journey
             FailOnUnexpectedErrors(seen);
         }
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
+        // The HUD's menu is the way to half of the screens.
+        Assert.Contains("Hud_Menu", seen);
     }
 
     /// <summary>The same presser let loose in the bag, where a round starts in one of its modes or popups.</summary>

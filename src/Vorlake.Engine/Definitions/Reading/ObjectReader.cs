@@ -97,7 +97,12 @@ internal sealed class ObjectReader(Reading reading)
             && !element.Attributes.Any()
             && element.Children.ToList() is [{ IsField: false } tree]
         )
-            return new Template(new TreeBuilder(reading).Build(new(tree.Xml, new(tree.Scope.File)), element.Tag));
+            return new Template(
+                new TreeBuilder(reading).Build(
+                    new(tree.Xml, new(tree.Scope.File)),
+                    (string?)tree.Xml.Attribute("name") ?? (string?)tree.Xml.Attribute("id") ?? tree.Tag
+                )
+            );
 
         var (made, rest) = start is null ? Create(type, element) : (start, element);
         Fill(made, rest!);
