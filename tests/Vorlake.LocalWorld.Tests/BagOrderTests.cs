@@ -116,4 +116,28 @@ public sealed class BagOrderTests : WorldTest
         var (_, back) = Play(name: "Absent");
         Assert.DoesNotContain(back.inventory, item => item.uid == pass.uid);
     }
+
+    [Fact]
+    public void Gear_breaks_down_by_its_recipe_in_one_request_and_one_worn_or_locked_piece_refuses_them_all()
+    {
+        var (game, _, sword, bow) = Seller("Smelter");
+        Assert.Equal(
+            ErrorCode.CanNotSellEquipedItem,
+            game.Ask(new Req_DecompositionItem(new() { [sword.uid] = 1, [bow.uid] = 1 })).err
+        );
+        game.Get(new Req_UnequipItem(bow.uid, CharacterGroup.Default));
+        game.Get(new Req_ItemLock(bow.uid));
+        Assert.Equal(
+            ErrorCode.ItemIsLocked,
+            game.Ask(new Req_DecompositionItem(new() { [sword.uid] = 1, [bow.uid] = 1 })).err
+        );
+        game.Get(new Req_ItemUnlock(bow.uid));
+        Assert.NotEqual(ErrorCode.OK, game.Ask(new Req_DecompositionItem(new() { [sword.uid] = 0.5 })).err);
+
+        var broken = game.Get(new Req_DecompositionItem(new() { [sword.uid] = 1, [bow.uid] = 1 }));
+
+        Assert.Equal(2, broken.rewards.Sum(reward => reward.count));
+        Assert.Equal(2, ItemOf(broken.itemChangeData, "rune_shard").Count);
+        Assert.Contains(sword.uid, broken.itemChangeData!.RemovedItemUIDs);
+    }
 }

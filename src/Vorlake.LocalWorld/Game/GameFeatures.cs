@@ -18,10 +18,7 @@ internal static class GameFeatures
         ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
-        BagRoomFeature.AddTo(game);
-        new ExpiryFeature(game).Add();
-        AutoSaleFeature.AddTo(game);
-        BindingFeature.AddTo(game);
+        BagFeatures.AddTo(game);
         LevelUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);

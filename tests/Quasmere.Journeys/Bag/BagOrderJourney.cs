@@ -105,6 +105,30 @@ public sealed class BagOrderJourney : Journey
         Until(() => GameSaveData.instance.autoSaleFilters is { grade: 1 << 1, modeOnOff: true });
     }
 
+    [Fact]
+    public void A_sword_taken_off_is_broken_down_in_decomposition_mode_into_what_its_recipe_gives()
+    {
+        SignInToTown();
+        var sword = Weapon!;
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Press("Take off");
+        Until(() => Weapon is null);
+
+        Click("BreakDown");
+        Click("SelectAll");
+        var sale = UIDriver.Find<Button>("Done").Node.Root.GetInChildren<GUI_SaleMode>()!;
+        Until(() => sale.SaleItems.Any(entry => entry.UID == sword.uid));
+        Assert.All(sale.SaleItems, entry => Assert.True(entry.inventoryItem.IsDecomposable));
+        Photograph("Inventory_Ingame_Decomposition");
+        PressTwice("BreakChosen");
+        UntilShown("Take them");
+        Photograph("General_GetRewards_Decomposition");
+        Assert.Null(Player.inventory.Get(sword.uid));
+        Press("Take them");
+    }
+
     private static string PassGuid => ETCDataManager.instance.autoSaleFilters_Itemguid;
 
     /// <summary>Scrolls the bag to the first item of a kind and clicks its cell.</summary>
