@@ -10,7 +10,9 @@ public sealed class SaleItemData(InventoryItem inventoryItem, double count)
     public long UID => inventoryItem.uid;
 
     /// <summary>What selling the whole stack gives in its first kind of reward; nothing, in gold, when it gives nothing.</summary>
-    public ItemSimple FirstSellReward =>
+    public ItemSimple FirstSellReward => field ??= FirstRewardOf(inventoryItem);
+
+    private static ItemSimple FirstRewardOf(InventoryItem inventoryItem) =>
         inventoryItem.sell_rewards is [var first, ..]
             ? new(first.item_guid, first.count * inventoryItem.Count, first.level, first.grade)
             : new(ItemInfo.Gold?.guid ?? "", 0, 1, 1);
