@@ -19,6 +19,7 @@ public sealed class QuestWindows : Component
     private readonly HashSet<(string Screen, string Quest)> pending = [];
 
     /// <summary>Reused each frame in which the monsters are held back.</summary>
+    [KeptOverReset("a scratch list, emptied before each use")]
     private static readonly List<Unit> foes = [];
 
     protected override void OnEnabled()
