@@ -18,10 +18,6 @@ public sealed class QuestWindows : Component
     /// </summary>
     private readonly HashSet<(string Screen, string Quest)> pending = [];
 
-    /// <summary>Reused each frame in which the monsters are held back.</summary>
-    [KeptOverReset("a scratch list, emptied before each use")]
-    private static readonly List<Unit> foes = [];
-
     protected override void OnEnabled()
     {
         WhileEnabled.On(QuestAcceptor.OnExistAutoAcceptQuest, quest => Begin(OfferScreen, quest.guid, Offer(quest)));
@@ -81,40 +77,20 @@ public sealed class QuestWindows : Component
         if (due && GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
         {
             screens.OpenScreen(name, screen => fill(screen.Require<GUIData_Quest>()));
-            var held = HoldFoes();
+            var foes = new FoesHeldBack();
             try
             {
                 yield return Wait.While(() =>
                 {
-                    HoldFoes(held);
+                    foes.Hold();
                     return GUI_ScreenManager.Current?.IsActiveScreen(name) == true;
                 });
             }
             finally
             {
-                PlayController.EnableAllUnitControllers(held);
+                foes.Release();
             }
         }
         pending.Remove((name, quest));
-    }
-
-    /// <summary>Stops the monsters of the field, also those that come meanwhile, and lists whom it stopped.</summary>
-    private static List<Component> HoldFoes(List<Component>? held = null)
-    {
-        held ??= [];
-        if (GameManager.character is not { unitManager: { } units } hero)
-            return held;
-
-        foes.Clear();
-        foreach (var foe in units.FindTeamUnits(hero, otherTeam: true, foes))
-        {
-            if (foe is Character character && character.Node.Get<Controller_AI>() is { Enabled: true } ai)
-            {
-                ai.Enabled = false;
-                character.attack_target = null;
-                held.Add(ai);
-            }
-        }
-        return held;
     }
 }

@@ -97,6 +97,10 @@ public sealed class DealRunTests : StageTest
 
         Sandbox.RunUntil(() => Hero.TotalDamage > 1_000, 60);
         Sandbox.Run(0.3f);
+        // The wave's time is a bar that empties, not a slider that looks as if it could be dragged.
+        var wave = UIDriver.Find<Gauge>("wave");
+        Assert.InRange(wave.FillAmount, 0.01f, 0.99f);
+        Assert.Null(GUI_ScreenManager.instance.GetActiveScreen("DungeonIngame_Underground")!.GetInChildren<Slider>());
         Assert.Contains("No. 3", UIDriver.VisibleTexts);
         Assert.Contains("New best!", UIDriver.VisibleTexts);
         var shown = UIDriver.Find<Label>("damage").Text;
@@ -140,6 +144,18 @@ public sealed class DealRunTests : StageTest
         var gold = Assert.Single(API.Utility.GetItemProbability(chest));
         Assert.Equal(300, gold.maxCount);
         Assert.Contains("300", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void Below_the_cellars_entry_level_its_card_says_when_it_opens_instead_of_offering_enter()
+    {
+        SignIn(3);
+        OpenTheDungeonsInTown();
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.2f);
+
+        Assert.Contains("Opens at level 8.", UIDriver.VisibleTexts);
+        Assert.False(UIDriver.Find<Button>("enter").Interactable);
     }
 
     private static RankJsonData Row(int rank, string nickname, double damage)

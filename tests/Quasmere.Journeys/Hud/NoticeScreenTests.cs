@@ -50,13 +50,18 @@ public sealed class NoticeScreenTests : StageTest
 
     [Theory]
     [InlineData("the_lamplighter", "Team", "Done")]
-    [InlineData("the_ferrymans_tale", "Dungeons", null)]
+    [InlineData("the_ferrymans_tale", "InstanceDungeon", null)]
     public void A_part_of_the_game_that_the_player_has_already_opened_is_not_announced(
         string quest,
         string button,
         string? close
     )
     {
+        if (UIDriver.TryFind(button) is null)
+        {
+            UI.Click("Menu");
+            Sandbox.Run(0.3f);
+        }
         UI.Click(button);
         Sandbox.Run(0.5f);
         QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest(quest) });

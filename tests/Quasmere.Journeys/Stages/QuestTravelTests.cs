@@ -1,6 +1,8 @@
 using BasicScripts;
 using Common;
+using GameServer_C2S;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Stages;
@@ -47,7 +49,36 @@ public sealed class QuestTravelTests : StageTest
     }
 
     [Fact]
-    public void While_a_quest_window_is_read_in_the_field_the_monsters_hold_back()
+    public void The_teleport_chip_of_a_quest_goes_to_the_quests_place_however_far()
+    {
+        SignIn(12);
+        ShowHud();
+        Enter("shore_3");
+        Enter("town_square");
+        var quest = QuestDataManager.instance.GetEpicQuestList().Single(quest => quest.guid == Quest("stolen_oil"));
+        var tracker = QuestAcceptor.instance;
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+        };
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+
+        tracker.ToggleAutoPlay(quest.guid);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Hud_Teleport_Quest");
+        UI.ClickText("Teleport");
+
+        Assert.Equal(AddressOf("shore_3"), Assert.Single(Server.Sent<Req_MoveToStageOfTarget>()).address);
+    }
+
+    [Theory]
+    [InlineData("window")]
+    [InlineData("guide")]
+    public void While_a_quest_window_or_a_guide_is_read_in_the_field_the_monsters_hold_back(string what)
     {
         SignIn(1);
         ShowHud();
@@ -58,17 +89,30 @@ public sealed class QuestTravelTests : StageTest
         Hero.SetPositionForce(redcap.position - new Vector3(1, 0));
         Sandbox.RunUntil(() => Hero.status.CurrentHealth < Hero.status.MaxHealth, 20);
 
-        var road = QuestDataManager.instance.GetEpicQuestList()[1];
-        QuestAcceptor.OnExistAutoAcceptQuest.Raise(road);
-        Sandbox.RunUntil(() => GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"), 5);
+        if (what == "window")
+        {
+            QuestAcceptor.OnExistAutoAcceptQuest.Raise(QuestDataManager.instance.GetEpicQuestList()[1]);
+            Sandbox.RunUntil(() => GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"), 5);
+        }
+        else
+        {
+            SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+            Sandbox.Run(0.3f);
+            Guide_UI.Show("Auto play");
+            Sandbox.RunUntil(() => Scene.FindComponent<Guide_UI>()?.CurrGuideData is not null, 5);
+        }
+
         // The hero gets back some health meanwhile, but loses none.
         for (var (before, frame) = (Hero.status.CurrentHealth, 0); frame < 400; frame++, Sandbox.Step())
         {
-            Assert.True(Hero.status.CurrentHealth >= before, "the hero was struck while the window was read");
+            Assert.True(Hero.status.CurrentHealth >= before, $"the hero was struck while the {what} was read");
             before = Hero.status.CurrentHealth;
         }
 
-        UI.Click("Later");
+        if (what == "window")
+            UI.Click("Later");
+        else
+            Guide_UI.End();
         var healthAfter = Hero.status.CurrentHealth;
         Sandbox.RunUntil(() => Hero.status.CurrentHealth < healthAfter, 20);
     }

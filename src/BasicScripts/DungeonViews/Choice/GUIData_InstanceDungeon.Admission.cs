@@ -110,6 +110,14 @@ public sealed partial class GUIData_InstanceDungeon
     {
         if (data is null)
             return false;
+
+        // The dungeon's own entry level binds every kind, as the server holds it to: a card that offers Enter
+        // below it would only be refused.
+        if (textLevelLimit is not null && API.Game.CurrentGroupItem?.Level < data.enterLevel)
+        {
+            textLevelLimit.Text = string.Format(m_formatStageLimitLevel, data.enterLevel);
+            return false;
+        }
         if (
             textLevelLimit is null
             || stage is null

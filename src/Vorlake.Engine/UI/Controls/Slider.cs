@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Vorlake.Engine.UI;
 
-/// <summary>Picks a number between two limits by a press or a drag. One that is not interactable is a bar that shows it.</summary>
+/// <summary>Picks a number between two limits by a press or a drag.</summary>
 public sealed class Slider : Control, IDragHandler
 {
     private const float Knob = 24;
@@ -59,10 +59,6 @@ public sealed class Slider : Control, IDragHandler
         canvas.Fill(track, Track, Theme.Ink.Faded(opacity));
         canvas.Stroke(track, Track, 1, Theme.Line.Faded(opacity));
         canvas.Bar(track with { Right = x }, Track, Color, opacity);
-
-        // One that takes no input only shows an amount, as a bar does.
-        if (!Interactable)
-            return;
 
         var size = Interactable && (IsHovered || IsPressed) ? Knob + 4 : Knob;
         var knob = Painter.Around(x, box.MidY, size, size);
