@@ -141,6 +141,9 @@ public sealed class MonkeyJourney : Journey
             Assert.True(tries < 30, $"The HUD cannot be reached from: {string.Join(" | ", UIDriver.VisibleTexts)}");
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
+            // A popup of the HUD's own, such as the offer to revive a fallen striker, is left by its cross.
+            else if (tries % 2 == 1 && UIDriver.TryFind("close") is { } cross)
+                UI.ClickAt(cross.ScreenRect.Center);
             else if (TitleState is not null && !GameManager.menuToPlayLoadFinished)
             {
                 PassTitle();
