@@ -1,0 +1,17 @@
+namespace BasicScripts;
+
+/// <summary>One wait per duration, so that routines that pause often allocate nothing for it.</summary>
+public static class YieldInstructionCache
+{
+    private static readonly Dictionary<float, Wait> Seconds = [];
+
+    static YieldInstructionCache() => GameLoop.Resetting += Seconds.Clear;
+
+    /// <summary>Game time, which follows the time scale.</summary>
+    public static Wait WaitForSeconds(float seconds)
+    {
+        if (!Seconds.TryGetValue(seconds, out var wait))
+            Seconds[seconds] = wait = Wait.Seconds(seconds);
+        return wait;
+    }
+}
