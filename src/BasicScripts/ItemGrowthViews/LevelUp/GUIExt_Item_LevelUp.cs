@@ -98,7 +98,6 @@ public sealed class GUIExt_Item_LevelUp : Component
 
     public void OnItemLevelUpPacket(ErrorCode err)
     {
-        levelUpButton?.Interactable = true;
         (
             err switch
             {
@@ -107,6 +106,11 @@ public sealed class GUIExt_Item_LevelUp : Component
                 _ => LevelUpFail,
             }
         ).Raise();
+
+        // The gate is open again; whether the next step can be bought is told afresh, whichever came first.
+        levelUpButton?.Interactable = true;
+        levelup_available = null;
+        RefreshGUI();
     }
 
     public void RefreshGUI()
@@ -226,9 +230,20 @@ public sealed class GUIExt_Item_LevelUp : Component
             conditionNotSatisfied.Raise();
         }
 
+        /// <summary>A definition may name the item by its id, as tables do.</summary>
+        private static string GuidOf(string named) =>
+            (
+                API.Item.FindItemInfo(named)
+                ?? API.Item.FindWithID(named)
+                ?? API.Item.iteminfos.FirstOrDefault(kind =>
+                    string.Equals(kind.id, named, StringComparison.OrdinalIgnoreCase)
+                )
+            )?.guid
+            ?? named;
+
         private void ShowPrice(InventoryItem target, List<Price> cost)
         {
-            var guid = useTargetItem ? target.item_guid : itemguid;
+            var guid = useTargetItem ? target.item_guid : GuidOf(itemguid);
             if (cost.Find(price => price.item_guid == guid) is not { } price)
             {
                 text!.Text = "invalid";

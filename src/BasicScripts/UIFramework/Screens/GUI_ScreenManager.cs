@@ -37,6 +37,10 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
     public static string PathOf(string screenName) =>
         $"Assets/Prefab/UI/Screen/{screenName}{AssetPath.DefinitionExtension}";
 
+    /// <summary>Where a screen's definition lies: where its row says, for a screen kept in its feature's folder.</summary>
+    public static string PathOf(ScreenSetting setting) =>
+        setting.templatePath is "" ? PathOf(setting.screenName) : setting.templatePath;
+
     /// <summary>For definitions: <c>onClick="GUI_ScreenManager.Open(Option)"</c>.</summary>
     public static void Open(string screenName) => instance.OpenScreen(screenName);
 
@@ -173,7 +177,7 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
     {
         var template =
             GUIPrefabLoadManager.Current?.GetPreLoadObject(setting.screenName)
-            ?? await Assets.LoadAsync<Template>(PathOf(setting.screenName));
+            ?? await Assets.LoadAsync<Template>(PathOf(setting));
         if (template is null || IsDestroyed)
             return null;
 
