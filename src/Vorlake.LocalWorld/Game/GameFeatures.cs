@@ -19,6 +19,7 @@ internal static class GameFeatures
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
+        AbsorbFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
