@@ -20,6 +20,7 @@ internal static class GameFeatures
         ItemFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
         AbsorbFeature.AddTo(game);
+        ExperienceFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
