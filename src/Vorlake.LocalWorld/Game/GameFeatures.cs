@@ -21,6 +21,7 @@ internal static class GameFeatures
         LevelUpFeature.AddTo(game);
         AbsorbFeature.AddTo(game);
         ExperienceFeature.AddTo(game);
+        GradeUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
