@@ -46,6 +46,32 @@ public sealed class AbsorbJourney : Journey
         Photograph("Item_Absorb_Done");
     }
 
+    [Fact]
+    public void Auto_absorb_feeds_the_sword_just_enough_trophies_for_one_level()
+    {
+        SignInToTown();
+        var held =
+            Player.inventory.GetItemAllCountByGuid(Guid("red_cap"))
+            + Player.inventory.GetItemAllCountByGuid(Guid("frog_pearl"));
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Click("ToLevelUp");
+        Click("ToAbsorb");
+        UntilShown("Auto absorb: one level");
+
+        PressTwice("AutoAbsorb");
+        Until(() => Sword.Level == 2);
+        Sandbox.Run(1);
+        Assert.Equal(0, Sword.current_exp);
+        Assert.Equal(
+            held - 2,
+            Player.inventory.GetItemAllCountByGuid(Guid("red_cap"))
+                + Player.inventory.GetItemAllCountByGuid(Guid("frog_pearl"))
+        );
+        Photograph("Item_Absorb_Auto");
+    }
+
     private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
 
     /// <summary>Clicks the grid's slot of a kind of item.</summary>
