@@ -174,7 +174,7 @@ public sealed class GUI_Inventory : Component
     }
 
     /// <summary>Levels gained, and the experience had and needed within the level reached.</summary>
-    internal static (int Gained, double Have, double Need) Predict(InventoryItem target, double total)
+    public static (int Gained, double Have, double Need) Predict(InventoryItem target, double total)
     {
         var (level, grade) = (target.Level, target.grade);
         var have = target.current_exp + total;

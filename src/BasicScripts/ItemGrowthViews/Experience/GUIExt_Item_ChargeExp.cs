@@ -230,7 +230,7 @@ public sealed class GUIExt_Item_ChargeExp
     /// For each kind, largest first, as many as the need asks, but one fewer where the smaller kinds can cover the
     /// rest without overshooting.
     /// </summary>
-    internal static List<ItemUseCount> Choose(List<InventoryItem> potions, double need)
+    public static List<ItemUseCount> Choose(List<InventoryItem> potions, double need)
     {
         var chosen = new List<ItemUseCount>();
         for (var i = 0; i < potions.Count && need > 0; i++)
