@@ -50,6 +50,8 @@ public sealed class MonkeyJourney : Journey
             FailOnUnexpectedErrors(seen);
         }
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
+        // The HUD's menu is the way to half of the screens.
+        Assert.Contains("Hud_Menu", seen);
     }
 
     /// <summary>Growth screens lie a few presses deep, behind a piece of gear: now and then one is opened on a random piece.</summary>

@@ -3,9 +3,8 @@ namespace BasicScripts;
 /// <summary>One wait per duration, so that routines that pause often allocate nothing for it.</summary>
 public static class YieldInstructionCache
 {
+    [KeptOverReset("a wait holds no state, so one serves every game")]
     private static readonly Dictionary<float, Wait> Seconds = [];
-
-    static YieldInstructionCache() => GameLoop.Resetting += Seconds.Clear;
 
     /// <summary>Game time, which follows the time scale.</summary>
     public static Wait WaitForSeconds(float seconds)

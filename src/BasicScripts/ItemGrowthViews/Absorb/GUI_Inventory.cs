@@ -13,6 +13,9 @@ public sealed class GUI_Inventory : Component
     /// <summary>How a material pick marks the grid's slots while the panel is open.</summary>
     public static bool isVisible { get; private set; }
 
+    [StaticReset]
+    private static void ForgetVisibility() => isVisible = false;
+
     public GUIData_Item? levelUPItem;
 
     /// <summary>Their number is the most materials that one absorption takes.</summary>

@@ -21,7 +21,7 @@ public sealed class GUIPrefabLoadManager : Singleton<GUIPrefabLoadManager>
             )
         )
         {
-            if (await Assets.LoadAsync<Template>(GUI_ScreenManager.PathOf(setting)) is { } template)
+            if (await Assets.LoadAsync<Template>(GUI_ScreenManager.PathOf(setting.screenName)) is { } template)
                 preload[setting.screenName] = template;
         }
         IsLoad = true;

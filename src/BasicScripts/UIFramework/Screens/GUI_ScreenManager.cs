@@ -33,13 +33,14 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
     public int ActiveScreenCount => open.Count;
     public bool HasActiveScreen => open.Count > 0;
 
-    /// <summary>The asset path of a screen's definition.</summary>
+    /// <summary>
+    /// The asset path of a screen's definition: the one template, in whichever folder, whose file bears the screen's
+    /// name. A screen that is not there yet, as one that a test defines, goes under "Assets/Screens".
+    /// </summary>
     public static string PathOf(string screenName) =>
-        $"Assets/Prefab/UI/Screen/{screenName}{AssetPath.DefinitionExtension}";
-
-    /// <summary>Where a screen's definition lies: where its row says, for a screen kept in its feature's folder.</summary>
-    public static string PathOf(ScreenSetting setting) =>
-        setting.templatePath is "" ? PathOf(setting.screenName) : setting.templatePath;
+        Assets.Exists<Template>(screenName)
+            ? Assets.FullPath(screenName, typeof(Template))
+            : $"Assets/Screens/{screenName}{AssetPath.DefinitionExtension}";
 
     /// <summary>For definitions: <c>onClick="GUI_ScreenManager.Open(Option)"</c>.</summary>
     public static void Open(string screenName) => instance.OpenScreen(screenName);
@@ -177,7 +178,7 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
     {
         var template =
             GUIPrefabLoadManager.Current?.GetPreLoadObject(setting.screenName)
-            ?? await Assets.LoadAsync<Template>(PathOf(setting));
+            ?? await Assets.LoadAsync<Template>(PathOf(setting.screenName));
         if (template is null || IsDestroyed)
             return null;
 
