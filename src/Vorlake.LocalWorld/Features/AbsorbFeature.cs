@@ -21,7 +21,7 @@ internal static class AbsorbFeature
         var exp = 0.0;
         foreach (var (uid, count) in request.source_itemuids)
         {
-            Require(double.IsFinite(count) && count >= 1 && count == Math.Floor(count), ErrorCode.ThereIsInvalidData);
+            Require(ClientData.Within(count, 1, double.MaxValue) == Math.Floor(count), ErrorCode.ThereIsInvalidData);
             Require(uid != target.uid, ErrorCode.WrongSourceItem);
             var source = player.Bag.Get(uid, ErrorCode.ThereAreNoSourceItems);
             Require(!player.Gear.IsWorn(source), ErrorCode.CanNotAbsorbEquipedItem);

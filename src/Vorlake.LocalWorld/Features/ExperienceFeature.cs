@@ -22,7 +22,7 @@ internal static class ExperienceFeature
         foreach (var entry in request.items)
         {
             Require(
-                double.IsFinite(entry.count) && entry.count >= 1 && entry.count == Math.Floor(entry.count),
+                ClientData.Within(entry.count, 1, double.MaxValue) == Math.Floor(entry.count),
                 ErrorCode.ThereIsInvalidData
             );
             asked[entry.itemuid] = asked.GetValueOrDefault(entry.itemuid) + entry.count;
