@@ -18,6 +18,7 @@ internal static class GameFeatures
         ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
+        BagFeatures.AddTo(game);
         LevelUpFeature.AddTo(game);
         AbsorbFeature.AddTo(game);
         ExperienceFeature.AddTo(game);
