@@ -20,6 +20,9 @@ internal static class GameFeatures
         ItemFeature.AddTo(game);
         BagFeatures.AddTo(game);
         LevelUpFeature.AddTo(game);
+        AbsorbFeature.AddTo(game);
+        ExperienceFeature.AddTo(game);
+        GradeUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
