@@ -17,6 +17,8 @@ internal sealed class PlayerRecord
     public List<TimerData> Timers { get; private init; } = [];
     public List<CoolTime> Cooldowns { get; private init; } = [];
     public List<string> UsedCoupons { get; private init; } = [];
+    public List<ShopData> Shops { get; private init; } = [];
+    public GachaOpenData Gacha { get; set; } = new();
 
     public static PlayerRecord FromBytes(byte[] bytes)
     {
@@ -34,6 +36,8 @@ internal sealed class PlayerRecord
             Timers = ReadList(saved, Required<TimerData>),
             Cooldowns = ReadList(saved, Required<CoolTime>),
             UsedCoupons = ReadList(saved, ReadString),
+            Shops = saved.Remaining > 0 ? ReadList(saved, Required<ShopData>) : [],
+            Gacha = saved.Remaining > 0 ? Required<GachaOpenData>(saved) : new(),
         };
     }
 
@@ -51,6 +55,8 @@ internal sealed class PlayerRecord
         WriteList(saved, Timers, WriteRecord);
         WriteList(saved, Cooldowns, WriteRecord);
         WriteList(saved, UsedCoupons, Write);
+        WriteList(saved, Shops, WriteRecord);
+        WriteRecord(saved, Gacha);
         return saved.Bytes.ToArray();
     }
 
