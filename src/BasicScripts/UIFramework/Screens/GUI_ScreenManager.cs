@@ -35,7 +35,9 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
 
     /// <summary>The asset path of a screen's definition.</summary>
     public static string PathOf(string screenName) =>
-        $"Assets/Prefab/UI/Screen/{screenName}{AssetPath.DefinitionExtension}";
+        ScreenSettings.instance.settings.Find(setting => setting.screenName == screenName) is { templatePath.Length: > 0 } row
+            ? row.templatePath
+            : $"Assets/Prefab/UI/Screen/{screenName}{AssetPath.DefinitionExtension}";
 
     /// <summary>For definitions: <c>onClick="GUI_ScreenManager.Open(Option)"</c>.</summary>
     public static void Open(string screenName) => instance.OpenScreen(screenName);

@@ -1,0 +1,115 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Shop;
+
+/// <summary>The shops against a real world, by the mouse.</summary>
+public sealed class ShopJourney : Journey
+{
+    private static string Offer(string id) => RowKeys.GuidOf(typeof(ShopItemInfo), id);
+
+    private static double Owned(string id) =>
+        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+
+    private static GUIData_ShopItem? Cell(string offer) =>
+        Scene
+            .FindComponents<GUIData_ShopItem>()
+            .FirstOrDefault(cell => cell.Node.IsActive && cell.shopItemData?.shopitemguid == Offer(offer) && cell.buyButton is not null && cell.Node.Name != "Shop_Purchase");
+
+    [Fact]
+    public void Three_potions_are_bought_a_limited_offer_runs_out_and_a_dear_one_shows_its_price_in_red()
+    {
+        SignInToTown();
+        Click("Shop");
+        UntilShown("Harbour Store");
+        Until(() => Cell("buy_health_potions") is not null);
+        Photograph("Shop");
+
+        var gold = API.Game.Gold;
+        var potions = Owned("health_potion");
+        BuyFromCell("buy_health_potions", count: 3);
+        Until(() => Owned("health_potion") == potions + 15);
+        Assert.Equal(gold - 90, API.Game.Gold);
+        UntilShown("It is in your bag.");
+        Photograph("Shop_PurchaseComplete");
+        Click("Done");
+
+        BuyFromCell("buy_revival_stones", count: 2);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        Until(() => UIDriver.VisibleTexts.Contains("3 of 5 left"));
+        BuyFromCell("buy_revival_stones", count: 3);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        Until(() => Cell("buy_revival_stones")?.IsSoldOut() == true);
+        UntilShown("Sold out");
+
+        var dear = Cell("buy_great_health_potions")!;
+        var price = dear.Node.GetAllInChildren<Label>().First(label => label.Node.Name == "price");
+        Assert.Equal(Theme.Loss, price.Color);
+
+        UI.Click(UIDriver.Find("daily_market"));
+        UntilShown("Refresh now");
+        Photograph("Shop_Daily");
+        var jewels = API.Game.Jewel;
+        var stalls = API.Shop.GetShopData(RowKeys.GuidOf(typeof(ShopInfo), "daily_market"))!.items.ConvertAll(o => o.shopitemguid);
+        Click("RefreshStalls");
+        Until(() => API.Game.Jewel == jewels - 10);
+
+        UI.Click(UIDriver.Find("costume_shop"));
+        UntilShown("And all I can pay for");
+        Photograph("Shop_Costumes");
+    }
+
+    [Fact]
+    public void Ten_summons_play_one_by_one_and_a_smiths_lot_is_drawn_again_and_kept()
+    {
+        SignInToTown();
+        Click("Shop");
+        UntilShown("Harbour Store");
+        UI.Click(UIDriver.Find("summon_shop"));
+        Until(() => Cell("summon_hero_ten") is not null);
+        Photograph("Shop_Summons");
+
+        BuyFromCell("summon_hero_ten", count: 1);
+        Click("NextResult");
+        Photograph("Shop_GachaResult");
+        Click("NextResult");
+        Click("SkipResults");
+        UntilShown("Everything that answered the call:");
+        Until(() => Scene.FindComponents<GUI_Gacha_ItemGetResult>().Count(r => r.Node.Name == "Result" && r.Node.IsActive) == 10);
+        Photograph("Shop_GachaResults");
+        Assert.True(Owned("wren_soul") + Owned("tamsin_soul") + Owned("maren_soul") > 0);
+        Click("CloseResults");
+
+        var tickets = Owned("redraw_ticket");
+        BuyFromCell("summon_gear", count: 1);
+        Click("SkipResults");
+        UntilShown("Draw again");
+        Click("DrawAgain");
+        Until(() => Owned("redraw_ticket") == tickets - 1);
+        Click("SkipResults");
+        UntilShown("Keep these");
+        Click("Keep");
+        Click("Yes");
+        Until(() => !GameSaveData.instance.gachaOpenData.proceeding);
+        Click("CloseResults");
+    }
+
+    private void BuyFromCell(string offer, int count)
+    {
+        Until(() => Cell(offer) is not null);
+        Sandbox.Run(0.3f);
+        UI.Click(Cell(offer)!.buyButton!);
+        Until(() => UIDriver.TryFind("ConfirmBuy") is not null);
+        for (var more = 1; more < count; more++)
+            Click("More");
+        Sandbox.Run(0.2f);
+        UI.Click("ConfirmBuy");
+    }
+}
