@@ -144,7 +144,10 @@ public sealed class ShopTests : WorldTest
     [Fact]
     public void A_summon_that_may_be_drawn_again_is_held_until_kept_and_kept_at_its_last_draw()
     {
-        var (game, group) = Play();
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "TICKETS": { "redraw_ticket": 20 } }""");
+        Restart();
+        var (game, _) = Play();
+        var tickets = Count(game.Get(new Req_CouponReward("TICKETS")).itemChangeData, "redraw_ticket");
         var first = game.Get(Buy("summon_shop", "summon_gear", 1));
         Assert.DoesNotContain(
             first.itemChangeData!.InventoryItems,
@@ -154,12 +157,13 @@ public sealed class ShopTests : WorldTest
 
         var again = game.Get(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), false));
         Assert.True(again.gachaOpenData!.proceeding);
-        Assert.Equal(ItemOf(group, "redraw_ticket").Count - 1, Count(again.itemChangeData, "redraw_ticket"));
+        Assert.Equal(tickets - 1, Count(again.itemChangeData, "redraw_ticket"));
+        while (again.gachaOpenData!.proceeding)
+            again = game.Get(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), false));
 
-        var last = game.Get(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), false));
-        Assert.False(last.gachaOpenData!.proceeding);
+        Assert.Equal(again.gachaOpenData.maxOpenCount, again.gachaOpenData.count);
         Assert.Contains(
-            last.itemChangeData!.InventoryItems,
+            again.itemChangeData!.InventoryItems,
             item => item.Definition.type == ItemInfo.ItemType.Equipment
         );
         Assert.Equal(

@@ -7,7 +7,7 @@ namespace Vorlake.LocalWorld;
 internal static class ShopFeature
 {
     /// <summary>How often a summon that may be drawn again is drawn, the first time included, before it is kept.</summary>
-    public const int MostDraws = 3;
+    public static readonly int MostDraws = new GachaOpenData().maxOpenCount;
 
     public static void AddTo(GameService game)
     {

@@ -19,7 +19,12 @@ public sealed class ShopJourney : Journey
     private static GUIData_ShopItem? Cell(string offer) =>
         Scene
             .FindComponents<GUIData_ShopItem>()
-            .FirstOrDefault(cell => cell.Node.IsActive && cell.shopItemData?.shopitemguid == Offer(offer) && cell.buyButton is not null && cell.Node.Name != "Shop_Purchase");
+            .FirstOrDefault(cell =>
+                cell.Node.IsActive
+                && cell.shopItemData?.shopitemguid == Offer(offer)
+                && cell.buyButton is not null
+                && cell.Node.Name != "Shop_Purchase"
+            );
 
     [Fact]
     public void Three_potions_are_bought_a_limited_offer_runs_out_and_a_dear_one_shows_its_price_in_red()
@@ -57,7 +62,9 @@ public sealed class ShopJourney : Journey
         UntilShown("Refresh now");
         Photograph("Shop_Daily");
         var jewels = API.Game.Jewel;
-        var stalls = API.Shop.GetShopData(RowKeys.GuidOf(typeof(ShopInfo), "daily_market"))!.items.ConvertAll(o => o.shopitemguid);
+        var stalls = API
+            .Shop.GetShopData(RowKeys.GuidOf(typeof(ShopInfo), "daily_market"))!
+            .items.ConvertAll(o => o.shopitemguid);
         Click("RefreshStalls");
         Until(() => API.Game.Jewel == jewels - 10);
 
@@ -82,7 +89,9 @@ public sealed class ShopJourney : Journey
         Click("NextResult");
         Click("SkipResults");
         UntilShown("Everything that answered the call:");
-        Until(() => Scene.FindComponents<GUI_Gacha_ItemGetResult>().Count(r => r.Node.Name == "Result" && r.Node.IsActive) == 10);
+        Until(() =>
+            Scene.FindComponents<GUI_Gacha_ItemGetResult>().Count(r => r.Node.Name == "Result" && r.Node.IsActive) == 10
+        );
         Photograph("Shop_GachaResults");
         Assert.True(Owned("wren_soul") + Owned("tamsin_soul") + Owned("maren_soul") > 0);
         Click("CloseResults");

@@ -21,7 +21,9 @@ public sealed class GUI_GachaReopen : Component
 
     public void GachaItemsDecisionOrOneMoreRandom(bool dicision)
     {
-        var shop = GameSaveData.instance.shopdatas.Find(shop => shop.items.Exists(o => o.Info?.guid == shopiteminfoguid));
+        var shop = GameSaveData.instance.shopdatas.Find(shop =>
+            shop.items.Exists(o => o.Info?.guid == shopiteminfoguid)
+        );
         if (shop is null || GUIData_ShopItem.ShowErrorMessage())
             return;
         SetButtons(false);
@@ -45,17 +47,23 @@ public sealed class GUI_GachaReopen : Component
         var redrawable = offer is { gachaItem: true, gachaReopenItem.Length: > 0 };
         Proceeding.Raise(redrawable && held.proceeding);
         Settled.Raise(!(redrawable && held.proceeding));
-        oneMoreGachaButton?.Interactable = redrawable && held.proceeding && held.count < held.maxOpenCount
+        oneMoreGachaButton?.Interactable =
+            redrawable
+            && held.proceeding
+            && held.count < held.maxOpenCount
             && API.Inventory.Exist(offer!.gachaReopenItem);
     }
 
     protected override void OnCreated()
     {
-        WhileAlive.On(GameManager.OnBuyItemOfShop, (guid, _, _) =>
-        {
-            shopiteminfoguid = guid;
-            UpdateUI();
-        });
+        WhileAlive.On(
+            GameManager.OnBuyItemOfShop,
+            (guid, _, _) =>
+            {
+                shopiteminfoguid = guid;
+                UpdateUI();
+            }
+        );
         if (GameSaveData.instance.gachaOpenData is { proceeding: true } held)
             shopiteminfoguid = held.shopitemguid;
     }

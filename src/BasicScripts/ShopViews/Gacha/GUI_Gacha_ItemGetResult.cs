@@ -79,7 +79,10 @@ public sealed class GUI_Gacha_ItemGetResult : Component
             objectSoulStone?.SetActive(stones);
             if (stones)
                 dataSoulStone?.SetItemSimple(turned);
-            animIntParam_ListItem = stones ? 1 : turned is null ? 0 : 2;
+            animIntParam_ListItem =
+                stones ? 1
+                : turned is null ? 0
+                : 2;
             animIntParam_Slot = (stones ? 200 : 100) + grade;
             return;
         }

@@ -31,6 +31,8 @@ public sealed class GUIData_Shop : GUIData_Base
             ResetShopData();
     }
 
+    protected override void OnCreated() => shopGuid = API.Shop.ShopGuidOf(shopGuid);
+
     protected override void OnEnabled()
     {
         WhileEnabled.On(API.Shop.Event.OnChangedShopData, OnChangedShopData);

@@ -18,7 +18,12 @@ public sealed partial class GUIData_ShopItem
         if (shopItemData is null || ShowErrorMessage())
             return;
         StartBuy();
-        if (!packetLock.WaitAck(new GameServer_C2S.Req_GachaReOpenOrDecision(shopguid, shopItemData.shopitemguid, false), _ => FinishBuy()))
+        if (
+            !packetLock.WaitAck(
+                new GameServer_C2S.Req_GachaReOpenOrDecision(shopguid, shopItemData.shopitemguid, false),
+                _ => FinishBuy()
+            )
+        )
             FinishBuy();
     }
 

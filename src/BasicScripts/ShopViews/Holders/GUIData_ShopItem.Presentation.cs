@@ -32,7 +32,8 @@ public sealed partial class GUIData_ShopItem
     {
         if (ItemManager.instance.GetShopItemInfoByGuid(Info?.guid) is not { } info)
             return;
-        var canReopen = info.gachaReopenItem != "" && API.Inventory.inventory?.GetByItemGuid(info.gachaReopenItem) is not null;
+        var canReopen =
+            info.gachaReopenItem != "" && API.Inventory.inventory?.GetByItemGuid(info.gachaReopenItem) is not null;
         if (info.adsView && info.prices.Count == 0)
         {
             buyButton?.Node.SetActive(false);
@@ -54,7 +55,9 @@ public sealed partial class GUIData_ShopItem
             return;
 
         if (setInventory)
-            purchaseItemData.SetInventoryItem(API.Inventory.inventory?.GetByItemGuid(goods.item_guid)?.FirstOrDefault());
+            purchaseItemData.SetInventoryItem(
+                API.Inventory.inventory?.GetByItemGuid(goods.item_guid)?.FirstOrDefault()
+            );
         purchaseItemData.SetItemSimple(goods);
         purchaseItemData.textName?.Text = goods.count > 1 ? $"{goods.Name} X{Figure(goods.count)}" : goods.Name;
         if (info.prices is not [var price, ..])
@@ -129,7 +132,9 @@ public sealed partial class GUIData_ShopItem
 
         UtcDateTime? end = info.sellPeriod switch
         {
-            ShopItemInfo.SellPeriod.FromStart => API.Game.GroupData?.signinDate + info.SellBeginOffsetData + info.SellDuration,
+            ShopItemInfo.SellPeriod.FromStart => API.Game.GroupData?.signinDate
+                + info.SellBeginOffsetData
+                + info.SellDuration,
             ShopItemInfo.SellPeriod.CustomPeriod => info.SellBeginDate + info.SellDuration,
             _ => null,
         };

@@ -75,7 +75,12 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
             ? buyCountSelector.CurrentCount
             : buyCount_initialized;
 
-    public void SetShopItemData(string shopguid, ShopItemData? shopItemData, List<ExchangeData>? exchangeDatas_, double buyCount)
+    public void SetShopItemData(
+        string shopguid,
+        ShopItemData? shopItemData,
+        List<ExchangeData>? exchangeDatas_,
+        double buyCount
+    )
     {
         (this.shopguid, buyCount_initialized) = (shopguid, buyCount);
         if (followed is not null)
@@ -132,7 +137,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     public static string GetSlotTypeName(int type) =>
         type switch
         {
-            0 => Texts.Get("Shop/Label/Normal"),
+            0 => "",
             1 => Texts.Get("Shop/Label/New"),
             2 => Texts.Get("Shop/Label/Best"),
             3 => Texts.Get("Shop/Label/Hot"),
@@ -140,12 +145,16 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
             _ => "",
         };
 
-    public void Select(string refreshSelectKey_) => OnSelect.Raise(refreshSelectKey_, shopguid, shopItemData, exchangeDatas);
+    public void Select(string refreshSelectKey_) =>
+        OnSelect.Raise(refreshSelectKey_, shopguid, shopItemData, exchangeDatas);
 
     /// <summary>Shows this offer in the holder on another node, or the first one below it.</summary>
     public void PropagateData(Node target)
     {
-        if ((target.Get<GUIData_ShopItem>() ?? target.GetInChildren<GUIData_ShopItem>(includeInactive: true)) is { } other)
+        if (
+            (target.Get<GUIData_ShopItem>() ?? target.GetInChildren<GUIData_ShopItem>(includeInactive: true)) is
+            { } other
+        )
             other.SetShopItemData(shopguid, shopItemData, exchangeDatas, 1);
         else
             Log.Error("There is no GUIData_ShopItem.");
@@ -154,6 +163,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     protected override void OnCreated()
     {
         purchaseItemData ??= Node.Get<GUIData_Item>();
+        shopitemguid = API.Shop.ShopItemGuidOf(shopitemguid);
         if (setSelect)
             WhileAlive.On(OnSelect, GUIData_ShopItem_OnSelect);
         if (guiRemainTimer is not null)

@@ -25,13 +25,19 @@ public sealed class GUIExt_ShopItem_BuyCountResetTimer : Component
     {
         if (guiShopItem?.Info is not { } info)
             return;
-        if (info is { buyCountResetTimerType: not 0, buyCount: > 0 } && guiShopItem.shopItemData!.buycount >= info.buyCount)
+        if (
+            info is { buyCountResetTimerType: not 0, buyCount: > 0 }
+            && guiShopItem.shopItemData!.buycount >= info.buyCount
+        )
         {
             ShowTimer.Raise();
             guiRemainTimer?.SetTimer(info.buyCountResetTimerType, info.guid);
             return;
         }
-        var blockers = info.blockItems.Select(guid => API.Inventory.Find(item => item.item_guid == guid)).OfType<InventoryItem>().ToList();
+        var blockers = info
+            .blockItems.Select(guid => API.Inventory.Find(item => item.item_guid == guid))
+            .OfType<InventoryItem>()
+            .ToList();
         if (blockers is [_, ..] && blockers.TrueForAll(item => item.IsExpireItem))
         {
             ShowTimer.Raise();

@@ -8,5 +8,6 @@ public sealed class GUIExt_Shop_TextInfo : GUIExt_Shop_Base
 
     public string ShopName => ShopData?.ShopInfo?.Name ?? "";
 
-    protected override void OnDataChanged() => text?.Text = format.Value.Replace("{ShopName}", ShopName, StringComparison.Ordinal);
+    protected override void OnDataChanged() =>
+        text?.Text = format.Value.Replace("{ShopName}", ShopName, StringComparison.Ordinal);
 }

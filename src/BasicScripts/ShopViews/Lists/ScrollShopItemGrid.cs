@@ -32,7 +32,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
 
     public void SetShopguid(string shopguid)
     {
-        guid = shopguid;
+        guid = API.Shop.ShopGuidOf(shopguid);
         GameManager_OnChangeShopData();
     }
 
@@ -68,6 +68,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
     {
         if (!Enabled || GameSaveData.Current?.shopdatas is not { } shops)
             return;
+        guid = API.Shop.ShopGuidOf(guid);
         m_shopData = shops.Find(shop => shop.shopguid == guid);
         if (m_shopData?.ShopInfo is not { } info)
         {
@@ -87,6 +88,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
 
     protected override void OnStarted()
     {
+        guid = API.Shop.ShopGuidOf(guid);
         if (!GameServer.IsConnected || GameSaveData.Current?.shopdatas is [_, ..])
             GameManager_OnChangeShopData();
         else
@@ -152,8 +154,10 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
 
     private void Timer_TimeOver()
     {
-        if (m_shopData?.ShopInfo is { refreshInterval: not 0 } info
-            && GameSaveData.instance.timerManager.CheckTimer(info.refreshInterval, m_shopData.shopguid))
+        if (
+            m_shopData?.ShopInfo is { refreshInterval: not 0 } info
+            && GameSaveData.instance.timerManager.CheckTimer(info.refreshInterval, m_shopData.shopguid)
+        )
             ReqRefreshList_Timer();
     }
 

@@ -21,7 +21,8 @@ internal static class ShopItemOrder
         if (grid.havePriceItemInInventory && info.prices is [_, ..])
             return PriceOfKind(info, grid.priceTypeFilter) is { } price && Owns(price.item_guid);
         if (grid.linkedQuest)
-            return LinkedQuest(goods.guid) is { } quest && (QuestAcceptor.instance.HasQuest(quest) || QuestAcceptor.instance.IsCompleted(quest));
+            return LinkedQuest(goods.guid) is { } quest
+                && (QuestAcceptor.instance.HasQuest(quest) || QuestAcceptor.instance.IsCompleted(quest));
         if (grid.LinkedcharacterItemInInventory)
             return Owns(goods.character_guid);
         if (grid.inInventory)
@@ -97,11 +98,13 @@ internal static class ShopItemOrder
         info.prices.Find(price => price.iteminfo is { } item && (item.type & kinds) != 0);
 
     private static string? LinkedQuest(string itemGuid) =>
-        QuestDataManager.instance.Quests.FirstOrDefault(quest =>
-            quest.events.Exists(e =>
-                e.trigger?.type == EQuestTrigger.Event
-                && e.eAction == QuestEventInfo.EAction.EventPopup
-                && e.strActionParam == itemGuid
+        QuestDataManager
+            .instance.Quests.FirstOrDefault(quest =>
+                quest.events.Exists(e =>
+                    e.trigger?.type == EQuestTrigger.Event
+                    && e.eAction == QuestEventInfo.EAction.EventPopup
+                    && e.strActionParam == itemGuid
+                )
             )
-        )?.guid;
+            ?.guid;
 }

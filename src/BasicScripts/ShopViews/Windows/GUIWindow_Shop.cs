@@ -17,9 +17,18 @@ public sealed class GUIWindow_Shop : GUIWindow_Base<GUIWindow_Shop>
     /// <summary>Chooses the tab or element whose shop is the one named; another guid changes nothing.</summary>
     public void SelectShop(string shopguid)
     {
-        if (selectionGroup?.Elements.FirstOrDefault(e => e.Node.Get<GUIData_Shop>()?.shopData?.shopguid == shopguid) is { } element)
+        shopguid = API.Shop.ShopGuidOf(shopguid);
+        if (
+            selectionGroup?.Elements.FirstOrDefault(e => e.Node.Get<GUIData_Shop>()?.shopData?.shopguid == shopguid) is
+            { } element
+        )
             selectionGroup.Select(element);
-        else if (Node.GetAllInChildren<GUIData_Shop>(includeInactive: true).Find(shop => shop.shopGuid == shopguid)?.Node.Get<Toggle>() is { } tab)
+        else if (
+            Node.GetAllInChildren<GUIData_Shop>(includeInactive: true)
+                .Find(shop => shop.shopGuid == shopguid)
+                ?.Node.Get<Toggle>() is
+            { } tab
+        )
             tab.IsOn = true;
     }
 

@@ -33,11 +33,14 @@ public sealed class GUI_SpecialShop : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnOpenBox, (_, _) => UpdateUI());
-        WhileEnabled.On(API.Shop.Event.OnChanged, () =>
-        {
-            SetShopData();
-            UpdateUI();
-        });
+        WhileEnabled.On(
+            API.Shop.Event.OnChanged,
+            () =>
+            {
+                SetShopData();
+                UpdateUI();
+            }
+        );
         WhileEnabled.On(EventManager.OnChange, UpdateUI);
         SetShopData();
         UpdateUI();
@@ -51,6 +54,7 @@ public sealed class GUI_SpecialShop : Component
 
     private void SetShopData()
     {
+        guid = API.Shop.ShopGuidOf(guid);
         if (GameSaveData.Current?.shopdatas is not { } shops)
             return;
         shopData = shops.Find(shop => shop.shopguid == guid);
@@ -87,7 +91,8 @@ public sealed class GUI_SpecialShop : Component
         if (shopData is { items: [_, ..] } shop)
         {
             var eventOffer = shop.items.Find(item =>
-                item.Info is { eventid: not 0, presentationPath.Length: > 0 } info && API.Event.IsEventActived(info.eventid)
+                item.Info is { eventid: not 0, presentationPath.Length: > 0 } info
+                && API.Event.IsEventActived(info.eventid)
             );
             if (eventOffer is not null && !IsSoldOut(eventOffer))
                 currentEventSpecialShopItem = Present(eventOffer, eventShopparent ?? parent);
@@ -105,7 +110,8 @@ public sealed class GUI_SpecialShop : Component
         if (under is null || Assets.Load<Template>(offer.Info!.presentationPath) is not { } template)
             return null;
         var card = template.Instantiate(under);
-        card.GetInChildren<GUIData_ShopItem>(includeInactive: true)?.SetShopItemData(shopData!.shopguid, offer, null, 1);
+        card.GetInChildren<GUIData_ShopItem>(includeInactive: true)
+            ?.SetShopItemData(shopData!.shopguid, offer, null, 1);
         return card;
     }
 
@@ -129,5 +135,6 @@ public sealed class GUI_SpecialShop : Component
     }
 
     private static bool IsSoldOut(ShopItemData offer) =>
-        (offer.Info!.buyCount > 0 && offer.buycount >= offer.Info.buyCount) || offer.Info.blockItems.Exists(API.Inventory.Exist);
+        (offer.Info!.buyCount > 0 && offer.buycount >= offer.Info.buyCount)
+        || offer.Info.blockItems.Exists(API.Inventory.Exist);
 }

@@ -37,7 +37,12 @@ public sealed class OnBuyItemOfShop : Component
                 GameManager.ShowGachaResult(buyItems, offer);
             else
                 GUIWindow_ItemRewards
-                    .Show(offer.item?.Name ?? "", "", offer.item?.iteminfo?.image, [.. buyItems.Select(r => r.transformResult ?? r.sourceItem!)])
+                    .Show(
+                        offer.item?.Name ?? "",
+                        "",
+                        offer.item?.iteminfo?.image,
+                        [.. buyItems.Select(r => r.transformResult ?? r.sourceItem!)]
+                    )
                     .Forget();
             return;
         }

@@ -6,5 +6,5 @@ public sealed class ShopTabLink : Component
     [ShopGuid]
     public string tab = "";
 
-    public void Open() => Node.GetInParent<GUIWindow_Shop>()?.SelectShop(tab);
+    public void Open() => Node.GetInParent<GUIWindow_Shop>()?.SelectShop(API.Shop.ShopGuidOf(tab));
 }

@@ -35,7 +35,8 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
 
     /// <summary>The asset path of a screen's definition.</summary>
     public static string PathOf(string screenName) =>
-        ScreenSettings.instance.settings.Find(setting => setting.screenName == screenName) is { templatePath.Length: > 0 } row
+        ScreenSettings.instance.settings.Find(setting => setting.screenName == screenName)
+            is { templatePath.Length: > 0 } row
             ? row.templatePath
             : $"Assets/Prefab/UI/Screen/{screenName}{AssetPath.DefinitionExtension}";
 
