@@ -25,6 +25,12 @@ public sealed class MonkeyJourney : Journey
 
         for (var round = 0; round < Rounds; round++)
         {
+            // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
+            if (round % 4 == 1)
+            {
+                UI.Click("Shop");
+                Sandbox.Run(0.5f);
+            }
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
             {
                 // With an even seed the hero falls now and then, and the death screen joins in.

@@ -77,7 +77,7 @@ public sealed class ShopTests : WorldTest
         Assert.Equal(ErrorCode.ThisItemIsNotAvailableForPurchase, game.Ask(Buy("general_store", "summon_hero", 1)).err);
         Assert.Equal(ErrorCode.ThereIsNoShop, game.Ask(new Req_BuyItemOfShop("nowhere", Offer("summon_hero"), 1)).err);
         Assert.Equal(ErrorCode.NotEnoughGroupLevel, game.Ask(Buy("general_store", "buy_great_health_potions", 1)).err);
-        Assert.Equal(ErrorCode.ItemConditionDenied, game.Ask(Buy("general_store", "buy_ferry_chest", 1)).err);
+        Assert.Equal(ErrorCode.ItemConditionDenied, game.Ask(Buy("general_store", "buy_beacon_coffer", 1)).err);
         Assert.Equal(ErrorCode.CanNotBuyMultipleCount, game.Ask(Buy("summon_shop", "summon_hero", 2)).err);
     }
 
@@ -180,6 +180,24 @@ public sealed class ShopTests : WorldTest
         var kept = game.Get(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), true));
         Assert.Equal(drawn.item_guid, kept.buyitems.Single().sourceItem!.item_guid);
         Assert.Contains(kept.itemChangeData!.InventoryItems, item => item.item_guid == drawn.item_guid);
+    }
+
+    [Fact]
+    public void Every_named_box_opens_at_once_and_a_box_named_twice_opens_once()
+    {
+        var (game, _) = Play();
+        var bought = game.Get(Buy("general_store", "buy_ferry_chest", 3)).itemChangeData;
+        var chests = ItemOf(bought, "ferry_chest");
+        Assert.Equal(3, Count(bought, "shop_token"));
+        Assert.Equal(ErrorCode.ThereIsNoOpenItem, game.Ask(new Req_OpenBoxAtOnce([])).err);
+        Assert.Equal(ErrorCode.ThereIsNoItemToUse, game.Ask(new Req_OpenBoxAtOnce([chests.uid, 12345])).err);
+
+        var opened = game.Get(new Req_OpenBoxAtOnce([chests.uid, chests.uid]));
+        Assert.Contains(chests.uid, opened.itemChangeData!.RemovedItemUIDs);
+        Assert.Equal(
+            3,
+            opened.boxitems.Count(result => result.sourceItem!.iteminfo!.type == ItemInfo.ItemType.Equipment)
+        );
     }
 
     private static IEnumerable<string> Offers(string shop) =>

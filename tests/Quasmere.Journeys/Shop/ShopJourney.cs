@@ -110,6 +110,38 @@ public sealed class ShopJourney : Journey
         Click("CloseResults");
     }
 
+    [Fact]
+    public void Chests_bought_in_the_shop_open_by_count_with_their_odds_and_then_all_at_once()
+    {
+        SignInToTown();
+        Click("Shop");
+        BuyFromCell("buy_ferry_chest", count: 3);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        UI.Press(Key.Escape);
+        Click("Bag");
+        UntilShown("Equip best");
+        Until(() => Owned("ferry_chest") == 3);
+        var chest = API.Inventory.inventory!.GetByItemGuid(RowKeys.GuidOf(typeof(ItemInfo), "ferry_chest"))![0];
+        var cell = Scene
+            .FindComponents<GUIData_Item>()
+            .First(slot => slot.Node.IsActive && slot.inventory_item == chest && slot.Node.Get<Button>() is not null);
+        UI.Click(cell.Node.Get<Button>()!);
+        Click("OpenSome");
+        UntilShown("What may be inside, and how likely:");
+        Click("More");
+        Photograph("Item_BoxOpen");
+        Click("OpenCount");
+        UntilShown("Take them");
+        Until(() => Owned("ferry_chest") == 1);
+        UI.ClickText("Take them");
+        Photograph("Inventory_Ingame_OpenAll");
+        Click("OpenAll");
+        UntilShown("Take them");
+        Until(() => Owned("ferry_chest") == 0);
+        UI.ClickText("Take them");
+    }
+
     private void BuyFromCell(string offer, int count)
     {
         Until(() => Cell(offer) is not null);
