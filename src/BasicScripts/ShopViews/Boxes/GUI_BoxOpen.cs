@@ -91,6 +91,12 @@ public sealed class GUI_BoxOpen : Component
     {
         if (API.Inventory.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, RefreshUI);
+        // The grid fills after the bag opens and after each change, so its list is read again then.
+        if (scrollItemGrid is not null)
+        {
+            WhileEnabled.On(scrollItemGrid.ListEmpty, RefreshUI);
+            WhileEnabled.On(scrollItemGrid.ListNotEmpty, RefreshUI);
+        }
         RefreshUI();
     }
 
