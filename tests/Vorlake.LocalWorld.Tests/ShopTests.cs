@@ -51,6 +51,15 @@ public sealed class ShopTests : WorldTest
     }
 
     [Fact]
+    public void An_offer_paid_for_by_an_advert_is_given_once_until_its_timer_comes_round()
+    {
+        var (game, group) = Play();
+        var given = game.Get(Buy("general_store", "watch_for_gold", 1));
+        Assert.Equal(ItemOf(group, "gold").Count + 100, Count(given.itemChangeData, "gold"));
+        Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(Buy("general_store", "watch_for_gold", 1)).err);
+    }
+
+    [Fact]
     public void Two_purchases_sent_at_once_are_each_decided_against_the_other()
     {
         var (game, _) = Play();

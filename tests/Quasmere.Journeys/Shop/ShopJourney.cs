@@ -58,6 +58,16 @@ public sealed class ShopJourney : Journey
         var price = dear.Node.GetAllInChildren<Label>().First(label => label.Node.Name == "price");
         Assert.Equal(Theme.Loss, price.Color);
 
+        var before = API.Game.Gold;
+        UI.Click(Cell("watch_for_gold")!.buyButton!);
+        Click("WatchAdvert");
+        UntilShown("Your reward is ready.");
+        Photograph("Shop_Advert");
+        Click("AdvertCard/close");
+        Until(() => API.Game.Gold == before + 100);
+        UntilShown("It is in your bag.");
+        Click("Done");
+
         UI.Click(UIDriver.Find("daily_market"));
         UntilShown("Refresh now");
         Photograph("Shop_Daily");

@@ -42,7 +42,8 @@ public sealed partial class GUIData_ShopItem
         }
         else
         {
-            buyButton?.Node.SetActive(!canReopen);
+            // Where there is no second button, the one button buys whether or not a ticket is held.
+            buyButton?.Node.SetActive(!canReopen || buyButton2 is null);
             buyButton2?.Node.SetActive(canReopen);
             adsViewButton?.Node.SetActive(false);
         }

@@ -106,6 +106,8 @@ public sealed class GUI_PriceElement : Component
     {
         itemdata ??= Node.Get<GUIData_Item>();
         enablePrice = null;
+        if (resetPriceFromItemData && itemdata is { ItemInfo: not null } shown)
+            price = new(shown.itemGuid, shown.item_count);
         if (price is not null)
             SetPrice(price, prices);
         if (itemdata is not null)
