@@ -60,6 +60,27 @@ public sealed class ShopTests : WorldTest
     }
 
     [Fact]
+    public void The_money_box_saves_a_share_of_jewels_spent_and_pays_it_out_to_its_key_once()
+    {
+        var (game, group) = Play();
+        var spent = game.Get(Buy("general_store", "buy_revival_stones", 5)).itemChangeData;
+        var box = ItemOf(spent, "lantern_bank");
+        Assert.Equal(5, box.Count);
+        Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(new Req_MoneyBoxWithdrawal(box.uid)).err);
+
+        game.Get(Buy("general_store", "buy_bank_key", 1));
+        var paid = game.Get(new Req_MoneyBoxWithdrawal(box.uid)).itemChangeData;
+        Assert.Equal(0, ItemOf(paid, "lantern_bank").Count);
+        Assert.Equal(2, ItemOf(paid, "lantern_bank").Level);
+        Assert.Equal(5, Count(paid, "jewel_cash"));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_MoneyBoxWithdrawal(box.uid)).err);
+        Assert.Equal(
+            ErrorCode.ThereIsNoTargetItem,
+            game.Ask(new Req_MoneyBoxWithdrawal(ItemOf(group, "gold").uid + 999)).err
+        );
+    }
+
+    [Fact]
     public void Two_purchases_sent_at_once_are_each_decided_against_the_other()
     {
         var (game, _) = Play();

@@ -16,6 +16,7 @@ internal static class ShopFeature
         game.Serve<Req_BuyItemOfShop>(Buy);
         game.Serve<Req_GachaReOpenOrDecision>(DrawAgainOrKeep);
         ShopBoxFeature.AddTo(game);
+        ShopMoneyBox.AddTo(game);
     }
 
     /// <summary>A count from the client: a whole number from 1.</summary>

@@ -99,6 +99,7 @@ internal sealed class Bag(Player player)
                 owed -= part;
             }
             Require(owed == 0, otherwise);
+            ShopMoneyBox.Save(player, price);
             player.Quests.Report(EQuestTrigger.SpendAllItem, price.item_guid, times: price.count);
         }
     }

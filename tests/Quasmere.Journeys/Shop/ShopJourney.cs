@@ -54,6 +54,15 @@ public sealed class ShopJourney : Journey
         Until(() => Cell("buy_revival_stones")?.IsSoldOut() == true);
         UntilShown("Sold out");
 
+        Until(() => Owned("lantern_bank") == 5);
+        Photograph("Shop_MoneyBox");
+        var jewelsBefore = API.Game.Jewel;
+        BuyFromCell("buy_bank_key", count: 1);
+        Until(() => Owned("lantern_bank") == 0 && API.Game.Jewel == jewelsBefore + 5);
+        UntilShown("Lantern bank, level 2");
+        UntilShown("It is in your bag.");
+        Click("Done");
+
         var dear = Cell("buy_great_health_potions")!;
         var price = dear.Node.GetAllInChildren<Label>().First(label => label.Node.Name == "price");
         Assert.Equal(Theme.Loss, price.Color);
