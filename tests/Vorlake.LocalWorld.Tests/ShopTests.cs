@@ -81,6 +81,36 @@ public sealed class ShopTests : WorldTest
     }
 
     [Fact]
+    public void Jewels_become_soul_stones_and_back_at_the_rate_of_the_row_named()
+    {
+        var (game, group) = Play();
+        var row = GuidOf<ExchangeData>("jewels_to_wren_soul");
+        var change = game.Get(new Req_ItemExchange([row, "3"])).itemChangeData;
+        Assert.Equal(3, Count(change, "wren_soul"));
+        Assert.Equal(ItemOf(group, "jewel_free").Count - 30, Count(change, "jewel_free"));
+        Assert.Equal(ItemOf(group, "gold").Count - 15, Count(change, "gold"));
+
+        var back = game.Get(new Req_ItemExchange([GuidOf<ExchangeData>("wren_soul_to_jewels"), "2"])).itemChangeData;
+        Assert.Equal(1, Count(back, "wren_soul"));
+        Assert.Equal(
+            ErrorCode.NotEnoughPrice,
+            game.Ask(new Req_ItemExchange([GuidOf<ExchangeData>("wren_soul_to_jewels"), "2"])).err
+        );
+        foreach (
+            string[] bad in (string[][])
+                [
+                    [row],
+                    [row, "-1"],
+                    [row, "1.5"],
+                    [row, "NaN"],
+                    ["nowhere", "1"],
+                    [row, "1", "2"],
+                ]
+        )
+            Assert.NotEqual(ErrorCode.OK, game.Ask(new Req_ItemExchange([.. bad])).err);
+    }
+
+    [Fact]
     public void Two_purchases_sent_at_once_are_each_decided_against_the_other()
     {
         var (game, _) = Play();

@@ -11,8 +11,7 @@ internal static class ShopBoxFeature
     private static Ack_OpenBoxAtOnce OpenAll(Player player, Req_OpenBoxAtOnce request)
     {
         Require(request.itemuid is [_, ..], ErrorCode.ThereIsNoOpenItem);
-        var uids = request.itemuid.Distinct().ToList();
-        Require(uids.Count <= MostBoxesAtOnce, ErrorCode.ThereIsInvalidData);
+        var uids = ClientData.Count(request.itemuid, MostBoxesAtOnce).Distinct().ToList();
         var left = MostBoxesAtOnce;
         List<ItemGetResult> results = [];
         foreach (var uid in uids)

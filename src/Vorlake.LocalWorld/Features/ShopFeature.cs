@@ -17,13 +17,14 @@ internal static class ShopFeature
         game.Serve<Req_GachaReOpenOrDecision>(DrawAgainOrKeep);
         ShopBoxFeature.AddTo(game);
         ShopMoneyBox.AddTo(game);
+        ShopExchange.AddTo(game);
     }
 
     /// <summary>A count from the client: a whole number from 1.</summary>
     public static double WholeCount(double count)
     {
         Require(double.IsFinite(count) && count >= 1, ErrorCode.CountCanNotBeZeroOrMinus);
-        Require(double.IsInteger(count) && count <= int.MaxValue, ErrorCode.ThereIsInvalidData);
+        Require(double.IsInteger(ClientData.Within(count, 1, int.MaxValue)), ErrorCode.ThereIsInvalidData);
         return count;
     }
 

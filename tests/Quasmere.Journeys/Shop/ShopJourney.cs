@@ -115,6 +115,16 @@ public sealed class ShopJourney : Journey
         Assert.True(Owned("wren_soul") + Owned("tamsin_soul") + Owned("maren_soul") > 0);
         Click("CloseResults");
 
+        var stones = Owned("wren_soul");
+        Click("SoulStoneExchange");
+        UntilShown("Jewels for stones");
+        Click("MoreExchanges");
+        Sandbox.Run(0.3f);
+        Photograph("Shop_Exchange");
+        Click("Exchange");
+        Until(() => Owned("wren_soul") == stones + 2);
+        UI.Press(Key.Escape);
+
         var tickets = Owned("redraw_ticket");
         BuyFromCell("summon_gear", count: 1);
         Click("SkipResults");
