@@ -14,7 +14,8 @@ public sealed class GUI_Gacha_Popup : Component
     /// <summary>What the last summon gave, for the lists of result screens that open after it.</summary>
     internal static List<ItemGetResult>? LastResults { get; private set; }
 
-    static GUI_Gacha_Popup() => GameLoop.Resetting += () => LastResults = null;
+    [StaticReset]
+    private static void ResetStatics() => LastResults = null;
 
     /// <summary>Raised with what is left to show after each step.</summary>
     public readonly Signal<int> Remaining = new();

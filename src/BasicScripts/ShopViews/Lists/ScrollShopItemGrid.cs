@@ -28,7 +28,8 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
     private ShopData? m_shopData;
     private Lifetime? following;
 
-    static ScrollShopItemGrid() => GameLoop.Resetting += () => packetSending = false;
+    [StaticReset]
+    private static void ResetStatics() => packetSending = false;
 
     public void SetShopguid(string shopguid)
     {
