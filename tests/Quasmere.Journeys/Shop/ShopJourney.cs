@@ -30,6 +30,8 @@ public sealed class ShopJourney : Journey
     public void Three_potions_are_bought_a_limited_offer_runs_out_and_a_dear_one_shows_its_price_in_red()
     {
         SignInToTown();
+        // Offers that come back on their timers are waiting, and the shop's button says so.
+        Until(() => UIDriver.TryFind("Shop/dot") is not null);
         Click("Shop");
         UntilShown("Harbour Store");
         Until(() => Cell("buy_health_potions") is not null);
@@ -62,6 +64,7 @@ public sealed class ShopJourney : Journey
         UntilShown("Lantern bank, level 2");
         UntilShown("It is in your bag.");
         Click("Done");
+        Until(() => UIDriver.TryFind("Shop/dot") is null);
 
         var dear = Cell("buy_great_health_potions")!;
         var price = dear.Node.GetAllInChildren<Label>().First(label => label.Node.Name == "price");
