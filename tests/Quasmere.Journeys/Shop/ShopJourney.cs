@@ -174,6 +174,33 @@ public sealed class ShopJourney : Journey
         UI.ClickText("Take them");
     }
 
+    [Fact]
+    public void A_costume_too_dear_offers_an_exchange_that_makes_up_the_jewels()
+    {
+        SignInToTown();
+        Click("Shop");
+        Click("summon_shop");
+        for (var batch = 0; batch < 2; batch++)
+        {
+            BuyFromCell("summon_hero_ten", count: 1);
+            Click("SkipResults");
+            Click("CloseResults");
+        }
+        Assert.True(API.Game.Jewel < 120);
+
+        Click("costume_shop");
+        Until(() => Cell("buy_lantern_guard") is not null);
+        UI.Click(Cell("buy_lantern_guard")!.buyButton!);
+        UntilShown("You do not have enough for this.");
+        Until(() => UIDriver.TryFind("GetByExchange") is not null);
+        Photograph("Shop_Purchase");
+        Click("GetByExchange");
+        Click("StonesToJewels");
+        var jewels = API.Game.Jewel;
+        Click("Exchange");
+        Until(() => API.Game.Jewel == jewels + 4);
+    }
+
     private void BuyFromCell(string offer, int count)
     {
         Until(() => Cell(offer) is not null);
