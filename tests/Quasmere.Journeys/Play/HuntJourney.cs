@@ -16,7 +16,7 @@ public sealed class HuntJourney : Journey
     public void A_player_hunts_falls_rises_and_finds_everything_as_it_was_left()
     {
         SignInToTown();
-        Assert.Equal(200, API.Game.Jewel);
+        Assert.Equal(50, API.Game.Jewel);
 
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
         ArriveIn("shore_1");

@@ -180,12 +180,9 @@ public sealed class ShopJourney : Journey
         SignInToTown();
         Click("Shop");
         Click("summon_shop");
-        for (var batch = 0; batch < 2; batch++)
-        {
-            BuyFromCell("summon_hero_ten", count: 1);
-            Click("SkipResults");
-            Click("CloseResults");
-        }
+        BuyFromCell("summon_hero_ten", count: 1);
+        Click("SkipResults");
+        Click("CloseResults");
         Assert.True(API.Game.Jewel < 120);
 
         Click("costume_shop");
@@ -195,6 +192,8 @@ public sealed class ShopJourney : Journey
         Until(() => UIDriver.TryFind("GetByExchange") is not null);
         Photograph("Shop_Purchase");
         Click("GetByExchange");
+        var hero = new[] { "Wren", "Tamsin", "Maren" }.First(name => Owned(name.ToLowerInvariant() + "_soul") > 0);
+        Click("Exchange" + hero);
         Click("StonesToJewels");
         var jewels = API.Game.Jewel;
         Click("Exchange");

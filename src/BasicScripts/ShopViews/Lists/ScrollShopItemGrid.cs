@@ -92,7 +92,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
         guid = API.Shop.ShopGuidOf(guid);
         if (!GameServer.IsConnected || GameSaveData.Current?.shopdatas is [_, ..])
             GameManager_OnChangeShopData();
-        else
+        else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>())
             GameServer.Proxy.Req_ShopItemList();
     }
 

@@ -34,7 +34,12 @@ public sealed class GUI_NotifyShopItem : Component
 
     protected override void OnStarted()
     {
-        if (GameSaveData.Current is { shopdatas.Count: 0 } && GameServer.IsConnected)
+        // Several badges and lists may start in one frame; one asks, and all hear the answer.
+        if (
+            GameSaveData.Current is { shopdatas.Count: 0 }
+            && GameServer.IsConnected
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>()
+        )
             GameServer.Proxy.Req_ShopItemList();
     }
 
