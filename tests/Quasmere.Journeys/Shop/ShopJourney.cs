@@ -35,6 +35,9 @@ public sealed class ShopJourney : Journey
         Click("Shop");
         UntilShown("Harbour Store");
         Until(() => Cell("buy_health_potions") is not null);
+        // The lanterns of winter are sold for a while, and theirs is the first sale to end.
+        UntilShown("The first sale to end:");
+        Assert.Contains("Stolen Lamp Oil X3", UIDriver.VisibleTexts);
         Photograph("Shop");
 
         var gold = API.Game.Gold;
@@ -53,7 +56,7 @@ public sealed class ShopJourney : Journey
         BuyFromCell("buy_revival_stones", count: 3);
         UntilShown("It is in your bag.");
         Click("Done");
-        Until(() => Cell("buy_revival_stones")?.IsSoldOut() == true);
+        Until(() => Seek("buy_revival_stones").IsSoldOut());
         UntilShown("Sold out");
 
         Until(() => Owned("lantern_bank") == 5);
@@ -66,12 +69,12 @@ public sealed class ShopJourney : Journey
         Click("Done");
         Until(() => UIDriver.TryFind("Shop/dot") is null);
 
-        var dear = Cell("buy_great_health_potions")!;
+        var dear = Seek("buy_great_health_potions");
         var price = dear.Node.GetAllInChildren<Label>().First(label => label.Node.Name == "price");
         Assert.Equal(Theme.Loss, price.Color);
 
         var before = API.Game.Gold;
-        UI.Click(Cell("watch_for_gold")!.buyButton!);
+        UI.Click(Seek("watch_for_gold").buyButton!);
         Click("WatchAdvert");
         UntilShown("Your reward is ready.");
         Photograph("Shop_Advert");
@@ -200,9 +203,20 @@ public sealed class ShopJourney : Journey
         Until(() => API.Game.Jewel == jewels + 4);
     }
 
+    /// <summary>Rolls the wheel over the grid, down and then up, until the offer's cell is in sight.</summary>
+    private GUIData_ShopItem Seek(string offer)
+    {
+        Until(() => UIDriver.TryFind("offers") is not null || UIDriver.TryFind("costumeGrid") is not null);
+        var grid = UIDriver.TryFind("offers") is not null ? "offers" : "costumeGrid";
+        for (var notches = 0; Cell(offer) is null && notches < 30; notches++)
+            UI.Wheel(grid, notches < 10 ? -1 : 1);
+        Until(() => Cell(offer) is not null);
+        return Cell(offer)!;
+    }
+
     private void BuyFromCell(string offer, int count)
     {
-        Until(() => Cell(offer) is not null);
+        Seek(offer);
         Sandbox.Run(0.3f);
         UI.Click(Cell(offer)!.buyButton!);
         Until(() => UIDriver.TryFind("ConfirmBuy") is not null);
