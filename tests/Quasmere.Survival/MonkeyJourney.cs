@@ -26,11 +26,13 @@ public sealed class MonkeyJourney : Journey
         for (var round = 0; round < Rounds; round++)
         {
             // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
-            if (round % 4 == 1)
+            if (round % 4 == 1 && round % 5 != 4)
             {
                 UI.Click("Shop");
                 Sandbox.Run(0.5f);
             }
+            if (round % 5 == 4)
+                OpenGrowthOf(random);
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
             {
                 // With an even seed the hero falls now and then, and the death screen joins in.
@@ -56,6 +58,22 @@ public sealed class MonkeyJourney : Journey
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
         // The HUD's menu is the way to half of the screens.
         Assert.Contains("Hud_Menu", seen);
+    }
+
+    /// <summary>Growth screens lie a few presses deep, behind a piece of gear: now and then one is opened on a random piece.</summary>
+    private static void OpenGrowthOf(System.Random random)
+    {
+        var gear = GameSaveData.instance.playerData.inventory.FindAll(item =>
+            item.Definition.type == Common.ItemInfo.ItemType.Equipment && item.Definition.leveltable_guids.Count > 0
+        );
+        if (gear.Count == 0)
+            return;
+
+        var piece = gear[random.Next(gear.Count)];
+        GUI_ScreenManager.instance.OpenScreen(
+            "Item_LevelUp",
+            screen => screen.Get<GUIData_Item>()?.SetInventoryItem(piece)
+        );
     }
 
     /// <summary>The same presser let loose in the bag, where a round starts in one of its modes or popups.</summary>

@@ -21,6 +21,9 @@ internal static class GameFeatures
         BagFeatures.AddTo(game);
         ShopFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
+        AbsorbFeature.AddTo(game);
+        ExperienceFeature.AddTo(game);
+        GradeUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
