@@ -6,6 +6,5 @@ internal static class EmptyLists
     public static void AddTo(GameService game)
     {
         game.Serve<Req_AttendanceList>((_, _) => new Ack_AttendanceList(ErrorCode.OK, []));
-        game.Serve<Req_ShopItemList>((_, _) => new Ack_ShopItemList(ErrorCode.OK, []));
     }
 }

@@ -19,6 +19,7 @@ internal static class GameFeatures
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
         BagFeatures.AddTo(game);
+        ShopFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
         AbsorbFeature.AddTo(game);
         ExperienceFeature.AddTo(game);
