@@ -18,6 +18,7 @@ internal static class GameFeatures
         ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
+        CraftingFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
