@@ -174,9 +174,9 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             if (API.Game.CheckMaterial(entry, 1))
                 continue;
 
-            var sub = ManufactureDataManager
-                .instance.GetResultByGuid(material.item_guid)
-                .Find(r => r.result.level == material.level);
+            var sub = ManufactureDataManager.instance.Recipes.Values.FirstOrDefault(r =>
+                r.result.item_guid == material.item_guid
+            );
             // Two recipes that make each other would go round for ever.
             if (sub is null || !underWay.Add(sub))
                 return false;

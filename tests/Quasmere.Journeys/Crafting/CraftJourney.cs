@@ -51,8 +51,6 @@ public sealed class CraftJourney : Journey
         Click("Manufacture_Main");
         UntilShown("Redberry Cordial");
         UI.ClickText("Redberry Cordial");
-        Sandbox.Run(0.5f);
-        Photograph("debug_batch");
         UntilShown("Missing materials will be made first from what you hold.");
         Click("Make");
         UntilShown("OK");
