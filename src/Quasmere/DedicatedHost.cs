@@ -11,15 +11,22 @@ public static class DedicatedHost
 
     private const int FrameRate = 30;
 
-    /// <summary>Begins with the patch, after which the host joins the channel server.</summary>
+    /// <summary>Begins with the patch, unless told not to, after which the host joins the channel server.</summary>
     /// <param name="channel">By default, the channel server that the version configuration names.</param>
-    public static void Start(string configUrl, string secret, (string Host, ushort Port)? channel = null)
+    /// <param name="patch">False to start from the content downloaded before, as it stands.</param>
+    public static void Start(
+        string configUrl,
+        string secret,
+        (string Host, ushort Port)? channel = null,
+        bool patch = true
+    )
     {
         GameLoop.Begin();
+        GUI_Patch.dedicatePatch = patch;
         Client.StartHost(configUrl);
         if (!VersionManager.instance.IsInitialized)
             throw new LaunchException(
-                $"No world answers at {configUrl}. Start one with ./run world, or pass --config-url."
+                $"No world answers at {configUrl}, or what it sent cannot be trusted (the log says which). Start one with ./run world, or pass --config-url as that prints it."
             );
 
         (GameManager.channel_ip, GameManager.channel_port) =

@@ -13,6 +13,7 @@ public sealed class World : IDisposable
     private readonly WorldOptions options;
     private readonly X509Certificate2 certificate;
     private readonly ChannelService channels;
+    private GameService? game;
 
     /// <summary>Starts to listen. The game's tables must be loaded; see <see cref="LoadTables"/>.</summary>
     /// <exception cref="WorldStartException">A port is taken, or the coupon file has a mistake.</exception>
@@ -21,7 +22,7 @@ public sealed class World : IDisposable
         this.options = options;
         try
         {
-            Directory.CreateDirectory(options.DataFolder);
+            DataFolder.Prepare(options.DataFolder);
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
             ConfigUrl = StartServers(out channels);
         }
@@ -32,7 +33,10 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>The address of the version configuration, from which a client learns all else.</summary>
+    /// <summary>
+    /// The address of the version configuration, from which a client learns all else. It names the certificate whose
+    /// key signs the configuration, so that the configuration cannot be swapped on the way.
+    /// </summary>
     public Uri ConfigUrl { get; }
 
     /// <summary>Loads the tables that clients download, so that both sides decide alike. They are the process's.</summary>
@@ -54,6 +58,7 @@ public sealed class World : IDisposable
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
             channels.Tidy();
+            game?.Tidy();
         }
     }
 
@@ -65,10 +70,16 @@ public sealed class World : IDisposable
 
     private Uri StartServers(out ChannelService channelServer)
     {
-        var database = Own(new Database(Path.Join(options.DataFolder, "world.db")));
+        var database = Own(new Database(DataFolder.PrepareFile(Path.Join(options.DataFolder, "world.db"))));
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
 
-        var game = new GameService(Own(new NetServer(events)), database, players, tokens, new(options.Host));
+        var game = this.game = new GameService(
+            Own(new NetServer(events)),
+            database,
+            players,
+            tokens,
+            new(options.Host)
+        );
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
         GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database));
@@ -84,7 +95,7 @@ public sealed class World : IDisposable
         var login = new LoginService(Own(new NetServer(events)), accounts, players, tokens, game, options.Host);
         var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
 
-        var content = Own(new ContentServer(options, loginPort, channelPort, ServerCertificate.Pin(certificate)));
+        var content = Own(new ContentServer(options, loginPort, channelPort, certificate));
         Bind(options.ContentPort, "--content-port", content.Start);
         return content.ConfigUrl;
     }
@@ -98,6 +109,7 @@ public sealed class World : IDisposable
             Port = port,
             ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
             Certificate = certificate,
+            RequireSignIn = true,
         };
         Bind(port, option, () => server.Start(listening));
         return server.Port;

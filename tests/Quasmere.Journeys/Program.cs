@@ -16,6 +16,7 @@ return args switch
     [Quasmere.Journeys.Desktop.BusiestFight.Role, .. var seconds] => Quasmere.Journeys.Desktop.BusiestFight.Run(
         seconds
     ),
+    [Quasmere.Journeys.Desktop.WindowSoak.Role, .. var minutes] => Quasmere.Journeys.Desktop.WindowSoak.Run(minutes),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
         .Result,

@@ -22,7 +22,10 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>A routine that waits for the player's choice and revives a character accordingly.</summary>
+    /// <summary>
+    /// A routine that waits for the player's choice and revives a character accordingly: in town, whole, after the
+    /// server has been told how the character fares, or where it fell, a second later.
+    /// </summary>
     public IEnumerator CoProcessRevive(Character character)
     {
         yield return Wait.Until(() => eRevival != ReBirthType.None);
@@ -30,13 +33,19 @@ public sealed partial class GameManager
             yield break;
 
         (var choice, eRevival) = (eRevival, ReBirthType.None);
-        if (choice != ReBirthType.GoToTown)
+        if (choice == ReBirthType.GoToTown)
+        {
+            character.status.CurrentHealth = character.status.MaxHealth;
+            character.status.CurrentMP = character.status.MaxMP;
+            API.Game.SaveCurrentState();
+            if (GameSaveData.instance.groupAddressData.townAddress is { } town)
+                MoveTo(town);
             yield break;
+        }
 
-        character.status.CurrentHealth = character.status.MaxHealth;
-        character.status.CurrentMP = character.status.MaxMP;
-        if (GameSaveData.instance.groupAddressData.townAddress is { } town)
-            MoveTo(town);
+        yield return Wait.Seconds(1);
+        if (!character.IsDestroyed)
+            character.ReviveSync();
     }
 
     /// <summary>The healthiest living striker of a character's team; of equals, the first.</summary>

@@ -15,12 +15,17 @@ internal static class HostCommand
     private static readonly Option<string> ConfigUrl = new("--config-url")
     {
         Description =
-            "The version configuration, as ./run world prints it. By default, on the channel server's machine.",
+            "The version configuration, as ./run world prints it. By default, on the channel server's machine, which must then be this one.",
     };
 
     private static readonly Option<string> SecretFile = new("--secret-file")
     {
         Description = $"A copy of the world's {HostSecret.FileName}. By default, that of the world in the data folder.",
+    };
+
+    private static readonly Option<bool> StoredContent = new("--stored-content")
+    {
+        Description = "Starts from the content that this host downloaded before, without bringing it up to date first.",
     };
 
     private static readonly Option<bool> Profile = new("--profile")
@@ -36,6 +41,7 @@ internal static class HostCommand
             Channel,
             ConfigUrl,
             SecretFile,
+            StoredContent,
             Profile,
             CommonOptions.UntilStdinCloses,
         };
@@ -63,7 +69,7 @@ internal static class HostCommand
         App.DataFolder = Path.Join(dataFolder, "host");
         using var log = new LogFile("host");
         Console.WriteLine($"Starting a host for {configUrl}");
-        DedicatedHost.Start(configUrl, secret, channel);
+        DedicatedHost.Start(configUrl, secret, channel, patch: !arguments.GetValue(StoredContent));
         return DedicatedHost.Run(arguments.GetValue(Profile));
     }
 

@@ -47,6 +47,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public event Action<float, TimeSpan, TimeSpan>? FrameShown;
 
+    /// <summary>The bytes that the drawing keeps on the graphics card, which software drawing keeps in memory.</summary>
+    public long TextureCacheBytes => surface.CacheBytes;
+
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
     public void Run()
     {

@@ -9,12 +9,22 @@ internal sealed unsafe class GlSurface : IDisposable
 {
     private const int StencilBits = 8;
 
+    /// <summary>
+    /// What the textures of the pictures in view may take. Software drawing keeps them in the process's memory, and
+    /// Skia's own budget of a quarter gigabyte would let every atlas ever drawn stay.
+    /// </summary>
+    private const long TextureBudget = 96L << 20;
+
+    /// <summary>A texture that no frame has drawn for this long is dropped, and made again when it is next wanted.</summary>
+    private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(20);
+
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* gl;
     private readonly GRContext skia;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private bool? verticalSync;
+    private long lastCleanUp;
 
     public GlSurface(SDL_Window* window)
     {
@@ -28,6 +38,17 @@ internal sealed unsafe class GlSurface : IDisposable
             name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
         );
         skia = (functions is null ? null : GRContext.CreateGl(functions)) ?? throw Unavailable();
+        skia.SetResourceCacheLimit(TextureBudget);
+    }
+
+    /// <summary>The bytes that the drawing context keeps on the graphics card: textures, buffers and the like.</summary>
+    public long CacheBytes
+    {
+        get
+        {
+            skia.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
     }
 
     /// <summary>Asks for the buffers that Skia needs. Call it before the window is made.</summary>
@@ -80,6 +101,7 @@ internal sealed unsafe class GlSurface : IDisposable
         Renderer.Draw(surface.Canvas, target.Width, target.Height);
         skia.Flush();
         SDL_GL_SwapWindow(window);
+        DropUnusedTextures();
     }
 
     public void Dispose()
@@ -88,6 +110,16 @@ internal sealed unsafe class GlSurface : IDisposable
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();
         SDL_GL_DestroyContext(gl);
+    }
+
+    private void DropUnusedTextures()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(lastCleanUp, now) < TimeSpan.FromSeconds(1))
+            return;
+
+        lastCleanUp = now;
+        skia.PurgeUnusedResources((long)UnusedTextureLife.TotalMilliseconds);
     }
 
     private void DropSurface()

@@ -54,19 +54,15 @@ internal sealed class AssetSet
         }
     }
 
-    /// <summary>The pixels live for as long as a sprite that has been drawn holds on to them.</summary>
+    /// <summary>
+    /// The page stays encoded: Skia decodes it when it is drawn. On the graphics card only the texture is kept, and the
+    /// window lets the textures that go unused a while be dropped, to be decoded again when they are next drawn. A
+    /// decoded copy of every page ever drawn would stay in memory for good.
+    /// </summary>
     private static Func<SKImage> DecodeOnce(byte[] png)
     {
-        var decoded = new WeakReference<SKImage?>(null);
+        SKImage? image = null;
         return () =>
-        {
-            if (decoded.TryGetTarget(out var image))
-                return image;
-
-            using var bitmap = SKBitmap.Decode(png);
-            bitmap.SetImmutable();
-            decoded.SetTarget(image = SKImage.FromBitmap(bitmap));
-            return image;
-        };
+            image ??= SKImage.FromEncodedData(png) ?? throw new InvalidDataException("An atlas page is no PNG.");
     }
 }

@@ -19,7 +19,11 @@ internal static class GameFeatures
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
         CraftingFeature.AddTo(game);
+        BagFeatures.AddTo(game);
         LevelUpFeature.AddTo(game);
+        AbsorbFeature.AddTo(game);
+        ExperienceFeature.AddTo(game);
+        GradeUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);

@@ -41,6 +41,9 @@ internal sealed class GameService
 
     public event Action<Session>? Ended;
 
+    /// <summary>Between requests, at least once a second: for what happens with time alone.</summary>
+    public event Action? Idle;
+
     public NetServer Server { get; }
 
     public ChannelDirectory Channels { get; }
@@ -96,6 +99,8 @@ internal sealed class GameService
 
     public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
 
+    public void Tidy() => Idle?.Invoke();
+
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);
 
@@ -148,7 +153,8 @@ internal sealed class GameService
             return;
         }
         Dismiss(seat.Account);
-        var session = sessions[client] = new(client, seat, request.token);
+        var session = sessions[client] = new(client, seat);
+        Server.SignIn(client);
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
         Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));
     }

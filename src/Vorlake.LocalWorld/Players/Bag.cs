@@ -61,6 +61,22 @@ internal sealed class Bag(Player player)
             Add(total, new(total.guid, 0), count: 0);
     }
 
+    /// <summary>Whether anything has outlived its period by then.</summary>
+    public bool HasExpired(UtcDateTime now) => Items.Exists(item => IsExpiredBy(item, now));
+
+    /// <summary>Takes away whatever has outlived its period, worn or not.</summary>
+    public void TakeExpired(UtcDateTime now)
+    {
+        foreach (var item in Items.FindAll(item => IsExpiredBy(item, now)))
+        {
+            player.Gear.Release(item);
+            Items.Remove(item);
+            player.NoteRemoved(item);
+        }
+    }
+
+    private static bool IsExpiredBy(InventoryItem item, UtcDateTime now) => item.IsExpireItem && item.expireDate <= now;
+
     public void Take(InventoryItem item, double count)
     {
         Require(count >= 1 && double.IsInteger(count), ErrorCode.CountCanNotBeZeroOrMinus);
@@ -91,6 +107,12 @@ internal sealed class Bag(Player player)
             player.Quests.Report(EQuestTrigger.SpendAllItem, price.item_guid, times: price.count);
         }
     }
+
+    /// <summary>An item with a period lasts that long from now; one with a date, until then; any other, for ever.</summary>
+    private static UtcDateTime ExpiryOf(ItemInfo info) =>
+        info.HasExpireDuration ? UtcDateTime.Now + info.ExpireDuration
+        : info.HasExpireDate ? info.ExpireDate
+        : UtcDateTime.MaxValue;
 
     private static int GradeOf(ItemInfo info, ItemSimple item) => info.useFixedGrade ? info.grade : item.grade;
 
@@ -128,8 +150,21 @@ internal sealed class Bag(Player player)
             Level = LevelOf(info, given),
             grade = GradeOf(info, given),
             enhancement = given.enhancement,
+            expireDate = ExpiryOf(info),
         };
         item.exp = item.GetExpSum();
+        if (AutoSaleFeature.Sells(player, item))
+        {
+            Give(
+                item.sell_rewards.Select(reward => new ItemSimple(
+                    reward.item_guid,
+                    reward.count * count,
+                    reward.level,
+                    reward.grade
+                ))
+            );
+            return;
+        }
         Items.Add(item);
         player.NoteChanged(item);
 

@@ -70,6 +70,26 @@ public sealed class NoticeTests : PlayerStateTest
     }
 
     [Fact]
+    public void Centre_notices_given_while_no_hud_shows_them_wait_and_come_up_in_turn()
+    {
+        canvas.SetActive(false);
+        var hud = Template
+            .Parse("""<Node active="false"><GUI_Notification message="#toast" time="1" /><Label id="toast" /></Node>""")
+            .Instantiate();
+        API.Game.ShowCenterMessage("Now open: The Drowned Beacon");
+        API.Game.ShowCenterMessage("Now open: The Drowned Beacon");
+        API.Game.ShowCenterMessage("Your bag is full.");
+        Sandbox.Step(2);
+
+        hud.SetActive(true);
+        Sandbox.Step();
+        var toast = hud.FindDescendant("toast")!.Require<Label>();
+        Assert.Equal("Now open: The Drowned Beacon", toast.Text);
+        Sandbox.Run(1.1f);
+        Assert.Equal("Your bag is full.", toast.Text);
+    }
+
+    [Fact]
     public void A_hero_who_levels_up_has_the_banner_and_no_gear_notice()
     {
         Receive(Item(KnightUid, "knight", level: 2));

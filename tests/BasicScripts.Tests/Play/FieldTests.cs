@@ -42,6 +42,33 @@ public sealed class FieldTests : PlayTest
         Assert.Equal((false, 1000), (Hero.IsDie, Hero.status.CurrentHealth));
     }
 
+    [Fact]
+    public void A_fallen_hero_comes_back_where_it_fell_or_whole_in_town_once_the_server_knows_how_it_fares()
+    {
+        Enter();
+        var hub = GameManager.instance!;
+        var town = new DungeonAddress(DungeonGuid, StageGuid, grade: 2);
+        GameSaveData.instance.groupAddressData.townAddress = town;
+
+        Kill(Hero);
+        Sandbox.Run(0.5f);
+        hub.StartRoutine(hub.CoProcessRevive(Hero));
+        hub.eRevival = GameManager.ReBirthType.Rebirth;
+        Sandbox.Run(0.5f);
+        Assert.True(Hero.IsDie);
+        Sandbox.Run(0.7f);
+        Assert.False(Hero.IsDie);
+
+        Hero.status.CurrentHealth = 1;
+        var saves = Server.Sent<Not_SaveGroupState>().Count;
+        hub.StartRoutine(hub.CoProcessRevive(Hero));
+        hub.eRevival = GameManager.ReBirthType.GoToTown;
+        Sandbox.Step(2);
+        Assert.Equal(Hero.status.MaxHealth, Hero.status.CurrentHealth);
+        Assert.True(Server.Sent<Not_SaveGroupState>().Count > saves);
+        Assert.Equal(town, Server.Sent<Req_EnterField>()[^1].address);
+    }
+
     [Theory]
     [InlineData(0.5, 0)]
     [InlineData(0, 1)]

@@ -77,6 +77,20 @@ public sealed class ScreenTests : GameTest
     }
 
     [Fact]
+    public void An_item_popup_whose_definition_has_no_item_holder_opens_and_closes_all_the_same()
+    {
+        Define(new() { screenName = "Consecutive_OptionSelect" }, "<GUIWindow_OptionSelect />");
+        var shown = GUIWindow_OptionSelect.Show(new InventoryItem("axe", 1));
+        Sandbox.Step(3);
+        Assert.True(screens.IsActiveScreen("Consecutive_OptionSelect"));
+        Assert.False(shown.IsCompleted);
+
+        screens.CloseScreen("Consecutive_OptionSelect");
+        Sandbox.Await(shown);
+        Assert.True(shown.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void A_window_that_cannot_load_does_not_block_the_next_and_back_uncovers_the_one_beneath()
     {
         foreach (var name in new[] { "Shop", "Guild" })

@@ -127,12 +127,18 @@ public abstract class StageTest : ContentTest
         if (team is [])
             SignIn();
 
+        Travel(() => SetOut(stage));
+    }
+
+    /// <summary>Starts on the way to a stage, and to the run of a dungeon when it is one of its floors.</summary>
+    protected static void SetOut(string stage)
+    {
         var address = AddressOf(stage);
         var run = GameRuleInstanceDungeon._instanceDungeonInfo = InstanceDungeonInfoManager.instance.Dungeons.Find(
             dungeon => dungeon.stages.Exists(floor => floor.address == address)
         );
         GameRuleInstanceDungeon._instanceDungeonStage = run?.stages.Find(floor => floor.address == address);
-        Travel(() => GameManager.MoveTo(address));
+        GameManager.MoveTo(address);
     }
 
     /// <summary>Does something that leads to another stage, and runs until play has begun there.</summary>

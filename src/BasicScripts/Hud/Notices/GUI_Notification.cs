@@ -61,7 +61,6 @@ public sealed class GUI_Notification : Component
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(API.Game.Event.CenterMessage, Show);
         WhileEnabled.On(GameManager.OnMoveTo, NamePlace);
         WhileEnabled.On(GameManager.OnErrorMessage, text => MessageBoxNormal.ShowOK(Texts.Get("Notice"), text));
         WhileEnabled.On(QuestAcceptor.OnSubQuestChanged, ShowProgress);

@@ -58,8 +58,15 @@ public static partial class Game
         GameSaveData.instance.offlineGoldCount = rewardGold;
     }
 
-    /// <summary>Shows a short notice in the middle of the screen.</summary>
-    public static void ShowCenterMessage(string message) => Event.CenterMessage.Raise(message);
+    /// <summary>
+    /// Shows a short notice in the middle of the screen. It waits in the queue while no HUD shows notices, such as
+    /// during a trip, and comes up when one does.
+    /// </summary>
+    public static void ShowCenterMessage(string message)
+    {
+        GUI_Notification.Show(message);
+        Event.CenterMessage.Raise(message);
+    }
 
     /// <summary>News about the player's account.</summary>
     public static class Event

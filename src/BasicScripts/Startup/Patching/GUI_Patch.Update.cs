@@ -11,6 +11,29 @@ public sealed partial class GUI_Patch
     /// <summary>Downloads what has changed, once the player has agreed to its size. A failure is shown, and ends the routine.</summary>
     public IEnumerator CoInit() => Run(UpdateOrExplain);
 
+    /// <summary>
+    /// Makes the packs that the stored manifest packs list known to the loader, without asking the content server, and
+    /// points the data load at the stored tables. The first manifest pack that is missing ends the list.
+    /// </summary>
+    public IEnumerator CoLoadManifest()
+    {
+        AssetPacks.UnloadAll();
+        foreach (var name in assetBundleManifestNames.Prepend(AssetPacks.PlatformName))
+        {
+            Log.Info($"Stored pack manifest : {name}");
+            var path = SafePath.Join(PackFolder, name + AssetPacks.Extension);
+            if (!File.Exists(path) || PackManifest.Open(path) is not { } manifest)
+                break;
+            AssetPacks.AddManifest(manifest);
+            yield return null;
+        }
+
+        var storedData = Path.Join(App.DataFolder, "Data", ScriptInfo.ListFileName);
+        GameManager.datapath = File.Exists(storedData)
+            ? storedData
+            : Path.Join(AssetPacks.BuiltInFolder, "JsonData", ScriptInfo.ListFileName);
+    }
+
     public void ShowMessageBox_ClearCache() =>
         MessageBoxNormal.ShowCustom(
             Texts.Get("MenuSceen/Default/DownloadAgain"),

@@ -13,6 +13,15 @@ public sealed partial class GUI_Patch : Component
     public Label? downloadResourceText;
     public Image? progressGauge;
 
+    /// <summary>
+    /// Whether a host brings its content up to date before it loads it. Without, it starts from what it downloaded
+    /// before, and asks the content server for nothing.
+    /// </summary>
+    public static bool dedicatePatch = true;
+
+    [StaticReset]
+    private static void ResetStatics() => dedicatePatch = true;
+
     /// <summary>Raised once the login server's address is known.</summary>
     public readonly Signal OnInitialize = new();
 
@@ -142,7 +151,13 @@ public sealed partial class GUI_Patch : Component
 
     private IEnumerator CoInitDedicateServer()
     {
-        yield return PatchAndLoad().Catch(GiveUp);
+        yield return (dedicatePatch ? PatchAndLoad() : LoadStored()).Catch(GiveUp);
+    }
+
+    private IEnumerator LoadStored()
+    {
+        yield return CoLoadManifest();
+        yield return CoInitData(0, 1);
     }
 
     private IEnumerator PatchAndLoad()

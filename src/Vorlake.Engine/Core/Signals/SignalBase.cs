@@ -3,10 +3,12 @@ namespace Vorlake.Engine;
 /// <summary>
 /// An event that definitions can wire and that a <see cref="Lifetime"/> can listen to. Wired listeners run first, then
 /// those added in code, in order; one that throws stops the rest. Changes made while it is raised count from the next time.
+/// Listeners may be added and removed from any thread; it is raised on one.
 /// </summary>
 public abstract class SignalBase
 {
     private Wire[] wires = [];
+    private Delegate[] listeners = [];
 
     /// <summary>The listeners that a definition gave it.</summary>
     public IReadOnlyList<Wire> Wires => wires;
@@ -16,7 +18,7 @@ public abstract class SignalBase
 
     public bool HasListeners => wires.Length + Listeners.Length > 0;
 
-    private protected Delegate[] Listeners { get; private set; } = [];
+    private protected Delegate[] Listeners => Volatile.Read(ref listeners);
 
     private protected bool IsWired => wires.Length > 0;
 
@@ -26,19 +28,38 @@ public abstract class SignalBase
     public void Remove(Action listener) => Unlisten(listener);
 
     /// <summary>Removes the listeners added in code; the wired ones stay.</summary>
-    public void Clear() => Listeners = [];
+    public void Clear() => Interlocked.Exchange(ref listeners, []);
 
     public void AddWire(Wire wire) => wires = [.. wires, wire];
 
     public void ClearWires() => wires = [];
 
-    internal void Listen(Delegate listener) => Listeners = [.. Listeners, listener];
+    internal void Listen(Delegate listener) => Change(listener, static (known, added) => [.. known, added]);
 
-    internal void Unlisten(Delegate listener)
+    internal void Unlisten(Delegate listener) =>
+        Change(
+            listener,
+            static (known, removed) =>
+                Array.LastIndexOf(known, removed) is >= 0 and var index
+                    ? [.. known.AsSpan(0, index), .. known.AsSpan(index + 1)]
+                    : known
+        );
+
+    /// <summary>Builds the new list from the one it read, and stores it only if nobody has stored another meanwhile.</summary>
+    private void Change(Delegate listener, Func<Delegate[], Delegate, Delegate[]> build)
     {
-        var index = Array.LastIndexOf(Listeners, listener);
-        if (index >= 0)
-            Listeners = [.. Listeners.AsSpan(0, index), .. Listeners.AsSpan(index + 1)];
+        var known = Volatile.Read(ref listeners);
+        while (true)
+        {
+            var changed = build(known, listener);
+            if (ReferenceEquals(changed, known))
+                return;
+
+            var stored = Interlocked.CompareExchange(ref listeners, changed, known);
+            if (ReferenceEquals(stored, known))
+                return;
+            known = stored;
+        }
     }
 
     private protected void RaiseWires(params ReadOnlySpan<object?> values)
