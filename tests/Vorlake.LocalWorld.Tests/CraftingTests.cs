@@ -15,7 +15,7 @@ public sealed class CraftingTests : WorldTest
         Assert.Equal(2, result.requestedCount);
         Assert.Equal(GuidOf<ItemInfo>("health_potion"), result.result!.item_guid);
         Assert.True(result.result.count >= 2);
-        Assert.Equal(1, ItemOf(made.itemChangeData, "red_cap").Count);
+        Assert.Equal(1 + StartCount("red_cap"), ItemOf(made.itemChangeData, "red_cap").Count);
         // Four for each craft while the crafter is less than 20 ahead of the recipe.
         Assert.Equal(8, result.increasedProficiency);
         var skill = ItemOf(made.itemChangeData, "alchemy_skill");
@@ -40,7 +40,7 @@ public sealed class CraftingTests : WorldTest
         Assert.Equal(ErrorCode.OK, made.err);
         Assert.Equal(GuidOf<ItemInfo>("great_health_potion"), made.result!.result!.item_guid);
         var change = made.itemChangeData!;
-        Assert.Equal(1, ItemOf(change, "frog_pearl").Count);
+        Assert.Equal(1 + StartCount("frog_pearl"), ItemOf(change, "frog_pearl").Count);
         // Each step trained the crafter too: the essence twice, the oil and the cordial once.
         Assert.True(ItemOf(change, "alchemy_skill").exp > 8 + made.result.increasedProficiency);
 
@@ -55,7 +55,7 @@ public sealed class CraftingTests : WorldTest
     [InlineData("brew_health_potion", 0, ErrorCode.CountCanNotBeZeroOrMinus)]
     [InlineData("brew_health_potion", 1.5, ErrorCode.CountCanNotBeZeroOrMinus)]
     [InlineData("brew_health_potion", double.PositiveInfinity, ErrorCode.CountCanNotBeZeroOrMinus)]
-    [InlineData("brew_health_potion", 3, ErrorCode.NotEnoughMaterials)]
+    [InlineData("brew_health_potion", 100, ErrorCode.NotEnoughMaterials)]
     [InlineData("brew_great_mana_potion", 1, ErrorCode.NotEnoughProficiencyExp)]
     [InlineData("nothing_like_it", 1, ErrorCode.ThereIsNoRecipeInfo)]
     public void A_refused_craft_changes_nothing(string recipe, double count, ErrorCode refused)
@@ -67,7 +67,7 @@ public sealed class CraftingTests : WorldTest
         Assert.Equal(refused, answer.err);
         // Had anything been spent or trained, it would show in the next craft's change.
         var next = game.Get(new Req_MakeItemWithRecipe(Recipe("brew_health_potion"), [], 1, NoTargets));
-        Assert.Equal(4, ItemOf(next.itemChangeData, "red_cap").Count);
+        Assert.Equal(4 + StartCount("red_cap"), ItemOf(next.itemChangeData, "red_cap").Count);
         Assert.Equal(4, ItemOf(next.itemChangeData, "alchemy_skill").exp);
     }
 
@@ -81,7 +81,7 @@ public sealed class CraftingTests : WorldTest
 
         Assert.Equal(ErrorCode.NotEnoughProficiencyExp, answer.err);
         var next = game.Get(new Req_MakeItemWithRecipe(Recipe("brew_marsh_essence"), [], 1, NoTargets));
-        Assert.True(ItemOf(next.itemChangeData, "marsh_essence").Count >= 3);
+        Assert.True(ItemOf(next.itemChangeData, "marsh_essence").Count >= 3 + StartCount("marsh_essence"));
         Assert.Equal(4, ItemOf(next.itemChangeData, "alchemy_skill").exp);
     }
 
@@ -104,11 +104,18 @@ public sealed class CraftingTests : WorldTest
 
     private static string Recipe(string id) => GuidOf<ManufactureRecipeInfo>(id);
 
+    /// <summary>What a new player holds of a kind, besides what the coupon gave.</summary>
+    private double StartCount(string id) =>
+        start.Where(item => item.item_guid == GuidOf<ItemInfo>(id)).Sum(item => item.Count);
+
+    private List<InventoryItem> start = [];
+
     private (Link Game, GroupData Group) PlayWith(string coupon)
     {
         File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), $$"""{ "CRAFT": {{coupon}} }""");
         Restart();
         var played = Play();
+        start = played.Group.inventory;
         played.Game.Get(new Req_CouponReward("CRAFT"));
         return played;
     }

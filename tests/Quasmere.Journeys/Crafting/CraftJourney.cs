@@ -17,6 +17,7 @@ public sealed class CraftJourney : Journey
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
         var potions = Bag.GetItemAllCountByGuid(Guid("health_potion"));
+        var caps = Bag.GetItemAllCountByGuid(Guid("red_cap"));
 
         Click("Menu");
         Click("Manufacture_Main");
@@ -33,7 +34,7 @@ public sealed class CraftJourney : Journey
         UntilShown("Done");
         Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Alchemy rose by", StringComparison.Ordinal)));
         Photograph("Manufacture_Main_Done");
-        Assert.Equal(1, Bag.GetItemAllCountByGuid(Guid("red_cap")));
+        Assert.Equal(caps - 6, Bag.GetItemAllCountByGuid(Guid("red_cap")));
         Assert.True(Bag.GetItemAllCountByGuid(Guid("health_potion")) >= potions + 2);
         Click("CraftDone");
     }
@@ -44,6 +45,7 @@ public sealed class CraftJourney : Journey
         GiveOnSignIn("""{ "CRAFT": { "red_cap": 8, "frog_pearl": 4, "lamp_oil": 1 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
+        var pearls = Bag.GetItemAllCountByGuid(Guid("frog_pearl"));
         // Enough proficiency for the cordial first.
         Sandbox.Await(GameServer.Ask(new Req_MakeItemWithRecipe(RecipeGuid("brew_health_potion"), [], 2, [])));
 
@@ -57,7 +59,7 @@ public sealed class CraftJourney : Journey
         Photograph("Manufacture_Main_Batch");
         Click("MessageBox/OK");
         UntilShown("Done");
-        Assert.Equal(0, Bag.GetItemAllCountByGuid(Guid("frog_pearl")));
+        Assert.Equal(pearls - 4, Bag.GetItemAllCountByGuid(Guid("frog_pearl")));
         Assert.True(Bag.GetItemAllCountByGuid(Guid("great_health_potion")) >= 1);
     }
 
