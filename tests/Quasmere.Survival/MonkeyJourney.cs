@@ -25,6 +25,12 @@ public sealed class MonkeyJourney : Journey
 
         for (var round = 0; round < Rounds; round++)
         {
+            // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
+            if (round % 4 == 1 && round % 5 != 4)
+            {
+                UI.Click("Shop");
+                Sandbox.Run(0.5f);
+            }
             if (round % 5 == 4)
                 OpenGrowthOf(random);
             // Crafting too, for rounds of pressing among its recipes, tabs and counts.

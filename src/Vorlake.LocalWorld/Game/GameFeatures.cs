@@ -20,6 +20,7 @@ internal static class GameFeatures
         ItemFeature.AddTo(game);
         CraftingFeature.AddTo(game);
         BagFeatures.AddTo(game);
+        ShopFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
         AbsorbFeature.AddTo(game);
         ExperienceFeature.AddTo(game);

@@ -26,6 +26,19 @@ internal sealed class Bag(Player player)
 
     public void RequireRoomFor(ItemSimple item) => Require(HasRoomFor(item), ErrorCode.NotEnoughInventory);
 
+    /// <summary>Room for all of them at once: one slot for each new stack, and one for each item that does not stack.</summary>
+    public void RequireRoomForAll(IEnumerable<ItemSimple> items) =>
+        RequireFreeSlots(
+            items
+                .Where(item => item.iteminfo is { IsInventorySlotUse: true })
+                .GroupBy(item => item.item_guid)
+                .Sum(kind =>
+                    kind.First().iteminfo!.stackable
+                        ? (kind.Any(item => StackFor(item.iteminfo!, item) is not null) ? 0 : 1)
+                        : (int)Math.Min(kind.Sum(item => item.count), int.MaxValue)
+                )
+        );
+
     public void Give(IEnumerable<ItemSimple> items)
     {
         foreach (var item in items)
@@ -104,6 +117,7 @@ internal sealed class Bag(Player player)
                 owed -= part;
             }
             Require(owed == 0, otherwise);
+            ShopMoneyBox.Save(player, price);
             player.Quests.Report(EQuestTrigger.SpendAllItem, price.item_guid, times: price.count);
         }
     }

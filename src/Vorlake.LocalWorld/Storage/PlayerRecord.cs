@@ -24,6 +24,12 @@ internal sealed partial class PlayerRecord
     /// <summary>Which new items are sold at once while the player holds the pass; none until they first set it.</summary>
     public AutoSaleFilters? AutoSale;
 
+    /// <summary>The player's own copy of each shop: the offers picked for them and what they bought of each.</summary>
+    public List<ShopData> Shops = [];
+
+    /// <summary>A summon that waits to be kept or drawn again.</summary>
+    public GachaOpenData Gacha = new();
+
     public static PlayerRecord FromBytes(byte[] bytes)
     {
         var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;
