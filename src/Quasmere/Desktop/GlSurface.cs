@@ -15,6 +15,12 @@ internal sealed unsafe class GlSurface : IDisposable
     /// </summary>
     private const long TextureBudget = 96L << 20;
 
+    /// <summary>
+    /// What the decoded copies of pictures may take. Once a picture is a texture its decoded copy is of no use, but
+    /// Skia would keep the last 32 MB of them.
+    /// </summary>
+    private const long DecodedBudget = 8L << 20;
+
     /// <summary>A texture that no frame has drawn for this long is dropped, and made again when it is next wanted.</summary>
     private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(20);
 
@@ -39,6 +45,7 @@ internal sealed unsafe class GlSurface : IDisposable
         );
         skia = (functions is null ? null : GRContext.CreateGl(functions)) ?? throw Unavailable();
         skia.SetResourceCacheLimit(TextureBudget);
+        SKGraphics.SetResourceCacheTotalByteLimit(DecodedBudget);
     }
 
     /// <summary>The bytes that the drawing context keeps on the graphics card: textures, buffers and the like.</summary>

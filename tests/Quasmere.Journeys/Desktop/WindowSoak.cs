@@ -152,6 +152,9 @@ internal sealed class WindowSoak : StageTest
         long Resident,
         long Anonymous,
         long Managed,
+        long Committed,
+        long NativeInUse,
+        long NativeFree,
         long TextureCache,
         long DecodedCache,
         long DrawingObjects,
@@ -175,6 +178,9 @@ internal sealed class WindowSoak : StageTest
                 Megabytes("VmRSS"),
                 Megabytes("RssAnon"),
                 GC.GetTotalMemory(false) >> 20,
+                GC.GetGCMemoryInfo().TotalCommittedBytes >> 20,
+                NativeHeap.InUse >> 20,
+                NativeHeap.Free >> 20,
                 window.TextureCacheBytes >> 20,
                 SKGraphics.GetResourceCacheTotalBytesUsed() >> 20,
                 liveSkiaObjects?.Count ?? -1,
@@ -183,7 +189,40 @@ internal sealed class WindowSoak : StageTest
         }
 
         public override string ToString() =>
-            $"{Seconds / 60:0.0} min: {Resident} MB resident, {Anonymous} MB anonymous, {Managed} MB managed, "
+            $"{Seconds / 60:0.0} min: {Resident} MB resident, {Anonymous} MB anonymous, {Managed} MB managed "
+            + $"({Committed} MB committed), native {NativeInUse} MB in use and {NativeFree} MB free, "
             + $"{TextureCache} MB of textures, {DecodedCache} MB decoded, {DrawingObjects} drawing objects, {Nodes} nodes";
+    }
+
+    /// <summary>What the C library's allocator holds: in use by native code, and freed but kept.</summary>
+    private static class NativeHeap
+    {
+        public static long InUse => Read().InUse;
+
+        public static long Free => Read().Free;
+
+        private static (long InUse, long Free) Read()
+        {
+            var info = mallinfo2();
+            return ((long)(info.uordblks + info.hblkhd), (long)info.fordblks);
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern MallocInfo mallinfo2();
+
+        [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+        private struct MallocInfo
+        {
+            public nuint arena,
+                ordblks,
+                smblks,
+                hblks,
+                hblkhd,
+                usmblks,
+                fsmblks,
+                uordblks,
+                fordblks,
+                keepcost;
+        }
     }
 }
