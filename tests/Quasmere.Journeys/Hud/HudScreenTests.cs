@@ -105,6 +105,28 @@ public sealed class HudScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void Numbers_over_a_unit_at_the_top_of_the_view_never_fly_over_the_hud_or_off_the_screen()
+    {
+        var numbers = Template.Parse("<Node><DamageNumbers /></Node>").Instantiate().GetInChildren<DamagePopup>()!;
+        Sandbox.Step();
+        var head = new Node("Head") { Position = new(3, Camera.Main!.WorldRect.MaxY - 0.2f) };
+        foreach (var kind in new[] { DamagePopup.Type.Damage, DamagePopup.Type.Exp, DamagePopup.Type.Damage })
+            numbers.ShowDamage(head, new(kind, DamagePopup.TargetType.Enemy, 1284, Color.White) { Critical = true });
+
+        var hud = new[] { "top_right", "location" }.Select(name => UIDriver.Find(name).ScreenRect).ToArray();
+        for (var moment = 0; moment < 12; moment++)
+        {
+            Sandbox.Run(0.1f);
+            foreach (var digits in numbers.Node.GetAllInChildren<Label>().Where(label => label.Node.IsActive))
+            {
+                var shown = digits.ScreenRect;
+                Assert.True(shown.MaxY <= Screen.Height, $"A number flies off the top, to {shown.MaxY}.");
+                Assert.DoesNotContain(hud, part => part.Overlaps(shown));
+            }
+        }
+    }
+
+    [Fact]
     public void Numbers_and_the_level_banner_come_and_go()
     {
         var numbers = Template.Parse("<Node><DamageNumbers /></Node>").Instantiate().GetInChildren<DamagePopup>();
