@@ -75,6 +75,24 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_dark_around_a_guides_spotlight_has_no_lighter_seam_at_the_spotlights_edges()
+    {
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Sandbox.Step(2);
+        var guide = Scene
+            .Named("GUI_Tutorial")!
+            .Roots.Select(root => root.GetInChildren<Guide_UI>(true))
+            .First(found => found is not null)!;
+        guide.Node.FindDescendant("Mask")!.SetActive(true);
+        guide.SetMaskRects(new(121.4f, 47.7f), new(600.3f, 333.6f));
+        Sandbox.Step();
+
+        using var frame = Renderer.Capture();
+        var column = Enumerable.Range(300, 120).Select(y => frame.GetPixel(200, y)).Distinct();
+        Assert.Single(column);
+    }
+
+    [Fact]
     public void A_conversation_that_hands_over_to_a_guide_holds_back_the_next_until_the_guide_is_done()
     {
         var first = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");
