@@ -75,6 +75,27 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_faces_of_a_conversation_leave_the_skill_buttons_in_sight()
+    {
+        var dialog = DialogDataManager.instance.dialogs.Values.First(dialog => dialog.speechs.Count > 0);
+        GameManager.OnShowDialog.Raise(dialog.guid);
+        Sandbox.Run(0.6f);
+
+        var buttons = new[] { "SkillButtons", "dash", "potion1", "potion2", "Auto" }
+            .Select(name => UIDriver.Find(name).ScreenRect)
+            .ToArray();
+        foreach (var face in new[] { "leftPicture", "rightPicture" })
+        {
+            var holder = Scene
+                .Named("GUI_InGame")!
+                .Roots.Select(root => root.FindDescendant(face))
+                .First(found => found is not null)!;
+            var shown = holder.Parent!.Get<Widget>()!.ScreenRect;
+            Assert.DoesNotContain(buttons, button => button.Overlaps(shown));
+        }
+    }
+
+    [Fact]
     public void The_dark_around_a_guides_spotlight_has_no_lighter_seam_at_the_spotlights_edges()
     {
         SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
