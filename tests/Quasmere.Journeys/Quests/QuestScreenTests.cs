@@ -75,6 +75,29 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_quest_panel_fades_while_a_persons_name_plate_lies_under_it()
+    {
+        Hold(Story[1], count: 3);
+        var panel = Scene
+            .Named("GUI_InGame")!
+            .Roots.Select(root => root.FindDescendant("tracker"))
+            .First(found => found is not null)!
+            .Get<Widget>()!;
+        var plate = Template
+            .Parse("""<WorldCanvas><GUI_InfoAboveHead /><Label text="Odo" style="hud" /></WorldCanvas>""")
+            .Instantiate();
+        var under = Camera.Main!.ScreenToWorld(panel.ScreenRect.Center);
+        plate.Position = new(under.X, under.Y, 0);
+        Sandbox.Run(0.5f);
+        Assert.True(panel.Opacity <= 0.25f, $"The panel stays at {panel.Opacity} over the plate.");
+
+        var aside = Camera.Main.ScreenToWorld(Screen.Size / 2);
+        plate.Position = new(aside.X, aside.Y, 0);
+        Sandbox.Run(0.5f);
+        Assert.Equal(1, panel.Opacity);
+    }
+
+    [Fact]
     public void The_faces_of_a_conversation_leave_the_skill_buttons_in_sight()
     {
         var dialog = DialogDataManager.instance.dialogs.Values.First(dialog => dialog.speechs.Count > 0);
