@@ -20,6 +20,10 @@ internal sealed class WindowSoak : StageTest
 
     private const float SecondsInEachStage = 24;
     private const float SecondsBetweenSamples = 10;
+    private const long MostResident = 500;
+
+    /// <summary>A shorter soak is still filling its caches at its end.</summary>
+    private const float MinutesToJudgeTheSlope = 10;
 
     private static readonly string[] Stages =
     [
@@ -111,26 +115,23 @@ internal sealed class WindowSoak : StageTest
             }
         };
         window.Run();
-        return Judge();
+        return Judge(minutes);
     }
 
     /// <summary>
-    /// After the first visits have filled the caches, the resident memory rises by no more than a few megabytes a
-    /// minute and stays under half a gigabyte.
+    /// The resident memory stays under half a gigabyte and, in a soak of some minutes, rises by less than a megabyte a
+    /// minute once the first visits have filled the caches: over its last two thirds.
     /// </summary>
-    private bool Judge()
+    private bool Judge(float minutes)
     {
-        var settled = samples.Where(sample => sample.Seconds >= samples[^1].Seconds / 3).ToArray();
-        if (settled.Length < 4)
-            return true;
-
-        var slope = Slope(settled);
         var most = samples.Max(sample => sample.Resident);
+        var settled = samples.Where(sample => sample.Seconds >= samples[^1].Seconds / 3).ToArray();
+        var slope = settled.Length >= 4 ? Slope(settled) : 0;
         Console.WriteLine(
             $"resident memory: {samples[0].Resident} MB at first, {most} MB at most, {samples[^1].Resident} MB at last; "
                 + $"in the last two thirds it rose by {slope:0.0} MB a minute"
         );
-        return most < 500 && slope < 1;
+        return most < MostResident && (minutes < MinutesToJudgeTheSlope || slope < 1);
     }
 
     /// <summary>Megabytes a minute, by least squares.</summary>
