@@ -92,10 +92,12 @@ public sealed class DungeonScreenTests : StageTest
     public void A_refused_chest_stays_shut_and_takes_clicks_again()
     {
         WinTheBeacon();
+        var shut = UIDriver.Find("Home").ScreenRect;
         UI.Click("box1");
         Server.Send(new Ack_SelectInstanceDungeonReward(ErrorCode.OK, [Some("gold", 600)], new()));
         Sandbox.Run(0.6f);
         UIDriver.SaveScreen("DungeonResult_Priced");
+        Assert.Equal(shut, UIDriver.Find("Home").ScreenRect);
 
         UI.Click("box2");
         UI.Click("box3");
