@@ -68,7 +68,7 @@ public sealed class World : IDisposable
         var database = Own(new Database(Path.Join(options.DataFolder, "world.db")));
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
 
-        var game = new GameService(Own(new NetServer(events)), players, tokens, new(options.Host));
+        var game = new GameService(Own(new NetServer(events)), database, players, tokens, new(options.Host));
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
         GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database));

@@ -11,10 +11,19 @@ internal sealed class GameService
     private readonly Dictionary<HostID, Session> sessions = [];
     private readonly PlayerStore players;
     private readonly LoginTokens tokens;
+    private readonly WorldChanges changes;
 
-    public GameService(NetServer server, PlayerStore players, LoginTokens tokens, ChannelDirectory channels)
+    public GameService(
+        NetServer server,
+        Database database,
+        PlayerStore players,
+        LoginTokens tokens,
+        ChannelDirectory channels
+    )
     {
         (Server, this.players, this.tokens, Channels) = (server, players, tokens, channels);
+        changes = new(database, players, new(database)) { FindOnline = FindOnline };
+        changes.Committed += Tell;
         server.AttachProxy(proxy);
         server.AttachStub(stub);
         server.ClientLeft += (client, _, _) => End(client);
@@ -56,6 +65,18 @@ internal sealed class GameService
         where TRequest : IRmiMessage<TRequest> =>
         Hear<TRequest>((player, request) => player.Tell(handle(player, request)));
 
+    /// <summary>Serves a player's request that changes other players or shared stores as well.</summary>
+    public void Serve<TRequest>(Func<Player, TRequest, WorldChange, IRmiMessage> handle)
+        where TRequest : IRmiMessage<TRequest> =>
+        ServeSession<TRequest>(
+            (session, request) =>
+                Change(change =>
+                {
+                    var player = change.Of(session);
+                    player.Tell(handle(player, request, change));
+                })
+        );
+
     /// <summary>Takes a player's message, to which the handler itself tells whatever is to be told.</summary>
     public void Hear<TMessage>(Action<Player, TMessage> handle)
         where TMessage : IRmiMessage<TMessage> =>
@@ -65,24 +86,13 @@ internal sealed class GameService
     /// Changes a player, saves them, and then sends what they were told. If the change throws, it is as if it had never
     /// begun. This is also the way in for what does not come as the player's own request, such as a kill on a channel.
     /// </summary>
-    public void Transact(Session session, Action<Player> change)
-    {
-        var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
-        News news;
-        try
-        {
-            change(player);
-            news = player.TakeNews();
-            players.Save(player.Record);
-        }
-        catch
-        {
-            player.RevertTo(players.Load(session.Seat) ?? player.Record);
-            throw;
-        }
-        news.Messages.ForEach(message => Send(session, message));
-        Committed?.Invoke(session, player, news);
-    }
+    public void Transact(Session session, Action<Player> change) => Change(made => change(made.Of(session)));
+
+    /// <summary>
+    /// Changes any players and shared stores in one transaction, and then tells each player what they were told: at
+    /// once if they are online, else at their next sign-in. If the change throws, it is as if it had never begun.
+    /// </summary>
+    public void Change(Action<WorldChange> change) => changes.Make(change);
 
     public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
 
@@ -96,6 +106,17 @@ internal sealed class GameService
             return;
         Send(older, new Not_ForceDisconnect(ErrorCode.ForceDisconnectedByDuplicate));
         End(older);
+    }
+
+    private Player? FindOnline(long groupuid) =>
+        Sessions.FirstOrDefault(session => session.Player?.Group.groupuid == groupuid)?.Player;
+
+    private void Tell(Player player, News news)
+    {
+        if (Sessions.FirstOrDefault(session => session.Player == player) is not { } session)
+            return;
+        news.Messages.ForEach(message => Send(session, message));
+        Committed?.Invoke(session, player, news);
     }
 
     private void End(HostID client)

@@ -1,6 +1,9 @@
 namespace Vorlake.LocalWorld;
 
-/// <summary>A player who is online: their saved record, what lasts only for this visit, and what they are yet to be told.</summary>
+/// <summary>
+/// A player: their saved record, what lasts only for this visit, and what they are yet to be told. One who is away is
+/// made from their stored record for the change that concerns them.
+/// </summary>
 internal sealed class Player
 {
     private readonly List<IRmiMessage> news = [];
@@ -68,6 +71,17 @@ internal sealed class Player
         news.Clear();
         toldChanges.Clear();
         return taken;
+    }
+
+    /// <summary>
+    /// What a player who is away is to hear at their next sign-in: only what they were told, since the state that they
+    /// are sent then holds all that has changed.
+    /// </summary>
+    public List<IRmiMessage> TakeLetters()
+    {
+        List<IRmiMessage> told = [.. news];
+        TakeNews();
+        return told;
     }
 
     /// <summary>Goes back to a saved record, and forgets what was to be told.</summary>

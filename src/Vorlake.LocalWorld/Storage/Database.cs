@@ -2,7 +2,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Vorlake.LocalWorld;
 
-/// <summary>The world's SQLite file. Each statement is committed when it returns; its arguments are $1, $2 and so on.</summary>
+/// <summary>
+/// The world's SQLite file. A statement is committed when it returns, unless it runs inside <see cref="Atomically"/>;
+/// its arguments are $1, $2 and so on.
+/// </summary>
 internal sealed class Database : IDisposable
 {
     // With a write-ahead log, a commit outlives the process without waiting for the disk.
@@ -27,6 +30,7 @@ internal sealed class Database : IDisposable
         """;
 
     private readonly SqliteConnection connection;
+    private SqliteTransaction? transaction;
 
     public Database(string path)
     {
@@ -34,6 +38,9 @@ internal sealed class Database : IDisposable
         connection.Open();
         Execute(Schema);
     }
+
+    /// <summary>The open connection, for what must run on it, such as a test that stops the world between two writes.</summary>
+    internal SqliteConnection Connection => connection;
 
     public void Execute(string sql, params ReadOnlySpan<object> arguments)
     {
@@ -64,14 +71,43 @@ internal sealed class Database : IDisposable
     public long Number(string sql, params ReadOnlySpan<object> arguments) =>
         First(row => row.GetInt64(0), sql, arguments);
 
-    /// <summary>Commits all that the work does, or nothing if it throws.</summary>
+    /// <summary>
+    /// A write that belongs to a change of several rows: it is committed with the rest of the change, or not at all.
+    /// Outside <see cref="Atomically"/> it is a mistake, and throws.
+    /// </summary>
+    public void Write(string sql, params ReadOnlySpan<object> arguments)
+    {
+        if (transaction is null)
+            throw new InvalidOperationException($"A write outside a change would be committed on its own: {sql}");
+        Execute(sql, arguments);
+    }
+
+    /// <summary>Commits all that the work does, or nothing if it throws. Work inside other work is part of it.</summary>
     public T Atomically<T>(Func<T> work)
     {
-        using var transaction = connection.BeginTransaction();
-        var result = work();
-        transaction.Commit();
-        return result;
+        if (transaction is not null)
+            return work();
+
+        transaction = connection.BeginTransaction();
+        try
+        {
+            var result = work();
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            transaction.Dispose();
+            transaction = null;
+        }
     }
+
+    public void Atomically(Action work) =>
+        Atomically(() =>
+        {
+            work();
+            return true;
+        });
 
     public void Dispose() => connection.Dispose();
 

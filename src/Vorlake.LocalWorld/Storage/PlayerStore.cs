@@ -27,6 +27,14 @@ internal sealed class PlayerStore(Database database)
             seat.Server
         );
 
+    /// <summary>The player of a group uid, wherever they sit.</summary>
+    public (Seat Seat, PlayerRecord Record)? Find(long groupuid) =>
+        database.First<(Seat, PlayerRecord)?>(
+            row => (new(row.GetInt64(0), row.GetInt64(1)), PlayerRecord.FromBytes(row.GetFieldValue<byte[]>(2))),
+            "SELECT account, server, state FROM players WHERE id = $1",
+            groupuid
+        );
+
     /// <summary>Draws a group uid and saves the record that is made for it.</summary>
     public PlayerRecord Create(Seat seat, string nickname, Func<long, PlayerRecord> make) =>
         database.Atomically(() =>
@@ -43,8 +51,9 @@ internal sealed class PlayerStore(Database database)
             return record;
         });
 
+    /// <summary>Writes a player as part of the change under way.</summary>
     public void Save(PlayerRecord record) =>
-        database.Execute(
+        database.Write(
             "UPDATE players SET nickname = $2, state = $3 WHERE id = $1",
             record.Group.groupuid,
             record.Group.nickname,

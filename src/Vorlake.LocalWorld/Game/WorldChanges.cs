@@ -1,0 +1,74 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Makes the world's changes one at a time. Each one saves every player that it handed out and what shared stores
+/// wrote, all in one transaction; then the players who are online hear their news, and those who are away find theirs
+/// at their next sign-in. A change that throws leaves the stores and the online players as they were.
+/// </summary>
+internal sealed class WorldChanges(Database database, PlayerStore players, WaitingNews waiting)
+{
+    private WorldChange? current;
+
+    /// <summary>The online copy of a player, by group uid.</summary>
+    public Func<long, Player?> FindOnline { get; set; } = _ => null;
+
+    /// <summary>A change has been committed, and this online player is to hear of it.</summary>
+    public event Action<Player, News>? Committed;
+
+    /// <summary>Makes a change. One made inside another is part of it, and is committed with it.</summary>
+    public void Make(Action<WorldChange> change)
+    {
+        if (current is not null)
+        {
+            change(current);
+            return;
+        }
+
+        var made = current = new WorldChange(players, FindOnline);
+        try
+        {
+            database.Atomically(() =>
+            {
+                change(made);
+                Save(made);
+            });
+        }
+        catch
+        {
+            Revert(made);
+            throw;
+        }
+        finally
+        {
+            current = null;
+        }
+        foreach (var online in made.Concerned.Where(player => player.IsOnline))
+            Committed?.Invoke(online.Player, online.News);
+    }
+
+    private void Save(WorldChange change)
+    {
+        foreach (var player in change.Concerned)
+            Save(player);
+    }
+
+    private void Save(Concerned concerned)
+    {
+        var (player, uid) = (concerned.Player, concerned.Player.Group.groupuid);
+        if (concerned.IsOnline)
+        {
+            var news = player.TakeNews();
+            news.Messages.AddRange(waiting.Take(uid));
+            concerned.News = news;
+        }
+        else
+            waiting.Keep(uid, player.TakeLetters());
+        players.Save(player.Record);
+    }
+
+    private void Revert(WorldChange change)
+    {
+        foreach (var (player, _) in change.Concerned.Where(player => player.IsOnline))
+            player.RevertTo(players.Load(player.Seat) ?? player.Record);
+    }
+}

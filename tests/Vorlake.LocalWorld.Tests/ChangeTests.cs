@@ -1,0 +1,223 @@
+using Microsoft.Data.Sqlite;
+
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>Changes of several players and of shared stores: whole or not at all, and told only once they are saved.</summary>
+public sealed class ChangeTests : WorldTest
+{
+    private static readonly string Gold = GuidOf<ItemInfo>("gold");
+    private static readonly string Trial = GuidOf<RankingInfo>("trial_damage");
+
+    [Fact]
+    public void A_crash_between_the_writes_of_a_gift_leaves_both_players_and_the_ranking_as_they_were()
+    {
+        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        var (ada, bram) = (world.Found("Ada", gold: 500), world.Found("Bram", gold: 0));
+        var adaOnline = world.Online(ada);
+        var crashed = Path.Join(Options.DataFolder, "crashed");
+        var toldBeforeTheCrash = -1;
+        world.CrashBeforeSaving(
+            bram,
+            () =>
+            {
+                world.LeaveFilesAsACrashWould(crashed);
+                toldBeforeTheCrash = world.Told.Count;
+            }
+        );
+
+        world.Changes.Make(change => Gift(change, ada, bram, 100, world.Rankings));
+
+        Assert.Equal(0, toldBeforeTheCrash);
+        using (var restarted = new StoredWorld(crashed, "world.db"))
+        {
+            Assert.Equal((500, 0), (restarted.GoldOf(ada), restarted.GoldOf(bram)));
+            Assert.Equal(0, restarted.Rankings.Count(TrialRanking, 1));
+        }
+        Assert.Equal((400, 100), (world.GoldOf(ada), world.GoldOf(bram)));
+        Assert.Equal(1, world.Rankings.Count(TrialRanking, 1));
+        // The online copy is the one that was changed, so that its own next save keeps the gift.
+        Assert.Equal(400, adaOnline.Bag.CountOf(Gold));
+        var (whom, news) = Assert.Single(world.Told);
+        Assert.Same(adaOnline, whom);
+        Assert.Equal(400, ItemOf(news.OfType<Not_ItemChangeData>().Single().itemChangeData, "gold").Count);
+    }
+
+    [Fact]
+    public void Who_is_away_is_changed_in_the_store_and_hears_of_it_after_the_state_at_the_next_sign_in()
+    {
+        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        var (ada, bram) = (world.Found("Ada", gold: 500), world.Found("Bram", gold: 0));
+        world.Changes.Make(change => Gift(change, ada, bram, 100, world.Rankings));
+        world.Changes.Make(change => Gift(change, ada, bram, 50, world.Rankings));
+        Assert.Empty(world.Told);
+
+        var bramOnline = world.Online(bram);
+        world.Changes.Make(change => change.Get(bram, ErrorCode.ThereIsNoGroupData).Tell(new Not_StartGame()));
+        world.Changes.Make(change => change.Get(bram, ErrorCode.ThereIsNoGroupData));
+
+        Assert.Equal(150, bramOnline.Bag.CountOf(Gold));
+        Assert.Equal(
+            [
+                [nameof(Not_StartGame), "Ada sent 100", "Ada sent 50"],
+                [],
+            ],
+            world.Told.Select(told => told.News.Select(Describe))
+        );
+    }
+
+    [Fact]
+    public void A_ranking_row_does_not_outlive_the_save_that_failed()
+    {
+        var game = Play("shore_1", "Ada").Game;
+        game.Get(new Req_EnterInstanceDungeon(95, 1, Stage("shore_1")));
+        game.Await<Ack_EnterField>();
+        var clear = new InstanceDungeonClear
+        {
+            dungeonid = 95,
+            stageid = 1,
+            clear = true,
+            totalDamage = 700,
+        };
+
+        using (FailingSaves())
+            Assert.Equal(ErrorCode.DatabaseException, game.Ask(new Req_ResultInstanceDungeon(clear, [], [])).err);
+
+        Restart();
+        game = Play(name: "Ada").Game;
+        Assert.DoesNotContain(game.Await<Not_ExtraGroupData>().instanceDungeonClear, saved => saved.dungeonid == 95);
+        Assert.Equal(0, game.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
+    }
+
+    private static RankingInfo TrialRanking => RankingInfoManager.instance.Get(Trial)!;
+
+    private static void Gift(WorldChange change, long from, long to, int gold, RankingStore rankings)
+    {
+        var (giver, taker) = (
+            change.Get(from, ErrorCode.ThereIsNoGroupData),
+            change.Get(to, ErrorCode.ThereIsNoGroupData)
+        );
+        giver.Bag.Pay([new Price(Gold, gold)]);
+        taker.Bag.Give(new ItemSimple(Gold, gold));
+        taker.Tell(new Not_CenterMessage($"{giver.Group.nickname} sent {gold}", []));
+        rankings.Put(
+            TrialRanking,
+            1,
+            new(TrialRanking, 1, giver.Group.groupuid, "", 0, $$"""{"damageResult": {{gold}}}""", "")
+        );
+    }
+
+    private static string Describe(IRmiMessage message) =>
+        message is Not_CenterMessage center ? center.key : message.Kind.Name;
+
+    /// <summary>Makes every save of a player fail, as a full disk would, until disposed.</summary>
+    private IDisposable FailingSaves()
+    {
+        var connection = new SqliteConnection($"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=false");
+        connection.Open();
+        Run(
+            connection,
+            "CREATE TRIGGER full_disk BEFORE UPDATE ON players BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+        );
+        return new Ending(() =>
+        {
+            Run(connection, "DROP TRIGGER full_disk");
+            connection.Dispose();
+        });
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private sealed class Ending(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
+    /// <summary>The world's stores on a file of their own, with players who are online only where a test says so.</summary>
+    private sealed class StoredWorld : IDisposable
+    {
+        private readonly string folder;
+        private readonly Database database;
+        private readonly AccountStore accounts;
+        private readonly PlayerStore players;
+        private readonly Dictionary<long, Player> online = [];
+
+        public StoredWorld(string folder, string file)
+        {
+            this.folder = folder;
+            database = new(Path.Join(folder, file));
+            (accounts, players, Rankings) = (new(database), new(database), new(database));
+            Changes = new(database, players, new(database)) { FindOnline = online.GetValueOrDefault };
+            Changes.Committed += (player, news) => Told.Add((player, news.Messages));
+        }
+
+        public WorldChanges Changes { get; }
+
+        public RankingStore Rankings { get; }
+
+        public List<(Player Player, List<IRmiMessage> News)> Told { get; } = [];
+
+        public long Found(string nickname, int gold)
+        {
+            var seat = new Seat(accounts.FindOrCreate($"secret-of-{nickname}").Id, 1);
+            return players
+                .Create(
+                    seat,
+                    nickname,
+                    uid =>
+                    {
+                        var player = new Player(
+                            seat,
+                            new()
+                            {
+                                Group = new() { groupuid = uid, nickname = nickname },
+                            }
+                        );
+                        player.Bag.Give(new ItemSimple(Gold, gold));
+                        return player.Record;
+                    }
+                )
+                .Group.groupuid;
+        }
+
+        /// <summary>Signs a player in, as the game service would, with the record that is stored.</summary>
+        public Player Online(long uid)
+        {
+            var (seat, record) = players.Find(uid)!.Value;
+            return online[uid] = new(seat, record);
+        }
+
+        public double GoldOf(long uid) => new Player(default, players.Find(uid)!.Value.Record).Bag.CountOf(Gold);
+
+        /// <summary>Runs what is given right before a player's record is written.</summary>
+        public void CrashBeforeSaving(long uid, Action crash)
+        {
+            database.Connection.CreateFunction(
+                "crash",
+                () =>
+                {
+                    crash();
+                    return 0;
+                }
+            );
+            using var command = database.Connection.CreateCommand();
+            command.CommandText =
+                $"CREATE TEMP TRIGGER crash BEFORE UPDATE ON main.players WHEN NEW.id = {uid} BEGIN SELECT crash(); END";
+            command.ExecuteNonQuery();
+        }
+
+        /// <summary>Copies the files as they lie on disk now, which is what a process that is killed leaves behind.</summary>
+        public void LeaveFilesAsACrashWould(string to)
+        {
+            Directory.CreateDirectory(to);
+            foreach (var file in new[] { "world.db", "world.db-wal" })
+                File.Copy(Path.Join(folder, file), Path.Join(to, file));
+        }
+
+        public void Dispose() => database.Dispose();
+    }
+}
