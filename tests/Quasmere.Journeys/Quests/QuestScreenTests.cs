@@ -119,6 +119,32 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_way_on_stands_clear_of_the_panels_and_labels_of_the_hud()
+    {
+        Hold(Story[1], count: 3);
+        GUI_ScreenManager.Open("DungeonIngame_Underground");
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Sandbox.Run(0.5f);
+        foreach (var shown in new[] { "toLeft", "toRight", "combo", "gearNotice" })
+            Part(shown).Node.SetActive(true);
+        Sandbox.Step(2);
+
+        var hud = new[] { "tracker", "combo", "gearNotice", "BottomBar_Element" }
+            .Select(name => Part(name).ScreenRect)
+            .Append(UIDriver.Find("Leave").Node.Parent!.Get<Widget>()!.ScreenRect)
+            .ToArray();
+        foreach (var way in new[] { "toLeft", "toRight" })
+            Assert.DoesNotContain(hud, part => part.Overlaps(Part(way).ScreenRect));
+
+        static Widget Part(string name) =>
+            Scene
+                .All.SelectMany(scene => scene.Roots)
+                .Select(root => root.FindDescendant(name))
+                .First(found => found is not null)!
+                .Get<Widget>()!;
+    }
+
+    [Fact]
     public void The_dark_around_a_guides_spotlight_has_no_lighter_seam_at_the_spotlights_edges()
     {
         SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
