@@ -119,6 +119,54 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_notices_of_play_keep_apart_when_they_all_come_at_once()
+    {
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Sandbox.Step(2);
+        var notices = Scene
+            .Named("GUI_InGame")!
+            .Roots.Select(root => root.GetInChildren<GUI_Notification>())
+            .First(found => found is not null)!;
+        notices.message!.Text = "Your bag is full. Make some room first, or sell what you do not need at the harbour.";
+        notices.eventStart.Raise();
+        for (var step = 0; step < 3; step++)
+            notices.ShowMessage($"Defeat Redcaps ({step + 1}/5)");
+        Part("gearLevel").Get<Label>()!.Text = "Reed Blade Lv.2";
+        Part("partText").Get<Label>()!.Text = "The Drowned Beacon";
+        Part("opened").GetInChildren<Label>(true)!.Text = "Reed Blade is yours. Open the bag to try it on.";
+        Part("find").GetInChildren<Label>(true)!.Text = "Nessa has found a Lantern Charm.";
+        Part("speech").Get<Label>()!.Text =
+            "Click a monster to attack it. Your friends fight beside you, and the skills below strike harder.";
+        foreach (var shown in new[] { "gearNotice", "newPart", "opened", "find", "Guide_Speech" })
+            Part(shown).SetActive(true);
+        Sandbox.Run(0.8f);
+        UIDriver.SaveScreen("Notices_All_At_Once");
+
+        var shownNow = new[]
+        {
+            "centre",
+            "progress",
+            "gearNotice",
+            "newPart",
+            "opened",
+            "find",
+            "Guide_Speech",
+            "powerNotice",
+        }
+            .Select(name => (name, Part(name).Get<Widget>()!.ScreenRect))
+            .ToArray();
+        foreach (var (name, area) in shownNow)
+        foreach (var (other, rest) in shownNow)
+            Assert.False(name != other && area.Overlaps(rest), $"{name} at {area} overlaps {other} at {rest}.");
+
+        static Node Part(string name) =>
+            Scene
+                .All.SelectMany(scene => scene.Roots)
+                .Select(root => root.FindDescendant(name))
+                .First(found => found is not null)!;
+    }
+
+    [Fact]
     public void The_way_on_stands_clear_of_the_panels_and_labels_of_the_hud()
     {
         Hold(Story[1], count: 3);
