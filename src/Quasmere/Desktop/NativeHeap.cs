@@ -21,6 +21,16 @@ internal static partial class NativeHeap
             _ = mallopt(MmapThresholdOption, LargeBlock);
     }
 
+    /// <summary>Gives the system the pages that lie free inside the allocator's heap, between blocks still in use.</summary>
+    public static void GiveBackFreePages()
+    {
+        if (OperatingSystem.IsLinux())
+            _ = malloc_trim(0);
+    }
+
     [LibraryImport("libc")]
     private static partial int mallopt(int option, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }
