@@ -1,3 +1,5 @@
+using Common;
+
 namespace Vorlake.ContentBuilder;
 
 /// <summary>All the content, built and checked in memory. Nothing is written until it is known to be sound.</summary>
@@ -108,6 +110,29 @@ internal sealed class Compilation
         }
     }
 
+    /// <summary>A screen is found by its name alone, so each row of ScreenSettings names exactly one definition.</summary>
+    private static void CheckScreens(TableCompiler tables, HashSet<Problem> mistakes)
+    {
+        foreach (var row in tables.RowsOf(typeof(ScreenSetting)))
+            mistakes.Try(row.Fields.Where, () => FindScreen(row.Id));
+    }
+
+    /// <exception cref="FormatException">No definition, or several, bear the name; the message says which.</exception>
+    private static void FindScreen(string name)
+    {
+        try
+        {
+            Assets.FullPath(name, typeof(Template));
+        }
+        catch (FormatException error)
+        {
+            throw new FormatException(
+                $"screen {name}: {error.Message}; a screen is the definition whose file bears its name, in its feature's folder",
+                error
+            );
+        }
+    }
+
     private void CompileTables(List<SourceFile> files)
     {
         HashSet<Problem> mistakes = [];
@@ -116,6 +141,7 @@ internal sealed class Compilation
         {
             mistakes.Try(new(files.FirstOrDefault()?.Path ?? "tables", 1), () => Archives = tables.ToFiles());
             mistakes.UnionWith(NameCheck.Check(names, tables));
+            CheckScreens(tables, mistakes);
         }
         problems.UnionWith(mistakes);
         Language.Use(tables.Texts);

@@ -11,6 +11,7 @@ public static partial class BindingPath
     private const BindingFlags AnyInstanceMember =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase;
 
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly Dictionary<(Type, string), MemberInfo?> members = [];
 
     [GeneratedRegex("""(?<var>\w+)\[(?<number>[0-9]+)\]|(?<var>\w+)\["?(?<key>\w+)"?\]""")]

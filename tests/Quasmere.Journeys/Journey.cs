@@ -178,13 +178,40 @@ public abstract class Journey : IDisposable
         Hurry(() => Time.RealNow >= end);
     }
 
+    /// <summary>
+    /// Goes to a stage as a player does: straight to a town or to the stage they stand in, and otherwise through one
+    /// door after another, each step taken by the given way of travelling.
+    /// </summary>
+    protected static void StepByStep(string stage, Action<DungeonAddress> go)
+    {
+        var goal = new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;
+        var steps = 0;
+        do
+        {
+            Assert.True(steps++ < 20, $"No way of doors leads to {stage}.");
+            var door =
+                goal.stageData is { townStage: true }
+                || GameManager.currentStage?.id == stage
+                || GameManager.CurrentPosition is not { } here
+                    ? null
+                    : DungeonData.instance.FindPath_NextDoor(here, goal);
+            go(door?.target ?? goal);
+        } while (GameManager.currentStage?.id != stage);
+    }
+
     /// <summary>Hunts on each field until the account has its level, wearing the best that has dropped.</summary>
     protected void GrowOn(params (string Field, int Level)[] fields)
     {
         foreach (var (field, level) in fields)
         {
-            GameManager.MoveTo(new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), field), null).Address);
-            ArriveIn(field);
+            StepByStep(
+                field,
+                next =>
+                {
+                    GameManager.MoveTo(next);
+                    ArriveIn(next.stageData!.id);
+                }
+            );
             Hurry(() => Vorlake.API.Game.GroupLevel >= level);
             Sandbox.Await(
                 Vorlake.API.Equipment.AutoEquipToCharacter(

@@ -48,6 +48,8 @@ public sealed class MonkeyJourney : Journey
             FailOnUnexpectedErrors(seen);
         }
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
+        // The HUD's menu is the way to half of the screens.
+        Assert.Contains("Hud_Menu", seen);
     }
 
     private void FailOnUnexpectedErrors(HashSet<string> seen)

@@ -144,10 +144,16 @@ public sealed class TableTests : BuildTest
         "<Node>\n<GUI_UITouchQuest questguid='lamplightr' /></Node>",
         "there is no QuestInfo 'lamplightr' (did you mean 'lamplighter'?)"
     )]
+    [InlineData(
+        "<HudMenuEntry group='Trade'\nscreen='Bazar' />",
+        "there is no ScreenSetting 'Bazar' (did you mean 'Bazaar'?)"
+    )]
     public void A_definition_names_only_rows_that_the_tables_have(string definition, string message)
     {
         Write("items/slots.yaml", "ItemManager:\n  equipSlotTypes:\n    potion1: { name: potion1 }");
         Write("quests/story.yaml", "QuestInfo:\n  lamplighter: {}");
+        Write("trade/screens.yaml", "ScreenSettings:\n  settings:\n    Bazaar: {}");
+        Write("trade/Bazaar.xml", "<Node><GUI_Screen /></Node>");
         Write(
             "ui/Pocket.xml",
             "<Template tag='Pocket' slot='?'><Node><GUIData_Item slot='{slot}' /></Node></Template>"
@@ -155,5 +161,22 @@ public sealed class TableTests : BuildTest
         Write("hud/Belt.xml", definition);
 
         Assert.Equal($"content/hud/Belt.xml:2: {message}", TheMistake());
+    }
+
+    [Theory]
+    [InlineData("", "screen Bazaar: there is no Template 'Bazaar'")]
+    [InlineData("<Assets><Node name='Bazaar' /></Assets>", "screen Bazaar: 'Bazaar' could be ")]
+    public void A_screen_is_the_one_definition_that_bears_its_name(string other, string message)
+    {
+        Write("trade/screens.yaml", "ScreenSettings:\n  settings:\n    Bazaar: {}");
+        if (other == "")
+            Write("trade/Bazar.xml", "<Node><GUI_Screen /></Node>");
+        else
+        {
+            Write("trade/Bazaar.xml", "<Node><GUI_Screen /></Node>");
+            Write("ui/Shops.xml", other);
+        }
+
+        Assert.StartsWith($"content/trade/screens.yaml:3: {message}", TheMistake());
     }
 }

@@ -265,10 +265,10 @@ public sealed class AdventureTests : WorldTest
     private static Req_SelectInstanceDungeonReward BeaconChest => new(1, 1);
 
     /// <summary>Hunts the boss of the fen until the group is strong enough for the beacon, and goes in.</summary>
-    private static void GrowIntoTheBeacon(Link game)
+    private void GrowIntoTheBeacon(Link game)
     {
         var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
         for (var i = 0; i < 1000 && game.Ask(EnterTheBeacon).err == ErrorCode.NotEnoughGroupLevel; i++)
-            game.Get(new Req_KillMonster(boss, default));
+            KillByGuid(game, boss);
     }
 }

@@ -114,11 +114,13 @@ public sealed class ArrivalTests : WorldTest
 
         Assert.Equal(ErrorCode.ThereIsNoLoginReservedUser, ConnectToGame(pass.port).Ask(login).err);
         Assert.Equal(ErrorCode.ForceDisconnectedByDuplicate, first.Await<Not_ForceDisconnect>().err);
-        Assert.Equal(ErrorCode.ThereIsNoConnectedUserData, first.Ask(new Req_QuestList()).err);
+        first.AwaitLoss();
     }
 
     [Theory]
     [InlineData("tESTER", ErrorCode.NicknameConflict)]
+    [InlineData("ＴＥＳＴＥＲ", ErrorCode.NicknameConflict)]
+    [InlineData("Ｔｈｅ\uFF21dmin", ErrorCode.Include_CannotUseText)]
     [InlineData("TheAdmin", ErrorCode.Include_CannotUseText)]
     [InlineData("A", ErrorCode.InvalidNicknameLength)]
     [InlineData("<b>Bold", ErrorCode.NicknameHaveInvalidChar)]

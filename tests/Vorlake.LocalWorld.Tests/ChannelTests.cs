@@ -27,7 +27,8 @@ public sealed class ChannelTests : WorldTest
         if (hosted)
             StartHost();
 
-        Assert.Equal(shared, Play().Game.Get(new Req_EnterField(Stage(stage))).useChannelServer);
+        var (game, group) = Play();
+        Assert.Equal(shared, Travel(game, group.currentAddress!, stage).useChannelServer);
     }
 
     [Fact]
@@ -37,7 +38,11 @@ public sealed class ChannelTests : WorldTest
 
         Play("shore_1");
 
-        Assert.Equal(Stage("shore_1"), idle.Await<Relay.Req_toDedicateServer_CreateChannel>().address);
+        Settle(idle);
+        Assert.Contains(
+            idle.Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>(),
+            order => order.address == Stage("shore_1")
+        );
         Settle(busy);
         Assert.Empty(busy.Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>());
     }
@@ -59,6 +64,14 @@ public sealed class ChannelTests : WorldTest
         bob.Game.Send(new Req_ChannelInfoList());
         Assert.Equal([2, 0], bob.Game.Await<Ack_ChannelInfoList>().channelInfos.Select(info => info.channelUserCount));
         Assert.Empty(bob.Game.Heard.OfType<Ack_KillMonster>());
+    }
+
+    [Fact]
+    public void A_client_has_no_word_on_kills_in_a_stage_that_a_host_runs()
+    {
+        var ann = Enter(StartHost(), "Ann");
+
+        Assert.Equal(ErrorCode.CannotThisActionInCurrStage, ann.Game.Ask(new Req_KillMonster(Redcap, default)).err);
     }
 
     [Fact]
@@ -244,14 +257,15 @@ public sealed class ChannelTests : WorldTest
     }
 
     /// <summary>Sets out from a field, which is where a run's player would go back to.</summary>
-    private static ChannelUID RunDeal(Link game)
+    private static ChannelUID RunDeal(Link game, GroupData group)
     {
-        GoToShore(game);
+        GoToShore(game, group);
         game.Get(new Req_EnterInstanceDungeon(92, 1, Stage("deal_hall")));
         return game.Await<Ack_EnterField>().channeluid!;
     }
 
-    private static ChannelUID GoToShore(Link game) => game.Get(new Req_EnterField(Stage("shore_1"))).channeluid!;
+    private static ChannelUID GoToShore(Link game, GroupData group) =>
+        Travel(game, group.currentAddress!, "shore_1").channeluid!;
 
     private static Relay.Not_KillMonster KillBy(Member member) =>
         new(member.Uid, 1, Redcap, [new() { groupuid = member.Hero, isPlayer = true }], default);
@@ -274,10 +288,10 @@ public sealed class ChannelTests : WorldTest
         return host;
     }
 
-    private Member Enter(Link host, string name, Func<Link, ChannelUID>? go = null)
+    private Member Enter(Link host, string name, Func<Link, GroupData, ChannelUID>? go = null)
     {
         var (game, group) = Play(name: name);
-        var uid = (go ?? GoToShore)(game);
+        var uid = (go ?? GoToShore)(game, group);
         Settle(host);
         var opening = host
             .Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>()

@@ -10,6 +10,7 @@ public sealed partial class GameManager
         GamePlayInstanceManager.instance.Clear();
         DisconnectAll();
         instance.ResetSaveData();
+        StaticResets.RunWithPlayer();
         instance.ClearData();
         sceneHistory.Clear();
         DropLoadedAssets();

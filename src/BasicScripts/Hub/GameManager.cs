@@ -18,8 +18,6 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>The install-attribution component; see <see cref="CreateAdjust"/>.</summary>
     public Template? adjust;
 
-    static GameManager() => GameLoop.Resetting += ResetStatics;
-
     public enum ClientMode
     {
         Game,
@@ -142,6 +140,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             DedicatePacketSender.Terminate();
     }
 
+    [StaticReset]
     private static void ResetStatics()
     {
         clientmode = ClientMode.Game;
@@ -153,8 +152,5 @@ public sealed partial class GameManager : Singleton<GameManager>
         StopTrackingEnemies();
         cooltimes.Clear();
         sceneHistory.Clear();
-
-        foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Static))
-            (field.GetValue(null) as SignalBase)?.Clear();
     }
 }

@@ -5,6 +5,7 @@ public abstract class Singleton<T> : Component
     where T : Singleton<T>
 {
     /// <summary>The one in service, for callers that can do without it.</summary>
+    [KeptOverReset("a singleton lets go of itself when destroyed, and a reset destroys every node")]
     public static T? Current { get; private set; }
 
     /// <summary>The one in service.</summary>

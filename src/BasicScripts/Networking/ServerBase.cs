@@ -3,7 +3,8 @@ namespace BasicScripts;
 /// <summary>What all connections share: whom they trust, how they describe this device and how they show errors.</summary>
 public static class ServerBase
 {
-    static ServerBase() => GameLoop.Resetting += () => PinnedCertificate = null;
+    [StaticReset]
+    private static void ResetStatics() => PinnedCertificate = null;
 
     /// <summary>A server that speaks another version refuses the join.</summary>
     public static string ProtocolVersion => ServerInfo.protocol_version;

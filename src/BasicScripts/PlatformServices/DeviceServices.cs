@@ -6,7 +6,8 @@ namespace BasicScripts;
 /// </summary>
 public sealed class DeviceServices
 {
-    static DeviceServices() => GameLoop.Resetting += () => Current = new();
+    [StaticReset]
+    private static void ResetStatics() => Current = new();
 
     public static DeviceServices Current { get; private set; } = new();
 

@@ -50,7 +50,8 @@ public sealed partial class GameSaveData
     /// <summary>Null until the server has sent them.</summary>
     public AutoSaleFilters? autoSaleFilters;
 
-    static GameSaveData() => GameLoop.Resetting += () => current = null;
+    [StaticReset]
+    private static void ResetStatics() => current = null;
 
     /// <summary>The state, for callers that can do without it; null while there is no <see cref="GameManager"/>.</summary>
     public static GameSaveData? Current => GameManager.Current is null ? null : current ??= new();

@@ -8,8 +8,6 @@ public sealed class MailDataManager
 
     private long lastCheckedMailuid;
 
-    static MailDataManager() => API.StaticSignals.ClearOnReset(OnRefreshMails, OnNewMailReceive);
-
     public List<MailData> mails { get; private set; } = [];
 
     /// <summary>Takes the whole mailbox. Uids only grow, so a higher one than ever before is new mail.</summary>

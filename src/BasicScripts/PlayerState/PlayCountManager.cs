@@ -11,8 +11,6 @@ public sealed class PlayCountManager
     /// <summary>A counter's kind, and the plays that it now has left.</summary>
     public static readonly Signal<Kind, int> OnChanged = new();
 
-    static PlayCountManager() => API.StaticSignals.ClearOnReset(OnChanged);
-
     public List<PlayCountData> playCounts { get; private set; } = [];
 
     /// <summary>Takes the server's records: silently after sign-in, and announcing what differs after a reset.</summary>

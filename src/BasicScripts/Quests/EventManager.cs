@@ -5,8 +5,6 @@ public sealed class EventManager
 {
     public static readonly Signal OnChange = new();
 
-    static EventManager() => API.StaticSignals.ClearOnReset(OnChange);
-
     public EventInfo[] Events
     {
         get;

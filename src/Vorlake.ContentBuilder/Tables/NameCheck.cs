@@ -28,7 +28,7 @@ internal static class NameCheck
                     )
                 );
             else if (member.GetCustomAttribute<TableReferenceAttribute>()?.RowType is { } row && IsRow(row))
-                problems.Try(where, () => tables.KeyOf(row, name, where));
+                problems.Try(where, () => tables.Require(row, name, where));
         }
         return problems;
     }

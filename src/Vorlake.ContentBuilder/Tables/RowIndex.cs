@@ -58,14 +58,19 @@ internal sealed class RowIndex(HashSet<Problem> problems)
     }
 
     /// <summary>The guid or the number of the row that an id, or that key itself, names.</summary>
-    public string KeyOf(Type type, YamlText name, bool asNumber)
-    {
-        var row = byId.GetValueOrDefault((type, name.Text)) ?? byKey.GetValueOrDefault((type, name.Text));
-        return row is not { IsPattern: false }
-            ? throw Missing(type, name)
-            : (asNumber ? row.Number : row.Guid)
-                ?? throw name.Mistake($"a {type.Name} has no {(asNumber ? "number" : "guid")} to point at");
-    }
+    public string KeyOf(Type type, YamlText name, bool asNumber) =>
+        (asNumber ? Find(type, name).Number : Find(type, name).Guid)
+        ?? throw name.Mistake($"a {type.Name} has no {(asNumber ? "number" : "guid")} to point at");
+
+    /// <summary>The rows of a kind that have ids, patterns aside.</summary>
+    public IEnumerable<Row> RowsOf(Type type) => byId.Values.Where(row => row.Type == type && !row.IsPattern);
+
+    /// <summary>The row of a kind that an id or a key names.</summary>
+    public Row Find(Type type, YamlText name) =>
+        (byId.GetValueOrDefault((type, name.Text)) ?? byKey.GetValueOrDefault((type, name.Text)))
+            is { IsPattern: false } row
+            ? row
+            : throw Missing(type, name);
 
     /// <summary>The kind of row that a tag such as "!ItemInfo" names.</summary>
     public Type TypeNamed(YamlText tagged) =>

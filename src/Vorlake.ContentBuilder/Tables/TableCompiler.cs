@@ -58,10 +58,12 @@ public sealed class TableCompiler
         return problems.Count == 0 ? compiler.Data : throw new DefinitionException([.. problems]);
     }
 
-    /// <summary>The guid of the row that an id, or that guid itself, names.</summary>
+    /// <inheritdoc cref="RowIndex.RowsOf"/>
+    internal IEnumerable<Row> RowsOf(Type type) => index.RowsOf(type);
+
+    /// <summary>Checks that a row of a kind has that id, or that key.</summary>
     /// <exception cref="DefinitionException">There is no such row.</exception>
-    internal string KeyOf(Type row, string name, SourceLine where) =>
-        index.KeyOf(row, new(name, where), asNumber: false);
+    internal void Require(Type row, string name, SourceLine where) => index.Find(row, new(name, where));
 
     /// <summary>The archives and their list, by file name, as the game's own writer makes them.</summary>
     internal Dictionary<string, byte[]> ToFiles()

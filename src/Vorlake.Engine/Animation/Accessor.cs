@@ -12,6 +12,7 @@ internal static class Accessor
 {
     private const BindingFlags Public = BindingFlags.Instance | BindingFlags.Public | BindingFlags.IgnoreCase;
 
+    [KeptOverReset("caches accessors of the assemblies' members, which never change")]
     private static readonly Dictionary<(Type, string), object?> compiled = [];
 
     /// <summary>An accessor of <see cref="Vector4"/> or of <see cref="Sprite"/>; null when the type has nothing keyable there.</summary>

@@ -11,11 +11,10 @@ public sealed class Animator : Component
     private StateMachine? machine;
     private bool isListed;
 
-    static Animator()
-    {
-        GameLoop.On(Phase.Animation, AdvanceAll);
-        GameLoop.Resetting += listed.Clear;
-    }
+    static Animator() => GameLoop.On(Phase.Animation, AdvanceAll);
+
+    [StaticReset]
+    private static void ResetStatics() => listed.Clear();
 
     /// <summary>Raised for each cue that a clip passes.</summary>
     public event Action<Cue>? Cued;

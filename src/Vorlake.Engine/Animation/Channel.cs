@@ -6,9 +6,11 @@ namespace Vorlake.Engine;
 /// <summary>One animated property of one node. It remembers the value at rest, and the one that a fade starts from.</summary>
 internal abstract class Channel
 {
+    [KeptOverReset("a constant list, never written")]
     private static readonly string[] NodeProperties = ["x", "y", "rotation", "scale", "scaleX", "scaleY", "active"];
 
     // Only what was found is remembered, since an assembly that loads later may bring the component that has it.
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly ConcurrentDictionary<string, bool> known = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Binds what a <see cref="Track"/> sets; null when the node has no such thing.</summary>

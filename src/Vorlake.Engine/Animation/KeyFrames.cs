@@ -13,6 +13,7 @@ public sealed class KeyFrames
 
     private KeyFrames(Key[] keys, bool spread) => (this.keys, this.spread) = (keys, spread);
 
+    [KeptOverReset("no keys at all, which nothing can change")]
     public static KeyFrames None { get; } = new([default], spread: true);
 
     internal float LastTime => spread ? 0 : keys[^1].Time;

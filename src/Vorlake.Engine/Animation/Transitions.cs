@@ -8,6 +8,7 @@ public sealed partial class Transitions
 {
     private Transitions(Transition[] all) => All = all;
 
+    [KeptOverReset("no ways out at all, which nothing can change")]
     public static Transitions None { get; } = new([]);
 
     internal Transition[] All { get; }

@@ -16,13 +16,19 @@ public static class AssetPacks
     public const string PlatformName = "Desktop";
 
     private static readonly OrderedDictionary<string, OpenPack> builtIn = new(StringComparer.OrdinalIgnoreCase);
+
+    [KeptOverReset("emptied by AssetPacks.Reset, which a reset of Assets calls")]
     private static readonly OrderedDictionary<string, OpenPack> downloaded = new(StringComparer.OrdinalIgnoreCase);
+
+    [KeptOverReset("emptied by AssetPacks.Reset, which a reset of Assets calls")]
     private static readonly List<PackManifest> manifests = [];
 
     /// <summary>The read-only folder of files that ship with the program.</summary>
+    [KeptOverReset("set once at start for the whole process")]
     public static string BuiltInFolder { get; private set; } = "";
 
     /// <summary>The folder that holds the platform's folder of downloaded packs.</summary>
+    [KeptOverReset("set once at start for the whole process")]
     public static string SourceFolder { get; set; } = "";
 
     internal static IEnumerable<AssetSet> Sets =>

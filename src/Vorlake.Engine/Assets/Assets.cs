@@ -9,10 +9,15 @@ namespace Vorlake.Engine;
 public static class Assets
 {
     private static readonly List<AssetSet> added = [];
+
+    [KeptOverReset("emptied whenever the packs change, as a reset of Assets does")]
     private static readonly HashSet<string> reported = new(StringComparer.OrdinalIgnoreCase);
+
+    [KeptOverReset("rebuilt when the packs change, as a reset of Assets does")]
     private static AssetCatalog? catalog;
 
-    static Assets() => GameLoop.Resetting += Reset;
+    [StaticReset]
+    private static void ResetStatics() => Reset();
 
     internal static AssetCatalog Catalog => catalog ??= new(AssetPacks.Sets.Concat(added));
 

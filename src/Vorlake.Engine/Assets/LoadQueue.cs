@@ -5,11 +5,10 @@ internal static class LoadQueue
 {
     private static readonly List<Job> waiting = [];
 
-    static LoadQueue()
-    {
-        GameLoop.On(Phase.FrameStart, Run);
-        GameLoop.Resetting += waiting.Clear;
-    }
+    static LoadQueue() => GameLoop.On(Phase.FrameStart, Run);
+
+    [StaticReset]
+    private static void ResetStatics() => waiting.Clear();
 
     /// <param name="tryFinish">Answers false to be asked again in the next frame.</param>
     public static void Add(Func<bool> tryFinish, Func<int>? priority = null) => waiting.Add(new(tryFinish, priority));

@@ -14,6 +14,7 @@ public sealed record PackInfo(string Name, uint Crc, IReadOnlyList<string> Depen
 /// <summary>The list of a platform's packs: what the manifest pack, which is named after the platform, holds.</summary>
 public sealed record PackManifest(IReadOnlyList<PackInfo> Packs)
 {
+    [KeptOverReset("settings of the file format, fixed at start")]
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,

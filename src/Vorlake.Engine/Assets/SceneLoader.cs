@@ -12,12 +12,12 @@ public enum SceneMode
 /// <summary>Opens and closes scenes by the names of their files.</summary>
 public static class SceneLoader
 {
-    static SceneLoader() =>
-        GameLoop.Resetting += () =>
-        {
-            Loaded.Clear();
-            Unloaded.Clear();
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        Loaded.Clear();
+        Unloaded.Clear();
+    }
 
     /// <summary>Raised once a scene's components are created and enabled, before any has started.</summary>
     public static Signal<Scene> Loaded { get; } = new();

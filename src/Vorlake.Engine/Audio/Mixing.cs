@@ -5,6 +5,7 @@ public static class Mixing
 {
     public const int SampleRate = 48_000;
 
+    [KeptOverReset("sounds that are playing end on their own time, also across a reset")]
     private static readonly List<Voice> voices = [];
 
     /// <summary>Fills a buffer with the next samples, left and right in turn.</summary>

@@ -9,7 +9,8 @@ public static class Screen
     public const int Width = 1280;
     public const int Height = 720;
 
-    static Screen() => GameLoop.Resetting += () => WindowSize = Size;
+    [StaticReset]
+    private static void ResetStatics() => WindowSize = Size;
 
     public static Vector2 Size => new(Width, Height);
 

@@ -5,6 +5,7 @@ namespace Vorlake.Engine;
 /// <summary>Hands out the paint for a flat shape of the world. It is good until the next call.</summary>
 internal static class ShapePaint
 {
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
 
     public static SKPaint Fill(Color color, bool additive = false)

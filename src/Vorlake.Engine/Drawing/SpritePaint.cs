@@ -8,8 +8,13 @@ internal static class SpritePaint
     private const int MostFilters = 1024;
     private const uint Opaque = 0xFF000000;
 
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint plain = new();
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint filtered = new();
+
+    [KeptOverReset("caches colour filters, which never change")]
     private static readonly Dictionary<(uint Tint, uint Flash), SKColorFilter> filters = [];
 
     /// <param name="tint">Multiplies the picture.</param>

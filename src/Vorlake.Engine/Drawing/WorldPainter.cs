@@ -8,6 +8,7 @@ namespace Vorlake.Engine;
 internal readonly struct WorldPainter
 {
     // Used as a stack: a group gathers its members on top of those of whatever holds it.
+    [KeptOverReset("scratch space of one frame at a time")]
     private static readonly List<Entry> entries = [];
 
     private static readonly Matrix3x2 CanvasToWorld = Matrix3x2.CreateScale(

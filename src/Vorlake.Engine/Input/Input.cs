@@ -45,6 +45,7 @@ public static class Input
         ForgetFrame();
         ReleaseKeys();
         (isButtonDown, PointerPosition) = (false, Vector2.Zero);
+        (PointerPressed, PointerReleased, Wheel) = (false, false, 0);
         InputFeed.Clear();
         PointerRouter.Reset();
     }

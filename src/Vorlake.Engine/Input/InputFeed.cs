@@ -8,11 +8,10 @@ public static class InputFeed
 {
     private static readonly Queue<Action> pending = [];
 
-    static InputFeed()
-    {
-        GameLoop.On(Phase.FrameStart, Input.BeginFrame);
-        GameLoop.Resetting += Input.Reset;
-    }
+    static InputFeed() => GameLoop.On(Phase.FrameStart, Input.BeginFrame);
+
+    [StaticReset]
+    private static void ResetStatics() => Input.Reset();
 
     public static void PointerMoved(Vector2 pixel) =>
         pending.Enqueue(() => Input.MovePointer(Screen.FromWindow(pixel)));

@@ -25,6 +25,9 @@ public static class TextEntry
 
     internal static ITextTarget? Target { get; private set; }
 
+    [StaticReset]
+    private static void ResetStatics() => Target = null;
+
     internal static void Focus(ITextTarget? target)
     {
         (var previous, Target) = (Target, target);

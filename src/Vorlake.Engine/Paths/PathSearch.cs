@@ -4,12 +4,18 @@ namespace Vorlake.Engine;
 public static class PathSearch
 {
     private static readonly float Diagonal = MathF.Sqrt(2);
+
+    [KeptOverReset("scratch space of one search at a time")]
     private static readonly PriorityQueue<int, float> frontier = new();
+
+    [KeptOverReset("scratch space of one search at a time")]
     private static readonly List<Vector2> trail = [];
 
+    [KeptOverReset("scratch space of one search at a time")]
     private static Visit[] visits = [];
 
     // Marks which visits belong to the running search, which saves clearing them.
+    [KeptOverReset("numbers the searches, so that one search's marks never pass for another's")]
     private static int search;
 
     /// <summary>Searches at once. An end that lies off the walkable ground moves to the nearest point on it.</summary>

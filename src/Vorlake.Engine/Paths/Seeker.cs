@@ -11,11 +11,10 @@ public class Seeker : Component
     private (PathGrid? Grid, Vector2 Start, Vector2 End)? request;
     private bool isQueued;
 
-    static Seeker()
-    {
-        GameLoop.On(Phase.FrameStart, AnswerWaiting);
-        GameLoop.Resetting += waiting.Clear;
-    }
+    static Seeker() => GameLoop.On(Phase.FrameStart, AnswerWaiting);
+
+    [StaticReset]
+    private static void ResetStatics() => waiting.Clear();
 
     /// <summary>Raised with the answer, found or failed, to each search that was not cancelled or replaced.</summary>
     public event Action<PathResult>? PathCompleted;

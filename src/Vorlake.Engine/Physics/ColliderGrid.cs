@@ -11,9 +11,16 @@ internal static class ColliderGrid
     /// <summary>How far from the origin squares are told apart.</summary>
     private const float Reach = 1e6f;
 
+    [KeptOverReset("holds only live colliders, which leave it as a reset destroys them")]
     private static readonly Dictionary<Cell, List<Collider>> squares = [];
+
+    [KeptOverReset("holds only live colliders, which leave it as a reset destroys them")]
     private static readonly Dictionary<Collider, Block> filed = [];
+
+    [KeptOverReset("holds only live colliders, which leave it as a reset destroys them")]
     private static readonly HashSet<Collider> changed = [];
+
+    [KeptOverReset("spare, empty lists for reuse")]
     private static readonly Stack<List<Collider>> spareLists = [];
 
     public static void NoteChange(Collider collider) => changed.Add(collider);

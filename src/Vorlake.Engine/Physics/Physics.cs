@@ -6,6 +6,7 @@ namespace Vorlake.Engine;
 /// </summary>
 public static class Physics
 {
+    [KeptOverReset("scratch space of one query at a time")]
     private static readonly List<Collider> near = [];
 
     /// <summary>The nearest hit. A ray without a direction hits what holds its origin.</summary>

@@ -4,17 +4,24 @@ namespace Vorlake.Engine;
 internal static class Triggers
 {
     private static readonly List<Collider> triggers = [];
+
+    [KeptOverReset("scratch space of one step at a time")]
     private static readonly List<Collider> near = [];
+
+    [KeptOverReset("scratch space of one step at a time")]
     private static readonly List<Contact> news = [];
 
     private static HashSet<Contact> before = [];
     private static HashSet<Contact> now = [];
 
-    static Triggers()
+    static Triggers() => GameLoop.On(Phase.Physics, Step);
+
+    [StaticReset]
+    private static void ResetStatics()
     {
-        GameLoop.On(Phase.Physics, Step);
-        GameLoop.Resetting += triggers.Clear;
-        GameLoop.Resetting += () => now.Clear();
+        triggers.Clear();
+        now.Clear();
+        before.Clear();
     }
 
     public static void Watch(Collider collider)

@@ -5,21 +5,23 @@ namespace Vorlake.Engine;
 /// <summary>The running program: where it keeps its files, how fast it runs and when it ends.</summary>
 public static class App
 {
-    static App() =>
-        GameLoop.Resetting += () =>
-        {
-            (QuitRequested, ExitCode, TargetFrameRate) = (false, 0, DefaultFrameRate);
-            Browser = StartBrowser;
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        (QuitRequested, ExitCode, TargetFrameRate) = (false, 0, DefaultFrameRate);
+        Browser = StartBrowser;
+    }
 
     private const int DefaultFrameRate = 60;
 
     public static string Name => "Quasmere";
 
     /// <summary>The program's version, as three numbers.</summary>
+    [KeptOverReset("the program's version")]
     public static string Version { get; set; } = typeof(App).Assembly.GetName().Version!.ToString(3);
 
     /// <summary>The folder for all that the player's copy saves or downloads. Set it before the first frame.</summary>
+    [KeptOverReset("set once by the command line for the whole process")]
     public static string DataFolder { get; set; } = DefaultDataFolder;
 
     public static string DefaultDataFolder =>
@@ -34,11 +36,14 @@ public static class App
     /// <summary>The most frames a second; 0 or less sets no limit.</summary>
     public static int TargetFrameRate { get; set; } = DefaultFrameRate;
 
+    [KeptOverReset("follows the window, which outlives a reset")]
     public static bool VerticalSync { get; set; }
 
     /// <summary>Whether the screen is kept from going dark.</summary>
+    [KeptOverReset("follows the window, which outlives a reset")]
     public static bool KeepAwake { get; set; }
 
+    [KeptOverReset("follows the window, which outlives a reset")]
     public static bool HasFocus { get; set; } = true;
 
     public static bool QuitRequested { get; private set; }

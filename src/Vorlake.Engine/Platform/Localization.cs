@@ -10,15 +10,16 @@ public static class Localization
 
     private static Source source = new();
 
-    static Localization() =>
-        GameLoop.Resetting += () =>
-        {
-            source = new();
-            Texts.Source = null;
-            Changed.Clear();
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        source = new();
+        Texts.Source = null;
+        Changed.Clear();
+    }
 
     /// <summary>Comes before <see cref="Changed"/> and outlives a reset: for the engine's own caches.</summary>
+    [KeptOverReset("the widgets' own wiring, made once in their static constructor")]
     internal static event Action? TextsReplaced;
 
     /// <summary>Raised when the language changes or texts are imported.</summary>

@@ -15,14 +15,13 @@ public sealed class Preferences
     private readonly Dictionary<string, string> values;
     private bool changed;
 
-    static Preferences()
+    static Preferences() => GameLoop.On(Phase.FrameEnd, SaveAll);
+
+    [StaticReset]
+    private static void ResetStatics()
     {
-        GameLoop.On(Phase.FrameEnd, SaveAll);
-        GameLoop.Resetting += () =>
-        {
-            SaveAll();
-            plain = sealedStore = null;
-        };
+        SaveAll();
+        plain = sealedStore = null;
     }
 
     private Preferences(string fileName, DeviceKey? key)

@@ -9,6 +9,8 @@ public sealed class WebRequest : IPending, IDisposable
     private const int MostBytesInMemory = 64 << 20;
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [KeptOverReset("one client serves the whole process")]
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly CancellationTokenSource stop = new(Patience);

@@ -14,7 +14,10 @@ public enum FontWeight
 /// <summary>The built-in font, and the system's fonts for the characters that it lacks.</summary>
 public static class Fonts
 {
+    [KeptOverReset("the fonts of the whole process, loaded once")]
     private static readonly FontFace?[] builtIn = new FontFace?[Enum.GetValues<FontWeight>().Length];
+
+    [KeptOverReset("caches the system's fonts, which do not change")]
     private static readonly Dictionary<int, FontFace?> fallbacks = [];
 
     /// <summary>Whether the built-in font or any font of the system has a glyph for the character.</summary>

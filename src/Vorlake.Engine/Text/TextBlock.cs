@@ -8,9 +8,16 @@ internal sealed class TextBlock
     private const float SmallestScale = 0.6f;
     private const float ScaleStep = 0.04f;
 
+    [KeptOverReset("scratch space of one layout at a time")]
     private static readonly List<TextLine> lines = [];
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKTextBlobBuilder builder = new();
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint fill = new() { IsAntialias = true };
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint outline = new()
     {
         IsAntialias = true,

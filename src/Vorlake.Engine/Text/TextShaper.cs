@@ -30,11 +30,17 @@ internal static class TextShaper
 {
     private const int GenerationSize = 2048;
 
+    [KeptOverReset("scratch space of one shaping at a time")]
     private static readonly Buffer buffer = new();
+
+    [KeptOverReset("caches shaped text, which depends only on the text and its font")]
     private static Dictionary<Request, Glyph[]> recent = [];
+
+    [KeptOverReset("caches shaped text, which depends only on the text and its font")]
     private static Dictionary<Request, Glyph[]> older = [];
 
     /// <summary>How many strings have been shaped, as against found in the cache.</summary>
+    [KeptOverReset("counts for the whole process, for measurements")]
     public static long ShapedCount { get; private set; }
 
     public static Glyph[] Shape(string text, float size, FontWeight weight, bool rich)

@@ -8,6 +8,7 @@ namespace Vorlake.Engine.UI;
 /// </summary>
 public sealed class Canvas : Panel, IDrawsChildren
 {
+    [KeptOverReset("holds only running canvases, which leave it as a reset destroys them")]
     private static readonly List<Canvas> running = [];
 
     static Canvas() => GameLoop.On(Phase.Layout, LayOutAll);

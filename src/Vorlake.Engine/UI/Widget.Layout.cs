@@ -7,6 +7,7 @@ public abstract partial class Widget
 
     private const float UnitsPerWorldUnit = AtlasSprite.UnitsPerWorldUnit;
 
+    [KeptOverReset("true only within one layout pass")]
     private static bool isLayingOut;
 
     private readonly List<Widget> children = [];
@@ -33,6 +34,7 @@ public abstract partial class Widget
     }
 
     /// <summary>How many times any widget has arranged its children.</summary>
+    [KeptOverReset("counts for the whole process, for measurements")]
     internal static long ArrangeCount { get; private set; }
 
     /// <summary>The size from the last layout, without asking for a new one.</summary>

@@ -10,6 +10,7 @@ namespace Vorlake.Engine.UI;
 [NodeTag(typeof(Panel))]
 public sealed class WorldCanvas : Visual, IDrawsChildren
 {
+    [KeptOverReset("holds only running canvases, which leave it as a reset destroys them")]
     private static readonly List<WorldCanvas> interactive = [];
 
     private Widget? root;

@@ -3,6 +3,7 @@ namespace Vorlake.Engine;
 /// <summary>An upright, orthographic view of the world, centred on its node. A disabled camera draws nothing.</summary>
 public sealed class Camera : Component
 {
+    [KeptOverReset("holds only running cameras, which leave it as a reset destroys them")]
     private static readonly List<Camera> running = [];
 
     /// <summary>The enabled cameras, in the order in which they draw.</summary>

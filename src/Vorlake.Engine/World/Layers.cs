@@ -16,6 +16,7 @@ public static class Layers
     public const int QuestCollect = 10;
     public const int Preview = 11;
 
+    [KeptOverReset("a constant table, never written")]
     private static readonly Dictionary<string, int> numbers = typeof(Layers)
         .GetFields()
         .ToDictionary(layer => layer.Name, layer => (int)layer.GetValue(null)!, StringComparer.OrdinalIgnoreCase);

@@ -12,7 +12,11 @@ public sealed class ParticleSystem : Visual
     private const int MostParticles = 1000;
 
     // Not Dice: a host has no particles, and must roll the same numbers as a client that has.
-    private static readonly Random chance = new(0);
+    private static Random chance = new(0);
+
+    /// <summary>Each game sees the same particles from its start.</summary>
+    [StaticReset]
+    private static void ResetStatics() => chance = new(0);
 
     private readonly List<Particle> particles = [];
     private float elapsed;

@@ -23,7 +23,7 @@ internal sealed class AccountFeature(GameService game, AccountStore accounts, Ni
         game.Serve<Req_AutoPlay>(
             (player, request) =>
             {
-                player.Group.autoPlayData = request.data;
+                player.Group.autoPlayData = AutoPlayGoal(request.data);
                 return new Ack_AutoPlay(ErrorCode.OK);
             }
         );
@@ -31,26 +31,36 @@ internal sealed class AccountFeature(GameService game, AccountStore accounts, Ni
             (player, request) => new Ack_ChangeCountryFlag(ErrorCode.OK, player.Group.countryflag = request.countryflag)
         );
         game.Serve<Req_ChangeReviewState>(
-            (player, request) => new Ack_ChangeReviewState(ErrorCode.OK, player.Group.reviewstate = request.reviewState)
+            (player, request) =>
+                new Ack_ChangeReviewState(ErrorCode.OK, player.Group.reviewstate = ClientData.Text(request.reviewState))
         );
+    }
+
+    /// <summary>What auto play pursues is the client's own, but it is kept, so it must stay small and in the world.</summary>
+    private static AutoPlayData? AutoPlayGoal(AutoPlayData? goal)
+    {
+        if (goal?.address is { } place)
+            ClientData.Place(place);
+        return ClientData.Sized(goal);
     }
 
     private Ack_ChangeNickname Rename(Player player, Req_ChangeNickname request)
     {
         var rules = ETCDataManager.instance.nicknameChangeConfig;
-        Require(request.newNickname != player.Group.nickname, ErrorCode.NewNicknameIsSame);
-        nicknames.Check(player.Seat, request.newNickname);
+        var nickname = Nicknames.Fold(request.newNickname);
+        Require(nickname != player.Group.nickname, ErrorCode.NewNicknameIsSame);
+        nicknames.Check(player.Seat, nickname);
         if (player.Timers.IsCoolingDown(NicknameCooldown))
         {
             Require(request.skipCooltime, ErrorCode.NicknameChangeCooltimeIsRemain);
             player.Bag.Pay(rules.resetPrice, ErrorCode.NotEnoughPriceToChangeNickname);
         }
 
-        player.Group.nickname = request.newNickname;
+        player.Group.nickname = nickname;
         var wait = (float)rules.freeChangeCooltime;
         return new(
             ErrorCode.OK,
-            request.newNickname,
+            nickname,
             player.TakeChanges(),
             player.Timers.StartCooldown(NicknameCooldown, wait, wait)
         );

@@ -20,16 +20,13 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
     private void Create(Session session, Req_CreateGroup request)
     {
         Require(players.NicknameAt(session.Seat) is null, ErrorCode.AlreadyGroupSelected);
-        nicknames.Check(session.Seat, request.nickname);
+        var nickname = Nicknames.Fold(request.nickname);
+        nicknames.Check(session.Seat, nickname);
         var company =
             request.groupguid == "" ? ItemManager.instance.GetGroupItem() : ItemManager.Find(request.groupguid);
         Require(company?.type == ItemInfo.ItemType.Group, ErrorCode.ThisIsNotGroupGuid);
 
-        var record = players.Create(
-            session.Seat,
-            request.nickname,
-            uid => Found(session.Seat, uid, request.nickname, company)
-        );
+        var record = players.Create(session.Seat, nickname, uid => Found(session.Seat, uid, nickname, company));
         game.Send(session, new Ack_CreateGroup(ErrorCode.OK, record.Group));
     }
 

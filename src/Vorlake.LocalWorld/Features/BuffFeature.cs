@@ -15,16 +15,28 @@ internal static class BuffFeature
         );
     }
 
+    /// <summary>
+    /// A buff lasts at most as long as the table lets all its stacks last. Of the item that brought it, only which item
+    /// it was is kept.
+    /// </summary>
     private static Ack_ApplyBuff Apply(Player player, Req_ApplyBuff request)
     {
-        Require(request.buffTime > 0, ErrorCode.ThereIsInvalidData);
+        var buff = Ordinary(request.buffID);
+        var longest = Math.Max(buff.time, 0) * Math.Max((int)buff.stackLimit, 1);
+        var seconds = ClientData.Within(request.buffTime, float.Epsilon, longest);
         Require(
             request.characteruid == 0 || player.Bag.Find(request.characteruid) is not null,
             ErrorCode.ThereIsNoCharacterItem
         );
-        player.Buffs.Apply(Ordinary(request.buffID), request.buffTime, request.characteruid, request.connectedItem);
+        player.Buffs.Apply(buff, seconds, request.characteruid, SourceOf(request.connectedItem));
         return new(ErrorCode.OK);
     }
+
+    private static ItemSimple? SourceOf(ItemSimple? item) =>
+        item is null ? null
+        : ItemManager.Find(ClientData.Text(item.item_guid)) is { } known
+            ? new(known.guid, count: 1, item.level, item.grade)
+        : throw new Refusal(ErrorCode.ThereIsNoItemInfo);
 
     private static BuffInfo Ordinary(int id)
     {

@@ -35,6 +35,7 @@ internal static class DungeonFeature
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
         Require(!run.IsOver, ErrorCode.NoNecessary);
+        KeepToBounds(player, result);
         Require(!run.IsHosted || run.Verdict is not null, ErrorCode.ThereIsNoClearData);
         result.clear &= run.Verdict?.clear != false || run.Stage.noFailure;
         // Where a host played the run, its count stands: in the record and the answer as in the ranking.
@@ -51,6 +52,19 @@ internal static class DungeonFeature
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
         return new(ErrorCode.OK, result, characters: [], rewards, player.TakeChanges(), isFirstClear);
+    }
+
+    /// <summary>
+    /// A claimed result is kept and ranked, so its figures must be finite and possible. The level is the world's own
+    /// to tell.
+    /// </summary>
+    private static void KeepToBounds(Player player, InstanceDungeonClear result)
+    {
+        ClientData.Within(result.totalDamage, 0, double.MaxValue);
+        ClientData.Within(result.combatPower, 0, double.MaxValue);
+        result.clearRate = Math.Clamp(ClientData.Within(result.clearRate, float.MinValue, float.MaxValue), 0, 1);
+        Require(result is { wave: >= 0, point: >= 0, playtime: >= 0 }, ErrorCode.ThereIsInvalidData);
+        result.mainCharacterLevel = player.Team.Level;
     }
 
     /// <summary>There is no matching, so whoever asks for a party's run gets one of their own.</summary>

@@ -5,8 +5,22 @@ internal static class HuntFeature
 {
     public static void AddTo(GameService game)
     {
-        game.Serve<Req_KillMonster>((player, request) => Kill(player, request.monster_guid, request.position));
+        game.Serve<Req_KillMonster>(KillByClient);
         game.Serve<Req_GetReward>(PickUp);
+    }
+
+    /// <summary>
+    /// The client's word on a kill counts only where its own simulation runs the stage, and for a spawn point no more
+    /// often than it can come back. Too soon is no cause for a message, since a slow line may bring that about.
+    /// </summary>
+    private static Ack_KillMonster KillByClient(Player player, Req_KillMonster request)
+    {
+        Require(!player.IsHosted, ErrorCode.CannotThisActionInCurrStage);
+        var position = ClientData.Position(request.position);
+        var stage = player.Place.stageData ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
+        var spawn = stage.FindEnemyData(request.monster_guid) ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
+        Require(player.Spawns.TryKill(stage, spawn), ErrorCode.NoNecessary);
+        return Kill(player, spawn.guid, position);
     }
 
     /// <summary>Credits a player with a monster of their stage, named by the guid of its spawn point.</summary>

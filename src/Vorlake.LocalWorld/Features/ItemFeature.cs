@@ -25,6 +25,10 @@ internal static class ItemFeature
         Require(player.Team.Heroes.Any(hero => hero.uid == use.characteruid), ErrorCode.ThereIsNoCharacterItem);
         var item = player.Bag.Get(use.itemuid, ErrorCode.ThereIsNoItemToUse);
         var info = item.Definition;
+        Require(item.effects.Exists(IsUse), ErrorCode.ThereIsNoItemToUse);
+        Require(IsWornBy(player, item, use.characteruid), ErrorCode.ThereIsNoItemToUse);
+        ClientData.Position(use.targetingPoint);
+        ClientData.Position(use.position);
         Require(player.Team.Level >= info.use_level_limit, ErrorCode.NotEnoughGroupLevel);
         Require(Conditions.AreMet(info.itemCondition, player), ErrorCode.ItemConditionDenied);
 
@@ -48,11 +52,40 @@ internal static class ItemFeature
         );
     }
 
+    /// <summary>
+    /// Keeps a long cooldown of an item that the player holds, so that it outlasts a visit; 0 and 0 end it. It is kept
+    /// for no longer than the item's own cooldown, and any other name is not kept at all.
+    /// </summary>
     private static void KeepCooldown(Player player, Not_CoolTime cooldown)
     {
-        if (cooldown.cooltimeGUID != AccountFeature.NicknameCooldown)
-            player.Timers.StartCooldown(cooldown.cooltimeGUID, cooldown.duration, cooldown.cooltime);
+        var key = cooldown.cooltimeGUID;
+        var longest = player
+            .Bag.Items.Where(item => item.CooltimeGUID == key || item.item_guid == key)
+            .Max(item => (float?)item.Cooltime);
+        if (longest is not > 0)
+            return;
+        if (cooldown is { duration: 0, cooltime: 0 })
+        {
+            player.Timers.Cooldowns.RemoveAll(kept => kept.guid == key);
+            return;
+        }
+        var left = Math.Min(ClientData.Within(cooldown.duration, 0, float.MaxValue), longest.Value);
+        var whole = Math.Min(ClientData.Within(cooldown.cooltime, 0, float.MaxValue), longest.Value);
+        player.Timers.StartCooldown(key, left, whole);
     }
+
+    /// <summary>Whether an item does something to its user when it is used on purpose: a weapon does not.</summary>
+    private static bool IsUse(ItemEffect effect) =>
+        effect is { target: ItemEffect.ETarget.Character, timing: ItemEffect.ECharacterTiming.Used };
+
+    /// <summary>
+    /// Whether the user has the item to hand: in a slot of the whole group, such as a potion or a striker, or in one of
+    /// their own, such as a skill.
+    /// </summary>
+    private static bool IsWornBy(Player player, InventoryItem item, long user) =>
+        player.Gear.Slots.Exists(slot =>
+            slot.itemuid == item.uid && (slot.characteruid == 0 || slot.characteruid == user)
+        );
 
     private static Ack_SellItem Sell(Player player, Req_SellItem request)
     {

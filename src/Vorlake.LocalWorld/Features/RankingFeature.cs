@@ -5,6 +5,9 @@ namespace Vorlake.LocalWorld;
 /// <summary>Rankings: the damage of finished runs of the dungeons that name one, and the pages that are read of them.</summary>
 internal sealed class RankingFeature(GameService game, RankingStore rows)
 {
+    /// <summary>More than a screen shows, and few enough that a page always fits in a message.</summary>
+    private const int MostRowsAtOnce = 100;
+
     public void Add() => game.Serve<Req_SelectRanking>(Select);
 
     /// <summary>
@@ -53,10 +56,8 @@ internal sealed class RankingFeature(GameService game, RankingStore rows)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
 
         var group = GroupOf(ranking, player);
-        var page =
-            request.page >= 0 && request.pagesize > 0
-                ? rows.Page(ranking, group, (long)request.page * request.pagesize, request.pagesize)
-                : [];
+        var size = Math.Min(request.pagesize, MostRowsAtOnce);
+        var page = request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size) : [];
         return new(
             ErrorCode.OK,
             ranking.guid,

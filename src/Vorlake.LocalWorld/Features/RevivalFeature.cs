@@ -13,7 +13,8 @@ internal static class RevivalFeature
     public static void AddTo(GameService game)
     {
         game.Hear<Not_UpdateCharacterData>(
-            (player, report) => report.characterDatas.ForEach(player.Team.SaveCondition)
+            (player, report) =>
+                ClientData.Count(report.characterDatas, player.Team.Conditions.Count).ForEach(player.Team.SaveCondition)
         );
         game.Serve<Req_Revive>(Revive);
         game.Serve<Req_RevivalPenalty>(LiftPenalty);
@@ -40,7 +41,7 @@ internal static class RevivalFeature
         if (onTheSpot)
             ReviveOnTheSpot(player, request);
         else
-            player.Group.currentAddress = destination;
+            player.Group.currentAddress = player.SentTo = destination;
         return new(ErrorCode.OK, player.Team.Conditions, player.TakeChanges(), destination);
     }
 

@@ -5,7 +5,7 @@ internal static class TravelFeature
 {
     public static void AddTo(GameService game)
     {
-        game.Hear<Req_EnterField>((player, request) => Enter(player, request.address));
+        game.Hear<Req_EnterField>((player, request) => Enter(player, Reachable(player, request.address)));
         game.ServeSession<Not_EnterChannelJoined>((_, _) => { }); // Only the end of loading counts.
         game.Hear<Not_EnterChannelComplete>(
             (player, _) =>
@@ -35,6 +35,8 @@ internal static class TravelFeature
         var arrival = address.type == DungeonAddress.AddressType.ToDungeon ? stage : address;
         player.Place = stage;
         player.Drops.Clear();
+        player.Spawns.Refill();
+        player.SentTo = null;
         if (player.Run is null && stage.IsField)
             player.Group.currentAddress = arrival;
         player.Tell(Admission(player, arrival, channel));
@@ -70,11 +72,37 @@ internal static class TravelFeature
         return own;
     }
 
+    /// <summary>
+    /// Where a player may go by asking: a town, a stage that they have opened, the one that they stand in, one that a
+    /// door of it leads to, or the one that the world has just sent them to; and only at a grade that the stage has.
+    /// Before they have entered any, they stand where they were saved.
+    /// </summary>
+    private static DungeonAddress Reachable(Player player, DungeonAddress address)
+    {
+        var stage = Atlas.StageOf(ClientData.Place(address)) ?? throw new Refusal(ErrorCode.InvalidAddress);
+        Require(Atlas.HasGrade(stage), ErrorCode.InvalidAddress);
+        var here = player.Place.stageData is not null ? player.Place : player.Group.currentAddress;
+        Require(
+            stage.stageData is { townStage: true }
+                || HasOpened(player, stage)
+                || (here is not null && (Atlas.IsSameStage(stage, here) || Atlas.DoorsFrom(here).Any(Leads)))
+                || (player.SentTo is { } sent && Atlas.IsSameStage(stage, sent)),
+            ErrorCode.CannotThisActionInCurrStage
+        );
+        return address;
+
+        bool Leads(DungeonAddress door) => Atlas.IsSameStage(stage, door);
+    }
+
     /// <summary>The one place that decides where a stage is simulated: on a host if it can be, or else on the player's own client.</summary>
     private static Ack_EnterField Admission(Player player, DungeonAddress arrival, ChannelUID? wanted)
     {
+        player.IsHosted = false;
         if (player.Channels is { } channels && ChannelServing(player, channels, wanted) is { } shared)
+        {
+            player.IsHosted = true;
             return new(ErrorCode.OK, arrival, useChannelServer: true, shared, channels.Address, channels.Port);
+        }
 
         var instanceStage = Atlas.IsInstanced(arrival) ? player.Run?.Stage.guid : null;
         var own = new ChannelUID((int)player.Seat.Server, arrival.StageGuid, instanceStage, channelIndex: 0);
@@ -83,7 +111,7 @@ internal static class TravelFeature
 
     private static void SaveState(Player player, Not_SaveGroupState state)
     {
-        if (IsInOpenWorld(player, state.address))
+        if (IsInOpenWorld(player, ClientData.Place(state.address)))
             player.Group.currentAddress = state.address;
         if (state.characterData is { } condition)
             player.Team.SaveCondition(condition);
@@ -106,13 +134,15 @@ internal static class TravelFeature
             ErrorCode.CannotThisActionInCurrStage
         );
         player.Bag.Pay(stage.dungeonData?.prices ?? []);
+        player.SentTo = request.address;
         return new(ErrorCode.OK, request.address, player.TakeChanges());
     }
 
     private static Ack_ReturnToTown ReturnToTown(Player player, Req_ReturnToTown request)
     {
-        player.Record.Places.portalAddress = IsInOpenWorld(player, request.address) ? request.address : null;
-        return new(ErrorCode.OK, Atlas.HomeOf(player));
+        var from = ClientData.Place(request.address);
+        player.Record.Places.portalAddress = IsInOpenWorld(player, from) ? from : null;
+        return new(ErrorCode.OK, player.SentTo = Atlas.HomeOf(player));
     }
 
     private static Ack_EnterPortal EnterPortal(Player player)
@@ -120,12 +150,12 @@ internal static class TravelFeature
         var target = player.Record.Places.portalAddress;
         Require(target?.stageData is not null, ErrorCode.InvalidAddress);
         player.Record.Places.portalAddress = null;
-        return new(ErrorCode.OK, target);
+        return new(ErrorCode.OK, player.SentTo = target);
     }
 
     private static Ack_BindAddress Bind(Player player, Req_BindAddress request)
     {
-        Require(IsInOpenWorld(player, request.address), ErrorCode.InvalidAddress);
+        Require(IsInOpenWorld(player, ClientData.Place(request.address)), ErrorCode.InvalidAddress);
         return new(ErrorCode.OK, player.Record.Places.townAddress = request.address);
     }
 

@@ -99,13 +99,14 @@ internal sealed class GameService
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);
 
-    /// <summary>Ends an account's session because the account is now in use elsewhere.</summary>
+    /// <summary>Ends an account's session because the account is now in use elsewhere, and hangs up on its client.</summary>
     public void Dismiss(long account)
     {
         if (Sessions.FirstOrDefault(session => session.Seat.Account == account) is not { } older)
             return;
         Send(older, new Not_ForceDisconnect(ErrorCode.ForceDisconnectedByDuplicate));
         End(older);
+        Server.CloseConnection(older.Client, "The account has logged in elsewhere.");
     }
 
     private Player? FindOnline(long groupuid) =>
@@ -134,7 +135,18 @@ internal sealed class GameService
     private void LogIn(HostID client, Req_Login request)
     {
         Require(!sessions.ContainsKey(client), ErrorCode.AlreadyLogined);
-        var seat = tokens.Redeem(request.useruid, request.token);
+        Seat seat;
+        try
+        {
+            seat = tokens.Redeem(request.useruid, request.token);
+        }
+        catch (Refusal refusal)
+        {
+            // One guess a connection, so that guessing costs a handshake each time.
+            proxy.Refuse(client, request, refusal.Code);
+            Server.CloseConnection(client, "A wrong login token.");
+            return;
+        }
         Dismiss(seat.Account);
         var session = sessions[client] = new(client, seat, request.token);
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));

@@ -59,10 +59,12 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
         {
             var news = player.TakeNews();
             news.Messages.AddRange(waiting.Take(uid));
+            news.Messages.ForEach(WireSize.RequireSendable);
             concerned.News = news;
         }
         else
             waiting.Keep(uid, player.TakeLetters());
+        WireSize.RequireKeepable(player.Record);
         players.Save(player.Record);
     }
 

@@ -39,6 +39,14 @@ internal sealed class Player
     /// <summary>What lies on the ground for them in this stage, by the guid of the drop.</summary>
     public Dictionary<string, ItemSimple> Drops { get; } = [];
 
+    /// <summary>Whether a host simulates their stage, which then speaks for its monsters.</summary>
+    public bool IsHosted { get; set; }
+
+    /// <summary>The place that the world's last answer named for them to go to, which they may enter next.</summary>
+    public DungeonAddress? SentTo { get; set; }
+
+    public Spawns Spawns { get; } = new();
+
     /// <summary>Queues a message, which leaves once the change under way is saved.</summary>
     public void Tell(IRmiMessage message) => news.Add(message);
 

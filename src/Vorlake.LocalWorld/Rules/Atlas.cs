@@ -42,6 +42,19 @@ internal static class Atlas
             dungeon.stages.Exists(stage => stage.address?.DungeonGuid == place.DungeonGuid)
         );
 
+    /// <summary>Whether a stage is played at the address's grade: the first, or one that its dungeon names.</summary>
+    public static bool HasGrade(DungeonAddress stage) =>
+        stage.Grade == 1
+        || stage.dungeonData?.enemyPattern?.stageGradeDatas.Exists(known => known.grade == stage.Grade) == true
+        || stage.stageData?.recommendedCombatPowerByGrades.Exists(known => known.grade == stage.Grade) == true;
+
+    /// <summary>Where the doors of a place's stage lead.</summary>
+    public static IEnumerable<DungeonAddress> DoorsFrom(DungeonAddress place) =>
+        (place.stageData?.patterns ?? [])
+            .SelectMany(layout => layout.doors)
+            .Select(door => door.target)
+            .OfType<DungeonAddress>();
+
     public static bool IsSameStage(DungeonAddress one, DungeonAddress other) =>
         one.Equals(other, DungeonAddress.AddressType.ToStage);
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Vorlake.LocalWorld;
 
 /// <summary>The rules for the name of a group.</summary>
@@ -16,9 +18,29 @@ internal sealed class Nicknames
             words.Load(wordFilterPath);
     }
 
-    /// <summary>Refuses a name that the player may not have.</summary>
+    /// <summary>
+    /// The one form of a name that looks alike in other letters, such as full-width ones, and that is checked and kept.
+    /// A name that cannot be brought to it is kept as typed, for the checks to refuse.
+    /// </summary>
+    public static string Fold(string nickname)
+    {
+        // Marks that combine with letters may make a folded name shorter, but not by this much.
+        if (nickname.Length > Longest * 4)
+            return nickname;
+        try
+        {
+            return nickname.Normalize(NormalizationForm.FormKC);
+        }
+        catch (ArgumentException)
+        {
+            return nickname;
+        }
+    }
+
+    /// <summary>Refuses a name that the player may not have. It is to be folded first.</summary>
     public void Check(Seat seat, string nickname)
     {
+        Require(nickname == Fold(nickname), ErrorCode.NicknameHaveInvalidChar);
         Require(nickname.Length is >= Shortest and <= Longest, ErrorCode.InvalidNicknameLength);
         Require(!nickname.Any(char.IsWhiteSpace), ErrorCode.InvalidNicknameSpace);
         Require(nickname.All(char.IsLetterOrDigit), ErrorCode.NicknameHaveInvalidChar);

@@ -26,7 +26,8 @@ public sealed class DungeonJourney : Journey
         TravelByMap("shore_3");
         TravelByMap("town_square");
 
-        Click("Dungeons");
+        Click("Menu");
+        Click("InstanceDungeon");
         UntilShown("5/5");
         Photograph("InstanceDungeon_Beacon");
         PressTwice("enter");

@@ -74,7 +74,9 @@ public sealed class DungeonScreenTests : StageTest
         );
         ShowHud();
         Enter("town_square");
-        UI.Click("Dungeons");
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("InstanceDungeon");
         Sandbox.Run(0.4f);
 
         Assert.Equal(offered, UIDriver.Find<Button>("charge").Interactable);

@@ -82,8 +82,30 @@ public sealed class HudScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_menu_shows_the_built_features_by_kind_and_opens_the_one_pressed()
+    {
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UIDriver.SaveScreen("Hud_Menu");
+
+        var shown = UIDriver.VisibleTexts;
+        Assert.Contains("Growth", shown);
+        Assert.Contains("Challenges", shown);
+        // No shop, guild or event is built yet, and an empty group says nothing.
+        Assert.DoesNotContain("Trade", shown);
+        Assert.DoesNotContain("Events", shown);
+
+        UI.Click("Hud_Menu/InstanceDungeon");
+        Sandbox.Run(0.3f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("InstanceDungeon"));
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Hud_Menu"));
+    }
+
+    [Fact]
     public void Power_saving_lasts_until_its_slider_is_slid_out()
     {
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
         UI.Click("Rest");
         Sandbox.Run(0.3f);
         UIDriver.SaveScreen("PowerSavingMode");

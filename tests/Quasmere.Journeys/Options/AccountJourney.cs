@@ -63,6 +63,7 @@ public sealed class AccountJourney : Journey
     private void OpenAccountPage(string button)
     {
         Sandbox.Run(1);
+        Click("Menu");
         Click("Options");
         Press("Account");
         Press(button);

@@ -217,6 +217,8 @@ public sealed class OptionScreenTests : StageTest
 
     private void OpenOptions(string tab = "Game")
     {
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
         UI.Click("Options");
         Sandbox.Run(0.5f);
         UI.ClickText(tab);

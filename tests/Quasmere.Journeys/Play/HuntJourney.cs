@@ -49,7 +49,8 @@ public sealed class HuntJourney : Journey
         SignInToTown();
         GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 12));
 
-        Click("Dungeons");
+        Click("Menu");
+        Click("InstanceDungeon");
         Click("enter");
         ArriveIn("beacon_hall");
         Hurry(() => UIDriver.TryFind("DungeonResult") is not null);

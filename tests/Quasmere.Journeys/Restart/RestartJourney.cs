@@ -78,7 +78,8 @@ public sealed class RestartJourney : Journey
         SignInToTown();
         ArriveIn("town_square");
         Assert.Equal(runsLeft, Snapshot().RunsLeft);
-        Click("Dungeons");
+        Click("Menu");
+        Click("InstanceDungeon");
         UntilShown($"{runsLeft}/5");
     }
 
@@ -159,7 +160,8 @@ public sealed class RestartJourney : Journey
     /// <summary>Opens the dungeons from the town with all of today's runs left, and goes into the beacon.</summary>
     private void EnterTheBeacon()
     {
-        Click("Dungeons");
+        Click("Menu");
+        Click("InstanceDungeon");
         UntilShown("5/5");
         PressTwice("enter");
         ArriveIn("beacon_hall");
@@ -223,6 +225,7 @@ public sealed class RestartJourney : Journey
 
     private void ChangeOptions()
     {
+        Click("Menu");
         Click("Options");
         Sandbox.Run(0.5f);
         UI.ClickText("Game");

@@ -183,7 +183,9 @@ public abstract class StageTest : ContentTest
     {
         ShowHud();
         Enter("town_square");
-        UI.Click("Dungeons");
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("InstanceDungeon");
         Sandbox.Run(0.4f);
     }
 

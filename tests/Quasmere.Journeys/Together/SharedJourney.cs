@@ -70,7 +70,7 @@ public abstract class SharedJourney : Journey
         return puppet;
     }
 
-    protected void GoTo(string stage) => Travel(() => GameManager.MoveTo(AddressOf(stage)));
+    protected void GoTo(string stage) => StepByStep(stage, next => Travel(() => GameManager.MoveTo(next)));
 
     /// <summary>Does something that leads to another stage, and stands there once play has begun.</summary>
     protected void Travel(Action setOut)

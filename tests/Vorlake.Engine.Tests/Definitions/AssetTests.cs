@@ -52,6 +52,20 @@ public sealed class AssetTests : EngineTest
     }
 
     [Fact]
+    public void A_template_written_in_place_is_a_tree_of_its_own()
+    {
+        Assets.Define(
+            "Quay",
+            """<Harbour berths="1"><beacon><Node id="lamp"><Node id="wick" /><Keeper post="#wick" /></Node></beacon></Harbour>"""
+        );
+
+        var lamp = Assets.Load<Harbour>("Quay")!.Beacon!.Instantiate();
+
+        Assert.Equal("lamp", lamp.Name);
+        Assert.Same(lamp.Find("wick"), lamp.Get<Keeper>()!.Post);
+    }
+
+    [Fact]
     public void Awaiting_a_load_gives_the_asset()
     {
         Assets.Define("Home", "<Harbour mottoes='@Welcome, Safe at last' />");

@@ -71,4 +71,5 @@ internal sealed class Harbour : Asset
 {
     public int Berths { get; set; }
     public Motto[] Mottoes { get; set; } = [];
+    public Template? Beacon { get; set; }
 }

@@ -17,6 +17,7 @@ public sealed class Link : IDisposable
 
         ErrorInfo? joined = null;
         client.JoinCompleted += outcome => joined = outcome;
+        client.Left += _ => IsLost = true;
         client.Connect(
             new()
             {
@@ -32,6 +33,9 @@ public sealed class Link : IDisposable
     }
 
     public bool IsAdmitted { get; }
+
+    /// <summary>Whether the server has hung up.</summary>
+    public bool IsLost { get; private set; }
 
     /// <summary>All that has arrived since the last request was sent.</summary>
     public List<IRmiMessage> Heard { get; } = [];
@@ -60,6 +64,9 @@ public sealed class Link : IDisposable
         PumpUntil(() => Heard.OfType<T>().Any());
         return Heard.OfType<T>().First();
     }
+
+    /// <summary>Waits for the server to hang up, as it is to do by now.</summary>
+    public void AwaitLoss() => PumpUntil(() => IsLost);
 
     public void Dispose() => client.Dispose();
 

@@ -16,6 +16,7 @@ public abstract class WorldTest : IDisposable
 
     protected WorldTest()
     {
+        Time = new();
         Options = new()
         {
             ContentFolder = Content.Value,
@@ -34,6 +35,9 @@ public abstract class WorldTest : IDisposable
 
     protected Uri ConfigUrl { get; private set; }
 
+    /// <summary>Lets a test wait as long as the world asks, such as for a monster to come back, without waiting.</summary>
+    protected SkippingClock Time { get; }
+
     /// <summary>What the player who logged in last would show to the channel server.</summary>
     protected string Ticket { get; private set; } = "";
 
@@ -41,6 +45,7 @@ public abstract class WorldTest : IDisposable
     {
         links.ForEach(link => link.Dispose());
         stop();
+        Time.Dispose();
         Directory.Delete(Options.DataFolder, recursive: true);
         GC.SuppressFinalize(this);
     }
@@ -62,8 +67,24 @@ public abstract class WorldTest : IDisposable
     protected static InventoryItem ItemOf(ItemChangeData? change, string id) =>
         Assert.Single(change?.InventoryItems ?? [], item => item.item_guid == GuidOf<ItemInfo>(id));
 
-    protected static Ack_KillMonster Kill(Link game, string spawn) =>
-        game.Get(new Req_KillMonster(GuidOf<EnemyData>(spawn), default));
+    /// <summary>Kills a monster of the stage, once it has had the time to come back since it was last killed.</summary>
+    protected Ack_KillMonster Kill(Link game, string spawn) => KillByGuid(game, GuidOf<EnemyData>(spawn));
+
+    protected Ack_KillMonster KillByGuid(Link game, string spawnGuid)
+    {
+        Time.Skip(TimeSpan.FromMinutes(1));
+        return game.Get(new Req_KillMonster(spawnGuid, default));
+    }
+
+    /// <summary>Goes to a stage as a player would: straight to a town, and otherwise from stage to stage by the doors.</summary>
+    protected static Ack_EnterField Travel(Link game, DungeonAddress from, string stage)
+    {
+        var goal = Stage(stage);
+        Ack_EnterField? last = null;
+        foreach (var hop in WayBetween(from, goal))
+            last = game.Get(new Req_EnterField(hop));
+        return last ?? throw new InvalidOperationException($"No way leads to {stage}.");
+    }
 
     protected void Restart()
     {
@@ -110,11 +131,43 @@ public abstract class WorldTest : IDisposable
         var (game, hasGroup) = LogIn($"secret-of-{name}");
         if (!hasGroup)
             game.Get(new Req_CreateGroup("", name, UserType.Normal));
-        var group = game.Get(new Req_SelectGroup(UserType.Normal)).groupdata;
+        var group = Assert.IsType<GroupData>(game.Get(new Req_SelectGroup(UserType.Normal)).groupdata);
         game.Await<Not_StartGame>();
         if (stage is not null)
-            game.Get(new Req_EnterField(Stage(stage)));
-        return (game, Assert.IsType<GroupData>(group));
+            Travel(game, group.currentAddress ?? new(), stage);
+        return (game, group);
+    }
+
+    /// <summary>The stages to enter one after another, the goal last. A player stands where they were saved.</summary>
+    private static List<DungeonAddress> WayBetween(DungeonAddress from, DungeonAddress goal)
+    {
+        var start = new DungeonAddress(from.DungeonGuid, from.StageGuid, grade: 1);
+        if (Atlas.IsSameStage(start, goal))
+            return [goal];
+        var towns =
+            from dungeon in DungeonData.instance.Dungeons
+            from stage in dungeon.enemyPattern?.stages ?? []
+            where stage.townStage && !stage.tutorialStage
+            select new DungeonAddress(dungeon.guid, stage.guid, grade: 1);
+        var reachedFrom = new Dictionary<DungeonAddress, DungeonAddress> { [start] = start };
+        var frontier = new Queue<DungeonAddress>([start]);
+        while (frontier.TryDequeue(out var place))
+        {
+            var onward = Atlas
+                .DoorsFrom(place)
+                .Select(door => new DungeonAddress(door.DungeonGuid, door.StageGuid, grade: 1))
+                .Concat(towns);
+            foreach (var next in onward.Where(next => reachedFrom.TryAdd(next, place)))
+            {
+                if (Atlas.IsSameStage(next, goal))
+                    return [.. Back(next)];
+                frontier.Enqueue(next);
+            }
+        }
+        return [];
+
+        IEnumerable<DungeonAddress> Back(DungeonAddress place) =>
+            place == start ? [] : Back(reachedFrom[place]).Append(place);
     }
 
     private static string BuildContent()

@@ -10,6 +10,7 @@ public sealed partial class Controller_AI
     private const float RaidBossSight = 10;
     private const float ForwardWalk = 20;
 
+    [KeptOverReset("a constant list, never written")]
     private static readonly string[] RaidSkills = ["skill1", "skill2", "skill3"];
 
     private bool IsAwayFromHome => DistanceTo(startPosition) > HomeRadius;

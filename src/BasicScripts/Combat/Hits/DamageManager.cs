@@ -13,7 +13,8 @@ public sealed class DamageManager : GamePlayObject
     private int nextDamageuid = 1;
     private bool isTerminated;
 
-    static DamageManager() => GameLoop.Resetting += () => damageCount = reservedCount = 0;
+    [StaticReset]
+    private static void ResetStatics() => damageCount = reservedCount = 0;
 
     /// <summary>The live hit objects of all play instances.</summary>
     public static int damageCount { get; private set; }

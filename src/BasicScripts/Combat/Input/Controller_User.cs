@@ -31,7 +31,8 @@ public sealed class Controller_User : GamePlayObject
 
     private double lockedUntil = double.PositiveInfinity;
 
-    static Controller_User() => GameLoop.Resetting += () => touchEffect = null;
+    [StaticReset]
+    private static void ResetStatics() => touchEffect = null;
 
     public Character character => field ??= Node.Require<Character>();
 

@@ -5,6 +5,9 @@ public sealed class DontDestroyObject : Component
 {
     private static readonly HashSet<string> created = [];
 
+    [StaticReset]
+    private static void ResetStatics() => created.Clear();
+
     /// <summary>What its copies have in common; by default the name of its node.</summary>
     public string guid = "";
 

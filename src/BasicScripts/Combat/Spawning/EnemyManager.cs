@@ -20,8 +20,6 @@ public sealed partial class EnemyManager : GamePlayObject
 
     private const float CorpseSeconds = 1.5f;
 
-    static EnemyManager() => API.StaticSignals.ClearOnReset(OnCreate, OnDestroyEvent);
-
     /// <summary>Places an entry's unit; one that is already there and alive is moved and set up again.</summary>
     /// <param name="data">The entry.</param>
     /// <param name="position">Where, within the play instance.</param>

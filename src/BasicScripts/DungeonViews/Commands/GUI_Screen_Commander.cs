@@ -7,6 +7,9 @@ public sealed class GUI_Screen_Commander : Component
 {
     public static GUI_Screen_Commander? instance { get; private set; }
 
+    [StaticReset]
+    private static void ResetStatics() => instance = null;
+
     /// <summary>Says whether the command was taken: only weekly and damage dungeons have the window.</summary>
     public static bool OpenScreenInstanceDungeon(GUI_CommandData commandData)
     {

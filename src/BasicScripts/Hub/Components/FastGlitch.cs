@@ -7,7 +7,10 @@ public sealed class FastGlitch : Component, ICameraEffect
 {
     private const int Bands = 12;
 
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint redOnly = Channel(SKColors.Red, SKBlendMode.SrcOver);
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint addCyan = Channel(SKColors.Cyan, SKBlendMode.Plus);
 
     /// <summary>How far the colours drift apart.</summary>

@@ -4,6 +4,7 @@ namespace BasicScripts;
 public static class PoolObjectEvent
 {
     // Several lists, because a receiver may take or return another pooled node.
+    [KeptOverReset("spare, empty lists for reuse")]
     private static readonly Stack<List<IPoolObjectEvent>> resultPool = [];
 
     public static void OnStartPool(Node obj) => Tell(obj, static receiver => receiver.OnStartPool());

@@ -10,8 +10,10 @@ public static class ServerTime
 {
     private static Sync? last;
 
-    static ServerTime() => GameLoop.Resetting += () => last = null;
+    [StaticReset]
+    private static void ResetStatics() => last = null;
 
+    [KeptOverReset("reads the server time, which its own reset puts back")]
     public static IDateTimeProvider Provider { get; } = new ServerTimeProvider();
 
     public static TimeZoneInfo ServerTimeZone => Last.Zone;

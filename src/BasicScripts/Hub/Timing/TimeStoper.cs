@@ -6,6 +6,9 @@ public sealed class TimeStoper : Component
     private static int stack;
     private static float originTimeScale = 1;
 
+    [StaticReset]
+    private static void ResetStatics() => (stack, originTimeScale) = (0, 1);
+
     protected override void OnEnabled()
     {
         if (stack++ == 0)

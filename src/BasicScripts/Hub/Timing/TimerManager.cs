@@ -12,7 +12,8 @@ public sealed class TimerManager
     private readonly List<TimerData> timers = [];
     private AdjustedTimerContainer? m_timers;
 
-    static TimerManager() => GameLoop.Resetting += OnChanged.Clear;
+    [StaticReset]
+    private static void ResetStatics() => OnChanged.Clear();
 
     /// <summary>Whether the server has sent the timers. Until it has, nothing is due.</summary>
     public bool initialized { get; private set; }

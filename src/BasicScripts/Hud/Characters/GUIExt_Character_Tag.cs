@@ -12,7 +12,8 @@ public sealed class GUIExt_Character_Tag : Component
     /// <summary>By default the one on this node.</summary>
     public GUIData_Item? itemdata;
 
-    static GUIExt_Character_Tag() => GameLoop.Resetting += swapping.End;
+    [StaticReset]
+    private static void ResetStatics() => swapping.End();
 
     public static void UseTag(InventoryItem? item, CharacterGroup characterGroup)
     {

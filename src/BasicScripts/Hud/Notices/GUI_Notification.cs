@@ -47,7 +47,8 @@ public sealed class GUI_Notification : Component
     /// <summary>The toast on screen is still at its head.</summary>
     private static readonly Queue<string> queNormalNotification = [];
 
-    static GUI_Notification() => GameLoop.Resetting += queNormalNotification.Clear;
+    [StaticReset]
+    private static void ResetStatics() => queNormalNotification.Clear();
 
     /// <summary>Queues a centre toast, unless the same is waiting or showing already.</summary>
     public static void Show(string message)

@@ -12,7 +12,8 @@ public sealed class GUI_NotificationDisplayOrder : Component
     private QuestState? chapterComplete;
     private QuestInfo? chapterQuestAccept;
 
-    static GUI_NotificationDisplayOrder() => GameLoop.Resetting += () => instance = null;
+    [StaticReset]
+    private static void ResetStatics() => instance = null;
 
     public static GUI_NotificationDisplayOrder? instance { get; private set; }
 

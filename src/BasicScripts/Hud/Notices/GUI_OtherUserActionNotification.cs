@@ -18,7 +18,8 @@ public sealed class GUI_OtherUserActionNotification : Component
 
     private static readonly Queue<NotificationData> ms_notifications = [];
 
-    static GUI_OtherUserActionNotification() => GameLoop.Resetting += ms_notifications.Clear;
+    [StaticReset]
+    private static void ResetStatics() => ms_notifications.Clear();
 
     public static void Show(List<NotificationData> notifications) => notifications.ForEach(ms_notifications.Enqueue);
 

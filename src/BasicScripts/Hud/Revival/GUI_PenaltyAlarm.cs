@@ -7,7 +7,8 @@ public sealed class GUI_PenaltyAlarm : Component
 
     private static Action? cancelAction;
 
-    static GUI_PenaltyAlarm() => GameLoop.Resetting += () => cancelAction = null;
+    [StaticReset]
+    private static void ResetStatics() => cancelAction = null;
 
     /// <summary>Goes to a stage at once, or, if there is cause for the warning, once the player has waved that off.</summary>
     public static void GuardTravel(DungeonAddress target, Action travel)

@@ -9,7 +9,8 @@ public sealed class GUIExt_Unit_Party : GUIExt_Unit_Base
     public readonly Signal IsParty = new();
     public readonly Signal IsNotParty = new();
 
-    static GUIExt_Unit_Party() => GameLoop.Resetting += recentInvites.Clear;
+    [StaticReset]
+    private static void ResetStatics() => recentInvites.Clear();
 
     public void RequestParty()
     {

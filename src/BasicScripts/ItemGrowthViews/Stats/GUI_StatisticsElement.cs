@@ -61,6 +61,7 @@ public sealed class GUI_StatisticsElement : Component
 
     public bool showCompareValueAsOrigin;
 
+    [KeptOverReset("caches the names of the stats, which never change")]
     private static string[]? statisticKey;
 
     private double? lastStateValue;

@@ -38,8 +38,6 @@ public sealed partial class GUIData_Item
 
     private readonly Lifetime whileInSlot = new();
 
-    static GUIData_Item() => API.StaticSignals.ClearOnReset(OnSelectItem, OnSelectInventoryItem, OnSelectItemSimple);
-
     public ItemSlotInfo? slotInfo => ItemManager.instance.GetItemSlotInfoByName(slot);
 
     private GUIData_Item? FollowedParent => changeByParentItem ? parentItem : null;

@@ -6,8 +6,6 @@ public static class Attendance
     public static readonly Signal<AttendanceRewardState> RewardStateChanged = new();
     public static readonly Signal<AttendanceState> OnStateChanged = new();
 
-    static Attendance() => StaticSignals.ClearOnReset(RewardStateChanged, OnStateChanged);
-
     public static List<AttendanceInfo> Infos => AttendanceManager.instance.attendanceInfos;
     public static List<AttendanceState> States => GameSaveData.instance.m_attendanceStates;
 

@@ -5,8 +5,6 @@ public static class Auth
 {
     public static readonly Signal OnProviderChanged = new();
 
-    static Auth() => StaticSignals.ClearOnReset(OnProviderChanged);
-
     /// <summary>The player's choice, which is remembered between runs.</summary>
     public static AuthProviderType Provider
     {

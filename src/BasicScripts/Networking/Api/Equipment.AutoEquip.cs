@@ -4,7 +4,8 @@ namespace Vorlake.API;
 
 public static partial class Equipment
 {
-    static Equipment() => GameLoop.Resetting += () => IsProcessing = false;
+    [StaticReset]
+    private static void ResetStatics() => IsProcessing = false;
 
     /// <summary>Whether gear is being put on or taken off. Further calls meanwhile do nothing.</summary>
     public static bool IsProcessing { get; private set; }

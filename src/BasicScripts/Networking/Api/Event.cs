@@ -5,8 +5,6 @@ public static class Event
 {
     public static readonly Signal OnChanged = new();
 
-    static Event() => StaticSignals.ClearOnReset(OnChanged);
-
     public static EventManager? eventManager => GameSaveData.Current?.eventManager;
     public static EventInfo[] Events => eventManager?.Events ?? [];
 

@@ -61,7 +61,5 @@ public static class Friend
     {
         public static readonly Signal ListChanged = new();
         public static readonly Signal<List<FriendData>?> SearchCompleted = new();
-
-        static Event() => StaticSignals.ClearOnReset(ListChanged, SearchCompleted);
     }
 }

@@ -79,14 +79,5 @@ public static partial class Game
 
         public static readonly Signal DevAckAdditem = new();
         public static readonly Signal<string> CenterMessage = new();
-
-        static Event() =>
-            StaticSignals.ClearOnReset(
-                PenaltyUpdated,
-                OnNicknameChanged,
-                OnCooltimeSetted,
-                DevAckAdditem,
-                CenterMessage
-            );
     }
 }

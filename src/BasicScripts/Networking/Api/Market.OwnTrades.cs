@@ -7,8 +7,6 @@ public static partial class Market
     {
         public static readonly Signal<List<TradeItemData>> AppliedItemListChanged = new();
         public static readonly Signal<TradeItemData> TradeItemDataChanged = new();
-
-        static Events() => StaticSignals.ClearOnReset(AppliedItemListChanged, TradeItemDataChanged);
     }
 
     /// <summary>Keeps the player's own trades in step with the server.</summary>

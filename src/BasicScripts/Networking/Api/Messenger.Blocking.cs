@@ -35,7 +35,8 @@ public static partial class Messenger
     /// <summary>Keeps the block list in step with the server.</summary>
     public static class Internal
     {
-        static Internal() => GameLoop.Resetting += () => BlockUsers = [];
+        [StaticReset]
+        private static void ResetStatics() => BlockUsers = [];
 
         public static List<BlockUserData> BlockUsers { get; private set; } = [];
 

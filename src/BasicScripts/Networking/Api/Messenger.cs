@@ -126,15 +126,5 @@ public static partial class Messenger
 
         /// <summary>Carries null if the player was not on the list.</summary>
         public static readonly Signal<BlockUserData?> UserUnblocked = new();
-
-        static Event() =>
-            StaticSignals.ClearOnReset(
-                WhisperStart,
-                WhisperDeleted,
-                ChatReceived,
-                BlockUserUpdated,
-                UserBlocked,
-                UserUnblocked
-            );
     }
 }

@@ -46,14 +46,13 @@ public static class PK
         public static readonly Signal<PKHistoryData> OnAdded = new();
         public static readonly Signal<PKHistoryData> OnUpdated = new();
         public static readonly Signal OnChanged = new();
-
-        static Events() => StaticSignals.ClearOnReset(OnAdded, OnUpdated, OnChanged);
     }
 
     /// <summary>Holds the history.</summary>
     public static class Internal
     {
-        static Internal() => GameLoop.Resetting += () => Histories = null;
+        [StaticReset]
+        private static void ResetStatics() => Histories = null;
 
         /// <summary>Null until the server has sent any of it.</summary>
         public static List<PKHistoryData>? Histories { get; internal set; }

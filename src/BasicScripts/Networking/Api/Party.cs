@@ -58,16 +58,5 @@ public static partial class Party
 
         /// <summary>Carries whether the party recruits, under which title, and whether it asks for a password.</summary>
         public static readonly Signal<bool, string, bool> OnRecruitPolicyChanged = new();
-
-        static Event() =>
-            StaticSignals.ClearOnReset(
-                OnPartyStart,
-                OnPartyEnd,
-                OnMemberChanged,
-                OnMemberInvited,
-                OnMemberLeaved,
-                OnInvitePolicyChanged,
-                OnRecruitPolicyChanged
-            );
     }
 }

@@ -34,8 +34,6 @@ public static class Shop
         public static readonly Signal<ShopItemData, ShopData> OnChagnedShopItemData = new();
         public static readonly Signal<ShopData> OnChangedShopData = new();
         public static readonly Signal OnChanged = new();
-
-        static Event() => StaticSignals.ClearOnReset(OnChagnedShopItemData, OnChangedShopData, OnChanged);
     }
 
     /// <summary>Keeps the shops in step with the server.</summary>

@@ -90,6 +90,7 @@ internal sealed class ActionCollector
     internal sealed class Records<T> : List<T>
         where T : DedicatePacket, new()
     {
+        [KeptOverReset("spare, empty records for reuse")]
         public static ObjectPool<T> Pool { get; } = new();
 
         public void Recycle()

@@ -9,7 +9,8 @@ public static class ActionPacketProcessor
     /// <summary>The batches that are still being replayed, in the order of their arrival.</summary>
     private static readonly List<ActionPacketData> datas = [];
 
-    static ActionPacketProcessor() => GameLoop.Resetting += datas.Clear;
+    [StaticReset]
+    private static void ResetStatics() => datas.Clear();
 
     public static void OnReceiveData(Not_Acion batch)
     {

@@ -6,14 +6,13 @@ namespace BasicScripts;
 /// </summary>
 public sealed partial class ChannelServer : ServerBase<ChannelServer>
 {
-    static ChannelServer()
+    static ChannelServer() => InitializeChannelStub();
+
+    [StaticReset]
+    private static void ResetStatics()
     {
         InitializeChannelStub();
-        GameLoop.Resetting += () =>
-        {
-            InitializeChannelStub();
-            (IP, Port) = ("", 0);
-        };
+        (IP, Port) = ("", 0);
     }
 
     /// <summary>Outlives every connection. While there is none, its calls answer false.</summary>

@@ -10,6 +10,7 @@ public sealed partial class DedicatePacketSender
 {
     private const double BatchSeconds = 0.1;
 
+    [KeptOverReset("spare, empty collectors for reuse")]
     private static readonly ObjectPool<ActionCollector> actionCollectorPool = new();
 
     private readonly Dictionary<ChannelUID, ActionCollector> actionCollectors = [];
@@ -20,7 +21,8 @@ public sealed partial class DedicatePacketSender
     private int unsent;
     private int frameNum;
 
-    static DedicatePacketSender() => GameLoop.Resetting += Terminate;
+    [StaticReset]
+    private static void ResetStatics() => Terminate();
 
     private DedicatePacketSender() { }
 

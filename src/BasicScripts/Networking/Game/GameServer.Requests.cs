@@ -4,11 +4,10 @@ namespace BasicScripts;
 
 public sealed partial class GameServer
 {
-    static GameServer()
-    {
-        InitializeStub();
-        GameLoop.Resetting += InitializeStub;
-    }
+    static GameServer() => InitializeStub();
+
+    [StaticReset]
+    private static void ResetStatics() => InitializeStub();
 
     /// <summary>Sends a request whose answer the sender need not see. Without a connection every send gives false.</summary>
     public static GameServer_Proxy Proxy { get; private set; }

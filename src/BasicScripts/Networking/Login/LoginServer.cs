@@ -23,16 +23,15 @@ public sealed partial class LoginServer : ServerBase<LoginServer>
     /// <inheritdoc cref="accountIDInput"/>
     public InputField? serverIPInput;
 
-    static LoginServer()
+    static LoginServer() => InitializeStub();
+
+    [StaticReset]
+    private static void ResetStatics()
     {
         InitializeStub();
-        GameLoop.Resetting += () =>
-        {
-            InitializeStub();
-            IsConnecting = IsLoginDone = IsLoginSuccess = IsAccountChangeDone = IsAccountChangeSuccess = false;
-            LastConnectionError = ErrorType.Ok;
-            LastErrorCode = ErrorCode.OK;
-        };
+        IsConnecting = IsLoginDone = IsLoginSuccess = IsAccountChangeDone = IsAccountChangeSuccess = false;
+        LastConnectionError = ErrorType.Ok;
+        LastErrorCode = ErrorCode.OK;
     }
 
     public static bool IsConnecting { get; private set; }

@@ -19,12 +19,12 @@ public sealed partial class IdentityAuth : Singleton<IdentityAuth>
     private static bool? unlinked;
     private static bool? deleted;
 
-    static IdentityAuth() =>
-        GameLoop.Resetting += () =>
-        {
-            IsInitialized = false;
-            signedIn = linked = unlinked = deleted = null;
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        IsInitialized = false;
+        signedIn = linked = unlinked = deleted = null;
+    }
 
     public static bool IsInitialized { get; private set; }
 

@@ -4,9 +4,11 @@ namespace Vorlake.Auth;
 public sealed class PlatformServicesApp : Singleton<PlatformServicesApp>
 {
     /// <summary>The check has succeeded.</summary>
+    [KeptOverReset("the platform services start once for the whole process")]
     public static bool IsInitialized { get; private set; }
 
     /// <summary>The last check has ended.</summary>
+    [KeptOverReset("the platform services start once for the whole process")]
     public static bool IsInitializeDone { get; private set; }
 
     protected override bool OutlivesScenes => true;

@@ -4,6 +4,8 @@ namespace Vorlake.Auth;
 public sealed class GooglePlay : AuthBase<GooglePlay>
 {
     private const string PowerLeaderboard = "power";
+
+    [KeptOverReset("a constant list, never written")]
     private static readonly int[] AchievementLevels = [10, 20, 30, 40, 50];
 
     public readonly Signal OnInitialize = new();

@@ -16,7 +16,8 @@ public sealed class DeepLinks : Singleton<DeepLinks>
 
     private Routine? processing;
 
-    static DeepLinks() => GameLoop.Resetting += received.Clear;
+    [StaticReset]
+    private static void ResetStatics() => received.Clear();
 
     protected override bool ReplacesOlder => true;
     protected override bool OutlivesScenes => true;

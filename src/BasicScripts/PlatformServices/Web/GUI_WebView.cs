@@ -19,8 +19,6 @@ public sealed class GUI_WebView : Component
     public readonly Signal openEvent = new();
     public readonly Signal closeEvent = new();
 
-    static GUI_WebView() => API.StaticSignals.ClearOnReset(OnOpenWebView);
-
     /// <summary>The names are the stems of the remote settings' keys.</summary>
     public enum URLType
     {

@@ -36,7 +36,8 @@ public sealed partial class CameraTrace : Component
     private Vector3 steadyPosition;
     private Vector3 velocity;
 
-    static CameraTrace() => GameLoop.Resetting += () => (instance, FieldRect) = (null, default);
+    [StaticReset]
+    private static void ResetStatics() => (instance, FieldRect) = (null, default);
 
     public static CameraTrace? instance { get; private set; }
 

@@ -8,6 +8,9 @@ public sealed class GamePlayRenderOff : Component
     /// <summary>How many are enabled.</summary>
     public static int hideCount { get; private set; }
 
+    [StaticReset]
+    private static void ResetStatics() => (mainCamera, hideCount) = (null, 0);
+
     protected override void OnEnabled()
     {
         if (hideCount++ > 0)

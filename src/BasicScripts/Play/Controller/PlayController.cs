@@ -33,12 +33,12 @@ public sealed partial class PlayController : GamePlayObject
     /// <summary>Too many monsters are alive (true), or no longer (false).</summary>
     public readonly Signal<bool> OnWaveOverflowStateChanged = new();
 
-    static PlayController() =>
-        GameLoop.Resetting += () =>
-        {
-            gotoGroupUID = 0;
-            ClearPrevState();
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        gotoGroupUID = 0;
+        ClearPrevState();
+    }
 
     public Dungeon? dungeon { get; private set; }
     public EnemyPatternGroup? enemyPatternGroup => dungeon?.enemyPattern;

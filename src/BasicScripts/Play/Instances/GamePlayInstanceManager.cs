@@ -13,7 +13,8 @@ public sealed class GamePlayInstanceManager
     private int nextCell;
     private GamePlayInstance? lastFound;
 
-    static GamePlayInstanceManager() => GameLoop.Resetting += () => instance = new();
+    [StaticReset]
+    private static void ResetStatics() => instance = new();
 
     public static GamePlayInstanceManager instance { get; private set; } = new();
 

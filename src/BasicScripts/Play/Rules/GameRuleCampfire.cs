@@ -3,7 +3,8 @@ namespace BasicScripts;
 /// <summary>The quiet stage after an instance dungeon, where the run's result is shown.</summary>
 public sealed class GameRuleCampfire(GamePlayInstance playInstance) : GameRuleNormal(playInstance)
 {
-    static GameRuleCampfire() => GameLoop.Resetting += () => lastClearInfo = null;
+    [StaticReset]
+    private static void ResetStatics() => lastClearInfo = null;
 
     /// <summary>The result that the next campfire will show.</summary>
     public static InstanceDungeonClear? lastClearInfo { get; set; }

@@ -3,6 +3,7 @@ namespace BasicScripts;
 // How a run ends, and who is told.
 public partial class GameRuleInstanceDungeon
 {
+    [KeptOverReset("a constant list, never written")]
     private static readonly string[] TeamSlots = ["main", "striker1", "striker2"];
 
     protected IEnumerable<Character> CharactersInPlay => PlayController.GetAllUnits().OfType<Character>();

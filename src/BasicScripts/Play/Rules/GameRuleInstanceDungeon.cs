@@ -17,13 +17,13 @@ public partial class GameRuleInstanceDungeon(GamePlayInstance playInstance) : Ga
     private int maxWave;
     private float progress;
 
-    static GameRuleInstanceDungeon() =>
-        GameLoop.Resetting += () =>
-        {
-            (_instanceDungeonInfo, _instanceDungeonStage) = (null, null);
-            OnCombo.Clear();
-            OnResultPoint.Clear();
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        (_instanceDungeonInfo, _instanceDungeonStage) = (null, null);
+        OnCombo.Clear();
+        OnResultPoint.Clear();
+    }
 
     /// <summary>The dungeon that the client is entering or playing.</summary>
     public static InstanceDungeonInfo? _instanceDungeonInfo { get; set; }

@@ -9,7 +9,8 @@ public sealed class GameRuleTimeRank(GamePlayInstance playInstance) : GameRuleNo
     private UtcDateTime startTime = ServerTime.UtcNow;
     private bool resulted;
 
-    static GameRuleTimeRank() => GameLoop.Resetting += () => InitCurrPlayData(0, 0);
+    [StaticReset]
+    private static void ResetStatics() => InitCurrPlayData(0, 0);
 
     public static int currentId { get; private set; }
     public static int currentLevel { get; private set; }

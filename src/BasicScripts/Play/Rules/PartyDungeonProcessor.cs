@@ -24,17 +24,6 @@ public sealed class PartyDungeonProcessor
     /// <summary>Lasts while a vote waits for a stage to finish loading.</summary>
     private readonly Lifetime deferredVote = new();
 
-    static PartyDungeonProcessor() =>
-        API.StaticSignals.ClearOnReset(
-            OnChangeState,
-            OnChangeMachingGroupData,
-            OnChangeStageState,
-            OnStageClear,
-            OnClear,
-            OnFail,
-            OnRebirth
-        );
-
     public MatchingGroupData? matchingGroupData { get; private set; }
     public PartyDungeonEnterState enterState { get; private set; }
     public bool leader { get; private set; }

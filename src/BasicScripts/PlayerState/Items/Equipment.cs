@@ -4,6 +4,7 @@ namespace BasicScripts;
 public sealed class Equipment(EquipmentContainer parent, string slotType, string slotname, CharacterGroup group)
 {
     /// <summary>The slots of a unit that has none. Do not change it.</summary>
+    [KeptOverReset("always empty; shared so that callers allocate nothing")]
     public static readonly List<Equipment> emptyList = [];
 
     public readonly EquipmentContainer parent = parent;

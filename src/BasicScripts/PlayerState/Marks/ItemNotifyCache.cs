@@ -32,8 +32,6 @@ public sealed partial class ItemNotifyCache : MarkCache<ItemNotifyCache>
     private NotifyType allType;
     private NotifyType newAllType;
 
-    static ItemNotifyCache() => API.StaticSignals.ClearOnReset(OnChangeNotify, OnChangeNotifySimple);
-
     public NotifyType GetInventoryItemFlag(long uid) => inventoryItemNotify.GetValueOrDefault(uid);
 
     public NotifyType GetItemFlag(string guid) => itemNotify.GetValueOrDefault(guid);

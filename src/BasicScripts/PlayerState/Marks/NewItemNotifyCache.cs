@@ -19,8 +19,6 @@ public sealed class NewItemNotifyCache : MarkCache<NewItemNotifyCache>
     private readonly Dictionary<long, NewItemNotifyType> notifyOfNewItems = [];
     private NewItemNotifyType allType;
 
-    static NewItemNotifyCache() => API.StaticSignals.ClearOnReset(OnChangeNewItemNotifySimple);
-
     public NewItemNotifyType GetTotalNewItemNotifyType() => allType;
 
     /// <summary>Whether one kind has new items.</summary>

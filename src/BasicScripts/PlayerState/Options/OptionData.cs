@@ -14,7 +14,8 @@ public sealed class OptionData
     // A host may share its data folder with a player, whose options it neither reads nor writes.
     private readonly OptionFile values = GameManager.isDedicateServer ? new() : OptionFile.Load();
 
-    static OptionData() => GameLoop.Resetting += () => current = null;
+    [StaticReset]
+    private static void ResetStatics() => current = null;
 
     private OptionData() { }
 

@@ -5,6 +5,7 @@ namespace BasicScripts;
 /// <summary>"Option.dat": this object as encrypted JSON. The names of its members are the file's format.</summary>
 internal sealed class OptionFile
 {
+    [KeptOverReset("settings of the file format, fixed at start")]
     private static readonly JsonSerializerOptions Format = new()
     {
         IncludeFields = true,

@@ -15,8 +15,6 @@ public sealed class ClientPVPData
     public RankJsonData? playingTarget;
     public List<RankJsonData> pvpPlayerRankDatas = [];
 
-    static ClientPVPData() => API.StaticSignals.ClearOnReset(OnMyRankData, OnHistory, OnResult);
-
     public RankJsonData? myPVPRankData { get; private set; }
 
     /// <summary>The player's attacks, newest first; null until the server has sent them.</summary>

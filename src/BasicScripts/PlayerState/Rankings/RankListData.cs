@@ -19,9 +19,6 @@ public sealed class RankListData
     private readonly Ranking<PowerRankData> power = new(RankType.Power);
     private readonly Ranking<TowerRankData> tower = new(RankType.Tower);
 
-    static RankListData() =>
-        API.StaticSignals.ClearOnReset(OnChangeRankListData, OnChangeMyRankData, OnChangeRankGrade);
-
     public PowerRankData? myPowerRankData => power.Own;
 
     /// <summary>While it is missing, reading it asks for the friends' list, which brings it along.</summary>

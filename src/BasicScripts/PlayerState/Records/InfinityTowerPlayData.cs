@@ -10,8 +10,6 @@ public sealed class InfinityTowerPlayData
     /// <summary>The towers whose characters have been asked for or received.</summary>
     private readonly HashSet<int> known = [];
 
-    static InfinityTowerPlayData() => API.StaticSignals.ClearOnReset(OnChangeCharacterData);
-
     public InfinityTowerPlaying GetData(int dungeonid) =>
         infinityTowerPlayings.GetValueOrDefault(dungeonid)
         ?? (infinityTowerPlayings[dungeonid] = new() { dungeonid = dungeonid });

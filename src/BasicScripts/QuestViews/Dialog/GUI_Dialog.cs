@@ -16,7 +16,10 @@ public sealed class GUI_Dialog : Component
         Full,
     }
 
+    [KeptOverReset("a constant list, never written")]
     private static readonly char[] newLine = ['\n'];
+
+    [KeptOverReset("a constant list, never written")]
     private static readonly char[] newWord = [' ', '\n'];
 
     public SpeechingStyle style;

@@ -30,6 +30,16 @@ public sealed partial class GUIData_Quest : Component
     public static QuestState? ms_selectedQuestState;
     public static string? ms_selectedQuestStateKey;
 
+    /// <summary>A quest chosen under one account is not chosen under the next.</summary>
+    [StaticReset(WithPlayer = true)]
+    private static void ForgetSelection() =>
+        (ms_selectedQuestInfo, ms_selectedQuestInfoKey, ms_selectedQuestState, ms_selectedQuestStateKey) = (
+            null,
+            null,
+            null,
+            null
+        );
+
     /// <summary>A quest was picked on one screen, for the holders of another that answer to its key.</summary>
     public static readonly Signal<QuestInfo?, string?> OnSelectQuestInfo = new();
 

@@ -9,6 +9,9 @@ public sealed class Guide_Direction : Component
 {
     public static Guide_Direction? instance { get; private set; }
 
+    [StaticReset]
+    private static void ResetStatics() => instance = null;
+
     /// <summary>How far from the player, in screen points, the arrows toward units stand.</summary>
     public float arrowDistance = 50;
 

@@ -17,7 +17,8 @@ public sealed partial class Guide_UI : Component
     private readonly Lifetime watchingInventory = new();
     private InventoryItem? cachedItem;
 
-    static Guide_UI() => GameLoop.Resetting += () => isGuideActive = false;
+    [StaticReset]
+    private static void ResetStatics() => isGuideActive = false;
 
     /// <summary>The step being shown; clearing it ends the wait for the tap.</summary>
     public GuideInfo? CurrGuideData { get; set; }

@@ -46,28 +46,6 @@ public sealed partial class QuestAcceptor : Singleton<QuestAcceptor>
 
     private readonly Lifetime ownership = new();
 
-    static QuestAcceptor() =>
-        API.StaticSignals.ClearOnReset(
-            OnChanged,
-            OnQuestAccept,
-            OnSubQuestChanged,
-            OnSubQuestReset,
-            OnSubQuestComplete,
-            OnQuestComplete,
-            OnQuestCompleted_BeforeRemoved,
-            OnQuestCompleted,
-            OnQuestForgive,
-            OnQuestTracking,
-            OnExistAutoAcceptQuest,
-            OnRequestComplete,
-            OnBoardQuestRefreshed,
-            OnQuestForceRefresh,
-            SendExpeditionTeam,
-            OnRemoveQuestByGuid,
-            OnStartGuideUnit,
-            OnStopGuideUnit
-        );
-
     public QuestStateData questStateData { get; private set; } = new();
 
     /// <summary>Whether the server has sent the quests held at sign-in. Until then nothing triggers.</summary>

@@ -78,12 +78,12 @@ public sealed partial class Tutorial : Component
     private bool readyUI;
     private bool bUseSkill;
 
-    static Tutorial() =>
-        GameLoop.Resetting += () =>
-        {
-            InputLock = false;
-            instance = null;
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        InputLock = false;
+        instance = null;
+    }
 
     /// <summary>Whether a stage is one of the two on which the tutorial runs.</summary>
     public bool IsTutorialStage(string? stageguid) =>

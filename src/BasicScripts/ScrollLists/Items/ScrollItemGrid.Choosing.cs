@@ -6,6 +6,8 @@ namespace Vorlake.ScrollLists;
 public sealed partial class ScrollItemGrid
 {
     public const string FilterKey = "_Default_";
+
+    [KeptOverReset("a constant list, never written")]
     public static readonly string[] FilterGroupKeys = [FilterKey, FilterSubKey];
 
     /// <summary>The sections that the filter window offers.</summary>

@@ -11,8 +11,6 @@ public sealed class ClientChannelInfo
     private RegionID? currentRegionID;
     private TimeSpan lastUpdateTime;
 
-    static ClientChannelInfo() => API.StaticSignals.ClearOnReset(OnChanged);
-
     /// <summary>Whether there are channels to choose from where the player is.</summary>
     public static bool IsEnableChannelInfo =>
         GameSaveData.Current?.partyDungeonProcessor.enterState != PartyDungeonEnterState.Playing

@@ -13,6 +13,7 @@ public sealed class ClientDungeonAddress
         Stage = Dungeon?.enemyPattern?.FindGroup(address.StageGuid);
     }
 
+    [KeptOverReset("nowhere, which nothing can change")]
     public static ClientDungeonAddress Empty { get; } = new(null);
 
     public DungeonAddress? Address { get; }

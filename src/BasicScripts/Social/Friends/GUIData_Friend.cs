@@ -13,8 +13,6 @@ public sealed class GUIData_Friend : GUIData_Base
     public readonly Signal IsRequesting = new();
     public readonly Signal IsReceiving = new();
 
-    static GUIData_Friend() => API.StaticSignals.ClearOnReset(OnSelectFriendData);
-
     public FriendData? FriendData { get; private set; }
 
     /// <summary>What everybody can know about the friend.</summary>

@@ -21,18 +21,6 @@ public sealed partial class ClientGuildData
     /// <summary>Carries how many items were donated.</summary>
     public static readonly Signal<double> OnDonateResult = new();
 
-    static ClientGuildData() =>
-        API.StaticSignals.ClearOnReset(
-            OnChangeGuild,
-            OnRecommendResult,
-            OnSearchResult,
-            OnMemberSearchResult,
-            OnGuildJoinTry,
-            OnChannelMemeberCount,
-            OnAddHistory,
-            OnDonateResult
-        );
-
     public GuildData? guildData { get; private set; }
 
     public GuildMember? GetLocalGuildMember() =>

@@ -3,6 +3,7 @@ namespace BasicScripts;
 /// <summary>Shows one aspect of a server group.</summary>
 public abstract class GUIExt_ServerGroup_Base : GUIExt_Base<GUIData_ServerGroup>
 {
+    [KeptOverReset("stands for no group, and nothing writes to it")]
     private static readonly ServerGroupData NoGroup = new();
 
     public bool HasAccount => Group.HasAccount;

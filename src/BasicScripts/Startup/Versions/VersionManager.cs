@@ -13,7 +13,8 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
 
     private VersionDocument? container;
 
-    static VersionManager() => GameLoop.Resetting += () => (latest, customSelect) = (null, null);
+    [StaticReset]
+    private static void ResetStatics() => (latest, customSelect) = (null, null);
 
     /// <summary>Starts without a document; <see cref="Initialize"/> gives it one.</summary>
     public VersionManager(PurchaseMarket marketType = default)

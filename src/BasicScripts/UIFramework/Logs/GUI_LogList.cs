@@ -5,8 +5,13 @@ public sealed class GUI_LogList : Component
 {
     private const int Capacity = 200;
 
+    [KeptOverReset("the log of the whole process, which the log window shows from its start")]
     private static readonly Queue<LogEntry> collected = [];
+
+    [KeptOverReset("the log of the whole process, which the log window shows from its start")]
     private static bool isCollecting;
+
+    [KeptOverReset("the log of the whole process, which the log window shows from its start")]
     private static int written;
 
     /// <summary>The inactive pattern of a row, which is a label.</summary>

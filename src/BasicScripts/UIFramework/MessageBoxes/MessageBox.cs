@@ -6,12 +6,12 @@ public static class MessageBox
     public static readonly Signal<MessageBoxData> OnShowMessageBox = new();
     public static readonly Signal OnHideCurrentMessageBox = new();
 
-    static MessageBox() =>
-        GameLoop.Resetting += () =>
-        {
-            OnShowMessageBox.Clear();
-            OnHideCurrentMessageBox.Clear();
-        };
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        OnShowMessageBox.Clear();
+        OnHideCurrentMessageBox.Clear();
+    }
 
     public static void Show(MessageBoxData data, bool showClose = false)
     {

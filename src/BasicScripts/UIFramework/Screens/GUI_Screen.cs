@@ -71,7 +71,7 @@ public class GUI_Screen : Component
 
     protected override void OnDisabled() => sceneDeactive.Raise();
 
-    /// <summary>Tells the server if a quest is waiting for the player to open this screen.</summary>
+    /// <summary>Tells the server if a quest is waiting for the player to open this screen, named or by its path.</summary>
     private void QuestOpenTargetUI()
     {
         var path = GUI_ScreenManager.PathOf(ScreenName);
@@ -80,7 +80,10 @@ public class GUI_Screen : Component
             .Select(step => step.trigger)
             .FirstOrDefault(trigger =>
                 trigger is { type: EQuestTrigger.OpenTargetUI }
-                && path.Equals(trigger.strParam, StringComparison.OrdinalIgnoreCase)
+                && (
+                    ScreenName.Equals(trigger.strParam, StringComparison.OrdinalIgnoreCase)
+                    || path.Equals(trigger.strParam, StringComparison.OrdinalIgnoreCase)
+                )
             );
         if (wanted is not null)
             GameServer.Proxy.Req_OpenTargetUI(wanted.strParam);

@@ -33,9 +33,14 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
     public int ActiveScreenCount => open.Count;
     public bool HasActiveScreen => open.Count > 0;
 
-    /// <summary>The asset path of a screen's definition.</summary>
+    /// <summary>
+    /// The asset path of a screen's definition: the one template, in whichever folder, whose file bears the screen's
+    /// name. A screen that is not there yet, as one that a test defines, goes under "Assets/Screens".
+    /// </summary>
     public static string PathOf(string screenName) =>
-        $"Assets/Prefab/UI/Screen/{screenName}{AssetPath.DefinitionExtension}";
+        Assets.Exists<Template>(screenName)
+            ? Assets.FullPath(screenName, typeof(Template))
+            : $"Assets/Screens/{screenName}{AssetPath.DefinitionExtension}";
 
     /// <summary>For definitions: <c>onClick="GUI_ScreenManager.Open(Option)"</c>.</summary>
     public static void Open(string screenName) => instance.OpenScreen(screenName);

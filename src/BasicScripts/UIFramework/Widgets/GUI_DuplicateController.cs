@@ -8,6 +8,13 @@ public sealed class GUI_DuplicateController : Component
     /// <summary>Those that made way and want to come back; the last is on top.</summary>
     private static readonly List<GUI_DuplicateController> stacked = [];
 
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        shown.Clear();
+        stacked.Clear();
+    }
+
     public DuplicateAction action;
 
     /// <summary>A screen's name or path, for <see cref="DuplicateAction.HideAfterOpeningTargetScreen"/>.</summary>

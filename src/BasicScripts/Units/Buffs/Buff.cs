@@ -8,6 +8,7 @@ public sealed partial class Buff : GamePlayObject
     /// <summary>Raised as it ends, while it still has its definition and owner.</summary>
     public readonly Signal<Buff> OnEndBuff = new();
 
+    [KeptOverReset("always empty; shared so that a buff without effects allocates nothing")]
     private static readonly List<ItemEffect> NoEffects = [];
 
     private readonly Lifetime whileRunning = new();

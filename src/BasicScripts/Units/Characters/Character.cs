@@ -42,7 +42,8 @@ public sealed partial class Character : Unit
     /// <summary>Counts its lives, so that a load that ends late can tell that it came for an earlier one.</summary>
     private int life;
 
-    static Character() => GameLoop.Resetting += () => totalCount = 0;
+    [StaticReset]
+    private static void ResetStatics() => totalCount = 0;
 
     /// <summary>What its animator is doing.</summary>
     public enum State

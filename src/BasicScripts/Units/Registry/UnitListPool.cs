@@ -4,8 +4,10 @@ namespace BasicScripts;
 public static class UnitListPool
 {
     /// <summary>The answer where there is nothing to search. Do not fill it.</summary>
+    [KeptOverReset("always empty; shared so that callers allocate nothing")]
     public static readonly List<Unit> emptyList = [];
 
+    [KeptOverReset("spare, empty lists for reuse")]
     private static readonly Stack<List<Unit>> idle = new(5);
 
     public static List<Unit> Alloc() => idle.TryPop(out var list) ? list : [];

@@ -3,15 +3,23 @@ namespace Vorlake.Engine;
 /// <summary>One frame after another. The window, a headless host and a test all drive the game through <see cref="Step"/>.</summary>
 public static class GameLoop
 {
+    [KeptOverReset("GameLoop.Reset empties it itself, after the resets")]
     private static readonly StepList unstarted = new(Hook.Started);
-    private static readonly StepList fixedSteps = new(Hook.FixedStep);
-    private static readonly StepList frameSteps = new(Hook.Frame);
-    private static readonly StepList lateSteps = new(Hook.LateFrame);
-    private static readonly List<Action>[] services = [.. Enum.GetValues<Phase>().Select(_ => new List<Action>())];
-    private static readonly Queue<IMortal> doomed = [];
 
-    /// <summary>Raised by <see cref="Reset"/> once all nodes are gone: whoever keeps static state forgets it here.</summary>
-    public static event Action? Resetting;
+    [KeptOverReset("GameLoop.Reset empties it itself, after the resets")]
+    private static readonly StepList fixedSteps = new(Hook.FixedStep);
+
+    [KeptOverReset("GameLoop.Reset empties it itself, after the resets")]
+    private static readonly StepList frameSteps = new(Hook.Frame);
+
+    [KeptOverReset("GameLoop.Reset empties it itself, after the resets")]
+    private static readonly StepList lateSteps = new(Hook.LateFrame);
+
+    [KeptOverReset("services serve the whole process, also after a reset")]
+    private static readonly List<Action>[] services = [.. Enum.GetValues<Phase>().Select(_ => new List<Action>())];
+
+    [KeptOverReset("GameLoop.Reset empties it itself, after the resets")]
+    private static readonly Queue<IMortal> doomed = [];
 
     /// <summary>Has a service called in every frame from now on, also after a reset. Call it from a static constructor.</summary>
     public static void On(Phase phase, Action service) => services[(int)phase].Add(service);
@@ -61,7 +69,8 @@ public static class GameLoop
     {
         Scene.CloseAll();
         Scheduler.Clear();
-        Resetting?.Invoke();
+        // Once all nodes are gone, whoever keeps static state forgets it.
+        StaticResets.RunAll();
 
         doomed.Clear();
         foreach (var list in (ReadOnlySpan<StepList>)[unstarted, fixedSteps, frameSteps, lateSteps])

@@ -30,6 +30,7 @@ public static class MainThread
     }
 
     /// <summary>Abandons all that is posted, and all that work already under way would post later.</summary>
+    [StaticReset]
     internal static void Reset()
     {
         var wasClaimed = SynchronizationContext.Current == context;

@@ -55,6 +55,7 @@ public static class Time
         return true;
     }
 
+    [StaticReset]
     internal static void Reset()
     {
         (Delta, RealDelta, Now, RealNow, owedToFixedSteps, FrameCount) = (0, 0, 0, 0, 0, 0);

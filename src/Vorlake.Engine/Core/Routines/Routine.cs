@@ -34,6 +34,7 @@ public sealed class Routine : IPending
     /// <summary>What ended it, if it failed.</summary>
     public Exception? Error { get; private set; }
 
+    [KeptOverReset("a routine that has ended, shared by all that end at once")]
     internal static Routine Finished { get; } = new();
 
     /// <summary>Starts a routine that belongs to no component and so runs until it ends or is stopped.</summary>

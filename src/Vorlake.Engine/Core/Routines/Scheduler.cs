@@ -10,10 +10,16 @@ namespace Vorlake.Engine;
 internal static class Scheduler
 {
     private static List<Routine> waiting = [];
+
+    [KeptOverReset("scratch space of one pass at a time")]
     private static List<Routine> kept = [];
     private static readonly PriorityQueue<Routine, double> gameTimers = new();
     private static readonly PriorityQueue<Routine, double> realTimers = new();
+
+    [KeptOverReset("scratch space of one pass at a time")]
     private static readonly List<Routine> due = [];
+
+    [KeptOverReset("scratch space of one pass at a time")]
     private static readonly List<Routine> notYet = [];
     private static readonly Comparison<Routine> byPlace = (x, y) => x.Place.CompareTo(y.Place);
     private static long started;
@@ -23,6 +29,7 @@ internal static class Scheduler
     /// How many routines may wait for a fixed step, or for the end of the frame. Counted anew in each frame's pass and
     /// raised whenever one begins such a wait, they are never too low, so a pass that would find nobody is left out.
     /// </summary>
+    [KeptOverReset("scratch space of one pass at a time")]
     private static readonly int[] mayWait = new int[2];
 
     public static void Add(Routine routine)
@@ -62,6 +69,7 @@ internal static class Scheduler
     }
 
     /// <summary>Stops every routine, oldest first, and those that their endings start.</summary>
+    [StaticReset]
     public static void Clear()
     {
         while (waiting.Count + gameTimers.Count + realTimers.Count > 0)

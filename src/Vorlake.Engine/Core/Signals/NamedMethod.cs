@@ -7,6 +7,7 @@ namespace Vorlake.Engine;
 [Shared]
 internal sealed class NamedMethod
 {
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly ConcurrentDictionary<MethodInfo, NamedMethod> known = [];
 
     private readonly MethodInvoker invoker;

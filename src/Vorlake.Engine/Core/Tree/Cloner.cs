@@ -14,6 +14,7 @@ internal sealed class Cloner
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [KeptOverReset("caches how each type is cloned, which never changes")]
     private static readonly Dictionary<Type, Recipe> recipes = [];
 
     private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);

@@ -9,6 +9,7 @@ internal sealed class ComponentType
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly Dictionary<Type, ComponentType> known = [];
 
     private readonly MethodInfo[] methods;

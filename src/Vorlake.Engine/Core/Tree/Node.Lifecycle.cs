@@ -3,6 +3,7 @@ namespace Vorlake.Engine;
 public sealed partial class Node
 {
     // Hooks switch other nodes on and off in turn, so this is used as a stack: each change works on its own top part.
+    [KeptOverReset("scratch space of one change of the tree at a time")]
     private static readonly List<Component> affected = [];
 
     private bool activeSelf = true;

@@ -21,6 +21,7 @@ public sealed partial class Node : IMortal
     /// Raised with a node whose children, or whose children's components, have changed: active or not, and before any
     /// hook runs, so that no hook can see a stale layout.
     /// </summary>
+    [KeptOverReset("the widgets' own wiring, made once in their static constructor")]
     internal static event Action<Node?>? Restructured;
 
     public string Name { get; set; }

@@ -10,6 +10,7 @@ public sealed class Scene
     private Scene(string name) => Name = name;
 
     /// <summary>Holds what outlives every scene load. It is not among <see cref="All"/>.</summary>
+    [KeptOverReset("the scene of nodes that outlive loads; its nodes go with every other")]
     public static Scene Persistent { get; } = new("Persistent");
 
     /// <summary>The open scenes, oldest first.</summary>
@@ -83,6 +84,7 @@ public sealed class Scene
 
     public override string ToString() => $"Scene '{Name}'";
 
+    [StaticReset]
     internal static void CloseAll()
     {
         do

@@ -90,6 +90,20 @@ internal sealed class ObjectReader(Reading reading)
         )
             return Read(only, subclass);
 
+        // A template can be written out in place: the one element inside the field's is the root of its tree.
+        if (
+            type == typeof(Template)
+            && element.IsField
+            && !element.Attributes.Any()
+            && element.Children.ToList() is [{ IsField: false } tree]
+        )
+            return new Template(
+                new TreeBuilder(reading).Build(
+                    new(tree.Xml, new(tree.Scope.File)),
+                    (string?)tree.Xml.Attribute("name") ?? (string?)tree.Xml.Attribute("id") ?? tree.Tag
+                )
+            );
+
         var (made, rest) = start is null ? Create(type, element) : (start, element);
         Fill(made, rest!);
         return made;

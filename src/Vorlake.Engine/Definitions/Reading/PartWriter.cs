@@ -3,6 +3,7 @@ namespace Vorlake.Engine;
 /// <summary>Decides whom each attribute of a node's or component's element is meant for, and has it set.</summary>
 internal sealed class PartWriter(Reading reading)
 {
+    [KeptOverReset("a constant table, never written")]
     private static readonly Dictionary<string, string> NodeMembers = new(StringComparer.OrdinalIgnoreCase)
     {
         ["name"] = nameof(Node.Name),

@@ -10,6 +10,7 @@ internal sealed class TreeBuilder(Reading reading)
 {
     private const string AddPrefix = "Add.";
 
+    [KeptOverReset("a constant list, never written")]
     private static readonly string[] OwnTags = ["Node", "Include", "Slot", "Fill", "Edit", "Repeat"];
 
     private readonly PartWriter writer = new(reading);

@@ -179,6 +179,7 @@ internal sealed partial class WireReader(ValueReader values, SignalBase signal)
     /// <summary>Lets a wire, which calls methods, set a field.</summary>
     private sealed class Assignment(object target, Member member)
     {
+        [KeptOverReset("caches what the assemblies declare, which never changes")]
         public static MethodInfo Method { get; } = typeof(Assignment).GetMethod(nameof(Set))!;
 
         public void Set(object? value) => member.Set(target, value);

@@ -6,6 +6,7 @@ namespace Vorlake.Engine;
 /// <summary>Reads the values that are written as one piece of text: numbers, enumerations and whatever has a static Parse.</summary>
 public static class Literals
 {
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly Dictionary<Type, MethodInfo?> parsers = [];
 
     public static bool CanParse(Type type) => type.IsEnum || ParserOf(type) is not null;

@@ -7,6 +7,7 @@ namespace Vorlake.Engine;
 [Shared]
 internal sealed class Member
 {
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly Dictionary<Type, OrderedDictionary<string, Member>> byOwner = [];
 
     private readonly MemberInfo info;

@@ -5,9 +5,16 @@ namespace Vorlake.Engine;
 /// <summary>The classes that definitions can name: the engine's, and those of every loaded assembly that builds on it.</summary>
 public static class TypeIndex
 {
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly Assembly EngineAssembly = typeof(TypeIndex).Assembly;
+
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly HashSet<Assembly> scanned = [];
+
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly Dictionary<string, List<Type>> byName = [];
+
+    [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static volatile bool isStale = true;
 
     static TypeIndex() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) => isStale = true;

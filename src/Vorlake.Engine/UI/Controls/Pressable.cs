@@ -13,6 +13,9 @@ public abstract class Pressable : Control, IPointerClickHandler
     /// <summary>Raised for every click on any of them, so that the game can make a sound.</summary>
     public static event Action<Pressable>? AnyClicked;
 
+    [StaticReset]
+    private static void ResetStatics() => AnyClicked = null;
+
     /// <inheritdoc cref="Label.Text"/>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public string Text

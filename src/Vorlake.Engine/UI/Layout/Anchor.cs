@@ -6,6 +6,7 @@ namespace Vorlake.Engine.UI;
 /// </summary>
 public readonly record struct Anchor(Vector2 Min, Vector2 Max)
 {
+    [KeptOverReset("a constant table, never written")]
     private static readonly Dictionary<string, Anchor> named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["top-left"] = At(0, 1),

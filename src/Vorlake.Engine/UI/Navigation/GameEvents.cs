@@ -3,7 +3,8 @@ namespace Vorlake.Engine.UI;
 /// <summary>Named messages between the game and its screens, such as "CloseWindow". Neither side needs to know the other.</summary>
 public static class GameEvents
 {
-    static GameEvents() => GameLoop.Resetting += Sent.Clear;
+    [StaticReset]
+    private static void ResetStatics() => Sent.Clear();
 
     public static Signal<string> Sent { get; } = new();
 

@@ -10,6 +10,7 @@ public sealed class UIElement : Component
 {
     private const float PopShrink = 0.08f;
 
+    [KeptOverReset("holds only running elements, which leave it as a reset destroys them")]
     private static readonly List<UIElement> running = [];
 
     private Routine? transition;

@@ -8,8 +8,13 @@ internal static class Painter
     private const int MostShaders = 512;
     private const float IconStroke = 2.8f;
 
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint flat = new() { IsAntialias = true };
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint shaded = new() { IsAntialias = true };
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint stroke = new()
     {
         IsAntialias = true,
@@ -17,6 +22,8 @@ internal static class Painter
         StrokeCap = SKStrokeCap.Round,
         StrokeJoin = SKStrokeJoin.Round,
     };
+
+    [KeptOverReset("caches shaders of gradients, which never change")]
     private static readonly Dictionary<Gradient, SKShader> shaders = [];
 
     public static void Panel(this SKCanvas canvas, SKRect box, in PanelStyle style, Color tint)

@@ -6,9 +6,16 @@ namespace Vorlake.Engine.UI;
 /// <summary>The colours, styles and icons of Theme.xml, by name.</summary>
 public static class Theme
 {
+    [KeptOverReset("the theme, read once from its file")]
     private static readonly Dictionary<string, Color> colors = new(StringComparer.OrdinalIgnoreCase);
+
+    [KeptOverReset("the theme, read once from its file")]
     private static readonly Dictionary<string, TextStyle> texts = new(StringComparer.OrdinalIgnoreCase);
+
+    [KeptOverReset("the theme, read once from its file")]
     private static readonly Dictionary<string, PanelStyle> panels = new(StringComparer.OrdinalIgnoreCase);
+
+    [KeptOverReset("the theme, read once from its file")]
     private static readonly Dictionary<string, SKPath> icons = new(StringComparer.OrdinalIgnoreCase);
 
     static Theme()

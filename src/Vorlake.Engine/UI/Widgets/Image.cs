@@ -30,7 +30,10 @@ public enum FillMode
 /// <summary>A sprite over an optional panel style, all of it or only a part.</summary>
 public class Image : Panel
 {
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKRoundRect Outline = new();
+
+    [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint GreyLayer = new()
     {
         ColorFilter = SKColorFilter.CreateHighContrast(grayscale: true, SKHighContrastConfigInvertStyle.NoInvert, 0),
