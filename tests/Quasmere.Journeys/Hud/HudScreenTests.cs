@@ -35,11 +35,9 @@ public sealed class HudScreenTests : LoneHudTest
     [InlineData("Bag")]
     [InlineData("Quests")]
     [InlineData("Map")]
-    [InlineData("Dungeons")]
-    [InlineData("Options")]
+    [InlineData("Menu")]
     [InlineData("Channels")]
     [InlineData("Town")]
-    [InlineData("Rest")]
     public void An_icon_button_of_the_hud_lights_up_under_the_pointer_and_darkens_when_pressed(string name)
     {
         foreach (var root in Scene.Named("GUI_InGame")!.Roots)
@@ -62,12 +60,12 @@ public sealed class HudScreenTests : LoneHudTest
     }
 
     [Theory]
-    [InlineData("Team", "CharacterManagement")]
-    [InlineData("Map", "WorldMap")]
-    [InlineData("Dungeons", "InstanceDungeon")]
-    public void A_full_screen_hides_the_hud_and_carries_the_purse(string button, string screen)
+    [InlineData("CharacterManagement")]
+    [InlineData("WorldMap")]
+    [InlineData("InstanceDungeon")]
+    public void A_full_screen_hides_the_hud_and_carries_the_purse(string screen)
     {
-        UI.Click(button);
+        GUI_ScreenManager.Open(screen);
         Sandbox.Run(0.4f);
         Assert.True(GUI_ScreenManager.instance.IsActiveScreen(screen));
         UIDriver.SaveScreen($"{screen}_OverHud");

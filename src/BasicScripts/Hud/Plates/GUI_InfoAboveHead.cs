@@ -104,7 +104,8 @@ public sealed class GUI_InfoAboveHead : Component
         Layout.ShowName(data.target?.stageData?.Name ?? "");
     }
 
-    static GUI_InfoAboveHead() => GameLoop.Resetting += shown.Clear;
+    [StaticReset]
+    private static void ResetStatics() => shown.Clear();
 
     /// <summary>Whether a plate that shows lies under a rectangle of the screen.</summary>
     public static bool AnyUnder(Rect area)

@@ -19,7 +19,8 @@ public sealed partial class GUI_Patch : Component
     /// </summary>
     public static bool dedicatePatch = true;
 
-    static GUI_Patch() => GameLoop.Resetting += () => dedicatePatch = true;
+    [StaticReset]
+    private static void ResetStatics() => dedicatePatch = true;
 
     /// <summary>Raised once the login server's address is known.</summary>
     public readonly Signal OnInitialize = new();
