@@ -13,7 +13,7 @@ internal sealed unsafe class GlSurface : IDisposable
     /// What the textures of the pictures in view may take. Software drawing keeps them in the process's memory, and
     /// Skia's own budget of a quarter gigabyte would let every atlas ever drawn stay.
     /// </summary>
-    private const long TextureBudget = 64L << 20;
+    private const long TextureBudget = 96L << 20;
 
     /// <summary>
     /// What the decoded copies of pictures may take. Once a picture is a texture its decoded copy is of no use, but
@@ -25,7 +25,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private const int PagesGivenBackEvery = 15;
 
     /// <summary>A texture that no frame has drawn for this long is dropped, and made again when it is next wanted.</summary>
-    private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(20);
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* gl;
