@@ -23,8 +23,17 @@ public sealed class BagScreen : Component
         WhileEnabled.On(API.Game.Player.inventory.Changed, ShowPower);
         // Once the grid has let go of a sold or opened item too.
         WhileEnabled.On(detail.removed, () => After(Wait.NextFrame, ChooseFirst));
+        // An item that the filter now hides is not left in the detail panel, where it could still be sold.
+        WhileEnabled.On(grid.filterOn, KeepShownItemListed);
+        WhileEnabled.On(grid.filterOff, KeepShownItemListed);
         ShowPower();
         ChooseFirst();
+    }
+
+    private void KeepShownItemListed()
+    {
+        if (detail.inventory_item is not { } shown || !grid.Data.Any(model => model.InventoryItem == shown))
+            ChooseFirst();
     }
 
     private void ChooseFirst() => detail.SetInventoryItem(grid.Data.FirstOrDefault()?.InventoryItem, forceSet: true);

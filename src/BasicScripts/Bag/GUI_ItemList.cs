@@ -152,16 +152,16 @@ public sealed partial class GUI_ItemList : GUI_List
 
     public void RefreshCapacityGUI()
     {
-        if (API.Inventory.inventory is not { } inventory)
+        if (API.Inventory.inventory is null)
             return;
 
-        capacityGauge?.FillAmount = (float)inventory.Count / inventory.capacity;
-        capacityText?.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            "{0}/{1}",
-            inventory.Count,
-            inventory.capacity
+        // As the world counts them when it asks for room.
+        var (used, size) = (
+            GameSaveData.instance.GetInventorySlotItemCount(),
+            GameSaveData.instance.GetInventoryCapacity()
         );
+        capacityGauge?.FillAmount = (float)used / Math.Max(size, 1);
+        capacityText?.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", used, size);
     }
 
     /// <summary>The button of the first element that shows the item, for the guide to point at.</summary>

@@ -32,8 +32,14 @@ public sealed class GUI_Option : Component
 
     public static void OnReturnToTitle() => Notice.Ask("BackToTitleDesc", GameManager.ReturnToTitle);
 
+    /// <summary>Asks first, with keeping the account as the main button: going on is the choice that cannot be undone.</summary>
     public static void CancelAccount() =>
-        Notice.Ask("CancelAccountWarning", () => GUI_ScreenManager.Open("Option_WithDraw"));
+        MessageBoxNormal.ShowCustom(
+            Texts.Get("Notice"),
+            Texts.Get("CancelAccountWarning"),
+            customButtonRed: new(Texts.Get("Withdraw/GoOn"), () => GUI_ScreenManager.Open("Option_WithDraw")),
+            customButtonBlue: new(Texts.Get("Withdraw/Keep"))
+        );
 
     public void OpenTwitter() => App.OpenUrl(officialTwitterURL.Value);
 

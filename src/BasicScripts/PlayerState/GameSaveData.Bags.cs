@@ -24,6 +24,15 @@ public sealed partial class GameSaveData
     public int GetInventorySlotItemCount() =>
         playerData.inventory.items.Count(item => item.Definition.IsInventorySlotUse && !IsEquipped(item));
 
+    /// <summary>
+    /// Whether a drop of the item can go into the default bag, as the world decides it: it takes no slot, joins a stack
+    /// of its kind, or finds a free slot.
+    /// </summary>
+    public bool HasRoomFor(ItemSimple item) =>
+        item.iteminfo is not { IsInventorySlotUse: true } kind
+        || (kind.stackable && playerData.inventory.GetByItemGuid(kind.guid) is [_, ..])
+        || GetInventoryCapacity() - GetInventorySlotItemCount() >= (kind.stackable ? 1 : item.count);
+
     /// <summary>The slots in use in the stone bag. What is set in the slab takes none.</summary>
     public int GetSlabOfStoneSlotItemCount() =>
         playerData.inventory.Find(item => item.Definition.IsSlabOfStone()) is { } slab

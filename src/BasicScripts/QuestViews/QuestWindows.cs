@@ -68,13 +68,28 @@ public sealed class QuestWindows : Component
     private bool NothingInTheWay(Func<GUI_NotificationDisplayOrder, bool> gate) =>
         !IsTalking && GUI_NotificationDisplayOrder.Allows(gate) && !StageLoading && !GameManager.IsCurrentStagePVP();
 
-    /// <summary>Opens the screen when it is due and none of its name is open, and waits until it has closed.</summary>
+    /// <summary>
+    /// Opens the screen when it is due and none of its name is open, and waits until it has closed. The field goes on
+    /// meanwhile, but the monsters hold back: a window that asks to be read does not leave the team to fall under it.
+    /// </summary>
     private IEnumerator Show(string name, string quest, bool due, Action<GUIData_Quest> fill)
     {
         if (due && GUI_ScreenManager.Current is { } screens && !screens.IsActiveScreen(name))
         {
             screens.OpenScreen(name, screen => fill(screen.Require<GUIData_Quest>()));
-            yield return Wait.While(() => GUI_ScreenManager.Current?.IsActiveScreen(name) == true);
+            var foes = new FoesHeldBack();
+            try
+            {
+                yield return Wait.While(() =>
+                {
+                    foes.Hold();
+                    return GUI_ScreenManager.Current?.IsActiveScreen(name) == true;
+                });
+            }
+            finally
+            {
+                foes.Release();
+            }
         }
         pending.Remove((name, quest));
     }

@@ -55,6 +55,23 @@ internal sealed class TextBlock
         return Extent();
     }
 
+    /// <summary>
+    /// How much of the text, from its start, fits into the box as wrapped lines: where the first line that does not fit
+    /// begins. A first line that does not fit on its own is counted whole, so that each page holds something.
+    /// </summary>
+    public int LengthThatFits(Vector2 box)
+    {
+        LineBreaker.Break(glyphs, box.X, style.Size, lines);
+        var y = 0f;
+        foreach (var line in lines)
+        {
+            if (y > 0 && y + line.Height > box.Y + 1)
+                return line.Start < glyphs.Length ? glyphs[line.Start].Index : shapedFor.Text.Length;
+            y += line.Height;
+        }
+        return shapedFor.Text.Length;
+    }
+
     /// <summary>How far along a single line the character at the index begins.</summary>
     public float DistanceTo(int index)
     {

@@ -103,9 +103,13 @@ public sealed partial class QuestInfo : ScriptBase
     private List<QuestRewardInfo>? _cachedRewards;
 
     public string Name => Texts.Get("Quest/Name/" + guid);
-    public string AcceptNpcName => Texts.Get("Quest/NpcName/" + guid);
+
+    /// <summary>Empty when nobody offers the quest, as when the world hands it out.</summary>
+    public string AcceptNpcName => Texts.Find("Quest/NpcName/" + guid) ?? "";
     public string Description => Texts.Get("Quest/Description/" + guid);
-    public string CompleteNpcName => Texts.Get("Quest/CompleteNpcName/" + guid);
+
+    /// <summary>Empty when nobody takes the quest back, as when it ends by itself.</summary>
+    public string CompleteNpcName => Texts.Find("Quest/CompleteNpcName/" + guid) ?? "";
     public string CompleteDescription => Texts.Get("Quest/CompleteDescription/" + guid);
     public string OpenConditionDescription => Texts.Get("Manufacture/Recipe/ConditionDesc/" + guid);
     public Sprite? portrait => AssetSource.Load<Sprite>(portraitPath);

@@ -8,6 +8,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 using Vorlake.ScrollLists;
+using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Bag;
 
@@ -35,6 +36,39 @@ public sealed class BagScreenTests : StageTest
     }
 
     private static double Power => Player.GetCombatPower(Player.MainCharacter);
+
+    [Fact]
+    public void The_bag_counts_its_room_as_the_world_does_and_a_full_bag_says_so_once()
+    {
+        var state = GameSaveData.instance;
+        var room = $"{state.GetInventorySlotItemCount()}/{state.GetInventoryCapacity()}";
+        Assert.Equal(InventorySlotCountData.instance.levels[0].slotCount, state.GetInventoryCapacity());
+        Assert.Contains(room, UIDriver.VisibleTexts);
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+
+        List<string> toasts = [];
+        API.Game.Event.CenterMessage.Add(toasts.Add);
+        Server.Answer<Req_GetReward>(m => new Ack_GetReward(ErrorCode.NotEnoughInventory, null));
+        foreach (var drop in (string[])["first", "second", "third"])
+        {
+            GameManager.OnGetReward(new() { guid = drop });
+            Sandbox.Run(0.5f);
+        }
+
+        Assert.Equal(["Your bag is full. Make some room first."], toasts);
+
+        // Once the bag is full by the world's count, the feed of gains leaves out the gear that will stay on the ground.
+        for (var uid = 2000; state.GetInventorySlotItemCount() < state.GetInventoryCapacity(); uid++)
+            Player.inventory.AddItem(new(Item("dusk_bow").guid, 1) { uid = uid, grade = Item("dusk_bow").grade });
+        GameManager.OnMonsterKillDropItem.Raise([Drop("dusk_helm", 1), Drop("gold", 8)]);
+        Sandbox.Run(1.2f);
+        Assert.Contains("+8 Gold", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith(Item("dusk_helm").Name));
+
+        static ReservedDropItemData Drop(string id, double count) =>
+            new() { guid = id, item = new(Item(id).guid, count) };
+    }
 
     [Fact]
     public void A_better_sword_is_compared_and_equipped_and_combat_power_rises()
@@ -101,6 +135,52 @@ public sealed class BagScreenTests : StageTest
         UI.ClickText("Potions");
         Sandbox.Step(2);
         Assert.Contains(ListedItems, item => item.Definition.type == ItemInfo.ItemType.ChargingPotion);
+    }
+
+    [Fact]
+    public void A_filter_that_hides_everything_says_so_and_lets_go_of_the_hidden_item()
+    {
+        UI.ClickText("Gear");
+        Sandbox.Step(2);
+        var shown = Scene.FindComponent<BagScreen>()!.detail.inventory_item;
+        Assert.NotNull(shown);
+        Assert.Contains("Sells for", UIDriver.VisibleTexts);
+        Assert.Contains($"{shown.sell_rewards[0].count:N0}", UIDriver.VisibleTexts);
+
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.Click("Grade5");
+        UI.Click("item_necklace");
+        UI.ClickText("Show");
+        Sandbox.Run(0.3f);
+        UIDriver.SaveScreen("Inventory_Ingame_Filtered");
+
+        Assert.Empty(ListedItems);
+        Assert.StartsWith("Nothing here passes the filter", Grid.EmptyText);
+        Assert.Contains("Filter: on", UIDriver.VisibleTexts);
+        Assert.False(UIDriver.TryFind("Sell") is Button { Interactable: true }, "the hidden item can still be sold");
+        Assert.Contains("Click an item to see it here.", UIDriver.VisibleTexts);
+
+        UI.Click("Filter");
+        Sandbox.Run(0.3f);
+        UI.ClickText("Clear");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        Assert.Contains("Filter", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Filter: on", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void An_item_worn_nowhere_names_no_part()
+    {
+        Player.inventory.AddItem(new(Item("red_cap").guid, 3) { uid = 990 });
+        UI.ClickText("Materials");
+        Sandbox.Step(2);
+        UI.Click(CellOf(Player.inventory.Get(990)!));
+        Sandbox.Step(2);
+
+        Assert.Contains(Item("red_cap").Name, UIDriver.VisibleTexts);
+        Assert.DoesNotContain(Sandbox.Log.Warnings, warning => warning.ToString().Contains("'none'"));
     }
 
     [Fact]

@@ -5,6 +5,8 @@ using GameServer_S2C;
 using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Hud;
 
@@ -71,6 +73,89 @@ public sealed class DealRunTests : StageTest
         UI.ClickText("Enter");
 
         Assert.Equal(2, Assert.Single(Server.Sent<Req_EnterPartyDungeon>()).dungeonid);
+    }
+
+    [Fact]
+    public void A_newcomer_starts_at_the_end_of_the_ranking_climbs_it_and_sees_the_damage_dealt_at_the_end()
+    {
+        SignIn(12, "dusk");
+        ShowHud();
+        List<RankJsonData> rows = [Row(1, "Tamsin", 48_200), Row(2, "Odo", 31_050), Row(3, "Brisk", 900)];
+        Server.Answer<Req_SelectRanking>(m => new Ack_SelectRanking(ErrorCode.OK, m.rankingguid, 3, rows, null));
+        Server.Answer<Req_ResultInstanceDungeon>(m => new Ack_ResultInstanceDungeon(
+            ErrorCode.OK,
+            m.instanceDungeonClearInfo,
+            [],
+            [],
+            new(),
+            true
+        ));
+        Enter("cellar_vault");
+        Sandbox.Run(0.3f);
+        Assert.Contains("No. 4", UIDriver.VisibleTexts);
+        Assert.Contains("0", UIDriver.Find<Label>("record").Text);
+
+        Sandbox.RunUntil(() => Hero.TotalDamage > 1_000, 60);
+        Sandbox.Run(0.3f);
+        // The wave's time is a bar that empties, not a slider that looks as if it could be dragged.
+        var wave = UIDriver.Find<Gauge>("wave");
+        Assert.InRange(wave.FillAmount, 0.01f, 0.99f);
+        Assert.Null(GUI_ScreenManager.instance.GetActiveScreen("DungeonIngame_Underground")!.GetInChildren<Slider>());
+        Assert.Contains("No. 3", UIDriver.VisibleTexts);
+        Assert.Contains("New best!", UIDriver.VisibleTexts);
+        var shown = UIDriver.Find<Label>("damage").Text;
+        Assert.Equal(shown, UIDriver.Find<Label>("record").Text);
+
+        Sandbox.RunUntil(() => UIDriver.TryFind("DungeonResult") is not null, 90);
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("DungeonResult_Deal");
+        var dealt = Server.Sent<Req_ResultInstanceDungeon>()[^1].instanceDungeonClearInfo!.totalDamage;
+        Assert.True(dealt > 1_000);
+        Assert.Contains("Damage dealt", UIDriver.VisibleTexts);
+        Assert.Contains(FormattableString.Invariant($"{dealt:N0}"), UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Felled by one blow", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void A_cleared_cellar_says_in_words_why_it_stays_shut_and_its_card_gives_what_its_chest_gives()
+    {
+        SignIn(10);
+        GameSaveData.instance.instanceDungeonClears =
+        [
+            new()
+            {
+                dungeonid = 2,
+                stageid = 1,
+                clear = true,
+                totalDamage = 5_000,
+            },
+        ];
+        OpenTheDungeonsInTown();
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("InstanceDungeon_Deal_Cleared");
+
+        Assert.Contains(
+            "You have cleared The Beacon Cellar. Another run takes a clear ticket, and none are handed out yet.",
+            UIDriver.VisibleTexts
+        );
+        Assert.False(UIDriver.Find<Button>("enter").Interactable);
+        var chest = ItemManager.instance.GetItemTableByGuid(RowKeys.GuidOf(typeof(ItemTable), "cellar_spoils"))!;
+        var gold = Assert.Single(API.Utility.GetItemProbability(chest));
+        Assert.Equal(300, gold.maxCount);
+        Assert.Contains("300", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void Below_the_cellars_entry_level_its_card_says_when_it_opens_instead_of_offering_enter()
+    {
+        SignIn(3);
+        OpenTheDungeonsInTown();
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.2f);
+
+        Assert.Contains("Opens at level 8.", UIDriver.VisibleTexts);
+        Assert.False(UIDriver.Find<Button>("enter").Interactable);
     }
 
     private static RankJsonData Row(int rank, string nickname, double damage)

@@ -48,6 +48,33 @@ public sealed class NoticeScreenTests : StageTest
         Assert.Contains(notice, UIDriver.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData("the_lamplighter", "Team", "Done")]
+    [InlineData("the_ferrymans_tale", "InstanceDungeon", null)]
+    public void A_part_of_the_game_that_the_player_has_already_opened_is_not_announced(
+        string quest,
+        string button,
+        string? close
+    )
+    {
+        if (UIDriver.TryFind(button) is null)
+        {
+            UI.Click("Menu");
+            Sandbox.Run(0.3f);
+        }
+        UI.Click(button);
+        Sandbox.Run(0.5f);
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Quest(quest) });
+        if (close is null)
+            UI.Press(Key.Escape);
+        else
+            UI.ClickText(close);
+        Sandbox.Run(2);
+
+        Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
+        Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);
+    }
+
     [Fact]
     public void A_part_of_the_game_that_opens_waits_until_the_screen_over_the_hud_has_closed()
     {

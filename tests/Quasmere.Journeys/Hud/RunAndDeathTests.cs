@@ -75,6 +75,24 @@ public sealed class RunAndDeathTests : StageTest
     }
 
     [Fact]
+    public void A_fallen_strikers_face_says_why_it_is_grey_and_offers_to_revive_them()
+    {
+        ShowHud();
+        Enter("town_square");
+        var face = UIDriver.Find("Character1/Character0");
+        var striker = Player.characters[face.Node.Require<GUIData_Item>().inventoryItemUid];
+        striker.CurrentHealth = 0;
+        Sandbox.Run(0.5f);
+
+        UI.Click(face);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Revival_Striker");
+        Assert.Contains("Fallen in a fight, and cannot be called in until revived.", UIDriver.VisibleTexts);
+        Assert.Contains(UIDriver.VisibleTexts, text => text.Contains(striker.characterItem!.Name));
+        Assert.NotNull(UIDriver.TryFind("reviveOne"));
+    }
+
+    [Fact]
     public void The_death_screen_asks_for_one_revival_at_a_time_and_stays_after_a_refusal()
     {
         ShowHud();

@@ -28,6 +28,25 @@ public sealed class WorldMapTests : StageTest
     }
 
     [Fact]
+    public void A_drop_on_the_map_tells_its_name_when_clicked()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        UI.Click("shore_1/pin");
+        Sandbox.Run(0.2f);
+
+        var drop = UIDriver.Find("drop");
+        var item = drop.Node.Require<GUIData_Item>().ItemInfo!;
+        UI.Click(drop);
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("WorldMap_DropTooltip");
+        Assert.Contains(item.Name, UIDriver.VisibleTexts);
+    }
+
+    [Fact]
     public void The_map_leads_back_to_a_visited_stage_but_not_to_an_unknown_one()
     {
         SignIn(5, "reed");

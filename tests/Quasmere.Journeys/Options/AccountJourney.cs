@@ -47,7 +47,7 @@ public sealed class AccountJourney : Journey
         SignInToTown("Lamplighter");
         var (secret, account) = (IdentityAuth.User?.UserId, GameSaveData.instance.useruid);
         OpenAccountPage("Delete account");
-        Press("Yes");
+        Press("Go on");
         UI.Type("Option_WithDraw/word", "DELETE");
         UI.ClickText("Delete for good");
         Until(() => TitleState == GUI_Intro.State.SelectProvider);

@@ -120,6 +120,25 @@ public sealed class OptionScreenTests : StageTest
     }
 
     [Fact]
+    public void Deleting_the_account_is_asked_with_keeping_it_as_the_main_button()
+    {
+        Assets.Load<Template>("Resources/Overlay")!.Instantiate();
+        OpenOptions("Account");
+        OpenPage("Delete account");
+        Picture("Option_DeleteQuestion");
+        var keep = UIDriver.Find<Button>("MessageBox/Blue");
+        var goOn = UIDriver.Find<Button>("MessageBox/Red");
+        Assert.Equal(("Keep my account", "Go on"), (keep.Text, goOn.Text));
+        Assert.Equal(Theme.Panel("primary"), keep.Style);
+        Assert.NotEqual(Theme.Panel("primary"), goOn.Style);
+        Assert.Null(UIDriver.TryFind("MessageBox/Yes"));
+
+        UI.ClickText("Keep my account");
+        Sandbox.Run(0.5f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Option_WithDraw"));
+    }
+
+    [Fact]
     public void Deleting_the_account_needs_the_very_word()
     {
         Open("Option_WithDraw");

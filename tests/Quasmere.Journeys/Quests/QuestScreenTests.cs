@@ -4,6 +4,7 @@ using Quasmere.Journeys.Hud;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
+using Vorlake.Primitives;
 
 namespace Quasmere.Journeys.Quests;
 
@@ -41,6 +42,34 @@ public sealed class QuestScreenTests : LoneHudTest
         QuestAcceptor.OnQuestTracking.Raise(null, null);
         Sandbox.Run(0.7f);
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
+    }
+
+    [Fact]
+    public void A_quest_that_ends_by_itself_waits_for_its_reward_without_sending_the_player_to_their_own_hero()
+    {
+        var chorus = Story.First(quest => quest.CompleteNpcName == "Tamsin");
+        Hold(chorus, count: chorus.subQuests[0].count);
+
+        Assert.Contains("Take your reward", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Return to Tamsin", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void After_the_last_quest_the_tracker_and_the_quest_list_tell_that_the_story_is_done()
+    {
+        foreach (var done in Story)
+            tracker.questStateData.completedQuest.Add(done.guid);
+        QuestAcceptor.OnQuestCompleted.Raise(new QuestState { questGuid = Story[^1].guid });
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_StoryTold");
+        Assert.Contains("The lanterns burn again", UIDriver.VisibleTexts);
+
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_List_StoryTold");
+        var held = UIDriver.Find<ScrollView>("held");
+        Assert.StartsWith("The story is told", held.EmptyText);
+        Assert.DoesNotContain("Speak to the people", held.EmptyText);
     }
 
     [Fact]
@@ -208,6 +237,71 @@ public sealed class QuestScreenTests : LoneHudTest
         using var frame = Renderer.Capture();
         var column = Enumerable.Range(300, 120).Select(y => frame.GetPixel(200, y)).Distinct();
         Assert.Single(column);
+    }
+
+    [Fact]
+    public void A_long_line_wraps_onto_the_box_pages_when_longer_and_a_click_on_the_box_goes_on()
+    {
+        var talk = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");
+        var line = talk.speechs[0];
+        var sentence =
+            "Forty years I have lit these lamps along the shore, and never once has one gone out before dawn.";
+        var story = string.Join(" ", Enumerable.Repeat(sentence, 4)) + " The last words.";
+        var texts = Texts.Source;
+        Texts.Source = new OneTextChanged(texts!, "Dialog/Speech/" + line.guid, story);
+        try
+        {
+            GameManager.OnShowDialog.Raise(talk.guid);
+            Sandbox.Run(2f);
+            var speech = UIDriver.Find<Label>("speech");
+            var words = speech.ScreenRect.Center;
+            var caption = UIDriver.Find("DialogGoOn");
+            var places = new[] { caption.ScreenRect.Center, UIDriver.Find("leftPicture").ScreenRect.Center, words };
+
+            // A click on the words themselves, not only on the shade around the box, shows the page whole.
+            UI.ClickAt(words);
+            Sandbox.Run(0.3f);
+            List<string> pages = [ShownWhole(speech, "Dialog_Long")];
+            for (var turn = 0; !pages[^1].EndsWith("The last words.", StringComparison.Ordinal); turn++)
+            {
+                Assert.True(turn < 6, $"the line never ends: {string.Join(" | ", pages)}");
+                var at = places[turn % places.Length];
+                UI.ClickAt(at);
+                Sandbox.Run(0.3f);
+                UI.ClickAt(at);
+                Sandbox.Run(0.3f);
+                pages.Add(ShownWhole(speech, "Dialog_Long_Page"));
+            }
+
+            Assert.InRange(pages.Count, 2, 4);
+            Assert.True(pages[0].Split(' ').Length > 20, $"only '{pages[0]}' fit");
+            Assert.Equal(story, string.Join(" ", pages));
+
+            UI.ClickAt(words);
+            Sandbox.Run(0.3f);
+            UI.ClickAt(words);
+            Sandbox.Run(0.3f);
+            Assert.Equal(talk.speechs[1].speech, speech.Text);
+        }
+        finally
+        {
+            Texts.Source = texts;
+        }
+    }
+
+    private static string ShownWhole(Label speech, string screen)
+    {
+        UIDriver.SaveScreen(screen);
+        Assert.False(speech.IsCut, $"'{speech.Text}' ends in an ellipsis");
+        return speech.Text;
+    }
+
+    /// <summary>The game's texts with one of them written otherwise.</summary>
+    private sealed class OneTextChanged(ITextSource texts, string key, string text) : ITextSource
+    {
+        public string? Find(string wanted) => wanted == key ? text : texts.Find(wanted);
+
+        public void ReportMissing(string wanted) => texts.ReportMissing(wanted);
     }
 
     [Fact]

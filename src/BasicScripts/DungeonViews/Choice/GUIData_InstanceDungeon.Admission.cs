@@ -110,6 +110,14 @@ public sealed partial class GUIData_InstanceDungeon
     {
         if (data is null)
             return false;
+
+        // The dungeon's own entry level binds every kind, as the server holds it to: a card that offers Enter
+        // below it would only be refused.
+        if (textLevelLimit is not null && API.Game.CurrentGroupItem?.Level < data.enterLevel)
+        {
+            textLevelLimit.Text = string.Format(m_formatStageLimitLevel, data.enterLevel);
+            return false;
+        }
         if (
             textLevelLimit is null
             || stage is null
@@ -134,6 +142,10 @@ public sealed partial class GUIData_InstanceDungeon
             NoAdmittanceType.QuestCompleted => QuestAcceptor.instance.GetQuestInfo(questguid) is { } quest
                 ? string.Format(m_formatQuestComplated, quest.Name)
                 : "",
+            NoAdmittanceType.StageDifficultyClear when IsClearedForGood => Texts.Format(
+                "DungeonClearedForGood",
+                data!.Name
+            ),
             NoAdmittanceType.StageDifficultyClear => NameOfStageBefore() is { } before
                 ? string.Format(m_formatStageDifficultyClear, before)
                 : "",
@@ -154,6 +166,12 @@ public sealed partial class GUIData_InstanceDungeon
         m_DungeonPlaying = Texts.Get("DungeonPlaying");
         m_formatStageLimitLevel = Texts.Get("Format_StageLimitLevel");
     }
+
+    /// <summary>
+    /// A deal dungeon with a clear record is refused for good, not for a stage still to be cleared: that refusal says so
+    /// in words of its own, since there is no earlier stage to name.
+    /// </summary>
+    private bool IsClearedForGood => data?.type is Kind.DealDungeon or Kind.GuildDungeon && ClearData is not null;
 
     private static bool IsOpenQuest(string? questGuid) =>
         !string.IsNullOrEmpty(questGuid) && !QuestAcceptor.instance.IsCompleted(questGuid);

@@ -37,6 +37,10 @@ public sealed class GUI_ResultInstanceDungeon : Component
     public Label? textTotalDamage;
     public Node? bestTotalDamage;
 
+    /// <summary>Say whether the run was scored by its damage alone, which its points then do not tell.</summary>
+    public readonly Signal scoredByDamage = new();
+    public readonly Signal scoredByPoints = new();
+
     private const int HellStage = 4;
 
     private readonly List<ItemSimple> rewardItems = [];
@@ -86,6 +90,7 @@ public sealed class GUI_ResultInstanceDungeon : Component
         if (data is null || stage is null)
             return;
 
+        (data.type == Kind.DealDungeon ? scoredByDamage : scoredByPoints).Raise();
         instanceDungeon?.SetData(data, stage);
         partyDungeonRewardBoxs?.InitResult(data, stage);
         rewardItems.Clear();

@@ -1,6 +1,6 @@
 namespace BasicScripts;
 
-/// <summary>Moves a slider with the time of the current wave.</summary>
+/// <summary>Moves a slider, or fills a gauge, with the time of the current wave.</summary>
 public sealed class GUI_InstanceDungeonWaveTimer : Component
 {
     public enum FillAmountType
@@ -13,6 +13,9 @@ public sealed class GUI_InstanceDungeonWaveTimer : Component
     }
 
     public Slider? slider;
+
+    /// <summary>A bar that only shows the time, where a slider would look as if it could be dragged.</summary>
+    public Image? gauge;
     public FillAmountType amount;
 
     private Routine? timer;
@@ -39,5 +42,10 @@ public sealed class GUI_InstanceDungeonWaveTimer : Component
         }
     }
 
-    private void Show(float remaining) => slider?.Value = amount == FillAmountType.Right ? remaining : 1 - remaining;
+    private void Show(float remaining)
+    {
+        var shown = amount == FillAmountType.Right ? remaining : 1 - remaining;
+        slider?.Value = shown;
+        gauge?.FillAmount = shown;
+    }
 }

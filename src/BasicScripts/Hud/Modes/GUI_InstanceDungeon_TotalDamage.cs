@@ -24,15 +24,19 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     public Label? nextRankTotalDamage;
     public TextData nextRankTotalDamageFormat = "{0}";
 
+    /// <summary>The player's best: the record until this run beats it, and then this run's damage.</summary>
+    public Label? bestTotalDamage;
+
     /// <summary>Whether this run has beaten the player's record.</summary>
     public readonly Signal<bool> BestDamageEvent = new();
     public readonly Signal NoneNextRankEvent = new();
 
-    /// <summary>The player has no place yet.</summary>
+    /// <summary>The player has no row yet, and stands behind all who have one.</summary>
     public readonly Signal FirstRankEvent = new();
     public readonly Signal HideRank = new();
 
     private int currentRank;
+    private bool isRanked;
     private double myBestDamage;
     private double nowDamage;
     private List<RankJsonData> nearRank = [];
@@ -78,9 +82,11 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
 
     private void TakeOwnRow(Ack_SelectRanking answer)
     {
-        currentRank = answer.myRankData?.rank ?? 0;
+        // Without a row of their own, a newcomer is shown at the end of the ranking and climbs from there.
+        isRanked = answer.myRankData is { rank: > 0 };
+        currentRank = isRanked ? answer.myRankData!.rank : answer.rankCount + 1;
         myBestDamage = DamageOf(answer.myRankData);
-        if (currentRank == 0)
+        if (!isRanked)
             FirstRankEvent.Raise();
         ShowStanding();
         FetchNearRows(() => ChooseNext(myBestDamage));
@@ -102,7 +108,7 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     private bool ChooseNext(double reached)
     {
         next = null;
-        if (nearRank.Count == 0 || currentRank < 2 || myBestDamage == 0)
+        if (nearRank.Count == 0 || currentRank < 2 || (isRanked && myBestDamage == 0))
         {
             if (currentRank < 1)
                 HideRank.Raise();
@@ -120,7 +126,10 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
         nowDamage = total;
         myTotalDamage?.Text = Amounts.Format(total, formatMyTotalDamage);
         if (total > myBestDamage)
+        {
             BestDamageEvent.Raise(true);
+            bestTotalDamage?.Text = Amounts.Format(total, formatMyTotalDamage);
+        }
 
         if (next is { } rival && rival.Damage < total)
         {

@@ -36,9 +36,10 @@ public sealed class GUI_NotificationOfAcquisition : Component
     private static string Grouped(double amount) =>
         BigIntegerManager.instance.ConvertDoubleToString(amount, "{0:#,###0}");
 
+    /// <remarks>A drop that the bag has no room for is left where it fell, so it is not announced as gained.</remarks>
     private void Announce(ItemSimple? item)
     {
-        if (item?.iteminfo is { } kind)
+        if (item?.iteminfo is { } kind && GameSaveData.instance.HasRoomFor(item))
             ShowAcquisitionNotification(
                 (kind.id == "Gold" ? goldFormat : itemFormat).Format(item.Name, Grouped(item.count))
             );

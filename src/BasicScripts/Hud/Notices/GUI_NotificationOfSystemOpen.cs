@@ -32,6 +32,9 @@ public sealed class GUI_NotificationOfSystemOpen : Component
         public string questguid = "";
         public TextData textData = "";
         public List<Sprite?> images = [];
+
+        /// <summary>The screens that it points the player to. Once one of them has been opened, it has nothing to tell.</summary>
+        public List<string> screens = [];
     }
 
     public List<NotificationOfSystemOpen> notificationOfSystemOpens = [];
@@ -52,6 +55,7 @@ public sealed class GUI_NotificationOfSystemOpen : Component
     private readonly Lifetime collectionLevels = new();
     private readonly Lifetime questsFollowed = new();
     private bool questCompletedEvent = true;
+    private readonly HashSet<string> openedScreens = [];
 
     public void ShowNotification(NotificationOfSystemOpen? notice, string value) =>
         ShowNotification(notice, value, null);
@@ -84,6 +88,8 @@ public sealed class GUI_NotificationOfSystemOpen : Component
             EventRegistration();
         }
         WhileEnabled.On(GameManager.OnNotificationResult, OnNotificationResult);
+        if (GUI_ScreenManager.Current is { } screens)
+            WhileEnabled.On(screens.onScreenOpened, screen => openedScreens.Add(screen.Name));
         WhileEnabled.AtEnd(collectionLevels.End);
         FollowQuests();
     }
@@ -191,6 +197,9 @@ public sealed class GUI_NotificationOfSystemOpen : Component
         // After the banner of a new level, and once no dialog or screen covers the HUD.
         yield return GUI_NotificationDisplayOrder.Until(order => order.EventPopAlram());
         yield return Wait.Until(() => GUI_ScreenManager.Current?.HasActiveScreen != true);
+        if (notice.screens.Exists(openedScreens.Contains))
+            yield break;
+
         contentsOpenDactive.Raise();
         contentsOpenMessage?.Text = notice.textData.Value;
         for (var i = 0; i < contentsOpenImages.Count; i++)

@@ -9,8 +9,17 @@ public sealed class GUI_RangeGuide : SkillAim
 
     public override void OnPointerDown(PointerEvent pointer)
     {
-        if (CheckUsable() && !TryBegin())
+        if (!CheckUsable())
+            OfferRevival();
+        else if (!TryBegin())
             Log.Error($"The item '{guiItem.ItemInfo?.Name}' has no range to aim with.");
+    }
+
+    /// <summary>The face of a fallen hero cannot call them in; a press on it offers to bring them back instead.</summary>
+    private void OfferRevival()
+    {
+        if (guiItem.inventory_item?.Definition.type == ItemInfo.ItemType.Character)
+            guiItem.Select(GUI_SimplyRevival.SelectionKey);
     }
 
     /// <summary>Whether the slot holds something, and whoever would act is standing.</summary>

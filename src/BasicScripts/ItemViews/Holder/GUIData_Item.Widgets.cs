@@ -104,7 +104,8 @@ public sealed partial class GUIData_Item
 
         SetIcon(definition.image);
         imageSmallIcon?.Sprite = definition.image;
-        wearPart?.Text = Texts.Get(definition.equipSlot);
+        // An item that is worn nowhere names no part, rather than asking for the text of "none".
+        wearPart?.Text = definition.equipSlot is "" or "none" ? "" : Texts.Get(definition.equipSlot);
         if (activeInventoryItem && !API.Inventory.Exist(definition))
             DisableIcon();
         if (imageWholeBody is not null && API.Character.GetInfo(definition.guid) is { } character)

@@ -102,10 +102,14 @@ public sealed partial class PlayController
         EnableAllUnitControllers(frozen);
     }
 
-    /// <summary>Keeps a field at peace for as long as the opening hides it.</summary>
+    /// <summary>
+    /// Keeps a field at peace for as long as the opening hides it. A hero that auto play leads to a quest's place takes
+    /// up the quest again afterwards, rather than hunting in a field that only lies on the way.
+    /// </summary>
     private IEnumerator CoWaitOpeningSceen()
     {
         var frozen = DisablelAllUnitControllers();
+        var errand = QuestOnTheWay();
         GameManager.StopHuntAuto();
         yield return Wait.While(static () =>
             GUISceneManager.Current is { } scenes && (scenes.IsLoading() || scenes.IsActiveWindowByhName("Opening"))
@@ -113,8 +117,17 @@ public sealed partial class PlayController
 
         EnableAllUnitControllers(frozen);
         yield return Wait.Seconds(0.3f);
-        RestartRoutine(ref autoHunt, CoAutoHunt());
+        if (errand is not null && QuestAcceptor.Current is { } quests && quests.HasQuest(errand))
+            quests.ToggleAutoPlay(errand);
+        else
+            RestartRoutine(ref autoHunt, CoAutoHunt());
     }
+
+    /// <summary>The quest that the local hero's auto play pursues as it arrives, if any.</summary>
+    private string? QuestOnTheWay() =>
+        !IsHost && API.Game.GroupData?.autoPlayData is { type: AutoPlayType.Quest, questguid: { Length: > 0 } quest }
+            ? quest
+            : null;
 
     private IEnumerator CoAutoHunt()
     {

@@ -4,7 +4,8 @@ namespace BasicScripts;
 
 /// <summary>
 /// The dialogue box: plays conversations one after another, a line at a time. A line types itself out; a click shows
-/// it whole, the next click goes on, and skipping ends the conversation.
+/// it whole, the next click goes on, and skipping ends the conversation. A line longer than the box is shown a page at a
+/// time, each as many whole lines as the box holds.
 /// </summary>
 public sealed class GUI_Dialog : Component
 {
@@ -50,6 +51,9 @@ public sealed class GUI_Dialog : Component
     private readonly StringBuilder fullText = new();
     private readonly Lifetime guideFollowed = new();
     private Routine? queue;
+
+    /// <summary>Seconds of the conversation so far, for holding back its first clicks.</summary>
+    private float blocked;
 
     /// <summary>Whether a conversation is being played or waits its turn.</summary>
     public bool IsBusy => IsRunning && (dialogs.Count > 0 || currentSpeech is not null);
@@ -176,45 +180,66 @@ public sealed class GUI_Dialog : Component
 
     private IEnumerator PlaySpeeches(DialogObject dialog)
     {
-        var blocked = 0f;
-        var step = Wait.RealSeconds(1 / FPS);
+        blocked = 0;
         foreach (var speech in dialog.speechs)
         {
             if (skip)
                 break;
 
             currentSpeech = speech;
-            var text = fullText.ToString();
-            if (style != SpeechingStyle.Full)
+            var rest = fullText.ToString();
+            var isFirstPage = true;
+            do
             {
-                for (var end = 0; end < text.Length; )
+                var page = NextPage(rest);
+                rest = rest[page.Length..].TrimStart();
+                yield return ShowPage(page.TrimEnd());
+                if (isFirstPage)
+                    PlayVoice(speech.npcitemguid);
+                isFirstPage = false;
+
+                while (blocked < skipBlockTime)
                 {
-                    yield return step;
+                    yield return Wait.NextFrame;
                     blocked += Time.RealDelta;
-                    speechContent?.Text = text[..end];
-                    end = NextEnd(text, end);
-                    if (blocked >= skipBlockTime && (skip || bNext))
-                        break;
                 }
-            }
 
-            yield return Wait.NextFrame;
-            bNext = false;
-            speechContent?.Text = text;
-            PlayVoice(speech.npcitemguid);
-            while (blocked < skipBlockTime)
-            {
-                yield return Wait.NextFrame;
-                blocked += Time.RealDelta;
-            }
-
-            yield return Wait.Until(() => skip || bNext);
-            bNext = false;
+                yield return Wait.Until(() => skip || bNext);
+                bNext = false;
+            } while (rest.Length > 0 && !skip);
         }
 
         currentSpeech = null;
         skip = false;
     }
+
+    /// <summary>Types the page out, unless a click asks for it whole, and then shows it whole.</summary>
+    private IEnumerator ShowPage(string page)
+    {
+        if (style != SpeechingStyle.Full)
+        {
+            var step = Wait.RealSeconds(1 / FPS);
+            for (var end = 0; end < page.Length; )
+            {
+                yield return step;
+                blocked += Time.RealDelta;
+                speechContent?.Text = page[..end];
+                end = NextEnd(page, end);
+                if (blocked >= skipBlockTime && (skip || bNext))
+                    break;
+            }
+        }
+
+        yield return Wait.NextFrame;
+        bNext = false;
+        speechContent?.Text = page;
+    }
+
+    /// <summary>As much of the text as the box shows at once; a line too long for it goes on over further pages.</summary>
+    private string NextPage(string text) =>
+        speechContent is { } label && label.LengthThatFits(text) is var length && length < text.Length
+            ? text[..length]
+            : text;
 
     private int NextEnd(string text, int end)
     {

@@ -21,6 +21,15 @@ public sealed class GUIExt_Quest_TextInfo : GUIExt_Quest_Base
 
     public string AcceptNpcName => Quest?.AcceptNpcName ?? "";
 
+    /// <summary>
+    /// What a done quest waits for: somebody to talk to, or only the click that takes the reward. A quest that is not
+    /// handed in by talking names nobody, since whoever speaks at its end may be one of the player's own heroes.
+    /// </summary>
+    public string HandIn =>
+        Quest?.completeTrigger.type == Talk
+            ? Texts.Format("Quest/ReturnTo", CompleteNpcName)
+            : Texts.Get("Quest/RewardWaits");
+
     public double RecommendedCombatPower => Quest?.RecommendedCombatPower ?? 0;
 
     public int SubQuestAllCount => Quest?.subQuests.Count(step => step.key is not { type: None }) ?? 0;

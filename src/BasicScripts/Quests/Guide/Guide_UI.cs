@@ -15,6 +15,9 @@ public sealed partial class Guide_UI : Component
     private readonly List<GuideInfo> currGuideDataList = [];
     private readonly Dictionary<string, Node> m_savedObjects = [];
     private readonly Lifetime watchingInventory = new();
+
+    /// <summary>A guide's prompt asks to be read, so the monsters wait while it is up.</summary>
+    private readonly FoesHeldBack foes = new();
     private InventoryItem? cachedItem;
 
     [StaticReset]
@@ -86,8 +89,15 @@ public sealed partial class Guide_UI : Component
         WhileAlive.On(OnEnd, OnEndGuideUI);
     }
 
+    protected override void OnFrame()
+    {
+        if (CurrGuideData is not null)
+            foes.Hold();
+    }
+
     protected override void OnDisabled()
     {
+        foes.Release();
         (CurrGuideData, CurrTargetObj) = (null, null);
         currGuideDataList.Clear();
         watchingInventory.End();
@@ -105,6 +115,7 @@ public sealed partial class Guide_UI : Component
 
     private void OnEndGuideUI()
     {
+        foes.Release();
         currGuideDataList.Clear();
         (CurrGuideData, CurrTargetObj) = (null, null);
         (lastMaskPos, lastMaskSize) = (Vector2.Zero, Vector2.Zero);

@@ -34,8 +34,30 @@ public sealed partial class ScrollItemGrid
     /// <summary>Rebinds the cells at the next listing even if nothing changed.</summary>
     public bool forceQucikRefresh;
 
+    /// <summary>Raised after the player has edited the filter, as it now hides entries or hides none.</summary>
+    public readonly Signal filterOn = new();
+    public readonly Signal filterOff = new();
+
+    /// <summary>What the empty list says while the player's filter hides entries; empty keeps the usual text.</summary>
+    public TextData filteredEmptyText = "";
+
+    private string? unfilteredEmptyText;
+
+    /// <summary>Whether the player's filter hides anything.</summary>
+    public bool IsFiltering => itemFilterGroup.Get(FilterSubKey) is { IsRestricting: true };
+
     /// <summary>Lets the player edit the grid's filter in the filter window.</summary>
     public void SetFilter() => EditFilter().Forget();
+
+    /// <summary>An empty list blames the filter while the filter hides entries, and tells the player so.</summary>
+    private void TellFiltering()
+    {
+        unfilteredEmptyText ??= EmptyText;
+        var filtering = IsFiltering;
+        if (filteredEmptyText.Value is { Length: > 0 } blamesFilter)
+            EmptyText = filtering ? blamesFilter : unfilteredEmptyText;
+        (filtering ? filterOn : filterOff).Raise();
+    }
 
     private async Task EditFilter()
     {
@@ -50,6 +72,7 @@ public sealed partial class ScrollItemGrid
 
         itemFilterGroup.ApplyFilter(FilterSubKey, data);
         RefreshItems(force: false);
+        TellFiltering();
         if (quickSelection)
         {
             forceQucikRefresh = true;

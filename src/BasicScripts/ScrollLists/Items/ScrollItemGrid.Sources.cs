@@ -138,8 +138,21 @@ public sealed partial class ScrollItemGrid
             Data.Reset([.. InChosenOrder(models)]);
         if (unchanged)
             forceQucikRefresh = false;
-        capacityGauge?.FillAmount = (float)inventory.Count / Math.Max(inventory.capacity, 1);
-        capacityText?.Text = $"{inventory.Count}/{inventory.capacity}";
+        ShowRoom();
+    }
+
+    /// <remarks>
+    /// The slots that the world counts when it asks for room: what takes a slot and is not worn, out of the bag's size
+    /// at its level. The inventory's own count takes in heroes and worn gear, and its capacity is never set.
+    /// </remarks>
+    private void ShowRoom()
+    {
+        var (used, size) = (
+            GameSaveData.instance.GetInventorySlotItemCount(),
+            GameSaveData.instance.GetInventoryCapacity()
+        );
+        capacityGauge?.FillAmount = (float)used / Math.Max(size, 1);
+        capacityText?.Text = $"{used}/{size}";
     }
 
     private void ListGroupCharacters()

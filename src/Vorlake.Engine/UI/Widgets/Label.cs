@@ -80,6 +80,12 @@ public sealed class Label : Widget
     /// <summary>Whether it ended in an ellipsis when it was last drawn.</summary>
     public bool IsCut => block.IsCut;
 
+    /// <summary>
+    /// How much of a text, from its start, this label can show whole in its present box, wrapped at whole words: where
+    /// the first line that does not fit begins. What lies beyond can be shown as the next page.
+    /// </summary>
+    public int LengthThatFits(string text) => new TextBlock().Set(text, Look, Rich).LengthThatFits(Size);
+
     private TextStyle Look
     {
         get

@@ -19,6 +19,16 @@ public sealed partial class ItemFilterData
     public bool OnOff = true;
     public bool DecomposeMode;
 
+    /// <summary>Whether it hides anything: it is on and some criterion but <see cref="Guids"/> is set.</summary>
+    public bool IsRestricting =>
+        OnOff
+        && (
+            ItemTypes != 0
+            || Jobs != 0
+            || Names.Count + Grades.Count + Levels.Count + Enhancements.Count + SubTypes.Count > 0
+            || SlotTypes.Count + SocketTypes.Count + StatisticTypes.Count > 0
+        );
+
     /// <summary>Clears every criterion but <see cref="Guids"/>.</summary>
     public void Reset()
     {
