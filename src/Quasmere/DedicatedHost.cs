@@ -26,7 +26,7 @@ public static class DedicatedHost
         Client.StartHost(configUrl);
         if (!VersionManager.instance.IsInitialized)
             throw new LaunchException(
-                $"No world answers at {configUrl}. Start one with ./run world, or pass --config-url."
+                $"No world answers at {configUrl}, or what it sent cannot be trusted (the log says which). Start one with ./run world, or pass --config-url as that prints it."
             );
 
         (GameManager.channel_ip, GameManager.channel_port) =

@@ -21,7 +21,7 @@ public sealed class World : IDisposable
         this.options = options;
         try
         {
-            Directory.CreateDirectory(options.DataFolder);
+            DataFolder.Prepare(options.DataFolder);
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
             ConfigUrl = StartServers(out channels);
         }
@@ -32,7 +32,10 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>The address of the version configuration, from which a client learns all else.</summary>
+    /// <summary>
+    /// The address of the version configuration, from which a client learns all else. It names the certificate whose
+    /// key signs the configuration, so that the configuration cannot be swapped on the way.
+    /// </summary>
     public Uri ConfigUrl { get; }
 
     /// <summary>Loads the tables that clients download, so that both sides decide alike. They are the process's.</summary>
@@ -65,7 +68,7 @@ public sealed class World : IDisposable
 
     private Uri StartServers(out ChannelService channelServer)
     {
-        var database = Own(new Database(Path.Join(options.DataFolder, "world.db")));
+        var database = Own(new Database(DataFolder.PrepareFile(Path.Join(options.DataFolder, "world.db"))));
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
 
         var game = new GameService(Own(new NetServer(events)), database, players, tokens, new(options.Host));
@@ -84,7 +87,7 @@ public sealed class World : IDisposable
         var login = new LoginService(Own(new NetServer(events)), accounts, players, tokens, game, options.Host);
         var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
 
-        var content = Own(new ContentServer(options, loginPort, channelPort, ServerCertificate.Pin(certificate)));
+        var content = Own(new ContentServer(options, loginPort, channelPort, certificate));
         Bind(options.ContentPort, "--content-port", content.Start);
         return content.ConfigUrl;
     }
@@ -98,6 +101,7 @@ public sealed class World : IDisposable
             Port = port,
             ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
             Certificate = certificate,
+            RequireSignIn = true,
         };
         Bind(port, option, () => server.Start(listening));
         return server.Port;

@@ -11,11 +11,15 @@ public abstract class NetHost : IRmiHost, IDisposable
 {
     private readonly Message body = new();
     private readonly CancellationTokenSource closing = new();
+    private readonly FailureLog failures = new();
     private RmiStub[] stubs = [];
 
     private protected NetHost(EventPump? events) => Events = events ?? new();
 
-    /// <summary>A call could not be read, or a handler threw. The connection goes on. Unheard, it is logged.</summary>
+    /// <summary>
+    /// A call could not be read, or a handler threw. The connection goes on. Unheard, it is logged. Only the first few
+    /// of each minute are raised; the log counts the rest.
+    /// </summary>
     public event Action<HostID, Exception>? ExceptionRaised;
 
     public EventPump Events { get; }
@@ -86,6 +90,9 @@ public abstract class NetHost : IRmiHost, IDisposable
         }
     }
 
+    /// <summary>Whether a call that is addressed so is one that this host runs, rather than only passes on.</summary>
+    internal virtual bool Reads(ReadOnlySpan<HostID> hosts) => true;
+
     /// <summary>Who is at the other end.</summary>
     internal abstract HostID RemoteOf(Link link);
 
@@ -94,7 +101,10 @@ public abstract class NetHost : IRmiHost, IDisposable
 
     private protected abstract void OnFrame(Link link, Frame frame);
 
-    private protected void Dispatch(CallFrame call, HostID sender, bool relayed, object? hostTag)
+    /// <summary>A call that arrived by the link could not be read, no stub knew it, or its handler threw.</summary>
+    private protected virtual void OnUnreadable(Link link) { }
+
+    private protected void Dispatch(Link link, CallFrame call, HostID sender, bool relayed, object? hostTag)
     {
         try
         {
@@ -106,10 +116,13 @@ public abstract class NetHost : IRmiHost, IDisposable
                     return;
             }
 
-            Log.Warning($"Host {(int)sender} made call {body.Read<ushort>()}, which no stub knows.");
+            OnUnreadable(link);
+            if (failures.Admit())
+                Log.Warning($"Host {(int)sender} made call {body.Read<ushort>()}, which no stub knows.");
         }
         catch (Exception error)
         {
+            OnUnreadable(link);
             Report(sender, error);
         }
     }
@@ -126,6 +139,9 @@ public abstract class NetHost : IRmiHost, IDisposable
 
     private void Report(HostID remote, Exception error)
     {
+        if (!failures.Admit())
+            return;
+
         if (ExceptionRaised is { } raised)
             raised(remote, error);
         else

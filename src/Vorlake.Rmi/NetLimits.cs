@@ -9,7 +9,22 @@ public sealed record NetLimits
     /// <summary>The most that may wait to be sent, to be acknowledged or to be pumped. Past it the connection ends.</summary>
     public int MaxQueuedBytes { get; init; } = 16 << 20;
 
+    /// <summary>The longest frame from a client that has yet to sign in, which is all that a stranger can make us hold.</summary>
+    public int MaxFrameBytesBeforeSignIn { get; init; } = 16 * 1024;
+
+    /// <summary>What frames that have begun to arrive but not ended may hold, over all connections together.</summary>
+    public long MaxPartialFrameBytes { get; init; } = 64 << 20;
+
+    /// <summary>The most calls of a client's that may fail to be read or handled before the server drops it.</summary>
+    public int MaxUnreadableCalls { get; init; } = 50;
+
     public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>Where the server wants clients to sign in, how long after joining one may take to do it.</summary>
+    public TimeSpan SignInTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a frame may take to arrive whole once it has begun.</summary>
+    public TimeSpan FrameTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(1);
 

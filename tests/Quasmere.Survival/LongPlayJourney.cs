@@ -82,14 +82,18 @@ public sealed class LongPlayJourney : Journey
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    private void Travel(string stage)
-    {
-        if (GameManager.currentStage?.id != stage)
-            GameManager.MoveTo(new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address);
-        Until(() =>
-            GameManager.currentStage?.id == stage && GameManager.character?.playController?.IsLoading(false) == false
+    private void Travel(string stage) =>
+        StepByStep(
+            stage,
+            next =>
+            {
+                GameManager.MoveTo(next);
+                Until(() =>
+                    GameManager.currentStage?.id == next.stageData!.id
+                    && GameManager.character?.playController?.IsLoading(false) == false
+                );
+            }
         );
-    }
 
     /// <summary>Everybody who listens to a signal that outlives a stage: those reached from static fields, beyond the scene.</summary>
     private static int Listeners()

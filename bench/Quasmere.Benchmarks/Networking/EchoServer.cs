@@ -13,7 +13,14 @@ internal sealed class EchoServer : IDisposable
     public EchoServer()
     {
         server.AttachStub(new BodyStub((sender, body) => server.Send([sender], default, body)));
-        server.Start(new() { ProtocolVersion = Guid.Empty, Certificate = Certificate });
+        server.Start(
+            new()
+            {
+                ProtocolVersion = Guid.Empty,
+                Certificate = Certificate,
+                MaxConnectionsPerAddress = int.MaxValue,
+            }
+        );
         loop = new(() => PumpUntil(server.Events, () => stopping));
         loop.Start();
     }

@@ -31,6 +31,9 @@ public abstract class ServerBase<T> : Singleton<T>
 
     protected NetClient? netClient => carrier as NetClient;
 
+    /// <inheritdoc cref="NetClient.DeriveSecret"/>
+    public string DeriveSecret(string purpose) => netClient?.DeriveSecret(purpose) ?? "";
+
     protected bool HasServerConnection => netClient?.HasServerConnection ?? carrier is not null;
 
     protected abstract RmiProxy Sender { get; }

@@ -15,7 +15,7 @@ internal static class HostCommand
     private static readonly Option<string> ConfigUrl = new("--config-url")
     {
         Description =
-            "The version configuration, as ./run world prints it. By default, on the channel server's machine.",
+            "The version configuration, as ./run world prints it. By default, on the channel server's machine, which must then be this one.",
     };
 
     private static readonly Option<string> SecretFile = new("--secret-file")

@@ -34,14 +34,23 @@ internal sealed partial class ChannelService
 
     private ChannelDirectory Directory => game.Channels;
 
-    /// <summary>A host shows the secret; a player shows the account and token with which they are in the game.</summary>
+    /// <summary>
+    /// A host shows the secret; a player shows the ticket of the game connection with which they are in the game.
+    /// Either proves who they are, so that neither need sign in again.
+    /// </summary>
     private bool Admit(JoinRequest request)
     {
-        request.HostTag = secret.Matches(request.Credential)
-            ? new SimulationHost()
-            : visitors.Values.FirstOrDefault(visitor => visitor.Session.Ticket == request.Credential);
-        return request.HostTag is not null;
+        request.HostTag = secret.Matches(request.Credential) ? new SimulationHost() : VisitorOf(request.Credential);
+        request.SignedIn = request.HostTag is not null;
+        return request.SignedIn;
     }
+
+    private Visitor? VisitorOf(string ticket) =>
+        ChannelTicket.TryRead(ticket, out var account, out var shown)
+        && visitors.Values.FirstOrDefault(visitor => visitor.Session.Seat.Account == account) is { } visitor
+        && ChannelTicket.Matches(shown, game.Server.DeriveSecret(visitor.Session.Client, ChannelTicket.Purpose))
+            ? visitor
+            : null;
 
     private void OnLeft(HostID client, object? who)
     {

@@ -148,7 +148,8 @@ internal sealed class GameService
             return;
         }
         Dismiss(seat.Account);
-        var session = sessions[client] = new(client, seat, request.token);
+        var session = sessions[client] = new(client, seat);
+        Server.SignIn(client);
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
         Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));
     }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -7,7 +9,10 @@ using Microsoft.Extensions.Hosting;
 
 namespace Vorlake.LocalWorld;
 
-/// <summary>Serves the built content as it lies, and writes the few files that hold this world's own addresses.</summary>
+/// <summary>
+/// Serves the built content as it lies, and writes the few files that hold this world's own addresses. The version
+/// configuration, which names the servers and their certificate, comes signed with that certificate's key.
+/// </summary>
 internal sealed class ContentServer : IDisposable
 {
     private const string ConfigPath = "/config.json";
@@ -16,30 +21,40 @@ internal sealed class ContentServer : IDisposable
     private readonly WorldOptions options;
     private readonly int loginPort;
     private readonly int channelPort;
-    private readonly string certificatePin;
+    private readonly X509Certificate2 certificate;
     private readonly PhysicalFileProvider files;
     private readonly WebApplication app;
 
-    public ContentServer(WorldOptions options, int loginPort, int channelPort, string certificatePin)
+    /// <summary>Made at the first request, once the port is known, and the same from then on.</summary>
+    private readonly Lazy<(byte[] Text, string Certificate, string Signature)> configuration;
+
+    public ContentServer(WorldOptions options, int loginPort, int channelPort, X509Certificate2 certificate)
     {
-        (this.options, this.loginPort, this.channelPort, this.certificatePin) = (
+        (this.options, this.loginPort, this.channelPort, this.certificate) = (
             options,
             loginPort,
             channelPort,
-            certificatePin
+            certificate
         );
         files = new(Path.GetFullPath(options.ContentFolder));
+        configuration = new(Seal);
 
         var builder = WebApplication.CreateEmptyBuilder(new());
         builder
             .WebHost.UseKestrelCore()
             .ConfigureKestrel(kestrel => kestrel.Listen(options.Listen, options.ContentPort));
         app = builder.Build();
-        app.Use((context, next) => TextAt(context.Request.Path) is { } text ? Send(context, text) : next(context));
+        app.Use(
+            (context, next) =>
+                context.Request.Path == ConfigPath ? SendConfiguration(context)
+                : TextAt(context.Request.Path) is { } text ? Send(context, Encoding.UTF8.GetBytes(text))
+                : next(context)
+        );
         app.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
     }
 
-    public Uri ConfigUrl => new(BaseUrl, ConfigPath);
+    /// <summary>Where the version configuration is, with the pin of the certificate that signs it.</summary>
+    public Uri ConfigUrl => ConfigSeal.Pinned(new(BaseUrl, ConfigPath), ServerCertificate.Pin(certificate));
 
     private Uri BaseUrl => new UriBuilder(Uri.UriSchemeHttp, options.Host, new Uri(app.Urls.First()).Port).Uri;
 
@@ -51,18 +66,32 @@ internal sealed class ContentServer : IDisposable
         files.Dispose();
     }
 
-    private static Task Send(HttpContext context, string text)
+    private static Task Send(HttpContext context, byte[] text)
     {
         context.Response.ContentType = "text/plain; charset=utf-8";
-        context.Response.ContentLength = System.Text.Encoding.UTF8.GetByteCount(text);
-        return context.Response.WriteAsync(text);
+        context.Response.ContentLength = text.Length;
+        return context.Response.Body.WriteAsync(text).AsTask();
+    }
+
+    private Task SendConfiguration(HttpContext context)
+    {
+        var (text, signer, signature) = configuration.Value;
+        context.Response.Headers[ConfigSeal.CertificateHeader] = signer;
+        context.Response.Headers[ConfigSeal.SignatureHeader] = signature;
+        return Send(context, text);
+    }
+
+    private (byte[] Text, string Certificate, string Signature) Seal()
+    {
+        var text = Encoding.UTF8.GetBytes(VersionConfiguration());
+        var (signer, signature) = ConfigSeal.Sign(certificate, text);
+        return (text, signer, signature);
     }
 
     private string? TextAt(PathString path) =>
-        path == ConfigPath ? VersionConfiguration()
-        : path.Value?.Split('/') is ["", var folder, "patchpath.txt"] && files.GetDirectoryContents(folder).Exists
+        path.Value?.Split('/') is ["", var folder, "patchpath.txt"] && files.GetDirectoryContents(folder).Exists
             ? $"{BaseUrl}{folder}/"
-        : null;
+            : null;
 
     private string VersionConfiguration()
     {
@@ -71,7 +100,7 @@ internal sealed class ContentServer : IDisposable
         {
             ["loginserver"] = $"{options.Host}:{loginPort}",
             ["channelserver"] = $"{options.Host}:{channelPort}",
-            ["certificate"] = certificatePin,
+            ["certificate"] = ServerCertificate.Pin(certificate),
             ["crc_check"] = "true",
             ["use-http-modifieddate"] = "true",
         };

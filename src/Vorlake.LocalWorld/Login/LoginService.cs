@@ -46,7 +46,7 @@ internal sealed class LoginService
         server.ClientLeft += (client, _, _) => loggedIn.Remove(client);
 
         Serve<Req_Login>(LogIn);
-        Serve<Req_AccountChange>((_, request) => Transfer(request));
+        Serve<Req_AccountChange>((client, request) => Transfer(client, request));
         Serve<Req_ChangeTermsOfServiceVersion>((client, _) => AcceptTerms(AccountOf(client)));
         Serve<Req_ServerGroupList>((client, _) => new Ack_ServerGroupList(ErrorCode.OK, GroupsFor(AccountOf(client))));
         Serve<Req_ConnectToServerGroup>((client, request) => SendOn(AccountOf(client), request.serverUID));
@@ -73,6 +73,7 @@ internal sealed class LoginService
         Require(request.authkey != "", ErrorCode.AuthorizeFailed);
         var account = accounts.FindOrCreate(request.authkey);
         loggedIn[client] = account.Id;
+        Server.SignIn(client);
         proxy.Not_ServerTime(client, UtcDateTime.Now);
         return new(
             ErrorCode.OK,
@@ -87,7 +88,7 @@ internal sealed class LoginService
         );
     }
 
-    private Ack_AccountChange Transfer(Req_AccountChange request)
+    private Ack_AccountChange Transfer(HostID client, Req_AccountChange request)
     {
         Require(request.authkey != "", ErrorCode.AuthorizeFailed);
         Require(
@@ -96,6 +97,7 @@ internal sealed class LoginService
             ErrorCode.AccountCodeIsNotMatched
         );
         game.Dismiss(id);
+        Server.SignIn(client);
         return new(ErrorCode.OK);
     }
 

@@ -58,7 +58,7 @@ internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDispos
         var hello = new Hello(options.ProtocolVersion, Convert.ToByte(options.AutoRecovery), resume);
         transport.Write(Frame.Build(FrameKind.Hello, hello, resume.Host == HostID.None ? options.Credential : ""));
 
-        using var answer = await transport.ReadAsync(Frame.MaxHandshakeBytes).ConfigureAwait(false);
+        using var answer = await transport.ReadAsync(static () => Frame.MaxHandshakeBytes).ConfigureAwait(false);
         if (answer.Kind == FrameKind.Goodbye)
             return answer.ReadGoodbye();
 

@@ -35,6 +35,10 @@ public sealed class NetClient(EventPump? events = null) : NetHost(events)
     /// <summary>The round trip, smoothed over the last few.</summary>
     public int RecentPingMS => (int)Math.Ceiling(joined?.RecentPingMS ?? 0);
 
+    /// <summary>The secret that the server derives alike (<see cref="NetServer.DeriveSecret"/>); empty until joined.</summary>
+    public string DeriveSecret(string purpose) =>
+        joined is { IsDismissed: false } link ? link.DeriveSecret(purpose) : "";
+
     /// <summary>Begins to connect. False, with no event to follow, for a bad address or a client already used.</summary>
     public bool Connect(ConnectOptions options)
     {
@@ -91,7 +95,7 @@ public sealed class NetClient(EventPump? events = null) : NetHost(events)
         var call = CallFrame.Parse(frame);
         if (call.Hosts is not [var sender])
             throw new FrameException("A call from the server must name one sender.");
-        Dispatch(call, sender, relayed: sender != HostID.Server, hostTag: null);
+        Dispatch(link, call, sender, relayed: sender != HostID.Server, hostTag: null);
     }
 
     /// <summary>Joins and serves the first socket to its end. Null when the join failed.</summary>

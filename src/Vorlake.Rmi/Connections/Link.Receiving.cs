@@ -24,7 +24,7 @@ internal sealed partial class Link
     {
         try
         {
-            while (Take(transport, await transport.ReadAsync(CallFrame.MaxBytes).ConfigureAwait(false))) { }
+            while (Take(transport, Inflate(await transport.ReadAsync(maxFrameBytes).ConfigureAwait(false)))) { }
         }
         catch (FrameException error)
         {
@@ -42,8 +42,27 @@ internal sealed partial class Link
     /// <summary>The pump has finished with a frame.</summary>
     public void Release(Frame frame)
     {
-        Interlocked.Add(ref waitingBytes, -(frame.Length + FrameOverheadBytes));
+        Interlocked.Add(ref waitingBytes, -(frame.HeldBytes + FrameOverheadBytes));
         frame.Dispose();
+    }
+
+    private int MaxFrameBytes() => isSignedIn ? CallFrame.MaxBytes : limits.MaxFrameBytesBeforeSignIn;
+
+    /// <summary>Inflates on this socket's thread, and only what one who has signed in sends: the pump refuses the rest.</summary>
+    private Frame Inflate(Frame frame)
+    {
+        if (!frame.IsCall || !isSignedIn)
+            return frame;
+
+        try
+        {
+            return frame.WithInflatedBody(owner);
+        }
+        catch
+        {
+            frame.Dispose();
+            throw;
+        }
     }
 
     private bool Take(Transport transport, Frame frame)
@@ -68,7 +87,8 @@ internal sealed partial class Link
 
     private void QueueForPump(Frame frame)
     {
-        if (Interlocked.Add(ref waitingBytes, frame.Length + FrameOverheadBytes) > limits.MaxQueuedBytes)
+        // A compressed call counts as long as it has inflated, so that a flood of small bombs is bounded too.
+        if (Interlocked.Add(ref waitingBytes, frame.HeldBytes + FrameOverheadBytes) > limits.MaxQueuedBytes)
         {
             Release(frame);
             throw new FrameException("Too much is waiting to be handled.", ErrorType.LimitExceeded);

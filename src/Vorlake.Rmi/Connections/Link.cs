@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
 using Vorlake.Rmi.Framing;
 
 namespace Vorlake.Rmi.Connections;
@@ -17,6 +19,10 @@ internal sealed partial class Link
         ErrorType.ConnectionLost
     );
 
+    private static readonly ErrorInfo NotSignedIn = new(ErrorType.TimedOut, "The client did not sign in in time.");
+
+    private static readonly ErrorInfo FrameNotWhole = new(ErrorType.TimedOut, "A frame did not arrive whole in time.");
+
     private readonly Lock gate = new();
     private readonly NetHost owner;
     private readonly NetLimits limits;
@@ -32,12 +38,22 @@ internal sealed partial class Link
     /// <summary>When the socket was last heard from or, without one, when it was lost.</summary>
     private long quietSince = Stopwatch.GetTimestamp();
 
-    public Link(NetHost owner, HostID client, Guid token, bool recoverable)
+    private readonly long joinedAt = Stopwatch.GetTimestamp();
+
+    private volatile bool isSignedIn;
+
+    /// <summary>Made once, since the socket asks it for every read.</summary>
+    private readonly Func<int> maxFrameBytes;
+
+    /// <param name="signedIn">False where the other end has yet to show who it is, and is held to the bounds of a stranger.</param>
+    public Link(NetHost owner, HostID client, Guid token, bool recoverable, bool signedIn = true)
     {
         this.owner = owner;
         limits = owner.Limits;
         Client = client;
         Token = token;
+        isSignedIn = signedIn;
+        maxFrameBytes = MaxFrameBytes;
         replay = recoverable ? new() : null;
         heartbeat = new(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
     }
@@ -52,6 +68,12 @@ internal sealed partial class Link
     public HashSet<HostID> Groups { get; } = [];
 
     public bool IsRecoverable => replay is not null;
+
+    /// <summary>The other end has shown who it is, and may send long and compressed calls.</summary>
+    public bool IsSignedIn => isSignedIn;
+
+    /// <summary>On the server, the calls of the client's that could not be read or handled.</summary>
+    public int UnreadableCalls { get; set; }
 
     public bool HasEnded { get; private set; }
 
@@ -156,6 +178,12 @@ internal sealed partial class Link
         }
     }
 
+    public void SignIn() => isSignedIn = true;
+
+    /// <summary>Of the token, which proves the right to this link; the token itself cannot be worked out from it.</summary>
+    public string DeriveSecret(string purpose) =>
+        Convert.ToHexString(HMACSHA256.HashData(Token.ToByteArray(), Encoding.UTF8.GetBytes(purpose)));
+
     /// <summary>As <see cref="End"/>, and nothing more from the other end is delivered.</summary>
     public void Dismiss(ErrorInfo reason)
     {
@@ -180,11 +208,19 @@ internal sealed partial class Link
 
     private void Beat()
     {
+        if (!isSignedIn && Stopwatch.GetElapsedTime(joinedAt) > limits.SignInTimeout)
+            Dismiss(NotSignedIn);
+
         lock (gate)
         {
             var quiet = Stopwatch.GetElapsedTime(quietSince);
             if (current is null && !redialing && quiet > limits.RecoveryWindow)
                 End(NotBack);
+            else if (
+                current is { PartialSince: not 0 and var since }
+                && Stopwatch.GetElapsedTime(since) > limits.FrameTimeout
+            )
+                End(FrameNotWhole);
             else if (current is not null && quiet > limits.SilenceTimeout)
                 Cut(current, new(ErrorType.TimedOut, "The other end has fallen silent."));
             else

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net.Security;
 using System.Net.Sockets;
@@ -19,15 +20,21 @@ internal sealed class Transport : IDisposable
     private readonly PipeReader reader;
     private readonly Timer deadline;
     private readonly Lock gate = new();
+    private readonly PartialFrameBudget? budget;
+
+    /// <summary>The bytes of a frame that has begun to arrive, counted against the budget.</summary>
+    private long partialBytes;
 
     // Writers fill one buffer while the socket takes the other.
     private Message filling = new();
     private Message leaving = new();
     private bool flushing;
 
-    public Transport(Socket socket)
+    /// <param name="budget">What all the server's connections may hold of frames not yet whole; none on a client.</param>
+    public Transport(Socket socket, PartialFrameBudget? budget = null)
     {
         this.socket = socket;
+        this.budget = budget;
         socket.NoDelay = true;
         Tls = new(new NetworkStream(socket, ownsSocket: true));
         reader = PipeReader.Create(Tls);
@@ -38,6 +45,9 @@ internal sealed class Transport : IDisposable
 
     /// <summary>Bytes that the socket has not begun to take.</summary>
     public int Backlog => filling.Length;
+
+    /// <summary>When the first bytes of a frame that has not yet ended arrived, as a timestamp; zero between frames.</summary>
+    public long PartialSince { get; private set; }
 
     /// <summary>Whether an exception means no more than that the socket is gone.</summary>
     public static bool IsLoss(Exception error) =>
@@ -51,13 +61,14 @@ internal sealed class Transport : IDisposable
     /// <summary>Aborts the socket after this long, in place of any earlier deadline.</summary>
     public void ExpireIn(TimeSpan time) => deadline.Change(time, Timeout.InfiniteTimeSpan);
 
+    /// <param name="maxPayload">Asked anew as bytes come, since a client may sign in while its next frame is on the way.</param>
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    public async ValueTask<Frame> ReadAsync(int maxPayload)
+    public async ValueTask<Frame> ReadAsync(Func<int> maxPayload)
     {
         while (true)
         {
             var read = await reader.ReadAsync().ConfigureAwait(false);
-            if (TryTake(read.Buffer, maxPayload, out var frame))
+            if (TryTake(read.Buffer, maxPayload(), out var frame))
                 return frame;
             if (read.IsCompleted)
                 throw new EndOfStreamException("The other end closed the socket.");
@@ -118,6 +129,7 @@ internal sealed class Transport : IDisposable
         deadline.Dispose();
         Abort();
         reader.Complete();
+        Hold(0);
     }
 
     private bool TryTake(ReadOnlySequence<byte> bytes, int maxPayload, out Frame frame)
@@ -125,24 +137,42 @@ internal sealed class Transport : IDisposable
         var cursor = new SequenceReader<byte>(bytes);
         var hasLength = cursor.TryReadLittleEndian(out int length);
         if (hasLength && (uint)length > maxPayload)
-        {
-            reader.AdvanceTo(bytes.End);
-            throw new FrameException(
-                $"A frame of {(uint)length} bytes is over the limit of {maxPayload}.",
-                ErrorType.LimitExceeded
-            );
-        }
+            throw Refuse(bytes, $"A frame of {(uint)length} bytes is over the limit of {maxPayload}.");
 
         if (hasLength && cursor.TryRead(out var kind) && cursor.TryReadExact(length, out var payload))
         {
             frame = new((FrameKind)kind, payload);
             reader.AdvanceTo(cursor.Position);
+            Hold(0);
             return true;
         }
 
         frame = default;
+        if (!Hold(bytes.Length))
+            throw Refuse(bytes, "Too many frames are under way at once.");
         reader.AdvanceTo(bytes.Start, bytes.End);
         return false;
+    }
+
+    private FrameException Refuse(ReadOnlySequence<byte> bytes, string reason)
+    {
+        reader.AdvanceTo(bytes.End);
+        Hold(0);
+        return new(reason, ErrorType.LimitExceeded);
+    }
+
+    /// <summary>Counts what an unfinished frame holds. False, and nothing counted, when the budget has no room for it.</summary>
+    private bool Hold(long bytes)
+    {
+        if (budget?.TryChange(bytes - partialBytes) == false)
+            return false;
+
+        PartialSince =
+            bytes == 0 ? 0
+            : PartialSince == 0 ? Stopwatch.GetTimestamp()
+            : PartialSince;
+        partialBytes = bytes;
+        return true;
     }
 
     private async Task FlushAsync()

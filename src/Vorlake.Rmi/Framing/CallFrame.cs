@@ -12,6 +12,12 @@ internal readonly ref struct CallFrame
     public const int MaxHosts = 1024;
     public const int MaxBytes = NetLimits.MaxMessageBytes + HeaderBytes + MaxHosts * sizeof(HostID);
 
+    /// <summary>A body up to this long may shrink as far as it likes: it costs little whatever it holds.</summary>
+    public const int FreelyInflatedBytes = 256 * 1024;
+
+    /// <summary>A longer body may be at most this many times as long as its compressed bytes. Game data never is.</summary>
+    public const int MaxInflation = 1024;
+
     private const int HeaderBytes = 7;
     private const int FastestQuality = 1;
     private const int WindowBits = 18;
@@ -27,9 +33,15 @@ internal readonly ref struct CallFrame
     public ReadOnlySpan<HostID> Hosts { get; init; }
 
     /// <summary>The length of the body once it is unpacked.</summary>
-    private int BodyLength { get; init; }
+    public int BodyLength { get; private init; }
+
+    /// <summary>The body is shorter than it announces, which only a compressed one may be.</summary>
+    public bool IsPacked => Content.Length != BodyLength;
 
     private ReadOnlySpan<byte> Content { get; init; }
+
+    /// <summary>The body, as the socket's thread inflated it.</summary>
+    private ReadOnlySpan<byte> Inflated { get; init; }
 
     /// <summary>Wraps a body. The result is good until this thread packs the next.</summary>
     public static CallFrame Pack(RmiContext context, ReadOnlySpan<byte> body)
@@ -69,6 +81,7 @@ internal readonly ref struct CallFrame
             Hosts = MemoryMarshal.Cast<byte, HostID>(rest[..hostBytes]),
             BodyLength = header.BodyLength,
             Content = rest[hostBytes..],
+            Inflated = frame.Inflated,
         };
     }
 
@@ -87,19 +100,30 @@ internal readonly ref struct CallFrame
         return frame.Bytes;
     }
 
-    /// <summary>Replaces what the message holds with the body. It never inflates past the length announced.</summary>
+    /// <summary>
+    /// Replaces what the message holds with the body. A compressed body must have been inflated on arrival, which
+    /// never inflates past the length announced.
+    /// </summary>
     public void Unpack(Message body)
     {
         body.Clear();
-        if (Content.Length == BodyLength)
+        if (!IsPacked)
             body.WriteBytes(Content);
-        else if (
-            !Context.Compressed
-            || !BrotliDecoder.TryDecompress(Content, body.Append(BodyLength), out var length)
-            || length != BodyLength
-        )
+        else if (Inflated.Length == BodyLength)
+            body.WriteBytes(Inflated);
+        else
             throw new InvalidDataException("A call does not unpack to the length it announces.");
     }
+
+    /// <summary>The body is compressed, and no further than honest data shrinks: a bomb is refused unopened.</summary>
+    public bool MayInflate =>
+        IsPacked
+        && Context.Compressed
+        && (BodyLength <= FreelyInflatedBytes || BodyLength / MaxInflation <= Content.Length);
+
+    /// <summary>Inflates the body into the room given. False when it does not come to the length it announces.</summary>
+    public bool TryInflate(Span<byte> room) =>
+        BrotliDecoder.TryDecompress(Content, room[..BodyLength], out var length) && length == BodyLength;
 
     /// <summary>The body itself unless compression makes it shorter, so that the length tells which it is.</summary>
     private static ReadOnlySpan<byte> Compress(ReadOnlySpan<byte> body)

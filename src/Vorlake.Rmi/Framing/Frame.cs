@@ -20,6 +20,9 @@ internal readonly struct Frame : IDisposable
 
     private readonly byte[] buffer;
 
+    /// <summary>The body of a compressed call, inflated on the socket's thread; null for every other frame.</summary>
+    private readonly byte[]? inflated;
+
     public Frame(FrameKind kind, ReadOnlySequence<byte> payload)
     {
         Kind = kind;
@@ -28,11 +31,25 @@ internal readonly struct Frame : IDisposable
         payload.CopyTo(buffer);
     }
 
+    private Frame(Frame frame, byte[] inflated, int inflatedLength)
+    {
+        (Kind, Length, buffer) = (frame.Kind, frame.Length, frame.buffer);
+        (this.inflated, InflatedLength) = (inflated, inflatedLength);
+    }
+
     public FrameKind Kind { get; }
 
     public int Length { get; }
 
     public ReadOnlySpan<byte> Payload => buffer.AsSpan(0, Length);
+
+    /// <summary>The inflated body, which the pump copies rather than inflates. Empty when there is none.</summary>
+    public ReadOnlySpan<byte> Inflated => inflated.AsSpan(0, InflatedLength);
+
+    public int InflatedLength { get; }
+
+    /// <summary>What holding the frame costs, its inflated body included.</summary>
+    public int HeldBytes => Length + InflatedLength;
 
     public bool IsReliable => Kind is FrameKind.Call or FrameKind.PeerJoined or FrameKind.PeerLeft;
 
@@ -75,5 +92,29 @@ internal readonly struct Frame : IDisposable
 
     public FrameException OutOfPlace() => new($"A frame of kind {Kind} has no place here.");
 
-    public void Dispose() => ArrayPool<byte>.Shared.Return(buffer);
+    /// <summary>
+    /// The same frame with its body inflated, done here so that the thread that runs every call never spends its time
+    /// on it. A body that cannot be inflated is left as it is, and the pump reports it as unreadable.
+    /// </summary>
+    /// <param name="reader">Decides whether the call is for it, or only passes through it.</param>
+    public Frame WithInflatedBody(NetHost reader)
+    {
+        var call = CallFrame.Parse(this);
+        if (!call.MayInflate || !reader.Reads(call.Hosts))
+            return this;
+
+        var body = ArrayPool<byte>.Shared.Rent(call.BodyLength);
+        if (call.TryInflate(body))
+            return new(this, body, call.BodyLength);
+
+        ArrayPool<byte>.Shared.Return(body);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        ArrayPool<byte>.Shared.Return(buffer);
+        if (inflated is not null)
+            ArrayPool<byte>.Shared.Return(inflated);
+    }
 }

@@ -11,4 +11,7 @@ public sealed class JoinRequest(string credential, EndPoint? address)
 
     /// <summary>Set it to tie something to the client. It comes back as <see cref="RmiContext.HostTag"/>.</summary>
     public object? HostTag { get; set; }
+
+    /// <summary>Set it where the credential itself shows who the client is, so that it need not sign in after joining.</summary>
+    public bool SignedIn { get; set; }
 }

@@ -16,4 +16,19 @@ public sealed record ListenOptions
     public required X509Certificate2 Certificate { get; init; }
 
     public int MaxClients { get; init; } = 4096;
+
+    /// <summary>The most sockets that one address may hold open at once, so that one machine cannot fill the server.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 64;
+
+    /// <summary>
+    /// How many joins <see cref="NetServer.Admit"/> may refuse to one address in a minute. After that its joins are
+    /// refused unheard until the minute is over, so that guessing credentials gets nowhere.
+    /// </summary>
+    public int MaxRefusalsPerAddress { get; init; } = 10;
+
+    /// <summary>
+    /// Whether a client must sign in (<see cref="NetServer.SignIn"/>) soon after it joins. Until it has, it is held to
+    /// the bounds of a stranger. Otherwise, or where <see cref="JoinRequest.SignedIn"/> says so, joining is signing in.
+    /// </summary>
+    public bool RequireSignIn { get; init; }
 }

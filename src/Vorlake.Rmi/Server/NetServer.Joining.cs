@@ -14,7 +14,14 @@ public sealed partial class NetServer
 
     private static readonly TimeSpan AcceptPause = TimeSpan.FromMilliseconds(100);
 
+    private static readonly ErrorInfo ShutOut = new(
+        ErrorType.CredentialRejected,
+        "Too many joins from this address were refused. Try again in a minute."
+    );
+
     private int openSockets;
+    private AddressLedger? addresses;
+    private PartialFrameBudget? partialFrames;
 
     /// <summary>The port that the server listens on, once started.</summary>
     public int Port { get; private set; }
@@ -26,6 +33,8 @@ public sealed partial class NetServer
             throw new InvalidOperationException($"The server is listening on port {Port} already.");
 
         var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
+        addresses = new(options);
+        partialFrames = new(Limits.MaxPartialFrameBytes);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -67,12 +76,36 @@ public sealed partial class NetServer
 
     private async Task ServeAsync(Socket socket, ListenOptions options, SslStreamCertificateContext certificate)
     {
+        // Turned away before TLS, which would cost us more than it costs them.
+        var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        if (!addresses!.TryOpen(address, out var isFirstTurnedAway))
+        {
+            if (isFirstTurnedAway)
+                Log.Warning(
+                    $"Port {Port} turns {address} away: it holds {options.MaxConnectionsPerAddress} sockets already."
+                );
+            socket.Dispose();
+            return;
+        }
+
+        try
+        {
+            await SpeakAsync(socket, options, certificate).ConfigureAwait(false);
+        }
+        finally
+        {
+            addresses.Close(address);
+        }
+    }
+
+    private async Task SpeakAsync(Socket socket, ListenOptions options, SslStreamCertificateContext certificate)
+    {
         try
         {
             if (Interlocked.Increment(ref openSockets) > options.MaxClients + SpareSockets)
                 return;
 
-            using var transport = new Transport(socket);
+            using var transport = new Transport(socket, partialFrames);
             transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
@@ -92,23 +125,35 @@ public sealed partial class NetServer
     }
 
     /// <summary>The link that the socket now serves, or null when it has been refused and told why.</summary>
-    private async Task<Link?> GreetAsync(Transport transport, EndPoint? address, ListenOptions options)
+    private async Task<Link?> GreetAsync(Transport transport, EndPoint? endPoint, ListenOptions options)
     {
+        var address = (endPoint as IPEndPoint)?.Address ?? IPAddress.None;
         try
         {
-            using var frame = await transport.ReadAsync(Frame.MaxHandshakeBytes).ConfigureAwait(false);
+            using var frame = await transport.ReadAsync(static () => Frame.MaxHandshakeBytes).ConfigureAwait(false);
             var hello = frame.Kind == FrameKind.Hello ? frame.Header<Hello>() : throw frame.OutOfPlace();
             if (hello.Version != options.ProtocolVersion)
                 throw new FrameException("The server speaks another version.", ErrorType.ProtocolVersionMismatch);
             if (hello.Resume.Host != HostID.None)
                 return Resume(transport, hello.Resume);
 
-            var request = new JoinRequest(frame.TextAfter<Hello>(), address);
-            return await AdmitAsync(transport, request, hello.Recoverable != 0, options.MaxClients)
-                .ConfigureAwait(false);
+            // Told, but neither heard nor logged: it has had its say for this minute. A recovery, which shows a
+            // secret too long to guess, still gets through.
+            if (addresses!.IsShutOut(address))
+            {
+                transport.SayGoodbye(ShutOut);
+                return null;
+            }
+
+            var request = new JoinRequest(frame.TextAfter<Hello>(), endPoint);
+            return await AdmitAsync(transport, request, hello.Recoverable != 0, options).ConfigureAwait(false);
         }
         catch (FrameException error)
         {
+            if (error.Info.Type == ErrorType.CredentialRejected && addresses!.Refuse(address))
+                Log.Warning(
+                    $"Port {Port} shuts {address} out for a minute: it has had {options.MaxRefusalsPerAddress} joins refused."
+                );
             Log.Info($"Port {Port} refused {address}. {error.Info}");
             transport.SayGoodbye(error.Info);
             return null;
@@ -123,7 +168,12 @@ public sealed partial class NetServer
             : throw new FrameException("There is no such connection to recover.", ErrorType.RecoveryRefused);
 
     /// <summary>Has the pump decide on a newcomer, since the owner's check reads the owner's state.</summary>
-    private async Task<Link> AdmitAsync(Transport transport, JoinRequest request, bool recoverable, int maxClients)
+    private async Task<Link> AdmitAsync(
+        Transport transport,
+        JoinRequest request,
+        bool recoverable,
+        ListenOptions options
+    )
     {
         var verdict = new TaskCompletionSource<Link>(TaskCreationOptions.RunContinuationsAsynchronously);
         Post(
@@ -133,13 +183,14 @@ public sealed partial class NetServer
                 var refusal = ErrorType.Unexpected;
                 try
                 {
-                    if (ClientCount >= maxClients)
+                    if (ClientCount >= options.MaxClients)
                         refusal = ErrorType.ServerFull;
                     else if (Admit?.Invoke(request) == false)
                         refusal = ErrorType.CredentialRejected;
                     else
                     {
-                        var link = AddClient(transport, request.HostTag, recoverable);
+                        var signedIn = request.SignedIn || !options.RequireSignIn;
+                        var link = AddClient(transport, request.HostTag, recoverable, signedIn);
                         verdict.SetResult(link);
                         ClientJoined?.Invoke(link.Client, link.HostTag);
                     }
@@ -164,12 +215,12 @@ public sealed partial class NetServer
         }
     }
 
-    private Link AddClient(Transport transport, object? hostTag, bool recoverable)
+    private Link AddClient(Transport transport, object? hostTag, bool recoverable, bool signedIn)
     {
         lock (gate)
         {
             var token = new Guid(RandomNumberGenerator.GetBytes(16));
-            var link = new Link(this, ++lastID, token, recoverable) { HostTag = hostTag };
+            var link = new Link(this, ++lastID, token, recoverable, signedIn) { HostTag = hostTag };
             clients.Add(link.Client, link);
             link.Attach(transport, receivedByOtherEnd: 0, welcome: true);
             return link;

@@ -30,6 +30,18 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
         }
     }
 
+    /// <summary>
+    /// Counts a client as signed in, where the server wants that (<see cref="ListenOptions.RequireSignIn"/>): it is no
+    /// longer sent away for taking too long, and its frames may be as long as any and hold compressed calls.
+    /// </summary>
+    public void SignIn(HostID client) => Find(client)?.SignIn();
+
+    /// <summary>
+    /// A secret that only this server and the client know, different for each purpose and each connection, that the
+    /// client may show elsewhere to prove that it holds this connection. Empty for a client that is gone.
+    /// </summary>
+    public string DeriveSecret(HostID client, string purpose) => Find(client)?.DeriveSecret(purpose) ?? "";
+
     /// <summary>Sends a client away, after what has been sent to it. It cannot recover, and no call of its runs.</summary>
     public void CloseConnection(HostID client, string comment = "") =>
         Find(client)?.Dismiss(new(ErrorType.ClosedByLocal, comment));
@@ -41,6 +53,8 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
     public override void ShowNotImplementedRmiWarning(string rmiName) => Log.Warning($"Nothing here serves {rmiName}.");
 
     internal override HostID RemoteOf(Link link) => link.Client;
+
+    internal override bool Reads(ReadOnlySpan<HostID> hosts) => hosts.IndexOf(HostID.Server) >= 0;
 
     internal override void OnEnded(Link link, ErrorInfo reason)
     {
@@ -58,10 +72,20 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
     private protected override void OnFrame(Link link, Frame frame)
     {
         var call = frame.IsCall ? CallFrame.Parse(frame) : throw frame.OutOfPlace();
+
+        // Inflating is work and memory that a stranger could ask of us, and of the peers it reaches, at no cost to itself.
+        if (call.IsPacked && !link.IsSignedIn)
+            throw new FrameException("Only a client that has signed in may send compressed calls.");
         if (call.Hosts is not [HostID.Server])
             Forward(call, link, call.Hosts);
         if (call.Hosts.IndexOf(HostID.Server) >= 0)
-            Dispatch(call, link.Client, relayed: false, link.HostTag);
+            Dispatch(link, call, link.Client, relayed: false, link.HostTag);
+    }
+
+    private protected override void OnUnreadable(Link link)
+    {
+        if (++link.UnreadableCalls == Limits.MaxUnreadableCalls)
+            link.Dismiss(new(ErrorType.InvalidFrame, $"{link.UnreadableCalls} of its calls could not be read."));
     }
 
     /// <summary>Stamps a call with its sender, which is the server itself when there is none, and sends it on.</summary>

@@ -17,7 +17,7 @@ public sealed class Link : IDisposable
 
         ErrorInfo? joined = null;
         client.JoinCompleted += outcome => joined = outcome;
-        client.Left += _ => IsLost = true;
+        client.Left += reason => Lost = reason;
         client.Connect(
             new()
             {
@@ -34,8 +34,10 @@ public sealed class Link : IDisposable
 
     public bool IsAdmitted { get; }
 
-    /// <summary>Whether the server has hung up.</summary>
-    public bool IsLost { get; private set; }
+    /// <summary>Why the server hung up, once it has.</summary>
+    public ErrorInfo? Lost { get; private set; }
+
+    public bool IsLost => Lost is not null;
 
     /// <summary>All that has arrived since the last request was sent.</summary>
     public List<IRmiMessage> Heard { get; } = [];
@@ -65,8 +67,15 @@ public sealed class Link : IDisposable
         return Heard.OfType<T>().First();
     }
 
-    /// <summary>Waits for the server to hang up, as it is to do by now.</summary>
-    public void AwaitLoss() => PumpUntil(() => IsLost);
+    /// <inheritdoc cref="NetClient.DeriveSecret"/>
+    public string DeriveSecret(string purpose) => client.DeriveSecret(purpose);
+
+    /// <summary>Waits for the server to hang up, as it is to do by now, and gives why.</summary>
+    public ErrorInfo AwaitLoss()
+    {
+        PumpUntil(() => IsLost);
+        return Lost!;
+    }
 
     public void Dispose() => client.Dispose();
 

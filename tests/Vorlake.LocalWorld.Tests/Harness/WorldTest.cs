@@ -121,7 +121,7 @@ public abstract class WorldTest : IDisposable
     {
         var pass = GetToken(key);
         var game = ConnectToGame(pass.port);
-        Ticket = FormattableString.Invariant($"{pass.useruid}:{pass.token}");
+        Ticket = ChannelTicket.Of(pass.useruid, game.DeriveSecret(ChannelTicket.Purpose));
         return (game, game.Get(new Req_Login(pass.useruid, pass.token, default, "")).exist);
     }
 

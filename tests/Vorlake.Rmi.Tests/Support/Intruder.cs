@@ -9,8 +9,8 @@ namespace Vorlake.Rmi.Tests;
 /// <summary>Speaks TLS and then whatever bytes it likes.</summary>
 internal static class Intruder
 {
-    public static byte[] Hello(Bookmark resume = default) =>
-        Frame.Build(FrameKind.Hello, new Hello(Loopback.Version, Recoverable: 0, resume), Loopback.Ticket);
+    public static byte[] Hello(Bookmark resume = default, string credential = Loopback.Ticket) =>
+        Frame.Build(FrameKind.Hello, new Hello(Loopback.Version, Recoverable: 0, resume), credential);
 
     public static byte[] Call(byte[] body, RmiContext context = default) =>
         (CallFrame.Pack(context, body) with { Hosts = [HostID.Server] }).Encode().ToArray();

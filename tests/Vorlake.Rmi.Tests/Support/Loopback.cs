@@ -18,7 +18,13 @@ internal sealed class Loopback : IDisposable
     private readonly NetLimits clientLimits;
 
     /// <param name="clientLimits">The clients' own, where they differ from the server's.</param>
-    public Loopback(NetLimits? limits = null, int maxClients = 1000, NetLimits? clientLimits = null)
+    /// <param name="listen">Changes the server's other options.</param>
+    public Loopback(
+        NetLimits? limits = null,
+        int maxClients = 1000,
+        NetLimits? clientLimits = null,
+        Func<ListenOptions, ListenOptions>? listen = null
+    )
     {
         limits ??= new();
         this.clientLimits = clientLimits ?? limits;
@@ -27,14 +33,13 @@ internal sealed class Loopback : IDisposable
         Server.AttachStub(Stub);
         Server.ClientLeft += (client, _, reason) => Departures.Add(client, reason);
         Server.ExceptionRaised += (_, error) => Exceptions.Add(error);
-        Server.Start(
-            new()
-            {
-                ProtocolVersion = Version,
-                Certificate = Certificate,
-                MaxClients = maxClients,
-            }
-        );
+        var options = new ListenOptions
+        {
+            ProtocolVersion = Version,
+            Certificate = Certificate,
+            MaxClients = maxClients,
+        };
+        Server.Start(listen?.Invoke(options) ?? options);
     }
 
     public NetServer Server { get; }
@@ -72,6 +77,30 @@ internal sealed class Loopback : IDisposable
         Assert.True(player.Client.Connect(options ?? Options()));
         Until(() => player.Outcome is not null);
         return player;
+    }
+
+    /// <summary>
+    /// Joins, signs in as a server would after checking who it is, and has one call answered. Gives how long that took,
+    /// with the pump serving everyone else meanwhile.
+    /// </summary>
+    public TimeSpan LogIn()
+    {
+        var watch = Stopwatch.StartNew();
+        var player = Join();
+        Assert.Equal(ErrorType.Ok, player.Outcome?.Type);
+        Server.SignIn(player.Id);
+        Stub.Handler = note => Proxy.Note([note.Context.SentFrom], note.Number);
+        player.Proxy.Note([HostID.Server], 7);
+        Until(() => player.Stub.Notes.Count == 1);
+        Stub.Handler = null;
+        return watch.Elapsed;
+    }
+
+    /// <summary>Waits for a task of the test's own while pumping, and gives its result.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        Until(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
     }
 
     public void Until(Func<bool> condition)

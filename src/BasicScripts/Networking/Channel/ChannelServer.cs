@@ -30,11 +30,14 @@ public sealed partial class ChannelServer : ServerBase<ChannelServer>
 
     protected override RmiStub Receiver => Stub;
 
-    /// <summary>A host proves itself with the key that it was started with, a player with their game's token.</summary>
+    /// <summary>A host proves itself with the key that it was started with, a player with their game connection.</summary>
     private static string Credential =>
         GameManager.isDedicateServer
             ? GameManager.channel_key
-            : $"{GameSaveData.instance.useruid}:{GameServer.Current?.Token}";
+            : ChannelTicket.Of(
+                GameSaveData.instance.useruid,
+                GameServer.Current?.DeriveSecret(ChannelTicket.Purpose) ?? ""
+            );
 
     public static void Connect(string ip, ushort port) => Obtain().ConnectToChannelServer(ip, port);
 

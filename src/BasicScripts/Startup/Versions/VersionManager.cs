@@ -115,6 +115,13 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
         {
             using var request = WebRequest.Get(url);
             SpinWait.SpinUntil(() => request.IsDone);
+            if (request.Succeeded && Distrust(url, request) is { } distrust)
+            {
+                // Asking again would bring the same, and playing on would hand the player to other servers.
+                Log.Error(distrust);
+                return null;
+            }
+
             if (request.Succeeded)
             {
                 Log.Info("Config download success.");
@@ -124,6 +131,14 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
         }
         return null;
     }
+
+    private static string? Distrust(string url, WebRequest request) =>
+        ConfigSeal.Check(
+            url,
+            request.Bytes,
+            request.Header(ConfigSeal.CertificateHeader),
+            request.Header(ConfigSeal.SignatureHeader)
+        );
 
     private string? Find(string key) =>
         LocalVersionInfo?.Find(key, MarketType) is { } value && !string.IsNullOrWhiteSpace(value)

@@ -1,0 +1,244 @@
+using System.Net;
+using Vorlake.Rmi.Framing;
+
+namespace Vorlake.Rmi.Tests;
+
+/// <summary>
+/// Floods from outside, each beside a player who logs in meanwhile. Alone, so that the time of that login is the
+/// flood's doing and not another test's.
+/// </summary>
+[CollectionDefinition(DisableParallelization = true)]
+[Collection(typeof(OutsiderTests))]
+public sealed class OutsiderTests
+{
+    /// <summary>Some ten times what a login takes here, which is still what a player would call at once.</summary>
+    private static readonly TimeSpan PromptLogin = TimeSpan.FromSeconds(1);
+
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    [Fact]
+    public void Strangers_can_neither_fill_the_server_nor_stay_without_signing_in()
+    {
+        using var net = new Loopback(
+            new() { SignInTimeout = TimeSpan.FromSeconds(1) },
+            maxClients: 12,
+            listen: options => options with { RequireSignIn = true, MaxConnectionsPerAddress = 8 }
+        );
+        using var strangers = new Crowd(net, count: 30);
+
+        var joined = net.Await(Task.WhenAll(strangers.Select(stranger => stranger.JoinAsync())));
+        Assert.InRange(joined.Count(welcomed => welcomed), 1, 8);
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+
+        var goodbyes = net.Await(Task.WhenAll(strangers.Select(stranger => stranger.HearOutAsync())));
+        Assert.All(goodbyes.Where((_, index) => joined[index]), reason => Assert.Equal(ErrorType.TimedOut, reason));
+        net.Until(() => net.Departures.Count == joined.Count(welcomed => welcomed));
+        Assert.Equal(1, net.Server.ClientCount);
+    }
+
+    [Fact]
+    public void A_stranger_may_send_neither_long_frames_nor_compressed_calls()
+    {
+        using var net = new Loopback(listen: options => options with { RequireSignIn = true });
+        var longest = net.Server.Limits.MaxFrameBytesBeforeSignIn;
+        var (tooLong, compressed) = (new byte[longest], Note(new byte[longest]));
+
+        Assert.Equal(ErrorType.LimitExceeded, Refusal(net, Intruder.Call(tooLong)));
+        Assert.Equal(
+            ErrorType.InvalidFrame,
+            Refusal(net, Intruder.Call(compressed, RmiContext.CompressedReliableSend))
+        );
+
+        var player = net.Join();
+        net.Server.SignIn(player.Id);
+        player.Proxy.Note([HostID.Server], 1, tooLong);
+        player.Proxy.Note([HostID.Server], 2, compressed, RmiContext.CompressedReliableSend);
+        net.Until(() => net.Stub.Notes.Count == 2);
+    }
+
+    [Fact]
+    public void Compression_bombs_are_refused_unopened_and_cost_their_sender_its_connection()
+    {
+        using var net = new Loopback();
+        var bomb = Intruder.Call(Note(new byte[NetLimits.MaxMessageBytes - 6]), RmiContext.CompressedReliableSend);
+        Assert.InRange(bomb.Length, 1, 1024);
+        using var bomber = new Crowd(net, count: 1);
+        Assert.True(net.Await(bomber[0].JoinAsync()));
+
+        var flood = Task.Run(async () =>
+        {
+            await bomber[0].SayAsync([.. Enumerable.Repeat(bomb, 300)]);
+            return await bomber[0].HearOutAsync();
+        });
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+
+        Assert.Equal(ErrorType.InvalidFrame, net.Await(flood));
+        Assert.All(net.Exceptions, error => Assert.IsType<InvalidDataException>(error));
+        Assert.DoesNotContain(net.Stub.Notes, note => note.Bytes.Length > 0);
+    }
+
+    [Fact]
+    public void What_calls_inflate_to_counts_against_their_sender_before_the_pump_sees_them()
+    {
+        using var net = new Loopback(new() { MaxQueuedBytes = 1 << 20 });
+        var sender = net.Join();
+        var sent = 0;
+
+        // Nobody pumps meanwhile: only the socket's own thread can find out what the calls come to.
+        while (sender.Proxy.Note([HostID.Server], sent, new byte[200_000], RmiContext.CompressedReliableSend))
+        {
+            Assert.InRange(++sent, 0, 1000);
+            Thread.Sleep(1);
+        }
+
+        net.Until(() => net.Departures.Count == 1);
+        Assert.Equal(ErrorType.LimitExceeded, net.Departures[sender.Id].Type);
+    }
+
+    [Fact]
+    public void Frames_left_unfinished_share_one_budget_and_time_out_and_give_back_what_they_held()
+    {
+        var limits = new NetLimits
+        {
+            MaxPartialFrameBytes = 1 << 20,
+            FrameTimeout = TimeSpan.FromSeconds(2),
+            SilenceTimeout = TimeSpan.FromMinutes(10),
+        };
+        using var net = new Loopback(limits);
+        byte[] Unfinished(int bytes) =>
+            [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
+
+        using var hoarders = new Crowd(net, count: 6);
+        var ends = hoarders.Select(async hoarder =>
+        {
+            await hoarder.JoinAsync();
+            await hoarder.SayAsync(Unfinished(300_000));
+            return await hoarder.HearOutAsync();
+        });
+        var flood = Task.WhenAll(ends);
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+
+        var reasons = net.Await(flood);
+        Assert.InRange(reasons.Count(reason => reason == ErrorType.LimitExceeded), 3, 6);
+        Assert.All(reasons, reason => Assert.True(reason is ErrorType.LimitExceeded or ErrorType.TimedOut));
+
+        // Each gives back what it held once its socket is gone, which may be a moment after its goodbye.
+        hoarders.Dispose();
+        var heir = Task.Run(async () =>
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                using var stranger = await Stranger.ConnectAsync(net.Server.Port);
+                Assert.NotNull(stranger);
+                await stranger.JoinAsync();
+                await stranger.SayAsync(Unfinished(900_000));
+                var reason = await stranger.HearOutAsync();
+                if (reason != ErrorType.LimitExceeded || attempt == 20)
+                    return reason;
+                await Task.Delay(500);
+            }
+        });
+        Assert.Equal(ErrorType.TimedOut, net.Await(heir));
+    }
+
+    [Theory]
+    [InlineData("garbled", FailureLog.WholePerMinute)]
+    [InlineData("unknown", 0)]
+    public void Unreadable_calls_are_reported_a_few_at_a_time_and_many_cost_the_connection(string how, int raised)
+    {
+        using var net = new Loopback();
+        using var vandal = new Crowd(net, count: 1);
+        Assert.True(net.Await(vandal[0].JoinAsync()));
+        var call = how == "unknown" ? Intruder.Call([0xFF, 0xFF, 1, 2, 3]) : Garbled();
+
+        var flood = Task.Run(async () =>
+        {
+            await vandal[0].SayAsync([.. Enumerable.Repeat(call, 200)]);
+            return await vandal[0].HearOutAsync();
+        });
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+
+        Assert.Equal(ErrorType.InvalidFrame, net.Await(flood));
+        Assert.Equal(raised, net.Exceptions.Count);
+    }
+
+    [Fact]
+    public void Past_the_first_few_failures_of_a_minute_the_log_has_one_count()
+    {
+        using var log = new LogCapture();
+        var failures = new FailureLog(TimeSpan.FromMilliseconds(200));
+
+        var told = Enumerable.Range(0, 40).Count(_ => failures.Admit());
+
+        Assert.Equal(FailureLog.WholePerMinute, told);
+        var count = $"{40 - told} more calls could not be read or handled in the last minute.";
+        Assert.True(SpinWait.SpinUntil(() => log.Warnings.Any(line => line.Message.StartsWith(count)), Patience));
+        Assert.True(failures.Admit());
+    }
+
+    [Fact]
+    public void An_address_that_guesses_credentials_is_shut_out_unheard()
+    {
+        using var net = new Loopback();
+        var heard = 0;
+        net.Server.Admit = request =>
+        {
+            heard += (request.Address as IPEndPoint)?.Address.Equals(Stranger.Elsewhere) == true ? 1 : 0;
+            return request.Credential == Loopback.Ticket;
+        };
+        var limit = 10;
+
+        for (var guess = 0; guess < limit + 5; guess++)
+            Assert.Equal(
+                ErrorType.CredentialRejected,
+                Refusal(net, Intruder.Hello(credential: $"{guess}"), join: false)
+            );
+        Assert.Equal(ErrorType.CredentialRejected, Refusal(net, Intruder.Hello(), join: false));
+
+        Assert.Equal(limit, heard);
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+    }
+
+    /// <summary>Where the body of a call to the server begins: after its frame's prefix, its header and its one host.</summary>
+    private const int GarbledFrom = Frame.PrefixBytes + 7 + sizeof(int);
+
+    /// <summary>A short call that says it is compressed, and is not: what damage on the way would make of one.</summary>
+    private static byte[] Garbled()
+    {
+        var call = Intruder.Call(Note(new byte[300]), RmiContext.CompressedReliableSend);
+        call.AsSpan(GarbledFrom).Fill(0xFF);
+        Assert.InRange(call.Length, GarbledFrom + 1, 40);
+        return call;
+    }
+
+    /// <summary>A note's body around some bytes, as the stub reads it.</summary>
+    private static byte[] Note(byte[] bytes) => [0xE1, 0x0B, 0, 0, 0, 0, .. bytes];
+
+    /// <summary>What a stranger hears after saying the bytes, having joined first unless told not to.</summary>
+    private static ErrorType? Refusal(Loopback net, byte[] bytes, bool join = true)
+    {
+        using var crowd = new Crowd(net, count: 1);
+        var stranger = crowd[0];
+        return net.Await(
+            Task.Run(async () =>
+            {
+                if (join)
+                    Assert.True(await stranger.JoinAsync());
+                await stranger.SayAsync(bytes);
+                return await stranger.HearOutAsync();
+            })
+        );
+    }
+
+    /// <summary>Strangers from one address, those whom the server let as far as TLS.</summary>
+    private sealed class Crowd : List<Stranger>, IDisposable
+    {
+        public Crowd(Loopback net, int count) =>
+            AddRange(
+                net.Await(Task.WhenAll(Enumerable.Range(0, count).Select(_ => Stranger.ConnectAsync(net.Server.Port))))
+                    .OfType<Stranger>()
+            );
+
+        public void Dispose() => ForEach(stranger => stranger.Dispose());
+    }
+}
