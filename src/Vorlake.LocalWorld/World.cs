@@ -13,6 +13,7 @@ public sealed class World : IDisposable
     private readonly WorldOptions options;
     private readonly X509Certificate2 certificate;
     private readonly ChannelService channels;
+    private GameService? game;
 
     /// <summary>Starts to listen. The game's tables must be loaded; see <see cref="LoadTables"/>.</summary>
     /// <exception cref="WorldStartException">A port is taken, or the coupon file has a mistake.</exception>
@@ -57,6 +58,7 @@ public sealed class World : IDisposable
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
             channels.Tidy();
+            game?.Tidy();
         }
     }
 
@@ -71,7 +73,13 @@ public sealed class World : IDisposable
         var database = Own(new Database(DataFolder.PrepareFile(Path.Join(options.DataFolder, "world.db"))));
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
 
-        var game = new GameService(Own(new NetServer(events)), database, players, tokens, new(options.Host));
+        var game = this.game = new GameService(
+            Own(new NetServer(events)),
+            database,
+            players,
+            tokens,
+            new(options.Host)
+        );
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
         GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database));

@@ -25,6 +25,14 @@ public sealed class MonkeyJourney : Journey
 
         for (var round = 0; round < Rounds; round++)
         {
+            // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
+            if (round % 4 == 1 && round % 5 != 4)
+            {
+                UI.Click("Shop");
+                Sandbox.Run(0.5f);
+            }
+            if (round % 5 == 4)
+                OpenGrowthOf(random);
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
             {
                 // With an even seed the hero falls now and then, and the death screen joins in.
@@ -50,6 +58,54 @@ public sealed class MonkeyJourney : Journey
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
         // The HUD's menu is the way to half of the screens.
         Assert.Contains("Hud_Menu", seen);
+    }
+
+    /// <summary>Growth screens lie a few presses deep, behind a piece of gear: now and then one is opened on a random piece.</summary>
+    private static void OpenGrowthOf(System.Random random)
+    {
+        var gear = GameSaveData.instance.playerData.inventory.FindAll(item =>
+            item.Definition.type == Common.ItemInfo.ItemType.Equipment && item.Definition.leveltable_guids.Count > 0
+        );
+        if (gear.Count == 0)
+            return;
+
+        var piece = gear[random.Next(gear.Count)];
+        GUI_ScreenManager.instance.OpenScreen(
+            "Item_LevelUp",
+            screen => screen.Get<GUIData_Item>()?.SetInventoryItem(piece)
+        );
+    }
+
+    /// <summary>The same presser let loose in the bag, where a round starts in one of its modes or popups.</summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Random_presses_in_the_bag_its_modes_and_its_popups_break_nothing(int seed)
+    {
+        var random = new System.Random(seed);
+        SignInToTown();
+        var seen = new HashSet<string>();
+        string[] ways = ["SellMany", "MoreRoom", "AutoSale", "Lock", "Filter"];
+
+        for (var round = 0; round < 12; round++)
+        {
+            if (UIDriver.TryFind("Bag") is { } bag)
+                UI.ClickAt(bag.ScreenRect.Center);
+            Sandbox.Run(0.5f);
+            if (UIDriver.TryFind(ways[round % ways.Length]) is { } way)
+                UI.ClickAt(way.ScreenRect.Center);
+            for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound / 2; )
+            {
+                Act(random);
+                if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
+                    seen.Add(top.Node.Name);
+                FailOnUnexpectedErrors(seen);
+            }
+            Sandbox.Run(0.5f);
+            ReturnToTheHud();
+            FailOnUnexpectedErrors(seen);
+        }
+        Assert.Contains("Inventory_Ingame", seen);
     }
 
     private void FailOnUnexpectedErrors(HashSet<string> seen)
@@ -109,6 +165,9 @@ public sealed class MonkeyJourney : Journey
             Assert.True(tries < 30, $"The HUD cannot be reached from: {string.Join(" | ", UIDriver.VisibleTexts)}");
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
+            // A popup of the HUD's own, such as the offer to revive a fallen striker, is left by its cross.
+            else if (tries % 2 == 1 && UIDriver.TryFind("close") is { } cross)
+                UI.ClickAt(cross.ScreenRect.Center);
             else if (TitleState is not null && !GameManager.menuToPlayLoadFinished)
             {
                 PassTitle();

@@ -119,6 +119,9 @@ public sealed partial class GameManager
 
     public static readonly Signal<List<ItemGetResult>, ShopItemInfo?> OnShowGachaResult = new();
 
+    public static void ShowGachaResult(List<ItemGetResult> results, ShopItemInfo? offer) =>
+        OnShowGachaResult.Raise(results, offer);
+
     /// <summary>What came out, and whether lists should refresh.</summary>
     public static readonly Signal<List<ItemSimple>, bool> OnOpenBox = new();
 

@@ -81,6 +81,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
     private static void CatchUp(Player player)
     {
         var group = player.Group;
+        player.Bag.TakeExpired(UtcDateTime.Now);
         foreach (var gone in player.Bag.Items.FindAll(item => item.iteminfo is null))
             player.Gear.Release(gone);
         player.Quests.Held.RemoveAll(state => state.questInfo is null);

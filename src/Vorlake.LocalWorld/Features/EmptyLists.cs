@@ -9,7 +9,6 @@ internal static class EmptyLists
         game.Serve<Req_BlockUserList>((_, _) => new Ack_BlockUserList(ErrorCode.OK, []));
         game.Serve<Req_AttendanceList>((_, _) => new Ack_AttendanceList(ErrorCode.OK, []));
         game.Serve<Req_RecentChatHistory>((_, _) => new Ack_RecentChatHistory(ErrorCode.OK, []));
-        game.Serve<Req_ShopItemList>((_, _) => new Ack_ShopItemList(ErrorCode.OK, []));
 
         // The client announces feats unasked; the player should not see a box because nobody hears of them.
         game.Serve<Not_SendChat>(

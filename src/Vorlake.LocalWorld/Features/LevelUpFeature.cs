@@ -16,7 +16,7 @@ internal static class LevelUpFeature
         var levels = isCertain ? Math.Max(request.count, 1) : 1;
         Require(levels <= item.MaxLevelCanBeLevelUp - item.Level, ErrorCode.ItemIsAlreadyMaxLevel);
         var goal = item.Level + levels;
-        Require(item.GetLimitLevel(goal) <= player.Group.MainCharacterItem?.Level, ErrorCode.NotEnoughOwnerLevel);
+        Require(item.GetLimitLevel(goal) <= WearerLevel(item, player), ErrorCode.NotEnoughOwnerLevel);
         player.Bag.Pay(ItemLevelUpDiscountInfo.Apply(item.GetLevelUpPrices(goal), DiscountOn(item, player)));
         player.Quests.Report(EQuestTrigger.ItemLevelUpTried, item.item_guid, item.Level);
 
@@ -40,6 +40,12 @@ internal static class LevelUpFeature
         }
         return new(ErrorCode.OK, player.TakeChanges());
     }
+
+    /// <summary>The level of the hero or item that wears it, as the client judges it; 0 when it lies in the bag.</summary>
+    private static int WearerLevel(InventoryItem item, Player player) =>
+        player.Gear.Slots.Find(slot => slot.itemuid == item.uid) is { } slot
+            ? player.Bag.Find(slot.owneruid)?.Level ?? 0
+            : 0;
 
     /// <summary>Catching up is cheaper the more heroes wear something of a higher level in the same kind of slot.</summary>
     private static float DiscountOn(InventoryItem item, Player player)

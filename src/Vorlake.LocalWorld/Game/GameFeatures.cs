@@ -18,7 +18,12 @@ internal static class GameFeatures
         ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
+        BagFeatures.AddTo(game);
+        ShopFeature.AddTo(game);
         LevelUpFeature.AddTo(game);
+        AbsorbFeature.AddTo(game);
+        ExperienceFeature.AddTo(game);
+        GradeUpFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);

@@ -41,6 +41,9 @@ internal sealed class GameService
 
     public event Action<Session>? Ended;
 
+    /// <summary>Between requests, at least once a second: for what happens with time alone.</summary>
+    public event Action? Idle;
+
     public NetServer Server { get; }
 
     public ChannelDirectory Channels { get; }
@@ -95,6 +98,8 @@ internal sealed class GameService
     public void Change(Action<WorldChange> change) => changes.Make(change);
 
     public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
+
+    public void Tidy() => Idle?.Invoke();
 
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);

@@ -63,7 +63,11 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
             concerned.News = news;
         }
         else
-            waiting.Keep(uid, player.TakeLetters());
+        {
+            var letters = player.TakeLetters();
+            letters.ForEach(WireSize.RequireSendable);
+            waiting.Keep(uid, letters);
+        }
         WireSize.RequireKeepable(player.Record);
         players.Save(player.Record);
     }

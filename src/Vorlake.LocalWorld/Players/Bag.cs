@@ -24,6 +24,19 @@ internal sealed class Bag(Player player)
 
     public void RequireRoomFor(ItemSimple item) => Require(HasRoomFor(item), ErrorCode.NotEnoughInventory);
 
+    /// <summary>Room for all of them at once: one slot for each new stack, and one for each item that does not stack.</summary>
+    public void RequireRoomForAll(IEnumerable<ItemSimple> items) =>
+        RequireFreeSlots(
+            items
+                .Where(item => item.iteminfo is { IsInventorySlotUse: true })
+                .GroupBy(item => item.item_guid)
+                .Sum(kind =>
+                    kind.First().iteminfo!.stackable
+                        ? (kind.Any(item => StackFor(item.iteminfo!, item) is not null) ? 0 : 1)
+                        : (int)Math.Min(kind.Sum(item => item.count), int.MaxValue)
+                )
+        );
+
     public void Give(IEnumerable<ItemSimple> items)
     {
         foreach (var item in items)
@@ -59,6 +72,22 @@ internal sealed class Bag(Player player)
             Add(total, new(total.guid, 0), count: 0);
     }
 
+    /// <summary>Whether anything has outlived its period by then.</summary>
+    public bool HasExpired(UtcDateTime now) => Items.Exists(item => IsExpiredBy(item, now));
+
+    /// <summary>Takes away whatever has outlived its period, worn or not.</summary>
+    public void TakeExpired(UtcDateTime now)
+    {
+        foreach (var item in Items.FindAll(item => IsExpiredBy(item, now)))
+        {
+            player.Gear.Release(item);
+            Items.Remove(item);
+            player.NoteRemoved(item);
+        }
+    }
+
+    private static bool IsExpiredBy(InventoryItem item, UtcDateTime now) => item.IsExpireItem && item.expireDate <= now;
+
     public void Take(InventoryItem item, double count)
     {
         Require(count >= 1 && double.IsInteger(count), ErrorCode.CountCanNotBeZeroOrMinus);
@@ -86,9 +115,16 @@ internal sealed class Bag(Player player)
                 owed -= part;
             }
             Require(owed == 0, otherwise);
+            ShopMoneyBox.Save(player, price);
             player.Quests.Report(EQuestTrigger.SpendAllItem, price.item_guid, times: price.count);
         }
     }
+
+    /// <summary>An item with a period lasts that long from now; one with a date, until then; any other, for ever.</summary>
+    private static UtcDateTime ExpiryOf(ItemInfo info) =>
+        info.HasExpireDuration ? UtcDateTime.Now + info.ExpireDuration
+        : info.HasExpireDate ? info.ExpireDate
+        : UtcDateTime.MaxValue;
 
     private static int GradeOf(ItemInfo info, ItemSimple item) => info.useFixedGrade ? info.grade : item.grade;
 
@@ -126,8 +162,21 @@ internal sealed class Bag(Player player)
             Level = LevelOf(info, given),
             grade = GradeOf(info, given),
             enhancement = given.enhancement,
+            expireDate = ExpiryOf(info),
         };
         item.exp = item.GetExpSum();
+        if (AutoSaleFeature.Sells(player, item))
+        {
+            Give(
+                item.sell_rewards.Select(reward => new ItemSimple(
+                    reward.item_guid,
+                    reward.count * count,
+                    reward.level,
+                    reward.grade
+                ))
+            );
+            return;
+        }
         Items.Add(item);
         player.NoteChanged(item);
 

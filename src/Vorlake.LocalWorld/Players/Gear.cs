@@ -30,6 +30,7 @@ internal sealed class Gear(Player player)
             Require(hero?.Definition.type == ItemInfo.ItemType.Character, ErrorCode.ThereIsNoOwnerItem);
             Require(Suits(item, hero), ErrorCode.ThisJobCannotBeEquipped);
             Require(hero.Level >= item.EquipLimitLevel, ErrorCode.NotEnoughOwnerLevel);
+            BindingFeature.BindOnEquip(player, item, hero);
         }
 
         var target = SlotOf(place, hero, lineUp);

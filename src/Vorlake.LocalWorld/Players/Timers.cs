@@ -33,6 +33,14 @@ internal sealed class Timers(Player player)
         return cooldown;
     }
 
+    /// <summary>Whether a timer of the table has fallen due, or has never run.</summary>
+    public bool IsDue(int type, string key = "") =>
+        TimerInfoManager.Get(type) is { } schedule
+        && (
+            player.Record.Timers.Find(timer => timer.type == type && timer.guid == key) is not { } timer
+            || AdjustedTimerContainer.CreateTimer(schedule, new UtcTime()).CheckReset(timer.lastupdatedate.ToDateTime())
+        );
+
     /// <summary>Restarts a timer of the table if it is due, as it is the first time, and says whether it was.</summary>
     public bool TryRestart(int type, string key = "")
     {

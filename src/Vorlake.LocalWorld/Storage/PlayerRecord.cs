@@ -1,63 +1,62 @@
-using static Common.GSMarshal;
-
 namespace Vorlake.LocalWorld;
 
-/// <summary>All that lasts of a player. It is stored in the encoding of the wire, so only append to it.</summary>
-internal sealed class PlayerRecord
+/// <summary>
+/// All that lasts of a player. It is saved in the encoding of the wire, field after field in the order below, so only
+/// append to it: a save made before a field was added reads it as zero or empty.
+/// </summary>
+[WireRecord(NeverNull = true)]
+internal sealed partial class PlayerRecord
 {
+    [Sent]
     private long uidsDrawn;
 
-    public required GroupData Group { get; init; }
-    public GroupAddressData Places { get; private init; } = new();
-    public List<DungeonAddress> OpenStages { get; private init; } = [];
-    public List<QuestState> Quests { get; private init; } = [];
-    public List<string> CompletedQuests { get; private init; } = [];
-    public List<InstanceDungeonClear> DungeonClears { get; private init; } = [];
-    public List<PlayCountData> PlayCounts { get; private init; } = [];
-    public List<TimerData> Timers { get; private init; } = [];
-    public List<CoolTime> Cooldowns { get; private init; } = [];
-    public List<string> UsedCoupons { get; private init; } = [];
+    public GroupData Group = new();
+    public GroupAddressData Places = new();
+    public List<DungeonAddress> OpenStages = [];
+    public List<QuestState> Quests = [];
+    public List<string> CompletedQuests = [];
+    public List<InstanceDungeonClear> DungeonClears = [];
+    public List<PlayCountData> PlayCounts = [];
+    public List<TimerData> Timers = [];
+    public List<CoolTime> Cooldowns = [];
+    public List<string> UsedCoupons = [];
+
+    /// <summary>Which new items are sold at once while the player holds the pass; none until they first set it.</summary>
+    public AutoSaleFilters? AutoSale;
+
+    /// <summary>The player's own copy of each shop: the offers picked for them and what they bought of each.</summary>
+    public List<ShopData> Shops = [];
+
+    /// <summary>A summon that waits to be kept or drawn again.</summary>
+    public GachaOpenData Gacha = new();
 
     public static PlayerRecord FromBytes(byte[] bytes)
     {
-        var saved = new Message(bytes);
-        return new()
-        {
-            uidsDrawn = ReadInt64(saved),
-            Group = Required<GroupData>(saved),
-            Places = Required<GroupAddressData>(saved),
-            OpenStages = ReadList(saved, Required<DungeonAddress>),
-            Quests = ReadList(saved, Required<QuestState>),
-            CompletedQuests = ReadList(saved, ReadString),
-            DungeonClears = ReadList(saved, Required<InstanceDungeonClear>),
-            PlayCounts = ReadList(saved, Required<PlayCountData>),
-            Timers = ReadList(saved, Required<TimerData>),
-            Cooldowns = ReadList(saved, Required<CoolTime>),
-            UsedCoupons = ReadList(saved, ReadString),
-        };
+        var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;
+        if (record.Group is null || record.Places is null)
+            throw new InvalidDataException("A saved player lacks their group or their places.");
+        if (HasNull(record.OpenStages, record.Quests, record.DungeonClears, record.PlayCounts, record.Timers))
+            throw new InvalidDataException("A saved player has an empty entry in a list.");
+        return record;
     }
 
     public byte[] ToBytes()
     {
         var saved = new Message();
-        Write(saved, uidsDrawn);
-        WriteRecord(saved, Group);
-        WriteRecord(saved, Places);
-        WriteList(saved, OpenStages, WriteRecord);
-        WriteList(saved, Quests, WriteRecord);
-        WriteList(saved, CompletedQuests, Write);
-        WriteList(saved, DungeonClears, WriteRecord);
-        WriteList(saved, PlayCounts, WriteRecord);
-        WriteList(saved, Timers, WriteRecord);
-        WriteList(saved, Cooldowns, WriteRecord);
-        WriteList(saved, UsedCoupons, Write);
+        GSMarshal.WriteRecord(saved, this);
         return saved.Bytes.ToArray();
     }
 
     /// <summary>An id that nothing else in the world has: heroes of different players meet under theirs.</summary>
     public long NewUid() => (Group.groupuid << 32) + ++uidsDrawn;
 
-    private static T Required<T>(Message saved)
-        where T : class, IWireRecord<T> =>
-        ReadRecord<T>(saved) ?? throw new InvalidDataException($"A saved player lacks a {typeof(T).Name}.");
+    private static bool HasNull(params ReadOnlySpan<System.Collections.IList> lists)
+    {
+        foreach (var list in lists)
+        {
+            if (list.Contains(null))
+                return true;
+        }
+        return false;
+    }
 }

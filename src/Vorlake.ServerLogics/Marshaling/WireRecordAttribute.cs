@@ -9,4 +9,10 @@ namespace Common;
 public sealed class WireRecordAttribute(params string[] members) : Attribute
 {
     public IReadOnlyList<string> Members { get; } = members;
+
+    /// <summary>
+    /// Whether the record is never null, as the whole of a save is, and so carries no flag that tells a null one. It may
+    /// still be written inside another record, but never as null.
+    /// </summary>
+    public bool NeverNull { get; init; }
 }

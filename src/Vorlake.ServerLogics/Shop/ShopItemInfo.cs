@@ -69,8 +69,8 @@ public sealed partial class ShopItemInfo : ScriptBase
     public DateTime eventTime = DateTime.MaxValue;
     public bool ignoreInventorySlot;
 
-    /// <summary>The offer with which to draw again.</summary>
-    [ShopItemGuid]
+    /// <summary>The item, a ticket, that draws a held summon again.</summary>
+    [ItemGuid]
     public string gachaReopenItem = "";
 
     public bool doNotOpenBox;

@@ -4,15 +4,17 @@ namespace BasicScripts.Tests.Hub;
 public sealed class TitleTests : GameTest
 {
     [Fact]
-    public void A_quest_chosen_under_one_account_is_not_chosen_after_the_title()
+    public void What_one_account_chose_or_was_sent_is_gone_after_the_title()
     {
         GUIData_Quest.SelectQuest(new QuestInfo { guid = "lamplighter" }, "board");
         GUIData_Quest.SelectQuestState(new QuestState(), "board");
+        API.Messenger.Internal.SetBlockUsers([new BlockUserData { groupuid = 7 }]);
         Assets.Define("Assets/Scenes/Menu.xml", "<Scene />");
 
         GameManager.ReturnToTitle();
 
         Assert.Null(GUIData_Quest.ms_selectedQuestInfo);
         Assert.Null(GUIData_Quest.ms_selectedQuestState);
+        Assert.False(API.Messenger.IsBlockUser(7));
     }
 }

@@ -87,6 +87,16 @@ public sealed class StatPanelTests : PlayerStateTest
     }
 
     [Fact]
+    public void Comparing_levels_again_and_again_leaves_the_stats_that_every_copy_of_the_item_shares()
+    {
+        for (var time = 0; time < 3; time++)
+            Panel.SetInventoryItemCompareLevel(Bag.Get(AxeUid), originLevel: 1, compareLevel: 9);
+
+        Assert.Equal("5 <color=#00FF00>▶ 8</color>", Panel.elements[0].defaultStatValueWithColor!.Text);
+        Assert.Equal(5, ItemManager.Find("axe")!.GetStatistic(1, 1, 0).GetStatus(PhysicalAttack));
+    }
+
+    [Fact]
     public void A_level_comparison_beyond_the_last_level_compares_against_the_last()
     {
         Panel.SetInventoryItemCompareLevel(Bag.Get(AxeUid), originLevel: 1, compareLevel: 9);

@@ -111,14 +111,12 @@ public sealed class RequestTests : GameTest
         lifetime.OnMessage<Ack_UnblockUser>(answer => heard.Add(-answer.targetgroupuid));
         lifetime.Ask(new Req_UnblockUser(1), answer => heard.Add(answer.targetgroupuid));
         lifetime.Ask(new Req_UnblockUser(2), answer => heard.Add(answer.targetgroupuid));
-        var awaited = lifetime.Ask(new Req_UnblockUser(3));
 
         server.Send(new Ack_UnblockUser(ErrorCode.OK, 1));
         lifetime.End();
         server.Send(new Ack_UnblockUser(ErrorCode.OK, 2));
 
         Assert.Equal([-1, 1], heard);
-        Assert.True(awaited.IsCanceled);
     }
 
     [Fact]

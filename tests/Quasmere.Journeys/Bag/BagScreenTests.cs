@@ -301,6 +301,10 @@ public sealed class BagScreenTests : StageTest
         Sandbox.Run(0.3f);
         Assert.DoesNotContain("Take them", UIDriver.VisibleTexts);
         Assert.Contains(ListedItems, item => item.uid == 951);
+        // A tab with nothing in it chooses nothing: the trophies that every player starts with go first.
+        Player
+            .inventory.GetAllByItemType(ItemInfo.ItemType.Material)
+            .ForEach(trophy => Player.inventory.RemoveItem(trophy));
         UI.ClickText("Materials");
         Sandbox.Step(2);
         Assert.Contains("Click an item to see it here.", UIDriver.VisibleTexts);

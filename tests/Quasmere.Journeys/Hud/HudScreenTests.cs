@@ -89,8 +89,9 @@ public sealed class HudScreenTests : LoneHudTest
         var shown = UIDriver.VisibleTexts;
         Assert.Contains("Growth", shown);
         Assert.Contains("Challenges", shown);
-        // No shop, guild or event is built yet, and an empty group says nothing.
-        Assert.DoesNotContain("Trade", shown);
+        // The shop is among the trade. No guild or event is built yet, and an empty group says nothing.
+        Assert.Contains("Trade", shown);
+        Assert.Contains("Shop", shown);
         Assert.DoesNotContain("Events", shown);
 
         UI.Click("Hud_Menu/InstanceDungeon");

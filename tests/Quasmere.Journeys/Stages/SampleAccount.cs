@@ -32,6 +32,7 @@ public sealed class SampleAccount
         foreach (var (hero, slot) in heroes.Zip(TeamSlots))
             account.Enlist(hero, slot, slot == "main" ? gear : "");
 
+        account.WearSpareStartGear(start, heroes.First());
         account.Equip(groupuid, "potion1", start.First(item => item.Definition.id == "health_potion"));
         account.Equip(groupuid, "potion2", start.First(item => item.Definition.id == "mana_potion"));
         return account.group;
@@ -85,6 +86,21 @@ public sealed class SampleAccount
                 worn
             );
             hero.statistic.Add(worn.GetStatistic());
+        }
+    }
+
+    /// <summary>As the world does on arrival, start gear that nobody wears goes into a free slot of the leader's.</summary>
+    private void WearSpareStartGear(List<InventoryItem> start, InventoryItem leader)
+    {
+        foreach (var piece in start.Where(item => item.Definition.type == ItemInfo.ItemType.Equipment))
+        {
+            var free = ItemManager.instance.equipSlotTypes.FirstOrDefault(place =>
+                place.type == piece.Definition.equipSlot
+                && place.position == ItemSlotPosition.Character
+                && !group.equipments.Exists(slot => slot.owneruid == leader.uid && slot.slot_name == place.name)
+            );
+            if (free is not null && !group.equipments.Exists(slot => slot.itemuid == piece.uid))
+                Equip(leader.uid, free.name, piece);
         }
     }
 

@@ -41,13 +41,16 @@ public sealed class ProgramJourney : IDisposable
         display.Focus("Quasmere");
         EnterTown(display, game);
 
-        // The screens cover the HUD's health bar, and the map has its lake here.
-        display.Do("mousemove 1168 40 click 1");
-        Patience.Until(() => !Looks(display, "Window_Dungeons", 130, 66, IsHealth));
+        // The menu dims the HUD's health bar, the dungeons' screen covers it, and the map has its lake here.
+        display.Do("mousemove 1235 40 click 1");
+        Patience.Until(() => Looks(display, "Window_Menu", 130, 66, IsDimmedHealth));
+        Settle(display, "Window_Menu");
+        display.Do("mousemove 572 437 click 1");
+        Patience.Until(() => Looks(display, "Window_Dungeons", 130, 66, IsBackdrop));
         Settle(display, "Window_Dungeons");
         display.Do("key Escape");
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
-        display.Do("mousemove 1104 40 click 1");
+        display.Do("mousemove 1168 40 click 1");
         Patience.Until(() => Looks(display, "Window_WorldMap", 280, 350, IsLake));
         Settle(display, "Window_WorldMap");
         display.Do("key Escape");
@@ -57,6 +60,8 @@ public sealed class ProgramJourney : IDisposable
         Assert.DoesNotContain("[Error]", game.Errors);
 
         static bool IsLake(SkiaSharp.SKColor pixel) => pixel.Blue > pixel.Red + 50;
+        static bool IsDimmedHealth(SkiaSharp.SKColor pixel) => pixel is { Red: < 160 } && pixel.Red > pixel.Blue + 20;
+        static bool IsBackdrop(SkiaSharp.SKColor pixel) => pixel.Blue > pixel.Red;
     }
 
     [Fact]

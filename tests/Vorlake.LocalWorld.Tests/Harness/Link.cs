@@ -67,6 +67,13 @@ public sealed class Link : IDisposable
         return Heard.OfType<T>().First();
     }
 
+    /// <summary>Waits until so many messages of a kind have arrived since the last request.</summary>
+    public List<T> Await<T>(int count)
+    {
+        PumpUntil(() => Heard.OfType<T>().Count() >= count);
+        return [.. Heard.OfType<T>()];
+    }
+
     /// <inheritdoc cref="NetClient.DeriveSecret"/>
     public string DeriveSecret(string purpose) => client.DeriveSecret(purpose);
 

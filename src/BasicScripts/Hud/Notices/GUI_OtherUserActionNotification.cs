@@ -18,7 +18,7 @@ public sealed class GUI_OtherUserActionNotification : Component
 
     private static readonly Queue<NotificationData> ms_notifications = [];
 
-    [StaticReset]
+    [StaticReset(WithPlayer = true)]
     private static void ResetStatics() => ms_notifications.Clear();
 
     public static void Show(List<NotificationData> notifications) => notifications.ForEach(ms_notifications.Enqueue);

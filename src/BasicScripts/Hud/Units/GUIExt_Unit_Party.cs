@@ -9,7 +9,7 @@ public sealed class GUIExt_Unit_Party : GUIExt_Unit_Base
     public readonly Signal IsParty = new();
     public readonly Signal IsNotParty = new();
 
-    [StaticReset]
+    [StaticReset(WithPlayer = true)]
     private static void ResetStatics() => recentInvites.Clear();
 
     public void RequestParty()

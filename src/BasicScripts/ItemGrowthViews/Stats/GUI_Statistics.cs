@@ -358,8 +358,9 @@ public sealed class GUI_Statistics : Component
 
     private static StatisticWeight? Weight(StatisticType type) => ItemManager.instance.GetStatisticWeightByType(type);
 
+    /// <summary>A copy of the item's stats at a level: the definition's block is shared, and a comparison changes and frees its own.</summary>
     private static Statistic At(InventoryItem item, int level, int? grade = null, int? enhancement = null) =>
-        item.Definition.GetStatistic(level, grade ?? item.grade, enhancement ?? item.enhancement);
+        new Statistic().Add(item.Definition.GetStatistic(level, grade ?? item.grade, enhancement ?? item.enhancement));
 
     private void OnEquipmentChanged(InventoryItem? item)
     {

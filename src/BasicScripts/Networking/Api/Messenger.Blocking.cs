@@ -35,7 +35,7 @@ public static partial class Messenger
     /// <summary>Keeps the block list in step with the server.</summary>
     public static class Internal
     {
-        [StaticReset]
+        [StaticReset(WithPlayer = true)]
         private static void ResetStatics() => BlockUsers = [];
 
         public static List<BlockUserData> BlockUsers { get; private set; } = [];

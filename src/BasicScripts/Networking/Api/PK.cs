@@ -51,7 +51,7 @@ public static class PK
     /// <summary>Holds the history.</summary>
     public static class Internal
     {
-        [StaticReset]
+        [StaticReset(WithPlayer = true)]
         private static void ResetStatics() => Histories = null;
 
         /// <summary>Null until the server has sent any of it.</summary>

@@ -9,6 +9,18 @@ public static class Shop
 
     public static ShopData? GetShopData(string shopGuid) => ShopDatas.Find(shop => shop.shopguid == shopGuid);
 
+    /// <summary>The guid of a shop that a definition names by its guid or by its id.</summary>
+    public static string ShopGuidOf(string key) =>
+        ItemManager.instance.GetShopInfoByGuid(key) is not null
+            ? key
+            : ItemManager.instance.shopInfos.Find(shop => shop.shopid == key)?.guid ?? key;
+
+    /// <summary>The guid of an offer that a definition names by its guid or by its id.</summary>
+    public static string ShopItemGuidOf(string key) =>
+        ItemManager.instance.GetShopItemInfoByGuid(key) is not null
+            ? key
+            : ItemManager.instance.ShopItemInfos.FirstOrDefault(offer => offer.id == key)?.guid ?? key;
+
     /// <summary>An offer in the first shop that has it. Offers missing from the tables do not count.</summary>
     public static ShopItemData? GetShopItemData(string shopitemguid, out ShopData? shopData)
     {

@@ -23,16 +23,6 @@ public static class LifetimeRequests
             );
         }
 
-        /// <summary>As <see cref="GameServer.Ask"/>, but cancelled when the lifetime ends first.</summary>
-        public Task<TAnswer> Ask<TAnswer>(IRequest<TAnswer> request)
-            where TAnswer : IAnswer<TAnswer>
-        {
-            var outcome = new TaskCompletionSource<TAnswer>();
-            lifetime.AtEnd(() => outcome.TrySetCanceled());
-            lifetime.Ask(request, answer => outcome.TrySetResult(answer));
-            return outcome.Task;
-        }
-
         /// <summary>Hears every message of one kind, whoever asked, after the connection has applied it.</summary>
         public void OnMessage<T>(Action<T> handler)
             where T : IRmiMessage<T> => lifetime.Keep(GameServer.Stub.On(handler));

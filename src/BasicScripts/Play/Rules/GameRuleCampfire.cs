@@ -3,7 +3,7 @@ namespace BasicScripts;
 /// <summary>The quiet stage after an instance dungeon, where the run's result is shown.</summary>
 public sealed class GameRuleCampfire(GamePlayInstance playInstance) : GameRuleNormal(playInstance)
 {
-    [StaticReset]
+    [StaticReset(WithPlayer = true)]
     private static void ResetStatics() => lastClearInfo = null;
 
     /// <summary>The result that the next campfire will show.</summary>

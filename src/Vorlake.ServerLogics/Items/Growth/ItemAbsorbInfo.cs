@@ -22,6 +22,22 @@ public sealed partial class ItemAbsorbInfo
             ? source_slottypes.Find(source => source.slottype == item.equipSlot)?.exps
             : null;
     }
+
+    /// <summary>
+    /// The experience of one absorbed unit of an item at a level: its level's entry, grown by a tenth for each level
+    /// past the first. A level beyond the list counts its last entry; an item that the rule does not take gives 0.
+    /// </summary>
+    public double ExpOf(string item_guid, int level)
+    {
+        if (GetExp(item_guid) is not [_, ..] exps)
+            return 0;
+
+        var entry = exps[Math.Clamp(level, 1, exps.Count) - 1];
+        return level <= 1 ? entry : entry + entry * Math.Pow(1.1, level - 1);
+    }
+
+    /// <summary>The gold that absorbing an amount of experience costs: ten for each whole point.</summary>
+    public static double PriceOf(double exp) => Math.Truncate(exp) * 10;
 }
 
 /// <summary>The experience, by level, of any absorbed item of a slot type.</summary>

@@ -53,6 +53,18 @@ public sealed partial class InventoryItem
     public int GetLimitLevel(int toLevel) =>
         (toLevel > Level + 1 ? LevelRow(toLevel)?.needLevel : null) ?? levelup_limitLevel;
 
+    /// <summary>
+    /// The experience at which the item stands at a level. A table whose first level asks for nothing counts each
+    /// level's experience from nought, so its row is the mark itself; otherwise the rows add up.
+    /// </summary>
+    public double ExpToReach(int level)
+    {
+        var at = GetBindData();
+        at.Level = level;
+        var sum = Definition.GetExpSum(at);
+        return sum > 0 || level <= 1 ? sum : LevelRow(level)?.levelup_exp ?? 0;
+    }
+
     /// <summary>The total price of every level-up from here to a level.</summary>
     public List<Price> GetLevelUpPrices(int toLevel) => TotalPrice(Level, toLevel, LevelRow);
 

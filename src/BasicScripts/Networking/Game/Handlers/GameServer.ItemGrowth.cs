@@ -17,6 +17,7 @@ public sealed partial class GameServer
             [ErrorCode.ItemEnhancementUpProbabilityFailure, ErrorCode.ItemEnhancementUpFailure]
         );
         OnAnswer<Ack_ItemGradeUp>(m => Apply(m.itemChangeData), Tell.Never, [ErrorCode.GradeUpProbabilityFailure]);
+        OnAnswer<Ack_GradeUpCharacter>(m => Apply(m.itemChangeData), Tell.Last, [ErrorCode.GradeUpProbabilityFailure]);
         On<Ack_EquipmentItemGradeUp>(OnEquipmentGradeUp);
         OnAnswer<Ack_EnhancementTransfer>(m => Apply(m.itemChangeData), Tell.OnSuccess);
         OnAnswer<Ack_AbsorbItem>(m => Apply(m.itemChangeData), Tell.Last);

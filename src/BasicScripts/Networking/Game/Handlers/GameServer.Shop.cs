@@ -18,8 +18,21 @@ public sealed partial class GameServer
         OnAnswer<Ack_CheckBuyCacheItem>();
 
         OnAnswer<Ack_BuyItemOfShop>(m =>
-            OnBought(m.shopitemguid, m.count, m.buyitems, m.itemChangeData, m.shopItemData)
-        );
+        {
+            // A summon that may be drawn again is held by the world from its first draw.
+            if (
+                ItemManager.instance.GetShopItemInfoByGuid(m.shopitemguid) is
+                { gachaItem: true, gachaReopenItem.Length: > 0 }
+            )
+                State.gachaOpenData = new()
+                {
+                    shopitemguid = m.shopitemguid,
+                    shopItems = [.. m.buyitems.Select(result => result.sourceItem).OfType<ItemSimple>()],
+                    count = 1,
+                    proceeding = true,
+                };
+            OnBought(m.shopitemguid, m.count, m.buyitems, m.itemChangeData, m.shopItemData);
+        });
         OnAnswer<Ack_GachaReOpenOrDecision>(m =>
         {
             State.gachaOpenData = m.gachaOpenData ?? new();

@@ -1,0 +1,130 @@
+namespace BasicScripts;
+
+/// <summary>A cell of a grid in sale mode: tells whether its item may be chosen, and whether it is.</summary>
+public sealed class GUIExt_Item_SaleMode : GUIExt_Item_Base
+{
+    /// <summary>What the cell shows in one mode of its screen.</summary>
+    public sealed class ModeTypeInfo
+    {
+        public GUI_SaleMode.ModeType type;
+        public readonly Signal ModeOn = new();
+        public readonly Signal ModeOff = new();
+        public readonly Signal Available = new();
+        public readonly Signal AvailableButLocked = new();
+        public readonly Signal Unavailable = new();
+    }
+
+    public GUI_SaleMode? guiSaleMode;
+    public Image? saleIcon;
+    public Label? salePrice;
+    public List<ModeTypeInfo> modeTypeInfos = [];
+
+    /// <summary>The cell's check mark is on, or off.</summary>
+    public readonly Signal Checked = new();
+    public readonly Signal Unchecked = new();
+
+    /// <summary>The key under which a tap outside any mode picks the item, as a plain cell would.</summary>
+    public string selectKey = "";
+
+    public ModeTypeInfo? CurrentMode { get; private set; }
+
+    public ModeTypeInfo? DefaultMode => modeTypeInfos.Find(mode => mode.type == GUI_SaleMode.ModeType.Off);
+
+    public GUI_SaleMode.ModeTypeInfo? ParentMode => guiSaleMode?.CurrentMode;
+
+    public GUI_SaleMode? GUISaleMode
+    {
+        get => guiSaleMode;
+        set => guiSaleMode = value;
+    }
+
+    protected override void OnCreated()
+    {
+        foreach (var mode in modeTypeInfos)
+            if (mode.type != GUI_SaleMode.ModeType.Off)
+                mode.ModeOff.Raise();
+        Take(DefaultMode);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (guiSaleMode is { } screen)
+        {
+            WhileEnabled.On(screen.OnSaleMode, _ => RefreshUI());
+            WhileEnabled.On(screen.OnSelectionChanged, OccurEvents);
+        }
+        base.OnEnabled();
+    }
+
+    /// <summary>Outside a mode the tap picks the item as usual; in one it takes the item in or out.</summary>
+    public void Tap()
+    {
+        if (guiSaleMode is { CurrentType: not GUI_SaleMode.ModeType.Off } screen)
+        {
+            if (inventoryItem is { } item)
+                screen.Toggle(item);
+        }
+        else
+            itemdata?.Select(selectKey);
+    }
+
+    public override void RefreshUI()
+    {
+        if (inventoryItem is null)
+        {
+            InitData();
+            return;
+        }
+        SetPriceByInventoryItem();
+        var type = guiSaleMode?.CurrentType ?? GUI_SaleMode.ModeType.Off;
+        if (CurrentMode?.type != type)
+            Take(modeTypeInfos.Find(mode => mode.type == type));
+        OccurEvents();
+    }
+
+    public void SetPriceByInventoryItem()
+    {
+        if (inventoryItem is not { sell_rewards: [var reward, ..] } item)
+            return;
+        salePrice?.Text = (item.Count * reward.count).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        saleIcon?.Sprite = reward.Image;
+    }
+
+    public void InitData()
+    {
+        salePrice?.Text = "0";
+        CurrentMode?.ModeOff.Raise();
+        Unchecked.Raise();
+    }
+
+    /// <summary>Raises one state of the current mode, and the check mark.</summary>
+    public void OccurEvents()
+    {
+        var screen = guiSaleMode;
+        if (inventoryItem is not { } item || screen is null || CurrentMode is not { } mode)
+        {
+            CurrentMode?.Unavailable.Raise();
+            Unchecked.Raise();
+            return;
+        }
+        var chosen = screen.IsSelected(item.uid);
+        (chosen ? Checked : Unchecked).Raise();
+        if (mode.type == GUI_SaleMode.ModeType.Off)
+            return;
+        if (chosen || screen.IsAvailable(item))
+            mode.Available.Raise();
+        else if (mode.type == GUI_SaleMode.ModeType.Sale ? item.IsSellable : item.IsDecomposable)
+            mode.AvailableButLocked.Raise();
+        else
+            mode.Unavailable.Raise();
+    }
+
+    private void Take(ModeTypeInfo? mode)
+    {
+        if (mode == CurrentMode)
+            return;
+        CurrentMode?.ModeOff.Raise();
+        CurrentMode = mode;
+        mode?.ModeOn.Raise();
+    }
+}

@@ -1,0 +1,312 @@
+using System.Collections;
+using GameServer_C2S;
+
+namespace BasicScripts;
+
+/// <summary>
+/// The absorb panel: one owned item as the target and others as materials, whose experience it predicts as levels
+/// gained, runs the target's gauge toward, and prices in gold. The spent materials flash out of their slots one after
+/// another once the world has taken them.
+/// </summary>
+public sealed class GUI_Inventory : Component
+{
+    /// <summary>How a material pick marks the grid's slots while the panel is open.</summary>
+    public static bool isVisible { get; private set; }
+
+    [StaticReset]
+    private static void ForgetVisibility() => isVisible = false;
+
+    public GUIData_Item? levelUPItem;
+
+    /// <summary>Their number is the most materials that one absorption takes.</summary>
+    public List<GUIData_Item> levelUpMaterials = [];
+
+    /// <summary>Covers the absorb button and shows the price; while it shows, the absorption is blocked.</summary>
+    public GUIData_Item? LockButton;
+
+    public Label? itemLevel;
+    public TextData itemLevelFormat = TextData.Parse("LV {0}");
+    public Label? addLevel;
+    public Label? priceText;
+    public GUIData_Statistics? levelUpStatistics;
+    public GUI_Tab? itemList;
+
+    /// <summary>The child of a material slot that lights up as the world takes it.</summary>
+    public string flashName = "flash";
+
+    public float expAnimInpValue = 0.05f;
+
+    public double currentAnimExpRate;
+    public double resultExpRate;
+
+    /// <summary>Whether the target can take what is chosen now, and the gold and levels that it comes to.</summary>
+    public double Price { get; private set; }
+
+    public bool IsBlocked => LockButton?.Node.IsActive ?? true;
+
+    private readonly SendPacketBlockUntilAck packetLock = new();
+
+    private InventoryItem? Target => levelUPItem?.inventory_item;
+
+    private ItemAbsorbInfo? Rule => ItemManager.instance.GetAbsorbInfoByDestSlotType(Target?.Definition.equipSlot);
+
+    public void GameManager_OnSelectedMaterialItem(long uid, bool upgradeInProgress)
+    {
+        if (levelUPItem is null || API.Inventory.inventory?.Get(uid) is not { } picked)
+            return;
+
+        if (levelUPItem.inventoryItemUid == 0)
+        {
+            levelUPItem.SetInventoryItem(picked);
+            levelUPItem.Node.SetActive(true);
+            RefreshExpAndPrice();
+            return;
+        }
+        if (levelUpMaterials.Count == 0 || uid == levelUPItem.inventoryItemUid)
+            return;
+        if (levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid))
+            return;
+        if (levelUpMaterials.Find(slot => slot.inventoryItemUid == 0) is not { } free)
+            return;
+        if (
+            GameManager.instance.IsEquipByInvenUID(uid, ItemSlotPosition.Character)
+            || GameManager.instance.IsEquipByInvenUID(uid, ItemSlotPosition.Group)
+        )
+            return;
+        if (Rule?.GetExp(picked.item_guid) is not [_, ..])
+            return;
+
+        SelectMark(uid);
+        free.SetInventoryItem(picked);
+        free.Node.SetActive(true);
+        RefreshExpAndPrice();
+    }
+
+    public void GameManager_OnRemoveMaterialItem(long uid)
+    {
+        if (levelUPItem is not null && uid == levelUPItem.inventoryItemUid)
+        {
+            levelUPItem.SetInventoryItem(null);
+            levelUPItem.Node.SetActive(false);
+        }
+        else
+        {
+            foreach (var slot in levelUpMaterials.Where(slot => slot.inventoryItemUid == uid))
+                Empty(slot);
+        }
+        RefreshExpAndPrice();
+    }
+
+    /// <summary>Feeds the chosen materials to the target, one of each; a second press before the answer sends nothing.</summary>
+    public void AbsorbItem()
+    {
+        if (Target is not { } target || IsBlocked)
+            return;
+
+        var sources = levelUpMaterials
+            .Where(slot => slot.inventoryItemUid != 0)
+            .ToDictionary(slot => slot.inventoryItemUid, _ => 1.0);
+        if (sources.Count > 0)
+            packetLock.WaitAck(new Req_AbsorbItem(target.uid, sources));
+    }
+
+    public void RefreshMaterialItems()
+    {
+        var k = 0;
+        foreach (var slot in levelUpMaterials.Where(slot => slot.inventoryItemUid != 0))
+            StartRoutine(FlashOut(slot, 0.3f * ++k));
+        RefreshExpAndPrice();
+    }
+
+    /// <summary>The experience that the materials give the target under its rule.</summary>
+    public double MaterialExp()
+    {
+        if (Rule is not { } rule)
+            return 0;
+
+        var total = 0.0;
+        foreach (var slot in levelUpMaterials)
+        {
+            if (slot.inventory_item is { } material)
+                total += rule.ExpOf(material.item_guid, material.Level);
+        }
+        return total;
+    }
+
+    public void RefreshExpAndPrice()
+    {
+        if (Target is not { } target || Rule is null)
+        {
+            RefreshPrice(0);
+            return;
+        }
+
+        var total = MaterialExp();
+        var (gained, have, need) = Predict(target, total);
+        itemLevel?.Text = itemLevelFormat.Format(target.Level);
+        resultExpRate = (need == 0 ? 1 : have / need) + gained;
+        RefreshPrice((int)ItemAbsorbInfo.PriceOf(total));
+    }
+
+    public void RefreshPrice(int price)
+    {
+        Price = price;
+        var text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        priceText?.Text = text;
+        var blocked =
+            Target is not { } target
+            || API.Game.Gold < price
+            || price < 1
+            || target.Level >= target.MaxLevelCanBeLevelUp;
+        LockButton?.Node.SetActive(blocked);
+    }
+
+    public void SelectMark(long uid)
+    {
+        if (itemList?.GetActiveBody()?.GetInChildren<GUI_ItemList>() is not { } grid)
+            return;
+
+        foreach (var holder in grid.Node.GetAllInChildren<GUIData_Item>())
+        {
+            if (holder.inventoryItemUid == uid)
+            {
+                holder.Selected = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Levels gained, and the experience had and needed within the level reached.</summary>
+    public static (int Gained, double Have, double Need) Predict(InventoryItem target, double total)
+    {
+        var (level, grade) = (target.Level, target.grade);
+        var have = target.current_exp + total;
+        var need = target.levelup_exp;
+        var count = 0;
+        if (target.Definition.GetLevelInfo(level + 1, grade) is { } next && have >= next.levelup_exp)
+        {
+            var previous = next;
+            for (var reached = level + 1; ; )
+            {
+                reached++;
+                if (target.Definition.GetLevelInfo(reached, grade) is not { } row)
+                {
+                    // Past the last row there is nothing further to fill.
+                    (need, have) = (1, 1);
+                    break;
+                }
+                have -= previous.levelup_exp;
+                need = row.levelup_exp;
+                count++;
+                previous = row;
+                if (need > have)
+                    break;
+            }
+        }
+        return (count, have, need);
+    }
+
+    protected override void OnCreated()
+    {
+        if (levelUPItem is { } target)
+            WhileAlive.On(
+                target.OnChanged,
+                _ =>
+                {
+                    currentAnimExpRate = 0;
+                    RefreshExpAndPrice();
+                }
+            );
+    }
+
+    protected override void OnEnabled()
+    {
+        isVisible = true;
+        WhileEnabled.On(GameManager.OnSelectedMaterialItem, GameManager_OnSelectedMaterialItem);
+        WhileEnabled.On(GameManager.OnRemoveMaterialItem, GameManager_OnRemoveMaterialItem);
+        if (API.Inventory.inventory is { } inventory)
+        {
+            WhileEnabled.On(inventory.Changed, RefreshMaterialItems);
+            WhileEnabled.On(GameManager.OnChangeItemBySelectedItem, RefreshMaterialItems);
+        }
+        addLevel?.Text = "";
+        currentAnimExpRate = 0;
+        RefreshMaterialItems();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (levelUPItem?.inventoryItemUid is > 0 and var target)
+            GameManager.OnRemoveMaterialItem.Raise(target);
+        foreach (var slot in levelUpMaterials)
+        {
+            if (slot.inventoryItemUid != 0)
+                GameManager.OnRemoveMaterialItem.Raise(slot.inventoryItemUid);
+            Empty(slot);
+        }
+        isVisible = false;
+        addLevel?.Text = "";
+        currentAnimExpRate = resultExpRate = 0;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Target is not { } target || levelUPItem is null)
+            return;
+
+        var gauge = levelUPItem.expGauge;
+        var levelNeeds = target.levelup_exp;
+        if (currentAnimExpRate == 0)
+        {
+            currentAnimExpRate = levelNeeds == 0 ? 1 : target.current_exp / levelNeeds;
+            addLevel?.Text = "+0";
+            ShowGauge(gauge, currentAnimExpRate, levelNeeds, target.current_exp);
+        }
+        if (currentAnimExpRate == resultExpRate)
+            return;
+
+        currentAnimExpRate += (resultExpRate - currentAnimExpRate) * expAnimInpValue;
+        if (Math.Abs(resultExpRate - currentAnimExpRate) < 0.001)
+            currentAnimExpRate = resultExpRate;
+
+        var levels = (int)Math.Truncate(currentAnimExpRate);
+        // The rows compare with the next level at least, so that they say what feeding it brings.
+        levelUpStatistics?.levelUpDiff = Math.Max(levels, 1);
+        addLevel?.Text = levels.ToString("+0", System.Globalization.CultureInfo.InvariantCulture);
+        var fraction = currentAnimExpRate - levels;
+        ShowGauge(gauge, fraction, levelNeeds, Math.Truncate(levelNeeds * fraction));
+    }
+
+    private static void ShowGauge(GUIData_Item.Gauge gauge, double fill, double needs, double has)
+    {
+        gauge.gauge?.FillAmount = (float)fill;
+        gauge
+            .value
+            ?.Text = string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                gauge.format,
+                has,
+                needs,
+                fill * 100
+            );
+    }
+
+    private static void Empty(GUIData_Item slot)
+    {
+        slot.SetInventoryItem(null);
+        slot.Node.SetActive(false);
+    }
+
+    private IEnumerator FlashOut(GUIData_Item slot, float delay)
+    {
+        var now = API.Inventory.inventory?.Get(slot.inventoryItemUid);
+        yield return YieldInstructionCache.WaitForSeconds(delay);
+        slot.PlayEffet();
+        var flash = slot.Node.Find(flashName);
+        flash?.SetActive(true);
+        yield return YieldInstructionCache.WaitForSeconds(0.5f);
+        flash?.SetActive(false);
+        slot.SetInventoryItem(now);
+        slot.Node.SetActive(now is not null);
+    }
+}

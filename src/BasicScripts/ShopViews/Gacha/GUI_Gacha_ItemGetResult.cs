@@ -1,0 +1,106 @@
+namespace BasicScripts;
+
+/// <summary>One summoned result: its grade frame, and a hero, a soul stone or an item, with what it turned into.</summary>
+public sealed class GUI_Gacha_ItemGetResult : Component
+{
+    public List<GradeObject> gradeObjects = [];
+    public Node? frameNormal;
+    public Node? frameRare;
+    public Node? frameSR;
+    public Node? effectRare;
+    public Node? effectSR;
+    public Node? objectCharacter;
+    public GUIData_Item? dataCharacter;
+    public Node? objectSoulStone;
+    public GUIData_Item? dataSoulStone;
+    public Node? objectItem;
+    public GUIData_Item? dataItem;
+    public GUIData_Item? randomItem;
+    public readonly Signal dataItem_transformResult_Start = new();
+    public readonly Signal dataItem_transformResult_End = new();
+    public float dataItem_changeRsultTime = 0.6f;
+    public Node? objectCard;
+    public ItemGetResult? data;
+    public int grade;
+    public int animIntParam_Slot;
+    public int animIntParam_ListItem;
+
+    /// <summary>Played each time a result is shown.</summary>
+    public readonly Signal Shown = new();
+
+    public sealed class GradeObject
+    {
+        public byte grade;
+        public readonly Signal Match = new();
+        public readonly Signal NotMatch = new();
+    }
+
+    public void SetData(ItemGetResult result)
+    {
+        data = result;
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        if (data?.sourceItem is null)
+            return;
+        InitGrade();
+        InitType();
+    }
+
+    public void RestartAnimation() => Shown.Raise();
+
+    public void InitGrade()
+    {
+        var drawn = data!.sourceItem!;
+        grade = drawn.iteminfo is { useFixedGrade: true } fixedGrade ? fixedGrade.grade : drawn.grade;
+        foreach (var entry in gradeObjects)
+            (entry.grade == grade ? entry.Match : entry.NotMatch).Raise();
+        frameSR?.SetActive(grade >= 4);
+        effectSR?.SetActive(grade >= 4);
+        frameRare?.SetActive(grade == 3);
+        effectRare?.SetActive(grade == 3);
+        frameNormal?.SetActive(grade < 3);
+    }
+
+    public void InitType()
+    {
+        var drawn = data!.sourceItem!;
+        var turned = data.transformResult;
+        (animIntParam_ListItem, animIntParam_Slot) = (0, 0);
+        objectCard?.SetActive(false);
+        if (drawn.iteminfo?.type == ItemInfo.ItemType.Character)
+        {
+            objectCharacter?.SetActive(true);
+            objectItem?.SetActive(false);
+            dataCharacter?.SetItemSimple(drawn);
+            var stones = turned?.iteminfo?.type == ItemInfo.ItemType.Material;
+            objectSoulStone?.SetActive(stones);
+            if (stones)
+                dataSoulStone?.SetItemSimple(turned);
+            animIntParam_ListItem =
+                stones ? 1
+                : turned is null ? 0
+                : 2;
+            animIntParam_Slot = (stones ? 200 : 100) + grade;
+            return;
+        }
+
+        objectCharacter?.SetActive(false);
+        objectSoulStone?.SetActive(false);
+        objectItem?.SetActive(true);
+        animIntParam_Slot = grade + 300;
+        if (turned?.iteminfo?.type == ItemInfo.ItemType.Equipment)
+        {
+            randomItem?.SetItemSimple(drawn);
+            dataItem_transformResult_Start.Raise();
+            dataItem?.SetItemSimple(turned);
+            After(Wait.Seconds(dataItem_changeRsultTime), dataItem_transformResult_End.Raise);
+        }
+        else
+        {
+            dataItem?.SetItemSimple(drawn);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace BasicScripts;
+
+/// <summary>The offer's discount, and its price before the discount.</summary>
+public sealed class GUIExt_ShopItem_Discount : Component
+{
+    public GUIData_ShopItem? shopitem;
+    public Label? discount;
+    public string format_Localize = "";
+    public Image? undiscountedPriceIcon;
+    public Label? undiscountedPrice;
+    public readonly Signal active = new();
+    public readonly Signal deactive = new();
+
+    public void SetDiscountOfShopItem()
+    {
+        if (shopitem?.Info is not { } info)
+            return;
+        if (info.discountrate <= 0 || info.discountrate >= 100)
+        {
+            deactive.Raise();
+            return;
+        }
+
+        var format = format_Localize.Length > 0 && Texts.Find(format_Localize) is { Length: > 0 } found ? found : "{0}";
+        discount?.Text = string.Format(CultureInfo.InvariantCulture, format, info.discountrate);
+        if (info.prices is [var price, ..])
+        {
+            if (undiscountedPriceIcon is not null)
+            {
+                undiscountedPriceIcon.Node.SetActive(true);
+                undiscountedPriceIcon.Sprite = price.iteminfo?.image;
+            }
+            if (undiscountedPrice is not null)
+            {
+                undiscountedPrice.Node.SetActive(true);
+                undiscountedPrice.Text = GUIData_ShopItem
+                    .UndiscountedPrice(price.count, info.discountrate)
+                    .ToString("#,##0", CultureInfo.InvariantCulture);
+            }
+        }
+        active.Raise();
+    }
+
+    protected override void OnCreated()
+    {
+        shopitem ??= Node.Get<GUIData_ShopItem>() ?? Node.GetInParent<GUIData_ShopItem>();
+        if (shopitem is not null)
+            WhileAlive.On(shopitem.OnChanged, SetDiscountOfShopItem);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (API.Inventory.inventory is { } inventory)
+            WhileEnabled.On(inventory.Changed, SetDiscountOfShopItem);
+    }
+}

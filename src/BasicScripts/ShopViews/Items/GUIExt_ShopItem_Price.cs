@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace BasicScripts;
+
+/// <summary>
+/// The offer's price: its icon and name, and the amount for the count chosen, in the loss colour when the player holds
+/// less than that.
+/// </summary>
+public sealed class GUIExt_ShopItem_Price : Component
+{
+    public GUIData_ShopItem? shopitem;
+    public Image? priceIcon;
+    public bool setActiveOfPriceIcon;
+    public Label? textPrice;
+    public Label? textPriceName;
+    public Image? gaugeImage;
+    public string priceFormat = "{0} / {1}";
+    public Color AvailableColor = Theme.Accent;
+    public Color UnavailableColor = Theme.Loss;
+    public Node? priceObject;
+    public Node? freePriceObject;
+    public Node? adsPriceObject;
+    public readonly Signal available = new();
+    public readonly Signal unavailable = new();
+    public bool availableEventProcessing;
+
+    private GUI_CountSelector? countSelector;
+
+    public void SetPriceOfShopItem()
+    {
+        if (shopitem?.Info is not { } info)
+        {
+            Show(priceObject, false);
+            Show(freePriceObject, true);
+            Show(adsPriceObject, false);
+            return;
+        }
+        if (info.prices is not [var price, ..])
+        {
+            Show(priceObject, false);
+            Show(freePriceObject, !info.adsView);
+            Show(adsPriceObject, info.adsView);
+            return;
+        }
+
+        if (priceIcon is not null)
+        {
+            priceIcon.Enabled = true;
+            priceIcon.Sprite = price.iteminfo?.image;
+            if (setActiveOfPriceIcon)
+                priceIcon.Node.SetActive(true);
+        }
+        textPriceName?.Text = price.iteminfo?.Name ?? "";
+        var owned = API.Inventory.inventory?.GetByItemGuid(price.item_guid)?.Sum(item => item.Count) ?? 0;
+        // What is asked is the price of all that are bought, so that is what the player must hold.
+        var total = price.count * shopitem.BuyCount;
+        var affordable = owned >= total;
+        if (textPrice is not null)
+        {
+            textPrice.Color = affordable ? AvailableColor : UnavailableColor;
+            textPrice.Text = gaugeImage is not null
+                ? string.Format(CultureInfo.InvariantCulture, priceFormat, Figure(owned), Figure(total))
+                : Figure(total);
+            gaugeImage?.FillAmount = total <= 0 ? 1 : (float)Math.Clamp(owned / total, 0, 1);
+            (affordable ? available : unavailable).Raise();
+        }
+        else if (availableEventProcessing)
+        {
+            (affordable ? available : unavailable).Raise();
+        }
+        Show(priceObject, true);
+        Show(freePriceObject, false);
+        Show(adsPriceObject, false);
+    }
+
+    protected override void OnCreated()
+    {
+        shopitem ??= Node.Get<GUIData_ShopItem>() ?? Node.GetInParent<GUIData_ShopItem>();
+        if (shopitem is null)
+            return;
+        WhileAlive.On(shopitem.OnChanged, SetPriceOfShopItem);
+        countSelector = shopitem.buyCountSelector;
+        if (countSelector is not null)
+            WhileAlive.On(countSelector.CountChanged, _ => SetPriceOfShopItem());
+    }
+
+    protected override void OnEnabled()
+    {
+        if (API.Inventory.inventory is { } inventory)
+            WhileEnabled.On(inventory.Changed, SetPriceOfShopItem);
+        SetPriceOfShopItem();
+    }
+
+    private static void Show(Node? node, bool shown) => node?.SetActive(shown);
+
+    private static string Figure(double value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,174 @@
+namespace Vorlake.ScrollLists;
+
+/// <summary>
+/// The offers of one shop in a recycling grid: those the player may see, in the costume order where asked, each bound
+/// to its cell's holder. It shows the shop's refresh timer and price, and asks for a free refresh when the timer is over.
+/// </summary>
+public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemViewsHolder>
+{
+    [ShopGuid]
+    public string guid = "";
+
+    public GUI_Timer? gui_timer;
+    public GUIData_Item? gui_priceItem;
+    public bool notSetIfEnabled;
+    public bool inInventory;
+    public bool LinkedcharacterItemInInventory;
+    public bool havePriceItemInInventory;
+    public ItemInfo.ItemType priceTypeFilter = (ItemInfo.ItemType)(-1);
+    public bool findActivatedItemsOption;
+    public bool filterOption;
+    public bool costumeSortOption;
+    public bool linkedQuest;
+
+    /// <summary>One refresh at a time for all shop grids and lists.</summary>
+    private static bool packetSending;
+
+    private readonly SendPacketBlockUntilAck blockLock = new();
+    private ShopData? m_shopData;
+    private Lifetime? following;
+
+    [StaticReset]
+    private static void ResetStatics() => packetSending = false;
+
+    public void SetShopguid(string shopguid)
+    {
+        guid = API.Shop.ShopGuidOf(shopguid);
+        GameManager_OnChangeShopData();
+    }
+
+    public bool ScrollTo(string itemguid)
+    {
+        var index = Data.FindIndex(entry => entry.Item?.item_guid == itemguid);
+        if (index < 0)
+            return false;
+        ScrollTo(index, 0.5f, 0.5f);
+        return true;
+    }
+
+    public void ApplyFilter()
+    {
+        if (!findActivatedItemsOption)
+            return;
+        if (!ApplyOptions())
+            Data.Clear();
+        Data.Refresh();
+    }
+
+    public void ReqRefreshList() => RequestRefresh(spendPrice: true);
+
+    public void ReqRefreshList_Timer() => RequestRefresh(spendPrice: false);
+
+    public void ShiftTime(int minutes)
+    {
+        if (API.Game.loginUserType != LoginUserType.Normal)
+            GameServer.Proxy.Dev_Req_AllTimerShift(TimeSpan.FromMinutes(minutes));
+    }
+
+    public void GameManager_OnChangeShopData()
+    {
+        if (!Enabled || GameSaveData.Current?.shopdatas is not { } shops)
+            return;
+        guid = API.Shop.ShopGuidOf(guid);
+        m_shopData = shops.Find(shop => shop.shopguid == guid);
+        if (m_shopData?.ShopInfo is not { } info)
+        {
+            Data.Clear();
+            return;
+        }
+
+        if (!ApplyOptions())
+        {
+            Data.Reset(m_shopData.items.Where(entry => entry.Info is not null));
+            if (costumeSortOption)
+                Data.Reset(ShopItemOrder.CostumeSorted(Data));
+        }
+        gui_timer?.SetTimer(info.refreshInterval, m_shopData.shopguid);
+        gui_priceItem?.SetPriceItem(info.refreshPrices.FirstOrDefault());
+    }
+
+    protected override void OnStarted()
+    {
+        guid = API.Shop.ShopGuidOf(guid);
+        if (!GameServer.IsConnected || GameSaveData.Current?.shopdatas is [_, ..])
+            GameManager_OnChangeShopData();
+        else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>())
+            GameServer.Proxy.Req_ShopItemList();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (notSetIfEnabled)
+            return;
+        if (gui_timer is null)
+            GameManager_OnChangeShopData();
+        Follow().Forget();
+    }
+
+    protected override void OnDisabled()
+    {
+        following?.End();
+        following = null;
+    }
+
+    protected override void Bind(ShopItemViewsHolder cell, ShopItemData entry)
+    {
+        if (entry.Item?.iteminfo is null || m_shopData is null)
+        {
+            cell.Node.SetActive(false);
+            return;
+        }
+        cell.Holder.SetShopItemData(m_shopData.shopguid, entry, null, 1);
+        cell.Node.SetActive(filterOption || ShopItemOrder.CellIsShown(entry, m_shopData, this));
+    }
+
+    private async Task Follow()
+    {
+        following?.End();
+        var lifetime = following = new Lifetime();
+        await Wait.RealSeconds(0.2f);
+        await Wait.Until(() => IsDestroyed || Node.IsActive && Enabled);
+        if (lifetime != following || IsDestroyed)
+            return;
+        lifetime.On(GameManager.OnOpenBox, (_, _) => Data.Refresh());
+        lifetime.On(API.Shop.Event.OnChanged, GameManager_OnChangeShopData);
+        if (gui_timer is null)
+            return;
+        lifetime.On(gui_timer.timeOver, Timer_TimeOver);
+        GameManager_OnChangeShopData();
+        Timer_TimeOver();
+    }
+
+    private bool ApplyOptions()
+    {
+        if (m_shopData is null || !(findActivatedItemsOption || filterOption))
+            return false;
+        var shop = m_shopData;
+        IEnumerable<ShopItemData> kept = shop.items.Where(entry =>
+            (!filterOption || ShopItemOrder.PassesCostumeFilter(entry))
+            && (!findActivatedItemsOption || ShopItemOrder.IsVisible(entry, shop, this))
+        );
+        Data.Reset(costumeSortOption ? ShopItemOrder.CostumeSorted(kept) : kept);
+        return true;
+    }
+
+    private void Timer_TimeOver()
+    {
+        if (
+            m_shopData?.ShopInfo is { refreshInterval: not 0 } info
+            && GameSaveData.instance.timerManager.CheckTimer(info.refreshInterval, m_shopData.shopguid)
+        )
+            ReqRefreshList_Timer();
+    }
+
+    private void RequestRefresh(bool spendPrice)
+    {
+        if (packetSending)
+            return;
+        packetSending = true;
+        // A lost answer ends the wait too, so that the shops can be refreshed again.
+        if (!blockLock.WaitAck(new GameServer_C2S.Req_ShopRefresh(guid, spendPrice), _ => packetSending = false))
+            packetSending = false;
+    }
+}

@@ -1,0 +1,22 @@
+namespace BasicScripts;
+
+/// <summary>Says what has just been bought, and how many.</summary>
+public sealed class GUIWindow_PurchaseComplete : GUIWindow_Base<GUIWindow_PurchaseComplete>
+{
+    public GUIData_ShopItem? guidata_shopitem;
+
+    public static void Show(string shopitemguid, double count, List<ItemGetResult> buyItems)
+    {
+        if (API.Shop.GetShopItemData(shopitemguid, out var shop) is not { } offer || shop is null)
+        {
+            Log.Error($"No shop holds the offer {shopitemguid}.");
+            return;
+        }
+        Show(
+                "Shop_PurchaseComplete",
+                window => window.guidata_shopitem?.SetShopItemData(shop.shopguid, offer, null, count),
+                waitForClose: false
+            )
+            .Forget();
+    }
+}

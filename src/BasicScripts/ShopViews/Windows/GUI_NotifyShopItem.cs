@@ -1,0 +1,88 @@
+namespace BasicScripts;
+
+/// <summary>
+/// A badge that lights while an offer that comes back on a timer can be taken again, or while the player can pay for
+/// an offer that they asked to be told about.
+/// </summary>
+public sealed class GUI_NotifyShopItem : Component
+{
+    public List<ShopNotificationData> shopNotificationDatas = [];
+    public readonly Signal activeEvent = new();
+    public readonly Signal deactiveEvent = new();
+
+    private readonly List<ShopItemData> shopitems = [];
+    private bool bNotification;
+
+    public void AddShopNotificationData(ShopNotificationData entry)
+    {
+        if (!shopNotificationDatas.Contains(entry))
+            shopNotificationDatas.Add(entry);
+        UpdateUI();
+    }
+
+    public void UpdateUI() => ((bNotification = Active()) ? activeEvent : deactiveEvent).Raise();
+
+    protected override void OnCreated()
+    {
+        WhileAlive.On(API.Shop.Event.OnChanged, UpdateUI);
+        WhileAlive.On(GameManager.OnOpenBox, (_, _) => UpdateUI());
+        WhileAlive.On(QuestAcceptor.OnQuestCompleted, _ => UpdateUI());
+        if (API.Inventory.inventory is { } inventory)
+            WhileAlive.On(inventory.Changed, UpdateUI);
+        UpdateUI();
+    }
+
+    protected override void OnStarted()
+    {
+        // Several badges and lists may start in one frame; one asks, and all hear the answer.
+        if (
+            GameSaveData.Current is { shopdatas.Count: 0 }
+            && GameServer.IsConnected
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>()
+        )
+            GameServer.Proxy.Req_ShopItemList();
+    }
+
+    protected override void OnDestroyed() => Unfollow();
+
+    private bool Active()
+    {
+        Unfollow();
+        var lit = false;
+        foreach (var entry in shopNotificationDatas)
+        {
+            if (entry.PrecedentQuestGUID != "" && QuestAcceptor.Current?.IsCompleted(entry.PrecedentQuestGUID) != true)
+                continue;
+            var shopGuid = API.Shop.ShopGuidOf(entry.shopInfoGuid);
+            if (API.Shop.GetShopData(shopGuid) is not { ShopInfo: { refreshPrices.Count: 0 } } shop)
+                continue;
+            var itemGuid =
+                ItemManager.Find(entry.itemGuid)?.guid ?? ItemManager.instance.GetItemInfo(entry.itemGuid)?.guid;
+            if (shop.items.Find(offer => offer.Info is not null && offer.Item?.item_guid == itemGuid) is not { } offer)
+                continue;
+            var info = offer.Info!;
+            if (!entry.isPriceAlram || info.prices.Count == 0)
+            {
+                var soldOut = info.buyCount > 0 && offer.buycount >= info.buyCount;
+                if (info.buyCountResetTimerType != 0 && !soldOut && !info.blockItems.Exists(API.Inventory.Exist))
+                {
+                    offer.OnChanged += UpdateUI;
+                    shopitems.Add(offer);
+                    lit = true;
+                }
+            }
+            else if (API.Inventory.inventory?.GetByItemGuid(info.prices[0].item_guid)?.FirstOrDefault() is { } held)
+            {
+                lit |= held.Count >= info.prices[0].count;
+            }
+        }
+        return lit;
+    }
+
+    private void Unfollow()
+    {
+        foreach (var offer in shopitems)
+            offer.OnChanged -= UpdateUI;
+        shopitems.Clear();
+    }
+}

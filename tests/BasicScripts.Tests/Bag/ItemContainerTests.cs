@@ -1,0 +1,133 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts.Tests;
+
+public sealed class ItemContainerTests : GameTest
+{
+    private const string Trinket = "trinket";
+
+    private readonly FakeGameServer server = new();
+
+    public ItemContainerTests()
+    {
+        Tables.Add(
+            new ItemInfo
+            {
+                guid = Trinket,
+                id = "Trinket",
+                stackable = false,
+                sell_rewards = [new(Gold, 20)],
+            }
+        );
+        InstallTables();
+        server.Send(
+            new Ack_SelectGroup(
+                ErrorCode.OK,
+                new()
+                {
+                    groupuid = 3,
+                    inventory =
+                    [
+                        new(Trinket, 1) { uid = 11, grade = 1 },
+                        new(Trinket, 1) { uid = 12, grade = 2 },
+                        new(Trinket, 1) { uid = 13, grade = 3 },
+                        new(Sword, 1) { uid = 14 },
+                    ],
+                }
+            )
+        );
+    }
+
+    [Fact]
+    public void Three_slots_take_three_picks_and_a_fourth_is_refused_with_the_full_message()
+    {
+        var container = Container();
+        foreach (var uid in new long[] { 11, 12, 13, 14 })
+            GUIData_Item.SelectInventoryItem(uid, "sale");
+
+        Assert.Equal([11L, 12, 13], container.gui_items.Select(slot => slot.inventoryItemUid));
+        Assert.True(container.CheckMaxCount());
+        Assert.Equal("3 / 3", container.textCount!.Text);
+        Assert.Single(MessageBoxes, box => box.message == Texts.Get("Error_CanNotMoreSelect"));
+    }
+
+    [Fact]
+    public void A_circular_container_reuses_the_slot_that_registered_first()
+    {
+        var container = Container("containerType='Circular'");
+        foreach (var uid in new long[] { 11, 12, 13, 14 })
+            GUIData_Item.SelectInventoryItem(uid, "sale");
+
+        Assert.Equal([14L, 12, 13], container.gui_items.Select(slot => slot.inventoryItemUid));
+        Assert.Empty(MessageBoxes);
+    }
+
+    [Theory]
+    [InlineData("sale", "other", 0)]
+    [InlineData("sale", "sale", 1)]
+    [InlineData("", "other", 1)]
+    public void Only_picks_with_the_container_key_are_taken_unless_it_has_none(string key, string sent, int taken)
+    {
+        var container = Container($"refreshSelectKey='{key}'");
+        GUIData_Item.SelectInventoryItem(11, sent);
+        GUIData_Item.SelectInventoryItem(11, sent);
+
+        Assert.Equal(taken, container.gui_items.Count(slot => slot.inventoryItemUid == 11));
+    }
+
+    [Fact]
+    public void Picking_up_to_a_grade_is_refused_without_a_key()
+    {
+        var sale = Container().Node.Require<GUI_ItemContainer_Sell>();
+        sale.refreshKey = "";
+        sale.OnAutoSelectForUnderGrade(2);
+
+        Assert.Contains(Sandbox.TakeErrors(), error => error.Message == "refreshKey is empty");
+    }
+
+    [Fact]
+    public void The_quick_sale_totals_what_the_world_pays_for_one_of_each_held_item()
+    {
+        var container = Container();
+        var sale = container.Node.Require<GUI_ItemContainer_Sell>();
+        GUIData_Item.SelectInventoryItem(11, "sale");
+        GUIData_Item.SelectInventoryItem(13, "sale");
+
+        Assert.Equal("40", sale.price!.Text);
+        Assert.Equal(new Dictionary<long, double> { [11] = 1, [13] = 1 }, sale.sellitems);
+    }
+
+    [Fact]
+    public void An_empty_quick_sale_says_there_is_nothing_to_sell_and_sends_nothing()
+    {
+        var sale = Container().Node.Require<GUI_ItemContainer_Sell>();
+        sale.OnSell();
+
+        Assert.Empty(server.Sent<Req_SellItem>());
+        Assert.Contains(
+            Sandbox.TakeErrors(),
+            error => error.Message.EndsWith(nameof(ErrorCode.ThereIsNoItemForSell), StringComparison.Ordinal)
+        );
+    }
+
+    private GUI_ItemContainer Container(string settings = "refreshSelectKey='sale'")
+    {
+        var node = Template
+            .Parse(
+                $"""
+                <Panel>
+                  <GUI_ItemContainer setSelectInventoryItem='true' {settings} textCount='#count' />
+                  <GUI_ItemContainer_Sell itemContainer='#this' refreshKey='sale' price='#price' />
+                  <Label id='count' /><Label id='price' />
+                  <Panel><GUIData_Item /><GUI_ItemContainerElement /></Panel>
+                  <Panel><GUIData_Item /><GUI_ItemContainerElement /></Panel>
+                  <Panel><GUIData_Item /><GUI_ItemContainerElement /></Panel>
+                </Panel>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        return node.Require<GUI_ItemContainer>();
+    }
+}

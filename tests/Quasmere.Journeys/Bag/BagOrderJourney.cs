@@ -1,0 +1,150 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+using Vorlake.ScrollLists;
+using Button = Vorlake.Engine.UI.Button;
+
+namespace Quasmere.Journeys.Bag;
+
+/// <summary>Keeping the bag in order against a real world: locking, selling many at once, buying room.</summary>
+public sealed class BagOrderJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem? Weapon => Player.characterData?.equipment.GetEquipmentBySlotName("item_Weapon");
+
+    private static double Gold =>
+        Player.inventory.items.Where(item => item.Definition.id == "Gold").Sum(item => item.Count);
+
+    [Fact]
+    public void A_locked_sword_is_kept_from_a_sale_and_then_sold_with_others_for_their_total()
+    {
+        SignInToTown();
+        var sword = Weapon!;
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Press("Take off");
+        Until(() => Weapon is null);
+
+        Click("Lock");
+        Until(() => Player.inventory.Get(sword.uid)?.lockState == true);
+        Until(() => UIDriver.TryFind("Unlock") is not null);
+        Photograph("Inventory_Ingame_Locked");
+
+        Click("SellMany");
+        Until(() => UIDriver.TryFind("SelectAll") is not null);
+        Click("SelectAll");
+        var sale = UIDriver.Find<Vorlake.Engine.UI.Widget>("SellChosen").Node.Root.GetInChildren<GUI_SaleMode>()!;
+        Until(() => sale.CurrentType == GUI_SaleMode.ModeType.Sale);
+        Sandbox.Run(0.5f);
+        Assert.DoesNotContain(sale.SaleItems, entry => entry.UID == sword.uid);
+        Assert.All(sale.SaleItems, entry => Assert.False(entry.inventoryItem.lockState));
+        Photograph("Inventory_Ingame_SaleMode");
+        Click("Done");
+        Until(() => UIDriver.TryFind("Unlock") is not null);
+
+        Click("Unlock");
+        Until(() => Player.inventory.Get(sword.uid)?.lockState == false);
+        Click("SellMany");
+        Click("SelectAll");
+        Until(() => sale.SaleItems.Any(entry => entry.UID == sword.uid));
+        var total = sale.totalPriceCount;
+        var goldBefore = Gold;
+        var sold = sale.SaleItems.Select(entry => entry.UID).ToList();
+
+        Click("SellChosen");
+        Until(() => UIDriver.TryFind("SellThem") is not null);
+        Photograph("Inventory_SellConfirm");
+        PressTwice("SellThem");
+        Until(() => sold.TrueForAll(uid => Player.inventory.Get(uid) is null));
+        Until(() => Gold == goldBefore + total);
+    }
+
+    [Fact]
+    public void The_bag_grows_by_a_bought_step_and_the_price_is_paid_once()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        var room = GameSaveData.instance.GetInventoryCapacity();
+        var goldBefore = Gold;
+
+        Click("MoreRoom");
+        Until(() => UIDriver.TryFind("Extend") is not null);
+        Photograph("Inventory_Extend");
+        Until(() => UIDriver.Find<Button>("Extend").Interactable);
+        PressTwice("Extend");
+        Until(() => GameSaveData.instance.GetInventoryCapacity() > room);
+        Sandbox.Run(1f);
+        Assert.Equal(room + 10, GameSaveData.instance.GetInventoryCapacity());
+        Assert.Equal(goldBefore - 100, Gold);
+    }
+
+    [Fact]
+    public void A_pass_from_its_parcel_shows_its_time_left_and_lets_the_automatic_sale_be_set()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        Assert.False(UIDriver.Find<Button>("AutoSale").Interactable);
+        ClickCellOf("sorters_box");
+        Click("Open");
+        Until(() => Player.inventory.FirstOf(PassGuid) is not null);
+        Press("Take them");
+        Until(() => UIDriver.Find<Button>("AutoSale").Interactable);
+
+        ClickCellOf("sorters_pass");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("6d 23h", StringComparison.Ordinal)));
+        Photograph("Inventory_Ingame_Pass");
+
+        Click("AutoSale");
+        Click("AutoGrade1");
+        Photograph("Inventory_AutoSaleFilters");
+        Click("SaveAutoSale");
+        Until(() => GameSaveData.instance.autoSaleFilters is { grade: 1 << 1, modeOnOff: true });
+    }
+
+    [Fact]
+    public void A_sword_taken_off_is_broken_down_in_decomposition_mode_into_what_its_recipe_gives()
+    {
+        SignInToTown();
+        var sword = Weapon!;
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Press("Take off");
+        Until(() => Weapon is null);
+
+        Click("BreakDown");
+        Click("SelectAll");
+        var sale = UIDriver.Find<Button>("Done").Node.Root.GetInChildren<GUI_SaleMode>()!;
+        Until(() => sale.SaleItems.Any(entry => entry.UID == sword.uid));
+        Assert.All(sale.SaleItems, entry => Assert.True(entry.inventoryItem.IsDecomposable));
+        Photograph("Inventory_Ingame_Decomposition");
+        PressTwice("BreakChosen");
+        UntilShown("Take them");
+        Photograph("General_GetRewards_Decomposition");
+        Assert.Null(Player.inventory.Get(sword.uid));
+        Press("Take them");
+    }
+
+    private static string PassGuid => ETCDataManager.instance.autoSaleFilters_Itemguid;
+
+    /// <summary>Scrolls the bag to the first item of a kind and clicks its cell.</summary>
+    private void ClickCellOf(string id)
+    {
+        var grid = UIDriver.Find<Button>("SellMany").Node.Root.GetInChildren<ScrollItemGrid>()!;
+        var guid = Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(ItemInfo), id);
+        Until(() => grid.IndexOf(guid) >= 0);
+        grid.ScrollTo(grid.IndexOf(guid), 0, 0);
+        Sandbox.Run(0.2f);
+        UI.Click(grid.CellAt(grid.IndexOf(guid))!.Node.GetInChildren<Button>()!);
+    }
+
+    private void Press(string caption)
+    {
+        UntilShown(caption);
+        UI.ClickText(caption);
+    }
+}

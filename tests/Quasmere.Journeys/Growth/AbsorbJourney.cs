@@ -1,0 +1,95 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Growth;
+
+/// <summary>Feeding trophies to the leader's sword, against a real world.</summary>
+public sealed class AbsorbJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem Sword => Player.inventory.FirstOf(Guid("worn_sword"))!;
+
+    [Fact]
+    public void Two_trophies_raise_the_sword_a_level_for_a_hundred_gold_and_flash_out_of_their_slots()
+    {
+        SignInToTown();
+        var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Click("ToLevelUp");
+        Click("ToAbsorb");
+        UntilShown("What it can absorb");
+        Photograph("Item_Absorb");
+
+        Pick("red_cap");
+        Pick("frog_pearl");
+        Pick("red_cap");
+        Until(() => UIDriver.VisibleTexts.Contains("100"));
+        Assert.Contains("+1", UIDriver.VisibleTexts);
+        Photograph("Item_Absorb_Chosen");
+
+        PressTwice("Absorb");
+        Until(() => Sword.Level == 2);
+        Sandbox.Run(2);
+        Assert.Equal(gold - 100, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
+        Assert.Equal(5, Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
+        // What is left of a stack stays in its slot, ready to be fed again.
+        Assert.Equal(
+            5,
+            UIDriver.Find<Vorlake.Engine.UI.Button>("Material1").Node.Get<GUIData_Item>()?.inventory_item?.Count
+        );
+        Photograph("Item_Absorb_Done");
+    }
+
+    [Fact]
+    public void Auto_absorb_feeds_the_sword_just_enough_trophies_for_one_level()
+    {
+        SignInToTown();
+        var held =
+            Player.inventory.GetItemAllCountByGuid(Guid("red_cap"))
+            + Player.inventory.GetItemAllCountByGuid(Guid("frog_pearl"));
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Click("ToLevelUp");
+        Click("ToAbsorb");
+        UntilShown("Auto absorb: one level");
+
+        PressTwice("AutoAbsorb");
+        Until(() => Sword.Level == 2);
+        Sandbox.Run(1);
+        Assert.Equal(0, Sword.current_exp);
+        Assert.Equal(
+            held - 2,
+            Player.inventory.GetItemAllCountByGuid(Guid("red_cap"))
+                + Player.inventory.GetItemAllCountByGuid(Guid("frog_pearl"))
+        );
+        Photograph("Item_Absorb_Auto");
+    }
+
+    private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
+
+    /// <summary>Clicks the grid's slot of a kind of item.</summary>
+    private void Pick(string id)
+    {
+        Until(() => Cell(id) is not null);
+        Sandbox.Run(0.2f);
+        UI.Click(Cell(id)!);
+        Sandbox.Run(0.2f);
+    }
+
+    private static Vorlake.Engine.UI.Button? Cell(string id) =>
+        Scene
+            .FindComponents<GUIData_Item>()
+            .FirstOrDefault(holder =>
+                holder.Node is { Name: "cell", IsActive: true } node
+                && node.Path.Contains("Item_Absorb", StringComparison.Ordinal)
+                && holder.itemGuid == Guid(id)
+            )
+            ?.Node.Get<Vorlake.Engine.UI.Button>();
+}

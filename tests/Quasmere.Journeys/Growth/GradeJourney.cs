@@ -1,0 +1,41 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Growth;
+
+/// <summary>Raising the leader's grade from the team's hero page, against a real world.</summary>
+public sealed class GradeJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem Wren => Player.inventory.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), "wren"))!;
+
+    [Fact]
+    public void Wren_rises_a_grade_once_however_often_it_is_pressed_and_the_result_shows_both_grades()
+    {
+        SignInToTown();
+        GrowOn(("shore_1", 2));
+        var (power, caps) = (Wren.GetCombatPower(), Caps);
+
+        Click("Team");
+        UntilShown("Done");
+        UI.ClickText("Heroes");
+        UntilShown("Grade 1");
+        Photograph("CharacterManagement_Grade");
+
+        PressTwice("GradeUp");
+        Until(() => Wren.grade == 2);
+        UntilShown("The grade rose!");
+        Photograph("CharacterManagement_GradeUp");
+        Assert.Equal(caps - 2, Caps);
+        Assert.True(Wren.GetCombatPower() > power);
+        Assert.Contains("Grade 1", UIDriver.VisibleTexts);
+        Assert.Contains("Grade 2", UIDriver.VisibleTexts);
+        Click("GradeResultOk");
+        Until(() => !UIDriver.VisibleTexts.Contains("The grade rose!"));
+    }
+
+    private static double Caps => Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "red_cap"));
+}

@@ -1,0 +1,41 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Growth;
+
+/// <summary>Raising a piece of gear from the bag, against a real world.</summary>
+public sealed class LevelUpJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem Ring => Player.inventory.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), "worn_ring"))!;
+
+    [Fact]
+    public void A_worn_ring_gains_a_level_for_its_price_once_however_often_it_is_pressed()
+    {
+        SignInToTown();
+        var gold = Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "gold"));
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Ring1");
+        Click("ToLevelUp");
+        UntilShown("Levels to add");
+        Photograph("Item_LevelUp");
+
+        PressTwice("LevelUp");
+        Until(() => Ring.Level == 2);
+        UntilShown("Lv.1  ▶  Lv.2");
+        Photograph("General_ItemLevelUpResult");
+        Click("Skip");
+
+        Until(() => UIDriver.TryFind("Skip") is null);
+        Sandbox.Run(1);
+        Assert.Equal(2, Ring.Level);
+        Assert.Equal(gold - 12, Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "gold")));
+        Assert.Empty(Scene.FindComponents<GUIWindow_ItemLevelUpResult>());
+        Photograph("Item_LevelUp_Wearer");
+    }
+}

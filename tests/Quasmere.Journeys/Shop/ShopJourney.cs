@@ -1,0 +1,228 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Shop;
+
+/// <summary>The shops against a real world, by the mouse.</summary>
+public sealed class ShopJourney : Journey
+{
+    private static string Offer(string id) => RowKeys.GuidOf(typeof(ShopItemInfo), id);
+
+    private static double Owned(string id) =>
+        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+
+    private static GUIData_ShopItem? Cell(string offer) =>
+        Scene
+            .FindComponents<GUIData_ShopItem>()
+            .FirstOrDefault(cell =>
+                cell.Node.IsActive
+                && cell.shopItemData?.shopitemguid == Offer(offer)
+                && cell.buyButton is not null
+                && cell.Node.Name != "Shop_Purchase"
+            );
+
+    [Fact]
+    public void Three_potions_are_bought_a_limited_offer_runs_out_and_a_dear_one_shows_its_price_in_red()
+    {
+        SignInToTown();
+        // Offers that come back on their timers are waiting, and the shop's button says so.
+        Until(() => UIDriver.TryFind("Shop/dot") is not null);
+        Click("Shop");
+        UntilShown("Harbour Store");
+        Until(() => Cell("buy_health_potions") is not null);
+        // The lanterns of winter are sold for a while, and theirs is the first sale to end.
+        UntilShown("The first sale to end:");
+        Assert.Contains("Stolen Lamp Oil X3", UIDriver.VisibleTexts);
+        Photograph("Shop");
+
+        var gold = API.Game.Gold;
+        var potions = Owned("health_potion");
+        BuyFromCell("buy_health_potions", count: 3);
+        Until(() => Owned("health_potion") == potions + 15);
+        Assert.Equal(gold - 90, API.Game.Gold);
+        UntilShown("It is in your bag.");
+        Photograph("Shop_PurchaseComplete");
+        Click("Done");
+
+        BuyFromCell("buy_revival_stones", count: 2);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        Until(() => UIDriver.VisibleTexts.Contains("3 of 5 left"));
+        BuyFromCell("buy_revival_stones", count: 3);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        Until(() => Seek("buy_revival_stones").IsSoldOut());
+        UntilShown("Sold out");
+
+        Until(() => Owned("lantern_bank") == 5);
+        Photograph("Shop_MoneyBox");
+        var jewelsBefore = API.Game.Jewel;
+        BuyFromCell("buy_bank_key", count: 1);
+        Until(() => Owned("lantern_bank") == 0 && API.Game.Jewel == jewelsBefore + 5);
+        UntilShown("Lantern bank, level 2");
+        UntilShown("It is in your bag.");
+        Click("Done");
+        Until(() => UIDriver.TryFind("Shop/dot") is null);
+
+        var dear = Seek("buy_great_health_potions");
+        var price = dear.Node.GetAllInChildren<Label>().First(label => label.Node.Name == "price");
+        Assert.Equal(Theme.Loss, price.Color);
+
+        var before = API.Game.Gold;
+        UI.Click(Seek("watch_for_gold").buyButton!);
+        Click("WatchAdvert");
+        UntilShown("Your reward is ready.");
+        Photograph("Shop_Advert");
+        Click("AdvertCard/close");
+        Until(() => API.Game.Gold == before + 100);
+        UntilShown("It is in your bag.");
+        Click("Done");
+
+        UI.Click(UIDriver.Find("daily_market"));
+        UntilShown("Refresh now");
+        Photograph("Shop_Daily");
+        var jewels = API.Game.Jewel;
+        var stalls = API
+            .Shop.GetShopData(RowKeys.GuidOf(typeof(ShopInfo), "daily_market"))!
+            .items.ConvertAll(o => o.shopitemguid);
+        Click("RefreshStalls");
+        Until(() => API.Game.Jewel == jewels - 10);
+
+        UI.Click(UIDriver.Find("costume_shop"));
+        UntilShown("And all I can pay for");
+        Photograph("Shop_Costumes");
+    }
+
+    [Fact]
+    public void Ten_summons_play_one_by_one_and_a_smiths_lot_is_drawn_again_and_kept()
+    {
+        SignInToTown();
+        Click("Shop");
+        UntilShown("Harbour Store");
+        UI.Click(UIDriver.Find("summon_shop"));
+        Until(() => Cell("summon_hero_ten") is not null);
+        Photograph("Shop_Summons");
+
+        BuyFromCell("summon_hero_ten", count: 1);
+        Click("NextResult");
+        Photograph("Shop_GachaResult");
+        Click("NextResult");
+        Click("SkipResults");
+        UntilShown("Everything that answered the call:");
+        Until(() =>
+            Scene.FindComponents<GUI_Gacha_ItemGetResult>().Count(r => r.Node.Name == "Result" && r.Node.IsActive) == 10
+        );
+        Photograph("Shop_GachaResults");
+        Assert.True(Owned("wren_soul") + Owned("tamsin_soul") + Owned("maren_soul") > 0);
+        Click("CloseResults");
+
+        var stones = Owned("wren_soul");
+        Click("SoulStoneExchange");
+        UntilShown("Jewels for stones");
+        Click("MoreExchanges");
+        Sandbox.Run(0.3f);
+        Photograph("Shop_Exchange");
+        Click("Exchange");
+        Until(() => Owned("wren_soul") == stones + 2);
+        UI.Press(Key.Escape);
+
+        var tickets = Owned("redraw_ticket");
+        BuyFromCell("summon_gear", count: 1);
+        Click("SkipResults");
+        UntilShown("Draw again");
+        Click("DrawAgain");
+        Until(() => Owned("redraw_ticket") == tickets - 1);
+        Click("SkipResults");
+        UntilShown("Keep these");
+        Click("Keep");
+        Click("Yes");
+        Until(() => !GameSaveData.instance.gachaOpenData.proceeding);
+        Click("CloseResults");
+    }
+
+    [Fact]
+    public void Chests_bought_in_the_shop_open_by_count_with_their_odds_and_then_all_at_once()
+    {
+        SignInToTown();
+        Click("Shop");
+        BuyFromCell("buy_ferry_chest", count: 3);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        UI.Press(Key.Escape);
+        Click("Bag");
+        UntilShown("Equip best");
+        Until(() => Owned("ferry_chest") == 3);
+        var chest = API.Inventory.inventory!.GetByItemGuid(RowKeys.GuidOf(typeof(ItemInfo), "ferry_chest"))![0];
+        var cell = Scene
+            .FindComponents<GUIData_Item>()
+            .First(slot => slot.Node.IsActive && slot.inventory_item == chest && slot.Node.Get<Button>() is not null);
+        UI.Click(cell.Node.Get<Button>()!);
+        Click("OpenSome");
+        UntilShown("What may be inside, and how likely:");
+        Click("More");
+        Photograph("Item_BoxOpen");
+        Click("OpenCount");
+        UntilShown("Take them");
+        Until(() => Owned("ferry_chest") == 1);
+        UI.ClickText("Take them");
+        Photograph("Inventory_Ingame_OpenAll");
+        Click("OpenAll");
+        UntilShown("Take them");
+        Until(() => Owned("ferry_chest") == 0);
+        UI.ClickText("Take them");
+    }
+
+    [Fact]
+    public void A_costume_too_dear_offers_an_exchange_that_makes_up_the_jewels()
+    {
+        SignInToTown();
+        Click("Shop");
+        Click("summon_shop");
+        BuyFromCell("summon_hero_ten", count: 1);
+        Click("SkipResults");
+        Click("CloseResults");
+        Assert.True(API.Game.Jewel < 120);
+
+        Click("costume_shop");
+        Until(() => Cell("buy_lantern_guard") is not null);
+        UI.Click(Cell("buy_lantern_guard")!.buyButton!);
+        UntilShown("You do not have enough for this.");
+        Until(() => UIDriver.TryFind("GetByExchange") is not null);
+        Photograph("Shop_Purchase");
+        Click("GetByExchange");
+        var hero = new[] { "Wren", "Tamsin", "Maren" }.First(name => Owned(name.ToLowerInvariant() + "_soul") > 0);
+        Click("Exchange" + hero);
+        Click("StonesToJewels");
+        var jewels = API.Game.Jewel;
+        Click("Exchange");
+        Until(() => API.Game.Jewel == jewels + 4);
+    }
+
+    /// <summary>Rolls the wheel over the grid, down and then up, until the offer's cell is in sight.</summary>
+    private GUIData_ShopItem Seek(string offer)
+    {
+        Until(() => UIDriver.TryFind("offers") is not null || UIDriver.TryFind("costumeGrid") is not null);
+        var grid = UIDriver.TryFind("offers") is not null ? "offers" : "costumeGrid";
+        for (var notches = 0; Cell(offer) is null && notches < 30; notches++)
+            UI.Wheel(grid, notches < 10 ? -1 : 1);
+        Until(() => Cell(offer) is not null);
+        return Cell(offer)!;
+    }
+
+    private void BuyFromCell(string offer, int count)
+    {
+        Seek(offer);
+        Sandbox.Run(0.3f);
+        UI.Click(Cell(offer)!.buyButton!);
+        Until(() => UIDriver.TryFind("ConfirmBuy") is not null);
+        for (var more = 1; more < count; more++)
+            Click("More");
+        Sandbox.Run(0.2f);
+        UI.Click("ConfirmBuy");
+    }
+}

@@ -1,0 +1,78 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class GrowthExperienceTests : WorldTest
+{
+    [Fact]
+    public void Draughts_raise_a_hero_who_stayed_behind_to_the_company_level_and_no_draught_more()
+    {
+        var (game, group, maren) = CompanyAheadOfMaren();
+        var (vials, flasks, jars) = (ItemOf(group, "exp_vial"), ItemOf(group, "exp_flask"), ItemOf(group, "exp_jar"));
+        var company = CompanyLevel(game);
+
+        var change = game.Get(Charge(maren, (vials, 10), (flasks, 4), (jars, 2))).itemChangeData;
+
+        Assert.Equal(company, ItemOf(change, "maren").Level);
+        Assert.Equal(maren.ExpToReach(company), ItemOf(change, "maren").exp);
+        // What the company level leaves unneeded stays in the bag.
+        var left = Assert.Single(change!.InventoryItems, item => item.item_guid == jars.item_guid);
+        Assert.InRange(left.Count, 1, 1);
+        Assert.Equal(ErrorCode.CanNotLevelUpMoreThanAccountLevel, game.Ask(Charge(maren, (jars, 1))).err);
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(-2.0)]
+    [InlineData(0.0)]
+    [InlineData(0.25)]
+    public void A_count_that_is_no_whole_number_is_refused(double count)
+    {
+        var (game, group, maren) = CompanyAheadOfMaren();
+
+        var refused = game.Ask(Charge(maren, (ItemOf(group, "exp_vial"), count)));
+
+        Assert.Equal(ErrorCode.ThereIsInvalidData, refused.err);
+        Assert.Empty(refused.itemChangeData?.InventoryItems ?? []);
+    }
+
+    [Fact]
+    public void Only_draughts_that_are_held_count_and_a_stack_named_twice_counts_both_times()
+    {
+        var (game, group, maren) = CompanyAheadOfMaren();
+        var vials = ItemOf(group, "exp_vial");
+
+        Assert.Equal(ErrorCode.WrongSourceItem, game.Ask(Charge(maren, (ItemOf(group, "red_cap"), 1))).err);
+        Assert.Equal(ErrorCode.NotEnoughItemCount, game.Ask(Charge(maren, (vials, 6), (vials, 6))).err);
+        Assert.Equal(ErrorCode.ThereIsNoCharacterItem, game.Ask(Charge(vials, (vials, 1))).err);
+        Assert.Equal(8, ItemOf(game.Get(Charge(maren, (vials, 1), (vials, 1))).itemChangeData, "exp_vial").Count);
+    }
+
+    /// <summary>Maren sits out while the others hunt the fen's boss until the company is two levels up.</summary>
+    private (Link Game, GroupData Group, InventoryItem Maren) CompanyAheadOfMaren()
+    {
+        var (game, group) = Play("fen_3");
+        var maren = ItemOf(group, "maren");
+        game.Get(new Req_UnequipItem(maren.uid, default));
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        for (var i = 0; i < 200 && companyLevel < 3; i++)
+        {
+            var company = game.Get(new Req_KillMonster(boss, default))
+                .itemChangeData?.InventoryItems.FirstOrDefault(item => item.item_guid == GuidOf<ItemInfo>("company"));
+            companyLevel = Math.Max(companyLevel, company?.Level ?? 0);
+        }
+        Assert.True(companyLevel >= 3);
+        return (game, group, maren);
+    }
+
+    private int companyLevel = 1;
+
+    private int CompanyLevel(Link _) => companyLevel;
+
+    private static Req_UseItemChargeExp Charge(
+        InventoryItem hero,
+        params (InventoryItem Potion, double Count)[] potions
+    ) =>
+        new(
+            hero.uid,
+            [.. potions.Select(potion => new ItemUseCount { itemuid = potion.Potion.uid, count = potion.Count })]
+        );
+}

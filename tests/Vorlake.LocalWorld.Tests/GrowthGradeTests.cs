@@ -1,0 +1,43 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class GrowthGradeTests : WorldTest
+{
+    [Fact]
+    public void A_hero_rises_a_grade_at_the_level_it_asks_for_its_price_and_no_higher_than_the_top()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "CLAWS": { "crab_claw": 8, "Gold": 1000 } }"""
+        );
+        Restart();
+        var (game, group) = Play("fen_3");
+        var wren = ItemOf(group, "wren");
+        var grade = new Req_GradeUpCharacter(wren.uid);
+
+        var early = game.Ask(grade);
+        Assert.Equal(ErrorCode.NotEnoughLevelToGradeUp, early.err);
+        Assert.Empty(early.itemChangeData?.InventoryItems ?? []);
+
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        for (var i = 0; i < 200 && (Level(game.Get(new Req_KillMonster(boss, default))) ?? 0) < 5; i++) { }
+
+        var second = game.Get(grade).itemChangeData;
+        Assert.Equal(2, ItemOf(second, "wren").grade);
+        Assert.True(
+            ItemOf(second, "wren").statistic.CalcCombatPower() > wren.statistic.CalcCombatPower(),
+            "A grade makes the hero stronger."
+        );
+
+        Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(grade).err);
+        game.Get(new Req_CouponReward("CLAWS"));
+        Assert.Equal(3, ItemOf(game.Get(grade).itemChangeData, "wren").grade);
+        Assert.Equal(ErrorCode.ItemIsAlreadyMaxGrade, game.Ask(grade).err);
+        Assert.Equal(
+            ErrorCode.ThereIsNoCharacterItem,
+            game.Ask(new Req_GradeUpCharacter(ItemOf(group, "worn_ring").uid)).err
+        );
+
+        int? Level(Ack_KillMonster kill) =>
+            kill.itemChangeData?.InventoryItems.FirstOrDefault(item => item.uid == wren.uid)?.Level;
+    }
+}
