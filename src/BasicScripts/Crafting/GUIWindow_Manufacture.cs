@@ -70,7 +70,7 @@ public sealed class GUI_MakeAllAtOnce : Component
 
     protected override void OnDisabled() => deactiveSuccessNotification.Raise();
 
-    public bool CheckMake() => ItemNotifyCache.instance is { } cache && (cache.GetTotalNotify() & notifyType) != 0;
+    public bool CheckMake() => ItemNotifyCache.Current is { } cache && (cache.GetTotalNotify() & notifyType) != 0;
 
     public void RefreshUI() => (CheckMake() ? canMake : cannotMake).Raise();
 
