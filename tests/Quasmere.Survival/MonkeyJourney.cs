@@ -33,6 +33,9 @@ public sealed class MonkeyJourney : Journey
             }
             if (round % 5 == 4)
                 OpenGrowthOf(random);
+            // Crafting too, for rounds of pressing among its recipes, tabs and counts.
+            else if (round % 5 == 2)
+                GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
             {
                 // With an even seed the hero falls now and then, and the death screen joins in.

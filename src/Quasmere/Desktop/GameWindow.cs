@@ -22,6 +22,7 @@ public sealed unsafe class GameWindow : IDisposable
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new LaunchException("There is no display to open a window on. Start the game from a desktop.");
 
+        NativeHeap.GiveBackLargeBlocks();
         GlSurface.RequestFormat();
         window = SDL_CreateWindow(
             title,

@@ -15,6 +15,15 @@ internal sealed unsafe class GlSurface : IDisposable
     /// </summary>
     private const long TextureBudget = 96L << 20;
 
+    /// <summary>
+    /// What the decoded copies of pictures may take. Once a picture is a texture its decoded copy is of no use, but
+    /// Skia would keep the last 32 MB of them.
+    /// </summary>
+    private const long DecodedBudget = 8L << 20;
+
+    /// <summary>How many clean-ups of the textures, a second apart, pass before the free pages go back to the system.</summary>
+    private const int PagesGivenBackEvery = 15;
+
     /// <summary>A texture that no frame has drawn for this long is dropped, and made again when it is next wanted.</summary>
     private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(20);
 
@@ -25,6 +34,7 @@ internal sealed unsafe class GlSurface : IDisposable
     private SKSurface? surface;
     private bool? verticalSync;
     private long lastCleanUp;
+    private int cleanUps;
 
     public GlSurface(SDL_Window* window)
     {
@@ -39,6 +49,7 @@ internal sealed unsafe class GlSurface : IDisposable
         );
         skia = (functions is null ? null : GRContext.CreateGl(functions)) ?? throw Unavailable();
         skia.SetResourceCacheLimit(TextureBudget);
+        SKGraphics.SetResourceCacheTotalByteLimit(DecodedBudget);
     }
 
     /// <summary>The bytes that the drawing context keeps on the graphics card: textures, buffers and the like.</summary>
@@ -120,6 +131,10 @@ internal sealed unsafe class GlSurface : IDisposable
 
         lastCleanUp = now;
         skia.PurgeUnusedResources((long)UnusedTextureLife.TotalMilliseconds);
+
+        // Textures that come and go leave holes in the heap that the allocator keeps for itself.
+        if (++cleanUps % PagesGivenBackEvery == 0)
+            NativeHeap.GiveBackFreePages();
     }
 
     private void DropSurface()

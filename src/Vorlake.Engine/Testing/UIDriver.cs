@@ -69,6 +69,12 @@ public sealed class UIDriver(Sandbox engine)
 
     public void Hover(string name) => Send(InputFeed.PointerMoved, Reach(Find(name)));
 
+    /// <summary>Puts the pointer down on a widget, and keeps it there until <see cref="LetGo"/>.</summary>
+    public void PressOn(string name) => Send(InputFeed.PointerDown, Reach(Find(name)));
+
+    /// <summary>Lifts the pointer where it is.</summary>
+    public void LetGo(string name) => Send(InputFeed.PointerUp, Reach(Find(name)));
+
     /// <summary>Presses a widget for some seconds.</summary>
     public void Hold(string name, float seconds)
     {

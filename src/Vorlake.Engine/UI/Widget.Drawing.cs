@@ -28,6 +28,12 @@ public abstract partial class Widget
     /// <summary>Draws the widget itself, under its children. The box starts at (0, 0) and y points down.</summary>
     protected virtual void Draw(SKCanvas canvas, SKRect box, float opacity) { }
 
+    /// <summary>
+    /// A light or shadow that it lays over those of its children that have a shape, such as an icon's disc, when it has
+    /// no shape of its own to lay it on.
+    /// </summary>
+    private protected virtual Color OverChildren => Color.Clear;
+
     /// <summary>Draws over the children that it clips, and is not clipped itself.</summary>
     private protected virtual void DrawOver(SKCanvas canvas, SKRect box, float opacity) { }
 
@@ -84,6 +90,21 @@ public abstract partial class Widget
         {
             canvas.Restore();
             DrawOver(canvas, Box, opacity);
+        }
+
+        if (Enabled && OverChildren is { A: > 0 } over)
+            CoverShapedChildren(canvas, toDevice, over.Faded(opacity));
+    }
+
+    private void CoverShapedChildren(SKCanvas canvas, in Matrix toDevice, Color over)
+    {
+        foreach (var child in Children)
+        {
+            if (child is Panel { Enabled: true, ShownLook: { IsVisible: true } look } shaped)
+            {
+                Use(canvas, child.ToParent(this) * toDevice);
+                canvas.Fill(shaped.Box, look.Radius, over);
+            }
         }
     }
 

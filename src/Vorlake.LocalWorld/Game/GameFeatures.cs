@@ -18,6 +18,7 @@ internal static class GameFeatures
         ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
+        CraftingFeature.AddTo(game);
         BagFeatures.AddTo(game);
         ShopFeature.AddTo(game);
         LevelUpFeature.AddTo(game);

@@ -15,6 +15,8 @@ internal sealed class Bag(Player player)
 
     public double CountOf(string guid) => Holding(guid).Sum(item => item.Count);
 
+    public double SpendableCountOf(string guid) => Holding(guid).Where(IsSpendable).Sum(item => item.Count);
+
     public void RequireFreeSlots(int count) => Require(count <= 0 || FreeSlots >= count, ErrorCode.NotEnoughInventory);
 
     public bool HasRoomFor(ItemSimple item) =>

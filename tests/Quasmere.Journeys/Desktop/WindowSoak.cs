@@ -20,6 +20,10 @@ internal sealed class WindowSoak : StageTest
 
     private const float SecondsInEachStage = 24;
     private const float SecondsBetweenSamples = 10;
+    private const long MostResident = 500;
+
+    /// <summary>A shorter soak is still filling its caches at its end.</summary>
+    private const float MinutesToJudgeTheSlope = 10;
 
     private static readonly string[] Stages =
     [
@@ -111,26 +115,23 @@ internal sealed class WindowSoak : StageTest
             }
         };
         window.Run();
-        return Judge();
+        return Judge(minutes);
     }
 
     /// <summary>
-    /// After the first visits have filled the caches, the resident memory rises by no more than a few megabytes a
-    /// minute and stays under half a gigabyte.
+    /// The resident memory stays under half a gigabyte and, in a soak of some minutes, rises by less than a megabyte a
+    /// minute once the first visits have filled the caches: over its last two thirds.
     /// </summary>
-    private bool Judge()
+    private bool Judge(float minutes)
     {
-        var settled = samples.Where(sample => sample.Seconds >= samples[^1].Seconds / 3).ToArray();
-        if (settled.Length < 4)
-            return true;
-
-        var slope = Slope(settled);
         var most = samples.Max(sample => sample.Resident);
+        var settled = samples.Where(sample => sample.Seconds >= samples[^1].Seconds / 3).ToArray();
+        var slope = settled.Length >= 4 ? Slope(settled) : 0;
         Console.WriteLine(
             $"resident memory: {samples[0].Resident} MB at first, {most} MB at most, {samples[^1].Resident} MB at last; "
                 + $"in the last two thirds it rose by {slope:0.0} MB a minute"
         );
-        return most < 500 && slope < 1;
+        return most < MostResident && (minutes < MinutesToJudgeTheSlope || slope < 1);
     }
 
     /// <summary>Megabytes a minute, by least squares.</summary>
@@ -152,6 +153,9 @@ internal sealed class WindowSoak : StageTest
         long Resident,
         long Anonymous,
         long Managed,
+        long Committed,
+        long NativeInUse,
+        long NativeFree,
         long TextureCache,
         long DecodedCache,
         long DrawingObjects,
@@ -175,6 +179,9 @@ internal sealed class WindowSoak : StageTest
                 Megabytes("VmRSS"),
                 Megabytes("RssAnon"),
                 GC.GetTotalMemory(false) >> 20,
+                GC.GetGCMemoryInfo().TotalCommittedBytes >> 20,
+                NativeHeap.InUse >> 20,
+                NativeHeap.Free >> 20,
                 window.TextureCacheBytes >> 20,
                 SKGraphics.GetResourceCacheTotalBytesUsed() >> 20,
                 liveSkiaObjects?.Count ?? -1,
@@ -183,7 +190,40 @@ internal sealed class WindowSoak : StageTest
         }
 
         public override string ToString() =>
-            $"{Seconds / 60:0.0} min: {Resident} MB resident, {Anonymous} MB anonymous, {Managed} MB managed, "
+            $"{Seconds / 60:0.0} min: {Resident} MB resident, {Anonymous} MB anonymous, {Managed} MB managed "
+            + $"({Committed} MB committed), native {NativeInUse} MB in use and {NativeFree} MB free, "
             + $"{TextureCache} MB of textures, {DecodedCache} MB decoded, {DrawingObjects} drawing objects, {Nodes} nodes";
+    }
+
+    /// <summary>What the C library's allocator holds: in use by native code, and freed but kept.</summary>
+    private static class NativeHeap
+    {
+        public static long InUse => Read().InUse;
+
+        public static long Free => Read().Free;
+
+        private static (long InUse, long Free) Read()
+        {
+            var info = mallinfo2();
+            return ((long)(info.uordblks + info.hblkhd), (long)info.fordblks);
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        private static extern MallocInfo mallinfo2();
+
+        [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+        private struct MallocInfo
+        {
+            public nuint arena,
+                ordblks,
+                smblks,
+                hblks,
+                hblkhd,
+                usmblks,
+                fsmblks,
+                uordblks,
+                fordblks,
+                keepcost;
+        }
     }
 }

@@ -12,6 +12,30 @@ namespace Quasmere.Journeys.Dungeons;
 /// <summary>The dungeon card and the chests, worked by the pointer and the back key.</summary>
 public sealed class DungeonScreenTests : StageTest
 {
+    [Fact]
+    public void Each_dungeon_has_a_banner_and_an_arena_of_its_own()
+    {
+        var dungeons = InstanceDungeonInfoManager.instance.Dungeons;
+        Assert.Equal(
+            dungeons.Count,
+            dungeons.Select(dungeon => (dungeon.imagePath, dungeon.backImagePath)).Distinct().Count()
+        );
+        var arenas = dungeons
+            .SelectMany(dungeon => dungeon.stages)
+            .Select(floor => floor.address!.stageData!.backgroundPath);
+        Assert.Equal(dungeons.Count, arenas.Distinct().Count());
+
+        SignIn(12);
+        OpenTheDungeonsInTown();
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("InstanceDungeon_Cellar");
+        GUI_ScreenManager.instance.CloseAllScreen();
+        Enter("cellar_vault");
+        Sandbox.Run(1);
+        UIDriver.SaveScreen("Stage_cellar_vault");
+    }
+
     [Theory]
     [InlineData(12, 0, "")]
     [InlineData(12, 5, "No runs are left today.")]
@@ -94,10 +118,12 @@ public sealed class DungeonScreenTests : StageTest
     public void A_refused_chest_stays_shut_and_takes_clicks_again()
     {
         WinTheBeacon();
+        var shut = UIDriver.Find("Home").ScreenRect;
         UI.Click("box1");
         Server.Send(new Ack_SelectInstanceDungeonReward(ErrorCode.OK, [Some("gold", 600)], new()));
         Sandbox.Run(0.6f);
         UIDriver.SaveScreen("DungeonResult_Priced");
+        Assert.Equal(shut, UIDriver.Find("Home").ScreenRect);
 
         UI.Click("box2");
         UI.Click("box3");

@@ -76,6 +76,36 @@ public sealed class HeroTests : ArenaTest
         Assert.Equal((false, Character.State.Wait), (Hero.status.IgnoreDamage, Hero.state));
     }
 
+    [Fact]
+    public void A_hero_who_dodges_as_it_wards_takes_the_ward_and_its_ring_along()
+    {
+        SignIn(front: "wren");
+        var dummy = FaceDummy();
+        Hero.TargetingPoint = dummy.position;
+        Assert.True(GameManager.instance.UseEquipment("skill3", Hero));
+        Sandbox.RunUntil(() => Buffs(Hero).Contains("Guard"), 2);
+
+        Hero.Dodge(new(-2, 0));
+        var seen = 0;
+        for (var moment = 0; moment < 12; moment++)
+        {
+            Sandbox.Run(0.05f);
+            if (moment == 4)
+                Photograph("wren_warded_dodge");
+            foreach (var ring in Scene.AllNodes().Where(node => node.IsActive && node.Get<ShapeRenderer>() is not null))
+            {
+                if (!ring.Path.Contains("/shield/") && !ring.Path.Contains("/shockwave/"))
+                    continue;
+                seen++;
+                Assert.True(
+                    MathF.Abs(ring.Position.X - Hero.position.X) < 0.5f,
+                    $"{ring.Path} stays at {ring.Position.X}, the hero is at {Hero.position.X}."
+                );
+            }
+        }
+        Assert.True(seen > 12, $"The ward showed {seen} times.");
+    }
+
     [Theory]
     [MemberData(nameof(Heroes))]
     public void Every_button_of_the_hud_casts_when_clicked_and_shows_where_it_reaches(string hero)

@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -27,6 +28,55 @@ public sealed class HudScreenTests : LoneHudTest
 
         Assert.NotEqual(usedSkills, options.AutoUseSkill);
         Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
+    }
+
+    [Theory]
+    [InlineData("Team")]
+    [InlineData("Bag")]
+    [InlineData("Quests")]
+    [InlineData("Map")]
+    [InlineData("Menu")]
+    [InlineData("Channels")]
+    [InlineData("Town")]
+    public void An_icon_button_of_the_hud_lights_up_under_the_pointer_and_darkens_when_pressed(string name)
+    {
+        foreach (var root in Scene.Named("GUI_InGame")!.Roots)
+            root.FindDescendant("Channels")?.SetActive(true);
+        Sandbox.Step();
+        var area = UIDriver.Find(name).ScreenRect;
+        var resting = Pixels(area);
+        UI.Hover(name);
+        Sandbox.Step();
+        var hovered = Pixels(area);
+        UI.PressOn(name);
+        Sandbox.Step();
+        var pressed = Pixels(area);
+        InputFeed.PointerLeft();
+        Sandbox.Step();
+
+        Assert.True(Brightness(hovered) > Brightness(resting) + 200, $"{name} does not light up under the pointer.");
+        Assert.True(Brightness(pressed) < Brightness(resting) - 200, $"{name} does not darken when pressed.");
+        Assert.Contains(UIDriver.Find(name).Node.GetInChildren<Label>()!.FontSize, (float[])[14, 16, 20, 24]);
+    }
+
+    [Theory]
+    [InlineData("CharacterManagement")]
+    [InlineData("WorldMap")]
+    [InlineData("InstanceDungeon")]
+    public void A_full_screen_hides_the_hud_and_carries_the_purse(string screen)
+    {
+        GUI_ScreenManager.Open(screen);
+        Sandbox.Run(0.4f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen(screen));
+        UIDriver.SaveScreen($"{screen}_OverHud");
+        var withHud = Pixels(new(Vector2.Zero, Screen.Size));
+        foreach (var root in Scene.Named("GUI_InGame")!.Roots)
+            root.SetActive(false);
+        Sandbox.Step();
+
+        Assert.Equal(withHud, Pixels(new(Vector2.Zero, Screen.Size)));
+        var header = GUI_ScreenManager.instance.GetTopScreen()!.Node.FindDescendant("bar")!;
+        Assert.Equal(2, header.GetAllInChildren<GUIExt_Item_Count>().Count);
     }
 
     [Fact]
@@ -76,6 +126,28 @@ public sealed class HudScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void Numbers_over_a_unit_at_the_top_of_the_view_never_fly_over_the_hud_or_off_the_screen()
+    {
+        var numbers = Template.Parse("<Node><DamageNumbers /></Node>").Instantiate().GetInChildren<DamagePopup>()!;
+        Sandbox.Step();
+        var head = new Node("Head") { Position = new(3, Camera.Main!.WorldRect.MaxY - 0.2f) };
+        foreach (var kind in new[] { DamagePopup.Type.Damage, DamagePopup.Type.Exp, DamagePopup.Type.Damage })
+            numbers.ShowDamage(head, new(kind, DamagePopup.TargetType.Enemy, 1284, Color.White) { Critical = true });
+
+        var hud = new[] { "top_right", "location" }.Select(name => UIDriver.Find(name).ScreenRect).ToArray();
+        for (var moment = 0; moment < 12; moment++)
+        {
+            Sandbox.Run(0.1f);
+            foreach (var digits in numbers.Node.GetAllInChildren<Label>().Where(label => label.Node.IsActive))
+            {
+                var shown = digits.ScreenRect;
+                Assert.True(shown.MaxY <= Screen.Height, $"A number flies off the top, to {shown.MaxY}.");
+                Assert.DoesNotContain(hud, part => part.Overlaps(shown));
+            }
+        }
+    }
+
+    [Fact]
     public void Numbers_and_the_level_banner_come_and_go()
     {
         var numbers = Template.Parse("<Node><DamageNumbers /></Node>").Instantiate().GetInChildren<DamagePopup>();
@@ -96,4 +168,18 @@ public sealed class HudScreenTests : LoneHudTest
 
         void Float(DamageNumber number, float x) => numbers.ShowDamage(new("Head") { Position = new(x, -1) }, number);
     }
+
+    private static SKColor[] Pixels(Rect area)
+    {
+        using var frame = Renderer.Capture();
+        var (left, top) = ((int)area.X, Screen.Height - (int)area.MaxY);
+        return
+        [
+            .. Enumerable
+                .Range(top, (int)area.Height)
+                .SelectMany(y => Enumerable.Range(left, (int)area.Width).Select(x => frame.GetPixel(x, y))),
+        ];
+    }
+
+    private static long Brightness(SKColor[] pixels) => pixels.Sum(pixel => (long)pixel.Red + pixel.Green + pixel.Blue);
 }

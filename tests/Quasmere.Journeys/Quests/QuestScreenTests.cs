@@ -104,6 +104,142 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_quest_panel_fades_while_a_persons_name_plate_lies_under_it()
+    {
+        Hold(Story[1], count: 3);
+        var panel = Scene
+            .Named("GUI_InGame")!
+            .Roots.Select(root => root.FindDescendant("tracker"))
+            .First(found => found is not null)!
+            .Get<Widget>()!;
+        var plate = Template
+            .Parse("""<WorldCanvas><GUI_InfoAboveHead /><Label text="Odo" style="hud" /></WorldCanvas>""")
+            .Instantiate();
+        var under = Camera.Main!.ScreenToWorld(panel.ScreenRect.Center);
+        plate.Position = new(under.X, under.Y, 0);
+        Sandbox.Run(0.5f);
+        Assert.True(panel.Opacity <= 0.25f, $"The panel stays at {panel.Opacity} over the plate.");
+
+        var aside = Camera.Main.ScreenToWorld(Screen.Size / 2);
+        plate.Position = new(aside.X, aside.Y, 0);
+        Sandbox.Run(0.5f);
+        Assert.Equal(1, panel.Opacity);
+    }
+
+    [Fact]
+    public void The_faces_of_a_conversation_leave_the_skill_buttons_in_sight()
+    {
+        var dialog = DialogDataManager.instance.dialogs.Values.First(dialog => dialog.speechs.Count > 0);
+        GameManager.OnShowDialog.Raise(dialog.guid);
+        Sandbox.Run(0.6f);
+
+        var buttons = new[] { "SkillButtons", "dash", "potion1", "potion2", "Auto" }
+            .Select(name => UIDriver.Find(name).ScreenRect)
+            .ToArray();
+        foreach (var face in new[] { "leftPicture", "rightPicture" })
+        {
+            var holder = Scene
+                .Named("GUI_InGame")!
+                .Roots.Select(root => root.FindDescendant(face))
+                .First(found => found is not null)!;
+            var shown = holder.Parent!.Get<Widget>()!.ScreenRect;
+            Assert.DoesNotContain(buttons, button => button.Overlaps(shown));
+        }
+    }
+
+    [Fact]
+    public void The_notices_of_play_keep_apart_when_they_all_come_at_once()
+    {
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Sandbox.Step(2);
+        var notices = Scene
+            .Named("GUI_InGame")!
+            .Roots.Select(root => root.GetInChildren<GUI_Notification>())
+            .First(found => found is not null)!;
+        notices.message!.Text = "Your bag is full. Make some room first, or sell what you do not need at the harbour.";
+        notices.eventStart.Raise();
+        for (var step = 0; step < 3; step++)
+            notices.ShowMessage($"Defeat Redcaps ({step + 1}/5)");
+        Part("gearLevel").Get<Label>()!.Text = "Reed Blade Lv.2";
+        Part("partText").Get<Label>()!.Text = "The Drowned Beacon";
+        Part("opened").GetInChildren<Label>(true)!.Text = "Reed Blade is yours. Open the bag to try it on.";
+        Part("find").GetInChildren<Label>(true)!.Text = "Nessa has found a Lantern Charm.";
+        Part("speech").Get<Label>()!.Text =
+            "Click a monster to attack it. Your friends fight beside you, and the skills below strike harder.";
+        foreach (var shown in new[] { "gearNotice", "newPart", "opened", "find", "Guide_Speech" })
+            Part(shown).SetActive(true);
+        Sandbox.Run(0.8f);
+        UIDriver.SaveScreen("Notices_All_At_Once");
+
+        var shownNow = new[]
+        {
+            "centre",
+            "progress",
+            "gearNotice",
+            "newPart",
+            "opened",
+            "find",
+            "Guide_Speech",
+            "powerNotice",
+        }
+            .Select(name => (name, Part(name).Get<Widget>()!.ScreenRect))
+            .ToArray();
+        foreach (var (name, area) in shownNow)
+        foreach (var (other, rest) in shownNow)
+            Assert.False(name != other && area.Overlaps(rest), $"{name} at {area} overlaps {other} at {rest}.");
+
+        static Node Part(string name) =>
+            Scene
+                .All.SelectMany(scene => scene.Roots)
+                .Select(root => root.FindDescendant(name))
+                .First(found => found is not null)!;
+    }
+
+    [Fact]
+    public void The_way_on_stands_clear_of_the_panels_and_labels_of_the_hud()
+    {
+        Hold(Story[1], count: 3);
+        GUI_ScreenManager.Open("DungeonIngame_Underground");
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Sandbox.Run(0.5f);
+        foreach (var shown in new[] { "toLeft", "toRight", "combo", "gearNotice" })
+            Part(shown).Node.SetActive(true);
+        Sandbox.Step(2);
+
+        var hud = new[] { "tracker", "combo", "gearNotice", "BottomBar_Element" }
+            .Select(name => Part(name).ScreenRect)
+            .Append(UIDriver.Find("Leave").Node.Parent!.Get<Widget>()!.ScreenRect)
+            .ToArray();
+        foreach (var way in new[] { "toLeft", "toRight" })
+            Assert.DoesNotContain(hud, part => part.Overlaps(Part(way).ScreenRect));
+
+        static Widget Part(string name) =>
+            Scene
+                .All.SelectMany(scene => scene.Roots)
+                .Select(root => root.FindDescendant(name))
+                .First(found => found is not null)!
+                .Get<Widget>()!;
+    }
+
+    [Fact]
+    public void The_dark_around_a_guides_spotlight_has_no_lighter_seam_at_the_spotlights_edges()
+    {
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        Sandbox.Step(2);
+        var guide = Scene
+            .Named("GUI_Tutorial")!
+            .Roots.Select(root => root.GetInChildren<Guide_UI>(true))
+            .First(found => found is not null)!;
+        guide.Node.FindDescendant("Mask")!.SetActive(true);
+        guide.SetMaskRects(new(121.4f, 47.7f), new(600.3f, 333.6f));
+        Sandbox.Step();
+
+        using var frame = Renderer.Capture();
+        var column = Enumerable.Range(300, 120).Select(y => frame.GetPixel(200, y)).Distinct();
+        Assert.Single(column);
+    }
+
+    [Fact]
     public void A_long_line_wraps_onto_the_box_pages_when_longer_and_a_click_on_the_box_goes_on()
     {
         var talk = DialogDataManager.instance.dialogs.Values.Single(dialog => dialog.id == "odo_lamps_dark");

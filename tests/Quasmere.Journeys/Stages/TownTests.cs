@@ -3,13 +3,37 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Stages;
 
 public sealed class TownTests : StageTest
 {
     public TownTests() => Enter("town_square");
+
+    [Fact]
+    public void The_name_and_the_combo_of_the_field_do_not_come_along_to_town()
+    {
+        ShowHud();
+        Enter("shore_1");
+        UI.Click("Auto");
+        Sandbox.RunUntil(() => Part("combo").IsActive, 20);
+        Assert.Equal("Lantern Shore 1", Part("stage").Get<Label>()!.Text);
+
+        Enter("town_square");
+        Sandbox.Run(0.5f);
+        Assert.False(Part("combo").IsActive);
+        Assert.Equal(GameManager.currentStage!.Name, Part("stage").Get<Label>()!.Text);
+        UIDriver.SaveScreen("Town_after_a_trip");
+
+        static Node Part(string name) =>
+            Scene
+                .Named("GUI_InGame")!
+                .Roots.Select(root => root.FindDescendant(name))
+                .First(found => found is not null)!;
+    }
 
     [Fact]
     public void A_tap_on_the_ground_walks_there()

@@ -28,8 +28,14 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     public Template? templateDamageExp;
     public Template? templateDamageMiss;
 
+    /// <summary>The screen units at the top that numbers leave free: the place name, the menu and the purse.</summary>
+    public float hudTop = 176;
+
     /// <summary>How far a number starts above the one shown before it over the same unit, in world units.</summary>
     private const float StackStep = 0.5f;
+
+    /// <summary>The room that a number takes above where it starts, its rise and its own height, in world units.</summary>
+    private const float Flight = 1.4f;
 
     private readonly Dictionary<Template, List<Node>> pools = [];
 
@@ -47,7 +53,7 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
         var shown = PopReserved(template);
         var below = CountShownOver(height);
-        shown.Position = height.Position + new Vector3(0, below * StackStep, 0);
+        shown.Position = KeptBelowHud(height.Position + new Vector3(0, below * StackStep, 0));
         anchors[shown] = height;
         shown.SetActive(true);
         if (shown.Get<FloatingNumber>() is { } view)
@@ -68,6 +74,18 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         Reserve(templateDamageMP, 10);
         Reserve(templateDamageExp, 5);
         Reserve(templateDamageMiss, 10);
+    }
+
+    /// <summary>Lowers a number that would rise over the HUD's top row or off the screen, so that it ends below them.</summary>
+    private Vector3 KeptBelowHud(Vector3 start)
+    {
+        if (Camera.Main is not { Size: > 0 } camera)
+            return start;
+
+        var ceiling = Screen.Height - hudTop;
+        var top = camera.WorldToScreen(start.XY + new Vector2(0, Flight)).Y;
+        var perWorldUnit = camera.WorldToScreen(new Vector2(0, 1)).Y - camera.WorldToScreen(Vector2.Zero).Y;
+        return top <= ceiling || perWorldUnit <= 0 ? start : start - new Vector3(0, (top - ceiling) / perWorldUnit, 0);
     }
 
     private static void ShowPlainly(Label label, in DamageNumber number)

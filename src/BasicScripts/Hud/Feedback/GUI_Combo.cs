@@ -31,6 +31,9 @@ public sealed class GUI_Combo : LocalCharacterView
     {
         whileFollowed.On(character.OnAttacked, () => Count(character.ComboCount));
         whileFollowed.On(character.OnDamaged, Cancel);
+
+        // A trip ends the hero's stay, and the count must not be left standing over the next place.
+        whileFollowed.AtEnd(Cancel);
     }
 
     protected override void OnFrame()

@@ -16,6 +16,10 @@ public sealed class GUI_Location : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnDungeonStageStart, Refresh);
+        WhileEnabled.On(GameManager.OnEndStageLoading, Refresh);
+
+        // The name of the place left behind is not kept up while the next one loads.
+        WhileEnabled.On(GameManager.OnMoveTo, Forget);
         WhileEnabled.On(GameManager.OnAutoPlaying, RefreshMoveTo);
         WhileEnabled.On(GameManager.OnAutoPlayMoveToStage, HeadFor);
         Refresh();
@@ -25,6 +29,13 @@ public sealed class GUI_Location : Component
     {
         RefreshName();
         RefreshMoveTo();
+    }
+
+    private void Forget()
+    {
+        stageName?.Text = "";
+        stageNameWithChannel?.Text = "";
+        channel?.Text = "";
     }
 
     private void HeadFor(DungeonAddress address)

@@ -28,6 +28,8 @@ public sealed class GUI_InfoAboveHead : Component
 
     public readonly Signal OnChangeTarget = new();
 
+    private static readonly List<GUI_InfoAboveHead> shown = [];
+
     private readonly Lifetime binding = new();
     private Character? character;
 
@@ -109,7 +111,26 @@ public sealed class GUI_InfoAboveHead : Component
         Layout.ShowName(data.target?.stageData?.Name ?? "");
     }
 
-    protected override void OnEnabled() => WhileEnabled.On(GameManager.OnCardEffectBuff, ShowCard);
+    [StaticReset]
+    private static void ResetStatics() => shown.Clear();
+
+    /// <summary>Whether a plate that shows lies under a rectangle of the screen.</summary>
+    public static bool AnyUnder(Rect area)
+    {
+        foreach (var plate in shown)
+        {
+            if (plate.Node.Get<Widget>() is { } widget && widget.ScreenRect.Overlaps(area))
+                return true;
+        }
+        return false;
+    }
+
+    protected override void OnEnabled()
+    {
+        shown.Add(this);
+        WhileEnabled.AtEnd(() => shown.Remove(this));
+        WhileEnabled.On(GameManager.OnCardEffectBuff, ShowCard);
+    }
 
     protected override void OnDisabled() => binding.End();
 

@@ -114,9 +114,13 @@ public sealed partial class Guide_UI
 
         var holeSize = tapSize + new Vector2(30, 30);
         Place(guideTouch, position, holeSize);
-        Place(backgroundMask, position, holeSize);
 
-        var (x, y) = (position.X - holeSize.X / 2, position.Y - holeSize.Y / 2);
+        // The dark parts meet on whole pixels: edges that each cover half of one let a lighter line through.
+        var (low, high) = (OnPixels(position - holeSize / 2), OnPixels(position + holeSize / 2));
+        holeSize = high - low;
+        PlaceCorner(backgroundMask, low, holeSize);
+
+        var (x, y) = (low.X, low.Y);
         PlaceCorner(backgroundUp, new(0, y + holeSize.Y), new(panel.X, panel.Y - y - holeSize.Y));
         PlaceCorner(backgroundDown, Vector2.Zero, new(panel.X, y));
         PlaceCorner(backgroundLeft, new(0, y), new(x, holeSize.Y));
@@ -155,6 +159,12 @@ public sealed partial class Guide_UI
     {
         rectangle.Anchor = Anchor.BottomLeft;
         rectangle.Pivot = Vector2.Zero;
+    }
+
+    private static Vector2 OnPixels(Vector2 point)
+    {
+        var pixel = Screen.ToWindow(point);
+        return Screen.FromWindow(new(MathF.Round(pixel.X), MathF.Round(pixel.Y)));
     }
 
     private static void Place(Widget? rect, Vector2 centre, Vector2 size) => PlaceCorner(rect, centre - size / 2, size);

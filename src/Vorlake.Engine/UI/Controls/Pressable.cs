@@ -54,6 +54,10 @@ public abstract class Pressable : Control, IPointerClickHandler
     /// <summary>The room that the caption leaves free at its right.</summary>
     private protected virtual float Trailing => 0;
 
+    /// <summary>A button that is only an area to click answers the pointer on the shapes inside it.</summary>
+    private protected override Color OverChildren =>
+        ShownMark == ToggleMark.None && !Look.IsVisible && Look.Inset <= 0 ? Sheen : Color.Clear;
+
     private float SymbolWidth =>
         ShownMark != ToggleMark.None ? ShownMark.Width()
         : Icon is null ? 0

@@ -58,6 +58,9 @@ public class Panel : Widget
         }
     }
 
+    /// <inheritdoc cref="Look"/>
+    internal PanelStyle ShownLook => Look;
+
     protected override void Draw(SKCanvas canvas, SKRect box, float opacity) =>
         canvas.Panel(box, Look, Color.Faded(opacity));
 

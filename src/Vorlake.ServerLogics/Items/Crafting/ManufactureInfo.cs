@@ -16,6 +16,9 @@ public sealed partial class ManufactureInfo
     public int expIncreasedUntilInputRange;
     public List<ProficiencyTable> proficiencyTables = [];
 
+    /// <summary>The better outcomes that a craft may have, each with its chance; the rest of the time it is a plain one.</summary>
+    public List<ManufactureSuccess> successes = [];
+
     internal bool Teaches(double lead) => lead >= 0 && lead < expIncreasedUntilInputRange;
 
     internal int RewardAt(double lead) =>
@@ -29,4 +32,16 @@ public sealed partial class ProficiencyTable
     public int minExp;
     public int maxExp;
     public int rewardExp;
+}
+
+/// <summary>
+/// A better outcome of a craft: more of a stackable result, or a better grade of one that does not stack.
+/// </summary>
+[DataRecord]
+public sealed partial class ManufactureSuccess
+{
+    /// <summary>The chance of it, where 1 is certain.</summary>
+    public double probability;
+    public double extraCount;
+    public int extraGrade;
 }

@@ -1,0 +1,304 @@
+using GameServer_C2S;
+
+namespace BasicScripts;
+
+/// <summary>
+/// Whether the recipe can be made the chosen number of times, from stock or by first making what is missing from its
+/// own recipes; it bounds the count selector, asks before making materials on the way, and sends the craft once.
+/// </summary>
+public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
+{
+    public readonly Signal canManufacture = new();
+    public readonly Signal lackMaterial = new();
+
+    [ItemGuid]
+    public string selectionItem = "";
+    public GUIData_Item? guiDataSelectionItem;
+    public readonly Signal lackselectedSelectionItem = new();
+    public readonly Signal canManufactureSelectionItem = new();
+    public readonly Signal cannotDataNull = new();
+    public readonly Signal startPacket = new();
+    public readonly Signal endPacket = new();
+    public float delayTime = 0.5f;
+    public GUI_CountSelector? guiCountSelector;
+    public Label? errorMessage;
+    public int maxCount = int.MaxValue;
+    public ConditionType conditionState = ConditionType.possible;
+    public GUI_ManufactureComplete? completeGUI;
+    public double addCount = 1;
+
+    /// <summary>Set from the press of Make until its answer has been handled: a second press sends nothing.</summary>
+    public bool packetProcessing;
+    public Dictionary<string, double> materialRecipes = [];
+    public List<ItemSimple> batchManufactureMaterials = [];
+    public double selectionItemAllCount;
+
+    public enum ConditionType
+    {
+        possible = 0,
+        possible_SelectionItem = 1,
+        impossible_LackOfSelectionItem = 2,
+        impossible_LackOfMaterial = 3,
+    }
+
+    public bool isSelectionItem => !string.IsNullOrEmpty(selectionItem);
+
+    public ConditionType ConditionState
+    {
+        get => conditionState;
+        set => conditionState = value;
+    }
+
+    protected override void OnEnabled()
+    {
+        packetProcessing = false;
+        selectionItemAllCount = 0;
+        if (guiCountSelector is not null)
+            WhileEnabled.On(guiCountSelector.CountChanged, OnNumberUpAndDown);
+        if (API.Inventory.inventory is { } inventory)
+            WhileEnabled.On(inventory.Changed, Inventory_Changed);
+        WhileEnabled.On(QuestAcceptor.OnChanged, QuestAcceptorOnOnChanged);
+    }
+
+    protected override void OnDataChanged()
+    {
+        ResetItemData();
+        ResetUIData();
+    }
+
+    public void OnNumberUpAndDown(double count)
+    {
+        addCount = count;
+        ResetUIData();
+    }
+
+    public void Inventory_Changed() => ResetUIData();
+
+    public void QuestAcceptorOnOnChanged(QuestAcceptor? _) => ResetUIData();
+
+    public void ResetItemData()
+    {
+        guiCountSelector?.SetRange(1, 1, 1);
+        addCount = guiCountSelector?.CurrentCount ?? 1;
+    }
+
+    public void ResetUIData()
+    {
+        if (guidata.OrNull() is null || Recipe is not { } recipe)
+        {
+            cannotDataNull.Raise();
+            return;
+        }
+        errorMessage?.Node.SetActive(recipe.notUseItemCondition);
+
+        var inStock = API.Game.CheckMaterials(recipe.materials, addCount);
+        materialRecipes.Clear();
+        batchManufactureMaterials.Clear();
+        selectionItemAllCount = 0;
+
+        if (inStock || CheckMaterialToMake(recipe, addCount))
+        {
+            if (materialRecipes.Count == 0)
+            {
+                conditionState = ConditionType.possible;
+                canManufacture.Raise();
+            }
+            else
+            {
+                conditionState = ConditionType.possible_SelectionItem;
+                canManufactureSelectionItem.Raise();
+            }
+            SetMaximum(recipe, inStock);
+        }
+        else
+        {
+            var held = isSelectionItem ? API.Game.GroupData?.GetPriceItemCountNonEquiped(selectionItem) ?? 0 : 0;
+            var needed = recipe.materials.Where(m => m.item_guid == selectionItem).Sum(m => m.count) * addCount;
+            if (isSelectionItem && held < needed)
+            {
+                lackselectedSelectionItem.Raise();
+                conditionState = ConditionType.impossible_LackOfSelectionItem;
+            }
+            else
+            {
+                lackMaterial.Raise();
+                conditionState = ConditionType.impossible_LackOfMaterial;
+            }
+        }
+
+        guiDataSelectionItem?.SetItemSimple(new(selectionItem, selectionItemAllCount, 1, 1, 0));
+    }
+
+    private void SetMaximum(ManufactureRecipeInfo recipe, bool inStock)
+    {
+        var inventory = API.Inventory.inventory;
+        double most = recipe.materials.Count == 0 ? maxCount : double.MaxValue;
+        foreach (var material in recipe.materials.Where(m => m.count > 0))
+            most = Math.Min(most, Math.Floor((inventory?.GetItemAllCount(material) ?? 0) / material.count));
+        if (!inStock && most == 0)
+        {
+            most = addCount;
+            while (most < maxCount && API.Game.CheckMaterials(batchManufactureMaterials, most + 1))
+                most++;
+        }
+        most = Math.Max(1, Math.Min(most, maxCount));
+        guiCountSelector?.SetRange(most, 1, 1);
+    }
+
+    /// <summary>
+    /// Whether what is short can be made from the materials' own recipes, and how often each must run. What all the steps
+    /// need is added up, so that one stock is not counted twice.
+    /// </summary>
+    public bool CheckMaterialToMake(ManufactureRecipeInfo? recipe, double count) =>
+        recipe is not null && CheckMaterialToMake(recipe, count, []);
+
+    private bool CheckMaterialToMake(
+        ManufactureRecipeInfo recipe,
+        double count,
+        HashSet<ManufactureRecipeInfo> underWay
+    )
+    {
+        var ok = true;
+        foreach (var material in recipe.materials.OfType<ItemSimple>())
+        {
+            var need = material.count * count;
+            var entry = batchManufactureMaterials.Find(e =>
+                e.item_guid == material.item_guid && e.level == material.level
+            );
+            if (entry is null)
+            {
+                entry = new(material.item_guid, 0, material.level, material.grade, material.enhancement);
+                batchManufactureMaterials.Add(entry);
+            }
+            entry.count += need;
+            if (API.Game.CheckMaterial(entry, 1))
+                continue;
+
+            var sub = ManufactureDataManager.instance.Recipes.Values.FirstOrDefault(r =>
+                r.result.item_guid == material.item_guid
+            );
+            // Two recipes that make each other would go round for ever.
+            if (sub is null || !underWay.Add(sub))
+                return false;
+
+            var have = API.Inventory.inventory?.GetItemAllCount(material) ?? 0;
+            var make = entry.count - have;
+            if (make > 0)
+            {
+                // Each run of the sub-recipe makes its result's count; the runs cover what is missing, no more.
+                var runs = Math.Ceiling(make / Math.Max(1, sub.result.count));
+                if (isSelectionItem)
+                    selectionItemAllCount +=
+                        sub.materials.Where(m => m.item_guid == selectionItem).Sum(m => m.count) * runs;
+                if (API.Game.CheckMaterials(sub.materials, runs))
+                    materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
+                else if (!CheckMaterialToMake(sub, runs, underWay))
+                    ok = false;
+                else
+                    materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
+            }
+            underWay.Remove(sub);
+        }
+        return ok;
+    }
+
+    public bool GetMaterialCountByFilter(List<ItemSimple> materials, out double materialCount, out double maxCount)
+    {
+        if (materials.Find(m => m.item_guid == selectionItem) is not { } found)
+        {
+            (materialCount, maxCount) = (0, 0);
+            return false;
+        }
+        materialCount = API.Game.GroupData?.GetPriceItemCountNonEquiped(found.item_guid) ?? 0;
+        maxCount = found.count;
+        return true;
+    }
+
+    public void OnManufacture()
+    {
+        if (packetProcessing)
+            return;
+        if (ManufactureDataManager.instance.GetRecipe(guidata.OrNull()?.RecipeGuid) is not { } recipe)
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoRecipeInfo);
+            return;
+        }
+        if (
+            (
+                recipe.manufactureType
+                & (ItemInfo.ManufactureType.GroupPassive | ItemInfo.ManufactureType.HighClassGroupPassive)
+            ) != 0
+            && API.Inventory.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 }
+        )
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.MaximumItemCount);
+            return;
+        }
+        if (materialRecipes.Count == 0)
+        {
+            DelayedProcess().Forget();
+            return;
+        }
+        packetProcessing = true;
+        MessageBoxNormal.ShowOKCancel(
+            Texts.Get("Notice"),
+            string.Format(
+                System.Globalization.CultureInfo.CurrentCulture,
+                Texts.Get("Format/Default/BatchManufactureDescription"),
+                BatchManufactureDescription()
+            ),
+            () => DelayedProcess().Forget(),
+            () => packetProcessing = false
+        );
+    }
+
+    public string BatchManufactureDescription()
+    {
+        if (materialRecipes.Count == 0)
+            return "";
+        var names = materialRecipes
+            .Keys.Select(ManufactureDataManager.instance.GetRecipe)
+            .OfType<ManufactureRecipeInfo>()
+            .Select(r => r.Name + "\n");
+        var own = Recipe is { } recipe ? recipe.Name : "";
+        return string.Concat(names) + own;
+    }
+
+    public async Task DelayedProcess()
+    {
+        packetProcessing = true;
+        var recipe = Recipe;
+        completeGUI?.StartProcess();
+        await Wait.Seconds(completeGUI is null ? 0 : Math.Max(0, completeGUI.completeUIOpenTime - 0.1f));
+        if (IsDestroyed || recipe is null)
+        {
+            packetProcessing = false;
+            return;
+        }
+        startPacket.Raise();
+        var asked = GameServer.Ask(new Req_MakeItemWithRecipe(recipe.guid, new(materialRecipes), addCount, []));
+        if (recipe.result.iteminfo is { } made)
+            Analytics.Item_Manufacture(made, addCount);
+        await asked;
+        await OnMakeItemWithRecipe();
+    }
+
+    private async Task OnMakeItemWithRecipe()
+    {
+        await Wait.Seconds(delayTime);
+        packetProcessing = false;
+        if (!IsDestroyed)
+            endPacket.Raise();
+    }
+
+    public void ShowErrorMessage() =>
+        MessageBoxNormal.ShowOK(
+            Texts.Get("Notice"),
+            conditionState switch
+            {
+                ConditionType.impossible_LackOfSelectionItem => Texts.Get("Error_LackOfGold"),
+                ConditionType.impossible_LackOfMaterial => Texts.Get("Error_LackOfMaterial"),
+                _ => "",
+            }
+        );
+}

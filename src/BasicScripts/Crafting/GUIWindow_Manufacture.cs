@@ -1,0 +1,109 @@
+using GameServer_C2S;
+using Vorlake.ScrollLists;
+
+namespace BasicScripts;
+
+/// <summary>The crafting window: a tab and a recipe grid for each of the three crafts.</summary>
+public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture>
+{
+    public const string ScreenName = "Manufacture_Main";
+
+    public GUI_SelectionElement? tab_Alchemy;
+    public GUI_SelectionElement? tab_Jewely;
+    public GUI_SelectionElement? tab_Cook;
+    public ScrollRecipeGrid? list_Alchemy;
+    public ScrollRecipeGrid? list_Jewely;
+    public ScrollRecipeGrid? list_Cook;
+
+    public static Task<GUIWindow_Manufacture> Show() => Show(ScreenName, fill: null, waitForClose: true);
+
+    /// <summary>Opens the window for an item that the player wants: made by a recipe, or found in a box that one makes.</summary>
+    public static async Task ShowWithSelectRecipe(string itemguid)
+    {
+        var window = await Open(ScreenName);
+        if (RecipeFor(itemguid) is not { } recipe)
+            return;
+        await Wait.RealSeconds(0.05f);
+        window.SelectRecipe(recipe);
+    }
+
+    public static ManufactureRecipeInfo? RecipeFor(string itemguid) =>
+        ManufactureDataManager.instance.Recipes.Values.FirstOrDefault(recipe =>
+            recipe.result.iteminfo is { type: ItemInfo.ItemType.Box } box
+                ? API.Item.FindItemTable(box.type_param) is { } table && API.Utility.IsContainItem(table, itemguid)
+                : recipe.result.item_guid == itemguid
+        );
+
+    /// <summary>The window opens without a recipe chosen; the player picks one in its grid.</summary>
+    public void SelectRecipe(ManufactureRecipeInfo recipe) { }
+
+    public async Task SelectManufacture(ManufactureRecipeInfo recipeInfo)
+    {
+        if (tab_Alchemy is null || tab_Jewely is null || tab_Cook is null)
+            return;
+        await Wait.Until(() =>
+            IsDestroyed || tab_Alchemy.SelectedState || tab_Jewely.SelectedState || tab_Cook.SelectedState
+        );
+        if (!IsDestroyed)
+            SelectRecipe(recipeInfo);
+    }
+}
+
+/// <summary>The button that makes every weapon that can be made now, one into the next.</summary>
+public sealed class GUI_MakeAllAtOnce : Component
+{
+    public NotifyType notifyType = NotifyType.Manufacture;
+    public readonly Signal canMake = new();
+    public readonly Signal cannotMake = new();
+    public readonly Signal packetProcessing = new();
+    public readonly Signal packetProcessingDone = new();
+    public readonly Signal activeSuccessNotification = new();
+    public readonly Signal deactiveSuccessNotification = new();
+
+    private bool sending;
+
+    protected override void OnEnabled()
+    {
+        WhileEnabled.On(ItemNotifyCache.OnChangeNotifySimple, RefreshUI);
+        RefreshUI();
+    }
+
+    protected override void OnDisabled() => deactiveSuccessNotification.Raise();
+
+    public bool CheckMake() => ItemNotifyCache.Current is { } cache && (cache.GetTotalNotify() & notifyType) != 0;
+
+    public void RefreshUI() => (CheckMake() ? canMake : cannotMake).Raise();
+
+    public void ShowMessageBox() => MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("CannotMakeAllWeapon"));
+
+    public void OnMakeAllWeaponsAtOnce()
+    {
+        if (sending)
+            return;
+        if (!CheckMake())
+        {
+            ShowMessageBox();
+            return;
+        }
+        Send().Forget();
+    }
+
+    private async Task Send()
+    {
+        sending = true;
+        deactiveSuccessNotification.Raise();
+        var asked = GameServer.Ask(new Req_MakeAllWeaponsAtOnce());
+        packetProcessing.Raise();
+        var answer = await asked;
+        sending = false;
+        if (!IsDestroyed)
+            OnAck_MakeAllWeaponsAtOnce(answer.err);
+    }
+
+    public void OnAck_MakeAllWeaponsAtOnce(ErrorCode err)
+    {
+        if (err == ErrorCode.OK)
+            activeSuccessNotification.Raise();
+        packetProcessingDone.Raise();
+    }
+}

@@ -1,0 +1,77 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Crafting;
+
+/// <summary>Crafting against a real world, from the HUD's menu.</summary>
+public sealed class CraftJourney : Journey
+{
+    private static Inventory Bag => GameSaveData.instance.playerData.inventory;
+
+    [Fact]
+    public void Two_draughts_are_made_with_one_press_of_a_double_click_and_the_proficiency_is_shown()
+    {
+        GiveOnSignIn("""{ "CRAFT": { "red_cap": 7 } }""");
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
+        var potions = Bag.GetItemAllCountByGuid(Guid("health_potion"));
+        var caps = Bag.GetItemAllCountByGuid(Guid("red_cap"));
+
+        Click("Menu");
+        Click("Manufacture_Main");
+        UntilShown("Redberry Draught");
+        UI.ClickText("Redberry Draught");
+        UntilShown("Make");
+        Click("More");
+        Photograph("Manufacture_Main");
+        // An impatient double click: the second lands on the progress that the first put up.
+        var make = UIDriver.Find<Vorlake.Engine.UI.Button>("Make").ScreenRect.Center;
+        UI.ClickAt(make);
+        UI.ClickAt(make);
+
+        UntilShown("Done");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Alchemy rose by", StringComparison.Ordinal)));
+        Photograph("Manufacture_Main_Done");
+        Assert.Equal(caps - 6, Bag.GetItemAllCountByGuid(Guid("red_cap")));
+        Assert.True(Bag.GetItemAllCountByGuid(Guid("health_potion")) >= potions + 2);
+        Click("CraftDone");
+    }
+
+    [Fact]
+    public void A_cordial_is_made_through_its_materials_after_a_confirmation()
+    {
+        GiveOnSignIn("""{ "CRAFT": { "red_cap": 8, "frog_pearl": 4, "lamp_oil": 1 } }""");
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
+        var pearls = Bag.GetItemAllCountByGuid(Guid("frog_pearl"));
+        // Enough proficiency for the cordial first.
+        Sandbox.Await(GameServer.Ask(new Req_MakeItemWithRecipe(RecipeGuid("brew_health_potion"), [], 2, [])));
+
+        Click("Menu");
+        Click("Manufacture_Main");
+        UntilShown("Redberry Cordial");
+        UI.ClickText("Redberry Cordial");
+        UntilShown("Missing materials will be made first from what you hold.");
+        Click("Make");
+        UntilShown("OK");
+        Photograph("Manufacture_Main_Batch");
+        Click("MessageBox/OK");
+        UntilShown("Done");
+        Assert.Equal(pearls - 4, Bag.GetItemAllCountByGuid(Guid("frog_pearl")));
+        Assert.True(Bag.GetItemAllCountByGuid(Guid("great_health_potion")) >= 1);
+    }
+
+    private void GiveOnSignIn(string coupons)
+    {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), coupons);
+    }
+
+    private static string Guid(string item) =>
+        ItemManager.instance.GetItemInfo(item)?.guid ?? throw new InvalidOperationException(item);
+
+    private static string RecipeGuid(string id) =>
+        ManufactureDataManager.instance.Recipes.Values.First(recipe => recipe.id == id).guid;
+}

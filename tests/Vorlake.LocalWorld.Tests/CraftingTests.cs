@@ -1,0 +1,122 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class CraftingTests : WorldTest
+{
+    private static readonly Dictionary<int, long> NoTargets = [];
+
+    [Fact]
+    public void Making_with_a_count_spends_each_craft_once_and_trains_by_the_table()
+    {
+        var (game, _) = PlayWith("""{ "red_cap": 7 }""");
+
+        var made = game.Get(new Req_MakeItemWithRecipe(Recipe("brew_health_potion"), [], 2, NoTargets));
+
+        var result = made.result!;
+        Assert.Equal(2, result.requestedCount);
+        Assert.Equal(GuidOf<ItemInfo>("health_potion"), result.result!.item_guid);
+        Assert.True(result.result.count >= 2);
+        Assert.Equal(1 + StartCount("red_cap"), ItemOf(made.itemChangeData, "red_cap").Count);
+        // Four for each craft while the crafter is less than 20 ahead of the recipe.
+        Assert.Equal(8, result.increasedProficiency);
+        var skill = ItemOf(made.itemChangeData, "alchemy_skill");
+        Assert.Equal(8, skill.exp);
+        Assert.Equal(skill.uid, result.proficiencyItemUid);
+    }
+
+    [Fact]
+    public void Materials_made_on_the_way_are_crafts_of_their_own_paid_in_full_whatever_the_order_given()
+    {
+        var (game, _) = PlayWith("""{ "red_cap": 8, "frog_pearl": 5, "lamp_oil": 1 }""");
+        // The cordial asks for some proficiency first.
+        game.Get(new Req_MakeItemWithRecipe(Recipe("brew_health_potion"), [], 2, NoTargets));
+
+        var chain = new Dictionary<string, double>
+        {
+            [Recipe("brew_ember_oil")] = 1,
+            [Recipe("brew_marsh_essence")] = 2,
+        };
+        var made = game.Get(new Req_MakeItemWithRecipe(Recipe("brew_great_health_potion"), chain, 1, NoTargets));
+
+        Assert.Equal(ErrorCode.OK, made.err);
+        Assert.Equal(GuidOf<ItemInfo>("great_health_potion"), made.result!.result!.item_guid);
+        var change = made.itemChangeData!;
+        Assert.Equal(1 + StartCount("frog_pearl"), ItemOf(change, "frog_pearl").Count);
+        // Each step trained the crafter too: the essence twice, the oil and the cordial once.
+        Assert.True(ItemOf(change, "alchemy_skill").exp > 8 + made.result.increasedProficiency);
+
+        // Without the steps nothing is made and nothing is spent.
+        var again = game.Ask(new Req_MakeItemWithRecipe(Recipe("brew_great_health_potion"), [], 1, NoTargets));
+        Assert.Equal(ErrorCode.NotEnoughMaterials, again.err);
+    }
+
+    [Theory]
+    [InlineData("brew_health_potion", double.NaN, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("brew_health_potion", -1, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("brew_health_potion", 0, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("brew_health_potion", 1.5, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("brew_health_potion", double.PositiveInfinity, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("brew_health_potion", 100, ErrorCode.NotEnoughMaterials)]
+    [InlineData("brew_great_mana_potion", 1, ErrorCode.NotEnoughProficiencyExp)]
+    [InlineData("nothing_like_it", 1, ErrorCode.ThereIsNoRecipeInfo)]
+    public void A_refused_craft_changes_nothing(string recipe, double count, ErrorCode refused)
+    {
+        var (game, _) = PlayWith("""{ "red_cap": 7, "ember_oil": 1, "wisp_ember": 2 }""");
+
+        var answer = game.Ask(new Req_MakeItemWithRecipe(Recipe(recipe), [], count, NoTargets));
+
+        Assert.Equal(refused, answer.err);
+        // Had anything been spent or trained, it would show in the next craft's change.
+        var next = game.Get(new Req_MakeItemWithRecipe(Recipe("brew_health_potion"), [], 1, NoTargets));
+        Assert.Equal(4 + StartCount("red_cap"), ItemOf(next.itemChangeData, "red_cap").Count);
+        Assert.Equal(4, ItemOf(next.itemChangeData, "alchemy_skill").exp);
+    }
+
+    [Fact]
+    public void A_sub_recipe_that_the_crafter_may_not_make_yet_refuses_the_whole_craft()
+    {
+        var (game, _) = PlayWith("""{ "red_cap": 2, "marsh_essence": 2, "lamp_oil": 1, "frog_pearl": 2 }""");
+        var chain = new Dictionary<string, double> { [Recipe("brew_ember_oil")] = 1 };
+
+        var answer = game.Ask(new Req_MakeItemWithRecipe(Recipe("brew_great_health_potion"), chain, 1, NoTargets));
+
+        Assert.Equal(ErrorCode.NotEnoughProficiencyExp, answer.err);
+        var next = game.Get(new Req_MakeItemWithRecipe(Recipe("brew_marsh_essence"), [], 1, NoTargets));
+        Assert.True(ItemOf(next.itemChangeData, "marsh_essence").Count >= 3 + StartCount("marsh_essence"));
+        Assert.Equal(4, ItemOf(next.itemChangeData, "alchemy_skill").exp);
+    }
+
+    [Fact]
+    public void Making_all_weapons_goes_one_into_the_next_and_leaves_what_it_cannot_make()
+    {
+        var (game, _) = PlayWith(
+            """{ "worn_sword": 1, "worn_bow": 1, "tusk": 1, "moth_dust": 1, "rune_shard": 2, "Gold": 1000 }"""
+        );
+
+        var made = game.Get(new Req_MakeAllWeaponsAtOnce());
+
+        var change = made.itemChangeData!;
+        var held = change.InventoryItems.Where(item => item.Count > 0).Select(item => item.iteminfo!.id).ToList();
+        // Two reed weapons trained the forger to 20, which opened the tide sword, made of the reed one.
+        Assert.Contains("tide_sword", held);
+        Assert.Contains("reed_bow", held);
+        Assert.Equal(ErrorCode.NotEnoughMaterials, game.Ask(new Req_MakeAllWeaponsAtOnce()).err);
+    }
+
+    private static string Recipe(string id) => GuidOf<ManufactureRecipeInfo>(id);
+
+    /// <summary>What a new player holds of a kind, besides what the coupon gave.</summary>
+    private double StartCount(string id) =>
+        start.Where(item => item.item_guid == GuidOf<ItemInfo>(id)).Sum(item => item.Count);
+
+    private List<InventoryItem> start = [];
+
+    private (Link Game, GroupData Group) PlayWith(string coupon)
+    {
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), $$"""{ "CRAFT": {{coupon}} }""");
+        Restart();
+        var played = Play();
+        start = played.Group.inventory;
+        played.Game.Get(new Req_CouponReward("CRAFT"));
+        return played;
+    }
+}
