@@ -11,7 +11,7 @@ public sealed class WidgetScreenTests : BuildTest
     [Fact]
     public void The_shared_frames_and_parts_work_together()
     {
-        foreach (var template in new[] { "ui/Frames.xml", "ui/Parts.xml" })
+        foreach (var template in new[] { "ui/Frames.xml", "ui/Parts.xml", "ui/Items.xml" })
             Write(template, File.ReadAllText(InRepository($"content/{template}")));
         foreach (var source in new[] { "ui/Widgets.xml", "ui/Trinkets.svg" })
             Write(source, File.ReadAllText(InRepository($"tests/Showcase/{source}")));
