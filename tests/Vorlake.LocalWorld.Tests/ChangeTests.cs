@@ -66,6 +66,22 @@ public sealed class ChangeTests : WorldTest
     }
 
     [Fact]
+    public void Of_what_others_tell_a_player_who_is_away_only_the_newest_waits()
+    {
+        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        var (ada, bram) = (world.Found("Ada", gold: 1000), world.Found("Bram", gold: 0));
+        for (var gift = 1; gift <= WaitingNews.MostKept + 5; gift++)
+            world.Changes.Make(change => Gift(change, ada, bram, 1, world.Rankings));
+
+        world.Online(bram);
+        world.Changes.Make(change => change.Get(bram, ErrorCode.ThereIsNoGroupData));
+
+        var (_, news) = Assert.Single(world.Told);
+        Assert.Equal(WaitingNews.MostKept, news.Count);
+        Assert.Equal(WaitingNews.MostKept + 5, world.GoldOf(bram));
+    }
+
+    [Fact]
     public void A_ranking_row_does_not_outlive_the_save_that_failed()
     {
         var game = Play("shore_1", "Ada").Game;
