@@ -42,24 +42,24 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
         {
             current = null;
         }
-        foreach (var online in made.Concerned.Where(player => player.IsOnline))
+        foreach (var online in made.Handed.Where(player => player.IsOnline))
             Committed?.Invoke(online.Player, online.News);
     }
 
     private void Save(WorldChange change)
     {
-        foreach (var player in change.Concerned)
+        foreach (var player in change.Handed)
             Save(player);
     }
 
-    private void Save(Concerned concerned)
+    private void Save(WorldChange.Handout handout)
     {
-        var (player, uid) = (concerned.Player, concerned.Player.Group.groupuid);
-        if (concerned.IsOnline)
+        var (player, uid) = (handout.Player, handout.Player.Group.groupuid);
+        if (handout.IsOnline)
         {
             var news = player.TakeNews();
             news.Messages.AddRange(waiting.Take(uid));
-            concerned.News = news;
+            handout.News = news;
         }
         else
             waiting.Keep(uid, player.TakeLetters());
@@ -68,7 +68,7 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
 
     private void Revert(WorldChange change)
     {
-        foreach (var (player, _) in change.Concerned.Where(player => player.IsOnline))
+        foreach (var (player, _) in change.Handed.Where(player => player.IsOnline))
             player.RevertTo(players.Load(player.Seat) ?? player.Record);
     }
 }
