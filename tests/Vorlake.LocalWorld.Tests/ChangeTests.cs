@@ -82,7 +82,7 @@ public sealed class ChangeTests : WorldTest
     }
 
     [Fact]
-    public void A_ranking_row_does_not_outlive_the_save_that_failed()
+    public void Neither_a_ranking_row_nor_the_end_of_the_run_outlives_the_save_that_failed()
     {
         var game = Play("shore_1", "Ada").Game;
         game.Get(new Req_EnterInstanceDungeon(95, 1, Stage("shore_1")));
@@ -98,10 +98,13 @@ public sealed class ChangeTests : WorldTest
         using (FailingSaves())
             Assert.Equal(ErrorCode.DatabaseException, game.Ask(new Req_ResultInstanceDungeon(clear, [], [])).err);
 
+        Assert.Equal(0, game.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
+        // Nor did the run end with it, so its result can be told again.
+        Assert.True(game.Get(new Req_ResultInstanceDungeon(clear, [], [])).isFirstClear);
+        Assert.Equal(1, game.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
         Restart();
         game = Play(name: "Ada").Game;
-        Assert.DoesNotContain(game.Await<Not_ExtraGroupData>().instanceDungeonClear, saved => saved.dungeonid == 95);
-        Assert.Equal(0, game.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
+        Assert.Contains(game.Await<Not_ExtraGroupData>().instanceDungeonClear, saved => saved.dungeonid == 95);
     }
 
     private static RankingInfo TrialRanking => RankingInfoManager.instance.Get(Trial)!;

@@ -37,7 +37,7 @@ internal sealed class WorldChange
     private Player Hand(Player player, bool isOnline)
     {
         if (!handed.TryGetValue(player.Group.groupuid, out var entry))
-            handed[player.Group.groupuid] = entry = new(player, isOnline);
+            handed[player.Group.groupuid] = entry = new(player, isOnline) { Visit = player.Remember() };
         return entry.Player;
     }
 
@@ -46,5 +46,8 @@ internal sealed class WorldChange
     {
         /// <summary>What they will be told once the change is committed; for one who is away, nothing.</summary>
         public News News { get; set; } = new([], []);
+
+        /// <summary>Their visit as it was before the change, to go back to if it fails.</summary>
+        public required Visit Visit { get; init; }
     }
 }

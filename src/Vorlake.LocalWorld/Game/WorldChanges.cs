@@ -3,7 +3,7 @@ namespace Vorlake.LocalWorld;
 /// <summary>
 /// Makes the world's changes one at a time. Each one saves every player that it handed out and what shared stores
 /// wrote, all in one transaction; then the players who are online hear their news, and those who are away find theirs
-/// at their next sign-in. A change that throws leaves the stores and the online players as they were.
+/// at their next sign-in. A change that throws leaves the stores and the online players as they were, their visits too.
 /// </summary>
 internal sealed class WorldChanges(Database database, PlayerStore players, WaitingNews waiting)
 {
@@ -68,7 +68,7 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
 
     private void Revert(WorldChange change)
     {
-        foreach (var (player, _) in change.Handed.Where(player => player.IsOnline))
-            player.RevertTo(players.Load(player.Seat) ?? player.Record);
+        foreach (var online in change.Handed.Where(player => player.IsOnline))
+            online.Player.RevertTo(players.Load(online.Player.Seat) ?? online.Player.Record, online.Visit);
     }
 }
