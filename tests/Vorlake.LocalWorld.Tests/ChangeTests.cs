@@ -11,7 +11,7 @@ public sealed class ChangeTests : WorldTest
     [Fact]
     public void A_crash_between_the_writes_of_a_gift_leaves_both_players_and_the_ranking_as_they_were()
     {
-        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));
         var (ada, bram) = (world.Found("Ada", gold: 500), world.Found("Bram", gold: 0));
         var adaOnline = world.Online(ada);
         var crashed = Path.Join(Options.DataFolder, "crashed");
@@ -28,7 +28,7 @@ public sealed class ChangeTests : WorldTest
         world.Changes.Make(change => Gift(change, ada, bram, 100, world.Rankings));
 
         Assert.Equal(0, toldBeforeTheCrash);
-        using (var restarted = new StoredWorld(crashed, "world.db"))
+        using (var restarted = new StoredWorld(crashed))
         {
             Assert.Equal((500, 0), (restarted.GoldOf(ada), restarted.GoldOf(bram)));
             Assert.Equal(0, restarted.Rankings.Count(TrialRanking, 1));
@@ -45,7 +45,7 @@ public sealed class ChangeTests : WorldTest
     [Fact]
     public void Who_is_away_is_changed_in_the_store_and_hears_of_it_after_the_state_at_the_next_sign_in()
     {
-        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));
         var (ada, bram) = (world.Found("Ada", gold: 500), world.Found("Bram", gold: 0));
         world.Changes.Make(change => Gift(change, ada, bram, 100, world.Rankings));
         world.Changes.Make(change => Gift(change, ada, bram, 50, world.Rankings));
@@ -68,7 +68,7 @@ public sealed class ChangeTests : WorldTest
     [Fact]
     public void Of_what_others_tell_a_player_who_is_away_only_the_newest_waits()
     {
-        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));
         var (ada, bram) = (world.Found("Ada", gold: 1000), world.Found("Bram", gold: 0));
         for (var gift = 1; gift <= WaitingNews.MostKept + 5; gift++)
             world.Changes.Make(change => Gift(change, ada, bram, 1, world.Rankings));
@@ -165,10 +165,11 @@ public sealed class ChangeTests : WorldTest
         private readonly PlayerStore players;
         private readonly Dictionary<long, Player> online = [];
 
-        public StoredWorld(string folder, string file)
+        public StoredWorld(string folder)
         {
             this.folder = folder;
-            database = new(Path.Join(folder, file));
+            Directory.CreateDirectory(folder);
+            database = new(Path.Join(folder, "world.db"));
             (accounts, players, Rankings) = (new(database), new(database), new(database));
             Changes = new(database, players, new(database)) { FindOnline = online.GetValueOrDefault };
             Changes.Committed += (player, news) => Told.Add((player, news.Messages));
