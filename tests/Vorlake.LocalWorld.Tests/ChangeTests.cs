@@ -11,7 +11,7 @@ public sealed class ChangeTests : WorldTest
     [Fact]
     public void A_crash_between_the_writes_of_a_gift_leaves_both_players_and_the_ranking_as_they_were()
     {
-        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));
         var (ada, bram) = (world.Found("Ada", gold: 500), world.Found("Bram", gold: 0));
         var adaOnline = world.Online(ada);
         var crashed = Path.Join(Options.DataFolder, "crashed");
@@ -28,7 +28,7 @@ public sealed class ChangeTests : WorldTest
         world.Changes.Make(change => Gift(change, ada, bram, 100, world.Rankings));
 
         Assert.Equal(0, toldBeforeTheCrash);
-        using (var restarted = new StoredWorld(crashed, "world.db"))
+        using (var restarted = new StoredWorld(crashed))
         {
             Assert.Equal((500, 0), (restarted.GoldOf(ada), restarted.GoldOf(bram)));
             Assert.Equal(0, restarted.Rankings.Count(TrialRanking, 1));
@@ -45,7 +45,7 @@ public sealed class ChangeTests : WorldTest
     [Fact]
     public void Who_is_away_is_changed_in_the_store_and_hears_of_it_after_the_state_at_the_next_sign_in()
     {
-        using var world = new StoredWorld(Options.DataFolder, "world.db");
+        using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));
         var (ada, bram) = (world.Found("Ada", gold: 500), world.Found("Bram", gold: 0));
         world.Changes.Make(change => Gift(change, ada, bram, 100, world.Rankings));
         world.Changes.Make(change => Gift(change, ada, bram, 50, world.Rankings));
@@ -66,7 +66,23 @@ public sealed class ChangeTests : WorldTest
     }
 
     [Fact]
-    public void A_ranking_row_does_not_outlive_the_save_that_failed()
+    public void Of_what_others_tell_a_player_who_is_away_only_the_newest_waits()
+    {
+        using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));
+        var (ada, bram) = (world.Found("Ada", gold: 1000), world.Found("Bram", gold: 0));
+        for (var gift = 1; gift <= WaitingNews.MostKept + 5; gift++)
+            world.Changes.Make(change => Gift(change, ada, bram, 1, world.Rankings));
+
+        world.Online(bram);
+        world.Changes.Make(change => change.Get(bram, ErrorCode.ThereIsNoGroupData));
+
+        var (_, news) = Assert.Single(world.Told);
+        Assert.Equal(WaitingNews.MostKept, news.Count);
+        Assert.Equal(WaitingNews.MostKept + 5, world.GoldOf(bram));
+    }
+
+    [Fact]
+    public void Neither_a_ranking_row_nor_the_end_of_the_run_outlives_the_save_that_failed()
     {
         var game = Play("shore_1", "Ada").Game;
         game.Get(new Req_EnterInstanceDungeon(95, 1, Stage("shore_1")));
@@ -82,10 +98,13 @@ public sealed class ChangeTests : WorldTest
         using (FailingSaves())
             Assert.Equal(ErrorCode.DatabaseException, game.Ask(new Req_ResultInstanceDungeon(clear, [], [])).err);
 
+        Assert.Equal(0, game.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
+        // Nor did the run end with it, so its result can be told again.
+        Assert.True(game.Get(new Req_ResultInstanceDungeon(clear, [], [])).isFirstClear);
+        Assert.Equal(1, game.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
         Restart();
         game = Play(name: "Ada").Game;
-        Assert.DoesNotContain(game.Await<Not_ExtraGroupData>().instanceDungeonClear, saved => saved.dungeonid == 95);
-        Assert.Equal(0, game.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
+        Assert.Contains(game.Await<Not_ExtraGroupData>().instanceDungeonClear, saved => saved.dungeonid == 95);
     }
 
     private static RankingInfo TrialRanking => RankingInfoManager.instance.Get(Trial)!;
@@ -146,10 +165,11 @@ public sealed class ChangeTests : WorldTest
         private readonly PlayerStore players;
         private readonly Dictionary<long, Player> online = [];
 
-        public StoredWorld(string folder, string file)
+        public StoredWorld(string folder)
         {
             this.folder = folder;
-            database = new(Path.Join(folder, file));
+            Directory.CreateDirectory(folder);
+            database = new(Path.Join(folder, "world.db"));
             (accounts, players, Rankings) = (new(database), new(database), new(database));
             Changes = new(database, players, new(database)) { FindOnline = online.GetValueOrDefault };
             Changes.Committed += (player, news) => Told.Add((player, news.Messages));

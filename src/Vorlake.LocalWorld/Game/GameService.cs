@@ -71,19 +71,16 @@ internal sealed class GameService
     /// <summary>Serves a player's request that changes other players or shared stores as well.</summary>
     public void Serve<TRequest>(Func<Player, TRequest, WorldChange, IRmiMessage> handle)
         where TRequest : IRmiMessage<TRequest> =>
-        ServeSession<TRequest>(
-            (session, request) =>
-                Change(change =>
-                {
-                    var player = change.Of(session);
-                    player.Tell(handle(player, request, change));
-                })
-        );
+        Hear<TRequest>((player, request, change) => player.Tell(handle(player, request, change)));
 
     /// <summary>Takes a player's message, to which the handler itself tells whatever is to be told.</summary>
     public void Hear<TMessage>(Action<Player, TMessage> handle)
+        where TMessage : IRmiMessage<TMessage> => Hear<TMessage>((player, message, _) => handle(player, message));
+
+    /// <summary>As the other form, for a message that changes other players or shared stores as well.</summary>
+    public void Hear<TMessage>(Action<Player, TMessage, WorldChange> handle)
         where TMessage : IRmiMessage<TMessage> =>
-        ServeSession<TMessage>((session, message) => Transact(session, player => handle(player, message)));
+        ServeSession<TMessage>((session, message) => Change(change => handle(change.Of(session), message, change)));
 
     /// <summary>
     /// Changes a player, saves them, and then sends what they were told. If the change throws, it is as if it had never

@@ -7,7 +7,7 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed class WorldChange
 {
-    private readonly Dictionary<long, Concerned> concerned = [];
+    private readonly Dictionary<long, Handout> handed = [];
     private readonly PlayerStore store;
     private readonly Func<long, Player?> findOnline;
 
@@ -21,7 +21,7 @@ internal sealed class WorldChange
     /// <summary>The player of a group uid, online or not; null if there is none.</summary>
     public Player? Find(long groupuid)
     {
-        if (concerned.TryGetValue(groupuid, out var known))
+        if (handed.TryGetValue(groupuid, out var known))
             return known.Player;
         if (findOnline(groupuid) is { } online)
             return Hand(online, isOnline: true);
@@ -32,21 +32,22 @@ internal sealed class WorldChange
     public Player Get(long groupuid, ErrorCode otherwise) => Find(groupuid) ?? throw new Refusal(otherwise);
 
     /// <summary>The players whom it has handed out, in that order.</summary>
-    public IEnumerable<Player> Players => concerned.Values.Select(entry => entry.Player);
-
-    internal IEnumerable<Concerned> Concerned => concerned.Values;
+    internal IEnumerable<Handout> Handed => handed.Values;
 
     private Player Hand(Player player, bool isOnline)
     {
-        if (!concerned.TryGetValue(player.Group.groupuid, out var entry))
-            concerned[player.Group.groupuid] = entry = new(player, isOnline);
+        if (!handed.TryGetValue(player.Group.groupuid, out var entry))
+            handed[player.Group.groupuid] = entry = new(player, isOnline) { Visit = player.Remember() };
         return entry.Player;
     }
-}
 
-/// <summary>A player whom a change has handed out, and whether that is the online copy.</summary>
-internal sealed record Concerned(Player Player, bool IsOnline)
-{
-    /// <summary>What they will be told once the change is committed; for one who is away, nothing.</summary>
-    public News News { get; set; } = new([], []);
+    /// <summary>A player whom the change has handed out, and whether that is the online copy.</summary>
+    internal sealed record Handout(Player Player, bool IsOnline)
+    {
+        /// <summary>What they will be told once the change is committed; for one who is away, nothing.</summary>
+        public News News { get; set; } = new([], []);
+
+        /// <summary>Their visit as it was before the change, to go back to if it fails.</summary>
+        public required Visit Visit { get; init; }
+    }
 }

@@ -3,7 +3,7 @@ namespace Vorlake.LocalWorld;
 /// <summary>
 /// Makes the world's changes one at a time. Each one saves every player that it handed out and what shared stores
 /// wrote, all in one transaction; then the players who are online hear their news, and those who are away find theirs
-/// at their next sign-in. A change that throws leaves the stores and the online players as they were.
+/// at their next sign-in. A change that throws leaves the stores and the online players as they were, their visits too.
 /// </summary>
 internal sealed class WorldChanges(Database database, PlayerStore players, WaitingNews waiting)
 {
@@ -42,25 +42,25 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
         {
             current = null;
         }
-        foreach (var online in made.Concerned.Where(player => player.IsOnline))
+        foreach (var online in made.Handed.Where(player => player.IsOnline))
             Committed?.Invoke(online.Player, online.News);
     }
 
     private void Save(WorldChange change)
     {
-        foreach (var player in change.Concerned)
+        foreach (var player in change.Handed)
             Save(player);
     }
 
-    private void Save(Concerned concerned)
+    private void Save(WorldChange.Handout handout)
     {
-        var (player, uid) = (concerned.Player, concerned.Player.Group.groupuid);
-        if (concerned.IsOnline)
+        var (player, uid) = (handout.Player, handout.Player.Group.groupuid);
+        if (handout.IsOnline)
         {
             var news = player.TakeNews();
             news.Messages.AddRange(waiting.Take(uid));
             news.Messages.ForEach(WireSize.RequireSendable);
-            concerned.News = news;
+            handout.News = news;
         }
         else
         {
@@ -74,7 +74,7 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
 
     private void Revert(WorldChange change)
     {
-        foreach (var (player, _) in change.Concerned.Where(player => player.IsOnline))
-            player.RevertTo(players.Load(player.Seat) ?? player.Record);
+        foreach (var online in change.Handed.Where(player => player.IsOnline))
+            online.Player.RevertTo(players.Load(online.Player.Seat) ?? online.Player.Record, online.Visit);
     }
 }

@@ -18,6 +18,8 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     public bool HasReward { get; set; }
     public int BoxesOpened { get; set; }
 
+    public DungeonRun Copy() => (DungeonRun)MemberwiseClone();
+
     /// <summary>The run goes on in its own dungeon, and at the campfire where its boxes are opened.</summary>
     public bool Covers(DungeonAddress place) =>
         place.DungeonGuid == stage.address?.DungeonGuid || place.stageData is { campfireStage: true };

@@ -33,7 +33,7 @@ internal sealed class Player
     /// <summary>The stage that they have entered. Unlike the saved address, it may lie in an instance dungeon.</summary>
     public DungeonAddress Place { get; set; } = new();
 
-    /// <summary>The instance dungeon that they are in, if any.</summary>
+    /// <summary>The instance dungeon that they are in, if any. A change that fails puts back the run as it was.</summary>
     public DungeonRun? Run { get; set; }
 
     /// <summary>What lies on the ground for them in this stage, by the guid of the drop.</summary>
@@ -92,10 +92,17 @@ internal sealed class Player
         return told;
     }
 
-    /// <summary>Goes back to a saved record, and forgets what was to be told.</summary>
-    public void RevertTo(PlayerRecord saved)
+    /// <summary>What lasts only for this visit, as it stands now.</summary>
+    public Visit Remember() => new(Place, Run?.Copy(), new(Drops));
+
+    /// <summary>Goes back to a saved record and to the visit as it was, and forgets what was to be told.</summary>
+    public void RevertTo(PlayerRecord saved, Visit visit)
     {
         Record = saved;
+        (Place, Run) = (visit.Place, visit.Run);
+        Drops.Clear();
+        foreach (var (guid, item) in visit.Drops)
+            Drops[guid] = item;
         ForgetNews();
     }
 

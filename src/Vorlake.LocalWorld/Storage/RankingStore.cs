@@ -64,9 +64,9 @@ internal sealed class RankingStore
     public RankJsonData? Find(RankingInfo ranking, int group, long uid) =>
         database.First(row => Read(ranking, row), $"SELECT * FROM ({Ranked}) WHERE uid = $3", ranking.guid, group, uid);
 
-    /// <summary>Sets a player's row, which is then reached later than every other.</summary>
+    /// <summary>Sets a player's row, as part of the change under way. It is then reached later than every other.</summary>
     public void Put(RankingInfo ranking, int group, RankJsonData row) =>
-        database.Execute(
+        database.Write(
             """
             INSERT INTO ranking_rows (ranking, server_group, uid, server, score, reached, data)
             VALUES ($1, $2, $3, $4, $5, (SELECT IFNULL(MAX(reached), 0) + 1 FROM ranking_rows), $6)

@@ -1,8 +1,13 @@
 namespace Vorlake.LocalWorld;
 
-/// <summary>What players were told while they were away, kept for their next sign-in.</summary>
+/// <summary>
+/// What players were told while they were away, kept for their next sign-in. Others can cause it, so only the newest
+/// messages of each player are kept; what they tell of is saved apart from them.
+/// </summary>
 internal sealed class WaitingNews
 {
+    public const int MostKept = 200;
+
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS waiting_news (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -22,8 +27,21 @@ internal sealed class WaitingNews
     /// <summary>Keeps messages for a player, as part of the change under way.</summary>
     public void Keep(long groupuid, IEnumerable<IRmiMessage> messages)
     {
+        var kept = false;
         foreach (var message in messages)
+        {
             database.Write("INSERT INTO waiting_news (player, body) VALUES ($1, $2)", groupuid, BodyOf(message));
+            kept = true;
+        }
+        if (kept)
+            database.Write(
+                """
+                DELETE FROM waiting_news WHERE player = $1 AND id NOT IN
+                    (SELECT id FROM waiting_news WHERE player = $1 ORDER BY id DESC LIMIT $2)
+                """,
+                groupuid,
+                MostKept
+            );
     }
 
     /// <summary>Gives a player's messages in the order in which they were told, and forgets them with the change under way.</summary>
