@@ -141,7 +141,14 @@ public sealed class TutorialJourney : Journey
             return;
         }
 
-        if (tutorial.currentProcessType == ETutorialType.TutorialNone && PressWhatTheTrackerAsksFor(hero))
+        // A skill lesson whose guide has given up still names the button in the tracker, and the player reads it there.
+        var unguided =
+            tutorial.currentProcessType
+                is ETutorialType.TutorialNone
+                    or ETutorialType.TutorialSkill
+                    or ETutorialType.TutorialStrikerSkill
+            && !Guide_UI.isGuideActive;
+        if (unguided && PressWhatTheTrackerAsksFor(hero))
             return;
         if (tutorial.currentProcessType == ETutorialType.TutorialNone || !IsBusy(hero))
             Follow(hero);
