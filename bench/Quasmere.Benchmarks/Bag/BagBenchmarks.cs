@@ -10,14 +10,6 @@ namespace Quasmere.Benchmarks.Bag;
 /// <summary>Opening the bag on the game's own content, from first frame to shown grid, with a small and a full bag.</summary>
 public class BagBenchmarks
 {
-    private const string Managers = """
-        <Node>
-          <GameManager DataLoaded="true" />
-          <ResourceManager />
-          <Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>
-        </Node>
-        """;
-
     private Sandbox sandbox = null!;
 
     [Params(50, 2000)]
@@ -26,14 +18,7 @@ public class BagBenchmarks
     [GlobalSetup]
     public void Begin()
     {
-        var served = BuiltContent.Served;
-        sandbox = new();
-        BuiltContent.Mount(served);
-        GameSaveData.ResetData();
-        Template.Parse(Managers).Instantiate();
-        GameManager.InitStatic();
-
-        SampleAccount.SignIn(7, "reed");
+        sandbox = SignedInGame.Start();
         var inventory = GameSaveData.instance.playerData.inventory;
         inventory.capacity = Math.Max(inventory.capacity, Items + 100);
         var gear = ItemManager.instance.Iteminfos.Where(kind => kind.type == ItemInfo.ItemType.Equipment).ToList();

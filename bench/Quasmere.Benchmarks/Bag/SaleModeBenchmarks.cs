@@ -9,14 +9,6 @@ namespace Quasmere.Benchmarks.Bag;
 /// <summary>The bag's sale mode choosing every item and totalling them, with a small and a full bag.</summary>
 public class SaleModeBenchmarks
 {
-    private const string Managers = """
-        <Node>
-          <GameManager DataLoaded="true" />
-          <ResourceManager />
-          <Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>
-        </Node>
-        """;
-
     private Sandbox sandbox = null!;
     private GUI_SaleMode sale = null!;
 
@@ -26,14 +18,7 @@ public class SaleModeBenchmarks
     [GlobalSetup]
     public void Begin()
     {
-        var served = BuiltContent.Served;
-        sandbox = new();
-        BuiltContent.Mount(served);
-        GameSaveData.ResetData();
-        Template.Parse(Managers).Instantiate();
-        GameManager.InitStatic();
-
-        SampleAccount.SignIn(7, "reed");
+        sandbox = SignedInGame.Start();
         var inventory = GameSaveData.instance.playerData.inventory;
         inventory.capacity = Math.Max(inventory.capacity, Items + 100);
         var gear = ItemManager

@@ -14,14 +14,6 @@ namespace Quasmere.Benchmarks.Shop;
 /// </summary>
 public class ShopBenchmarks
 {
-    private const string Managers = """
-        <Node>
-          <GameManager DataLoaded="true" />
-          <ResourceManager />
-          <Canvas order="10"><GUI_ScreenManager screenRoot="#this" /></Canvas>
-        </Node>
-        """;
-
     private Sandbox sandbox = null!;
     private ScrollShopItemGrid grid = null!;
 
@@ -31,13 +23,7 @@ public class ShopBenchmarks
     [GlobalSetup]
     public void Begin()
     {
-        var served = BuiltContent.Served;
-        sandbox = new();
-        BuiltContent.Mount(served);
-        GameSaveData.ResetData();
-        Template.Parse(Managers).Instantiate();
-        GameManager.InitStatic();
-        SampleAccount.SignIn(7, "reed");
+        sandbox = SignedInGame.Start();
 
         var store = RowKeys.GuidOf(typeof(ShopInfo), "general_store");
         var kinds = ItemManager.instance.GetShopInfoByGuid(store)!.groups.SelectMany(group => group.items).ToList();
