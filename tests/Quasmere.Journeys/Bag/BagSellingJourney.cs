@@ -68,11 +68,18 @@ public sealed class BagSellingJourney : Journey
             Click($"SellListItem{list.inventory_items.IndexOf(item)}");
         var worth = ticked.Sum(item => item.Count * item.sell_rewards[0].count);
         Until(() => list.totalPrice == worth);
+        Assert.Equal("2", UIDriver.Find<Vorlake.Engine.UI.Label>("TickedCount").Text);
         Assert.Equal(
             worth.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
             UIDriver.Find<Vorlake.Engine.UI.Label>("SellListTotal").Text
         );
         Photograph("Inventory_SellList");
+
+        // The last tick taken back, and given again.
+        Click("UntickLast");
+        Until(() => list.totalPrice == worth - ticked[^1].Count * ticked[^1].sell_rewards[0].count);
+        Click($"SellListItem{list.inventory_items.IndexOf(ticked[^1])}");
+        Until(() => list.totalPrice == worth);
 
         var goldBefore = Gold;
         PressTwice("SellTicked");
