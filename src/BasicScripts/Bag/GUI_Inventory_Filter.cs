@@ -60,7 +60,11 @@ public sealed class GUI_Inventory_Filter : Component
         (inventoryItem, itemInfo) = (null, null);
         pending?.Stop();
         pending = null;
-        scrollItemGrid?.OnResetFilter();
+        // A filter kept under a key of its own lets go of that one only, not of what the player chose in the filter window.
+        if (Key == ScrollItemGrid.FilterSubKey)
+            scrollItemGrid?.OnResetFilter();
+        else
+            scrollItemGrid?.OnResetFilterBySubKey(Key);
     }
 
     /// <summary>Stores the built filter in the grid, or clears it when the filter is switched off.</summary>

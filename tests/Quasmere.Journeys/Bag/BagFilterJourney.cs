@@ -26,4 +26,22 @@ public sealed class BagFilterJourney : Journey
         Click("SamePart");
         Until(() => grid.Data.Count == everything);
     }
+
+    [Fact]
+    public void A_command_for_a_material_opens_the_bag_on_its_tab_with_it_in_the_detail()
+    {
+        SignInToTown();
+        var pearl = GameSaveData.instance.playerData.inventory.items.First(item =>
+            item.Definition.type == Common.ItemInfo.ItemType.Material
+        );
+        GUI_ScreenManager.instance.OpenScreen("Inventory_Ingame", command: new() { uid = pearl.uid });
+        UntilShown("Equip best");
+
+        var grid = UIDriver.Find("SellMany").Node.Root.GetInChildren<ScrollItemGrid>()!;
+        Until(() =>
+            grid.Data.Count > 0 && grid.Data.All(model => model.ItemInfo?.type == Common.ItemInfo.ItemType.Material)
+        );
+        Until(() => UIDriver.VisibleTexts.Contains(pearl.Name));
+        Photograph("Inventory_Ingame_Command");
+    }
 }
