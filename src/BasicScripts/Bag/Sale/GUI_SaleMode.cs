@@ -65,6 +65,7 @@ public sealed class GUI_SaleMode : Component
     private int chosenCount;
     private double total;
     private bool listStale;
+    private bool announceDue;
     private int bagVersion;
     private double _totalPriceCount = double.NaN;
     private double lastTotal;
@@ -344,7 +345,13 @@ public sealed class GUI_SaleMode : Component
         OnSaleMode.Raise(mode);
     }
 
-    private void BagChanged() => bagVersion++;
+    // The grid lists the bag anew in the same frame; the choice is then held against it.
+    private void BagChanged()
+    {
+        bagVersion++;
+        if (chosenCount > 0)
+            After(Wait.NextFrame, Freshen);
+    }
 
     // Choosing all and none again in turn shows the same two totals: their texts are kept rather than made anew.
     private string TextOf(double value)
@@ -361,11 +368,25 @@ public sealed class GUI_SaleMode : Component
     {
         if (!candidates.Refresh(scrollItemGrid, CurrentType, bagVersion) || chosenCount == 0)
             return;
+        var before = (chosenCount, total);
         picked.RemoveWhere(uid => candidates.Of(uid) is null);
         excluded.RemoveWhere(uid => candidates.Of(uid) is null);
         Recount();
         if (chosenCount == 0)
             Forget();
+        // Told a frame later: this runs inside the questions of the cells, which the news would ask again.
+        if (before != (chosenCount, total) && !announceDue)
+        {
+            announceDue = true;
+            After(
+                Wait.NextFrame,
+                () =>
+                {
+                    announceDue = false;
+                    Announce();
+                }
+            );
+        }
     }
 
     private bool Holds(SaleCandidates.Candidate candidate) =>
