@@ -277,6 +277,32 @@ public sealed class GUI_SaleMode : Component
             CurrentMode?.SaleListIsNotEmpty.Raise();
     }
 
+    /// <summary>Takes in the item of a slot, if the mode may take it.</summary>
+    public void AddItemData(GUIData_Item slot)
+    {
+        Freshen();
+        if (
+            slot.inventory_item is { } item
+            && candidates.Of(item.uid) is { } candidate
+            && !Holds(candidate)
+            && Fits(candidate)
+        )
+        {
+            Add(candidate);
+            Announce();
+        }
+    }
+
+    /// <summary>Lets the item of a slot go again.</summary>
+    public void RemoveItemData(GUIData_Item slot)
+    {
+        Freshen();
+        if (slot.inventory_item is { } item && candidates.Of(item.uid) is { } candidate && Holds(candidate))
+            Remove(candidate);
+    }
+
+    public void OccurSelectionChaged() => OnSelectionChanged.Raise();
+
     /// <summary>Shows the total of what is chosen.</summary>
     public void CalcTotalPrice()
     {
