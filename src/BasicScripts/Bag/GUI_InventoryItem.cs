@@ -96,7 +96,7 @@ public sealed class GUI_InventoryItem : Component
     }
 
     /// <summary>For a button: tells the screens which slot was chosen.</summary>
-    public void OnChangeCharacterSlot_GameManager() => GameManager.OnSelectSlot.Raise(typeParam);
+    public void OnChangeCharacterSlot_GameManager() => GameManager.SaveSelectSlot(typeParam);
 
     protected override void OnCreated() => ChangeItemImage();
 
