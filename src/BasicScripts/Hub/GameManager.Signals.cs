@@ -187,6 +187,9 @@ public sealed partial class GameManager
     public static readonly Signal OnRefreshPlayerList = new();
     public static readonly Signal OnChangedPvPTopRank = new();
 
+    /// <summary>Tells the screens which slot the player has chosen.</summary>
+    public static void SaveSelectSlot(string slot) => OnSelectSlot.Raise(slot);
+
     public static void OccurProgressStageLoading(float progress) =>
         OnProgressStageLoading.Raise(Maths.Clamp01(progress));
 

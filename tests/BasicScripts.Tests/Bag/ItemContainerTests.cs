@@ -7,10 +7,12 @@ public sealed class ItemContainerTests : GameTest
 {
     private const string Trinket = "trinket";
 
-    private readonly FakeGameServer server = new();
+    // Made in the constructor: a field's initializer would run before the fixture's, which takes its place.
+    private readonly FakeGameServer server;
 
     public ItemContainerTests()
     {
+        server = new();
         Tables.Add(
             new ItemInfo
             {

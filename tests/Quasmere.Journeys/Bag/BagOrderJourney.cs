@@ -74,11 +74,21 @@ public sealed class BagOrderJourney : Journey
         Until(() => UIDriver.TryFind("Extend") is not null);
         Photograph("Inventory_Extend");
         Until(() => UIDriver.Find<Button>("Extend").Interactable);
+        Until(() =>
+            UIDriver.Find<Vorlake.Engine.UI.Label>("HeldCount").Text
+            == goldBefore.ToString("#,###0", System.Globalization.CultureInfo.InvariantCulture)
+        );
         PressTwice("Extend");
         Until(() => GameSaveData.instance.GetInventoryCapacity() > room);
         Sandbox.Run(1f);
         Assert.Equal(room + 10, GameSaveData.instance.GetInventoryCapacity());
         Assert.Equal(goldBefore - 100, Gold);
+        // The counter of what is held counts down to what is left.
+        Until(() =>
+            UIDriver.Find<Vorlake.Engine.UI.Label>("HeldCount").Text
+            == Gold.ToString("#,###0", System.Globalization.CultureInfo.InvariantCulture)
+        );
+        Photograph("Inventory_Extend_Bought");
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class GUI_ItemContainer_Sell : Component
         priceObject?.SetActive(total > 0);
     }
 
-    /// <summary>Picks every listed item up to a grade, under the container's own rules.</summary>
+    /// <summary>Picks every listed item up to a grade that can be sold, under the container's own rules.</summary>
     public void OnAutoSelectForUnderGrade(int grade)
     {
         if (refreshKey == "")
@@ -68,6 +68,9 @@ public sealed class GUI_ItemContainer_Sell : Component
             if (
                 element.GetInChildren<GUIData_Item>(includeInactive: true) is { inventory_item: { } item } slot
                 && item.grade <= top
+                // The world refuses a whole sale for one locked or unsellable item in it.
+                && !item.lockState
+                && item.IsSellable
             )
                 slot.Select(refreshKey);
         }

@@ -21,6 +21,9 @@ public sealed class GUI_Inventory_Extend : Component
     public Color disablePriceColor = new(0.898f, 0.329f, 0.294f);
     public bool isDefaultInventory = true;
 
+    /// <summary>Shows how much the player holds of what the next step costs.</summary>
+    public GUI_InventoryItem? heldCounter;
+
     public readonly Signal<float> onCountChanged = new();
     public readonly Signal onExtendable = new();
     public readonly Signal onNotExtendable = new();
@@ -70,6 +73,8 @@ public sealed class GUI_Inventory_Extend : Component
         price?.Color = (affordable ? enablePriceColor : disablePriceColor) with { A = 1 };
         if (ItemManager.Find(cost.item_guid) is { } pays)
             priceIcon?.Sprite = pays.image;
+        if (heldCounter is { } held && held.typeParam != cost.item_guid)
+            held.SetItem(cost.item_guid);
         onExtendable.Raise();
     }
 

@@ -50,10 +50,30 @@ public sealed class GUIExt_Item_SaleMode : GUIExt_Item_Base
     {
         if (guiSaleMode is { } screen)
         {
-            WhileEnabled.On(screen.OnSaleMode, _ => RefreshUI());
+            WhileEnabled.On(screen.OnSaleMode, GUI_SaleMode_OnSaleMode);
             WhileEnabled.On(screen.OnSelectionChanged, OccurEvents);
         }
         base.OnEnabled();
+    }
+
+    /// <summary>The screen has changed its mode: the cell takes its own look for it.</summary>
+    public void GUI_SaleMode_OnSaleMode(GUI_SaleMode.ModeTypeInfo? mode)
+    {
+        Take(mode is null ? null : modeTypeInfos.Find(own => own.type == mode.type));
+        RefreshUI();
+    }
+
+    /// <summary>Takes its item into the screen's choice when it lies at or under a grade and may be taken.</summary>
+    public void AutoSelectForUnderGrade(int grade)
+    {
+        if (
+            guiSaleMode is { } screen
+            && inventoryItem is { } item
+            && item.grade <= (byte)grade
+            && !screen.IsSelected(item.uid)
+            && screen.IsAvailable(item)
+        )
+            screen.Toggle(item);
     }
 
     /// <summary>Outside a mode the tap picks the item as usual; in one it takes the item in or out.</summary>

@@ -103,11 +103,15 @@ public sealed class GUI_AutoSale_Filters : Component
         return filter;
     }
 
-    private async Task FetchAsync()
+    /// <summary>The world has answered a fetch or a change of the filter.</summary>
+    public void OnAutoSaleFilters(ErrorCode err)
     {
-        if ((await GameServer.Ask(new Req_AutoSaleFilters(null, true))).err == ErrorCode.OK && !IsDestroyed)
+        if (err == ErrorCode.OK && !IsDestroyed)
             RefreshGUI();
     }
+
+    private async Task FetchAsync() =>
+        OnAutoSaleFilters((await GameServer.Ask(new Req_AutoSaleFilters(null, true))).err);
 
     private async Task EditAsync()
     {

@@ -53,11 +53,46 @@ public sealed class GUI_SaleMode : Component
     public readonly Signal<ModeTypeInfo?> OnSaleMode = new();
 
     private readonly List<SaleItemData> _saleitems = [];
-    private readonly HashSet<long> chosen = [];
-    private double _totalPriceCount;
+    private readonly SaleCandidates candidates = new();
+
+    // The choice: either a few items one by one, or all of one kind of reward but those let go again. Items that ask
+    // for a warning are always taken one by one.
+    private readonly HashSet<long> picked = [];
+    private readonly HashSet<long> excluded = [];
+    private bool all;
+    private string allKind = "";
+    private string? firstKind;
+    private int chosenCount;
+    private double total;
+    private bool listStale;
+    private bool announceDue;
+    private int bagVersion;
+    private double _totalPriceCount = double.NaN;
+    private double lastTotal;
+    private string lastTotalText = "0";
     private bool busy;
 
-    public IReadOnlyList<SaleItemData> SaleItems => _saleitems;
+    /// <summary>The chosen items, in the grid's order.</summary>
+    public IReadOnlyList<SaleItemData> SaleItems
+    {
+        get
+        {
+            Freshen();
+            if (listStale)
+            {
+                listStale = false;
+                _saleitems.Clear();
+                foreach (var candidate in candidates.Ordered)
+                {
+                    if (Holds(candidate))
+                        _saleitems.Add(candidate.Entry);
+                }
+            }
+            return _saleitems;
+        }
+    }
+
+    public int ChosenCount => chosenCount;
 
     public ModeTypeInfo? CurrentMode { get; private set; }
 
@@ -68,11 +103,14 @@ public sealed class GUI_SaleMode : Component
     /// <summary>Never below nothing.</summary>
     public double totalPriceCount
     {
-        get => _totalPriceCount;
+        get => double.IsNaN(_totalPriceCount) ? 0 : _totalPriceCount;
         private set
         {
-            _totalPriceCount = Math.Max(0, value);
-            var text = _totalPriceCount.ToString(CultureInfo.InvariantCulture);
+            value = Math.Max(0, value);
+            if (value == _totalPriceCount)
+                return;
+            _totalPriceCount = value;
+            var text = TextOf(value);
             totalPrice?.Text = text;
             messageBoxTotalPrice?.Text = text;
         }
@@ -91,6 +129,16 @@ public sealed class GUI_SaleMode : Component
             if (mode != DefaultMode)
                 mode.modeOff.Raise();
         Switch(DefaultMode);
+    }
+
+    protected override void OnEnabled()
+    {
+        bagVersion++;
+        if (API.Inventory.inventory is { } bag)
+        {
+            WhileEnabled.On(bag.Changed, BagChanged);
+            WhileEnabled.On(bag.OnItemUpdated, _ => BagChanged());
+        }
     }
 
     protected override void OnDisabled() => HideMode();
@@ -120,40 +168,54 @@ public sealed class GUI_SaleMode : Component
 
     public void HideMode() => Switch(DefaultMode);
 
-    public bool IsSelected(long uid) => chosen.Contains(uid);
+    public bool IsSelected(long uid)
+    {
+        Freshen();
+        return candidates.Of(uid) is { } candidate && Holds(candidate);
+    }
 
     /// <summary>Whether the item pays in what the chosen ones pay in, so that the total adds up one currency.</summary>
     public bool IsSameReward(InventoryItem item) =>
-        _saleitems is not [var first, ..]
-        || item.sell_rewards is [var reward, ..] && reward.item_guid == first.FirstSellReward.item_guid;
+        firstKind is null || item.sell_rewards is [var reward, ..] && reward.item_guid == firstKind;
 
-    /// <summary>Whether the current mode may take the item: the world would refuse the whole request otherwise.</summary>
-    public bool IsAvailable(InventoryItem item) =>
-        !item.lockState
-        && !API.Equipment.IsEquiped(item.uid)
-        && !item.Definition.hideFromInventory
-        && CurrentType switch
-        {
-            ModeType.Sale => item.IsSellable && IsSameReward(item),
-            ModeType.Decomposition => item.IsDecomposable,
-            _ => false,
-        };
+    /// <summary>
+    /// Whether the current mode may take the item: unlocked, not worn, shown, and sellable in the chosen currency or
+    /// breakable. The world would refuse the whole request otherwise.
+    /// </summary>
+    public bool IsAvailable(InventoryItem item)
+    {
+        Freshen();
+        return candidates.Of(item.uid) is { } candidate && candidate.item == item && Fits(candidate);
+    }
 
     /// <summary>A tap on a cell in a mode: takes the item in, or out again.</summary>
     public void Toggle(InventoryItem item)
     {
-        if (chosen.Contains(item.uid))
-            Remove(item);
-        else if (IsAvailable(item))
+        Freshen();
+        if (candidates.Of(item.uid) is not { } candidate || candidate.item != item)
+            return;
+        if (Holds(candidate))
+            Remove(candidate);
+        else if (Fits(candidate))
         {
-            if (CurrentType == ModeType.Sale && item.IsSocketEquiped() && !item.Definition.sellWithEquipment)
-                MessageBoxNormal.ShowOKCancel(Texts.Get("Notice"), Texts.Get("Item_Sell_WarnSocket"), () => Add(item));
+            if (candidate.warn)
+                MessageBoxNormal.ShowOKCancel(
+                    Texts.Get("Notice"),
+                    Texts.Get("Item_Sell_WarnSocket"),
+                    () =>
+                    {
+                        if (candidates.Of(item.uid) == candidate && !Holds(candidate) && Fits(candidate))
+                            Add(candidate);
+                        Announce();
+                    }
+                );
             else
-                Add(item);
+                Add(candidate);
+            Announce();
         }
     }
 
-    /// <summary>The select-all toggle: every item that the mode may take, or none.</summary>
+    /// <summary>The select-all toggle: every item that the mode may take without a warning, or none.</summary>
     public void OnValueChanged(bool isOn)
     {
         if (!isOn)
@@ -161,19 +223,41 @@ public sealed class GUI_SaleMode : Component
             InitData();
             return;
         }
-        foreach (var item in Listed())
-            if (IsAvailable(item) && !IsSocketedAgainstSale(item))
-                Add(item, announce: false);
+        Freshen();
+        var kind = firstKind;
+        if (kind is null)
+        {
+            foreach (var candidate in candidates.Ordered)
+            {
+                if (!candidate.warn)
+                {
+                    kind = candidate.rewardGuid;
+                    break;
+                }
+            }
+        }
+        if (kind is not null)
+        {
+            (all, allKind, firstKind) = (true, kind, kind);
+            excluded.Clear();
+            if (picked.Count > 0)
+                picked.RemoveWhere(uid => candidates.Of(uid) is { } candidate && CoveredByAll(candidate));
+            Recount();
+            ShowFirstReward();
+        }
         Announce();
     }
 
-    /// <summary>Takes every item up to a grade that the mode may take.</summary>
+    /// <summary>Takes every item up to a grade that the mode may take without a warning.</summary>
     public void OnAutoSelectForUnderGrade(int grade)
     {
+        Freshen();
         var top = (byte)grade;
-        foreach (var item in Listed())
-            if (item.grade <= top && IsAvailable(item) && !IsSocketedAgainstSale(item))
-                Add(item, announce: false);
+        foreach (var candidate in candidates.Ordered)
+        {
+            if (candidate.item.grade <= top && !candidate.warn && !Holds(candidate) && Fits(candidate))
+                Add(candidate);
+        }
         Announce();
     }
 
@@ -184,7 +268,7 @@ public sealed class GUI_SaleMode : Component
             return;
         InitData();
         OnValueChanged(true);
-        if (_saleitems.Count == 0)
+        if (chosenCount == 0)
         {
             var extra = CurrentMode is { addDesc: [_, ..] key } ? Texts.Get(key) : null;
             ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoItemToDecompose, extra);
@@ -193,36 +277,60 @@ public sealed class GUI_SaleMode : Component
             CurrentMode?.SaleListIsNotEmpty.Raise();
     }
 
+    /// <summary>Takes in the item of a slot, if the mode may take it.</summary>
+    public void AddItemData(GUIData_Item slot)
+    {
+        Freshen();
+        if (
+            slot.inventory_item is { } item
+            && candidates.Of(item.uid) is { } candidate
+            && !Holds(candidate)
+            && Fits(candidate)
+        )
+        {
+            Add(candidate);
+            Announce();
+        }
+    }
+
+    /// <summary>Lets the item of a slot go again.</summary>
+    public void RemoveItemData(GUIData_Item slot)
+    {
+        Freshen();
+        if (slot.inventory_item is { } item && candidates.Of(item.uid) is { } candidate && Holds(candidate))
+            Remove(candidate);
+    }
+
+    public void OccurSelectionChaged() => OnSelectionChanged.Raise();
+
+    /// <summary>Shows the total of what is chosen.</summary>
     public void CalcTotalPrice()
     {
-        var sum = 0d;
-        foreach (var entry in _saleitems)
-            sum += entry.FirstSellReward.count;
-        totalPriceCount = sum;
+        Freshen();
+        Recount();
+        totalPriceCount = total;
     }
 
     /// <summary>Asks before selling what is chosen; the confirmation sends the one request.</summary>
     public void OnSell()
     {
-        if (_saleitems.Count == 0 || busy || CurrentType != ModeType.Sale)
+        if (chosenCount == 0 || busy || CurrentType != ModeType.Sale)
             return;
         busy = true;
-        GUIScreen_SellItemsConfirm.Show(confirmScreen, [.. _saleitems], SetEndSale, () => busy = false).Forget();
+        GUIScreen_SellItemsConfirm.Show(confirmScreen, [.. SaleItems], SetEndSale, () => busy = false).Forget();
     }
 
     /// <summary>Breaks down what is chosen, in one request, and shows what it gave.</summary>
     public void Decompose()
     {
-        if (_saleitems.Count == 0 || busy || CurrentType != ModeType.Decomposition)
+        if (chosenCount == 0 || busy || CurrentType != ModeType.Decomposition)
             return;
         DecomposeAsync().Forget();
     }
 
     public void InitData()
     {
-        _saleitems.Clear();
-        chosen.Clear();
-        totalPriceCount = 0;
+        Forget();
         if (ItemInfo.Gold is { } gold && totalPriceIcon is { } icon)
             icon.Sprite = gold.image;
         toggle?.SetToggle(false, noEvent: true);
@@ -241,7 +349,7 @@ public sealed class GUI_SaleMode : Component
     {
         busy = true;
         var items = new Dictionary<long, double>();
-        foreach (var entry in _saleitems)
+        foreach (var entry in SaleItems)
             items[entry.UID] = entry.count;
         CurrentMode?.startProcess.Raise();
         var answer = await GameServer.Ask(new Req_DecompositionItem(items));
@@ -263,41 +371,137 @@ public sealed class GUI_SaleMode : Component
         OnSaleMode.Raise(mode);
     }
 
-    private bool IsSocketedAgainstSale(InventoryItem item) =>
-        CurrentType == ModeType.Sale && item.IsSocketEquiped() && !item.Definition.sellWithEquipment;
-
-    private IEnumerable<InventoryItem> Listed() => scrollItemGrid?.DataInventoryItems.OfType<InventoryItem>() ?? [];
-
-    private void Add(InventoryItem item, bool announce = true)
+    // The grid lists the bag anew in the same frame; the choice is then held against it.
+    private void BagChanged()
     {
-        if (!chosen.Add(item.uid))
-            return;
-        var entry = new SaleItemData(item, item.Count);
-        _saleitems.Add(entry);
-        if (_saleitems.Count == 1 && totalPriceIcon is { } icon && entry.FirstSellReward.Image is { } pays)
-            icon.Sprite = pays;
-        totalPriceCount += entry.FirstSellReward.count;
-        if (announce)
-            Announce();
+        bagVersion++;
+        if (chosenCount > 0)
+            After(Wait.NextFrame, Freshen);
     }
 
-    private void Remove(InventoryItem item)
+    // Choosing all and none again in turn shows the same two totals: their texts are kept rather than made anew.
+    private string TextOf(double value)
     {
-        var index = _saleitems.FindIndex(entry => entry.UID == item.uid);
-        if (index < 0)
+        if (value == 0)
+            return "0";
+        if (value != lastTotal)
+            (lastTotal, lastTotalText) = (value, value.ToString(CultureInfo.InvariantCulture));
+        return lastTotalText;
+    }
+
+    /// <summary>Works the candidates out again when the grid, the bag or the gear has changed, and lets go of what left.</summary>
+    private void Freshen()
+    {
+        if (!candidates.Refresh(scrollItemGrid, CurrentType, bagVersion) || chosenCount == 0)
             return;
-        totalPriceCount -= _saleitems[index].FirstSellReward.count;
-        _saleitems.RemoveAt(index);
-        chosen.Remove(item.uid);
+        var before = (chosenCount, total);
+        picked.RemoveWhere(uid => candidates.Of(uid) is null);
+        excluded.RemoveWhere(uid => candidates.Of(uid) is null);
+        Recount();
+        if (chosenCount == 0)
+            Forget();
+        // Told a frame later: this runs inside the questions of the cells, which the news would ask again.
+        if (before != (chosenCount, total) && !announceDue)
+        {
+            announceDue = true;
+            After(
+                Wait.NextFrame,
+                () =>
+                {
+                    announceDue = false;
+                    Announce();
+                }
+            );
+        }
+    }
+
+    private bool Holds(SaleCandidates.Candidate candidate) =>
+        picked.Contains(candidate.item.uid) || CoveredByAll(candidate) && !excluded.Contains(candidate.item.uid);
+
+    private bool CoveredByAll(SaleCandidates.Candidate candidate) =>
+        all && !candidate.warn && candidate.rewardGuid == allKind;
+
+    private bool Fits(SaleCandidates.Candidate candidate) =>
+        CurrentType != ModeType.Sale || firstKind is null || candidate.rewardGuid == firstKind;
+
+    private void Add(SaleCandidates.Candidate candidate)
+    {
+        var uid = candidate.item.uid;
+        if (!(CoveredByAll(candidate) ? excluded.Remove(uid) : picked.Add(uid)))
+            return;
+        var first = firstKind is null;
+        firstKind ??= candidate.rewardGuid;
+        total += candidate.reward;
+        chosenCount++;
+        listStale = true;
+        if (first)
+            ShowFirstReward();
+    }
+
+    private void Remove(SaleCandidates.Candidate candidate)
+    {
+        var uid = candidate.item.uid;
+        if (!(picked.Remove(uid) || CoveredByAll(candidate) && excluded.Add(uid)))
+            return;
+        total -= candidate.reward;
+        chosenCount--;
+        listStale = true;
+        if (chosenCount <= 0)
+            Forget();
         Announce();
+    }
+
+    /// <summary>Works the total and the count out from the choice, as the candidates now stand.</summary>
+    private void Recount()
+    {
+        (total, chosenCount) = (0, 0);
+        if (all)
+        {
+            var kind = candidates.KindOf(allKind);
+            (total, chosenCount) = (kind.total, kind.count);
+            foreach (var uid in excluded)
+            {
+                if (candidates.Of(uid) is { } candidate)
+                    (total, chosenCount) = (total - candidate.reward, chosenCount - 1);
+            }
+        }
+        foreach (var uid in picked)
+        {
+            if (candidates.Of(uid) is { } candidate)
+                (total, chosenCount) = (total + candidate.reward, chosenCount + 1);
+        }
+        listStale = true;
+    }
+
+    private void Forget()
+    {
+        picked.Clear();
+        excluded.Clear();
+        (all, allKind, firstKind, chosenCount, total, listStale) = (false, "", null, 0, 0, true);
+    }
+
+    private void ShowFirstReward()
+    {
+        if (CurrentType != ModeType.Sale || totalPriceIcon is not { } icon)
+            return;
+        foreach (var candidate in candidates.Ordered)
+        {
+            if (candidate.rewardGuid == firstKind && Holds(candidate))
+            {
+                if (candidate.Entry.FirstSellReward.Image is { } pays)
+                    icon.Sprite = pays;
+                return;
+            }
+        }
     }
 
     private void Announce()
     {
+        totalPriceCount = total;
         OnSelectionChanged.Raise();
         if (CurrentMode is not { } mode)
             return;
-        if (_saleitems.Count == 0)
+        if (chosenCount == 0)
             mode.SaleListIsEmpty.Raise();
         else
             mode.SaleListIsFilled.Raise();

@@ -34,6 +34,17 @@ public static partial class Equipment
     public static bool IsEquiped(long itemuid, CharacterGroup eCharacterGroup = CharacterGroup.Default) =>
         AllContainers.Any(container => container.IsEquip(itemuid, eCharacterGroup));
 
+    /// <summary>Every item worn anywhere, for a list that asks of many items at once; allocates nothing.</summary>
+    public static void CollectEquiped(HashSet<long> into, CharacterGroup eCharacterGroup = CharacterGroup.Default)
+    {
+        into.Clear();
+        GroupEquipment.CollectEquiped(into, eCharacterGroup);
+        foreach (var character in Character.CharacterSaveDatas.Values)
+            character.equipment.CollectEquiped(into, eCharacterGroup);
+        foreach (var container in Game.Player.itemEquipments.Values)
+            container.CollectEquiped(into, eCharacterGroup);
+    }
+
     /// <summary>The slot that holds an item.</summary>
     public static BasicScripts.Equipment? GetEquipment(long itemuid) =>
         AllContainers

@@ -38,6 +38,17 @@ public sealed partial class EquipmentContainer
     public bool IsEquip(long invenUID, CharacterGroup eCharacterGroup = Default) =>
         GetSlotNameByItemuid(invenUID, eCharacterGroup) is not null;
 
+    /// <summary>Adds the uid of every item that a line-up's slots hold.</summary>
+    public void CollectEquiped(HashSet<long> into, CharacterGroup eCharacterGroup = Default)
+    {
+        var group = LineUp(eCharacterGroup);
+        foreach (var slot in Equipments)
+        {
+            if (slot.Group == group && slot.item is { } item)
+                into.Add(item.uid);
+        }
+    }
+
     private CharacterGroup LineUp(CharacterGroup asked) => SlotPosition == ItemSlotPosition.Group ? asked : Default;
 
     private Equipment? Named(string name, CharacterGroup group) =>

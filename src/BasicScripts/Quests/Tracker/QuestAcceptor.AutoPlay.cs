@@ -68,12 +68,15 @@ public sealed partial class QuestAcceptor
         {
             case BuyItem:
                 return Open("Shop_Menu");
+            case ItemLevelUp when API.Item.FindItemInfo(key.strParam)?.type == ItemInfo.ItemType.Character:
+                return Open("CharacterManagement");
             case ItemLevelUp:
-                return Open(
-                    API.Item.FindItemInfo(key.strParam)?.type == ItemInfo.ItemType.Character
-                        ? "CharacterManagement"
-                        : "Inventory_Ingame"
+                // The bag opens on the first such item held, to be levelled from its detail.
+                GUI_ScreenManager.instance.OpenScreen(
+                    "Inventory_Ingame",
+                    command: new() { uid = API.Inventory.GetItem(key.strParam)?.uid ?? 0 }
                 );
+                return true;
             case CollectItem or HasItem when StartCollecting(key, subQuest, character) is { } started:
                 return started;
             case ItemManufacture:

@@ -5,7 +5,7 @@ public sealed class GUI_Command_CardManagement : GUI_Command
 {
     public readonly Signal openElement = new();
 
-    public GUIData_Item guiDataItem = null!;
+    public GUIData_Item? guiDataItem;
 
     private bool goToCharacterManager;
 
@@ -18,6 +18,11 @@ public sealed class GUI_Command_CardManagement : GUI_Command
 
     protected override bool ProcessCommand(GUI_CommandData commandData)
     {
+        if (guiDataItem is null)
+        {
+            Log.Error("GUI_Command_CardManagement data is not setted");
+            return false;
+        }
         if (API.Inventory.GetItem(commandData.uid) is not { } card)
             return false;
 
@@ -25,6 +30,12 @@ public sealed class GUI_Command_CardManagement : GUI_Command
         openElement.Raise();
         guiDataItem.SetInventoryItem(card);
         return true;
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        goToCharacterManager = false;
     }
 
     protected override void OnDisabled()

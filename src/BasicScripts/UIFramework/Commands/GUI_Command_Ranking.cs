@@ -3,13 +3,19 @@ namespace BasicScripts;
 /// <summary>Opens the ranking window on the top hundred of one ranking.</summary>
 public sealed class GUI_Command_Ranking : GUI_Command
 {
-    public GUI_SelectionElement tabPowerRank = null!;
-    public GUI_SelectionElement tabPVPRank = null!;
+    public GUI_SelectionElement? tabPowerRank;
+    public GUI_SelectionElement? tabPVPRank;
     public GUI_SelectionElement? tabTowerRank;
-    public GUI_SelectionElement subTabTop100 = null!;
+
+    /// <summary>The friends' part of a ranking; the window needs it, though a command never goes there.</summary>
+    public GUI_SelectionElement? subTabFriend;
+
+    public GUI_SelectionElement? subTabTop100;
 
     protected override bool ProcessCommand(GUI_CommandData commandData)
     {
+        if (tabPowerRank is null || tabPVPRank is null || subTabFriend is null || subTabTop100 is null)
+            return false;
         var tab = commandData.rankType switch
         {
             RankType.Power => tabPowerRank,

@@ -52,7 +52,9 @@ public class GUI_Screen : Component
     internal void OpenWithCommadData(GUI_CommandData command)
     {
         sceneOpen.Raise();
-        ProcessCommand(command);
+        // A screen whose own processor declines hands the command to one placed on it.
+        if (!ProcessCommand(command))
+            Node.Get<GUI_Command>()?.StartCommand(command);
     }
 
     internal void Close()

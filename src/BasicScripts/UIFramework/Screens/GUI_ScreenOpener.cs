@@ -42,6 +42,16 @@ public sealed class GUI_ScreenOpener : Component
 
     public void OpenAndEventProcess() => GUI_ScreenManager.instance.OpenScreen(OnlyPrefabName, process.Raise);
 
+    /// <summary>Opens the confirmation of a sale on what the sale mode on the given node has chosen.</summary>
+    public void Open_SellItemsConfirm(Node SaleMode) => OpenConfirm(OnlyPrefabName, SaleMode);
+
+    /// <summary>The same for grinding down cards, which have a confirmation of their own.</summary>
+    public void Open_CardGrindConfirm(Node SaleMode) => OpenConfirm("Card_GrindConfirm", SaleMode);
+
+    public void Open_CardManagement() => GUI_ScreenManager.instance.OpenScreen("Card_Management");
+
+    public void Open_CardInventoryExtend() => GUI_ScreenManager.instance.OpenScreen("Card_InventoryExtend");
+
     /// <summary>Opens a screen that shows the same dungeon as the given node.</summary>
     public void OpenWithInstanceDungeon(Node guidata_instancedungeon) =>
         GUI_ScreenManager.instance.OpenScreen(
@@ -69,4 +79,24 @@ public sealed class GUI_ScreenOpener : Component
                 process.Raise(screen);
             }
         );
+
+    private static void OpenConfirm(string screenName, Node saleModeNode)
+    {
+        if (saleModeNode.Get<GUI_SaleMode>() is not { } sale)
+        {
+            Log.Error($"{saleModeNode.Name} has no GUI_SaleMode to confirm.");
+            return;
+        }
+        GUI_ScreenManager.instance.OpenScreen(
+            screenName,
+            screen =>
+            {
+                if (screen.Get<GUIScreen_SellItemsConfirm>() is not { } confirm)
+                    return;
+                confirm.SetSellItemDatas([.. sale.SaleItems]);
+                confirm.SellDone.Remove(sale.SetEndSale);
+                confirm.SellDone.Add(sale.SetEndSale);
+            }
+        );
+    }
 }

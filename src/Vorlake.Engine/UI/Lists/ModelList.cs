@@ -12,17 +12,25 @@ public sealed class ModelList<T> : IReadOnlyList<T>
 
     public int Count => models.Count;
 
+    /// <summary>Grows with every change, so that a reader can tell that what it drew from the models is stale.</summary>
+    public int Version { get; private set; }
+
     public T this[int index] => models[index];
 
     /// <summary>Replaces all models. The scroll position stays, as far as the new length allows.</summary>
     public void Reset(IEnumerable<T> replacements)
     {
         (var removed, models) = (Count, [.. replacements]);
+        Version++;
         observer.OnSpliced(0, removed, Count);
     }
 
     /// <summary>Rebinds the visible cells, after the models have changed in place.</summary>
-    public void Refresh() => observer.OnSpliced(0, Count, Count);
+    public void Refresh()
+    {
+        Version++;
+        observer.OnSpliced(0, Count, Count);
+    }
 
     public void Add(T model) => InsertRange(Count, [model]);
 
@@ -32,12 +40,14 @@ public sealed class ModelList<T> : IReadOnlyList<T>
     {
         var before = Count;
         models.InsertRange(index, added);
+        Version++;
         observer.OnSpliced(index, 0, Count - before);
     }
 
     public void RemoveRange(int index, int count)
     {
         models.RemoveRange(index, count);
+        Version++;
         observer.OnSpliced(index, count, 0);
     }
 

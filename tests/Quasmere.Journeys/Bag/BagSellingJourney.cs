@@ -1,0 +1,91 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Bag;
+
+/// <summary>Selling several items at once from the bag's quick sale tray and from its list, against a real world.</summary>
+public sealed class BagSellingJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static double Gold =>
+        Player.inventory.items.Where(item => item.Definition.id == "Gold").Sum(item => item.Count);
+
+    [Fact]
+    public void The_tray_takes_cheap_items_by_grade_and_sells_them_for_the_total_that_it_showed()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("QuickSale");
+        Until(() => UIDriver.TryFind("TrayUpToGrade") is not null);
+        Photograph("Inventory_QuickSale_Empty");
+
+        Click("TrayUpToGrade");
+        var tray = UIDriver.Find("TrayCount").Node.Root.GetInChildren<GUI_ItemContainer>()!;
+        Until(() => tray.gui_items.Any(slot => slot.inventory_item is not null));
+        var held = tray.gui_items.Select(slot => slot.inventory_item).OfType<InventoryItem>().ToList();
+        Assert.All(held, item => Assert.True(item.grade <= 2 && item.IsSellable && !item.lockState));
+        var total = double.Parse(
+            UIDriver.Find<Vorlake.Engine.UI.Label>("TrayTotal").Text,
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        Assert.Equal(held.Sum(item => item.sell_rewards[0].count), total);
+
+        // One taken back off the tray leaves the sale.
+        Click("TraySlot0");
+        Until(() => tray.gui_items[0].inventory_item is null);
+        var sold = tray.gui_items.Select(slot => slot.inventory_item).OfType<InventoryItem>().ToList();
+        Photograph("Inventory_QuickSale");
+
+        var goldBefore = Gold;
+        var counts = sold.ToDictionary(item => item.uid, item => item.Count);
+        PressTwice("SellTray");
+        Until(() => Gold > goldBefore);
+        Sandbox.Run(0.5f);
+        Assert.Equal(goldBefore + sold.Sum(item => item.sell_rewards[0].count), Gold);
+        Assert.All(sold, item => Assert.Equal(counts[item.uid] - 1, Player.inventory.Get(item.uid)?.Count ?? 0));
+        Click("Close");
+    }
+
+    [Fact]
+    public void Ticked_items_of_the_list_are_sold_whole_for_their_running_total()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("SellList");
+        Until(() => UIDriver.TryFind("SellListItem1") is not null);
+        var list = UIDriver.Find("SellTicked").Node.Root.GetInChildren<GUI_InventoryItemSell>()!;
+        Assert.DoesNotContain(
+            list.inventory_items,
+            item => item.lockState || Vorlake.API.Equipment.IsEquiped(item.uid)
+        );
+
+        var ticked = list.inventory_items.Where(item => item.IsSellable).Take(2).ToList();
+        foreach (var item in ticked)
+            Click($"SellListItem{list.inventory_items.IndexOf(item)}");
+        var worth = ticked.Sum(item => item.Count * item.sell_rewards[0].count);
+        Until(() => list.totalPrice == worth);
+        Assert.Equal("2", UIDriver.Find<Vorlake.Engine.UI.Label>("TickedCount").Text);
+        Assert.Equal(
+            worth.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            UIDriver.Find<Vorlake.Engine.UI.Label>("SellListTotal").Text
+        );
+        Photograph("Inventory_SellList");
+
+        // The last tick taken back, and given again.
+        Click("UntickLast");
+        Until(() => list.totalPrice == worth - ticked[^1].Count * ticked[^1].sell_rewards[0].count);
+        Click($"SellListItem{list.inventory_items.IndexOf(ticked[^1])}");
+        Until(() => list.totalPrice == worth);
+
+        var goldBefore = Gold;
+        PressTwice("SellTicked");
+        Until(() => ticked.TrueForAll(item => Player.inventory.Get(item.uid) is null));
+        Sandbox.Run(0.5f);
+        Assert.Equal(goldBefore + worth, Gold);
+        Until(() => list.totalPrice == 0);
+    }
+}
