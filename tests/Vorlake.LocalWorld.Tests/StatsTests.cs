@@ -114,7 +114,7 @@ public sealed class StatsTests : WorldTest
             game.Ask(new Req_ApplyItemRandomStatToTargetItem(blades[1].uid, slab.uid, 1, 1)).err
         );
         game.Get(new Req_ApplyItemRandomStatToTargetItem(blades[1].uid, slab.uid, 1, 2));
-        // Two blades of the same kind are all that the group allows on one slab.
+        // Four lines of blades of one kind, two blades of two lines each, are all that the group allows on one slab.
         Assert.Equal(
             ErrorCode.CanNoLongerBeEquipped,
             game.Ask(new Req_ApplyItemRandomStatToTargetItem(blades[2].uid, slab.uid, 1, 3)).err

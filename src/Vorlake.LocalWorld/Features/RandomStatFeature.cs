@@ -170,16 +170,13 @@ internal static class RandomStatFeature
         item.randomStats.Find(line => line.slotIndexChange.Count > 0)?.slotIndexChange
         ?? Tables.GetRandomStatSlotIndex(group.groupID);
 
-    /// <summary>How many items of the same group and grade already lend their lines to the slab.</summary>
+    /// <summary>How many lines the slab holds already from items of the same group and grade, as the client counts them.</summary>
     private static int AppliedOfKind(Player player, InventoryItem slab, InventoryItem item) =>
-        slab
-            .randomStats.Select(line => line.connectionItemuid)
-            .Distinct()
-            .Count(uid =>
-                player.Bag.Find(uid) is { } lent
-                && lent.Definition.groupid == item.Definition.groupid
-                && lent.grade == item.grade
-            );
+        slab.randomStats.Count(line =>
+            player.Bag.Find(line.connectionItemuid) is { } lent
+            && lent.Definition.groupid == item.Definition.groupid
+            && lent.grade == item.grade
+        );
 
     private static RandomStatInstance CopyOnto(
         InventoryItem slab,

@@ -25,6 +25,9 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
     public List<Sprite> lineBonusSprites = [];
     public Node? randomStatLockState;
 
+    /// <summary>The row that writes the line's stat and its value.</summary>
+    public GUI_StatisticsElement? statRow;
+
     /// <summary>The line index that this component shows.</summary>
     public byte index;
 
@@ -137,6 +140,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
             if (lineBonusSprites.Count >= grade && grade > 0)
                 lineBonusImage?.Sprite = lineBonusSprites[grade - 1];
             (grade == rawImageSprites.Count ? OnMax : OnNoMax).Raise();
+            statRow?.SetStatisticsWithType(line.GetStatistic(), line.statistictype);
             SetStatisticsColor(grade);
             SetConnectionItem(line.connectionItemuid);
             SetRandomStatRange(line);

@@ -14,6 +14,10 @@ public sealed class GUIExt_Item_Socket : GUIExt_Item_Base
     public ItemInfo.ItemType itemType = ItemInfo.ItemType.Socket;
     public readonly Signal OnHasBetterSocket = new();
     public readonly Signal OnNoBetterSocket = new();
+
+    /// <summary>Whether the gear's level has opened this socket yet.</summary>
+    public readonly Signal Opened = new();
+    public readonly Signal NotOpened = new();
     public InventoryItem? parentItem;
 
     private readonly Lifetime whileCreated = new();
@@ -60,6 +64,11 @@ public sealed class GUIExt_Item_Socket : GUIExt_Item_Base
         parentItem = parent?.inventory_item;
         if (parentItem is null)
             return;
+        (
+            parentItem.Sockets.Take(parentItem.SocketCount).Any(socket => socket.slotname == slot_name)
+                ? Opened
+                : NotOpened
+        ).Raise();
         var held = API.Game.GroupData?.GetItemEquipments(parentItem.uid)?.GetSlotData(slot_name)?.item;
         itemdata ??= Node.GetInParent<GUIData_Item>();
         if (held is not null)
