@@ -64,11 +64,8 @@ public sealed class GUIExt_Item_Socket : GUIExt_Item_Base
         parentItem = parent?.inventory_item;
         if (parentItem is null)
             return;
-        (
-            parentItem.Sockets.Take(parentItem.SocketCount).Any(socket => socket.slotname == slot_name)
-                ? Opened
-                : NotOpened
-        ).Raise();
+        var open = parentItem.Sockets.Take(parentItem.SocketCount).Any(socket => socket.slotname == slot_name);
+        (open ? Opened : NotOpened).Raise();
         var held = API.Game.GroupData?.GetItemEquipments(parentItem.uid)?.GetSlotData(slot_name)?.item;
         itemdata ??= Node.GetInParent<GUIData_Item>();
         if (held is not null)
@@ -77,7 +74,10 @@ public sealed class GUIExt_Item_Socket : GUIExt_Item_Base
             itemdata?.SetItemInfo(null);
 
         if (parentItem.Definition.sockets.Find(socket => socket.slotname == slot_name) is { } own)
-            (GetMaxPowerSocketItemNoneEquip(own.type) is not null ? OnHasBetterSocket : OnNoBetterSocket).Raise();
+            // A socket that is not open yet can take no gem, better or not.
+            (
+                open && GetMaxPowerSocketItemNoneEquip(own.type) is not null ? OnHasBetterSocket : OnNoBetterSocket
+            ).Raise();
     }
 
     /// <summary>The strongest free gem of a type that beats the one in the socket, if any.</summary>

@@ -170,7 +170,14 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
             else
                 Report(true, Equiped);
         }
-        else if (DisableEquip.HasListeners && (!(HasOwner && SuitsOwner) || IsGemThatCannotGoHere(inventoryItem)))
+        else if (
+            DisableEquip.HasListeners
+            && (
+                inventoryItem.Definition.type == ItemType.Socket
+                    ? IsGemThatCannotGoHere(inventoryItem)
+                    : !(HasOwner && SuitsOwner)
+            )
+        )
             Report(null, DisableEquip);
         else
             Report(false, NotEquiped);
