@@ -43,6 +43,19 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     public bool isSelectionItem => !string.IsNullOrEmpty(selectionItem);
 
+    /// <summary>
+    /// Whether one of a recipe can be made now: from what is held, or by first making what is missing. A list that
+    /// shows no row for it yet asks this.
+    /// </summary>
+    public static ConditionType StateOf(ManufactureRecipeInfo recipe)
+    {
+        if (API.Game.CheckMaterials(recipe.materials, 1))
+            return ConditionType.possible;
+        return new GUIExt_Recipe_Condition().CheckMaterialToMake(recipe, 1)
+            ? ConditionType.possible_SelectionItem
+            : ConditionType.impossible_LackOfMaterial;
+    }
+
     public ConditionType ConditionState
     {
         get => conditionState;
