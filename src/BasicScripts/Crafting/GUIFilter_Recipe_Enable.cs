@@ -9,10 +9,25 @@ public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter
     public const string CantIncreaseProficiency = "CantIncreaseProficiency";
     public const string NotEnoughMaterial = "Making_NotEnoughMaterial";
 
+    /// <summary>Raised when what the bag holds, and so what passes, may have changed.</summary>
+    public readonly Signal Changed = new();
+
+    /// <summary>What each recipe allows with the bag as it stands; a change of the bag forgets it.</summary>
+    private readonly Dictionary<ManufactureRecipeInfo, GUIExt_Recipe_Condition.ConditionType> states = [];
+
     protected override void OnEnabled()
     {
+        states.Clear();
         if (API.Inventory.inventory is { } bag)
-            WhileEnabled.On(bag.Changed, () => Node.Get<GUI_FilterGroup>()?.Refresh());
+            WhileEnabled.On(
+                bag.Changed,
+                () =>
+                {
+                    states.Clear();
+                    Node.Get<GUI_FilterGroup>()?.Refresh();
+                    Changed.Raise();
+                }
+            );
     }
 
     public bool IsVisible(GUI_FilterElement element) =>
@@ -22,7 +37,16 @@ public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter
 
     /// <summary>The same judgement of a recipe that no row shows yet, as a recycling grid asks it.</summary>
     public bool IsVisible(ManufactureRecipeInfo recipe) =>
-        IsVisible(GUIExt_Recipe_Condition.StateOf(recipe)) && IsVisible(recipe.result.iteminfo);
+        IsVisible(StateOf(recipe)) && IsVisible(recipe.result.iteminfo);
+
+    private GUIExt_Recipe_Condition.ConditionType StateOf(ManufactureRecipeInfo recipe)
+    {
+        if (!IsRunning)
+            return GUIExt_Recipe_Condition.StateOf(recipe);
+        if (!states.TryGetValue(recipe, out var state))
+            states[recipe] = state = GUIExt_Recipe_Condition.StateOf(recipe);
+        return state;
+    }
 
     public bool IsInteractable(GUI_FilterElement element) => true;
 

@@ -26,8 +26,8 @@ public sealed class ScrollRecipeGrid : SignallingGrid<ManufactureRecipeInfo, Rec
     {
         base.OnEnabled();
         // What can be made changes with the bag, and with it what the filter lets through.
-        if (recipeFilter is not null && API.Inventory.inventory is { } bag)
-            WhileEnabled.On(bag.Changed, RefreshRecipeList);
+        if (recipeFilter is not null)
+            WhileEnabled.On(recipeFilter.Changed, RefreshRecipeList);
         if (started)
             RefreshRecipeList();
     }
