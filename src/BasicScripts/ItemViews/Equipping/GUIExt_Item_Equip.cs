@@ -39,6 +39,9 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
 
     private bool? reportedEquipped;
 
+    /// <summary>Set while a gem is on its way into a socket, so that a double click sends once.</summary>
+    private bool socketing;
+
     public long Owneruid =>
         itemInfo?.EquipSlotInfo?.position switch
         {
@@ -137,14 +140,22 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
     /// <summary>Puts a gem into the socket that the socket screen picks, after asking to pay for the one it replaces.</summary>
     public async Task SendEquipSocketItem(InventoryItem? _inventoryItem)
     {
-        if (_inventoryItem is null || socketManagement is not { Node.IsActive: true } sockets)
+        if (_inventoryItem is null || socketManagement is not { Node.IsActive: true } sockets || socketing)
             return;
         var slot = sockets.GetEquipSlotName(_inventoryItem);
         if (slot == "")
             return;
         var owner = sockets.inventoryitem_uid;
-        if (await MayReplace(slot, owner))
-            GameServer.Proxy.Req_EquipToSocket(owner, _inventoryItem.uid, slot);
+        socketing = true;
+        try
+        {
+            if (await MayReplace(slot, owner))
+                await GameServer.Ask(new GameServer_C2S.Req_EquipToSocket(owner, _inventoryItem.uid, slot));
+        }
+        finally
+        {
+            socketing = false;
+        }
     }
 
     public void CheckUnequipPrice()
