@@ -20,6 +20,22 @@ public sealed class StatsTests : WorldTest
     }
 
     [Fact]
+    public void Raising_the_blade_to_level_3_opens_its_third_line_and_its_second_socket()
+    {
+        var (game, group) = PlayWith("""{ "lantern_blade": 1, "ember_gem": 1, "tide_gem": 1, "Gold": 1000 }""");
+        var blade = Blade(group);
+        Assert.Equal(
+            ErrorCode.ThereIsNoSocketSlot,
+            game.Ask(new Req_EquipToSocket(blade.uid, ItemOf(group, "tide_gem").uid, "socket2")).err
+        );
+
+        var raised = game.Get(new Req_ItemLevelUp(blade.uid, 2, "", "", 0));
+
+        Assert.Contains(Lines(BladeIn(raised.itemChangeData), page: 1), line => line.index == 3);
+        game.Get(new Req_EquipToSocket(blade.uid, ItemOf(group, "tide_gem").uid, "socket2"));
+    }
+
+    [Fact]
     public void A_reroll_costs_the_price_of_its_locked_count_and_keeps_the_locked_line()
     {
         var (game, group) = PlayWith("""{ "lantern_blade": 1, "Gold": 1000, "whetstone": 1 }""");

@@ -38,6 +38,8 @@ public sealed class GearLinesJourney : Journey
         Click("Bag");
         UntilShown("Equip best");
         Click("item_Weapon");
+        UntilShown("Lines");
+        Photograph("Inventory_Ingame_LinedGear");
         Click("ToLines");
         UntilShown("Roll the page again");
         Photograph("Item_RandomStat");
