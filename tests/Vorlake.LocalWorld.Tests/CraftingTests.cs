@@ -102,6 +102,34 @@ public sealed class CraftingTests : WorldTest
         Assert.Equal(ErrorCode.NotEnoughMaterials, game.Ask(new Req_MakeAllWeaponsAtOnce()).err);
     }
 
+    [Fact]
+    public void Making_a_chosen_weapon_first_makes_the_earlier_weapon_that_goes_into_it_each_paid_in_full()
+    {
+        var (game, _) = PlayWith(
+            """{ "worn_bow": 2, "worn_sword": 1, "moth_dust": 2, "tusk": 1, "rune_shard": 2, "Gold": 1000 }"""
+        );
+        // Two reed bows train the forger to the tide sword's 20; the worn weapons that the heroes wear are not spent.
+        game.Get(new Req_MakeItemWithRecipe(Recipe("forge_reed_bow"), [], 2, NoTargets));
+
+        var tide = GuidOf<ItemInfo>("tide_sword");
+        Assert.Equal(
+            ErrorCode.ThisJobCannotBeEquipped,
+            game.Ask(new Req_MakeSelectWeaponsAtOnce(GuidOf<ItemInfo>("tide_bow"))).err
+        );
+
+        var made = game.Get(new Req_MakeSelectWeaponsAtOnce(tide));
+
+        var change = made.itemChangeData!;
+        Assert.Contains(change.InventoryItems, item => item.item_guid == tide && item.Count == 1);
+        Assert.Equal(1000 + StartCount("gold") - 200 - 100 - 300, ItemOf(change, "gold").Count);
+        // The reed sword made on the way went into the tide sword; with no worn sword or tusk left, nothing more is made.
+        Assert.DoesNotContain(
+            change.InventoryItems,
+            item => item.item_guid == GuidOf<ItemInfo>("reed_sword") && item.Count > 0
+        );
+        Assert.Equal(ErrorCode.NotEnoughMaterials, game.Ask(new Req_MakeSelectWeaponsAtOnce(tide)).err);
+    }
+
     private static string Recipe(string id) => GuidOf<ManufactureRecipeInfo>(id);
 
     /// <summary>What a new player holds of a kind, besides what the coupon gave.</summary>

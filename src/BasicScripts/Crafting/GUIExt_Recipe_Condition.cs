@@ -43,6 +43,24 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     public bool isSelectionItem => !string.IsNullOrEmpty(selectionItem);
 
+    /// <summary>
+    /// Whether one of a recipe can be made now: from what is held, or by first making what is missing. A list that
+    /// shows no row for it yet asks this.
+    /// </summary>
+    [KeptOverReset("It holds nothing between two calls: each clears it first.")]
+    private static readonly GUIExt_Recipe_Condition Probe = new();
+
+    public static ConditionType StateOf(ManufactureRecipeInfo recipe)
+    {
+        if (API.Game.CheckMaterials(recipe.materials, 1))
+            return ConditionType.possible;
+        Probe.materialRecipes.Clear();
+        Probe.batchManufactureMaterials.Clear();
+        return Probe.CheckMaterialToMake(recipe, 1)
+            ? ConditionType.possible_SelectionItem
+            : ConditionType.impossible_LackOfMaterial;
+    }
+
     public ConditionType ConditionState
     {
         get => conditionState;
@@ -174,9 +192,8 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             if (API.Game.CheckMaterial(entry, 1))
                 continue;
 
-            var sub = ManufactureDataManager.instance.Recipes.Values.FirstOrDefault(r =>
-                r.result.item_guid == material.item_guid
-            );
+            // Looked up by its result, as a long list of recipes would make a walk through all of them slow.
+            var sub = ManufactureDataManager.instance.GetResultByGuid(material.item_guid).FirstOrDefault();
             // Two recipes that make each other would go round for ever.
             if (sub is null || !underWay.Add(sub))
                 return false;

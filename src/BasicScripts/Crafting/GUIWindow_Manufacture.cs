@@ -1,4 +1,5 @@
 using GameServer_C2S;
+using Vorlake.Engine.UI;
 using Vorlake.ScrollLists;
 
 namespace BasicScripts;
@@ -14,6 +15,12 @@ public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture
     public ScrollRecipeGrid? list_Alchemy;
     public ScrollRecipeGrid? list_Jewely;
     public ScrollRecipeGrid? list_Cook;
+
+    /// <summary>The tabs as the screen draws them, and the recipe that the window shows in full.</summary>
+    public Toggle? toggle_Alchemy;
+    public Toggle? toggle_Jewely;
+    public Toggle? toggle_Cook;
+    public GUIData_Recipe? detail;
 
     public static Task<GUIWindow_Manufacture> Show() => Show(ScreenName, fill: null, waitForClose: true);
 
@@ -34,8 +41,18 @@ public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture
                 : recipe.result.item_guid == itemguid
         );
 
-    /// <summary>The window opens without a recipe chosen; the player picks one in its grid.</summary>
-    public void SelectRecipe(ManufactureRecipeInfo recipe) { }
+    /// <summary>Turns to the recipe's craft and shows the recipe, ready to be made.</summary>
+    public void SelectRecipe(ManufactureRecipeInfo recipe)
+    {
+        var tab = recipe.manufactureType switch
+        {
+            var type when (type & ItemInfo.ManufactureType.Postion) != 0 => toggle_Alchemy,
+            var type when (type & ItemInfo.ManufactureType.Equipment) != 0 => toggle_Jewely,
+            _ => toggle_Cook,
+        };
+        tab?.IsOn = true;
+        detail?.SetRecipe(recipe);
+    }
 
     public async Task SelectManufacture(ManufactureRecipeInfo recipeInfo)
     {

@@ -11,6 +11,9 @@ public sealed class ScrollRecipeGrid : SignallingGrid<ManufactureRecipeInfo, Rec
     /// <summary>Orders the rows by their ids; otherwise by the proficiency that they need, the easiest first.</summary>
     public bool recipeIDSort;
 
+    /// <summary>Hides recipes by the player's switches; none shows them all.</summary>
+    public GUIFilter_Recipe_Enable? recipeFilter;
+
     private bool started;
 
     protected override void OnStarted()
@@ -22,11 +25,19 @@ public sealed class ScrollRecipeGrid : SignallingGrid<ManufactureRecipeInfo, Rec
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        // What can be made changes with the bag, and with it what the filter lets through.
+        if (recipeFilter is not null)
+            WhileEnabled.On(recipeFilter.Changed, RefreshRecipeList);
         if (started)
             RefreshRecipeList();
     }
 
-    public void RefreshRecipeList() => Data.Reset(RecipesOf(manufactureType, recipeIDSort));
+    public void RefreshRecipeList() =>
+        Data.Reset(
+            recipeFilter is { } filter
+                ? RecipesOf(manufactureType, recipeIDSort).FindAll(filter.IsVisible)
+                : RecipesOf(manufactureType, recipeIDSort)
+        );
 
     /// <summary>The recipes that share a type with the given ones, in the order that the grid shows them.</summary>
     public static List<ManufactureRecipeInfo> RecipesOf(ItemInfo.ManufactureType type, bool byId)

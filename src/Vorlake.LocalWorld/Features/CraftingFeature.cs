@@ -18,6 +18,46 @@ internal static class CraftingFeature
     {
         game.Serve<Req_MakeItemWithRecipe>(Make);
         game.Serve<Req_MakeAllWeaponsAtOnce>(MakeAllWeapons);
+        game.Serve<Req_MakeSelectWeaponsAtOnce>(MakeWeapon);
+    }
+
+    /// <summary>
+    /// Makes one of a weapon of the hero in front, first making each earlier weapon of theirs that it is made of and the
+    /// player lacks, each craft paid in full. Anything that cannot be paid refuses the whole.
+    /// </summary>
+    private static Ack_MakeSelectWeaponsAtOnce MakeWeapon(Player player, Req_MakeSelectWeaponsAtOnce request)
+    {
+        var hero = player.Group.MainCharacterItem?.Definition ?? throw new Refusal(ErrorCode.ThereIsNoCharacterData);
+        var weapon =
+            ItemManager.Find(ClientData.Text(request.itemguid)) ?? throw new Refusal(ErrorCode.ThereIsNoItemInfo);
+        Require(
+            weapon.type == ItemType.Equipment && WeaponChain.Suits(weapon, hero),
+            ErrorCode.ThisJobCannotBeEquipped
+        );
+        var earlier = WeaponChain.Before(hero, weapon);
+        MakeThrough(player, weapon, times: 1, earlier, depth: 0);
+        return new(ErrorCode.OK, player.TakeChanges());
+    }
+
+    private static void MakeThrough(Player player, ItemInfo weapon, double times, List<ItemInfo> earlier, int depth)
+    {
+        Require(depth <= MostMaterialRecipes, ErrorCode.ThereIsInvalidData);
+        var recipe = WeaponChain.RecipeOf(weapon) ?? throw new Refusal(ErrorCode.ThereIsNoRecipeInfo);
+        foreach (var material in recipe.materials)
+        {
+            if (material.iteminfo is not { } kind || !earlier.Contains(kind))
+                continue;
+            var lacking = material.count * times - player.Bag.SpendableCountOf(kind.guid);
+            if (lacking > 0)
+                MakeThrough(
+                    player,
+                    kind,
+                    Math.Ceiling(lacking / Math.Max(1, WeaponChain.RecipeOf(kind)?.result.count ?? 1)),
+                    earlier,
+                    depth + 1
+                );
+        }
+        Craft(player, recipe, times);
     }
 
     private static Ack_MakeItemWithRecipe Make(Player player, Req_MakeItemWithRecipe request)

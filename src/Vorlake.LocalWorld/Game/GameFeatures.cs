@@ -19,6 +19,9 @@ internal static class GameFeatures
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
         CraftingFeature.AddTo(game);
+        RandomStatFeature.AddTo(game);
+        AttributeFeature.AddTo(game);
+        SocketFeature.AddTo(game);
         BagFeatures.AddTo(game);
         ShopFeature.AddTo(game);
         LevelUpFeature.AddTo(game);

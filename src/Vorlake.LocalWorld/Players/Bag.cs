@@ -179,7 +179,9 @@ internal sealed class Bag(Player player)
             );
             return;
         }
+        RandomStatFeature.RollNew(player, item);
         Items.Add(item);
+        AttributeFeature.FillNew(player, item);
         player.NoteChanged(item);
 
         if (info.type == ItemInfo.ItemType.Character)

@@ -49,6 +49,8 @@ internal sealed class Gear(Player player)
         {
             if (player.Bag.Find(slot.itemuid) is { } item)
             {
+                // An attribute is part of the item that holds it: it is changed, never taken out.
+                Require(item.Definition.type != ItemInfo.ItemType.RandomAttributes, ErrorCode.CanNotChangeThisSlot);
                 player.Bag.RequireFreeSlots(item.Definition.IsInventorySlotUse ? 1 : 0);
                 player.Bag.Pay(item.UnequipPrices, ErrorCode.NotEnoughPriceToUnequip);
             }
@@ -56,9 +58,75 @@ internal sealed class Gear(Player player)
         }
     }
 
-    /// <summary>Empties the slots of an item that is used up.</summary>
-    public void Release(InventoryItem item) =>
+    /// <summary>
+    /// Empties the slots of an item that is used up. What sat in its own slots comes free, save its attributes, which
+    /// were part of it and go with it.
+    /// </summary>
+    public void Release(InventoryItem item)
+    {
         Slots.FindAll(slot => slot.itemuid == item.uid).ForEach(slot => Set(slot, 0));
+        foreach (
+            var inside in Slots.FindAll(slot => slot.owneruid == item.uid && slot.itemuid != 0 && IsItemSlot(slot))
+        )
+        {
+            var held = player.Bag.Find(inside.itemuid);
+            Set(inside, 0);
+            if (held?.Definition.type == ItemInfo.ItemType.RandomAttributes)
+                player.Bag.Take(held, held.Count);
+        }
+    }
+
+    /// <summary>What sits in one of an item's own slots, such as a socket.</summary>
+    public InventoryItem? InSlotOf(InventoryItem owner, string slotName) =>
+        Slots.Find(slot => slot.owneruid == owner.uid && slot.slot_name == slotName && IsItemSlot(slot))
+            is { itemuid: not 0 } held
+            ? player.Bag.Find(held.itemuid)
+            : null;
+
+    /// <summary>The slot of an item's own that holds another item, if any.</summary>
+    public Equipment? ItemSlotHolding(InventoryItem item) =>
+        Slots.Find(slot => slot.itemuid == item.uid && IsItemSlot(slot));
+
+    /// <summary>Everything inside an item's own slots, and inside theirs.</summary>
+    public IEnumerable<InventoryItem> Inside(InventoryItem owner, int depth = 0)
+    {
+        if (depth > 4)
+            yield break;
+        foreach (var slot in Slots)
+        {
+            if (
+                slot.owneruid != owner.uid
+                || slot.itemuid == 0
+                || !IsItemSlot(slot)
+                || player.Bag.Find(slot.itemuid) is not { } held
+            )
+                continue;
+            yield return held;
+            foreach (var deeper in Inside(held, depth + 1))
+                yield return deeper;
+        }
+    }
+
+    /// <summary>Puts an item into one of another item's own slots, in place of what was there.</summary>
+    public void PutInSlotOf(InventoryItem owner, ItemSlotInfo place, InventoryItem item)
+    {
+        var slot = Slots.Find(slot => slot.owneruid == owner.uid && slot.slot_name == place.name && IsItemSlot(slot));
+        if (slot is null)
+        {
+            slot = new Equipment
+            {
+                equipmentuid = player.Record.NewUid(),
+                owneruid = owner.uid,
+                slot_name = place.name,
+                slot_type = place.type,
+            };
+            Slots.Add(slot);
+        }
+        Set(slot, item.uid);
+    }
+
+    private static bool IsItemSlot(Equipment slot) =>
+        ItemManager.instance.GetItemSlotInfoByName(slot.slot_name)?.position == ItemSlotPosition.Equipment;
 
     /// <summary>Equips an item in the first empty slot that takes it, if there is one.</summary>
     public void PutInEmptySlot(InventoryItem item)

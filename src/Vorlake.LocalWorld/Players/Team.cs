@@ -56,6 +56,8 @@ internal sealed class Team(Player player)
         item.Level++;
         if (item.IsMaxLevel)
             item.exp = item.GetExpSum();
+        RandomStatFeature.OnGrown(player, item);
+        AttributeFeature.FillNew(player, item);
         player.NoteChanged(item);
         player.Bag.Give(item.levelup_rewards);
         player.Quests.Report(EQuestTrigger.ItemLevelUp, item.item_guid, item.Level);
@@ -68,12 +70,12 @@ internal sealed class Team(Player player)
             .Bag.Items.Where(item =>
                 item.Definition.type is ItemInfo.ItemType.Group or ItemInfo.ItemType.GroupStatistics
             )
-            .Union(player.Gear.WornBy(player.Group.groupuid).Where(HasStats))
+            .Union(WithWhatIsInside(player.Gear.WornBy(player.Group.groupuid).Where(HasStats)))
             .ToList();
         foreach (var hero in Heroes)
         {
             var total = shared
-                .Union(player.Gear.WornBy(hero.uid).Where(HasStats))
+                .Union(WithWhatIsInside(player.Gear.WornBy(hero.uid).Where(HasStats)))
                 .Prepend(hero)
                 .Aggregate(new Statistic(), (sum, item) => sum.Add(item.GetStatistic()));
             if (Statistic.IsEqual(total, hero.statistic))
@@ -82,6 +84,10 @@ internal sealed class Team(Player player)
             player.NoteChanged(hero);
         }
     }
+
+    /// <summary>Worn gear and the gems and attributes inside it, which count towards the wearer as the gear does.</summary>
+    private IEnumerable<InventoryItem> WithWhatIsInside(IEnumerable<InventoryItem> worn) =>
+        worn.SelectMany(item => player.Gear.Inside(item).Prepend(item));
 
     private static bool IsHero(InventoryItem item) => item.Definition.type == ItemInfo.ItemType.Character;
 

@@ -63,6 +63,31 @@ public sealed class CraftJourney : Journey
         Assert.True(Bag.GetItemAllCountByGuid(Guid("great_health_potion")) >= 1);
     }
 
+    [Fact]
+    public void A_tide_sword_is_made_through_the_reed_sword_that_goes_into_it_with_one_press()
+    {
+        GiveOnSignIn(
+            """{ "CRAFT": { "worn_sword": 1, "worn_bow": 2, "moth_dust": 2, "tusk": 1, "rune_shard": 2, "Gold": 1000 } }"""
+        );
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
+        // Two reed bows train the forger as far as the tide sword.
+        Sandbox.Await(GameServer.Ask(new Req_MakeItemWithRecipe(RecipeGuid("forge_reed_bow"), [], 2, [])));
+
+        Click("Menu");
+        Click("Manufacture_Main");
+        Click("ForgingTab");
+        UntilShown("Tide Sword");
+        UI.ClickText("Tide Sword");
+        UntilShown("Make this weapon");
+        Photograph("Manufacture_Main_Weapon");
+        PressTwice("MakeThisWeapon");
+        UntilShown("Made, with all that went into it.");
+        Sandbox.Run(1);
+        Assert.Equal(1, Bag.GetItemAllCountByGuid(Guid("tide_sword")));
+        Assert.Equal(0, Bag.GetItemAllCountByGuid(Guid("reed_sword")));
+    }
+
     private void GiveOnSignIn(string coupons)
     {
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));

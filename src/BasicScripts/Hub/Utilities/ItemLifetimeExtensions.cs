@@ -51,4 +51,11 @@ public static class ItemLifetimeExtensions
             listener => item.OnRemoved += listener,
             listener => item.OnRemoved -= listener
         );
+
+    public static void OnLinesChanged(this Lifetime lifetime, InventoryItem item, Action handler) =>
+        lifetime.On<InventoryItem.ChangeRandomStatInstanceEventDelegate>(
+            (_, _) => handler(),
+            listener => item.OnRandomStatInstanceChangedCallback += listener,
+            listener => item.OnRandomStatInstanceChangedCallback -= listener
+        );
 }

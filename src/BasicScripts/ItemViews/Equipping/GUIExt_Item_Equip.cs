@@ -31,7 +31,16 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
     /// <summary>Whether an empty slot name means the slot that the item is in now.</summary>
     public bool IsGetSlotNameByItemuid = true;
 
+    /// <summary>The socket screen of the gear that gems go into.</summary>
+    public GUI_Socket_Management? socketManagement;
+
+    /// <summary>Whether a gem in a socket counts as equipped only while the socket screen could take it.</summary>
+    public bool checkEquipedSockItem;
+
     private bool? reportedEquipped;
+
+    /// <summary>Set while a gem is on its way into a socket, so that a double click sends once.</summary>
+    private bool socketing;
 
     public long Owneruid =>
         itemInfo?.EquipSlotInfo?.position switch
@@ -69,8 +78,13 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
             ?? API.Inventory.Find(own =>
                 own.item_guid == itemInfo?.guid && own.Level == ItemLevel && own.grade == ItemGrade
             );
-        if (item is null || item.Definition.type == ItemType.Socket)
+        if (item is null)
             return;
+        if (item.Definition.type == ItemType.Socket)
+        {
+            await SendEquipSocketItem(item);
+            return;
+        }
         if (item.Definition.EquipSlotInfo is not { } slot)
         {
             Log.Error("not equipable... slotinfo is null");
@@ -123,6 +137,27 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
         InventoryItem? In(string slot) => team.GetEquipmentBySlotName(slot, LineUp);
     }
 
+    /// <summary>Puts a gem into the socket that the socket screen picks, after asking to pay for the one it replaces.</summary>
+    public async Task SendEquipSocketItem(InventoryItem? _inventoryItem)
+    {
+        if (_inventoryItem is null || socketManagement is not { Node.IsActive: true } sockets || socketing)
+            return;
+        var slot = sockets.GetEquipSlotName(_inventoryItem);
+        if (slot == "")
+            return;
+        var owner = sockets.inventoryitem_uid;
+        socketing = true;
+        try
+        {
+            if (await MayReplace(slot, owner))
+                await GameServer.Ask(new GameServer_C2S.Req_EquipToSocket(owner, _inventoryItem.uid, slot));
+        }
+        finally
+        {
+            socketing = false;
+        }
+    }
+
     public void CheckUnequipPrice()
     {
         if (inventoryItem is not null)
@@ -140,8 +175,20 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
         if (inventoryItem is null)
             Report(null, NullItem);
         else if (IsEquipped(inventoryItem))
-            Report(true, Equiped);
-        else if (DisableEquip.HasListeners && !(HasOwner && SuitsOwner))
+        {
+            if (checkEquipedSockItem && IsGemThatCannotGoHere(inventoryItem))
+                Report(null, DisableEquip);
+            else
+                Report(true, Equiped);
+        }
+        else if (
+            DisableEquip.HasListeners
+            && (
+                inventoryItem.Definition.type == ItemType.Socket
+                    ? IsGemThatCannotGoHere(inventoryItem)
+                    : !(HasOwner && SuitsOwner)
+            )
+        )
             Report(null, DisableEquip);
         else
             Report(false, NotEquiped);
@@ -155,7 +202,12 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
             lifetime.On(player.EquipmentUpdated, RefreshUI);
         if (equipOwner is not null)
             lifetime.On(equipOwner.OnChanged, RefreshUI);
+        if (socketManagement is not null)
+            lifetime.On(socketManagement.OnChange, RefreshUI);
     }
+
+    private bool IsGemThatCannotGoHere(InventoryItem item) =>
+        item.Definition.type == ItemType.Socket && socketManagement?.IsEquipEnable(item) != true;
 
     private static async Task<bool> MayReplace(string slotName, long owner) =>
         API.Equipment.GetEquipmentBySlotName(slotName, owner) is not { UnequipPrices: [var price, ..] } worn

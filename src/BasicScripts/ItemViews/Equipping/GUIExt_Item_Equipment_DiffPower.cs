@@ -8,6 +8,9 @@ public sealed class GUIExt_Item_Equipment_DiffPower : PowerDifferenceView
     /// <summary>Whose slot is compared; by default the leader's.</summary>
     public GUIData_Item? equipOwner;
 
+    /// <summary>The socket screen whose gear a gem would go into.</summary>
+    public GUI_Socket_Management? socketManagement;
+
     /// <summary>The slot types that show a difference; empty for all.</summary>
     public List<string> showSlotType = [];
 
@@ -24,8 +27,27 @@ public sealed class GUIExt_Item_Equipment_DiffPower : PowerDifferenceView
     public override void RefreshUI()
     {
         whileTargeted.End();
-        showDiffByTargetItem = itemInfo is not null && IsComparable(itemInfo);
-        targetItem = showDiffByTargetItem && itemInfo?.EquipSlotInfo is { } slot ? WornIn(slot) : null;
+        if (itemInfo?.type == ItemInfo.ItemType.Socket)
+        {
+            // A gem is compared with what sits in the socket that the socket screen would put it in.
+            if (inventoryItem is null)
+                return;
+            var socket =
+                socketManagement is { } sockets && sockets.IsEquipEnable(inventoryItem)
+                    ? sockets.GetEquipSlotName(inventoryItem)
+                    : "";
+            showDiffByTargetItem = socket != "";
+            targetItem = showDiffByTargetItem
+                ? API
+                    .Game.GroupData?.GetItemEquipments(socketManagement!.inventoryitem_uid)
+                    ?.GetEquipmentBySlotName(socket)
+                : null;
+        }
+        else
+        {
+            showDiffByTargetItem = itemInfo is not null && IsComparable(itemInfo);
+            targetItem = showDiffByTargetItem && itemInfo?.EquipSlotInfo is { } slot ? WornIn(slot) : null;
+        }
         if (targetItem is not null)
         {
             whileTargeted.OnLevelChanged(targetItem, _ => Compare());
@@ -41,6 +63,8 @@ public sealed class GUIExt_Item_Equipment_DiffPower : PowerDifferenceView
             lifetime.On(player.EquipmentUpdated, RefreshUI);
         if (equipOwner is not null)
             lifetime.On(equipOwner.OnChanged, RefreshUI);
+        if (socketManagement is not null)
+            lifetime.On(socketManagement.OnChange, RefreshUI);
     }
 
     private static double PowerOf(InventoryItem? item) => API.Game.GroupData?.GetCombatPower(item) ?? 0;

@@ -28,6 +28,9 @@ public sealed partial class GUI_NumberUpAndDown
 
     private List<Price> itemExchangePrices = [];
 
+    /// <summary>The recipe view whose recipe <see cref="Recipe"/> follows.</summary>
+    public GUIData_Recipe? recipe;
+
     /// <summary>What <see cref="CheckType.CheckTargetRecipeMaterial"/> counts the crafts of.</summary>
     public ManufactureRecipeInfo? Recipe
     {

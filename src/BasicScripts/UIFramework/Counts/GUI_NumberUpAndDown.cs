@@ -84,6 +84,12 @@ public sealed partial class GUI_NumberUpAndDown : Component
     {
         if (checkType == CheckType.ItemExchange)
             WhileAlive.On(GameManager.OnChangeItemExchangePrice, prices => itemExchangePrices = prices);
+        if (recipe is not null)
+        {
+            // A change of the recipe shown counts anew what its materials allow.
+            WhileAlive.On(recipe.OnChanged, () => Recipe = recipe.Recipe);
+            Recipe = recipe.Recipe;
+        }
         if ((itemdata ??= Node.Get<GUIData_Item>()) is not { } holder)
             return;
 

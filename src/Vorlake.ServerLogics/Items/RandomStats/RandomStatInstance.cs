@@ -86,15 +86,18 @@ public sealed partial class RandomStatInstance
 
     /// <summary>Whether a line that replaces this one shows the same. A slot list read anew always counts as a change.</summary>
     internal bool IsUnchangedIn(RandomStatInstance line) =>
-        (uid, statistictype, statisticvalue, randomstatlock, index, enhancementstatisticvalue)
+        (uid, statistictype, statisticvalue, statisticgrade, randomstatlock, index, enhancementstatisticvalue)
             == (
                 line.uid,
                 line.statistictype,
                 line.statisticvalue,
+                line.statisticgrade,
                 line.randomstatlock,
                 line.index,
                 line.enhancementstatisticvalue
             )
+        && (finalGradeConfirmed, connectionItemuid, bonusstat)
+            == (line.finalGradeConfirmed, line.connectionItemuid, line.bonusstat)
         && IsSamePage(line.pageNumber)
         && ReferenceEquals(slotIndexChange, line.slotIndexChange);
 

@@ -1,0 +1,142 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Stats;
+
+/// <summary>The rolled lines, the attribute and the gems of a lantern blade, from the bag, against a real world.</summary>
+public sealed class GearLinesJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem Blade => Player.inventory.FirstOf(Guid("lantern_blade"))!;
+
+    private static double Gold => Player.inventory.GetItemAllCountByGuid(Guid("Gold"));
+
+    private static RandomStatInstance LineOf(int page, int index) =>
+        Blade.randomStats.Single(line => !line.bonusstat && line.IsSamePage(page) && line.index == index);
+
+    private static double HeroAttack => GameManager.character!.status.statistic.GetStatus(StatisticType.PhysicalAttack);
+
+    private static GUIData_Item Attr =>
+        Scene.FindComponents<GUIData_Item>().First(holder => holder.Node is { Name: "attr", IsActive: true });
+
+    [Fact]
+    public void A_blade_is_rolled_locked_rerolled_until_a_wish_kept_lent_to_the_slab_and_given_an_attribute_and_a_gem()
+    {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(
+            Path.Join(world.FullName, "coupons.json"),
+            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "Gold": 5000 } }"""
+        );
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("GEAR")));
+        Sandbox.Await(GameServer.Ask(new Req_Equip(Blade.uid, "", 0)));
+
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        UntilShown("Lines");
+        Photograph("Inventory_Ingame_LinedGear");
+        Click("ToLines");
+        UntilShown("Roll the page again");
+        Photograph("Item_RandomStat");
+
+        // A double click rolls once, for the price of a page with nothing locked.
+        var gold = Gold;
+        Roll(twice: true);
+        Until(() => Gold == gold - 10);
+        Sandbox.Run(1);
+        Assert.Equal(gold - 10, Gold);
+
+        // A locked line stays as it is, and makes the next roll dearer.
+        Click("Lock1");
+        Until(() => LineOf(1, 1).randomstatlock);
+        UntilShown("25 ");
+        var locked = (LineOf(1, 1).statistictype, LineOf(1, 1).statisticvalue);
+        Roll(twice: false);
+        Until(() => Gold == gold - 35);
+        Assert.Equal(locked, (LineOf(1, 1).statistictype, LineOf(1, 1).statisticvalue));
+        Photograph("Item_RandomStat_Locked");
+
+        // On the second page every top roll is wished for, and the repeat rolls until one comes.
+        Click("Page2");
+        Until(() => Wishes().Count > 0);
+        foreach (var wish in Wishes())
+            UI.Click(wish);
+        Click("Repeat");
+        Click("Reroll");
+        Until(() => UIDriver.TryFind("MessageBox/No") is not null);
+        Assert.Contains(Blade.randomStats, line => line.IsSamePage(2) && !line.bonusstat && line.statisticgrade == 4);
+        Photograph("Item_RandomStat_Wish");
+        Click("MessageBox/No");
+        Click("Repeat");
+
+        // The wished line is kept for good, for its price.
+        var top = Blade.randomStats.First(line => line.IsSamePage(2) && !line.bonusstat && line.statisticgrade == 4);
+        gold = Gold;
+        Click($"Keep{top.index}");
+        Click("MessageBox/Yes");
+        Until(() => LineOf(2, top.index).finalGradeConfirmed);
+        Assert.Equal(gold - 50, Gold);
+
+        // The slab of stone takes the page's lines into a hollow, and gives them back.
+        Click("Lend1");
+        UntilShown("2 / 4 lines of this kind");
+        Photograph("Item_RandomStat_Slab");
+        Click("TakeBack");
+        UntilShown("0 / 4 lines of this kind");
+
+        Click("back");
+        Click("ToAttribute");
+        UntilShown("Wished attributes");
+        Photograph("Item_Attributes");
+        var attribute = Attr.inventory_item!;
+        gold = Gold;
+        PressTwice("ChangeAttribute");
+        Until(() => Attr.inventory_item?.uid is { } now && now != attribute.uid);
+        Sandbox.Run(1);
+        Assert.Equal(gold - new[] { 15.0, 25, 40 }[attribute.enhancement - 1], Gold);
+
+        Click("back");
+        Click("ToSockets");
+        UntilShown("Fill empty sockets with the best gems");
+        var attack = HeroAttack;
+        Click("AutoFill");
+        // The one open socket takes the stronger gem; the second opens only at level 3.
+        Until(() =>
+            Player.GetItemEquipments(Blade.uid)?.GetEquipmentBySlotName("socket1")?.item_guid == Guid("dusk_gem")
+        );
+        Until(() => HeroAttack > attack);
+        Photograph("Item_Socket");
+
+        gold = Gold;
+        Click("TakeOut1");
+        UntilShown("Taking this gem out of its socket costs:");
+        Photograph("General_PriceConfirm_Socket");
+        UI.ClickText("Pay");
+        Until(() => Player.GetItemEquipments(Blade.uid)?.GetEquipmentBySlotName("socket1") is null);
+        Assert.Equal(gold - 60, Gold);
+        Until(() => HeroAttack == attack);
+    }
+
+    /// <summary>Rolls the page; a line at its top grade first asks whether to go on, and the answer is yes.</summary>
+    private void Roll(bool twice)
+    {
+        var atTop = Scene.FindComponents<GUIExt_Item_RandomStat>().First().CheckRandomStatItem() != Packet.ErrorCode.OK;
+        if (twice && !atTop)
+            PressTwice("Reroll");
+        else
+            Click("Reroll");
+        if (atTop)
+            Click("MessageBox/Yes");
+    }
+
+    private static List<GUI_Toggle> Wishes() =>
+        [.. Scene.FindComponents<GUI_Toggle>().Where(toggle => toggle.Node is { Name: "Wish", IsActive: true })];
+
+    private static string Guid(string item) =>
+        ItemManager.instance.GetItemInfo(item)?.guid ?? throw new InvalidOperationException(item);
+}
