@@ -72,7 +72,9 @@ public sealed class GUIExt_Item_ManaCost : Component
         if (itemdata is null || mana is null)
             return;
 
-        double? cost = itemdata.inventory_item?.level_info is { } row ? row.manaCost : itemdata.ItemInfo?.manaCost;
+        double? cost = itemdata.inventory_item is { level_info: not null } skill
+            ? skill.mana_cost
+            : itemdata.ItemInfo?.manaCost;
         if (cost is not { } value)
             return;
         mana.Text = string.IsNullOrWhiteSpace(format)
@@ -86,13 +88,15 @@ public sealed class GUIExt_Item_ManaCost : Component
 
     private void Decide()
     {
-        if (itemdata?.inventory_item?.level_info is not { } row)
+        if (itemdata?.inventory_item is not { level_info: not null } skill)
         {
             OnEnoughMana.Raise();
             return;
         }
         if ((GameManager.character ?? m_character) is not { } character)
             return;
-        (character.status.CurrentMP < row.manaCost ? OnNotEnoughMana : OnEnoughMana).Raise();
+
+        // The cost of the skill's present level, as using it charges.
+        (character.status.CurrentMP < skill.mana_cost ? OnNotEnoughMana : OnEnoughMana).Raise();
     }
 }
