@@ -25,6 +25,9 @@ public sealed class GUIExt_Item_Revival : Component
             Changed(holder);
         }
         WhileAlive.On(GameManager.OnRevive, GameManager_OnRevive);
+
+        // A hero who fell in the last fight shows as fallen wherever the next stage begins.
+        WhileAlive.On(GameManager.OnDungeonStageStart, _ => GameManager_OnRevive());
         WhileAlive.AtEnd(charateruids.Clear);
     }
 
