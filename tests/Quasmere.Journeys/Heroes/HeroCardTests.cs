@@ -99,6 +99,7 @@ public sealed class HeroCardTests : StageTest
         UI.ClickText("Linnet");
         Sandbox.Run(0.2f);
         Assert.Contains("Not in the company yet", UIDriver.VisibleTexts);
+        UIDriver.SaveScreen("Team_Recruit");
 
         Twice("recruit");
         var sent = Assert.Single(Server.Sent<Req_SpawnCharacter>());
