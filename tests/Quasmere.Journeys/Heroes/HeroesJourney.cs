@@ -40,6 +40,10 @@ public sealed class HeroesJourney : Journey
         UntilShown("What she wears");
         Click("item_Weapon");
         UntilShown("Worn by");
+
+        // A ring fits every hero: each of the others would gain by it what her own ring lacks.
+        Click("item_Ring1");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith('+')));
         Photograph("Team_Gear");
         Click("Team_Gear/close");
 
