@@ -7,7 +7,7 @@ public sealed class GUI_EquippedCharacterInfo : Component
     public Label? textPowerTotal;
     public Label? textLevelAvg;
 
-    private static readonly string[] Places = ["main", "striker1", "striker2"];
+    private static string[] Places => ["main", "striker1", "striker2"];
 
     protected override void OnEnabled()
     {
