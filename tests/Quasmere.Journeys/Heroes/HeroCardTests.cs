@@ -43,14 +43,14 @@ public sealed class HeroCardTests : StageTest
     public void Points_are_added_within_what_the_level_gives_and_a_double_click_on_apply_sends_them_once()
     {
         OpenPoints();
-        Assert.Contains("10 points to spend", UIDriver.VisibleTexts);
+        Assert.Contains("Points to spend: 10", UIDriver.VisibleTexts);
         for (var i = 0; i < 9; i++)
             UI.Click("PhysicalAttack/plus");
         UI.Click("Dodge/plus");
         UI.Click("Dodge/plus");
         UI.Click("Dodge/minus");
         Sandbox.Run(0.2f);
-        Assert.Contains("1 points to spend", UIDriver.VisibleTexts);
+        Assert.Contains("Points to spend: 1", UIDriver.VisibleTexts);
 
         Twice("apply");
         var sent = Assert.Single(Server.Sent<Req_AddCharacterLevelStatus>());
@@ -80,7 +80,7 @@ public sealed class HeroCardTests : StageTest
             },
         ];
         OpenPoints();
-        Assert.Contains("6 points to spend", UIDriver.VisibleTexts);
+        Assert.Contains("Points to spend: 6", UIDriver.VisibleTexts);
 
         Twice("reset");
         Sandbox.Run(0.3f);

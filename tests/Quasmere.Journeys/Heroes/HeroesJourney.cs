@@ -60,10 +60,10 @@ public sealed class HeroesJourney : Journey
         var wren = Own("wren");
         UI.ClickText("Wren");
         Click("points");
-        UntilShown("2 points to spend");
+        UntilShown("Points to spend: 2");
         Click("PhysicalAttack/plus");
         Click("Dodge/plus");
-        UntilShown("0 points to spend");
+        UntilShown("Points to spend: 0");
         Photograph("Team_LevelStat");
         PressTwice("apply");
         Until(() => Spent(wren) == 2);
@@ -75,7 +75,7 @@ public sealed class HeroesJourney : Journey
         UntilShown("Pay");
         UI.ClickText("Pay");
         Until(() => Spent(wren) == 0);
-        UntilShown("2 points to spend");
+        UntilShown("Points to spend: 2");
         Assert.Equal(gold - 50, Count("gold"));
         Click("Team_LevelStat/close");
 
