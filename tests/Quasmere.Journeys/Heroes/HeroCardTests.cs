@@ -142,4 +142,41 @@ public sealed class HeroCardTests : StageTest
         Twice("striker2/cure");
         Assert.Equal([maren.uid], Assert.Single(Server.Sent<Req_RevivalPenalty>()).characteruids);
     }
+
+    [Fact]
+    public void Taking_off_a_costume_that_costs_something_asks_first_and_a_no_keeps_it_on()
+    {
+        var wren = Own("wren");
+        Player.inventory.UpdateServerData(
+            [new(RowKeys.GuidOf(typeof(ItemInfo), "lantern_guard"), 1) { uid = 950, Level = 1 }],
+            null
+        );
+        Player.UpdateEquipments([
+            new()
+            {
+                slot_name = "costume_skinall",
+                itemuid = 950,
+                owneruid = wren.uid,
+            },
+        ]);
+        UI.Click("main/gear");
+        Sandbox.Run(0.4f);
+        UI.Click("costume_skinall");
+        Sandbox.Run(0.2f);
+        Assert.Contains("Lantern Guard's Dress", UIDriver.VisibleTexts);
+
+        UI.Click("unequip");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Team_UnequipPrice");
+        UI.ClickText("Not now");
+        Sandbox.Run(0.3f);
+        Assert.Empty(Server.Sent<Req_UnequipSlotFromOwner>());
+
+        UI.Click("unequip");
+        Sandbox.Run(0.4f);
+        UI.ClickText("Pay");
+        Sandbox.Run(0.3f);
+        var sent = Assert.Single(Server.Sent<Req_UnequipSlotFromOwner>());
+        Assert.Equal((wren.uid, "costume_skinall"), (sent.targetitemuid, sent.slotname));
+    }
 }
