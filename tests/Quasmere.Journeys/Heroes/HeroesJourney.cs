@@ -131,6 +131,10 @@ public sealed class HeroesJourney : Journey
             }
         );
         Until(() => IsWeak(tamsin));
+        Click("Character0/weak");
+        UntilShown("Cure");
+        Photograph("Hud_CureOne");
+        Click("weakOne/close");
         Click("Team");
         UntilShown("Weak");
         Photograph("Team_Weak");
