@@ -38,7 +38,6 @@ public sealed class HeroesJourney : Journey
         Click("Team_Hero/close");
         Click("main/gear");
         UntilShown("What she wears");
-        Click("item_Weapon");
         UntilShown("Worn by");
 
         // A ring fits every hero: each of the others would gain by it what her own ring lacks.
