@@ -1,6 +1,6 @@
 namespace BasicScripts;
 
-/// <summary>Lists every hero there is, owned or not, and announces the chosen one to the holders that show her in detail.</summary>
+/// <summary>Lists every hero of the company, owned or not, and announces the chosen one to the holders that show her in detail.</summary>
 public sealed class GUI_CharacterList : Component
 {
     private const string SelectionKey = "CharacterInfo";
@@ -52,7 +52,9 @@ public sealed class GUI_CharacterList : Component
 
     protected override void OnEnabled()
     {
-        items = [.. ItemManager.instance.Iteminfos.Where(item => (item.type & typeFilter) != 0)];
+        // The company's own heroes; monsters are characters too, but nobody recruits them.
+        var heroes = ItemManager.instance.GetGroupItem()?.groupCharacterInfos ?? ItemManager.instance.Iteminfos;
+        items = [.. heroes.Where(item => (item.type & typeFilter) != 0)];
         SortInit();
         if (guiElements is [var first, ..])
             Choose(first);

@@ -44,7 +44,8 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         player.Bag.Give(new ItemSimple(company.guid, 1));
         player.Bag.Give(ItemManager.instance.startItems);
         player.Bag.AddTotals();
-        GiveMissing(player, company.groupCharacterInfos);
+        // A hero with a price is not there at the start: she is recruited later.
+        GiveMissing(player, company.groupCharacterInfos.Where(hero => !hero.prices.Exists(price => price.count > 0)));
         player.Bag.Items.ToList().ForEach(player.Gear.PutInEmptySlot);
         player.Team.RefreshStats();
         return player.Record;

@@ -28,6 +28,7 @@ internal static class GameFeatures
         AbsorbFeature.AddTo(game);
         ExperienceFeature.AddTo(game);
         GradeUpFeature.AddTo(game);
+        HeroFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);

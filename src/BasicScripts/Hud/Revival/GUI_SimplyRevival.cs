@@ -30,6 +30,12 @@ public sealed class GUI_SimplyRevival : Component
             ? target.characterItem
             : null;
 
+    /// <summary>Whether the picked character is one of the player's and has fallen.</summary>
+    public bool IsTargetDead() => Fallen is not null;
+
+    /// <summary>Whether the stage lets a fallen character be revived where she lies.</summary>
+    public static bool IsEnableRevival() => API.Game.LocalPlayController?.IsEnableRevival() == true;
+
     public void OnRevival()
     {
         if (Fallen is not { } hero || Cost.iteminfo is not { } stone)
@@ -67,7 +73,7 @@ public sealed class GUI_SimplyRevival : Component
 
     private void Offer(long uid, string key)
     {
-        if (key != SelectionKey || API.Game.LocalPlayController?.IsEnableRevival() != true)
+        if (key != SelectionKey || !IsEnableRevival())
             return;
 
         targetCharacterUID = uid;

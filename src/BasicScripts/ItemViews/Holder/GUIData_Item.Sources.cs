@@ -270,11 +270,13 @@ public sealed partial class GUIData_Item
             return;
         }
 
-        var meant = API.Item.iteminfos.FirstOrDefault(definition =>
-            definition.character_guid == characterGuid
-            && definition.equipSlot == place.type
-            && (character is null || definition.auto_equip_slot_name == slot)
+        // A hero not yet owned shows what her own slot would hold, and only without one what fits its kind.
+        var fitting = API.Item.iteminfos.Where(definition =>
+            definition.character_guid == characterGuid && definition.equipSlot == place.type
         );
+        var meant =
+            fitting.FirstOrDefault(definition => definition.auto_equip_slot_name == slot)
+            ?? (character is null ? fitting.FirstOrDefault() : null);
         if (character is null && API.Inventory.GetItem(meant?.guid) is { } owned)
             SetInventoryItem(owned, force);
         else

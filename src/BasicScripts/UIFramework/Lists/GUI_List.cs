@@ -109,5 +109,9 @@ public abstract class GUI_List : Component
         currentPage = Math.Clamp(currentPage, 0, last);
         prevPage?.Interactable = currentPage > 0;
         nextPage?.Interactable = currentPage < last;
+
+        // Where everything fits on one page there is nothing to turn.
+        prevPage?.Node.SetActive(last > 0);
+        nextPage?.Node.SetActive(last > 0);
     }
 }

@@ -69,7 +69,9 @@ public sealed partial class ItemInfo
     /// <summary>The experience that leads from this level to the next.</summary>
     public double GetLevelUpExp(int level, int grade) => GetLevelInfo(level + 1, grade)?.levelup_exp ?? 0;
 
-    public float GetManaCost(int level, int grade) => GetLevelInfo(level, grade)?.manaCost ?? manaCost;
+    /// <summary>The level's own cost, or else the item's: a level that names no cost does not make the skill free.</summary>
+    public float GetManaCost(int level, int grade) =>
+        GetLevelInfo(level, grade) is { manaCost: > 0 } row ? row.manaCost : manaCost;
 
     public SuccessChance GetProbability(int level, int grade) => SuccessChance.Of(GetLevelInfo(level, grade));
 
