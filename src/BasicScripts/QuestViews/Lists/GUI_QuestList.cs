@@ -53,7 +53,16 @@ public sealed class GUI_QuestList : Component
         else if (completedQuest)
             InitCompletedQuest();
         else
+        {
             InitQuestInfos();
+            // Quests shown by their state follow it, as a track of the pass does while its rewards are taken.
+            if (setQuestStateIfAvailable)
+            {
+                WhileEnabled.On(QuestAcceptor.OnQuestAccept, _ => InitQuestInfos());
+                WhileEnabled.On(QuestAcceptor.OnQuestCompleted, _ => InitQuestInfos());
+                WhileEnabled.On(QuestAcceptor.OnQuestForceRefresh, InitQuestInfos);
+            }
+        }
     }
 
     public void InitQuestStates()

@@ -28,6 +28,10 @@ public sealed class GUI_ScreenOpener : Component
 
     public void OpenByPrefabName() => OpenByPrefabNameAndOpenScreenEvent("");
 
+    /// <summary>Opens the shop screen at the shop that the given object names; a blank guid opens it as it is.</summary>
+    public void OpenPrefabByShopItem(Node? shopdata) =>
+        GUIWindow_Shop.Show(shopdata?.Get<GUIData_ShopItemGuidAndID>()?.shopguid ?? "", OnlyPrefabName).Forget();
+
     /// <summary>Also plays a series of the opened screen's <see cref="GUI_OpenScreenEvent"/>.</summary>
     public void OpenByPrefabNameAndOpenScreenEvent(string name) =>
         GUI_ScreenManager.instance.OpenScreen(
