@@ -95,7 +95,8 @@ public sealed class PassTests : WorldTest
         var (game, _) = PlayInTown();
         DoTheFreeTrack(game);
         TakeRewards(game, FreeTrack);
-        Assert.Equal(5, game.Get(Reset()).acceptQuests.Count);
+        // Before its end too, from a screen that would also start it when the season's timer runs out.
+        Assert.Equal(5, game.Get(Reset(auto: true)).acceptQuests.Count);
     }
 
     [Fact]

@@ -29,10 +29,14 @@ internal static class PassFeature
                 pass.freePassQuestGuid == request.freePassQuestGuid
                 && pass.cashPassQuestGuid == request.cashPassQuestGuid
             ) ?? throw new Refusal(ErrorCode.ThereIsNoPassData);
-        if (request.autoPassReset)
-            Require(pass.resetTimer != 0 && player.Timers.IsDue(pass.resetTimer, pass.id), ErrorCode.NoNecessary);
-        else
-            Require(IsDone(player, pass), ErrorCode.QuestIsNotCompleted);
+        // A screen that resets by itself when the season ends also offers a new season once all is taken.
+        var seasonEnded =
+            request.autoPassReset && pass.resetTimer != 0 && player.Timers.IsDue(pass.resetTimer, pass.id);
+        if (!seasonEnded)
+            Require(
+                IsDone(player, pass),
+                request.autoPassReset ? ErrorCode.NoNecessary : ErrorCode.QuestIsNotCompleted
+            );
 
         var groups = new[] { pass.freePassQuestGroupid, pass.cashPassQuestGroupid };
         bool OfPass(string guid) =>

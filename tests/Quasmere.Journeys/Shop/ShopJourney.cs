@@ -203,6 +203,51 @@ public sealed class ShopJourney : Journey
         Until(() => API.Game.Jewel == jewels + 4);
     }
 
+    [Fact]
+    public void The_pass_pays_both_tracks_once_bought_and_a_new_season_begins_when_all_is_taken()
+    {
+        SignInToTown();
+        Click("Shop");
+        BuyFromCell("buy_health_potions", count: 5);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        BuyFromCell("buy_revival_stones", count: 1);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        Click("summon_shop");
+        BuyFromCell("summon_hero", count: 1);
+        Click("SkipResults");
+        Click("CloseResults");
+        UI.Press(Key.Escape);
+
+        Click("Menu");
+        Click("Pass");
+        UntilShown("Jewels waiting on the gilded track: 60");
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 5);
+        Photograph("Pass");
+
+        Click("BuyPass");
+        BuyFromCell("buy_lantern_pass", count: 1);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        UI.Press(Key.Escape);
+        Until(() => UIDriver.TryFind("offers") is null);
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 10);
+        Assert.DoesNotContain("Jewels waiting on the gilded track: 60", UIDriver.VisibleTexts);
+
+        var jewels = API.Game.Jewel;
+        PressTwice("ClaimAll");
+        Until(() => API.Game.Jewel == jewels + 70);
+        UntilShown("Start a new season");
+        Photograph("Pass_Taken");
+        Click("NewSeason");
+        UntilShown("A new season has begun.");
+        Photograph("Pass_NewSeason");
+        Until(() => Owned("lantern_pass") == 0, "the pass to go with its season");
+        Until(() => !UIDriver.VisibleTexts.Contains("Ready to take"), "the new season's quests");
+        Assert.DoesNotContain("Start a new season", UIDriver.VisibleTexts);
+    }
+
     /// <summary>Rolls the wheel over the grid, down and then up, until the offer's cell is in sight.</summary>
     private GUIData_ShopItem Seek(string offer)
     {

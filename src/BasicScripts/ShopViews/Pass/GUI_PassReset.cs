@@ -77,8 +77,25 @@ public sealed class GUI_PassReset : Component
         return GetPassAllCompleted(cashPassQuestGuid);
     }
 
+    /// <summary>The guid of a quest that a definition names by its guid or by its id.</summary>
+    public static string QuestGuidOf(string key) =>
+        QuestDataManager.instance.GetQuestInfoByGuid(key) is not null
+            ? key
+            : QuestDataManager.instance.allQuestInfos.Values.FirstOrDefault(quest => quest.id == key)?.guid ?? key;
+
     protected override void OnCreated()
     {
+        freePassQuestGuid = QuestGuidOf(freePassQuestGuid);
+        cashPassQuestGuid = QuestGuidOf(cashPassQuestGuid);
+        // A definition names the pass item by its id; the pass's row knows its guid.
+        if (ItemManager.Find(cashItemGuid) is null)
+        {
+            cashItemGuid =
+                PassDataManager
+                    .instance.passDatas.Find(pass => pass.freePassQuestGuid == freePassQuestGuid)
+                    ?.passItemGuid
+                ?? cashItemGuid;
+        }
         WhileAlive.On(QuestAcceptor.OnQuestCompleted, QuestCompleted);
         if (autoPassReset && guiRemainTimer is not null)
             WhileAlive.On(guiRemainTimer.timeOver, SendPacket);
@@ -133,7 +150,10 @@ public sealed class GUI_PassReset : Component
                 new Req_PassReset(freePassQuestGuid, cashPassQuestGuid, cashItemGuid, autoPassReset)
             );
             if (answer.err == ErrorCode.OK && !IsDestroyed)
+            {
                 result.Raise();
+                RefreshUI();
+            }
         }
         finally
         {

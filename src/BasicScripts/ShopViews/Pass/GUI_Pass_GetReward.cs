@@ -21,6 +21,9 @@ public sealed class GUI_Pass_GetReward : Component
     {
         if (questListAutoSettingData is not { } setting || Tracker is not { } tracker)
             return;
+        // A second press while the first waits sends nothing.
+        if (GameServer.IsWaitingAck<GameServer_C2S.Req_GetAllCompleteQuests>())
+            return;
         if (setting.questidIncluded != "" || setting.passQuestidIncluded != "")
             tracker.GetAllCompleteQuestsByPassQuestId(setting.questidIncluded, setting.passQuestidIncluded);
     }
