@@ -62,8 +62,6 @@ public sealed class PassTests : WorldTest
     public void A_season_starts_anew_only_when_done_and_drops_only_the_pass_and_its_quests()
     {
         var (game, _) = PlayInTown();
-        var others = Held(game).FindAll(state => !IsOfPass(state));
-        Assert.NotEmpty(others);
         Assert.Equal(ErrorCode.QuestIsNotCompleted, game.Ask(Reset()).err);
 
         DoTheFreeTrack(game);
@@ -74,6 +72,8 @@ public sealed class PassTests : WorldTest
 
         var jewels = game.Get(new Req_GetAllCompleteQuests(Track(game, GildedTrack).ConvertAll(s => s.uid)));
         Assert.NotNull(jewels.itemChangeData);
+        var others = Held(game).FindAll(state => !IsOfPass(state));
+        Assert.NotEmpty(others);
         var reset = game.Get(Reset());
 
         Assert.Equal(5, reset.forgiveQuestCompleted.Count(guid => FreeTrack.Select(Quest).Contains(guid)));
@@ -97,6 +97,20 @@ public sealed class PassTests : WorldTest
         TakeRewards(game, FreeTrack);
         // Before its end too, from a screen that would also start it when the season's timer runs out.
         Assert.Equal(5, game.Get(Reset(auto: true)).acceptQuests.Count);
+    }
+
+    [Fact]
+    public void The_first_hero_called_through_the_pass_brings_a_bargain_sold_only_while_its_quest_is_held()
+    {
+        var (game, _) = PlayInTown();
+        Assert.Equal(ErrorCode.ItemConditionDenied, game.Ask(Buy("bargain_lanterns", 1)).err);
+        DoTheFreeTrack(game);
+        TakeRewards(game, FreeTrack);
+        var bargain = Assert.Single(Held(game), state => state.questGuid == Quest("summoners_bargain"));
+
+        game.Get(Buy("bargain_lanterns", 1));
+        game.Get(new Req_CompleteQuest(bargain.uid, false));
+        Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(Buy("bargain_lanterns", 1)).err);
     }
 
     [Fact]

@@ -246,6 +246,17 @@ public sealed class ShopJourney : Journey
         Until(() => Owned("lantern_pass") == 0, "the pass to go with its season");
         Until(() => !UIDriver.VisibleTexts.Contains("Ready to take"), "the new season's quests");
         Assert.DoesNotContain("Start a new season", UIDriver.VisibleTexts);
+
+        // The first hero called through the pass brought a bargain, which waits until the screen is clear.
+        Assert.Null(UIDriver.TryFind("ConditionalOffer"));
+        UI.Press(Key.Escape);
+        UntilShown("A bargain for you");
+        Photograph("Shop_ConditionalOffer");
+        var lanterns = Owned("hero_summon_box");
+        Click("SeeBargain");
+        Click("ConfirmBuy");
+        Until(() => UIDriver.TryFind("ConditionalOffer") is null, "the bargain to go once bought");
+        Until(() => Owned("hero_summon_box") == lanterns + 5);
     }
 
     /// <summary>Rolls the wheel over the grid, down and then up, until the offer's cell is in sight.</summary>

@@ -52,6 +52,8 @@ public sealed class GUIExt_ShopItem_Discount : Component
 
     protected override void OnEnabled()
     {
+        // What was set while this was hidden shows when it appears.
+        SetDiscountOfShopItem();
         if (API.Inventory.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, SetDiscountOfShopItem);
     }
