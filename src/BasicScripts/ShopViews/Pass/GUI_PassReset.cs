@@ -87,15 +87,7 @@ public sealed class GUI_PassReset : Component
     {
         freePassQuestGuid = QuestGuidOf(freePassQuestGuid);
         cashPassQuestGuid = QuestGuidOf(cashPassQuestGuid);
-        // A definition names the pass item by its id; the pass's row knows its guid.
-        if (ItemManager.Find(cashItemGuid) is null)
-        {
-            cashItemGuid =
-                PassDataManager
-                    .instance.passDatas.Find(pass => pass.freePassQuestGuid == freePassQuestGuid)
-                    ?.passItemGuid
-                ?? cashItemGuid;
-        }
+        cashItemGuid = API.Item.GuidOfNamed(cashItemGuid);
         WhileAlive.On(QuestAcceptor.OnQuestCompleted, QuestCompleted);
         if (autoPassReset && guiRemainTimer is not null)
             WhileAlive.On(guiRemainTimer.timeOver, SendPacket);
