@@ -95,7 +95,16 @@ public sealed class ShopJourney : Journey
 
         UI.Click(UIDriver.Find("costume_shop"));
         UntilShown("And all I can pay for");
+        UntilShown("Dusk Mystic's Robe");
         Photograph("Shop_Costumes");
+        // The filter hides a grade, and then shows it again.
+        UI.ClickText("Common");
+        UI.ClickText("And all I can pay for");
+        Until(() => !UIDriver.VisibleTexts.Contains("Tide Ranger's Coat"), "the common coat to be hidden");
+        Assert.Contains("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        UI.ClickText("Common");
+        UntilShown("Tide Ranger's Coat");
+        UI.ClickText("And all I can pay for");
     }
 
     [Fact]
