@@ -223,14 +223,21 @@ public sealed class ShopJourney : Journey
         BuyFromCell("buy_revival_stones", count: 1);
         UntilShown("It is in your bag.");
         Click("Done");
-        Click("summon_shop");
-        BuyFromCell("summon_hero", count: 1);
-        Click("SkipResults");
-        Click("CloseResults");
         UI.Press(Key.Escape);
 
+        // The last free quest asks for a hero, and the pass has a way to the summons.
         Click("Menu");
         Click("Pass");
+        Click("CallAHero");
+        UntilShown("Call across the water");
+        Until(() => Cell("summon_hero") is not null);
+        Photograph("Summon");
+        UI.Click(Cell("summon_hero")!.buyButton!);
+        Click("ConfirmBuy");
+        Click("SkipResults");
+        Click("CloseResults");
+        UntilShown("Call across the water");
+        UI.Press(Key.Escape);
         UntilShown("Jewels waiting on the gilded track: 60");
         Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 5);
         Photograph("Pass");

@@ -66,6 +66,8 @@ public sealed class GUI_Pass_GetReward : Component
         WhileEnabled.On(GameManager.OnBuyItemOfShop, Bought);
         WhileEnabled.On(QuestAcceptor.OnQuestAccept, _ => RefreshUI());
         WhileEnabled.On(QuestAcceptor.OnQuestCompleted, _ => RefreshUI());
+        // A free quest that is done adds its gilded one's reward to what the pass would pay.
+        WhileEnabled.On(QuestAcceptor.OnQuestComplete, _ => RefreshUI());
         WhileEnabled.On(QuestAcceptor.OnQuestForceRefresh, RefreshUI);
         RefreshUI();
     }

@@ -28,6 +28,9 @@ public sealed class GUI_ScreenOpener : Component
 
     public void OpenByPrefabName() => OpenByPrefabNameAndOpenScreenEvent("");
 
+    /// <summary>Opens the summons on a tab.</summary>
+    public void OpenSummon(string tabName) => GUIWindow_Summon.Show(tabName).Forget();
+
     /// <summary>Opens the shop screen at the shop that the given object names; a blank guid opens it as it is.</summary>
     public void OpenPrefabByShopItem(Node? shopdata) =>
         GUIWindow_Shop.Show(shopdata?.Get<GUIData_ShopItemGuidAndID>()?.shopguid ?? "", OnlyPrefabName).Forget();
