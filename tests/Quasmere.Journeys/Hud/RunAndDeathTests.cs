@@ -4,6 +4,7 @@ using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
 using Vorlake.API.UI;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Hud;
@@ -129,6 +130,25 @@ public sealed class RunAndDeathTests : StageTest
         var cover = UIDriver.Find("RevivalCover");
         Assert.Contains("4", cover.Node.GetAllInChildren<Vorlake.Engine.UI.Label>().Select(label => label.Text));
         Assert.Contains("16", cover.Node.GetAllInChildren<Vorlake.Engine.UI.Label>().Select(label => label.Text));
+
+        // The shop is a press away, with the stones alone on offer.
+        GameSaveData.instance.shopdatas =
+        [
+            new()
+            {
+                shopguid = RowKeys.GuidOf(typeof(ShopInfo), "general_store"),
+                items =
+                [
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_health_potions") },
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_revival_stones") },
+                ],
+            },
+        ];
+        UI.Click("BuyRevivalStones");
+        Sandbox.Run(1);
+        UIDriver.SaveScreen("Shop_Simple");
+        Assert.Contains("Ember Stone", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Redberry Draught X5", UIDriver.VisibleTexts);
     }
 
     [Theory]
