@@ -36,6 +36,9 @@ public sealed class MonkeyJourney : Journey
             // Crafting too, for rounds of pressing among its recipes, tabs and counts.
             else if (round % 5 == 2)
                 GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
+            // And the pass, whose screen lies in the menu.
+            else if (round % 5 == 3)
+                GUI_ScreenManager.instance.OpenScreen("Pass", _ => { });
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
             {
                 // With an even seed the hero falls now and then, and the death screen joins in.

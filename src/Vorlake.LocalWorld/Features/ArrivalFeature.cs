@@ -95,6 +95,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         group.last_connect_date = UtcDateTime.Now;
         group.buffs = player.Buffs.Running;
         player.Timers.RefreshPlayCounts();
+        PassFeature.StartSeasons(player);
         player.Team.RefreshStats();
         player.Quests.AcceptThoseDue();
         player.Quests.RefreshStandingSteps();

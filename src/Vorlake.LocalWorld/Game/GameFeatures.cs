@@ -33,6 +33,7 @@ internal static class GameFeatures
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
+        PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings);
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);

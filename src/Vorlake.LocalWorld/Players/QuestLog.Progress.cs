@@ -49,6 +49,10 @@ internal sealed partial class QuestLog
             EQuestTrigger.EquipItemSlotGroupId => Owned(wanted).Count(player.Gear.IsWorn),
             EQuestTrigger.TotalPower => player.Team.Power >= wanted.dParam ? 1 : 0,
             EQuestTrigger.QuestCompleted => Completed.Contains(wanted.strParam) ? 1 : 0,
+            EQuestTrigger.QuestCompleteOrCompleted => Completed.Contains(wanted.strParam)
+            || Held.Exists(state => state.questGuid == wanted.strParam && state.IsComplete)
+                ? 1
+                : 0,
             EQuestTrigger.CompletedQuestType => Completed.Count(guid =>
                 (int?)QuestDataManager.instance.GetQuestInfoByGuid(guid)?.eQuestType == wanted.iParam
             ),
