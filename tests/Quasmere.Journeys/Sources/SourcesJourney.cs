@@ -76,7 +76,14 @@ public sealed class SourcesJourney : Journey
 
         Click("ItemGuide");
         UntilShown("No recipe makes it.");
+        Click("Item_Guide/close");
+
+        Show("health_potion");
+        Click("ItemGuide");
+        UntilShown("Crafting makes it.");
         Photograph("Item_Guide");
+        Click("GuideToCraft");
+        UntilShown("Redberry Draught");
     }
 
     private static void Show(string item) =>

@@ -7,8 +7,7 @@ public sealed class GUIWindow_ItemGuide : GUIWindow_Base<GUIWindow_ItemGuide>
 
     public GUIData_Item? guideItem;
 
-    /// <summary>What the player must own to craft.</summary>
-    [ItemGuid]
+    /// <summary>What the player must own to craft: an item's guid, or its id as a definition writes it.</summary>
     public string proficiencyItemGuid = "";
 
     public ManufactureRecipeInfo? manufactureInfo { get; private set; }
@@ -98,13 +97,15 @@ public sealed class GUIWindow_ItemGuide : GUIWindow_Base<GUIWindow_ItemGuide>
 
     private void RefreshCrafting(ItemInfo item)
     {
-        var proficiency = API.Inventory.inventory?.FirstOf(proficiencyItemGuid);
+        var skill = ItemManager.Find(proficiencyItemGuid) ?? ItemManager.instance.GetItemInfo(proficiencyItemGuid);
+        var proficiency = skill is null ? null : API.Inventory.inventory?.FirstOf(skill.guid);
         var recipe = ManufactureDataManager.instance.Recipes.Values.FirstOrDefault(recipe =>
             recipe.result.item_guid == item.guid
         );
+        // Without a recipe nothing makes the item, whatever the player knows: the window must not keep an older answer.
         switch (recipe, proficiency)
         {
-            case (null, null):
+            case (null, _):
                 manufactureInfo = null;
                 ManufactureNull.Raise();
                 break;
