@@ -65,7 +65,10 @@ public sealed class SourcesJourney : Journey
     public void The_bag_tells_what_a_draught_asks_before_it_may_be_drunk_and_where_gear_is_found()
     {
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), """{ "FEN": { "ember_draught": 1, "ferry_tonic": 1 } }""");
+        File.WriteAllText(
+            Path.Join(world.FullName, "coupons.json"),
+            """{ "FEN": { "ember_draught": 1, "ferry_tonic": 1 } }"""
+        );
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("FEN")));
         Click("Bag");
