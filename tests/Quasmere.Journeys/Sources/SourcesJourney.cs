@@ -88,6 +88,17 @@ public sealed class SourcesJourney : Journey
         Click("ItemGuide");
         UntilShown("Crafting makes it.");
         Photograph("Item_Guide");
+        Click("Item_Guide/close");
+
+        Show("sorters_box");
+        Click("ItemGuide");
+        UntilShown("What it may hold");
+        Photograph("Item_Guide_Odds");
+        Click("Item_Guide/close");
+
+        Show("health_potion");
+        Click("ItemGuide");
+        UntilShown("Crafting makes it.");
         Click("GuideToCraft");
         UntilShown("Redberry Draught");
     }
