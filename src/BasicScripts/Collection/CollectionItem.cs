@@ -184,13 +184,19 @@ public sealed class CollectionItem : MVVM.ViewModel
         SellAll(material).Forget();
     }
 
+    /// <summary>Whether a hunt would lead anywhere: the player has come far enough to meet the entry's monster.</summary>
+    public bool CanHunt => HuntDungeon is { } dungeon && MonsterGuid != "" && HuntFloor(dungeon) is not null;
+
+    private Dungeon? HuntDungeon =>
+        DungeonData.instance.Dungeons.Find(dungeon => dungeon.guid == dungeonGuid || dungeon.id == dungeonGuid);
+
+    private DungeonAddress? HuntFloor(Dungeon dungeon) =>
+        NearFloor.Find(dungeon, MonsterGuid, inventoryItem?.ItemDropMonster, ReachedFloor(dungeon));
+
     /// <summary>Takes the player to the floor of the dungeon nearest below theirs where the entry's monster lives.</summary>
     public void GetNearFloorMonster()
     {
-        if (
-            DungeonData.instance.Dungeons.Find(dungeon => dungeon.guid == dungeonGuid || dungeon.id == dungeonGuid)
-            is not { } dungeon
-        )
+        if (HuntDungeon is not { } dungeon)
             return;
 
         var monster = MonsterGuid;
@@ -200,7 +206,7 @@ public sealed class CollectionItem : MVVM.ViewModel
             return;
         }
 
-        if (NearFloor.Find(dungeon, monster, inventoryItem?.ItemDropMonster, ReachedFloor(dungeon)) is { } target)
+        if (HuntFloor(dungeon) is { } target)
             GameManager.MoveTo(target).Forget();
     }
 

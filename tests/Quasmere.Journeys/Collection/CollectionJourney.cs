@@ -46,6 +46,28 @@ public sealed class CollectionJourney : Journey
         UI.Click(EntryCell("Bogfrog Ledger"));
         UntilShown("Spitting distance");
         Photograph("MonsterCollection_Bogfrog");
+
+        UntilShown("Go further along the shore to hunt this monster.");
+    }
+
+    [Fact]
+    public void Hunting_from_the_collection_leads_to_the_floor_below_where_its_monster_lives()
+    {
+        SignInToTown();
+        StepByStep(
+            "shore_3",
+            next =>
+            {
+                GameManager.MoveTo(next);
+                ArriveIn(next.stageData!.id);
+            }
+        );
+        Click("Team");
+        Click("MonsterCollection");
+        UntilShown("Where they sprout");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Hunt").Interactable);
+        Click("Hunt");
+        ArriveIn("shore_2");
     }
 
     private static Vorlake.Engine.UI.Widget EntryCell(string name) =>
