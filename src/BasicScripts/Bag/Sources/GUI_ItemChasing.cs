@@ -118,7 +118,8 @@ public sealed class GUI_ItemChasing : Component
             WhileEnabled.On(bag.Changed, Inventory_Changed);
         if (chasingAutoPlayData is null)
         {
-            Hide();
+            // No chase yet: gone at once, rather than fading out over the field.
+            rootObject?.SetVisible(false, instant: true);
             return;
         }
         RefreshAutoPlay();
