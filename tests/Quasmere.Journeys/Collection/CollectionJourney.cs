@@ -18,7 +18,7 @@ public sealed class CollectionJourney : Journey
     [Fact]
     public void An_entry_rises_with_its_monsters_trophies_and_strengthens_every_hero()
     {
-        GiveOnSignIn("""{ "LEDGER": { "red_cap": 4 } }""");
+        GiveOnSignIn("""{ "LEDGER": { "red_cap": 14 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("LEDGER")));
         var caps = Player.inventory.GetItemAllCountByGuid(Guid("red_cap"));
@@ -48,6 +48,23 @@ public sealed class CollectionJourney : Journey
         Photograph("MonsterCollection_Bogfrog");
 
         UntilShown("Go further along the shore to hunt this monster.");
+
+        // Up to the top level, where the spare caps are sold for gold.
+        UI.Click(EntryCell("Redcap Ledger"));
+        UntilShown("A short temper");
+        for (var level = 3; level <= 5; level++)
+        {
+            Click("CollectionLevelUp");
+            var next = level;
+            Until(() => Entry("collection_redcap").Level == next);
+        }
+        UntilShown("The entry is complete: spare trophies can be sold.");
+        var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
+        var spare = Player.inventory.GetItemAllCountByGuid(Guid("red_cap"));
+        Photograph("MonsterCollection_Complete");
+        PressTwice("SellSpare");
+        Until(() => Player.inventory.GetItemAllCountByGuid(Guid("red_cap")) == 0);
+        Assert.Equal(gold + spare * 4, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
     }
 
     [Fact]
