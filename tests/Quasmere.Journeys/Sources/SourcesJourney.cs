@@ -99,6 +99,10 @@ public sealed class SourcesJourney : Journey
         Show("health_potion");
         Click("ItemGuide");
         UntilShown("Crafting makes it.");
+        // This game makes things in its crafting screen, not in a window of its own: that way is not offered.
+        Assert.Null(UIDriver.TryFind("GuideToMaking"));
+        Click("GuideToBag");
+        Sandbox.Run(1);
         Click("GuideToCraft");
         UntilShown("Redberry Draught");
     }
