@@ -25,6 +25,8 @@ internal static class GameFeatures
         AbsorbFeature.AddTo(game);
         ExperienceFeature.AddTo(game);
         GradeUpFeature.AddTo(game);
+        EnhancementFeature.AddTo(game);
+        LearnFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
