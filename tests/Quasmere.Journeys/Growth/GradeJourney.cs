@@ -23,6 +23,7 @@ public sealed class GradeJourney : Journey
         UntilShown("Done");
         UI.ClickText("Heroes");
         UntilShown("Grade 1");
+        UntilShown("Needs grade 2");
         Photograph("CharacterManagement_Grade");
 
         PressTwice("GradeUp");
@@ -35,7 +36,18 @@ public sealed class GradeJourney : Journey
         Assert.Contains("Grade 2", UIDriver.VisibleTexts);
         Click("GradeResultOk");
         Until(() => !UIDriver.VisibleTexts.Contains("The grade rose!"));
+
+        // At grade 2 Wren may learn her gift at the forge.
+        var gold = CountOf("gold");
+        PressTwice("LearnGift");
+        Until(() => CountOf("wren_steadfast") == 1);
+        UntilShown("Learned");
+        Photograph("CharacterManagement_Learned");
+        Assert.Equal(gold - 50, CountOf("gold"));
     }
+
+    private static double CountOf(string id) =>
+        Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id));
 
     private static double Caps => Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "red_cap"));
 }

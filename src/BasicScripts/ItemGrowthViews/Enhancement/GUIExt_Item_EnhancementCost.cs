@@ -56,7 +56,15 @@ public sealed class GUIExt_Item_EnhancementCost : GUIExt_Item_Base
 
     private static void Show(EnhancementPrice row, List<Price> cost)
     {
-        var guid = (API.Item.FindItemInfo(row.item) ?? API.Item.FindWithID(row.item))?.guid ?? row.item;
+        var guid =
+            (
+                API.Item.FindItemInfo(row.item)
+                ?? API.Item.FindWithID(row.item)
+                ?? API.Item.iteminfos.FirstOrDefault(kind =>
+                    string.Equals(kind.id, row.item, StringComparison.OrdinalIgnoreCase)
+                )
+            )?.guid
+            ?? row.item;
         var needed = cost.Find(price => price.item_guid == guid)?.count ?? 0;
         var held = API.Inventory.inventory?.GetItemAllCountByGuid(guid) ?? 0;
         row.text?.Text = string.Format(

@@ -13,4 +13,8 @@ public sealed class GUIExt_Item_Power : GUIExt_Item_Base
         lifetime.On(holder.OnLevelSetted, RefreshUI);
         lifetime.On(holder.OnGradeSetted, RefreshUI);
     }
+
+    // A step of enhancement changes the power of the same item, which the holder does not announce.
+    protected override void InventoryItemEventRegister(InventoryItem item) =>
+        WhileItemShown.OnEnhancementChanged(item, _ => RefreshUI());
 }

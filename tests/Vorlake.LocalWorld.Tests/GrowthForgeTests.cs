@@ -1,0 +1,131 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class GrowthForgeTests : WorldTest
+{
+    [Fact]
+    public void A_blade_rises_a_grade_by_taking_its_free_twin_of_the_same_grade_and_its_gold()
+    {
+        var (game, group) = Play();
+        var blades = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("glass_blade"));
+        var (blade, twin) = (blades[0], blades[1]);
+        var gold = ItemOf(group, "gold").Count;
+
+        Assert.Equal(ErrorCode.WrongSourceItem, game.Ask(new Req_ItemGradeUp(blade.uid, blade.uid)).err);
+        Assert.Equal(
+            ErrorCode.MaterialItemHasDifferentPart,
+            game.Ask(new Req_ItemGradeUp(blade.uid, ItemOf(group, "worn_ring").uid)).err
+        );
+        Assert.Equal(
+            ErrorCode.ThisItemCanNotUpgrade,
+            game.Ask(new Req_ItemGradeUp(ItemOf(group, "worn_ring").uid, blade.uid)).err
+        );
+        game.Get(new Req_ItemLock(twin.uid));
+        var locked = game.Ask(new Req_ItemGradeUp(blade.uid, twin.uid));
+        Assert.Equal(ErrorCode.ItemIsLocked, locked.err);
+        Assert.Empty(locked.itemChangeData?.InventoryItems ?? []);
+        game.Get(new Req_ItemUnlock(twin.uid));
+
+        var change = game.Get(new Req_ItemGradeUp(blade.uid, twin.uid)).itemChangeData;
+
+        Assert.Equal(2, change!.InventoryItems.Single(item => item.uid == blade.uid).grade);
+        Assert.Contains(twin.uid, change.RemovedItemUIDs);
+        Assert.Equal(gold - 40, ItemOf(change, "gold").Count);
+        Assert.Equal(ErrorCode.ThereIsNoMaterialItem, game.Ask(new Req_ItemGradeUp(blade.uid, twin.uid)).err);
+    }
+
+    [Fact]
+    public void Sharpening_pays_a_whetstone_a_try_moves_a_step_at_most_and_stops_at_the_top()
+    {
+        var (game, group) = Play();
+        var blade = ItemOf(group, "glass_blade");
+        var power = blade.GetCombatPower();
+
+        // The first two steps cannot fail.
+        var first = ItemOf(game.Get(new Req_ItemEnhancementUp(blade.uid, false)).itemChangeData, "glass_blade");
+        var second = game.Get(new Req_ItemEnhancementUp(blade.uid, false)).itemChangeData;
+        Assert.Equal(1, first.enhancement);
+        Assert.Equal(2, ItemOf(second, "glass_blade").enhancement);
+        Assert.Equal(18, ItemOf(second, "whetstone").Count);
+        Assert.True(ItemOf(second, "glass_blade").GetCombatPower() > power, "A sharper blade bites harder.");
+
+        var (step, stones) = (2, 18.0);
+        while (step < 5 && stones > 0)
+        {
+            var answer = game.Ask(new Req_ItemEnhancementUp(blade.uid, false));
+            Assert.Contains(
+                answer.err,
+                (ErrorCode[])
+                    [ErrorCode.OK, ErrorCode.ItemEnhancementUpProbabilityFailure, ErrorCode.ItemEnhancementUpFailure]
+            );
+            var now = ItemOf(answer.itemChangeData, "glass_blade").enhancement;
+            Assert.Equal(
+                answer.err switch
+                {
+                    ErrorCode.OK => step + 1,
+                    ErrorCode.ItemEnhancementUpFailure => step - 1,
+                    _ => step,
+                },
+                now
+            );
+            Assert.Equal(stones - 1, ItemOf(answer.itemChangeData, "whetstone").Count);
+            (step, stones) = (now, stones - 1);
+        }
+
+        Assert.Equal(5, step);
+        var atTop = game.Ask(new Req_ItemEnhancementUp(blade.uid, false));
+        Assert.Equal(ErrorCode.ItemIsAlreadyMaxEnhancement, atTop.err);
+        Assert.Empty(atTop.itemChangeData?.InventoryItems ?? []);
+    }
+
+    [Fact]
+    public void A_hero_learns_only_its_own_gift_once_it_has_the_level_and_grade_the_gift_asks()
+    {
+        var (game, group) = Play();
+        var wren = ItemOf(group, "wren");
+
+        Assert.Equal(
+            ErrorCode.ThisIsNotSkillGuid,
+            game.Ask(new Req_LearnSkill(wren.uid, GuidOf<ItemInfo>("maren_deep_well"))).err
+        );
+        Assert.Equal(
+            ErrorCode.ThisIsNotSkillGuid,
+            game.Ask(new Req_LearnSkill(wren.uid, GuidOf<ItemInfo>("glass_blade"))).err
+        );
+        Assert.Equal(
+            ErrorCode.ThereIsNoCharacterToLearnSkill,
+            game.Ask(new Req_LearnSkill(ItemOf(group, "worn_ring").uid, GuidOf<ItemInfo>("wren_steadfast"))).err
+        );
+        var early = game.Ask(new Req_LearnSkill(wren.uid, GuidOf<ItemInfo>("wren_steadfast")));
+        Assert.Equal(ErrorCode.NotEnoughOwnerLevel, early.err);
+        Assert.Empty(early.itemChangeData?.InventoryItems ?? []);
+    }
+
+    [Fact]
+    public void A_stack_breaks_down_in_whole_counts_of_its_recipe_and_never_when_locked()
+    {
+        var (game, group) = Play();
+        var glass = ItemOf(group, "lamp_glass");
+        Decompose(double.NaN, ErrorCode.WrongItemCountToDecompose);
+        Decompose(4, ErrorCode.WrongItemCountToDecompose);
+        Decompose(15, ErrorCode.NotEnoughItemCount);
+        Assert.Equal(
+            ErrorCode.ThereIsNoDecomposeRecipe,
+            game.Ask(new Req_DecompositionItem(new() { [ItemOf(group, "worn_ring").uid] = 1 })).err
+        );
+        var blade = ItemOf(group, "glass_blade");
+        game.Get(new Req_ItemLock(blade.uid));
+        Assert.Equal(ErrorCode.ItemIsLocked, game.Ask(new Req_DecompositionItem(new() { [blade.uid] = 1 })).err);
+
+        var broken = game.Get(new Req_DecompositionItem(new() { [glass.uid] = 12 }));
+
+        Assert.Contains(glass.uid, broken.itemChangeData!.RemovedItemUIDs);
+        Assert.Equal(4, broken.rewards.Single(reward => reward.item_guid == GuidOf<ItemInfo>("rune_shard")).count);
+
+        void Decompose(double count, ErrorCode refusal)
+        {
+            var answer = game.Ask(new Req_DecompositionItem(new() { [glass.uid] = count }));
+            Assert.Equal(refusal, answer.err);
+            Assert.Empty(answer.itemChangeData?.InventoryItems ?? []);
+        }
+    }
+}
