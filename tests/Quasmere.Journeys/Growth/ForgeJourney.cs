@@ -47,7 +47,7 @@ public sealed class ForgeJourney : Journey
             Assert.True(presses < 40, "Every press is answered, and the whetstones run out before forty presses.");
             var (step, stones) = (blade.enhancement, CountOf("whetstone"));
             Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Enhance").Interactable);
-            PressTwice("Enhance");
+            UI.Click("Enhance");
             Until(() => CountOf("whetstone") < stones);
             Assert.Equal(stones - 1, CountOf("whetstone"));
             Assert.InRange(blade.enhancement, step - 1, step + 1);

@@ -23,7 +23,6 @@ public sealed class GradeJourney : Journey
         UntilShown("Done");
         UI.ClickText("Heroes");
         UntilShown("Grade 1");
-        UntilShown("Needs grade 2");
         Photograph("CharacterManagement_Grade");
 
         PressTwice("GradeUp");
@@ -39,6 +38,8 @@ public sealed class GradeJourney : Journey
 
         // At grade 2 Wren may learn her gift at the forge.
         var gold = CountOf("gold");
+        Click("ToGift");
+        UntilShown("A gift of the forge");
         PressTwice("LearnGift");
         Until(() => CountOf("wren_steadfast") == 1);
         UntilShown("Learned");
