@@ -128,4 +128,48 @@ public sealed class GrowthForgeTests : WorldTest
             Assert.Empty(answer.itemChangeData?.InventoryItems ?? []);
         }
     }
+
+    [Fact]
+    public void A_rune_sets_a_jewel_in_each_slot_and_a_deep_rune_keeps_its_two_until_they_are_set_or_dropped()
+    {
+        var (game, group) = Play();
+        var blade = ItemOf(group, "glass_blade");
+        var (kindling, deep) = (ItemOf(group, "kindling_rune"), ItemOf(group, "deep_rune"));
+
+        Assert.Equal(
+            ErrorCode.ThereIsNoEnchantInfo,
+            game.Ask(new Req_Enchant(blade.uid, ItemOf(group, "whetstone").uid)).err
+        );
+        Assert.Equal(ErrorCode.ThereIsNoEnchantInfo, game.Ask(new Req_Enchant(blade.uid, deep.uid)).err);
+        Assert.Equal(
+            ErrorCode.ThereIsNoSavedAttributeCandidates,
+            game.Ask(new Req_ApplyEnchantCandidates(blade.uid, true)).err
+        );
+
+        var set = game.Get(new Req_Enchant(blade.uid, kindling.uid)).itemChangeData!;
+        var jewels = set.Equipments.Where(slot => slot.owneruid == blade.uid).ToList();
+        Assert.Equal(["jewel_attribute1", "jewel_attribute2"], jewels.Select(slot => slot.slot_name).Order());
+        Assert.All(jewels, slot => Assert.Contains(set.InventoryItems, item => item.uid == slot.itemuid));
+        Assert.Equal(2, ItemOf(set, "kindling_rune").Count);
+
+        var rolled = game.Get(new Req_EnchantCandidates(blade.uid, deep.uid, false));
+        Assert.Equal(2, rolled.candidates.Count);
+        Assert.Equal(1, ItemOf(rolled.itemChangeData, "deep_rune").Count);
+        var kept = game.Get(new Req_EnchantCandidates(blade.uid, 0, true));
+        Assert.Equal(
+            rolled.candidates.Select(jewel => jewel.item_guid),
+            kept.candidates.Select(jewel => jewel.item_guid)
+        );
+
+        var applied = game.Get(new Req_ApplyEnchantCandidates(blade.uid, true)).itemChangeData!;
+        Assert.Equal(
+            rolled.candidates.Select(jewel => jewel.item_guid).Order(),
+            applied
+                .InventoryItems.Where(item => item.Definition.type == ItemInfo.ItemType.Attributes)
+                .Select(item => item.item_guid)
+                .Order()
+        );
+        Assert.All(jewels, old => Assert.Contains(old.itemuid, applied.RemovedItemUIDs));
+        Assert.Empty(game.Get(new Req_EnchantCandidates(blade.uid, 0, true)).candidates);
+    }
 }

@@ -27,6 +27,7 @@ internal static class GameFeatures
         GradeUpFeature.AddTo(game);
         EnhancementFeature.AddTo(game);
         LearnFeature.AddTo(game);
+        EnchantFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);

@@ -17,7 +17,7 @@ public sealed class ForgeJourney : Journey
     private static InventoryItem? Blade => Player.inventory.FirstOf(Guid("glass_blade"));
 
     [Fact]
-    public void A_blade_takes_its_twin_for_a_grade_is_sharpened_to_the_top_and_a_stack_of_glass_breaks_down()
+    public void A_blade_takes_its_twin_for_a_grade_is_sharpened_to_the_top_gets_jewels_and_a_stack_of_glass_breaks_down()
     {
         SignInToTown();
         Assert.Equal(2, CountOf("glass_blade"));
@@ -57,6 +57,28 @@ public sealed class ForgeJourney : Journey
         Photograph("Item_Enhancement_Top");
         UI.Press(Key.Escape);
 
+        Click("ToEnchant");
+        UntilShown("Choose a rune");
+        Photograph("Item_Enchant");
+        Click("kindling_rune");
+        UntilShown("Sets two jewels at once.");
+        PressTwice("Enchant");
+        Until(() => Jewels(blade).Count == 2);
+        UntilShown("New jewels are set.");
+        Assert.Equal(2, CountOf("kindling_rune"));
+        Photograph("Item_Enchant_Set");
+
+        Click("deep_rune");
+        Click("RollCandidates");
+        Until(() => UIDriver.TryFind("TakeCandidates") is not null);
+        Photograph("Item_Enchant_Candidates");
+        var before = Jewels(blade);
+        Assert.Equal(1, CountOf("deep_rune"));
+        Click("TakeCandidates");
+        Until(() => UIDriver.TryFind("TakeCandidates") is null);
+        Assert.NotEqual(before, Jewels(blade));
+        UI.Press(Key.Escape);
+
         var (glass, shards) = (CountOf("lamp_glass"), CountOf("rune_shard"));
         ClickCellOf("lamp_glass");
         PressTwice("Decompose");
@@ -65,6 +87,17 @@ public sealed class ForgeJourney : Journey
         Assert.Equal(0, CountOf("lamp_glass"));
         Assert.Equal(shards + glass / 3, CountOf("rune_shard"));
     }
+
+    /// <summary>The uids of the jewels set in an item, slot by slot.</summary>
+    private static List<long> Jewels(InventoryItem item) =>
+        [
+            .. Player
+                .GetItemEquipments(item.uid)
+                ?.Equipments.Where(slot => slot.item is not null)
+                .OrderBy(slot => slot.slotname, StringComparer.Ordinal)
+                .Select(slot => slot.item!.uid)
+                ?? [],
+        ];
 
     private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
 
