@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Growth;
@@ -35,6 +36,21 @@ public sealed class GradeJourney : Journey
         Assert.Contains("Grade 2", UIDriver.VisibleTexts);
         Click("GradeResultOk");
         Until(() => !UIDriver.VisibleTexts.Contains("The grade rose!"));
+
+        // The first grade risen is a milestone; its parcel asks to be noticed when it comes.
+        Click("ToMilestones");
+        UntilShown("Grade milestones");
+        Until(() => UIDriver.TryFind("Claim1") is not null);
+        Photograph("CharacterManagement_Milestones");
+        PressTwice("Claim1");
+        Until(() => CountOf("forge_parcel") == 1);
+        UntilShown("Something has come for you");
+        Photograph("General_ItemPopupAlarm");
+        Click("AlarmLater");
+        Until(() => !UIDriver.VisibleTexts.Contains("Something has come for you"));
+        UntilShown("Claimed");
+        UI.Press(Key.Escape);
+        Until(() => !UIDriver.VisibleTexts.Contains("The first grade risen"));
 
         // At grade 2 Wren may learn her gift at the forge.
         var gold = CountOf("gold");
