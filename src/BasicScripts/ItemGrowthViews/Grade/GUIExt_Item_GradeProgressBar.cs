@@ -73,15 +73,19 @@ public sealed class GUIExt_Item_GradeProgressBar : Component
         }
 
         // Grades are counted from the first, so an item that has not risen yet stands at nought.
-        var risen = Math.Max((targetItem?.grade ?? 1) - 1, 0);
-        var progress = Math.Clamp(risen / quests[^1].subQuests[0].count, 0, 1);
+        var top = GradeOf(quests[^1]);
+        var grade = targetItem?.grade ?? 1;
+        var progress =
+            top > 1 ? Math.Clamp((grade - 1) / (top - 1), 0, 1)
+            : grade >= top ? 1
+            : 0;
         progressBar?.FillAmount = (float)progress;
         progressPercent?.Text = ((int)(progress * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (var i = 0; i < progressStates.Count; i++)
         {
             var (state, quest) = (progressStates[i], quests[i]);
             state.questGUID = quest.guid;
-            state.spendCount = quest.subQuests[0].count;
+            state.spendCount = GradeOf(quest);
             state.itemImage?.Sprite = quest.Rewards.FirstOrDefault(reward => reward.item is not null)?.iteminfo?.image;
             state.UpdateUI();
         }
@@ -134,6 +138,10 @@ public sealed class GUIExt_Item_GradeProgressBar : Component
                         step.key.type == EQuestTrigger.ItemGradeUp && step.key.strParam == itemGuid
                     )
                 )
-                .OrderBy(quest => quest.subQuests[0].count),
+                .OrderBy(GradeOf),
         ];
+
+    /// <summary>The grade that a milestone asks: its step's least grade, or else the grade-ups that it counts.</summary>
+    private static double GradeOf(QuestInfo quest) =>
+        quest.subQuests[0].key.iParam > 0 ? quest.subQuests[0].key.iParam : quest.subQuests[0].count;
 }
