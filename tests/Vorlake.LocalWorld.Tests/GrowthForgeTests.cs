@@ -172,4 +172,28 @@ public sealed class GrowthForgeTests : WorldTest
         Assert.All(jewels, old => Assert.Contains(old.itemuid, applied.RemovedItemUIDs));
         Assert.Empty(game.Get(new Req_EnchantCandidates(blade.uid, 0, true)).candidates);
     }
+
+    [Fact]
+    public void Make_and_enhance_grinds_a_shard_into_whetstones_first_and_only_by_a_recipe_that_makes_the_price()
+    {
+        var (game, group) = Play();
+        var blade = ItemOf(group, "glass_blade");
+        game.Get(new Req_DecompositionItem(new() { [ItemOf(group, "lamp_glass").uid] = 3 }));
+        var melt = GuidOf<ManufactureRecipeInfo>("melt_lamp_glass");
+
+        Assert.Equal(
+            ErrorCode.ThereIsNoRecipeInfo,
+            game.Ask(new Req_ItemEnhancementUpAfterMakeMaterial(blade.uid, melt, 1)).err
+        );
+        var change = game.Get(
+            new Req_ItemEnhancementUpAfterMakeMaterial(blade.uid, GuidOf<ManufactureRecipeInfo>("hone_whetstone"), 1)
+        ).itemChangeData;
+
+        Assert.Equal(1, ItemOf(change, "glass_blade").enhancement);
+        Assert.Equal(20 + 2 - 1, ItemOf(change, "whetstone").Count);
+        Assert.DoesNotContain(
+            change!.InventoryItems,
+            item => item.item_guid == GuidOf<ItemInfo>("rune_shard") && item.Count > 0
+        );
+    }
 }
