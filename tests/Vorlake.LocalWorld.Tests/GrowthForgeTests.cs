@@ -196,4 +196,30 @@ public sealed class GrowthForgeTests : WorldTest
             item => item.item_guid == GuidOf<ItemInfo>("rune_shard") && item.Count > 0
         );
     }
+
+    [Fact]
+    public void A_grade_that_may_fail_takes_the_twin_and_the_gold_either_way_and_answers_with_the_change()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "BLADES": { "glass_blade": 2, "Gold": 1000 } }"""
+        );
+        Restart();
+        var (game, group) = Play();
+        var first = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("glass_blade"));
+        var second = game.Get(new Req_CouponReward("BLADES"))
+            .itemChangeData!.InventoryItems.Where(item => item.item_guid == GuidOf<ItemInfo>("glass_blade"))
+            .ToList();
+        game.Get(new Req_ItemGradeUp(first[0].uid, first[1].uid));
+        var gold = ItemOf(game.Get(new Req_ItemGradeUp(second[0].uid, second[1].uid)).itemChangeData, "gold").Count;
+
+        var tried = game.Ask(new Req_ItemGradeUp(first[0].uid, second[0].uid));
+
+        Assert.Contains(tried.err, (ErrorCode[])[ErrorCode.OK, ErrorCode.GradeUpProbabilityFailure]);
+        Assert.Contains(second[0].uid, tried.itemChangeData!.RemovedItemUIDs);
+        Assert.Equal(gold - 120, ItemOf(tried.itemChangeData, "gold").Count);
+        var blade = tried.itemChangeData.InventoryItems.Single(item => item.uid == first[0].uid);
+        Assert.Equal(tried.err == ErrorCode.OK ? 3 : 2, blade.grade);
+        Assert.Equal(tried.err == ErrorCode.OK ? 0 : 1, blade.gradeFail);
+    }
 }
