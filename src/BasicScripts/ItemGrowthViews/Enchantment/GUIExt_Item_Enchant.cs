@@ -12,9 +12,6 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
     public GUIData_Item? priceItemData;
     public GUI_ItemSimpleList? advanceItemList;
 
-    /// <summary>Holders of the item's jewel slots, each naming its slot, shown anew after every change.</summary>
-    public List<GUIData_Item> jewelSlots = [];
-
     public readonly Signal OnSuccess = new();
     public readonly Signal OnFailed = new();
     public readonly Signal AdvanceMaterialEvent = new();
@@ -38,7 +35,7 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
     /// <summary>Set from a send until its answer, so that a double click sends once.</summary>
     public bool IsWaiting { get; private set; }
 
-    public override void RefreshUI() => ShowJewels();
+    public override void RefreshUI() { }
 
     /// <summary>Takes the stone that a holder shows as the material.</summary>
     public void ChooseStone(GUIData_Item holder) => materialItemData?.SetInventoryItem(holder.inventory_item);
@@ -136,7 +133,6 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
                 return;
             }
             API.Inventory.ApplyItemChange(answer.itemChangeData);
-            ShowJewels();
             OnSuccess.Raise();
         }
         finally
@@ -178,7 +174,6 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
             {
                 ShowCandidates([]);
                 API.Inventory.ApplyItemChange(answer.itemChangeData);
-                ShowJewels();
             }
             ApplyCandidatesEvent.Raise();
         }
@@ -186,12 +181,6 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
         {
             IsWaiting = false;
         }
-    }
-
-    private void ShowJewels()
-    {
-        foreach (var holder in jewelSlots)
-            holder.SetItemByItemEquip(itemdata, holder.slot);
     }
 
     private void ShowCandidates(List<ItemSimple> candidates)
