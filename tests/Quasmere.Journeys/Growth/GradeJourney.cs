@@ -46,7 +46,10 @@ public sealed class GradeJourney : Journey
         Until(() => CountOf("forge_parcel") == 1);
         UntilShown("Something has come for you");
         Photograph("General_ItemPopupAlarm");
-        Click("AlarmLater");
+        // It counts its fifteen seconds by the clock, however few frames they take.
+        Hurry(12);
+        Assert.Contains("Something has come for you", UIDriver.VisibleTexts);
+        Hurry(4);
         Until(() => !UIDriver.VisibleTexts.Contains("Something has come for you"));
         UntilShown("Claimed");
         UI.Press(Key.Escape);
