@@ -25,6 +25,7 @@ public sealed class ForgeJourney : Journey
 
         Click("Bag");
         ClickCellOf("glass_blade");
+        Photograph("Inventory_Ingame_Blade");
         Click("ToGradeUp");
         UntilShown("The twin it takes");
         Photograph("Item_GradeUp");
