@@ -74,7 +74,6 @@ internal sealed class Team(Player player)
         {
             var total = shared
                 .Union(player.Gear.WornBy(hero.uid).Where(HasStats))
-                .Union(JewelsOf(hero))
                 .Prepend(hero)
                 .Aggregate(new Statistic(), (sum, item) => sum.Add(item.GetStatistic()));
             if (Statistic.IsEqual(total, hero.statistic))
@@ -83,10 +82,6 @@ internal sealed class Team(Player player)
             player.NoteChanged(hero);
         }
     }
-
-    /// <summary>What is set in the jewel slots of the gear that a hero wears counts for the hero.</summary>
-    private IEnumerable<InventoryItem> JewelsOf(InventoryItem hero) =>
-        player.Gear.WornBy(hero.uid).SelectMany(worn => player.Gear.WornBy(worn.uid)).Where(HasStats);
 
     private static bool IsHero(InventoryItem item) => item.Definition.type == ItemInfo.ItemType.Character;
 
