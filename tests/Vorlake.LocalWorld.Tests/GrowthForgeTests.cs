@@ -185,6 +185,13 @@ public sealed class GrowthForgeTests : WorldTest
             ErrorCode.ThereIsNoRecipeInfo,
             game.Ask(new Req_ItemEnhancementUpAfterMakeMaterial(blade.uid, melt, 1)).err
         );
+        var hone = GuidOf<ManufactureRecipeInfo>("hone_whetstone");
+        foreach (var count in (double[])[double.NaN, -1, 0, 0.5, 2])
+        {
+            var refused = game.Ask(new Req_ItemEnhancementUpAfterMakeMaterial(blade.uid, hone, count));
+            Assert.NotEqual(ErrorCode.OK, refused.err);
+            Assert.Empty(refused.itemChangeData?.InventoryItems ?? []);
+        }
         var change = game.Get(
             new Req_ItemEnhancementUpAfterMakeMaterial(blade.uid, GuidOf<ManufactureRecipeInfo>("hone_whetstone"), 1)
         ).itemChangeData;
