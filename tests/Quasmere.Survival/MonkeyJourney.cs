@@ -76,8 +76,15 @@ public sealed class MonkeyJourney : Journey
             return;
 
         var piece = gear[random.Next(gear.Count)];
+        List<string> screens = ["Item_LevelUp"];
+        if (piece.Definition.gradetable_guids.Count > 0)
+            screens.Add("Item_GradeUp");
+        if (piece.Definition.enhancementtable_guids.Count > 0)
+            screens.Add("Item_Enhancement");
+        if (Common.ItemManager.instance.itemEnchantInfos.Exists(rule => rule.targetItemGuid == piece.item_guid))
+            screens.Add("Item_Enchant");
         GUI_ScreenManager.instance.OpenScreen(
-            "Item_LevelUp",
+            screens[random.Next(screens.Count)],
             screen => screen.Get<GUIData_Item>()?.SetInventoryItem(piece)
         );
     }

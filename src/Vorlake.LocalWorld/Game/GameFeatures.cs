@@ -29,6 +29,9 @@ internal static class GameFeatures
         ExperienceFeature.AddTo(game);
         GradeUpFeature.AddTo(game);
         HeroFeature.AddTo(game);
+        EnhancementFeature.AddTo(game);
+        LearnFeature.AddTo(game);
+        EnchantFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
