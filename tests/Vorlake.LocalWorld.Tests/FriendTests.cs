@@ -33,6 +33,30 @@ public sealed class FriendTests : WorldTest
     }
 
     [Fact]
+    public void How_long_ago_a_friend_left_outlives_a_restart_of_the_world()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
+        egret.Dispose();
+        for (
+            var tries = 0;
+            heron.Get(new Req_RefreshFriendData()).frienddatas[0].lastdisconnectdate == default;
+            tries++
+        )
+        {
+            Assert.True(tries < 100, "The world never saw Egret leave.");
+            Thread.Sleep(20);
+        }
+
+        Restart();
+        var (again, _) = Play("town_square", "Heron");
+        var friend = Assert.Single(again.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.NotEqual(default, friend.lastdisconnectdate);
+    }
+
+    [Fact]
     public void Nobody_befriends_themselves_a_stranger_or_one_they_block_and_crossed_requests_accept_both()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");

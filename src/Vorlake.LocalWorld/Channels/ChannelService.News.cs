@@ -67,7 +67,36 @@ internal sealed partial class ChannelService
             PassOn(message, visitor, channel);
         foreach (var change in news.ItemChanges)
             PassOn(change, visitor, channel);
+        if (news.Messages.Exists(IsPartyNews))
+            proxy.Not_UpdatePartyData(
+                [.. channel.AllBut(visitor), visitor.Connection],
+                Reliably,
+                channel.Uid,
+                visitor.GroupUid,
+                player.Group.partyData
+            );
     }
+
+    /// <summary>News after which the player's party, as everyone around sees it, may have changed.</summary>
+    private static bool IsPartyNews(IRmiMessage message) =>
+        message
+            is Ack_CreateParty
+                or Ack_InviteParty
+                or Ack_AcceptParty
+                or Ack_JoinParty
+                or Ack_LeaveParty
+                or Ack_OpenPartyRecruit
+                or Ack_ClosepartyRecruit
+                or Ack_DismissPartyMember
+                or Ack_PromoteToPartyLeader
+                or Ack_SetPartyInviteOption
+                or Not_DismissedFromParty
+                or Not_PartyIsBroken
+                or Not_PartyDataRefreshed
+                or Not_PartyMemberInvited
+                or Not_PartyMemberLeaved
+                or Not_PartyLeaderChanged
+                or Not_PartyInvitePolicyChanged;
 
     private void PassOn(IRmiMessage message, Visitor about, Channel channel)
     {

@@ -33,7 +33,9 @@ internal static class GameFeatures
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);
         var blocks = new BlockStore(rankings.Database);
-        ChatFeature.AddTo(game, nicknames.Words, blocks);
+        var parties = new Parties();
+        ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
+        PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
         BlockFeature.AddTo(game, blocks);
         FriendFeature.AddTo(game, new FriendStore(rankings.Database), blocks);
         EmptyLists.AddTo(game);
