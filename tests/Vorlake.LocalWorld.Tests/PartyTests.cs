@@ -24,6 +24,7 @@ public sealed class PartyTests : WorldTest
 
         heron.Get(new Not_SendChat("Over the bridge", 0, ChatType.Party, 0, "en"));
         Assert.Equal("Over the bridge", egret.Await<Not_Chat>().chatData!.message);
+        Assert.DoesNotContain(heron.Heard, message => message is Not_Chat);
         Assert.DoesNotContain(stilt.Heard, message => message is Not_Chat);
         Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Not_SendChat("Me too", 0, ChatType.Party, 0, "en")).err);
     }

@@ -97,10 +97,15 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         }
 
         lastLine[account] = said;
+        // The sender's client shows its own party line at once; only the others hear it from here.
         if (request.chatType == ChatType.Party)
         {
             foreach (var listener in OnlineOn(session.Seat.Server))
-                if (party!.Members.Contains(listener.Group.groupuid) && !blocks.Blocks(listener, player))
+                if (
+                    listener != player
+                    && party!.Members.Contains(listener.Group.groupuid)
+                    && !blocks.Blocks(listener, player)
+                )
                     Send(listener, new Not_Chat(line));
             game.Send(session, new Ack_SendChat(ErrorCode.OK, line, null));
             return;

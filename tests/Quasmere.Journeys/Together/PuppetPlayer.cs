@@ -58,6 +58,14 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetChat.Accept(this, nickname);
             case ["friends"]:
                 return PuppetChat.Friends();
+            case ["join-party"]:
+                return PuppetParty.Accept(this);
+            case ["recruit", var title, var password]:
+                return PuppetParty.Recruit(this, title, password);
+            case ["dismiss", var nickname]:
+                return PuppetParty.Dismiss(this, nickname);
+            case ["party"]:
+                return PuppetParty.Members();
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }

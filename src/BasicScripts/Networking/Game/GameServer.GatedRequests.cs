@@ -37,6 +37,7 @@ public sealed partial class GameServer
         Req_MakeItemWithRecipe.Kind, Req_ItemEnhancementUp.Kind, Req_EquipmentItemGradeUp.Kind, Req_ItemLock.Kind,
         Req_ItemUnlock.Kind, Req_ItemUnbind.Kind, Req_PKPenaltyRecoveryComplete.Kind, Req_AutoSaleFilters.Kind,
         Req_EnhancementTransfer.Kind, Req_SelectGroupAfterCreateGroup.Kind, Req_ChangeRandomStat.Kind,
-        Req_GetAllCompleteQuests.Kind,
+        Req_GetAllCompleteQuests.Kind, Req_CreateParty.Kind, Req_OpenPartyRecruit.Kind, Req_ClosepartyRecruit.Kind,
+        Req_JoinParty.Kind, Req_GotoRevenge.Kind,
     ];
 }
