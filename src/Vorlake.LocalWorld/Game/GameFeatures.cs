@@ -37,7 +37,9 @@ internal static class GameFeatures
         ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
         PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
         BlockFeature.AddTo(game, blocks);
-        FriendFeature.AddTo(game, new FriendStore(rankings.Database), blocks);
+        var friends = new FriendStore(rankings.Database);
+        FriendFeature.AddTo(game, friends, blocks);
+        GotoFeature.AddTo(game, friends, parties);
         EmptyLists.AddTo(game);
     }
 }

@@ -89,6 +89,18 @@ public sealed class PartyJourney : SharedJourney
         Until(() => Vorlake.API.Party.Members.Count == 2);
         Assert.Equal("", Vorlake.API.Party.PartyData!.m_recruitPassword);
 
+        // A member may travel to the other, into the very channel where they stand.
+        var egretsChannel = Ask(egret, "go shore_1");
+        Click("OpenChat");
+        UntilShown("Trade");
+        UI.ClickText("World");
+        Click("ChatLine");
+        UntilShown("Travel there");
+        Photograph("General_UserCard_Party");
+        Travel(() => Click("TravelTo"));
+        Assert.Equal(egretsChannel, $"{Here.channeluid}");
+        Until(() => Other("Egret") is not null);
+
         Assert.Equal("Egret*", Ask(egret, "dismiss Heron"));
         Until(() => !Vorlake.API.Party.IsParty);
 

@@ -162,6 +162,42 @@ public sealed class GUIExt_SimpleGroup_Party : GUIExt_SimpleGroup_Base
         (UserData is { } card && !API.Party.IsMember(card.groupuid) ? CanInvite : CanNotInvite).Raise();
 }
 
+/// <summary>Whether the player on the card is in the game, and one whom the player may travel to.</summary>
+public sealed class GUIExt_SimpleGroup_Buttons : GUIExt_SimpleGroup_Base
+{
+    public readonly Signal enableMoveTo = new();
+    public readonly Signal disableMoveTo = new();
+    public readonly Signal online = new();
+    public readonly Signal offline = new();
+
+    /// <summary>A guild member, an accepted friend or a member of the party, who is in the game.</summary>
+    public bool MayTravel =>
+        UserData is { state: SimpleGroupData.State.Online } card
+        && (
+            API.Guild.IsMember(card.groupuid)
+            || API.Friend.Find(card.groupuid) is { progress: FriendData.Progress.Accepted }
+            || API.Party.IsMember(card.groupuid)
+        );
+
+    public void MoveTo()
+    {
+        if (GroupUID != 0 && MayTravel)
+            GameServer.Proxy.Req_GotoUser(GroupUID);
+    }
+
+    protected override void Initialize()
+    {
+        WhileAlive.On(API.Party.Event.OnMemberChanged, OnDataChanged);
+        WhileAlive.On(API.Friend.Event.ListChanged, OnDataChanged);
+    }
+
+    protected override void OnDataChanged()
+    {
+        (UserData is not null && MayTravel ? enableMoveTo : disableMoveTo).Raise();
+        (UserData is { state: SimpleGroupData.State.Online } ? online : offline).Raise();
+    }
+}
+
 /// <summary>Shows Block or Unblock, as the block list has it.</summary>
 public sealed class GUIExt_SimpleGroup_Block : GUIExt_SimpleGroup_Base
 {
