@@ -41,6 +41,33 @@ public sealed class PartyJourney : SharedJourney
         Eventually(() => Ask(egret, "heard").Contains("Heron: Stay close."));
         Until(() => Reads("Stay close.") >= 1);
         Photograph("General_ChatWindow_Party");
+
+        // A macro of the player's own, sent with a press; then a line with an emoticon, which stays chosen.
+        Click("ShowMacros");
+        UntilShown("Page 1 of 5");
+        Click("EditMacro1");
+        UI.Type("MacroInput", "Meet me at the old bridge, by the reeds");
+        Click("SaveMacro");
+        Until(() => Reads("Meet me at the old bridge") >= 1);
+        Assert.Equal("Meet me at the old bridge", OptionData.instance.GetAutoText(0)?.text);
+        Photograph("General_ChatWindow_Macros");
+        Pass(3);
+        Click("Macro1");
+        Eventually(() => Ask(egret, "heard").Contains("Heron: Meet me at the old bridge"));
+        Click("ShowMacros");
+
+        Click("ShowEmotes");
+        UntilShown("Gestures, for everyone nearby to see.");
+        Click("Emoticon2");
+        Until(() => UIDriver.TryFind("ChosenEmoticon") is not null);
+        Photograph("General_ChatWindow_Emoticons");
+        Click("Gesture1");
+        Click("ShowEmotes");
+        Pass(3);
+        UI.Type("input", "Ha!");
+        Click("send");
+        Eventually(() => Ask(egret, "heard").Contains("Heron: Ha! [emoticon 2]"));
+        Assert.True(UIDriver.TryFind("ChosenEmoticon") is not null, "The emoticon stays chosen for the next line.");
         Click("General_ChatWindow/close");
 
         // The HUD follows Egret's health live while Egret stands nearby.
