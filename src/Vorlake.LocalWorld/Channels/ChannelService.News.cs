@@ -10,6 +10,32 @@ internal sealed partial class ChannelService
         FromHostOf<Relay.Not_KillMonster>(CreditKill);
         FromHostOf<Relay.Not_toChannel_UseItem>(ChargeUse);
         FromHostOf<Relay.Not_UpdateCurrentPosition>(NotePosition);
+        FromHostOf<Relay.Not_KillPlayer>(CreditPlayerKill);
+    }
+
+    /// <summary>The last player to strike the fallen one, among those present, counts as the one who won.</summary>
+    private void CreditPlayerKill(Channel channel, Relay.Not_KillPlayer kill)
+    {
+        if (
+            PresentIn(channel, kill.groupuid) is not { } victim
+            || !PlayerKillFeature.IsFightingGround(victim.Player.Place)
+        )
+            return;
+        var killer = kill
+            .attackers.Where(attacker => attacker.isPlayer)
+            .OrderByDescending(attacker => attacker.lastAttackTime)
+            .Select(attacker =>
+                channel.Present.FirstOrDefault(member =>
+                    member != victim
+                    && (
+                        member.GroupUid == attacker.groupuid
+                        || member.Player.Team.Heroes.Any(hero => hero.uid == attacker.groupuid)
+                    )
+                )
+            )
+            .FirstOrDefault(member => member is not null);
+        if (killer is not null)
+            game.ReportPlayerKill(victim.Session, killer.Session);
     }
 
     /// <summary>Everyone who struck a monster gets the whole of its experience, and drops of their own.</summary>

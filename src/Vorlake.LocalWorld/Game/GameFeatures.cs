@@ -40,6 +40,7 @@ internal static class GameFeatures
         var friends = new FriendStore(rankings.Database);
         FriendFeature.AddTo(game, friends, blocks);
         GotoFeature.AddTo(game, friends, parties);
+        PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         EmptyLists.AddTo(game);
     }
 }

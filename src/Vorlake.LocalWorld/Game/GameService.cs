@@ -103,6 +103,11 @@ internal sealed class GameService
 
     public void Arrive(Player player, WorldChange change) => Arrived?.Invoke(player, change);
 
+    /// <summary>A host has reported that one player fell to another where players may fight.</summary>
+    public event Action<Session, Session>? PlayerKilled;
+
+    public void ReportPlayerKill(Session victim, Session killer) => PlayerKilled?.Invoke(victim, killer);
+
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);
 
