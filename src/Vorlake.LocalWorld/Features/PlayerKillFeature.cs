@@ -6,6 +6,9 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
 {
+    /// <summary>Those who have fallen and not yet got up: the heroes who fall after the first count no more.</summary>
+    private readonly HashSet<long> fallen = [];
+
     public static void AddTo(GameService game, PlayerKillStore store)
     {
         var feature = new PlayerKillFeature(game, store);
@@ -18,11 +21,20 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
         );
         game.Hear<Req_GotoRevenge>(feature.Revenge);
         game.PlayerKilled += feature.Record;
+        game.Committed += (_, player, news) =>
+        {
+            if (news.Messages.Exists(message => message is Ack_Revive or Ack_EnterField))
+                feature.fallen.Remove(player.Group.groupuid);
+        };
+        game.Ended += session => feature.fallen.Remove(session.Player?.Group.groupuid ?? 0);
     }
 
     public static bool IsFightingGround(DungeonAddress place) => place is { IsField: true, stageData.PKStage: true };
 
-    private void Record(Session victimSession, Session killerSession) =>
+    private void Record(Session victimSession, Session killerSession)
+    {
+        if (victimSession.Player is not { } fell || !fallen.Add(fell.Group.groupuid))
+            return;
         game.Change(change =>
         {
             var (victim, killer) = (change.Of(victimSession), change.Of(killerSession));
@@ -33,6 +45,7 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
             killer.Tell(new Not_PkHistory(Entry(killer, won, change)));
             victim.Tell(new Not_PkHistory(Entry(victim, lost, change)));
         });
+    }
 
     private void Revenge(Player player, Req_GotoRevenge request, WorldChange change)
     {

@@ -66,6 +66,14 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetParty.Dismiss(this, nickname);
             case ["party"]:
                 return PuppetParty.Members();
+            case ["attack-player", var nickname]:
+                Hero.AttackTarget(Other(nickname) ?? throw new ArgumentException($"{nickname} is not here."));
+                return "";
+            case ["fights"]:
+                return string.Join(
+                    " ",
+                    (Vorlake.API.PK.Internal.Histories ?? []).Select(row => $"{row.targetNickname}:{row.type}")
+                );
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }
