@@ -80,6 +80,15 @@ public sealed class PartyJourney : SharedJourney
         );
         Photograph("InGameHud_Party");
 
+        // Walking up to Egret shows Egret's frame, with the whole card a press away.
+        Hero.MoveToTarget(egretsHero);
+        Until(() => UIDriver.TryFind("FrameCard") is not null, "Egret's frame");
+        Until(() => UIDriver.VisibleTexts.Contains("Egret · Lv.1"));
+        Photograph("InGameHud_PlayerFrame");
+        Click("FrameCard");
+        UntilShown("Report this player");
+        Click("General_UserCard/close");
+
         Click("Menu");
         Click("Party");
         UntilShown("Members");

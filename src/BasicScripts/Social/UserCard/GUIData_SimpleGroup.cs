@@ -45,6 +45,13 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
             OnSelectSimpleGroupData.Raise(card, key);
     }
 
+    /// <summary>Opens the whole card of the player whom this holder shows, such as one standing nearby.</summary>
+    public void OpenUserCard()
+    {
+        if (Present())
+            _ = GUIWindow_UserCard.Show(m_userData!);
+    }
+
     public void StartWhisper()
     {
         if (Present())
