@@ -19,6 +19,13 @@ public sealed class GUIExt_Item_ToManufacture : Component
         Itemdata_OnChanged();
     }
 
+    /// <summary>Opens the crafting window on the shown item's recipe.</summary>
+    public void OpenManufacture()
+    {
+        if (itemdata?.ItemInfo is { } kind && kind.IsManufactureType())
+            GUIWindow_Manufacture.ShowFor(kind.guid, 1);
+    }
+
     private void Itemdata_OnChanged()
     {
         var kind = itemdata?.ItemInfo;

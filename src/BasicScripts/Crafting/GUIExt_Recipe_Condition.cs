@@ -54,11 +54,29 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     {
         if (API.Game.CheckMaterials(recipe.materials, 1))
             return ConditionType.possible;
+        // Most recipes that cannot be made lack something that no recipe makes, which settles it without a plan.
+        if (!EveryShortfallHasARecipe(recipe))
+            return ConditionType.impossible_LackOfMaterial;
         Probe.materialRecipes.Clear();
         Probe.batchManufactureMaterials.Clear();
         return Probe.CheckMaterialToMake(recipe, 1)
             ? ConditionType.possible_SelectionItem
             : ConditionType.impossible_LackOfMaterial;
+    }
+
+    private static bool EveryShortfallHasARecipe(ManufactureRecipeInfo recipe)
+    {
+        var byResult = ManufactureDataManager.instance.RecipeByResultGuid;
+        foreach (var material in recipe.materials)
+        {
+            if (
+                material is not null
+                && !API.Game.CheckMaterial(material)
+                && byResult.GetValueOrDefault(material.item_guid) is not [_, ..]
+            )
+                return false;
+        }
+        return true;
     }
 
     public ConditionType ConditionState
@@ -177,12 +195,12 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     )
     {
         var ok = true;
-        foreach (var material in recipe.materials.OfType<ItemSimple>())
+        foreach (var material in recipe.materials)
         {
+            if (material is null)
+                continue;
             var need = material.count * count;
-            var entry = batchManufactureMaterials.Find(e =>
-                e.item_guid == material.item_guid && e.level == material.level
-            );
+            var entry = BatchEntryOf(material);
             if (entry is null)
             {
                 entry = new(material.item_guid, 0, material.level, material.grade, material.enhancement);
@@ -193,7 +211,10 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
                 continue;
 
             // Looked up by its result, as a long list of recipes would make a walk through all of them slow.
-            var sub = ManufactureDataManager.instance.GetResultByGuid(material.item_guid).FirstOrDefault();
+            var sub = ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid)
+                is [var first, ..]
+                ? first
+                : null;
             // Two recipes that make each other would go round for ever.
             if (sub is null || !underWay.Add(sub))
                 return false;
@@ -217,6 +238,16 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             underWay.Remove(sub);
         }
         return ok;
+    }
+
+    private ItemSimple? BatchEntryOf(ItemSimple material)
+    {
+        foreach (var entry in batchManufactureMaterials)
+        {
+            if (entry.item_guid == material.item_guid && entry.level == material.level)
+                return entry;
+        }
+        return null;
     }
 
     public bool GetMaterialCountByFilter(List<ItemSimple> materials, out double materialCount, out double maxCount)

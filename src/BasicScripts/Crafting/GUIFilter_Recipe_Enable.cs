@@ -4,7 +4,7 @@ namespace BasicScripts;
 /// Hides recipes by what the player can do with them now and by the slot of what they make, as the switches stored in
 /// the preferences say: recipes that teach nothing more, those whose materials are missing, and results of a slot.
 /// </summary>
-public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter
+public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter, Vorlake.ScrollLists.IRecipeFilter
 {
     public const string CantIncreaseProficiency = "CantIncreaseProficiency";
     public const string NotEnoughMaterial = "Making_NotEnoughMaterial";

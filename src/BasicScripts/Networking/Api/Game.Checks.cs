@@ -16,12 +16,20 @@ public static partial class Game
     {
         var held = material.iteminfo?.EquipSlotInfo is { allowSpend: true }
             ? Player.inventory.GetItemAllCount(material)
-            : Player.GetItemNotEquiped(material).Sum(item => item.Count);
+            : Player.CountNotEquiped(material);
         return held >= material.count * count;
     }
 
-    public static bool CheckMaterials(List<ItemSimple> materials, double count = 1) =>
-        materials.TrueForAll(material => CheckMaterial(material, count));
+    // Asked for every recipe of a list whenever the bag changes, so it walks no more than the material's own stacks.
+    public static bool CheckMaterials(List<ItemSimple> materials, double count = 1)
+    {
+        foreach (var material in materials)
+        {
+            if (!CheckMaterial(material, count))
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Whether the cooldown of this key is over.</summary>
     public static bool CheckCooltime(string key) => GameManager.CheckCooltime(key);
