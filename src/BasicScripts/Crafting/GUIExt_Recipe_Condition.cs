@@ -43,6 +43,9 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     public bool isSelectionItem => !string.IsNullOrEmpty(selectionItem);
 
+    /// <summary>Counts of the bag that the planning may share with other judgements of the same state of the bag.</summary>
+    private MaterialStock? stock;
+
     /// <summary>
     /// Whether one of a recipe can be made now: from what is held, or by first making what is missing. A list that
     /// shows no row for it yet asks this.
@@ -50,34 +53,49 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     [KeptOverReset("It holds nothing between two calls: each clears it first.")]
     private static readonly GUIExt_Recipe_Condition Probe = new();
 
-    public static ConditionType StateOf(ManufactureRecipeInfo recipe)
-    {
-        if (API.Game.CheckMaterials(recipe.materials, 1))
-            return ConditionType.possible;
-        // Most recipes that cannot be made lack something that no recipe makes, which settles it without a plan.
-        if (!EveryShortfallHasARecipe(recipe))
-            return ConditionType.impossible_LackOfMaterial;
-        Probe.materialRecipes.Clear();
-        Probe.batchManufactureMaterials.Clear();
-        return Probe.CheckMaterialToMake(recipe, 1)
-            ? ConditionType.possible_SelectionItem
-            : ConditionType.impossible_LackOfMaterial;
-    }
+    [KeptOverReset("It holds nothing between two calls: each clears it first.")]
+    private static readonly HashSet<ManufactureRecipeInfo> ProbeUnderWay = [];
 
-    private static bool EveryShortfallHasARecipe(ManufactureRecipeInfo recipe)
+    // A list asks this of every recipe whenever the bag changes, so the common answers cost one look at each material;
+    // with a stock, materials that other recipes have looked at already are not counted again.
+    public static ConditionType StateOf(ManufactureRecipeInfo recipe, MaterialStock? stock = null)
     {
-        var byResult = ManufactureDataManager.instance.RecipeByResultGuid;
+        var lacking = false;
         foreach (var material in recipe.materials)
         {
-            if (
-                material is not null
-                && !API.Game.CheckMaterial(material)
-                && byResult.GetValueOrDefault(material.item_guid) is not [_, ..]
-            )
-                return false;
+            if (material is null)
+                continue;
+            var (held, maker) = stock?.Of(material) is { } counted
+                ? (counted.Held >= material.count, counted.Recipe is not null)
+                : (API.Game.CheckMaterial(material), HasRecipe(material));
+            if (held)
+                continue;
+            // Something that no recipe makes is missing: nothing can be planned around it.
+            if (!maker)
+                return ConditionType.impossible_LackOfMaterial;
+            lacking = true;
         }
-        return true;
+        if (!lacking)
+            return ConditionType.possible;
+
+        Probe.materialRecipes.Clear();
+        Probe.batchManufactureMaterials.Clear();
+        ProbeUnderWay.Clear();
+        Probe.stock = stock;
+        try
+        {
+            return Probe.CheckMaterialToMake(recipe, 1, ProbeUnderWay)
+                ? ConditionType.possible_SelectionItem
+                : ConditionType.impossible_LackOfMaterial;
+        }
+        finally
+        {
+            Probe.stock = null;
+        }
     }
+
+    private static bool HasRecipe(ItemSimple material) =>
+        ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid) is [_, ..];
 
     public ConditionType ConditionState
     {
@@ -207,19 +225,21 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
                 batchManufactureMaterials.Add(entry);
             }
             entry.count += need;
-            if (API.Game.CheckMaterial(entry, 1))
+            if (stock?.Has(entry) ?? API.Game.CheckMaterial(entry, 1))
                 continue;
 
             // Looked up by its result, as a long list of recipes would make a walk through all of them slow.
-            var sub = ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid)
-                is [var first, ..]
-                ? first
+            var sub =
+                stock is not null ? stock.Of(material).Recipe
+                : ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid)
+                    is [var first, ..]
+                    ? first
                 : null;
             // Two recipes that make each other would go round for ever.
             if (sub is null || !underWay.Add(sub))
                 return false;
 
-            var have = API.Inventory.inventory?.GetItemAllCount(material) ?? 0;
+            var have = stock?.Of(material).OfSameKind ?? API.Inventory.inventory?.GetItemAllCount(material) ?? 0;
             var make = entry.count - have;
             if (make > 0)
             {
@@ -228,7 +248,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
                 if (isSelectionItem)
                     selectionItemAllCount +=
                         sub.materials.Where(m => m.item_guid == selectionItem).Sum(m => m.count) * runs;
-                if (API.Game.CheckMaterials(sub.materials, runs))
+                if (stock?.HasAll(sub.materials, runs) ?? API.Game.CheckMaterials(sub.materials, runs))
                     materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
                 else if (!CheckMaterialToMake(sub, runs, underWay))
                     ok = false;

@@ -34,7 +34,9 @@ public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture
             count = count,
         };
         var screens = GUI_ScreenManager.instance;
-        if (screens.IsActiveScreen(ScreenName))
+        if (screens.GetTopScreen() is { ScreenName: ScreenName } top)
+            top.Node.Get<GUI_Command>()?.StartCommand(command);
+        else if (screens.IsActiveScreen(ScreenName))
             screens.OpenScreen(ScreenName, open => open.Get<GUI_Command>()?.StartCommand(command));
         else
             screens.OpenScreen(ScreenName, command: command);

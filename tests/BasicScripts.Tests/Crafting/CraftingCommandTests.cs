@@ -11,6 +11,24 @@ public sealed class CraftingCommandTests : PlayerStateTest
     private const string Stew = "stew";
     private const string Claw = "claw";
 
+    /// <summary>The parts of the crafting window that a command moves: tabs that hold their crafts, the grid, the detail.</summary>
+    private const string Window = """
+        <GUI_Command_Making manufactureTypeSelector="#tabs" recipeList="#recipes" navigatorForceInclude="#asked" makeCount="#count" />
+        <Row id="tabs" anchor="top" height="40">
+          <GUI_SelectionGroup /><ToggleGroup />
+          <Toggle id="brewing" name="brewing" isOn="true" onSelected="#recipes.SetManufactureType(Postion)"><GUI_SelectionElement /><GUIData_Item defaultItem="brewing" /></Toggle>
+          <Toggle id="cooking" name="cooking" onSelected="#recipes.SetManufactureType(GroupPassiveMaterial)"><GUI_SelectionElement /><GUIData_Item defaultItem="cooking" /></Toggle>
+        </Row>
+        <Node id="switches"><GUIFilter_Recipe_Enable /></Node>
+        <Node id="asked"><GUIFilter_Item_ForceInclude /></Node>
+        <ScrollRecipeGrid id="recipes" manufactureType="Postion" recipeFilter="#switches" anchor="fill" margin="48 0 0 0" cell="#row" columns="2" cellSize="200 40">
+          <GUI_FilterGroup defaultFilters="#switches" />
+          <Button id="row" onClick="#detail.CopyFrom(#row)"><GUIData_Recipe /></Button>
+        </ScrollRecipeGrid>
+        <Node id="detail" name="detail"><GUIData_Recipe /><GUIExt_Recipe_Condition guiCountSelector="#count" /></Node>
+        <GUI_CountSelector id="count" MinLimit="1" MaxLimit="1" InitialCount="1" />
+        """;
+
     private readonly GUI_Command_Making making;
 
     public CraftingCommandTests()
@@ -42,31 +60,11 @@ public sealed class CraftingCommandTests : PlayerStateTest
                 manufactureType = ManufactureType.GroupPassiveMaterial,
             },
             Recipe("tea", ManufactureType.Postion, "brewing", new("leaf", 1)),
-            Recipe(Stew, ManufactureType.GroupPassiveMaterial, "cooking", new(Claw, 2))
+            Recipe(Stew, ManufactureType.GroupPassiveMaterial, "cooking", new(Claw, 2)),
+            Recipe("broth", ManufactureType.GroupPassiveMaterial, "cooking", new(Stew, 2))
         );
         Preferences.Plain.Set(GUIFilter_Recipe_Enable.NotEnoughMaterial, 1);
-        making = Template
-            .Parse(
-                """
-                <Canvas>
-                  <GUI_Command_Making manufactureTypeSelector="#tabs" recipeList="#recipes" navigatorForceInclude="#asked" makeCount="#count" />
-                  <Row id="tabs" anchor="top" height="40">
-                    <GUI_SelectionGroup /><ToggleGroup />
-                    <Toggle id="brewing" name="brewing" isOn="true" onSelected="#recipes.SetManufactureType(Postion)"><GUI_SelectionElement /><GUIData_Item defaultItem="brewing" /></Toggle>
-                    <Toggle id="cooking" name="cooking" onSelected="#recipes.SetManufactureType(GroupPassiveMaterial)"><GUI_SelectionElement /><GUIData_Item defaultItem="cooking" /></Toggle>
-                  </Row>
-                  <Node id="switches"><GUIFilter_Recipe_Enable /></Node>
-                  <Node id="asked"><GUIFilter_Item_ForceInclude /></Node>
-                  <ScrollRecipeGrid id="recipes" manufactureType="Postion" recipeFilter="#switches" anchor="fill" margin="48 0 0 0" cell="#row" columns="2" cellSize="200 40">
-                    <GUI_FilterGroup defaultFilters="#switches" />
-                    <Button id="row" onClick="#detail.CopyFrom(#row)"><GUIData_Recipe /></Button>
-                  </ScrollRecipeGrid>
-                  <Node id="detail" name="detail"><GUIData_Recipe /><GUIExt_Recipe_Condition guiCountSelector="#count" /></Node>
-                  <GUI_CountSelector id="count" MinLimit="1" MaxLimit="1" InitialCount="1" />
-                </Canvas>
-                """
-            )
-            .Instantiate<GUI_Command_Making>();
+        making = Template.Parse($"<Canvas>{Window}</Canvas>").Instantiate<GUI_Command_Making>();
         Sandbox.Step(2);
     }
 
@@ -149,6 +147,57 @@ public sealed class CraftingCommandTests : PlayerStateTest
         Assert.Null(bare.currentCommand);
         AssertError("GUI_Navigator_Making Data Not Setted");
     }
+
+    [Theory]
+    [InlineData(2, 0, "possible")]
+    [InlineData(1, 2, "possible_SelectionItem")]
+    [InlineData(0, 4, "possible_SelectionItem")]
+    [InlineData(1, 1, "impossible_LackOfMaterial")]
+    [InlineData(0, 0, "impossible_LackOfMaterial")]
+    public void A_list_judges_a_recipe_alike_with_the_counts_that_it_shares_between_recipes(
+        double stews,
+        double claws,
+        string judged
+    )
+    {
+        Receive(Item(10, Stew, stews), Item(11, Claw, claws));
+        var broth = ManufactureDataManager.instance.GetResultByGuid("broth")[0];
+        var stock = new MaterialStock();
+        // The stew's own judgement fills the shared counts first, as a grid of both would.
+        GUIExt_Recipe_Condition.StateOf(ManufactureDataManager.instance.GetResultByGuid(Stew)[0], stock);
+
+        Assert.Equal(judged, GUIExt_Recipe_Condition.StateOf(broth).ToString());
+        Assert.Equal(judged, GUIExt_Recipe_Condition.StateOf(broth, stock).ToString());
+    }
+
+    [Fact]
+    public void The_window_opens_on_the_recipe_asked_for_and_an_open_window_turns_to_the_next()
+    {
+        var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        ScreenSettings.instance.settings.Add(new() { screenName = GUIWindow_Manufacture.ScreenName });
+        Assets.Define(
+            GUI_ScreenManager.PathOf(GUIWindow_Manufacture.ScreenName),
+            $"<Canvas><GUI_Screen />{Window}</Canvas>"
+        );
+        Receive(Item(10, "cooking"), Item(11, "brewing"), Item(12, Claw, 10), Item(13, "leaf", 5));
+        Sandbox.Step();
+
+        GUIWindow_Manufacture.ShowFor(Stew, 2);
+        Sandbox.Run(0.5f);
+        var window = screens.GetActiveScreen(GUIWindow_Manufacture.ScreenName)!.Require<GUI_Command_Making>();
+        var first = (Detail(window), window.makeCount!.CurrentCount);
+        GUIWindow_Manufacture.ShowFor("tea", 3);
+        Sandbox.Run(0.5f);
+
+        Assert.Equal((Stew, 2), first);
+        Assert.Same(window.Node, screens.GetActiveScreen(GUIWindow_Manufacture.ScreenName));
+        Assert.Equal(("tea", 3), (Detail(window), window.makeCount.CurrentCount));
+        Assert.True(window.Node.FindDescendant("brewing")!.Require<Toggle>().IsOn);
+        Assert.Empty(Sandbox.TakeErrors());
+    }
+
+    private static string? Detail(GUI_Command_Making window) =>
+        window.Node.FindDescendant("detail")!.Require<GUIData_Recipe>().Recipe?.result.item_guid;
 
     private static ItemInfo Material(string guid) =>
         new()

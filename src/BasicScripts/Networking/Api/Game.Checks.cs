@@ -12,12 +12,16 @@ public static partial class Game
     public static bool CheckPrice(ItemInfo iteminfo, double count = 1) => CheckPrice(iteminfo.prices, count);
 
     /// <summary>Whether the player can supply a material. Equipped copies count only where their slot allows it.</summary>
-    public static bool CheckMaterial(ItemSimple material, double count = 1)
+    public static bool CheckMaterial(ItemSimple material, double count = 1) =>
+        HeldToSpend(material) >= material.count * count;
+
+    /// <summary>How much of a material the player can spend, whatever count it names.</summary>
+    public static double HeldToSpend(ItemSimple material)
     {
-        var held = material.iteminfo?.EquipSlotInfo is { allowSpend: true }
+        var kind = material.iteminfo;
+        return kind?.EquipSlotInfo is { allowSpend: true }
             ? Player.inventory.GetItemAllCount(material)
-            : Player.CountNotEquiped(material);
-        return held >= material.count * count;
+            : Player.CountNotEquiped(material, kind);
     }
 
     // Asked for every recipe of a list whenever the bag changes, so it walks no more than the material's own stacks.

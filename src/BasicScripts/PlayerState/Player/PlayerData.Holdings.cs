@@ -101,9 +101,13 @@ public sealed partial class PlayerData
     }
 
     /// <summary>How many of <see cref="GetItemNotEquiped"/> there are, counted in the stacks of each kind alone.</summary>
-    public double CountNotEquiped(ItemSimple itemsimple)
+    public double CountNotEquiped(ItemSimple itemsimple) => CountNotEquiped(itemsimple, itemsimple.iteminfo);
+
+    /// <inheritdoc cref="CountNotEquiped(ItemSimple)"/>
+    /// <param name="kind">The material's definition, when the caller has looked it up already.</param>
+    public double CountNotEquiped(ItemSimple itemsimple, ItemInfo? kind)
     {
-        if (itemsimple.iteminfo is not { virtualItem: true } total)
+        if (kind is not { virtualItem: true } total)
             return CountNotEquiped(itemsimple.item_guid, itemsimple);
 
         var links = total.virtualLinkItems;
