@@ -38,6 +38,12 @@ public sealed class CraftCommandJourney : Journey
         Assert.Equal(claws - 2, Bag.GetItemAllCountByGuid(Guid("crab_claw")));
         Assert.True(Bag.GetItemAllCountByGuid(stew) >= 2);
         Click("CraftDone");
+
+        // The stew taught enough for the hamper, whose stew is a material that the window can turn to.
+        UI.ClickText("Ferryman's Hamper");
+        UntilShown("Stew for the crossing, and whatever else fits.");
+        Click("MakeMaterial");
+        UntilShown("Two pincers and a red cap, simmered.");
     }
 
     private static string Guid(string item) =>
