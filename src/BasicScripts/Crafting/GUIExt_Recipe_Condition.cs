@@ -56,6 +56,9 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     [KeptOverReset("It holds nothing between two calls: each clears it first.")]
     private static readonly HashSet<ManufactureRecipeInfo> ProbeUnderWay = [];
 
+    [KeptOverReset("Spare rows for the probe's sums, which each call sets anew before use.")]
+    private static readonly List<ItemSimple> ProbeEntries = [];
+
     // A list asks this of every recipe whenever the bag changes, so the common answers cost one look at each material;
     // with a stock, materials that other recipes have looked at already are not counted again.
     public static ConditionType StateOf(ManufactureRecipeInfo recipe, MaterialStock? stock = null)
@@ -79,6 +82,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             return ConditionType.possible;
 
         Probe.materialRecipes.Clear();
+        ProbeEntries.AddRange(Probe.batchManufactureMaterials);
         Probe.batchManufactureMaterials.Clear();
         ProbeUnderWay.Clear();
         Probe.stock = stock;
@@ -221,7 +225,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             var entry = BatchEntryOf(material);
             if (entry is null)
             {
-                entry = new(material.item_guid, 0, material.level, material.grade, material.enhancement);
+                entry = NewEntry(material);
                 batchManufactureMaterials.Add(entry);
             }
             entry.count += need;
@@ -248,16 +252,41 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
                 if (isSelectionItem)
                     selectionItemAllCount +=
                         sub.materials.Where(m => m.item_guid == selectionItem).Sum(m => m.count) * runs;
-                if (stock?.HasAll(sub.materials, runs) ?? API.Game.CheckMaterials(sub.materials, runs))
-                    materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
-                else if (!CheckMaterialToMake(sub, runs, underWay))
-                    ok = false;
+                if (
+                    (stock?.HasAll(sub.materials, runs) ?? API.Game.CheckMaterials(sub.materials, runs))
+                    || CheckMaterialToMake(sub, runs, underWay)
+                )
+                    Plan(sub, runs);
                 else
-                    materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
+                    ok = false;
             }
             underWay.Remove(sub);
         }
         return ok;
+    }
+
+    // A judgement for a list (with a stock) only needs the answer; the recipes on the way are planned for the detail.
+    private void Plan(ManufactureRecipeInfo sub, double runs)
+    {
+        if (stock is null)
+            materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
+    }
+
+    private ItemSimple NewEntry(ItemSimple material)
+    {
+        if (stock is null || ProbeEntries is not [.., var spare])
+            return new(material.item_guid, 0, material.level, material.grade, material.enhancement);
+
+        ProbeEntries.RemoveAt(ProbeEntries.Count - 1);
+        (spare.item_guid, spare.count, spare.level, spare.grade, spare.enhancement) = (
+            material.item_guid,
+            0,
+            material.level,
+            material.grade,
+            material.enhancement
+        );
+        (spare.tier, spare.period) = (0, 0);
+        return spare;
     }
 
     private ItemSimple? BatchEntryOf(ItemSimple material)
