@@ -36,6 +36,7 @@ internal static class GameFeatures
         ChatFeature.AddTo(game, nicknames.Words, blocks);
         BlockFeature.AddTo(game, blocks);
         FriendFeature.AddTo(game, new FriendStore(rankings.Database), blocks);
+        MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         EmptyLists.AddTo(game);
     }
 }
