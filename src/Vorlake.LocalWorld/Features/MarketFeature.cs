@@ -138,7 +138,7 @@ internal sealed class MarketFeature(MarketStore market)
     }
 
     /// <summary>The buyer pays and takes the item; the price waits in the listing for the seller, who is told.</summary>
-    private Ack_BuyTradeItem Buy(Player buyer, Req_BuyTradeItem request, WorldChange change)
+    internal Ack_BuyTradeItem Buy(Player buyer, Req_BuyTradeItem request, WorldChange change)
     {
         var now = UtcDateTime.Now;
         var listing = market.Find(request.tradeuid);
@@ -212,7 +212,7 @@ internal sealed class MarketFeature(MarketStore market)
             {
                 uid = -1 - row,
                 Level = Math.Max(1, ware.item.level),
-                grade = ware.item.grade == 0 ? info.grade : ware.item.grade,
+                grade = info.useFixedGrade ? info.grade : Math.Max(ware.item.grade, info.grade),
                 enhancement = ware.item.enhancement,
             };
             var price = ware.price ?? new Price(rules.MoneyItemGuid, 1);

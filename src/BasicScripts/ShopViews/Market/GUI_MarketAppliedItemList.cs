@@ -12,6 +12,10 @@ public sealed class GUI_MarketAppliedItemList : GUIData_Base
     public readonly Signal onApplyLimited = new();
     public readonly Signal onTakeAllRewardSuccess = new();
 
+    /// <summary>Whether there is any listing to show, so that an empty list can say why.</summary>
+    public readonly Signal OnEmpty = new();
+    public readonly Signal OnNotEmpty = new();
+
     private bool settling;
 
     public List<TradeItemData> AppliedItemList { get; set; } = [];
@@ -29,6 +33,7 @@ public sealed class GUI_MarketAppliedItemList : GUIData_Base
                 slot.Data = AppliedItemList[i];
         }
         var count = AppliedItemList.Count;
+        (count == 0 ? OnEmpty : OnNotEmpty).Raise();
         if (count >= API.Market.SellCountTotalLimit)
             onApplyLimited.Raise();
         else

@@ -171,6 +171,14 @@ public sealed class GUI_Market_Sell : Component
             priceInput.Kind = InputKind.Digits;
             WhileEnabled.On(priceInput.OnChanged, OnPriceValueChanged);
         }
+        // Once a listing is put up or settled, another may take a slot of the other kind.
+        WhileEnabled.On(API.Market.Events.AppliedItemListChanged, _ => OnListingsChanged());
+    }
+
+    private void OnListingsChanged()
+    {
+        if (targetItem?.inventory_item is not null)
+            CalcuateTotalPrice();
     }
 
     private void JudgePrice(decimal unitPrice)
