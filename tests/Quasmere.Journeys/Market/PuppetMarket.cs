@@ -22,17 +22,18 @@ internal static class PuppetMarket
             _ => throw new ArgumentException($"There is no market order '{string.Join(' ', order)}'."),
         };
 
-    public static double Gold => GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(GuidOf("gold"));
+    public static double Gold => GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(GuidOf("Gold"));
 
+    /// <summary>Lists some of an item at a price for each, and tells when the listing goes on sale.</summary>
     private static string List(PuppetPlayer player, string item, double count, double each)
     {
         var held = GameSaveData.instance.playerData.inventory.FirstOf(GuidOf(item))!;
         var before = Vorlake.API.Market.AppliedItemCount;
         player.Await(
-            Vorlake.API.Market.ApplyItem(held.uid, count, new Price(GuidOf("gold"), count * each), _overSell: false)
+            Vorlake.API.Market.ApplyItem(held.uid, count, new Price(GuidOf("Gold"), count * each), _overSell: false)
         );
         player.WaitUntil(() => Vorlake.API.Market.AppliedItemCount > before);
-        return $"{Vorlake.API.Market.Internal.AppliedItemList[^1].tradeuid}";
+        return $"{Vorlake.API.Market.Internal.AppliedItemList[^1].startDate.Ticks}";
     }
 
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);

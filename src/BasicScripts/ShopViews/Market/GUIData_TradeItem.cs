@@ -12,7 +12,16 @@ public sealed class GUIData_TradeItem : GUIData_Base
     public readonly Signal OnCancelSuccess = new();
     public readonly Signal OnRetrieveSuccess = new();
 
+    /// <summary>
+    /// Seconds for which a row of a list that comes to show another listing takes no press, so that a double click
+    /// on a row that goes away does not reach the listing that takes its place.
+    /// </summary>
+    public float quietSeconds;
+
     private TradeItemData? m_data;
+    private bool acting;
+    private ETradeState shown;
+    private double quietUntil;
 
     /// <summary>Setting it shows another listing.</summary>
     public TradeItemData? Data
@@ -20,7 +29,10 @@ public sealed class GUIData_TradeItem : GUIData_Base
         get => m_data;
         set
         {
+            if (m_data is not null && value?.tradeuid != m_data.tradeuid)
+                quietUntil = Time.RealNow + quietSeconds;
             m_data = value;
+            shown = TradeState;
             OccurChangedEvent();
         }
     }
@@ -40,29 +52,16 @@ public sealed class GUIData_TradeItem : GUIData_Base
             _ => data.state,
         };
 
-    public async Task Buy()
-    {
-        if (m_data is { } data)
-            await API.Market.BuyAsync(data.tradeuid);
-    }
+    public Task Buy() => Act(tradeuid => API.Market.BuyAsync(tradeuid), null);
 
-    public async Task TakeReward()
-    {
-        if (m_data is { } data && await API.Market.TakeRewardAsync(data.tradeuid) == ErrorCode.OK)
-            OnTakeRewardSuccess.Raise();
-    }
+    public Task TakeReward() =>
+        Act(async tradeuid => await API.Market.TakeRewardAsync(tradeuid) == ErrorCode.OK, OnTakeRewardSuccess);
 
-    public async Task Cancel()
-    {
-        if (m_data is { } data && await API.Market.CancelAsync(data.tradeuid) == ErrorCode.OK)
-            OnCancelSuccess.Raise();
-    }
+    public Task Cancel() =>
+        Act(async tradeuid => await API.Market.CancelAsync(tradeuid) == ErrorCode.OK, OnCancelSuccess);
 
-    public async Task GetBack()
-    {
-        if (m_data is { } data && await API.Market.RetrieveItemAsync(data.tradeuid) is not null)
-            OnRetrieveSuccess.Raise();
-    }
+    public Task GetBack() =>
+        Act(async tradeuid => await API.Market.RetrieveItemAsync(tradeuid) is not null, OnRetrieveSuccess);
 
     public bool NotTradeItemStateChanged(Not_TradeItemStateChanged message)
     {
@@ -71,6 +70,32 @@ public sealed class GUIData_TradeItem : GUIData_Base
         return true;
     }
 
+    /// <summary>Does one thing with the listing at a time: a second press while the first is on its way does nothing.</summary>
+    private async Task Act<T>(Func<long, Task<T>> action, Signal? onSuccess)
+    {
+        if (acting || m_data is not { } data || Time.RealNow < quietUntil)
+            return;
+        acting = true;
+        try
+        {
+            if (await action(data.tradeuid) is true)
+                onSuccess?.Raise();
+        }
+        finally
+        {
+            acting = false;
+        }
+    }
+
     protected override void OnEnabled() =>
         WhileEnabled.OnMessage<Not_TradeItemStateChanged>(message => NotTradeItemStateChanged(message));
+
+    // A listing goes on sale, and runs out, by the clock alone: its views hear of it as of any other change.
+    protected override void OnFrame()
+    {
+        if (m_data is null || TradeState == shown)
+            return;
+        shown = TradeState;
+        OccurChangedEvent();
+    }
 }

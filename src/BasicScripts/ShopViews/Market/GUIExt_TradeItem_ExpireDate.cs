@@ -48,7 +48,7 @@ public sealed class GUIExt_TradeItem_ExpireDate : GUIExt_TradeItem_Base
         : left.TotalSeconds >= 0 ? TextSeconds
         : "";
 
-    protected override void OnStarted()
+    protected override void Initialize()
     {
         ReadPostfixes();
         WhileAlive.On(Localization.Changed, ReadPostfixes);
@@ -61,7 +61,8 @@ public sealed class GUIExt_TradeItem_ExpireDate : GUIExt_TradeItem_Base
             RestartRoutine(ref refreshing, Refreshing());
     }
 
-    protected override void OnDataChanged() { }
+    // Another listing is shown at once, not at the next rewrite.
+    protected override void OnDataChanged() => Write();
 
     private System.Collections.IEnumerator Refreshing()
     {

@@ -25,6 +25,9 @@ public sealed class GUI_Market_Sell : Component
     public readonly Signal OnValidPrice = new();
     public readonly Signal OnPriceUnderMinLimit = new();
 
+    /// <summary>The world has put the item up for sale; the panel waits for the next item to be picked.</summary>
+    public readonly Signal onApplied = new();
+
     /// <summary>Whether the limits of what is set in the item's sockets add to its own.</summary>
     public bool UseSoketPriceSum;
 
@@ -32,6 +35,7 @@ public sealed class GUI_Market_Sell : Component
     public readonly Signal HasSoketItemNotSellItem = new();
 
     private decimal m_currentPrice;
+    private bool applying;
     private List<InventoryItem> soketItems = [];
 
     /// <summary>The unit price. Setting it keeps it within the limits, the lower one winning where they cross.</summary>
@@ -204,11 +208,23 @@ public sealed class GUI_Market_Sell : Component
     }
 
     // The whole total, in as many digits as it takes: the world holds prices beyond what 32 bits count.
+    // A second press while the first listing is on its way lists nothing more.
     private async Task Apply(bool overSell)
     {
-        if (targetItem?.inventory_item is not { } item)
+        if (applying || targetItem?.inventory_item is not { } item)
             return;
-        var total = new Price(UserMarketSetting.instance.MoneyItemGuid, (double)decimal.Truncate(TotalPrice));
-        await API.Market.ApplyItem(item.uid, (double)CurrentCount, total, overSell);
+        applying = true;
+        try
+        {
+            var total = new Price(UserMarketSetting.instance.MoneyItemGuid, (double)decimal.Truncate(TotalPrice));
+            if (await API.Market.ApplyItem(item.uid, (double)CurrentCount, total, overSell) != ErrorCode.OK)
+                return;
+            itemSelector?.ClearSelected();
+            onApplied.Raise();
+        }
+        finally
+        {
+            applying = false;
+        }
     }
 }
