@@ -14,7 +14,7 @@ internal sealed class MarketStore
     public const long Resident = 0;
 
     /// <summary>A search reckons its pages from at most so many listings: a narrower search reaches the rest.</summary>
-    public const int MostCounted = 1_000;
+    public const int MostCounted = 200;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS market_listings (
