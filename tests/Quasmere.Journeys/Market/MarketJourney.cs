@@ -132,7 +132,10 @@ public sealed class MarketJourney : SharedJourney
         Click("MineTab");
         Until(() => !UIDriver.VisibleTexts.Contains("Going on sale"));
         UntilShown("On sale");
-        PressTwice("CancelListing");
+        // An impatient double click, where the next row takes the place of the one cancelled.
+        var cancel = UIDriver.Find<Vorlake.Engine.UI.Button>("CancelListing").ScreenRect.Center;
+        UI.ClickAt(cancel);
+        UI.ClickAt(cancel);
         Until(() => Vorlake.API.Market.AppliedItemCount == 1);
         AfterByTheWorld(Vorlake.API.Market.Internal.AppliedItemList[0].expireDate.ToDateTime());
         Console.WriteLine(
@@ -159,6 +162,16 @@ public sealed class MarketJourney : SharedJourney
         Until(() => Vorlake.API.Market.AppliedItemCount == 0);
         Until(() => Bag.GetItemAllCountByGuid(Guid("red_cap")) == caps);
         UntilShown("You have nothing on sale. Put something up under Sell.");
+
+        // From the bag, beside the item.
+        Click("Market_Main/back");
+        Click("Bag");
+        ClickItem("cell", "red_cap");
+        Click("ToMarket");
+        UntilShown("Sell on the market");
+        UntilShown("Each between 2 and 100 gold");
+        Photograph("Market_SellMode");
+        Click("Market_SellMode/close");
 
         Ask(egret, "quit");
     }
