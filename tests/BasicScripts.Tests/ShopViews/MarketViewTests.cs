@@ -100,6 +100,29 @@ public sealed class MarketViewTests : ApiTest
         AssertShown(ErrorCode.ServerIsNotConnected);
     }
 
+    [Fact]
+    public void A_listing_is_sent_with_its_whole_total_beyond_32_bits_and_its_tax_shown_rounded_half_up()
+    {
+        Tables.Table<UserMarketSetting>().MoneyItemGuid = Gold;
+        Tables.Table<UserMarketSetting>().taxRatio = 0.05f;
+        InstallTables();
+        var sell = Spawn<GUI_Market_Sell>();
+        sell.targetItem = sell.Node.Add<GUIData_Item>();
+        sell.targetItem.SetInventoryItem(Item(7, Potion, count: 10));
+        sell.countSelector = Spawn<GUI_CountSelector>();
+        sell.countSelector.SetRange(10, 1, 1);
+        sell.countSelector.CurrentCount = 3;
+
+        sell.CurrentPrice = 7;
+        Assert.Equal((21m, 1m), (sell.TotalPrice, sell.CurrentTax));
+        sell.CurrentPrice = 1_000_000_001;
+        Server.Answer<Req_ApplyTradeItem>(_ => new Ack_ApplyTradeItem(ErrorCode.OK, null));
+        Sandbox.Await(sell.Sell());
+
+        var sent = Assert.Single(Server.Sent<Req_ApplyTradeItem>());
+        Assert.Equal((7L, 3.0, 3_000_000_003.0, false), (sent.itemguid, sent.count, sent.price!.count, sent.overSell));
+    }
+
     private TradeItemData Trade(long uid, ETradeState state, int startIn, int endIn) =>
         new()
         {
