@@ -49,6 +49,7 @@ internal static class GameFeatures
         FriendFeature.AddTo(game, friends, blocks);
         GotoFeature.AddTo(game, friends, parties);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
+        MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         EmptyLists.AddTo(game);
     }
 }
