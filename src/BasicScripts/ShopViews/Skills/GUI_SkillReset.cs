@@ -60,7 +60,7 @@ public sealed class GUI_SkillReset : Component
             var answer = await GameServer.Ask(new Req_SkillReset(), timeout: Patience);
             if (answer.err == ErrorCode.OK && !IsDestroyed)
             {
-                GameManager.OnNotificationResult.Raise(Texts.Get("SkillResetCompleted"));
+                GameManager.NotificationResult(Texts.Get("SkillResetCompleted"));
                 result.Raise();
             }
         }
