@@ -36,6 +36,9 @@ public sealed class MonkeyJourney : Journey
             // Crafting too, for rounds of pressing among its recipes, tabs and counts.
             else if (round % 5 == 2)
                 GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
+            // And the pass, whose screen lies in the menu.
+            else if (round % 5 == 3)
+                GUI_ScreenManager.instance.OpenScreen("Pass", _ => { });
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
             {
                 // With an even seed the hero falls now and then, and the death screen joins in.
@@ -73,8 +76,15 @@ public sealed class MonkeyJourney : Journey
             return;
 
         var piece = gear[random.Next(gear.Count)];
+        List<string> screens = ["Item_LevelUp"];
+        if (piece.Definition.gradetable_guids.Count > 0)
+            screens.Add("Item_GradeUp");
+        if (piece.Definition.enhancementtable_guids.Count > 0)
+            screens.Add("Item_Enhancement");
+        if (Common.ItemManager.instance.itemEnchantInfos.Exists(rule => rule.targetItemGuid == piece.item_guid))
+            screens.Add("Item_Enchant");
         GUI_ScreenManager.instance.OpenScreen(
-            "Item_LevelUp",
+            screens[random.Next(screens.Count)],
             screen => screen.Get<GUIData_Item>()?.SetInventoryItem(piece)
         );
     }
