@@ -34,6 +34,9 @@ public sealed class GUI_Inventory : Component
     public GUIData_Statistics? levelUpStatistics;
     public GUI_Tab? itemList;
 
+    /// <summary>The target's experience gauge, which runs toward what the chosen materials give; without it the holder's own gauge is filled here.</summary>
+    public GUIExt_Item_Exp? itemExp;
+
     /// <summary>The child of a material slot that lights up as the world takes it.</summary>
     public string flashName = "flash";
 
@@ -193,12 +196,18 @@ public sealed class GUI_Inventory : Component
     {
         if (Target is not { } target || Rule is null)
         {
+            itemExp?.SetAdditionalExp(0);
             RefreshPrice(0);
             return;
         }
 
         var total = MaterialExp();
         var (gained, have, need) = Predict(target, total);
+        if (itemExp is not null)
+        {
+            itemExp.SetAdditionalExp(total);
+            ShowLevels(gained);
+        }
         itemLevel?.Text = itemLevelFormat.Format(target.Level);
         resultExpRate = (need == 0 ? 1 : have / need) + gained;
         RefreshPrice((int)ItemAbsorbInfo.PriceOf(total));
@@ -308,7 +317,7 @@ public sealed class GUI_Inventory : Component
 
     protected override void OnFrame()
     {
-        if (Target is not { } target || levelUPItem is null)
+        if (Target is not { } target || levelUPItem is null || itemExp is not null)
             return;
 
         var gauge = levelUPItem.expGauge;
