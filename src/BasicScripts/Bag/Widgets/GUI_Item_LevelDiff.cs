@@ -9,6 +9,7 @@ public sealed class GUI_Item_LevelDiff : Component
     public string beforeLevelSelectKey = "";
     public string afterLevelSelectKey = "";
     public GUIExt_Item_Level? beforeLevel;
+    public GUIExt_Item_Statistic? beforeStatistic;
     public int before_level;
 
     protected override void OnCreated() => WhileAlive.On(GUIData_Item.OnSelectInventoryItem, Selected);
@@ -25,9 +26,16 @@ public sealed class GUI_Item_LevelDiff : Component
 
     public void SetDiff(int diff)
     {
-        if (beforeLevel is null)
-            return;
-        beforeLevel.offset = diff;
-        beforeLevel.RefreshUI();
+        if (beforeLevel is not null)
+        {
+            beforeLevel.offset = diff;
+            beforeLevel.RefreshUI();
+        }
+        if (beforeStatistic is not null)
+        {
+            beforeStatistic.offset = diff;
+            beforeStatistic.compareDelta = -diff;
+            beforeStatistic.Refresh();
+        }
     }
 }
