@@ -199,7 +199,12 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
                         VirtualLevelNotMax.Raise();
                 }
             }
-            SetGUI(currentlevel_expsum, nextlevel_expsum);
+            // A moving frame fills only the gauge; the texts are written when the level steps and at the end, so the run
+            // allocates nothing however many materials are chosen.
+            if (level_virtual != drawnLevel)
+                SetGUI(currentlevel_expsum, nextlevel_expsum);
+            else
+                gauge = Fill(currentlevel_expsum, nextlevel_expsum);
             yield return null;
         }
         RefreshGUIImmediatly();
@@ -211,11 +216,9 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
         var item = targetItem;
         var span = nextlevel_expsum - currentlevel_expsum;
         var gained = exp_interpolate - currentlevel_expsum;
-        var fill =
-            item is not null && level_virtual >= item.MaxLevel ? 1f
-            : span == 0 ? 0f
-            : (float)(gained / span);
+        var fill = Fill(currentlevel_expsum, nextlevel_expsum);
         gauge = fill;
+        drawnLevel = level_virtual;
         exp =
             use_max_format && item is not null && item.Level >= item.MaxLevel
                 ? exp_max_format.Value
@@ -227,6 +230,16 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
                     expRatioMultiply100 ? fill * 100 : fill
                 );
         exp_remain_nextlevel = exp_remain_nextlevel_text_format.Format((long)(span - gained));
+    }
+
+    private int drawnLevel = -1;
+
+    private float Fill(double current, double next)
+    {
+        var span = next - current;
+        return targetItem is { } item && level_virtual >= item.MaxLevel ? 1f
+            : span == 0 ? 0f
+            : (float)((exp_interpolate - current) / span);
     }
 
     public void AttachExpCallback()
