@@ -235,8 +235,6 @@ public sealed class MarketJourney : SharedJourney
             return true;
         });
 
-    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
-
     private void Eventually(Func<bool> condition, Action? meanwhile = null)
     {
         for (var tries = 0; !condition(); tries++)

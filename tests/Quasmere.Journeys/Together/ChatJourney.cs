@@ -8,8 +8,6 @@ namespace Quasmere.Journeys;
 /// <summary>Two players in one town talk: in the world, over their heads and in a whisper.</summary>
 public sealed class ChatJourney : SharedJourney
 {
-    private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
-
     [Fact]
     public void Two_players_talk_in_the_world_over_their_heads_and_in_a_whisper()
     {
@@ -126,23 +124,4 @@ public sealed class ChatJourney : SharedJourney
 
     private static int Reads(string words) =>
         UIDriver.VisibleTexts.Count(text => text.Contains(words, StringComparison.Ordinal));
-
-    private void StartHost()
-    {
-        var host = Keep(
-            new(Puppet.HostRole, World.ConfigUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host"))
-        );
-        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
-    }
-
-    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
-
-    private void Eventually(Func<bool> condition)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 300, "It never came about.");
-            Pass(0.1f);
-        }
-    }
 }

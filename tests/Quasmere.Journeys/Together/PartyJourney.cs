@@ -9,8 +9,6 @@ namespace Quasmere.Journeys;
 /// <summary>Two players in one town make a party: invited from a card, led, left, and joined again over a head.</summary>
 public sealed class PartyJourney : SharedJourney
 {
-    private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
-
     [Fact]
     public void Two_players_party_talk_in_it_and_join_it_again_by_its_password()
     {
@@ -154,23 +152,4 @@ public sealed class PartyJourney : SharedJourney
 
     private static int Reads(string words) =>
         UIDriver.VisibleTexts.Count(text => text.Contains(words, StringComparison.Ordinal));
-
-    private void StartHost()
-    {
-        var host = Keep(
-            new(Puppet.HostRole, World.ConfigUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host"))
-        );
-        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
-    }
-
-    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
-
-    private void Eventually(Func<bool> condition)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 300, "It never came about.");
-            Pass(0.1f);
-        }
-    }
 }

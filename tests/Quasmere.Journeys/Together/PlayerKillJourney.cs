@@ -7,8 +7,6 @@ namespace Quasmere.Journeys;
 /// <summary>Two players meet in the field where players fight: one falls, both keep the record, and the one who fell takes revenge.</summary>
 public sealed class PlayerKillJourney : SharedJourney
 {
-    private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
-
     [Fact]
     public void A_player_who_falls_to_another_sees_the_fight_and_pays_for_revenge()
     {
@@ -47,23 +45,4 @@ public sealed class PlayerKillJourney : SharedJourney
     }
 
     private static double Gold => Vorlake.API.Game.Gold;
-
-    private void StartHost()
-    {
-        var host = Keep(
-            new(Puppet.HostRole, World.ConfigUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host"))
-        );
-        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
-    }
-
-    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
-
-    private void Eventually(Func<bool> condition)
-    {
-        for (var tries = 0; !condition(); tries++)
-        {
-            Assert.True(tries < 300, "It never came about.");
-            Pass(0.1f);
-        }
-    }
 }

@@ -3,6 +3,7 @@ using Common;
 using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
+using Vorlake.LocalWorld;
 
 namespace Quasmere.Journeys;
 
@@ -62,6 +63,31 @@ public abstract class SharedJourney : Journey
 
     protected static DungeonAddress AddressOf(string stage) =>
         new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;
+
+    protected string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
+
+    /// <summary>Starts a host of the world's shared stages in a process of its own, and waits until it is ready.</summary>
+    protected Puppet StartHost()
+    {
+        var host = Keep(
+            new(Puppet.HostRole, World.ConfigUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host"))
+        );
+        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
+        return host;
+    }
+
+    /// <summary>Gives another process an order, stepping this one's frames until it answers.</summary>
+    protected string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
+
+    /// <summary>Waits, a tenth of a second at a time, for what another process brings about.</summary>
+    protected void Eventually(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 300, "It never came about.");
+            Pass(0.1f);
+        }
+    }
 
     /// <summary>Ends another process along with the journey.</summary>
     protected Puppet Keep(Puppet puppet)

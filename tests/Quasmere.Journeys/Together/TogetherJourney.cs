@@ -12,8 +12,6 @@ public sealed class TogetherJourney : SharedJourney
 {
     private const string Redcap = "shore_1_redcap_1";
 
-    private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
-
     [Fact]
     public void Two_players_meet_walk_fight_and_part()
     {
@@ -220,16 +218,6 @@ public sealed class TogetherJourney : SharedJourney
 
     private static InventoryItem Owned(string id) =>
         Vorlake.API.Game.GroupData!.inventory.FirstOf(ContentTest.Item(id).guid)!;
-
-    private Puppet StartHost()
-    {
-        var configUrl = World.ConfigUrl;
-        var host = Keep(new(Puppet.HostRole, configUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host")));
-        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
-        return host;
-    }
-
-    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
 
     /// <summary>For a condition that itself runs frames.</summary>
     private void Eventually(Func<bool> condition, Func<string>? complaint = null)
