@@ -131,6 +131,14 @@ public sealed partial class MonkeyJourney : Journey
 
     private void FailOnUnexpectedErrors(HashSet<string> seen)
     {
+        // A text that a screen or a message asks for and the content lacks would show the player a blank.
+        if (
+            Sandbox
+                .Log.Warnings.Where(warning => warning.Message.StartsWith("There is no text", StringComparison.Ordinal))
+                .ToList()
+            is [var missing, ..]
+        )
+            Assert.Fail($"After {string.Join(", ", seen)}:\n{missing}");
         if (Sandbox.TakeErrors().Where(error => !IsExpected(error.Message)).ToList() is [var error, ..])
             Assert.Fail($"After {string.Join(", ", seen)}:\n{error}");
     }
@@ -183,7 +191,14 @@ public sealed partial class MonkeyJourney : Journey
     {
         for (var tries = 0; !IsHudAtHand(); tries++)
         {
-            Assert.True(tries < 30, $"The HUD cannot be reached from: {string.Join(" | ", UIDriver.VisibleTexts)}");
+            if (tries == 30)
+            {
+                var photo = UIDriver.SaveScreen("Monkey_Stranded");
+                Assert.Fail(
+                    $"The HUD cannot be reached from {GUI_ScreenManager.Current?.GetTopScreen()?.ScreenName} ({photo}): "
+                        + string.Join(" | ", UIDriver.VisibleTexts)
+                );
+            }
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
             // A popup of the HUD's own, such as the offer to revive a fallen striker, is left by its cross.
