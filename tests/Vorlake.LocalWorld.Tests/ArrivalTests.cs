@@ -54,7 +54,10 @@ public sealed class ArrivalTests : WorldTest
         Assert.Equal(ItemOf(group, "health_potion").uid, In("potion1", group.groupuid));
         Assert.Equal(maren.uid, In("striker2", group.groupuid));
         Assert.Equal(
-            Attack(wren.GetStatistic()) + Attack(ItemOf(group, "worn_sword").GetStatistic()),
+            // The monster collection strengthens the whole team.
+            Attack(wren.GetStatistic())
+                + Attack(ItemOf(group, "worn_sword").GetStatistic())
+                + Attack(ItemOf(group, "collection_redcap").GetStatistic()),
             Attack(wren.statistic)
         );
         Assert.NotNull(game.Get(new Req_EnterField(group.currentAddress ?? new())).channeluid);

@@ -21,7 +21,14 @@ public sealed class GrowthGradeTests : WorldTest
         var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
         for (var i = 0; i < 200 && (Level(game.Get(new Req_KillMonster(boss, default))) ?? 0) < 5; i++) { }
 
-        var second = game.Get(grade).itemChangeData;
+        var secondAnswer = game.Get(grade);
+        var second = secondAnswer.itemChangeData;
+        var milestones = game.Await<Not_QuestAccept>().quests;
+        var once = milestones.Single(quest => quest.questGuid == GuidOf<QuestInfo>("wren_grade_once"));
+        var twice = milestones.Single(quest => quest.questGuid == GuidOf<QuestInfo>("wren_grade_twice"));
+        Assert.Equal(ErrorCode.QuestIsNotCompleted, game.Ask(new Req_CompleteQuest(twice.uid, false)).err);
+        var parcel = game.Get(new Req_CompleteQuest(once.uid, false)).itemChangeData;
+        Assert.Equal(1, ItemOf(parcel, "forge_parcel").Count);
         Assert.Equal(2, ItemOf(second, "wren").grade);
         Assert.True(
             ItemOf(second, "wren").statistic.CalcCombatPower() > wren.statistic.CalcCombatPower(),

@@ -17,7 +17,7 @@ public sealed class GrowthLevelUpTests : WorldTest
         var paid = game.Get(LevelUp(ring, 0)).itemChangeData;
         Assert.Equal(2, ItemOf(paid, "worn_ring").Level);
         Assert.Equal(200 - 12, ItemOf(paid, "gold").Count);
-        Assert.Equal(6 - 1, ItemOf(paid, "red_cap").Count);
+        Assert.Equal(6 - 3, ItemOf(paid, "red_cap").Count);
 
         // Level 3 asks for a wearer of level 2.
         var refused = game.Ask(LevelUp(ring, 0));

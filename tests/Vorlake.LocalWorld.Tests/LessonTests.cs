@@ -5,6 +5,9 @@ public sealed class LessonTests : WorldTest
     private const string FirstLesson = "a59420bb-4015-440d-b7b8-cac939ed46b7";
     private const string LastLesson = "e1b4eb72-23ed-45bd-b196-102e5efe9c78";
 
+    /// <summary>The season pass's quests come with the story's, and are not told here.</summary>
+    private static bool IsOfStory(QuestState state) => state.questInfo?.eQuestType != EQuestType.Pass;
+
     [Fact]
     public void A_new_player_begins_on_the_ferry_landing_with_the_first_lesson()
     {
@@ -30,7 +33,7 @@ public sealed class LessonTests : WorldTest
         Assert.Contains(LastLesson, done);
         Assert.Equal(
             [GuidOf<QuestInfo>("the_lamplighter")],
-            game.Await<Not_QuestAccept>().quests.Select(state => state.questGuid)
+            game.Await<Not_QuestAccept>().quests.Where(IsOfStory).Select(state => state.questGuid)
         );
         game.Get(new Req_UpdateTutorialState(3));
 
@@ -40,7 +43,10 @@ public sealed class LessonTests : WorldTest
 
         Assert.Equal(3, group.tutorialstate);
         Assert.Equal(Stage("town_square"), group.currentAddress);
-        Assert.Equal([GuidOf<QuestInfo>("the_lamplighter")], quests.quests.Select(state => state.questGuid));
+        Assert.Equal(
+            [GuidOf<QuestInfo>("the_lamplighter")],
+            quests.quests.Where(IsOfStory).Select(state => state.questGuid)
+        );
         Assert.Contains(LastLesson, quests.completedQuests);
     }
 }

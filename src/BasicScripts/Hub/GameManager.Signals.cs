@@ -43,6 +43,8 @@ public sealed partial class GameManager
     /// <summary>The player chose to hunt for a missing material.</summary>
     public static readonly Signal<AutoPlayData> OnMaterialChasing = new();
 
+    public static void MaterialChasing(AutoPlayData chase) => OnMaterialChasing.Raise(chase);
+
     public static readonly Signal<bool> OnUseJoystick = new();
     public static readonly Signal<bool> OnSFXMute = new();
 

@@ -86,6 +86,14 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         foreach (var gone in player.Bag.Items.FindAll(item => item.iteminfo is null))
             player.Gear.Release(gone);
         player.Quests.Held.RemoveAll(state => state.questInfo is null);
+        // Company-wide ledgers that the tables have added since the company was founded.
+        GiveMissing(
+            player,
+            ItemManager
+                .instance.startItems.Select(start => ItemManager.Find(start.item_guid))
+                .OfType<ItemInfo>()
+                .Where(item => item.type == ItemInfo.ItemType.GroupStatistics)
+        );
 
         if (group.MainCharacterItem is { } main && player.Team.ConditionOf(main.uid).health <= 0)
             group.currentAddress = RevivalFeature.ReviveAtHome(player, group.currentAddress);
@@ -95,6 +103,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         group.last_connect_date = UtcDateTime.Now;
         group.buffs = player.Buffs.Running;
         player.Timers.RefreshPlayCounts();
+        PassFeature.StartSeasons(player);
         player.Team.RefreshStats();
         player.Quests.AcceptThoseDue();
         player.Quests.RefreshStandingSteps();

@@ -118,7 +118,7 @@ internal static class CraftingFeature
             .OrderBy(recipe => recipe.itemCondition_Exp);
 
     /// <summary>Pays for and makes a recipe so many times, with the world's roll for a better outcome.</summary>
-    private static ItemManufactureResultData Craft(Player player, ManufactureRecipeInfo recipe, double count)
+    public static ItemManufactureResultData Craft(Player player, ManufactureRecipeInfo recipe, double count)
     {
         if (Refusal(player, recipe) is { } refused)
             throw new Refusal(refused);
@@ -211,12 +211,12 @@ internal static class CraftingFeature
         return Math.Min(most, IsOneOfAKind(recipe) ? 1 : MostAtOnce);
     }
 
-    private static ManufactureRecipeInfo RecipeNamed(string? guid) =>
+    public static ManufactureRecipeInfo RecipeNamed(string? guid) =>
         ManufactureDataManager.instance.GetRecipe(ClientData.Text(guid))
         ?? throw new Refusal(ErrorCode.ThereIsNoRecipeInfo);
 
     /// <summary>A count of crafts: a whole number from 1 up.</summary>
-    private static double Times(double count)
+    public static double Times(double count)
     {
         ClientData.Within(count, 1, MostAtOnce, ErrorCode.CountCanNotBeZeroOrMinus);
         Require(double.IsInteger(count), ErrorCode.CountCanNotBeZeroOrMinus);

@@ -15,16 +15,17 @@ internal static class DecompositionFeature
         foreach (var (uid, count) in request.items)
         {
             var item = player.Bag.Get(uid, ErrorCode.ThereIsNoItemToDecompose);
-            var recipe = item.DecompositionRecipe ?? throw new Refusal(ErrorCode.ThereIsNoItemToDecompose);
+            var recipe = item.DecompositionRecipe ?? throw new Refusal(ErrorCode.ThereIsNoDecomposeRecipe);
             Require(!item.lockState, ErrorCode.ItemIsLocked);
             Require(!player.Gear.IsWorn(item), ErrorCode.CanNotSellEquipedItem);
             var each = Math.Max(1, recipe.materials[0].count);
-            Require(double.IsInteger(count) && count >= each && count % each == 0, ErrorCode.CountCanNotBeZeroOrMinus);
+            Require(double.IsInteger(count) && count >= each && count % each == 0, ErrorCode.WrongItemCountToDecompose);
 
             player.Bag.Take(item, count);
             var result = recipe.result;
             rewards.Add(new(result.item_guid, result.count * (count / each), result.level, result.grade));
         }
+        player.Bag.RequireRoomForAll(rewards);
         player.Bag.Give(rewards);
         return new(ErrorCode.OK, player.TakeChanges(), rewards);
     }

@@ -1,9 +1,16 @@
 namespace Vorlake.LocalWorld;
 
-/// <summary>Raising a hero's grade: a level that the grade asks for, and its price.</summary>
+/// <summary>
+/// Raising a grade: a hero's for a level that the grade asks for and its price, an item's with a twin of the same grade
+/// where both stand at their top level.
+/// </summary>
 internal static class GradeUpFeature
 {
-    public static void AddTo(GameService game) => game.Serve<Req_GradeUpCharacter>(GradeUpHero);
+    public static void AddTo(GameService game)
+    {
+        game.Serve<Req_GradeUpCharacter>(GradeUpHero);
+        game.Serve<Req_ItemGradeUp>(GradeUpItem);
+    }
 
     private static Ack_GradeUpCharacter GradeUpHero(Player player, Req_GradeUpCharacter request)
     {
@@ -15,20 +22,47 @@ internal static class GradeUpFeature
         next.Grade = hero.grade + 1;
         Require(hero.Level >= (hero.Definition.GetGradeInfo(next)?.needLevel ?? 0), ErrorCode.NotEnoughLevelToGradeUp);
         player.Bag.Pay(hero.gradeup_prices);
+        return new(TryGrade(player, hero), player.TakeChanges());
+    }
 
-        // A failed try is paid for all the same, so it is an answer rather than a refusal, which would undo the price.
-        var chance = hero.GetProbabilityOfGrade();
-        if (chance is > 0 and < 1 && Dice.NextDouble() >= chance + hero.GetFailBonusProbabilityOfGrade())
+    private static Ack_ItemGradeUp GradeUpItem(Player player, Req_ItemGradeUp request)
+    {
+        var target = player.Bag.Get(request.itemuid, ErrorCode.ThereIsNoTargetItem);
+        Require(request.materialitemuid != target.uid, ErrorCode.WrongSourceItem);
+        var twin = player.Bag.Get(request.materialitemuid, ErrorCode.ThereIsNoMaterialItem);
+        Require(target.Definition.type != ItemInfo.ItemType.Character, ErrorCode.ThisItemCanNotUpgrade);
+        Require(target.Definition.gradetable_guids.Count > 0, ErrorCode.ThisItemCanNotUpgrade);
+        Require(target.grade < target.MaxGrade, ErrorCode.ItemIsAlreadyMaxGrade);
+        Require(twin.item_guid == target.item_guid, ErrorCode.MaterialItemHasDifferentPart);
+        Require(twin.grade == target.grade, ErrorCode.MaterialItemHasDifferentGrade);
+        Require(target.Level >= target.MaxLevel, ErrorCode.NotEnoughLevelToGradeUp);
+        Require(twin.Level >= twin.MaxLevel, ErrorCode.NotEnoughLevelForGradeUpMaterial);
+        Require(!player.Gear.IsWorn(twin), ErrorCode.CanNotAbsorbEquipedItem);
+        Require(!twin.lockState, ErrorCode.ItemIsLocked);
+
+        player.Bag.Pay(target.gradeup_prices);
+        player.Bag.Take(twin, 1);
+        return new(TryGrade(player, target), player.TakeChanges());
+    }
+
+    /// <summary>
+    /// A failed try is paid for all the same, so it is an answer rather than a refusal, which would undo the price.
+    /// </summary>
+    private static ErrorCode TryGrade(Player player, InventoryItem item)
+    {
+        var chance = item.GetProbabilityOfGrade();
+        if (chance is > 0 and < 1 && Dice.NextDouble() >= chance + item.GetFailBonusProbabilityOfGrade())
         {
-            hero.gradeFail++;
-            player.NoteChanged(hero);
-            return new(ErrorCode.GradeUpProbabilityFailure, player.TakeChanges());
+            item.gradeFail++;
+            player.NoteChanged(item);
+            return ErrorCode.GradeUpProbabilityFailure;
         }
 
-        hero.gradeFail = 0;
-        hero.grade++;
-        player.NoteChanged(hero);
-        player.Quests.Report(EQuestTrigger.ItemGradeUp, hero.item_guid, hero.grade);
-        return new(ErrorCode.OK, player.TakeChanges());
+        item.gradeFail = 0;
+        item.grade++;
+        player.NoteChanged(item);
+        player.Team.RefreshStats();
+        player.Quests.Report(EQuestTrigger.ItemGradeUp, item.item_guid, item.grade);
+        return ErrorCode.OK;
     }
 }

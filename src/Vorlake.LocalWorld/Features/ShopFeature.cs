@@ -79,6 +79,7 @@ internal static class ShopFeature
         offer.buycount += count;
         shelves.StartLimit(rules);
         player.Bag.Give(mileage);
+        player.Quests.Report(EQuestTrigger.BuyItem, goods.item_guid, times: count);
         if (held)
             player.Record.Gacha = new()
             {

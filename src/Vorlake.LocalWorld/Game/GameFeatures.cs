@@ -29,10 +29,14 @@ internal static class GameFeatures
         ExperienceFeature.AddTo(game);
         GradeUpFeature.AddTo(game);
         HeroFeature.AddTo(game);
+        EnhancementFeature.AddTo(game);
+        LearnFeature.AddTo(game);
+        EnchantFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
+        PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings);
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);

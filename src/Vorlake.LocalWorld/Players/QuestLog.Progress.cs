@@ -46,9 +46,16 @@ internal sealed partial class QuestLog
         {
             EQuestTrigger.HasItem or EQuestTrigger.HasItemLevel => Owned(wanted).Sum(item => item.Count),
             EQuestTrigger.ItemLevelUp when wanted.iParam > 0 => Owned(wanted).Count(),
+            EQuestTrigger.ItemGradeUp when wanted.iParam > 0 => player.Bag.Items.Count(item =>
+                item.item_guid == wanted.strParam && item.grade >= wanted.iParam
+            ),
             EQuestTrigger.EquipItemSlotGroupId => Owned(wanted).Count(player.Gear.IsWorn),
             EQuestTrigger.TotalPower => player.Team.Power >= wanted.dParam ? 1 : 0,
             EQuestTrigger.QuestCompleted => Completed.Contains(wanted.strParam) ? 1 : 0,
+            EQuestTrigger.QuestCompleteOrCompleted => Completed.Contains(wanted.strParam)
+            || Held.Exists(state => state.questGuid == wanted.strParam && state.IsComplete)
+                ? 1
+                : 0,
             EQuestTrigger.CompletedQuestType => Completed.Count(guid =>
                 (int?)QuestDataManager.instance.GetQuestInfoByGuid(guid)?.eQuestType == wanted.iParam
             ),

@@ -30,6 +30,9 @@ internal sealed partial class PlayerRecord
     /// <summary>A summon that waits to be kept or drawn again.</summary>
     public GachaOpenData Gacha = new();
 
+    /// <summary>The jewels that an advanced enchantment rolled for each item, kept until the player takes or drops them.</summary>
+    public Dictionary<long, List<ItemSimple>> EnchantCandidates = [];
+
     public static PlayerRecord FromBytes(byte[] bytes)
     {
         var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;

@@ -34,10 +34,19 @@ public sealed class ImageView : View
 
     private void SetImage(Image image)
     {
-        if (GetPropertyValue(path) is Sprite sprite)
-            image.Sprite = sprite;
-        else
-            Log.Error(InvalidPath);
+        // Nothing to show is a blank picture, as an entry that is still empty has; anything but a picture is a mistake.
+        switch (GetPropertyValue(path))
+        {
+            case Sprite sprite:
+                image.Sprite = sprite;
+                break;
+            case null:
+                image.Sprite = null;
+                break;
+            default:
+                Log.Error(InvalidPath);
+                break;
+        }
     }
 
     private void SetAmound(Image image)

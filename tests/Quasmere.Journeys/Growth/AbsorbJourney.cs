@@ -14,7 +14,7 @@ public sealed class AbsorbJourney : Journey
     private static InventoryItem Sword => Player.inventory.FirstOf(Guid("worn_sword"))!;
 
     [Fact]
-    public void Two_trophies_raise_the_sword_a_level_for_a_hundred_gold_and_flash_out_of_their_slots()
+    public void Three_trophies_raise_the_sword_a_level_for_their_gold_a_stack_picked_twice_giving_two_and_flash_out_of_their_slots()
     {
         SignInToTown();
         var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
@@ -29,18 +29,19 @@ public sealed class AbsorbJourney : Journey
         Pick("red_cap");
         Pick("frog_pearl");
         Pick("red_cap");
-        Until(() => UIDriver.VisibleTexts.Contains("100"));
+        Until(() => UIDriver.VisibleTexts.Contains("150"));
         Assert.Contains("+1", UIDriver.VisibleTexts);
+        Assert.Contains("×2", UIDriver.VisibleTexts);
         Photograph("Item_Absorb_Chosen");
 
         PressTwice("Absorb");
         Until(() => Sword.Level == 2);
         Sandbox.Run(2);
-        Assert.Equal(gold - 100, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
-        Assert.Equal(5, Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
+        Assert.Equal(gold - 150, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
+        Assert.Equal(4, Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
         // What is left of a stack stays in its slot, ready to be fed again.
         Assert.Equal(
-            5,
+            4,
             UIDriver.Find<Vorlake.Engine.UI.Button>("Material1").Node.Get<GUIData_Item>()?.inventory_item?.Count
         );
         Photograph("Item_Absorb_Done");

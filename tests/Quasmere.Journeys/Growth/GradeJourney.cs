@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Growth;
@@ -35,7 +36,39 @@ public sealed class GradeJourney : Journey
         Assert.Contains("Grade 2", UIDriver.VisibleTexts);
         Click("GradeResultOk");
         Until(() => !UIDriver.VisibleTexts.Contains("The grade rose!"));
+
+        // The first grade risen is a milestone; its parcel asks to be noticed when it comes.
+        Click("ToMilestones");
+        UntilShown("Grade milestones");
+        Until(() => UIDriver.TryFind("Claim1") is not null);
+        Photograph("CharacterManagement_Milestones");
+        PressTwice("Claim1");
+        Until(() => CountOf("forge_parcel") == 1);
+        UntilShown("Something has come for you");
+        Photograph("General_ItemPopupAlarm");
+        // It counts its fifteen seconds by the clock, however few frames they take.
+        Hurry(12);
+        Assert.Contains("Something has come for you", UIDriver.VisibleTexts);
+        Hurry(4);
+        Until(() => !UIDriver.VisibleTexts.Contains("Something has come for you"));
+        UntilShown("Claimed");
+        UI.Press(Key.Escape);
+        Until(() => !UIDriver.VisibleTexts.Contains("The first grade risen"));
+
+        // At grade 2 Wren may learn her gift at the forge.
+        var gold = CountOf("gold");
+        Click("ToGift");
+        UntilShown("A gift of the forge");
+        PressTwice("LearnGift");
+        Until(() => CountOf("wren_steadfast") == 1);
+        UntilShown("Learned");
+        Photograph("CharacterManagement_Learned");
+        // Loot of the last hunt may still come in, so the price shows as a fall at least.
+        Assert.True(CountOf("gold") <= gold - 50 + 20, "The gift was paid for.");
     }
+
+    private static double CountOf(string id) =>
+        Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id));
 
     private static double Caps => Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "red_cap"));
 }

@@ -4,6 +4,7 @@ using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
 using Vorlake.API.UI;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Hud;
@@ -112,6 +113,61 @@ public sealed class RunAndDeathTests : StageTest
         ReviveHero();
         Assert.DoesNotContain("Revive here", UIDriver.VisibleTexts);
     }
+
+    [Fact]
+    public void The_death_screen_says_how_many_exchanges_of_jewels_make_up_the_stones_that_are_lacking()
+    {
+        ShowHud();
+        Enter("shore_1");
+        // Three heroes and no stone: it takes two exchanges of two stones each to make up the three.
+        Vorlake.API.Inventory.inventory!.GetByItemGuid(Item("revival_stone").guid)![0].Count = 0;
+        foreach (var hero in Player.characters.Values)
+            hero.CurrentHealth = 0;
+        Hero.Die();
+        Sandbox.Run(3);
+        UIDriver.SaveScreen("Rebirth_Exchanges");
+        Assert.Contains("Jewels, exchanged 2×, bring", UIDriver.VisibleTexts);
+        var cover = UIDriver.Find("RevivalCover");
+        Assert.Contains("4", cover.Node.GetAllInChildren<Vorlake.Engine.UI.Label>().Select(label => label.Text));
+        Assert.Contains("16", cover.Node.GetAllInChildren<Vorlake.Engine.UI.Label>().Select(label => label.Text));
+
+        // The shop is a press away, with the stones alone on offer.
+        GameSaveData.instance.shopdatas =
+        [
+            new()
+            {
+                shopguid = RowKeys.GuidOf(typeof(ShopInfo), "general_store"),
+                items =
+                [
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_health_potions") },
+                    new() { shopitemguid = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_revival_stones") },
+                ],
+            },
+        ];
+        UI.Click("BuyRevivalStones");
+        Sandbox.Run(1);
+        UIDriver.SaveScreen("Shop_Simple");
+        Assert.Contains("Ember Stone", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Redberry Draught X5", UIDriver.VisibleTexts);
+    }
+
+    [Theory]
+    [InlineData(25, 10, 3)]
+    [InlineData(20, 10, 2)]
+    [InlineData(1, 10, 1)]
+    [InlineData(0.5, 2, 1)]
+    public void An_exchange_is_used_the_fewest_whole_times_that_cover_a_shortfall(
+        double shortfall,
+        double perExchange,
+        double times
+    ) => Assert.Equal(times, GUI_BuyItemOfItemExchangeList.ExchangesFor(shortfall, perExchange));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    [InlineData(double.NaN)]
+    public void An_exchange_row_that_brings_nothing_covers_no_shortfall(double perExchange) =>
+        Assert.Null(GUI_BuyItemOfItemExchangeList.ExchangesFor(3, perExchange));
 
     [Fact]
     public void The_death_screen_offers_back_what_a_rival_took_for_its_price()

@@ -95,7 +95,16 @@ public sealed class ShopJourney : Journey
 
         UI.Click(UIDriver.Find("costume_shop"));
         UntilShown("And all I can pay for");
+        UntilShown("Dusk Mystic's Robe");
         Photograph("Shop_Costumes");
+        // The filter hides a grade, and then shows it again.
+        UI.ClickText("Common");
+        UI.ClickText("And all I can pay for");
+        Until(() => !UIDriver.VisibleTexts.Contains("Tide Ranger's Coat"), "the common coat to be hidden");
+        Assert.Contains("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        UI.ClickText("Common");
+        UntilShown("Tide Ranger's Coat");
+        UI.ClickText("And all I can pay for");
     }
 
     [Fact]
@@ -201,6 +210,69 @@ public sealed class ShopJourney : Journey
         var jewels = API.Game.Jewel;
         Click("Exchange");
         Until(() => API.Game.Jewel == jewels + 4);
+    }
+
+    [Fact]
+    public void The_pass_pays_both_tracks_once_bought_and_a_new_season_begins_when_all_is_taken()
+    {
+        SignInToTown();
+        Click("Shop");
+        BuyFromCell("buy_health_potions", count: 5);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        BuyFromCell("buy_revival_stones", count: 1);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        UI.Press(Key.Escape);
+
+        // The last free quest asks for a hero, and the pass has a way to the summons.
+        Click("Menu");
+        Click("Pass");
+        Click("CallAHero");
+        UntilShown("Call across the water");
+        Until(() => Cell("summon_hero") is not null);
+        Photograph("Summon");
+        UI.Click(Cell("summon_hero")!.buyButton!);
+        Click("ConfirmBuy");
+        Click("SkipResults");
+        Click("CloseResults");
+        UntilShown("Call across the water");
+        UI.Press(Key.Escape);
+        UntilShown("Jewels waiting on the gilded track: 60");
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 5);
+        Photograph("Pass");
+
+        Click("BuyPass");
+        BuyFromCell("buy_lantern_pass", count: 1);
+        UntilShown("It is in your bag.");
+        Click("Done");
+        UI.Press(Key.Escape);
+        Until(() => UIDriver.TryFind("offers") is null);
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 10);
+        Assert.DoesNotContain("Jewels waiting on the gilded track: 60", UIDriver.VisibleTexts);
+
+        var jewels = API.Game.Jewel;
+        PressTwice("ClaimAll");
+        Until(() => API.Game.Jewel == jewels + 70);
+        UntilShown("Start a new season");
+        Photograph("Pass_Taken");
+        Click("NewSeason");
+        UntilShown("A new season has begun.");
+        Photograph("Pass_NewSeason");
+        Until(() => Owned("lantern_pass") == 0, "the pass to go with its season");
+        Until(() => !UIDriver.VisibleTexts.Contains("Ready to take"), "the new season's quests");
+        Assert.DoesNotContain("Start a new season", UIDriver.VisibleTexts);
+
+        // The first hero called through the pass brought a bargain, which waits until the screen is clear.
+        Assert.Null(UIDriver.TryFind("ConditionalOffer"));
+        UI.Press(Key.Escape);
+        UntilShown("A bargain for you");
+        Photograph("Shop_ConditionalOffer");
+        var lanterns = Owned("hero_summon_box");
+        Click("SeeBargain");
+        Click("ConfirmBuy");
+        Until(() => UIDriver.TryFind("ConditionalOffer") is null, "the bargain to go once bought");
+        Until(() => Owned("hero_summon_box") == lanterns + 5);
     }
 
     /// <summary>Rolls the wheel over the grid, down and then up, until the offer's cell is in sight.</summary>

@@ -21,6 +21,9 @@ public sealed class GUI_Inventory : Component
     /// <summary>Their number is the most materials that one absorption takes.</summary>
     public List<GUIData_Item> levelUpMaterials = [];
 
+    /// <summary>Beside each material slot, the count of it that is fed; hidden at one.</summary>
+    public List<Label> materialCounts = [];
+
     /// <summary>Covers the absorb button and shows the price; while it shows, the absorption is blocked.</summary>
     public GUIData_Item? LockButton;
 
@@ -38,6 +41,11 @@ public sealed class GUI_Inventory : Component
 
     public double currentAnimExpRate;
     public double resultExpRate;
+
+    private int shownLevels = -1;
+
+    /// <summary>How many of each chosen stack are fed, by uid; a stack picked again gives one more.</summary>
+    private readonly Dictionary<long, double> counts = [];
 
     /// <summary>Whether the target can take what is chosen now, and the gold and levels that it comes to.</summary>
     public double Price { get; private set; }
@@ -65,7 +73,10 @@ public sealed class GUI_Inventory : Component
         if (levelUpMaterials.Count == 0 || uid == levelUPItem.inventoryItemUid)
             return;
         if (levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid))
+        {
+            SetMaterialCount(uid, MaterialCountOf(uid) + 1);
             return;
+        }
         if (levelUpMaterials.Find(slot => slot.inventoryItemUid == 0) is not { } free)
             return;
         if (
@@ -79,7 +90,41 @@ public sealed class GUI_Inventory : Component
         SelectMark(uid);
         free.SetInventoryItem(picked);
         free.Node.SetActive(true);
+        counts[uid] = 1;
+        ShowCounts();
         RefreshExpAndPrice();
+    }
+
+    /// <summary>How many of a chosen stack are fed.</summary>
+    public double MaterialCountOf(long uid) => counts.GetValueOrDefault(uid, 1);
+
+    /// <summary>Feeds so many of a chosen stack: at least one, and no more than is held.</summary>
+    public void SetMaterialCount(long uid, double count)
+    {
+        if (
+            API.Inventory.GetItem(uid) is not { } held
+            || !levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid)
+        )
+            return;
+
+        var kept = Math.Clamp(Math.Floor(count), 1, Math.Max(held.Count, 1));
+        if (counts.GetValueOrDefault(uid, 1) == kept)
+            return;
+        counts[uid] = kept;
+        ShowCounts();
+        RefreshExpAndPrice();
+    }
+
+    private void ShowCounts()
+    {
+        for (var i = 0; i < materialCounts.Count && i < levelUpMaterials.Count; i++)
+        {
+            var uid = levelUpMaterials[i].inventoryItemUid;
+            var count = uid == 0 ? 1 : MaterialCountOf(uid);
+            materialCounts[i].Node.SetActive(count > 1);
+            if (count > 1)
+                materialCounts[i].Text = count.ToString("×0", System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     public void GameManager_OnRemoveMaterialItem(long uid)
@@ -93,6 +138,8 @@ public sealed class GUI_Inventory : Component
         {
             foreach (var slot in levelUpMaterials.Where(slot => slot.inventoryItemUid == uid))
                 Empty(slot);
+            counts.Remove(uid);
+            ShowCounts();
         }
         RefreshExpAndPrice();
     }
@@ -105,13 +152,22 @@ public sealed class GUI_Inventory : Component
 
         var sources = levelUpMaterials
             .Where(slot => slot.inventoryItemUid != 0)
-            .ToDictionary(slot => slot.inventoryItemUid, _ => 1.0);
+            .ToDictionary(slot => slot.inventoryItemUid, slot => MaterialCountOf(slot.inventoryItemUid));
         if (sources.Count > 0)
             packetLock.WaitAck(new Req_AbsorbItem(target.uid, sources));
     }
 
     public void RefreshMaterialItems()
     {
+        // What was fed is gone from the stacks: no count may ask for more than is left.
+        foreach (var uid in counts.Keys.ToList())
+        {
+            if (API.Inventory.GetItem(uid) is { } held)
+                counts[uid] = Math.Clamp(counts[uid], 1, Math.Max(held.Count, 1));
+            else
+                counts.Remove(uid);
+        }
+        ShowCounts();
         var k = 0;
         foreach (var slot in levelUpMaterials.Where(slot => slot.inventoryItemUid != 0))
             StartRoutine(FlashOut(slot, 0.3f * ++k));
@@ -128,7 +184,7 @@ public sealed class GUI_Inventory : Component
         foreach (var slot in levelUpMaterials)
         {
             if (slot.inventory_item is { } material)
-                total += rule.ExpOf(material.item_guid, material.Level);
+                total += rule.ExpOf(material.item_guid, material.Level) * MaterialCountOf(material.uid);
         }
         return total;
     }
@@ -244,6 +300,7 @@ public sealed class GUI_Inventory : Component
                 GameManager.OnRemoveMaterialItem.Raise(slot.inventoryItemUid);
             Empty(slot);
         }
+        counts.Clear();
         isVisible = false;
         addLevel?.Text = "";
         currentAnimExpRate = resultExpRate = 0;
@@ -259,7 +316,7 @@ public sealed class GUI_Inventory : Component
         if (currentAnimExpRate == 0)
         {
             currentAnimExpRate = levelNeeds == 0 ? 1 : target.current_exp / levelNeeds;
-            addLevel?.Text = "+0";
+            ShowLevels(0);
             ShowGauge(gauge, currentAnimExpRate, levelNeeds, target.current_exp);
         }
         if (currentAnimExpRate == resultExpRate)
@@ -269,12 +326,26 @@ public sealed class GUI_Inventory : Component
         if (Math.Abs(resultExpRate - currentAnimExpRate) < 0.001)
             currentAnimExpRate = resultExpRate;
 
+        // A moving frame only fills the bar; the texts change when what they say does, so that the run allocates
+        // nothing however many materials are chosen.
         var levels = (int)Math.Truncate(currentAnimExpRate);
+        var fraction = currentAnimExpRate - levels;
+        gauge.gauge?.FillAmount = (float)fraction;
+        ShowLevels(levels);
+        if (currentAnimExpRate == resultExpRate)
+            ShowGauge(gauge, fraction, levelNeeds, Math.Truncate(levelNeeds * fraction));
+    }
+
+    /// <summary>The levels that the bar has passed so far, written only when they change.</summary>
+    private void ShowLevels(int levels)
+    {
+        if (levels == shownLevels && addLevel?.Text is { Length: > 0 })
+            return;
+
+        shownLevels = levels;
         // The rows compare with the next level at least, so that they say what feeding it brings.
         levelUpStatistics?.levelUpDiff = Math.Max(levels, 1);
         addLevel?.Text = levels.ToString("+0", System.Globalization.CultureInfo.InvariantCulture);
-        var fraction = currentAnimExpRate - levels;
-        ShowGauge(gauge, fraction, levelNeeds, Math.Truncate(levelNeeds * fraction));
     }
 
     private static void ShowGauge(GUIData_Item.Gauge gauge, double fill, double needs, double has)

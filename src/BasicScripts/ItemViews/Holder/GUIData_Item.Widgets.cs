@@ -86,7 +86,7 @@ public sealed partial class GUIData_Item
 
     public void PlayEffet() => successFeedback?.Play();
 
-    private static string Figure(double value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Figure(double value) => Figures.Plain(value);
 
     private void ShowDefinition()
     {

@@ -22,7 +22,10 @@ public sealed class GUIData_ItemGrade : Component
     public static Color ColorOf(int grade, GUIData_ItemGrade? table = null) =>
         table is not null && grade >= 0 && grade < table.colors.Count
             ? table.colors[grade]
-            : Theme.ParseColor($"grade{Math.Clamp(grade, 1, 5)}");
+            : Theme.ParseColor(GradeColours[Math.Clamp(grade, 1, 5) - 1]);
+
+    [KeptOverReset("the names of the theme's grade colours")]
+    private static readonly string[] GradeColours = ["grade1", "grade2", "grade3", "grade4", "grade5"];
 
     public string GetGradeString(int grade, bool addPlus = false)
     {

@@ -90,8 +90,19 @@ public sealed class GUIExt_Item_Count : GUIExt_Item_Follower
             lifetime.On(inventory.Changed, () => Write(shown));
     }
 
-    private static string Grouped(double amount) =>
-        BigIntegerManager.instance.ConvertDoubleToString(Math.Truncate(amount), "{0:#,###0}");
+    private static string Grouped(double amount)
+    {
+        amount = Math.Truncate(amount);
+        if (Written.TryGetValue(amount, out var text))
+            return text;
+        if (Written.Count >= 4096)
+            Written.Clear();
+        return Written[amount] = BigIntegerManager.instance.ConvertDoubleToString(amount, "{0:#,###0}");
+    }
+
+    // A slot of a scrolling list writes the same few amounts again and again.
+    [KeptOverReset("texts of amounts, the same in every game")]
+    private static readonly Dictionary<double, string> Written = [];
 
     private IEnumerator CountTo(double target)
     {
@@ -114,7 +125,11 @@ public sealed class GUIExt_Item_Count : GUIExt_Item_Follower
 
         shown = count;
         var multiplier = guiUPDown is { AddCount: > 0 and var picked } ? picked : 1;
-        text.Text = format.Format(Grouped(count), Grouped(Modified(count * multiplier)), Grouped(Owned));
+        // The plain "{0}" of nearly every slot needs no formatting, which would make a new text each time.
+        text.Text =
+            format.type == TextData.Type.Normal && format.text == "{0}"
+                ? Grouped(count)
+                : format.Format(Grouped(count), Grouped(Modified(count * multiplier)), Grouped(Owned));
     }
 
     private double Modified(double amount) =>

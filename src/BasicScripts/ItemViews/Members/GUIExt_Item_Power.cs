@@ -23,6 +23,10 @@ public sealed class GUIExt_Item_Power : GUIExt_Item_Base
             lifetime.On(player.EquipmentUpdated, (_, _) => RefreshUI());
     }
 
-    protected override void InventoryItemEventRegister(InventoryItem item) =>
+    // A step of enhancement changes the power of the same item, which the holder does not announce.
+    protected override void InventoryItemEventRegister(InventoryItem item)
+    {
         WhileItemShown.OnLinesChanged(item, RefreshUI);
+        WhileItemShown.OnEnhancementChanged(item, _ => RefreshUI());
+    }
 }

@@ -30,17 +30,23 @@ public abstract class ItemView : Component
         if ((itemdata ??= Node.GetInParent<GUIData_Item>()) is not { } holder)
             return;
 
-        lifetime.On(holder.OnChanged, OnHolderChanged);
-        lifetime.AtEnd(() => Track(null));
+        // The handlers are made once: a view in a scrolling list is enabled again each time its row comes back.
+        lifetime.On(holder.OnChanged, onHolderChanged ??= OnHolderChanged);
+        lifetime.AtEnd(untrack ??= Untrack);
         OnHolderChanged();
         Watch(holder, lifetime);
-
-        void OnHolderChanged()
-        {
-            Track(holder.inventory_item);
-            RefreshUI();
-        }
     }
+
+    private Action? onHolderChanged;
+    private Action? untrack;
+
+    private void OnHolderChanged()
+    {
+        Track(itemdata?.inventory_item);
+        RefreshUI();
+    }
+
+    private void Untrack() => Track(null);
 
     private void Track(InventoryItem? item)
     {

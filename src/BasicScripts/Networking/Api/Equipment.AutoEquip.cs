@@ -32,13 +32,14 @@ public static partial class Equipment
     public static Task UnequipAllFromItem(InventoryItem ownerInventoryItem) =>
         Exclusively(() => GameServer.Ask(new Req_UnequipAllFromOwner(ownerInventoryItem.uid, [.. equipSlotNames])));
 
-    /// <summary>The gear and accessories that nobody wears and that suit a character's job.</summary>
+    /// <summary>The gear and accessories that nobody wears and that suit a character's job and level.</summary>
     public static IEnumerable<InventoryItem> GetEquipmentTypeItems(InventoryItem ownerInventoryItem) =>
         Inventory
             .GetAllByItemType(ItemInfo.ItemType.Equipment)
             .Where(item =>
                 item.iteminfo is { EquipSlotInfo: { } slot } info
                 && info.IsWearableJob(ownerInventoryItem.Definition.jobType)
+                && ownerInventoryItem.Level >= item.EquipLimitLevel
                 && !GameManager.instance.IsEquipByInvenUID(item.uid, slot.position)
             );
 

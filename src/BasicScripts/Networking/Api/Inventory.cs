@@ -24,6 +24,17 @@ public static class Inventory
 
     public static bool Exist(string itemguid) => inventory?.IsExistItemGuid(itemguid) ?? false;
 
+    /// <summary>Whether any of the items is held. Unlike a search with a predicate, it makes nothing.</summary>
+    public static bool ExistAny(List<string> itemguids)
+    {
+        foreach (var guid in itemguids)
+        {
+            if (Exist(guid))
+                return true;
+        }
+        return false;
+    }
+
     public static void Remove(long _itemUid)
     {
         if (GetItem(_itemUid) is { } item)

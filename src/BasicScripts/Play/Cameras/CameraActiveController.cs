@@ -50,4 +50,14 @@ public sealed class CameraActiveController : Component
         camera ??= Node.Get<Camera>();
         cameraTrace ??= Node.Get<CameraTrace>();
     }
+
+    // Screens look it up by its tag while it is on.
+    protected override void OnEnabled()
+    {
+        if (GameManager.Current is { } hub)
+        {
+            hub.cameraActiveControllers.Add(this);
+            WhileEnabled.AtEnd(() => hub.cameraActiveControllers.Remove(this));
+        }
+    }
 }

@@ -53,7 +53,16 @@ public sealed class GUI_QuestList : Component
         else if (completedQuest)
             InitCompletedQuest();
         else
+        {
             InitQuestInfos();
+            // Quests shown by their state follow it, as a track of the pass does while its rewards are taken.
+            if (setQuestStateIfAvailable)
+            {
+                WhileEnabled.On(QuestAcceptor.OnQuestAccept, _ => InitQuestInfos());
+                WhileEnabled.On(QuestAcceptor.OnQuestCompleted, _ => InitQuestInfos());
+                WhileEnabled.On(QuestAcceptor.OnQuestForceRefresh, InitQuestInfos);
+            }
+        }
     }
 
     public void InitQuestStates()
@@ -104,6 +113,13 @@ public sealed class GUI_QuestList : Component
             {
                 if (setQuestStateIfAvailable && Tracker?.GetQuestState(quest.guid) is { } state)
                     element.questState = state;
+                else if (element.questState is not null)
+                {
+                    // A state that is no longer held, once handed in or dropped, must not go on being shown.
+                    element.questState = null;
+                    element.questInfo = null;
+                    element.questInfo = quest;
+                }
                 else
                     element.questInfo = quest;
                 element.Node.SetActive(true);

@@ -17,8 +17,11 @@ public sealed partial class GUIData_ShopItem
         textLabelText?.Text = GetSlotTypeName(animIntParam);
         textLabelText?.Node.SetActive(textLabelText.Text.Length > 0);
         var purchasable = info.buyCount < 1 || shopItemData!.buycount < info.buyCount;
-        foreach (var button in (Button?[])[buyButton, buyButton2, adsViewButton, buyCostumeButton])
-            button?.Interactable = purchasable && !packetLock.IsWaiting && !buying;
+        var pressable = purchasable && !packetLock.IsWaiting && !buying;
+        buyButton?.Interactable = pressable;
+        buyButton2?.Interactable = pressable;
+        adsViewButton?.Interactable = pressable;
+        buyCostumeButton?.Interactable = pressable;
         gachaProbabilityList?.SetActive(info.gachaItem);
         if (!info.gachaItem)
             packegeItemList?.SetActive(IsPackegeItems());
@@ -60,7 +63,7 @@ public sealed partial class GUIData_ShopItem
                 API.Inventory.inventory?.GetByItemGuid(goods.item_guid)?.FirstOrDefault()
             );
         purchaseItemData.SetItemSimple(goods);
-        purchaseItemData.textName?.Text = goods.count > 1 ? $"{goods.Name} X{Figure(goods.count)}" : goods.Name;
+        purchaseItemData.textName?.Text = goods.count > 1 ? Figures.Counted(goods.Name, goods.count) : goods.Name;
         if (info.prices is not [var price, ..])
         {
             priceObject?.SetActive(false);
@@ -93,7 +96,7 @@ public sealed partial class GUIData_ShopItem
         if (objectSale is null)
             return;
         objectSale.SetActive(info.discountrate > 0);
-        textSale?.Text = ((int)info.discountrate).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        textSale?.Text = Figures.Plain((int)info.discountrate);
         if (info.discountrate is > 0 and < 100 && info.prices is [var price, ..])
             undiscountedPrice?.Text = Figure(UndiscountedPrice(price.count, info.discountrate));
     }
@@ -107,14 +110,11 @@ public sealed partial class GUIData_ShopItem
         {
             objectBuyCount.SetActive(info.buyCount > 0);
             var left = info.buyCount - shopItemData!.buycount;
-            textBuyCount?.Text = string.IsNullOrWhiteSpace(locFormat_BuyCount)
-                ? $"{Figure(left)}/{Figure(info.buyCount)}"
-                : string.Format(
-                    System.Globalization.CultureInfo.InvariantCulture,
-                    Texts.Get(locFormat_BuyCount),
-                    left,
-                    info.buyCount
-                );
+            textBuyCount?.Text = Figures.Format(
+                string.IsNullOrWhiteSpace(locFormat_BuyCount) ? "{0:#,##0}/{1:#,##0}" : Texts.Get(locFormat_BuyCount),
+                left,
+                info.buyCount
+            );
         }
         (IsSoldOut() ? OnSoldOut : OnSale).Raise();
     }

@@ -56,6 +56,15 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     public bool setInventory;
     public int animIntParam;
     public List<ExchangeData> exchangeDatas = [];
+
+    [KeptOverReset("an empty list that nothing writes to")]
+    private static readonly List<ExchangeData> NoExchanges = [];
+
+    // Made once: a cell of a scrolling list is bound to one offer after another.
+    private readonly Action onOfferChanged;
+
+    public GUIData_ShopItem() => onOfferChanged = ShopItemData_OnChanged;
+
     public double itemprice;
     public double buyCount_initialized = 1;
     public readonly Signal ConditionFaile = new();
@@ -84,13 +93,13 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     {
         (this.shopguid, buyCount_initialized) = (shopguid, buyCount);
         if (followed is not null)
-            followed.OnChanged -= ShopItemData_OnChanged;
+            followed.OnChanged -= onOfferChanged;
         this.shopItemData = followed = shopItemData;
         if (shopItemData is null)
             return;
 
-        shopItemData.OnChanged += ShopItemData_OnChanged;
-        exchangeDatas = exchangeDatas_ ?? [];
+        shopItemData.OnChanged += onOfferChanged;
+        exchangeDatas = exchangeDatas_ ?? NoExchanges;
         SizeCountChooser();
         RefreshUI();
         OccurChangedEvent();
@@ -116,10 +125,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
 
     public bool IsSoldOut() =>
         Info is { } info
-        && (
-            (info.buyCount > 0 && shopItemData!.buycount >= info.buyCount)
-            || info.blockItems.Exists(API.Inventory.Exist)
-        );
+        && ((info.buyCount > 0 && shopItemData!.buycount >= info.buyCount) || API.Inventory.ExistAny(info.blockItems));
 
     public bool IsPackegeItems() =>
         shopItemData?.Item?.iteminfo is { type: ItemInfo.ItemType.Box } box
@@ -191,7 +197,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     protected override void OnDestroyed()
     {
         if (followed is not null)
-            followed.OnChanged -= ShopItemData_OnChanged;
+            followed.OnChanged -= onOfferChanged;
     }
 
     private void GUIData_ShopItem_OnSelect(string key, string shop, ShopItemData? offer, List<ExchangeData>? exchanges)
@@ -245,5 +251,5 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
         buyCountObject.SetActive((most > 1 || onlyBuyMultipleCount) && info.CanBuyMultipleCount());
     }
 
-    private static string Figure(double value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
+    private static string Figure(double value) => Figures.Grouped(value);
 }

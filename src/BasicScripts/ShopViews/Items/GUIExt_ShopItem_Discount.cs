@@ -24,7 +24,7 @@ public sealed class GUIExt_ShopItem_Discount : Component
         }
 
         var format = format_Localize.Length > 0 && Texts.Find(format_Localize) is { Length: > 0 } found ? found : "{0}";
-        discount?.Text = string.Format(CultureInfo.InvariantCulture, format, info.discountrate);
+        discount?.Text = Figures.Format(format, info.discountrate, 0);
         if (info.prices is [var price, ..])
         {
             if (undiscountedPriceIcon is not null)
@@ -35,9 +35,9 @@ public sealed class GUIExt_ShopItem_Discount : Component
             if (undiscountedPrice is not null)
             {
                 undiscountedPrice.Node.SetActive(true);
-                undiscountedPrice.Text = GUIData_ShopItem
-                    .UndiscountedPrice(price.count, info.discountrate)
-                    .ToString("#,##0", CultureInfo.InvariantCulture);
+                undiscountedPrice.Text = Figures.Grouped(
+                    GUIData_ShopItem.UndiscountedPrice(price.count, info.discountrate)
+                );
             }
         }
         active.Raise();
@@ -50,9 +50,20 @@ public sealed class GUIExt_ShopItem_Discount : Component
             WhileAlive.On(shopitem.OnChanged, SetDiscountOfShopItem);
     }
 
-    protected override void OnEnabled()
+    protected override void OnStarted()
     {
+        // Followed for good, not while enabled: the cell of a scrolling list is enabled again each time its row comes
+        // back, and a signal that many follow makes a new list of them for each change.
         if (API.Inventory.inventory is { } inventory)
-            WhileEnabled.On(inventory.Changed, SetDiscountOfShopItem);
+            WhileAlive.On(inventory.Changed, RefreshIfEnabled);
+    }
+
+    // What was set while this was hidden shows when it appears.
+    protected override void OnEnabled() => SetDiscountOfShopItem();
+
+    private void RefreshIfEnabled()
+    {
+        if (Enabled && Node.IsActive)
+            SetDiscountOfShopItem();
     }
 }

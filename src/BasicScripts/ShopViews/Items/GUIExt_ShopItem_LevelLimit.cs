@@ -11,7 +11,7 @@ public sealed class GUIExt_ShopItem_LevelLimit : GUIExt_ShopItem_Base
     protected override void OnDataChanged()
     {
         var limit = ShopItemInfo?.levelLimit ?? 0;
-        text?.Text = format.Format(limit, API.Game.GroupLevel);
+        text?.Text = Figures.Format(format.Value, limit, API.Game.GroupLevel);
         (ShopItemInfo is not null && limit <= API.Game.GroupLevel ? OnActive : OnDeactive).Raise();
     }
 }

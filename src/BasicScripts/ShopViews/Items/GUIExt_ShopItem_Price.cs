@@ -51,7 +51,12 @@ public sealed class GUIExt_ShopItem_Price : Component
                 priceIcon.Node.SetActive(true);
         }
         textPriceName?.Text = price.iteminfo?.Name ?? "";
-        var owned = API.Inventory.inventory?.GetByItemGuid(price.item_guid)?.Sum(item => item.Count) ?? 0;
+        var owned = 0.0;
+        if (API.Inventory.inventory?.GetByItemGuid(price.item_guid) is { } held)
+        {
+            foreach (var item in held)
+                owned += item.Count;
+        }
         // What is asked is the price of all that are bought, so that is what the player must hold.
         var total = price.count * shopitem.BuyCount;
         var affordable = owned >= total;
@@ -84,14 +89,23 @@ public sealed class GUIExt_ShopItem_Price : Component
             WhileAlive.On(countSelector.CountChanged, _ => SetPriceOfShopItem());
     }
 
-    protected override void OnEnabled()
+    protected override void OnStarted()
     {
+        // Followed for good, not while enabled: the cell of a scrolling list is enabled again each time its row comes
+        // back, and a signal that many follow makes a new list of them for each change.
         if (API.Inventory.inventory is { } inventory)
-            WhileEnabled.On(inventory.Changed, SetPriceOfShopItem);
-        SetPriceOfShopItem();
+            WhileAlive.On(inventory.Changed, RefreshIfEnabled);
+    }
+
+    protected override void OnEnabled() => SetPriceOfShopItem();
+
+    private void RefreshIfEnabled()
+    {
+        if (Enabled && Node.IsActive)
+            SetPriceOfShopItem();
     }
 
     private static void Show(Node? node, bool shown) => node?.SetActive(shown);
 
-    private static string Figure(double value) => value.ToString("#,##0", CultureInfo.InvariantCulture);
+    private static string Figure(double value) => Figures.Grouped(value);
 }

@@ -25,15 +25,20 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
     private static bool packetSending;
 
     private readonly SendPacketBlockUntilAck blockLock = new();
+    private List<string> onlyOffers = [];
     private ShopData? m_shopData;
     private Lifetime? following;
 
     [StaticReset]
     private static void ResetStatics() => packetSending = false;
 
-    public void SetShopguid(string shopguid)
+    public void SetShopguid(string shopguid) => SetShopguid(shopguid, null);
+
+    /// <summary>Shows a shop, or only some of its offers when any are named.</summary>
+    public void SetShopguid(string shopguid, List<GUIData_ShopItemGuidAndID.SelectToShowShopItem>? shown)
     {
         guid = API.Shop.ShopGuidOf(shopguid);
+        onlyOffers = shown is [_, ..] ? [.. shown.Select(offer => API.Shop.ShopItemGuidOf(offer.shopitemguid))] : [];
         GameManager_OnChangeShopData();
     }
 
@@ -79,7 +84,11 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
 
         if (!ApplyOptions())
         {
-            Data.Reset(m_shopData.items.Where(entry => entry.Info is not null));
+            Data.Reset(
+                m_shopData.items.Where(entry =>
+                    entry.Info is not null && (onlyOffers.Count == 0 || onlyOffers.Contains(entry.shopitemguid))
+                )
+            );
             if (costumeSortOption)
                 Data.Reset(ShopItemOrder.CostumeSorted(Data));
         }
@@ -146,7 +155,8 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
             return false;
         var shop = m_shopData;
         IEnumerable<ShopItemData> kept = shop.items.Where(entry =>
-            (!filterOption || ShopItemOrder.PassesCostumeFilter(entry))
+            (onlyOffers.Count == 0 || onlyOffers.Contains(entry.shopitemguid))
+            && (!filterOption || ShopItemOrder.PassesCostumeFilter(entry))
             && (!findActivatedItemsOption || ShopItemOrder.IsVisible(entry, shop, this))
         );
         Data.Reset(costumeSortOption ? ShopItemOrder.CostumeSorted(kept) : kept);

@@ -28,6 +28,41 @@ public sealed class GUI_ScreenOpener : Component
 
     public void OpenByPrefabName() => OpenByPrefabNameAndOpenScreenEvent("");
 
+    /// <summary>The shop of the last simple shop that was opened.</summary>
+    [ShopGuid]
+    public string guid = "";
+
+    /// <summary>
+    /// Opens a screen with one shop, the one the given object names, or the last one when it names none; with no shop
+    /// known, nothing opens.
+    /// </summary>
+    public void OpenSimpleShopByPrefabName(Node? shopdata)
+    {
+        List<GUIData_ShopItemGuidAndID.SelectToShowShopItem>? shown = null;
+        if (shopdata?.Get<GUIData_ShopItemGuidAndID>() is { } named)
+            (guid, shown) = (named.shopguid, named.selectToShowShopItems);
+        if (guid == "")
+            return;
+        var shop = guid;
+        GUI_ScreenManager.instance.OpenScreen(
+            OnlyPrefabName,
+            screen =>
+            {
+                screen
+                    .GetInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)
+                    ?.SetShopguid(shop, shown);
+                process.Raise(screen);
+            }
+        );
+    }
+
+    /// <summary>Opens the summons on a tab.</summary>
+    public void OpenSummon(string tabName) => GUIWindow_Summon.Show(tabName).Forget();
+
+    /// <summary>Opens the shop screen at the shop that the given object names; a blank guid opens it as it is.</summary>
+    public void OpenPrefabByShopItem(Node? shopdata) =>
+        GUIWindow_Shop.Show(shopdata?.Get<GUIData_ShopItemGuidAndID>()?.shopguid ?? "", OnlyPrefabName).Forget();
+
     /// <summary>Also plays a series of the opened screen's <see cref="GUI_OpenScreenEvent"/>.</summary>
     public void OpenByPrefabNameAndOpenScreenEvent(string name) =>
         GUI_ScreenManager.instance.OpenScreen(

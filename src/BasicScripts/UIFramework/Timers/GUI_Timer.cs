@@ -89,17 +89,17 @@ public sealed partial class GUI_Timer : Component
         timeOver.Raise();
     }
 
-    protected override void OnEnabled()
+    protected override void OnCreated() =>
+        // Followed for good, not while enabled: a timer in a scrolling list is enabled again each time its row comes
+        // back, and a signal that many follow makes a new list of them for each change.
+        WhileAlive.On(TimerManager.OnChanged, TimersChanged);
+
+    protected override void OnEnabled() => RefreshTimerData();
+
+    private void TimersChanged(int type, UtcDateTime _)
     {
-        WhileEnabled.On(
-            TimerManager.OnChanged,
-            (type, _) =>
-            {
-                if (Kinds.Contains(type))
-                    RefreshTimerData();
-            }
-        );
-        RefreshTimerData();
+        if (Enabled && Node.IsActive && (type == kind || multiTimer.Contains(type)))
+            RefreshTimerData();
     }
 
     protected override void OnDisabled() => countdown?.Stop();

@@ -35,6 +35,9 @@ public sealed partial class GUISceneManager : Singleton<GUISceneManager>
 
     public string GetActiveWindowName() => Top?.sceneName ?? "";
 
+    /// <summary>Whether the game has a window of that name to open.</summary>
+    public bool HasWindow(string name) => sceneList.Exists(scene => scene.sceneName == name);
+
     public bool IsActiveWindowByhName(string name) => openedWindows.Exists(window => window.sceneName == name);
 
     public void OpenWindow(string? name, bool loadingUI) => OpenWindow(name, null, loadingUI);

@@ -2,7 +2,7 @@ namespace Common;
 
 public sealed partial class ItemManager
 {
-    /// <summary>The monsters that drop an item by their grade's drops; null when none does.</summary>
+    /// <summary>The monsters that drop an item, by their grade's drops or, without those, by their own; null when none does.</summary>
     public ItemDropMonster? GetMonsterCollectionDropMonster(string itemguid)
     {
         var monsters = ItemDropSetting
@@ -40,16 +40,17 @@ public sealed partial class ItemManager
     private static List<DropGradeItem> DropsOf(MonsterDropInfo monster, string itemGuid)
     {
         List<DropGradeItem> found = [];
-        foreach (var links in monster.itemDropLinksByGrades)
+        IEnumerable<(int Grade, List<ItemDrop> Drops)> byGrade =
+            monster.itemDropLinksByGrades.Count > 0
+                ? monster.itemDropLinksByGrades.Select(links => (links.grade, links.ItemDrops))
+                : [(0, monster.ItemDrops)];
+        foreach (var (grade, drops) in byGrade)
         {
-            foreach (var group in links.ItemDrops.SelectMany(drop => drop.Groups))
+            foreach (var group in drops.SelectMany(drop => drop.Groups))
             {
                 var item = group.items.Find(entry => entry.item.item_guid == itemGuid)?.item;
-                if (
-                    item is not null
-                    && !found.Exists(known => known.grade == links.grade && known.item.IsSameKind(item))
-                )
-                    found.Add(new() { grade = links.grade, item = item });
+                if (item is not null && !found.Exists(known => known.grade == grade && known.item.IsSameKind(item)))
+                    found.Add(new() { grade = grade, item = item });
             }
         }
 

@@ -48,7 +48,12 @@ public sealed partial class ItemInfo
 
     /// <summary>The limit that the enhancement's row sets; 0 for none.</summary>
     public int GetMaxLevelByEnhancement(int enhancement) =>
-        GetEnhancementInfo(new BindData(enhancement))?.maxLevelByEnhancement ?? 0;
+        (
+            Derived.EnhancementRows.TryGetValue((enhancement, enhancement), out var row)
+                ? row
+                : GetEnhancementInfo(new BindData(enhancement))
+        )?.maxLevelByEnhancement
+        ?? 0;
 
     private int FindMaxLevel(int grade, string? countrycode)
     {

@@ -56,6 +56,12 @@ public sealed partial class ItemInfo
         );
 
     /// <summary>The level row for a level and a grade.</summary>
+    /// <summary>As <see cref="GetLevelGradeInfo(BindData)"/>, with nothing made for a row already summed.</summary>
+    public ItemLevelInfo? GetLevelGradeInfo(int level, int grade) =>
+        Derived.LevelGradeRows.TryGetValue((level, grade), out var row)
+            ? row
+            : GetLevelGradeInfo(new BindData { Level = level, Grade = grade });
+
     public ItemLevelInfo? GetLevelInfo(int level, int grade) =>
         Derived.LevelRows.TryGetValue((level, grade), out var row)
             ? row

@@ -186,9 +186,13 @@ public sealed partial class ItemInfo : ScriptBase
     public string Name =>
         GetLevelInfo(BindData.One)?.Name is { } name && !string.IsNullOrWhiteSpace(name)
             ? name
-            : Texts.Get("Item/Name/" + guid);
+            : Texts.Get(nameKey ??= "Item/Name/" + guid);
 
-    public string Description => Texts.Get("Item/Desc/" + guid);
+    public string Description => Texts.Get(descriptionKey ??= "Item/Desc/" + guid);
+
+    // Made once, so that a list that shows many items asks for their texts without building keys.
+    private string? nameKey;
+    private string? descriptionKey;
     public string ItemConditionDescription => Texts.Find("Item/ItemConditionDesc/" + guid) ?? "";
     public Sprite? image => AssetSource.Load<Sprite>(imagePath);
 

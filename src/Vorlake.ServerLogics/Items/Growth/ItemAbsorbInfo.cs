@@ -13,14 +13,22 @@ public sealed partial class ItemAbsorbInfo
     public List<ItemAbsorbItemExpInfo> source_items = [];
 
     /// <summary>The experience that an absorbed item gives at each of its levels: its own list, else its slot type's.</summary>
+    /// <remarks>A preview asks it for every chosen material each time the choice changes, so it allocates nothing.</remarks>
     public List<double>? GetExp(string item_guid)
     {
-        if (source_items.Find(source => source.item_guid == item_guid) is { } own)
-            return own.exps;
-
-        return ItemManager.Find(item_guid) is { } item
-            ? source_slottypes.Find(source => source.slottype == item.equipSlot)?.exps
-            : null;
+        foreach (var own in source_items)
+        {
+            if (own.item_guid == item_guid)
+                return own.exps;
+        }
+        if (ItemManager.Find(item_guid) is not { } item)
+            return null;
+        foreach (var bySlot in source_slottypes)
+        {
+            if (bySlot.slottype == item.equipSlot)
+                return bySlot.exps;
+        }
+        return null;
     }
 
     /// <summary>

@@ -79,7 +79,10 @@ public sealed partial class ItemLevelInfo
     private string[] appendGuidList = [];
 
     /// <summary>The row's own name; most rows have none.</summary>
-    public string Name => Texts.Find(LevelNamePrefix + guid) ?? "";
+    public string Name => Texts.Find(nameKey ??= LevelNamePrefix + guid) ?? "";
+
+    private string? nameKey;
+    private string? descriptionKey;
 
     /// <summary>The row's description; a sum of rows shows a line for each.</summary>
     public string Desc
@@ -89,7 +92,7 @@ public sealed partial class ItemLevelInfo
             if (appendGuidList.Length > 0)
                 return string.Join('\n', appendGuidList.Select(DescriptionOf).Where(line => line.Length > 0));
 
-            var text = DescriptionOf(guid);
+            var text = Texts.Find(descriptionKey ??= LevelDescriptionPrefix + guid) ?? "";
             return useEffectIndexDesc && effects.Count > 0 && text.Length > 0 ? DescribeEffects() : text;
         }
     }

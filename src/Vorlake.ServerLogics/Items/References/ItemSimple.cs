@@ -46,11 +46,8 @@ public sealed partial class ItemSimple : IItemFilter
     public ItemLevelInfo? level_info =>
         iteminfo is { } info
             ? info.GetLevelGradeInfo(
-                new BindData
-                {
-                    Level = Math.Min(level, info.GetMaxLevelOfItemLevelTable(level, grade, enhancement, "")),
-                    Grade = Math.Min(grade, info.MaxGrade),
-                }
+                Math.Min(level, info.GetMaxLevelOfItemLevelTable(level, grade, enhancement, "")),
+                Math.Min(grade, info.MaxGrade)
             )
             : null;
 

@@ -1,0 +1,182 @@
+using GameServer_C2S;
+
+namespace BasicScripts;
+
+/// <summary>
+/// Sharpens an owned item by one step: tells the screen whether it can be paid and whether the top is reached, sends
+/// once however often it is pressed, and tells how the try went.
+/// </summary>
+public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
+{
+    public GUI_Toggle? preventFalling;
+
+    public readonly Signal enhancementUpAvailable = new();
+    public readonly Signal enhancementUpUnavailable = new();
+    public readonly Signal enhancementIsMax = new();
+    public readonly Signal enhancementIsNotMax = new();
+    public readonly Signal enhancementUpDone = new();
+    public readonly Signal enhancementUpSuccess = new();
+    public readonly Signal enhancementUpProbabilityFailure = new();
+    public readonly Signal enhancementUpFail = new();
+
+    /// <summary>The recipe that crafts the price when it is not held.</summary>
+    public GUIData_Recipe? guiDataRecipe;
+    public readonly Signal LearnAvailableByRecipe = new();
+    public readonly Signal LearnUnavailableByRecipe = new();
+
+    /// <summary>Redraw on every change of the bag.</summary>
+    public bool itemChangeEvent;
+
+    /// <summary>Redraw when the count of a price item changes.</summary>
+    public bool priceItemChangeEvent;
+
+    public bool? enhancementup_available { get; private set; }
+    public int? last_enhancement { get; private set; }
+    public bool? enhancementup_availableByRecipe { get; private set; }
+    public List<InventoryItem> eventRegistrationPriceItems { get; } = [];
+
+    private readonly SendPacketBlockUntilAck packetLock = new();
+
+    public bool IsWaiting => packetLock.IsWaiting;
+
+    public void ItemEnhancementUp()
+    {
+        if (!CheckenhancementUp() || inventoryItem is not { } item)
+            return;
+
+        packetLock.WaitAck(new Req_ItemEnhancementUp(item.uid, false), answer => OnItemEnhancementUpPacket(answer.err));
+    }
+
+    /// <summary>Crafts the price first where it is not held. A second press waits for the first answer.</summary>
+    public void ItemEnhancementUpAfterMaking()
+    {
+        if (inventoryItem is not { } item || packetLock.IsWaiting)
+            return;
+
+        Req_ItemEnhancementUpAfterMakeMaterial request;
+        if (CheckenhancementUp() && enhancementup_available == true)
+            request = new(item.uid, "", 0);
+        else if (
+            guiDataRecipe?.Recipe is { materials: [_, ..] } recipe
+            && API.Game.CheckMaterials(recipe.materials, RecipeCount())
+        )
+            request = new(item.uid, recipe.guid, RecipeCount());
+        else
+            return;
+
+        packetLock.WaitAck(request, answer => OnItemEnhancementUpAfterMakeMaterialPacket(answer.err));
+    }
+
+    public void EnhancementUpDelay(float delayTime) =>
+        After(YieldInstructionCache.WaitForSeconds(delayTime), ItemEnhancementUp);
+
+    public bool CheckenhancementUp()
+    {
+        if (inventoryItem is not { } item)
+            return false;
+        if (item.enhancement >= item.MaxEnhancement)
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.ItemIsAlreadyMaxEnhancement);
+            return false;
+        }
+        return GameManager.instance.CheckPrices(item.GetEnhancementUpPrices(item.enhancement + 1), true, 1)
+            && !packetLock.IsWaiting;
+    }
+
+    public override void RefreshUI()
+    {
+        enhancementup_available = null;
+        last_enhancement = null;
+        enhancementup_availableByRecipe = null;
+        if (inventoryItem is not { } item)
+        {
+            enhancementUpUnavailable.Raise();
+            enhancementIsNotMax.Raise();
+            return;
+        }
+
+        var below = item.enhancement < item.MaxEnhancement;
+        var available = below && GameManager.instance.CheckPrices(item.enhancementup_prices, false, 1);
+        enhancementup_available = available;
+        (available ? enhancementUpAvailable : enhancementUpUnavailable).Raise();
+        if (!available)
+            RefreshUIByRecipeInfo();
+        last_enhancement = item.enhancement;
+        (below ? enhancementIsNotMax : enhancementIsMax).Raise();
+    }
+
+    public void RefreshUIByRecipeInfo()
+    {
+        if (guiDataRecipe is { Recipe: null } holder && inventoryItem is { } shown)
+            holder.SetRecipe(RecipeOfPrice(shown));
+        if (guiDataRecipe?.Recipe is not { materials: [_, ..] } recipe || inventoryItem is not { } item)
+            return;
+
+        var byRecipe =
+            API.Game.CheckMaterials(recipe.materials, RecipeCount()) && item.enhancement < item.MaxEnhancement;
+        enhancementup_availableByRecipe = byRecipe;
+        (byRecipe ? LearnAvailableByRecipe : LearnUnavailableByRecipe).Raise();
+    }
+
+    /// <summary>The connection has applied the change for the two failures as for success.</summary>
+    public void OnItemEnhancementUpPacket(ErrorCode err)
+    {
+        switch (err)
+        {
+            case ErrorCode.OK:
+                enhancementUpSuccess.Raise();
+                break;
+            case ErrorCode.ItemEnhancementUpProbabilityFailure:
+                enhancementUpProbabilityFailure.Raise();
+                break;
+            case ErrorCode.ItemEnhancementUpFailure:
+                enhancementUpFail.Raise();
+                break;
+        }
+        RefreshUI();
+    }
+
+    public void OnItemEnhancementUpAfterMakeMaterialPacket(ErrorCode err)
+    {
+        if (err == ErrorCode.OK)
+            enhancementUpSuccess.Raise();
+        RefreshUI();
+    }
+
+    protected override void InventoryItemEventRegister(InventoryItem item)
+    {
+        WhileItemShown.OnEnhancementChanged(item, _ => RefreshUI());
+        eventRegistrationPriceItems.Clear();
+        if (priceItemChangeEvent && API.Inventory.inventory is { } bag)
+        {
+            foreach (var price in item.enhancementup_prices)
+            {
+                if (bag.GetByItemGuid(price.item_guid) is not [var held, ..])
+                    continue;
+                eventRegistrationPriceItems.Add(held);
+                WhileItemShown.OnCountChanged(held, _ => After(Wait.NextFrame, RefreshUI));
+            }
+        }
+        if (itemChangeEvent && API.Inventory.inventory is { } inventory)
+            WhileItemShown.On(inventory.Changed, RefreshUI);
+    }
+
+    /// <summary>A recipe that makes something that the next step asks, for a holder that names none.</summary>
+    private static ManufactureRecipeInfo? RecipeOfPrice(InventoryItem item)
+    {
+        foreach (var price in item.enhancementup_prices)
+        {
+            foreach (var recipe in ManufactureDataManager.instance.GetResultByGuid(price.item_guid))
+            {
+                if (
+                    recipe.result.item_guid == price.item_guid
+                    && recipe.manufactureType != ItemInfo.ManufactureType.Decompose
+                )
+                    return recipe;
+            }
+        }
+        return null;
+    }
+
+    private double RecipeCount() => guiDataRecipe?.Node.GetInChildren<GUI_CountSelector>()?.CurrentCount ?? 1;
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace BasicScripts;
+
+/// <summary>
+/// Tells of each new piece that is stronger than what the leader wears in its slot, or that fills an empty one, until
+/// the player closes the notice or puts the piece on, or the notice time has passed.
+/// </summary>
+public sealed class GUI_SimpleEquipmentWear : Component
+{
+    /// <summary>The slots for which new pieces are told of.</summary>
+    public List<ItemSlotInfo> itemEquipslotInfos = [];
+
+    /// <summary>The notice card, with a holder for the piece.</summary>
+    public Node? itemEquipElement;
+
+    public float notificationTime = 5;
+    public float desplayTime { get; private set; }
+
+    /// <summary>Shared by every notice of its kind.</summary>
+    public static readonly Queue<InventoryItem> queEquipmentWearItem = new();
+
+    public List<InventoryItem> displayedItems { get; } = [];
+
+    [StaticReset]
+    private static void ResetStatics() => queEquipmentWearItem.Clear();
+
+    public bool CheckChangeItem(InventoryItem? newItem_)
+    {
+        if (newItem_ is not { } item || !CheckDisplayedItem(item))
+            return false;
+        if (!itemEquipslotInfos.Exists(slot => slot.type == item.Definition.equipSlot))
+            return false;
+        if (API.Equipment.IsEquiped(item.uid))
+            return false;
+
+        var worn = GameManager
+            .equipment?.Equipments.Find(entry => entry.item?.Definition.equipSlot == item.Definition.equipSlot)
+            ?.item;
+        if (worn is not null && item.GetCombatPower() <= worn.GetCombatPower())
+            return false;
+
+        SetEquipmentWearItem(item);
+        return true;
+    }
+
+    public void SetEquipmentWearItem(InventoryItem item)
+    {
+        if (!queEquipmentWearItem.Contains(item))
+            queEquipmentWearItem.Enqueue(item);
+    }
+
+    /// <summary>True while no item of the same kind and level has been told of.</summary>
+    public bool CheckDisplayedItem(InventoryItem item) =>
+        !displayedItems.Exists(shown => shown.item_guid == item.item_guid && shown.Level == item.Level);
+
+    /// <summary>Closes the notice, and the next may come.</summary>
+    public void ElementClose()
+    {
+        if (queEquipmentWearItem.Count == 0)
+            return;
+        queEquipmentWearItem.Dequeue();
+        itemEquipElement?.SetActive(false);
+    }
+
+    public IEnumerator ProcessQueue()
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(0.5f);
+            yield return Wait.Until(() => queEquipmentWearItem.Count > 0);
+
+            desplayTime = notificationTime;
+            var head = queEquipmentWearItem.Peek();
+            if (
+                itemEquipslotInfos.Exists(slot => slot.type == head.Definition.equipSlot)
+                && itemEquipElement?.Get<GUIData_Item>() is { } holder
+            )
+            {
+                itemEquipElement.SetActive(true);
+                holder.SetInventoryItem(head, false);
+                displayedItems.Add(head);
+                var length = queEquipmentWearItem.Count;
+                var until = Time.RealNow + desplayTime;
+
+                // It also passes by itself after a while, so that it never stands long over the world.
+                yield return Wait.Until(() => queEquipmentWearItem.Count != length || Time.RealNow >= until);
+                if (
+                    queEquipmentWearItem.Count == length
+                    && queEquipmentWearItem.TryPeek(out var still)
+                    && still == head
+                )
+                    ElementClose();
+            }
+        }
+    }
+
+    protected override void OnCreated() => itemEquipElement?.SetActive(false);
+
+    protected override void OnEnabled()
+    {
+        if (API.Inventory.inventory is { } inventory)
+            WhileEnabled.On(inventory.OnAddItem, (item, _) => CheckChangeItem(item));
+        if (API.Game.GroupData is { } player)
+            WhileEnabled.On(
+                player.EquipmentUpdated,
+                (PlayerData _, EquipmentContainer container) => OnEquipped(container)
+            );
+        StartRoutine(ProcessQueue());
+    }
+
+    /// <summary>Putting the told piece on closes its notice.</summary>
+    private void OnEquipped(EquipmentContainer? container)
+    {
+        if (container is null || queEquipmentWearItem.Count == 0)
+            return;
+        var told = queEquipmentWearItem.Peek();
+        if (container.Equipments.Exists(entry => entry.item?.uid == told.uid))
+            ElementClose();
+    }
+}

@@ -1,0 +1,32 @@
+namespace BasicScripts;
+
+/// <summary>Tells the definition whether the item is one of a list, and which.</summary>
+public sealed class GUIExt_Item_SpecificItem : GUIExt_Item_Base
+{
+    public List<SpecificItemInfo> itemList = [];
+    public readonly Signal TargetItem = new();
+    public readonly Signal NotTargetItem = new();
+
+    public sealed class SpecificItemInfo
+    {
+        [ItemGuid]
+        public string guid = "";
+        public readonly Signal HasCharacter = new();
+    }
+
+    public override void RefreshUI()
+    {
+        if (itemList.Count == 0)
+            return;
+
+        if (itemList.Find(entry => entry.guid == itemdata?.itemGuid) is { } found)
+        {
+            TargetItem.Raise();
+            found.HasCharacter.Raise();
+        }
+        else
+        {
+            NotTargetItem.Raise();
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.ScrollLists;
+
+namespace Quasmere.Journeys.Growth;
+
+/// <summary>Grading a blade up with its twin, sharpening it to the top and breaking a stack down, from the bag.</summary>
+public sealed class ForgeJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static double CountOf(string id) => Player.inventory.GetItemAllCountByGuid(Guid(id));
+
+    private static InventoryItem? Blade => Player.inventory.FirstOf(Guid("glass_blade"));
+
+    [Fact]
+    public void A_blade_takes_its_twin_for_a_grade_is_sharpened_to_the_top_gets_jewels_and_a_stack_of_glass_breaks_down()
+    {
+        SignInToTown();
+        Assert.Equal(2, CountOf("glass_blade"));
+        var gold = CountOf("gold");
+
+        Click("Bag");
+        ClickCellOf("glass_blade");
+        Photograph("Inventory_Ingame_Blade");
+        Click("ToGradeUp");
+        UntilShown("The twin it takes");
+        Photograph("Item_GradeUp");
+        PressTwice("GradeUpItem");
+        Until(() => Blade?.grade == 2);
+        UntilShown("The grade rose!");
+        Photograph("Item_GradeUp_Result");
+        Assert.Equal(1, CountOf("glass_blade"));
+        Assert.Equal(gold - 40, CountOf("gold"));
+        Click("GradeResultOk");
+        Sandbox.Run(0.3f);
+        UI.Press(Key.Escape);
+
+        Click("ToEnhance");
+        UntilShown("The next step");
+        Photograph("Item_Enhancement");
+        var blade = Blade!;
+        for (var presses = 0; blade.enhancement < blade.MaxEnhancement && CountOf("whetstone") > 0; presses++)
+        {
+            Assert.True(presses < 40, "Every press is answered, and the whetstones run out before forty presses.");
+            var (step, stones) = (blade.enhancement, CountOf("whetstone"));
+            Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Enhance").Interactable);
+            UI.Click("Enhance");
+            Until(() => CountOf("whetstone") < stones);
+            Assert.Equal(stones - 1, CountOf("whetstone"));
+            Assert.InRange(blade.enhancement, step - 1, step + 1);
+        }
+        Assert.Equal(5, blade.enhancement);
+        UntilShown("This piece is as sharp as it will go.");
+        Photograph("Item_Enhancement_Top");
+        UI.Press(Key.Escape);
+
+        Click("ToEnchant");
+        UntilShown("Choose a rune");
+        Photograph("Item_Enchant");
+        Click("kindling_rune");
+        UntilShown("Sets two jewels at once.");
+        PressTwice("Enchant");
+        Until(() => Jewels(blade).Count == 2);
+        UntilShown("New jewels are set.");
+        Assert.Equal(2, CountOf("kindling_rune"));
+        Photograph("Item_Enchant_Set");
+
+        Click("deep_rune");
+        Click("RollCandidates");
+        Until(() => UIDriver.TryFind("TakeCandidates") is not null);
+        Photograph("Item_Enchant_Candidates");
+        var before = Jewels(blade);
+        Assert.Equal(1, CountOf("deep_rune"));
+        Click("TakeCandidates");
+        Until(() => UIDriver.TryFind("TakeCandidates") is null);
+        Assert.NotEqual(before, Jewels(blade));
+        UI.Press(Key.Escape);
+
+        var (glass, shards) = (CountOf("lamp_glass"), CountOf("rune_shard"));
+        ClickCellOf("lamp_glass");
+        PressTwice("Decompose");
+        UntilShown("Broken down");
+        Photograph("General_GetRewards_Forge");
+        Assert.Equal(0, CountOf("lamp_glass"));
+        Assert.Equal(shards + glass / 3, CountOf("rune_shard"));
+    }
+
+    /// <summary>The uids of the jewels set in an item, slot by slot.</summary>
+    private static List<long> Jewels(InventoryItem item) =>
+        [
+            .. Player
+                .GetItemEquipments(item.uid)
+                ?.Equipments.Where(slot => slot.item is not null)
+                .OrderBy(slot => slot.slotname, StringComparer.Ordinal)
+                .Select(slot => slot.item!.uid)
+                ?? [],
+        ];
+
+    private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
+
+    /// <summary>Scrolls the bag to the first item of a kind and clicks its cell.</summary>
+    private void ClickCellOf(string id)
+    {
+        Until(() => UIDriver.TryFind("SellMany") is not null);
+        var grid = UIDriver.Find<Vorlake.Engine.UI.Button>("SellMany").Node.Root.GetInChildren<ScrollItemGrid>()!;
+        Until(() => grid.IndexOf(Guid(id)) >= 0);
+        grid.ScrollTo(grid.IndexOf(Guid(id)), 0, 0);
+        Sandbox.Run(0.2f);
+        UI.Click(grid.CellAt(grid.IndexOf(Guid(id)))!.Node.GetInChildren<Vorlake.Engine.UI.Button>()!);
+        Sandbox.Run(0.2f);
+    }
+}
