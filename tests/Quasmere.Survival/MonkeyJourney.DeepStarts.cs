@@ -20,13 +20,37 @@ public sealed partial class MonkeyJourney
             "Item_Attributes",
             (_, random) => OnGear(random, "Item_Attributes", kind => kind.sockets.Exists(s => s.autoFill))
         ),
+        new("Item_GradeUp", (_, random) => OnGear(random, "Item_GradeUp", kind => kind.gradetable_guids.Count > 0)),
+        new(
+            "Item_Enhancement",
+            (_, random) => OnGear(random, "Item_Enhancement", kind => kind.enhancementtable_guids.Count > 0)
+        ),
+        new(
+            "Item_Enchant",
+            (_, random) =>
+                OnGear(
+                    random,
+                    "Item_Enchant",
+                    kind => ItemManager.instance.itemEnchantInfos.Exists(rule => rule.targetItemGuid == kind.guid)
+                )
+        ),
+        new("Item_Guide", (journey, random) => journey.InBag(random, "ItemGuide", _ => true)),
+        new(
+            "Item_MaterialAcquisition",
+            (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
+        ),
         new("Team_Hero", (journey, random) => journey.OnHero(random, hero => hero.OpenDetails())),
         new("Team_Gear", (journey, random) => journey.OnHero(random, hero => hero.OpenGear())),
         new("Team_LevelStat", (journey, random) => journey.OnHero(random, hero => hero.OpenPoints())),
         new("Team_Wardrobe", (journey, random) => journey.OnHero(random, hero => hero.OpenWardrobe())),
         new("Team_HeroJoined", (journey, random) => journey.OnHero(random, hero => hero.Joined())),
+        new("gifts", (journey, _) => journey.InScreen("CharacterManagement", "ToGift")),
+        new("MonsterCollection", (_, _) => Open("MonsterCollection")),
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
+        new("Pass", (_, _) => Open("Pass")),
+        new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
+        new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
         new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
     ];
 
@@ -47,6 +71,45 @@ public sealed partial class MonkeyJourney
     {
         GUI_ScreenManager.instance.OpenScreen(screen, _ => { });
         return true;
+    }
+
+    private static bool Opened(Task opening)
+    {
+        opening.Forget();
+        return true;
+    }
+
+    /// <summary>Opens a shop's own popup on one shop, as a button that sells what a notice asks for does.</summary>
+    private static bool InShop(string screen, string shop)
+    {
+        GUI_ScreenManager.instance.OpenScreen(
+            screen,
+            opened =>
+                opened.GetInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)?.SetShopguid(shop)
+        );
+        return true;
+    }
+
+    /// <summary>Opens the screen and presses one of its buttons, if it shows one.</summary>
+    private bool InScreen(string screen, string button)
+    {
+        Open(screen);
+        Sandbox.Run(0.5f);
+        return ClickAny(button);
+    }
+
+    /// <summary>Opens the bag on a random held item of the kind, and presses one of the buttons beside it.</summary>
+    private bool InBag(System.Random random, string button, Predicate<ItemInfo> fits)
+    {
+        var held = GameSaveData.instance.playerData.inventory.FindAll(item => fits(item.Definition));
+        if (held.Count == 0)
+            return false;
+
+        Open("Inventory_Ingame");
+        Sandbox.Run(0.5f);
+        GUIData_Item.SelectInventoryItem(held[random.Next(held.Count)].uid, "InvenItemInfo");
+        Sandbox.Run(0.2f);
+        return ClickAny(button);
     }
 
     /// <summary>Opens the screen on a random piece of held gear of the kind, as the bag's buttons hand it over.</summary>
