@@ -51,6 +51,14 @@ public sealed partial class MonkeyJourney
         new("Pass", (_, _) => Open("Pass")),
         new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
         new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
+        new(
+            "General_ItemPopupAlarm",
+            (_, random) =>
+                GameSaveData.instance.playerData.inventory.FindAll(item => item.Definition.popupAlram)
+                    is [_, ..] parcels
+                && Opened(GUIWindow_ItemPopupAlram.Show(parcels[random.Next(parcels.Count)], "General_ItemPopupAlarm"))
+        ),
+        new("ChannelList", (_, _) => Open("ChannelList")),
         new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
     ];
 
