@@ -33,6 +33,54 @@ public sealed class FriendTests : WorldTest
     }
 
     [Fact]
+    public void How_long_ago_a_friend_left_outlives_a_restart_of_the_world()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
+        egret.Dispose();
+        for (
+            var tries = 0;
+            heron.Get(new Req_RefreshFriendData()).frienddatas[0].lastdisconnectdate == default;
+            tries++
+        )
+        {
+            Assert.True(tries < 100, "The world never saw Egret leave.");
+            Thread.Sleep(20);
+        }
+
+        Restart();
+        var (again, _) = Play("town_square", "Heron");
+        var friend = Assert.Single(again.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.NotEqual(default, friend.lastdisconnectdate);
+    }
+
+    [Fact]
+    public void Only_a_friend_or_party_member_who_is_online_in_a_shared_field_is_travelled_to()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        Assert.Equal(ErrorCode.OnlyCanGotoFriend, heron.Ask(new Req_GotoUser(egretsGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.OnlyCanGotoFriend, heron.Ask(new Req_GotoUser(heronsGroup.groupuid)).err);
+
+        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        // Egret stands in town but has not come into any channel of it.
+        Assert.Equal(ErrorCode.GotoUser_InvalidDestAddress, heron.Ask(new Req_GotoUser(egretsGroup.groupuid)).err);
+        egret.Dispose();
+        for (
+            var tries = 0;
+            heron.Ask(new Req_GotoUser(egretsGroup.groupuid)).err != ErrorCode.ThereIsNoConnectedUserData;
+            tries++
+        )
+        {
+            Assert.True(tries < 100, "The world never saw Egret leave.");
+            Thread.Sleep(20);
+        }
+    }
+
+    [Fact]
     public void Nobody_befriends_themselves_a_stranger_or_one_they_block_and_crossed_requests_accept_both()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");

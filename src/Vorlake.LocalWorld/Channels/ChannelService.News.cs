@@ -10,6 +10,32 @@ internal sealed partial class ChannelService
         FromHostOf<Relay.Not_KillMonster>(CreditKill);
         FromHostOf<Relay.Not_toChannel_UseItem>(ChargeUse);
         FromHostOf<Relay.Not_UpdateCurrentPosition>(NotePosition);
+        FromHostOf<Relay.Not_KillPlayer>(CreditPlayerKill);
+    }
+
+    /// <summary>The last player to strike the fallen one, among those present, counts as the one who won.</summary>
+    private void CreditPlayerKill(Channel channel, Relay.Not_KillPlayer kill)
+    {
+        if (
+            PresentIn(channel, kill.groupuid) is not { } victim
+            || !PlayerKillFeature.IsFightingGround(victim.Player.Place)
+        )
+            return;
+        var killer = kill
+            .attackers.Where(attacker => attacker.isPlayer)
+            .OrderByDescending(attacker => attacker.lastAttackTime)
+            .Select(attacker =>
+                channel.Present.FirstOrDefault(member =>
+                    member != victim
+                    && (
+                        member.GroupUid == attacker.groupuid
+                        || member.Player.Team.Heroes.Any(hero => hero.uid == attacker.groupuid)
+                    )
+                )
+            )
+            .FirstOrDefault(member => member is not null);
+        if (killer is not null)
+            game.ReportPlayerKill(victim.Session, killer.Session);
     }
 
     /// <summary>Everyone who struck a monster gets the whole of its experience, and drops of their own.</summary>
@@ -67,7 +93,36 @@ internal sealed partial class ChannelService
             PassOn(message, visitor, channel);
         foreach (var change in news.ItemChanges)
             PassOn(change, visitor, channel);
+        if (news.Messages.Exists(IsPartyNews))
+            proxy.Not_UpdatePartyData(
+                [.. channel.AllBut(visitor), visitor.Connection],
+                Reliably,
+                channel.Uid,
+                visitor.GroupUid,
+                player.Group.partyData
+            );
     }
+
+    /// <summary>News after which the player's party, as everyone around sees it, may have changed.</summary>
+    private static bool IsPartyNews(IRmiMessage message) =>
+        message
+            is Ack_CreateParty
+                or Ack_InviteParty
+                or Ack_AcceptParty
+                or Ack_JoinParty
+                or Ack_LeaveParty
+                or Ack_OpenPartyRecruit
+                or Ack_ClosepartyRecruit
+                or Ack_DismissPartyMember
+                or Ack_PromoteToPartyLeader
+                or Ack_SetPartyInviteOption
+                or Not_DismissedFromParty
+                or Not_PartyIsBroken
+                or Not_PartyDataRefreshed
+                or Not_PartyMemberInvited
+                or Not_PartyMemberLeaved
+                or Not_PartyLeaderChanged
+                or Not_PartyInvitePolicyChanged;
 
     private void PassOn(IRmiMessage message, Visitor about, Channel channel)
     {

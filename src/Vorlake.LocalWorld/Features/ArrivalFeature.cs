@@ -66,16 +66,15 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         {
             Channels = game.Channels,
         };
-        game.Transact(
-            session,
-            player =>
-            {
-                CatchUp(player);
-                player.ForgetNews();
-                player.Tell(answer(player.Group));
-                TellState(player);
-            }
-        );
+        game.Change(change =>
+        {
+            var player = change.Of(session);
+            CatchUp(player);
+            player.ForgetNews();
+            player.Tell(answer(player.Group));
+            TellState(player);
+            game.Arrive(player, change);
+        });
     }
 
     /// <summary>Time has passed since the last visit, and the tables may have changed.</summary>

@@ -6,7 +6,7 @@ namespace Vorlake.LocalWorld;
 /// Chat and whispers. The world writes each line itself: who says it, when, and through its own word filter. A line
 /// lives only in memory, in a short history of each channel that a newcomer may read.
 /// </summary>
-internal sealed class ChatFeature(GameService game, SlangFilterManager words, BlockStore blocks)
+internal sealed class ChatFeature(GameService game, SlangFilterManager words, BlockStore blocks, Parties parties)
 {
     /// <summary>As the client allows, so that nobody's line is cut by the world.</summary>
     public const int LongestLine = 100;
@@ -19,9 +19,9 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     private readonly Dictionary<(long Server, string Where), List<ChatData>> history = [];
     private readonly Dictionary<long, TimeSpan> lastLine = [];
 
-    public static void AddTo(GameService game, SlangFilterManager words, BlockStore blocks)
+    public static void AddTo(GameService game, SlangFilterManager words, BlockStore blocks, Parties parties)
     {
-        var chat = new ChatFeature(game, words, blocks);
+        var chat = new ChatFeature(game, words, blocks, parties);
         game.ServeSession<Not_SendChat>(chat.Say);
         game.ServeSession<Req_StartWhisper>(chat.StartWhisper);
         game.ServeSession<Req_RecentChatHistory>(chat.History);
@@ -58,8 +58,10 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
                     or ChatType.Guild,
             ErrorCode.ChatSendFail
         );
-        // Nobody here is in a party or a guild yet.
-        Require(request.chatType is not (ChatType.Party or ChatType.Guild), ErrorCode.ThereIsNoParty);
+        // Nobody here is in a guild yet.
+        Require(request.chatType != ChatType.Guild, ErrorCode.ChatSendFail);
+        var party = parties.Of(player.Group.groupuid);
+        Require(request.chatType != ChatType.Party || party is not null, ErrorCode.ThereIsNoParty);
 
         var text = (request.message ?? "").Trim();
         Require(text.Length <= LongestLine, ErrorCode.ChatSendFail);
@@ -95,6 +97,20 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         }
 
         lastLine[account] = said;
+        // The sender's client shows its own party line at once; only the others hear it from here.
+        if (request.chatType == ChatType.Party)
+        {
+            foreach (var listener in OnlineOn(session.Seat.Server))
+                if (
+                    listener != player
+                    && party!.Members.Contains(listener.Group.groupuid)
+                    && !blocks.Blocks(listener, player)
+                )
+                    Send(listener, new Not_Chat(line));
+            game.Send(session, new Ack_SendChat(ErrorCode.OK, line, null));
+            return;
+        }
+
         var where = request.chatType == ChatType.Region ? RegionOf(player) : "";
         var kept =
             history.GetValueOrDefault((session.Seat.Server, where + request.chatType))

@@ -9,16 +9,14 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
 {
     private const int MostFound = 20;
 
-    /// <summary>When each player last left, since the world started.</summary>
-    private readonly Dictionary<long, UtcDateTime> left = [];
-
     public static void AddTo(GameService game, FriendStore friends, BlockStore blocks)
     {
         var feature = new FriendFeature(game, friends, blocks);
+        // Kept in the player's record, so that friends still read how long ago after the world restarts.
         game.Ended += session =>
         {
             if (session.Player is { } player)
-                feature.left[player.Group.groupuid] = UtcDateTime.Now;
+                game.Change(change => change.Find(player.Group.groupuid)?.Group.last_disconnect_date = UtcDateTime.Now);
         };
         game.Serve<Req_RefreshFriendData>(
             (player, _, change) => new Ack_RefreshFriendData(ErrorCode.OK, feature.List(player, change))
@@ -144,7 +142,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             groupuid = other.Group.groupuid,
             nickname = other.Group.nickname,
             progress = progress,
-            lastdisconnectdate = online ? default : left.GetValueOrDefault(other.Group.groupuid),
+            lastdisconnectdate = online ? default : other.Group.last_disconnect_date,
             groupdata = ChatFeature.CardOf(other, online),
         };
     }

@@ -41,9 +41,14 @@ internal static class GameFeatures
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);
         var blocks = new BlockStore(rankings.Database);
-        ChatFeature.AddTo(game, nicknames.Words, blocks);
+        var parties = new Parties();
+        ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
+        PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
         BlockFeature.AddTo(game, blocks);
-        FriendFeature.AddTo(game, new FriendStore(rankings.Database), blocks);
+        var friends = new FriendStore(rankings.Database);
+        FriendFeature.AddTo(game, friends, blocks);
+        GotoFeature.AddTo(game, friends, parties);
+        PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         EmptyLists.AddTo(game);
     }
 }

@@ -41,6 +41,9 @@ internal sealed class GameService
 
     public event Action<Session>? Ended;
 
+    /// <summary>A player has selected their group, inside the change that answers it.</summary>
+    public event Action<Player, WorldChange>? Arrived;
+
     /// <summary>Between requests, at least once a second: for what happens with time alone.</summary>
     public event Action? Idle;
 
@@ -97,6 +100,13 @@ internal sealed class GameService
     public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
 
     public void Tidy() => Idle?.Invoke();
+
+    public void Arrive(Player player, WorldChange change) => Arrived?.Invoke(player, change);
+
+    /// <summary>A host has reported that one player fell to another where players may fight.</summary>
+    public event Action<Session, Session>? PlayerKilled;
+
+    public void ReportPlayerKill(Session victim, Session killer) => PlayerKilled?.Invoke(victim, killer);
 
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);

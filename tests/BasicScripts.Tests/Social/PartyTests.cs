@@ -57,4 +57,47 @@ public sealed class PartyTests : ApiTest
         AssertError("there is no party");
         Assert.Empty(news);
     }
+
+    [Theory]
+    [InlineData("Reed hunt", 10, "Reed hunt")]
+    [InlineData("Reed huntin", 10, "Reed hunt..")]
+    [InlineData("Reed hunting at dusk", 0, "Reed hunting at dusk")]
+    [InlineData(null, 10, "")]
+    public void A_plate_shortens_a_long_recruiting_title(string? title, int limit, string shown) =>
+        Assert.Equal(shown, GUIExt_SyncParty_Recruit.Shortened(title, limit));
+
+    [Fact]
+    public void Recruiting_shows_on_its_leaders_plate_alone()
+    {
+        var party = new SyncPartyData
+        {
+            m_leadergroupuid = 7,
+            m_isOpenRecruit = true,
+            m_recruitTitle = "Bog run",
+        };
+        var (card, holder) = (new GUIData_SimpleGroup(), new GUIData_SyncParty());
+        var recruit = new GUIExt_SyncParty_Recruit { guidata_syncparty = holder, guidata_simplegroup = card };
+        var shown = new List<string>();
+        recruit.OnOpenRecruit.Add(() => shown.Add("open"));
+        recruit.OnCloseRecruit.Add(() => shown.Add("closed"));
+        Spawn(recruit);
+
+        card.UserData = new() { groupuid = 7 };
+        holder.syncPartyData = party;
+        Assert.Equal("open", shown[^1]);
+        card.UserData = new() { groupuid = 8 };
+        Assert.Equal("closed", shown[^1]);
+    }
+
+    [Fact]
+    public void A_member_slot_follows_its_heros_health_and_falls_back_on_the_card()
+    {
+        var slot = Spawn(new GUIData_PartyMember());
+        var gauge = new GUIExt_PartyMember_HPGauge { data = slot, gaugeHP = new Image() };
+        Spawn(gauge);
+        slot.MemberData = new(new() { groupuid = 8, hp = 0.25 });
+        Assert.Equal(0.25f, gauge.gaugeHP.FillAmount);
+        slot.MemberData = null;
+        Assert.Equal(1f, gauge.gaugeHP.FillAmount);
+    }
 }

@@ -19,6 +19,7 @@ public sealed class PlaceTests : StageTest
     [InlineData("fen_1")]
     [InlineData("fen_2")]
     [InlineData("fen_3")]
+    [InlineData("fen_4")]
     [InlineData("beacon_hall")]
     public void Everything_in_a_stage_can_be_walked_to(string stage)
     {
@@ -55,7 +56,7 @@ public sealed class PlaceTests : StageTest
         var town = AddressOf("town_square");
         var fields = AllStages.Where(stage => stage is { townStage: false, dungeonStage: false, tutorialStage: false });
 
-        Assert.Equal([1, 2, 3, 4, 5, 6], fields.Select(field => Doors(town, AddressOf(field.id))).Order());
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], fields.Select(field => Doors(town, AddressOf(field.id))).Order());
         Assert.All(fields, field => Assert.Equal(Doors(town, AddressOf(field.id)), Doors(AddressOf(field.id), town)));
         Assert.All(
             AllStages.SelectMany(stage => stage.pattern!.doors),

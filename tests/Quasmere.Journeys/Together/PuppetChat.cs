@@ -42,7 +42,10 @@ internal static class PuppetChat
     public static string Heard() =>
         string.Join(
             " | ",
-            Store.chatDataList.Select(line => $"{line.chatData.chatUserData?.nickname}: {line.chatData.message}")
+            Store.chatDataList.Select(line =>
+                $"{line.chatData.chatUserData?.nickname}: {line.chatData.message}"
+                + (line.chatData.emoticonID == 0 ? "" : $" [emoticon {line.chatData.emoticonID}]")
+            )
         );
 
     private static readonly System.Diagnostics.Stopwatch lastSaid = System.Diagnostics.Stopwatch.StartNew();

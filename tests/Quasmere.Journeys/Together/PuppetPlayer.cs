@@ -58,6 +58,22 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetChat.Accept(this, nickname);
             case ["friends"]:
                 return PuppetChat.Friends();
+            case ["join-party"]:
+                return PuppetParty.Accept(this);
+            case ["recruit", var title, var password]:
+                return PuppetParty.Recruit(this, title, password);
+            case ["dismiss", var nickname]:
+                return PuppetParty.Dismiss(this, nickname);
+            case ["party"]:
+                return PuppetParty.Members();
+            case ["attack-player", var nickname]:
+                Hero.AttackTarget(Other(nickname) ?? throw new ArgumentException($"{nickname} is not here."));
+                return "";
+            case ["fights"]:
+                return string.Join(
+                    " ",
+                    (Vorlake.API.PK.Internal.Histories ?? []).Select(row => $"{row.targetNickname}:{row.type}")
+                );
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }

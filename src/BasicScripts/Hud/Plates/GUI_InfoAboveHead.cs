@@ -63,9 +63,12 @@ public sealed class GUI_InfoAboveHead : Component
         binding.On(playerdata.OnChangedNickname, RefreshName);
         binding.On(playerdata.OnChangedGuildData, Layout.ShowGuild);
         binding.On(playerdata.OnChangedPowerRank, id => Layout.ShowRank(PowerGrade(id)));
+        binding.On(playerdata.OnChangedPartyData, Layout.ShowParty);
 
         RefreshName();
         Layout.ShowGuild(playerdata.guildData);
+        Layout.ShowGroup(playerdata.SimpleGroupData);
+        Layout.ShowParty(playerdata.PartyData);
         Layout.ShowRank(
             playerdata.address?.stageData is { pvpStage: true }
                 ? PvpGrade(playerdata.groupuid)

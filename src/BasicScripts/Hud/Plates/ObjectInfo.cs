@@ -21,6 +21,20 @@ public sealed class ObjectInfo
     public Image? guildEdge;
     public Image? guildPattern;
 
+    /// <summary>The player's party, for the recruiting shown on its leader's plate.</summary>
+    public GUIData_SyncParty? guidata_syncparty;
+
+    /// <summary>The player's card, whose parts the plate shows and acts on.</summary>
+    public GUIData_SimpleGroup? guidata_simplegroup;
+
+    public void ShowParty(SyncPartyData? party)
+    {
+        guidata_syncparty?.syncPartyData = party;
+        guidata_simplegroup?.UserData?.partyData = party;
+    }
+
+    public void ShowGroup(SimpleGroupData card) => guidata_simplegroup?.UserData = card;
+
     public void ShowName(string text, Color? color = null)
     {
         name?.Text = text;

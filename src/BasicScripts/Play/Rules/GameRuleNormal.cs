@@ -5,8 +5,10 @@ public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playIn
 {
     public override void Active()
     {
+        // Each hero of a player who falls is told of; the world counts one fall until the player gets up again.
+        // Waiting for the whole line-up would miss strikers that were never called in.
         if (GameManager.isDedicateServer)
-            WhileActive.On(PlayController.OnPlayerAllDie, ReportPlayerKill);
+            WhileActive.On(PlayController.OnPlayerDie, ReportPlayerKill);
         else
             WhileActive.On(GameManager.OnPlayerDie, OfferRevival);
     }

@@ -91,6 +91,7 @@ public sealed partial class PlayerData
             mainCharacter = MainCharacter?.ToItemSimple(),
             lastconnectdate = lastConnectDate,
             lastdisconnectdate = lastConnectDate,
+            state = SimpleGroupData.State.Online,
         };
 
     /// <summary>Rebuilds everything from the server's record.</summary>

@@ -16,6 +16,9 @@ public sealed class GUIData_Emoticon : GUIData_Base
     /// <summary>The whisper tab whose partner gets a whispered emoticon.</summary>
     public ScrollChatList? oneVsOneChat;
 
+    /// <summary>The emoticon that it shows from the start, by its id; 0 for none.</summary>
+    public int presetID;
+
     public EmoticonData? data { get; private set; }
 
     public int ID
@@ -59,6 +62,12 @@ public sealed class GUIData_Emoticon : GUIData_Base
             target.ResetData();
         else
             target.SetData(data);
+    }
+
+    protected override void OnCreated()
+    {
+        if (presetID != 0)
+            ID = presetID;
     }
 
     protected override void OnStarted()

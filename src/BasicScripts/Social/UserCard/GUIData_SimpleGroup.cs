@@ -6,6 +6,9 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     /// <summary>Hands a card to every card that listens for the key.</summary>
     public static readonly Signal<SimpleGroupData, string> OnSelectSimpleGroupData = new();
 
+    private static readonly TimeSpan InvitePause = TimeSpan.FromSeconds(2);
+    private static readonly List<InviteTimer> recentInvites = [];
+
     public string selectKey = "";
     public GUIData_Item? m_groupItem;
     public GUIData_Item? m_characterItem;
@@ -42,6 +45,13 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
             OnSelectSimpleGroupData.Raise(card, key);
     }
 
+    /// <summary>Opens the whole card of the player whom this holder shows, such as one standing nearby.</summary>
+    public void OpenUserCard()
+    {
+        if (Present())
+            _ = GUIWindow_UserCard.Show(m_userData!);
+    }
+
     public void StartWhisper()
     {
         if (Present())
@@ -56,6 +66,21 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
             API.Friend.Request(GroupUID, Nickname);
     }
 
+    /// <summary>Invites the player on the card; the same player again only after a pause, so a double press asks once.</summary>
+    public void RequestParty()
+    {
+        if (!Present())
+            return;
+        recentInvites.RemoveAll(invite => ServerTime.UtcNow - invite.lastInviteTime > InvitePause);
+        if (recentInvites.Exists(invite => invite.groupuid == GroupUID))
+        {
+            Log.Info("You can not invite same user until 2 seconds over.");
+            return;
+        }
+        API.Party.Invite(GroupUID, Nickname);
+        recentInvites.Add(new(ServerTime.UtcNow, GroupUID));
+    }
+
     public void Block()
     {
         if (Present())
@@ -67,6 +92,9 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
         if (Present())
             API.Messenger.UnblockUser(GroupUID, Nickname);
     }
+
+    [StaticReset(WithPlayer = true)]
+    private static void ResetStatics() => recentInvites.Clear();
 
     protected override void OnCreated() =>
         WhileAlive.On(
@@ -121,6 +149,59 @@ public sealed class GUIExt_SimpleGroup_TextInfo : GUIExt_SimpleGroup_Base
             hero?.grade ?? 0,
             RichText.Escape(card.guildData?.guildName ?? "")
         );
+    }
+}
+
+/// <summary>When the player on the card was last invited, by the server's clock.</summary>
+public sealed record InviteTimer(UtcDateTime lastInviteTime, long groupuid);
+
+/// <summary>Whether the player on the card can be invited: not while they are in the player's party already.</summary>
+public sealed class GUIExt_SimpleGroup_Party : GUIExt_SimpleGroup_Base
+{
+    public readonly Signal CanInvite = new();
+    public readonly Signal CanNotInvite = new();
+
+    public void RequestParty() => guidata.OrNull()?.RequestParty();
+
+    protected override void Initialize() => WhileAlive.On(API.Party.Event.OnMemberChanged, OnDataChanged);
+
+    protected override void OnDataChanged() =>
+        (UserData is { } card && !API.Party.IsMember(card.groupuid) ? CanInvite : CanNotInvite).Raise();
+}
+
+/// <summary>Whether the player on the card is in the game, and one whom the player may travel to.</summary>
+public sealed class GUIExt_SimpleGroup_Buttons : GUIExt_SimpleGroup_Base
+{
+    public readonly Signal enableMoveTo = new();
+    public readonly Signal disableMoveTo = new();
+    public readonly Signal online = new();
+    public readonly Signal offline = new();
+
+    /// <summary>A guild member, an accepted friend or a member of the party, who is in the game.</summary>
+    public bool MayTravel =>
+        UserData is { state: SimpleGroupData.State.Online } card
+        && (
+            API.Guild.IsMember(card.groupuid)
+            || API.Friend.Find(card.groupuid) is { progress: FriendData.Progress.Accepted }
+            || API.Party.IsMember(card.groupuid)
+        );
+
+    public void MoveTo()
+    {
+        if (GroupUID != 0 && MayTravel)
+            GameServer.Proxy.Req_GotoUser(GroupUID);
+    }
+
+    protected override void Initialize()
+    {
+        WhileAlive.On(API.Party.Event.OnMemberChanged, OnDataChanged);
+        WhileAlive.On(API.Friend.Event.ListChanged, OnDataChanged);
+    }
+
+    protected override void OnDataChanged()
+    {
+        (UserData is not null && MayTravel ? enableMoveTo : disableMoveTo).Raise();
+        (UserData is { state: SimpleGroupData.State.Online } ? online : offline).Raise();
     }
 }
 

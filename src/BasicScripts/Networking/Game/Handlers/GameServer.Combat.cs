@@ -18,7 +18,11 @@ public sealed partial class GameServer
         On<Ack_PVPHistory>(m => State.clientPVPDataOld.SetHistorys(m.historys, m.defence));
 
         OnAnswer<Ack_SetPlayerKillMode>(m => IfPresent(m.cooltime, GameManager.ApplyServerCooltime));
-        OnAnswer<Ack_GotoRevenge>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_GotoRevenge>(m =>
+        {
+            Apply(m.itemChangeData);
+            GUI_ScreenManager.Current?.CloseAllScreen();
+        });
         On<Not_PkHistory>(m => IfPresent(m.newHistory, API.PK.AddServerData));
         On<Not_PKPenaltyRecovery>(m => RecoverPenalty(m.pkRecoveryData, m.itemChangeData));
         OnAnswer<Ack_PKPenaltyRecoveryComplete>(

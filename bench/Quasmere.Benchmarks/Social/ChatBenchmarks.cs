@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Common;
+using Quasmere.Journeys;
+using Vorlake.LocalWorld;
+using Vorlake.Rmi;
+using static Packet.ChatData;
+
+namespace Quasmere.Benchmarks.Social;
+
+/// <summary>
+/// The real world and real connections over loopback: with many players in it, each saying a line every few seconds,
+/// a line reaches all of them within twice the time that one player alone waits for their own line to come back.
+/// </summary>
+public class ChatBenchmarks
+{
+    private readonly List<Talker> talkers = [];
+    private readonly ShiftingClock clock = new();
+    private World world = null!;
+    private Thread loop = null!;
+    private CancellationTokenSource stopping = null!;
+    private int said;
+
+    /// <summary>The world takes at most 64 connections from one address, which all of these share.</summary>
+    [Params(1, 60)]
+    public int Players { get; set; }
+
+    [GlobalSetup]
+    public void Begin()
+    {
+        var served = BuiltContent.Served;
+        World.LoadTables(served);
+        world = new World(
+            new()
+            {
+                ContentFolder = served,
+                DataFolder = Directory.CreateTempSubdirectory("quasmere-chat").FullName,
+                ContentPort = 0,
+                LoginPort = 0,
+                GamePort = 0,
+                ChannelPort = 0,
+            }
+        );
+        stopping = new();
+        loop = new Thread(() => world.Run(stopping.Token)) { IsBackground = true };
+        loop.Start();
+
+        using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
+        var settings = JsonNode.Parse(http.GetStringAsync(world.ConfigUrl).Result)!["version_info"]![0]!["dict"]!;
+        var (login, pin) = (Port(settings["loginserver"]), settings["certificate"]!.ToString());
+        for (var i = 0; i < Players; i++)
+            talkers.Add(Talker.SignIn("127.0.0.1", login, pin, $"Talker{i}"));
+        Vorlake.Primitives.Clock.Source = clock;
+    }
+
+    [GlobalCleanup]
+    public void End()
+    {
+        Vorlake.Primitives.Clock.Source = TimeProvider.System;
+        talkers.ForEach(talker => talker.Dispose());
+        stopping.Cancel();
+        loop.Join();
+        world.Dispose();
+    }
+
+    /// <summary>One player says a line, and every player in the world hears it; the speaker takes turns.</summary>
+    [Benchmark]
+    public void LineReachesEveryone()
+    {
+        // The world lets a player speak every few seconds; the players take turns, and its clock moves on.
+        clock.Skip(ChatFeature.LeastGap / Players + TimeSpan.FromMilliseconds(1));
+        var line = $"Line {++said}";
+        talkers[said % Players].Say(line);
+        // One thread takes in every player's line in turn, so this also counts each client's own work.
+        foreach (var talker in talkers)
+            talker.WaitToHear(line);
+    }
+
+    private static int Port(JsonNode? address) =>
+        int.Parse(address!.ToString().Split(':')[1], CultureInfo.InvariantCulture);
+
+    /// <summary>A player's connection to the game server, which counts the lines that it hears.</summary>
+    private sealed class Talker : IDisposable
+    {
+        private readonly NetClient client = new();
+        private readonly GameServer_C2S.Proxy proxy = new();
+        private readonly GameServer_S2C.Stub stub = new();
+        private string lastHeard = "";
+        private readonly List<object> answers = [];
+
+        private Talker(string host, int port, string pin)
+        {
+            client.AttachProxy(proxy);
+            client.AttachStub(stub);
+            stub.Dispatched += (_, message) =>
+            {
+                if (message is GameServer_S2C.Not_Chat { chatData: { } line })
+                    lastHeard = line.message;
+                else if (message is not null)
+                    answers.Add(message);
+            };
+            Connect(client, host, port, pin);
+        }
+
+        public static Talker SignIn(string host, int loginPort, string pin, string name)
+        {
+            using var login = new NetClient();
+            var loginProxy = new LoginServer_C2L.Proxy();
+            var loginStub = new LoginServer_L2C.Stub();
+            var heard = new List<object>();
+            loginStub.Dispatched += (_, message) => heard.Add(message!);
+            login.AttachProxy(loginProxy);
+            login.AttachStub(loginStub);
+            Connect(login, host, loginPort, pin);
+
+            T Ask<T>(IRmiMessage request)
+            {
+                heard.Clear();
+                loginProxy.Send(HostID.Server, request);
+                Pump(login, () => heard.OfType<T>().Any(), $"{typeof(T).Name} for {name}");
+                return heard.OfType<T>().First();
+            }
+
+            var account = Ask<LoginServer_L2C.Ack_Login>(
+                new LoginServer_C2L.Req_Login($"chat-{name}", 0, "", "", 0, 0, default, "", "", false)
+            );
+            Ask<LoginServer_L2C.Ack_ChangeTermsOfServiceVersion>(
+                new LoginServer_C2L.Req_ChangeTermsOfServiceVersion(account.useruid)
+            );
+            var pass = Ask<LoginServer_L2C.Ack_ConnectToServerGroup>(new LoginServer_C2L.Req_ConnectToServerGroup(1));
+
+            var talker = new Talker(host, pass.port, pin);
+            talker.Ask<GameServer_S2C.Ack_Login>(new GameServer_C2S.Req_Login(pass.useruid, pass.token, default, ""));
+            talker.Ask<GameServer_S2C.Ack_CreateGroup>(new GameServer_C2S.Req_CreateGroup("", name, UserType.Normal));
+            talker.Ask<GameServer_S2C.Ack_SelectGroup>(new GameServer_C2S.Req_SelectGroup(UserType.Normal));
+            return talker;
+        }
+
+        public void Say(string words) =>
+            proxy.Send(HostID.Server, new GameServer_C2S.Not_SendChat(words, 0, ChatType.World, 0, "en"));
+
+        public void WaitToHear(string words) =>
+            Pump(client, () => lastHeard == words, $"'{words}' after '{lastHeard}'");
+
+        public void Dispose() => client.Dispose();
+
+        private void Ask<T>(IRmiMessage request)
+        {
+            answers.Clear();
+            proxy.Send(HostID.Server, request);
+            Pump(client, () => answers.OfType<T>().Any(), typeof(T).Name);
+        }
+
+        private static void Connect(NetClient client, string host, int port, string pin)
+        {
+            ErrorInfo? joined = null;
+            client.JoinCompleted += outcome => joined = outcome;
+            client.Connect(
+                new()
+                {
+                    Host = host,
+                    Port = port,
+                    ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
+                    CertificatePin = pin,
+                }
+            );
+            Pump(client, () => joined is not null, $"admission on port {port}");
+            if (joined is not { IsOk: true })
+                throw new InvalidOperationException($"The world turned the benchmark away: {joined}");
+        }
+
+        private static void Pump(NetClient client, Func<bool> done, string? what = null)
+        {
+            for (client.Pump(); !done(); client.Pump())
+                if (!client.Events.Wait(TimeSpan.FromSeconds(30)))
+                    throw new TimeoutException($"The world is silent: no {what ?? "answer"}.");
+        }
+    }
+
+    /// <summary>The system's clock, moved on by as much as the benchmark asks.</summary>
+    private sealed class ShiftingClock : TimeProvider
+    {
+        private long skipped;
+
+        public override long GetTimestamp() => System.GetTimestamp() + Interlocked.Read(ref skipped);
+
+        public override DateTimeOffset GetUtcNow() =>
+            System.GetUtcNow() + TimeSpan.FromSeconds((double)Interlocked.Read(ref skipped) / TimestampFrequency);
+
+        public void Skip(TimeSpan time) => Interlocked.Add(ref skipped, (long)(time.TotalSeconds * TimestampFrequency));
+    }
+}

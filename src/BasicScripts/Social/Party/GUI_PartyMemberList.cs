@@ -1,0 +1,32 @@
+namespace BasicScripts;
+
+/// <summary>Gives each member slot the member at its place in the party, and hides the slots left over.</summary>
+public sealed class GUI_PartyMemberList : Component
+{
+    public List<GUIData_PartyMember> slots = [];
+
+    /// <summary>Leaves the player out, as the HUD does: they see their own health already.</summary>
+    public bool hideMine;
+
+    public readonly Signal OnMembers = new();
+    public readonly Signal OnNoMembers = new();
+
+    protected override void OnEnabled()
+    {
+        WhileEnabled.On(API.Party.Event.OnMemberChanged, Refresh);
+        Refresh();
+    }
+
+    /// <summary>The panel shows itself first, so that the slots' parts listen before their members arrive.</summary>
+    private void Refresh()
+    {
+        var shown = API.Party.Members.FindAll(member => !hideMine || member.groupData.groupuid != API.Game.GroupUID);
+        (shown.Count > 0 ? OnMembers : OnNoMembers).Raise();
+        for (var index = 0; index < slots.Count; index++)
+        {
+            var member = index < shown.Count ? shown[index] : null;
+            slots[index].Node.SetActive(member is not null);
+            slots[index].MemberData = member;
+        }
+    }
+}

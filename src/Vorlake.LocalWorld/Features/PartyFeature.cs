@@ -1,0 +1,325 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Parties: inviting and answering, joining a recruiting party, leaving, dismissing and promoting. Only the leader
+/// changes the party's terms and members, or any member invites when the leader allows it. Every member online hears
+/// of each change; nobody is ever sent the recruiting password.
+/// </summary>
+internal sealed class PartyFeature(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
+{
+    public static void AddTo(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
+    {
+        var feature = new PartyFeature(game, parties, words, blocks);
+        game.Serve<Req_CreateParty>(feature.Create);
+        game.Serve<Req_InviteParty>(feature.Invite);
+        game.Serve<Req_AcceptParty>(feature.Accept);
+        game.Serve<Req_DenyParty>(
+            (player, request) =>
+            {
+                Require(
+                    parties.Withdraw(player.Group.groupuid, request.invitergroupuid) is not null,
+                    ErrorCode.ThereIsNoGroupWhoInviteMe
+                );
+                return new Ack_DenyParty(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_LeaveParty>(feature.Leave);
+        game.Serve<Req_DismissPartyMember>(feature.Dismiss);
+        game.Serve<Req_PromoteToPartyLeader>(feature.Promote);
+        game.Serve<Req_SetPartyInviteOption>(feature.SetInviteOption);
+        game.Serve<Req_OpenPartyRecruit>(feature.OpenRecruit);
+        game.Serve<Req_ClosepartyRecruit>(feature.CloseRecruit);
+        game.Serve<Req_JoinParty>(feature.Join);
+        game.Arrived += feature.Arrive;
+        game.Ended += feature.Depart;
+        game.Committed += feature.FollowTravel;
+    }
+
+    private Ack_CreateParty Create(Player player, Req_CreateParty request, WorldChange change)
+    {
+        Require(parties.Of(player.Group.groupuid) is null, ErrorCode.AlreadyPartyMember);
+        var title = request.openRecruit ? Checked(request.title, request.isPrivate, request.password) : "";
+        var party = parties.Start(player);
+        if (request.openRecruit)
+            SetTerms(party, title, request.isPrivate, request.password);
+        player.Group.partyData = party.Sync;
+        return new(ErrorCode.OK, Record(party, change));
+    }
+
+    /// <summary>Asks another player in. One who is in no party yet starts one with the invitation.</summary>
+    private Ack_InviteParty Invite(Player player, Req_InviteParty request, WorldChange change)
+    {
+        var (mine, theirs) = (player.Group.groupuid, request.groupuid);
+        Require(theirs != mine, ErrorCode.ThereIsInvalidData);
+        Require(Online(theirs, player.Seat.Server) is not null, ErrorCode.PartyInvitedMemberIsOffline);
+        Require(!blocks.Has(theirs, mine), ErrorCode.PartyInvitedMemberIsOffline);
+        Require(parties.Of(theirs) is null, ErrorCode.OtherPartyMember);
+        Require(!parties.IsInvited(theirs, mine), ErrorCode.AlreadyPartyInvite);
+        var party = parties.Of(mine);
+        if (party is not null)
+        {
+            Require(party.Leader == mine || party.IsAnyoneCanInvite, ErrorCode.PartyInviteIsNotAuthorized);
+            Require(!party.IsFull, ErrorCode.AlreadyMaxUserParty);
+        }
+        party ??= parties.Start(player);
+        player.Group.partyData = party.Sync;
+        parties.Invite(theirs, mine, party.Uid);
+        change
+            .Get(theirs, ErrorCode.PartyInvitedMemberIsOffline)
+            .Tell(new Not_PartyInvited(ChatFeature.CardOf(player)));
+        return new(ErrorCode.OK, theirs, Record(party, change));
+    }
+
+    private Ack_AcceptParty Accept(Player player, Req_AcceptParty request, WorldChange change)
+    {
+        var mine = player.Group.groupuid;
+        var partyuid =
+            parties.Withdraw(mine, request.invitergroupuid) ?? throw new Refusal(ErrorCode.ThereIsNoGroupWhoInviteMe);
+        Require(parties.Of(mine) is null, ErrorCode.AlreadyPartyMember);
+        var party = parties.Find(partyuid) ?? throw new Refusal(ErrorCode.ThereIsNoParty);
+        Require(party.Members.Contains(request.invitergroupuid), ErrorCode.ThereIsNoGroupWhoInviteMe);
+        Require(!party.IsFull, ErrorCode.AlreadyMaxUserParty);
+        return new(ErrorCode.OK, Enter(player, party, change));
+    }
+
+    /// <summary>Joins a party that recruits openly, with its password if it asks for one.</summary>
+    private Ack_JoinParty Join(Player player, Req_JoinParty request, WorldChange change)
+    {
+        Require(parties.Of(player.Group.groupuid) is null, ErrorCode.AlreadyPartyMember);
+        var party = parties.Of(request.groupuid);
+        Require(
+            party is { IsOpenRecruit: true } && party.Leader == request.groupuid && party.Server == player.Seat.Server,
+            ErrorCode.ThereIsNoParty
+        );
+        Require(!blocks.Has(request.groupuid, player.Group.groupuid), ErrorCode.ThereIsNoParty);
+        Require(!party!.IsFull, ErrorCode.AlreadyMaxUserParty);
+        Require(!party.IsPrivate || IsPassword(party, request.password), ErrorCode.PartyRecruitPasswordWrong);
+        return new(ErrorCode.OK, Enter(player, party, change));
+    }
+
+    private Ack_LeaveParty Leave(Player player, Req_LeaveParty request, WorldChange change)
+    {
+        var party = parties.Of(player.Group.groupuid) ?? throw new Refusal(ErrorCode.ThereIsNoParty);
+        parties.Remove(party, player.Group.groupuid);
+        player.Group.partyData = null;
+        TellMembers(party, change, members => new Not_PartyMemberLeaved(members));
+        return new(ErrorCode.OK);
+    }
+
+    private Ack_DismissPartyMember Dismiss(Player player, Req_DismissPartyMember request, WorldChange change)
+    {
+        var party = LedBy(player, ErrorCode.PartyMemberDismissNotAuthorized);
+        Require(
+            request.groupuid != player.Group.groupuid && party.Members.Contains(request.groupuid),
+            ErrorCode.ThereIsNoPartyMemberToDismiss
+        );
+        parties.Remove(party, request.groupuid);
+        if (change.Find(request.groupuid) is { } dismissed)
+        {
+            dismissed.Group.partyData = null;
+            if (IsOnline(request.groupuid))
+                dismissed.Tell(new Not_DismissedFromParty());
+        }
+        TellMembers(party, change, members => new Not_PartyMemberLeaved(members), but: player);
+        return new(ErrorCode.OK, Members(party, change));
+    }
+
+    private Ack_PromoteToPartyLeader Promote(Player player, Req_PromoteToPartyLeader request, WorldChange change)
+    {
+        var party = LedBy(player, ErrorCode.OnlyPartyLeaderCanPromote);
+        Require(
+            request.groupuid != player.Group.groupuid && party.Members.Contains(request.groupuid),
+            ErrorCode.ThereIsNoPartyMemberToPromote
+        );
+        party.Leader = request.groupuid;
+        // Only a leader recruits, under terms of their own.
+        (party.IsOpenRecruit, party.IsPrivate, party.Title, party.Password) = (false, false, "", "");
+        TellMembers(party, change, members => new Not_PartyLeaderChanged(members), but: player);
+        return new(ErrorCode.OK, Members(party, change));
+    }
+
+    private Ack_SetPartyInviteOption SetInviteOption(
+        Player player,
+        Req_SetPartyInviteOption request,
+        WorldChange change
+    )
+    {
+        var party = LedBy(player, ErrorCode.OnlyPartyLeaderCanConfig);
+        party.IsAnyoneCanInvite = request.isAnyoneCanInvite;
+        TellMembers(party, change, _ => new Not_PartyInvitePolicyChanged(request.isAnyoneCanInvite), but: player);
+        return new(ErrorCode.OK, request.isAnyoneCanInvite);
+    }
+
+    private Ack_OpenPartyRecruit OpenRecruit(Player player, Req_OpenPartyRecruit request, WorldChange change)
+    {
+        var party = LedBy(player, ErrorCode.OnlyPartyLeaderCanConfig);
+        SetTerms(
+            party,
+            Checked(request.title, request.isPrivate, request.password),
+            request.isPrivate,
+            request.password
+        );
+        TellMembers(party, change, _ => new Not_PartyDataRefreshed(Record(party, change)), but: player);
+        return new(ErrorCode.OK, Record(party, change));
+    }
+
+    private Ack_ClosepartyRecruit CloseRecruit(Player player, Req_ClosepartyRecruit request, WorldChange change)
+    {
+        var party = LedBy(player, ErrorCode.OnlyPartyLeaderCanConfig);
+        (party.IsOpenRecruit, party.IsPrivate, party.Password) = (false, false, "");
+        TellMembers(party, change, _ => new Not_PartyDataRefreshed(Record(party, change)), but: player);
+        return new(ErrorCode.OK, Record(party, change));
+    }
+
+    /// <summary>The title to recruit under, filtered, once the terms pass the checks that the client makes too.</summary>
+    private string Checked(string? title, bool isPrivate, string? password)
+    {
+        var filtered = words.RemoveSlang((title ?? "").Trim(), SlangFilterManager.TextType.Chat);
+        Require(filtered != "", ErrorCode.PartyRecruitTitleIsEmpty);
+        Require(filtered.Length <= Party.LongestRecruitText, ErrorCode.PartyRecruitTitleIsTooLong);
+        if (isPrivate)
+        {
+            Require(!string.IsNullOrEmpty(password), ErrorCode.PartyRecruitPasswordIsEmpty);
+            Require(password!.Length <= Party.LongestRecruitText, ErrorCode.PartyRecruitPasswordIsTooLong);
+        }
+        return filtered;
+    }
+
+    private static void SetTerms(Party party, string title, bool isPrivate, string? password)
+    {
+        (party.IsOpenRecruit, party.Title, party.IsPrivate) = (true, title, isPrivate);
+        party.Password = isPrivate ? password ?? "" : "";
+    }
+
+    private static bool IsPassword(Party party, string? typed) =>
+        System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.UTF8.GetBytes(typed ?? ""),
+            System.Text.Encoding.UTF8.GetBytes(party.Password)
+        );
+
+    private PartyData Enter(Player player, Party party, WorldChange change)
+    {
+        parties.Add(party, player.Group.groupuid);
+        player.Group.partyData = party.Sync;
+        TellMembers(party, change, members => new Not_PartyMemberInvited(members), but: player);
+        return Record(party, change);
+    }
+
+    private Party LedBy(Player player, ErrorCode otherwise)
+    {
+        var party = parties.Of(player.Group.groupuid) ?? throw new Refusal(ErrorCode.ThereIsNoParty);
+        Require(party.Leader == player.Group.groupuid, otherwise);
+        return party;
+    }
+
+    /// <summary>The party as its members see it, without its password.</summary>
+    private PartyData Record(Party party, WorldChange change) =>
+        new()
+        {
+            m_partyuid = party.Uid,
+            m_members = Members(party, change),
+            m_isAnyoneCanInvite = party.IsAnyoneCanInvite,
+            m_isOpenRecruit = party.IsOpenRecruit,
+            m_isPrivate = party.IsPrivate,
+            m_recruitTitle = party.Title,
+            m_recruitPassword = "",
+        };
+
+    private List<PartyMemberData> Members(Party party, WorldChange change) =>
+        [
+            .. party
+                .Members.Select(uid => change.Find(uid))
+                .OfType<Player>()
+                .Select(member => new PartyMemberData(Card(member, party))
+                {
+                    isLeader = member.Group.groupuid == party.Leader,
+                }),
+        ];
+
+    private SimpleGroupData Card(Player member, Party party)
+    {
+        var card = ChatFeature.CardOf(member, IsOnline(member.Group.groupuid));
+        card.partyData = party.Sync;
+        return card;
+    }
+
+    /// <summary>Tells every member but one, who hears it in their answer, and brings each one's party card up to date.</summary>
+    private void TellMembers(
+        Party party,
+        WorldChange change,
+        Func<List<PartyMemberData>, IRmiMessage> message,
+        Player? but = null
+    )
+    {
+        var members = Members(party, change);
+        foreach (var uid in party.Members)
+        {
+            if (change.Find(uid) is not { } member)
+                continue;
+            member.Group.partyData = party.Sync;
+            if (member != but && IsOnline(uid))
+                member.Tell(message(members));
+        }
+    }
+
+    /// <summary>A member who comes back finds the party as it is now; in a world that restarted, none.</summary>
+    private void Arrive(Player player, WorldChange change)
+    {
+        var party = parties.Of(player.Group.groupuid);
+        player.Group.partyData = party?.Sync;
+        if (party is null)
+            return;
+        player.Tell(new Not_PartyDataRefreshed(Record(party, change)));
+        TellCard(player, party, change);
+    }
+
+    /// <summary>A member who leaves the game stays in the party, shown as away, unless nobody else remains online.</summary>
+    private void Depart(Session session)
+    {
+        if (session.Player is not { } player || parties.Of(player.Group.groupuid) is not { } party)
+            return;
+        game.Change(change =>
+        {
+            if (party.Members.All(uid => uid == player.Group.groupuid || !IsOnline(uid)))
+            {
+                foreach (var uid in party.Members.ToList())
+                {
+                    parties.Remove(party, uid);
+                    change.Find(uid)?.Group.partyData = null;
+                }
+                return;
+            }
+            TellCard(player, party, change, isOnline: false);
+        });
+    }
+
+    /// <summary>The others see where a member has gone.</summary>
+    private void FollowTravel(Session session, Player player, News news)
+    {
+        if (
+            !news.Messages.Any(message => message is Ack_EnterField)
+            || parties.Of(player.Group.groupuid) is not { } party
+        )
+            return;
+        game.Change(change => TellCard(change.Of(session), party, change));
+    }
+
+    private void TellCard(Player player, Party party, WorldChange change, bool? isOnline = null)
+    {
+        var card = Card(player, party);
+        if (isOnline == false)
+            card.state = SimpleGroupData.State.Offline;
+        foreach (var uid in party.Members)
+            if (uid != player.Group.groupuid && IsOnline(uid) && change.Find(uid) is { } member)
+                member.Tell(new Not_PartyGroupData(card));
+    }
+
+    private bool IsOnline(long groupuid) => game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);
+
+    private Player? Online(long groupuid, long server) =>
+        game
+            .Sessions.FirstOrDefault(session =>
+                session.Seat.Server == server && session.Player?.Group.groupuid == groupuid
+            )
+            ?.Player;
+}

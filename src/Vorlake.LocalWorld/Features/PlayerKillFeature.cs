@@ -1,0 +1,97 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Fights between players where they may fight: the host reports who fell to whom, both keep the record, and the one
+/// who fell may pay to be taken to the other for revenge while it is fresh.
+/// </summary>
+internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
+{
+    /// <summary>Those who have fallen and not yet got up: the heroes who fall after the first count no more.</summary>
+    private readonly HashSet<long> fallen = [];
+
+    public static void AddTo(GameService game, PlayerKillStore store)
+    {
+        var feature = new PlayerKillFeature(game, store);
+        game.Serve<Req_PkHistory>(
+            (player, _, change) =>
+                new Ack_PkHistory(
+                    ErrorCode.OK,
+                    [.. store.Of(player.Group.groupuid).Select(row => feature.Entry(player, row, change))]
+                )
+        );
+        game.Hear<Req_GotoRevenge>(feature.Revenge);
+        game.PlayerKilled += feature.Record;
+        game.Committed += (_, player, news) =>
+        {
+            if (news.Messages.Exists(message => message is Ack_Revive or Ack_EnterField))
+                feature.fallen.Remove(player.Group.groupuid);
+        };
+        game.Ended += session => feature.fallen.Remove(session.Player?.Group.groupuid ?? 0);
+    }
+
+    public static bool IsFightingGround(DungeonAddress place) => place is { IsField: true, stageData.PKStage: true };
+
+    private void Record(Session victimSession, Session killerSession)
+    {
+        if (victimSession.Player is not { } fell || !fallen.Add(fell.Group.groupuid))
+            return;
+        game.Change(change =>
+        {
+            var (victim, killer) = (change.Of(victimSession), change.Of(killerSession));
+            var now = UtcDateTime.Now;
+            var until = now + TimeSpan.FromSeconds(PlayerKillModeInfo.instance.revengeTime);
+            var won = store.Count(killer.Group.groupuid, victim.Group.groupuid, won: true, now, until);
+            var lost = store.Count(victim.Group.groupuid, killer.Group.groupuid, won: false, now, until);
+            killer.Tell(new Not_PkHistory(Entry(killer, won, change)));
+            victim.Tell(new Not_PkHistory(Entry(victim, lost, change)));
+        });
+    }
+
+    private void Revenge(Player player, Req_GotoRevenge request, WorldChange change)
+    {
+        var row =
+            store.Between(player.Group.groupuid, request.groupuid)
+            ?? throw new Refusal(ErrorCode.ThereIsNoPkHistoryToRevenge);
+        Require(!row.LastWon, ErrorCode.ThereIsNoPkHistoryToRevenge);
+        Require(row.RevengeUntil > UtcDateTime.Now, ErrorCode.RevengeTimeOver);
+        Require(player.Run is null, ErrorCode.CannotThisActionInCurrStage);
+
+        var target =
+            game.Sessions.FirstOrDefault(session =>
+                session.Seat.Server == player.Seat.Server && session.Player?.Group.groupuid == request.groupuid
+            )?.Player
+            ?? throw new Refusal(ErrorCode.Revenge_TargetIsNotInPKStage);
+        Require(IsFightingGround(target.Place), ErrorCode.Revenge_TargetIsNotInPKStage);
+        var channel =
+            game.Channels.Channels.Values.FirstOrDefault(open =>
+                open.Members.Exists(visitor => visitor.GroupUid == request.groupuid)
+            ) ?? throw new Refusal(ErrorCode.Revenge_InvalidDestAddress);
+        Require(game.Channels.CountIn(channel.Uid) < Channel.Capacity, ErrorCode.ChannelAlreadyFull);
+
+        player.Bag.Pay(PlayerKillModeInfo.instance.revengePrice, ErrorCode.Revenge_NotEnoughPrice);
+        var ended = store.EndRevenge(player.Group.groupuid, row);
+        player.Tell(new Not_PkHistory(Entry(player, ended, change)));
+        player.Tell(new Ack_GotoRevenge(ErrorCode.OK, request.groupuid, target.Place, player.TakeChanges()));
+        TravelFeature.Enter(player, target.Place, channel.Uid);
+    }
+
+    /// <summary>The row as its owner sees it, with the opponent as they are now.</summary>
+    private PKHistoryData Entry(Player owner, PlayerKillStore.Row row, WorldChange change)
+    {
+        var target = change.Find(row.Target);
+        return new()
+        {
+            regdate = row.FirstAt,
+            lastupdatedate = row.LastAt,
+            groupuid = owner.Group.groupuid,
+            type = row.LastWon ? PKHistoryData.HistoryType.Kill : PKHistoryData.HistoryType.Death,
+            targetGroupUid = row.Target,
+            targetNickname = target?.Group.nickname ?? "",
+            targetGuildname = target?.Group.guildData?.guildName ?? "",
+            mainCharacter = target?.Team.LineUp.FirstOrDefault()?.ToItemSimple(),
+            kill = row.Kills,
+            death = row.Deaths,
+            revengeEndTime = row.RevengeUntil,
+        };
+    }
+}

@@ -1,0 +1,176 @@
+using BasicScripts;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using Vorlake.LocalWorld;
+
+namespace Quasmere.Journeys;
+
+/// <summary>Two players in one town make a party: invited from a card, led, left, and joined again over a head.</summary>
+public sealed class PartyJourney : SharedJourney
+{
+    private string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
+
+    [Fact]
+    public void Two_players_party_talk_in_it_and_join_it_again_by_its_password()
+    {
+        StartHost();
+        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
+        SignInToTown("Heron");
+        GoTo("town_square");
+        Ask(egret, "go town_square");
+        Until(() => Other("Egret") is not null);
+
+        // Egret's card, from Egret's line: an invitation, said yes to on the other side.
+        Ask(egret, "say World Anyone for the reeds?");
+        Click("OpenChat");
+        UntilShown("Chat");
+        Until(() => Reads("Anyone for the reeds?") >= 1);
+        Click("ChatLine");
+        UntilShown("Invite to party");
+        Click("InviteParty");
+        Click("MessageBox/Yes");
+        Assert.Equal("Heron* Egret", Ask(egret, "join-party"));
+        Until(() => Vorlake.API.Party.Members.Count == 2);
+        Click("General_UserCard/close");
+
+        // Party chat goes to the party alone.
+        UI.ClickText("Party");
+        UI.Type("input", "Stay close.");
+        Click("send");
+        Eventually(() => Ask(egret, "heard").Contains("Heron: Stay close."));
+        Until(() => Reads("Stay close.") >= 1);
+        Photograph("General_ChatWindow_Party");
+
+        // A macro of the player's own, sent with a press; then a line with an emoticon, which stays chosen.
+        Click("ShowMacros");
+        UntilShown("Page 1 of 5");
+        Click("EditMacro1");
+        UI.Type("MacroInput", "Meet me at the old bridge, by the reeds");
+        Click("SaveMacro");
+        Until(() => Reads("Meet me at the old bridge") >= 1);
+        Assert.Equal("Meet me at the old bridge", OptionData.instance.GetAutoText(0)?.text);
+        Photograph("General_ChatWindow_Macros");
+        Pass(3);
+        Click("Macro1");
+        Eventually(() => Ask(egret, "heard").Contains("Heron: Meet me at the old bridge"));
+        Click("ShowMacros");
+
+        Click("ShowEmotes");
+        UntilShown("Gestures, for everyone nearby to see.");
+        Click("Emoticon2");
+        Until(() => UIDriver.TryFind("ChosenEmoticon") is not null);
+        Photograph("General_ChatWindow_Emoticons");
+        Click("Gesture1");
+        Click("ShowEmotes");
+        Pass(3);
+        UI.Type("input", "Ha!");
+        Click("send");
+        Eventually(() => Ask(egret, "heard").Contains("Heron: Ha! [emoticon 2]"));
+        Assert.True(UIDriver.TryFind("ChosenEmoticon") is not null, "The emoticon stays chosen for the next line.");
+        Click("General_ChatWindow/close");
+
+        // The HUD follows Egret's health live while Egret stands nearby.
+        Until(() => UIDriver.VisibleTexts.Contains("Egret") && PartyGauge() is not null);
+        var egretsHero = Other("Egret")!;
+        egretsHero.status.CurrentHealth = egretsHero.status.MaxHealth / 2;
+        Until(
+            () => PartyGauge()!.FillAmount < 0.9f && Math.Abs(PartyGauge()!.FillAmount - Health(egretsHero)) < 0.02f,
+            $"the party panel following Egret's health, {Health(egretsHero)}, not {PartyGauge()!.FillAmount}"
+        );
+        Photograph("InGameHud_Party");
+
+        // Walking up to Egret shows Egret's frame, with the whole card a press away.
+        Hero.MoveToTarget(egretsHero);
+        Until(() => UIDriver.TryFind("FrameCard") is not null, "Egret's frame");
+        Until(() => UIDriver.VisibleTexts.Contains("Egret · Lv.1"));
+        Photograph("InGameHud_PlayerFrame");
+        Click("FrameCard");
+        UntilShown("Report this player");
+        Click("General_UserCard/close");
+
+        Click("Menu");
+        Click("Party");
+        UntilShown("Members");
+        Photograph("Party");
+        Click("Promote");
+        Click("MessageBox/Yes");
+        Until(() =>
+            Vorlake.API.Party.IsLeader(
+                Vorlake.API.Party.Members.Single(m => m.groupData.nickname == "Egret").groupData.groupuid
+            )
+        );
+        Eventually(() => Ask(egret, "party") == "Heron Egret*");
+        Click("LeaveParty");
+        Until(() => !Vorlake.API.Party.IsParty);
+        Eventually(() => Ask(egret, "party") == "Egret*");
+        Click("Party/close");
+
+        // Egret recruits under a password; Heron joins from the plate over Egret's head.
+        Ask(egret, "recruit Reed-hunt otter");
+        Until(() => Reads("Reed-hunt") >= 1, "the recruiting over Egret's head");
+        Photograph("InGameHud_Recruit");
+        Click("JoinRecruit");
+        UntilShown("This party asks for a password. Its leader can tell you.");
+        UI.Type("JoinPassword", "lamp");
+        Click("JoinWithPassword");
+        UntilShown("That is not the party's password.");
+        Assert.Equal("ErrorCode : PartyRecruitPasswordWrong", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("MessageBox/OK");
+        Click("JoinRecruit");
+        UntilShown("This party asks for a password. Its leader can tell you.");
+        UI.Type("JoinPassword", "otter");
+        Photograph("General_PartyJoinPassword");
+        Click("JoinWithPassword");
+        Until(() => Vorlake.API.Party.Members.Count == 2);
+        Assert.Equal("", Vorlake.API.Party.PartyData!.m_recruitPassword);
+
+        // A member may travel to the other, into the very channel where they stand.
+        var egretsChannel = Ask(egret, "go shore_1");
+        Click("OpenChat");
+        UntilShown("Trade");
+        UI.ClickText("World");
+        Click("ChatLine");
+        UntilShown("Travel there");
+        Photograph("General_UserCard_Party");
+        Travel(() => Click("TravelTo"));
+        Assert.Equal(egretsChannel, $"{Here.channeluid}");
+        Until(() => Other("Egret") is not null);
+
+        Assert.Equal("Egret*", Ask(egret, "dismiss Heron"));
+        Until(() => !Vorlake.API.Party.IsParty);
+
+        Ask(egret, "quit");
+        Assert.Equal(0, egret.Program.WaitForExit());
+    }
+
+    private static Image? PartyGauge() =>
+        Scene
+            .FindComponents<GUIExt_PartyMember_HPGauge>()
+            .Select(gauge => gauge.gaugeHP)
+            .FirstOrDefault(gauge => gauge is { Node.IsActive: true } && gauge.Node.Name == "PartyHealth");
+
+    private static float Health(Character hero) => (float)hero.status.CurrentHealthRatio;
+
+    private static int Reads(string words) =>
+        UIDriver.VisibleTexts.Count(text => text.Contains(words, StringComparison.Ordinal));
+
+    private void StartHost()
+    {
+        var host = Keep(
+            new(Puppet.HostRole, World.ConfigUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host"))
+        );
+        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
+    }
+
+    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
+
+    private void Eventually(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 300, "It never came about.");
+            Pass(0.1f);
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using static Packet.ChatData;
+
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>Parties live in the world's memory: invited, joined, led and left, and every member hears of it.</summary>
+public sealed class PartyTests : WorldTest
+{
+    [Fact]
+    public void An_accepted_invitation_makes_a_party_that_both_hear_of_and_that_talks_among_itself()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (stilt, _) = Play("town_square", "Stilt");
+
+        var invited = heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        Assert.Equal(heronsGroup.groupuid, invited.partyData!.LeaderGroupUID);
+        Assert.Equal("Heron", egret.Await<Not_PartyInvited>().inviterGroupData!.nickname);
+        Assert.Equal(ErrorCode.AlreadyPartyInvite, heron.Ask(new Req_InviteParty(egretsGroup.groupuid)).err);
+
+        var joined = egret.Get(new Req_AcceptParty(heronsGroup.groupuid)).partyData!;
+        Assert.Equal(["Heron", "Egret"], joined.m_members.Select(member => member.groupData.nickname));
+        Assert.Equal(2, heron.Await<Not_PartyMemberInvited>().members.Count);
+        Assert.Equal(ErrorCode.ThereIsNoGroupWhoInviteMe, egret.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err);
+
+        heron.Get(new Not_SendChat("Over the bridge", 0, ChatType.Party, 0, "en"));
+        Assert.Equal("Over the bridge", egret.Await<Not_Chat>().chatData!.message);
+        Assert.DoesNotContain(heron.Heard, message => message is Not_Chat);
+        Assert.DoesNotContain(stilt.Heard, message => message is Not_Chat);
+        Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Not_SendChat("Me too", 0, ChatType.Party, 0, "en")).err);
+    }
+
+    [Fact]
+    public void Only_the_leader_dismisses_promotes_and_sets_the_terms_and_a_member_may_invite_when_allowed()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
+        Gather(heron, heronsGroup, egret, egretsGroup);
+
+        Assert.Equal(
+            ErrorCode.PartyMemberDismissNotAuthorized,
+            egret.Ask(new Req_DismissPartyMember(heronsGroup.groupuid)).err
+        );
+        Assert.Equal(
+            ErrorCode.OnlyPartyLeaderCanPromote,
+            egret.Ask(new Req_PromoteToPartyLeader(egretsGroup.groupuid)).err
+        );
+        Assert.Equal(ErrorCode.OnlyPartyLeaderCanConfig, egret.Ask(new Req_SetPartyInviteOption(true)).err);
+        Assert.Equal(ErrorCode.OnlyPartyLeaderCanConfig, egret.Ask(new Req_OpenPartyRecruit("Us", false, "")).err);
+        Assert.Equal(ErrorCode.PartyInviteIsNotAuthorized, egret.Ask(new Req_InviteParty(stiltsGroup.groupuid)).err);
+
+        heron.Get(new Req_SetPartyInviteOption(true));
+        Assert.True(egret.Await<Not_PartyInvitePolicyChanged>().isAnyoneCanInvite);
+        egret.Get(new Req_InviteParty(stiltsGroup.groupuid));
+        stilt.Get(new Req_AcceptParty(egretsGroup.groupuid));
+
+        var promoted = heron.Get(new Req_PromoteToPartyLeader(egretsGroup.groupuid)).members;
+        Assert.Equal("Egret", Assert.Single(promoted, member => member.isLeader).groupData.nickname);
+        Assert.Contains(egret.Await<Not_PartyLeaderChanged>().members, member => member is { isLeader: true });
+
+        var left = egret.Get(new Req_DismissPartyMember(heronsGroup.groupuid)).members;
+        Assert.Equal(["Egret", "Stilt"], left.Select(member => member.groupData.nickname));
+        heron.Await<Not_DismissedFromParty>();
+        Assert.Single(stilt.Await<Not_PartyMemberLeaved>().members, member => member.groupData.nickname == "Egret");
+
+        stilt.Get(new Req_LeaveParty());
+        Assert.Single(egret.Await<Not_PartyMemberLeaved>().members);
+        Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_LeaveParty()).err);
+    }
+
+    [Fact]
+    public void A_party_holds_three_and_an_invitation_runs_out()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+
+        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        Time.Skip(Parties.InvitationLife + TimeSpan.FromSeconds(1));
+        Assert.Equal(ErrorCode.ThereIsNoGroupWhoInviteMe, egret.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err);
+
+        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        heron.Get(new Req_InviteParty(stiltsGroup.groupuid));
+        heron.Get(new Req_InviteParty(cranesGroup.groupuid));
+        egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        stilt.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        Assert.Equal(ErrorCode.AlreadyMaxUserParty, crane.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.OtherPartyMember, crane.Ask(new Req_InviteParty(egretsGroup.groupuid)).err);
+    }
+
+    [Fact]
+    public void A_private_recruit_asks_its_password_which_no_member_is_ever_sent()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, _) = Play("town_square", "Egret");
+        var (stilt, _) = Play("town_square", "Stilt");
+
+        Assert.Equal(
+            ErrorCode.PartyRecruitPasswordIsEmpty,
+            heron.Ask(new Req_CreateParty(true, "Reed hunt", true, "")).err
+        );
+        Assert.Equal(
+            ErrorCode.PartyRecruitTitleIsTooLong,
+            heron.Ask(new Req_CreateParty(true, new string('a', 21), false, "")).err
+        );
+        var made = heron.Get(new Req_CreateParty(true, "Reed hunt", true, "lantern")).partydata!;
+        Assert.Equal(("Reed hunt", ""), (made.m_recruitTitle, made.m_recruitPassword));
+
+        Assert.Equal(
+            ErrorCode.PartyRecruitPasswordWrong,
+            egret.Ask(new Req_JoinParty(heronsGroup.groupuid, "lamp")).err
+        );
+        var joined = egret.Get(new Req_JoinParty(heronsGroup.groupuid, "lantern")).partyData!;
+        Assert.Equal(("", 2), (joined.m_recruitPassword, joined.m_members.Count));
+        heron.Await<Not_PartyMemberInvited>();
+
+        heron.Get(new Req_OpenPartyRecruit("Reed hunt", true, "otter"));
+        Assert.Equal("", egret.Await<Not_PartyDataRefreshed>().partyData!.m_recruitPassword);
+        Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_JoinParty(AMember(joined), "otter")).err);
+
+        heron.Get(new Req_ClosepartyRecruit());
+        Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_JoinParty(heronsGroup.groupuid, "otter")).err);
+    }
+
+    private static long AMember(PartyData party) =>
+        party.m_members.Single(member => !member.isLeader).groupData.groupuid;
+
+    private static void Gather(Link heron, GroupData heronsGroup, Link egret, GroupData egretsGroup)
+    {
+        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
+    }
+}
