@@ -59,6 +59,28 @@ public sealed partial class MonkeyJourney
                 && Opened(GUIWindow_ItemPopupAlram.Show(parcels[random.Next(parcels.Count)], "General_ItemPopupAlarm"))
         ),
         new("ChannelList", (_, _) => Open("ChannelList")),
+        new("Party", (_, _) => Open("Party")),
+        new("PKHistory", (_, _) => Open("PKHistory")),
+        new(
+            "General_UserCard",
+            (journey, random) =>
+                journey.OnHolder<GUIData_SimpleGroup>(
+                    random,
+                    random.Next(2) == 0 ? "Friend" : "General_ChatWindow",
+                    card => card.UserData is not null,
+                    card => card.OpenUserCard()
+                )
+        ),
+        new(
+            "General_PartyJoinPassword",
+            (journey, random) =>
+                journey.OnHolder<GUIData_SyncParty>(
+                    random,
+                    "Party",
+                    party => party.syncPartyData is { m_isPrivate: true },
+                    party => party.Join(showMessageBox: true)
+                )
+        ),
         new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
     ];
 
@@ -147,6 +169,20 @@ public sealed partial class MonkeyJourney
             return false;
 
         open(cards[random.Next(cards.Count)]);
+        return true;
+    }
+
+    /// <summary>Opens the screen and has a random one of its holders that shows something open what it leads to.</summary>
+    private bool OnHolder<T>(System.Random random, string screen, Func<T, bool> fits, Action<T> open)
+        where T : Component
+    {
+        Open(screen);
+        Sandbox.Run(0.5f);
+        var holders = Scene.FindComponents<T>().Where(holder => holder.Node.IsActive && fits(holder)).ToList();
+        if (holders.Count == 0)
+            return false;
+
+        open(holders[random.Next(holders.Count)]);
         return true;
     }
 

@@ -33,7 +33,10 @@ public sealed partial class MonkeyJourney : Journey
             }
             // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts.
             if (round % 5 >= 3)
+            {
                 StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
+                Note(seen);
+            }
             // Crafting too, for rounds of pressing among its recipes, tabs and counts.
             else if (round % 5 == 2)
                 GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
