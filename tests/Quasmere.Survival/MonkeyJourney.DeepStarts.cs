@@ -13,26 +13,15 @@ public sealed partial class MonkeyJourney
 
     private static readonly DeepStart[] DeepStarts =
     [
-        new("Item_LevelUp", (_, random) => OnGear(random, "Item_LevelUp", kind => kind.leveltable_guids.Count > 0)),
-        new("Item_RandomStat", (_, random) => OnGear(random, "Item_RandomStat", kind => kind.IsRandomStatType())),
-        new("Item_Socket", (_, random) => OnGear(random, "Item_Socket", kind => kind.sockets.Exists(s => !s.autoFill))),
-        new(
-            "Item_Attributes",
-            (_, random) => OnGear(random, "Item_Attributes", kind => kind.sockets.Exists(s => s.autoFill))
-        ),
-        new("Item_GradeUp", (_, random) => OnGear(random, "Item_GradeUp", kind => kind.gradetable_guids.Count > 0)),
-        new(
-            "Item_Enhancement",
-            (_, random) => OnGear(random, "Item_Enhancement", kind => kind.enhancementtable_guids.Count > 0)
-        ),
-        new(
+        Gear("Item_LevelUp", kind => kind.leveltable_guids.Count > 0),
+        Gear("Item_RandomStat", kind => kind.IsRandomStatType()),
+        Gear("Item_Socket", kind => kind.sockets.Exists(s => !s.autoFill)),
+        Gear("Item_Attributes", kind => kind.sockets.Exists(s => s.autoFill)),
+        Gear("Item_GradeUp", kind => kind.gradetable_guids.Count > 0),
+        Gear("Item_Enhancement", kind => kind.enhancementtable_guids.Count > 0),
+        Gear(
             "Item_Enchant",
-            (_, random) =>
-                OnGear(
-                    random,
-                    "Item_Enchant",
-                    kind => ItemManager.instance.itemEnchantInfos.Exists(rule => rule.targetItemGuid == kind.guid)
-                )
+            kind => ItemManager.instance.itemEnchantInfos.Exists(rule => rule.targetItemGuid == kind.guid)
         ),
         new("Item_Guide", (journey, random) => journey.InBag(random, "ItemGuide", _ => true)),
         new(
@@ -143,6 +132,9 @@ public sealed partial class MonkeyJourney
     }
 
     /// <summary>Opens the screen on a random piece of held gear of the kind, as the bag's buttons hand it over.</summary>
+    private static DeepStart Gear(string screen, Predicate<ItemInfo> fits) =>
+        new(screen, (_, random) => OnGear(random, screen, fits));
+
     private static bool OnGear(System.Random random, string screen, Predicate<ItemInfo> fits)
     {
         var gear = GameSaveData.instance.playerData.inventory.FindAll(item =>
