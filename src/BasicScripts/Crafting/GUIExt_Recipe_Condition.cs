@@ -193,10 +193,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
                 continue;
 
             // Looked up by its result, as a long list of recipes would make a walk through all of them slow.
-            // Breaking gear down also gives materials, but a craft never takes the player's gear apart on the way.
-            var sub = ManufactureDataManager
-                .instance.GetResultByGuid(material.item_guid)
-                .FirstOrDefault(recipe => recipe.manufactureType != ItemInfo.ManufactureType.Decompose);
+            var sub = ManufactureDataManager.instance.GetResultByGuid(material.item_guid).FirstOrDefault();
             // Two recipes that make each other would go round for ever.
             if (sub is null || !underWay.Add(sub))
                 return false;
