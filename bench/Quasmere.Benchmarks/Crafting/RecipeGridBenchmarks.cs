@@ -24,6 +24,8 @@ public class RecipeGridBenchmarks
     public void Begin()
     {
         sandbox = SignedInGame.Start();
+        // The rows mark what a quest wants made, as in the game.
+        new Node("Quests").Add(new QuestAcceptor());
         game = ManufactureDataManager.instance.Recipes;
         var brews = game.Values.Where(recipe => recipe.manufactureType == ItemInfo.ManufactureType.Postion).ToList();
         var many = Enumerable

@@ -19,6 +19,28 @@ public sealed class GUIExt_Item_ToManufacture : Component
         Itemdata_OnChanged();
     }
 
+    /// <summary>Opens the crafting window on the shown item's recipe.</summary>
+    public void OpenManufacture()
+    {
+        if (itemdata?.ItemInfo is { } kind && kind.IsManufactureType())
+            GUIWindow_Manufacture.ShowFor(kind.guid, 1);
+    }
+
+    /// <summary>In the crafting window, turns to the recipe of the shown material, to make what the chosen count lacks.</summary>
+    public void SelectInWindow()
+    {
+        if (
+            itemdata?.ItemInfo is not { } kind
+            || !kind.IsManufactureType()
+            || Node.GetInParent<GUI_Command_Making>() is not { } window
+        )
+            return;
+
+        var wanted = itemdata.item_count * (window.makeCount?.CurrentCount ?? 1);
+        var held = API.Inventory.inventory?.GetItemAllCountByGuid(kind.guid) ?? 0;
+        window.SelectItem(kind, (int)Math.Max(1, Math.Ceiling(wanted - held)));
+    }
+
     private void Itemdata_OnChanged()
     {
         var kind = itemdata?.ItemInfo;

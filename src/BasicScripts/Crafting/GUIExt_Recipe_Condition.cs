@@ -43,6 +43,9 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     public bool isSelectionItem => !string.IsNullOrEmpty(selectionItem);
 
+    /// <summary>Counts of the bag that the planning may share with other judgements of the same state of the bag.</summary>
+    private MaterialStock? stock;
+
     /// <summary>
     /// Whether one of a recipe can be made now: from what is held, or by first making what is missing. A list that
     /// shows no row for it yet asks this.
@@ -50,16 +53,53 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     [KeptOverReset("It holds nothing between two calls: each clears it first.")]
     private static readonly GUIExt_Recipe_Condition Probe = new();
 
-    public static ConditionType StateOf(ManufactureRecipeInfo recipe)
+    [KeptOverReset("It holds nothing between two calls: each clears it first.")]
+    private static readonly HashSet<ManufactureRecipeInfo> ProbeUnderWay = [];
+
+    [KeptOverReset("Spare rows for the probe's sums, which each call sets anew before use.")]
+    private static readonly List<ItemSimple> ProbeEntries = [];
+
+    // A list asks this of every recipe whenever the bag changes, so the common answers cost one look at each material;
+    // with a stock, materials that other recipes have looked at already are not counted again.
+    public static ConditionType StateOf(ManufactureRecipeInfo recipe, MaterialStock? stock = null)
     {
-        if (API.Game.CheckMaterials(recipe.materials, 1))
+        var lacking = false;
+        foreach (var material in recipe.materials)
+        {
+            if (material is null)
+                continue;
+            var (held, maker) = stock?.Of(material) is { } counted
+                ? (counted.Held >= material.count, counted.Recipe is not null)
+                : (API.Game.CheckMaterial(material), HasRecipe(material));
+            if (held)
+                continue;
+            // Something that no recipe makes is missing: nothing can be planned around it.
+            if (!maker)
+                return ConditionType.impossible_LackOfMaterial;
+            lacking = true;
+        }
+        if (!lacking)
             return ConditionType.possible;
+
         Probe.materialRecipes.Clear();
+        ProbeEntries.AddRange(Probe.batchManufactureMaterials);
         Probe.batchManufactureMaterials.Clear();
-        return Probe.CheckMaterialToMake(recipe, 1)
-            ? ConditionType.possible_SelectionItem
-            : ConditionType.impossible_LackOfMaterial;
+        ProbeUnderWay.Clear();
+        Probe.stock = stock;
+        try
+        {
+            return Probe.CheckMaterialToMake(recipe, 1, ProbeUnderWay)
+                ? ConditionType.possible_SelectionItem
+                : ConditionType.impossible_LackOfMaterial;
+        }
+        finally
+        {
+            Probe.stock = null;
+        }
     }
+
+    private static bool HasRecipe(ItemSimple material) =>
+        ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid) is [_, ..];
 
     public ConditionType ConditionState
     {
@@ -177,28 +217,33 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     )
     {
         var ok = true;
-        foreach (var material in recipe.materials.OfType<ItemSimple>())
+        foreach (var material in recipe.materials)
         {
+            if (material is null)
+                continue;
             var need = material.count * count;
-            var entry = batchManufactureMaterials.Find(e =>
-                e.item_guid == material.item_guid && e.level == material.level
-            );
+            var entry = BatchEntryOf(material);
             if (entry is null)
             {
-                entry = new(material.item_guid, 0, material.level, material.grade, material.enhancement);
+                entry = NewEntry(material);
                 batchManufactureMaterials.Add(entry);
             }
             entry.count += need;
-            if (API.Game.CheckMaterial(entry, 1))
+            if (stock?.Has(entry) ?? API.Game.CheckMaterial(entry, 1))
                 continue;
 
             // Looked up by its result, as a long list of recipes would make a walk through all of them slow.
-            var sub = ManufactureDataManager.instance.GetResultByGuid(material.item_guid).FirstOrDefault();
+            var sub =
+                stock is not null ? stock.Of(material).Recipe
+                : ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid)
+                    is [var first, ..]
+                    ? first
+                : null;
             // Two recipes that make each other would go round for ever.
             if (sub is null || !underWay.Add(sub))
                 return false;
 
-            var have = API.Inventory.inventory?.GetItemAllCount(material) ?? 0;
+            var have = stock?.Of(material).OfSameKind ?? API.Inventory.inventory?.GetItemAllCount(material) ?? 0;
             var make = entry.count - have;
             if (make > 0)
             {
@@ -207,16 +252,51 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
                 if (isSelectionItem)
                     selectionItemAllCount +=
                         sub.materials.Where(m => m.item_guid == selectionItem).Sum(m => m.count) * runs;
-                if (API.Game.CheckMaterials(sub.materials, runs))
-                    materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
-                else if (!CheckMaterialToMake(sub, runs, underWay))
-                    ok = false;
+                if (
+                    (stock?.HasAll(sub.materials, runs) ?? API.Game.CheckMaterials(sub.materials, runs))
+                    || CheckMaterialToMake(sub, runs, underWay)
+                )
+                    Plan(sub, runs);
                 else
-                    materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
+                    ok = false;
             }
             underWay.Remove(sub);
         }
         return ok;
+    }
+
+    // A judgement for a list (with a stock) only needs the answer; the recipes on the way are planned for the detail.
+    private void Plan(ManufactureRecipeInfo sub, double runs)
+    {
+        if (stock is null)
+            materialRecipes[sub.guid] = materialRecipes.GetValueOrDefault(sub.guid) + runs;
+    }
+
+    private ItemSimple NewEntry(ItemSimple material)
+    {
+        if (stock is null || ProbeEntries is not [.., var spare])
+            return new(material.item_guid, 0, material.level, material.grade, material.enhancement);
+
+        ProbeEntries.RemoveAt(ProbeEntries.Count - 1);
+        (spare.item_guid, spare.count, spare.level, spare.grade, spare.enhancement) = (
+            material.item_guid,
+            0,
+            material.level,
+            material.grade,
+            material.enhancement
+        );
+        (spare.tier, spare.period) = (0, 0);
+        return spare;
+    }
+
+    private ItemSimple? BatchEntryOf(ItemSimple material)
+    {
+        foreach (var entry in batchManufactureMaterials)
+        {
+            if (entry.item_guid == material.item_guid && entry.level == material.level)
+                return entry;
+        }
+        return null;
     }
 
     public bool GetMaterialCountByFilter(List<ItemSimple> materials, out double materialCount, out double maxCount)

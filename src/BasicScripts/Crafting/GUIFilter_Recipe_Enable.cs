@@ -4,7 +4,7 @@ namespace BasicScripts;
 /// Hides recipes by what the player can do with them now and by the slot of what they make, as the switches stored in
 /// the preferences say: recipes that teach nothing more, those whose materials are missing, and results of a slot.
 /// </summary>
-public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter
+public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter, Vorlake.ScrollLists.IRecipeFilter
 {
     public const string CantIncreaseProficiency = "CantIncreaseProficiency";
     public const string NotEnoughMaterial = "Making_NotEnoughMaterial";
@@ -15,15 +15,18 @@ public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter
     /// <summary>What each recipe allows with the bag as it stands; a change of the bag forgets it.</summary>
     private readonly Dictionary<ManufactureRecipeInfo, GUIExt_Recipe_Condition.ConditionType> states = [];
 
+    /// <summary>The bag's counts behind <see cref="states"/>, shared by the recipes that it judges.</summary>
+    private readonly MaterialStock stock = new();
+
     protected override void OnEnabled()
     {
-        states.Clear();
+        Forget();
         if (API.Inventory.inventory is { } bag)
             WhileEnabled.On(
                 bag.Changed,
                 () =>
                 {
-                    states.Clear();
+                    Forget();
                     Node.Get<GUI_FilterGroup>()?.Refresh();
                     Changed.Raise();
                 }
@@ -44,8 +47,14 @@ public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter
         if (!IsRunning)
             return GUIExt_Recipe_Condition.StateOf(recipe);
         if (!states.TryGetValue(recipe, out var state))
-            states[recipe] = state = GUIExt_Recipe_Condition.StateOf(recipe);
+            states[recipe] = state = GUIExt_Recipe_Condition.StateOf(recipe, stock);
         return state;
+    }
+
+    private void Forget()
+    {
+        states.Clear();
+        stock.Forget();
     }
 
     public bool IsInteractable(GUI_FilterElement element) => true;

@@ -24,6 +24,24 @@ public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture
 
     public static Task<GUIWindow_Manufacture> Show() => Show(ScreenName, fill: null, waitForClose: true);
 
+    /// <summary>Opens the window on the recipe of an item, to make so many; an open window turns to it.</summary>
+    public static void ShowFor(string itemguid, double count)
+    {
+        var command = new GUI_CommandData
+        {
+            sceneName = ScreenName,
+            guid = itemguid,
+            count = count,
+        };
+        var screens = GUI_ScreenManager.instance;
+        if (screens.GetTopScreen() is { ScreenName: ScreenName } top)
+            top.Node.Get<GUI_Command>()?.StartCommand(command);
+        else if (screens.IsActiveScreen(ScreenName))
+            screens.OpenScreen(ScreenName, open => open.Get<GUI_Command>()?.StartCommand(command));
+        else
+            screens.OpenScreen(ScreenName, command: command);
+    }
+
     /// <summary>Opens the window for an item that the player wants: made by a recipe, or found in a box that one makes.</summary>
     public static async Task ShowWithSelectRecipe(string itemguid)
     {

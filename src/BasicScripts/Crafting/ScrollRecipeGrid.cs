@@ -28,27 +28,64 @@ public sealed class ScrollRecipeGrid : SignallingGrid<ManufactureRecipeInfo, Rec
         // What can be made changes with the bag, and with it what the filter lets through.
         if (recipeFilter is not null)
             WhileEnabled.On(recipeFilter.Changed, RefreshRecipeList);
+        if (Node.Get<GUI_FilterGroup>() is { } group)
+            WhileEnabled.On(group.onRefresh, RefreshRecipeList);
         if (started)
             RefreshRecipeList();
     }
 
-    public void RefreshRecipeList() =>
+    public void RefreshRecipeList()
+    {
+        var ordered = Ordered(manufactureType, recipeIDSort);
         Data.Reset(
-            recipeFilter is { } filter
-                ? RecipesOf(manufactureType, recipeIDSort).FindAll(filter.IsVisible)
-                : RecipesOf(manufactureType, recipeIDSort)
+            Node.Get<GUI_FilterGroup>() is { } group ? ordered.FindAll(recipe => Passes(group, recipe))
+            : recipeFilter is { } filter ? ordered.FindAll(filter.IsVisible)
+            : [.. ordered]
         );
+    }
+
+    /// <summary>A group on the grid adds its "or" filters, such as one that keeps a recipe asked for in sight.</summary>
+    private static bool Passes(GUI_FilterGroup group, ManufactureRecipeInfo recipe) =>
+        group.Passes(recipe, static (IRecipeFilter filter, ManufactureRecipeInfo asked) => filter.IsVisible(asked));
 
     /// <summary>The recipes that share a type with the given ones, in the order that the grid shows them.</summary>
-    public static List<ManufactureRecipeInfo> RecipesOf(ItemInfo.ManufactureType type, bool byId)
+    public static List<ManufactureRecipeInfo> RecipesOf(ItemInfo.ManufactureType type, bool byId) =>
+        [.. Ordered(type, byId)];
+
+    // The grid filters anew whenever the bag changes; the order only changes with the recipe table.
+    private static List<ManufactureRecipeInfo> Ordered(ItemInfo.ManufactureType type, bool byId)
     {
-        var chosen = ManufactureDataManager.instance.Recipes.Values.Where(recipe =>
-            (recipe.manufactureType & type) != 0
-        );
-        var ordered = byId
-            ? chosen.OrderBy(recipe => recipe.id, StringComparer.Create(CultureInfo.CurrentCulture, ignoreCase: false))
-            : chosen.OrderBy(recipe => recipe.itemCondition_Exp);
-        return [.. ordered];
+        var table = ManufactureDataManager.instance.Recipes;
+        if (!ReferenceEquals(orderedFrom, table))
+        {
+            ordered.Clear();
+            orderedFrom = table;
+        }
+        if (ordered.TryGetValue((type, byId), out var known))
+            return known;
+
+        var chosen = table.Values.Where(recipe => (recipe.manufactureType & type) != 0);
+        List<ManufactureRecipeInfo> list = byId
+            ?
+            [
+                .. chosen.OrderBy(
+                    recipe => recipe.id,
+                    StringComparer.Create(CultureInfo.CurrentCulture, ignoreCase: false)
+                ),
+            ]
+            : [.. chosen.OrderBy(recipe => recipe.itemCondition_Exp)];
+        ordered[(type, byId)] = list;
+        return list;
+    }
+
+    private static readonly Dictionary<(ItemInfo.ManufactureType, bool), List<ManufactureRecipeInfo>> ordered = [];
+    private static object? orderedFrom;
+
+    [StaticReset]
+    private static void ForgetOrder()
+    {
+        ordered.Clear();
+        orderedFrom = null;
     }
 
     public void SetManufactureType(ItemInfo.ManufactureType type)
@@ -71,6 +108,12 @@ public sealed class ScrollRecipeGrid : SignallingGrid<ManufactureRecipeInfo, Rec
 
     protected override void Bind(RecipeGridViewsHolder cell, ManufactureRecipeInfo recipe) =>
         cell.guidata_recipe.SetRecipe(recipe);
+}
+
+/// <summary>A filter of a recipe grid's group, which judges recipes that no row shows yet.</summary>
+public interface IRecipeFilter
+{
+    bool IsVisible(ManufactureRecipeInfo recipe);
 }
 
 /// <summary>A cell of a recipe grid.</summary>

@@ -177,8 +177,10 @@ public sealed partial class GameManager
     public static readonly Signal<string> OnCloseWindow = new();
     public static readonly Signal<string> OnErrorMessage = new();
 
-    /// <summary>The screen of this name has finished its work.</summary>
+    /// <summary>A result to tell the player in a short notice.</summary>
     public static readonly Signal<string> OnNotificationResult = new();
+
+    public static void NotificationResult(string text) => OnNotificationResult.Raise(text);
 
     public static readonly Signal OnBeginConnectToServer = new();
     public static readonly Signal OnConnectedToServer = new();

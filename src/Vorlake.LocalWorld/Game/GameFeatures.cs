@@ -31,6 +31,7 @@ internal static class GameFeatures
         HeroFeature.AddTo(game);
         EnhancementFeature.AddTo(game);
         LearnFeature.AddTo(game);
+        SkillResetFeature.AddTo(game);
         EnchantFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
@@ -49,6 +50,7 @@ internal static class GameFeatures
         FriendFeature.AddTo(game, friends, blocks);
         GotoFeature.AddTo(game, friends, parties);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
+        MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         EmptyLists.AddTo(game);
     }
 }

@@ -82,6 +82,14 @@ internal sealed class Database : IDisposable
         Execute(sql, arguments);
     }
 
+    /// <summary>A write of the change under way that gives back a number, such as the id of the row that it adds.</summary>
+    public long WriteNumber(string sql, params ReadOnlySpan<object> arguments)
+    {
+        if (transaction is null)
+            throw new InvalidOperationException($"A write outside a change would be committed on its own: {sql}");
+        return Number(sql, arguments);
+    }
+
     /// <summary>Commits all that the work does, or nothing if it throws. Work inside other work is part of it.</summary>
     public T Atomically<T>(Func<T> work)
     {

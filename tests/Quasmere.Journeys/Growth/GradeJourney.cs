@@ -65,6 +65,17 @@ public sealed class GradeJourney : Journey
         Photograph("CharacterManagement_Learned");
         // Loot of the last hunt may still come in, so the price shows as a fall at least.
         Assert.True(CountOf("gold") <= gold - 50 + 20, "The gift was paid for.");
+
+        // Beside the learned gift, a reset takes it back for its price, so that it can be learned anew.
+        UntilShown("Reset gifts");
+        gold = CountOf("gold");
+        PressTwice("ResetGifts");
+        Until(() => CountOf("wren_steadfast") == 0);
+        UntilShown("The gifts were taken back, and can be learned anew.");
+        Until(() => UIDriver.TryFind("LearnGift") is not null);
+        Photograph("CharacterManagement_SkillReset");
+        Assert.True(CountOf("gold") <= gold - 30 + 20, "The reset was paid for.");
+        Assert.False(GameManager.character?.IsSkillReset ?? false, "The skills are free again.");
     }
 
     private static double CountOf(string id) =>

@@ -23,6 +23,15 @@ internal sealed class PuppetPlayer : SharedJourney
 
     public void Press(string button) => Click(button);
 
+    /// <summary>Runs frames until a task of the client is done, and gives its result.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        Until(() => task.IsCompleted);
+        return task.Result;
+    }
+
+    public void Await(Task task) => Until(() => task.IsCompleted);
+
     private string? NextOrder()
     {
         var order = Task.Run(Console.ReadLine);
@@ -74,6 +83,8 @@ internal sealed class PuppetPlayer : SharedJourney
                     " ",
                     (Vorlake.API.PK.Internal.Histories ?? []).Select(row => $"{row.targetNickname}:{row.type}")
                 );
+            case ["market", .. var words]:
+                return PuppetMarket.Obey(this, words);
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }

@@ -192,4 +192,18 @@ public sealed partial class GUIData_Item
         if (API.Inventory.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
             GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
     }
+
+    /// <summary>Opens the market with this item ready to be put up for sale.</summary>
+    public void ApplyToUserMarket()
+    {
+        if (inventory_item is { } item)
+            GUIWindow_Market.ApplyItem(item).Forget();
+    }
+
+    /// <summary>Shows the prices at which items like this one have lately sold on the market.</summary>
+    public void ShowMarketQuote()
+    {
+        if (inventory_item is { } item)
+            GUIWindow_MarketQuote.Show(item).Forget();
+    }
 }

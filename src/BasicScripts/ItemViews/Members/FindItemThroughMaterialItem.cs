@@ -3,11 +3,14 @@ namespace BasicScripts;
 /// <summary>Shows the character that a material buys.</summary>
 public sealed class FindItemThroughMaterialItem : Component
 {
-    public GUIData_Item guiDataItem = null!;
-    public GUIData_Item materialItem = null!;
+    public GUIData_Item? guiDataItem;
+    public GUIData_Item? materialItem;
 
     protected override void OnEnabled()
     {
+        if (guiDataItem is null || materialItem is null)
+            return;
+
         var bought = ItemManager
             .instance.GetCharacterItemList()
             .Find(character =>

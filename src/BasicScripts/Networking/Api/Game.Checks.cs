@@ -12,16 +12,28 @@ public static partial class Game
     public static bool CheckPrice(ItemInfo iteminfo, double count = 1) => CheckPrice(iteminfo.prices, count);
 
     /// <summary>Whether the player can supply a material. Equipped copies count only where their slot allows it.</summary>
-    public static bool CheckMaterial(ItemSimple material, double count = 1)
+    public static bool CheckMaterial(ItemSimple material, double count = 1) =>
+        HeldToSpend(material) >= material.count * count;
+
+    /// <summary>How much of a material the player can spend, whatever count it names.</summary>
+    public static double HeldToSpend(ItemSimple material)
     {
-        var held = material.iteminfo?.EquipSlotInfo is { allowSpend: true }
+        var kind = material.iteminfo;
+        return kind?.EquipSlotInfo is { allowSpend: true }
             ? Player.inventory.GetItemAllCount(material)
-            : Player.GetItemNotEquiped(material).Sum(item => item.Count);
-        return held >= material.count * count;
+            : Player.CountNotEquiped(material, kind);
     }
 
-    public static bool CheckMaterials(List<ItemSimple> materials, double count = 1) =>
-        materials.TrueForAll(material => CheckMaterial(material, count));
+    // Asked for every recipe of a list whenever the bag changes, so it walks no more than the material's own stacks.
+    public static bool CheckMaterials(List<ItemSimple> materials, double count = 1)
+    {
+        foreach (var material in materials)
+        {
+            if (!CheckMaterial(material, count))
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Whether the cooldown of this key is over.</summary>
     public static bool CheckCooltime(string key) => GameManager.CheckCooltime(key);

@@ -46,8 +46,8 @@ public static partial class Market
     }
 
     /// <summary>Puts an item up for sale. The new trade arrives through <see cref="Events"/>.</summary>
-    public static Task ApplyItem(long _itemuid, double _count, Price _price, bool _overSell) =>
-        Ask(new Req_ApplyTradeItem(_itemuid, _count, _price, _overSell));
+    public static async Task<ErrorCode> ApplyItem(long _itemuid, double _count, Price _price, bool _overSell) =>
+        (await Ask(new Req_ApplyTradeItem(_itemuid, _count, _price, _overSell))).err;
 
     public static async Task<ErrorCode> BuyAsync(long _tradeuid) => (await Ask(new Req_BuyTradeItem(_tradeuid))).err;
 

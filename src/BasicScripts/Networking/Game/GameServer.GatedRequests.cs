@@ -13,6 +13,8 @@ public sealed partial class GameServer
         Req_ItemGradeUp.Kind, Req_UpdateTutorialState.Kind, Req_QuestList.Kind, Req_AbsorbItem.Kind, Req_SellItem.Kind,
         Req_Talk.Kind, Req_BindAddress.Kind, Req_ReturnToTown.Kind, Req_EnterPortal.Kind, Req_OpenBox.Kind,
         Req_ShopItemList.Kind, Req_BuyItemOfShop.Kind, Req_OpenStage.Kind, Req_SelectRaidRanks.Kind,
+        Req_ApplyTradeItem.Kind, Req_BuyTradeItem.Kind, Req_CancelTradeItem.Kind, Req_RetrieveTradeItem.Kind,
+        Req_CalculateTradeReward.Kind,
         Req_StartRaid.Kind, Req_RaidResult.Kind, Req_ReturnToBackupPosition.Kind, Req_RefreshQuestList.Kind,
         Req_DeleteMail.Kind, Req_TakeMailItem.Kind, Req_TakeAllMailItem.Kind, Req_UnequipSlotFromOwner.Kind,
         Req_StartPVP.Kind, Req_SpawnCharacter.Kind, Req_RequestFriend.Kind, Req_AcceptFriend.Kind,

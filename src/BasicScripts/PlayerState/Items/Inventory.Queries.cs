@@ -68,12 +68,22 @@ public sealed partial class Inventory
         GetByItemType(type).Where(item => !item.Definition.virtualItem).Sum(item => item.Count);
 
     /// <summary>How much of a kind can be spent: what is equipped counts only where its slot allows.</summary>
-    public double GetItemAllCount(ItemSimple wanted) =>
-        GetByItemGuid(wanted.item_guid)
-            ?.Where(item => item.IsSameKind(wanted))
-            .Where(item => item.Definition.EquipSlotInfo is { allowSpend: true } || !parent.IsEquipped(item.uid))
-            .Sum(item => item.Count)
-        ?? 0;
+    public double GetItemAllCount(ItemSimple wanted)
+    {
+        if (GetByItemGuid(wanted.item_guid) is not { } stacks)
+            return 0;
+
+        var total = 0.0;
+        foreach (var item in stacks)
+        {
+            if (
+                item.IsSameKind(wanted)
+                && (item.Definition.EquipSlotInfo is { allowSpend: true } || !parent.IsEquipped(item.uid))
+            )
+                total += item.Count;
+        }
+        return total;
+    }
 
     /// <summary>Whether so many more fit into the free slots and under the limits of their kind.</summary>
     public bool IsEnableAdd(string id, int count) => Fits(ItemManager.instance.GetItemInfo(id), count);

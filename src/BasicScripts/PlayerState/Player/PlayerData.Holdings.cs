@@ -100,6 +100,41 @@ public sealed partial class PlayerData
         );
     }
 
+    /// <summary>How many of <see cref="GetItemNotEquiped"/> there are, counted in the stacks of each kind alone.</summary>
+    public double CountNotEquiped(ItemSimple itemsimple) => CountNotEquiped(itemsimple, itemsimple.iteminfo);
+
+    /// <inheritdoc cref="CountNotEquiped(ItemSimple)"/>
+    /// <param name="kind">The material's definition, when the caller has looked it up already.</param>
+    public double CountNotEquiped(ItemSimple itemsimple, ItemInfo? kind)
+    {
+        if (kind is not { virtualItem: true } total)
+            return CountNotEquiped(itemsimple.item_guid, itemsimple);
+
+        var links = total.virtualLinkItems;
+        var sum = 0.0;
+        for (var i = 0; i < links.Count; i++)
+        {
+            // A kind named twice is still held once.
+            if (links.IndexOf(links[i]) == i)
+                sum += CountNotEquiped(links[i], itemsimple);
+        }
+        return sum;
+    }
+
+    private double CountNotEquiped(string guid, ItemSimple wanted)
+    {
+        if (inventory.GetByItemGuid(guid) is not { } stacks)
+            return 0;
+
+        var sum = 0.0;
+        foreach (var item in stacks)
+        {
+            if (IsAtStage(item, wanted) && IsSpendable(item))
+                sum += item.Count;
+        }
+        return sum;
+    }
+
     /// <summary>The items of a kind, equipped or not.</summary>
     public List<InventoryItem> GetItemAll(ItemSimple itemsimple) =>
         inventory.GetByItemGuid(itemsimple.item_guid)?.FindAll(item => IsAtStage(item, itemsimple)) ?? [];

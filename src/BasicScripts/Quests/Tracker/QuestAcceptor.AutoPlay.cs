@@ -79,8 +79,13 @@ public sealed partial class QuestAcceptor
                 return true;
             case CollectItem or HasItem when StartCollecting(key, subQuest, character) is { } started:
                 return started;
+            case ItemManufacture when IsCrafting(character):
+                return StopHunting();
+            case ItemManufacture when ItemManager.Find(key.strParam) is { } made && made.IsManufactureType():
+                GUIWindow_Manufacture.ShowFor(made.guid, (subQuest.subQuestInfo?.count ?? 1) - subQuest.count);
+                return true;
             case ItemManufacture:
-                return IsCrafting(character) ? StopHunting() : Open("Manufacture_Main");
+                return Open(GUIWindow_Manufacture.ScreenName);
             case ItemLevelUpType or ItemLevelUpTypeMaxLevel:
                 return
                     (ItemInfo.ItemType)key.iParam
@@ -139,14 +144,7 @@ public sealed partial class QuestAcceptor
         if (IsCrafting(character))
             return StopHunting();
 
-        GUISceneManager.instance.StartCommand(
-            new()
-            {
-                sceneName = "GUI_Making",
-                guid = item.guid,
-                count = target - step.count,
-            }
-        );
+        GUIWindow_Manufacture.ShowFor(item.guid, target - step.count);
         return true;
     }
 

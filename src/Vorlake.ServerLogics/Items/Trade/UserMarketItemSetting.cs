@@ -14,3 +14,11 @@ public sealed partial class UserMarketItemSetting
     public bool CheckItem(string itemguid, int level, int grade, int enhancement) =>
         item?.Describes(itemguid, level, grade, enhancement) == true;
 }
+
+/// <summary>What the world's own seller keeps on sale: an item and its price for the whole of it.</summary>
+[DataRecord]
+public sealed partial class UserMarketResidentSale
+{
+    public ItemSimple? item;
+    public Price? price;
+}

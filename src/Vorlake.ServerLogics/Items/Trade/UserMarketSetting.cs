@@ -20,6 +20,9 @@ public sealed partial class UserMarketSetting : ScriptBase
     public double sellStartDelayBegin;
     public double sellStartDelayEnd;
 
+    /// <summary>What the world's own seller puts up again whenever it has sold or its time is over.</summary>
+    public List<UserMarketResidentSale> residentSales = [];
+
     public static UserMarketSetting instance { get; set; } = new();
 
     public TimeSpan SellPeriod

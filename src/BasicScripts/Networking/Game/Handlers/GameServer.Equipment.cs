@@ -18,7 +18,7 @@ public sealed partial class GameServer
         OnAnswer<Ack_BuyCostume>(m => Apply(m.itemChangeData), Tell.Last);
         OnAnswer<Ack_AddCharacterLevelStatus>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_ResetCharacterLevelStatus>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_SkillReset>(m => Apply(m.itemChangeData), Tell.OnSuccess);
+        OnAnswer<Ack_SkillReset>(m => Apply(m.itemChangeData), Tell.Last);
         OnAnswer<Ack_LearnSkill>(m =>
         {
             Apply(m.itemChangeData);

@@ -1,0 +1,136 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts.Tests;
+
+/// <summary>The market's views: what a listing reads as by the clock, settling all at once, and the quote.</summary>
+public sealed class MarketViewTests : ApiTest
+{
+    private static UtcDateTime Now => ServerTime.UtcNow;
+
+    [Theory]
+    [InlineData(ETradeState.Selling, 10, 100, ETradeState.Applying)]
+    [InlineData(ETradeState.Soldout, 10, 100, ETradeState.Applying)]
+    [InlineData(ETradeState.Selling, -10, 100, ETradeState.Selling)]
+    [InlineData(ETradeState.Selling, -100, -1, ETradeState.Expired)]
+    [InlineData(ETradeState.Soldout, -100, -1, ETradeState.Soldout)]
+    public void A_listing_reads_as_going_on_sale_before_its_start_and_as_over_once_on_sale_past_its_end(
+        ETradeState state,
+        int startIn,
+        int endIn,
+        ETradeState shown
+    ) => Assert.Equal(shown, GUIData_TradeItem.StateOf(Trade(1, state, startIn, endIn), Now));
+
+    [Theory]
+    [InlineData(25 * 3600, "1d")]
+    [InlineData(24 * 3600, "24h")]
+    [InlineData(150, "2m")]
+    [InlineData(119, "119s")]
+    [InlineData(90, "90s")]
+    [InlineData(-1, "")]
+    public void The_time_left_is_told_in_the_largest_unit_past_one(int seconds, string told)
+    {
+        var view = Spawn<GUIExt_TradeItem_ExpireDate>();
+        (view.Postfix_Day, view.Postfix_Hour, view.Postfix_Minute, view.Postfix_Second) = ("d", "h", "m", "s");
+        var holder = view.Node.Add<GUIData_TradeItem>();
+        view.guidata = holder;
+        holder.Data = Trade(1, ETradeState.Selling, -10, seconds);
+
+        Assert.Equal(told, view.TextFor(view.ExtraTime));
+    }
+
+    [Fact]
+    public void Settling_takes_back_what_is_over_unsold_one_at_a_time_and_never_a_sale_past_its_end()
+    {
+        List<TradeItemData> mine =
+        [
+            Trade(1, ETradeState.Expired, -100, 50),
+            Trade(2, ETradeState.Soldout, -100, -10),
+            Trade(3, ETradeState.Canceled, -100, 50),
+            Trade(4, ETradeState.Selling, -100, -10),
+            Trade(5, ETradeState.Soldout, -100, 50),
+            Trade(6, ETradeState.Selling, -100, 50),
+        ];
+        API.Market.Internal.AppliedItemList = mine;
+        Server.Answer<Req_RetrieveTradeItem>(request => new Ack_RetrieveTradeItem(
+            ErrorCode.OK,
+            null,
+            mine.Find(trade => trade.tradeuid == request.tradeuid)
+        ));
+        Server.Answer<Req_CalculateTradeReward>(request => new Ack_CalculateTradeReward(
+            ErrorCode.OK,
+            null,
+            request.trades
+        ));
+        var list = Spawn<GUI_MarketAppliedItemList>();
+        Sandbox.Step(2);
+        var settled = 0;
+        list.onTakeAllRewardSuccess.Add(() => settled++);
+
+        Sandbox.Await(list.TakeAllRewards());
+
+        Assert.Equal([1L, 3L, 4L], Server.Sent<Req_RetrieveTradeItem>().Select(request => request.tradeuid));
+        Assert.Equal([2L, 5L], Assert.Single(Server.Sent<Req_CalculateTradeReward>()).trades);
+        Assert.Equal(1, settled);
+        Assert.Equal([6L], API.Market.Internal.AppliedItemList.Select(trade => trade.tradeuid));
+    }
+
+    [Fact]
+    public void A_refused_quote_is_shown_as_an_error_and_opens_no_window()
+    {
+        Server.Answer<Req_MarketQuote>(_ => Ack_MarketQuote.Failed(ErrorCode.ThereIsNoTradeItemData));
+
+        Assert.Null(Sandbox.Await(GUIWindow_MarketQuote.Show(Item(7, Potion))));
+        Assert.Equal(Req_MarketQuote.Kind, Server.Requests[^1].Kind);
+        Assert.Single(MessageBoxes);
+        AssertShown(ErrorCode.ThereIsNoTradeItemData);
+    }
+
+    [Fact]
+    public void A_quote_that_gets_no_answer_gives_up_after_five_seconds()
+    {
+        var quote = GUIWindow_MarketQuote.Show(Item(7, Potion));
+
+        Sandbox.Run(4.8f);
+        Assert.False(quote.IsCompleted);
+        Sandbox.Run(0.4f);
+
+        Assert.Null(Sandbox.Await(quote));
+        Assert.Single(MessageBoxes);
+        AssertShown(ErrorCode.ServerIsNotConnected);
+    }
+
+    [Fact]
+    public void A_listing_is_sent_with_its_whole_total_beyond_32_bits_and_its_tax_shown_rounded_half_up()
+    {
+        Tables.Table<UserMarketSetting>().MoneyItemGuid = Gold;
+        Tables.Table<UserMarketSetting>().taxRatio = 0.05f;
+        InstallTables();
+        var sell = Spawn<GUI_Market_Sell>();
+        sell.targetItem = sell.Node.Add<GUIData_Item>();
+        sell.targetItem.SetInventoryItem(Item(7, Potion, count: 10));
+        sell.countSelector = Spawn<GUI_CountSelector>();
+        sell.countSelector.SetRange(10, 1, 1);
+        sell.countSelector.CurrentCount = 3;
+
+        sell.CurrentPrice = 7;
+        Assert.Equal((21m, 1m), (sell.TotalPrice, sell.CurrentTax));
+        sell.CurrentPrice = 1_000_000_001;
+        Server.Answer<Req_ApplyTradeItem>(_ => new Ack_ApplyTradeItem(ErrorCode.OK, null));
+        Sandbox.Await(sell.Sell());
+
+        var sent = Assert.Single(Server.Sent<Req_ApplyTradeItem>());
+        Assert.Equal((7L, 3.0, 3_000_000_003.0, false), (sent.itemguid, sent.count, sent.price!.count, sent.overSell));
+    }
+
+    private TradeItemData Trade(long uid, ETradeState state, int startIn, int endIn) =>
+        new()
+        {
+            tradeuid = uid,
+            state = state,
+            startDate = Now + TimeSpan.FromSeconds(startIn),
+            expireDate = Now + TimeSpan.FromSeconds(endIn),
+            item = Item(100 + uid, Potion),
+            price = new Price(Gold, 10),
+        };
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Market;
+
+/// <summary>
+/// The market, played by one player against the world's own seller and then with a second player, on a world whose
+/// sales last seconds.
+/// </summary>
+public sealed class MarketJourney : SharedJourney
+{
+    private static readonly Lazy<string> ShortSales = new(() =>
+        BuiltContent.With(
+            Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Market", "content"),
+            "market-test-content"
+        )
+    );
+
+    private readonly string configUrl;
+
+    public MarketJourney()
+    {
+        var folder = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
+        File.WriteAllText(Path.Join(folder, "coupons.json"), """{ "PEARLS": { "frog_pearl": 6 } }""");
+        var world = Keep(new(Puppet.WorldRole, ShortSales.Value, folder));
+        configUrl = world.Program.ReadLine();
+    }
+
+    private static Inventory Bag => GameSaveData.instance.playerData.inventory;
+
+    [Fact]
+    public void A_player_buys_from_the_trader_lists_cancels_takes_back_and_buys_from_another_who_collects()
+    {
+        var egret = Keep(new(Puppet.PlayerRole, configUrl, "Egret"));
+        Launch(configUrl: configUrl);
+        PassTitle("Heron");
+        LeaveTheTutorial();
+
+        Click("Menu");
+        Click("Market_Main");
+        UntilShown("Red Cap");
+        Photograph("Market_Main");
+
+        // A search by name, a filter of grades and the pages.
+        UI.Type("searchText", "pearl");
+        Click("Search");
+        Until(() => Offers() == 2);
+        Click("Filter");
+        UntilShown("Search only for");
+        Photograph("Market_BuyFilter");
+        Click("Grade2");
+        Click("FilterDone");
+        Until(() => Offers() == 0);
+        UntilShown("Nothing on sale matches. Clear the search, or come back when more is listed.");
+        Click("ClearSearch");
+        Until(() => Offers() == 5);
+        Click("NextPage");
+        UntilShown("Page 2 of 3");
+        Click("FirstPage");
+        UntilShown("Page 1 of 3");
+
+        // Egret lists pearls; Heron buys them; Egret collects the price less the tax, rounded down.
+        Assert.Equal("OK", Ask(egret, "market coupon PEARLS"));
+        var onSale = new DateTime(long.Parse(Ask(egret, "market list frog_pearl 3 7"), CultureInfo.InvariantCulture));
+        var egretGold = double.Parse(Ask(egret, "market gold"), CultureInfo.InvariantCulture);
+        UI.Type("searchText", "frog");
+        AfterByTheWorld(onSale);
+        Click("Search");
+        Until(() => Offers("Frog Pearl", price: "21") == 1);
+        var gold = Gold;
+        var pearls = Bag.GetItemAllCountByGuid(Guid("frog_pearl"));
+        OpenOffer("Frog Pearl", price: "21");
+        Click("BuyNow");
+        Until(() => Bag.GetItemAllCountByGuid(Guid("frog_pearl")) == pearls + 3);
+        Assert.Equal(gold - 21, Gold);
+        Eventually(() => Ask(egret, "market listings").EndsWith(":Soldout", StringComparison.Ordinal));
+        Assert.Equal("OK", Ask(egret, "market collect"));
+        Assert.Equal($"{egretGold + 21 - 1}", Ask(egret, "market gold"));
+
+        // The trader's red caps, with an impatient double click on Buy.
+        UI.Type("searchText", "cap");
+        Click("Search");
+        Until(() => Offers("Red Cap") == 1);
+        (gold, var caps) = (Gold, Bag.GetItemAllCountByGuid(Guid("red_cap")));
+        OpenOffer("Red Cap");
+        UntilShown("Buy from the market");
+        Photograph("Market_Buy");
+        PressTwice("BuyNow");
+        Until(() => Bag.GetItemAllCountByGuid(Guid("red_cap")) == caps + 10);
+        Until(() => Gold == gold - 40);
+        caps += 10;
+
+        // Two listings: the first in the free slot, going on sale a little later, the second in a paid one; a double
+        // click lists once.
+        Click("SellTab");
+        ClickItem("SellPick", "red_cap");
+        UntilShown("Each between 2 and 100 gold");
+        Click("Quote");
+        UntilShown("Lately sold for");
+        UntilShown("4 to 4 gold each");
+        Photograph("Market_SellMode_Price");
+        Click("Market_SellMode_Price/close");
+        UI.Type("PriceField", "6");
+        for (var more = 0; more < 3; more++)
+            Click("More");
+        UntilShown("24");
+        Photograph("Market_Main_Sell");
+        PressTwice("ListFree");
+        Until(() => Vorlake.API.Market.AppliedItemCount == 1);
+        UntilShown("It is up for sale: see My listings. Pick another item to sell more.");
+        KeepTheWorldsTime();
+        Click("MineTab");
+        UntilShown("Going on sale");
+        Photograph("Market_Main_Mine");
+        Click("SellTab");
+        ClickItem("SellPick", "red_cap");
+        UI.Type("PriceField", "6");
+        for (var more = 0; more < 3; more++)
+            Click("More");
+        Until(() => UIDriver.TryFind("ListPaid") is not null);
+        gold = Gold;
+        PressTwice("ListPaid");
+        Until(() => Vorlake.API.Market.AppliedItemCount == 2);
+        Until(() => Gold == gold - 20);
+        Assert.Equal(caps - 8, Bag.GetItemAllCountByGuid(Guid("red_cap")));
+
+        // Both on sale; then one cancelled and the other left to run out and taken back.
+        AfterByTheWorld(Vorlake.API.Market.Internal.AppliedItemList[^1].startDate.ToDateTime());
+        Click("MineTab");
+        Until(() => !UIDriver.VisibleTexts.Contains("Going on sale"));
+        UntilShown("On sale");
+        // An impatient double click, where the next row takes the place of the one cancelled.
+        var cancel = UIDriver.Find<Vorlake.Engine.UI.Button>("CancelListing").ScreenRect.Center;
+        UI.ClickAt(cancel);
+        UI.ClickAt(cancel);
+        Until(() => Vorlake.API.Market.AppliedItemCount == 1);
+        AfterByTheWorld(Vorlake.API.Market.Internal.AppliedItemList[0].expireDate.ToDateTime());
+        Console.WriteLine(
+            "DIAG "
+                + (UIDriver.TryFind("TakeBack")?.Node.Name ?? "none")
+                + " "
+                + string.Join(
+                    ",",
+                    Vorlake.Engine.Scene.AllNodes().Where(n => n.Name == "TakeBack").Select(n => $"{n.IsActive}")
+                )
+                + string.Join(
+                    ",",
+                    Vorlake
+                        .Engine.Scene.FindComponents<GUIData_TradeItem>()
+                        .Where(r => r.Node.IsActive)
+                        .Select(r => $"{r.Node.Name} {r.TradeState} {r.Data?.expireDate} {ServerTime.UtcNow}")
+                )
+                + " | "
+                + string.Join(" | ", UIDriver.VisibleTexts)
+        );
+        Until(() => UIDriver.TryFind("TakeBack") is not null);
+        Photograph("Market_Main_Over");
+        Click("TakeBack");
+        Until(() => Vorlake.API.Market.AppliedItemCount == 0);
+        Until(() => Bag.GetItemAllCountByGuid(Guid("red_cap")) == caps);
+        UntilShown("You have nothing on sale. Put something up under Sell.");
+
+        // From the bag, beside the item.
+        Click("Market_Main/back");
+        Click("Bag");
+        ClickItem("cell", "red_cap");
+        Click("ToMarket");
+        UntilShown("Sell on the market");
+        UntilShown("Each between 2 and 100 gold");
+        Photograph("Market_SellMode");
+        Click("Market_SellMode/close");
+
+        Ask(egret, "quit");
+    }
+
+    /// <summary>
+    /// Waits until a moment has passed by the world's clock. This client's frames run ahead of it, but only the world
+    /// says when a listing goes on sale or its time is over.
+    /// </summary>
+    private void AfterByTheWorld(DateTime moment)
+    {
+        while (TimeProvider.System.GetUtcNow().UtcDateTime < moment.AddSeconds(1))
+            Pass(0.5f);
+        KeepTheWorldsTime();
+    }
+
+    /// <summary>
+    /// Sets this client's reckoning of the world's clock back to the machine's, which the world keeps. Frames are
+    /// stepped here faster than they pass, so that without it a short sale would look over before it is.
+    /// </summary>
+    private static void KeepTheWorldsTime() =>
+        ServerTime.SetServerTime(new UtcDateTime(TimeProvider.System.GetUtcNow().UtcDateTime), TimeSpan.Zero);
+
+    private static double Gold => Bag.GetItemAllCountByGuid(Guid("Gold"));
+
+    /// <summary>The rows of the search that are shown, or those of one item.</summary>
+    private static int Offers(string? name = null, string? price = null) =>
+        Vorlake
+            .Engine.Scene.FindComponents<GUIData_TradeItem>()
+            .Count(row =>
+                row.Node.IsActive
+                && row.Node.Name == "Offer"
+                && (name is null || row.Data?.item?.iteminfo?.Name == name)
+                && (price is null || $"{row.Data?.price?.count}" == price)
+            );
+
+    private void OpenOffer(string name, string? price = null)
+    {
+        KeepTheWorldsTime();
+        var row = Vorlake
+            .Engine.Scene.FindComponents<GUIData_TradeItem>()
+            .First(row =>
+                row.Node.IsActive
+                && row.Node.Name == "Offer"
+                && row.Data?.item?.iteminfo?.Name == name
+                && (price is null || $"{row.Data.price?.count}" == price)
+            );
+        UI.Click(row.Node.GetInChildren<Vorlake.Engine.UI.Button>()!);
+    }
+
+    private void ClickItem(string cellName, string item) =>
+        Until(() =>
+        {
+            var cell = Vorlake
+                .Engine.Scene.FindComponents<GUIData_Item>()
+                .FirstOrDefault(slot =>
+                    slot.Node.Name == cellName && slot.Node.IsActive && slot.itemGuid == Guid(item)
+                );
+            if (cell is null)
+                return false;
+            UI.Click(cell.Node.Get<Vorlake.Engine.UI.Button>()!);
+            return true;
+        });
+
+    private string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
+
+    private void Eventually(Func<bool> condition, Action? meanwhile = null)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 100, "It never came about.");
+            meanwhile?.Invoke();
+            Pass(0.2f);
+        }
+    }
+
+    private static string Guid(string item) =>
+        ItemManager.instance.GetItemInfo(item)?.guid ?? throw new InvalidOperationException(item);
+}
