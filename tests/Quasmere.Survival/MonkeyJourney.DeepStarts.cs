@@ -70,6 +70,19 @@ public sealed partial class MonkeyJourney
                     party => party.Join(showMessageBox: true)
                 )
         ),
+        new("Market_Main", (_, _) => Opened(GUIWindow_Market.Open())),
+        new(
+            "Market_SellMode",
+            (_, random) =>
+                GameSaveData.instance.playerData.inventory.FindAll(item =>
+                    item.MarketSetting is not null
+                    && !Vorlake.API.Equipment.IsEquiped(item.uid, Packet.CharacterGroup.Default)
+                )
+                    is [_, ..] wares
+                && Opened(GUIWindow_Market.ApplyItem(wares[random.Next(wares.Count)]))
+        ),
+        new("Market_Buy", (journey, _) => journey.InScreen("Market_Main", "Look")),
+        new("Market_BuyFilter", (journey, _) => journey.InScreen("Market_Main", "Filter")),
         new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
     ];
 
