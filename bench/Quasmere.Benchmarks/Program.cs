@@ -5,6 +5,8 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Quasmere.Benchmarks;
 
+if (args is ["allocs", ..])
+    return AllocTrace.Run(args[1..]);
 if (args is ["profile", ..])
     return Profiling.Run(args[1..]);
 

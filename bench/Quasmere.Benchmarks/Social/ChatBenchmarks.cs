@@ -10,7 +10,9 @@ namespace Quasmere.Benchmarks.Social;
 
 /// <summary>
 /// The real world and real connections over loopback: with many players in it, each saying a line every few seconds,
-/// a line reaches all of them within twice the time that one player alone waits for their own line to come back.
+/// a line reaches all of them within twice the time that one player alone waits for their own line to come back. Each
+/// player's client takes in its lines on a thread of its own, as each player's own machine would, so that what is
+/// measured is the world's delivery rather than one thread reading every client in turn.
 /// </summary>
 public class ChatBenchmarks
 {
@@ -19,6 +21,7 @@ public class ChatBenchmarks
     private World world = null!;
     private Thread loop = null!;
     private CancellationTokenSource stopping = null!;
+    private readonly Hearing hearing = new();
     private int said;
 
     /// <summary>The world takes at most 64 connections from one address, which all of these share.</summary>
@@ -50,6 +53,7 @@ public class ChatBenchmarks
         var (login, pin) = (Port(settings["loginserver"]), settings["certificate"]!.ToString());
         for (var i = 0; i < Players; i++)
             talkers.Add(Talker.SignIn("127.0.0.1", login, pin, $"Talker{i}"));
+        talkers.ForEach(talker => talker.Listen(hearing));
         Vorlake.Primitives.Clock.Source = clock;
     }
 
@@ -70,10 +74,34 @@ public class ChatBenchmarks
         // The world lets a player speak every few seconds; the players take turns, and its clock moves on.
         clock.Skip(ChatFeature.LeastGap / Players + TimeSpan.FromMilliseconds(1));
         var line = $"Line {++said}";
+        hearing.Expect(line, Players);
         talkers[said % Players].Say(line);
-        // One thread takes in every player's line in turn, so this also counts each client's own work.
-        foreach (var talker in talkers)
-            talker.WaitToHear(line);
+        hearing.WaitForAll();
+    }
+
+    /// <summary>The line that the players are to hear, and how many have yet to hear it.</summary>
+    private sealed class Hearing
+    {
+        private readonly CountdownEvent left = new(0);
+        private volatile string expected = "";
+
+        public void Expect(string line, int players)
+        {
+            left.Reset(players);
+            expected = line;
+        }
+
+        public void Heard(string line)
+        {
+            if (line == expected)
+                left.Signal();
+        }
+
+        public void WaitForAll()
+        {
+            if (!left.Wait(TimeSpan.FromSeconds(30)))
+                throw new TimeoutException($"{left.CurrentCount} players did not hear '{expected}'.");
+        }
     }
 
     private static int Port(JsonNode? address) =>
@@ -85,8 +113,10 @@ public class ChatBenchmarks
         private readonly NetClient client = new();
         private readonly GameServer_C2S.Proxy proxy = new();
         private readonly GameServer_S2C.Stub stub = new();
-        private string lastHeard = "";
         private readonly List<object> answers = [];
+        private Hearing? hearing;
+        private Thread? listening;
+        private volatile bool closing;
 
         private Talker(string host, int port, string pin)
         {
@@ -95,7 +125,7 @@ public class ChatBenchmarks
             stub.Dispatched += (_, message) =>
             {
                 if (message is GameServer_S2C.Not_Chat { chatData: { } line })
-                    lastHeard = line.message;
+                    hearing?.Heard(line.message);
                 else if (message is not null)
                     answers.Add(message);
             };
@@ -136,13 +166,37 @@ public class ChatBenchmarks
             return talker;
         }
 
+        /// <summary>From now on the client takes in what comes on a thread of its own, and tells what it hears.</summary>
+        public void Listen(Hearing heard)
+        {
+            hearing = heard;
+            listening = new Thread(() =>
+            {
+                while (!closing)
+                {
+                    client.Events.Wait(TimeSpan.FromSeconds(1));
+                    client.Pump();
+                }
+            })
+            {
+                IsBackground = true,
+            };
+            listening.Start();
+        }
+
+        /// <summary>Says a line from the client's own thread.</summary>
         public void Say(string words) =>
-            proxy.Send(HostID.Server, new GameServer_C2S.Not_SendChat(words, 0, ChatType.World, 0, "en"));
+            client.Events.Post(() =>
+                proxy.Send(HostID.Server, new GameServer_C2S.Not_SendChat(words, 0, ChatType.World, 0, "en"))
+            );
 
-        public void WaitToHear(string words) =>
-            Pump(client, () => lastHeard == words, $"'{words}' after '{lastHeard}'");
-
-        public void Dispose() => client.Dispose();
+        public void Dispose()
+        {
+            closing = true;
+            client.Events.Post(() => { });
+            listening?.Join();
+            client.Dispose();
+        }
 
         private void Ask<T>(IRmiMessage request)
         {

@@ -18,9 +18,12 @@ public sealed class RichText
     private readonly List<TextRun> runs = [];
     private readonly Stack<float> sizes = [];
     private readonly Stack<Color> colors = [];
-    private readonly float size;
-    private readonly FontWeight weight;
+    private float size;
+    private FontWeight weight;
     private int boldDepth;
+
+    [KeptOverReset("scratch space of one reading at a time")]
+    private static readonly RichText scratch = new(1, FontWeight.Regular);
 
     private RichText(float size, FontWeight weight) => (this.size, this.weight) = (size, weight);
 
@@ -33,6 +36,17 @@ public sealed class RichText
 
     internal static List<TextRun> Parse(string text, float size, FontWeight weight) =>
         new RichText(size, weight).Read(text);
+
+    /// <summary>As <see cref="Parse"/>, into a list that is reused: it holds the runs until the next call.</summary>
+    internal static List<TextRun> ParseReused(string text, float size, FontWeight weight)
+    {
+        var reader = scratch;
+        (reader.size, reader.weight, reader.boldDepth) = (size, weight, 0);
+        reader.runs.Clear();
+        reader.sizes.Clear();
+        reader.colors.Clear();
+        return reader.Read(text);
+    }
 
     private List<TextRun> Read(string text)
     {

@@ -26,7 +26,11 @@ internal sealed class TextBlock
     };
 
     private readonly List<(SKTextBlob Blob, Color? Color)> blobs = [];
-    private Glyph[] glyphs = [];
+
+    // The block's own copy of its shaped glyphs, grown as needed: a row of a scrolling list takes one line after
+    // another into the same array.
+    private Glyph[] shaped = [];
+    private int glyphCount;
     private (string Text, float Size, FontWeight Weight, bool Rich) shapedFor;
     private (Vector2 Box, TextFit Fit, TextAlign Align)? builtFor;
     private TextStyle style;
@@ -42,16 +46,18 @@ internal sealed class TextBlock
         if (shapedFor != (text, look.Size, look.Weight, rich))
         {
             shapedFor = (text, look.Size, look.Weight, rich);
-            glyphs = TextShaper.Shape(text, look.Size, look.Weight, rich);
+            glyphCount = TextShaper.ShapeInto(text, look.Size, look.Weight, rich, ref shaped);
             builtFor = null;
         }
         return this;
     }
 
+    private ReadOnlySpan<Glyph> Glyphs => shaped.AsSpan(0, glyphCount);
+
     /// <summary>The size of the text when it is wrapped at the width.</summary>
     public Vector2 Measure(float width = float.PositiveInfinity)
     {
-        LineBreaker.Break(glyphs, width, style.Size, lines);
+        LineBreaker.Break(Glyphs, width, style.Size, lines);
         return Extent();
     }
 
@@ -61,12 +67,12 @@ internal sealed class TextBlock
     /// </summary>
     public int LengthThatFits(Vector2 box)
     {
-        LineBreaker.Break(glyphs, box.X, style.Size, lines);
+        LineBreaker.Break(Glyphs, box.X, style.Size, lines);
         var y = 0f;
         foreach (var line in lines)
         {
             if (y > 0 && y + line.Height > box.Y + 1)
-                return line.Start < glyphs.Length ? glyphs[line.Start].Index : shapedFor.Text.Length;
+                return line.Start < Glyphs.Length ? Glyphs[line.Start].Index : shapedFor.Text.Length;
             y += line.Height;
         }
         return shapedFor.Text.Length;
@@ -76,12 +82,12 @@ internal sealed class TextBlock
     public float DistanceTo(int index)
     {
         var x = 0f;
-        for (var i = 0; i < glyphs.Length && glyphs[i].Index < index; i++)
+        for (var i = 0; i < Glyphs.Length && Glyphs[i].Index < index; i++)
         {
             // A ligature stands for several characters, which share its width.
-            var next = i + 1 < glyphs.Length ? glyphs[i + 1].Index : shapedFor.Text.Length;
-            var share = next > index ? (index - glyphs[i].Index) / (float)(next - glyphs[i].Index) : 1;
-            x += glyphs[i].Advance * share;
+            var next = i + 1 < Glyphs.Length ? Glyphs[i + 1].Index : shapedFor.Text.Length;
+            var share = next > index ? (index - Glyphs[i].Index) / (float)(next - Glyphs[i].Index) : 1;
+            x += Glyphs[i].Advance * share;
         }
         return x;
     }
@@ -131,7 +137,7 @@ internal sealed class TextBlock
         scale = fit == TextFit.Shrink ? ScaleThatFits(box) : 1;
         box /= scale;
         LineBreaker.Break(
-            glyphs,
+            Glyphs,
             fit is TextFit.Wrap or TextFit.Shrink ? box.X : float.PositiveInfinity,
             style.Size,
             lines
@@ -158,7 +164,7 @@ internal sealed class TextBlock
     {
         for (var tried = 1f; tried > SmallestScale; tried -= ScaleStep)
         {
-            var wordsAreWhole = LineBreaker.Break(glyphs, box.X / tried, style.Size, lines);
+            var wordsAreWhole = LineBreaker.Break(Glyphs, box.X / tried, style.Size, lines);
             if (wordsAreWhole && Extent().Y * tried <= box.Y + 1)
                 return tried;
         }
@@ -170,10 +176,10 @@ internal sealed class TextBlock
         var ellipsis = withEllipsis ? TextShaper.Shape("…", style.Size, style.Weight, rich: false) : [];
         var ellipsisWidth = withEllipsis ? ellipsis[0].Advance : 0;
         if (withEllipsis)
-            line = LineBreaker.Shorten(glyphs, line, width - ellipsisWidth);
+            line = LineBreaker.Shorten(Glyphs, line, width - ellipsisWidth);
 
         var pen = new Vector2((width - line.Width - ellipsisWidth) * (int)style.Align / 2, baseline);
-        AddGlyphs(glyphs.AsSpan(line.Start..line.End), ref pen);
+        AddGlyphs(Glyphs[line.Start..line.End], ref pen);
         AddGlyphs(ellipsis, ref pen);
     }
 

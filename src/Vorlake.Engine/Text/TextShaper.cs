@@ -25,7 +25,11 @@ internal readonly record struct Glyph(
     public bool AllowsBreakAfter => IsSpace || Character is '-' or (>= '\u2E80' and <= '\u9FFF');
 }
 
-/// <summary>Turns strings into glyphs, and remembers the recent ones: a scrolling list shows the same few again and again.</summary>
+/// <summary>
+/// Turns strings into glyphs, and remembers the recent ones: a scrolling list shows the same few again and again. The
+/// remembered glyphs live in pooled arrays, which come back to the pool as their generation is forgotten, so that a list
+/// that keeps showing new lines shapes them without allocating.
+/// </summary>
 internal static class TextShaper
 {
     private const int GenerationSize = 2048;
@@ -33,39 +37,66 @@ internal static class TextShaper
     [KeptOverReset("scratch space of one shaping at a time")]
     private static readonly Buffer buffer = new();
 
-    [KeptOverReset("caches shaped text, which depends only on the text and its font")]
-    private static Dictionary<Request, Glyph[]> recent = [];
+    [KeptOverReset("scratch space of one shaping at a time")]
+    private static readonly List<Glyph> shaped = [];
 
     [KeptOverReset("caches shaped text, which depends only on the text and its font")]
-    private static Dictionary<Request, Glyph[]> older = [];
+    private static Dictionary<Request, Shaped> recent = [];
+
+    [KeptOverReset("caches shaped text, which depends only on the text and its font")]
+    private static Dictionary<Request, Shaped> older = [];
+
+    [KeptOverReset("the arrays of forgotten shapings, kept for the next ones")]
+    private static readonly GlyphPool pool = new();
 
     /// <summary>How many strings have been shaped, as against found in the cache.</summary>
     [KeptOverReset("counts for the whole process, for measurements")]
     public static long ShapedCount { get; private set; }
 
-    public static Glyph[] Shape(string text, float size, FontWeight weight, bool rich)
+    /// <summary>The glyphs of the text. They stay valid until the next call, which may forget them: copy to keep.</summary>
+    public static ReadOnlySpan<Glyph> Shape(string text, float size, FontWeight weight, bool rich)
     {
         var request = new Request(text, size, weight, rich);
         if (recent.TryGetValue(request, out var glyphs))
-            return glyphs;
+            return glyphs.Span;
 
-        glyphs = older.GetValueOrDefault(request) ?? ShapeAnew(request);
+        // Taken out of the older generation, so that each array belongs to one generation and goes back to the pool once.
+        if (!older.Remove(request, out glyphs))
+            glyphs = ShapeAnew(request);
         if (recent.Count == GenerationSize)
         {
             (recent, older) = (older, recent);
+            foreach (var forgotten in recent.Values)
+                pool.Return(forgotten.Array);
             recent.Clear();
         }
-        return recent[request] = glyphs;
+        recent[request] = glyphs;
+        return glyphs.Span;
     }
 
-    private static Glyph[] ShapeAnew(Request request)
+    /// <summary>Copies the text's glyphs into <paramref name="into"/>, grown when it is too short, and answers their count.</summary>
+    public static int ShapeInto(string text, float size, FontWeight weight, bool rich, ref Glyph[] into)
+    {
+        var glyphs = Shape(text, size, weight, rich);
+        if (into.Length < glyphs.Length)
+            into = new Glyph[Math.Max(glyphs.Length, Math.Min(2 * into.Length, GlyphPool.Largest))];
+        glyphs.CopyTo(into);
+        return glyphs.Length;
+    }
+
+    private static Shaped ShapeAnew(Request request)
     {
         ShapedCount++;
         var (text, size, weight, rich) = request;
-        var glyphs = new List<Glyph>(text.Length);
-        foreach (var run in rich ? RichText.Parse(text, size, weight) : [new(0, text.Length, size, weight, null)])
-            ShapeRun(text, run, glyphs);
-        return [.. glyphs];
+        shaped.Clear();
+        if (rich)
+            foreach (var run in RichText.ParseReused(text, size, weight))
+                ShapeRun(text, run, shaped);
+        else
+            ShapeRun(text, new(0, text.Length, size, weight, null), shaped);
+        var array = pool.Rent(shaped.Count);
+        shaped.CopyTo(array);
+        return new(array, shaped.Count);
     }
 
     /// <summary>Splits the run wherever it needs another face.</summary>
@@ -125,4 +156,34 @@ internal static class TextShaper
     }
 
     private readonly record struct Request(string Text, float Size, FontWeight Weight, bool Rich);
+
+    private readonly record struct Shaped(Glyph[] Array, int Length)
+    {
+        public ReadOnlySpan<Glyph> Span => Array.AsSpan(0, Length);
+    }
+
+    /// <summary>Arrays in sizes of powers of two; the largest are left to the collector.</summary>
+    private sealed class GlyphPool
+    {
+        public const int Largest = 4096;
+        private readonly Stack<Glyph[]>[] free = [.. Enumerable.Range(0, 13).Select(_ => new Stack<Glyph[]>())];
+
+        public Glyph[] Rent(int length)
+        {
+            if (length == 0)
+                return [];
+            if (length > Largest)
+                return new Glyph[length];
+            var bucket = Bucket(length);
+            return free[bucket].TryPop(out var array) ? array : new Glyph[1 << bucket];
+        }
+
+        public void Return(Glyph[] array)
+        {
+            if (array.Length is > 1 and <= Largest && int.IsPow2(array.Length))
+                free[Bucket(array.Length)].Push(array);
+        }
+
+        private static int Bucket(int length) => System.Numerics.BitOperations.Log2((uint)length - 1) + 1;
+    }
 }

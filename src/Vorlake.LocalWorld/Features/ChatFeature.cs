@@ -100,13 +100,14 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         // The sender's client shows its own party line at once; only the others hear it from here.
         if (request.chatType == ChatType.Party)
         {
-            foreach (var listener in OnlineOn(session.Seat.Server))
-                if (
+            SendToAll(
+                session,
+                listener =>
                     listener != player
                     && party!.Members.Contains(listener.Group.groupuid)
-                    && !blocks.Blocks(listener, player)
-                )
-                    Send(listener, new Not_Chat(line));
+                    && !blocks.Blocks(listener, player),
+                new Not_Chat(line)
+            );
             game.Send(session, new Ack_SendChat(ErrorCode.OK, line, null));
             return;
         }
@@ -119,9 +120,11 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         if (kept.Count > HistoryLength)
             kept.RemoveAt(0);
 
-        foreach (var listener in OnlineOn(session.Seat.Server))
-            if ((where == "" || RegionOf(listener) == where) && !blocks.Blocks(listener, player))
-                Send(listener, new Not_Chat(line));
+        SendToAll(
+            session,
+            listener => (where == "" || RegionOf(listener) == where) && !blocks.Blocks(listener, player),
+            new Not_Chat(line)
+        );
         game.Send(session, new Ack_SendChat(ErrorCode.OK, line, null));
     }
 
@@ -151,6 +154,22 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
             .Sessions.Where(session => session.Seat.Server == server)
             .Select(session => session.Player)
             .OfType<Player>();
+
+    /// <summary>
+    /// Sends a line once to every player online with the sender who hears it: it is written once for them all, and
+    /// each connection only takes its copy.
+    /// </summary>
+    private void SendToAll(Session from, Func<Player, bool> hears, IRmiMessage message)
+    {
+        hearers.Clear();
+        foreach (var other in game.Sessions)
+            if (other.Seat.Server == from.Seat.Server && other.Player is { } listener && hears(listener))
+                hearers.Add(other.Client);
+        if (hearers.Count > 0)
+            game.Send(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hearers), message);
+    }
+
+    private readonly List<HostID> hearers = [];
 
     private void Send(Player to, IRmiMessage message)
     {

@@ -99,6 +99,9 @@ internal sealed class GameService
 
     public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
 
+    /// <summary>Sends one message to many clients, written once for them all.</summary>
+    public void Send(ReadOnlySpan<HostID> clients, IRmiMessage message) => proxy.Send(clients, message);
+
     public void Tidy() => Idle?.Invoke();
 
     public void Arrive(Player player, WorldChange change) => Arrived?.Invoke(player, change);

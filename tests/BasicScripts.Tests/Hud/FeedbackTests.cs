@@ -133,6 +133,39 @@ public sealed class FeedbackTests : HudTest
     }
 
     [Fact]
+    public void A_power_notice_still_up_when_a_full_screen_opens_goes_at_once()
+    {
+        Enter();
+        var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        Assets.Define(GUI_ScreenManager.PathOf("Inventory_Ingame"), "<Node><GUI_Screen /></Node>");
+        Assets.Define(
+            "Assets/Anim/Flash.xml",
+            """
+            <AnimatorController fade="0" on="show -> show; hide -> hide">
+              <State name="hidden" /> <Clip name="hidden" length="1" />
+              <Clip name="show" length="0.2" /> <Clip name="hide" length="0.3" />
+            </AnimatorController>
+            """
+        );
+        Show<GUI_Power_Notice>(
+            """
+            <GUI_Power_Notice showTeamCombatPower="true" anim="#notice" showTime="5" textCombatPowerUp="#gain" />
+            <Label id="gain" /> <Node id="notice"><Animator controller="Flash" /></Node>
+            """
+        );
+        var flash = Part("notice").Require<Animator>();
+
+        Player.MainCharacter!.statistic.AddStatus(StatisticType.PhysicalAttack, 500);
+        Player.inventory.OnItemUpdated.Raise(Player.MainCharacter);
+        Sandbox.Run(0.5f);
+        Assert.Equal("show", flash.State.Name);
+
+        screens.OpenScreen("Inventory_Ingame");
+        Sandbox.Run(0.1f);
+        Assert.Equal("hide", flash.State.Name);
+    }
+
+    [Fact]
     public void A_quest_line_taken_back_goes_whether_it_shows_already_or_still_waits()
     {
         var lines = Show<ToastStack>(

@@ -144,6 +144,39 @@ public sealed class StatPanelTests : PlayerStateTest
         return block;
     }
 
+    [Theory]
+    [InlineData("Level", 1, "5 <color=#00FF00>▶ 8</color>")]
+    [InlineData("Level", 0, "5")]
+    [InlineData("None", 1, "5")]
+    public void A_holder_s_item_is_shown_against_the_step_that_its_selector_sets(string compare, int step, string shown)
+    {
+        Receive(Item(11, "axe"));
+        var view = Template
+            .Parse(
+                $"""
+                <Canvas>
+                  <Column>
+                    <GUIData_Item />
+                    <GUIExt_Item_Statistic gui_statistic="#panel" compare="{compare}" />
+                    <GUI_Statistics id="panel" element="#row" cloneElement="true" />
+                    <Row id="row">
+                      <GUI_StatisticsElement value="#value" defaultStatValueWithColor="#change" colorInValueOfColor="#00ff00" />
+                      <Label id="value" /> <Label id="change" />
+                    </Row>
+                  </Column>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        view.GetInChildren<GUIData_Item>()!.SetInventoryItem(Bag.Get(11));
+
+        view.GetInChildren<GUIExt_Item_Statistic>()!.OnNumberUpAndDown(step + 0.5);
+
+        var attack = view.GetInChildren<GUI_Statistics>()!.elements[0];
+        Assert.Equal(shown, compare == "None" ? attack.value!.Text : attack.defaultStatValueWithColor!.Text);
+    }
+
     private static ItemLevelInfoTable Levels(string guid, params List<ItemEffect>[] levels) =>
         new()
         {

@@ -29,6 +29,12 @@ public sealed class AbsorbJourney : Journey
         Pick("red_cap");
         Pick("frog_pearl");
         Pick("red_cap");
+        // The count selector follows the last stack picked: one more, then back to two.
+        Until(() => UIDriver.VisibleTexts.Contains("Count"));
+        Click("FeedMore");
+        Until(() => UIDriver.VisibleTexts.Contains("×3"));
+        Photograph("Item_Absorb_Count");
+        Click("FeedFewer");
         Until(() => UIDriver.VisibleTexts.Contains("150"));
         Assert.Contains("+1", UIDriver.VisibleTexts);
         Assert.Contains("×2", UIDriver.VisibleTexts);

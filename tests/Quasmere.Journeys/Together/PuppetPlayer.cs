@@ -75,8 +75,12 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetParty.Dismiss(this, nickname);
             case ["party"]:
                 return PuppetParty.Members();
+            // A player who has just fallen is gone from sight until the next hero takes the field; the puppet
+            // then has nobody to strike, and says so.
             case ["attack-player", var nickname]:
-                Hero.AttackTarget(Other(nickname) ?? throw new ArgumentException($"{nickname} is not here."));
+                if (Other(nickname) is not { } target)
+                    return "gone";
+                Hero.AttackTarget(target);
                 return "";
             case ["fights"]:
                 return string.Join(

@@ -48,6 +48,28 @@ public sealed class TextTests
         Assert.Equal(expected, string.Join('|', lines.Select(line => text[line.Start..line.End])));
     }
 
+    [Fact]
+    public void A_text_keeps_its_glyphs_after_the_cache_forgets_them_and_reuses_their_arrays()
+    {
+        // Blocks that keep their texts while thousands of others are shaped, as in a long scrolling list.
+        var kept = Enumerable
+            .Range(0, 8)
+            .Select(i => (Text: $"Kept line {i} {new string('w', i * 9)}", Block: new TextBlock()))
+            .ToList();
+        var widths = kept.Select(entry => entry.Block.Set(entry.Text, Style).Measure().X).ToList();
+        var passing = new TextBlock();
+        for (var i = 0; i < 10_000; i++)
+            passing.Set($"Line {i}: {new string('i', i % 37)}", Style).Measure();
+
+        Assert.Equal(widths, kept.Select(entry => entry.Block.Set(entry.Text, Style).Measure().X));
+        // Shaped anew from recycled arrays, each text still measures as it did.
+        Assert.Equal(widths, kept.Select(entry => new TextBlock().Set(entry.Text, Style).Measure().X));
+        Assert.Equal(
+            passing.Set("Line 3: iii", Style).Measure().X,
+            new TextBlock().Set("Line 3: iii", Style).Measure().X
+        );
+    }
+
     [Theory]
     [InlineData(TextFit.Wrap, true)]
     [InlineData(TextFit.Ellipsis, true)]

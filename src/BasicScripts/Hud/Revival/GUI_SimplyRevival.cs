@@ -54,7 +54,7 @@ public sealed class GUI_SimplyRevival : Component
             return;
         }
 
-        revivalCharacterNames?.Text = $"[{hero.Name}] {Texts.Get("Rebirth")}";
+        revivalCharacterNames?.Text = Texts.Format("ReviveHero", hero.Name);
         revivalCost?.SetPriceItem(Cost);
         revivalTotalItemCount?.Text = $"({Texts.Format("HowManyHaveItems", Owned)})";
         revivalStoneLack?.SetActive(Owned < Cost.count);

@@ -54,10 +54,15 @@ public sealed class GUI_Power_Notice : LocalCharacterView
 
     protected override void OnLateFrame()
     {
+        if (GUI_ScreenManager.Current?.HasActiveScreen == true)
+        {
+            // One that was up as the screen opened goes at once, rather than lying over the screen's header.
+            if (hiding is not null)
+                HideNow();
+            return;
+        }
         // A rise that comes with a new level is told once the level's banner has gone.
         if (!isCheckDue || GUI_NotificationDisplayOrder.instance?.AchievementItemLevelState() == false)
-            return;
-        if (GUI_ScreenManager.Current?.HasActiveScreen == true)
             return;
 
         isCheckDue = false;
@@ -78,6 +83,13 @@ public sealed class GUI_Power_Notice : LocalCharacterView
 
         anim?.SetTrigger("show");
         hiding?.Stop();
-        hiding = After(Wait.Seconds(showTime), () => anim?.SetTrigger("hide"));
+        hiding = After(Wait.Seconds(showTime), HideNow);
+    }
+
+    private void HideNow()
+    {
+        hiding?.Stop();
+        hiding = null;
+        anim?.SetTrigger("hide");
     }
 }

@@ -34,6 +34,15 @@ public sealed class GUI_Inventory : Component
     public GUIData_Statistics? levelUpStatistics;
     public GUI_Tab? itemList;
 
+    /// <summary>The target's experience gauge, which runs toward what the chosen materials give; without it the holder's own gauge is filled here.</summary>
+    public GUIExt_Item_Exp? itemExp;
+
+    /// <summary>Keeps the chosen materials and their counts, which the count selector changes too.</summary>
+    public GUIExt_Item_Absorb? absorbPanel;
+
+    /// <summary>Sets how many of the last material picked are fed.</summary>
+    public GUI_NumberUpAndDown? countSelector;
+
     /// <summary>The child of a material slot that lights up as the world takes it.</summary>
     public string flashName = "flash";
 
@@ -75,6 +84,7 @@ public sealed class GUI_Inventory : Component
         if (levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid))
         {
             SetMaterialCount(uid, MaterialCountOf(uid) + 1);
+            ChooseForCount(picked);
             return;
         }
         if (levelUpMaterials.Find(slot => slot.inventoryItemUid == 0) is not { } free)
@@ -91,12 +101,45 @@ public sealed class GUI_Inventory : Component
         free.SetInventoryItem(picked);
         free.Node.SetActive(true);
         counts[uid] = 1;
+        if (absorbPanel is not null && absorbPanel.AddMaterial(picked))
+            absorbPanel.RefreshGUI();
         ShowCounts();
         RefreshExpAndPrice();
+        ChooseForCount(picked);
     }
 
     /// <summary>How many of a chosen stack are fed.</summary>
-    public double MaterialCountOf(long uid) => counts.GetValueOrDefault(uid, 1);
+    public double MaterialCountOf(long uid) =>
+        absorbPanel?.GetMaterialCount(uid) is > 0 and var chosen ? chosen : counts.GetValueOrDefault(uid, 1);
+
+    /// <summary>Puts a material under the count selector.</summary>
+    private void ChooseForCount(InventoryItem? material)
+    {
+        if (countSelector?.itemdata is not { } holder)
+            return;
+        holder.SetInventoryItem(material);
+        countSelector.Node.SetActive(material is not null);
+        countSelector.ForceUpdateUI();
+    }
+
+    /// <summary>The panel's counts changed, by the selector or by a pick: a count of nought takes the material out.</summary>
+    private void FollowPanel()
+    {
+        if (absorbPanel is null)
+            return;
+        foreach (var slot in levelUpMaterials)
+        {
+            if (slot.inventoryItemUid is var uid and not 0 && absorbPanel.GetMaterialCount(uid) == 0)
+            {
+                GameManager.OnRemoveMaterialItem.Raise(uid);
+                return;
+            }
+        }
+        foreach (var (uid, _) in counts.ToList())
+            counts[uid] = MaterialCountOf(uid);
+        ShowCounts();
+        RefreshExpAndPrice();
+    }
 
     /// <summary>Feeds so many of a chosen stack: at least one, and no more than is held.</summary>
     public void SetMaterialCount(long uid, double count)
@@ -111,6 +154,8 @@ public sealed class GUI_Inventory : Component
         if (counts.GetValueOrDefault(uid, 1) == kept)
             return;
         counts[uid] = kept;
+        absorbPanel?.SetMaterialCount(uid, kept);
+        countSelector?.ForceUpdateUI();
         ShowCounts();
         RefreshExpAndPrice();
     }
@@ -139,6 +184,10 @@ public sealed class GUI_Inventory : Component
             foreach (var slot in levelUpMaterials.Where(slot => slot.inventoryItemUid == uid))
                 Empty(slot);
             counts.Remove(uid);
+            if (absorbPanel is not null && absorbPanel.RemoveMaterial(API.Inventory.GetItem(uid)))
+                absorbPanel.RefreshGUI();
+            if (countSelector?.itemdata?.inventoryItemUid == uid)
+                ChooseForCount(null);
             ShowCounts();
         }
         RefreshExpAndPrice();
@@ -163,9 +212,15 @@ public sealed class GUI_Inventory : Component
         foreach (var uid in counts.Keys.ToList())
         {
             if (API.Inventory.GetItem(uid) is { } held)
+            {
                 counts[uid] = Math.Clamp(counts[uid], 1, Math.Max(held.Count, 1));
+                absorbPanel?.SetMaterialCount(uid, counts[uid]);
+            }
             else
+            {
                 counts.Remove(uid);
+                absorbPanel?.SetMaterialCount(uid, 0);
+            }
         }
         ShowCounts();
         var k = 0;
@@ -193,12 +248,18 @@ public sealed class GUI_Inventory : Component
     {
         if (Target is not { } target || Rule is null)
         {
+            itemExp?.SetAdditionalExp(0);
             RefreshPrice(0);
             return;
         }
 
         var total = MaterialExp();
         var (gained, have, need) = Predict(target, total);
+        if (itemExp is not null)
+        {
+            itemExp.SetAdditionalExp(total);
+            ShowLevels(gained);
+        }
         itemLevel?.Text = itemLevelFormat.Format(target.Level);
         resultExpRate = (need == 0 ? 1 : have / need) + gained;
         RefreshPrice((int)ItemAbsorbInfo.PriceOf(total));
@@ -278,6 +339,9 @@ public sealed class GUI_Inventory : Component
     protected override void OnEnabled()
     {
         isVisible = true;
+        if (absorbPanel is not null)
+            WhileEnabled.On(absorbPanel.MaterialsChanged, FollowPanel);
+        ChooseForCount(null);
         WhileEnabled.On(GameManager.OnSelectedMaterialItem, GameManager_OnSelectedMaterialItem);
         WhileEnabled.On(GameManager.OnRemoveMaterialItem, GameManager_OnRemoveMaterialItem);
         if (API.Inventory.inventory is { } inventory)
@@ -301,6 +365,7 @@ public sealed class GUI_Inventory : Component
             Empty(slot);
         }
         counts.Clear();
+        absorbPanel?.ClearMaterial();
         isVisible = false;
         addLevel?.Text = "";
         currentAnimExpRate = resultExpRate = 0;
@@ -308,7 +373,7 @@ public sealed class GUI_Inventory : Component
 
     protected override void OnFrame()
     {
-        if (Target is not { } target || levelUPItem is null)
+        if (Target is not { } target || levelUPItem is null || itemExp is not null)
             return;
 
         var gauge = levelUPItem.expGauge;

@@ -148,7 +148,8 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
     {
         if (targetitem is not { } target)
         {
-            textPrice?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, formatPrice, 0);
+            // A hero not yet in the company has no grade-up to price.
+            textPrice?.Text = "";
             textResultDescription?.Text = "";
             result?.SetInventoryItem(null);
             statistics?.HideElements();

@@ -21,4 +21,11 @@ public sealed class GUIFilter_EquipSocket : Component, GUI_FilterGroup.IFilter
             return false;
         return socketTypes.Count == 0 || socketTypes.Contains(definition.socketType);
     }
+
+    /// <summary>Also lets through gems that fit a socket.</summary>
+    public void SetSlotName(GUIExt_Item_Socket socket)
+    {
+        if (socket.socketInfo is { } info && !socketTypes.Contains(info.type))
+            socketTypes.Add(info.type);
+    }
 }

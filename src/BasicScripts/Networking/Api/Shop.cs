@@ -7,7 +7,14 @@ public static class Shop
 {
     public static List<ShopData> ShopDatas => GameSaveData.instance.shopdatas;
 
-    public static ShopData? GetShopData(string shopGuid) => ShopDatas.Find(shop => shop.shopguid == shopGuid);
+    /// <summary>A plain loop: rows ask for their shop each time they scroll into sight, and a lambda would cost each a closure.</summary>
+    public static ShopData? GetShopData(string shopGuid)
+    {
+        foreach (var shop in ShopDatas)
+            if (shop.shopguid == shopGuid)
+                return shop;
+        return null;
+    }
 
     /// <summary>The guid of a shop that a definition names by its guid or by its id.</summary>
     public static string ShopGuidOf(string key) =>
@@ -24,10 +31,28 @@ public static class Shop
     /// <summary>An offer in the first shop that has it. Offers missing from the tables do not count.</summary>
     public static ShopItemData? GetShopItemData(string shopitemguid, out ShopData? shopData)
     {
-        shopData = ShopDatas.Find(shop =>
-            shop.items.Exists(item => item.shopitemguid == shopitemguid && item.Info is not null)
-        );
-        return shopData?.items.Find(item => item.shopitemguid == shopitemguid);
+        // Plain loops: the conditions of rows that scroll into sight ask this, and lambdas would cost each a closure.
+        foreach (var shop in ShopDatas)
+        {
+            foreach (var item in shop.items)
+            {
+                if (item.shopitemguid == shopitemguid && item.Info is not null)
+                {
+                    shopData = shop;
+                    return FirstOffer(shop, shopitemguid);
+                }
+            }
+        }
+        shopData = null;
+        return null;
+    }
+
+    private static ShopItemData? FirstOffer(ShopData shop, string shopitemguid)
+    {
+        foreach (var item in shop.items)
+            if (item.shopitemguid == shopitemguid)
+                return item;
+        return null;
     }
 
     /// <summary>Fetches all shops. If that fails, the result is what was known before.</summary>

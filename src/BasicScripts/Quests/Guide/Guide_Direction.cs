@@ -182,7 +182,9 @@ public sealed class Guide_Direction : Component
             var marker = door.guideObject;
             marker.SetActive(true);
             marker.Get<Widget>()?.MoveTo(camera.WorldToScreen(door.Position.XY + new Vector2(0, 2.4f)));
-            (marker.LocalRotation, marker.LocalScale) = door.Direction switch
+            // Only the arrow turns toward the door: the words above it stay upright and readable.
+            var pointer = marker.FindDescendant("arrow") ?? marker;
+            (pointer.LocalRotation, pointer.LocalScale) = door.Direction switch
             {
                 EDoorDirection.eLeft => (0f, new Vector2(-1, 1)),
                 EDoorDirection.eUp => (90f, Vector2.One),

@@ -191,8 +191,11 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     protected override void OnEnabled()
     {
         if (activeInventoryChangedEvent && API.Inventory.inventory is { } inventory)
-            WhileEnabled.On(inventory.Changed, Inventory_Changed);
+            WhileEnabled.On(inventory.Changed, inventoryChanged ??= Inventory_Changed);
     }
+
+    // Made once: the row is enabled again each time it scrolls into sight.
+    private Action? inventoryChanged;
 
     protected override void OnDestroyed()
     {

@@ -48,9 +48,25 @@ public sealed class GUIData_Chat : GUIData_Base
     public static string ChatTimeToString(DateTime time)
     {
         var half = Texts.Get(time.Hour < 12 ? "AM" : "PM");
-        var hour = time.Hour % 12 == 0 ? 12 : time.Hour % 12;
-        return string.Format(CultureInfo.InvariantCulture, "{0} {1}:{2:D2}", half, hour, time.Minute);
+        // Each minute of the day is written once, for as long as the word for its half of the day stays the same: rows
+        // that scroll into sight show the same few times again and again.
+        ref var written = ref timesOfDay[time.Hour * 60 + time.Minute];
+        if (written.Half != half || written.Text is null)
+        {
+            var hour = time.Hour % 12 == 0 ? 12 : time.Hour % 12;
+            written = (half, string.Format(CultureInfo.InvariantCulture, "{0} {1}:{2:D2}", half, hour, time.Minute));
+        }
+        return written.Text;
     }
+
+    [KeptOverReset("caches written times, which depend only on the minute and the words for the halves of the day")]
+    private static readonly (string Half, string Text)[] timesOfDay = new (string, string)[24 * 60];
+
+    [KeptOverReset("caches written levels, which depend only on the number")]
+    private static readonly Dictionary<int, string> levels = [];
+
+    [KeptOverReset("caches the keys of the channels' names, which depend only on the channel")]
+    private static readonly Dictionary<(ChatType, string), string> typeKeys = [];
 
     /// <summary>
     /// Fills the row. A translation that is still on its way is awaited first; should it fail, the row shows the line
@@ -88,14 +104,33 @@ public sealed class GUIData_Chat : GUIData_Base
 
     public void SetRankEvent(int rank)
     {
-        if (rank > 0 && rankerEvents.Find(entry => entry.rank == rank) is { } found)
-            found.rankEvent.Raise();
-        else
-            NotRankerEvent.Raise();
+        // A plain loop: a lambda over the rank would cost every row a closure, ranked or not.
+        if (rank > 0)
+            foreach (var entry in rankerEvents)
+                if (entry.rank == rank)
+                {
+                    entry.rankEvent.Raise();
+                    return;
+                }
+        NotRankerEvent.Raise();
     }
 
     private static string TypeText(ChatType type, string suffix) =>
-        type is >= ChatType.System and <= ChatType.Advertise ? Texts.Get($"ETC/Chat/{type}{suffix}") : "";
+        type is >= ChatType.System and <= ChatType.Advertise ? Texts.Get(TypeKey(type, suffix)) : "";
+
+    private static string TypeKey(ChatType type, string suffix)
+    {
+        if (!typeKeys.TryGetValue((type, suffix), out var key))
+            typeKeys[(type, suffix)] = key = $"ETC/Chat/{type}{suffix}";
+        return key;
+    }
+
+    private static string LevelText(int level)
+    {
+        if (!levels.TryGetValue(level, out var text))
+            levels[level] = text = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
+        return text;
+    }
 
     private void Show(LocalChatData data)
     {
@@ -121,9 +156,7 @@ public sealed class GUIData_Chat : GUIData_Base
         {
             textName?.Text = sender is null ? "" : RichText.Escape(sender.nickname);
             textMessage?.Text = words + emoticonOnly;
-            textLevel?.Text = sender?.mainCharacter is { } main
-                ? string.Format(CultureInfo.InvariantCulture, "Lv.{0}", main.level)
-                : "";
+            textLevel?.Text = sender?.mainCharacter is { } main ? LevelText(main.level) : "";
             textTime?.Text = ChatTimeToString(chat.time.ToLocalTime());
             textChatType?.Text = GetTypeStringWithColor(chat.type);
             textChatType?.Color = GetTypeColor(chatTypeColor, chat.type);

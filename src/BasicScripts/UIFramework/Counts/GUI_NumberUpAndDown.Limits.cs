@@ -62,6 +62,8 @@ public sealed partial class GUI_NumberUpAndDown
             CheckType.DealDungeonClearTicket or CheckType.DailyDungeonClearTicket when kind is not null => Held(
                 kind.guid
             ),
+            // A material fed to an absorption can be given up to the whole stack.
+            CheckType.None when ItemAbsorb is not null && Item is { } material => material.Count,
             _ => 1,
         };
         return Math.Min(Math.Floor(most), setmaxcount);

@@ -16,6 +16,9 @@ public sealed partial class GUI_NumberUpAndDown : Component
     /// <summary>By default the one on this node.</summary>
     public GUIData_Item? itemdata;
 
+    /// <summary>The absorb panel whose chosen count of the item this amount mirrors.</summary>
+    public GUIExt_Item_Absorb? ItemAbsorb;
+
     public Label? count;
     public TextData countFormat = TextData.Parse("{0}");
     public Label? maxcount;
@@ -77,8 +80,16 @@ public sealed partial class GUI_NumberUpAndDown : Component
     public void ForceUpdateUI()
     {
         countslider?.Max = (float)GetMaxNumber();
-        SetNumber(donotChageAddCountWhenItemChange ? Lowest : addCount);
+        SetNumber(
+            !donotChageAddCountWhenItemChange ? addCount
+            : ItemAbsorb is not null && Item is { } item ? ItemAbsorb.GetMaterialCount(item.uid)
+            : Lowest
+        );
     }
+
+    public void ItemAbsorb_Done() => ForceUpdateUI();
+
+    public void ItemAbsorb_MaterialChanged() => ForceUpdateUI();
 
     protected override void OnCreated()
     {
@@ -89,6 +100,11 @@ public sealed partial class GUI_NumberUpAndDown : Component
             // A change of the recipe shown counts anew what its materials allow.
             WhileAlive.On(recipe.OnChanged, () => Recipe = recipe.Recipe);
             Recipe = recipe.Recipe;
+        }
+        if (ItemAbsorb is not null)
+        {
+            WhileAlive.On(ItemAbsorb.AbsorbDone, ItemAbsorb_Done);
+            WhileAlive.On(ItemAbsorb.MaterialCleared, ItemAbsorb_MaterialChanged);
         }
         if ((itemdata ??= Node.Get<GUIData_Item>()) is not { } holder)
             return;
@@ -124,6 +140,8 @@ public sealed partial class GUI_NumberUpAndDown : Component
         maxcount?.Text = maxcountFormat.Format(highest);
         countslider?.SetQuietly((float)shown);
         countinputFiled?.SetQuietly(shown.ToString(CultureInfo.InvariantCulture));
+        if (ItemAbsorb is not null && Item is { } material)
+            ItemAbsorb.SetMaterialCount(material.uid, addCount);
 
         OnChanged.Raise(addCount);
         Report(ref minState, addCount <= Lowest, min, notMin);

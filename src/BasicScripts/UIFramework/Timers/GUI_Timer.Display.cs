@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace BasicScripts;
 
@@ -91,9 +92,23 @@ public sealed partial class GUI_Timer
                 $"{span.Days:00} {Texts.Get("Day")} {span.Hours:00} {Texts.Get("Hour")} {span.Minutes:00} {Texts.Get("Minute")}",
             TimeType.TimeSpanFormat => span.ToString(BaseFormat, culture),
             TimeType.OverTimeStep => FormattableObject.ToString(this, FormatFor(span)),
-            _ => string.Format(culture, BaseFormat, (int)span.TotalHours, span.Minutes, span.Seconds, span),
+            _ => FormatHours(culture, span),
         };
     }
+
+    /// <summary>The base format, read once: a format of the hours, minutes and seconds alone takes them unboxed.</summary>
+    private string FormatHours(CultureInfo culture, TimeSpan span)
+    {
+        var wanted = BaseFormat;
+        if (composedFrom != wanted)
+            (composedFrom, composed) = (wanted, CompositeFormat.Parse(wanted));
+        return composed!.MinimumArgumentCount <= 3
+            ? string.Format(culture, composed, (int)span.TotalHours, span.Minutes, span.Seconds)
+            : string.Format(culture, composed, (int)span.TotalHours, span.Minutes, span.Seconds, span);
+    }
+
+    private string? composedFrom;
+    private CompositeFormat? composed;
 
     /// <summary>The format for times below a limit.</summary>
     public sealed class OverTimeStep

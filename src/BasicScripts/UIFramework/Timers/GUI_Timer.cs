@@ -3,7 +3,8 @@ namespace BasicScripts;
 /// <summary>Counts down, once a second, to the next reset of a server timer or to a moment of the screen's choosing.</summary>
 public sealed partial class GUI_Timer : Component
 {
-    private static readonly Wait OneSecond = Wait.RealSeconds(1);
+    // Frame times are rounded, so thirty frames of a thirtieth must still count as a second.
+    private const double Tolerance = 1e-5;
 
     public readonly Signal timeOver = new();
 
@@ -18,7 +19,11 @@ public sealed partial class GUI_Timer : Component
     private int kind;
     private string key = "";
     private DateTime destinationTime;
-    private Routine? countdown;
+
+    // The countdown runs on the frame rather than in a routine: a timer in a scrolling list is enabled again each time
+    // its row comes back, and would otherwise start a new routine each time.
+    private bool counting;
+    private double nextTick;
 
     /// <summary>The kind of server timer, a <see cref="TimerType"/>; 0 for a plain countdown.</summary>
     public int Type
@@ -84,7 +89,7 @@ public sealed partial class GUI_Timer : Component
             return;
         }
 
-        countdown?.Stop();
+        counting = false;
         DisplayText(TimeSpan.Zero);
         timeOver.Raise();
     }
@@ -102,22 +107,28 @@ public sealed partial class GUI_Timer : Component
             RefreshTimerData();
     }
 
-    protected override void OnDisabled() => countdown?.Stop();
+    protected override void OnDisabled() => counting = false;
 
+    /// <summary>Shows the time left from the next frame on, and then once a second until it is over.</summary>
     private void RestartCountdown()
     {
-        if (Node.IsActive)
-            RestartRoutine(ref countdown, CountDown());
+        if (!Node.IsActive)
+            return;
+        counting = true;
+        nextTick = double.NegativeInfinity;
     }
 
-    private IEnumerator CountDown()
+    protected override void OnFrame()
     {
-        yield return null;
-        while (RemainTime is { Ticks: > 0 } left)
+        if (!counting || Time.RealNow < nextTick)
+            return;
+        if (RemainTime is { Ticks: > 0 } left)
         {
             Display(left);
-            yield return OneSecond;
+            nextTick = Time.RealNow + 1 - Tolerance;
+            return;
         }
+        counting = false;
         Display(TimeSpan.Zero);
         timeOver.Raise();
         timerEnable.Raise();

@@ -1,0 +1,57 @@
+using System.Diagnostics.Tracing;
+using System.Reflection;
+
+namespace Quasmere.Benchmarks;
+
+/// <summary>`allocs BENCHMARK METHOD [PARAMETER=VALUE ...]`: bytes a call, and the types that the runtime samples.</summary>
+internal static class AllocTrace
+{
+    public static int Run(string[] arguments)
+    {
+        var (name, method) = (arguments[0], arguments[1]);
+        var type = typeof(AllocTrace).Assembly.GetTypes().First(type => type.Name == name);
+        var bench = Activator.CreateInstance(type)!;
+        foreach (var argument in arguments[2..])
+        {
+            var parts = argument.Split('=');
+            var setter = type.GetProperty(parts[0])!;
+            setter.SetValue(bench, Convert.ChangeType(parts[1], setter.PropertyType));
+        }
+        type.GetMethods().First(m => m.GetCustomAttribute<GlobalSetupAttribute>() is not null).Invoke(bench, null);
+        var body = type.GetMethod(method)!;
+        var warm = int.Parse(Environment.GetEnvironmentVariable("WARM") ?? "500");
+        for (var i = 0; i < warm; i++)
+            body.Invoke(bench, null);
+        using var listener = new Listener();
+        var calls = int.Parse(Environment.GetEnvironmentVariable("CALLS") ?? "3000");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < calls; i++)
+            body.Invoke(bench, null);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+        Console.WriteLine($"{(after - before) / (double)calls:0.0} B a call");
+        foreach (var (kind, count) in listener.Seen.OrderByDescending(pair => pair.Value))
+            Console.WriteLine($"{count, 6} {kind}");
+        return 0;
+    }
+
+    private sealed class Listener : EventListener
+    {
+        public readonly Dictionary<string, int> Seen = [];
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs data)
+        {
+            if (data.EventName?.StartsWith("GCAllocationTick") != true)
+                return;
+            var index = data.PayloadNames!.IndexOf("TypeName");
+            var kind = index >= 0 ? data.Payload![index]?.ToString() ?? "?" : "?";
+            lock (Seen)
+                Seen[kind] = Seen.GetValueOrDefault(kind) + 1;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+namespace BasicScripts.Tests;
+
+public sealed class ItemCountWidgetTests : PlayerStateTest
+{
+    [Theory]
+    [InlineData(3, 3, "3")]
+    [InlineData(5, 0, "5")]
+    [InlineData(2, 5, "2 ~ 5")]
+    [InlineData(5, 2, "before")]
+    public void A_count_range_says_a_single_count_alone_and_ignores_a_range_turned_over(
+        double min,
+        double max,
+        string shown
+    )
+    {
+        var node = Template
+            .Parse(
+                """
+                <Canvas><Column>
+                  <GUI_ItemGroupMinMaxCountText text="#text" textFormat="{minCount} ~ {maxCount}" maxCountZeroTextFormat="{minCount}" />
+                  <Label id="text" text="before" />
+                </Column></Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var range = node.GetInChildren<GUI_ItemGroupMinMaxCountText>()!;
+
+        range.SetData(min, max);
+
+        Assert.Equal(shown, range.text!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "2 / 0")]
+    [InlineData(40, "2 / 40")]
+    public void Held_items_of_a_kind_are_counted_against_its_own_room_or_else_the_bag(int room, string shown)
+    {
+        Tables.Table<ItemManager>().item_type_infos = [new() { type = ItemInfo.ItemType.Box, maximumCount = room }];
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "chest",
+                id = "Chest",
+                type = ItemInfo.ItemType.Box,
+            }
+        );
+        Receive(Item(50, "chest", count: 2));
+        var node = Template
+            .Parse(
+                """
+                <Canvas><Column>
+                  <GUI_ItemType_Count textCount="#text" itemType="Box" />
+                  <Label id="text" />
+                </Column></Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+
+        Assert.Equal(shown, node.GetInChildren<GUI_ItemType_Count>()!.textCount!.Text);
+    }
+}

@@ -1,0 +1,63 @@
+namespace BasicScripts.Tests;
+
+public sealed class AdvancementPanelTests : PlayerStateTest
+{
+    private const long SwordUid = 40;
+    private const long TwinUid = 41;
+
+    private readonly Node canvas;
+
+    public AdvancementPanelTests()
+    {
+        Receive(Item(SwordUid, Sword), Item(TwinUid, Sword));
+        canvas = Template
+            .Parse(
+                """
+                <Canvas>
+                  <Column>
+                    <GUIData_Item id="picked" />
+                    <Row>
+                      <GUIData_Item id="twin" guiData_ItemGrade="#grades" />
+                      <GUIData_ItemGrade id="grades" gradeString="Plain Good Fine" />
+                    </Row>
+                    <GUI_Advancement selectedItem="#picked" materialItem="#twin" description="#say" confirmationFormat="[{0}]" />
+                    <Label id="say" />
+                  </Column>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+    }
+
+    private GUI_Advancement Panel => canvas.GetInChildren<GUI_Advancement>()!;
+
+    [Theory]
+    [InlineData(1, "[]")]
+    [InlineData(2, "[]")]
+    [InlineData(3, "")]
+    public void The_sentence_is_made_below_the_top_grade_and_left_empty_at_it(int grade, string said)
+    {
+        Bag.Get(SwordUid)!.grade = grade;
+
+        Panel.selectedItem!.SetInventoryItem(Bag.Get(SwordUid));
+
+        Assert.Equal(said, Panel.description!.Text);
+    }
+
+    [Fact]
+    public void The_item_itself_and_a_second_material_are_not_taken_as_its_material()
+    {
+        Panel.selectedItem!.SetInventoryItem(Bag.Get(SwordUid));
+
+        GameManager.OnSelectedMaterialItem.Raise(SwordUid, false);
+        Assert.Equal(0, Panel.materialItem!.inventoryItemUid);
+
+        GameManager.OnSelectedMaterialItem.Raise(TwinUid, false);
+        GameManager.OnSelectedMaterialItem.Raise(SwordUid, false);
+        Assert.Equal(TwinUid, Panel.materialItem.inventoryItemUid);
+
+        GameManager.OnRemoveMaterialItem.Raise(TwinUid);
+        Assert.Equal(0, Panel.materialItem.inventoryItemUid);
+    }
+}
