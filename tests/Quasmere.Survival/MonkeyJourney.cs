@@ -7,7 +7,7 @@ namespace Quasmere.Survival;
 
 /// <summary>Somebody who presses anything: buttons, the ground, drags and the back key, as fast as the frames come.</summary>
 [Collection(InProcess.Client)]
-public sealed class MonkeyJourney : Journey
+public sealed partial class MonkeyJourney : Journey
 {
     private const int Rounds = 25;
     private const int FramesPerRound = 400;
@@ -20,25 +20,26 @@ public sealed class MonkeyJourney : Journey
     public void Random_presses_on_every_screen_break_nothing_and_the_HUD_is_always_at_hand(int seed)
     {
         var random = new System.Random(seed);
-        SignInToTown();
+        SignInWithGear();
         var seen = new HashSet<string>();
 
         for (var round = 0; round < Rounds; round++)
         {
             // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
-            if (round % 4 == 1 && round % 5 != 4)
+            if (round % 4 == 1 && round % 5 < 3)
             {
                 UI.Click("Shop");
                 Sandbox.Run(0.5f);
             }
-            if (round % 5 == 4)
-                OpenGrowthOf(random);
+            // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts.
+            if (round % 5 >= 3)
+            {
+                StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
+                Note(seen);
+            }
             // Crafting too, for rounds of pressing among its recipes, tabs and counts.
             else if (round % 5 == 2)
                 GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
-            // And the pass, whose screen lies in the menu.
-            else if (round % 5 == 3)
-                GUI_ScreenManager.instance.OpenScreen("Pass", _ => { });
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
             {
                 // With an even seed the hero falls now and then, and the death screen joins in.
@@ -52,8 +53,7 @@ public sealed class MonkeyJourney : Journey
                 Act(random);
                 if (GameManager.character is { IsDie: true })
                     seen.Add("(fallen)");
-                if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
-                    seen.Add(top.Node.Name);
+                Note(seen);
                 FailOnUnexpectedErrors(seen);
             }
             // The last press is handled in the next step.
@@ -61,32 +61,22 @@ public sealed class MonkeyJourney : Journey
             ReturnToTheHud();
             FailOnUnexpectedErrors(seen);
         }
+        Record(seed, seen);
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
         // The HUD's menu is the way to half of the screens.
         Assert.Contains("Hud_Menu", seen);
     }
 
-    /// <summary>Growth screens lie a few presses deep, behind a piece of gear: now and then one is opened on a random piece.</summary>
-    private static void OpenGrowthOf(System.Random random)
+    /// <summary>Signs in holding a blade whose lines, gems and attribute have screens of their own, gems, and parcels that ask to be noticed.</summary>
+    private void SignInWithGear()
     {
-        var gear = GameSaveData.instance.playerData.inventory.FindAll(item =>
-            item.Definition.type == Common.ItemInfo.ItemType.Equipment && item.Definition.leveltable_guids.Count > 0
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(
+            Path.Join(world.FullName, "coupons.json"),
+            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "forge_parcel": 2, "Gold": 1000 } }"""
         );
-        if (gear.Count == 0)
-            return;
-
-        var piece = gear[random.Next(gear.Count)];
-        List<string> screens = ["Item_LevelUp"];
-        if (piece.Definition.gradetable_guids.Count > 0)
-            screens.Add("Item_GradeUp");
-        if (piece.Definition.enhancementtable_guids.Count > 0)
-            screens.Add("Item_Enhancement");
-        if (Common.ItemManager.instance.itemEnchantInfos.Exists(rule => rule.targetItemGuid == piece.item_guid))
-            screens.Add("Item_Enchant");
-        GUI_ScreenManager.instance.OpenScreen(
-            screens[random.Next(screens.Count)],
-            screen => screen.Get<GUIData_Item>()?.SetInventoryItem(piece)
-        );
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("GEAR")));
     }
 
     /// <summary>The same presser let loose in the bag, where a round starts in one of its modes or popups.</summary>
@@ -110,19 +100,48 @@ public sealed class MonkeyJourney : Journey
             for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound / 2; )
             {
                 Act(random);
-                if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
-                    seen.Add(top.Node.Name);
+                Note(seen);
                 FailOnUnexpectedErrors(seen);
             }
             Sandbox.Run(0.5f);
             ReturnToTheHud();
             FailOnUnexpectedErrors(seen);
         }
+        Record(seed, seen);
         Assert.Contains("Inventory_Ingame", seen);
+    }
+
+    /// <summary>Notes the top screen, and any popup within a screen that the back key would close.</summary>
+    private static void Note(HashSet<string> seen)
+    {
+        if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
+            seen.Add(top.Node.Name);
+        foreach (var popup in Scene.FindComponents<GUI_Escape>())
+            if (popup.Node.IsActive && popup.Node.Get<GUI_Screen>() is null && popup.Node.Name != "MessageBox")
+                seen.Add(popup.Node.Name);
+    }
+
+    /// <summary>Writes what a seed saw beside the screens' photographs, for a look at what the presser reaches.</summary>
+    private static void Record(int seed, HashSet<string> seen)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && folder.Name != "artifacts")
+            folder = folder.Parent;
+        var path = Path.Combine(folder?.FullName ?? AppContext.BaseDirectory, "monkey", $"seen-{seed}.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllLines(path, seen.Order());
     }
 
     private void FailOnUnexpectedErrors(HashSet<string> seen)
     {
+        // A text that a screen or a message asks for and the content lacks would show the player a blank.
+        if (
+            Sandbox
+                .Log.Warnings.Where(warning => warning.Message.StartsWith("There is no text", StringComparison.Ordinal))
+                .ToList()
+            is [var missing, ..]
+        )
+            Assert.Fail($"After {string.Join(", ", seen)}:\n{missing}");
         if (Sandbox.TakeErrors().Where(error => !IsExpected(error.Message)).ToList() is [var error, ..])
             Assert.Fail($"After {string.Join(", ", seen)}:\n{error}");
     }
@@ -175,7 +194,14 @@ public sealed class MonkeyJourney : Journey
     {
         for (var tries = 0; !IsHudAtHand(); tries++)
         {
-            Assert.True(tries < 30, $"The HUD cannot be reached from: {string.Join(" | ", UIDriver.VisibleTexts)}");
+            if (tries == 30)
+            {
+                var photo = UIDriver.SaveScreen("Monkey_Stranded");
+                Assert.Fail(
+                    $"The HUD cannot be reached from {GUI_ScreenManager.Current?.GetTopScreen()?.ScreenName} ({photo}): "
+                        + string.Join(" | ", UIDriver.VisibleTexts)
+                );
+            }
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
             // A popup of the HUD's own, such as the offer to revive a fallen striker, is left by its cross.

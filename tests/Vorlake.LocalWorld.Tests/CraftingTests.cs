@@ -58,6 +58,8 @@ public sealed class CraftingTests : WorldTest
     [InlineData("brew_health_potion", 100, ErrorCode.NotEnoughMaterials)]
     [InlineData("brew_great_mana_potion", 1, ErrorCode.NotEnoughProficiencyExp)]
     [InlineData("nothing_like_it", 1, ErrorCode.ThereIsNoRecipeInfo)]
+    // Breaking gear down is the bag's, under its own rules.
+    [InlineData("melt_worn_sword", 1, ErrorCode.ThereIsNoRecipeInfo)]
     public void A_refused_craft_changes_nothing(string recipe, double count, ErrorCode refused)
     {
         var (game, _) = PlayWith("""{ "red_cap": 7, "ember_oil": 1, "wisp_ember": 2 }""");

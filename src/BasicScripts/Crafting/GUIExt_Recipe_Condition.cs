@@ -99,7 +99,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     }
 
     private static bool HasRecipe(ItemSimple material) =>
-        ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid) is [_, ..];
+        ManufactureDataManager.instance.CraftingRecipeOf(material.item_guid) is not null;
 
     public ConditionType ConditionState
     {
@@ -234,11 +234,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
             // Looked up by its result, as a long list of recipes would make a walk through all of them slow.
             var sub =
-                stock is not null ? stock.Of(material).Recipe
-                : ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid)
-                    is [var first, ..]
-                    ? first
-                : null;
+                stock?.Of(material).Recipe ?? ManufactureDataManager.instance.CraftingRecipeOf(material.item_guid);
             // Two recipes that make each other would go round for ever.
             if (sub is null || !underWay.Add(sub))
                 return false;

@@ -39,7 +39,6 @@ public sealed class MaterialStock
                 return counted;
         }
 
-        var made = ManufactureDataManager.instance.RecipeByResultGuid.GetValueOrDefault(material.item_guid);
         var added = new Counted(
             material.level,
             material.grade,
@@ -47,7 +46,7 @@ public sealed class MaterialStock
             material.tier,
             API.Game.HeldToSpend(material),
             API.Inventory.inventory?.GetItemAllCount(material) ?? 0,
-            made is [var first, ..] ? first : null
+            ManufactureDataManager.instance.CraftingRecipeOf(material.item_guid)
         );
         stages.Add(added);
         return added;

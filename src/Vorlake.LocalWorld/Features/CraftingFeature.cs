@@ -71,6 +71,12 @@ internal static class CraftingFeature
         var onTheWay = (request.materialRecipes ?? [])
             .Select(step => (Recipe: RecipeNamed(step.Key), Times: Times(step.Value)))
             .ToList();
+        // Gear is broken down by the bag's own request, under its rules, never as a craft or a step of one.
+        Require(
+            recipe.manufactureType != ManufactureType.Decompose
+                && onTheWay.TrueForAll(step => step.Recipe.manufactureType != ManufactureType.Decompose),
+            ErrorCode.ThereIsNoRecipeInfo
+        );
 
         // A material is made before whatever is made of it: each step goes once its own materials are at hand.
         while (onTheWay.Count > 0)

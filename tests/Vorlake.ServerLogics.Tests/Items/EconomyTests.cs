@@ -74,6 +74,8 @@ public sealed class EconomyTests : ItemTest
         Assert.False(sword.IsDecomposable);
         (sword.Level, sword.Grade) = (7, 2);
         Assert.Same(Assert.Single(ManufactureDataManager.instance.GetResultByGuid("ore")), sword.DecompositionRecipe);
+        // Breaking the sword down gives ore, but crafting has no recipe for it: a craft never melts gear on the way.
+        Assert.Null(ManufactureDataManager.instance.CraftingRecipeOf("ore"));
     }
 
     [Fact]

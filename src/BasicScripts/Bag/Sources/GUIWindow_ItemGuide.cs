@@ -99,9 +99,7 @@ public sealed class GUIWindow_ItemGuide : GUIWindow_Base<GUIWindow_ItemGuide>
     {
         var skill = ItemManager.Find(proficiencyItemGuid) ?? ItemManager.instance.GetItemInfo(proficiencyItemGuid);
         var proficiency = skill is null ? null : API.Inventory.inventory?.FirstOf(skill.guid);
-        var recipe = ManufactureDataManager.instance.Recipes.Values.FirstOrDefault(recipe =>
-            recipe.result.item_guid == item.guid
-        );
+        var recipe = ManufactureDataManager.instance.CraftingRecipeOf(item.guid);
         // Without a recipe nothing makes the item, whatever the player knows: the window must not keep an older answer.
         switch (recipe, proficiency)
         {

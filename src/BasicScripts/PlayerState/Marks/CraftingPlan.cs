@@ -10,7 +10,11 @@ internal sealed class CraftingPlan(Inventory inventory)
     private readonly HashSet<ManufactureRecipeInfo> underWay = [];
 
     public static ManufactureRecipeInfo? RecipeFor(string guid, int level) =>
-        ManufactureDataManager.instance.GetResultByGuid(guid).Find(recipe => recipe.result.level == level);
+        ManufactureDataManager
+            .instance.GetResultByGuid(guid)
+            .Find(recipe =>
+                recipe.result.level == level && recipe.manufactureType != Common.ItemInfo.ManufactureType.Decompose
+            );
 
     public bool CheckMaterialToMake(List<ItemSimple> materials, double count) =>
         materials.TrueForAll(material => IsHeldOrMakeable(material, material.count * count));

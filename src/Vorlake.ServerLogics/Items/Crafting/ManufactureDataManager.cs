@@ -39,6 +39,10 @@ public sealed partial class ManufactureDataManager : ScriptBase
     public List<ManufactureRecipeInfo> GetResultByGuid(string resultItem_guid) =>
         RecipeByResultGuid.GetValueOrDefault(resultItem_guid) ?? [];
 
+    /// <summary>The recipe that crafting makes an item by, if any: breaking gear down gives some items too, but is no craft.</summary>
+    public ManufactureRecipeInfo? CraftingRecipeOf(string resultItem_guid) =>
+        GetResultByGuid(resultItem_guid).Find(recipe => recipe.manufactureType != ItemInfo.ManufactureType.Decompose);
+
     public ManufactureInfo? GetManufactureInfo(ManufactureType type) =>
         manufactureInfos.Find(info => (info.manufactureType & type) != 0);
 

@@ -1,0 +1,203 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Survival;
+
+/// <summary>The screens that lie deeper than a random press goes, and how a round opens each on something that fits.</summary>
+public sealed partial class MonkeyJourney
+{
+    /// <summary>A screen, or a popup within one, and the way to it; the way answers false when nothing held fits.</summary>
+    private sealed record DeepStart(string Screen, Func<MonkeyJourney, System.Random, bool> Open);
+
+    private static readonly DeepStart[] DeepStarts =
+    [
+        Gear("Item_LevelUp", kind => kind.leveltable_guids.Count > 0),
+        Gear("Item_RandomStat", kind => kind.IsRandomStatType()),
+        Gear("Item_Socket", kind => kind.sockets.Exists(s => !s.autoFill)),
+        Gear("Item_Attributes", kind => kind.sockets.Exists(s => s.autoFill)),
+        Gear("Item_GradeUp", kind => kind.gradetable_guids.Count > 0),
+        Gear("Item_Enhancement", kind => kind.enhancementtable_guids.Count > 0),
+        Gear(
+            "Item_Enchant",
+            kind => ItemManager.instance.itemEnchantInfos.Exists(rule => rule.targetItemGuid == kind.guid)
+        ),
+        new("Item_Guide", (journey, random) => journey.InBag(random, "ItemGuide", _ => true)),
+        new(
+            "Item_MaterialAcquisition",
+            (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
+        ),
+        new("Team_Hero", (journey, random) => journey.OnHero(random, hero => hero.OpenDetails())),
+        new("Team_Gear", (journey, random) => journey.OnHero(random, hero => hero.OpenGear())),
+        new("Team_LevelStat", (journey, random) => journey.OnHero(random, hero => hero.OpenPoints())),
+        new("Team_Wardrobe", (journey, random) => journey.OnHero(random, hero => hero.OpenWardrobe())),
+        new("Team_HeroJoined", (journey, random) => journey.OnHero(random, hero => hero.Joined())),
+        new("gifts", (journey, _) => journey.InScreen("CharacterManagement", "ToGift")),
+        new("MonsterCollection", (_, _) => Open("MonsterCollection")),
+        new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
+        new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
+        new("Pass", (_, _) => Open("Pass")),
+        new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
+        new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
+        new(
+            "General_ItemPopupAlarm",
+            (_, random) =>
+                GameSaveData.instance.playerData.inventory.FindAll(item => item.Definition.popupAlram)
+                    is [_, ..] parcels
+                && Opened(GUIWindow_ItemPopupAlram.Show(parcels[random.Next(parcels.Count)], "General_ItemPopupAlarm"))
+        ),
+        new("ChannelList", (_, _) => Open("ChannelList")),
+        new("Party", (_, _) => Open("Party")),
+        new("PKHistory", (_, _) => Open("PKHistory")),
+        new(
+            "General_UserCard",
+            (journey, random) =>
+                journey.OnHolder<GUIData_SimpleGroup>(
+                    random,
+                    random.Next(2) == 0 ? "Friend" : "General_ChatWindow",
+                    card => card.UserData is not null,
+                    card => card.OpenUserCard()
+                )
+        ),
+        new(
+            "General_PartyJoinPassword",
+            (journey, random) =>
+                journey.OnHolder<GUIData_SyncParty>(
+                    random,
+                    "Party",
+                    party => party.syncPartyData is { m_isPrivate: true },
+                    party => party.Join(showMessageBox: true)
+                )
+        ),
+        new("Market_Main", (_, _) => Opened(GUIWindow_Market.Open())),
+        new(
+            "Market_SellMode",
+            (_, random) =>
+                GameSaveData.instance.playerData.inventory.FindAll(item =>
+                    item.MarketSetting is not null
+                    && !Vorlake.API.Equipment.IsEquiped(item.uid, Packet.CharacterGroup.Default)
+                )
+                    is [_, ..] wares
+                && Opened(GUIWindow_Market.ApplyItem(wares[random.Next(wares.Count)]))
+        ),
+        new("Market_Buy", (journey, _) => journey.InScreen("Market_Main", "Look")),
+        new("Market_BuyFilter", (journey, _) => journey.InScreen("Market_Main", "Filter")),
+        new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
+    ];
+
+    /// <summary>Opens the deep start of this turn, or the next one that something held fits.</summary>
+    private void StartDeep(System.Random random, int turn)
+    {
+        for (var tried = 0; tried < DeepStarts.Length; tried++)
+        {
+            if (DeepStarts[(turn + tried) % DeepStarts.Length].Open(this, random))
+            {
+                Sandbox.Run(0.5f);
+                return;
+            }
+        }
+    }
+
+    private static bool Open(string screen)
+    {
+        GUI_ScreenManager.instance.OpenScreen(screen, _ => { });
+        return true;
+    }
+
+    private static bool Opened(Task opening)
+    {
+        opening.Forget();
+        return true;
+    }
+
+    /// <summary>Opens a shop's own popup on one shop, as a button that sells what a notice asks for does.</summary>
+    private static bool InShop(string screen, string shop)
+    {
+        GUI_ScreenManager.instance.OpenScreen(
+            screen,
+            opened =>
+                opened.GetInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)?.SetShopguid(shop)
+        );
+        return true;
+    }
+
+    /// <summary>Opens the screen and presses one of its buttons, if it shows one.</summary>
+    private bool InScreen(string screen, string button)
+    {
+        Open(screen);
+        Sandbox.Run(0.5f);
+        return ClickAny(button);
+    }
+
+    /// <summary>Opens the bag on a random held item of the kind, and presses one of the buttons beside it.</summary>
+    private bool InBag(System.Random random, string button, Predicate<ItemInfo> fits)
+    {
+        var held = GameSaveData.instance.playerData.inventory.FindAll(item => fits(item.Definition));
+        if (held.Count == 0)
+            return false;
+
+        Open("Inventory_Ingame");
+        Sandbox.Run(0.5f);
+        GUIData_Item.SelectInventoryItem(held[random.Next(held.Count)].uid, "InvenItemInfo");
+        Sandbox.Run(0.2f);
+        return ClickAny(button);
+    }
+
+    /// <summary>Opens the screen on a random piece of held gear of the kind, as the bag's buttons hand it over.</summary>
+    private static DeepStart Gear(string screen, Predicate<ItemInfo> fits) =>
+        new(screen, (_, random) => OnGear(random, screen, fits));
+
+    private static bool OnGear(System.Random random, string screen, Predicate<ItemInfo> fits)
+    {
+        var gear = GameSaveData.instance.playerData.inventory.FindAll(item =>
+            item.Definition.type == ItemInfo.ItemType.Equipment && fits(item.Definition)
+        );
+        if (gear.Count == 0)
+            return false;
+
+        var piece = gear[random.Next(gear.Count)];
+        GUI_ScreenManager.instance.OpenScreen(screen, opened => opened.Get<GUIData_Item>()?.SetInventoryItem(piece));
+        return true;
+    }
+
+    /// <summary>Opens the team and has a random card of a hero of the company open one of its popups.</summary>
+    private bool OnHero(System.Random random, Action<GUI_HeroActions> open)
+    {
+        GUI_ScreenManager.instance.OpenScreen("CharacterManagement", _ => { });
+        Sandbox.Run(0.5f);
+        var cards = Scene
+            .FindComponents<GUI_HeroActions>()
+            .Where(card => card.Node.IsActive && card.hero?.inventory_item is not null)
+            .ToList();
+        if (cards.Count == 0)
+            return false;
+
+        open(cards[random.Next(cards.Count)]);
+        return true;
+    }
+
+    /// <summary>Opens the screen and has a random one of its holders that shows something open what it leads to.</summary>
+    private bool OnHolder<T>(System.Random random, string screen, Func<T, bool> fits, Action<T> open)
+        where T : Component
+    {
+        Open(screen);
+        Sandbox.Run(0.5f);
+        var holders = Scene.FindComponents<T>().Where(holder => holder.Node.IsActive && fits(holder)).ToList();
+        if (holders.Count == 0)
+            return false;
+
+        open(holders[random.Next(holders.Count)]);
+        return true;
+    }
+
+    /// <summary>Presses the first of the buttons that is shown, as a player who looks for it would.</summary>
+    private bool ClickAny(params string[] names)
+    {
+        if (names.Select(UIDriver.TryFind).FirstOrDefault(button => button is not null) is not { } found)
+            return false;
+
+        UI.ClickAt(found.ScreenRect.Center);
+        return true;
+    }
+}
