@@ -19,6 +19,8 @@ public sealed class GUIExt_Item_Command : Component
     /// <summary>The buttons of the commands, each shown only where its destination exists.</summary>
     public List<CommandButton> buttons = [];
 
+    private readonly Lifetime whileEnabled = new();
+
     public enum Command
     {
         Inventory,
@@ -108,8 +110,20 @@ public sealed class GUIExt_Item_Command : Component
 
     protected override void OnEnabled()
     {
+        ShowButtons();
+        if (itemData is not null)
+            whileEnabled.On(itemData.OnChanged, _ => ShowButtons());
+    }
+
+    protected override void OnDisabled() => whileEnabled.End();
+
+    // The bag is a place to go only for an item that the player has.
+    private void ShowButtons()
+    {
         foreach (var entry in buttons)
-            entry.button?.SetActive(Exists(entry.command));
+            entry.button?.SetActive(
+                Exists(entry.command) && (entry.command != Command.Inventory || itemData is null || IsOwned(itemData))
+            );
     }
 
     /// <summary>
