@@ -93,22 +93,7 @@ public sealed class CollectionItemTests : GameTest
     public void An_exchange_offer_of_nothing_buys_nothing_rather_than_dividing_by_it()
     {
         bag.UpdateServerData([new(Entry, 1) { uid = 1, Level = 1 }], null);
-        GameSaveData.instance.shopdatas.Add(
-            new()
-            {
-                shopguid = "exchange",
-                items =
-                [
-                    new()
-                    {
-                        shopitemguid = "pearls",
-                        Info = new() { item = new(Pearl, 0), prices = [new(Gold, 30)] },
-                    },
-                ],
-            }
-        );
-        var entry = Spawn(new CollectionItem { exchangeShop = "exchange" });
-        entry.SetData(ItemManager.Find(Entry));
+        var entry = WithPearlsOffered(0);
 
         Assert.Equal((false, 0, 0.0), (entry.IsExChange, entry.ExChangePurchaseCount, entry.ExChangePurchasePrice));
     }
@@ -118,6 +103,14 @@ public sealed class CollectionItemTests : GameTest
     {
         bag.UpdateServerData([new(Entry, 1) { uid = 1, Level = 1 }], null);
         bag.UpdateServerData([new(Pearl, 75) { uid = 2 }], null);
+        var entry = WithPearlsOffered(10);
+
+        Assert.Equal((true, 3, 90.0), (entry.IsExChange, entry.ExChangePurchaseCount, entry.ExChangePurchasePrice));
+    }
+
+    /// <summary>An entry whose exchange shop sells pearls in lots of a count, for 30 gold a lot.</summary>
+    private CollectionItem WithPearlsOffered(int count)
+    {
         GameSaveData.instance.shopdatas.Add(
             new()
             {
@@ -127,14 +120,13 @@ public sealed class CollectionItemTests : GameTest
                     new()
                     {
                         shopitemguid = "pearls",
-                        Info = new() { item = new(Pearl, 10), prices = [new(Gold, 30)] },
+                        Info = new() { item = new(Pearl, count), prices = [new(Gold, 30)] },
                     },
                 ],
             }
         );
         var entry = Spawn(new CollectionItem { exchangeShop = "exchange" });
         entry.SetData(ItemManager.Find(Entry));
-
-        Assert.Equal((true, 3, 90.0), (entry.IsExChange, entry.ExChangePurchaseCount, entry.ExChangePurchasePrice));
+        return entry;
     }
 }

@@ -11,12 +11,7 @@ public sealed class ChatJourney : SharedJourney
     [Fact]
     public void Two_players_talk_in_the_world_over_their_heads_and_in_a_whisper()
     {
-        StartHost();
-        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
-        SignInToTown("Heron");
-        GoTo("town_square");
-        Ask(egret, "go town_square");
-        Until(() => Other("Egret") is not null);
+        var egret = MeetOnAHost("town_square");
 
         Ask(egret, "say World Good evening, lakeside!");
         Until(() => Reads("Good evening, lakeside!") >= 2, "the line in the strip and over Egret's head");

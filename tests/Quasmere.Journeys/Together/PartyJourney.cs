@@ -12,12 +12,7 @@ public sealed class PartyJourney : SharedJourney
     [Fact]
     public void Two_players_party_talk_in_it_and_join_it_again_by_its_password()
     {
-        StartHost();
-        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
-        SignInToTown("Heron");
-        GoTo("town_square");
-        Ask(egret, "go town_square");
-        Until(() => Other("Egret") is not null);
+        var egret = MeetOnAHost("town_square");
 
         // Egret's card, from Egret's line: an invitation, said yes to on the other side.
         Ask(egret, "say World Anyone for the reeds?");

@@ -10,12 +10,7 @@ public sealed class PlayerKillJourney : SharedJourney
     [Fact]
     public void A_player_who_falls_to_another_sees_the_fight_and_pays_for_revenge()
     {
-        StartHost();
-        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
-        SignInToTown("Heron");
-        GoTo("fen_4");
-        Ask(egret, "go fen_4");
-        Until(() => Other("Egret") is not null);
+        var egret = MeetOnAHost("fen_4");
         Photograph("InGameHud_QuarrelStones");
 
         for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)

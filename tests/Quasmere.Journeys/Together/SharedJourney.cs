@@ -76,6 +76,21 @@ public abstract class SharedJourney : Journey
         return host;
     }
 
+    /// <summary>
+    /// Heron signs in here and Egret in a process of their own, on a host, and both go to a stage, where each sees
+    /// the other.
+    /// </summary>
+    protected Puppet MeetOnAHost(string stage)
+    {
+        StartHost();
+        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
+        SignInToTown("Heron");
+        GoTo(stage);
+        Ask(egret, $"go {stage}");
+        Until(() => Other("Egret") is not null);
+        return egret;
+    }
+
     /// <summary>Gives another process an order, stepping this one's frames until it answers.</summary>
     protected string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
 

@@ -88,16 +88,8 @@ public sealed class GUIExt_Item_Absorb : Component
             return;
         }
         targetitem = item;
-        whileTargeted.On<InventoryItem.ExpChangedEventDelegate>(
-            Targetitem_OnExpChangedCallback,
-            handler => item.OnExpChangedCallback += handler,
-            handler => item.OnExpChangedCallback -= handler
-        );
-        whileTargeted.On<InventoryItem.LevelUpEventDelegate>(
-            Targetitem_OnLevelChangedCallback,
-            handler => item.OnLevelChangedCallback += handler,
-            handler => item.OnLevelChangedCallback -= handler
-        );
+        whileTargeted.OnExpChanged(item, onlyIncreaseExp.Raise);
+        whileTargeted.OnLevelChanged(item, level => Targetitem_OnLevelChangedCallback(item, level));
         // Materials chosen for another target are not fed to this one.
         guiSelectionGroup?.ClearSelected();
         _materialDatas.Clear();

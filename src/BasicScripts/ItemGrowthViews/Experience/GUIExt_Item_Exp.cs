@@ -246,21 +246,9 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
     {
         if (targetItem is not { } item)
             return;
-        whileTargeted.On<InventoryItem.ExpChangedEventDelegate>(
-            TargetItem_OnExpChangedCallback,
-            handler => item.OnExpChangedCallback += handler,
-            handler => item.OnExpChangedCallback -= handler
-        );
-        whileTargeted.On<InventoryItem.LevelUpEventDelegate>(
-            TargetItem_OnLevelChangedCallback,
-            handler => item.OnLevelChangedCallback += handler,
-            handler => item.OnLevelChangedCallback -= handler
-        );
-        whileTargeted.On<InventoryItem.LevelUpEventDelegate>(
-            TargetItem_OnGradeChangedCallback,
-            handler => item.OnGradeChangedCallback += handler,
-            handler => item.OnGradeChangedCallback -= handler
-        );
+        whileTargeted.OnExpChanged(item, AfterChange);
+        whileTargeted.OnLevelChanged(item, _ => AfterChange());
+        whileTargeted.OnGradeChanged(item, _ => AfterChange());
     }
 
     public void DetachExpCallback() => whileTargeted.End();
