@@ -18,6 +18,9 @@ public sealed class GradeJourney : Journey
     {
         SignInToTown();
         GrowOn(("shore_1", 2));
+        // Auto play would go on picking up red caps while the grade is paid in them.
+        GameManager.StopHuntAuto();
+        Sandbox.Run(1f);
         var (power, caps) = (Wren.GetCombatPower(), Caps);
 
         Click("Team");
