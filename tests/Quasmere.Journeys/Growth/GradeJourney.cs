@@ -18,9 +18,9 @@ public sealed class GradeJourney : Journey
     {
         SignInToTown();
         GrowOn(("shore_1", 2));
-        // Auto play would go on picking up red caps while the grade is paid in them.
-        GameManager.StopHuntAuto();
-        Sandbox.Run(1f);
+        // Back in town, where no red cap is left to pick up while the grade is paid in them: what lay about in
+        // the field is handed over on leaving.
+        TravelByMap("town_square");
         var (power, caps) = (Wren.GetCombatPower(), Caps);
 
         Click("Team");
