@@ -95,7 +95,15 @@ public sealed class GearLinesJourney : Journey
         Photograph("Item_Attributes");
         var attribute = Attr.inventory_item!;
         gold = Gold;
-        PressTwice("ChangeAttribute");
+        // An attribute rolled at its top grade asks first whether to change it all the same.
+        if (UIDriver.VisibleTexts.Contains("The best of its kind"))
+        {
+            Click("ChangeAttribute");
+            UntilShown("A line has reached its top grade. Roll again all the same?");
+            Click("MessageBox/Yes");
+        }
+        else
+            PressTwice("ChangeAttribute");
         Until(() => Attr.inventory_item?.uid is { } now && now != attribute.uid);
         Sandbox.Run(1);
         Assert.Equal(gold - new[] { 15.0, 25, 40 }[attribute.enhancement - 1], Gold);
