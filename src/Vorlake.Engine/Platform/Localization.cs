@@ -25,6 +25,10 @@ public static class Localization
     /// <summary>Raised when the language changes or texts are imported.</summary>
     public static Signal Changed { get; } = new();
 
+    /// <summary>Counts the times <see cref="Changed"/> was raised: a view that stops listening while hidden compares it when shown.</summary>
+    [KeptOverReset("only compared for a change; a reset that keeps it counting up can't make two texts look the same")]
+    public static int Version { get; private set; }
+
     /// <summary>The language's English name. Setting it also saves it.</summary>
     public static string Language
     {
@@ -72,6 +76,7 @@ public static class Localization
     private static void Announce()
     {
         TextsReplaced?.Invoke();
+        Version++;
         Changed.Raise();
     }
 

@@ -73,6 +73,25 @@ public sealed class ItemViewTests : GameTest
     }
 
     [Fact]
+    public void A_hidden_holder_hears_no_new_language_and_shows_it_once_it_is_shown()
+    {
+        Localization.Import("Key,English\nItem/Name/tonic,Tonic");
+        var holder = Holder("textName='#count'");
+        holder.SetInventoryItem(API.Inventory.GetItem(1));
+        var listening = Localization.Changed.ListenerCount;
+
+        holder.Node.SetActive(false);
+        Localization.Import("Key,English\nItem/Name/tonic,Bitter tonic");
+        var whileHidden = (Localization.Changed.ListenerCount, CountOn(holder).Text);
+        holder.Node.SetActive(true);
+        var shown = CountOn(holder).Text;
+        Localization.Import("Key,English\nItem/Name/tonic,Sweet tonic");
+
+        Assert.Equal((listening - 1, "Tonic"), whileHidden);
+        Assert.Equal(("Bitter tonic", "Sweet tonic"), (shown, CountOn(holder).Text));
+    }
+
+    [Fact]
     public void An_equipment_slot_shows_what_is_put_into_it_and_takes_it_out_again()
     {
         var holder = Holder("slot='potion1'");

@@ -40,6 +40,7 @@ public sealed partial class GUIData_Item : Component
 
     private readonly Lifetime whileItemShown = new();
     private readonly Lifetime whileUnowned = new();
+    private int translatedIn = Localization.Version;
     private bool initialized;
 
     public DataType Type { get; private set; }
@@ -172,11 +173,15 @@ public sealed partial class GUIData_Item : Component
         if (settingGroupItem)
             SetInventoryItem(API.Game.CurrentGroupItem);
         ListenToSources();
-        WhileAlive.On(Localization.Changed, Translate);
     }
 
     protected override void OnEnabled()
     {
+        // A hidden holder needs no new language; it catches up when shown. Hidden ones are many: every notice and
+        // pooled row of the HUD holds one.
+        WhileEnabled.On(Localization.Changed, Translate);
+        if (translatedIn != Localization.Version)
+            Translate();
         FollowSources();
         AwaitOwnership();
         bUsable = null;
@@ -278,6 +283,7 @@ public sealed partial class GUIData_Item : Component
 
     private void Describe(string name, string description)
     {
+        translatedIn = Localization.Version;
         (ItemName, ItemDescription) = (name, description);
         textName?.Text = name;
         textDesc?.Text = description;
