@@ -35,15 +35,20 @@ public class ChatListBenchmarks
         list.Data.Reset(
             Enumerable
                 .Range(0, Lines)
-                .Select(i => new LocalChatData(
-                    new()
-                    {
-                        type = ChatType.World,
-                        message = $"Line {i}: the lanterns along the shore are going out one by one.",
-                        chatUserData = new() { groupuid = 1000 + i % 7, nickname = $"Heron{i % 7}" },
-                        time = new UtcDateTime(2026, 5, 1, 12, i % 60, 0),
-                    }
-                ))
+                .Select(
+                    BaseChatModel (i) =>
+                        new ChatModel(
+                            new LocalChatData(
+                                new()
+                                {
+                                    type = ChatType.World,
+                                    message = $"Line {i}: the lanterns along the shore are going out one by one.",
+                                    chatUserData = new() { groupuid = 1000 + i % 7, nickname = $"Heron{i % 7}" },
+                                    time = new UtcDateTime(2026, 5, 1, 12, i % 60, 0),
+                                }
+                            )
+                        )
+                )
         );
         sandbox.RunUntil(() => list.VisibleCells.Count > 0, 5);
         sandbox.Step();

@@ -63,4 +63,65 @@ public sealed class ChatViewTests : ApiTest
         );
         Assert.Equal("second", row.textMessage.Text);
     }
+
+    [Fact]
+    public void A_tab_keeps_its_notice_once_and_gives_each_kind_of_line_a_row_of_its_own_look()
+    {
+        API.Messenger.Manager.chatDataByChatType[ChatType.Advertise]
+            .AddRange([
+                new(
+                    new()
+                    {
+                        type = ChatType.Advertise,
+                        message = "mine",
+                        chatUserData = Card(GroupUid),
+                    }
+                ),
+                new(
+                    new()
+                    {
+                        type = ChatType.Advertise,
+                        message = "theirs",
+                        chatUserData = Card(Partner),
+                    }
+                ),
+            ]);
+        var tab = Tab();
+        tab.Node.SetActive(false);
+        var again = Tab();
+
+        var rows = again.Data.Cast<ChatModel>().Select(row => row.chatData.chatData.message).ToArray();
+        Assert.Equal(["mine", "theirs", "Trade at the harbour."], rows);
+        Assert.Equal(
+            [ChatViewHolder.PrefabType.Mine, ChatViewHolder.PrefabType.Others, ChatViewHolder.PrefabType.System],
+            again.Data.Cast<ChatModel>().Select(row => ScrollChatList.KindOf(row.chatData))
+        );
+        Assert.Equal(3, again.VisibleCells.Count);
+        Assert.All(
+            again.VisibleCells,
+            cell => Assert.Equal(ScrollChatList.KindOf(((ChatViewHolder)cell).Line!), ((ChatViewHolder)cell).prefabType)
+        );
+    }
+
+    private ScrollChatList Tab()
+    {
+        var list = Template
+            .Parse(
+                """
+                <Panel size="400 300">
+                  <ScrollChatList size="400 300" chatType="Advertise" UseSystemMessage="true" systemMessage="Trade at the harbour." myChat="#mine" otherChat="#other" sysChat="#sys">
+                    <Panel id="mine" height="20" active="false"><GUIData_Chat /></Panel>
+                    <Panel id="other" height="20" active="false"><GUIData_Chat /></Panel>
+                    <Panel id="sys" height="20" active="false"><GUIData_Chat /></Panel>
+                  </ScrollChatList>
+                </Panel>
+                """
+            )
+            .Instantiate()
+            .Children[0]
+            .Require<ScrollChatList>();
+        Sandbox.Step();
+        Sandbox.Step();
+        return list;
+    }
 }

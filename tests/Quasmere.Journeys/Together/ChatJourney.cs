@@ -79,6 +79,9 @@ public sealed class ChatJourney : SharedJourney
         UI.ClickText("Guild");
         Until(() => SaysEmpty("You are in no guild. Guild members talk here."));
         Photograph("General_ChatWindow_Guild");
+        UI.ClickText("Trade");
+        Until(() => Reads("The trade itself is made in the market") == 1);
+        Photograph("General_ChatWindow_Trade");
 
         UI.ClickText("Whisper");
         Ask(egret, "say OnevsOne @Heron Psst, over here.");

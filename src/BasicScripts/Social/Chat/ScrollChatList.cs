@@ -6,7 +6,7 @@ namespace BasicScripts;
 /// The lines of one chat tab: every channel, one channel or one whisper conversation. It follows the chat store, sends
 /// what the player types, and keeps to the newest line until the player scrolls away from it.
 /// </summary>
-public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
+public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
 {
     public ChatType m_chatType;
     public GUI_ChatWindow? m_chatWindow;
@@ -15,9 +15,32 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
     public Button? m_sendButton;
 
     /// <summary>The rows of the player's own lines, of other players' and of the system's.</summary>
-    public Node? myChat;
-    public Node? otherChat;
-    public Node? sysChat;
+    public ChatParams Parameters { get; } = new();
+
+    public Node? myChat
+    {
+        get => Parameters.myChat;
+        set => Parameters.myChat = value;
+    }
+
+    public Node? otherChat
+    {
+        get => Parameters.otherChat;
+        set => Parameters.otherChat = value;
+    }
+
+    public Node? sysChat
+    {
+        get => Parameters.sysChat;
+        set => Parameters.sysChat = value;
+    }
+
+    /// <summary>A notice of the tab's own, kept among its lines once, such as where trades are made.</summary>
+    public bool UseSystemMessage;
+    public TextData systemMessage = new();
+
+    /// <summary>Only in the build for the portal store.</summary>
+    public bool onlyOneStorePopup;
 
     public bool scrollNewChat = true;
 
@@ -141,23 +164,37 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
         base.OnDestroyed();
     }
 
-    protected override Node? TemplateFor(LocalChatData model) =>
-        KindOf(model) switch
+    /// <summary>Each kind of row has a template of its own, so a row is only ever recycled for a line of its kind.</summary>
+    protected override Node? TemplateFor(BaseChatModel model) =>
+        model switch
         {
-            ChatCell.Kind.Mine => myChat,
-            ChatCell.Kind.Others => otherChat,
-            _ => sysChat,
-        } ?? Cell;
+            ChatModel line => KindOf(line.chatData) switch
+            {
+                ChatViewHolder.PrefabType.Mine => myChat,
+                ChatViewHolder.PrefabType.Others => otherChat,
+                _ => sysChat,
+            } ?? Cell,
+            _ => throw new ArgumentException($"A chat list has no row for a {model.CachedType.Name}.", nameof(model)),
+        };
 
-    protected override void Bind(ChatCell cell, LocalChatData model) => cell.Chat?.SetData(model);
+    protected override BaseChatViewHolder CreateCell(BaseChatModel model) =>
+        model is ChatModel line
+            ? new ChatViewHolder(KindOf(line.chatData))
+            : throw new ArgumentException($"A chat list has no row for a {model.CachedType.Name}.", nameof(model));
+
+    protected override void Bind(BaseChatViewHolder cell, BaseChatModel model)
+    {
+        cell.UpdateView(model);
+        model.HasPendingSizeChange = false;
+    }
 
     /// <summary>A line with a sender is the player's own or another's; the rest are the system's.</summary>
-    public static ChatCell.Kind KindOf(LocalChatData line) =>
+    public static ChatViewHolder.PrefabType KindOf(LocalChatData line) =>
         line.chatData is { chatUserData: { } sender, type: not ChatType.System }
             ? sender.groupuid == API.Game.GroupUID
-                ? ChatCell.Kind.Mine
-                : ChatCell.Kind.Others
-            : ChatCell.Kind.System;
+                ? ChatViewHolder.PrefabType.Mine
+                : ChatViewHolder.PrefabType.Others
+            : ChatViewHolder.PrefabType.System;
 
     /// <summary>
     /// Whether a line belongs in this tab. System lines are shown everywhere, on the whisper tab too, with or without a
@@ -184,7 +221,7 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
             if (partnerChanged)
                 Data.Reset([]);
             if (API.Messenger.GetWhisperChatList(m_whisperTarget) is { } conversation)
-                Data.AddRange(conversation);
+                Data.AddRange(conversation.Select(line => new ChatModel(line)));
         }
         else
         {
@@ -194,17 +231,29 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
                     : Store.chatDataByChatType.GetValueOrDefault(m_chatType);
             if (source is null)
                 return;
-            Data.Reset([.. source]);
+            KeepSystemMessage(source);
+            Data.Reset([.. source.Select(line => new ChatModel(line))]);
         }
         RaiseEmpty();
         ScrollToEnd();
+    }
+
+    /// <summary>The tab's notice joins the store's own lines of its channel, once: opening the tab again finds it there.</summary>
+    private void KeepSystemMessage(List<LocalChatData> source)
+    {
+        if (!UseSystemMessage || (onlyOneStorePopup && VersionManager.instance.MarketType != PurchaseMarket.OneStore))
+            return;
+        var notice = systemMessage.Value;
+        if (notice is "" || source.Exists(line => line.chatData.message == notice))
+            return;
+        source.Add(new(new() { message = notice, type = ChatType.None }));
     }
 
     private void OnChatReceived(LocalChatData line)
     {
         if (!Shows(line))
             return;
-        Data.Add(line);
+        Data.Add(new ChatModel(line));
         RaiseEmpty();
         if (scrollNewChat || line.chatData.chatUserData?.groupuid == API.Game.GroupUID)
             ScrollToEnd();
@@ -243,15 +292,70 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
     }
 }
 
-/// <summary>A row of a chat list, which carries its line's holder.</summary>
-public sealed class ChatCell : ListCell
+/// <summary>A row of a chat list before it is bound: it says when its size may have changed.</summary>
+public abstract class BaseChatModel
 {
-    public enum Kind
+    protected BaseChatModel() => CachedType = GetType();
+
+    /// <summary>Set when the row's content is set, and cleared once it has been shown at its new size.</summary>
+    public bool HasPendingSizeChange { get; set; } = true;
+
+    public Type CachedType { get; }
+}
+
+/// <summary>A chat line as a row.</summary>
+public sealed class ChatModel(LocalChatData chatData) : BaseChatModel
+{
+    public LocalChatData chatData { get; } = chatData;
+}
+
+/// <summary>The templates of a chat list's rows, one for each kind of line.</summary>
+public sealed class ChatParams
+{
+    public Node? myChat;
+    public Node? otherChat;
+    public Node? sysChat;
+}
+
+/// <summary>A recycled row of a chat list.</summary>
+public abstract class BaseChatViewHolder : ListCell
+{
+    public abstract void UpdateView(BaseChatModel model);
+
+    /// <summary>When its line was said, in local time.</summary>
+    public abstract DateTime GetDate();
+
+    public abstract bool CanPresentModelType(Type type);
+
+    public DateTime Time => GetDate();
+}
+
+/// <summary>The row of one chat line: the player's own, another player's or the system's, each of its own look.</summary>
+public sealed class ChatViewHolder(ChatViewHolder.PrefabType prefabType) : BaseChatViewHolder
+{
+    public enum PrefabType
     {
         Mine,
         Others,
         System,
     }
 
-    public GUIData_Chat? Chat => field ??= Node.Get<GUIData_Chat>() ?? Node.GetInChildren<GUIData_Chat>();
+    public readonly PrefabType prefabType = prefabType;
+
+    public GUIData_Chat? chatdata { get; private set; }
+
+    /// <summary>The line it shows.</summary>
+    public LocalChatData? Line { get; private set; }
+
+    public override void UpdateView(BaseChatModel model)
+    {
+        Line = ((ChatModel)model).chatData;
+        chatdata?.SetData(Line);
+    }
+
+    public override DateTime GetDate() => Line?.chatData.time.ToLocalTime() ?? default;
+
+    public override bool CanPresentModelType(Type type) => type == typeof(ChatModel);
+
+    protected override void Collect() => chatdata = Node.Get<GUIData_Chat>() ?? Node.GetInChildren<GUIData_Chat>();
 }
