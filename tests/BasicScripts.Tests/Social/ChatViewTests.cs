@@ -103,6 +103,52 @@ public sealed class ChatViewTests : ApiTest
         );
     }
 
+    [Fact]
+    public void The_social_lists_offer_only_what_every_player_has_from_the_start()
+    {
+        var loaded = SocialDataManager.instance;
+        using var restore = new Restore(() => SocialDataManager.instance = loaded);
+        SocialDataManager.instance = new()
+        {
+            emoticonDatas =
+            [
+                new() { id = 1, defaultActive = true },
+                new() { id = 2 },
+                new() { id = 3, defaultActive = true },
+            ],
+            socialActionDatas = [new() { id = 7 }, new() { id = 8, defaultActive = true }],
+        };
+        var root = Template
+            .Parse(
+                """
+                <Panel>
+                  <GUI_SocialList socialType="Emoticon" paged="false" guiElements="#e1 #e2 #e3" />
+                  <Panel id="e1"><GUIData_Emoticon /></Panel>
+                  <Panel id="e2"><GUIData_Emoticon /></Panel>
+                  <Panel id="e3"><GUIData_Emoticon /></Panel>
+                  <Panel id="gestures">
+                    <GUI_SocialList socialType="SocialAction" paged="false" guiElements="#g1 #g2" />
+                    <Panel id="g1"><GUIData_SocialAction /></Panel>
+                    <Panel id="g2"><GUIData_SocialAction /></Panel>
+                  </Panel>
+                </Panel>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+
+        Assert.Equal(
+            [1, 3, 0],
+            root.GetAllInChildren<GUIData_Emoticon>(includeInactive: true)
+                .Select(view => view.Node.IsActive ? view.ID : 0)
+        );
+        Assert.Equal(
+            [8, 0],
+            root.GetAllInChildren<GUIData_SocialAction>(includeInactive: true)
+                .Select(view => view.Node.IsActive ? view.ID : 0)
+        );
+    }
+
     private ScrollChatList Tab()
     {
         var list = Template
@@ -123,5 +169,10 @@ public sealed class ChatViewTests : ApiTest
         Sandbox.Step();
         Sandbox.Step();
         return list;
+    }
+
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
     }
 }
