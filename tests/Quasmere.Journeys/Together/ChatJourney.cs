@@ -50,6 +50,9 @@ public sealed class ChatJourney : SharedJourney
         // Friends, from the card: asked, accepted on the other side, listed, found by name and parted.
         Click("AddFriend");
         Click("MessageBox/Yes");
+        UntilShown("Request sent");
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("AddFriend").Interactable);
+        Photograph("General_UserCard_Asked");
         Ask(egret, "accept Heron");
         Until(() => Vorlake.API.Friend.Members.Count == 1);
         Click("General_UserCard/close");
