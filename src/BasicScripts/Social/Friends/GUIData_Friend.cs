@@ -8,20 +8,39 @@ public sealed class GUIData_Friend : GUIData_Base
     /// <summary>An entry was picked, for whoever listens under the key.</summary>
     public static readonly Signal<GUIData_Friend, string> OnSelectFriendData = new();
 
+    public readonly Signal DataChanged = new();
     public readonly Signal IsNotFriend = new();
     public readonly Signal IsFriend = new();
     public readonly Signal IsRequesting = new();
     public readonly Signal IsReceiving = new();
 
-    public FriendData? FriendData { get; private set; }
+    private FriendData? m_frienddata;
+    private ItemInfo? m_groupItemInfo;
+    private ItemInfo? m_characterItemInfo;
+    private ClientDungeonAddress? m_address;
+
+    public FriendData? FriendData => m_frienddata;
 
     /// <summary>What everybody can know about the friend.</summary>
     public SimpleGroupData? Card => FriendData?.groupdata;
 
+    /// <summary>The definition of the friend's company, looked up once for each record.</summary>
+    public ItemInfo? GroupInfo =>
+        m_frienddata is null ? null : m_groupItemInfo ??= API.Item.FindItemInfo(Card?.groupItem?.item_guid);
+
+    /// <summary>The definition of the friend's leading hero, looked up once for each record.</summary>
+    public ItemInfo? CharacterInfo =>
+        m_frienddata is null ? null : m_characterItemInfo ??= API.Item.FindItemInfo(Card?.mainCharacter?.item_guid);
+
+    /// <summary>Where the friend is now.</summary>
+    public ClientDungeonAddress Address =>
+        m_frienddata is null ? ClientDungeonAddress.Empty : m_address ??= new(Card?.currentAddress);
+
     public void SetFriendData(FriendData? friend)
     {
-        FriendData = friend;
+        (m_frienddata, m_groupItemInfo, m_characterItemInfo, m_address) = (friend, null, null, null);
         OccurChangedEvent();
+        DataChanged.Raise();
         var relation = friend?.progress switch
         {
             Progress.Requesting => IsRequesting,

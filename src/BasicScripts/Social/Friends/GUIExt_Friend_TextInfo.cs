@@ -16,12 +16,12 @@ public sealed class GUIExt_Friend_TextInfo : GUIExt_Base<GUIData_Friend>
 
     private string Describe(FriendData friend, SimpleGroupData card)
     {
-        var place = new ClientDungeonAddress(card.currentAddress);
+        var place = guidata.Address;
         return m_format.Format(
             RichText.Escape(friend.nickname),
-            card.groupItem?.iteminfo?.Name,
+            guidata.GroupInfo?.Name,
             card.groupItem?.level,
-            card.mainCharacter?.iteminfo?.Name,
+            guidata.CharacterInfo?.Name,
             card.mainCharacter?.level,
             RichText.Escape(card.guildData?.guildName ?? ""),
             place.Dungeon?.Name,
