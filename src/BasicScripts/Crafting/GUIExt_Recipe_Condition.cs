@@ -1,4 +1,5 @@
 using GameServer_C2S;
+using GameServer_S2C;
 
 namespace BasicScripts;
 
@@ -378,6 +379,43 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     private async Task OnMakeItemWithRecipe()
     {
+        await Wait.Seconds(delayTime);
+        packetProcessing = false;
+        if (!IsDestroyed)
+            endPacket.Raise();
+    }
+
+    public void OnLevelUp() => LevelUp();
+
+    /// <summary>
+    /// Raises the recipe's owned result by the chosen count of levels, the world first making whatever the levels' price
+    /// lacks through the recipes that the check planned.
+    /// </summary>
+    public void LevelUp()
+    {
+        if (packetProcessing || resultInventoryItem is not { } item)
+            return;
+        if (item.Level >= item.MaxLevel)
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.ItemIsAlreadyMaxLevel);
+            return;
+        }
+        packetProcessing = true;
+        var asked = GameServer.TryAsk(new Req_ItemLevelUpAfterMakeMaterial(item.uid, new(materialRecipes), addCount));
+        startPacket.Raise();
+        AwaitLevelUp(asked).Forget();
+    }
+
+    private async Task AwaitLevelUp(Task<Ack_ItemLevelUpAfterMakeMaterial?> asked) =>
+        await OnItemLevelUpAfterMakeMaterial((await asked)?.err);
+
+    /// <summary>
+    /// The connection has shown a refusal or applied the change by now, whatever the code (none when no answer came);
+    /// the screen is freed after a moment.
+    /// </summary>
+    public async Task OnItemLevelUpAfterMakeMaterial(ErrorCode? err)
+    {
+        Log.Info($"Level up after making: {err?.ToString() ?? "no answer"}");
         await Wait.Seconds(delayTime);
         packetProcessing = false;
         if (!IsDestroyed)
