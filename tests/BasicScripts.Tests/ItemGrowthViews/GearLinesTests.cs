@@ -141,6 +141,44 @@ public sealed class GearLinesTests : PlayerStateTest
     }
 
     [Theory]
+    [InlineData("setEmptySlotEnhancementInfo", 0, 2, "")]
+    [InlineData("forcedOffsetSetting", 1, 2, "Socket 1")]
+    [InlineData("", 0, 0, "")]
+    public void A_socket_row_learns_its_place_as_an_enhancement_offset_when_the_list_is_asked_to_tell_it(
+        string setting,
+        int filledOffset,
+        int emptyOffset,
+        string filledPlace
+    )
+    {
+        Player.UpdateEquipments([Slot("main", KnightUid), Slot("socket", RubyUid, owner: LampUid)]);
+        var settings = setting == "" ? "" : $"{setting}=\"true\"";
+        var node = Template
+            .Parse(
+                $$"""
+                <Node>
+                  <GUIData_Item />
+                  <GUI_SocketList {{settings}} guiElements="#a #b" paged="false" />
+                  <Repeat with="s" in="a b">
+                    <Node id="{s}">
+                      <GUIData_Item />
+                      <GUIExt_Item_Enhancement openDesc="#{s}Place" openDescFormat="Socket {0}" />
+                      <Label id="{s}Place" />
+                    </Node>
+                  </Repeat>
+                </Node>
+                """
+            )
+            .Instantiate();
+        node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(LampUid));
+        Sandbox.Step();
+
+        var rows = node.GetAllInChildren<GUIExt_Item_Enhancement>().ToList();
+        Assert.Equal([filledOffset, emptyOffset], rows.Select(row => row.offset));
+        Assert.Equal(filledPlace, rows[0].openDesc!.Text);
+    }
+
+    [Theory]
     [InlineData("", false, 20, ErrorCode.ThereIsNoRandomStatGroupData)]
     [InlineData("lines", false, 20, ErrorCode.OK)]
     [InlineData("lines", true, 20, ErrorCode.NotEnoughPrice)]
