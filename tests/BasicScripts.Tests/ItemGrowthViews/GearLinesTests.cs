@@ -178,6 +178,41 @@ public sealed class GearLinesTests : PlayerStateTest
         Assert.Equal(filledPlace, rows[0].openDesc!.Text);
     }
 
+    [Fact]
+    public void The_price_row_keeps_the_reset_holder_on_the_item_and_its_table_which_marks_the_locks_of_now()
+    {
+        var lamp = Bag.Get(LampUid)!;
+        lamp.randomStats = [Line(1, grade: 1, locked: false), Line(2, grade: 1, locked: false)];
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Item />
+                  <GUIExt_Item_RandomStatPrice resetItemData="#steps" />
+                  <Label id="steps">
+                    <GUIData_RandomStatResetItem />
+                    <GUIExt_RandomStatResetItem_Prices text="#steps" format="{0}: {1}" currentFormat="[{0}: {1}]" separator=" / " />
+                  </Label>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var holder = node.Require<GUIData_Item>();
+        holder.SetInventoryItem(lamp);
+        Sandbox.Step();
+
+        var reset = node.GetInChildren<GUIData_RandomStatResetItem>()!;
+        Assert.Same(holder, reset.targetItem);
+        Assert.Equal("reset", reset.Data?.randomStatResetDataID);
+        var gold = ItemManager.Find(Gold)!.Name;
+        Assert.Equal($"[0: 10 {gold}] / 1: 25 {gold}", node.GetInChildren<Label>()!.Text);
+
+        // Locking a line moves the mark to the dearer row.
+        lamp.randomStats = [Line(1, grade: 1, locked: true), Line(2, grade: 1, locked: false)];
+        node.Require<GUIExt_Item_RandomStatPrice>().RefreshUI();
+        Assert.Equal($"0: 10 {gold} / [1: 25 {gold}]", node.GetInChildren<Label>()!.Text);
+    }
+
     [Theory]
     [InlineData("", false, 20, ErrorCode.ThereIsNoRandomStatGroupData)]
     [InlineData("lines", false, 20, ErrorCode.OK)]
