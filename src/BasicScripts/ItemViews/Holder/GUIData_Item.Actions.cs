@@ -206,4 +206,7 @@ public sealed partial class GUIData_Item
         if (inventory_item is { } item)
             GUIWindow_MarketQuote.Show(item).Forget();
     }
+
+    /// <summary>Opens the guide to where this kind of item is made or sold.</summary>
+    public void ShowItemGuideWindow() => GUIWindow_ItemGuide.Show(ItemInfo, GUIWindow_ItemGuide.ScreenName).Forget();
 }
