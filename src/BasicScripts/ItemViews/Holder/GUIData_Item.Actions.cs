@@ -58,14 +58,25 @@ public sealed partial class GUIData_Item
             GameServer.Proxy.Req_Unequip(GameManager.instance.GetSlotNameByItemGuid(itemGuid), eCharacterGroupType);
     }
 
+    /// <summary>Uses the item; a box asks first, a selection box what to take from it and any other how many to open.</summary>
     public void OnUseEquipment()
     {
-        if (
-            inventory_item is { Definition.type: not Common.ItemInfo.ItemType.Box } item
-            && GameManager.character is { } user
-        )
-            GameManager.instance.UseEquipmentbyInventoryItem(item, user);
+        if (inventory_item is not { } item)
+            return;
+        if (item.Definition.type != Common.ItemInfo.ItemType.Box)
+        {
+            if (GameManager.character is { } user)
+                GameManager.instance.UseEquipmentbyInventoryItem(item, user);
+        }
+        else if (IsSelectionBox(item))
+            GUIWindow_SelectionBox.Show(item).Forget();
+        else
+            GUIWindow_UseItemWithCount.Show(item).Forget();
     }
+
+    private static bool IsSelectionBox(InventoryItem box) =>
+        ItemManager.instance.GetItemTableByGuid(box.Definition.type_param)
+            is { tableType: ItemTable.TableType.Selection };
 
     /// <summary>Asks for the buff of the item's first effect, if the plays or tickets that limit it allow.</summary>
     public void ApplyBuff()
@@ -118,11 +129,12 @@ public sealed partial class GUIData_Item
     /// <summary>Opens one; a second press while the first is being opened does nothing.</summary>
     public void OpenBox()
     {
-        if (
-            inventory_item is { } box
-            && API.Inventory.GetItem(box.uid) is not null
-            && !GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>()
-        )
+        if (inventory_item is not { } box || API.Inventory.GetItem(box.uid) is null)
+            return;
+        // The world opens a selection box only on a choice, which its window asks for.
+        if (IsSelectionBox(box))
+            GUIWindow_SelectionBox.Show(box).Forget();
+        else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>())
             GameServer.Proxy.Req_OpenBox(box.uid, 1);
     }
 
