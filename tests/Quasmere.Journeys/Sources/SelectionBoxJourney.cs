@@ -19,11 +19,21 @@ public sealed class SelectionBoxJourney : Journey
     public void Two_pouches_give_the_gem_that_the_player_picks_twice()
     {
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), """{ "POUCH": { "cutters_choice": 2 } }""");
+        File.WriteAllText(
+            Path.Join(world.FullName, "coupons.json"),
+            """{ "POUCH": { "cutters_choice": 2, "ferry_chest": 1 } }"""
+        );
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("POUCH")));
         Click("Bag");
         UntilShown("Equip best");
+
+        // Opening every box at once leaves the pouches, which open only on a choice.
+        Click("OpenAll");
+        UntilShown("Take them");
+        UI.ClickText("Take them");
+        Until(() => Count("ferry_chest") == 0);
+        Assert.Equal(2, Count("cutters_choice"));
 
         GUIData_Item.OnSelectInventoryItem.Raise(
             Player.inventory.FirstOf(Guid("cutters_choice"))!.uid,
