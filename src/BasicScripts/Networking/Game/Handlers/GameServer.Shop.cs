@@ -80,7 +80,8 @@ public sealed partial class GameServer
         var (title, icon) = (box?.Definition.Name ?? "", box?.Definition.image);
         Apply(answer.itemChangeData);
         List<ItemSimple> rewards = [.. answer.rewards.Select(result => result.sourceItem).OfType<ItemSimple>()];
-        GUIWindow_ItemRewards.Show(title, "", icon, rewards).Forget();
+        if (rewards.Count > 0)
+            GUIWindow_ItemRewards.Show(title, "", icon, rewards).Forget();
     }
 
     /// <summary>The inventory may fill up between two boxes; what came out by then is kept.</summary>
