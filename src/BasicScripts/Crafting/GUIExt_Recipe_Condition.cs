@@ -200,6 +200,9 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             while (most < maxCount && API.Game.CheckMaterials(batchManufactureMaterials, most + 1))
                 most++;
         }
+        // A one-of-a-kind result that is held rises by levels instead, no further than its last.
+        if (IsOneOfAKind(recipe) && resultInventoryItem is { } owned)
+            most = Math.Min(most, owned.MaxLevelCanBeLevelUp - owned.Level);
         most = Math.Max(1, Math.Min(most, maxCount));
         guiCountSelector?.SetRange(most, 1, 1);
     }
@@ -317,13 +320,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoRecipeInfo);
             return;
         }
-        if (
-            (
-                recipe.manufactureType
-                & (ItemInfo.ManufactureType.GroupPassive | ItemInfo.ManufactureType.HighClassGroupPassive)
-            ) != 0
-            && API.Inventory.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 }
-        )
+        if (IsOneOfAKind(recipe) && API.Inventory.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 })
         {
             ServerBase.ShowErrorMessage(ErrorCode.MaximumItemCount);
             return;
@@ -384,6 +381,12 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
         if (!IsDestroyed)
             endPacket.Raise();
     }
+
+    private static bool IsOneOfAKind(ManufactureRecipeInfo recipe) =>
+        (
+            recipe.manufactureType
+            & (ItemInfo.ManufactureType.GroupPassive | ItemInfo.ManufactureType.HighClassGroupPassive)
+        ) != 0;
 
     public void OnLevelUp() => LevelUp();
 
