@@ -40,7 +40,7 @@ public sealed class SelectionBoxJourney : Journey
             "InvenItemInfo"
         );
         UntilShown("Gem-cutter's Pouch");
-        Click("Open");
+        PressTwice("Open");
         UntilShown("Pick one of these. Each box that you open gives it once.");
         // Nothing picked yet: there is nothing to take.
         UntilShown("Tide Gem");
@@ -52,6 +52,8 @@ public sealed class SelectionBoxJourney : Journey
 
         UntilShown("Take them");
         Until(() => Count("tide_gem") == 2);
+        // One window of choices came, and it has gone.
+        Assert.DoesNotContain("Pick one of these. Each box that you open gives it once.", UIDriver.VisibleTexts);
         Photograph("General_GetRewards_Choice");
         Assert.Equal(0, Count("cutters_choice"));
         Assert.Equal(0, Count("ember_gem"));
