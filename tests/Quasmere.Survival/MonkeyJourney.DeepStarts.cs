@@ -25,6 +25,17 @@ public sealed partial class MonkeyJourney
         ),
         new("Item_Guide", (journey, random) => journey.InBag(random, "ItemGuide", _ => true)),
         new(
+            "General_SelectionBox",
+            (journey, random) =>
+                journey.InBag(
+                    random,
+                    "Open",
+                    kind =>
+                        ItemManager.instance.GetItemTableByGuid(kind.type_param)
+                            is { tableType: ItemTable.TableType.Selection }
+                )
+        ),
+        new(
             "Item_MaterialAcquisition",
             (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
         ),

@@ -67,13 +67,16 @@ public sealed partial class MonkeyJourney : Journey
         Assert.Contains("Hud_Menu", seen);
     }
 
-    /// <summary>Signs in holding a blade whose lines, gems and attribute have screens of their own, gems, and parcels that ask to be noticed.</summary>
+    /// <summary>
+    /// Signs in holding a blade whose lines, gems and attribute have screens of their own, gems, parcels that ask to be
+    /// noticed and a pouch to choose from.
+    /// </summary>
     private void SignInWithGear()
     {
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
         File.WriteAllText(
             Path.Join(world.FullName, "coupons.json"),
-            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "forge_parcel": 2, "Gold": 1000 } }"""
+            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "forge_parcel": 2, "cutters_choice": 1, "Gold": 1000 } }"""
         );
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("GEAR")));

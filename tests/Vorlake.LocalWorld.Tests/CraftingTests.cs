@@ -132,6 +132,74 @@ public sealed class CraftingTests : WorldTest
         Assert.Equal(ErrorCode.NotEnoughMaterials, game.Ask(new Req_MakeSelectWeaponsAtOnce(tide)).err);
     }
 
+    [Fact]
+    public void A_company_table_is_cooked_once_and_then_levelled_after_the_world_cooks_the_stew_that_it_lacks()
+    {
+        var (game, _) = PlayWith("""{ "crab_claw": 20, "red_cap": 10, "Gold": 500 }""");
+        game.Get(new Req_MakeItemWithRecipe(Recipe("cook_crab_stew"), [], 2, NoTargets));
+        var laid = game.Get(
+            new Req_MakeItemWithRecipe(Recipe("cook_ferrymans_table"), [], 1, NoTargets)
+        ).itemChangeData;
+        var table = ItemOf(laid, "ferrymans_table");
+        Assert.Equal(1, table.Level);
+        var gold = ItemOf(laid, "gold").Count;
+        var stew = Held(laid, "crab_stew");
+        // Once laid, the table cannot be cooked again.
+        Assert.Equal(
+            ErrorCode.MaximumItemCount,
+            game.Ask(new Req_MakeItemWithRecipe(Recipe("cook_ferrymans_table"), [], 1, NoTargets)).err
+        );
+
+        // Two levels want four stews; the client's count of stews is nobody's business but the world's.
+        var agreed = new Dictionary<string, double> { [Recipe("cook_crab_stew")] = 1 };
+        var raised = game.Get(new Req_ItemLevelUpAfterMakeMaterial(table.uid, agreed, 2));
+
+        Assert.Equal(ErrorCode.OK, raised.err);
+        var change = raised.itemChangeData!;
+        Assert.Equal(3, ItemOf(change, "ferrymans_table").Level);
+        Assert.Equal(gold - 120, ItemOf(change, "gold").Count);
+        // Each stew cooked on the way took two claws and a red cap; the world cooked just what the levels lacked.
+        Assert.Equal(16 + StartCount("crab_claw") - 2 * (4 - stew), Held(change, "crab_claw"));
+        Assert.Equal(8 + StartCount("red_cap") - (4 - stew), Held(change, "red_cap"));
+    }
+
+    [Theory]
+    [InlineData("agreed", 1, ErrorCode.OK)]
+    [InlineData("none agreed", 1, ErrorCode.NotEnoughMaterials)]
+    [InlineData("agreed", double.NaN, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("agreed", -1, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("agreed", 1.5, ErrorCode.CountCanNotBeZeroOrMinus)]
+    [InlineData("agreed", 4, ErrorCode.ItemIsAlreadyMaxLevel)]
+    [InlineData("not held", 1, ErrorCode.ThereIsNoTargetItem)]
+    public void A_level_up_after_making_is_refused_whole_without_agreement_count_or_item(
+        string asked,
+        double count,
+        ErrorCode answered
+    )
+    {
+        var (game, _) = PlayWith("""{ "crab_claw": 8, "red_cap": 4, "Gold": 500, "crab_stew": 2 }""");
+        var laid = game.Get(
+            new Req_MakeItemWithRecipe(Recipe("cook_ferrymans_table"), [], 1, NoTargets)
+        ).itemChangeData;
+        var table = ItemOf(laid, "ferrymans_table");
+        var agreed = asked == "none agreed" ? [] : new Dictionary<string, double> { [Recipe("cook_crab_stew")] = 1 };
+
+        var answer = game.Ask(
+            new Req_ItemLevelUpAfterMakeMaterial(asked == "not held" ? table.uid + 1000 : table.uid, agreed, count)
+        );
+
+        Assert.Equal(answered, answer.err);
+        if (answered == ErrorCode.OK)
+            return;
+        // Had a stew been cooked or a claw spent, the next craft's change would show it.
+        var next = game.Get(new Req_MakeItemWithRecipe(Recipe("cook_crab_stew"), [], 1, NoTargets)).itemChangeData;
+        Assert.Equal(6 + StartCount("crab_claw"), Held(next, "crab_claw"));
+        Assert.Equal(6, ItemOf(next, "cooking_skill").exp);
+    }
+
+    private static double Held(ItemChangeData? change, string id) =>
+        (change?.InventoryItems ?? []).Where(item => item.item_guid == GuidOf<ItemInfo>(id)).Sum(item => item.Count);
+
     private static string Recipe(string id) => GuidOf<ManufactureRecipeInfo>(id);
 
     /// <summary>What a new player holds of a kind, besides what the coupon gave.</summary>

@@ -1,4 +1,5 @@
 using GameServer_C2S;
+using GameServer_S2C;
 
 namespace BasicScripts;
 
@@ -199,6 +200,9 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             while (most < maxCount && API.Game.CheckMaterials(batchManufactureMaterials, most + 1))
                 most++;
         }
+        // A one-of-a-kind result that is held rises by levels instead, no further than its last.
+        if (IsOneOfAKind(recipe) && resultInventoryItem is { } owned)
+            most = Math.Min(most, owned.MaxLevelCanBeLevelUp - owned.Level);
         most = Math.Max(1, Math.Min(most, maxCount));
         guiCountSelector?.SetRange(most, 1, 1);
     }
@@ -316,13 +320,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoRecipeInfo);
             return;
         }
-        if (
-            (
-                recipe.manufactureType
-                & (ItemInfo.ManufactureType.GroupPassive | ItemInfo.ManufactureType.HighClassGroupPassive)
-            ) != 0
-            && API.Inventory.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 }
-        )
+        if (IsOneOfAKind(recipe) && API.Inventory.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 })
         {
             ServerBase.ShowErrorMessage(ErrorCode.MaximumItemCount);
             return;
@@ -378,6 +376,49 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     private async Task OnMakeItemWithRecipe()
     {
+        await Wait.Seconds(delayTime);
+        packetProcessing = false;
+        if (!IsDestroyed)
+            endPacket.Raise();
+    }
+
+    private static bool IsOneOfAKind(ManufactureRecipeInfo recipe) =>
+        (
+            recipe.manufactureType
+            & (ItemInfo.ManufactureType.GroupPassive | ItemInfo.ManufactureType.HighClassGroupPassive)
+        ) != 0;
+
+    public void OnLevelUp() => LevelUp();
+
+    /// <summary>
+    /// Raises the recipe's owned result by the chosen count of levels, the world first making whatever the levels' price
+    /// lacks through the recipes that the check planned.
+    /// </summary>
+    public void LevelUp()
+    {
+        if (packetProcessing || resultInventoryItem is not { } item)
+            return;
+        if (item.Level >= item.MaxLevel)
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.ItemIsAlreadyMaxLevel);
+            return;
+        }
+        packetProcessing = true;
+        var asked = GameServer.TryAsk(new Req_ItemLevelUpAfterMakeMaterial(item.uid, new(materialRecipes), addCount));
+        startPacket.Raise();
+        AwaitLevelUp(asked).Forget();
+    }
+
+    private async Task AwaitLevelUp(Task<Ack_ItemLevelUpAfterMakeMaterial?> asked) =>
+        await OnItemLevelUpAfterMakeMaterial((await asked)?.err);
+
+    /// <summary>
+    /// The connection has shown a refusal or applied the change by now, whatever the code (none when no answer came);
+    /// the screen is freed after a moment.
+    /// </summary>
+    public async Task OnItemLevelUpAfterMakeMaterial(ErrorCode? err)
+    {
+        Log.Info($"Level up after making: {err?.ToString() ?? "no answer"}");
         await Wait.Seconds(delayTime);
         packetProcessing = false;
         if (!IsDestroyed)

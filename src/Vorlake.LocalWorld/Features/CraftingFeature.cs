@@ -19,6 +19,51 @@ internal static class CraftingFeature
         game.Serve<Req_MakeItemWithRecipe>(Make);
         game.Serve<Req_MakeAllWeaponsAtOnce>(MakeAllWeapons);
         game.Serve<Req_MakeSelectWeaponsAtOnce>(MakeWeapon);
+        game.Serve<Req_ItemLevelUpAfterMakeMaterial>(LevelUpAfterMaking);
+    }
+
+    /// <summary>
+    /// Levels an item up after making what the price of those levels lacks. The world plans the crafts from its own
+    /// tables, each a craft paid in full; the player's list says only which recipes they agreed to run, and a plan that
+    /// needs any other is refused.
+    /// </summary>
+    private static Ack_ItemLevelUpAfterMakeMaterial LevelUpAfterMaking(
+        Player player,
+        Req_ItemLevelUpAfterMakeMaterial request
+    )
+    {
+        var item = player.Bag.Get(request.itemuid, ErrorCode.ThereIsNoTargetItem);
+        var levels = (int)Times(request.count);
+        Require(
+            request.recipeguid is null || request.recipeguid.Count <= MostMaterialRecipes,
+            ErrorCode.ThereIsInvalidData
+        );
+        var agreed = (request.recipeguid ?? []).Keys.Select(guid => ClientData.Text(guid)).ToHashSet();
+        var goal = LevelUpFeature.Goal(player, item, levels);
+        MakeLacking(player, LevelUpFeature.PriceTo(player, item, goal), agreed, depth: 0);
+        return new(LevelUpFeature.RaiseTo(player, item, goal), player.TakeChanges());
+    }
+
+    /// <summary>Makes what the bag lacks of some prices, each material before whatever is made of it.</summary>
+    private static void MakeLacking(Player player, IEnumerable<Price> needed, HashSet<string> agreed, int depth)
+    {
+        Require(depth <= MostMaterialRecipes, ErrorCode.ThereIsInvalidData);
+        foreach (var kind in needed.GroupBy(price => price.item_guid))
+        {
+            var lacking = kind.Sum(price => price.count) - player.Bag.SpendableCountOf(kind.Key);
+            if (lacking <= 0)
+                continue;
+            var recipe = ManufactureDataManager.instance.CraftingRecipeOf(kind.Key);
+            Require(recipe is not null && agreed.Contains(recipe.guid), ErrorCode.NotEnoughMaterials);
+            var runs = Math.Ceiling(lacking / Math.Max(1, recipe!.result.count));
+            MakeLacking(
+                player,
+                recipe.materials.Select(material => new Price(material.item_guid, material.count * runs)),
+                agreed,
+                depth + 1
+            );
+            Craft(player, recipe, runs);
+        }
     }
 
     /// <summary>

@@ -9,23 +9,43 @@ internal static class LevelUpFeature
     {
         Require(request.exchangecount == 0, ErrorCode.ThereIsNoShop);
         var item = player.Bag.Get(request.itemuid, ErrorCode.ThereIsNoTargetItem);
-        Require(!item.Definition.autoLevelUp && item.Count == 1, ErrorCode.ThisItemCanNotUpgrade);
+        var goal = Goal(player, item, request.count);
+        return new(RaiseTo(player, item, goal), player.TakeChanges());
+    }
 
-        // A step that can fail is tried alone.
-        var isCertain = item.GetProbability() is <= 0 or >= 1;
-        var levels = isCertain ? Math.Max(request.count, 1) : 1;
+    /// <summary>
+    /// The level that a request for so many levels aims at, once the item may rise at all: a step that can fail is tried
+    /// alone, and the wearer must be of the level that the goal asks.
+    /// </summary>
+    public static int Goal(Player player, InventoryItem item, int count)
+    {
+        Require(!item.Definition.autoLevelUp && item.Count == 1, ErrorCode.ThisItemCanNotUpgrade);
+        var levels = IsCertain(item) ? Math.Max(count, 1) : 1;
         Require(levels <= item.MaxLevelCanBeLevelUp - item.Level, ErrorCode.ItemIsAlreadyMaxLevel);
         var goal = item.Level + levels;
         Require(item.GetLimitLevel(goal) <= WearerLevel(item, player), ErrorCode.NotEnoughOwnerLevel);
-        player.Bag.Pay(ItemLevelUpDiscountInfo.Apply(item.GetLevelUpPrices(goal), DiscountOn(item, player)));
+        return goal;
+    }
+
+    /// <summary>What the levels up to a goal cost, after the discount that the player has earned.</summary>
+    public static List<Price> PriceTo(Player player, InventoryItem item, int goal) =>
+        ItemLevelUpDiscountInfo.Apply(item.GetLevelUpPrices(goal), DiscountOn(item, player));
+
+    /// <summary>
+    /// Pays for the levels up to a goal and raises the item to it, or, where the step is left to chance and the roll
+    /// fails, keeps the payment and answers with the failure.
+    /// </summary>
+    public static ErrorCode RaiseTo(Player player, InventoryItem item, int goal)
+    {
+        player.Bag.Pay(PriceTo(player, item, goal));
         player.Quests.Report(EQuestTrigger.ItemLevelUpTried, item.item_guid, item.Level);
 
         // A failed try is paid for all the same, so it is an answer rather than a refusal, which would undo the price.
-        if (!isCertain && Dice.NextDouble() >= item.GetProbability() + item.GetFailBonusProbability())
+        if (!IsCertain(item) && Dice.NextDouble() >= item.GetProbability() + item.GetFailBonusProbability())
         {
             item.levelFail++;
             player.NoteChanged(item);
-            return new(ErrorCode.LevelUpProbabilityFailure, player.TakeChanges());
+            return ErrorCode.LevelUpProbabilityFailure;
         }
 
         item.levelFail = 0;
@@ -38,8 +58,10 @@ internal static class LevelUpFeature
             );
             player.Team.LevelUp(item);
         }
-        return new(ErrorCode.OK, player.TakeChanges());
+        return ErrorCode.OK;
     }
+
+    private static bool IsCertain(InventoryItem item) => item.GetProbability() is <= 0 or >= 1;
 
     /// <summary>The level of the hero or item that wears it, as the client judges it; 0 when it lies in the bag.</summary>
     private static int WearerLevel(InventoryItem item, Player player) =>

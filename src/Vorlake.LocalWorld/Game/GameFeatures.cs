@@ -18,6 +18,7 @@ internal static class GameFeatures
         ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);
         ItemFeature.AddTo(game);
+        SelectionBoxFeature.AddTo(game);
         CraftingFeature.AddTo(game);
         RandomStatFeature.AddTo(game);
         AttributeFeature.AddTo(game);

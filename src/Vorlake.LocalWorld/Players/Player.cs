@@ -47,6 +47,9 @@ internal sealed class Player
 
     public Spawns Spawns { get; } = new();
 
+    /// <summary>The selection box that they opened last, from which their next choice is taken; 0 for none.</summary>
+    public long OpenedSelectionBox { get; set; }
+
     /// <summary>Queues a message, which leaves once the change under way is saved.</summary>
     public void Tell(IRmiMessage message) => news.Add(message);
 

@@ -29,6 +29,14 @@ internal static class Loot
     public static List<ItemSimple> Roll(ItemTable table, Player player) =>
         [.. table.subtables.Where(draw => AppliesTo(draw, player)).SelectMany(Roll)];
 
+    /// <summary>Every entry that the draws of a table that apply to the player may give.</summary>
+    public static IEnumerable<ItemGroup.Item> Offers(ItemTable table, Player player) =>
+        from draw in table.subtables
+        where AppliesTo(draw, player)
+        from link in draw.Groups
+        from item in link.@group?.Items ?? []
+        select item;
+
     private static bool AppliesTo(ItemDropDataGroup group, Player player) =>
         group is { eventid: 0, pkmode: false }
         && (group.relatedQuests.Count == 0 || group.relatedQuests.Exists(player.Quests.Holds))

@@ -141,6 +141,79 @@ public sealed class GearLinesTests : PlayerStateTest
     }
 
     [Theory]
+    [InlineData("setEmptySlotEnhancementInfo", 0, 2, "")]
+    [InlineData("forcedOffsetSetting", 1, 2, "Socket 1")]
+    [InlineData("", 0, 0, "")]
+    public void A_socket_row_learns_its_place_as_an_enhancement_offset_when_the_list_is_asked_to_tell_it(
+        string setting,
+        int filledOffset,
+        int emptyOffset,
+        string filledPlace
+    )
+    {
+        Player.UpdateEquipments([Slot("main", KnightUid), Slot("socket", RubyUid, owner: LampUid)]);
+        var settings = setting == "" ? "" : $"{setting}=\"true\"";
+        var node = Template
+            .Parse(
+                $$"""
+                <Node>
+                  <GUIData_Item />
+                  <GUI_SocketList {{settings}} guiElements="#a #b" paged="false" />
+                  <Repeat with="s" in="a b">
+                    <Node id="{s}">
+                      <GUIData_Item />
+                      <GUIExt_Item_Enhancement openDesc="#{s}Place" openDescFormat="Socket {0}" />
+                      <Label id="{s}Place" />
+                    </Node>
+                  </Repeat>
+                </Node>
+                """
+            )
+            .Instantiate();
+        node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(LampUid));
+        Sandbox.Step();
+
+        var rows = node.GetAllInChildren<GUIExt_Item_Enhancement>().ToList();
+        Assert.Equal([filledOffset, emptyOffset], rows.Select(row => row.offset));
+        Assert.Equal(filledPlace, rows[0].openDesc!.Text);
+    }
+
+    [Fact]
+    public void The_price_row_keeps_the_reset_holder_on_the_item_and_its_table_which_marks_the_locks_of_now()
+    {
+        var lamp = Bag.Get(LampUid)!;
+        lamp.randomStats = [Line(1, grade: 1, locked: false), Line(2, grade: 1, locked: false)];
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Item />
+                  <GUIExt_Item_RandomStatPrice resetItemData="#steps" />
+                  <Label id="steps">
+                    <GUIData_RandomStatResetItem />
+                    <GUIExt_RandomStatResetItem_Prices text="#steps" format="{0}: {1}" currentFormat="[{0}: {1}]" separator=" / " />
+                  </Label>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var holder = node.Require<GUIData_Item>();
+        holder.SetInventoryItem(lamp);
+        Sandbox.Step();
+
+        var reset = node.GetInChildren<GUIData_RandomStatResetItem>()!;
+        Assert.Same(holder, reset.targetItem);
+        Assert.Equal("reset", reset.Data?.randomStatResetDataID);
+        var gold = ItemManager.Find(Gold)!.Name;
+        Assert.Equal($"[0: 10 {gold}] / 1: 25 {gold}", node.GetInChildren<Label>()!.Text);
+
+        // Locking a line moves the mark to the dearer row.
+        lamp.randomStats = [Line(1, grade: 1, locked: true), Line(2, grade: 1, locked: false)];
+        node.Require<GUIExt_Item_RandomStatPrice>().RefreshUI();
+        Assert.Equal($"0: 10 {gold} / [1: 25 {gold}]", node.GetInChildren<Label>()!.Text);
+    }
+
+    [Theory]
     [InlineData("", false, 20, ErrorCode.ThereIsNoRandomStatGroupData)]
     [InlineData("lines", false, 20, ErrorCode.OK)]
     [InlineData("lines", true, 20, ErrorCode.NotEnoughPrice)]

@@ -88,6 +88,36 @@ public sealed class CraftJourney : Journey
         Assert.Equal(0, Bag.GetItemAllCountByGuid(Guid("reed_sword")));
     }
 
+    [Fact]
+    public void The_company_table_is_cooked_once_and_then_levelled_after_its_stew_is_cooked_on_the_way()
+    {
+        GiveOnSignIn("""{ "CRAFT": { "crab_claw": 8, "red_cap": 4, "Gold": 500, "crab_stew": 2 } }""");
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
+        var gold = Bag.GetItemAllCountByGuid(Guid("Gold"));
+
+        Click("Menu");
+        Click("Manufacture_Main");
+        Click("CookingTab");
+        UntilShown("Ferryman's Table");
+        UI.ClickText("Ferryman's Table");
+        UntilShown("Make");
+        Click("Make");
+        UntilShown("Done");
+        Click("CraftDone");
+
+        // Laid once, the recipe now raises the table, cooking the two stews that the next level lacks first.
+        UntilShown("Level up");
+        UntilShown("Missing materials will be made first from what you hold.");
+        Photograph("Manufacture_Main_LevelUp");
+        PressTwice("RecipeLevelUp");
+        Until(() => Bag.FirstOf(Guid("ferrymans_table"))?.Level == 2);
+        UntilShown("The company's Ferryman's Table stands at level 2. Each further level costs the materials below.");
+        Sandbox.Run(1);
+        Photograph("Manufacture_Main_Levelled");
+        Assert.Equal(gold - 120, Bag.GetItemAllCountByGuid(Guid("Gold")));
+    }
+
     private void GiveOnSignIn(string coupons)
     {
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));

@@ -47,6 +47,9 @@ public sealed class HeroesJourney : Journey
         Click("Team_Gear/close");
 
         UI.ClickText("Heroes");
+        // Each skill says what it costs in mana.
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Mana ", StringComparison.Ordinal)));
+        Photograph("CharacterManagement_Heroes");
         UI.ClickText("Linnet");
         UntilShown("Not in the company yet");
         var gold = Count("gold");

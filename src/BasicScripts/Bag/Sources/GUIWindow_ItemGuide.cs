@@ -40,9 +40,6 @@ public sealed class GUIWindow_ItemGuide : GUIWindow_Base<GUIWindow_ItemGuide>
             waitForClose: true
         );
 
-    /// <summary>For definitions: the guide to the item of a holder.</summary>
-    public static void ShowFor(GUIData_Item holder) => Show(holder.ItemInfo, ScreenName).Forget();
-
     public void Refresh()
     {
         if (guideItem?.ItemInfo is not { } item)

@@ -95,7 +95,7 @@ public sealed class GUI_MaterialAcquisitionInfo : Component
         List<DropStageInfo> stages = [];
         var found = false;
         var guid = materialItemdata.itemGuid;
-        var sources = ItemDropSetting.instance.GetDropListByItemGuid(guid, 0, 0).ToList();
+        var sources = RewardManager.dropSetting.GetDropListByItemGuid(guid, 0, 0).ToList();
         if (sources.Count == 0)
         {
             if (

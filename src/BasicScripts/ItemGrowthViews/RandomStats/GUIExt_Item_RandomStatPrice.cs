@@ -13,6 +13,9 @@ public sealed class GUIExt_Item_RandomStatPrice : GUIExt_Item_Base
     public readonly Signal CanPay = new();
     public readonly Signal CanNotPay = new();
 
+    /// <summary>Kept holding this item and the chosen page's table of prices, for views of the whole table.</summary>
+    public GUIData_RandomStatResetItem? resetItemData;
+
     private byte SelectedPage => (byte)(guiSelectionGroup?.GetSelectedIndex() is >= 0 and var tab ? tab + 1 : 0);
 
     protected override void InventoryItemEventRegister(InventoryItem item) =>
@@ -32,10 +35,13 @@ public sealed class GUIExt_Item_RandomStatPrice : GUIExt_Item_Base
             return;
         var page = SelectedPage;
         var locked = item.randomStats.Count(line => line.randomstatlock && !line.bonusstat && line.IsSamePage(page));
-        var prices = RandomStatDataManager.instance.GetPricesOfResetPriceData(
-            item.Definition.randomstatgroupid,
-            locked,
-            page
+        var group = item.Definition.randomstatgroupid;
+        var prices = RandomStatDataManager.instance.GetPricesOfResetPriceData(group, locked, page);
+        resetItemData?.SetData(
+            itemdata,
+            RandomStatDataManager.instance.GetRandomStatResetData(
+                RandomStatDataManager.instance.GetRandomStatResetDataID(group, page)
+            )
         );
         if (prices is [var first, ..])
         {

@@ -12,6 +12,12 @@ public sealed class GUI_SocketList : GUI_List
     public bool includeChildSocket;
     public List<string> ignoreSlotType = [];
     public List<string> ignoreSlotName = [];
+
+    /// <summary>An empty socket's enhancement view shows the socket's place, counted from 1.</summary>
+    public bool setEmptySlotEnhancementInfo;
+
+    /// <summary>Every socket's enhancement view shows its place, filled or not, and that alone.</summary>
+    public bool forcedOffsetSetting;
     public List<SocketDatas> Sockets = [];
     public int SocketCount;
 
@@ -99,6 +105,17 @@ public sealed class GUI_SocketList : GUI_List
         return item.Definition.GetLevelGradeInfo(new() { Level = level, Grade = item.grade })?.socketCount ?? 0;
     }
 
+    public void SetEnhancementOffset(Node gui, int offset)
+    {
+        if (!setEmptySlotEnhancementInfo && !forcedOffsetSetting)
+            return;
+        if (
+            gui.GetInChildren<GUIExt_Item_Enhancement>(includeInactive: true) is { } enhancement
+            && enhancement.offset != offset
+        )
+            enhancement.SetEnhancementOffset(offset, forcedOffsetSetting);
+    }
+
     protected override void InitList(Node gui, int index)
     {
         if (itemdata?.ItemInfo is null || index < 0 || index >= SocketCount)
@@ -120,6 +137,7 @@ public sealed class GUI_SocketList : GUI_List
                 holder.SetInventoryItem(held);
             else
                 holder.SetItemInfo(null);
+            SetEnhancementOffset(gui, held is null || forcedOffsetSetting ? index + 1 : 0);
         }
         gui.GetInChildren<GUIExt_Item_Socket>(includeInactive: true)?.Show(entry.SocketInfo);
         gui.GetInChildren<GUI_SocketFrame>(includeInactive: true)

@@ -58,14 +58,32 @@ public sealed partial class GUIData_Item
             GameServer.Proxy.Req_Unequip(GameManager.instance.GetSlotNameByItemGuid(itemGuid), eCharacterGroupType);
     }
 
+    /// <summary>Uses the item; a box asks first, a selection box what to take from it and any other how many to open.</summary>
     public void OnUseEquipment()
     {
-        if (
-            inventory_item is { Definition.type: not Common.ItemInfo.ItemType.Box } item
-            && GameManager.character is { } user
-        )
-            GameManager.instance.UseEquipmentbyInventoryItem(item, user);
+        if (inventory_item is not { } item)
+            return;
+        if (item.Definition.type != Common.ItemInfo.ItemType.Box)
+        {
+            if (GameManager.character is { } user)
+                GameManager.instance.UseEquipmentbyInventoryItem(item, user);
+        }
+        else if (IsSelectionBox(item))
+            OpenSelectionBox(item);
+        else
+            GUIWindow_UseItemWithCount.Show(item).Forget();
     }
+
+    /// <summary>A second press while the box's choices are being asked for opens no second window.</summary>
+    private static void OpenSelectionBox(InventoryItem box)
+    {
+        if (!GameServer.IsWaitingAck<GameServer_C2S.Req_OpenSelectionBox>())
+            GUIWindow_SelectionBox.Show(box).Forget();
+    }
+
+    private static bool IsSelectionBox(InventoryItem box) =>
+        ItemManager.instance.GetItemTableByGuid(box.Definition.type_param)
+            is { tableType: ItemTable.TableType.Selection };
 
     /// <summary>Asks for the buff of the item's first effect, if the plays or tickets that limit it allow.</summary>
     public void ApplyBuff()
@@ -118,11 +136,12 @@ public sealed partial class GUIData_Item
     /// <summary>Opens one; a second press while the first is being opened does nothing.</summary>
     public void OpenBox()
     {
-        if (
-            inventory_item is { } box
-            && API.Inventory.GetItem(box.uid) is not null
-            && !GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>()
-        )
+        if (inventory_item is not { } box || API.Inventory.GetItem(box.uid) is null)
+            return;
+        // The world opens a selection box only on a choice, which its window asks for.
+        if (IsSelectionBox(box))
+            OpenSelectionBox(box);
+        else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>())
             GameServer.Proxy.Req_OpenBox(box.uid, 1);
     }
 
@@ -206,4 +225,7 @@ public sealed partial class GUIData_Item
         if (inventory_item is { } item)
             GUIWindow_MarketQuote.Show(item).Forget();
     }
+
+    /// <summary>Opens the guide to where this kind of item is made or sold.</summary>
+    public void ShowItemGuideWindow() => GUIWindow_ItemGuide.Show(ItemInfo, GUIWindow_ItemGuide.ScreenName).Forget();
 }

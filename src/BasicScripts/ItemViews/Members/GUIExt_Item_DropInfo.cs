@@ -14,8 +14,8 @@ public sealed class GUIExt_Item_DropInfo : GUIExt_Item_Base
         stage?.SetActive(false);
 
         var monsterId = inventoryItem is { } item
-            ? ItemDropSetting
-                .instance.GetDropListByItemGuid(item.item_guid, 0, 0)
+            ? RewardManager
+                .dropSetting.GetDropListByItemGuid(item.item_guid, 0, 0)
                 .FirstOrDefault(drop => drop.monsterId != "")
                 ?.monsterId
             : null;

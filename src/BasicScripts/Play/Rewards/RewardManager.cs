@@ -3,6 +3,9 @@ namespace BasicScripts;
 /// <summary>Shows the drops that the server has set aside for the player. Each is claimed when it reaches them.</summary>
 public static class RewardManager
 {
+    /// <summary>The drop tables that the game shares: what monsters drop, and how a drop looks on the ground.</summary>
+    public static ItemDropSetting dropSetting => ItemDropSetting.instance;
+
     /// <summary>A drop that cannot be shown is claimed at once, so that nothing is lost.</summary>
     public static void DropItem(ReservedDropItemData item)
     {

@@ -28,13 +28,18 @@ public sealed class GUI_BoxOpen : Component
 
     public void OnBoxOpen_Scroll() => RefreshUI();
 
+    /// <summary>A box whose owner picks what comes out is opened by its choice alone, which the world asks for.</summary>
+    private static bool OpensByChance(InventoryItem box) =>
+        ItemManager.instance.GetItemTableByGuid(box.Definition.type_param)
+            is not { tableType: ItemTable.TableType.Selection or ItemTable.TableType.CharacterSelection };
+
     public void RefreshUI()
     {
         if (scrollItemGrid is null)
             return;
         var boxes = scrollItemGrid
             .DataInventoryItems.OfType<InventoryItem>()
-            .Where(item => !item.lockState && item.Definition.type == ItemInfo.ItemType.Box)
+            .Where(item => !item.lockState && item.Definition.type == ItemInfo.ItemType.Box && OpensByChance(item))
             .ToList();
         HasBoxes.Raise(boxes.Count > 0);
         if (showErrorMessage && boxes.Count == 0)

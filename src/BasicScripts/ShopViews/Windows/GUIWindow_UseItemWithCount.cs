@@ -7,11 +7,4 @@ public sealed class GUIWindow_UseItemWithCount : GUIWindow_Base<GUIWindow_UseIte
 
     public static Task<GUIWindow_UseItemWithCount> Show(InventoryItem inventoryItem) =>
         Show("Item_BoxOpen", window => window.guidata_item?.SetInventoryItem(inventoryItem), waitForClose: true);
-
-    /// <summary>For a button beside an item slot: opens the window on the slot's owned item.</summary>
-    public static void ShowItem(GUIData_Item holder)
-    {
-        if (holder.inventory_item is { } item)
-            Show(item).Forget();
-    }
 }

@@ -49,7 +49,7 @@ public sealed partial class GameServer
             OnBoxesOpened(m, m.boxitems, m.itemChangeData, API.Inventory.GetItem(m.itemuid)?.Definition)
         );
         On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData, box: null));
-        OnAnswer<Ack_SelectInSelectionBox>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_SelectInSelectionBox>(OnSelectedInBox);
         OnAnswer<Ack_CouponReward>(m => Apply(m.itemChangeData));
     }
 
@@ -71,6 +71,17 @@ public sealed partial class GameServer
         Notify(answer, answer.itemChangeData?.InventoryItems is [var stone, ..] ? stone : null);
         Apply(answer.itemChangeData);
         IfPresent(answer.shopItemData, State.UpdateShopItemData);
+    }
+
+    /// <summary>The box is named before the change takes it away.</summary>
+    private static void OnSelectedInBox(Ack_SelectInSelectionBox answer)
+    {
+        var box = API.Inventory.GetItem(answer.boxitemuid);
+        var (title, icon) = (box?.Definition.Name ?? "", box?.Definition.image);
+        Apply(answer.itemChangeData);
+        List<ItemSimple> rewards = [.. answer.rewards.Select(result => result.sourceItem).OfType<ItemSimple>()];
+        if (rewards.Count > 0)
+            GUIWindow_ItemRewards.Show(title, "", icon, rewards).Forget();
     }
 
     /// <summary>The inventory may fill up between two boxes; what came out by then is kept.</summary>

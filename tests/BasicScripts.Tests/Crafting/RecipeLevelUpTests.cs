@@ -1,0 +1,113 @@
+using GameServer_C2S;
+using ItemType = Common.ItemInfo.ItemType;
+using ManufactureType = Common.ItemInfo.ManufactureType;
+
+namespace BasicScripts.Tests;
+
+/// <summary>A company item that its recipe made once, raised a level at a time from the same recipe.</summary>
+public sealed class RecipeLevelUpTests : PlayerStateTest
+{
+    private const long FeastUid = 20;
+
+    private readonly Node detail;
+
+    public RecipeLevelUpTests()
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "cooking",
+                id = "cooking",
+                type = ItemType.Material,
+            },
+            new ItemInfo
+            {
+                guid = "claw",
+                id = "claw",
+                type = ItemType.Material,
+            },
+            new ItemInfo
+            {
+                guid = "stew",
+                id = "stew",
+                type = ItemType.Material,
+                stackable = true,
+            },
+            new ItemLevelInfoTable
+            {
+                guid = "feast_levels",
+                id = "feast_levels",
+                type = ItemLevelInfoTable.DataType.Fixed,
+                maxLevel = 4,
+                levels = [new(), Level(), Level(), Level()],
+            },
+            new ItemInfo
+            {
+                guid = "feast",
+                id = "feast",
+                type = ItemType.GroupStatistics,
+                max_level = 4,
+                leveltable_guids = ["feast_levels"],
+            },
+            Recipe("stew", ManufactureType.GroupPassiveMaterial, new("claw", 2)),
+            Recipe("feast", ManufactureType.GroupPassive, new("stew", 2))
+        );
+        Receive(Item(10, "cooking"), Item(11, "claw", 40), Item(FeastUid, "feast", level: 2));
+        detail = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Recipe />
+                  <GUIExt_Recipe_Condition guiCountSelector="#count" delayTime="0" />
+                  <GUI_CountSelector id="count" MinLimit="1" MaxLimit="1" InitialCount="1" />
+                </Node>
+                """
+            )
+            .Instantiate();
+        detail.Require<GUIData_Recipe>().SetRecipe(ManufactureDataManager.instance.GetRecipe("make feast"));
+        Sandbox.Step();
+    }
+
+    [Fact]
+    public void A_held_company_item_counts_its_levels_no_further_than_the_last_one()
+    {
+        // Ten stews would pay five levels; the feast has two left.
+        Receive(Item(12, "stew", 10));
+        Sandbox.Step();
+        var count = detail.GetInChildren<GUI_CountSelector>()!;
+        count.Max();
+
+        Assert.Equal(2, count.CurrentCount);
+        Assert.Equal(
+            GUIExt_Recipe_Condition.ConditionType.possible,
+            detail.Require<GUIExt_Recipe_Condition>().ConditionState
+        );
+    }
+
+    [Fact]
+    public void A_level_up_short_of_stew_names_the_stew_to_cook_first_and_a_double_press_sends_once()
+    {
+        var condition = detail.Require<GUIExt_Recipe_Condition>();
+        Assert.Equal(GUIExt_Recipe_Condition.ConditionType.possible_SelectionItem, condition.ConditionState);
+
+        condition.OnLevelUp();
+        condition.OnLevelUp();
+
+        var sent = Assert.Single(Server.Sent<Req_ItemLevelUpAfterMakeMaterial>());
+        Assert.Equal((FeastUid, 1.0), (sent.itemuid, sent.count));
+        Assert.Equal(new Dictionary<string, double> { ["make stew"] = 2 }, sent.recipeguid);
+    }
+
+    private static ItemLevelInfo Level() => new() { prices = [new("stew", 2)] };
+
+    private static ManufactureRecipeInfo Recipe(string result, ManufactureType type, ItemSimple material) =>
+        new()
+        {
+            guid = $"make {result}",
+            id = result,
+            manufactureType = type,
+            result = new(result, 1),
+            materials = [material],
+            itemCondition_Guid = "cooking",
+        };
+}

@@ -1,0 +1,62 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Sources;
+
+/// <summary>A pouch from the harbour store, out of which the player picks what to take.</summary>
+public sealed class SelectionBoxJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
+
+    private static double Count(string id) => Player.inventory.GetItemAllCountByGuid(Guid(id));
+
+    [Fact]
+    public void Two_pouches_give_the_gem_that_the_player_picks_twice()
+    {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(
+            Path.Join(world.FullName, "coupons.json"),
+            """{ "POUCH": { "cutters_choice": 2, "ferry_chest": 1 } }"""
+        );
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("POUCH")));
+        Click("Bag");
+        UntilShown("Equip best");
+
+        // Opening every box at once leaves the pouches, which open only on a choice.
+        Click("OpenAll");
+        UntilShown("Take them");
+        UI.ClickText("Take them");
+        Until(() => Count("ferry_chest") == 0);
+        Assert.Equal(2, Count("cutters_choice"));
+
+        GUIData_Item.OnSelectInventoryItem.Raise(
+            Player.inventory.FirstOf(Guid("cutters_choice"))!.uid,
+            "InvenItemInfo"
+        );
+        UntilShown("Gem-cutter's Pouch");
+        PressTwice("Open");
+        UntilShown("Pick one of these. Each box that you open gives it once.");
+        // Nothing picked yet: there is nothing to take.
+        UntilShown("Tide Gem");
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("TakeChoice").Interactable);
+        UI.ClickText("Tide Gem");
+        Click("More");
+        Photograph("General_SelectionBox");
+        Click("TakeChoice");
+
+        UntilShown("Take them");
+        Until(() => Count("tide_gem") == 2);
+        // One window of choices came, and it has gone.
+        Assert.DoesNotContain("Pick one of these. Each box that you open gives it once.", UIDriver.VisibleTexts);
+        Photograph("General_GetRewards_Choice");
+        Assert.Equal(0, Count("cutters_choice"));
+        Assert.Equal(0, Count("ember_gem"));
+        UI.ClickText("Take them");
+    }
+}
