@@ -41,6 +41,11 @@ public sealed class FilterChoiceJourney : Journey
         Click("PotionFight");
         Click("FilterDone");
         Until(() => Offers().Count == 3 && Offers().All(kind => kind.type == ItemType.ChargingPotion));
+        // Away to the selling side and back, the search starts afresh on every category.
+        Click("SellTab");
+        Click("BuyTab");
+        Until(() => Offers().Count == 5 && Offers().Any(kind => kind.type == ItemType.Material));
+        Assert.True(UIDriver.Find<Toggle>("MarketAll").IsOn);
 
         Click("MarketGear");
         Until(() => Offers().Count == 5 && Offers().All(kind => kind.type == ItemType.Equipment));
