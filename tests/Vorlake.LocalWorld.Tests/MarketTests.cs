@@ -175,10 +175,10 @@ public sealed class MarketTests : WorldTest
         Gifts("{}", "{}");
         var (heron, heronG) = PlayWith("Heron", "{}");
         var all = heron.Get(new Req_TradingItemList(null, 5, 0));
-        // The resident trader keeps its twelve wares on sale, the newest first.
+        // The resident trader keeps its thirteen wares on sale, the newest first.
         Assert.Equal((5, 0, 2), (all.tradeItemDatas.Count, all.currentPage, all.maxPage));
         Assert.Equal(2, heron.Get(new Req_TradingItemList(null, 5, 9)).currentPage);
-        Assert.Equal(2, heron.Get(new Req_TradingItemList(null, 5, 2)).tradeItemDatas.Count);
+        Assert.Equal(3, heron.Get(new Req_TradingItemList(null, 5, 2)).tradeItemDatas.Count);
 
         Assert.Equal(["frog_pearl", "tide_ring"], Found(heron, new() { Names = ["PEARL"] }));
         Assert.Equal(["frog_pearl"], Found(heron, new() { Names = ["frog", "", "pearl"] }));

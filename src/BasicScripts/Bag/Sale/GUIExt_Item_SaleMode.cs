@@ -26,7 +26,9 @@ public sealed class GUIExt_Item_SaleMode : GUIExt_Item_Base
     /// <summary>The key under which a tap outside any mode picks the item, as a plain cell would.</summary>
     public string selectKey = "";
 
-    public ModeTypeInfo? CurrentMode { get; private set; }
+    private ModeTypeInfo? _currentMode;
+
+    public ModeTypeInfo? CurrentMode => _currentMode;
 
     public ModeTypeInfo? DefaultMode => modeTypeInfos.Find(mode => mode.type == GUI_SaleMode.ModeType.Off);
 
@@ -144,7 +146,7 @@ public sealed class GUIExt_Item_SaleMode : GUIExt_Item_Base
         if (mode == CurrentMode)
             return;
         CurrentMode?.ModeOff.Raise();
-        CurrentMode = mode;
+        _currentMode = mode;
         mode?.ModeOn.Raise();
     }
 }

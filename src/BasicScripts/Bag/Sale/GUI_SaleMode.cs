@@ -94,7 +94,9 @@ public sealed class GUI_SaleMode : Component
 
     public int ChosenCount => chosenCount;
 
-    public ModeTypeInfo? CurrentMode { get; private set; }
+    private ModeTypeInfo? _currentMode;
+
+    public ModeTypeInfo? CurrentMode => _currentMode;
 
     public ModeTypeInfo? DefaultMode => field ??= ModeTypeInfos.Find(mode => mode.type == defaultMode);
 
@@ -365,7 +367,7 @@ public sealed class GUI_SaleMode : Component
         if (mode == CurrentMode)
             return;
         CurrentMode?.modeOff.Raise();
-        CurrentMode = mode;
+        _currentMode = mode;
         InitData();
         mode?.modeOn.Raise();
         OnSaleMode.Raise(mode);

@@ -64,6 +64,7 @@ public sealed partial class ScrollItemGrid
 
         itemFilterGroup.ApplyFilter(KeyOrDefault(filterSubKey), data);
         RefreshItems(force: false);
+        TellFiltering();
     }
 
     public void OnResetFilter()
