@@ -24,6 +24,9 @@ public sealed class GUI_BoxOpen : Component
     /// <summary>Raised with whether there is any box to open.</summary>
     public readonly Signal<bool> HasBoxes = new();
 
+    /// <summary>Raised with whether opening the boxes costs anything, such as their keys.</summary>
+    public readonly Signal<bool> HasPrice = new();
+
     private bool opening;
 
     public void OnBoxOpen_Scroll() => RefreshUI();
@@ -55,6 +58,7 @@ public sealed class GUI_BoxOpen : Component
             .GroupBy(p => p.item_guid)
             .Select(group => new Price(group.Key, group.Sum(p => p.count)))
             .FirstOrDefault();
+        HasPrice.Raise(price is not null);
         (price is null || GameManager.instance.CheckPrice(price, false, 1) ? EnoughPrice : NotEnoughPrice).Raise();
         if (price?.iteminfo is { } kind && icon is not null)
         {
