@@ -25,7 +25,7 @@ public sealed class GUIExt_ShopItem_ActivateButton : Component
         if (targetItemInfo is null)
             return;
         bTimeOver = TimeOver();
-        if (targetItemInfo.guid != itemGuid)
+        if (targetItemInfo.guid != API.Item.GuidOfNamed(itemGuid))
         {
             deactive.Raise();
             return;

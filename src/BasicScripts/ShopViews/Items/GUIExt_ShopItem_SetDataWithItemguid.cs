@@ -15,14 +15,15 @@ public sealed class GUIExt_ShopItem_SetDataWithItemguid : Component
 
     private Routine? setItemTask;
 
-    private string ItemGuid => itemGuid != "" ? itemGuid : guidataItem?.itemGuid ?? "";
+    private string ItemGuid => itemGuid != "" ? API.Item.GuidOfNamed(itemGuid) : guidataItem?.itemGuid ?? "";
 
     public void SetItem()
     {
         var wanted = ItemGuid;
         if (shopItemdata is null || wanted == "")
             return;
-        if (GameSaveData.instance.shopdatas.Find(shop => shop.shopguid == shopInfoGuid) is not { } shop)
+        var shopGuid = API.Shop.ShopGuidOf(shopInfoGuid);
+        if (GameSaveData.instance.shopdatas.Find(shop => shop.shopguid == shopGuid) is not { } shop)
             return;
         if (shop.items.Find(offer => offer.Item?.item_guid == wanted) is not { } found)
             return;
@@ -39,8 +40,9 @@ public sealed class GUIExt_ShopItem_SetDataWithItemguid : Component
     protected override void OnEnabled()
     {
         shopItemdata ??= Node.Get<GUIData_ShopItem>();
-        // A frame later, when the shops' lists have come in with the screen.
+        // A frame later, when the screen has filled the slot; and again whenever the shops' lists come in anew.
         RestartRoutine(ref setItemTask, SetNextFrame());
+        WhileEnabled.On(API.Shop.Event.OnChanged, SetItem);
     }
 
     protected override void OnDisabled() => setItemTask?.Stop();

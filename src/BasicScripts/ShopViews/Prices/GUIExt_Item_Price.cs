@@ -97,8 +97,9 @@ public sealed class GUIExt_Item_Price : GUIExt_Item_Base
     {
         if (itemInfo is not { } kind || GameSaveData.instance.shopdatas is not { Count: > 0 } shops)
             return false;
+        var shopGuid = API.Shop.ShopGuidOf(shopInfoGuid);
         var offer = shops
-            .Find(shop => shop.shopguid == shopInfoGuid)
+            .Find(shop => shop.shopguid == shopGuid)
             ?.items.Find(item => item.Info?.item?.item_guid == kind.guid);
         if (offer?.Prices is not [var price, ..])
             return false;
@@ -114,6 +115,9 @@ public sealed class GUIExt_Item_Price : GUIExt_Item_Base
             lifetime.On(guiSelectionGroup.OnSelectionChanged, RefreshUI);
         if (API.Inventory.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
+        // The shops' lists may come in after the screen has opened.
+        if (priceType is PriceType.Shop)
+            lifetime.On(API.Shop.Event.OnChanged, RefreshUI);
     }
 
     protected override void InventoryItemEventRegister(InventoryItem item)

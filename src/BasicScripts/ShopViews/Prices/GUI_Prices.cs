@@ -57,7 +57,8 @@ public sealed class GUI_Prices : GUI_List
         {
             if (place.price is not { } element)
                 continue;
-            var shown = all.Find(price => price.item_guid == place.item_guid);
+            var named = API.Item.GuidOfNamed(place.item_guid);
+            var shown = all.Find(price => price.item_guid == named);
             element.Node.SetActive(shown is not null);
             if (shown is not null)
                 element.SetPrice(shown, all);
@@ -104,7 +105,7 @@ public sealed class GUI_Prices : GUI_List
     }
 
     private bool Listed(Price price) =>
-        !exceptItems.Contains(price.item_guid)
+        !exceptItems.Exists(named => API.Item.GuidOfNamed(named) == price.item_guid)
         && (itemtypefilter == 0 || (price.iteminfo is { } kind && (kind.type & itemtypefilter) != 0));
 
     /// <summary>Follows the owned item's level, grade and enhancement, which change what the action costs.</summary>
