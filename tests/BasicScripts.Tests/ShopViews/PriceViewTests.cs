@@ -61,6 +61,38 @@ public sealed class PriceViewTests : PlayerStateTest
                 stackable = true,
                 type_param = "crate_table",
             },
+            new ItemInfo
+            {
+                guid = "lamp",
+                id = "Lamp",
+                type = ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                randomstatgroupid = "lines",
+            },
+            new RandomStatDataManager
+            {
+                randomStatGroupDatas =
+                [
+                    new()
+                    {
+                        groupID = "lines",
+                        randomStatResetDataID = "reset",
+                        randomStatGroupApplyData = new() { slotChagePrice = new(Gold, 30) },
+                    },
+                ],
+                randomStatResetDatas =
+                [
+                    new()
+                    {
+                        randomStatResetDataID = "reset",
+                        resetPriceDatas =
+                        [
+                            new() { lockCount = 1, prices = [new(Gold, 10)] },
+                            new() { lockCount = 2, prices = [new(Gold, 25)] },
+                        ],
+                    },
+                ],
+            },
             new ShopItemInfo
             {
                 guid = "ore_offer",
@@ -189,6 +221,104 @@ public sealed class PriceViewTests : PlayerStateTest
 
         Assert.Equal(expected, said.Last());
         Assert.Equal(box == "coffer" ? Key : "", node.GetAllInChildren<GUIData_Item>().Last().itemGuid);
+    }
+
+    [Theory]
+    [InlineData("RandomStatPrice", "75")]
+    [InlineData("RandomStatSlotChangePrice", "90")]
+    public void A_reroll_is_priced_by_the_lines_locked_on_its_page_and_a_slot_change_by_its_group(
+        string type,
+        string shown
+    )
+    {
+        var lamp = Item(95, "lamp");
+        // Two plain lines are locked on the first page; a bonus line and a line of another page are not counted.
+        lamp.randomStats =
+        [
+            new() { index = 1, randomstatlock = true },
+            new() { index = 2, randomstatlock = true },
+            new()
+            {
+                index = 3,
+                randomstatlock = true,
+                bonusstat = true,
+            },
+            new()
+            {
+                index = 4,
+                randomstatlock = true,
+                pageNumber = 2,
+            },
+        ];
+        Receive(lamp);
+        var node = Template
+            .Parse(
+                $"""<Node><GUIData_Item /><GUIExt_Item_Price priceType="{type}" textPrice="#amount" /><Label id="amount" /></Node>"""
+            )
+            .Instantiate();
+        node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(95));
+        var price = node.Require<GUIExt_Item_Price>();
+
+        price.OnNumberUpAndDown(3);
+
+        Assert.Equal(shown, price.Price);
+        Assert.Equal(price.UnavailableColor, node.GetInChildren<Label>()!.Color);
+    }
+
+    [Fact]
+    public void An_offer_tells_where_its_goods_go_and_a_button_wakes_only_for_its_own_item()
+    {
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_ShopItem />
+                  <GUIExt_ShopItem_RewardToMail />
+                  <Node id="slot"><GUIData_Item /></Node>
+                  <GUIExt_ShopItem_ActivateButton itemGuid="ore" itemdata="#slot" />
+                  <GUIExt_ShopItem_DevTextInfo />
+                </Node>
+                """
+            )
+            .Instantiate();
+        var said = new List<string>();
+        var mail = node.Require<GUIExt_ShopItem_RewardToMail>();
+        mail.SentByMail.Add(() => said.Add("mail"));
+        mail.DirectReward.Add(() => said.Add("direct"));
+        var button = node.Require<GUIExt_ShopItem_ActivateButton>();
+        button.activae.Add(() => said.Add("active"));
+        button.deactive.Add(() => said.Add("inactive"));
+        button.available.Add(() => said.Add("ready"));
+        node.Require<GUIExt_ShopItem_DevTextInfo>().NotDeveloper.Add(() => said.Add("not a developer"));
+        var offer = GameSaveData.instance.shopdatas[0].items[0];
+
+        node.Require<GUIData_ShopItem>().SetShopItemData("store", offer, null, 1);
+        ItemManager.instance.GetShopItemInfoByGuid("ore_offer")!.doNotUseMail = true;
+        node.Require<GUIData_ShopItem>().SetShopItemData("store", offer, null, 1);
+        node.GetAllInChildren<GUIData_Item>().Last().SetItemGuid("ore");
+        node.GetAllInChildren<GUIData_Item>().Last().SetItemGuid(Key);
+
+        Assert.Equal(["mail", "not a developer", "direct", "not a developer", "active", "ready", "inactive"], said);
+    }
+
+    [Fact]
+    public void A_holder_takes_the_offer_of_a_shop_that_sells_the_item_of_its_slot()
+    {
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_ShopItem />
+                  <Node id="slot"><GUIData_Item /></Node>
+                  <GUIExt_ShopItem_SetDataWithItemguid shopInfoGuid="store" guidataItem="#slot" />
+                </Node>
+                """
+            )
+            .Instantiate();
+        node.GetAllInChildren<GUIData_Item>().Last().SetItemGuid("ore");
+        Sandbox.Step(2);
+
+        Assert.Equal("ore_offer", node.Require<GUIData_ShopItem>().shopItemData?.shopitemguid);
     }
 
     private Node Price(string fields)
