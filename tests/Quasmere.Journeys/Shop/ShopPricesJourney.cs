@@ -64,7 +64,7 @@ public sealed class ShopPricesJourney : Journey
     }
 
     [Fact]
-    public void The_purchase_says_where_the_goods_go_and_a_dungeon_shows_the_odds_of_its_rewards()
+    public void The_purchase_says_where_the_goods_go_a_dungeon_shows_its_odds_and_a_recruit_what_the_player_lacks()
     {
         SignInToTown();
         Click("Shop");
@@ -87,6 +87,16 @@ public sealed class ShopPricesJourney : Journey
         Photograph("Item_Probability");
         Click("CloseOdds");
         Until(() => UIDriver.TryFind("CloseOdds") is null);
+        UI.Press(Key.Escape);
+
+        // The key took 60 of the 200 gold, and a hero who asks 150 to join is out of reach.
+        Click("Team");
+        UntilShown("Done");
+        UI.ClickText("Heroes");
+        UI.ClickText("Linnet");
+        UntilShown("Not in the company yet");
+        Until(() => UIDriver.Find<Label>("joinPrice/amount").Color == Theme.Loss);
+        Photograph("Team_Recruit");
     }
 
     private static GUIData_ShopItem? Cell(string offer) =>
