@@ -25,6 +25,11 @@ public sealed partial class MonkeyJourney
         ),
         new("Item_Guide", (journey, random) => journey.InBag(random, "ItemGuide", _ => true)),
         new(
+            "Item_BoxOpen",
+            (journey, random) => journey.InBag(random, "OpenSome", kind => kind.type == ItemInfo.ItemType.Box)
+        ),
+        new("Item_Probability", (journey, _) => journey.InScreen("InstanceDungeon", "RewardOdds")),
+        new(
             "Item_MaterialAcquisition",
             (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
         ),

@@ -24,6 +24,21 @@ public sealed class PriceViewTests : PlayerStateTest
                 id = "PouchLevels",
                 levels = [new() { prices = [new(Gold, 5), new(Key, 1), new(Jewel, 2)] }],
             },
+            new ItemLevelInfoTable
+            {
+                guid = "bound_levels",
+                id = "BoundLevels",
+                levels = [new() { bindable = true, bindRemovalPrices = [new(Gold, 50)] }],
+            },
+            new ItemInfo
+            {
+                guid = "blade",
+                id = "Blade",
+                type = ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                leveltable_guids = ["pouch_levels"],
+                gradetable_guids = ["bound_levels"],
+            },
             new ItemInfo
             {
                 guid = "pouch",
@@ -197,6 +212,28 @@ public sealed class PriceViewTests : PlayerStateTest
         list.itemtypefilter = ItemType.Instant;
         list.Itemdata_OnChanged(node.Require<GUIData_Item>());
         Assert.Equal([Jewel], list.prices.Select(price => price.item_guid));
+    }
+
+    [Fact]
+    public void Buying_a_binding_off_is_priced_by_the_owned_items_grade_and_not_by_what_it_cost_to_buy()
+    {
+        Receive(Item(96, "blade"));
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Item />
+                  <GUI_Prices type="BindRemovalPrice" guiElements="#a" paged="false" />
+                  <Node id="a"><GUIData_Item /><GUI_PriceElement /></Node>
+                </Node>
+                """
+            )
+            .Instantiate();
+
+        node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(96));
+
+        var price = Assert.Single(node.Require<GUI_Prices>().prices);
+        Assert.Equal((Gold, 50.0), (price.item_guid, price.count));
     }
 
     [Theory]

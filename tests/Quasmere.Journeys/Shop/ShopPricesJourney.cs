@@ -85,7 +85,8 @@ public sealed class ShopPricesJourney : Journey
         UntilShown("Each clear rolls for these:");
         Until(() => UIDriver.VisibleTexts.Any(text => text.EndsWith('%')));
         Photograph("Item_Probability");
-        Click("CloseOdds");
+        // Escape closes it, as the close button does.
+        UI.Press(Key.Escape);
         Until(() => UIDriver.TryFind("CloseOdds") is null);
         UI.Press(Key.Escape);
 
