@@ -236,6 +236,34 @@ public sealed class PriceViewTests : PlayerStateTest
         Assert.Equal((Gold, 50.0), (price.item_guid, price.count));
     }
 
+    [Fact]
+    public void A_plain_list_of_prices_shows_each_in_its_slot_and_hides_the_slots_left_over()
+    {
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUI_PriceList guiElements="#a #b #c" paged="false" />
+                  <Node id="a"><GUIData_Item /></Node>
+                  <Node id="b"><GUIData_Item /></Node>
+                  <Node id="c"><GUIData_Item /></Node>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var list = node.Require<GUI_PriceList>();
+
+        list.datas = [new(Gold, 5), new(Key, 2)];
+
+        Assert.Equal([true, true, false], list.guiElements.Select(element => element.ActiveSelf));
+        Assert.Equal(
+            [(Gold, 5.0), (Key, 2.0)],
+            list.guiElements.Take(2)
+                .Select(element => element.Require<GUIData_Item>())
+                .Select(slot => (slot.itemGuid, slot.item_count))
+        );
+    }
+
     [Theory]
     [InlineData("coffer", 2, "Enough")]
     [InlineData("coffer", 3, "NotEnough")]
