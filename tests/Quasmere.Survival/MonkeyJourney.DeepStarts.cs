@@ -36,6 +36,19 @@ public sealed partial class MonkeyJourney
                 )
         ),
         new(
+            "Item_BoxOpen",
+            (journey, random) =>
+                journey.InBag(
+                    random,
+                    "OpenSome",
+                    kind =>
+                        kind.type == ItemInfo.ItemType.Box
+                        && ItemManager.instance.GetItemTableByGuid(kind.type_param)
+                            is not { tableType: ItemTable.TableType.Selection }
+                )
+        ),
+        new("Item_Probability", (journey, _) => journey.InScreen("InstanceDungeon", "RewardOdds")),
+        new(
             "Item_MaterialAcquisition",
             (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
         ),

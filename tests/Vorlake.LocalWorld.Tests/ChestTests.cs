@@ -42,4 +42,28 @@ public sealed class ChestTests : WorldTest
             result => result.sourceItem!.iteminfo!.type == ItemInfo.ItemType.Equipment
         );
     }
+
+    [Fact]
+    public void A_coffer_opens_only_with_a_key_for_each_one_and_a_refusal_keeps_both()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "COFFERS": { "lantern_chest": 2, "flame_key": 1 } }"""
+        );
+        Restart();
+        var (game, _) = Play();
+        var given = game.Get(new Req_CouponReward("COFFERS")).itemChangeData!.InventoryItems;
+        var coffers = given.Single(item => item.item_guid == GuidOf<ItemInfo>("lantern_chest"));
+
+        Assert.NotEqual(ErrorCode.OK, game.Ask(new Req_OpenBox(coffers.uid, 2)).err);
+        Assert.NotEqual(ErrorCode.OK, game.Ask(new Req_OpenBoxAtOnce([coffers.uid])).err);
+
+        var opened = game.Get(new Req_OpenBox(coffers.uid, 1));
+        Assert.Equal(1, ItemOf(opened.itemChangeData, "lantern_chest").Count);
+        Assert.Contains(
+            opened.itemChangeData!.RemovedItemUIDs,
+            uid => uid == given.Single(item => item.item_guid == GuidOf<ItemInfo>("flame_key")).uid
+        );
+        Assert.NotEqual(ErrorCode.OK, game.Ask(new Req_OpenBox(coffers.uid, 1)).err);
+    }
 }

@@ -119,6 +119,9 @@ public sealed partial class GameManager
     /// <summary>The offer's guid, how many were bought, and what they gave.</summary>
     public static readonly Signal<string, double, List<ItemGetResult>> OnBuyItemOfShop = new();
 
+    public static void BuyItemOfShop(string shopItemGuid, double count, List<ItemGetResult> obtained) =>
+        OnBuyItemOfShop.Raise(shopItemGuid, count, obtained);
+
     public static readonly Signal<List<ItemGetResult>, ShopItemInfo?> OnShowGachaResult = new();
 
     public static void ShowGachaResult(List<ItemGetResult> results, ShopItemInfo? offer) =>
@@ -153,6 +156,10 @@ public sealed partial class GameManager
 
     public static readonly Signal<long> OnRemoveMaterialItem = new();
     public static readonly Signal<List<Price>> OnChangeItemExchangePrice = new();
+
+    /// <summary>Tells the count choosers what one exchange now costs.</summary>
+    public static void ChangeItemExchangePrice(List<Price> prices) => OnChangeItemExchangePrice.Raise(prices);
+
     public static readonly Signal<bool> OnQuickSelectionAfterFilter = new();
 
     /// <summary>With the dialog's guid.</summary>

@@ -25,6 +25,9 @@ public abstract class ItemView : Component
     /// <summary>Subscribes, for <see cref="WhileItemShown"/>, to an owned item that has come into the holder.</summary>
     protected virtual void InventoryItemEventRegister(InventoryItem item) { }
 
+    /// <summary>Lets go of an owned item that is leaving the holder, before <see cref="WhileItemShown"/> ends.</summary>
+    protected virtual void InventoryItemEventUnregister(InventoryItem item) { }
+
     protected void FollowHolder(Lifetime lifetime)
     {
         if ((itemdata ??= Node.GetInParent<GUIData_Item>()) is not { } holder)
@@ -53,6 +56,8 @@ public abstract class ItemView : Component
         if (item == inventoryItem)
             return;
 
+        if (inventoryItem is { } leaving)
+            InventoryItemEventUnregister(leaving);
         WhileItemShown.End();
         inventoryItem = item;
         if (item is not null)

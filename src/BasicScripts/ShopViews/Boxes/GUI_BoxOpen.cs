@@ -24,6 +24,9 @@ public sealed class GUI_BoxOpen : Component
     /// <summary>Raised with whether there is any box to open.</summary>
     public readonly Signal<bool> HasBoxes = new();
 
+    /// <summary>Raised with whether opening the boxes costs anything, such as their keys.</summary>
+    public readonly Signal<bool> HasPrice = new();
+
     private bool opening;
 
     public void OnBoxOpen_Scroll() => RefreshUI();
@@ -60,16 +63,29 @@ public sealed class GUI_BoxOpen : Component
             .GroupBy(p => p.item_guid)
             .Select(group => new Price(group.Key, group.Sum(p => p.count)))
             .FirstOrDefault();
+        HasPrice.Raise(price is not null);
         (price is null || GameManager.instance.CheckPrice(price, false, 1) ? EnoughPrice : NotEnoughPrice).Raise();
-        if (price?.iteminfo is { } kind && icon is not null)
-        {
-            icon.Sprite = kind.image;
-            textName?.Text = kind.Name;
-        }
-        var owned = price is null
-            ? 0
-            : API.Inventory.inventory?.GetByItemGuid(price.item_guid)?.Sum(item => item.Count) ?? 0;
-        var needed = price?.count ?? 0;
+        RefreshIcon(price);
+        var (owned, needed) = GetMaterialCount(price);
+        RefreshTextAndGauge(owned, needed);
+    }
+
+    public void RefreshIcon(Price? shown)
+    {
+        if (shown?.iteminfo is not { } kind || icon is null)
+            return;
+        icon.Sprite = kind.image;
+        textName?.Text = kind.Name;
+    }
+
+    /// <summary>How much of the price item the player holds, and how much the boxes ask.</summary>
+    public static (double Owned, double Needed) GetMaterialCount(Price? shown) =>
+        shown is null
+            ? (0, 0)
+            : (API.Inventory.inventory?.GetByItemGuid(shown.item_guid)?.Sum(item => item.Count) ?? 0, shown.count);
+
+    public void RefreshTextAndGauge(double owned, double needed)
+    {
         var colour =
             stateFontColor.Length == 0
                 ? default

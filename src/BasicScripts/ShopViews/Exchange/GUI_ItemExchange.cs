@@ -26,6 +26,17 @@ public sealed class GUI_ItemExchange : Component
     [ItemGuid]
     public string leftitemguid = "";
 
+    public Animator? animator;
+    public string lefToRightAnimation_start = "";
+    public string lefToRightAnimation_end = "";
+    public string rightToLeftAnimation_start = "";
+    public string rightToLeftAnimation_end = "";
+
+    /// <summary>How many of each side the player holds.</summary>
+    public GUI_InventoryItem? leftInventoryItem;
+
+    public GUI_InventoryItem? rightInventoryItem;
+
     public float delayTime = 1;
     public Label? exchangeItemName;
     public bool exchangeAvailable = true;
@@ -129,7 +140,7 @@ public sealed class GUI_ItemExchange : Component
         (targetitemguid, exchangeitemguid) = exchangeLeftToRight
             ? (leftitemguid, rightitemguid)
             : (rightitemguid, leftitemguid);
-        GameManager.OnChangeItemExchangePrice.Raise(
+        GameManager.ChangeItemExchangePrice(
             ItemExchangeDataManager.instance.GetPrice(targetitemguid, exchangeitemguid) ?? []
         );
     }
@@ -146,6 +157,8 @@ public sealed class GUI_ItemExchange : Component
         }
         Show(targetItemdata_left, leftitemguid);
         Show(targetItemdata_right, rightitemguid);
+        leftInventoryItem?.SetItem(leftitemguid);
+        rightInventoryItem?.SetItem(rightitemguid);
         exchangeItemName?.Text = Texts.Format("Format_ExchangeItemName", row.exchangeiteminfo?.Name ?? "");
         ShowCounts(true);
     }
@@ -199,9 +212,17 @@ public sealed class GUI_ItemExchange : Component
             {
                 exchangeAvailable = true;
                 Refresh();
+                SetTrigger(direction ? lefToRightAnimation_end : rightToLeftAnimation_end);
                 Exchanged.Raise(direction);
             }
         );
+        SetTrigger(direction ? lefToRightAnimation_start : rightToLeftAnimation_start);
+    }
+
+    public void SetTrigger(string name)
+    {
+        if (name != "")
+            animator?.SetTrigger(name);
     }
 
     /// <summary>An item that a definition names by its guid or its id, whose case the tables may write otherwise.</summary>

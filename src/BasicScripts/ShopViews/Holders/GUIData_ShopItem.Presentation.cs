@@ -14,6 +14,7 @@ public sealed partial class GUIData_ShopItem
         ShowLimit(info);
         ShowRemainingTime(info);
         animIntParam = GetSlotTypeAnimValue();
+        UpdateAnimParam();
         textLabelText?.Text = GetSlotTypeName(animIntParam);
         textLabelText?.Node.SetActive(textLabelText.Text.Length > 0);
         var purchasable = info.buyCount < 1 || shopItemData!.buycount < info.buyCount;
@@ -51,6 +52,12 @@ public sealed partial class GUIData_ShopItem
             adsViewButton?.Node.SetActive(false);
         }
         buyCostumeButton?.Node.SetActive(false);
+    }
+
+    public void UpdateAnimParam()
+    {
+        animSlot?.SetInt("ShopItemSlotState", animIntParam);
+        animLabel?.SetInt("ShopItemSlotState", animIntParam);
     }
 
     private void ShowGoodsAndPrice(ShopItemInfo info)

@@ -55,6 +55,11 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     public bool activeInventoryChangedEvent;
     public bool setInventory;
     public int animIntParam;
+
+    /// <summary>Told the slot's label state, as "ShopItemSlotState".</summary>
+    public Animator? animSlot;
+
+    public Animator? animLabel;
     public List<ExchangeData> exchangeDatas = [];
 
     [KeptOverReset("an empty list that nothing writes to")]
@@ -190,6 +195,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
 
     protected override void OnEnabled()
     {
+        UpdateAnimParam();
         if (activeInventoryChangedEvent && API.Inventory.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, inventoryChanged ??= Inventory_Changed);
     }

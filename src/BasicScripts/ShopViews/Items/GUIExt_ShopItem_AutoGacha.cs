@@ -42,7 +42,11 @@ public sealed class GUIExt_ShopItem_AutoGacha : GUIExt_ShopItem_Base
         waiting = true;
         await Wait.NextFrame;
         OnAutoProcessing.Raise();
-        var code = await API.Shop.Buy(guidata.shopguid, ShopItemData!.shopitemguid, guidata.BuyCount);
+        AckBuyItemOfShop(await API.Shop.Buy(guidata.shopguid, ShopItemData!.shopitemguid, guidata.BuyCount));
+    }
+
+    private void AckBuyItemOfShop(ErrorCode code)
+    {
         waiting = false;
         // A refusal ends the repetition: buying on would only be refused again, every few seconds.
         if (code != ErrorCode.OK || IsDestroyed || !Enabled)

@@ -18,6 +18,15 @@ public sealed class GUI_MoneyBox : Component
         public TextData currentCountTextData = "{0}";
         public Label? currentCount;
         public Gauge? currentGauge;
+
+        /// <summary>The full height of the box, against which the saved amount rises.</summary>
+        public Widget? maxRectTransform;
+
+        /// <summary>The label of the saved amount, which rides on the gauge's top.</summary>
+        public Widget? currentCountRectTransform;
+
+        /// <summary>The top of a standing gauge, raised as the box fills.</summary>
+        public Widget? currentGaugeRectTransform;
         public TextData textDataRatio = "{0}%";
         public Label? ratio;
         public readonly Signal active = new();
@@ -55,6 +64,18 @@ public sealed class GUI_MoneyBox : Component
         Refresh();
     }
 
+    /// <summary>Lifts the gauge's top, and the amount with it, to the share of the box's height that is saved.</summary>
+    private static void RaiseGauge(MoneyBoxUIData shown, double saved, double capacity)
+    {
+        if (shown.currentGaugeRectTransform is not { } top)
+            return;
+        // An empty capacity fills nothing, where the division would put the top out of sight.
+        var share = capacity <= 0 ? 0 : (float)Math.Clamp(saved / capacity, 0, 1);
+        var height = (shown.maxRectTransform?.Height ?? 0) * share;
+        top.Offset = top.Offset with { Y = height };
+        shown.currentCountRectTransform?.Offset = shown.currentCountRectTransform.Offset with { Y = height };
+    }
+
     private void Refresh()
     {
         foreach (var shown in moneyBoxUIDatas)
@@ -74,6 +95,7 @@ public sealed class GUI_MoneyBox : Component
             shown.currentCount?.Text = shown.currentCountTextData.Format(saved);
             shown.ratio?.Text = shown.textDataRatio.Format(holds.saveRatio * 100);
             shown.currentGauge?.FillAmount = holds.count <= 0 ? 0 : (float)Math.Clamp(saved / holds.count, 0, 1);
+            RaiseGauge(shown, saved, holds.count);
             if (saved > 0)
                 shown.active.Raise();
             (box?.IsMaxLevel == true ? shown.maxLevel : shown.notMaxLevel).Raise();

@@ -79,8 +79,9 @@ public sealed class GUI_PriceElement : Component
             ? ManufactureDataManager.instance.GetRecipe(price.item_guid) is { } recipe
                 ? recipe.materials is { } materials && API.Game.CheckMaterials(materials, addCount)
                 : checkCountAndProccessEnable && owned >= needed
-            // Paid as many times as it is asked for, not once.
-            : GameManager.instance.CheckPrices(prices, false, addCount);
+            // Paid as many times as it is asked for, not once. A price picked out of its list stands alone, and is
+            // paid only if it is held.
+            : GameManager.instance.CheckPrices(prices.Count > 0 ? prices : [price], false, addCount);
         Tint(gaugeText, stateFontColor, owned >= needed, payable);
         if (background is not null && StateColour(stateBGColor, owned >= needed, payable) is { } tint)
             background.Color = tint;

@@ -1,0 +1,131 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Shop;
+
+/// <summary>A coffer that wants its key, where a purchase goes, and a dungeon's odds, by the mouse.</summary>
+public sealed class ShopPricesJourney : Journey
+{
+    private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
+
+    private static double Owned(string id) => API.Inventory.inventory?.GetItemAllCountByGuid(Guid(id)) ?? 0;
+
+    [Fact]
+    public void A_coffer_opens_only_with_its_key_which_its_popup_sells_and_the_bag_counts_the_keys_for_all()
+    {
+        SignInToTown();
+        Click("Shop");
+        UntilShown("Harbour Store");
+        var jewels = API.Game.Jewel;
+        BuyCoffer();
+        Until(() => Owned("lantern_chest") == 1);
+        Assert.Equal(jewels - 30, API.Game.Jewel);
+        UI.Press(Key.Escape);
+
+        Click("Bag");
+        UntilShown("Equip best");
+        // The coffer wants a key, and none is held.
+        UntilShown("0 / 1");
+        Assert.Equal(Theme.Loss, UIDriver.Find<Label>("allKeyCount").Color);
+        Photograph("Inventory_Ingame_Keys");
+
+        var coffer = API.Inventory.inventory!.GetByItemGuid(Guid("lantern_chest"))![0];
+        UI.Click(
+            Scene
+                .FindComponents<GUIData_Item>()
+                .First(slot =>
+                    slot.Node.IsActive && slot.inventory_item == coffer && slot.Node.Get<Button>() is not null
+                )
+                .Node.Get<Button>()!
+        );
+        Click("OpenSome");
+        UntilShown("Each one opens with");
+        UntilShown("You hold too few for this many.");
+        UntilShown("The harbour store sells keys for");
+        Until(() => UIDriver.TryFind("BuyKey") is not null && UIDriver.VisibleTexts.Contains("60"));
+        Photograph("Item_BoxOpen_Key");
+
+        var gold = API.Game.Gold;
+        PressTwice("BuyKey");
+        Until(() => Owned("flame_key") == 1);
+        Assert.Equal(gold - 60, API.Game.Gold);
+        Until(() => !UIDriver.VisibleTexts.Contains("You hold too few for this many."));
+        Assert.Equal(gold - 60, API.Game.Gold);
+
+        Click("OpenCount");
+        UntilShown("Take them");
+        Until(() => Owned("lantern_chest") == 0 && Owned("flame_key") == 0);
+        UI.ClickText("Take them");
+    }
+
+    [Fact]
+    public void The_purchase_says_where_the_goods_go_a_dungeon_shows_its_odds_and_a_recruit_what_the_player_lacks()
+    {
+        SignInToTown();
+        Click("Shop");
+        UntilShown("Harbour Store");
+        SeekOffer("buy_flame_keys");
+        UI.Click(Cell("buy_flame_keys")!.buyButton!);
+        UntilShown("No post reaches the harbour, so it goes straight into your bag.");
+        Photograph("Shop_Purchase_Delivery");
+        Click("ConfirmBuy");
+        UntilShown("It is in your bag.");
+        Click("Done");
+        Until(() => Owned("flame_key") == 1);
+        UI.Press(Key.Escape);
+
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("RewardOdds");
+        UntilShown("Each clear rolls for these:");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.EndsWith('%')));
+        Photograph("Item_Probability");
+        // Escape closes it, as the close button does.
+        UI.Press(Key.Escape);
+        Until(() => UIDriver.TryFind("CloseOdds") is null);
+        UI.Press(Key.Escape);
+
+        // The key took 60 of the 200 gold, and a hero who asks 150 to join is out of reach.
+        Click("Team");
+        UntilShown("Done");
+        UI.ClickText("Heroes");
+        UI.ClickText("Linnet");
+        UntilShown("Not in the company yet");
+        Until(() => UIDriver.Find<Label>("joinPrice/amount").Color == Theme.Loss);
+        Photograph("Team_Recruit");
+    }
+
+    private static GUIData_ShopItem? Cell(string offer) =>
+        Scene
+            .FindComponents<GUIData_ShopItem>()
+            .FirstOrDefault(cell =>
+                cell.Node.IsActive
+                && cell.shopItemData?.shopitemguid == RowKeys.GuidOf(typeof(ShopItemInfo), offer)
+                && cell.buyButton is not null
+                && cell.Node.Name != "Shop_Purchase"
+            );
+
+    /// <summary>Rolls the wheel over the offers until the cell is in sight.</summary>
+    private void SeekOffer(string offer)
+    {
+        Until(() => UIDriver.TryFind("offers") is not null);
+        for (var notches = 0; Cell(offer) is null && notches < 30; notches++)
+            UI.Wheel("offers", notches < 10 ? -1 : 1);
+        Until(() => Cell(offer) is not null);
+        Sandbox.Run(0.3f);
+    }
+
+    private void BuyCoffer()
+    {
+        SeekOffer("buy_flame_coffer");
+        UI.Click(Cell("buy_flame_coffer")!.buyButton!);
+        Click("ConfirmBuy");
+        UntilShown("It is in your bag.");
+        Click("Done");
+    }
+}
