@@ -43,6 +43,12 @@ public sealed class GUI_Inventory : Component
     /// <summary>Sets how many of the last material picked are fed.</summary>
     public GUI_NumberUpAndDown? countSelector;
 
+    /// <summary>
+    /// Keeps the chosen materials as a selection, each slot by the uid it feeds and its count on the slot's picker, so
+    /// that the screen's cells can tell whether they can still be chosen.
+    /// </summary>
+    public GUI_SelectionGroup? selectionGroup;
+
     /// <summary>The child of a material slot that lights up as the world takes it.</summary>
     public string flashName = "flash";
 
@@ -162,6 +168,7 @@ public sealed class GUI_Inventory : Component
 
     private void ShowCounts()
     {
+        MirrorSelection();
         for (var i = 0; i < materialCounts.Count && i < levelUpMaterials.Count; i++)
         {
             var uid = levelUpMaterials[i].inventoryItemUid;
@@ -169,6 +176,33 @@ public sealed class GUI_Inventory : Component
             materialCounts[i].Node.SetActive(count > 1);
             if (count > 1)
                 materialCounts[i].Text = count.ToString("×0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void MirrorSelection()
+    {
+        if (selectionGroup is not { } group)
+            return;
+
+        foreach (var slot in levelUpMaterials)
+        {
+            if (slot.Node.GetInChildren<GUI_SelectionElement>(includeInactive: true) is not { } element)
+                continue;
+            if (slot.inventoryItemUid is var uid and not 0 && slot.Node.IsActive)
+            {
+                if (element.ElementID != uid)
+                {
+                    group._Deselect(element);
+                    element.ElementID = uid;
+                }
+                element.guiNumberUpAndDown?.SetNumber(MaterialCountOf(uid));
+                if (group.IsSelected(element))
+                    group.SetLastSelected(element);
+                else
+                    group.Select(element);
+            }
+            else
+                group._Deselect(element);
         }
     }
 
