@@ -23,14 +23,15 @@ public sealed class SelectionStateTests : PlayerStateTest
             new()
             {
                 dest_slottypes = ["item_Weapon"],
-                source_items =
-                [
-                    new() { item_guid = "cap", exps = [5] },
-                    new() { item_guid = "pearl", exps = [7] },
-                ],
+                source_items = [new() { item_guid = "cap", exps = [5] }, new() { item_guid = "pearl", exps = [7] }],
             },
         ];
-        Tables.Table<ItemManager>().itemSubTypeInfos = [new() { name = "None" }, new() { name = "M_Weapon" }, new() { name = "M_Armor" }];
+        Tables.Table<ItemManager>().itemSubTypeInfos =
+        [
+            new() { name = "None" },
+            new() { name = "M_Weapon" },
+            new() { name = "M_Armor" },
+        ];
         const ItemInfo.JobType knight = ItemInfo.JobType.Knight;
         InstallTables(
             new ItemLevelInfoTable
@@ -41,10 +42,37 @@ public sealed class SelectionStateTests : PlayerStateTest
             },
             Gear("spear", "item_Weapon"),
             Gear("helm", "item_Head"),
-            new ItemInfo { guid = "cap", id = "Cap", type = ItemType.Material, wearableJob = knight, subType = 1 },
-            new ItemInfo { guid = "pearl", id = "Pearl", type = ItemType.Material, wearableJob = knight, subType = 1 },
-            new ItemInfo { guid = "plain", id = "Plain", type = ItemType.Material, subType = 1 },
-            new ItemInfo { guid = "shell", id = "Shell", type = ItemType.Material, wearableJob = knight, subType = 2 }
+            new ItemInfo
+            {
+                guid = "cap",
+                id = "Cap",
+                type = ItemType.Material,
+                wearableJob = knight,
+                subType = 1,
+            },
+            new ItemInfo
+            {
+                guid = "pearl",
+                id = "Pearl",
+                type = ItemType.Material,
+                wearableJob = knight,
+                subType = 1,
+            },
+            new ItemInfo
+            {
+                guid = "plain",
+                id = "Plain",
+                type = ItemType.Material,
+                subType = 1,
+            },
+            new ItemInfo
+            {
+                guid = "shell",
+                id = "Shell",
+                type = ItemType.Material,
+                wearableJob = knight,
+                subType = 2,
+            }
         );
         Receive(
             Item(SpearUid, "spear"),

@@ -139,7 +139,11 @@ public sealed class GUIExt_Item_SelectableState : GUIExt_Item_Base
     private static bool Suits(ItemInfo material, ItemInfo target)
     {
         var kind = material.SubTypeName;
-        if (material.wearableJob == 0 || (material.wearableJob & target.wearableJob) == 0 || string.IsNullOrWhiteSpace(kind))
+        if (
+            material.wearableJob == 0
+            || (material.wearableJob & target.wearableJob) == 0
+            || string.IsNullOrWhiteSpace(kind)
+        )
             return false;
         return target.IsWeapon()
             ? kind.Contains("M_Weapon", StringComparison.Ordinal)
@@ -153,7 +157,10 @@ public sealed class GUIExt_Item_SelectableState : GUIExt_Item_Base
             case StateType.LevelUp:
                 whileRegistered.On(GUI_SelectableState.OnMaterialSelection, GUI_SelectableState_OnMaterialSelection);
                 if (Target is { } levelled)
-                    whileRegistered.OnLevelChanged(levelled, level => InventoryItem_OnLevelChangedCallback(levelled, level));
+                    whileRegistered.OnLevelChanged(
+                        levelled,
+                        level => InventoryItem_OnLevelChangedCallback(levelled, level)
+                    );
                 break;
             case StateType.GradeUp when Target is { } graded:
                 whileRegistered.OnGradeChanged(graded, grade => InventoryItem_OnGradeChangedCallback(graded, grade));
