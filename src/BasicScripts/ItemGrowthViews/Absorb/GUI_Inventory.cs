@@ -137,7 +137,7 @@ public sealed class GUI_Inventory : Component
         {
             if (slot.inventoryItemUid is var uid and not 0 && absorbPanel.GetMaterialCount(uid) == 0)
             {
-                GameManager.OnRemoveMaterialItem.Raise(uid);
+                GameManager.RemoveMaterialItem(uid);
                 return;
             }
         }
@@ -391,11 +391,11 @@ public sealed class GUI_Inventory : Component
     protected override void OnDisabled()
     {
         if (levelUPItem?.inventoryItemUid is > 0 and var target)
-            GameManager.OnRemoveMaterialItem.Raise(target);
+            GameManager.RemoveMaterialItem(target);
         foreach (var slot in levelUpMaterials)
         {
             if (slot.inventoryItemUid != 0)
-                GameManager.OnRemoveMaterialItem.Raise(slot.inventoryItemUid);
+                GameManager.RemoveMaterialItem(slot.inventoryItemUid);
             Empty(slot);
         }
         counts.Clear();

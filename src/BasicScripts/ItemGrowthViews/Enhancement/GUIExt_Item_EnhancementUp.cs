@@ -39,6 +39,26 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
 
     public bool IsWaiting => packetLock.IsWaiting;
 
+    /// <summary>Seconds between the steps of one press, so that each can be seen.</summary>
+    public float repeatInterval = 0.4f;
+
+    /// <summary>Steps still to try after the one under way, of those the player asked for at once.</summary>
+    public int StepsLeft { get; private set; }
+
+    /// <summary>
+    /// Tries as many steps as the player chose to take at once, each sent when the last is answered. A step that
+    /// falls back, a refusal, the top or a price no longer held ends the run.
+    /// </summary>
+    public void ItemEnhancementUpRepeat()
+    {
+        if (packetLock.IsWaiting)
+            return;
+        StepsLeft = Math.Max(OptionData.instance.EnhanceCount, 1) - 1;
+        ItemEnhancementUp();
+        if (!packetLock.IsWaiting)
+            StepsLeft = 0;
+    }
+
     public void ItemEnhancementUp()
     {
         if (!CheckenhancementUp() || inventoryItem is not { } item)
@@ -134,6 +154,32 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
                 break;
         }
         RefreshUI();
+        TakeNextStep(err);
+    }
+
+    private void TakeNextStep(ErrorCode err)
+    {
+        if (
+            StepsLeft <= 0
+            || err is not (ErrorCode.OK or ErrorCode.ItemEnhancementUpProbabilityFailure)
+            || inventoryItem is not { } item
+            || item.enhancement >= item.MaxEnhancement
+            || !GameManager.instance.CheckPrices(item.enhancementup_prices, false, 1)
+        )
+        {
+            StepsLeft = 0;
+            return;
+        }
+        StepsLeft--;
+        After(
+            YieldInstructionCache.WaitForSeconds(repeatInterval),
+            () =>
+            {
+                ItemEnhancementUp();
+                if (!packetLock.IsWaiting)
+                    StepsLeft = 0;
+            }
+        );
     }
 
     public void OnItemEnhancementUpAfterMakeMaterialPacket(ErrorCode err)

@@ -36,6 +36,7 @@ public sealed class ScrollItemProbability : GridView<API.ItemProbability, ItemPr
     {
         cell.guidata?.SetItemSimple(entry.item);
         cell.probability?.SetData(entry.probability, entry.probability < 1);
+        cell.minMaxCountText?.SetData(entry.item.count, entry.maxCount);
     }
 
     private void ReadProbabilities()
