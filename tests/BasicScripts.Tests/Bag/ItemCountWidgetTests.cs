@@ -60,4 +60,33 @@ public sealed class ItemCountWidgetTests : PlayerStateTest
 
         Assert.Equal(shown, node.GetInChildren<GUI_ItemType_Count>()!.textCount!.Text);
     }
+
+    [Theory]
+    [InlineData(0, "", "axe ruby ore")]
+    [InlineData(0, "ruby", "axe ore")]
+    [InlineData(ItemInfo.ItemType.Equipment | ItemInfo.ItemType.Material, "ore", "axe")]
+    public void A_row_of_items_leaves_out_the_kinds_and_items_it_is_told_to(
+        ItemInfo.ItemType kinds,
+        string except,
+        string shown
+    )
+    {
+        var node = Template
+            .Parse(
+                """
+                <Canvas><Row id="row">
+                  <GUI_ItemSimpleList guiElements="#cell" autoScaleWithFirstElement="true" parentElement="#row" />
+                  <Node id="cell" active="false"><GUIData_Item /></Node>
+                </Row></Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var list = node.GetInChildren<GUI_ItemSimpleList>()!;
+        (list.itemtypefilter, list.exceptItems) = (kinds, except == "" ? [] : [except]);
+
+        list.datas = [new("axe", 1), new("ruby", 1), new("ore", 2)];
+
+        Assert.Equal(shown, string.Join(" ", list.datas.Select(item => item.item_guid)));
+    }
 }

@@ -30,6 +30,9 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     /// <summary>Redraw when the count of a price item changes.</summary>
     public bool priceItemChangeEvent;
 
+    /// <summary>Redraw whenever weapons made together arrive, since they may be what the step costs.</summary>
+    public bool ackMakeSelectWeaponRefreshUI;
+
     public bool? enhancementup_available { get; private set; }
     public int? last_enhancement { get; private set; }
     public bool? enhancementup_availableByRecipe { get; private set; }
@@ -87,8 +90,14 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         packetLock.WaitAck(request, answer => OnItemEnhancementUpAfterMakeMaterialPacket(answer.err));
     }
 
-    public void EnhancementUpDelay(float delayTime) =>
-        After(YieldInstructionCache.WaitForSeconds(delayTime), ItemEnhancementUp);
+    public void EnhancementUpDelay(float delayTime) => StartRoutine(CoEnhancementUpDelay(delayTime));
+
+    /// <summary>Lets an animation play before the step is sent.</summary>
+    public System.Collections.IEnumerator CoEnhancementUpDelay(float delayTime)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(delayTime);
+        ItemEnhancementUp();
+    }
 
     public bool CheckenhancementUp()
     {
@@ -187,6 +196,20 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         if (err == ErrorCode.OK)
             enhancementUpSuccess.Raise();
         RefreshUI();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (ackMakeSelectWeaponRefreshUI)
+            WhileEnabled.On(GameServer.RmiInvoked.Of<GameServer_S2C.Ack_MakeSelectWeaponsAtOnce>().handler, RefreshUI);
+    }
+
+    /// <summary>Drops what was followed of the item and its prices.</summary>
+    public void InventoryItemEventUnregister()
+    {
+        WhileItemShown.End();
+        eventRegistrationPriceItems.Clear();
     }
 
     protected override void InventoryItemEventRegister(InventoryItem item)
