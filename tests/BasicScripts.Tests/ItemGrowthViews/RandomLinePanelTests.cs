@@ -40,11 +40,20 @@ public sealed class RandomLinePanelTests : PlayerStateTest
             new RandomStatDataManager
             {
                 randomStatDatas = [new() { statID = "edge", randomStatDataByGrades = [new() { grade = 1 }] }],
+                randomStatLineBonusDatas =
+                [
+                    new()
+                    {
+                        lineBonusDataID = "bonus",
+                        lineBonusDatas = [.. Enumerable.Range(1, 6).Select(i => new LineBonusData { index = (byte)i })],
+                    },
+                ],
                 randomStatGroupDatas =
                 [
                     new()
                     {
                         groupID = "lines",
+                        randomStatLineBonusDataID = "bonus",
                         randomStatGroupDataByLevels =
                         [
                             new()
@@ -169,5 +178,34 @@ public sealed class RandomLinePanelTests : PlayerStateTest
         canvas.GetInChildren<GUIData_Item>()!.SetItemInfo(ItemManager.Find("axe"));
         Assert.DoesNotContain(preview.elements, row => row.Node.ActiveSelf);
         Assert.True(canvas.FindDescendant("nothing")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "four on")]
+    [InlineData(4, "four off")]
+    public void A_layout_of_six_bonus_lines_asks_for_four_rolled_lines_and_guides_until_they_are(
+        int rolled,
+        string told
+    )
+    {
+        var lamp = Bag.Get(LampUid)!;
+        lamp.randomStats =
+        [
+            .. Enumerable.Range(1, rolled).Select(i => new RandomStatInstance { index = (byte)i, pageNumber = 1 }),
+            new() { index = 1, bonusstat = true },
+        ];
+        var node = new Node("guide");
+        var holder = node.Add(new GUIData_Item());
+        var guide = node.Add(new GUIExt_Item_FragmentsOfDesire());
+        List<string> raised = [];
+        guide.OnFragmentsOfDesire4.Add(() => raised.Add("four"));
+        guide.OnFragmentsOfDesire9.Add(() => raised.Add("nine"));
+        guide.GuideOn.Add(() => raised.Add("on"));
+        guide.GuideOff.Add(() => raised.Add("off"));
+        Sandbox.Step();
+
+        holder.SetInventoryItem(lamp);
+
+        Assert.Equal(told, string.Join(" ", raised.TakeLast(2)));
     }
 }
