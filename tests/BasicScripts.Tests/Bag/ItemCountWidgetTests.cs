@@ -89,4 +89,31 @@ public sealed class ItemCountWidgetTests : PlayerStateTest
 
         Assert.Equal(shown, string.Join(" ", list.datas.Select(item => item.item_guid)));
     }
+
+    [Fact]
+    public void A_slot_animation_is_played_only_for_its_item_type_and_a_slot_without_one_is_reported()
+    {
+        Receive(Item(30, "axe"), Item(31, "ruby"));
+        var node = new Node("trigger");
+        var holder = node.Add(new GUIData_Item());
+        node.Add(new Animator());
+        var trigger = node.Add(
+            new GUI_ItemSlotTrigger
+            {
+                guidata_item = holder,
+                animator = node.Get<Animator>(),
+                type = ItemInfo.ItemType.Equipment,
+                slot_parameters = [new() { equipslot = "item_Head", trigger = "Nod" }],
+            }
+        );
+        Sandbox.Step();
+
+        holder.SetInventoryItem(Bag.Get(31));
+        trigger.SetTrigger();
+        Assert.Empty(Sandbox.TakeErrors());
+
+        holder.SetInventoryItem(Bag.Get(30));
+        trigger.SetTrigger();
+        AssertError("there is no mated slot parameter.");
+    }
 }

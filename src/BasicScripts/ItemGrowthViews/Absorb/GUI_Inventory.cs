@@ -168,42 +168,45 @@ public sealed class GUI_Inventory : Component
 
     private void ShowCounts()
     {
-        MirrorSelection();
-        for (var i = 0; i < materialCounts.Count && i < levelUpMaterials.Count; i++)
+        for (var i = 0; i < levelUpMaterials.Count; i++)
         {
             var uid = levelUpMaterials[i].inventoryItemUid;
             var count = uid == 0 ? 1 : MaterialCountOf(uid);
+            MirrorSelection(levelUpMaterials[i], uid, count);
+            if (i >= materialCounts.Count)
+                continue;
             materialCounts[i].Node.SetActive(count > 1);
             if (count > 1)
                 materialCounts[i].Text = count.ToString("×0", System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
-    private void MirrorSelection()
+    /// <summary>Keeps a slot's selection element on the uid it feeds and its picker on the count, telling the group only of a change.</summary>
+    private void MirrorSelection(GUIData_Item slot, long uid, double count)
     {
         if (selectionGroup is not { } group)
             return;
+        if (slot.Node.GetInChildren<GUI_SelectionElement>(includeInactive: true) is not { } element)
+            return;
 
-        foreach (var slot in levelUpMaterials)
+        if (uid == 0 || !slot.Node.IsActive)
         {
-            if (slot.Node.GetInChildren<GUI_SelectionElement>(includeInactive: true) is not { } element)
-                continue;
-            if (slot.inventoryItemUid is var uid and not 0 && slot.Node.IsActive)
-            {
-                if (element.ElementID != uid)
-                {
-                    group._Deselect(element);
-                    element.ElementID = uid;
-                }
-                element.guiNumberUpAndDown?.SetNumber(MaterialCountOf(uid));
-                if (group.IsSelected(element))
-                    group.SetLastSelected(element);
-                else
-                    group.Select(element);
-            }
-            else
-                group._Deselect(element);
+            group._Deselect(element);
+            return;
         }
+        if (element.ElementID != uid)
+        {
+            group._Deselect(element);
+            element.ElementID = uid;
+        }
+        var picker = element.guiNumberUpAndDown;
+        var recounted = picker is not null && picker.AddCount != count;
+        if (recounted)
+            picker!.SetNumber(count);
+        if (!group.IsSelected(element))
+            group.Select(element);
+        else if (recounted)
+            group.SetLastSelected(element);
     }
 
     public void GameManager_OnRemoveMaterialItem(long uid)

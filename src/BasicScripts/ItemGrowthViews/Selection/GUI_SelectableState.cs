@@ -35,7 +35,12 @@ public sealed class GUI_SelectableState : Component
     /// <summary>The item being grown.</summary>
     public GUIData_Item? targetGuiDataItem;
 
+    private const double SettleSeconds = 0.1;
+
     private Routine? changeTask;
+
+    /// <summary>When, in real time, the last burst of picks counts as settled.</summary>
+    private double settlesAt;
 
     /// <summary>Whether the selection reached the top level when last told; nothing before the first report.</summary>
     private bool? maxLevelState;
@@ -113,14 +118,18 @@ public sealed class GUI_SelectableState : Component
         if (CurrentStateType != StateType.LevelUp)
             return;
 
-        // A burst of picks is reckoned once, when it settles.
-        changeTask?.Stop();
+        // A burst of picks is reckoned once, when it has settled for a tenth of a second. The pending reckoning
+        // waits on, rather than being started anew, so that a pick costs no new routine.
+        settlesAt = Time.RealNow + SettleSeconds;
+        if (changeTask is { IsDone: false })
+            return;
         changeTask = Node.IsActive ? StartRoutine(CoSelectionChanged()) : null;
     }
 
     public IEnumerator CoSelectionChanged()
     {
-        yield return Wait.RealSeconds(0.1f);
+        while (Time.RealNow < settlesAt)
+            yield return Wait.NextFrame;
         if (OnMaterialSelection.HasListeners)
         {
             var reached = CheckExpOfMaxLevel();

@@ -62,7 +62,7 @@ public partial class GUI_SelectionGroup
         var kept = lastSelected.OrNull() ?? defaultSelected;
         if (!initNotDeselectElement)
             elements.FindAll(element => element != kept).ForEach(element => element.OccurDeselected());
-        entries.RemoveAll(entry => entry.Element != kept);
+        m_selectedElements.RemoveAll(entry => entry.Element != kept);
         SelectAny(kept);
         isInit = true;
         OnInitialized.Raise();
@@ -84,7 +84,7 @@ public partial class GUI_SelectionGroup
 
     protected override void OnDisabled()
     {
-        if (!changeselectWhenEnable && entries is [var oldest, ..])
+        if (!changeselectWhenEnable && m_selectedElements is [var oldest, ..])
             lastSelected = oldest.Element;
         isInit = false;
     }

@@ -24,13 +24,13 @@ public partial class GUI_SelectionGroup : Component
     /// <summary>The list whose elements <see cref="SelectFirstActive"/> tries first; by default the one on this node.</summary>
     public GUI_List? listGroup;
 
-    private readonly List<SelectedElementData> entries = [];
+    private readonly List<SelectedElementData> m_selectedElements = [];
 
     /// <summary>Which of <see cref="Selected"/> (true) and <see cref="DeselectedAll"/> (false) was raised last.</summary>
     private bool? reportedSelected;
 
     /// <summary>Oldest first.</summary>
-    public IReadOnlyList<SelectedElementData> SelectedElements => entries;
+    public IReadOnlyList<SelectedElementData> SelectedElements => m_selectedElements;
 
     public bool IsSelected(GUI_SelectionElement element) => EntryOf(element) is not null;
 
@@ -38,7 +38,7 @@ public partial class GUI_SelectionGroup : Component
         scrollListMode ? data.ElementID == element.ElementID : data.Element == element;
 
     /// <summary>The place among <see cref="Elements"/> of the oldest selection, or -1.</summary>
-    public int GetSelectedIndex() => entries is [var oldest, ..] ? elements.IndexOf(oldest.Element) : -1;
+    public int GetSelectedIndex() => m_selectedElements is [var oldest, ..] ? elements.IndexOf(oldest.Element) : -1;
 
     public void SetMultiselect(bool active) => multiselect = active;
 
@@ -54,7 +54,7 @@ public partial class GUI_SelectionGroup : Component
         else if (deselectWhenSelect)
         {
             Remove(EntryOf(element));
-            if (entries.Count == 0 && defaultSelected is { unique: true })
+            if (m_selectedElements.Count == 0 && defaultSelected is { unique: true })
                 Add(defaultSelected);
         }
     }
@@ -92,15 +92,15 @@ public partial class GUI_SelectionGroup : Component
         if (EntryOf(element) is not { } entry)
             return;
 
-        entries.Remove(entry);
-        entries.Add(entry);
+        m_selectedElements.Remove(entry);
+        m_selectedElements.Add(entry);
         OnSelectionChanged.Raise();
     }
 
     /// <summary>Empties the selection, raising only <see cref="DeselectedAll"/>.</summary>
     public void ClearSelected()
     {
-        if (entries.Count == 0)
+        if (m_selectedElements.Count == 0)
             return;
 
         DropQuietly();
@@ -116,23 +116,24 @@ public partial class GUI_SelectionGroup : Component
 
     public void SendMessageToSelected(string method)
     {
-        foreach (var entry in entries.ToArray())
+        foreach (var entry in m_selectedElements.ToArray())
             entry.Element.Node.Call(method);
     }
 
     /// <summary>Has every selected element show so again.</summary>
     public void Reselect()
     {
-        foreach (var entry in entries.ToArray())
+        foreach (var entry in m_selectedElements.ToArray())
             Show(entry, selected: true);
     }
 
-    internal bool Holds(long elementID) => entries.Exists(entry => entry.ElementID == elementID);
+    internal bool Holds(long elementID) => m_selectedElements.Exists(entry => entry.ElementID == elementID);
 
     /// <summary>An element has been selected and shows so; the listeners have not been told yet.</summary>
     protected virtual void OnSelectElement(GUI_SelectionElement element) { }
 
-    private SelectedElementData? EntryOf(GUI_SelectionElement element) => entries.Find(entry => IsSame(entry, element));
+    private SelectedElementData? EntryOf(GUI_SelectionElement element) =>
+        m_selectedElements.Find(entry => IsSame(entry, element));
 
     private void SelectAny(GUI_SelectionElement? element)
     {
@@ -145,13 +146,13 @@ public partial class GUI_SelectionGroup : Component
         if (!multiselect || newcomer.unique)
             DropQuietly();
         else
-            entries.FindAll(entry => entry.Element.unique).ForEach(Remove);
+            m_selectedElements.FindAll(entry => entry.Element.unique).ForEach(Remove);
     }
 
     private void DropQuietly()
     {
-        var dropped = entries.ToArray();
-        entries.Clear();
+        var dropped = m_selectedElements.ToArray();
+        m_selectedElements.Clear();
         foreach (var entry in dropped)
             Show(entry, selected: false);
     }
@@ -162,7 +163,7 @@ public partial class GUI_SelectionGroup : Component
             return;
 
         var entry = new SelectedElementData(element, element.ElementID);
-        entries.Add(entry);
+        m_selectedElements.Add(entry);
         element.OccurSelected();
         OnSelectElement(element);
         if (!changeselectWhenEnable)
@@ -171,7 +172,7 @@ public partial class GUI_SelectionGroup : Component
         OnSelectionAdded.Raise(element);
         OnSelectedElementDataAdded.Raise(entry);
         OnSelectionChanged.Raise();
-        if (Selected.HasListeners && entries.Count > 0 && reportedSelected != true)
+        if (Selected.HasListeners && m_selectedElements.Count > 0 && reportedSelected != true)
         {
             reportedSelected = true;
             Selected.Raise();
@@ -180,11 +181,11 @@ public partial class GUI_SelectionGroup : Component
 
     private void Remove(SelectedElementData? entry)
     {
-        if (entry is null || !entries.Remove(entry))
+        if (entry is null || !m_selectedElements.Remove(entry))
             return;
 
         Show(entry, selected: false);
-        if (entries.Count == 0 && reportedSelected != false)
+        if (m_selectedElements.Count == 0 && reportedSelected != false)
         {
             reportedSelected = false;
             DeselectedAll.Raise();
