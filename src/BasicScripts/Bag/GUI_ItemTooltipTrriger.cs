@@ -52,12 +52,12 @@ public sealed class GUI_ItemTooltipTrriger : Component, IPointerDownHandler
     protected override void OnDisabled()
     {
         if (!dontHideWhenDisable)
-            GUI_TooltipView.Current?.HideTooltip();
+            GUI_TooltipView.Current?.HideItemTooltip();
     }
 
     private static void Itemdata_OnChanged(GUIData_Item? holder)
     {
         if (holder?.ItemInfo is null)
-            GUI_TooltipView.Current?.HideTooltip();
+            GUI_TooltipView.Current?.HideItemTooltip();
     }
 }

@@ -155,6 +155,14 @@ public sealed partial class GameManager
     public static readonly Signal<long, bool> OnSelectedMaterialItem = new();
 
     public static readonly Signal<long> OnRemoveMaterialItem = new();
+
+    /// <summary>Offers an owned item to the upgrade screen that is open, as its target or one of its materials.</summary>
+    public static void SelectedMaterialItem(long uid, bool upgradeInProgress) =>
+        OnSelectedMaterialItem.Raise(uid, upgradeInProgress);
+
+    /// <summary>Takes an owned item back out of the upgrade screen that is open.</summary>
+    public static void RemoveMaterialItem(long uid) => OnRemoveMaterialItem.Raise(uid);
+
     public static readonly Signal<List<Price>> OnChangeItemExchangePrice = new();
 
     /// <summary>Tells the count choosers what one exchange now costs.</summary>

@@ -60,4 +60,60 @@ public sealed class ItemCountWidgetTests : PlayerStateTest
 
         Assert.Equal(shown, node.GetInChildren<GUI_ItemType_Count>()!.textCount!.Text);
     }
+
+    [Theory]
+    [InlineData(0, "", "axe ruby ore")]
+    [InlineData(0, "ruby", "axe ore")]
+    [InlineData(ItemInfo.ItemType.Equipment | ItemInfo.ItemType.Material, "ore", "axe")]
+    public void A_row_of_items_leaves_out_the_kinds_and_items_it_is_told_to(
+        ItemInfo.ItemType kinds,
+        string except,
+        string shown
+    )
+    {
+        var node = Template
+            .Parse(
+                """
+                <Canvas><Row id="row">
+                  <GUI_ItemSimpleList guiElements="#cell" autoScaleWithFirstElement="true" parentElement="#row" />
+                  <Node id="cell" active="false"><GUIData_Item /></Node>
+                </Row></Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var list = node.GetInChildren<GUI_ItemSimpleList>()!;
+        (list.itemtypefilter, list.exceptItems) = (kinds, except == "" ? [] : [except]);
+
+        list.datas = [new("axe", 1), new("ruby", 1), new("ore", 2)];
+
+        Assert.Equal(shown, string.Join(" ", list.datas.Select(item => item.item_guid)));
+    }
+
+    [Fact]
+    public void A_slot_animation_is_played_only_for_its_item_type_and_a_slot_without_one_is_reported()
+    {
+        Receive(Item(30, "axe"), Item(31, "ruby"));
+        var node = new Node("trigger");
+        var holder = node.Add(new GUIData_Item());
+        node.Add(new Animator());
+        var trigger = node.Add(
+            new GUI_ItemSlotTrigger
+            {
+                guidata_item = holder,
+                animator = node.Get<Animator>(),
+                type = ItemInfo.ItemType.Equipment,
+                slot_parameters = [new() { equipslot = "item_Head", trigger = "Nod" }],
+            }
+        );
+        Sandbox.Step();
+
+        holder.SetInventoryItem(Bag.Get(31));
+        trigger.SetTrigger();
+        Assert.Empty(Sandbox.TakeErrors());
+
+        holder.SetInventoryItem(Bag.Get(30));
+        trigger.SetTrigger();
+        AssertError("there is no mated slot parameter.");
+    }
 }

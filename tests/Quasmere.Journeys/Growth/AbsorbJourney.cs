@@ -24,6 +24,8 @@ public sealed class AbsorbJourney : Journey
         Click("ToLevelUp");
         Click("ToAbsorb");
         UntilShown("What it can absorb");
+        // Trophies feed a weapon; the forge's whetstones do not, and their cell is veiled.
+        Until(() => Veiled("red_cap") == false && Veiled("whetstone") == true);
         Photograph("Item_Absorb");
 
         Pick("red_cap");
@@ -89,6 +91,8 @@ public sealed class AbsorbJourney : Journey
         UI.Click(Cell(id)!);
         Sandbox.Run(0.2f);
     }
+
+    private static bool? Veiled(string id) => Cell(id)?.Node.FindDescendant("noFeed")?.ActiveSelf;
 
     private static Vorlake.Engine.UI.Button? Cell(string id) =>
         Scene

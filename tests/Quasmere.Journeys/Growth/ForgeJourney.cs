@@ -43,15 +43,25 @@ public sealed class ForgeJourney : Journey
         UntilShown("The next step");
         Photograph("Item_Enhancement");
         var blade = Blade!;
+        var (first, held) = (blade.enhancement, CountOf("whetstone"));
+        PressTwice("Enhance");
+        Until(() => CountOf("whetstone") < held);
+        Sandbox.Run(1);
+        Assert.Equal(held - 1, CountOf("whetstone"));
+        Assert.InRange(blade.enhancement, first - 1, first + 1);
+
+        // Five steps a press from here on: each is sent when the last is answered, and a fall or the top ends the run.
+        Click("Times5");
+        Photograph("Item_Enhancement_Steps");
         for (var presses = 0; blade.enhancement < blade.MaxEnhancement && CountOf("whetstone") > 0; presses++)
         {
-            Assert.True(presses < 40, "Every press is answered, and the whetstones run out before forty presses.");
-            var (step, stones) = (blade.enhancement, CountOf("whetstone"));
+            Assert.True(presses < 20, "Every press is answered, and the whetstones run out before twenty presses.");
+            var stones = CountOf("whetstone");
             Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Enhance").Interactable);
             UI.Click("Enhance");
             Until(() => CountOf("whetstone") < stones);
-            Assert.Equal(stones - 1, CountOf("whetstone"));
-            Assert.InRange(blade.enhancement, step - 1, step + 1);
+            Sandbox.Run(3);
+            Assert.InRange(CountOf("whetstone"), stones - 5, stones - 1);
         }
         Assert.Equal(5, blade.enhancement);
         UntilShown("This piece is as sharp as it will go.");

@@ -90,9 +90,16 @@ public sealed class SourcesJourney : Journey
         Photograph("Item_Guide");
         Click("Item_Guide/close");
 
+        Show("worn_sword");
+        Click("ItemGuide");
+        UntilShown("What it raises");
+        Photograph("Item_Guide_Gear");
+        Click("Item_Guide/close");
+
         Show("sorters_box");
         Click("ItemGuide");
         UntilShown("What it may hold");
+        Assert.DoesNotContain("What it raises", UIDriver.VisibleTexts);
         Photograph("Item_Guide_Odds");
         Click("Item_Guide/close");
 

@@ -54,7 +54,7 @@ public sealed class GearLinesJourney : Journey
         // A locked line stays as it is, and makes the next roll dearer.
         Click("Lock1");
         Until(() => LineOf(1, 1).randomstatlock);
-        UntilShown("25");
+        UntilShown("25 ");
         var locked = (LineOf(1, 1).statistictype, LineOf(1, 1).statisticvalue);
         Roll(twice: false);
         Until(() => Gold == gold - 35);

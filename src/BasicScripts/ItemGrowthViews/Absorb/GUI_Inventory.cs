@@ -43,6 +43,12 @@ public sealed class GUI_Inventory : Component
     /// <summary>Sets how many of the last material picked are fed.</summary>
     public GUI_NumberUpAndDown? countSelector;
 
+    /// <summary>
+    /// Keeps the chosen materials as a selection, each slot by the uid it feeds and its count on the slot's picker, so
+    /// that the screen's cells can tell whether they can still be chosen.
+    /// </summary>
+    public GUI_SelectionGroup? selectionGroup;
+
     /// <summary>The child of a material slot that lights up as the world takes it.</summary>
     public string flashName = "flash";
 
@@ -131,7 +137,7 @@ public sealed class GUI_Inventory : Component
         {
             if (slot.inventoryItemUid is var uid and not 0 && absorbPanel.GetMaterialCount(uid) == 0)
             {
-                GameManager.OnRemoveMaterialItem.Raise(uid);
+                GameManager.RemoveMaterialItem(uid);
                 return;
             }
         }
@@ -162,14 +168,45 @@ public sealed class GUI_Inventory : Component
 
     private void ShowCounts()
     {
-        for (var i = 0; i < materialCounts.Count && i < levelUpMaterials.Count; i++)
+        for (var i = 0; i < levelUpMaterials.Count; i++)
         {
             var uid = levelUpMaterials[i].inventoryItemUid;
             var count = uid == 0 ? 1 : MaterialCountOf(uid);
+            MirrorSelection(levelUpMaterials[i], uid, count);
+            if (i >= materialCounts.Count)
+                continue;
             materialCounts[i].Node.SetActive(count > 1);
             if (count > 1)
                 materialCounts[i].Text = count.ToString("×0", System.Globalization.CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>Keeps a slot's selection element on the uid it feeds and its picker on the count, telling the group only of a change.</summary>
+    private void MirrorSelection(GUIData_Item slot, long uid, double count)
+    {
+        if (selectionGroup is not { } group)
+            return;
+        if (slot.Node.GetInChildren<GUI_SelectionElement>(includeInactive: true) is not { } element)
+            return;
+
+        if (uid == 0 || !slot.Node.IsActive)
+        {
+            group._Deselect(element);
+            return;
+        }
+        if (element.ElementID != uid)
+        {
+            group._Deselect(element);
+            element.ElementID = uid;
+        }
+        var picker = element.guiNumberUpAndDown;
+        var recounted = picker is not null && picker.AddCount != count;
+        if (recounted)
+            picker!.SetNumber(count);
+        if (!group.IsSelected(element))
+            group.Select(element);
+        else if (recounted)
+            group.SetLastSelected(element);
     }
 
     public void GameManager_OnRemoveMaterialItem(long uid)
@@ -357,11 +394,11 @@ public sealed class GUI_Inventory : Component
     protected override void OnDisabled()
     {
         if (levelUPItem?.inventoryItemUid is > 0 and var target)
-            GameManager.OnRemoveMaterialItem.Raise(target);
+            GameManager.RemoveMaterialItem(target);
         foreach (var slot in levelUpMaterials)
         {
             if (slot.inventoryItemUid != 0)
-                GameManager.OnRemoveMaterialItem.Raise(slot.inventoryItemUid);
+                GameManager.RemoveMaterialItem(slot.inventoryItemUid);
             Empty(slot);
         }
         counts.Clear();

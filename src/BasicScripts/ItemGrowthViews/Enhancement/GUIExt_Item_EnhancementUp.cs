@@ -30,6 +30,9 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     /// <summary>Redraw when the count of a price item changes.</summary>
     public bool priceItemChangeEvent;
 
+    /// <summary>Redraw whenever weapons made together arrive, since they may be what the step costs.</summary>
+    public bool ackMakeSelectWeaponRefreshUI;
+
     public bool? enhancementup_available { get; private set; }
     public int? last_enhancement { get; private set; }
     public bool? enhancementup_availableByRecipe { get; private set; }
@@ -38,6 +41,26 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     private readonly SendPacketBlockUntilAck packetLock = new();
 
     public bool IsWaiting => packetLock.IsWaiting;
+
+    /// <summary>Seconds between the steps of one press, so that each can be seen.</summary>
+    public float repeatInterval = 0.4f;
+
+    /// <summary>Steps still to try after the one under way, of those the player asked for at once.</summary>
+    public int StepsLeft { get; private set; }
+
+    /// <summary>
+    /// Tries as many steps as the player chose to take at once, each sent when the last is answered. A step that
+    /// falls back, a refusal, the top or a price no longer held ends the run.
+    /// </summary>
+    public void ItemEnhancementUpRepeat()
+    {
+        if (packetLock.IsWaiting)
+            return;
+        StepsLeft = Math.Max(OptionData.instance.EnhanceCount, 1) - 1;
+        ItemEnhancementUp();
+        if (!packetLock.IsWaiting)
+            StepsLeft = 0;
+    }
 
     public void ItemEnhancementUp()
     {
@@ -67,8 +90,14 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         packetLock.WaitAck(request, answer => OnItemEnhancementUpAfterMakeMaterialPacket(answer.err));
     }
 
-    public void EnhancementUpDelay(float delayTime) =>
-        After(YieldInstructionCache.WaitForSeconds(delayTime), ItemEnhancementUp);
+    public void EnhancementUpDelay(float delayTime) => StartRoutine(CoEnhancementUpDelay(delayTime));
+
+    /// <summary>Lets an animation play before the step is sent.</summary>
+    public System.Collections.IEnumerator CoEnhancementUpDelay(float delayTime)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(delayTime);
+        ItemEnhancementUp();
+    }
 
     public bool CheckenhancementUp()
     {
@@ -134,6 +163,32 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
                 break;
         }
         RefreshUI();
+        TakeNextStep(err);
+    }
+
+    private void TakeNextStep(ErrorCode err)
+    {
+        if (
+            StepsLeft <= 0
+            || err is not (ErrorCode.OK or ErrorCode.ItemEnhancementUpProbabilityFailure)
+            || inventoryItem is not { } item
+            || item.enhancement >= item.MaxEnhancement
+            || !GameManager.instance.CheckPrices(item.enhancementup_prices, false, 1)
+        )
+        {
+            StepsLeft = 0;
+            return;
+        }
+        StepsLeft--;
+        After(
+            YieldInstructionCache.WaitForSeconds(repeatInterval),
+            () =>
+            {
+                ItemEnhancementUp();
+                if (!packetLock.IsWaiting)
+                    StepsLeft = 0;
+            }
+        );
     }
 
     public void OnItemEnhancementUpAfterMakeMaterialPacket(ErrorCode err)
@@ -141,6 +196,20 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         if (err == ErrorCode.OK)
             enhancementUpSuccess.Raise();
         RefreshUI();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (ackMakeSelectWeaponRefreshUI)
+            WhileEnabled.On(GameServer.RmiInvoked.Of<GameServer_S2C.Ack_MakeSelectWeaponsAtOnce>().handler, RefreshUI);
+    }
+
+    /// <summary>Drops what was followed of the item and its prices.</summary>
+    public void InventoryItemEventUnregister()
+    {
+        WhileItemShown.End();
+        eventRegistrationPriceItems.Clear();
     }
 
     protected override void InventoryItemEventRegister(InventoryItem item)

@@ -208,12 +208,18 @@ public sealed class GUIExt_Item_ChargeExp
         charInvenItem = holder?.inventory_item;
         if (charInvenItem is { } hero)
         {
-            whileFollowingHero.OnLevelChanged(hero, _ => RefreshUI());
-            whileFollowingHero.OnGradeChanged(hero, _ => RefreshUI());
-            whileFollowingHero.OnExpChanged(hero, RefreshUI);
+            whileFollowingHero.OnLevelChanged(hero, level => CharInvenItem_OnLevelChangedCallback(hero, level));
+            whileFollowingHero.OnGradeChanged(hero, grade => CharInvenItem_OnGradeChangedCallback(hero, grade));
+            whileFollowingHero.OnExpChanged(hero, () => CharInvenItem_OnExpChangedCallback(hero));
         }
         RefreshUI();
     }
+
+    public void CharInvenItem_OnLevelChangedCallback(InventoryItem hero, int level) => RefreshUI();
+
+    public void CharInvenItem_OnGradeChangedCallback(InventoryItem hero, int grade) => RefreshUI();
+
+    public void CharInvenItem_OnExpChangedCallback(InventoryItem hero) => RefreshUI();
 
     public void Inventory_OnAddItem(InventoryItem item, double count)
     {

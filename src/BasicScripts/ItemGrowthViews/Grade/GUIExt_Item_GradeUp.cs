@@ -73,7 +73,14 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         }
     }
 
-    public void GradeUpDelay(float delayTime) => After(YieldInstructionCache.WaitForSeconds(delayTime), GradeUp);
+    public void GradeUpDelay(float delayTime) => StartRoutine(CoLevelUpDelay(delayTime));
+
+    /// <summary>Lets an animation play before the grade-up is sent.</summary>
+    public System.Collections.IEnumerator CoLevelUpDelay(float delayTime)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(delayTime);
+        GradeUp();
+    }
 
     public bool IsAvailable()
     {
@@ -113,11 +120,15 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         }
         if (material is { } twin)
             whileWatching.On(twin.OnChanged, Material_OnChanged);
+        if (guiSelectionGroup is { } group)
+            whileWatching.On(group.OnSelectionChanged, SelectionGroup_OnSelectionChanged);
         Tell();
         RefreshGUI();
     }
 
     public void Material_OnChanged(GUIData_Item _) => Inventory_Changed();
+
+    public void SelectionGroup_OnSelectionChanged() => Inventory_Changed();
 
     public void Inventory_Changed()
     {

@@ -32,7 +32,7 @@ public sealed class GUI_Advancement : Component
     {
         if (materialItem?.inventory_item is { } material)
         {
-            GameManager.OnRemoveMaterialItem.Raise(material.uid);
+            GameManager.RemoveMaterialItem(material.uid);
             materialItem.SetInventoryItem(null);
             materialItem.Node.SetActive(false);
         }

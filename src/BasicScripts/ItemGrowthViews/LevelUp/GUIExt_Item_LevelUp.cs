@@ -30,6 +30,9 @@ public sealed class GUIExt_Item_LevelUp : Component
 
     public Button? levelUpButton;
 
+    /// <summary>Picks that, once full, keep the panel from redrawing at every change of the bag.</summary>
+    public GUI_ItemContainer? guiItemContainer;
+
     /// <summary>The number of levels to add; without one, a single level.</summary>
     public GUI_NumberUpAndDown? guiNumberUpAndDown;
 
@@ -88,7 +91,13 @@ public sealed class GUIExt_Item_LevelUp : Component
 
     public void Targetitem_OnLevelUpCallback(InventoryItem item, int level) => LevelUpDone.Raise();
 
-    public void Inventory_Changed() => RefreshGUI();
+    /// <summary>A full container of picks leaves the panel as it is.</summary>
+    public void Inventory_Changed()
+    {
+        if (guiItemContainer?.CheckMaxCount() == true)
+            return;
+        RefreshGUI();
+    }
 
     public void GuiNumberUpAndDown_OnChanged(double count)
     {

@@ -80,8 +80,16 @@ public sealed class GUIExt_Item_LevelUpDiscount : GUIExt_Item_Base
         RefreshCountMatch();
     }
 
-    protected override void InventoryItemEventRegister(InventoryItem item) =>
-        WhileItemShown.OnLevelChanged(item, level => TargetItem_OnLevelChangedCallback(item, level));
+    protected override void InventoryItemEventRegister(InventoryItem item) => RegistCallbacks();
+
+    /// <summary>Follows the level of the item shown, for as long as it is shown.</summary>
+    public void RegistCallbacks()
+    {
+        if (inventoryItem is { } item)
+            WhileItemShown.OnLevelChanged(item, level => TargetItem_OnLevelChangedCallback(item, level));
+    }
+
+    public void UnregistCallbacks() => WhileItemShown.End();
 
     /// <summary>What one tier of the discount looks like when it is the one reached.</summary>
     public sealed class SlotCountMatching

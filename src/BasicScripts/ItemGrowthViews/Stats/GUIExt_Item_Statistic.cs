@@ -12,7 +12,10 @@ public sealed class GUIExt_Item_Statistic : GUIExt_Item_Base
         Level = 1,
         Grade = 2,
         Enhancement = 3,
+        RandomStat = 4,
         GradeOfEquipmentItem = 5,
+        RandomStatLineBonus = 6,
+        RandomStatAndExtraRandomStat = 7,
     }
 
     public InventoryItem? targetitem;
@@ -25,13 +28,27 @@ public sealed class GUIExt_Item_Statistic : GUIExt_Item_Base
     public GUI_NumberUpAndDown? guiNumberupAndDown;
     public bool initPreviousData;
 
+    /// <summary>The page of random lines shown, as its selected tab.</summary>
+    public GUI_SelectionGroup? guiSelectionGroup;
+
+    public bool IsCompare => compare is CompareType.RandomStat or CompareType.RandomStatLineBonus;
+
+    private bool ShowsLines =>
+        compare
+            is CompareType.RandomStat
+                or CompareType.RandomStatLineBonus
+                or CompareType.RandomStatAndExtraRandomStat;
+
+    /// <summary>The tab selected, counted from 1; 0 without a selection.</summary>
+    private int Page => guiSelectionGroup?.GetSelectedIndex() is >= 0 and var tab ? tab + 1 : 0;
+
     private readonly Lifetime whileRegistered = new();
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
         if (guiDataItem_material is not null)
-            WhileEnabled.On(guiDataItem_material.OnChanged, GUIRefresh);
+            WhileEnabled.On(guiDataItem_material.OnChanged, guiDataItem_OnChanged);
         if (guiNumberupAndDown is not null)
             WhileEnabled.On(guiNumberupAndDown.OnChanged, OnNumberUpAndDown);
     }
@@ -62,15 +79,40 @@ public sealed class GUIExt_Item_Statistic : GUIExt_Item_Base
     {
         if (targetitem is not { } item)
             return;
-        whileRegistered.OnLevelChanged(item, _ => GUIRefresh());
-        whileRegistered.OnGradeChanged(item, _ => GUIRefresh());
+        if (ShowsLines)
+        {
+            whileRegistered.On<InventoryItem.ChangeRandomStatInstanceEventDelegate>(
+                (changed, _) => Targetitem_OnRandomStatInstanceChangedCallback(changed),
+                listener => item.OnRandomStatInstanceChangedCallback += listener,
+                listener => item.OnRandomStatInstanceChangedCallback -= listener
+            );
+            if (guiSelectionGroup is not null)
+                whileRegistered.On(guiSelectionGroup.OnSelectionChanged, GUISelectionGroup_OnSelectionChanged);
+            return;
+        }
+        whileRegistered.OnLevelChanged(item, level => Targetitem_OnLevelUpCallback(item, level));
+        whileRegistered.OnGradeChanged(item, grade => Targetitem_OnGradeUpCallback(item, grade));
         if (compare == CompareType.Enhancement)
-            whileRegistered.OnEnhancementChanged(item, _ => GUIRefresh());
+            whileRegistered.OnEnhancementChanged(item, step => Targetitem_OnEnhancementChangedCallback(item, step));
         if (compare == CompareType.GradeOfEquipmentItem && API.Inventory.inventory is { } inventory)
-            whileRegistered.On(inventory.Changed, GUIRefresh);
+            whileRegistered.On(inventory.Changed, Inventory_Changed);
     }
 
     public void UnregistCallback() => whileRegistered.End();
+
+    public void Targetitem_OnLevelUpCallback(InventoryItem item, int level) => GUIRefresh();
+
+    public void Targetitem_OnGradeUpCallback(InventoryItem item, int grade) => GUIRefresh();
+
+    public void Targetitem_OnEnhancementChangedCallback(InventoryItem item, int enhancement) => GUIRefresh();
+
+    public void Inventory_Changed() => GUIRefresh();
+
+    public void Targetitem_OnRandomStatInstanceChangedCallback(InventoryItem item) => GUIRefresh();
+
+    public void GUISelectionGroup_OnSelectionChanged() => GUIRefresh();
+
+    public void guiDataItem_OnChanged() => GUIRefresh();
 
     public void GUIRefresh()
     {
@@ -83,6 +125,8 @@ public sealed class GUIExt_Item_Statistic : GUIExt_Item_Base
                 var (level, grade) = setItemdataLevelAndGrade ? (ItemLevel, ItemGrade) : (1, 1);
                 panel.SetStatistics(kind.GetStatistic(level, grade, 0));
             }
+            else if (compare == CompareType.RandomStat && itemdata?.ItemInfo is { } unowned)
+                panel.SetRandomStatisticsByItemInfo(unowned);
             else
                 panel.SetInventoryItem(null);
             return;
@@ -123,6 +167,18 @@ public sealed class GUIExt_Item_Statistic : GUIExt_Item_Base
                     g + offset + gradeStep,
                     tiers
                 );
+                break;
+            case CompareType.RandomStat when Page != 0 || guiSelectionGroup is null:
+                panel.SetRandomStatistics(item, Page);
+                break;
+            case CompareType.RandomStatLineBonus when Page != 0 || guiSelectionGroup is null:
+                panel.SetRandomStatisticsLineBonus(item, Page);
+                break;
+            case CompareType.RandomStatAndExtraRandomStat:
+                panel.SetRandomStatisticsAndExtraRandomStatistics(item, Page, compareDelta);
+                break;
+            case CompareType.RandomStat or CompareType.RandomStatLineBonus:
+                // No page chosen yet: what is shown stays.
                 break;
             default:
                 panel.SetInventoryItem(item);

@@ -6,7 +6,7 @@ namespace BasicScripts;
 /// A column of stat rows with combat power on top: an item's stats, a character's with all that it wears, or one item
 /// compared before and after a growth step. It picks, orders and fills the rows; each row writes its own stat.
 /// </summary>
-public sealed class GUI_Statistics : Component
+public sealed partial class GUI_Statistics : Component
 {
     public bool showZeroStatistic;
 

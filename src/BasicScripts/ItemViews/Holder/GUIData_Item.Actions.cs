@@ -165,13 +165,13 @@ public sealed partial class GUIData_Item
     public void SelectMaterial(bool inProgress)
     {
         if (inventory_item is { } item)
-            GameManager.OnSelectedMaterialItem.Raise(item.uid, inProgress);
+            GameManager.SelectedMaterialItem(item.uid, inProgress);
     }
 
     public void RemoveMaterial()
     {
         if (inventory_item is { } item)
-            GameManager.OnRemoveMaterialItem.Raise(item.uid);
+            GameManager.RemoveMaterialItem(item.uid);
     }
 
     /// <summary>For developers.</summary>

@@ -42,7 +42,10 @@ public sealed class GUI_TooltipView : Singleton<GUI_TooltipView>
     public void ShowGuideTooltip(string titleKey, IEnumerable<string> messageKeys, Vector2 position) =>
         ShowText(Texts.Get(titleKey), string.Join('\n', messageKeys.Select(Texts.Get)), position);
 
-    public void HideTooltip()
+    /// <summary>Hides every tooltip; an item's is the only kind this game shows.</summary>
+    public void HideTooltip() => HideItemTooltip();
+
+    public void HideItemTooltip()
     {
         tooltip?.SetActive(false);
         tooltip = null;

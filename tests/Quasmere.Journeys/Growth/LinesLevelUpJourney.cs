@@ -1,0 +1,40 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Growth;
+
+/// <summary>The level-up screen of a piece that rolls lines, against a real world.</summary>
+public sealed class LinesLevelUpJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static InventoryItem Blade => Player.inventory.FirstOf(Guid("lantern_blade"))!;
+
+    [Fact]
+    public void A_lined_blade_shows_its_lines_page_by_page_and_the_level_that_opens_the_third()
+    {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), """{ "BLADE": { "lantern_blade": 1 } }""");
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("BLADE")));
+        Sandbox.Await(GameServer.Ask(new Req_Equip(Blade.uid, "", 0)));
+
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("item_Weapon");
+        Click("ToLevelUp");
+        UntilShown("Its rolled lines");
+        UntilShown("Opens at level 3");
+        Photograph("Item_LevelUp_Lines");
+
+        var second = Blade.randomStats.First(line => !line.bonusstat && line.pageNumber == 2);
+        Click("LinePage2");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.Contains(Texts.Get($"Statistic/{second.statistictype}"))));
+        Assert.DoesNotContain("Opens at level 3", UIDriver.VisibleTexts);
+    }
+
+    private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
+}
