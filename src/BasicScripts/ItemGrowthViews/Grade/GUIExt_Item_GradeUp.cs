@@ -73,7 +73,8 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         }
     }
 
-    public void GradeUpDelay(float delayTime) => After(YieldInstructionCache.WaitForSeconds(delayTime), GradeUp);
+    /// <summary>Grades up once an animation has had its time.</summary>
+    public void GradeUpDelay(float delayTime) => StartRoutine(CoLevelUpDelay(delayTime));
 
     public bool IsAvailable()
     {
@@ -113,11 +114,15 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         }
         if (material is { } twin)
             whileWatching.On(twin.OnChanged, Material_OnChanged);
+        if (guiSelectionGroup is { } group)
+            whileWatching.On(group.OnSelectionChanged, SelectionGroup_OnSelectionChanged);
         Tell();
         RefreshGUI();
     }
 
     public void Material_OnChanged(GUIData_Item _) => Inventory_Changed();
+
+    public void SelectionGroup_OnSelectionChanged() => Inventory_Changed();
 
     public void Inventory_Changed()
     {
@@ -133,15 +138,30 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         RefreshGUI();
     }
 
+    /// <summary>Runs before the answer's change is applied, so the twin is still at hand to compare with.</summary>
     public void OnEquipmentItemGradeUpPacket(ErrorCode err, IReadOnlyCollection<long>? removed)
     {
-        if (err == ErrorCode.LevelUpProbabilityFailure && targetitem?.grade == oldGrade)
+        if (err == ErrorCode.LevelUpProbabilityFailure)
         {
-            var lost = material?.inventory_item is { } twin && removed?.Contains(twin.uid) == true;
-            (lost ? GradeUpFail : GradeUpFail_DontDestoryItem).Raise();
+            if (targetitem?.grade == oldGrade)
+            {
+                var lost = material?.inventory_item is { } twin && removed?.Contains(twin.uid) == true;
+                var told = lost ? GradeUpFail : GradeUpFail_DontDestoryItem;
+                if (told.HasListeners)
+                    told.Raise();
+            }
             GradeUpDone.Raise();
             RefreshUI();
         }
+        if (resultStatistics is not null && targetitem is { } target && material?.inventory_item is { } used)
+            resultStatistics.SetInventoryItemCompareBeforGradeOfEquipmentItem(
+                target,
+                target.TotalLevel,
+                1,
+                target.grade,
+                target.grade + 1,
+                used.RandomStatistic
+            );
     }
 
     public void RefreshGUI()
@@ -193,6 +213,12 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
             GradeUpFail_DontDestoryItem.Raise();
             GradeUpDone.Raise();
         }
+    }
+
+    private System.Collections.IEnumerator CoLevelUpDelay(float delayTime)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(delayTime);
+        GradeUp();
     }
 
     private void Tell() => (IsAvailable() ? GradeUpAvailable : GradeUpUnavailable).Raise();
