@@ -72,7 +72,7 @@ public sealed class GUIExt_Item_GradeData : GUIExt_Item_Base
         if (textGrade is not null && At(grades.gradeString, tier) is { } key)
         {
             var name = Texts.Get(key);
-            textGrade.Text = locFormat == "" ? name : Texts.Format(locFormat, name);
+            textGrade.Text = locFormat == "" ? name : FormatOf(locFormat, name);
         }
         if (gradeBG is not null && grades.colors.Count > 0)
             gradeBG.Color = grades.colors[Math.Min(tier, grades.colors.Count) - 1];
@@ -97,10 +97,12 @@ public sealed class GUIExt_Item_GradeData : GUIExt_Item_Base
         var past = lineGradeCalcValue == 0 ? 1 : (grade - 1) % lineGradeCalcValue;
         var left = (lineGradeCalcValue - past).ToString(CultureInfo.InvariantCulture);
         textGradeOnWeaponLine.Text =
-            locFormat_GradeOnWeaponLine == ""
-                ? left + Texts.Get("Grade")
-                : Texts.Format(locFormat_GradeOnWeaponLine, left);
+            locFormat_GradeOnWeaponLine == "" ? left + Texts.Get("Grade") : FormatOf(locFormat_GradeOnWeaponLine, left);
     }
+
+    /// <summary>A format by its text key, or the format itself where the language table has no such key.</summary>
+    private static string FormatOf(string key, string value) =>
+        string.Format(CultureInfo.InvariantCulture, Texts.Find(key) ?? key, value);
 
     private static T? At<T>(List<T> list, int tier)
         where T : class => list.Count == 0 ? null : list[Math.Min(tier, list.Count) - 1];
