@@ -6,6 +6,13 @@ public sealed class GrowthAccessoryTests : WorldTest
     public void A_heron_band_rises_a_grade_by_taking_its_twin_and_its_gold()
     {
         var (game, group) = Play();
+        // The forge makes the first from the pearls that a new player holds.
+        game.Get(new Req_MakeItemWithRecipe(GuidOf<ManufactureRecipeInfo>("forge_heron_band"), [], 1, []));
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "BAND": { "heron_band": 1 } }""");
+        Restart();
+        (game, group) = Play();
+        game.Get(new Req_CouponReward("BAND"));
+        (game, group) = Play();
         var bands = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("heron_band"));
         var (band, twin) = (bands[0], bands[1]);
         var gold = ItemOf(group, "gold").Count;
@@ -34,7 +41,7 @@ public sealed class GrowthAccessoryTests : WorldTest
         (game, group) = Play();
         var bands = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("trial_band"));
         var blades = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("glass_blade"));
-        var heron = ItemOf(group, "heron_band");
+        var heron = ItemOf(group, "worn_ring");
 
         // Weapons and armour are graded up by the other request, as the client sends them.
         Assert.Equal(ErrorCode.ThereIsNotEnoughLevelToUseUpgradeMaterial, Refused(blades[0].uid, blades[1].uid));

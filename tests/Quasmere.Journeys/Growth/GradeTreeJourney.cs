@@ -76,7 +76,10 @@ public sealed class GradeTreeJourney : Journey
     [Fact]
     public void A_heron_band_takes_its_chosen_twin_for_a_grade_by_the_rule_of_rings()
     {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), """{ "BANDS": { "heron_band": 2 } }""");
         SignInToTown();
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("BANDS")));
         Assert.Equal(2, CountOf("heron_band"));
         var gold = CountOf("gold");
 

@@ -73,8 +73,14 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         }
     }
 
-    /// <summary>Grades up once an animation has had its time.</summary>
     public void GradeUpDelay(float delayTime) => StartRoutine(CoLevelUpDelay(delayTime));
+
+    /// <summary>Lets an animation play before the grade-up is sent.</summary>
+    public System.Collections.IEnumerator CoLevelUpDelay(float delayTime)
+    {
+        yield return YieldInstructionCache.WaitForSeconds(delayTime);
+        GradeUp();
+    }
 
     public bool IsAvailable()
     {
@@ -213,12 +219,6 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
             GradeUpFail_DontDestoryItem.Raise();
             GradeUpDone.Raise();
         }
-    }
-
-    private System.Collections.IEnumerator CoLevelUpDelay(float delayTime)
-    {
-        yield return YieldInstructionCache.WaitForSeconds(delayTime);
-        GradeUp();
     }
 
     private void Tell() => (IsAvailable() ? GradeUpAvailable : GradeUpUnavailable).Raise();
