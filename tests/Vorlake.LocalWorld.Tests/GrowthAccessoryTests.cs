@@ -26,6 +26,10 @@ public sealed class GrowthAccessoryTests : WorldTest
             change.InventoryItems.Single(item => item.uid == band.uid).GetCombatPower() > band.GetCombatPower(),
             "A band of a higher grade is worth more."
         );
+        // The grade-up is told to the quests, whose step it completes.
+        var told = game.Await<Not_QuestAccept>()
+            .quests.Single(quest => quest.questGuid == GuidOf<QuestInfo>("band_grade_once"));
+        game.Get(new Req_CompleteQuest(told.uid, false));
     }
 
     [Fact]
