@@ -17,7 +17,11 @@ public sealed partial class MonkeyJourney
         Gear("Item_RandomStat", kind => kind.IsRandomStatType()),
         Gear("Item_Socket", kind => kind.sockets.Exists(s => !s.autoFill)),
         Gear("Item_Attributes", kind => kind.sockets.Exists(s => s.autoFill)),
-        Gear("Item_GradeUp", kind => kind.gradetable_guids.Count > 0),
+        Gear("Item_GradeUp", kind => kind.gradetable_guids.Count > 0 && kind.IsEquipmentTypeWithoutAccessory()),
+        Gear(
+            "Item_GradeUpAccessory",
+            kind => kind.gradetable_guids.Count > 0 && !kind.IsEquipmentTypeWithoutAccessory()
+        ),
         Gear("Item_Enhancement", kind => kind.enhancementtable_guids.Count > 0),
         Gear(
             "Item_Enchant",
@@ -58,6 +62,7 @@ public sealed partial class MonkeyJourney
         new("Team_Wardrobe", (journey, random) => journey.OnHero(random, hero => hero.OpenWardrobe())),
         new("Team_HeroJoined", (journey, random) => journey.OnHero(random, hero => hero.Joined())),
         new("gifts", (journey, _) => journey.InScreen("CharacterManagement", "ToGift")),
+        new("gradeTree", (journey, _) => journey.InScreen("CharacterManagement", "ToGradeTree")),
         new("MonsterCollection", (_, _) => Open("MonsterCollection")),
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),

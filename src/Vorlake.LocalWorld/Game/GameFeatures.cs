@@ -32,6 +32,7 @@ internal static class GameFeatures
         HeroFeature.AddTo(game);
         EnhancementFeature.AddTo(game);
         LearnFeature.AddTo(game);
+        CostumeFeature.AddTo(game);
         SkillResetFeature.AddTo(game);
         EnchantFeature.AddTo(game);
         EquipmentFeature.AddTo(game);

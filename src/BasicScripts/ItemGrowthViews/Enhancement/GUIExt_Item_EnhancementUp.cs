@@ -137,7 +137,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     public void RefreshUIByRecipeInfo()
     {
         if (guiDataRecipe is { Recipe: null } holder && inventoryItem is { } shown)
-            holder.SetRecipe(RecipeOfPrice(shown));
+            holder.SetRecipe(PriceRecipes.MakingOneOf(shown.enhancementup_prices));
         if (guiDataRecipe?.Recipe is not { materials: [_, ..] } recipe || inventoryItem is not { } item)
             return;
 
@@ -228,23 +228,6 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         }
         if (itemChangeEvent && API.Inventory.inventory is { } inventory)
             WhileItemShown.On(inventory.Changed, RefreshUI);
-    }
-
-    /// <summary>A recipe that makes something that the next step asks, for a holder that names none.</summary>
-    private static ManufactureRecipeInfo? RecipeOfPrice(InventoryItem item)
-    {
-        foreach (var price in item.enhancementup_prices)
-        {
-            foreach (var recipe in ManufactureDataManager.instance.GetResultByGuid(price.item_guid))
-            {
-                if (
-                    recipe.result.item_guid == price.item_guid
-                    && recipe.manufactureType != ItemInfo.ManufactureType.Decompose
-                )
-                    return recipe;
-            }
-        }
-        return null;
     }
 
     private double RecipeCount() => guiDataRecipe?.Node.GetInChildren<GUI_CountSelector>()?.CurrentCount ?? 1;

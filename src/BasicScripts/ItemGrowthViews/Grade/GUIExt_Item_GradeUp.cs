@@ -144,15 +144,30 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         RefreshGUI();
     }
 
+    /// <summary>Runs before the answer's change is applied, so the twin is still at hand to compare with.</summary>
     public void OnEquipmentItemGradeUpPacket(ErrorCode err, IReadOnlyCollection<long>? removed)
     {
-        if (err == ErrorCode.LevelUpProbabilityFailure && targetitem?.grade == oldGrade)
+        if (err == ErrorCode.LevelUpProbabilityFailure)
         {
-            var lost = material?.inventory_item is { } twin && removed?.Contains(twin.uid) == true;
-            (lost ? GradeUpFail : GradeUpFail_DontDestoryItem).Raise();
+            if (targetitem?.grade == oldGrade)
+            {
+                var lost = material?.inventory_item is { } twin && removed?.Contains(twin.uid) == true;
+                var told = lost ? GradeUpFail : GradeUpFail_DontDestoryItem;
+                if (told.HasListeners)
+                    told.Raise();
+            }
             GradeUpDone.Raise();
             RefreshUI();
         }
+        if (resultStatistics is not null && targetitem is { } target && material?.inventory_item is { } used)
+            resultStatistics.SetInventoryItemCompareBeforGradeOfEquipmentItem(
+                target,
+                target.TotalLevel,
+                1,
+                target.grade,
+                target.grade + 1,
+                used.RandomStatistic
+            );
     }
 
     public void RefreshGUI()

@@ -19,7 +19,8 @@ public sealed class GUIExt_Item_SpecificItem : GUIExt_Item_Base
         if (itemList.Count == 0)
             return;
 
-        if (itemList.Find(entry => entry.guid == itemdata?.itemGuid) is { } found)
+        // A definition names the items by id as often as by guid.
+        if (itemList.Find(entry => API.Item.GuidOfNamed(entry.guid) == itemdata?.itemGuid) is { } found)
         {
             TargetItem.Raise();
             found.HasCharacter.Raise();

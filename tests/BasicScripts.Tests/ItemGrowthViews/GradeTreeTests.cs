@@ -1,0 +1,246 @@
+using GameServer_C2S;
+using GameServer_S2C;
+using ItemType = Common.ItemInfo.ItemType;
+
+namespace BasicScripts.Tests;
+
+public sealed class GradeTreeTests : PlayerStateTest
+{
+    private const long PaladinUid = 30;
+    private const long CharmUid = 31;
+
+    public GradeTreeTests() =>
+        InstallTables(
+            new ItemLevelInfoTable
+            {
+                guid = "steps",
+                id = "Steps",
+                levels = [new(), new() { prices = [new(Gold, 50)] }, new() { prices = [new(Gold, 500)] }],
+            },
+            new ItemLevelInfoTable
+            {
+                guid = "cloak_row",
+                id = "CloakRow",
+                levels =
+                [
+                    new()
+                    {
+                        needLevel = 2,
+                        needGrade = 2,
+                        prices = [new(Gold, 30)],
+                    },
+                ],
+            },
+            Graded(Hero("paladin", "Paladin")),
+            Graded(
+                new ItemInfo
+                {
+                    guid = "charm",
+                    id = "Charm",
+                    type = ItemType.Equipment,
+                    equipSlot = "item_Ring",
+                }
+            ),
+            new ItemInfo
+            {
+                guid = "cloak",
+                id = "Cloak",
+                type = ItemType.Equipment,
+                equipSlot = "costume",
+                character_guid = "paladin",
+                leveltable_guids = ["cloak_row"],
+            }
+        );
+
+    private static ItemInfo Graded(ItemInfo item)
+    {
+        item.gradetable_guids = ["steps"];
+        item.max_grade = 3;
+        return item;
+    }
+
+    private void Hold(double gold, int grade = 1, int level = 1)
+    {
+        Receive(
+            new InventoryItem("paladin", 1)
+            {
+                uid = PaladinUid,
+                Level = level,
+                grade = grade,
+            },
+            new InventoryItem("charm", 1) { uid = CharmUid, grade = grade },
+            Item(90, Gold, gold)
+        );
+        Sandbox.Step();
+    }
+
+    [Theory]
+    [InlineData("paladin", 1, 1, 0, "done")]
+    [InlineData("paladin", 2, 1, 0, "done")]
+    [InlineData("paladin", 1, 2, 50, "available")]
+    [InlineData("paladin", 1, 2, 49, "unavailable")]
+    [InlineData("paladin", 1, 3, 5000, "unavailable")]
+    // An item's next grade takes a twin, on the item's own screen: the tree says nothing of it.
+    [InlineData("charm", 1, 2, 50, "")]
+    public void A_node_tells_whether_its_grade_is_reached_next_or_ahead(
+        string id,
+        int grade,
+        int node,
+        double gold,
+        string told
+    )
+    {
+        Hold(gold, grade);
+        var tree = Template
+            .Parse(
+                $"""
+                <Canvas>
+                  <Node id="shown"><GUIData_Item /></Node>
+                  <Node id="node"><GUIExt_Item_GradeTree itemdata="#shown" showSettingGrade="{node}" inventoryChangedEvent="false" /></Node>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var said = new List<string>();
+        var component = tree.GetInChildren<GUIExt_Item_GradeTree>()!;
+        component.LearnDone.Add(() => said.Add("done"));
+        component.LearnAvailable.Add(() => said.Add("available"));
+        component.LearnUnavailable.Add(() => said.Add("unavailable"));
+
+        tree.Find("shown")!.Get<GUIData_Item>()!.SetInventoryItem(Bag.Get(id == "charm" ? CharmUid : PaladinUid));
+
+        Assert.Equal(told, string.Join(' ', said));
+    }
+
+    [Fact]
+    public void A_picked_node_is_shown_in_the_detail_which_learns_only_for_a_gift()
+    {
+        Hold(gold: 100);
+        var tree = Template
+            .Parse(
+                """
+                <Canvas>
+                  <Node id="hero"><GUIData_Item /></Node>
+                  <Node id="grade2"><GUIExt_Item_GradeTree itemdata="#hero" showSettingGrade="2" /></Node>
+                  <Node id="gift">
+                    <GUIData_Item />
+                    <GUIExt_Item_GradeTree showSettingGrade="2" isPassiveSkill="true" itemdata="#gift" />
+                  </Node>
+                  <Node id="detail">
+                    <GUIData_Item />
+                    <GUIExt_Item_Learn />
+                    <GUIExt_Item_GradeTree itemdata="#detail" characterItemdata="#hero" refreshSelectKey="GradeTree" offset="0" guiExtItemLearn="#detail" />
+                  </Node>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var hero = tree.Find("hero")!.Get<GUIData_Item>()!;
+        hero.SetInventoryItem(Bag.Get(PaladinUid));
+        tree.Find("gift")!.Get<GUIData_Item>()!.SetItemInfo(ItemManager.Find("cloak"));
+        var detail = tree.Find("detail")!.Get<GUIExt_Item_GradeTree>()!;
+        var learn = tree.Find("detail")!.Get<GUIExt_Item_Learn>()!;
+        var available = 0;
+        detail.LearnAvailable.Add(() => available++);
+
+        tree.Find("grade2")!.Get<GUIExt_Item_GradeTree>()!.AutoSelect();
+
+        Assert.Equal((2, false, PaladinUid), (detail.showSettingGrade, learn.Enabled, detail.targetItem?.uid ?? 0));
+        Assert.True(available > 0, "Her next grade can be paid for.");
+
+        tree.Find("gift")!.Get<GUIExt_Item_GradeTree>()!.Select(GUIExt_Item_GradeTree.DetailKey);
+
+        Assert.Equal(("cloak", true, null), (detail.targetItemInfo?.guid, learn.Enabled, detail.targetItem));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "-1", "grade1")]
+    [InlineData(1, 5, "5", "grade1")]
+    [InlineData(5, 5, "1", "grade1")]
+    [InlineData(6, 5, "5", "grade2")]
+    // Past the last colour, the last one stays.
+    [InlineData(9, 0, "-1", "grade3")]
+    public void A_badge_counts_the_grades_left_in_its_line_and_takes_the_colour_of_its_tier(
+        int grade,
+        int line,
+        string left,
+        string colour
+    )
+    {
+        Hold(gold: 0, grade: grade);
+        var badge = Template
+            .Parse(
+                $"""
+                <Canvas>
+                  <Node id="shown"><GUIData_Item /></Node>
+                  <Node id="grades"><GUIData_ItemGrade colors="grade1 grade2 grade3" /></Node>
+                  <GUIExt_Item_GradeData itemdata="#shown" gradeData="#grades" type="Equipment" lineGradeCalcValue="{line}"
+                                         gradeBG="#bg" textGradeOnWeaponLine="#left" locFormat_GradeOnWeaponLine="{"{0}"}" />
+                  <Image id="bg" />
+                  <Label id="left" />
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+
+        badge.Find("shown")!.Get<GUIData_Item>()!.SetInventoryItem(Bag.Get(CharmUid));
+
+        Assert.Equal(left, badge.Find("left")!.Get<Label>()!.Text);
+        Assert.Equal(Theme.ParseColor(colour), badge.Find("bg")!.Get<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_costume_is_bought_once_for_its_price_when_its_hero_has_the_grade_and_level_it_asks()
+    {
+        Hold(gold: 100, grade: 1, level: 2);
+        var card = Template
+            .Parse(
+                """
+                <Canvas>
+                  <Node id="hero"><GUIData_Item /></Node>
+                  <Node id="costume">
+                    <GUIData_Item defaultItem="Cloak" parentItem="#hero" changeByParentItem="false" />
+                    <GUIExt_Item_Learn>
+                      <condition format="Needs level {0}" gradeFormat="Needs grade {0}" desc="#short" />
+                    </GUIExt_Item_Learn>
+                  </Node>
+                  <Label id="short" />
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var learn = card.Find("costume")!.Get<GUIExt_Item_Learn>()!;
+        var (bought, ended) = (0, 0);
+        learn.LearnedNow.Add(() => bought++);
+        learn.endPacket.Add(() => ended++);
+        card.Find("hero")!.Get<GUIData_Item>()!.SetInventoryItem(Bag.Get(PaladinUid));
+
+        learn.BuyCostume();
+        Assert.Equal("Needs grade 2", card.Find("short")!.Get<Label>()!.Text);
+        Assert.Empty(Server.Sent<Req_BuyCostume>());
+
+        Receive(
+            new InventoryItem("paladin", 1)
+            {
+                uid = PaladinUid,
+                Level = 2,
+                grade = 2,
+            }
+        );
+        learn.BuyCostume();
+        learn.BuyCostume();
+        var sent = Assert.Single(Server.Sent<Req_BuyCostume>());
+        Assert.Equal(("cloak", "", 0.0), (sent.itemguid, sent.materialItemguid, sent.count));
+
+        var change = new ItemChangeData();
+        change.Add(Item(91, "cloak"));
+        Server.Send(new Ack_BuyCostume(ErrorCode.OK, change));
+        Sandbox.Step();
+        Assert.True(bought > 0, "The costume has come.");
+        Assert.Equal(1, ended);
+    }
+}
