@@ -135,7 +135,10 @@ internal sealed partial class Link
     }
 
     /// <summary>False when the frame will never arrive.</summary>
-    public bool Send(ReadOnlySpan<byte> frame, bool reliable)
+    /// <param name="inBackground">
+    /// The socket is written by a thread of the pool rather than the caller's, for a caller with many links to fill.
+    /// </param>
+    public bool Send(ReadOnlySpan<byte> frame, bool reliable, bool inBackground = false)
     {
         Transport? transport;
         lock (gate)
@@ -158,7 +161,10 @@ internal sealed partial class Link
             transport?.Enqueue(frame);
         }
 
-        transport?.Flush();
+        if (inBackground)
+            transport?.FlushInBackground();
+        else
+            transport?.Flush();
         return true;
     }
 
