@@ -8,8 +8,12 @@ namespace Vorlake.Rmi.Connections;
 /// </summary>
 internal sealed class SocketWriter
 {
-    /// <summary>Enough to spread the encryption over the machine, and few enough to leave it room for the rest.</summary>
-    private static readonly int Count = Math.Clamp(Environment.ProcessorCount / 4, 1, 8);
+    /// <summary>
+    /// Enough to spread the encryption and the sockets' own work over the machine, and few enough to leave room for
+    /// the rest: tried with one to fifteen writers on fifteen processors, about half carried a line to sixty players
+    /// soonest.
+    /// </summary>
+    private static readonly int Count = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     private static readonly SocketWriter[] Writers = [.. Enumerable.Range(0, Count).Select(_ => new SocketWriter())];
 
