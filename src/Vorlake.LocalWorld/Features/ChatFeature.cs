@@ -97,8 +97,8 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         }
 
         lastLine[account] = said;
-        // The sender's client shows its own party line at once; only the others hear it from here.
         var blockers = blocks.BlockersOf(player.Group.groupuid);
+        // The sender's client shows its own party line at once; only the others hear it from here.
         if (request.chatType == ChatType.Party)
         {
             SendToAll(

@@ -136,7 +136,8 @@ internal sealed partial class Link
 
     /// <summary>False when the frame will never arrive.</summary>
     /// <param name="inBackground">
-    /// The socket is written by a thread of the pool rather than the caller's, for a caller with many links to fill.
+    /// The socket is written by its socket writer rather than on the caller's thread, for a caller with many links to
+    /// fill.
     /// </param>
     public bool Send(ReadOnlySpan<byte> frame, bool reliable, bool inBackground = false)
     {
