@@ -118,6 +118,9 @@ public sealed class ChatTests : WorldTest
         Time.Skip(ChatFeature.LeastGap);
         heron.Get(new Not_SendChat("back", 0, ChatType.OnevsOne, egretsUid, ""));
         Assert.Equal("back", egret.Await<Not_Chat>().chatData!.message);
+        Time.Skip(ChatFeature.LeastGap);
+        heron.Get(new Not_SendChat("to all again", 0, ChatType.World, 0, ""));
+        Assert.Equal("to all again", egret.Await<Not_Chat>(2)[1].chatData!.message);
     }
 
     [Fact]

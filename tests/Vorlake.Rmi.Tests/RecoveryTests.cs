@@ -8,6 +8,8 @@ public sealed class RecoveryTests
         using var net = new Loopback(new() { RecoveryWindow = TimeSpan.FromMinutes(2) });
         using var cable = new FrayedCable(net.Server.Port);
         var player = net.Join(net.Options(cable.Port, recover: true));
+        // Every other call also goes to a bystander, so that the server writes it on a socket writer.
+        var bystander = net.Join();
         var random = new Random(7);
         var sent = 0;
 
@@ -19,7 +21,13 @@ public sealed class RecoveryTests
                 for (var burst = random.Next(1, 30); burst > 0; burst--, sent++)
                 {
                     Assert.True(player.Proxy.Note([HostID.Server], sent, new byte[random.Next(600)]));
-                    Assert.True(net.Proxy.Note([player.Id], sent, new byte[random.Next(600)]));
+                    Assert.True(
+                        net.Proxy.Note(
+                            sent % 2 == 0 ? [player.Id] : [player.Id, bystander.Id],
+                            sent,
+                            new byte[random.Next(600)]
+                        )
+                    );
                 }
 
                 net.Until(() => cable.Cuts == cut || AllArrived());
@@ -29,6 +37,8 @@ public sealed class RecoveryTests
         net.Until(AllArrived);
         Assert.Equal(Enumerable.Range(0, sent), net.Stub.Numbers);
         Assert.Equal(Enumerable.Range(0, sent), player.Stub.Numbers);
+        net.Until(() => bystander.Stub.Notes.Count == sent / 2);
+        Assert.Equal(Enumerable.Range(0, sent).Where(number => number % 2 == 1), bystander.Stub.Numbers);
         Assert.All(net.Stub.Notes, note => Assert.Equal(player.Id, note.Context.SentFrom));
         Assert.Null(player.Left);
         Assert.Empty(net.Departures);

@@ -97,6 +97,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         }
 
         lastLine[account] = said;
+        var blockers = blocks.BlockersOf(player.Group.groupuid);
         // The sender's client shows its own party line at once; only the others hear it from here.
         if (request.chatType == ChatType.Party)
         {
@@ -105,7 +106,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
                 listener =>
                     listener != player
                     && party!.Members.Contains(listener.Group.groupuid)
-                    && !blocks.Blocks(listener, player),
+                    && !blockers.Contains(listener.Group.groupuid),
                 new Not_Chat(line)
             );
             game.Send(session, new Ack_SendChat(ErrorCode.OK, line, null));
@@ -122,7 +123,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
 
         SendToAll(
             session,
-            listener => (where == "" || RegionOf(listener) == where) && !blocks.Blocks(listener, player),
+            listener => (where == "" || RegionOf(listener) == where) && !blockers.Contains(listener.Group.groupuid),
             new Not_Chat(line)
         );
         game.Send(session, new Ack_SendChat(ErrorCode.OK, line, null));

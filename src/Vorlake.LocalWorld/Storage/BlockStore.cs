@@ -12,6 +12,7 @@ internal sealed class BlockStore
             blocked INTEGER NOT NULL,
             nickname TEXT NOT NULL,
             PRIMARY KEY (owner, blocked));
+        CREATE INDEX IF NOT EXISTS blocks_by_blocked ON blocks (blocked);
         CREATE TABLE IF NOT EXISTS reports (
             reporter INTEGER NOT NULL,
             reported INTEGER NOT NULL,
@@ -33,6 +34,10 @@ internal sealed class BlockStore
 
     public bool Has(long owner, long blocked) =>
         database.Number("SELECT COUNT(*) FROM blocks WHERE owner = $1 AND blocked = $2", owner, blocked) > 0;
+
+    /// <summary>Everyone who blocks the player, read at once for a line that many are to hear.</summary>
+    public HashSet<long> BlockersOf(long blocked) =>
+        [.. database.All(row => row.GetInt64(0), "SELECT owner FROM blocks WHERE blocked = $1", blocked)];
 
     public List<BlockUserData> Of(long owner) =>
         database.All(

@@ -135,7 +135,11 @@ internal sealed partial class Link
     }
 
     /// <summary>False when the frame will never arrive.</summary>
-    public bool Send(ReadOnlySpan<byte> frame, bool reliable)
+    /// <param name="inBackground">
+    /// The socket is written by its socket writer rather than on the caller's thread, for a caller with many links to
+    /// fill.
+    /// </param>
+    public bool Send(ReadOnlySpan<byte> frame, bool reliable, bool inBackground = false)
     {
         Transport? transport;
         lock (gate)
@@ -158,7 +162,10 @@ internal sealed partial class Link
             transport?.Enqueue(frame);
         }
 
-        transport?.Flush();
+        if (inBackground)
+            transport?.FlushInBackground();
+        else
+            transport?.Flush();
         return true;
     }
 

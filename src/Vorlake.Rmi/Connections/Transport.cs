@@ -9,7 +9,10 @@ using Vorlake.Rmi.Framing;
 
 namespace Vorlake.Rmi.Connections;
 
-/// <summary>Frames over one TLS socket. One task reads and disposes it; any thread may write or abort.</summary>
+/// <summary>
+/// Frames over one TLS socket. One task reads and disposes it; any thread may write or abort. What is written leaves in
+/// the order written, one write to the socket at a time, whichever thread does it.
+/// </summary>
 internal sealed class Transport : IDisposable
 {
     private const int KeptBufferBytes = 128 * 1024;
@@ -29,6 +32,12 @@ internal sealed class Transport : IDisposable
     private Message filling = new();
     private Message leaving = new();
     private bool flushing;
+
+    /// <summary>A write has failed: the socket is gone, and what is queued for it is dropped.</summary>
+    private bool broken;
+
+    /// <summary>Where the socket is written when the caller leaves it to another thread; set by the first such flush.</summary>
+    private SocketWriter? writer;
 
     /// <param name="budget">What all the server's connections may hold of frames not yet whole; none on a client.</param>
     public Transport(Socket socket, PartialFrameBudget? budget = null)
@@ -75,25 +84,35 @@ internal sealed class Transport : IDisposable
         }
     }
 
-    /// <summary>Queues bytes, in order. They leave at the next <see cref="Flush"/>.</summary>
+    /// <summary>Queues bytes, in order. They leave at the next flush. Once the socket is gone they are dropped.</summary>
     public void Enqueue(ReadOnlySpan<byte> frames)
     {
         lock (gate)
-            filling.WriteBytes(frames);
+        {
+            if (!broken)
+                filling.WriteBytes(frames);
+        }
     }
 
     /// <summary>Writes on the calling thread as far as the socket takes it at once, and the rest in the background.</summary>
     public void Flush()
     {
-        lock (gate)
-        {
-            if (flushing)
-                return;
-            flushing = true;
-        }
-
-        _ = FlushAsync();
+        if (BeginFlush())
+            _ = FlushAsync();
     }
+
+    /// <summary>
+    /// Leaves the writing, encryption included, to the socket's writer, so that the caller can go on to fill other
+    /// sockets meanwhile. What is queued still leaves in order, behind whatever is being written.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (BeginFlush())
+            (writer ??= SocketWriter.Next()).Write(this);
+    }
+
+    /// <summary>Its writer's turn: writes as far as the socket takes it at once, and the rest in the background.</summary>
+    public void WriteQueued() => _ = FlushAsync();
 
     public void Write(ReadOnlySpan<byte> frames)
     {
@@ -175,6 +194,18 @@ internal sealed class Transport : IDisposable
         return true;
     }
 
+    /// <summary>False when a flush is under way already, which takes what is queued now too.</summary>
+    private bool BeginFlush()
+    {
+        lock (gate)
+        {
+            if (flushing || broken)
+                return false;
+            flushing = true;
+            return true;
+        }
+    }
+
     private async Task FlushAsync()
     {
         try
@@ -184,6 +215,12 @@ internal sealed class Transport : IDisposable
         }
         catch (Exception error) when (IsLoss(error))
         {
+            lock (gate)
+            {
+                broken = true;
+                (filling, leaving) = (new(), new());
+            }
+
             // The reader meets the same loss and reports it, after the frames that did arrive: a goodbye may be among them.
             ExpireIn(Linger);
         }

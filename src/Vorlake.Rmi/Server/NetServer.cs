@@ -97,8 +97,10 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
         {
             foreach (var remote in remotes)
                 AddRecipients(sender, remote);
+            // Each socket encrypts and writes its copy on a thread of its own, all at once, where there are several.
+            var several = recipients.Count > 1;
             foreach (var link in recipients)
-                accepted |= link.Send(frame, reliable: !call.Context.Unreliable);
+                accepted |= link.Send(frame, reliable: !call.Context.Unreliable, inBackground: several);
             recipients.Clear();
         }
 

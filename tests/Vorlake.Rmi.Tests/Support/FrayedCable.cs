@@ -13,6 +13,9 @@ internal sealed class FrayedCable(int serverPort) : LoopbackRelay(serverPort)
     /// <summary>Swallows all bytes while the sockets stay open.</summary>
     public bool Deaf { get; set; }
 
+    /// <summary>Takes nothing more from the server while set, as a client that has stopped reading would.</summary>
+    public bool Stalled { get; set; }
+
     /// <summary>How long a new connection waits before it reaches the server, as over a slow line.</summary>
     public TimeSpan Lag { get; set; }
 
@@ -24,7 +27,7 @@ internal sealed class FrayedCable(int serverPort) : LoopbackRelay(serverPort)
     protected override async Task CarryAsync(Socket from, Socket to, bool isAnswer)
     {
         var buffer = new byte[1024];
-        while (await from.ReceiveAsync(buffer) is > 0 and var count)
+        while (await ReceiveAsync(from, buffer, isAnswer) is > 0 and var count)
         {
             var left = Interlocked.Add(ref bytesUntilCut, -count);
             if (left < 0 && left + count >= 0)
@@ -37,5 +40,12 @@ internal sealed class FrayedCable(int serverPort) : LoopbackRelay(serverPort)
             if (!Deaf)
                 await to.SendAsync(buffer.AsMemory(0, count));
         }
+    }
+
+    private async Task<int> ReceiveAsync(Socket from, byte[] buffer, bool isAnswer)
+    {
+        while (isAnswer && Stalled)
+            await Task.Delay(10);
+        return await from.ReceiveAsync(buffer);
     }
 }

@@ -1,0 +1,62 @@
+namespace Vorlake.Rmi.Tests;
+
+/// <summary>
+/// A call to several clients leaves the server's thread at once, and each socket writes its copy on a writer of its
+/// own; a call to one is written by its sender. Either way each client hears in the order sent.
+/// </summary>
+public sealed class SendingTests
+{
+    /// <summary>Longer than a socket takes at once, so that its writes go on in the background.</summary>
+    private static readonly byte[] Long = new byte[300_000];
+
+    [Fact]
+    public void Each_client_hears_in_the_order_sent_and_a_refusal_arrives_before_the_goodbye_behind_it()
+    {
+        using var net = new Loopback();
+        var (ann, ben) = (net.Join(), net.Join());
+
+        for (var number = 0; number < 60; number++)
+        {
+            if (number % 3 == 0)
+                net.Proxy.Note([ann.Id], number, number % 2 == 0 ? Long : null);
+            else
+                net.Proxy.Note([ann.Id, ben.Id], number, number % 4 == 1 ? Long : null);
+        }
+        net.Proxy.Note([ann.Id], 1000);
+        net.Server.CloseConnection(ann.Id, "Refused.");
+        net.Until(() => ann.Left is not null && ben.Stub.Notes.Count == 40);
+
+        Assert.Equal([.. Enumerable.Range(0, 60), 1000], ann.Stub.Numbers);
+        Assert.Equal(Enumerable.Range(0, 60).Where(number => number % 3 != 0), ben.Stub.Numbers);
+        Assert.Equal(new(ErrorType.ClosedByRemote, "Refused."), ann.Left);
+
+        // The closed connection is passed over.
+        Assert.True(net.Proxy.Note([ann.Id, ben.Id], 2000));
+        net.Until(() => ben.Stub.Notes.Count == 41);
+        Assert.DoesNotContain(2000, ann.Stub.Numbers);
+    }
+
+    [Fact]
+    public void A_client_that_stops_reading_is_dropped_for_what_waits_for_it_while_the_others_hear_on()
+    {
+        using var net = new Loopback(new() { MaxQueuedBytes = 1 << 20 });
+        using var cable = new FrayedCable(net.Server.Port);
+        var stalled = net.Join(net.Options(cable.Port));
+        Player[] others = [net.Join(), net.Join(), net.Join()];
+        cable.Stalled = true;
+        HostID[] everyone = [stalled.Id, .. others.Select(other => other.Id)];
+
+        var sent = 0;
+        while (!net.Departures.ContainsKey(stalled.Id))
+        {
+            Assert.True(net.Proxy.Note(everyone, sent++, new byte[64 * 1024]));
+            Assert.InRange(sent, 1, 2000);
+            net.Until(() => others.All(other => other.Stub.Notes.Count == sent));
+        }
+
+        Assert.Equal(ErrorType.LimitExceeded, net.Departures[stalled.Id].Type);
+        Assert.All(others, other => Assert.Equal(Enumerable.Range(0, sent), other.Stub.Numbers));
+        Assert.True(net.Proxy.Note(everyone, sent, [1]));
+        net.Until(() => others.All(other => other.Stub.Notes.Count == sent + 1));
+    }
+}
