@@ -12,6 +12,11 @@ internal static class GameFeatures
         RankingStore rankings
     )
     {
+        if (ItemManager.instance.GetGroupItem() is { } company)
+            game.Residents.Settle(
+                LoginService.ServerUids,
+                (seat, uid, nickname) => ArrivalFeature.Found(seat, uid, nickname, company)
+            );
         new ArrivalFeature(game, players, nicknames).Add();
         new AccountFeature(game, accounts, nicknames, coupons).Add();
         TravelFeature.AddTo(game);
