@@ -18,7 +18,7 @@ internal sealed class Residents
     /// <summary>Who they are, where they stand, and what they do there.</summary>
     public static readonly IReadOnlyList<Resident> Everyone =
     [
-        new("Osric", Ground.Town, Role.Companion, new(-0.6f, -1.5f, -1.5f)),
+        new("Osric", Ground.Town, Role.Companion, new(4.3f, -1.9f, -1.9f)),
         new("Fennel", Ground.Town, Role.Recruiter, new(8.6f, -1.3f, -1.3f)),
         new("Corwin", Ground.FightingGround, Role.Duelist, new(1.5f, -1.2f, -1.2f)),
     ];
