@@ -20,7 +20,7 @@ internal sealed class Residents
     [
         new("Osric", Ground.Town, Role.Companion, new(4.3f, -1.9f, -1.9f)),
         new("Fennel", Ground.Town, Role.Recruiter, new(8.6f, -1.3f, -1.3f)),
-        new("Corwin", Ground.FightingGround, Role.Duelist, new(1.5f, -1.2f, -1.2f)),
+        new("Corwin", Ground.FightingGround, Role.Duelist, new(4f, -1.2f, -1.2f)),
     ];
 
     /// <summary>

@@ -29,6 +29,15 @@ public sealed class ResidentJourney : SharedJourney
         Click("General_UserCard/close");
         Until(() => UIDriver.VisibleTexts.Contains("Osric"), "Osric on the party panel");
 
+        // Out of sight, he is an arrow at the edge of the screen, on his side.
+        Walk(-5);
+        Walk(-5);
+        Until(
+            () => Pointer() is { Opacity: 1 } arrow && arrow.ScreenRect.Center.X > Screen.Width / 2,
+            "the arrow to Osric"
+        );
+        Photograph("InGameHud_PartyPointer");
+
         Click("Menu");
         Click("Party");
         UntilShown("Members");
@@ -63,6 +72,10 @@ public sealed class ResidentJourney : SharedJourney
         // At the stones the duelist fights whoever is not in a party with him.
         GoTo("fen_4");
         Until(() => Other("Corwin") is not null, "Corwin at the stones");
+        Photograph("InGameHud_Duelist");
+        // He keeps to his end of the stones, and fights whoever comes within his sight.
+        while (Other("Corwin")!.position.X - Hero.position.X > 3)
+            Walk(Math.Min(5, Other("Corwin")!.position.X - Hero.position.X - 2));
         for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
         {
             Assert.True(seconds < Patience.Limit.TotalSeconds, "Corwin never felled Heron.");
@@ -82,4 +95,10 @@ public sealed class ResidentJourney : SharedJourney
         Assert.Equal(gold - 100, Vorlake.API.Game.Gold);
         Until(() => Other("Corwin") is not null);
     }
+
+    private static Vorlake.Engine.UI.Widget? Pointer() =>
+        Scene
+            .FindComponents<GUIExt_PartyMember_Direction>()
+            .Select(direction => direction.m_direction?.Node.Get<Vorlake.Engine.UI.Widget>())
+            .FirstOrDefault(marker => marker is { Node.IsActive: true });
 }

@@ -30,6 +30,14 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
     public readonly Signal Party = new();
     public readonly Signal NoParty = new();
 
+    /// <summary>Adds a notice of the game's own to the tab's lines, once: it stays in the store's list of the tab.</summary>
+    public bool UseSystemMessage;
+
+    public TextData? systemMessage;
+
+    /// <summary>Adds the notice only in the build for the portal store.</summary>
+    public bool onlyOneStorePopup;
+
     private long m_whisperTarget;
     private bool started;
     private readonly Lifetime whileAlive = new();
@@ -194,10 +202,23 @@ public sealed class ScrollChatList : ListView<LocalChatData, ChatCell>
                     : Store.chatDataByChatType.GetValueOrDefault(m_chatType);
             if (source is null)
                 return;
+            AddSystemMessage(source);
             Data.Reset([.. source]);
         }
         RaiseEmpty();
         ScrollToEnd();
+    }
+
+    /// <summary>Puts the tab's notice into the store's own list of the tab, unless it is there already.</summary>
+    private void AddSystemMessage(List<LocalChatData> source)
+    {
+        if (!UseSystemMessage || systemMessage?.Value is not { Length: > 0 } notice)
+            return;
+        if (onlyOneStorePopup && VersionManager.instance.MarketType != PurchaseMarket.PortalStore)
+            return;
+        if (source.Exists(line => line.chatData.message == notice))
+            return;
+        source.Add(new(new() { message = notice, type = ChatType.None }));
     }
 
     private void OnChatReceived(LocalChatData line)

@@ -7,7 +7,7 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     public static readonly Signal<SimpleGroupData, string> OnSelectSimpleGroupData = new();
 
     private static readonly TimeSpan InvitePause = TimeSpan.FromSeconds(2);
-    private static readonly List<InviteTimer> recentInvites = [];
+    private static readonly List<InviteTimer> ms_timers = [];
 
     public string selectKey = "";
     public GUIData_Item? m_groupItem;
@@ -71,14 +71,14 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     {
         if (!Present())
             return;
-        recentInvites.RemoveAll(invite => ServerTime.UtcNow - invite.lastInviteTime > InvitePause);
-        if (recentInvites.Exists(invite => invite.groupuid == GroupUID))
+        ms_timers.RemoveAll(invite => ServerTime.UtcNow - invite.lastInviteTime > InvitePause);
+        if (ms_timers.Exists(invite => invite.groupuid == GroupUID))
         {
             Log.Info("You can not invite same user until 2 seconds over.");
             return;
         }
         API.Party.Invite(GroupUID, Nickname);
-        recentInvites.Add(new(ServerTime.UtcNow, GroupUID));
+        ms_timers.Add(new(ServerTime.UtcNow, GroupUID));
     }
 
     public void Block()
@@ -94,7 +94,7 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     }
 
     [StaticReset(WithPlayer = true)]
-    private static void ResetStatics() => recentInvites.Clear();
+    private static void ResetStatics() => ms_timers.Clear();
 
     protected override void OnCreated() =>
         WhileAlive.On(
@@ -167,6 +167,29 @@ public sealed class GUIExt_SimpleGroup_Party : GUIExt_SimpleGroup_Base
 
     protected override void OnDataChanged() =>
         (UserData is { } card && !API.Party.IsMember(card.groupuid) ? CanInvite : CanNotInvite).Raise();
+}
+
+/// <summary>Whether the player on the card can be asked to be a friend, and whether the player has asked already.</summary>
+public sealed class GUIExt_SimpleGroup_Friend : GUIExt_SimpleGroup_Base
+{
+    public readonly Signal CanFriendRequest = new();
+    public readonly Signal CanNotFriendRequest = new();
+    public readonly Signal Requesting = new();
+    public readonly Signal NotRequesting = new();
+
+    protected override void Initialize() => WhileAlive.On(API.Friend.Event.ListChanged, OnDataChanged);
+
+    protected override void OnDataChanged()
+    {
+        if (UserData is not { } card)
+        {
+            CanNotFriendRequest.Raise();
+            return;
+        }
+        var isRequesting = API.Friend.IsRequesting(card.groupuid);
+        (API.Friend.IsFriend(card.groupuid) || isRequesting ? CanNotFriendRequest : CanFriendRequest).Raise();
+        (isRequesting ? Requesting : NotRequesting).Raise();
+    }
 }
 
 /// <summary>Whether the player on the card is in the game, and one whom the player may travel to.</summary>
