@@ -81,6 +81,14 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(ann.Uid, host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>().First().channeluid);
         var (corwinsGroup, corwinsHero) = (corwin.groupdata.groupuid, corwin.groupdata.MainCharacterItem!.uid);
 
+        // He is glad of a friend, who may travel to where he stands.
+        var befriended = ann.Game.Get(new Req_RequestFriend(corwinsGroup)).frienddata!;
+        Assert.Equal(
+            (FriendData.Progress.Accepted, SimpleGroupData.State.Online),
+            (befriended.progress, befriended.groupdata!.state)
+        );
+        Assert.True(Atlas.IsSameStage(Stage("fen_4"), ann.Game.Get(new Req_GotoUser(corwinsGroup)).address));
+
         host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(corwinsHero, 2), Blow(ann.Hero, 1)]));
         var lost = ann.Game.Await<Not_PkHistory>().newHistory!;
         Assert.Equal(("Corwin", PKHistoryData.HistoryType.Death), (lost.targetNickname, lost.type));

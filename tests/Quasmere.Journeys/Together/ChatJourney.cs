@@ -12,6 +12,7 @@ public sealed class ChatJourney : SharedJourney
     public void Two_players_talk_in_the_world_over_their_heads_and_in_a_whisper()
     {
         var egret = MeetOnAHost("town_square");
+        var egretsTag = $"Egret#{Other("Egret")!.playerData!.groupuid:X5}";
 
         Ask(egret, "say World Good evening, lakeside!");
         Until(() => Reads("Good evening, lakeside!") >= 2, "the line in the strip and over Egret's head");
@@ -56,12 +57,12 @@ public sealed class ChatJourney : SharedJourney
         Click("General_ChatWindow/close");
         Click("Menu");
         Click("Friend");
-        Until(() => Reads("Egret#00002") >= 1);
+        Until(() => Reads(egretsTag) >= 1);
         Photograph("Friend");
         UI.ClickText("Find players");
         UI.Type("searchText", "gre");
         Click("Search");
-        Until(() => Reads("Egret#00002") >= 1);
+        Until(() => Reads(egretsTag) >= 1);
         Photograph("Friend_Find");
         UI.ClickText("Friends");
         Click("RemoveFriend");

@@ -8,20 +8,25 @@ public sealed class GUIData_Friend : GUIData_Base
     /// <summary>An entry was picked, for whoever listens under the key.</summary>
     public static readonly Signal<GUIData_Friend, string> OnSelectFriendData = new();
 
+    /// <summary>Raised after each new record, once its followers have shown it.</summary>
+    public readonly Signal DataChanged = new();
     public readonly Signal IsNotFriend = new();
     public readonly Signal IsFriend = new();
     public readonly Signal IsRequesting = new();
     public readonly Signal IsReceiving = new();
 
-    public FriendData? FriendData { get; private set; }
+    private FriendData? m_frienddata;
+
+    public FriendData? FriendData => m_frienddata;
 
     /// <summary>What everybody can know about the friend.</summary>
     public SimpleGroupData? Card => FriendData?.groupdata;
 
     public void SetFriendData(FriendData? friend)
     {
-        FriendData = friend;
+        m_frienddata = friend;
         OccurChangedEvent();
+        DataChanged.Raise();
         var relation = friend?.progress switch
         {
             Progress.Requesting => IsRequesting,
