@@ -23,6 +23,9 @@ public sealed class GUI_Whisper : Component
 /// <summary>The whisper conversations, the latest first.</summary>
 public sealed class GUI_WhisperUserList : GUI_EntryList<WhisperData>
 {
+    /// <summary>The conversations in the order shown.</summary>
+    public IReadOnlyList<WhisperData> m_whisperDatas => Entries;
+
     public void OpenWhisper(long groupuid)
     {
         var row = guiElements.FirstOrDefault(element =>
