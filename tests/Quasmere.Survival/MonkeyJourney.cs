@@ -20,10 +20,6 @@ public sealed partial class MonkeyJourney : Journey
     public void Random_presses_on_every_screen_break_nothing_and_the_HUD_is_always_at_hand(int seed)
     {
         var random = new System.Random(seed);
-        // The seed whose deep starts include the party's password plays on a host, so that the world's residents
-        // stand in the town with it: the recruiter's plate asks for the password, and the others have cards.
-        if (seed == 3)
-            World.StartHost();
         SignInWithGear();
         var seen = new HashSet<string>();
 

@@ -151,6 +151,9 @@ public sealed class PartyTests : WorldTest
             line => line.chatUserData?.nickname == "Fennel"
         );
         Assert.Contains("otter", call.message);
+        Assert.True(
+            call.chatUserData!.partyData is { m_isOpenRecruit: true, m_isPrivate: true, m_recruitTitle: "Reed-hunt" }
+        );
         var fennel = call.chatUserData!.groupuid;
         Assert.Equal(ErrorCode.AlreadyPartyMember, heron.Ask(new Req_JoinParty(fennel, "otter")).err);
 

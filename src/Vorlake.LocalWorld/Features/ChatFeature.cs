@@ -72,6 +72,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
             mainCharacter = player.Team.LineUp.FirstOrDefault()?.ToItemSimple(),
             currentAddress = player.Place,
             state = isOnline ? SimpleGroupData.State.Online : SimpleGroupData.State.Offline,
+            partyData = player.Group.partyData,
         };
 
     private void Say(Session session, Not_SendChat request)

@@ -48,8 +48,9 @@ internal static class GameFeatures
         DungeonFeature.AddTo(game, ranking);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
-        ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
+        // The recruiter's party is formed before he calls for it in the chat.
         PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
+        ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
         BlockFeature.AddTo(game, blocks);
         var friends = new FriendStore(rankings.Database);
         FriendFeature.AddTo(game, friends, blocks);

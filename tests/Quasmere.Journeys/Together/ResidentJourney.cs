@@ -53,6 +53,11 @@ public sealed class ResidentJourney : SharedJourney
         UntilShown("Chat");
         UI.ClickText("World");
         Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("The word is otter.")), "Fennel's call");
+        Click("ChatLine");
+        UntilShown("Recruits for a party:");
+        Assert.NotNull(UIDriver.TryFind("JoinFromCard"));
+        Photograph("General_UserCard_Recruiting");
+        Click("General_UserCard/close");
         Click("General_ChatWindow/close");
         Hero.MoveToTarget(Other("Fennel")!);
         Until(() => Vector2.Distance(Hero.position.XY, Other("Fennel")!.position.XY) < 3, "Heron beside Fennel");

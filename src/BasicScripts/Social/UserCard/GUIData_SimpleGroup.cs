@@ -277,6 +277,17 @@ public sealed class GUIWindow_UserCard : GUIWindow_Base<GUIWindow_UserCard>
 
     public GUIData_SimpleGroup? card;
 
+    /// <summary>The party of the player on the card, which it offers to join while they recruit for it.</summary>
+    public GUIData_SyncParty? party;
+
     public static Task<GUIWindow_UserCard> Show(SimpleGroupData user) =>
-        Show(ScreenName, window => window.card?.UserData = user, waitForClose: false);
+        Show(
+            ScreenName,
+            window =>
+            {
+                window.party?.syncPartyData = user.partyData;
+                window.card?.UserData = user;
+            },
+            waitForClose: false
+        );
 }
