@@ -77,10 +77,10 @@ public sealed class ResidentJourney : SharedJourney
         // At the stones the duelist fights whoever is not in a party with him.
         GoTo("fen_4");
         Until(() => Other("Corwin") is not null, "Corwin at the stones");
-        Photograph("InGameHud_Duelist");
         // He keeps to his end of the stones, and fights whoever comes within his sight.
         while (Other("Corwin")!.position.X - Hero.position.X > 3)
             Walk(Math.Min(5, Other("Corwin")!.position.X - Hero.position.X - 2));
+        Photograph("InGameHud_Duelist");
         for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
         {
             Assert.True(seconds < Patience.Limit.TotalSeconds, "Corwin never felled Heron.");
