@@ -89,15 +89,16 @@ public sealed partial class MonkeyJourney
                     card => card.OpenUserCard()
                 )
         ),
+        // The world's recruiter calls for his party in the chat; his card offers to join it, by its password.
         new(
             "General_PartyJoinPassword",
             (journey, random) =>
-                journey.OnHolder<GUIData_SyncParty>(
+                journey.OnHolder<GUIData_SimpleGroup>(
                     random,
-                    "Party",
-                    party => party.syncPartyData is { m_isPrivate: true },
-                    party => party.Join(showMessageBox: true)
-                )
+                    "General_ChatWindow",
+                    card => card.UserData?.partyData is { m_isPrivate: true, m_isOpenRecruit: true },
+                    card => card.OpenUserCard()
+                ) && journey.PressOnceShown("JoinFromCard")
         ),
         new("Market_Main", (_, _) => Opened(GUIWindow_Market.Open())),
         new(
@@ -149,6 +150,13 @@ public sealed partial class MonkeyJourney
                 opened.GetInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)?.SetShopguid(shop)
         );
         return true;
+    }
+
+    /// <summary>Presses a button of what has just opened, once it has come.</summary>
+    private bool PressOnceShown(string button)
+    {
+        Sandbox.Run(0.5f);
+        return ClickAny(button);
     }
 
     /// <summary>Opens the screen and presses one of its buttons, if it shows one.</summary>

@@ -67,6 +67,50 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_resident_stands_at_the_fighting_stones_for_the_host_to_play_and_its_fights_count_as_a_players()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!);
+        var corwin = Assert
+            .Single(
+                host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>(),
+                join => join.groupdata?.groupdata?.nickname == "Corwin"
+            )
+            .groupdata!;
+        Assert.Equal((UserType.Bot, HostID.None), (corwin.groupdata!.userType, corwin.channelHostID));
+        Assert.Equal(ann.Uid, host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>().First().channeluid);
+        var (corwinsGroup, corwinsHero) = (corwin.groupdata.groupuid, corwin.groupdata.MainCharacterItem!.uid);
+
+        // He is glad of a friend, who may travel to where he stands.
+        var befriended = ann.Game.Get(new Req_RequestFriend(corwinsGroup)).frienddata!;
+        Assert.Equal(
+            (FriendData.Progress.Accepted, SimpleGroupData.State.Online),
+            (befriended.progress, befriended.groupdata!.state)
+        );
+        Assert.True(Atlas.IsSameStage(Stage("fen_4"), ann.Game.Get(new Req_GotoUser(corwinsGroup)).address));
+
+        host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(corwinsHero, 2), Blow(ann.Hero, 1)]));
+        var lost = ann.Game.Await<Not_PkHistory>().newHistory!;
+        Assert.Equal(("Corwin", PKHistoryData.HistoryType.Death), (lost.targetNickname, lost.type));
+
+        var revenge = ann.Game.Get(new Req_GotoRevenge(corwinsGroup));
+        Assert.True(Atlas.IsSameStage(Stage("fen_4"), revenge.address));
+        Assert.Equal(ItemOf(ann.Group, "gold").Count - 100, ItemOf(revenge.itemChangeData, "gold").Count);
+
+        ann.Game.Heard.Clear();
+        host.Send(new Relay.Not_KillPlayer(ann.Uid, corwinsGroup, [Blow(ann.Hero, 1)]));
+        Assert.Equal(PKHistoryData.HistoryType.Kill, ann.Game.Await<Not_PkHistory>().newHistory!.type);
+    }
+
+    private static AttackerData Blow(long hero, int minute) =>
+        new()
+        {
+            groupuid = hero,
+            isPlayer = true,
+            lastAttackTime = new(2026, 5, 1, 12, minute, 0),
+        };
+
+    [Fact]
     public void A_client_has_no_word_on_kills_in_a_stage_that_a_host_runs()
     {
         var ann = Enter(StartHost(), "Ann");

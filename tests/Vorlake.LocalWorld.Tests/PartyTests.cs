@@ -131,4 +131,54 @@ public sealed class PartyTests : WorldTest
         heron.Get(new Req_InviteParty(egretsGroup.groupuid));
         egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
     }
+
+    [Fact]
+    public void A_lone_player_parties_with_the_worlds_residents_by_the_same_rules()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var osric = Assert.Single(heron.Get(new Req_SearchFriend("Osric")).results).groupdata!;
+
+        heron.Get(new Req_InviteParty(osric.groupuid));
+        Assert.Empty(heron.Heard.OfType<Not_PartyMemberInvited>());
+        Time.Skip(PartyFeature.ResidentThought.Most);
+        var together = heron.Await<Not_PartyMemberInvited>().members;
+        Assert.Equal(["Heron", "Osric"], together.Select(member => member.groupData.nickname));
+        Assert.Equal(SimpleGroupData.State.Online, together[1].groupData.state);
+
+        // The recruiter calls for its party in the world's chat, with the word that it asks for.
+        var call = Assert.Single(
+            heron.Get(new Req_RecentChatHistory(ChatType.World)).chatDatas,
+            line => line.chatUserData?.nickname == "Fennel"
+        );
+        Assert.Contains("otter", call.message);
+        Assert.True(
+            call.chatUserData!.partyData is { m_isOpenRecruit: true, m_isPrivate: true, m_recruitTitle: "Reed-hunt" }
+        );
+        var fennel = call.chatUserData!.groupuid;
+        Assert.Equal(ErrorCode.AlreadyPartyMember, heron.Ask(new Req_JoinParty(fennel, "otter")).err);
+
+        // Left alone, the companion is free for the next invitation.
+        heron.Get(new Req_LeaveParty());
+        heron.Get(new Req_InviteParty(osric.groupuid));
+        Time.Skip(PartyFeature.ResidentThought.Most);
+        heron.Await<Not_PartyMemberInvited>();
+        heron.Get(new Req_LeaveParty());
+
+        Assert.Equal(ErrorCode.PartyRecruitPasswordWrong, heron.Ask(new Req_JoinParty(fennel, "lamp")).err);
+        var joined = heron.Get(new Req_JoinParty(fennel, "otter")).partyData!;
+        Assert.Equal(
+            (fennel, "Reed-hunt", ""),
+            (joined.LeaderGroupUID, joined.m_recruitTitle, joined.m_recruitPassword)
+        );
+        Assert.Equal(ErrorCode.PartyInviteIsNotAuthorized, heron.Ask(new Req_InviteParty(osric.groupuid)).err);
+
+        // The recruiter's party waits for the next player after this one leaves.
+        heron.Get(new Req_LeaveParty());
+        Assert.Equal(
+            [fennel, heronsGroup.groupuid],
+            heron
+                .Get(new Req_JoinParty(fennel, "otter"))
+                .partyData!.m_members.Select(member => member.groupData.groupuid)
+        );
+    }
 }

@@ -10,6 +10,18 @@ internal sealed class Channel(ChannelUID uid, SimulationHost host, HostID group)
     public SimulationHost Host => host;
     public HostID Group => group;
 
+    /// <summary>The server group of those whom it lets in.</summary>
+    public long Server { get; init; }
+
+    /// <summary>The stage that it runs.</summary>
+    public DungeonAddress Stage { get; init; } = new();
+
+    /// <summary>Whether it runs a stage of an instance dungeon, which the world's residents never enter.</summary>
+    public bool IsRun { get; init; }
+
+    /// <summary>The world's residents whom the host simulates here, with no client of their own.</summary>
+    public List<Residents.Settled> Residents { get; } = [];
+
     /// <summary>Where the host has put it; null until that has loaded the stage.</summary>
     public Vector3? RootPosition { get; set; }
 

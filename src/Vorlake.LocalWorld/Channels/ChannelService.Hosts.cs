@@ -59,10 +59,15 @@ internal sealed partial class ChannelService
     }
 
     /// <summary>A run's channel names its instance dungeon and stage, by which the host chooses the stage's rules.</summary>
-    private Channel Open(ChannelUID uid, DungeonAddress stage, DungeonRun? run)
+    private Channel Open(ChannelUID uid, long server, DungeonAddress stage, DungeonRun? run)
     {
         var host = Directory.LeastLoaded ?? throw new InvalidOperationException($"No host can run {uid}.");
-        var channel = Directory.Channels[uid] = new(uid, host, Server.CreateGroup());
+        var channel = Directory.Channels[uid] = new(uid, host, Server.CreateGroup())
+        {
+            Server = server,
+            Stage = stage,
+            IsRun = run is not null,
+        };
         host.Load += GuessedLoad;
         Server.JoinGroup(channel.Group, host.Connection);
         proxy.Req_toDedicateServer_CreateChannel(
@@ -83,10 +88,37 @@ internal sealed partial class ChannelService
         channel.RootPosition = report.rootPosition;
         proxy.Ack_toDedicateServer_LoadFinishChannel(channel.Host.Connection, Reliably, ErrorCode.OK);
         channel.Expected.ForEach(JoinIfReady);
+        SeatResidents(channel);
+    }
+
+    /// <summary>The residents who stand in the stage, and in no other channel of it, are simulated here.</summary>
+    private void SeatResidents(Channel channel)
+    {
+        if (channel.IsRun)
+            return;
+        foreach (var resident in game.Residents.PlaceIn(channel, channel.Server, channel.Stage))
+        {
+            if (game.Residents.Record(resident.GroupUid) is not { } group)
+                continue;
+            channel.Residents.Add(resident);
+            var user = new ChannelUserData
+            {
+                useruid = resident.Seat.Account,
+                channelHostID = HostID.None,
+                groupdata = group,
+            };
+            proxy.Not_toDedicateServer_JoinChannel(
+                channel.Host.Connection,
+                RmiContext.CompressedReliableSend,
+                channel.Uid,
+                user
+            );
+        }
     }
 
     private void Close(Channel channel)
     {
+        game.Residents.Leave(channel);
         Directory.Channels.Remove(channel.Uid);
         Server.DestroyGroup(channel.Group);
         proxy.Not_toDedicateServer_RemoveChannel(channel.Host.Connection, Reliably, channel.Uid);

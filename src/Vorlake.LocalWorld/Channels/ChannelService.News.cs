@@ -13,29 +13,33 @@ internal sealed partial class ChannelService
         FromHostOf<Relay.Not_KillPlayer>(CreditPlayerKill);
     }
 
-    /// <summary>The last player to strike the fallen one, among those present, counts as the one who won.</summary>
+    /// <summary>
+    /// The last player to strike the fallen one, among those present and the world's residents who stand here, counts
+    /// as the one who won.
+    /// </summary>
     private void CreditPlayerKill(Channel channel, Relay.Not_KillPlayer kill)
     {
-        if (
-            PresentIn(channel, kill.groupuid) is not { } victim
-            || !PlayerKillFeature.IsFightingGround(victim.Player.Place)
-        )
+        if (!PlayerKillFeature.IsFightingGround(channel.Stage) || FighterIn(channel, kill.groupuid) is not { } victim)
             return;
         var killer = kill
             .attackers.Where(attacker => attacker.isPlayer)
             .OrderByDescending(attacker => attacker.lastAttackTime)
-            .Select(attacker =>
-                channel.Present.FirstOrDefault(member =>
-                    member != victim
-                    && (
-                        member.GroupUid == attacker.groupuid
-                        || member.Player.Team.Heroes.Any(hero => hero.uid == attacker.groupuid)
-                    )
-                )
-            )
-            .FirstOrDefault(member => member is not null);
-        if (killer is not null)
-            game.ReportPlayerKill(victim.Session, killer.Session);
+            .Select(attacker => FighterIn(channel, attacker.groupuid))
+            .FirstOrDefault(fighter => fighter is not null && fighter != victim);
+        if (killer is { } won)
+            game.ReportPlayerKill(victim, won);
+    }
+
+    /// <summary>The group uid of whoever is here with a group or hero of that uid, which the host may give for either.</summary>
+    private static long? FighterIn(Channel channel, long uid)
+    {
+        foreach (var member in channel.Present)
+            if (member.GroupUid == uid || member.Player.Team.Heroes.Any(hero => hero.uid == uid))
+                return member.GroupUid;
+        foreach (var resident in channel.Residents)
+            if (resident.GroupUid == uid || resident.HeroUids.Contains(uid))
+                return resident.GroupUid;
+        return null;
     }
 
     /// <summary>Everyone who struck a monster gets the whole of its experience, and drops of their own.</summary>

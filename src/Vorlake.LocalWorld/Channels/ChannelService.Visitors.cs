@@ -32,7 +32,8 @@ internal sealed partial class ChannelService
         if (admission is not { useChannelServer: true, channeluid: { } uid })
             return;
 
-        visitor.Destination = Directory.Channels.GetValueOrDefault(uid) ?? Open(uid, player.Place, player.Run);
+        visitor.Destination =
+            Directory.Channels.GetValueOrDefault(uid) ?? Open(uid, session.Seat.Server, player.Place, player.Run);
         visitor.Destination.Expected.Add(visitor);
     }
 

@@ -30,7 +30,8 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         game.Send(session, new Ack_CreateGroup(ErrorCode.OK, record.Group));
     }
 
-    private static PlayerRecord Found(Seat seat, long uid, string nickname, ItemInfo company)
+    /// <summary>A player who has just begun, with the company's first heroes and the things that every player starts with.</summary>
+    public static PlayerRecord Found(Seat seat, long uid, string nickname, ItemInfo company)
     {
         var group = new GroupData
         {

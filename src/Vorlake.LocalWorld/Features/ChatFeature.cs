@@ -26,6 +26,38 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         game.ServeSession<Req_StartWhisper>(chat.StartWhisper);
         game.ServeSession<Req_RecentChatHistory>(chat.History);
         game.Ended += session => chat.lastLine.Remove(session.Seat.Account);
+        chat.LetRecruitersCall();
+    }
+
+    /// <summary>
+    /// The residents who recruit call for their party in the world's chat, where whoever comes later reads it in the
+    /// channel's history.
+    /// </summary>
+    private void LetRecruitersCall() =>
+        game.Change(change =>
+        {
+            foreach (var resident in game.Residents.All.Where(one => one.Role == Residents.Role.Recruiter))
+                if (change.Find(resident.GroupUid) is { } speaker)
+                    Keep(
+                        speaker.Seat.Server,
+                        "",
+                        new ChatData
+                        {
+                            chatUserData = CardOf(speaker),
+                            type = ChatType.World,
+                            message = Residents.RecruitTerms.Call,
+                            time = UtcDateTime.Now,
+                        }
+                    );
+        });
+
+    private void Keep(long server, string where, ChatData line)
+    {
+        var kept =
+            history.GetValueOrDefault((server, where + line.type)) ?? (history[(server, where + line.type)] = []);
+        kept.Add(line);
+        if (kept.Count > HistoryLength)
+            kept.RemoveAt(0);
     }
 
     /// <summary>The card of a player as others see it in chat.</summary>
@@ -40,6 +72,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
             mainCharacter = player.Team.LineUp.FirstOrDefault()?.ToItemSimple(),
             currentAddress = player.Place,
             state = isOnline ? SimpleGroupData.State.Online : SimpleGroupData.State.Offline,
+            partyData = player.Group.partyData,
         };
 
     private void Say(Session session, Not_SendChat request)
@@ -114,12 +147,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         }
 
         var where = request.chatType == ChatType.Region ? RegionOf(player) : "";
-        var kept =
-            history.GetValueOrDefault((session.Seat.Server, where + request.chatType))
-            ?? (history[(session.Seat.Server, where + request.chatType)] = []);
-        kept.Add(line);
-        if (kept.Count > HistoryLength)
-            kept.RemoveAt(0);
+        Keep(session.Seat.Server, where, line);
 
         SendToAll(
             session,

@@ -76,6 +76,9 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             friends.Count(mine) < FriendStore.Most && friends.Count(theirs) < FriendStore.Most,
             ErrorCode.ThereIsTooManyFriends
         );
+        // The world's residents are glad of every friend.
+        if (game.Residents.Is(theirs))
+            return new(ErrorCode.OK, Befriend(player, other));
         friends.Put(mine, theirs, Progress.Requesting);
         friends.Put(theirs, mine, Progress.Receiving);
         other.Tell(new Not_FriendRequested(Row(player, Progress.Receiving)));
@@ -136,7 +139,9 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
 
     private FriendData Row(Player other, Progress progress)
     {
-        var online = game.Sessions.Any(session => session.Player?.Group.groupuid == other.Group.groupuid);
+        var online =
+            game.Residents.Is(other.Group.groupuid)
+            || game.Sessions.Any(session => session.Player?.Group.groupuid == other.Group.groupuid);
         return new()
         {
             groupuid = other.Group.groupuid,

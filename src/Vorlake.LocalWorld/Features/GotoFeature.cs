@@ -17,24 +17,36 @@ internal static class GotoFeature
             friends.Between(mine, groupuid) == FriendData.Progress.Accepted
             || parties.Of(mine)?.Members.Contains(groupuid) == true;
         Require(isRelated, ErrorCode.OnlyCanGotoFriend);
+        Require(player.Run is null, ErrorCode.CannotThisActionInCurrStage);
+        var (place, channel) = WhereToFind(game, player, groupuid);
+        Require(
+            channel.Members.Exists(visitor => visitor.GroupUid == mine)
+                || game.Channels.CountIn(channel.Uid) < Channel.Capacity,
+            ErrorCode.ChannelAlreadyFull
+        );
+        player.Tell(new Ack_GotoUser(ErrorCode.OK, groupuid, place));
+        TravelFeature.Enter(player, place, channel.Uid);
+    }
+
+    /// <summary>Where one stands in a field that players share, and its channel: a player online, or a resident.</summary>
+    private static (DungeonAddress Place, Channel Channel) WhereToFind(GameService game, Player player, long groupuid)
+    {
+        if (game.Residents.Of(groupuid) is { } resident && resident.Seat.Server == player.Seat.Server)
+        {
+            var standing =
+                game.Residents.ChannelOf(groupuid) ?? throw new Refusal(ErrorCode.GotoUser_InvalidDestAddress);
+            return (game.Residents.Record(groupuid)?.currentAddress ?? standing.Stage, standing);
+        }
         var other =
             game.Sessions.FirstOrDefault(session =>
                 session.Seat.Server == player.Seat.Server && session.Player?.Group.groupuid == groupuid
             )?.Player
             ?? throw new Refusal(ErrorCode.ThereIsNoConnectedUserData);
         Require(TravelFeature.SharedRegionOf(other) is not null, ErrorCode.GotoUser_InvalidDestAddress);
-        Require(player.Run is null, ErrorCode.CannotThisActionInCurrStage);
-
         var channel = game.Channels.Channels.Values.FirstOrDefault(open =>
             open.Members.Exists(visitor => visitor.GroupUid == groupuid)
         );
         Require(channel is not null, ErrorCode.GotoUser_InvalidDestAddress);
-        Require(
-            channel!.Members.Exists(visitor => visitor.GroupUid == mine)
-                || game.Channels.CountIn(channel.Uid) < Channel.Capacity,
-            ErrorCode.ChannelAlreadyFull
-        );
-        player.Tell(new Ack_GotoUser(ErrorCode.OK, groupuid, other.Place));
-        TravelFeature.Enter(player, other.Place, channel.Uid);
+        return (other.Place, channel!);
     }
 }

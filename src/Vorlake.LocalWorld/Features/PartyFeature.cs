@@ -3,10 +3,20 @@ namespace Vorlake.LocalWorld;
 /// <summary>
 /// Parties: inviting and answering, joining a recruiting party, leaving, dismissing and promoting. Only the leader
 /// changes the party's terms and members, or any member invites when the leader allows it. Every member online hears
-/// of each change; nobody is ever sent the recruiting password.
+/// of each change; nobody is ever sent the recruiting password. The world's residents answer invitations by the same
+/// rules, after a moment's thought, and one of them always leads a party that recruits.
 /// </summary>
 internal sealed class PartyFeature(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
 {
+    /// <summary>How long a resident takes to answer an invitation, at least and at most.</summary>
+    public static readonly (TimeSpan Least, TimeSpan Most) ResidentThought = (
+        TimeSpan.FromSeconds(1),
+        TimeSpan.FromSeconds(3)
+    );
+
+    /// <summary>The invitations that residents have yet to answer: the invitee, the inviter and when they answer.</summary>
+    private readonly List<(long Invitee, long Inviter, TimeSpan At)> considered = [];
+
     public static void AddTo(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
     {
         var feature = new PartyFeature(game, parties, words, blocks);
@@ -33,6 +43,8 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         game.Arrived += feature.Arrive;
         game.Ended += feature.Depart;
         game.Committed += feature.FollowTravel;
+        game.Idle += feature.KeepResidents;
+        feature.KeepResidents();
     }
 
     private Ack_CreateParty Create(Player player, Req_CreateParty request, WorldChange change)
@@ -51,7 +63,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     {
         var (mine, theirs) = (player.Group.groupuid, request.groupuid);
         Require(theirs != mine, ErrorCode.ThereIsInvalidData);
-        Require(Online(theirs, player.Seat.Server) is not null, ErrorCode.PartyInvitedMemberIsOffline);
+        Require(IsReachable(theirs, player.Seat.Server), ErrorCode.PartyInvitedMemberIsOffline);
         Require(!blocks.Has(theirs, mine), ErrorCode.PartyInvitedMemberIsOffline);
         Require(parties.Of(theirs) is null, ErrorCode.OtherPartyMember);
         Require(!parties.IsInvited(theirs, mine), ErrorCode.AlreadyPartyInvite);
@@ -67,6 +79,11 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         change
             .Get(theirs, ErrorCode.PartyInvitedMemberIsOffline)
             .Tell(new Not_PartyInvited(ChatFeature.CardOf(player)));
+        if (game.Residents.Is(theirs))
+        {
+            var thought = ResidentThought.Least + (ResidentThought.Most - ResidentThought.Least) * Dice.NextDouble();
+            considered.Add((theirs, mine, Clock.Monotonic + thought));
+        }
         return new(ErrorCode.OK, theirs, Record(party, change));
     }
 
@@ -103,6 +120,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         parties.Remove(party, player.Group.groupuid);
         player.Group.partyData = null;
         TellMembers(party, change, members => new Not_PartyMemberLeaved(members));
+        ReleaseResidents(party, change);
         return new(ErrorCode.OK);
     }
 
@@ -121,6 +139,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
                 dismissed.Tell(new Not_DismissedFromParty());
         }
         TellMembers(party, change, members => new Not_PartyMemberLeaved(members), but: player);
+        ReleaseResidents(party, change);
         return new(ErrorCode.OK, Members(party, change));
     }
 
@@ -280,7 +299,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
             return;
         game.Change(change =>
         {
-            if (party.Members.All(uid => uid == player.Group.groupuid || !IsOnline(uid)))
+            if (party.Members.All(uid => uid == player.Group.groupuid || !IsSignedIn(uid)))
             {
                 foreach (var uid in party.Members.ToList())
                 {
@@ -314,12 +333,70 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
                 member.Tell(new Not_PartyGroupData(card));
     }
 
-    private bool IsOnline(long groupuid) => game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);
+    /// <summary>Whether others see them online: a player who is signed in, or a resident, who always is.</summary>
+    private bool IsOnline(long groupuid) => game.Residents.Is(groupuid) || IsSignedIn(groupuid);
 
-    private Player? Online(long groupuid, long server) =>
-        game
-            .Sessions.FirstOrDefault(session =>
-                session.Seat.Server == server && session.Player?.Group.groupuid == groupuid
-            )
-            ?.Player;
+    private bool IsSignedIn(long groupuid) => game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);
+
+    private bool IsReachable(long groupuid, long server) =>
+        game.Residents.Of(groupuid)?.Seat.Server == server
+        || game.Sessions.Any(session => session.Seat.Server == server && session.Player?.Group.groupuid == groupuid);
+
+    /// <summary>
+    /// Residents answer the invitations whose time has come, and a recruiter who is in no party starts its own again.
+    /// </summary>
+    private void KeepResidents()
+    {
+        var now = Clock.Monotonic;
+        foreach (var due in considered.Where(invitation => invitation.At <= now).ToList())
+        {
+            considered.Remove(due);
+            TryChange(change =>
+            {
+                if (change.Find(due.Invitee) is { } resident)
+                    Accept(resident, new Req_AcceptParty(due.Inviter), change);
+            });
+        }
+        foreach (var recruiter in game.Residents.All.Where(resident => resident.Role == Residents.Role.Recruiter))
+        {
+            if (parties.Of(recruiter.GroupUid) is not null)
+                continue;
+            TryChange(change =>
+            {
+                if (change.Find(recruiter.GroupUid) is not { } leader)
+                    return;
+                var party = parties.Start(leader);
+                var terms = Residents.RecruitTerms;
+                SetTerms(party, terms.Title, isPrivate: true, terms.Password);
+                leader.Group.partyData = party.Sync;
+            });
+        }
+    }
+
+    /// <summary>A refusal by the rules, such as an invitation that ran out meanwhile, changes nothing and is no fault.</summary>
+    private void TryChange(Action<WorldChange> work)
+    {
+        try
+        {
+            game.Change(work);
+        }
+        catch (Refusal) { }
+    }
+
+    /// <summary>
+    /// Residents do not stay together in a party that no player is in, unless it is a recruiter's, which waits for
+    /// players to come.
+    /// </summary>
+    private void ReleaseResidents(Party party, WorldChange change)
+    {
+        if (party.Members.Count == 0 || !party.Members.All(game.Residents.Is))
+            return;
+        if (party.IsOpenRecruit && game.Residents.Of(party.Leader)?.Role == Residents.Role.Recruiter)
+            return;
+        foreach (var uid in party.Members.ToList())
+        {
+            parties.Remove(party, uid);
+            change.Find(uid)?.Group.partyData = null;
+        }
+    }
 }

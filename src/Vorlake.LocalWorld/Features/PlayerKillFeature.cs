@@ -31,13 +31,15 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
 
     public static bool IsFightingGround(DungeonAddress place) => place is { IsField: true, stageData.PKStage: true };
 
-    private void Record(Session victimSession, Session killerSession)
+    /// <summary>A resident gets up at once by themselves, so each of their falls counts.</summary>
+    private void Record(long fell, long by)
     {
-        if (victimSession.Player is not { } fell || !fallen.Add(fell.Group.groupuid))
+        if (!game.Residents.Is(fell) && !fallen.Add(fell))
             return;
         game.Change(change =>
         {
-            var (victim, killer) = (change.Of(victimSession), change.Of(killerSession));
+            if (change.Find(fell) is not { } victim || change.Find(by) is not { } killer)
+                return;
             var now = UtcDateTime.Now;
             var until = now + TimeSpan.FromSeconds(PlayerKillModeInfo.instance.revengeTime);
             var won = store.Count(killer.Group.groupuid, victim.Group.groupuid, won: true, now, until);
@@ -56,23 +58,36 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
         Require(row.RevengeUntil > UtcDateTime.Now, ErrorCode.RevengeTimeOver);
         Require(player.Run is null, ErrorCode.CannotThisActionInCurrStage);
 
-        var target =
-            game.Sessions.FirstOrDefault(session =>
-                session.Seat.Server == player.Seat.Server && session.Player?.Group.groupuid == request.groupuid
-            )?.Player
-            ?? throw new Refusal(ErrorCode.Revenge_TargetIsNotInPKStage);
-        Require(IsFightingGround(target.Place), ErrorCode.Revenge_TargetIsNotInPKStage);
-        var channel =
-            game.Channels.Channels.Values.FirstOrDefault(open =>
-                open.Members.Exists(visitor => visitor.GroupUid == request.groupuid)
-            ) ?? throw new Refusal(ErrorCode.Revenge_InvalidDestAddress);
+        var (place, channel) = WhereToFind(player, request.groupuid);
+        Require(IsFightingGround(place), ErrorCode.Revenge_TargetIsNotInPKStage);
         Require(game.Channels.CountIn(channel.Uid) < Channel.Capacity, ErrorCode.ChannelAlreadyFull);
 
         player.Bag.Pay(PlayerKillModeInfo.instance.revengePrice, ErrorCode.Revenge_NotEnoughPrice);
         var ended = store.EndRevenge(player.Group.groupuid, row);
         player.Tell(new Not_PkHistory(Entry(player, ended, change)));
-        player.Tell(new Ack_GotoRevenge(ErrorCode.OK, request.groupuid, target.Place, player.TakeChanges()));
-        TravelFeature.Enter(player, target.Place, channel.Uid);
+        player.Tell(new Ack_GotoRevenge(ErrorCode.OK, request.groupuid, place, player.TakeChanges()));
+        TravelFeature.Enter(player, place, channel.Uid);
+    }
+
+    /// <summary>Where the one to take revenge on stands now, and the channel of that stage: a player or a resident.</summary>
+    private (DungeonAddress Place, Channel Channel) WhereToFind(Player player, long groupuid)
+    {
+        if (game.Residents.Of(groupuid) is { } resident && resident.Seat.Server == player.Seat.Server)
+        {
+            var standing =
+                game.Residents.ChannelOf(groupuid) ?? throw new Refusal(ErrorCode.Revenge_TargetIsNotInPKStage);
+            return (standing.Stage, standing);
+        }
+        var target =
+            game.Sessions.FirstOrDefault(session =>
+                session.Seat.Server == player.Seat.Server && session.Player?.Group.groupuid == groupuid
+            )?.Player
+            ?? throw new Refusal(ErrorCode.Revenge_TargetIsNotInPKStage);
+        var channel =
+            game.Channels.Channels.Values.FirstOrDefault(open =>
+                open.Members.Exists(visitor => visitor.GroupUid == groupuid)
+            ) ?? throw new Refusal(ErrorCode.Revenge_InvalidDestAddress);
+        return (target.Place, channel);
     }
 
     /// <summary>The row as its owner sees it, with the opponent as they are now.</summary>

@@ -12,6 +12,11 @@ internal static class GameFeatures
         RankingStore rankings
     )
     {
+        if (ItemManager.instance.GetGroupItem() is { } company)
+            game.Residents.Settle(
+                LoginService.ServerUids,
+                (seat, uid, nickname) => ArrivalFeature.Found(seat, uid, nickname, company)
+            );
         new ArrivalFeature(game, players, nicknames).Add();
         new AccountFeature(game, accounts, nicknames, coupons).Add();
         TravelFeature.AddTo(game);
@@ -45,8 +50,9 @@ internal static class GameFeatures
         DungeonFeature.AddTo(game, ranking);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
-        ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
+        // The recruiter's party is formed before he calls for it in the chat.
         PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
+        ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
         BlockFeature.AddTo(game, blocks);
         var friends = new FriendStore(rankings.Database);
         FriendFeature.AddTo(game, friends, blocks);

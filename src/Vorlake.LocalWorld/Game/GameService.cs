@@ -22,7 +22,8 @@ internal sealed class GameService
     )
     {
         (Server, this.players, this.tokens, Channels) = (server, players, tokens, channels);
-        changes = new(database, players, new(database)) { FindOnline = FindOnline };
+        Residents = new(database, players);
+        changes = new(database, players, new(database)) { FindOnline = FindOnline, KeepsNoLetters = Residents.Is };
         changes.Committed += Tell;
         server.AttachProxy(proxy);
         server.AttachStub(stub);
@@ -50,6 +51,9 @@ internal sealed class GameService
     public NetServer Server { get; }
 
     public ChannelDirectory Channels { get; }
+
+    /// <summary>The world's own people, who are players that nobody signs in to.</summary>
+    public Residents Residents { get; }
 
     public IEnumerable<Session> Sessions => sessions.Values;
 
@@ -106,10 +110,10 @@ internal sealed class GameService
 
     public void Arrive(Player player, WorldChange change) => Arrived?.Invoke(player, change);
 
-    /// <summary>A host has reported that one player fell to another where players may fight.</summary>
-    public event Action<Session, Session>? PlayerKilled;
+    /// <summary>A host has reported that one player fell to another where players may fight, by their group uids.</summary>
+    public event Action<long, long>? PlayerKilled;
 
-    public void ReportPlayerKill(Session victim, Session killer) => PlayerKilled?.Invoke(victim, killer);
+    public void ReportPlayerKill(long victim, long killer) => PlayerKilled?.Invoke(victim, killer);
 
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);

@@ -12,6 +12,9 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
     /// <summary>The online copy of a player, by group uid.</summary>
     public Func<long, Player?> FindOnline { get; set; } = _ => null;
 
+    /// <summary>Who never signs in, so that what they are told is not kept for them.</summary>
+    public Func<long, bool> KeepsNoLetters { get; set; } = _ => false;
+
     /// <summary>A change has been committed, and this online player is to hear of it.</summary>
     public event Action<Player, News>? Committed;
 
@@ -66,7 +69,8 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
         {
             var letters = player.TakeLetters();
             letters.ForEach(WireSize.RequireSendable);
-            waiting.Keep(uid, letters);
+            if (!KeepsNoLetters(uid))
+                waiting.Keep(uid, letters);
         }
         WireSize.RequireKeepable(player.Record);
         players.Save(player.Record);

@@ -21,6 +21,9 @@ internal sealed class LoginService
         (2, "Reedmere", ServerSetting.New),
     ];
 
+    /// <summary>The server groups that players can choose.</summary>
+    public static IEnumerable<long> ServerUids => Groups.Select(group => group.Uid);
+
     private readonly LoginServer_L2C.Proxy proxy = new();
     private readonly LoginServer_C2L.Stub stub = new();
     private readonly Dictionary<HostID, long> loggedIn = [];

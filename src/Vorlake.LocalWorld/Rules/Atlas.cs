@@ -20,13 +20,27 @@ internal static class Atlas
     {
         if (player.Record.Places.townAddress is { stageData: not null } bound)
             return bound;
-        var towns =
+        return Town ?? throw new Refusal(ErrorCode.ThereIsNoTownStage);
+    }
+
+    /// <summary>The first town of the tables, if they have one.</summary>
+    public static DungeonAddress? Town => FirstStage(stage => stage is { townStage: true, tutorialStage: false });
+
+    /// <summary>The stage where the world's residents of a kind stand, if the tables have one.</summary>
+    public static DungeonAddress? GroundOf(Residents.Ground ground) =>
+        ground switch
+        {
+            Residents.Ground.Town => Town,
+            _ => FirstStage(stage => stage is { PKStage: true, townStage: false, tutorialStage: false }),
+        };
+
+    private static DungeonAddress? FirstStage(Func<EnemyGroup, bool> fits) =>
+        (
             from dungeon in DungeonData.instance.Dungeons
             from stage in dungeon.enemyPattern?.stages ?? []
-            where stage is { townStage: true, tutorialStage: false }
-            select new DungeonAddress(dungeon.guid, stage.guid, grade: 1);
-        return towns.FirstOrDefault() ?? throw new Refusal(ErrorCode.ThereIsNoTownStage);
-    }
+            where fits(stage)
+            select new DungeonAddress(dungeon.guid, stage.guid, grade: 1)
+        ).FirstOrDefault();
 
     /// <summary>The stage that an address lies in, which for a whole dungeon is its first; null if there is none.</summary>
     public static DungeonAddress? StageOf(DungeonAddress address)

@@ -29,6 +29,35 @@ public sealed class ChatTests : ApiTest
     }
 
     [Fact]
+    public void A_history_asked_for_twice_lists_its_lines_once()
+    {
+        var sender = new SimpleGroupData { groupuid = 77, nickname = "Fennel" };
+        List<ChatData> history =
+        [
+            new()
+            {
+                chatUserData = sender,
+                type = ChatType.World,
+                message = "Reed-hunt",
+                time = new(2026, 5, 1),
+            },
+            new()
+            {
+                chatUserData = sender,
+                type = ChatType.World,
+                message = "Reed-hunt",
+                time = new(2026, 5, 2),
+            },
+        ];
+
+        history.ForEach(Chat.ChatHistory);
+        history.ForEach(Chat.ChatHistory);
+
+        Assert.Equal(2, Chat.chatDataByChatType[ChatType.World].Count);
+        Assert.Equal(2, Chat.chatDataList.Count);
+    }
+
+    [Fact]
     public void A_party_line_is_filtered_and_shown_at_once()
     {
         API.Party.SetParty(PartyOf(GroupUid, 7));

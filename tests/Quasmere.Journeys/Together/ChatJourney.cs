@@ -12,6 +12,7 @@ public sealed class ChatJourney : SharedJourney
     public void Two_players_talk_in_the_world_over_their_heads_and_in_a_whisper()
     {
         var egret = MeetOnAHost("town_square");
+        var egretsTag = $"Egret#{Other("Egret")!.playerData!.groupuid:X5}";
 
         Ask(egret, "say World Good evening, lakeside!");
         Until(() => Reads("Good evening, lakeside!") >= 2, "the line in the strip and over Egret's head");
@@ -50,7 +51,7 @@ public sealed class ChatJourney : SharedJourney
         // Friends, from the card: asked, accepted on the other side, listed, found by name and parted.
         Click("AddFriend");
         Click("MessageBox/Yes");
-        UntilShown("Request sent");
+        UntilShown("Asked");
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("AddFriend").Interactable);
         Photograph("General_UserCard_Asked");
         Ask(egret, "accept Heron");
@@ -59,12 +60,12 @@ public sealed class ChatJourney : SharedJourney
         Click("General_ChatWindow/close");
         Click("Menu");
         Click("Friend");
-        Until(() => Reads("Egret#00002") >= 1);
+        Until(() => Reads(egretsTag) >= 1);
         Photograph("Friend");
         UI.ClickText("Find players");
         UI.Type("searchText", "gre");
         Click("Search");
-        Until(() => Reads("Egret#00002") >= 1);
+        Until(() => Reads(egretsTag) >= 1);
         Photograph("Friend_Find");
         UI.ClickText("Friends");
         Click("RemoveFriend");
@@ -83,7 +84,7 @@ public sealed class ChatJourney : SharedJourney
         Until(() => SaysEmpty("You are in no guild. Guild members talk here."));
         Photograph("General_ChatWindow_Guild");
         UI.ClickText("Trade");
-        Until(() => Reads("The trade itself is made in the market") == 1);
+        Until(() => Reads("A trade agreed here is made on the market") == 1);
         Photograph("General_ChatWindow_Trade");
 
         UI.ClickText("Whisper");

@@ -60,6 +60,12 @@ public sealed class PartyJourney : SharedJourney
         UI.Type("input", "Ha!");
         Click("send");
         Eventually(() => Ask(egret, "heard").Contains("Heron: Ha! [emoticon 2]"));
+        // The emoticon laughs in the line, as it does in the picker.
+        Until(() => MovingEmoticon() is not null, "the emoticon in Heron's line");
+        var turn = MovingEmoticon()!.Node.LocalRotation;
+        Pass(0.3f);
+        Assert.NotEqual(turn, MovingEmoticon()!.Node.LocalRotation);
+        Photograph("General_ChatWindow_EmoticonLine");
         Assert.True(UIDriver.TryFind("ChosenEmoticon") is not null, "The emoticon stays chosen for the next line.");
         Click("General_ChatWindow/close");
 
@@ -142,6 +148,11 @@ public sealed class PartyJourney : SharedJourney
             .FindComponents<GUIExt_PartyMember_HPGauge>()
             .Select(gauge => gauge.gaugeHP)
             .FirstOrDefault(gauge => gauge is { Node.IsActive: true } && gauge.Node.Name == "PartyHealth");
+
+    private static Animator? MovingEmoticon() =>
+        Scene
+            .FindComponents<Animator>()
+            .FirstOrDefault(emote => emote is { Node.Name: "LineEmoticon", Node.IsActive: true, Controller: not null });
 
     private static float Health(Character hero) => (float)hero.status.CurrentHealthRatio;
 

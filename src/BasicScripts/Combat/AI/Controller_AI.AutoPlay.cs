@@ -107,7 +107,8 @@ public sealed partial class Controller_AI
         yield return CoMoveToTarget(FindOpenDoor());
     }
 
-    private Character? FindNearestEnemy() => FindEnemy(Unlimited);
+    /// <summary>A player hunts the whole stage; a bot only what comes within its sight, and so stays on its ground.</summary>
+    private Character? FindNearestEnemy() => FindEnemy(character.isBotPlayer ? Sight : Unlimited);
 
     private bool IsReadyToMoveOn() =>
         m_target is null

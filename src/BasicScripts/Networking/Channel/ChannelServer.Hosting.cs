@@ -71,6 +71,9 @@ public sealed partial class ChannelServer
     {
         var user = Required(order.groupdata);
         play.JoinGame(PlayerOf(user, pvp: false), aigroupuid: 0, join: true);
+        // One whom the host alone plays has no client to describe the stage to.
+        if (user.channelHostID == HostID.None)
+            return;
         play.SendNPCDatas(user.channelHostID);
         play.SendPlayerDatas(user.channelHostID);
     }

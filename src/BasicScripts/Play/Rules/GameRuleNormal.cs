@@ -38,8 +38,23 @@ public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playIn
         Action<bool>? callback
     )
     {
-        yield return SpawnMainCharacter(playerdata, PlayController.GetPositionFromAddress(playerdata.address));
+        yield return SpawnMainCharacter(
+            playerdata,
+            PlayController.GetPositionFromAddress(playerdata.address),
+            StartFightingIfBot
+        );
         callback?.Invoke(true);
+    }
+
+    /// <summary>A bot that the host plays stands still, save where players may fight: there it fights whoever comes.</summary>
+    private void StartFightingIfBot(Character character)
+    {
+        if (
+            GameManager.isDedicateServer
+            && character.playerData?.usertype == UserType.Bot
+            && PlayController.Stage.PKStage
+        )
+            character.RefreshAutoPlay();
     }
 
     private void OfferRevival()

@@ -50,6 +50,24 @@ public sealed class ChatDataManager
 
     public void ChatNot(ChatData chatData) => AddChatData(new(chatData));
 
+    /// <summary>
+    /// Takes in a line of a channel's history, unless it is held already: the history may be asked for more than once
+    /// in a session, and each answer holds the lines of the last.
+    /// </summary>
+    public void ChatHistory(ChatData chatData)
+    {
+        if (
+            chatDataByChatType.TryGetValue(chatData.type, out var channel)
+            && channel.Exists(held =>
+                held.chatData.time == chatData.time
+                && held.chatData.message == chatData.message
+                && held.chatData.chatUserData?.groupuid == chatData.chatUserData?.groupuid
+            )
+        )
+            return;
+        ChatNot(chatData);
+    }
+
     /// <summary>Takes in a line, received or local. System lines are shown but not kept.</summary>
     public void AddChatData(LocalChatData line)
     {

@@ -14,6 +14,12 @@ public sealed class GUIData_Chat : GUIData_Base
     public Label? textTime;
     public Label? textChatType;
 
+    /// <summary>A whisper partner's view that is given the card of the one who said the line.</summary>
+    public GUIData_MessengerUser? m_guidata_messengeruser;
+
+    /// <summary>The line's emoticon in motion; without one, a line of an emoticon alone says so in words.</summary>
+    public Animator? animatorEmoticon;
+
     /// <summary>Takes the type colours for the player's own rows and everyone else's.</summary>
     public Panel? background;
 
@@ -137,6 +143,7 @@ public sealed class GUIData_Chat : GUIData_Base
         var chat = data.chatData;
         var sender = chat.chatUserData;
         SetRankEvent(chat.ranking);
+        m_guidata_messengeruser?.UserData = sender;
 
         if (imageCharacter is not null)
         {
@@ -146,7 +153,12 @@ public sealed class GUIData_Chat : GUIData_Base
         }
 
         var words = RichText.Escape(chat.message);
-        var emoticonOnly = chat.message == "" && chat.emoticonID != 0 ? Texts.Get("ETC/Chat/EmoticonOnlyMessage") : "";
+        var emoticonOnly =
+            animatorEmoticon is null && chat.message == "" && chat.emoticonID != 0
+                ? Texts.Get("ETC/Chat/EmoticonOnlyMessage")
+                : "";
+        if (animatorEmoticon is not null)
+            EmoticonFace.Show(animatorEmoticon, SocialDataManager.instance.GetEmoticonDataByID(chat.emoticonID));
         if (lineText)
         {
             var from = sender is null ? "" : $" {RichText.Escape(sender.nickname)} : ";

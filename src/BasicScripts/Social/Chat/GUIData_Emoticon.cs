@@ -7,6 +7,9 @@ public sealed class GUIData_Emoticon : GUIData_Base
 {
     public Image? imageIcon;
 
+    /// <summary>The emoticon's picture in motion, on a node of its own.</summary>
+    public Animator? animator;
+
     /// <summary>Shows the node only while an emoticon is set.</summary>
     public bool activityByData;
 
@@ -32,6 +35,8 @@ public sealed class GUIData_Emoticon : GUIData_Base
         data = emoticon;
         if (imageIcon is not null)
             imageIcon.Sprite = emoticon?.iconImage;
+        if (animator is not null)
+            EmoticonFace.Show(animator, emoticon);
         if (activityByData)
             Node.SetActive(emoticon is not null);
         OccurChangedEvent();

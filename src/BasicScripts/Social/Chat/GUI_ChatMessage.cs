@@ -102,12 +102,7 @@ public sealed class GUI_ChatBubble : Component
         nickname?.Text = RichText.Escape(sender.nickname);
         content?.Text = RichText.Escape(chat.message);
         chatObject?.SetActive(chat.message != "");
-        if (emoticon is not null)
-        {
-            var face = SocialDataManager.instance.GetEmoticonDataByID(chat.emoticonID)?.iconImage;
-            emoticon.Sprite = face;
-            emoticon.Node.SetActive(face is not null);
-        }
+        EmoticonFace.Show(emoticon, SocialDataManager.instance.GetEmoticonDataByID(chat.emoticonID));
         ShowEvent.Raise();
         timer?.Stop();
         timer = After(

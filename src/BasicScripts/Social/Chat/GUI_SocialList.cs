@@ -1,6 +1,6 @@
 namespace BasicScripts;
 
-/// <summary>The emoticons or the gestures that every player has from the start, in the order of the social table.</summary>
+/// <summary>The emoticons, or the gestures, that every player has from the start, one to an element.</summary>
 public sealed class GUI_SocialList : GUI_List
 {
     public enum SocialType
@@ -33,7 +33,7 @@ public sealed class GUI_SocialList : GUI_List
 
     protected override void OnEnabled()
     {
-        if (GameManager.Current is null || SocialDataManager.instance is not { } table)
+        if (GameManager.instance is null || SocialDataManager.instance is not { } table)
             return;
         if (socialType == SocialType.Emoticon)
             emoticonDatas = table.emoticonDatas.FindAll(emoticon => emoticon.defaultActive);
@@ -45,22 +45,14 @@ public sealed class GUI_SocialList : GUI_List
     {
         if (socialType == SocialType.Emoticon)
         {
-            if (
-                (gui.Get<GUIData_Emoticon>() ?? gui.GetInChildren<GUIData_Emoticon>(includeInactive: true))
-                is not { } view
-            )
+            if (gui.GetInChildren<GUIData_Emoticon>(includeInactive: true) is not { } view)
                 return;
             view.Node.SetActive(index < emoticonDatas.Count);
             if (index < emoticonDatas.Count)
                 view.SetData(emoticonDatas[index]);
         }
-        else
+        else if (gui.GetInChildren<GUIData_SocialAction>(includeInactive: true) is { } view)
         {
-            if (
-                (gui.Get<GUIData_SocialAction>() ?? gui.GetInChildren<GUIData_SocialAction>(includeInactive: true))
-                is not { } view
-            )
-                return;
             view.Node.SetActive(index < socialActionDatas.Count);
             if (index < socialActionDatas.Count)
                 view.SetData(socialActionDatas[index]);

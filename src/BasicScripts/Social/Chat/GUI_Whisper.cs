@@ -23,7 +23,7 @@ public sealed class GUI_Whisper : Component
 /// <summary>The whisper conversations, the latest first.</summary>
 public sealed class GUI_WhisperUserList : GUI_EntryList<WhisperData>
 {
-    /// <summary>The conversations as listed, until the next refresh.</summary>
+    /// <summary>The conversations in the order shown.</summary>
     public IReadOnlyList<WhisperData> m_whisperDatas => Entries;
 
     public void OpenWhisper(long groupuid)

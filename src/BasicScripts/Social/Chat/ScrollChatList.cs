@@ -35,13 +35,6 @@ public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
         set => Parameters.sysChat = value;
     }
 
-    /// <summary>A notice of the tab's own, kept among its lines once, such as where trades are made.</summary>
-    public bool UseSystemMessage;
-    public TextData systemMessage = new();
-
-    /// <summary>Only in the build for the portal store.</summary>
-    public bool onlyOneStorePopup;
-
     public bool scrollNewChat = true;
 
     public readonly Signal OnAutoScroll = new();
@@ -52,6 +45,14 @@ public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
     public readonly Signal NoGuild = new();
     public readonly Signal Party = new();
     public readonly Signal NoParty = new();
+
+    /// <summary>Adds a notice of the game's own to the tab's lines, once: it stays in the store's list of the tab.</summary>
+    public bool UseSystemMessage;
+
+    public TextData? systemMessage;
+
+    /// <summary>Adds the notice only in the build for the other Android store.</summary>
+    public bool onlyOneStorePopup;
 
     private long m_whisperTarget;
     private bool started;
@@ -243,7 +244,7 @@ public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
     {
         if (!UseSystemMessage || (onlyOneStorePopup && VersionManager.instance.MarketType != PurchaseMarket.OneStore))
             return;
-        var notice = systemMessage.Value;
+        var notice = systemMessage?.Value ?? "";
         if (notice is "" || source.Exists(line => line.chatData.message == notice))
             return;
         source.Add(new(new() { message = notice, type = ChatType.None }));

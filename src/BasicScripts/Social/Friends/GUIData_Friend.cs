@@ -8,6 +8,7 @@ public sealed class GUIData_Friend : GUIData_Base
     /// <summary>An entry was picked, for whoever listens under the key.</summary>
     public static readonly Signal<GUIData_Friend, string> OnSelectFriendData = new();
 
+    /// <summary>Raised after each new record, once its followers have shown it.</summary>
     public readonly Signal DataChanged = new();
     public readonly Signal IsNotFriend = new();
     public readonly Signal IsFriend = new();

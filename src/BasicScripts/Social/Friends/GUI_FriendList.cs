@@ -5,6 +5,9 @@ namespace BasicScripts;
 /// <summary>The player's friends and requests of chosen states, or the players that a search found.</summary>
 public sealed class GUI_FriendList : GUI_EntryList<FriendData>
 {
+    /// <summary>The entries shown: the friend list in its own order, or the answer to a search.</summary>
+    public IReadOnlyList<FriendData> m_friends => Entries;
+
     [Flags]
     public enum DisplayType
     {

@@ -34,7 +34,14 @@ public sealed class GUIExt_PartyMember_Character : GUIExt_PartyMember_Base
 /// <summary>Shows the face of the member's main hero.</summary>
 public sealed class GUIExt_PartyMember_CharacterIcon : GUIExt_PartyMember_Base
 {
+    public GUIData_PartyMember? guiData_PartyMember;
     public Image? image;
+
+    protected override void OnCreated()
+    {
+        data = data.OrNull() ?? guiData_PartyMember.OrNull();
+        base.OnCreated();
+    }
 
     protected override void GuiPartyData_OnChanged()
     {

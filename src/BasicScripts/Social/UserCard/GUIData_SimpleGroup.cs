@@ -169,7 +169,7 @@ public sealed class GUIExt_SimpleGroup_Party : GUIExt_SimpleGroup_Base
         (UserData is { } card && !API.Party.IsMember(card.groupuid) ? CanInvite : CanNotInvite).Raise();
 }
 
-/// <summary>Whether a friend request may go to the player on the card: not to a friend, nor twice while one waits.</summary>
+/// <summary>Whether the player on the card can be asked to be a friend, and whether the player has asked already.</summary>
 public sealed class GUIExt_SimpleGroup_Friend : GUIExt_SimpleGroup_Base
 {
     public readonly Signal CanFriendRequest = new();
@@ -186,10 +186,9 @@ public sealed class GUIExt_SimpleGroup_Friend : GUIExt_SimpleGroup_Base
             CanNotFriendRequest.Raise();
             return;
         }
-        var progress = API.Friend.Find(card.groupuid)?.progress;
-        var asked = progress == FriendData.Progress.Requesting;
-        (asked || progress == FriendData.Progress.Accepted ? CanNotFriendRequest : CanFriendRequest).Raise();
-        (asked ? Requesting : NotRequesting).Raise();
+        var isRequesting = API.Friend.IsRequesting(card.groupuid);
+        (API.Friend.IsFriend(card.groupuid) || isRequesting ? CanNotFriendRequest : CanFriendRequest).Raise();
+        (isRequesting ? Requesting : NotRequesting).Raise();
     }
 }
 
@@ -278,6 +277,17 @@ public sealed class GUIWindow_UserCard : GUIWindow_Base<GUIWindow_UserCard>
 
     public GUIData_SimpleGroup? card;
 
+    /// <summary>The party of the player on the card, which it offers to join while they recruit for it.</summary>
+    public GUIData_SyncParty? party;
+
     public static Task<GUIWindow_UserCard> Show(SimpleGroupData user) =>
-        Show(ScreenName, window => window.card?.UserData = user, waitForClose: false);
+        Show(
+            ScreenName,
+            window =>
+            {
+                window.party?.syncPartyData = user.partyData;
+                window.card?.UserData = user;
+            },
+            waitForClose: false
+        );
 }

@@ -10,7 +10,7 @@ public sealed partial class GameServer
     {
         On<Not_OtherUserActionNotification>(m => GUI_OtherUserActionNotification.Show(m.notificationDatas));
         On<Not_Chat>(m => IfPresent(m.chatData, Chat.ChatNot));
-        On<Ack_RecentChatHistory>(m => m.chatDatas.ForEach(Chat.ChatNot));
+        On<Ack_RecentChatHistory>(m => m.chatDatas.ForEach(Chat.ChatHistory));
         On<Ack_SendChat>(OnChatSent);
         OnAnswer<Ack_StartWhisper>(m => IfPresent(m.data, Chat.StartWhisper));
         On<Not_CenterMessage>(m => API.Game.ShowCenterMessage(Texts.Format(m.key, [.. m.textParams])));
