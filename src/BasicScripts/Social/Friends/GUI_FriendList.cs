@@ -20,8 +20,6 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
 
     public bool showSearchResult;
 
-    /// <summary>The entries shown: the friend list in its own order, or the search's answer.</summary>
-    public IReadOnlyList<FriendData> m_friends => Entries;
     public DisplayType displayType = DisplayType.Online;
 
     /// <summary>Seconds between two requests of the world.</summary>
