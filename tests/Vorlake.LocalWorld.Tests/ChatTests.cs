@@ -124,6 +124,29 @@ public sealed class ChatTests : WorldTest
     }
 
     [Fact]
+    public void A_resident_answers_a_whisper_in_its_own_words_unless_blocked()
+    {
+        var (heron, _) = Play("town_square", "Heron");
+        var osric = Assert.Single(heron.Get(new Req_SearchFriend("Osric")).results).groupdata!.groupuid;
+
+        Assert.Equal("Osric", heron.Get(new Req_StartWhisper(osric)).data!.nickname);
+        Assert.Equal(osric, heron.Get(new Not_SendChat("hello?", 0, ChatType.OnevsOne, osric, "")).receiver!.groupuid);
+        Time.Skip(ChatFeature.ResidentThought);
+        var answer = heron.Await<Not_Chat>().chatData!;
+        Assert.Equal(
+            (osric, ChatType.OnevsOne, ChatFeature.ResidentAnswers[Residents.Role.Companion]),
+            (answer.chatUserData!.groupuid, answer.type, answer.message)
+        );
+
+        heron.Get(new Req_BlockUser(osric));
+        Time.Skip(ChatFeature.LeastGap);
+        heron.Get(new Not_SendChat("still there?", 0, ChatType.OnevsOne, osric, ""));
+        Time.Skip(ChatFeature.ResidentThought);
+        heron.Get(new Req_BlockUserList());
+        Assert.DoesNotContain(heron.Heard.OfType<Not_Chat>(), line => line.chatData!.chatUserData?.groupuid == osric);
+    }
+
+    [Fact]
     public void A_block_list_outlives_a_restart_and_takes_neither_the_player_nor_a_stranger()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");

@@ -16,8 +16,25 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     /// <summary>The client waits three seconds between lines; the world leaves a little room for the network.</summary>
     public static readonly TimeSpan LeastGap = TimeSpan.FromSeconds(2.5);
 
+    /// <summary>How long a resident takes to answer a whisper.</summary>
+    public static readonly TimeSpan ResidentThought = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>What each kind of resident says to whoever whispers to them.</summary>
+    public static readonly IReadOnlyDictionary<Residents.Role, string> ResidentAnswers = new Dictionary<
+        Residents.Role,
+        string
+    >
+    {
+        [Residents.Role.Companion] = "Glad to walk with you. Ask me onto your party from my card.",
+        [Residents.Role.Recruiter] = Residents.RecruitTerms.Call,
+        [Residents.Role.Duelist] = "Words are cheap. Come to the Quarrel Stones and we'll see.",
+    };
+
     private readonly Dictionary<(long Server, string Where), List<ChatData>> history = [];
     private readonly Dictionary<long, TimeSpan> lastLine = [];
+
+    /// <summary>The whispers that residents have yet to answer: who answers, to whom, and when.</summary>
+    private readonly List<(long Resident, long To, TimeSpan At)> toAnswer = [];
 
     public static void AddTo(GameService game, SlangFilterManager words, BlockStore blocks, Parties parties)
     {
@@ -26,6 +43,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         game.ServeSession<Req_StartWhisper>(chat.StartWhisper);
         game.ServeSession<Req_RecentChatHistory>(chat.History);
         game.Ended += session => chat.lastLine.Remove(session.Seat.Account);
+        game.Idle += chat.AnswerWhispers;
         chat.LetRecruitersCall();
     }
 
@@ -121,10 +139,15 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         if (request.chatType == ChatType.OnevsOne)
         {
             Require(request.target != player.Group.groupuid, ErrorCode.ChatSendFail);
-            var partner = OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.target);
+            var partner =
+                OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.target)
+                ?? ResidentOn(session.Seat.Server, request.target);
             Require(partner is not null && !blocks.Blocks(partner, player), ErrorCode.ThereIsNoConnectedUserData);
             lastLine[account] = said;
-            Send(partner, new Not_Chat(line));
+            if (game.Residents.Is(partner.Group.groupuid))
+                toAnswer.Add((partner.Group.groupuid, player.Group.groupuid, said + ResidentThought));
+            else
+                Send(partner, new Not_Chat(line));
             game.Send(session, new Ack_SendChat(ErrorCode.OK, line, CardOf(partner)));
             return;
         }
@@ -161,9 +184,50 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     {
         var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
         Require(request.groupuid != player.Group.groupuid, ErrorCode.ThereIsInvalidData);
-        var partner = OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.groupuid);
+        var partner =
+            OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.groupuid)
+            ?? ResidentOn(session.Seat.Server, request.groupuid);
         Require(partner is not null, ErrorCode.ThereIsNoConnectedUserData);
         game.Send(session, new Ack_StartWhisper(ErrorCode.OK, CardOf(partner)));
+    }
+
+    /// <summary>A resident of the player's server group, who is always there to whisper to.</summary>
+    private Player? ResidentOn(long server, long groupuid)
+    {
+        if (game.Residents.Of(groupuid) is not { } resident || resident.Seat.Server != server)
+            return null;
+        Player? found = null;
+        game.Change(change => found = change.Find(groupuid));
+        return found;
+    }
+
+    /// <summary>Residents answer the whispers whose time has come, unless the player has blocked them meanwhile.</summary>
+    private void AnswerWhispers()
+    {
+        var now = Clock.Monotonic;
+        foreach (var due in toAnswer.Where(whisper => whisper.At <= now).ToList())
+        {
+            toAnswer.Remove(due);
+            if (game.Residents.Of(due.Resident) is not { } settled)
+                continue;
+            var to = game.Sessions.FirstOrDefault(session => session.Player?.Group.groupuid == due.To);
+            if (to?.Player is not { } player || ResidentOn(to.Seat.Server, due.Resident) is not { } resident)
+                continue;
+            if (blocks.Blocks(player, resident))
+                continue;
+            game.Send(
+                to,
+                new Not_Chat(
+                    new ChatData
+                    {
+                        chatUserData = CardOf(resident),
+                        type = ChatType.OnevsOne,
+                        message = ResidentAnswers[settled.Role],
+                        time = UtcDateTime.Now,
+                    }
+                )
+            );
+        }
     }
 
     /// <summary>The latest lines of a channel that the player may hear, without those of whom they block.</summary>
