@@ -57,6 +57,18 @@ public sealed class ChatTests : ApiTest
         Assert.Equal(2, Chat.chatDataList.Count);
     }
 
+    [Theory]
+    [InlineData(ErrorCode.NoNecessary, 0)]
+    [InlineData(ErrorCode.CooltimeRemain, 1)]
+    public void A_refused_line_is_told_in_chat_unless_nobody_needed_it(ErrorCode refusal, int told)
+    {
+        var heard = Record(API.Messenger.Event.ChatReceived);
+        Server.Send(new GameServer_S2C.Ack_SendChat(refusal, new() { type = ChatType.UserAction }, null));
+        Sandbox.Step();
+
+        Assert.Equal(told, heard.Count(line => line.chatData.type == ChatType.System));
+    }
+
     [Fact]
     public void A_party_line_is_filtered_and_shown_at_once()
     {

@@ -24,6 +24,9 @@ public sealed partial class GameServer
             return;
         }
 
+        // A feat that the client announces unasked is not for this world's ears; there is nothing to tell the player.
+        if (answer.err == ErrorCode.NoNecessary)
+            return;
         Log.Info($"A line of chat was refused: {answer.err}");
         var unsent = answer.chatData ?? new();
         unsent.message = Texts.Get("ChatUnreached");
