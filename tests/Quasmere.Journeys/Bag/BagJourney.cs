@@ -20,24 +20,18 @@ public sealed class BagJourney : Journey
         UntilShown("Equip best");
         Click("item_Weapon");
 
-        Press("Take off");
+        ClickWhenShown("Take off");
         Until(() => Weapon is null);
-        Press("Equip");
+        ClickWhenShown("Equip");
         Until(() => Weapon == sword);
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Sell").Interactable);
 
-        Press("Take off");
+        ClickWhenShown("Take off");
         Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Sell").Interactable);
-        Press("Sell");
+        ClickWhenShown("Sell");
         Photograph("Bag_Sell");
-        Press("Yes");
+        ClickWhenShown("Yes");
         Until(() => Player.inventory.Get(sword.uid) is null);
         Until(() => !UIDriver.VisibleTexts.Contains(sword.Name));
-    }
-
-    private void Press(string caption)
-    {
-        UntilShown(caption);
-        UI.ClickText(caption);
     }
 }

@@ -24,7 +24,7 @@ public sealed class BagOrderJourney : Journey
         Click("Bag");
         UntilShown("Equip best");
         Click("item_Weapon");
-        Press("Take off");
+        ClickWhenShown("Take off");
         Until(() => Weapon is null);
 
         Click("Lock");
@@ -101,7 +101,7 @@ public sealed class BagOrderJourney : Journey
         ClickCellOf("sorters_box");
         Click("Open");
         Until(() => Player.inventory.FirstOf(PassGuid) is not null);
-        Press("Take them");
+        ClickWhenShown("Take them");
         Until(() => UIDriver.Find<Button>("AutoSale").Interactable);
 
         ClickCellOf("sorters_pass");
@@ -123,7 +123,7 @@ public sealed class BagOrderJourney : Journey
         Click("Bag");
         UntilShown("Equip best");
         Click("item_Weapon");
-        Press("Take off");
+        ClickWhenShown("Take off");
         Until(() => Weapon is null);
 
         Click("BreakDown");
@@ -136,7 +136,7 @@ public sealed class BagOrderJourney : Journey
         UntilShown("Take them");
         Photograph("General_GetRewards_Decomposition");
         Assert.Null(Player.inventory.Get(sword.uid));
-        Press("Take them");
+        ClickWhenShown("Take them");
     }
 
     private static string PassGuid => ETCDataManager.instance.autoSaleFilters_Itemguid;
@@ -150,11 +150,5 @@ public sealed class BagOrderJourney : Journey
         grid.ScrollTo(grid.IndexOf(guid), 0, 0);
         Sandbox.Run(0.2f);
         UI.Click(grid.CellAt(grid.IndexOf(guid))!.Node.GetInChildren<Button>()!);
-    }
-
-    private void Press(string caption)
-    {
-        UntilShown(caption);
-        UI.ClickText(caption);
     }
 }
