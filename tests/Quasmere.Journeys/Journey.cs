@@ -138,6 +138,20 @@ public abstract class Journey : IDisposable
 
     protected void UntilShown(string text) => Until(() => UIDriver.VisibleTexts.Contains(text), $"the text '{text}'");
 
+    /// <summary>Waits for a text to show, and clicks it.</summary>
+    protected void ClickWhenShown(string text)
+    {
+        UntilShown(text);
+        UI.ClickText(text);
+    }
+
+    /// <summary>Gives the world its coupons, as JSON from code to items and their counts; the world reads them on start.</summary>
+    protected void OfferCoupons(string coupons)
+    {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
+        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), coupons);
+    }
+
     /// <summary>Saves artifacts/screens/NAME.png once what is fading in has come.</summary>
     protected void Photograph(string name)
     {

@@ -19,21 +19,7 @@ public class BagBenchmarks
     public void Begin()
     {
         sandbox = SignedInGame.Start();
-        var inventory = GameSaveData.instance.playerData.inventory;
-        inventory.capacity = Math.Max(inventory.capacity, Items + 100);
-        var gear = ItemManager.instance.Iteminfos.Where(kind => kind.type == ItemInfo.ItemType.Equipment).ToList();
-        for (var i = 0; i < Items; i++)
-        {
-            var kind = gear[i % gear.Count];
-            inventory.AddItem(
-                new(kind.guid, 1)
-                {
-                    uid = 10_000 + i,
-                    Level = 1,
-                    grade = kind.grade,
-                }
-            );
-        }
+        FullBag.Fill(Items, kind => kind.type == ItemInfo.ItemType.Equipment);
         if (Show().Data.Count < Items)
             throw new InvalidOperationException("The bag does not list every item.");
         Hide();

@@ -19,20 +19,7 @@ public class SaleModeBenchmarks
     public void Begin()
     {
         sandbox = SignedInGame.Start();
-        var inventory = GameSaveData.instance.playerData.inventory;
-        inventory.capacity = Math.Max(inventory.capacity, Items + 100);
-        var gear = ItemManager
-            .instance.Iteminfos.Where(kind => kind is { type: ItemInfo.ItemType.Equipment, sell_rewards.Count: > 0 })
-            .ToList();
-        for (var i = 0; i < Items; i++)
-            inventory.AddItem(
-                new(gear[i % gear.Count].guid, 1)
-                {
-                    uid = 10_000 + i,
-                    Level = 1,
-                    grade = gear[i % gear.Count].grade,
-                }
-            );
+        FullBag.Fill(Items, kind => kind is { type: ItemInfo.ItemType.Equipment, sell_rewards.Count: > 0 });
 
         GUI_ScreenManager.instance.OpenScreen("Inventory_Ingame");
         sandbox.RunUntil(

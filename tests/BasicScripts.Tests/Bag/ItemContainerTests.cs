@@ -23,21 +23,11 @@ public sealed class ItemContainerTests : GameTest
             }
         );
         InstallTables();
-        server.Send(
-            new Ack_SelectGroup(
-                ErrorCode.OK,
-                new()
-                {
-                    groupuid = 3,
-                    inventory =
-                    [
-                        new(Trinket, 1) { uid = 11, grade = 1 },
-                        new(Trinket, 1) { uid = 12, grade = 2 },
-                        new(Trinket, 1) { uid = 13, grade = 3 },
-                        new(Sword, 1) { uid = 14 },
-                    ],
-                }
-            )
+        server.SelectGroup(
+            new(Trinket, 1) { uid = 11, grade = 1 },
+            new(Trinket, 1) { uid = 12, grade = 2 },
+            new(Trinket, 1) { uid = 13, grade = 3 },
+            new(Sword, 1) { uid = 14 }
         );
     }
 

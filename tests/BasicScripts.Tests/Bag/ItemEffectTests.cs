@@ -6,8 +6,7 @@ public sealed class ItemEffectTests : GameTest
 {
     private readonly FakeGameServer server = new();
 
-    public ItemEffectTests() =>
-        server.Send(new Ack_SelectGroup(ErrorCode.OK, new() { groupuid = 3, inventory = [new(Sword, 1) { uid = 2 }] }));
+    public ItemEffectTests() => server.SelectGroup(new InventoryItem(Sword, 1) { uid = 2 });
 
     [Fact]
     public void Two_level_ups_within_the_delay_play_the_show_once_from_the_second()

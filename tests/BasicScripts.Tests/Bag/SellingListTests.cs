@@ -54,33 +54,23 @@ public sealed class SellingListTests : GameTest
                 stackable = false,
             }
         );
-        server.Send(
-            new Ack_SelectGroup(
-                ErrorCode.OK,
-                new()
-                {
-                    groupuid = 3,
-                    inventory =
-                    [
-                        new(Cap, 3) { uid = 21 },
-                        new(Pearl, 4) { uid = 22 },
-                        new(Junk, 1) { uid = 23 },
-                        new(Cap, 1) { uid = 24, lockState = true },
-                        new(Helm, 1)
-                        {
-                            uid = 25,
-                            grade = 4,
-                            Level = 7,
-                        },
-                        new(Helm, 1)
-                        {
-                            uid = 26,
-                            grade = 2,
-                            Level = 3,
-                        },
-                    ],
-                }
-            )
+        server.SelectGroup(
+            new(Cap, 3) { uid = 21 },
+            new(Pearl, 4) { uid = 22 },
+            new(Junk, 1) { uid = 23 },
+            new(Cap, 1) { uid = 24, lockState = true },
+            new(Helm, 1)
+            {
+                uid = 25,
+                grade = 4,
+                Level = 7,
+            },
+            new(Helm, 1)
+            {
+                uid = 26,
+                grade = 2,
+                Level = 3,
+            }
         );
     }
 

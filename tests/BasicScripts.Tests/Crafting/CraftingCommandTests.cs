@@ -59,9 +59,9 @@ public sealed class CraftingCommandTests : PlayerStateTest
                 type = ItemType.Material,
                 manufactureType = ManufactureType.GroupPassiveMaterial,
             },
-            Recipe("tea", ManufactureType.Postion, "brewing", new("leaf", 1)),
-            Recipe(Stew, ManufactureType.GroupPassiveMaterial, "cooking", new(Claw, 2)),
-            Recipe("broth", ManufactureType.GroupPassiveMaterial, "cooking", new(Stew, 2))
+            Recipe("tea", new("leaf", 1), ManufactureType.Postion, "brewing"),
+            Recipe(Stew, new(Claw, 2), ManufactureType.GroupPassiveMaterial, "cooking"),
+            Recipe("broth", new(Stew, 2), ManufactureType.GroupPassiveMaterial, "cooking")
         );
         Preferences.Plain.Set(GUIFilter_Recipe_Enable.NotEnoughMaterial, 1);
         making = Template.Parse($"<Canvas>{Window}</Canvas>").Instantiate<GUI_Command_Making>();
@@ -205,21 +205,5 @@ public sealed class CraftingCommandTests : PlayerStateTest
             guid = guid,
             id = guid,
             type = ItemType.Material,
-        };
-
-    private static ManufactureRecipeInfo Recipe(
-        string result,
-        ManufactureType type,
-        string proficiency,
-        ItemSimple material
-    ) =>
-        new()
-        {
-            guid = $"make {result}",
-            id = result,
-            manufactureType = type,
-            result = new(result, 1),
-            materials = [material],
-            itemCondition_Guid = proficiency,
         };
 }

@@ -49,8 +49,8 @@ public sealed class RecipeLevelUpTests : PlayerStateTest
                 max_level = 4,
                 leveltable_guids = ["feast_levels"],
             },
-            Recipe("stew", ManufactureType.GroupPassiveMaterial, new("claw", 2)),
-            Recipe("feast", ManufactureType.GroupPassive, new("stew", 2))
+            Recipe("stew", new("claw", 2), ManufactureType.GroupPassiveMaterial, "cooking"),
+            Recipe("feast", new("stew", 2), ManufactureType.GroupPassive, "cooking")
         );
         Receive(Item(10, "cooking"), Item(11, "claw", 40), Item(FeastUid, "feast", level: 2));
         detail = Template
@@ -99,15 +99,4 @@ public sealed class RecipeLevelUpTests : PlayerStateTest
     }
 
     private static ItemLevelInfo Level() => new() { prices = [new("stew", 2)] };
-
-    private static ManufactureRecipeInfo Recipe(string result, ManufactureType type, ItemSimple material) =>
-        new()
-        {
-            guid = $"make {result}",
-            id = result,
-            manufactureType = type,
-            result = new(result, 1),
-            materials = [material],
-            itemCondition_Guid = "cooking",
-        };
 }

@@ -32,6 +32,44 @@ public sealed class ItemLabelTests : GameTest
         Assert.Equal(shown, label.Text);
     }
 
+    [Theory]
+    [InlineData("type", "item_Weapon", "Weapon")]
+    [InlineData("type", "", "Material")]
+    [InlineData("skill", "striker_skill", "Striker's skill")]
+    [InlineData("skill", "item_Weapon", "Own skill")]
+    public void A_kind_label_names_the_slot_or_type_of_its_item_and_nothing_for_an_empty_slot(
+        string kind,
+        string slot,
+        string shown
+    )
+    {
+        Localization.Define("item_Weapon", "Weapon");
+        Localization.Define("Material", "Material");
+        Localization.Define("StrikerSkill", "Striker's skill");
+        Localization.Define("ActiveSkill", "Own skill");
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "thing",
+                id = "Thing",
+                type = ItemInfo.ItemType.Material,
+                equipSlot = slot,
+            }
+        );
+        var (holder, label) = Slot();
+        label.Text = "stale";
+        if (kind == "type")
+            holder.Node.Add(new GUIExt_Item_Type { text = label });
+        else
+            holder.Node.Add(new GUIExt_Item_SkillType { text = label });
+        Sandbox.Step();
+        var empty = label.Text;
+        holder.SetItemInfo(ItemManager.Find("thing"));
+        Sandbox.Step();
+
+        Assert.Equal(("", shown), (empty, label.Text));
+    }
+
     [Fact]
     public void The_biggest_stack_of_a_kind_is_put_in_the_holder_and_the_first_of_equal_ones()
     {

@@ -15,9 +15,7 @@ public sealed class AnswerTests : GameTest
     {
         server = new();
         Spawn<SlangFilter>();
-        server.Send(
-            new Ack_SelectGroup(OK, new() { groupuid = 3, inventory = [GoldItem(100), new(Sword, 1) { uid = 2 }] })
-        );
+        server.SelectGroup(GoldItem(100), new(Sword, 1) { uid = 2 });
         Player.inventory.OnItemUpdated.Add(() => steps.Add("items"));
         MessageBox.OnShowMessageBox.Add(() => steps.Add("box"));
     }
@@ -90,7 +88,7 @@ public sealed class AnswerTests : GameTest
     {
         AddSlot("weapon", "weapon", ItemSlotPosition.Group);
         InstallTables();
-        server.Send(new Ack_SelectGroup(OK, new() { groupuid = 3, inventory = [new(Sword, 1) { uid = 2 }] }));
+        server.SelectGroup(new InventoryItem(Sword, 1) { uid = 2 });
         var change = new ItemChangeData();
         change.Add(
             new Packet.Equipment

@@ -125,15 +125,6 @@ public sealed class MarkTests : PlayerStateTest
         Assert.Equal(100, blade.levelup_prices[0].count);
     }
 
-    private static ManufactureRecipeInfo Recipe(string result, ItemSimple material) =>
-        new()
-        {
-            guid = $"make {result}",
-            id = result,
-            result = new(result, 1),
-            materials = [material],
-        };
-
     private sealed class CountingCache : MarkCache<CountingCache>
     {
         public int Scans { get; private set; }

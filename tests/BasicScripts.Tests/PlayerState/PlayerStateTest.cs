@@ -139,6 +139,23 @@ public abstract class PlayerStateTest : GameTest
             Group = group,
         };
 
+    /// <summary>A recipe, under "make" and the result's name, that makes one of the result out of one material.</summary>
+    protected static ManufactureRecipeInfo Recipe(
+        string result,
+        ItemSimple material,
+        ItemInfo.ManufactureType type = default,
+        string proficiency = ""
+    ) =>
+        new()
+        {
+            guid = $"make {result}",
+            id = result,
+            manufactureType = type,
+            result = new(result, 1),
+            materials = [material],
+            itemCondition_Guid = proficiency,
+        };
+
     protected static void Receive(params InventoryItem[] items) => Bag.UpdateServerData(items, null);
 
     protected static void Lose(params long[] uids) => Bag.UpdateServerData(null, uids);

@@ -36,16 +36,7 @@ public sealed class ItemListTests : GameTest
                 type = ItemInfo.ItemType.Character,
             }
         );
-        new FakeGameServer().Send(
-            new Ack_SelectGroup(
-                ErrorCode.OK,
-                new()
-                {
-                    groupuid = 3,
-                    inventory = [new(Helm, 1) { uid = 1, grade = 3 }, new(Helm, 1) { uid = 2, grade = 1 }],
-                }
-            )
-        );
+        new FakeGameServer().SelectGroup(new(Helm, 1) { uid = 1, grade = 3 }, new(Helm, 1) { uid = 2, grade = 1 });
     }
 
     [Fact]

@@ -20,9 +20,7 @@ public sealed class ItemViewTests : GameTest
                 equipSlot = "flask",
             }
         );
-        server.Send(
-            new Ack_SelectGroup(ErrorCode.OK, new() { groupuid = 3, inventory = [Tonic(7), new(Sword, 1) { uid = 2 }] })
-        );
+        server.SelectGroup(Tonic(7), new(Sword, 1) { uid = 2 });
     }
 
     [Fact]

@@ -1,43 +1,24 @@
-using BasicScripts;
-using Common;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Bag;
 
 /// <summary>The bag against a real world.</summary>
-public sealed class BagJourney : Journey
+public sealed class BagJourney : LooseSwordJourney
 {
-    private static PlayerData Player => GameSaveData.instance.playerData;
-
-    private static InventoryItem? Weapon => Player.characterData?.equipment.GetEquipmentBySlotName("item_Weapon");
-
     [Fact]
     public void A_weapon_is_taken_off_put_on_again_and_sold()
     {
-        SignInToTown();
-        var sword = Weapon!;
-        Click("Bag");
-        UntilShown("Equip best");
-        Click("item_Weapon");
-
-        Press("Take off");
-        Until(() => Weapon is null);
-        Press("Equip");
+        var sword = TakeOffTheSword();
+        ClickWhenShown("Equip");
         Until(() => Weapon == sword);
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Sell").Interactable);
 
-        Press("Take off");
+        ClickWhenShown("Take off");
         Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Sell").Interactable);
-        Press("Sell");
+        ClickWhenShown("Sell");
         Photograph("Bag_Sell");
-        Press("Yes");
+        ClickWhenShown("Yes");
         Until(() => Player.inventory.Get(sword.uid) is null);
         Until(() => !UIDriver.VisibleTexts.Contains(sword.Name));
-    }
-
-    private void Press(string caption)
-    {
-        UntilShown(caption);
-        UI.ClickText(caption);
     }
 }

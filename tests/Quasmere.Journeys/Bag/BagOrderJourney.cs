@@ -7,25 +7,15 @@ using Button = Vorlake.Engine.UI.Button;
 namespace Quasmere.Journeys.Bag;
 
 /// <summary>Keeping the bag in order against a real world: locking, selling many at once, buying room.</summary>
-public sealed class BagOrderJourney : Journey
+public sealed class BagOrderJourney : LooseSwordJourney
 {
-    private static PlayerData Player => GameSaveData.instance.playerData;
-
-    private static InventoryItem? Weapon => Player.characterData?.equipment.GetEquipmentBySlotName("item_Weapon");
-
     private static double Gold =>
         Player.inventory.items.Where(item => item.Definition.id == "Gold").Sum(item => item.Count);
 
     [Fact]
     public void A_locked_sword_is_kept_from_a_sale_and_then_sold_with_others_for_their_total()
     {
-        SignInToTown();
-        var sword = Weapon!;
-        Click("Bag");
-        UntilShown("Equip best");
-        Click("item_Weapon");
-        Press("Take off");
-        Until(() => Weapon is null);
+        var sword = TakeOffTheSword();
 
         Click("Lock");
         Until(() => Player.inventory.Get(sword.uid)?.lockState == true);
@@ -101,7 +91,7 @@ public sealed class BagOrderJourney : Journey
         ClickCellOf("sorters_box");
         Click("Open");
         Until(() => Player.inventory.FirstOf(PassGuid) is not null);
-        Press("Take them");
+        ClickWhenShown("Take them");
         Until(() => UIDriver.Find<Button>("AutoSale").Interactable);
 
         ClickCellOf("sorters_pass");
@@ -118,13 +108,7 @@ public sealed class BagOrderJourney : Journey
     [Fact]
     public void A_sword_taken_off_is_broken_down_in_decomposition_mode_into_what_its_recipe_gives()
     {
-        SignInToTown();
-        var sword = Weapon!;
-        Click("Bag");
-        UntilShown("Equip best");
-        Click("item_Weapon");
-        Press("Take off");
-        Until(() => Weapon is null);
+        var sword = TakeOffTheSword();
 
         Click("BreakDown");
         Click("SelectAll");
@@ -136,7 +120,7 @@ public sealed class BagOrderJourney : Journey
         UntilShown("Take them");
         Photograph("General_GetRewards_Decomposition");
         Assert.Null(Player.inventory.Get(sword.uid));
-        Press("Take them");
+        ClickWhenShown("Take them");
     }
 
     private static string PassGuid => ETCDataManager.instance.autoSaleFilters_Itemguid;
@@ -150,11 +134,5 @@ public sealed class BagOrderJourney : Journey
         grid.ScrollTo(grid.IndexOf(guid), 0, 0);
         Sandbox.Run(0.2f);
         UI.Click(grid.CellAt(grid.IndexOf(guid))!.Node.GetInChildren<Button>()!);
-    }
-
-    private void Press(string caption)
-    {
-        UntilShown(caption);
-        UI.ClickText(caption);
     }
 }

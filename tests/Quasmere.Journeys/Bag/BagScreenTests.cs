@@ -12,27 +12,14 @@ using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Bag;
 
-public sealed class BagScreenTests : StageTest
+public sealed class BagScreenTests : BagTest
 {
     public BagScreenTests()
     {
         SignIn(level: 7, gear: "reed");
-        string[] found = ["lantern_sword", "dusk_bow", "tide_helm", "tide_ring", "worn_boots"];
-        foreach (var (index, id) in found.Index())
-            Player.inventory.AddItem(
-                new(Item(id).guid, 1)
-                {
-                    uid = 900 + index,
-                    Level = 1,
-                    grade = Item(id).grade,
-                }
-            );
+        GiveFoundGear();
         Server.Answer<Req_Equip>(Wear);
-
-        Enter("town_square");
-        ShowHud();
-        UI.Click("Bag");
-        Sandbox.Run(0.4f);
+        OpenBagInTown();
     }
 
     private static double Power => Player.GetCombatPower(Player.MainCharacter);
@@ -235,7 +222,7 @@ public sealed class BagScreenTests : StageTest
     [Fact]
     public void Compare_sets_a_piece_beside_what_each_hero_wears_and_the_potion_buttons_fill_the_belt()
     {
-        var sword = Player.inventory.Get(900)!;
+        var sword = Player.inventory.Get(FirstFound)!;
         UI.Click(CellOf(sword));
         Sandbox.Step(2);
         UI.Click("Compare");

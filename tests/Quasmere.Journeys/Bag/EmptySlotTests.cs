@@ -4,16 +4,13 @@ using Vorlake.Engine.Testing;
 namespace Quasmere.Journeys.Bag;
 
 /// <summary>The bag of a hero who wears only a weapon.</summary>
-public sealed class EmptySlotTests : StageTest
+public sealed class EmptySlotTests : BagTest
 {
     [Fact]
     public void An_empty_worn_slot_answers_a_click_with_what_belongs_there()
     {
         SignIn(level: 3);
-        Enter("town_square");
-        ShowHud();
-        UI.Click("Bag");
-        Sandbox.Run(0.4f);
+        OpenBagInTown();
 
         UI.Click("item_necklace/EmptySlot");
         Sandbox.Run(0.3f);

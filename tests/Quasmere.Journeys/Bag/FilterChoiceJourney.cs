@@ -98,8 +98,7 @@ public sealed class FilterChoiceJourney : Journey
     {
         Click("Menu");
         Click("Manufacture_Main");
-        UntilShown("Marsh Essence");
-        UI.ClickText("Marsh Essence");
+        ClickWhenShown("Marsh Essence");
         UntilShown("This craft makes");
         var made = ProductsShown();
         Assert.Equal(["ember_oil", "marsh_essence"], made.Select(slot => slot.ItemInfo!.id).Order());
@@ -110,8 +109,7 @@ public sealed class FilterChoiceJourney : Journey
 
         // A forged result carries no craft of its own, so the card lists nothing and says nothing of it.
         Click("ForgingTab");
-        UntilShown("Reed Sword");
-        UI.ClickText("Reed Sword");
+        ClickWhenShown("Reed Sword");
         Until(() => Detail.Recipe?.result?.iteminfo?.id == "reed_sword");
         Until(() => !UIDriver.VisibleTexts.Contains("This craft makes") && ProductsShown().Count == 0);
     }

@@ -6,28 +6,15 @@ using Vorlake.Engine;
 namespace Quasmere.Journeys.Bag;
 
 /// <summary>The bag's sale mode over a bag of found gear, some of it locked and some worn.</summary>
-public sealed class SaleModeTests : StageTest
+public sealed class SaleModeTests : BagTest
 {
-    private const long Locked = 900;
+    private const long Locked = FirstFound;
 
     public SaleModeTests()
     {
         SignIn(level: 7, gear: "reed");
-        string[] found = ["lantern_sword", "dusk_bow", "tide_helm", "tide_ring", "worn_boots"];
-        foreach (var (index, id) in found.Index())
-            Player.inventory.AddItem(
-                new(Item(id).guid, 1)
-                {
-                    uid = 900 + index,
-                    Level = 1,
-                    grade = Item(id).grade,
-                    lockState = index == 0,
-                }
-            );
-        Enter("town_square");
-        ShowHud();
-        UI.Click("Bag");
-        Sandbox.Run(0.4f);
+        GiveFoundGear(lockFirst: true);
+        OpenBagInTown();
         UI.Click("SellMany");
         Sandbox.Step(2);
     }

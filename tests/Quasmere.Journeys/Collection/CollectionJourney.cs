@@ -18,7 +18,7 @@ public sealed class CollectionJourney : Journey
     [Fact]
     public void An_entry_rises_with_its_monsters_trophies_and_strengthens_every_hero()
     {
-        GiveOnSignIn("""{ "LEDGER": { "red_cap": 14 } }""");
+        OfferCoupons("""{ "LEDGER": { "red_cap": 14 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("LEDGER")));
         var caps = Player.inventory.GetItemAllCountByGuid(Guid("red_cap"));
@@ -94,10 +94,4 @@ public sealed class CollectionJourney : Journey
                 button.Node.Name == "Entry"
                 && button.Node.GetAllInChildren<Vorlake.Engine.UI.Label>().Exists(label => label.Text == name)
             );
-
-    private void GiveOnSignIn(string coupons)
-    {
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), coupons);
-    }
 }

@@ -14,11 +14,7 @@ public sealed class CraftCommandJourney : Journey
     [Fact]
     public void A_stew_in_the_bag_is_made_again_from_its_craft_button_on_the_cooking_tab()
     {
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(
-            Path.Join(world.FullName, "coupons.json"),
-            """{ "CRAFT": { "crab_stew": 1, "crab_claw": 4, "red_cap": 2 } }"""
-        );
+        OfferCoupons("""{ "CRAFT": { "crab_stew": 1, "crab_claw": 4, "red_cap": 2 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
         var stew = Guid("crab_stew");

@@ -13,7 +13,7 @@ public sealed class CraftJourney : Journey
     [Fact]
     public void Two_draughts_are_made_with_one_press_of_a_double_click_and_the_proficiency_is_shown()
     {
-        GiveOnSignIn("""{ "CRAFT": { "red_cap": 7 } }""");
+        OfferCoupons("""{ "CRAFT": { "red_cap": 7 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
         var potions = Bag.GetItemAllCountByGuid(Guid("health_potion"));
@@ -21,8 +21,7 @@ public sealed class CraftJourney : Journey
 
         Click("Menu");
         Click("Manufacture_Main");
-        UntilShown("Redberry Draught");
-        UI.ClickText("Redberry Draught");
+        ClickWhenShown("Redberry Draught");
         UntilShown("Make");
         Click("More");
         Photograph("Manufacture_Main");
@@ -42,7 +41,7 @@ public sealed class CraftJourney : Journey
     [Fact]
     public void A_cordial_is_made_through_its_materials_after_a_confirmation()
     {
-        GiveOnSignIn("""{ "CRAFT": { "red_cap": 8, "frog_pearl": 4, "lamp_oil": 1 } }""");
+        OfferCoupons("""{ "CRAFT": { "red_cap": 8, "frog_pearl": 4, "lamp_oil": 1 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
         var pearls = Bag.GetItemAllCountByGuid(Guid("frog_pearl"));
@@ -51,8 +50,7 @@ public sealed class CraftJourney : Journey
 
         Click("Menu");
         Click("Manufacture_Main");
-        UntilShown("Redberry Cordial");
-        UI.ClickText("Redberry Cordial");
+        ClickWhenShown("Redberry Cordial");
         UntilShown("Missing materials will be made first from what you hold.");
         Click("Make");
         UntilShown("OK");
@@ -66,7 +64,7 @@ public sealed class CraftJourney : Journey
     [Fact]
     public void A_tide_sword_is_made_through_the_reed_sword_that_goes_into_it_with_one_press()
     {
-        GiveOnSignIn(
+        OfferCoupons(
             """{ "CRAFT": { "worn_sword": 1, "worn_bow": 2, "moth_dust": 2, "tusk": 1, "rune_shard": 2, "Gold": 1000 } }"""
         );
         SignInToTown();
@@ -77,8 +75,7 @@ public sealed class CraftJourney : Journey
         Click("Menu");
         Click("Manufacture_Main");
         Click("ForgingTab");
-        UntilShown("Tide Sword");
-        UI.ClickText("Tide Sword");
+        ClickWhenShown("Tide Sword");
         UntilShown("Make this weapon");
         Photograph("Manufacture_Main_Weapon");
         PressTwice("MakeThisWeapon");
@@ -91,7 +88,7 @@ public sealed class CraftJourney : Journey
     [Fact]
     public void The_company_table_is_cooked_once_and_then_levelled_after_its_stew_is_cooked_on_the_way()
     {
-        GiveOnSignIn("""{ "CRAFT": { "crab_claw": 8, "red_cap": 4, "Gold": 500, "crab_stew": 2 } }""");
+        OfferCoupons("""{ "CRAFT": { "crab_claw": 8, "red_cap": 4, "Gold": 500, "crab_stew": 2 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
         var gold = Bag.GetItemAllCountByGuid(Guid("Gold"));
@@ -99,8 +96,7 @@ public sealed class CraftJourney : Journey
         Click("Menu");
         Click("Manufacture_Main");
         Click("CookingTab");
-        UntilShown("Ferryman's Table");
-        UI.ClickText("Ferryman's Table");
+        ClickWhenShown("Ferryman's Table");
         UntilShown("Make");
         Click("Make");
         UntilShown("Done");
@@ -116,12 +112,6 @@ public sealed class CraftJourney : Journey
         Sandbox.Run(1);
         Photograph("Manufacture_Main_Levelled");
         Assert.Equal(gold - 120, Bag.GetItemAllCountByGuid(Guid("Gold")));
-    }
-
-    private void GiveOnSignIn(string coupons)
-    {
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), coupons);
     }
 
     private static string Guid(string item) =>

@@ -72,12 +72,7 @@ public sealed class DungeonScreenTests : StageTest
                 chargeCount = bought,
             }
         );
-        ShowHud();
-        Enter("town_square");
-        UI.Click("Menu");
-        Sandbox.Run(0.3f);
-        UI.Click("InstanceDungeon");
-        Sandbox.Run(0.4f);
+        OpenTheDungeonsInTown();
 
         Assert.Equal(offered, UIDriver.Find<Button>("charge").Interactable);
     }

@@ -147,18 +147,7 @@ public sealed class HeroCardTests : StageTest
     public void Taking_off_a_costume_that_costs_something_asks_first_and_a_no_keeps_it_on()
     {
         var wren = Own("wren");
-        Player.inventory.UpdateServerData(
-            [new(RowKeys.GuidOf(typeof(ItemInfo), "lantern_guard"), 1) { uid = 950, Level = 1 }],
-            null
-        );
-        Player.UpdateEquipments([
-            new()
-            {
-                slot_name = "costume_skinall",
-                itemuid = 950,
-                owneruid = wren.uid,
-            },
-        ]);
+        PutOn("lantern_guard", 950, "costume_skinall", wren);
         UI.Click("main/gear");
         Sandbox.Run(0.4f);
         UI.Click("costume_skinall");

@@ -74,8 +74,7 @@ public sealed class HeroesJourney : Journey
 
         gold = Count("gold");
         PressTwice("reset");
-        UntilShown("Pay");
-        UI.ClickText("Pay");
+        ClickWhenShown("Pay");
         Until(() => Spent(wren) == 0);
         UntilShown("Points to spend: 2");
         Assert.Equal(gold - 50, Count("gold"));

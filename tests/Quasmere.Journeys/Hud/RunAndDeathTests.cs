@@ -98,10 +98,7 @@ public sealed class RunAndDeathTests : StageTest
     {
         ShowHud();
         Enter("shore_1");
-        foreach (var hero in Player.characters.Values)
-            hero.CurrentHealth = 0;
-        Hero.Die();
-        Sandbox.Run(3);
+        FellTheWholeTeam();
         UIDriver.SaveScreen("Rebirth");
 
         UI.Click("Revive");
@@ -121,10 +118,7 @@ public sealed class RunAndDeathTests : StageTest
         Enter("shore_1");
         // Three heroes and no stone: it takes two exchanges of two stones each to make up the three.
         Vorlake.API.Inventory.inventory!.GetByItemGuid(Item("revival_stone").guid)![0].Count = 0;
-        foreach (var hero in Player.characters.Values)
-            hero.CurrentHealth = 0;
-        Hero.Die();
-        Sandbox.Run(3);
+        FellTheWholeTeam();
         UIDriver.SaveScreen("Rebirth_Exchanges");
         Assert.Contains("Jewels, exchanged 2×, bring", UIDriver.VisibleTexts);
         var cover = UIDriver.Find("RevivalCover");
@@ -176,10 +170,7 @@ public sealed class RunAndDeathTests : StageTest
         ShowHud();
         Enter("shore_1");
         Player.SetPKPenaltyRecoveryData(new() { level = 1, decreaseExp = 1200 });
-        foreach (var hero in Player.characters.Values)
-            hero.CurrentHealth = 0;
-        Hero.Die();
-        Sandbox.Run(3);
+        FellTheWholeTeam();
         UIDriver.SaveScreen("Rebirth_RivalsToll");
         Assert.Contains("Lost to a rival: 1,200 experience", UIDriver.VisibleTexts);
 
@@ -187,6 +178,15 @@ public sealed class RunAndDeathTests : StageTest
         UI.ClickText("Win it back");
         Assert.Single(Server.Sent<Req_PKPenaltyRecoveryComplete>());
         PlayerKillModeInfo.instance.pkPenaltyDatas = [];
+    }
+
+    /// <summary>Leaves every hero without health and lets the leader fall, so that the death screen comes up.</summary>
+    private void FellTheWholeTeam()
+    {
+        foreach (var hero in Player.characters.Values)
+            hero.CurrentHealth = 0;
+        Hero.Die();
+        Sandbox.Run(3);
     }
 
     private static ItemSimple Some(string id, double count) => new(Item(id).guid, count, grade: Item(id).grade);

@@ -183,10 +183,10 @@ public sealed class RestartJourney : Journey
         Click("Bag");
         UntilShown("Equip best");
         Click("item_Weapon");
-        Press("Take off");
+        ClickWhenShown("Take off");
         Until(() => Weapon is null);
         Photograph("Restart_Bag");
-        Press("Equip best");
+        ClickWhenShown("Equip best");
         Until(() => Weapon is not null);
         UI.Press(Key.Escape);
         Sandbox.Run(0.5f);
@@ -299,12 +299,6 @@ public sealed class RestartJourney : Journey
             return false;
         Click(button);
         return true;
-    }
-
-    private void Press(string caption)
-    {
-        UntilShown(caption);
-        UI.ClickText(caption);
     }
 
     private sealed record State(

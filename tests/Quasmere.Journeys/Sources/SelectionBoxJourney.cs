@@ -18,11 +18,7 @@ public sealed class SelectionBoxJourney : Journey
     [Fact]
     public void Two_pouches_give_the_gem_that_the_player_picks_twice()
     {
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(
-            Path.Join(world.FullName, "coupons.json"),
-            """{ "POUCH": { "cutters_choice": 2, "ferry_chest": 1 } }"""
-        );
+        OfferCoupons("""{ "POUCH": { "cutters_choice": 2, "ferry_chest": 1 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("POUCH")));
         Click("Bag");
@@ -30,8 +26,7 @@ public sealed class SelectionBoxJourney : Journey
 
         // Opening every box at once leaves the pouches, which open only on a choice.
         Click("OpenAll");
-        UntilShown("Take them");
-        UI.ClickText("Take them");
+        ClickWhenShown("Take them");
         Until(() => Count("ferry_chest") == 0);
         Assert.Equal(2, Count("cutters_choice"));
 

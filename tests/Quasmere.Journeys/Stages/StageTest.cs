@@ -150,6 +150,20 @@ public abstract class StageTest : ContentTest
         Sandbox.Step(2);
     }
 
+    /// <summary>Hands the player a new item at level 1 and puts it in a slot of a hero, as the server tells of both.</summary>
+    protected static void PutOn(string item, long uid, string slot, InventoryItem hero)
+    {
+        Player.inventory.UpdateServerData([new(Item(item).guid, 1) { uid = uid, Level = 1 }], null);
+        Player.UpdateEquipments([
+            new()
+            {
+                slot_name = slot,
+                itemuid = uid,
+                owneruid = hero.uid,
+            },
+        ]);
+    }
+
     /// <summary>Loads the HUD, which is left out otherwise. Somebody must be signed in.</summary>
     protected void ShowHud()
     {

@@ -74,18 +74,7 @@ public sealed class TeamScreenTests : StageTest
         );
 
         var wren = Player.inventory.GetByItemID("wren")!;
-        Player.inventory.UpdateServerData(
-            [new(SampleAccount.Item("reed_sword").guid, 1) { uid = 900, Level = 1 }],
-            null
-        );
-        Player.UpdateEquipments([
-            new()
-            {
-                slot_name = "item_Weapon",
-                itemuid = 900,
-                owneruid = wren.uid,
-            },
-        ]);
+        PutOn("reed_sword", 900, "item_Weapon", wren);
         Sandbox.Run(0.2f);
         UIDriver.SaveScreen("CharacterManagement_Stats");
 

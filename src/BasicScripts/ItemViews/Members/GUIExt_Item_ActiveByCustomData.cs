@@ -21,11 +21,7 @@ public sealed class GUIExt_Item_ActiveByCustomData : GUIExt_Item_Follower
     }
 
     protected override void InventoryItemEventRegister(InventoryItem item) =>
-        WhileItemShown.On<InventoryItem.LevelUpEventDelegate>(
-            (_, _) => RefreshUI(),
-            handler => item.OnGradeChangedCallback += handler,
-            handler => item.OnGradeChangedCallback -= handler
-        );
+        WhileItemShown.OnGradeChanged(item, _ => RefreshUI());
 
     public sealed class ActiveData
     {

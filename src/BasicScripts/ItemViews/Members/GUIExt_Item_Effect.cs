@@ -104,25 +104,13 @@ public sealed class GUIExt_Item_Effect : Component
         switch (effectTYpe)
         {
             case EventEffctType.RemoveEffect when invenItem is { } item:
-                following.On<InventoryItem.RemoveEventDeleage>(
-                    (_, _) => playEffect.Raise(),
-                    handler => item.OnRemoved += handler,
-                    handler => item.OnRemoved -= handler
-                );
+                following.OnRemoved(item, playEffect.Raise);
                 break;
             case EventEffctType.LevelUpEffect when invenItem is { } item:
-                following.On<InventoryItem.LevelUpEventDelegate>(
-                    (_, _) => PlayEffect(),
-                    handler => item.OnLevelChangedCallback += handler,
-                    handler => item.OnLevelChangedCallback -= handler
-                );
+                following.OnLevelChanged(item, _ => PlayEffect());
                 break;
             case EventEffctType.GradeUpEffect when invenItem is { } item:
-                following.On<InventoryItem.LevelUpEventDelegate>(
-                    (_, _) => PlayEffect(),
-                    handler => item.OnGradeChangedCallback += handler,
-                    handler => item.OnGradeChangedCallback -= handler
-                );
+                following.OnGradeChanged(item, _ => PlayEffect());
                 break;
             case EventEffctType.SocketEffect when player is not null:
                 following.On(player.ItemEquiped, (_, container, _, item) => OnSocketed(container, item));

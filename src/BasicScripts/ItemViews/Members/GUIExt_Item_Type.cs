@@ -1,20 +1,8 @@
 namespace BasicScripts;
 
 /// <summary>Names the kind of an item: its slot where it has one, else its type.</summary>
-public sealed class GUIExt_Item_Type : GUIExt_Item_Follower
+public sealed class GUIExt_Item_Type : GUIExt_Item_KindName
 {
-    public Label? text;
-
-    public override void RefreshUI()
-    {
-        if (text is null)
-            return;
-
-        text.Text = itemInfo switch
-        {
-            null => "",
-            { equipSlot: not "" } info => Texts.Get(info.equipSlot),
-            var info => Texts.Get(info.type.ToString()),
-        };
-    }
+    protected override string NameOf(ItemInfo info) =>
+        Texts.Get(info.equipSlot is not "" ? info.equipSlot : info.type.ToString());
 }

@@ -14,10 +14,9 @@ public sealed partial class DedicatePacketSender
         string triggerName
     )
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.attackTargets) is not { } record)
             return;
 
-        var record = batch.Add(batch.attackTargets);
         (record.character_uid, record.from, record.isRight, record.triggerName) = (
             character_uid,
             from,
@@ -42,10 +41,9 @@ public sealed partial class DedicatePacketSender
         Vector2 targetingPoint
     )
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.createDamages) is not { } record)
             return;
 
-        var record = batch.Add(batch.createDamages);
         (record.damageuid, record.owneruid, record.damageid, record.physicalDamage) = (
             damageuid,
             owneruid,
@@ -63,10 +61,9 @@ public sealed partial class DedicatePacketSender
 
     public static void DestroyDamage(ChannelUID channeluid, HostID[] hostIDs, int damageuid)
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.destoryDamages) is not { } record)
             return;
 
-        var record = batch.Add(batch.destoryDamages);
         record.damageuid = damageuid;
     }
 
@@ -79,10 +76,9 @@ public sealed partial class DedicatePacketSender
         Vector2 direction
     )
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.damageSyncs) is not { } record)
             return;
 
-        var record = batch.Add(batch.damageSyncs);
         (record.damageuid, record.targetuid, record.position, record.direction) = (
             damageuid,
             targetuid,
@@ -93,10 +89,9 @@ public sealed partial class DedicatePacketSender
 
     public static void TargetKilled(ChannelUID channeluid, HostID[] hostIDs, int damageuid, long characteruid)
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.targetKilleds) is not { } record)
             return;
 
-        var record = batch.Add(batch.targetKilleds);
         (record.damageuid, record.characteruid) = (damageuid, characteruid);
     }
 
@@ -108,46 +103,41 @@ public sealed partial class DedicatePacketSender
         bool toAttackTarget
     )
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.moveTos) is not { } record)
             return;
 
-        var record = batch.Add(batch.moveTos);
         (record.character_uid, record.pos, record.toAttackTarget) = (character_uid, pos, toAttackTarget);
     }
 
     public static void StopMove(ChannelUID channeluid, HostID[] hostIDs, long character_uid, Vector2 pos)
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.stopMoves) is not { } record)
             return;
 
-        var record = batch.Add(batch.stopMoves);
         (record.character_uid, record.pos) = (character_uid, pos);
     }
 
     public static void SetTargetingPoint(ChannelUID channeluid, HostID[] hostIDs, long character_uid, Vector2 point)
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.setTargetingPoints) is not { } record)
             return;
 
-        var record = batch.Add(batch.setTargetingPoints);
         (record.character_uid, record.point) = (character_uid, point);
     }
 
     public static void HPMP_Regen(ChannelUID channeluid, HostID[] hostIDs, long character_uid, double hp, double mp)
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.hpmpRegens) is not { } record)
             return;
 
-        var record = batch.Add(batch.hpmpRegens);
         (record.character_uid, record.hp, record.mp) = (character_uid, hp, mp);
     }
 
     public static void Die(ChannelUID channeluid, HostID[] hostIDs, long character_uid, bool startDie)
     {
-        if (instance?.GetCollector(channeluid, hostIDs) is not { } batch)
+        if (NewRecord(channeluid, hostIDs, static batch => batch.dies, DeathDelay) is not { } record)
             return;
 
-        var record = batch.Add(batch.dies, DeathDelay);
         (record.character_uid, record.startDie) = (character_uid, startDie);
     }
 
@@ -160,4 +150,14 @@ public sealed partial class DedicatePacketSender
         if (instance?.GetCollector(channeluid, hostIDs) is { } batch)
             batch.Add(batch.damageResults, packet);
     }
+
+    /// <summary>A pooled record of one kind in the channel's batch, for the caller to fill; none while nothing sends.</summary>
+    private static T? NewRecord<T>(
+        ChannelUID channeluid,
+        HostID[] hostIDs,
+        Func<ActionCollector, ActionCollector.Records<T>> kind,
+        int delay = 0
+    )
+        where T : DedicatePacket, new() =>
+        instance?.GetCollector(channeluid, hostIDs) is { } batch ? batch.Add(kind(batch), delay) : null;
 }

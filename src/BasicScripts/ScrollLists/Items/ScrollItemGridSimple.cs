@@ -26,29 +26,13 @@ public sealed class ScrollItemGridSimple : SignallingGrid<ItemGridSimpleModel, I
 
     public void Add(ItemSimple item) => Append(item?.iteminfo, () => new(item!));
 
-    public void AddRange(IEnumerable<InventoryItem> items)
-    {
-        foreach (var item in items)
-            Add(item);
-    }
+    public void AddRange(IEnumerable<InventoryItem> items) => AddEach(items, Add);
 
-    public void AddRange(IEnumerable<ItemInfo> items)
-    {
-        foreach (var item in items)
-            Add(item);
-    }
+    public void AddRange(IEnumerable<ItemInfo> items) => AddEach(items, Add);
 
-    public void AddRange(IEnumerable<Price> prices)
-    {
-        foreach (var price in prices)
-            Add(price);
-    }
+    public void AddRange(IEnumerable<Price> prices) => AddEach(prices, Add);
 
-    public void AddRange(IEnumerable<ItemSimple> items)
-    {
-        foreach (var item in items)
-            Add(item);
-    }
+    public void AddRange(IEnumerable<ItemSimple> items) => AddEach(items, Add);
 
     /// <summary>Shows these in place of what was shown.</summary>
     public void ResetItems(IEnumerable<ItemSimple> items)
@@ -97,6 +81,12 @@ public sealed class ScrollItemGridSimple : SignallingGrid<ItemGridSimpleModel, I
                 throw new ArgumentOutOfRangeException(nameof(model), model.DataType, "An item grid shows items only.");
         }
         cell.Node.SetActive(true);
+    }
+
+    private static void AddEach<T>(IEnumerable<T> items, Action<T> add)
+    {
+        foreach (var item in items)
+            add(item);
     }
 
     private void Append(ItemInfo? definition, Func<ItemGridSimpleModel> model)

@@ -21,4 +21,17 @@ public static class MessageBox
     }
 
     public static void CloseCurrent() => OnHideCurrentMessageBox.Raise();
+
+    /// <summary>Gives a box a "do not show again" option and a countdown, with what to do when it runs out.</summary>
+    internal static MessageBoxData WithNoMoreAndTimer(
+        this MessageBoxData box,
+        string? noMoreText,
+        Action? onNoMore,
+        int timer,
+        Action? onTimeOut = null
+    )
+    {
+        (box.noMoreText, box.OnNoMore, box.timer_seconds, box.OnTimeOut) = (noMoreText, onNoMore, timer, onTimeOut);
+        return box;
+    }
 }

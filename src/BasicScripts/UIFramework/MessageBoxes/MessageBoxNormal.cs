@@ -17,19 +17,15 @@ public static class MessageBoxNormal
         ItemSimple? item = null
     ) =>
         MessageBox.Show(
-            new()
+            new MessageBoxData
             {
                 buttons = Buttons.Ok,
                 title = TitleOr(title, "Notice"),
                 message = desc,
                 blockInput = true,
                 OnOK = onOK,
-                noMoreText = noMoreText,
-                OnNoMore = onNoMore,
-                timer_seconds = timer,
-                OnTimeOut = onTimeOut,
                 item = item,
-            },
+            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
             showClose
         );
 
@@ -46,7 +42,7 @@ public static class MessageBoxNormal
         ItemSimple? item = null
     ) =>
         MessageBox.Show(
-            new()
+            new MessageBoxData
             {
                 buttons = Buttons.Ok | Buttons.Cancel,
                 title = TitleOr(title, "Confirm"),
@@ -54,12 +50,8 @@ public static class MessageBoxNormal
                 blockInput = true,
                 OnOK = onOK,
                 OnCancel = onCancel,
-                noMoreText = noMoreText,
-                OnNoMore = onNoMore,
-                timer_seconds = timer,
-                OnTimeOut = onTimeOut,
                 item = item,
-            },
+            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
             showClose
         );
 
@@ -76,7 +68,7 @@ public static class MessageBoxNormal
         ItemSimple? item = null
     ) =>
         MessageBox.Show(
-            new()
+            new MessageBoxData
             {
                 buttons = Buttons.Yes | Buttons.No,
                 title = TitleOr(title, "Confirm"),
@@ -84,12 +76,8 @@ public static class MessageBoxNormal
                 blockInput = true,
                 OnYes = onYes,
                 OnNo = onNo,
-                noMoreText = noMoreText,
-                OnNoMore = onNoMore,
-                timer_seconds = timer,
-                OnTimeOut = onTimeOut,
                 item = item,
-            },
+            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
             showClose
         );
 
@@ -136,7 +124,7 @@ public static class MessageBoxNormal
         bool blockInput = false
     ) =>
         MessageBox.Show(
-            new()
+            new MessageBoxData
             {
                 buttons = Buttons.Ok,
                 category = category,
@@ -144,11 +132,8 @@ public static class MessageBoxNormal
                 message = message,
                 OnOK = onOK,
                 icon = icon,
-                noMoreText = noMoreText,
-                OnNoMore = onNoMore,
-                timer_seconds = timer,
                 blockInput = blockInput,
-            },
+            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer),
             showClose
         );
 

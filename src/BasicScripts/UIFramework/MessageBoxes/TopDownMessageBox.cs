@@ -39,7 +39,7 @@ public static class TopDownMessageBox
         Action? onTimeOut = null
     ) =>
         MessageBox.Show(
-            new()
+            new MessageBoxData
             {
                 buttons = Buttons.Yes | Buttons.No,
                 title = title,
@@ -49,11 +49,7 @@ public static class TopDownMessageBox
                 OnYes = onYes,
                 OnNo = onNo,
                 icon = icon,
-                noMoreText = noMoreText,
-                OnNoMore = onNoMore,
-                timer_seconds = timer,
-                OnTimeOut = onTimeOut,
-            },
+            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
             showClose
         );
 
@@ -71,7 +67,7 @@ public static class TopDownMessageBox
         Action? onTimeOut = null
     ) =>
         MessageBox.Show(
-            new()
+            new MessageBoxData
             {
                 buttons = Buttons.Ok | Buttons.Cancel,
                 title = title,
@@ -79,11 +75,7 @@ public static class TopDownMessageBox
                 OnOK = onOK,
                 OnCancel = onCancel,
                 icon = icon,
-                noMoreText = noMoreText,
-                OnNoMore = onNoMore,
-                timer_seconds = timer,
-                OnTimeOut = onTimeOut,
-            },
+            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
             showClose
         );
 

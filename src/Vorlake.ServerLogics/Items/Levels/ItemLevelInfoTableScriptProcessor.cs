@@ -1,20 +1,12 @@
-using System.Collections;
-
 namespace Common;
 
 /// <summary>Loads the level tables and hands them to the catalogue.</summary>
 [DataRecord]
-public sealed partial class ItemLevelInfoTableScriptProcessor
-    : ScriptProcessor_Dictionary<string, ItemLevelInfoTable>,
-        IScriptInitLoopUp
+public sealed partial class ItemLevelInfoTableScriptProcessor : HandOverProcessor<string, ItemLevelInfoTable>
 {
     public override string FileName => "ItemLevelInfoTable.zip";
 
-    public IEnumerator InitLoopUp()
-    {
-        yield return null;
-        ItemManager.instance.InitLoopUp(dict);
-    }
-
     protected override string GetKey(ItemLevelInfoTable record, string entryName) => record.guid;
+
+    protected override void HandOver() => ItemManager.instance.InitLoopUp(dict);
 }
