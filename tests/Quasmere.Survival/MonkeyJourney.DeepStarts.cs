@@ -116,8 +116,7 @@ public sealed partial class MonkeyJourney
     {
         GUI_ScreenManager.instance.OpenScreen(
             screen,
-            opened =>
-                opened.GetInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)?.SetShopguid(shop)
+            opened => opened.GetInChildren<GUI_ShopItemList>(includeInactive: true)?.SetShopguid(shop, null)
         );
         return true;
     }

@@ -94,17 +94,24 @@ public sealed class ShopJourney : Journey
         Until(() => API.Game.Jewel == jewels - 10);
 
         UI.Click(UIDriver.Find("costume_shop"));
-        UntilShown("And all I can pay for");
+        UntilShown("What I can pay for");
         UntilShown("Dusk Mystic's Robe");
         Photograph("Shop_Costumes");
-        // The filter hides a grade, and then shows it again.
-        UI.ClickText("Common");
-        UI.ClickText("And all I can pay for");
-        Until(() => !UIDriver.VisibleTexts.Contains("Tide Ranger's Coat"), "the common coat to be hidden");
-        Assert.Contains("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        // The filter shows only the grades chosen, and everything again once none is.
+        UI.ClickText("Rare");
+        Until(
+            () =>
+                !UIDriver.VisibleTexts.Contains("Tide Ranger's Coat")
+                && !UIDriver.VisibleTexts.Contains("Lantern Guard's Dress"),
+            "only the rare robe to be left"
+        );
+        Assert.Contains("Dusk Mystic's Robe", UIDriver.VisibleTexts);
         UI.ClickText("Common");
         UntilShown("Tide Ranger's Coat");
-        UI.ClickText("And all I can pay for");
+        Assert.DoesNotContain("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        UI.ClickText("Rare");
+        UI.ClickText("Common");
+        UntilShown("Lantern Guard's Dress");
     }
 
     [Fact]
