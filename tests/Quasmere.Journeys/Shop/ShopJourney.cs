@@ -148,6 +148,8 @@ public sealed class ShopJourney : Journey
         UI.Press(Key.Escape);
 
         var tickets = Owned("redraw_ticket");
+        Until(() => !UIDriver.VisibleTexts.Contains("Jewels for stones"), "the exchange to close");
+        UI.Click(UIDriver.Find("smithy"));
         BuyFromCell("summon_gear", count: 1);
         Click("SkipResults");
         UntilShown("Draw again");
@@ -239,6 +241,11 @@ public sealed class ShopJourney : Journey
         UntilShown("Call across the water");
         Until(() => Cell("summon_hero") is not null);
         Photograph("Summon");
+        // Each tab keeps the offers of its own shop.
+        Click("SummonGear");
+        Until(() => Cell("buy_redraw_ticket") is not null && Cell("summon_hero") is null, "only the smith's lots");
+        Click("SummonHeroes");
+        Until(() => Cell("summon_hero") is not null);
         UI.Click(Cell("summon_hero")!.buyButton!);
         Click("ConfirmBuy");
         Click("SkipResults");
