@@ -251,6 +251,8 @@ public sealed class ShopJourney : Journey
         Click("SkipResults");
         Click("CloseResults");
         UntilShown("Call across the water");
+        Until(() => UIDriver.TryFind("LastResult") is not null, "the last call's result in the summons window");
+        Photograph("Summon_LastCall");
         UI.Press(Key.Escape);
         UntilShown("Jewels waiting on the gilded track: 60");
         Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 5);
