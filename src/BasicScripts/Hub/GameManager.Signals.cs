@@ -119,6 +119,10 @@ public sealed partial class GameManager
     /// <summary>The offer's guid, how many were bought, and what they gave.</summary>
     public static readonly Signal<string, double, List<ItemGetResult>> OnBuyItemOfShop = new();
 
+    /// <summary>Tells of a purchase, or a re-draw or keep, that the game server has acknowledged.</summary>
+    public void BuyItemOfShop(string shopItemGuid, double count, List<ItemGetResult> results) =>
+        OnBuyItemOfShop.Raise(shopItemGuid, count, results);
+
     public static readonly Signal<List<ItemGetResult>, ShopItemInfo?> OnShowGachaResult = new();
 
     public static void ShowGachaResult(List<ItemGetResult> results, ShopItemInfo? offer) =>
@@ -153,6 +157,10 @@ public sealed partial class GameManager
 
     public static readonly Signal<long> OnRemoveMaterialItem = new();
     public static readonly Signal<List<Price>> OnChangeItemExchangePrice = new();
+
+    /// <summary>The exchange screen has turned to another pair, whose prices bound what the count chooser offers.</summary>
+    public static void ChangeItemExchangePrice(List<Price> prices) => OnChangeItemExchangePrice.Raise(prices);
+
     public static readonly Signal<bool> OnQuickSelectionAfterFilter = new();
 
     /// <summary>With the dialog's guid.</summary>

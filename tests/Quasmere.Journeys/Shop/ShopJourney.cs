@@ -199,7 +199,13 @@ public sealed class ShopJourney : Journey
     public void A_costume_too_dear_offers_an_exchange_that_makes_up_the_jewels()
     {
         SignInToTown();
-        Click("Shop");
+        // The wardrobe's way to a costume not yet owned opens the shop at the tailor's.
+        Click("Team");
+        Click("wardrobe");
+        Click("lantern_guard");
+        Click("shop");
+        UntilShown("Show only:");
+        Until(() => Cell("buy_lantern_guard") is not null);
         Click("summon_shop");
         BuyFromCell("summon_hero_ten", count: 1);
         Click("SkipResults");

@@ -23,6 +23,17 @@ public sealed class GUI_ItemExchange : Component
     public readonly Signal unavailable = new();
     public readonly Signal lockExchange = new();
 
+    /// <summary>Plays the exchange one way or the other, when the screen has one.</summary>
+    public Animator? animator;
+    public string lefToRightAnimation_start = "";
+    public string lefToRightAnimation_end = "";
+    public string rightToLeftAnimation_start = "";
+    public string rightToLeftAnimation_end = "";
+
+    /// <summary>How many of each side's item the player holds.</summary>
+    public GUI_InventoryItem? leftInventoryItem;
+    public GUI_InventoryItem? rightInventoryItem;
+
     [ItemGuid]
     public string leftitemguid = "";
 
@@ -68,6 +79,12 @@ public sealed class GUI_ItemExchange : Component
         var request = new GameServer_C2S.Req_ItemExchange([row.guid, Count.ToString(CultureInfo.InvariantCulture)]);
         if (!gate.WaitAck(request, answer => OnItemExchangePacket(answer.err, direction)))
             exchangeAvailable = true;
+    }
+
+    public void SetTrigger(string trigger)
+    {
+        if (animator is not null && trigger != "")
+            animator.SetTrigger(trigger);
     }
 
     public static string GetCountFormat(double count, bool plus) =>
@@ -129,7 +146,7 @@ public sealed class GUI_ItemExchange : Component
         (targetitemguid, exchangeitemguid) = exchangeLeftToRight
             ? (leftitemguid, rightitemguid)
             : (rightitemguid, leftitemguid);
-        GameManager.OnChangeItemExchangePrice.Raise(
+        GameManager.ChangeItemExchangePrice(
             ItemExchangeDataManager.instance.GetPrice(targetitemguid, exchangeitemguid) ?? []
         );
     }
@@ -144,8 +161,11 @@ public sealed class GUI_ItemExchange : Component
             targetItemdata_right.SetItemInfo(null);
             return;
         }
+        // Each time, since an exchange may have made the player the owner of what was a bare definition.
         Show(targetItemdata_left, leftitemguid);
         Show(targetItemdata_right, rightitemguid);
+        leftInventoryItem?.SetItem(leftitemguid);
+        rightInventoryItem?.SetItem(rightitemguid);
         exchangeItemName?.Text = Texts.Format("Format_ExchangeItemName", row.exchangeiteminfo?.Name ?? "");
         ShowCounts(true);
     }
@@ -193,12 +213,14 @@ public sealed class GUI_ItemExchange : Component
             exchangeAvailable = true;
             return;
         }
+        SetTrigger(direction ? lefToRightAnimation_start : rightToLeftAnimation_start);
         After(
             Wait.Seconds(delayTime),
             () =>
             {
                 exchangeAvailable = true;
                 Refresh();
+                SetTrigger(direction ? lefToRightAnimation_end : rightToLeftAnimation_end);
                 Exchanged.Raise(direction);
             }
         );

@@ -3,6 +3,12 @@ namespace BasicScripts;
 // What the cell shows of its offer.
 public sealed partial class GUIData_ShopItem
 {
+    public void UpdateAnimParam()
+    {
+        animSlot?.SetInt("ShopItemSlotState", animIntParam);
+        animLabel?.SetInt("ShopItemSlotState", animIntParam);
+    }
+
     /// <summary>Redraws everything from the offer.</summary>
     public void RefreshUI()
     {
@@ -14,6 +20,7 @@ public sealed partial class GUIData_ShopItem
         ShowLimit(info);
         ShowRemainingTime(info);
         animIntParam = GetSlotTypeAnimValue();
+        UpdateAnimParam();
         textLabelText?.Text = GetSlotTypeName(animIntParam);
         textLabelText?.Node.SetActive(textLabelText.Text.Length > 0);
         var purchasable = info.buyCount < 1 || shopItemData!.buycount < info.buyCount;

@@ -55,6 +55,10 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     public bool activeInventoryChangedEvent;
     public bool setInventory;
     public int animIntParam;
+
+    /// <summary>Take the label state as their "ShopItemSlotState", when the cell has them.</summary>
+    public Animator? animSlot;
+    public Animator? animLabel;
     public List<ExchangeData> exchangeDatas = [];
 
     [KeptOverReset("an empty list that nothing writes to")]

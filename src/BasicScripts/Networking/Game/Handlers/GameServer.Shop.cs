@@ -62,7 +62,7 @@ public sealed partial class GameServer
     )
     {
         Apply(change);
-        GameManager.OnBuyItemOfShop.Raise(shopItemGuid, count, obtained);
+        GameManager.instance.BuyItemOfShop(shopItemGuid, count, obtained);
         IfPresent(stock, API.Shop.Internal.UpdateServerData);
     }
 
