@@ -201,6 +201,8 @@ public sealed class ShopJourney : Journey
         SignInToTown();
         // The wardrobe's way to a costume not yet owned opens the shop at the tailor's.
         Click("Team");
+        UntilShown("Done");
+        UI.ClickText("Heroes");
         Click("wardrobe");
         Click("lantern_guard");
         Click("shop");

@@ -79,7 +79,11 @@ public sealed class GUIWindow_Shop : GUIWindow_Base<GUIWindow_Shop>
     {
         if (selectionGroup is null || selectionGroup.SelectedElements.Count > 0)
             return;
-        selectionGroup.SelectFirstActive();
+        // A command that came with the opening, before the tabs were listed, turns to its tab now.
+        if (Node.Get<GUI_Command>() is { currentCommand: { } command } processor)
+            processor.StartCommand(command);
+        if (selectionGroup.SelectedElements.Count == 0)
+            selectionGroup.SelectFirstActive();
     }
 
     /// <summary>Shows the parts of the screen that belong to a shop, and hands the shop to their lists.</summary>

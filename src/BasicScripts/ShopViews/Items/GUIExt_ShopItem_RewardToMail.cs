@@ -1,0 +1,15 @@
+namespace BasicScripts;
+
+/// <summary>Tells whether what the offer gives goes to the mail box or straight into the bag.</summary>
+public sealed class GUIExt_ShopItem_RewardToMail : GUIExt_ShopItem_Base
+{
+    public readonly Signal SentByMail = new();
+    public readonly Signal DirectReward = new();
+
+    protected override void OnDataChanged()
+    {
+        if (ShopItemInfo is not { } info)
+            return;
+        (info.gachaItem || info.doNotUseMail ? DirectReward : SentByMail).Raise();
+    }
+}
