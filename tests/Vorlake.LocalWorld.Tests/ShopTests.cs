@@ -271,4 +271,25 @@ public sealed class ShopTests : WorldTest
 
     private static ShopItemData Stocked(Link game, string shop, string offer) =>
         Stock(game, shop).items.Single(item => item.shopitemguid == Offer(offer));
+
+    [Fact]
+    public void The_soul_well_gives_a_stone_of_its_table_once_a_day_and_nothing_the_table_lacks()
+    {
+        var (game, _) = Play();
+        var draw = Offer("draw_soul_stone");
+        Assert.Equal(
+            ErrorCode.ThereIsInvalidData,
+            game.Ask(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("jewel"))).err
+        );
+
+        var drawn = game.Get(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("tamsin_soul")));
+        Assert.InRange(Count(drawn.itemChangeData, "tamsin_soul"), 4, 6);
+        Assert.Equal(
+            ErrorCode.SoulStoneIsNotOpenTime,
+            game.Ask(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("wren_soul"))).err
+        );
+
+        Time.SkipDays(TimeSpan.FromDays(1));
+        Assert.Equal(ErrorCode.OK, game.Ask(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("wren_soul"))).err);
+    }
 }
