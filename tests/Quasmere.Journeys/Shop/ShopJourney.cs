@@ -125,6 +125,10 @@ public sealed class ShopJourney : Journey
         Photograph("Shop_Summons");
 
         BuyFromCell("summon_hero_ten", count: 1);
+        // Ten heroes called at once are glimpsed before they are shown one by one.
+        UntilShown("The lanterns are answered.");
+        Photograph("Shop_GachaPreview");
+        Click("SeeThem");
         Click("NextResult");
         Photograph("Shop_GachaResult");
         Click("NextResult");
@@ -210,6 +214,7 @@ public sealed class ShopJourney : Journey
         Until(() => Cell("buy_lantern_guard") is not null);
         Click("summon_shop");
         BuyFromCell("summon_hero_ten", count: 1);
+        Click("SeeThem");
         Click("SkipResults");
         Click("CloseResults");
         Assert.True(API.Game.Jewel < 120);
