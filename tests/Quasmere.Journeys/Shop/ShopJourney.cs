@@ -209,6 +209,8 @@ public sealed class ShopJourney : Journey
         UI.ClickText("Heroes");
         Click("wardrobe");
         Click("lantern_guard");
+        // What the tailor asks, beside the way to the shop.
+        UntilShown("120");
         Click("shop");
         UntilShown("Show only:");
         Until(() => Cell("buy_lantern_guard") is not null);

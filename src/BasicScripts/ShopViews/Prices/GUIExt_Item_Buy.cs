@@ -1,0 +1,33 @@
+namespace BasicScripts;
+
+/// <summary>Whether the player can pay for the item that its holder shows, followed as the bag changes.</summary>
+public sealed class GUIExt_Item_Buy : Component
+{
+    public GUIData_Item? itemdata;
+    public readonly Signal CanBuy = new();
+    public readonly Signal CanNotBuy = new();
+
+    public ItemInfo? iteminfo => itemdata?.ItemInfo;
+
+    public void Refresh()
+    {
+        if (iteminfo is not { } kind)
+            return;
+        (API.Game.CheckPrice(kind, 1) ? CanBuy : CanNotBuy).Raise();
+    }
+
+    protected override void OnCreated()
+    {
+        itemdata ??= Node.Get<GUIData_Item>();
+        if (itemdata is not null)
+            WhileAlive.On(itemdata.OnChanged, _ => Refresh());
+        Refresh();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (API.Inventory.inventory is { } bag)
+            WhileEnabled.On(bag.Changed, Refresh);
+        Refresh();
+    }
+}
