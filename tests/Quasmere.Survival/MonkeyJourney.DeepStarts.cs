@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
@@ -40,6 +41,24 @@ public sealed partial class MonkeyJourney
         new("Pass", (_, _) => Open("Pass")),
         new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
         new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
+        new(
+            "Shop_SimplePurchase",
+            (_, random) =>
+                Opened(
+                    GUIWindow_SimplePurchase.Show(
+                        RowKeys.GuidOf(typeof(ShopInfo), random.Next(2) == 0 ? "special_shop" : "general_store"),
+                        ""
+                    )
+                )
+        ),
+        new(
+            "GUI_SoulstoneGet",
+            (_, _) =>
+            {
+                GUISceneManager.instance.OpenWindow(Object_DrawSoulStone.DrawWindow, loadingUI: true);
+                return true;
+            }
+        ),
         new(
             "General_ItemPopupAlarm",
             (_, random) =>
