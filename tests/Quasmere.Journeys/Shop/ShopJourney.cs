@@ -112,6 +112,14 @@ public sealed class ShopJourney : Journey
         UI.ClickText("Rare");
         UI.ClickText("Common");
         UntilShown("Lantern Guard's Dress");
+
+        // All the pedlar's wares, in a trader's popup.
+        Click("PedlarWares");
+        UntilShown("Everything sold here:");
+        Until(() => Cell("pedlar_lantern_chest") is not null);
+        Photograph("Shop_SimplePurchase");
+        UI.Press(Key.Escape);
+        Until(() => !UIDriver.VisibleTexts.Contains("Everything sold here:"), "the popup to close");
     }
 
     [Fact]
