@@ -116,7 +116,8 @@ public sealed class ShopJourney : Journey
         // All the pedlar's wares, in a trader's popup.
         Click("PedlarWares");
         UntilShown("Everything sold here:");
-        Until(() => Cell("pedlar_lantern_chest") is not null);
+        // The pedlar brings one of his wares a day, by the world's dice.
+        Until(() => UIDriver.TryFind("wares/waresCell") is not null, "the pedlar's ware in the popup");
         Photograph("Shop_SimplePurchase");
         UI.Press(Key.Escape);
         Until(() => !UIDriver.VisibleTexts.Contains("Everything sold here:"), "the popup to close");
