@@ -56,15 +56,23 @@ public sealed class GUI_BoxOpen : Component
             .Select(group => new Price(group.Key, group.Sum(p => p.count)))
             .FirstOrDefault();
         (price is null || GameManager.instance.CheckPrice(price, false, 1) ? EnoughPrice : NotEnoughPrice).Raise();
-        if (price?.iteminfo is { } kind && icon is not null)
-        {
-            icon.Sprite = kind.image;
-            textName?.Text = kind.Name;
-        }
+        RefreshIcon(price);
         var owned = price is null
             ? 0
             : API.Inventory.inventory?.GetByItemGuid(price.item_guid)?.Sum(item => item.Count) ?? 0;
-        var needed = price?.count ?? 0;
+        RefreshTextAndGauge(owned, price?.count ?? 0);
+    }
+
+    public void RefreshIcon(Price? shown)
+    {
+        if (shown?.iteminfo is not { } kind || icon is null)
+            return;
+        icon.Sprite = kind.image;
+        textName?.Text = kind.Name;
+    }
+
+    public void RefreshTextAndGauge(double owned, double needed)
+    {
         var colour =
             stateFontColor.Length == 0
                 ? default
