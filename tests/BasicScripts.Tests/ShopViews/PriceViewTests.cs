@@ -43,6 +43,45 @@ public sealed class PriceViewTests : PlayerStateTest
         Assert.Equal(["hidden"], heard);
     }
 
+    [Theory]
+    [InlineData(3, "90", false)]
+    [InlineData(4, "120", true)]
+    public void A_shop_price_is_the_offers_price_times_the_count_and_reads_as_lacking_past_what_is_held(
+        int count,
+        string shown,
+        bool lacking
+    )
+    {
+        var offer = new ShopItemInfo
+        {
+            guid = "ore_offer",
+            item = new ItemSimple("ore", 1),
+            prices = [new(Gold, 30)],
+        };
+        Tables.Table<ItemManager>().shopInfos = [new() { guid = "smithy", shopid = "smithy" }];
+        InstallTables(offer);
+        GameSaveData.instance.shopdatas =
+        [
+            new() { shopguid = "smithy", items = [new() { shopitemguid = offer.guid, Info = offer }] },
+        ];
+        var holder = Spawn<GUIData_Item>();
+        var view = holder.Node.Add<GUIExt_Item_Price>();
+        (view.priceType, view.shopInfoGuid, view.textPrice) = (
+            GUIExt_Item_Price.PriceType.Shop,
+            "smithy",
+            holder.Node.Add<Label>()
+        );
+        var lacks = 0;
+        view.lackPrice.Add(() => lacks++);
+        holder.SetItemGuid("ore");
+
+        view.OnNumberUpAndDown(count);
+
+        Assert.Equal(shown, view.Price);
+        Assert.Equal(lacking, lacks > 0);
+        Assert.Equal(lacking ? view.UnavailableColor : view.AvailableColor, view.textPrice!.Color);
+    }
+
     private (GUIExt_Item_BoxOpenPrice, List<string>) BoxPrice(string box)
     {
         var holder = Spawn<GUIData_Item>();
