@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
@@ -69,6 +70,24 @@ public sealed partial class MonkeyJourney
         new("Pass", (_, _) => Open("Pass")),
         new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
         new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
+        new(
+            "Shop_SimplePurchase",
+            (_, random) =>
+                Opened(
+                    GUIWindow_SimplePurchase.Show(
+                        RowKeys.GuidOf(typeof(ShopInfo), random.Next(2) == 0 ? "special_shop" : "general_store"),
+                        ""
+                    )
+                )
+        ),
+        new(
+            "GUI_SoulstoneGet",
+            (_, _) =>
+            {
+                GUISceneManager.instance.OpenWindow(Object_DrawSoulStone.DrawWindow, loadingUI: true);
+                return true;
+            }
+        ),
         new(
             "General_ItemPopupAlarm",
             (_, random) =>
@@ -146,8 +165,7 @@ public sealed partial class MonkeyJourney
     {
         GUI_ScreenManager.instance.OpenScreen(
             screen,
-            opened =>
-                opened.GetInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)?.SetShopguid(shop)
+            opened => opened.GetInChildren<GUI_ShopItemList>(includeInactive: true)?.SetShopguid(shop, null)
         );
         return true;
     }

@@ -157,7 +157,7 @@ public sealed class ShopTests : WorldTest
         var (game, group) = Play();
         game.Get(new Req_CouponReward("FULL"));
 
-        Assert.Equal(ErrorCode.NotEnoughInventory, game.Ask(Buy("summon_shop", "summon_gear", 1)).err);
+        Assert.Equal(ErrorCode.NotEnoughInventory, game.Ask(Buy("smithy", "summon_gear", 1)).err);
         var gold = game.Get(Buy("general_store", "buy_health_potions", 1)).itemChangeData;
         Assert.Equal(ItemOf(group, "gold").Count - 30, Count(gold, "gold"));
     }
@@ -208,18 +208,18 @@ public sealed class ShopTests : WorldTest
         Restart();
         var (game, _) = Play();
         var tickets = Count(game.Get(new Req_CouponReward("TICKETS")).itemChangeData, "redraw_ticket");
-        var first = game.Get(Buy("summon_shop", "summon_gear", 1));
+        var first = game.Get(Buy("smithy", "summon_gear", 1));
         Assert.DoesNotContain(
             first.itemChangeData!.InventoryItems,
             item => item.Definition.type == ItemInfo.ItemType.Equipment
         );
-        Assert.Equal(ErrorCode.NoNecessary, game.Ask(Buy("summon_shop", "summon_gear", 1)).err);
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(Buy("smithy", "summon_gear", 1)).err);
 
-        var again = game.Get(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), false));
+        var again = game.Get(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), false));
         Assert.True(again.gachaOpenData!.proceeding);
         Assert.Equal(tickets - 1, Count(again.itemChangeData, "redraw_ticket"));
         while (again.gachaOpenData!.proceeding)
-            again = game.Get(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), false));
+            again = game.Get(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), false));
 
         Assert.Equal(again.gachaOpenData.maxOpenCount, again.gachaOpenData.count);
         Assert.Contains(
@@ -228,7 +228,7 @@ public sealed class ShopTests : WorldTest
         );
         Assert.Equal(
             ErrorCode.NoNecessary,
-            game.Ask(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), true)).err
+            game.Ask(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), true)).err
         );
     }
 
@@ -236,8 +236,8 @@ public sealed class ShopTests : WorldTest
     public void A_kept_summon_is_given_as_it_was_drawn()
     {
         var (game, _) = Play();
-        var drawn = game.Get(Buy("summon_shop", "summon_gear", 1)).buyitems.Single().sourceItem!;
-        var kept = game.Get(new Req_GachaReOpenOrDecision(Shop("summon_shop"), Offer("summon_gear"), true));
+        var drawn = game.Get(Buy("smithy", "summon_gear", 1)).buyitems.Single().sourceItem!;
+        var kept = game.Get(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), true));
         Assert.Equal(drawn.item_guid, kept.buyitems.Single().sourceItem!.item_guid);
         Assert.Contains(kept.itemChangeData!.InventoryItems, item => item.item_guid == drawn.item_guid);
     }
@@ -271,4 +271,25 @@ public sealed class ShopTests : WorldTest
 
     private static ShopItemData Stocked(Link game, string shop, string offer) =>
         Stock(game, shop).items.Single(item => item.shopitemguid == Offer(offer));
+
+    [Fact]
+    public void The_soul_well_gives_a_stone_of_its_table_once_a_day_and_nothing_the_table_lacks()
+    {
+        var (game, _) = Play();
+        var draw = Offer("draw_soul_stone");
+        Assert.Equal(
+            ErrorCode.ThereIsInvalidData,
+            game.Ask(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("jewel"))).err
+        );
+
+        var drawn = game.Get(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("tamsin_soul")));
+        Assert.InRange(Count(drawn.itemChangeData, "tamsin_soul"), 4, 6);
+        Assert.Equal(
+            ErrorCode.SoulStoneIsNotOpenTime,
+            game.Ask(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("wren_soul"))).err
+        );
+
+        Time.SkipDays(TimeSpan.FromDays(1));
+        Assert.Equal(ErrorCode.OK, game.Ask(new Req_DrawSoulStone(draw, GuidOf<ItemInfo>("wren_soul"))).err);
+    }
 }

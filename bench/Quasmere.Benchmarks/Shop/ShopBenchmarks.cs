@@ -15,7 +15,7 @@ namespace Quasmere.Benchmarks.Shop;
 public class ShopBenchmarks
 {
     private Sandbox sandbox = null!;
-    private ScrollShopItemGrid grid = null!;
+    private ListElementGrid grid = null!;
 
     [Params(20, 500)]
     public int Offers { get; set; }
@@ -26,7 +26,15 @@ public class ShopBenchmarks
         sandbox = SignedInGame.Start();
 
         var store = RowKeys.GuidOf(typeof(ShopInfo), "general_store");
-        var kinds = ItemManager.instance.GetShopInfoByGuid(store)!.groups.SelectMany(group => group.items).ToList();
+        // Offers sold for a while only are left out, since the store lists them only during their sale.
+        var kinds = ItemManager
+            .instance.GetShopInfoByGuid(store)!
+            .groups.SelectMany(group => group.items)
+            .Where(kind =>
+                ItemManager.instance.GetShopItemInfoByGuid(kind.shopItemGuid)?.sellPeriod
+                == ShopItemInfo.SellPeriod.Always
+            )
+            .ToList();
         GameSaveData.instance.shopdatas =
         [
             new()
@@ -41,7 +49,7 @@ public class ShopBenchmarks
             },
         ];
         grid = Show();
-        if (grid.Data.Count < Offers)
+        if (grid.Node.Get<GUI_ShopItemList>()!.ShopItemDatas.Count < Offers)
             throw new InvalidOperationException("The shop does not list every offer.");
     }
 
@@ -68,12 +76,14 @@ public class ShopBenchmarks
         sandbox.Step();
     }
 
-    private ScrollShopItemGrid Show()
+    private ListElementGrid Show()
     {
         GUI_ScreenManager.instance.OpenScreen("Shop");
-        ScrollShopItemGrid? shown = null;
+        ListElementGrid? shown = null;
         sandbox.RunUntil(
-            () => (shown = Scene.FindComponents<ScrollShopItemGrid>().FirstOrDefault()) is { VisibleCells.Count: > 0 },
+            () =>
+                (shown = Scene.FindComponents<ListElementGrid>().FirstOrDefault(each => each.Node.IsActive))
+                    is { VisibleCells.Count: > 0 },
             5
         );
         sandbox.Step();

@@ -18,6 +18,7 @@ internal static class ShopFeature
         ShopBoxFeature.AddTo(game);
         ShopMoneyBox.AddTo(game);
         ShopExchange.AddTo(game);
+        ShopSoulWell.AddTo(game);
     }
 
     /// <summary>A count from the client: a whole number from 1.</summary>

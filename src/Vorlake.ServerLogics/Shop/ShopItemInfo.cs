@@ -83,7 +83,7 @@ public sealed partial class ShopItemInfo : ScriptBase
     public List<string> blockItems = [];
 
     [ObjectTemplatePath]
-    public string presentationPath = "";
+    public string assetpath = "";
 
     public int levelLimit;
 

@@ -94,17 +94,33 @@ public sealed class ShopJourney : Journey
         Until(() => API.Game.Jewel == jewels - 10);
 
         UI.Click(UIDriver.Find("costume_shop"));
-        UntilShown("And all I can pay for");
+        UntilShown("What I can pay for");
         UntilShown("Dusk Mystic's Robe");
         Photograph("Shop_Costumes");
-        // The filter hides a grade, and then shows it again.
-        UI.ClickText("Common");
-        UI.ClickText("And all I can pay for");
-        Until(() => !UIDriver.VisibleTexts.Contains("Tide Ranger's Coat"), "the common coat to be hidden");
-        Assert.Contains("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        // The filter shows only the grades chosen, and everything again once none is.
+        UI.ClickText("Rare");
+        Until(
+            () =>
+                !UIDriver.VisibleTexts.Contains("Tide Ranger's Coat")
+                && !UIDriver.VisibleTexts.Contains("Lantern Guard's Dress"),
+            "only the rare robe to be left"
+        );
+        Assert.Contains("Dusk Mystic's Robe", UIDriver.VisibleTexts);
         UI.ClickText("Common");
         UntilShown("Tide Ranger's Coat");
-        UI.ClickText("And all I can pay for");
+        Assert.DoesNotContain("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        UI.ClickText("Rare");
+        UI.ClickText("Common");
+        UntilShown("Lantern Guard's Dress");
+
+        // All the pedlar's wares, in a trader's popup.
+        Click("PedlarWares");
+        UntilShown("Everything sold here:");
+        // The pedlar brings one of his wares a day, by the world's dice.
+        Until(() => UIDriver.TryFind("wares/waresCell") is not null, "the pedlar's ware in the popup");
+        Photograph("Shop_SimplePurchase");
+        UI.Press(Key.Escape);
+        Until(() => !UIDriver.VisibleTexts.Contains("Everything sold here:"), "the popup to close");
     }
 
     [Fact]
@@ -118,6 +134,10 @@ public sealed class ShopJourney : Journey
         Photograph("Shop_Summons");
 
         BuyFromCell("summon_hero_ten", count: 1);
+        // Ten heroes called at once are glimpsed before they are shown one by one.
+        UntilShown("The lanterns are answered.");
+        Photograph("Shop_GachaPreview");
+        Click("SeeThem");
         Click("NextResult");
         Photograph("Shop_GachaResult");
         Click("NextResult");
@@ -141,6 +161,8 @@ public sealed class ShopJourney : Journey
         UI.Press(Key.Escape);
 
         var tickets = Owned("redraw_ticket");
+        Until(() => !UIDriver.VisibleTexts.Contains("Jewels for stones"), "the exchange to close");
+        UI.Click(UIDriver.Find("smithy"));
         BuyFromCell("summon_gear", count: 1);
         Click("SkipResults");
         UntilShown("Draw again");
@@ -190,9 +212,20 @@ public sealed class ShopJourney : Journey
     public void A_costume_too_dear_offers_an_exchange_that_makes_up_the_jewels()
     {
         SignInToTown();
-        Click("Shop");
+        // The wardrobe's way to a costume not yet owned opens the shop at the tailor's.
+        Click("Team");
+        UntilShown("Done");
+        UI.ClickText("Heroes");
+        Click("wardrobe");
+        Click("lantern_guard");
+        // What the tailor asks, beside the way to the shop.
+        UntilShown("120");
+        Click("shop");
+        UntilShown("Show only:");
+        Until(() => Cell("buy_lantern_guard") is not null);
         Click("summon_shop");
         BuyFromCell("summon_hero_ten", count: 1);
+        Click("SeeThem");
         Click("SkipResults");
         Click("CloseResults");
         Assert.True(API.Game.Jewel < 120);
@@ -232,11 +265,18 @@ public sealed class ShopJourney : Journey
         UntilShown("Call across the water");
         Until(() => Cell("summon_hero") is not null);
         Photograph("Summon");
+        // Each tab keeps the offers of its own shop.
+        Click("SummonGear");
+        Until(() => Cell("buy_redraw_ticket") is not null && Cell("summon_hero") is null, "only the smith's lots");
+        Click("SummonHeroes");
+        Until(() => Cell("summon_hero") is not null);
         UI.Click(Cell("summon_hero")!.buyButton!);
         Click("ConfirmBuy");
         Click("SkipResults");
         Click("CloseResults");
         UntilShown("Call across the water");
+        Until(() => UIDriver.TryFind("LastResult") is not null, "the last call's result in the summons window");
+        Photograph("Summon_LastCall");
         UI.Press(Key.Escape);
         UntilShown("Jewels waiting on the gilded track: 60");
         Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 5);

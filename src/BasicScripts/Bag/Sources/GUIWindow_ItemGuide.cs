@@ -64,33 +64,25 @@ public sealed class GUIWindow_ItemGuide : GUIWindow_Base<GUIWindow_ItemGuide>
         GUIWindow_Manufacture.ShowWithSelectRecipe(item.guid).Forget();
     }
 
+    /// <summary>Opens the shop's popup at the offer of the guided item, which it shows on its own above all the wares.</summary>
     public void GotoShop()
     {
         if (shopData is null)
             return;
 
-        OpenShop(shopData.shopguid, shopItemData?.Item?.item_guid ?? "").Forget();
+        List<GUIData_ShopItemGuidAndID.SelectToShowShopItem> picked = shopItemData is null
+            ? []
+            : [new() { shopitemguid = shopItemData.shopitemguid }];
+        var (shop, item) = (shopData.shopguid, shopItemData?.Item?.item_guid ?? "");
+        GUI_ScreenManager.instance.OpenScreen(
+            GUIWindow_SimplePurchase.ScreenName,
+            screen =>
+            {
+                screen.Get<GUIWindow_SimplePurchase>()?.Fill(shop, item);
+                screen.GetInChildren<GUI_ShopItemList>(includeInactive: true)?.SetShopguid(shop, picked);
+            }
+        );
     }
-
-    /// <summary>The popup of one shop where the game has it, else the shop's screen, turned to that shop and item.</summary>
-    private static async Task OpenShop(string shopguid, string itemguid)
-    {
-        if (Assets.Exists<Template>(SimplePurchaseScreen))
-        {
-            await GUIWindow_SimplePurchase.Show(shopguid, itemguid);
-            return;
-        }
-
-        if (await GUI_ScreenManager.instance.OpenScreenAsync(ShopScreen) is not { } screen)
-            return;
-        var grid = screen
-            .Node.GetAllInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)
-            .Find(each => API.Shop.ShopGuidOf(each.guid) == shopguid);
-        grid?.ScrollTo(itemguid);
-    }
-
-    private const string SimplePurchaseScreen = "Shop_SimplePurchase";
-    private const string ShopScreen = "Shop";
 
     private void RefreshCrafting(ItemInfo item)
     {

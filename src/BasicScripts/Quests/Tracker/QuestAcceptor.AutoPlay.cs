@@ -67,7 +67,11 @@ public sealed partial class QuestAcceptor
         switch (key.type)
         {
             case BuyItem:
-                return Open("Shop_Menu");
+                // The shop opens at the tab that sells what the quest asks for, at its offer; else at its first tab.
+                GUIWindow_Shop
+                    .ShowFor(GUIWindow_Shop.ShopSelling(key.strParam)?.ShopInfo?.shopid ?? "", key.strParam)
+                    .Forget();
+                return true;
             case ItemLevelUp when API.Item.FindItemInfo(key.strParam)?.type == ItemInfo.ItemType.Character:
                 return Open("CharacterManagement");
             case ItemLevelUp:

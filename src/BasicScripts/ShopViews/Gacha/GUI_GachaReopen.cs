@@ -3,6 +3,8 @@ namespace BasicScripts;
 /// <summary>For a summon that may be drawn again: how many draws are left, drawing again for a ticket, or keeping it.</summary>
 public sealed class GUI_GachaReopen : Component
 {
+    /// <summary>Plays the panel's state for the offer bought: "Again", "Again_Complete", "Normal10" and so on.</summary>
+    public Animator? animmator;
     public Button? oneMoreGachaButton;
     public Button? completeButton;
     public Label? text;
@@ -52,6 +54,20 @@ public sealed class GUI_GachaReopen : Component
             && held.proceeding
             && held.count < held.maxOpenCount
             && API.Inventory.Exist(offer!.gachaReopenItem);
+        if (animmator is not null && TriggerFor(offer, held) is { } trigger)
+            animmator.SetTrigger(trigger);
+    }
+
+    private string? TriggerFor(ShopItemInfo? offer, GachaOpenData held)
+    {
+        if (offer is { gachaItem: true, gachaReopenItem.Length: > 0 })
+            return !held.proceeding ? "Again_Complete"
+                : API.Inventory.inventory?.GetByItemGuid(offer.gachaReopenItem) is not null ? "Again"
+                : null;
+        return offer is not null && offer == tencountSummon?.shopItemData?.Info ? "Normal10"
+            : offer is not null && offer == onecountSummon?.shopItemData?.Info ? "Normal1"
+            : offer is not null && offer == AccessoriesSummon?.shopItemData?.Info ? "Accessories"
+            : "Normal";
     }
 
     protected override void OnCreated()
@@ -74,6 +90,8 @@ public sealed class GUI_GachaReopen : Component
     {
         SetButtons(true);
         UpdateUI();
+        if (answer.err == ErrorCode.OK && dicision && !GameSaveData.instance.gachaOpenData.proceeding)
+            animmator?.SetTrigger("Again_Complete");
         if (answer.err == ErrorCode.OK && !dicision && GameSaveData.instance.gachaOpenData.proceeding)
             return;
         if (answer.err == ErrorCode.OK && !GameSaveData.instance.gachaOpenData.proceeding)

@@ -20,6 +20,17 @@ public sealed class GUI_Gacha_ItemGetResult : Component
     public readonly Signal dataItem_transformResult_End = new();
     public float dataItem_changeRsultTime = 0.6f;
     public Node? objectCard;
+
+    /// <summary>Take "GachaResult": the list row the list value, the others the slot value; each when there is one.</summary>
+    public Animator? animCard;
+    public Animator? animCharacter;
+    public Animator? animItem;
+    public Animator? animResultListItem;
+
+    /// <summary>The effects under each presentation, played from their start as it shows.</summary>
+    public List<ParticleSystem> effectCharacter = [];
+    public List<ParticleSystem> effectSoulStone = [];
+    public List<ParticleSystem> effectItem = [];
     public ItemGetResult? data;
     public int grade;
     public int animIntParam_Slot;
@@ -49,7 +60,40 @@ public sealed class GUI_Gacha_ItemGetResult : Component
         InitType();
     }
 
-    public void RestartAnimation() => Shown.Raise();
+    public void RestartAnimation()
+    {
+        UpdateAnimators();
+        Shown.Raise();
+    }
+
+    protected override void OnCreated()
+    {
+        Collect(objectCharacter, effectCharacter);
+        Collect(objectSoulStone, effectSoulStone);
+        Collect(objectItem, effectItem);
+    }
+
+    protected override void OnEnabled() => UpdateAnimators();
+
+    private static void Collect(Node? under, List<ParticleSystem> effects)
+    {
+        if (effects.Count == 0 && under is not null)
+            effects.AddRange(under.GetAllInChildren<ParticleSystem>(includeInactive: true));
+    }
+
+    private static void Restart(List<ParticleSystem> effects)
+    {
+        foreach (var effect in effects)
+            effect.Restart();
+    }
+
+    private void UpdateAnimators()
+    {
+        animResultListItem?.SetInt("GachaResult", animIntParam_ListItem);
+        animCharacter?.SetInt("GachaResult", animIntParam_Slot);
+        animCard?.SetInt("GachaResult", animIntParam_Slot);
+        animItem?.SetInt("GachaResult", animIntParam_Slot);
+    }
 
     public void InitGrade()
     {
@@ -73,24 +117,31 @@ public sealed class GUI_Gacha_ItemGetResult : Component
         if (drawn.iteminfo?.type == ItemInfo.ItemType.Character)
         {
             objectCharacter?.SetActive(true);
+            Restart(effectCharacter);
             objectItem?.SetActive(false);
             dataCharacter?.SetItemSimple(drawn);
             var stones = turned?.iteminfo?.type == ItemInfo.ItemType.Material;
             objectSoulStone?.SetActive(stones);
             if (stones)
+            {
                 dataSoulStone?.SetItemSimple(turned);
+                Restart(effectSoulStone);
+            }
             animIntParam_ListItem =
                 stones ? 1
                 : turned is null ? 0
                 : 2;
             animIntParam_Slot = (stones ? 200 : 100) + grade;
+            UpdateAnimators();
             return;
         }
 
         objectCharacter?.SetActive(false);
         objectSoulStone?.SetActive(false);
         objectItem?.SetActive(true);
+        Restart(effectItem);
         animIntParam_Slot = grade + 300;
+        UpdateAnimators();
         if (turned?.iteminfo?.type == ItemInfo.ItemType.Equipment)
         {
             randomItem?.SetItemSimple(drawn);

@@ -7,6 +7,13 @@ public sealed class GUI_Gacha_Popup : Component
     public string resultScreen = "Shop_GachaResult";
 
     public GUI_Gacha_ItemGetResult? itemGetResult;
+
+    /// <summary>
+    /// The views of the results' screen: a glimpse of a many-hero summon before its results, and the results one by
+    /// one. Where they are not this screen's, the result screen is told which to show by message.
+    /// </summary>
+    public Node? guiGachaPreviewDefault;
+    public Node? guiGachaResultEachDefault;
     public bool first;
     public bool showEarlyGrade;
     public readonly Queue<ItemGetResult> listBoxItem = new();
@@ -32,6 +39,8 @@ public sealed class GUI_Gacha_Popup : Component
                     OnClickNextItem();
                 else if (message == "GachaSkip")
                     Skip();
+                else if (message == "GachaPreviewEnd")
+                    SetEalyGradeEnd();
             }
         );
     }
@@ -46,17 +55,51 @@ public sealed class GUI_Gacha_Popup : Component
         if (first)
         {
             first = false;
-            GameEvents.Send("GachaShowOne");
+            // No film plays before the results here: they open as at the end of one.
             if (GUI_ScreenManager.instance.GetActiveScreen(resultScreen) is { } open)
+            {
                 Take(open.GetInChildren<GUI_Gacha_ItemGetResult>(includeInactive: true));
+                SetVideoEnd();
+            }
             else
+            {
                 GUI_ScreenManager.instance.OpenScreen(
                     resultScreen,
-                    screen => Take(screen.GetInChildren<GUI_Gacha_ItemGetResult>(includeInactive: true))
+                    screen =>
+                    {
+                        Take(screen.GetInChildren<GUI_Gacha_ItemGetResult>(includeInactive: true));
+                        SetVideoEnd();
+                    }
                 );
+            }
             return;
         }
         Take(itemGetResult);
+    }
+
+    public void SetVideoEnd()
+    {
+        if (showEarlyGrade)
+            ShowPreview();
+        else
+            ShowEachResult();
+    }
+
+    public void SetEalyGradeEnd() => ShowEachResult();
+
+    public void ShowPreview() => ShowView(guiGachaPreviewDefault, guiGachaResultEachDefault, "GachaShowPreview");
+
+    public void ShowEachResult() => ShowView(guiGachaResultEachDefault, guiGachaPreviewDefault, "GachaShowOne");
+
+    private static void ShowView(Node? shown, Node? hidden, string message)
+    {
+        if (shown is null)
+        {
+            GameEvents.Send(message);
+            return;
+        }
+        hidden?.SetActive(false);
+        shown.SetActive(true);
     }
 
     public void Skip()

@@ -11,6 +11,11 @@ public sealed class GUI_NotifyShopItem : Component
     public readonly Signal deactiveEvent = new();
 
     private readonly List<ShopItemData> shopitems = [];
+
+    /// <summary>The price items of price alarms, whose counts light and put out the badge.</summary>
+    private readonly List<InventoryItem> shopPriceItems = [];
+
+    private InventoryItem.CountChangedEventDelegate? onPriceCountChanged;
     private bool bNotification;
 
     public void AddShopNotificationData(ShopNotificationData entry)
@@ -43,7 +48,13 @@ public sealed class GUI_NotifyShopItem : Component
             GameServer.Proxy.Req_ShopItemList();
     }
 
-    protected override void OnDestroyed() => Unfollow();
+    protected override void OnDestroyed()
+    {
+        Unfollow();
+        foreach (var item in shopPriceItems)
+            item.OnCountChangedCallback -= onPriceCountChanged;
+        shopPriceItems.Clear();
+    }
 
     private bool Active()
     {
@@ -71,12 +82,32 @@ public sealed class GUI_NotifyShopItem : Component
                     lit = true;
                 }
             }
-            else if (API.Inventory.inventory?.GetByItemGuid(info.prices[0].item_guid)?.FirstOrDefault() is { } held)
+            else
             {
-                lit |= held.Count >= info.prices[0].count;
+                var held = API.Inventory.inventory?.GetByItemGuid(info.prices[0].item_guid)?.FirstOrDefault();
+                SetInventoryItemEventRegister(held, info.prices[0].item_guid);
+                lit |= held is not null && held.Count >= info.prices[0].count;
             }
         }
         return lit;
+    }
+
+    /// <summary>Follows the count of a price item, or stops following the one of that guid when none is held.</summary>
+    public void SetInventoryItemEventRegister(InventoryItem? priceItem, string itemguid)
+    {
+        onPriceCountChanged ??= (_, _, _) => UpdateUI();
+        if (priceItem is not null)
+        {
+            if (shopPriceItems.Exists(item => item.item_guid == itemguid))
+                return;
+            priceItem.OnCountChangedCallback += onPriceCountChanged;
+            shopPriceItems.Add(priceItem);
+        }
+        else if (shopPriceItems.Find(item => item.item_guid == itemguid) is { } followed)
+        {
+            followed.OnCountChangedCallback -= onPriceCountChanged;
+            shopPriceItems.Remove(followed);
+        }
     }
 
     private void Unfollow()

@@ -11,8 +11,8 @@ public static class GUI_Commander
 
     public static void GoToDiaShop() => GoToShopTab("Dia");
 
-    public static void GoToShopTab(string tabName) =>
-        GUISceneManager.instance.StartCommand(new() { sceneName = "GUI_Shop", guid = tabName });
+    /// <summary>The shop is a screen here, which takes the command that names its tab.</summary>
+    public static void GoToShopTab(string tabName) => GUIWindow_Shop.ShowFor(tabName).Forget();
 
     public static void GoToCharacterManagement() => GUI_ScreenManager.Open("CharacterManagement");
 

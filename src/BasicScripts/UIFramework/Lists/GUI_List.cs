@@ -1,8 +1,11 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
 /// <summary>
 /// A short list that shows its entries through a set of element nodes, a page at a time or growing to fit. The row,
-/// column or grid that holds the elements places them. For long lists there are the engine's recycling views.
+/// column or grid that holds the elements places them. A long list puts a <see cref="ListElementGrid"/> on its node
+/// instead, which fills only the cells in sight.
 /// </summary>
 public abstract class GUI_List : Component
 {
@@ -28,6 +31,8 @@ public abstract class GUI_List : Component
 
     private Node? pattern;
     private int currentPage;
+
+    private ListElementGrid? Recycler => field ??= Node.Get<ListElementGrid>();
 
     /// <summary>The number of entries.</summary>
     public int count { get; private set; }
@@ -56,6 +61,14 @@ public abstract class GUI_List : Component
     public void SetListCount(int count)
     {
         (this.count, dataRefreshed) = (count, false);
+        if (Recycler is { } grid)
+        {
+            grid.ShowCount(count);
+            ListRefreshed.Raise();
+            dataRefreshed = true;
+            (count == 0 ? ListEmpty : ListNotEmpty).Raise();
+            return;
+        }
         ReserveElement(count);
         InitPageButtons();
         RefreshList();
@@ -67,6 +80,13 @@ public abstract class GUI_List : Component
     {
         if (!Node.ActiveSelf)
             return;
+        if (Recycler is { } grid)
+        {
+            grid.Rebind();
+            ListRefreshed.Raise();
+            dataRefreshed = true;
+            return;
+        }
 
         var first = paged ? page * guiElements.Count : 0;
         for (var i = 0; i < guiElements.Count; i++)
@@ -94,6 +114,13 @@ public abstract class GUI_List : Component
             guiElements.Add(element);
         }
     }
+
+    /// <summary>The elements that show entries now: the cells in sight where a recycling grid shows the list.</summary>
+    public IEnumerable<Node> ShownElements =>
+        Recycler is { } grid ? grid.VisibleCells.Select(cell => cell.Node) : guiElements;
+
+    /// <summary>Shows an entry in an element that a recycling grid has brought into sight.</summary>
+    public void FillElement(Node element, int index) => InitList(element, index);
 
     /// <summary>Shows an entry in an element, or hides the element if there is no such entry.</summary>
     protected abstract void InitList(Node gui, int index);

@@ -48,9 +48,7 @@ public sealed class GUI_ScreenOpener : Component
             OnlyPrefabName,
             screen =>
             {
-                screen
-                    .GetInChildren<Vorlake.ScrollLists.ScrollShopItemGrid>(includeInactive: true)
-                    ?.SetShopguid(shop, shown);
+                screen.GetInChildren<GUI_ShopItemList>(includeInactive: true)?.SetShopguid(shop, shown);
                 process.Raise(screen);
             }
         );

@@ -1,0 +1,40 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Shop;
+
+/// <summary>The soul well in town, by the mouse.</summary>
+public sealed class SoulWellJourney : Journey
+{
+    private static double Stones() =>
+        new[] { "wren_soul", "tamsin_soul", "maren_soul" }.Sum(id =>
+            API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0
+        );
+
+    [Fact]
+    public void The_well_gives_one_of_three_stones_a_day_and_then_stays_still()
+    {
+        SignInToTown();
+        // The well stands in sight of the harbour's landing.
+        Until(() => UIDriver.TryFind("DrawSoulStone") is not null, "the well to glow");
+        Photograph("Town_SoulWell");
+
+        var stones = Stones();
+        Click("DrawSoulStone");
+        UntilShown("Three stones rise from the water. Take one.");
+        Until(() => UIDriver.TryFind("ThirdStone/third") is not null, "the stones to show their faces");
+        Photograph("GUI_SoulstoneGet");
+        Click("SecondStone");
+        Until(() => Stones() > stones, "a stone from the well");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.EndsWith(" more.")));
+        Assert.InRange(Stones() - stones, 4, 6);
+        Click("CloseSoulWell");
+        UntilShown("Still until tomorrow");
+        Assert.Null(UIDriver.TryFind("DrawSoulStone"));
+    }
+}
