@@ -79,4 +79,44 @@ public sealed class GrowthCostumeTests : WorldTest
         int? Level(Ack_KillMonster kill) =>
             kill.itemChangeData?.InventoryItems.FirstOrDefault(item => item.uid == wren.uid)?.Level;
     }
+
+    [Fact]
+    public void A_heros_own_item_is_sold_on_her_tree_once_she_has_its_level_and_grade_and_nothing_else_is()
+    {
+        var (game, group) = Play("fen_3");
+        var wren = ItemOf(group, "wren");
+        var plume = GuidOf<ItemInfo>("heron_plume");
+
+        // Only an item made for a hero of the company; costumes, skills and plain gear have other roads.
+        Assert.Equal(ErrorCode.ThisItemCanNotUpgrade, Refused(GuidOf<ItemInfo>("glass_blade")));
+        Assert.Equal(ErrorCode.ThisItemCanNotUpgrade, Refused(GuidOf<ItemInfo>("trial_cloak")));
+        Assert.Equal(ErrorCode.ThisItemCanNotUpgrade, Refused(GuidOf<ItemInfo>("wren_steadfast")));
+        Assert.Equal(ErrorCode.ThisItemCanNotUpgrade, Refused("no_such_item"));
+        Assert.Equal(ErrorCode.ThereIsNoCharacterItem, Refused(GuidOf<ItemInfo>("stranger_token")));
+        Assert.Equal(ErrorCode.NotEnoughOwnerLevel, Refused(plume));
+
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        for (var i = 0; i < 200 && (Level(game.Get(new Req_KillMonster(boss, default))) ?? 0) < 2; i++) { }
+        Assert.Equal(ErrorCode.CanontEquipCardBecauseOfLowGrade, Refused(plume));
+        game.Get(new Req_GradeUpCharacter(wren.uid));
+
+        (game, group) = Play();
+        var (gold, caps) = (ItemOf(group, "gold").Count, ItemOf(group, "red_cap").Count);
+        var bought = game.Get(new Req_BuyItem(plume)).itemChangeData;
+
+        Assert.Equal(1, ItemOf(bought, "heron_plume").Count);
+        Assert.Equal(gold - 25, ItemOf(bought, "gold").Count);
+        Assert.Equal(caps - 1, ItemOf(bought, "red_cap").Count);
+        Assert.Equal(ErrorCode.MaximumItemCount, Refused(plume));
+
+        ErrorCode Refused(string guid)
+        {
+            var answer = game.Ask(new Req_BuyItem(guid));
+            Assert.Empty(answer.itemChangeData?.InventoryItems ?? []);
+            return answer.err;
+        }
+
+        int? Level(Ack_KillMonster kill) =>
+            kill.itemChangeData?.InventoryItems.FirstOrDefault(item => item.uid == wren.uid)?.Level;
+    }
 }

@@ -38,6 +38,7 @@ internal static class GameFeatures
         EnhancementFeature.AddTo(game);
         LearnFeature.AddTo(game);
         CostumeFeature.AddTo(game);
+        BoundItemFeature.AddTo(game);
         SkillResetFeature.AddTo(game);
         EnchantFeature.AddTo(game);
         EquipmentFeature.AddTo(game);

@@ -130,7 +130,9 @@ public sealed class GradeTreeTests : PlayerStateTest
                   <Node id="detail">
                     <GUIData_Item />
                     <GUIExt_Item_Learn />
-                    <GUIExt_Item_GradeTree itemdata="#detail" characterItemdata="#hero" refreshSelectKey="GradeTree" offset="0" guiExtItemLearn="#detail" />
+                    <GUIExt_Item_StatisticPreView itemdata="#detail" />
+                    <GUIExt_Item_GradeTree itemdata="#detail" characterItemdata="#hero" refreshSelectKey="GradeTree" offset="0" guiExtItemLearn="#detail"
+                                           guiExtItemStatisticPreView="#detail" />
                   </Node>
                 </Canvas>
                 """
@@ -142,6 +144,7 @@ public sealed class GradeTreeTests : PlayerStateTest
         tree.Find("gift")!.Get<GUIData_Item>()!.SetItemInfo(ItemManager.Find("cloak"));
         var detail = tree.Find("detail")!.Get<GUIExt_Item_GradeTree>()!;
         var learn = tree.Find("detail")!.Get<GUIExt_Item_Learn>()!;
+        var preview = tree.Find("detail")!.Get<GUIExt_Item_StatisticPreView>()!;
         var available = 0;
         detail.LearnAvailable.Add(() => available++);
 
@@ -149,10 +152,20 @@ public sealed class GradeTreeTests : PlayerStateTest
 
         Assert.Equal((2, false, PaladinUid), (detail.showSettingGrade, learn.Enabled, detail.targetItem?.uid ?? 0));
         Assert.True(available > 0, "Her next grade can be paid for.");
+        // The preview shows what the picked grade raises, over the hero's own kind.
+        Assert.Equal(
+            (2, GUIExt_Item_StatisticPreView.StatisticTypeType.Grade, "paladin"),
+            (preview.grade, preview.statisticType, preview.targetitemInfo?.guid)
+        );
 
         tree.Find("gift")!.Get<GUIExt_Item_GradeTree>()!.Select(GUIExt_Item_GradeTree.DetailKey);
 
         Assert.Equal(("cloak", true, null), (detail.targetItemInfo?.guid, learn.Enabled, detail.targetItem));
+        // A gift shows what its first step gives.
+        Assert.Equal(
+            (GUIExt_Item_StatisticPreView.StatisticTypeType.Level, "cloak"),
+            (preview.statisticType, preview.targetitemInfo?.guid)
+        );
     }
 
     [Theory]

@@ -31,6 +31,9 @@ public sealed class GradeTreeJourney : Journey
         // The tree opens on the grade to act on: her next one, which she can pay for.
         Until(() => UIDriver.TryFind("TreeGradeUp") is not null);
         UntilShown("Needs grade 2");
+        // The picked grade shows what it raises over the one before.
+        UntilShown("It raises");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("Health")));
         Photograph("CharacterManagement_GradeTree");
 
         var gold = CountOf("gold");
@@ -62,6 +65,14 @@ public sealed class GradeTreeJourney : Journey
         PressTwice("TreeLearnGift");
         Until(() => CountOf("wren_steadfast") == 1);
         Until(() => UIDriver.TryFind("giftLearned") is not null);
+
+        // Her plume is hers to buy now that she stands at its grade.
+        gold = CountOf("gold");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("BuyPlume").Interactable);
+        PressTwice("BuyPlume");
+        Until(() => CountOf("heron_plume") == 1);
+        UntilShown("Hers");
+        Assert.Equal(gold - 25, CountOf("gold"));
         UI.Press(Key.Escape);
         Until(() => !UIDriver.VisibleTexts.Contains("Heron Knight's Mail"));
 

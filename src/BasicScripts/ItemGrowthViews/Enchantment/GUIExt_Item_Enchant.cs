@@ -183,10 +183,10 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
         }
     }
 
-    private void ShowCandidates(List<ItemSimple> candidates)
+    private void ShowCandidates(List<ItemSimple> candidatas)
     {
-        Candidates = candidates;
-        advanceItemList?.SetItems(candidates);
-        (candidates.Count > 0 ? CandidatesKept : NoCandidatesKept).Raise();
+        Candidates = candidatas;
+        advanceItemList?.SetItems(candidatas);
+        (candidatas.Count > 0 ? CandidatesKept : NoCandidatesKept).Raise();
     }
 }

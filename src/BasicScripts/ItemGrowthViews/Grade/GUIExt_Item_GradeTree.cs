@@ -35,6 +35,9 @@ public sealed class GUIExt_Item_GradeTree : Component
     /// <summary>The key of the picks that this node shows; empty for none but empty ones.</summary>
     public string refreshSelectKey = "";
 
+    /// <summary>The stats that the picked grade raises, or that the picked gift gives.</summary>
+    public GUIExt_Item_StatisticPreView? guiExtItemStatisticPreView;
+
     /// <summary>The price rows of the grade, or of the gift's first step.</summary>
     public List<GUI_PriceElement> priceElements = [];
 
@@ -191,6 +194,13 @@ public sealed class GUIExt_Item_GradeTree : Component
         showSettingGrade = sender.showSettingGrade + offset;
         isPassiveSkill = sender.isPassiveSkill;
         guiExtItemLearn?.Enabled = isPassiveSkill;
+        if (guiExtItemStatisticPreView is { } preview)
+        {
+            preview.grade = showSettingGrade;
+            preview.statisticType = isPassiveSkill
+                ? GUIExt_Item_StatisticPreView.StatisticTypeType.Level
+                : GUIExt_Item_StatisticPreView.StatisticTypeType.Grade;
+        }
         if (itemdata is null)
             return;
         if (sender.targetItem is { } owned)
