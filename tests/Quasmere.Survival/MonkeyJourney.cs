@@ -20,6 +20,9 @@ public sealed partial class MonkeyJourney : Journey
     public void Random_presses_on_every_screen_break_nothing_and_the_HUD_is_always_at_hand(int seed)
     {
         var random = new System.Random(seed);
+        // The third plays on a host, once that is up, among the residents that it plays.
+        if (seed == 3)
+            World.StartHost();
         SignInWithGear();
         var seen = new HashSet<string>();
 
@@ -151,6 +154,8 @@ public sealed partial class MonkeyJourney : Journey
 
     private void Act(System.Random random)
     {
+        if (WaitForTheHost())
+            return;
         var point = new Vector2(random.NextSingle() * Screen.Width, random.NextSingle() * Screen.Height);
         switch (random.Next(10))
         {
@@ -197,6 +202,7 @@ public sealed partial class MonkeyJourney : Journey
     {
         for (var tries = 0; !IsHudAtHand(); tries++)
         {
+            WaitForTheHost();
             if (tries == 30)
             {
                 var photo = UIDriver.SaveScreen("Monkey_Stranded");
@@ -246,6 +252,23 @@ public sealed partial class MonkeyJourney : Journey
                 UntilAnswered();
         }
     }
+
+    /// <summary>
+    /// Waits, at the pace of the real clock, while a host loads the stage. Frames here run far faster than that, and
+    /// would otherwise take a stage that a host loads in a second for one that never comes, or outlast the client's own
+    /// patience with the host. A stage that truly never comes still fails the journey.
+    /// </summary>
+    private bool WaitForTheHost()
+    {
+        if (!IsLoadingOnAHost())
+            return false;
+        Until(() => !IsLoadingOnAHost());
+        return true;
+    }
+
+    private static bool IsLoadingOnAHost() =>
+        GamePlayInstanceManager.instance.GetLocalInstance()?.playController is { useChannelServer: true } play
+        && play.IsLoading(false);
 
     /// <summary>The bag's button takes a press: nothing covers the HUD. A run's own panel may lie beside it.</summary>
     private static bool IsHudAtHand() =>

@@ -193,6 +193,31 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(ann.Uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_still_loading_on_a_host_that_is_lost_is_sent_to_another_or_plays_alone(bool spareHost)
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ann");
+        var uid = GoToShore(game, group);
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        // They ask to enter before the host has loaded the stage, and so wait.
+        channel.Send(new Relay.Req_EnterChannel(uid));
+        Settle(host);
+        var spare = spareHost ? StartHost() : null;
+        game.Heard.Clear();
+
+        host.Dispose();
+
+        Assert.Equal(spareHost, game.Await<Ack_EnterField>().useChannelServer);
+        Assert.Equal("ChannelHostLost", game.Await<Not_CenterMessage>().key);
+        if (spare is not null)
+            Assert.Equal(uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+        Assert.Empty(channel.Heard.OfType<Relay.Ack_EnterChannel>());
+    }
+
     [Fact]
     public void An_empty_channel_is_closed_after_a_while_and_a_host_that_stops_reporting_is_sent_away()
     {
