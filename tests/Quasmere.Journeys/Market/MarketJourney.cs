@@ -83,7 +83,7 @@ public sealed class MarketJourney : SharedJourney
         // The trader's red caps, with an impatient double click on Buy.
         UI.Type("searchText", "cap");
         Click("Search");
-        Until(() => Offers("Red Cap") == 1);
+        UntilOnSaleForAWhile("Red Cap");
         (gold, var caps) = (Gold, Bag.GetItemAllCountByGuid(Guid("red_cap")));
         OpenOffer("Red Cap");
         UntilShown("Buy from the market");
@@ -195,6 +195,29 @@ public sealed class MarketJourney : SharedJourney
         ServerTime.SetServerTime(new UtcDateTime(TimeProvider.System.GetUtcNow().UtcDateTime), TimeSpan.Zero);
 
     private static double Gold => Bag.GetItemAllCountByGuid(Guid("Gold"));
+
+    /// <summary>
+    /// Waits for the trader's listing of an item to be shown with time enough left to open and buy it. The trader puts
+    /// each ware up again once its sale is over, which on this world is seconds; a listing found near its end is let
+    /// run out by the world's clock, and a new search brings up the one that takes its place.
+    /// </summary>
+    private void UntilOnSaleForAWhile(string name)
+    {
+        Until(() => Offers(name) == 1);
+        var end = Offer(name).expireDate.ToDateTime();
+        if (end - TimeProvider.System.GetUtcNow().UtcDateTime > TimeSpan.FromSeconds(10))
+            return;
+        AfterByTheWorld(end);
+        Click("Search");
+        Until(() => Offers(name) == 1 && Offer(name).expireDate.ToDateTime() > end);
+    }
+
+    /// <summary>The listing of the one shown row of an item.</summary>
+    private static TradeItemData Offer(string name) =>
+        Vorlake
+            .Engine.Scene.FindComponents<GUIData_TradeItem>()
+            .First(row => row.Node.IsActive && row.Node.Name == "Offer" && row.Data?.item?.iteminfo?.Name == name)
+            .Data!;
 
     /// <summary>The rows of the search that are shown, or those of one item.</summary>
     private static int Offers(string? name = null, string? price = null) =>

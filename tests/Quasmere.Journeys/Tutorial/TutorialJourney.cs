@@ -159,11 +159,11 @@ public sealed class TutorialJourney : Journey
     /// </summary>
     private bool PressWhatTheTrackerAsksFor(Character hero)
     {
-        if (!tutorialFoes(hero).Any(foe => Math.Abs(foe.position.X - hero.position.X) < 6))
-            return false;
+        // The spark is loosed at a foe; a friend is called in wherever the hero stands, once her button is shown.
         var texts = UIDriver.VisibleTexts;
+        var foeNear = tutorialFoes(hero).Any(foe => Math.Abs(foe.position.X - hero.position.X) < 6);
         var button =
-            texts.Contains("Use Crescent") ? "SkillButtons/skill1"
+            texts.Contains("Use Crescent") && foeNear ? "SkillButtons/skill1"
             : texts.Contains("Call Tamsin in") ? "SkillButtons/Character0/Character0"
             : null;
         if (button is null || UIDriver.TryFind(button) is not { } pressable)

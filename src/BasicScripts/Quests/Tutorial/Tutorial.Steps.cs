@@ -142,11 +142,11 @@ public sealed partial class Tutorial
             skillItem = GameManager.instance.GetEquipmentData(slotName);
         }
 
-        // Enemies felled meanwhile come back as others, which the step must know to wait for them.
+        // Enemies felled meanwhile come back as others, which the step must know to wait for them: a boss fought down
+        // before the step began comes back while lesser foes still stand, and is the one to call a striker in on.
         yield return Wait.Until(() =>
         {
-            if (!enemies.Exists(unit => unit is Character { IsDie: false, IsDestroyed: false }))
-                enemies = FindEnemy(character);
+            enemies = FindEnemy(character);
             return CheckNearEnemy(character, enemies, 4);
         });
 
