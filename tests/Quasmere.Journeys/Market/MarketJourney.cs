@@ -138,24 +138,6 @@ public sealed class MarketJourney : SharedJourney
         UI.ClickAt(cancel);
         Until(() => Vorlake.API.Market.AppliedItemCount == 1);
         AfterByTheWorld(Vorlake.API.Market.Internal.AppliedItemList[0].expireDate.ToDateTime());
-        Console.WriteLine(
-            "DIAG "
-                + (UIDriver.TryFind("TakeBack")?.Node.Name ?? "none")
-                + " "
-                + string.Join(
-                    ",",
-                    Vorlake.Engine.Scene.AllNodes().Where(n => n.Name == "TakeBack").Select(n => $"{n.IsActive}")
-                )
-                + string.Join(
-                    ",",
-                    Vorlake
-                        .Engine.Scene.FindComponents<GUIData_TradeItem>()
-                        .Where(r => r.Node.IsActive)
-                        .Select(r => $"{r.Node.Name} {r.TradeState} {r.Data?.expireDate} {ServerTime.UtcNow}")
-                )
-                + " | "
-                + string.Join(" | ", UIDriver.VisibleTexts)
-        );
         Until(() => UIDriver.TryFind("TakeBack") is not null);
         Photograph("Market_Main_Over");
         Click("TakeBack");
