@@ -1,5 +1,6 @@
 using GameServer_C2S;
 using GameServer_S2C;
+using static Common.StatisticType;
 using ItemType = Common.ItemInfo.ItemType;
 
 namespace BasicScripts.Tests;
@@ -9,13 +10,28 @@ public sealed class GradeTreeTests : PlayerStateTest
     private const long PaladinUid = 30;
     private const long CharmUid = 31;
 
-    public GradeTreeTests() =>
+    public GradeTreeTests()
+    {
+        Tables.Table<ItemManager>().statisticWeights = [new() { type = Health }, new() { type = PhysicalAttack }];
         InstallTables(
             new ItemLevelInfoTable
             {
                 guid = "steps",
                 id = "Steps",
-                levels = [new(), new() { prices = [new(Gold, 50)] }, new() { prices = [new(Gold, 500)] }],
+                levels =
+                [
+                    new(),
+                    new()
+                    {
+                        prices = [new(Gold, 50)],
+                        effects = [Multiplier(Health, 0.1), StatEffect.Of(PhysicalAttack, 4)],
+                    },
+                    new()
+                    {
+                        prices = [new(Gold, 500)],
+                        effects = [Multiplier(Health, 0.25), StatEffect.Of(PhysicalAttack, 6)],
+                    },
+                ],
             },
             new ItemLevelInfoTable
             {
@@ -51,6 +67,16 @@ public sealed class GradeTreeTests : PlayerStateTest
                 leveltable_guids = ["cloak_row"],
             }
         );
+    }
+
+    private static ItemEffect Multiplier(StatisticType type, double share) =>
+        new()
+        {
+            timing = ItemEffect.ECharacterTiming.Start,
+            type = ItemEffect.ETypeForCharacter.StatMultiply,
+            statType = type,
+            fParam = share,
+        };
 
     private static ItemInfo Graded(ItemInfo item)
     {
@@ -166,6 +192,43 @@ public sealed class GradeTreeTests : PlayerStateTest
             (GUIExt_Item_StatisticPreView.StatisticTypeType.Level, "cloak"),
             (preview.statisticType, preview.targetitemInfo?.guid)
         );
+    }
+
+    [Theory]
+    // A stat that the grade before does not touch starts from nothing added, not from a multiplier of zero.
+    [InlineData(2, "Health 0% <color=#00FF00>▶ 10%</color>|PhysicalAttack")]
+    [InlineData(3, "Health 10% <color=#00FF00>▶ 25%</color>|PhysicalAttack 4 <color=#00FF00>▶ 6</color>")]
+    [InlineData(1, "")]
+    public void The_preview_of_a_grade_sets_each_stat_it_raises_beside_the_grade_before(int grade, string rows)
+    {
+        var canvas = Template
+            .Parse(
+                $$"""
+                <Canvas>
+                  <Column id="detail">
+                    <GUIData_Item />
+                    <GUIExt_Item_StatisticPreView statisticType="Grade" grade="{{grade}}" element="#row" cloneElement="true" emptyStatistic="#nothing" />
+                    <Row id="row" active="false">
+                      <GUI_StatisticsElement defaultStatValueWithColor="#value" defaultStatMultiWithColor="#multi" multiply100="true" colorInValueOfColor="#00ff00" />
+                      <Label id="value" /> <Label id="multi" />
+                    </Row>
+                    <Node id="nothing" />
+                  </Column>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var preview = canvas.GetInChildren<GUIExt_Item_StatisticPreView>()!;
+
+        canvas.Find("detail")!.Get<GUIData_Item>()!.SetItemInfo(ItemManager.Find("paladin"));
+
+        static string Shown(Label? label) => label is { Node.ActiveSelf: true } ? " " + label.Text : "";
+        var shown = preview
+            .elements.Where(row => row.Node.ActiveSelf)
+            .Select(row => row.m_type + Shown(row.defaultStatValueWithColor) + Shown(row.defaultStatMultiWithColor));
+        Assert.Equal(rows, string.Join('|', shown));
+        Assert.Equal(rows == "", canvas.FindDescendant("nothing")!.ActiveSelf);
     }
 
     [Theory]

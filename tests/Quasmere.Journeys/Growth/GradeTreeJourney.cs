@@ -34,6 +34,8 @@ public sealed class GradeTreeJourney : Journey
         // The picked grade shows what it raises over the one before.
         UntilShown("It raises");
         Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("Health")));
+        // Her next grade makes each of them a tenth stronger than it is now.
+        Until(() => UIDriver.VisibleTexts.Count(text => text.StartsWith("0%") && text.Contains("▶ 10%")) == 3);
         Photograph("CharacterManagement_GradeTree");
 
         var gold = CountOf("gold");

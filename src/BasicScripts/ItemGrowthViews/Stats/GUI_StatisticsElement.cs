@@ -139,7 +139,8 @@ public sealed class GUI_StatisticsElement : Component
         var (origin, other) = (stat.FindStatValue(type), compare.FindStatValue(type));
         var (tO, tC) = (stat.GetStatus(type), compare.GetStatus(type));
         var (bO, bC) = (origin?.value ?? 0, other?.value ?? 0);
-        var (mO, mC) = (origin?.multi ?? 0, other?.multi ?? 0);
+        // A block without the stat leaves it as it is: no base, and a multiplier of one.
+        var (mO, mC) = (origin?.multi ?? 1, other?.multi ?? 1);
         if (
             type == m_type
             && lastStateValue == tO
@@ -168,7 +169,8 @@ public sealed class GUI_StatisticsElement : Component
         SetStatisticsValueWithNameByLocFormat(statName, origin);
 
         var showBase = bO != 0 && (bO != bC || isMax);
-        var showMulti = mO != 1 && (mO != mC || isMax);
+        // A multiplier is told when it changes; at the top, when it is anything but one.
+        var showMulti = isMax ? mO != 1 : mO != mC;
         if ((showBase && showMulti) || (calcStatValueWithColor is not null && tO != bO))
         {
             defaultStatValueWithColor?.Node.SetActive(false);
