@@ -18,7 +18,15 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
     /// <summary>Whether the countdown shows on an offer that is sold out too.</summary>
     public bool donthideSoldOut;
 
-    private Routine? countdown;
+    // Counted down from frame to frame rather than by a routine of its own: a row of a scrolling list is switched off
+    // and on again as it leaves sight and comes back, and a new routine for each would be made every time.
+    private bool showing;
+    private double nextTick = double.NegativeInfinity;
+
+    // The whole seconds last written, so that a row bound again to an offer on the same timer keeps its text.
+    private long written = -1;
+
+    private const double Tolerance = 1e-5;
 
     protected override void OnDataChanged()
     {
@@ -28,15 +36,22 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
             || !donthideSoldOut && IsSoldOut(info)
         )
         {
+            showing = false;
             hideUi.Raise();
             return;
         }
         var now = ServerTime.UtcNow;
         var schedule = GameSaveData.instance.timerManager.GetTimer(info.buyCountResetTimerType);
         destinationTime = new UtcDateTime(schedule.GetResetUtcTime(now.ToDateTime()));
-        countdown?.Stop();
+        showing = true;
         showUi.Raise();
-        countdown = StartRoutine(CountDown());
+        Tick();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (showing)
+            Tick();
     }
 
     private bool IsSoldOut(ShopItemInfo info) =>
@@ -44,21 +59,26 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
 
     private TimeSpan Left => destinationTime - ServerTime.UtcNow is { Ticks: > 0 } left ? left : TimeSpan.Zero;
 
-    private IEnumerator CountDown()
+    protected override void OnFrame()
     {
-        yield return null;
-        while (Left > TimeSpan.Zero)
-        {
-            Write(Left);
-            yield return Wait.RealSeconds(1);
-        }
-        Write(TimeSpan.Zero);
+        if (showing && Time.RealNow >= nextTick)
+            Tick();
+    }
+
+    private void Tick()
+    {
+        var left = Left;
+        Write(left);
+        // Once over, it stays at zero until the offer is shown again.
+        nextTick = left > TimeSpan.Zero ? Time.RealNow + 1 - Tolerance : double.PositiveInfinity;
     }
 
     private void Write(TimeSpan left)
     {
-        if (text is null)
+        var seconds = (long)left.TotalSeconds;
+        if (text is null || seconds == written)
             return;
+        written = seconds;
         text.Text =
             left.TotalDays < 1
                 ? format.Format((int)left.TotalHours, left.Minutes, left.Seconds, left)

@@ -14,7 +14,23 @@ public sealed partial class ShopItemData
     public bool saved;
 
     /// <summary>Raised for a new buy count.</summary>
-    public event Action? OnChanged;
+    public event Action? OnChanged
+    {
+        add
+        {
+            if (value is not null)
+                (changed ??= []).Add(value);
+        }
+        remove
+        {
+            if (value is not null && changed?.LastIndexOf(value) is >= 0 and var at)
+                changed.RemoveAt(at);
+        }
+    }
+
+    // Listeners in a list rather than a multicast delegate: a row of a scrolling shop follows one offer after another,
+    // and adding to or taking from a delegate that others follow too makes a new one each time.
+    private List<Action>? changed;
 
     /// <summary>The offer; whoever receives the record sets it.</summary>
     public ShopItemInfo? Info { get; set; }
@@ -43,6 +59,21 @@ public sealed partial class ShopItemData
     public void UpdateBuyCount(double count)
     {
         buycount = count;
-        OnChanged?.Invoke();
+        if (changed is not { Count: > 0 })
+            return;
+        // A listener may stop or start following while the others are told, so they are told from a copy.
+        var listening = changed.Count;
+        var told = System.Buffers.ArrayPool<Action>.Shared.Rent(listening);
+        changed.CopyTo(told);
+        try
+        {
+            for (var i = 0; i < listening; i++)
+                told[i]();
+        }
+        finally
+        {
+            Array.Clear(told, 0, listening);
+            System.Buffers.ArrayPool<Action>.Shared.Return(told);
+        }
     }
 }
