@@ -21,6 +21,9 @@ public sealed class GradeTreeJourney : Journey
     {
         SignInToTown();
         GrowOn(("shore_1", 2));
+        // Her grade, her gift, her mail and her plume ask some 230 gold and three red caps between them: the company hunts
+        // on until it holds them, however the drops fell.
+        Hurry(() => CountOf("red_cap") >= 3 && CountOf("gold") >= 260);
         TravelByMap("town_square");
 
         Click("Team");
