@@ -47,6 +47,12 @@ public sealed class Object_DrawSoulStone : Unit
     private IEnumerator CoShowScene()
     {
         yield return Wait.Seconds(showUITime);
+        // A talk or a screen that began meanwhile keeps the stage: the well waits to be pressed again.
+        if (
+            Scene.FindComponent<GUI_Dialog>() is { IsBusy: true }
+            || GUI_ScreenManager.Current is { HasActiveScreen: true }
+        )
+            yield break;
         GameEvents.Send(GUISceneManager.msgOpenWindowPrefix + DrawWindow);
     }
 }
