@@ -35,15 +35,7 @@ public sealed class GrowthAccessoryTests : WorldTest
     [Fact]
     public void Only_a_free_twin_of_a_ring_or_necklace_at_the_same_grade_is_worked_in()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "BANDS": { "trial_band": 4, "red_cap": 4 } }"""
-        );
-        Restart();
-        var (game, group) = Play();
-        game.Get(new Req_CouponReward("BANDS"));
-        (game, group) = Play();
-        var bands = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("trial_band"));
+        var (game, group, bands) = PlayWithBands(4);
         var blades = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("glass_blade"));
         var heron = ItemOf(group, "worn_ring");
 
@@ -69,15 +61,7 @@ public sealed class GrowthAccessoryTests : WorldTest
     [Fact]
     public void A_failed_try_is_an_answer_that_keeps_what_it_took_and_a_paid_guard_keeps_the_twin()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "BANDS": { "trial_band": 3, "red_cap": 4 } }"""
-        );
-        Restart();
-        var (game, group) = Play();
-        game.Get(new Req_CouponReward("BANDS"));
-        (game, group) = Play();
-        var bands = group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("trial_band"));
+        var (game, group, bands) = PlayWithBands(3);
         var (gold, caps) = (ItemOf(group, "gold").Count, ItemOf(group, "red_cap").Count);
 
         var lost = game.Ask(new Req_EquipmentItemGradeUp(bands[0].uid, bands[1].uid, false));
@@ -99,5 +83,19 @@ public sealed class GrowthAccessoryTests : WorldTest
         (_, group) = Play();
         Assert.Equal(2, group.inventory.Count(item => item.item_guid == GuidOf<ItemInfo>("trial_band")));
         Assert.Equal(2, ItemOf(group, "trial_band").gradeFail);
+    }
+
+    /// <summary>A player who has been given this many trial bands and four red caps, signed in anew to hold them.</summary>
+    private (Link Game, GroupData Group, List<InventoryItem> Bands) PlayWithBands(int count)
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            $$"""{ "BANDS": { "trial_band": {{count}}, "red_cap": 4 } }"""
+        );
+        Restart();
+        var (game, _) = Play();
+        game.Get(new Req_CouponReward("BANDS"));
+        var (again, group) = Play();
+        return (again, group, group.inventory.FindAll(item => item.item_guid == GuidOf<ItemInfo>("trial_band")));
     }
 }
