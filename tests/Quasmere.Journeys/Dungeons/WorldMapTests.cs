@@ -5,7 +5,7 @@ using GameServer_S2C;
 using Packet;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Hud;
+namespace Quasmere.Journeys.Dungeons;
 
 /// <summary>Travel by the map, worked by the pointer.</summary>
 public sealed class WorldMapTests : StageTest

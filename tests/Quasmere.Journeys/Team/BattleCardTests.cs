@@ -4,7 +4,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Journeys.Heroes;
+namespace Quasmere.Journeys.Team;
 
 /// <summary>A fight's skill and striker buttons. Wren (sun) leads, Tamsin (stars) and Maren (moon) wait.</summary>
 public sealed class BattleCardTests : StageTest

@@ -7,7 +7,7 @@ using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Journeys.Heroes;
+namespace Quasmere.Journeys.Team;
 
 /// <summary>The team screen's hero cards and popups, worked by the pointer: a double click sends once, and what is sent.</summary>
 public sealed class HeroCardTests : StageTest

@@ -5,7 +5,7 @@ using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Heroes;
+namespace Quasmere.Journeys.Team;
 
 /// <summary>The team's heroes against a real world: recruiting, stat points, their popups, their falls and cures.</summary>
 public sealed class HeroesJourney : Journey
