@@ -46,7 +46,7 @@ internal static class GameFeatures
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
         PassFeature.AddTo(game);
-        var ranking = new RankingFeature(game, rankings);
+        var ranking = new RankingFeature(game, rankings, new RankingSeasons(rankings.Database));
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);
         var blocks = new BlockStore(rankings.Database);
@@ -60,6 +60,7 @@ internal static class GameFeatures
         GotoFeature.AddTo(game, friends, parties);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
+        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
         EmptyLists.AddTo(game);
     }
 }
