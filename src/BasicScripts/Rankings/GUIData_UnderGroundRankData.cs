@@ -36,6 +36,7 @@ public sealed class GUIData_UnderGroundRankData : GUIData_Base
     public int offset;
 
     private DungeonStageResultData? data;
+    private bool claiming;
 
     public RankingInfo? RankingInfo { get; set; }
 
@@ -127,9 +128,11 @@ public sealed class GUIData_UnderGroundRankData : GUIData_Base
     /// <summary>Takes the last season's reward; only a reward that the world gave hides the button and shows the result.</summary>
     public async void GetRankiReward()
     {
-        if (RankingInfo is not { } ranking)
+        if (RankingInfo is not { } ranking || claiming)
             return;
+        claiming = true;
         var claimed = await RankingClaims.Claim(ranking.guid);
+        claiming = false;
         if (claimed is not { err: ErrorCode.OK })
             return;
         AlreayReceiveReward.Raise();

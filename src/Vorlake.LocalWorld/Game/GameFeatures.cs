@@ -48,6 +48,7 @@ internal static class GameFeatures
         PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings, new RankingSeasons(rankings.Database));
         ranking.Add();
+        ranking.SeatResidents();
         DungeonFeature.AddTo(game, ranking);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();

@@ -41,9 +41,10 @@ public sealed class GUI_GuildDonation : Component
 
     public void OnSlider() => SetValue(Math.Truncate(sliderProgress?.Value ?? 0));
 
+    /// <summary>Gives the amount chosen; a second press while the first waits for the world sends nothing.</summary>
     public void DoDonation()
     {
-        if (currValue > 0)
+        if (currValue > 0 && !GameServer.IsWaitingAck<GameServer_C2S.Req_DonateToGuild>())
             GameServer.Proxy.Req_DonateToGuild(Rules.guildItemGuid, currValue);
     }
 
