@@ -175,7 +175,9 @@ public sealed class GuildTests : WorldTest
 
         Time.SkipDays(TimeSpan.FromDays(1));
         egret.Get(new Req_DonateToGuild(Gold, 500));
-        var members = heron.Get(new Req_SelectRanking(GuidOf<RankingInfo>("guild_member_donations"), "", 0, 10));
+        var members = heron.Get(
+            new Req_SelectRanking(GuildDataManager.instance.guildInfo.donationInfo!.memberrankingguid, "", 0, 10)
+        );
         Assert.Equal(
             [("Egret", 155.0), ("Heron", 5.0)],
             members

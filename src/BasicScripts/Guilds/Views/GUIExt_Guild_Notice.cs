@@ -5,5 +5,9 @@ public sealed class GUIExt_Guild_Notice : GUIExt_Guild_Base
 {
     public Label? textGuildNotice;
 
-    public override void RefreshUI() => textGuildNotice?.Text = GuildNotice ?? "";
+    /// <summary>Shown while the guild has no notice.</summary>
+    public TextData emptyText = "";
+
+    public override void RefreshUI() =>
+        textGuildNotice?.Text = GuildNotice is { Length: > 0 } notice ? notice : emptyText.Value;
 }
