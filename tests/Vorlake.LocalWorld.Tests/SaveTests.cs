@@ -24,4 +24,25 @@ public sealed class SaveTests : WorldTest
         Assert.Equal(saved, written[..saved.Length]);
         Assert.Equal(0, PlayerRecord.FromBytes(written).AutoSale?.grade ?? 0);
     }
+
+    [Fact]
+    public void A_save_with_every_kind_of_record_in_it_loads_whole()
+    {
+        var record = PlayerRecord.FromBytes(File.ReadAllBytes(Path.Join(Saves, "bryn.save")));
+
+        var group = record.Group;
+        Assert.Equal("Bryn", group.nickname);
+        Assert.Equal(("Lanterns", "Come"), (group.guildData?.guildName, group.partyData?.m_recruitTitle));
+        Assert.Equal(["t1", "t2"], group.autoPlayData?.traceCharacterGuids);
+        Assert.Equal(
+            "lift",
+            group.inventory.SelectMany(item => item.randomStats).Single().extrarandomstats[0].levelIncreaseitemguid
+        );
+        Assert.Equal(new Vector3(1, 2, 0), record.Places.backupAddress?.Position);
+        Assert.Equal(3, record.Quests.Single(quest => quest.questGuid == "quest-x").subQuests[0].count);
+        Assert.Equal(0.25f, record.AutoSale?.tiersStatTotalRatio);
+        Assert.Equal(2, record.Shops.Single().items.Single().buycount);
+        Assert.Equal(10, record.Gacha.maxOpenCount);
+        Assert.Equal(["jewel", "jewel2"], record.EnchantCandidates.Single().Value.Select(item => item.item_guid));
+    }
 }
