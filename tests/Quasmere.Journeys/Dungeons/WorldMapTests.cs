@@ -1,0 +1,74 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>Travel by the map, worked by the pointer.</summary>
+public sealed class WorldMapTests : StageTest
+{
+    [Fact]
+    public void An_errand_in_a_visited_stage_offers_a_teleport()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Enter("shore_2");
+        Enter("town_square");
+
+        Player.autoPlayData = new() { type = AutoPlayType.Manufacture, address = AddressOf("shore_2") };
+        GameManager.OnAutoPlaying.Raise(true, AutoPlayType.Manufacture, "");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Hud_Teleport");
+        UI.ClickText("Teleport");
+
+        Assert.Equal(AddressOf("shore_2"), Assert.Single(Server.Sent<Req_MoveToStageOfTarget>()).address);
+    }
+
+    [Fact]
+    public void A_drop_on_the_map_tells_its_name_when_clicked()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        UI.Click("shore_1/pin");
+        Sandbox.Run(0.2f);
+
+        var drop = UIDriver.Find("drop");
+        var item = drop.Node.Require<GUIData_Item>().ItemInfo!;
+        UI.Click(drop);
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("WorldMap_DropTooltip");
+        Assert.Contains(item.Name, UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void The_map_leads_back_to_a_visited_stage_but_not_to_an_unknown_one()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Server.Answer<Req_MoveToStageOfTarget>(m => new Ack_MoveToStageOfTarget(ErrorCode.OK, m.address, new()));
+        Enter("shore_2");
+        Enter("town_square");
+
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        Assert.Contains("You are here.", UIDriver.VisibleTexts);
+
+        UI.Click("fen_3/pin");
+        UI.ClickText("Travel");
+        Assert.Empty(Server.Sent<Req_MoveToStageOfTarget>());
+
+        UI.Click("shore_2/pin");
+        Sandbox.Run(0.2f);
+        UIDriver.SaveScreen("WorldMap");
+        Travel(() => UI.ClickText("Travel"));
+
+        Assert.Equal(AddressOf("shore_2").StageGuid, GameManager.CurrentPosition?.StageGuid);
+        Assert.DoesNotContain("The Lakeland", UIDriver.VisibleTexts);
+    }
+}

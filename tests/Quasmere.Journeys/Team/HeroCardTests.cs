@@ -1,0 +1,171 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Team;
+
+/// <summary>The team screen's hero cards and popups, worked by the pointer: a double click sends once, and what is sent.</summary>
+public sealed class HeroCardTests : StageTest
+{
+    public HeroCardTests()
+    {
+        SignIn(5);
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Team");
+        Sandbox.Run(0.4f);
+    }
+
+    private static InventoryItem Own(string id) => Player.inventory.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), id))!;
+
+    private void Twice(string button)
+    {
+        UI.Click(button);
+        UI.Click(button);
+        Sandbox.Run(0.2f);
+    }
+
+    private void OpenPoints()
+    {
+        // The leader, Wren, is chosen first.
+        UI.ClickText("Heroes");
+        Sandbox.Run(0.2f);
+        UI.Click("points");
+        Sandbox.Run(0.4f);
+    }
+
+    [Fact]
+    public void Points_are_added_within_what_the_level_gives_and_a_double_click_on_apply_sends_them_once()
+    {
+        OpenPoints();
+        Assert.Contains("Points to spend: 10", UIDriver.VisibleTexts);
+        for (var i = 0; i < 9; i++)
+            UI.Click("PhysicalAttack/plus");
+        UI.Click("Dodge/plus");
+        UI.Click("Dodge/plus");
+        UI.Click("Dodge/minus");
+        Sandbox.Run(0.2f);
+        Assert.Contains("Points to spend: 1", UIDriver.VisibleTexts);
+
+        Twice("apply");
+        var sent = Assert.Single(Server.Sent<Req_AddCharacterLevelStatus>());
+        Assert.Equal(Own("wren").uid, sent.characteruid);
+        Assert.Equal(
+            new Dictionary<StatisticType, int> { [StatisticType.PhysicalAttack] = 9 },
+            sent._status.Where(entry => entry.Value > 0).ToDictionary()
+        );
+
+        Server.Send(new Ack_AddCharacterLevelStatus(ErrorCode.OK, sent.characteruid, new()));
+        Sandbox.Run(0.2f);
+        Twice("apply");
+        Assert.Single(Server.Sent<Req_AddCharacterLevelStatus>());
+    }
+
+    [Fact]
+    public void Taking_points_back_asks_for_the_price_first_and_sends_once()
+    {
+        Own("wren").RandomStats =
+        [
+            new()
+            {
+                uid = 1,
+                itemuid = Own("wren").uid,
+                statistictype = StatisticType.Dodge,
+                statisticvalue = 4,
+            },
+        ];
+        OpenPoints();
+        Assert.Contains("Points to spend: 6", UIDriver.VisibleTexts);
+
+        Twice("reset");
+        Sandbox.Run(0.3f);
+        Assert.Empty(Server.Sent<Req_ResetCharacterLevelStatus>());
+        UIDriver.SaveScreen("Team_LevelStatReset");
+        UI.ClickText("Pay");
+        Sandbox.Run(0.3f);
+        Assert.Single(Server.Sent<Req_ResetCharacterLevelStatus>());
+    }
+
+    [Fact]
+    public void A_hero_not_yet_owned_is_recruited_once_however_often_the_button_is_pressed()
+    {
+        UI.ClickText("Heroes");
+        Sandbox.Run(0.2f);
+        UI.ClickText("Linnet");
+        Sandbox.Run(0.2f);
+        Assert.Contains("Not in the company yet", UIDriver.VisibleTexts);
+        UIDriver.SaveScreen("Team_Recruit");
+
+        Twice("recruit");
+        var sent = Assert.Single(Server.Sent<Req_SpawnCharacter>());
+        Assert.Equal(RowKeys.GuidOf(typeof(ItemInfo), "linnet"), sent.itemguid);
+        Server.Send(new Ack_SpawnCharacter(ErrorCode.OK, new()));
+        Sandbox.Run(0.3f);
+        Twice("recruit");
+        Assert.Equal(2, Server.Sent<Req_SpawnCharacter>().Count);
+    }
+
+    [Fact]
+    public void A_fallen_striker_is_revived_for_one_stone_and_a_weak_one_cured_each_by_one_request()
+    {
+        var tamsin = Player.groupEquipment.GetEquipmentBySlotName("striker1")!;
+        Player.GetCharacter(tamsin.uid)!.CurrentHealth = 0;
+        var maren = Player.groupEquipment.GetEquipmentBySlotName("striker2")!;
+        Player.buffs.Add(
+            new()
+            {
+                buffID = RevivalDataManager.instance.buffID,
+                characteruid = maren.uid,
+                startTime = ServerTime.UtcNow - TimeSpan.FromSeconds(30),
+                duration = 120,
+            }
+        );
+        GUI_ScreenManager.instance.CloseScreen("CharacterManagement");
+        Sandbox.Run(0.2f);
+        UI.Click("Team");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Team_FallenAndWeak");
+        Assert.Contains("Fallen", UIDriver.VisibleTexts);
+        Assert.Contains("Weak", UIDriver.VisibleTexts);
+        Assert.StartsWith("01:", UIDriver.Find<Label>("striker2/weakTime").Text);
+
+        Twice("striker1/revive");
+        var revival = Assert.Single(Server.Sent<Req_Revive>());
+        Assert.Equal([tamsin.uid], revival.characteruids);
+        Assert.True(revival.useItem);
+
+        Twice("striker2/cure");
+        Assert.Equal([maren.uid], Assert.Single(Server.Sent<Req_RevivalPenalty>()).characteruids);
+    }
+
+    [Fact]
+    public void Taking_off_a_costume_that_costs_something_asks_first_and_a_no_keeps_it_on()
+    {
+        var wren = Own("wren");
+        PutOn("lantern_guard", 950, "costume_skinall", wren);
+        UI.Click("main/gear");
+        Sandbox.Run(0.4f);
+        UI.Click("costume_skinall");
+        Sandbox.Run(0.2f);
+        Assert.Contains("Lantern Guard's Dress", UIDriver.VisibleTexts);
+
+        UI.Click("unequip");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Team_UnequipPrice");
+        UI.ClickText("Not now");
+        Sandbox.Run(0.3f);
+        Assert.Empty(Server.Sent<Req_UnequipSlotFromOwner>());
+
+        UI.Click("unequip");
+        Sandbox.Run(0.4f);
+        UI.ClickText("Pay");
+        Sandbox.Run(0.3f);
+        var sent = Assert.Single(Server.Sent<Req_UnequipSlotFromOwner>());
+        Assert.Equal((wren.uid, "costume_skinall"), (sent.targetitemuid, sent.slotname));
+    }
+}

@@ -1,0 +1,164 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Team;
+
+/// <summary>The team's heroes against a real world: recruiting, stat points, their popups, their falls and cures.</summary>
+public sealed class HeroesJourney : Journey
+{
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
+    private static double Count(string id) =>
+        Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id));
+
+    private static InventoryItem Own(string id) => Player.inventory.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), id))!;
+
+    private static int Spent(InventoryItem hero) =>
+        (int)CharacterDataManager.instance.levelStatTypes.Sum(type => hero.RandomStatistic.GetStatus(type));
+
+    private static bool IsWeak(InventoryItem hero) =>
+        Player.buffs.Exists(buff => buff.buffID == RevivalDataManager.instance.buffID && buff.characteruid == hero.uid);
+
+    [Fact]
+    public void A_new_hero_joins_for_gold_once_and_a_hero_spends_and_takes_back_her_points()
+    {
+        SignInToTown();
+        Click("Team");
+        UntilShown("Done");
+        Assert.Contains("Newcomers", UIDriver.VisibleTexts);
+        Photograph("Team_Cards");
+
+        Click("main/details");
+        UntilShown("The company");
+        Photograph("Team_Hero");
+        Click("Team_Hero/close");
+        Click("main/gear");
+        UntilShown("What she wears");
+        UntilShown("Worn by");
+
+        // A ring fits every hero: each of the others would gain by it what her own ring lacks.
+        Click("item_Ring1");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith('+')));
+        Photograph("Team_Gear");
+        Click("Team_Gear/close");
+
+        UI.ClickText("Heroes");
+        // Each skill says what it costs in mana.
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Mana ", StringComparison.Ordinal)));
+        Photograph("CharacterManagement_Heroes");
+        UI.ClickText("Linnet");
+        UntilShown("Not in the company yet");
+        var gold = Count("gold");
+        PressTwice("recruit");
+        UntilShown("has joined the company");
+        Photograph("Team_HeroJoined");
+        Assert.Equal(gold - 150, Count("gold"));
+        Click("welcome");
+
+        var wren = Own("wren");
+        UI.ClickText("Wren");
+        Click("points");
+        UntilShown("Points to spend: 2");
+        Click("PhysicalAttack/plus");
+        Click("Dodge/plus");
+        UntilShown("Points to spend: 0");
+        Photograph("Team_LevelStat");
+        PressTwice("apply");
+        Until(() => Spent(wren) == 2);
+        UntilAnswered();
+        Assert.Equal(2, Spent(wren));
+
+        gold = Count("gold");
+        PressTwice("reset");
+        ClickWhenShown("Pay");
+        Until(() => Spent(wren) == 0);
+        UntilShown("Points to spend: 2");
+        Assert.Equal(gold - 50, Count("gold"));
+        Click("Team_LevelStat/close");
+
+        Click("wardrobe");
+        Click("lantern_guard");
+        UntilShown("In the shop");
+        Photograph("Team_Wardrobe");
+        Click("Team_Wardrobe/close");
+    }
+
+    [Fact]
+    public void A_fallen_striker_is_revived_from_her_card_or_her_button_and_her_weakness_is_cured_once()
+    {
+        SignInToTown();
+        var tamsin = Player.groupEquipment.GetEquipmentBySlotName("striker1")!;
+        var stones = Count("revival_stone");
+
+        Fall(tamsin);
+        Click("Team");
+        UntilShown("Fallen");
+        Photograph("Team_Fallen");
+        PressTwice("striker1/revive");
+        Until(() => Player.GetCharacter(tamsin.uid)!.CurrentHealth > 0);
+        UntilAnswered();
+        Assert.Equal(stones - 1, Count("revival_stone"));
+        UI.ClickText("Done");
+
+        Fall(tamsin);
+        StepByStep(
+            "shore_1",
+            next =>
+            {
+                GameManager.MoveTo(next);
+                ArriveIn(next.stageData!.id);
+            }
+        );
+        Click("Character0/fallen");
+        UntilShown("Revive");
+        Photograph("Hud_QuickRevival");
+        PressTwice("reviveOne");
+        Until(() => Player.GetCharacter(tamsin.uid)!.CurrentHealth > 0);
+        UntilAnswered();
+        Assert.Equal(stones - 2, Count("revival_stone"));
+
+        // Fallen on the way home, she is brought round in town, but weak for a while.
+        Fall(tamsin);
+        StepByStep(
+            "town_square",
+            next =>
+            {
+                GameManager.MoveTo(next);
+                ArriveIn(next.stageData!.id);
+            }
+        );
+        Until(() => IsWeak(tamsin));
+        Click("Character0/weak");
+        UntilShown("Cure");
+        Photograph("Hud_CureOne");
+        Click("weakOne/close");
+        Click("Team");
+        UntilShown("Weak");
+        Photograph("Team_Weak");
+        var gold = Count("gold");
+        PressTwice("striker1/cure");
+        Until(() => !IsWeak(tamsin));
+        UntilAnswered();
+        Assert.True(Count("gold") < gold);
+        Assert.True(Count("gold") >= gold - RevivalDataManager.instance.GetPenaltyPriceByLevel(1)!.count);
+    }
+
+    /// <summary>Has a striker fall, as in a fight that the world took the client's word on.</summary>
+    private void Fall(InventoryItem hero)
+    {
+        Player.GetCharacter(hero.uid)!.CurrentHealth = 0;
+        GameServer.Proxy.Not_UpdateCharacterData([
+            new()
+            {
+                itemuid = hero.uid,
+                health = 0,
+                mana = 1,
+            },
+        ]);
+        UntilAnswered();
+    }
+}
