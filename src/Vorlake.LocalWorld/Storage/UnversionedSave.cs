@@ -205,13 +205,13 @@ internal static class UnversionedSave
                 CopyFields(from, to, fields.Each);
                 break;
             case ListShape list:
-                CopyItems(from, to, CountOf(from, list.ForgivesNegative), list.Item);
+                CopyItems(from, to, ReadCount(from, list.ForgivesNegative), list.Item);
                 break;
             case DictionaryShape dictionary:
                 CopyItems(
                     from,
                     to,
-                    CountOf(from, forgivesNegative: true),
+                    ReadCount(from, forgiveNegative: true),
                     new Fields(dictionary.Key, dictionary.Value)
                 );
                 break;
@@ -281,19 +281,6 @@ internal static class UnversionedSave
                 throw new InvalidDataException("The save ends inside a collection.");
             Copy(from, to, item);
         }
-    }
-
-    /// <summary>Counts as the reader of the time read them: a negative one is empty where it forgave it, and every element takes a byte.</summary>
-    private static int CountOf(Message from, bool forgivesNegative)
-    {
-        var count = ReadInt32(from);
-        if (count < 0 && forgivesNegative)
-            return 0;
-        return (uint)count <= (uint)from.Remaining
-            ? count
-            : throw new InvalidDataException(
-                $"A count of {count} does not fit the {from.Remaining} bytes that are left."
-            );
     }
 
     private static RecordShape Record(string name) => new(name);
