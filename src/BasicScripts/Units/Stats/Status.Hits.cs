@@ -178,7 +178,23 @@ public sealed partial class Status
     }
 
     private void Lose(DamageInstance dmg, Outcome hit) =>
-        DoDamaged(hit.Damage, CurrentHealth - hit.Damage, CurrentMP, hit.Critical, dmg.attribute, hit.Miss);
+        DoDamaged(
+            hit.Damage,
+            Math.Max(CurrentHealth - hit.Damage, LeastLeftAfterHit),
+            CurrentMP,
+            hit.Critical,
+            dmg.attribute,
+            hit.Miss
+        );
+
+    /// <summary>
+    /// The health that a hit cannot take. A newcomer learns on the tutorial's stages while the guide talks and screens
+    /// open, and the team there is never felled: the hardest blow leaves it a last point.
+    /// </summary>
+    private double LeastLeftAfterHit =>
+        IsPlayer && !GameManager.isDedicateServer && GameManager.currentStage is { tutorialStage: true }
+            ? Math.Min(1, CurrentHealth)
+            : 0;
 
     private void Credit(DamageInstance dmg, double damage)
     {
