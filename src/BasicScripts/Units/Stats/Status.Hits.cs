@@ -180,7 +180,9 @@ public sealed partial class Status
     private void Lose(DamageInstance dmg, Outcome hit) =>
         DoDamaged(
             hit.Damage,
-            Math.Max(CurrentHealth - hit.Damage, LeastLeftAfterHit),
+            LeastLeftAfterHit is > 0 and var least
+                ? Math.Max(CurrentHealth - hit.Damage, least)
+                : CurrentHealth - hit.Damage,
             CurrentMP,
             hit.Critical,
             dmg.attribute,
