@@ -37,7 +37,14 @@ internal sealed class FriendStore
             owner
         );
 
-    public int Count(long owner) => (int)database.Number("SELECT COUNT(*) FROM friends WHERE owner = $1", owner);
+    /// <summary>Friends and open requests; entries of those who have parted do not count.</summary>
+    public int Count(long owner) =>
+        (int)
+            database.Number(
+                "SELECT COUNT(*) FROM friends WHERE owner = $1 AND progress <> $2",
+                owner,
+                (int)FriendData.Progress.RemovedByFriend
+            );
 
     public void Put(long owner, long other, FriendData.Progress progress) =>
         database.Write(
