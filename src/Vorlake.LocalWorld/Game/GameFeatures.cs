@@ -9,7 +9,8 @@ internal static class GameFeatures
         PlayerStore players,
         Nicknames nicknames,
         CouponBook coupons,
-        RankingStore rankings
+        RankingStore rankings,
+        EventCalendar events
     )
     {
         if (ItemManager.instance.GetGroupItem() is { } company)
