@@ -96,7 +96,6 @@ public sealed class LayoutTests
         ["guilds"] = [],
         ["rankings"] = ["Ranking"],
         ["mail"] = [],
-        ["attendance"] = [],
         ["events"] = [],
         ["board"] = [],
         ["expedition"] = [],

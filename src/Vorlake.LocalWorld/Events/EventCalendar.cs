@@ -48,6 +48,14 @@ internal sealed class EventCalendar
 
     public IReadOnlyList<EventInfo> Events => events;
 
+    /// <summary>
+    /// The calendar of the world that serves in this process, for rules far from its features, such as a kill that a
+    /// host reports. One world serves at a time, and its calendar becomes current as it starts.
+    /// </summary>
+    public static EventCalendar Current { get; private set; } = new([]);
+
+    public void MakeCurrent() => Current = this;
+
     public static EventCalendar LoadOrCreate(string path)
     {
         if (!File.Exists(path))
