@@ -95,8 +95,6 @@ public sealed class LayoutTests
     {
         ["guilds"] = [],
         ["rankings"] = ["Ranking"],
-        ["mail"] = [],
-        ["events"] = [],
         ["board"] = [],
         ["expedition"] = [],
         ["challenge"] = [],
