@@ -95,9 +95,6 @@ public sealed class LayoutTests
     {
         ["guilds"] = [],
         ["rankings"] = ["Ranking"],
-        ["mail"] = [],
-        ["attendance"] = [],
-        ["events"] = [],
         ["board"] = [],
         ["expedition"] = [],
         ["challenge"] = [],

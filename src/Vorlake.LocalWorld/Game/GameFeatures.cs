@@ -9,7 +9,8 @@ internal static class GameFeatures
         PlayerStore players,
         Nicknames nicknames,
         CouponBook coupons,
-        RankingStore rankings
+        RankingStore rankings,
+        EventCalendar events
     )
     {
         if (ItemManager.instance.GetGroupItem() is { } company)
@@ -60,6 +61,8 @@ internal static class GameFeatures
         GotoFeature.AddTo(game, friends, parties);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
-        EmptyLists.AddTo(game);
+        MailFeature.AddTo(game);
+        new AttendanceFeature(events).AddTo(game);
+        new EventFeature(game, events).Add();
     }
 }

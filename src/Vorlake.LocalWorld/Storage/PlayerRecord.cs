@@ -35,6 +35,15 @@ internal sealed partial class PlayerRecord
     /// <summary>The jewels that an advanced enchantment rolled for each item, kept until the player takes or drops them.</summary>
     public Dictionary<long, List<ItemSimple>> EnchantCandidates = [];
 
+    /// <summary>The player's letters, newest first.</summary>
+    public List<MailData> Mails = [];
+
+    /// <summary>Their days in each check-in campaign that they have met.</summary>
+    public List<AttendanceState> Attendances = [];
+
+    /// <summary>The events whose letter they have been sent, by event id, so that each comes once.</summary>
+    public List<int> EventLetters = [];
+
     /// <summary>The version of the layout that saves are written in.</summary>
     private const long Version = 1;
 
