@@ -9,6 +9,12 @@ public sealed record NetLimits
     /// <summary>The most that may wait to be sent, to be acknowledged or to be pumped. Past it the connection ends.</summary>
     public int MaxQueuedBytes { get; init; } = 16 << 20;
 
+    /// <summary>
+    /// The most calls of one client that may wait for its server to handle them. One who keeps more waiting than any
+    /// honest client sends at once is flooding, and its connection ends. A client takes all that its server sends.
+    /// </summary>
+    public int MaxWaitingCalls { get; init; } = 10_000;
+
     /// <summary>The longest frame from a client that has yet to sign in, which is all that a stranger can make us hold.</summary>
     public int MaxFrameBytesBeforeSignIn { get; init; } = 16 * 1024;
 

@@ -96,6 +96,51 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void A_client_that_floods_the_server_delays_itself_and_not_the_others()
+    {
+        using var net = new Loopback();
+        var (flooder, other) = (net.Join(), net.Join());
+        // Each of the flooder's calls takes the pump a while, as a request that reads the database would.
+        net.Stub.Handler = note =>
+        {
+            if (note.Context.SentFrom == flooder.Id)
+                Thread.Sleep(1);
+        };
+
+        for (var number = 0; number < 600; number++)
+            flooder.Proxy.Note([HostID.Server], number);
+        other.Proxy.Note([HostID.Server], -1);
+        net.Until(() => net.Stub.Notes.Count == 601);
+
+        var handledBefore = net.Stub.Notes.FindIndex(note => note.Context.SentFrom == other.Id);
+        Assert.InRange(handledBefore, 0, 100);
+        Assert.Equal(
+            Enumerable.Range(0, 600),
+            net.Stub.Notes.Where(note => note.Number >= 0).Select(note => note.Number)
+        );
+    }
+
+    [Fact]
+    public void A_client_that_keeps_more_calls_waiting_than_any_honest_one_is_told_and_dropped()
+    {
+        using var net = new Loopback(new() { MaxWaitingCalls = 500 });
+        var (flooder, other) = (net.Join(), net.Join());
+        net.Stub.Handler = _ => Thread.Sleep(1);
+
+        for (var number = 0; number < 2000; number++)
+            flooder.Proxy.Note([HostID.Server], number);
+
+        net.Until(() => net.Departures.ContainsKey(flooder.Id));
+        Assert.Equal(ErrorType.LimitExceeded, net.Departures[flooder.Id].Type);
+        Assert.InRange(net.Stub.Notes.Count, 0, 500);
+        net.Stub.Handler = null;
+        net.Until(() => flooder.Left is not null);
+        Assert.Equal(ErrorType.LimitExceeded, flooder.Left?.Type);
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        Assert.False(net.Departures.ContainsKey(other.Id));
+    }
+
+    [Fact]
     public void Frames_left_unfinished_share_one_budget_and_time_out_and_give_back_what_they_held()
     {
         var limits = new NetLimits

@@ -29,6 +29,9 @@ internal sealed partial class Link
     private readonly ReplayBuffer? replay;
     private readonly Timer heartbeat;
 
+    /// <summary>Where its frames and its end wait for the pump, in turn with the other connections'.</summary>
+    private readonly EventPump.Lane lane;
+
     private Transport? current;
     private long received;
 
@@ -55,6 +58,7 @@ internal sealed partial class Link
         isSignedIn = signedIn;
         maxFrameBytes = MaxFrameBytes;
         replay = recoverable ? new() : null;
+        lane = owner.Events.NewLane();
         heartbeat = new(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
     }
 
@@ -181,7 +185,7 @@ internal sealed partial class Link
             heartbeat.Dispose();
             current?.SayGoodbye(reason);
             current = null;
-            owner.Post(owner.RemoteOf(this), () => owner.OnEnded(this, reason));
+            owner.Post(lane, owner.RemoteOf(this), () => owner.OnEnded(this, reason));
         }
     }
 

@@ -4,7 +4,9 @@ using Vorlake.Rmi.Framing;
 namespace Vorlake.Rmi;
 
 /// <summary>Takes clients, runs their calls to it, and relays those to their peers.</summary>
-public sealed partial class NetServer(EventPump? events = null) : NetHost(events)
+/// <param name="events">The pump that runs its calls; by default one of its own, which gives each client a fair turn.</param>
+public sealed partial class NetServer(EventPump? events = null)
+    : NetHost(events ?? new() { CallsPerTurn = EventPump.FairTurn })
 {
     /// <summary>Guards the clients, the groups and the list of recipients.</summary>
     private readonly Lock gate = new();
@@ -53,6 +55,8 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
     public override void ShowNotImplementedRmiWarning(string rmiName) => Log.Warning($"Nothing here serves {rmiName}.");
 
     internal override HostID RemoteOf(Link link) => link.Client;
+
+    internal override bool BoundsWaitingCalls => true;
 
     internal override bool Reads(ReadOnlySpan<HostID> hosts) => hosts.IndexOf(HostID.Server) >= 0;
 
