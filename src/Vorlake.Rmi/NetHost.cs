@@ -107,6 +107,9 @@ public abstract class NetHost : IRmiHost, IDisposable
     /// <summary>Who is at the other end.</summary>
     internal abstract HostID RemoteOf(Link link);
 
+    /// <summary>Runs as the link ends, on whichever thread ends it, under the link's lock.</summary>
+    internal virtual void OnEnding(Link link) { }
+
     /// <summary>Runs in the pump, behind the link's last frame.</summary>
     internal abstract void OnEnded(Link link, ErrorInfo reason);
 

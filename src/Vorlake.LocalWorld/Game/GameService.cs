@@ -186,7 +186,7 @@ internal sealed class GameService
         }
         Dismiss(seat.Account);
         var session = sessions[client] = new(client, seat);
-        Server.SignIn(client);
+        Server.SignIn(client, $"{seat.Account}");
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
         Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));
     }

@@ -147,7 +147,7 @@ internal sealed class LoginService
             );
 
         loggedIn[client] = account.Id;
-        Server.SignIn(client);
+        Server.SignIn(client, $"{account.Id}");
         proxy.Not_ServerTime(client, UtcDateTime.Now);
         return new(
             ErrorCode.OK,
@@ -185,7 +185,7 @@ internal sealed class LoginService
             ErrorCode.AccountCodeIsNotMatched
         );
         game.Dismiss(id);
-        Server.SignIn(client);
+        Server.SignIn(client, $"{id}");
         return new(ErrorCode.OK);
     }
 

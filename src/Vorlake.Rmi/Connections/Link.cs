@@ -68,6 +68,24 @@ internal sealed partial class Link
 
     public object? HostTag { get; set; }
 
+    /// <summary>On the server, the socket by which the client waits to sign in, while it has not.</summary>
+    public WaitingRoom.Guest? Guest { get; set; }
+
+    /// <summary>On the server, the account that signed in, whose share of unfinished frames it holds with the others.</summary>
+    public string? Account { get; set; }
+
+    /// <summary>That share, which each socket of the link counts its unfinished frames against.</summary>
+    public PartialFrameBudget? FrameShare
+    {
+        get;
+        set
+        {
+            field = value;
+            lock (gate)
+                current?.ShareWith(value);
+        }
+    }
+
     /// <summary>On the server, the groups that the client is in.</summary>
     public HashSet<HostID> Groups { get; } = [];
 
@@ -103,6 +121,7 @@ internal sealed partial class Link
 
             current?.Abort();
             current = transport;
+            transport.ShareWith(FrameShare);
             redialing = false;
             quietSince = Stopwatch.GetTimestamp();
             transport.ExpireIn(Timeout.InfiniteTimeSpan);
@@ -182,6 +201,7 @@ internal sealed partial class Link
                 return;
 
             HasEnded = true;
+            owner.OnEnding(this);
             heartbeat.Dispose();
             current?.SayGoodbye(reason);
             current = null;
