@@ -40,6 +40,15 @@ public sealed record WorldOptions
     /// <summary>How long an account that has never founded a group is kept.</summary>
     public TimeSpan UnusedAccountLifetime { get; init; } = TimeSpan.FromDays(1);
 
+    /// <summary>
+    /// How many wrong guesses of a party's recruiting password one player may make in a minute, and how long they are
+    /// then kept from joining private parties. The leader hears of it.
+    /// </summary>
+    public (int PerMinute, TimeSpan Lockout) RecruitPasswordGuesses { get; init; } = (5, TimeSpan.FromMinutes(5));
+
+    /// <summary>How many friend requests a player may have waiting, each way; past it the oldest expires.</summary>
+    public int WaitingFriendRequests { get; init; } = 20;
+
     /// <summary>The name by which clients are told to reach this machine.</summary>
     public string Host =>
         Listen.Equals(IPAddress.Any) || Listen.Equals(IPAddress.IPv6Any) ? Dns.GetHostName() : Listen.ToString();
