@@ -7,15 +7,18 @@ public sealed class GUIExt_InstanceDungeon_CustomRewards : GUI_List
 
     private List<RewardInfoOfDealTotal> currentCustomRewardInfo = [];
 
+    /// <summary>Also when the holder is filled after this list came into sight, as a card of a list is.</summary>
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        if ((guidata ??= Node.GetInParent<GUIData_InstanceDungeon>()) is { } holder)
+            WhileEnabled.On(holder.OnChanged, _ => RefreshUI());
         RefreshUI();
     }
 
     public void RefreshUI()
     {
-        if ((guidata ??= Node.GetInParent<GUIData_InstanceDungeon>())?.data is not { } dungeon)
+        if (guidata?.data is not { } dungeon)
             return;
         if (dungeon.stages.FirstOrDefault()?.customRewardID is not { Length: > 0 } id)
             return;
