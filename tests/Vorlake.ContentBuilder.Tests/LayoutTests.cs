@@ -93,9 +93,6 @@ public sealed class LayoutTests
     /// </summary>
     private static readonly Dictionary<string, string[]> Arriving = new()
     {
-        ["mail"] = [],
-        ["attendance"] = [],
-        ["events"] = [],
         ["board"] = [],
         ["expedition"] = [],
         ["challenge"] = [],

@@ -7,6 +7,7 @@ public sealed partial class TimerInfoManager : ScriptBase
     /// <summary>Each row should stand at the position of its <see cref="TimerInfo.type"/>.</summary>
     public List<TimerInfo> timerInfos = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static TimerInfoManager instance { get; set; } = new();
 
     /// <summary>
