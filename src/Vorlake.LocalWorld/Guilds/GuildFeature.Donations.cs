@@ -36,7 +36,7 @@ internal sealed partial class GuildFeature
             var offer =
                 Rules.donationInfo?.donationitemInfos.Find(offer => offer.guid == guid)
                 ?? throw new Refusal(ErrorCode.ThereIsNoGuildDonationItemInfo);
-            if (PlayCountInfoManager.instance.infos.Find(info => info.guid == offer.playCountID) is { } plays)
+            if (PlayCountInfoManager.instance.infos.Find(info => info.id == offer.playCountID) is { } plays)
             {
                 var counter = player.Timers.PlayCount(plays);
                 Require(plays.GetRemainPlayCount(counter.playCount) >= count, ErrorCode.Guild_DonationOneDayLimit);

@@ -77,7 +77,13 @@ public sealed class GuildJourney : SharedJourney
         Until(() => Guild?.members.Find(member => member.groupNickname == "Heron")?.donation_money == 900);
         Until(() => Guild?.guildLevel == 2);
         UntilShown("Thank you! That is 90 points of contribution.");
+        UntilShown("3 of 3 left today");
         Photograph("Guild_Give");
+        var points = Guild!.contributionPoint;
+        Click("DonateOffer");
+        Until(() => Guild.contributionPoint > points);
+        UntilShown("0 of 1 left today");
+        Photograph("Guild_Give_Offer");
         UI.ClickText("Attendance");
         UntilShown("Came today");
         Photograph("Guild_Attendance");

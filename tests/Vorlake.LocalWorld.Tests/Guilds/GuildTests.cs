@@ -187,6 +187,18 @@ public sealed class GuildTests : WorldTest
     }
 
     [Fact]
+    public void An_offer_is_given_for_its_price_as_often_as_its_count_allows_a_day()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        var crate = GuildDataManager.instance.guildInfo.donationInfo!.donationitemInfos[0].guid;
+        for (var i = 0; i < 3; i++)
+            egret.Get(new Req_DonateToGuild(crate, 1));
+        Assert.Equal(ErrorCode.Guild_DonationOneDayLimit, egret.Ask(new Req_DonateToGuild(crate, 1)).err);
+        var update = Heard<Not_UpdateGuild>(heron, update => update.guildChangeData?.contributionPoint >= 100);
+        Assert.Equal(100.0, update.guildChangeData!.contributionPoint); // three crates and two attendances
+    }
+
+    [Fact]
     public void A_search_matches_the_text_as_typed_and_waits_between_two()
     {
         var (heron, _) = Rich("Heron");
