@@ -121,7 +121,7 @@ public sealed class GUIData_UnderGroundRankData : GUIData_Base
         if (RankingInfo is not { } ranking)
             return;
         AlreayReceiveReward.Raise();
-        if (await RankingClaims.IsClaimable(ranking.guid))
+        if (await RankingClaims.IsClaimable(ranking.guid) && !IsDestroyed)
             CanReceiveReward.Raise();
     }
 
@@ -133,9 +133,9 @@ public sealed class GUIData_UnderGroundRankData : GUIData_Base
         claiming = true;
         var claimed = await RankingClaims.Claim(ranking.guid);
         claiming = false;
-        if (claimed is not { err: ErrorCode.OK })
+        if (claimed is not { err: ErrorCode.OK } || IsDestroyed)
             return;
         AlreayReceiveReward.Raise();
-        await GUIWindow_GuilDonationRank.Show(claimed.lastSeasonRank, claimed.currentSeasonRank, claimed.rankCount);
+        await RankingClaims.ShowResult(claimed);
     }
 }

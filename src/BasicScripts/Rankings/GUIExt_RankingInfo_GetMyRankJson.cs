@@ -14,8 +14,10 @@ public sealed class GUIExt_RankingInfo_GetMyRankJson : GUIExt_RankingInfo_Base
             return;
         reqServerData = true;
         var mine = await API.Ranking.PickMyRank(ranking);
-        jsonData.RankJsonData = mine;
         reqServerData = false;
+        if (IsDestroyed || jsonData.OrNull() is null)
+            return;
+        jsonData.RankJsonData = mine;
         (mine is null ? NullData : HasData).Raise();
     }
 

@@ -14,12 +14,8 @@ public sealed class GUIExt_RankingInfo_Reward : GUIExt_RankingInfo_Base
         reqData = true;
         try
         {
-            if (await RankingClaims.Claim(guid) is { err: ErrorCode.OK } claimed)
-                await GUIWindow_GuilDonationRank.Show(
-                    claimed.lastSeasonRank,
-                    claimed.currentSeasonRank,
-                    claimed.rankCount
-                );
+            if (await RankingClaims.Claim(guid) is { err: ErrorCode.OK } claimed && !IsDestroyed)
+                await RankingClaims.ShowResult(claimed);
         }
         finally
         {

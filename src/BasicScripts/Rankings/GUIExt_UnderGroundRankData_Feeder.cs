@@ -23,11 +23,12 @@ public abstract class GUIExt_UnderGroundRankData_Feeder : Component
             new Req_SelectRanking(rankingGuid, ranking.grades.FirstOrDefault()?.guid ?? "", page, pageSize),
             accept: answer => answer.rankingguid == rankingGuid || answer.rankingguid == ""
         );
-        if (answer is not { err: ErrorCode.OK } found || guidata is null)
+        // The answer may come after the row has gone with its screen.
+        if (answer is not { err: ErrorCode.OK } found || IsDestroyed || guidata.OrNull() is not { } row)
             return;
-        guidata.RankingInfo = ranking;
-        guidata.allRankCount = found.rankCount;
-        guidata.RankJsonData = Pick(found);
+        row.RankingInfo = ranking;
+        row.allRankCount = found.rankCount;
+        row.RankJsonData = Pick(found);
     }
 
     /// <summary>The entry that this feeder gives its holder out of the answer.</summary>

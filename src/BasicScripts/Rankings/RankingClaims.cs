@@ -16,4 +16,14 @@ public static class RankingClaims
             new Req_RankingReward(rankingguid),
             accept: answer => answer.rankingguid == rankingguid || answer.rankingguid == ""
         );
+
+    /// <summary>Shows where the season left the player; nothing when that window is being opened already.</summary>
+    public static async Task ShowResult(Ack_RankingReward claimed)
+    {
+        try
+        {
+            await GUIWindow_GuilDonationRank.Show(claimed.lastSeasonRank, claimed.currentSeasonRank, claimed.rankCount);
+        }
+        catch (OperationCanceledException) { }
+    }
 }
