@@ -45,6 +45,8 @@ internal static class GameFeatures
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
+        BoardFeature.AddTo(game);
+        ChallengeFeature.AddTo(game);
         PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings);
         ranking.Add();

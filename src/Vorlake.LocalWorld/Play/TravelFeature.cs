@@ -43,8 +43,11 @@ internal static class TravelFeature
     }
 
     /// <summary>Also after a quest is taken, since it may ask for the stage in which the player stands already.</summary>
-    public static void ReportArrival(Player player) =>
+    public static void ReportArrival(Player player)
+    {
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.EnterStage, address = player.Place });
+        player.Quests.ResumeChallengeHere();
+    }
 
     /// <summary>The region of the player's stage, if that is one to share. A lesson is played alone, and nobody shares a run.</summary>
     public static RegionID? SharedRegionOf(Player player) =>

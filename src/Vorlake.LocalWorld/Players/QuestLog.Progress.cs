@@ -20,7 +20,12 @@ internal sealed partial class QuestLog
         {
             foreach (var step in state.subQuests)
             {
-                if (step.trigger is { } wanted && wanted.CheckSatisfaction(happened) && Standing(wanted) is null)
+                if (
+                    step.trigger is { } wanted
+                    && wanted.CheckSatisfaction(happened)
+                    && Standing(wanted) is null
+                    && CountsNow(state)
+                )
                     SetCount(state, step, step.count + times);
             }
             RunEvents(state, happened);

@@ -33,6 +33,9 @@ internal sealed partial class PlayerRecord
     /// <summary>The jewels that an advanced enchantment rolled for each item, kept until the player takes or drops them.</summary>
     public Dictionary<long, List<ItemSimple>> EnchantCandidates = [];
 
+    /// <summary>What each quest board offers the player now, by the board's NPC.</summary>
+    public Dictionary<string, List<BoardQuest>> Boards = [];
+
     public static PlayerRecord FromBytes(byte[] bytes)
     {
         var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;

@@ -4,10 +4,14 @@ namespace Common;
 [DataRecord]
 public sealed partial class TimerInfoManager : ScriptBase
 {
-    /// <summary>Each row must stand at the position of its <see cref="TimerInfo.type"/>.</summary>
+    /// <summary>A row stands best at the position of its <see cref="TimerInfo.type"/>, where it is found at once.</summary>
     public List<TimerInfo> timerInfos = [];
 
     public static TimerInfoManager instance { get; set; } = new();
 
-    public static TimerInfo? Get(int type) => instance.timerInfos.ElementAtOrDefault(type);
+    // Several files add rows, so a row may stand elsewhere than at its type.
+    public static TimerInfo? Get(int type) =>
+        instance.timerInfos.ElementAtOrDefault(type) is { } row && row.type == type
+            ? row
+            : instance.timerInfos.Find(row => row.type == type);
 }
