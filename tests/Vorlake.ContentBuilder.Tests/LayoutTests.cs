@@ -98,8 +98,6 @@ public sealed class LayoutTests
         ["mail"] = [],
         ["attendance"] = [],
         ["events"] = [],
-        ["expedition"] = [],
-        ["achievements"] = [],
         ["pvp"] = [],
         ["developer"] = [],
     };

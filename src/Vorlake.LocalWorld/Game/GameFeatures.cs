@@ -47,6 +47,7 @@ internal static class GameFeatures
         QuestFeature.AddTo(game);
         BoardFeature.AddTo(game);
         ChallengeFeature.AddTo(game);
+        ExpeditionFeature.AddTo(game);
         PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings);
         ranking.Add();

@@ -43,6 +43,7 @@ internal sealed partial class QuestLog
                     SetCount(state, step, count);
             }
         }
+        RefreshExpeditions();
     }
 
     /// <summary>How far the player's state meets a requirement; null for one that counts happenings.</summary>

@@ -18,6 +18,7 @@ internal sealed partial class QuestLog(Player player)
         {
             uid = state.uid,
             questGuid = state.questGuid,
+            acceptor = state.acceptor,
             subQuests = state.subQuests.ConvertAll(step => new SubQuestState(step.subQuestInfo)
             {
                 uid = step.uid,

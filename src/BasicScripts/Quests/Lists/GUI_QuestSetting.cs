@@ -3,6 +3,7 @@ namespace BasicScripts;
 /// <summary>Binds a holder to one quest: the player's state of it while held, and its record otherwise.</summary>
 public sealed class GUI_QuestSetting : Component
 {
+    [QuestGuid]
     public string questGuid = "";
     public GUIData_Quest? guiDataQuest;
 

@@ -103,6 +103,9 @@ public sealed partial class QuestAcceptor
             case PVPWin or PVPLose or PVPPlay:
                 GUISceneManager.instance.OpenWindow("GUI_PVP", loadingUI: true);
                 return true;
+            case CompletedQuestType when key.iParam == (int)EQuestType.Repeat:
+                GUIWindow_BoardQuest.Show().Forget();
+                return true;
             case CompletedQuestType when key.iParam == (int)EQuestType.Daily:
                 return Open("Quest_List");
             case ClearDungeonType when GameRuleInstanceDungeon._instanceDungeonInfo is not null:
