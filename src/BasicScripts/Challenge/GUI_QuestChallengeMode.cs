@@ -170,6 +170,8 @@ public sealed class GUI_QuestChallengeMode : Component
             yield break;
         yield return Wait.Until(() => timer.GetRemainTime() > TimeSpan.Zero);
 
+        // The world starts the timer once the stage has loaded, after the countdown was set: it counts from now on.
+        timer.RefreshTimerData();
         whileArmed.End();
         whileArmed.On(GameServer.RmiInvoked.Of<Not_QuestEventNotification>().handler, OnQuestEventNotice);
         whileArmed.On(GameManager.OnPlayerDie, GameManager_OnStageFailed);

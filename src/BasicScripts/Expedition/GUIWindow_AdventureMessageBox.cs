@@ -34,6 +34,7 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
     public string npcguid = GUI_BoardQuestList.ExpeditionNpc;
 
     private readonly Lifetime whileUnlocking = new();
+    private bool unlocking;
 
     public AdventureMessageType MessageType
     {
@@ -94,10 +95,14 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
     /// <summary>The slot panel's open button: the window closes on the answer, whatever it is.</summary>
     public void OpenSlot(GUIData_Item item)
     {
-        whileUnlocking.End();
+        // A second press while the answer is awaited neither listens twice nor pays twice.
+        if (unlocking)
+            return;
+        unlocking = true;
         whileUnlocking.OnMessage<Ack_UnlockItemSlot>(_ =>
         {
             whileUnlocking.End();
+            unlocking = false;
             GUI_ScreenManager.Current?.CloseScreen(guiScreen.Node);
         });
         SlotOpenEvent.Raise(item);

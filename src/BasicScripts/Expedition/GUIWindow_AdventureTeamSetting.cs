@@ -45,8 +45,14 @@ public sealed class GUIWindow_AdventureTeamSetting : GUIWindow_Base<GUIWindow_Ad
             .Forget();
     }
 
-    protected override void OnEnabled() =>
+    /// <summary>Opened from a button rather than by <see cref="Show"/>, it shows the player's own team.</summary>
+    protected override void OnEnabled()
+    {
         WhileEnabled.On(GameSaveData.instance.playerData.EquipmentUpdated, (_, _) => ShowSlot());
+        if (ExpeditionTeam.Of() is { } team)
+            ExpeditionItem?.SetInventoryItem(team);
+        ShowSlot();
+    }
 
     private void ShowSlot() =>
         (ExpeditionTeam.Of() is { } team && ExpeditionTeam.LockedSlot(team) is null ? SlotOpened : SlotLocked).Raise();

@@ -16,6 +16,8 @@ internal static class ChallengeFeature
             && player.Timers.HasStarted(quest.refreshInterval)
                 ? held
                 : throw new Refusal(ErrorCode.NoNecessary);
+        // A race is lost only once its time is up; a client that counts faster is not believed.
+        Require(request.die || !player.Timers.IsRunning(challenge.questInfo!.refreshInterval), ErrorCode.NoNecessary);
         player.Quests.ResetChallenge(challenge);
         player.Team.Conditions.ForEach(Team.Heal);
         var next = request.die ? FloorBelow(player.Place) ?? Entrance(player.Place) : Entrance(player.Place);

@@ -40,8 +40,14 @@ public sealed class ChallengeJourney : Journey
         Until(() => GameManager.character is { IsDie: false }, "the team to be healed");
         ArriveIn("shore_1");
 
-        GameManager.instance.HuntAuto();
-        Hurry(() => UIDriver.VisibleTexts.Contains("Challenge met!"));
+        if (UIDriver.TryFind("auto/Panel/hunting") is null)
+            Click("auto/Panel/Auto");
+        Hurry(() => Challenge is null && UIDriver.VisibleTexts.Contains("Challenge met!"));
+        Assert.True(
+            QuestAcceptor.Current?.IsCompleted(
+                Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(QuestInfo), "challenge_shore_1")
+            )
+        );
         Photograph("Challenge_Result");
         Click("ChallengeContinue");
         ArriveIn("shore_2");

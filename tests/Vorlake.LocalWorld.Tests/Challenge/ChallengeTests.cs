@@ -51,6 +51,8 @@ public sealed class ChallengeTests : WorldTest
         Kill(game, "shore_2_mudclaw_2");
         Assert.Equal(1, Held(game, "challenge_shore_2").subQuests[0].count);
 
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ChallengeModeFailure(false)).err);
+        Time.SkipDays(TimeSpan.FromMinutes(5));
         var timeOut = game.Get(new Req_ChallengeModeFailure(false));
         Assert.Equal(GuidOf<EnemyGroup>("shore_2"), timeOut.address.StageGuid);
     }
@@ -60,7 +62,7 @@ public sealed class ChallengeTests : WorldTest
     {
         var (game, _) = Play("shore_1");
         game.Get(new Req_AcceptQuest(Quest("challenge_shore_1")));
-        for (var n = 1; n <= 4; n++)
+        for (var n = 1; n <= 3; n++)
             Kill(game, $"shore_1_redcap_{n}");
         game.Get(new Req_CompleteQuest(Held(game, "challenge_shore_1").uid, false));
         Assert.Equal(ErrorCode.AlreadyCompletedQuest, game.Ask(new Req_AcceptQuest(Quest("challenge_shore_1"))).err);
