@@ -4,14 +4,18 @@ namespace Common;
 [DataRecord]
 public sealed partial class TimerInfoManager : ScriptBase
 {
-    /// <summary>A row stands best at the position of its <see cref="TimerInfo.type"/>, where it is found at once.</summary>
+    /// <summary>Each row should stand at the position of its <see cref="TimerInfo.type"/>.</summary>
     public List<TimerInfo> timerInfos = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static TimerInfoManager instance { get; set; } = new();
 
-    // Several files add rows, so a row may stand elsewhere than at its type.
+    /// <summary>
+    /// The row of a type: the one at its position, or else the one that names it, so that rows which several files
+    /// add to the table need not come in order.
+    /// </summary>
     public static TimerInfo? Get(int type) =>
-        instance.timerInfos.ElementAtOrDefault(type) is { } row && row.type == type
-            ? row
+        instance.timerInfos.ElementAtOrDefault(type) is { } placed && placed.type == type
+            ? placed
             : instance.timerInfos.Find(row => row.type == type);
 }
