@@ -63,8 +63,15 @@ public sealed class GUIData_Party : Component
             ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoParty);
             return;
         }
-        API.Party.Leave();
-        Analytics.Party_Leave();
+        MessageBoxNormal.ShowYesNo(
+            Texts.Get("Confirm"),
+            Texts.Get("Party_LeaveAsk"),
+            () =>
+            {
+                API.Party.Leave();
+                Analytics.Party_Leave();
+            }
+        );
     }
 
     public void ShowNotInvitableMessage() => ServerBase.ShowErrorMessage(ErrorCode.PartyInviteIsNotAuthorized);
