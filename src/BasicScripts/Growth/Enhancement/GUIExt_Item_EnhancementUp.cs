@@ -46,7 +46,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     private bool stepDue;
 
     /// <summary>A step is under way or due: the screen offers no press until the run has ended.</summary>
-    private bool Busy => packetLock.IsWaiting || stepDue;
+    public bool Busy => packetLock.IsWaiting || stepDue;
 
     /// <summary>Seconds between the steps of one press, so that each can be seen.</summary>
     public float repeatInterval = 0.4f;
