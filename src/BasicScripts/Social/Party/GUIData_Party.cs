@@ -153,5 +153,7 @@ public sealed class GUIData_Party : Component
             party.m_recruitTitle,
             ""
         );
+        // The form is written quietly, so it is judged here: after an update it equals the party's terms again.
+        CheckForm();
     }
 }
