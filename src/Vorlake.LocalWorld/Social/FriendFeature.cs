@@ -69,15 +69,15 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
                 // They asked first: asking back is saying yes.
                 return new(ErrorCode.OK, Befriend(player, other));
         }
-        Require(
-            friends.Count(mine) < FriendStore.Most && friends.Count(theirs) < FriendStore.Most,
-            ErrorCode.ThereIsTooManyFriends
-        );
+        Require(HasRoom(mine) && HasRoom(theirs), ErrorCode.ThereIsTooManyFriends);
         // The world's residents are glad of every friend.
         if (game.Residents.Is(theirs))
             return new(ErrorCode.OK, Befriend(player, other));
         friends.Put(mine, theirs, Progress.Requesting);
         friends.Put(theirs, mine, Progress.Receiving);
+        // Requests that wait have a smaller bound of their own, so that strangers who ask cannot fill a friend list.
+        ExpireOldest(theirs, Progress.Receiving);
+        ExpireOldest(mine, Progress.Requesting);
         // The prompt runs out, but the request waits in their list until it is answered.
         other.Tell(new Not_FriendDataChanged(Row(player, Progress.Receiving)));
         other.Tell(new Not_FriendRequested(Row(player, Progress.Receiving)));
@@ -91,8 +91,19 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             ErrorCode.ThereIsNoRequestFriend
         );
         var other = change.Get(request.friendgroupuid, ErrorCode.ThereIsNoGroupData);
-        Require(friends.Count(player.Group.groupuid) <= FriendStore.Most, ErrorCode.ThereIsTooManyFriends);
+        Require(HasRoom(player.Group.groupuid) && HasRoom(other.Group.groupuid), ErrorCode.ThereIsTooManyFriends);
         return new(ErrorCode.OK, Befriend(player, other));
+    }
+
+    private bool HasRoom(long uid) => friends.Count(uid, Progress.Accepted) < FriendStore.Most;
+
+    private void ExpireOldest(long owner, Progress waiting)
+    {
+        if (friends.Count(owner, waiting) <= game.Options.WaitingFriendRequests)
+            return;
+        var other = friends.Oldest(owner, waiting);
+        friends.Remove(owner, other);
+        friends.Remove(other, owner);
     }
 
     private FriendData Befriend(Player player, Player other)

@@ -8,6 +8,7 @@ public sealed partial class SocialDataManager
     public List<SocialActionData> socialActionDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static SocialDataManager instance { get; set; } = new();
 
     public EmoticonData? GetEmoticonDataByID(int id)
