@@ -156,6 +156,27 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void Many_clients_from_one_address_that_flood_delay_the_others_no_more_than_one_would()
+    {
+        using var net = new Loopback();
+        var flooders = Enumerable.Range(0, 20).Select(_ => net.Join(net.Options(from: Stranger.Elsewhere))).ToList();
+        var other = net.Join();
+        net.Stub.Handler = note =>
+        {
+            if (note.Context.SentFrom != other.Id)
+                Thread.Sleep(1);
+        };
+
+        foreach (var flooder in flooders)
+            for (var number = 0; number < 40; number++)
+                flooder.Proxy.Note([HostID.Server], number);
+        other.Proxy.Note([HostID.Server], -1);
+        net.Until(() => net.Stub.Notes.Count == 20 * 40 + 1);
+
+        Assert.InRange(net.Stub.Notes.FindIndex(note => note.Context.SentFrom == other.Id), 0, 60);
+    }
+
+    [Fact]
     public void A_client_that_keeps_more_calls_waiting_than_any_honest_one_is_told_and_dropped()
     {
         using var net = new Loopback(new() { MaxWaitingCalls = 500 });

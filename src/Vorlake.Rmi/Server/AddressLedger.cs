@@ -5,7 +5,7 @@ using Vorlake.Rmi.Connections;
 namespace Vorlake.Rmi;
 
 /// <summary>What each address holds open at a server, and how often its joins were refused lately.</summary>
-internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
+internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Func<EventPump.Party> newParty)
 {
     /// <summary>Past this many addresses, those that hold nothing are swept out as the next one comes.</summary>
     private const int SweepAt = 4096;
@@ -16,15 +16,21 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
     private readonly Dictionary<IPAddress, Entry> entries = [];
 
     /// <summary>
-    /// Counts a socket of the address, and gives the share of unfinished frames that its sockets hold together. False,
-    /// and nothing counted, when it holds as many as it may.
+    /// Counts a socket of the address, and gives what its sockets share: the budget of unfinished frames, and the turns
+    /// of the pump. False, and nothing counted, when it holds as many as it may.
     /// </summary>
-    public bool TryOpen(IPAddress address, out bool isFirstTurnedAway, out PartialFrameBudget frames)
+    public bool TryOpen(
+        IPAddress address,
+        out bool isFirstTurnedAway,
+        out PartialFrameBudget frames,
+        out EventPump.Party turns
+    )
     {
         lock (gate)
         {
             var entry = EntryOf(address);
             frames = entry.Frames ??= new(limits.MaxPartialFrameBytesPerAddress);
+            turns = entry.Turns ??= newParty();
             isFirstTurnedAway = false;
             if (entry.Sockets >= options.MaxConnectionsPerAddress)
             {
@@ -106,5 +112,7 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
 
         /// <summary>Made with the first socket; kept while one is open, so that it lasts as long as what it counts.</summary>
         public PartialFrameBudget? Frames;
+
+        public EventPump.Party? Turns;
     }
 }

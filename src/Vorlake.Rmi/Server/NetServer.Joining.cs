@@ -30,7 +30,7 @@ public sealed partial class NetServer
             throw new InvalidOperationException($"The server is listening on port {Port} already.");
 
         var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
-        addresses = new(options, Limits);
+        addresses = new(options, Limits, Events.NewParty);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -74,7 +74,7 @@ public sealed partial class NetServer
     {
         // Turned away before TLS, which would cost us more than it costs them.
         var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames))
+        if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
         {
             if (isFirstTurnedAway)
                 Log.Warning(
@@ -86,7 +86,7 @@ public sealed partial class NetServer
 
         try
         {
-            await SpeakAsync(socket, frames, options, certificate).ConfigureAwait(false);
+            await SpeakAsync(socket, frames, turns, options, certificate).ConfigureAwait(false);
         }
         finally
         {
@@ -97,6 +97,7 @@ public sealed partial class NetServer
     private async Task SpeakAsync(
         Socket socket,
         PartialFrameBudget frames,
+        EventPump.Party turns,
         ListenOptions options,
         SslStreamCertificateContext certificate
     )
@@ -112,7 +113,7 @@ public sealed partial class NetServer
                 return;
 
             using var transport = new Transport(socket, frames);
-            guest = room.Enter(transport);
+            guest = room.Enter(transport, turns);
             transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
@@ -248,7 +249,10 @@ public sealed partial class NetServer
         lock (gate)
         {
             var token = new Guid(RandomNumberGenerator.GetBytes(16));
-            var link = new Link(this, ++lastID, token, recoverable, signedIn) { HostTag = request.HostTag };
+            var link = new Link(this, ++lastID, token, recoverable, signedIn, guest.Turns)
+            {
+                HostTag = request.HostTag,
+            };
             clients.Add(link.Client, link);
             Interlocked.Increment(ref liveClients);
             if (signedIn)

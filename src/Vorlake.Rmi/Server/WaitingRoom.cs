@@ -17,9 +17,10 @@ internal sealed class WaitingRoom
     private readonly Lock gate = new();
     private readonly LinkedList<Guest> guests = [];
 
-    public Guest Enter(Transport transport)
+    /// <param name="turns">The turns at the pump of the socket's address, which it takes once it is a client.</param>
+    public Guest Enter(Transport transport, EventPump.Party turns)
     {
-        var guest = new Guest(transport);
+        var guest = new Guest(transport, turns);
         lock (gate)
             guest.Place = guests.AddLast(guest);
         return guest;
@@ -63,17 +64,18 @@ internal sealed class WaitingRoom
             oldest?.Place = null;
         }
 
-        if (oldest?.Link is { } link)
-            link.Dismiss(MadeRoom);
-        else
-            oldest?.Transport.Abort();
+        // At once, without the linger of a goodbye, since the room is wanted now.
+        oldest?.Link?.Dismiss(MadeRoom);
+        oldest?.Transport.Abort();
         return oldest is not null;
     }
 
     /// <summary>A socket in the waiting room, and the client that it became, once it has.</summary>
-    internal sealed class Guest(Transport transport)
+    internal sealed class Guest(Transport transport, EventPump.Party turns)
     {
         public Transport Transport => transport;
+
+        public EventPump.Party Turns => turns;
 
         public Link? Link { get; set; }
 
