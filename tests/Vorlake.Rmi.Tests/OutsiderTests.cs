@@ -72,6 +72,33 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void An_address_whose_sockets_keep_being_closed_for_idling_is_turned_away_before_its_handshakes()
+    {
+        using var net = new Loopback(
+            new() { SignInTimeout = TimeSpan.FromMinutes(5) },
+            maxClients: 2,
+            listen: options => options with { RequireSignIn = true, SpareSockets = 0 }
+        );
+        var idlers = new List<Stranger?>();
+        try
+        {
+            for (var idler = 0; idler < 2 + 10; idler++)
+            {
+                idlers.Add(net.Await(Stranger.ConnectAsync(net.Server.Port)));
+                Assert.NotNull(idlers[^1]);
+                Assert.True(net.Await(idlers[^1]!.JoinAsync()));
+            }
+
+            Assert.Null(net.Await(Stranger.ConnectAsync(net.Server.Port)));
+            Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        }
+        finally
+        {
+            idlers.ForEach(idler => idler?.Dispose());
+        }
+    }
+
+    [Fact]
     public void A_stranger_may_send_neither_long_frames_nor_compressed_calls()
     {
         using var net = new Loopback(listen: options => options with { RequireSignIn = true });

@@ -55,6 +55,28 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
         }
     }
 
+    /// <summary>
+    /// Counts a socket of the address that was closed to make room, having waited without signing in. Past as many a
+    /// minute as refusals, the address is idling at the server on purpose (<see cref="IsIdling"/>).
+    /// </summary>
+    public void TurnedAway(IPAddress address)
+    {
+        lock (gate)
+        {
+            var entry = EntryOf(address);
+            if (EvictionsOf(entry) == 0)
+                entry.EvictionsSince = Stopwatch.GetTimestamp();
+            entry.Evictions++;
+        }
+    }
+
+    /// <summary>Whether the address has had so many sockets closed for idling this minute that it gets no more.</summary>
+    public bool IsIdling(IPAddress address)
+    {
+        lock (gate)
+            return entries.TryGetValue(address, out var entry) && EvictionsOf(entry) >= options.MaxRefusalsPerAddress;
+    }
+
     /// <summary>Whether the address has had as many refusals as it may this minute.</summary>
     public bool IsShutOut(IPAddress address)
     {
@@ -73,6 +95,13 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
             entry.Refusals++;
             return entry.Refusals == options.MaxRefusalsPerAddress;
         }
+    }
+
+    private static int EvictionsOf(Entry entry)
+    {
+        if (entry.Evictions > 0 && Stopwatch.GetElapsedTime(entry.EvictionsSince) > RefusalWindow)
+            entry.Evictions = 0;
+        return entry.Evictions;
     }
 
     private static int RefusalsOf(Entry entry)
@@ -99,7 +128,7 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
     /// <summary>An address with nothing open and no refusal to remember takes no room.</summary>
     private void Forget(IPAddress address, Entry entry)
     {
-        if (entry.Sockets == 0 && RefusalsOf(entry) == 0)
+        if (entry.Sockets == 0 && RefusalsOf(entry) == 0 && EvictionsOf(entry) == 0)
             entries.Remove(address);
     }
 
@@ -109,6 +138,8 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
         public bool IsTurningAway;
         public int Refusals;
         public long RefusalsSince;
+        public int Evictions;
+        public long EvictionsSince;
 
         /// <summary>Made with the first socket; kept while one is open, so that it lasts as long as what it counts.</summary>
         public PartialFrameBudget? Frames;

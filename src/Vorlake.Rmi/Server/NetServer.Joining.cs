@@ -74,7 +74,14 @@ public sealed partial class NetServer
     {
         // Turned away before TLS, which would cost us more than it costs them.
         var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
+        // An address whose sockets keep being closed for idling costs us no more handshakes this minute.
+        if (addresses!.IsIdling(address))
+        {
+            socket.Dispose();
+            return;
+        }
+
+        if (!addresses.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
         {
             if (isFirstTurnedAway)
                 Log.Warning(
@@ -86,7 +93,7 @@ public sealed partial class NetServer
 
         try
         {
-            await SpeakAsync(socket, frames, turns, options, certificate).ConfigureAwait(false);
+            await SpeakAsync(socket, address, frames, turns, options, certificate).ConfigureAwait(false);
         }
         finally
         {
@@ -96,6 +103,7 @@ public sealed partial class NetServer
 
     private async Task SpeakAsync(
         Socket socket,
+        IPAddress address,
         PartialFrameBudget frames,
         EventPump.Party turns,
         ListenOptions options,
@@ -108,12 +116,12 @@ public sealed partial class NetServer
             // Full is fair: the socket that has waited longest without signing in goes, rather than this one.
             if (
                 Interlocked.Increment(ref openSockets) > options.MaxClients + options.SpareSockets
-                && !room.TurnAwayOldest(clientsOnly: false)
+                && !MakeRoom(clientsOnly: false)
             )
                 return;
 
             using var transport = new Transport(socket, frames);
-            guest = room.Enter(transport, turns);
+            guest = room.Enter(transport, address, turns);
             transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
@@ -206,7 +214,7 @@ public sealed partial class NetServer
                 try
                 {
                     // Full is fair here too: the client that has waited longest to sign in makes room.
-                    if (LiveClients >= options.MaxClients && !room.TurnAwayOldest(clientsOnly: true))
+                    if (LiveClients >= options.MaxClients && !MakeRoom(clientsOnly: true))
                         refusal = ErrorType.ServerFull;
                     else if (Admit?.Invoke(request) == false)
                         refusal = ErrorType.CredentialRejected;
@@ -261,6 +269,15 @@ public sealed partial class NetServer
             link.Attach(transport, receivedByOtherEnd: 0, welcome: true);
             return link;
         }
+    }
+
+    /// <summary>Closes the socket that has waited longest without signing in, and holds it against its address.</summary>
+    private bool MakeRoom(bool clientsOnly)
+    {
+        if (room.TurnAwayOldest(clientsOnly) is not { } address)
+            return false;
+        addresses!.TurnedAway(address);
+        return true;
     }
 
     /// <summary>Keeps a client that has yet to sign in in the waiting room, by its newest socket.</summary>
