@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Quasmere.Journeys;
-using Vorlake.LocalWorld;
 
 namespace Quasmere.Benchmarks.Networking;
 
@@ -55,34 +54,7 @@ internal sealed class AttackedWorld : IDisposable
         Directory.EnumerateFiles(folder, "world.db*").Sum(file => new FileInfo(file).Length) / (1024.0 * 1024);
 
     /// <summary>The child's side: runs a world until its parent closes its input.</summary>
-    public static int Serve(string folder)
-    {
-        var served = BuiltContent.Served;
-        World.LoadTables(served);
-        using var world = new World(
-            new()
-            {
-                ContentFolder = served,
-                DataFolder = folder,
-                ContentPort = 0,
-                LoginPort = 0,
-                GamePort = 0,
-                ChannelPort = 0,
-            }
-        );
-        using var stop = new CancellationTokenSource();
-        new Thread(() =>
-        {
-            Console.In.ReadToEnd();
-            stop.Cancel();
-        })
-        {
-            IsBackground = true,
-        }.Start();
-        Console.WriteLine(world.ConfigUrl);
-        world.Run(stop.Token);
-        return 0;
-    }
+    public static int Serve(string folder) => PuppetWorld.Run(BuiltContent.Served, folder);
 
     public void Dispose()
     {

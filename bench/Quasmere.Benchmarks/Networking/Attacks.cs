@@ -63,6 +63,13 @@ internal static class Attacks
             "72 addresses hold 64 idle sockets each at the login server",
             stop => Idle(world.LoginPort, stop)
         );
+        Measure(
+            world,
+            patient,
+            seconds,
+            "16 signed-in accounts from one address each hold a 4 MB frame unfinished",
+            stop => HalfSentFrames(gamePort, patient, stop)
+        );
         Console.WriteLine();
         Console.WriteLine($"The world's database came to {world.DatabaseMegabytes:F1} MB.");
         return 0;
@@ -83,12 +90,19 @@ internal static class Attacks
             while (watch.Elapsed < TimeSpan.FromSeconds(seconds))
             {
                 trips.AddRange(RoundTrips(patient, TimeSpan.FromSeconds(1)));
+                LongAsked++;
+                var search = patient.Ask<GameServer_S2C.Ack_SearchFriend>(
+                    new GameServer_C2S.Req_SearchFriend(new string('a', 9000)),
+                    Patience
+                );
+                LongAnswers += search is null ? 0 : 1;
                 signIns.Add(TimeSign(world));
                 peak = Math.Max(peak, world.MegabytesHeld);
             }
 
             stop.Cancel();
             var got = attack.Result;
+            (LongAsked, LongAnswers) = (0, 0);
             Console.WriteLine(
                 $"| {name} | {Milliseconds(signIns.Max())} | {Milliseconds(Median(trips))} / "
                     + $"{Milliseconds(Percentile(trips, 0.95))} | {peak - resting:F0} MB | {got} |"
@@ -203,6 +217,47 @@ internal static class Attacks
         Array.ForEach(idlers, idler => idler?.Dispose());
         return $"{opened} sockets opened, {open} open at the end";
     }
+
+    /// <summary>
+    /// Has sixteen accounts begin frames of the longest size and never end them, and asks meanwhile, as an honest
+    /// player, what takes a long frame: a search of 9,000 characters.
+    /// </summary>
+    private static string HalfSentFrames(int gamePort, Caller patient, CancellationToken stop)
+    {
+        var hoarders = new List<Hoarder>();
+        for (var index = 0; index < 16; index++)
+        {
+            var from = IPAddress.Parse($"127.0.0.{3 + index / 8}");
+            using var login = new Caller(
+                new Login.Proxy(),
+                new LoginAnswers.Stub(),
+                Current!.LoginPort,
+                Current.Pin,
+                from
+            );
+            var account = login.Ask<LoginAnswers.Ack_Login>(
+                new Login.Req_Login($"attacks-Hoarder{index}", 0, "", "", 0, 0, default, "", "", false),
+                Patience
+            )!;
+            login.Ask<LoginAnswers.Ack_ChangeTermsOfServiceVersion>(
+                new Login.Req_ChangeTermsOfServiceVersion(account.useruid),
+                Patience
+            );
+            var pass = login.Ask<LoginAnswers.Ack_ConnectToServerGroup>(
+                new Login.Req_ConnectToServerGroup(1),
+                Patience
+            )!;
+            hoarders.Add(Hoarder.LogInAsync(Attacker, gamePort, pass.useruid, pass.token).Result);
+        }
+        Task.WhenAll(hoarders.Select(hoarder => hoarder.HoldAsync())).Wait(TimeSpan.FromSeconds(20));
+        stop.WaitHandle.WaitOne();
+        var holding = hoarders.Count(hoarder => hoarder.IsOpen);
+        hoarders.ForEach(hoarder => hoarder.Dispose());
+        return $"{holding} of 16 held on; {LongAnswers} of {LongAsked} searches of 9,000 characters answered";
+    }
+
+    private static int LongAsked;
+    private static int LongAnswers;
 
     /// <summary>The world that the floods are aimed at, for those that run on threads of their own.</summary>
     private static AttackedWorld? Current { get; set; }

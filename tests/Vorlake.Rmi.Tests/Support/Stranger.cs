@@ -18,14 +18,15 @@ internal sealed class Stranger : IDisposable
 
     private Stranger(TcpClient client, SslStream tls) => (this.client, this.tls) = (client, tls);
 
-    /// <summary>Null when the server hangs up before TLS is done.</summary>
+    /// <summary>Null when the server hangs up before TLS is done, or before the socket has even connected.</summary>
     public static async Task<Stranger?> ConnectAsync(int port, IPAddress? from = null)
     {
         var client = new TcpClient(new IPEndPoint(from ?? Elsewhere, 0)) { NoDelay = true };
-        await client.ConnectAsync(IPAddress.Loopback, port);
-        var tls = new SslStream(client.GetStream(), false, (_, _, _, _) => true);
+        SslStream? tls = null;
         try
         {
+            await client.ConnectAsync(IPAddress.Loopback, port);
+            tls = new SslStream(client.GetStream(), false, (_, _, _, _) => true);
             await tls.AuthenticateAsClientAsync(
                 new SslClientAuthenticationOptions
                 {
@@ -36,7 +37,7 @@ internal sealed class Stranger : IDisposable
         }
         catch (Exception error) when (error is IOException or SocketException or AuthenticationException)
         {
-            tls.Dispose();
+            tls?.Dispose();
             client.Dispose();
             return null;
         }
@@ -57,7 +58,7 @@ internal sealed class Stranger : IDisposable
                 await tls.WriteAsync(frame);
             await tls.FlushAsync();
         }
-        catch (IOException)
+        catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException)
         {
             // Hung up on already, which is what the caller will find out.
         }
