@@ -135,14 +135,12 @@ public sealed class EventPump
 
         public void Post(Action action) => Add(new(action));
 
+        /// <summary>Runs no more than was waiting when its turn began, so that a stream cannot hold the pump for ever.</summary>
         public override int Take(int most)
         {
             var taken = 0;
-            while (taken < most && works.TryDequeue(out var work))
-            {
+            for (var left = Math.Min(most, works.Count); taken < left && works.TryDequeue(out var work); taken++)
                 Execute(work);
-                taken++;
-            }
             return taken;
         }
 

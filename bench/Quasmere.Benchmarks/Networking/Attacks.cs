@@ -4,6 +4,7 @@ using System.Net;
 using Common;
 using Packet;
 using Quasmere.Journeys;
+using Vorlake.LocalWorld.Tests;
 using Login = LoginServer_C2L;
 using LoginAnswers = LoginServer_L2C;
 
@@ -194,7 +195,7 @@ internal static class Attacks
             .Range(0, 72)
             .Select(index => IPAddress.Parse($"127.0.{1 + index / 200}.{2 + index % 200}"));
         var slots = addresses.SelectMany(address => Enumerable.Repeat(address, 64)).ToArray();
-        var idlers = new Idler?[slots.Length];
+        var idlers = new Stranger?[slots.Length];
         var opened = 0;
         while (!stop.IsCancellationRequested)
         {
@@ -207,7 +208,7 @@ internal static class Attacks
                     if (idlers[index]?.IsOpen == true || stop.IsCancellationRequested)
                         return;
                     idlers[index]?.Dispose();
-                    idlers[index] = Idler.JoinAsync(slots[index], port).Result;
+                    idlers[index] = Stranger.JoinAsync(port, slots[index]).Result;
                     Interlocked.Increment(ref opened);
                 }
             );
@@ -250,8 +251,10 @@ internal static class Attacks
             hoarders.Add(Hoarder.LogInAsync(Attacker, gamePort, pass.useruid, pass.token).Result);
         }
         Task.WhenAll(hoarders.Select(hoarder => hoarder.HoldAsync())).Wait(TimeSpan.FromSeconds(20));
-        stop.WaitHandle.WaitOne();
+        // Those whom the world cut hear so a moment after their last bytes leave.
+        Thread.Sleep(TimeSpan.FromSeconds(1));
         var holding = hoarders.Count(hoarder => hoarder.IsOpen);
+        stop.WaitHandle.WaitOne();
         hoarders.ForEach(hoarder => hoarder.Dispose());
         return $"{holding} of 16 held on; {LongAnswers} of {LongAsked} searches of 9,000 characters answered";
     }
