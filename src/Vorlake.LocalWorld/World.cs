@@ -85,7 +85,8 @@ public sealed class World : IDisposable
         );
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
-        GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database));
+        var calendar = EventCalendar.LoadOrCreate(Path.Join(options.DataFolder, "events.json"));
+        GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database), calendar);
         Listen(game.Server, options.GamePort, "--game-port");
 
         channelServer = new(Own(new NetServer(events) { Limits = options.Network }), game, new(options.DataFolder));

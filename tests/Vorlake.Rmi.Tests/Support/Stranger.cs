@@ -18,13 +18,14 @@ internal sealed class Stranger : IDisposable
 
     private Stranger(TcpClient client, SslStream tls) => (this.client, this.tls) = (client, tls);
 
-    /// <summary>Null when the server hangs up before TLS is done, or before the socket has even connected.</summary>
+    /// <summary>Null when the server hangs up before TLS is done.</summary>
     public static async Task<Stranger?> ConnectAsync(int port, IPAddress? from = null)
     {
         var client = new TcpClient(new IPEndPoint(from ?? Elsewhere, 0)) { NoDelay = true };
         SslStream? tls = null;
         try
         {
+            // A full server may reset the connection as soon as it is accepted.
             await client.ConnectAsync(IPAddress.Loopback, port);
             tls = new SslStream(client.GetStream(), false, (_, _, _, _) => true);
             await tls.AuthenticateAsClientAsync(
@@ -58,7 +59,7 @@ internal sealed class Stranger : IDisposable
                 await tls.WriteAsync(frame);
             await tls.FlushAsync();
         }
-        catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException)
+        catch (IOException)
         {
             // Hung up on already, which is what the caller will find out.
         }
