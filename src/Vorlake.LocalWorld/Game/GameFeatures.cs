@@ -52,6 +52,7 @@ internal static class GameFeatures
         PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings, new RankingSeasons(rankings.Database));
         ranking.Add();
+        ranking.SeatResidents();
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
         var blocks = new BlockStore(rankings.Database);
