@@ -99,7 +99,26 @@ public sealed class MailJourney : Journey
         Until(() => Count("great_health_potion") == potions + 2);
         Until(() => UIDriver.TryFind("CloseCalendar") is null, "the calendar to close by itself");
         Assert.False(new GUINotify_Attendance().IsAttendable());
+
+        // The events: a tab for each that runs, the check-in's among them, and a switch that hides them for today.
+        Click("Menu");
+        Click("Event");
+        Photograph("Event_Opening");
+        UntilShown("Lantern Festival");
+        UntilShown(
+            "Lanterns float on the harbour all season. Come by the quay at dusk, and see Odo about the festival."
+        );
+        Photograph("Event");
+        ClickText("Evening glow");
+        UntilShown(
+            "Every evening between 19:00 and 23:00 UTC, each fight gives half again as much experience and gold, and finds may come twice."
+        );
+        Photograph("Event_Glow");
+        Click("HideToday");
+        Until(() => UIDriver.TryFind("HideToday") is null, "the events to hide for today");
     }
+
+    private void ClickText(string text) => UI.ClickText(text);
 
     private void OpenLetter(string title) => UI.Click(Row(title).Node.GetInChildren<Button>()!);
 
