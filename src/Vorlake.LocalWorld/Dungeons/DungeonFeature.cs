@@ -45,6 +45,7 @@ internal static class DungeonFeature
         var rewards = isFirstClear ? Loot.Unpack(run.Stage.firstClearReward, player) : [];
         player.Bag.Give(rewards);
 
+        result.ticketopenstageid = TicketsOpenUpTo(player, run, result.clear);
         if (result.clear)
             RecordClear(player, run, result, isFirstClear);
         rankings.Record(player, run, result);
@@ -74,7 +75,8 @@ internal static class DungeonFeature
         player.Tell(new Ack_EnterPartyDungeon(ErrorCode.OK, player.TakeChanges()));
     }
 
-    private static void Enter(Player player, int dungeonid, int stageid)
+    /// <summary>A dungeon of the tables and one of its stages, which must lie in a stage of the atlas.</summary>
+    public static (InstanceDungeonInfo Dungeon, InstanceDungeonStage Stage) Find(int dungeonid, int stageid)
     {
         var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(dungeonid);
         Require(dungeon is not null, ErrorCode.ThereIsNoInstanceDungeonInfo);
@@ -83,6 +85,12 @@ internal static class DungeonFeature
             stage?.address is not null && Atlas.StageOf(stage.address) is not null,
             ErrorCode.ThereIsNoInstanceDungeonStage
         );
+        return (dungeon, stage);
+    }
+
+    private static void Enter(Player player, int dungeonid, int stageid)
+    {
+        var (dungeon, stage) = Find(dungeonid, stageid);
         Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
         RequireAdmission(player, dungeon, stage);
 
@@ -95,10 +103,16 @@ internal static class DungeonFeature
         player.Run = new(dungeon, stage);
         Report(player, EQuestTrigger.TryInstanceDungeon, player.Run);
         player.Tell(new Ack_EnterInstanceDungeon(ErrorCode.OK));
-        TravelFeature.Enter(player, stage.address);
+        TravelFeature.Enter(player, stage.address!);
     }
 
-    private static void RequireAdmission(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage)
+    /// <param name="plays">The plays that must be left; none are asked of a dungeon that does not count them.</param>
+    public static void RequireAdmission(
+        Player player,
+        InstanceDungeonInfo dungeon,
+        InstanceDungeonStage stage,
+        int plays = 1
+    )
     {
         Require(player.Team.Level >= dungeon.enterLevel, ErrorCode.NotEnoughGroupLevel);
         Require(
@@ -115,11 +129,23 @@ internal static class DungeonFeature
             !dungeon.stages.Exists(earlier => earlier.id > cleared && earlier.id < stage.id),
             ErrorCode.ThereIsNoClearData
         );
-        if (LimitOf(dungeon) is { } limit)
+        if (plays > 0 && LimitOf(dungeon) is { } limit)
             Require(
-                limit.GetRemainPlayCount(player.Timers.PlayCount(limit).playCount) > 0,
+                limit.GetRemainPlayCount(player.Timers.PlayCount(limit).playCount) >= plays,
                 ErrorCode.LimitDungeonPlayCount
             );
+    }
+
+    /// <summary>
+    /// The highest stage on which clear tickets may be used: the highest ever cleared. The world keeps it itself, so
+    /// that the record that a client sends cannot open tickets on a stage that it never cleared.
+    /// </summary>
+    private static int TicketsOpenUpTo(Player player, DungeonRun run, bool cleared)
+    {
+        var best = BestOf(player, run.Dungeon);
+        var opened = Math.Max(best?.ticketopenstageid ?? 0, cleared ? run.Stage.id : 0);
+        best?.ticketopenstageid = opened;
+        return opened;
     }
 
     private static void RecordClear(Player player, DungeonRun run, InstanceDungeonClear result, bool isFurthest)
@@ -143,7 +169,12 @@ internal static class DungeonFeature
     /// <summary>The first box is free, and the stage prices each further one.</summary>
     private static Ack_SelectInstanceDungeonReward OpenBox(Player player, Req_SelectInstanceDungeonReward request)
     {
-        var run = RunOf(player, request.dungeonid, request.stageid);
+        var run =
+            player.TicketBoxes is { } boxes
+            && boxes.Dungeon.id == request.dungeonid
+            && boxes.Stage.id == request.stageid
+                ? boxes
+                : RunOf(player, request.dungeonid, request.stageid);
         var (stage, opened) = (run.Stage, run.BoxesOpened);
         Require(run.HasReward, ErrorCode.ThereIsNoReward);
         Require(opened <= stage.extraRewardPrice.Count, ErrorCode.ThereAreNoMoreRewards);
@@ -196,13 +227,13 @@ internal static class DungeonFeature
             ? run
             : throw new Refusal(ErrorCode.DiffrentEnterAndResultDungeon);
 
-    private static InstanceDungeonClear? BestOf(Player player, InstanceDungeonInfo dungeon) =>
+    public static InstanceDungeonClear? BestOf(Player player, InstanceDungeonInfo dungeon) =>
         player.Record.DungeonClears.Find(best => best.dungeonid == dungeon.id);
 
-    private static PlayCountInfo? LimitOf(InstanceDungeonInfo dungeon) =>
+    public static PlayCountInfo? LimitOf(InstanceDungeonInfo dungeon) =>
         PlayCountInfoManager.instance.Find(PlayCountInfo.Type.InstanceDungeon, dungeon.id);
 
-    private static void Report(Player player, EQuestTrigger kind, DungeonRun run) =>
+    public static void Report(Player player, EQuestTrigger kind, DungeonRun run) =>
         player.Quests.Report(
             new QuestTriggerKey
             {

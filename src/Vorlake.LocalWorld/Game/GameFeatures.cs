@@ -47,9 +47,10 @@ internal static class GameFeatures
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
         PassFeature.AddTo(game);
-        var ranking = new RankingFeature(game, rankings);
+        var ranking = new RankingFeature(game, rankings, new RankingSeasons(rankings.Database));
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);
+        ClearTicketFeature.AddTo(game);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
         // The recruiter's party is formed before he calls for it in the chat.
@@ -64,5 +65,6 @@ internal static class GameFeatures
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
+        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
     }
 }

@@ -61,7 +61,7 @@ internal static class HuntFeature
         player.Drops.Clear();
     }
 
-    private static double Worth(EnemyData monster, int grade) =>
+    public static double Worth(EnemyData monster, int grade) =>
         monster.exp > 0
             ? monster.exp
             : CharacterDataManager.instance.GetCharacterInfoByGuid(monster.ID)?.GetExp(grade) ?? 0;

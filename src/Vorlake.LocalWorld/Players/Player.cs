@@ -38,6 +38,9 @@ internal sealed class Player
     /// <summary>The instance dungeon that they are in, if any. A change that fails puts back the run as it was.</summary>
     public DungeonRun? Run { get; set; }
 
+    /// <summary>The reward boxes that a clear by tickets left to be opened, as a run's are at its end.</summary>
+    public DungeonRun? TicketBoxes { get; set; }
+
     /// <summary>What lies on the ground for them in this stage, by the guid of the drop.</summary>
     public Dictionary<string, ItemSimple> Drops { get; } = [];
 
@@ -98,13 +101,13 @@ internal sealed class Player
     }
 
     /// <summary>What lasts only for this visit, as it stands now.</summary>
-    public Visit Remember() => new(Place, Run?.Copy(), new(Drops));
+    public Visit Remember() => new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy());
 
     /// <summary>Goes back to a saved record and to the visit as it was, and forgets what was to be told.</summary>
     public void RevertTo(PlayerRecord saved, Visit visit)
     {
         Record = saved;
-        (Place, Run) = (visit.Place, visit.Run);
+        (Place, Run, TicketBoxes) = (visit.Place, visit.Run, visit.TicketBoxes);
         Drops.Clear();
         foreach (var (guid, item) in visit.Drops)
             Drops[guid] = item;

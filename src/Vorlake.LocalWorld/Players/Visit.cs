@@ -1,4 +1,9 @@
 namespace Vorlake.LocalWorld;
 
 /// <summary>What lasts of a player only while they are online, as it stood before a change.</summary>
-internal sealed record Visit(DungeonAddress Place, DungeonRun? Run, Dictionary<string, ItemSimple> Drops);
+internal sealed record Visit(
+    DungeonAddress Place,
+    DungeonRun? Run,
+    Dictionary<string, ItemSimple> Drops,
+    DungeonRun? TicketBoxes
+);

@@ -14,11 +14,14 @@ public sealed class DungeonJourney : Journey
 {
     private static PlayerData Player => GameSaveData.instance.playerData;
 
+    private static double TicketsHeld =>
+        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "clear_ticket")) ?? 0;
+
     private static int RunsLeft =>
         GameSaveData.instance.playCountManager.GetReaminPlayCount(PlayCountInfo.Type.InstanceDungeon, 1);
 
     [Fact]
-    public void A_player_travels_by_the_map_clears_the_beacon_opens_two_chests_and_buys_a_run()
+    public void A_player_travels_by_the_map_clears_the_beacon_opens_two_chests_buys_a_run_and_clears_it_twice_by_tickets()
     {
         SignInToTown();
         GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 12));
@@ -68,6 +71,19 @@ public sealed class DungeonJourney : Journey
         UntilAnswered();
         Assert.Equal(jewels - 10, API.Game.Jewel);
         UntilShown("5/5");
+
+        // The cleared stage is cleared twice more with tickets, once for a double press.
+        Click("StageTab1");
+        UntilShown("Clear at once");
+        var tickets = TicketsHeld;
+        Click("MoreTickets");
+        PressTwice("UseTickets");
+        UntilShown("Cleared with tickets");
+        Photograph("InstanceDungeonTicketReward");
+        Click("TakeTicketRewards");
+        Assert.Equal(tickets - 2, TicketsHeld);
+        UntilShown("3/5");
+        Photograph("Dungeon_Window_Tickets");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 }

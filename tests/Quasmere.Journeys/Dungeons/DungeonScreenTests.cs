@@ -30,6 +30,8 @@ public sealed class DungeonScreenTests : StageTest
         UI.ClickText("Damage ranking");
         Sandbox.Run(0.4f);
         UIDriver.SaveScreen("InstanceDungeon_Cellar");
+        // Every stage and grade has a name of its own to show, so no sentence lacks one.
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains(" .", StringComparison.Ordinal));
         GUI_ScreenManager.instance.CloseAllScreen();
         Enter("cellar_vault");
         Sandbox.Run(1);
@@ -147,6 +149,53 @@ public sealed class DungeonScreenTests : StageTest
         UI.ClickText("Travel");
 
         Assert.Single(Server.Sent<Req_MoveToStageOfTarget>());
+    }
+
+    [Theory]
+    [InlineData(0, 3, 3, true)]
+    [InlineData(4, 3, 1, true)]
+    [InlineData(0, 0, 1, false)]
+    public void Tickets_clear_the_cleared_beacon_as_often_as_plays_and_tickets_allow_and_a_double_press_goes_once(
+        int used,
+        int held,
+        int most,
+        bool affordable
+    )
+    {
+        SignIn(12);
+        UseBeaconRuns(used);
+        Player.inventory.UpdateServerData([new(Item("clear_ticket").guid, held) { uid = 900, Level = 1 }], null);
+        GameSaveData.instance.instanceDungeonClears.Add(
+            new()
+            {
+                dungeonid = 1,
+                stageid = 1,
+                clear = true,
+                clearRate = 1,
+                ticketopenstageid = 1,
+            }
+        );
+        OpenTheDungeonsInTown();
+        UI.Click("StageTab1");
+        Sandbox.Run(0.2f);
+        for (var i = 0; i < 5; i++)
+            UI.Click("MoreTickets");
+        Sandbox.Run(0.2f);
+        Assert.Contains($"{most}", UIDriver.VisibleTexts);
+        Assert.Equal(affordable, UIDriver.Find<Button>("UseTickets").Interactable);
+        if (!affordable)
+            return;
+
+        UIDriver.SaveScreen("InstanceDungeon_Tickets");
+        UI.Click("UseTickets");
+        UI.Click("UseTickets");
+        var use = Assert.Single(Server.Sent<Req_UseDungeonClearTicket>());
+        Assert.Equal((1, 1, most), (use.dungeonid, use.stageid, use.clearcount));
+        Server.Send(new Ack_UseDungeonClearTicket(ErrorCode.OK, new(), [], [Some("gold", 600 * most)], 120));
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("InstanceDungeonTicketReward");
+        Assert.Contains("Cleared with tickets", UIDriver.VisibleTexts);
+        Assert.Contains("The Flooded Hall", UIDriver.VisibleTexts);
     }
 
     private void WinTheBeacon()

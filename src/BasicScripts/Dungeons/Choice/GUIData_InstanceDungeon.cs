@@ -71,6 +71,9 @@ public sealed partial class GUIData_InstanceDungeon : Component
         OnChanged.Raise(this);
     }
 
+    /// <summary>Puts a stage in place without drawing it; <see cref="SelectStage"/> then shows it.</summary>
+    public void PlaceStage(InstanceDungeonStage? chosen) => stage = chosen;
+
     public void CopyDataTo(GUIData_InstanceDungeon dest) => dest.SetData(data, stage);
 
     public void PrevStage() => Step(-1);

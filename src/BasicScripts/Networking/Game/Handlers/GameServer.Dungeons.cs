@@ -15,6 +15,7 @@ public sealed partial class GameServer
         On<Ack_SelectInstanceDungeonReward>(m => TellThenApply(m, m.rewards, m.itemChangeData));
         On<Ack_SelectInstanceDungeonAdvertisementReward>(m => TellThenApply(m, m.rewards, m.itemChangeData));
 
+        OnAnswer<Ack_UseDungeonClearTicket>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_ClearInfinityTowerPlay>(OnTowerRunEnded);
         On<Not_InfinityTowerPlayMonsterInfo>(m => State.infinityTowerPlayData.SetMonsterData(m.dungeonid, m.monsters));
         OnAnswer<Ack_InfinityTowerPlayCharacterInfo>(m =>

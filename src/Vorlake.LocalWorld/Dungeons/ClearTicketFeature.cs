@@ -1,0 +1,114 @@
+using Kind = Common.InstanceDungeonInfo.Type;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Clear tickets: a stage that the player has cleared before is cleared again at once, as many times as they pay for,
+/// with its rewards, drops and experience rolled for each clear.
+/// </summary>
+internal static class ClearTicketFeature
+{
+    public static void AddTo(GameService game) => game.Serve<Req_UseDungeonClearTicket>(Use);
+
+    private static Ack_UseDungeonClearTicket Use(Player player, Req_UseDungeonClearTicket request)
+    {
+        var (dungeon, stage) = DungeonFeature.Find(request.dungeonid, request.stageid);
+        var count = request.clearcount;
+        Require(dungeon.clearTicket.Count > 0, ErrorCode.ThisDungeonCanNotUseClearTicket);
+        Require(count >= 1, ErrorCode.CountCanNotBeZeroOrMinus);
+        Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
+        var best = DungeonFeature.BestOf(player, dungeon);
+        Require(best is not null && stage.id <= best.ticketopenstageid, ErrorCode.DungeonClearTicketNotOpenYet);
+        // A dungeon scored by damage is not limited by its plays here.
+        var countsPlays = dungeon.type != Kind.DealDungeon;
+        DungeonFeature.RequireAdmission(player, dungeon, stage, plays: countsPlays ? count : 0);
+
+        player.Bag.Pay(Price.Total(dungeon.clearTicket.Select(price => price * count)), ErrorCode.NotEnoughClearTicket);
+        if (countsPlays && DungeonFeature.LimitOf(dungeon) is { } limit)
+        {
+            for (var i = 0; i < count; i++)
+                player.Timers.SpendPlay(limit);
+        }
+
+        var drops = Stack(Enumerable.Range(0, count).SelectMany(_ => DropsOf(stage, player)));
+        var rewards = Stack(Enumerable.Range(0, count).SelectMany(_ => RewardsOf(dungeon, stage, best, player)));
+        player.Bag.RequireRoomForAll([.. drops, .. rewards]);
+        player.Bag.Give(drops);
+        player.Bag.Give(rewards);
+        var experience = count * ExperienceOf(stage, player);
+        player.Team.GainExperience(experience);
+
+        // A party's dungeon hands out its boxes afterwards, as at the end of a run.
+        player.TicketBoxes =
+            dungeon.type == Kind.PartyDungeon
+                ? new DungeonRun(dungeon, stage) { IsOver = true, HasReward = true }
+                : null;
+        Report(player, dungeon, stage, count);
+        return new(ErrorCode.OK, player.TakeChanges(), drops, rewards, experience);
+    }
+
+    /// <summary>What one clear brings: the first box of the stage, or for a damage dungeon the band of the best run.</summary>
+    private static IEnumerable<ItemSimple> RewardsOf(
+        InstanceDungeonInfo dungeon,
+        InstanceDungeonStage stage,
+        InstanceDungeonClear best,
+        Player player
+    ) =>
+        dungeon.type switch
+        {
+            Kind.PartyDungeon => [],
+            Kind.DealDungeon
+                when InstanceDungeonInfoManager.instance.GetRewardsOfDealTotal(stage.customRewardID, best.totalDamage)
+                    is { } band => band.Select(item => item.Clone()),
+            _ => Loot.Unpack(stage.rewardBox, player),
+        };
+
+    private static IEnumerable<ItemSimple> DropsOf(InstanceDungeonStage stage, Player player) =>
+        MonstersOf(stage).SelectMany(monster => Loot.DroppedBy(monster, LevelOf(stage, monster), 1, player));
+
+    private static double ExperienceOf(InstanceDungeonStage stage, Player player) =>
+        MonstersOf(stage)
+            .Sum(monster =>
+                Math.Floor(
+                    HuntFeature.Worth(monster, 1)
+                        * ETCDataManager.instance.GetEXPRatioByLevelDifference(
+                            player.Team.Level,
+                            LevelOf(stage, monster)
+                        )
+                )
+            );
+
+    private static List<EnemyData> MonstersOf(InstanceDungeonStage stage) =>
+        stage.address?.stageData?.pattern?.enemys ?? [];
+
+    private static int LevelOf(InstanceDungeonStage stage, EnemyData monster) =>
+        stage is { useCharacterDataLevel: false, monsterLevel: > 0 } ? stage.monsterLevel : monster.Level;
+
+    /// <summary>Items that stack are handed out as one pile of each kind, so a hundred clears are not a hundred rows.</summary>
+    private static List<ItemSimple> Stack(IEnumerable<ItemSimple> items)
+    {
+        List<ItemSimple> piles = [];
+        foreach (var item in items)
+        {
+            if (item.iteminfo is { stackable: true } && piles.Find(item.IsSameKind) is { } pile)
+                pile.count += item.count;
+            else
+                piles.Add(item.Clone());
+        }
+        return piles;
+    }
+
+    private static void Report(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage, int count)
+    {
+        player.Quests.Report(
+            new QuestTriggerKey
+            {
+                type = EQuestTrigger.ClearInstanceDungeon,
+                iParam = dungeon.id,
+                iParam2 = stage.id,
+            },
+            times: count
+        );
+        player.Quests.Report(EQuestTrigger.ClearDungeonType, number: (int)dungeon.type, times: count);
+    }
+}

@@ -1,0 +1,65 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class DungeonRunTests : DungeonWorldTest
+{
+    [Fact]
+    public void The_dungeon_is_entered_by_its_rules_and_rewards_once()
+    {
+        var (game, _) = Play("fen_3");
+        var (result, box) = (ClearedTheBeacon, BeaconChest);
+        Assert.Equal(ErrorCode.CannotThisActionInCurrStage, game.Ask(new Req_EnterField(Stage("beacon_hall"))).err);
+        Assert.Equal(ErrorCode.DiffrentEnterAndResultDungeon, game.Ask(result).err);
+
+        GrowIntoTheBeacon(game);
+
+        Assert.True(game.Await<Ack_EnterField>().channeluid?.RegionID?.IsInstanceDungeon);
+        Assert.Equal(ErrorCode.ThereIsNoReward, game.Ask(box).err);
+        Assert.NotEmpty(game.Get(result).rewards);
+        Assert.Equal(1, game.Await<Not_PlayCount>().data?.playCount);
+        Assert.NotEqual(ErrorCode.OK, game.Ask(result).err);
+        Assert.NotEmpty(game.Get(box).rewards);
+
+        game.Get(new Req_ReturnToBackupPosition());
+        Assert.Equal(Stage("fen_3"), game.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
+    public void Further_chests_and_runs_are_paid_once_each_and_refused_when_the_jewels_or_runs_run_out()
+    {
+        var (game, _) = Play("fen_3");
+        var (enter, won, box) = (EnterTheBeacon, ClearedTheBeacon, BeaconChest);
+        var charge = new Req_ChargePlayCount(
+            PlayCountInfo.Type.InstanceDungeon,
+            1,
+            PlayCountInfo.PriceCategory.Default
+        );
+        GrowIntoTheBeacon(game);
+        Assert.Equal(ErrorCode.AlreadyMaxPlayCount, game.Ask(charge).err);
+
+        // The first clear brings 50 jewels to the 50 of a new player. The second chest costs 20 and the third 40.
+        game.Get(won);
+        game.Get(box);
+        Assert.Equal(80, Jewels(game.Get(box).itemChangeData));
+        Assert.Equal(40, Jewels(game.Get(box).itemChangeData));
+        Assert.Equal(ErrorCode.ThereAreNoMoreRewards, game.Ask(box).err);
+
+        for (var run = 2; run <= 5; run++)
+        {
+            game.Get(enter);
+            game.Get(won);
+        }
+        Assert.Equal(ErrorCode.LimitDungeonPlayCount, game.Ask(enter).err);
+
+        // A run costs 10, three times a day.
+        Assert.Equal([30, 20, 10], Enumerable.Range(0, 3).Select(_ => Jewels(game.Get(charge).itemChangeData)));
+        Assert.Equal(ErrorCode.AlreadyMaxChargeCount, game.Ask(charge).err);
+
+        game.Get(enter);
+        game.Get(won);
+        game.Get(box);
+        Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(box).err);
+        Assert.Equal(ErrorCode.NotEnoughPrice, game.Ask(box).err);
+
+        static double Jewels(ItemChangeData? change) => ItemOf(change, "jewel_free").Count;
+    }
+}

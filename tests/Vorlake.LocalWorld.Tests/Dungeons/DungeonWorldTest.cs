@@ -1,0 +1,29 @@
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>A world in which the player grows strong enough for the beacon and plays it.</summary>
+public abstract class DungeonWorldTest : WorldTest
+{
+    protected static Req_EnterInstanceDungeon EnterTheBeacon => new(1, 1, Stage("fen_3"));
+
+    protected static Req_ResultInstanceDungeon ClearedTheBeacon =>
+        new(
+            new()
+            {
+                dungeonid = 1,
+                stageid = 1,
+                clear = true,
+            },
+            [],
+            []
+        );
+
+    protected static Req_SelectInstanceDungeonReward BeaconChest => new(1, 1);
+
+    /// <summary>Hunts the boss of the fen until the group is strong enough for the beacon, and goes in.</summary>
+    protected void GrowIntoTheBeacon(Link game)
+    {
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        for (var i = 0; i < 1000 && game.Ask(EnterTheBeacon).err == ErrorCode.NotEnoughGroupLevel; i++)
+            KillByGuid(game, boss);
+    }
+}
