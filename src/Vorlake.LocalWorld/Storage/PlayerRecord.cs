@@ -33,6 +33,9 @@ internal sealed partial class PlayerRecord
     /// <summary>The jewels that an advanced enchantment rolled for each item, kept until the player takes or drops them.</summary>
     public Dictionary<long, List<ItemSimple>> EnchantCandidates = [];
 
+    /// <summary>Until when the time away has been rewarded, in UTC ticks, so that no stretch of it is paid twice.</summary>
+    public long OfflineRewardedUntil;
+
     public static PlayerRecord FromBytes(byte[] bytes)
     {
         var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;
