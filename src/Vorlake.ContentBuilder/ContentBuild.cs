@@ -21,12 +21,7 @@ public static class ContentBuild
     public static BuildResult Run(IReadOnlyList<string> sourceFolders, string outputFolder)
     {
         var watch = Stopwatch.StartNew();
-        var sources = sourceFolders
-            .Reverse()
-            .SelectMany(SourceFile.ReadFolder)
-            .DistinctBy(file => file.Path)
-            .OrderBy(file => file.Path, StringComparer.Ordinal)
-            .ToList();
+        var sources = Sources(sourceFolders);
         var output = new OutputFolder(outputFolder);
         var fingerprint = Fingerprint(sources);
         if (output.IsCurrent(fingerprint))
@@ -53,6 +48,18 @@ public static class ContentBuild
             Compiled = cache.Misses,
         };
     }
+
+    /// <summary>Whether <see cref="Run(IReadOnlyList{string}, string)"/> would find nothing to do. It reads the sources, but builds nothing.</summary>
+    public static bool IsCurrent(IReadOnlyList<string> sourceFolders, string outputFolder) =>
+        new OutputFolder(outputFolder).IsCurrent(Fingerprint(Sources(sourceFolders)));
+
+    private static List<SourceFile> Sources(IReadOnlyList<string> sourceFolders) =>
+        sourceFolders
+            .Reverse()
+            .SelectMany(SourceFile.ReadFolder)
+            .DistinctBy(file => file.Path)
+            .OrderBy(file => file.Path, StringComparer.Ordinal)
+            .ToList();
 
     /// <summary>Covers the code too, since a renamed field breaks a definition that has not changed.</summary>
     private static string Fingerprint(List<SourceFile> sources)

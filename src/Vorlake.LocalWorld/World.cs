@@ -8,7 +8,7 @@ public sealed class World : IDisposable
 {
     private static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(1);
 
-    private readonly EventPump events = new();
+    private readonly EventPump events;
     private readonly Stack<IDisposable> owned = [];
     private readonly WorldOptions options;
     private readonly X509Certificate2 certificate;
@@ -20,6 +20,7 @@ public sealed class World : IDisposable
     public World(WorldOptions options)
     {
         this.options = options;
+        events = new() { CallsPerTurn = options.CallsPerTurn };
         try
         {
             DataFolder.Prepare(options.DataFolder);
@@ -72,27 +73,38 @@ public sealed class World : IDisposable
     {
         var database = Own(new Database(DataFolder.PrepareFile(Path.Join(options.DataFolder, "world.db"))));
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
+        var holds = new SignInHolds(options.FloodHold);
 
         var game = this.game = new GameService(
-            Own(new NetServer(events)),
+            Own(new NetServer(events) { Limits = options.Network }),
             database,
             players,
             tokens,
-            new(options.Host)
+            options,
+            holds
         );
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
-        GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database));
+        var calendar = EventCalendar.LoadOrCreate(Path.Join(options.DataFolder, "events.json"));
+        GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database), calendar);
         Listen(game.Server, options.GamePort, "--game-port");
 
-        channelServer = new(Own(new NetServer(events)), game, new(options.DataFolder));
+        channelServer = new(Own(new NetServer(events) { Limits = options.Network }), game, new(options.DataFolder));
         var channelPort = game.Channels.Port = (ushort)Listen(
             channelServer.Server,
             options.ChannelPort,
             "--channel-port"
         );
 
-        var login = new LoginService(Own(new NetServer(events)), accounts, players, tokens, game, options.Host);
+        var login = new LoginService(
+            Own(new NetServer(events) { Limits = options.Network }),
+            accounts,
+            players,
+            tokens,
+            game,
+            options,
+            holds
+        );
         var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
 
         var content = Own(new ContentServer(options, loginPort, channelPort, certificate));

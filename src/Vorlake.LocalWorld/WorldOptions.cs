@@ -22,6 +22,33 @@ public sealed record WorldOptions
     public int GamePort { get; init; } = DefaultGamePort;
     public int ChannelPort { get; init; } = DefaultChannelPort;
 
+    /// <summary>The bounds on each connection: frames, queues, and what unfinished frames may hold.</summary>
+    public NetLimits Network { get; init; } = new();
+
+    /// <summary>How many requests of one connection run before the next connection's turn comes.</summary>
+    public int CallsPerTurn { get; init; } = EventPump.FairTurn;
+
+    /// <summary>How long an account that was dropped for flooding must wait before it signs in again.</summary>
+    public TimeSpan FloodHold { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>How many new accounts one address may make in a minute, and in an hour.</summary>
+    public (int Minute, int Hour) NewAccountsPerAddress { get; init; } = (5, 20);
+
+    /// <summary>How many new accounts the whole world makes in a second, at most; the rest wait their turn.</summary>
+    public int NewAccountsPerSecond { get; init; } = 20;
+
+    /// <summary>How long an account that has never founded a group is kept.</summary>
+    public TimeSpan UnusedAccountLifetime { get; init; } = TimeSpan.FromDays(1);
+
+    /// <summary>
+    /// How many wrong guesses of a party's recruiting password one player may make in a minute, and how long they are
+    /// then kept from joining private parties. The leader hears of it.
+    /// </summary>
+    public (int PerMinute, TimeSpan Lockout) RecruitPasswordGuesses { get; init; } = (5, TimeSpan.FromMinutes(5));
+
+    /// <summary>How many friend requests a player may have waiting, each way; past it the oldest expires.</summary>
+    public int WaitingFriendRequests { get; init; } = 20;
+
     /// <summary>The name by which clients are told to reach this machine.</summary>
     public string Host =>
         Listen.Equals(IPAddress.Any) || Listen.Equals(IPAddress.IPv6Any) ? Dns.GetHostName() : Listen.ToString();

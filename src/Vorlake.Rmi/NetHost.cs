@@ -55,8 +55,13 @@ public abstract class NetHost : IRmiHost, IDisposable
     }
 
     /// <summary>Has an event raised by the pump, unless this host is closed by then.</summary>
-    internal void Post(HostID remote, Action raise) =>
-        Events.Post(() =>
+    internal void Post(HostID remote, Action raise) => Events.Post(Guarded(remote, raise));
+
+    /// <summary>As the other form, in a connection's lane: behind all that the connection has brought.</summary>
+    internal void Post(EventPump.Lane lane, HostID remote, Action raise) => lane.Post(Guarded(remote, raise));
+
+    private Action Guarded(HostID remote, Action raise) =>
+        () =>
         {
             try
             {
@@ -67,7 +72,7 @@ public abstract class NetHost : IRmiHost, IDisposable
             {
                 Report(remote, error);
             }
-        });
+        };
 
     internal void Deliver(Link link, Frame frame)
     {
@@ -93,8 +98,17 @@ public abstract class NetHost : IRmiHost, IDisposable
     /// <summary>Whether a call that is addressed so is one that this host runs, rather than only passes on.</summary>
     internal virtual bool Reads(ReadOnlySpan<HostID> hosts) => true;
 
+    /// <summary>
+    /// Whether a connection may keep no more than <see cref="NetLimits.MaxWaitingCalls"/> calls waiting: a server's
+    /// clients are held to it, while a client takes whatever its server sends, however long it has not pumped.
+    /// </summary>
+    internal virtual bool BoundsWaitingCalls => false;
+
     /// <summary>Who is at the other end.</summary>
     internal abstract HostID RemoteOf(Link link);
+
+    /// <summary>Runs as the link ends, on whichever thread ends it, under the link's lock.</summary>
+    internal virtual void OnEnding(Link link) { }
 
     /// <summary>Runs in the pump, behind the link's last frame.</summary>
     internal abstract void OnEnded(Link link, ErrorInfo reason);

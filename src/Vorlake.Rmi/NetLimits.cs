@@ -9,11 +9,23 @@ public sealed record NetLimits
     /// <summary>The most that may wait to be sent, to be acknowledged or to be pumped. Past it the connection ends.</summary>
     public int MaxQueuedBytes { get; init; } = 16 << 20;
 
+    /// <summary>
+    /// The most calls of one client that may wait for its server to handle them. One who keeps more waiting than any
+    /// honest client sends at once is flooding, and its connection ends. A client takes all that its server sends.
+    /// </summary>
+    public int MaxWaitingCalls { get; init; } = 10_000;
+
     /// <summary>The longest frame from a client that has yet to sign in, which is all that a stranger can make us hold.</summary>
     public int MaxFrameBytesBeforeSignIn { get; init; } = 16 * 1024;
 
-    /// <summary>What frames that have begun to arrive but not ended may hold, over all connections together.</summary>
-    public long MaxPartialFrameBytes { get; init; } = 64 << 20;
+    /// <summary>
+    /// What frames that have begun to arrive but not ended may hold, over all the connections from one address, so that
+    /// those who fill it cut only their own frames.
+    /// </summary>
+    public long MaxPartialFrameBytesPerAddress { get; init; } = 16 << 20;
+
+    /// <summary>The same, over all the connections of one account, wherever they come from.</summary>
+    public long MaxPartialFrameBytesPerAccount { get; init; } = 8 << 20;
 
     /// <summary>The most calls of a client's that may fail to be read or handled before the server drops it.</summary>
     public int MaxUnreadableCalls { get; init; } = 50;

@@ -93,11 +93,6 @@ public sealed class LayoutTests
     /// </summary>
     private static readonly Dictionary<string, string[]> Arriving = new()
     {
-        ["guilds"] = [],
-        ["rankings"] = ["Ranking"],
-        ["mail"] = [],
-        ["attendance"] = [],
-        ["events"] = [],
         ["board"] = [],
         ["expedition"] = [],
         ["challenge"] = [],

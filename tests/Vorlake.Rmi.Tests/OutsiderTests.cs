@@ -37,6 +37,41 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void When_the_server_is_full_those_who_waited_longest_without_signing_in_make_room()
+    {
+        using var net = new Loopback(
+            new() { SignInTimeout = TimeSpan.FromMinutes(5) },
+            maxClients: 12,
+            listen: options => options with { RequireSignIn = true, MaxConnectionsPerAddress = 8, SpareSockets = 4 }
+        );
+        // From many addresses, so that no bound of one address keeps them out.
+        var idlers = net.Await(
+            Task.WhenAll(
+                Enumerable
+                    .Range(2, 6)
+                    .SelectMany(index => Enumerable.Repeat(IPAddress.Parse($"127.0.0.{index}"), 8))
+                    .Select(async address =>
+                    {
+                        var idler = await Stranger.ConnectAsync(net.Server.Port, address);
+                        if (idler is not null)
+                            await idler.JoinAsync();
+                        return idler;
+                    })
+            )
+        );
+        try
+        {
+            for (var player = 0; player < 3; player++)
+                Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+            Assert.InRange(net.Server.ClientCount, 3, 12 + 3);
+        }
+        finally
+        {
+            Array.ForEach(idlers, idler => idler?.Dispose());
+        }
+    }
+
+    [Fact]
     public void A_stranger_may_send_neither_long_frames_nor_compressed_calls()
     {
         using var net = new Loopback(listen: options => options with { RequireSignIn = true });
@@ -96,11 +131,56 @@ public sealed class OutsiderTests
     }
 
     [Fact]
-    public void Frames_left_unfinished_share_one_budget_and_time_out_and_give_back_what_they_held()
+    public void A_client_that_floods_the_server_delays_itself_and_not_the_others()
+    {
+        using var net = new Loopback();
+        var (flooder, other) = (net.Join(), net.Join());
+        // Each of the flooder's calls takes the pump a while, as a request that reads the database would.
+        net.Stub.Handler = note =>
+        {
+            if (note.Context.SentFrom == flooder.Id)
+                Thread.Sleep(1);
+        };
+
+        for (var number = 0; number < 600; number++)
+            flooder.Proxy.Note([HostID.Server], number);
+        other.Proxy.Note([HostID.Server], -1);
+        net.Until(() => net.Stub.Notes.Count == 601);
+
+        var handledBefore = net.Stub.Notes.FindIndex(note => note.Context.SentFrom == other.Id);
+        Assert.InRange(handledBefore, 0, 100);
+        Assert.Equal(
+            Enumerable.Range(0, 600),
+            net.Stub.Notes.Where(note => note.Number >= 0).Select(note => note.Number)
+        );
+    }
+
+    [Fact]
+    public void A_client_that_keeps_more_calls_waiting_than_any_honest_one_is_told_and_dropped()
+    {
+        using var net = new Loopback(new() { MaxWaitingCalls = 500 });
+        var (flooder, other) = (net.Join(), net.Join());
+        net.Stub.Handler = _ => Thread.Sleep(1);
+
+        for (var number = 0; number < 2000; number++)
+            flooder.Proxy.Note([HostID.Server], number);
+
+        net.Until(() => net.Departures.ContainsKey(flooder.Id));
+        Assert.Equal(ErrorType.LimitExceeded, net.Departures[flooder.Id].Type);
+        Assert.InRange(net.Stub.Notes.Count, 0, 500);
+        net.Stub.Handler = null;
+        net.Until(() => flooder.Left is not null);
+        Assert.Equal(ErrorType.LimitExceeded, flooder.Left?.Type);
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        Assert.False(net.Departures.ContainsKey(other.Id));
+    }
+
+    [Fact]
+    public void Frames_left_unfinished_from_one_address_share_its_budget_and_time_out_and_give_back_what_they_held()
     {
         var limits = new NetLimits
         {
-            MaxPartialFrameBytes = 1 << 20,
+            MaxPartialFrameBytesPerAddress = 1 << 20,
             FrameTimeout = TimeSpan.FromSeconds(2),
             SilenceTimeout = TimeSpan.FromMinutes(10),
         };
@@ -139,6 +219,70 @@ public sealed class OutsiderTests
             }
         });
         Assert.Equal(ErrorType.TimedOut, net.Await(heir));
+    }
+
+    [Theory]
+    [InlineData("one address")]
+    [InlineData("one account")]
+    public void Those_who_fill_their_share_of_unfinished_frames_cut_only_their_own(string party)
+    {
+        var share = 1 << 20;
+        var limits = new NetLimits
+        {
+            MaxPartialFrameBytesPerAddress = party == "one address" ? share : 64 << 20,
+            MaxPartialFrameBytesPerAccount = party == "one account" ? share : 64 << 20,
+            SilenceTimeout = TimeSpan.FromMinutes(10),
+        };
+        using var net = new Loopback(limits);
+        net.Server.Admit = request =>
+        {
+            var isHoarder = (request.Address as IPEndPoint)?.Address.Equals(IPAddress.Loopback) == false;
+            request.Account = isHoarder ? "hoarder" : null;
+            return true;
+        };
+        byte[] Unfinished(int bytes) =>
+            [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
+
+        var hoarders = net.Await(
+            Task.WhenAll(
+                Enumerable
+                    .Range(2, 6)
+                    .Select(index =>
+                        Stranger.ConnectAsync(
+                            net.Server.Port,
+                            party == "one address" ? null : IPAddress.Parse($"127.0.0.{index}")
+                        )
+                    )
+            )
+        );
+        try
+        {
+            var reasons = net.Await(
+                Task.WhenAll(
+                    hoarders.Select(async hoarder =>
+                    {
+                        Assert.NotNull(hoarder);
+                        await hoarder.JoinAsync();
+                        await hoarder.SayAsync(Unfinished(300_000));
+                        return
+                            await Task.WhenAny(hoarder.HearOutAsync(), Task.Delay(TimeSpan.FromSeconds(3)))
+                                is Task<ErrorType?> { Result: var reason }
+                            ? reason
+                            : null;
+                    })
+                )
+            );
+            Assert.InRange(reasons.Count(reason => reason == ErrorType.LimitExceeded), 3, 6);
+
+            var player = net.Join();
+            player.Proxy.Note([HostID.Server], 1, new byte[900_000]);
+            net.Until(() => net.Stub.Notes.Any(note => note.Bytes.Length == 900_000));
+            Assert.False(net.Departures.ContainsKey(player.Id));
+        }
+        finally
+        {
+            Array.ForEach(hoarders, hoarder => hoarder?.Dispose());
+        }
     }
 
     [Theory]

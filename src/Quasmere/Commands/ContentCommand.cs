@@ -1,23 +1,74 @@
 using System.CommandLine;
+using System.Diagnostics;
 using Vorlake.ContentBuilder;
 
 namespace Quasmere.Commands;
 
 /// <summary>./run content</summary>
-internal static class ContentCommand
+public static class ContentCommand
 {
+    private static readonly Option<string[]> Sources = new("--sources")
+    {
+        Description = "Folders of sources, a later one's file replacing an earlier one's. By default content/.",
+        Hidden = true,
+        AllowMultipleArgumentsPerToken = true,
+    };
+
+    private static readonly Option<string> Output = new("--output")
+    {
+        Description = "Where the build goes. By default artifacts/content.",
+        Hidden = true,
+    };
+
     public static Command Create()
     {
-        var command = new Command("content", "Builds and checks content/.");
-        command.SetAction(_ => Console.WriteLine(Build()));
+        var command = new Command("content", "Builds and checks content/.") { Sources, Output };
+        command.SetAction(arguments =>
+            Console.WriteLine(
+                BuildHere(
+                    arguments.GetValue(Sources) is [_, ..] given ? given : [Checkout.ContentSources],
+                    arguments.GetValue(Output) ?? Checkout.BuiltContent
+                )
+            )
+        );
         return command;
     }
 
-    /// <summary>Builds what is stale.</summary>
+    /// <summary>Builds what is stale of the game's own content.</summary>
     /// <exception cref="LaunchException">The sources have mistakes.</exception>
-    public static BuildResult Build()
+    public static void Build() => Build([Checkout.ContentSources], Checkout.BuiltContent);
+
+    /// <summary>
+    /// Builds what is stale in a process of its own. The build compiles its assets on many threads, and the C library
+    /// keeps what they allocated in arenas of its own for the life of the process: a client that built its content
+    /// itself held some 200 MB more for the whole of its play.
+    /// </summary>
+    /// <exception cref="LaunchException">The sources have mistakes, or the build could not run.</exception>
+    public static void Build(IReadOnlyList<string> sources, string output)
     {
-        var result = ContentBuild.Run(Checkout.ContentSources, Checkout.BuiltContent);
+        if (ContentBuild.IsCurrent(sources, output))
+            return;
+
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in (string[])[typeof(ContentCommand).Assembly.Location, "content", "--output", output])
+            start.ArgumentList.Add(argument);
+        start.ArgumentList.Add("--sources");
+        foreach (var folder in sources)
+            start.ArgumentList.Add(folder);
+
+        using var build =
+            Process.Start(start) ?? throw new LaunchException("The content build could not start. Try ./run content.");
+        var said = build.StandardOutput.ReadToEndAsync();
+        var complaints = build.StandardError.ReadToEnd();
+        build.WaitForExit();
+        if (build.ExitCode != 0)
+            throw new LaunchException(complaints.Trim() is [_, ..] text ? text : said.Result.Trim());
+        Log.Info(said.Result.Trim());
+    }
+
+    private static BuildResult BuildHere(IReadOnlyList<string> sources, string output)
+    {
+        var result = ContentBuild.Run(sources, output);
         return result.Succeeded ? result : throw new LaunchException(result.ToString());
     }
 }

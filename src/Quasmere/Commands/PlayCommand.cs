@@ -48,7 +48,11 @@ internal static class PlayCommand
             return Play(arguments, () => running);
         }
 
-        var ports = WorldCommand.Ports.Select(port => $"{port.Name}={arguments.GetValue(port)}");
+        // A world of its own takes free ports for all four servers, unless a port is given.
+        var own = arguments.GetValue(WorldCommand.ContentPort) == 0;
+        var ports = WorldCommand.Ports.Select(port =>
+            $"{port.Name}={(own && arguments.GetResult(port) is null or { Implicit: true } ? 0 : arguments.GetValue(port))}"
+        );
         using var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));
         return Play(
             arguments,

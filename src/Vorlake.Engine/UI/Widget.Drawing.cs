@@ -17,6 +17,9 @@ public abstract partial class Widget
     /// <summary>It is fading out, and takes no more clicks.</summary>
     internal bool IsLeaving { get; set; }
 
+    /// <summary>While it fades out, it stops the pointer itself, so that a click aimed at it reaches nothing beneath.</summary>
+    internal bool HoldsPointerWhileLeaving { get; set; }
+
     /// <summary>The opacity that it hands down.</summary>
     private protected virtual float OwnOpacity => Opacity * (1 - Fade);
 

@@ -62,6 +62,8 @@ public abstract partial class Widget
     private Widget? Hit(Vector2 point)
     {
         var isInside = new Rect(Vector2.Zero, ArrangedSize).Contains(point);
+        if (IsLeaving && HoldsPointerWhileLeaving && !IgnoresPointer)
+            return isInside ? this : null;
         if (LetsPointerThrough)
             return null;
         if (Clip && !isInside)

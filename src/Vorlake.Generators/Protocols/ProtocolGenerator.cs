@@ -28,6 +28,9 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
     {
         code.Open("public static class Common");
         code.Lines(protocol.Messages.Select(message => $"public const ushort {message.Name} = {message.Id};"));
+        code.Line(
+            "[global::Vorlake.Primitives.KeptOverReset(\"the ids that the protocol declares, which never change\")]"
+        );
         code.Line($"public static readonly ushort[] RmiIDList = [{protocol.Ids.Join(id => id.ToString())}];");
         code.Open($"public static {Library}.MessageKind? Find(ushort id) => id switch");
         code.Lines([.. protocol.Messages.Select(message => $"{message.Name} => {message.Type}.Kind,"), "_ => null,"]);

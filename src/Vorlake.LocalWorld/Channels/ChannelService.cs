@@ -42,6 +42,8 @@ internal sealed partial class ChannelService
     {
         request.HostTag = secret.Matches(request.Credential) ? new SimulationHost() : VisitorOf(request.Credential);
         request.SignedIn = request.HostTag is not null;
+        if (request.HostTag is Visitor visitor)
+            request.Account = $"{visitor.Session.Seat.Account}";
         return request.SignedIn;
     }
 

@@ -9,7 +9,8 @@ internal static class GameFeatures
         PlayerStore players,
         Nicknames nicknames,
         CouponBook coupons,
-        RankingStore rankings
+        RankingStore rankings,
+        EventCalendar events
     )
     {
         if (ItemManager.instance.GetGroupItem() is { } company)
@@ -46,7 +47,7 @@ internal static class GameFeatures
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
         PassFeature.AddTo(game);
-        var ranking = new RankingFeature(game, rankings);
+        var ranking = new RankingFeature(game, rankings, new RankingSeasons(rankings.Database));
         ranking.Add();
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
@@ -62,6 +63,9 @@ internal static class GameFeatures
         GotoFeature.AddTo(game, friends, parties);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
-        EmptyLists.AddTo(game);
+        MailFeature.AddTo(game);
+        new AttendanceFeature(events).AddTo(game);
+        new EventFeature(game, events).Add();
+        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
     }
 }

@@ -12,22 +12,31 @@ internal sealed class GameService
     private readonly PlayerStore players;
     private readonly LoginTokens tokens;
     private readonly WorldChanges changes;
+    private readonly SignInHolds holds;
 
     public GameService(
         NetServer server,
         Database database,
         PlayerStore players,
         LoginTokens tokens,
-        ChannelDirectory channels
+        WorldOptions options,
+        SignInHolds holds
     )
     {
-        (Server, this.players, this.tokens, Channels) = (server, players, tokens, channels);
+        (Server, this.players, this.tokens, Channels) = (server, players, tokens, new(options.Host));
+        (Options, this.holds) = (options, holds);
         Residents = new(database, players);
         changes = new(database, players, new(database)) { FindOnline = FindOnline, KeepsNoLetters = Residents.Is };
         changes.Committed += Tell;
         server.AttachProxy(proxy);
         server.AttachStub(stub);
-        server.ClientLeft += (client, _, _) => End(client);
+        server.ClientLeft += (client, _, reason) =>
+        {
+            // Flooding costs the account a wait, so that signing in anew does not give it a fresh start.
+            if (reason.Type == ErrorType.LimitExceeded && sessions.TryGetValue(client, out var flooder))
+                holds.Hold(flooder.Seat.Account);
+            End(client);
+        };
 
         On<Req_Login>(LogIn);
         stub.Unhandled += (request, context) =>
@@ -49,6 +58,9 @@ internal sealed class GameService
     public event Action? Idle;
 
     public NetServer Server { get; }
+
+    /// <summary>What the world was started with, its limits among them.</summary>
+    public WorldOptions Options { get; }
 
     public ChannelDirectory Channels { get; }
 
@@ -166,9 +178,15 @@ internal sealed class GameService
             Server.CloseConnection(client, "A wrong login token.");
             return;
         }
+        if (holds.Of(seat.Account) is not null)
+        {
+            proxy.Refuse(client, request, ErrorCode.YouAreBlockedToLogin);
+            Server.CloseConnection(client, "The account must wait before it signs in again.");
+            return;
+        }
         Dismiss(seat.Account);
         var session = sessions[client] = new(client, seat);
-        Server.SignIn(client);
+        Server.SignIn(client, $"{seat.Account}");
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
         Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using LoginServer_C2L;
 using Ack_AccountChange = LoginServer_L2C.Ack_AccountChange;
 using Ack_ChangeTermsOfServiceVersion = LoginServer_L2C.Ack_ChangeTermsOfServiceVersion;
@@ -32,6 +33,11 @@ internal sealed class LoginService
     private readonly LoginTokens tokens;
     private readonly GameService game;
     private readonly string host;
+    private readonly SignInHolds holds;
+    private readonly AccountCreations creations;
+
+    /// <summary>The clients still connected whose new account waits for its turn.</summary>
+    private readonly HashSet<HostID> awaitingAccounts = [];
 
     public LoginService(
         NetServer server,
@@ -39,16 +45,35 @@ internal sealed class LoginService
         PlayerStore players,
         LoginTokens tokens,
         GameService game,
-        string host
+        WorldOptions options,
+        SignInHolds holds
     )
     {
         Server = server;
-        (this.accounts, this.players, this.tokens, this.game, this.host) = (accounts, players, tokens, game, host);
+        (this.accounts, this.players, this.tokens, this.game, host) = (accounts, players, tokens, game, options.Host);
+        (this.holds, creations) = (holds, new(options));
         server.AttachProxy(proxy);
         server.AttachStub(stub);
-        server.ClientLeft += (client, _, _) => loggedIn.Remove(client);
+        // Each client is known by its address, which new accounts are counted against.
+        server.Admit = request =>
+        {
+            request.HostTag = (request.Address as IPEndPoint)?.Address ?? IPAddress.None;
+            return true;
+        };
+        server.ClientLeft += (client, _, reason) =>
+        {
+            if (reason.Type == ErrorType.LimitExceeded && loggedIn.TryGetValue(client, out var account))
+                holds.Hold(account);
+            loggedIn.Remove(client);
+            awaitingAccounts.Remove(client);
+        };
+        game.Idle += creations.TakeTurns;
+        game.Idle += PruneUnusedAccounts(options.UnusedAccountLifetime);
 
-        Serve<Req_Login>(LogIn);
+        stub.On<Req_Login>(
+            (request, context) =>
+                proxy.Answer(context.SentFrom, request, () => LogIn(context.SentFrom, request, context.HostTag))
+        );
         Serve<Req_AccountChange>((client, request) => Transfer(client, request));
         Serve<Req_ChangeTermsOfServiceVersion>((client, _) => AcceptTerms(AccountOf(client)));
         Serve<Req_ServerGroupList>((client, _) => new Ack_ServerGroupList(ErrorCode.OK, GroupsFor(AccountOf(client))));
@@ -71,12 +96,58 @@ internal sealed class LoginService
     private Account AccountOf(HostID client) =>
         accounts.Find(loggedIn.GetValueOrDefault(client)) ?? throw new Refusal(ErrorCode.ThereIsNoConnectedUserData);
 
-    private Ack_Login LogIn(HostID client, Req_Login request)
+    /// <summary>
+    /// Signs a client in to the account that its key opens. A key never seen before makes an account, once its turn
+    /// has come; one address may make only a few.
+    /// </summary>
+    private void LogIn(HostID client, Req_Login request, object? address)
     {
         Require(request.authkey != "", ErrorCode.AuthorizeFailed);
-        var account = accounts.FindOrCreate(request.authkey);
+        if (accounts.Find(request.authkey) is { } known)
+        {
+            proxy.Send(client, Welcome(client, known));
+            return;
+        }
+
+        var key = request.authkey;
+        Require(
+            creations.TryQueue(
+                address as IPAddress ?? IPAddress.None,
+                () =>
+                {
+                    if (!awaitingAccounts.Remove(client))
+                        return false;
+                    // Another client may have brought the same key meanwhile.
+                    proxy.Answer(
+                        client,
+                        request,
+                        () => proxy.Send(client, Welcome(client, accounts.FindOrCreate(key)))
+                    );
+                    return true;
+                }
+            ),
+            ErrorCode.LimitUserCount
+        );
+        awaitingAccounts.Add(client);
+    }
+
+    private Ack_Login Welcome(HostID client, Account account)
+    {
+        if (holds.Of(account.Id) is { } block)
+            return new(
+                ErrorCode.YouAreBlockedToLogin,
+                account.Id,
+                LoginUserState.Block,
+                block,
+                account.AcceptedTerms,
+                LoginUserType.Normal,
+                account.LastServer,
+                [],
+                countrycode: ""
+            );
+
         loggedIn[client] = account.Id;
-        Server.SignIn(client);
+        Server.SignIn(client, $"{account.Id}");
         proxy.Not_ServerTime(client, UtcDateTime.Now);
         return new(
             ErrorCode.OK,
@@ -91,6 +162,20 @@ internal sealed class LoginService
         );
     }
 
+    /// <summary>Deletes, now and then, the accounts that were made and never used.</summary>
+    private Action PruneUnusedAccounts(TimeSpan lifetime)
+    {
+        var next = TimeSpan.Zero;
+        return () =>
+        {
+            if (Clock.Monotonic < next)
+                return;
+            next = Clock.Monotonic + TimeSpan.FromMinutes(10);
+            if (accounts.PruneUnused(UtcDateTime.Now - lifetime) is > 0 and var pruned)
+                Log.Info($"{pruned} accounts that were never used have been deleted.");
+        };
+    }
+
     private Ack_AccountChange Transfer(HostID client, Req_AccountChange request)
     {
         Require(request.authkey != "", ErrorCode.AuthorizeFailed);
@@ -100,7 +185,7 @@ internal sealed class LoginService
             ErrorCode.AccountCodeIsNotMatched
         );
         game.Dismiss(id);
-        Server.SignIn(client);
+        Server.SignIn(client, $"{id}");
         return new(ErrorCode.OK);
     }
 

@@ -32,14 +32,17 @@ internal static class HuntFeature
             ? set
             : monster.Level;
 
-        var drops = Loot.DroppedBy(monster, level, player.Place.Grade, player)
+        var drops = HotTime
+            .Finds(Loot.DroppedBy(monster, level, player.Place.Grade, player))
             .Select(item => new ReservedDropItemData { item = item, position = position })
             .ToList();
         drops.ForEach(drop => player.Drops[drop.guid] = drop.item);
 
-        var experience = Math.Floor(
-            Worth(monster, player.Place.Grade)
-                * ETCDataManager.instance.GetEXPRatioByLevelDifference(player.Team.Level, level)
+        var experience = HotTime.Experience(
+            Math.Floor(
+                Worth(monster, player.Place.Grade)
+                    * ETCDataManager.instance.GetEXPRatioByLevelDifference(player.Team.Level, level)
+            )
         );
         player.Team.GainExperience(experience);
 

@@ -14,6 +14,7 @@ internal sealed class Player
     {
         (Seat, Record) = (seat, record);
         (Bag, Gear, Team, Buffs, Quests, Timers) = (new(this), new(this), new(this), new(this), new(this), new(this));
+        Mail = new(this);
     }
 
     public Seat Seat { get; }
@@ -26,6 +27,7 @@ internal sealed class Player
     public Buffs Buffs { get; }
     public QuestLog Quests { get; }
     public Timers Timers { get; }
+    public Mailbox Mail { get; }
 
     /// <summary>Where they can meet others; null while their record is only being made.</summary>
     public ChannelDirectory? Channels { get; init; }

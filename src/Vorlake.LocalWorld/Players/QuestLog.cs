@@ -30,9 +30,11 @@ internal sealed partial class QuestLog(Player player)
     public QuestState Get(long uid) =>
         Held.Find(state => state.uid == uid) ?? throw new Refusal(ErrorCode.ThereIsNoAcceptedQuest);
 
-    /// <summary>Why the player may not take a quest now; OK if they may.</summary>
+    /// <summary>Why the player may not take a quest now; OK if they may. A quest of an event waits for it to run.</summary>
     public ErrorCode ObstacleTo(QuestInfo quest) =>
-        !quest.active || quest.eventid != 0 ? ErrorCode.InvalidQuestGuid
+        !quest.active ? ErrorCode.InvalidQuestGuid
+        : quest.eventid != 0 && !EventCalendar.Current.IsRunning(quest.eventid, Clock.UtcNow)
+            ? ErrorCode.EventPeriodIsOver
         : Holds(quest.guid) ? ErrorCode.NowAcceptedQuest
         : Completed.Contains(quest.guid) && !quest.IsRepeatable ? ErrorCode.AlreadyCompletedQuest
         : !PredecessorsOf(quest).All(Completed.Contains) ? ErrorCode.PrevQuestNotCompleted

@@ -90,7 +90,7 @@ internal sealed class Timers(Player player)
     }
 
     /// <summary>Resets fall due by UTC, the offset that clients are told.</summary>
-    private sealed class UtcTime : IDateTimeProvider
+    internal sealed class UtcTime : IDateTimeProvider
     {
         public DateTime Now => Clock.UtcNow;
         public DateTime UtcNow => Clock.UtcNow;

@@ -1,41 +1,80 @@
 using Newtonsoft.Json;
+using Vorlake.GameTimer;
 
 namespace Vorlake.LocalWorld;
 
-/// <summary>Rankings: the damage of finished runs of the dungeons that name one, and the pages that are read of them.</summary>
-internal sealed class RankingFeature(GameService game, RankingStore rows)
+/// <summary>
+/// Rankings: scores entered as each ranking's way of updating says, pages read of them by grade, and seasons that
+/// close on their reset, move rows up and down the ladder by the grades' shares and leave each row one reward to claim.
+/// </summary>
+internal sealed class RankingFeature(GameService game, RankingStore rows, RankingSeasons seasons)
 {
     /// <summary>More than a screen shows, and few enough that a page always fits in a message.</summary>
     private const int MostRowsAtOnce = 100;
 
-    public void Add() => game.Serve<Req_SelectRanking>(Select);
+    /// <summary>How long a season lasts where the ranking names no reset of the timer table.</summary>
+    private static readonly TimeSpan PlainSeason = TimeSpan.FromDays(7);
+
+    /// <summary>The rankings whose lists are one per guild, of its members.</summary>
+    private readonly HashSet<string> ofMembers = [];
+
+    /// <summary>The guild of a player, and the uid of their membership; 0 for none.</summary>
+    public Func<Player, (long Guild, long Member)> GuildOf { get; set; } = _ => (0, 0);
+
+    public void Add()
+    {
+        game.Serve<Req_SelectRanking>(Select);
+        game.Serve<Req_SelectLastRanking>(SelectLast);
+        game.Serve<Req_RankingSeasonInfo>(SeasonInfo);
+        game.Serve<Req_RankingReward>(Claim);
+        game.Serve<Req_IsRankingRewardReceived>(IsClaimable);
+    }
+
+    /// <summary>Says that a ranking keeps a list for each guild, of its members' rows.</summary>
+    public void RanksMembers(string rankingguid) => ofMembers.Add(rankingguid);
 
     /// <summary>
-    /// Enters what a finished run dealt into its dungeon's ranking, as the ranking's way of updating says. Where a host
-    /// played the run, its count is the one that stands.
+    /// Enters what a finished run dealt into its dungeon's ranking. Where a host played the run, its count is the one
+    /// that stands.
     /// </summary>
     public void Record(Player player, DungeonRun run, InstanceDungeonClear result)
     {
-        if (RankingInfoManager.instance.Get(run.Dungeon.rankingGuid) is not { } ranking)
-            return;
         var damage = run.Verdict?.damageResult ?? result.totalDamage;
         if (damage <= 0)
             return;
-
-        var score = JsonConvert.SerializeObject(
-            new DungeonStageResultData
-            {
-                groupuid = player.Group.groupuid,
-                nickname = player.Group.nickname,
-                clear = result.clear,
-                damageResult = damage,
-                totalDamage = damage,
-                combatPower = result.combatPower,
-                mainCharacterLevel = result.mainCharacterLevel,
-            }
+        Enter(
+            run.Dungeon.rankingGuid,
+            (int)player.Seat.Server,
+            player.Group.groupuid,
+            JsonConvert.SerializeObject(
+                new DungeonStageResultData
+                {
+                    groupuid = player.Group.groupuid,
+                    nickname = player.Group.nickname,
+                    clear = result.clear,
+                    damageResult = damage,
+                    totalDamage = damage,
+                    combatPower = result.combatPower,
+                    mainCharacterLevel = result.mainCharacterLevel,
+                }
+            )
         );
-        var group = GroupOf(ranking, player);
-        var held = rows.Find(ranking, group, player.Group.groupuid);
+    }
+
+    /// <summary>Enters a score into the list of a server set's group, as part of the change under way.</summary>
+    public void Enter(string rankingguid, int server, long uid, string score)
+    {
+        if (RankingInfoManager.instance.Get(rankingguid) is { } ranking)
+            EnterInGroup(ranking.guid, ranking.ConvertServerSetID(server), server, uid, score);
+    }
+
+    /// <summary>Enters a score into one list of a ranking, such as a guild's list of its members.</summary>
+    public void EnterInGroup(string rankingguid, long group, int server, long uid, string score)
+    {
+        if (RankingInfoManager.instance.Get(rankingguid) is not { } ranking)
+            return;
+        RollOver(ranking, group);
+        var held = rows.Find(ranking, group, uid);
         switch (ranking.updateStyle)
         {
             case RankingInfo.UpdateStyle.Highest when held is not null && !held.IsLowerThen(score):
@@ -45,28 +84,200 @@ internal sealed class RankingFeature(GameService game, RankingStore rows)
                 score = held.Data;
                 break;
         }
-        rows.Put(ranking, group, new(ranking, (int)player.Seat.Server, player.Group.groupuid, "", 0, score, ""));
+        var grade = held?.grade ?? GradeToStart(ranking, group, uid);
+        rows.Put(ranking, group, new(ranking, server, uid, grade, SeasonOf(ranking, group), score, ""));
     }
 
-    /// <summary>A page of a ranking, the player's own row and how many rows it has. Pages count from 0.</summary>
-    private Ack_SelectRanking Select(Player player, Req_SelectRanking request)
+    /// <summary>A page of a ranking, of one grade or of all, the player's own row and how many rows it has.</summary>
+    public Ack_SelectRanking Select(Player player, Req_SelectRanking request)
     {
         // Not a bare refusal: the answer names its ranking, so that a client waiting on another is not ended by it.
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
 
-        var group = GroupOf(ranking, player);
+        var (group, own) = ListOf(ranking, player);
+        RollOver(ranking, group);
+        var grade = GradeAsked(ranking, request.gradeguid);
         var size = Math.Min(request.pagesize, MostRowsAtOnce);
-        var page = request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size) : [];
+        var page =
+            request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size, grade) : [];
+        // The own row is found in every grade; in the one asked for, it has its place there.
+        var mine = rows.Find(ranking, group, own, grade) ?? rows.Find(ranking, group, own);
+        return new(ErrorCode.OK, ranking.guid, rows.Count(ranking, group, grade), page, mine);
+    }
+
+    /// <summary>The last season's rows of a grade, and the player's own.</summary>
+    private Ack_SelectLastRanking SelectLast(Player player, Req_SelectLastRanking request)
+    {
+        if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
+            return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
+        var (group, own) = ListOf(ranking, player);
+        RollOver(ranking, group);
+        var grade = GradeAsked(ranking, request.gradeguid);
+        var size = Math.Clamp(request.pagesize, 0, MostRowsAtOnce);
+        var page = request.page >= 0 ? seasons.Results(ranking.guid, group, grade, request.page * size, size) : [];
+        var mine = seasons.ResultOf(ranking.guid, group, own);
         return new(
             ErrorCode.OK,
             ranking.guid,
-            rows.Count(ranking, group),
-            page,
-            rows.Find(ranking, group, player.Group.groupuid)
+            page.Count,
+            [.. page.Select(result => Shown(ranking, result))],
+            mine is null ? null : Shown(ranking, mine)
         );
     }
 
-    private static int GroupOf(RankingInfo ranking, Player player) =>
-        ranking.ConvertServerSetID((int)player.Seat.Server);
+    private Ack_RankingSeasonInfo SeasonInfo(Player player, Req_RankingSeasonInfo request)
+    {
+        if (RankingInfoManager.instance.Get(request.rankingguid) is not { season: true } ranking)
+            return new(ErrorCode.ThereIsNoRankingSeason, request.rankingguid, null);
+        var (group, _) = ListOf(ranking, player);
+        var season = RollOver(ranking, group);
+        var data = new RankingSeasonData
+        {
+            seasonuid = season.Number,
+            rankingguid = ranking.guid,
+            startDate = season.Start,
+            finishDate = season.Finish,
+            breakTime = ranking.seasonBreakTime,
+        };
+        data.isBreakTime = data.IsBreakTime;
+        return new(data.isBreakTime ? ErrorCode.RankingSeasonBreakTime : ErrorCode.OK, ranking.guid, data);
+    }
+
+    /// <summary>Gives the reward of the place that the player's row held when the last season closed, once.</summary>
+    private Ack_RankingReward Claim(Player player, Req_RankingReward request)
+    {
+        if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
+            return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, [], 0, null, null);
+        var (group, own) = ListOf(ranking, player);
+        RollOver(ranking, group);
+        var result = seasons.ResultOf(ranking.guid, group, own);
+        Require(result is not null, ErrorCode.ThereIsNoRankingData);
+        Require(
+            seasons.Claim(ranking.guid, group, result.Season, player.Group.groupuid),
+            ErrorCode.AlreadyGetRankingReward
+        );
+        var rewards = RewardOf(ranking, result)?.items.ToList() ?? [];
+        player.Bag.Give(rewards);
+        var now =
+            rows.Find(ranking, group, own)
+            ?? new(ranking, (int)player.Seat.Server, own, result.NextGrade, SeasonOf(ranking, group), "", "");
+        return new(ErrorCode.OK, ranking.guid, rewards, result.Ranked, Shown(ranking, result), now);
+    }
+
+    /// <summary>OK while the last season left the player a reward not yet taken.</summary>
+    private Ack_IsRankingRewardReceived IsClaimable(Player player, Req_IsRankingRewardReceived request)
+    {
+        if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
+            return new(ErrorCode.ThereIsNoRankingInfo);
+        var (group, own) = ListOf(ranking, player);
+        RollOver(ranking, group);
+        return seasons.ResultOf(ranking.guid, group, own) switch
+        {
+            null => new(ErrorCode.ThereIsNoRankingData),
+            var result when seasons.HasClaimed(ranking.guid, group, result.Season, player.Group.groupuid) => new(
+                ErrorCode.AlreadyGetRankingReward
+            ),
+            var result when RewardOf(ranking, result) is null => new(ErrorCode.ThereIsNoRankingRewardInfo),
+            _ => new(ErrorCode.OK),
+        };
+    }
+
+    /// <summary>
+    /// The list that a player reads of a ranking and the uid of their own row in it: a guild's for the rankings of
+    /// guilds and of members, their own otherwise.
+    /// </summary>
+    private (long Group, long Own) ListOf(RankingInfo ranking, Player player)
+    {
+        var (guild, member) = GuildOf(player);
+        if (ofMembers.Contains(ranking.guid))
+            return (guild, member);
+        var group = ranking.ConvertServerSetID((int)player.Seat.Server);
+        return (group, ranking.target == RankingInfo.Target.Guild ? guild : player.Group.groupuid);
+    }
+
+    private static string GradeAsked(RankingInfo ranking, string? guid) =>
+        Array.Find(ranking.grades, grade => grade.guid == guid)?.guid ?? "";
+
+    /// <summary>The grade that a new row starts in: where the last season moved it, or the ladder's lowest.</summary>
+    private string GradeToStart(RankingInfo ranking, long group, long uid) =>
+        seasons.ResultOf(ranking.guid, group, uid)?.NextGrade ?? ranking.StartGradeGuid;
+
+    private int SeasonOf(RankingInfo ranking, long group) =>
+        ranking.season ? seasons.Find(ranking.guid, group)?.Number ?? 0 : 0;
+
+    /// <summary>The season under way, after closing those that have ended since the list was last looked at.</summary>
+    private RankingSeasons.Season RollOver(RankingInfo ranking, long group)
+    {
+        var now = UtcDateTime.Now;
+        if (seasons.Find(ranking.guid, group) is not { } season)
+        {
+            season = new(1, now, FinishOf(ranking, now));
+            if (ranking.season)
+                seasons.Begin(ranking.guid, group, season);
+            return season;
+        }
+        if (!ranking.season || season.Finish > now)
+            return season;
+        Close(ranking, group, season);
+        // A list that nobody looked at for several seasons closes once; the seasons between held nothing.
+        var start = season.Finish;
+        while (FinishOf(ranking, start) <= now)
+            start = FinishOf(ranking, start);
+        var next = new RankingSeasons.Season(season.Number + 1, start, FinishOf(ranking, start));
+        seasons.Begin(ranking.guid, group, next);
+        return next;
+    }
+
+    /// <summary>
+    /// Keeps each row's place and reward, moves the top share of each grade up and the bottom share down, and clears
+    /// the rows where the ranking begins each season anew.
+    /// </summary>
+    private void Close(RankingInfo ranking, long group, RankingSeasons.Season season)
+    {
+        var all = rows.All(ranking, group);
+        var shares = all.CountBy(row => row.grade).ToDictionary();
+        seasons.ForgetResults(ranking.guid, group);
+        foreach (var row in all)
+        {
+            var ranked = shares[row.grade];
+            var grade = row.RankingGrade;
+            var next = grade;
+            if (grade is not null && ranked > 0)
+            {
+                grade.GetUpgradeDegradeCount(ranked, out var up, out var down);
+                if (row.rank <= up)
+                    next = ranking.GetUpperGrade(grade.guid);
+                else if (down > 0 && row.rank > ranked - down)
+                    next = ranking.GetLowerGrade(grade.guid);
+            }
+            var reward = grade?.GetRankReward(ranked, row.rank);
+            seasons.Keep(
+                ranking.guid,
+                group,
+                new(row.uid, season.Number, row.rank, row.grade, next?.guid ?? "", ranked, row.Data, reward?.guid ?? "")
+            );
+            if (ranking.seasonResetStyle == RankingInfo.ResetStyle.NoClear && next is not null)
+                rows.Regrade(ranking, group, row.uid, next.guid);
+        }
+        if (ranking.seasonResetStyle == RankingInfo.ResetStyle.Clear)
+            rows.Clear(ranking, group);
+    }
+
+    private static UtcDateTime FinishOf(RankingInfo ranking, UtcDateTime start) =>
+        TimerInfoManager.Get(ranking.seasonReset) is { } reset && ranking.seasonReset != 0
+            ? new(AdjustedTimerContainer.CreateTimer(reset, new Timers.UtcTime()).GetResetUtcTime(start.ToDateTime()))
+            : start + PlainSeason;
+
+    private static RankingReward? RewardOf(RankingInfo ranking, RankingSeasons.Result result) =>
+        Array
+            .Find(ranking.grades, grade => grade.guid == result.Grade)
+            ?.rewards.FirstOrDefault(reward => reward.guid == result.Reward);
+
+    private static RankJsonData Shown(RankingInfo ranking, RankingSeasons.Result result) =>
+        new(ranking, 0, result.Uid, result.Grade, result.Season, result.Data, result.Reward)
+        {
+            rank = result.Place,
+            totalrank = result.Place,
+        };
 }

@@ -47,10 +47,15 @@ internal sealed class Nicknames
         Require(nickname.Length is >= Shortest and <= Longest, ErrorCode.InvalidNicknameLength);
         Require(!nickname.Any(char.IsWhiteSpace), ErrorCode.InvalidNicknameSpace);
         Require(nickname.All(char.IsLetterOrDigit), ErrorCode.NicknameHaveInvalidChar);
+        Require(!Confusables.MixesScripts(nickname), ErrorCode.NicknameHaveInvalidChar);
         Require(
             words.RemoveSlang(nickname, SlangFilterManager.TextType.Nickname) == nickname,
             ErrorCode.Include_CannotUseText
         );
-        Require(!players.IsTakenByAnother(seat, nickname), ErrorCode.NicknameConflict);
+        Require(
+            !players.IsTakenByAnother(seat, nickname)
+                && !players.LooksTakenByAnother(seat, Confusables.Skeleton(nickname), Confusables.Skeleton),
+            ErrorCode.NicknameConflict
+        );
     }
 }

@@ -42,7 +42,6 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         game.ServeSession<Not_SendChat>(chat.Say);
         game.ServeSession<Req_StartWhisper>(chat.StartWhisper);
         game.ServeSession<Req_RecentChatHistory>(chat.History);
-        game.Ended += session => chat.lastLine.Remove(session.Seat.Account);
         game.Idle += chat.AnswerWhispers;
         chat.LetRecruitersCall();
     }
@@ -205,6 +204,12 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     private void AnswerWhispers()
     {
         var now = Clock.Monotonic;
+        // Kept across sign-ins, so that signing in again does not buy a line; forgotten once it no longer matters.
+        foreach (var (account, said) in lastLine)
+        {
+            if (now - said >= LeastGap)
+                lastLine.Remove(account);
+        }
         foreach (var due in toAnswer.Where(whisper => whisper.At <= now).ToList())
         {
             toAnswer.Remove(due);

@@ -39,10 +39,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         );
         game.Serve<Req_RemoveFriend>(
             (player, request, change) =>
-                new Ack_RemoveFriend(
-                    ErrorCode.OK,
-                    feature.Part(player, request.friendgroupuid, Progress.Accepted, change)
-                )
+                new Ack_RemoveFriend(ErrorCode.OK, feature.Remove(player, request.friendgroupuid, change))
         );
         game.Serve<Req_SearchFriend>(feature.Search);
     }
@@ -72,15 +69,17 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
                 // They asked first: asking back is saying yes.
                 return new(ErrorCode.OK, Befriend(player, other));
         }
-        Require(
-            friends.Count(mine) < FriendStore.Most && friends.Count(theirs) < FriendStore.Most,
-            ErrorCode.ThereIsTooManyFriends
-        );
+        Require(HasRoom(mine) && HasRoom(theirs), ErrorCode.ThereIsTooManyFriends);
         // The world's residents are glad of every friend.
         if (game.Residents.Is(theirs))
             return new(ErrorCode.OK, Befriend(player, other));
         friends.Put(mine, theirs, Progress.Requesting);
         friends.Put(theirs, mine, Progress.Receiving);
+        // Requests that wait have a smaller bound of their own, so that strangers who ask cannot fill a friend list.
+        ExpireOldest(theirs, Progress.Receiving);
+        ExpireOldest(mine, Progress.Requesting);
+        // The prompt runs out, but the request waits in their list until it is answered.
+        other.Tell(new Not_FriendDataChanged(Row(player, Progress.Receiving)));
         other.Tell(new Not_FriendRequested(Row(player, Progress.Receiving)));
         return new(ErrorCode.OK, Row(other, Progress.Requesting));
     }
@@ -92,8 +91,19 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             ErrorCode.ThereIsNoRequestFriend
         );
         var other = change.Get(request.friendgroupuid, ErrorCode.ThereIsNoGroupData);
-        Require(friends.Count(player.Group.groupuid) <= FriendStore.Most, ErrorCode.ThereIsTooManyFriends);
+        Require(HasRoom(player.Group.groupuid) && HasRoom(other.Group.groupuid), ErrorCode.ThereIsTooManyFriends);
         return new(ErrorCode.OK, Befriend(player, other));
+    }
+
+    private bool HasRoom(long uid) => friends.Count(uid, Progress.Accepted) < FriendStore.Most;
+
+    private void ExpireOldest(long owner, Progress waiting)
+    {
+        if (friends.Count(owner, waiting) <= game.Options.WaitingFriendRequests)
+            return;
+        var other = friends.Oldest(owner, waiting);
+        friends.Remove(owner, other);
+        friends.Remove(other, owner);
     }
 
     private FriendData Befriend(Player player, Player other)
@@ -104,7 +114,10 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         return Row(other, Progress.Accepted);
     }
 
-    /// <summary>Ends a request or a friendship from one side; the other side hears of it.</summary>
+    /// <summary>
+    /// Ends a request or a friendship from one side. The other side hears of it, and keeps the entry as parted until
+    /// they remove it themselves.
+    /// </summary>
     private long Part(Player player, long otherUid, Progress expected, WorldChange change)
     {
         var mine = player.Group.groupuid;
@@ -113,9 +126,18 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             expected == Progress.Accepted ? ErrorCode.ThereIsNoGroupData : ErrorCode.ThereIsNoFriendRequesting
         );
         friends.Remove(mine, otherUid);
-        friends.Remove(otherUid, mine);
+        friends.Put(otherUid, mine, Progress.RemovedByFriend);
         if (change.Find(otherUid) is { } other)
             other.Tell(new Not_FriendDataChanged(Row(player, Progress.RemovedByFriend)));
+        return otherUid;
+    }
+
+    /// <summary>A friend is parted from; one who has parted already is only taken off the list.</summary>
+    private long Remove(Player player, long otherUid, WorldChange change)
+    {
+        if (friends.Between(player.Group.groupuid, otherUid) != Progress.RemovedByFriend)
+            return Part(player, otherUid, Progress.Accepted, change);
+        friends.Remove(player.Group.groupuid, otherUid);
         return otherUid;
     }
 

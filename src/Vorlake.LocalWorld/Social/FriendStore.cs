@@ -3,7 +3,7 @@ namespace Vorlake.LocalWorld;
 /// <summary>Who is whose friend, or has asked to be: a row for each side, written together.</summary>
 internal sealed class FriendStore
 {
-    /// <summary>Friends and open requests that one player may have.</summary>
+    /// <summary>Friends that one player may have. Requests that wait count apart.</summary>
     public const int Most = 50;
 
     private const string Schema = """
@@ -37,7 +37,17 @@ internal sealed class FriendStore
             owner
         );
 
-    public int Count(long owner) => (int)database.Number("SELECT COUNT(*) FROM friends WHERE owner = $1", owner);
+    /// <summary>How many rows of one kind a player has: their friends, or their requests that wait, one way.</summary>
+    public int Count(long owner, FriendData.Progress progress) =>
+        (int)database.Number("SELECT COUNT(*) FROM friends WHERE owner = $1 AND progress = $2", owner, (int)progress);
+
+    /// <summary>The other side of a player's oldest row of one kind; 0 when there is none.</summary>
+    public long Oldest(long owner, FriendData.Progress progress) =>
+        database.Number(
+            "SELECT other FROM friends WHERE owner = $1 AND progress = $2 ORDER BY rowid LIMIT 1",
+            owner,
+            (int)progress
+        );
 
     public void Put(long owner, long other, FriendData.Progress progress) =>
         database.Write(

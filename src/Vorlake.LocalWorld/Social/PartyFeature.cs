@@ -17,6 +17,12 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     /// <summary>The invitations that residents have yet to answer: the invitee, the inviter and when they answer.</summary>
     private readonly List<(long Invitee, long Inviter, TimeSpan At)> considered = [];
 
+    /// <summary>When each player guessed a recruiting password wrong within the last minute.</summary>
+    private readonly Dictionary<long, Queue<TimeSpan>> wrongGuesses = [];
+
+    /// <summary>Until when each player who guessed too often is kept from private parties.</summary>
+    private readonly Dictionary<long, TimeSpan> lockedOut = [];
+
     public static void AddTo(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
     {
         var feature = new PartyFeature(game, parties, words, blocks);
@@ -110,8 +116,48 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         );
         Require(!blocks.Has(request.groupuid, player.Group.groupuid), ErrorCode.ThereIsNoParty);
         Require(!party!.IsFull, ErrorCode.AlreadyMaxUserParty);
-        Require(!party.IsPrivate || IsPassword(party, request.password), ErrorCode.PartyRecruitPasswordWrong);
+        Require(!party.IsPrivate || Guess(player, party, request.password), ErrorCode.PartyRecruitPasswordWrong);
         return new(ErrorCode.OK, Enter(player, party, change));
+    }
+
+    /// <summary>
+    /// Whether the password is the party's. A player has a few guesses a minute; past them they are kept out for a
+    /// while, whatever they type, and the leader hears of it.
+    /// </summary>
+    private bool Guess(Player player, Party party, string? typed)
+    {
+        var (uid, now) = (player.Group.groupuid, Clock.Monotonic);
+        var (perMinute, lockout) = game.Options.RecruitPasswordGuesses;
+        Require(!lockedOut.TryGetValue(uid, out var until) || until <= now, ErrorCode.CooltimeRemain);
+        lockedOut.Remove(uid);
+        if (IsPassword(party, typed))
+            return true;
+
+        var wrong = wrongGuesses.GetValueOrDefault(uid) ?? (wrongGuesses[uid] = new());
+        while (wrong.TryPeek(out var oldest) && now - oldest > TimeSpan.FromMinutes(1))
+            wrong.Dequeue();
+        wrong.Enqueue(now);
+        if (wrong.Count < perMinute)
+            return false;
+
+        wrongGuesses.Remove(uid);
+        lockedOut[uid] = now + lockout;
+        // Told at once, since the refusal undoes all that the request would have told.
+        if (game.Sessions.FirstOrDefault(session => session.Player?.Group.groupuid == party.Leader) is { } leader)
+            game.Send(
+                leader,
+                new Not_Chat(
+                    new ChatData
+                    {
+                        type = ChatData.ChatType.System,
+                        message =
+                            $"{player.Group.nickname} guessed your party's password wrong {perMinute} times, "
+                            + "and is kept from joining for a while.",
+                        time = UtcDateTime.Now,
+                    }
+                )
+            );
+        return false;
     }
 
     private Ack_LeaveParty Leave(Player player, Req_LeaveParty request, WorldChange change)
@@ -348,6 +394,16 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private void KeepResidents()
     {
         var now = Clock.Monotonic;
+        foreach (var (uid, until) in lockedOut)
+        {
+            if (until <= now)
+                lockedOut.Remove(uid);
+        }
+        foreach (var (uid, wrong) in wrongGuesses)
+        {
+            if (wrong.Count == 0 || now - wrong.Last() > TimeSpan.FromMinutes(1))
+                wrongGuesses.Remove(uid);
+        }
         foreach (var due in considered.Where(invitation => invitation.At <= now).ToList())
         {
             considered.Remove(due);

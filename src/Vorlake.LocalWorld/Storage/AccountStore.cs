@@ -4,18 +4,50 @@ using System.Text;
 namespace Vorlake.LocalWorld;
 
 /// <summary>The accounts. Their keys and transfer codes are random secrets, of which only hashes are kept.</summary>
-internal sealed class AccountStore(Database database)
+internal sealed class AccountStore
 {
     private const string TransferCodeLetters = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
     private const int TransferCodeLength = 16;
 
-    public Account FindOrCreate(string key)
+    private readonly Database database;
+
+    public AccountStore(Database database)
     {
-        var hash = Hash(key);
-        var id = database.Number("SELECT id FROM accounts WHERE key_hash = $1", hash);
-        return Find(id)
-            ?? new(database.Number("INSERT INTO accounts (key_hash) VALUES ($1) RETURNING id", hash), false, -1);
+        this.database = database;
+        // When each was made, in ticks; those made before that was kept count as made long ago.
+        if (database.Number("SELECT COUNT(*) FROM pragma_table_info('accounts') WHERE name = 'created'") == 0)
+            database.Execute("ALTER TABLE accounts ADD COLUMN created INTEGER NOT NULL DEFAULT 0");
     }
+
+    public Account FindOrCreate(string key) => Find(key) ?? Create(key);
+
+    /// <summary>The account that a key opens; null when the key has never been seen.</summary>
+    public Account? Find(string key) => Find(database.Number("SELECT id FROM accounts WHERE key_hash = $1", Hash(key)));
+
+    public Account Create(string key) =>
+        new(
+            database.Number(
+                "INSERT INTO accounts (key_hash, created) VALUES ($1, $2) RETURNING id",
+                Hash(key),
+                UtcDateTime.Now.Ticks
+            ),
+            false,
+            -1
+        );
+
+    /// <summary>
+    /// Deletes the accounts made before the time that have never founded a group, nor asked to move to another device.
+    /// Gives how many went.
+    /// </summary>
+    public int PruneUnused(UtcDateTime madeBefore) =>
+        database
+            .All(
+                row => row.GetInt64(0),
+                "DELETE FROM accounts WHERE created < $1 AND key_hash IS NOT NULL AND transfer_hash IS NULL "
+                    + "AND NOT EXISTS (SELECT 1 FROM players WHERE account = accounts.id) RETURNING id",
+                madeBefore.Ticks
+            )
+            .Count;
 
     public Account? Find(long id) =>
         database.First(

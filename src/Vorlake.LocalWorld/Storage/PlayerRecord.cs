@@ -1,8 +1,10 @@
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// All that lasts of a player. It is saved in the encoding of the wire, field after field in the order below, so only
-/// append to it: a save made before a field was added reads it as zero or empty.
+/// All that lasts of a player. A save is a mark with the version of its layout, then this record in the encoding of the
+/// wire, field after field in the order below, except that every record in it carries its length
+/// (<see cref="RecordFrames"/>). So a field may be appended to this record or to any record that it holds: a save made
+/// before reads it as zero or empty, and a save made after loads where it is unknown, without it.
 /// </summary>
 [WireRecord(NeverNull = true)]
 internal sealed partial class PlayerRecord
@@ -33,12 +35,43 @@ internal sealed partial class PlayerRecord
     /// <summary>The jewels that an advanced enchantment rolled for each item, kept until the player takes or drops them.</summary>
     public Dictionary<long, List<ItemSimple>> EnchantCandidates = [];
 
+    /// <summary>The player's letters, newest first.</summary>
+    public List<MailData> Mails = [];
+
+    /// <summary>Their days in each check-in campaign that they have met.</summary>
+    public List<AttendanceState> Attendances = [];
+
+    /// <summary>The events whose letter they have been sent, by event id, so that each comes once.</summary>
+    public List<int> EventLetters = [];
+
     /// <summary>Until when the time away has been rewarded, in UTC ticks, so that no stretch of it is paid twice.</summary>
     public long OfflineRewardedUntil;
 
-    public static PlayerRecord FromBytes(byte[] bytes)
+    /// <summary>The version of the layout that saves are written in.</summary>
+    private const long Version = 1;
+
+    /// <summary>
+    /// Added to the version in a save's first eight bytes. Read as a number they are then negative, which tells a save
+    /// from one made before saves had a version, whose first eight bytes are the count of uids drawn.
+    /// </summary>
+    private const long VersionMark = long.MinValue;
+
+    public static PlayerRecord FromBytes(byte[] bytes) => FromBytes(bytes, RecordFrames.Lengths);
+
+    /// <summary>Reads a save whose records are framed by <paramref name="frames"/>, as they were written.</summary>
+    /// <exception cref="InvalidDataException">The save is damaged, or of a layout that this world does not know.</exception>
+    internal static PlayerRecord FromBytes(byte[] bytes, RecordFrames frames)
     {
-        var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;
+        var saved = new Message(bytes) { Frames = frames };
+        var mark = GSMarshal.ReadInt64(saved);
+        if (mark >= 0)
+            saved = new(UnversionedSave.Framed(bytes).Bytes) { Frames = frames };
+        else if (mark - VersionMark != Version)
+            throw new InvalidDataException(
+                $"A saved player is in layout {mark - VersionMark}, which this world does not know; it knows layouts up to {Version}."
+            );
+
+        var record = GSMarshal.ReadRecord<PlayerRecord>(saved)!;
         if (record.Group is null || record.Places is null)
             throw new InvalidDataException("A saved player lacks their group or their places.");
         if (HasNull(record.OpenStages, record.Quests, record.DungeonClears, record.PlayCounts, record.Timers))
@@ -46,9 +79,12 @@ internal sealed partial class PlayerRecord
         return record;
     }
 
-    public byte[] ToBytes()
+    public byte[] ToBytes() => ToBytes(RecordFrames.Lengths);
+
+    internal byte[] ToBytes(RecordFrames frames)
     {
-        var saved = new Message();
+        var saved = new Message { Frames = frames };
+        saved.Write(VersionMark + Version);
         GSMarshal.WriteRecord(saved, this);
         return saved.Bytes.ToArray();
     }

@@ -19,6 +19,20 @@ internal sealed class PlayerStore(Database database)
             nickname
         ) != 0;
 
+    /// <summary>
+    /// Whether another account on the server has a name that reads as this one. Each name is brought to its skeleton
+    /// here, which reads the server's names once: a name is checked only when it is chosen.
+    /// </summary>
+    public bool LooksTakenByAnother(Seat seat, string skeleton, Func<string, string> skeletonOf) =>
+        database
+            .All(
+                row => row.GetString(0),
+                "SELECT nickname FROM players WHERE account <> $1 AND server = $2",
+                seat.Account,
+                seat.Server
+            )
+            .Exists(taken => skeletonOf(taken) == skeleton);
+
     public PlayerRecord? Load(Seat seat) =>
         database.First(
             row => PlayerRecord.FromBytes(row.GetFieldValue<byte[]>(0)),

@@ -13,6 +13,7 @@ internal sealed partial class Link
     private const double NewestPingWeight = 0.25;
 
     private int waitingBytes;
+    private int waitingCalls;
     private int unacknowledgedBytes;
 
     public double LastPingMS { get; private set; }
@@ -43,6 +44,7 @@ internal sealed partial class Link
     public void Release(Frame frame)
     {
         Interlocked.Add(ref waitingBytes, -(frame.HeldBytes + FrameOverheadBytes));
+        Interlocked.Decrement(ref waitingCalls);
         frame.Dispose();
     }
 
@@ -88,13 +90,21 @@ internal sealed partial class Link
     private void QueueForPump(Frame frame)
     {
         // A compressed call counts as long as it has inflated, so that a flood of small bombs is bounded too.
+        if (Interlocked.Increment(ref waitingCalls) > limits.MaxWaitingCalls && owner.BoundsWaitingCalls)
+        {
+            // None of what it has piled up runs: that was the flood.
+            Release(frame);
+            Dismiss(new(ErrorType.LimitExceeded, "Too many calls are waiting to be handled."));
+            return;
+        }
+
         if (Interlocked.Add(ref waitingBytes, frame.HeldBytes + FrameOverheadBytes) > limits.MaxQueuedBytes)
         {
             Release(frame);
             throw new FrameException("Too much is waiting to be handled.", ErrorType.LimitExceeded);
         }
 
-        owner.Events.Post(owner, this, frame);
+        lane.Post(owner, this, frame);
         if (!frame.IsReliable)
             return;
 

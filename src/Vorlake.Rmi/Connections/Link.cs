@@ -29,6 +29,9 @@ internal sealed partial class Link
     private readonly ReplayBuffer? replay;
     private readonly Timer heartbeat;
 
+    /// <summary>Where its frames and its end wait for the pump, in turn with the other connections'.</summary>
+    private readonly EventPump.Lane lane;
+
     private Transport? current;
     private long received;
 
@@ -55,6 +58,7 @@ internal sealed partial class Link
         isSignedIn = signedIn;
         maxFrameBytes = MaxFrameBytes;
         replay = recoverable ? new() : null;
+        lane = owner.Events.NewLane();
         heartbeat = new(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
     }
 
@@ -63,6 +67,24 @@ internal sealed partial class Link
     public Guid Token { get; }
 
     public object? HostTag { get; set; }
+
+    /// <summary>On the server, the socket by which the client waits to sign in, while it has not.</summary>
+    public WaitingRoom.Guest? Guest { get; set; }
+
+    /// <summary>On the server, the account that signed in, whose share of unfinished frames it holds with the others.</summary>
+    public string? Account { get; set; }
+
+    /// <summary>That share, which each socket of the link counts its unfinished frames against.</summary>
+    public PartialFrameBudget? FrameShare
+    {
+        get;
+        set
+        {
+            field = value;
+            lock (gate)
+                current?.ShareWith(value);
+        }
+    }
 
     /// <summary>On the server, the groups that the client is in.</summary>
     public HashSet<HostID> Groups { get; } = [];
@@ -99,6 +121,7 @@ internal sealed partial class Link
 
             current?.Abort();
             current = transport;
+            transport.ShareWith(FrameShare);
             redialing = false;
             quietSince = Stopwatch.GetTimestamp();
             transport.ExpireIn(Timeout.InfiniteTimeSpan);
@@ -178,10 +201,11 @@ internal sealed partial class Link
                 return;
 
             HasEnded = true;
+            owner.OnEnding(this);
             heartbeat.Dispose();
             current?.SayGoodbye(reason);
             current = null;
-            owner.Post(owner.RemoteOf(this), () => owner.OnEnded(this, reason));
+            owner.Post(lane, owner.RemoteOf(this), () => owner.OnEnded(this, reason));
         }
     }
 

@@ -1,8 +1,9 @@
 namespace Vorlake.Rmi.Connections;
 
 /// <summary>
-/// The bytes of frames that have begun to arrive and not yet ended, over all the connections of one server, so that
-/// many connections that each stop short of a frame's end cannot together hold all of its memory.
+/// The bytes of frames that have begun to arrive and not yet ended, over the connections of one party: an address, or
+/// an account. Many connections that each stop short of a frame's end so hold only their own party's share, and cut
+/// only their own party's frames.
 /// </summary>
 internal sealed class PartialFrameBudget(long max)
 {

@@ -23,9 +23,15 @@ internal sealed class Transport : IDisposable
     private readonly PipeReader reader;
     private readonly Timer deadline;
     private readonly Lock gate = new();
-    private readonly PartialFrameBudget? budget;
 
-    /// <summary>The bytes of a frame that has begun to arrive, counted against the budget.</summary>
+    /// <summary>The share of the socket's address, which holds from the first byte on.</summary>
+    private readonly PartialFrameBudget? addressBudget;
+
+    /// <summary>The share of the account that signed in over the socket, and the one that its bytes are counted in.</summary>
+    private volatile PartialFrameBudget? accountBudget;
+    private PartialFrameBudget? chargedAccount;
+
+    /// <summary>The bytes of a frame that has begun to arrive, counted against the budgets.</summary>
     private long partialBytes;
 
     // Writers fill one buffer while the socket takes the other.
@@ -39,11 +45,11 @@ internal sealed class Transport : IDisposable
     /// <summary>Where the socket is written when the caller leaves it to another thread; set by the first such flush.</summary>
     private SocketWriter? writer;
 
-    /// <param name="budget">What all the server's connections may hold of frames not yet whole; none on a client.</param>
-    public Transport(Socket socket, PartialFrameBudget? budget = null)
+    /// <param name="addressBudget">What the connections from one address may hold of frames not yet whole; none on a client.</param>
+    public Transport(Socket socket, PartialFrameBudget? addressBudget = null)
     {
         this.socket = socket;
-        this.budget = budget;
+        this.addressBudget = addressBudget;
         socket.NoDelay = true;
         Tls = new(new NetworkStream(socket, ownsSocket: true));
         reader = PipeReader.Create(Tls);
@@ -66,6 +72,9 @@ internal sealed class Transport : IDisposable
                 or AuthenticationException
                 or ObjectDisposedException
                 or OperationCanceledException;
+
+    /// <summary>Counts what frames under way hold against an account's share too, from the next bytes on.</summary>
+    public void ShareWith(PartialFrameBudget? account) => accountBudget = account;
 
     /// <summary>Aborts the socket after this long, in place of any earlier deadline.</summary>
     public void ExpireIn(TimeSpan time) => deadline.Change(time, Timeout.InfiniteTimeSpan);
@@ -180,11 +189,24 @@ internal sealed class Transport : IDisposable
         return new(reason, ErrorType.LimitExceeded);
     }
 
-    /// <summary>Counts what an unfinished frame holds. False, and nothing counted, when the budget has no room for it.</summary>
+    /// <summary>Counts what an unfinished frame holds. False, and nothing counted, when a budget has no room for it.</summary>
     private bool Hold(long bytes)
     {
-        if (budget?.TryChange(bytes - partialBytes) == false)
+        var account = accountBudget;
+        var delta = bytes - partialBytes;
+        if (addressBudget?.TryChange(delta) == false)
             return false;
+        if (account?.TryChange(account == chargedAccount ? delta : bytes) == false)
+        {
+            addressBudget?.TryChange(-delta);
+            return false;
+        }
+
+        if (account != chargedAccount)
+        {
+            chargedAccount?.TryChange(-partialBytes);
+            chargedAccount = account;
+        }
 
         PartialSince =
             bytes == 0 ? 0

@@ -47,6 +47,9 @@ public sealed class Message
         }
     }
 
+    /// <summary>How the records in this body are framed; none, as on the wire, unless set.</summary>
+    public RecordFrames? Frames { get; init; }
+
     /// <summary>The number of bytes not yet read.</summary>
     public int Remaining => length - readOffset;
 
@@ -105,6 +108,34 @@ public sealed class Message
         var bytes = buffer.AsSpan(readOffset, Math.Min(count, Remaining));
         readOffset += bytes.Length;
         return bytes;
+    }
+
+    /// <summary>
+    /// Has reads see no more than the next <paramref name="count"/> bytes, as if the message ended there, until
+    /// <see cref="EndReadWithin"/> is given what this returns. Nothing may be written meanwhile.
+    /// </summary>
+    public int ReadWithin(int count)
+    {
+        var end = length;
+        length = readOffset + Math.Min(count, Remaining);
+        return end;
+    }
+
+    /// <summary>Skips what was left unread of the bytes that <see cref="ReadWithin"/> allowed, and lifts its limit.</summary>
+    public void EndReadWithin(int end)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(end, length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(end, buffer.Length);
+        readOffset = length;
+        length = end;
+    }
+
+    /// <summary>Writes a number over bytes already written, such as a length that is known only afterwards.</summary>
+    public void WriteAt<T>(int offset, T value)
+        where T : unmanaged
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)offset, (uint)Math.Max(0, length - Unsafe.SizeOf<T>()));
+        MemoryMarshal.Write(buffer.AsSpan(offset, Unsafe.SizeOf<T>()), in value);
     }
 
     /// <summary>Forgets what has been read and moves the rest to the front.</summary>

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Net;
+using Vorlake.Rmi.Connections;
 
 namespace Vorlake.Rmi;
 
 /// <summary>What each address holds open at a server, and how often its joins were refused lately.</summary>
-internal sealed class AddressLedger(ListenOptions options)
+internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
 {
     /// <summary>Past this many addresses, those that hold nothing are swept out as the next one comes.</summary>
     private const int SweepAt = 4096;
@@ -14,12 +15,16 @@ internal sealed class AddressLedger(ListenOptions options)
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, Entry> entries = [];
 
-    /// <summary>Counts a socket of the address. False, and nothing counted, when it holds as many as it may.</summary>
-    public bool TryOpen(IPAddress address, out bool isFirstTurnedAway)
+    /// <summary>
+    /// Counts a socket of the address, and gives the share of unfinished frames that its sockets hold together. False,
+    /// and nothing counted, when it holds as many as it may.
+    /// </summary>
+    public bool TryOpen(IPAddress address, out bool isFirstTurnedAway, out PartialFrameBudget frames)
     {
         lock (gate)
         {
             var entry = EntryOf(address);
+            frames = entry.Frames ??= new(limits.MaxPartialFrameBytesPerAddress);
             isFirstTurnedAway = false;
             if (entry.Sockets >= options.MaxConnectionsPerAddress)
             {
@@ -98,5 +103,8 @@ internal sealed class AddressLedger(ListenOptions options)
         public bool IsTurningAway;
         public int Refusals;
         public long RefusalsSince;
+
+        /// <summary>Made with the first socket; kept while one is open, so that it lasts as long as what it counts.</summary>
+        public PartialFrameBudget? Frames;
     }
 }

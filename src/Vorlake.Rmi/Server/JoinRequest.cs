@@ -14,4 +14,7 @@ public sealed class JoinRequest(string credential, EndPoint? address)
 
     /// <summary>Set it where the credential itself shows who the client is, so that it need not sign in after joining.</summary>
     public bool SignedIn { get; set; }
+
+    /// <summary>Who signs in so, where several clients may be one party: they share a budget (<see cref="NetServer.SignIn"/>).</summary>
+    public string? Account { get; set; }
 }

@@ -17,6 +17,12 @@ public sealed record ListenOptions
 
     public int MaxClients { get; init; } = 4096;
 
+    /// <summary>
+    /// Sockets allowed beyond the clients, so that a full server can still say so, and let clients recover. Past them,
+    /// the socket that has waited longest without signing in is closed to make room.
+    /// </summary>
+    public int SpareSockets { get; init; } = 256;
+
     /// <summary>The most sockets that one address may hold open at once, so that one machine cannot fill the server.</summary>
     public int MaxConnectionsPerAddress { get; init; } = 64;
 

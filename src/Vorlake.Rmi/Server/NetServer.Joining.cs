@@ -9,9 +9,6 @@ namespace Vorlake.Rmi;
 
 public sealed partial class NetServer
 {
-    /// <summary>Sockets allowed beyond the clients, so that a full server can still say so, and let clients recover.</summary>
-    private const int SpareSockets = 256;
-
     private static readonly TimeSpan AcceptPause = TimeSpan.FromMilliseconds(100);
 
     private static readonly ErrorInfo ShutOut = new(
@@ -19,9 +16,9 @@ public sealed partial class NetServer
         "Too many joins from this address were refused. Try again in a minute."
     );
 
+    private readonly WaitingRoom room = new();
     private int openSockets;
     private AddressLedger? addresses;
-    private PartialFrameBudget? partialFrames;
 
     /// <summary>The port that the server listens on, once started.</summary>
     public int Port { get; private set; }
@@ -33,8 +30,7 @@ public sealed partial class NetServer
             throw new InvalidOperationException($"The server is listening on port {Port} already.");
 
         var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
-        addresses = new(options);
-        partialFrames = new(Limits.MaxPartialFrameBytes);
+        addresses = new(options, Limits);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -78,7 +74,7 @@ public sealed partial class NetServer
     {
         // Turned away before TLS, which would cost us more than it costs them.
         var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        if (!addresses!.TryOpen(address, out var isFirstTurnedAway))
+        if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames))
         {
             if (isFirstTurnedAway)
                 Log.Warning(
@@ -90,7 +86,7 @@ public sealed partial class NetServer
 
         try
         {
-            await SpeakAsync(socket, options, certificate).ConfigureAwait(false);
+            await SpeakAsync(socket, frames, options, certificate).ConfigureAwait(false);
         }
         finally
         {
@@ -98,19 +94,30 @@ public sealed partial class NetServer
         }
     }
 
-    private async Task SpeakAsync(Socket socket, ListenOptions options, SslStreamCertificateContext certificate)
+    private async Task SpeakAsync(
+        Socket socket,
+        PartialFrameBudget frames,
+        ListenOptions options,
+        SslStreamCertificateContext certificate
+    )
     {
+        WaitingRoom.Guest? guest = null;
         try
         {
-            if (Interlocked.Increment(ref openSockets) > options.MaxClients + SpareSockets)
+            // Full is fair: the socket that has waited longest without signing in goes, rather than this one.
+            if (
+                Interlocked.Increment(ref openSockets) > options.MaxClients + options.SpareSockets
+                && !room.TurnAwayOldest(clientsOnly: false)
+            )
                 return;
 
-            using var transport = new Transport(socket, partialFrames);
+            using var transport = new Transport(socket, frames);
+            guest = room.Enter(transport);
             transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
 
-            var link = await GreetAsync(transport, socket.RemoteEndPoint, options).ConfigureAwait(false);
+            var link = await GreetAsync(transport, guest, socket.RemoteEndPoint, options).ConfigureAwait(false);
             await (link?.ReceiveAsync(transport) ?? transport.DrainAsync()).ConfigureAwait(false);
         }
         catch (Exception error) when (Transport.IsLoss(error))
@@ -119,13 +126,19 @@ public sealed partial class NetServer
         }
         finally
         {
+            room.Leave(guest);
             socket.Dispose();
             Interlocked.Decrement(ref openSockets);
         }
     }
 
     /// <summary>The link that the socket now serves, or null when it has been refused and told why.</summary>
-    private async Task<Link?> GreetAsync(Transport transport, EndPoint? endPoint, ListenOptions options)
+    private async Task<Link?> GreetAsync(
+        Transport transport,
+        WaitingRoom.Guest guest,
+        EndPoint? endPoint,
+        ListenOptions options
+    )
     {
         var address = (endPoint as IPEndPoint)?.Address ?? IPAddress.None;
         try
@@ -135,7 +148,7 @@ public sealed partial class NetServer
             if (hello.Version != options.ProtocolVersion)
                 throw new FrameException("The server speaks another version.", ErrorType.ProtocolVersionMismatch);
             if (hello.Resume.Host != HostID.None)
-                return Resume(transport, hello.Resume);
+                return Resume(transport, guest, hello.Resume);
 
             // Told, but neither heard nor logged: it has had its say for this minute. A recovery, which shows a
             // secret too long to guess, still gets through.
@@ -146,7 +159,7 @@ public sealed partial class NetServer
             }
 
             var request = new JoinRequest(frame.TextAfter<Hello>(), endPoint);
-            return await AdmitAsync(transport, request, hello.Recoverable != 0, options).ConfigureAwait(false);
+            return await AdmitAsync(transport, guest, request, hello.Recoverable != 0, options).ConfigureAwait(false);
         }
         catch (FrameException error)
         {
@@ -160,16 +173,24 @@ public sealed partial class NetServer
         }
     }
 
-    private Link Resume(Transport transport, Bookmark bookmark) =>
-        Find(bookmark.Host) is { IsRecoverable: true } link
-        && CryptographicOperations.FixedTimeEquals(link.Token.ToByteArray(), bookmark.Token.ToByteArray())
-        && link.Attach(transport, bookmark.Received, welcome: true)
-            ? link
-            : throw new FrameException("There is no such connection to recover.", ErrorType.RecoveryRefused);
+    private Link Resume(Transport transport, WaitingRoom.Guest guest, Bookmark bookmark)
+    {
+        if (
+            Find(bookmark.Host) is not { IsRecoverable: true } link
+            || !CryptographicOperations.FixedTimeEquals(link.Token.ToByteArray(), bookmark.Token.ToByteArray())
+            || !link.Attach(transport, bookmark.Received, welcome: true)
+        )
+            throw new FrameException("There is no such connection to recover.", ErrorType.RecoveryRefused);
+
+        lock (gate)
+            Seat(link, guest);
+        return link;
+    }
 
     /// <summary>Has the pump decide on a newcomer, since the owner's check reads the owner's state.</summary>
     private async Task<Link> AdmitAsync(
         Transport transport,
+        WaitingRoom.Guest guest,
         JoinRequest request,
         bool recoverable,
         ListenOptions options
@@ -183,14 +204,15 @@ public sealed partial class NetServer
                 var refusal = ErrorType.Unexpected;
                 try
                 {
-                    if (ClientCount >= options.MaxClients)
+                    // Full is fair here too: the client that has waited longest to sign in makes room.
+                    if (LiveClients >= options.MaxClients && !room.TurnAwayOldest(clientsOnly: true))
                         refusal = ErrorType.ServerFull;
                     else if (Admit?.Invoke(request) == false)
                         refusal = ErrorType.CredentialRejected;
                     else
                     {
                         var signedIn = request.SignedIn || !options.RequireSignIn;
-                        var link = AddClient(transport, request.HostTag, recoverable, signedIn);
+                        var link = AddClient(transport, guest, request, recoverable, signedIn);
                         verdict.SetResult(link);
                         ClientJoined?.Invoke(link.Client, link.HostTag);
                     }
@@ -215,15 +237,36 @@ public sealed partial class NetServer
         }
     }
 
-    private Link AddClient(Transport transport, object? hostTag, bool recoverable, bool signedIn)
+    private Link AddClient(
+        Transport transport,
+        WaitingRoom.Guest guest,
+        JoinRequest request,
+        bool recoverable,
+        bool signedIn
+    )
     {
         lock (gate)
         {
             var token = new Guid(RandomNumberGenerator.GetBytes(16));
-            var link = new Link(this, ++lastID, token, recoverable, signedIn) { HostTag = hostTag };
+            var link = new Link(this, ++lastID, token, recoverable, signedIn) { HostTag = request.HostTag };
             clients.Add(link.Client, link);
+            Interlocked.Increment(ref liveClients);
+            if (signedIn)
+                ShareFrames(link, request.Account);
+            Seat(link, guest);
             link.Attach(transport, receivedByOtherEnd: 0, welcome: true);
             return link;
         }
+    }
+
+    /// <summary>Keeps a client that has yet to sign in in the waiting room, by its newest socket.</summary>
+    private void Seat(Link link, WaitingRoom.Guest guest)
+    {
+        room.Leave(link.Guest);
+        link.Guest = guest;
+        if (link.IsSignedIn)
+            room.Leave(guest);
+        else
+            room.Admit(guest, link);
     }
 }

@@ -4,13 +4,22 @@ using Vorlake.Rmi.Framing;
 namespace Vorlake.Rmi;
 
 /// <summary>Takes clients, runs their calls to it, and relays those to their peers.</summary>
-public sealed partial class NetServer(EventPump? events = null) : NetHost(events)
+/// <param name="events">The pump that runs its calls; by default one of its own, which gives each client a fair turn.</param>
+public sealed partial class NetServer(EventPump? events = null)
+    : NetHost(events ?? new() { CallsPerTurn = EventPump.FairTurn })
 {
     /// <summary>Guards the clients, the groups and the list of recipients.</summary>
     private readonly Lock gate = new();
     private readonly Dictionary<HostID, Link> clients = [];
     private readonly HashSet<Link> recipients = [];
+
+    /// <summary>Each account's share of unfinished frames, with the number of its clients.</summary>
+    private readonly Dictionary<string, (PartialFrameBudget Share, int Clients)> accounts = [];
+
     private HostID lastID = HostID.Server;
+
+    /// <summary>The clients that have not ended, which is fewer than those still listed while their end is under way.</summary>
+    private int liveClients;
 
     /// <summary>A client (with its tag) has been admitted. Its calls follow.</summary>
     public event Action<HostID, object?>? ClientJoined;
@@ -32,9 +41,22 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
 
     /// <summary>
     /// Counts a client as signed in, where the server wants that (<see cref="ListenOptions.RequireSignIn"/>): it is no
-    /// longer sent away for taking too long, and its frames may be as long as any and hold compressed calls.
+    /// longer sent away for taking too long, nor to make room, and its frames may be as long as any and hold compressed
+    /// calls. What its frames under way hold counts against its account's share, which all its clients have together;
+    /// without an account, the client has a share of its own.
     /// </summary>
-    public void SignIn(HostID client) => Find(client)?.SignIn();
+    public void SignIn(HostID client, string? account = null)
+    {
+        if (Find(client) is not { } link)
+            return;
+        lock (gate)
+        {
+            link.SignIn();
+            Seat(link, link.Guest!);
+            if (link.FrameShare is null)
+                ShareFrames(link, account);
+        }
+    }
 
     /// <summary>
     /// A secret that only this server and the client know, different for each purpose and each connection, that the
@@ -54,7 +76,11 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
 
     internal override HostID RemoteOf(Link link) => link.Client;
 
+    internal override bool BoundsWaitingCalls => true;
+
     internal override bool Reads(ReadOnlySpan<HostID> hosts) => hosts.IndexOf(HostID.Server) >= 0;
+
+    internal override void OnEnding(Link link) => Interlocked.Decrement(ref liveClients);
 
     internal override void OnEnded(Link link, ErrorInfo reason)
     {
@@ -63,6 +89,9 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
             foreach (var group in link.Groups.ToArray())
                 LeaveGroup(group, link.Client);
             clients.Remove(link.Client);
+            room.Leave(link.Guest);
+            if (link.Account is { } account && accounts.Remove(account, out var shared) && shared.Clients > 1)
+                accounts[account] = (shared.Share, shared.Clients - 1);
         }
 
         ClientLeft?.Invoke(link.Client, link.HostTag, reason);
@@ -105,6 +134,17 @@ public sealed partial class NetServer(EventPump? events = null) : NetHost(events
         }
 
         return accepted;
+    }
+
+    private int LiveClients => Volatile.Read(ref liveClients);
+
+    private void ShareFrames(Link link, string? account)
+    {
+        account ??= $"client {(int)link.Client}";
+        var (share, count) = accounts.GetValueOrDefault(account);
+        accounts[account] = (share ??= new(Limits.MaxPartialFrameBytesPerAccount), count + 1);
+        link.Account = account;
+        link.FrameShare = share;
     }
 
     private Link? Find(HostID client)

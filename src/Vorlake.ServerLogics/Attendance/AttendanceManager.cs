@@ -6,5 +6,6 @@ public sealed partial class AttendanceManager
 {
     public List<AttendanceInfo> attendanceInfos = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static AttendanceManager instance { get; } = new();
 }

@@ -10,6 +10,7 @@ public sealed partial class BuffDataManager : ScriptBase
     public ConcurrentDictionary<int, BuffInfo> buffInfos = new();
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static BuffDataManager instance { get; set; } = new();
 
     public BuffInfo? GetBuffByID(int id) => buffInfos.GetValueOrDefault(id).Released();

@@ -18,6 +18,7 @@ public sealed partial class CharacterDataManager : ScriptBase
     public List<Price> levelStatResetPrice = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static CharacterDataManager instance { get; set; } = new();
 
     /// <summary>The guid of the default character; the first one's when none is named.</summary>

@@ -8,6 +8,7 @@ public sealed partial class VoiceManager
     public List<VoiceData> npcVoiceDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static VoiceManager instance { get; set; } = new();
 
     /// <summary>Picks a line at random by weight; null is silence.</summary>

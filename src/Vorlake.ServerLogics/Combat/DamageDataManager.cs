@@ -9,6 +9,7 @@ public sealed partial class DamageDataManager
     [NotStored]
     public ConcurrentDictionary<int, DamageInfo> damageDataByID = new();
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static DamageDataManager instance { get; } = new();
 
     public IEnumerable<DamageInfo> damageInfos => damageDataByID.Values.Select(damage => damage.Released());

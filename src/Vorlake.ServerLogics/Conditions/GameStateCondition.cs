@@ -4,6 +4,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class GameStateCondition
 {
+    [KeptOverReset("what the enumeration's members are marked with, which never changes")]
     private static readonly HashSet<Category> CheckedByServers =
     [
         .. Enum.GetValues<Category>()

@@ -8,6 +8,7 @@ public sealed partial class ManufactureDataManager : ScriptBase
 {
     public List<ManufactureInfo> manufactureInfos = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ManufactureDataManager instance { get; set; } = new();
 
     public IReadOnlyDictionary<string, ManufactureRecipeInfo> Recipes { get; private set; } =

@@ -8,6 +8,7 @@ public sealed class DialogDataManager
     public ConcurrentDictionary<string, DialogObject> dialogs = new();
     public ConcurrentDictionary<string, GuideObject> guides = new();
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static DialogDataManager instance { get; } = new();
 
     public DialogObject? GetDialog(string? guid) => dialogs.GetValueOrDefault(guid ?? "").Released();

@@ -75,6 +75,7 @@ public sealed partial class DungeonAddress : IEquatable<DungeonAddress>
     }
 
     /// <summary>The shared address of no place. Do not change it.</summary>
+    [KeptOverReset("a shared value that is only read")]
     public static DungeonAddress Invalid { get; } = new();
 
     public AddressType type => _type;

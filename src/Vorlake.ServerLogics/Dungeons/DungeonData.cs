@@ -14,6 +14,7 @@ public sealed partial class DungeonData : ScriptBase
     private List<Dungeon>? _activeDungeons;
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static DungeonData instance { get; set; } = new();
 
     /// <summary>Every dungeon, also those that the current region switches off.</summary>

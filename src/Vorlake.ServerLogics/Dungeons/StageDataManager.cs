@@ -7,6 +7,7 @@ public sealed partial class StageDataManager
     public List<StageData> stageDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static StageDataManager instance { get; set; } = new();
 }
 

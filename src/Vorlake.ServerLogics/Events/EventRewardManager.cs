@@ -7,6 +7,7 @@ public sealed partial class EventRewardManager : ScriptBase
     public List<EventActionTypeData> eventActionTypeDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static EventRewardManager instance { get; set; } = new();
 }
 

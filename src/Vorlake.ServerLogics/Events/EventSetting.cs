@@ -83,6 +83,7 @@ public sealed partial class EventSetting : ScriptBase
     public string templatePath = "";
 
     /// <summary>Every banner of the last load.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static List<EventSetting> List { get; set; } = [];
 
     /// <summary>Identifies the banner by what it points at.</summary>

@@ -5,6 +5,7 @@ namespace Common;
 public partial class BindData : IValueProvider, ICloneable<BindData>
 {
     /// <summary>All four at 1. It is shared: clone it before changing it.</summary>
+    [KeptOverReset("a shared value that is only read")]
     public static readonly BindData One = new(1);
 
     public decimal Level;

@@ -7,5 +7,6 @@ public sealed partial class Factor : ScriptBase
     public float attributePowerRatio;
     public float invAttributePowerRatio;
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static Factor instance { get; set; } = new();
 }

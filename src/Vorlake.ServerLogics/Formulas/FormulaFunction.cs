@@ -3,6 +3,7 @@ namespace Common;
 /// <summary>A function that formulas may call.</summary>
 internal sealed record FormulaFunction(int ArgsCount, Func<ReadOnlySpan<double>, double> Invoke)
 {
+    [KeptOverReset("the functions that formulas may call, which never change")]
     private static readonly Dictionary<string, FormulaFunction> ByName = new()
     {
         ["abs"] = Unary(Math.Abs),

@@ -11,6 +11,7 @@ public sealed partial class Number<T, TR> : ICloneable<Number<T, TR>>
     where TR : BindData
 {
     // Rows are cloned for every level asked for, so formulas are kept by text rather than by binder.
+    [KeptOverReset("each formula's text parsed, which gives the same in every game")]
     private static readonly ConcurrentDictionary<string, ExpressionCalc> Parsed = [];
 
     public string id = "";

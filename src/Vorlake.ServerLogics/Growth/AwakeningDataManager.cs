@@ -6,6 +6,7 @@ public sealed partial class AwakeningDataManager : ScriptBase
 {
     public List<AwakeningData> datas = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static AwakeningDataManager instance { get; set; } = new();
 
     public AwakeningData? GetAwakeningData(string characterItemguid) =>

@@ -17,6 +17,7 @@ public sealed partial class GuildDataManager : ScriptBase
     public List<GuildMarkInfo> marks = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static GuildDataManager instance { get; set; } = new();
 
     public GuildLevelInfo? GetLevelInfo(int guildLevel) => levelUpInfos.ElementAtOrDefault(guildLevel - 1);

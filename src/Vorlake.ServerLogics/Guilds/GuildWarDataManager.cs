@@ -6,6 +6,7 @@ public sealed partial class GuildWarDataManager
 {
     public List<GuildWarTimerInfo> guildWarTimerInfos = [];
 
+    [KeptOverReset("a table that no content fills yet, and so stays empty")]
     public static GuildWarDataManager instance { get; set; } = new();
 }
 

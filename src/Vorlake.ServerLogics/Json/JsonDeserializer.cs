@@ -9,6 +9,7 @@ namespace Common;
 /// <summary>Reads records stored as JSON: whole through the common settings, or field by field into an existing one.</summary>
 public static class JsonDeserializer
 {
+    [KeptOverReset("the fields that each type declares, which never change")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = [];
 
     public static T? Deserialize<T>(string json) =>

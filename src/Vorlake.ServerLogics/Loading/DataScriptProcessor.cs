@@ -9,6 +9,7 @@ namespace Common;
 [DataRecord]
 public sealed partial class DataScriptProcessor : ScriptProcessor, IScriptInitLoopUp
 {
+    [KeptOverReset("the tables that the general archive holds, which never change")]
     private static readonly Dictionary<string, Singleton> Singletons = new[]
     {
         Of<AttributesDataManager>(table => AttributesDataManager.instance = table),

@@ -9,6 +9,10 @@ namespace Common;
 /// </summary>
 public sealed partial class ScriptManager : IDisposable
 {
+    /// <summary>Why a table's static stays over a reset: it belongs to the content, which outlives a game and an account.</summary>
+    public const string LoadedTable =
+        "a table of the loaded content, which each load of the tables replaces; a game and an account end, the content stays";
+
     private static readonly TimeSpan CachingSlice = TimeSpan.FromMicroseconds(20);
 
     private readonly string _directory;

@@ -23,6 +23,7 @@ public sealed partial class UserMarketSetting : ScriptBase
     /// <summary>What the world's own seller puts up again whenever it has sold or its time is over.</summary>
     public List<UserMarketResidentSale> residentSales = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static UserMarketSetting instance { get; set; } = new();
 
     public TimeSpan SellPeriod

@@ -87,8 +87,8 @@ public static partial class GSMarshal
             writeItem(message, item);
     }
 
-    /// <summary>Every element takes at least a byte, which bounds what a damaged count can allocate.</summary>
-    private static int ReadCount(Message message, bool forgiveNegative = false)
+    /// <summary>A collection's count. Every element takes at least a byte, which bounds what a damaged count can allocate.</summary>
+    public static int ReadCount(Message message, bool forgiveNegative = false)
     {
         var count = ReadInt32(message);
         if (count < 0 && forgiveNegative)

@@ -39,9 +39,15 @@ public static partial class GSMarshal
     }
 
     public static UtcDateTime ReadUtcDateTime(Message message) =>
-        new(DateTime.SpecifyKind(ReadDate(message, "_dateTime", depth: 0), DateTimeKind.Utc));
+        IsPastFrame(message)
+            ? default
+            : new(DateTime.SpecifyKind(ReadDate(message, "_dateTime", depth: 0), DateTimeKind.Utc));
 
-    public static DateTime ReadDateTime(Message message) => ReadDate(message, "dateData", depth: 0);
+    public static DateTime ReadDateTime(Message message) =>
+        IsPastFrame(message) ? default : ReadDate(message, "dateData", depth: 0);
+
+    /// <summary>A framed record that was written before it had a date reads the date as zero, like any other field.</summary>
+    private static bool IsPastFrame(Message message) => message.Frames is not null && message.Remaining == 0;
 
     private static long Pack(long ticks, DateTimeKind kind) => ticks | ((long)kind << KindShift);
 

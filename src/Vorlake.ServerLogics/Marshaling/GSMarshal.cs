@@ -66,8 +66,22 @@ public static partial class GSMarshal
         message.WriteBytes(MemoryMarshal.AsBytes(units));
     }
 
+    /// <summary>A record, or in a body with <see cref="Message.Frames"/> its length and then the record.</summary>
     public static void WriteRecord<T>(Message message, T? value)
-        where T : IWireRecord<T> => T.Write(message, value);
+        where T : IWireRecord<T>
+    {
+        if (message.Frames is not { } frames)
+        {
+            T.Write(message, value);
+            return;
+        }
+
+        var start = message.Length;
+        message.Write(0);
+        T.Write(message, value);
+        frames.Written(typeof(T), message);
+        message.WriteAt(start, message.Length - start - sizeof(int));
+    }
 
     public static bool ReadBoolean(Message message) => message.Read<byte>() != 0;
 
@@ -130,7 +144,20 @@ public static partial class GSMarshal
         where T : IWireRecord<T>
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
-        return T.Read(message);
+        if (message.Frames is not { } frames)
+            return T.Read(message);
+
+        var length = ReadInt32(message);
+        if ((uint)length > (uint)message.Remaining)
+            throw new InvalidDataException(
+                $"A record of {length} bytes does not fit the {message.Remaining} bytes that are left."
+            );
+
+        var end = message.ReadWithin(length);
+        var value = T.Read(message);
+        frames.Read(typeof(T), message);
+        message.EndReadWithin(end);
+        return value;
     }
 
     /// <summary>Writes the presence byte that a few records carry in place of the null flag, and is its opposite.</summary>

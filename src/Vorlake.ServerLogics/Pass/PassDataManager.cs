@@ -7,6 +7,7 @@ public sealed partial class PassDataManager : ScriptBase
     public List<PassData> passDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static PassDataManager instance { get; set; } = new();
 
     public PassData? GetPassData(string id, EQuestType eQuestType) =>

@@ -7,6 +7,7 @@ public sealed partial class PlayCountInfoManager : ScriptBase
     public List<PlayCountInfo> infos = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static PlayCountInfoManager instance { get; set; } = new();
 
     public PlayCountInfo? Find(PlayCountInfo.Type type, int id) =>

@@ -10,6 +10,7 @@ public sealed partial class BigIntegerManager
 {
     public NumberUnitData? numberUnitData;
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static BigIntegerManager instance { get; set; } = new();
 
     /// <summary>The number in units, or through <paramref name="format"/> (such as "{0:#,###0}") when it is small.</summary>

@@ -6,6 +6,7 @@ public sealed partial class ColorDataManager : ScriptBase
 {
     public List<ColorData> colors = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ColorDataManager instance { get; set; } = new();
 
     public ColorData? GetColorDataByGuid(string? guid) => colors.Find(color => color.guid == guid);

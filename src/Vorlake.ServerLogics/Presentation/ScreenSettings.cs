@@ -6,5 +6,6 @@ public sealed partial class ScreenSettings
 {
     public List<ScreenSetting> settings = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ScreenSettings instance { get; set; } = new();
 }

@@ -16,6 +16,7 @@ public sealed partial class PVPDataManager : ScriptBase
     public List<PVPRuleString> pvpRuleStrings = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static PVPDataManager instance { get; set; } = new();
 
     public PVPInfo GetPVPdInfo() => pvpInfo;

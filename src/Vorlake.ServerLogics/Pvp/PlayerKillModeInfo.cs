@@ -24,6 +24,7 @@ public sealed partial class PlayerKillModeInfo : ScriptBase
     public List<PKPenaltyData> pkPenaltyDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static PlayerKillModeInfo instance { get; set; } = new();
 }
 

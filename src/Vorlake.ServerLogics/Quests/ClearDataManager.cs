@@ -7,6 +7,7 @@ public sealed partial class ClearDataManager : ScriptBase
     public List<QuestClearData> questClearDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ClearDataManager instance { get; set; } = new();
 
     public Price? GetPriceOfQuestClear(EQuestType questType) =>

@@ -6,6 +6,7 @@ namespace Common;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class InstantlyCompletableAttribute : Attribute
 {
+    [KeptOverReset("what the enumeration's members are marked with, which never changes")]
     private static readonly HashSet<EQuestTrigger> Marked =
     [
         .. Enum.GetValues<EQuestTrigger>()

@@ -13,6 +13,7 @@ public sealed partial class QuestDataManager : ScriptBase
     /// <summary>Stands in for the NPC of the general board.</summary>
     public const string BoardQuestNPCID = "BoardQuest";
 
+    [KeptOverReset("the empty table that stands in until the first load")]
     private static readonly QuestDataManager Unloaded = new();
 
     /// <summary>Quests being authored, for <see cref="CheckAndFixGuids"/>.</summary>
@@ -31,6 +32,7 @@ public sealed partial class QuestDataManager : ScriptBase
     private Dictionary<string, List<QuestInfo>> _itemQuests = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static QuestDataManager instance { get; set; } = Unloaded;
 
     public ConcurrentDictionary<string, QuestInfo> allQuestInfos { get; private set; } = new();

@@ -11,13 +11,18 @@ public static class RecordGuid
 
     // Every record draws a key only to have it overwritten by the decoder, so the entropy is fetched in bulk.
     [ThreadStatic]
+    [KeptOverReset("random bytes not yet drawn, which belong to no game")]
     private static byte[]? batch;
 
     [ThreadStatic]
+    [KeptOverReset("random bytes not yet drawn, which belong to no game")]
     private static int left;
 
     [ThreadStatic]
     private static Sequence? sequence;
+
+    [StaticReset]
+    private static void ResetStatics() => sequence = null;
 
     /// <summary>The text of a random (version 4) GUID, in lower case with hyphens.</summary>
     public static string New() => sequence?.Next() ?? Format(Draw());

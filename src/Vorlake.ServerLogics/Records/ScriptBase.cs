@@ -37,6 +37,10 @@ public abstract partial class ScriptBase
     /// <summary>Whether all but the tag members still wait to be decoded.</summary>
     public bool IsCached => cache is not null;
 
+    /// <summary>Each game installs its own test, once it knows where it is played.</summary>
+    [StaticReset]
+    private static void ResetStatics() => _activeChecker = null;
+
     /// <summary>Installs the process-wide test behind <see cref="active"/>.</summary>
     public static void SetActiveChecker(Predicate<string>? predicate) => _activeChecker = predicate;
 

@@ -15,6 +15,7 @@ public sealed class ScriptDatabase : IDisposable
             new RecordMapper { EnumAsInteger = true }.UseCamelCase()
         );
 
+    [KeptOverReset("the store that a tool opens for the whole of its run")]
     public static ScriptDatabase? Instance { get; private set; }
 
     /// <summary>Null once disposed.</summary>

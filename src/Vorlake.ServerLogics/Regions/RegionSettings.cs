@@ -5,10 +5,12 @@ namespace Common;
 public sealed partial class RegionSettings : ScriptBase
 {
     /// <summary>Despite its name, the guids that are switched <em>off</em>. Null until a region's list is loaded.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static HashSet<string>? activeGuids;
 
     public List<SettingInfo> settingList = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static RegionSettings? instance { get; set; }
 
     public string? CurrentRegionGuid { get; set; }

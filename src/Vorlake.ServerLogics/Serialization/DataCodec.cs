@@ -8,6 +8,7 @@ namespace Common;
 /// </summary>
 internal abstract partial class DataCodec
 {
+    [KeptOverReset("the codec of each type, which follows from what the type declares")]
     private static readonly ConcurrentDictionary<Type, DataCodec> ByType = new([
         Value((writer, value) => writer.Write(value), (ref DataReader reader) => reader.ReadBoolean()),
         Value((writer, value) => writer.Write(value), (ref DataReader reader) => reader.ReadByte()),

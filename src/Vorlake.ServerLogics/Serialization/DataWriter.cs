@@ -12,6 +12,7 @@ namespace Common;
 /// <summary>Writes values in the game-data format: little-endian, unpadded and without type tags.</summary>
 public sealed class DataWriter
 {
+    [KeptOverReset("an encoding, which holds no state")]
     private static readonly UTF8Encoding StrictUtf8 = new(
         encoderShouldEmitUTF8Identifier: false,
         throwOnInvalidBytes: true

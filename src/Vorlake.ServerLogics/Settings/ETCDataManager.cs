@@ -29,6 +29,7 @@ public sealed partial class ETCDataManager : ScriptBase
     public List<CountryFlagInfo> countryFlagInfos = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ETCDataManager instance { get; set; } = new();
 
     public string GetSlotNameByRankingGuid(string rankingguid) =>

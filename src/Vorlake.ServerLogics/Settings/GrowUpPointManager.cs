@@ -15,6 +15,7 @@ public sealed partial class GrowUpPointManager : ScriptBase
     public List<GrowUpPointInfo> growUpInfos = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static GrowUpPointManager instance { get; set; } = new();
 
     public static ItemSimple GetPointItemSimple(double count) =>

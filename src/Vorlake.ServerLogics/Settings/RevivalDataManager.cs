@@ -19,6 +19,7 @@ public sealed partial class RevivalDataManager : ScriptBase
     public DungeonAddress? rescueNPC;
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static RevivalDataManager instance { get; set; } = new();
 
     /// <summary>The price of the highest row that the level has reached.</summary>

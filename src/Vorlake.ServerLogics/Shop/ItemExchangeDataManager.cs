@@ -7,6 +7,7 @@ public sealed partial class ItemExchangeDataManager : ScriptBase
     /// <summary>Every row of the data; <see cref="Datas"/> holds those on offer.</summary>
     public List<ExchangeData> datas = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ItemExchangeDataManager instance { get; set; } = new();
 
     /// <summary>The rows both of whose items exist in this region.</summary>

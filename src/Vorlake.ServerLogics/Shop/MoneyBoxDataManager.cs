@@ -7,6 +7,7 @@ public sealed partial class MoneyBoxDataManager
     /// <summary>Every row of the data; <see cref="Datas"/> holds those on offer.</summary>
     public List<MoneyBoxData> datas = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static MoneyBoxDataManager instance { get; set; } = new();
 
     /// <summary>The boxes whose own item and whose currency exist in this region.</summary>

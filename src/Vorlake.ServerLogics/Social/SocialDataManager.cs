@@ -8,9 +8,19 @@ public sealed partial class SocialDataManager
     public List<SocialActionData> socialActionDatas = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static SocialDataManager instance { get; set; } = new();
 
-    public EmoticonData? GetEmoticonDataByID(int id) => emoticonDatas.Find(emoticon => emoticon.id == id);
+    public EmoticonData? GetEmoticonDataByID(int id)
+    {
+        // A loop rather than a search with a lambda: every chat line asks, and the lambda would hold the id.
+        foreach (var emoticon in emoticonDatas)
+        {
+            if (emoticon.id == id)
+                return emoticon;
+        }
+        return null;
+    }
 
     public SocialActionData? GetSocialActionDataByID(int id) => socialActionDatas.Find(action => action.id == id);
 }

@@ -8,8 +8,8 @@ using Vorlake.MVVM;
 namespace BasicScripts.Tests.Hub;
 
 /// <summary>
-/// Every static field of the game and of the engine that can change is put back by a reset, or says why it need not
-/// be; otherwise one test, or one account, would leave something behind for the next.
+/// Every static field of the game, the engine and the shared rules that can change is written by a reset, or says why
+/// it need not be; otherwise one test, or one account, would leave something behind for the next.
 /// </summary>
 public sealed class StaticResetTests
 {
@@ -21,6 +21,7 @@ public sealed class StaticResetTests
         typeof(GameManager).Assembly,
         typeof(Node).Assembly,
         typeof(ViewModel).Assembly,
+        typeof(GSMarshal).Assembly,
     ];
 
     /// <summary>How far calls are followed from a reset: far enough for the helpers that it calls, not into the game.</summary>
@@ -30,10 +31,10 @@ public sealed class StaticResetTests
     private static readonly OpCode[] TwoByte = OpCodesBy(code => code.Size == 2, 0x100, code => code.Value & 0xff);
 
     [Fact]
-    public void Every_static_field_that_can_change_is_reset_or_says_why_not()
+    public void Every_static_field_that_can_change_is_written_by_a_reset_or_says_why_not()
     {
         var reset = Game.SelectMany(StaticResets.Of)
-            .SelectMany(method => FieldsTouched(method, [], Depth))
+            .SelectMany(method => FieldsWritten(method, [], Depth))
             .Concat(Game.SelectMany(StaticResets.SignalsOf))
             .ToHashSet();
         var left = Game.SelectMany(MutableStatics)
@@ -43,7 +44,25 @@ public sealed class StaticResetTests
             .Order()
             .ToList();
 
-        Assert.True(left.Count == 0, $"No [StaticReset] method touches these:\n{string.Join("\n", left)}");
+        Assert.True(left.Count == 0, $"No [StaticReset] method writes these:\n{string.Join("\n", left)}");
+    }
+
+    [Theory]
+    [InlineData(nameof(Resets.OnlyReads), false)]
+    [InlineData(nameof(Resets.ReadsAndClearsAnother), false)]
+    [InlineData(nameof(Resets.Assigns), true)]
+    [InlineData(nameof(Resets.Clears), true)]
+    [InlineData(nameof(Resets.AddsTo), true)]
+    [InlineData(nameof(Resets.SetsAPropertyOfIt), true)]
+    [InlineData(nameof(Resets.ClearsThroughAHelper), true)]
+    [InlineData(nameof(Resets.ClearsThroughAProperty), true)]
+    [InlineData(nameof(Resets.HandsItToAHelperThatEmptiesIt), true)]
+    [InlineData(nameof(Resets.HandsItToAQuestion), false)]
+    public void A_reset_counts_only_when_it_writes_its_field(string reset, bool writes)
+    {
+        var written = FieldsWritten(typeof(Resets).GetMethod(reset, Statics)!, [], Depth);
+
+        Assert.Equal(writes, written.Contains(typeof(Resets).GetField(nameof(Resets.Kept), Statics)));
     }
 
     [Fact]
@@ -141,12 +160,108 @@ public sealed class StaticResetTests
                 || open == typeof(IReadOnlyDictionary<,>)
             );
 
-    /// <summary>The static fields that a method reads or writes, itself or through the game's methods that it calls.</summary>
-    private static IEnumerable<FieldInfo> FieldsTouched(MethodBase method, HashSet<MethodBase> seen, int depth)
+    /// <summary>
+    /// The static fields that a method writes, itself or through the game's methods that it calls: those it stores to or
+    /// takes the address of, and those whose value it changes, by a call that returns nothing or by setting a field of it.
+    /// A field that is only read does not count.
+    /// </summary>
+    private static IEnumerable<FieldInfo> FieldsWritten(MethodBase method, HashSet<MethodBase> seen, int depth)
     {
         if (depth == 0 || !seen.Add(method) || method.GetMethodBody()?.GetILAsByteArray() is not { } il)
             yield break;
 
+        // Static fields whose values were loaded and not yet handed to a call or a store.
+        var loaded = new List<FieldInfo>();
+        foreach (var (code, member) in Instructions(method, il))
+        {
+            if (member is FieldInfo { IsStatic: true } field)
+            {
+                if (code == OpCodes.Ldsfld)
+                    loaded.Add(field);
+                else
+                    yield return field;
+            }
+            else if (member is FieldInfo instanceField && code == OpCodes.Stfld)
+            {
+                var at = loaded.FindLastIndex(field => field.FieldType.IsAssignableTo(instanceField.DeclaringType!));
+                if (at >= 0)
+                {
+                    yield return loaded[at];
+                    loaded.RemoveAt(at);
+                }
+            }
+            else if (member is MethodBase called)
+            {
+                foreach (var handed in Handed(loaded, called))
+                {
+                    if (IsChange(called))
+                        yield return handed;
+                }
+                if (
+                    called is MethodInfo { IsStatic: true, IsSpecialName: true } getter
+                    && getter.Name.StartsWith("get_")
+                )
+                    loaded.AddRange(FieldsLoadedBy(getter));
+                if (Followed.Contains(called.Module.Assembly))
+                {
+                    foreach (var deeper in FieldsWritten(called, seen, depth - 1))
+                        yield return deeper;
+                }
+            }
+        }
+    }
+
+    /// <summary>The game's assemblies, and this one for its examples of resets.</summary>
+    private static readonly Assembly[] Followed = [.. Game, typeof(StaticResetTests).Assembly];
+
+    /// <summary>
+    /// A call that returns nothing is made for what it does to what it is given: a clear, a setter, a helper that empties
+    /// a list. So is a call of the few that change a collection and answer too.
+    /// </summary>
+    private static bool IsChange(MethodBase called) =>
+        called is ConstructorInfo or MethodInfo { ReturnType.Name: "Void" }
+        || called.Name
+            is "Add"
+                or "TryAdd"
+                or "Remove"
+                or "TryRemove"
+                or "RemoveAll"
+                or "Dequeue"
+                or "TryDequeue"
+                or "Pop"
+                or "TryPop";
+
+    /// <summary>The loaded fields whose values a call takes, as its object or as an argument, no longer waiting.</summary>
+    private static List<FieldInfo> Handed(List<FieldInfo> loaded, MethodBase called)
+    {
+        List<FieldInfo> handed = [];
+        var takes = called.GetParameters().Select(parameter => parameter.ParameterType).Reverse();
+        foreach (var type in called.IsStatic || called is ConstructorInfo ? takes : takes.Append(called.DeclaringType!))
+        {
+            var at = loaded.FindLastIndex(field =>
+                field.FieldType.IsAssignableTo(type.IsByRef ? type.GetElementType()! : type)
+            );
+            if (at >= 0)
+            {
+                handed.Add(loaded[at]);
+                loaded.RemoveAt(at);
+            }
+        }
+        return handed;
+    }
+
+    /// <summary>The static fields that a static property's getter hands out, such as an auto-property's own.</summary>
+    private static IEnumerable<FieldInfo> FieldsLoadedBy(MethodInfo getter) =>
+        getter.GetMethodBody()?.GetILAsByteArray() is { } il
+            ? Instructions(getter, il)
+                .Where(instruction => instruction.Code == OpCodes.Ldsfld)
+                .Select(instruction => instruction.Member)
+                .OfType<FieldInfo>()
+            : [];
+
+    /// <summary>Each instruction of a method that names a field or a method, with what it names.</summary>
+    private static IEnumerable<(OpCode Code, MemberInfo? Member)> Instructions(MethodBase method, byte[] il)
+    {
         var module = method.Module;
         var typeArguments =
             method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
@@ -159,22 +274,9 @@ public sealed class StaticResetTests
             at += OperandSize(code, il, at);
             int Token() => BitConverter.ToInt32(il, operand);
             if (code.OperandType is OperandType.InlineField)
-            {
-                if (
-                    Resolve(() => module.ResolveField(Token(), typeArguments, methodArguments)) is
-                    { IsStatic: true } field
-                )
-                    yield return field;
-            }
+                yield return (code, Resolve(() => module.ResolveField(Token(), typeArguments, methodArguments)));
             else if (code.OperandType is OperandType.InlineMethod)
-            {
-                var called = Resolve(() => module.ResolveMethod(Token(), typeArguments, methodArguments));
-                if (called is not null && Game.Contains(called.Module.Assembly))
-                {
-                    foreach (var field in FieldsTouched(called, seen, depth - 1))
-                        yield return field;
-                }
-            }
+                yield return (code, Resolve(() => module.ResolveMethod(Token(), typeArguments, methodArguments)));
         }
     }
 
@@ -213,4 +315,44 @@ public sealed class StaticResetTests
         }
         return codes;
     }
+}
+
+/// <summary>Resets as they might be written, for the guard to tell those that write their field from those that read it.</summary>
+internal static class Resets
+{
+    public static List<int> Kept = [];
+
+    private static List<int> other = [];
+
+    private static List<int> KeptHere => Kept;
+
+    public static int OnlyReads() => Kept.Count + Kept[0];
+
+    public static void ReadsAndClearsAnother()
+    {
+        if (Kept.Count > 0)
+            other.Clear();
+    }
+
+    public static void Assigns() => Kept = [];
+
+    public static void Clears() => Kept.Clear();
+
+    public static void AddsTo() => Kept.Add(other.Count);
+
+    public static void SetsAPropertyOfIt() => Kept.Capacity = 0;
+
+    public static void ClearsThroughAHelper() => Empty();
+
+    public static void ClearsThroughAProperty() => KeptHere.Clear();
+
+    public static void HandsItToAHelperThatEmptiesIt() => Empty(Kept);
+
+    public static bool HandsItToAQuestion() => Contains(Kept, 3);
+
+    private static void Empty() => Kept.Clear();
+
+    private static void Empty(List<int> list) => list.Clear();
+
+    private static bool Contains(List<int> list, int value) => list.Contains(value);
 }

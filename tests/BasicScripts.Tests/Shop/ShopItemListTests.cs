@@ -216,4 +216,30 @@ public sealed class ShopItemListTests : ApiTest
         Sandbox.Step();
         Assert.False(Server.Sent<Req_ShopRefresh>()[1].spendPrice);
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_list_that_starts_with_no_shops_held_asks_the_server_for_them(bool held, int asked)
+    {
+        Offer("only", 1);
+        if (held)
+            Show(list => { });
+        else
+            Spawn<GUI_ShopItemList>();
+        Sandbox.Step();
+
+        Assert.Equal(asked, Server.Sent<Req_ShopItemList>().Count);
+    }
+
+    [Fact]
+    public void A_chance_is_written_as_a_percentage_with_four_decimals()
+    {
+        var probability = Spawn<GUI_ShopProbability>();
+        probability.textProbability = Spawn<Vorlake.Engine.UI.Label>();
+
+        probability.SetData(0.123456f, true);
+
+        Assert.Equal("12.3456 %", probability.textProbability.Text);
+    }
 }

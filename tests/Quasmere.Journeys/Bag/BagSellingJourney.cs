@@ -70,7 +70,7 @@ public sealed class BagSellingJourney : Journey
         Until(() => list.totalPrice == worth);
         Assert.Equal("2", UIDriver.Find<Vorlake.Engine.UI.Label>("TickedCount").Text);
         Assert.Equal(
-            worth.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            worth.ToString(System.Globalization.CultureInfo.InvariantCulture),
             UIDriver.Find<Vorlake.Engine.UI.Label>("SellListTotal").Text
         );
         Photograph("Inventory_SellList");

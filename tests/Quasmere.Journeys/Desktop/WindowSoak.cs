@@ -54,6 +54,8 @@ internal sealed class WindowSoak : StageTest
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var minutes = arguments is [var given, ..] ? float.Parse(given, CultureInfo.InvariantCulture) : 60;
+        // From content that needs building, as after a first clone or a change: the build must leave nothing behind.
+        BuiltContent.BuildAfresh("soak-content");
         using var soak = new WindowSoak();
         return soak.Soak(minutes) ? 0 : 1;
     }

@@ -161,6 +161,92 @@ public sealed class FairPlayTests : WorldTest
         Assert.Equal(ErrorCode.NewNicknameIsSame, game.Ask(new Req_ChangeNickname("ＡＢＣ", false)).err);
     }
 
+    [Theory]
+    [InlineData("summon_hero", "wren")]
+    [InlineData("bargain_lanterns", "maren")]
+    [InlineData("summon_gear", "reed_sword")]
+    public void The_soul_well_draws_only_from_its_own_offer_and_table(string offer, string item)
+    {
+        var (game, _) = Play();
+
+        Assert.Equal(
+            ErrorCode.ThisItemIsNotAvailableForPurchase,
+            game.Ask(new Req_DrawSoulStone(GuidOf<ShopItemInfo>(offer), GuidOf<ItemInfo>(item))).err
+        );
+        game.Get(new Req_DrawSoulStone(GuidOf<ShopItemInfo>("draw_soul_stone"), GuidOf<ItemInfo>("wren_soul")));
+    }
+
+    [Fact]
+    public void A_recruiting_password_allows_a_few_wrong_guesses_and_then_none_for_a_while_and_the_leader_hears()
+    {
+        var (leader, leaderGroup) = Play(name: "Leader");
+        leader.Get(new Req_CreateParty(true, "Come along", true, "4821"));
+        var (guesser, _) = Play(name: "Guesser");
+        var (perMinute, lockout) = Options.RecruitPasswordGuesses;
+        var join = (string password) => guesser.Ask(new Req_JoinParty(leaderGroup.groupuid, password)).err;
+
+        for (var guess = 0; guess < perMinute; guess++)
+            Assert.Equal(ErrorCode.PartyRecruitPasswordWrong, join($"{1000 + guess}"));
+        Assert.Equal(ErrorCode.CooltimeRemain, join("4821"));
+        var told = leader.Await<Not_Chat>().chatData;
+        Assert.Equal(ChatData.ChatType.System, told?.type);
+        Assert.Contains("Guesser", told?.message);
+
+        Time.Skip(lockout);
+        Assert.Equal(ErrorCode.OK, join("4821"));
+    }
+
+    [Fact]
+    public void Friend_requests_that_wait_have_a_bound_of_their_own_and_the_oldest_expire()
+    {
+        Restart(options => options with { WaitingFriendRequests = 3 });
+        var (popular, group) = Play(name: "Popular");
+        for (var asker = 0; asker < FriendStore.Most; asker++)
+        {
+            var (stranger, _) = Play(name: $"Asker{asker}");
+            stranger.Get(new Req_RequestFriend(group.groupuid));
+            stranger.Dispose();
+        }
+
+        var (friend, friendGroup) = Play(name: "Friend");
+        popular.Get(new Req_RequestFriend(friendGroup.groupuid));
+        friend.Get(new Req_AcceptFriend(group.groupuid));
+        var rows = popular.Get(new Req_RefreshFriendData()).frienddatas;
+        Assert.Equal(3, rows.Count(row => row.progress == FriendData.Progress.Receiving));
+        Assert.Equal(
+            ["Asker47", "Asker48", "Asker49"],
+            rows.Where(row => row.progress == FriendData.Progress.Receiving).Select(row => row.nickname).Order()
+        );
+    }
+
+    [Fact]
+    public void The_gap_between_chat_lines_holds_across_sign_ins()
+    {
+        var (game, _) = Play(name: "Talker");
+        game.Get(new Not_SendChat("hello", 0, ChatData.ChatType.World, 0, "en"));
+
+        (game, _) = Play(name: "Talker");
+        Assert.Equal(
+            ErrorCode.CooltimeRemain,
+            game.Ask(new Not_SendChat("again", 0, ChatData.ChatType.World, 0, "en")).err
+        );
+    }
+
+    [Theory]
+    [InlineData("Sm\u043Eke", ErrorCode.NicknameHaveInvalidChar)]
+    [InlineData("\u0405\u043C\u043E\u043A\u0435", ErrorCode.NicknameConflict)]
+    [InlineData("Sm0ke", ErrorCode.NicknameConflict)]
+    [InlineData("SMOKE", ErrorCode.NicknameConflict)]
+    [InlineData("Smokey", ErrorCode.OK)]
+    public void A_nickname_that_passes_for_one_taken_is_refused(string escaped, ErrorCode expected)
+    {
+        Play(name: "Smoke");
+        var (game, _) = LogIn("secret-of-lookalike");
+
+        var nickname = System.Text.RegularExpressions.Regex.Unescape(escaped);
+        Assert.Equal(expected, game.Ask(new Req_CreateGroup("", nickname, UserType.Normal)).err);
+    }
+
     [Fact]
     public void What_the_world_keeps_for_the_client_stays_small()
     {

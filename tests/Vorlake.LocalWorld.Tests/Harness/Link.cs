@@ -74,6 +74,13 @@ public sealed class Link : IDisposable
         return [.. Heard.OfType<T>()];
     }
 
+    /// <summary>How many messages of a kind have arrived by now, since the last request, without waiting for more.</summary>
+    public int CountArrived<T>()
+    {
+        client.Pump();
+        return Heard.OfType<T>().Count();
+    }
+
     /// <inheritdoc cref="NetClient.DeriveSecret"/>
     public string DeriveSecret(string purpose) => client.DeriveSecret(purpose);
 

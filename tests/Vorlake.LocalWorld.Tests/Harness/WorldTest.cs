@@ -25,13 +25,16 @@ public abstract class WorldTest : IDisposable
             LoginPort = 0,
             GamePort = 0,
             ChannelPort = 0,
+            // Tests found players by the dozen from one address; those of the limits make their own worlds.
+            NewAccountsPerAddress = (1000, 1000),
+            NewAccountsPerSecond = 1000,
         };
         Start();
     }
 
     protected static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
 
-    protected WorldOptions Options { get; }
+    protected WorldOptions Options { get; private set; }
 
     protected Uri ConfigUrl { get; private set; }
 
@@ -90,6 +93,13 @@ public abstract class WorldTest : IDisposable
     {
         stop();
         Start();
+    }
+
+    /// <summary>Starts the world anew, on the same data, with other options.</summary>
+    protected void Restart(Func<WorldOptions, WorldOptions> change)
+    {
+        Options = change(Options);
+        Restart();
     }
 
     protected Link ConnectToLogin()

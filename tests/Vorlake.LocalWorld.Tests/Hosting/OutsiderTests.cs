@@ -26,6 +26,65 @@ public sealed class OutsiderTests : WorldTest
     }
 
     [Fact]
+    public void A_player_who_floods_the_game_server_delays_only_themselves()
+    {
+        var (flooder, _) = Play(name: "Flooder");
+        var (patient, _) = Play(name: "Patient");
+
+        for (var sent = 0; sent < 3000; sent++)
+            flooder.Send(new Req_QuestList());
+        patient.Get(new Req_QuestList());
+
+        Assert.InRange(flooder.CountArrived<Ack_QuestList>(), 0, 1500);
+        Assert.Equal(3000, flooder.Await<Ack_QuestList>(3000).Count);
+    }
+
+    [Fact]
+    public void A_player_who_keeps_the_queue_full_is_dropped_and_waits_before_signing_in_again()
+    {
+        Restart(options => options with { Network = new() { MaxWaitingCalls = 300 } });
+        var (flooder, _) = Play(name: "Flooder");
+        var (patient, _) = Play(name: "Patient");
+
+        for (var sent = 0; sent < 5000; sent++)
+            flooder.Send(new Req_QuestList());
+
+        Assert.Equal(ErrorType.LimitExceeded, flooder.AwaitLoss().Type);
+        patient.Get(new Req_QuestList());
+        var login = ConnectToLogin();
+        var refused = login.Ask(SignIn("secret-of-Flooder"));
+        Assert.Equal(ErrorCode.YouAreBlockedToLogin, refused.err);
+        Assert.True(refused.blockData?.enddate > UtcDateTime.Now);
+
+        Time.Skip(Options.FloodHold);
+        Play(name: "Flooder");
+    }
+
+    [Fact]
+    public void One_address_makes_only_a_few_accounts_a_minute_and_an_hour_and_unused_ones_are_pruned()
+    {
+        Restart(options => options with { NewAccountsPerAddress = (2, 3), NewAccountsPerSecond = 20 });
+        var login = ConnectToLogin();
+        var first = login.Get(SignIn("secret-of-one")).useruid;
+        login.Get(SignIn("secret-of-two"));
+
+        Assert.Equal(ErrorCode.LimitUserCount, login.Ask(SignIn("secret-of-three")).err);
+        Assert.Equal(first, login.Get(SignIn("secret-of-one")).useruid);
+        Time.Skip(TimeSpan.FromMinutes(1.1));
+        login.Get(SignIn("secret-of-three"));
+        Time.Skip(TimeSpan.FromMinutes(1.1));
+        Assert.Equal(ErrorCode.LimitUserCount, login.Ask(SignIn("secret-of-four")).err);
+
+        // Nobody founded a group: after a while the accounts are gone, and their keys make new ones.
+        Time.SkipDays(Options.UnusedAccountLifetime + TimeSpan.FromHours(1));
+        // The world tidies up after it has answered this one.
+        login.Get(SignIn("secret-of-two"));
+        Assert.NotEqual(first, login.Get(SignIn("secret-of-one")).useruid);
+    }
+
+    private static LoginServer_C2L.Req_Login SignIn(string key) => new(key, 0, "", "", 0, 0, default, "", "", false);
+
+    [Fact]
     public void A_game_connection_is_held_to_small_frames_until_it_logs_in()
     {
         var bulky = new Dev_Req_SetQuestUncompleted(new string('x', 20_000));

@@ -46,7 +46,12 @@ public sealed class ArrivalTests : WorldTest
         var (game, group) = Play();
         var (wren, maren) = (ItemOf(group, "wren"), ItemOf(group, "maren"));
 
-        Assert.IsType<Not_StartGame>(game.Heard[^1]);
+        // The state comes before the start; the post, events and notices of the day follow it.
+        Assert.IsType<Not_StartGame>(
+            game.Heard.Last(message =>
+                message is not (Not_MailList or Not_NewMail or Not_EventList or Not_Notification)
+            )
+        );
         Assert.Same(wren, group.MainCharacterItem);
         Assert.NotNull(group.GroupItem);
         Assert.Equal(ItemOf(group, "worn_staff").uid, In("item_Weapon", maren.uid));
@@ -137,7 +142,7 @@ public sealed class ArrivalTests : WorldTest
     public void What_is_not_served_gets_an_error()
     {
         var (game, _) = Play();
-        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_DeleteMail(1)).err);
+        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_InfinityTowerPlayCharacterInfo(1)).err);
         Assert.Equal(ErrorCode.NotAuthorized, game.Ask(new Dev_Req_SetQuestCompleted("")).err);
     }
 

@@ -59,6 +59,55 @@ public sealed class RankingTests : WorldTest
         Assert.Equal((ErrorCode.ThereIsNoRankingInfo, "no-such-ranking"), (answer.err, answer.rankingguid));
     }
 
+    [Fact]
+    public void A_season_closes_on_its_reset_moves_grades_by_their_shares_and_pays_each_place_once()
+    {
+        var ada = Play("shore_1", "Ada").Game;
+        var bram = Play("shore_1", "Bram").Game;
+        var cleo = Play("shore_1", "Cleo").Game;
+        Finish(ada, 500);
+        Finish(bram, 900);
+        Finish(cleo, 300);
+        var season = ada.Get(new Req_RankingSeasonInfo(Trial)).seasonData!;
+        Assert.Equal((1, TimeSpan.FromDays(7)), (season.seasonuid, season.finishDate - season.startDate));
+        Assert.Equal(ErrorCode.ThereIsNoRankingData, bram.Ask(new Req_IsRankingRewardReceived(Trial)).err);
+
+        Time.SkipDays(TimeSpan.FromDays(8));
+        Assert.Equal(2, ada.Get(new Req_RankingSeasonInfo(Trial)).seasonData!.seasonuid);
+        Assert.Equal(0, ada.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
+        bram.Get(new Req_IsRankingRewardReceived(Trial));
+        var claimed = bram.Get(new Req_RankingReward(Trial));
+        Assert.Equal(
+            (1, Grade("trial_low"), Grade("trial_high"), 3),
+            (
+                claimed.lastSeasonRank!.rank,
+                claimed.lastSeasonRank.grade,
+                claimed.currentSeasonRank!.grade,
+                claimed.rankCount
+            )
+        );
+        Assert.Equal([("gold", 100.0)], Items(claimed.rewards));
+        Assert.Equal(ErrorCode.AlreadyGetRankingReward, bram.Ask(new Req_RankingReward(Trial)).err);
+        Assert.Equal(ErrorCode.AlreadyGetRankingReward, bram.Ask(new Req_IsRankingRewardReceived(Trial)).err);
+        Assert.Equal([("gold", 50.0)], Items(ada.Get(new Req_RankingReward(Trial)).rewards));
+        Assert.Equal([("gold", 10.0)], Items(cleo.Get(new Req_RankingReward(Trial)).rewards));
+
+        // Where the season moved him he starts the next one, and his grade's page counts him alone.
+        Finish(bram, 100);
+        Finish(ada, 200);
+        var upper = ada.Get(new Req_SelectRanking(Trial, Grade("trial_high"), 0, 10));
+        Assert.Equal((1, ("Bram", 1, 100.0)), (upper.rankCount, Row(upper.rankings.Single())));
+        Assert.Equal(
+            ("Ada", 1, 200.0),
+            Row(ada.Get(new Req_SelectRanking(Trial, Grade("trial_low"), 0, 10)).myRankData!)
+        );
+    }
+
+    private static string Grade(string id) => GuidOf<RankingGrade>(id);
+
+    private static List<(string, double)> Items(List<ItemSimple> items) =>
+        [.. items.Select(item => (ItemManager.Find(item.item_guid)!.id.ToLowerInvariant(), item.count))];
+
     private static (int Count, (string, int, double)? Mine) Standing(Link game)
     {
         var answer = game.Get(new Req_SelectRanking(Trial, "", 0, 1));

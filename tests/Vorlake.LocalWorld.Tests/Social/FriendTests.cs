@@ -12,6 +12,7 @@ public sealed class FriendTests : WorldTest
         var (egret, egretsGroup) = Play("town_square", "Egret");
 
         Assert.Equal(Progress.Requesting, heron.Get(new Req_RequestFriend(egretsGroup.groupuid)).frienddata!.progress);
+        Assert.Equal(Progress.Receiving, egret.Await<Not_FriendDataChanged>().frienddata!.progress);
         Assert.Equal(Progress.Receiving, egret.Await<Not_FriendRequested>().frienddata!.progress);
         Assert.Equal(ErrorCode.AlreadyFriendRequested, heron.Ask(new Req_RequestFriend(egretsGroup.groupuid)).err);
 
@@ -28,8 +29,15 @@ public sealed class FriendTests : WorldTest
         var (egretAgain, _) = Play("town_square", "Egret");
         again.Get(new Req_RemoveFriend(egretsGroup.groupuid));
         Assert.Equal(Progress.RemovedByFriend, egretAgain.Await<Not_FriendDataChanged>().frienddata!.progress);
-        Assert.Empty(egretAgain.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Empty(again.Get(new Req_RefreshFriendData()).frienddatas);
         Assert.Equal(ErrorCode.ThereIsNoGroupData, again.Ask(new Req_RemoveFriend(egretsGroup.groupuid)).err);
+
+        // The one left behind keeps the parted entry until they take it off their list themselves.
+        var parted = Assert.Single(egretAgain.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Equal(Progress.RemovedByFriend, parted.progress);
+        egretAgain.Get(new Req_RemoveFriend(heronsGroup.groupuid));
+        Assert.Empty(egretAgain.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Empty(again.Get(new Req_RefreshFriendData()).frienddatas);
     }
 
     [Fact]

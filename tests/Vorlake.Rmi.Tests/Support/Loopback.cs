@@ -13,7 +13,7 @@ internal sealed class Loopback : IDisposable
     private static readonly X509Certificate2 Certificate = ServerCertificate.Create();
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    private readonly EventPump events = new();
+    private readonly EventPump events = new() { CallsPerTurn = EventPump.FairTurn };
     private readonly List<NetClient> clients = [];
     private readonly NetLimits clientLimits;
 

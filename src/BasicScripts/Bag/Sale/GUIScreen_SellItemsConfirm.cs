@@ -57,7 +57,7 @@ public sealed class GUIScreen_SellItemsConfirm : GUIWindow_Base<GUIScreen_SellIt
     {
         saleItems = items;
         RewardIconImage?.Sprite = RewardIcon;
-        RewardCountText?.Text = RewardCount.ToString("N0", CultureInfo.InvariantCulture);
+        RewardCountText?.Text = RewardCount.ToString(CultureInfo.InvariantCulture);
         ItemCountText?.Text = Texts.Format("Bag/SellCount", items.Count);
     }
 

@@ -169,7 +169,7 @@ public sealed class GUI_InventoryItemSell : GUI_List
             SellAsync(new(sellitems)).Forget();
     }
 
-    public void SetPrice(double price) => textPrice?.Text = price.ToString("N0", CultureInfo.InvariantCulture);
+    public void SetPrice(double price) => textPrice?.Text = price.ToString(CultureInfo.InvariantCulture);
 
     // The sold items leave through the bag's change, and the list follows it.
     private async Task SellAsync(Dictionary<long, double> items)

@@ -42,6 +42,12 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
 
     public bool IsWaiting => packetLock.IsWaiting;
 
+    /// <summary>A step of the run is due after its pause, and no press starts another run meanwhile.</summary>
+    private bool stepDue;
+
+    /// <summary>A step is under way or due: the screen offers no press until the run has ended.</summary>
+    private bool Busy => packetLock.IsWaiting || stepDue;
+
     /// <summary>Seconds between the steps of one press, so that each can be seen.</summary>
     public float repeatInterval = 0.4f;
 
@@ -54,7 +60,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     /// </summary>
     public void ItemEnhancementUpRepeat()
     {
-        if (packetLock.IsWaiting)
+        if (Busy)
             return;
         StepsLeft = Math.Max(OptionData.instance.EnhanceCount, 1) - 1;
         ItemEnhancementUp();
@@ -73,7 +79,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     /// <summary>Crafts the price first where it is not held. A second press waits for the first answer.</summary>
     public void ItemEnhancementUpAfterMaking()
     {
-        if (inventoryItem is not { } item || packetLock.IsWaiting)
+        if (inventoryItem is not { } item || Busy)
             return;
 
         Req_ItemEnhancementUpAfterMakeMaterial request;
@@ -127,8 +133,8 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         var below = item.enhancement < item.MaxEnhancement;
         var available = below && GameManager.instance.CheckPrices(item.enhancementup_prices, false, 1);
         enhancementup_available = available;
-        (available ? enhancementUpAvailable : enhancementUpUnavailable).Raise();
-        if (!available)
+        (available && !Busy ? enhancementUpAvailable : enhancementUpUnavailable).Raise();
+        if (!available && !Busy)
             RefreshUIByRecipeInfo();
         last_enhancement = item.enhancement;
         (below ? enhancementIsNotMax : enhancementIsMax).Raise();
@@ -162,8 +168,9 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
                 enhancementUpFail.Raise();
                 break;
         }
-        RefreshUI();
+        // The next step is settled first, so that the screen offers no press between two steps of one run.
         TakeNextStep(err);
+        RefreshUI();
     }
 
     private void TakeNextStep(ErrorCode err)
@@ -180,13 +187,17 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
             return;
         }
         StepsLeft--;
+        stepDue = true;
         After(
             YieldInstructionCache.WaitForSeconds(repeatInterval),
             () =>
             {
+                stepDue = false;
                 ItemEnhancementUp();
-                if (!packetLock.IsWaiting)
-                    StepsLeft = 0;
+                if (packetLock.IsWaiting)
+                    return;
+                StepsLeft = 0;
+                RefreshUI();
             }
         );
     }
@@ -200,6 +211,8 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
 
     protected override void OnEnabled()
     {
+        // A step that was due when the screen closed went with it.
+        (stepDue, StepsLeft) = (false, 0);
         base.OnEnabled();
         if (ackMakeSelectWeaponRefreshUI)
             WhileEnabled.On(GameServer.RmiInvoked.Of<GameServer_S2C.Ack_MakeSelectWeaponsAtOnce>().handler, RefreshUI);

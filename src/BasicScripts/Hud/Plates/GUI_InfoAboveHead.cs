@@ -28,8 +28,6 @@ public sealed class GUI_InfoAboveHead : Component
 
     public readonly Signal OnChangeTarget = new();
 
-    private static readonly List<GUI_InfoAboveHead> shown = [];
-
     private readonly Lifetime binding = new();
     private Character? character;
 
@@ -114,24 +112,27 @@ public sealed class GUI_InfoAboveHead : Component
         Layout.ShowName(data.target?.stageData?.Name ?? "");
     }
 
-    [StaticReset]
-    private static void ResetStatics() => shown.Clear();
+    /// <summary>How much of a plate stays while it lies under a panel of the HUD.</summary>
+    public float fadedUnderHud = 0.2f;
 
-    /// <summary>Whether a plate that shows lies under a rectangle of the screen.</summary>
-    public static bool AnyUnder(Rect area)
+    /// <summary>Seconds to fade out under a panel, or back.</summary>
+    public float fadeSeconds = 0.15f;
+
+    protected override void OnLateFrame()
     {
-        foreach (var plate in shown)
-        {
-            if (plate.Node.Get<Widget>() is { } widget && widget.ScreenRect.Overlaps(area))
-                return true;
-        }
-        return false;
+        if (Node.Get<Widget>() is not { } plate)
+            return;
+
+        var wanted = PlatesGiveWay.AnyOver(plate.ScreenRect) ? fadedUnderHud : 1;
+        if (plate.Opacity == wanted)
+            return;
+        var step = fadeSeconds <= 0 ? 1 : Time.RealDelta / fadeSeconds;
+        plate.Opacity =
+            plate.Opacity < wanted ? MathF.Min(wanted, plate.Opacity + step) : MathF.Max(wanted, plate.Opacity - step);
     }
 
     protected override void OnEnabled()
     {
-        shown.Add(this);
-        WhileEnabled.AtEnd(() => shown.Remove(this));
         WhileEnabled.On(GameManager.OnCardEffectBuff, ShowCard);
     }
 

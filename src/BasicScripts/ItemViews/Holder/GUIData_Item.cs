@@ -175,11 +175,14 @@ public sealed partial class GUIData_Item : Component
         ListenToSources();
     }
 
+    /// <summary>Made once: a holder in a scrolling row is enabled each time the row comes into sight.</summary>
+    private Action? translate;
+
     protected override void OnEnabled()
     {
         // A hidden holder needs no new language; it catches up when shown. Hidden ones are many: every notice and
         // pooled row of the HUD holds one.
-        WhileEnabled.On(Localization.Changed, Translate);
+        WhileEnabled.On(Localization.Changed, translate ??= Translate);
         if (translatedIn != Localization.Version)
             Translate();
         FollowSources();

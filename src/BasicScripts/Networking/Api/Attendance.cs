@@ -6,6 +6,9 @@ public static class Attendance
     public static readonly Signal<AttendanceRewardState> RewardStateChanged = new();
     public static readonly Signal<AttendanceState> OnStateChanged = new();
 
+    /// <summary>A claim was refused, here or by the server; the campaign's id.</summary>
+    public static readonly Signal<int> ClaimRefused = new();
+
     public static List<AttendanceInfo> Infos => AttendanceManager.instance.attendanceInfos;
     public static List<AttendanceState> States => GameSaveData.instance.m_attendanceStates;
 
@@ -18,10 +21,21 @@ public static class Attendance
     public static AttendanceState? GetState(int id) => States.Find(state => state.AttendanceInfo?.id == id);
 
     /// <summary>Claims today's reward.</summary>
-    public static void Attend(int id)
+    public static void Attend(int id) => AttendAsync(id).Forget();
+
+    /// <summary>Claims today's reward, and completes with the answer, once the connection has applied it.</summary>
+    public static async Task<ErrorCode> AttendAsync(int id)
     {
-        if (Prompt.Passes(CheckClaim(GetState(id)?.AttendanceInfo)))
-            GameServer.Proxy.Req_AttendanceReward(id);
+        if (!Prompt.Passes(CheckClaim(GetState(id)?.AttendanceInfo)))
+        {
+            ClaimRefused.Raise(id);
+            return ErrorCode.NoNecessary;
+        }
+        var answer = await GameServer.Ask(
+            new GameServer_C2S.Req_AttendanceReward(id),
+            answer => answer.err != ErrorCode.OK || answer.attendanceID == id
+        );
+        return answer.err;
     }
 
     /// <summary>Moves a campaign's days, for testing. Ordinary accounts cannot.</summary>

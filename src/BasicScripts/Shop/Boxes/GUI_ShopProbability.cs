@@ -12,6 +12,6 @@ public sealed class GUI_ShopProbability : Component
         if (textProbability is null)
             return;
         textProbability.Node.SetActive(show);
-        textProbability.Text = data.ToString("P2", CultureInfo.InvariantCulture);
+        textProbability.Text = data.ToString("P4", CultureInfo.InvariantCulture);
     }
 }

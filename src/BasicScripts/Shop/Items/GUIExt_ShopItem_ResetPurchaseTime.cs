@@ -79,18 +79,40 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
         if (text is null || seconds == written)
             return;
         written = seconds;
-        text.Text =
-            left.TotalDays < 1
-                ? format.Format((int)left.TotalHours, left.Minutes, left.Seconds, left)
-                : string.Format(
-                    System.Globalization.CultureInfo.InvariantCulture,
-                    "{0:00} {1} {2:00} {3} {4:00} {5}",
-                    left.Days,
-                    Texts.Get("Day"),
-                    left.Hours,
-                    Texts.Get("Hour"),
-                    left.Minutes,
-                    Texts.Get("Minute")
-                );
+        var shape = format.Value;
+        if (!texts.TryGetValue((shape, seconds), out var shown))
+        {
+            // The offers of one timer all count down together, so the rows in sight share each second's text.
+            if (texts.Count >= MostTexts)
+                texts.Clear();
+            texts[(shape, seconds)] = shown = Compose(shape, left);
+        }
+        text.Text = shown;
     }
+
+    private const int MostTexts = 512;
+
+    [KeptOverReset("a cache of texts by the format and the seconds that they show")]
+    private static readonly Dictionary<(string Format, long Seconds), string> texts = [];
+
+    private static string Compose(string shape, TimeSpan left) =>
+        left.TotalDays < 1
+            ? string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                shape,
+                (int)left.TotalHours,
+                left.Minutes,
+                left.Seconds,
+                left
+            )
+            : string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "{0:00} {1} {2:00} {3} {4:00} {5}",
+                left.Days,
+                Texts.Get("Day"),
+                left.Hours,
+                Texts.Get("Hour"),
+                left.Minutes,
+                Texts.Get("Minute")
+            );
 }

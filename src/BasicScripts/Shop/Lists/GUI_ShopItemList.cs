@@ -149,7 +149,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
 
     protected override void OnStarted()
     {
-        if (GameServer.IsConnected && GameSaveData.Current?.shopdatas is null)
+        if (GameServer.IsConnected && GameSaveData.Current?.shopdatas is not { Count: > 0 })
             GameServer.Proxy.Req_ShopItemList();
     }
 

@@ -16,7 +16,7 @@ public sealed class GUI_ShopList : GUI_List
 
     private async Task LoadShops()
     {
-        if (GameSaveData.Current?.shopdatas is null)
+        if (GameSaveData.Current?.shopdatas is not { Count: > 0 })
             await API.Shop.GetShopDatasFromServer();
         if (!IsDestroyed)
             OnShopListChanged();

@@ -139,16 +139,58 @@ public sealed class GUIExt_SimpleGroup_TextInfo : GUIExt_SimpleGroup_Base
             return;
         }
         var hero = card.mainCharacter;
-        m_text.Text = m_format.Format(
-            RichText.Escape(card.nickname),
-            card.Tag,
-            $"{RichText.Escape(card.nickname)}#{card.Tag}",
+        var shown = new Shown(
+            m_format.Value,
+            card.groupuid,
+            card.nickname,
             card.groupItem?.level ?? 1,
             hero?.iteminfo?.Name ?? "",
             hero?.level ?? 0,
             hero?.grade ?? 0,
-            RichText.Escape(card.guildData?.guildName ?? "")
+            card.guildData?.guildName ?? ""
         );
+        if (!written.TryGetValue(shown, out var text))
+        {
+            if (written.Count >= MostWritten)
+                written.Clear();
+            written[shown] = text = shown.Write(card.Tag);
+        }
+        m_text.Text = text;
+    }
+
+    private const int MostWritten = 4096;
+
+    /// <summary>
+    /// The texts written lately, by what they show: every chat line carries its sender's card, and a scrolling list
+    /// shows the same lines again and again.
+    /// </summary>
+    [KeptOverReset("a cache of texts by all that they are made of")]
+    private static readonly Dictionary<Shown, string> written = [];
+
+    private readonly record struct Shown(
+        string Format,
+        long Group,
+        string Nickname,
+        int Level,
+        string Hero,
+        int HeroLevel,
+        int Grade,
+        string Guild
+    )
+    {
+        public string Write(string tag) =>
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                Format,
+                RichText.Escape(Nickname),
+                tag,
+                $"{RichText.Escape(Nickname)}#{tag}",
+                Level,
+                Hero,
+                HeroLevel,
+                Grade,
+                RichText.Escape(Guild)
+            );
     }
 }
 

@@ -42,6 +42,9 @@ public sealed class GUIExt_Item_Attributes : Component
     public readonly Signal OnHideFinalGradeConfirmed = new();
     public InventoryItem? parentItem;
 
+    /// <summary>From the send of a change until its answer has been shown, or the repeat has ended.</summary>
+    private bool changing;
+
     private readonly Lifetime whileCreated = new();
     private readonly Lifetime untilFollowed = new();
 
@@ -67,6 +70,8 @@ public sealed class GUIExt_Item_Attributes : Component
 
     protected override void OnEnabled()
     {
+        // What was under way when the screen closed ended with it.
+        changing = false;
         if (API.Inventory.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.Changed, UpdateUI);
@@ -86,7 +91,7 @@ public sealed class GUIExt_Item_Attributes : Component
 
     public void UpdateUI()
     {
-        (IsAffordable() ? available : unavailable).Raise();
+        (IsAffordable() && !changing ? available : unavailable).Raise();
         (IsMaxGradeData() ? OnMax : OnNoMax).Raise();
         var slot = Attribute is { } item ? API.Equipment.GetEquipment(item.uid) : null;
         (slot is { finalGradeConfirmed: true } ? finalGradeConfirmed : noFinalGradeConfirmed).Raise();
@@ -121,6 +126,8 @@ public sealed class GUIExt_Item_Attributes : Component
 
     public void ChangeAttributes()
     {
+        if (changing)
+            return;
         if (continueUntilMaxGrade is { isOn: false } && reset is { Interactable: false })
             return;
         if (!IsMaxGradeData())
@@ -148,6 +155,7 @@ public sealed class GUIExt_Item_Attributes : Component
         if (Attribute is not { } item)
             return;
         FollowNewAttribute();
+        changing = true;
         reset?.Interactable = false;
         Change(item, ForcedOutcome(item)).Forget();
     }
@@ -171,24 +179,33 @@ public sealed class GUIExt_Item_Attributes : Component
             () =>
             {
                 (err == ErrorCode.OK ? success_delay : fail).Raise();
-                UpdateUI();
                 if (continueUntilMaxGrade is null || err != ErrorCode.OK)
                 {
-                    reset?.Interactable = true;
+                    Settle();
                     return;
                 }
+                UpdateUI();
                 After(
                     YieldInstructionCache.WaitForSeconds(continueTime),
                     () =>
                     {
+                        changing = false;
                         if (continueUntilMaxGrade.isOn)
                             ChangeAttributes();
                         else
-                            reset?.Interactable = true;
+                            Settle();
                     }
                 );
             }
         );
+    }
+
+    /// <summary>The change has been shown: the button takes a press again, if the next change can be paid.</summary>
+    private void Settle()
+    {
+        changing = false;
+        UpdateUI();
+        reset?.Interactable = IsAffordable();
     }
 
     public void ShowMessageOfFinalGradeConfirmed() =>

@@ -75,7 +75,10 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
         {
             BeginLoading();
             var setting = SettingOf(screenName);
-            return Reuse(setting, action) ?? (built = await Build(setting, action, command));
+            var shown = Reuse(setting, action) ?? (built = await Build(setting, action, command));
+            if (shown is not null)
+                Log.Info($"Screen opened: {screenName}");
+            return shown;
         }
         finally
         {

@@ -178,7 +178,25 @@ public sealed partial class Status
     }
 
     private void Lose(DamageInstance dmg, Outcome hit) =>
-        DoDamaged(hit.Damage, CurrentHealth - hit.Damage, CurrentMP, hit.Critical, dmg.attribute, hit.Miss);
+        DoDamaged(
+            hit.Damage,
+            LeastLeftAfterHit is > 0 and var least
+                ? Math.Max(CurrentHealth - hit.Damage, least)
+                : CurrentHealth - hit.Damage,
+            CurrentMP,
+            hit.Critical,
+            dmg.attribute,
+            hit.Miss
+        );
+
+    /// <summary>
+    /// The health that a hit cannot take. A newcomer learns on the tutorial's stages while the guide talks and screens
+    /// open, and the team there is never felled: the hardest blow leaves it a last point.
+    /// </summary>
+    private double LeastLeftAfterHit =>
+        IsPlayer && !GameManager.isDedicateServer && GameManager.currentStage is { tutorialStage: true }
+            ? Math.Min(1, CurrentHealth)
+            : 0;
 
     private void Credit(DamageInstance dmg, double damage)
     {

@@ -3,8 +3,8 @@ using System.Reflection;
 namespace Vorlake.Engine;
 
 /// <summary>
-/// Puts back the static state of the engine and of every assembly built on it: it empties every static signal, and
-/// then calls every method marked <see cref="StaticResetAttribute"/>.
+/// Puts back the static state of the engine and of every assembly that can mark a reset, the shared rules among them: it
+/// empties every static signal, and then calls every method marked <see cref="StaticResetAttribute"/>.
 /// </summary>
 public static class StaticResets
 {
@@ -14,7 +14,7 @@ public static class StaticResets
     [KeptOverReset("what the assemblies declare never changes")]
     private static readonly Dictionary<Assembly, (FieldInfo[] Signals, MethodInfo[] Methods)> found = [];
 
-    /// <summary>The marked methods of an assembly, in the order of their types' full names; none in one not built on the engine.</summary>
+    /// <summary>The marked methods of an assembly, in the order of their types' full names; none in one that cannot mark any.</summary>
     public static MethodInfo[] Of(Assembly assembly) => Find(assembly).Methods;
 
     /// <summary>The static signals of an assembly that a reset empties.</summary>
@@ -52,12 +52,12 @@ public static class StaticResets
         }
     }
 
-    private static bool IsBuiltOnEngine(Assembly assembly)
+    private static bool CanMarkResets(Assembly assembly)
     {
-        var engine = typeof(StaticResets).Assembly;
-        return assembly == engine
+        var marks = typeof(StaticResetAttribute).Assembly;
+        return assembly == marks
             || !assembly.IsDynamic
-                && Array.Exists(assembly.GetReferencedAssemblies(), name => name.Name == engine.GetName().Name);
+                && Array.Exists(assembly.GetReferencedAssemblies(), name => name.Name == marks.GetName().Name);
     }
 
     private static (FieldInfo[] Signals, MethodInfo[] Methods) Find(Assembly assembly)
@@ -65,7 +65,7 @@ public static class StaticResets
         lock (found)
         {
             if (!found.TryGetValue(assembly, out var members))
-                found[assembly] = members = IsBuiltOnEngine(assembly) ? Search(assembly) : ([], []);
+                found[assembly] = members = CanMarkResets(assembly) ? Search(assembly) : ([], []);
             return members;
         }
     }

@@ -76,14 +76,8 @@ internal static class Scheduler
         {
             List<Routine> all = [.. waiting];
             waiting.Clear();
-            foreach (var timers in (ReadOnlySpan<PriorityQueue<Routine, double>>)[gameTimers, realTimers])
-            {
-                while (timers.TryDequeue(out var routine, out _))
-                {
-                    routine.IsQueued = false;
-                    all.Add(routine);
-                }
-            }
+            TakeAll(gameTimers, all);
+            TakeAll(realTimers, all);
 
             all.Sort(byPlace);
             foreach (var routine in all)
@@ -91,6 +85,15 @@ internal static class Scheduler
         }
 
         (started, stoppedTimers) = (0, 0);
+    }
+
+    private static void TakeAll(PriorityQueue<Routine, double> timers, List<Routine> into)
+    {
+        while (timers.TryDequeue(out var routine, out _))
+        {
+            routine.IsQueued = false;
+            into.Add(routine);
+        }
     }
 
     /// <summary>

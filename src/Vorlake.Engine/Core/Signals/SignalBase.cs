@@ -8,17 +8,36 @@ namespace Vorlake.Engine;
 public abstract class SignalBase
 {
     private Wire[] wires = [];
-    private Delegate[] listeners = [];
+
+    /// <summary>Guarded by itself. A list rather than a copied array: rows that scroll in and out come and go often.</summary>
+    private readonly List<Delegate> listeners = [];
+
+    /// <summary>What a raise goes through; made anew only when it is read after a change.</summary>
+    private Delegate[]? snapshot = [];
 
     /// <summary>The listeners that a definition gave it.</summary>
     public IReadOnlyList<Wire> Wires => wires;
 
     /// <summary>How many listeners were added in code.</summary>
-    public int ListenerCount => Listeners.Length;
+    public int ListenerCount
+    {
+        get
+        {
+            lock (listeners)
+                return listeners.Count;
+        }
+    }
 
-    public bool HasListeners => wires.Length + Listeners.Length > 0;
+    public bool HasListeners => wires.Length > 0 || ListenerCount > 0;
 
-    private protected Delegate[] Listeners => Volatile.Read(ref listeners);
+    private protected Delegate[] Listeners
+    {
+        get
+        {
+            lock (listeners)
+                return snapshot ??= listeners.Count == 0 ? [] : [.. listeners];
+        }
+    }
 
     private protected bool IsWired => wires.Length > 0;
 
@@ -28,37 +47,38 @@ public abstract class SignalBase
     public void Remove(Action listener) => Unlisten(listener);
 
     /// <summary>Removes the listeners added in code; the wired ones stay.</summary>
-    public void Clear() => Interlocked.Exchange(ref listeners, []);
+    public void Clear()
+    {
+        lock (listeners)
+        {
+            listeners.Clear();
+            snapshot = [];
+        }
+    }
 
     public void AddWire(Wire wire) => wires = [.. wires, wire];
 
     public void ClearWires() => wires = [];
 
-    internal void Listen(Delegate listener) => Change(listener, static (known, added) => [.. known, added]);
-
-    internal void Unlisten(Delegate listener) =>
-        Change(
-            listener,
-            static (known, removed) =>
-                Array.LastIndexOf(known, removed) is >= 0 and var index
-                    ? [.. known.AsSpan(0, index), .. known.AsSpan(index + 1)]
-                    : known
-        );
-
-    /// <summary>Builds the new list from the one it read, and stores it only if nobody has stored another meanwhile.</summary>
-    private void Change(Delegate listener, Func<Delegate[], Delegate, Delegate[]> build)
+    internal void Listen(Delegate listener)
     {
-        var known = Volatile.Read(ref listeners);
-        while (true)
+        lock (listeners)
         {
-            var changed = build(known, listener);
-            if (ReferenceEquals(changed, known))
-                return;
+            listeners.Add(listener);
+            snapshot = null;
+        }
+    }
 
-            var stored = Interlocked.CompareExchange(ref listeners, changed, known);
-            if (ReferenceEquals(stored, known))
+    internal void Unlisten(Delegate listener)
+    {
+        lock (listeners)
+        {
+            // The last one added goes first, as a multicast delegate would have it.
+            var index = listeners.LastIndexOf(listener);
+            if (index < 0)
                 return;
-            known = stored;
+            listeners.RemoveAt(index);
+            snapshot = null;
         }
     }
 

@@ -38,6 +38,12 @@ public sealed class UIElement : Component
     /// <summary>A widget that also grows into place, such as a popup's card.</summary>
     public Widget? Pops { get; set; }
 
+    /// <summary>
+    /// Whether it goes on stopping the pointer while it fades out, as a notice that leaves by itself does: a click aimed
+    /// at it as it goes must not land on what lies beneath.
+    /// </summary>
+    public bool HoldsPointerWhileHiding { get; set; }
+
     /// <summary>Real seconds after which it hides again; zero for never.</summary>
     public float HideAfter { get; set; }
 
@@ -151,7 +157,11 @@ public sealed class UIElement : Component
         shown = Maths.Clamp01(amount);
         var missing = 1 - Ease.Out.Apply(shown);
         if (Node.GetInChildren<Widget>() is { } widget)
-            (widget.Fade, widget.IsLeaving) = (missing, isHiding);
+            (widget.Fade, widget.IsLeaving, widget.HoldsPointerWhileLeaving) = (
+                missing,
+                isHiding,
+                HoldsPointerWhileHiding
+            );
         Pops?.Shrink = missing * PopShrink;
     }
 }

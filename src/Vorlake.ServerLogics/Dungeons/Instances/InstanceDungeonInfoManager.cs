@@ -12,6 +12,7 @@ public sealed partial class InstanceDungeonInfoManager : ScriptBase
     private List<InstanceDungeonInfo>? _cachedDungeons;
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static InstanceDungeonInfoManager instance { get; set; } = new();
 
     /// <summary>Every instance dungeon, playable or not.</summary>

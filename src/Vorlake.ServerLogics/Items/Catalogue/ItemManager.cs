@@ -59,6 +59,7 @@ public sealed partial class ItemManager : ScriptBase
     }
 
     /// <summary>The current catalogue; an empty one before the first load.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ItemManager instance { get; set; } = new();
 
     /// <summary>The loader's caching step for the tables that the catalogue stores; it pauses after each index.</summary>

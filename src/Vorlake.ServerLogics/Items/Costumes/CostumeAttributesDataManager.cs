@@ -6,6 +6,7 @@ public sealed partial class CostumeAttributesDataManager
 {
     public List<CostumeAttributesData> datas = [];
 
+    [KeptOverReset("a table that no content fills yet, and so stays empty")]
     public static CostumeAttributesDataManager instance { get; set; } = new();
 
     public CostumeAttributesData? GetCostumeAttributesData(string itemguid) =>

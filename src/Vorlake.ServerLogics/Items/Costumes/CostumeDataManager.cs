@@ -6,6 +6,7 @@ public sealed partial class CostumeDataManager
 {
     public List<SkeletonSkinData> skeletonSkinDatas = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static CostumeDataManager instance { get; set; } = new();
 
     public string? GetSkeletonSkinName(string itemguid) =>

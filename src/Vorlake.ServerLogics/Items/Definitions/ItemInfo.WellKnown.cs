@@ -4,6 +4,9 @@ namespace Common;
 
 public sealed partial class ItemInfo
 {
+    [KeptOverReset(
+        "the same few items of the tables, which outlive a reload; a process that turns to other tables forgets them"
+    )]
     private static readonly ConcurrentDictionary<string, ItemInfo> WellKnownById = [];
 
     public static ItemInfo? Gold => WellKnown("Gold");

@@ -18,6 +18,7 @@ public sealed partial class ItemDropSetting : ScriptBase
     private Dictionary<string, ItemDrop>? itemdropsByid;
     private Dictionary<string, ItemDropDataGroup>? itemDropDataGroupsByid;
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static ItemDropSetting instance { get; set; } = new();
 
     /// <summary>Links the layers. An id that occurs twice fails the load; a link to nothing is left out.</summary>

@@ -9,6 +9,7 @@ public sealed partial class InventoryItem : IItemFilter
     // At its highest level, this item alone may hold less experience than the level stands for.
     private const string LosableExpItemGuid = "e6da0b9f-6db3-45f7-a424-8b111f7b9cc6";
 
+    [KeptOverReset("the blank definition of an item that no table has, which is only read")]
     private static readonly ItemInfo Unknown = new();
 
     public long uid;

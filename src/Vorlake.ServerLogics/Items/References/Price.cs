@@ -5,6 +5,7 @@ namespace Common;
 public sealed partial class Price
 {
     /// <summary>The prices of what is free. Shared: never add to it.</summary>
+    [KeptOverReset("a shared empty list that is only read")]
     public static readonly List<Price> emptyPrice = [];
 
     [ItemGuid]

@@ -8,6 +8,7 @@ public sealed partial class InventorySlotCountData : ScriptBase
     public List<InventorySlotCountLevel> slabOfStoneLevels = [];
     public int costumeCount;
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static InventorySlotCountData instance { get; set; } = new();
 
     /// <summary>The steps of the ordinary bag, or else of the stone bag.</summary>

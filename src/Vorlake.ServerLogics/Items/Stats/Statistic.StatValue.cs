@@ -10,6 +10,7 @@ public sealed partial class Statistic
 
         // One pool per thread, so that servers need no lock.
         [ThreadStatic]
+        [KeptOverReset("blank entries, alike in every game")]
         private static Stack<StatValue>? pool;
 
         public StatisticType type;

@@ -31,8 +31,12 @@ public sealed partial class SimpleGroupData
     public double mp = 1;
     public int countryflag;
 
+    /// <summary>Written once for its group: lists show it for every line and row the player has.</summary>
+    private (long Group, string? Text) tag;
+
     /// <summary>Tells apart players of the same nickname.</summary>
-    public string Tag => $"{groupuid:X5}";
+    public string Tag =>
+        tag is { Text: { } text } && tag.Group == groupuid ? text : (tag = (groupuid, $"{groupuid:X5}")).Text!;
 
     public string NicknameWithTag => $"{nickname}#{Tag}";
 

@@ -28,6 +28,7 @@ public sealed partial class ChatData
         ChatTypeCount,
     }
 
+    [KeptOverReset("what the enumeration's members are marked with, which never changes")]
     private static readonly HashSet<ChatType> logging =
     [
         .. Enum.GetValues<ChatType>()

@@ -9,6 +9,7 @@ public sealed partial class AttributesDataManager : ScriptBase
     public List<AttributesData> datas = [];
     public List<Price> finalGradeConfirmedPrices = [];
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static AttributesDataManager instance { get; set; } = new();
 
     public AttributesData? GetAttributesData(ItemType itemType, string equipSlotType) =>

@@ -21,6 +21,7 @@ public sealed partial class RandomStatDataManager : ScriptBase
     [ItemGuid]
     public string slabOfStoneItem = "";
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static RandomStatDataManager instance { get; set; } = new();
 
     /// <summary>Whether lines of this stat are multipliers rather than flat values.</summary>

@@ -15,6 +15,7 @@ public sealed partial class TierDataManager
     public List<TierResetItemData> tierResetItemDatas = [];
     public List<TransferEnhancementByTier> transferEnhancementByTiers = [];
 
+    [KeptOverReset("a table that no content fills yet, and so stays empty")]
     public static TierDataManager instance { get; set; } = new();
 
     public TierGroupData? GetTierGroupData(string tiergroupID) =>

@@ -7,9 +7,22 @@ public sealed partial class GameServer
     private static void BindEvents()
     {
         On<Not_EventList>(m => API.Event.ApplyServerEvent(m.events));
-        OnAnswer<Ack_AttendanceList>(m => State.m_attendanceStates = m.attendanceStates);
-        On<Not_AttendanceList>(m => State.m_attendanceStates = m.attendanceStates);
-        OnAnswer<Ack_AttendanceReward>(OnAttendanceRewarded, afterError: Notify);
+        On<Not_Notification>(m =>
+        {
+            if (m.notificationDatas is { Count: > 0 } notices)
+                GUI_GMNotification.Show(notices);
+        });
+        // Taken over state by state, so that screens hear of each and a campaign that needs no click is claimed.
+        OnAnswer<Ack_AttendanceList>(m => API.Attendance.ApplyServerData(m.attendanceStates));
+        On<Not_AttendanceList>(m => API.Attendance.ApplyServerData(m.attendanceStates));
+        OnAnswer<Ack_AttendanceReward>(
+            OnAttendanceRewarded,
+            afterError: answer =>
+            {
+                API.Attendance.ClaimRefused.Raise(answer.attendanceID);
+                Notify(answer);
+            }
+        );
         On<Ack_AttendanceState>(m =>
         {
             if (m.err == ErrorCode.OK)

@@ -78,8 +78,10 @@ public sealed partial class GameServer
     /// <summary>Shows the answer's error, if it has one.</summary>
     private static void ShowError(IAnswer answer)
     {
-        if (answer.err != ErrorCode.OK)
-            ServerBase.ShowErrorMessage(answer.err);
+        if (answer.err == ErrorCode.OK)
+            return;
+        Log.Info($"The world refused: {answer.Kind.Name} {answer.err}");
+        ServerBase.ShowErrorMessage(answer.err);
     }
 
     private static void LogCode(IAnswer answer) => Log.Info($"ErrorCode : {answer.err}");

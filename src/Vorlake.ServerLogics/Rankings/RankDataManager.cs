@@ -8,6 +8,7 @@ public sealed partial class RankDataManager : ScriptBase
     public List<RankInfo> rankInfos = [];
 
     /// <summary>The loaded table; empty until the first load, replaced by each.</summary>
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static RankDataManager instance { get; set; } = new();
 
     public RankGradeInfo? GetRankGradeByID(RankType type, int rankid) =>

@@ -8,6 +8,7 @@ public sealed partial class RankingInfoManager
 {
     private ConcurrentDictionary<string, RankingInfo> _rankingInfos = new();
 
+    [KeptOverReset(ScriptManager.LoadedTable)]
     public static RankingInfoManager instance { get; } = new();
 
     public IEnumerable<RankingInfo> RankingInfos => _rankingInfos.Values.Select(ranking => ranking.Released());

@@ -23,9 +23,10 @@ public sealed class MailDataManager
         OnRefreshMails.Raise();
     }
 
+    /// <summary>Puts new letters first. One that the list has already, as after a sign-in, is not added twice.</summary>
     public void AddMails(IEnumerable<MailData> arrived)
     {
-        mails.InsertRange(0, arrived);
+        mails.InsertRange(0, arrived.Where(mail => !mails.Exists(known => known.mailuid == mail.mailuid)).ToList());
         OnNewMailReceive.Raise();
         OnRefreshMails.Raise();
     }

@@ -8,6 +8,7 @@ public class RankList<T>
     where T : RankData
 {
     /// <summary>The shared answer of an empty ranking. Do not add to it.</summary>
+    [KeptOverReset("a shared empty list that is only read")]
     public static readonly List<T> EmptyList = [];
 
     private readonly ReaderWriterLockSlim rwlockRanks = new();

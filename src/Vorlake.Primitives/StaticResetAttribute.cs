@@ -1,9 +1,9 @@
-namespace Vorlake.Engine;
+namespace Vorlake.Primitives;
 
 /// <summary>
 /// Marks a static method without parameters that puts its type's static state back as it was before the first frame.
-/// <see cref="GameLoop.Reset"/> calls every such method of the game, so that nothing of one game, test or account is
-/// left in the next. A test finds every static field that no such method touches.
+/// The game loop's reset calls every such method of the game, the engine and the shared rules, so that nothing of one
+/// game, test or account is left in the next. A test finds every static field that no such method writes.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class StaticResetAttribute : Attribute

@@ -1,0 +1,53 @@
+namespace BasicScripts;
+
+/// <summary>Lights while one of its campaigns has today's reward unclaimed.</summary>
+public sealed class GUINotify_Attendance : Component
+{
+    /// <summary>The campaigns by guid; empty for every campaign of the tables.</summary>
+    public List<string> m_target = [];
+
+    public readonly Signal ActiveEvent = new();
+    public readonly Signal DeactiveEvent = new();
+
+    public void Refresh() => (IsAttendable() ? ActiveEvent : DeactiveEvent).Raise();
+
+    /// <summary>
+    /// A campaign whose day has no state is passed over, so that one without state does not keep the others' reward
+    /// from lighting the badge.
+    /// </summary>
+    public bool IsAttendable()
+    {
+        var targets = m_target.Count > 0 ? m_target : API.Attendance.Infos.ConvertAll(info => info.guid);
+        foreach (var guid in targets)
+        {
+            if (API.Attendance.GetState(guid) is not { } state)
+                continue;
+            var today = state.GetCurrentDayRewardState(ServerTime.Provider);
+            if (today is null)
+            {
+                var info = state.AttendanceInfo;
+                Log.Error(
+                    string.Format(
+                        System.Globalization.CultureInfo.InvariantCulture,
+                        "There is no currentDayRewardState. {{attendanceID:{0}, attendacndeName:{1}, CurrentDay:{2}, MaxRewardDay:{3})",
+                        info?.id,
+                        info?.nickname,
+                        state.GetCurrentDay(ServerTime.Provider),
+                        info?.rewards.Count
+                    )
+                );
+                continue;
+            }
+            if (today.state == AttendanceRewardState.State.None)
+                return true;
+        }
+        return false;
+    }
+
+    protected override void OnEnabled()
+    {
+        WhileEnabled.On(API.Attendance.RewardStateChanged, _ => Refresh());
+        WhileEnabled.On(API.Attendance.OnStateChanged, _ => Refresh());
+        Refresh();
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using GameServer_C2S;
+
+namespace BasicScripts;
+
+/// <summary>One letter: a row of the mailbox, or the letter opened.</summary>
+public sealed class GUIData_Mail : GUIData_Base
+{
+    public Label? textTitle;
+    public Label? textMessage;
+    public Label? textRemainTime;
+    public GUIData_Item? item;
+    public Button? buttonTakeItem;
+    public Toggle? toggleSelect;
+
+    /// <summary>Raised after filling, for a guild's invitation.</summary>
+    public readonly Signal guildMail = new();
+
+    /// <summary>Raised after filling, for any other letter.</summary>
+    public readonly Signal normalMail = new();
+
+    /// <summary>A row of the list; false for the opened letter, which goes back to the list once its letter is gone.</summary>
+    public bool listElement = true;
+
+    private bool asking;
+
+    public MailData? MailData { get; private set; }
+
+    public bool IsSelected => toggleSelect?.IsOn == true;
+
+    public long mailuid => MailData?.mailuid ?? 0;
+
+    public string GetTitleText(MailData mail) => MailTexts.TitleOf(mail);
+
+    public string GetMessageText(MailData mail) => MailTexts.MessageOf(mail);
+
+    public void SetData(MailData mail)
+    {
+        MailData = mail;
+        textTitle?.Text = GetTitleText(mail);
+        textMessage?.Text = GetMessageText(mail);
+        textRemainTime?.Text = "";
+
+        var carries = MailTexts.Carries(mail);
+        buttonTakeItem?.Interactable = carries;
+        if (item is not null)
+        {
+            if (carries)
+                item.SetItemSimple(mail.item);
+            item.Node.SetActive(carries);
+        }
+
+        toggleSelect?.SetQuietly(false);
+        RefreshRemainTime();
+        RefreshEvent();
+        OccurChangedEvent();
+    }
+
+    /// <summary>Counted when the letter is filled; it does not tick.</summary>
+    public void RefreshRemainTime()
+    {
+        if (MailData is { } mail)
+            textRemainTime?.Text = MailTexts.RemainingOf(mail, ServerTime.UtcNow);
+    }
+
+    public void RefreshEvent() =>
+        (MailData?.mailType == MailData.MailType.GuildInvite ? guildMail : normalMail).Raise();
+
+    /// <summary>Opens the letter in the view that the screen names "Mail".</summary>
+    public void SelectMail()
+    {
+        if (MailData is not { } mail)
+            return;
+        GameEvents.Send("ShowMail");
+        foreach (var element in UIElement.Named("Mail"))
+        {
+            foreach (var opened in element.Node.GetAllInChildren<GUIData_Mail>(includeInactive: true))
+                opened.SetData(mail);
+        }
+    }
+
+    public void TakeItem()
+    {
+        if (MailData is { } mail)
+            Once(new Req_TakeMailItem(mail.mailuid)).Forget();
+    }
+
+    /// <summary>A letter that carries something is thrown away only after the player says so.</summary>
+    public void DeleteMail()
+    {
+        if (MailData is not { } mail)
+            return;
+        if (!MailTexts.Carries(mail))
+        {
+            Once(new Req_DeleteMail(mail.mailuid)).Forget();
+            return;
+        }
+        MessageBoxNormal.ShowYesNo(
+            Texts.Get("Confirm"),
+            Texts.Get("Message_DoYouWantToErase"),
+            () => Once(new Req_DeleteMail(mail.mailuid)).Forget()
+        );
+    }
+
+    public void AcceptInvite()
+    {
+        if (MailData is { } mail)
+            Once(new Req_AcceptInviteGuild(GuildOf(mail), mail.mailuid)).Forget();
+    }
+
+    public void RejectInvite()
+    {
+        if (MailData is { } mail)
+            Once(new Req_RejectInviteGuild(GuildOf(mail), mail.mailuid)).Forget();
+    }
+
+    protected override void OnCreated() =>
+        toggleSelect?.OnChanged.Add(selected => Node.GetInParent<GUI_MailList>()?.Select(mailuid, selected));
+
+    protected override void OnEnabled()
+    {
+        if (!listElement)
+            WhileEnabled.On(MailDataManager.OnRefreshMails, LeaveIfGone);
+    }
+
+    // The world decides from the letter itself; the number in the text only names the guild to the player.
+    private static long GuildOf(MailData mail) =>
+        long.TryParse(mail.message, CultureInfo.InvariantCulture, out var guild) ? guild : 0;
+
+    private void LeaveIfGone()
+    {
+        if (MailData is { } mail && !GameSaveData.instance.mailDataManager.mails.Exists(m => m.mailuid == mail.mailuid))
+            GameEvents.Send("ShowMailList");
+    }
+
+    /// <summary>A second click while the first waits for its answer does nothing.</summary>
+    private async Task Once<TAnswer>(IRequest<TAnswer> request)
+        where TAnswer : IAnswer<TAnswer>
+    {
+        if (asking)
+            return;
+        asking = true;
+        try
+        {
+            await GameServer.Ask(request);
+        }
+        finally
+        {
+            asking = false;
+        }
+    }
+}

@@ -1,0 +1,102 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Tells players of the events on the calendar: at sign-in and whenever one begins or ends, with the notice that an
+/// event calls out as it begins. An event that rewards coming to play posts its letter once to each player.
+/// </summary>
+internal sealed class EventFeature(GameService game, EventCalendar calendar)
+{
+    private static readonly TimeSpan Every = TimeSpan.FromSeconds(1);
+
+    private TimeSpan lastLook = Clock.Monotonic;
+    private HashSet<int> onTheseDays = [];
+    private HashSet<int> running = [];
+
+    public void Add()
+    {
+        calendar.MakeCurrent();
+        (onTheseDays, running) = Look(Clock.UtcNow);
+        game.Arrived += (player, _) => Arrive(player);
+        game.Idle += Watch;
+    }
+
+    private void Arrive(Player player)
+    {
+        var now = Clock.UtcNow;
+        player.Tell(new Not_EventList(calendar.OnTheseDays(now)));
+        if (Notices(calendar.RunningAt(now)) is { Count: > 0 } notices)
+            player.Tell(new Not_Notification(notices));
+        PostLetters(player, now);
+    }
+
+    /// <summary>Tells everyone online once the calendar turns: an event has begun or ended, or its hours have.</summary>
+    private void Watch()
+    {
+        if (Clock.Monotonic - lastLook < Every)
+            return;
+        lastLook = Clock.Monotonic;
+        var now = Clock.UtcNow;
+        var (days, hours) = Look(now);
+        if (days.SetEquals(onTheseDays) && hours.SetEquals(running))
+            return;
+
+        var begun = calendar.RunningAt(now).Where(info => !running.Contains(info.eventid)).ToList();
+        (onTheseDays, running) = (days, hours);
+        var list = calendar.OnTheseDays(now);
+        var notices = Notices(begun);
+        foreach (var session in game.Sessions.Where(session => session.Player is not null).ToList())
+        {
+            game.Transact(
+                session,
+                player =>
+                {
+                    player.Tell(new Not_EventList(list));
+                    if (notices.Count > 0)
+                        player.Tell(new Not_Notification(notices));
+                    PostLetters(player, now);
+                }
+            );
+        }
+    }
+
+    private (HashSet<int> Days, HashSet<int> Hours) Look(DateTime now) =>
+        (
+            [.. calendar.OnTheseDays(now).Select(info => info.eventid)],
+            [.. calendar.RunningAt(now).Select(info => info.eventid)]
+        );
+
+    private List<NotificationData> Notices(IEnumerable<EventInfo> begun) =>
+        [
+            .. begun
+                .Select(info => calendar.NoticeOf(info.eventid))
+                .OfType<string>()
+                .Select(text => new NotificationData
+                {
+                    type = NotificationType.Good,
+                    message = text,
+                    senddate = UtcDateTime.Now,
+                }),
+        ];
+
+    private void PostLetters(Player player, DateTime now)
+    {
+        foreach (var info in calendar.RunningAt(now))
+        {
+            if (
+                info is not { eventAction: EventActionType.GameAccessReward, mailData: { } letter }
+                || player.Record.EventLetters.Contains(info.eventid)
+            )
+                continue;
+            player.Record.EventLetters.Add(info.eventid);
+            player.Mail.Post(
+                new()
+                {
+                    mailType = letter.mailType,
+                    title = letter.title,
+                    message = letter.message,
+                    item = letter.item?.Clone(),
+                }
+            );
+        }
+    }
+}

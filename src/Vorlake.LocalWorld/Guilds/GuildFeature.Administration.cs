@@ -1,0 +1,172 @@
+using static Packet.GuildMember;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>What officers do: answer requests, set positions, drop members out and change the guild's face.</summary>
+internal sealed partial class GuildFeature
+{
+    private void AddAdministration()
+    {
+        game.Serve<Req_AcceptJoinGuild>(Accept);
+        game.Serve<Req_RejectJoinGuild>(Reject);
+        game.Serve<Req_ChangeGuildMemberPosition>(ChangePosition);
+        game.Serve<Req_DropoutGuildMember>(Dropout);
+        game.Serve<Req_ChangeGuildIntroduce>(
+            (player, request, change) =>
+            {
+                var text = CheckedText(
+                    request.guildIntroduce,
+                    GuildDataManager.GuildIntroduceLength,
+                    ErrorCode.Guild_IntroduceLength
+                );
+                Reword(player, change, guild => guild.guildIntroduce = text);
+                return new Ack_ChangeGuildIntroduce(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_ChangeGuildNotice>(
+            (player, request, change) =>
+            {
+                var text = CheckedText(
+                    request.guildNotice,
+                    GuildDataManager.GuildNoticeLength,
+                    ErrorCode.Guild_NoticeLength
+                );
+                Reword(player, change, guild => guild.guildNotice = text);
+                return new Ack_ChangeGuildNotice(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_ChangeGuildJoinLevelLimit>(
+            (player, request, change) =>
+            {
+                Reword(player, change, guild => guild.joinLevelLimit = Math.Max((int)request.level, 1));
+                return new Ack_ChangeGuildJoinLevelLimit(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_ChangeGuildPublic>(
+            (player, request, change) =>
+            {
+                Reword(player, change, guild => guild.guildPublic = request.guildPublic);
+                return new Ack_ChangeGuildPublic(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_ChangeGuildMark>(ChangeMark);
+    }
+
+    private Ack_AcceptJoinGuild Accept(Player player, Req_AcceptJoinGuild request, WorldChange change)
+    {
+        var guild = GuildOf(player);
+        RequireOfficer(MemberOf(guild, player));
+        var asking = Asking(guild, request.destGroupuid);
+        Admit(guild, change.Get(request.destGroupuid, ErrorCode.Guild_MemberDataInvalid), change, asking);
+        return new(ErrorCode.OK);
+    }
+
+    private Ack_RejectJoinGuild Reject(Player player, Req_RejectJoinGuild request, WorldChange change)
+    {
+        var guild = GuildOf(player);
+        RequireOfficer(MemberOf(guild, player));
+        guild.members.Remove(Asking(guild, request.destGroupuid));
+        Save(guild);
+        Announce(guild, change, removed: request.destGroupuid);
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>
+    /// A manager sets anyone's position, and handing over the lead makes them an assistant, so that a guild always has
+    /// one manager; an assistant only raises a member to assistant.
+    /// </summary>
+    private Ack_ChangeGuildMemberPosition ChangePosition(
+        Player player,
+        Req_ChangeGuildMemberPosition request,
+        WorldChange change
+    )
+    {
+        var guild = GuildOf(player);
+        var actor = MemberOf(guild, player);
+        var target = Joined(guild, request.destGroupuid);
+        var wanted = request.type;
+        Require(target != actor, ErrorCode.Guild_InvalidChangePosition);
+        Require(
+            wanted is PositionType.Manager or PositionType.AssistantManager or PositionType.Member,
+            ErrorCode.Guild_InvalidChangePosition
+        );
+        Require(target.guildPosition != wanted, ErrorCode.Guild_AlreadyDestPosition);
+        var allowed = actor.guildPosition switch
+        {
+            PositionType.Manager => true,
+            PositionType.AssistantManager => target.guildPosition == PositionType.Member
+                && wanted == PositionType.AssistantManager,
+            _ => false,
+        };
+        Require(allowed, ErrorCode.Guild_LowPermission);
+        target.guildPosition = wanted;
+        if (wanted == PositionType.Manager)
+        {
+            actor.guildPosition = PositionType.AssistantManager;
+            Announce(guild, change, changed: actor);
+        }
+        Save(guild);
+        Announce(guild, change, changed: target);
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>An officer drops out a member below them, within the day's limit; the one dropped out hears of it.</summary>
+    private Ack_DropoutGuildMember Dropout(Player player, Req_DropoutGuildMember request, WorldChange change)
+    {
+        var guild = GuildOf(player);
+        var actor = MemberOf(guild, player);
+        RequireOfficer(actor);
+        var target = Joined(guild, request.destGroupuid);
+        Require(actor.guildPosition < target.guildPosition, ErrorCode.Guild_LowPermission);
+        Require(guilds.KicksToday(guild.guilduid) < Rules.dropoutLimit, ErrorCode.Guild_DropoutLimit);
+        guilds.CountKick(guild.guilduid);
+        guild.members.Remove(target);
+        Save(guild);
+        Announce(guild, change, removed: target.groupuid);
+        if (IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid))
+            change.Get(target.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_DropoutedGuild());
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>The mark is the guild's face: an officer changes it, paying its price.</summary>
+    private Ack_ChangeGuildMark ChangeMark(Player player, Req_ChangeGuildMark request, WorldChange change)
+    {
+        Require(IsMark(request.pattern, GuildMarkInfo.Type.Mark), ErrorCode.Guild_CreateInvalidData);
+        Require(IsMark(request.edge, GuildMarkInfo.Type.Edge), ErrorCode.Guild_CreateInvalidData);
+        Require(Rules.markChangePrices is [_, ..], ErrorCode.ThereIsNoGuildMarkChangePrice);
+        player.Bag.Pay(Rules.markChangePrices.Select(price => new Price(price.item_guid, price.count)));
+        Reword(
+            player,
+            change,
+            guild =>
+            {
+                guild.markPattern = request.pattern;
+                guild.markEdge = request.edge;
+            }
+        );
+        return new(ErrorCode.OK, player.TakeChanges());
+    }
+
+    private void Reword(Player player, WorldChange change, Action<GuildData> edit)
+    {
+        var guild = GuildOf(player);
+        RequireOfficer(MemberOf(guild, player));
+        edit(guild);
+        Save(guild);
+        Announce(guild, change, guildChanged: true);
+    }
+
+    private static void RequireOfficer(GuildMember member) =>
+        Require(
+            member.guildPosition is PositionType.Manager or PositionType.AssistantManager,
+            ErrorCode.Guild_LowPermission
+        );
+
+    private static GuildMember Joined(GuildData guild, long groupuid) =>
+        guild.members.Find(member => member.groupuid == groupuid && member.isJoinedMemeber)
+        ?? throw new Refusal(ErrorCode.Guild_MemberDataInvalid);
+
+    private static GuildMember Asking(GuildData guild, long groupuid) =>
+        guild.members.Find(member => member.groupuid == groupuid && member.guildPosition == PositionType.RequestJoin)
+        ?? throw new Refusal(ErrorCode.Guild_MemberDataInvalid);
+}

@@ -1,0 +1,153 @@
+using Newtonsoft.Json;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// What members give: the guild's own item up to a cap a UTC day, or an offer of the tables within its play count; and
+/// their attendance, once a UTC day. Both raise the member's and the guild's contribution, which levels the guild and
+/// ranks guilds and members.
+/// </summary>
+internal sealed partial class GuildFeature
+{
+    private void AddDonations() => game.Serve<Req_DonateToGuild>(Donate);
+
+    private Ack_DonateToGuild Donate(Player player, Req_DonateToGuild request, WorldChange change)
+    {
+        var guild = GuildOf(player);
+        var member = MemberOf(guild, player);
+        var guid = ClientData.Text(request.donationguid, ClientData.LongestText, ErrorCode.Guild_InvalidDonationItem);
+        var count = ClientData.Within(request.count, 1, int.MaxValue, ErrorCode.Guild_DonationEmpty);
+        Require(count == Math.Floor(count), ErrorCode.Guild_DonationEmpty);
+
+        double points;
+        if (guid == Rules.guildItemGuid && guid != "")
+        {
+            Require(count <= Rules.maxDonationPerDay - DonatedToday(member), ErrorCode.Guild_DonationLimitPerDay);
+            Require(player.Bag.SpendableCountOf(guid) >= count, ErrorCode.Guild_NotEnoughGold);
+            player.Bag.Pay([new Price(guid, count)], ErrorCode.Guild_NotEnoughGold);
+            GiveGuild(guild, guid, count);
+            member.donation_money += count;
+            member.donation_money_day = DonatedToday(member) + count;
+            member.lastDonationDate = UtcDateTime.Now;
+            points = Rules.donationPerContributionPoint > 0 ? count / Rules.donationPerContributionPoint : 0;
+        }
+        else
+        {
+            var offer =
+                Rules.donationInfo?.donationitemInfos.Find(offer => offer.guid == guid)
+                ?? throw new Refusal(ErrorCode.ThereIsNoGuildDonationItemInfo);
+            if (PlayCountInfoManager.instance.infos.Find(info => info.guid == offer.playCountID) is { } plays)
+            {
+                var counter = player.Timers.PlayCount(plays);
+                Require(plays.GetRemainPlayCount(counter.playCount) >= count, ErrorCode.Guild_DonationOneDayLimit);
+                for (var i = 0; i < count; i++)
+                    player.Timers.SpendPlay(plays);
+            }
+            player.Bag.Pay(offer.prices.Select(price => new Price(price.item_guid, price.count * count)));
+            if (offer.item is { } given)
+                GiveGuild(guild, given.item_guid, given.count * count);
+            points = offer.contributionPointPerCount * count;
+        }
+
+        Contribute(guild, member, points);
+        Save(guild);
+        Announce(guild, change, changed: member, guildChanged: true);
+        return new(ErrorCode.OK, player.TakeChanges(), guid, count);
+    }
+
+    /// <summary>
+    /// Marks a member's attendance, once a UTC day, with its contribution; the attendance of the guild's day that
+    /// reaches a step pays the guild its gold. Gives the member's reward for the guild's level, if it has one, and
+    /// says whether the member attended now.
+    /// </summary>
+    private bool Attend(GuildData guild, Player player)
+    {
+        var member = MemberOf(guild, player);
+        var today = UtcDateTime.Now.Date;
+        if (member.lastAttendanceDate.Date == today)
+            return false;
+        member.lastAttendanceDate = UtcDateTime.Now;
+        guild.attendanceCount = guild.members.Count(other =>
+            other.isJoinedMemeber && other.lastAttendanceDate.Date == today
+        );
+        foreach (
+            var step in GuildDataManager.instance.guildAttendanceRewards.Where(step =>
+                step.count == guild.attendanceCount
+            )
+        )
+            GiveGuild(guild, Rules.guildItemGuid, step.guildGoldCount);
+        Contribute(guild, member, Rules.contributionPointAttendance);
+        if (GuildDataManager.instance.GetLevelInfo(guild.guildLevel)?.attendanceReward is { count: > 0 } reward)
+            player.Bag.Give(reward);
+        return true;
+    }
+
+    /// <summary>What the member gave today by UTC date; a donation of another day, of any year, counts nothing.</summary>
+    private static double DonatedToday(GuildMember member) =>
+        member.lastDonationDate.Date == UtcDateTime.Now.Date ? member.donation_money_day : 0;
+
+    private static void GiveGuild(GuildData guild, string guid, double count)
+    {
+        if (guid == "" || count <= 0)
+            return;
+        var held = guild.inventory.Find(item => item.item_guid == guid);
+        if (held is null)
+            guild.inventory.Add(
+                new InventoryItem(guid, count) { uid = guild.guilduid << 20 | (long)guild.inventory.Count + 1 }
+            );
+        else
+            held.Count += count;
+    }
+
+    /// <summary>Adds contribution, levels the guild as far as its total reaches, and ranks the guild and the member.</summary>
+    private void Contribute(GuildData guild, GuildMember member, double points)
+    {
+        if (points <= 0)
+            return;
+        member.contributionPoint += points;
+        guild.contributionPoint += points;
+        while (
+            GuildDataManager.instance.GetNextLevelInfo(guild.guildLevel) is { limitContributionPoint: > 0 } next
+            && guild.contributionPoint >= next.limitContributionPoint
+            && guild.guildLevel < byte.MaxValue
+        )
+            guild.guildLevel++;
+
+        if (Rules.donationInfo is not { } ranked)
+            return;
+        rankings.Enter(
+            ranked.rankingguid,
+            guild.serversetid,
+            guild.guilduid,
+            JsonConvert.SerializeObject(
+                new GuildDonationData
+                {
+                    guilduid = guild.guilduid,
+                    guildname = guild.guildName,
+                    markPattern = guild.markPattern,
+                    markEdge = guild.markEdge,
+                    contribution = (long)points,
+                }
+            )
+        );
+        rankings.EnterInGroup(
+            ranked.memberrankingguid,
+            guild.guilduid,
+            guild.serversetid,
+            member.guildMemberuid,
+            JsonConvert.SerializeObject(
+                new GuildMemberDonationData
+                {
+                    guilduid = guild.guilduid,
+                    guildname = guild.guildName,
+                    memberuid = member.guildMemberuid,
+                    memberNickname = member.groupNickname,
+                    memberGroupuid = member.groupuid,
+                    markPattern = guild.markPattern,
+                    markEdge = guild.markEdge,
+                    contribution = points,
+                }
+            )
+        );
+    }
+}

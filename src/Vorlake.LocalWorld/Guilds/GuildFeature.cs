@@ -1,0 +1,446 @@
+using System.Text;
+using static Packet.GuildMember;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Guilds: founding one, finding one, joining and leaving. A guild is a record of its own in the store that holds its
+/// members, so that a change of the guild and of the players whom it concerns is one transaction; each member who is
+/// about is told what changed.
+/// </summary>
+internal sealed partial class GuildFeature(
+    GameService game,
+    GuildStore guilds,
+    SlangFilterManager words,
+    RankingFeature rankings
+)
+{
+    /// <summary>Guilds that one search or recommendation shows.</summary>
+    private const int MostFound = 20;
+
+    /// <summary>A name's weight: a letter that one byte spells weighs 1, any other 2.</summary>
+    private const int HeaviestName = GuildDataManager.GuildNameLength * 2;
+
+    /// <summary>Seconds between two searches, and between two recommendations, of one player.</summary>
+    private static readonly TimeSpan SearchPause = TimeSpan.FromSeconds(10);
+
+    private readonly Dictionary<(long Player, bool Recommend), TimeSpan> lastSearch = [];
+
+    private static GuildInfo Rules => GuildDataManager.instance.guildInfo;
+
+    public static GuildFeature AddTo(
+        GameService game,
+        GuildStore guilds,
+        SlangFilterManager words,
+        RankingFeature rankings
+    )
+    {
+        var feature = new GuildFeature(game, guilds, words, rankings);
+        game.Serve<Req_CreateGuild>(feature.Create);
+        game.Serve<Req_SearchGuild>(feature.Search);
+        game.Serve<Req_RecommendGuilds>(feature.Recommend);
+        game.Serve<Req_JoinGuild>(feature.Join);
+        game.Serve<Req_LeaveGuild>(feature.Leave);
+        game.Serve<Req_DestroyGuild>(feature.Destroy);
+        game.Serve<Req_SelectGuildMemberRanking>(feature.MemberRanking);
+        feature.AddAdministration();
+        feature.AddDonations();
+        game.Arrived += feature.Welcome;
+        rankings.GuildOf = feature.MembershipOf;
+        if (Rules.donationInfo is { } donations)
+            rankings.RanksMembers(donations.memberrankingguid);
+        if (Rules.dungeonInfo is { } dungeon)
+            rankings.RanksMembers(dungeon.memberRankingGuid);
+        feature.SettleResidents();
+        return feature;
+    }
+
+    /// <summary>The guild of a player and their membership's uid, as rankings of guilds and members read them.</summary>
+    private (long Guild, long Member) MembershipOf(Player player)
+    {
+        if (guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid) || guilds.Find(uid) is not { } guild)
+            return (0, 0);
+        return (uid, guild.members.Find(member => member.groupuid == player.Group.groupuid)?.guildMemberuid ?? 0);
+    }
+
+    /// <summary>The ranking of a guild's members, the best hundred of it and the player's own row.</summary>
+    private Ack_SelectGuildMemberRanking MemberRanking(Player player, Req_SelectGuildMemberRanking request)
+    {
+        var guid = ClientData.Text(request.rankingguid);
+        var page = rankings.Select(player, new Req_SelectRanking(guid, "", 0, 100));
+        return new(page.err, page.rankingguid, page.rankings, page.myRankData);
+    }
+
+    /// <summary>
+    /// Joins a player to a guild that invited them, as an invitation's answer does: the invitation must stand, and the
+    /// rules of joining hold as for any request.
+    /// </summary>
+    public GuildData JoinByInvitation(Player player, long guilduid, WorldChange change)
+    {
+        var guild = guilds.Get(guilduid);
+        var invited = guild.members.Find(member =>
+            member.groupuid == player.Group.groupuid && member.guildPosition == PositionType.Invited
+        );
+        Require(invited is not null, ErrorCode.Guild_InviteUserNotExist);
+        Admit(guild, player, change, invited);
+        return guild;
+    }
+
+    /// <summary>Invites a player into a guild, for an invitation to be sent to them; the inviter must have the right.</summary>
+    public void Invite(Player inviter, long groupuid, WorldChange change)
+    {
+        var guild = GuildOf(inviter);
+        RequireOfficer(MemberOf(guild, inviter));
+        var invited = change.Get(groupuid, ErrorCode.Guild_InviteUserNotExist);
+        Require(invited.Seat.Server == inviter.Seat.Server, ErrorCode.Guild_InviteUserNotExist);
+        Require(guilds.GuildOf(groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
+        Require(!guild.members.Exists(member => member.groupuid == groupuid), ErrorCode.Guild_AlreadyInvite);
+        var entry = NewMember(guild, invited, PositionType.Invited);
+        guild.members.Add(entry);
+        Save(guild);
+        Announce(guild, change, added: entry);
+    }
+
+    private Ack_CreateGuild Create(Player player, Req_CreateGuild request)
+    {
+        RequireFree(player);
+        var name = CheckedName(player, request.guildName);
+        var introduction = CheckedText(
+            request.guildIntroduce,
+            GuildDataManager.GuildIntroduceLength,
+            ErrorCode.Guild_IntroduceLength
+        );
+        var notice = CheckedText(
+            request.guildDescription,
+            GuildDataManager.GuildNoticeLength,
+            ErrorCode.Guild_NoticeLength
+        );
+        Require(IsMark(request.markPattern, GuildMarkInfo.Type.Mark), ErrorCode.Guild_CreateInvalidData);
+        Require(IsMark(request.markEdge, GuildMarkInfo.Type.Edge), ErrorCode.Guild_CreateInvalidData);
+        if (Rules.createGuildCost is { } price)
+            player.Bag.Pay([price], ErrorCode.Guild_NotEnoughGold);
+
+        var guild = new GuildData
+        {
+            serversetid = (int)player.Seat.Server,
+            guildName = name,
+            guildIntroduce = introduction,
+            guildNotice = notice,
+            markPattern = request.markPattern,
+            markEdge = request.markEdge,
+            joinLevelLimit = Math.Clamp(request.joinLimitLevel, 1, byte.MaxValue),
+            guildPublic = request.guildPublic,
+            regDate = UtcDateTime.Now,
+            lastConnectDate = UtcDateTime.Now,
+        };
+        guilds.Add(player.Seat.Server, guild);
+        guild.members.Add(NewMember(guild, player, PositionType.Manager));
+        Attend(guild, player);
+        Save(guild);
+        player.Tell(new Not_SetGuild(Shown(guild)));
+        return new(ErrorCode.OK, player.TakeChanges());
+    }
+
+    private Ack_SearchGuild Search(Player player, Req_SearchGuild request)
+    {
+        var text = ClientData.Text(request.guildName, ClientData.LongestText, ErrorCode.Guild_SearchNameInvalid).Trim();
+        Require(text != "", ErrorCode.Guild_SearchNameInvalid);
+        Pause(player, recommend: false);
+        return new(ErrorCode.OK, text, [.. guilds.Search(player.Seat.Server, text, MostFound).Select(Listed)]);
+    }
+
+    private Ack_RecommendGuild Recommend(Player player, Req_RecommendGuilds request)
+    {
+        Pause(player, recommend: true);
+        var level = player.Team.Level;
+        return new(
+            ErrorCode.OK,
+            [
+                .. guilds
+                    .Openings(player.Seat.Server, MostFound)
+                    .Where(guild => guild.joinLevelLimit <= level)
+                    .Select(Listed),
+            ]
+        );
+    }
+
+    /// <summary>Joins an open guild at once; asks to join any other, for its officers to answer.</summary>
+    private Ack_JoinGuild Join(Player player, Req_JoinGuild request, WorldChange change)
+    {
+        RequireFree(player);
+        var guild = guilds.Get(request.guilduid);
+        Require(guild.serversetid == player.Seat.Server, ErrorCode.Guild_NotExist);
+        RequireRoomAndLevel(guild, player);
+        var held = guild.members.Find(member => member.groupuid == player.Group.groupuid);
+        if (!guild.guildPublic)
+        {
+            Require(held is null, ErrorCode.Guild_AlreadyRequestJoin);
+            var asking = NewMember(guild, player, PositionType.RequestJoin);
+            guild.members.Add(asking);
+            Save(guild);
+            Announce(guild, change, added: asking);
+            return new(ErrorCode.OK, guild.guilduid);
+        }
+        Admit(guild, player, change, held);
+        return new(ErrorCode.OK, guild.guilduid);
+    }
+
+    private Ack_LeaveGuild Leave(Player player, Req_LeaveGuild request, WorldChange change)
+    {
+        var guild = GuildOf(player);
+        var member = MemberOf(guild, player);
+        Require(member.guildPosition != PositionType.Manager, ErrorCode.Guild_ManagerChannotLeave);
+        guild.members.Remove(member);
+        Save(guild);
+        Block(player);
+        Announce(guild, change, removed: player.Group.groupuid);
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>Only the manager ends a guild, and only once everybody else has gone.</summary>
+    private Ack_DestroyGuild Destroy(Player player, Req_DestroyGuild request, WorldChange change)
+    {
+        var guild = GuildOf(player);
+        Require(MemberOf(guild, player).guildPosition == PositionType.Manager, ErrorCode.NotGuildManager);
+        Require(guild.GetMemberCount() <= 1, ErrorCode.Guild_CannotDestroyOtherMemberExist);
+        guilds.Remove(guild.guilduid);
+        foreach (var waiting in guild.members.Where(member => !member.isJoinedMemeber))
+        {
+            if (IsOnline(waiting.groupuid))
+                change.Get(waiting.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_DropoutedGuild());
+        }
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>On arrival a member attends for the day and is sent the guild; other members see them come.</summary>
+    private void Welcome(Player player, WorldChange change)
+    {
+        if (guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid) || guilds.Find(uid) is not { } guild)
+            return;
+        var member = MemberOf(guild, player);
+        Refresh(member, player, online: true);
+        guild.lastConnectDate = UtcDateTime.Now;
+        var attended = Attend(guild, player);
+        Save(guild);
+        player.Tell(new Not_SetGuild(Shown(guild)));
+        if (attended)
+            player.Tell(new Ack_GuildAttendance(ErrorCode.OK, player.TakeChanges()));
+        Announce(guild, change, changed: member, guildChanged: true, except: player.Group.groupuid);
+    }
+
+    /// <summary>
+    /// A player joins as a member, their request or invitation becoming the membership: the room, the level and the
+    /// block are checked again.
+    /// </summary>
+    private void Admit(GuildData guild, Player player, WorldChange change, GuildMember? entry = null)
+    {
+        RequireFree(player);
+        RequireRoomAndLevel(guild, player);
+        if (entry is null)
+            guild.members.Add(entry = NewMember(guild, player, PositionType.Member));
+        else
+        {
+            entry.guildPosition = PositionType.Member;
+            entry.regDate = UtcDateTime.Now;
+            Refresh(entry, player, IsOnline(player.Group.groupuid));
+        }
+        Attend(guild, player);
+        Save(guild);
+        Announce(guild, change, changed: entry, added: entry, except: player.Group.groupuid);
+        change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_JoinGuild(Shown(guild)));
+    }
+
+    private void RequireFree(Player player)
+    {
+        Require(guilds.GuildOf(player.Group.groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
+        Require(IsUnblocked(player), ErrorCode.Guild_BlockTime);
+    }
+
+    private static void RequireRoomAndLevel(GuildData guild, Player player)
+    {
+        Require(player.Team.Level >= guild.joinLevelLimit, ErrorCode.Guild_JoinLevelLimit);
+        Require(guild.GetMemberCount() < RoomOf(guild), ErrorCode.Guild_JoinOverLimitMemberCount);
+    }
+
+    private static int RoomOf(GuildData guild) =>
+        GuildDataManager.instance.GetAzitInfo(guild.guildAzitLevel)?.maxNumberOfMembers ?? 0;
+
+    /// <summary>Whether the wait after leaving a guild is over, or never began.</summary>
+    private static bool IsUnblocked(Player player) =>
+        TimerInfoManager.Get((int)TimerType.GuildBlock) is null || player.Timers.IsDue((int)TimerType.GuildBlock);
+
+    private static void Block(Player player)
+    {
+        var type = (int)TimerType.GuildBlock;
+        player.Record.Timers.RemoveAll(timer => timer.type == type);
+        var timer = new TimerData(player.Record.NewUid(), type, "", param: 0, UtcDateTime.Now);
+        player.Record.Timers.Add(timer);
+        player.Tell(new Not_TimerUpdate([timer]));
+    }
+
+    private string CheckedName(Player player, string? typed)
+    {
+        var name = ClientData.Text(typed, ClientData.LongestText, ErrorCode.InvalidGuildNameLength).Trim();
+        Require(name != "" && WeightOf(name) <= HeaviestName, ErrorCode.InvalidGuildNameLength);
+        Require(!name.Any(char.IsControl), ErrorCode.Include_CannotUseText);
+        Require(words.RemoveSlang(name, SlangFilterManager.TextType.Nickname) == name, ErrorCode.Include_CannotUseText);
+        Require(!guilds.IsNameTaken(player.Seat.Server, name), ErrorCode.GuildNameConflict);
+        return name;
+    }
+
+    /// <summary>A guild's text, within its length and with the words that chat hides hidden.</summary>
+    private string CheckedText(string? text, int longest, ErrorCode tooLong)
+    {
+        var kept = ClientData.Text(text, longest, tooLong);
+        Require(!kept.Any(char.IsControl), ErrorCode.Include_CannotUseText);
+        return words.RemoveSlang(kept, SlangFilterManager.TextType.Chat);
+    }
+
+    private static int WeightOf(string name)
+    {
+        var weight = 0;
+        foreach (var rune in name.EnumerateRunes())
+            weight += rune.Utf8SequenceLength == 1 ? 1 : 2;
+        return weight;
+    }
+
+    private static bool IsMark(byte index, GuildMarkInfo.Type type) =>
+        index < GuildDataManager.instance.marks.Count(mark => mark.type == type);
+
+    private void Pause(Player player, bool recommend)
+    {
+        var key = (player.Group.groupuid, recommend);
+        if (lastSearch.TryGetValue(key, out var last))
+            Require(Clock.Monotonic - last >= SearchPause, ErrorCode.CooltimeRemain);
+        lastSearch[key] = Clock.Monotonic;
+    }
+
+    private GuildData GuildOf(Player player) =>
+        guilds.GuildOf(player.Group.groupuid) is > 0 and var uid
+            ? guilds.Get(uid)
+            : throw new Refusal(ErrorCode.Guild_NotInGuild);
+
+    private static GuildMember MemberOf(GuildData guild, Player player) =>
+        guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
+        ?? throw new Refusal(ErrorCode.Guild_MemberDataInvalid);
+
+    private GuildMember NewMember(GuildData guild, Player player, PositionType position)
+    {
+        var member = new GuildMember
+        {
+            serversetid = (int)player.Seat.Server,
+            guildMemberuid = player.Record.NewUid(),
+            useruid = player.Group.useruid,
+            groupuid = player.Group.groupuid,
+            guildPosition = position,
+            regDate = UtcDateTime.Now,
+        };
+        Refresh(member, player, IsOnline(player.Group.groupuid));
+        return member;
+    }
+
+    /// <summary>What a member's row shows of the player: their name, level, heroes and power, and whether they are about.</summary>
+    private static void Refresh(GuildMember member, Player player, bool online)
+    {
+        member.groupNickname = player.Group.nickname;
+        member.groupLevel = player.Team.Level;
+        var heroes = player.Team.LineUp.ToList();
+        member.character1 = new(heroes.ElementAtOrDefault(0));
+        member.character2 = new(heroes.ElementAtOrDefault(1));
+        member.character3 = new(heroes.ElementAtOrDefault(2));
+        member.fightingPower = player.Team.Power;
+        member.state = online ? State.Online : State.Offline;
+        member.lastConnectDate = player.Group.last_connect_date;
+    }
+
+    private bool IsOnline(long groupuid) =>
+        game.Residents.Is(groupuid) || game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);
+
+    /// <summary>The guild as its members see it: each member as they are now.</summary>
+    private GuildData Shown(GuildData guild)
+    {
+        foreach (var member in guild.members)
+            member.state = IsOnline(member.groupuid) ? State.Online : State.Offline;
+        guild.channelMemberCount = guild.members.Count(member =>
+            member.isJoinedMemeber && member.state == State.Online
+        );
+        return guild;
+    }
+
+    private void Save(GuildData guild) => guilds.Save(guild);
+
+    /// <summary>Tells every member who is about, the actor too unless left out, of a change of the guild.</summary>
+    private void Announce(
+        GuildData guild,
+        WorldChange change,
+        GuildMember? changed = null,
+        long removed = 0,
+        GuildMember? added = null,
+        bool guildChanged = false,
+        long except = 0
+    )
+    {
+        var notice = new Not_UpdateGuild(
+            guildChanged ? guild.ToChangeData() : null,
+            changed?.ToChangeData(),
+            removed,
+            added
+        );
+        foreach (var member in guild.members.Where(member => member.isJoinedMemeber && member.groupuid != except))
+        {
+            if (!game.Residents.Is(member.groupuid) && IsOnline(member.groupuid))
+                change.Get(member.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(notice);
+        }
+    }
+
+    private static SimpleGuildData Listed(GuildData guild) => guild.ToSimpleData();
+
+    /// <summary>
+    /// The residents keep a guild of their own on each server group, open to all, so that one who plays alone finds a
+    /// guild to join and a guild to rank beside.
+    /// </summary>
+    private void SettleResidents()
+    {
+        var founders = game.Residents.All.Where(settled => settled.Role != Residents.Role.Duelist).ToList();
+        foreach (var server in founders.Select(settled => settled.Seat.Server).Distinct())
+        {
+            var here = founders.Where(settled => settled.Seat.Server == server).ToList();
+            if (here.Count == 0 || here.Any(settled => guilds.GuildOf(settled.GroupUid) != 0))
+                continue;
+            game.Change(change =>
+            {
+                var guild = new GuildData
+                {
+                    serversetid = (int)server,
+                    guildName = ResidentGuild.Name,
+                    guildIntroduce = ResidentGuild.Introduction,
+                    guildNotice = ResidentGuild.Notice,
+                    markPattern = 1,
+                    markEdge = 1,
+                    regDate = UtcDateTime.Now,
+                    lastConnectDate = UtcDateTime.Now,
+                };
+                if (guilds.IsNameTaken(server, guild.guildName))
+                    return;
+                guilds.Add(server, guild);
+                foreach (var (settled, i) in here.Select((settled, i) => (settled, i)))
+                {
+                    var resident = change.Get(settled.GroupUid, ErrorCode.ThereIsNoGroupData);
+                    var position = i == 0 ? PositionType.Manager : PositionType.Member;
+                    guild.members.Add(NewMember(guild, resident, position));
+                    Contribute(guild, guild.members[^1], ResidentGuild.Contribution / (i + 1));
+                }
+                Save(guild);
+            });
+        }
+    }
+
+    /// <summary>The residents' guild: its name, its texts, and what its members have given.</summary>
+    private static class ResidentGuild
+    {
+        public const string Name = "Lamplighters";
+        public const string Introduction = "Lanterns lit for all who come.";
+        public const string Notice = "Welcome! Give a little gold each day, and the hall grows.";
+        public const double Contribution = 60;
+    }
+}

@@ -1,0 +1,141 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// The guilds, each kept whole with its members, and beside it what searches look at: its server group, its name (one
+/// of a kind in the group, whatever its case), whether it is open and how many members it has. Who belongs to which
+/// guild is kept too, written with the guild.
+/// </summary>
+internal sealed class GuildStore
+{
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS guilds (
+            uid INTEGER PRIMARY KEY AUTOINCREMENT,
+            server INTEGER NOT NULL,
+            name TEXT NOT NULL COLLATE NOCASE,
+            open INTEGER NOT NULL,
+            joined INTEGER NOT NULL,
+            room INTEGER NOT NULL,
+            active INTEGER NOT NULL,
+            kick_day INTEGER NOT NULL DEFAULT 0,
+            kicks INTEGER NOT NULL DEFAULT 0,
+            state BLOB NOT NULL,
+            UNIQUE (server, name));
+        CREATE INDEX IF NOT EXISTS guild_openings ON guilds (server, open, active DESC);
+        CREATE TABLE IF NOT EXISTS guild_members (
+            groupuid INTEGER PRIMARY KEY,
+            guild INTEGER NOT NULL REFERENCES guilds ON DELETE CASCADE);
+        """;
+
+    private readonly Database database;
+
+    public GuildStore(Database database)
+    {
+        this.database = database;
+        database.Execute(Schema);
+    }
+
+    public Database Database => database;
+
+    public bool IsNameTaken(long server, string name) =>
+        database.Number("SELECT COUNT(*) FROM guilds WHERE server = $1 AND name = $2", server, name) > 0;
+
+    /// <summary>Adds a guild and gives it its uid, as part of the change under way.</summary>
+    public void Add(long server, GuildData guild)
+    {
+        guild.guilduid = database.WriteNumber(
+            "INSERT INTO guilds (server, name, open, joined, room, active, state) VALUES ($1, $2, 0, 0, 0, 0, x'') RETURNING uid",
+            server,
+            guild.guildName
+        );
+        Save(guild);
+    }
+
+    public GuildData? Find(long uid) =>
+        database.First(row => Read((byte[])row[0]), "SELECT state FROM guilds WHERE uid = $1", uid);
+
+    public GuildData Get(long uid) => Find(uid) ?? throw new Refusal(ErrorCode.Guild_NotExist);
+
+    /// <summary>The guild of a player, as a member or one who asked or was asked to join; null if none.</summary>
+    public long GuildOf(long groupuid) =>
+        database.Number("SELECT guild FROM guild_members WHERE groupuid = $1", groupuid);
+
+    /// <summary>Writes the guild back, and who belongs to it, as part of the change under way.</summary>
+    public void Save(GuildData guild)
+    {
+        var room = GuildDataManager.instance.GetAzitInfo(guild.guildAzitLevel)?.maxNumberOfMembers ?? 0;
+        database.Write(
+            "UPDATE guilds SET open = $2, joined = $3, room = $4, active = $5, state = $6 WHERE uid = $1",
+            guild.guilduid,
+            guild.guildPublic ? 1 : 0,
+            guild.GetMemberCount(),
+            room,
+            guild.lastConnectDate.Ticks,
+            ToBytes(guild)
+        );
+        database.Write("DELETE FROM guild_members WHERE guild = $1", guild.guilduid);
+        foreach (var member in guild.members.Where(member => member.isJoinedMemeber))
+            database.Write(
+                "INSERT INTO guild_members (groupuid, guild) VALUES ($1, $2) ON CONFLICT (groupuid) DO UPDATE SET guild = excluded.guild",
+                member.groupuid,
+                guild.guilduid
+            );
+    }
+
+    public void Remove(long uid)
+    {
+        database.Write("DELETE FROM guild_members WHERE guild = $1", uid);
+        database.Write("DELETE FROM guilds WHERE uid = $1", uid);
+    }
+
+    /// <summary>
+    /// The guilds of a server group whose name holds the text, matched as typed: its wildcards are escaped, and it
+    /// reaches the query only as a parameter.
+    /// </summary>
+    public List<GuildData> Search(long server, string text, int most) =>
+        database.All(
+            row => Read((byte[])row[0]),
+            "SELECT state FROM guilds WHERE server = $1 AND name LIKE $2 ESCAPE '\\' ORDER BY name LIMIT $3",
+            server,
+            "%" + text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%",
+            most
+        );
+
+    /// <summary>Open guilds with room to spare, those whose members were about last first.</summary>
+    public List<GuildData> Openings(long server, int most) =>
+        database.All(
+            row => Read((byte[])row[0]),
+            "SELECT state FROM guilds WHERE server = $1 AND open = 1 AND joined < room ORDER BY active DESC LIMIT $2",
+            server,
+            most
+        );
+
+    /// <summary>Members dropped out today, by UTC day.</summary>
+    public int KicksToday(long uid) =>
+        (int)
+            database.Number(
+                "SELECT kicks FROM guilds WHERE uid = $1 AND kick_day = $2",
+                uid,
+                UtcDateTime.Now.Date.Ticks
+            );
+
+    public void CountKick(long uid)
+    {
+        var today = UtcDateTime.Now.Date.Ticks;
+        database.Write(
+            "UPDATE guilds SET kicks = CASE WHEN kick_day = $2 THEN kicks + 1 ELSE 1 END, kick_day = $2 WHERE uid = $1",
+            uid,
+            today
+        );
+    }
+
+    private static byte[] ToBytes(GuildData guild)
+    {
+        var saved = new Message();
+        GSMarshal.WriteRecord(saved, guild);
+        return saved.Bytes.ToArray();
+    }
+
+    private static GuildData Read(byte[] state) =>
+        GSMarshal.ReadRecord<GuildData>(new Message(state))
+        ?? throw new InvalidDataException("A saved guild is empty.");
+}

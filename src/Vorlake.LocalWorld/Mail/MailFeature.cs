@@ -1,0 +1,63 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Reading the post: a player takes what their own letters carry, one or all, and throws letters away. Letters whose
+/// time is over are gone before anything else is done.
+/// </summary>
+internal static class MailFeature
+{
+    public static void AddTo(GameService game)
+    {
+        game.Arrived += (player, _) => Arrive(player);
+        game.Serve<Req_TakeMailItem>(Take);
+        game.Serve<Req_TakeAllMailItem>((player, _) => TakeAll(player));
+        game.Serve<Req_DeleteMail>(Delete);
+    }
+
+    private static void Arrive(Player player)
+    {
+        player.Mail.DropExpired(UtcDateTime.Now);
+        player.Tell(new Not_MailList([.. player.Mail.Letters]));
+    }
+
+    private static Ack_TakeMailItem Take(Player player, Req_TakeMailItem request)
+    {
+        var mail = player.Mail.Get(request.mailuid);
+        Require(Carries(mail), ErrorCode.ThereIsNoItemInfo);
+        Require(player.Bag.HasRoomFor(mail.item!), ErrorCode.MailTakeItemInventoryFull);
+        player.Bag.Give(mail.item!);
+        player.Mail.Remove(mail);
+        return new(ErrorCode.OK, mail.mailuid, player.TakeChanges());
+    }
+
+    /// <summary>Takes the letters in their order until one no longer fits; what was taken by then is kept.</summary>
+    private static Ack_TakeAllMailItem TakeAll(Player player)
+    {
+        player.Mail.DropExpired(UtcDateTime.Now);
+        var outcome = ErrorCode.OK;
+        List<ItemSimple> received = [];
+        foreach (var mail in player.Mail.Letters.Where(Carries).ToList())
+        {
+            if (!player.Bag.HasRoomFor(mail.item!))
+            {
+                outcome = ErrorCode.MailTakeItemInventoryFull;
+                break;
+            }
+            player.Bag.Give(mail.item!);
+            player.Mail.Remove(mail);
+            received.Add(mail.item!);
+        }
+        Require(received.Count > 0 || outcome == ErrorCode.OK, outcome);
+        Require(received.Count > 0, ErrorCode.NoNecessary);
+        return new(outcome, [.. player.Mail.Letters], player.TakeChanges(), received);
+    }
+
+    private static Ack_DeleteMail Delete(Player player, Req_DeleteMail request)
+    {
+        var mail = player.Mail.Get(request.mailuid);
+        player.Mail.Remove(mail);
+        return new(ErrorCode.OK, mail.mailuid);
+    }
+
+    private static bool Carries(MailData mail) => mail.item?.iteminfo is not null && mail.item.count > 0;
+}

@@ -1,0 +1,46 @@
+using BasicScripts;
+using Quasmere.Journeys.Stages;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>The HUD lies above the world: a name plate that comes under one of its panels fades, never the panel.</summary>
+public sealed class PlateUnderHudTests : StageTest
+{
+    public PlateUnderHudTests()
+    {
+        SignIn(5);
+        ShowHud();
+        Enter("town_square");
+        Sandbox.Run(1);
+    }
+
+    [Fact]
+    public void A_name_plate_under_the_party_and_quest_panel_fades_and_the_panel_stays_whole()
+    {
+        var plate = Scene
+            .FindComponents<GUI_InfoAboveHead>()
+            .Select(info => info.Node.Get<Widget>()!)
+            .First(widget => new Rect(Vector2.Zero, Screen.Size).Contains(widget.ScreenRect.Center));
+        var panel = UIDriver.Find("tracker");
+        var elsewhere = Scene
+            .FindComponents<GUI_InfoAboveHead>()
+            .Select(info => info.Node.Get<Widget>()!)
+            .Where(widget => widget != plate && !widget.ScreenRect.Overlaps(panel.ScreenRect))
+            .ToList();
+
+        panel.MoveTo(plate.ScreenRect.Center);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("InGameHud_PlateUnderPanel");
+
+        Assert.True(panel.ScreenRect.Overlaps(plate.ScreenRect));
+        Assert.Equal(1, panel.Opacity);
+        Assert.True(plate.Opacity < 0.5f, $"The plate under the panel stays at {plate.Opacity}.");
+        Assert.All(
+            elsewhere.Where(widget => !widget.ScreenRect.Overlaps(panel.ScreenRect)),
+            w => Assert.Equal(1, w.Opacity)
+        );
+    }
+}

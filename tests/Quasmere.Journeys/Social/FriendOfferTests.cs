@@ -1,0 +1,80 @@
+using BasicScripts;
+using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
+using Quasmere.Journeys.Stages;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Social;
+
+/// <summary>A friend request that comes while the player is in town, with a window open or none.</summary>
+public sealed class FriendOfferTests : StageTest
+{
+    private static FriendData Lanternly(FriendData.Progress progress) =>
+        new()
+        {
+            groupuid = 0x4a11,
+            nickname = "Lanternly",
+            progress = progress,
+            groupdata = new() { groupuid = 0x4a11, nickname = "Lanternly" },
+        };
+
+    public FriendOfferTests()
+    {
+        SignIn(5);
+        ShowHud();
+        Assets.Load<Template>("Resources/Overlay")!.Instantiate();
+        Enter("town_square");
+        Server.Answer<Req_AcceptFriend>(_ => new Ack_AcceptFriend(
+            ErrorCode.OK,
+            Lanternly(FriendData.Progress.Accepted)
+        ));
+        Sandbox.Run(1);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("General_ChatWindow")]
+    [InlineData("Friend")]
+    public void Yes_on_the_notice_accepts_the_request_whatever_window_lies_under_it(string? window)
+    {
+        if (window is not null)
+        {
+            UI.Click("Menu");
+            Sandbox.Run(0.3f);
+            UI.Click(window);
+            Sandbox.Run(0.5f);
+        }
+        Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen(window is null ? "TopDownBox_Friend" : $"TopDownBox_Friend_Over_{window}");
+
+        UI.Click("offerYes");
+        Sandbox.Run(0.5f);
+
+        Assert.Single(Server.Sent<Req_AcceptFriend>());
+        Assert.Contains(Vorlake.API.Friend.Members, friend => friend.nickname == "Lanternly");
+    }
+
+    [Fact]
+    public void A_click_on_the_notice_as_it_runs_out_reaches_nothing_under_it()
+    {
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("General_ChatWindow");
+        Sandbox.Run(0.5f);
+        Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));
+        Sandbox.Run(0.5f);
+        var yes = UIDriver.Find("offerYes").ScreenRect.Center;
+        var tabsUnder = Scene.FindComponents<Toggle>().Where(tab => !tab.IsOn && tab.ScreenRect.Contains(yes)).ToList();
+
+        Sandbox.RunUntil(() => !UIElement.IsAnyVisible("offer"), 12);
+        UI.ClickAt(yes);
+        Sandbox.Run(0.5f);
+
+        Assert.Empty(Server.Sent<Req_AcceptFriend>());
+        Assert.All(tabsUnder, tab => Assert.False(tab.IsOn));
+    }
+}

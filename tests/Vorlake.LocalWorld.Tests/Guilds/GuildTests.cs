@@ -1,0 +1,239 @@
+using static Packet.GuildMember;
+
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>Guilds are founded, found, joined, run and left by the world's rules, and each member hears of it.</summary>
+public sealed class GuildTests : WorldTest
+{
+    private static readonly string Gold = GuidOf<ItemInfo>("gold");
+
+    public GuildTests()
+    {
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "PURSE": { "Gold": 5000 } }""");
+        Restart();
+    }
+
+    [Fact]
+    public void A_founder_pays_once_for_a_unique_trimmed_name_and_leads_the_guild()
+    {
+        var (heron, group) = Rich("Heron");
+        var gold = purses["Heron"];
+        var created = heron.Get(Found("  Reedwardens  "));
+        var guild = heron.Await<Not_SetGuild>().guildData!;
+
+        Assert.Equal(gold - 500 + 50, ItemOf(created.itemChangeData, "gold").Count); // the price, then a day's attendance
+        Assert.Equal(("Reedwardens", 1, 1), (guild.guildName, guild.guildLevel, guild.attendanceCount));
+        var founder = Assert.Single(guild.members);
+        Assert.Equal((group.groupuid, PositionType.Manager), (founder.groupuid, founder.guildPosition));
+        Assert.Equal(ErrorCode.Guild_AlreadyInGuild, heron.Ask(Found("Another")).err);
+
+        var (egret, _) = Rich("Egret");
+        Assert.Equal(ErrorCode.GuildNameConflict, egret.Ask(Found("REEDWARDENS")).err);
+    }
+
+    [Theory]
+    [InlineData("", ErrorCode.InvalidGuildNameLength)]
+    [InlineData("   ", ErrorCode.InvalidGuildNameLength)]
+    [InlineData("sixteenletterssx", ErrorCode.OK)]
+    [InlineData("seventeenletterss", ErrorCode.InvalidGuildNameLength)]
+    [InlineData("ÄÖÜäöüßé", ErrorCode.OK)] // eight letters of two bytes weigh sixteen
+    [InlineData("ÄÖÜäöüßéa", ErrorCode.InvalidGuildNameLength)]
+    [InlineData("Reed\nwardens", ErrorCode.Include_CannotUseText)]
+    public void A_name_is_weighed_by_its_letters(string name, ErrorCode expected)
+    {
+        var (heron, _) = Rich("Heron");
+        Assert.Equal(expected, heron.Ask(Found(name)).err);
+    }
+
+    [Fact]
+    public void A_bad_mark_a_long_text_or_an_empty_purse_founds_nothing()
+    {
+        var (heron, _) = Play("town_square", "Heron");
+        Assert.Equal(ErrorCode.Guild_CreateInvalidData, heron.Ask(Found("Reeds", pattern: 4)).err);
+        Assert.Equal(ErrorCode.Guild_IntroduceLength, heron.Ask(Found("Reeds", introduction: new string('a', 31))).err);
+        Assert.Equal(ErrorCode.Guild_NotEnoughGold, heron.Ask(Found("Reeds")).err);
+        Assert.Empty(heron.Get(new Req_SearchGuild("Reeds")).guilds);
+    }
+
+    [Fact]
+    public void An_open_guild_takes_a_player_at_once_and_a_closed_one_waits_for_an_officer()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens", open: false));
+        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+
+        Assert.Equal(uid, egret.Get(new Req_JoinGuild(uid)).guilduid);
+        Assert.Equal(ErrorCode.Guild_AlreadyRequestJoin, egret.Ask(new Req_JoinGuild(uid)).err);
+        Assert.Equal(PositionType.RequestJoin, heron.Await<Not_UpdateGuild>().newMemeberData!.guildPosition);
+
+        heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
+        var joined = egret.Await<Not_JoinGuild>().guildData!;
+        Assert.Equal(2, joined.GetMemberCount());
+        Assert.Equal(2, joined.attendanceCount);
+
+        // The residents' guild is open to all: joining it is done at once.
+        var (crane, _) = Play("town_square", "Crane");
+        var open = Assert.Single(
+            crane.Get(new Req_RecommendGuilds()).guilds,
+            guild => guild.guildName == "Lamplighters"
+        );
+        crane.Get(new Req_JoinGuild(open.guilduid));
+        Assert.Equal(open.guilduid, crane.Await<Not_JoinGuild>().guildData!.guilduid);
+    }
+
+    [Fact]
+    public void A_plain_member_is_refused_every_officers_request()
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(GuildUid(heron)));
+        var refused = new List<ErrorCode>
+        {
+            egret.Ask(new Req_ChangeGuildMemberPosition(cranesGroup.groupuid, PositionType.AssistantManager)).err,
+            egret.Ask(new Req_ChangeGuildMemberPosition(heronsGroup.groupuid, PositionType.Member)).err,
+            egret.Ask(new Req_DropoutGuildMember(cranesGroup.groupuid)).err,
+            egret.Ask(new Req_ChangeGuildNotice("Mine now")).err,
+            egret.Ask(new Req_ChangeGuildIntroduce("Mine now")).err,
+            egret.Ask(new Req_ChangeGuildPublic(false)).err,
+            egret.Ask(new Req_ChangeGuildJoinLevelLimit(9)).err,
+            egret.Ask(new Req_ChangeGuildMark(2, 2)).err,
+            egret.Ask(new Req_DestroyGuild()).err,
+        };
+        Assert.All(refused, error => Assert.NotEqual(ErrorCode.OK, error));
+        Assert.Equal(ErrorCode.Guild_LowPermission, refused[0]);
+        Assert.Equal(ErrorCode.NotGuildManager, refused[^1]);
+        Assert.Equal(ErrorCode.Guild_LowPermission, refused[3]);
+        _ = egretsGroup;
+    }
+
+    [Fact]
+    public void Positions_keep_one_manager_and_an_assistant_raises_only_members()
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(GuildUid(heron)));
+
+        heron.Get(new Req_ChangeGuildMemberPosition(egretsGroup.groupuid, PositionType.AssistantManager));
+        egret.Get(new Req_ChangeGuildMemberPosition(cranesGroup.groupuid, PositionType.AssistantManager));
+        Assert.Equal(
+            ErrorCode.Guild_LowPermission,
+            egret.Ask(new Req_ChangeGuildMemberPosition(cranesGroup.groupuid, PositionType.Member)).err
+        );
+        Assert.Equal(ErrorCode.Guild_ManagerChannotLeave, heron.Ask(new Req_LeaveGuild()).err);
+
+        heron.Get(new Req_ChangeGuildMemberPosition(egretsGroup.groupuid, PositionType.Manager));
+        var guild = Relog("Heron").Await<Not_SetGuild>().guildData!;
+        Assert.Equal(
+            [
+                (heronsGroup.groupuid, PositionType.AssistantManager),
+                (egretsGroup.groupuid, PositionType.Manager),
+                (cranesGroup.groupuid, PositionType.AssistantManager),
+            ],
+            guild.members.Select(member => (member.groupuid, member.guildPosition))
+        );
+    }
+
+    [Fact]
+    public void A_leaver_waits_out_the_block_and_a_guild_with_others_is_not_destroyed()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        Assert.Equal(ErrorCode.Guild_CannotDestroyOtherMemberExist, heron.Ask(new Req_DestroyGuild()).err);
+
+        egret.Get(new Req_LeaveGuild());
+        Assert.Equal(19, Assert.Single(egret.Await<Not_TimerUpdate>().timers).type);
+        Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid != 0));
+        var uid = GuildUid(heron);
+        Assert.Equal(ErrorCode.Guild_BlockTime, egret.Ask(new Req_JoinGuild(uid)).err);
+        Time.SkipDays(TimeSpan.FromMinutes(61));
+        egret.Get(new Req_JoinGuild(uid));
+
+        egret.Get(new Req_LeaveGuild());
+        heron.Get(new Req_DestroyGuild());
+        Time.Skip(TimeSpan.FromSeconds(11));
+        Assert.Empty(heron.Get(new Req_SearchGuild("Reedwardens")).guilds);
+    }
+
+    [Fact]
+    public void Donations_stay_within_the_days_cap_and_what_is_held_and_level_the_guild()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        var gold = purses["Egret"] + 50; // with the day's attendance
+        Assert.All(
+            new[] { double.NaN, 0.5, -10, 0, 1001 },
+            count => Assert.NotEqual(ErrorCode.OK, egret.Ask(new Req_DonateToGuild(Gold, count)).err)
+        );
+        var given = egret.Get(new Req_DonateToGuild(Gold, 600));
+        Assert.Equal(gold - 600, ItemOf(given.itemChangeData, "gold").Count);
+        Assert.Equal(ErrorCode.Guild_DonationLimitPerDay, egret.Ask(new Req_DonateToGuild(Gold, 401)).err);
+        egret.Get(new Req_DonateToGuild(Gold, 400));
+
+        var update = Heard<Not_UpdateGuild>(heron, update => update.memeberChangeData?.donation_money_day == 1000);
+        Assert.Equal(1000, update.memeberChangeData!.donation_money_day);
+        // A thousand gold is a hundred points, and with two attendances that is the second level.
+        Assert.Equal((2, 110.0), (update.guildChangeData!.guildLevel, update.guildChangeData.contributionPoint));
+
+        Time.SkipDays(TimeSpan.FromDays(1));
+        egret.Get(new Req_DonateToGuild(Gold, 500));
+        var members = heron.Get(new Req_SelectRanking(GuidOf<RankingInfo>("guild_member_donations"), "", 0, 10));
+        Assert.Equal(
+            [("Egret", 155.0), ("Heron", 5.0)],
+            members
+                .rankings.Select(row => row.ToValue<GuildMemberDonationData>()!)
+                .Select(row => (row.memberNickname, row.contribution))
+        );
+    }
+
+    [Fact]
+    public void A_search_matches_the_text_as_typed_and_waits_between_two()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("100%_Reeds"));
+        Assert.Single(heron.Get(new Req_SearchGuild("%_R")).guilds);
+        Assert.Equal(ErrorCode.CooltimeRemain, heron.Ask(new Req_SearchGuild("%")).err);
+        Time.Skip(TimeSpan.FromSeconds(11));
+        Assert.Empty(heron.Get(new Req_SearchGuild("0_R")).guilds);
+    }
+
+    /// <summary>The first message of a kind heard since the last request that matches, waiting for more until one does.</summary>
+    private static T Heard<T>(Link game, Func<T, bool> match)
+    {
+        for (var count = 1; ; count++)
+        {
+            if (game.Await<T>(count).FirstOrDefault(match) is { } found)
+                return found;
+        }
+    }
+
+    private (Link Heron, GroupData HeronsGroup, Link Egret, GroupData EgretsGroup) TwoInAGuild()
+    {
+        var (heron, heronsGroup) = Rich("Heron");
+        heron.Get(Found("Reedwardens"));
+        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        var (egret, egretsGroup) = Rich("Egret");
+        egret.Get(new Req_JoinGuild(uid));
+        egret.Await<Not_JoinGuild>();
+        return (heron, heronsGroup, egret, egretsGroup);
+    }
+
+    /// <summary>A player with gold to spend: what the coupon leaves them holding is known.</summary>
+    private (Link Game, GroupData Group) Rich(string name)
+    {
+        var (game, group) = Play("town_square", name);
+        purses[name] = ItemOf(game.Get(new Req_CouponReward("PURSE")).itemChangeData, "gold").Count;
+        return (game, group);
+    }
+
+    private readonly Dictionary<string, double> purses = [];
+
+    private Link Relog(string name) => Play(name: name).Game;
+
+    private static long GuildUid(Link game) => game.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().guilduid;
+
+    private static Req_CreateGuild Found(
+        string name,
+        byte pattern = 0,
+        string introduction = "Reeds and lanterns",
+        bool open = true
+    ) => new(name, pattern, 1, introduction, "Be kind.", 1, open);
+}
