@@ -54,6 +54,14 @@ public sealed partial class MonkeyJourney
         ),
         new("Item_Probability", (journey, _) => journey.InScreen("InstanceDungeon", "RewardOdds")),
         new(
+            "Dungeon_TowerInfo",
+            (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerInfo")
+        ),
+        new(
+            "Tower_ClearTicketInfo",
+            (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTicketInfo")
+        ),
+        new(
             "Item_MaterialAcquisition",
             (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
         ),

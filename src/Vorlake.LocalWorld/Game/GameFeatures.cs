@@ -55,6 +55,7 @@ internal static class GameFeatures
         ranking.SeatResidents();
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
+        TowerFeature.AddTo(game);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
         // The recruiter's party is formed before he calls for it in the chat.

@@ -47,6 +47,9 @@ internal sealed partial class PlayerRecord
     /// <summary>What each quest board offers the player now, by the board's NPC.</summary>
     public Dictionary<string, List<BoardQuest>> Boards = [];
 
+    /// <summary>Until when the time away has been rewarded, in UTC ticks, so that no stretch of it is paid twice.</summary>
+    public long OfflineRewardedUntil;
+
     /// <summary>The version of the layout that saves are written in.</summary>
     private const long Version = 1;
 
