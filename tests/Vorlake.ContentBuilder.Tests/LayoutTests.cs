@@ -102,7 +102,6 @@ public sealed class LayoutTests
         ["expedition"] = [],
         ["challenge"] = [],
         ["achievements"] = [],
-        ["pvp"] = [],
         ["developer"] = [],
     };
 

@@ -60,6 +60,7 @@ internal static class GameFeatures
         GotoFeature.AddTo(game, friends, parties);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
+        ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties);
         EmptyLists.AddTo(game);
     }
 }

@@ -10,6 +10,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows)
 
     public void Add() => game.Serve<Req_SelectRanking>(Select);
 
+    /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>
+    public PvpFeature? Ladder { get; set; }
+
     /// <summary>
     /// Enters what a finished run dealt into its dungeon's ranking, as the ranking's way of updating says. Where a host
     /// played the run, its count is the one that stands.
@@ -55,8 +58,13 @@ internal sealed class RankingFeature(GameService game, RankingStore rows)
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
 
-        var group = GroupOf(ranking, player);
         var size = Math.Min(request.pagesize, MostRowsAtOnce);
+        if (Ladder is not null && ranking.guid == PVPDataManager.instance.rankingguid)
+        {
+            var ladder = request.page >= 0 && size > 0 ? Ladder.Page(player, (long)request.page * size, size) : [];
+            return new(ErrorCode.OK, ranking.guid, Ladder.Count(player), ladder, Ladder.Ranked(player));
+        }
+        var group = GroupOf(ranking, player);
         var page = request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size) : [];
         return new(
             ErrorCode.OK,

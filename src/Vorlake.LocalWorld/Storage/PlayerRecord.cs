@@ -33,6 +33,12 @@ internal sealed partial class PlayerRecord
     /// <summary>The jewels that an advanced enchantment rolled for each item, kept until the player takes or drops them.</summary>
     public Dictionary<long, List<ItemSimple>> EnchantCandidates = [];
 
+    /// <summary>The opponents on offer for a ranked match, with how each fight went; the ticks of the last draw and
+    /// how many draws that day has seen.</summary>
+    public List<PVPTarget> PvpTargets = [];
+    public long PvpLastDraw;
+    public int PvpDraws;
+
     public static PlayerRecord FromBytes(byte[] bytes)
     {
         var record = GSMarshal.ReadRecord<PlayerRecord>(new Message(bytes))!;
