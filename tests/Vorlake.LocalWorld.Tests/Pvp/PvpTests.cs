@@ -9,7 +9,7 @@ namespace Vorlake.LocalWorld.Tests;
 /// </summary>
 public sealed class PvpTests : WorldTest
 {
-    private static readonly string Ladder = GuidOf<RankingInfo>("pvp_ladder");
+    private static string Ladder => PVPDataManager.instance.rankingguid;
 
     [Fact]
     public void A_team_is_three_own_heroes_at_places_of_their_own_with_strikers_apart_and_it_outlasts_a_restart()
