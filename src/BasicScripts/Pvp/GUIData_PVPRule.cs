@@ -10,11 +10,9 @@ public sealed class GUIData_PVPRule : Component
     public void SetData(PVPRuleString rule)
     {
         textTitle?.Text = rule.Title;
-        if (descObjects.Count == 0 && descObject is not null)
-            descObjects.Add(descObject);
         var count = rule.GetDescCount();
-        while (descObject is not null && descObjects.Count < count)
-            descObjects.Add(descObject.Clone(descObject.Parent));
+        if (descObject is not null)
+            PvpPatterns.Fill(descObject, descObjects, count);
         for (var index = 0; index < count && index < descObjects.Count; index++)
             descObjects[index].GetInChildren<Label>(includeInactive: true)?.Text = rule.GetDesc(index);
     }

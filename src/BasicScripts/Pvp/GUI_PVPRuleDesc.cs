@@ -1,6 +1,9 @@
 namespace BasicScripts;
 
-/// <summary>The rules of the matches, one view each, made from the first when the screen is built.</summary>
+/// <summary>
+/// The rules of the matches, one view each. An inactive pattern is copied once for every rule and stays hidden itself;
+/// a shown one serves the first rule and is copied for the rest.
+/// </summary>
 public sealed class GUI_PVPRuleDesc : Component
 {
     public Node? pvpRuleObject;
@@ -8,11 +11,9 @@ public sealed class GUI_PVPRuleDesc : Component
     protected override void OnCreated()
     {
         var rules = PVPDataManager.instance.pvpRuleStrings;
-        if (rules is not [_, ..] || pvpRuleObject is null)
+        if (rules is not [_, ..] || pvpRuleObject is not { } pattern)
             return;
-        List<Node> elements = [pvpRuleObject];
-        while (elements.Count < rules.Count)
-            elements.Add(pvpRuleObject.Clone(pvpRuleObject.Parent));
+        var elements = PvpPatterns.Fill(pattern, [], rules.Count);
         for (var index = 0; index < rules.Count; index++)
             elements[index].GetInChildren<GUIData_PVPRule>(includeInactive: true)?.SetData(rules[index]);
     }

@@ -47,6 +47,10 @@ public static class PvpStart
             new Req_StartPVP(GameManager.CurrentPosition ?? new(), arena, groupuid, defenceuid)
         );
         Analytics.PvP_Start();
-        return (await answer).err;
+        var err = (await answer).err;
+        // The lobby and whatever lies over it give way to the match.
+        if (err == ErrorCode.OK)
+            GUI_ScreenManager.Current?.CloseAllScreen();
+        return err;
     }
 }

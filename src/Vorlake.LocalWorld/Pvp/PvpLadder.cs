@@ -40,7 +40,8 @@ internal sealed class PvpLadder
     private const string Ranked = """
         SELECT uid, server, grade, data,
             ROW_NUMBER() OVER (ORDER BY points DESC, reached) AS place,
-            COUNT(*) OVER () AS total
+            COUNT(*) OVER () AS total,
+            ROW_NUMBER() OVER (PARTITION BY grade ORDER BY points DESC, reached) AS grade_place
         FROM pvp_ladder WHERE server_group = $1
         """;
 
@@ -157,10 +158,23 @@ internal sealed class PvpLadder
     public PVPHistoryData? Defence(RankingInfo ranking, long owner, long id) =>
         History(ranking, owner, defence: true, MostHistory).Find(entry => entry.id == id);
 
-    private static RankJsonData Read(RankingInfo ranking, SqliteDataReader row) =>
-        new(ranking, row.GetInt32(1), row.GetInt64(0), row.GetString(2), season: 0, row.GetString(3), rewardguid: "")
+    /// <summary>A row as the ranking gives it; its card learns its place within the grade, which moves with every match.</summary>
+    private static RankJsonData Read(RankingInfo ranking, SqliteDataReader row)
+    {
+        var card = Newtonsoft.Json.Linq.JObject.Parse(row.GetString(3));
+        card[nameof(PVPPlayerData.gradeRank)] = row.GetInt32(6);
+        return new(
+            ranking,
+            row.GetInt32(1),
+            row.GetInt64(0),
+            row.GetString(2),
+            season: 0,
+            card.ToString(Formatting.None),
+            rewardguid: ""
+        )
         {
             rank = row.GetInt32(4),
             totalrank = row.GetInt32(5),
         };
+    }
 }

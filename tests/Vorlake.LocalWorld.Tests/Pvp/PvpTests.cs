@@ -106,6 +106,11 @@ public sealed class PvpTests : WorldTest
         Assert.Equal([(offered.uid, (byte)PVPResult.Win)], attacks.Select(entry => (entry.target!.uid, entry.result)));
         var theirs = Row(game, offered.uid).ToValue<PVPPlayerData>()!;
         Assert.Equal((1, offered.ToValue<PVPPlayerData>()!.rankingpoint - 8), (theirs.lose, theirs.rankingpoint));
+        // The way out leads back to where the player came from.
+        Assert.Equal(
+            group.currentAddress!.StageGuid,
+            game.Get(new Req_ReturnToBackupPosition()).townAddress!.StageGuid
+        );
         // A fought opponent is marked, and offered no second match.
         Assert.True(game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).targetData!.pvpTargets[0].isWin);
         Assert.Equal(ErrorCode.PVPTargetDataInvalid, game.Ask(Start(offered.uid)).err);
