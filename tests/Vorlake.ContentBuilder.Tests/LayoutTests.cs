@@ -93,7 +93,6 @@ public sealed class LayoutTests
     /// </summary>
     private static readonly Dictionary<string, string[]> Arriving = new()
     {
-        ["pvp"] = [],
         ["developer"] = [],
     };
 

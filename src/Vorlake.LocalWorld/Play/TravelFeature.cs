@@ -61,6 +61,8 @@ internal static class TravelFeature
     /// </summary>
     private static ChannelUID? ChannelServing(Player player, ChannelDirectory channels, ChannelUID? wanted)
     {
+        if (player.Match is { IsSettled: false } match && match.Covers(player.Place))
+            return match.Channel;
         if (SharedRegionOf(player) is { } region)
             return wanted ?? channels.Pick(region);
         if (player.Run is not { } run)

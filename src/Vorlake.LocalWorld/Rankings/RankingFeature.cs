@@ -33,6 +33,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         game.Serve<Req_IsRankingRewardReceived>(IsClaimable);
     }
 
+    /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>
+    public PvpFeature? Ladder { get; set; }
+
     /// <summary>
     /// Enters the residents' runs into the rankings of the dungeons, on each server group, where they have none this
     /// season: one who plays alone sees a ranking to climb. The residents who rank are those whom a grade names among
@@ -121,10 +124,15 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
 
+        var size = Math.Min(request.pagesize, MostRowsAtOnce);
+        if (Ladder is not null && ranking.guid == PVPDataManager.instance.rankingguid)
+        {
+            var ladder = request.page >= 0 && size > 0 ? Ladder.Page(player, (long)request.page * size, size) : [];
+            return new(ErrorCode.OK, ranking.guid, Ladder.Count(player), ladder, Ladder.Ranked(player));
+        }
         var (group, own) = ListOf(ranking, player);
         RollOver(ranking, group);
         var grade = GradeAsked(ranking, request.gradeguid);
-        var size = Math.Min(request.pagesize, MostRowsAtOnce);
         var page =
             request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size, grade) : [];
         // The own row is found in every grade; in the one asked for, it has its place there.
