@@ -65,6 +65,7 @@ internal static class GameFeatures
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
+        DeveloperFeature.AddTo(game);
         GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
     }
 }
