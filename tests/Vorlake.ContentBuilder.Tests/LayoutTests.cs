@@ -98,7 +98,6 @@ public sealed class LayoutTests
         ["challenge"] = [],
         ["achievements"] = [],
         ["pvp"] = [],
-        ["developer"] = [],
     };
 
     private static readonly StringComparer Names = StringComparer.OrdinalIgnoreCase;
