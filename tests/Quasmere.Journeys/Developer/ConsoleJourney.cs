@@ -4,22 +4,21 @@ using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Developer;
 
-public sealed class ConsoleJourney : Journey
+public sealed class ConsoleJourney : DeveloperJourney
 {
     [Fact]
     public void A_developer_account_alone_finds_the_console_and_its_gold_comes_from_the_world()
     {
-        SignInToTown("Devon");
-        Click("Menu");
-        UntilShown("Mail");
-        Assert.Null(UIDriver.TryFind("Cheat_UI"));
-        Click("Hud_Menu/close");
-
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "developers.json"), $"[{GameSaveData.instance.useruid}]");
-        RestartWorld();
-        SignInToTown("Devon");
-        Assert.True(Game.IsDeveloper);
+        SignInAsDeveloper(
+            "Devon",
+            beforeMarked: () =>
+            {
+                Click("Menu");
+                UntilShown("Mail");
+                Assert.Null(UIDriver.TryFind("Cheat_UI"));
+                Click("Hud_Menu/close");
+            }
+        );
 
         Click("Menu");
         Photograph("Hud_Menu_Developer");
@@ -41,13 +40,5 @@ public sealed class ConsoleJourney : Journey
         Press("Quest");
         Press("Normal");
         Photograph("Cheat_UI_Quest");
-    }
-
-    private void Press(string text)
-    {
-        UntilShown(text);
-        Sandbox.Run(0.2f);
-        UI.ClickText(text);
-        Sandbox.Run(0.3f);
     }
 }
