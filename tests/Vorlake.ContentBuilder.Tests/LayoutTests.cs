@@ -93,7 +93,6 @@ public sealed class LayoutTests
     /// </summary>
     private static readonly Dictionary<string, string[]> Arriving = new()
     {
-        ["developer"] = [],
     };
 
     private static readonly StringComparer Names = StringComparer.OrdinalIgnoreCase;

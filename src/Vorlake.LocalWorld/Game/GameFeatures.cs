@@ -73,5 +73,6 @@ internal static class GameFeatures
         var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
         GuildInvitations.AddTo(game, guilds);
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties);
+        DeveloperFeature.AddTo(game);
     }
 }

@@ -48,6 +48,12 @@ internal sealed partial class QuestLog(Player player)
     {
         var obstacle = ObstacleTo(quest);
         Require(obstacle == ErrorCode.OK, obstacle);
+        return Begin(quest);
+    }
+
+    /// <summary>Takes a quest whatever stands in its way; the developer console does so.</summary>
+    public QuestState Begin(QuestInfo quest)
+    {
         var state = new QuestState
         {
             uid = player.Record.NewUid(),
