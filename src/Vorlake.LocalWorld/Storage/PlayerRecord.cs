@@ -56,7 +56,6 @@ internal sealed partial class PlayerRecord
     public long PvpLastDraw;
     public int PvpDraws;
 
-
     /// <summary>The version of the layout that saves are written in.</summary>
     private const long Version = 1;
 
