@@ -76,6 +76,11 @@ public sealed partial class MonkeyJourney
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
+        new("QuestBoard_List", (_, _) => Open("QuestBoard_List")),
+        new("QuestBoard_Time_Reset", (journey, _) => journey.InScreen("QuestBoard_List", "RenewBoard")),
+        new("Achievement", (_, _) => Open("Achievement")),
+        new("WorldExpedition", (_, _) => Open("WorldExpedition")),
+        new("AdventureTeam_Setting", (journey, _) => journey.InScreen("WorldExpedition", "ExpeditionTeam")),
         new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
         new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
         new(

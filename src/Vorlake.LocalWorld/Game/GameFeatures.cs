@@ -46,9 +46,13 @@ internal static class GameFeatures
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
+        BoardFeature.AddTo(game);
+        ChallengeFeature.AddTo(game);
+        ExpeditionFeature.AddTo(game);
         PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings, new RankingSeasons(rankings.Database));
         ranking.Add();
+        ranking.SeatResidents();
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
         TowerFeature.AddTo(game);
@@ -66,6 +70,9 @@ internal static class GameFeatures
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
-        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        GuildInvitations.AddTo(game, guilds);
+        ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties);
+        DeveloperFeature.AddTo(game);
     }
 }
