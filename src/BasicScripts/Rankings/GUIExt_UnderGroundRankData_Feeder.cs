@@ -23,7 +23,8 @@ public abstract class GUIExt_UnderGroundRankData_Feeder : Component
             new Req_SelectRanking(rankingGuid, ranking.grades.FirstOrDefault()?.guid ?? "", page, pageSize),
             accept: answer => answer.rankingguid == rankingGuid || answer.rankingguid == ""
         );
-        if (answer is not { err: ErrorCode.OK } found || guidata is null)
+        // The screen may have closed while the world answered.
+        if (IsDestroyed || answer is not { err: ErrorCode.OK } found || guidata is null || guidata.IsDestroyed)
             return;
         guidata.RankingInfo = ranking;
         guidata.allRankCount = found.rankCount;

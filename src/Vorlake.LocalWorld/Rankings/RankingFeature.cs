@@ -333,7 +333,11 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
 
     private static UtcDateTime FinishOf(RankingInfo ranking, UtcDateTime start) =>
         TimerInfoManager.Get(ranking.seasonReset) is { } reset && ranking.seasonReset != 0
-            ? new(AdjustedTimerContainer.CreateTimer(reset, new Timers.UtcTime()).GetResetUtcTime(start.ToDateTime()))
+            ? new(
+                AdjustedTimerContainer
+                    .CreateTimer(reset, new Timers.UtcTime())
+                    .GetResetUtcTime(DateTime.SpecifyKind(start.ToDateTime(), DateTimeKind.Utc))
+            )
             : start + PlainSeason;
 
     private static RankingReward? RewardOf(RankingInfo ranking, RankingSeasons.Result result) =>
