@@ -68,6 +68,9 @@ public sealed partial class MonkeyJourney
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
+        new("Mail", (_, _) => Open("Mail")),
+        new("General_Calendar", (_, _) => Open("General_Calendar")),
+        new("Event", (_, _) => Open("Event")),
         new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
         new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
         new(
