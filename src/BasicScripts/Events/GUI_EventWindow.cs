@@ -83,7 +83,7 @@ public sealed partial class GUI_EventWindow : Component
         && (
             info.sellPeriod
                 is not (ShopItemInfo.SellPeriod.CustomPeriod_SpecialItem or ShopItemInfo.SellPeriod.CustomBegin)
-            || offer.IsSellPeriod()
+            || offer.IsSellPeriod(ServerTime.UtcNow)
         )
         && (info.buyCount == 0 || offer.buycount < info.buyCount)
         && API.Event.Allows(info.eventid);

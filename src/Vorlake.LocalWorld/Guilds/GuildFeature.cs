@@ -45,6 +45,7 @@ internal sealed partial class GuildFeature(
         game.Serve<Req_SelectGuildMemberRanking>(feature.MemberRanking);
         feature.AddAdministration();
         feature.AddDonations();
+        feature.AddInvitations();
         game.Arrived += feature.Welcome;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)

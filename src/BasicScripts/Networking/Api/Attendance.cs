@@ -44,7 +44,8 @@ public static class Attendance
     /// <summary>Moves a campaign's days, for testing. Ordinary accounts cannot.</summary>
     public static void Shift(string attendanceGuid)
     {
-        if (Game.UserType != UserType.Normal)
+        // The account's standing with the login server, not the group's kind, which is normal for developers too.
+        if (Game.loginUserType != LoginUserType.Normal)
             GameServer.Proxy.Dev_Req_AttendanceDateShift(attendanceGuid);
     }
 
