@@ -70,8 +70,7 @@ internal static class GameFeatures
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
-        var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
-        GuildInvitations.AddTo(game, guilds);
+        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties);
         DeveloperFeature.AddTo(game);
     }

@@ -145,7 +145,8 @@ public sealed class ArrivalTests : WorldTest
     public void What_is_not_served_gets_an_error()
     {
         var (game, _) = Play();
-        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_StartRaid(1, 1, Stage("town_square"))).err);
+        // Nothing is sold for real money.
+        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_CheckBuyCacheItem("", 0)).err);
         Assert.Equal(ErrorCode.NotAuthorized, game.Ask(new Dev_Req_SetQuestCompleted("")).err);
     }
 
