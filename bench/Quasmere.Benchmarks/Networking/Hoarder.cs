@@ -89,10 +89,6 @@ internal sealed class Hoarder : IDisposable
         {
             // Hung up on, all the same.
         }
-        catch (EndOfStreamException)
-        {
-            // As above.
-        }
 
         closed = true;
     }
