@@ -157,7 +157,7 @@ internal sealed class LoginService
             LoginUserState.Normal,
             blockData: null,
             account.AcceptedTerms,
-            LoginUserType.Normal,
+            game.Developers.TypeOf(account.Id),
             account.LastServer,
             GroupsFor(account),
             countrycode: ""
