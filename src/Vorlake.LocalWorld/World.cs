@@ -7,7 +7,6 @@ namespace Vorlake.LocalWorld;
 public sealed class World : IDisposable
 {
     private static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan TidyEvery = TimeSpan.FromMilliseconds(20);
 
     private readonly EventPump events;
     private readonly Stack<IDisposable> owned = [];
@@ -55,15 +54,10 @@ public sealed class World : IDisposable
     public void Run(CancellationToken stop)
     {
         using var wakeUp = stop.Register(() => events.Post(() => { }));
-        var tidied = Clock.Monotonic;
         while (!stop.IsCancellationRequested)
         {
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
-            // Under a flood the pump runs a turn at a time, and tidying after each would take its time.
-            if (events.HasWork && Clock.Monotonic - tidied < TidyEvery)
-                continue;
-            tidied = Clock.Monotonic;
             channels.Tidy();
             game?.Tidy();
         }

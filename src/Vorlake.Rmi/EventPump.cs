@@ -29,9 +29,6 @@ public sealed class EventPump
     /// </summary>
     public int CallsPerTurn { get; init; } = int.MaxValue;
 
-    /// <summary>Whether something waits to be run.</summary>
-    public bool HasWork => !queue.IsEmpty || !ready.IsEmpty;
-
     /// <summary>Has an action run by the pumping thread, from any thread. Its exception is logged.</summary>
     public void Post(Action action) => Enqueue(new(action));
 
@@ -39,7 +36,7 @@ public sealed class EventPump
     public bool Wait(TimeSpan timeout, CancellationToken cancellation = default)
     {
         posted.Reset();
-        return HasWork || posted.Wait(timeout, cancellation);
+        return !queue.IsEmpty || !ready.IsEmpty || posted.Wait(timeout, cancellation);
     }
 
     /// <summary>
