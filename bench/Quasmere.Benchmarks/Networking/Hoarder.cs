@@ -15,6 +15,7 @@ namespace Quasmere.Benchmarks.Networking;
 internal sealed class Hoarder : IDisposable
 {
     private const byte Hello = 1;
+    private const byte Goodbye = 3;
     private const byte Call = 8;
     private const int BookmarkBytes = sizeof(int) + 16 + sizeof(long);
 
@@ -72,12 +73,17 @@ internal sealed class Hoarder : IDisposable
         }
     }
 
-    /// <summary>Reads what the server says until it hangs up.</summary>
+    /// <summary>Reads what the server says until it says goodbye or hangs up.</summary>
     private async Task ListenAsync()
     {
+        var prefix = new byte[sizeof(int) + 1];
         try
         {
-            await tls!.CopyToAsync(Stream.Null);
+            do
+            {
+                await tls!.ReadExactlyAsync(prefix);
+                await tls.ReadExactlyAsync(new byte[BinaryPrimitives.ReadInt32LittleEndian(prefix)]);
+            } while (prefix[^1] != Goodbye);
         }
         catch (Exception error) when (error is IOException or SocketException or ObjectDisposedException)
         {
