@@ -72,7 +72,7 @@ internal static class GameFeatures
         new EventFeature(game, events).Add();
         var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
         GuildInvitations.AddTo(game, guilds);
-        ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties);
+        ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
         DeveloperFeature.AddTo(game);
     }
 }
