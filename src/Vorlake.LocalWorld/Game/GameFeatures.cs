@@ -71,7 +71,7 @@ internal static class GameFeatures
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
         GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
-        ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties);
+        ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
         DeveloperFeature.AddTo(game);
     }
 }

@@ -6,12 +6,18 @@ namespace Vorlake.LocalWorld;
 /// Ranked matches between players' teams: the team, the opponents on offer and their redraw, a match on a host against
 /// one of them or against whoever attacked the player, its result in points and rewards, and both sides' histories.
 /// </summary>
-internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties parties)
+internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties parties, RankingFeature rankings)
 {
     /// <summary>The dungeon whose first stage every match is played on.</summary>
     public const string DungeonId = "PVP";
 
-    public static PvpFeature AddTo(GameService game, PlayerStore players, PvpLadder ladder, Parties parties)
+    public static PvpFeature AddTo(
+        GameService game,
+        PlayerStore players,
+        PvpLadder ladder,
+        Parties parties,
+        RankingFeature rankings
+    )
     {
         if (ItemManager.instance.GetGroupItem() is { } company)
             PvpStandIns.Settle(
@@ -21,19 +27,9 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
                 LoginService.ServerUids,
                 (seat, uid, nickname) => ArrivalFeature.Found(seat, uid, nickname, company)
             );
-        var feature = new PvpFeature(game, ladder, parties);
+        var feature = new PvpFeature(game, ladder, parties, rankings);
         game.Serve<Req_PVPTeamSetting>(feature.SetTeam);
         game.Serve<Req_RankingRandomTarget>(feature.Draw);
-        game.Serve<Req_RankingSeasonInfo>(
-            (_, request) =>
-                request.rankingguid == PvpRules.Ranking.guid
-                    ? new Ack_RankingSeasonInfo(
-                        ErrorCode.OK,
-                        request.rankingguid,
-                        PvpRules.SeasonOf(PvpRules.Ranking, UtcDateTime.Now)
-                    )
-                    : new Ack_RankingSeasonInfo(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, null)
-        );
         game.Hear<Req_StartPVP>(feature.Start);
         game.Serve<Req_PVPHistory>(
             (player, request) =>
@@ -107,7 +103,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         var ranking = PvpRules.Ranking;
         if (request.rankingguid != ranking.guid)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, null, [], null);
-        PvpRules.RequireNoBreak(ranking);
+        RequireNoBreak(player, ranking);
 
         var held = Held(player);
         var isFirst = held is not { pvpTargets.Count: > 0 };
@@ -213,7 +209,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         Require(parties.Of(player.Group.groupuid) is not { Members.Count: > 1 }, ErrorCode.CanNotEnterDuringParty);
         Require(player.Run is not { IsOver: false }, ErrorCode.CanNotEnterDuringPartyMatching);
         Require(player.Match is not { IsSettled: false }, ErrorCode.CanNotEnterDuringPVP);
-        PvpRules.RequireNoBreak(ranking);
+        RequireNoBreak(player, ranking);
 
         var attacker = Ranked(player);
         Require(attacker?.ToValue<PVPPlayerData>() is { main3: not null }, ErrorCode.PVPMust3MainCharacter);
@@ -366,6 +362,10 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             _ => card.draw++,
         };
     }
+
+    /// <summary>Nobody is drawn or fought in the break between two seasons, as the ranking's seasons tell it.</summary>
+    private void RequireNoBreak(Player player, RankingInfo ranking) =>
+        Require(!ranking.season || !rankings.SeasonNow(player, ranking).isBreakTime, ErrorCode.RankingSeasonBreakTime);
 
     private static int GroupOf(RankingInfo ranking, Player player) =>
         ranking.ConvertServerSetID((int)player.Seat.Server);

@@ -1,46 +1,14 @@
 namespace Vorlake.LocalWorld;
 
-/// <summary>The ladder's arithmetic: seasons and their breaks, the points that a match moves, and a team's checks.</summary>
+/// <summary>The ladder's arithmetic: the points that a match moves, and a team's checks.</summary>
 internal static class PvpRules
 {
-    /// <summary>The first season began on this Monday; each lasts the ranking's number of days.</summary>
-    public static readonly UtcDateTime FirstSeason = new(2026, 1, 5);
-
     /// <summary>Main places are 1 to 6; the strikers wait apart.</summary>
     public const int MainPlaces = 6;
 
     public static RankingInfo Ranking =>
         RankingInfoManager.instance.Get(PVPDataManager.instance.rankingguid)
         ?? throw new Refusal(ErrorCode.ThereIsNoPVPInfo);
-
-    /// <summary>The running season, counted from 1; a ranking without seasons is always in its first.</summary>
-    public static RankingSeasonData SeasonOf(RankingInfo ranking, UtcDateTime now)
-    {
-        if (!ranking.season || ranking.seasonReset <= 0)
-            return new()
-            {
-                seasonuid = 1,
-                rankingguid = ranking.guid,
-                startDate = FirstSeason,
-                finishDate = UtcDateTime.MaxValue,
-            };
-        var length = TimeSpan.FromDays(ranking.seasonReset);
-        var index = Math.Max(0, (now - FirstSeason).Ticks / length.Ticks);
-        var start = FirstSeason + length * index;
-        var finish = start + length;
-        return new()
-        {
-            seasonuid = (int)index + 1,
-            rankingguid = ranking.guid,
-            startDate = start,
-            finishDate = finish,
-            breakTime = ranking.seasonBreakTime,
-            isBreakTime = ranking.useSeasonBreakTime && finish - now < TimeSpan.FromSeconds(ranking.seasonBreakTime),
-        };
-    }
-
-    public static void RequireNoBreak(RankingInfo ranking) =>
-        Require(!SeasonOf(ranking, UtcDateTime.Now).isBreakTime, ErrorCode.RankingSeasonBreakTime);
 
     /// <summary>
     /// What the attacker's points change by: a win over a stronger opponent earns more, a loss to a weaker one costs

@@ -164,6 +164,13 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     {
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { season: true } ranking)
             return new(ErrorCode.ThereIsNoRankingSeason, request.rankingguid, null);
+        var data = SeasonNow(player, ranking);
+        return new(data.isBreakTime ? ErrorCode.RankingSeasonBreakTime : ErrorCode.OK, ranking.guid, data);
+    }
+
+    /// <summary>The running season of a ranking with seasons, as the player's list has it, and whether it is in its break.</summary>
+    public RankingSeasonData SeasonNow(Player player, RankingInfo ranking)
+    {
         var (group, _) = ListOf(ranking, player);
         var season = RollOver(ranking, group);
         var data = new RankingSeasonData
@@ -175,7 +182,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             breakTime = ranking.seasonBreakTime,
         };
         data.isBreakTime = data.IsBreakTime;
-        return new(data.isBreakTime ? ErrorCode.RankingSeasonBreakTime : ErrorCode.OK, ranking.guid, data);
+        return data;
     }
 
     /// <summary>Gives the reward of the place that the player's row held when the last season closed, once.</summary>
