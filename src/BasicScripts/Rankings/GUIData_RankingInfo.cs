@@ -3,6 +3,7 @@ namespace BasicScripts;
 /// <summary>Holds the definition of one ranking, and looks it up anew whenever it appears.</summary>
 public sealed class GUIData_RankingInfo : GUIData_Base
 {
+    [RankingGuid]
     public string guid = "";
 
     public readonly Signal OnChangedSeason = new();
@@ -29,6 +30,13 @@ public sealed class GUIData_RankingInfo : GUIData_Base
         Data?.grades.FirstOrDefault(grade => grade.guid == gradeGuid);
 
     public void SeasonEnd() => OnChangedSeason.Raise();
+
+    /// <summary>Opens the window of the ranking's grades and their rewards.</summary>
+    public void ShowRankingReward()
+    {
+        if (guid != "" && Data is { } ranking)
+            GUIWindow_RankingRewards.Show(ranking).Forget();
+    }
 
     protected override void OnEnabled() => SetGuid(guid);
 }

@@ -3,6 +3,8 @@ namespace BasicScripts;
 /// <summary>One reward of a ranking's grade, with the band of ranks that earns it.</summary>
 public sealed class GUIData_RankingReward : GUIData_Base
 {
+    /// <summary>Shows the reward's items.</summary>
+    public GUI_ItemSimpleList? itemSimpleList;
     public Label? rank;
 
     /// <summary>The formats name <see cref="Rank"/> and <see cref="Ratio"/>.</summary>
@@ -34,6 +36,7 @@ public sealed class GUIData_RankingReward : GUIData_Base
 
     private void Show(RankingReward reward)
     {
+        itemSimpleList?.SetItems(reward.items);
         var format = reward.target == RankingReward.Target.TopRatio ? topRatioFormat : rankFormat;
         rank?.Text = reward.name.Length > 0 ? reward.Name : FormattableObject.ToString(this, format.Value);
         rankImage?.Node.SetActive(reward.spritePath.Length > 0);

@@ -131,6 +131,12 @@ internal sealed class GameService
 
     public void ReportPlayerKill(long victim, long killer) => PlayerKilled?.Invoke(victim, killer);
 
+    /// <summary>A host has reported how the ranked match on a channel ended, for the group uid that attacked.</summary>
+    public event Action<ChannelUID, long, CommonEnum.PVPResult>? MatchEnded;
+
+    public void ReportMatch(ChannelUID channel, long attacker, CommonEnum.PVPResult result) =>
+        MatchEnded?.Invoke(channel, attacker, result);
+
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);
 

@@ -21,6 +21,7 @@ internal sealed class GuildStore
             state BLOB NOT NULL,
             UNIQUE (server, name));
         CREATE INDEX IF NOT EXISTS guild_openings ON guilds (server, open, active DESC);
+        CREATE VIRTUAL TABLE IF NOT EXISTS guild_names USING fts5(name, tokenize = 'trigram');
         CREATE TABLE IF NOT EXISTS guild_members (
             groupuid INTEGER PRIMARY KEY,
             guild INTEGER NOT NULL REFERENCES guilds ON DELETE CASCADE);
@@ -47,6 +48,7 @@ internal sealed class GuildStore
             server,
             guild.guildName
         );
+        database.Write("INSERT INTO guild_names (rowid, name) VALUES ($1, $2)", guild.guilduid, guild.guildName);
         Save(guild);
     }
 
@@ -83,22 +85,33 @@ internal sealed class GuildStore
 
     public void Remove(long uid)
     {
+        database.Write("DELETE FROM guild_names WHERE rowid = $1", uid);
         database.Write("DELETE FROM guild_members WHERE guild = $1", uid);
         database.Write("DELETE FROM guilds WHERE uid = $1", uid);
     }
 
     /// <summary>
-    /// The guilds of a server group whose name holds the text, matched as typed: its wildcards are escaped, and it
-    /// reaches the query only as a parameter.
+    /// The guilds of a server group whose name holds the text, matched as typed, whatever its case. Three letters or
+    /// more are looked up in an index of the names' every three letters, so that a search costs little however many
+    /// guilds there are; the text reaches the query only as a parameter, quoted so that no sign in it is an operator.
     /// </summary>
     public List<GuildData> Search(long server, string text, int most) =>
-        database.All(
-            row => Read((byte[])row[0]),
-            "SELECT state FROM guilds WHERE server = $1 AND name LIKE $2 ESCAPE '\\' ORDER BY name LIMIT $3",
-            server,
-            "%" + text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%",
-            most
-        );
+        text.Length >= 3
+            ? database.All(
+                row => Read((byte[])row[0]),
+                "SELECT g.state FROM guild_names n JOIN guilds g ON g.uid = n.rowid "
+                    + "WHERE guild_names MATCH $1 AND g.server = $2 LIMIT $3",
+                "\"" + text.Replace("\"", "\"\"") + "\"",
+                server,
+                most
+            )
+            : database.All(
+                row => Read((byte[])row[0]),
+                "SELECT state FROM guilds WHERE server = $1 AND name LIKE $2 ESCAPE '\\' LIMIT $3",
+                server,
+                "%" + text.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + "%",
+                most
+            );
 
     /// <summary>Open guilds with room to spare, those whose members were about last first.</summary>
     public List<GuildData> Openings(long server, int most) =>

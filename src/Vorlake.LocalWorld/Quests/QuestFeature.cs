@@ -32,6 +32,8 @@ internal static class QuestFeature
             QuestDataManager.instance.GetQuestInfoByGuid(request.questguid)
             ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
         Require(!player.Quests.Holds(quest.guid), ErrorCode.NoNecessary);
+        // An expedition is taken by sending a team on it.
+        Require(quest.eQuestType != EQuestType.WorldExpedition, ErrorCode.AcceptorQuestUseOtherPacket);
         return new(ErrorCode.OK, [Take(player, quest)]);
     }
 

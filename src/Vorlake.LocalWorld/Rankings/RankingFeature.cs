@@ -12,6 +12,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     /// <summary>More than a screen shows, and few enough that a page always fits in a message.</summary>
     private const int MostRowsAtOnce = 100;
 
+    /// <summary>The damage of the first resident's run; the others deal as many times more as they stand later.</summary>
+    private const double ResidentDamage = 900;
+
     /// <summary>How long a season lasts where the ranking names no reset of the timer table.</summary>
     private static readonly TimeSpan PlainSeason = TimeSpan.FromDays(7);
 
@@ -28,6 +31,32 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         game.Serve<Req_RankingSeasonInfo>(SeasonInfo);
         game.Serve<Req_RankingReward>(Claim);
         game.Serve<Req_IsRankingRewardReceived>(IsClaimable);
+    }
+
+    /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>
+    public PvpFeature? Ladder { get; set; }
+
+    /// <summary>
+    /// Enters the residents' runs into the rankings of the dungeons, on each server group, where they have none this
+    /// season: one who plays alone sees a ranking to climb. The residents who rank are those whom a grade names among
+    /// its stand-ins; each deals the same damage from season to season.
+    /// </summary>
+    public void SeatResidents()
+    {
+        var ranked = InstanceDungeonInfoManager
+            .instance.AllDungeons.Select(dungeon => RankingInfoManager.instance.Get(dungeon.rankingGuid))
+            .OfType<RankingInfo>()
+            .Where(HasResidents)
+            .DistinctBy(ranking => ranking.guid)
+            .ToList();
+        if (ranked.Count == 0)
+            return;
+        rows.Database.Atomically(() =>
+        {
+            foreach (var ranking in ranked)
+            foreach (var settled in game.Residents.All)
+                SeatResident(ranking, ranking.ConvertServerSetID((int)settled.Seat.Server), settled);
+        });
     }
 
     /// <summary>Says that a ranking keeps a list for each guild, of its members' rows.</summary>
@@ -95,10 +124,15 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
 
+        var size = Math.Min(request.pagesize, MostRowsAtOnce);
+        if (Ladder is not null && ranking.guid == PVPDataManager.instance.rankingguid)
+        {
+            var ladder = request.page >= 0 && size > 0 ? Ladder.Page(player, (long)request.page * size, size) : [];
+            return new(ErrorCode.OK, ranking.guid, Ladder.Count(player), ladder, Ladder.Ranked(player));
+        }
         var (group, own) = ListOf(ranking, player);
         RollOver(ranking, group);
         var grade = GradeAsked(ranking, request.gradeguid);
-        var size = Math.Min(request.pagesize, MostRowsAtOnce);
         var page =
             request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size, grade) : [];
         // The own row is found in every grade; in the one asked for, it has its place there.
@@ -196,6 +230,30 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         return (group, ranking.target == RankingInfo.Target.Guild ? guild : player.Group.groupuid);
     }
 
+    private static bool HasResidents(RankingInfo ranking) =>
+        ranking.target == RankingInfo.Target.User && ranking.grades.Any(grade => grade.dummyDatas.Length > 0);
+
+    private void SeatResident(RankingInfo ranking, long group, Residents.Settled settled)
+    {
+        var named = ranking.grades.Any(grade => grade.dummyDatas.Contains(settled.Resident.Nickname));
+        if (!named || rows.Find(ranking, group, settled.GroupUid) is not null)
+            return;
+        var record = game.Residents.Record(settled.GroupUid);
+        var damage = ResidentDamage * (1 + Residents.Everyone.ToList().IndexOf(settled.Resident));
+        var score = JsonConvert.SerializeObject(
+            new DungeonStageResultData
+            {
+                groupuid = settled.GroupUid,
+                nickname = settled.Resident.Nickname,
+                clear = true,
+                damageResult = damage,
+                totalDamage = damage,
+                mainCharacterLevel = record?.GroupItem?.Level ?? 1,
+            }
+        );
+        EnterInGroup(ranking.guid, group, (int)settled.Seat.Server, settled.GroupUid, score);
+    }
+
     private static string GradeAsked(RankingInfo ranking, string? guid) =>
         Array.Find(ranking.grades, grade => grade.guid == guid)?.guid ?? "";
 
@@ -226,6 +284,15 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             start = FinishOf(ranking, start);
         var next = new RankingSeasons.Season(season.Number + 1, start, FinishOf(ranking, start));
         seasons.Begin(ranking.guid, group, next);
+        foreach (
+            var settled in game.Residents.All.Where(settled =>
+                ranking.ConvertServerSetID((int)settled.Seat.Server) == group
+            )
+        )
+        {
+            if (HasResidents(ranking))
+                SeatResident(ranking, group, settled);
+        }
         return next;
     }
 

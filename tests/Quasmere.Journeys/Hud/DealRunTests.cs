@@ -136,7 +136,7 @@ public sealed class DealRunTests : StageTest
         UIDriver.SaveScreen("InstanceDungeon_Deal_Cleared");
 
         Assert.Contains(
-            "You have cleared The Beacon Cellar. Another run takes a clear ticket, and none are handed out yet.",
+            "You have cleared The Beacon Cellar. Clear tickets bring its rewards again without a run.",
             UIDriver.VisibleTexts
         );
         Assert.False(UIDriver.Find<Button>("enter").Interactable);

@@ -89,10 +89,11 @@ public sealed class HudScreenTests : LoneHudTest
         var shown = UIDriver.VisibleTexts;
         Assert.Contains("Growth", shown);
         Assert.Contains("Challenges", shown);
-        // The shop is among the trade. No guild or event is built yet, and an empty group says nothing.
+        // The shop is among the trade, and the daily check-in among the events.
         Assert.Contains("Trade", shown);
         Assert.Contains("Shop", shown);
-        Assert.DoesNotContain("Events", shown);
+        Assert.Contains("Events", shown);
+        Assert.Contains("Check-in", shown);
 
         UI.Click("Hud_Menu/InstanceDungeon");
         Sandbox.Run(0.3f);

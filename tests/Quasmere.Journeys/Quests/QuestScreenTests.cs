@@ -104,7 +104,7 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
-    public void The_quest_panel_fades_while_a_persons_name_plate_lies_under_it()
+    public void The_quest_panel_stays_whole_while_a_persons_name_plate_lies_under_it()
     {
         Hold(Story[1], count: 3);
         var panel = Scene
@@ -118,7 +118,10 @@ public sealed class QuestScreenTests : LoneHudTest
         var under = Camera.Main!.ScreenToWorld(panel.ScreenRect.Center);
         plate.Position = new(under.X, under.Y, 0);
         Sandbox.Run(0.5f);
-        Assert.True(panel.Opacity <= 0.25f, $"The panel stays at {panel.Opacity} over the plate.");
+        Assert.True(
+            panel.Opacity == 1,
+            $"The panel fades to {panel.Opacity} over the plate; the plate should give way."
+        );
 
         var aside = Camera.Main.ScreenToWorld(Screen.Size / 2);
         plate.Position = new(aside.X, aside.Y, 0);

@@ -45,7 +45,7 @@ public sealed class ProgramJourney : IDisposable
         display.Do("mousemove 1235 40 click 1");
         Patience.Until(() => Looks(display, "Window_Menu", 130, 66, IsDimmedHealth));
         Settle(display, "Window_Menu");
-        display.Do("mousemove 840 437 click 1");
+        display.Do("mousemove 456 456 click 1");
         Patience.Until(() => Looks(display, "Window_Dungeons", 130, 66, IsBackdrop));
         Settle(display, "Window_Dungeons");
         display.Do("key Escape");

@@ -89,6 +89,8 @@ internal sealed class PuppetPlayer : SharedJourney
                 );
             case ["market", .. var words]:
                 return PuppetMarket.Obey(this, words);
+            case ["guild", .. var words]:
+                return Guilds.PuppetGuild.Obey(this, words);
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }

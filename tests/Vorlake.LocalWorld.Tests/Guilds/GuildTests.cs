@@ -175,7 +175,9 @@ public sealed class GuildTests : WorldTest
 
         Time.SkipDays(TimeSpan.FromDays(1));
         egret.Get(new Req_DonateToGuild(Gold, 500));
-        var members = heron.Get(new Req_SelectRanking(GuidOf<RankingInfo>("guild_member_donations"), "", 0, 10));
+        var members = heron.Get(
+            new Req_SelectRanking(GuildDataManager.instance.guildInfo.donationInfo!.memberrankingguid, "", 0, 10)
+        );
         Assert.Equal(
             [("Egret", 155.0), ("Heron", 5.0)],
             members
@@ -193,6 +195,30 @@ public sealed class GuildTests : WorldTest
         Assert.Equal(ErrorCode.CooltimeRemain, heron.Ask(new Req_SearchGuild("%")).err);
         Time.Skip(TimeSpan.FromSeconds(11));
         Assert.Empty(heron.Get(new Req_SearchGuild("0_R")).guilds);
+    }
+
+    [Fact]
+    public void An_invitation_arrives_as_a_letter_that_joins_the_guild_it_names_once()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens", open: false));
+        heron.Await<Not_SetGuild>();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        Assert.Equal(ErrorCode.Guild_AlreadyInvite, heron.Ask(new Req_InviteGuild(egretsGroup.groupuid)).err);
+        var letter = Assert.Single(egret.Await<Not_NewMail>().mails);
+        Assert.Equal((MailData.MailType.GuildInvite, "Reedwardens"), (letter.mailType, letter.title));
+        // Whatever guild the answer names, the letter's is joined.
+        egret.Get(new Req_AcceptInviteGuild(guilduid: 12345, letter.mailuid));
+        Assert.Equal("Reedwardens", egret.Await<Not_JoinGuild>().guildData!.guildName);
+        Assert.Equal(ErrorCode.MailNotExist, egret.Ask(new Req_AcceptInviteGuild(0, letter.mailuid)).err);
+
+        heron.Get(new Req_InviteGuild(cranesGroup.groupuid));
+        var declined = Assert.Single(crane.Await<Not_NewMail>().mails);
+        crane.Get(new Req_RejectInviteGuild(0, declined.mailuid));
+        Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == cranesGroup.groupuid));
     }
 
     /// <summary>The first message of a kind heard since the last request that matches, waiting for more until one does.</summary>

@@ -132,6 +132,9 @@ public sealed class ArrivalTests : WorldTest
     [InlineData("TheAdmin", ErrorCode.Include_CannotUseText)]
     [InlineData("A", ErrorCode.InvalidNicknameLength)]
     [InlineData("<b>Bold", ErrorCode.NicknameHaveInvalidChar)]
+    [InlineData("T\u0435ster", ErrorCode.NicknameHaveInvalidChar)]
+    [InlineData("\u0422\u0435\u0455\u0442\u0435\u0433", ErrorCode.NicknameConflict)]
+    [InlineData("Te5ter", ErrorCode.NicknameConflict)]
     public void A_bad_nickname_is_refused(string nickname, ErrorCode why)
     {
         Play();

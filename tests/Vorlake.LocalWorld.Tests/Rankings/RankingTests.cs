@@ -103,6 +103,15 @@ public sealed class RankingTests : WorldTest
         );
     }
 
+    [Fact]
+    public void A_lone_player_finds_the_residents_runs_in_the_cellar_and_ranks_among_them()
+    {
+        var cellar = GuidOf<RankingInfo>("cellar_damage");
+        var page = Play("town_square", "Ada").Game.Get(new Req_SelectRanking(cellar, "", 0, 10));
+        Assert.Equal([("Corwin", 1, 2700.0), ("Fennel", 2, 1800.0), ("Osric", 3, 900.0)], page.rankings.Select(Row));
+        Assert.Null(page.myRankData);
+    }
+
     private static string Grade(string id) => GuidOf<RankingGrade>(id);
 
     private static List<(string, double)> Items(List<ItemSimple> items) =>

@@ -22,10 +22,12 @@ internal sealed class Stranger : IDisposable
     public static async Task<Stranger?> ConnectAsync(int port, IPAddress? from = null)
     {
         var client = new TcpClient(new IPEndPoint(from ?? Elsewhere, 0)) { NoDelay = true };
-        await client.ConnectAsync(IPAddress.Loopback, port);
-        var tls = new SslStream(client.GetStream(), false, (_, _, _, _) => true);
+        SslStream? tls = null;
         try
         {
+            // A full server may reset the connection as soon as it is accepted.
+            await client.ConnectAsync(IPAddress.Loopback, port);
+            tls = new SslStream(client.GetStream(), false, (_, _, _, _) => true);
             await tls.AuthenticateAsClientAsync(
                 new SslClientAuthenticationOptions
                 {
@@ -36,7 +38,7 @@ internal sealed class Stranger : IDisposable
         }
         catch (Exception error) when (error is IOException or SocketException or AuthenticationException)
         {
-            tls.Dispose();
+            tls?.Dispose();
             client.Dispose();
             return null;
         }

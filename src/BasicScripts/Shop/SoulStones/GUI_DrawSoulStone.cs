@@ -121,7 +121,9 @@ public sealed class GUI_DrawSoulStone : Component
             onFailed.Raise();
             return;
         }
-        var gained = stone.Count - selectedItemCount;
+        // The answer names the stack that grew, before the bag takes the change: what was gained is what that stack
+        // grew by, wherever else the player keeps the same stone.
+        var gained = stone.Count - (API.Inventory.inventory?.Get(stone.uid)?.Count ?? 0);
         result.SetItemInfo(stone.Definition, callEvent: true);
         result.SetItemCount(gained);
         resultText?.Text = Texts.Format("Format_AcquireSoulStone", stone.Definition.Name, gained);

@@ -20,7 +20,7 @@ public static class GUI_Commander
 
     public static void GoToCardManagement() => GUI_ScreenManager.Open("Card_Management");
 
-    public static void GoToGuild() => GUISceneManager.instance.OpenWindow("GUI_Guild", loadingUI: true);
+    public static void GoToGuild() => GUI_ScreenManager.instance.OpenScreen("Guild");
 
     /// <summary>Back to the dungeon that is being played, or the one that was left last.</summary>
     public static void GoToCurrentInstanceDungeon()

@@ -26,6 +26,9 @@ public sealed class GUI_ScreenOpener : Component
             GUIWindow_OptionSelect.Show(item).Forget();
     }
 
+    /// <summary>Opens the ranking window on the tab of that name, or on its first.</summary>
+    public static void Open_Ranking(string selectName) => GUIWindow_Ranking.Show(selectName).Forget();
+
     public void OpenByPrefabName() => OpenByPrefabNameAndOpenScreenEvent("");
 
     /// <summary>The shop of the last simple shop that was opened.</summary>

@@ -4,7 +4,7 @@ namespace BasicScripts;
 
 public sealed partial class GameServer
 {
-    private const string GuildWindow = "GUI_Guild";
+    private const string GuildWindow = "Guild";
 
     private static ClientGuildData Guild => API.Guild.ClientGuildData;
 
@@ -43,6 +43,8 @@ public sealed partial class GameServer
         On<Not_GuildDungeonState>(m => API.Guild.ApplyServerData(m.guildDungeonData ?? new()));
         OnAnswer<Ack_GuildGiveSoulStone>(m => Apply(m.itemChangeData));
         On<Not_GuildGetSoulStone>(_ => GameEvents.Send("GuildGetSoulStone"));
+        // The day's attendance, which the world marks on arrival, with the member's reward for it.
+        OnAnswer<Ack_GuildAttendance>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_DonateToGuild>(m =>
         {
             Apply(m.itemChangeData);
@@ -87,14 +89,14 @@ public sealed partial class GameServer
     private static void OnGuildJoined(GuildData? guild)
     {
         Guild.SetGuild(guild);
-        if (guild is null || GUISceneManager.Current?.GetActiveWindowName() == GuildWindow)
+        if (guild is null || GUI_ScreenManager.instance.IsActiveScreen(GuildWindow))
             return;
 
         MessageBoxNormal.ShowCustom(
             Texts.Get("GuildJoin_Title"),
             Texts.Format("GuildJoin_Desc", RichText.Escape(guild.guildName)),
             customButtonRed: new(Texts.Get("Cancel")),
-            customButtonBlue: new(Texts.Get("Confirm_ok"), () => GUISceneManager.instance.OpenWindow(GuildWindow, true))
+            customButtonBlue: new(Texts.Get("Confirm_ok"), () => GUI_ScreenManager.instance.OpenScreen(GuildWindow))
         );
     }
 }

@@ -1,0 +1,112 @@
+using GameServer_C2S;
+
+namespace BasicScripts;
+
+/// <summary>
+/// The guild's members, those who asked to join, or the player found to invite; each row with what the member gave,
+/// from the ranking of the guild's members.
+/// </summary>
+public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
+{
+    public enum ListType
+    {
+        Member,
+        Request,
+        Search,
+    }
+
+    public InputField? textSearchNickname;
+    public ListType listType;
+
+    /// <summary>The ranking of the guild's members by what they gave.</summary>
+    [RankingGuid]
+    public string guid = "";
+
+    public List<GuildMemberDonationData> memberRanking = [];
+
+    private readonly Lifetime followed = new();
+
+    public GuildData? guildData
+    {
+        get;
+        set
+        {
+            followed.End();
+            field = value;
+            if (value is not null)
+                followed.On<Action<GuildData>>(
+                    _ => Refresh(),
+                    handler => value.OnChangedMemberList += handler,
+                    handler => value.OnChangedMemberList -= handler
+                );
+        }
+    }
+
+    public RankingInfo? rankingInfo { get; private set; }
+
+    public List<GuildMember> guildMembers => [.. Entries];
+
+    public void SearchUser()
+    {
+        if (textSearchNickname?.Text.Trim() is { Length: > 0 } nickname)
+            GameServer.Proxy.Req_SearchUserForGuild(nickname);
+    }
+
+    protected override void OnEnabled()
+    {
+        guildData = API.Guild.GuildData;
+        rankingInfo = RankingInfoManager.instance.Get(guid);
+        if (listType == ListType.Search)
+            WhileEnabled.On(ClientGuildData.OnMemberSearchResult, Refresh);
+        else
+            WhileEnabled.On(ClientGuildData.OnChangeGuild, guild => guildData = guild);
+        Refresh();
+    }
+
+    protected override void OnDisabled() => followed.End();
+
+    protected override void Show(Node gui, GuildMember entry)
+    {
+        if (
+            (gui.Get<GUIData_GuildMember>() ?? gui.GetInChildren<GUIData_GuildMember>(includeInactive: true))
+            is not { } row
+        )
+        {
+            gui.SetActive(false);
+            return;
+        }
+        row.SetData(entry, memberRanking.Find(donation => donation.memberuid == entry.guildMemberuid));
+    }
+
+    private void Refresh() => StartRoutine(Refreshing());
+
+    private IEnumerator Refreshing()
+    {
+        var members = guildData is not { } guild
+            ? []
+            : listType switch
+            {
+                ListType.Member => guild.members.FindAll(member => member.isJoinedMemeber),
+                ListType.Request => guild.members.FindAll(member =>
+                    member.guildPosition == GuildMember.PositionType.RequestJoin
+                ),
+                _ => [.. API.Guild.ClientGuildData.searchedMembers],
+            };
+        if (rankingInfo is { } ranking)
+        {
+            var asked = GameServer.TryAsk(
+                new Req_SelectRanking(ranking.guid, ranking.grades.FirstOrDefault()?.guid ?? "", 0, 100),
+                accept: answer => answer.rankingguid == ranking.guid
+            );
+            yield return Wait.Until(() => asked.IsCompleted);
+            if (asked.Result is { err: ErrorCode.OK } page)
+                memberRanking =
+                [
+                    .. page
+                        .rankings.Select(row => row.ToValue<GuildMemberDonationData>())
+                        .OfType<GuildMemberDonationData>(),
+                ];
+        }
+        Entries = members;
+    }
+}

@@ -1,0 +1,122 @@
+using static Packet.GuildMember;
+
+namespace BasicScripts;
+
+/// <summary>
+/// Holds one guild, whole (the player's own, or one being founded) or as a list shows it, and carries the actions that
+/// a guild's panel offers: joining, ending, leaving and going to its hall.
+/// </summary>
+public sealed class GUIData_Guild : Component
+{
+    public readonly Signal<GUIData_Guild> OnChanged = new();
+
+    /// <summary>Follows the player's own guild.</summary>
+    public bool localGuildData;
+
+    private readonly Lifetime following = new();
+
+    private GuildData? full;
+    private SimpleGuildData? listed;
+
+    /// <summary>The whole guild; setting it follows its changes and drops the list form.</summary>
+    public GuildData? guildData
+    {
+        get => full;
+        set
+        {
+            following.End();
+            (full, listed) = (value, null);
+            if (value is not null)
+                following.On<Action<GuildData>>(
+                    _ => RefreshUI(),
+                    handler => value.OnChanged += handler,
+                    handler => value.OnChanged -= handler
+                );
+            OnChanged.Raise(this);
+        }
+    }
+
+    /// <summary>The guild as a list shows it; setting it stops following a whole guild.</summary>
+    public SimpleGuildData? simpleGuildData
+    {
+        get => listed;
+        set
+        {
+            following.End();
+            (full, listed) = (null, value);
+            OnChanged.Raise(this);
+        }
+    }
+
+    public long guildUID => simpleGuildData?.guilduid ?? guildData?.guilduid ?? 0;
+
+    public string guildName => simpleGuildData?.guildName ?? guildData?.guildName ?? "";
+
+    public void RefreshUI() => OnChanged.Raise(this);
+
+    public GuildMember? GetLocalMember() =>
+        guildData?.members.Find(member => member.groupuid == API.Game.GroupData?.groupuid);
+
+    public Sprite? GetPattern(int index) => API.Guild.GetPattern(index);
+
+    public Sprite? GetEdge(int index) => API.Guild.GetEdge(index);
+
+    public void OnClick_Join()
+    {
+        if (guildUID is not (not 0 and var uid))
+            return;
+        Confirm(
+            "GuildJoin",
+            "GuildJoinContactMessage",
+            "Guild/JoinContact_2",
+            () => GameServer.Proxy.Req_JoinGuild(uid)
+        );
+    }
+
+    public void OnClick_Destroy()
+    {
+        if (guildData is not { } guild || GetLocalMember() is not { } me)
+            return;
+        if (me.guildPosition != PositionType.Manager)
+            ServerBase.ShowErrorMessage(ErrorCode.NotGuildManager);
+        // Two may still ask: the world refuses while anyone but the manager remains.
+        else if (guild.GetMemberCount() >= 3)
+            ServerBase.ShowErrorMessage(ErrorCode.Guild_CannotDestroyOtherMemberExist);
+        else
+            Confirm("GuildDelete", "GuildDeleteMessage", "GuildDelete_2", () => GameServer.Proxy.Req_DestroyGuild());
+    }
+
+    public void OnClick_Leave()
+    {
+        if (guildData is null || GetLocalMember() is not { } me)
+            return;
+        if (me.guildPosition == PositionType.Manager)
+            ServerBase.ShowErrorMessage(ErrorCode.Guild_ManagerChannotLeave);
+        else
+            Confirm("GuildDropout", "GuildDropoutMessage", "GuildDropOut_2", () => GameServer.Proxy.Req_LeaveGuild());
+    }
+
+    public void OnClick_GotoAzit()
+    {
+        if (guildData is not null && GameManager.CurrentPosition is { } here)
+            GameServer.Proxy.Req_GotoGuildAzit(here);
+    }
+
+    protected override void OnCreated()
+    {
+        if (!localGuildData)
+            return;
+        WhileAlive.On(ClientGuildData.OnChangeGuild, guild => guildData = guild);
+        guildData = API.Guild.GuildData;
+    }
+
+    protected override void OnDestroyed() => following.End();
+
+    private void Confirm(string title, string message, string action, Action send) =>
+        MessageBoxNormal.ShowCustom(
+            Texts.Get(title),
+            Texts.Format(message, RichText.Escape(guildName)),
+            customButtonRed: new(Texts.Get("Cancel")),
+            customButtonBlue: new(Texts.Get(action), send)
+        );
+}

@@ -1,0 +1,89 @@
+namespace BasicScripts;
+
+/// <summary>
+/// A guild's row of the league: its name, mark, place and contribution, whether the season moves it up or down, and the
+/// reward that its place earns.
+/// </summary>
+public sealed class GUIData_GuildDonationRankData : GUIData_Base
+{
+    public Label? guildName;
+    public Label? rank;
+    public Label? contribute;
+    public Image? icon;
+    public Image? edge;
+    public Image? pattern;
+    public GUI_ItemSimpleList? rewards;
+    public GUIData_RankingInfo? rankingInfo;
+    public readonly Signal DeactiveRankData = new();
+    public readonly Signal ActiveRankData = new();
+    public readonly Signal RankUpEvent = new();
+    public readonly Signal RankDownEvent = new();
+    public readonly Signal RankKeepEvent = new();
+
+    private GuildDonationData? data;
+
+    /// <summary>How many rows the grade has, which the shares of moving up and down are taken of.</summary>
+    public int RankingCount { get; set; }
+
+    public RankJsonData? RankJsonData
+    {
+        get;
+        set
+        {
+            field = value;
+            Data = value?.ToValue<GuildDonationData>();
+        }
+    }
+
+    public GuildDonationData? Data
+    {
+        get => data;
+        set
+        {
+            data = value;
+            OccurChangedEvent();
+            RefreshUI();
+        }
+    }
+
+    public void RefreshUI()
+    {
+        if (data is not { } guild || RankJsonData is not { } entry)
+        {
+            DeactiveRankData.Raise();
+            return;
+        }
+        ActiveRankData.Raise();
+        guildName?.Text = guild.guildname;
+        contribute?.Text = $"{guild.contribution}";
+        rank?.Text = $"{entry.rank}";
+        Mark(edge, API.Guild.GetEdge(guild.markEdge));
+        Mark(pattern, API.Guild.GetPattern(guild.markPattern));
+        var ranking = rankingInfo?.Data ?? RankingInfoManager.instance.Get(entry.rankingInfoGuid);
+        if (ranking?.grades.FirstOrDefault(grade => grade.guid == entry.grade) is not { } grade)
+            return;
+        if (RankingCount < 1)
+            RankKeepEvent.Raise();
+        else
+        {
+            grade.GetUpgradeDegradeCount(RankingCount, out var up, out var down);
+            (
+                entry.rank <= up ? RankUpEvent
+                : down != 0 && entry.rank > RankingCount - down ? RankDownEvent
+                : RankKeepEvent
+            ).Raise();
+        }
+        icon?.Sprite = ClientUtil.LoadSprite(grade.iconPath);
+        // The reward of a place is the first whose band reaches it: a band is "up to" its rank.
+        if ((grade.GetRankReward(RankingCount, entry.rank) ?? grade.rewards.LastOrDefault()) is { } reward)
+            rewards?.SetItems(reward.items);
+    }
+
+    private static void Mark(Image? image, Sprite? picture)
+    {
+        if (image is null)
+            return;
+        image.Sprite = picture;
+        image.Node.SetActive(picture is not null);
+    }
+}

@@ -1,0 +1,19 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+/// <summary>Taking the reward of the place that the player held when a ranking's last season closed.</summary>
+public static class RankingClaims
+{
+    /// <summary>Whether the last season left the player a reward not yet taken.</summary>
+    public static async Task<bool> IsClaimable(string rankingguid) =>
+        await GameServer.TryAsk(new Req_IsRankingRewardReceived(rankingguid)) is { err: ErrorCode.OK };
+
+    /// <summary>Takes the reward; the answer, or null when none came. The world's refusal is the answer's code.</summary>
+    public static Task<Ack_RankingReward?> Claim(string rankingguid) =>
+        GameServer.TryAsk(
+            new Req_RankingReward(rankingguid),
+            accept: answer => answer.rankingguid == rankingguid || answer.rankingguid == ""
+        );
+}

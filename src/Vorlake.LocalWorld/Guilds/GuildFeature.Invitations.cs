@@ -1,0 +1,72 @@
+using System.Globalization;
+using static Packet.GuildMember;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Invitations: an officer invites a player, who finds a letter in their mail and answers it there. The letter names
+/// the guild; the world reads the guild from its own letter, not from what the answer says.
+/// </summary>
+internal sealed partial class GuildFeature
+{
+    private void AddInvitations()
+    {
+        game.Serve<Req_InviteGuild>(
+            (player, request, change) =>
+            {
+                Invite(player, request.groupuid, change);
+                var guild = GuildOf(player);
+                var invited = change.Get(request.groupuid, ErrorCode.Guild_InviteUserNotExist);
+                invited.Mail.Post(
+                    new()
+                    {
+                        mailType = MailData.MailType.GuildInvite,
+                        title = guild.guildName,
+                        message = guild.guilduid.ToString(CultureInfo.InvariantCulture),
+                        item = null,
+                    }
+                );
+                invited.Tell(new Not_GuildInvited(guild.guildName));
+                return new Ack_InviteGuild(ErrorCode.OK);
+            }
+        );
+        game.Serve<Req_AcceptInviteGuild>(
+            (player, request, change) =>
+            {
+                var letter = Invitation(player, request.mailuid);
+                JoinByInvitation(player, GuildNamed(letter), change);
+                player.Mail.Remove(letter);
+                return new Ack_AcceptInviteGuild(ErrorCode.OK, request.mailuid);
+            }
+        );
+        game.Serve<Req_RejectInviteGuild>(
+            (player, request, change) =>
+            {
+                var letter = Invitation(player, request.mailuid);
+                player.Mail.Remove(letter);
+                if (guilds.Find(GuildNamed(letter)) is { } guild)
+                {
+                    var removed = guild.members.RemoveAll(member =>
+                        member.groupuid == player.Group.groupuid && member.guildPosition == PositionType.Invited
+                    );
+                    if (removed > 0)
+                    {
+                        Save(guild);
+                        Announce(guild, change, removed: player.Group.groupuid);
+                    }
+                }
+                return new Ack_RejectInviteGuild(ErrorCode.OK, request.mailuid);
+            }
+        );
+    }
+
+    private static MailData Invitation(Player player, long mailuid)
+    {
+        var letter = player.Mail.Get(mailuid);
+        Require(letter.mailType == MailData.MailType.GuildInvite, ErrorCode.Guild_InviteUserNotExist);
+        return letter;
+    }
+
+    private static long GuildNamed(MailData letter) =>
+        long.TryParse(letter.message, NumberStyles.Integer, CultureInfo.InvariantCulture, out var uid) ? uid : 0;
+}

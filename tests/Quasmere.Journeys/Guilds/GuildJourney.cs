@@ -1,0 +1,134 @@
+using BasicScripts;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Guilds;
+
+/// <summary>Two players found, join and run guilds against one world, and climb the rankings by seasons.</summary>
+public sealed class GuildJourney : SharedJourney
+{
+    private static Packet.GuildData? Guild => Vorlake.API.Guild.GuildData;
+
+    [Fact]
+    public void A_player_founds_a_guild_that_another_joins_gives_to_and_is_made_an_officer_of()
+    {
+        OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
+        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
+        Launch(configUrl: World.ConfigUrl);
+        PassTitle("Heron");
+        LeaveTheTutorial();
+        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+
+        // Without a guild: the residents' guild is recommended, and a guild is found by name.
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Lamplighters");
+        Photograph("Guild");
+        Assert.Equal("OK", Ask(egret, "guild found Reedwardens"));
+        UI.ClickText("Find by name");
+        UI.Type("GuildSearchText", "Reed");
+        Click("SearchGuild");
+        UntilShown("Reedwardens");
+        Photograph("Guild_Search");
+
+        // Founding, step by step with the registrar.
+        Click("FoundGuild");
+        UntilShown("Brannoc");
+        Photograph("Guild_Creation_Talk");
+        HearOut("GuildNameText");
+        UI.Type("GuildNameText", "  Heronry  ");
+        Click("NameNext");
+        HearOut("PatternChoice");
+        Click("PatternChoice");
+        Click("EmblemNext");
+        HearOut("JoinLevelText");
+        UI.Type("JoinLevelText", "0");
+        Click("OpenToAll");
+        Click("ConditionNext");
+        HearOut("IntroduceText");
+        UI.Type("IntroduceText", "Herons fish at dawn.");
+        Click("IntroduceNext");
+        HearOut("CreateGuild");
+        UntilShown("Heronry");
+        Photograph("Guild_Creation");
+        var gold = Gold;
+        PressTwice("CreateGuild");
+        Until(() => Guild is { guildName: "Heronry" });
+        UntilShown("Your guild is founded!");
+        Assert.Equal(gold - 500 + 50, Gold); // the fee once, and the founder's first day
+        Click("FinishCreation");
+        UntilShown("Heronry");
+
+        // Crane joins the open guild and gives; Heron gives too, and sees the guild level up.
+        var crane = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Crane"));
+        Assert.Equal("OK", Ask(crane, "market coupon PURSE"));
+        Assert.Equal("OK", Ask(crane, "guild join Heronry"));
+        Until(() => Guild?.GetMemberCount() == 2);
+        Assert.Equal("OK", Ask(crane, "guild donate 300"));
+        Photograph("Guild_Main");
+
+        UI.ClickText("Give");
+        UntilShown("You hold");
+        UI.Type("DonationAmount", "805");
+        Click("MostDonation");
+        UI.Type("DonationAmount", "805");
+        UI.Click("Add100");
+        PressTwice("Donate");
+        Until(() => Guild?.members.Find(member => member.groupNickname == "Heron")?.donation_money == 900);
+        Until(() => Guild?.guildLevel == 2);
+        UntilShown("Thank you! That is 90 points of contribution.");
+        Photograph("Guild_Give");
+        UI.ClickText("Attendance");
+        UntilShown("Came today");
+        Photograph("Guild_Attendance");
+
+        // Heron raises Crane to officer from the member list.
+        UI.ClickText("Members");
+        Click("ManageMembers");
+        Click("MemberPosition");
+        Click("MakeOfficer");
+        Click("MessageBox/Blue");
+        Until(() =>
+            Guild?.members.Find(member => member.groupNickname == "Crane")?.guildPosition
+            == Packet.GuildMember.PositionType.AssistantManager
+        );
+        Photograph("Guild_Members");
+        Assert.Contains("Crane:AssistantManager", Ask(crane, "guild members"));
+
+        // Crane leaves, and waits out the block before joining any guild.
+        Assert.Equal("OK", Ask(crane, "guild leave"));
+        Until(() => Guild?.GetMemberCount() == 1);
+        Assert.Equal("True", Ask(crane, "guild blocked"));
+        Click("Guild/close");
+
+        // The rankings: the Beacon Cellar's residents and the guilds' league with Heronry in it.
+        Click("Menu");
+        Click("Ranking");
+        UntilShown("Osric");
+        Photograph("Ranking");
+        Click("CellarRewards");
+        UntilShown("Up to No. 1");
+        Photograph("RankingRewards");
+        Click("RankingRewards/close");
+        UI.ClickText("Guild league");
+        UntilShown("Heronry");
+        Photograph("Ranking_League");
+    }
+
+    /// <summary>Goes on with what the registrar says until the step's field is there to fill.</summary>
+    private void HearOut(string field)
+    {
+        for (var presses = 0; UIDriver.TryFind(field) is null; presses++)
+        {
+            Assert.True(presses < 20, $"The registrar never came to {field}.");
+            if (UIDriver.TryFind("SpeechNext") is not null)
+                UI.Click("SpeechNext");
+            Sandbox.Run(0.3f);
+        }
+    }
+
+    private static double Gold =>
+        GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(
+            Common.ItemManager.instance.GetItemInfo("Gold")!.guid
+        );
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Packet;
+using static Packet.GuildMember;
+
+namespace Quasmere.Journeys.Guilds;
+
+/// <summary>What a second player does in a guild, through the client's own guild requests.</summary>
+internal static class PuppetGuild
+{
+    public static string Obey(PuppetPlayer player, string[] order) =>
+        order switch
+        {
+            ["found", var name] => Found(player, name),
+            ["join", var name] => Join(player, name),
+            ["donate", var count] => Donate(player, double.Parse(count, CultureInfo.InvariantCulture)),
+            ["accept", var nickname] => Answer(player, nickname),
+            ["position", var nickname, var position] => Position(player, nickname, Enum.Parse<PositionType>(position)),
+            ["leave"] => $"{player.Await(GameServer.Ask(new Req_LeaveGuild())).err}",
+            ["members"] => Members(),
+            ["blocked"] => $"{!GameSaveData.instance.timerManager.CheckTimer((int)TimerType.GuildBlock, "")}",
+            _ => throw new ArgumentException($"There is no guild order '{string.Join(' ', order)}'."),
+        };
+
+    private static ClientGuildData Guild => Vorlake.API.Guild.ClientGuildData;
+
+    private static string Found(PuppetPlayer player, string name)
+    {
+        var answer = player.Await(
+            GameServer.Ask(new Req_CreateGuild(name, 2, 1, "Herons welcome", "Fish at dawn.", 1, false))
+        );
+        if (answer.err == ErrorCode.OK)
+            player.WaitUntil(() => Vorlake.API.Guild.HasGuild);
+        return $"{answer.err}";
+    }
+
+    /// <summary>Guilds seen in lists, by name: the world lets a player search or be recommended only so often.</summary>
+    private static readonly Dictionary<string, SimpleGuildData> Seen = [];
+
+    private static string Join(PuppetPlayer player, string name)
+    {
+        if (!Seen.ContainsKey(name))
+            Remember(player.Await(GameServer.Ask(new Req_RecommendGuilds())).guilds);
+        if (!Seen.ContainsKey(name))
+            Remember(player.Await(GameServer.Ask(new Req_SearchGuild(name))).guilds);
+        var guild = Seen[name];
+        var answer = player.Await(GameServer.Ask(new Req_JoinGuild(guild.guilduid)));
+        if (answer.err == ErrorCode.OK && guild.guildPublic)
+            player.WaitUntil(() => Vorlake.API.Guild.HasGuild);
+        return $"{answer.err}";
+    }
+
+    private static void Remember(List<SimpleGuildData> guilds) =>
+        guilds.ForEach(guild => Seen[guild.guildName] = guild);
+
+    private static string Donate(PuppetPlayer player, double count)
+    {
+        var gold = Vorlake.API.Guild.Info.guildItemGuid;
+        return $"{player.Await(GameServer.Ask(new Req_DonateToGuild(gold, count))).err}";
+    }
+
+    private static string Answer(PuppetPlayer player, string nickname)
+    {
+        player.WaitUntil(() => Entry(nickname) is { guildPosition: PositionType.RequestJoin });
+        var answer = player.Await(GameServer.Ask(new Req_AcceptJoinGuild(Entry(nickname)!.groupuid)));
+        player.WaitUntil(() => Entry(nickname) is { guildPosition: PositionType.Member });
+        return $"{answer.err}";
+    }
+
+    private static string Position(PuppetPlayer player, string nickname, PositionType position)
+    {
+        var answer = player.Await(
+            GameServer.Ask(new Req_ChangeGuildMemberPosition(Entry(nickname)!.groupuid, position))
+        );
+        if (answer.err == ErrorCode.OK)
+            player.WaitUntil(() => Entry(nickname)?.guildPosition == position);
+        return $"{answer.err}";
+    }
+
+    private static GuildMember? Entry(string nickname) =>
+        Guild.guildData?.members.Find(member => member.groupNickname == nickname);
+
+    /// <summary>The members and those who asked, each with their position.</summary>
+    private static string Members() =>
+        string.Join(
+            " ",
+            Guild.guildData?.members.Select(member => $"{member.groupNickname}:{member.guildPosition}") ?? []
+        );
+}
