@@ -145,7 +145,7 @@ public sealed class ArrivalTests : WorldTest
     public void What_is_not_served_gets_an_error()
     {
         var (game, _) = Play();
-        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_InfinityTowerPlayCharacterInfo(1)).err);
+        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_StartRaid(1, 1, Stage("town_square"))).err);
         Assert.Equal(ErrorCode.NotAuthorized, game.Ask(new Dev_Req_SetQuestCompleted("")).err);
     }
 
