@@ -1,4 +1,5 @@
 using BasicScripts;
+using Common;
 using Vorlake.API;
 using Vorlake.Engine.Testing;
 
@@ -6,6 +7,8 @@ namespace Quasmere.Journeys.Developer;
 
 public sealed class ConsoleJourney : DeveloperJourney
 {
+    private static PlayerData Player => GameSaveData.instance.playerData;
+
     [Fact]
     public void A_developer_account_alone_finds_the_console_and_its_gold_comes_from_the_world()
     {
@@ -28,6 +31,10 @@ public sealed class ConsoleJourney : DeveloperJourney
         Press("1000 Gold");
         Until(() => Game.Gold == gold + 1000);
         Photograph("Cheat_UI");
+
+        var heroes = ItemManager.instance.GetCharacterItemList().Count;
+        Press("Every hero");
+        Until(() => Player.inventory.GetAllByItemType(ItemInfo.ItemType.Character).Count == heroes);
 
         Press("Make 0 Gold");
         Until(() => Game.Gold == 0);

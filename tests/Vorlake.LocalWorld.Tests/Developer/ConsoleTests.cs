@@ -108,4 +108,28 @@ public sealed class ConsoleTests : DeveloperWorldTest
         Assert.Equal(ErrorCode.OK, game.Ask(new Dev_Req_RemoveAllBuffs(0)).err);
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Dev_Req_ResetInstanceDungeonClearInfo(1, 0)).err);
     }
+
+    [Fact]
+    public void A_batch_of_given_copies_breaks_down_into_what_its_box_holds_rolled_for_each()
+    {
+        var (game, _) = PlayAsDeveloper();
+        var lanterns = ItemOf(
+            game.Get(new Dev_Req_AddItem(new ItemSimple(GuidOf<ItemInfo>("cracked_lantern"), 100))).itemChangeData,
+            "cracked_lantern"
+        );
+
+        var rewards = game.Get(new Req_DecompositionItem(new() { [lanterns.uid] = 100 })).rewards;
+
+        Assert.InRange(rewards.Count, 100, 100);
+        Assert.DoesNotContain(rewards, reward => reward.item_guid == GuidOf<ItemInfo>("lantern_scraps"));
+        Assert.Contains(rewards, reward => reward.item_guid == GuidOf<ItemInfo>("lamp_oil"));
+        var heap = ItemOf(
+            game.Get(new Dev_Req_AddItem(new ItemSimple(GuidOf<ItemInfo>("cracked_lantern"), 1001))).itemChangeData,
+            "cracked_lantern"
+        );
+        Assert.Equal(
+            ErrorCode.WrongItemCountToDecompose,
+            game.Ask(new Req_DecompositionItem(new() { [heap.uid] = 1001 })).err
+        );
+    }
 }

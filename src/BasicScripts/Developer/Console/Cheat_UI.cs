@@ -149,6 +149,36 @@ public sealed partial class Cheat_UI : ImmediatePanel
             Set(item, item.MaxLevel, item.grade, item.enhancement, item.tier);
     }
 
+    /// <summary>
+    /// Gives every hero the player lacks at grade 5, and raises those below it to 5; a hero whose grades end sooner
+    /// goes to its last, since the world grants no grade beyond a hero's table.
+    /// </summary>
+    public void AddAllCharacters()
+    {
+        foreach (var hero in ItemManager.instance.GetCharacterItemList())
+        {
+            var grade = Math.Clamp(hero.GetMaxGrade(GameSaveData.instance.countrycode), 1, 5);
+            if (Bag?.FirstOf(hero.guid) is not { } owned)
+                SendItemAdd(hero.guid, 1, 1, grade, 0);
+            else if (owned.grade < grade)
+                GameServer.Proxy.Dev_Req_SetItem(owned.uid, owned.Level, grade, owned.enhancement, owned.tier, 0);
+        }
+    }
+
+    /// <summary>Raises every hero, and the gear that each wears, to its highest level.</summary>
+    public void MaxLevelCharacters()
+    {
+        foreach (var hero in ItemManager.instance.GetCharacterItemList())
+        {
+            if (Bag?.FirstOf(hero.guid) is not { } owned)
+                continue;
+            SetMaxLevel(owned);
+            var worn = GameSaveData.instance.GetCharacter(owned.uid)?.equipment;
+            foreach (var slot in (string[])["item_Weapon", "item_Head", "item_Armor", "item_Pants"])
+                SetMaxLevel(worn?.GetEquipmentBySlotName(slot));
+        }
+    }
+
     /// <summary>Starts the game over: no screen, no tutorial, no quest, and the first stage.</summary>
     public void Restart()
     {
