@@ -9,6 +9,8 @@ if (args is ["allocs", ..])
     return AllocTrace.Run(args[1..]);
 if (args is ["profile", ..])
     return Profiling.Run(args[1..]);
+if (args is ["attacks", ..])
+    return Quasmere.Benchmarks.Networking.Attacks.Run(args[1..]);
 
 // In process: every figure is a ratio against a yardstick of the same run, so a rebuild per case would buy nothing.
 var config = DefaultConfig

@@ -122,6 +122,8 @@ public sealed class World : IDisposable
             ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
             Certificate = certificate,
             RequireSignIn = true,
+            MaxClients = options.Capacity.Clients,
+            SpareSockets = options.Capacity.SpareSockets,
         };
         Bind(port, option, () => server.Start(listening));
         return server.Port;

@@ -22,6 +22,12 @@ public sealed record WorldOptions
     public int GamePort { get; init; } = DefaultGamePort;
     public int ChannelPort { get; init; } = DefaultChannelPort;
 
+    /// <summary>
+    /// How many clients each server takes, and how many sockets beyond them it holds open at most. Past that, the
+    /// socket that has waited longest without signing in makes room. Each server group seats a few hundred players.
+    /// </summary>
+    public (int Clients, int SpareSockets) Capacity { get; init; } = (1024, 128);
+
     /// <summary>The bounds on each connection: frames, queues, and what unfinished frames may hold.</summary>
     public NetLimits Network { get; init; } = new();
 

@@ -7,15 +7,15 @@ namespace Vorlake.Rmi;
 /// <summary>
 /// Carries calls and events from the sockets' threads to the one thread that runs them. Several clients and servers
 /// can share a pump, so that one loop serves them all. Each connection waits in a lane of its own, and the lanes take
-/// turns, so that one that floods delays itself and not the others.
+/// turns, those of one address together, so that one that floods delays itself and not the others.
 /// </summary>
 public sealed class EventPump
 {
     /// <summary>Work that belongs to no connection, such as a newcomer at the door.</summary>
     private readonly ConcurrentQueue<Work> queue = new();
 
-    /// <summary>The lanes that have work, each once, in the order in which their turns come.</summary>
-    private readonly ConcurrentQueue<Lane> ready = new();
+    /// <summary>The lanes and parties that have work, each once, in the order in which their turns come.</summary>
+    private readonly ConcurrentQueue<Turner> ready = new();
 
     private readonly ManualResetEventSlim posted = new();
     private bool running;
@@ -51,18 +51,20 @@ public sealed class EventPump
         running = true;
         for (var left = queue.Count; left > 0 && queue.TryDequeue(out var work); left--)
             Execute(work);
-        for (var lanes = ready.Count; lanes > 0 && ready.TryDequeue(out var lane); lanes--)
+        for (var turns = ready.Count; turns > 0 && ready.TryDequeue(out var turner); turns--)
         {
-            for (var taken = 0; taken < CallsPerTurn && lane.Works.TryDequeue(out var work); taken++)
-                Execute(work);
-            lane.EndTurn();
+            turner.Take(CallsPerTurn);
+            turner.EndTurn();
         }
 
         running = false;
     }
 
-    /// <summary>A lane for one connection's work, which keeps its order.</summary>
-    internal Lane NewLane() => new(this);
+    /// <summary>A lane for one connection's work, which keeps its order, within the turns of a party if it is given one.</summary>
+    internal Lane NewLane(Party? party = null) => new(this, party);
+
+    /// <summary>A party of lanes that share their turns, such as the connections from one address.</summary>
+    internal Party NewParty() => new(this);
 
     private static void Execute(Work work)
     {
@@ -82,44 +84,109 @@ public sealed class EventPump
         posted.Set();
     }
 
-    private void Schedule(Lane lane)
+    private void Schedule(Turner turner)
     {
-        ready.Enqueue(lane);
+        ready.Enqueue(turner);
         posted.Set();
     }
 
-    /// <summary>One connection's work, in order. It is in the list of ready lanes once while it has any.</summary>
-    internal sealed class Lane(EventPump pump)
+    /// <summary>What takes turns: one connection's lane, or the lanes of one address together.</summary>
+    internal abstract class Turner
     {
         private int scheduled;
 
-        public ConcurrentQueue<Work> Works { get; } = new();
+        protected abstract bool HasWork { get; }
 
-        public void Post(NetHost host, Link link, Frame frame) => Add(new(null, host, link, frame));
+        /// <summary>Runs up to so much work, and gives how much it ran.</summary>
+        public abstract int Take(int most);
 
-        public void Post(Action action) => Add(new(action));
-
-        /// <summary>Gives the lane another turn if it still has work, and otherwise lets the next work schedule it.</summary>
+        /// <summary>Gives it another turn if it still has work, and otherwise lets the next work schedule it.</summary>
         public void EndTurn()
         {
-            if (!Works.IsEmpty)
+            if (HasWork)
             {
-                pump.Schedule(this);
+                Enter();
                 return;
             }
 
             Volatile.Write(ref scheduled, 0);
             // Work that came between the look and the release would otherwise wait for the next.
-            if (!Works.IsEmpty && Interlocked.CompareExchange(ref scheduled, 1, 0) == 0)
+            Wake();
+        }
+
+        /// <summary>Takes its place among those waiting for a turn, unless it has one there already.</summary>
+        protected void Wake()
+        {
+            if (HasWork && Interlocked.CompareExchange(ref scheduled, 1, 0) == 0)
+                Enter();
+        }
+
+        protected abstract void Enter();
+    }
+
+    /// <summary>One connection's work, in order, which takes its turns in its party's, where it has one.</summary>
+    internal sealed class Lane(EventPump pump, Party? party) : Turner
+    {
+        private readonly ConcurrentQueue<Work> works = new();
+
+        protected override bool HasWork => !works.IsEmpty;
+
+        public void Post(NetHost host, Link link, Frame frame) => Add(new(null, host, link, frame));
+
+        public void Post(Action action) => Add(new(action));
+
+        /// <summary>Runs no more than was waiting when its turn began, so that a stream cannot hold the pump for ever.</summary>
+        public override int Take(int most)
+        {
+            var taken = 0;
+            for (var left = Math.Min(most, works.Count); taken < left && works.TryDequeue(out var work); taken++)
+                Execute(work);
+            return taken;
+        }
+
+        protected override void Enter()
+        {
+            if (party is null)
                 pump.Schedule(this);
+            else
+                party.Add(this);
         }
 
         private void Add(Work work)
         {
-            Works.Enqueue(work);
-            if (Interlocked.CompareExchange(ref scheduled, 1, 0) == 0)
-                pump.Schedule(this);
+            works.Enqueue(work);
+            Wake();
         }
+    }
+
+    /// <summary>
+    /// The connections from one address, which share one turn among them, each a call at a time: so many connections
+    /// from one machine delay the others no more than one would.
+    /// </summary>
+    internal sealed class Party(EventPump pump) : Turner
+    {
+        private readonly ConcurrentQueue<Lane> ready = new();
+
+        protected override bool HasWork => !ready.IsEmpty;
+
+        public void Add(Lane lane)
+        {
+            ready.Enqueue(lane);
+            Wake();
+        }
+
+        public override int Take(int most)
+        {
+            var taken = 0;
+            while (taken < most && ready.TryDequeue(out var lane))
+            {
+                taken += lane.Take(1);
+                lane.EndTurn();
+            }
+            return taken;
+        }
+
+        protected override void Enter() => pump.Schedule(this);
     }
 
     /// <summary>An action or, to spare every call a closure, a frame and who it is for.</summary>

@@ -54,6 +54,14 @@ public sealed partial class MonkeyJourney
         ),
         new("Item_Probability", (journey, _) => journey.InScreen("InstanceDungeon", "RewardOdds")),
         new(
+            "Dungeon_TowerInfo",
+            (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerInfo")
+        ),
+        new(
+            "Tower_ClearTicketInfo",
+            (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTicketInfo")
+        ),
+        new(
             "Item_MaterialAcquisition",
             (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
         ),
@@ -68,6 +76,14 @@ public sealed partial class MonkeyJourney
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
+        new("Mail", (_, _) => Open("Mail")),
+        new("General_Calendar", (_, _) => Open("General_Calendar")),
+        new("Event", (_, _) => Open("Event")),
+        new("QuestBoard_List", (_, _) => Open("QuestBoard_List")),
+        new("QuestBoard_Time_Reset", (journey, _) => journey.InScreen("QuestBoard_List", "RenewBoard")),
+        new("Achievement", (_, _) => Open("Achievement")),
+        new("WorldExpedition", (_, _) => Open("WorldExpedition")),
+        new("AdventureTeam_Setting", (journey, _) => journey.InScreen("WorldExpedition", "ExpeditionTeam")),
         new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
         new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
         new(

@@ -91,15 +91,7 @@ public sealed class LayoutTests
     /// The features that arrive this round, each with the folders that hold its code under another name until then. A
     /// feature's line goes when its content folder comes.
     /// </summary>
-    private static readonly Dictionary<string, string[]> Arriving = new()
-    {
-        ["board"] = [],
-        ["expedition"] = [],
-        ["challenge"] = [],
-        ["achievements"] = [],
-        ["pvp"] = [],
-        ["developer"] = [],
-    };
+    private static readonly Dictionary<string, string[]> Arriving = new() { };
 
     private static readonly StringComparer Names = StringComparer.OrdinalIgnoreCase;
 

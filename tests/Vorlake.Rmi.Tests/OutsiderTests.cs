@@ -72,6 +72,33 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void An_address_whose_sockets_keep_being_closed_for_idling_is_turned_away_before_its_handshakes()
+    {
+        using var net = new Loopback(
+            new() { SignInTimeout = TimeSpan.FromMinutes(5) },
+            maxClients: 2,
+            listen: options => options with { RequireSignIn = true, SpareSockets = 0 }
+        );
+        var idlers = new List<Stranger?>();
+        try
+        {
+            for (var idler = 0; idler < 2 + 10; idler++)
+            {
+                idlers.Add(net.Await(Stranger.ConnectAsync(net.Server.Port)));
+                Assert.NotNull(idlers[^1]);
+                Assert.True(net.Await(idlers[^1]!.JoinAsync()));
+            }
+
+            Assert.Null(net.Await(Stranger.ConnectAsync(net.Server.Port)));
+            Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        }
+        finally
+        {
+            idlers.ForEach(idler => idler?.Dispose());
+        }
+    }
+
+    [Fact]
     public void A_stranger_may_send_neither_long_frames_nor_compressed_calls()
     {
         using var net = new Loopback(listen: options => options with { RequireSignIn = true });
@@ -153,6 +180,27 @@ public sealed class OutsiderTests
             Enumerable.Range(0, 600),
             net.Stub.Notes.Where(note => note.Number >= 0).Select(note => note.Number)
         );
+    }
+
+    [Fact]
+    public void Many_clients_from_one_address_that_flood_delay_the_others_no_more_than_one_would()
+    {
+        using var net = new Loopback();
+        var flooders = Enumerable.Range(0, 20).Select(_ => net.Join(net.Options(from: Stranger.Elsewhere))).ToList();
+        var other = net.Join();
+        net.Stub.Handler = note =>
+        {
+            if (note.Context.SentFrom != other.Id)
+                Thread.Sleep(1);
+        };
+
+        foreach (var flooder in flooders)
+            for (var number = 0; number < 40; number++)
+                flooder.Proxy.Note([HostID.Server], number);
+        other.Proxy.Note([HostID.Server], -1);
+        net.Until(() => net.Stub.Notes.Count == 20 * 40 + 1);
+
+        Assert.InRange(net.Stub.Notes.FindIndex(note => note.Context.SentFrom == other.Id), 0, 60);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ namespace BasicScripts;
 public sealed class GUINotify_Attendance : Component
 {
     /// <summary>The campaigns by guid; empty for every campaign of the tables.</summary>
+    [AttendanceGuid]
     public List<string> m_target = [];
 
     public readonly Signal ActiveEvent = new();

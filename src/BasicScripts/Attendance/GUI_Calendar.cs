@@ -45,7 +45,8 @@ public sealed class GUI_Calendar : Component
         if (!forceReceiveRewards || !IsRemainAttendable)
         {
             Unlock();
-            SelectFirst(entry => true);
+            if (m_attendances.Find(entry => entry.menu?.Node.ActiveSelf == true)?.menu is { } shown)
+                StartRoutine(SelectAfterTwoFrames(shown));
             return;
         }
 

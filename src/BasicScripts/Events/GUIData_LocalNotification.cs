@@ -13,7 +13,7 @@ public sealed class GUIData_LocalNotification : Component
 
     public void SetNotification()
     {
-        LocalNotification.instance?.SetNotification(time, id, dataSave: true);
+        LocalNotification.Current?.SetNotification(time, id, dataSave: true);
         Set.Raise();
     }
 }

@@ -74,8 +74,12 @@ public sealed class GUIData_Mail : GUIData_Base
         GameEvents.Send("ShowMail");
         foreach (var element in UIElement.Named("Mail"))
         {
+            // The rows that may lie in the same element show letters of their own.
             foreach (var opened in element.Node.GetAllInChildren<GUIData_Mail>(includeInactive: true))
-                opened.SetData(mail);
+            {
+                if (!opened.listElement)
+                    opened.SetData(mail);
+            }
         }
     }
 

@@ -154,7 +154,7 @@ internal sealed partial class RowReader(RowIndex index, HashSet<Problem> problem
         {
             ObjectTemplatePathAttribute => Assets.FullPath(text, typeof(Template)),
             AssetPathAttribute path => Assets.FullPath(text, path.RowType),
-            RegionSettingGuidAttribute => text,
+            RegionSettingGuidAttribute or QuestBoardGuidAttribute => text,
 
             // Characters are looked up by the guid of their item.
             CharacterGuidAttribute => index.KeyOf(typeof(ItemInfo), written, asNumber),

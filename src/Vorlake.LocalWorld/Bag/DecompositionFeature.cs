@@ -6,6 +6,9 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal static class DecompositionFeature
 {
+    /// <summary>The most boxes that one request breaks open, since each is rolled on its own.</summary>
+    public const double MostBoxes = 1000;
+
     public static void AddTo(GameService game) => game.Serve<Req_DecompositionItem>(Decompose);
 
     private static Ack_DecompositionItem Decompose(Player player, Req_DecompositionItem request)
@@ -23,7 +26,16 @@ internal static class DecompositionFeature
 
             player.Bag.Take(item, count);
             var result = recipe.result;
-            rewards.Add(new(result.item_guid, result.count * (count / each), result.level, result.grade));
+            var times = result.count * (count / each);
+            // A box is broken open too: what it holds is rolled once for each that the recipe gives.
+            if (Loot.TableOf(result.iteminfo) is { } table)
+            {
+                Require(times <= MostBoxes, ErrorCode.WrongItemCountToDecompose);
+                for (var box = 0; box < times; box++)
+                    rewards.AddRange(Loot.Roll(table, player));
+            }
+            else
+                rewards.Add(new(result.item_guid, times, result.level, result.grade));
         }
         player.Bag.RequireRoomForAll(rewards);
         player.Bag.Give(rewards);

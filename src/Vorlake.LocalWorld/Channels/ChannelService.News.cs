@@ -72,12 +72,16 @@ internal sealed partial class ChannelService
         game.Transact(user.Session, player => player.Tell(ItemFeature.Use(player, request)));
     }
 
-    /// <summary>It comes five times a second, so it is saved only along with the player's next change.</summary>
+    /// <summary>
+    /// It comes five times a second, so it is saved only along with the player's next change. A run or a match keeps
+    /// the address to come back to.
+    /// </summary>
     private static void NotePosition(Channel channel, Relay.Not_UpdateCurrentPosition report)
     {
         if (
             PresentIn(channel, report.groupuid)?.Player is { Run: null } player
             && Atlas.IsSameStage(report.address, player.Place)
+            && player.Match?.Covers(player.Place) != true
         )
             player.Group.currentAddress = report.address;
     }

@@ -9,6 +9,8 @@ internal sealed partial class ChannelService
     {
         FromHostOf<Relay.Not_DungeonStageResult>(EndStage);
         FromHostOf<Relay.Not_PVPResult>(EndMatch);
+        // Both the host and the attacker's client say that a match has loaded; the world needs only the host's result.
+        stub.On<Relay.Not_PVPFLoadingComplete>((_, _) => { });
     }
 
     /// <summary>
@@ -37,25 +39,7 @@ internal sealed partial class ChannelService
             );
     }
 
-    private void EndMatch(Channel channel, Relay.Not_PVPResult report)
-    {
-        if (PresentIn(channel, report.gorupuid) is not { } fighter)
-            return;
-
-        game.Transact(
-            fighter.Session,
-            player =>
-                player.Tell(
-                    new Not_PVPResult(
-                        ErrorCode.OK,
-                        report.result,
-                        rankingPointDelta: 0,
-                        myRankData: null,
-                        opponentData: null,
-                        itemChangeData: null,
-                        defence: false
-                    )
-                )
-        );
-    }
+    /// <summary>The world settles a ranked match by the host's word, once, whether or not the attacker is still here.</summary>
+    private void EndMatch(Channel channel, Relay.Not_PVPResult report) =>
+        game.ReportMatch(channel.Uid, report.gorupuid, report.result);
 }

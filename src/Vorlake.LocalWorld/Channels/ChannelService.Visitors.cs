@@ -82,9 +82,14 @@ internal sealed partial class ChannelService
         Server.JoinGroup(channel.Group, visitor.Connection);
         TellMembers(channel, visitor);
 
-        // The address to go back to stays in the open world while the player is on a run.
-        if (player.Run is null)
+        // The address to go back to stays in the open world while the player is on a run or in a match.
+        if (player.Run is null && player.Match?.Covers(visitor.Arrival) != true)
             player.Group.currentAddress = visitor.Arrival;
+        if (player.Match is { } match && match.Channel.Equals(channel.Uid))
+        {
+            JoinMatch(channel, visitor, match);
+            return;
+        }
         var user = new ChannelUserData
         {
             useruid = player.Seat.Account,
@@ -97,6 +102,31 @@ internal sealed partial class ChannelService
             channel.Uid,
             user
         );
+    }
+
+    /// <summary>The host plays the opponent's team without a client, and then the attacker's, whose client watches.</summary>
+    private void JoinMatch(Channel channel, Visitor visitor, PvpMatch match)
+    {
+        var opponent = match.OpponentGroup.groupuid;
+        var sides = new[]
+        {
+            (HostID.None, match.OpponentGroup, match.OpponentTeam),
+            (visitor.Connection, visitor.Player.Group, match.AttackerTeam),
+        };
+        foreach (var (client, group, team) in sides)
+            proxy.Not_toDedicateServer_JoinChannelPVP(
+                channel.Host.Connection,
+                RmiContext.CompressedReliableSend,
+                channel.Uid,
+                new ChannelUserData
+                {
+                    useruid = group.useruid,
+                    channelHostID = client,
+                    groupdata = group,
+                    pvpRankData = team,
+                },
+                opponent
+            );
     }
 
     private void Leave(Visitor visitor)

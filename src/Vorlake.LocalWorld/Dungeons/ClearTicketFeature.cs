@@ -10,7 +10,7 @@ internal static class ClearTicketFeature
 {
     public static void AddTo(GameService game) => game.Serve<Req_UseDungeonClearTicket>(Use);
 
-    private static Ack_UseDungeonClearTicket Use(Player player, Req_UseDungeonClearTicket request)
+    internal static Ack_UseDungeonClearTicket Use(Player player, Req_UseDungeonClearTicket request)
     {
         var (dungeon, stage) = DungeonFeature.Find(request.dungeonid, request.stageid);
         var count = request.clearcount;
@@ -30,7 +30,7 @@ internal static class ClearTicketFeature
                 player.Timers.SpendPlay(limit);
         }
 
-        var drops = Stack(Enumerable.Range(0, count).SelectMany(_ => DropsOf(stage, player)));
+        var drops = Stack(DropsOf(stage, player, count));
         var rewards = Stack(Enumerable.Range(0, count).SelectMany(_ => RewardsOf(dungeon, stage, best, player)));
         player.Bag.RequireRoomForAll([.. drops, .. rewards]);
         player.Bag.Give(drops);
@@ -63,8 +63,8 @@ internal static class ClearTicketFeature
             _ => Loot.Unpack(stage.rewardBox, player),
         };
 
-    private static IEnumerable<ItemSimple> DropsOf(InstanceDungeonStage stage, Player player) =>
-        MonstersOf(stage).SelectMany(monster => Loot.DroppedBy(monster, LevelOf(stage, monster), 1, player));
+    private static IEnumerable<ItemSimple> DropsOf(InstanceDungeonStage stage, Player player, int clears) =>
+        MonstersOf(stage).SelectMany(monster => Loot.DroppedBy(monster, LevelOf(stage, monster), 1, player, clears));
 
     private static double ExperienceOf(InstanceDungeonStage stage, Player player) =>
         MonstersOf(stage)

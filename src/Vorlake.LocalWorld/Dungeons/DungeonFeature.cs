@@ -124,6 +124,9 @@ internal static class DungeonFeature
             ErrorCode.WeeklyDungeonNotMatchDayOfWeek
         );
 
+        // The tower is climbed a floor at a time: only the floor above the highest cleared is open.
+        if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
+            Require(stage.id == TowerFeature.NextFloor(player, dungeon), ErrorCode.ThereIsNoClearData);
         var cleared = BestOf(player, dungeon)?.stageid ?? int.MinValue;
         Require(
             !dungeon.stages.Exists(earlier => earlier.id > cleared && earlier.id < stage.id),

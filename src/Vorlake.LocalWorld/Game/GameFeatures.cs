@@ -46,12 +46,16 @@ internal static class GameFeatures
         BuffFeature.AddTo(game);
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
+        BoardFeature.AddTo(game);
+        ChallengeFeature.AddTo(game);
+        ExpeditionFeature.AddTo(game);
         PassFeature.AddTo(game);
         var ranking = new RankingFeature(game, rankings, new RankingSeasons(rankings.Database));
         ranking.Add();
         ranking.SeatResidents();
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
+        TowerFeature.AddTo(game);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
         // The recruiter's party is formed before he calls for it in the chat.
@@ -67,5 +71,7 @@ internal static class GameFeatures
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
         GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
+        DeveloperFeature.AddTo(game);
     }
 }

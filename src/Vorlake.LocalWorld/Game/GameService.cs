@@ -25,6 +25,7 @@ internal sealed class GameService
     {
         (Server, this.players, this.tokens, Channels) = (server, players, tokens, new(options.Host));
         (Options, this.holds) = (options, holds);
+        Developers = DeveloperList.LoadOrCreate(Path.Join(options.DataFolder, DeveloperList.FileName));
         Residents = new(database, players);
         changes = new(database, players, new(database)) { FindOnline = FindOnline, KeepsNoLetters = Residents.Is };
         changes.Committed += Tell;
@@ -63,6 +64,9 @@ internal sealed class GameService
     public WorldOptions Options { get; }
 
     public ChannelDirectory Channels { get; }
+
+    /// <summary>The accounts whose developer requests are served.</summary>
+    public DeveloperList Developers { get; }
 
     /// <summary>The world's own people, who are players that nobody signs in to.</summary>
     public Residents Residents { get; }
@@ -126,6 +130,12 @@ internal sealed class GameService
     public event Action<long, long>? PlayerKilled;
 
     public void ReportPlayerKill(long victim, long killer) => PlayerKilled?.Invoke(victim, killer);
+
+    /// <summary>A host has reported how the ranked match on a channel ended, for the group uid that attacked.</summary>
+    public event Action<ChannelUID, long, CommonEnum.PVPResult>? MatchEnded;
+
+    public void ReportMatch(ChannelUID channel, long attacker, CommonEnum.PVPResult result) =>
+        MatchEnded?.Invoke(channel, attacker, result);
 
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);

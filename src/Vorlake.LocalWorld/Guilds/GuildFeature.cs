@@ -87,8 +87,11 @@ internal sealed partial class GuildFeature(
         return guild;
     }
 
-    /// <summary>Invites a player into a guild, for an invitation to be sent to them; the inviter must have the right.</summary>
-    public void Invite(Player inviter, long groupuid, WorldChange change)
+    /// <summary>
+    /// Invites a player into a guild, for an invitation to be sent to them; the inviter must have the right. Gives the
+    /// guild.
+    /// </summary>
+    public GuildData Invite(Player inviter, long groupuid, WorldChange change)
     {
         var guild = GuildOf(inviter);
         RequireOfficer(MemberOf(guild, inviter));
@@ -100,6 +103,7 @@ internal sealed partial class GuildFeature(
         guild.members.Add(entry);
         Save(guild);
         Announce(guild, change, added: entry);
+        return guild;
     }
 
     private Ack_CreateGuild Create(Player player, Req_CreateGuild request)

@@ -36,8 +36,8 @@ internal sealed class LoginService
     private readonly SignInHolds holds;
     private readonly AccountCreations creations;
 
-    /// <summary>The clients still connected whose new account waits for its turn.</summary>
-    private readonly HashSet<HostID> awaitingAccounts = [];
+    /// <summary>The clients still connected whose new accounts wait for their turn, with how many each.</summary>
+    private readonly Dictionary<HostID, int> awaitingAccounts = [];
 
     public LoginService(
         NetServer server,
@@ -115,8 +115,10 @@ internal sealed class LoginService
                 address as IPAddress ?? IPAddress.None,
                 () =>
                 {
-                    if (!awaitingAccounts.Remove(client))
+                    if (!awaitingAccounts.Remove(client, out var waiting))
                         return false;
+                    if (waiting > 1)
+                        awaitingAccounts[client] = waiting - 1;
                     // Another client may have brought the same key meanwhile.
                     proxy.Answer(
                         client,
@@ -128,7 +130,7 @@ internal sealed class LoginService
             ),
             ErrorCode.LimitUserCount
         );
-        awaitingAccounts.Add(client);
+        awaitingAccounts[client] = awaitingAccounts.GetValueOrDefault(client) + 1;
     }
 
     private Ack_Login Welcome(HostID client, Account account)
@@ -155,7 +157,7 @@ internal sealed class LoginService
             LoginUserState.Normal,
             blockData: null,
             account.AcceptedTerms,
-            LoginUserType.Normal,
+            game.Developers.TypeOf(account.Id),
             account.LastServer,
             GroupsFor(account),
             countrycode: ""

@@ -36,7 +36,8 @@ internal static class MailFeature
         player.Mail.DropExpired(UtcDateTime.Now);
         var outcome = ErrorCode.OK;
         List<ItemSimple> received = [];
-        foreach (var mail in player.Mail.Letters.Where(Carries).ToList())
+        HashSet<MailData> taken = [];
+        foreach (var mail in player.Mail.Letters.Where(Carries))
         {
             if (!player.Bag.HasRoomFor(mail.item!))
             {
@@ -44,9 +45,10 @@ internal static class MailFeature
                 break;
             }
             player.Bag.Give(mail.item!);
-            player.Mail.Remove(mail);
+            taken.Add(mail);
             received.Add(mail.item!);
         }
+        player.Mail.Letters.RemoveAll(taken.Contains);
         Require(received.Count > 0 || outcome == ErrorCode.OK, outcome);
         Require(received.Count > 0, ErrorCode.NoNecessary);
         return new(outcome, [.. player.Mail.Letters], player.TakeChanges(), received);

@@ -74,6 +74,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             player.ForgetNews();
             player.Tell(answer(player.Group));
             TellState(player);
+            OfflinePlay.Reward(player, UtcDateTime.Now);
             game.Arrive(player, change);
         });
     }

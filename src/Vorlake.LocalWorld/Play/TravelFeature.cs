@@ -43,8 +43,11 @@ internal static class TravelFeature
     }
 
     /// <summary>Also after a quest is taken, since it may ask for the stage in which the player stands already.</summary>
-    public static void ReportArrival(Player player) =>
+    public static void ReportArrival(Player player)
+    {
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.EnterStage, address = player.Place });
+        player.Quests.ResumeChallengeHere();
+    }
 
     /// <summary>The region of the player's stage, if that is one to share. A lesson is played alone, and nobody shares a run.</summary>
     public static RegionID? SharedRegionOf(Player player) =>
@@ -58,6 +61,8 @@ internal static class TravelFeature
     /// </summary>
     private static ChannelUID? ChannelServing(Player player, ChannelDirectory channels, ChannelUID? wanted)
     {
+        if (player.Match is { IsSettled: false } match && match.Covers(player.Place))
+            return match.Channel;
         if (SharedRegionOf(player) is { } region)
             return wanted ?? channels.Pick(region);
         if (player.Run is not { } run)

@@ -52,6 +52,9 @@ internal sealed class Player
 
     public Spawns Spawns { get; } = new();
 
+    /// <summary>The ranked match that they started last, until they start another.</summary>
+    public PvpMatch? Match { get; set; }
+
     /// <summary>The selection box that they opened last, from which their next choice is taken; 0 for none.</summary>
     public long OpenedSelectionBox { get; set; }
 

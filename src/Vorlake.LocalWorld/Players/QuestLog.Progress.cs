@@ -20,7 +20,12 @@ internal sealed partial class QuestLog
         {
             foreach (var step in state.subQuests)
             {
-                if (step.trigger is { } wanted && wanted.CheckSatisfaction(happened) && Standing(wanted) is null)
+                if (
+                    step.trigger is { } wanted
+                    && wanted.CheckSatisfaction(happened)
+                    && Standing(wanted) is null
+                    && CountsNow(state)
+                )
                     SetCount(state, step, step.count + times);
             }
             RunEvents(state, happened);
@@ -38,6 +43,7 @@ internal sealed partial class QuestLog
                     SetCount(state, step, count);
             }
         }
+        RefreshExpeditions();
     }
 
     /// <summary>How far the player's state meets a requirement; null for one that counts happenings.</summary>

@@ -18,6 +18,7 @@ internal sealed partial class QuestLog(Player player)
         {
             uid = state.uid,
             questGuid = state.questGuid,
+            acceptor = state.acceptor,
             subQuests = state.subQuests.ConvertAll(step => new SubQuestState(step.subQuestInfo)
             {
                 uid = step.uid,
@@ -40,12 +41,19 @@ internal sealed partial class QuestLog(Player player)
         : !PredecessorsOf(quest).All(Completed.Contains) ? ErrorCode.PrevQuestNotCompleted
         : quest.bLockByLevel && player.Team.Level < quest.level ? ErrorCode.NotEnoughLevelToAcceptQuest
         : !Conditions.AreMet(quest.openCondition, player) ? ErrorCode.ItemConditionDenied
-        : ErrorCode.OK;
+        : BoardObstacleTo(quest) is not ErrorCode.OK and var onBoard ? onBoard
+        : ChallengeObstacleTo(quest);
 
     public QuestState Accept(QuestInfo quest)
     {
         var obstacle = ObstacleTo(quest);
         Require(obstacle == ErrorCode.OK, obstacle);
+        return Begin(quest);
+    }
+
+    /// <summary>Takes a quest whatever stands in its way; the developer console does so.</summary>
+    public QuestState Begin(QuestInfo quest)
+    {
         var state = new QuestState
         {
             uid = player.Record.NewUid(),
@@ -54,6 +62,7 @@ internal sealed partial class QuestLog(Player player)
         };
         Completed.Remove(quest.guid);
         Held.Add(state);
+        StartChallenge(quest);
         Report(EQuestTrigger.QuestAccepted, quest.guid);
         return state;
     }
@@ -73,7 +82,10 @@ internal sealed partial class QuestLog(Player player)
                 player.Bag.Give(item);
             else if (reward.type == QuestRewardInfo.ERewardType.Exp)
                 player.Team.GainExperience(reward.exp);
+            else if (reward is { type: QuestRewardInfo.ERewardType.AchievementPoint, exp: > 0 })
+                player.Bag.Give(new ItemSimple(reward.itemguid, Math.Ceiling(reward.exp)));
         }
+        HandInToBoard(quest);
         Report(EQuestTrigger.CompleteQuestType, number: (int)quest.eQuestType);
         AcceptThoseDue();
     }

@@ -18,10 +18,10 @@ internal sealed class Team(Player player)
     public CharacterData ConditionOf(long hero) =>
         Conditions.Find(condition => condition.itemuid == hero) ?? throw new Refusal(ErrorCode.ThereIsNoCharacterData);
 
-    /// <summary>Takes the client's word, as the fight ran there. An instance dungeon leaves no wounds.</summary>
+    /// <summary>Takes the client's word, as the fight ran there. An instance dungeon or a match leaves no wounds.</summary>
     public void SaveCondition(CharacterData reported)
     {
-        if (player.Run is not null)
+        if (player.Run is not null || player.Match?.Covers(player.Place) == true)
             return;
         var saved = ConditionOf(reported.itemuid);
         if (saved.health > 0 && reported.health <= 0)

@@ -59,6 +59,31 @@ internal sealed class Timers(Player player)
         return true;
     }
 
+    /// <summary>Whether a timer has been started, and not stopped since, whether or not it has run out.</summary>
+    public bool HasStarted(int type, string key = "") =>
+        player.Record.Timers.Exists(timer => timer.type == type && timer.guid == key);
+
+    /// <summary>Whether a timer of the table has been started and has not yet run out.</summary>
+    public bool IsRunning(int type, string key = "") => HasStarted(type, key) && !IsDue(type, key);
+
+    /// <summary>Starts a timer of the table from now, whether or not it had run out.</summary>
+    public void Restart(int type, string key = "")
+    {
+        Stop(type, key);
+        TryRestart(type, key);
+    }
+
+    /// <summary>Stops a timer, which the client is told; true if it ran.</summary>
+    public bool Stop(int type, string key = "")
+    {
+        var stopped = player.Record.Timers.FindAll(timer => timer.type == type && timer.guid == key);
+        if (stopped.Count == 0)
+            return false;
+        player.Record.Timers.RemoveAll(stopped.Contains);
+        player.Tell(new Not_TimerRemove(stopped.ConvertAll(timer => timer.uid)));
+        return true;
+    }
+
     /// <summary>Brings every counter of the table up to date.</summary>
     public List<PlayCountData> RefreshPlayCounts() => PlayCountInfoManager.instance.infos.ConvertAll(PlayCount);
 

@@ -32,10 +32,20 @@ internal static class QuestFeature
             QuestDataManager.instance.GetQuestInfoByGuid(request.questguid)
             ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
         Require(!player.Quests.Holds(quest.guid), ErrorCode.NoNecessary);
-        var state = player.Quests.Accept(quest);
-        var untouched = QuestLog.Snapshot(state);
+        // An expedition is taken by sending a team on it.
+        Require(quest.eQuestType != EQuestType.WorldExpedition, ErrorCode.AcceptorQuestUseOtherPacket);
+        return new(ErrorCode.OK, [Take(player, quest)]);
+    }
+
+    /// <summary>
+    /// Takes a quest and gives it as it was when taken. One taken by force, as the developer console does, waits on
+    /// nothing that would otherwise stand in its way.
+    /// </summary>
+    public static QuestState Take(Player player, QuestInfo quest, bool forced = false)
+    {
+        var untouched = QuestLog.Snapshot(forced ? player.Quests.Begin(quest) : player.Quests.Accept(quest));
         TravelFeature.ReportArrival(player);
-        return new(ErrorCode.OK, [untouched]);
+        return untouched;
     }
 
     private static Ack_CompleteQuest Complete(Player player, Req_CompleteQuest request)

@@ -33,6 +33,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         game.Serve<Req_IsRankingRewardReceived>(IsClaimable);
     }
 
+    /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>
+    public PvpFeature? Ladder { get; set; }
+
     /// <summary>
     /// Enters the residents' runs into the rankings of the dungeons, on each server group, where they have none this
     /// season: one who plays alone sees a ranking to climb. The residents who rank are those whom a grade names among
@@ -121,10 +124,15 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
             return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, 0, [], null);
 
+        var size = Math.Min(request.pagesize, MostRowsAtOnce);
+        if (Ladder is not null && ranking.guid == PVPDataManager.instance.rankingguid)
+        {
+            var ladder = request.page >= 0 && size > 0 ? Ladder.Page(player, (long)request.page * size, size) : [];
+            return new(ErrorCode.OK, ranking.guid, Ladder.Count(player), ladder, Ladder.Ranked(player));
+        }
         var (group, own) = ListOf(ranking, player);
         RollOver(ranking, group);
         var grade = GradeAsked(ranking, request.gradeguid);
-        var size = Math.Min(request.pagesize, MostRowsAtOnce);
         var page =
             request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size, grade) : [];
         // The own row is found in every grade; in the one asked for, it has its place there.
@@ -156,6 +164,13 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     {
         if (RankingInfoManager.instance.Get(request.rankingguid) is not { season: true } ranking)
             return new(ErrorCode.ThereIsNoRankingSeason, request.rankingguid, null);
+        var data = SeasonNow(player, ranking);
+        return new(data.isBreakTime ? ErrorCode.RankingSeasonBreakTime : ErrorCode.OK, ranking.guid, data);
+    }
+
+    /// <summary>The running season of a ranking with seasons, as the player's list has it, and whether it is in its break.</summary>
+    public RankingSeasonData SeasonNow(Player player, RankingInfo ranking)
+    {
         var (group, _) = ListOf(ranking, player);
         var season = RollOver(ranking, group);
         var data = new RankingSeasonData
@@ -167,7 +182,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             breakTime = ranking.seasonBreakTime,
         };
         data.isBreakTime = data.IsBreakTime;
-        return new(data.isBreakTime ? ErrorCode.RankingSeasonBreakTime : ErrorCode.OK, ranking.guid, data);
+        return data;
     }
 
     /// <summary>Gives the reward of the place that the player's row held when the last season closed, once.</summary>
@@ -325,7 +340,11 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
 
     private static UtcDateTime FinishOf(RankingInfo ranking, UtcDateTime start) =>
         TimerInfoManager.Get(ranking.seasonReset) is { } reset && ranking.seasonReset != 0
-            ? new(AdjustedTimerContainer.CreateTimer(reset, new Timers.UtcTime()).GetResetUtcTime(start.ToDateTime()))
+            ? new(
+                AdjustedTimerContainer
+                    .CreateTimer(reset, new Timers.UtcTime())
+                    .GetResetUtcTime(DateTime.SpecifyKind(start.ToDateTime(), DateTimeKind.Utc))
+            )
             : start + PlainSeason;
 
     private static RankingReward? RewardOf(RankingInfo ranking, RankingSeasons.Result result) =>

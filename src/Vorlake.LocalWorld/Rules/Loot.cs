@@ -5,16 +5,27 @@ internal static class Loot
 {
     /// <summary>What a monster leaves for a player.</summary>
     public static IEnumerable<ItemSimple> DroppedBy(EnemyData monster, int level, int grade, Player player) =>
-        from row in ItemDropSetting.instance.monsterDropInfos
-        where row.eTarget == MonsterDropInfo.ETarget.AllMonster || row.monsterId == monster.ID
-        where row.level == 0 || row.level == level
-        from drop in row.GetItemDrops(grade)
-        from link in drop.groupLinks
-        let dropGroup = link.ItemDropDataGroup
-        where dropGroup is not null && AppliesTo(dropGroup, player)
-        from roll in Enumerable.Range(0, Times(link.frequency))
-        from entry in Roll(dropGroup)
-        select entry.item.Clone();
+        DroppedBy(monster, level, grade, player, kills: 1);
+
+    /// <summary>What a monster leaves for a player each time that it is killed; its table is looked up once.</summary>
+    public static IEnumerable<ItemSimple> DroppedBy(EnemyData monster, int level, int grade, Player player, int kills)
+    {
+        var links = (
+            from row in ItemDropSetting.instance.monsterDropInfos
+            where row.eTarget == MonsterDropInfo.ETarget.AllMonster || row.monsterId == monster.ID
+            where row.level == 0 || row.level == level
+            from drop in row.GetItemDrops(grade)
+            from link in drop.groupLinks
+            let dropGroup = link.ItemDropDataGroup
+            where dropGroup is not null && AppliesTo(dropGroup, player)
+            select (link.frequency, Group: dropGroup)
+        ).ToList();
+        return from kill in Enumerable.Range(0, kills)
+            from link in links
+            from roll in Enumerable.Range(0, Times(link.frequency))
+            from entry in Roll(link.Group)
+            select entry.item.Clone();
+    }
 
     /// <summary>What a reward of the tables comes to: a loot table or a box is rolled, any other item is itself.</summary>
     public static List<ItemSimple> Unpack(string guid, Player player) =>

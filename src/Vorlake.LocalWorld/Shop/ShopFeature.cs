@@ -123,7 +123,7 @@ internal static class ShopFeature
         rules.sellPeriod switch
         {
             ShopItemInfo.SellPeriod.Always => true,
-            ShopItemInfo.SellPeriod.FromStart => rules.IsSellPeriod(player.Group.signin_date),
+            ShopItemInfo.SellPeriod.FromStart => rules.IsSellPeriod(player.Group.signin_date, UtcDateTime.Now),
             _ => offer.sellBeginDate <= UtcDateTime.Now && UtcDateTime.Now <= offer.sellBeginDate + rules.SellDuration,
         };
 

@@ -13,7 +13,7 @@ internal static class ShopPicks
             if (group.weekfilter != 0 && (group.weekfilter & today) == 0)
                 continue;
 
-            var entries = group.GetItems(signIn);
+            var entries = group.GetItems(signIn, UtcDateTime.Now);
             var chosen = info.pickpolicy switch
             {
                 ShopInfo.PickPolicy.AllItemsInGroup => entries,

@@ -44,6 +44,18 @@ internal sealed partial class PlayerRecord
     /// <summary>The events whose letter they have been sent, by event id, so that each comes once.</summary>
     public List<int> EventLetters = [];
 
+    /// <summary>What each quest board offers the player now, by the board's NPC.</summary>
+    public Dictionary<string, List<BoardQuest>> Boards = [];
+
+    /// <summary>Until when the time away has been rewarded, in UTC ticks, so that no stretch of it is paid twice.</summary>
+    public long OfflineRewardedUntil;
+
+    /// <summary>The opponents on offer for a ranked match, with how each fight went; the ticks of the last draw and
+    /// how many draws that day has seen.</summary>
+    public List<PVPTarget> PvpTargets = [];
+    public long PvpLastDraw;
+    public int PvpDraws;
+
     /// <summary>The version of the layout that saves are written in.</summary>
     private const long Version = 1;
 

@@ -20,6 +20,9 @@ public sealed class ConnectOptions
     /// <summary>A player's ticket or a host's secret, for <see cref="NetServer.Admit"/>.</summary>
     public string Credential { get; init; } = "";
 
+    /// <summary>The address of this machine to dial from, where it has several; by default the system picks.</summary>
+    public System.Net.IPAddress? LocalAddress { get; init; }
+
     /// <summary>After a cut, go on under the same host id with no reliable call lost or doubled.</summary>
     public bool AutoRecovery { get; init; }
 }

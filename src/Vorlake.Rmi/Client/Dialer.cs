@@ -9,13 +9,22 @@ namespace Vorlake.Rmi;
 /// <summary>The client's half of one handshake. The credential leaves only after the server has proved itself.</summary>
 internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDisposable
 {
-    private readonly Socket socket = new(SocketType.Stream, ProtocolType.Tcp);
+    private readonly Socket socket = Open(options.LocalAddress);
     private bool distrusted;
 
     /// <summary>The socket, once it is connected. It is closed with the dialer.</summary>
     public Transport? Transport { get; private set; }
 
     public Bookmark Welcome { get; private set; }
+
+    private static Socket Open(System.Net.IPAddress? local)
+    {
+        if (local is null)
+            return new(SocketType.Stream, ProtocolType.Tcp);
+        var socket = new Socket(local.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new System.Net.IPEndPoint(local, 0));
+        return socket;
+    }
 
     public async Task<ErrorInfo> DialAsync(Bookmark resume, CancellationToken cancellation)
     {

@@ -49,7 +49,15 @@ internal sealed partial class Link
     private readonly Func<int> maxFrameBytes;
 
     /// <param name="signedIn">False where the other end has yet to show who it is, and is held to the bounds of a stranger.</param>
-    public Link(NetHost owner, HostID client, Guid token, bool recoverable, bool signedIn = true)
+    /// <param name="turns">On a server, the party whose turns at the pump it shares: those of its address.</param>
+    public Link(
+        NetHost owner,
+        HostID client,
+        Guid token,
+        bool recoverable,
+        bool signedIn = true,
+        EventPump.Party? turns = null
+    )
     {
         this.owner = owner;
         limits = owner.Limits;
@@ -58,7 +66,7 @@ internal sealed partial class Link
         isSignedIn = signedIn;
         maxFrameBytes = MaxFrameBytes;
         replay = recoverable ? new() : null;
-        lane = owner.Events.NewLane();
+        lane = owner.Events.NewLane(turns);
         heartbeat = new(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
     }
 

@@ -5,26 +5,32 @@ using Vorlake.Rmi.Connections;
 namespace Vorlake.Rmi;
 
 /// <summary>What each address holds open at a server, and how often its joins were refused lately.</summary>
-internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
+internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Func<EventPump.Party> newParty)
 {
     /// <summary>Past this many addresses, those that hold nothing are swept out as the next one comes.</summary>
     private const int SweepAt = 4096;
 
-    private static readonly TimeSpan RefusalWindow = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan Window = TimeSpan.FromMinutes(1);
 
     private readonly Lock gate = new();
     private readonly Dictionary<IPAddress, Entry> entries = [];
 
     /// <summary>
-    /// Counts a socket of the address, and gives the share of unfinished frames that its sockets hold together. False,
-    /// and nothing counted, when it holds as many as it may.
+    /// Counts a socket of the address, and gives what its sockets share: the budget of unfinished frames, and the turns
+    /// of the pump. False, and nothing counted, when it holds as many as it may.
     /// </summary>
-    public bool TryOpen(IPAddress address, out bool isFirstTurnedAway, out PartialFrameBudget frames)
+    public bool TryOpen(
+        IPAddress address,
+        out bool isFirstTurnedAway,
+        out PartialFrameBudget frames,
+        out EventPump.Party turns
+    )
     {
         lock (gate)
         {
             var entry = EntryOf(address);
             frames = entry.Frames ??= new(limits.MaxPartialFrameBytesPerAddress);
+            turns = entry.Turns ??= newParty();
             isFirstTurnedAway = false;
             if (entry.Sockets >= options.MaxConnectionsPerAddress)
             {
@@ -49,31 +55,36 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
         }
     }
 
+    /// <summary>
+    /// Counts a socket of the address that was closed to make room, having waited without signing in. Past as many a
+    /// minute as refusals, the address is idling at the server on purpose (<see cref="IsIdling"/>).
+    /// </summary>
+    public void TurnedAway(IPAddress address)
+    {
+        lock (gate)
+            EntryOf(address).Evictions.Add();
+    }
+
+    /// <summary>Whether the address has had so many sockets closed for idling this minute that it gets no more.</summary>
+    public bool IsIdling(IPAddress address)
+    {
+        lock (gate)
+            return entries.TryGetValue(address, out var entry)
+                && entry.Evictions.Count >= options.MaxRefusalsPerAddress;
+    }
+
     /// <summary>Whether the address has had as many refusals as it may this minute.</summary>
     public bool IsShutOut(IPAddress address)
     {
         lock (gate)
-            return entries.TryGetValue(address, out var entry) && RefusalsOf(entry) >= options.MaxRefusalsPerAddress;
+            return entries.TryGetValue(address, out var entry) && entry.Refusals.Count >= options.MaxRefusalsPerAddress;
     }
 
     /// <summary>Counts a refusal. True when it is the one that shuts the address out.</summary>
     public bool Refuse(IPAddress address)
     {
         lock (gate)
-        {
-            var entry = EntryOf(address);
-            if (RefusalsOf(entry) == 0)
-                entry.RefusalsSince = Stopwatch.GetTimestamp();
-            entry.Refusals++;
-            return entry.Refusals == options.MaxRefusalsPerAddress;
-        }
-    }
-
-    private static int RefusalsOf(Entry entry)
-    {
-        if (entry.Refusals > 0 && Stopwatch.GetElapsedTime(entry.RefusalsSince) > RefusalWindow)
-            entry.Refusals = 0;
-        return entry.Refusals;
+            return EntryOf(address).Refusals.Add() == options.MaxRefusalsPerAddress;
     }
 
     private Entry EntryOf(IPAddress address)
@@ -93,7 +104,7 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
     /// <summary>An address with nothing open and no refusal to remember takes no room.</summary>
     private void Forget(IPAddress address, Entry entry)
     {
-        if (entry.Sockets == 0 && RefusalsOf(entry) == 0)
+        if (entry.Sockets == 0 && entry.Refusals.Count == 0 && entry.Evictions.Count == 0)
             entries.Remove(address);
     }
 
@@ -101,10 +112,39 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits)
     {
         public int Sockets;
         public bool IsTurningAway;
-        public int Refusals;
-        public long RefusalsSince;
+        public readonly MinuteCount Refusals = new();
+
+        /// <summary>Its sockets that were closed to make room, having waited without signing in.</summary>
+        public readonly MinuteCount Evictions = new();
 
         /// <summary>Made with the first socket; kept while one is open, so that it lasts as long as what it counts.</summary>
         public PartialFrameBudget? Frames;
+
+        public EventPump.Party? Turns;
+    }
+
+    /// <summary>How often something has happened since the first time of a minute that has not yet passed.</summary>
+    private sealed class MinuteCount
+    {
+        private int count;
+        private long since;
+
+        public int Count
+        {
+            get
+            {
+                if (count > 0 && Stopwatch.GetElapsedTime(since) > Window)
+                    count = 0;
+                return count;
+            }
+        }
+
+        /// <summary>Counts one more, and gives the count.</summary>
+        public int Add()
+        {
+            if (Count == 0)
+                since = Stopwatch.GetTimestamp();
+            return ++count;
+        }
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class NetServer
             throw new InvalidOperationException($"The server is listening on port {Port} already.");
 
         var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
-        addresses = new(options, Limits);
+        addresses = new(options, Limits, Events.NewParty);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -74,7 +74,14 @@ public sealed partial class NetServer
     {
         // Turned away before TLS, which would cost us more than it costs them.
         var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames))
+        // An address whose sockets keep being closed for idling costs us no more handshakes this minute.
+        if (addresses!.IsIdling(address))
+        {
+            socket.Dispose();
+            return;
+        }
+
+        if (!addresses.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
         {
             if (isFirstTurnedAway)
                 Log.Warning(
@@ -86,7 +93,7 @@ public sealed partial class NetServer
 
         try
         {
-            await SpeakAsync(socket, frames, options, certificate).ConfigureAwait(false);
+            await SpeakAsync(socket, address, frames, turns, options, certificate).ConfigureAwait(false);
         }
         finally
         {
@@ -96,7 +103,9 @@ public sealed partial class NetServer
 
     private async Task SpeakAsync(
         Socket socket,
+        IPAddress address,
         PartialFrameBudget frames,
+        EventPump.Party turns,
         ListenOptions options,
         SslStreamCertificateContext certificate
     )
@@ -107,12 +116,12 @@ public sealed partial class NetServer
             // Full is fair: the socket that has waited longest without signing in goes, rather than this one.
             if (
                 Interlocked.Increment(ref openSockets) > options.MaxClients + options.SpareSockets
-                && !room.TurnAwayOldest(clientsOnly: false)
+                && !MakeRoom(clientsOnly: false)
             )
                 return;
 
             using var transport = new Transport(socket, frames);
-            guest = room.Enter(transport);
+            guest = room.Enter(transport, address, turns);
             transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
@@ -205,7 +214,7 @@ public sealed partial class NetServer
                 try
                 {
                     // Full is fair here too: the client that has waited longest to sign in makes room.
-                    if (LiveClients >= options.MaxClients && !room.TurnAwayOldest(clientsOnly: true))
+                    if (LiveClients >= options.MaxClients && !MakeRoom(clientsOnly: true))
                         refusal = ErrorType.ServerFull;
                     else if (Admit?.Invoke(request) == false)
                         refusal = ErrorType.CredentialRejected;
@@ -248,7 +257,10 @@ public sealed partial class NetServer
         lock (gate)
         {
             var token = new Guid(RandomNumberGenerator.GetBytes(16));
-            var link = new Link(this, ++lastID, token, recoverable, signedIn) { HostTag = request.HostTag };
+            var link = new Link(this, ++lastID, token, recoverable, signedIn, guest.Turns)
+            {
+                HostTag = request.HostTag,
+            };
             clients.Add(link.Client, link);
             Interlocked.Increment(ref liveClients);
             if (signedIn)
@@ -257,6 +269,15 @@ public sealed partial class NetServer
             link.Attach(transport, receivedByOtherEnd: 0, welcome: true);
             return link;
         }
+    }
+
+    /// <summary>Closes the socket that has waited longest without signing in, and holds it against its address.</summary>
+    private bool MakeRoom(bool clientsOnly)
+    {
+        if (room.TurnAwayOldest(clientsOnly) is not { } address)
+            return false;
+        addresses!.TurnedAway(address);
+        return true;
     }
 
     /// <summary>Keeps a client that has yet to sign in in the waiting room, by its newest socket.</summary>

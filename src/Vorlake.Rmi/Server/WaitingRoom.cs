@@ -1,3 +1,4 @@
+using System.Net;
 using Vorlake.Rmi.Connections;
 
 namespace Vorlake.Rmi;
@@ -17,9 +18,10 @@ internal sealed class WaitingRoom
     private readonly Lock gate = new();
     private readonly LinkedList<Guest> guests = [];
 
-    public Guest Enter(Transport transport)
+    /// <param name="turns">The turns at the pump of the socket's address, which it takes once it is a client.</param>
+    public Guest Enter(Transport transport, IPAddress address, EventPump.Party turns)
     {
-        var guest = new Guest(transport);
+        var guest = new Guest(transport, address, turns);
         lock (gate)
             guest.Place = guests.AddLast(guest);
         return guest;
@@ -44,10 +46,10 @@ internal sealed class WaitingRoom
     }
 
     /// <summary>
-    /// Turns away the guest that has waited longest, of all or of those that are clients already. False when there is
-    /// none.
+    /// Turns away the guest that has waited longest, of all or of those that are clients already. Gives its address;
+    /// null when there is none.
     /// </summary>
-    public bool TurnAwayOldest(bool clientsOnly)
+    public IPAddress? TurnAwayOldest(bool clientsOnly)
     {
         Guest? oldest = null;
         lock (gate)
@@ -63,17 +65,20 @@ internal sealed class WaitingRoom
             oldest?.Place = null;
         }
 
-        if (oldest?.Link is { } link)
-            link.Dismiss(MadeRoom);
-        else
-            oldest?.Transport.Abort();
-        return oldest is not null;
+        // At once, without the linger of a goodbye, since the room is wanted now.
+        oldest?.Link?.Dismiss(MadeRoom);
+        oldest?.Transport.Abort();
+        return oldest?.Address;
     }
 
     /// <summary>A socket in the waiting room, and the client that it became, once it has.</summary>
-    internal sealed class Guest(Transport transport)
+    internal sealed class Guest(Transport transport, IPAddress address, EventPump.Party turns)
     {
         public Transport Transport => transport;
+
+        public IPAddress Address => address;
+
+        public EventPump.Party Turns => turns;
 
         public Link? Link { get; set; }
 

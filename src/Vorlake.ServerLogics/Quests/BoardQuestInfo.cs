@@ -13,6 +13,7 @@ public enum QuestBoardPolicy
 public sealed partial class BoardQuestInfo
 {
     /// <summary>The NPC who offers the board, or <see cref="QuestDataManager.BoardQuestNPCID"/>.</summary>
+    [QuestBoardGuid]
     public string npcguid = "";
     public EQuestType questType;
 

@@ -16,8 +16,8 @@ public sealed partial class ShopInfo
         public List<ShopItemRatio> Items => items.FindAll(entry => entry.ShopItemInfo is not null);
 
         /// <summary>The entries whose offer is on sale now, in this region, for a player who joined at a date.</summary>
-        public List<ShopItemRatio> GetItems(UtcDateTime signInDate) =>
-            items.FindAll(entry => entry.ShopItemInfo is { active: true } offer && offer.IsSellPeriod(signInDate));
+        public List<ShopItemRatio> GetItems(UtcDateTime signInDate, UtcDateTime now) =>
+            items.FindAll(entry => entry.ShopItemInfo is { active: true } offer && offer.IsSellPeriod(signInDate, now));
 
         /// <summary>An offer and the weight with which it is picked.</summary>
         [DataRecord, WireRecord]

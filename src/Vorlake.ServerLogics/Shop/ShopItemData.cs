@@ -38,11 +38,12 @@ public sealed partial class ShopItemData
     public List<Price>? Prices => Info?.prices;
     public List<ItemSimple>? Mileage => Info?.mileage;
 
-    /// <summary>The time until the sale ends; negative once it has.</summary>
-    public TimeSpan ExtraSellTime => sellBeginDate - UtcDateTime.Now + (Info?.SellDuration ?? TimeSpan.Zero);
+    /// <summary>The time until the sale ends, by the server's clock; negative once it has.</summary>
+    public TimeSpan ExtraSellTime(UtcDateTime now) => sellBeginDate - now + (Info?.SellDuration ?? TimeSpan.Zero);
 
-    public bool IsSellPeriod() =>
-        Info is not null && sellBeginDate <= UtcDateTime.Now && ExtraSellTime >= TimeSpan.Zero;
+    /// <summary>Whether the sale runs now, by the server's clock: a client asks with the server's time, not the device's.</summary>
+    public bool IsSellPeriod(UtcDateTime now) =>
+        Info is not null && sellBeginDate <= now && ExtraSellTime(now) >= TimeSpan.Zero;
 
     public void UpdateShopItemData(ShopItemData source, ShopItemInfo? info)
     {

@@ -129,11 +129,12 @@ public sealed partial class ShopItemInfo : ScriptBase
     /// <summary>Whether the offer costs real money.</summary>
     public bool IsCash => !string.IsNullOrEmpty(productId) || productIds is [_, ..];
 
-    public bool IsSellPeriod(UtcDateTime signInDate) =>
+    /// <summary>Whether the offer is on sale at a time of the server's clock, for a player who joined at a date.</summary>
+    public bool IsSellPeriod(UtcDateTime signInDate, UtcDateTime now) =>
         sellPeriod switch
         {
-            SellPeriod.FromStart => IsOpenSince(signInDate + SellBeginOffsetData),
-            SellPeriod.CustomPeriod => IsOpenSince(SellBeginDate),
+            SellPeriod.FromStart => IsOpenSince(signInDate + SellBeginOffsetData, now),
+            SellPeriod.CustomPeriod => IsOpenSince(SellBeginDate, now),
             _ => true,
         };
 
@@ -141,9 +142,9 @@ public sealed partial class ShopItemInfo : ScriptBase
     public bool CanBuyMultipleCount() =>
         !IsCash && !(gachaItem && !doNotOpenBox && item?.iteminfo?.type == ItemInfo.ItemType.Box);
 
-    private bool IsOpenSince(UtcDateTime opening)
+    private bool IsOpenSince(UtcDateTime opening, UtcDateTime now)
     {
-        var elapsed = UtcDateTime.Now - opening;
+        var elapsed = now - opening;
         return elapsed >= TimeSpan.Zero && elapsed <= SellDuration;
     }
 }

@@ -76,6 +76,20 @@ public sealed class MarketViewTests : ApiTest
     }
 
     [Fact]
+    public void Settling_with_nothing_over_says_so_and_asks_nothing()
+    {
+        API.Market.Internal.AppliedItemList = [Trade(6, ETradeState.Selling, -100, 50)];
+        var list = Spawn<GUI_MarketAppliedItemList>();
+        Sandbox.Step(2);
+        var asked = Server.Requests.Count;
+
+        Sandbox.Await(list.TakeAllRewards());
+
+        Assert.Equal(asked, Server.Requests.Count);
+        Assert.Single(MessageBoxes);
+    }
+
+    [Fact]
     public void A_refused_quote_is_shown_as_an_error_and_opens_no_window()
     {
         Server.Answer<Req_MarketQuote>(_ => Ack_MarketQuote.Failed(ErrorCode.ThereIsNoTradeItemData));

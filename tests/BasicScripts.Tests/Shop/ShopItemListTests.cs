@@ -217,6 +217,25 @@ public sealed class ShopItemListTests : ApiTest
         Assert.False(Server.Sent<Req_ShopRefresh>()[1].spendPrice);
     }
 
+    [Fact]
+    public void A_sale_opens_and_ends_by_the_servers_clock_not_the_devices()
+    {
+        // The device's clock is two hours behind the server's.
+        ServerTime.SetServerTime(UtcDateTime.Now + TimeSpan.FromHours(2), TimeSpan.Zero);
+        foreach (var (guid, beganHoursAgo) in new[] { ("opened", -1), ("ended", 3), ("always", 0) })
+        {
+            var offer = Offer(guid, 1);
+            if (beganHoursAgo == 0)
+                continue;
+            (offer.sellPeriod, offer.SellDuration) = (ShopItemInfo.SellPeriod.CustomPeriod, TimeSpan.FromHours(4));
+            Begins[guid] = UtcDateTime.Now - TimeSpan.FromHours(beganHoursAgo);
+        }
+
+        var list = Show(list => (list.findActivatedItemsOption, list.shopitemSortOption) = (true, true));
+
+        Assert.Equal(["opened", "always"], Listed(list));
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]

@@ -35,6 +35,34 @@ public sealed class PartyTests : ApiTest
     }
 
     [Fact]
+    public void A_party_update_puts_its_terms_back_in_the_form_and_says_that_nothing_is_left_to_set()
+    {
+        API.Party.SetParty(PartyOf(GroupUid, 7));
+        var form = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Party toggleRecruitOpen="#open" togglePrivate="#private" recruitTitle="#title" recruitPassword="#password" />
+                  <Toggle id="open" /><Toggle id="private" /><InputField id="title" /><InputField id="password" />
+                </Node>
+                """
+            )
+            .Instantiate()
+            .Require<GUIData_Party>();
+        var said = new List<string>();
+        form.OnConfigSame.Add(() => said.Add("same"));
+        form.OnConfigDifferent.Add(() => said.Add("different"));
+        Sandbox.Step();
+
+        form.recruitPassword!.Text = "reeds";
+        Assert.Equal("different", said[^1]);
+        API.Party.SetParty(PartyOf(GroupUid, 7));
+
+        Assert.Equal("", form.RecruitPassword);
+        Assert.Equal("same", said[^1]);
+    }
+
+    [Fact]
     public void Newcomers_are_announced_before_leavers_and_the_others_keep_their_place()
     {
         API.Party.SetParty(PartyOf(GroupUid, 7));

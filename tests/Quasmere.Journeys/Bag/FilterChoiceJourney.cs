@@ -109,7 +109,7 @@ public sealed class FilterChoiceJourney : Journey
 
         // A forged result carries no craft of its own, so the card lists nothing and says nothing of it.
         Click("ForgingTab");
-        ClickWhenShown("Reed Sword");
+        ClickWhenShown("Reed Blade");
         Until(() => Detail.Recipe?.result?.iteminfo?.id == "reed_sword");
         Until(() => !UIDriver.VisibleTexts.Contains("This craft makes") && ProductsShown().Count == 0);
     }

@@ -22,6 +22,9 @@ public sealed class AbsorbJourney : Journey
         UntilShown("Equip best");
         Click("item_Weapon");
         Click("ToLevelUp");
+        // A sword's level comes from what it absorbs; with nothing absorbed there is nothing to buy.
+        Until(() => UIDriver.TryFind("LevelUp") is not null);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("LevelUp").Interactable);
         Click("ToAbsorb");
         UntilShown("What it can absorb");
         // Trophies feed a weapon; the forge's whetstones do not, and their cell is veiled.
@@ -66,6 +69,9 @@ public sealed class AbsorbJourney : Journey
         UntilShown("Equip best");
         Click("item_Weapon");
         Click("ToLevelUp");
+        // A sword's level comes from what it absorbs; with nothing absorbed there is nothing to buy.
+        Until(() => UIDriver.TryFind("LevelUp") is not null);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("LevelUp").Interactable);
         Click("ToAbsorb");
         UntilShown("Auto absorb: one level");
 

@@ -60,7 +60,8 @@ public sealed class ForgeJourney : Journey
             Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Enhance").Interactable);
             UI.Click("Enhance");
             Until(() => CountOf("whetstone") < stones);
-            Sandbox.Run(3);
+            // The run goes on step by step; what it has made is read once it has ended.
+            Until(() => !Enhancer.Busy);
             Assert.InRange(CountOf("whetstone"), stones - 5, stones - 1);
         }
         Assert.Equal(5, blade.enhancement);
@@ -98,6 +99,9 @@ public sealed class ForgeJourney : Journey
         Assert.Equal(0, CountOf("lamp_glass"));
         Assert.Equal(shards + glass / 3, CountOf("rune_shard"));
     }
+
+    private static GUIExt_Item_EnhancementUp Enhancer =>
+        Scene.FindComponents<GUIExt_Item_EnhancementUp>().First(screen => screen.Node.IsActive);
 
     /// <summary>The uids of the jewels set in an item, slot by slot.</summary>
     private static List<long> Jewels(InventoryItem item) =>

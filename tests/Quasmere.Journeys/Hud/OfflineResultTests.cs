@@ -21,11 +21,22 @@ public sealed class OfflineResultTests : StageTest
             offlineTotalTime = 3 * 3600 + 20 * 60,
             offlineRewardedTime = 2 * 3600,
             killMonsterCount = 1234,
-            levelResult = [new() { oldLevel = 5, level = 7 }],
+            levelResult =
+            [
+                new()
+                {
+                    itemuid = Vorlake.API.Game.CurrentGroupItem!.uid,
+                    oldExp = 300,
+                    newExp = 1500,
+                    oldLevel = 5,
+                    level = 7,
+                },
+            ],
             itemSimpleResults = found
                 ? [new(SampleAccount.Item("reed_sword").guid, 1), new(SampleAccount.Item("gold").guid, 480)]
                 : [],
         };
+        GameSaveData.instance.offlineGoldCount = found ? 480 : 0;
         Enter("town_square");
         Sandbox.Run(1.5f);
 
@@ -37,6 +48,8 @@ public sealed class OfflineResultTests : StageTest
         Assert.Contains("Your team hunted on for 2 h of the 3 h 20 min you were gone.", UIDriver.VisibleTexts);
         Assert.Contains("1,234", UIDriver.VisibleTexts);
         Assert.Contains("+2", UIDriver.VisibleTexts);
+        Assert.Contains("+480 gold", UIDriver.VisibleTexts);
+        Assert.Contains("+1,200 experience", UIDriver.VisibleTexts);
         UI.ClickText("Back to it");
         Sandbox.Run(0.5f);
         Assert.False(IsOpen);

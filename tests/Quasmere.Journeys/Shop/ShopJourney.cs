@@ -153,6 +153,8 @@ public sealed class ShopJourney : Journey
         var stones = Owned("wren_soul");
         Click("SoulStoneExchange");
         UntilShown("Jewels for stones");
+        // The count stands between its buttons from the start.
+        Assert.Equal("1", UIDriver.Find("counter").Node.FindDescendant("count")!.Get<Vorlake.Engine.UI.Label>()!.Text);
         Click("MoreExchanges");
         Sandbox.Run(0.3f);
         Photograph("Shop_Exchange");

@@ -54,7 +54,9 @@ public sealed class PlaceTests : StageTest
     public void Every_field_has_a_way_from_the_town_and_back()
     {
         var town = AddressOf("town_square");
-        var fields = AllStages.Where(stage => stage is { townStage: false, dungeonStage: false, tutorialStage: false });
+        var fields = AllStages.Where(stage =>
+            stage is { townStage: false, dungeonStage: false, tutorialStage: false, pvpStage: false }
+        );
 
         Assert.Equal([1, 2, 3, 4, 5, 6, 7], fields.Select(field => Doors(town, AddressOf(field.id))).Order());
         Assert.All(fields, field => Assert.Equal(Doors(town, AddressOf(field.id)), Doors(AddressOf(field.id), town)));

@@ -49,6 +49,26 @@ public sealed class TeamScreenTests : StageTest
     }
 
     [Fact]
+    public void A_heros_wardrobe_lists_only_the_clothes_made_for_her()
+    {
+        UI.ClickText("Heroes");
+        Sandbox.Run(0.4f);
+        UI.Click("wardrobe");
+        Sandbox.Run(0.4f);
+        Assert.Contains("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Tide Ranger's Coat", UIDriver.VisibleTexts);
+
+        var shown = UIDriver.Find("Team_Wardrobe").Node.Require<GUIData_Item>();
+        shown.SetInventoryItem(Player.inventory.GetByItemID("tamsin"));
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("Team_Wardrobe_Tamsin");
+
+        Assert.Contains("Tide Ranger's Coat", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Lantern Guard's Dress", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("Heron Knight's Mail", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
     public void A_team_without_a_leader_is_refused()
     {
         string? notice = null;

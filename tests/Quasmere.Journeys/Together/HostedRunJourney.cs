@@ -33,10 +33,11 @@ public sealed class HostedRunJourney : SharedJourney
         Assert.True(deal.clear);
         Assert.True(deal.totalDamage > 0);
         Assert.Empty(Sandbox.Log.Errors);
-        // The world ranks the run by what the host counted.
+        // The world ranks the run by what the host counted, among the residents' runs of the season.
         var ranked = MyRow();
         Until(() => ranked.IsCompleted);
-        Assert.Equal((1, deal.totalDamage), (mine?.rank, mine?.ToValue<DungeonStageResultData>()?.damageResult));
+        Assert.Equal(deal.totalDamage, mine?.ToValue<DungeonStageResultData>()?.damageResult);
+        Assert.InRange(mine!.rank, 1, int.MaxValue);
 
         var party = Run(91, "party_redcap");
         Assert.True(party.clear);

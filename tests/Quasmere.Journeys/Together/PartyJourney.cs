@@ -101,6 +101,7 @@ public sealed class PartyJourney : SharedJourney
         );
         Eventually(() => Ask(egret, "party") == "Heron Egret*");
         Click("LeaveParty");
+        Click("MessageBox/Yes");
         Until(() => !Vorlake.API.Party.IsParty);
         Eventually(() => Ask(egret, "party") == "Egret*");
         Click("Party/close");

@@ -45,6 +45,7 @@ public sealed class ResidentJourney : SharedJourney
         Click("MessageBox/Yes");
         Until(() => Vorlake.API.Party.IsLeader(Other("Osric")!.playerData!.groupuid), "Osric leading");
         Click("LeaveParty");
+        Click("MessageBox/Yes");
         Until(() => !Vorlake.API.Party.IsParty);
         Click("Party/close");
 

@@ -21,6 +21,7 @@ public sealed class TutorialJourney : Journey
         | ETutorialType.TutorialStrikerSkill;
 
     private readonly HashSet<string> photographed = [];
+    private readonly List<Character> seenStanding = [];
     private int escapes;
 
     [Fact]
@@ -32,9 +33,10 @@ public sealed class TutorialJourney : Journey
 
         for (var deadline = Time.RealNow + 900; !InTown(); Moment())
         {
-            // The fights are not balanced yet; the hero is kept whole so that the journey is about the teaching.
-            if (GameManager.character is { IsDie: false } hero)
-                hero.status.Refill();
+            // A newcomer who only follows the guide is never felled on the tutorial's stages.
+            if (GameManager.character is { } hero && !hero.IsDie)
+                seenStanding.Add(hero);
+            Assert.False(seenStanding.Exists(hero => hero.IsDie), "A hero fell in the tutorial.");
             Assert.True(Time.RealNow < deadline, $"The tutorial is stuck: {Situation()}");
             Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
             Act();

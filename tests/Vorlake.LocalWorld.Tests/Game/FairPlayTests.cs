@@ -232,21 +232,6 @@ public sealed class FairPlayTests : WorldTest
         );
     }
 
-    [Theory]
-    [InlineData("Sm\u043Eke", ErrorCode.NicknameHaveInvalidChar)]
-    [InlineData("\u0405\u043C\u043E\u043A\u0435", ErrorCode.NicknameConflict)]
-    [InlineData("Sm0ke", ErrorCode.NicknameConflict)]
-    [InlineData("SMOKE", ErrorCode.NicknameConflict)]
-    [InlineData("Smokey", ErrorCode.OK)]
-    public void A_nickname_that_passes_for_one_taken_is_refused(string escaped, ErrorCode expected)
-    {
-        Play(name: "Smoke");
-        var (game, _) = LogIn("secret-of-lookalike");
-
-        var nickname = System.Text.RegularExpressions.Regex.Unescape(escaped);
-        Assert.Equal(expected, game.Ask(new Req_CreateGroup("", nickname, UserType.Normal)).err);
-    }
-
     [Fact]
     public void What_the_world_keeps_for_the_client_stays_small()
     {

@@ -25,6 +25,18 @@ public sealed class GrowthLevelUpTests : WorldTest
         Assert.Empty(refused.itemChangeData?.InventoryItems ?? []);
     }
 
+    [Fact]
+    public void A_weapon_that_has_not_absorbed_enough_is_not_given_a_level_for_its_empty_price()
+    {
+        var (game, group) = Play();
+        var sword = ItemOf(group, "worn_sword");
+
+        var refused = game.Ask(LevelUp(sword, 0));
+
+        Assert.Equal(ErrorCode.NotEnoughExp, refused.err);
+        Assert.Empty(refused.itemChangeData?.InventoryItems ?? []);
+    }
+
     [Theory]
     [InlineData(3, 4, 170)]
     [InlineData(0, 2, 190)]

@@ -148,6 +148,25 @@ public abstract class WorldTest : IDisposable
         return (game, group);
     }
 
+    /// <summary>Waits until the world has handled all that a host sent before, by asking it something.</summary>
+    protected static void Settle(Link host)
+    {
+        host.Send(new ChannelServer_Rmi.Req_LeaveChannel(0));
+        host.Heard.Remove(host.Await<ChannelServer_Rmi.Ack_LeaveChannel>());
+    }
+
+    /// <summary>A host that has signed in and reported its load, to which the world sends new channels.</summary>
+    protected Link StartHost(int load = 0)
+    {
+        var host = ConnectToChannels(HostSecret.Read(Path.Join(Options.DataFolder, HostSecret.FileName)));
+        host.Get(new ChannelServer_Rmi.Req_fromDedicateServer_Started(1));
+        host.Await<ChannelServer_Rmi.Req_toDedicate_ReserveRegion>();
+        host.Send(new ChannelServer_Rmi.Ack_fromDedicate_ReserveRegion());
+        host.Send(new ChannelServer_Rmi.Not_toChannel_DedicateState(new() { characterCount = load }));
+        Settle(host);
+        return host;
+    }
+
     /// <summary>The stages to enter one after another, the goal last. A player stands where they were saved.</summary>
     private static List<DungeonAddress> WayBetween(DungeonAddress from, DungeonAddress goal)
     {

@@ -87,13 +87,13 @@ public sealed class OutsiderTests : WorldTest
     [Fact]
     public void A_game_connection_is_held_to_small_frames_until_it_logs_in()
     {
-        var bulky = new Dev_Req_SetQuestUncompleted(new string('x', 20_000));
+        var bulky = new Req_CheckBuyCacheItem(new string('x', 20_000), 0);
         var stranger = ConnectToGame(GetToken("secret-of-Nobody").port);
         var (player, _) = LogIn("secret-of-Somebody");
 
         stranger.Send(bulky);
         Assert.Equal(ErrorType.LimitExceeded, stranger.AwaitLoss().Type);
-        Assert.Equal(ErrorCode.NotAuthorized, player.Ask(bulky).err);
+        Assert.Equal(ErrorCode.NotImplemented, player.Ask(bulky).err);
     }
 
     [Fact]

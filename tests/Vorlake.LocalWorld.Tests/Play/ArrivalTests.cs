@@ -132,6 +132,9 @@ public sealed class ArrivalTests : WorldTest
     [InlineData("TheAdmin", ErrorCode.Include_CannotUseText)]
     [InlineData("A", ErrorCode.InvalidNicknameLength)]
     [InlineData("<b>Bold", ErrorCode.NicknameHaveInvalidChar)]
+    [InlineData("T\u0435ster", ErrorCode.NicknameHaveInvalidChar)]
+    [InlineData("\u0422\u0435\u0455\u0442\u0435\u0433", ErrorCode.NicknameConflict)]
+    [InlineData("Te5ter", ErrorCode.NicknameConflict)]
     public void A_bad_nickname_is_refused(string nickname, ErrorCode why)
     {
         Play();
@@ -142,7 +145,8 @@ public sealed class ArrivalTests : WorldTest
     public void What_is_not_served_gets_an_error()
     {
         var (game, _) = Play();
-        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_InfinityTowerPlayCharacterInfo(1)).err);
+        // Nothing is sold for real money.
+        Assert.Equal(ErrorCode.NotImplemented, game.Ask(new Req_CheckBuyCacheItem("", 0)).err);
         Assert.Equal(ErrorCode.NotAuthorized, game.Ask(new Dev_Req_SetQuestCompleted("")).err);
     }
 

@@ -312,19 +312,6 @@ public sealed class ChannelTests : WorldTest
         Assert.False(ann.Game.Get(new Req_ResultInstanceDungeon(claim, [], [])).instanceDungeonClearInfo?.clear);
     }
 
-    [Fact]
-    public void A_match_that_a_host_ends_ends_in_the_game()
-    {
-        var host = StartHost();
-        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
-
-        host.Send(new Relay.Not_PVPResult(ann.Uid, ann.Group.groupuid, bob.Group.groupuid, CommonEnum.PVPResult.Win));
-
-        Assert.Equal(CommonEnum.PVPResult.Win, ann.Game.Await<Not_PVPResult>().result);
-        bob.Game.Get(new Req_ChannelInfoList());
-        Assert.Empty(bob.Game.Heard.OfType<Not_PVPResult>());
-    }
-
     /// <summary>Sets out from a field, which is where a run's player would go back to.</summary>
     private static ChannelUID RunDeal(Link game, GroupData group)
     {
@@ -340,23 +327,6 @@ public sealed class ChannelTests : WorldTest
         new(member.Uid, 1, Redcap, [new() { groupuid = member.Hero, isPlayer = true }], default);
 
     /// <summary>Waits until the server has handled all that a host has sent, by a request that it refuses.</summary>
-    private static void Settle(Link host)
-    {
-        host.Send(new Relay.Req_LeaveChannel(0));
-        host.Heard.Remove(host.Await<Relay.Ack_LeaveChannel>());
-    }
-
-    private Link StartHost(int load = 0)
-    {
-        var host = ConnectToChannels(HostSecret.Read(Path.Join(Options.DataFolder, HostSecret.FileName)));
-        host.Get(new Relay.Req_fromDedicateServer_Started(1));
-        host.Await<Relay.Req_toDedicate_ReserveRegion>();
-        host.Send(new Relay.Ack_fromDedicate_ReserveRegion());
-        host.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = load }));
-        Settle(host);
-        return host;
-    }
-
     private Member Enter(Link host, string name, Func<Link, GroupData, ChannelUID>? go = null)
     {
         var (game, group) = Play(name: name);

@@ -6,7 +6,8 @@ public sealed class LessonTests : WorldTest
     private const string LastLesson = "e1b4eb72-23ed-45bd-b196-102e5efe9c78";
 
     /// <summary>The season pass's quests come with the story's, and are not told here.</summary>
-    private static bool IsOfStory(QuestState state) => state.questInfo?.eQuestType != EQuestType.Pass;
+    private static bool IsOfStory(QuestState state) =>
+        state.questInfo?.eQuestType is not (EQuestType.Pass or EQuestType.Achievement);
 
     [Fact]
     public void A_new_player_begins_on_the_ferry_landing_with_the_first_lesson()

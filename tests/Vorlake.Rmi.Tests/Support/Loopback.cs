@@ -57,7 +57,8 @@ internal sealed class Loopback : IDisposable
         bool recover = false,
         string credential = Ticket,
         Guid? version = null,
-        string? pin = null
+        string? pin = null,
+        System.Net.IPAddress? from = null
     ) =>
         new()
         {
@@ -67,6 +68,7 @@ internal sealed class Loopback : IDisposable
             CertificatePin = pin ?? ServerCertificate.Pin(Certificate),
             Credential = credential,
             AutoRecovery = recover,
+            LocalAddress = from,
         };
 
     /// <summary>Connects a client and waits for the outcome, good or bad.</summary>

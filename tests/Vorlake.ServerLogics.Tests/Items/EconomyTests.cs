@@ -144,14 +144,14 @@ public sealed class EconomyTests : ItemTest
         var clock = new FakeTimeProvider();
         Clock.Source = clock;
         var offer = new ShopItemData { Info = new() { SellDuration = TimeSpan.FromHours(1) } };
-        Assert.False(offer.IsSellPeriod());
-        Assert.True(offer.ExtraSellTime > TimeSpan.Zero);
+        Assert.False(offer.IsSellPeriod(UtcDateTime.Now));
+        Assert.True(offer.ExtraSellTime(UtcDateTime.Now) > TimeSpan.Zero);
 
         offer.sellBeginDate = UtcDateTime.Now;
-        Assert.True(offer.IsSellPeriod());
+        Assert.True(offer.IsSellPeriod(UtcDateTime.Now));
         clock.Advance(TimeSpan.FromHours(1));
-        Assert.True(offer.IsSellPeriod());
+        Assert.True(offer.IsSellPeriod(UtcDateTime.Now));
         clock.Advance(TimeSpan.FromTicks(1));
-        Assert.False(offer.IsSellPeriod());
+        Assert.False(offer.IsSellPeriod(UtcDateTime.Now));
     }
 }

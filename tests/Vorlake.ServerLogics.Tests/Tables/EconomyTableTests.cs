@@ -16,7 +16,10 @@ public sealed class EconomyTableTests : TableTest
             SellDuration = TimeSpan.FromDays(1),
         };
 
-        Assert.Equal(open, offer.IsSellPeriod(UtcDateTime.Now - TimeSpan.FromHours(hoursSinceJoining)));
+        Assert.Equal(
+            open,
+            offer.IsSellPeriod(UtcDateTime.Now - TimeSpan.FromHours(hoursSinceJoining), UtcDateTime.Now)
+        );
     }
 
     [Fact]
@@ -36,7 +39,7 @@ public sealed class EconomyTableTests : TableTest
             items = [.. offers.Select(guid => new ShopInfo.ShopItemGroupInfo.ShopItemRatio { shopItemGuid = guid })],
         };
 
-        Assert.Equal("bread", Assert.Single(group.GetItems(UtcDateTime.Now)).shopItemGuid);
+        Assert.Equal("bread", Assert.Single(group.GetItems(UtcDateTime.Now, UtcDateTime.Now)).shopItemGuid);
         Assert.NotNull(new ShopInfo { groups = [group] }.FindShopItemInfo("over"));
     }
 

@@ -185,7 +185,7 @@ public sealed partial class GUIData_InstanceDungeon
         : dungeon.type == Kind.InfinityTower && wanted.id == ReachedStageID;
 
     private string? NameOfStageBefore() =>
-        data?.type is Kind.WeeklyDungeon or Kind.GoldDungeon or Kind.ExpDungeon
+        data?.type is Kind.WeeklyDungeon or Kind.GoldDungeon or Kind.ExpDungeon or Kind.InfinityTower
             ? data.stages.Find(earlier => earlier.id == stage!.id - 1)?.Name
             : Texts.Get($"WeeklyDungeonDifficulty_{stage!.id - 1}");
 }

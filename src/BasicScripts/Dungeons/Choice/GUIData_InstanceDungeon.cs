@@ -157,6 +157,9 @@ public sealed partial class GUIData_InstanceDungeon : Component
             API.Game.ReturnToTown(GameManager.CurrentPosition);
     }
 
+    /// <summary>Shows the tower's floor, its monsters, drops and entry, in a window of its own.</summary>
+    public void ShowTowerInfo() => GUIWindow_TowerInfo.Show(this, "Dungeon_TowerInfo").Forget();
+
     /// <summary>Starts the tower over.</summary>
     public void Reset()
     {

@@ -149,6 +149,8 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
             var answer = await GameServer.Ask(request);
             if (answer.err != ErrorCode.OK)
             {
+                // A refusal says why, such as too little gold for the roll.
+                ServerBase.ShowErrorMessage(answer.err);
                 OnAdvanceFailed.Raise();
                 return;
             }

@@ -42,11 +42,11 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
 
     public bool IsWaiting => packetLock.IsWaiting;
 
-    /// <summary>A step of the run is due after its pause, and no press starts another run meanwhile.</summary>
+    /// <summary>A step of the run is due after its pause, or its last step is being shown: no press starts a run meanwhile.</summary>
     private bool stepDue;
 
     /// <summary>A step is under way or due: the screen offers no press until the run has ended.</summary>
-    private bool Busy => packetLock.IsWaiting || stepDue;
+    public bool Busy => packetLock.IsWaiting || stepDue;
 
     /// <summary>Seconds between the steps of one press, so that each can be seen.</summary>
     public float repeatInterval = 0.4f;
@@ -173,6 +173,23 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         RefreshUI();
     }
 
+    /// <summary>
+    /// The run has ended: its last step shows for as long as each step of a run does before a press is taken again, so
+    /// that the second click of a double click, coming after a quick answer, does not start another run.
+    /// </summary>
+    private void Rest()
+    {
+        stepDue = true;
+        After(
+            YieldInstructionCache.WaitForSeconds(repeatInterval),
+            () =>
+            {
+                stepDue = false;
+                RefreshUI();
+            }
+        );
+    }
+
     private void TakeNextStep(ErrorCode err)
     {
         if (
@@ -184,6 +201,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         )
         {
             StepsLeft = 0;
+            Rest();
             return;
         }
         StepsLeft--;

@@ -33,6 +33,9 @@ public sealed class GUI_Inventory_Result : Component
     public void Itemdata_OnChanged(GUIData_Item holder)
     {
         whileFollowing.End();
+        // The result of another item, or of none, must not stay over the page that now shows this one.
+        if (holder.inventory_item != invenItem && view is { IsRunning: true } shown)
+            shown.SetVisible(false, instant: true);
         invenItem = holder.inventory_item;
         if (invenItem is not { } item)
             return;

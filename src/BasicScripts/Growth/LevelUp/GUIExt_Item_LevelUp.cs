@@ -145,8 +145,10 @@ public sealed class GUIExt_Item_LevelUp : Component
         foreach (var row in prices)
             row.Show(target, cost, wearer, limit);
 
+        // A level that asks experience, as a weapon's does, waits until the item has absorbed enough, as the world asks.
         var available =
-            GameManager.instance.CheckPrices(cost, false, 1)
+            target.current_exp >= target.levelup_exp
+            && GameManager.instance.CheckPrices(cost, false, 1)
             && level < top
             && (guiNumberUpAndDown is null || exceptionAddCount || level + addCount <= top)
             && (limit < 1 || wearer >= limit);

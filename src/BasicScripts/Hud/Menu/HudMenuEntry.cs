@@ -32,8 +32,11 @@ public sealed class HudMenuEntry : Asset
     /// <summary>It has a button of its own in the HUD's top row, whose badge speaks for it; the menu button's dot leaves it out.</summary>
     public bool onHud;
 
+    /// <summary>Offered to developer accounts alone, such as the developer console.</summary>
+    public bool developersOnly;
+
     /// <summary>Whether it is offered where the player is now.</summary>
-    public bool IsOffered => !hideRules.Exists(rule => rule.IsMatch);
+    public bool IsOffered => (!developersOnly || API.Game.IsDeveloper) && !hideRules.Exists(rule => rule.IsMatch);
 
     /// <summary>All entries, in the order in which the menu shows them.</summary>
     public static List<HudMenuEntry> All() =>

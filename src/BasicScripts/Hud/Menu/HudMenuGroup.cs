@@ -8,4 +8,5 @@ public enum HudMenuGroup
     Social,
     Challenges,
     Events,
+    Developer,
 }

@@ -1,6 +1,6 @@
 namespace BasicScripts;
 
-/// <summary>The HUD of a match: its ready phase, its clock and the way out.</summary>
+/// <summary>The HUD of a match: its ready phase, its clock, both sides' panels, the result and the way out.</summary>
 public sealed class GUI_InGamePVP : Component
 {
     private const float ReadySeconds = 6;
@@ -9,6 +9,13 @@ public sealed class GUI_InGamePVP : Component
 
     /// <summary>It is given minutes and seconds.</summary>
     public TextData formatTime = "{0:D1}:{1:D2}";
+
+    /// <summary>The player's side and the opponent's.</summary>
+    public GUI_PVPPlayer? myPlayer;
+    public GUI_PVPPlayer? otherPlayer;
+
+    /// <summary>Shown, and filled, when the world tells how the match ended.</summary>
+    public GUI_PVPResult? resultPanel;
 
     public readonly Signal gameReady = new();
     public readonly Signal gameStart = new();
@@ -25,8 +32,27 @@ public sealed class GUI_InGamePVP : Component
     {
         WhileEnabled.On(GameManager.OnBeginStageLoading, GameManager.StopHuntAuto);
         WhileEnabled.On(GameManager.OnPvPStart, Begin);
-        WhileEnabled.On(ClientPVPData.OnResult, () => match?.Stop());
+        WhileEnabled.On(ClientPVPData.OnResult, ShowResult);
+        resultPanel?.Node.SetActive(false);
         ShowClock((int)PVPDataManager.instance.pvpInfo.playTime);
+        if (API.Game.LocalPlayController is not { } play)
+            return;
+        WhileEnabled.On(play.OnPlayerPlayDataAdd, side => Bind(play, side));
+        foreach (var side in new[] { play.GetPlayData(API.Game.GroupUID), play.GetPlayDataTargetPVP() })
+            if (side is not null)
+                Bind(play, side);
+    }
+
+    private void Bind(PlayController play, PlayController.PlayerPlayData side) =>
+        (play.IsPVPAIUser(side.playerData.groupuid) ? otherPlayer : myPlayer)?.SetData(side);
+
+    private void ShowResult(CommonEnum.PVPResult result, double rankingPointDelta, RankJsonData? myRank)
+    {
+        match?.Stop();
+        if (resultPanel is null)
+            return;
+        resultPanel.Node.SetActive(true);
+        resultPanel.SetData(result, rankingPointDelta, myRank);
     }
 
     private void Begin()

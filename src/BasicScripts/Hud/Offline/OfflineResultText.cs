@@ -2,7 +2,7 @@ namespace BasicScripts;
 
 /// <summary>
 /// Writes the offline result into a label: {time} the hours and minutes away, {rewarded} those that earned, {kills},
-/// {levels} the levels gained and {sold} the items sold.
+/// {levels} the levels gained, {sold} the items sold, {gold} the gold gained and {exp} the company's experience.
 /// </summary>
 public sealed class OfflineResultText : Component
 {
@@ -27,6 +27,11 @@ public sealed class OfflineResultText : Component
         };
     }
 
+    private static double CompanyExperience(OfflinePlayResult result) =>
+        result.levelResult.Find(unit => unit.itemuid == API.Game.CurrentGroupItem?.uid) is { } company
+            ? company.newExp - company.oldExp
+            : 0;
+
     private void Show(GUIData_OfflineResult shown)
     {
         if (shown.OfflineResult is not { } result)
@@ -41,6 +46,8 @@ public sealed class OfflineResultText : Component
                 $"{result.levelResult.Sum(unit => Math.Max(unit.level - unit.oldLevel, 0))}",
                 StringComparison.Ordinal
             )
-            .Replace("{sold}", $"{result.sellItemCount:N0}", StringComparison.Ordinal);
+            .Replace("{sold}", $"{result.sellItemCount:N0}", StringComparison.Ordinal)
+            .Replace("{gold}", $"{GameSaveData.instance.offlineGoldCount:N0}", StringComparison.Ordinal)
+            .Replace("{exp}", $"{CompanyExperience(result):N0}", StringComparison.Ordinal);
     }
 }

@@ -119,6 +119,12 @@ public sealed partial class GUIData_Item
     {
         if (inventory_item is not { } item)
             return;
+        // Asked first whether to sell, the player would hear only afterwards that it cannot be.
+        if (item.lockState)
+        {
+            ServerBase.ShowErrorMessage(ErrorCode.ItemIsLocked);
+            return;
+        }
 
         var question =
             item.IsSocketEquiped() && !item.Definition.sellWithEquipment

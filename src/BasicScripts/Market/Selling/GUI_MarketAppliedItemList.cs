@@ -55,6 +55,11 @@ public sealed class GUI_MarketAppliedItemList : GUIData_Base
         {
             var now = ServerTime.UtcNow;
             var unsold = AppliedItemList.FindAll(trade => IsOverUnsold(trade, now));
+            if (unsold.Count == 0 && !AppliedItemList.Exists(trade => trade.state == ETradeState.Soldout))
+            {
+                MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("Market_NothingToSettle"));
+                return;
+            }
             foreach (var trade in unsold)
                 await API.Market.RetrieveItemAsync(trade.tradeuid);
             if (

@@ -12,11 +12,14 @@ public static class Attendance
     public static List<AttendanceInfo> Infos => AttendanceManager.instance.attendanceInfos;
     public static List<AttendanceState> States => GameSaveData.instance.m_attendanceStates;
 
-    public static AttendanceInfo? GetInfo(string guid) => Infos.Find(info => info.guid == guid);
+    /// <summary>A campaign by its guid, or by the readable key of its row, as a definition names it.</summary>
+    public static AttendanceInfo? GetInfo(string guid) =>
+        Infos.Find(info => info.guid == guid) ?? Infos.Find(info => info.guid == GuidOfKey(guid));
 
     public static AttendanceInfo? GetInfo(int id) => Infos.Find(info => info.id == id);
 
-    public static AttendanceState? GetState(string guid) => States.Find(state => state.attendanceGuid == guid);
+    public static AttendanceState? GetState(string guid) =>
+        GetInfo(guid) is { } info ? States.Find(state => state.attendanceGuid == info.guid) : null;
 
     public static AttendanceState? GetState(int id) => States.Find(state => state.AttendanceInfo?.id == id);
 
@@ -41,7 +44,8 @@ public static class Attendance
     /// <summary>Moves a campaign's days, for testing. Ordinary accounts cannot.</summary>
     public static void Shift(string attendanceGuid)
     {
-        if (Game.UserType != UserType.Normal)
+        // The account's standing with the login server, not the group's kind, which is normal for developers too.
+        if (Game.loginUserType != LoginUserType.Normal)
             GameServer.Proxy.Dev_Req_AttendanceDateShift(attendanceGuid);
     }
 
@@ -74,10 +78,16 @@ public static class Attendance
         }
     }
 
+    private static string GuidOfKey(string key)
+    {
+        using var keys = RecordGuid.Repeatable($"{nameof(AttendanceInfo)}:{key}");
+        return RecordGuid.New();
+    }
+
     /// <summary>A known state is updated in place, since screens hold on to it.</summary>
     private static AttendanceState Merge(AttendanceState incoming)
     {
-        if (GetState(incoming.attendanceGuid) is not { } held)
+        if (States.Find(state => state.attendanceGuid == incoming.attendanceGuid) is not { } held)
         {
             States.Add(incoming);
             return incoming;

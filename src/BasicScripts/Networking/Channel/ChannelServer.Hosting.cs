@@ -84,6 +84,9 @@ public sealed partial class ChannelServer
         var player = PlayerOf(user, pvp: true);
         Log.Info($"Player join to channel. (uid:{player.groupuid}, nickname:{player.user_name})");
         play.JoinGame(player, order.aigroupuid, join: true, pvpRankData: user.pvpRankData);
+        // The opponent whom the host alone plays has no client to describe the match to.
+        if (user.channelHostID == HostID.None)
+            return;
         play.SendNPCDatas(user.channelHostID);
         play.SendPlayerDatasPVP(user.channelHostID);
     }

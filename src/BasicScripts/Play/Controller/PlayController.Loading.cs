@@ -3,7 +3,7 @@ namespace BasicScripts;
 public sealed partial class PlayController
 {
     private const float LoadingTimeLimit = 60;
-    private const string PvpScreen = "Pvp";
+    private const string PvpScreen = "PvP_Lobby";
 
     private double loadingBeginTime;
     private bool gaveUpLoading;

@@ -87,7 +87,8 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
         }
         else
         {
-            Log.Error("spawnedPlayerData == null || pvpRankData == null");
+            // A plain arrival, as of one who passes through the channel on the way elsewhere, takes no side.
+            Log.Warning($"A player came into the match without a side. (groupuid:{playerdata.groupuid})");
         }
     }
 

@@ -6,11 +6,24 @@ namespace BasicScripts;
 public sealed partial class GUIData_Quest
 {
     private readonly Lifetime whileCompleting = new();
+    private readonly Lifetime whileAccepting = new();
 
+    /// <summary>A quest that this holder took waits for its answer.</summary>
+    private bool accepting;
+
+    /// <summary>Takes the quest. Further presses do nothing until the server has answered.</summary>
     public void Accept()
     {
-        if (Tracker is { } tracker && _questInfo is not null)
-            tracker.AcceptQuest(_questInfo);
+        if (Tracker is not { } tracker || _questInfo is null || accepting || tracker.HasQuest(_questInfo.guid))
+            return;
+
+        accepting = true;
+        whileAccepting.OnMessage<Ack_AcceptQuest>(_ =>
+        {
+            whileAccepting.End();
+            accepting = false;
+        });
+        tracker.AcceptQuest(_questInfo);
     }
 
     /// <summary>Asks for the reward. Further presses do nothing until the server has answered.</summary>
@@ -92,5 +105,9 @@ public sealed partial class GUIData_Quest
         processingData = false;
     }
 
-    protected override void OnDestroyed() => whileCompleting.End();
+    protected override void OnDestroyed()
+    {
+        whileCompleting.End();
+        whileAccepting.End();
+    }
 }

@@ -103,6 +103,9 @@ public sealed partial class QuestAcceptor
             case PVPWin or PVPLose or PVPPlay:
                 GUISceneManager.instance.OpenWindow("GUI_PVP", loadingUI: true);
                 return true;
+            case CompletedQuestType when key.iParam == (int)EQuestType.Repeat:
+                GUIWindow_BoardQuest.Show().Forget();
+                return true;
             case CompletedQuestType when key.iParam == (int)EQuestType.Daily:
                 return Open("Quest_List");
             case ClearDungeonType when GameRuleInstanceDungeon._instanceDungeonInfo is not null:
@@ -110,10 +113,21 @@ public sealed partial class QuestAcceptor
                     GameManager.instance.HuntAuto();
                 return true;
             case ClearDungeonType:
-                return Open("InstanceDungeon");
+                return OpenDungeonOfType(key.iParam);
             default:
                 return StartByTarget(key);
         }
+    }
+
+    /// <summary>
+    /// The window of the first dungeon of a kind, where that kind has one; the list of dungeons for the others.
+    /// </summary>
+    private static bool OpenDungeonOfType(int kind)
+    {
+        var dungeon = InstanceDungeonInfoManager.instance.Dungeons.Find(each => (int)each.type == kind);
+        return dungeon is not null
+                && GUI_Screen_Commander.OpenScreenInstanceDungeon(new() { id1 = dungeon.id, id3 = kind })
+            || Open("InstanceDungeon");
     }
 
     private static bool Open(string screen)

@@ -101,11 +101,12 @@ public sealed class GUI_Gacha_ItemGetResult : Component
         grade = drawn.iteminfo is { useFixedGrade: true } fixedGrade ? fixedGrade.grade : drawn.grade;
         foreach (var entry in gradeObjects)
             (entry.grade == grade ? entry.Match : entry.NotMatch).Raise();
-        frameSR?.SetActive(grade >= 4);
-        effectSR?.SetActive(grade >= 4);
-        frameRare?.SetActive(grade == 3);
-        effectRare?.SetActive(grade == 3);
-        frameNormal?.SetActive(grade < 3);
+        // The grades read as the tailor's filter reads them: 2 rare, 3 and above the best of finds.
+        frameSR?.SetActive(grade >= 3);
+        effectSR?.SetActive(grade >= 3);
+        frameRare?.SetActive(grade == 2);
+        effectRare?.SetActive(grade == 2);
+        frameNormal?.SetActive(grade < 2);
     }
 
     public void InitType()

@@ -148,6 +148,6 @@ public sealed partial class GUIData_ShopItem
         };
         objectRemainTime.SetActive(end is not null);
         if (end is { } ending)
-            guiRemainTimer?.SetWithoutTimer(Math.Max((ending - UtcDateTime.Now).TotalSeconds, 0));
+            guiRemainTimer?.SetWithoutTimer(Math.Max((ending - ServerTime.UtcNow).TotalSeconds, 0));
     }
 }

@@ -148,7 +148,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     public static string GetSlotTypeName(int type) =>
         type switch
         {
-            0 => "",
+            0 => Texts.Get("Shop/Label/Normal"),
             1 => Texts.Get("Shop/Label/New"),
             2 => Texts.Get("Shop/Label/Best"),
             3 => Texts.Get("Shop/Label/Hot"),

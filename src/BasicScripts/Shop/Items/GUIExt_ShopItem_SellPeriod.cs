@@ -38,7 +38,7 @@ public sealed class GUIExt_ShopItem_SellPeriod : Component
                 - ServerTime.UtcNow,
             ShopItemInfo.SellPeriod.CustomPeriod => info.SellBeginDate + info.SellDuration - ServerTime.UtcNow,
             ShopItemInfo.SellPeriod.CustomPeriod_SpecialItem or ShopItemInfo.SellPeriod.CustomBegin =>
-                offer.ExtraSellTime,
+                offer.ExtraSellTime(ServerTime.UtcNow),
             _ => null,
         };
         if (left is not { } remaining)

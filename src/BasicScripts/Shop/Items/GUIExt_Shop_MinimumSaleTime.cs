@@ -12,7 +12,9 @@ public sealed class GUIExt_Shop_MinimumSaleTime : GUIExt_Shop_Base
     {
         var first = ShopData
             ?.items.Where(offer =>
-                offer.IsSellPeriod() && offer.Info is { } info && (info.buyCount == 0 || offer.buycount < info.buyCount)
+                offer.IsSellPeriod(ServerTime.UtcNow)
+                && offer.Info is { } info
+                && (info.buyCount == 0 || offer.buycount < info.buyCount)
             )
             .MinBy(offer => offer.sellBeginDate + offer.Info!.SellDuration);
         if (first is null)

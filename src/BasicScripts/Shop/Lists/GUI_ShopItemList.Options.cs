@@ -51,7 +51,7 @@ public sealed partial class GUI_ShopItemList
                                             ShopItemInfo.SellPeriod.FromStart
                                             or ShopItemInfo.SellPeriod.CustomPeriod
                                         )
-                                    || item.IsSellPeriod()
+                                    || item.IsSellPeriod(ServerTime.UtcNow)
                                 )
                         )
                     )
@@ -95,11 +95,11 @@ public sealed partial class GUI_ShopItemList
     /// </summary>
     internal static void PutSalesEndingFirst(List<ShopItemData> items)
     {
-        var onSale = items.FindAll(item => item.IsSellPeriod()).OrderBy(SellEnd).ToList();
+        var onSale = items.FindAll(item => item.IsSellPeriod(ServerTime.UtcNow)).OrderBy(SellEnd).ToList();
         var next = 0;
         for (var i = 0; i < items.Count && next < onSale.Count; i++)
         {
-            if (items[i].IsSellPeriod())
+            if (items[i].IsSellPeriod(ServerTime.UtcNow))
                 items[i] = onSale[next++];
         }
     }
@@ -111,7 +111,7 @@ public sealed partial class GUI_ShopItemList
             return false;
         if (
             info.sellPeriod is ShopItemInfo.SellPeriod.CustomPeriod_SpecialItem or ShopItemInfo.SellPeriod.CustomBegin
-            && !item.IsSellPeriod()
+            && !item.IsSellPeriod(ServerTime.UtcNow)
         )
             return false;
         if (havePriceItemInInventory && info.prices is [_, ..])

@@ -62,9 +62,9 @@ public sealed class GUI_SpecialShop : Component
             return;
         if (shopData?.ShopInfo is { pickpolicy: ShopInfo.PickPolicy.SpecialItemRandomPick })
         {
-            if (shopData.items.Find(item => item.IsSellPeriod()) is { } onSale)
+            if (shopData.items.Find(item => item.IsSellPeriod(ServerTime.UtcNow)) is { } onSale)
             {
-                refreshTimer.SetWithoutTimer(onSale.ExtraSellTime.TotalSeconds);
+                refreshTimer.SetWithoutTimer(onSale.ExtraSellTime(ServerTime.UtcNow).TotalSeconds);
                 ShowTimer.Raise();
             }
             else

@@ -60,6 +60,9 @@ public sealed class GUI_ChatWindow : Component
         m_selectionWhipster?.IsOn = true;
         yield return Wait.NextFrame;
         m_whisper?.OpenWhisper(conversation.userData.groupuid);
+        // The player came to write: the first keys go into the line.
+        if (m_inputMessage is { IsRunning: true } input)
+            input.Focus();
     }
 }
 

@@ -63,8 +63,15 @@ public sealed class GUIData_Party : Component
             ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoParty);
             return;
         }
-        API.Party.Leave();
-        Analytics.Party_Leave();
+        MessageBoxNormal.ShowYesNo(
+            Texts.Get("Confirm"),
+            Texts.Get("Party_LeaveAsk"),
+            () =>
+            {
+                API.Party.Leave();
+                Analytics.Party_Leave();
+            }
+        );
     }
 
     public void ShowNotInvitableMessage() => ServerBase.ShowErrorMessage(ErrorCode.PartyInviteIsNotAuthorized);
@@ -146,5 +153,7 @@ public sealed class GUIData_Party : Component
             party.m_recruitTitle,
             ""
         );
+        // The form is written quietly, so it is judged here: after an update it equals the party's terms again.
+        CheckForm();
     }
 }

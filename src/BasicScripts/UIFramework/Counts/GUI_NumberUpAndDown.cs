@@ -107,7 +107,11 @@ public sealed partial class GUI_NumberUpAndDown : Component
             WhileAlive.On(ItemAbsorb.MaterialCleared, ItemAbsorb_MaterialChanged);
         }
         if ((itemdata ??= Node.Get<GUIData_Item>()) is not { } holder)
+        {
+            // A count of no item, such as how many times to exchange, shows its number from the start.
+            ForceUpdateUI();
             return;
+        }
 
         WhileAlive.On(holder.OnChanged, StartOver);
         WhileAlive.On(holder.OnCountSetted, ForceUpdateUI);

@@ -44,6 +44,18 @@ public abstract class ImmediatePanel : Column
         (label.Text, label.FontSize, label.Color) = (text, TextSize, Theme.Bright * Tint);
     }
 
+    /// <summary>A square picture; without a sprite, the words in its place, at the same size.</summary>
+    protected void Picture(Sprite? sprite, float size, string otherwise)
+    {
+        var image = Next(static _ => new Image());
+        (image.Sprite, image.Size) = (sprite, new(size, size));
+        var words = Next(static _ => new Label());
+        (words.Text, words.FontSize, words.Color) = (otherwise, TextSize, Theme.Bright * Tint);
+        image.Node.SetActive(sprite is not null);
+        words.Node.SetActive(sprite is null);
+        words.Size = new(size, size);
+    }
+
     /// <summary>True in the one frame in which it was clicked.</summary>
     protected bool Button(string text)
     {

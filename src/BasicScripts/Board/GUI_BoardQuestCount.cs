@@ -1,0 +1,52 @@
+namespace BasicScripts;
+
+/// <summary>How many board quests the player holds against the limit, and how many more they may do today.</summary>
+public sealed class GUI_BoardQuestCount : Component
+{
+    public Label? count;
+
+    /// <summary>{0} held, {1} the limit held at once, {2} plays left today, {3} plays a day.</summary>
+    public TextData countFormat = "{0}/{1}";
+
+    public bool autoRefresh;
+
+    public readonly Signal OnFull = new();
+    public readonly Signal OnAcceptable = new();
+    public readonly Signal OnEmpty = new();
+
+    public List<QuestState> BoardQuestStates =>
+        QuestAcceptor.Current is null
+            ? []
+            : Quest.QuestStates.FindAll(state => state.questInfo?.eQuestType == EQuestType.Repeat);
+
+    public int BoardQuestAcceptLimit => QuestDataManager.GetLimit(EQuestType.Repeat);
+
+    public int BoardQuestMaxCount => Plays.GetMaxCount(PlayCountInfo.Type.BoardQuest);
+
+    public int BoardQuestRemainCount => Plays.GetReaminPlayCount(PlayCountInfo.Type.BoardQuest);
+
+    private static PlayCountManager Plays => GameSaveData.instance.playCountManager;
+
+    public void Refresh()
+    {
+        var held = BoardQuestStates.Count;
+        count?.Text = countFormat.Format(held, BoardQuestAcceptLimit, BoardQuestRemainCount, BoardQuestMaxCount);
+        (
+            held == 0 ? OnEmpty
+            : held < BoardQuestAcceptLimit ? OnAcceptable
+            : OnFull
+        ).Raise();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (autoRefresh)
+        {
+            WhileEnabled.On(QuestAcceptor.OnQuestCompleted, _ => Refresh());
+            WhileEnabled.On(QuestAcceptor.OnQuestForgive, _ => Refresh());
+            WhileEnabled.On(QuestAcceptor.OnQuestAccept, _ => Refresh());
+            WhileEnabled.On(PlayCountManager.OnChanged, (_, _) => Refresh());
+        }
+        Refresh();
+    }
+}

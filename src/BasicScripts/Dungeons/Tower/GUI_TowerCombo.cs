@@ -1,0 +1,63 @@
+using ComboType = BasicScripts.GameRuleInstanceDungeon.ComboType;
+
+namespace BasicScripts;
+
+/// <summary>Flashes the feats of a dungeon run: a blow that fells from full health, a boss felled and a chain of quick kills.</summary>
+public sealed class GUI_TowerCombo : Component
+{
+    private static readonly Wait ShownFor = Wait.Seconds(3);
+
+    public Node? rootObject;
+    public Animator? animator;
+    public ComboData overKill = new();
+    public ComboData bossKill = new();
+    public ComboData killCombo = new();
+
+    private ComboData[] comboDatas = [];
+    private Routine? coHide;
+
+    public void GameRuleInstanceDungeon_OnCombo(ComboType type, int value)
+    {
+        if ((int)type is < 0 or > 2 || animator is null)
+            return;
+
+        var shown = comboDatas[(int)type];
+        shown.textValue?.Text = $"{value}";
+        foreach (var other in comboDatas)
+        {
+            if (other != shown && other.comboObject is { ActiveSelf: true } hidden)
+                hidden.SetActive(false);
+        }
+        if (shown.comboObject is { ActiveSelf: false } showing)
+            showing.SetActive(true);
+        animator.SetTrigger(shown.animTrigger);
+        rootObject?.SetActive(true);
+
+        coHide?.Stop();
+        coHide = StartRoutine(Hide());
+    }
+
+    protected override void OnCreated()
+    {
+        comboDatas = [overKill, bossKill, killCombo];
+        rootObject?.SetActive(false);
+    }
+
+    protected override void OnEnabled() =>
+        WhileEnabled.On(GameRuleInstanceDungeon.OnCombo, GameRuleInstanceDungeon_OnCombo);
+
+    private IEnumerator Hide()
+    {
+        yield return ShownFor;
+        rootObject?.SetActive(false);
+        coHide = null;
+    }
+
+    /// <summary>How one feat looks.</summary>
+    public sealed class ComboData
+    {
+        public Node? comboObject;
+        public string animTrigger = "";
+        public Label? textValue;
+    }
+}

@@ -1,0 +1,24 @@
+namespace BasicScripts;
+
+/// <summary>What every card of a ranked player shows alike: power, grade icon and flag.</summary>
+public static class PvpCards
+{
+    public static string Power(double power) =>
+        BigIntegerManager.instance.ConvertDoubleToString(power, "{0:#,###0.##}");
+
+    /// <summary>The icon of a record's grade; top places of the client's list may have icons of their own.</summary>
+    public static Sprite? GradeIcon(RankJsonData? record, RankingGrade? grade) =>
+        record?.RankingInfo is { } ranking && grade is not null
+            ? ClientUtil.LoadSprite(
+                RankingInfoManager.instance.GetRankIcon(
+                    ranking,
+                    grade,
+                    record.rank,
+                    GameSaveData.instance.GetSpecialRankIndex(record.uid)
+                )
+            )
+            : null;
+
+    public static Sprite? Flag(int id) =>
+        id == 0 ? null : ETCDataManager.instance.countryFlagInfos.Find(flag => flag.id == id)?.Image;
+}

@@ -1,0 +1,88 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Time moved on for a developer alone. The world's own clock stays where it is, since every player shares it; what
+/// moves are the developer's own records of time: timers, cooldowns, check-in days and the periods of items.
+/// </summary>
+internal sealed class DeveloperClock
+{
+    /// <summary>Times move by at most this much at once, either way.</summary>
+    public static readonly TimeSpan LongestShift = TimeSpan.FromDays(366);
+
+    /// <summary>How far each developer's clock stands ahead, by account, for as long as the world runs.</summary>
+    private readonly Dictionary<long, TimeSpan> offsets = [];
+
+    public void AddTo(DeveloperGate gate)
+    {
+        gate.Serve<Dev_Req_AllTimerShift>(
+            (player, request) => new Dev_Ack_AllTimerShift(ErrorCode.OK, ShiftTimers(player, request.span, _ => true))
+        );
+        gate.Serve<Dev_Req_ShiftTimer>(
+            (player, request) =>
+                new Dev_Ack_ShifpTimer(ErrorCode.OK, ShiftTimers(player, request.span, request.type.Equals))
+        );
+        gate.Serve<Dev_Req_AttendanceDateShift>(ShiftCheckIn);
+        gate.Serve<Dev_Req_ItemExpireDateShift>(ShiftExpiry);
+        gate.Serve<Dev_Req_SetServerTimeOffset>(SetOffset);
+    }
+
+    /// <summary>Moves the clock to an offset from the world's, or back to it, by moving every record of the player.</summary>
+    private Dev_Ack_SetServerTimeOffset SetOffset(Player player, Dev_Req_SetServerTimeOffset request)
+    {
+        var wanted = request.isreset ? TimeSpan.Zero : Bounded(request.offset);
+        var shift = wanted - offsets.GetValueOrDefault(player.Seat.Account);
+        ShiftTimers(player, shift, _ => true);
+        player.Timers.Cooldowns.ForEach(cooldown => cooldown.startTime = Back(cooldown.startTime, shift));
+        player.Record.Attendances.ForEach(state => ShiftDays(state, shift));
+        player.Bag.Items.ForEach(item => item.expireDate = Back(item.expireDate, shift));
+        offsets[player.Seat.Account] = wanted;
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>Moves timers back by a span, so that what waits on them comes so much sooner.</summary>
+    private static List<TimerData> ShiftTimers(Player player, TimeSpan span, Func<int, bool> isShifted)
+    {
+        var shifted = player.Record.Timers.FindAll(timer => isShifted(timer.type));
+        shifted.ForEach(timer => timer.lastupdatedate = Back(timer.lastupdatedate, Bounded(span)));
+        return shifted;
+    }
+
+    /// <summary>Makes a check-in a day older, so that the next day's reward may be claimed now.</summary>
+    private static Dev_Ack_AttendanceDateShift ShiftCheckIn(Player player, Dev_Req_AttendanceDateShift request)
+    {
+        var state =
+            player.Record.Attendances.Find(state => state.attendanceGuid == ClientData.Text(request.attendanceguid))
+            ?? throw new Refusal(ErrorCode.ThereIsNoAttendanceInfo);
+        ShiftDays(state, TimeSpan.FromDays(1));
+        return new(ErrorCode.OK, state);
+    }
+
+    private static Dev_Ack_ItemExpireDateShift ShiftExpiry(Player player, Dev_Req_ItemExpireDateShift request)
+    {
+        var item = player.Bag.Get(request.itemuid, ErrorCode.ThereIsNoTargetItem);
+        Require(item.IsExpireItem, ErrorCode.ThereIsNoExpireDateItem);
+        // The span is added: a check-in made a day older has its key run out a day sooner, with a span of -1 day.
+        item.expireDate = Back(item.expireDate, -Bounded(request.timespan));
+        player.NoteChanged(item);
+        return new(ErrorCode.OK, player.TakeChanges());
+    }
+
+    private static void ShiftDays(AttendanceState state, TimeSpan span)
+    {
+        state.startDate = Back(state.startDate, span);
+        state.attendanceStates.ForEach(day => day.attendDate = Back(day.attendDate, span));
+    }
+
+    private static TimeSpan Bounded(TimeSpan span)
+    {
+        Require(span.Duration() <= LongestShift, ErrorCode.ThereIsInvalidData);
+        return span;
+    }
+
+    /// <summary>A time so much earlier. "Never" and "for ever" stay as they are.</summary>
+    private static UtcDateTime Back(UtcDateTime time, TimeSpan span) =>
+        time == UtcDateTime.MinValue || time == UtcDateTime.MaxValue ? time
+        : time - UtcDateTime.MinValue <= span ? UtcDateTime.MinValue + TimeSpan.FromTicks(1)
+        : UtcDateTime.MaxValue - time <= -span ? UtcDateTime.MaxValue - TimeSpan.FromTicks(1)
+        : time - span;
+}

@@ -1,0 +1,34 @@
+namespace Vorlake.LocalWorld;
+
+// An expedition's timed steps are done once its team has been away for their seconds.
+internal sealed partial class QuestLog
+{
+    private const string ExpeditionKey = "expedition:";
+
+    /// <summary>Starts the clock of the team that has gone out on a quest.</summary>
+    public void SendOnExpedition(QuestState state)
+    {
+        var seconds = state
+            .subQuests.Where(IsTimed)
+            .Select(step => step.subQuestInfo!.key.iParam)
+            .DefaultIfEmpty(0)
+            .Max();
+        if (seconds > 0)
+            player.Timers.StartCooldown(ExpeditionKey + state.uid, seconds, seconds);
+    }
+
+    private void RefreshExpeditions()
+    {
+        foreach (var state in Held)
+        {
+            if (state is not { questInfo.eQuestType: EQuestType.WorldExpedition, acceptor: not 0 })
+                continue;
+            if (player.Timers.IsCoolingDown(ExpeditionKey + state.uid))
+                continue;
+            foreach (var step in state.subQuests.Where(IsTimed))
+                SetCount(state, step, step.subQuestInfo!.count);
+        }
+    }
+
+    private static bool IsTimed(SubQuestState step) => step.subQuestInfo?.key.type == EQuestTrigger.Timer;
+}

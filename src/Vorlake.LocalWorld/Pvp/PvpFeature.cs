@@ -1,0 +1,372 @@
+using static Packet.CommonEnum;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Ranked matches between players' teams: the team, the opponents on offer and their redraw, a match on a host against
+/// one of them or against whoever attacked the player, its result in points and rewards, and both sides' histories.
+/// </summary>
+internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties parties, RankingFeature rankings)
+{
+    /// <summary>The dungeon whose first stage every match is played on.</summary>
+    public const string DungeonId = "PVP";
+
+    public static PvpFeature AddTo(
+        GameService game,
+        PlayerStore players,
+        PvpLadder ladder,
+        Parties parties,
+        RankingFeature rankings
+    )
+    {
+        if (ItemManager.instance.GetGroupItem() is { } company)
+            PvpStandIns.Settle(
+                ladder.Database,
+                players,
+                ladder,
+                LoginService.ServerUids,
+                (seat, uid, nickname) => ArrivalFeature.Found(seat, uid, nickname, company)
+            );
+        var feature = new PvpFeature(game, ladder, parties, rankings);
+        game.Serve<Req_PVPTeamSetting>(feature.SetTeam);
+        game.Serve<Req_RankingRandomTarget>(feature.Draw);
+        game.Hear<Req_StartPVP>(feature.Start);
+        game.Serve<Req_PVPHistory>(
+            (player, request) =>
+                new Ack_PVPHistory(
+                    ladder.History(PvpRules.Ranking, player.Group.groupuid, request.defence, request.count),
+                    request.defence
+                )
+        );
+        game.Hear<Req_PVPForceQuit>(
+            (player, request, change) =>
+            {
+                Require(request.groupuid == player.Group.groupuid, ErrorCode.NotAuthorized);
+                feature.Settle(player, PVPResult.Lose, change);
+            }
+        );
+        game.MatchEnded += feature.OnHostResult;
+        game.Ended += session =>
+        {
+            if (session.Player is { Match.IsSettled: false })
+                game.Change(change => feature.Settle(change.Of(session), PVPResult.Lose, change));
+        };
+        return feature;
+    }
+
+    /// <summary>The player's row of the ladder; one who has not yet set a team stands unranked at the start grade.</summary>
+    public RankJsonData RowOf(Player player)
+    {
+        var ranking = PvpRules.Ranking;
+        if (ladder.Find(ranking, GroupOf(ranking, player), player.Group.groupuid) is { } row)
+            return row;
+        var fresh = PvpCard.Of(player, ranking, new PVPPlayerData(), ranking.StartGradeGuid);
+        return new(
+            ranking,
+            (int)player.Seat.Server,
+            player.Group.groupuid,
+            ranking.StartGradeGuid,
+            season: 0,
+            PvpCard.Json(fresh),
+            rewardguid: ""
+        );
+    }
+
+    /// <summary>The player's own row as the ranking pages give it, or none while they have no team.</summary>
+    public RankJsonData? Ranked(Player player) =>
+        ladder.Find(PvpRules.Ranking, GroupOf(PvpRules.Ranking, player), player.Group.groupuid);
+
+    public List<RankJsonData> Page(Player player, long skip, int take) =>
+        ladder.Page(PvpRules.Ranking, GroupOf(PvpRules.Ranking, player), skip, take);
+
+    public int Count(Player player) => ladder.Count(GroupOf(PvpRules.Ranking, player));
+
+    private Ack_PVPTeamSetting SetTeam(Player player, Req_PVPTeamSetting request)
+    {
+        (long, byte)[] mains =
+        [
+            (request.char1uid, request.char1position),
+            (request.char2uid, request.char2position),
+            (request.char3uid, request.char3position),
+        ];
+        PvpRules.RequireTeam(player, mains, [request.striker1uid, request.striker2uid]);
+        var ranking = PvpRules.Ranking;
+        var row = RowOf(player);
+        var card = PvpCard.Of(player, ranking, row.ToValue<PVPPlayerData>() ?? new(), row.grade);
+        PvpCard.SetTeam(player, card, mains, request.striker1uid, request.striker2uid);
+        ladder.Put(GroupOf(ranking, player), row, card);
+        return new(ErrorCode.OK, Ranked(player));
+    }
+
+    private Ack_RankingRandomTarget Draw(Player player, Req_RankingRandomTarget request)
+    {
+        var ranking = PvpRules.Ranking;
+        if (request.rankingguid != ranking.guid)
+            return new(ErrorCode.ThereIsNoRankingInfo, request.rankingguid, null, [], null);
+        RequireNoBreak(player, ranking);
+
+        var held = Held(player);
+        var isFirst = held is not { pvpTargets.Count: > 0 };
+        switch (request.updateType)
+        {
+            case PVPPlayerListUpdateType.CurrentList when !isFirst:
+                break;
+            case PVPPlayerListUpdateType.CurrentList:
+                held = Drawn(player, ranking, held);
+                break;
+            case PVPPlayerListUpdateType.Reset or PVPPlayerListUpdateType.Refresh:
+                // A free draw waits for the ranking's timer, unless every opponent has been fought.
+                Require(
+                    isFirst
+                        || held!.lastFindDate + TimeSpan.FromSeconds(ranking.randomTargetRefreshTimer)
+                            <= UtcDateTime.Now
+                        || held.pvpTargets.TrueForAll(target => target.isWin is not null),
+                    ErrorCode.PVPPlayerListIsNotUpdateTime
+                );
+                held = Drawn(player, ranking, held);
+                break;
+            case PVPPlayerListUpdateType.Price:
+                player.Bag.Pay([RedrawPrice(player, ranking)]);
+                held = Drawn(player, ranking, held);
+                break;
+            default:
+                throw new Refusal(ErrorCode.ThereIsInvalidData);
+        }
+        if (request.updateType != PVPPlayerListUpdateType.CurrentList)
+            player.Quests.Report(EQuestTrigger.RefreshPVPList);
+        return new(ErrorCode.OK, ranking.guid, player.TakeChanges(), RowsOf(player, ranking, held), held);
+    }
+
+    /// <summary>One rule for the price of a redraw: the first of the player's grade, which the lobby also shows.</summary>
+    public Price RedrawPrice(Player player, RankingInfo ranking) =>
+        Array.Find(ranking.grades, grade => grade.guid == RowOf(player).grade)?.randomTargetRefreshPrice
+            is [var first, ..]
+            ? first
+            : throw new Refusal(ErrorCode.NotEnoughPrice);
+
+    private PVPTargetData Drawn(Player player, RankingInfo ranking, PVPTargetData? held)
+    {
+        var info = PVPDataManager.instance.pvpInfo;
+        var sameDay = held is not null && held.lastFindDate.Date == UtcDateTime.Now.Date;
+        var count = sameDay ? held!.findCount : 0;
+        Require(info.findTargetMaxCount <= 0 || count < info.findTargetMaxCount, ErrorCode.PVPLimitRefreshCount);
+
+        var group = GroupOf(ranking, player);
+        var everyone = ladder.Page(ranking, group, 0, int.MaxValue);
+        var mine = everyone.FindIndex(row => row.uid == player.Group.groupuid);
+        var place = mine >= 0 ? mine : everyone.Count;
+        var others = everyone.Where(row => row.uid != player.Group.groupuid).ToList();
+        var above = others.Where((_, index) => index < place && index >= place - ranking.upperRange).ToList();
+        var below = others.Where((_, index) => index >= place && index < place + ranking.lowerRange).ToList();
+        var picked = Pick(above, ranking.upperPick).Concat(Pick(below, ranking.lowerPick)).ToList();
+        picked.AddRange(Pick([.. others.Except(picked)], Math.Max(0, ranking.totalPick - picked.Count)));
+        Require(picked.Count > 0, ErrorCode.ThereIsNoPVPPlayerList);
+
+        player.Record.PvpTargets = [.. picked.Select(row => new PVPTarget { groupuid = row.uid })];
+        (player.Record.PvpDraws, player.Record.PvpLastDraw) = (count + 1, UtcDateTime.Now.Ticks);
+        return Held(player)!;
+    }
+
+    /// <summary>The opponents on offer as the screens see them; none before the first draw.</summary>
+    private static PVPTargetData? Held(Player player) =>
+        player.Record.PvpTargets is [_, ..] targets
+            ? new()
+            {
+                pvpTargets = targets,
+                findCount = player.Record.PvpDraws,
+                lastFindDate = new(player.Record.PvpLastDraw),
+            }
+            : null;
+
+    private static IEnumerable<RankJsonData> Pick(List<RankJsonData> from, int count)
+    {
+        var left = from.ToList();
+        for (var i = 0; i < count && left.Count > 0; i++)
+        {
+            var chosen = left[Dice.Range(0, left.Count)];
+            left.Remove(chosen);
+            yield return chosen;
+        }
+    }
+
+    private List<RankJsonData> RowsOf(Player player, RankingInfo ranking, PVPTargetData? held) =>
+        held is null
+            ? []
+            :
+            [
+                .. held
+                    .pvpTargets.Select(target => ladder.Find(ranking, GroupOf(ranking, player), target.groupuid))
+                    .OfType<RankJsonData>(),
+            ];
+
+    /// <summary>
+    /// Starts a match against an opponent now on offer, or against the attacker of one of the player's own defences. It
+    /// spends a play and takes the player to the world's own address of the match, on a host.
+    /// </summary>
+    private void Start(Player player, Req_StartPVP request, WorldChange change)
+    {
+        var ranking = PvpRules.Ranking;
+        Require(parties.Of(player.Group.groupuid) is not { Members.Count: > 1 }, ErrorCode.CanNotEnterDuringParty);
+        Require(player.Run is not { IsOver: false }, ErrorCode.CanNotEnterDuringPartyMatching);
+        Require(player.Match is not { IsSettled: false }, ErrorCode.CanNotEnterDuringPVP);
+        RequireNoBreak(player, ranking);
+
+        var attacker = Ranked(player);
+        Require(attacker?.ToValue<PVPPlayerData>() is { main3: not null }, ErrorCode.PVPMust3MainCharacter);
+        if (request.defenceuid != 0)
+            Require(
+                ladder.Defence(ranking, player.Group.groupuid, request.defenceuid)?.target?.uid
+                    == request.selectedgroupuid,
+                ErrorCode.PVPTargetDataInvalid
+            );
+        else
+            Require(
+                player.Record.PvpTargets.Exists(target =>
+                    target.groupuid == request.selectedgroupuid && target.isWin is null
+                ),
+                ErrorCode.PVPTargetDataInvalid
+            );
+        var opponent =
+            ladder.Find(ranking, GroupOf(ranking, player), request.selectedgroupuid)
+            ?? throw new Refusal(ErrorCode.PVPNotExistTarget);
+        var opponentGroup = change.Find(opponent.uid)?.Group ?? throw new Refusal(ErrorCode.PVPNotExistTarget);
+        var stage = Arena() ?? throw new Refusal(ErrorCode.ThereIsNoPVPInfo);
+        var channels = player.Channels;
+        Require(channels?.LeastLoaded is not null, ErrorCode.ThereIsNoChannel);
+
+        if (PlaysOf() is { } plays)
+        {
+            Require(
+                plays.GetRemainPlayCount(player.Timers.PlayCount(plays).playCount) > 0,
+                ErrorCode.LimitDungeonPlayCount
+            );
+            player.Timers.SpendPlay(plays);
+        }
+        player.Match = new()
+        {
+            Channel = channels!.PickEmpty(
+                new((int)player.Seat.Server, stage.StageGuid, $"pvp{player.Group.groupuid}")
+            )!,
+            Stage = stage,
+            Attacker = attacker!,
+            Opponent = opponent,
+            OpponentGroup = opponentGroup,
+            AvengedDefence = request.defenceuid,
+        };
+        try
+        {
+            player.Tell(new Ack_StartPVP(ErrorCode.OK));
+            TravelFeature.Enter(player, stage);
+        }
+        catch
+        {
+            player.Match = null;
+            throw;
+        }
+    }
+
+    /// <summary>The first stage of the dungeon of matches, where every match is played, at its middle and facing right.</summary>
+    public static DungeonAddress? Arena() =>
+        DungeonData.instance.AllDungeons.Find(dungeon => dungeon.id == DungeonId) is { } dungeon
+        && Atlas.StageOf(new DungeonAddress(dungeon.guid)) is { } stage
+            ? new(stage.DungeonGuid, stage.StageGuid, Vector3.Zero, lookRight: true, grade: 1)
+            : null;
+
+    private static PlayCountInfo? PlaysOf() => PlayCountInfoManager.instance.Find(PlayCountInfo.Type.PVP, 0);
+
+    private void OnHostResult(ChannelUID channel, long attacker, PVPResult result) =>
+        game.Change(change =>
+        {
+            if (change.Find(attacker) is { Match: { IsSettled: false } match } player && match.Channel.Equals(channel))
+                Settle(player, result, change);
+        });
+
+    /// <summary>
+    /// Settles the player's match once: both sides' points, the attacker's rewards, the fight marked on the list of
+    /// opponents, and an entry in each side's history.
+    /// </summary>
+    private void Settle(Player player, PVPResult result, WorldChange change)
+    {
+        if (player.Match is not { IsSettled: false } match)
+            return;
+        match.IsSettled = true;
+        var ranking = PvpRules.Ranking;
+        var group = GroupOf(ranking, player);
+        var mine = ladder.Find(ranking, group, player.Group.groupuid) ?? match.Attacker;
+        var theirs = ladder.Find(ranking, group, match.Opponent.uid) ?? match.Opponent;
+        var myCard = mine.ToValue<PVPPlayerData>()!;
+        var theirCard = theirs.ToValue<PVPPlayerData>()!;
+
+        var delta = PvpRules.AttackerDelta(ranking, result, myCard.rankingpoint, theirCard.rankingpoint);
+        Count(myCard, result, delta);
+        ladder.Put(group, mine, PvpCard.Of(player, ranking, myCard, mine.grade));
+        var defended = result switch
+        {
+            PVPResult.Win => PVPResult.Lose,
+            PVPResult.Lose => PVPResult.Win,
+            _ => PVPResult.Draw,
+        };
+        Count(theirCard, defended, PvpRules.DefenderDelta(ranking, result));
+        ladder.Put(group, theirs, theirCard);
+
+        var rewards = result switch
+        {
+            PVPResult.Win => PVPDataManager.instance.GetPlayWinReward(mine.grade),
+            PVPResult.Lose => PVPDataManager.instance.GetPlayLoseReward(mine.grade),
+            _ => PVPDataManager.instance.GetPlayDrawReward(mine.grade),
+        };
+        player.Bag.Give(rewards);
+        player.Record.PvpTargets.Find(target => target.groupuid == theirs.uid)?.isWin = result == PVPResult.Win;
+
+        var isRevenge = match.AvengedDefence != 0;
+        var kept = isRevenge
+            ? result == PVPResult.Win
+                ? PVPResult.RevengeSuccess
+                : PVPResult.RevengeFailed
+            : result;
+        var nowTheirs = ladder.Find(ranking, group, theirs.uid)!;
+        var nowMine = ladder.Find(ranking, group, player.Group.groupuid)!;
+        var attack = ladder.Record(player.Group.groupuid, defence: false, nowTheirs, kept);
+        player.Quests.Report(EQuestTrigger.PVPPlay);
+        player.Quests.Report(result == PVPResult.Win ? EQuestTrigger.PVPWin : EQuestTrigger.PVPLose);
+        if (isRevenge && result == PVPResult.Win)
+            player.Quests.Report(EQuestTrigger.PVPRevenge);
+        player.Tell(new Not_PVPResult(ErrorCode.OK, result, delta, nowMine, attack, player.TakeChanges(), false));
+
+        if (change.Find(theirs.uid) is { } defender)
+        {
+            var defence = ladder.Record(defender.Group.groupuid, defence: true, nowMine, defended);
+            defender.Quests.Report(EQuestTrigger.PvPDefensivPlay);
+            defender.Tell(
+                new Not_PVPResult(
+                    ErrorCode.OK,
+                    defended,
+                    PvpRules.DefenderDelta(ranking, result),
+                    nowTheirs,
+                    defence,
+                    null,
+                    true
+                )
+            );
+        }
+    }
+
+    private static void Count(PVPPlayerData card, PVPResult result, double delta)
+    {
+        card.rankingpoint = PvpRules.Apply(card.rankingpoint, delta);
+        card.lastPlayDate = UtcDateTime.Now;
+        _ = result switch
+        {
+            PVPResult.Win => card.win++,
+            PVPResult.Lose => card.lose++,
+            _ => card.draw++,
+        };
+    }
+
+    /// <summary>Nobody is drawn or fought in the break between two seasons, as the ranking's seasons tell it.</summary>
+    private void RequireNoBreak(Player player, RankingInfo ranking) =>
+        Require(!ranking.season || !rankings.SeasonNow(player, ranking).isBreakTime, ErrorCode.RankingSeasonBreakTime);
+
+    private static int GroupOf(RankingInfo ranking, Player player) =>
+        ranking.ConvertServerSetID((int)player.Seat.Server);
+}

@@ -1,0 +1,180 @@
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// The ladder of ranked matches: each player's points, grade and team in each server group, and the last matches that
+/// each has fought, as attacker and as defender.
+/// </summary>
+internal sealed class PvpLadder
+{
+    /// <summary>The most matches kept of each kind for a player; the oldest go first.</summary>
+    public const int MostHistory = PVPDataManager.MaxHistroy;
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS pvp_ladder (
+            server_group INTEGER NOT NULL,
+            uid INTEGER NOT NULL,
+            server INTEGER NOT NULL,
+            points REAL NOT NULL,
+            grade TEXT NOT NULL,
+            reached INTEGER NOT NULL,
+            data TEXT NOT NULL,
+            PRIMARY KEY (server_group, uid));
+        CREATE INDEX IF NOT EXISTS pvp_ladder_order ON pvp_ladder (server_group, points DESC, reached);
+        CREATE TABLE IF NOT EXISTS pvp_history (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            owner INTEGER NOT NULL,
+            defence INTEGER NOT NULL,
+            opponent INTEGER NOT NULL,
+            result INTEGER NOT NULL,
+            date INTEGER NOT NULL,
+            opponent_server INTEGER NOT NULL,
+            opponent_grade TEXT NOT NULL,
+            opponent_rank INTEGER NOT NULL,
+            opponent_data TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS pvp_history_owner ON pvp_history (owner, defence, id DESC);
+        """;
+
+    private const string Ranked = """
+        SELECT uid, server, grade, data,
+            ROW_NUMBER() OVER (ORDER BY points DESC, reached) AS place,
+            COUNT(*) OVER () AS total,
+            ROW_NUMBER() OVER (PARTITION BY grade ORDER BY points DESC, reached) AS grade_place
+        FROM pvp_ladder WHERE server_group = $1
+        """;
+
+    private readonly Database database;
+
+    public PvpLadder(Database database)
+    {
+        this.database = database;
+        database.Execute(Schema);
+    }
+
+    public Database Database => database;
+
+    public int Count(int group) =>
+        (int)database.Number("SELECT COUNT(*) FROM pvp_ladder WHERE server_group = $1", group);
+
+    public RankJsonData? Find(RankingInfo ranking, int group, long uid) =>
+        database.First(row => Read(ranking, row), $"SELECT * FROM ({Ranked}) WHERE uid = $2", group, uid);
+
+    /// <summary>The rows from a place on (0 being the first), best first.</summary>
+    public List<RankJsonData> Page(RankingInfo ranking, int group, long skip, int take) =>
+        database.All(row => Read(ranking, row), $"{Ranked} ORDER BY place LIMIT $2 OFFSET $3", group, take, skip);
+
+    /// <summary>Sets a player's row, as part of the change under way. Of equal points, the one reached first stands higher.</summary>
+    public void Put(int group, RankJsonData row, PVPPlayerData data) =>
+        database.Write(
+            """
+            INSERT INTO pvp_ladder (server_group, uid, server, points, grade, reached, data)
+            VALUES ($1, $2, $3, $4, $5, (SELECT IFNULL(MAX(reached), 0) + 1 FROM pvp_ladder), $6)
+            ON CONFLICT (server_group, uid) DO UPDATE SET
+                server = excluded.server, points = excluded.points, grade = excluded.grade,
+                reached = CASE WHEN points = excluded.points THEN reached ELSE excluded.reached END,
+                data = excluded.data
+            """,
+            group,
+            row.uid,
+            row.serversetid,
+            data.rankingpoint,
+            row.grade,
+            PvpCard.Json(data)
+        );
+
+    /// <summary>Notes a match for one of its sides, and keeps only the latest of that side's kind.</summary>
+    public PVPHistoryData Record(long owner, bool defence, RankJsonData opponent, CommonEnum.PVPResult result)
+    {
+        var date = UtcDateTime.Now;
+        var id = database.WriteNumber(
+            """
+            INSERT INTO pvp_history
+                (owner, defence, opponent, result, date, opponent_server, opponent_grade, opponent_rank, opponent_data)
+            VALUES ($1, $2, $3, $4, $5, $6, $7, $8, $9) RETURNING id
+            """,
+            owner,
+            defence ? 1 : 0,
+            opponent.uid,
+            (int)result,
+            date.Ticks,
+            opponent.serversetid,
+            opponent.grade,
+            opponent.rank,
+            opponent.Data
+        );
+        database.Write(
+            """
+            DELETE FROM pvp_history WHERE owner = $1 AND defence = $2 AND id NOT IN
+                (SELECT id FROM pvp_history WHERE owner = $1 AND defence = $2 ORDER BY id DESC LIMIT $3)
+            """,
+            owner,
+            defence ? 1 : 0,
+            MostHistory
+        );
+        return new()
+        {
+            groupuid = owner,
+            id = id,
+            result = (byte)result,
+            date = date,
+            target = opponent,
+        };
+    }
+
+    /// <summary>A player's latest matches of one kind, the newest first.</summary>
+    public List<PVPHistoryData> History(RankingInfo ranking, long owner, bool defence, int count) =>
+        database.All(
+            row => new PVPHistoryData
+            {
+                groupuid = owner,
+                id = row.GetInt64(0),
+                result = (byte)row.GetInt32(1),
+                date = new(row.GetInt64(2)),
+                target = new(
+                    ranking,
+                    row.GetInt32(4),
+                    row.GetInt64(3),
+                    row.GetString(5),
+                    season: 0,
+                    row.GetString(7),
+                    rewardguid: ""
+                )
+                {
+                    rank = row.GetInt32(6),
+                },
+            },
+            """
+            SELECT id, result, date, opponent, opponent_server, opponent_grade, opponent_rank, opponent_data
+            FROM pvp_history WHERE owner = $1 AND defence = $2 ORDER BY id DESC LIMIT $3
+            """,
+            owner,
+            defence ? 1 : 0,
+            Math.Clamp(count, 0, MostHistory)
+        );
+
+    /// <summary>One of a player's defences, by its id; null for an id that is not theirs or not a defence.</summary>
+    public PVPHistoryData? Defence(RankingInfo ranking, long owner, long id) =>
+        History(ranking, owner, defence: true, MostHistory).Find(entry => entry.id == id);
+
+    /// <summary>A row as the ranking gives it; its card learns its place within the grade, which moves with every match.</summary>
+    private static RankJsonData Read(RankingInfo ranking, SqliteDataReader row)
+    {
+        var card = Newtonsoft.Json.Linq.JObject.Parse(row.GetString(3));
+        card[nameof(PVPPlayerData.gradeRank)] = row.GetInt32(6);
+        return new(
+            ranking,
+            row.GetInt32(1),
+            row.GetInt64(0),
+            row.GetString(2),
+            season: 0,
+            card.ToString(Formatting.None),
+            rewardguid: ""
+        )
+        {
+            rank = row.GetInt32(4),
+            totalrank = row.GetInt32(5),
+        };
+    }
+}

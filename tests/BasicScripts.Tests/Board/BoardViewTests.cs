@@ -1,0 +1,100 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts.Tests.Board;
+
+/// <summary>The notice board's list and counter, over a signed-in player's quests.</summary>
+public sealed class BoardViewTests : PlayerStateTest
+{
+    private const string Board = QuestDataManager.BoardQuestNPCID;
+
+    private static QuestAcceptor Tracker => QuestAcceptor.instance;
+
+    public BoardViewTests()
+    {
+        InstallTables(Job("job_a"), Job("job_b"), Job("job_c"), Job("tale", EQuestType.Normal));
+        QuestDataManager.instance.questBoards.Add(
+            new BoardQuestInfo
+            {
+                npcguid = Board,
+                questType = EQuestType.Repeat,
+                questAcceptAtOnce = 2,
+            }
+        );
+        Tracker.ApplyServerData([], [], initialize: true);
+        Server.Answer<Req_QuestTracking>(request => new Ack_QuestTracking(
+            ErrorCode.OK,
+            request.questuid,
+            request.tracking
+        ));
+    }
+
+    [Fact]
+    public void The_counter_tells_empty_then_room_then_full_and_counts_only_board_jobs()
+    {
+        var counter = Spawn(new GUI_BoardQuestCount());
+        var told = new List<string>();
+        counter.OnEmpty.Add(() => told.Add("empty"));
+        counter.OnAcceptable.Add(() => told.Add("room"));
+        counter.OnFull.Add(() => told.Add("full"));
+
+        foreach (var held in (string[])["tale", "job_a", "job_b"])
+        {
+            Tracker.ApplyServerData([State(held, uid: held.Length + told.Count)], null, forceRefresh: true);
+            Sandbox.Run(0.5f);
+            counter.Refresh();
+        }
+
+        Assert.Equal(["empty", "room", "full"], told);
+    }
+
+    [Fact]
+    public void The_list_hides_taken_jobs_and_after_a_reset_that_starts_no_timer_asks_once_and_not_again()
+    {
+        Server.Answer<Req_BoardQuestList>(request => new Ack_BoardQuestList(
+            ErrorCode.OK,
+            request.npcguid,
+            Offer("job_a", "job_b")
+        ));
+        Tracker.ApplyServerData([State("job_a", uid: 7)], null, forceRefresh: true);
+        var list = Template
+            .Parse(
+                $"""
+                <Column>
+                  <GUI_BoardQuestList npcguid="{Board}" refreshTarget="{Board}" paged="false" autoScaleWithFirstElement="true" autoScaleObject="#row" />
+                  <Node id="row" active="false"><GUIData_Quest /></Node>
+                </Column>
+                """
+            )
+            .Instantiate()
+            .Get<GUI_BoardQuestList>()!;
+        Sandbox.Run(3);
+
+        Assert.Equal(["job_b"], list.boardQuests.Select(entry => entry.questguid));
+        Sandbox.Run(30);
+        Assert.Single(Server.Sent<Req_BoardQuestList>());
+    }
+
+    private static List<BoardQuest> Offer(params string[] guids) =>
+        [.. guids.Select((guid, i) => new BoardQuest { uid = 100 + i, questguid = guid })];
+
+    private static QuestInfo Job(string guid, EQuestType type = EQuestType.Repeat) =>
+        new()
+        {
+            guid = guid,
+            id = guid,
+            eQuestType = type,
+            subQuests = [new SubQuestInfo { guid = $"{guid}_0", count = 3 }],
+        };
+
+    private static QuestState State(string guid, long uid)
+    {
+        var quest = QuestDataManager.instance.GetQuestInfoByGuid(guid)!;
+        return new()
+        {
+            uid = uid,
+            questGuid = guid,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step) { uid = uid * 10 })],
+        };
+    }
+}

@@ -1,0 +1,100 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Board;
+
+/// <summary>Tamar's notice board in town, by the mouse: taking a job, handing it in and pinning new ones.</summary>
+public sealed class BoardJourney : Journey
+{
+    private static readonly string[] Errands =
+    [
+        "Caps for the Dyer",
+        "Pearls from the Pond",
+        "Pincers for the Net-maker",
+        "Oil for the Lamps",
+    ];
+
+    private static int HeldJobs => Quest.QuestStates.Count(state => state.questInfo?.eQuestType == EQuestType.Repeat);
+
+    private static PlayCountManager Plays => GameSaveData.instance.playCountManager;
+
+    [Fact]
+    public void A_job_is_taken_once_from_the_board_handed_in_for_a_play_and_the_board_pinned_anew_for_gold()
+    {
+        OfferCoupons("""{ "ERRANDS": { "red_cap": 4, "frog_pearl": 3, "crab_claw": 3, "lamp_oil": 2 } }""");
+        SignInToTown();
+        Until(() => UIDriver.TryFind("NoticeBoard") is not null, "Tamar's board by the gate");
+        Photograph("Town_BoardKeeper");
+
+        Click("NoticeBoard");
+        Until(() => UIDriver.TryFind("BoardOffer") is not null, "the day's jobs");
+        var errand = Errands.First(UIDriver.VisibleTexts.Contains);
+        UI.ClickText(errand);
+        UntilShown("Take this job");
+        Photograph("QuestBoard_List");
+
+        PressTwice("TakeJob");
+        Until(() => HeldJobs == 1, "the job to be taken");
+        UntilAnswered();
+        Assert.Equal(1, HeldJobs);
+        Assert.DoesNotContain(
+            Offered(),
+            entry => QuestDataManager.instance.GetQuestInfoByGuid(entry.questguid)?.Name == errand
+        );
+
+        // The errand's goods come by coupon, and the job is handed in from the board.
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("ERRANDS")));
+        Until(() => UIDriver.TryFind("HandIn") is not null, "the job to be done");
+        Photograph("QuestBoard_List_Done");
+        var left = Plays.GetReaminPlayCount(PlayCountInfo.Type.BoardQuest);
+        PressTwice("HandIn");
+        Until(() => HeldJobs == 0, "the job to be handed in");
+        Until(() => Plays.GetReaminPlayCount(PlayCountInfo.Type.BoardQuest) == left - 1, "a play to be spent");
+        UntilShown($"Taken 0 of 3 · {left - 1} of 10 jobs left today");
+
+        var gold = API.Game.Gold;
+        var before = Offered().ConvertAll(entry => entry.uid);
+        Click("RenewBoard");
+        UntilShown("Pay and renew");
+        Photograph("QuestBoard_Time_Reset");
+        PressTwice("RenewForGold");
+        Until(() => API.Game.Gold == gold - 50, "the renewal to be paid once");
+        UntilAnswered();
+        Assert.Equal(gold - 50, API.Game.Gold);
+        Until(() => Offered() is [_, ..] && !Offered().Exists(entry => before.Contains(entry.uid)), "new jobs");
+    }
+
+    [Fact]
+    public void The_quest_list_shows_the_board_and_leads_to_the_achievements_whose_reward_is_claimed_once()
+    {
+        OfferCoupons("""{ "RICH": { "Gold": 1000 } }""");
+        SignInToTown();
+        Click("menu/Quests");
+        Until(() => UIDriver.TryFind("BoardColumn") is not null, "the board's column");
+        Photograph("Quest_List_Board");
+
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("RICH")));
+        Click("OpenAchievements");
+        UntilShown("Well Off");
+        Until(() => UIDriver.TryFind("ClaimDeed") is not null, "the deed's reward to wait");
+        Photograph("Achievement");
+        PressTwice("ClaimDeed");
+        Until(() => Renown() == 15, "the renown of the deed");
+        UntilAnswered();
+        Assert.Equal(15, Renown());
+
+        Click("UnderwayTab");
+        UntilShown("Redcap's Bane");
+        Photograph("Achievement_Underway");
+    }
+
+    private static double Renown() =>
+        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "achievement_point")) ?? 0;
+
+    private static List<BoardQuest> Offered() =>
+        Vorlake.Engine.Scene.FindComponent<GUI_BoardQuestList>()?.boardQuests.ToList() ?? [];
+}

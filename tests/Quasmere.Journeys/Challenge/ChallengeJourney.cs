@@ -1,0 +1,56 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Challenge;
+
+/// <summary>The challenge of the lamp road, by the mouse: a fall starts it again, a win climbs to the next floor.</summary>
+public sealed class ChallengeJourney : Journey
+{
+    private static QuestState? Challenge =>
+        QuestAcceptor.Current?.GetQuestState(
+            Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(QuestInfo), "challenge_shore_1")
+        );
+
+    [Fact]
+    public void A_fallen_challenger_starts_again_and_a_met_challenge_climbs_to_the_next_floor()
+    {
+        SignInToTown();
+        Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
+        ArriveIn("shore_1");
+        GameManager.StopHuntAuto();
+        Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the lamp road's challenge");
+        Photograph("Challenge_Panel");
+
+        PressTwice("TakeChallenge");
+        Until(() => Challenge is not null, "the challenge to be taken");
+        UntilShown("Next challenge: floor 1");
+        Until(
+            () =>
+                UIDriver.TryFind("ChallengePanel") is not null
+                && UIDriver.VisibleTexts.Exists(text => text.StartsWith("04:", StringComparison.Ordinal)),
+            "the countdown"
+        );
+        Photograph("Challenge_Running");
+
+        GameManager.character?.Die();
+        UntilShown("Challenge failed");
+        Photograph("Challenge_Failed");
+        Click("ChallengeStop");
+        Until(() => GameManager.character is { IsDie: false }, "the team to be healed");
+        ArriveIn("shore_1");
+
+        if (UIDriver.TryFind("auto/Panel/hunting") is null)
+            Click("auto/Panel/Auto");
+        Hurry(() => Challenge is null && UIDriver.VisibleTexts.Contains("Challenge met!"));
+        Assert.True(
+            QuestAcceptor.Current?.IsCompleted(
+                Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(QuestInfo), "challenge_shore_1")
+            )
+        );
+        Photograph("Challenge_Result");
+        Click("ChallengeContinue");
+        ArriveIn("shore_2");
+        Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the second strand's challenge");
+    }
+}

@@ -1,0 +1,34 @@
+using BasicScripts;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Developer;
+
+public sealed class DropSimulationJourney : DeveloperJourney
+{
+    [Fact]
+    public void A_stage_of_the_map_shows_what_ten_thousand_kills_of_its_monster_drop_and_a_refusal_as_one()
+    {
+        SignInAsDeveloper("Devon");
+        Click("Map");
+        Click("shore_1/pin");
+        Click("DropSimulation");
+        UntilShown("Kill them");
+        var simulation = Scene.FindComponents<GUI_DropSimulation>().Single();
+        Until(() => simulation.enemydatas.Count > 0);
+
+        Press("Kill them");
+        Until(() => !simulation.IsAsking && simulation.itemSimpleDrops.Count > 0);
+        Assert.Equal(ErrorCode.OK, simulation.LastError);
+        Photograph("DropSimulation");
+
+        UI.Type("DropSimulation/kills", "20000");
+        Press("Kill them");
+        Until(() => !simulation.IsAsking && simulation.LastError != ErrorCode.OK);
+        Assert.Empty(simulation.itemSimpleDrops);
+        Assert.Equal("ErrorCode : ThereIsInvalidData", Assert.Single(Sandbox.TakeErrors()).Message);
+        Photograph("DropSimulation_Refused");
+        Click("MessageBox/OK");
+    }
+}

@@ -1,0 +1,61 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+
+namespace Quasmere.Journeys.Developer;
+
+public sealed class GachaSimulationJourney : DeveloperJourney
+{
+    [Fact]
+    public void A_box_and_a_decomposable_item_show_their_odds_beside_a_thousand_tries_leaving_what_was_held()
+    {
+        SignInAsDeveloper("Devon");
+        var lantern = RowKeys.GuidOf(typeof(ItemInfo), "cracked_lantern");
+        var chest = RowKeys.GuidOf(typeof(ItemInfo), "ferry_chest");
+        foreach (var (guid, count) in new[] { (lantern, 30.0), (chest, 1.0) })
+            Sandbox.Await(GameServer.Ask(new Dev_Req_AddItem(new ItemSimple(guid, count))));
+        var bag = GameSaveData.instance.playerData.inventory;
+        Click("Bag");
+        UntilShown("Equip best");
+
+        Show(bag.FirstOf(chest)!);
+        Click("GachaSimulation");
+        var box = Until<GUI_GachaSimulation>(simulation => simulation.IsDone);
+        Assert.Equal(1000, box.Current_Count);
+        // The chest's gold comes in a range of counts, and every draw of it is counted all the same.
+        Assert.All(box.SimulationList, row => Assert.True(row.count > 0, $"{row.item.item_guid} never came out"));
+        Photograph("GachaSimulation");
+        Click("GachaSimulation/close");
+
+        Show(bag.FirstOf(lantern)!);
+        Click("GachaSimulation");
+        var broken = Until<GUI_GachaSimulation>(simulation => simulation.IsDone);
+        Assert.True(broken.IsDecomposition);
+        Assert.Equal(1000, broken.Gacha_Count);
+        Assert.Equal(1000, broken.SimulationList.Sum(row => row.count));
+        Photograph("GachaSimulation_Decomposition");
+        // The thirty held before the run are still there.
+        Assert.Equal(30, bag.GetAllByItemGuid(lantern).Sum(item => item.Count));
+        Click("GachaSimulation/close");
+
+        // A second look at the chest runs afresh rather than waiting on the first.
+        Show(bag.FirstOf(chest)!);
+        Click("GachaSimulation");
+        Assert.Equal(1000, Until<GUI_GachaSimulation>(simulation => simulation.IsDone).Current_Count);
+    }
+
+    private static void Show(InventoryItem item) => GUIData_Item.OnSelectInventoryItem.Raise(item.uid, "InvenItemInfo");
+
+    private T Until<T>(Func<T, bool> done)
+        where T : Component
+    {
+        T? found = null;
+        Until(() =>
+            (found = Scene.FindComponents<T>().FirstOrDefault(component => component.IsRunning)) is { } one && done(one)
+        );
+        return found!;
+    }
+}

@@ -1,0 +1,58 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Expedition;
+
+/// <summary>The world expedition from the HUD's menu, by the mouse: sending the team, a refusal, and a second slot.</summary>
+public sealed class ExpeditionJourney : Journey
+{
+    private static int Away =>
+        Quest.QuestStates.Count(state => state.questInfo?.eQuestType == EQuestType.WorldExpedition);
+
+    [Fact]
+    public void The_team_goes_on_an_errand_once_is_refused_one_too_hard_and_a_second_slot_is_bought_for_jewels()
+    {
+        SignInToTown();
+        Click("Menu");
+        Click("WorldExpedition");
+        UntilShown("Driftwood for the Beacons");
+        UntilShown("Every team is at home");
+        Photograph("WorldExpedition");
+
+        UI.ClickText("Send a team");
+        UntilShown("Your leader and strikers go together, and come back when the errand is done.");
+        Photograph("AdventureTeam_AdventureTeamSelect");
+        PressTwice("ConfirmSend");
+        Until(() => Away == 1, "the team to go");
+        UntilAnswered();
+        Assert.Equal(1, Away);
+        UntilShown("A team is away");
+
+        Click("RegionFen");
+        UntilShown("Scout the Gullet's Pool");
+        Photograph("WorldExpedition_Fen");
+        UI.ClickText("Send a team");
+        Click("ConfirmSend");
+        UntilShown("You do not have enough expedition combat power.");
+        Photograph("WorldExpedition_Refused");
+        Click("MessageBox/OK");
+        Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
+        ClickWhenShown("Not now");
+        Assert.Equal(1, Away);
+
+        var jewels = API.Game.Jewel;
+        Click("ExpeditionTeam");
+        UntilShown("One team goes out at a time. Buy a second slot to send two.");
+        Photograph("AdventureTeam_Setting");
+        Click("OpenSlot");
+        UntilShown("Pay jewels");
+        Photograph("AdventureTeam_MessageBox");
+        PressTwice("PayJewels");
+        Until(() => API.Game.Jewel == jewels - 20, "the slot to be paid once");
+        UntilShown("Two teams can go out at the same time.");
+        UntilAnswered();
+        Assert.Equal(jewels - 20, API.Game.Jewel);
+    }
+}

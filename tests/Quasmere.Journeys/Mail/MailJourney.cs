@@ -1,0 +1,142 @@
+using BasicScripts;
+using Common;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Mail;
+
+/// <summary>The post and the daily check-in, by the mouse, on a world whose events post four letters and keep a hot time.</summary>
+public sealed class MailJourney : Journey
+{
+    private const string Calendar = """
+        {
+          "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
+                        "notice": "The Lantern Festival lights the harbour." },
+          "glow": { "id": 2001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
+                    "experience": 0.5, "gold": 0.25 },
+          "welcome": { "id": 3001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                       "letter": { "title": "Welcome to the lakeland", "message": "A few jewels for the road.", "item": "Jewel", "count": 50 } },
+          "note": { "id": 3002, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                    "letter": { "title": "A word from the harbourmaster", "message": "Mind the ropes on the quay." } },
+          "gold": { "id": 3003, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                    "letter": { "title": "The ferryman's thanks", "message": "For the fares.", "item": "Gold", "count": 300 } },
+          "potions": { "id": 3004, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                       "letter": { "title": "From the apothecary", "message": "Drink one when it hurts.", "item": "health_potion", "count": 5 } }
+        }
+        """;
+
+    public MailJourney()
+    {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
+        File.WriteAllText(Path.Join(world, "events.json"), Calendar);
+    }
+
+    private static double Count(string id) =>
+        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+
+    private static List<MailData> Mails => GameSaveData.instance.mailDataManager.mails;
+
+    [Fact]
+    public void A_player_reads_takes_and_throws_away_letters_and_claims_each_campaigns_gift_of_the_day()
+    {
+        SignInToTown();
+        UntilShown("The Lantern Festival lights the harbour.");
+        Until(() => UIDriver.TryFind("HotTimeIcon") is not null, "the hot time beside the purse");
+        Click("HotTimeIcon");
+        UntilShown("+50%");
+        Photograph("HotTime");
+        Click("HotTimeIcon");
+
+        Click("Menu");
+        Photograph("Hud_Menu");
+        Click("Mail");
+        UntilShown("Welcome to the lakeland");
+        Until(() => Mails.Count == 4);
+        Photograph("Mail");
+
+        // The welcome letter, read and taken, with an impatient double click.
+        var jewels = Count("jewel");
+        OpenLetter("Welcome to the lakeland");
+        UntilShown("A few jewels for the road.");
+        Photograph("Mail_Opened");
+        PressTwice("TakeMail");
+        Until(() => Mails.Count == 3);
+        Until(() => Count("jewel") == jewels + 50);
+        UntilShown("Pick a letter on the left to read it. A letter keeps for thirty days, unless it says otherwise.");
+
+        // A note without an item goes without a question; the rest are taken at once.
+        Tick("A word from the harbourmaster");
+        Click("DeleteTicked");
+        Until(() => Mails.Count == 2);
+        var gold = Count("gold");
+        PressTwice("TakeAll");
+        UntilShown("All that your letters carried");
+        Photograph("Mail_TakeAll");
+        Until(() => Mails.Count == 0);
+        Assert.Equal(gold + 300, Count("gold"));
+        Click("General_GetRewards/close");
+        Until(() => UIDriver.TryFind("General_GetRewards") is null, "the rewards to close");
+        Photograph("Mail_Empty");
+        Click("Mail/close");
+
+        // The calendar leads through both campaigns' gifts of the day, and then closes by itself.
+        Click("Menu");
+        Click("General_Calendar");
+        Photograph("General_Calendar_Opening");
+        UntilShown("Come by each day for the next lantern. The seventh comes by post.");
+        Photograph("General_Calendar");
+        gold = Count("gold");
+        PressTwice("ClaimWeek");
+        Until(() => Count("gold") == gold + 500);
+        UntilShown("Three tides, three gifts: one on each day that you come by.");
+        Photograph("General_Calendar_Tides");
+        var potions = Count("great_health_potion");
+        Click("ClaimTides");
+        Until(() => Count("great_health_potion") == potions + 2);
+        Until(() => UIDriver.TryFind("CloseCalendar") is null, "the calendar to close by itself");
+        Assert.False(new GUINotify_Attendance().IsAttendable());
+
+        // The events: a tab for each that runs, the check-in's among them, and a switch that hides them for today.
+        Click("Menu");
+        Click("Event");
+        Photograph("Event_Opening");
+        UntilShown("Lantern Festival");
+        UntilShown(
+            "Lanterns float on the harbour all season. Come by the quay at dusk, and see Odo about the festival."
+        );
+        Photograph("Event");
+        ClickText("Evening glow");
+        UntilShown(
+            "Every evening between 19:00 and 23:00 UTC, each fight gives half again as much experience and gold, and finds may come twice."
+        );
+        Photograph("Event_Glow");
+        Click("HideToday");
+        Until(() => UIDriver.TryFind("HideToday") is null, "the events to hide for today");
+    }
+
+    private void ClickText(string text) => UI.ClickText(text);
+
+    private void OpenLetter(string title) => UI.Click(Row(title).Node.GetInChildren<Button>()!);
+
+    private void Tick(string title) => UI.Click(Row(title).toggleSelect!);
+
+    private GUIData_Mail Row(string title)
+    {
+        GUIData_Mail? row = null;
+        Until(
+            () =>
+                (
+                    row = Scene
+                        .FindComponents<GUIData_Mail>()
+                        .FirstOrDefault(mail => mail.listElement && mail.Node.IsActive && mail.MailData?.title == title)
+                )
+                    is not null,
+            $"the letter '{title}'"
+        );
+        return row!;
+    }
+}

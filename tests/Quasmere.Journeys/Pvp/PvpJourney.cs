@@ -1,0 +1,119 @@
+using BasicScripts;
+using Common;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using Vorlake.LocalWorld;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Pvp;
+
+/// <summary>
+/// The ring, played alone against the world's stand-ins: the lobby from the HUD's menu, the rules, a team set in the
+/// editor, a match on a host to its result, and the match again in the history and on the ladder.
+/// </summary>
+public sealed class PvpJourney : SharedJourney
+{
+    private static readonly Lazy<string> ShortMatches = new(() =>
+        BuiltContent.With(Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Pvp", "content"), "pvp-test-content")
+    );
+
+    private readonly string configUrl;
+
+    public PvpJourney()
+    {
+        var folder = Path.Join(DataFolder, "world");
+        var world = Keep(new(Puppet.WorldRole, ShortMatches.Value, folder));
+        configUrl = world.Program.ReadLine();
+        var host = Keep(
+            new(
+                Puppet.HostRole,
+                configUrl,
+                HostSecret.Read(Path.Join(folder, HostSecret.FileName)),
+                Path.Join(DataFolder, "host")
+            )
+        );
+        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
+    }
+
+    private static ClientPVPData Pvp => GameSaveData.instance.clientPVPDataOld;
+
+    [Fact]
+    public void A_lone_player_sets_a_team_fights_a_stand_in_on_a_host_and_finds_the_match_in_the_history()
+    {
+        Launch(configUrl: configUrl);
+        PassTitle();
+        LeaveTheTutorial();
+
+        Click("Menu");
+        Click("PvP_Lobby");
+        UntilShown("Opponents");
+        Until(() => UIDriver.TryFind("Opponent2") is not null);
+        UntilShown("Set a team of three before your first match.");
+        Photograph("PvP_Lobby");
+
+        Click("PvpRules");
+        UntilShown("Points and grades");
+        Photograph("PvP_Rules");
+        Click("close");
+
+        Click("PvpTeam");
+        UntilShown("Your heroes");
+        Until(() => Heroes().Count >= 3);
+        Photograph("PvP_Team");
+        foreach (var (hero, place) in Heroes().Take(3).Zip(["Place1", "Place3", "Place5"]))
+        {
+            UI.Click(hero);
+            Sandbox.Run(0.2f);
+            Click(place);
+            Sandbox.Run(0.2f);
+        }
+        Click("Save");
+        Until(() => Pvp.myPVPRankData?.ToValue<PVPPlayerData>()?.main3 is not null);
+        Until(() => UIDriver.TryFind("Save") is null);
+        Until(() => UIDriver.TryFind("Fight0") is not null);
+
+        CommonEnum.PVPResult? result = null;
+        var watch = new Lifetime();
+        watch.On(ClientPVPData.OnResult, (outcome, _, _) => result = outcome);
+        Click("Fight0");
+        Until(() =>
+            GameManager.IsCurrentStagePVP() && GUI_ScreenManager.Current?.GetActiveScreen("Pvp_Ingame") is not null
+        );
+        Assert.Null(GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby"));
+        Assert.True(Here.useChannelServer);
+        Sandbox.Run(8f);
+        Photograph("Pvp_Ingame");
+        Until(() => result is not null);
+        watch.End();
+        Until(() => UIDriver.TryFind("BackToTown") is not null);
+        Sandbox.Run(0.5f);
+        Photograph("PvP_Result");
+
+        Click("BackToTown");
+        Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);
+        // The lobby opens again by itself after a match.
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is not null);
+        Click("PvpHistory");
+        Until(() => Pvp.historys is [_] && UIDriver.TryFind("Attack") is not null);
+        Sandbox.Run(0.5f);
+        Photograph("PvP_History");
+        Click("close");
+        Click("PvpLadder");
+        UntilShown("Your place");
+        Until(() => UIDriver.TryFind("LadderRow") is not null);
+        Photograph("PvP_Ranking");
+        Assert.Empty(Sandbox.Log.Errors);
+    }
+
+    private static List<Widget> Heroes() =>
+        [
+            .. Scene
+                .FindComponents<GUI_PVPSettingCharacter>()
+                .Where(card => card.CharacterUID != 0)
+                .Select(card => card.Node.Get<Widget>())
+                .OfType<Widget>(),
+        ];
+}

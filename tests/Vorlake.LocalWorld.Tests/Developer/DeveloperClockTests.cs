@@ -1,0 +1,47 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class DeveloperClockTests : DeveloperWorldTest
+{
+    private static Req_BuyItemOfShop WatchForGold =>
+        new(GuidOf<ShopInfo>("general_store"), GuidOf<ShopItemInfo>("watch_for_gold"), 1);
+
+    [Fact]
+    public void Shifted_timers_and_check_in_days_come_round_for_the_developer_alone()
+    {
+        var (game, _) = PlayAsDeveloper();
+        var (other, _) = Play(name: "Norma");
+        foreach (var player in new[] { game, other })
+            player.Get(WatchForGold);
+        var week = GuidOf<AttendanceInfo>("week_of_lanterns");
+        var id = AttendanceManager.instance.attendanceInfos.Single(info => info.guid == week).id;
+        game.Get(new Req_AttendanceList());
+        Assert.Equal(1, game.Get(new Req_AttendanceReward(id)).day);
+
+        var timers = game.Get(new Dev_Req_AllTimerShift(TimeSpan.FromDays(1))).timers;
+        Assert.NotEmpty(timers);
+        game.Get(WatchForGold);
+        Assert.Equal(week, game.Get(new Dev_Req_AttendanceDateShift(week)).attendanceState?.attendanceGuid);
+        Assert.Equal(2, game.Get(new Req_AttendanceReward(id)).day);
+        Assert.Equal(ErrorCode.BuyCountLimit, other.Ask(WatchForGold).err);
+
+        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Dev_Req_AllTimerShift(TimeSpan.FromDays(400))).err);
+        Assert.Equal(ErrorCode.ThereIsNoAttendanceInfo, game.Ask(new Dev_Req_AttendanceDateShift("none")).err);
+    }
+
+    [Fact]
+    public void The_developers_clock_moves_on_and_back_while_the_worlds_stays()
+    {
+        var (game, _) = PlayAsDeveloper();
+        game.Get(WatchForGold);
+        Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(WatchForGold).err);
+
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(2), false));
+        game.Get(WatchForGold);
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.Zero, true));
+        Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(WatchForGold).err);
+        Assert.Equal(
+            ErrorCode.ThereIsInvalidData,
+            game.Ask(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(-400), false)).err
+        );
+    }
+}

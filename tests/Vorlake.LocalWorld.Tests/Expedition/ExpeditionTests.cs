@@ -1,0 +1,82 @@
+namespace Vorlake.LocalWorld.Tests;
+
+public sealed class ExpeditionTests : WorldTest
+{
+    private static string Quest(string id) => GuidOf<QuestInfo>(id);
+
+    [Fact]
+    public void A_team_goes_only_on_an_offered_errand_that_it_is_strong_enough_for_and_comes_back_when_its_time_is_up()
+    {
+        var (game, group) = Play();
+        var team = ItemOf(group, "expedition_team").uid;
+        Assert.Equal(2, game.Get(new Req_BoardQuestList("ExpeditionQuest")).boardQuests.Count);
+        game.Get(new Req_BoardQuestList("ExpeditionQuest_Fen"));
+
+        Assert.Equal(
+            ErrorCode.ThisIsNotExpeditionQuest,
+            game.Ask(new Req_SendExpeditionTeam(Quest("board_redcap_cull"), team)).err
+        );
+        Assert.Equal(
+            ErrorCode.ThereIsNoAcceptor,
+            game.Ask(new Req_SendExpeditionTeam(Quest("expedition_driftwood"), 12345)).err
+        );
+        Assert.Equal(
+            ErrorCode.NotEnoughExpeditionCombatPower,
+            game.Ask(new Req_SendExpeditionTeam(Quest("expedition_gullet_scouting"), team)).err
+        );
+        Assert.Equal(
+            ErrorCode.AcceptorQuestUseOtherPacket,
+            game.Ask(new Req_AcceptQuest(Quest("expedition_driftwood"))).err
+        );
+
+        var sent = game.Get(new Req_SendExpeditionTeam(Quest("expedition_driftwood"), team)).quests.Single();
+        Assert.Equal(team, sent.acceptor);
+        Assert.False(sent.IsComplete);
+
+        Time.SkipDays(TimeSpan.FromSeconds(31));
+        var back = game.Get(new Req_QuestList())
+            .quests.Single(state => state.questGuid == Quest("expedition_driftwood"));
+        Assert.True(back.IsComplete);
+        game.Get(new Req_CompleteQuest(back.uid, false));
+        Assert.Equal(
+            BoardQuest.State.Completed,
+            game.Get(new Req_BoardQuestList("ExpeditionQuest"))
+                .boardQuests.Single(entry => entry.questguid == sent.questGuid)
+                .state
+        );
+    }
+
+    [Fact]
+    public void A_second_slot_bought_once_sends_a_second_team()
+    {
+        var (game, group) = Play();
+        var team = ItemOf(group, "expedition_team").uid;
+        game.Get(new Req_BoardQuestList("ExpeditionQuest"));
+        game.Get(new Req_SendExpeditionTeam(Quest("expedition_driftwood"), team));
+        Assert.Equal(
+            ErrorCode.OverCountAcceptQuestAtOnce,
+            game.Ask(new Req_SendExpeditionTeam(Quest("expedition_net_mending"), team)).err
+        );
+
+        var jewels = group
+            .inventory.Where(item => item.Definition.id.StartsWith("Jewel_", StringComparison.Ordinal))
+            .Sum(item => item.Count);
+        var opened = game.Get(new Req_UnlockItemSlot(team, "expedition_second_team", true)).itemChangeData;
+        Assert.Contains(
+            opened!.Equipments,
+            slot => slot.owneruid == team && slot.state == ItemSlotInfo.SlotState.Opened
+        );
+        Assert.Equal(
+            jewels - 20,
+            opened
+                .InventoryItems.Where(item => item.Definition.id.StartsWith("Jewel_", StringComparison.Ordinal))
+                .Sum(item => item.Count)
+        );
+        Assert.Equal(
+            ErrorCode.AlreadyOpenedItemSlot,
+            game.Ask(new Req_UnlockItemSlot(team, "expedition_second_team", true)).err
+        );
+
+        game.Get(new Req_SendExpeditionTeam(Quest("expedition_net_mending"), team));
+    }
+}

@@ -1,0 +1,287 @@
+using static Packet.CommonEnum;
+using Relay = ChannelServer_Rmi;
+
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>
+/// The ladder of ranked matches: a team of the player's own, opponents drawn from the ladder, a match only against one
+/// of them or an attacker, settled once on a host's word or a forced quit, and both sides' histories.
+/// </summary>
+public sealed class PvpTests : WorldTest
+{
+    private static string Ladder => PVPDataManager.instance.rankingguid;
+
+    [Fact]
+    public void A_team_is_three_own_heroes_at_places_of_their_own_with_strikers_apart_and_it_outlasts_a_restart()
+    {
+        var (game, group) = Play(name: "Ada");
+        var (wren, tamsin, maren) = Heroes(group);
+        var gold = ItemOf(group, "gold").uid;
+        Assert.Null(Own(game));
+
+        Assert.All(
+            new (Req_PVPTeamSetting Request, ErrorCode Error)[]
+            {
+                (Team((wren, 1), (tamsin, 2), (0, 3)), ErrorCode.PVPMust3MainCharacter),
+                (Team((wren, 1), (tamsin, 1), (maren, 3)), ErrorCode.PVPMust3MainCharacter),
+                (Team((wren, 1), (wren, 2), (maren, 3)), ErrorCode.PVPMust3MainCharacter),
+                (Team((wren, 1), (tamsin, 7), (maren, 3)), ErrorCode.PVPMust3MainCharacter),
+                (Team((wren, 1), (tamsin, 2), (gold, 3)), ErrorCode.PVPMust3MainCharacter),
+                (Team((wren, 1), (tamsin, 2), (maren, 3), striker1: wren), ErrorCode.ThereIsInvalidData),
+                (Team((wren, 1), (tamsin, 2), (maren, 3), striker2: 12345), ErrorCode.ThereIsInvalidData),
+            },
+            bad => Assert.Equal(bad.Error, game.Ask(bad.Request).err)
+        );
+
+        var set = game.Get(Team((wren, 2), (tamsin, 4), (maren, 6))).pvpRankData!;
+        var card = set.ToValue<PVPPlayerData>()!;
+        Assert.Equal(
+            [(wren, 2), (tamsin, 4), (maren, 6)],
+            new[] { card.main1!, card.main2!, card.main3! }.Select(main => (main.uid, (int)main.position))
+        );
+        Assert.True(card.power > 0);
+        Assert.Equal(GuidOf<RankingGrade>("pvp_bronze"), set.grade);
+
+        Restart();
+        game = Play(name: "Ada").Game;
+        Assert.Equal(card.main3!.uid, Own(game)!.ToValue<PVPPlayerData>()!.main3!.uid);
+    }
+
+    [Fact]
+    public void Opponents_are_drawn_from_the_ladder_and_a_new_draw_is_free_only_when_due_and_else_costs_the_grade_price()
+    {
+        var (game, group) = Play(name: "Ada");
+        SetTeam(game, group);
+
+        var first = game.Get(Draw(PVPPlayerListUpdateType.CurrentList));
+        Assert.Equal(3, first.rankings.Count);
+        Assert.Equal(
+            first.rankings.Select(row => row.uid),
+            first.targetData!.pvpTargets.Select(target => target.groupuid)
+        );
+        Assert.DoesNotContain(first.rankings, row => row.uid == group.groupuid);
+        Assert.All(first.rankings, row => Assert.False(string.IsNullOrEmpty(row.ToValue<PVPPlayerData>()!.nickname)));
+        Assert.Equal(
+            first.rankings.Select(row => row.uid),
+            game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings.Select(row => row.uid)
+        );
+        Assert.Equal(ErrorCode.PVPPlayerListIsNotUpdateTime, game.Ask(Draw(PVPPlayerListUpdateType.Refresh)).err);
+
+        var paid = game.Get(Draw(PVPPlayerListUpdateType.Price));
+        Assert.Equal(50 - 5, ItemOf(paid.itemChangeData, "jewel_free").Count);
+        Assert.Equal(2, paid.targetData!.findCount);
+
+        Time.SkipDays(TimeSpan.FromMinutes(11));
+        Assert.Null(game.Get(Draw(PVPPlayerListUpdateType.Refresh)).itemChangeData?.InventoryItems.FirstOrDefault());
+        Assert.Equal(ErrorCode.ThereIsNoRankingInfo, game.Ask(new Req_RankingRandomTarget("", false, default)).err);
+    }
+
+    [Fact]
+    public void A_match_is_only_against_an_opponent_on_offer_on_a_host_and_the_hosts_word_settles_it_once()
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ada");
+        Assert.Equal(ErrorCode.PVPMust3MainCharacter, game.Ask(Start(1)).err);
+        SetTeam(game, group);
+        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        Assert.Equal(ErrorCode.PVPTargetDataInvalid, game.Ask(Start(group.groupuid)).err);
+        Assert.Equal(ErrorCode.PVPTargetDataInvalid, game.Ask(Start(offered.uid, defence: 1)).err);
+
+        var channel = Fight(host, game, group, offered.uid);
+        Assert.Equal(ErrorCode.CanNotEnterDuringPVP, game.Ask(Start(offered.uid)).err);
+        host.Send(new Relay.Not_PVPResult(channel, group.groupuid, offered.uid, PVPResult.Win));
+        host.Send(new Relay.Not_PVPResult(channel, group.groupuid, offered.uid, PVPResult.Lose));
+        Settle(host);
+
+        var result = game.Await<Not_PVPResult>();
+        Assert.Equal((PVPResult.Win, false), (result.result, result.defence));
+        Assert.True(result.rankingPointDelta > 0);
+        Assert.Equal(result.rankingPointDelta, result.myRankData!.ToValue<PVPPlayerData>()!.rankingpoint);
+        Assert.Equal(1, result.myRankData.ToValue<PVPPlayerData>()!.win);
+        Assert.Equal(ItemOf(group, "gold").Count + 200, ItemOf(result.itemChangeData, "gold").Count);
+        Assert.Equal(offered.uid, result.opponentData!.target!.uid);
+
+        var attacks = History(game, defence: false);
+        Assert.Single(game.Heard.OfType<Not_PVPResult>());
+        Assert.Equal([(offered.uid, (byte)PVPResult.Win)], attacks.Select(entry => (entry.target!.uid, entry.result)));
+        var theirs = Row(game, offered.uid).ToValue<PVPPlayerData>()!;
+        Assert.Equal((1, offered.ToValue<PVPPlayerData>()!.rankingpoint - 8), (theirs.lose, theirs.rankingpoint));
+        // The way out leads back to where the player came from.
+        Assert.Equal(
+            group.currentAddress!.StageGuid,
+            game.Get(new Req_ReturnToBackupPosition()).townAddress!.StageGuid
+        );
+        // A fought opponent is marked, and offered no second match.
+        Assert.True(game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).targetData!.pvpTargets[0].isWin);
+        Assert.Equal(ErrorCode.PVPTargetDataInvalid, game.Ask(Start(offered.uid)).err);
+    }
+
+    [Fact]
+    public void A_forced_quit_or_leaving_is_a_loss_counted_once_whatever_the_host_says_later()
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ada");
+        SetTeam(game, group);
+        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings;
+        var channel = Fight(host, game, group, offered[0].uid);
+
+        game.Send(new Req_PVPForceQuit(offered[0].uid));
+        game.Send(new Req_PVPForceQuit(group.groupuid));
+        game.Send(new Req_PVPForceQuit(group.groupuid));
+        Assert.Equal(PVPResult.Lose, game.Await<Not_PVPResult>().result);
+        host.Send(new Relay.Not_PVPResult(channel, group.groupuid, offered[0].uid, PVPResult.Win));
+        Settle(host);
+        Assert.Single(History(game, defence: false));
+        Assert.Single(game.Heard.OfType<Not_PVPResult>());
+        Assert.Equal(1, Own(game)!.ToValue<PVPPlayerData>()!.lose);
+
+        Fight(host, game, group, offered[1].uid);
+        game.Dispose();
+        game = Play(name: "Ada").Game;
+        Assert.Equal(2, Own(game)!.ToValue<PVPPlayerData>()!.lose);
+        Assert.Equal(2, History(game, defence: false).Count);
+    }
+
+    [Fact]
+    public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
+    {
+        var host = StartHost();
+        var (ann, annsGroup) = Play(name: "Ann");
+        var annsTicket = Ticket;
+        SetTeam(ann, annsGroup);
+        var (bob, bobsGroup) = Play(name: "Bob");
+        SetTeam(bob, bobsGroup);
+        var drawn = bob.Get(Draw(PVPPlayerListUpdateType.CurrentList));
+        for (var tries = 0; tries < 9 && !drawn.rankings.Exists(row => row.uid == annsGroup.groupuid); tries++)
+            drawn = bob.Get(Draw(PVPPlayerListUpdateType.Price));
+        Assert.Contains(drawn.rankings, row => row.uid == annsGroup.groupuid);
+
+        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
+        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Win));
+        var told = ann.Await<Not_PVPResult>();
+        Assert.Equal((PVPResult.Lose, true), (told.result, told.defence));
+
+        var defence = Assert.Single(History(ann, defence: true));
+        Assert.Equal((bobsGroup.groupuid, (byte)PVPResult.Lose), (defence.target!.uid, defence.result));
+        Assert.Empty(History(bob, defence: true));
+        // Another's entry, or this entry against someone else, is refused.
+        Assert.Equal(ErrorCode.PVPTargetDataInvalid, bob.Ask(Start(annsGroup.groupuid, defence.id)).err);
+        var stranger = ann.Get(Draw(PVPPlayerListUpdateType.CurrentList))
+            .rankings.First(row => row.uid != bobsGroup.groupuid);
+        Assert.Equal(ErrorCode.PVPTargetDataInvalid, ann.Ask(Start(stranger.uid, defence.id)).err);
+
+        channel = Fight(host, ann, annsGroup, bobsGroup.groupuid, defence.id, annsTicket);
+        host.Send(new Relay.Not_PVPResult(channel, annsGroup.groupuid, bobsGroup.groupuid, PVPResult.Win));
+        Assert.Equal(PVPResult.Win, ann.Await<Not_PVPResult>().result);
+        Assert.Equal((byte)PVPResult.RevengeSuccess, History(ann, defence: false)[0].result);
+    }
+
+    [Fact]
+    public void The_store_keeps_ten_matches_of_each_kind_for_each_side_the_newest_first()
+    {
+        using var database = new Database(Path.Join(Options.DataFolder, "ladder.db"));
+        var ladder = new PvpLadder(database);
+        var ranking = RankingInfoManager.instance.Get(Ladder)!;
+        var opponent = new RankJsonData(ranking, 0, 7, "", 0, "{\"rankingpoint\":1}", "");
+
+        database.Atomically(() =>
+        {
+            for (var match = 0; match < PvpLadder.MostHistory + 3; match++)
+                ladder.Record(1, defence: false, opponent, PVPResult.Win);
+            ladder.Record(1, defence: true, opponent, PVPResult.Lose);
+        });
+        var attacks = ladder.History(ranking, 1, defence: false, 50);
+        Assert.Equal(PvpLadder.MostHistory, attacks.Count);
+        Assert.True(attacks[0].id > attacks[^1].id);
+        Assert.Equal(7, attacks[0].target!.uid);
+        var defence = Assert.Single(ladder.History(ranking, 1, defence: true, 10));
+        Assert.Equal(defence.id, ladder.Defence(ranking, 1, defence.id)!.id);
+        Assert.Null(ladder.Defence(ranking, 1, attacks[0].id));
+        Assert.Null(ladder.Defence(ranking, 2, defence.id));
+    }
+
+    [Theory]
+    [InlineData(PVPResult.Win, 100, 100, 20)]
+    [InlineData(PVPResult.Win, 100, 500, 40)]
+    [InlineData(PVPResult.Win, 500, 100, 1)]
+    [InlineData(PVPResult.Lose, 100, 100, -12)]
+    [InlineData(PVPResult.Lose, 500, 100, -25)]
+    [InlineData(PVPResult.Lose, 100, 500, 0)]
+    [InlineData(PVPResult.Draw, 100, 300, 2)]
+    public void Points_follow_the_gap_between_the_sides_within_the_rankings_bounds(
+        PVPResult result,
+        double mine,
+        double theirs,
+        double delta
+    ) => Assert.Equal(delta, PvpRules.AttackerDelta(RankingInfoManager.instance.Get(Ladder)!, result, mine, theirs));
+
+    /// <summary>Starts a match and joins its channel as the client would: the host hears both sides, the opponent first.</summary>
+    private ChannelUID Fight(
+        Link host,
+        Link game,
+        GroupData group,
+        long opponent,
+        long defence = 0,
+        string? ticket = null
+    )
+    {
+        game.Heard.Clear();
+        game.Get(Start(opponent, defence));
+        var admission = game.Await<Ack_EnterField>();
+        Assert.True(admission.useChannelServer);
+        var uid = admission.channeluid!;
+        Settle(host);
+        host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+        var channel = ConnectToChannels(ticket ?? Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        host.Heard.Clear();
+        channel.Get(new Relay.Req_EnterChannel(uid));
+        var joins = host.Await<Relay.Not_toDedicateServer_JoinChannelPVP>(2);
+        Assert.Equal(
+            [(opponent, HostID.None), (group.groupuid, joins[1].groupdata!.channelHostID)],
+            joins.Select(join => (join.groupdata!.groupdata!.groupuid, join.groupdata.channelHostID))
+        );
+        Assert.All(joins, join => Assert.Equal(opponent, join.aigroupuid));
+        Assert.NotNull(joins[0].groupdata!.pvpRankData!.main3);
+        game.Heard.Clear();
+        return uid;
+    }
+
+    private static Req_StartPVP Start(long opponent, long defence = 0) => new(new(), new(), opponent, defence);
+
+    private static Req_RankingRandomTarget Draw(PVPPlayerListUpdateType type) => new(Ladder, false, type);
+
+    private static void SetTeam(Link game, GroupData group)
+    {
+        var (wren, tamsin, maren) = Heroes(group);
+        game.Get(Team((wren, 1), (tamsin, 3), (maren, 5)));
+    }
+
+    private static (long, long, long) Heroes(GroupData group)
+    {
+        var heroes = group.inventory.Where(item => item.Definition.type == ItemInfo.ItemType.Character).ToList();
+        Assert.True(heroes.Count >= 3, string.Join(", ", group.inventory.Select(item => item.Definition.id)));
+        return (heroes[0].uid, heroes[1].uid, heroes[2].uid);
+    }
+
+    private static Req_PVPTeamSetting Team(
+        (long Uid, byte Place) a,
+        (long Uid, byte Place) b,
+        (long Uid, byte Place) c,
+        long striker1 = 0,
+        long striker2 = 0
+    ) => new(a.Uid, a.Place, b.Uid, b.Place, c.Uid, c.Place, striker1, striker2);
+
+    private static List<PVPHistoryData> History(Link game, bool defence)
+    {
+        game.Send(new Req_PVPHistory(defence, 10));
+        var answer = game.Await<Ack_PVPHistory>();
+        game.Heard.Remove(answer);
+        return answer.historys;
+    }
+
+    private static RankJsonData? Own(Link game) => game.Get(new Req_SelectRanking(Ladder, "", 0, 0)).myRankData;
+
+    private static RankJsonData Row(Link game, long uid) =>
+        game.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings.Single(row => row.uid == uid);
+}
