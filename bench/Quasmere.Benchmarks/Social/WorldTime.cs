@@ -51,11 +51,26 @@ internal sealed class WorldTime
             own = [.. threads];
         var writers = Directory
             .EnumerateDirectories("/proc/self/task")
-            .Where(task => File.ReadAllText(Path.Combine(task, "comm")).Trim() == "Socket writer")
+            .Where(task => Read(Path.Combine(task, "comm")).Trim() == "Socket writer")
             .Select(task => Path.Combine(task, "schedstat"));
         var nanoseconds = own.Concat(writers)
-            .Sum(path => long.Parse(File.ReadAllText(path).Split(' ')[0], CultureInfo.InvariantCulture));
+            .Sum(path =>
+                long.TryParse(Read(path).Split(' ')[0], CultureInfo.InvariantCulture, out var spent) ? spent : 0
+            );
         return TimeSpan.FromTicks(nanoseconds / 100);
+    }
+
+    /// <summary>A thread of the pool may end between the listing and the reading.</summary>
+    private static string Read(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException)
+        {
+            return "";
+        }
     }
 
     /// <summary>Adds the world's processor time a line and a listener to the report.</summary>
