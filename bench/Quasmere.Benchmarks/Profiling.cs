@@ -5,7 +5,8 @@ namespace Quasmere.Benchmarks;
 
 /// <summary>
 /// Runs one benchmark's body in a plain loop, for a profiler to watch: `profile HostBenchmarks Instances=100 30`
-/// prepares the case, says "measuring" with its process id, calls the body for 30 seconds, and then says "done".
+/// prepares the case, says "measuring" with its process id, calls the body for 30 seconds, and then says "done". The
+/// body is the benchmark's first unless one is named: `profile RecordDecoding WithStreamSerializer`.
 /// </summary>
 internal static class Profiling
 {
@@ -22,9 +23,12 @@ internal static class Profiling
             ?? throw new ArgumentException($"There is no benchmark '{name}'.");
         var bench = Activator.CreateInstance(type)!;
         var seconds = 20.0;
+        MethodInfo? chosen = null;
         foreach (var argument in rest)
         {
-            if (argument.Split('=') is [var property, var value])
+            if (type.GetMethod(argument) is { } method && method.GetCustomAttribute<BenchmarkAttribute>() is not null)
+                chosen = method;
+            else if (argument.Split('=') is [var property, var value])
             {
                 var setter = type.GetProperty(property) ?? throw new ArgumentException($"No parameter '{property}'.");
                 setter.SetValue(bench, Convert.ChangeType(value, setter.PropertyType));
@@ -34,7 +38,8 @@ internal static class Profiling
         }
 
         Method<GlobalSetupAttribute>(type)?.Invoke(bench, null);
-        var body = Method<BenchmarkAttribute>(type) ?? throw new ArgumentException($"{name} has no benchmark.");
+        var body =
+            chosen ?? Method<BenchmarkAttribute>(type) ?? throw new ArgumentException($"{name} has no benchmark.");
         Console.WriteLine($"measuring {Environment.ProcessId}");
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
         var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());

@@ -17,7 +17,12 @@ public sealed class EventPump
     /// <summary>The lanes and parties that have work, each once, in the order in which their turns come.</summary>
     private readonly ConcurrentQueue<Turner> ready = new();
 
-    private readonly ManualResetEventSlim posted = new();
+    /// <summary>
+    /// Rung when work comes. A waiter blocks at once rather than spinning first: a pump's thread waits for the network,
+    /// which seldom answers within a spin, and many pumps spinning on a busy machine take the processors that the
+    /// sockets and the other pumps need.
+    /// </summary>
+    private readonly ManualResetEventSlim posted = new(initialState: false, spinCount: 0);
     private bool running;
 
     /// <summary>What a server's own pump runs of one client in a turn.</summary>

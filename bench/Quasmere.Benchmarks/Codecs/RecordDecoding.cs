@@ -4,7 +4,11 @@ using MemoryPack;
 namespace Quasmere.Benchmarks.Codecs;
 
 /// <summary>Decodes 10,000 item-sized records, one buffer each as in an archive. Ours may take 1.5 times as long.</summary>
-/// <remarks>The records are dropped at once; keeping them would mostly time the garbage collector.</remarks>
+/// <remarks>
+/// The records are dropped at once; keeping them would mostly time the garbage collector. Three iterations are too few
+/// for a ratio that holds from run to run.
+/// </remarks>
+[WarmupCount(15), IterationCount(15)]
 public class RecordDecoding
 {
     private byte[][] ours = [];

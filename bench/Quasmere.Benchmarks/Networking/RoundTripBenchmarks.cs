@@ -5,17 +5,31 @@ using Vorlake.Rmi;
 
 namespace Quasmere.Benchmarks.Networking;
 
-/// <summary>One call there and back over loopback, against the same bytes through TLS alone.</summary>
+/// <summary>
+/// One call there and back over loopback, against the same bytes through TLS alone. The pair is measured twice in one
+/// run, each time with its own connections, so that the run shows how far the ratio holds from one minute to the next.
+/// </summary>
+/// <remarks>
+/// A call passes four threads where bare TLS passes two: the caller writes, the server's socket reads and hands the
+/// call to the server's pump, the pump answers, and the client's socket reads and hands the answer to the caller's
+/// pump. Each hand-over is a thread woken, which a loaded machine makes dear.
+/// </remarks>
+[IterationCount(15)]
 public class RoundTripBenchmarks
 {
     private readonly EventPump events = new();
     private readonly EchoServer server = new();
     private readonly byte[] body = new byte[64];
-    private readonly NetClient client;
-    private readonly SslStream bare;
+    private NetClient client = null!;
+    private SslStream bare = null!;
     private bool echoed;
 
-    public RoundTripBenchmarks()
+    /// <summary>The first or the second measurement of the pair.</summary>
+    [Params(1, 2)]
+    public int Round { get; set; }
+
+    [GlobalSetup]
+    public void Open()
     {
         client = server.Join(events, () => echoed = true);
         bare = ConnectBare();

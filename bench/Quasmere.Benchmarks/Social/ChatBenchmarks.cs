@@ -12,8 +12,11 @@ namespace Quasmere.Benchmarks.Social;
 /// The real world and real connections over loopback: with many players in it, each saying a line every few seconds,
 /// a line reaches all of them within twice the time that one player alone waits for their own line to come back. Each
 /// player's client takes in its lines on a thread of its own, as each player's own machine would, so that what is
-/// measured is the world's delivery rather than one thread reading every client in turn.
+/// measured is the world's delivery rather than one thread reading every client in turn. Beside the time on the clock,
+/// the report gives the processor time that the world's own threads spend on a line, and on each who hears it, which
+/// the clients sharing the machine do not blur.
 /// </summary>
+[Config(typeof(WorldTime.Config))]
 public class ChatBenchmarks
 {
     private readonly List<Talker> talkers = [];
@@ -22,6 +25,7 @@ public class ChatBenchmarks
     private Thread loop = null!;
     private CancellationTokenSource stopping = null!;
     private readonly Hearing hearing = new();
+    private readonly WorldTime worldTime = new();
     private int said;
 
     /// <summary>The world takes at most 64 connections from one address, which all of these share.</summary>
@@ -42,10 +46,19 @@ public class ChatBenchmarks
                 LoginPort = 0,
                 GamePort = 0,
                 ChannelPort = 0,
+                // Every talker signs up from this one address, which a world otherwise holds to a few a minute.
+                NewAccountsPerAddress = (1000, 1000),
             }
         );
         stopping = new();
-        loop = new Thread(() => world.Run(stopping.Token)) { IsBackground = true };
+        loop = new Thread(() =>
+        {
+            worldTime.AddCurrentThread();
+            world.Run(stopping.Token);
+        })
+        {
+            IsBackground = true,
+        };
         loop.Start();
 
         using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
@@ -55,11 +68,13 @@ public class ChatBenchmarks
             talkers.Add(Talker.SignIn("127.0.0.1", login, pin, $"Talker{i}"));
         talkers.ForEach(talker => talker.Listen(hearing));
         Vorlake.Primitives.Clock.Source = clock;
+        worldTime.Begin(said);
     }
 
     [GlobalCleanup]
     public void End()
     {
+        worldTime.End(Players, said);
         Vorlake.Primitives.Clock.Source = TimeProvider.System;
         talkers.ForEach(talker => talker.Dispose());
         stopping.Cancel();

@@ -10,8 +10,9 @@ namespace Quasmere.Journeys.Desktop;
 /// <summary>
 /// The busiest fight of the game's content in the real window, measured: the first field with four times its monsters,
 /// at a level that takes some felling and back three seconds after they fall, against the whole team on auto play with
-/// its skills, under the full HUD. It starts as <c>Quasmere.Journeys busiest-fight [SECONDS]</c> on a display, and
-/// prints what the frames cost and how much memory the process holds. Every other second it leaves out the HUD or the
+/// its skills, under the full HUD. It starts as <c>Quasmere.Journeys busiest-fight [SECONDS] [60|uncapped]</c> on a
+/// display, and prints what the frames cost and how much memory the process holds. It holds the client's own cap of 60
+/// frames a second, or none, to show what a frame costs when nothing waits. Every other second it leaves out the HUD or the
 /// world, to show what each costs to draw on the same machine at the same time.
 /// </summary>
 internal sealed class BusiestFight : StageTest
@@ -22,6 +23,12 @@ internal sealed class BusiestFight : StageTest
     private const int Crowding = 4;
     private const float WarmUp = 5;
     private const int Toughness = 16;
+
+    /// <summary>What the game itself sets in its boot scene.</summary>
+    private const int ClientFrameRate = 60;
+
+    /// <summary>A frame later than this missed the client's cap.</summary>
+    private const float Late = 1f / ClientFrameRate + 0.001f;
 
     private readonly List<double> costs = [];
     private readonly List<double> steps = [];
@@ -36,9 +43,15 @@ internal sealed class BusiestFight : StageTest
     public static int Run(string[] arguments)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var seconds = arguments is [var given] ? float.Parse(given, CultureInfo.InvariantCulture) : 20;
+        var seconds = arguments is [var given, ..] ? float.Parse(given, CultureInfo.InvariantCulture) : 20;
+        var rate = arguments switch
+        {
+            [_, "uncapped"] => 0,
+            [_, var cap] => int.Parse(cap, CultureInfo.InvariantCulture),
+            _ => ClientFrameRate,
+        };
         using var fight = new BusiestFight();
-        fight.Measure(seconds);
+        fight.Measure(seconds, rate);
         return 0;
     }
 
@@ -50,7 +63,7 @@ internal sealed class BusiestFight : StageTest
         base.Dispose();
     }
 
-    private void Measure(float seconds)
+    private void Measure(float seconds, int rate)
     {
         Crowd();
         SignIn(level: 30, gear: "tide");
@@ -59,8 +72,7 @@ internal sealed class BusiestFight : StageTest
         ShowHud();
         UI.Click("Auto");
 
-        // As the game itself sets it.
-        App.TargetFrameRate = 30;
+        App.TargetFrameRate = rate;
         using var window = new GameWindow(App.Name);
         var (clock, started, view) = (Sandbox.Clock, Time.RealNow, 0);
         window.FrameShown += (elapsed, step, drawing) =>
@@ -71,7 +83,7 @@ internal sealed class BusiestFight : StageTest
             {
                 costs.Add((step + drawing).TotalMilliseconds);
                 steps.Add(step.TotalMilliseconds);
-                framesOver += elapsed > 1 / 30f + 0.005f ? 1 : 0;
+                framesOver += elapsed > Late ? 1 : 0;
             }
             if (age >= WarmUp)
                 drawings[view].Add(drawing.TotalMilliseconds);
@@ -87,7 +99,7 @@ internal sealed class BusiestFight : StageTest
         window.Run();
         Show(0);
         UIDriver.SaveScreen("Busiest_Fight");
-        Report(seconds);
+        Report(seconds, rate);
     }
 
     /// <summary>Shows everything, everything but the HUD, or everything but what the cameras see.</summary>
@@ -123,7 +135,7 @@ internal sealed class BusiestFight : StageTest
         pattern.enemys.ForEach(enemy => (enemy.respawnSeconds, enemy.Level) = (3, Toughness));
     }
 
-    private void Report(float seconds)
+    private void Report(float seconds, int rate)
     {
         costs.Sort();
         double Share(double part) => costs[(int)Math.Min(costs.Count - 1, part * costs.Count)];
@@ -137,7 +149,7 @@ internal sealed class BusiestFight : StageTest
         string[] lines =
         [
             $"busiest fight: {standing} monsters standing of {placed}, {Scene.AllNodes().Count()} nodes",
-            $"frames: {costs.Count} in {seconds} s of the whole view ({costs.Count / seconds:0.0} a second), {framesOver} came late",
+            $"frames: {costs.Count} in {seconds} s of the whole view ({costs.Count / seconds:0.0} a second, {(rate > 0 ? $"capped at {rate}" : "uncapped")}), {framesOver} later than {Late * 1000:0.0} ms",
             $"time to make a frame: median {Share(0.5):0.0} ms, 95% {Share(0.95):0.0} ms, 99% {Share(0.99):0.0} ms, most {costs[^1]:0.0} ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
