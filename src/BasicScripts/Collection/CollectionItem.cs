@@ -330,24 +330,11 @@ public sealed class CollectionItem : MVVM.ViewModel
         story?.condition?.conditions.Find(condition => condition.category == GameStateCondition.Category.ItemLevel);
 
     /// <summary>
-    /// The floor that the player has reached in the challenge mode. A game without one counts from the deepest floor of
-    /// the dungeon that the player has opened.
+    /// The deepest floor of the dungeon that the player has opened. A challenge is taken on a floor that is open
+    /// already, so the challenges met or left tell nothing of how far the player has come.
     /// </summary>
     private static DungeonAddress? ReachedFloor(Dungeon dungeon)
     {
-        if (QuestDataManager.instance.GetChallengeModeQuests() is { Count: > 0 } challenges)
-        {
-            return challenges
-                .Where(quest => !QuestAcceptor.instance.IsCompleted(quest.guid))
-                .OrderBy(quest =>
-                    quest.acceptTrigger?.address is { stageData: { } stage } address
-                        ? stage.GetRecommendedCombatPower(address.Grade)
-                        : double.MinValue
-                )
-                .FirstOrDefault()
-                ?.acceptTrigger?.address;
-        }
-
         var floors = dungeon.enemyPattern?.stages ?? [];
         return GameSaveData
             .instance.openStages.Where(open => open.DungeonGuid == dungeon.guid)
