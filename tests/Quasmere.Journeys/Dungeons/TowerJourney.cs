@@ -44,7 +44,9 @@ public sealed class TowerJourney : Journey
             // Each floor has a card; the open one comes into view.
             var enter = OnTheOpenFloor("enter");
             UI.Click(enter);
-            UI.Click(enter);
+            // A press takes frames, and within them the world's answer may close the screen that the card was on.
+            if (enter.IsAlive() && enter.Node.IsActive)
+                UI.Click(enter);
             ArriveIn($"tower_floor_{floor}");
             Hurry(() =>
             {
