@@ -1,6 +1,9 @@
 namespace Vorlake.ViewModel;
 
-/// <summary>Finds the floor of a dungeon nearest below the player's where a monster lives, wrapping into the grade below.</summary>
+/// <summary>
+/// Finds the floor of a dungeon nearest below the player's where a monster lives, wrapping into the grade below. The
+/// first grade is 1: there is none below it to wrap into.
+/// </summary>
 public static class NearFloor
 {
     /// <param name="dungeon">Whose floors are searched; the first floor is never a target.</param>
@@ -33,7 +36,7 @@ public static class NearFloor
         {
             grade--;
             index += count;
-            if (grade < 0)
+            if (grade < 1)
                 return null;
         }
 

@@ -42,7 +42,7 @@ public sealed class NearFloorTests
     [InlineData(new[] { 3, 7 }, 5, 2, "floor3", 2)]
     [InlineData(new[] { 7 }, 5, 2, "floor7", 1)]
     [InlineData(new[] { 5 }, 5, 1, "floor5", 1)]
-    [InlineData(new[] { 0, 3 }, 2, 1, "floor3", 0)]
+    [InlineData(new[] { 0, 3 }, 2, 2, "floor3", 1)]
     public void The_nearest_floor_below_is_found_wrapping_into_the_grade_below(
         int[] haunted,
         int reached,
@@ -59,6 +59,7 @@ public sealed class NearFloorTests
     }
 
     [Theory]
+    [InlineData(new[] { 7 }, "floor5", 1)]
     [InlineData(new[] { 7 }, "floor5", 0)]
     [InlineData(new[] { 0 }, "floor5", 3)]
     [InlineData(new[] { 3 }, "elsewhere", 3)]
