@@ -1,0 +1,17 @@
+namespace BasicScripts.Shooter;
+
+/// <summary>Moves the ship sideways toward the held pointer by a fixed step a frame.</summary>
+public sealed class Move_Toward : Component
+{
+    public float Velocity = 1;
+
+    protected override void OnFrame()
+    {
+        if (!Input.PointerHeld || Node.Parent is not { } field || Field.Pointer(field) is not { } pointer)
+            return;
+        var d = Node.LocalPosition.X - pointer.X;
+        if (MathF.Abs(d) < Velocity)
+            return;
+        Node.LocalPosition += new Vector3(d >= 0 ? -Velocity : Velocity, 0, 0);
+    }
+}

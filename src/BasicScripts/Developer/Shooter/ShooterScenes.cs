@@ -1,0 +1,34 @@
+namespace BasicScripts.Shooter;
+
+/// <summary>
+/// The shooter's scenes open beside the game rather than in its place, so that leaving the shooter finds the town as
+/// it was. Each one takes the place of the shooter's scene before it.
+/// </summary>
+public static class ShooterScenes
+{
+    public const string Logo = "ShooterLogo";
+    public const string Menu = "ShooterMenu";
+    public const string Play = "ShooterPlay";
+    public const string Result = "ShooterResult";
+
+    private static readonly string[] all = [Logo, Menu, Play, Result];
+
+    /// <summary>The shooter's open scene, or empty.</summary>
+    public static string Current => all.FirstOrDefault(name => Scene.Named(name) is not null) ?? "";
+
+    /// <summary>Opens a scene of the shooter in the next frame, unless it is open already.</summary>
+    public static void Load(string name)
+    {
+        if (Scene.Named(name) is not null)
+            return;
+        Close();
+        SceneLoader.LoadAsync(name, SceneMode.Additive);
+    }
+
+    /// <summary>Closes, in the next frame, whichever scene of the shooter is open.</summary>
+    public static void Close()
+    {
+        foreach (var name in all)
+            SceneLoader.UnloadAsync(name);
+    }
+}
