@@ -35,7 +35,6 @@ public sealed class ShooterJourney : DeveloperJourney
             $"the run scored {score.score}, enemies {Scene.FindAllByTag("Enemy").Count()}, shots {Scene.FindComponents<Bullet_Gun>().Count}, ship {ship.Position}"
         );
         Assert.Equal(score.score.ToString(), ((Vorlake.Engine.UI.Label)UIDriver.Find("ShooterPlay/Score")).Text);
-        Photograph("ShooterPlay");
 
         var scored = score.score;
         ship.Get<Health>()!.Die();
