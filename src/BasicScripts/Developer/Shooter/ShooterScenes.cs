@@ -11,6 +11,7 @@ public static class ShooterScenes
     public const string Play = "ShooterPlay";
     public const string Result = "ShooterResult";
 
+    [KeptOverReset("the names of the shooter's scenes, the same in every game")]
     private static readonly string[] all = [Logo, Menu, Play, Result];
 
     /// <summary>The shooter's open scene, or empty.</summary>
