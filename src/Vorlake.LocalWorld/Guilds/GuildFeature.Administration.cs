@@ -11,29 +11,19 @@ internal sealed partial class GuildFeature
         game.Serve<Req_RejectJoinGuild>(Reject);
         game.Serve<Req_ChangeGuildMemberPosition>(ChangePosition);
         game.Serve<Req_DropoutGuildMember>(Dropout);
-        game.Serve<Req_ChangeGuildIntroduce>(
-            (player, request, change) =>
-            {
-                var text = CheckedText(
-                    request.guildIntroduce,
-                    GuildDataManager.GuildIntroduceLength,
-                    ErrorCode.Guild_IntroduceLength
-                );
-                Reword(player, change, guild => guild.guildIntroduce = text);
-                return new Ack_ChangeGuildIntroduce(ErrorCode.OK);
-            }
+        ServeText<Req_ChangeGuildIntroduce>(
+            request => request.guildIntroduce,
+            GuildDataManager.GuildIntroduceLength,
+            ErrorCode.Guild_IntroduceLength,
+            (guild, text) => guild.guildIntroduce = text,
+            () => new Ack_ChangeGuildIntroduce(ErrorCode.OK)
         );
-        game.Serve<Req_ChangeGuildNotice>(
-            (player, request, change) =>
-            {
-                var text = CheckedText(
-                    request.guildNotice,
-                    GuildDataManager.GuildNoticeLength,
-                    ErrorCode.Guild_NoticeLength
-                );
-                Reword(player, change, guild => guild.guildNotice = text);
-                return new Ack_ChangeGuildNotice(ErrorCode.OK);
-            }
+        ServeText<Req_ChangeGuildNotice>(
+            request => request.guildNotice,
+            GuildDataManager.GuildNoticeLength,
+            ErrorCode.Guild_NoticeLength,
+            (guild, text) => guild.guildNotice = text,
+            () => new Ack_ChangeGuildNotice(ErrorCode.OK)
         );
         game.Serve<Req_ChangeGuildJoinLevelLimit>(
             (player, request, change) =>
@@ -146,6 +136,24 @@ internal sealed partial class GuildFeature
         );
         return new(ErrorCode.OK, player.TakeChanges());
     }
+
+    /// <summary>Serves an officer's change of one of the guild's texts, held to its length and the word filter.</summary>
+    private void ServeText<TRequest>(
+        Func<TRequest, string> written,
+        int longest,
+        ErrorCode tooLong,
+        Action<GuildData, string> set,
+        Func<IRmiMessage> done
+    )
+        where TRequest : IRmiMessage<TRequest> =>
+        game.Serve<TRequest>(
+            (player, request, change) =>
+            {
+                var text = CheckedText(written(request), longest, tooLong);
+                Reword(player, change, guild => set(guild, text));
+                return done();
+            }
+        );
 
     private void Reword(Player player, WorldChange change, Action<GuildData> edit)
     {

@@ -29,17 +29,11 @@ public sealed partial class GUI_ShopItemList : GUI_List
     public int eventid;
     public bool hideShopitemNotOpenConditionItem = true;
 
-    /// <summary>One refresh at a time for all shop lists.</summary>
-    private static bool packetSending;
-
     private readonly SendPacketBlockUntilAck blockLock = new();
     private ShopData? m_shopData;
     private List<ShopItemData> m_shopItemDatas = [];
     private List<GUIData_ShopItemGuidAndID.SelectToShowShopItem>? selectToShowShopItems;
     private Lifetime? following;
-
-    [StaticReset]
-    private static void ResetStatics() => packetSending = false;
 
     /// <summary>The shop shown, once it has been found among the player's.</summary>
     public ShopData? ShopData => m_shopData;
@@ -105,9 +99,9 @@ public sealed partial class GUI_ShopItemList : GUI_List
         RefreshList();
     }
 
-    public void ReqRefreshList() => RequestRefresh(spendPrice: true);
+    public void ReqRefreshList() => ShopRefresh.Ask(guid, spendPrice: true, blockLock);
 
-    public void ReqRefreshList_Timer() => RequestRefresh(spendPrice: false);
+    public void ReqRefreshList_Timer() => ShopRefresh.Ask(guid, spendPrice: false, blockLock);
 
     public void ShiftTime(int minutes)
     {
@@ -204,22 +198,5 @@ public sealed partial class GUI_ShopItemList : GUI_List
         Timer_TimeOver();
     }
 
-    private void Timer_TimeOver()
-    {
-        if (
-            m_shopData?.ShopInfo is { refreshInterval: not 0 } info
-            && GameSaveData.instance.timerManager.CheckTimer(info.refreshInterval, m_shopData.shopguid)
-        )
-            ReqRefreshList_Timer();
-    }
-
-    private void RequestRefresh(bool spendPrice)
-    {
-        if (packetSending)
-            return;
-        packetSending = true;
-        // A lost answer ends the wait too, so that the shops can be refreshed again.
-        if (!blockLock.WaitAck(new GameServer_C2S.Req_ShopRefresh(guid, spendPrice), _ => packetSending = false))
-            packetSending = false;
-    }
+    private void Timer_TimeOver() => ShopRefresh.IfDue(m_shopData, guid, blockLock);
 }

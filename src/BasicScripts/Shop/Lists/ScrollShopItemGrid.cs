@@ -21,16 +21,10 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
     public bool costumeSortOption;
     public bool linkedQuest;
 
-    /// <summary>One refresh at a time for all shop grids and lists.</summary>
-    private static bool packetSending;
-
     private readonly SendPacketBlockUntilAck blockLock = new();
     private List<string> onlyOffers = [];
     private ShopData? m_shopData;
     private Lifetime? following;
-
-    [StaticReset]
-    private static void ResetStatics() => packetSending = false;
 
     public void SetShopguid(string shopguid) => SetShopguid(shopguid, null);
 
@@ -60,9 +54,9 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
         Data.Refresh();
     }
 
-    public void ReqRefreshList() => RequestRefresh(spendPrice: true);
+    public void ReqRefreshList() => ShopRefresh.Ask(guid, spendPrice: true, blockLock);
 
-    public void ReqRefreshList_Timer() => RequestRefresh(spendPrice: false);
+    public void ReqRefreshList_Timer() => ShopRefresh.Ask(guid, spendPrice: false, blockLock);
 
     public void ShiftTime(int minutes)
     {
@@ -163,22 +157,5 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
         return true;
     }
 
-    private void Timer_TimeOver()
-    {
-        if (
-            m_shopData?.ShopInfo is { refreshInterval: not 0 } info
-            && GameSaveData.instance.timerManager.CheckTimer(info.refreshInterval, m_shopData.shopguid)
-        )
-            ReqRefreshList_Timer();
-    }
-
-    private void RequestRefresh(bool spendPrice)
-    {
-        if (packetSending)
-            return;
-        packetSending = true;
-        // A lost answer ends the wait too, so that the shops can be refreshed again.
-        if (!blockLock.WaitAck(new GameServer_C2S.Req_ShopRefresh(guid, spendPrice), _ => packetSending = false))
-            packetSending = false;
-    }
+    private void Timer_TimeOver() => ShopRefresh.IfDue(m_shopData, guid, blockLock);
 }
