@@ -83,6 +83,7 @@ public sealed class GuildJourney : SharedJourney
         Click("DonateOffer");
         Until(() => Guild.contributionPoint > points);
         UntilShown("0 of 1 left today");
+        UntilShown("Thank you! That is 80 points of contribution."); // the lamp oil's, not its one can by the gold's ratio
         Photograph("Guild_Give_Offer");
         UI.ClickText("Attendance");
         UntilShown("Came today");
@@ -138,13 +139,26 @@ public sealed class GuildJourney : SharedJourney
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_DonateToGuild(GoldGuid, 1000)));
         Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
         Assert.Equal("OK", Ask(egret, "market coupon STONES"));
+
+        // Heron finds Egret by her name and invites her; she comes.
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("Requests");
+        UI.Type("InviteNickname", "egret");
+        Click("SearchPlayer");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Egret#", StringComparison.Ordinal)));
+        Photograph("Guild_Invite");
+        PressTwice("InvitePlayer");
+        Until(() =>
+            Guild!.members.Exists(member =>
+                member is { groupNickname: "Egret", guildPosition: Packet.GuildMember.PositionType.Invited }
+            )
+        );
         Assert.Equal("OK", Ask(egret, "guild join Heronry"));
         Until(() => Guild is { guildLevel: 2 } && Guild.GetMemberCount() == 2);
 
         // The lights: Heron learns the lantern, raises it, and lights it for the whole guild.
-        Click("Menu");
-        Click("Guild");
-        UntilShown("Heronry");
         UI.ClickText("Lights");
         UntilShown("Lantern Light");
         Photograph("Guild_Lights");

@@ -48,7 +48,13 @@ public sealed partial class GameServer
         OnAnswer<Ack_DonateToGuild>(m =>
         {
             Apply(m.itemChangeData);
-            ClientGuildData.OnDonateResult.Raise(m.donateItemCount);
+            // Gold counts by the guild's ratio; an offer earns the points that it names for each time given.
+            if (m.donationguid == API.Guild.Info.guildItemGuid)
+                ClientGuildData.OnDonateResult.Raise(m.donateItemCount);
+            else if (
+                API.Guild.Info.donationInfo?.donationitemInfos.Find(offer => offer.guid == m.donationguid) is { } offer
+            )
+                ClientGuildData.OnDonateOfferResult.Raise(offer.contributionPointPerCount * m.donateItemCount);
         });
 
         BindGuildAdministration();
