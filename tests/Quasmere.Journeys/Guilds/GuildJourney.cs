@@ -158,6 +158,16 @@ public sealed class GuildJourney : SharedJourney
         Assert.Equal("OK", Ask(egret, "guild join Heronry"));
         Until(() => Guild is { guildLevel: 2 } && Guild.GetMemberCount() == 2);
 
+        // A new mark, paid from Heron's own purse.
+        Click("EditMark");
+        Click("NewPattern");
+        Click("NewEdge");
+        Photograph("Guild_Mark");
+        var purse = Gold;
+        PressTwice("ChangeMark");
+        Until(() => Guild is { markPattern: 3, markEdge: 3 }); // the star in the diamond, the last of each
+        Until(() => Gold == purse - 200);
+
         // The lights: Heron learns the lantern, raises it, and lights it for the whole guild.
         UI.ClickText("Lights");
         UntilShown("Lantern Light");

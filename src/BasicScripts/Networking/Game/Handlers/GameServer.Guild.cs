@@ -42,6 +42,7 @@ public sealed partial class GameServer
         On<Not_UpdateGuildHistory>(m => IfPresent(m.newHistory, Guild.UpdateGuildHistory));
         On<Not_GuildDungeonState>(m => API.Guild.ApplyServerData(m.guildDungeonData ?? new()));
         OnAnswer<Ack_GuildGiveSoulStone>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_ChangeGuildMark>(m => Apply(m.itemChangeData));
         On<Not_GuildGetSoulStone>(_ => GameEvents.Send("GuildGetSoulStone"));
         // The day's attendance, which the world marks on arrival, with the member's reward for it.
         OnAnswer<Ack_GuildAttendance>(m => Apply(m.itemChangeData));
