@@ -131,6 +131,10 @@ public sealed class GuildJourney : SharedJourney
         PassTitle("Heron");
         LeaveTheTutorial();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+        // Heron and Egret are friends, for the friends' power ranking.
+        var egretsRow = Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_SearchFriend("Egret"))).results.Single();
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_RequestFriend(egretsRow.groupuid)));
+        Ask(egret, "accept Heron");
         var founded = Sandbox.Await(
             GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true))
         );
@@ -228,6 +232,19 @@ public sealed class GuildJourney : SharedJourney
         Until(() => UIDriver.VisibleTexts.Exists(text => text.EndsWith(" more.", StringComparison.Ordinal)));
         Until(() => AllStones > before);
         Photograph("SoulWell_FromGuild");
+        Click("CloseSoulWell");
+        Click("Guild/close");
+
+        // The players' power: the best hundred, and Heron's friends, Egret among them.
+        Click("Menu");
+        Click("Ranking");
+        Click("PowerRanking");
+        UntilShown("The best hundred");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Osric", StringComparison.Ordinal)));
+        Photograph("GUI_Ranking");
+        Click("PowerFriends");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Egret", StringComparison.Ordinal)));
+        Photograph("GUI_Ranking_Friends");
     }
 
     private static double GuildGold => Guild?.GuildMoney ?? 0;
