@@ -76,6 +76,10 @@ public sealed class ConsoleJourney : DeveloperJourney
         Press("Give again today");
         UntilAnswered();
         Photograph("Cheat_UI_Guild");
+        Press("Adverts");
+        UntilShown("Rewarded adverts");
+        Photograph("Cheat_UI_Adverts");
+        Press("OK");
 
         Press("Open the guild");
         Until(() => UIDriver.TryFind("Guild") is not null);

@@ -46,6 +46,8 @@ public sealed partial class Cheat_UI
             Set(item, item.Level, item.grade, item.enhancement, tier);
     }
 
+    public void ShowMediationTestSuite() => RewardedAdManager.Current?.ShowMediationTestSuite();
+
     /// <summary>Lifts the wait after leaving a guild.</summary>
     public void GuildEnable() => GameServer.Proxy.Dev_Req_GuildEnable();
 
