@@ -137,8 +137,11 @@ internal static class TravelFeature
     {
         var stage = Atlas.StageOf(request.address);
         Require(stage is { IsField: true }, ErrorCode.InvalidAddress);
+        // Towns and the grounds where players fight are known to all; any other field must have been walked once.
         Require(
-            stage.stageData is { townStage: true } || HasOpened(player, stage),
+            stage.stageData is { townStage: true }
+                || PlayerKillFeature.IsFightingGround(stage)
+                || HasOpened(player, stage),
             ErrorCode.CannotThisActionInCurrStage
         );
         player.Bag.Pay(stage.dungeonData?.prices ?? []);
