@@ -47,9 +47,24 @@ public sealed partial class GUI_EventWindow : Component
     public int SelectedEventID { get; private set; }
     public string SelectedShopItemGuid { get; private set; } = "";
 
-    public void SetSelectedEventID(int id) => SelectedEventID = id;
+    /// <summary>Asks for an event's tab: at the next refresh, or at once when the tabs are up already.</summary>
+    public void SetSelectedEventID(int id)
+    {
+        SelectedEventID = id;
+        if (tabsUp)
+            OnEventsChanged();
+    }
 
-    public void SetSelectedShopItemGuid(string guid) => SelectedShopItemGuid = guid;
+    /// <summary>Asks for an offer's tab: at the next refresh, or at once when the tabs are up already.</summary>
+    public void SetSelectedShopItemGuid(string guid)
+    {
+        SelectedShopItemGuid = guid;
+        if (tabsUp)
+            OnEventsChanged();
+    }
+
+    /// <summary>Set once the window has made its tabs, so that a choice asked for later is made at once.</summary>
+    private bool tabsUp;
 
     public static bool IsToday(int day) => day != 0 && day == ServerTime.UtcNow.Day;
 
@@ -172,6 +187,8 @@ public sealed partial class GUI_EventWindow : Component
 
     protected override void OnEnabled() => StartRoutine(StartUp());
 
+    protected override void OnDisabled() => tabsUp = false;
+
     protected override void OnDestroyed() => SelectedEventID = 0;
 
     private IEnumerator StartUp()
@@ -196,6 +213,7 @@ public sealed partial class GUI_EventWindow : Component
         if (toggle is not null)
             WhileEnabled.On(toggle.onValueChanged, ChangeToggleEvent);
         OnEventsChanged();
+        tabsUp = true;
     }
 
     private void OnEventsChanged()
