@@ -38,6 +38,12 @@ public sealed partial class GUI_EventWindow : Component
     public GUIExt_EventSetting_Alram? onlyAlramdata;
     public List<string> fileterList = [];
     public List<EventObjects> eventObjectList = [];
+
+    /// <summary>Items whose gain or loss changes the tabs of the banners that they stand for.</summary>
+    [ItemGuid]
+    public List<string> eventHasItems = [];
+
+    private readonly List<InventoryItem> followedItems = [];
     public readonly Signal emptyList = new();
     public readonly Signal notEmptyList = new();
 
@@ -187,7 +193,12 @@ public sealed partial class GUI_EventWindow : Component
 
     protected override void OnEnabled() => StartRoutine(StartUp());
 
-    protected override void OnDisabled() => tabsUp = false;
+    protected override void OnDisabled()
+    {
+        tabsUp = false;
+        followedItems.ForEach(item => item.OnRemoved -= OnFollowedItemRemoved);
+        followedItems.Clear();
+    }
 
     protected override void OnDestroyed() => SelectedEventID = 0;
 
@@ -210,6 +221,8 @@ public sealed partial class GUI_EventWindow : Component
             WhileEnabled.On(QuestAcceptor.OnQuestCompleted, _ => RefreshAlram());
             WhileEnabled.On(QuestAcceptor.OnQuestAccept, _ => RefreshAlram());
         }
+        if (filter.Contains(EventSetting.BannerType.EventHasItem))
+            WatchItems();
         if (toggle is not null)
             WhileEnabled.On(toggle.onValueChanged, ChangeToggleEvent);
         OnEventsChanged();
@@ -230,6 +243,47 @@ public sealed partial class GUI_EventWindow : Component
         // A tab asked for by its offer keeps the choice: the event id's step then chooses nothing more.
         if (!ShopItemGuidSelectElement())
             EventIdSelectElement();
+    }
+
+    /// <summary>Follows the owned items of the list going, and the gain of those not owned yet.</summary>
+    private void WatchItems()
+    {
+        if (API.Inventory.inventory is not { } bag)
+            return;
+        foreach (var guid in WatchedGuids())
+        {
+            if (bag.FirstOf(guid) is { } owned)
+                Follow(owned);
+        }
+        if (!WatchedGuids().All(guid => bag.FirstOf(guid) is not null))
+            WhileEnabled.On(bag.OnAddItem, OnItemAdded);
+    }
+
+    /// <summary>The watched items by guid; a definition may name them by id.</summary>
+    private IEnumerable<string> WatchedGuids() =>
+        eventHasItems.Select(named => ItemManager.instance.GetItemInfo(named)?.guid ?? named);
+
+    private void Follow(InventoryItem item)
+    {
+        if (followedItems.Contains(item))
+            return;
+        followedItems.Add(item);
+        item.OnRemoved += OnFollowedItemRemoved;
+    }
+
+    private void OnFollowedItemRemoved(InventoryItem item, CharacterGroup _)
+    {
+        item.OnRemoved -= OnFollowedItemRemoved;
+        followedItems.Remove(item);
+        OnEventsChanged();
+    }
+
+    private void OnItemAdded(InventoryItem item, double _)
+    {
+        if (!WatchedGuids().Contains(item.item_guid))
+            return;
+        Follow(item);
+        OnEventsChanged();
     }
 
     private bool ShopItemGuidSelectElement()

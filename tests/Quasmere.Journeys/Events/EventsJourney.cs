@@ -29,6 +29,7 @@ public sealed class EventsJourney : Journey
     {
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
         File.WriteAllText(Path.Join(world, "events.json"), Calendar);
+        OfferCoupons("""{ "OIL": { "lamp_oil": 2 } }""");
     }
 
     protected override bool MeetsEventPopup => true;
@@ -69,6 +70,12 @@ public sealed class EventsJourney : Journey
         var jewels = Count("jewel");
         PressTwice("ClaimErrand");
         Until(() => Count("jewel") == jewels + 10);
+
+        // Lamp oil in the bag brings its own tab.
+        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("OIL"))).err);
+        Until(() => Count("lamp_oil") == 2, "the oil");
+        UntilShown("Lamp oil");
+        Photograph("GUI_EventPopup_LampOil");
 
         // The check-in's page, and back.
         Click("PopupCheckIn");

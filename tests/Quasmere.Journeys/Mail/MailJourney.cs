@@ -124,14 +124,22 @@ public sealed class MailJourney : Journey
         Click("HideToday");
         Until(() => UIDriver.TryFind("HideToday") is null, "the events to hide for today");
 
-        // The pedlar's wares come by post, and the purchase says so before anything is paid.
+        // The pedlar's ware of the day has a tab among the offers, and it comes by post, as the purchase says.
         Click("Shop");
         UntilShown("Harbour Store");
-        Click("PedlarOffer");
+        Click("PedlarEvents");
+        Until(
+            () => UIDriver.TryFind("General_EventPopup/EventOffer") is not null,
+            "the pedlar's offer among the events"
+        );
+        Photograph("General_EventPopup");
+        Click("BuyOffer");
         UntilShown("It comes by post: you will find it in your mail.");
         Photograph("Shop_Purchase_ByPost");
         Click("Shop_Purchase/cancel");
         Until(() => UIDriver.TryFind("Shop_Purchase") is null, "the purchase to close");
+        Click("General_EventPopup/close");
+        Until(() => UIDriver.TryFind("General_EventPopup") is null, "the offers to close");
     }
 
     private void ClickText(string text) => UI.ClickText(text);
