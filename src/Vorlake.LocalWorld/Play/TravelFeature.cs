@@ -90,6 +90,12 @@ internal static class TravelFeature
     {
         var stage = Atlas.StageOf(ClientData.Place(address)) ?? throw new Refusal(ErrorCode.InvalidAddress);
         Require(Atlas.HasGrade(stage), ErrorCode.InvalidAddress);
+        // An event's stage is open from anywhere while its event runs, and to nobody once it has ended.
+        if (stage.stageData is { eventStage: true } happening)
+        {
+            Require(EventCalendar.Current.IsRunning(happening.eventid, Clock.UtcNow), ErrorCode.EventPeriodIsOver);
+            return address;
+        }
         var here = player.Place.stageData is not null ? player.Place : player.Group.currentAddress;
         Require(
             stage.stageData is { townStage: true }
