@@ -71,8 +71,8 @@ internal static class GameFeatures
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
-        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
-        DeveloperFeature.AddTo(game);
+        DeveloperFeature.AddTo(game, guilds);
     }
 }
