@@ -37,12 +37,15 @@ internal static class Targets
 
     public static IReadOnlyList<Target> All { get; } =
     [
-        // A stranger's hello and then whatever frames follow it, each read as a connection reads its kind.
+        // A stranger's hello and then whatever frames follow it, each read as a connection reads its kind. A
+        // compressed call inflates as far as a connection lets it, freely to a quarter of a megabyte and a
+        // thousandfold beyond, into a rented buffer and then the message that the stubs read.
         new(
             "frames",
             ReadFrames,
             error => Target.IsOnly(error, typeof(FrameException), typeof(InvalidDataException)),
-            Linear(64)
+            length =>
+                Linear(64)(length) + 3L * Math.Max(CallFrame.FreelyInflatedBytes, (long)CallFrame.MaxInflation * length)
         ),
         new("messages", ReadMessage, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(64)),
         // A table archive inflates at most a thousandfold, as the honest ones are far from.

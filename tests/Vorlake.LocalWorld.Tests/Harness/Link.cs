@@ -72,6 +72,16 @@ public sealed class Link : IDisposable
         return Await<TAnswer>();
     }
 
+    /// <summary>Asks, and gives null when the server hangs up instead of answering.</summary>
+    public TAnswer? AskUnlessLost<TAnswer>(IRequest<TAnswer> request)
+        where TAnswer : class, IRmiMessage<TAnswer>
+    {
+        Heard.Clear();
+        Send(request);
+        PumpUntil(() => IsLost || Heard.OfType<TAnswer>().Any());
+        return Heard.OfType<TAnswer>().FirstOrDefault();
+    }
+
     /// <summary>Asks for what must be granted.</summary>
     public TAnswer Get<TAnswer>(IRequest<TAnswer> request)
         where TAnswer : IAnswer<TAnswer>
