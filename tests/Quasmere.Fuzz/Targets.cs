@@ -54,7 +54,10 @@ internal static class Targets
         new("packs", ReadPack, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(3 * Kilobyte)),
         new("manifests", ReadManifest, _ => false, Linear(64)),
         new("options", ReadOptions, _ => false, Linear(64)),
-        new("records", ReadRecord, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(64)),
+        // A save of the layout before saves had a version is first written out in the framed one, where each record
+        // has its length and each date its named members: a damaged one of a few hundred bytes comes to some fifty
+        // kilobytes, and is then read. Saves are the world's own.
+        new("records", ReadRecord, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(Kilobyte)),
         new("paths", ContentPaths.Ask, _ => false, Linear(64)),
     ];
 
