@@ -65,6 +65,9 @@ internal static class TravelFeature
             return match.Channel;
         if (SharedRegionOf(player) is { } region)
             return wanted ?? channels.Pick(region);
+        // A guild's hall is shared by its members alone, in the channel that the guild is given.
+        if (player is { Run: null, Place.stageData: { guildStage: true, useChannel: true } })
+            return wanted;
         if (player.Run is not { } run)
             return null;
 
