@@ -15,6 +15,7 @@ return args switch
         rest is [var seed] ? int.Parse(seed, CultureInfo.InvariantCulture) : Environment.ProcessId
     ),
     ["seed"] => Seeds.WriteAll(),
+    ["judge", var name, .. var files] => Replay(Targets.Named(name), files),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
         .Result,
@@ -71,4 +72,24 @@ static int Mutate(Target target, long count, int seed)
             );
     }
     return found == 0 ? 0 : 1;
+}
+
+// Reads the given inputs, after the corpus to warm up, and says what each cost and what was wrong with it.
+static int Replay(Target target, string[] files)
+{
+    Log.Sink = _ => { };
+    target.Warm(Corpus.Of(target));
+    var faults = 0;
+    foreach (var file in files)
+    {
+        var input = File.ReadAllBytes(file);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var fault = target.Judge(input);
+        var spent = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine(
+            FormattableString.Invariant($"{file}: {input.Length:N0} bytes, {spent:N0} allocated, {fault ?? "passes"}")
+        );
+        faults += fault is null ? 0 : 1;
+    }
+    return faults == 0 ? 0 : 1;
 }

@@ -37,12 +37,15 @@ internal static class Targets
 
     public static IReadOnlyList<Target> All { get; } =
     [
-        // A stranger's hello and then whatever frames follow it, each read as a connection reads its kind.
+        // A stranger's hello and then whatever frames follow it, each read as a connection reads its kind. A
+        // compressed call inflates as far as a connection lets it, freely to a quarter of a megabyte and a
+        // thousandfold beyond, into a rented buffer and then the message that the stubs read.
         new(
             "frames",
             ReadFrames,
             error => Target.IsOnly(error, typeof(FrameException), typeof(InvalidDataException)),
-            Linear(64)
+            length =>
+                Linear(64)(length) + 3L * Math.Max(CallFrame.FreelyInflatedBytes, (long)CallFrame.MaxInflation * length)
         ),
         new("messages", ReadMessage, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(64)),
         // A table archive inflates at most a thousandfold, as the honest ones are far from.
@@ -51,7 +54,10 @@ internal static class Targets
         new("packs", ReadPack, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(3 * Kilobyte)),
         new("manifests", ReadManifest, _ => false, Linear(64)),
         new("options", ReadOptions, _ => false, Linear(64)),
-        new("records", ReadRecord, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(64)),
+        // A save of the layout before saves had a version is first written out in the framed one, where each record
+        // has its length and each date its named members: a damaged one of a few hundred bytes comes to some fifty
+        // kilobytes, and is then read. Saves are the world's own.
+        new("records", ReadRecord, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(Kilobyte)),
         new("paths", ContentPaths.Ask, _ => false, Linear(64)),
     ];
 

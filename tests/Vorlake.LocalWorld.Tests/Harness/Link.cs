@@ -20,7 +20,15 @@ public sealed class Link : IDisposable
     private readonly NetClient client = new();
     private readonly ProtocolProxy proxy;
 
-    public Link(ProtocolProxy proxy, ProtocolStub stub, int port, string pin, string credential = "")
+    /// <param name="autoRecovery">Whether the connection outlives a cut, as the game's own does.</param>
+    public Link(
+        ProtocolProxy proxy,
+        ProtocolStub stub,
+        int port,
+        string pin,
+        string credential = "",
+        bool autoRecovery = false
+    )
     {
         this.proxy = proxy;
         stub.Dispatched += (kind, message) =>
@@ -42,6 +50,7 @@ public sealed class Link : IDisposable
                 ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
                 CertificatePin = pin,
                 Credential = credential,
+                AutoRecovery = autoRecovery,
             }
         );
         PumpUntil(() => joined is not null);
@@ -70,6 +79,16 @@ public sealed class Link : IDisposable
         Heard.Clear();
         Send(request);
         return Await<TAnswer>();
+    }
+
+    /// <summary>Asks, and gives null when the server hangs up instead of answering.</summary>
+    public TAnswer? AskUnlessLost<TAnswer>(IRequest<TAnswer> request)
+        where TAnswer : class, IRmiMessage<TAnswer>
+    {
+        Heard.Clear();
+        Send(request);
+        PumpUntil(() => IsLost || Heard.OfType<TAnswer>().Any());
+        return Heard.OfType<TAnswer>().FirstOrDefault();
     }
 
     /// <summary>Asks for what must be granted.</summary>
