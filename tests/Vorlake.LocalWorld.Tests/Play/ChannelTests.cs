@@ -246,6 +246,40 @@ public sealed class ChannelTests : WorldTest
         Assert.Empty(channel.Heard.OfType<Relay.Ack_EnterChannel>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_that_its_host_never_readies_goes_to_another_host_or_is_played_alone(bool spareHost)
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ann");
+        var uid = GoToShore(game, group);
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        channel.Send(new Relay.Req_EnterChannel(uid));
+        var spare = spareHost ? StartHost() : null;
+        Settle(host);
+        game.Heard.Clear();
+
+        // Said too soon, or of a channel that is not theirs, it moves nothing.
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
+        Settle(host);
+        Time.Skip(TimeSpan.FromSeconds(21));
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(new(uid.RegionID, 2)));
+        Settle(host);
+        Assert.DoesNotContain(
+            host.Heard,
+            heard => heard is Relay.Not_toDedicateServer_RemoveChannel { } gone && gone.channeluid == uid
+        );
+
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
+        Assert.Contains(host.Await<Relay.Not_toDedicateServer_RemoveChannel>(2), gone => gone.channeluid == uid);
+        Assert.Equal(spareHost, game.Await<Ack_EnterField>().useChannelServer);
+        Assert.Equal("ChannelHostLost", game.Await<Not_CenterMessage>().key);
+        if (spare is not null)
+            Assert.Equal(uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+    }
+
     [Fact]
     public void An_empty_channel_is_closed_after_a_while_and_a_host_that_stops_reporting_is_sent_away()
     {
