@@ -66,6 +66,7 @@ internal static class GameFeatures
         var friends = new FriendStore(rankings.Database);
         FriendFeature.AddTo(game, friends, blocks);
         GotoFeature.AddTo(game, friends, parties);
+        PowerRanking.AddTo(game, rankings.Database).FriendsOf = player => friends.Accepted(player.Group.groupuid);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         MailFeature.AddTo(game);
