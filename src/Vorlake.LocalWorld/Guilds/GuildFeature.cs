@@ -255,7 +255,7 @@ internal sealed partial class GuildFeature(
         Attend(guild, player);
         ShineOn(guild, player);
         Save(guild);
-        Announce(guild, change, changed: entry, added: entry, except: player.Group.groupuid);
+        Announce(guild, change, changed: entry, added: entry, guildChanged: true, except: player.Group.groupuid);
         change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_JoinGuild(Shown(guild)));
     }
 

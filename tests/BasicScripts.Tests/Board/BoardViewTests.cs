@@ -116,6 +116,30 @@ public sealed class BoardViewTests : PlayerStateTest
         Assert.Equal("job_a job_b", string.Join(' ', grid.Data.Select(row => row.QuestInfo!.id).Order()));
     }
 
+    [Fact]
+    public void A_fixed_quest_named_by_its_id_shows_its_record()
+    {
+        var chapter = Job("ledger-guid", EQuestType.Chapter);
+        chapter.id = "ledger";
+        InstallTables(chapter);
+        Localization.Define("Quest/Name/ledger-guid", "Ledger");
+        var ledger = Template
+            .Parse(
+                """
+                <Row>
+                  <GUIData_Quest guiTitle="#name" />
+                  <GUI_QuestSetting questGuid="ledger" />
+                  <Label id="name" />
+                </Row>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step(2);
+
+        Assert.Equal("ledger-guid", ledger.Require<GUIData_Quest>().questInfo?.guid);
+        Assert.Equal("Ledger", ledger.Require<GUIData_Quest>().Title);
+    }
+
     private static List<BoardQuest> Offer(params string[] guids) =>
         [.. guids.Select((guid, i) => new BoardQuest { uid = 100 + i, questguid = guid })];
 
