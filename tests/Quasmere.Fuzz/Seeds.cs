@@ -18,6 +18,9 @@ internal static class Seeds
     /// <summary>Where the world's tests leave the messages that they sent and heard, when asked to.</summary>
     public static string Recorded => Path.Join(Checkout.Root, "artifacts", "fuzz", "recorded");
 
+    /// <summary>The start of the names of the inputs that a long run found, which the corpus keeps.</summary>
+    public const string Found = "found-";
+
     private const int EachMessage = 2;
 
     /// <summary>Larger recordings are mostly long texts and lists, which teach a fuzzer little and slow it down.</summary>
@@ -61,10 +64,14 @@ internal static class Seeds
 
     private static void Write(string target, IEnumerable<byte[]> inputs)
     {
-        var folder = Path.Join(Corpus.Root, target);
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-        Directory.CreateDirectory(folder);
+        // What a long run once found stays, under a name of its own.
+        var folder = Directory.CreateDirectory(Path.Join(Corpus.Root, target)).FullName;
+        foreach (
+            var written in Directory
+                .EnumerateFiles(folder)
+                .Where(file => !Path.GetFileName(file).StartsWith(Found, StringComparison.Ordinal))
+        )
+            File.Delete(written);
         var count = 0;
         foreach (var input in inputs.DistinctBy(Convert.ToHexString))
         {

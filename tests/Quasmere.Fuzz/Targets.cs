@@ -55,9 +55,14 @@ internal static class Targets
         new("manifests", ReadManifest, _ => false, Linear(64)),
         new("options", ReadOptions, _ => false, Linear(64)),
         // A save of the layout before saves had a version is first written out in the framed one, where each record
-        // has its length and each date its named members: a damaged one of a few hundred bytes comes to some fifty
-        // kilobytes, and is then read. Saves are the world's own.
-        new("records", ReadRecord, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(Kilobyte)),
+        // has its length and each date its named members, and then read. One that ends early has the rest of its
+        // layout written out once, empty, at some 400 KB in all, however short it is. Saves are the world's own.
+        new(
+            "records",
+            ReadRecord,
+            error => Target.IsOnly(error, typeof(InvalidDataException)),
+            length => 2 * Linear(0)(0) + Linear(Kilobyte)(length)
+        ),
         new("paths", ContentPaths.Ask, _ => false, Linear(64)),
     ];
 

@@ -4,9 +4,10 @@ using Vorlake.Rmi.Tests;
 namespace Vorlake.LocalWorld.Tests;
 
 /// <summary>
-/// Two players' game connections run through a line that is cut in the middle of their requests and answers, again and
-/// again, and recover as the game's own connection does. Each change is made once, each answer comes once, and what
-/// each player was told of their gold and caps is what the world holds.
+/// Three players' game connections run through a line that is cut in the middle of their requests and answers, again
+/// and again, and recover as the game's own connection does, after a delay now and then. Two trade, donate, invite and
+/// take letters, the third fights. Each change is made once, each answer comes once, and what each player was told of
+/// their gold and caps is what the world holds.
 /// </summary>
 public sealed class CutLineTests : WorldTest
 {
@@ -47,6 +48,7 @@ public sealed class CutLineTests : WorldTest
         GameRoute = _ => line.Port;
         var (heron, heronsGroup) = Rich("Heron");
         var (egret, egretsGroup) = Rich("Egret");
+        var (wren, wrensGroup) = Play("shore_1", "Wren");
         Tell(heronsGroup, Once(heron, new Req_TakeAllMailItem()).itemChangeData);
         heron.Get(new Req_CreateGuild("Reedwardens", 0, 1, "Reeds and lanterns", "Be kind.", 1, true));
         var random = new System.Random(Cuts);
@@ -54,8 +56,10 @@ public sealed class CutLineTests : WorldTest
         for (var cut = 0; cut < Cuts; cut++)
         {
             // Somewhere in the next request or its answer: the bytes of one call and its answer pass a few hundred.
+            // Coming back takes a while on a slow line.
             line.CutAfter(random.Next(1, 700));
-            switch (cut % 5)
+            line.Lag = TimeSpan.FromMilliseconds(random.Next(0, 3) * 100);
+            switch (cut % 6)
             {
                 case 0:
                     var caps = Stored(heronsGroup).Bag.Items.First(item => item.item_guid == Cap);
@@ -81,13 +85,20 @@ public sealed class CutLineTests : WorldTest
                     egret.Await<Not_PartyInvited>();
                     Once(egret, new Req_DenyParty(heronsGroup.groupuid));
                     break;
-                default:
+                case 4:
                     Assert.Equal(ErrorCode.NoNecessary, Once(heron, new Req_TakeAllMailItem()).err);
                     Once(egret, new Req_QuestList());
                     break;
+                default:
+                    // A fight: the monster has come back by now, and what it drops is the fighter's.
+                    Time.Skip(TimeSpan.FromMinutes(1));
+                    var felled = Once(wren, new Req_KillMonster(GuidOf<EnemyData>("shore_1_redcap_1"), default));
+                    Assert.Equal(ErrorCode.OK, felled.err);
+                    Tell(wrensGroup, felled.itemChangeData);
+                    break;
             }
             if (cut % 50 == 49 || cut == Cuts - 1)
-                AssertKeptAsTold(heronsGroup, egretsGroup);
+                AssertKeptAsTold(heronsGroup, egretsGroup, wrensGroup);
         }
 
         Assert.InRange(line.Cuts, Cuts / 2, Cuts);
