@@ -120,7 +120,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             new Not_ExtraGroupData(
                 record.Timers,
                 record.PlayCounts,
-                timeranks: [],
+                timeranks: player.Record.TimeRanks,
                 player.Timers.Cooldowns,
                 record.Places,
                 record.OpenStages,

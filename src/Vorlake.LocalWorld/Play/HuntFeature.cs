@@ -28,9 +28,14 @@ internal static class HuntFeature
     {
         var monster =
             player.Place.stageData?.FindEnemyData(spawnGuid) ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
-        var level = player.Run?.Stage is { useCharacterDataLevel: false, monsterLevel: > 0 and var set }
-            ? set
-            : monster.Level;
+        var level =
+            RaidFeature.LevelIn(player)
+            ?? (
+                player.Run?.Stage is { useCharacterDataLevel: false, monsterLevel: > 0 and var set }
+                    ? set
+                    : monster.Level
+            );
+        RaidFeature.NoteKill(player, monster);
 
         if (GrowUpPoints.Refill(player))
             player.Tell(new Not_TimerUpdate(player.Record.Timers));
