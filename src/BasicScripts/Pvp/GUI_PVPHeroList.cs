@@ -28,15 +28,7 @@ public sealed class GUI_PVPHeroList : GUI_List
 
     public void Refresh()
     {
-        heroes =
-        [
-            .. API
-                .Inventory.GetAllByItemType(ItemInfo.ItemType.Character)
-                .Where(hero =>
-                    CharacterDataManager.instance.GetCharacterInfoByGuid(hero.item_guid) is { } info
-                    && (filter.Count == 0 || filter.Contains(info.attribute))
-                ),
-        ];
+        heroes = [.. PvpTeams.Heroes(filter).Select(hero => hero.Item).Distinct()];
         SetListCount(heroes.Count);
     }
 

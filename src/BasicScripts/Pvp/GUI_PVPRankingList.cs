@@ -24,6 +24,7 @@ public sealed class GUI_PVPRankingList : GUI_List
             return;
         rows = page ?? [];
         GameSaveData.instance.clientPvPrankings = rows;
+        GameSaveData.instance.rankListData.pvpRankCount = count;
         myRow?.Node.SetActive(mine is not null);
         myRow?.rankJsonData = mine;
         textMyRank?.Text = mine is null ? "" : formatMyRank.Format(mine.rank, count);

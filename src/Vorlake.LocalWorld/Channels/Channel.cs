@@ -33,6 +33,9 @@ internal sealed class Channel(ChannelUID uid, SimulationHost host, HostID group)
 
     public TimeSpan LastWanted { get; set; } = Clock.Monotonic;
 
+    /// <summary>When the host was asked to load it.</summary>
+    public TimeSpan Opened { get; } = Clock.Monotonic;
+
     public ChannelHostID Addresses =>
         new()
         {

@@ -13,7 +13,7 @@ internal sealed class ChannelDirectory(string address)
 
     public Dictionary<ChannelUID, Channel> Channels { get; } = [];
 
-    public SimulationHost? LeastLoaded => Hosts.Where(host => host.IsReady).MinBy(host => host.Load);
+    public SimulationHost? LeastLoaded => Hosts.Where(host => host.IsOpen).MinBy(host => host.Load);
 
     /// <summary>The first channel of a region that has room, which may have yet to be opened; null with no host to run it.</summary>
     public ChannelUID? Pick(RegionID region) =>

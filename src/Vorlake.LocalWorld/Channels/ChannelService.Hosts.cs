@@ -135,7 +135,13 @@ internal sealed partial class ChannelService
             channel.Members.ForEach(member => member.Joined = null);
         }
 
-        foreach (var stranded in lost.SelectMany(channel => channel.Expected).ToList())
+        Strand(lost);
+    }
+
+    /// <summary>Sends the players bound for closed channels on: to another host, or else to their own clients.</summary>
+    private void Strand(List<Channel> closed)
+    {
+        foreach (var stranded in closed.SelectMany(channel => channel.Expected).ToList())
         {
             stranded.Lost = stranded.Destination?.Uid;
             game.Transact(stranded.Session, Rescue);
@@ -145,6 +151,12 @@ internal sealed partial class ChannelService
     private static void Rescue(Player player)
     {
         HuntFeature.GatherDrops(player);
+        // A match cannot go on without the host that plays the other side.
+        if (PvpFeature.CallOff(player))
+        {
+            TravelFeature.Enter(player, player.Group.currentAddress ?? player.Place);
+            return;
+        }
 
         // A run that is not over starts its stage again, since its entry has been paid for.
         var place = player.Run is { IsOver: false } ? player.Place : player.Group.currentAddress ?? player.Place;

@@ -25,6 +25,7 @@ internal sealed partial class ChannelService
         ServeVisitors();
         HearReports();
         HearResults();
+        HearReadiness();
         game.Committed += PassOn;
     }
 

@@ -12,4 +12,10 @@ internal sealed class SimulationHost
     public int Load { get; set; }
 
     public TimeSpan LastReport { get; set; } = Clock.Monotonic;
+
+    /// <summary>Until when it is given no new channel, having left one unloaded for too long.</summary>
+    public TimeSpan PassedOverUntil { get; set; }
+
+    /// <summary>Whether it may take a new channel now.</summary>
+    public bool IsOpen => IsReady && Clock.Monotonic >= PassedOverUntil;
 }

@@ -67,13 +67,14 @@ internal static class GameFeatures
         FriendFeature.AddTo(game, friends, blocks);
         PlayerRankFeature.AddTo(game, new PlayerRanks(rankings.Database), friends, players);
         GotoFeature.AddTo(game, friends, parties);
+        PowerRanking.AddTo(game, rankings.Database).FriendsOf = player => friends.Accepted(player.Group.groupuid);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
-        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
-        DeveloperFeature.AddTo(game);
+        DeveloperFeature.AddTo(game, guilds);
     }
 }

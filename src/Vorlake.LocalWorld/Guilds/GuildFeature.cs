@@ -24,7 +24,14 @@ internal sealed partial class GuildFeature(
     /// <summary>Seconds between two searches, and between two recommendations, of one player.</summary>
     private static readonly TimeSpan SearchPause = TimeSpan.FromSeconds(10);
 
-    private readonly Dictionary<(long Player, bool Recommend), TimeSpan> lastSearch = [];
+    private readonly Dictionary<(long Player, SearchKind Kind), TimeSpan> lastSearch = [];
+
+    private enum SearchKind
+    {
+        Guilds,
+        Recommended,
+        Players,
+    }
 
     private static GuildInfo Rules => GuildDataManager.instance.guildInfo;
 
@@ -39,6 +46,7 @@ internal sealed partial class GuildFeature(
         game.Serve<Req_CreateGuild>(feature.Create);
         game.Serve<Req_SearchGuild>(feature.Search);
         game.Serve<Req_RecommendGuilds>(feature.Recommend);
+        game.Serve<Req_SearchUserForGuild>(feature.SearchPlayer);
         game.Serve<Req_JoinGuild>(feature.Join);
         game.Serve<Req_LeaveGuild>(feature.Leave);
         game.Serve<Req_DestroyGuild>(feature.Destroy);
@@ -46,6 +54,8 @@ internal sealed partial class GuildFeature(
         feature.AddAdministration();
         feature.AddDonations();
         feature.AddInvitations();
+        feature.AddSkills();
+        feature.AddTrades();
         game.Arrived += feature.Welcome;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
@@ -150,13 +160,13 @@ internal sealed partial class GuildFeature(
     {
         var text = ClientData.Text(request.guildName, ClientData.LongestText, ErrorCode.Guild_SearchNameInvalid).Trim();
         Require(text != "", ErrorCode.Guild_SearchNameInvalid);
-        Pause(player, recommend: false);
+        Pause(player, SearchKind.Guilds);
         return new(ErrorCode.OK, text, [.. guilds.Search(player.Seat.Server, text, MostFound).Select(Listed)]);
     }
 
     private Ack_RecommendGuild Recommend(Player player, Req_RecommendGuilds request)
     {
-        Pause(player, recommend: true);
+        Pause(player, SearchKind.Recommended);
         var level = player.Team.Level;
         return new(
             ErrorCode.OK,
@@ -167,6 +177,32 @@ internal sealed partial class GuildFeature(
                     .Select(Listed),
             ]
         );
+    }
+
+    /// <summary>
+    /// Finds a player to invite by their whole nickname, whatever its case, on the officer's own server group: one who
+    /// belongs to no guild.
+    /// </summary>
+    private Ack_SearchUserForGuild SearchPlayer(Player player, Req_SearchUserForGuild request, WorldChange change)
+    {
+        RequireOfficer(MemberOf(GuildOf(player), player));
+        var nickname = ClientData
+            .Text(request.nickname, ClientData.LongestText, ErrorCode.Guild_InviteUserNotExist)
+            .Trim();
+        Require(nickname != "", ErrorCode.Guild_InviteUserNotExist);
+        Pause(player, SearchKind.Players);
+        var found = guilds.PlayerNamed(player.Seat.Server, nickname) is > 0 and var uid ? change.Find(uid) : null;
+        Require(found is not null && found.Group.groupuid != player.Group.groupuid, ErrorCode.Guild_InviteUserNotExist);
+        Require(guilds.GuildOf(found!.Group.groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
+        var card = new GuildMember
+        {
+            serversetid = (int)found.Seat.Server,
+            useruid = found.Group.useruid,
+            groupuid = found.Group.groupuid,
+            guildPosition = PositionType.None,
+        };
+        Refresh(card, found, IsOnline(found.Group.groupuid));
+        return new(ErrorCode.OK, card);
     }
 
     /// <summary>Joins an open guild at once; asks to join any other, for its officers to answer.</summary>
@@ -226,6 +262,7 @@ internal sealed partial class GuildFeature(
         Refresh(member, player, online: true);
         guild.lastConnectDate = UtcDateTime.Now;
         var attended = Attend(guild, player);
+        ShineOn(guild, player);
         Save(guild);
         player.Tell(new Not_SetGuild(Shown(guild)));
         if (attended)
@@ -250,8 +287,9 @@ internal sealed partial class GuildFeature(
             Refresh(entry, player, IsOnline(player.Group.groupuid));
         }
         Attend(guild, player);
+        ShineOn(guild, player);
         Save(guild);
-        Announce(guild, change, changed: entry, added: entry, except: player.Group.groupuid);
+        Announce(guild, change, changed: entry, added: entry, guildChanged: true, except: player.Group.groupuid);
         change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_JoinGuild(Shown(guild)));
     }
 
@@ -312,9 +350,9 @@ internal sealed partial class GuildFeature(
     private static bool IsMark(byte index, GuildMarkInfo.Type type) =>
         index < GuildDataManager.instance.marks.Count(mark => mark.type == type);
 
-    private void Pause(Player player, bool recommend)
+    private void Pause(Player player, SearchKind kind)
     {
-        var key = (player.Group.groupuid, recommend);
+        var key = (player.Group.groupuid, kind);
         if (lastSearch.TryGetValue(key, out var last))
             Require(Clock.Monotonic - last >= SearchPause, ErrorCode.CooltimeRemain);
         lastSearch[key] = Clock.Monotonic;
@@ -364,6 +402,7 @@ internal sealed partial class GuildFeature(
     /// <summary>The guild as its members see it: each member as they are now.</summary>
     private GuildData Shown(GuildData guild)
     {
+        DropEndedTrades(guild, change: null);
         foreach (var member in guild.members)
             member.state = IsOnline(member.groupuid) ? State.Online : State.Offline;
         guild.channelMemberCount = guild.members.Count(member =>
@@ -391,6 +430,12 @@ internal sealed partial class GuildFeature(
             removed,
             added
         );
+        TellMembers(guild, change, notice, except);
+    }
+
+    /// <summary>Tells every member who is about, but the one left out.</summary>
+    private void TellMembers(GuildData guild, WorldChange change, IRmiMessage notice, long except = 0)
+    {
         foreach (var member in guild.members.Where(member => member.isJoinedMemeber && member.groupuid != except))
         {
             if (!game.Residents.Is(member.groupuid) && IsOnline(member.groupuid))

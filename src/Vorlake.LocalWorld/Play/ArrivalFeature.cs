@@ -105,6 +105,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         group.buffs = player.Buffs.Running;
         player.Timers.RefreshPlayCounts();
         PassFeature.StartSeasons(player);
+        GrowUpPoints.Refill(player);
         player.Team.RefreshStats();
         player.Quests.AcceptThoseDue();
         player.Quests.RefreshStandingSteps();

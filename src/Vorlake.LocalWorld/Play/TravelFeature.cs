@@ -69,6 +69,9 @@ internal static class TravelFeature
             return match.Channel;
         if (SharedRegionOf(player) is { } region)
             return wanted ?? channels.Pick(region);
+        // A guild's hall is shared by its members alone, in the channel that the guild is given.
+        if (player is { Run: null, Place.stageData: { guildStage: true, useChannel: true } })
+            return wanted;
         if (player.Run is not { } run)
             return null;
 
@@ -144,8 +147,11 @@ internal static class TravelFeature
     {
         var stage = Atlas.StageOf(request.address);
         Require(stage is { IsField: true }, ErrorCode.InvalidAddress);
+        // Towns and the grounds where players fight are known to all; any other field must have been walked once.
         Require(
-            stage.stageData is { townStage: true } || HasOpened(player, stage),
+            stage.stageData is { townStage: true }
+                || PlayerKillFeature.IsFightingGround(stage)
+                || HasOpened(player, stage),
             ErrorCode.CannotThisActionInCurrStage
         );
         player.Bag.Pay(stage.dungeonData?.prices ?? []);

@@ -11,6 +11,8 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
     /// <summary>The dungeon whose first stage every match is played on.</summary>
     public const string DungeonId = "PVP";
 
+    private const string CalledOffText = "PvpMatchCalledOff";
+
     public static PvpFeature AddTo(
         GameService game,
         PlayerStore players,
@@ -57,7 +59,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
     /// <summary>The player's row of the ladder; one who has not yet set a team stands unranked at the start grade.</summary>
     public RankJsonData RowOf(Player player)
     {
-        var ranking = PvpRules.Ranking;
+        var ranking = Current(player);
         if (ladder.Find(ranking, GroupOf(ranking, player), player.Group.groupuid) is { } row)
             return row;
         var fresh = PvpCard.Of(player, ranking, new PVPPlayerData(), ranking.StartGradeGuid);
@@ -74,12 +76,39 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
 
     /// <summary>The player's own row as the ranking pages give it, or none while they have no team.</summary>
     public RankJsonData? Ranked(Player player) =>
-        ladder.Find(PvpRules.Ranking, GroupOf(PvpRules.Ranking, player), player.Group.groupuid);
+        ladder.Find(Current(player), GroupOf(PvpRules.Ranking, player), player.Group.groupuid);
 
     public List<RankJsonData> Page(Player player, long skip, int take) =>
-        ladder.Page(PvpRules.Ranking, GroupOf(PvpRules.Ranking, player), skip, take);
+        ladder.Page(Current(player), GroupOf(PvpRules.Ranking, player), skip, take);
+
+    /// <summary>The ladder's ranking, once a season that has ended since it was last looked at has been closed.</summary>
+    private RankingInfo Current(Player player)
+    {
+        var ranking = PvpRules.Ranking;
+        if (ranking.season)
+            rankings.SeasonNow(player, ranking);
+        return ranking;
+    }
 
     public int Count(Player player) => ladder.Count(GroupOf(PvpRules.Ranking, player));
+
+    /// <summary>The rows of a server group as a season's close reads them: each with its place within its grade.</summary>
+    public List<RankJsonData> SeasonRows(long group) => ladder.Graded(PvpRules.Ranking, (int)group);
+
+    /// <summary>
+    /// A season has closed on a row: it moves to the grade that the close gave it, and where the ladder begins each
+    /// season anew, its points and counts start again. The team stays.
+    /// </summary>
+    public void Closed(long group, RankJsonData row, string grade)
+    {
+        var ranking = PvpRules.Ranking;
+        var card = row.ToValue<PVPPlayerData>() ?? new();
+        if (ranking.seasonResetStyle == RankingInfo.ResetStyle.Clear)
+            (card.rankingpoint, card.win, card.lose, card.draw) = (0, 0, 0, 0);
+        card.gradeid = (byte)Math.Max(0, Array.FindIndex(ranking.grades, known => known.guid == grade));
+        row.grade = grade;
+        ladder.Put((int)group, row, card);
+    }
 
     private Ack_PVPTeamSetting SetTeam(Player player, Req_PVPTeamSetting request)
     {
@@ -263,6 +292,24 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             player.Match = null;
             throw;
         }
+    }
+
+    /// <summary>
+    /// Calls off a match that has not been settled, as when its host is lost or never gets the ring ready: nobody wins or
+    /// loses, and the play is given back. False when the player is in no such match.
+    /// </summary>
+    public static bool CallOff(Player player)
+    {
+        if (player.Match is not { IsSettled: false })
+            return false;
+        player.Match = null;
+        if (PlaysOf() is { } plays && player.Timers.PlayCount(plays) is { playCount: > 0 } counter)
+        {
+            counter.playCount--;
+            player.Tell(new Not_PlayCount(counter));
+        }
+        player.Tell(new Not_CenterMessage(CalledOffText, []));
+        return true;
     }
 
     /// <summary>The first stage of the dungeon of matches, where every match is played, at its middle and facing right.</summary>

@@ -84,6 +84,19 @@ internal sealed class PvpLadder
             PvpCard.Json(data)
         );
 
+    /// <summary>Every row of a server group, best first, each with its place within its grade, as a season's close reads them.</summary>
+    public List<RankJsonData> Graded(RankingInfo ranking, int group) =>
+        database.All(
+            row =>
+            {
+                var graded = Read(ranking, row);
+                graded.rank = row.GetInt32(6);
+                return graded;
+            },
+            $"{Ranked} ORDER BY place",
+            group
+        );
+
     /// <summary>Notes a match for one of its sides, and keeps only the latest of that side's kind.</summary>
     public PVPHistoryData Record(long owner, bool defence, RankJsonData opponent, CommonEnum.PVPResult result)
     {

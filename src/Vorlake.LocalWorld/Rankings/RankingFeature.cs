@@ -309,7 +309,8 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     /// </summary>
     private void Close(RankingInfo ranking, long group, RankingSeasons.Season season)
     {
-        var all = rows.All(ranking, group);
+        var ladder = ranking.guid == PVPDataManager.instance.rankingguid ? Ladder : null;
+        var all = ladder?.SeasonRows(group) ?? rows.All(ranking, group);
         var shares = all.CountBy(row => row.grade).ToDictionary();
         seasons.ForgetResults(ranking.guid, group);
         foreach (var row in all)
@@ -331,10 +332,12 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
                 group,
                 new(row.uid, season.Number, row.rank, row.grade, next?.guid ?? "", ranked, row.Data, reward?.guid ?? "")
             );
-            if (ranking.seasonResetStyle == RankingInfo.ResetStyle.NoClear && next is not null)
+            if (ladder is not null)
+                ladder.Closed(group, row, next?.guid ?? row.grade);
+            else if (ranking.seasonResetStyle == RankingInfo.ResetStyle.NoClear && next is not null)
                 rows.Regrade(ranking, group, row.uid, next.guid);
         }
-        if (ranking.seasonResetStyle == RankingInfo.ResetStyle.Clear)
+        if (ladder is null && ranking.seasonResetStyle == RankingInfo.ResetStyle.Clear)
             rows.Clear(ranking, group);
     }
 

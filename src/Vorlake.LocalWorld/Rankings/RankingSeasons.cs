@@ -42,8 +42,9 @@ internal sealed class RankingSeasons
         database.Execute(Schema);
     }
 
+    /// <summary>The season under way of a list; null before its first.</summary>
     public Season? Find(string ranking, long group) =>
-        database.First(
+        database.First<Season?>(
             row => new Season(row.GetInt32(0), new(row.GetInt64(1)), new(row.GetInt64(2))),
             "SELECT season, start, finish FROM ranking_seasons WHERE ranking = $1 AND server_group = $2",
             ranking,

@@ -91,6 +91,8 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetMarket.Obey(this, words);
             case ["guild", .. var words]:
                 return Guilds.PuppetGuild.Obey(this, words);
+            case ["pvp", .. var words]:
+                return Pvp.PuppetPvp.Obey(this, words);
             default:
                 throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
         }

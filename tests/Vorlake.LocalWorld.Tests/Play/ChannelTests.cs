@@ -67,6 +67,34 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_resident_recruiters_party_is_seen_to_fill_and_empty_as_a_player_joins_and_leaves_it()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "town_square").channeluid!);
+        var fennel = Assert
+            .Single(
+                host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>(),
+                join => join.groupdata?.groupdata?.nickname == "Fennel"
+            )
+            .groupdata!.groupdata!.groupuid;
+
+        Assert.Equal(2, FennelsCountAfter(() => ann.Game.Get(new Req_JoinParty(fennel, "otter"))));
+        Assert.Equal(1, FennelsCountAfter(() => ann.Game.Get(new Req_LeaveParty())));
+
+        int? FennelsCountAfter(Action act)
+        {
+            ann.Channel.Heard.Clear();
+            act();
+            for (var heard = 1; ; heard++)
+            {
+                var updates = ann.Channel.Await<Relay.Not_UpdatePartyData>(heard);
+                if (updates.Find(update => update.groupuid == fennel) is { } about)
+                    return about.partydata?.m_memberCount;
+            }
+        }
+    }
+
+    [Fact]
     public void A_resident_stands_at_the_fighting_stones_for_the_host_to_play_and_its_fights_count_as_a_players()
     {
         var host = StartHost();
@@ -216,6 +244,40 @@ public sealed class ChannelTests : WorldTest
         if (spare is not null)
             Assert.Equal(uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
         Assert.Empty(channel.Heard.OfType<Relay.Ack_EnterChannel>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_that_its_host_never_readies_goes_to_another_host_or_is_played_alone(bool spareHost)
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ann");
+        var uid = GoToShore(game, group);
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        channel.Send(new Relay.Req_EnterChannel(uid));
+        var spare = spareHost ? StartHost() : null;
+        Settle(host);
+        game.Heard.Clear();
+
+        // Said too soon, or of a channel that is not theirs, it moves nothing.
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
+        Settle(host);
+        Time.Skip(TimeSpan.FromSeconds(21));
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(new(uid.RegionID, 2)));
+        Settle(host);
+        Assert.DoesNotContain(
+            host.Heard,
+            heard => heard is Relay.Not_toDedicateServer_RemoveChannel { } gone && gone.channeluid == uid
+        );
+
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
+        Assert.Contains(host.Await<Relay.Not_toDedicateServer_RemoveChannel>(2), gone => gone.channeluid == uid);
+        Assert.Equal(spareHost, game.Await<Ack_EnterField>().useChannelServer);
+        Assert.Equal("ChannelHostLost", game.Await<Not_CenterMessage>().key);
+        if (spare is not null)
+            Assert.Equal(uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
     }
 
     [Fact]

@@ -143,6 +143,36 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_match_whose_host_never_readies_the_ring_is_called_off_with_its_ticket_given_back()
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ada");
+        SetTeam(game, group);
+        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        game.Heard.Clear();
+        game.Get(Start(offered.uid));
+        var uid = game.Await<Ack_EnterField>().channeluid!;
+        Assert.Equal(1, game.Await<Not_PlayCount>().data!.playCount);
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        channel.Send(new Relay.Req_EnterChannel(uid));
+        Settle(host);
+        game.Heard.Clear();
+
+        Time.Skip(TimeSpan.FromSeconds(21));
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
+        Assert.Equal("PvpMatchCalledOff", game.Await<Not_CenterMessage>().key);
+        Assert.Equal(0, game.Await<Not_PlayCount>().data!.playCount);
+        Assert.Equal(group.currentAddress!.StageGuid, game.Await<Ack_EnterField>().address!.StageGuid);
+
+        // Leaving afterwards loses nothing, and nothing was recorded.
+        game.Dispose();
+        game = Play(name: "Ada").Game;
+        Assert.Equal(0, Own(game)!.ToValue<PVPPlayerData>()!.lose);
+        Assert.Empty(History(game, defence: false));
+    }
+
+    [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
         var host = StartHost();
@@ -198,6 +228,39 @@ public sealed class PvpTests : WorldTest
         Assert.Equal(defence.id, ladder.Defence(ranking, 1, defence.id)!.id);
         Assert.Null(ladder.Defence(ranking, 1, attacks[0].id));
         Assert.Null(ladder.Defence(ranking, 2, defence.id));
+    }
+
+    [Fact]
+    public void A_seasons_close_moves_the_best_of_a_grade_up_pays_each_row_once_and_begins_the_points_anew()
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ada");
+        SetTeam(game, group);
+        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        var channel = Fight(host, game, group, offered.uid);
+        host.Send(new Relay.Not_PVPResult(channel, group.groupuid, offered.uid, PVPResult.Win));
+        Assert.True(game.Await<Not_PVPResult>().myRankData!.ToValue<PVPPlayerData>()!.rankingpoint > 0);
+        var before = game.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings;
+        var bronze = GuidOf<RankingGrade>("pvp_bronze");
+        var bestBronze = before
+            .Where(row => row.grade == bronze)
+            .MaxBy(row => row.ToValue<PVPPlayerData>()!.rankingpoint)!;
+        Assert.Equal(ErrorCode.ThereIsNoRankingData, game.Ask(new Req_IsRankingRewardReceived(Ladder)).err);
+
+        Time.SkipDays(TimeSpan.FromDays(7) + TimeSpan.FromHours(2));
+        var after = game.Get(new Req_SelectRanking(Ladder, "", 0, 50));
+        Assert.Equal(GuidOf<RankingGrade>("pvp_silver"), after.rankings.Single(row => row.uid == bestBronze.uid).grade);
+        var mine = after.myRankData!.ToValue<PVPPlayerData>()!;
+        Assert.Equal((bronze, 0.0, 0), (after.myRankData.grade, mine.rankingpoint, mine.win));
+        Assert.NotNull(mine.main3);
+
+        Assert.Equal(ErrorCode.OK, game.Ask(new Req_IsRankingRewardReceived(Ladder)).err);
+        var claimed = game.Get(new Req_RankingReward(Ladder));
+        Assert.Equal(
+            [(GuidOf<ItemInfo>("gold"), 100L)],
+            claimed.rewards.Select(item => (item.item_guid, (long)item.count))
+        );
+        Assert.Equal(ErrorCode.AlreadyGetRankingReward, game.Ask(new Req_RankingReward(Ladder)).err);
     }
 
     [Theory]

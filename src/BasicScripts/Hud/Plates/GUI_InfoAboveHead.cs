@@ -146,7 +146,12 @@ public sealed class GUI_InfoAboveHead : Component
     {
         var state = GameSaveData.instance;
         return state.clientPVPDataOld.GetPVPRankData(groupuid) is { } row && row.ToValue<PVPPlayerData>() is { } player
-            ? RankDataManager.instance.GetRankGrade(RankType.PVP, row.rank, row.totalrank, (int)player.rankingpoint)
+            ? RankDataManager.instance.GetRankGrade(
+                RankType.PVP,
+                row.rank,
+                state.rankListData.pvpRankCount,
+                (int)player.rankingpoint
+            )
             : null;
     }
 

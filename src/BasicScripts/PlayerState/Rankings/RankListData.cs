@@ -16,6 +16,9 @@ public sealed class RankListData
     /// <inheritdoc cref="powerRankCount"/>
     public int towerRankCount;
 
+    /// <summary>How many players the ladder of matches holds: from each page of it, and from the player's own record.</summary>
+    public int pvpRankCount;
+
     private readonly Ranking<PowerRankData> power = new(RankType.Power);
     private readonly Ranking<TowerRankData> tower = new(RankType.Tower);
 
@@ -66,6 +69,7 @@ public sealed class RankListData
         {
             RankType.Power => powerRankCount,
             RankType.Tower => towerRankCount,
+            RankType.PVP => pvpRankCount,
             _ => 0,
         };
 
@@ -91,7 +95,12 @@ public sealed class RankListData
             tower.SetOwn(record, towerRankCount, record.point);
     }
 
-    public void SetMyPVPRankData(RankJsonData? record) => myPVPRankData = record ?? myPVPRankData;
+    public void SetMyPVPRankData(RankJsonData? record)
+    {
+        myPVPRankData = record ?? myPVPRankData;
+        if (record is { totalrank: > 0 })
+            pvpRankCount = record.totalrank;
+    }
 
     /// <summary>The player's rank when this was last called; 0 while none is known.</summary>
     public int PopPrevRank(RankType rankType) =>

@@ -1,0 +1,90 @@
+using GameServer_C2S;
+using GameServer_S2C;
+using Vorlake.ViewModel;
+
+namespace BasicScripts.Tests;
+
+/// <summary>The defences as views read them, and a revenge that names the entry it answers.</summary>
+public sealed class PvPHistoryDataTests : GameTest
+{
+    private readonly FakeGameServer server;
+
+    public PvPHistoryDataTests()
+    {
+        server = new();
+        Tables.Table<DungeonData>().AllDungeons.Add(new() { guid = "ring", id = PvpStart.DungeonId });
+        InstallTables(new EnemyPatternGroup { dungeonGuid = "ring", stages = [new() { guid = "ring1" }] });
+        server.SelectGroup();
+        Sandbox.Step();
+    }
+
+    private static PVPHistoryData Entry(long id, long attacker, CommonEnum.PVPResult result) =>
+        new()
+        {
+            id = id,
+            result = (byte)result,
+            target = new(
+                new RankingInfo { guid = "ladder" },
+                0,
+                attacker,
+                "",
+                0,
+                $$"""{"groupuid":{{attacker}},"nickname":"Foe{{attacker}}"}""",
+                ""
+            ),
+        };
+
+    [Fact]
+    public void It_loads_the_defences_once_and_a_revenge_names_the_entry_or_is_refused_unsent()
+    {
+        server.Answer<Req_PVPHistory>(request => new Ack_PVPHistory(
+            request.defence ? [Entry(41, 7, CommonEnum.PVPResult.Lose), Entry(40, 8, CommonEnum.PVPResult.Win)] : [],
+            request.defence
+        ));
+        var history = Spawn<PvPHistoryData>();
+        var told = Record(history.PropertyChanged);
+        Sandbox.Step(3);
+
+        var asked = Assert.Single(server.Sent<Req_PVPHistory>());
+        Assert.Equal((true, 10), (asked.defence, asked.count));
+        Assert.True(history.IsInitialized);
+        Assert.Equal(["HistoryDatas", "InitData"], told);
+        Assert.Equal(
+            [(7L, 41L, (byte)CommonEnum.PVPResult.Lose, "Foe7"), (8L, 40L, (byte)CommonEnum.PVPResult.Win, "Foe8")],
+            history.HistoryDatas!.Select(row => (row.PlayerData.groupuid, row.historyID, row.Result, row.Nickname))
+        );
+
+        history.StartPvP(9);
+        AssertError(nameof(ErrorCode.PVPTargetDataInvalid));
+        Assert.Empty(server.Sent<Req_StartPVP>());
+
+        history.StartPvP(8);
+        var start = Assert.Single(server.Sent<Req_StartPVP>());
+        Assert.Equal((8L, 40L, "ring1"), (start.selectedgroupuid, start.defenceuid, start.moveAddress.StageGuid));
+    }
+
+    [Fact]
+    public void A_second_press_of_a_paid_redraw_while_the_first_waits_sends_nothing_more()
+    {
+        InstallTables(
+            new PVPDataManager { rankingguid = "ladder" },
+            new RankingInfo { guid = "ladder", id = "ladder" }
+        );
+        server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
+            ErrorCode.OK,
+            request.rankingguid,
+            null,
+            [],
+            new()
+        ));
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step(3);
+        lobby.RefreshTargetWithPriceProcess();
+        lobby.RefreshTargetWithPriceProcess();
+        Sandbox.Step();
+        Assert.Equal(
+            [CommonEnum.PVPPlayerListUpdateType.CurrentList, CommonEnum.PVPPlayerListUpdateType.Price],
+            server.Sent<Req_RankingRandomTarget>().Select(request => request.updateType)
+        );
+    }
+}

@@ -1,0 +1,65 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Pvp;
+
+/// <summary>What a second player does in the ring, through the client's own requests and its result panel.</summary>
+internal static class PuppetPvp
+{
+    public static string Obey(PuppetPlayer player, string[] order) =>
+        order switch
+        {
+            ["team"] => Team(player),
+            ["fight", var nickname] => Fight(player, nickname),
+            _ => throw new ArgumentException($"There is no ring order '{string.Join(' ', order)}'."),
+        };
+
+    /// <summary>The first three heroes as mains on places 1, 3 and 5.</summary>
+    private static string Team(PuppetPlayer player)
+    {
+        var heroes = Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character);
+        var answer = player.Await(
+            GameServer.Ask(new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0))
+        );
+        return $"{answer.err}";
+    }
+
+    /// <summary>Draws until the player is on offer, fights them on the host, and goes back to town from the result.</summary>
+    private static string Fight(PuppetPlayer player, string nickname)
+    {
+        var ladder = Vorlake.API.Ranking.GetInfo(PVPDataManager.instance.rankingguid)!;
+        var type = CommonEnum.PVPPlayerListUpdateType.CurrentList;
+        RankJsonData? target = null;
+        for (var draw = 0; draw < 10 && target is null; draw++)
+        {
+            var (records, _, error) = player.Await(Vorlake.API.Ranking.GetRandomRanks(ladder, type));
+            if (error != ErrorCode.OK)
+                return $"{error}";
+            target = records.Find(record => record.ToValue<PVPPlayerData>()?.nickname == nickname);
+            type = CommonEnum.PVPPlayerListUpdateType.Price;
+        }
+        if (target is null || PvpStart.Arena() is not { } arena)
+            return "not on offer";
+
+        CommonEnum.PVPResult? result = null;
+        var watch = new Lifetime();
+        watch.On(ClientPVPData.OnResult, (outcome, _, _) => result = outcome);
+        var started = player.Await(PvpStart.Send(arena, target.uid, defenceuid: 0));
+        if (started != ErrorCode.OK)
+        {
+            watch.End();
+            return $"{started}";
+        }
+        player.WaitUntil(() => result is not null && UIDriver.TryFind("BackToTown") is not null);
+        watch.End();
+        player.Press("BackToTown");
+        player.WaitUntil(() =>
+            !GameManager.IsCurrentStagePVP() && Vorlake.API.Game.LocalPlayController?.IsLoading(false) == false
+        );
+        return $"{result}";
+    }
+}

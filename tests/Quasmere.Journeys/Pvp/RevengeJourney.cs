@@ -1,0 +1,92 @@
+using BasicScripts;
+using Common;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.LocalWorld;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Pvp;
+
+/// <summary>
+/// Two players and one world: one sets a team of three mains and two strikers from the company's screen; the other
+/// attacks it on a host; the first finds the attack among the defences and in the lobby, and takes revenge.
+/// </summary>
+public sealed class RevengeJourney : RingJourney
+{
+    [Fact]
+    public void A_team_attacked_on_another_client_shows_the_attack_and_takes_revenge_on_its_attacker()
+    {
+        var bob = Keep(new(Puppet.PlayerRole, ConfigUrl, "Bob"));
+        Launch(configUrl: ConfigUrl);
+        PassTitle("Ann");
+        LeaveTheTutorial();
+
+        // The team from the company's screen: a hero and then a place, or a place and then a hero.
+        Click("Team");
+        Click("main/details");
+        UntilShown("The company");
+        Click("RingTeam");
+        UntilShown("Your heroes");
+        UntilShown("0/3 mains · 0/2 strikers · Lv. 0");
+        Until(() => UIDriver.TryFind("TeamHero5") is not null && UIDriver.TryFind("TeamHero6") is null);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Control>("Save").Interactable);
+        foreach (var (hero, place) in new[] { (0, 0), (1, 2), (2, 4) })
+        {
+            Click($"TeamHero{hero}");
+            Click($"TeamPlace{place}");
+        }
+        Click("TeamPlace6");
+        Click("TeamHero3");
+        Click("TeamHero4");
+        Click("TeamPlace7");
+        UntilShown("3/3 mains · 2/2 strikers · Lv. 1");
+        Photograph("PvP_TeamSetting");
+        PressTwice("Save");
+        Until(() => Pvp.myPVPRankData?.ToValue<PVPPlayerData>() is { main3: not null, striker2: not null });
+        Click("PvP_TeamSetting/close");
+        Click("Team_Hero/close");
+        UI.ClickText("Done");
+
+        // Bob attacks Ann's team on the host while she is in town.
+        Assert.Equal("OK", Ask(bob, "pvp team"));
+        var fought = Ask(bob, "pvp fight Ann");
+        Assert.Contains(fought, new[] { "Win", "Lose", "Draw" });
+        // Ann's client hears of the defence as it happens.
+        Until(() => Pvp.myPVPRankData?.ToValue<PVPPlayerData>() is { win: > 0 } or { lose: > 0 } or { draw: > 0 });
+
+        Click("Menu");
+        Click("PvP_Lobby");
+        UntilShown("While you were away");
+        Until(() => UIDriver.TryFind("Avenge0") is not null && UIDriver.TryFind("Avenge1") is null);
+        Click("PvpHistory");
+        UntilShown("Defences");
+        UI.ClickText("Defences");
+        Until(() => UIDriver.TryFind("Defence") is not null);
+        Photograph("PvP_History_Defences");
+        Click("close");
+        Photograph("PvP_Lobby_Struck");
+
+        CommonEnum.PVPResult? result = null;
+        var watch = new Lifetime();
+        watch.On(ClientPVPData.OnResult, (outcome, _, _) => result = outcome);
+        PressTwice("Avenge0");
+        Until(() =>
+            GameManager.IsCurrentStagePVP() && GUI_ScreenManager.Current?.GetActiveScreen("Pvp_Ingame") is not null
+        );
+        Until(() => result is not null && UIDriver.TryFind("BackToTown") is not null);
+        watch.End();
+        Sandbox.Run(0.5f);
+        Photograph("PvP_Result_Revenge");
+        Click("BackToTown");
+        Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is not null);
+        Click("PvpHistory");
+        Until(() =>
+            Pvp.historys
+                is [{ result: (byte)CommonEnum.PVPResult.RevengeSuccess or (byte)CommonEnum.PVPResult.RevengeFailed }]
+        );
+        Assert.Single(Pvp.historys!);
+        Assert.Empty(Sandbox.Log.Errors);
+    }
+}
