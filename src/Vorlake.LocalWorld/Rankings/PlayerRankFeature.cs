@@ -1,21 +1,14 @@
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// The power and tower rankings: the top hundred and the player's friends, with the player's own place. A row is
-/// brought up to date as its player signs in and each time they look, so that a look is never behind the player.
+/// The tower's ranking: the top hundred and the player's friends, with the player's own place, by the highest floor
+/// ever cleared. A row is brought up to date as its player signs in and each time they look.
 /// </summary>
 internal static class PlayerRankFeature
 {
     public static void AddTo(GameService game, PlayerRanks ranks, FriendStore friends, PlayerStore players)
     {
         game.Arrived += (player, _) => Arrive(player, ranks);
-        game.Serve<Req_SelectPowerRanks>(
-            (player, request) =>
-            {
-                var (list, own, total) = Select<PowerRankData>(RankType.Power, player, request.type, ranks, friends);
-                return new Ack_SelectPowerRanks(ErrorCode.OK, request.type, total, list, own);
-            }
-        );
         game.Serve<Req_SelectTowerRanks>(
             (player, request) =>
             {
@@ -30,12 +23,6 @@ internal static class PlayerRankFeature
     {
         Refresh(player, ranks);
         var server = (long)player.Seat.Server;
-        player.Tell(
-            new Not_UpdatePowerRank(
-                ranks.Find<PowerRankData>(RankType.Power, server, player.Group.groupuid),
-                ranks.Count(RankType.Power, server)
-            )
-        );
         player.Tell(
             new Not_UpdateTowerRank(
                 ranks.Find<TowerRankData>(RankType.Tower, server, player.Group.groupuid),
@@ -72,14 +59,10 @@ internal static class PlayerRankFeature
         return (list, own, ranks.Count(kind, server));
     }
 
-    /// <summary>Sets the player's rows from what they are now: the team's power, and the highest floor ever cleared.</summary>
+    /// <summary>Sets the player's row from the highest floor that they ever cleared, once they have cleared one.</summary>
     private static void Refresh(Player player, PlayerRanks ranks)
     {
         var server = (long)player.Seat.Server;
-        var power = Row<PowerRankData>(player);
-        power.power = Math.Truncate(player.Team.Power);
-        ranks.Put(RankType.Power, server, power, (power.power, power.grouplevel, 0));
-
         var tower = InstanceDungeonInfoManager.instance.Dungeons.FirstOrDefault(dungeon =>
             dungeon.type == InstanceDungeonInfo.Type.InfinityTower
         );
@@ -118,8 +101,8 @@ internal static class PlayerRankFeature
     }
 
     /// <summary>
-    /// The residents stand in both rankings, so that one who plays alone has company in them: each by their power, and
-    /// on the tower as far up as they stand in the list of residents.
+    /// The residents stand in the ranking, so that one who plays alone has company in it: as far up the tower as they
+    /// stand in the list of residents.
     /// </summary>
     private static void SeatResidents(GameService game, PlayerRanks ranks, PlayerStore players) =>
         ranks.Database.Atomically(() =>
@@ -129,7 +112,6 @@ internal static class PlayerRankFeature
                 if (players.Find(settled.GroupUid) is not var (seat, record))
                     continue;
                 var resident = new Player(seat, record);
-                Refresh(resident, ranks);
                 if (ranks.Find<TowerRankData>(RankType.Tower, seat.Server, settled.GroupUid) is not null)
                     continue;
                 var floors = 1 + Residents.Everyone.ToList().IndexOf(settled.Resident);

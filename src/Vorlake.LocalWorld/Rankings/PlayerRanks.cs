@@ -3,8 +3,8 @@ using Newtonsoft.Json;
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// The power and tower rankings: a row of each player per server, kept up to date as they sign in and as they look,
-/// best first by up to three scores, and of equals the one reached first.
+/// Rankings of players kept by kind, such as the tower's: a row of each player per server, best first by up to three
+/// scores, and of equals the one reached first.
 /// </summary>
 internal sealed class PlayerRanks
 {

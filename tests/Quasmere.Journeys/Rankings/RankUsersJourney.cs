@@ -1,43 +1,58 @@
 using BasicScripts;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Rankings;
 
-/// <summary>The power and tower rankings, their best hundred and the friends, and the notice of a new power badge.</summary>
+/// <summary>The tower's climbers, read from the tower's card, and the notice of a new power badge.</summary>
 public sealed class RankUsersJourney : Journey
 {
     [Fact]
-    public void A_player_reads_the_power_and_tower_rankings_and_is_told_when_growing_stronger_earns_a_new_badge()
+    public void A_player_reads_the_towers_climbers_and_is_told_when_growing_stronger_earns_a_new_power_badge()
     {
         SignInToTown();
-        OpenTheRankings();
-        UntilShown("Osric");
-        Until(() => UIDriver.TryFind("OwnPowerRank") is not null, "the player's own place");
-        Photograph("RankUsers");
-        Click("FriendsTab");
-        Until(() => !UIDriver.VisibleTexts.Contains("Osric"), "the friends alone");
-        Photograph("RankUsers_Friends");
-        Click("Top100Tab");
+        LookAtPower();
+        CloseThePower();
+        Click("Menu");
+        Click("InstanceDungeon");
         Click("TowerTab");
-        UntilShown("Lamplighter");
-        UntilShown("Fennel");
+        UntilShown("Climbers");
+        UI.Click(Scene.AllNodes().First(node => node.Name == "TowerRanking" && node.IsActive).Get<Widget>()!);
+        UntilShown("Corwin");
+        UntilShown("Floor 3");
         Photograph("RankUsers_Tower");
-        Click("RankUsers/close");
+        Click("FriendsTab");
+        Until(() => !UIDriver.VisibleTexts.Contains("Corwin"), "the friends alone");
+        Photograph("RankUsers_Friends");
+        UI.Press(Key.Escape);
+        UI.Press(Key.Escape);
 
-        // Stronger than every resident, the player stands first, which is a badge of its own.
+        // Stronger than every resident, the player stands first, which is a power badge of its own.
         GrowOn(("shore_1", 5));
-        OpenTheRankings();
+        LookAtPower();
         Until(() => GameSaveData.instance.rankListData.myPowerRankData?.rank == 1, "the first place");
-        Click("RankUsers/close");
+        CloseThePower();
         Until(() => UIDriver.TryFind("RankGradeNotice") is not null, "the notice of the new badge");
         Photograph("RankGradeNotice");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 
-    private void OpenTheRankings()
+    private void CloseThePower()
+    {
+        Click("ClosePlayerRankings");
+        Until(() => UIDriver.TryFind("ClosePlayerRankings") is null, "the players' rankings closed");
+        if (UIDriver.TryFind("Ranking/close") is not null)
+            Click("Ranking/close");
+    }
+
+    /// <summary>The players' power, from the rankings in the HUD's menu.</summary>
+    private void LookAtPower()
     {
         Click("Menu");
-        Click("RankUsers");
-        UntilShown("Top 100");
+        Click("Ranking");
+        Click("PowerRanking");
+        Until(() => UIDriver.TryFind("ClosePlayerRankings") is not null, "the players' rankings");
+        Until(() => GameSaveData.instance.rankListData.myPowerRankData is not null, "the player's own place");
     }
 }
