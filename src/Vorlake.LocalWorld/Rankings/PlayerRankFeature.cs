@@ -6,33 +6,23 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal static class PlayerRankFeature
 {
+    private const long Tower = (long)RankType.Tower;
+
     public static void AddTo(GameService game, PlayerRanks ranks, FriendStore friends, PlayerStore players)
     {
-        game.Arrived += (player, _) => Arrive(player, ranks);
+        game.Arrived += (player, _) => Refresh(player, ranks);
         game.Serve<Req_SelectTowerRanks>(
             (player, request) =>
             {
-                var (list, own, total) = Select<TowerRankData>(RankType.Tower, player, request.type, ranks, friends);
+                var (list, own, total) = Select<TowerRankData>(Tower, player, request.type, ranks, friends);
                 return new Ack_SelectTowerRanks(ErrorCode.OK, request.type, total, list, own);
             }
         );
         SeatResidents(game, ranks, players);
     }
 
-    private static void Arrive(Player player, PlayerRanks ranks)
-    {
-        Refresh(player, ranks);
-        var server = (long)player.Seat.Server;
-        player.Tell(
-            new Not_UpdateTowerRank(
-                ranks.Find<TowerRankData>(RankType.Tower, server, player.Group.groupuid),
-                ranks.Count(RankType.Tower, server)
-            )
-        );
-    }
-
     private static (List<T> List, T? Own, int Total) Select<T>(
-        RankType kind,
+        long kind,
         Player player,
         RankListType type,
         PlayerRanks ranks,
@@ -70,7 +60,7 @@ internal static class PlayerRankFeature
             return;
         var climb = Row<TowerRankData>(player);
         (climb.dungeonid, climb.point, climb.stage) = (tower.id, best.ticketopenstageid, best.ticketopenstageid);
-        ranks.Put(RankType.Tower, server, climb, (climb.point, climb.stage, 0));
+        ranks.Put(Tower, server, climb.groupuid, climb, (climb.point, climb.stage, 0));
     }
 
     private static T Row<T>(Player player)
@@ -112,12 +102,12 @@ internal static class PlayerRankFeature
                 if (players.Find(settled.GroupUid) is not var (seat, record))
                     continue;
                 var resident = new Player(seat, record);
-                if (ranks.Find<TowerRankData>(RankType.Tower, seat.Server, settled.GroupUid) is not null)
+                if (ranks.Find<TowerRankData>(Tower, seat.Server, settled.GroupUid) is not null)
                     continue;
                 var floors = 1 + Residents.Everyone.ToList().IndexOf(settled.Resident);
                 var climb = Row<TowerRankData>(resident);
                 (climb.point, climb.stage) = (floors, floors);
-                ranks.Put(RankType.Tower, seat.Server, climb, (floors, floors, 0));
+                ranks.Put(Tower, seat.Server, climb.groupuid, climb, (floors, floors, 0));
             }
         });
 }

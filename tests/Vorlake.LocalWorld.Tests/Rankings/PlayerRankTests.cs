@@ -5,10 +5,9 @@ public sealed class PlayerRankTests : DungeonWorldTest
     [Fact]
     public void The_tower_ranking_holds_the_residents_and_a_player_once_they_have_cleared_a_floor()
     {
-        var (game, group) = Play();
-        Assert.Null(game.Await<Not_UpdateTowerRank>().myrankdata);
-        Travel(game, group.currentAddress ?? new(), "fen_3");
+        var (game, group) = Play("fen_3");
         var before = game.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
+        Assert.Null(before.myrankdata);
         Assert.Equal(3, before.totalrank);
         Assert.Equal([3, 2, 1], before.rankdatas.Select(row => row.stage));
         Assert.Empty(game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0)).rankdatas);
