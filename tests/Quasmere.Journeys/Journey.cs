@@ -62,6 +62,9 @@ public abstract class Journey : IDisposable
             Assert.True(worldErrors is [], $"The world logged:\n{string.Join('\n', worldErrors)}");
     }
 
+    /// <summary>Whether the events window may come up by itself once the player leaves the tutorial.</summary>
+    protected virtual bool MeetsEventPopup => false;
+
     /// <summary>Starts the client, after quitting one that runs.</summary>
     /// <param name="device">Names the data folder: the same device is the same guest account, with the same downloads.</param>
     protected void Launch(string device = "device", string? configUrl = null)
@@ -70,6 +73,12 @@ public abstract class Journey : IDisposable
         Quit();
         sandbox = new(start: TimeProvider.System.GetUtcNow());
         App.DataFolder = folder.CreateSubdirectory(device).FullName;
+        // The events come up by themselves after the tutorial; a journey about something else has them switched off.
+        if (!MeetsEventPopup)
+        {
+            Preferences.Plain.Set(GUI_EventPopup.OffOption, 1);
+            Preferences.Plain.Save();
+        }
         Client.StartPlayer(configUrl);
     }
 

@@ -9,8 +9,16 @@ namespace Quasmere.Survival;
 [Collection(InProcess.Client)]
 public sealed partial class MonkeyJourney : Journey
 {
-    private const int Rounds = 25;
     private const int FramesPerRound = 400;
+
+    /// <summary>Rounds for each seed; <c>scripts/survival presser</c> plays 63, which makes 100,800 frames in all.</summary>
+    private static readonly int Rounds = int.TryParse(
+        Environment.GetEnvironmentVariable("QUASMERE_PRESSER_ROUNDS"),
+        System.Globalization.CultureInfo.InvariantCulture,
+        out var rounds
+    )
+        ? rounds
+        : 25;
 
     [Theory]
     [InlineData(1)]

@@ -11,7 +11,7 @@ namespace Quasmere.Survival;
 public sealed class MortalWorld : IDisposable
 {
     /// <summary>Differs from process to process, so that test runs side by side seldom try the same ports.</summary>
-    private static readonly Random Picker = new(Environment.ProcessId);
+    private static readonly System.Random Picker = new(Environment.ProcessId);
 
     private readonly string folder;
     private readonly string[] ports;

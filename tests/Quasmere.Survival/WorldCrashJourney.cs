@@ -18,7 +18,7 @@ public sealed class WorldCrashJourney : Journey
     [InlineData(2)]
     public void What_the_world_confirmed_outlives_its_crash_and_nothing_comes_twice(int seed)
     {
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         Launch(configUrl: world.ConfigUrl);
         PassTitle();
         LeaveTheTutorial();

@@ -78,6 +78,7 @@ public sealed class LayoutTests
         "World",
         // The engine's tests, which follow the engine's folders.
         "Animation",
+        "Assets",
         "Audio",
         "Core",
         "Definitions",

@@ -5,6 +5,14 @@ public sealed class GUIWindow_Event : GUIWindow_Base<GUIWindow_Event>
 {
     public GUI_EventWindow? guiEventWindow;
 
+    protected override void OnCreated()
+    {
+        // The board of tabs is a shared part of the event screens, found inside when no definition names it.
+        guiEventWindow ??= Node.GetInChildren<GUI_EventWindow>(includeInactive: true);
+        if (guiEventWindow is not null)
+            WhileAlive.On(guiEventWindow.hide, () => guiScreen.Back());
+    }
+
     /// <summary>Opens "Event", unless the player hid it for today or nothing runs.</summary>
     public static Task<GUIWindow_Event> Show() =>
         Show(

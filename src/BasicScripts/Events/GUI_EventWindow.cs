@@ -38,6 +38,12 @@ public sealed partial class GUI_EventWindow : Component
     public GUIExt_EventSetting_Alram? onlyAlramdata;
     public List<string> fileterList = [];
     public List<EventObjects> eventObjectList = [];
+
+    /// <summary>Items whose gain or loss changes the tabs of the banners that they stand for.</summary>
+    [ItemGuid]
+    public List<string> eventHasItems = [];
+
+    private readonly List<InventoryItem> followedItems = [];
     public readonly Signal emptyList = new();
     public readonly Signal notEmptyList = new();
 
@@ -47,9 +53,24 @@ public sealed partial class GUI_EventWindow : Component
     public int SelectedEventID { get; private set; }
     public string SelectedShopItemGuid { get; private set; } = "";
 
-    public void SetSelectedEventID(int id) => SelectedEventID = id;
+    /// <summary>Asks for an event's tab: at the next refresh, or at once when the tabs are up already.</summary>
+    public void SetSelectedEventID(int id)
+    {
+        SelectedEventID = id;
+        if (tabsUp)
+            OnEventsChanged();
+    }
 
-    public void SetSelectedShopItemGuid(string guid) => SelectedShopItemGuid = guid;
+    /// <summary>Asks for an offer's tab: at the next refresh, or at once when the tabs are up already.</summary>
+    public void SetSelectedShopItemGuid(string guid)
+    {
+        SelectedShopItemGuid = guid;
+        if (tabsUp)
+            OnEventsChanged();
+    }
+
+    /// <summary>Set once the window has made its tabs, so that a choice asked for later is made at once.</summary>
+    private bool tabsUp;
 
     public static bool IsToday(int day) => day != 0 && day == ServerTime.UtcNow.Day;
 
@@ -172,6 +193,13 @@ public sealed partial class GUI_EventWindow : Component
 
     protected override void OnEnabled() => StartRoutine(StartUp());
 
+    protected override void OnDisabled()
+    {
+        tabsUp = false;
+        followedItems.ForEach(item => item.OnRemoved -= OnFollowedItemRemoved);
+        followedItems.Clear();
+    }
+
     protected override void OnDestroyed() => SelectedEventID = 0;
 
     private IEnumerator StartUp()
@@ -193,9 +221,12 @@ public sealed partial class GUI_EventWindow : Component
             WhileEnabled.On(QuestAcceptor.OnQuestCompleted, _ => RefreshAlram());
             WhileEnabled.On(QuestAcceptor.OnQuestAccept, _ => RefreshAlram());
         }
+        if (filter.Contains(EventSetting.BannerType.EventHasItem))
+            WatchItems();
         if (toggle is not null)
             WhileEnabled.On(toggle.onValueChanged, ChangeToggleEvent);
         OnEventsChanged();
+        tabsUp = true;
     }
 
     private void OnEventsChanged()
@@ -212,6 +243,47 @@ public sealed partial class GUI_EventWindow : Component
         // A tab asked for by its offer keeps the choice: the event id's step then chooses nothing more.
         if (!ShopItemGuidSelectElement())
             EventIdSelectElement();
+    }
+
+    /// <summary>Follows the owned items of the list going, and the gain of those not owned yet.</summary>
+    private void WatchItems()
+    {
+        if (API.Inventory.inventory is not { } bag)
+            return;
+        foreach (var guid in WatchedGuids())
+        {
+            if (bag.FirstOf(guid) is { } owned)
+                Follow(owned);
+        }
+        if (!WatchedGuids().All(guid => bag.FirstOf(guid) is not null))
+            WhileEnabled.On(bag.OnAddItem, OnItemAdded);
+    }
+
+    /// <summary>The watched items by guid; a definition may name them by id.</summary>
+    private IEnumerable<string> WatchedGuids() =>
+        eventHasItems.Select(named => ItemManager.instance.GetItemInfo(named)?.guid ?? named);
+
+    private void Follow(InventoryItem item)
+    {
+        if (followedItems.Contains(item))
+            return;
+        followedItems.Add(item);
+        item.OnRemoved += OnFollowedItemRemoved;
+    }
+
+    private void OnFollowedItemRemoved(InventoryItem item, CharacterGroup _)
+    {
+        item.OnRemoved -= OnFollowedItemRemoved;
+        followedItems.Remove(item);
+        OnEventsChanged();
+    }
+
+    private void OnItemAdded(InventoryItem item, double _)
+    {
+        if (!WatchedGuids().Contains(item.item_guid))
+            return;
+        Follow(item);
+        OnEventsChanged();
     }
 
     private bool ShopItemGuidSelectElement()

@@ -22,6 +22,9 @@ public sealed class GUIData_Mail : GUIData_Base
     /// <summary>A row of the list; false for the opened letter, which goes back to the list once its letter is gone.</summary>
     public bool listElement = true;
 
+    /// <summary>Raised when the letter that an opened view shows has been taken or thrown away.</summary>
+    public readonly Signal gone = new();
+
     private bool asking;
 
     public MailData? MailData { get; private set; }
@@ -134,7 +137,10 @@ public sealed class GUIData_Mail : GUIData_Base
     private void LeaveIfGone()
     {
         if (MailData is { } mail && !GameSaveData.instance.mailDataManager.mails.Exists(m => m.mailuid == mail.mailuid))
+        {
             GameEvents.Send("ShowMailList");
+            gone.Raise();
+        }
     }
 
     /// <summary>A second click while the first waits for its answer does nothing.</summary>

@@ -40,6 +40,9 @@ internal sealed class TextBlock
     /// <summary>Whether the last drawing had to leave some of the text out.</summary>
     public bool IsCut { get; private set; }
 
+    /// <summary>How much the last drawing made the text smaller to fit its box, 1 for not at all.</summary>
+    public float Scale => scale;
+
     public TextBlock Set(string text, in TextStyle look, bool rich = true)
     {
         style = look;
@@ -54,11 +57,26 @@ internal sealed class TextBlock
 
     private ReadOnlySpan<Glyph> Glyphs => shaped.AsSpan(0, glyphCount);
 
-    /// <summary>The size of the text when it is wrapped at the width.</summary>
+    /// <summary>The size of the text when it is wrapped at the width, made smaller where a word would not fit whole.</summary>
     public Vector2 Measure(float width = float.PositiveInfinity)
     {
-        LineBreaker.Break(Glyphs, width, style.Size, lines);
-        return Extent();
+        var whole = ScaleForWholeWords(width);
+        LineBreaker.Break(Glyphs, width / whole, style.Size, lines);
+        return Extent() * whole;
+    }
+
+    /// <summary>
+    /// The largest scale, down to the smallest, at which lines of the width break between words only: a word is never
+    /// split while making the text smaller can keep it whole.
+    /// </summary>
+    private float ScaleForWholeWords(float width)
+    {
+        for (var tried = 1f; tried > SmallestScale; tried -= ScaleStep)
+        {
+            if (LineBreaker.Break(Glyphs, width / tried, style.Size, lines))
+                return tried;
+        }
+        return SmallestScale;
     }
 
     /// <summary>
@@ -134,7 +152,12 @@ internal sealed class TextBlock
             blob.Dispose();
         blobs.Clear();
 
-        scale = fit == TextFit.Shrink ? ScaleThatFits(box) : 1;
+        scale = fit switch
+        {
+            TextFit.Shrink => ScaleThatFits(box),
+            TextFit.Wrap => ScaleForWholeWords(box.X),
+            _ => 1,
+        };
         box /= scale;
         LineBreaker.Break(
             Glyphs,

@@ -33,6 +33,11 @@ internal sealed class AttendanceFeature(EventCalendar events)
             if (!state.attendanceStates.Exists(day => day.rewardGuid == reward.guid))
                 state.attendanceStates.Add(new() { rewardGuid = reward.guid });
         }
+        foreach (var reward in info.periodRewards)
+        {
+            if (!state.periodStates.Exists(period => period.periodRewardGuid == reward.guid))
+                state.periodStates.Add(new() { periodRewardGuid = reward.guid });
+        }
         return state;
     }
 
@@ -61,7 +66,8 @@ internal sealed class AttendanceFeature(EventCalendar events)
         today.state = AttendanceRewardState.State.Attended;
         today.attendDate = UtcDateTime.Now;
         if (reward.reward is { } item)
-            Pay(player, info, reward, item);
+            Pay(player, info, reward.day, reward.mailPeriod, item);
+        PayPeriods(player, info, state);
         if (info.removeItemWhenLastRewarded && state.IsDone)
         {
             foreach (var key in player.Bag.Items.FindAll(owned => owned.item_guid == info.itemguid))
@@ -70,10 +76,26 @@ internal sealed class AttendanceFeature(EventCalendar events)
         return new(ErrorCode.OK, info.id, day, player.TakeChanges());
     }
 
-    /// <summary>A reward with a period waits in the post that long, under the campaign's id and the day.</summary>
-    private static void Pay(Player player, AttendanceInfo info, AttendanceRewardInfo reward, ItemSimple item)
+    /// <summary>A reward for so many days of coming by is paid once, on the day that reaches their count.</summary>
+    private static void PayPeriods(Player player, AttendanceInfo info, AttendanceState state)
     {
-        if (reward.mailPeriod <= 0)
+        var attended = state.AttendedDay;
+        foreach (var period in info.periodRewards.Where(period => period.daycount <= attended))
+        {
+            var held = state.periodStates.Find(entry => entry.periodRewardGuid == period.guid)!;
+            if (held.state == AttendancePeriodState.State.Attended)
+                continue;
+            held.state = AttendancePeriodState.State.Attended;
+            held.attendDate = UtcDateTime.Now;
+            if (period.reward is { } item)
+                Pay(player, info, period.daycount, period.mailPeriod, item);
+        }
+    }
+
+    /// <summary>A reward with a period waits in the post that long, under the campaign's id and the day.</summary>
+    private static void Pay(Player player, AttendanceInfo info, int day, int mailPeriod, ItemSimple item)
+    {
+        if (mailPeriod <= 0)
         {
             player.Bag.Give(item);
             return;
@@ -84,9 +106,9 @@ internal sealed class AttendanceFeature(EventCalendar events)
             {
                 mailType = MailData.MailType.AttendanceReward,
                 title = info.id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                message = reward.day.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                message = day.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 regDate = now,
-                expireDate = now + TimeSpan.FromDays(reward.mailPeriod),
+                expireDate = now + TimeSpan.FromDays(mailPeriod),
                 item = new(item.item_guid, item.count, item.level, item.grade),
             }
         );

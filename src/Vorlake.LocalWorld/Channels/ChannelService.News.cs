@@ -101,14 +101,27 @@ internal sealed partial class ChannelService
             PassOn(message, visitor, channel);
         foreach (var change in news.ItemChanges)
             PassOn(change, visitor, channel);
-        if (news.Messages.Exists(IsPartyNews))
-            proxy.Not_UpdatePartyData(
-                [.. channel.AllBut(visitor), visitor.Connection],
-                Reliably,
-                channel.Uid,
-                visitor.GroupUid,
-                player.Group.partyData
-            );
+        if (!news.Messages.Exists(IsPartyNews))
+            return;
+        proxy.Not_UpdatePartyData(
+            [.. channel.AllBut(visitor), visitor.Connection],
+            Reliably,
+            channel.Uid,
+            visitor.GroupUid,
+            player.Group.partyData
+        );
+        // A resident hears no news of its own: a party that it leads or shares may have changed with the player's.
+        foreach (var resident in channel.Residents)
+        {
+            if (game.Residents.Record(resident.GroupUid) is { } group)
+                proxy.Not_UpdatePartyData(
+                    [.. channel.AllBut(visitor), visitor.Connection],
+                    Reliably,
+                    channel.Uid,
+                    resident.GroupUid,
+                    group.partyData
+                );
+        }
     }
 
     /// <summary>News after which the player's party, as everyone around sees it, may have changed.</summary>

@@ -7,10 +7,12 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal static class DeveloperFeature
 {
-    public static void AddTo(GameService game)
+    public static void AddTo(GameService game, GuildFeature guilds)
     {
         var gate = new DeveloperGate(game);
+        guilds.AddDeveloperRequests(gate);
         DeveloperItems.AddTo(gate);
+        DeveloperTiers.AddTo(gate);
         DeveloperQuests.AddTo(gate);
         DeveloperKills.AddTo(gate);
         DeveloperRecords.AddTo(gate);
@@ -39,6 +41,17 @@ internal sealed class DeveloperGate(GameService game)
             {
                 Admit(player);
                 handle(player, request);
+            }
+        );
+
+    /// <inheritdoc cref="Hear{TRequest}(Action{Player, TRequest})"/>
+    public void Hear<TRequest>(Action<Player, TRequest, WorldChange> handle)
+        where TRequest : IRmiMessage<TRequest> =>
+        game.Hear<TRequest>(
+            (player, request, change) =>
+            {
+                Admit(player);
+                handle(player, request, change);
             }
         );
 

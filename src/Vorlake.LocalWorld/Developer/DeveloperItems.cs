@@ -34,8 +34,9 @@ internal static class DeveloperItems
         var enhancement = (int)ClientData.Within(asked.enhancement, 0, int.MaxValue);
         player.Bag.Give(new ItemSimple(info.guid, count, level, grade, enhancement));
         var change = player.TakeChanges();
-        // An item that the tables cannot raise so far is not made at all.
-        foreach (var made in change.InventoryItems ?? [])
+        // An item that the tables cannot raise so far is not made at all. What comes with it, such as the attribute
+        // that fills a blade's socket, is the tables' own making and is not judged by what was asked.
+        foreach (var made in change.InventoryItems?.Where(made => made.item_guid == info.guid) ?? [])
             RequireWithinRange(made, made.Level, made.grade, made.enhancement, made.tier);
         return new(ErrorCode.OK, change);
     }

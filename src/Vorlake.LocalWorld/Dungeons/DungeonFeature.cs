@@ -18,6 +18,7 @@ internal static class DungeonFeature
                 )
         );
         game.Serve<Req_SelectInstanceDungeonReward>(OpenBox);
+        game.Serve<Req_SelectInstanceDungeonAdvertisementReward>(RewardAdvert);
         game.Serve<Req_ChargePlayCount>(BuyPlays);
         game.Serve<Req_ResetContents>((player, _) => ResetContents(player));
     }
@@ -187,6 +188,35 @@ internal static class DungeonFeature
         var rewards = Loot.Unpack(stage.rewardBoxs.ElementAtOrDefault(opened) ?? stage.rewardBox, player);
         player.Bag.Give(rewards);
         run.BoxesOpened++;
+        run.LastBox = rewards;
+        return new(ErrorCode.OK, rewards, player.TakeChanges());
+    }
+
+    /// <summary>
+    /// A watched video gives once more what a box opened last gave, once a choice. The reward is the world's own copy
+    /// of it: the client only names which, and cannot name more than the box held.
+    /// </summary>
+    private static Ack_SelectInstanceDungeonAdvertisementReward RewardAdvert(
+        Player player,
+        Req_SelectInstanceDungeonAdvertisementReward request
+    )
+    {
+        var run =
+            player.TicketBoxes is { } boxes
+            && boxes.Dungeon.id == request.dungeonid
+            && boxes.Stage.id == request.stageid
+                ? boxes
+                : RunOf(player, request.dungeonid, request.stageid);
+        Require(run is { HasReward: true, BoxesOpened: > 0 }, ErrorCode.ThereIsNoReward);
+        Require(!run.AdvertRewarded, ErrorCode.ThereAreNoMoreRewards);
+        var named = request.rewardItems.Select(item => item.item_guid).ToHashSet();
+        List<ItemSimple> rewards =
+        [
+            .. run.LastBox.Where(item => named.Contains(item.item_guid)).Select(item => item.Clone()),
+        ];
+        Require(rewards.Count > 0, ErrorCode.ThereIsNoReward);
+        player.Bag.Give(rewards);
+        run.AdvertRewarded = true;
         return new(ErrorCode.OK, rewards, player.TakeChanges());
     }
 

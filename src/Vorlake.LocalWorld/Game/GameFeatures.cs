@@ -56,6 +56,7 @@ internal static class GameFeatures
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
         TowerFeature.AddTo(game);
+        RaidFeature.AddTo(game, new RaidRanks(rankings.Database), players);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
         // The recruiter's party is formed before he calls for it in the chat.
@@ -70,8 +71,8 @@ internal static class GameFeatures
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
-        GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
-        DeveloperFeature.AddTo(game);
+        DeveloperFeature.AddTo(game, guilds);
     }
 }

@@ -18,7 +18,7 @@ internal static class AbsorbFeature
         Require(target.Level < target.MaxLevelCanBeLevelUp, ErrorCode.ItemIsAlreadyMaxLevel);
         Require(request.source_itemuids is { Count: > 0 and <= MostSourcesAtOnce }, ErrorCode.ThereAreNoSourceItems);
 
-        var exp = 0.0;
+        var (exp, materialsGold) = (0.0, 0.0);
         foreach (var (uid, count) in request.source_itemuids)
         {
             Require(ClientData.Within(count, 1, double.MaxValue) == Math.Floor(count), ErrorCode.ThereIsInvalidData);
@@ -30,11 +30,15 @@ internal static class AbsorbFeature
             var each = rule.ExpOf(source.item_guid, source.Level);
             Require(each > 0, ErrorCode.WrongSourceItem);
             exp += each * count;
+            materialsGold += source.AbsorbGold * count;
             player.Bag.Take(source, count);
         }
 
         var gold = ItemInfo.Gold ?? throw new Refusal(ErrorCode.ThereIsInvalidData);
-        player.Bag.Pay([new Price(gold.guid, ItemAbsorbInfo.PriceOf(exp))], ErrorCode.NotEnoughGold);
+        player.Bag.Pay(
+            [new Price(gold.guid, ItemAbsorbInfo.PriceOf(target, exp, materialsGold))],
+            ErrorCode.NotEnoughGold
+        );
         Grow(player, target, exp);
         return new(ErrorCode.OK, target.uid, player.TakeChanges());
     }

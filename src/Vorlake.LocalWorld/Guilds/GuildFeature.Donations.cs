@@ -92,9 +92,7 @@ internal sealed partial class GuildFeature
             return;
         var held = guild.inventory.Find(item => item.item_guid == guid);
         if (held is null)
-            guild.inventory.Add(
-                new InventoryItem(guid, count) { uid = guild.guilduid << 20 | (long)guild.inventory.Count + 1 }
-            );
+            guild.inventory.Add(new InventoryItem(guid, count) { uid = NewGuildItemUid(guild) });
         else
             held.Count += count;
     }

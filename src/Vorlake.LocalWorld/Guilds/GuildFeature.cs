@@ -46,6 +46,8 @@ internal sealed partial class GuildFeature(
         feature.AddAdministration();
         feature.AddDonations();
         feature.AddInvitations();
+        feature.AddSkills();
+        feature.AddTrades();
         game.Arrived += feature.Welcome;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
@@ -226,6 +228,7 @@ internal sealed partial class GuildFeature(
         Refresh(member, player, online: true);
         guild.lastConnectDate = UtcDateTime.Now;
         var attended = Attend(guild, player);
+        ShineOn(guild, player);
         Save(guild);
         player.Tell(new Not_SetGuild(Shown(guild)));
         if (attended)
@@ -250,8 +253,9 @@ internal sealed partial class GuildFeature(
             Refresh(entry, player, IsOnline(player.Group.groupuid));
         }
         Attend(guild, player);
+        ShineOn(guild, player);
         Save(guild);
-        Announce(guild, change, changed: entry, added: entry, except: player.Group.groupuid);
+        Announce(guild, change, changed: entry, added: entry, guildChanged: true, except: player.Group.groupuid);
         change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_JoinGuild(Shown(guild)));
     }
 
@@ -364,6 +368,7 @@ internal sealed partial class GuildFeature(
     /// <summary>The guild as its members see it: each member as they are now.</summary>
     private GuildData Shown(GuildData guild)
     {
+        DropEndedTrades(guild, change: null);
         foreach (var member in guild.members)
             member.state = IsOnline(member.groupuid) ? State.Online : State.Offline;
         guild.channelMemberCount = guild.members.Count(member =>
@@ -391,6 +396,12 @@ internal sealed partial class GuildFeature(
             removed,
             added
         );
+        TellMembers(guild, change, notice, except);
+    }
+
+    /// <summary>Tells every member who is about, but the one left out.</summary>
+    private void TellMembers(GuildData guild, WorldChange change, IRmiMessage notice, long except = 0)
+    {
         foreach (var member in guild.members.Where(member => member.isJoinedMemeber && member.groupuid != except))
         {
             if (!game.Residents.Is(member.groupuid) && IsOnline(member.groupuid))

@@ -105,6 +105,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         group.buffs = player.Buffs.Running;
         player.Timers.RefreshPlayCounts();
         PassFeature.StartSeasons(player);
+        GrowUpPoints.Refill(player);
         player.Team.RefreshStats();
         player.Quests.AcceptThoseDue();
         player.Quests.RefreshStandingSteps();
@@ -119,7 +120,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             new Not_ExtraGroupData(
                 record.Timers,
                 record.PlayCounts,
-                timeranks: [],
+                timeranks: player.Record.TimeRanks,
                 player.Timers.Cooldowns,
                 record.Places,
                 record.OpenStages,

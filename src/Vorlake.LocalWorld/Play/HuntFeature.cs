@@ -28,12 +28,20 @@ internal static class HuntFeature
     {
         var monster =
             player.Place.stageData?.FindEnemyData(spawnGuid) ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
-        var level = player.Run?.Stage is { useCharacterDataLevel: false, monsterLevel: > 0 and var set }
-            ? set
-            : monster.Level;
+        var level =
+            RaidFeature.LevelIn(player)
+            ?? (
+                player.Run?.Stage is { useCharacterDataLevel: false, monsterLevel: > 0 and var set }
+                    ? set
+                    : monster.Level
+            );
+        RaidFeature.NoteKill(player, monster);
 
-        var drops = HotTime
-            .Finds(Loot.DroppedBy(monster, level, player.Place.Grade, player))
+        if (GrowUpPoints.Refill(player))
+            player.Tell(new Not_TimerUpdate(player.Record.Timers));
+        var bonus = GrowUpPoints.Spend(player, level);
+        var drops = GrowUpPoints
+            .Finds(HotTime.Finds(Loot.DroppedBy(monster, level, player.Place.Grade, player)), bonus)
             .Select(item => new ReservedDropItemData { item = item, position = position })
             .ToList();
         drops.ForEach(drop => player.Drops[drop.guid] = drop.item);
@@ -42,6 +50,7 @@ internal static class HuntFeature
             Math.Floor(
                 Worth(monster, player.Place.Grade)
                     * ETCDataManager.instance.GetEXPRatioByLevelDifference(player.Team.Level, level)
+                    * (1 + bonus.Experience)
             )
         );
         player.Team.GainExperience(experience);
@@ -50,7 +59,7 @@ internal static class HuntFeature
         if (monster.isBoss)
             player.Quests.Report(EQuestTrigger.KillBossMonster, monster.ID, level);
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.KillMonstersByStage, address = player.Place });
-        return new(ErrorCode.OK, drops, player.TakeChanges(), experience, expBonus: 0);
+        return new(ErrorCode.OK, drops, player.TakeChanges(), experience, bonus.Experience);
     }
 
     /// <summary>Picks up whatever lies about and fits, for a player who must leave through no wish of their own.</summary>

@@ -27,17 +27,21 @@ internal static class TravelFeature
     public static void Enter(Player player, DungeonAddress address, ChannelUID? channel = null)
     {
         var stage = Atlas.StageOf(address) ?? throw new Refusal(ErrorCode.InvalidAddress);
-        var staysInRun = player.Run?.Covers(stage) == true;
+        var staysInRun =
+            player.Run?.Covers(stage) == true || player.Raid is { IsOver: false } raid && raid.Covers(stage);
         Require(staysInRun || !Atlas.IsInstanced(stage), ErrorCode.CannotThisActionInCurrStage);
         if (!staysInRun)
+        {
             DungeonFeature.Leave(player);
+            player.Raid = null;
+        }
 
         var arrival = address.type == DungeonAddress.AddressType.ToDungeon ? stage : address;
         player.Place = stage;
         player.Drops.Clear();
         player.Spawns.Refill();
         player.SentTo = null;
-        if (player.Run is null && stage.IsField)
+        if (player.Run is null && stage.IsField && !Atlas.IsInstanced(stage))
             player.Group.currentAddress = arrival;
         player.Tell(Admission(player, arrival, channel));
     }
@@ -65,6 +69,9 @@ internal static class TravelFeature
             return match.Channel;
         if (SharedRegionOf(player) is { } region)
             return wanted ?? channels.Pick(region);
+        // A guild's hall is shared by its members alone, in the channel that the guild is given.
+        if (player is { Run: null, Place.stageData: { guildStage: true, useChannel: true } })
+            return wanted;
         if (player.Run is not { } run)
             return null;
 
@@ -86,6 +93,12 @@ internal static class TravelFeature
     {
         var stage = Atlas.StageOf(ClientData.Place(address)) ?? throw new Refusal(ErrorCode.InvalidAddress);
         Require(Atlas.HasGrade(stage), ErrorCode.InvalidAddress);
+        // An event's stage is open from anywhere while its event runs, and to nobody once it has ended.
+        if (stage.stageData is { eventStage: true } happening)
+        {
+            Require(EventCalendar.Current.IsRunning(happening.eventid, Clock.UtcNow), ErrorCode.EventPeriodIsOver);
+            return address;
+        }
         var here = player.Place.stageData is not null ? player.Place : player.Group.currentAddress;
         Require(
             stage.stageData is { townStage: true }
@@ -134,8 +147,11 @@ internal static class TravelFeature
     {
         var stage = Atlas.StageOf(request.address);
         Require(stage is { IsField: true }, ErrorCode.InvalidAddress);
+        // Towns and the grounds where players fight are known to all; any other field must have been walked once.
         Require(
-            stage.stageData is { townStage: true } || HasOpened(player, stage),
+            stage.stageData is { townStage: true }
+                || PlayerKillFeature.IsFightingGround(stage)
+                || HasOpened(player, stage),
             ErrorCode.CannotThisActionInCurrStage
         );
         player.Bag.Pay(stage.dungeonData?.prices ?? []);
@@ -177,5 +193,8 @@ internal static class TravelFeature
 
     /// <summary>Whether an address lies in the player's present stage, and that is one to come back to.</summary>
     private static bool IsInOpenWorld(Player player, DungeonAddress address) =>
-        player.Run is null && address.IsField && Atlas.IsSameStage(address, player.Place);
+        player.Run is null
+        && address.IsField
+        && !Atlas.IsInstanced(address)
+        && Atlas.IsSameStage(address, player.Place);
 }

@@ -18,6 +18,12 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     public bool HasReward { get; set; }
     public int BoxesOpened { get; set; }
 
+    /// <summary>What the last box opened gave, which a watched video gives once more.</summary>
+    public List<ItemSimple> LastBox { get; set; } = [];
+
+    /// <summary>Whether the video's reward of this choice of boxes has been given.</summary>
+    public bool AdvertRewarded { get; set; }
+
     public DungeonRun Copy() => (DungeonRun)MemberwiseClone();
 
     /// <summary>The run goes on in its own dungeon, and at the campfire where its boxes are opened.</summary>

@@ -38,6 +38,9 @@ internal sealed class Player
     /// <summary>The instance dungeon that they are in, if any. A change that fails puts back the run as it was.</summary>
     public DungeonRun? Run { get; set; }
 
+    /// <summary>The raid against the clock that they started last, until they leave it.</summary>
+    public RaidRun? Raid { get; set; }
+
     /// <summary>The reward boxes that a clear by tickets left to be opened, as a run's are at its end.</summary>
     public DungeonRun? TicketBoxes { get; set; }
 
@@ -104,13 +107,13 @@ internal sealed class Player
     }
 
     /// <summary>What lasts only for this visit, as it stands now.</summary>
-    public Visit Remember() => new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy());
+    public Visit Remember() => new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy(), Raid?.Copy());
 
     /// <summary>Goes back to a saved record and to the visit as it was, and forgets what was to be told.</summary>
     public void RevertTo(PlayerRecord saved, Visit visit)
     {
         Record = saved;
-        (Place, Run, TicketBoxes) = (visit.Place, visit.Run, visit.TicketBoxes);
+        (Place, Run, TicketBoxes, Raid) = (visit.Place, visit.Run, visit.TicketBoxes, visit.Raid);
         Drops.Clear();
         foreach (var (guid, item) in visit.Drops)
             Drops[guid] = item;

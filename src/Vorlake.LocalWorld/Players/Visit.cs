@@ -5,5 +5,6 @@ internal sealed record Visit(
     DungeonAddress Place,
     DungeonRun? Run,
     Dictionary<string, ItemSimple> Drops,
-    DungeonRun? TicketBoxes
+    DungeonRun? TicketBoxes,
+    RaidRun? Raid
 );

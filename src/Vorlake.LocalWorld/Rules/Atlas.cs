@@ -54,7 +54,7 @@ internal static class Atlas
     public static bool IsInstanced(DungeonAddress place) =>
         InstanceDungeonInfoManager.instance.Dungeons.Exists(dungeon =>
             dungeon.stages.Exists(stage => stage.address?.DungeonGuid == place.DungeonGuid)
-        );
+        ) || RaidFeature.IsRaidDungeon(place.DungeonGuid);
 
     /// <summary>Whether a stage is played at the address's grade: the first, or one that its dungeon names.</summary>
     public static bool HasGrade(DungeonAddress stage) =>

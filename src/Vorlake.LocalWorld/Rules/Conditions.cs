@@ -28,6 +28,7 @@ internal static class Conditions
             Category.HasBuff => player.Buffs.Has(test.buffID),
             Category.Dungeon => player.Place.DungeonGuid == test.dungeonGuid,
             Category.IsInstanceDungeon => player.Run is not null,
+            Category.EventOpen => EventCalendar.Current.IsRunning(test.eventid, Clock.UtcNow),
             _ => null,
         };
 }

@@ -74,7 +74,9 @@ internal static class ShopFeature
         var drawn = opensNow ? ShopDraws.Roll(goods, player) : [goods];
         var results = ShopDraws.Receive(drawn, player);
         var mileage = rules.mileage.Select(points => new ItemSimple(points.item_guid, points.count * count)).ToList();
-        player.Bag.RequireRoomForAll([.. ShopDraws.Received(results), .. mileage]);
+        // What comes by post waits in the mailbox, so the bag needs room only for what comes straight to it.
+        var byPost = ComesByPost(rules);
+        player.Bag.RequireRoomForAll([.. byPost ? [] : ShopDraws.Received(results), .. mileage]);
 
         player.Bag.Pay(rules.prices.Select(price => price * count));
         offer.buycount += count;
@@ -90,9 +92,29 @@ internal static class ShopFeature
                 proceeding = true,
                 maxOpenCount = MostDraws,
             };
+        else if (byPost)
+            Deliver(player, rules, ShopDraws.Received(results));
         else
             ShopDraws.Give(results, player);
         return new(ErrorCode.OK, rules.guid, count, results, player.TakeChanges(), offer);
+    }
+
+    /// <summary>An offer's goods come by post unless it is a summon or says that they come straight to the bag.</summary>
+    public static bool ComesByPost(ShopItemInfo rules) => !rules.gachaItem && !rules.doNotUseMail;
+
+    /// <summary>Posts each of the goods in a letter of its own, which names the offer it was bought from.</summary>
+    private static void Deliver(Player player, ShopItemInfo rules, IEnumerable<ItemSimple> goods)
+    {
+        foreach (var item in goods)
+            player.Mail.Post(
+                new()
+                {
+                    mailType = MailData.MailType.ShopItemDeliver,
+                    title = rules.guid,
+                    message = rules.guid,
+                    item = new(item.item_guid, item.count, item.level, item.grade, item.enhancement),
+                }
+            );
     }
 
     private static void RequireSaleOf(

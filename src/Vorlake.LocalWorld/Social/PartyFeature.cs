@@ -23,6 +23,9 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     /// <summary>Until when each player who guessed too often is kept from private parties.</summary>
     private readonly Dictionary<long, TimeSpan> lockedOut = [];
 
+    /// <summary>The level at which each party member's card was last shown to the party.</summary>
+    private readonly Dictionary<long, int> toldLevels = [];
+
     public static void AddTo(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
     {
         var feature = new PartyFeature(game, parties, words, blocks);
@@ -48,7 +51,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         game.Serve<Req_JoinParty>(feature.Join);
         game.Arrived += feature.Arrive;
         game.Ended += feature.Depart;
-        game.Committed += feature.FollowTravel;
+        game.Committed += feature.FollowCard;
         game.Idle += feature.KeepResidents;
         feature.KeepResidents();
     }
@@ -305,6 +308,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     {
         var card = ChatFeature.CardOf(member, IsOnline(member.Group.groupuid));
         card.partyData = party.Sync;
+        toldLevels[member.Group.groupuid] = member.Group.GroupItem?.Level ?? 1;
         return card;
     }
 
@@ -359,12 +363,18 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     }
 
     /// <summary>The others see where a member has gone.</summary>
-    private void FollowTravel(Session session, Player player, News news)
+    /// <summary>The party sees a member's card anew when they have gone elsewhere or risen a level.</summary>
+    private void FollowCard(Session session, Player player, News news)
     {
-        if (
-            !news.Messages.Any(message => message is Ack_EnterField)
-            || parties.Of(player.Group.groupuid) is not { } party
-        )
+        var groupuid = player.Group.groupuid;
+        if (parties.Of(groupuid) is not { } party)
+        {
+            toldLevels.Remove(groupuid);
+            return;
+        }
+        var level = player.Group.GroupItem?.Level ?? 1;
+        var travelled = news.Messages.Any(message => message is Ack_EnterField);
+        if (!travelled && toldLevels.GetValueOrDefault(groupuid, level) == level)
             return;
         game.Change(change => TellCard(change.Of(session), party, change));
     }

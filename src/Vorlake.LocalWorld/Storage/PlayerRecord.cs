@@ -56,6 +56,9 @@ internal sealed partial class PlayerRecord
     public long PvpLastDraw;
     public int PvpDraws;
 
+    /// <summary>The level reached and the last run of each raid against the clock.</summary>
+    public List<TimeRankPlayData> TimeRanks = [];
+
     /// <summary>The version of the layout that saves are written in.</summary>
     private const long Version = 1;
 

@@ -163,30 +163,37 @@ internal sealed class Transport : IDisposable
     private bool TryTake(ReadOnlySequence<byte> bytes, int maxPayload, out Frame frame)
     {
         var cursor = new SequenceReader<byte>(bytes);
-        var hasLength = cursor.TryReadLittleEndian(out int length);
-        if (hasLength && (uint)length > maxPayload)
-            throw Refuse(bytes, $"A frame of {(uint)length} bytes is over the limit of {maxPayload}.");
-
-        if (hasLength && cursor.TryRead(out var kind) && cursor.TryReadExact(length, out var payload))
+        bool isWhole;
+        try
         {
-            frame = new((FrameKind)kind, payload);
+            isWhole = Frame.TryRead(ref cursor, maxPayload, out frame);
+        }
+        catch (FrameException)
+        {
+            Refuse(bytes);
+            throw;
+        }
+
+        if (isWhole)
+        {
             reader.AdvanceTo(cursor.Position);
             Hold(0);
             return true;
         }
 
-        frame = default;
         if (!Hold(bytes.Length))
-            throw Refuse(bytes, "Too many frames are under way at once.");
+        {
+            Refuse(bytes);
+            throw new FrameException("Too many frames are under way at once.", ErrorType.LimitExceeded);
+        }
         reader.AdvanceTo(bytes.Start, bytes.End);
         return false;
     }
 
-    private FrameException Refuse(ReadOnlySequence<byte> bytes, string reason)
+    private void Refuse(ReadOnlySequence<byte> bytes)
     {
         reader.AdvanceTo(bytes.End);
         Hold(0);
-        return new(reason, ErrorType.LimitExceeded);
     }
 
     /// <summary>Counts what an unfinished frame holds. False, and nothing counted, when a budget has no room for it.</summary>

@@ -68,6 +68,29 @@ internal readonly struct Frame : IDisposable
         return bytes;
     }
 
+    /// <summary>
+    /// Takes the first frame off the bytes once it has all arrived, and leaves the cursor behind it. False while it has
+    /// not; a length over the limit is refused at once.
+    /// </summary>
+    public static bool TryRead(ref SequenceReader<byte> cursor, int maxPayload, out Frame frame)
+    {
+        var hasLength = cursor.TryReadLittleEndian(out int length);
+        if (hasLength && (uint)length > maxPayload)
+            throw new FrameException(
+                $"A frame of {(uint)length} bytes is over the limit of {maxPayload}.",
+                ErrorType.LimitExceeded
+            );
+
+        if (hasLength && cursor.TryRead(out var kind) && cursor.TryReadExact(length, out var payload))
+        {
+            frame = new((FrameKind)kind, payload);
+            return true;
+        }
+
+        frame = default;
+        return false;
+    }
+
     public static byte[] BuildGoodbye(ErrorInfo reason) => Build(FrameKind.Goodbye, reason.Type, reason.Comment);
 
     public T Header<T>()

@@ -25,7 +25,11 @@ public sealed partial class ManufactureRecipeInfo : ScriptBase
     [LocalizeText("Manufacture/Recipe/ConditionDesc/{guid}")]
     public string openConditionDesc = "";
 
-    public string Name => Texts.Get("Manufacture/Recipe/Name/" + guid);
+    /// <summary>The recipe's own name, or for one that has none, such as breaking an item down, what it makes.</summary>
+    public string Name =>
+        Texts.Find("Manufacture/Recipe/Name/" + guid)
+        ?? result.iteminfo?.Name
+        ?? Texts.Get("Manufacture/Recipe/Name/" + guid);
     public string Description => Texts.Find("Manufacture/Recipe/Desc/" + guid) ?? "";
     public string OpenConditionDescription => Texts.Find("Manufacture/Recipe/ConditionDesc/" + guid) ?? "";
     public bool notUseItemCondition => string.IsNullOrEmpty(itemCondition_Guid);

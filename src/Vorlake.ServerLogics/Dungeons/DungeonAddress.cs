@@ -111,7 +111,14 @@ public sealed partial class DungeonAddress : IEquatable<DungeonAddress>
     /// <summary>Whether the stage is part of the open world: a town or a field.</summary>
     public bool IsField =>
         stageData
-            is { eventStage: false, dungeonStage: false, pvpStage: false, guildStage: false, campfireStage: false };
+            is {
+                eventStage: false,
+                dungeonStage: false,
+                raidStage: false,
+                pvpStage: false,
+                guildStage: false,
+                campfireStage: false,
+            };
 
     /// <summary>Whether every guid that the type needs is given; they need not name existing records.</summary>
     public bool IsValid() =>

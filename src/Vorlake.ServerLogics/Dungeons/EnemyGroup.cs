@@ -89,6 +89,10 @@ public sealed partial class EnemyGroup
     public bool guildStage;
     public bool dungeonStage;
     public bool eventStage;
+
+    /// <summary>The event that opens an event stage while it runs.</summary>
+    public int eventid;
+
     public bool campfireStage;
     public bool forcePkMode;
     public bool PKStage;

@@ -44,8 +44,22 @@ public sealed partial class ItemAbsorbInfo
         return level <= 1 ? entry : entry + entry * Math.Pow(1.1, level - 1);
     }
 
-    /// <summary>The gold that absorbing an amount of experience costs: ten for each whole point.</summary>
-    public static double PriceOf(double exp) => Math.Truncate(exp) * 10;
+    /// <summary>
+    /// The gold that an absorption costs: each material's own absorb gold for every unit fed, and the gold of the levels
+    /// that the experience brings the target to. What the levels ask in other items is not asked here.
+    /// </summary>
+    public static double PriceOf(InventoryItem target, double exp, double materialsGold)
+    {
+        var gold = materialsGold;
+        if (ItemInfo.Gold is not { } goldInfo)
+            return gold;
+        foreach (var price in target.GetLevelUpPrices(target.CalcReachableLevel(exp)))
+        {
+            if (price.item_guid == goldInfo.guid)
+                gold += price.count;
+        }
+        return gold;
+    }
 }
 
 /// <summary>The experience, by level, of any absorbed item of a slot type.</summary>

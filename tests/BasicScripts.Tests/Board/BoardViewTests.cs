@@ -75,6 +75,71 @@ public sealed class BoardViewTests : PlayerStateTest
         Assert.Single(Server.Sent<Req_BoardQuestList>());
     }
 
+    [Fact]
+    public void The_board_column_filtered_to_jobs_follows_jobs_taken_and_handed_in_between_filters()
+    {
+        InstallTables(Job("ledger", EQuestType.Chapter));
+        Tracker.ApplyServerData([State("tale", uid: 1), State("ledger", uid: 2)], null, forceRefresh: true);
+        var grid = Template
+            .Parse(
+                """
+                <ScrollQuestGrid id="jobs" cell="#row" filters="Repeat Chapter" guiFilterGroup="#jobs">
+                  <GUI_FilterGroup />
+                  <Node id="jobsOnly"><GUIFilter_Quest_Type questType="Repeat" /></Node>
+                  <Node id="row"><GUIData_Quest /></Node>
+                </ScrollQuestGrid>
+                """
+            )
+            .Instantiate()
+            .Get<Vorlake.ScrollLists.ScrollQuestGrid>()!;
+        var filters = grid.guiFilterGroup!;
+        var jobsOnly = grid.Node.FindDescendant("jobsOnly")!;
+        string Shown() => string.Join(' ', grid.Data.Select(row => row.QuestInfo!.id));
+        Sandbox.Step(2);
+        Assert.Equal("ledger", Shown());
+
+        filters.ApplyFilter(jobsOnly);
+        Sandbox.Step();
+        Assert.Equal("", Shown());
+
+        Tracker.ApplyServerData([State("job_a", uid: 3)], null, forceRefresh: true);
+        Sandbox.Step();
+        Assert.Equal("job_a", Shown());
+
+        // Taken without a word to the lists: the next change of filter still finds it.
+        Tracker.questStateData.AddQuestState(State("job_b", uid: 4));
+        filters.ClearFilter();
+        Sandbox.Step();
+        Assert.Equal("job_a job_b ledger", string.Join(' ', grid.Data.Select(row => row.QuestInfo!.id).Order()));
+        filters.ApplyFilter(jobsOnly);
+        Sandbox.Step();
+        Assert.Equal("job_a job_b", string.Join(' ', grid.Data.Select(row => row.QuestInfo!.id).Order()));
+    }
+
+    [Fact]
+    public void A_fixed_quest_named_by_its_id_shows_its_record()
+    {
+        var chapter = Job("ledger-guid", EQuestType.Chapter);
+        chapter.id = "ledger";
+        InstallTables(chapter);
+        Localization.Define("Quest/Name/ledger-guid", "Ledger");
+        var ledger = Template
+            .Parse(
+                """
+                <Row>
+                  <GUIData_Quest guiTitle="#name" />
+                  <GUI_QuestSetting questGuid="ledger" />
+                  <Label id="name" />
+                </Row>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step(2);
+
+        Assert.Equal("ledger-guid", ledger.Require<GUIData_Quest>().questInfo?.guid);
+        Assert.Equal("Ledger", ledger.Require<GUIData_Quest>().Title);
+    }
+
     private static List<BoardQuest> Offer(params string[] guids) =>
         [.. guids.Select((guid, i) => new BoardQuest { uid = 100 + i, questguid = guid })];
 

@@ -46,6 +46,20 @@ public sealed class AdvancementPanelTests : PlayerStateTest
     }
 
     [Fact]
+    public void The_sentence_follows_a_grade_risen_while_the_screen_is_open()
+    {
+        Bag.Get(SwordUid)!.grade = 2;
+        Panel.selectedItem!.SetInventoryItem(Bag.Get(SwordUid));
+        Assert.Equal("[]", Panel.description!.Text);
+
+        var risen = Item(SwordUid, Sword);
+        risen.grade = 3;
+        Receive(risen);
+
+        Assert.Equal("", Panel.description.Text);
+    }
+
+    [Fact]
     public void The_item_itself_and_a_second_material_are_not_taken_as_its_material()
     {
         Panel.selectedItem!.SetInventoryItem(Bag.Get(SwordUid));

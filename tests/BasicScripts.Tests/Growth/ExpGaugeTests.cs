@@ -94,11 +94,14 @@ public sealed class ExpGaugeTests : PlayerStateTest
         Assert.Equal(1f, Fill);
         Assert.Equal("4 +2", Text("virtual"));
 
+        // Back at its own level, a screen may say nothing of a level "reached".
+        Gauge.virtual_level_same_format = "";
         Gauge.SetAdditionalExp(0);
         Sandbox.Run(1.5f);
         Assert.Equal(2, downs);
         Assert.Equal(2, Gauge.level_virtual);
         Assert.Equal(0.25f, Fill, 3);
+        Assert.Equal("", Text("virtual"));
     }
 
     [Fact]

@@ -39,6 +39,9 @@ public sealed class BoardJourney : Journey
 
         PressTwice("TakeJob");
         Until(() => HeldJobs == 1, "the job to be taken");
+        UntilShown("Job taken:");
+        Assert.Contains(errand, UIDriver.VisibleTexts);
+        Photograph("QuestBoard_List_Taken");
         UntilAnswered();
         Assert.Equal(1, HeldJobs);
         Assert.DoesNotContain(
@@ -75,6 +78,7 @@ public sealed class BoardJourney : Journey
         SignInToTown();
         Click("menu/Quests");
         Until(() => UIDriver.TryFind("BoardColumn") is not null, "the board's column");
+        UntilShown("The Keeper's Ledger");
         Photograph("Quest_List_Board");
 
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("RICH")));

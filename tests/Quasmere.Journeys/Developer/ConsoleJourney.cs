@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Packet;
 using Vorlake.API;
 using Vorlake.Engine.Testing;
 
@@ -48,4 +49,49 @@ public sealed class ConsoleJourney : DeveloperJourney
         Press("Normal");
         Photograph("Cheat_UI_Quest");
     }
+
+    [Fact]
+    public void The_console_takes_a_guilds_day_again_and_leads_to_the_test_stage()
+    {
+        SignInAsDeveloper("Devon");
+        Click("Menu");
+        Click("Cheat_UI");
+        // Outside a guild the guild's buttons say why they do nothing.
+        Press("Attend again");
+        UntilShown(Texts.Get("Developer/NoGuild"));
+        Photograph("Cheat_UI_NoGuild");
+        Press("OK");
+
+        var lamplighters = Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_SearchGuild("Lamplighters"))).guilds[0];
+        Assert.Equal(
+            ErrorCode.OK,
+            Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_JoinGuild(lamplighters.guilduid))).err
+        );
+        Until(() => Guild.HasGuild);
+        // The guild asks to be visited; the console's own button leads there later.
+        Press("Cancel");
+        var before = Mine().contributionPoint;
+        Press("Attend again");
+        Until(() => Mine().contributionPoint > before);
+        Press("Give again today");
+        UntilAnswered();
+        Photograph("Cheat_UI_Guild");
+        Press("Adverts");
+        UntilShown("Rewarded adverts");
+        Photograph("Cheat_UI_Adverts");
+        Press("OK");
+
+        Press("Open the guild");
+        Until(() => UIDriver.TryFind("Guild") is not null);
+        Click("Guild/close");
+
+        Click("Menu");
+        Click("Cheat_UI");
+        Press("Test stage");
+        ArriveIn("shore_1");
+        Assert.Empty(Sandbox.TakeErrors());
+    }
+
+    private static Packet.GuildMember Mine() =>
+        Guild.GuildData!.members.Find(member => member.groupuid == GameSaveData.instance.playerData.groupuid)!;
 }

@@ -45,7 +45,12 @@ public sealed class ExpeditionJourney : Journey
         var jewels = API.Game.Jewel;
         Click("ExpeditionTeam");
         UntilShown("One team goes out at a time. Buy a second slot to send two.");
+        Until(() => Heroes() == 3, "the company's three heroes");
         Photograph("AdventureTeam_Setting");
+        Click("MoonHeroes");
+        Until(() => Heroes() == 1, "the heroes of the moon alone");
+        Click("MoonHeroes");
+        Until(() => Heroes() == 3, "every hero again");
         Click("OpenSlot");
         UntilShown("Pay jewels");
         Photograph("AdventureTeam_MessageBox");
@@ -55,4 +60,7 @@ public sealed class ExpeditionJourney : Journey
         UntilAnswered();
         Assert.Equal(jewels - 20, API.Game.Jewel);
     }
+
+    private static int Heroes() =>
+        Vorlake.Engine.Scene.FindComponent<MyCharacters>()?.Characters.Count(hero => hero.item is not null) ?? -1;
 }

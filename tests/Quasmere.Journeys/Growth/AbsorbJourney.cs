@@ -14,7 +14,7 @@ public sealed class AbsorbJourney : Journey
     private static InventoryItem Sword => Player.inventory.FirstOf(Guid("worn_sword"))!;
 
     [Fact]
-    public void Three_trophies_raise_the_sword_a_level_for_their_gold_a_stack_picked_twice_giving_two_and_flash_out_of_their_slots()
+    public void Three_plain_trophies_raise_the_sword_a_level_for_no_gold_a_stack_picked_twice_giving_two_and_flash_out_of_their_slots()
     {
         SignInToTown();
         var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
@@ -25,6 +25,8 @@ public sealed class AbsorbJourney : Journey
         // A sword's level comes from what it absorbs; with nothing absorbed there is nothing to buy.
         Until(() => UIDriver.TryFind("LevelUp") is not null);
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("LevelUp").Interactable);
+        UntilShown("A weapon's levels are not bought: it grows by the trophies that it absorbs.");
+        Photograph("Item_LevelUp_Weapon");
         Click("ToAbsorb");
         UntilShown("What it can absorb");
         // Trophies feed a weapon; the forge's whetstones do not, and their cell is veiled.
@@ -40,7 +42,9 @@ public sealed class AbsorbJourney : Journey
         Until(() => UIDriver.VisibleTexts.Contains("×3"));
         Photograph("Item_Absorb_Count");
         Click("FeedFewer");
-        Until(() => UIDriver.VisibleTexts.Contains("150"));
+        Until(() => UIDriver.VisibleTexts.Contains("×2"));
+        // Plain trophies ask no gold of their own, and a sword's levels ask none: a free feed, not a blocked one.
+        Until(() => Scene.FindComponents<GUI_Inventory>() is [{ Price: 0, IsBlocked: false }]);
         Assert.Contains("+1", UIDriver.VisibleTexts);
         Assert.Contains("×2", UIDriver.VisibleTexts);
         Photograph("Item_Absorb_Chosen");
@@ -48,7 +52,7 @@ public sealed class AbsorbJourney : Journey
         PressTwice("Absorb");
         Until(() => Sword.Level == 2);
         Sandbox.Run(2);
-        Assert.Equal(gold - 150, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
+        Assert.Equal(gold, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
         Assert.Equal(4, Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
         // What is left of a stack stays in its slot, ready to be fed again.
         Assert.Equal(

@@ -50,5 +50,13 @@ public sealed class DraughtJourney : Journey
         Assert.Equal(company, Maren.Level);
         Until(() => UIDriver.VisibleTexts.Contains("At the company's level"));
         Photograph("CharacterManagement_Draughts");
+
+        // At the company's level a draught is not drunk, and the click says why.
+        vials = Vials;
+        Click("exp_vial");
+        UntilShown("A hero cannot rise above the company's level; the company rises with every fight and quest.");
+        Photograph("CharacterManagement_Draughts_Capped");
+        Click("MessageBox/OK");
+        Assert.Equal(vials, Vials);
     }
 }

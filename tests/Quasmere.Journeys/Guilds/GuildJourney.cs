@@ -121,6 +121,104 @@ public sealed class GuildJourney : SharedJourney
         Photograph("Ranking_League");
     }
 
+    [Fact]
+    public void A_guild_lights_its_lamps_raises_its_hall_and_sends_its_members_soul_stones()
+    {
+        OfferCoupons("""{ "PURSE": { "Gold": 3000 }, "STONES": { "wren_soul": 3 } }""");
+        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
+        Launch(configUrl: World.ConfigUrl);
+        PassTitle("Heron");
+        LeaveTheTutorial();
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+        var founded = Sandbox.Await(
+            GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true))
+        );
+        Assert.Equal(Packet.ErrorCode.OK, founded.err);
+        Until(() => Guild is { guildName: "Heronry" });
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_DonateToGuild(GoldGuid, 1000)));
+        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
+        Assert.Equal("OK", Ask(egret, "market coupon STONES"));
+        Assert.Equal("OK", Ask(egret, "guild join Heronry"));
+        Until(() => Guild is { guildLevel: 2 } && Guild.GetMemberCount() == 2);
+
+        // The lights: Heron learns the lantern, raises it, and lights it for the whole guild.
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("Lights");
+        UntilShown("Lantern Light");
+        Photograph("Guild_Lights");
+        Click("LanternLight");
+        PressTwice("LearnLight");
+        UntilShown("The guild has learnt the light.");
+        Until(() => GuildGold == 850);
+        Click("RaiseLight");
+        UntilShown("The light is a level higher.");
+        Until(() => GuildGold == 450);
+        Click("UseLight");
+        UntilShown("The light burns for the whole guild.");
+        UntilShown("Burning for");
+        Assert.Equal(350, GuildGold);
+        Photograph("Guild_Lights_Lit");
+
+        // The hall: Egret's gold raises it, and Heron goes there.
+        Assert.Equal("OK", Ask(egret, "guild donate 1000"));
+        Until(() => GuildGold == 1350);
+        UI.ClickText("Hall");
+        PressTwice("RaiseHall2");
+        Until(() => Guild!.guildAzitLevel == 2);
+        Assert.Equal(350, GuildGold);
+        Photograph("Guild_Hall");
+        Click("GoToHall");
+        ArriveIn("guild_hall_room");
+        Photograph("Guild_Hall_Room");
+        Click("Town");
+        ArriveIn("town_square");
+
+        // The soul stones: Heron asks from Wren's card, and Egret gives two of hers.
+        Click("Team");
+        UntilShown("Done");
+        UI.ClickText("Heroes");
+        UntilShown("Wren"); // the company's leader, chosen first
+        Click("AskGuildForStones");
+        UntilShown(
+            "Your guild has heard you. Members send what stones they can spare, and each reaches you even while you are away."
+        );
+        Photograph("Team_AskGuild");
+        Click("MessageBox/OK");
+        Assert.Equal("OK", Ask(egret, "guild give Heron"));
+        Until(() => Stones == 1);
+        Click("back");
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("Soul stones");
+        UntilShown("1/2");
+        Photograph("Guild_SoulStones");
+
+        // The soul well's draw is a press away from the guild, and says how many stones it gave.
+        var before = AllStones;
+        Click("GuildDrawSoulStone");
+        UntilShown("Three stones rise from the water. Take one.");
+        Click("FirstStone");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.EndsWith(" more.", StringComparison.Ordinal)));
+        Until(() => AllStones > before);
+        Photograph("SoulWell_FromGuild");
+    }
+
+    private static double GuildGold => Guild?.GuildMoney ?? 0;
+
+    private static string GoldGuid => Common.ItemManager.instance.GetItemInfo("Gold")!.guid;
+
+    private static double Stones => CountOf("wren_soul");
+
+    private static double AllStones => CountOf("wren_soul") + CountOf("tamsin_soul") + CountOf("maren_soul");
+
+    private static double CountOf(string id) =>
+        GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(
+            Common.ItemManager.instance.GetItemInfo(id)!.guid
+        );
+
     /// <summary>Goes on with what the registrar says until the step's field is there to fill.</summary>
     private void HearOut(string field)
     {

@@ -20,6 +20,7 @@ internal static class PuppetGuild
             ["position", var nickname, var position] => Position(player, nickname, Enum.Parse<PositionType>(position)),
             ["leave"] => $"{player.Await(GameServer.Ask(new Req_LeaveGuild())).err}",
             ["members"] => Members(),
+            ["give", var nickname] => GiveStone(player, nickname),
             ["blocked"] => $"{!GameSaveData.instance.timerManager.CheckTimer((int)TimerType.GuildBlock, "")}",
             _ => throw new ArgumentException($"There is no guild order '{string.Join(' ', order)}'."),
         };
@@ -78,6 +79,21 @@ internal static class PuppetGuild
             player.WaitUntil(() => Entry(nickname)?.guildPosition == position);
         return $"{answer.err}";
     }
+
+    /// <summary>Gives one soul stone to the request of a member, once it has come.</summary>
+    private static string GiveStone(PuppetPlayer player, string nickname)
+    {
+        player.WaitUntil(() => Request(nickname) is not null);
+        var trade = Request(nickname)!;
+        var given = trade.getCount;
+        var answer = player.Await(GameServer.Ask(new Req_GuildGiveSoulStone(trade.guildtradeuid)));
+        if (answer.err == ErrorCode.OK)
+            player.WaitUntil(() => trade.getCount > given || Request(nickname) is null);
+        return $"{answer.err}";
+    }
+
+    private static GuildTrade? Request(string nickname) =>
+        Entry(nickname) is { } member ? Guild.guildData?.trades.Find(trade => trade.groupuid == member.groupuid) : null;
 
     private static GuildMember? Entry(string nickname) =>
         Guild.guildData?.members.Find(member => member.groupNickname == nickname);

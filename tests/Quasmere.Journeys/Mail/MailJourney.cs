@@ -58,6 +58,13 @@ public sealed class MailJourney : Journey
         Until(() => Mails.Count == 4);
         Photograph("Mail");
 
+        // A letter opens in a window of its own from its row.
+        UI.Click(Row("A word from the harbourmaster").Node.FindDescendant("OpenLetter")!.Get<Widget>()!);
+        UntilShown("Mind the ropes on the quay.");
+        Photograph("Mail_Letter");
+        Click("Mail_Letter/close");
+        Until(() => UIDriver.TryFind("Mail_Letter") is null, "the letter's window to close");
+
         // The welcome letter, read and taken, with an impatient double click.
         var jewels = Count("jewel");
         OpenLetter("Welcome to the lakeland");
@@ -116,6 +123,23 @@ public sealed class MailJourney : Journey
         Photograph("Event_Glow");
         Click("HideToday");
         Until(() => UIDriver.TryFind("HideToday") is null, "the events to hide for today");
+
+        // The pedlar's ware of the day has a tab among the offers, and it comes by post, as the purchase says.
+        Click("Shop");
+        UntilShown("Harbour Store");
+        Click("PedlarEvents");
+        Until(
+            () => UIDriver.TryFind("General_EventPopup/EventOffer") is not null,
+            "the pedlar's offer among the events"
+        );
+        Photograph("General_EventPopup");
+        Click("BuyOffer");
+        UntilShown("It comes by post: you will find it in your mail.");
+        Photograph("Shop_Purchase_ByPost");
+        Click("Shop_Purchase/cancel");
+        Until(() => UIDriver.TryFind("Shop_Purchase") is null, "the purchase to close");
+        Click("General_EventPopup/close");
+        Until(() => UIDriver.TryFind("General_EventPopup") is null, "the offers to close");
     }
 
     private void ClickText(string text) => UI.ClickText(text);

@@ -2,6 +2,7 @@ using System.Globalization;
 using BasicScripts;
 using Common;
 using GameServer_C2S;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Market;
@@ -43,6 +44,22 @@ public sealed class MarketJourney : SharedJourney
         Click("Market_Main");
         UntilShown("Red Cap");
         Photograph("Market_Main");
+        // A full page of rows ends above its pager.
+        var rows = Scene
+            .AllNodes()
+            .Where(node => node is { Name: "Offer", IsActive: true })
+            .Select(node => node.Get<Vorlake.Engine.UI.Widget>()!.ScreenRect)
+            .ToList();
+        Assert.Equal(5, rows.Count);
+        var pager = Scene
+            .FindComponents<Vorlake.Engine.UI.Label>()
+            .Single(label => label.Node.IsActive && label.Text.StartsWith("Page ", StringComparison.Ordinal))
+            .ScreenRect;
+        // Screen points rise upwards.
+        Assert.True(
+            rows.Min(rect => rect.Y) >= pager.MaxY,
+            $"The rows end at {rows.Min(rect => rect.Y)}, the pager at {pager.MaxY}."
+        );
 
         // A search by name, a filter of grades and the pages.
         UI.Type("searchText", "pearl");

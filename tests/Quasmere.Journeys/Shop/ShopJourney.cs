@@ -62,7 +62,13 @@ public sealed class ShopJourney : Journey
         Until(() => Owned("lantern_bank") == 5);
         Photograph("Shop_MoneyBox");
         var jewelsBefore = API.Game.Jewel;
-        BuyFromCell("buy_bank_key", count: 1);
+        // The bank itself leads to its key.
+        Click("BankKey");
+        Until(() => UIDriver.TryFind("ConfirmBuy") is not null);
+        UntilShown("Bank Key");
+        Photograph("Shop_BankKey");
+        Sandbox.Run(0.2f);
+        UI.Click("ConfirmBuy");
         Until(() => Owned("lantern_bank") == 0 && API.Game.Jewel == jewelsBefore + 5);
         UntilShown("Lantern bank, level 2");
         UntilShown("It is in your bag.");
@@ -133,7 +139,15 @@ public sealed class ShopJourney : Journey
         Until(() => Cell("summon_hero_ten") is not null);
         Photograph("Shop_Summons");
 
-        BuyFromCell("summon_hero_ten", count: 1);
+        Seek("summon_hero_ten");
+        Sandbox.Run(0.3f);
+        UI.Click(Cell("summon_hero_ten")!.buyButton!);
+        Until(() => UIDriver.TryFind("ConfirmBuy") is not null);
+        Sandbox.Run(0.3f);
+        // Ten lanterns are one purchase, and the window says how many it gives.
+        UntilShown("×10 for the price");
+        Photograph("Shop_Purchase_Summons");
+        UI.Click("ConfirmBuy");
         // Ten heroes called at once are glimpsed before they are shown one by one.
         UntilShown("The lanterns are answered.");
         Photograph("Shop_GachaPreview");

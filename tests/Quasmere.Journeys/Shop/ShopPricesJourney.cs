@@ -71,7 +71,7 @@ public sealed class ShopPricesJourney : Journey
         UntilShown("Harbour Store");
         SeekOffer("buy_flame_keys");
         UI.Click(Cell("buy_flame_keys")!.buyButton!);
-        UntilShown("No post reaches the harbour, so it goes straight into your bag.");
+        UntilShown("It goes straight into your bag.");
         Photograph("Shop_Purchase_Delivery");
         Click("ConfirmBuy");
         UntilShown("It is in your bag.");

@@ -55,7 +55,16 @@ public sealed class PlaceTests : StageTest
     {
         var town = AddressOf("town_square");
         var fields = AllStages.Where(stage =>
-            stage is { townStage: false, dungeonStage: false, tutorialStage: false, pvpStage: false }
+            stage
+                is {
+                    townStage: false,
+                    dungeonStage: false,
+                    tutorialStage: false,
+                    pvpStage: false,
+                    guildStage: false,
+                    eventStage: false,
+                    raidStage: false,
+                }
         );
 
         Assert.Equal([1, 2, 3, 4, 5, 6, 7], fields.Select(field => Doors(town, AddressOf(field.id))).Order());

@@ -75,8 +75,14 @@ public sealed class ResidentJourney : SharedJourney
         Vorlake.API.Party.Leave();
         Until(() => !Vorlake.API.Party.IsParty);
 
-        // At the stones the duelist fights whoever is not in a party with him.
-        GoTo("fen_4");
+        // The stones are open to a newcomer, straight from the Fights screen; there the duelist fights whoever is not
+        // in a party with him.
+        Click("Menu");
+        Click("PKHistory");
+        UntilShown("Go to the Quarrel Stones");
+        Photograph("PKHistory");
+        Travel(() => Click("ToQuarrelStones"));
+        Until(() => UIDriver.TryFind("ToQuarrelStones") is null, "the Fights screen closed on leaving");
         Until(() => Other("Corwin") is not null, "Corwin at the stones");
         // He keeps to his end of the stones, and fights whoever comes within his sight.
         while (Other("Corwin")!.position.X - Hero.position.X > 3)

@@ -92,6 +92,21 @@ public sealed class TextTests
         Assert.Equal(isCut, block.IsCut);
     }
 
+    [Theory]
+    [InlineData("Bound to Wren", 40, true)]
+    [InlineData("Bound to Wren", 200, false)]
+    public void A_wrapped_text_is_made_smaller_rather_than_split_inside_a_word(string text, float width, bool smaller)
+    {
+        using var bitmap = new SKBitmap(200, 120);
+        using var canvas = new SKCanvas(bitmap);
+        var block = new TextBlock().Set(text, Style);
+
+        block.Draw(canvas, SKRect.Create(width, 120), TextFit.Wrap, 1);
+
+        Assert.Equal(smaller, block.Scale < 1);
+        Assert.True(block.Measure(width).X <= width + LineBreaker.Slack);
+    }
+
     [Fact]
     public void A_character_that_no_font_has_cannot_be_shown() =>
         Assert.Equal((true, false), (Fonts.CanShow('Ж'), Fonts.CanShow(0xE0FFF)));

@@ -24,8 +24,16 @@ public sealed class AttendanceTests : WorldTest
         for (var day = 2; day <= 6; day++)
         {
             Time.SkipDays(TimeSpan.FromDays(1));
-            Assert.Equal(day, game.Get(new Req_AttendanceReward(week)).day);
+            var claimed = game.Get(new Req_AttendanceReward(week));
+            Assert.Equal(day, claimed.day);
+            // The third day of coming by also fills the flask, once.
+            Assert.Equal(
+                day == 3,
+                claimed.itemChangeData!.InventoryItems.Any(item => item.item_guid == GuidOf<ItemInfo>("lamp_oil"))
+            );
         }
+        var periods = game.Get(new Req_AttendanceState(GuidOf<AttendanceInfo>("week_of_lanterns"))).attendanceState!;
+        Assert.Equal(AttendancePeriodState.State.Attended, Assert.Single(periods.periodStates).state);
         // Two days away count as one: the next reward waits.
         Time.SkipDays(TimeSpan.FromDays(2));
         var last = game.Get(new Req_AttendanceReward(week));

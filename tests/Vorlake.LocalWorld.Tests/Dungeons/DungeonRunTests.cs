@@ -24,6 +24,26 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_watched_video_gives_once_more_what_the_opened_chest_gave_and_only_that()
+    {
+        var (game, _) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(ClearedTheBeacon);
+        Req_SelectInstanceDungeonAdvertisementReward Advert(List<ItemSimple> named) => new(1, 1, named);
+        Assert.Equal(ErrorCode.ThereIsNoReward, game.Ask(Advert([new(GuidOf<ItemInfo>("jewel"), 1)])).err);
+
+        var chest = game.Get(BeaconChest).rewards;
+        var forged = chest.ConvertAll(item => new ItemSimple(item.item_guid, item.count * 1000));
+        Assert.Equal(ErrorCode.ThereIsNoReward, game.Ask(Advert([new("no-such-item", 1)])).err);
+        var again = game.Get(Advert(forged)).rewards;
+        Assert.Equal(
+            chest.Select(item => (item.item_guid, item.count)),
+            again.Select(item => (item.item_guid, item.count))
+        );
+        Assert.Equal(ErrorCode.ThereAreNoMoreRewards, game.Ask(Advert(forged)).err);
+    }
+
+    [Fact]
     public void Further_chests_and_runs_are_paid_once_each_and_refused_when_the_jewels_or_runs_run_out()
     {
         var (game, _) = Play("fen_3");

@@ -3,7 +3,7 @@ namespace Vorlake.LocalWorld.Tests;
 public sealed class GrowthAbsorbTests : WorldTest
 {
     [Fact]
-    public void Trophies_fed_to_a_sword_turn_into_experience_and_levels_for_ten_gold_a_point()
+    public void Trophies_fed_to_a_sword_turn_into_experience_and_levels_for_the_absorb_gold_of_their_grade()
     {
         var (game, group) = Play();
         var (sword, caps, pearls) = (
@@ -17,9 +17,31 @@ public sealed class GrowthAbsorbTests : WorldTest
         var grown = ItemOf(change, "worn_sword");
         Assert.Equal(2, grown.Level);
         Assert.Equal(5, grown.current_exp);
-        Assert.Equal(200 - 150, ItemOf(change, "gold").Count);
+        // Plain trophies ask no gold of their own, and a sword's levels ask none.
+        Assert.DoesNotContain(change!.InventoryItems, item => item.item_guid == GuidOf<ItemInfo>("gold"));
         Assert.Equal(4, ItemOf(change, "red_cap").Count);
         Assert.Equal(3, ItemOf(change, "frog_pearl").Count);
+    }
+
+    [Fact]
+    public void A_finer_trophy_asks_its_grade_times_its_absorb_experience_in_gold()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "CLAWS": { "crab_claw": 2, "Gold": 300 } }"""
+        );
+        Restart();
+        var (game, group) = Play();
+        var sword = ItemOf(group, "worn_sword");
+        var gold = ItemOf(group, "gold").Count;
+        var claws = ItemOf(game.Get(new Req_CouponReward("CLAWS")).itemChangeData, "crab_claw");
+
+        // A grade-2 claw absorbs for 150 experience's worth: 300 gold each.
+        Assert.Equal(ErrorCode.NotEnoughGold, game.Ask(Absorb(sword, (claws, 2))).err);
+        var change = game.Get(Absorb(sword, (claws, 1))).itemChangeData;
+
+        Assert.Equal(gold + 300 - 300, ItemOf(change, "gold").Count);
+        Assert.Equal(9, ItemOf(change, "worn_sword").current_exp);
     }
 
     [Theory]
@@ -71,19 +93,14 @@ public sealed class GrowthAbsorbTests : WorldTest
     }
 
     [Fact]
-    public void Experience_past_the_top_level_is_not_kept_and_what_cannot_be_paid_is_not_absorbed()
+    public void Experience_past_the_top_level_is_not_kept()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "coupons.json"),
-            """{ "CAPS": { "red_cap": 200 }, "GOLD": { "Gold": 20000 } }"""
-        );
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "CAPS": { "red_cap": 200 } }""");
         Restart();
         var (game, group) = Play();
         var sword = ItemOf(group, "worn_sword");
         var caps = ItemOf(game.Get(new Req_CouponReward("CAPS")).itemChangeData, "red_cap");
 
-        Assert.Equal(ErrorCode.NotEnoughGold, game.Ask(Absorb(sword, (caps, 100))).err);
-        game.Get(new Req_CouponReward("GOLD"));
         var grown = ItemOf(game.Get(Absorb(sword, (caps, 100))).itemChangeData, "worn_sword");
 
         Assert.Equal(10, grown.Level);

@@ -46,21 +46,31 @@ public sealed class GrowthExperienceTests : WorldTest
         Assert.Equal(8, ItemOf(game.Get(Charge(maren, (vials, 1), (vials, 1))).itemChangeData, "exp_vial").Count);
     }
 
-    /// <summary>Maren sits out while the others hunt the fen's boss until the company is two levels up.</summary>
+    /// <summary>
+    /// Maren hunts the fen's boss with the company until it is a few levels up, then sits out while the others hunt on
+    /// until the company is a level ahead of her.
+    /// </summary>
     private (Link Game, GroupData Group, InventoryItem Maren) CompanyAheadOfMaren()
     {
         var (game, group) = Play("fen_3");
         var maren = ItemOf(group, "maren");
+        HuntUntil(game, 3);
+        var marenLevel = companyLevel;
         game.Get(new Req_UnequipItem(maren.uid, default));
+        HuntUntil(game, marenLevel + 1);
+        Assert.True(companyLevel > marenLevel);
+        return (game, group, maren);
+    }
+
+    private void HuntUntil(Link game, int level)
+    {
         var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
-        for (var i = 0; i < 200 && companyLevel < 3; i++)
+        for (var i = 0; i < 200 && companyLevel < level; i++)
         {
             var company = game.Get(new Req_KillMonster(boss, default))
                 .itemChangeData?.InventoryItems.FirstOrDefault(item => item.item_guid == GuidOf<ItemInfo>("company"));
             companyLevel = Math.Max(companyLevel, company?.Level ?? 0);
         }
-        Assert.True(companyLevel >= 3);
-        return (game, group, maren);
     }
 
     private int companyLevel = 1;

@@ -3,13 +3,16 @@ using static Packet.GuildMember;
 namespace Vorlake.LocalWorld.Tests;
 
 /// <summary>Guilds are founded, found, joined, run and left by the world's rules, and each member hears of it.</summary>
-public sealed class GuildTests : WorldTest
+public sealed partial class GuildTests : WorldTest
 {
     private static readonly string Gold = GuidOf<ItemInfo>("gold");
 
     public GuildTests()
     {
-        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "PURSE": { "Gold": 5000 } }""");
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "coupons.json"),
+            """{ "PURSE": { "Gold": 5000 }, "STONES": { "wren_soul": 3 } }"""
+        );
         Restart();
     }
 
@@ -220,7 +223,8 @@ public sealed class GuildTests : WorldTest
 
         heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
         Assert.Equal(ErrorCode.Guild_AlreadyInvite, heron.Ask(new Req_InviteGuild(egretsGroup.groupuid)).err);
-        var letter = Assert.Single(egret.Await<Not_NewMail>().mails);
+        // The welcome letter may come first: the invitation is the letter of its kind.
+        var letter = Assert.Single(Invitations(egret));
         Assert.Equal((MailData.MailType.GuildInvite, "Reedwardens"), (letter.mailType, letter.title));
         // Whatever guild the answer names, the letter's is joined.
         egret.Get(new Req_AcceptInviteGuild(guilduid: 12345, letter.mailuid));
@@ -228,10 +232,17 @@ public sealed class GuildTests : WorldTest
         Assert.Equal(ErrorCode.MailNotExist, egret.Ask(new Req_AcceptInviteGuild(0, letter.mailuid)).err);
 
         heron.Get(new Req_InviteGuild(cranesGroup.groupuid));
-        var declined = Assert.Single(crane.Await<Not_NewMail>().mails);
+        var declined = Assert.Single(Invitations(crane));
         crane.Get(new Req_RejectInviteGuild(0, declined.mailuid));
         Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == cranesGroup.groupuid));
     }
+
+    private static List<MailData> Invitations(Link game) =>
+        Heard<Not_NewMail>(
+            game,
+            letters => letters.mails.Exists(mail => mail.mailType == MailData.MailType.GuildInvite)
+        )
+            .mails.FindAll(mail => mail.mailType == MailData.MailType.GuildInvite);
 
     /// <summary>The first message of a kind heard since the last request that matches, waiting for more until one does.</summary>
     private static T Heard<T>(Link game, Func<T, bool> match)

@@ -5,13 +5,37 @@ public sealed class Link : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>Where every message sent and heard is written, when set: the fuzzers' corpus is drawn from it.</summary>
+    private static readonly string? RecordTo = Environment.GetEnvironmentVariable("QUASMERE_RECORD_TRAFFIC");
+
+    private static readonly string[] Protocols =
+    [
+        "LoginServer_C2L",
+        "LoginServer_L2C",
+        "GameServer_C2S",
+        "GameServer_S2C",
+        "ChannelServer_Rmi",
+    ];
+
     private readonly NetClient client = new();
     private readonly ProtocolProxy proxy;
 
-    public Link(ProtocolProxy proxy, ProtocolStub stub, int port, string pin, string credential = "")
+    /// <param name="autoRecovery">Whether the connection outlives a cut, as the game's own does.</param>
+    public Link(
+        ProtocolProxy proxy,
+        ProtocolStub stub,
+        int port,
+        string pin,
+        string credential = "",
+        bool autoRecovery = false
+    )
     {
         this.proxy = proxy;
-        stub.Dispatched += (kind, message) => Heard.Add(message ?? throw new InvalidDataException(kind.Name));
+        stub.Dispatched += (kind, message) =>
+        {
+            Heard.Add(message ?? throw new InvalidDataException(kind.Name));
+            Record(message);
+        };
         client.AttachProxy(proxy);
         client.AttachStub(stub);
 
@@ -26,6 +50,7 @@ public sealed class Link : IDisposable
                 ProtocolVersion = Guid.Parse(ServerInfo.protocol_version),
                 CertificatePin = pin,
                 Credential = credential,
+                AutoRecovery = autoRecovery,
             }
         );
         PumpUntil(() => joined is not null);
@@ -42,7 +67,11 @@ public sealed class Link : IDisposable
     /// <summary>All that has arrived since the last request was sent.</summary>
     public List<IRmiMessage> Heard { get; } = [];
 
-    public void Send(IRmiMessage notice) => proxy.Send(HostID.Server, notice);
+    public void Send(IRmiMessage notice)
+    {
+        Record(notice);
+        proxy.Send(HostID.Server, notice);
+    }
 
     public TAnswer Ask<TAnswer>(IRequest<TAnswer> request)
         where TAnswer : IRmiMessage<TAnswer>
@@ -50,6 +79,16 @@ public sealed class Link : IDisposable
         Heard.Clear();
         Send(request);
         return Await<TAnswer>();
+    }
+
+    /// <summary>Asks, and gives null when the server hangs up instead of answering.</summary>
+    public TAnswer? AskUnlessLost<TAnswer>(IRequest<TAnswer> request)
+        where TAnswer : class, IRmiMessage<TAnswer>
+    {
+        Heard.Clear();
+        Send(request);
+        PumpUntil(() => IsLost || Heard.OfType<TAnswer>().Any());
+        return Heard.OfType<TAnswer>().FirstOrDefault();
     }
 
     /// <summary>Asks for what must be granted.</summary>
@@ -92,6 +131,20 @@ public sealed class Link : IDisposable
     }
 
     public void Dispose() => client.Dispose();
+
+    /// <summary>Writes a message as its protocol's number, its id and its body, under a name that its bytes decide.</summary>
+    private static void Record(IRmiMessage message)
+    {
+        if (RecordTo is null)
+            return;
+        var body = new Message();
+        body.Write((byte)Array.IndexOf(Protocols, message.Kind.Type.Namespace));
+        body.Write(message.Kind.Id);
+        message.Write(body);
+        Directory.CreateDirectory(RecordTo);
+        var name = $"{message.Kind.Name}-{System.IO.Hashing.XxHash64.HashToUInt64(body.Bytes):x16}";
+        File.WriteAllBytes(Path.Join(RecordTo, name), body.Bytes.ToArray());
+    }
 
     private void PumpUntil(Func<bool> done)
     {

@@ -13,6 +13,7 @@ public abstract class WorldTest : IDisposable
 
     private readonly List<Link> links = [];
     private Action stop;
+    private Door door;
 
     protected WorldTest()
     {
@@ -34,6 +35,13 @@ public abstract class WorldTest : IDisposable
 
     protected static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
 
+    /// <summary>Where game connections dial instead of the game server's port, when set; they then outlive a cut.</summary>
+    protected Func<int, int>? GameRoute
+    {
+        get => door.GameRoute;
+        set => door.GameRoute = value;
+    }
+
     protected WorldOptions Options { get; private set; }
 
     protected Uri ConfigUrl { get; private set; }
@@ -42,7 +50,7 @@ public abstract class WorldTest : IDisposable
     protected SkippingClock Time { get; }
 
     /// <summary>What the player who logged in last would show to the channel server.</summary>
-    protected string Ticket { get; private set; } = "";
+    protected string Ticket => door.Ticket;
 
     public void Dispose()
     {
@@ -102,47 +110,20 @@ public abstract class WorldTest : IDisposable
         Restart();
     }
 
-    protected Link ConnectToLogin()
-    {
-        var port = int.Parse(Setting("loginserver").Split(':')[1], CultureInfo.InvariantCulture);
-        return Keep(new(new LoginServer_C2L.Proxy(), new LoginServer_L2C.Stub(), port, Setting("certificate")));
-    }
+    protected Link ConnectToLogin() => door.ConnectToLogin();
 
-    protected Link ConnectToGame(int port) =>
-        Keep(new(new GameServer_C2S.Proxy(), new GameServer_S2C.Stub(), port, Setting("certificate")));
+    protected Link ConnectToGame(int port) => door.ConnectToGame(port);
 
-    protected Link ConnectToChannels(string credential)
-    {
-        var port = int.Parse(Setting("channelserver").Split(':')[1], CultureInfo.InvariantCulture);
-        return Keep(
-            new(new ChannelServer_Rmi.Proxy(), new ChannelServer_Rmi.Stub(), port, Setting("certificate"), credential)
-        );
-    }
+    protected Link ConnectToChannels(string credential) => door.ConnectToChannels(credential);
 
-    protected LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key)
-    {
-        var login = ConnectToLogin();
-        var account = login.Get(new LoginServer_C2L.Req_Login(key, 0, "", "", 0, 0, default, "", "", false));
-        login.Get(new LoginServer_C2L.Req_ChangeTermsOfServiceVersion(account.useruid));
-        return login.Get(new LoginServer_C2L.Req_ConnectToServerGroup(1));
-    }
+    protected LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key) => door.GetToken(key);
 
-    protected (Link Game, bool HasGroup) LogIn(string key)
-    {
-        var pass = GetToken(key);
-        var game = ConnectToGame(pass.port);
-        Ticket = ChannelTicket.Of(pass.useruid, game.DeriveSecret(ChannelTicket.Purpose));
-        return (game, game.Get(new Req_Login(pass.useruid, pass.token, default, "")).exist);
-    }
+    protected (Link Game, bool HasGroup) LogIn(string key) => door.LogIn(key);
 
     /// <summary>Takes the whole road into the game, founding a group if the account has none.</summary>
     protected (Link Game, GroupData Group) Play(string? stage = null, string name = "Tester")
     {
-        var (game, hasGroup) = LogIn($"secret-of-{name}");
-        if (!hasGroup)
-            game.Get(new Req_CreateGroup("", name, UserType.Normal));
-        var group = Assert.IsType<GroupData>(game.Get(new Req_SelectGroup(UserType.Normal)).groupdata);
-        game.Await<Not_StartGame>();
+        var (game, group) = door.Play(name);
         if (stage is not null)
             Travel(game, group.currentAddress ?? new(), stage);
         return (game, group);
@@ -207,7 +188,7 @@ public abstract class WorldTest : IDisposable
         return served;
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door))]
     private void Start()
     {
         var (world, stopping) = (new World(Options), new CancellationTokenSource());
@@ -219,6 +200,7 @@ public abstract class WorldTest : IDisposable
         });
         loop.Start();
         ConfigUrl = world.ConfigUrl;
+        door = new(ConfigUrl, links.Add) { GameRoute = door?.GameRoute };
         stop = () =>
         {
             stopping.Cancel();
@@ -226,17 +208,5 @@ public abstract class WorldTest : IDisposable
             world.Dispose();
             stopping.Dispose();
         };
-    }
-
-    private string Setting(string key)
-    {
-        using var response = Http.Send(new(HttpMethod.Get, ConfigUrl));
-        return JsonNode.Parse(response.Content.ReadAsStream())?["version_info"]?[0]?["dict"]?[key]?.ToString() ?? "";
-    }
-
-    private Link Keep(Link link)
-    {
-        links.Add(link);
-        return link;
     }
 }

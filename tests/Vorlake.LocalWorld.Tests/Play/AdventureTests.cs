@@ -5,6 +5,15 @@ public sealed class AdventureTests : WorldTest
     private const string Redcap = "shore_1_redcap_1";
 
     [Fact]
+    public void A_newcomer_may_set_out_for_the_fighting_ground_at_once_but_for_no_field_not_yet_walked()
+    {
+        var (game, _) = Play();
+
+        Assert.Equal(ErrorCode.CannotThisActionInCurrStage, game.Ask(new Req_MoveToStageOfTarget(Stage("fen_3"))).err);
+        Assert.True(Atlas.IsSameStage(Stage("fen_4"), game.Get(new Req_MoveToStageOfTarget(Stage("fen_4"))).address));
+    }
+
+    [Fact]
     public void Kills_raise_levels_and_stats_and_count_only_in_their_stage()
     {
         var (game, group) = Play("shore_1");

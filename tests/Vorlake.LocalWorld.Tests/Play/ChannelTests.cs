@@ -67,6 +67,34 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_resident_recruiters_party_is_seen_to_fill_and_empty_as_a_player_joins_and_leaves_it()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "town_square").channeluid!);
+        var fennel = Assert
+            .Single(
+                host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>(),
+                join => join.groupdata?.groupdata?.nickname == "Fennel"
+            )
+            .groupdata!.groupdata!.groupuid;
+
+        Assert.Equal(2, FennelsCountAfter(() => ann.Game.Get(new Req_JoinParty(fennel, "otter"))));
+        Assert.Equal(1, FennelsCountAfter(() => ann.Game.Get(new Req_LeaveParty())));
+
+        int? FennelsCountAfter(Action act)
+        {
+            ann.Channel.Heard.Clear();
+            act();
+            for (var heard = 1; ; heard++)
+            {
+                var updates = ann.Channel.Await<Relay.Not_UpdatePartyData>(heard);
+                if (updates.Find(update => update.groupuid == fennel) is { } about)
+                    return about.partydata?.m_memberCount;
+            }
+        }
+    }
+
+    [Fact]
     public void A_resident_stands_at_the_fighting_stones_for_the_host_to_play_and_its_fights_count_as_a_players()
     {
         var host = StartHost();

@@ -163,6 +163,25 @@ public sealed class ShopTests : WorldTest
     }
 
     [Fact]
+    public void Goods_that_come_by_post_wait_in_the_mailbox_and_need_no_room_in_a_full_bag()
+    {
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "FULL": { "worn_sword": 60 } }""");
+        Restart();
+        var (game, group) = Play();
+        game.Get(new Req_CouponReward("FULL"));
+
+        var bought = game.Get(Buy("trial_shop", "trial_by_post", 1));
+        Assert.Equal(ItemOf(group, "gold").Count - 1, Count(bought.itemChangeData, "gold"));
+        var letter = Assert.Single(game.Await<Not_NewMail>().mails);
+        Assert.Equal(
+            (MailData.MailType.ShopItemDeliver, Offer("trial_by_post"), GuidOf<ItemInfo>("worn_sword"), 2.0),
+            (letter.mailType, letter.title, letter.item!.item_guid, letter.item.count)
+        );
+        // The bag is full, so the letter keeps its swords until there is room.
+        Assert.Equal(ErrorCode.MailTakeItemInventoryFull, game.Ask(new Req_TakeMailItem(letter.mailuid)).err);
+    }
+
+    [Fact]
     public void The_daily_market_shows_four_stalls_and_a_paid_refresh_picks_again()
     {
         var (game, group) = Play();

@@ -123,6 +123,30 @@ public sealed class PartyTests : WorldTest
         Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_JoinParty(heronsGroup.groupuid, "otter")).err);
     }
 
+    [Fact]
+    public void The_party_sees_a_members_new_level_and_place()
+    {
+        var (heron, heronsGroup) = Play("shore_1", "Heron");
+        var (egret, egretsGroup) = Play("shore_1", "Egret");
+        Gather(heron, heronsGroup, egret, egretsGroup);
+        var level = egretsGroup.GroupItem!.Level;
+
+        heron.Heard.Clear();
+        for (var kills = 0; heron.CountArrived<Not_PartyGroupData>() == 0; kills++)
+        {
+            Assert.True(kills < 300, "Egret never rose a level.");
+            Kill(egret, "shore_1_redcap_1");
+        }
+        var card = heron.Await<Not_PartyGroupData>().groupData!;
+        Assert.Equal(("Egret", level + 1), (card.nickname, card.groupItem!.level));
+
+        heron.Heard.Clear();
+        egret.Get(new Req_EnterField(Stage("town_square")));
+        Assert.True(
+            Atlas.IsSameStage(Stage("town_square"), heron.Await<Not_PartyGroupData>().groupData!.currentAddress!)
+        );
+    }
+
     private static long AMember(PartyData party) =>
         party.m_members.Single(member => !member.isLeader).groupData.groupuid;
 

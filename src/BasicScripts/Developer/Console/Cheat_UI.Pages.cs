@@ -208,6 +208,13 @@ public sealed partial class Cheat_UI
         Picture(item.Image, PictureSize, "no image");
         Label(CountLine(item));
         Growth(item, item.Level + 1, withEnhancement: true);
+        if (!API.Game.IsDeveloper || item.Definition.randomstatgroupid == "")
+            return;
+        if (Button("Reroll Lines"))
+            SendUpdateTier(item, StatisticType.TypeMax);
+        // The tier tables may set no tier beyond the first; then there is no button to raise one.
+        if (item.tier < TierDataManager.instance.GetMaxTier() && Button("TierUp"))
+            SendItemTierUp(item, (byte)(item.tier + 1));
     }
 
     private void CheatKeyPage()

@@ -1,13 +1,11 @@
 namespace BasicScripts.Shooter;
 
 /// <summary>Moves the ship sideways toward the held pointer by a fixed step a frame.</summary>
-public sealed class Move_Toward : Component
+public sealed class Move_Toward : Move
 {
-    public float Velocity = 1;
-
     protected override void OnFrame()
     {
-        if (!Input.PointerHeld || Node.Parent is not { } field || Field.Pointer(field) is not { } pointer)
+        if (!Input.PointerHeld || Field.Of(Node) is not { } field || Field.Pointer(field) is not { } pointer)
             return;
         var d = Node.LocalPosition.X - pointer.X;
         if (MathF.Abs(d) < Velocity)

@@ -1,7 +1,13 @@
 namespace BasicScripts.Shooter;
 
+/// <summary>What hears of each death on the field: the components of the run's "GameLogics".</summary>
+public interface IDeathWatcher
+{
+    void OnDie(Node obj);
+}
+
 /// <summary>Counts the run's enemy deaths; it lives on the play scene's "GameLogics".</summary>
-public sealed class Score : Component
+public sealed class Score : Component, IDeathWatcher
 {
     public delegate void OnScoreChangedEvent(int score);
 
@@ -17,7 +23,4 @@ public sealed class Score : Component
         ShooterPrefs.Set(ShooterPrefs.CurrentScore, score);
         OnScoreChanged?.Invoke(score);
     }
-
-    /// <summary>The score of the play scene that is open, if one is.</summary>
-    public static Score? Find() => Scene.Named(ShooterScenes.Play)?.Find("GameLogics")?.Get<Score>();
 }

@@ -1,17 +1,27 @@
 namespace BasicScripts.Shooter;
 
 /// <summary>
-/// A run of the shooter: enemies fall from the top of the field at random places, and once the ship is lost the
-/// result screen follows.
+/// A run of the shooter in the ship that was chosen on the menu: enemies come down from the top of the field at random
+/// places, felled ones that carry a bounty earn the run its coins, and once the ship is lost the result screen follows.
 /// </summary>
-public sealed class ShooterRun : Component
+public sealed class ShooterRun : Component, IDeathWatcher
 {
     public Node? Field;
+
+    /// <summary>The ships to choose from, each steering its own way; all but the chosen one leave the field.</summary>
+    public Node[] Ships = [];
     public Node? Ship;
-    public Template? Enemy;
+
+    /// <summary>The ship's health, shown over the field.</summary>
+    public Image? HpGauge;
+
+    /// <summary>What comes down the field, each as often as it is listed.</summary>
+    public Template[] Enemies = [];
     public float SpawnSeconds = 0.8f;
     public float HalfWidth = 3;
     public float Top = 8;
+
+    public int coins;
 
     private float untilSpawn;
 
@@ -19,6 +29,21 @@ public sealed class ShooterRun : Component
     {
         ShooterPrefs.Delete(ShooterPrefs.CurrentScore);
         ShooterPrefs.Delete(ShooterPrefs.CurrentCoin);
+        Ship = Array.Find(Ships, ship => ship.Name == ShooterScenes.Ship) ?? Ships.FirstOrDefault();
+        foreach (var other in Ships.Where(ship => ship != Ship))
+            other.Destroy();
+        Ship?.SetActive(true);
+        if (Ship?.Get<Health>() is { } health)
+            health.HpGauge = HpGauge;
+        HpGauge?.FillAmount = 1;
+    }
+
+    public void OnDie(Node obj)
+    {
+        if (obj.Get<Bounty>() is not { Coins: > 0 } bounty)
+            return;
+        coins += bounty.Coins;
+        ShooterPrefs.Set(ShooterPrefs.CurrentCoin, coins);
     }
 
     protected override void OnFixedStep()
@@ -29,10 +54,10 @@ public sealed class ShooterRun : Component
             return;
         }
         untilSpawn -= Time.FixedStep;
-        if (untilSpawn > 0 || Enemy is null || Field is null)
+        if (untilSpawn > 0 || Enemies.Length == 0 || Field is null)
             return;
         untilSpawn = SpawnSeconds;
-        var enemy = Enemy.Instantiate(Field);
+        var enemy = Dice.Pick(Enemies).Instantiate(Field);
         enemy.LocalPosition = new((Dice.NextFloat() * 2 - 1) * HalfWidth, Top, Top);
     }
 }

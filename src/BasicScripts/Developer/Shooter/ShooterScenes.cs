@@ -11,11 +11,31 @@ public static class ShooterScenes
     public const string Play = "ShooterPlay";
     public const string Result = "ShooterResult";
 
+    /// <summary>The ship that the next run flies, by its name in the play scene.</summary>
+    public static string Ship { get; set; } = "";
+
     [KeptOverReset("the names of the shooter's scenes, the same in every game")]
     private static readonly string[] all = [Logo, Menu, Play, Result];
 
+    /// <summary>The object of a run that hears of its deaths.</summary>
+    public const string Logics = "GameLogics";
+
+    /// <summary>The run's "GameLogics", in whichever open scene has one.</summary>
+    public static Node? GameLogics()
+    {
+        foreach (var scene in Scene.All)
+        {
+            if (scene.Find(Logics) is { } logics)
+                return logics;
+        }
+        return null;
+    }
+
     /// <summary>The shooter's open scene, or empty.</summary>
     public static string Current => all.FirstOrDefault(name => Scene.Named(name) is not null) ?? "";
+
+    [StaticReset]
+    private static void ResetStatics() => Ship = "";
 
     /// <summary>Opens a scene of the shooter in the next frame, unless it is open already.</summary>
     public static void Load(string name)

@@ -46,7 +46,7 @@ public sealed partial class GUI_StageElement
         if (target is not { } place)
             return;
 
-        if (!ignoreOpenStageCheck && GameManager.GetStageOpenData(place) is null)
+        if (!ignoreOpenStageCheck && !StageTravel.IsOpen(place))
         {
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("CannotEnter_NotHaveInfo"));
             return;

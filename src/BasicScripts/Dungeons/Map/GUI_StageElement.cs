@@ -84,7 +84,7 @@ public sealed partial class GUI_StageElement : Component
             record.GetRecommendedCombatPower(target.Grade),
             "{0:#,###0.#}"
         );
-        view.undiscovered?.SetActive(!ignoreOpenStageCheck && GameManager.GetStageOpenData(target) is null);
+        view.undiscovered?.SetActive(!ignoreOpenStageCheck && !StageTravel.IsOpen(target));
         if (showChallengeModeQuestEnteryMessage && !GetQuestState())
             ShowChallengeTexts(view);
         view.ActiveStageGradeInfoByGrade(target.Grade);

@@ -3,9 +3,9 @@ namespace BasicScripts;
 /// <summary>What the views that send the player to a stage have in common.</summary>
 public static class StageTravel
 {
-    /// <summary>Towns are always open; any other stage must have been reached on foot once.</summary>
+    /// <summary>Towns and the grounds where players fight are always open; any other stage must have been reached on foot once.</summary>
     public static bool IsOpen(DungeonAddress stage) =>
-        stage.stageData is { townStage: true } || GameManager.GetStageOpenData(stage) is not null;
+        stage.stageData is { townStage: true } or { PKStage: true } || GameManager.GetStageOpenData(stage) is not null;
 
     /// <summary>Sets out once the player has accepted what it costs: a dungeon run, or fighting while still weak.</summary>
     public static void Confirm(DungeonAddress target, Action setOut)

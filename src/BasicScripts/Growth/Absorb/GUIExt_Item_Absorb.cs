@@ -183,12 +183,21 @@ public sealed class GUIExt_Item_Absorb : Component
         return total;
     }
 
+    /// <summary>The gold that the chosen materials ask on their own: each one's absorb gold for every unit fed.</summary>
+    public double MaterialGold()
+    {
+        var total = 0.0;
+        foreach (var entry in _materialDatas)
+            total += entry.inventoryItem.AbsorbGold * entry.count;
+        return total;
+    }
+
     public void RefreshGUI()
     {
         if (_materialDatas.Count > 0 && targetitem is { } target)
         {
             var exp = MaterialExp();
-            var gold = ItemAbsorbInfo.PriceOf(exp);
+            var gold = ItemAbsorbInfo.PriceOf(target, exp, MaterialGold());
             CommonRefreshGUI(gold, target.CalcReachableLevel(exp));
             itemExp?.SetAdditionalExp(exp);
             CheckPrice(gold);
@@ -221,17 +230,16 @@ public sealed class GUIExt_Item_Absorb : Component
             itemAbsorbExtItemElem.hide.Raise();
     }
 
-    /// <summary>Nothing chosen, nothing the target can take, or more gold than is held: the absorption cannot be made.</summary>
+    /// <summary>
+    /// Nothing picked, a target that can take no more, or more gold than is held: the absorption cannot be made. Picks
+    /// made in a recycling list count from the first one until the list is emptied; others count while any is chosen.
+    /// </summary>
     public void CheckPrice(double price)
     {
         var held = _goldinfo is null ? 0 : API.Inventory.inventory?.GetItemAllCountByGuid(_goldinfo.guid) ?? 0;
-        var target = targetitem;
+        var picked = guiSelectionGroup is { scrollListMode: true } ? absorb_available : _materialDatas.Count > 0;
         var unavailable =
-            _materialDatas.Count == 0
-            || price <= 0
-            || held < price
-            || target is null
-            || target.Level >= target.MaxLevelCanBeLevelUp;
+            !picked || held < price || targetitem is not { } target || target.Level >= target.MaxLevelCanBeLevelUp;
         (unavailable ? AbsorbUnavailable : AbsorbAvailable).Raise();
     }
 

@@ -3,8 +3,8 @@ using GameServer_C2S;
 namespace BasicScripts;
 
 /// <summary>
-/// Auto absorb: picks, from what the item's absorb rule takes, the fewest materials, richest first, that raise it by a
-/// set number of levels (or to its top), checks the gold and sends them at once.
+/// Auto absorb: picks, from the trophies made for the item's job and kind (a weapon's or an armour's), the fewest,
+/// richest first, that raise it by a set number of levels (or to its top), checks the gold and sends them at once.
 /// </summary>
 public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
 {
@@ -24,14 +24,24 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
 
     private ItemAbsorbInfo? Rule => ItemManager.instance.GetAbsorbInfoByDestSlotType(itemInfo?.equipSlot);
 
-    /// <summary>What the rule takes that is free to give: held, not worn, not locked, and not the item itself.</summary>
+    /// <summary>
+    /// Materials made for the item: of the material type, for one of its jobs, and of its kind, a weapon's for a
+    /// weapon and an armour's for the rest. Of those, what the absorb rule takes and what is free to give: held, not
+    /// worn, not locked, and not the item itself.
+    /// </summary>
     public List<InventoryItem> GetMaterialItems()
     {
         if (inventoryItem is not { } target || Rule is not { } rule || API.Game.GroupData is not { } player)
             return [];
 
+        var kind = target.Definition.equipSlot == "item_Weapon" ? "M_Weapon" : "M_Armor";
         return player.inventory.FindAll(item =>
-            item.uid != target.uid
+            item.Definition is { type: ItemInfo.ItemType.Material } material
+            && material.wearableJob != 0
+            && (material.wearableJob & target.Definition.wearableJob) != 0
+            && !string.IsNullOrWhiteSpace(material.SubTypeName)
+            && material.SubTypeName.Contains(kind, StringComparison.Ordinal)
+            && item.uid != target.uid
             && !item.lockState
             && item.Count > 0
             && player.GetEquipItem(item) == 0
@@ -39,6 +49,10 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
         );
     }
 
+    /// <summary>
+    /// Whether the materials at hand can give the levels asked; and, since a choice is what would be paid for, whether
+    /// the gold of that choice is held.
+    /// </summary>
     public bool CheckEnableLevelUp()
     {
         if (inventoryItem is not { } target || GetMaterialItems() is not [_, ..] materials || Rule is not { } rule)
@@ -48,7 +62,10 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
 
         var held = materials.Sum(item => rule.ExpOf(item.item_guid, item.Level) * item.Count);
         var needed = Needed(target, autoLevelUpLevel);
-        return held > 0 && held >= needed && API.Game.Gold >= ItemAbsorbInfo.PriceOf(needed);
+        if (held <= 0 || held < needed)
+            return false;
+        var chosen = Choose(materials, rule, needed, out var exp, out var materialsGold);
+        return chosen.Count > 0 && API.Game.Gold >= ItemAbsorbInfo.PriceOf(target, exp, materialsGold);
     }
 
     public override void RefreshUI()
@@ -87,11 +104,11 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
         }
 
         var up = autoLevelUpLevel < 1 ? target.MaxLevelCanBeLevelUp - target.Level : autoLevelUpLevel;
-        var chosen = Choose(materials, rule, Needed(target, up), out var exp);
+        var chosen = Choose(materials, rule, Needed(target, up), out var exp, out var materialsGold);
         if (chosen.Count == 0 || packetLock.IsWaiting)
             return;
 
-        if (API.Game.Gold < ItemAbsorbInfo.PriceOf(exp))
+        if (API.Game.Gold < ItemAbsorbInfo.PriceOf(target, exp, materialsGold))
         {
             Vorlake.API.UI.MessageBoxNormal.ShowOK(notEnoughMoney_MSG_Title, notEnoughMoney_MSG_Desc);
             return;
@@ -134,12 +151,13 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
         List<InventoryItem> materials,
         ItemAbsorbInfo rule,
         double need,
-        out double exp
+        out double exp,
+        out double materialsGold
     )
     {
         var ranked = materials.OrderByDescending(item => rule.ExpOf(item.item_guid, item.Level)).ToList();
         var chosen = new Dictionary<long, double>();
-        exp = 0;
+        (exp, materialsGold) = (0, 0);
         for (var i = 0; i < ranked.Count && need > 0; i++)
         {
             var each = rule.ExpOf(ranked[i].item_guid, ranked[i].Level);
@@ -156,6 +174,7 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
             chosen[ranked[i].uid] = d;
             need -= d * each;
             exp += d * each;
+            materialsGold += d * ranked[i].AbsorbGold;
         }
         return chosen;
     }

@@ -27,6 +27,11 @@ public sealed class GUI_Inventory : Component
     /// <summary>Covers the absorb button and shows the price; while it shows, the absorption is blocked.</summary>
     public GUIData_Item? LockButton;
 
+    /// <summary>On the cover, what it says when the gold is short, and what it says otherwise.</summary>
+    public Node? lockedForGold;
+
+    public Node? lockedForChoice;
+
     public Label? itemLevel;
     public TextData itemLevelFormat = TextData.Parse("LV {0}");
     public Label? addLevel;
@@ -281,6 +286,18 @@ public sealed class GUI_Inventory : Component
         return total;
     }
 
+    /// <summary>The gold that the materials ask on their own: each one's absorb gold for every unit fed.</summary>
+    public double MaterialGold()
+    {
+        var total = 0.0;
+        foreach (var slot in levelUpMaterials)
+        {
+            if (slot.inventory_item is { } material)
+                total += material.AbsorbGold * MaterialCountOf(material.uid);
+        }
+        return total;
+    }
+
     public void RefreshExpAndPrice()
     {
         if (Target is not { } target || Rule is null)
@@ -299,7 +316,7 @@ public sealed class GUI_Inventory : Component
         }
         itemLevel?.Text = itemLevelFormat.Format(target.Level);
         resultExpRate = (need == 0 ? 1 : have / need) + gained;
-        RefreshPrice((int)ItemAbsorbInfo.PriceOf(total));
+        RefreshPrice((int)ItemAbsorbInfo.PriceOf(target, total, MaterialGold()));
     }
 
     public void RefreshPrice(int price)
@@ -307,12 +324,14 @@ public sealed class GUI_Inventory : Component
         Price = price;
         var text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         priceText?.Text = text;
+        // Fed materials may ask no gold at all, so it is an empty choice, not a free one, that blocks.
+        var chosen = levelUpMaterials.Exists(slot => slot.inventoryItemUid != 0);
         var blocked =
-            Target is not { } target
-            || API.Game.Gold < price
-            || price < 1
-            || target.Level >= target.MaxLevelCanBeLevelUp;
+            Target is not { } target || !chosen || API.Game.Gold < price || target.Level >= target.MaxLevelCanBeLevelUp;
         LockButton?.Node.SetActive(blocked);
+        var goldIsShort = chosen && API.Game.Gold < price;
+        lockedForGold?.SetActive(goldIsShort);
+        lockedForChoice?.SetActive(!goldIsShort);
     }
 
     public void SelectMark(long uid)

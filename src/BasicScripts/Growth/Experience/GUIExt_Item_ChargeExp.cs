@@ -81,12 +81,32 @@ public sealed class GUIExt_Item_ChargeExp
         return autoLevelUp < 1 || held >= hero.ExpToReach(hero.Level + autoLevelUp) - hero.exp;
     }
 
+    /// <summary>One draught; a click that can give nothing says why.</summary>
     public void UseOneItem()
     {
-        if (useItemState || !CheckUseItem() || GetEnableExpCharge() <= 0)
+        if (useItemState || characterItem?.inventory_item is not { } hero)
             return;
-        Send(1);
+        if (!CheckUseItem())
+            SayWhyNot(ErrorCode.NotEnoughItemCount);
+        else if (GetEnableExpCharge() <= 0)
+            SayWhyNot(
+                WhyNoMore(hero) is var why and not ErrorCode.OK ? why : ErrorCode.CanNotLevelUpMoreThanAccountLevel
+            );
+        else
+            Send(1);
     }
+
+    /// <summary>A click that the rules keep from doing anything is the player's to hear of, and no fault of the game.</summary>
+    private static void SayWhyNot(ErrorCode why) =>
+        MessageBoxNormal.ShowOK(Texts.Get("Notice"), ServerBase.GetErrorMessage(why));
+
+    /// <summary>Why a hero can take no more experience: the company's level or the hero's own top; OK when neither holds it back.</summary>
+    private ErrorCode WhyNoMore(InventoryItem hero) =>
+        hero.Level >= CompanyLevel ? ErrorCode.CanNotLevelUpMoreThanAccountLevel
+        : hero.Level >= hero.MaxLevel
+            ? hero.Definition.type == ItemInfo.ItemType.Character ? ErrorCode.AlreadyMaxLevelCharacter
+                : ErrorCode.ItemIsAlreadyMaxLevel
+        : ErrorCode.OK;
 
     /// <summary>The automatic charge: the fewest draughts, largest first, that reach the target level.</summary>
     public void UseItem()
@@ -101,18 +121,9 @@ public sealed class GUIExt_Item_ChargeExp
             Log.Error("Character Item is null. You must set 'CharacterItem' Field with GUIData_Item.");
             return;
         }
-        if (hero.Level >= CompanyLevel)
+        if (WhyNoMore(hero) is var why and not ErrorCode.OK)
         {
-            ServerBase.ShowErrorMessage(ErrorCode.CanNotLevelUpMoreThanAccountLevel);
-            return;
-        }
-        if (hero.Level >= hero.MaxLevel)
-        {
-            ServerBase.ShowErrorMessage(
-                hero.Definition.type == ItemInfo.ItemType.Character
-                    ? ErrorCode.AlreadyMaxLevelCharacter
-                    : ErrorCode.ItemIsAlreadyMaxLevel
-            );
+            ServerBase.ShowErrorMessage(why);
             return;
         }
         if (Potions() is not [_, ..] potions)

@@ -25,6 +25,9 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
     /// <summary>{0} the shown level, {1} the levels above the real one, {2} the real level.</summary>
     public TextData virtual_level_format = TextData.Parse("LV.{0}");
 
+    /// <summary>What the virtual level text says while it is the real level, where a level "reached" would mislead; unset, the usual format.</summary>
+    public TextData? virtual_level_same_format;
+
     public Node? gaugeRoot;
     public Image? exp_gauge;
     public float interpolation_time = 1;
@@ -74,7 +77,8 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
         {
             _level_virtual = value;
             var real = targetItem?.Level ?? 0;
-            virtual_level_text?.Text = virtual_level_format.Format(value, value - real, real);
+            var format = value == real && virtual_level_same_format is { } same ? same : virtual_level_format;
+            virtual_level_text?.Text = format.Format(value, value - real, real);
             if (targetItem is not { } item)
             {
                 currentlevel_expsum = nextlevel_expsum = 0;

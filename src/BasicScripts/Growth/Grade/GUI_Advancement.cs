@@ -20,6 +20,8 @@ public sealed class GUI_Advancement : Component
         if (API.Inventory.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.Changed, RefreshMaterialItems);
+            // A grade risen here changes what the next one is called.
+            WhileEnabled.On(inventory.Changed, RefreshSelectedItems);
             WhileEnabled.On(GameManager.OnChangeItemBySelectedItem, RefreshMaterialItems);
         }
         // The screen gives the item after opening.

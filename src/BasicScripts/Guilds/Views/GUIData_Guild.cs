@@ -98,7 +98,11 @@ public sealed class GUIData_Guild : Component
 
     public void OnClick_GotoAzit()
     {
-        if (guildData is not null && GameManager.CurrentPosition is { } here)
+        if (
+            guildData is not null
+            && GameManager.CurrentPosition is { } here
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_GotoGuildAzit>()
+        )
             GameServer.Proxy.Req_GotoGuildAzit(here);
     }
 

@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>The heart of the play HUD: it switches auto hunting, shows which auto play runs, and warns of bosses.</summary>
-public sealed class GUI_InGame : Component
+public sealed partial class GUI_InGame : Component
 {
     private const float BossWarningSeconds = 3.5f;
 

@@ -40,6 +40,7 @@ public static class Raid
                 found_time = ServerTime.UtcNow,
             }
         );
+        GameManager.OnRaidDungeonFounded.Raise(info);
         Enter(info);
     }
 
@@ -50,5 +51,21 @@ public static class Raid
             Enter(raid);
     }
 
-    private static void Enter(RaidDungeonInfo raid) => GameManager.MoveTo(new DungeonAddress(raid.dungeon_guid));
+    /// <summary>
+    /// A raid is played as the raid against the clock of its dungeon, at the level that the player has reached: the
+    /// world is asked, and sends the player in, so that the run has a raid and a level to be ranked by.
+    /// </summary>
+    private static void Enter(RaidDungeonInfo raid)
+    {
+        if (TimeRankInfoManager.instance.timeRanks.Find(run => run.dungeonGuid == raid.dungeon_guid) is not { } timed)
+        {
+            Log.Warning($"The raid {raid.guid} has no raid against the clock in its dungeon, so it cannot be entered.");
+            return;
+        }
+        var level = GameSaveData.instance.timeRankDataManager.GetTimeRankPlayData(timed.id)?.currLevel is > 0 and var at
+            ? at
+            : 1;
+        GameRuleTimeRank.InitCurrPlayData(timed.id, level);
+        GameServer.Proxy.Req_StartRaid(timed.id, level, GameManager.CurrentPosition ?? new());
+    }
 }

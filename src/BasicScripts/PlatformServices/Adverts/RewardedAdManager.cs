@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BasicScripts;
 
 /// <summary>Keeps a rewarded advert loaded at all times.</summary>
@@ -26,6 +28,19 @@ public sealed class RewardedAdManager : Singleton<RewardedAdManager>
         var configured = API.Prefs.GetString("rewardadunitid");
         return string.IsNullOrWhiteSpace(configured) ? ProductionUnit : configured;
     }
+
+    /// <summary>The advert service's test view, for a developer: which unit it loads from and whether one is ready.</summary>
+    public void ShowMediationTestSuite() =>
+        Vorlake.API.UI.MessageBoxNormal.ShowOK(
+            Texts.Get("Developer/Adverts"),
+            string.Format(
+                CultureInfo.InvariantCulture,
+                Texts.Get("Developer/AdvertState"),
+                rewardBasedVideo.GetType().Name,
+                GetAdUnitID(),
+                Texts.Get(rewardBasedVideo.IsLoaded ? "Developer/AdvertReady" : "Developer/AdvertLoading")
+            )
+        );
 
     /// <summary>Shows the advert or, if none is ready, asks for one.</summary>
     public void AdsShow()

@@ -23,17 +23,26 @@ public sealed class GameRuleTimeRank(GamePlayInstance playInstance) : GameRuleNo
 
     public override void Active()
     {
-        WhileActive.On(PlayController.OnDungeonStageClear, () => ProcessResult(1));
+        // The kill that cleared the run is told to the world first, or the world would not count the run as cleared.
+        WhileActive.On(
+            PlayController.OnDungeonStageClear,
+            () => PlayController.After(Wait.NextFrame, () => ProcessResult(1))
+        );
         WhileActive.On(PlayController.OnDungeonStageFailed, Failed);
         WhileActive.On(GameManager.OnPlayerDie, Failed);
         WhileActive.On(GameManager.OnDungeonStageStart, () => startTime = ServerTime.UtcNow);
-        WhileActive.On(
-            GameManager.OnMonsterKillDropItem,
-            drops => rewardItems.AddRange(drops.Select(drop => drop.item).Where(item => item.iteminfo?.id != "Gold"))
-        );
+        WhileActive.On(GameManager.OnMonsterKillDropItem, Collect);
     }
 
     public override int GetMonsterLevel(int currLevel) => currentLevel;
+
+    private void Collect(List<ReservedDropItemData> drops)
+    {
+        var before = rewardItems.Count;
+        rewardItems.AddRange(drops.Select(drop => drop.item).Where(item => item.iteminfo?.id != "Gold"));
+        if (rewardItems.Count > before)
+            GUI_TimeRankResult.Shown()?.SetReward(rewardItems);
+    }
 
     private void Failed()
     {
@@ -64,5 +73,11 @@ public sealed class GameRuleTimeRank(GamePlayInstance playInstance) : GameRuleNo
             API.Game.SaveCurrentState();
         }
         GameServer.Proxy.Req_RaidResult(currentId, (short)currentLevel, playTime, clearRate);
+        if (GameManager.isDedicateServer)
+            return;
+        UIElement.ShowNamed(GUI_TimeRankResult.PanelName);
+        GUI_TimeRankResult
+            .Shown()
+            ?.Init(currentId, clearRate >= 1, currentLevel, clearRate, playTime, [.. rewardItems]);
     }
 }

@@ -20,6 +20,9 @@ public sealed class GUI_QuestSetting : Component
 
     protected override void OnCreated()
     {
+        // A definition may name the quest by its id, which is not its guid.
+        if (Tracker?.GetQuestInfo(questGuid) is null && FindById(questGuid) is { } named)
+            questGuid = named.guid;
         WhileAlive.On(QuestAcceptor.OnQuestCompleted, OnCompleted);
         guiDataQuest ??= Node.Get<GUIData_Quest>();
         SetQuestName();
@@ -30,6 +33,9 @@ public sealed class GUI_QuestSetting : Component
         if (guiDataQuest is { questState: null })
             SetQuestName();
     }
+
+    private static QuestInfo? FindById(string id) =>
+        QuestDataManager.instance.allQuestInfos.Values.FirstOrDefault(quest => quest.id == id);
 
     private void OnCompleted(QuestState state)
     {

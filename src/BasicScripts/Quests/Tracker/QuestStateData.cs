@@ -17,6 +17,9 @@ public sealed class QuestStateData
     private readonly Dictionary<string, QuestState> questStatesByGuid = [];
     private readonly Dictionary<long, QuestState> questStatesByUid = [];
 
+    /// <summary>Grows with every quest added or taken away, so that a list drawn from them can tell it is stale.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Whether some quest counts attacks. Every attack asks, so the answer is kept ready.</summary>
     public bool cache_ExistAttackSuccess { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class QuestStateData
             RemoveQuestState(older);
 
         questStates.Add(questState);
+        Version++;
         questStatesByGuid[questState.questGuid] = questStatesByUid[questState.uid] = questState;
         if (questState.questInfo?.eQuestType is not (Achievement or Chapter or Daily or EQuestType.System))
             questStatesByUnit.Add(questState);
@@ -44,6 +48,7 @@ public sealed class QuestStateData
             return;
 
         questStates.Remove(held);
+        Version++;
         questStatesByUnit.Remove(held);
         if (questStates.FindLast(other => other.questGuid == held.questGuid) is { } twin)
             questStatesByGuid[held.questGuid] = twin;

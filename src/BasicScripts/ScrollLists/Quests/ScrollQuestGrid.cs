@@ -38,6 +38,14 @@ public sealed partial class ScrollQuestGrid : SignallingGrid<Row, QuestGridItemV
 
     private readonly List<QuestInfo> tempQuests = [];
 
+    /// <summary>
+    /// The held quests of this grid's kinds, in their order, before the filter group has its say: a change of filter
+    /// only judges these again. Gathered anew once the tracker's list or a quest's state may have changed.
+    /// </summary>
+    private readonly List<Row> heldRows = [];
+    private int heldRowsVersion = -1;
+    private bool heldRowsStale = true;
+
     public bool hasGuiSelectionGroup => guiSelectionGroup is not null;
 
     private static QuestAcceptor? Tracker => QuestAcceptor.Current;
@@ -60,14 +68,16 @@ public sealed partial class ScrollQuestGrid : SignallingGrid<Row, QuestGridItemV
             WhileAlive.On(QuestAcceptor.OnQuestCompleted, OnCompleted);
 
         WhileAlive.On(QuestAcceptor.OnQuestForceRefresh, Refresh);
+        WhileAlive.On(QuestAcceptor.OnQuestComplete, _ => heldRowsStale = true);
         Refresh();
         SelectQuest();
         if (guiFilterGroup is not null)
-            WhileAlive.On(guiFilterGroup.onRefresh, Refresh);
+            WhileAlive.On(guiFilterGroup.onRefresh, Refilter);
     }
 
     public void Refresh()
     {
+        heldRowsStale = true;
         if (setQuestState)
             ShowHeld();
         else if (eventActionType != EventActionType.None)
@@ -105,8 +115,41 @@ public sealed partial class ScrollQuestGrid : SignallingGrid<Row, QuestGridItemV
         (Data.Count > 0 ? OnListNotEmpty : OnListEmpty).Raise();
     }
 
+    /// <summary>The filter group changed its mind: only the verdicts can differ, unless the quests did too.</summary>
+    private void Refilter()
+    {
+        if (setQuestState)
+            ShowHeld();
+        else
+            Refresh();
+    }
+
     private void ShowHeld()
     {
+        GatherHeld();
+        List<Row> rows = [];
+        foreach (var row in heldRows)
+        {
+            if (PassesFilters(row))
+                rows.Add(row);
+        }
+        if (
+            showNextQuest
+            && Tracker?.GetNextEpicQuest(out var held) is { } next
+            && !exceptTrackingQuest
+            && held is null
+        )
+            rows.Add(new() { QuestInfo = next });
+        Data.Reset(rows);
+    }
+
+    private void GatherHeld()
+    {
+        var version = Tracker?.questStateData.Version ?? -1;
+        if (!heldRowsStale && version == heldRowsVersion)
+            return;
+
+        (heldRowsStale, heldRowsVersion) = (false, version);
         var listed = Quest
             .QuestStates.Where(state =>
                 state.questInfo is { hideOnQuestList: false } quest
@@ -116,15 +159,8 @@ public sealed partial class ScrollQuestGrid : SignallingGrid<Row, QuestGridItemV
             )
             .ToList();
         var ordered = AllEpic ? listed.OrderBy(state => EpicPosition(state.questInfo)).ToList() : SortHeld(listed);
-        List<Row> rows = [.. ordered.Select(state => new Row { QuestState = state }).Where(PassesFilters)];
-        if (
-            showNextQuest
-            && Tracker?.GetNextEpicQuest(out var held) is { } next
-            && !exceptTrackingQuest
-            && held is null
-        )
-            rows.Add(new() { QuestInfo = next });
-        Data.Reset(rows);
+        heldRows.Clear();
+        heldRows.AddRange(ordered.Select(state => new Row { QuestState = state }));
     }
 
     private void ShowDefinitions()
@@ -278,6 +314,7 @@ public sealed partial class ScrollQuestGrid : SignallingGrid<Row, QuestGridItemV
 
     private void OnCompleted(QuestState state)
     {
+        heldRowsStale = true;
         if (setQuestState)
             ShowHeld();
         else if (eventActionType != EventActionType.None)
@@ -294,6 +331,7 @@ public sealed partial class ScrollQuestGrid : SignallingGrid<Row, QuestGridItemV
     // A forgiven or re-tracked quest only changes what is held, so an event list stays an event list.
     private void RefreshHeldOrEvents(bool acceptOrComplete = false)
     {
+        heldRowsStale = true;
         if (setQuestState)
             ShowHeld();
         else if (acceptOrComplete && eventActionType != EventActionType.None)

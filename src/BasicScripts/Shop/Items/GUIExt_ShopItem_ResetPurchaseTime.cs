@@ -18,6 +18,17 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
     /// <summary>Whether the countdown shows on an offer that is sold out too.</summary>
     public bool donthideSoldOut;
 
+    /// <summary>
+    /// Under a day, a clock of its own: the hours, minutes and seconds are written into its labels from texts made
+    /// once, so that a countdown ticking in every row of a long list makes no new text at each second. The clock holds
+    /// its own words around them; <see cref="text"/> then shows only a countdown of a day or more.
+    /// </summary>
+    public Node? clock;
+
+    public Label? hoursText;
+    public Label? minutesText;
+    public Label? secondsText;
+
     // Counted down from frame to frame rather than by a routine of its own: a row of a scrolling list is switched off
     // and on again as it leaves sight and comes back, and a new routine for each would be made every time.
     private bool showing;
@@ -79,6 +90,19 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
         if (text is null || seconds == written)
             return;
         written = seconds;
+        var underADay = left.TotalDays < 1;
+        if (clock is not null)
+        {
+            clock.SetActive(underADay);
+            text.Node.SetActive(!underADay);
+            if (underADay)
+            {
+                hoursText?.Text = Numbers[(int)left.TotalHours];
+                minutesText?.Text = TwoDigits[left.Minutes];
+                secondsText?.Text = TwoDigits[left.Seconds];
+                return;
+            }
+        }
         var shape = format.Value;
         if (!texts.TryGetValue((shape, seconds), out var shown))
         {
@@ -91,6 +115,18 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
     }
 
     private const int MostTexts = 512;
+
+    [KeptOverReset("the same digits in any language")]
+    private static readonly string[] Numbers =
+    [
+        .. Enumerable.Range(0, 24).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+    ];
+
+    [KeptOverReset("the same digits in any language")]
+    private static readonly string[] TwoDigits =
+    [
+        .. Enumerable.Range(0, 60).Select(n => n.ToString("00", System.Globalization.CultureInfo.InvariantCulture)),
+    ];
 
     [KeptOverReset("a cache of texts by the format and the seconds that they show")]
     private static readonly Dictionary<(string Format, long Seconds), string> texts = [];

@@ -26,6 +26,13 @@ public sealed class GUI_ScreenOpener : Component
             GUIWindow_OptionSelect.Show(item).Forget();
     }
 
+    /// <summary>Opens the events on the tab of an offer, as a shop cell's sale banner does.</summary>
+    public static void OpenEventWindowWithMinimumSaleSelect(GUIData_ShopItem shopItem)
+    {
+        if (shopItem.shopItemData is { shopitemguid: { Length: > 0 } guid })
+            GUIWindow_Event.ShowShopItemPopup(guid).Forget();
+    }
+
     /// <summary>Opens the ranking window on the tab of that name, or on its first.</summary>
     public static void Open_Ranking(string selectName) => GUIWindow_Ranking.Show(selectName).Forget();
 

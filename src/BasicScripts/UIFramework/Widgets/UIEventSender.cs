@@ -35,7 +35,14 @@ public sealed class UIEventSender : Component
         WhileAlive.On(GameManager.OnEndDialog, () => GameEvents.Send("EndDialog"));
         WhileAlive.On(GameManager.OnShowWorldMap, () => GameEvents.Send("ShowWorldMap"));
         WhileAlive.On(GameManager.OnHideWorldMapAndLocalMap, () => GameEvents.Send("HideWorldMapAndLocalMap"));
-        WhileAlive.On(GameManager.OnRaidDungeonFounded, () => SendGameEvent_Delay("FoundRaid"));
+        WhileAlive.On(
+            GameManager.OnRaidDungeonFounded,
+            raid =>
+            {
+                GUIData_Raid.Select(raid);
+                SendGameEvent_Delay("FoundRaid");
+            }
+        );
         WhileAlive.On(GameManager.OnAllCharacterDie, TellOfWipeOut);
         WhileAlive.On(GameManager.OnBeginStageLoading, BeginStageLoading);
         WhileAlive.On(GameManager.OnEndStageLoading, () => stageloading = false);

@@ -36,6 +36,8 @@ public sealed partial class GameServer
         On<Ack_StartRaid>(m =>
         {
             GameEvents.Send(m.err == ErrorCode.OK ? "OnStartTimeRank" : "OnStartFailTimeRank");
+            if (m.err == ErrorCode.OK)
+                GameManager.instance.ProcessAllBack();
             ShowError(m);
         });
         OnAnswer<Ack_RaidResult>(m =>

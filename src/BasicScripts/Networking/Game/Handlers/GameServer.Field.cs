@@ -45,7 +45,11 @@ public sealed partial class GameServer
             GUI_ScreenManager.Current?.CloseAllScreen();
             PlayController.gotoGroupUID = m.groupuid;
         });
-        OnAnswer<Ack_GotoGuildAzit>(_ => GUISceneManager.Current?.CloseAllWindow());
+        OnAnswer<Ack_GotoGuildAzit>(_ =>
+        {
+            GUISceneManager.Current?.CloseAllWindow();
+            GUI_ScreenManager.Current?.CloseAllScreen();
+        });
         OnAnswer<Ack_ChannelInfoList>(m => State.clientChannelInfo.OnReceive(m.channelInfos, m.maxUserCount));
         OnAnswer<Ack_ChangeChannel>();
     }

@@ -65,7 +65,7 @@ public sealed partial class GameServer
         OnAnswer<Ack_ChangeGuildJoinLevelLimit>();
         OnAnswer<Ack_ChangeGuildPublic>();
         OnAnswer<Ack_ChangeGuildMemberPosition>();
-        OnAnswer<Ack_GuildTradeSoulStone>();
+        OnAnswer<Ack_GuildTradeSoulStone>(_ => MessageBoxNormal.ShowOK(null, Texts.Get("Guild/Soulstone/Asked")));
         OnAnswer<Ack_GuildSkillLearn>();
         OnAnswer<Ack_GuildSkillLevelUp>();
         OnAnswer<Ack_GuildSkillActive>();

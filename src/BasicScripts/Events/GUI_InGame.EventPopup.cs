@@ -1,0 +1,40 @@
+namespace BasicScripts;
+
+// The events come up by themselves once, when the player steps out of the tutorial.
+public sealed partial class GUI_InGame
+{
+    private readonly Lifetime eventPopupWatch = new();
+
+    protected override void OnStarted()
+    {
+        eventPopupWatch.On(GameManager.OnEndStageLoading, WatchForTheTutorialsEnd);
+    }
+
+    protected override void OnDestroyed() => eventPopupWatch.End();
+
+    private void WatchForTheTutorialsEnd()
+    {
+        eventPopupWatch.End();
+        if (GameManager.Current?.IsCurrentStageTutorial() == true)
+            eventPopupWatch.On(GameManager.OnDungeonStageStart, LeftTheTutorial);
+    }
+
+    private void LeftTheTutorial(DungeonAddress _)
+    {
+        if (GameManager.Current?.IsCurrentStageTutorial() != false)
+            return;
+        eventPopupWatch.End();
+        StartRoutine(OpenEventPopup());
+    }
+
+    private static IEnumerator OpenEventPopup()
+    {
+        yield return Wait.Until(() => GameManager.menuToPlayLoadFinished);
+        yield return Wait.Until(() =>
+            GUISceneManager.Current?.IsActiveWindow() == false
+            && GUI_NotificationDisplayOrder.Allows(order => order.EventPopAlram())
+        );
+        if (GUISceneManager.Current is { } windows && windows.HasWindow(GUI_EventPopup.SceneName))
+            windows.StartCommand(new() { sceneName = GUI_EventPopup.SceneName });
+    }
+}

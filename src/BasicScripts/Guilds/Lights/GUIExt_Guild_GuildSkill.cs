@@ -1,0 +1,179 @@
+namespace BasicScripts;
+
+/// <summary>A level range of a guild skill in which one of its effects shows while its buff runs.</summary>
+public sealed class GuildSkillEffectInfo
+{
+    public Node? effect;
+    public int minLevel;
+    public int maxLevel;
+}
+
+/// <summary>
+/// One guild skill on the light panel: the skill learned or not, what its next level and one lighting cost, and its buff
+/// while it runs; it carries the panel's three requests, each giving the world's answer.
+/// </summary>
+public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
+{
+    [ItemGuid]
+    public string itemGuid = "";
+
+    /// <summary>The buff that lighting the skill starts; by default the one that its level rows give.</summary>
+    public int buffid;
+
+    public GUIData_Item? skillItem;
+    public GUIData_Item? levelUpPrice;
+    public GUIData_Item? usePrice;
+    public readonly Signal NullEvent = new();
+    public readonly Signal NotLearnEvent = new();
+    public readonly Signal LearnEvent = new();
+    public readonly Signal CreatePriceEvent = new();
+    public readonly Signal LevelUpPriceEvent = new();
+    public readonly Signal MaxLevelPriceEvent = new();
+    public readonly Signal UsePriceEvent = new();
+    public readonly Signal NotUsePriceEvent = new();
+    public readonly Signal LearnNowEvent = new();
+    public readonly Signal LevelUpEvent = new();
+    public List<GuildSkillEffectInfo> effectInfos = [];
+    public GUIData_BuffData? buffdata;
+    public int levelUpOffset = 1;
+
+    private LocalGuildFollower? follower;
+
+    /// <summary>The guild's own skill item, while the skill is learned.</summary>
+    private InventoryItem? Owned => skillItem?.inventory_item;
+
+    /// <summary>The skill's definition, named by its guid or its id.</summary>
+    private ItemInfo? Skill => API.Item.FindItemInfo(itemGuid) ?? API.Item.FindWithID(itemGuid);
+
+    private int BuffId =>
+        buffid != 0
+            ? buffid
+            : Skill?.GetLevelInfo(1, 1)?.effects.FirstOrDefault(effect => effect.buffID != 0)?.buffID ?? 0;
+
+    protected override void OnBaseEnable() => (follower ??= new(RefreshUI)).Start();
+
+    protected override void OnBaseDisable() => follower?.Stop();
+
+    public override void RefreshUI()
+    {
+        if (itemGuid == "" || skillItem is null)
+        {
+            NullEvent.Raise();
+            return;
+        }
+        if (API.Guild.GuildData is null)
+            return;
+
+        var guild = GuildData ?? API.Guild.GuildData;
+        if (guild.inventory.Find(item => item.item_guid == Skill?.guid) is { } owned)
+        {
+            LearnEvent.Raise();
+            skillItem.SetInventoryItem(owned);
+        }
+        else
+        {
+            NotLearnEvent.Raise();
+            skillItem.SetItemInfo(Skill);
+        }
+        ShowBuff(guild);
+        ShowUsePrice();
+        ShowLevelUpPrice();
+    }
+
+    private void ShowBuff(GuildData guild)
+    {
+        var id = BuffId;
+        if (guild.buffs.Find(buff => buff.BuffData?.buffID == id) is { } running && running.RemainTime > TimeSpan.Zero)
+        {
+            var level = Owned?.Level ?? 0;
+            foreach (var info in effectInfos)
+                info.effect?.SetActive(info.minLevel <= level && level < info.maxLevel);
+            buffdata?.SetBuffAndTimer(running);
+        }
+        else
+        {
+            foreach (var info in effectInfos)
+                info.effect?.SetActive(false);
+        }
+    }
+
+    private void ShowUsePrice()
+    {
+        if (Owned is { } owned)
+        {
+            if (owned.UsePrices is [var price, ..])
+                usePrice?.SetPriceItem(price);
+            UsePriceEvent.Raise();
+        }
+        else if (skillItem?.ItemInfo is { } definition)
+        {
+            if (definition.GetLevelInfo(BindData.One)?.usePrices is [var price, ..])
+                usePrice?.SetPriceItem(price);
+            NotUsePriceEvent.Raise();
+        }
+    }
+
+    private void ShowLevelUpPrice()
+    {
+        if (Owned is not { } owned)
+        {
+            if (skillItem?.ItemInfo?.prices is [var learning, ..])
+                levelUpPrice?.SetPriceItem(learning);
+            CreatePriceEvent.Raise();
+            return;
+        }
+        var target = owned.Level + levelUpOffset;
+        if (owned.MaxLevel < target)
+        {
+            MaxLevelPriceEvent.Raise();
+            return;
+        }
+        if (owned.GetLevelUpPrices(target) is [var price, ..])
+            levelUpPrice?.SetPriceItem(price);
+        LevelUpPriceEvent.Raise();
+    }
+
+    /// <summary>Raises the learned skill a level with the guild's gold.</summary>
+    public async Task<ErrorCode> LevelUp()
+    {
+        if (Owned is not { } owned || GameServer.IsWaitingAck<GameServer_C2S.Req_GuildSkillLevelUp>())
+            return ErrorCode.NoNecessary;
+        var answer = await GameServer.Ask(new GameServer_C2S.Req_GuildSkillLevelUp(owned.uid));
+        if (answer.err == ErrorCode.OK && !IsDestroyed)
+        {
+            LevelUpEvent.Raise();
+            RefreshUI();
+        }
+        return answer.err;
+    }
+
+    /// <summary>Learns the skill with the guild's gold.</summary>
+    public async Task<ErrorCode> LearnSkill()
+    {
+        // A skill learned already, whose card says so, is not learned again: a second press sends nothing.
+        if (
+            skillItem?.ItemInfo is not { } skill
+            || Owned is not null
+            || GameServer.IsWaitingAck<GameServer_C2S.Req_GuildSkillLearn>()
+        )
+            return ErrorCode.NoNecessary;
+        var answer = await GameServer.Ask(new GameServer_C2S.Req_GuildSkillLearn(skill.guid));
+        if (answer.err == ErrorCode.OK && !IsDestroyed)
+        {
+            RefreshUI();
+            LearnNowEvent.Raise();
+        }
+        return answer.err;
+    }
+
+    /// <summary>Lights the learned skill, for its buff on the whole guild.</summary>
+    public async Task<ErrorCode> UseSkill()
+    {
+        if (Owned is not { } owned || GameServer.IsWaitingAck<GameServer_C2S.Req_UseGuildItem>())
+            return ErrorCode.NoNecessary;
+        var answer = await GameServer.Ask(new GameServer_C2S.Req_UseGuildItem(owned.uid));
+        if (answer.err == ErrorCode.OK && !IsDestroyed)
+            RefreshUI();
+        return answer.err;
+    }
+}

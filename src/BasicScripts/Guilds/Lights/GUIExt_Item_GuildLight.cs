@@ -1,0 +1,30 @@
+namespace BasicScripts;
+
+/// <summary>The light panel's action bar: it learns, raises or lights the skill that is selected on the panel.</summary>
+public sealed class GUIExt_Item_GuildLight : GUIExt_Item_Base
+{
+    public List<GUIExt_Guild_GuildSkill> guildSkills = [];
+    public readonly Signal OnLevelUpSuccess = new();
+    public readonly Signal OnLearnSuccess = new();
+    public readonly Signal OnUseSuccess = new();
+
+    public override void RefreshUI() { }
+
+    public void LightLevelUp() => Run(skill => skill.LevelUp(), OnLevelUpSuccess);
+
+    public void CreateLight() => Run(skill => skill.LearnSkill(), OnLearnSuccess);
+
+    public void UseLight() => Run(skill => skill.UseSkill(), OnUseSuccess);
+
+    /// <summary>The first skill of the panel, in its order, whose element is selected.</summary>
+    private GUIExt_Guild_GuildSkill? Selected =>
+        guildSkills.Find(skill => skill.Node.Get<GUI_SelectionElement>() is { SelectedState: true });
+
+    private async void Run(Func<GUIExt_Guild_GuildSkill, Task<ErrorCode>> operation, Signal success)
+    {
+        if (Selected is not { } skill)
+            return;
+        if (await operation(skill) == ErrorCode.OK && !IsDestroyed)
+            success.Raise();
+    }
+}

@@ -1,0 +1,22 @@
+namespace BasicScripts;
+
+/// <summary>On a hero's card: asks the guild for the hero's soul stones.</summary>
+public sealed class GUIExt_Item_GuildSoulStoneSupport : GUIExt_Item_Base
+{
+    public override void RefreshUI() { }
+
+    /// <summary>
+    /// Asks for the stone among the hero's prices that belongs to her and is a plain material; without one, nothing is
+    /// asked.
+    /// </summary>
+    public void RequestSupport()
+    {
+        if (itemInfo is not { } hero || hero.prices is not { Count: > 0 } prices)
+            return;
+        var stone = prices.Find(price =>
+            price.iteminfo is { type: ItemInfo.ItemType.Material } info && info.character_guid == hero.guid
+        );
+        if (stone is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_GuildTradeSoulStone>())
+            GameServer.Proxy.Req_GuildTradeSoulStone(stone.item_guid);
+    }
+}

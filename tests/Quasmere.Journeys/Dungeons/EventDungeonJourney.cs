@@ -1,0 +1,48 @@
+using System.Globalization;
+using BasicScripts;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>The festival grotto on the HUD while its festival runs, entered by the mouse, and left when the festival ends.</summary>
+public sealed class EventDungeonJourney : Journey
+{
+    [Fact]
+    public void The_grotto_opens_on_the_hud_counts_down_calls_out_its_close_and_sends_the_player_back_as_the_festival_ends()
+    {
+        SignInToTown();
+        // The festival ends soon after the world starts again, so that its end comes within the journey.
+        var ends = (DateTime.UtcNow + TimeSpan.FromSeconds(45)).ToString(
+            "yyyy-MM-ddTHH:mm:ssZ",
+            CultureInfo.InvariantCulture
+        );
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
+        File.WriteAllText(
+            Path.Join(world, "events.json"),
+            $$"""{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{ends}}" } }"""
+        );
+        RestartWorld();
+        SignInToTown();
+
+        Until(() => UIDriver.TryFind("EventDungeon") is not null, "the grotto's entry");
+        Click("EventDungeonInfo");
+        UntilShown("Open while the Lantern Festival lasts. When the festival ends, everyone inside is sent back.");
+        Photograph("EventDungeon_Hud");
+        Click("EventDungeonInfo");
+        Click("EventDungeon");
+        ArriveIn("festival_grotto");
+        Until(() => UIDriver.TryFind("EventDungeonTime") is not null, "the time left");
+        Photograph("EventDungeon");
+        Hurry(() =>
+            UIDriver.VisibleTexts.Any(text =>
+                text.StartsWith("The Festival Grotto closes in", StringComparison.Ordinal)
+            )
+        );
+        Photograph("EventDungeon_Notice");
+
+        // The world says that the festival is over, and the grotto sends the player back where they came from.
+        ArriveIn("town_square");
+        Until(() => UIDriver.TryFind("EventDungeon") is null, "the entry gone");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+}

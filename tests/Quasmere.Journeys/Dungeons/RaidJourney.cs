@@ -1,0 +1,69 @@
+using BasicScripts;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>A raid against the clock found in the HUD's menu, stepped through, played, ranked and offered again, by the mouse alone.</summary>
+public sealed class RaidJourney : Journey
+{
+    [Fact]
+    public void A_player_steps_through_the_raids_clears_one_is_ranked_and_is_offered_the_next_level()
+    {
+        SignInToTown();
+        GrowOn(("shore_1", 4), ("shore_3", 6));
+        TravelByMap("town_square");
+
+        OpenTheRaids();
+        Photograph("TimeRank");
+        Click("NextRaid");
+        UntilShown("The Snuffer's Den");
+        Click("PrevRaid");
+        UntilShown("The Gullet's Hollow");
+        Click("FoundedTab");
+        UntilShown("No raid has been founded yet. Found one below, and it waits here for you.");
+        Photograph("TimeRank_Founded");
+        Click("RaidsTab");
+
+        PressTwice("PlayRaid");
+        PlayTheRaid(photograph: true);
+
+        OpenTheRaids();
+        UntilShown("Lv.2");
+        Until(() => UIDriver.TryFind("OwnRaidRank") is not null, "the player's own row");
+        Photograph("TimeRank_Ranked");
+
+        // A raid founded here waits among the founded ones.
+        Click("FoundedTab");
+        PressTwice("FoundRaid");
+        PlayTheRaid(photograph: false);
+        OpenTheRaids();
+        Click("FoundedTab");
+        Until(() => UIDriver.TryFind("FoundedRaid") is not null, "the founded raid");
+        UntilShown("You lead a raid already: it must run its time before you found another.");
+        Photograph("TimeRank_FoundedRaid");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>Fights the raid to its end, reads the result, and is led back out to the town by it.</summary>
+    private void PlayTheRaid(bool photograph)
+    {
+        ArriveIn("gullet_hollow_pool");
+        Hurry(() => UIDriver.TryFind("LeaveRaid") is not null);
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => text.StartsWith("Ranked ", StringComparison.Ordinal)),
+            "the run's rank"
+        );
+        Assert.Contains("Raid cleared!", UIDriver.VisibleTexts);
+        if (photograph)
+            Photograph("TimeRankResult");
+        // Left alone, the result leads back out by itself.
+        ArriveIn("town_square");
+    }
+
+    private void OpenTheRaids()
+    {
+        Click("Menu");
+        Click("TimeRank");
+        UntilShown("The Gullet's Hollow");
+    }
+}

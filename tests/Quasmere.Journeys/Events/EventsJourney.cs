@@ -1,0 +1,106 @@
+using BasicScripts;
+using Common;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Events;
+
+/// <summary>
+/// The events as a new player meets them: they come up by themselves after the tutorial, the festival's errands are
+/// taken and handed in from its tab, the banners swipe, and the events are hidden for the rest of the day.
+/// </summary>
+public sealed class EventsJourney : Journey
+{
+    private const string Calendar = """
+        {
+          "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z" },
+          "glow": { "id": 2001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
+                    "experience": 0.5, "gold": 0.25 },
+          "welcome": { "id": 3001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                       "letter": { "title": "Welcome to the lakeland", "message": "A few jewels for the road.", "item": "Jewel", "count": 50 } }
+        }
+        """;
+
+    public EventsJourney()
+    {
+        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
+        File.WriteAllText(Path.Join(world, "events.json"), Calendar);
+        OfferCoupons("""{ "OIL": { "lamp_oil": 2 } }""");
+    }
+
+    protected override bool MeetsEventPopup => true;
+
+    private static double Count(string id) =>
+        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+
+    [Fact]
+    public void The_events_come_up_after_the_tutorial_and_the_festivals_errands_are_taken_and_handed_in()
+    {
+        Launch();
+        PassTitle();
+        LeaveTheTutorial();
+        Until(() => UIDriver.TryFind("EventPage") is not null, "the events to come up by themselves");
+        UntilShown("Two errands for the festival, and lamp oil for your trouble.");
+        UntilShown("The festival's errands");
+        Photograph("GUI_EventPopup");
+
+        // The banners swipe: a drag of more than half a banner to the left brings the next.
+        var banners = Scene.FindComponent<GUI_BannerView>()!;
+        Until(() => banners.Width > 0, "the banners to be laid out");
+        UI.Drag("Banners", new(-banners.Width * 0.6f, 0));
+        Until(() => banners.currnetindex == 1 && !banners.isFromTo, "the next banner");
+        UntilShown("Every evening from 19:00 UTC: more experience, gold and finds.");
+        Photograph("GUI_EventPopup_Banner");
+
+        // Both errands are taken; buying anything hands in the second.
+        Click("AcceptErrand");
+        Until(() => Held() == 1);
+        Click("AcceptErrand");
+        Until(() => Held() == 2);
+        var store = ItemManager.instance.shopInfos.Find(shop => shop.shopid == "general_store")!.guid;
+        var potions = Guid("buy_health_potions", typeof(ShopItemInfo));
+        Assert.Equal(ErrorCode.OK, Sandbox.Await(API.Shop.Buy(store, potions, 1)));
+        Until(() => UIDriver.TryFind("ClaimErrand") is not null, "the errand to be ready");
+        Until(() => UIDriver.TryFind("errandDot") is not null, "the errands' dot");
+        Photograph("GUI_EventPopup_Errands");
+        var jewels = Count("jewel");
+        PressTwice("ClaimErrand");
+        Until(() => Count("jewel") == jewels + 10);
+
+        // Lamp oil in the bag brings its own tab.
+        Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("OIL"))).err);
+        Until(() => Count("lamp_oil") == 2, "the oil");
+        UntilShown("Lamp oil");
+        Photograph("GUI_EventPopup_LampOil");
+
+        // The check-in's page, and back.
+        Click("PopupCheckIn");
+        UntilShown("Today's lantern waits for you in the calendar.");
+        Photograph("GUI_EventPopup_CheckIn");
+        Click("PopupEvents");
+
+        // Hidden for today: the window goes, and the switch remembers the day.
+        Click("HideToday");
+        Until(() => UIDriver.TryFind("EventPage") is null, "the events to go for today");
+        Assert.Equal(ServerTime.UtcNow.Day, Preferences.Plain.GetInt(GUI_EventWindow.OptionName));
+
+        // A command that names the evening glow opens the events on its tab, whatever the day's switch says.
+        GUI_ScreenManager.instance.OpenScreen(
+            "General_Event",
+            command: new() { sceneName = "General_Event", id1 = 2001 }
+        );
+        UntilShown(
+            "Every evening between 19:00 and 23:00 UTC, each fight gives half again as much experience and gold, and finds may come twice."
+        );
+        Photograph("General_Event");
+    }
+
+    private static int Held() =>
+        new[] { "festival_lights", "festival_provisions" }.Count(quest => QuestAcceptor.Current!.HasQuest(Guid(quest)));
+
+    private static string Guid(string id, Type? table = null) => RowKeys.GuidOf(table ?? typeof(QuestInfo), id);
+}

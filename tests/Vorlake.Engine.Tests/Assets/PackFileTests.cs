@@ -1,0 +1,34 @@
+using System.Buffers.Binary;
+
+namespace Vorlake.Engine.Tests;
+
+public sealed class PackFileTests
+{
+    private static readonly byte[] Pack = PackFile.Write([new("ui/lantern.txt", new byte[4000])]);
+
+    [Fact]
+    public void A_pack_gives_back_its_files()
+    {
+        var files = PackFile.Read(Pack);
+
+        Assert.Equal(new byte[4000], Assert.Single(files).Value);
+    }
+
+    /// <summary>
+    /// Where an entry's sizes lie in the archive's central directory; the local header's copies are not what is read.
+    /// </summary>
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(40_000_000)]
+    [InlineData(4001)]
+    public void A_pack_whose_entry_claims_more_than_it_holds_is_refused_without_room_made_for_the_claim(int claimed)
+    {
+        var forged = Pack.ToArray();
+        var directory = forged.AsSpan().LastIndexOf("PK\u0001\u0002"u8);
+        BinaryPrimitives.WriteInt32LittleEndian(forged.AsSpan(directory + 24), claimed);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => PackFile.Read(forged));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 1_000_000);
+    }
+}
