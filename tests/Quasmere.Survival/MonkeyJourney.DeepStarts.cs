@@ -79,6 +79,36 @@ public sealed partial class MonkeyJourney
         new("Mail", (_, _) => Open("Mail")),
         new("General_Calendar", (_, _) => Open("General_Calendar")),
         new("Event", (_, _) => Open("Event")),
+        new("General_Event", (_, _) => Opened(GUIWindow_Event.ShowWithEventID(1001))),
+        new(
+            "General_EventPopup",
+            (_, random) =>
+                Opened(
+                    GUIWindow_Event.ShowShopItemPopup(
+                        RowKeys.GuidOf(
+                            typeof(ShopItemInfo),
+                            random.Next(2) == 0 ? "pedlar_lantern_chest" : "pedlar_great_potions"
+                        )
+                    )
+                )
+        ),
+        new(
+            "GUI_EventPopup",
+            (_, random) =>
+            {
+                // The journeys keep it from coming up by itself; opened on purpose, it stays.
+                Preferences.Plain.Remove(GUI_EventPopup.OffOption);
+                GUISceneManager.instance.StartCommand(
+                    new()
+                    {
+                        sceneName = GUI_EventPopup.SceneName,
+                        windowName = random.Next(2) == 0 ? "Attendance" : "EventWindow",
+                    }
+                );
+                return true;
+            }
+        ),
+        new("Mail_Letter", (journey, _) => journey.InScreen("Mail", "OpenLetter")),
         new("QuestBoard_List", (_, _) => Open("QuestBoard_List")),
         new("QuestBoard_Time_Reset", (journey, _) => journey.InScreen("QuestBoard_List", "RenewBoard")),
         new("Achievement", (_, _) => Open("Achievement")),

@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>Shows whether a day can be claimed today, was claimed today, lies ahead or lies claimed behind.</summary>
-public sealed class GUIExt_AttendanceReward_State : GUIExt_Base<GUIData_AttendanceReward>
+public sealed class GUIExt_AttendanceReward_State : GUIExt_AttendanceReward_Base
 {
     [Flags]
     public enum EState
@@ -17,10 +17,6 @@ public sealed class GUIExt_AttendanceReward_State : GUIExt_Base<GUIData_Attendan
     public bool ignoreDataChanged;
     public readonly Signal OnMatch = new();
     public readonly Signal OnMismatch = new();
-
-    public bool IsToday => guidata.OrNull()?.IsToday ?? false;
-
-    public AttendanceRewardState.State State => guidata.OrNull()?.State ?? AttendanceRewardState.State.None;
 
     public EState CurrentState =>
         (IsToday, State) switch

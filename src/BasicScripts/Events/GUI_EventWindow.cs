@@ -205,6 +205,8 @@ public sealed partial class GUI_EventWindow : Component
     private IEnumerator StartUp()
     {
         yield return Wait.Until(() => GameManager.Current is { loadingData: true });
+        // A group that starts after the first choice would clear it: the tabs are chosen among once it is ready.
+        yield return Wait.Until(() => guiSelectionGroup is not { isInit: false });
         toggle?.SetToggle(IsToday(Preferences.Plain.GetInt(OptionName)), noEvent: true);
         WhileEnabled.On(OnChangeJsonData, RefreshAlram);
         WhileEnabled.On(EventManager.OnChange, OnEventsChanged);

@@ -34,7 +34,12 @@ public sealed partial class GUI_InGame
             GUISceneManager.Current?.IsActiveWindow() == false
             && GUI_NotificationDisplayOrder.Allows(order => order.EventPopAlram())
         );
-        if (GUISceneManager.Current is { } windows && windows.HasWindow(GUI_EventPopup.SceneName))
+        // Switched off, it would close as soon as it came up: it is not loaded at all.
+        if (
+            Preferences.Plain.GetInt(GUI_EventPopup.OffOption) == 0
+            && GUISceneManager.Current is { } windows
+            && windows.HasWindow(GUI_EventPopup.SceneName)
+        )
             windows.StartCommand(new() { sceneName = GUI_EventPopup.SceneName });
     }
 }

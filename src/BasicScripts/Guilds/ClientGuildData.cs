@@ -21,6 +21,9 @@ public sealed partial class ClientGuildData
     /// <summary>Carries how many items were donated.</summary>
     public static readonly Signal<double> OnDonateResult = new();
 
+    /// <summary>An offer of the tables was given, earning so many points of contribution.</summary>
+    public static readonly Signal<double> OnDonateOfferResult = new();
+
     public GuildData? guildData { get; private set; }
 
     public GuildMember? GetLocalGuildMember() =>

@@ -219,6 +219,8 @@ public sealed class GUI_PVPTeamSetting : Component
     /// <summary>Sends the team once it has exactly three mains: the places are the slots', in order.</summary>
     public void ChangeConfirm()
     {
+        if (GameServer.IsWaitingAck<GameServer_C2S.Req_PVPTeamSetting>())
+            return;
         var mains = charSetting
             .Take(MainPlaces)
             .Select((hero, index) => (hero, place: (byte)(index + 1)))

@@ -92,7 +92,8 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
 
     public async Task RefreshRanks(PVPPlayerListUpdateType type)
     {
-        if (RankingInfo is not { } ranking)
+        // A second press of a draw while the first waits for its answer draws, and pays, nothing more.
+        if (RankingInfo is not { } ranking || GameServer.IsWaitingAck<GameServer_C2S.Req_RankingRandomTarget>())
             return;
         var (records, target, error) = await API.Ranking.GetRandomRanks(ranking, type);
         IsBreakTime = error == ErrorCode.RankingSeasonBreakTime;

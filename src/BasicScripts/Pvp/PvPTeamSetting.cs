@@ -259,7 +259,8 @@ public sealed class PvPTeamSetting : Vorlake.MVVM.ViewModel
     {
         var mains = Slots.Take(MainPlaces).Where(slot => slot.character is not null).ToList();
         var strikers = Slots.Skip(MainPlaces).Where(slot => slot.character is not null).ToList();
-        if (mains.Count < 3)
+        // A second press while the first waits for its answer sends nothing more.
+        if (mains.Count < 3 || GameServer.IsWaitingAck<Req_PVPTeamSetting>())
             return;
         await GameServer.Ask(
             new Req_PVPTeamSetting(

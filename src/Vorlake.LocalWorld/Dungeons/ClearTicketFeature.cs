@@ -25,10 +25,7 @@ internal static class ClearTicketFeature
 
         player.Bag.Pay(Price.Total(dungeon.clearTicket.Select(price => price * count)), ErrorCode.NotEnoughClearTicket);
         if (countsPlays && DungeonFeature.LimitOf(dungeon) is { } limit)
-        {
-            for (var i = 0; i < count; i++)
-                player.Timers.SpendPlay(limit);
-        }
+            player.Timers.SpendPlays(limit, count);
 
         var drops = Stack(DropsOf(stage, player, count));
         var rewards = Stack(Enumerable.Range(0, count).SelectMany(_ => RewardsOf(dungeon, stage, best, player)));

@@ -6,10 +6,32 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal static class ExpeditionFeature
 {
+    /// <summary>How soon a team that is back is told of, to a player who asks for nothing meanwhile.</summary>
+    private static readonly TimeSpan Every = TimeSpan.FromSeconds(1);
+
     public static void AddTo(GameService game)
     {
         game.Serve<Req_SendExpeditionTeam>(Send);
         game.Serve<Req_UnlockItemSlot>(Unlock);
+        var last = Clock.Monotonic;
+        game.Idle += () =>
+        {
+            if (Clock.Monotonic - last < Every)
+                return;
+            last = Clock.Monotonic;
+            TellOfReturns(game);
+        };
+    }
+
+    /// <summary>A team's errand ends by the clock, so the world tells the players online without being asked.</summary>
+    private static void TellOfReturns(GameService game)
+    {
+        var now = UtcDateTime.Now;
+        foreach (var session in game.Sessions.ToList())
+        {
+            if (session.Player?.Quests.HasTeamBack(now) == true)
+                game.Transact(session, player => player.Quests.RefreshStandingSteps());
+        }
     }
 
     private static Ack_SendExpeditionTeam Send(Player player, Req_SendExpeditionTeam request)

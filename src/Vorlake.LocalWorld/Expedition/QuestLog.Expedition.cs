@@ -30,5 +30,16 @@ internal sealed partial class QuestLog
         }
     }
 
+    /// <summary>Whether a team's time away is over while its quest does not show it yet. Reading it changes nothing.</summary>
+    public bool HasTeamBack(UtcDateTime now) =>
+        Held.Exists(state =>
+            state is { questInfo.eQuestType: EQuestType.WorldExpedition, acceptor: not 0 }
+            && state.subQuests.Exists(step => IsTimed(step) && step.count < step.subQuestInfo!.count)
+            && !player.Record.Cooldowns.Exists(cooldown =>
+                cooldown.guid == ExpeditionKey + state.uid
+                && (now - cooldown.startTime).TotalSeconds < cooldown.duration
+            )
+        );
+
     private static bool IsTimed(SubQuestState step) => step.subQuestInfo?.key.type == EQuestTrigger.Timer;
 }

@@ -65,7 +65,9 @@ internal static class GameFeatures
         BlockFeature.AddTo(game, blocks);
         var friends = new FriendStore(rankings.Database);
         FriendFeature.AddTo(game, friends, blocks);
+        PlayerRankFeature.AddTo(game, new PlayerRanks(rankings.Database), friends, players);
         GotoFeature.AddTo(game, friends, parties);
+        PowerRanking.AddTo(game, rankings.Database).FriendsOf = player => friends.Accepted(player.Group.groupuid);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         MailFeature.AddTo(game);

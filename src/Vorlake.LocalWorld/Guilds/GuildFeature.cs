@@ -24,7 +24,14 @@ internal sealed partial class GuildFeature(
     /// <summary>Seconds between two searches, and between two recommendations, of one player.</summary>
     private static readonly TimeSpan SearchPause = TimeSpan.FromSeconds(10);
 
-    private readonly Dictionary<(long Player, bool Recommend), TimeSpan> lastSearch = [];
+    private readonly Dictionary<(long Player, SearchKind Kind), TimeSpan> lastSearch = [];
+
+    private enum SearchKind
+    {
+        Guilds,
+        Recommended,
+        Players,
+    }
 
     private static GuildInfo Rules => GuildDataManager.instance.guildInfo;
 
@@ -39,6 +46,7 @@ internal sealed partial class GuildFeature(
         game.Serve<Req_CreateGuild>(feature.Create);
         game.Serve<Req_SearchGuild>(feature.Search);
         game.Serve<Req_RecommendGuilds>(feature.Recommend);
+        game.Serve<Req_SearchUserForGuild>(feature.SearchPlayer);
         game.Serve<Req_JoinGuild>(feature.Join);
         game.Serve<Req_LeaveGuild>(feature.Leave);
         game.Serve<Req_DestroyGuild>(feature.Destroy);
@@ -152,13 +160,13 @@ internal sealed partial class GuildFeature(
     {
         var text = ClientData.Text(request.guildName, ClientData.LongestText, ErrorCode.Guild_SearchNameInvalid).Trim();
         Require(text != "", ErrorCode.Guild_SearchNameInvalid);
-        Pause(player, recommend: false);
+        Pause(player, SearchKind.Guilds);
         return new(ErrorCode.OK, text, [.. guilds.Search(player.Seat.Server, text, MostFound).Select(Listed)]);
     }
 
     private Ack_RecommendGuild Recommend(Player player, Req_RecommendGuilds request)
     {
-        Pause(player, recommend: true);
+        Pause(player, SearchKind.Recommended);
         var level = player.Team.Level;
         return new(
             ErrorCode.OK,
@@ -169,6 +177,32 @@ internal sealed partial class GuildFeature(
                     .Select(Listed),
             ]
         );
+    }
+
+    /// <summary>
+    /// Finds a player to invite by their whole nickname, whatever its case, on the officer's own server group: one who
+    /// belongs to no guild.
+    /// </summary>
+    private Ack_SearchUserForGuild SearchPlayer(Player player, Req_SearchUserForGuild request, WorldChange change)
+    {
+        RequireOfficer(MemberOf(GuildOf(player), player));
+        var nickname = ClientData
+            .Text(request.nickname, ClientData.LongestText, ErrorCode.Guild_InviteUserNotExist)
+            .Trim();
+        Require(nickname != "", ErrorCode.Guild_InviteUserNotExist);
+        Pause(player, SearchKind.Players);
+        var found = guilds.PlayerNamed(player.Seat.Server, nickname) is > 0 and var uid ? change.Find(uid) : null;
+        Require(found is not null && found.Group.groupuid != player.Group.groupuid, ErrorCode.Guild_InviteUserNotExist);
+        Require(guilds.GuildOf(found!.Group.groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
+        var card = new GuildMember
+        {
+            serversetid = (int)found.Seat.Server,
+            useruid = found.Group.useruid,
+            groupuid = found.Group.groupuid,
+            guildPosition = PositionType.None,
+        };
+        Refresh(card, found, IsOnline(found.Group.groupuid));
+        return new(ErrorCode.OK, card);
     }
 
     /// <summary>Joins an open guild at once; asks to join any other, for its officers to answer.</summary>
@@ -316,9 +350,9 @@ internal sealed partial class GuildFeature(
     private static bool IsMark(byte index, GuildMarkInfo.Type type) =>
         index < GuildDataManager.instance.marks.Count(mark => mark.type == type);
 
-    private void Pause(Player player, bool recommend)
+    private void Pause(Player player, SearchKind kind)
     {
-        var key = (player.Group.groupuid, recommend);
+        var key = (player.Group.groupuid, kind);
         if (lastSearch.TryGetValue(key, out var last))
             Require(Clock.Monotonic - last >= SearchPause, ErrorCode.CooltimeRemain);
         lastSearch[key] = Clock.Monotonic;

@@ -113,6 +113,14 @@ internal sealed class GuildStore
                 most
             );
 
+    /// <summary>The group uid of the player of a server group with a nickname, whatever its case; 0 for nobody.</summary>
+    public long PlayerNamed(long server, string nickname) =>
+        database.Number(
+            "SELECT id FROM players WHERE server = $1 AND nickname = $2 COLLATE NOCASE LIMIT 1",
+            server,
+            nickname
+        );
+
     /// <summary>Open guilds with room to spare, those whose members were about last first.</summary>
     public List<GuildData> Openings(long server, int most) =>
         database.All(

@@ -39,20 +39,37 @@ internal sealed class Bag(Player player)
                 )
         );
 
+    /// <summary>Gives many at once; the quests hear once of each kind and level, with the whole count of it.</summary>
     public void Give(IEnumerable<ItemSimple> items)
     {
+        Dictionary<(string Guid, int Level), double> collected = [];
         foreach (var item in items)
-            Give(item);
+        {
+            var (guid, level, count) = Put(item);
+            collected[(guid, level)] = collected.GetValueOrDefault((guid, level)) + count;
+        }
+        foreach (var ((guid, level), count) in collected)
+            ReportCollected(guid, level, count);
     }
 
     public void Give(ItemSimple given)
     {
+        var (guid, level, count) = Put(given);
+        ReportCollected(guid, level, count);
+    }
+
+    private void ReportCollected(string guid, int level, double count)
+    {
+        player.Quests.Report(EQuestTrigger.CollectItem, guid, level, count);
+        player.Quests.Report(EQuestTrigger.CollectItemAccum, guid, level, count);
+    }
+
+    /// <summary>Puts an item in the bag, and says what the quests are to hear of it.</summary>
+    private (string Guid, int Level, double Count) Put(ItemSimple given)
+    {
         var info = given.iteminfo ?? throw new Refusal(ErrorCode.ThereIsNoItemInfo);
         if (info is { virtualItem: true, virtualLinkItems: [var real, ..] })
-        {
-            Give(new ItemSimple(real, given.count));
-            return;
-        }
+            return Put(new ItemSimple(real, given.count));
 
         if (StackFor(info, given) is { } stack)
             SetCount(stack, stack.Count + given.count);
@@ -63,8 +80,7 @@ internal sealed class Bag(Player player)
             for (var i = 0; i < given.count; i++)
                 Add(info, given, count: 1);
         }
-        player.Quests.Report(EQuestTrigger.CollectItem, info.guid, given.level, given.count);
-        player.Quests.Report(EQuestTrigger.CollectItemAccum, info.guid, given.level, given.count);
+        return (info.guid, given.level, given.count);
     }
 
     /// <summary>Adds an empty item of each virtual kind, in which the client adds up the real ones.</summary>

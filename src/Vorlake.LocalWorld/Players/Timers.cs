@@ -106,11 +106,17 @@ internal sealed class Timers(Player player)
         return counter;
     }
 
-    public void SpendPlay(PlayCountInfo info)
+    public void SpendPlay(PlayCountInfo info) => SpendPlays(info, 1);
+
+    /// <summary>Spends several plays at once, and tells of the new count once.</summary>
+    public void SpendPlays(PlayCountInfo info, int count)
     {
         var counter = PlayCount(info);
-        if (counter.playCount++ <= 0)
+        if (count <= 0)
+            return;
+        if (counter.playCount <= 0)
             counter.playCountUseTime = UtcDateTime.Now;
+        counter.playCount += count;
         player.Tell(new Not_PlayCount(counter));
     }
 

@@ -20,11 +20,45 @@ internal static class Loot
             where dropGroup is not null && AppliesTo(dropGroup, player)
             select (link.frequency, Group: dropGroup)
         ).ToList();
-        return from kill in Enumerable.Range(0, kills)
-            from link in links
-            from roll in Enumerable.Range(0, Times(link.frequency))
-            from entry in Roll(link.Group)
-            select entry.item.Clone();
+        // Many kills at once, as by clear tickets, roll every group many times: plain loops over lists made once.
+        var groups = links.ConvertAll(link => (link.frequency, link.Group, Choices: Choices(link.Group)));
+        List<ItemSimple> dropped = [];
+        for (var kill = 0; kill < kills; kill++)
+        {
+            foreach (var (frequency, group, choices) in groups)
+            {
+                for (var roll = Times(frequency); roll > 0; roll--)
+                    RollInto(group, choices, dropped);
+            }
+        }
+        return dropped;
+    }
+
+    /// <summary>What a group that cannot fail picks among: its entries with a chance.</summary>
+    private static List<ItemDropData> Choices(ItemDropDataGroup group) =>
+        group.noFail ? group.items.FindAll(entry => entry.ratio > 0) : group.items;
+
+    /// <summary>
+    /// Rolls a group once: one that cannot fail picks its count of different entries by their chances, any other gives
+    /// each entry by its chance, up to its count.
+    /// </summary>
+    private static void RollInto(ItemDropDataGroup group, List<ItemDropData> choices, List<ItemSimple> dropped)
+    {
+        if (group.noFail)
+        {
+            foreach (var entry in Draw(choices, entry => entry.ratio, Math.Max(group.dropCount, 1)))
+                dropped.Add(entry.item.Clone());
+            return;
+        }
+        var most = group.dropCount > 0 ? group.dropCount : int.MaxValue;
+        for (var index = 0; index < choices.Count && most > 0; index++)
+        {
+            if (Dice.NextDouble() < choices[index].ratio)
+            {
+                dropped.Add(choices[index].item.Clone());
+                most--;
+            }
+        }
     }
 
     /// <summary>What a reward of the tables comes to: a loot table or a box is rolled, any other item is itself.</summary>
@@ -64,13 +98,6 @@ internal static class Loot
 
     /// <summary>A frequency of 1.25 is once, and one time in four twice.</summary>
     private static int Times(float frequency) => Math.Max(0, (int)(frequency + Dice.NextDouble()));
-
-    private static IEnumerable<ItemDropData> Roll(ItemDropDataGroup group) =>
-        group.noFail
-            ? Draw(group.items, entry => entry.ratio, Math.Max(group.dropCount, 1))
-            : group
-                .items.Where(entry => Dice.NextDouble() < entry.ratio)
-                .Take(group.dropCount > 0 ? group.dropCount : int.MaxValue);
 
     private static IEnumerable<ItemSimple> Roll(ItemTable.SubTable draw)
     {

@@ -62,4 +62,29 @@ public sealed class PvPHistoryDataTests : GameTest
         var start = Assert.Single(server.Sent<Req_StartPVP>());
         Assert.Equal((8L, 40L, "ring1"), (start.selectedgroupuid, start.defenceuid, start.moveAddress.StageGuid));
     }
+
+    [Fact]
+    public void A_second_press_of_a_paid_redraw_while_the_first_waits_sends_nothing_more()
+    {
+        InstallTables(
+            new PVPDataManager { rankingguid = "ladder" },
+            new RankingInfo { guid = "ladder", id = "ladder" }
+        );
+        server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
+            ErrorCode.OK,
+            request.rankingguid,
+            null,
+            [],
+            new()
+        ));
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step(3);
+        lobby.RefreshTargetWithPriceProcess();
+        lobby.RefreshTargetWithPriceProcess();
+        Sandbox.Step();
+        Assert.Equal(
+            [CommonEnum.PVPPlayerListUpdateType.CurrentList, CommonEnum.PVPPlayerListUpdateType.Price],
+            server.Sent<Req_RankingRandomTarget>().Select(request => request.updateType)
+        );
+    }
 }

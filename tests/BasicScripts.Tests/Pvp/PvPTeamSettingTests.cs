@@ -147,6 +147,8 @@ public sealed class PvPTeamSettingTests : GameTest
         editor.SetSlot(6, 13);
         editor.SetSlot(7, 0);
         editor.SetSlot(8, 0);
+        // A second press while the first waits for its answer sends nothing more.
+        editor.Apply().Forget();
         editor.Apply().Forget();
         Sandbox.Step();
         var sent = Assert.Single(server.Sent<Req_PVPTeamSetting>());

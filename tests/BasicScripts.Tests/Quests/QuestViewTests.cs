@@ -50,6 +50,11 @@ public sealed class QuestViewTests : PlayerStateTest
 
         Tracker.ForceCompleteQuest(state);
         Assert.Equal(GUIData_Quest.State.Completed, holder.CurrentState);
+
+        // Its state gone, the holder is given the record it showed before: it shows it again, as done.
+        holder.questState = null;
+        holder.questInfo = quest;
+        Assert.Equal(GUIData_Quest.State.Completed, holder.CurrentState);
     }
 
     [Fact]

@@ -79,6 +79,12 @@ public sealed class BoardJourney : Journey
         Click("menu/Quests");
         Until(() => UIDriver.TryFind("BoardColumn") is not null, "the board's column");
         UntilShown("The Keeper's Ledger");
+        Until(
+            () =>
+                UIDriver.TryFind("LedgerGuide") is { Node.IsActive: true } guide
+                && guide.ScreenRect.Center == UIDriver.Find("ToTheBoard").ScreenRect.Center,
+            "the ledger's pointer at the way to the board"
+        );
         Photograph("Quest_List_Board");
 
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("RICH")));

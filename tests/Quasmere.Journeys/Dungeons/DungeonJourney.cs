@@ -44,6 +44,16 @@ public sealed class DungeonJourney : Journey
         UntilAnswered();
         Assert.Equal(gold + 600, API.Game.Gold);
 
+        // An open chest gives as much again for a watched video, once.
+        Until(() => UIDriver.Find<Button>("WatchForMore1").Interactable, "the video's offer");
+        Click("WatchForMore1");
+        UntilShown("Your reward is ready.");
+        Photograph("DungeonResult_Video");
+        Click("AdvertCard/close");
+        // The world gives the first of what the chest gave once more, and the other chests offer no second video.
+        Until(() => UIDriver.TryFind("VideoUsed1") is not null, "the video's reward taken");
+        (gold, jewels) = (API.Game.Gold - 600, API.Game.Jewel);
+
         // The chests take no click for a moment after each answer.
         Until(() => UIDriver.Find<Button>("box2").Interactable);
         UI.Click("box2");

@@ -48,6 +48,13 @@ public sealed class EventsJourney : Journey
         UntilShown("The festival's errands");
         Photograph("GUI_EventPopup");
 
+        // An event without errands is marked until its tab is first opened.
+        Assert.True(TabDot("Evening glow"));
+        UI.ClickText("Evening glow");
+        Until(() => !TabDot("Evening glow"), "the evening glow's mark to clear once opened");
+        UI.ClickText("Lantern Festival");
+        UntilShown("The festival's errands");
+
         // The banners swipe: a drag of more than half a banner to the left brings the next.
         var banners = Scene.FindComponent<GUI_BannerView>()!;
         Until(() => banners.Width > 0, "the banners to be laid out");
@@ -98,6 +105,14 @@ public sealed class EventsJourney : Journey
         );
         Photograph("General_Event");
     }
+
+    /// <summary>Whether the tab of that name shows its mark.</summary>
+    private static bool TabDot(string tab) =>
+        Scene
+            .FindComponents<GUIExt_EventSetting_TextInfo>()
+            .First(text => text.Node.IsActive && text.text?.Text == tab)
+            .Node.Parent!.FindDescendant("tabDot")!
+            .IsActive;
 
     private static int Held() =>
         new[] { "festival_lights", "festival_provisions" }.Count(quest => QuestAcceptor.Current!.HasQuest(Guid(quest)));

@@ -25,6 +25,8 @@ public sealed class AbsorbJourney : Journey
         // A sword's level comes from what it absorbs; with nothing absorbed there is nothing to buy.
         Until(() => UIDriver.TryFind("LevelUp") is not null);
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("LevelUp").Interactable);
+        UntilShown("A weapon's levels are not bought: it grows by the trophies that it absorbs.");
+        Photograph("Item_LevelUp_Weapon");
         Click("ToAbsorb");
         UntilShown("What it can absorb");
         // Trophies feed a weapon; the forge's whetstones do not, and their cell is veiled.

@@ -83,6 +83,7 @@ public sealed class GuildJourney : SharedJourney
         Click("DonateOffer");
         Until(() => Guild.contributionPoint > points);
         UntilShown("0 of 1 left today");
+        UntilShown("Thank you! That is 80 points of contribution."); // the lamp oil's, not its one can by the gold's ratio
         Photograph("Guild_Give_Offer");
         UI.ClickText("Attendance");
         UntilShown("Came today");
@@ -130,6 +131,10 @@ public sealed class GuildJourney : SharedJourney
         PassTitle("Heron");
         LeaveTheTutorial();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+        // Heron and Egret are friends, for the friends' power ranking.
+        var egretsRow = Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_SearchFriend("Egret"))).results.Single();
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_RequestFriend(egretsRow.groupuid)));
+        Ask(egret, "accept Heron");
         var founded = Sandbox.Await(
             GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true))
         );
@@ -138,13 +143,36 @@ public sealed class GuildJourney : SharedJourney
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_DonateToGuild(GoldGuid, 1000)));
         Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
         Assert.Equal("OK", Ask(egret, "market coupon STONES"));
-        Assert.Equal("OK", Ask(egret, "guild join Heronry"));
-        Until(() => Guild is { guildLevel: 2 } && Guild.GetMemberCount() == 2);
 
-        // The lights: Heron learns the lantern, raises it, and lights it for the whole guild.
+        // Heron finds Egret by her name and invites her; she comes.
         Click("Menu");
         Click("Guild");
         UntilShown("Heronry");
+        UI.ClickText("Requests");
+        UI.Type("InviteNickname", "egret");
+        Click("SearchPlayer");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Egret#", StringComparison.Ordinal)));
+        Photograph("Guild_Invite");
+        PressTwice("InvitePlayer");
+        Until(() =>
+            Guild!.members.Exists(member =>
+                member is { groupNickname: "Egret", guildPosition: Packet.GuildMember.PositionType.Invited }
+            )
+        );
+        Assert.Equal("OK", Ask(egret, "guild join Heronry"));
+        Until(() => Guild is { guildLevel: 2 } && Guild.GetMemberCount() == 2);
+
+        // A new mark, paid from Heron's own purse.
+        Click("EditMark");
+        Click("NewPattern");
+        Click("NewEdge");
+        Photograph("Guild_Mark");
+        var purse = Gold;
+        PressTwice("ChangeMark");
+        Until(() => Guild is { markPattern: 3, markEdge: 3 }); // the star in the diamond, the last of each
+        Until(() => Gold == purse - 200);
+
+        // The lights: Heron learns the lantern, raises it, and lights it for the whole guild.
         UI.ClickText("Lights");
         UntilShown("Lantern Light");
         Photograph("Guild_Lights");
@@ -204,6 +232,19 @@ public sealed class GuildJourney : SharedJourney
         Until(() => UIDriver.VisibleTexts.Exists(text => text.EndsWith(" more.", StringComparison.Ordinal)));
         Until(() => AllStones > before);
         Photograph("SoulWell_FromGuild");
+        Click("CloseSoulWell");
+        Click("Guild/close");
+
+        // The players' power: the best hundred, and Heron's friends, Egret among them.
+        Click("Menu");
+        Click("Ranking");
+        Click("PowerRanking");
+        UntilShown("The best hundred");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Osric", StringComparison.Ordinal)));
+        Photograph("GUI_Ranking");
+        Click("PowerFriends");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Egret", StringComparison.Ordinal)));
+        Photograph("GUI_Ranking_Friends");
     }
 
     private static double GuildGold => Guild?.GuildMoney ?? 0;

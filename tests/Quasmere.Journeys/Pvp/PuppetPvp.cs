@@ -18,8 +18,6 @@ internal static class PuppetPvp
             _ => throw new ArgumentException($"There is no ring order '{string.Join(' ', order)}'."),
         };
 
-    private static ClientPVPData Pvp => GameSaveData.instance.clientPVPDataOld;
-
     /// <summary>The first three heroes as mains on places 1, 3 and 5.</summary>
     private static string Team(PuppetPlayer player)
     {

@@ -14,36 +14,12 @@ namespace Quasmere.Journeys.Pvp;
 /// The ring, played alone against the world's stand-ins: the lobby from the HUD's menu, the rules, a team set in the
 /// editor, a match on a host to its result, and the match again in the history and on the ladder.
 /// </summary>
-public sealed class PvpJourney : SharedJourney
+public sealed class PvpJourney : RingJourney
 {
-    private static readonly Lazy<string> ShortMatches = new(() =>
-        BuiltContent.With(Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Pvp", "content"), "pvp-test-content")
-    );
-
-    private readonly string configUrl;
-
-    public PvpJourney()
-    {
-        var folder = Path.Join(DataFolder, "world");
-        var world = Keep(new(Puppet.WorldRole, ShortMatches.Value, folder));
-        configUrl = world.Program.ReadLine();
-        var host = Keep(
-            new(
-                Puppet.HostRole,
-                configUrl,
-                HostSecret.Read(Path.Join(folder, HostSecret.FileName)),
-                Path.Join(DataFolder, "host")
-            )
-        );
-        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
-    }
-
-    private static ClientPVPData Pvp => GameSaveData.instance.clientPVPDataOld;
-
     [Fact]
     public void A_lone_player_sets_a_team_fights_a_stand_in_on_a_host_and_finds_the_match_in_the_history()
     {
-        Launch(configUrl: configUrl);
+        Launch(configUrl: ConfigUrl);
         PassTitle();
         LeaveTheTutorial();
 

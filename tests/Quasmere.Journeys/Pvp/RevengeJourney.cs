@@ -12,37 +12,13 @@ namespace Quasmere.Journeys.Pvp;
 /// Two players and one world: one sets a team of three mains and two strikers from the company's screen; the other
 /// attacks it on a host; the first finds the attack among the defences and in the lobby, and takes revenge.
 /// </summary>
-public sealed class RevengeJourney : SharedJourney
+public sealed class RevengeJourney : RingJourney
 {
-    private static readonly Lazy<string> ShortMatches = new(() =>
-        BuiltContent.With(Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Pvp", "content"), "pvp-test-content")
-    );
-
-    private readonly string configUrl;
-
-    public RevengeJourney()
-    {
-        var folder = Path.Join(DataFolder, "world");
-        var world = Keep(new(Puppet.WorldRole, ShortMatches.Value, folder));
-        configUrl = world.Program.ReadLine();
-        var host = Keep(
-            new(
-                Puppet.HostRole,
-                configUrl,
-                HostSecret.Read(Path.Join(folder, HostSecret.FileName)),
-                Path.Join(DataFolder, "host")
-            )
-        );
-        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
-    }
-
-    private static ClientPVPData Pvp => GameSaveData.instance.clientPVPDataOld;
-
     [Fact]
     public void A_team_attacked_on_another_client_shows_the_attack_and_takes_revenge_on_its_attacker()
     {
-        var bob = Keep(new(Puppet.PlayerRole, configUrl, "Bob"));
-        Launch(configUrl: configUrl);
+        var bob = Keep(new(Puppet.PlayerRole, ConfigUrl, "Bob"));
+        Launch(configUrl: ConfigUrl);
         PassTitle("Ann");
         LeaveTheTutorial();
 

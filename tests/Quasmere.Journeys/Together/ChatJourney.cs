@@ -81,7 +81,9 @@ public sealed class ChatJourney : SharedJourney
         UI.ClickText("Party");
         Until(() => SaysEmpty("You are in no party. Invite a player from their card to talk here."));
         UI.ClickText("Guild");
-        Until(() => SaysEmpty("You are in no guild. Guild members talk here."));
+        Until(() =>
+            SaysEmpty("Nothing said in your guild yet. In none? Join one, or found your own, from the Guild window.")
+        );
         Photograph("General_ChatWindow_Guild");
         UI.ClickText("Trade");
         Until(() => Reads("A trade agreed here is made on the market") == 1);

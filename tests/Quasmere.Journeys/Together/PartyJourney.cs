@@ -91,6 +91,8 @@ public sealed class PartyJourney : SharedJourney
         Click("Menu");
         Click("Party");
         UntilShown("Members");
+        // Two at one place: each brings a tenth more gold and experience.
+        UntilShown("Together at one place: +20% gold, +20% experience");
         Photograph("Party");
         Click("Promote");
         Click("MessageBox/Yes");

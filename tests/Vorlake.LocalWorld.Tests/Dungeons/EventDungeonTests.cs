@@ -21,10 +21,13 @@ public sealed class EventDungeonTests : WorldTest
 
         game.Get(new Req_EnterField(grotto));
         Assert.Equal(GuidOf<EnemyGroup>("shore_1"), game.Get(new Req_ReturnToBackupPosition()).townAddress?.StageGuid);
+        // The way back is told first, and the entry to the place behind it after: an answer to wait for too.
+        game.Await<Ack_EnterField>();
 
         game.Get(new Req_EnterField(grotto));
         Time.SkipDays(TimeSpan.FromMinutes(11));
         game.Get(new Req_ReturnToBackupPosition());
+        game.Await<Ack_EnterField>();
         Assert.Equal(ErrorCode.EventPeriodIsOver, game.Ask(new Req_EnterField(grotto)).err);
     }
 }

@@ -33,8 +33,10 @@ public sealed class ExpeditionTests : WorldTest
         Assert.Equal(team, sent.acceptor);
         Assert.False(sent.IsComplete);
 
+        // Told without asking, once the time is up.
+        game.Heard.Clear();
         Time.SkipDays(TimeSpan.FromSeconds(31));
-        var back = game.Get(new Req_QuestList())
+        var back = game.Await<Not_QuestUpdated>()
             .quests.Single(state => state.questGuid == Quest("expedition_driftwood"));
         Assert.True(back.IsComplete);
         game.Get(new Req_CompleteQuest(back.uid, false));

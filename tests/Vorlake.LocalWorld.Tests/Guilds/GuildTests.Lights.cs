@@ -83,6 +83,23 @@ public sealed partial class GuildTests
         Assert.Equal(ErrorCode.Guild_NotInGuild, stranger.Ask(new Req_GotoGuildAzit(entered.address)).err);
     }
 
+    [Fact]
+    public void An_officer_changes_the_guilds_mark_for_its_price_from_their_own_purse()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        Assert.Equal(ErrorCode.Guild_LowPermission, egret.Ask(new Req_ChangeGuildMark(2, 3)).err);
+        Assert.Equal(ErrorCode.Guild_CreateInvalidData, heron.Ask(new Req_ChangeGuildMark(4, 3)).err);
+        Assert.Equal(ErrorCode.Guild_CreateInvalidData, heron.Ask(new Req_ChangeGuildMark(2, 4)).err);
+
+        var paid = heron.Get(new Req_ChangeGuildMark(2, 3));
+        Assert.Equal(purses["Heron"] - 500 + 50 - 200, ItemOf(paid.itemChangeData, "gold").Count);
+        var changed = Heard<Not_UpdateGuild>(
+            egret,
+            update => update.guildChangeData?.markPattern == 2
+        ).guildChangeData!;
+        Assert.Equal(3, changed.markEdge);
+    }
+
     private static double MoneyOf(Not_UpdateGuild update) =>
         update.guildChangeData!.inventory.Single(item => item.item_guid == Gold).Count;
 }

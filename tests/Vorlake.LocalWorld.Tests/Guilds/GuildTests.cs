@@ -237,6 +237,22 @@ public sealed partial class GuildTests : WorldTest
         Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == cranesGroup.groupuid));
     }
 
+    [Fact]
+    public void An_officer_finds_a_player_to_invite_by_their_whole_name_and_waits_between_two_searches()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        var (_, cranesGroup) = Play("town_square", "Crane");
+        Assert.Equal(ErrorCode.Guild_LowPermission, egret.Ask(new Req_SearchUserForGuild("Crane")).err);
+
+        var found = heron.Get(new Req_SearchUserForGuild("  cRANE ")).members!;
+        Assert.Equal((cranesGroup.groupuid, "Crane"), (found.groupuid, found.groupNickname));
+        Assert.Equal(ErrorCode.CooltimeRemain, heron.Ask(new Req_SearchUserForGuild("Crane")).err);
+        Time.Skip(TimeSpan.FromSeconds(11));
+        Assert.Equal(ErrorCode.Guild_AlreadyInGuild, heron.Ask(new Req_SearchUserForGuild("Egret")).err);
+        Time.Skip(TimeSpan.FromSeconds(11));
+        Assert.Equal(ErrorCode.Guild_InviteUserNotExist, heron.Ask(new Req_SearchUserForGuild("Cran")).err);
+    }
+
     private static List<MailData> Invitations(Link game) =>
         Heard<Not_NewMail>(
             game,

@@ -23,6 +23,9 @@ public sealed class GUI_PartyDungeonRewardBox : Component
     public Button? button2;
     public Button? adsViewButton;
 
+    /// <summary>The box's rewarded video; without one, or while it cannot be shown, no video reward is offered.</summary>
+    public GUI_AdsView? guiAdView;
+
     public GUI_PartyDungeonRewardBoxList? rewardBoxList;
 
     public bool opened { get; private set; }
@@ -43,12 +46,12 @@ public sealed class GUI_PartyDungeonRewardBox : Component
             rewardBoxList?.AdsReward(this).Forget();
     }
 
-    /// <summary>Without a video service on this machine, no box offers the video reward.</summary>
+    /// <summary>A box whose video cannot be shown now offers no video reward for this choice.</summary>
     public void Init(GUI_PartyDungeonRewardBoxList list)
     {
         rewardBoxList = list;
         opened = false;
-        adsOpened = adsViewButton is null;
+        adsOpened = guiAdView is { } video && !video.CheckEnable() || adsViewButton is null;
         touchMark?.SetActive(true);
         adsViewObject?.SetActive(false);
         rewardItems?.Node.SetActive(false);

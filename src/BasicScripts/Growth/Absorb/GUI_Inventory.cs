@@ -27,6 +27,11 @@ public sealed class GUI_Inventory : Component
     /// <summary>Covers the absorb button and shows the price; while it shows, the absorption is blocked.</summary>
     public GUIData_Item? LockButton;
 
+    /// <summary>On the cover, what it says when the gold is short, and what it says otherwise.</summary>
+    public Node? lockedForGold;
+
+    public Node? lockedForChoice;
+
     public Label? itemLevel;
     public TextData itemLevelFormat = TextData.Parse("LV {0}");
     public Label? addLevel;
@@ -320,12 +325,13 @@ public sealed class GUI_Inventory : Component
         var text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         priceText?.Text = text;
         // Fed materials may ask no gold at all, so it is an empty choice, not a free one, that blocks.
+        var chosen = levelUpMaterials.Exists(slot => slot.inventoryItemUid != 0);
         var blocked =
-            Target is not { } target
-            || !levelUpMaterials.Exists(slot => slot.inventoryItemUid != 0)
-            || API.Game.Gold < price
-            || target.Level >= target.MaxLevelCanBeLevelUp;
+            Target is not { } target || !chosen || API.Game.Gold < price || target.Level >= target.MaxLevelCanBeLevelUp;
         LockButton?.Node.SetActive(blocked);
+        var goldIsShort = chosen && API.Game.Gold < price;
+        lockedForGold?.SetActive(goldIsShort);
+        lockedForChoice?.SetActive(!goldIsShort);
     }
 
     public void SelectMark(long uid)

@@ -9,7 +9,6 @@ public sealed class GUIData_GuildDonation : Component
     public Label? contributionPoint;
     public readonly Signal DonationComplate = new();
 
-    private readonly Lifetime answered = new();
     private GuildDonationItemInfo? offer;
 
     public GuildDonationItemInfo? DonationItemInfo
@@ -30,21 +29,15 @@ public sealed class GUIData_GuildDonation : Component
     }
 
     /// <summary>Gives one of the offer; the row hears when the world took it.</summary>
-    public void DoDonation()
+    public async void DoDonation()
     {
         if (offer is not { } given || GameServer.IsWaitingAck<GameServer_C2S.Req_DonateToGuild>())
             return;
-        answered.End();
-        answered.On(
-            ClientGuildData.OnDonateResult,
-            _ =>
-            {
-                answered.End();
-                DonationComplate.Raise();
-            }
+        var answer = await GameServer.Ask(
+            new GameServer_C2S.Req_DonateToGuild(given.guid, 1),
+            accept: answer => answer.donationguid == given.guid || answer.err != ErrorCode.OK
         );
-        GameServer.Proxy.Req_DonateToGuild(given.guid, 1);
+        if (answer.err == ErrorCode.OK && !IsDestroyed)
+            DonationComplate.Raise();
     }
-
-    protected override void OnDestroyed() => answered.End();
 }

@@ -7,15 +7,19 @@ public sealed class GUI_GuildDonationResult : Component
     public Label? rewardContributionPoint;
     public Label? resultText;
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         WhileAlive.On(
             ClientGuildData.OnDonateResult,
-            count =>
-            {
-                var points = count / Math.Max(API.Guild.Info.donationPerContributionPoint, 1);
-                rewardContributionPoint?.Text = $"{points:0.##}";
-                resultText?.Text = Texts.Format("Guild/DonateHonor/ResultText", points);
-                resultEvent.Raise();
-            }
+            count => Show(count / Math.Max(API.Guild.Info.donationPerContributionPoint, 1))
         );
+        WhileAlive.On(ClientGuildData.OnDonateOfferResult, Show);
+    }
+
+    private void Show(double points)
+    {
+        rewardContributionPoint?.Text = $"{points:0.##}";
+        resultText?.Text = Texts.Format("Guild/DonateHonor/ResultText", points);
+        resultEvent.Raise();
+    }
 }

@@ -79,7 +79,7 @@ public sealed class GUIData_GuildMember : Component
             uid => GameServer.Proxy.Req_DropoutGuildMember(uid)
         );
 
-    public void OnClick_InviteGuildMember() => Act(uid => GameServer.Proxy.Req_InviteGuild(uid));
+    public void OnClick_InviteGuildMember() => Act(API.Guild.Invite);
 
     public void OnClick_RequestAccept() => Act(uid => GameServer.Proxy.Req_AcceptJoinGuild(uid));
 

@@ -33,7 +33,12 @@ public static class Guild
 
     public static bool IsMember(long groupuid) => EntriesOf(groupuid).Any(member => member.isJoinedMemeber);
 
-    public static void Invite(long groupuid) => GameServer.Proxy.Req_InviteGuild(groupuid);
+    /// <summary>Invites a player, unless an invitation is on its way already.</summary>
+    public static void Invite(long groupuid)
+    {
+        if (!GameServer.IsWaitingAck<GameServer_C2S.Req_InviteGuild>())
+            GameServer.Proxy.Req_InviteGuild(groupuid);
+    }
 
     public static void ApplyServerData(GuildDungeonData data)
     {

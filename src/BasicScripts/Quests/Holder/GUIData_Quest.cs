@@ -141,10 +141,11 @@ public sealed partial class GUIData_Quest : Component
         get => _questInfo;
         set
         {
-            if (value == _questInfo)
+            // A holder whose state was taken away shows nothing, whatever record it kept: it shows this one anew.
+            if (value == _questInfo && Type != DataType.Null)
                 return;
 
-            if (value is not null && _questInfo is not null && value.guid == _questInfo.guid)
+            if (value is not null && _questInfo is not null && value.guid == _questInfo.guid && Type != DataType.Null)
             {
                 if (_questInfo.eventActionType != EventActionType.None)
                     RaiseStateEvent();

@@ -35,7 +35,9 @@ public sealed class GUIExt_Quest_Guide : GUIExt_Quest_Base
         deactive.Raise();
         if (questInfo is not { guideObjectPath: { } path } quest || string.IsNullOrWhiteSpace(path))
             yield break;
-        if (guide is null || ClientUtil.GetSceneObjectFromPath(path) is not { } target)
+        if (guide?.Get<Widget>() is not { } pointer || ClientUtil.GetSceneObjectFromPath(path) is not { } target)
+            yield break;
+        if (target.Get<Widget>() is not { } aim)
             yield break;
 
         if (delayTime > 0)
@@ -46,8 +48,24 @@ public sealed class GUIExt_Quest_Guide : GUIExt_Quest_Base
         if (Tracker is { } tracker && (tracker.IsComplete(quest.guid) || tracker.IsCompleted(quest.guid)))
             yield break;
 
-        // Both live on the one interface, so the target's place is the pointer's.
-        guide.Position = target.Position;
+        // A screen that is still opening scales what it holds, so the place is taken once the target stands still.
+        var seen = aim.ScreenRect;
+        do
+        {
+            yield return Wait.NextFrame;
+        } while (Moved(ref seen, aim.ScreenRect));
+
+        // Shown first, since a hidden widget has no place to move from. The pointer and its target may lie in
+        // different screens and layouts; the screen is what they share, and an offset is what a layout leaves alone.
         active.Raise();
+        _ = pointer.ScreenRect;
+        pointer.MoveTo(aim.ScreenRect.Center);
+    }
+
+    private static bool Moved(ref Rect seen, Rect now)
+    {
+        var moved = seen != now;
+        seen = now;
+        return moved;
     }
 }

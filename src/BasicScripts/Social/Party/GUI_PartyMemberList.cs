@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BasicScripts;
 
 /// <summary>Gives each member slot the member at its place in the party, and hides the slots left over.</summary>
@@ -11,6 +13,9 @@ public sealed class GUI_PartyMemberList : Component
     public readonly Signal OnMembers = new();
     public readonly Signal OnNoMembers = new();
 
+    /// <summary>Summaries of the party: {0} its members, {1} its gold bonus and {2} its experience bonus, as fractions.</summary>
+    public List<TextInfo> m_textInfos = [];
+
     protected override void OnEnabled()
     {
         WhileEnabled.On(API.Party.Event.OnMemberChanged, Refresh);
@@ -21,6 +26,15 @@ public sealed class GUI_PartyMemberList : Component
     private void Refresh()
     {
         var shown = API.Party.Members.FindAll(member => !hideMine || member.groupData.groupuid != API.Game.GroupUID);
+        var members = API.Party.Members.Count;
+        foreach (var info in m_textInfos)
+            info.m_textInfo?.Text = string.Format(
+                CultureInfo.InvariantCulture,
+                info.format,
+                members,
+                API.Party.GoldBonus,
+                API.Party.ExpBonus
+            );
         (shown.Count > 0 ? OnMembers : OnNoMembers).Raise();
         for (var index = 0; index < slots.Count; index++)
         {
@@ -28,5 +42,12 @@ public sealed class GUI_PartyMemberList : Component
             slots[index].Node.SetActive(member is not null);
             slots[index].MemberData = member;
         }
+    }
+
+    /// <summary>A summary line and the format that fills it.</summary>
+    public sealed class TextInfo
+    {
+        public Label? m_textInfo;
+        public string format = "count : {0}, gold : {1:P0%}, exp : {2:P0%}";
     }
 }

@@ -5,6 +5,8 @@ public static class GUI_Commander
 {
     public static void BackProcess() => GUISceneManager.instance.BackProcess();
 
+    public static void GoToPowerRanking() => GoToRanking(RankType.Power);
+
     public static void GoToPVPRanking() => GoToRanking(RankType.PVP);
 
     public static void GoToTowerRanking() => GoToRanking(RankType.Tower);

@@ -42,13 +42,20 @@ public sealed partial class GameServer
         On<Not_UpdateGuildHistory>(m => IfPresent(m.newHistory, Guild.UpdateGuildHistory));
         On<Not_GuildDungeonState>(m => API.Guild.ApplyServerData(m.guildDungeonData ?? new()));
         OnAnswer<Ack_GuildGiveSoulStone>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_ChangeGuildMark>(m => Apply(m.itemChangeData));
         On<Not_GuildGetSoulStone>(_ => GameEvents.Send("GuildGetSoulStone"));
         // The day's attendance, which the world marks on arrival, with the member's reward for it.
         OnAnswer<Ack_GuildAttendance>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_DonateToGuild>(m =>
         {
             Apply(m.itemChangeData);
-            ClientGuildData.OnDonateResult.Raise(m.donateItemCount);
+            // Gold counts by the guild's ratio; an offer earns the points that it names for each time given.
+            if (m.donationguid == API.Guild.Info.guildItemGuid)
+                ClientGuildData.OnDonateResult.Raise(m.donateItemCount);
+            else if (
+                API.Guild.Info.donationInfo?.donationitemInfos.Find(offer => offer.guid == m.donationguid) is { } offer
+            )
+                ClientGuildData.OnDonateOfferResult.Raise(offer.contributionPointPerCount * m.donateItemCount);
         });
 
         BindGuildAdministration();

@@ -51,7 +51,8 @@ public sealed partial class GameServer
             // The server lists the friends only; the player's own place among them is worked out here.
             if (answer.myrankdata is { rank: not 0 } own)
                 rows.Add(own);
-            rows = [.. rows.Order(new PowerRankData.Comparer())];
+            // Rows of equal power and level keep the order of the places that the server gave them.
+            rows = [.. rows.Order(new PowerRankData.Comparer()).ThenBy(row => row.rank)];
         }
 
         SetOwnPowerRank(answer.myrankdata, answer.totalrank);

@@ -1,0 +1,47 @@
+namespace BasicScripts;
+
+/// <summary>The mark editor of the player's guild: a figure and a frame to pick, the preview, the price, and the change.</summary>
+public sealed class GUIExt_Guild_ChangeGuildMark : GUIExt_Guild_Base
+{
+    public Image? selectGuildPattern;
+    public Image? selectGuildEdge;
+    public GUI_SelectionGroup? selectMarkPattern;
+    public GUI_SelectionGroup? selectMarkEdge;
+    public GUIData_Item? price;
+    public readonly Signal MarkChangeSuccess = new();
+
+    private bool priced;
+
+    protected override void OnBaseEnable()
+    {
+        if (priced)
+            return;
+        priced = true;
+        if (API.Guild.Info.markChangePrices is [var first, ..])
+            price?.SetItemSimple(first);
+    }
+
+    public void SelectPattern()
+    {
+        if (guiGuild is { } holder && selectMarkPattern?.GetSelectedIndex() is >= 0 and var index)
+            selectGuildPattern?.Sprite = holder.GetPattern(index);
+    }
+
+    public void SelectEdge()
+    {
+        if (guiGuild is { } holder && selectMarkEdge?.GetSelectedIndex() is >= 0 and var index)
+            selectGuildEdge?.Sprite = holder.GetEdge(index);
+    }
+
+    /// <summary>Asks for the mark picked; nothing is asked while the figure or the frame is not picked.</summary>
+    public async void ChangeGuildMark()
+    {
+        var pattern = selectMarkPattern?.GetSelectedIndex() ?? -1;
+        var edge = selectMarkEdge?.GetSelectedIndex() ?? -1;
+        if (pattern < 0 || edge < 0 || GameServer.IsWaitingAck<GameServer_C2S.Req_ChangeGuildMark>())
+            return;
+        var answer = await GameServer.Ask(new GameServer_C2S.Req_ChangeGuildMark((byte)pattern, (byte)edge));
+        if (answer.err == ErrorCode.OK && !IsDestroyed)
+            MarkChangeSuccess.Raise();
+    }
+}

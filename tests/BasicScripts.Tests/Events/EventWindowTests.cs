@@ -1,0 +1,79 @@
+namespace BasicScripts.Tests.Events;
+
+public sealed class EventWindowTests : GameTest
+{
+    private static EventSetting Banner(int id, int priority) =>
+        new()
+        {
+            guid = $"banner_{id}",
+            id = id,
+            Priority = priority,
+            bannerType = EventSetting.BannerType.Event,
+        };
+
+    private GUI_EventWindow Window()
+    {
+        Hub.loadingData = true;
+        var root = Template
+            .Parse(
+                """
+                <Node>
+                  <GUI_EventWindow guiSelectionGroup="#tabs" menuTemplate="#tab" menuParent="#tabs" toggle="#notToday" />
+                  <Node id="tabs"><GUI_SelectionGroup /></Node>
+                  <GUI_Toggle id="notToday" />
+                  <Button id="tab" active="false">
+                    <GUI_SelectionElement />
+                    <GUIData_EventSetting />
+                  </Button>
+                </Node>
+                """
+            )
+            .Instantiate();
+        Sandbox.Run(0.1f);
+        return root.Require<GUI_EventWindow>();
+    }
+
+    private static int? Chosen(GUI_EventWindow window) =>
+        window.eventObjectList.Find(tab => tab.SelectionElement?.SelectedState == true)?.eventSetting?.id;
+
+    [Fact]
+    public void Tabs_follow_the_running_events_by_priority_then_the_larger_id_and_an_asked_for_tab_is_chosen()
+    {
+        EventSetting.List = [Banner(0, 5), Banner(11, 20), Banner(12, 20), Banner(13, 30)];
+        API.Event.ApplyServerEvent([new() { eventid = 11 }, new() { eventid = 12 }]);
+        var window = Window();
+        // The banner of event 0 always runs; 13 does not.
+        Assert.Equal(
+            [12, 11, 0],
+            window.eventObjectList.OrderBy(tab => tab.menuObject!.SiblingIndex).Select(t => t.eventSetting!.id)
+        );
+        Assert.Equal(12, Chosen(window));
+
+        // A tab asked for that is not there waits, and the default is chosen meanwhile.
+        window.SetSelectedEventID(13);
+        Assert.Equal((12, 13), (Chosen(window), window.SelectedEventID));
+        API.Event.ApplyServerEvent([new() { eventid = 11 }, new() { eventid = 12 }, new() { eventid = 13 }]);
+        Sandbox.Run(0.1f);
+        Assert.Equal((13, 0), (Chosen(window), window.SelectedEventID));
+
+        // An event that ends loses its tab.
+        API.Event.ApplyServerEvent([new() { eventid = 11 }]);
+        Sandbox.Run(0.1f);
+        Assert.Equal([0, 11], window.eventObjectList.Select(tab => tab.eventSetting!.id).Order());
+    }
+
+    [Fact]
+    public void Hiding_for_today_keeps_the_day_of_the_month_and_hides_the_window()
+    {
+        EventSetting.List = [Banner(0, 5)];
+        var window = Window();
+        var hidden = 0;
+        window.hide.Add(() => hidden++);
+        window.ChangeToggleEvent(true);
+        Assert.Equal((ServerTime.UtcNow.Day, 1), (Preferences.Plain.GetInt(GUI_EventWindow.OptionName), hidden));
+        Assert.True(GUI_EventWindow.IsToday(Preferences.Plain.GetInt(GUI_EventWindow.OptionName)));
+        window.ChangeToggleEvent(false);
+        Assert.Equal(0, Preferences.Plain.GetInt(GUI_EventWindow.OptionName));
+        Assert.False(GUI_EventWindow.IsToday(0));
+    }
+}
