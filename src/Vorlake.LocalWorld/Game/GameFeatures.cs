@@ -56,7 +56,7 @@ internal static class GameFeatures
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
         TowerFeature.AddTo(game);
-        RaidFeature.AddTo(game, new RaidRanks(rankings.Database), players);
+        RaidFeature.AddTo(game, new RaidRanks(new PlayerRanks(rankings.Database)), players);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
         // The recruiter's party is formed before he calls for it in the chat.
