@@ -1,0 +1,122 @@
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Players by the power of their team, on each server group: the best hundred, or the player's friends with the player
+/// among them. A player's row is written as they arrive and whenever they look, the residents' as the world starts.
+/// </summary>
+internal sealed class PowerRanking
+{
+    private const int MostShown = 100;
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS power_ranks (
+            groupuid INTEGER PRIMARY KEY,
+            server INTEGER NOT NULL,
+            power REAL NOT NULL,
+            level INTEGER NOT NULL,
+            state BLOB NOT NULL);
+        CREATE INDEX IF NOT EXISTS power_ranks_order ON power_ranks (server, power DESC, level DESC);
+        """;
+
+    private readonly GameService game;
+    private readonly Database database;
+
+    private PowerRanking(GameService game, Database database)
+    {
+        (this.game, this.database) = (game, database);
+        database.Execute(Schema);
+    }
+
+    /// <summary>Whom a player counts as friends: those whose friendship they both accepted.</summary>
+    public Func<Player, IEnumerable<long>> FriendsOf { get; set; } = _ => [];
+
+    public static PowerRanking AddTo(GameService game, Database database)
+    {
+        var ranking = new PowerRanking(game, database);
+        game.Serve<Req_SelectPowerRanks>(ranking.Select);
+        game.Arrived += (player, _) => ranking.Write(player);
+        game.Change(change =>
+        {
+            foreach (var settled in game.Residents.All)
+                ranking.Write(change.Get(settled.GroupUid, ErrorCode.ThereIsNoGroupData));
+        });
+        return ranking;
+    }
+
+    private Ack_SelectPowerRanks Select(Player player, Req_SelectPowerRanks request)
+    {
+        Write(player);
+        var server = player.Seat.Server;
+        var total = (int)database.Number("SELECT COUNT(*) FROM power_ranks WHERE server = $1", server);
+        var mine = Row(player.Group.groupuid);
+        mine?.rank = PlaceOf(mine);
+        if (request.type == RankListType.Friend)
+        {
+            var friends = FriendsOf(player).Select(Row).OfType<PowerRankData>().ToList();
+            foreach (var friend in friends)
+                friend.rank = PlaceOf(friend);
+            return new(ErrorCode.OK, request.type, total, friends, mine);
+        }
+        var page = Math.Max(request.rankpage, 0);
+        var top = database.All(
+            row => Read((byte[])row[0]),
+            "SELECT state FROM power_ranks WHERE server = $1 ORDER BY power DESC, level DESC, groupuid LIMIT $2 OFFSET $3",
+            server,
+            MostShown,
+            (long)page * MostShown
+        );
+        foreach (var (row, i) in top.Select((row, i) => (row, i)))
+            row.rank = page * MostShown + i + 1;
+        return new(ErrorCode.OK, request.type, total, top, mine);
+    }
+
+    /// <summary>Where a row stands among all of its server group: after every row of more power, or as much and a higher level.</summary>
+    private int PlaceOf(PowerRankData row) =>
+        1
+        + (int)
+            database.Number(
+                "SELECT COUNT(*) FROM power_ranks WHERE server = $1 AND (power > $2 OR (power = $2 AND level > $3) "
+                    + "OR (power = $2 AND level = $3 AND groupuid < $4))",
+                row.serversetid,
+                row.power,
+                row.grouplevel,
+                row.groupuid
+            );
+
+    private PowerRankData? Row(long groupuid) =>
+        database.First(row => Read((byte[])row[0]), "SELECT state FROM power_ranks WHERE groupuid = $1", groupuid);
+
+    private void Write(Player player)
+    {
+        var heroes = player.Team.LineUp.ToList();
+        var row = new PowerRankData
+        {
+            uid = player.Group.groupuid,
+            serversetid = (int)player.Seat.Server,
+            groupuid = player.Group.groupuid,
+            useruid = player.Group.useruid,
+            grouplevel = player.Team.Level,
+            nickname = player.Group.nickname,
+            power = player.Team.Power,
+        };
+        row.character1.FromInventoryItem(heroes.ElementAtOrDefault(0));
+        row.character2.FromInventoryItem(heroes.ElementAtOrDefault(1));
+        row.character3.FromInventoryItem(heroes.ElementAtOrDefault(2));
+        var saved = new Message();
+        GSMarshal.WriteRecord(saved, row);
+        database.Write(
+            "INSERT INTO power_ranks (groupuid, server, power, level, state) VALUES ($1, $2, $3, $4, $5) "
+                + "ON CONFLICT (groupuid) DO UPDATE SET server = excluded.server, power = excluded.power, "
+                + "level = excluded.level, state = excluded.state",
+            row.groupuid,
+            row.serversetid,
+            row.power,
+            row.grouplevel,
+            saved.Bytes.ToArray()
+        );
+    }
+
+    private static PowerRankData Read(byte[] state) =>
+        GSMarshal.ReadRecord<PowerRankData>(new Message(state))
+        ?? throw new InvalidDataException("A saved power rank is empty.");
+}

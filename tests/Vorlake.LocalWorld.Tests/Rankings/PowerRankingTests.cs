@@ -1,0 +1,34 @@
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>The power ranking: the best of a server group with the world's residents among them, and a player's friends.</summary>
+public sealed class PowerRankingTests : WorldTest
+{
+    [Fact]
+    public void The_best_are_listed_by_power_and_a_player_finds_their_own_place_among_all_and_among_friends()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        Play("town_square", "Crane");
+
+        var top = heron.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
+        Assert.True(top.totalrank >= 3 + 1, "The residents rank beside the players.");
+        Assert.Equal(Enumerable.Range(1, top.rankdatas.Count), top.rankdatas.Select(row => row.rank));
+        Assert.Equal(
+            top.rankdatas.OrderByDescending(row => row.power).Select(row => row.power),
+            top.rankdatas.Select(row => row.power)
+        );
+        var mine = top.myrankdata!;
+        Assert.Equal((heronsGroup.groupuid, "Heron"), (mine.groupuid, mine.nickname));
+        Assert.Equal(top.rankdatas.FindIndex(row => row.groupuid == heronsGroup.groupuid) + 1, mine.rank);
+
+        // Only friends whose friendship stands are listed: Crane is nobody's.
+        Assert.Empty(heron.Get(new Req_SelectPowerRanks(RankListType.Friend, 0)).rankdatas);
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
+        var friends = heron.Get(new Req_SelectPowerRanks(RankListType.Friend, 0));
+        var egretsRow = Assert.Single(friends.rankdatas);
+        Assert.Equal("Egret", egretsRow.nickname);
+        Assert.Equal(top.rankdatas.Single(row => row.groupuid == egretsGroup.groupuid).rank, egretsRow.rank);
+        Assert.Equal(mine.rank, friends.myrankdata!.rank);
+    }
+}
