@@ -241,8 +241,6 @@ public sealed class GuildJourney : SharedJourney
         Click("Menu");
         Click("Ranking");
         Click("PowerRanking");
-        Sandbox.Run(2);
-        Photograph("Debug_Power");
         UntilShown("The best hundred");
         Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Osric", StringComparison.Ordinal)));
         Photograph("GUI_Ranking");
