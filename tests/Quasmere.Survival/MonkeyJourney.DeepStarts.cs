@@ -130,6 +130,9 @@ public sealed partial class MonkeyJourney
             "GUI_SoulstoneGet",
             (_, _) =>
             {
+                // One already open is not opened again, which the window manager would call a mistake.
+                if (GUISceneManager.instance.IsActiveWindowByhName(Object_DrawSoulStone.DrawWindow))
+                    return false;
                 GUISceneManager.instance.OpenWindow(Object_DrawSoulStone.DrawWindow, loadingUI: true);
                 return true;
             }

@@ -38,6 +38,11 @@ public sealed class GUI_BannerView : Component, IDragHandler
     public Vector2 ContentStartPointer;
     public int StartIndex;
     public int currnetindex;
+
+    /// <summary>The banner that shows and its neighbours, as last placed.</summary>
+    public Node? currentObject;
+    public Node? leftObject;
+    public Node? rightObject;
     public Vector2 From;
     public Vector2 To;
     public bool isFromTo;
@@ -54,7 +59,10 @@ public sealed class GUI_BannerView : Component, IDragHandler
     /// <summary>The step of every move: the width of the first banner that was active when the carousel began.</summary>
     public float Width => width;
 
-    public Vector2 StripPosition => Content?.Offset ?? Vector2.Zero;
+    public Vector2 StripPosition => ContentRt?.Offset ?? Vector2.Zero;
+
+    /// <summary>The strip's rectangle, which moves.</summary>
+    public Widget? ContentRt => Content;
 
     public void SetActive(string name) => Switch(name, true);
 
@@ -115,6 +123,11 @@ public sealed class GUI_BannerView : Component, IDragHandler
             return;
         var left = currnetindex - 1 < 0 ? maxIndex : currnetindex - 1;
         var right = currnetindex + 1 > maxIndex ? 0 : currnetindex + 1;
+        (currentObject, leftObject, rightObject) = (
+            Objects[currnetindex].Object,
+            Objects[left].Object,
+            Objects[right].Object
+        );
         current.Offset -= offset;
         var at = current.Offset;
         if (left != right)

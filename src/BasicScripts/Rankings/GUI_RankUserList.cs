@@ -57,7 +57,8 @@ public sealed class GUI_RankUserList : GUI_List
 
     private void OnListArrived(RankType type, RankListType list, int grade)
     {
-        if (type == rankType && list == rankListType && grade == gradeid && Node.IsActive)
+        // A list asked for while another of the ranking was on its way is asked for again once that one is here.
+        if (type == rankType && grade == gradeid && Node.IsActive && (list == rankListType || rows.Count == 0))
             RefreshRankList();
     }
 }

@@ -56,7 +56,7 @@ internal static class GameFeatures
         DungeonFeature.AddTo(game, ranking);
         ClearTicketFeature.AddTo(game);
         TowerFeature.AddTo(game);
-        RaidFeature.AddTo(game, new RaidRanks(rankings.Database), players);
+        RaidFeature.AddTo(game, new RaidRanks(new PlayerRanks(rankings.Database)), players);
         var blocks = new BlockStore(rankings.Database);
         var parties = new Parties();
         // The recruiter's party is formed before he calls for it in the chat.
@@ -67,7 +67,6 @@ internal static class GameFeatures
         FriendFeature.AddTo(game, friends, blocks);
         PlayerRankFeature.AddTo(game, new PlayerRanks(rankings.Database), friends, players);
         GotoFeature.AddTo(game, friends, parties);
-        PowerRanking.AddTo(game, rankings.Database).FriendsOf = player => friends.Accepted(player.Group.groupuid);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         MailFeature.AddTo(game);

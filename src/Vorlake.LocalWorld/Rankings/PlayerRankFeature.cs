@@ -1,51 +1,28 @@
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// The power and tower rankings: the top hundred and the player's friends, with the player's own place. A row is
-/// brought up to date as its player signs in and each time they look, so that a look is never behind the player.
+/// The tower's ranking: the top hundred and the player's friends, with the player's own place, by the highest floor
+/// ever cleared. A row is brought up to date as its player signs in and each time they look.
 /// </summary>
 internal static class PlayerRankFeature
 {
+    private const long Tower = (long)RankType.Tower;
+
     public static void AddTo(GameService game, PlayerRanks ranks, FriendStore friends, PlayerStore players)
     {
-        game.Arrived += (player, _) => Arrive(player, ranks);
-        game.Serve<Req_SelectPowerRanks>(
-            (player, request) =>
-            {
-                var (list, own, total) = Select<PowerRankData>(RankType.Power, player, request.type, ranks, friends);
-                return new Ack_SelectPowerRanks(ErrorCode.OK, request.type, total, list, own);
-            }
-        );
+        game.Arrived += (player, _) => Refresh(player, ranks);
         game.Serve<Req_SelectTowerRanks>(
             (player, request) =>
             {
-                var (list, own, total) = Select<TowerRankData>(RankType.Tower, player, request.type, ranks, friends);
+                var (list, own, total) = Select<TowerRankData>(Tower, player, request.type, ranks, friends);
                 return new Ack_SelectTowerRanks(ErrorCode.OK, request.type, total, list, own);
             }
         );
         SeatResidents(game, ranks, players);
     }
 
-    private static void Arrive(Player player, PlayerRanks ranks)
-    {
-        Refresh(player, ranks);
-        var server = (long)player.Seat.Server;
-        player.Tell(
-            new Not_UpdatePowerRank(
-                ranks.Find<PowerRankData>(RankType.Power, server, player.Group.groupuid),
-                ranks.Count(RankType.Power, server)
-            )
-        );
-        player.Tell(
-            new Not_UpdateTowerRank(
-                ranks.Find<TowerRankData>(RankType.Tower, server, player.Group.groupuid),
-                ranks.Count(RankType.Tower, server)
-            )
-        );
-    }
-
     private static (List<T> List, T? Own, int Total) Select<T>(
-        RankType kind,
+        long kind,
         Player player,
         RankListType type,
         PlayerRanks ranks,
@@ -72,14 +49,10 @@ internal static class PlayerRankFeature
         return (list, own, ranks.Count(kind, server));
     }
 
-    /// <summary>Sets the player's rows from what they are now: the team's power, and the highest floor ever cleared.</summary>
+    /// <summary>Sets the player's row from the highest floor that they ever cleared, once they have cleared one.</summary>
     private static void Refresh(Player player, PlayerRanks ranks)
     {
         var server = (long)player.Seat.Server;
-        var power = Row<PowerRankData>(player);
-        power.power = Math.Truncate(player.Team.Power);
-        ranks.Put(RankType.Power, server, power, (power.power, power.grouplevel, 0));
-
         var tower = InstanceDungeonInfoManager.instance.Dungeons.FirstOrDefault(dungeon =>
             dungeon.type == InstanceDungeonInfo.Type.InfinityTower
         );
@@ -87,7 +60,7 @@ internal static class PlayerRankFeature
             return;
         var climb = Row<TowerRankData>(player);
         (climb.dungeonid, climb.point, climb.stage) = (tower.id, best.ticketopenstageid, best.ticketopenstageid);
-        ranks.Put(RankType.Tower, server, climb, (climb.point, climb.stage, 0));
+        ranks.Put(Tower, server, climb.groupuid, climb, (climb.point, climb.stage, 0));
     }
 
     private static T Row<T>(Player player)
@@ -118,8 +91,8 @@ internal static class PlayerRankFeature
     }
 
     /// <summary>
-    /// The residents stand in both rankings, so that one who plays alone has company in them: each by their power, and
-    /// on the tower as far up as they stand in the list of residents.
+    /// The residents stand in the ranking, so that one who plays alone has company in it: as far up the tower as they
+    /// stand in the list of residents.
     /// </summary>
     private static void SeatResidents(GameService game, PlayerRanks ranks, PlayerStore players) =>
         ranks.Database.Atomically(() =>
@@ -129,13 +102,12 @@ internal static class PlayerRankFeature
                 if (players.Find(settled.GroupUid) is not var (seat, record))
                     continue;
                 var resident = new Player(seat, record);
-                Refresh(resident, ranks);
-                if (ranks.Find<TowerRankData>(RankType.Tower, seat.Server, settled.GroupUid) is not null)
+                if (ranks.Find<TowerRankData>(Tower, seat.Server, settled.GroupUid) is not null)
                     continue;
                 var floors = 1 + Residents.Everyone.ToList().IndexOf(settled.Resident);
                 var climb = Row<TowerRankData>(resident);
                 (climb.point, climb.stage) = (floors, floors);
-                ranks.Put(RankType.Tower, seat.Server, climb, (floors, floors, 0));
+                ranks.Put(Tower, seat.Server, climb.groupuid, climb, (floors, floors, 0));
             }
         });
 }

@@ -3,8 +3,8 @@ using Newtonsoft.Json;
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// The power and tower rankings: a row of each player per server, kept up to date as they sign in and as they look,
-/// best first by up to three scores, and of equals the one reached first.
+/// Rankings of players kept by kind, such as the tower's and each raid's: a row of each player per server, best first by
+/// up to three scores, and of equals the one reached first.
 /// </summary>
 internal sealed class PlayerRanks
 {
@@ -37,34 +37,35 @@ internal sealed class PlayerRanks
 
     public Database Database => database;
 
-    public int Count(RankType kind, long server) =>
-        (int)database.Number("SELECT COUNT(*) FROM player_ranks WHERE kind = $1 AND server = $2", (long)kind, server);
+    public int Count(long kind, long server) =>
+        (int)database.Number("SELECT COUNT(*) FROM player_ranks WHERE kind = $1 AND server = $2", kind, server);
 
-    /// <summary>The best rows, each with its place.</summary>
-    public List<T> Top<T>(RankType kind, long server)
-        where T : RankUserData
+    /// <summary>A page of the best rows, the first page first, each with its place.</summary>
+    public List<T> Top<T>(long kind, long server, int page = 0)
+        where T : RankData
     {
         var rows = database.All(
             Read<T>,
-            $"SELECT data FROM player_ranks WHERE kind = $1 AND server = $2 ORDER BY {Order} LIMIT $3",
-            (long)kind,
+            $"SELECT data FROM player_ranks WHERE kind = $1 AND server = $2 ORDER BY {Order} LIMIT $3 OFFSET $4",
+            kind,
             server,
-            PageSize
+            PageSize,
+            (long)page * PageSize
         );
         for (var place = 0; place < rows.Count; place++)
-            rows[place].rank = place + 1;
+            rows[place].rank = page * PageSize + place + 1;
         return rows;
     }
 
     /// <summary>A player's row with its place, or null when they have none.</summary>
-    public T? Find<T>(RankType kind, long server, long uid)
-        where T : RankUserData
+    public T? Find<T>(long kind, long server, long uid)
+        where T : RankData
     {
         var held = database.First<(T? Row, double First, double Second, double Third, long Reached)>(
             reader =>
                 (Read<T>(reader), reader.GetDouble(1), reader.GetDouble(2), reader.GetDouble(3), reader.GetInt64(4)),
             "SELECT data, first, second, third, reached FROM player_ranks WHERE kind = $1 AND server = $2 AND uid = $3",
-            (long)kind,
+            kind,
             server,
             uid
         );
@@ -76,7 +77,7 @@ internal sealed class PlayerRanks
                 database.Number(
                     "SELECT COUNT(*) FROM player_ranks WHERE kind = $1 AND server = $2 "
                         + "AND (first, second, -third, -reached) > ($3, $4, -$5, -$6)",
-                    (long)kind,
+                    kind,
                     server,
                     held.First,
                     held.Second,
@@ -86,8 +87,11 @@ internal sealed class PlayerRanks
         return row;
     }
 
-    /// <summary>Sets a player's row, as part of the change under way; it keeps its place among equals while unchanged.</summary>
-    public void Put(RankType kind, long server, RankUserData row, (double First, double Second, double Third) score)
+    /// <summary>
+    /// Sets a player's row, as part of the change under way: the higher first and second scores and the lower third
+    /// stand before. It keeps its place among equals while its scores stay.
+    /// </summary>
+    public void Put(long kind, long server, long uid, RankData row, (double First, double Second, double Third) score)
     {
         var data = JsonConvert.SerializeObject(row);
         database.Write(
@@ -99,9 +103,9 @@ internal sealed class PlayerRanks
                     THEN reached ELSE excluded.reached END,
                 first = excluded.first, second = excluded.second, third = excluded.third, data = excluded.data
             """,
-            (long)kind,
+            kind,
             server,
-            row.groupuid,
+            uid,
             score.First,
             score.Second,
             score.Third,
@@ -110,7 +114,7 @@ internal sealed class PlayerRanks
     }
 
     private static T Read<T>(Microsoft.Data.Sqlite.SqliteDataReader reader)
-        where T : RankUserData =>
+        where T : RankData =>
         JsonConvert.DeserializeObject<T>(reader.GetString(0))
         ?? throw new InvalidDataException("A ranking holds an empty row.");
 }

@@ -29,5 +29,7 @@ public sealed partial class RankDataManager : ScriptBase
 
     public int GetNewID(RankType type) => NextId.After(BadgesOf(type), badge => badge.rankid);
 
-    private List<RankGradeInfo> BadgesOf(RankType type) => rankInfos.ElementAtOrDefault((int)type)?.grades ?? [];
+    /// <summary>A kind's badges, from every row of that kind: each feature's content gives those of its own rankings.</summary>
+    private List<RankGradeInfo> BadgesOf(RankType type) =>
+        [.. rankInfos.Where(info => info.rankType == type).SelectMany(info => info.grades)];
 }

@@ -35,7 +35,7 @@ public sealed class GradeTreeJourney : Journey
         Until(() => UIDriver.TryFind("TreeGradeUp") is not null);
         UntilShown("Needs grade 2");
         // The picked grade shows what it raises over the one before.
-        UntilShown("It raises");
+        UntilShown("Over the grade before, it raises");
         Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("Health")));
         // Her next grade makes each of them a tenth stronger than it is now.
         Until(() => UIDriver.VisibleTexts.Count(text => text.StartsWith("0%") && text.Contains("▶ 10%")) == 3);

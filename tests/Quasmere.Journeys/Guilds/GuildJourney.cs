@@ -55,6 +55,8 @@ public sealed class GuildJourney : SharedJourney
         PressTwice("CreateGuild");
         Until(() => Guild is { guildName: "Heronry" });
         UntilShown("Your guild is founded!");
+        // The guild comes before the answer that pays for it.
+        Until(() => Gold != gold);
         Assert.Equal(gold - 500 + 50, Gold); // the fee once, and the founder's first day
         Click("FinishCreation");
         UntilShown("Heronry");

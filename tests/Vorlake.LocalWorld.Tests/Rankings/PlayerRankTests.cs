@@ -3,29 +3,16 @@ namespace Vorlake.LocalWorld.Tests;
 public sealed class PlayerRankTests : DungeonWorldTest
 {
     [Fact]
-    public void The_power_and_tower_rankings_hold_the_residents_and_the_player_as_they_are_now()
+    public void The_tower_ranking_holds_the_residents_and_a_player_once_they_have_cleared_a_floor()
     {
-        var (game, group) = Play();
-        var arrival = game.Await<Not_UpdatePowerRank>();
-        Assert.Equal((4, group.groupuid), (arrival.totalrank, arrival.myrankdata?.groupuid));
-        Assert.Null(game.Await<Not_UpdateTowerRank>().myrankdata);
-        Travel(game, group.currentAddress ?? new(), "fen_3");
+        var (game, group) = Play("fen_3");
+        var before = game.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
+        Assert.Null(before.myrankdata);
+        Assert.Equal(3, before.totalrank);
+        Assert.Equal([3, 2, 1], before.rankdatas.Select(row => row.stage));
+        Assert.Empty(game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0)).rankdatas);
 
-        var top = game.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
-        Assert.Equal([1, 2, 3, 4], top.rankdatas.Select(row => row.rank));
-        Assert.Equal(
-            top.rankdatas.OrderByDescending(row => row.power).Select(row => row.groupuid),
-            top.rankdatas.Select(row => row.groupuid)
-        );
-        var alone = game.Get(new Req_SelectPowerRanks(RankListType.Friend, 0));
-        Assert.Equal([group.groupuid], alone.rankdatas.Select(row => row.groupuid));
-        Assert.Equal(alone.myrankdata?.rank, top.rankdatas.Find(row => row.groupuid == group.groupuid)?.rank);
-
-        // Stronger, the player's row follows at the next look.
         GrowIntoTheBeacon(game);
-        var before = top.myrankdata!.power;
-        Assert.True(game.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).myrankdata!.power > before);
-
         game.Get(new Req_ReturnToBackupPosition());
         game.Get(new Req_EnterInstanceDungeon(3, 1, Stage("fen_3")));
         game.Get(
@@ -41,7 +28,10 @@ public sealed class PlayerRankTests : DungeonWorldTest
             )
         );
         var tower = game.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
-        Assert.Equal(4, tower.totalrank);
-        Assert.Equal(1, tower.myrankdata?.stage);
+        Assert.Equal((4, 1, 4), (tower.totalrank, tower.myrankdata?.stage, tower.myrankdata?.rank));
+        Assert.Equal(
+            [group.groupuid],
+            game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0)).rankdatas.Select(row => row.groupuid)
+        );
     }
 }

@@ -43,13 +43,25 @@ public sealed class RankListData
     /// <inheritdoc cref="powerRankGrade"/>
     public int towerRankGrade => tower.Grade;
 
+    /// <summary>Asks for a list, unless a list of that ranking is being asked for already.</summary>
     public static void RequestRankList(RankType rankType, RankListType listType)
     {
+        if (IsAsking(rankType))
+            return;
         if (rankType == RankType.Power)
             GameServer.Proxy.Req_SelectPowerRanks(listType, 0);
         else if (rankType == RankType.Tower)
             GameServer.Proxy.Req_SelectTowerRanks(listType, 0);
     }
+
+    /// <summary>Whether a list of the ranking is on its way, while which no other can be asked for.</summary>
+    private static bool IsAsking(RankType rankType) =>
+        rankType switch
+        {
+            RankType.Power => GameServer.IsWaitingAck<GameServer_C2S.Req_SelectPowerRanks>(),
+            RankType.Tower => GameServer.IsWaitingAck<GameServer_C2S.Req_SelectTowerRanks>(),
+            _ => false,
+        };
 
     /// <summary>How many players a ranking holds, as far as is known.</summary>
     public int CountOf(RankType type) =>
@@ -116,7 +128,8 @@ public sealed class RankListData
         public List<T> GetList(RankListType listType)
         {
             var cache = lists.GetValueOrDefault(listType);
-            if (cache?.CheckRefresh() == true)
+            // While another list of the ranking is on its way, this one is asked for at the next look.
+            if (!IsAsking(type) && cache?.CheckRefresh() == true)
                 RequestRankList(type, listType);
             return cache?.list ?? [];
         }

@@ -1,0 +1,58 @@
+using BasicScripts;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Rankings;
+
+/// <summary>The tower's climbers, read from the tower's card, and the notice of a new power badge.</summary>
+public sealed class RankUsersJourney : Journey
+{
+    [Fact]
+    public void A_player_reads_the_towers_climbers_and_is_told_when_growing_stronger_earns_a_new_power_badge()
+    {
+        SignInToTown();
+        LookAtPower();
+        CloseThePower();
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("TowerTab");
+        UntilShown("Climbers");
+        UI.Click(Scene.AllNodes().First(node => node.Name == "TowerRanking" && node.IsActive).Get<Widget>()!);
+        UntilShown("Corwin");
+        UntilShown("Floor 3");
+        Photograph("RankUsers_Tower");
+        Click("FriendsTab");
+        Until(() => !UIDriver.VisibleTexts.Contains("Corwin"), "the friends alone");
+        Photograph("RankUsers_Friends");
+        UI.Press(Key.Escape);
+        UI.Press(Key.Escape);
+
+        // Stronger than every resident, the player stands first, which is a power badge of its own.
+        GrowOn(("shore_1", 5));
+        LookAtPower();
+        Until(() => GameSaveData.instance.rankListData.myPowerRankData?.rank == 1, "the first place");
+        CloseThePower();
+        Until(() => UIDriver.TryFind("RankGradeNotice") is not null, "the notice of the new badge");
+        Photograph("RankGradeNotice");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    private void CloseThePower()
+    {
+        Click("ClosePlayerRankings");
+        Until(() => UIDriver.TryFind("ClosePlayerRankings") is null, "the players' rankings closed");
+        if (UIDriver.TryFind("Ranking/close") is not null)
+            Click("Ranking/close");
+    }
+
+    /// <summary>The players' power, from the rankings in the HUD's menu.</summary>
+    private void LookAtPower()
+    {
+        Click("Menu");
+        Click("Ranking");
+        Click("PowerRanking");
+        Until(() => UIDriver.TryFind("ClosePlayerRankings") is not null, "the players' rankings");
+        Until(() => GameSaveData.instance.rankListData.myPowerRankData is not null, "the player's own place");
+    }
+}
