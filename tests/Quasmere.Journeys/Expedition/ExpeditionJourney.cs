@@ -35,6 +35,14 @@ public sealed class ExpeditionJourney : Journey
             "the team's time away"
         );
         Photograph("WorldExpedition_Away");
+        var left = UIDriver.VisibleTexts.First(text => text.StartsWith("back in 0:", StringComparison.Ordinal));
+        Until(
+            () =>
+                UIDriver.VisibleTexts.Any(text =>
+                    text.StartsWith("back in 0:", StringComparison.Ordinal) && text != left
+                ),
+            "the time away to count down"
+        );
 
         Click("RegionFen");
         UntilShown("Scout the Gullet's Pool");
