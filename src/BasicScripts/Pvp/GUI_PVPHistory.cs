@@ -24,8 +24,8 @@ public sealed class GUI_PVPHistory : GUI_List
         SetListCount(Shown?.Count ?? 0);
         if (Shown is null)
             GameServer.Proxy.Req_PVPHistory(defence, PVPDataManager.MaxHistroy);
-        if (Store.myPVPRankData?.ToValue<PVPPlayerData>() is { } mine)
-            SetMyRankData(mine);
+        // A player not yet on the ladder has played nothing: the summary reads as nothing won, not as blanks.
+        SetMyRankData(Store.myPVPRankData?.ToValue<PVPPlayerData>() ?? new());
     }
 
     public void SetMyRankData(PVPPlayerData myRankData)

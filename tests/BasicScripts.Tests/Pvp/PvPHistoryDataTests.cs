@@ -64,6 +64,29 @@ public sealed class PvPHistoryDataTests : GameTest
     }
 
     [Fact]
+    public void The_summary_of_a_player_not_yet_on_the_ladder_reads_as_nothing_won()
+    {
+        var history = Spawn(
+            new GUI_PVPHistory
+            {
+                textWinRatio = new Label(),
+                textWinCount = new Label(),
+                textLoseCount = new Label(),
+                textDrawCount = new Label(),
+            }
+        );
+        Sandbox.Step();
+
+        var nothing = string.Format(System.Globalization.CultureInfo.InvariantCulture, Texts.Get("CountFormat"), 0);
+        Assert.Equal(
+            [(0f).ToString("P2", System.Globalization.CultureInfo.InvariantCulture), nothing, nothing, nothing],
+            new[] { history.textWinRatio, history.textWinCount, history.textLoseCount, history.textDrawCount }.Select(
+                label => label!.Text
+            )
+        );
+    }
+
+    [Fact]
     public void A_second_press_of_a_paid_redraw_while_the_first_waits_sends_nothing_more()
     {
         InstallTables(
