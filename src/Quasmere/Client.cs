@@ -7,12 +7,16 @@ namespace Quasmere;
 public static class Client
 {
     /// <summary>Begins with the logo, which leads to the title.</summary>
-    public static void StartPlayer(string configUrl) => Start(GameManager.ClientMode.Game, configUrl, "Logo");
+    public static void StartPlayer(string configUrl) => StartPlayer(Task.FromResult(configUrl));
+
+    /// <summary>Begins with the logo while a world starts beside the game; the title waits for its address where it first needs it.</summary>
+    public static void StartPlayer(Task<string> configUrl) => Start(GameManager.ClientMode.Game, configUrl, "Logo");
 
     /// <summary>Begins with the patch, after which the host joins the channel server that the hub names.</summary>
-    public static void StartHost(string configUrl) => Start(GameManager.ClientMode.DedicateServer, configUrl, "Host");
+    public static void StartHost(string configUrl) =>
+        Start(GameManager.ClientMode.DedicateServer, Task.FromResult(configUrl), "Host");
 
-    private static void Start(GameManager.ClientMode mode, string configUrl, string firstScene)
+    private static void Start(GameManager.ClientMode mode, Task<string> configUrl, string firstScene)
     {
         if (
             !AssetPacks.MountBuiltIn(Path.Join(Checkout.BuiltContent, ContentBuild.BuiltInFolder))
@@ -20,7 +24,7 @@ public static class Client
         )
             throw new LaunchException($"The built content is damaged. Delete {Checkout.BuiltContent} and start again.");
 
-        config.configUrl = configUrl;
+        config.TakeConfigUrl(configUrl);
         GameManager.clientmode = mode;
         SceneLoader.Load("Boot");
         SceneLoader.Load(firstScene);

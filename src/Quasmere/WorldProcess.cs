@@ -13,11 +13,27 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     public string ConfigUrl => field ??= child.WaitUntilUp().Split(' ')[^1];
 
     /// <summary>Starts a host for this world, which ends with it. Until that is up, players simulate their own stages.</summary>
-    public void StartHost()
+    public void StartHost() => HostProcess().WaitUntilUp();
+
+    /// <summary>Starts a host as <see cref="StartHost"/> does, without waiting for it to be up.</summary>
+    public void StartHostMeanwhile()
     {
-        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
-        host.WaitUntilUp();
+        var started = HostProcess();
+        Task.Run(() =>
+        {
+            try
+            {
+                started.WaitUntilUp();
+            }
+            catch (LaunchException error)
+            {
+                complain($"The host could not start: {error.Message}");
+            }
+        });
     }
+
+    private ChildProcess HostProcess() =>
+        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
 
     public void Dispose()
     {

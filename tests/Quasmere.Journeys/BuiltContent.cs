@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quasmere.Commands;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
@@ -45,29 +44,11 @@ public static class BuiltContent
 
     /// <summary>
     /// Builds what is stale, in a process of its own as the game does. Batches of tests run side by side in processes of
-    /// their own, and two of them may want the same output of a fresh clone, so a build waits for the one that another
-    /// process has under way.
+    /// their own, and the worlds they start build too: a build waits for the one that another process has under way.
     /// </summary>
     private static string Build(string[] sources, string output)
     {
-        using (Hold(output + ".lock"))
-            ContentCommand.Build(sources, output);
+        ContentCommand.Build(sources, output);
         return Path.Join(output, ContentBuild.ServerFolder);
-    }
-
-    private static FileStream Hold(string lockFile)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(lockFile)!);
-        for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(100))
-        {
-            try
-            {
-                return new(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            }
-            catch (IOException) when (watch.Elapsed < TimeSpan.FromMinutes(5))
-            {
-                // Another process builds it now; once it is done, this build finds the output up to date.
-            }
-        }
     }
 }

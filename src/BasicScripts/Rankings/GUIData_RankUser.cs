@@ -25,6 +25,10 @@ public sealed class GUIData_RankUser : Component
     /// <summary>The player's own entry has been taken over.</summary>
     public readonly Signal OnChanged = new();
 
+    /// <summary>Say whether there is an entry to show, so that a row can tell why it is empty.</summary>
+    public readonly Signal ranked = new();
+    public readonly Signal unranked = new();
+
     public RankUserData? data { get; private set; }
     public int totalRankCount { get; private set; }
 
@@ -104,6 +108,7 @@ public sealed class GUIData_RankUser : Component
 
     private void RefreshUI()
     {
+        (data is null ? unranked : ranked).Raise();
         ShowPlayer();
         ShowGrade(GetGrade());
         ShowTowerRun(data as TowerRankData);

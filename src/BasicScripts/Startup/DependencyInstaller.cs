@@ -3,13 +3,57 @@ namespace DependencyInjection;
 /// <summary>Makes the <see cref="VersionManager"/>, which serves the whole run as its remote settings and addresses.</summary>
 public sealed class DependencyInstaller : Singleton<DependencyInstaller>
 {
+    private static Task<string?>? download;
+
     public GameConfig gameConfig = new();
+
+    /// <summary>While the version configuration is on its way; the title waits for it where it first needs it.</summary>
+    public static bool IsConfiguring => download is not null;
 
     protected override bool OutlivesScenes => true;
 
-    /// <summary>Downloads the version configuration anew, and blocks until that has ended.</summary>
-    public static void Configure() =>
-        _ = new VersionManager(instance.gameConfig.configUrl, instance.gameConfig.marketType);
+    [StaticReset]
+    private static void ResetStatics() => download = null;
+
+    /// <summary>
+    /// Downloads the version configuration anew. Once its address is known, this blocks until the download has ended;
+    /// while a world beside the game is still starting, the download waits for it on another thread instead, and
+    /// what it brings is put in force in a later frame.
+    /// </summary>
+    public static void Configure()
+    {
+        var config = instance.gameConfig;
+        var market = config.marketType;
+        if (config.IsConfigUrlKnown)
+        {
+            PutInForce(download = Task.FromResult(VersionManager.Fetch(config.ConfigUrl)), market);
+            return;
+        }
+
+        var fetch = Task.Run(() => VersionManager.Fetch(config.ConfigUrl));
+        download = fetch;
+        instance.StartRoutine(PutInForceOnceDone(fetch, market));
+    }
 
     protected override void OnInstalled() => Configure();
+
+    private static IEnumerator PutInForceOnceDone(Task<string?> fetch, PurchaseMarket market)
+    {
+        yield return Wait.Until(() => fetch.IsCompleted);
+        PutInForce(fetch, market);
+    }
+
+    private static void PutInForce(Task<string?> fetch, PurchaseMarket market)
+    {
+        // A newer download has begun meanwhile, and its result counts instead.
+        if (download != fetch)
+            return;
+
+        download = null;
+        var versions = new VersionManager(market);
+        if (fetch is { IsCompletedSuccessfully: true, Result: { Length: > 0 } json })
+            versions.Initialize(json);
+        else if (fetch.Exception is { } error)
+            Log.Error($"The version configuration has no address: {error.InnerException?.Message}");
+    }
 }

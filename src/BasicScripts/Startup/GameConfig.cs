@@ -24,6 +24,8 @@ public sealed class GameConfig : Asset
     /// <summary>The address of the version configuration.</summary>
     public string configUrl = "";
 
+    private Task<string>? comingConfigUrl;
+
     public PurchaseMarket marketType;
 
     /// <summary>What this build counts as, to servers and to conditions.</summary>
@@ -37,6 +39,21 @@ public sealed class GameConfig : Asset
 
     /// <summary>The key of that service; without one nothing is translated. It must never be logged.</summary>
     public string translationKey = "";
+
+    /// <summary>False while a world that starts beside the game has yet to say where it listens, and for good if it failed to.</summary>
+    public bool IsConfigUrlKnown => comingConfigUrl is null or { IsCompletedSuccessfully: true };
+
+    /// <summary>The address of the version configuration. Off the main thread, it waits for a world that is starting.</summary>
+    /// <exception cref="AggregateException">The world failed to start.</exception>
+    public string ConfigUrl => comingConfigUrl?.Result ?? configUrl;
+
+    /// <summary>Takes the address, or the work on another thread that will tell it, for a world that is still starting.</summary>
+    public void TakeConfigUrl(Task<string> address)
+    {
+        comingConfigUrl = address.IsCompletedSuccessfully ? null : address;
+        if (comingConfigUrl is null)
+            configUrl = address.Result;
+    }
 
     public RegionSetting? CurrentRegion => RegionSettings.Find(region => region.guid == currentRegionGuid);
 

@@ -66,9 +66,32 @@ public static class ContentCommand
         Log.Info(said.Result.Trim());
     }
 
+    /// <summary>
+    /// Builds in this process. Worlds, hosts, clients and tests may each find the same output stale at once and start a
+    /// build of it: they take turns, and one that waited finds the output up to date, so that no pack is rewritten
+    /// while another process has just begun to read it.
+    /// </summary>
     private static BuildResult BuildHere(IReadOnlyList<string> sources, string output)
     {
-        var result = ContentBuild.Run(sources, output);
+        BuildResult result;
+        using (Hold(output + ".lock"))
+            result = ContentBuild.Run(sources, output);
         return result.Succeeded ? result : throw new LaunchException(result.ToString());
+    }
+
+    private static FileStream Hold(string lockFile)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(lockFile))!);
+        for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(100))
+        {
+            try
+            {
+                return new(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (watch.Elapsed < TimeSpan.FromMinutes(5))
+            {
+                // Another process builds it now; once it is done, this build finds the output up to date.
+            }
+        }
     }
 }

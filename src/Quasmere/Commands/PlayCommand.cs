@@ -58,7 +58,8 @@ internal static class PlayCommand
             arguments,
             () =>
             {
-                world.StartHost();
+                // Until the host is up, the player simulates their own stages.
+                world.StartHostMeanwhile();
                 return world.ConfigUrl;
             }
         );
@@ -82,17 +83,27 @@ internal static class PlayCommand
         return probe.Succeeded ? probe.Url : null;
     }
 
-    /// <param name="configUrl">Asked once the window is open, so that a world can start meanwhile.</param>
+    /// <param name="configUrl">Asked on another thread while the game loads and shows its title, so that a world can start meanwhile.</param>
     private static int Play(ParseResult arguments, Func<string> configUrl)
     {
+        var address = Task.Run(configUrl);
         using var window = new GameWindow(App.Name);
         GameLoop.Begin();
-        Client.StartPlayer(configUrl());
+        Client.StartPlayer(address);
         if (arguments.GetValue(Link) is { } link)
             DeepLinks.Deliver(link);
 
+        // A world that cannot start ends the game, with its reason.
+        address.ContinueWith(
+            _ => MainThread.Post(() => App.Quit(1)),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default
+        );
         window.Run();
         GameLoop.End();
+        if (address.Exception?.InnerException is LaunchException failure)
+            throw failure;
         return App.ExitCode;
     }
 }

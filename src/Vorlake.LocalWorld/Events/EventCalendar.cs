@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -9,13 +10,28 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed class EventCalendar
 {
-    private const string FirstEdition = """
+    /// <summary>How long the festivals of a new world's first calendar last, from the day that it first starts.</summary>
+    private static readonly TimeSpan FestivalDays = TimeSpan.FromDays(28);
+
+    /// <summary>
+    /// The calendar that a new world starts with: two festivals of four weeks from its first day, whose countdowns a
+    /// player can follow, and the evening glow and the welcome, which keep on.
+    /// </summary>
+    private static string FirstEdition(DateTime utcNow)
+    {
+        var (begins, ends) = (utcNow.Date, utcNow.Date + FestivalDays);
+        return FirstEditionTemplate
+            .Replace("{begins}", begins.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture))
+            .Replace("{ends}", ends.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
+    }
+
+    private const string FirstEditionTemplate = """
         {
           "lantern_festival": {
-            "id": 1001, "begins": "2026-01-01T00:00:00Z", "ends": "2100-01-01T00:00:00Z",
+            "id": 1001, "begins": "{begins}", "ends": "{ends}",
             "notice": "The Lantern Festival lights the harbour. See Events in the menu."
           },
-          "harbour_cleanup": { "id": 1002, "begins": "2026-01-01T00:00:00Z", "ends": "2100-01-01T00:00:00Z" },
+          "harbour_cleanup": { "id": 1002, "begins": "{begins}", "ends": "{ends}" },
           "evening_glow": {
             "id": 2001, "begins": "2026-01-01T00:00:00Z", "ends": "2100-01-01T00:00:00Z",
             "from": "19:00:00", "until": "23:00:00", "experience": 0.5, "gold": 0.5, "drops": 0.25,
@@ -59,7 +75,7 @@ internal sealed class EventCalendar
     public static EventCalendar LoadOrCreate(string path)
     {
         if (!File.Exists(path))
-            AtomicFile.WriteText(path, FirstEdition);
+            AtomicFile.WriteText(path, FirstEdition(Clock.UtcNow));
         Dictionary<string, Entry> entries;
         try
         {

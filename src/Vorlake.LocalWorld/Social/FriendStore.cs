@@ -37,11 +37,11 @@ internal sealed class FriendStore
             owner
         );
 
-    /// <summary>How many rows of one kind a player has: their friends, or their requests that wait, one way.</summary>
     /// <summary>The friends of a player, whose friendship both have accepted.</summary>
     public IEnumerable<long> Accepted(long owner) =>
         Of(owner).Where(friend => friend.Progress == FriendData.Progress.Accepted).Select(friend => friend.Other);
 
+    /// <summary>How many rows of one kind a player has: their friends, or their requests that wait, one way.</summary>
     public int Count(long owner, FriendData.Progress progress) =>
         (int)database.Number("SELECT COUNT(*) FROM friends WHERE owner = $1 AND progress = $2", owner, (int)progress);
 

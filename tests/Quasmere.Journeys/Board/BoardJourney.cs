@@ -57,7 +57,8 @@ public sealed class BoardJourney : Journey
         PressTwice("HandIn");
         Until(() => HeldJobs == 0, "the job to be handed in");
         Until(() => Plays.GetReaminPlayCount(PlayCountInfo.Type.BoardQuest) == left - 1, "a play to be spent");
-        UntilShown($"Taken 0 of 3 · {left - 1} of 10 jobs left today");
+        UntilShown("Taken 0 of 3 at once");
+        UntilShown($"{left - 1} of 10 jobs left today");
 
         var gold = API.Game.Gold;
         var before = Offered().ConvertAll(entry => entry.uid);

@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Challenge;
@@ -33,7 +34,7 @@ public sealed class ChallengeJourney : Journey
         );
         Photograph("Challenge_Running");
 
-        GameManager.character?.Die();
+        FellTheTeam();
         UntilShown("Challenge failed");
         Photograph("Challenge_Failed");
         Click("ChallengeStop");
@@ -52,5 +53,26 @@ public sealed class ChallengeJourney : Journey
         Click("ChallengeContinue");
         ArriveIn("shore_2");
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the second strand's challenge");
+    }
+
+    /// <summary>
+    /// Fells one hero after another: a striker steps in for each who falls, and the challenge is lost only once nobody
+    /// is left to step in.
+    /// </summary>
+    private void FellTheTeam()
+    {
+        var fallen = false;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnPlayerDie, (_, _) => fallen = true);
+        Until(
+            () =>
+            {
+                if (!fallen && GameManager.character is { IsDie: false } standing)
+                    standing.Die();
+                return fallen;
+            },
+            "the whole team to fall"
+        );
+        watch.End();
     }
 }

@@ -12,7 +12,7 @@ public sealed class EventDungeonJourney : Journey
     {
         SignInToTown();
         // The festival ends soon after the world starts again, so that its end comes within the journey.
-        var ends = (DateTime.UtcNow + TimeSpan.FromSeconds(45)).ToString(
+        var ends = (DateTime.UtcNow + TimeSpan.FromSeconds(60)).ToString(
             "yyyy-MM-ddTHH:mm:ssZ",
             CultureInfo.InvariantCulture
         );

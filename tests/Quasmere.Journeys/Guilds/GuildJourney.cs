@@ -133,6 +133,9 @@ public sealed class GuildJourney : SharedJourney
         PassTitle("Heron");
         LeaveTheTutorial();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+        // Egret answers once she has come through the title, so the world knows her name before Heron looks for it.
+        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
+        Assert.Equal("OK", Ask(egret, "market coupon STONES"));
         // Heron and Egret are friends, for the friends' power ranking.
         var egretsRow = Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_SearchFriend("Egret"))).results.Single();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_RequestFriend(egretsRow.groupuid)));
@@ -143,8 +146,6 @@ public sealed class GuildJourney : SharedJourney
         Assert.Equal(Packet.ErrorCode.OK, founded.err);
         Until(() => Guild is { guildName: "Heronry" });
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_DonateToGuild(GoldGuid, 1000)));
-        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
-        Assert.Equal("OK", Ask(egret, "market coupon STONES"));
 
         // Heron finds Egret by her name and invites her; she comes.
         Click("Menu");

@@ -21,6 +21,7 @@ public sealed class RankUsersJourney : Journey
         UI.Click(Scene.AllNodes().First(node => node.Name == "TowerRanking" && node.IsActive).Get<Widget>()!);
         UntilShown("Corwin");
         UntilShown("Floor 3");
+        UntilShown("Clear a floor of the Lamp Tower to take your place.");
         Photograph("RankUsers_Tower");
         Click("FriendsTab");
         Until(() => !UIDriver.VisibleTexts.Contains("Corwin"), "the friends alone");

@@ -84,7 +84,8 @@ public sealed class TogetherJourney : SharedJourney
 
         Until(() => Hero.IsEnableUseSkill);
         var (tamsin, stood) = (Owned("tamsin"), Hero.position.X);
-        Click("swap");
+        // Tamsin waits in the first striker's slot, Maren in the second; each has a swap button of her own.
+        Click("Character0/swap");
         Until(() => GameManager.character?.uid == tamsin.uid);
         AssertAllAgree(host);
         Assert.Equal(stood, Hero.position.X, tolerance: 1);

@@ -23,6 +23,8 @@ public sealed partial class GUI_Intro
 
     private IEnumerator InitializeRemoteConfig()
     {
+        // A world that starts beside the game may not have sent it yet.
+        yield return Wait.While(() => DependencyInjection.DependencyInstaller.IsConfiguring);
         yield return guiPatch.InitLanguageAndNGWord();
         GoOnTo(API.Prefs.IsInitialized ? State.StoreUpdateCheck : State.RestartGame);
     }

@@ -16,7 +16,9 @@ public sealed class InternetReachabilityChecker : Component
     /// <summary>A routine that checks once.</summary>
     public IEnumerator ForceCheckState(bool invokeEvents)
     {
-        using var request = WebRequest.Get(GameManager.instance.gameConfig.configUrl);
+        var config = GameManager.instance.gameConfig;
+        yield return Wait.Until(() => config.IsConfigUrlKnown);
+        using var request = WebRequest.Get(config.ConfigUrl);
         yield return request;
         if (request.Succeeded == IsConnected)
             yield break;

@@ -27,7 +27,7 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
     public VersionManager(string url, PurchaseMarket marketType)
         : this(marketType)
     {
-        if (Download(url) is { Length: > 0 } json)
+        if (Fetch(url) is { Length: > 0 } json)
             Initialize(json);
     }
 
@@ -108,7 +108,8 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
     public T GetValue<T>(string key, T _default)
         where T : IParsable<T> => T.TryParse(Find(key), CultureInfo.InvariantCulture, out var value) ? value : _default;
 
-    private static string? Download(string url)
+    /// <summary>Downloads the document, and checks that it comes from the servers that the address pins. This blocks.</summary>
+    public static string? Fetch(string url)
     {
         Log.Info($"Fetch start. (ConfigUrl : {url})");
         for (var attempt = 0; attempt < DownloadAttempts; attempt++)
