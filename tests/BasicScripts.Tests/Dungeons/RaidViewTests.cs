@@ -94,6 +94,24 @@ public sealed class RaidViewTests : GameTest
     }
 
     [Fact]
+    public void The_ranking_says_so_where_the_player_has_no_run_of_the_raid_and_shows_the_own_row_once_there_is()
+    {
+        var none = new Node("NoOwnRun");
+        var ranking = Spawn(
+            new GUI_TimeRank_Ranking { myRanking = Spawn<GUIData_TimeRank_Ranking>(), noOwnRanking = none }
+        );
+        var ranks = GameSaveData.instance.timeRankDataManager;
+
+        ranks.SetRank(0, [new() { rank = 1, nickname = "Osric" }], null);
+        ranking.RefreshUI();
+        Assert.Equal((true, false), (none.ActiveSelf, ranking.myRanking!.Node.ActiveSelf));
+
+        ranks.SetRank(0, [new() { rank = 1, nickname = "Osric" }], new() { rank = 4, nickname = "Heron" });
+        ranking.RefreshUI();
+        Assert.Equal((false, true), (none.ActiveSelf, ranking.myRanking.Node.ActiveSelf));
+    }
+
+    [Fact]
     public void The_browser_stops_at_either_end_and_a_raid_never_played_is_offered_at_its_first_level()
     {
         InstallTables(new TimeRankInfoManager { timeRanks = [Raid(1), Raid(2), Raid(3)] });

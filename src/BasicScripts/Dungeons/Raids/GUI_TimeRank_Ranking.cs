@@ -12,6 +12,9 @@ public sealed class GUI_TimeRank_Ranking : Component
     /// <summary>Says that no run is ranked yet, where the ranking has no rows.</summary>
     public Node? emptyRanking;
 
+    /// <summary>Says that the player has no ranked run of this raid yet, in place of the player's own row.</summary>
+    public Node? noOwnRanking;
+
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnAckTimeRankData, RefreshUI);
@@ -29,6 +32,7 @@ public sealed class GUI_TimeRank_Ranking : Component
         if (ranking?.rankDatas is null)
         {
             myRanking?.Node.SetActive(false);
+            noOwnRanking?.SetActive(false);
             rankingListRoot?.SetActive(false);
             emptyRanking?.SetActive(false);
             return;
@@ -44,5 +48,6 @@ public sealed class GUI_TimeRank_Ranking : Component
         if (ranking.groupRank is { rank: not 0 } own)
             myRanking?.SetData(own);
         myRanking?.Node.SetActive(ranking.groupRank is { rank: not 0 });
+        noOwnRanking?.SetActive(ranking.groupRank is not { rank: not 0 });
     }
 }
