@@ -140,8 +140,9 @@ public abstract class Journey : IDisposable
     protected void PressTwice(string button)
     {
         UI.Click(button);
-        // A press takes frames, and within them the world's answer may close what the button was on.
-        if (UIDriver.TryFind(button) is { } again)
+        // A press takes frames, and within them the world's answer may close what the button was on: a window that
+        // fades out is still there, but a press goes through it.
+        if (UIDriver.TryFind(button) is { } again && !UIDriver.IsLeaving(again))
             UI.Click(again);
     }
 

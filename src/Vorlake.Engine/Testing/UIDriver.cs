@@ -26,6 +26,17 @@ public sealed class UIDriver(Sandbox engine)
             .LastOrDefault(widget => widget is not null);
     }
 
+    /// <summary>Whether a widget is on its way out: it, or a window that it lies in, fades away and lets the pointer through.</summary>
+    public static bool IsLeaving(Widget widget)
+    {
+        for (Widget? above = widget; above is not null; above = above.Parent)
+        {
+            if (above.IsLeaving)
+                return true;
+        }
+        return false;
+    }
+
     public static Widget Find(string name) =>
         TryFind(name)
         ?? throw new InvalidOperationException(

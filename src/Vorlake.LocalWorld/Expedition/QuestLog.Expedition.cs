@@ -3,9 +3,7 @@ namespace Vorlake.LocalWorld;
 // An expedition's timed steps are done once its team has been away for their seconds.
 internal sealed partial class QuestLog
 {
-    private const string ExpeditionKey = "expedition:";
-
-    /// <summary>Starts the clock of the team that has gone out on a quest.</summary>
+    /// <summary>Starts the clock of the team that has gone out on a quest, and tells the player when it comes back.</summary>
     public void SendOnExpedition(QuestState state)
     {
         var seconds = state
@@ -14,7 +12,7 @@ internal sealed partial class QuestLog
             .DefaultIfEmpty(0)
             .Max();
         if (seconds > 0)
-            player.Timers.StartCooldown(ExpeditionKey + state.uid, seconds, seconds);
+            player.Tell(new Not_Cooltime(player.Timers.StartCooldown(state.ExpeditionCooldownKey, seconds, seconds)));
     }
 
     private void RefreshExpeditions()
@@ -23,7 +21,7 @@ internal sealed partial class QuestLog
         {
             if (state is not { questInfo.eQuestType: EQuestType.WorldExpedition, acceptor: not 0 })
                 continue;
-            if (player.Timers.IsCoolingDown(ExpeditionKey + state.uid))
+            if (player.Timers.IsCoolingDown(state.ExpeditionCooldownKey))
                 continue;
             foreach (var step in state.subQuests.Where(IsTimed))
                 SetCount(state, step, step.subQuestInfo!.count);
@@ -36,7 +34,7 @@ internal sealed partial class QuestLog
             state is { questInfo.eQuestType: EQuestType.WorldExpedition, acceptor: not 0 }
             && state.subQuests.Exists(step => IsTimed(step) && step.count < step.subQuestInfo!.count)
             && !player.Record.Cooldowns.Exists(cooldown =>
-                cooldown.guid == ExpeditionKey + state.uid
+                cooldown.guid == state.ExpeditionCooldownKey
                 && (now - cooldown.startTime).TotalSeconds < cooldown.duration
             )
         );

@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Expedition;
@@ -29,6 +30,19 @@ public sealed class ExpeditionJourney : Journey
         UntilAnswered();
         Assert.Equal(1, Away);
         UntilShown("A team is away");
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => text.StartsWith("back in 0:", StringComparison.Ordinal)),
+            "the team's time away"
+        );
+        Photograph("WorldExpedition_Away");
+        var left = UIDriver.VisibleTexts.First(text => text.StartsWith("back in 0:", StringComparison.Ordinal));
+        Until(
+            () =>
+                UIDriver.VisibleTexts.Any(text =>
+                    text.StartsWith("back in 0:", StringComparison.Ordinal) && text != left
+                ),
+            "the time away to count down"
+        );
 
         Click("RegionFen");
         UntilShown("Scout the Gullet's Pool");

@@ -32,6 +32,9 @@ public sealed class ExpeditionTests : WorldTest
         var sent = game.Get(new Req_SendExpeditionTeam(Quest("expedition_driftwood"), team)).quests.Single();
         Assert.Equal(team, sent.acceptor);
         Assert.False(sent.IsComplete);
+        // The player is told how long the team is away, so that its row can count down.
+        var away = game.Heard.OfType<Not_Cooltime>().Single().cooltime!;
+        Assert.Equal((sent.ExpeditionCooldownKey, 30f), (away.guid, away.duration));
 
         // Told without asking, once the time is up.
         game.Heard.Clear();
