@@ -114,6 +114,7 @@ public sealed partial class MonkeyJourney
         new("Achievement", (_, _) => Open("Achievement")),
         new("WorldExpedition", (_, _) => Open("WorldExpedition")),
         new("AdventureTeam_Setting", (journey, _) => journey.InScreen("WorldExpedition", "ExpeditionTeam")),
+        new("WorldExpedition_Time_Reset", (journey, _) => journey.InScreen("WorldExpedition", "RenewExpedition")),
         new("Summon", (_, random) => Opened(GUIWindow_Summon.Show(random.Next(2) == 0 ? "Heroes" : "Gear"))),
         new("Shop_Simple", (_, _) => InShop("Shop_Simple", "general_store")),
         new(

@@ -56,10 +56,13 @@ public sealed class GUIExt_WorldExpeditionQuests_QuestList : GUIExt_WorldExpedit
             Redraw();
     }
 
+    /// <summary>The renewal window in the expedition's own words: the board's speaks of its keeper's jobs.</summary>
+    public const string RenewScreenName = "WorldExpedition_Time_Reset";
+
     public void ShowBoardQuestRefreshPrice()
     {
         if (NpcguidList.FirstOrDefault() is { } main)
-            GUIWindow_BoardQuestTimeReset.Show(main, true, GUIWindow_BoardQuestTimeReset.ScreenName).Forget();
+            GUIWindow_BoardQuestTimeReset.Show(main, true, RenewScreenName).Forget();
     }
 
     protected override void Initialize()
