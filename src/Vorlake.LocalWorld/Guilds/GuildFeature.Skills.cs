@@ -31,10 +31,12 @@ internal sealed partial class GuildFeature
         Require(!guild.inventory.Exists(item => item.item_guid == guid), ErrorCode.Guild_SkillAlreadyLearn);
         var first = skill!.GetLevelInfo(1, skill.grade) ?? throw new Refusal(ErrorCode.Guild_SkillDataInvalid);
         Require(guild.guildLevel >= first.needLevel, ErrorCode.Guild_SkillNeedGuildLevel);
-        PayGuild(guild, first.prices);
-        guild.inventory.Add(new InventoryItem(guid, 1) { uid = NewGuildItemUid(guild) });
-        Save(guild);
-        Announce(guild, change, guildChanged: true);
+        Spend(
+            guild,
+            first.prices,
+            change,
+            () => guild.inventory.Add(new InventoryItem(guid, 1) { uid = NewGuildItemUid(guild) })
+        );
         return new(ErrorCode.OK);
     }
 
@@ -48,11 +50,17 @@ internal sealed partial class GuildFeature
             skill.Definition.GetLevelInfo(skill.Level + 1, skill.grade)
             ?? throw new Refusal(ErrorCode.Guild_SkillMaxLevel);
         Require(guild.guildLevel >= next.needLevel, ErrorCode.Guild_SkillNeedGuildLevel);
-        PayGuild(guild, skill.GetLevelUpPrices(skill.Level + 1));
-        skill.Level++;
+        Spend(guild, skill.GetLevelUpPrices(skill.Level + 1), change, () => skill.Level++);
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>Pays from the guild's money for what it gains, keeps the guild and tells its members.</summary>
+    private void Spend(GuildData guild, IEnumerable<Price> prices, WorldChange change, Action gain)
+    {
+        PayGuild(guild, prices);
+        gain();
         Save(guild);
         Announce(guild, change, guildChanged: true);
-        return new(ErrorCode.OK);
     }
 
     /// <summary>

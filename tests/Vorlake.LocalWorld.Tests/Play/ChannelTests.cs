@@ -226,13 +226,7 @@ public sealed class ChannelTests : WorldTest
     [InlineData(true)]
     public void A_player_still_loading_on_a_host_that_is_lost_is_sent_to_another_or_plays_alone(bool spareHost)
     {
-        var host = StartHost();
-        var (game, group) = Play(name: "Ann");
-        var uid = GoToShore(game, group);
-        var channel = ConnectToChannels(Ticket);
-        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
-        // They ask to enter before the host has loaded the stage, and so wait.
-        channel.Send(new Relay.Req_EnterChannel(uid));
+        var (host, game, channel, uid) = WaitingForTheHost();
         Settle(host);
         var spare = spareHost ? StartHost() : null;
         game.Heard.Clear();
@@ -251,12 +245,7 @@ public sealed class ChannelTests : WorldTest
     [InlineData(true)]
     public void A_stage_that_its_host_never_readies_goes_to_another_host_or_is_played_alone(bool spareHost)
     {
-        var host = StartHost();
-        var (game, group) = Play(name: "Ann");
-        var uid = GoToShore(game, group);
-        var channel = ConnectToChannels(Ticket);
-        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
-        channel.Send(new Relay.Req_EnterChannel(uid));
+        var (host, game, channel, uid) = WaitingForTheHost();
         var spare = spareHost ? StartHost() : null;
         Settle(host);
         game.Heard.Clear();
@@ -380,6 +369,18 @@ public sealed class ChannelTests : WorldTest
         GoToShore(game, group);
         game.Get(new Req_EnterInstanceDungeon(92, 1, Stage("deal_hall")));
         return game.Await<Ack_EnterField>().channeluid!;
+    }
+
+    /// <summary>Ann on the shore, who has asked to enter its channel before the host has loaded the stage, and so waits.</summary>
+    private (Link Host, Link Game, Link Channel, ChannelUID Uid) WaitingForTheHost()
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ann");
+        var uid = GoToShore(game, group);
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        channel.Send(new Relay.Req_EnterChannel(uid));
+        return (host, game, channel, uid);
     }
 
     private static ChannelUID GoToShore(Link game, GroupData group) =>
