@@ -21,10 +21,7 @@ internal sealed class LineUpDraft
         [
             .. ItemManager
                 .instance.equipSlotTypes.Where(slot => slot.type == SlotType)
-                .Select(slot => new Equipment(account, slot.type, slot.name, lineUp)
-                {
-                    item = Saved(slot.name),
-                }),
+                .Select(slot => new Equipment(account, slot.type, slot.name, lineUp) { item = Saved(slot.name) }),
         ];
     }
 
@@ -52,7 +49,8 @@ internal sealed class LineUpDraft
     {
         foreach (var slot in Equipments.FindAll(slot => slot.item != Saved(slot.slotname)))
         {
-            var outcome = slot.item is { } hero ? await Put(hero, slot.slotname)
+            var outcome = slot.item is { } hero
+                ? await Put(hero, slot.slotname)
                 : (await GameServer.Ask(new Req_Unequip(slot.slotname, lineUp))).err;
             if (outcome != ErrorCode.OK)
                 return;

@@ -59,9 +59,10 @@ internal static class DungeonFeature
         Report(player, result.clear ? EQuestTrigger.ClearInstanceDungeon : EQuestTrigger.FailInstanceDungeon, run);
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
-        var wounds = run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
-            ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
-            : [];
+        var wounds =
+            run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
+                ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
+                : [];
         return new(ErrorCode.OK, result, wounds, rewards, player.TakeChanges(), isFirstClear);
     }
 

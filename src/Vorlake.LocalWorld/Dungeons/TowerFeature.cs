@@ -76,7 +76,14 @@ internal static class TowerFeature
         {
             var saved = climb.characters.Find(hero => hero.characteruid == report.characteruid);
             if (saved is null)
-                climb.characters.Add(saved = new() { characteruid = report.characteruid, hp = 1, mp = 1 });
+                climb.characters.Add(
+                    saved = new()
+                    {
+                        characteruid = report.characteruid,
+                        hp = 1,
+                        mp = 1,
+                    }
+                );
             (saved.hp, saved.mp) = (Math.Min(saved.hp, Share(report.hp)), Share(report.mp));
         }
         return [.. climb.characters.Select(Copy)];

@@ -82,7 +82,10 @@ internal static class EquipmentFeature
         var condition = player.Team.ConditionOf(hero.uid);
         // The tower keeps wounds of its own, so a hero hurt in the field may still lead its climb.
         Require(
-            !place.mainSlot || player.Run is not null || condition.health > 0 || request.characterGroup == CharacterGroup.Tower,
+            !place.mainSlot
+                || player.Run is not null
+                || condition.health > 0
+                || request.characterGroup == CharacterGroup.Tower,
             ErrorCode.CannotThisActionInCurrStage
         );
 

@@ -32,7 +32,10 @@ public sealed class TowerJourney : Journey
             if (floor == 1)
             {
                 // The first look at the tower fills its line-up from the everyday one.
-                Until(() => LineUps.GetEquipmentBySlotName("striker1", CharacterGroup.Tower) is not null, "the tower's team");
+                Until(
+                    () => LineUps.GetEquipmentBySlotName("striker1", CharacterGroup.Tower) is not null,
+                    "the tower's team"
+                );
                 Photograph("InstanceDungeon_Tower");
                 UI.Click(OnTheOpenFloor("TowerTeam"));
                 UntilShown("Team for the tower");
@@ -106,11 +109,16 @@ public sealed class TowerJourney : Journey
         UI.Click(
             Scene
                 .AllNodes()
-                .First(node => node.Name == "remove" && node.IsActive && node.GetInParent<GUIData_Item>()?.slot == place)
+                .First(node =>
+                    node.Name == "remove" && node.IsActive && node.GetInParent<GUIData_Item>()?.slot == place
+                )
                 .GetInChildren<Widget>()!
         );
         Click("TowerTeamDone");
-        Until(() => LineUps.GetEquipmentBySlotName(place, CharacterGroup.Tower) is null, "the fallen to leave the team");
+        Until(
+            () => LineUps.GetEquipmentBySlotName(place, CharacterGroup.Tower) is null,
+            "the fallen to leave the team"
+        );
         GUI_ScreenManager.instance.CloseAllScreen();
     }
 

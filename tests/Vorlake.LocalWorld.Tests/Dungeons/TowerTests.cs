@@ -12,7 +12,13 @@ public sealed class TowerTests : DungeonWorldTest
                 stageid = floor,
                 clear = true,
             },
-            [.. wounds.Select(wound => new InfinityTowerPlaying_Character { characteruid = wound.Hero, hp = wound.Health })],
+            [
+                .. wounds.Select(wound => new InfinityTowerPlaying_Character
+                {
+                    characteruid = wound.Hero,
+                    hp = wound.Health,
+                }),
+            ],
             []
         );
 
@@ -64,9 +70,15 @@ public sealed class TowerTests : DungeonWorldTest
         Assert.Equal(ErrorCode.InfinityTowerEnterNoneCharacter, game.Ask(Climb(1)).err);
 
         var lineUp = game.Get(ToTower(maren, "main")).itemChangeData?.Equipments;
-        Assert.Contains(lineUp ?? [], slot => slot is { slot_name: "main", Group: CharacterGroup.Tower } && slot.itemuid == maren.uid);
+        Assert.Contains(
+            lineUp ?? [],
+            slot => slot is { slot_name: "main", Group: CharacterGroup.Tower } && slot.itemuid == maren.uid
+        );
         game.Get(ToTower(wren, "striker1"));
-        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_EquipCharacter(wren.uid, "main", CharacterEquipType.Equip, (CharacterGroup)7)).err);
+        Assert.Equal(
+            ErrorCode.ThereIsInvalidData,
+            game.Ask(new Req_EquipCharacter(wren.uid, "main", CharacterEquipType.Equip, (CharacterGroup)7)).err
+        );
 
         // A stranger's hero and a claim of more health than the world gave are not believed.
         game.Get(Climb(1));

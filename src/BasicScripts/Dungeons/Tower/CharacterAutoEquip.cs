@@ -45,10 +45,13 @@ public sealed class CharacterAutoEquip : Component
             foreach (var slot in TeamSlots)
             {
                 if (
-                    lineUps.GetEquipmentBySlotName(slot, CharacterGroup.Default) is
-                    { iteminfo.type: ItemInfo.ItemType.Character } hero
-                    && (await GameServer.Ask(new Req_EquipCharacter(hero.uid, slot, CharacterEquipType.Equip, characterGroup))).err
-                        != ErrorCode.OK
+                    lineUps.GetEquipmentBySlotName(slot, CharacterGroup.Default)
+                        is { iteminfo.type: ItemInfo.ItemType.Character } hero
+                    && (
+                        await GameServer.Ask(
+                            new Req_EquipCharacter(hero.uid, slot, CharacterEquipType.Equip, characterGroup)
+                        )
+                    ).err != ErrorCode.OK
                 )
                     return;
             }

@@ -11,7 +11,9 @@ public partial class GameRuleInstanceDungeon
     /// <summary>The line-up that plays here: the tower fields its own.</summary>
     private IEnumerable<CharacterSaveData> Team =>
         TeamSlots
-            .Select(slot => API.Game.GroupData?.groupEquipment.GetEquipmentBySlotName(slot, PlayController.characterGroup))
+            .Select(slot =>
+                API.Game.GroupData?.groupEquipment.GetEquipmentBySlotName(slot, PlayController.characterGroup)
+            )
             .Select(item => item is null ? null : API.Game.GroupData?.GetCharacter(item.uid))
             .OfType<CharacterSaveData>();
 
@@ -51,7 +53,11 @@ public partial class GameRuleInstanceDungeon
         var result = Describe(win);
         (result.point, result.playtime) = (score.totalPoint, GetPlayTime_sec());
         result.totalDamage = GameManager.character.OrNull()?.TotalDamage ?? 0;
-        GameServer.Proxy.Req_ResultInstanceDungeon(result, Kind == InstanceDungeonInfo.Type.InfinityTower ? Wounds() : [], []);
+        GameServer.Proxy.Req_ResultInstanceDungeon(
+            result,
+            Kind == InstanceDungeonInfo.Type.InfinityTower ? Wounds() : [],
+            []
+        );
 
         GameManager.StopHuntAuto();
         if (Kind == InstanceDungeonInfo.Type.DealDungeon)
