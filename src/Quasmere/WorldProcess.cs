@@ -35,8 +35,20 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     private ChildProcess HostProcess() =>
         host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
 
+    /// <summary>
+    /// Tells the world and its host to end, both at once: the world stops serving now rather than after the host, so
+    /// that a game started meanwhile finds no world of this one's to join, and the next world on the data folder waits
+    /// only for this one to have saved and let go of it.
+    /// </summary>
+    public void BeginStop()
+    {
+        host?.BeginStop();
+        child.BeginStop();
+    }
+
     public void Dispose()
     {
+        BeginStop();
         host?.Dispose();
         child.Dispose();
     }
