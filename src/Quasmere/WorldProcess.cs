@@ -36,9 +36,9 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
         host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
 
     /// <summary>
-    /// Tells the world and its host to end, both at once: the world stops serving now rather than after the host, so
-    /// that a game started meanwhile finds no world of this one's to join, and the next world on the data folder waits
-    /// only for this one to have saved and let go of it.
+    /// Tells the world and its host to end, both at once, without waiting: the world stops serving now, so that a game
+    /// started meanwhile finds no world of this one's to join, and the next world on the data folder waits only for this
+    /// one to have saved and let go of it. The host then hears that the world is stopping.
     /// </summary>
     public void BeginStop()
     {
@@ -46,9 +46,9 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
         child.BeginStop();
     }
 
+    /// <summary>Stops the host, and then the world, each in its own time.</summary>
     public void Dispose()
     {
-        BeginStop();
         host?.Dispose();
         child.Dispose();
     }
