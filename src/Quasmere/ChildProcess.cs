@@ -15,6 +15,7 @@ public sealed class ChildProcess : IDisposable
     private readonly TaskCompletionSource<string?> firstLine = new();
     private readonly ConcurrentQueue<string> complaints = [];
     private readonly Action<string> complain;
+    private int stopping;
 
     /// <param name="complain">Hears, on another thread, what the child writes to standard error once it is up.</param>
     public ChildProcess(IEnumerable<string> arguments, Action<string> complain)
@@ -50,9 +51,17 @@ public sealed class ChildProcess : IDisposable
         throw new LaunchException(string.Join('\n', complaints));
     }
 
+    /// <summary>Tells the child to end, without waiting for it.</summary>
+    public void BeginStop()
+    {
+        if (Interlocked.Exchange(ref stopping, 1) == 0)
+            process.StandardInput.Close();
+    }
+
+    /// <summary>Tells the child to end, and waits for it; one that takes too long is killed.</summary>
     public void Dispose()
     {
-        process.StandardInput.Close();
+        BeginStop();
         if (!process.WaitForExit(StopPatience))
             process.Kill(entireProcessTree: true);
         process.Dispose();
