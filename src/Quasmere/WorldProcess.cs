@@ -33,7 +33,7 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     }
 
     private ChildProcess HostProcess() =>
-        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
+        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain, HostRuntime.Settings);
 
     public void Dispose()
     {
