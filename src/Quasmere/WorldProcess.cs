@@ -33,7 +33,7 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     }
 
     private ChildProcess HostProcess() =>
-        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
+        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain, HostRuntime.Settings);
 
     /// <summary>
     /// Tells the world and its host to end, both at once, without waiting: the world stops serving now, so that a game
