@@ -5,6 +5,16 @@ namespace Vorlake.Engine;
 /// <summary>Draws a whole frame: the bars of the letterbox, the world through each camera, and the screens.</summary>
 public static class Renderer
 {
+    /// <summary>
+    /// Whether a camera's backdrop that stands still is drawn from a texture of its own, on a canvas of a graphics context.
+    /// Off, every layer is drawn in every frame: measurements compare the two.
+    /// </summary>
+    [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
+    public static bool KeepsStillBackdrop { get; set; } = true;
+
+    /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
+    public static void DropKeptTextures() => StillBackdrop.DropAll();
+
     /// <summary>Draws on a canvas of a size in pixels, be it the window's or a bitmap's.</summary>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
