@@ -6,8 +6,9 @@ namespace Vorlake.Engine;
 /// <summary>
 /// A camera's backdrop (the far layers behind everything, each as wide as the view) kept in a texture of its own while
 /// nothing about it changes, and that texture drawn in its place. Drawn in software, every layer fills the whole view
-/// pixel by pixel, and in most frames of a fight the camera stands still; the texture is copied pixel for pixel, so the
-/// frame looks as it would have. It is kept only where the canvas draws on a graphics context: pictures and bitmaps,
+/// pixel by pixel, and in most frames of a fight the camera stands still. The texture holds the camera's background
+/// under the layers, as the frame does, and is copied onto it pixel for pixel, so the frame is the same to the last bit.
+/// It is kept only for a camera whose background is opaque, on a canvas of a graphics context: pictures and bitmaps,
 /// such as a screenshot, draw the layers themselves.
 /// </summary>
 internal sealed class StillBackdrop : IDisposable
@@ -17,6 +18,9 @@ internal sealed class StillBackdrop : IDisposable
 
     [KeptOverReset("a texture for each camera that draws, compared against the camera and the context of every frame")]
     private static readonly List<StillBackdrop> kept = [];
+
+    [KeptOverReset("a drawing tool, set up once")]
+    private static readonly SKPaint copy = new() { BlendMode = SKBlendMode.Src };
 
     private readonly Camera camera;
     private readonly List<Layer> layers = [];
@@ -28,10 +32,13 @@ internal sealed class StillBackdrop : IDisposable
 
     private StillBackdrop(Camera camera) => this.camera = camera;
 
-    /// <summary>The backdrop of a camera, or null where the canvas draws on no graphics context.</summary>
+    /// <summary>
+    /// The backdrop of a camera, or null where the canvas draws on no graphics context, or where the camera's background
+    /// lets what lies behind show through, which the texture could not copy to the last bit.
+    /// </summary>
     public static StillBackdrop? Of(Camera camera, SKCanvas canvas)
     {
-        if (canvas.Context is null)
+        if (canvas.Context is null || camera.Background.A < 1)
             return null;
 
         // A camera that stopped drawing gives its texture back.
@@ -83,7 +90,8 @@ internal sealed class StillBackdrop : IDisposable
             canvas.DeviceClipBounds,
             canvas.TotalMatrix,
             worldToDevice,
-            Camera.Main?.Node.Position.XY ?? Vector2.Zero
+            Camera.Main?.Node.Position.XY ?? Vector2.Zero,
+            camera.Background
         );
         if (now != view || !seen.SequenceEqual(layers))
         {
@@ -131,7 +139,7 @@ internal sealed class StillBackdrop : IDisposable
         inside.ResetMatrix();
         inside.Save();
         inside.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
-        inside.Clear(SKColors.Transparent);
+        inside.Clear(new SKColor(camera.Background.ToArgb()));
         inside.SetMatrix(canvas.TotalMatrix);
         return inside;
     }
@@ -142,12 +150,12 @@ internal sealed class StillBackdrop : IDisposable
         image = surface.Snapshot();
     }
 
-    /// <summary>Lays the texture on the canvas, within its clip.</summary>
+    /// <summary>Lays the texture on the canvas in place of what it holds, within the canvas's clip.</summary>
     public void DrawKept(SKCanvas canvas)
     {
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default);
+        canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, copy);
         canvas.Restore();
     }
 
@@ -176,7 +184,8 @@ internal sealed class StillBackdrop : IDisposable
         SKRectI Clip,
         SKMatrix Matrix,
         Matrix3x2 WorldToDevice,
-        Vector2 MainCamera
+        Vector2 MainCamera,
+        Color Background
     );
 
     private readonly record struct Layer(
