@@ -63,13 +63,12 @@ public static class Renderer
         var viewport = SKRect.Create(area.X, Screen.Height - area.MaxY, area.Width, area.Height);
         canvas.Save();
         canvas.ClipRect(viewport);
-        if (camera.Background.A > 0)
-            canvas.DrawColor(new SKColor(camera.Background.ToArgb()), SKBlendMode.SrcOver);
-
         if (camera.Node.Get<ICameraEffect>() is { } effect and Component { IsRunning: true })
         {
+            if (camera.Background.A > 0)
+                canvas.DrawColor(new SKColor(camera.Background.ToArgb()), SKBlendMode.SrcOver);
             using var recorder = new SKPictureRecorder();
-            WorldPainter.Draw(recorder.BeginRecording(viewport), camera, viewport);
+            WorldPainter.Draw(recorder.BeginRecording(viewport), camera, viewport, onBackground: false);
             using var picture = recorder.EndRecording();
             effect.Draw(canvas, picture, viewport);
         }

@@ -33,8 +33,11 @@ internal readonly struct WorldPainter
 
     private LayerMask Layers { get; init; }
 
-    /// <summary>Draws what a camera sees into a rectangle of the canvas.</summary>
-    public static void Draw(SKCanvas canvas, Camera camera, SKRect viewport)
+    /// <summary>
+    /// Draws what a camera sees into a rectangle of the canvas, on the camera's background unless
+    /// <paramref name="onBackground"/> is false, where the caller has filled it.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, Camera camera, SKRect viewport, bool onBackground = true)
     {
         var view = camera.WorldRect;
         var zoom = viewport.Height / view.Height;
@@ -44,7 +47,8 @@ internal readonly struct WorldPainter
         painter.Gather(Scene.Persistent.Roots);
         for (var i = 0; i < Scene.All.Count; i++)
             painter.Gather(Scene.All[i].Roots);
-        painter.DrawGathered(first, Shade.None, Renderer.KeepsStillBackdrop ? StillBackdrop.Of(camera, canvas) : null);
+        var backdrop = Renderer.KeepsStillBackdrop ? StillBackdrop.Of(camera, canvas) : null;
+        painter.DrawGathered(first, Shade.None, backdrop, onBackground ? camera.Background : Color.Clear);
     }
 
     /// <summary>Draws the visuals below a node, on a canvas whose origin is at that node and whose y points down.</summary>
@@ -96,7 +100,8 @@ internal readonly struct WorldPainter
             entries.Add(new(visual, visual.SortingLayer, visual.Order, visual.Node.Position.Z, entries.Count));
     }
 
-    private void DrawGathered(int first, Shade around, StillBackdrop? backdrop = null)
+    /// <param name="backdrop">Where the backdrop may be kept whole; it holds the <paramref name="background"/> too.</param>
+    private void DrawGathered(int first, Shade around, StillBackdrop? backdrop = null, Color background = default)
     {
         var end = entries.Count;
         var saved = canvas.Save();
@@ -104,6 +109,8 @@ internal readonly struct WorldPainter
         {
             CollectionsMarshal.AsSpan(entries)[first..].Sort();
             var from = backdrop is null ? first : DrawBackdrop(first, end, backdrop);
+            if (from == first && background.A > 0)
+                canvas.DrawColor(new SKColor(background.ToArgb()), SKBlendMode.SrcOver);
             for (var i = from; i < end; i++)
                 Draw(entries[i].Visual, around.With(entries[i].Visual));
         }
