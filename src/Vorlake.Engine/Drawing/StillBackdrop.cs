@@ -124,10 +124,14 @@ internal sealed class StillBackdrop : IDisposable
         if (surface is null || surface.Context?.Handle != context.Handle || !Covers(surface, clip))
         {
             surface?.Dispose();
+            // The window's back buffer has its origin at the bottom left, as OpenGL's do; a texture turned the other way
+            // would meet the layers' pictures at other points and round a few pixels otherwise.
             surface = SKSurface.Create(
                 context,
                 budgeted: true,
-                new SKImageInfo(clip.Right, clip.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul)
+                new SKImageInfo(clip.Right, clip.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul),
+                sampleCount: 0,
+                GRSurfaceOrigin.BottomLeft
             );
             if (surface is null)
                 return null;
