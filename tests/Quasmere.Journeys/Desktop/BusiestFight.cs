@@ -117,7 +117,8 @@ internal sealed class BusiestFight : StageTest
 
     /// <summary>
     /// Draws the frame as it stands in the window's drawing context, with the backdrop kept whole and layer by layer, and
-    /// says how far the two differ. The first is saved as the window showed it.
+    /// says how far the two differ, beside how far two frames drawn alike differ, since something in the frame may follow
+    /// the real clock. The first is saved as the window showed it.
     /// </summary>
     private static string CompareBackdrops(GameWindow window, string screenshot)
     {
@@ -127,13 +128,21 @@ internal sealed class BusiestFight : StageTest
         using var kept = window.DrawAndRead();
         Renderer.KeepsStillBackdrop = false;
         using var layered = window.DrawAndRead();
+        using var again = window.DrawAndRead();
         Renderer.KeepsStillBackdrop = true;
         using (var png = kept.Encode(SKEncodedImageFormat.Png, 100))
             AtomicFile.Write(Path.ChangeExtension(screenshot, null) + "_Window.png", png.SaveTo);
 
+        var (pixels, most) = Differ(kept, layered);
+        var (alike, alikeMost) = Differ(layered, again);
+        return $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}";
+    }
+
+    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other)
+    {
         var (pixels, most) = (0, 0);
-        var a = kept.GetPixelSpan();
-        var b = layered.GetPixelSpan();
+        var a = one.GetPixelSpan();
+        var b = other.GetPixelSpan();
         for (var i = 0; i < a.Length; i += 4)
         {
             var worst = 0;
@@ -141,7 +150,7 @@ internal sealed class BusiestFight : StageTest
                 worst = Math.Max(worst, Math.Abs(a[i + channel] - b[i + channel]));
             (pixels, most) = (pixels + (worst > 0 ? 1 : 0), Math.Max(most, worst));
         }
-        return $"the backdrop kept whole against layer by layer, in the window: {pixels} of {a.Length / 4} pixels differ, by {most} of 255 at most";
+        return (pixels, most);
     }
 
     /// <summary>
