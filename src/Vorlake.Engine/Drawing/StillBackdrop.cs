@@ -7,9 +7,10 @@ namespace Vorlake.Engine;
 /// A camera's backdrop (the far layers behind everything, each as wide as the view) kept in a texture of its own while
 /// nothing about it changes, and that texture drawn in its place. Drawn in software, every layer fills the whole view
 /// pixel by pixel, and in most frames of a fight the camera stands still. The texture holds the camera's background
-/// under the layers, as the frame does, and is copied onto it pixel for pixel, so the frame is the same to the last bit.
-/// It is kept only for a camera whose background is opaque, on a canvas of a graphics context: pictures and bitmaps,
-/// such as a screenshot, draw the layers themselves.
+/// under the layers, as the frame does, and is copied onto it pixel for pixel without blending; the rasteriser may round
+/// a few of the layers' pixels otherwise in the texture than in the frame, by one step in 255 at most. It is kept only
+/// for a camera whose background is opaque, on a canvas of a graphics context: pictures and bitmaps, such as a
+/// screenshot, draw the layers themselves.
 /// </summary>
 internal sealed class StillBackdrop : IDisposable
 {
@@ -34,7 +35,7 @@ internal sealed class StillBackdrop : IDisposable
 
     /// <summary>
     /// The backdrop of a camera, or null where the canvas draws on no graphics context, or where the camera's background
-    /// lets what lies behind show through, which the texture could not copy to the last bit.
+    /// lets what lies behind show through, which a texture copied without blending would cover.
     /// </summary>
     public static StillBackdrop? Of(Camera camera, SKCanvas canvas)
     {
