@@ -14,6 +14,7 @@ internal static class DungeonFeature
                 Finish(
                     player,
                     request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData),
+                    request.characters,
                     rankings
                 )
         );
@@ -32,7 +33,12 @@ internal static class DungeonFeature
     }
 
     /// <summary>Records how a player's run ended, once, and pays for a first clear.</summary>
-    private static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result, RankingFeature rankings)
+    private static Ack_ResultInstanceDungeon Finish(
+        Player player,
+        InstanceDungeonClear result,
+        List<InfinityTowerPlaying_Character> heroes,
+        RankingFeature rankings
+    )
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
         Require(!run.IsOver, ErrorCode.NoNecessary);
@@ -53,7 +59,11 @@ internal static class DungeonFeature
         Report(player, result.clear ? EQuestTrigger.ClearInstanceDungeon : EQuestTrigger.FailInstanceDungeon, run);
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
-        return new(ErrorCode.OK, result, characters: [], rewards, player.TakeChanges(), isFirstClear);
+        var wounds =
+            run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
+                ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
+                : [];
+        return new(ErrorCode.OK, result, wounds, rewards, player.TakeChanges(), isFirstClear);
     }
 
     /// <summary>
@@ -94,6 +104,8 @@ internal static class DungeonFeature
         var (dungeon, stage) = Find(dungeonid, stageid);
         Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
         RequireAdmission(player, dungeon, stage);
+        if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
+            TowerFeature.RequireLineUp(player, dungeon);
 
         if (dungeon.enterTicket is { } ticket)
             player.Bag.Pay([ticket], ErrorCode.LackOfTickets);
