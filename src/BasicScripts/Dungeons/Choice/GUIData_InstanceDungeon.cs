@@ -209,6 +209,9 @@ public sealed partial class GUIData_InstanceDungeon : Component
         // A party dungeon is matched first; any other is entered at once.
         var directPlay = dungeon.type != Kind.PartyDungeon;
         var answer = await GameServer.Ask(new Req_EnterPartyDungeon(dungeon.id, chosen.id, directPlay));
+        // The matching goes on over the HUD, where the player waits for the others.
+        if (answer.err == ErrorCode.OK && !directPlay)
+            GameManager.instance.ProcessAllBack();
         if (answer.err == ErrorCode.OK || GameRuleInstanceDungeon._instanceDungeonInfo != dungeon)
             return;
 

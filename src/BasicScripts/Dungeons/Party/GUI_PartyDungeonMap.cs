@@ -14,6 +14,12 @@ public sealed class GUI_PartyDungeonMap : Component
     /// <summary>The tiles; the first is also the template of those that are added.</summary>
     public List<Node> objectStages = [];
 
+    /// <summary>
+    /// An inactive tile from which more are made when the chain is longer than the tiles; the engine clones only a
+    /// node that has never been active. Without it, the first tile.
+    /// </summary>
+    public Node? pattern;
+
     public float arrowDistance = 1;
 
     protected override void OnCreated()
@@ -74,7 +80,7 @@ public sealed class GUI_PartyDungeonMap : Component
         for (var index = 0; index < chain.Count; index++)
         {
             if (index >= objectStages.Count)
-                objectStages.Add(template.Clone(template.Parent!));
+                objectStages.Add((pattern ?? template).Clone(template.Parent!));
             var tile = objectStages[index];
             tile.SetActive(true);
             var (stage, direction) = chain[index];
