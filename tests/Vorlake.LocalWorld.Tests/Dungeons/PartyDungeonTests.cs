@@ -120,6 +120,14 @@ public sealed class PartyDungeonTests : WorldTest
 
         ann.Game.Get(new Req_ReturnToBackupPosition());
         Assert.Equal(PartyDungeonEnterState.None, ann.Game.Await<Not_UpdatePartyDungeonState>().state);
+
+        // Cleared once, the barrow is cleared again with tickets; its chests come afterwards, as after a run.
+        Assert.Equal(ErrorCode.LimitDungeonPlayCount, ann.Game.Ask(new Req_UseDungeonClearTicket(4, 1, 3)).err);
+        var cleared = ann.Game.Get(new Req_UseDungeonClearTicket(4, 1, 2));
+        Assert.True(cleared.exp > 0);
+        Assert.Empty(cleared.dungeonRewards);
+        Assert.NotEmpty(ann.Game.Get(new Req_SelectInstanceDungeonReward(4, 1)).rewards);
+        Assert.Equal(ErrorCode.LimitDungeonPlayCount, ann.Game.Ask(new Req_UseDungeonClearTicket(4, 1, 1)).err);
     }
 
     private static T AwaitWhere<T>(Link link, Func<T, bool> match)
