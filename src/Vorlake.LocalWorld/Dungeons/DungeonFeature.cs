@@ -51,7 +51,8 @@ internal static class DungeonFeature
                 settled.isFirstClear
             );
         }
-        Require(!run.IsOver && run.Party is null, ErrorCode.NoNecessary);
+        // A party's run on a host is the world's to settle; without one, each member's client judges its own.
+        Require(!run.IsOver && !(run.Party is not null && run.IsHosted), ErrorCode.NoNecessary);
         KeepToBounds(player, result);
         return Settle(player, result, rankings, run);
     }

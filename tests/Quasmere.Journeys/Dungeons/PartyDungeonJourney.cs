@@ -37,6 +37,16 @@ public sealed class PartyDungeonJourney : Journey
         UntilShown("The barrow's stages");
         Photograph("PartyDungeon_Run");
         Assert.Equal(PartyDungeonEnterState.Playing, GameSaveData.instance.partyDungeonProcessor.enterState);
+
+        // Without a host the client plays the gate on its own, and the world takes its word as for any such run.
+        InstanceDungeonClear? result = null;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+            GameManager.instance.HuntAuto();
+        Hurry(() => result is not null);
+        watch.End();
+        Assert.True(result!.clear);
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 

@@ -51,6 +51,16 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(Stage("barrow_gate"), bob.Await<Ack_EnterField>().address);
         Assert.Equal(1, bob.Heard.OfType<Not_StartEnterPartyDungeon>().Last().matchingGroupData?.members.Count);
         Assert.Equal(ErrorCode.PartyDungeonInvalidMatchingGroupData, bob.Ask(new Req_StartDirectPartyDungeon()).err);
+
+        // With no host, the run is Bob's own client's to judge, as any run without one.
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 4,
+            stageid = 1,
+            clear = true,
+        };
+        Assert.NotEmpty(bob.Get(new Req_ResultInstanceDungeon(claim, [], [])).rewards);
+        Assert.Equal(ErrorCode.NoNecessary, bob.Ask(new Req_ResultInstanceDungeon(claim, [], [])).err);
     }
 
     [Fact]
