@@ -86,6 +86,56 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void The_leader_asks_the_others_to_start_short_a_refusal_or_a_silence_keeps_them_waiting_and_a_leaver_is_let_go()
+    {
+        var crowd = new Req_EnterPartyDungeon(93, 1, directPlay: false);
+
+        // Fay waits, Gus joins her, and his lost connection leaves her waiting alone and free to cancel.
+        var (fay, _) = Play("town_square", "Fay");
+        var (gus, _) = Play("town_square", "Gus");
+        fay.Get(crowd);
+        gus.Get(crowd);
+        AwaitWhere<Not_StartEnterPartyDungeon>(fay, news => news.matchingGroupData?.members.Count == 2);
+        gus.Dispose();
+        AwaitWhere<Not_StartEnterPartyDungeon>(fay, news => news.matchingGroupData?.members.Count == 1);
+        fay.Send(new Req_CancelMatchingPartyDungeon());
+        AwaitWhere<Not_UpdatePartyDungeonState>(fay, news => news.state == PartyDungeonEnterState.None);
+
+        var (dan, dansGroup) = Play("town_square", "Dan");
+        var (eve, evesGroup) = Play("town_square", "Eve");
+        dan.Get(new Req_InviteParty(evesGroup.groupuid));
+        eve.Get(new Req_AcceptParty(dansGroup.groupuid));
+        dan.Get(crowd);
+        Assert.Equal(ErrorCode.PartyDungeonEnterOnlyPartyLearder, eve.Ask(new Req_StartDirectPartyDungeon()).err);
+
+        // Eve refuses: both wait again, and only Dan hears why.
+        eve.Heard.Clear();
+        dan.Get(new Req_StartDirectPartyDungeon());
+        AwaitWhere<Not_UpdatePartyDungeonState>(eve, news => news.state == PartyDungeonEnterState.VoteForDirectEnter);
+        eve.Heard.Clear();
+        dan.Heard.Clear();
+        eve.Send(new Not_VotePartyDungeonState(PartyDungeonEnterState.VoteForDirectEnter, false));
+        var back = AwaitWhere<Not_UpdatePartyDungeonState>(
+            dan,
+            news => news.state == PartyDungeonEnterState.WaitForMatching
+        );
+        Assert.Equal(ErrorCode.PartyDungeonCancelByPartyMember, back.err);
+
+        // Silence past the vote's time is a refusal too.
+        dan.Get(new Req_StartDirectPartyDungeon());
+        dan.Heard.Clear();
+        Time.Skip(PartyDungeonFeature.VoteLife + TimeSpan.FromSeconds(1));
+        AwaitWhere<Not_UpdatePartyDungeonState>(dan, news => news.state == PartyDungeonEnterState.WaitForMatching);
+
+        // A yes starts the run for both of them.
+        eve.Heard.Clear();
+        dan.Get(new Req_StartDirectPartyDungeon());
+        eve.Send(new Not_VotePartyDungeonState(PartyDungeonEnterState.VoteForDirectEnter, true));
+        Assert.Equal(Stage("barrow_gate"), dan.Await<Ack_EnterField>().address);
+        Assert.Equal(Stage("barrow_gate"), eve.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
     public void A_hosted_run_goes_on_to_the_crypt_only_when_the_gate_is_cleared_and_pays_both_at_its_end()
     {
         var host = StartHost();
