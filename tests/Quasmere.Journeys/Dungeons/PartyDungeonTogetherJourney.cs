@@ -60,6 +60,25 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Assert.Equal("True", Ask(egret, "party-dungeon-result"));
         Pass(2);
         Photograph("PartyDungeon_Result");
+
+        // Cleared once, the barrow is cleared again with two tickets: its chests first, then what the clears brought.
+        Click("Home");
+        ArriveIn("town_square");
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        Click("MoreTickets");
+        PressTwice("UseTickets");
+        UntilShown("Choose a chest");
+        Click("box1");
+        Until(() =>
+            UIDriver.TryFind("box1") is Button { Interactable: false } || UIDriver.VisibleTexts.Contains("Done")
+        );
+        Photograph("PartyDungeon_TicketChests");
+        Click("ChestsDone");
+        UntilShown("Cleared with tickets");
+        Photograph("PartyDungeon_TicketResult");
+        Click("TakeTicketRewards");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 }
