@@ -61,6 +61,8 @@ public sealed partial class MonkeyJourney
             "Tower_ClearTicketInfo",
             (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTicketInfo")
         ),
+        new("InstanceDungeon_Party", (journey, _) => journey.InScreen("InstanceDungeon", "PartyTab")),
+        new("Ready", (journey, _) => journey.InScreen("InstanceDungeon", "GetReady")),
         new(
             "Item_MaterialAcquisition",
             (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)

@@ -16,6 +16,9 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     public static readonly TimeSpan VoteLife = TimeSpan.FromSeconds(25);
 
     private readonly Dictionary<long, PartyMatch> byMember = [];
+
+    /// <summary>Those whose connection was lost while they were matched, whose clients still think them so.</summary>
+    private readonly HashSet<long> departed = [];
     private int lastUid;
 
     public static void AddTo(GameService game, Parties parties, RankingFeature rankings)
@@ -27,6 +30,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         game.Hear<Not_VotePartyDungeonState>(feature.Vote);
         game.ServeSession<Ack_PlayPartyDungeon>((_, _) => { }); // The client only says where it stood.
         game.Ended += feature.Depart;
+        game.Arrived += (player, _) => feature.Arrive(player);
         game.Idle += feature.Tick;
     }
 
@@ -235,7 +239,20 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     {
         if (session.Player?.Group.groupuid is not { } uid || byMember.GetValueOrDefault(uid) is not { } match)
             return;
+        departed.Add(uid);
         game.Change(change => Remove(match, [uid], change, ErrorCode.PartyDungeonCancelByMemberLeave, uid));
+    }
+
+    /// <summary>
+    /// A client that lost its connection while matching still shows the group, which the world let go of: on its return
+    /// it hears that there is none, so that no button waits for a group that is gone.
+    /// </summary>
+    private void Arrive(Player player)
+    {
+        if (departed.Remove(player.Group.groupuid))
+            player.Tell(
+                new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, player.Group.groupuid)
+            );
     }
 
     /// <summary>Votes run out, and residents join lone players who have waited long enough.</summary>

@@ -101,6 +101,10 @@ public sealed class PartyDungeonTests : WorldTest
         fay.Send(new Req_CancelMatchingPartyDungeon());
         AwaitWhere<Not_UpdatePartyDungeonState>(fay, news => news.state == PartyDungeonEnterState.None);
 
+        // Back after his lost connection, Gus hears that he waits for nothing, so that his panel lets him go.
+        var (back, _) = Play(name: "Gus");
+        AwaitWhere<Not_UpdatePartyDungeonState>(back, news => news.state == PartyDungeonEnterState.None);
+
         var (dan, dansGroup) = Play("town_square", "Dan");
         var (eve, evesGroup) = Play("town_square", "Eve");
         dan.Get(new Req_InviteParty(evesGroup.groupuid));
@@ -115,11 +119,11 @@ public sealed class PartyDungeonTests : WorldTest
         eve.Heard.Clear();
         dan.Heard.Clear();
         eve.Send(new Not_VotePartyDungeonState(PartyDungeonEnterState.VoteForDirectEnter, false));
-        var back = AwaitWhere<Not_UpdatePartyDungeonState>(
+        var refused = AwaitWhere<Not_UpdatePartyDungeonState>(
             dan,
             news => news.state == PartyDungeonEnterState.WaitForMatching
         );
-        Assert.Equal(ErrorCode.PartyDungeonCancelByPartyMember, back.err);
+        Assert.Equal(ErrorCode.PartyDungeonCancelByPartyMember, refused.err);
 
         // Silence past the vote's time is a refusal too.
         dan.Get(new Req_StartDirectPartyDungeon());
