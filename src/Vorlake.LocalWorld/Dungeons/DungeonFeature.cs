@@ -13,6 +13,7 @@ internal static class DungeonFeature
                 Finish(
                     player,
                     request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData),
+                    request.characters,
                     rankings
                 )
         );
@@ -36,7 +37,12 @@ internal static class DungeonFeature
     }
 
     /// <summary>Records how a player's run ended, once, and pays for a first clear. A party's run the world has settled.</summary>
-    private static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result, RankingFeature rankings)
+    private static Ack_ResultInstanceDungeon Finish(
+        Player player,
+        InstanceDungeonClear result,
+        List<InfinityTowerPlaying_Character> heroes,
+        RankingFeature rankings
+    )
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
         if (run.Settled is { } settled)
@@ -54,7 +60,7 @@ internal static class DungeonFeature
         // A party's run on a host is the world's to settle; without one, each member's client judges its own.
         Require(!run.IsOver && !(run.Party is not null && run.IsHosted), ErrorCode.NoNecessary);
         KeepToBounds(player, result);
-        return Settle(player, result, rankings, run);
+        return Settle(player, result, heroes, rankings, run);
     }
 
     /// <summary>Ends a party member's run by the host's word; what it changes they hear when the change is made.</summary>
@@ -63,12 +69,13 @@ internal static class DungeonFeature
         var run = player.Run ?? throw new Refusal(ErrorCode.DiffrentEnterAndResultDungeon);
         Require(!run.IsOver, ErrorCode.NoNecessary);
         result.mainCharacterLevel = player.Team.Level;
-        return Settle(player, result, rankings, run);
+        return Settle(player, result, heroes: [], rankings, run);
     }
 
     private static Ack_ResultInstanceDungeon Settle(
         Player player,
         InstanceDungeonClear result,
+        List<InfinityTowerPlaying_Character> heroes,
         RankingFeature rankings,
         DungeonRun run
     )
@@ -89,10 +96,15 @@ internal static class DungeonFeature
         Report(player, result.clear ? EQuestTrigger.ClearInstanceDungeon : EQuestTrigger.FailInstanceDungeon, run);
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
+        var wounds =
+            run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
+                ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
+                : [];
+        // A party's changes are told when the world settles it, so its members' claims do not hear them twice.
         return new(
             ErrorCode.OK,
             result,
-            characters: [],
+            wounds,
             rewards,
             run.Party is null ? player.TakeChanges() : new(),
             isFirstClear
@@ -134,6 +146,8 @@ internal static class DungeonFeature
         var (dungeon, stage) = Find(dungeonid, stageid);
         Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
         RequireAdmission(player, dungeon, stage);
+        if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
+            TowerFeature.RequireLineUp(player, dungeon);
 
         if (dungeon.enterTicket is { } ticket)
             player.Bag.Pay([ticket], ErrorCode.LackOfTickets);
