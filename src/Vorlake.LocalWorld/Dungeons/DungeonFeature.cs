@@ -10,11 +10,13 @@ internal static class DungeonFeature
         game.Hear<Req_EnterInstanceDungeon>((player, request) => Enter(player, request.dungeonid, request.stageid));
         game.Hear<Req_EnterPartyDungeon>(EnterAlone);
         game.Serve<Req_ResultInstanceDungeon>(
-            (player, request) =>
+            (player, request, change) =>
                 Finish(
                     player,
                     request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData),
-                    rankings
+                    rankings,
+                    change,
+                    game.GuildDungeon
                 )
         );
         game.Serve<Req_SelectInstanceDungeonReward>(OpenBox);
@@ -32,11 +34,20 @@ internal static class DungeonFeature
     }
 
     /// <summary>Records how a player's run ended, once, and pays for a first clear.</summary>
-    private static Ack_ResultInstanceDungeon Finish(Player player, InstanceDungeonClear result, RankingFeature rankings)
+    private static Ack_ResultInstanceDungeon Finish(
+        Player player,
+        InstanceDungeonClear result,
+        RankingFeature rankings,
+        WorldChange change,
+        IGuildDungeon? guilds
+    )
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
         Require(!run.IsOver, ErrorCode.NoNecessary);
         KeepToBounds(player, result);
+        // The guild's boss is judged by the guild: what it had left bounds what a run played at home can have dealt.
+        if (run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon && !run.IsHosted && guilds is not null)
+            run.Verdict = guilds.Judge(player, result.totalDamage, change);
         Require(!run.IsHosted || run.Verdict is not null, ErrorCode.ThereIsNoClearData);
         result.clear &= run.Verdict?.clear != false || run.Stage.noFailure;
         // Where a host played the run, its count stands: in the record and the answer as in the ranking.
@@ -93,6 +104,8 @@ internal static class DungeonFeature
     {
         var (dungeon, stage) = Find(dungeonid, stageid);
         Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
+        // The guild's boss is met only with a ticket of the guild's.
+        Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);
         RequireAdmission(player, dungeon, stage);
 
         if (dungeon.enterTicket is { } ticket)

@@ -56,6 +56,7 @@ internal sealed partial class GuildFeature(
         feature.AddInvitations();
         feature.AddSkills();
         feature.AddTrades();
+        feature.AddDungeon();
         game.Arrived += feature.Welcome;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
@@ -483,6 +484,18 @@ internal sealed partial class GuildFeature(
                 Save(guild);
             });
         }
+        foreach (
+            var uid in founders.Select(settled => guilds.GuildOf(settled.GroupUid)).Where(uid => uid > 0).Distinct()
+        )
+        {
+            game.Change(_ =>
+            {
+                if (guilds.Find(uid) is not { } guild)
+                    return;
+                SeatResidentsInDungeon(guild);
+                Save(guild);
+            });
+        }
     }
 
     /// <summary>The residents' guild: its name, its texts, and what its members have given.</summary>
@@ -492,5 +505,6 @@ internal sealed partial class GuildFeature(
         public const string Introduction = "Lanterns lit for all who come.";
         public const string Notice = "Welcome! Give a little gold each day, and the hall grows.";
         public const double Contribution = 60;
+        public const double DungeonDamage = 1800;
     }
 }

@@ -117,6 +117,16 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         rows.Put(ranking, group, new(ranking, server, uid, grade, SeasonOf(ranking, group), score, ""));
     }
 
+    /// <summary>Whether a server set's list of a ranking holds a row this season; a ranking that the tables lack holds all.</summary>
+    public bool HasRow(string rankingguid, int server, long uid)
+    {
+        if (RankingInfoManager.instance.Get(rankingguid) is not { } ranking)
+            return true;
+        var group = ranking.ConvertServerSetID(server);
+        RollOver(ranking, group);
+        return rows.Find(ranking, group, uid) is not null;
+    }
+
     /// <summary>A page of a ranking, of one grade or of all, the player's own row and how many rows it has.</summary>
     public Ack_SelectRanking Select(Player player, Req_SelectRanking request)
     {
