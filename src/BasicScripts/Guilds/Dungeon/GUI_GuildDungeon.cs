@@ -18,7 +18,11 @@ public sealed class GUI_GuildDungeon : Component
 
     private LocalGuildFollower? follower;
 
-    protected override void OnEnabled() => (follower ??= new(Refresh)).Start();
+    protected override void OnEnabled()
+    {
+        (follower ??= new(Refresh)).Start();
+        Refresh();
+    }
 
     protected override void OnDisabled() => follower?.Stop();
 
