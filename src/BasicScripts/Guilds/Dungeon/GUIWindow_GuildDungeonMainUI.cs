@@ -29,8 +29,10 @@ public sealed class GUIWindow_GuildDungeonMainUI : GUIWindow_Base<GUIWindow_Guil
 
     public GameRuleGuildDungeon? gameRule { get; private set; }
 
+    public const string ScreenName = "GuildDungeon_MainUI";
+
     public static Task<GUIWindow_GuildDungeonMainUI> Show(GameRuleGuildDungeon rule) =>
-        Show("GuildDungeon_MainUI", window => window.Init(rule), waitForClose: true);
+        Show(ScreenName, window => window.Init(rule), waitForClose: true);
 
     public void Init(GameRuleGuildDungeon rule)
     {

@@ -21,6 +21,9 @@ public sealed class GUI_GuildDungeon : Component
     protected override void OnEnabled()
     {
         (follower ??= new(Refresh)).Start();
+        // The line-up's count follows the heroes taken in or left out, as well as the guild.
+        if (API.Game.GroupData?.groupEquipment is { } slots)
+            WhileEnabled.On(slots.Changed, Refresh);
         Refresh();
     }
 

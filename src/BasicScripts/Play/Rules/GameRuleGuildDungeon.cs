@@ -45,7 +45,13 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         WhileActive.On(PlayController.OnDungeonStageFailed, () => DungeonResult(clear: false));
         WhileActive.AtEnd(Leave);
         if (!IsHost)
+        {
             WhileActive.On(GameManager.OnEndStageLoading, OpenWindow);
+            // The window lasts as long as the run: it goes with the player back up.
+            WhileActive.AtEnd(() =>
+                GUI_ScreenManager.Current?.CloseScreen(GUIWindow_GuildDungeonMainUI.ScreenName, forceDestroy: true)
+            );
+        }
     }
 
     public override void OnFinishLoading()
