@@ -30,6 +30,8 @@ internal static class DungeonFeature
     {
         if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
             player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
+        if (player.Run is { IsOver: false } unfinished)
+            unfinished.Abandoned?.Invoke();
         player.Run = null;
     }
 

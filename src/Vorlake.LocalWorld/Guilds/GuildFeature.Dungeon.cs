@@ -72,7 +72,8 @@ internal sealed partial class GuildFeature : IGuildDungeon
         TellDungeonState(guild, change);
 
         DungeonFeature.Leave(player);
-        player.Run = new(dungeon, stage);
+        var taken = state.currentAttackStartTime;
+        player.Run = new(dungeon, stage) { Abandoned = () => GiveBackTicket(guild.guilduid, member, taken) };
         player.Tell(new Ack_GetGuildDungeonTicket(ErrorCode.OK));
         TravelFeature.Enter(player, stage.address!);
     }
@@ -222,6 +223,24 @@ internal sealed partial class GuildFeature : IGuildDungeon
             state.Reset();
         return state;
     }
+
+    /// <summary>
+    /// A member who walks out of a run before its end gives the boss back to the guild at once, with nothing dealt; a
+    /// ticket taken again since then is left alone.
+    /// </summary>
+    private void GiveBackTicket(long guilduid, GuildMember member, UtcDateTime taken) =>
+        game.Change(change =>
+        {
+            if (guilds.Find(guilduid) is not { } guild)
+                return;
+            var state = DungeonStateOf(guild);
+            if (state.currentAttackMemberuid != member.guildMemberuid || state.currentAttackStartTime != taken)
+                return;
+            state.currentAttackMemberuid = 0;
+            hostedAttacks.Remove(guilduid);
+            Save(guild);
+            TellDungeonState(guild, change);
+        });
 
     private static bool IsTicketOver(GuildDungeonData state) =>
         (UtcDateTime.Now - state.currentAttackStartTime).TotalSeconds

@@ -24,6 +24,9 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     /// <summary>Whether the video's reward of this choice of boxes has been given.</summary>
     public bool AdvertRewarded { get; set; }
 
+    /// <summary>What is to be given back when the player walks out before the run has ended.</summary>
+    public Action? Abandoned { get; init; }
+
     public DungeonRun Copy() => (DungeonRun)MemberwiseClone();
 
     /// <summary>The run goes on in its own dungeon, and at the campfire where its boxes are opened.</summary>

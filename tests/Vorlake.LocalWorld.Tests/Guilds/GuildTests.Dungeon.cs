@@ -67,6 +67,19 @@ public sealed partial class GuildTests
     }
 
     [Fact]
+    public void A_member_who_walks_out_before_the_end_frees_the_bell_at_once_with_nothing_dealt()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_GetGuildDungeonTicket());
+        heron.Get(new Req_ReturnToBackupPosition());
+        Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+
+        // A run walked out of has no result to claim, and Heron waits for the bell like anyone else.
+        Assert.NotEqual(ErrorCode.OK, heron.Ask(BellResult(1, damage: 500)).err);
+        Assert.Equal(ErrorCode.OtherGuildMemberPlaying, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+    }
+
+    [Fact]
     public void A_player_without_a_guild_has_no_ticket_and_a_lone_player_meets_the_residents_guild_ranked()
     {
         var (heron, _) = Rich("Heron");
