@@ -249,6 +249,30 @@ internal sealed partial class GuildFeature : IGuildDungeon
     private void TellDungeonState(GuildData guild, WorldChange change) =>
         TellMembers(guild, change, new Not_GuildDungeonState(guild.dungeondata));
 
+    /// <summary>
+    /// When a season of the guilds' ranking begins on a server group, the residents' guild there strikes its bell
+    /// anew, so that the new season is not met empty.
+    /// </summary>
+    private void ReseatResidentsInDungeon(RankingInfo ranking, long group)
+    {
+        if (Rules.dungeonInfo?.rankingguid != ranking.guid)
+            return;
+        foreach (var uid in ResidentGuilds())
+        {
+            if (guilds.Find(uid) is { } guild && ranking.ConvertServerSetID(guild.serversetid) == group)
+                SeatResidentsInDungeon(uid);
+        }
+    }
+
+    private void SeatResidentsInDungeon(long guilduid) =>
+        game.Change(_ =>
+        {
+            if (guilds.Find(guilduid) is not { } guild)
+                return;
+            SeatResidentsInDungeon(guild);
+            Save(guild);
+        });
+
     /// <summary>The residents' guild has fought its boss too, so that one who plays alone meets guilds and members ranked.</summary>
     private void SeatResidentsInDungeon(GuildData guild)
     {

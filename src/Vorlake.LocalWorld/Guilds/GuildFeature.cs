@@ -64,6 +64,7 @@ internal sealed partial class GuildFeature(
         if (Rules.dungeonInfo is { } dungeon)
             rankings.RanksMembers(dungeon.memberRankingGuid);
         feature.SettleResidents();
+        rankings.SeasonBegun += feature.ReseatResidentsInDungeon;
         return feature;
     }
 
@@ -484,19 +485,17 @@ internal sealed partial class GuildFeature(
                 Save(guild);
             });
         }
-        foreach (
-            var uid in founders.Select(settled => guilds.GuildOf(settled.GroupUid)).Where(uid => uid > 0).Distinct()
-        )
-        {
-            game.Change(_ =>
-            {
-                if (guilds.Find(uid) is not { } guild)
-                    return;
-                SeatResidentsInDungeon(guild);
-                Save(guild);
-            });
-        }
+        foreach (var uid in ResidentGuilds())
+            SeatResidentsInDungeon(uid);
     }
+
+    /// <summary>The guilds that the residents keep, one on each server group.</summary>
+    private IEnumerable<long> ResidentGuilds() =>
+        game
+            .Residents.All.Where(settled => settled.Role != Residents.Role.Duelist)
+            .Select(settled => guilds.GuildOf(settled.GroupUid))
+            .Where(uid => uid > 0)
+            .Distinct();
 
     /// <summary>The residents' guild: its name, its texts, and what its members have given.</summary>
     private static class ResidentGuild

@@ -24,6 +24,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     /// <summary>The guild of a player, and the uid of their membership; 0 for none.</summary>
     public Func<Player, (long Guild, long Member)> GuildOf { get; set; } = _ => (0, 0);
 
+    /// <summary>A new season of a ranking has begun for a list, which a feature may seat its own residents in.</summary>
+    public event Action<RankingInfo, long>? SeasonBegun;
+
     public void Add()
     {
         game.Serve<Req_SelectRanking>(Select);
@@ -310,6 +313,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             if (HasResidents(ranking))
                 SeatResident(ranking, group, settled);
         }
+        SeasonBegun?.Invoke(ranking, group);
         return next;
     }
 

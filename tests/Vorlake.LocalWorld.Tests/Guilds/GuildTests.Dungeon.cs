@@ -80,6 +80,33 @@ public sealed partial class GuildTests
     }
 
     [Fact]
+    public void At_the_seasons_end_each_member_claims_the_guilds_place_once_and_the_residents_strike_the_new_season()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_GetGuildDungeonTicket());
+        heron.Get(BellResult(1, damage: 5000));
+        Assert.Equal(
+            ErrorCode.ThereIsNoRankingData,
+            heron.Ask(new Req_IsRankingRewardReceived(BellRankings.Dungeon)).err
+        );
+
+        Time.SkipDays(TimeSpan.FromDays(8));
+        var season = heron.Get(new Req_SelectRanking(BellRankings.Dungeon, "", 0, 20));
+        Assert.Null(season.myRankData);
+        Assert.Equal(
+            ["Lamplighters"],
+            season.rankings.Select(row => row.ToValue<GuildDungeonData>()!.guildname).ToArray()
+        );
+
+        Assert.Equal(ErrorCode.OK, heron.Ask(new Req_IsRankingRewardReceived(BellRankings.Dungeon)).err);
+        var claimed = heron.Get(new Req_RankingReward(BellRankings.Dungeon));
+        Assert.Equal(1, claimed.lastSeasonRank!.rank);
+        Assert.Equal([("gold", 1200.0), ("jewel", 20.0)], Items(claimed.rewards));
+        Assert.Equal(ErrorCode.AlreadyGetRankingReward, heron.Ask(new Req_RankingReward(BellRankings.Dungeon)).err);
+        Assert.Equal(Items(claimed.rewards), Items(egret.Get(new Req_RankingReward(BellRankings.Dungeon)).rewards));
+    }
+
+    [Fact]
     public void A_player_without_a_guild_has_no_ticket_and_a_lone_player_meets_the_residents_guild_ranked()
     {
         var (heron, _) = Rich("Heron");
@@ -87,6 +114,9 @@ public sealed partial class GuildTests
         var guilds = heron.Get(new Req_SelectRanking(BellRankings.Dungeon, "", 0, 20));
         Assert.Contains(guilds.rankings, row => row.ToValue<GuildDungeonData>()!.guildname == "Lamplighters");
     }
+
+    private static List<(string, double)> Items(List<ItemSimple> items) =>
+        [.. items.Select(item => (ItemManager.Find(item.item_guid)!.id.ToLowerInvariant(), item.count))];
 
     private static Req_ResultInstanceDungeon BellResult(int stage, double damage) =>
         new(
