@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Vorlake.LocalWorld;
 
 /// <summary>
@@ -171,34 +169,30 @@ internal sealed partial class GuildFeature : IGuildDungeon
         if (Rules.dungeonInfo is not { } ranked)
             return;
         var state = guild.dungeondata;
-        var row = new GuildDungeonData
-        {
-            guilduid = guild.guilduid,
-            guildname = guild.guildName,
-            markPattern = guild.markPattern,
-            markEdge = guild.markEdge,
-            currentLevel = state.currentLevel,
-            totalDamage = state.totalDamage,
-            damage = state.damage,
-        };
-        rankings.Enter(ranked.rankingguid, guild.serversetid, guild.guilduid, JsonConvert.SerializeObject(row));
-        rankings.EnterInGroup(
-            ranked.memberRankingGuid,
-            guild.guilduid,
-            guild.serversetid,
-            member.guildMemberuid,
-            JsonConvert.SerializeObject(
-                new GuildDungeonMemberData
-                {
-                    guilduid = guild.guilduid,
-                    markPattern = guild.markPattern,
-                    markEdge = guild.markEdge,
-                    groupuid = member.groupuid,
-                    memberuid = member.guildMemberuid,
-                    nickname = member.groupNickname,
-                    damage = dealt,
-                }
-            )
+        Rank(
+            (ranked.rankingguid, ranked.memberRankingGuid),
+            guild,
+            member,
+            new GuildDungeonData
+            {
+                guilduid = guild.guilduid,
+                guildname = guild.guildName,
+                markPattern = guild.markPattern,
+                markEdge = guild.markEdge,
+                currentLevel = state.currentLevel,
+                totalDamage = state.totalDamage,
+                damage = state.damage,
+            },
+            new GuildDungeonMemberData
+            {
+                guilduid = guild.guilduid,
+                markPattern = guild.markPattern,
+                markEdge = guild.markEdge,
+                groupuid = member.groupuid,
+                memberuid = member.guildMemberuid,
+                nickname = member.groupNickname,
+                damage = dealt,
+            }
         );
     }
 

@@ -5,19 +5,12 @@ using Vorlake.Engine.UI;
 namespace Quasmere.Journeys.Guilds;
 
 /// <summary>A member strikes the guild's bell with her line-up, and another member sees the guild's total grow.</summary>
-public sealed class GuildDungeonJourney : SharedJourney
+public sealed class GuildDungeonJourney : GuildsJourney
 {
-    private static Packet.GuildData? Guild => Vorlake.API.Guild.GuildData;
-
     [Fact]
     public void A_member_strikes_the_bell_and_the_guild_and_its_members_are_ranked_by_it()
     {
-        OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
-        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
-        Launch(configUrl: World.ConfigUrl);
-        PassTitle("Heron");
-        LeaveTheTutorial();
-        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
+        var egret = HeronWithAPurseBesideEgret();
         var founded = Sandbox.Await(
             GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true))
         );

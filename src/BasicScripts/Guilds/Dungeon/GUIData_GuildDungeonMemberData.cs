@@ -1,38 +1,15 @@
 namespace BasicScripts;
 
 /// <summary>A member's row of the guild's own ranking by damage dealt to the bell.</summary>
-public sealed class GUIData_GuildDungeonMemberData : GUIData_Base
+public sealed class GUIData_GuildDungeonMemberData : GUIData_RankRow<GuildDungeonMemberData>
 {
     public Label? name;
     public Label? rank;
     public Label? score;
 
-    private GuildDungeonMemberData? data;
-
-    public RankJsonData? RankJsonData
+    public override void RefreshUI()
     {
-        get;
-        set
-        {
-            field = value;
-            Data = value?.ToValue<GuildDungeonMemberData>();
-        }
-    }
-
-    public GuildDungeonMemberData? Data
-    {
-        get => data;
-        set
-        {
-            data = value;
-            OccurChangedEvent();
-            RefreshUI();
-        }
-    }
-
-    public void RefreshUI()
-    {
-        if (data is not { } member)
+        if (Data is not { } member)
             return;
         name?.Text = member.nickname;
         score?.Text = $"{member.damage:N0}";

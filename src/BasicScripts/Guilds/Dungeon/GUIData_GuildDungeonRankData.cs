@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>A guild's row of the guild dungeon's ranking: its place, mark, name, the bell's level and the damage dealt.</summary>
-public sealed class GUIData_GuildDungeonRankData : GUIData_Base
+public sealed class GUIData_GuildDungeonRankData : GUIData_RankRow<GuildDungeonData>
 {
     public Label? name;
     public Label? rank;
@@ -24,36 +24,13 @@ public sealed class GUIData_GuildDungeonRankData : GUIData_Base
     public readonly Signal DeactiveRankData = new();
     public readonly Signal ActiveRankData = new();
 
-    private GuildDungeonData? data;
+    public int Level => Data?.currentLevel ?? 0;
 
-    public RankJsonData? RankJsonData
+    public long Damage => Data?.totalDamage ?? 0;
+
+    public override void RefreshUI()
     {
-        get;
-        set
-        {
-            field = value;
-            Data = value?.ToValue<GuildDungeonData>();
-        }
-    }
-
-    public GuildDungeonData? Data
-    {
-        get => data;
-        set
-        {
-            data = value;
-            OccurChangedEvent();
-            RefreshUI();
-        }
-    }
-
-    public int Level => data?.currentLevel ?? 0;
-
-    public long Damage => data?.totalDamage ?? 0;
-
-    public void RefreshUI()
-    {
-        if (data is not { } guild || RankJsonData is not { } entry)
+        if (Data is not { } guild || RankJsonData is not { } entry)
         {
             DeactiveRankData.Raise();
             return;

@@ -3,24 +3,12 @@ using GameServer_C2S;
 namespace BasicScripts;
 
 /// <summary>The guild dungeon's ranking of the player's own guild's members, and the player's own row.</summary>
-public sealed class GUIData_GuildMemberRanking : GUIData_Base
+public sealed class GUIData_GuildMemberRanking : GUIData_RankPage
 {
     public GUIData_GuildDungeonMemberData? myRanking;
 
     [RankingGuid]
     public string rankingGuid = "";
-
-    private List<RankJsonData>? _rankings;
-
-    public List<RankJsonData>? Rankings
-    {
-        get => _rankings;
-        set
-        {
-            _rankings = value;
-            OccurChangedEvent();
-        }
-    }
 
     protected override void OnEnabled()
     {

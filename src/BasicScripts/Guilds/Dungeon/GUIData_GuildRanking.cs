@@ -3,7 +3,7 @@ using GameServer_C2S;
 namespace BasicScripts;
 
 /// <summary>The guild dungeon's ranking of guilds: a page of its first grade, and the player's own guild's row.</summary>
-public sealed class GUIData_GuildRanking : GUIData_Base
+public sealed class GUIData_GuildRanking : GUIData_RankPage
 {
     public int page;
     public int pagesize = 20;
@@ -13,19 +13,7 @@ public sealed class GUIData_GuildRanking : GUIData_Base
     [RankingGuid]
     public string rankingGuid = "";
 
-    private List<RankJsonData>? _rankings;
-
     public RankingInfo? currentRankingInfo { get; private set; }
-
-    public List<RankJsonData>? Rankings
-    {
-        get => _rankings;
-        set
-        {
-            _rankings = value;
-            OccurChangedEvent();
-        }
-    }
 
     protected override void OnEnabled()
     {
