@@ -184,6 +184,12 @@ public sealed class GuildJourney : GuildsJourney
         UntilShown("Burning for");
         Assert.Equal(350, GuildGold);
         Photograph("Guild_Lights_Lit");
+        Click("LightNeeds");
+        UntilShown("The guild may learn it");
+        UntilShown("The guild is not yet of the level for the next");
+        Photograph("Guild_Skills");
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Until(() => UIDriver.TryFind("SkillName") is null);
 
         // The hall: Egret's gold raises it, and Heron goes there.
         Assert.Equal("OK", Ask(egret, "guild donate 1000"));
