@@ -25,6 +25,7 @@ public sealed class GuildDungeonJourney : GuildsJourney
         UntilShown("Heronry");
         UI.ClickText("The bell");
         UntilShown("Nobody is at the bell now.");
+        UntilShown("You have dealt it 0 this season.");
         Click("TakeHero");
         UntilShown("Your line-up: 1 of 6 heroes");
         Click("TakeHero");
@@ -57,6 +58,17 @@ public sealed class GuildDungeonJourney : GuildsJourney
         UntilShown("Heronry");
         UntilShown("Lamplighters");
         Photograph("GuildDungeon_Ranking");
+
+        // Back in the guild's bell tab, Heron's strike stands in the guild's own list of strikers.
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Until(() => UIDriver.TryFind("BellRankingTab") is null);
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("The bell");
+        UntilShown($"You have dealt it {total:N0} this season.");
+        Until(() => UIDriver.TryFind("BellMemberName") is not null);
+        Photograph("GuildDungeon_Strikers");
         Assert.True(total > 0);
     }
 }

@@ -183,6 +183,7 @@ public sealed class GuildJourney : GuildsJourney
         UntilShown("The light burns for the whole guild.");
         UntilShown("Burning for");
         Assert.Equal(350, GuildGold);
+        Until(() => UIDriver.TryFind("LanternLight/LightFlames") is not null);
         Photograph("Guild_Lights_Lit");
         Click("LightNeeds");
         UntilShown("The guild may learn it");
