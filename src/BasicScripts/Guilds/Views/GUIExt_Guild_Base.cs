@@ -43,10 +43,6 @@ public abstract class GUIExt_Guild_Base : Component
     protected GuildMember? LocalMember =>
         GuildData?.members.Find(member => member.groupuid == API.Game.GroupData?.groupuid);
 
-    /// <summary>The guid of an item that a screen names by its guid or its id.</summary>
-    protected static string ItemGuidOf(string named) =>
-        (API.Item.FindItemInfo(named) ?? API.Item.FindWithID(named))?.guid ?? named;
-
     protected virtual void OnBaseEnable() { }
 
     protected virtual void OnBaseDisable() { }

@@ -14,10 +14,10 @@ public sealed class GUIExt_Guild_GetGuildInventroyItem : GUIExt_Guild_Base
     {
         if (GuildData?.inventory is null || guidataitem is null)
             return;
-        if (API.Guild.GetInventoryItem(ItemGuidOf(itemguid)) is { } held)
+        if (API.Guild.GetInventoryItem(API.Item.GuidOfNamed(itemguid)) is { } held)
             guidataitem.SetInventoryItem(held);
         else if (useItemInfo)
-            guidataitem.SetItemInfo(ItemManager.Find(ItemGuidOf(itemguid)), callEvent: true);
+            guidataitem.SetItemInfo(ItemManager.Find(API.Item.GuidOfNamed(itemguid)), callEvent: true);
         else
             guidataitem.SetInventoryItem(null);
     }

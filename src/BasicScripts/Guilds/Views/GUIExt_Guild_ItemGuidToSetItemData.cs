@@ -21,7 +21,7 @@ public sealed class GUIExt_Guild_ItemGuidToSetItemData : GUIExt_Guild_Base
         if (
             itemGuid == ""
             || guidataItem is null
-            || GuildData?.inventory.Find(item => item.item_guid == ItemGuidOf(itemGuid)) is not { } held
+            || GuildData?.inventory.Find(item => item.item_guid == API.Item.GuidOfNamed(itemGuid)) is not { } held
         )
         {
             NullEvent.Raise();
