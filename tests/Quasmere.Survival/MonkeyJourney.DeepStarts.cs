@@ -62,6 +62,10 @@ public sealed partial class MonkeyJourney
             (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTicketInfo")
         ),
         new(
+            "Tower_Team",
+            (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTeam")
+        ),
+        new(
             "Item_MaterialAcquisition",
             (journey, random) => journey.InBag(random, "WhereToFind", kind => kind.leveltable_guids.Count > 0)
         ),
@@ -76,6 +80,7 @@ public sealed partial class MonkeyJourney
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
+        new("LevelUpPass", (journey, _) => journey.InScreen("Pass", "LevelUpPass")),
         new("Mail", (_, _) => Open("Mail")),
         new("General_Calendar", (_, _) => Open("General_Calendar")),
         new("Event", (_, _) => Open("Event")),

@@ -9,6 +9,9 @@ public sealed class GUI_GroupManagement : GUI_List
     /// <summary>A holder for each of the team's slots.</summary>
     public List<GUIData_Item> equipCharacter = [];
 
+    /// <summary>The line-up that the screen arranges: the everyday one, or one that a place fields of its own.</summary>
+    public CharacterGroup lineUp = CharacterGroup.Default;
+
     private List<ItemInfo> items = [];
     private LineUpDraft? draft;
 
@@ -48,7 +51,7 @@ public sealed class GUI_GroupManagement : GUI_List
         if (GameManager.accountEquipment is not { Equipments.Count: > 0 } account)
             return;
 
-        draft = new(account);
+        draft = new(account, lineUp);
         items = HeroOrder.LeaderFirst(ItemManager.instance.GetGroupItem()?.groupCharacterInfos ?? []);
         SetListCount(items.Count);
 
@@ -90,7 +93,7 @@ public sealed class GUI_GroupManagement : GUI_List
 
     private void ShowDraftIn(GUIData_Item view)
     {
-        if (draft is not null && view.eCharacterGroupType == CharacterGroup.Default)
+        if (draft is not null && view.eCharacterGroupType == lineUp)
             view.SetInventoryItem(draft.HeroIn(view.slot));
     }
 }

@@ -9,20 +9,19 @@ internal sealed class LineUpDraft
     private const string LeaderSlot = "main";
 
     private readonly EquipmentContainer account;
+    private readonly CharacterGroup lineUp;
 
-    public LineUpDraft(EquipmentContainer account)
+    public LineUpDraft(EquipmentContainer account, CharacterGroup lineUp = CharacterGroup.Default)
     {
         this.account = account;
+        this.lineUp = lineUp;
 
         // The table's order puts the leader first, so the server is never asked to leave that slot empty.
         Equipments =
         [
             .. ItemManager
                 .instance.equipSlotTypes.Where(slot => slot.type == SlotType)
-                .Select(slot => new Equipment(account, slot.type, slot.name, CharacterGroup.Default)
-                {
-                    item = Saved(slot.name),
-                }),
+                .Select(slot => new Equipment(account, slot.type, slot.name, lineUp) { item = Saved(slot.name) }),
         ];
     }
 
@@ -51,14 +50,19 @@ internal sealed class LineUpDraft
         foreach (var slot in Equipments.FindAll(slot => slot.item != Saved(slot.slotname)))
         {
             var outcome = slot.item is { } hero
-                ? (await GameServer.Ask(new Req_Equip(hero.uid, slot.slotname, 0))).err
-                : (await GameServer.Ask(new Req_Unequip(slot.slotname, CharacterGroup.Default))).err;
+                ? await Put(hero, slot.slotname)
+                : (await GameServer.Ask(new Req_Unequip(slot.slotname, lineUp))).err;
             if (outcome != ErrorCode.OK)
                 return;
         }
     }
 
+    private async Task<ErrorCode> Put(InventoryItem hero, string slotName) =>
+        lineUp == CharacterGroup.Default
+            ? (await GameServer.Ask(new Req_Equip(hero.uid, slotName, 0))).err
+            : (await GameServer.Ask(new Req_EquipCharacter(hero.uid, slotName, CharacterEquipType.Equip, lineUp))).err;
+
     private Equipment? Named(string slotName) => Equipments.Find(slot => slot.slotname == slotName);
 
-    private InventoryItem? Saved(string slotName) => account.GetEquipmentBySlotName(slotName, CharacterGroup.Default);
+    private InventoryItem? Saved(string slotName) => account.GetEquipmentBySlotName(slotName, lineUp);
 }

@@ -14,6 +14,7 @@ internal static class DungeonFeature
                 Finish(
                     player,
                     request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData),
+                    request.characters,
                     rankings,
                     change,
                     game.GuildDungeon
@@ -39,6 +40,7 @@ internal static class DungeonFeature
     private static Ack_ResultInstanceDungeon Finish(
         Player player,
         InstanceDungeonClear result,
+        List<InfinityTowerPlaying_Character> heroes,
         RankingFeature rankings,
         WorldChange change,
         IGuildDungeon? guilds
@@ -66,7 +68,11 @@ internal static class DungeonFeature
         Report(player, result.clear ? EQuestTrigger.ClearInstanceDungeon : EQuestTrigger.FailInstanceDungeon, run);
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
-        return new(ErrorCode.OK, result, characters: [], rewards, player.TakeChanges(), isFirstClear);
+        var wounds =
+            run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
+                ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
+                : [];
+        return new(ErrorCode.OK, result, wounds, rewards, player.TakeChanges(), isFirstClear);
     }
 
     /// <summary>
@@ -109,6 +115,8 @@ internal static class DungeonFeature
         // The guild's boss is met only with a ticket of the guild's.
         Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);
         RequireAdmission(player, dungeon, stage);
+        if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
+            TowerFeature.RequireLineUp(player, dungeon);
 
         if (dungeon.enterTicket is { } ticket)
             player.Bag.Pay([ticket], ErrorCode.LackOfTickets);

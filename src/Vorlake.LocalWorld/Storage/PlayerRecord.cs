@@ -59,6 +59,9 @@ internal sealed partial class PlayerRecord
     /// <summary>The level reached and the last run of each raid against the clock.</summary>
     public List<TimeRankPlayData> TimeRanks = [];
 
+    /// <summary>The wounds that the tower's line-up carries from floor to floor of each tower, until the climb starts over.</summary>
+    public List<InfinityTowerPlaying> TowerClimbs = [];
+
     /// <summary>The version of the layout that saves are written in.</summary>
     private const long Version = 1;
 

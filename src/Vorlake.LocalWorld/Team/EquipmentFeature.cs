@@ -75,10 +75,17 @@ internal static class EquipmentFeature
             request.characterGroup is >= CharacterGroup.Default and <= CharacterGroup.Tower,
             ErrorCode.ThereIsInvalidData
         );
-        Require(player.Run is null || player.Team.LineUp.Contains(hero), ErrorCode.YouCanReplaceCharactersInTown);
+        var lineUp = request.characterGroup == CharacterGroup.Tower ? TowerFeature.LineUp(player) : player.Team.LineUp;
+        Require(player.Run is null || lineUp.Contains(hero), ErrorCode.YouCanReplaceCharactersInTown);
+        if (request.characterGroup == CharacterGroup.Tower)
+            TowerFeature.RequireStanding(player, hero);
         var condition = player.Team.ConditionOf(hero.uid);
+        // The tower keeps wounds of its own, so a hero hurt in the field may still lead its climb.
         Require(
-            !place.mainSlot || player.Run is not null || condition.health > 0,
+            !place.mainSlot
+                || player.Run is not null
+                || condition.health > 0
+                || request.characterGroup == CharacterGroup.Tower,
             ErrorCode.CannotThisActionInCurrStage
         );
 

@@ -1,14 +1,20 @@
 using BasicScripts;
 using Common;
+using Packet;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Dungeons;
 
-/// <summary>The tower climbed floor by floor, its two windows and the banner of a run's feats, by the mouse alone.</summary>
+/// <summary>
+/// The tower climbed floor by floor by its own line-up, which keeps its wounds from floor to floor; its windows and the
+/// banner of a run's feats, by the mouse alone.
+/// </summary>
 public sealed class TowerJourney : Journey
 {
+    private static EquipmentContainer LineUps => GameSaveData.instance.playerData.groupEquipment;
+
     private static int FloorsCleared =>
         GameSaveData.instance.instanceDungeonClears.Find(record => record.dungeonid == 3)?.stageid ?? 0;
 
@@ -25,7 +31,17 @@ public sealed class TowerJourney : Journey
             OpenTheTower();
             if (floor == 1)
             {
+                // The first look at the tower fills its line-up from the everyday one.
+                Until(
+                    () => LineUps.GetEquipmentBySlotName("striker1", CharacterGroup.Tower) is not null,
+                    "the tower's team"
+                );
                 Photograph("InstanceDungeon_Tower");
+                UI.Click(OnTheOpenFloor("TowerTeam"));
+                UntilShown("Team for the tower");
+                Photograph("Tower_Team");
+                Click("TowerTeamDone");
+                UntilShown("The Lamp Tower");
                 UI.Click(OnTheOpenFloor("TowerInfo"));
                 UntilShown("This floor");
                 Photograph("Dungeon_TowerInfo");
@@ -48,6 +64,9 @@ public sealed class TowerJourney : Journey
             if (enter.IsAlive() && enter.Node.IsActive)
                 UI.Click(enter);
             ArriveIn($"tower_floor_{floor}");
+            var leader = LineUps.GetEquipmentBySlotName("main", CharacterGroup.Tower)!;
+            if (floor == 1)
+                FellTheLeader();
             Hurry(() =>
             {
                 if (!bannerSeen && UIDriver.TryFind("TowerCombo") is not null)
@@ -59,12 +78,48 @@ public sealed class TowerJourney : Journey
             });
             Click("Home");
             ArriveIn("town_square");
+            if (floor == 1)
+                TakeOutTheFallen(leader);
         }
 
         Assert.True(bannerSeen, "No feat of the climb was flashed.");
         OpenTheTower();
         Photograph("InstanceDungeon_Tower_Top");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>The leader falls on the first floor, and a striker finishes it.</summary>
+    private void FellTheLeader()
+    {
+        Until(() => GameManager.character is { IsDie: false }, "the leader on the floor");
+        Hurry(1);
+        GameManager.character!.Die();
+        Until(() => GameManager.character is { IsDie: false }, "a striker to step in");
+    }
+
+    /// <summary>The fallen leader cannot climb on: the world refuses the floor until she is taken out of the tower's team.</summary>
+    private void TakeOutTheFallen(InventoryItem fallen)
+    {
+        OpenTheTower();
+        UI.Click(OnTheOpenFloor("TowerTeam"));
+        UntilShown("Fell in the tower");
+        Photograph("Tower_Team_Fallen");
+        var slot = (string[])["main", "striker1", "striker2"];
+        var place = slot.First(name => LineUps.GetEquipmentBySlotName(name, CharacterGroup.Tower)?.uid == fallen.uid);
+        UI.Click(
+            Scene
+                .AllNodes()
+                .First(node =>
+                    node.Name == "remove" && node.IsActive && node.GetInParent<GUIData_Item>()?.slot == place
+                )
+                .GetInChildren<Widget>()!
+        );
+        Click("TowerTeamDone");
+        Until(
+            () => LineUps.GetEquipmentBySlotName(place, CharacterGroup.Tower) is null,
+            "the fallen to leave the team"
+        );
+        GUI_ScreenManager.instance.CloseAllScreen();
     }
 
     private static Widget OnTheOpenFloor(string name) =>

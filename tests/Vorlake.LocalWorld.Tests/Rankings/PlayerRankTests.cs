@@ -14,6 +14,8 @@ public sealed class PlayerRankTests : DungeonWorldTest
 
         GrowIntoTheBeacon(game);
         game.Get(new Req_ReturnToBackupPosition());
+        var leader = ItemOf(group, "wren").uid;
+        game.Get(new Req_EquipCharacter(leader, "main", CharacterEquipType.Equip, CharacterGroup.Tower));
         game.Get(new Req_EnterInstanceDungeon(3, 1, Stage("fen_3")));
         game.Get(
             new Req_ResultInstanceDungeon(

@@ -12,6 +12,9 @@ public sealed class GUI_MonsterHPAndName : LocalCharacterView
     /// <summary>Shown while the target is a boss.</summary>
     public Node? bossMark;
 
+    /// <summary>Holds the target for the views of its skills.</summary>
+    public GUIData_ModelData? modelData;
+
     private readonly Lifetime targeting = new();
 
     protected override void OnCreated() => Hide();
@@ -36,12 +39,14 @@ public sealed class GUI_MonsterHPAndName : LocalCharacterView
         ShowHealth(monster.status);
         monsterName?.Text = ItemManager.Find(monster.ID)?.Name ?? "";
         bossMark?.SetActive(monster.status.isBoss);
+        modelData?.SetModelData(monster.Node);
         targetInfo?.SetActive(true);
     }
 
     private void Hide()
     {
         targeting.End();
+        modelData?.SetModelData(null);
         targetInfo?.SetActive(false);
     }
 

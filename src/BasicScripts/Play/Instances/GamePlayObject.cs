@@ -36,8 +36,13 @@ public abstract partial class GamePlayObject : Component, IPoolObjectEvent
     public bool isDungeonStage => Stage is { dungeonStage: true };
     public bool isDealDungeonStage => isDungeonStage && playController.dungeon?.category == DungeonCategory.Deal;
 
-    /// <summary>Which of a player's line-ups plays here.</summary>
-    public CharacterGroup characterGroup => isPVP ? CharacterGroup.PVP : CharacterGroup.Default;
+    /// <summary>Which of a player's line-ups plays here. The tower fields one of its own.</summary>
+    public CharacterGroup characterGroup =>
+        isPVP ? CharacterGroup.PVP
+        : isTower ? CharacterGroup.Tower
+        : CharacterGroup.Default;
+
+    public bool isTower => isDungeonStage && playController.dungeon?.category == DungeonCategory.Tower;
 
     /// <summary>Where units may move, around the instance's origin.</summary>
     public Rect fieldRect => owner?.playController is { } play ? play.bg?.fieldRect ?? play.bg_fieldRect : default;

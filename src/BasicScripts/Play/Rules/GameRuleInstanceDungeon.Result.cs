@@ -8,9 +8,12 @@ public partial class GameRuleInstanceDungeon
 
     protected IEnumerable<Character> CharactersInPlay => PlayController.GetAllUnits().OfType<Character>();
 
-    private static IEnumerable<CharacterSaveData> Team =>
+    /// <summary>The line-up that plays here: the tower fields its own.</summary>
+    private IEnumerable<CharacterSaveData> Team =>
         TeamSlots
-            .Select(slot => API.Game.GroupData?.groupEquipment.GetEquipmentBySlotName(slot))
+            .Select(slot =>
+                API.Game.GroupData?.groupEquipment.GetEquipmentBySlotName(slot, PlayController.characterGroup)
+            )
             .Select(item => item is null ? null : API.Game.GroupData?.GetCharacter(item.uid))
             .OfType<CharacterSaveData>();
 
@@ -50,7 +53,11 @@ public partial class GameRuleInstanceDungeon
         var result = Describe(win);
         (result.point, result.playtime) = (score.totalPoint, GetPlayTime_sec());
         result.totalDamage = GameManager.character.OrNull()?.TotalDamage ?? 0;
-        GameServer.Proxy.Req_ResultInstanceDungeon(result, [], []);
+        GameServer.Proxy.Req_ResultInstanceDungeon(
+            result,
+            Kind == InstanceDungeonInfo.Type.InfinityTower ? Wounds() : [],
+            []
+        );
 
         GameManager.StopHuntAuto();
         if (Kind == InstanceDungeonInfo.Type.DealDungeon)
@@ -79,8 +86,31 @@ public partial class GameRuleInstanceDungeon
         player.BackupPVECharacterData();
         foreach (var member in Team)
             (member.CurrentHealth, member.CurrentMP) = (1, 1);
+        if (Kind == InstanceDungeonInfo.Type.InfinityTower && instanceDungeonInfo is { } tower)
+            CarryWoundsInto(tower);
         WhileActive.AtEnd(player.RestorePVECharacterData);
     }
+
+    /// <summary>The tower's heroes start a floor with the wounds of the floors below.</summary>
+    private void CarryWoundsInto(InstanceDungeonInfo tower)
+    {
+        foreach (var member in Team)
+        {
+            GameSaveData.instance.infinityTowerPlayData.GetCharacterData(tower.id, member.uid, out var hp, out var mp);
+            member.SetCondition(hp, mp);
+        }
+    }
+
+    /// <summary>What the tower's heroes carry out of the floor.</summary>
+    private List<InfinityTowerPlaying_Character> Wounds() =>
+        [
+            .. Team.Select(member => new InfinityTowerPlaying_Character
+            {
+                characteruid = member.uid,
+                hp = member.CurrentHealth,
+                mp = member.CurrentMP,
+            }),
+        ];
 
     protected void StopAutoPlay()
     {
