@@ -16,15 +16,15 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
     private static void ResetStatics() => download = null;
 
     /// <summary>
-    /// Downloads the version configuration anew. Once its address is known, this blocks until the download has ended;
-    /// while a world beside the game is still starting, the download waits for it on another thread instead, and
-    /// what it brings is put in force in a later frame.
+    /// Downloads the version configuration anew. A host, which needs it at once, blocks until the download has ended; a
+    /// player's client downloads it on another thread, while a world beside the game may still be starting and the
+    /// first scenes load, and what it brings is put in force in a later frame, before the title first asks for it.
     /// </summary>
     public static void Configure()
     {
         var config = instance.gameConfig;
         var market = config.marketType;
-        if (config.IsConfigUrlKnown)
+        if (config.IsConfigUrlKnown && GameManager.isDedicateServer)
         {
             PutInForce(download = Task.FromResult(VersionManager.Fetch(config.ConfigUrl)), market);
             return;
