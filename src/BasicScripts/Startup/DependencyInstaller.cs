@@ -16,15 +16,16 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
     private static void ResetStatics() => download = null;
 
     /// <summary>
-    /// Downloads the version configuration anew. A host, which needs it at once, blocks until the download has ended; a
-    /// player's client downloads it on another thread, while a world beside the game may still be starting and the
-    /// first scenes load, and what it brings is put in force in a later frame, before the title first asks for it.
+    /// Downloads the version configuration anew. Where its address was given as the game started, this blocks until the
+    /// download has ended. Where a world starts beside the game, the download waits for it on another thread instead,
+    /// also once the world has told its address, while the first scenes load; what it brings is put in force in a later
+    /// frame, and the title waits for it where it first needs it.
     /// </summary>
     public static void Configure()
     {
         var config = instance.gameConfig;
         var market = config.marketType;
-        if (config.IsConfigUrlKnown && GameManager.isDedicateServer)
+        if (config.IsConfigUrlGiven)
         {
             PutInForce(download = Task.FromResult(VersionManager.Fetch(config.ConfigUrl)), market);
             return;
