@@ -8,9 +8,11 @@ TEST_PACKAGES=(xvfb xdotool)
 # Installs those of the given Debian packages that are missing, or names them where it cannot.
 need_packages() {
   command -v dpkg-query >/dev/null || return 0
-  local package missing=() as_root=()
+  local package installed missing=() as_root=()
+  # One query for all: ./run asks this on every start.
+  installed=" $(dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null | tr -s ' ') " || true
   for package in "$@"; do
-    dpkg-query -W -f='${Status}\n' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+    [[ $installed == *" ii $package "* ]] || missing+=("$package")
   done
   ((${#missing[@]})) || return 0
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Quasmere.Benchmarks;
 
@@ -18,33 +17,21 @@ internal static class Profiling
             return 2;
         }
 
-        var type =
-            typeof(Profiling).Assembly.GetTypes().FirstOrDefault(type => type.Name == name)
-            ?? throw new ArgumentException($"There is no benchmark '{name}'.");
-        var bench = Activator.CreateInstance(type)!;
-        var seconds = 20.0;
-        MethodInfo? chosen = null;
-        foreach (var argument in rest)
-        {
-            if (type.GetMethod(argument) is { } method && method.GetCustomAttribute<BenchmarkAttribute>() is not null)
-                chosen = method;
-            else if (argument.Split('=') is [var property, var value])
-            {
-                var setter = type.GetProperty(property) ?? throw new ArgumentException($"No parameter '{property}'.");
-                setter.SetValue(bench, Convert.ChangeType(value, setter.PropertyType));
-            }
-            else
-                seconds = double.Parse(argument, System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        Method<GlobalSetupAttribute>(type)?.Invoke(bench, null);
+        var bench = PreparedBenchmark.Create(name, rest);
+        var seconds = bench.Rest.FirstOrDefault(argument => bench.Body(argument) is null) is { } given
+            ? double.Parse(given, System.Globalization.CultureInfo.InvariantCulture)
+            : 20.0;
+        bench.SetUp();
         var body =
-            chosen ?? Method<BenchmarkAttribute>(type) ?? throw new ArgumentException($"{name} has no benchmark.");
+            bench.Rest.Select(bench.Body).FirstOrDefault(method => method is not null)
+            ?? bench.Bodies.FirstOrDefault()
+            ?? throw new ArgumentException($"{name} has no benchmark.");
         Console.WriteLine($"measuring {Environment.ProcessId}");
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
         var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        var (older, oldest) = (GC.CollectionCount(1), GC.CollectionCount(2));
         for (; watch.Elapsed.TotalSeconds < seconds; calls++)
-            body.Invoke(bench, null);
+            bench.Call(body);
 
         // The processor time leaves out the waits of a busy machine, though not the caches that others share. The main
         // thread's own leaves out the runtime's helpers too, such as the compiler and the background collector.
@@ -56,7 +43,14 @@ internal static class Profiling
                 $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time, {own.TotalMilliseconds / calls:0.00} ms of it on the main thread; {GC.CollectionCount(0) - collections} collections pausing {paused.TotalMilliseconds / calls:0.00} ms each call"
             )
         );
-        Method<GlobalCleanupAttribute>(type)?.Invoke(bench, null);
+        // Each count holds the older ones': a collection of the second generation collects the first and the young too.
+        var (heap, young) = (GC.GetGCMemoryInfo(), GC.GetGCMemoryInfo(GCKind.Ephemeral));
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"collections of the first generation and beyond: {GC.CollectionCount(1) - older}, of the second: {GC.CollectionCount(2) - oldest}; the heap holds {heap.HeapSizeBytes >> 20} MB; the last young collection, of generation {young.Generation}, kept {young.PromotedBytes >> 10} KB and paused {young.PauseDurations[0].TotalMilliseconds:0.0} ms"
+            )
+        );
+        bench.CleanUp();
         return 0;
     }
 
@@ -65,7 +59,4 @@ internal static class Profiling
         File.Exists("/proc/thread-self/schedstat")
             ? TimeSpan.FromTicks(long.Parse(File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0]) / 100)
             : TimeSpan.Zero;
-
-    private static MethodInfo? Method<T>(Type type)
-        where T : Attribute => type.GetMethods().FirstOrDefault(method => method.GetCustomAttribute<T>() is not null);
 }

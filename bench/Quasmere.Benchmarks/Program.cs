@@ -5,8 +5,13 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Quasmere.Benchmarks;
 
+// A host's benchmark runs with the host's own runtime settings, which only a new process can be given.
+if (args.Any(argument => argument.Contains("Host", StringComparison.Ordinal)) && !Quasmere.HostRuntime.Applies)
+    return HostSettings.RunAgain(args);
 if (args is ["allocs", ..])
     return AllocTrace.Run(args[1..]);
+if (args is ["pairs", ..])
+    return Pairs.Run(args[1..]);
 if (args is ["profile", ..])
     return Profiling.Run(args[1..]);
 if (args is ["attacks", ..])

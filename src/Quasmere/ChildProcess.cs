@@ -15,20 +15,27 @@ public sealed class ChildProcess : IDisposable
     private readonly TaskCompletionSource<string?> firstLine = new();
     private readonly ConcurrentQueue<string> complaints = [];
     private readonly Action<string> complain;
+    private int stopping;
 
     /// <param name="complain">Hears, on another thread, what the child writes to standard error once it is up.</param>
-    public ChildProcess(IEnumerable<string> arguments, Action<string> complain)
+    /// <param name="environment">Settings of the child's runtime beside this process's own.</param>
+    public ChildProcess(
+        IEnumerable<string> arguments,
+        Action<string> complain,
+        IReadOnlyDictionary<string, string>? environment = null
+    )
     {
         this.complain = complain;
         var program = typeof(ChildProcess).Assembly.Location;
-        process = Process.Start(
-            new ProcessStartInfo("dotnet", [program, .. arguments, "--until-stdin-closes"])
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }
-        )!;
+        var start = new ProcessStartInfo("dotnet", [program, .. arguments, "--until-stdin-closes"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment.TryAdd(name, value);
+        process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) => firstLine.TrySetResult(line.Data);
         process.ErrorDataReceived += (_, line) => Hear(line.Data);
         process.BeginOutputReadLine();
@@ -50,9 +57,17 @@ public sealed class ChildProcess : IDisposable
         throw new LaunchException(string.Join('\n', complaints));
     }
 
+    /// <summary>Tells the child to end, without waiting for it.</summary>
+    public void BeginStop()
+    {
+        if (Interlocked.Exchange(ref stopping, 1) == 0)
+            process.StandardInput.Close();
+    }
+
+    /// <summary>Tells the child to end, and waits for it; one that takes too long is killed.</summary>
     public void Dispose()
     {
-        process.StandardInput.Close();
+        BeginStop();
         if (!process.WaitForExit(StopPatience))
             process.Kill(entireProcessTree: true);
         process.Dispose();

@@ -33,8 +33,20 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     }
 
     private ChildProcess HostProcess() =>
-        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain);
+        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain, HostRuntime.Settings);
 
+    /// <summary>
+    /// Tells the world and its host to end, both at once, without waiting: the world stops serving now, so that a game
+    /// started meanwhile finds no world of this one's to join, and the next world on the data folder waits only for this
+    /// one to have saved and let go of it. The host then hears that the world is stopping.
+    /// </summary>
+    public void BeginStop()
+    {
+        host?.BeginStop();
+        child.BeginStop();
+    }
+
+    /// <summary>Stops the host, and then the world, each in its own time.</summary>
     public void Dispose()
     {
         host?.Dispose();

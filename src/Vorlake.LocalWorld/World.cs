@@ -24,6 +24,7 @@ public sealed class World : IDisposable
         try
         {
             DataFolder.Prepare(options.DataFolder);
+            Own(WorldLock.Take(options.DataFolder, options.DataFolderPatience));
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
             ConfigUrl = StartServers(out channels);
         }

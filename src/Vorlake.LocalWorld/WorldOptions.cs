@@ -55,6 +55,12 @@ public sealed record WorldOptions
     /// <summary>How many friend requests a player may have waiting, each way; past it the oldest expires.</summary>
     public int WaitingFriendRequests { get; init; } = 20;
 
+    /// <summary>
+    /// How long a world waits for another that still uses its data folder to end, such as the world of a game that is
+    /// stopping while the next one starts.
+    /// </summary>
+    public TimeSpan DataFolderPatience { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>The name by which clients are told to reach this machine.</summary>
     public string Host =>
         Listen.Equals(IPAddress.Any) || Listen.Equals(IPAddress.IPv6Any) ? Dns.GetHostName() : Listen.ToString();

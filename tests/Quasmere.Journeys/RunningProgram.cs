@@ -75,9 +75,15 @@ public sealed class RunningProgram : IDisposable
     /// <summary>Asks it to end, as the system would, and gives its exit code.</summary>
     public int Stop()
     {
-        using (var kill = Process.Start("sh", ["-c", $"kill {process.Id}"]))
-            kill.WaitForExit();
+        AskToEnd();
         return WaitForExit();
+    }
+
+    /// <summary>Asks it to end, as the system would, without waiting for it.</summary>
+    public void AskToEnd()
+    {
+        using var kill = Process.Start("sh", ["-c", $"kill {process.Id}"])!;
+        kill.WaitForExit();
     }
 
     /// <summary>Ends it with no chance to say goodbye.</summary>

@@ -239,14 +239,8 @@ public sealed partial class MonkeyJourney : Journey
                 UI.Drag(slider.ScreenRect.Center - new Vector2(170, 0), slider.ScreenRect.Center + new Vector2(200, 0));
             else if (UIDriver.TryFind("ToTown") is { } toTown)
                 UI.ClickAt(toTown.ScreenRect.Center);
-            else if (
-                (
-                    UIDriver.TryFind("DialogNext")
-                    ?? UIDriver.TryFind("AcceptQuest")
-                    ?? UIDriver.TryFind("CompleteQuest")
-                ) is
-                { } answer
-            )
+            // A window may lie over the talk, such as the soul well's, which its cross or Escape closes.
+            else if ((Reachable("DialogNext") ?? Reachable("AcceptQuest") ?? Reachable("CompleteQuest")) is { } answer)
                 UI.ClickAt(answer.ScreenRect.Center);
             // A team needs a leader before its screen closes, and says so.
             else if (tries % 2 == 1 && UIDriver.TryFind("candidate/hero") is { } hero)
@@ -282,6 +276,12 @@ public sealed partial class MonkeyJourney : Journey
     private static bool IsHudAtHand() =>
         GameManager.menuToPlayLoadFinished
         && GameManager.character?.playController?.IsLoading(false) == false
-        && UIDriver.TryFind("Bag") is { } bag
-        && Canvas.WidgetAt(bag.ScreenRect.Center)?.Node.IsWithin(bag.Node) == true;
+        && Reachable("Bag") is not null;
+
+    /// <summary>A widget of that name that a press at its middle would reach, with nothing over it.</summary>
+    private static Widget? Reachable(string name) =>
+        UIDriver.TryFind(name) is { } widget
+        && Canvas.WidgetAt(widget.ScreenRect.Center)?.Node.IsWithin(widget.Node) == true
+            ? widget
+            : null;
 }

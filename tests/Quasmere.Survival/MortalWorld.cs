@@ -4,11 +4,25 @@ using System.Net.Sockets;
 
 namespace Quasmere.Survival;
 
+/// <summary>A world that a test ends at any moment and starts again on the same ports and the same data.</summary>
+public interface IMortalWorld : IDisposable
+{
+    string ConfigUrl { get; }
+
+    /// <summary>What was written to standard error in all its lives.</summary>
+    IReadOnlyList<string> Errors { get; }
+
+    void Start();
+
+    /// <summary>Ends it, on another thread than the one that plays on it.</summary>
+    void End();
+}
+
 /// <summary>
 /// The world in a process of its own, which a test may kill at any moment and start again on the same ports and the same
 /// data, as an operator would after a crash.
 /// </summary>
-public sealed class MortalWorld : IDisposable
+public sealed class MortalWorld : IMortalWorld
 {
     /// <summary>Differs from process to process, so that test runs side by side seldom try the same ports.</summary>
     private static readonly System.Random Picker = new(Environment.ProcessId);
@@ -21,8 +35,7 @@ public sealed class MortalWorld : IDisposable
     public MortalWorld(string folder)
     {
         this.folder = folder;
-        string[] servers = ["content", "login", "game", "channel"];
-        ports = [.. servers.Zip(FreePorts(servers.Length), (server, port) => $"--{server}-port={port}")];
+        ports = PortOptions();
         Start();
     }
 
@@ -41,6 +54,8 @@ public sealed class MortalWorld : IDisposable
         ConfigUrl = process.ReadLine().Split(' ')[^1];
     }
 
+    public void End() => Kill();
+
     /// <summary>Ends it with no chance to finish what it was doing.</summary>
     public void Kill()
     {
@@ -52,7 +67,14 @@ public sealed class MortalWorld : IDisposable
 
     public void Dispose() => Kill();
 
-    private static IEnumerable<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    /// <summary>The options that put the four servers on ports of their own, free now.</summary>
+    public static string[] PortOptions()
+    {
+        string[] servers = ["content", "login", "game", "channel"];
+        return [.. servers.Zip(FreePorts(servers.Length), (server, port) => $"--{server}-port={port}")];
+    }
+
+    internal static IEnumerable<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>
     /// Ports that are free now. They are taken from below the range that the system hands out to those who ask for any

@@ -6,12 +6,13 @@ namespace Quasmere.Survival;
 
 /// <summary>
 /// The world is killed at random moments while two players list, buy and collect on the market, donate to a guild and
-/// take their letters, each over a game connection of their own. After every restart, what either was told of their
+/// take their letters, each over a game connection of their own; or the game whose world it is, its window with the world
+/// beside it, is asked to end and the next game started at once. After every restart, what either was told of their
 /// gold and caps is what the world holds; a change that was on its way when the world died is there whole or not at all.
 /// </summary>
 public sealed class WorldKillTests : IDisposable
 {
-    /// <summary>How many kills; <c>scripts/survival kills</c> makes a hundred.</summary>
+    /// <summary>How many kills or stops; <c>scripts/survival kills</c> makes a hundred, <c>stops</c> twenty.</summary>
     private static readonly int Kills = int.TryParse(
         Environment.GetEnvironmentVariable("QUASMERE_KILLS"),
         CultureInfo.InvariantCulture,
@@ -25,7 +26,7 @@ public sealed class WorldKillTests : IDisposable
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quasmere-kills");
     private readonly List<Link> links = [];
-    private readonly MortalWorld world;
+    private IMortalWorld? world;
 
     /// <summary>The last count of gold and caps that each player was told.</summary>
     private readonly Dictionary<(string Player, string Item), double> told = [];
@@ -50,12 +51,18 @@ public sealed class WorldKillTests : IDisposable
                         "letter": { "title": "Gold", "item": "Gold", "count": 100 } } }
             """
         );
-        world = new(folder.FullName);
     }
 
     [Fact]
-    public void What_two_players_were_told_outlives_every_kill_of_the_world()
+    public void What_two_players_were_told_outlives_every_kill_of_the_world() => Play(new MortalWorld(folder.FullName));
+
+    [Fact]
+    public void What_two_players_were_told_outlives_every_stop_of_the_game_and_a_new_start_at_once() =>
+        Play(new MortalGame(folder.FullName));
+
+    private void Play(IMortalWorld world)
     {
+        this.world = world;
         var random = new System.Random(Kills);
         for (var kill = 0; kill <= Kills; kill++)
         {
@@ -78,7 +85,7 @@ public sealed class WorldKillTests : IDisposable
             var dying = new Thread(() =>
             {
                 Thread.Sleep(delay);
-                world.Kill();
+                world.End();
             });
             dying.Start();
             for (var step = 0; dying.IsAlive || !heron.IsLost || !egret.IsLost; step++)
@@ -201,7 +208,7 @@ public sealed class WorldKillTests : IDisposable
     public void Dispose()
     {
         links.ForEach(link => link.Dispose());
-        world.Dispose();
+        world?.Dispose();
         folder.Delete(recursive: true);
     }
 }

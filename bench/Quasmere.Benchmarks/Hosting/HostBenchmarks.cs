@@ -27,6 +27,8 @@ public class HostBenchmarks
     [GlobalSetup]
     public void Begin()
     {
+        // As a host does when it starts, and the benchmarks' program has started it with a host's settings.
+        HostRuntime.PreferLargePages();
         host = new(BuildContent());
         var stage = new RegionID(1, RowKeys.GuidOf(typeof(EnemyGroup), "crowd_field"), "");
         HeadlessHost.Order(new Req_toDedicate_ReserveRegion([stage.Address]));

@@ -51,6 +51,7 @@ internal static class HostCommand
 
     private static int Run(ParseResult arguments)
     {
+        HostRuntime.PreferLargePages();
         var dataFolder = Path.GetFullPath(arguments.GetRequiredValue(CommonOptions.DataDir));
         var channel = arguments.GetValue(Channel) is { } given
             ? DedicatedHost.ParseAddress(given)

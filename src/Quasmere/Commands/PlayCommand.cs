@@ -54,6 +54,9 @@ internal static class PlayCommand
             $"{port.Name}={(own && arguments.GetResult(port) is null or { Implicit: true } ? 0 : arguments.GetValue(port))}"
         );
         using var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));
+        // Asked to end, the game takes a frame or more to wind down; its world stops serving at once, so that a game
+        // started just after cannot join a world on its way out.
+        using var signals = new ShutdownSignals(world.BeginStop);
         return Play(
             arguments,
             () =>

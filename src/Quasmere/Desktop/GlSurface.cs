@@ -115,8 +115,23 @@ internal sealed unsafe class GlSurface : IDisposable
         DropUnusedTextures();
     }
 
+    /// <summary>Draws the game on the back buffer, as <see cref="Present"/> does without showing it, and reads it back.</summary>
+    public SKBitmap DrawAndRead()
+    {
+        if (surface is null || target is null)
+            throw new InvalidOperationException("The window has no surface yet.");
+
+        Renderer.Draw(surface.Canvas, target.Width, target.Height);
+        skia.Flush();
+        var frame = new SKBitmap(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (!surface.ReadPixels(frame.Info, frame.GetPixels(), frame.RowBytes, 0, 0))
+            throw new InvalidOperationException("The back buffer cannot be read.");
+        return frame;
+    }
+
     public void Dispose()
     {
+        Renderer.DropKeptTextures();
         DropSurface();
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();

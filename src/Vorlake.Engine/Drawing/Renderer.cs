@@ -5,6 +5,16 @@ namespace Vorlake.Engine;
 /// <summary>Draws a whole frame: the bars of the letterbox, the world through each camera, and the screens.</summary>
 public static class Renderer
 {
+    /// <summary>
+    /// Whether a camera's backdrop that stands still is drawn from a texture of its own, on a canvas of a graphics context.
+    /// Off, every layer is drawn in every frame: measurements compare the two.
+    /// </summary>
+    [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
+    public static bool KeepsStillBackdrop { get; set; } = true;
+
+    /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
+    public static void DropKeptTextures() => StillBackdrop.DropAll();
+
     /// <summary>Draws on a canvas of a size in pixels, be it the window's or a bitmap's.</summary>
     public static void Draw(SKCanvas canvas, int width, int height)
     {
@@ -53,13 +63,12 @@ public static class Renderer
         var viewport = SKRect.Create(area.X, Screen.Height - area.MaxY, area.Width, area.Height);
         canvas.Save();
         canvas.ClipRect(viewport);
-        if (camera.Background.A > 0)
-            canvas.DrawColor(new SKColor(camera.Background.ToArgb()), SKBlendMode.SrcOver);
-
         if (camera.Node.Get<ICameraEffect>() is { } effect and Component { IsRunning: true })
         {
+            if (camera.Background.A > 0)
+                canvas.DrawColor(new SKColor(camera.Background.ToArgb()), SKBlendMode.SrcOver);
             using var recorder = new SKPictureRecorder();
-            WorldPainter.Draw(recorder.BeginRecording(viewport), camera, viewport);
+            WorldPainter.Draw(recorder.BeginRecording(viewport), camera, viewport, onBackground: false);
             using var picture = recorder.EndRecording();
             effect.Draw(canvas, picture, viewport);
         }

@@ -27,10 +27,17 @@ internal readonly struct WorldPainter
         (this.canvas, this.view, Layers) = (canvas, view, layers);
     }
 
+    /// <summary>The same painter on another canvas of the same device pixels.</summary>
+    private WorldPainter(WorldPainter painter, SKCanvas canvas) =>
+        (this.canvas, worldToDevice, view, Layers) = (canvas, painter.worldToDevice, painter.view, painter.Layers);
+
     private LayerMask Layers { get; init; }
 
-    /// <summary>Draws what a camera sees into a rectangle of the canvas.</summary>
-    public static void Draw(SKCanvas canvas, Camera camera, SKRect viewport)
+    /// <summary>
+    /// Draws what a camera sees into a rectangle of the canvas, on the camera's background unless
+    /// <paramref name="onBackground"/> is false, where the caller has filled it.
+    /// </summary>
+    public static void Draw(SKCanvas canvas, Camera camera, SKRect viewport, bool onBackground = true)
     {
         var view = camera.WorldRect;
         var zoom = viewport.Height / view.Height;
@@ -40,7 +47,8 @@ internal readonly struct WorldPainter
         painter.Gather(Scene.Persistent.Roots);
         for (var i = 0; i < Scene.All.Count; i++)
             painter.Gather(Scene.All[i].Roots);
-        painter.DrawGathered(first, Shade.None);
+        var backdrop = Renderer.KeepsStillBackdrop ? StillBackdrop.Of(camera, canvas) : null;
+        painter.DrawGathered(first, Shade.None, backdrop, onBackground ? camera.Background : Color.Clear);
     }
 
     /// <summary>Draws the visuals below a node, on a canvas whose origin is at that node and whose y points down.</summary>
@@ -92,14 +100,18 @@ internal readonly struct WorldPainter
             entries.Add(new(visual, visual.SortingLayer, visual.Order, visual.Node.Position.Z, entries.Count));
     }
 
-    private void DrawGathered(int first, Shade around)
+    /// <param name="backdrop">Where the backdrop may be kept whole; it holds the <paramref name="background"/> too.</param>
+    private void DrawGathered(int first, Shade around, StillBackdrop? backdrop = null, Color background = default)
     {
         var end = entries.Count;
         var saved = canvas.Save();
         try
         {
             CollectionsMarshal.AsSpan(entries)[first..].Sort();
-            for (var i = first; i < end; i++)
+            var from = backdrop is null ? first : DrawBackdrop(first, end, backdrop);
+            if (from == first && background.A > 0)
+                canvas.DrawColor(new SKColor(background.ToArgb()), SKBlendMode.SrcOver);
+            for (var i = from; i < end; i++)
                 Draw(entries[i].Visual, around.With(entries[i].Visual));
         }
         finally
@@ -107,6 +119,35 @@ internal readonly struct WorldPainter
             entries.RemoveRange(first, entries.Count - first);
             canvas.RestoreToCount(saved);
         }
+    }
+
+    /// <summary>Draws the backdrop at the front of the sorted entries from its texture where it can; says where the rest begins.</summary>
+    private int DrawBackdrop(int first, int end, StillBackdrop backdrop)
+    {
+        backdrop.Begin();
+        var last = first;
+        for (; last < end && entries[last].Layer == SortingLayer.Backdrop; last++)
+        {
+            if (!backdrop.Add(entries[last].Visual))
+                return first;
+        }
+
+        if (last == first || !backdrop.IsSteady(canvas, worldToDevice))
+            return first;
+
+        if (!backdrop.IsKept && backdrop.BeginKeeping(canvas) is { } inside)
+        {
+            var onto = new WorldPainter(this, inside);
+            for (var i = first; i < last; i++)
+                onto.Draw(entries[i].Visual, Shade.None.With(entries[i].Visual));
+            backdrop.EndKeeping();
+        }
+
+        if (!backdrop.IsKept)
+            return first;
+
+        backdrop.DrawKept(canvas);
+        return last;
     }
 
     private void Draw(Visual visual, Shade shade)

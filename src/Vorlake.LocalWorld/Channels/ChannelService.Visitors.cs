@@ -27,7 +27,12 @@ internal sealed partial class ChannelService
         if (!visitors.TryGetValue(session, out var visitor))
             visitors[session] = visitor = new(session, player);
 
-        visitor.Destination?.Expected.Remove(visitor);
+        // The client may yet ask for the channel that this admission replaces, before it hears of the move.
+        if (visitor.Destination is { } replaced)
+        {
+            replaced.Expected.Remove(visitor);
+            visitor.Lost = replaced.Uid;
+        }
         (visitor.Destination, visitor.Arrival, visitor.IsWaiting) = (null, admission.address, false);
         if (admission is not { useChannelServer: true, channeluid: { } uid })
             return;

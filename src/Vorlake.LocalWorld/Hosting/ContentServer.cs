@@ -25,7 +25,7 @@ internal sealed class ContentServer : IDisposable
     private readonly PhysicalFileProvider files;
     private readonly WebApplication app;
 
-    /// <summary>Made at the first request, once the port is known, and the same from then on.</summary>
+    /// <summary>Made once the port is known, beside the first requests, and the same from then on.</summary>
     private readonly Lazy<(byte[] Text, string Certificate, string Signature)> configuration;
 
     public ContentServer(WorldOptions options, int loginPort, int channelPort, X509Certificate2 certificate)
@@ -58,7 +58,15 @@ internal sealed class ContentServer : IDisposable
 
     private Uri BaseUrl => new UriBuilder(Uri.UriSchemeHttp, options.Host, new Uri(app.Urls.First()).Port).Uri;
 
-    public void Start() => app.Start();
+    /// <summary>
+    /// Listens, and seals the configuration on another thread meanwhile: the first client asks for it as soon as the
+    /// world is up, and would otherwise wait while it is written and signed for the first time.
+    /// </summary>
+    public void Start()
+    {
+        app.Start();
+        _ = Task.Run(() => configuration.Value);
+    }
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using BigInteger = System.Numerics.BigInteger;
 
@@ -51,7 +52,19 @@ public ref struct DataReader(ReadOnlySpan<byte> bytes)
 
     public Quaternion ReadQuaternion() => new(ReadSingle(), ReadSingle(), ReadSingle(), ReadSingle());
 
-    public string? ReadString() => ReadBoolean() ? null : Encoding.UTF8.GetString(TakeText());
+    public string? ReadString()
+    {
+        // Most texts are short: a flag that they are there and a length of one byte, read with one look at what is left.
+        var bytes = rest;
+        if (bytes.Length >= 2 && bytes[0] == 0 && bytes[1] < 0x80 && bytes[1] + 2 <= bytes.Length)
+        {
+            var end = bytes[1] + 2;
+            rest = bytes[end..];
+            return Text(bytes[2..end]);
+        }
+
+        return ReadBoolean() ? null : Text(TakeText());
+    }
 
     public char ReadChar()
     {
@@ -113,8 +126,9 @@ public ref struct DataReader(ReadOnlySpan<byte> bytes)
     {
         var count = ReadCount();
         var items = new List<T>(count);
-        while (items.Count < count)
-            items.Add(readItem(ref this));
+        CollectionsMarshal.SetCount(items, count);
+        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+            item = readItem(ref this);
         return items;
     }
 
@@ -181,6 +195,15 @@ public ref struct DataReader(ReadOnlySpan<byte> bytes)
         }
         throw new InvalidDataException("The length of a text runs past five bytes.");
     }
+
+    /// <summary>
+    /// Most texts are ASCII, which is as long in characters as in bytes and so is copied out in one pass, where UTF-8 in
+    /// general is counted first and then decoded.
+    /// </summary>
+    private static string Text(ReadOnlySpan<byte> utf8) =>
+        Ascii.IsValid(utf8)
+            ? string.Create(utf8.Length, utf8, static (chars, bytes) => Ascii.ToUtf16(bytes, chars, out _))
+            : Encoding.UTF8.GetString(utf8);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<byte> Take(int length)

@@ -28,7 +28,11 @@ public static class StreamSerializer
         return writer.ToArray();
     }
 
-    public static T? Deserialize<T>(ReadOnlySpan<byte> bytes) => (T?)Deserialize(bytes, typeof(T));
+    public static T? Deserialize<T>(ReadOnlySpan<byte> bytes)
+    {
+        var reader = new DataReader(bytes);
+        return (T?)CodecOf<T>.Codec.Read(ref reader);
+    }
 
     public static object? Deserialize(ReadOnlySpan<byte> bytes, Type type)
     {
@@ -64,5 +68,12 @@ public static class StreamSerializer
             var value = DataCodec.For(member.Type).Read(ref reader);
             member.SetValue?.Invoke(target, value);
         }
+    }
+
+    /// <summary>The codec of a type, found once rather than at every read: an archive reads thousands of rows.</summary>
+    private static class CodecOf<T>
+    {
+        [KeptOverReset("the codec of a type, which follows from what the type declares")]
+        public static readonly DataCodec Codec = DataCodec.For(typeof(T));
     }
 }

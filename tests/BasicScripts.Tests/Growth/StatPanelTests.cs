@@ -136,6 +136,38 @@ public sealed class StatPanelTests : PlayerStateTest
         Assert.Equal("", Panel.GetElement(5)!.GetStatName(TypeMax));
     }
 
+    /// <summary>A hero's levels may add half a point of attack; the team page writes stats as the bag's hero card does.</summary>
+    [Theory]
+    [InlineData(MagicAttack, 45.5, "46")]
+    [InlineData(Health, 1234.4, "1,234")]
+    [InlineData(AttackSpeed, 1.3, "1.3")]
+    [InlineData(CriticalRatio, 0.05, "5%")]
+    public void A_row_read_as_a_figure_writes_its_stat_as_the_rest_of_the_game(
+        StatisticType type,
+        double amount,
+        string shown
+    )
+    {
+        var row = Template
+            .Parse(
+                """
+                <Row>
+                  <GUI_StatisticsElement value="#value" asFigure="true" />
+                  <Label id="value" />
+                </Row>
+                """
+            )
+            .Instantiate();
+        var element = row.GetInChildren<GUI_StatisticsElement>()!;
+        var block = new Statistic();
+        block.SetStatus(type, amount);
+
+        element.SetStatisticsWithType(block, type);
+
+        Assert.Equal(shown, element.value!.Text);
+        Assert.Equal(shown, StatFigures.Write(StatFigures.Read(block, type), type));
+    }
+
     private static Statistic Block(double health)
     {
         var block = new Statistic();

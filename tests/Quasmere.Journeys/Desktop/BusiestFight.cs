@@ -2,6 +2,7 @@ using System.Globalization;
 using BasicScripts;
 using Common;
 using Quasmere.Desktop;
+using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
@@ -13,7 +14,9 @@ namespace Quasmere.Journeys.Desktop;
 /// its skills, under the full HUD. It starts as <c>Quasmere.Journeys busiest-fight [SECONDS] [60|uncapped]</c> on a
 /// display, and prints what the frames cost and how much memory the process holds. It holds the client's own cap of 60
 /// frames a second, or none, to show what a frame costs when nothing waits. Every other second it leaves out the HUD or the
-/// world, to show what each costs to draw on the same machine at the same time.
+/// world, or draws the backdrop layer by layer as it did before it was kept whole while it stands still, to show what each
+/// costs on the same machine at the same time. At the end it draws one frame in the window's own drawing context both
+/// ways, and says how many pixels differ.
 /// </summary>
 internal sealed class BusiestFight : StageTest
 {
@@ -31,14 +34,17 @@ internal sealed class BusiestFight : StageTest
     private const float Late = 1f / ClientFrameRate + 0.001f;
 
     private readonly List<double> costs = [];
+    private readonly List<double> formerCosts = [];
     private readonly List<double> steps = [];
     private readonly List<double>[] drawings =
     [
         [],
         [],
         [],
+        [],
     ];
     private int framesOver;
+    private int formerFramesOver;
 
     public static int Run(string[] arguments)
     {
@@ -85,29 +91,78 @@ internal sealed class BusiestFight : StageTest
                 steps.Add(step.TotalMilliseconds);
                 framesOver += elapsed > Late ? 1 : 0;
             }
+            if (age >= WarmUp && view == 3)
+            {
+                formerCosts.Add((step + drawing).TotalMilliseconds);
+                formerFramesOver += elapsed > Late ? 1 : 0;
+            }
             if (age >= WarmUp)
                 drawings[view].Add(drawing.TotalMilliseconds);
             if (age >= WarmUp + 2 * seconds)
                 App.Quit();
 
-            // Every other second one part is left out, so that what it costs is seen on the same machine at the same time.
-            var second = age < WarmUp ? 0 : (int)(age - WarmUp) % 4;
+            // Every other second one part is left out, or the backdrop drawn as before, so that what each costs is seen on
+            // the same machine at the same time.
+            var second = age < WarmUp ? 0 : (int)(age - WarmUp) % 6;
             var next = second % 2 == 0 ? 0 : 1 + second / 2;
             if (next != view)
                 Show(view = next);
         };
         window.Run();
         Show(0);
-        UIDriver.SaveScreen("Busiest_Fight");
+        var differing = CompareBackdrops(window, UIDriver.SaveScreen("Busiest_Fight"));
         Report(seconds, rate);
+        Console.WriteLine(differing);
     }
 
-    /// <summary>Shows everything, everything but the HUD, or everything but what the cameras see.</summary>
+    /// <summary>
+    /// Draws the frame as it stands in the window's drawing context, with the backdrop kept whole and layer by layer, and
+    /// says how far the two differ, beside how far two frames drawn alike differ, since something in the frame may follow
+    /// the real clock. The first is saved as the window showed it.
+    /// </summary>
+    private static string CompareBackdrops(GameWindow window, string screenshot)
+    {
+        Renderer.KeepsStillBackdrop = true;
+        for (var i = 0; i < 3; i++)
+            window.DrawAndRead().Dispose();
+        using var kept = window.DrawAndRead();
+        Renderer.KeepsStillBackdrop = false;
+        using var layered = window.DrawAndRead();
+        using var again = window.DrawAndRead();
+        Renderer.KeepsStillBackdrop = true;
+        using (var png = kept.Encode(SKEncodedImageFormat.Png, 100))
+            AtomicFile.Write(Path.ChangeExtension(screenshot, null) + "_Window.png", png.SaveTo);
+
+        var (pixels, most) = Differ(kept, layered);
+        var (alike, alikeMost) = Differ(layered, again);
+        return $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}";
+    }
+
+    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other)
+    {
+        var (pixels, most) = (0, 0);
+        var a = one.GetPixelSpan();
+        var b = other.GetPixelSpan();
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var worst = 0;
+            for (var channel = 0; channel < 4; channel++)
+                worst = Math.Max(worst, Math.Abs(a[i + channel] - b[i + channel]));
+            (pixels, most) = (pixels + (worst > 0 ? 1 : 0), Math.Max(most, worst));
+        }
+        return (pixels, most);
+    }
+
+    /// <summary>
+    /// Shows everything, everything but the HUD, everything but what the cameras see, or everything with the backdrop
+    /// drawn layer by layer.
+    /// </summary>
     private static void Show(int view)
     {
         foreach (var root in Scene.Named("GUI_InGame")?.Roots ?? [])
             root.SetActive(view != 1);
         Camera.Main?.Sees = view == 2 ? ~LayerMask.All : LayerMask.All;
+        Renderer.KeepsStillBackdrop = view != 3;
     }
 
     /// <summary>Copies each monster of the stage a few times around where it stands, and makes them all last.</summary>
@@ -138,7 +193,12 @@ internal sealed class BusiestFight : StageTest
     private void Report(float seconds, int rate)
     {
         costs.Sort();
-        double Share(double part) => costs[(int)Math.Min(costs.Count - 1, part * costs.Count)];
+        formerCosts.Sort();
+        double Share(double part) => At(costs, part);
+        static double At(List<double> sorted, double part) =>
+            sorted.Count == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Count - 1, part * sorted.Count)];
+        static double Within(List<double> times, double ms) =>
+            times.Count == 0 ? double.NaN : 100.0 * times.Count(time => time < ms) / times.Count;
         static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
         var standing = Monsters.Count;
         var placed = AddressOf(Stage).stageData!.pattern!.enemys.Count;
@@ -150,7 +210,9 @@ internal sealed class BusiestFight : StageTest
         [
             $"busiest fight: {standing} monsters standing of {placed}, {Scene.AllNodes().Count()} nodes",
             $"frames: {costs.Count} in {seconds} s of the whole view ({costs.Count / seconds:0.0} a second, {(rate > 0 ? $"capped at {rate}" : "uncapped")}), {framesOver} later than {Late * 1000:0.0} ms",
-            $"time to make a frame: median {Share(0.5):0.0} ms, 95% {Share(0.95):0.0} ms, 99% {Share(0.99):0.0} ms, most {costs[^1]:0.0} ms",
+            $"time to make a frame: median {Share(0.5):0.0} ms, 95% {Share(0.95):0.0} ms, 99% {Share(0.99):0.0} ms, most {costs[^1]:0.0} ms; {Within(costs, 16):0.0}% within 16 ms",
+            $"the same with the backdrop drawn layer by layer, in the same minutes: {formerCosts.Count} frames, {formerFramesOver} later than {Late * 1000:0.0} ms; median {At(formerCosts, 0.5):0.0} ms, 95% {At(formerCosts, 0.95):0.0} ms, 99% {At(formerCosts, 0.99):0.0} ms; {Within(formerCosts, 16):0.0}% within 16 ms",
+            $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
             $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",

@@ -4,6 +4,9 @@ namespace Vorlake.LocalWorld.Tests;
 
 public sealed class ArrivalTests : WorldTest
 {
+    /// <summary>A data folder beside this world's, which one world alone may use.</summary>
+    private string Elsewhere => Path.Join(Options.DataFolder, "another");
+
     [Fact]
     public async Task The_content_server_points_at_itself_and_dates_its_files()
     {
@@ -23,17 +26,31 @@ public sealed class ArrivalTests : WorldTest
     [Fact]
     public void A_port_in_use_is_named_with_its_option()
     {
-        var error = Assert.Throws<WorldStartException>(() => new World(Options with { GamePort = ConfigUrl.Port }));
+        var error = Assert.Throws<WorldStartException>(() =>
+            new World(Options with { GamePort = ConfigUrl.Port, DataFolder = Elsewhere })
+        );
         Assert.Equal($"Port {ConfigUrl.Port} is in use. Stop the other world, or pass --game-port.", error.Message);
+    }
+
+    [Fact]
+    public void A_second_world_on_the_same_data_waits_for_the_first_to_let_go_of_it()
+    {
+        var error = Assert.Throws<WorldStartException>(() =>
+            new World(Options with { DataFolderPatience = TimeSpan.FromSeconds(0.5) })
+        );
+        Assert.Equal(
+            $"Another world uses {Options.DataFolder} and did not end within 0.5 seconds. Stop it, or pass another --data-dir.",
+            error.Message
+        );
     }
 
     [Fact]
     public void A_coupon_that_gives_no_item_stops_the_world_at_start_by_name()
     {
-        var coupons = Path.Join(Options.DataFolder, "coupons.json");
+        var coupons = Path.Join(Directory.CreateDirectory(Elsewhere).FullName, "coupons.json");
         File.WriteAllText(coupons, """{ "LANTERN": { "Gold": 500 }, "TYPO": { "Gold": 1, "Glod": 5 } }""");
 
-        var error = Assert.Throws<WorldStartException>(() => new World(Options));
+        var error = Assert.Throws<WorldStartException>(() => new World(Options with { DataFolder = Elsewhere }));
         Assert.Equal(
             $"{coupons}: the coupon TYPO gives 'Glod', which is no item's id. Mend the file, or delete it.",
             error.Message

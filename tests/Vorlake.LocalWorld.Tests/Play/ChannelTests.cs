@@ -187,6 +187,29 @@ public sealed class ChannelTests : WorldTest
         );
     }
 
+    /// <summary>
+    /// A client asks for the channel of the stage that it loads; a move made meanwhile, which it has yet to hear of, sends
+    /// it elsewhere. Its late request is let pass, not refused, since a refusal would send it to the title.
+    /// </summary>
+    [Fact]
+    public void A_late_request_for_a_channel_that_a_newer_move_replaced_is_let_pass_and_the_newer_one_entered()
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ann");
+        var shore = GoToShore(game, group);
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        var town = Travel(game, Stage("shore_1"), "town_square").channeluid!;
+        Settle(host);
+        host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(town, default));
+
+        channel.Send(new Relay.Req_EnterChannel(shore));
+        Assert.Equal(town, channel.Get(new Relay.Req_EnterChannel(town)).channeluid);
+        Assert.DoesNotContain(channel.Heard, heard => heard is Relay.Ack_EnterChannel { err: not ErrorCode.OK });
+        // A channel that it was never sent to is still refused.
+        Assert.Equal(ErrorCode.NotAuthorized, channel.Ask(new Relay.Req_EnterChannel(new(shore.RegionID, 2))).err);
+    }
+
     [Fact]
     public void The_host_hears_of_a_potion_before_it_hears_that_it_is_spent()
     {
@@ -250,11 +273,13 @@ public sealed class ChannelTests : WorldTest
         Settle(host);
         game.Heard.Clear();
 
-        // Said too soon, or of a channel that is not theirs, it moves nothing.
+        // Said too soon, or of a channel that is not theirs, it moves nothing. Each report is handled before the clock
+        // moves on: the player's own connection is asked something after it, which the host's would not ensure.
         channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
-        Settle(host);
+        SettleClient(channel);
         Time.Skip(TimeSpan.FromSeconds(21));
         channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(new(uid.RegionID, 2)));
+        SettleClient(channel);
         Settle(host);
         Assert.DoesNotContain(
             host.Heard,
@@ -382,6 +407,10 @@ public sealed class ChannelTests : WorldTest
         channel.Send(new Relay.Req_EnterChannel(uid));
         return (host, game, channel, uid);
     }
+
+    /// <summary>Waits until the server has handled all that a player's channel connection sent, by a request that it refuses.</summary>
+    private static void SettleClient(Link channel) =>
+        Assert.Equal(ErrorCode.NotAuthorized, channel.Ask(new Relay.Req_fromDedicateServer_Started(1)).err);
 
     private static ChannelUID GoToShore(Link game, GroupData group) =>
         Travel(game, group.currentAddress!, "shore_1").channeluid!;

@@ -9,6 +9,7 @@ public sealed partial class DataFormatTests
         Example<string?>(null, "01"),
         Example("", "00 00"),
         Example("abc", "00 03 61 62 63"),
+        Example("hé", "00 03 68 C3 A9"),
         Example(new string('a', 128), "00 80 01" + string.Concat(Enumerable.Repeat("61", 128))),
         Example('é', "C3 A9"),
         Example((short)-2, "FE FF"),

@@ -123,6 +123,37 @@ public sealed class StatisticTests : ItemTest
         Assert.False(stats.Exists((StatisticType)99));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(20)]
+    public void A_block_small_or_large_finds_what_it_holds_through_changes(int count)
+    {
+        var stats = new Statistic();
+        for (var type = (StatisticType)0; (int)type < count; type++)
+            stats.SetStatus(type, (int)type + 1);
+        stats.SetStatus((StatisticType)1, -1);
+        stats.AddStatus((StatisticType)2, 10);
+
+        for (var type = (StatisticType)0; (int)type < count; type++)
+        {
+            var expected = (int)type switch
+            {
+                1 => 0,
+                2 => 13,
+                var other => other + 1,
+            };
+            Assert.Equal(expected, stats.GetStatusValue(type));
+            Assert.Equal((int)type != 1, stats.Exists(type));
+        }
+        Assert.False(stats.Exists((StatisticType)count));
+
+        // Entries written straight into a block that has not been read are found too.
+        var written = new Statistic { values = [.. stats.values.Select(entry => entry.Clone())] };
+        Assert.True(Statistic.IsEqual(stats, written));
+        stats.Clear();
+        Assert.Equal(0, stats.GetStatusValue((StatisticType)2));
+    }
+
     [Fact]
     public void Threads_never_get_each_others_pooled_entries() =>
         Parallel.For(

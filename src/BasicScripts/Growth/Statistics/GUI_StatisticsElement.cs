@@ -17,6 +17,13 @@ public sealed class GUI_StatisticsElement : Component
     /// <summary>{0} the number, {1} the stat's name.</summary>
     public string valueFormat = "{0}";
 
+    /// <summary>
+    /// The total is written as the rest of the game writes that stat (<see cref="StatFigures"/>): attack and health
+    /// whole, speeds with their decimals, critical hits as a percentage. A hero's levels may add half a point, which
+    /// counts in the fight but is not shown.
+    /// </summary>
+    public bool asFigure;
+
     public Label? next_value;
     public string nextValueFormat = "{0}";
     public bool changeColorNextValue;
@@ -189,7 +196,10 @@ public sealed class GUI_StatisticsElement : Component
     public void SetStatisticsValue(string statName, double stat_value, bool isCriticalRatio = false)
     {
         SetStatisticIcon();
-        value?.Text = Format(valueFormat, Number(isCriticalRatio ? stat_value * 100 : stat_value), statName);
+        var figure = asFigure
+            ? StatFigures.Write(stat_value, m_type)
+            : Number(isCriticalRatio ? stat_value * 100 : stat_value);
+        value?.Text = Format(valueFormat, figure, statName);
         next_value?.Node.SetActive(false);
         defaultStatValueWithColor?.Node.SetActive(false);
     }

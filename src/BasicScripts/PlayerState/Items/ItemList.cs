@@ -7,10 +7,10 @@ namespace BasicScripts;
 internal sealed class ItemList
 {
     private readonly List<InventoryItem> items = [];
-    private readonly HashSet<InventoryItem> gone = [];
-    private readonly Predicate<InventoryItem> isGone;
 
-    public ItemList() => isGone = gone.Contains;
+    // Made at the first removal: most lists of a bag only ever grow.
+    private HashSet<InventoryItem>? gone;
+    private Predicate<InventoryItem>? isGone;
 
     public List<InventoryItem> Items
     {
@@ -23,13 +23,14 @@ internal sealed class ItemList
 
     public void Add(InventoryItem item)
     {
-        if (gone.Contains(item))
+        if (gone?.Contains(item) == true)
             CloseGaps();
         items.Add(item);
     }
 
     public void Remove(InventoryItem item)
     {
+        gone ??= [];
         gone.Add(item);
 
         // A list that nobody reads must not grow for ever.
@@ -40,15 +41,15 @@ internal sealed class ItemList
     public void Clear()
     {
         items.Clear();
-        gone.Clear();
+        gone?.Clear();
     }
 
     private void CloseGaps()
     {
-        if (gone.Count == 0)
+        if (gone is not { Count: > 0 })
             return;
 
-        items.RemoveAll(isGone);
+        items.RemoveAll(isGone ??= gone.Contains);
         gone.Clear();
     }
 }

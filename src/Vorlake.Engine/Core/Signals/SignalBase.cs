@@ -9,8 +9,11 @@ public abstract class SignalBase
 {
     private Wire[] wires = [];
 
-    /// <summary>Guarded by itself. A list rather than a copied array: rows that scroll in and out come and go often.</summary>
-    private readonly List<Delegate> listeners = [];
+    /// <summary>
+    /// Guarded by the signal itself, and made at the first listener: most signals of a unit are never listened to. A list
+    /// rather than a copied array: rows that scroll in and out come and go often.
+    /// </summary>
+    private List<Delegate>? listeners;
 
     /// <summary>What a raise goes through; made anew only when it is read after a change.</summary>
     private Delegate[]? snapshot = [];
@@ -23,8 +26,8 @@ public abstract class SignalBase
     {
         get
         {
-            lock (listeners)
-                return listeners.Count;
+            lock (this)
+                return listeners?.Count ?? 0;
         }
     }
 
@@ -34,8 +37,11 @@ public abstract class SignalBase
     {
         get
         {
-            lock (listeners)
-                return snapshot ??= listeners.Count == 0 ? [] : [.. listeners];
+            // A raise races a change on another thread either way; it sees the listeners from before or after it.
+            if (Volatile.Read(ref snapshot) is { } unchanged)
+                return unchanged;
+            lock (this)
+                return snapshot ??= listeners is not { Count: > 0 } ? [] : [.. listeners];
         }
     }
 
@@ -49,10 +55,10 @@ public abstract class SignalBase
     /// <summary>Removes the listeners added in code; the wired ones stay.</summary>
     public void Clear()
     {
-        lock (listeners)
+        lock (this)
         {
-            listeners.Clear();
-            snapshot = [];
+            listeners?.Clear();
+            Volatile.Write(ref snapshot, []);
         }
     }
 
@@ -62,23 +68,23 @@ public abstract class SignalBase
 
     internal void Listen(Delegate listener)
     {
-        lock (listeners)
+        lock (this)
         {
-            listeners.Add(listener);
-            snapshot = null;
+            (listeners ??= []).Add(listener);
+            Volatile.Write(ref snapshot, null);
         }
     }
 
     internal void Unlisten(Delegate listener)
     {
-        lock (listeners)
+        lock (this)
         {
             // The last one added goes first, as a multicast delegate would have it.
-            var index = listeners.LastIndexOf(listener);
+            var index = listeners?.LastIndexOf(listener) ?? -1;
             if (index < 0)
                 return;
-            listeners.RemoveAt(index);
-            snapshot = null;
+            listeners!.RemoveAt(index);
+            Volatile.Write(ref snapshot, null);
         }
     }
 

@@ -9,6 +9,9 @@ public sealed partial class Statistic
 {
     private const int TypeCount = (int)StatisticType.TypeMax;
 
+    /// <summary>Up to this many entries a block is searched in place; an index of every type costs half a kilobyte.</summary>
+    private const int ScannedEntries = 8;
+
     /// <summary>The entries, at most one per type. Change it directly only on a block that has not been read yet.</summary>
     public List<StatValue> values = new(5);
 
@@ -26,6 +29,7 @@ public sealed partial class Statistic
     [NotStored]
     public int pvpStatByCharacterLevel;
 
+    /// <summary>The entry of each type, made only for a block of more than <see cref="ScannedEntries"/>.</summary>
     private StatValue?[]? valuesArray;
 
     public Statistic() { }
@@ -35,8 +39,6 @@ public sealed partial class Statistic
     public delegate void StatChanged();
 
     public event StatChanged? Changed;
-
-    private StatValue?[] ByType => valuesArray ??= BuildIndex();
 
     /// <summary>Whether two blocks give the same stats; a missing entry equals a neutral one.</summary>
     public static bool IsEqual(Statistic lhs, Statistic rhs)
@@ -51,16 +53,34 @@ public sealed partial class Statistic
     }
 
     /// <summary>Rebuilds the index after <see cref="values"/> was changed directly.</summary>
-    public void InitCache() => valuesArray = BuildIndex();
+    public void InitCache() => valuesArray = values.Count > ScannedEntries ? BuildIndex() : null;
 
-    public StatValue? FindStatValue(StatisticType type) => (uint)type < TypeCount ? ByType[(int)type] : null;
+    public StatValue? FindStatValue(StatisticType type)
+    {
+        if ((uint)type >= TypeCount)
+            return null;
+        if (values.Count > ScannedEntries)
+            valuesArray ??= BuildIndex();
+        if (valuesArray is { } index)
+            return index[(int)type];
+
+        // The last entry of a type stands, as in the index.
+        for (var i = values.Count - 1; i >= 0; i--)
+        {
+            if (values[i] is { } entry && entry.type == type)
+                return entry;
+        }
+
+        return null;
+    }
 
     public bool Exists(StatisticType type) => FindStatValue(type) is not null;
 
     public void AddNewValue(StatValue entry)
     {
-        ByType[(int)entry.type] = entry;
         values.Add(entry);
+        if (valuesArray is { } index)
+            index[(int)entry.type] = entry;
     }
 
     public void RemoveValue(StatValue entry)
@@ -68,8 +88,8 @@ public sealed partial class Statistic
         if (!values.Remove(entry))
             return;
 
-        if (FindStatValue(entry.type) == entry)
-            ByType[(int)entry.type] = null;
+        if (valuesArray is { } index && index[(int)entry.type] == entry)
+            index[(int)entry.type] = null;
         StatValue.Push(entry);
     }
 
