@@ -33,8 +33,18 @@ public static partial class HostRuntime
     {
         if (!OperatingSystem.IsLinux())
             return 0;
+        string[] mappings;
+        try
+        {
+            mappings = File.ReadAllLines("/proc/self/maps");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+
         var marked = 0L;
-        foreach (var line in File.ReadLines("/proc/self/maps"))
+        foreach (var line in mappings)
         {
             // An anonymous reservation that nothing may touch yet: "start-end ---p 00000000 00:00 0".
             var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -61,6 +61,8 @@ public sealed partial class MonkeyJourney
             "Tower_ClearTicketInfo",
             (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTicketInfo")
         ),
+        new("InstanceDungeon_Party", (journey, _) => journey.InScreen("InstanceDungeon", "PartyTab")),
+        new("Ready", (journey, _) => journey.InScreen("InstanceDungeon", "GetReady")),
         new(
             "Tower_Team",
             (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTeam")

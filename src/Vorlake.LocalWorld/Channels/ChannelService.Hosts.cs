@@ -89,6 +89,7 @@ internal sealed partial class ChannelService
         proxy.Ack_toDedicateServer_LoadFinishChannel(channel.Host.Connection, Reliably, ErrorCode.OK);
         channel.Expected.ForEach(JoinIfReady);
         SeatResidents(channel);
+        SeatPartyResidents(channel);
     }
 
     /// <summary>The residents who stand in the stage, and in no other channel of it, are simulated here.</summary>
@@ -98,21 +99,8 @@ internal sealed partial class ChannelService
             return;
         foreach (var resident in game.Residents.PlaceIn(channel, channel.Server, channel.Stage))
         {
-            if (game.Residents.Record(resident.GroupUid) is not { } group)
-                continue;
-            channel.Residents.Add(resident);
-            var user = new ChannelUserData
-            {
-                useruid = resident.Seat.Account,
-                channelHostID = HostID.None,
-                groupdata = group,
-            };
-            proxy.Not_toDedicateServer_JoinChannel(
-                channel.Host.Connection,
-                RmiContext.CompressedReliableSend,
-                channel.Uid,
-                user
-            );
+            if (game.Residents.Record(resident.GroupUid) is { } group)
+                SeatResident(channel, resident, group);
         }
     }
 

@@ -23,6 +23,8 @@ internal sealed partial class ChannelService
             return;
 
         proxy.Not_DungeonStageResult(channel.Addresses.clients, Reliably, channel.Uid, result);
+        if (EndPartyStage(channel, result))
+            return;
         var runners = channel.Present.Where(member =>
             member.Player.Run is { IsOver: false } run
             && run.Covers(member.Player.Place)

@@ -8,7 +8,6 @@ internal static class DungeonFeature
     public static void AddTo(GameService game, RankingFeature rankings)
     {
         game.Hear<Req_EnterInstanceDungeon>((player, request) => Enter(player, request.dungeonid, request.stageid));
-        game.Hear<Req_EnterPartyDungeon>(EnterAlone);
         game.Serve<Req_ResultInstanceDungeon>(
             (player, request) =>
                 Finish(
@@ -29,10 +28,15 @@ internal static class DungeonFeature
     {
         if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
             player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
+        // Leaving a party's run ends the party dungeon for this member, without a word.
+        if (player.Run?.Party is not null)
+            player.Tell(
+                new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, player.Group.groupuid)
+            );
         player.Run = null;
     }
 
-    /// <summary>Records how a player's run ended, once, and pays for a first clear.</summary>
+    /// <summary>Records how a player's run ended, once, and pays for a first clear. A party's run the world has settled.</summary>
     private static Ack_ResultInstanceDungeon Finish(
         Player player,
         InstanceDungeonClear result,
@@ -41,8 +45,41 @@ internal static class DungeonFeature
     )
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
-        Require(!run.IsOver, ErrorCode.NoNecessary);
+        if (run.Settled is { } settled)
+        {
+            run.Settled = null;
+            return new(
+                ErrorCode.OK,
+                settled.instanceDungeonClearInfo,
+                [],
+                settled.rewards,
+                player.TakeChanges(),
+                settled.isFirstClear
+            );
+        }
+        // A party's run on a host is the world's to settle; without one, each member's client judges its own.
+        Require(!run.IsOver && !(run.Party is not null && run.IsHosted), ErrorCode.NoNecessary);
         KeepToBounds(player, result);
+        return Settle(player, result, heroes, rankings, run);
+    }
+
+    /// <summary>Ends a party member's run by the host's word; what it changes they hear when the change is made.</summary>
+    public static Ack_ResultInstanceDungeon Settle(Player player, InstanceDungeonClear result, RankingFeature rankings)
+    {
+        var run = player.Run ?? throw new Refusal(ErrorCode.DiffrentEnterAndResultDungeon);
+        Require(!run.IsOver, ErrorCode.NoNecessary);
+        result.mainCharacterLevel = player.Team.Level;
+        return Settle(player, result, heroes: [], rankings, run);
+    }
+
+    private static Ack_ResultInstanceDungeon Settle(
+        Player player,
+        InstanceDungeonClear result,
+        List<InfinityTowerPlaying_Character> heroes,
+        RankingFeature rankings,
+        DungeonRun run
+    )
+    {
         Require(!run.IsHosted || run.Verdict is not null, ErrorCode.ThereIsNoClearData);
         result.clear &= run.Verdict?.clear != false || run.Stage.noFailure;
         // Where a host played the run, its count stands: in the record and the answer as in the ranking.
@@ -63,7 +100,15 @@ internal static class DungeonFeature
             run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
                 ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
                 : [];
-        return new(ErrorCode.OK, result, wounds, rewards, player.TakeChanges(), isFirstClear);
+        // A party's changes are told when the world settles it, so its members' claims do not hear them twice.
+        return new(
+            ErrorCode.OK,
+            result,
+            wounds,
+            rewards,
+            run.Party is null ? player.TakeChanges() : new(),
+            isFirstClear
+        );
     }
 
     /// <summary>
@@ -79,12 +124,9 @@ internal static class DungeonFeature
         result.mainCharacterLevel = player.Team.Level;
     }
 
-    /// <summary>There is no matching, so whoever asks for a party's run gets one of their own.</summary>
-    private static void EnterAlone(Player player, Req_EnterPartyDungeon request)
-    {
-        Enter(player, request.dungeonid, request.stageid);
-        player.Tell(new Ack_EnterPartyDungeon(ErrorCode.OK, player.TakeChanges()));
-    }
+    /// <summary>A dungeon that has no matching: whoever asks goes in alone.</summary>
+    public static void EnterAlone(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage) =>
+        Enter(player, dungeon.id, stage.id);
 
     /// <summary>A dungeon of the tables and one of its stages, which must lie in a stage of the atlas.</summary>
     public static (InstanceDungeonInfo Dungeon, InstanceDungeonStage Stage) Find(int dungeonid, int stageid)

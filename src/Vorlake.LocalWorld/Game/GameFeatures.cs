@@ -61,6 +61,7 @@ internal static class GameFeatures
         var parties = new Parties();
         // The recruiter's party is formed before he calls for it in the chat.
         PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
+        PartyDungeonFeature.AddTo(game, parties, ranking);
         ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
         BlockFeature.AddTo(game, blocks);
         var friends = new FriendStore(rankings.Database);

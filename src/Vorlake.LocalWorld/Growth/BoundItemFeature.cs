@@ -12,6 +12,8 @@ internal static class BoundItemFeature
     private static Ack_BuyItem Buy(Player player, Req_BuyItem request)
     {
         var item = ItemManager.Find(ClientData.Text(request.itemguid));
+        if (PetFeature.IsPet(item))
+            return PetFeature.Adopt(player, item!);
         Require(
             item is { character_guid: not "", type: not ItemInfo.ItemType.Skill and not ItemInfo.ItemType.Character }
                 && !item.IsCostume(),

@@ -77,8 +77,11 @@ internal static class TravelFeature
 
         run.Verdict = null;
         var mayBeHosted = player.Place.stageData is { useChannel: true, tutorialStage: false };
+        // A party's run shares one channel on each stage.
         var own = mayBeHosted
-            ? channels.PickEmpty(new((int)player.Seat.Server, player.Place.StageGuid, run.Stage.guid))
+            ? run.Party is { } party
+                ? party.ChannelOf(player.Place, channels)
+                : channels.PickEmpty(new((int)player.Seat.Server, player.Place.StageGuid, run.Stage.guid))
             : null;
         run.IsHosted = own is not null;
         return own;
@@ -99,6 +102,8 @@ internal static class TravelFeature
             Require(EventCalendar.Current.IsRunning(happening.eventid, Clock.UtcNow), ErrorCode.EventPeriodIsOver);
             return address;
         }
+        // A party walks its dungeon's stages in their order, each once the one before it is cleared.
+        Require(player.Run?.Party?.MayEnter(stage) != false, ErrorCode.CannotThisActionInCurrStage);
         var here = player.Place.stageData is not null ? player.Place : player.Group.currentAddress;
         Require(
             stage.stageData is { townStage: true }

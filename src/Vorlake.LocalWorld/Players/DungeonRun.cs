@@ -24,6 +24,12 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     /// <summary>Whether the video's reward of this choice of boxes has been given.</summary>
     public bool AdvertRewarded { get; set; }
 
+    /// <summary>The group whose run this is, in a party dungeon.</summary>
+    public PartyMatch? Party { get; init; }
+
+    /// <summary>How the world settled a party's run, which the member's claim then hears.</summary>
+    public Ack_ResultInstanceDungeon? Settled { get; set; }
+
     public DungeonRun Copy() => (DungeonRun)MemberwiseClone();
 
     /// <summary>The run goes on in its own dungeon, and at the campfire where its boxes are opened.</summary>

@@ -68,7 +68,10 @@ internal sealed class Team(Player player)
     {
         var shared = player
             .Bag.Items.Where(item =>
-                item.Definition.type is ItemInfo.ItemType.Group or ItemInfo.ItemType.GroupStatistics
+                item.Definition.type
+                    is ItemInfo.ItemType.Group
+                        or ItemInfo.ItemType.GroupStatistics
+                        or ItemInfo.ItemType.Pet
             )
             .Union(WithWhatIsInside(player.Gear.WornBy(player.Group.groupuid).Where(HasStats)))
             .ToList();

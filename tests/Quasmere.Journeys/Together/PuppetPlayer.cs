@@ -75,6 +75,10 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetParty.Dismiss(this, nickname);
             case ["party"]:
                 return PuppetParty.Members();
+            case ["party-dungeon-fight", var stage]:
+                return PuppetPartyDungeon.Fight(this, stage);
+            case ["party-dungeon-result"]:
+                return PuppetPartyDungeon.Result(this);
             // A player who has just fallen is gone from sight until the next hero takes the field; the puppet
             // then has nobody to strike, and says so.
             case ["attack-player", var nickname]:

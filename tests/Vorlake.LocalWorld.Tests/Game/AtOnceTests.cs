@@ -92,6 +92,19 @@ public sealed class AtOnceTests : WorldTest
     }
 
     [Fact]
+    public void Fifty_matchings_and_fifty_starts_at_once_make_one_group_that_sets_out_once()
+    {
+        var (heron, _) = Play("town_square", "Heron");
+
+        var matched = AllAtOnce(heron, new Req_EnterPartyDungeon(4, 1, directPlay: false));
+        var started = AllAtOnce(heron, new Req_StartDirectPartyDungeon());
+
+        Assert.Single(matched, answer => answer.err == ErrorCode.OK);
+        Assert.Single(started, answer => answer.err == ErrorCode.OK);
+        Assert.Equal(1, heron.CountArrived<Req_PlayPartyDungeon>());
+    }
+
+    [Fact]
     public void Every_request_forged_and_sent_fifty_times_at_once_leaves_another_player_as_they_were_and_the_world_up()
     {
         var (victim, victimsGroup) = Rich("Victim");

@@ -206,7 +206,12 @@ public sealed partial class GUIData_InstanceDungeon : Component
     /// <summary>A refused entry leaves nothing behind that would take the player for one who is in the dungeon.</summary>
     private static async Task SendEntry(InstanceDungeonInfo dungeon, InstanceDungeonStage chosen)
     {
-        var answer = await GameServer.Ask(new Req_EnterPartyDungeon(dungeon.id, chosen.id, directPlay: true));
+        // A party dungeon is matched first; any other is entered at once.
+        var directPlay = dungeon.type != Kind.PartyDungeon;
+        var answer = await GameServer.Ask(new Req_EnterPartyDungeon(dungeon.id, chosen.id, directPlay));
+        // The matching goes on over the HUD, where the player waits for the others.
+        if (answer.err == ErrorCode.OK && !directPlay)
+            GameManager.instance.ProcessAllBack();
         if (answer.err == ErrorCode.OK || GameRuleInstanceDungeon._instanceDungeonInfo != dungeon)
             return;
 

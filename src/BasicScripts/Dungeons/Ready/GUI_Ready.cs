@@ -32,7 +32,11 @@ public sealed class GUI_Ready : Component
         RefreshAll();
         WhileEnabled.On(GameManager.OnUpgradeItem, _ => RefreshSkillAlram());
         if (API.Inventory.inventory is { } inventory)
+        {
             WhileEnabled.On(inventory.Changed, RefreshGiftBox);
+            // A pet adopted or gold gained changes what the pet's mark says as much as a level does.
+            WhileEnabled.On(inventory.Changed, RefreshSkillAlram);
+        }
         WhileEnabled.On(QuestAcceptor.OnChanged, RefreshAchievementAlram);
         GameManager.bPaused = false;
     }

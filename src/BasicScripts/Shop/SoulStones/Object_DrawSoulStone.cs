@@ -47,10 +47,12 @@ public sealed class Object_DrawSoulStone : Unit
     private IEnumerator CoShowScene()
     {
         yield return Wait.Seconds(showUITime);
-        // A talk or a screen that began meanwhile keeps the stage: the well waits to be pressed again.
+        // A talk or a screen that began meanwhile keeps the stage: the well waits to be pressed again. A press while
+        // the draw is open already, which the well's button can take through a window still coming in, opens none.
         if (
             Scene.FindComponent<GUI_Dialog>() is { IsBusy: true }
             || GUI_ScreenManager.Current is { HasActiveScreen: true }
+            || GUISceneManager.instance.IsActiveWindowByhName(DrawWindow)
         )
             yield break;
         GameEvents.Send(GUISceneManager.msgOpenWindowPrefix + DrawWindow);

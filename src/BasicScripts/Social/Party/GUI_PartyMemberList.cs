@@ -8,10 +8,10 @@ public sealed class GUI_PartyMemberList : Component
     public List<GUIData_PartyMember> slots = [];
 
     /// <summary>Leaves the player out, as the HUD does: they see their own health already.</summary>
-    public bool hideMine;
+    public bool hideSelf;
 
-    public readonly Signal OnMembers = new();
-    public readonly Signal OnNoMembers = new();
+    public readonly Signal OnParty = new();
+    public readonly Signal OnNotParty = new();
 
     /// <summary>Summaries of the party: {0} its members, {1} its gold bonus and {2} its experience bonus, as fractions.</summary>
     public List<TextInfo> m_textInfos = [];
@@ -25,7 +25,7 @@ public sealed class GUI_PartyMemberList : Component
     /// <summary>The panel shows itself first, so that the slots' parts listen before their members arrive.</summary>
     private void Refresh()
     {
-        var shown = API.Party.Members.FindAll(member => !hideMine || member.groupData.groupuid != API.Game.GroupUID);
+        var shown = API.Party.Members.FindAll(member => !hideSelf || member.groupData.groupuid != API.Game.GroupUID);
         var members = API.Party.Members.Count;
         foreach (var info in m_textInfos)
             info.m_textInfo?.Text = string.Format(
@@ -35,7 +35,7 @@ public sealed class GUI_PartyMemberList : Component
                 API.Party.GoldBonus,
                 API.Party.ExpBonus
             );
-        (shown.Count > 0 ? OnMembers : OnNoMembers).Raise();
+        (shown.Count > 0 ? OnParty : OnNotParty).Raise();
         for (var index = 0; index < slots.Count; index++)
         {
             var member = index < shown.Count ? shown[index] : null;

@@ -1,0 +1,66 @@
+using GameServer_C2S;
+
+namespace BasicScripts;
+
+/// <summary>
+/// A pet of the tables, held or not: its face and level, and what the next step costs, which is its price while it is
+/// not held and the price of its next level once it is. One button adopts or raises it.
+/// </summary>
+public sealed class GUI_Pet : Component
+{
+    /// <summary>The pet's id in the tables; without one, the first pet there is.</summary>
+    public string petGuid = "";
+
+    public GUIData_Item? face;
+    public GUIData_Item? price;
+    public Label? textName;
+    public Label? textLevel;
+    public Button? buttonAdopt;
+    public Button? buttonRaise;
+    public Node? objectTop;
+
+    private ItemInfo? Pet =>
+        ItemManager.Find(petGuid)
+        ?? ItemManager.instance.Iteminfos.FirstOrDefault(info => info.type == ItemInfo.ItemType.Pet);
+
+    private InventoryItem? Held =>
+        Pet is { } pet ? API.Inventory.inventory?.items.Find(item => item.item_guid == pet.guid) : null;
+
+    protected override void OnEnabled()
+    {
+        if (API.Inventory.inventory is { } inventory)
+            WhileEnabled.On(inventory.Changed, Refresh);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (Pet is not { } pet)
+            return;
+
+        var held = Held;
+        face?.SetItemInfo(pet);
+        textName?.Text = pet.Name;
+        textLevel?.Text = held is null ? Texts.Get("Pets/NotHeld") : $"Lv.{held.Level}";
+        var next = held is null ? pet.prices.FirstOrDefault() : held.GetDiscountedLevelUpPrice().FirstOrDefault();
+        var atTop = held?.IsMaxLevel == true;
+        price?.SetPriceItem(atTop ? null : next);
+        price?.Node.SetActive(!atTop && next is not null);
+        buttonAdopt?.Node.SetActive(held is null);
+        buttonRaise?.Node.SetActive(held is not null && !atTop);
+        objectTop?.SetActive(atTop);
+    }
+
+    /// <summary>A second press while the first waits for its answer does nothing; a refusal is shown by the connection.</summary>
+    public void Adopt()
+    {
+        if (Pet is { } pet && Held is null && !GameServer.IsWaitingAck<Req_BuyItem>())
+            _ = GameServer.Ask(new Req_BuyItem(pet.guid));
+    }
+
+    public void Raise()
+    {
+        if (Held is { IsMaxLevel: false } held && !GameServer.IsWaitingAck<Req_ItemLevelUp>())
+            _ = GameServer.Ask(new Req_ItemLevelUp(held.uid, 1, "", "", 0));
+    }
+}

@@ -1,0 +1,435 @@
+using Kind = Common.InstanceDungeonInfo.Type;
+
+namespace Vorlake.LocalWorld;
+
+/// <summary>
+/// Party dungeons: players are matched into a group for a stage (their party first, then others who wait for the same,
+/// then for a lone player the world's residents after a while), the leader may start with whom there is, and the group
+/// shares one run on a host. The world pays every member of a run that ends in one change.
+/// </summary>
+internal sealed class PartyDungeonFeature(GameService game, Parties parties, RankingFeature rankings)
+{
+    /// <summary>How long a lone player waits before a resident joins them.</summary>
+    public static readonly TimeSpan ResidentWait = TimeSpan.FromSeconds(8);
+
+    /// <summary>The members have twenty seconds to answer; the world allows a little more for the network.</summary>
+    public static readonly TimeSpan VoteLife = TimeSpan.FromSeconds(25);
+
+    private readonly Dictionary<long, PartyMatch> byMember = [];
+
+    /// <summary>Those whose connection was lost while they were matched, whose clients still think them so.</summary>
+    private readonly HashSet<long> departed = [];
+    private int lastUid;
+
+    public static void AddTo(GameService game, Parties parties, RankingFeature rankings)
+    {
+        var feature = new PartyDungeonFeature(game, parties, rankings);
+        game.Serve<Req_EnterPartyDungeon>(feature.Enter);
+        game.Serve<Req_StartDirectPartyDungeon>(feature.StartDirect);
+        game.Hear<Req_CancelMatchingPartyDungeon>((player, _, change) => feature.Cancel(player, change));
+        game.Hear<Not_VotePartyDungeonState>(feature.Vote);
+        game.ServeSession<Ack_PlayPartyDungeon>((_, _) => { }); // The client only says where it stood.
+        game.Ended += feature.Depart;
+        game.Arrived += (player, _) => feature.Arrive(player);
+        game.Idle += feature.Tick;
+    }
+
+    /// <summary>Whether a player is being matched, which keeps them out of other dungeons and matches.</summary>
+    public bool IsMatching(long groupuid) => byMember.ContainsKey(groupuid);
+
+    private IRmiMessage Enter(Player player, Req_EnterPartyDungeon request, WorldChange change)
+    {
+        var (dungeon, stage) = DungeonFeature.Find(request.dungeonid, request.stageid);
+        // Other dungeons have no matching: whoever asks goes in alone.
+        if (dungeon.type != Kind.PartyDungeon)
+        {
+            DungeonFeature.EnterAlone(player, dungeon, stage);
+            return new Ack_EnterPartyDungeon(ErrorCode.OK, player.TakeChanges());
+        }
+
+        var uid = player.Group.groupuid;
+        Require(!byMember.ContainsKey(uid), ErrorCode.CanNotEnterDuringPartyMatching);
+        Require(player.Run is not { IsOver: false } && player.Match is null, ErrorCode.AlreadyEnteredStage);
+        var party = parties.Of(uid);
+        Require(party is null || party.Leader == uid, ErrorCode.PartyDungeonEnterOnlyPartyLearder);
+
+        // The party comes along whole, or not at all.
+        var coming = party?.Members ?? [uid];
+        Require(coming.Count <= Math.Max(1, dungeon.playMemberCount), ErrorCode.AlreadyMaxUserParty);
+        foreach (var member in coming)
+            CheckMember(
+                member,
+                dungeon,
+                stage,
+                change,
+                member == uid ? null : ErrorCode.PartyDungeonCannotEnterPartyMember
+            );
+
+        var match =
+            Joinable(player.Seat.Server, dungeon, stage, coming.Count) ?? Open(player.Seat.Server, dungeon, stage, uid);
+        foreach (var member in coming)
+        {
+            match.Members.Add(member);
+            if (game.Residents.Is(member))
+                match.Residents.Add(member);
+            byMember[member] = match;
+        }
+
+        if (match.IsFull || request.directPlay && match.Leader == uid && match.Players.Count() == 1)
+            Start(match, change);
+        else
+            Tell(match, change, uid);
+        return new Ack_EnterPartyDungeon(ErrorCode.OK, player.TakeChanges());
+    }
+
+    /// <summary>A member must be free, online or a resident, on the same server group, and admitted to the stage.</summary>
+    private void CheckMember(
+        long member,
+        InstanceDungeonInfo dungeon,
+        InstanceDungeonStage stage,
+        WorldChange change,
+        ErrorCode? asMember
+    )
+    {
+        Require(!byMember.ContainsKey(member), asMember ?? ErrorCode.CanNotEnterDuringPartyMatching);
+        if (game.Residents.Is(member))
+            return;
+        Require(IsOnline(member), ErrorCode.PartyDungeonExistOfflinePartyMember);
+        var other = change.Get(member, ErrorCode.PartyDungeonExistOfflinePartyMember);
+        if (Unready(other, dungeon, stage) is { } why)
+            throw new Refusal(asMember ?? why);
+    }
+
+    /// <summary>Why a player may not set out for the stage now; null if they may.</summary>
+    private static ErrorCode? Unready(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage)
+    {
+        if (player.Run is { IsOver: false } || player.Match is not null)
+            return ErrorCode.AlreadyEnteredStage;
+        if (dungeon.enterTicket is { } ticket && player.Bag.SpendableCountOf(ticket.item_guid) < ticket.count)
+            return ErrorCode.LackOfTickets;
+        try
+        {
+            DungeonFeature.RequireAdmission(player, dungeon, stage);
+            return null;
+        }
+        catch (Refusal refusal)
+        {
+            return refusal.Code;
+        }
+    }
+
+    /// <summary>A group that waits for the same stage and has room for all who come.</summary>
+    private PartyMatch? Joinable(long server, InstanceDungeonInfo dungeon, InstanceDungeonStage stage, int coming) =>
+        byMember
+            .Values.Distinct()
+            .Where(match =>
+                match.Server == server
+                && match.Dungeon == dungeon
+                && match.Stage == stage
+                && match.State == PartyDungeonEnterState.WaitForMatching
+                && match.Members.Count + coming <= match.Needed
+            )
+            .MinBy(match => match.Uid);
+
+    private PartyMatch Open(long server, InstanceDungeonInfo dungeon, InstanceDungeonStage stage, long leader) =>
+        new(++lastUid, server, dungeon, stage) { Leader = leader, Feature = this };
+
+    /// <summary>The leader starts with whom there is: at once when nobody else must agree, or else after a vote.</summary>
+    private Ack_StartDirectPartyDungeon StartDirect(Player player, Req_StartDirectPartyDungeon _, WorldChange change)
+    {
+        var uid = player.Group.groupuid;
+        var match =
+            byMember.GetValueOrDefault(uid) ?? throw new Refusal(ErrorCode.PartyDungeonInvalidMatchingGroupData);
+        Require(match.Leader == uid, ErrorCode.PartyDungeonEnterOnlyPartyLearder);
+        Require(match.State == PartyDungeonEnterState.WaitForMatching, ErrorCode.PartyDungeon_StateInvalid);
+        if (match.Players.Count() == 1)
+        {
+            Start(match, change);
+            return new(ErrorCode.OK);
+        }
+
+        match.State = PartyDungeonEnterState.VoteForDirectEnter;
+        match.Agreed.Clear();
+        match.Agreed.Add(uid);
+        match.VoteUntil = Clock.Monotonic + VoteLife;
+        Tell(match, change, uid);
+        return new(ErrorCode.OK);
+    }
+
+    private void Vote(Player player, Not_VotePartyDungeonState vote, WorldChange change)
+    {
+        var uid = player.Group.groupuid;
+        var match =
+            byMember.GetValueOrDefault(uid) ?? throw new Refusal(ErrorCode.PartyDungeonInvalidMatchingGroupData);
+        Require(
+            match.State == PartyDungeonEnterState.VoteForDirectEnter
+                && vote.state == PartyDungeonEnterState.VoteForDirectEnter
+                && uid != match.Leader,
+            ErrorCode.PartyDungeon_StateInvalid
+        );
+        if (!vote.ok)
+        {
+            BackToWaiting(match, change, uid);
+            return;
+        }
+
+        match.Agreed.Add(uid);
+        if (match.Players.All(match.Agreed.Contains))
+            Start(match, change);
+        else
+            player.Tell(new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.WatingPlay, uid));
+    }
+
+    /// <summary>A refusal, or a silence past the vote's time, sends the group back to waiting.</summary>
+    private void BackToWaiting(PartyMatch match, WorldChange change, long refuser)
+    {
+        match.State = PartyDungeonEnterState.WaitForMatching;
+        match.Agreed.Clear();
+        foreach (var member in match.Players)
+            change
+                .Find(member)
+                ?.Tell(
+                    new Not_UpdatePartyDungeonState(
+                        ErrorCode.PartyDungeonCancelByPartyMember,
+                        PartyDungeonEnterState.WaitForMatching,
+                        refuser
+                    )
+                );
+    }
+
+    /// <summary>A member who cancels leaves the group with the party that they came with.</summary>
+    private void Cancel(Player player, WorldChange change)
+    {
+        var uid = player.Group.groupuid;
+        var match =
+            byMember.GetValueOrDefault(uid) ?? throw new Refusal(ErrorCode.PartyDungeonInvalidMatchingGroupData);
+        Require(match.State == PartyDungeonEnterState.WaitForMatching, ErrorCode.PartyDungeon_StateInvalid);
+        var party = parties.Of(uid);
+        var leaving = match.Members.Where(member => member == uid || party?.Members.Contains(member) == true).ToList();
+        Remove(match, leaving, change, ErrorCode.OK, uid);
+    }
+
+    /// <summary>Takes members out, and tells them that they are out and the others who is left.</summary>
+    private void Remove(PartyMatch match, List<long> leaving, WorldChange change, ErrorCode why, long who)
+    {
+        foreach (var member in leaving)
+        {
+            match.Members.Remove(member);
+            match.Residents.Remove(member);
+            byMember.Remove(member);
+            change.Find(member)?.Tell(new Not_UpdatePartyDungeonState(why, PartyDungeonEnterState.None, who));
+        }
+
+        // Residents wait only with players: without any, the group is gone.
+        if (!match.Players.Any())
+        {
+            if (match.Members.Count > 0)
+                Remove(match, [.. match.Members], change, ErrorCode.OK, who);
+            return;
+        }
+        if (!match.Members.Contains(match.Leader))
+            match.Leader = match.Players.First();
+        if (match.State == PartyDungeonEnterState.VoteForDirectEnter)
+            BackToWaiting(match, change, who);
+        Tell(match, change, who);
+    }
+
+    /// <summary>A lost connection takes the player out of their group, whatever it was doing.</summary>
+    private void Depart(Session session)
+    {
+        if (session.Player?.Group.groupuid is not { } uid || byMember.GetValueOrDefault(uid) is not { } match)
+            return;
+        departed.Add(uid);
+        game.Change(change => Remove(match, [uid], change, ErrorCode.PartyDungeonCancelByMemberLeave, uid));
+    }
+
+    /// <summary>
+    /// A client that lost its connection while matching still shows the group, which the world let go of: on its return
+    /// it hears that there is none, so that no button waits for a group that is gone.
+    /// </summary>
+    private void Arrive(Player player)
+    {
+        if (departed.Remove(player.Group.groupuid))
+            player.Tell(
+                new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, player.Group.groupuid)
+            );
+    }
+
+    /// <summary>Votes run out, and residents join lone players who have waited long enough.</summary>
+    private void Tick()
+    {
+        var now = Clock.Monotonic;
+        foreach (var match in byMember.Values.Distinct().ToList())
+        {
+            if (match.State == PartyDungeonEnterState.VoteForDirectEnter && now > match.VoteUntil)
+            {
+                var silent = match.Players.First(member => !match.Agreed.Contains(member));
+                game.Change(change => BackToWaiting(match, change, silent));
+            }
+            else if (
+                match.State == PartyDungeonEnterState.WaitForMatching
+                && match.Players.Count() == 1
+                && now - match.WaitingSince >= ResidentWait
+            )
+            {
+                game.Change(change => TakeResidents(match, change));
+            }
+        }
+    }
+
+    private void TakeResidents(PartyMatch match, WorldChange change)
+    {
+        var free = game
+            .Residents.All.Where(settled =>
+                settled.Role == Residents.Role.Companion
+                && settled.Seat.Server == match.Server
+                && !byMember.ContainsKey(settled.GroupUid)
+                && parties.Of(settled.GroupUid) is null
+            )
+            .Select(settled => settled.GroupUid);
+        foreach (var resident in free.Take(match.Needed - match.Members.Count).ToList())
+        {
+            match.Members.Add(resident);
+            match.Residents.Add(resident);
+            byMember[resident] = match;
+        }
+        match.WaitingSince = Clock.Monotonic;
+        if (match.IsFull)
+            Start(match, change);
+        else
+            Tell(match, change, match.Leader);
+    }
+
+    /// <summary>
+    /// Every member who plays pays and sets out in one change. If one cannot, nobody goes, and all hear why.
+    /// </summary>
+    private void Start(PartyMatch match, WorldChange change)
+    {
+        var members = match.Players.Select(uid => change.Find(uid)).ToList();
+        var why = members.Contains(null)
+            ? ErrorCode.PartyDungeonExistOfflinePartyMember
+            : members
+                .Select(member => Unready(member!, match.Dungeon, match.Stage))
+                .FirstOrDefault(code => code is not null);
+        if (why is { } code)
+        {
+            Remove(match, [.. match.Members], change, code, match.Leader);
+            return;
+        }
+
+        (match.State, match.Started) = (PartyDungeonEnterState.Playing, Clock.Monotonic);
+        members.ForEach(member => SetOut(match, member!));
+        match.Members.ForEach(member => byMember.Remove(member));
+    }
+
+    private void SetOut(PartyMatch match, Player member)
+    {
+        var (dungeon, stage) = (match.Dungeon, match.Stage);
+        if (dungeon.enterTicket is { } ticket)
+            member.Bag.Pay([ticket], ErrorCode.LackOfTickets);
+        if (dungeon.decreasePlayCountOnStart && DungeonFeature.LimitOf(dungeon) is { } limit)
+            member.Timers.SpendPlay(limit);
+
+        DungeonFeature.Leave(member);
+        member.Run = new(dungeon, stage) { Party = match };
+        DungeonFeature.Report(member, EQuestTrigger.TryInstanceDungeon, member.Run);
+        member.Tell(new Not_StartEnterPartyDungeon(GroupOf(match)));
+        member.Tell(new Req_PlayPartyDungeon(match.Region));
+        member.Tell(
+            new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.Playing, member.Group.groupuid)
+        );
+        TravelFeature.Enter(member, stage.address!);
+    }
+
+    /// <summary>Each player of the group hears who is in it now and in which state it is.</summary>
+    private void Tell(PartyMatch match, WorldChange change, long who)
+    {
+        var group = GroupOf(match);
+        foreach (var member in match.Players)
+        {
+            if (change.Find(member) is not { } player)
+                continue;
+            player.Tell(new Not_StartEnterPartyDungeon(group));
+            var state =
+                match.State == PartyDungeonEnterState.VoteForDirectEnter
+                && match.Agreed.Contains(member)
+                && member != match.Leader
+                    ? PartyDungeonEnterState.WatingPlay
+                    : match.State;
+            player.Tell(new Not_UpdatePartyDungeonState(ErrorCode.OK, state, who));
+        }
+    }
+
+    private MatchingGroupData GroupOf(PartyMatch match) =>
+        new()
+        {
+            leaderGroupuid = match.Leader,
+            regionID = match.Region,
+            channelIndex = match.Uid,
+            members =
+            [
+                .. match.Members.Select(member => new MatchingUserData
+                {
+                    hostID = SessionOf(member)?.Client ?? HostID.None,
+                    groupuid = member,
+                    nickname = NicknameOf(member),
+                }),
+            ],
+        };
+
+    private Session? SessionOf(long groupuid) =>
+        game.Sessions.FirstOrDefault(session => session.Player?.Group.groupuid == groupuid);
+
+    private string NicknameOf(long groupuid) =>
+        SessionOf(groupuid)?.Player?.Group.nickname ?? game.Residents.Of(groupuid)?.Resident.Nickname ?? "";
+
+    private bool IsOnline(long groupuid) => SessionOf(groupuid) is not null;
+
+    /// <summary>
+    /// A stage of the run has ended on its host. A cleared stage that is not the last sends the party on to the next;
+    /// the last, or a failure, ends the run, and every member is paid in one change.
+    /// </summary>
+    public void EndStage(PartyMatch match, DungeonAddress stage, List<Session> runners, DungeonStageResultData result)
+    {
+        var region = new RegionID((int)match.Server, stage.StageGuid, match.Stage.guid);
+        var chain = match.Chain;
+        var at = chain.FindIndex(link => Atlas.IsSameStage(link, stage));
+        if (result.clear)
+            match.Cleared.Add(stage.StageGuid);
+        if (result.clear && at >= 0 && at + 1 < chain.Count)
+        {
+            game.Change(change =>
+            {
+                foreach (var player in runners.Select(change.Of))
+                {
+                    player.Tell(new Not_PartyDungeonStageResult(region, result));
+                    TravelFeature.Enter(player, chain[at + 1]);
+                }
+            });
+            return;
+        }
+
+        var playtime = (int)(Clock.Monotonic - match.Started).TotalSeconds;
+        game.Change(change =>
+        {
+            foreach (var player in runners.Select(change.Of))
+            {
+                var run = player.Run!;
+                run.Verdict ??= result;
+                var claim = new InstanceDungeonClear
+                {
+                    dungeonid = match.Dungeon.id,
+                    stageid = match.Stage.id,
+                    clear = result.clear,
+                    clearRate = result.clear ? 1 : (float)match.Cleared.Count / Math.Max(1, chain.Count),
+                    playtime = playtime,
+                    totalDamage = result.damageResult,
+                };
+                run.Settled = DungeonFeature.Settle(player, claim, rankings);
+                if (result.clear)
+                    player.Tell(new Not_PartyDungeonStageResult(region, result));
+                player.Tell(new Not_PartyDungeonResult(result));
+            }
+        });
+    }
+}

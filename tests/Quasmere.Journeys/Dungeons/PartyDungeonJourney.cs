@@ -1,0 +1,59 @@
+using BasicScripts;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>The barrow alone: the dungeon list's party tab, matching over the HUD, a cancel, and a start with whom there is.</summary>
+public sealed class PartyDungeonJourney : Journey
+{
+    [Fact]
+    public void A_lone_player_matches_for_the_barrow_cancels_matches_again_and_starts_at_once()
+    {
+        SignInToTown();
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        UntilShown("The Reed Barrow");
+        Photograph("PartyDungeon_List");
+
+        EnterTheBarrow();
+        UntilShown("Looking for a party");
+        UntilShown("1/2");
+        Click("MatchingOptions");
+        Photograph("PartyDungeon_Matching");
+        Click("CancelMatching");
+        Until(() => UIDriver.TryFind("PartyMatching") is null, "the matching panel gone");
+
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        EnterTheBarrow();
+        Click("MatchingOptions");
+        PressTwice("StartDirect");
+        ArriveIn("barrow_gate");
+        UntilShown("The barrow's stages");
+        Photograph("PartyDungeon_Run");
+        Assert.Equal(PartyDungeonEnterState.Playing, GameSaveData.instance.partyDungeonProcessor.enterState);
+
+        // Without a host the client plays the gate on its own, and the world takes its word as for any such run.
+        InstanceDungeonClear? result = null;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+            GameManager.instance.HuntAuto();
+        Hurry(() => result is not null);
+        watch.End();
+        Assert.True(result!.clear);
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    private void EnterTheBarrow()
+    {
+        Until(() => Scene.AllNodes().Any(node => node.Name == "enter" && node.IsActive), "the card's Enter");
+        Sandbox.Run(0.3f);
+        UI.Click(Scene.AllNodes().First(node => node.Name == "enter" && node.IsActive).Get<Widget>()!);
+    }
+}

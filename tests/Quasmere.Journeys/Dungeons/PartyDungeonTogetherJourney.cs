@@ -1,0 +1,84 @@
+using BasicScripts;
+using Common;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>
+/// Two players of one party take the barrow on a host: the leader's matching takes them both, they clear the gate and
+/// then the crypt together, and the world pays each of them.
+/// </summary>
+public sealed class PartyDungeonTogetherJourney : SharedJourney
+{
+    [Fact]
+    public void A_party_of_two_is_matched_by_its_leader_and_clears_the_barrow_together()
+    {
+        var egret = MeetOnAHost("town_square");
+        var egrets = Other("Egret")!.playerData!.groupuid;
+        GameServer.Proxy.Req_InviteParty(egrets);
+        Assert.Equal("Heron* Egret", Ask(egret, "join-party"));
+        Until(() => Vorlake.API.Party.Members.Count == 2);
+
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        Until(() => Scene.AllNodes().Any(node => node.Name == "enter" && node.IsActive), "the card's Enter");
+        Sandbox.Run(0.3f);
+        InstanceDungeonClear? result = null;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        UI.Click(Scene.AllNodes().First(node => node.Name == "enter" && node.IsActive).Get<Widget>()!);
+
+        // The party is the whole group, so it sets out at once, onto one channel of the host.
+        ArriveIn("barrow_gate");
+        Assert.True(Here.useChannelServer);
+        Assert.Equal("barrow_gate", Ask(egret, "party-dungeon-fight barrow_gate"));
+        Until(() => Other("Egret") is not null);
+        UntilShown("The barrow's stages");
+        Photograph("PartyDungeon_Together");
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+            GameManager.instance.HuntAuto();
+
+        // The host's word on the gate sends both on to the crypt.
+        ArriveIn("barrow_crypt");
+        Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt"));
+        Assert.True(GameSaveData.instance.partyDungeonProcessor.IsStageClear((11, 1)));
+        Photograph("PartyDungeon_Crypt");
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+            GameManager.instance.HuntAuto();
+
+        for (var waited = 0; result is null; waited++)
+        {
+            Assert.True(waited < 120, "The crypt was not cleared in two minutes.");
+            Pass(1);
+        }
+        watch.End();
+        Assert.True(result!.clear);
+        Assert.Equal("True", Ask(egret, "party-dungeon-result"));
+        Pass(2);
+        Photograph("PartyDungeon_Result");
+
+        // Cleared once, the barrow is cleared again with two tickets: its chests first, then what the clears brought.
+        Click("Home");
+        ArriveIn("town_square");
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        Click("MoreTickets");
+        PressTwice("UseTickets");
+        UntilShown("Choose a chest");
+        Click("box1");
+        Until(() =>
+            UIDriver.TryFind("box1") is Button { Interactable: false } || UIDriver.VisibleTexts.Contains("Done")
+        );
+        Photograph("PartyDungeon_TicketChests");
+        Click("ChestsDone");
+        UntilShown("Cleared with tickets");
+        Photograph("PartyDungeon_TicketResult");
+        Click("TakeTicketRewards");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+}

@@ -1,0 +1,36 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Pets;
+
+/// <summary>The lantern moth, from the lobby before a run: adopted for gold, and the company the stronger for it.</summary>
+public sealed class PetJourney : Journey
+{
+    [Fact]
+    public void A_player_adopts_the_moth_in_the_lobby_and_sees_the_company_grow_stronger()
+    {
+        SignInToTown();
+        Click("Menu");
+        Click("InstanceDungeon");
+        UntilShown("Get ready");
+        UI.Click(Scene.AllNodes().First(node => node.Name == "GetReady" && node.IsActive).Get<Widget>()!);
+        UntilShown("Lantern Moth");
+        UntilShown("Not yet yours");
+        Photograph("Pet_Ready");
+
+        var power = Power;
+        PressTwice("AdoptPet");
+        UntilShown("Lv.1");
+        Until(() => Power > power, "the company stronger");
+        // Raising it further costs more gold than a new player has, which the lobby's dot says.
+        Until(() => Scene.AllNodes().Any(node => node.Name == "petMark" && node.IsActive), "the pet's dot");
+        Photograph("Pet_Adopted");
+        Assert.Single(Vorlake.API.Inventory.inventory!.items, item => item.Definition.type == ItemInfo.ItemType.Pet);
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    private static double Power => Vorlake.API.Character.GetMainTeamCombatPower();
+}

@@ -1,0 +1,222 @@
+using Relay = ChannelServer_Rmi;
+
+namespace Vorlake.LocalWorld.Tests;
+
+/// <summary>The barrow is played by two: matched by the world, started by the leader, shared on a host and paid at once.</summary>
+public sealed class PartyDungeonTests : WorldTest
+{
+    private static Req_EnterPartyDungeon Match => new(4, 1, directPlay: false);
+
+    [Fact]
+    public void Players_waiting_for_the_same_stage_are_matched_and_set_out_together()
+    {
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        var (bob, _) = Play("town_square", "Bob");
+
+        ann.Get(Match);
+        Assert.Equal(PartyDungeonEnterState.WaitForMatching, ann.Await<Not_UpdatePartyDungeonState>().state);
+        var waiting = ann.Await<Not_StartEnterPartyDungeon>().matchingGroupData!;
+        Assert.Equal((annsGroup.groupuid, 1), (waiting.leaderGroupuid, waiting.members.Count));
+        Assert.Equal(ErrorCode.CanNotEnterDuringPartyMatching, ann.Ask(Match).err);
+        ann.Heard.Clear();
+
+        bob.Get(Match);
+        foreach (var player in new[] { ann, bob })
+        {
+            Assert.Equal(2, player.Await<Not_StartEnterPartyDungeon>().matchingGroupData?.members.Count);
+            player.Await<Req_PlayPartyDungeon>();
+            Assert.Equal(PartyDungeonEnterState.Playing, player.Await<Not_UpdatePartyDungeonState>().state);
+            Assert.Equal(Stage("barrow_gate"), player.Await<Ack_EnterField>().address);
+        }
+
+        // One run a day is spent, by each of them.
+        Assert.Equal(ErrorCode.AlreadyEnteredStage, ann.Ask(Match).err);
+    }
+
+    [Fact]
+    public void Whoever_cancels_is_out_and_a_lone_leader_may_start_at_once()
+    {
+        var (ann, _) = Play("town_square", "Ann");
+        var (bob, _) = Play("town_square", "Bob");
+
+        ann.Get(Match);
+        ann.Heard.Clear();
+        ann.Send(new Req_CancelMatchingPartyDungeon());
+        Assert.Equal(PartyDungeonEnterState.None, ann.Await<Not_UpdatePartyDungeonState>().state);
+        Assert.Equal(ErrorCode.PartyDungeonInvalidMatchingGroupData, ann.Ask(new Req_StartDirectPartyDungeon()).err);
+
+        // A group of one is enough when its leader says so.
+        bob.Get(Match);
+        bob.Get(new Req_StartDirectPartyDungeon());
+        Assert.Equal(Stage("barrow_gate"), bob.Await<Ack_EnterField>().address);
+        Assert.Equal(1, bob.Heard.OfType<Not_StartEnterPartyDungeon>().Last().matchingGroupData?.members.Count);
+        Assert.Equal(ErrorCode.PartyDungeonInvalidMatchingGroupData, bob.Ask(new Req_StartDirectPartyDungeon()).err);
+
+        // With no host, the run is Bob's own client's to judge, as any run without one.
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 4,
+            stageid = 1,
+            clear = true,
+        };
+        Assert.NotEmpty(bob.Get(new Req_ResultInstanceDungeon(claim, [], [])).rewards);
+        Assert.Equal(ErrorCode.NoNecessary, bob.Ask(new Req_ResultInstanceDungeon(claim, [], [])).err);
+    }
+
+    [Fact]
+    public void A_party_comes_along_whole_led_by_its_leader_and_a_lone_player_is_joined_by_a_resident_after_a_while()
+    {
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        var (bob, bobsGroup) = Play("town_square", "Bob");
+        ann.Get(new Req_InviteParty(bobsGroup.groupuid));
+        bob.Get(new Req_AcceptParty(annsGroup.groupuid));
+
+        Assert.Equal(ErrorCode.PartyDungeonEnterOnlyPartyLearder, bob.Ask(Match).err);
+        ann.Get(Match);
+        Assert.Equal(Stage("barrow_gate"), bob.Await<Ack_EnterField>().address);
+        Assert.Equal(Stage("barrow_gate"), ann.Await<Ack_EnterField>().address);
+
+        var (dan, _) = Play("town_square", "Dan");
+        dan.Get(Match);
+        Assert.DoesNotContain(dan.Heard, message => message is Req_PlayPartyDungeon);
+        Time.Skip(PartyDungeonFeature.ResidentWait);
+        var group = AwaitWhere<Not_StartEnterPartyDungeon>(dan, news => news.matchingGroupData?.members.Count == 2);
+        Assert.Equal(["Dan", "Osric"], group.matchingGroupData!.members.Select(member => member.nickname));
+        Assert.Equal(Stage("barrow_gate"), dan.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
+    public void The_leader_asks_the_others_to_start_short_a_refusal_or_a_silence_keeps_them_waiting_and_a_leaver_is_let_go()
+    {
+        var crowd = new Req_EnterPartyDungeon(93, 1, directPlay: false);
+
+        // Fay waits, Gus joins her, and his lost connection leaves her waiting alone and free to cancel.
+        var (fay, _) = Play("town_square", "Fay");
+        var (gus, _) = Play("town_square", "Gus");
+        fay.Get(crowd);
+        gus.Get(crowd);
+        AwaitWhere<Not_StartEnterPartyDungeon>(fay, news => news.matchingGroupData?.members.Count == 2);
+        gus.Dispose();
+        AwaitWhere<Not_StartEnterPartyDungeon>(fay, news => news.matchingGroupData?.members.Count == 1);
+        fay.Send(new Req_CancelMatchingPartyDungeon());
+        AwaitWhere<Not_UpdatePartyDungeonState>(fay, news => news.state == PartyDungeonEnterState.None);
+
+        // Back after his lost connection, Gus hears that he waits for nothing, so that his panel lets him go.
+        var (back, _) = Play(name: "Gus");
+        AwaitWhere<Not_UpdatePartyDungeonState>(back, news => news.state == PartyDungeonEnterState.None);
+
+        var (dan, dansGroup) = Play("town_square", "Dan");
+        var (eve, evesGroup) = Play("town_square", "Eve");
+        dan.Get(new Req_InviteParty(evesGroup.groupuid));
+        eve.Get(new Req_AcceptParty(dansGroup.groupuid));
+        dan.Get(crowd);
+        Assert.Equal(ErrorCode.PartyDungeonEnterOnlyPartyLearder, eve.Ask(new Req_StartDirectPartyDungeon()).err);
+
+        // Eve refuses: both wait again, and only Dan hears why.
+        eve.Heard.Clear();
+        dan.Get(new Req_StartDirectPartyDungeon());
+        AwaitWhere<Not_UpdatePartyDungeonState>(eve, news => news.state == PartyDungeonEnterState.VoteForDirectEnter);
+        eve.Heard.Clear();
+        dan.Heard.Clear();
+        eve.Send(new Not_VotePartyDungeonState(PartyDungeonEnterState.VoteForDirectEnter, false));
+        var refused = AwaitWhere<Not_UpdatePartyDungeonState>(
+            dan,
+            news => news.state == PartyDungeonEnterState.WaitForMatching
+        );
+        Assert.Equal(ErrorCode.PartyDungeonCancelByPartyMember, refused.err);
+
+        // Silence past the vote's time is a refusal too.
+        dan.Get(new Req_StartDirectPartyDungeon());
+        dan.Heard.Clear();
+        Time.Skip(PartyDungeonFeature.VoteLife + TimeSpan.FromSeconds(1));
+        AwaitWhere<Not_UpdatePartyDungeonState>(dan, news => news.state == PartyDungeonEnterState.WaitForMatching);
+
+        // A yes starts the run for both of them.
+        eve.Heard.Clear();
+        dan.Get(new Req_StartDirectPartyDungeon());
+        eve.Send(new Not_VotePartyDungeonState(PartyDungeonEnterState.VoteForDirectEnter, true));
+        Assert.Equal(Stage("barrow_gate"), dan.Await<Ack_EnterField>().address);
+        Assert.Equal(Stage("barrow_gate"), eve.Await<Ack_EnterField>().address);
+    }
+
+    [Fact]
+    public void A_hosted_run_goes_on_to_the_crypt_only_when_the_gate_is_cleared_and_pays_both_at_its_end()
+    {
+        var host = StartHost();
+        var ann = Join("Ann");
+        var bob = Join("Bob");
+        ann.Game.Get(Match);
+        bob.Game.Get(Match);
+        var gate = ann.Game.Await<Ack_EnterField>().channeluid!;
+        Assert.Equal(gate, bob.Game.Await<Ack_EnterField>().channeluid);
+        Enter(host, gate, ann, bob);
+
+        // The crypt's door is shut until the host says that the gate is cleared.
+        var crypt = Stage("barrow_crypt");
+        Assert.Equal(ErrorCode.CannotThisActionInCurrStage, ann.Game.Ask(new Req_EnterField(crypt)).err);
+        ann.Game.Heard.Clear();
+        bob.Game.Heard.Clear();
+        host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = true }));
+        var (next, bobs) = (ann.Game.Await<Ack_EnterField>(), bob.Game.Await<Ack_EnterField>());
+        Assert.Equal((crypt, crypt, next.channeluid), (next.address, bobs.address, bobs.channeluid));
+        Assert.True(ann.Game.Await<Not_PartyDungeonStageResult>().dungeonResult?.clear);
+        Assert.DoesNotContain(ann.Game.Heard, message => message is Not_PartyDungeonResult);
+        Enter(host, next.channeluid!, ann, bob);
+
+        // The last stage ends the run for both in one change; what each claims then is what the world settled.
+        host.Send(new Relay.Not_DungeonStageResult(next.channeluid!, new() { clear = true, damageResult = 70 }));
+        var forged = new InstanceDungeonClear
+        {
+            dungeonid = 4,
+            stageid = 1,
+            clear = true,
+            totalDamage = 1e9,
+        };
+        foreach (var player in new[] { ann, bob })
+        {
+            Assert.True(player.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
+            var paid = player.Game.Get(new Req_ResultInstanceDungeon(forged, [], []));
+            Assert.Equal((true, 70.0), (paid.isFirstClear, paid.instanceDungeonClearInfo!.totalDamage));
+            Assert.NotEmpty(paid.rewards);
+            Assert.Equal(ErrorCode.NoNecessary, player.Game.Ask(new Req_ResultInstanceDungeon(forged, [], [])).err);
+            Assert.NotEmpty(player.Game.Get(new Req_SelectInstanceDungeonReward(4, 1)).rewards);
+        }
+
+        ann.Game.Get(new Req_ReturnToBackupPosition());
+        Assert.Equal(PartyDungeonEnterState.None, ann.Game.Await<Not_UpdatePartyDungeonState>().state);
+
+        // Cleared once, the barrow is cleared again with tickets; its chests come afterwards, as after a run.
+        Assert.Equal(ErrorCode.LimitDungeonPlayCount, ann.Game.Ask(new Req_UseDungeonClearTicket(4, 1, 3)).err);
+        var cleared = ann.Game.Get(new Req_UseDungeonClearTicket(4, 1, 2));
+        Assert.True(cleared.exp > 0);
+        Assert.Empty(cleared.dungeonRewards);
+        Assert.NotEmpty(ann.Game.Get(new Req_SelectInstanceDungeonReward(4, 1)).rewards);
+        Assert.Equal(ErrorCode.LimitDungeonPlayCount, ann.Game.Ask(new Req_UseDungeonClearTicket(4, 1, 1)).err);
+    }
+
+    private static T AwaitWhere<T>(Link link, Func<T, bool> match)
+    {
+        for (var count = 1; ; count++)
+        {
+            if (link.Await<T>(count).FirstOrDefault(match) is { } found)
+                return found;
+        }
+    }
+
+    private (Link Game, Link Channel, GroupData Group) Join(string name)
+    {
+        var (game, group) = Play("town_square", name);
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(group.useruid, default, ""));
+        return (game, channel, group);
+    }
+
+    private static void Enter(Link host, ChannelUID uid, params (Link Game, Link Channel, GroupData Group)[] players)
+    {
+        Settle(host);
+        host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+        foreach (var player in players)
+            player.Channel.Get(new Relay.Req_EnterChannel(uid));
+        Settle(host);
+    }
+}
