@@ -150,6 +150,12 @@ public sealed partial class GUI_EventWindow : Component
 
     public void DefaultSelectElement()
     {
+        // The events that it shows may have ended before it opened: there is nothing to choose, and nothing to show.
+        if (eventObjectList.Count == 0)
+        {
+            hide.Raise();
+            return;
+        }
         if (Ordered().FirstOrDefault(tab => tab.SelectionElement is not null) is { } first)
             Choose(first);
         else

@@ -4,7 +4,7 @@ namespace BasicScripts;
 /// A guild's row of the league: its name, mark, place and contribution, whether the season moves it up or down, and the
 /// reward that its place earns.
 /// </summary>
-public sealed class GUIData_GuildDonationRankData : GUIData_Base
+public sealed class GUIData_GuildDonationRankData : GUIData_RankRow<GuildDonationData>
 {
     public Label? guildName;
     public Label? rank;
@@ -20,35 +20,12 @@ public sealed class GUIData_GuildDonationRankData : GUIData_Base
     public readonly Signal RankDownEvent = new();
     public readonly Signal RankKeepEvent = new();
 
-    private GuildDonationData? data;
-
     /// <summary>How many rows the grade has, which the shares of moving up and down are taken of.</summary>
     public int RankingCount { get; set; }
 
-    public RankJsonData? RankJsonData
+    public override void RefreshUI()
     {
-        get;
-        set
-        {
-            field = value;
-            Data = value?.ToValue<GuildDonationData>();
-        }
-    }
-
-    public GuildDonationData? Data
-    {
-        get => data;
-        set
-        {
-            data = value;
-            OccurChangedEvent();
-            RefreshUI();
-        }
-    }
-
-    public void RefreshUI()
-    {
-        if (data is not { } guild || RankJsonData is not { } entry)
+        if (Data is not { } guild || RankJsonData is not { } entry)
         {
             DeactiveRankData.Raise();
             return;
@@ -57,8 +34,7 @@ public sealed class GUIData_GuildDonationRankData : GUIData_Base
         guildName?.Text = guild.guildname;
         contribute?.Text = $"{guild.contribution}";
         rank?.Text = $"{entry.rank}";
-        Mark(edge, API.Guild.GetEdge(guild.markEdge));
-        Mark(pattern, API.Guild.GetPattern(guild.markPattern));
+        GuildMarkPictures.Show(edge, pattern, guild.markEdge, guild.markPattern);
         var ranking = rankingInfo?.Data ?? RankingInfoManager.instance.Get(entry.rankingInfoGuid);
         if (ranking?.grades.FirstOrDefault(grade => grade.guid == entry.grade) is not { } grade)
             return;
@@ -77,13 +53,5 @@ public sealed class GUIData_GuildDonationRankData : GUIData_Base
         // The reward of a place is the first whose band reaches it: a band is "up to" its rank.
         if ((grade.GetRankReward(RankingCount, entry.rank) ?? grade.rewards.LastOrDefault()) is { } reward)
             rewards?.SetItems(reward.items);
-    }
-
-    private static void Mark(Image? image, Sprite? picture)
-    {
-        if (image is null)
-            return;
-        image.Sprite = picture;
-        image.Node.SetActive(picture is not null);
     }
 }

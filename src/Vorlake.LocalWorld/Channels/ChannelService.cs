@@ -26,6 +26,7 @@ internal sealed partial class ChannelService
         HearReports();
         HearResults();
         HearReadiness();
+        HearGuildDungeon();
         game.Committed += PassOn;
     }
 

@@ -9,12 +9,14 @@ internal static class DungeonFeature
     {
         game.Hear<Req_EnterInstanceDungeon>((player, request) => Enter(player, request.dungeonid, request.stageid));
         game.Serve<Req_ResultInstanceDungeon>(
-            (player, request) =>
+            (player, request, change) =>
                 Finish(
                     player,
                     request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData),
                     request.characters,
-                    rankings
+                    rankings,
+                    change,
+                    game.GuildDungeon
                 )
         );
         game.Serve<Req_SelectInstanceDungeonReward>(OpenBox);
@@ -33,6 +35,8 @@ internal static class DungeonFeature
             player.Tell(
                 new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, player.Group.groupuid)
             );
+        if (player.Run is { IsOver: false } unfinished)
+            unfinished.Abandoned?.Invoke();
         player.Run = null;
     }
 
@@ -41,7 +45,9 @@ internal static class DungeonFeature
         Player player,
         InstanceDungeonClear result,
         List<InfinityTowerPlaying_Character> heroes,
-        RankingFeature rankings
+        RankingFeature rankings,
+        WorldChange change,
+        IGuildDungeon? guilds
     )
     {
         var run = RunOf(player, result.dungeonid, result.stageid);
@@ -60,6 +66,9 @@ internal static class DungeonFeature
         // A party's run on a host is the world's to settle; without one, each member's client judges its own.
         Require(!run.IsOver && !(run.Party is not null && run.IsHosted), ErrorCode.NoNecessary);
         KeepToBounds(player, result);
+        // The guild's boss is judged by the guild: what it had left bounds what a run played at home can have dealt.
+        if (run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon && !run.IsHosted && guilds is not null)
+            run.Verdict = guilds.Judge(player, result.totalDamage, change);
         return Settle(player, result, heroes, rankings, run);
     }
 
@@ -145,6 +154,8 @@ internal static class DungeonFeature
     {
         var (dungeon, stage) = Find(dungeonid, stageid);
         Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
+        // The guild's boss is met only with a ticket of the guild's.
+        Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);
         RequireAdmission(player, dungeon, stage);
         if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
             TowerFeature.RequireLineUp(player, dungeon);

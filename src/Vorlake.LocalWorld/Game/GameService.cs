@@ -137,6 +137,9 @@ internal sealed class GameService
     public void ReportMatch(ChannelUID channel, long attacker, CommonEnum.PVPResult result) =>
         MatchEnded?.Invoke(channel, attacker, result);
 
+    /// <summary>The guild dungeon, which hosts and the dungeons' results report to; none until guilds are kept.</summary>
+    public IGuildDungeon? GuildDungeon { get; set; }
+
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);
 

@@ -113,39 +113,48 @@ internal sealed partial class GuildFeature
 
         if (Rules.donationInfo is not { } ranked)
             return;
-        rankings.Enter(
-            ranked.rankingguid,
-            guild.serversetid,
-            guild.guilduid,
-            JsonConvert.SerializeObject(
-                new GuildDonationData
-                {
-                    guilduid = guild.guilduid,
-                    guildname = guild.guildName,
-                    markPattern = guild.markPattern,
-                    markEdge = guild.markEdge,
-                    contribution = (long)points,
-                }
-            )
+        Rank(
+            (ranked.rankingguid, ranked.memberrankingguid),
+            guild,
+            member,
+            new GuildDonationData
+            {
+                guilduid = guild.guilduid,
+                guildname = guild.guildName,
+                markPattern = guild.markPattern,
+                markEdge = guild.markEdge,
+                contribution = (long)points,
+            },
+            new GuildMemberDonationData
+            {
+                guilduid = guild.guilduid,
+                guildname = guild.guildName,
+                memberuid = member.guildMemberuid,
+                memberNickname = member.groupNickname,
+                memberGroupuid = member.groupuid,
+                markPattern = guild.markPattern,
+                markEdge = guild.markEdge,
+                contribution = points,
+            }
         );
+    }
+
+    /// <summary>Enters a guild's row in a ranking of guilds, and its member's in the guild's own list of a ranking of members.</summary>
+    private void Rank(
+        (string Guilds, string Members) ranking,
+        GuildData guild,
+        GuildMember member,
+        object guildRow,
+        object memberRow
+    )
+    {
+        rankings.Enter(ranking.Guilds, guild.serversetid, guild.guilduid, JsonConvert.SerializeObject(guildRow));
         rankings.EnterInGroup(
-            ranked.memberrankingguid,
+            ranking.Members,
             guild.guilduid,
             guild.serversetid,
             member.guildMemberuid,
-            JsonConvert.SerializeObject(
-                new GuildMemberDonationData
-                {
-                    guilduid = guild.guilduid,
-                    guildname = guild.guildName,
-                    memberuid = member.guildMemberuid,
-                    memberNickname = member.groupNickname,
-                    memberGroupuid = member.groupuid,
-                    markPattern = guild.markPattern,
-                    markEdge = guild.markEdge,
-                    contribution = points,
-                }
-            )
+            JsonConvert.SerializeObject(memberRow)
         );
     }
 }

@@ -56,6 +56,7 @@ internal sealed partial class GuildFeature(
         feature.AddInvitations();
         feature.AddSkills();
         feature.AddTrades();
+        feature.AddDungeon();
         game.Arrived += feature.Welcome;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
@@ -63,6 +64,7 @@ internal sealed partial class GuildFeature(
         if (Rules.dungeonInfo is { } dungeon)
             rankings.RanksMembers(dungeon.memberRankingGuid);
         feature.SettleResidents();
+        rankings.SeasonBegun += feature.ReseatResidentsInDungeon;
         return feature;
     }
 
@@ -483,7 +485,17 @@ internal sealed partial class GuildFeature(
                 Save(guild);
             });
         }
+        foreach (var uid in ResidentGuilds())
+            SeatResidentsInDungeon(uid);
     }
+
+    /// <summary>The guilds that the residents keep, one on each server group.</summary>
+    private IEnumerable<long> ResidentGuilds() =>
+        game
+            .Residents.All.Where(settled => settled.Role != Residents.Role.Duelist)
+            .Select(settled => guilds.GuildOf(settled.GroupUid))
+            .Where(uid => uid > 0)
+            .Distinct();
 
     /// <summary>The residents' guild: its name, its texts, and what its members have given.</summary>
     private static class ResidentGuild
@@ -492,5 +504,6 @@ internal sealed partial class GuildFeature(
         public const string Introduction = "Lanterns lit for all who come.";
         public const string Notice = "Welcome! Give a little gold each day, and the hall grows.";
         public const double Contribution = 60;
+        public const double DungeonDamage = 1800;
     }
 }

@@ -30,6 +30,9 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     /// <summary>How the world settled a party's run, which the member's claim then hears.</summary>
     public Ack_ResultInstanceDungeon? Settled { get; set; }
 
+    /// <summary>What is to be given back when the player walks out before the run has ended.</summary>
+    public Action? Abandoned { get; init; }
+
     public DungeonRun Copy() => (DungeonRun)MemberwiseClone();
 
     /// <summary>The run goes on in its own dungeon, and at the campfire where its boxes are opened.</summary>

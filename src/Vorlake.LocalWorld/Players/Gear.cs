@@ -12,7 +12,11 @@ internal sealed class Gear(Player player)
 
     public IEnumerable<InventoryItem> WornBy(long owner) =>
         Slots
-            .Where(slot => slot.owneruid == owner && slot.Group == CharacterGroup.Default)
+            .Where(slot =>
+                slot.owneruid == owner
+                && slot.Group == CharacterGroup.Default
+                && !GuildDungeonRules.IsLineUpSlot(slot.slot_name)
+            )
             .Select(slot => player.Bag.Find(slot.itemuid))
             .OfType<InventoryItem>();
 
@@ -23,7 +27,10 @@ internal sealed class Gear(Player player)
     /// <param name="lineUp">The line-up that the slot is part of.</param>
     public void Equip(InventoryItem item, ItemSlotInfo place, InventoryItem? hero, CharacterGroup lineUp = default)
     {
-        Require(place.type == item.Definition.equipSlot, ErrorCode.ThisSlotCannotBeEquipped);
+        Require(
+            place.type == item.Definition.equipSlot || IsGuildLineUp(place, item),
+            ErrorCode.ThisSlotCannotBeEquipped
+        );
         Require(place.position != ItemSlotPosition.Equipment, ErrorCode.UseOtherPacket);
         if (place.position == ItemSlotPosition.Character)
         {
@@ -37,7 +44,10 @@ internal sealed class Gear(Player player)
         if (target.itemuid == item.uid)
             return;
         Require(place.openPrices.Count == 0, ErrorCode.ItemSlotIsLocked);
-        if (Slots.Find(slot => slot.itemuid == item.uid && slot.Group == lineUp) is { } source)
+        if (
+            Slots.Find(slot => slot.itemuid == item.uid && slot.Group == lineUp && slot.slot_type == place.type) is
+            { } source
+        )
             Change(source, source.owneruid == target.owneruid ? target.itemuid : 0);
         Change(target, item.uid);
     }
@@ -185,4 +195,8 @@ internal sealed class Gear(Player player)
         slot.itemuid = itemuid;
         player.NoteChanged(slot);
     }
+
+    /// <summary>A hero stands in the guild dungeon's line-up as well as in the team, in slots of their own.</summary>
+    private static bool IsGuildLineUp(ItemSlotInfo place, InventoryItem item) =>
+        GuildDungeonRules.IsLineUpSlot(place.name) && item.Definition.type == ItemInfo.ItemType.Character;
 }

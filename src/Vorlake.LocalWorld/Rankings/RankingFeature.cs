@@ -24,6 +24,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     /// <summary>The guild of a player, and the uid of their membership; 0 for none.</summary>
     public Func<Player, (long Guild, long Member)> GuildOf { get; set; } = _ => (0, 0);
 
+    /// <summary>A new season of a ranking has begun for a list, which a feature may seat its own residents in.</summary>
+    public event Action<RankingInfo, long>? SeasonBegun;
+
     public void Add()
     {
         game.Serve<Req_SelectRanking>(Select);
@@ -115,6 +118,16 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         }
         var grade = held?.grade ?? GradeToStart(ranking, group, uid);
         rows.Put(ranking, group, new(ranking, server, uid, grade, SeasonOf(ranking, group), score, ""));
+    }
+
+    /// <summary>Whether a server set's list of a ranking holds a row this season; a ranking that the tables lack holds all.</summary>
+    public bool HasRow(string rankingguid, int server, long uid)
+    {
+        if (RankingInfoManager.instance.Get(rankingguid) is not { } ranking)
+            return true;
+        var group = ranking.ConvertServerSetID(server);
+        RollOver(ranking, group);
+        return rows.Find(ranking, group, uid) is not null;
     }
 
     /// <summary>A page of a ranking, of one grade or of all, the player's own row and how many rows it has.</summary>
@@ -300,6 +313,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             if (HasResidents(ranking))
                 SeatResident(ranking, group, settled);
         }
+        SeasonBegun?.Invoke(ranking, group);
         return next;
     }
 

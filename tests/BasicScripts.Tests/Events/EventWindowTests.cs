@@ -11,7 +11,7 @@ public sealed class EventWindowTests : GameTest
             bannerType = EventSetting.BannerType.Event,
         };
 
-    private GUI_EventWindow Window()
+    private GUI_EventWindow Window(Action<GUI_EventWindow>? beforeItStarts = null)
     {
         Hub.loadingData = true;
         var root = Template
@@ -29,6 +29,7 @@ public sealed class EventWindowTests : GameTest
                 """
             )
             .Instantiate();
+        beforeItStarts?.Invoke(root.Require<GUI_EventWindow>());
         Sandbox.Run(0.1f);
         return root.Require<GUI_EventWindow>();
     }
@@ -60,6 +61,19 @@ public sealed class EventWindowTests : GameTest
         API.Event.ApplyServerEvent([new() { eventid = 11 }]);
         Sandbox.Run(0.1f);
         Assert.Equal([0, 11], window.eventObjectList.Select(tab => tab.eventSetting!.id).Order());
+    }
+
+    /// <summary>The window for an event that has ended by the time it opens has no tab to choose, which is no mistake.</summary>
+    [Fact]
+    public void A_window_with_no_running_event_hides_itself_without_an_error()
+    {
+        EventSetting.List = [Banner(13, 30)];
+        var hidden = 0;
+        var window = Window(opening => opening.hide.Add(() => hidden++));
+
+        Assert.Empty(window.eventObjectList);
+        Assert.Empty(Sandbox.TakeErrors());
+        Assert.Equal(1, hidden);
     }
 
     [Fact]

@@ -4,20 +4,13 @@ using Vorlake.Engine.Testing;
 namespace Quasmere.Journeys.Guilds;
 
 /// <summary>Two players found, join and run guilds against one world, and climb the rankings by seasons.</summary>
-public sealed class GuildJourney : SharedJourney
+public sealed class GuildJourney : GuildsJourney
 {
-    private static Packet.GuildData? Guild => Vorlake.API.Guild.GuildData;
-
     [Fact]
     public void A_player_founds_a_guild_that_another_joins_gives_to_and_is_made_an_officer_of()
     {
-        OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
-        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
-        Launch(configUrl: World.ConfigUrl);
-        PassTitle("Heron");
-        LeaveTheTutorial();
+        var egret = HeronWithAPurseBesideEgret();
         Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
-        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
 
         // Without a guild: the residents' guild is recommended, and a guild is found by name.
         Click("Menu");
@@ -190,7 +183,14 @@ public sealed class GuildJourney : SharedJourney
         UntilShown("The light burns for the whole guild.");
         UntilShown("Burning for");
         Assert.Equal(350, GuildGold);
+        Until(() => UIDriver.TryFind("LanternLight/LightFlames") is not null);
         Photograph("Guild_Lights_Lit");
+        Click("LightNeeds");
+        UntilShown("The guild may learn it");
+        UntilShown("The guild is not yet of the level for the next");
+        Photograph("Guild_Skills");
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Until(() => UIDriver.TryFind("SkillName") is null);
 
         // The hall: Egret's gold raises it, and Heron goes there.
         Assert.Equal("OK", Ask(egret, "guild donate 1000"));

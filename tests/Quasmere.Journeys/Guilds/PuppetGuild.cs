@@ -20,6 +20,7 @@ internal static class PuppetGuild
             ["position", var nickname, var position] => Position(player, nickname, Enum.Parse<PositionType>(position)),
             ["leave"] => $"{player.Await(GameServer.Ask(new Req_LeaveGuild())).err}",
             ["members"] => Members(),
+            ["bell"] => $"{Vorlake.API.Guild.GuildData?.dungeondata.totalDamage ?? 0}",
             ["give", var nickname] => GiveStone(player, nickname),
             ["blocked"] => $"{!GameSaveData.instance.timerManager.CheckTimer((int)TimerType.GuildBlock, "")}",
             _ => throw new ArgumentException($"There is no guild order '{string.Join(' ', order)}'."),

@@ -78,6 +78,28 @@ public sealed class AtOnceTests : WorldTest
     }
 
     [Fact]
+    public void Fifty_asks_for_the_guilds_bell_at_once_send_the_member_down_once_and_judge_one_claim()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(new Req_CreateGuild("Reedwardens", 0, 1, "Reeds and lanterns", "Be kind.", 1, true));
+
+        var tickets = AllAtOnce(heron, new Req_GetGuildDungeonTicket());
+        Assert.Single(tickets, answer => answer.err == ErrorCode.OK);
+
+        var claim = new InstanceDungeonClear
+        {
+            dungeonid = 40,
+            stageid = 1,
+            clear = true,
+            totalDamage = 100,
+        };
+        var results = AllAtOnce(heron, new Req_ResultInstanceDungeon(claim, [], []));
+        Assert.Single(results, answer => answer.err == ErrorCode.OK);
+        var state = heron.Heard.OfType<Not_GuildDungeonState>().Last().guildDungeonData!;
+        Assert.Equal((100L, 0L), (state.totalDamage, state.currentAttackMemberuid));
+    }
+
+    [Fact]
     public void Fifty_invitations_of_one_player_at_once_reach_them_once()
     {
         var (heron, _) = Play("town_square", "Heron");

@@ -83,9 +83,12 @@ public sealed class GUI_ResultInstanceDungeon : Component
         bool isFirstClear
     )
     {
+        data = InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.id == clearInfo.dungeonid);
+        // The guild dungeon's own window shows how its run ended.
+        if (data?.type == Kind.GuildDungeon)
+            return;
         (isFirstClear || clearInfo.clear ? clear : fail).Raise();
         result.Raise();
-        data = InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.id == clearInfo.dungeonid);
         stage = data?.stages.Find(each => each.id == clearInfo.stageid);
         if (data is null || stage is null)
             return;

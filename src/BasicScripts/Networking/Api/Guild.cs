@@ -49,6 +49,69 @@ public static class Guild
         guild.SetChanged();
     }
 
+    /// <summary>The player's heroes, the team's first.</summary>
+    public static List<InventoryItem> Heroes =>
+        GameSaveData.Current?.playerData is { } player
+            ?
+            [
+                .. player
+                    .inventory.items.Where(item => item.Definition.type == ItemInfo.ItemType.Character)
+                    .OrderBy(hero => player.groupEquipment.Equipments.Any(slot => slot.item == hero) ? 0 : 1)
+                    .ThenByDescending(hero => hero.Level),
+            ]
+            : [];
+
+    /// <summary>The heroes of the guild dungeon's line-up, by slot, the empty slots left out.</summary>
+    public static List<InventoryItem> DungeonLineUp =>
+        [
+            .. GuildDungeonRules
+                .SlotNames.Select(slot => GameSaveData.Current?.playerData?.groupEquipment.GetEquipmentBySlotName(slot))
+                .OfType<InventoryItem>(),
+        ];
+
+    /// <summary>The slot of the guild dungeon's line-up that holds a hero; null if none does.</summary>
+    public static string? DungeonSlotOf(InventoryItem hero) =>
+        GuildDungeonRules.SlotNames.FirstOrDefault(slot =>
+            GameSaveData.Current?.playerData?.groupEquipment.GetEquipmentBySlotName(slot) == hero
+        );
+
+    /// <summary>Takes a hero into the first free slot of the guild dungeon's line-up, or out of the one that she holds.</summary>
+    public static void ToggleDungeonHero(InventoryItem hero)
+    {
+        if (
+            GameServer.IsWaitingAck<GameServer_C2S.Req_Equip>() || GameServer.IsWaitingAck<GameServer_C2S.Req_Unequip>()
+        )
+            return;
+        if (DungeonSlotOf(hero) is { } held)
+        {
+            GameServer.Proxy.Req_Unequip(held, CharacterGroup.Default);
+            return;
+        }
+        var free = GuildDungeonRules.SlotNames.FirstOrDefault(slot =>
+            GameSaveData.Current?.playerData?.groupEquipment.GetEquipmentBySlotName(slot) is null
+        );
+        if (free is not null)
+            GameServer.Proxy.Req_Equip(hero.uid, free, 0);
+    }
+
+    /// <summary>
+    /// Asks the guild for its bell: the world sends the member down to the stage of the bell's level once no other
+    /// member is at it.
+    /// </summary>
+    public static void EnterDungeon()
+    {
+        if (GameServer.IsWaitingAck<GameServer_C2S.Req_GetGuildDungeonTicket>() || GuildData is not { } guild)
+            return;
+        var dungeon = InstanceDungeonInfoManager.instance.AllDungeons.Find(found =>
+            found.type == InstanceDungeonInfo.Type.GuildDungeon
+        );
+        var level = guild.dungeondata.currentLevel;
+        GameRuleInstanceDungeon._instanceDungeonInfo = dungeon;
+        GameRuleInstanceDungeon._instanceDungeonStage =
+            dungeon?.stages.Find(stage => stage.id == level) ?? dungeon?.stages.MaxBy(stage => stage.id);
+        GameServer.Proxy.Req_GetGuildDungeonTicket();
+    }
+
     private static IEnumerable<GuildMember> EntriesOf(long groupuid) =>
         GuildData?.members.Where(member => member.groupuid == groupuid) ?? [];
 

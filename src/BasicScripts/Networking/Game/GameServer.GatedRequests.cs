@@ -43,6 +43,6 @@ public sealed partial class GameServer
         Req_CreateParty.Kind, Req_OpenPartyRecruit.Kind, Req_ClosepartyRecruit.Kind, Req_JoinParty.Kind,
         Req_GotoRevenge.Kind, Req_UseDungeonClearTicket.Kind, Req_UseGuildItem.Kind, Req_GuildTradeSoulStone.Kind,
         Req_GuildGiveSoulStone.Kind, Req_GotoGuildAzit.Kind, Req_ChangeGuildMark.Kind,
-        Req_PVPTeamSetting.Kind, Req_RankingRandomTarget.Kind,
+        Req_PVPTeamSetting.Kind, Req_RankingRandomTarget.Kind, Req_GetGuildDungeonTicket.Kind,
     ];
 }

@@ -6,7 +6,7 @@ namespace BasicScripts;
 /// </summary>
 public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRuleInstanceDungeon(playInstance)
 {
-    public const string bossMonsterID = "4a6c5b6c-845d-44ae-a987-cd5855de206c";
+    public const string bossMonsterID = GuildDungeonRules.BossMonsterID;
 
     private const int LineUpSize = 6;
 
@@ -17,12 +17,21 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
 
     private readonly ReadyHandshake handshake = new(playInstance);
     private double startBossMonsterHP;
+    private bool windowOpened;
 
     /// <summary>The line-up by slot name; an empty slot holds null.</summary>
     public Dictionary<string, Character?> Characters { get; } = [];
 
     /// <summary>On a host: the guild's state, once the channel server has sent it.</summary>
-    public GuildDungeonData? guildDungeonData { get; set; }
+    public GuildDungeonData? guildDungeonData
+    {
+        get;
+        set
+        {
+            field = value;
+            WoundBossOnHost();
+        }
+    }
 
     public Character? BossMonster { get; private set; }
 
@@ -35,6 +44,14 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         WhileActive.On(PlayController.OnDungeonStageClear, () => DungeonResult(clear: true));
         WhileActive.On(PlayController.OnDungeonStageFailed, () => DungeonResult(clear: false));
         WhileActive.AtEnd(Leave);
+        if (!IsHost)
+        {
+            WhileActive.On(GameManager.OnEndStageLoading, OpenWindow);
+            // The window lasts as long as the run: it goes with the player back up.
+            WhileActive.AtEnd(() =>
+                GUI_ScreenManager.Current?.CloseScreen(GUIWindow_GuildDungeonMainUI.ScreenName, forceDestroy: true)
+            );
+        }
     }
 
     public override void OnFinishLoading()
@@ -169,6 +186,15 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         return PlayController.AddressAt(position, lookRight: position.X < 0);
     }
 
+    /// <summary>The guild dungeon's window opens once, when the stage has loaded.</summary>
+    private void OpenWindow()
+    {
+        if (windowOpened)
+            return;
+        windowOpened = true;
+        _ = GUIWindow_GuildDungeonMainUI.Show(this);
+    }
+
     private void NoticeIfBoss(Character monster)
     {
         if (BossMonster is not null || monster.IsPlayer || monster.ID != bossMonsterID)
@@ -199,6 +225,13 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
             return;
 
         var damage = startBossMonsterHP - (BossMonster?.status.CurrentHealth ?? startBossMonsterHP);
+        if (IsLocalRun)
+        {
+            StopAutoPlay();
+            _ = ClaimLocally(damage, clear);
+            return;
+        }
+
         var guild = guildDungeonData ?? new();
         ReportEnd((long)damage, clear);
         ChannelServer.Proxy.Not_DungeonStageResult(
@@ -214,6 +247,48 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
             }
         );
         StopAutoPlay();
+    }
+
+    /// <summary>
+    /// Where no host plays the run, the world judges it by the damage that this client saw, and the guild's state that
+    /// it then sends gives the totals.
+    /// </summary>
+    private async Task ClaimLocally(double damage, bool clear)
+    {
+        var claim = Describe(clear);
+        claim.totalDamage = damage;
+        var answer = await GameServer.Ask(new GameServer_C2S.Req_ResultInstanceDungeon(claim, [], []));
+        if (answer.err != ErrorCode.OK || answer.instanceDungeonClearInfo is not { } judged)
+            return;
+
+        var state = GameSaveData.instance.clientGuildData.guildData?.dungeondata ?? new();
+        var member = GameSaveData.instance.clientGuildData.GetLocalGuildMember()?.guildMemberuid ?? 0;
+        DungeonResultEvent.Raise(
+            new()
+            {
+                groupuid = API.Game.GroupUID,
+                clear = judged.clear,
+                failed = !judged.clear,
+                damageResult = judged.totalDamage,
+                currentLevel = instanceDungeonStage?.id ?? state.currentLevel,
+                totalDamage = state.totalDamage,
+                myTotalDamage = state.memberDamages.GetValueOrDefault(member),
+            }
+        );
+    }
+
+    /// <summary>
+    /// On a host the guild's state comes after the stage has placed the boss at full health: its earlier wounds are
+    /// given to it then, unless they would have felled it.
+    /// </summary>
+    private void WoundBossOnHost()
+    {
+        if (!IsHost || BossMonster?.status is not { } status || guildDungeonData is not { } state)
+            return;
+        if (status.CurrentHealth < status.MaxHealth || status.MaxHealth - state.damage <= 0)
+            return;
+        status.CurrentHealth = status.MaxHealth - state.damage;
+        startBossMonsterHP = status.CurrentHealth;
     }
 
     private void ReportEnd(long damage, bool clear) =>

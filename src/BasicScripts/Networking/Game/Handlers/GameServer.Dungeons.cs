@@ -98,7 +98,8 @@ public sealed partial class GameServer
 
         if (dungeon?.type == InstanceDungeonInfo.Type.InfinityTower)
             GameEvents.Send(run.clear ? "OnResultInstanceDungeon_Tower" : "OnFailInstanceDungeon_Tower");
-        else if (dungeon is not null)
+        // The guild dungeon's own window shows how its run ended.
+        else if (dungeon is { type: not InstanceDungeonInfo.Type.GuildDungeon })
             ShowCampfireMessage(run.clear ? "GotoCampfire" : "GotoCampfireFail");
     }
 

@@ -41,6 +41,7 @@ public sealed partial class GameServer
         On<Not_UpdateGuildTrade>(m => Guild.UpdateGuildTrade(m.newTrade, m.changeData, m.removeGuildTradeUID));
         On<Not_UpdateGuildHistory>(m => IfPresent(m.newHistory, Guild.UpdateGuildHistory));
         On<Not_GuildDungeonState>(m => API.Guild.ApplyServerData(m.guildDungeonData ?? new()));
+        OnAnswer<Ack_GetGuildDungeonTicket>();
         OnAnswer<Ack_GuildGiveSoulStone>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_ChangeGuildMark>(m => Apply(m.itemChangeData));
         On<Not_GuildGetSoulStone>(_ => GameEvents.Send("GuildGetSoulStone"));

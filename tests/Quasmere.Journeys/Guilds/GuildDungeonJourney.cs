@@ -1,0 +1,74 @@
+using BasicScripts;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Guilds;
+
+/// <summary>A member strikes the guild's bell with her line-up, and another member sees the guild's total grow.</summary>
+public sealed class GuildDungeonJourney : GuildsJourney
+{
+    [Fact]
+    public void A_member_strikes_the_bell_and_the_guild_and_its_members_are_ranked_by_it()
+    {
+        var egret = HeronWithAPurseBesideEgret();
+        var founded = Sandbox.Await(
+            GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true))
+        );
+        Assert.Equal(Packet.ErrorCode.OK, founded.err);
+        Until(() => Guild is { guildName: "Heronry" });
+        Assert.Equal("OK", Ask(egret, "guild join Heronry"));
+        Until(() => Guild?.GetMemberCount() == 2);
+
+        // The bell's tab: the line-up is chosen from Heron's own heroes.
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("The bell");
+        UntilShown("Nobody is at the bell now.");
+        UntilShown("You have dealt it 0 this season.");
+        Click("TakeHero");
+        UntilShown("Your line-up: 1 of 6 heroes");
+        Click("TakeHero");
+        UntilShown("Your line-up: 2 of 6 heroes");
+        Photograph("GuildDungeon_Entry");
+
+        // Down to the bell: the heroes fight by themselves until the time runs out or the bell falls.
+        Click("EnterBell");
+        ArriveIn("guild_depths_1");
+        UntilShown("The Drowned Bell");
+        Until(() => UIDriver.TryFind("BellHero_guild_dungeon2") is not null);
+        var first = GameManager.character;
+        var playing = UIDriver.Find<Label>("ChosenHero").Text;
+        Click("BellHero_guild_dungeon2");
+        Until(() => GameManager.character is { } chosen && chosen != first);
+        Assert.NotEqual(playing, UIDriver.Find<Label>("ChosenHero").Text);
+        Photograph("GuildDungeon_MainUI");
+        Until(() => UIDriver.TryFind("BellResult") is not null);
+        Until(() => Guild!.dungeondata.totalDamage > 0);
+        Photograph("GuildDungeon_Result");
+        var total = Guild!.dungeondata.totalDamage;
+        Click("LeaveBellAfter");
+        ArriveIn("town_square");
+
+        // The other member hears the guild's total, and the rankings hold the guild and its strikers.
+        Until(() => Ask(egret, "guild bell") == $"{total}");
+        Click("Menu");
+        Click("Ranking");
+        Click("BellRankingTab");
+        UntilShown("Heronry");
+        UntilShown("Lamplighters");
+        Photograph("GuildDungeon_Ranking");
+
+        // Back in the guild's bell tab, Heron's strike stands in the guild's own list of strikers.
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Until(() => UIDriver.TryFind("BellRankingTab") is null);
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("The bell");
+        UntilShown($"You have dealt it {total:N0} this season.");
+        Until(() => UIDriver.TryFind("BellMemberName") is not null);
+        Photograph("GuildDungeon_Strikers");
+        Assert.True(total > 0);
+    }
+}

@@ -1,0 +1,140 @@
+namespace Vorlake.LocalWorld.Tests;
+
+// The guild dungeon: one member at the bell at a time, the damage held to what the bell has left, the guild's total and
+// the member's kept and ranked, and the bell a level higher once it falls.
+public sealed partial class GuildTests
+{
+    private const int BellDungeon = 40;
+
+    [Fact]
+    public void One_member_strikes_the_bell_at_a_time_and_the_guild_keeps_what_the_bell_lost()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        Assert.Equal(
+            ErrorCode.OtherGuildMemberPlaying,
+            heron.Ask(new Req_EnterInstanceDungeon(BellDungeon, 1, Stage("town_square"))).err
+        );
+
+        Assert.Equal(ErrorCode.OK, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+        Assert.Equal(ErrorCode.OtherGuildMemberPlaying, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+        Assert.Equal(ErrorCode.AlreadyEnteredStage, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+
+        var judged = heron.Get(BellResult(1, damage: 1234.9)).instanceDungeonClearInfo!;
+        Assert.Equal((false, 1234.0), (judged.clear, judged.totalDamage));
+        var seen = Heard<Not_GuildDungeonState>(
+            egret,
+            state => state.guildDungeonData?.totalDamage > 0
+        ).guildDungeonData!;
+        Assert.Equal(
+            (1, 1234L, 1234L, 0L),
+            (seen.currentLevel, seen.damage, seen.totalDamage, seen.currentAttackMemberuid)
+        );
+
+        // The bell is free again, and a claim beyond what it had left fells it and no more.
+        Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+        var felled = egret.Get(BellResult(1, damage: 1e12)).instanceDungeonClearInfo!;
+        var health = GuildFeature.BossHealthOf(GuildFeature.Dungeon!.stages[0]);
+        Assert.True(health > 1234);
+        Assert.Equal((true, health - 1234), (felled.clear, felled.totalDamage));
+        var after = Heard<Not_GuildDungeonState>(
+            heron,
+            state => state.guildDungeonData?.currentLevel == 2
+        ).guildDungeonData!;
+        Assert.Equal(((long)health, 0L), (after.totalDamage, after.damage));
+
+        // The guilds' ranking has the guild's row, and its members' ranking each member's damage.
+        var guilds = heron.Get(new Req_SelectRanking(BellRankings.Dungeon, "", 0, 20));
+        Assert.Equal((long)health, guilds.myRankData!.ToValue<GuildDungeonData>()!.totalDamage);
+        var members = heron.Get(new Req_SelectGuildMemberRanking(BellRankings.DungeonMembers));
+        Assert.Equal(
+            [(long)health - 1234, 1234],
+            members.rankings.Select(row => row.ToValue<GuildDungeonMemberData>()!.damage).ToArray()
+        );
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(-50)]
+    [InlineData(double.PositiveInfinity)]
+    public void A_claim_that_is_no_damage_is_refused_and_the_bell_stays_with_its_striker(double damage)
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_GetGuildDungeonTicket());
+        Assert.NotEqual(ErrorCode.OK, heron.Ask(BellResult(1, damage)).err);
+        Assert.Equal(ErrorCode.OtherGuildMemberPlaying, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+        Assert.Equal(0, heron.Get(BellResult(1, damage: 0)).instanceDungeonClearInfo!.totalDamage);
+        Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+    }
+
+    [Fact]
+    public void A_member_who_walks_out_before_the_end_frees_the_bell_at_once_with_nothing_dealt()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_GetGuildDungeonTicket());
+        heron.Get(new Req_ReturnToBackupPosition());
+        Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+
+        // A run walked out of has no result to claim, and Heron waits for the bell like anyone else.
+        Assert.NotEqual(ErrorCode.OK, heron.Ask(BellResult(1, damage: 500)).err);
+        Assert.Equal(ErrorCode.OtherGuildMemberPlaying, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+    }
+
+    [Fact]
+    public void At_the_seasons_end_each_member_claims_the_guilds_place_once_and_the_residents_strike_the_new_season()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_GetGuildDungeonTicket());
+        heron.Get(BellResult(1, damage: 5000));
+        Assert.Equal(
+            ErrorCode.ThereIsNoRankingData,
+            heron.Ask(new Req_IsRankingRewardReceived(BellRankings.Dungeon)).err
+        );
+
+        Time.SkipDays(TimeSpan.FromDays(8));
+        var season = heron.Get(new Req_SelectRanking(BellRankings.Dungeon, "", 0, 20));
+        Assert.Null(season.myRankData);
+        Assert.Equal(
+            ["Lamplighters"],
+            season.rankings.Select(row => row.ToValue<GuildDungeonData>()!.guildname).ToArray()
+        );
+
+        Assert.Equal(ErrorCode.OK, heron.Ask(new Req_IsRankingRewardReceived(BellRankings.Dungeon)).err);
+        var claimed = heron.Get(new Req_RankingReward(BellRankings.Dungeon));
+        Assert.Equal(1, claimed.lastSeasonRank!.rank);
+        Assert.Equal([("gold", 1200.0), ("jewel", 20.0)], Items(claimed.rewards));
+        Assert.Equal(ErrorCode.AlreadyGetRankingReward, heron.Ask(new Req_RankingReward(BellRankings.Dungeon)).err);
+        Assert.Equal(Items(claimed.rewards), Items(egret.Get(new Req_RankingReward(BellRankings.Dungeon)).rewards));
+    }
+
+    [Fact]
+    public void A_player_without_a_guild_has_no_ticket_and_a_lone_player_meets_the_residents_guild_ranked()
+    {
+        var (heron, _) = Rich("Heron");
+        Assert.Equal(ErrorCode.Guild_NotInGuild, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+        var guilds = heron.Get(new Req_SelectRanking(BellRankings.Dungeon, "", 0, 20));
+        Assert.Contains(guilds.rankings, row => row.ToValue<GuildDungeonData>()!.guildname == "Lamplighters");
+    }
+
+    private static List<(string, double)> Items(List<ItemSimple> items) =>
+        [.. items.Select(item => (ItemManager.Find(item.item_guid)!.id.ToLowerInvariant(), item.count))];
+
+    private static Req_ResultInstanceDungeon BellResult(int stage, double damage) =>
+        new(
+            new()
+            {
+                dungeonid = BellDungeon,
+                stageid = stage,
+                clear = true,
+                totalDamage = damage,
+            },
+            [],
+            []
+        );
+
+    /// <summary>The bell's rankings, as the ranking window names them.</summary>
+    private static class BellRankings
+    {
+        public const string Dungeon = "f369fad7-7e45-4f87-a99f-6527aaa284c3";
+        public const string DungeonMembers = "32b3bb5e-6d33-4c55-980e-5650b4541e78";
+    }
+}
