@@ -213,6 +213,9 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(gate, AwaitWhere<Relay.Not_toDedicateServer_JoinChannel>(host, IsOsric).channeluid);
         var left = AwaitWhere<Relay.Not_toDedicateServer_LeaveChannel>(host, leave => leave.groupuid == osric);
         Assert.Equal(town, left.channeluid);
+        var (bob, _) = Play("town_square", "Bob");
+        bob.Get(new Req_RequestFriend(osric));
+        Assert.Equal(ErrorCode.GotoUser_InvalidDestAddress, bob.Ask(new Req_GotoUser(osric)).err);
 
         // The run over and its channel closed, he is back in the town, once.
         host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = false }));
