@@ -68,18 +68,10 @@ public sealed class HostedRunJourney : SharedJourney
         Until(() => Other("Osric") is not null, "Osric in the town");
 
         // Nobody else waits for the barrow, so after a while the world sends Osric along.
-        var barrow = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(4)!;
         InstanceDungeonClear? result = null;
         var watch = new Lifetime();
         watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
-        Travel(() =>
-        {
-            (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage) = (
-                barrow,
-                barrow.stages[0]
-            );
-            GameServer.Proxy.Req_EnterPartyDungeon(barrow.id, barrow.stages[0].id, directPlay: false);
-        });
+        Enter(4, directPlay: false);
         Assert.Equal("barrow_gate", GameManager.currentStage?.id);
         Assert.True(Here.useChannelServer);
         Assert.Equal(
@@ -125,21 +117,27 @@ public sealed class HostedRunJourney : SharedJourney
             Vorlake.API.Ranking.GetInfo(RowKeys.GuidOf(typeof(RankingInfo), "cellar_damage"))!
         );
 
-    /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
-    private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)
+    /// <summary>Asks for a dungeon's first stage as its card does, and stands there once the run has begun.</summary>
+    private void Enter(int dungeonid, bool directPlay)
     {
         var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(dungeonid)!;
-        InstanceDungeonClear? result = null;
-        var watch = new Lifetime();
-        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
         Travel(() =>
         {
             (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage) = (
                 dungeon,
                 dungeon.stages[0]
             );
-            GameServer.Proxy.Req_EnterPartyDungeon(dungeonid, dungeon.stages[0].id, directPlay: true);
+            GameServer.Proxy.Req_EnterPartyDungeon(dungeonid, dungeon.stages[0].id, directPlay);
         });
+    }
+
+    /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
+    private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)
+    {
+        InstanceDungeonClear? result = null;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        Enter(dungeonid, directPlay: true);
         Assert.True(Here.useChannelServer);
         Assert.True(Here.channeluid.RegionID?.IsInstanceDungeon);
         meanwhile?.Invoke();
