@@ -7,7 +7,6 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
 {
     private readonly ChildProcess child = new(["world", "--data-dir", dataFolder, .. ports], complain);
     private ChildProcess? host;
-    private volatile bool stopping;
 
     /// <summary>Waits until the world listens.</summary>
     /// <exception cref="LaunchException">It could not start.</exception>
@@ -26,12 +25,10 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
             {
                 started.WaitUntilUp();
             }
-            // A game that ends at once, such as one without a display, may stop the world before its host is up.
-            catch (LaunchException error) when (!stopping)
+            catch (LaunchException error)
             {
                 complain($"The host could not start: {error.Message}");
             }
-            catch (LaunchException) { }
         });
     }
 
@@ -45,7 +42,6 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     /// </summary>
     public void BeginStop()
     {
-        stopping = true;
         host?.BeginStop();
         child.BeginStop();
     }
@@ -53,7 +49,6 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     /// <summary>Stops the host, and then the world, each in its own time.</summary>
     public void Dispose()
     {
-        stopping = true;
         host?.Dispose();
         child.Dispose();
     }
