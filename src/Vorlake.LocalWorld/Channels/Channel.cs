@@ -31,6 +31,9 @@ internal sealed class Channel(ChannelUID uid, SimulationHost host, HostID group)
     /// <summary>Those whom the host simulates.</summary>
     public List<Visitor> Members { get; } = [];
 
+    /// <summary>The group uids of the players whose characters lie fallen here.</summary>
+    public HashSet<long> Fallen { get; } = [];
+
     public TimeSpan LastWanted { get; set; } = Clock.Monotonic;
 
     /// <summary>When the host was asked to load it.</summary>

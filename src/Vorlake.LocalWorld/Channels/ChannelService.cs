@@ -27,6 +27,7 @@ internal sealed partial class ChannelService
         HearResults();
         HearReadiness();
         HearGuildDungeon();
+        HearFalls();
         game.Committed += PassOn;
     }
 

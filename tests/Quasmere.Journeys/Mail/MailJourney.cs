@@ -56,6 +56,7 @@ public sealed class MailJourney : Journey
         Click("Mail");
         UntilShown("Welcome to the lakeland");
         Until(() => Mails.Count == 4);
+        UntilShown("Letters waiting: 4");
         Photograph("Mail");
 
         // A letter opens in a window of its own from its row.
@@ -81,12 +82,13 @@ public sealed class MailJourney : Journey
         Until(() => Mails.Count == 2);
         var gold = Count("gold");
         PressTwice("TakeAll");
-        UntilShown("All that your letters carried");
+        UntilShown("From your mail");
         Photograph("Mail_TakeAll");
         Until(() => Mails.Count == 0);
         Assert.Equal(gold + 300, Count("gold"));
         Click("General_GetRewards/close");
         Until(() => UIDriver.TryFind("General_GetRewards") is null, "the rewards to close");
+        UntilShown("Letters waiting: 0");
         Photograph("Mail_Empty");
         Click("Mail/close");
 

@@ -235,6 +235,33 @@ public sealed class PartyDungeonTests : WorldTest
             join.groupdata?.groupdata?.nickname == "Osric";
     }
 
+    [Fact]
+    public void A_hosted_stage_is_lost_for_the_party_when_the_last_who_stood_falls()
+    {
+        var host = StartHost();
+        var ann = Join("Ann");
+        var bob = Join("Bob");
+        ann.Game.Get(Match);
+        bob.Game.Get(Match);
+        var gate = ann.Game.Await<Ack_EnterField>().channeluid!;
+        bob.Game.Await<Ack_EnterField>();
+        Enter(host, gate, ann, bob);
+        ann.Game.Heard.Clear();
+
+        // One who falls and rises again, and one who falls alone, leave the stage going on.
+        host.Send(new Relay.Not_DungeonPlayerDie(gate, ann.Group.groupuid, true));
+        host.Send(new Relay.Not_DungeonPlayerDie(gate, ann.Group.groupuid, false));
+        host.Send(new Relay.Not_DungeonPlayerDie(gate, bob.Group.groupuid, true));
+        // A client's word on its heroes' health is heard and changes nothing.
+        ann.Channel.Send(new Relay.Not_PartyDungeonCharacterState(gate, ann.Group.groupuid, []));
+        Settle(host);
+        Assert.DoesNotContain(ann.Game.Heard, message => message is Not_PartyDungeonResult);
+
+        host.Send(new Relay.Not_DungeonPlayerDie(gate, ann.Group.groupuid, true));
+        foreach (var player in new[] { ann, bob })
+            Assert.True(player.Game.Await<Not_PartyDungeonResult>().dungeonResult?.failed);
+    }
+
     private static T AwaitWhere<T>(Link link, Func<T, bool> match)
     {
         for (var count = 1; ; count++)
