@@ -89,6 +89,8 @@ internal static class PlayCommand
     /// <param name="configUrl">Asked on another thread while the game loads and shows its title, so that a world can start meanwhile.</param>
     private static int Play(ParseResult arguments, Func<string> configUrl)
     {
+        // Asked to end while the window opens and the game loads, before the first frame, it ends at that frame.
+        using var signals = ShutdownSignals.QuitTheGame();
         var address = Task.Run(configUrl);
         using var window = new GameWindow(App.Name);
         GameLoop.Begin();
