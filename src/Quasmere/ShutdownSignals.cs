@@ -18,8 +18,17 @@ public sealed class ShutdownSignals(Action stop) : IDisposable
             )
     );
 
-    /// <summary>Ends the frame loop after the frame that is under way.</summary>
-    public static ShutdownSignals QuitTheGame() => new(() => MainThread.Post(() => App.Quit()));
+    /// <summary>
+    /// Ends the frame loop after the frame that is under way, or at the first frame for a game that has yet to begin
+    /// them.
+    /// </summary>
+    /// <param name="first">Hears the request at once, on another thread.</param>
+    public static ShutdownSignals QuitTheGame(Action? first = null) =>
+        new(() =>
+        {
+            first?.Invoke();
+            MainThread.Post(() => App.Quit());
+        });
 
     /// <summary>Calls back, on another thread, when the parent of a <see cref="ChildProcess"/> is gone.</summary>
     public static void WhenStdinCloses(Action stop) =>
