@@ -20,14 +20,15 @@ public sealed class ShutdownSignals(Action stop) : IDisposable
 
     /// <summary>
     /// Ends the frame loop after the frame that is under way, or at the first frame for a game that has yet to begin
-    /// them.
+    /// them. The loop reads the request only between frames, so it is made at once, and whatever fails for a game on
+    /// its way out, such as a download from the world that stops with it, can tell that it is ending.
     /// </summary>
-    /// <param name="first">Hears the request at once, on another thread.</param>
-    public static ShutdownSignals QuitTheGame(Action? first = null) =>
+    /// <param name="then">Hears the request next, on another thread.</param>
+    public static ShutdownSignals QuitTheGame(Action? then = null) =>
         new(() =>
         {
-            first?.Invoke();
-            MainThread.Post(() => App.Quit());
+            App.Quit();
+            then?.Invoke();
         });
 
     /// <summary>Calls back, on another thread, when the parent of a <see cref="ChildProcess"/> is gone.</summary>

@@ -128,6 +128,9 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
                 Log.Info("Config download success.");
                 return request.Text;
             }
+            // A game on its way out stops its world with it, and asks no more.
+            if (App.QuitRequested)
+                return null;
             Log.Error($"Config download error: {request.Error}");
         }
         return null;
