@@ -95,6 +95,8 @@ public sealed class World : IDisposable
         Listen(gameServer, options.GamePort, "--game-port");
         var channelPort = Listen(channelNet, options.ChannelPort, "--channel-port");
         var loginPort = Listen(loginServer, options.LoginPort, "--login-port");
+        // A host may be started as soon as the world says that it is up, and it reads the secret from the folder then.
+        var hostSecret = new HostSecret(options.DataFolder);
         var content = Own(new ContentServer(options, loginPort, channelPort, certificate));
         Bind(options.ContentPort, "--content-port", content.Start);
         listening?.Invoke(content.ConfigUrl);
@@ -106,7 +108,7 @@ public sealed class World : IDisposable
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
         var calendar = EventCalendar.LoadOrCreate(Path.Join(options.DataFolder, "events.json"));
         GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database), calendar);
-        channelServer = new(channelNet, game, new(options.DataFolder));
+        channelServer = new(channelNet, game, hostSecret);
         game.Channels.Port = (ushort)channelPort;
         _ = new LoginService(loginServer, accounts, players, tokens, game, options, holds);
 

@@ -61,6 +61,21 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
+    public void A_new_world_has_the_secret_for_its_host_by_the_time_it_says_that_it_is_up()
+    {
+        // A game starts its host as soon as its world is up, and the host reads the secret from the folder then.
+        var secret = "";
+        using var world = new World(
+            Options with
+            {
+                DataFolder = Elsewhere,
+            },
+            _ => secret = HostSecret.Read(Path.Join(Elsewhere, HostSecret.FileName))
+        );
+        Assert.Equal(64, secret.Length);
+    }
+
+    [Fact]
     public void A_port_in_use_is_named_with_its_option()
     {
         var error = Assert.Throws<WorldStartException>(() =>
