@@ -75,6 +75,19 @@ internal static class Pairs
     private static TimeSpan Time(PreparedBenchmark bench, MethodInfo body, int calls)
     {
         var watch = Stopwatch.StartNew();
+        // A set-up of each call (a fresh player, say) is run with the clock stopped.
+        if (bench.EachCall is { } setUp)
+        {
+            watch.Reset();
+            for (var call = 0; call < calls; call++)
+            {
+                setUp.Invoke(bench.Instance, null);
+                watch.Start();
+                bench.Call(body);
+                watch.Stop();
+            }
+            return watch.Elapsed;
+        }
         for (var call = 0; call < calls; call++)
             bench.Call(body);
         return watch.Elapsed;

@@ -49,6 +49,9 @@ internal sealed class PreparedBenchmark
 
     public void SetUp() => Method<GlobalSetupAttribute>()?.Invoke(Instance, null);
 
+    /// <summary>The set-up that BenchmarkDotNet runs before each call, outside the time measured; none for most.</summary>
+    public MethodInfo? EachCall => Method<IterationSetupAttribute>();
+
     public void CleanUp() => Method<GlobalCleanupAttribute>()?.Invoke(Instance, null);
 
     /// <summary>Calls a body, and waits for it where it returns a task.</summary>

@@ -30,8 +30,13 @@ internal static class Profiling
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
         var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var (older, oldest) = (GC.CollectionCount(1), GC.CollectionCount(2));
+        // A set-up of each call runs in the loop too: the profile shows it beside the body, under its own name.
+        var setUp = bench.EachCall;
         for (; watch.Elapsed.TotalSeconds < seconds; calls++)
+        {
+            setUp?.Invoke(bench.Instance, null);
             bench.Call(body);
+        }
 
         // The processor time leaves out the waits of a busy machine, though not the caches that others share. The main
         // thread's own leaves out the runtime's helpers too, such as the compiler and the background collector.

@@ -15,16 +15,9 @@ public sealed class World : IDisposable
     private readonly ChannelService channels;
     private GameService? game;
 
-    /// <summary>
-    /// Starts to listen. The game's tables must be loaded by the time the features are added: before, or in
-    /// <paramref name="listening"/>; see <see cref="LoadTables"/>.
-    /// </summary>
-    /// <param name="listening">
-    /// Hears the address of the configuration as soon as the content server listens, before the features are added:
-    /// the other servers' ports are bound by then, and whoever connects to them waits until all is in place.
-    /// </param>
+    /// <summary>Starts to listen. The game's tables must be loaded; see <see cref="LoadTables"/>.</summary>
     /// <exception cref="WorldStartException">A port is taken, or the coupon file has a mistake.</exception>
-    public World(WorldOptions options, Action<Uri>? listening = null)
+    public World(WorldOptions options)
     {
         this.options = options;
         events = new() { CallsPerTurn = options.CallsPerTurn };
@@ -33,7 +26,7 @@ public sealed class World : IDisposable
             DataFolder.Prepare(options.DataFolder);
             Own(WorldLock.Take(options.DataFolder, options.DataFolderPatience));
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
-            ConfigUrl = StartServers(listening, out channels);
+            ConfigUrl = StartServers(out channels);
         }
         catch
         {
@@ -51,18 +44,11 @@ public sealed class World : IDisposable
     /// <summary>Loads the tables that clients download, so that both sides decide alike. They are the process's.</summary>
     public static void LoadTables(string contentFolder)
     {
-        ScriptManager.LoadScriptSync(RequireContent(contentFolder), "", new BinaryDeserializer(), nocache: false);
-        ItemInfo.ForgetWellKnownItems();
-    }
-
-    /// <summary>The list of the tables in the built content.</summary>
-    /// <exception cref="WorldStartException">There is no built content.</exception>
-    public static string RequireContent(string contentFolder)
-    {
         var list = Path.Join(contentFolder, "Data", ScriptInfo.ListFileName);
-        return File.Exists(list)
-            ? list
-            : throw new WorldStartException($"There is no built content in {contentFolder}. Run ./run content.");
+        if (!File.Exists(list))
+            throw new WorldStartException($"There is no built content in {contentFolder}. Run ./run content.");
+        ScriptManager.LoadScriptSync(list, "", new BinaryDeserializer(), nocache: false);
+        ItemInfo.ForgetWellKnownItems();
     }
 
     /// <summary>Serves requests until it is told to stop.</summary>
@@ -84,50 +70,52 @@ public sealed class World : IDisposable
             part.Dispose();
     }
 
-    /// <summary>
-    /// Binds every port and starts the content server, which is all that a client asks of the world until a player
-    /// signs in; then adds the features and lets the other servers take the clients that have waited meanwhile.
-    /// </summary>
-    private Uri StartServers(Action<Uri>? listening, out ChannelService channelServer)
+    private Uri StartServers(out ChannelService channelServer)
     {
         var database = Own(new Database(DataFolder.PrepareFile(Path.Join(options.DataFolder, "world.db"))));
-        var (gameServer, channelNet, loginServer) = (NewServer(), NewServer(), NewServer());
-        Listen(gameServer, options.GamePort, "--game-port");
-        var channelPort = Listen(channelNet, options.ChannelPort, "--channel-port");
-        var loginPort = Listen(loginServer, options.LoginPort, "--login-port");
-        // A host may be started as soon as the world says that it is up, and it reads the secret from the folder then.
-        var hostSecret = new HostSecret(options.DataFolder);
-        var content = Own(new ContentServer(options, loginPort, channelPort, certificate));
-        Bind(options.ContentPort, "--content-port", content.Start);
-        listening?.Invoke(content.ConfigUrl);
-
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
         var holds = new SignInHolds(options.FloodHold);
-        var game = this.game = new GameService(gameServer, database, players, tokens, options, holds);
+
+        var game = this.game = new GameService(
+            Own(new NetServer(events) { Limits = options.Network }),
+            database,
+            players,
+            tokens,
+            options,
+            holds
+        );
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
         var calendar = EventCalendar.LoadOrCreate(Path.Join(options.DataFolder, "events.json"));
         GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database), calendar);
-        channelServer = new(channelNet, game, hostSecret);
-        game.Channels.Port = (ushort)channelPort;
-        _ = new LoginService(loginServer, accounts, players, tokens, game, options, holds);
+        Listen(game.Server, options.GamePort, "--game-port");
 
-        gameServer.Open();
-        channelNet.Open();
-        loginServer.Open();
+        channelServer = new(Own(new NetServer(events) { Limits = options.Network }), game, new(options.DataFolder));
+        var channelPort = game.Channels.Port = (ushort)Listen(
+            channelServer.Server,
+            options.ChannelPort,
+            "--channel-port"
+        );
+
+        var login = new LoginService(
+            Own(new NetServer(events) { Limits = options.Network }),
+            accounts,
+            players,
+            tokens,
+            game,
+            options,
+            holds
+        );
+        var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
+
+        var content = Own(new ContentServer(options, loginPort, channelPort, certificate));
+        Bind(options.ContentPort, "--content-port", content.Start);
         return content.ConfigUrl;
     }
 
-    private NetServer NewServer()
-    {
-        var server = Own(new NetServer(events) { Limits = options.Network });
-        server.ExceptionRaised += (_, error) => Log.Error(error);
-        return server;
-    }
-
-    /// <summary>Binds the server's port; it takes no client before it is opened.</summary>
     private int Listen(NetServer server, int port, string option)
     {
+        server.ExceptionRaised += (_, error) => Log.Error(error);
         var listening = new ListenOptions
         {
             Address = options.Listen,
@@ -138,7 +126,7 @@ public sealed class World : IDisposable
             MaxClients = options.Capacity.Clients,
             SpareSockets = options.Capacity.SpareSockets,
         };
-        Bind(port, option, () => server.Listen(listening));
+        Bind(port, option, () => server.Start(listening));
         return server.Port;
     }
 

@@ -63,6 +63,21 @@ public sealed partial class MonkeyJourney
         ),
         new("InstanceDungeon_Party", (journey, _) => journey.InScreen("InstanceDungeon", "PartyTab")),
         new("Ready", (journey, _) => journey.InScreen("InstanceDungeon", "GetReady")),
+        // The guild's screens lie behind a guild of one's own, which the presser founds when it has none.
+        new("Guild_Bell", (journey, _) => journey.InAGuild() && journey.InScreen("Guild", "BellTab")),
+        new(
+            "Guild_Skills",
+            (journey, _) =>
+                journey.InAGuild() && journey.InScreen("Guild", "LightsTab") && journey.PressOnceShown("LightNeeds")
+        ),
+        // The claim stands only once a season of the bell has closed with a place for the guild.
+        new(
+            "GuildDungeonRankingRewardWindow",
+            (journey, _) =>
+                journey.InAGuild()
+                && journey.InScreen("Ranking", "BellRankingTab")
+                && journey.PressOnceShown("ClaimBellSeason")
+        ),
         new(
             "Tower_Team",
             (journey, _) => journey.InScreen("InstanceDungeon", "TowerTab") && journey.PressOnceShown("TowerTeam")
@@ -191,6 +206,18 @@ public sealed partial class MonkeyJourney
         new("Market_BuyFilter", (journey, _) => journey.InScreen("Market_Main", "Filter")),
         new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
     ];
+
+    /// <summary>Whether the player is in a guild, having founded one with her gold if she was in none.</summary>
+    private bool InAGuild()
+    {
+        if (Vorlake.API.Guild.GuildData is not null)
+            return true;
+        var founded = Sandbox.Await(
+            GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Pressers", 0, 1, "Pressing on.", "", 1, true))
+        );
+        Sandbox.Run(0.5f);
+        return founded.err == Packet.ErrorCode.OK && Vorlake.API.Guild.GuildData is not null;
+    }
 
     /// <summary>Opens the deep start of this turn, or the next one that something held fits.</summary>
     private void StartDeep(System.Random random, int turn)

@@ -15,24 +15,25 @@ namespace Quasmere.Benchmarks.Dungeons;
 /// </summary>
 public class ClearTicketBenchmarks
 {
+    private readonly Req_UseDungeonClearTicket one = new(2, 1, 1);
+    private readonly Req_UseDungeonClearTicket hundred = new(2, 1, 100);
     private Player player = null!;
-    private Req_UseDungeonClearTicket use = null!;
-
-    [Params(1, 100)]
-    public int Clears { get; set; }
 
     [GlobalSetup]
     public void Load()
     {
         World.LoadTables(BuiltContent.Served);
-        Dice.Seed(1);
-        use = new(2, 1, Clears);
     }
 
-    /// <summary>A player of the highest level who cleared the cellar once, with tickets and room to spare.</summary>
+    /// <summary>
+    /// A player of the highest level who cleared the cellar once, with tickets and room to spare. The dice start over
+    /// for each, so that every call rolls the same drops: left to run on, a hundred clears now and then bring more gear
+    /// than the bag holds.
+    /// </summary>
     [IterationSetup]
     public void Arrive()
     {
+        Dice.Seed(1);
         var company = ItemManager.instance.GetGroupItem()!;
         player = new(new Seat(1, 1), ArrivalFeature.Found(new Seat(1, 1), 1, "Bench", company));
         player.Group.GroupItem!.Level = 20;
@@ -51,8 +52,13 @@ public class ClearTicketBenchmarks
     }
 
     /// <summary>The rules and the save of the player that commits them, as the world does for each request.</summary>
+    [Benchmark(Baseline = true)]
+    public int One() => Use(one);
+
     [Benchmark]
-    public int Use()
+    public int Hundred() => Use(hundred);
+
+    private int Use(Req_UseDungeonClearTicket use)
     {
         ClearTicketFeature.Use(player, use);
         return player.Record.ToBytes().Length;

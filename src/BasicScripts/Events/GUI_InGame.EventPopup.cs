@@ -30,8 +30,13 @@ public sealed partial class GUI_InGame
     private static IEnumerator OpenEventPopup()
     {
         yield return Wait.Until(() => GameManager.menuToPlayLoadFinished);
+        // A newcomer who leaves the tutorial for a dungeon, a party's run among them, meets the events back in the
+        // fields or the town: over a run they would cover the fight and then its result. Between a run's stages no
+        // stage stands yet, and that is no field either.
         yield return Wait.Until(() =>
             GUISceneManager.Current?.IsActiveWindow() == false
+            && GameManager.LocalPlay is { currentStage: not null, readyingPlay: false }
+            && GameManager.IsNormalStageDungeon()
             && GUI_NotificationDisplayOrder.Allows(order => order.EventPopAlram())
         );
         // Switched off, it would close as soon as it came up: it is not loaded at all.

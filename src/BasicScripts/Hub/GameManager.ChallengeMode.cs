@@ -14,19 +14,21 @@ public sealed partial class GameManager
 
     /// <summary>The easiest challenge not yet met, or the floor below; with neither, the current position.</summary>
     public static DungeonAddress? GetAutoMovingAddress(bool upstair) =>
-        CurrentPosition is { } here ? (upstair ? NextChallenge(here) : FloorBelow(here)) ?? here : null;
+        CurrentPosition is { } here ? (upstair ? NextChallenge() : FloorBelow(here)) ?? here : null;
 
     private static IEnumerable<DungeonAddress?> ChallengePlaces(bool completed) =>
         from quest in QuestDataManager.instance.GetChallengeModeQuests()
         where QuestAcceptor.instance.IsCompleted(quest.guid) == completed
         select quest.acceptTrigger?.address;
 
-    private static DungeonAddress? NextChallenge(DungeonAddress here)
+    private static DungeonAddress? NextChallenge()
     {
         var easiest = ChallengePlaces(completed: false)
             .OrderBy(place => place?.stageData?.GetRecommendedCombatPower(place.Grade))
             .FirstOrDefault();
-        return easiest is { stageData: { } stage } && easiest.IsValid() ? Entrance(here, stage, easiest.Grade) : null;
+        return easiest is { stageData: { } stage } && easiest.IsValid()
+            ? Entrance(easiest.DungeonGuid, stage, easiest.Grade)
+            : null;
     }
 
     private static DungeonAddress? FloorBelow(DungeonAddress here)
@@ -47,9 +49,10 @@ public sealed partial class GameManager
         var below = stages
             .Where(stage => stage.GetRecommendedCombatPower(grade) < powerHere)
             .MaxBy(stage => stage.GetRecommendedCombatPower(grade));
-        return below is null ? null : Entrance(here, below, grade);
+        return below is null ? null : Entrance(here.DungeonGuid, below, grade);
     }
 
-    private static DungeonAddress Entrance(DungeonAddress here, EnemyGroup stage, int grade) =>
-        new(here.DungeonGuid, stage.guid, stage.patterns is [{ doors: [var door, ..] }, ..] ? door.guid : "", grade);
+    /// <summary>The first door of a stage, in the dungeon that holds it: the next challenge may lie in another field.</summary>
+    private static DungeonAddress Entrance(string dungeonGuid, EnemyGroup stage, int grade) =>
+        new(dungeonGuid, stage.guid, stage.patterns is [{ doors: [var door, ..] }, ..] ? door.guid : "", grade);
 }

@@ -16,16 +16,15 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
     private static void ResetStatics() => download = null;
 
     /// <summary>
-    /// Downloads the version configuration anew. Where its address was given as the game started, this blocks until the
-    /// download has ended. Where a world starts beside the game, the download waits for it on another thread instead,
-    /// also once the world has told its address, while the first scenes load; what it brings is put in force in a later
-    /// frame, and the title waits for it where it first needs it.
+    /// Downloads the version configuration anew. Once its address is known, this blocks until the download has ended;
+    /// while a world beside the game is still starting, the download waits for it on another thread instead, and
+    /// what it brings is put in force in a later frame.
     /// </summary>
     public static void Configure()
     {
         var config = instance.gameConfig;
         var market = config.marketType;
-        if (config.IsConfigUrlGiven)
+        if (config.IsConfigUrlKnown)
         {
             PutInForce(download = Task.FromResult(VersionManager.Fetch(config.ConfigUrl)), market);
             return;

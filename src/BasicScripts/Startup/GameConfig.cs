@@ -43,9 +43,6 @@ public sealed class GameConfig : Asset
     /// <summary>False while a world that starts beside the game has yet to say where it listens, and for good if it failed to.</summary>
     public bool IsConfigUrlKnown => comingConfigUrl is null or { IsCompletedSuccessfully: true };
 
-    /// <summary>Whether the address was known as the game started, rather than told by a world that started beside it.</summary>
-    public bool IsConfigUrlGiven => comingConfigUrl is null;
-
     /// <summary>The address of the version configuration. Off the main thread, it waits for a world that is starting.</summary>
     /// <exception cref="AggregateException">The world failed to start.</exception>
     public string ConfigUrl => comingConfigUrl?.Result ?? configUrl;

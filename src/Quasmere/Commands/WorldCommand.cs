@@ -67,6 +67,7 @@ internal static class WorldCommand
 
         Log.Sink = Log.ShowProblems;
         using var world = Start(OptionsFrom(arguments));
+        Console.WriteLine($"The world is up. Join it with: ./run play --config-url {world.ConfigUrl}");
         world.Run(stop.Token);
     }
 
@@ -88,17 +89,8 @@ internal static class WorldCommand
     {
         try
         {
-            World.RequireContent(options.ContentFolder);
-            // Up as soon as the content server listens, which is all that a client asks for until a player signs in;
-            // the tables and the features come after, while the client loads the title.
-            return new(
-                options,
-                configUrl =>
-                {
-                    Console.WriteLine($"The world is up. Join it with: ./run play --config-url {configUrl}");
-                    World.LoadTables(options.ContentFolder);
-                }
-            );
+            World.LoadTables(options.ContentFolder);
+            return new(options);
         }
         catch (WorldStartException error)
         {

@@ -108,6 +108,7 @@ internal sealed partial class ChannelService
     {
         game.Residents.Leave(channel);
         Directory.Channels.Remove(channel.Uid);
+        SendResidentsHome(channel);
         Server.DestroyGroup(channel.Group);
         proxy.Not_toDedicateServer_RemoveChannel(channel.Host.Connection, Reliably, channel.Uid);
     }

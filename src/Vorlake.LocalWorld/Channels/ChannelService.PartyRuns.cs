@@ -28,8 +28,42 @@ internal sealed partial class ChannelService
             return;
         foreach (var uid in party.Residents)
         {
-            if (game.Residents.Of(uid) is { } resident && game.Residents.Record(uid) is { } group)
-                SeatResident(channel, resident, group);
+            if (game.Residents.Of(uid) is not { } resident || game.Residents.Record(uid) is not { } group)
+                continue;
+            // Gone with the party, they no longer stand where they stood: in their town, or the run's stage before.
+            if (game.Residents.ChannelOf(uid) is { } before && before != channel)
+                Unseat(before, resident);
+            game.Residents.Place(uid, channel);
+            SeatResident(channel, resident, group);
+        }
+    }
+
+    private void Unseat(Channel channel, Residents.Settled resident)
+    {
+        if (!channel.Residents.Remove(resident))
+            return;
+        proxy.Not_toDedicateServer_LeaveChannel(channel.Host.Connection, Reliably, channel.Uid, resident.GroupUid);
+    }
+
+    /// <summary>A run's channel has closed: the residents who went on it stand again in a channel of their own stage.</summary>
+    private void SendResidentsHome(Channel closed)
+    {
+        if (!closed.IsRun)
+            return;
+        foreach (var resident in closed.Residents)
+        {
+            var home = Directory.Channels.Values.FirstOrDefault(channel =>
+                !channel.IsRun
+                && channel.RootPosition is not null
+                && channel.Server == resident.Seat.Server
+                && Atlas.GroundOf(resident.Resident.Stands) is { } ground
+                && Atlas.IsSameStage(ground, channel.Stage)
+            );
+            // With none open, the next channel of their stage to open takes them.
+            if (home is null || game.Residents.Record(resident.GroupUid) is not { } group)
+                continue;
+            game.Residents.Place(resident.GroupUid, home);
+            SeatResident(home, resident, group);
         }
     }
 

@@ -56,7 +56,7 @@ internal static class ClearTicketFeature
             Kind.PartyDungeon => [],
             Kind.DealDungeon
                 when InstanceDungeonInfoManager.instance.GetRewardsOfDealTotal(stage.customRewardID, best.totalDamage)
-                    is { } band => band.Select(item => item.Clone()),
+                    is { } band => band,
             _ => Loot.Unpack(stage.rewardBox, player),
         };
 
@@ -81,7 +81,10 @@ internal static class ClearTicketFeature
     private static int LevelOf(InstanceDungeonStage stage, EnemyData monster) =>
         stage is { useCharacterDataLevel: false, monsterLevel: > 0 } ? stage.monsterLevel : monster.Level;
 
-    /// <summary>Items that stack are handed out as one pile of each kind, so a hundred clears are not a hundred rows.</summary>
+    /// <summary>
+    /// Items that stack are handed out as one pile of each kind, so a hundred clears are not a hundred rows. Each pile is
+    /// a copy, so the rows of the tables that a reward names are never counted up.
+    /// </summary>
     private static List<ItemSimple> Stack(IEnumerable<ItemSimple> items)
     {
         List<ItemSimple> piles = [];

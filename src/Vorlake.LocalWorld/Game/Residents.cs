@@ -115,6 +115,9 @@ internal sealed class Residents
         return coming;
     }
 
+    /// <summary>Puts a resident in a channel, such as a party's run, whatever stands there by their own stage.</summary>
+    public void Place(long groupuid, Channel channel) => placed[groupuid] = channel;
+
     /// <summary>A channel has closed: those who stood in it may stand in the next one of their stage.</summary>
     public void Leave(Channel channel)
     {

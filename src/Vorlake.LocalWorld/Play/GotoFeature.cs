@@ -35,6 +35,8 @@ internal static class GotoFeature
         {
             var standing =
                 game.Residents.ChannelOf(groupuid) ?? throw new Refusal(ErrorCode.GotoUser_InvalidDestAddress);
+            // A resident on a party's run is in its channel, which only the party may enter.
+            Require(!standing.IsRun, ErrorCode.GotoUser_InvalidDestAddress);
             return (game.Residents.Record(groupuid)?.currentAddress ?? standing.Stage, standing);
         }
         var other =

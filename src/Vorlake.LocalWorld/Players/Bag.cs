@@ -211,6 +211,8 @@ internal sealed class Bag(Player player)
             );
         if (info.auto_equip)
             player.Gear.PutInEmptySlot(item);
-        Give(info.Relateditems.Where(related => !info.addRelatedItemOnce || CountOf(related.item_guid) == 0));
+        // Most kinds bring nothing along: an item of those is given without a list of what comes with it.
+        if (info.relateditems.Count > 0)
+            Give(info.Relateditems.Where(related => !info.addRelatedItemOnce || CountOf(related.item_guid) == 0));
     }
 }

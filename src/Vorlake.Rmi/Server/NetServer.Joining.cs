@@ -20,45 +20,21 @@ public sealed partial class NetServer
     private int openSockets;
     private AddressLedger? addresses;
 
-    /// <summary>The port that listens and the options to take its clients with, from Listen until Open.</summary>
-    private (TcpListener Listener, ListenOptions Options)? waiting;
-
     /// <summary>The port that the server listens on, once started.</summary>
     public int Port { get; private set; }
 
-    /// <summary>Listens, and takes clients from now on.</summary>
     /// <exception cref="SocketException">The port is in use.</exception>
     public void Start(ListenOptions options)
-    {
-        Listen(options);
-        Open();
-    }
-
-    /// <summary>
-    /// Listens without taking clients yet, so that the port is known before whatever serves them is ready: those who
-    /// connect meanwhile wait in the system's queue of the port, as for a busy server, and none is admitted, refused
-    /// or dropped before <see cref="Open"/>.
-    /// </summary>
-    /// <exception cref="SocketException">The port is in use.</exception>
-    public void Listen(ListenOptions options)
     {
         if (Port != 0)
             throw new InvalidOperationException($"The server is listening on port {Port} already.");
 
+        var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
+        addresses = new(options, Limits, Events.NewParty);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         Closing.Register(() => Stop(listener));
-        waiting = (listener, options);
-    }
-
-    /// <summary>Takes the clients that wait on the port that <see cref="Listen"/> opened, and those that come after.</summary>
-    public void Open()
-    {
-        var (listener, options) = waiting ?? throw new InvalidOperationException("The server listens on no port yet.");
-        waiting = null;
-        var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
-        addresses = new(options, Limits, Events.NewParty);
         InBackground(() => AcceptAsync(listener, options, certificate));
     }
 

@@ -92,4 +92,51 @@ public sealed class LocalCharacterTests : PlayTest
         Assert.Equal("middling", GameManager.GetAutoMovingAddress(upstair: false)!.StageGuid);
         Assert.Equal(GameManager.CurrentPosition, GameManager.GetAutoMovingAddress(upstair: true));
     }
+
+    [Fact]
+    public void The_next_challenge_may_lie_in_another_field_and_is_named_by_its_floor_there()
+    {
+        MakeField();
+        var fen = new EnemyPatternGroup
+        {
+            dungeonGuid = "fen",
+            startGroupGuid = "pool",
+            stages =
+            [
+                new()
+                {
+                    guid = "pool",
+                    stageid = 7,
+                    patterns = [new() { doors = [new() { guid = "pool_west" }] }],
+                },
+            ],
+        };
+        Tables
+            .Table<DungeonData>()
+            .AllDungeons.Add(
+                new()
+                {
+                    guid = "fen",
+                    id = "fen",
+                    dungeonid = 2,
+                }
+            );
+        Tables.AddRange(
+            fen,
+            new QuestInfo
+            {
+                guid = "challenge",
+                eQuestType = EQuestType.ChallengeMode,
+                acceptTrigger = new() { address = new("fen", "pool", grade: 1) },
+            }
+        );
+        InstallTables();
+        Localization.Define("Dungeon/Stage/Name/pool", "Mistfen 3");
+        Enter();
+
+        var next = GameManager.GetAutoMovingAddress(upstair: true)!;
+
+        Assert.Equal(("fen", "pool", "pool_west"), (next.DungeonGuid, next.StageGuid, next.ObjectGuid));
+        Assert.Equal(3, GameManager.GetCurrnetStageFloor(next));
+    }
 }

@@ -36,6 +36,10 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Click("EnterBell");
         ArriveIn("guild_depths_1");
         UntilShown("The Drowned Bell");
+        // The wave panel counts the time down, and the bell's own Leave is the one way out.
+        UntilShown("Wave");
+        Assert.NotNull(UIDriver.TryFind("LeaveBell"));
+        Assert.Null(UIDriver.TryFind("Leave"));
         Until(() => UIDriver.TryFind("BellHero_guild_dungeon2") is not null);
         var first = GameManager.character;
         var playing = UIDriver.Find<Label>("ChosenHero").Text;

@@ -113,7 +113,12 @@ public sealed class GuildJourney : GuildsJourney
         Photograph("RankingRewards");
         Click("RankingRewards/close");
         UI.ClickText("Guild league");
-        UntilShown("Heronry");
+        // Heronry stands in its own row above the page of its grade, as well as on that page.
+        Until(() => UIDriver.VisibleTexts.Count(text => text == "Heronry") >= 2);
+        Assert.DoesNotContain(
+            "Your guild has no place yet: give to it, and it enters the league.",
+            UIDriver.VisibleTexts
+        );
         Photograph("Ranking_League");
     }
 

@@ -109,13 +109,24 @@ public sealed class HostedModeTests : ContentTest
                 characteruid = hero,
                 itemuid = hero,
                 slot_name = "guild_dungeon1",
-                slot_type = "character",
+                slot_type = "guild_lineup",
             }
         );
         Open("guild", run: 93);
         Join(member);
         Assert.Equal(77, server.Await<Req_fromDedicate_GuildDungeonData>().guilduid);
-        server.Send(new Ack_toDedicate_GuildDungeonData(channel, new() { guilduid = 77, totalDamage = 5000 }));
+        // The guild has all but felled the bell at this level, so that one hero ends it within the run.
+        server.Send(
+            new Ack_toDedicate_GuildDungeonData(
+                channel,
+                new()
+                {
+                    guilduid = 77,
+                    totalDamage = 5000,
+                    damage = 5900,
+                }
+            )
+        );
         GetReady();
 
         var result = AttackUntilResult(hero);

@@ -56,6 +56,60 @@ public sealed class HostedRunJourney : SharedJourney
         Assert.Empty(Sandbox.Log.Errors);
     }
 
+    [Fact]
+    public void A_lone_player_is_given_Osric_for_the_barrow_and_both_fight_through_it_on_the_host()
+    {
+        Launch(configUrl: configUrl);
+        PassTitle();
+        var egret = Keep(new(Puppet.PlayerRole, configUrl, "Egret"));
+        GoTo("town_square");
+        Ask(egret, "go town_square");
+        Eventually(() => Ask(egret, "find Osric") != "");
+        Until(() => Other("Osric") is not null, "Osric in the town");
+
+        // Nobody else waits for the barrow, so after a while the world sends Osric along.
+        InstanceDungeonClear? result = null;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        Enter(4, directPlay: false);
+        Assert.Equal("barrow_gate", GameManager.currentStage?.id);
+        Assert.True(Here.useChannelServer);
+        Assert.Equal(
+            ["Heron", "Osric"],
+            GameSaveData.instance.partyDungeonProcessor.matchingGroupData?.members.Select(member => member.nickname)
+        );
+        FightBesideOsric("barrow_gate");
+        Photograph("PartyDungeon_WithOsric");
+
+        // He is with the party and nowhere else: the town that Egret stands in has lost him.
+        Eventually(() => Ask(egret, "find Osric") == "");
+        ArriveIn("barrow_crypt");
+        FightBesideOsric("barrow_crypt");
+        for (var waited = 0; result is null; waited++)
+        {
+            Assert.True(waited < 60, "The crypt was not cleared in a minute.");
+            Pass(1);
+        }
+        watch.End();
+        Assert.True(result!.clear);
+        Assert.Equal("", Ask(egret, "find Osric"));
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>Waits for Osric on the stage, sets the hero hunting, and waits until Osric strikes a monster there.</summary>
+    private void FightBesideOsric(string stage)
+    {
+        Until(() => Other("Osric") is not null, "Osric on the stage");
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+            GameManager.instance.HuntAuto();
+        var start = Other("Osric")!.position.XY;
+        Eventually(() =>
+            GameManager.currentStage?.id == stage
+            && Other("Osric") is { } osric
+            && (osric.attack_target is Character { IsPlayer: false } || Vector2.Distance(osric.position.XY, start) > 1)
+        );
+    }
+
     private RankJsonData? mine;
 
     private async Task MyRow() =>
@@ -63,21 +117,27 @@ public sealed class HostedRunJourney : SharedJourney
             Vorlake.API.Ranking.GetInfo(RowKeys.GuidOf(typeof(RankingInfo), "cellar_damage"))!
         );
 
-    /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
-    private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)
+    /// <summary>Asks for a dungeon's first stage as its card does, and stands there once the run has begun.</summary>
+    private void Enter(int dungeonid, bool directPlay)
     {
         var dungeon = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(dungeonid)!;
-        InstanceDungeonClear? result = null;
-        var watch = new Lifetime();
-        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
         Travel(() =>
         {
             (GameRuleInstanceDungeon._instanceDungeonInfo, GameRuleInstanceDungeon._instanceDungeonStage) = (
                 dungeon,
                 dungeon.stages[0]
             );
-            GameServer.Proxy.Req_EnterPartyDungeon(dungeonid, dungeon.stages[0].id, directPlay: true);
+            GameServer.Proxy.Req_EnterPartyDungeon(dungeonid, dungeon.stages[0].id, directPlay);
         });
+    }
+
+    /// <summary>Enters a run as the dungeon's card does, and fights its monster until the world has paid the result.</summary>
+    private InstanceDungeonClear Run(int dungeonid, string monster, Action? meanwhile = null)
+    {
+        InstanceDungeonClear? result = null;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        Enter(dungeonid, directPlay: true);
         Assert.True(Here.useChannelServer);
         Assert.True(Here.channeluid.RegionID?.IsInstanceDungeon);
         meanwhile?.Invoke();

@@ -194,6 +194,47 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(ErrorCode.LimitDungeonPlayCount, ann.Game.Ask(new Req_UseDungeonClearTicket(4, 1, 1)).err);
     }
 
+    [Fact]
+    public void A_resident_matched_with_a_lone_player_leaves_the_town_for_the_run_and_stands_there_again_after_it()
+    {
+        var host = StartHost();
+        var ann = Join("Ann");
+        var town = Travel(ann.Game, ann.Group.currentAddress!, "town_square").channeluid!;
+        Enter(host, town, ann);
+        var osric = AwaitWhere<Relay.Not_toDedicateServer_JoinChannel>(host, IsOsric).groupdata!.groupdata!.groupuid;
+        Assert.Equal(town, AwaitWhere<Relay.Not_toDedicateServer_JoinChannel>(host, IsOsric).channeluid);
+
+        ann.Game.Heard.Clear();
+        ann.Game.Get(Match);
+        Time.Skip(PartyDungeonFeature.ResidentWait);
+        var gate = ann.Game.Await<Ack_EnterField>().channeluid!;
+        host.Heard.Clear();
+        Enter(host, gate, ann);
+        Assert.Equal(gate, AwaitWhere<Relay.Not_toDedicateServer_JoinChannel>(host, IsOsric).channeluid);
+        var left = AwaitWhere<Relay.Not_toDedicateServer_LeaveChannel>(host, leave => leave.groupuid == osric);
+        Assert.Equal(town, left.channeluid);
+        var (bob, _) = Play("town_square", "Bob");
+        bob.Get(new Req_RequestFriend(osric));
+        Assert.Equal(ErrorCode.GotoUser_InvalidDestAddress, bob.Ask(new Req_GotoUser(osric)).err);
+
+        // The run over and its channel closed, he is back in the town, once.
+        host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = false }));
+        Assert.False(ann.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
+        ann.Game.Get(new Req_ReturnToBackupPosition());
+        ann.Channel.Get(new Relay.Req_EnterChannel(town));
+        host.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = 1 }));
+        host.Heard.Clear();
+        Time.Skip(TimeSpan.FromSeconds(21));
+        Assert.Equal(gate, host.Await<Relay.Not_toDedicateServer_RemoveChannel>().channeluid);
+        var back = AwaitWhere<Relay.Not_toDedicateServer_JoinChannel>(host, IsOsric);
+        Assert.Equal(town, back.channeluid);
+        Settle(host);
+        Assert.Single(host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>(), IsOsric);
+
+        static bool IsOsric(Relay.Not_toDedicateServer_JoinChannel join) =>
+            join.groupdata?.groupdata?.nickname == "Osric";
+    }
+
     private static T AwaitWhere<T>(Link link, Func<T, bool> match)
     {
         for (var count = 1; ; count++)

@@ -54,8 +54,7 @@ public abstract class WorldTest : IDisposable
 
     public void Dispose()
     {
-        lock (links)
-            links.ForEach(link => link.Dispose());
+        links.ForEach(link => link.Dispose());
         stop();
         Time.Dispose();
         Directory.Delete(Options.DataFolder, recursive: true);
@@ -102,16 +101,6 @@ public abstract class WorldTest : IDisposable
     {
         stop();
         Start();
-    }
-
-    /// <summary>
-    /// Starts the world anew, and hands its way in to <paramref name="listening"/> as soon as the world says that it is
-    /// up, before its features are added.
-    /// </summary>
-    protected void Restart(Action<Door> listening)
-    {
-        stop();
-        Start(listening);
     }
 
     /// <summary>Starts the world anew, on the same data, with other options.</summary>
@@ -191,13 +180,6 @@ public abstract class WorldTest : IDisposable
             place == start ? [] : Back(reachedFrom[place]).Append(place);
     }
 
-    /// <summary>Keeps a connection to dispose with the test; doors opened while the world starts keep theirs from other threads.</summary>
-    private void Keep(Link link)
-    {
-        lock (links)
-            links.Add(link);
-    }
-
     private static string BuildContent()
     {
         var added = Path.Join(Checkout.Root, "tests", "Vorlake.LocalWorld.Tests", "content");
@@ -207,10 +189,9 @@ public abstract class WorldTest : IDisposable
     }
 
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door))]
-    private void Start(Action<Door>? listening = null)
+    private void Start()
     {
-        var world = new World(Options, listening is null ? null : url => listening(new(url, Keep)));
-        var stopping = new CancellationTokenSource();
+        var (world, stopping) = (new World(Options), new CancellationTokenSource());
         // Drops and upgrades are rolled on the world's thread, with dice of its own: seeded, they fall alike in every run.
         var loop = new Thread(() =>
         {
@@ -219,7 +200,7 @@ public abstract class WorldTest : IDisposable
         });
         loop.Start();
         ConfigUrl = world.ConfigUrl;
-        door = new(ConfigUrl, Keep) { GameRoute = door?.GameRoute };
+        door = new(ConfigUrl, links.Add) { GameRoute = door?.GameRoute };
         stop = () =>
         {
             stopping.Cancel();

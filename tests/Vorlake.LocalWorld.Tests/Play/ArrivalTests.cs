@@ -24,58 +24,6 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
-    public async Task Who_comes_while_the_world_starts_is_answered_as_once_it_has_started()
-    {
-        var (_, saved) = Play(name: "Early");
-        var secret = HostSecret.Read(Path.Join(Options.DataFolder, HostSecret.FileName));
-        Task<GroupData> early = null!,
-            newcomer = null!;
-        Task<bool> host = null!,
-            forged = null!;
-        Task<string> pin = null!;
-        Restart(door =>
-        {
-            // Said to be up, the world has only its content server and the ports of the others: the player's road, a
-            // host's join and a forged one go out at once, and wait for the features rather than meet a world without.
-            early = Task.Run(() => door.Play("Early").Group);
-            newcomer = Task.Run(() => door.Play("Newcomer").Group);
-            host = Task.Run(() => door.ConnectToChannels(secret).IsAdmitted);
-            forged = Task.Run(() => door.ConnectToChannels("forged").IsAdmitted);
-            pin = Task.Run(() => door.Setting("certificate"));
-            Assert.False(Task.WaitAll([early, newcomer, host, forged], TimeSpan.FromSeconds(0.3)));
-        });
-
-        var (returned, founded) = (await early, await newcomer);
-        var late = Play(name: "Late").Group;
-        Assert.Equal(
-            (saved.groupuid, saved.nickname, Team(saved)),
-            (returned.groupuid, returned.nickname, Team(returned))
-        );
-        Assert.Equal(Team(late), Team(founded));
-        Assert.Equal((true, false), (await host, await forged));
-        Assert.Equal((true, false), (ConnectToChannels(secret).IsAdmitted, ConnectToChannels("forged").IsAdmitted));
-        Assert.Equal(new Door(ConfigUrl, _ => { }).Setting("certificate"), await pin);
-
-        static string Team(GroupData group) =>
-            $"{group.MainCharacterItem?.item_guid}: {string.Join(' ', group.inventory.Select(item => item.item_guid).Order())}";
-    }
-
-    [Fact]
-    public void A_new_world_has_the_secret_for_its_host_by_the_time_it_says_that_it_is_up()
-    {
-        // A game starts its host as soon as its world is up, and the host reads the secret from the folder then.
-        var secret = "";
-        using var world = new World(
-            Options with
-            {
-                DataFolder = Elsewhere,
-            },
-            _ => secret = HostSecret.Read(Path.Join(Elsewhere, HostSecret.FileName))
-        );
-        Assert.Equal(64, secret.Length);
-    }
-
-    [Fact]
     public void A_port_in_use_is_named_with_its_option()
     {
         var error = Assert.Throws<WorldStartException>(() =>

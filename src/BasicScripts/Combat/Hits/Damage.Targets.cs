@@ -45,7 +45,8 @@ public sealed partial class Damage
             return;
 
         // The team is asked of each unit in turn and the walk ends with the last hit, so that a crowd costs no more
-        // than its first few in range. The hits may change the list, so the walk goes over a copy.
+        // than its first few in range. The hits may change the list, so the walk goes over a copy. The quick test of
+        // the distance comes first: it rules out most units, and reads less of each than its team does.
         var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
         var reach = Data.collisionInfo.Reach(Node, position - prevPosition);
         units.AddRange(unitManager.Units);
@@ -53,7 +54,7 @@ public sealed partial class Damage
         {
             if (HitCount < 1)
                 break;
-            if (IsOfTargetTeam(unit, attacker, sides) && MayBeInReach(unit, reach) && IsTargetInRange(unit))
+            if (MayBeInReach(unit, reach) && IsOfTargetTeam(unit, attacker, sides) && IsTargetInRange(unit))
                 ApplyDamage(unit);
         }
         UnitListPool.Release(units);

@@ -24,7 +24,11 @@ public sealed class GUI_GameManager_Event : Component
         {
             screens.CloseAllScreen();
             screens.OpenScreen(
-                address.dungeonData?.category == DungeonCategory.Deal ? DealDungeonScreen : DungeonScreen
+                address.dungeonData?.category == DungeonCategory.Deal ? DealDungeonScreen : DungeonScreen,
+                // The bell's own window carries the one way out of its fight.
+                address.stageData.guildDungeonStage
+                    ? HideLeave
+                    : null
             );
             return;
         }
@@ -35,6 +39,8 @@ public sealed class GUI_GameManager_Event : Component
                 screens.CloseScreen(name);
         }
     }
+
+    private static void HideLeave(Node screen) => screen.FindDescendant("Leave")?.SetActive(false);
 
     private void Retreat()
     {

@@ -42,6 +42,9 @@ public partial class GameRuleInstanceDungeon(GamePlayInstance playInstance) : Ga
 
     private InstanceDungeonInfo.Type? Kind => instanceDungeonInfo?.type;
 
+    /// <summary>A resident who came along on a party's run fights beside it.</summary>
+    protected override bool BotsFight => Kind == InstanceDungeonInfo.Type.PartyDungeon || base.BotsFight;
+
     private InstanceDungeonClear? LastClearInfo =>
         IsLocalRun
             ? GameSaveData.instance.instanceDungeonClears.Find(clear => clear.dungeonid == instanceDungeonInfo?.id)
@@ -177,7 +180,13 @@ public partial class GameRuleInstanceDungeon(GamePlayInstance playInstance) : Ga
     public override bool IsGhostObserver() => !IsLocalRun;
 
     /// <summary>A joining player's main character has entered play.</summary>
-    protected virtual void OnCharacterSpawned(Character character) { }
+    protected virtual void OnCharacterSpawned(Character character)
+    {
+        StartFightingIfBot(character);
+        // On a party's run a resident hunts the whole stage, as the players do, and so keeps up with them.
+        if (character.isBotPlayer && character.Node.Get<Controller_AI>() is { } ai)
+            ai.Sight = float.PositiveInfinity;
+    }
 
     /// <summary>Ends the run and freezes its gauges. False if it was over already, so that there is only one result.</summary>
     protected bool TryFinish()

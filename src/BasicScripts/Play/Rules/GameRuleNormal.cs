@@ -46,14 +46,13 @@ public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playIn
         callback?.Invoke(true);
     }
 
-    /// <summary>A bot that the host plays stands still, save where players may fight: there it fights whoever comes.</summary>
-    private void StartFightingIfBot(Character character)
+    /// <summary>Whether the bots that the host plays here fight: where players may fight each other, by default.</summary>
+    protected virtual bool BotsFight => PlayController.Stage.PKStage;
+
+    /// <summary>A bot that the host plays stands still, save where it fights: there it fights whoever comes.</summary>
+    protected void StartFightingIfBot(Character character)
     {
-        if (
-            GameManager.isDedicateServer
-            && character.playerData?.usertype == UserType.Bot
-            && PlayController.Stage.PKStage
-        )
+        if (GameManager.isDedicateServer && character.playerData?.usertype == UserType.Bot && BotsFight)
             character.RefreshAutoPlay();
     }
 

@@ -34,6 +34,9 @@ public sealed partial class Character
     private bool positionUnreported;
     private StageSeeker? seeker;
 
+    // Whether the seeker holds a search of ours, kept here so that the many asks of a frame read the character alone.
+    private bool searching;
+
     public double Speed => status.MoveSpeed + additionalSpeed;
 
     /// <summary>Kept inside the field and any locked region. A host reports where its players are.</summary>
@@ -65,7 +68,7 @@ public sealed partial class Character
     }
 
     /// <summary>Whether it waits for a path.</summary>
-    public bool IsMoving() => seeker is { IsSearching: true };
+    public bool IsMoving() => searching;
 
     /// <summary>Art faces left, so a mirrored character faces right.</summary>
     public bool IsRight() => Node.LocalScale.X < 0;
@@ -227,13 +230,17 @@ public sealed partial class Character
 
         if (Vector2.Distance(position.XY, movePosition.XY) < Maths.Epsilon)
             ForgetPath();
-        else
-            seeker?.StartPath(position.XY, movePosition.XY, stageid);
+        else if (seeker is not null)
+        {
+            seeker.StartPath(position.XY, movePosition.XY, stageid);
+            searching = true;
+        }
     }
 
     /// <summary>A search that failed leaves it on its old path.</summary>
     private void OnPathComplete(PathResult path)
     {
+        searching = false;
         if (path.Failed)
             return;
 
@@ -244,6 +251,7 @@ public sealed partial class Character
     private void ForgetPath()
     {
         seeker?.Cancel();
+        searching = false;
         follower.Clear();
     }
 

@@ -191,12 +191,11 @@ public sealed partial class Status
 
     /// <summary>
     /// The health that a hit cannot take. A newcomer learns on the tutorial's stages while the guide talks and screens
-    /// open, and the team there is never felled: the hardest blow leaves it a last point.
+    /// open, and the team there is never felled: the hardest blow leaves it a last point. The stage is the one that the
+    /// character stands on, so that a host that settles the hits of the town's stages keeps to it as well.
     /// </summary>
     private double LeastLeftAfterHit =>
-        IsPlayer && !GameManager.isDedicateServer && GameManager.currentStage is { tutorialStage: true }
-            ? Math.Min(1, CurrentHealth)
-            : 0;
+        IsPlayer && character.playController?.currentStage is { tutorialStage: true } ? Math.Min(1, CurrentHealth) : 0;
 
     private void Credit(DamageInstance dmg, double damage)
     {

@@ -14,6 +14,9 @@ public sealed partial class ItemInfo
         }
     }
 
+    /// <summary>What the tables say of items of this kind, one for each level, grade and the like that they stand at.</summary>
+    internal ConcurrentDictionary<InventoryItem.StandingKey, InventoryItem.Standing> Standings => Derived.Standings;
+
     /// <summary>
     /// What a definition has worked out so far. The first answer for a key stands for good, even where a formula reads
     /// an input that the key leaves out.
@@ -34,6 +37,7 @@ public sealed partial class ItemInfo
         public ConcurrentDictionary<(int Step, int Grade), ItemLevelInfo?> EnhancementGradeRows => Create(ref field);
         public ConcurrentDictionary<(int Level, int Grade, int Step), Statistic> Stats => Create(ref field);
         public ConcurrentDictionary<int, int> MaxLevelByGrade => Create(ref field);
+        public ConcurrentDictionary<InventoryItem.StandingKey, InventoryItem.Standing> Standings => Create(ref field);
 
         // Most definitions use few of the maps, and those hold few keys.
         private static ConcurrentDictionary<TKey, TValue> Create<TKey, TValue>(

@@ -60,7 +60,11 @@ public sealed partial class InventoryItem
                 randomMaxEnhancement,
                 countrycode
             );
-            return standing?.Key == key ? standing : standing = new(this, key);
+            // Items that stand alike share what the tables say of them: a hundred clears bring sixty new items of a
+            // handful of kinds, and every one reads its rows before it is told and saved.
+            return standing?.Key == key
+                ? standing
+                : standing = key.Definition.Standings.GetOrAdd(key, static key => new(key));
         }
     }
 
@@ -88,7 +92,7 @@ public sealed partial class InventoryItem
             Enhance = enhancement ?? Enhancement,
         };
 
-    private readonly record struct StandingKey(
+    internal readonly record struct StandingKey(
         ItemInfo Definition,
         int Level,
         int Grade,
@@ -99,14 +103,17 @@ public sealed partial class InventoryItem
         string Country
     );
 
-    /// <summary>What the tables say of the item as it stands. Lists read it for every row, so it is kept until the key changes.</summary>
-    private sealed class Standing
+    /// <summary>
+    /// What the tables say of an item as it stands, which is all in its key. Lists read it for every row, so it is kept
+    /// until the key changes, and the definition keeps one for each key.
+    /// </summary>
+    internal sealed class Standing
     {
-        public Standing(InventoryItem item, StandingKey key)
+        public Standing(StandingKey key)
         {
             var info = key.Definition;
             Key = key;
-            ExpSum = info.GetExpSum(item.GetBindData());
+            ExpSum = info.GetExpSum(BindOf(key, key.Level, key.Grade, key.Enhancement));
             MaxOwnLevel = info.GetMaxLevelOfItemLevelTable(key.Level, key.Grade, key.Enhancement, key.Country);
             MaxLevel = int.CreateSaturating((long)MaxOwnLevel + key.AddedLevels);
             MaxGrade = info.GetMaxGrade(key.Country);
@@ -114,8 +121,10 @@ public sealed partial class InventoryItem
 
             var grade = Math.Min(key.Grade, MaxGrade);
             var step = Math.Min(key.Enhancement, MaxEnhancement);
-            LevelRow = info.GetLevelGradeInfo(item.BindDataWith(Math.Min(item.TotalLevel, MaxLevel), grade));
-            EnhancementRow = info.GetEnhancementGradeInfo(item.BindDataWith(step, grade, step));
+            LevelRow = info.GetLevelGradeInfo(
+                BindOf(key, Math.Min(key.Level + key.AddedLevels, MaxLevel), grade, key.Enhancement)
+            );
+            EnhancementRow = info.GetEnhancementGradeInfo(BindOf(key, step, grade, step));
 
             LevelChance = info.GetProbability(key.Level, key.Grade);
             EnhancementChance = info.GetProbabilityOfEnhancement(key.Enhancement + 1, key.Grade);
@@ -123,6 +132,15 @@ public sealed partial class InventoryItem
                 info.SlotTypeInfo is { gradeUpProbabilityShifted: true } ? key.Grade + 1 : key.Grade
             );
         }
+
+        private static BindData BindOf(StandingKey key, int level, int grade, int enhancement) =>
+            new()
+            {
+                Level = level,
+                Grade = grade,
+                Tier = key.Tier,
+                Enhance = enhancement,
+            };
 
         public StandingKey Key { get; }
         public double ExpSum { get; }

@@ -104,6 +104,24 @@ public sealed class ChannelHostTests : PlayTest
         Assert.Equal(801, Assert.Single(channel.Sent<Not_KillMonster>()[0].attackers).groupuid);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_host_fells_no_newcomer_on_the_tutorials_stages(bool tutorial, bool falls)
+    {
+        Stage.tutorialStage = tutorial;
+        AddMonster(-4.5f, template: MonsterPath);
+        InstallTables();
+        var anns = Open().PlayerPlayDatas[8].character!;
+        anns.status.ChangeHealth(5 - anns.status.CurrentHealth, Status.ChangeReason.Hit);
+
+        Sandbox.RunUntil(() => anns.IsDie || anns.status.CurrentHealth < 5, 20);
+        Sandbox.Run(5);
+
+        Assert.True(anns.status.CurrentHealth < 5 || anns.IsDie, "The monster never struck.");
+        Assert.Equal(falls, anns.IsDie);
+    }
+
     [Fact]
     public void Positions_are_told_on_request()
     {

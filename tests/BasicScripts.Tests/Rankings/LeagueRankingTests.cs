@@ -1,0 +1,103 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts.Tests;
+
+public sealed class LeagueRankingTests : ApiTest
+{
+    private const string League = "league";
+
+    public LeagueRankingTests() =>
+        InstallTables(new RankingInfo { guid = League, grades = [new() { guid = "gold" }, new() { guid = "bronze" }] });
+
+    [Fact]
+    public void The_own_guild_is_found_at_the_top_and_its_grade_is_the_page_shown()
+    {
+        var mine = Row(7, "bronze", "Heronry");
+        List<RankJsonData> top = [Row(1, "gold", "Lamplighters")],
+            bronze = [Row(6, "bronze", "Reedwardens"), mine];
+        Server.Answer<Req_SelectRanking>(request =>
+            request.gradeguid == ""
+                ? new Ack_SelectRanking(ErrorCode.OK, League, 40, top, mine)
+                : new Ack_SelectRanking(ErrorCode.OK, League, 12, bronze, null)
+        );
+        var (league, own, changes, found) = League_();
+
+        league.SelectMyGuildRank().Forget();
+        Sandbox.Step(5);
+
+        Assert.Equal(["", "bronze"], Server.Sent<Req_SelectRanking>().Select(request => request.gradeguid));
+        Assert.Equal(
+            ["Reedwardens", "Heronry"],
+            league.Rankings!.Select(row => row.ToValue<GuildDonationData>()?.guildname)
+        );
+        Assert.Equal((1, 12, "found"), (changes.Count, league.rankAllCount, Assert.Single(found)));
+        Assert.Equal((7, "Heronry"), (own.RankJsonData?.rank, own.Data?.guildname));
+        Assert.False(league.updateLook);
+    }
+
+    [Theory]
+    [InlineData(ErrorCode.OK)]
+    [InlineData(ErrorCode.InvalidAddress)]
+    public void A_guild_without_a_row_or_a_refused_top_asks_once_and_leaves_the_list(ErrorCode answer)
+    {
+        Server.Answer<Req_SelectRanking>(_ => new Ack_SelectRanking(
+            answer,
+            League,
+            3,
+            [Row(1, "gold", "Lamplighters")],
+            null
+        ));
+        var (league, own, changes, found) = League_();
+
+        league.SelectMyGuildRank().Forget();
+        Sandbox.Step(5);
+
+        Assert.Single(Server.Sent<Req_SelectRanking>());
+        Assert.Empty(changes);
+        Assert.Equal("empty", Assert.Single(found));
+        Assert.Null(own.RankJsonData);
+    }
+
+    [Fact]
+    public void An_answer_for_another_ranking_is_left_to_its_own_asker()
+    {
+        var (league, own, _, found) = League_();
+        league.ReqTop100().Forget();
+
+        Server.Send(
+            new Ack_SelectRanking(ErrorCode.OK, "other", 5, [Row(1, "gold", "Strangers")], Row(1, "gold", "Strangers"))
+        );
+        Sandbox.Step(3);
+        Assert.Empty(found);
+
+        var mine = Row(2, "gold", "Heronry");
+        Server.Send(new Ack_SelectRanking(ErrorCode.OK, League, 5, [mine], mine));
+        Sandbox.Step(3);
+        Assert.Equal(("found", "Heronry"), (Assert.Single(found), own.Data?.guildname));
+    }
+
+    private static (GUIData_GuildLeaugeRanking, GUIData_GuildDonationRankData, List<int>, List<string>) League_()
+    {
+        var own = Spawn<GUIData_GuildDonationRankData>();
+        var league = Spawn(new GUIData_GuildLeaugeRanking { rankingGuid = League, myRanking = own });
+        List<int> changes = [];
+        List<string> found = [];
+        league.OnChanged.Add(() => changes.Add(1));
+        league.EmptyMyGuildRank.Add(() => found.Add("empty"));
+        league.NotEmptyMyGuildRank.Add(() => found.Add("found"));
+        return (league, own, changes, found);
+    }
+
+    private static RankJsonData Row(int rank, string grade, string guild)
+    {
+        var row = new RankJsonData
+        {
+            rank = rank,
+            grade = grade,
+            rankingInfoGuid = League,
+        };
+        row.FromValue(new GuildDonationData { guildname = guild });
+        return row;
+    }
+}
