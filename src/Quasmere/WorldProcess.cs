@@ -6,34 +6,68 @@ namespace Quasmere;
 public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, Action<string> complain) : IDisposable
 {
     private readonly ChildProcess child = new(["world", "--data-dir", dataFolder, .. ports], complain);
+    private readonly Lock gate = new();
     private ChildProcess? host;
+    private bool stopping;
 
     /// <summary>Waits until the world listens.</summary>
     /// <exception cref="LaunchException">It could not start.</exception>
     public string ConfigUrl => field ??= child.WaitUntilUp().Split(' ')[^1];
 
     /// <summary>Starts a host for this world, which ends with it. Until that is up, players simulate their own stages.</summary>
-    public void StartHost() => HostProcess().WaitUntilUp();
+    /// <exception cref="LaunchException">The world was told to stop first.</exception>
+    public void StartHost() =>
+        (
+            HostProcess() ?? throw new LaunchException("The world was told to stop before its host started.")
+        ).WaitUntilUp();
 
     /// <summary>Starts a host as <see cref="StartHost"/> does, without waiting for it to be up.</summary>
     public void StartHostMeanwhile()
     {
-        var started = HostProcess();
+        if (HostProcess() is not { } started)
+            return;
         Task.Run(() =>
         {
             try
             {
                 started.WaitUntilUp();
             }
-            catch (LaunchException error)
+            // A game that ends at once, such as one without a display, may stop the world before its host is up.
+            catch (LaunchException error) when (!IsStopping)
             {
                 complain($"The host could not start: {error.Message}");
             }
+            catch (LaunchException) { }
         });
     }
 
-    private ChildProcess HostProcess() =>
-        host ??= new(["host", "--data-dir", dataFolder, "--config-url", ConfigUrl], complain, HostRuntime.Settings);
+    private bool IsStopping
+    {
+        get
+        {
+            lock (gate)
+                return stopping;
+        }
+    }
+
+    /// <summary>
+    /// The host, started once the world is up; none once the world is told to stop, which may come while the world is
+    /// starting: a host started after would only find the world gone, and would outlive the stop until the game ended.
+    /// </summary>
+    private ChildProcess? HostProcess()
+    {
+        var configUrl = ConfigUrl;
+        lock (gate)
+        {
+            if (stopping)
+                return null;
+            return host ??= new(
+                ["host", "--data-dir", dataFolder, "--config-url", configUrl],
+                complain,
+                HostRuntime.Settings
+            );
+        }
+    }
 
     /// <summary>
     /// Tells the world and its host to end, both at once, without waiting: the world stops serving now, so that a game
@@ -42,14 +76,24 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     /// </summary>
     public void BeginStop()
     {
-        host?.BeginStop();
+        StopHost()?.BeginStop();
         child.BeginStop();
     }
 
     /// <summary>Stops the host, and then the world, each in its own time.</summary>
     public void Dispose()
     {
-        host?.Dispose();
+        StopHost()?.Dispose();
         child.Dispose();
+    }
+
+    /// <summary>Starts no host from now on, and gives the one that has started.</summary>
+    private ChildProcess? StopHost()
+    {
+        lock (gate)
+        {
+            stopping = true;
+            return host;
+        }
     }
 }

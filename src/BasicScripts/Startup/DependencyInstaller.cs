@@ -30,8 +30,11 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
             return;
         }
 
-        var fetch = Task.Run(() => VersionManager.Fetch(config.ConfigUrl));
+        // Once the game's run has ended, as it does at once for a game asked to end as it starts, its world is gone.
+        Task<string?>? fetch = null;
+        fetch = new(() => VersionManager.Fetch(config.ConfigUrl, abandoned: () => download != fetch));
         download = fetch;
+        fetch.Start(TaskScheduler.Default);
         instance.StartRoutine(PutInForceOnceDone(fetch, market));
     }
 

@@ -25,6 +25,7 @@ internal static class PlayCommand
         command.SetAction(arguments =>
         {
             using var log = Prepare(arguments);
+            using var signals = ShutdownSignals.QuitTheGame();
             return Play(arguments, () => arguments.GetRequiredValue(ConfigUrl));
         });
         return command;
@@ -41,6 +42,10 @@ internal static class PlayCommand
     private static int PlayLocally(ParseResult arguments)
     {
         using var log = Prepare(arguments);
+        // Asked to end from here on, the game ends at its first frame even while its window is still opening; its
+        // world, once started, hears it at once.
+        var asked = new TaskCompletionSource();
+        using var signals = ShutdownSignals.QuitTheGame(() => asked.TrySetResult());
         if (RunningWorld(arguments.GetValue(WorldCommand.ContentPort)) is { } running)
         {
             // It may belong to another ./run, and then it stops when that one ends.
@@ -56,7 +61,12 @@ internal static class PlayCommand
         using var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));
         // Asked to end, the game takes a frame or more to wind down; its world stops serving at once, so that a game
         // started just after cannot join a world on its way out.
-        using var signals = new ShutdownSignals(world.BeginStop);
+        asked.Task.ContinueWith(
+            _ => world.BeginStop(),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default
+        );
         return Play(
             arguments,
             () =>

@@ -77,6 +77,19 @@ public sealed class ProgramJourney : IDisposable
     }
 
     [Fact]
+    public void A_game_asked_to_end_while_its_window_opens_ends_with_its_world_and_starts_no_host()
+    {
+        using var display = new VirtualDisplay();
+        using var game = Start(display.Name, Journey.FreePorts);
+        // Its world starts first, beside the window that is opening and the content that is loading.
+        Patience.Until(() => Processes > 1 || game.HasExited);
+
+        Assert.Equal(0, game.Stop());
+        Assert.Equal(0, Processes);
+        Assert.DoesNotContain("[Error]", game.Errors);
+    }
+
+    [Fact]
     public void A_port_in_use_is_named_with_its_option()
     {
         using var display = new VirtualDisplay();

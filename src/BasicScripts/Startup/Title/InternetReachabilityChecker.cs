@@ -24,7 +24,8 @@ public sealed class InternetReachabilityChecker : Component
             yield break;
 
         IsConnected = request.Succeeded;
-        if (!IsConnected)
+        // A game on its way out stops its world with it.
+        if (!IsConnected && !App.QuitRequested)
             Log.Error($"Internet Check Http Error : {request.Error}");
         if (!invokeEvents)
             yield break;

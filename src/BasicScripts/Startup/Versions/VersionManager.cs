@@ -109,7 +109,8 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
         where T : IParsable<T> => T.TryParse(Find(key), CultureInfo.InvariantCulture, out var value) ? value : _default;
 
     /// <summary>Downloads the document, and checks that it comes from the servers that the address pins. This blocks.</summary>
-    public static string? Fetch(string url)
+    /// <param name="abandoned">Whether nobody waits for it any more, such as a game whose run has ended meanwhile.</param>
+    public static string? Fetch(string url, Func<bool>? abandoned = null)
     {
         Log.Info($"Fetch start. (ConfigUrl : {url})");
         for (var attempt = 0; attempt < DownloadAttempts; attempt++)
@@ -128,6 +129,9 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
                 Log.Info("Config download success.");
                 return request.Text;
             }
+            // A game on its way out stops its world with it, and asks no more.
+            if (App.QuitRequested || abandoned?.Invoke() == true)
+                return null;
             Log.Error($"Config download error: {request.Error}");
         }
         return null;
