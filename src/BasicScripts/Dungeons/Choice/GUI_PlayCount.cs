@@ -28,9 +28,6 @@ public sealed class GUI_PlayCount : Component
     public TextData oneDayResetFormat = "";
 
     public Button? buttonCharge;
-
-    /// <summary>Says why the charge button is disabled, while it is.</summary>
-    public Label? chargeRefusal;
     public GUIData_Item? chargePrice;
     public GUIData_Item? chargeExtraPrice;
     public bool hideExtraPriceObjectWhenEmpty;
@@ -151,33 +148,8 @@ public sealed class GUI_PlayCount : Component
         blockPacket.WaitAck(new Req_ChargePlayCount(type, id, category), _ => ShowChargeable());
     }
 
-    /// <summary>
-    /// The charge button looks disabled while a charge waits, while there is nothing to buy, and while the price is
-    /// more than the player has; but for the wait, it says which.
-    /// </summary>
-    private void ShowChargeable()
-    {
-        var refusal = Refusal();
-        buttonCharge?.Interactable = !blockPacket.IsWaiting && refusal is null;
-        chargeRefusal?.Text = refusal ?? "";
-        chargeRefusal?.Node.SetActive(refusal is not null);
-    }
-
-    private string? Refusal()
-    {
-        var prices = Plays.GetPrices(type, id);
-        return Verdict() switch
-        {
-            ErrorCode.AlreadyMaxPlayCount => Texts.Get("PlayCountCharge_Full"),
-            ErrorCode.AlreadyMaxChargeCount => Texts.Get("PlayCountCharge_NoneLeft"),
-            _ when prices is [] => Texts.Get("PlayCountCharge_NoneLeft"),
-            _ when prices.Find(price => !API.Game.CheckPrice(price)) is { } dear => Texts.Format(
-                "PlayCountCharge_TooDear",
-                ItemManager.Find(dear.item_guid)?.Name
-            ),
-            _ => null,
-        };
-    }
+    /// <summary>The charge button looks disabled while a charge waits, and while there is nothing to buy.</summary>
+    private void ShowChargeable() => buttonCharge?.Interactable = !blockPacket.IsWaiting && Verdict() == ErrorCode.OK;
 
     private ErrorCode Verdict()
     {
