@@ -223,6 +223,8 @@ public sealed class PartyDungeonTests : WorldTest
         ann.Game.Get(new Req_ReturnToBackupPosition());
         ann.Channel.Get(new Relay.Req_EnterChannel(town));
         host.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = 1 }));
+        // The world hears the host's state before the clock moves on, so that the host is not taken for gone.
+        Settle(host);
         host.Heard.Clear();
         Time.Skip(TimeSpan.FromSeconds(21));
         Assert.Equal(gate, host.Await<Relay.Not_toDedicateServer_RemoveChannel>().channeluid);
