@@ -126,6 +126,12 @@ public sealed partial class Guide_UI : Component
     private IEnumerator ShowWhenClear()
     {
         yield return null;
+        // A guide that comes of a quest finished in a dungeon waits for the fields or the town: over a run its
+        // spotlight would cover the fight and then its result.
+        yield return Wait.Until(() =>
+            GameManager.LocalPlay is { currentStage: not null, readyingPlay: false }
+            && GameManager.IsNormalStageDungeon()
+        );
         yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
         StartRoutine(RunSteps());
         SetTouchAnimState(true);
