@@ -127,10 +127,10 @@ public sealed partial class Guide_UI : Component
     {
         yield return null;
         // A guide that comes of a quest finished in a dungeon waits for the fields or the town: over a run its
-        // spotlight would cover the fight and then its result.
+        // spotlight would cover the fight and then its result. Where nothing is played, it shows at once.
         yield return Wait.Until(() =>
-            GameManager.LocalPlay is { currentStage: not null, readyingPlay: false }
-            && GameManager.IsNormalStageDungeon()
+            GameManager.LocalPlay is not { readyingPlay: true }
+            && !(GameManager.LocalPlay is { currentStage: not null } && !GameManager.IsNormalStageDungeon())
         );
         yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
         StartRoutine(RunSteps());
