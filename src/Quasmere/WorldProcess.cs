@@ -63,7 +63,7 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
                 return null;
             return host ??= new(
                 ["host", "--data-dir", dataFolder, "--config-url", configUrl],
-                complain,
+                HostComplaint,
                 HostRuntime.Settings
             );
         }
@@ -78,6 +78,16 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
     {
         StopHost()?.BeginStop();
         child.BeginStop();
+    }
+
+    /// <summary>
+    /// What the host says goes on to the game until both are told to stop: a host stopped with its world at once hears the
+    /// world go before its own stop, and says so, which is no fault then.
+    /// </summary>
+    private void HostComplaint(string line)
+    {
+        if (!IsStopping)
+            complain(line);
     }
 
     /// <summary>Stops the host, and then the world, each in its own time.</summary>
