@@ -30,6 +30,9 @@ public sealed class GUI_BoardQuestList : GUI_List
     public readonly List<BoardQuest> boardQuests = [];
 
     private readonly SendPacketBlockUntilAck sendBlock = new();
+
+    /// <summary>Set while the list rebuilds after a take, so that its first element does not choose itself.</summary>
+    private bool keepSelection;
     private Routine? coroutinReset;
 
     private static QuestAcceptor? Tracker => QuestAcceptor.Current;
@@ -104,7 +107,7 @@ public sealed class GUI_BoardQuestList : GUI_List
         if (gui.GetInChildren<GUIData_Quest>(includeInactive: true) is not { } holder)
             return;
         holder.questInfo = QuestDataManager.instance.GetQuestInfoByGuid(boardQuests[index].questguid);
-        if (index == 0)
+        if (index == 0 && !keepSelection)
             holder.Select(SelectionKey);
     }
 
@@ -116,7 +119,7 @@ public sealed class GUI_BoardQuestList : GUI_List
         if (refresh)
         {
             WhileEnabled.On(QuestAcceptor.OnQuestForgive, RebuildForRepeat);
-            WhileEnabled.On(QuestAcceptor.OnQuestAccept, RebuildForRepeat);
+            WhileEnabled.On(QuestAcceptor.OnQuestAccept, RebuildAfterTaking);
             if (refreshQuestCompleted)
                 WhileEnabled.On(
                     QuestAcceptor.OnQuestCompleted,
@@ -156,6 +159,29 @@ public sealed class GUI_BoardQuestList : GUI_List
     {
         if (state.questInfo?.eQuestType == EQuestType.Repeat)
             RefreshQuestList();
+    }
+
+    /// <summary>
+    /// A job taken leaves the offer, and the detail that showed it shows none until the player chooses again: were the
+    /// next job put there, a press meant for the one just taken (a double click, whose second half comes after the
+    /// answer) would take that one too.
+    /// </summary>
+    private void RebuildAfterTaking(QuestState state)
+    {
+        var wasShown =
+            GUIData_Quest.ms_selectedQuestInfoKey == SelectionKey
+            && GUIData_Quest.ms_selectedQuestInfo?.guid == state.questGuid;
+        keepSelection = wasShown;
+        try
+        {
+            RebuildForRepeat(state);
+        }
+        finally
+        {
+            keepSelection = false;
+        }
+        if (wasShown)
+            GUIData_Quest.SelectQuest(null, SelectionKey);
     }
 
     /// <summary>

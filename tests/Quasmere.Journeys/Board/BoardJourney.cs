@@ -41,6 +41,8 @@ public sealed class BoardJourney : Journey
         Until(() => HeldJobs == 1, "the job to be taken");
         UntilShown("Job taken:");
         Assert.Contains(errand, UIDriver.VisibleTexts);
+        // The detail waits for the next choice, so a late second press has no job to take.
+        UntilShown("Choose a job on the left to read it.");
         Photograph("QuestBoard_List_Taken");
         UntilAnswered();
         Assert.Equal(1, HeldJobs);
