@@ -142,14 +142,7 @@ public sealed class PartyDungeonTests : WorldTest
     [Fact]
     public void A_hosted_run_goes_on_to_the_crypt_only_when_the_gate_is_cleared_and_pays_both_at_its_end()
     {
-        var host = StartHost();
-        var ann = Join("Ann");
-        var bob = Join("Bob");
-        ann.Game.Get(Match);
-        bob.Game.Get(Match);
-        var gate = ann.Game.Await<Ack_EnterField>().channeluid!;
-        Assert.Equal(gate, bob.Game.Await<Ack_EnterField>().channeluid);
-        Enter(host, gate, ann, bob);
+        var (host, ann, bob, gate) = TwoAtTheGate();
 
         // The crypt's door is shut until the host says that the gate is cleared.
         var crypt = Stage("barrow_crypt");
@@ -240,14 +233,7 @@ public sealed class PartyDungeonTests : WorldTest
     [Fact]
     public void A_hosted_stage_is_lost_for_the_party_when_the_last_who_stood_falls()
     {
-        var host = StartHost();
-        var ann = Join("Ann");
-        var bob = Join("Bob");
-        ann.Game.Get(Match);
-        bob.Game.Get(Match);
-        var gate = ann.Game.Await<Ack_EnterField>().channeluid!;
-        bob.Game.Await<Ack_EnterField>();
-        Enter(host, gate, ann, bob);
+        var (host, ann, bob, gate) = TwoAtTheGate();
         ann.Game.Heard.Clear();
 
         // One who falls and rises again, and one who falls alone, leave the stage going on.
@@ -271,6 +257,25 @@ public sealed class PartyDungeonTests : WorldTest
             if (link.Await<T>(count).FirstOrDefault(match) is { } found)
                 return found;
         }
+    }
+
+    /// <summary>Ann and Bob, matched for the barrow, both sent to its gate and entered there on a host.</summary>
+    private (
+        Link Host,
+        (Link Game, Link Channel, GroupData Group) Ann,
+        (Link Game, Link Channel, GroupData Group) Bob,
+        ChannelUID Gate
+    ) TwoAtTheGate()
+    {
+        var host = StartHost();
+        var ann = Join("Ann");
+        var bob = Join("Bob");
+        ann.Game.Get(Match);
+        bob.Game.Get(Match);
+        var gate = ann.Game.Await<Ack_EnterField>().channeluid!;
+        Assert.Equal(gate, bob.Game.Await<Ack_EnterField>().channeluid);
+        Enter(host, gate, ann, bob);
+        return (host, ann, bob, gate);
     }
 
     private (Link Game, Link Channel, GroupData Group) Join(string name)
