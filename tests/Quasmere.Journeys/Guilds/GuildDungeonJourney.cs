@@ -1,4 +1,5 @@
 using BasicScripts;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 
@@ -27,6 +28,9 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Click("BellHero_guild_dungeon2");
         Until(() => GameManager.character is { } chosen && chosen != first);
         Assert.NotEqual(playing, UIDriver.Find<Label>("ChosenHero").Text);
+        // Each hero's plate bears the hero's own name, as the line-up does, and none the player's.
+        var heroes = new[] { "Maren", "Tamsin" };
+        Until(() => PlateNames().Order().SequenceEqual(heroes), "the heroes' plates");
         Photograph("GuildDungeon_MainUI");
         var total = ComeBackUpFromTheBell(atTheEnd: "GuildDungeon_Result");
 
@@ -51,4 +55,13 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Photograph("GuildDungeon_Strikers");
         Assert.True(total > 0);
     }
+
+    /// <summary>The names that the plates over the players' characters show, without the level before them.</summary>
+    private static List<string> PlateNames() =>
+        [
+            .. Scene
+                .FindComponents<GUI_InfoAboveHead>()
+                .Where(plate => plate.type == GUI_InfoAboveHead.Type.Character && plate.Node.IsActive)
+                .Select(plate => plate.Node.FindDescendant("playerName")?.Get<Label>()?.Text.Split(' ')[^1] ?? ""),
+        ];
 }
