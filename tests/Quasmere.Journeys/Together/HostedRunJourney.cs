@@ -80,6 +80,9 @@ public sealed class HostedRunJourney : SharedJourney
         );
         FightBesideOsric("barrow_gate");
         Photograph("PartyDungeon_WithOsric");
+        // Osric is in no party of the player's, yet the run's panel lists him beside the player.
+        Until(() => Dungeons.PartyRunPanel.Lists("Heron", "Osric"), "Osric among the run's members");
+        Photograph("PartyDungeon_Members");
 
         // He is with the party and nowhere else: the town that Egret stands in has lost him.
         Eventually(() => Ask(egret, "find Osric") == "");
