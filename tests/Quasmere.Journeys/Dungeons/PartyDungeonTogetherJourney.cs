@@ -81,5 +81,6 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Photograph("PartyDungeon_TicketResult");
         Click("TakeTicketRewards");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 }

@@ -97,6 +97,7 @@ public sealed class HostedRunJourney : SharedJourney
         Assert.True(result!.clear);
         Assert.Equal("", Ask(egret, "find Osric"));
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(Dungeons.MissingTexts.Of(Sandbox));
     }
 
     /// <summary>Waits for Osric on the stage, sets the hero hunting, and waits until Osric strikes a monster there.</summary>
