@@ -3,7 +3,10 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Vorlake.LocalWorld;
 
-/// <summary>The stand-in servers of one machine. All rules run on the one thread that calls <see cref="Run"/>.</summary>
+/// <summary>
+/// The stand-in servers of one machine. All rules run one at a time, in order, with the dice of the thread that calls
+/// <see cref="Run"/>: on that thread, or while it sleeps on the thread of the socket that brought the call.
+/// </summary>
 public sealed class World : IDisposable
 {
     private static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(1);
@@ -20,13 +23,15 @@ public sealed class World : IDisposable
     public World(WorldOptions options)
     {
         this.options = options;
-        events = new() { CallsPerTurn = options.CallsPerTurn };
+        events = new() { CallsPerTurn = options.CallsPerTurn, ArrivalsRunAtOnce = true };
         try
         {
             DataFolder.Prepare(options.DataFolder);
             Own(WorldLock.Take(options.DataFolder, options.DataFolderPatience));
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
             ConfigUrl = StartServers(out channels);
+            // What time alone changes falls between any two calls, wherever they run.
+            events.AfterEachPass = Tidy;
         }
         catch
         {
@@ -59,8 +64,6 @@ public sealed class World : IDisposable
         {
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
-            channels.Tidy();
-            game?.Tidy();
         }
     }
 
@@ -68,6 +71,12 @@ public sealed class World : IDisposable
     {
         while (owned.TryPop(out var part))
             part.Dispose();
+    }
+
+    private void Tidy()
+    {
+        channels.Tidy();
+        game?.Tidy();
     }
 
     private Uri StartServers(out ChannelService channelServer)
