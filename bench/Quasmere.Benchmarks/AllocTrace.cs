@@ -19,16 +19,25 @@ internal static class AllocTrace
         }
         type.GetMethods().First(m => m.GetCustomAttribute<GlobalSetupAttribute>() is not null).Invoke(bench, null);
         var body = type.GetMethod(method)!;
+        // A set-up of each call (a fresh player, say) runs before it, its bytes left out; the types sampled keep it in.
+        var setUp = type.GetMethods().FirstOrDefault(m => m.GetCustomAttribute<IterationSetupAttribute>() is not null);
         var warm = int.Parse(Environment.GetEnvironmentVariable("WARM") ?? "500");
         for (var i = 0; i < warm; i++)
+        {
+            setUp?.Invoke(bench, null);
             body.Invoke(bench, null);
+        }
         using var listener = new Listener();
         var calls = int.Parse(Environment.GetEnvironmentVariable("CALLS") ?? "3000");
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = 0L;
         for (var i = 0; i < calls; i++)
+        {
+            setUp?.Invoke(bench, null);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             body.Invoke(bench, null);
-        var after = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"{(after - before) / (double)calls:0.0} B a call");
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"{bytes / (double)calls:0.0} B a call");
         foreach (var (kind, count) in listener.Seen.OrderByDescending(pair => pair.Value))
             Console.WriteLine($"{count, 6} {kind}");
         return 0;

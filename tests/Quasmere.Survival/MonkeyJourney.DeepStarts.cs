@@ -70,11 +70,13 @@ public sealed partial class MonkeyJourney
             (journey, _) =>
                 journey.InAGuild() && journey.InScreen("Guild", "LightsTab") && journey.PressOnceShown("LightNeeds")
         ),
-        // The claim stands only once a season of the bell has closed with a place for the guild.
+        // The claim stands only once a season of the bell has closed with a place for the guild: its window, then the
+        // popup of the grade that the guild went to, which a press closes.
         new(
             "GuildDungeonRankingRewardWindow",
             (journey, _) =>
                 journey.InAGuild()
+                && journey.AfterABellSeason()
                 && journey.InScreen("Ranking", "BellRankingTab")
                 && journey.PressOnceShown("ClaimBellSeason")
         ),
@@ -218,6 +220,49 @@ public sealed partial class MonkeyJourney
         Sandbox.Run(0.5f);
         return founded.err == Packet.ErrorCode.OK && Vorlake.API.Guild.GuildData is not null;
     }
+
+    /// <summary>Weeks that the world's clock has been put on, each past a season of the bell.</summary>
+    private int weeksOn;
+
+    /// <summary>
+    /// Whether the guild has the reward of the bell's last season to claim: if not yet, the player strikes the bell
+    /// from the guild's tab with the line-up, and the world starts again a week on, with its host if it had one.
+    /// </summary>
+    private bool AfterABellSeason()
+    {
+        var ranking = Vorlake.API.Guild.Info.dungeonInfo?.rankingguid ?? "";
+        if (Sandbox.Await(RankingClaims.IsClaimable(ranking)))
+            return true;
+        if (!InScreen("Guild", "BellTab"))
+            return false;
+        // The heroes' rows come with the tab; one at least goes down, whatever the presses before left in the line-up.
+        Until(() => UIDriver.TryFind("TakeHero") is not null || UIDriver.TryFind("DropHero") is not null, "the heroes");
+        if (UIDriver.TryFind("DropHero") is null)
+            Click("TakeHero");
+        Until(() => UIDriver.TryFind("DropHero") is not null, "a hero in the line-up");
+        if (!PressOnceShown("EnterBell"))
+            return false;
+        // The world lets a player down only from a field or the town, and says so.
+        for (var waited = 0; !InTheBell(); waited++)
+        {
+            if (waited == 40)
+                return false;
+            Advance();
+        }
+        Hurry(() => UIDriver.TryFind("LeaveBellAfter") is not null);
+        Click("LeaveBellAfter");
+        Hurry(() => !InTheBell() && GameManager.character?.playController?.IsLoading(false) == false);
+
+        weeksOn++;
+        RestartWorld($"--clock-ahead={8 * weeksOn}.00:00:00");
+        if (hosted)
+            World.StartHost();
+        SignInToTown();
+        return Sandbox.Await(RankingClaims.IsClaimable(ranking));
+    }
+
+    private static bool InTheBell() =>
+        GameManager.currentStage?.id.StartsWith("guild_depths", StringComparison.Ordinal) == true;
 
     /// <summary>Opens the deep start of this turn, or the next one that something held fits.</summary>
     private void StartDeep(System.Random random, int turn)

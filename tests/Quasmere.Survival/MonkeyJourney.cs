@@ -11,6 +11,9 @@ public sealed partial class MonkeyJourney : Journey
 {
     private const int FramesPerRound = 400;
 
+    /// <summary>Whether the world has a host, which starts again with it.</summary>
+    private bool hosted;
+
     /// <summary>Rounds for each seed; <c>scripts/survival presser</c> plays 63, which makes 100,800 frames in all.</summary>
     private static readonly int Rounds = int.TryParse(
         Environment.GetEnvironmentVariable("QUASMERE_PRESSER_ROUNDS"),
@@ -29,7 +32,8 @@ public sealed partial class MonkeyJourney : Journey
     {
         var random = new System.Random(seed);
         // The third plays on a host, once that is up, among the residents that it plays.
-        if (seed == 3)
+        hosted = seed == 3;
+        if (hosted)
             World.StartHost();
         SignInWithGear();
         var seen = new HashSet<string>();

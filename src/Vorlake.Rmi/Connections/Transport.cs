@@ -117,11 +117,13 @@ internal sealed class Transport : IDisposable
     /// Leaves the writing, encryption included, to the socket's writer, so that the caller can go on to fill other
     /// sockets meanwhile. What is queued still leaves in order, behind whatever is being written.
     /// </summary>
-    public void FlushInBackground()
-    {
-        if (BeginFlush())
-            (writer ??= SocketWriter.Next()).Write(this);
-    }
+    public void FlushInBackground() => BeginBackgroundFlush()?.Write(this);
+
+    /// <summary>
+    /// As <see cref="FlushInBackground"/>, for a caller that hands the socket to its writer itself, with others: the
+    /// writer, when the socket is to be handed to it, and none when a flush is under way already or the socket is gone.
+    /// </summary>
+    public SocketWriter? BeginBackgroundFlush() => BeginFlush() ? writer ??= SocketWriter.Next() : null;
 
     /// <summary>Its writer's turn: writes as far as the socket takes it at once, and the rest in the background.</summary>
     public void WriteQueued() => _ = FlushAsync();

@@ -77,6 +77,54 @@ public sealed class GuideTests : GameTest
     }
 
     [Fact]
+    public void The_balloon_moves_off_the_hole_over_its_target_and_back_when_the_hole_is_gone()
+    {
+        var node = Template
+            .Parse(
+                Panel.Replace(
+                    "</Canvas>",
+                    """
+                    <Row style="none" anchor="top" margin="0 314 0 0" padding="20 14">
+                      <Guide_Speech speechContent="#speech" hole="#hole" />
+                      <Label id="speech" size="480 56" />
+                    </Row>
+                    </Canvas>
+                    """
+                )
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var guide = node.GetInChildren<Guide_UI>()!;
+        var balloon = node.GetInChildren<Guide_Speech>()!.Node.Get<Widget>()!;
+        var hole = UIDriver.Find("hole");
+        guide.CurrGuideData = new() { type = GuideInfo.Type.Unit };
+        Guide_Speech.Show("A redcap! Click it to strike.", autoClose: false);
+
+        // A person in the middle of the field, as the balloon first stands over them.
+        guide.SetMaskRects(new(150, 210), new(570, 360));
+        Sandbox.Run(3);
+        Assert.False(balloon.ScreenRect.Overlaps(hole.ScreenRect));
+        Assert.Equal(hole.ScreenRect.Y - 16, balloon.ScreenRect.MaxY, 0.5f);
+
+        // A target too low to have the balloon below it: above it, then.
+        guide.SetMaskRects(new(150, 210), new(640, 250));
+        Sandbox.Step();
+        Assert.False(balloon.ScreenRect.Overlaps(hole.ScreenRect));
+        Assert.Equal(hole.ScreenRect.MaxY + 16, balloon.ScreenRect.Y, 0.5f);
+
+        // A button at the foot of the screen leaves the balloon where it stands.
+        guide.SetMaskRects(new(120, 60), new(780, 60));
+        Sandbox.Step();
+        Assert.Equal(314, Screen.Height - balloon.ScreenRect.MaxY, 0.5f);
+
+        guide.SetMaskRects(new(150, 210), new(570, 360));
+        Sandbox.Step();
+        hole.Node.SetActive(false);
+        Sandbox.Step();
+        Assert.Equal(314, Screen.Height - balloon.ScreenRect.MaxY, 0.5f);
+    }
+
+    [Fact]
     public void A_button_step_frames_its_target_and_the_tap_on_it_clicks_the_target_and_ends_the_guide()
     {
         var root = Template.Parse(Panel).Instantiate();

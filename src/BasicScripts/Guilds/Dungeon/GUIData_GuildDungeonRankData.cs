@@ -42,7 +42,10 @@ public sealed class GUIData_GuildDungeonRankData : GUIData_RankRow<GuildDungeonD
         level?.Text = FormattableObject.ToString(this, levelFormat);
         GuildMarkPictures.Show(edge, pattern, guild.markEdge, guild.markPattern);
         var ranking = rankingInfo?.Data ?? RankingInfoManager.instance.Get(entry.rankingInfoGuid);
-        if (ranking?.grades.FirstOrDefault() is not { } grade)
+        if (
+            (ranking?.grades.FirstOrDefault(grade => grade.guid == entry.grade) ?? ranking?.grades.FirstOrDefault())
+            is not { } grade
+        )
             return;
         icon?.Sprite = ClientUtil.LoadSprite(grade.iconPath);
         var reward = grade.GetRankReward(rankingAllCount, entry.rank);
