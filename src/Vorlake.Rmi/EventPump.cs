@@ -41,9 +41,10 @@ public sealed partial class EventPump
     public bool Wait(TimeSpan timeout, CancellationToken cancellation = default)
     {
         posted.Reset();
-        return ArrivalsRunAtOnce
-            ? WaitLending(timeout, cancellation)
-            : !queue.IsEmpty || !ready.IsEmpty || posted.Wait(timeout, cancellation);
+        if (ArrivalsRunAtOnce)
+            return WaitLending(timeout, cancellation);
+        SpinForAnswer();
+        return !queue.IsEmpty || !ready.IsEmpty || posted.Wait(timeout, cancellation);
     }
 
     /// <summary>
