@@ -19,24 +19,38 @@ internal static class AllocTrace
         }
         type.GetMethods().First(m => m.GetCustomAttribute<GlobalSetupAttribute>() is not null).Invoke(bench, null);
         var body = type.GetMethod(method)!;
+        // A set-up of each call (a fresh player, say) runs before it, its bytes left out; the types sampled keep it in.
+        var setUp = type.GetMethods().FirstOrDefault(m => m.GetCustomAttribute<IterationSetupAttribute>() is not null);
         var warm = int.Parse(Environment.GetEnvironmentVariable("WARM") ?? "500");
         for (var i = 0; i < warm; i++)
+        {
+            setUp?.Invoke(bench, null);
             body.Invoke(bench, null);
+        }
         using var listener = new Listener();
         var calls = int.Parse(Environment.GetEnvironmentVariable("CALLS") ?? "3000");
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = 0L;
         for (var i = 0; i < calls; i++)
+        {
+            setUp?.Invoke(bench, null);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             body.Invoke(bench, null);
-        var after = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"{(after - before) / (double)calls:0.0} B a call");
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"{bytes / (double)calls:0.0} B a call");
         foreach (var (kind, count) in listener.Seen.OrderByDescending(pair => pair.Value))
             Console.WriteLine($"{count, 6} {kind}");
+        // Other threads than the caller's allocate too where the benchmark has them work, as a server's do.
+        Console.WriteLine("The samples by thread:");
+        foreach (var (thread, count) in listener.Threads.OrderByDescending(pair => pair.Value))
+            Console.WriteLine($"{count, 6} {thread}");
         return 0;
     }
 
     private sealed class Listener : EventListener
     {
         public readonly Dictionary<string, int> Seen = [];
+        public readonly Dictionary<string, int> Threads = [];
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -50,8 +64,25 @@ internal static class AllocTrace
                 return;
             var index = data.PayloadNames!.IndexOf("TypeName");
             var kind = index >= 0 ? data.Payload![index]?.ToString() ?? "?" : "?";
+            var thread = NameOf(data.OSThreadId);
             lock (Seen)
+            {
                 Seen[kind] = Seen.GetValueOrDefault(kind) + 1;
+                Threads[thread] = Threads.GetValueOrDefault(thread) + 1;
+            }
+        }
+
+        /// <summary>As Linux names the thread; the pool's threads are told apart only as a kind.</summary>
+        private static string NameOf(long thread)
+        {
+            try
+            {
+                return File.ReadAllText($"/proc/self/task/{thread}/comm").Trim();
+            }
+            catch (IOException)
+            {
+                return "a thread that has ended";
+            }
         }
     }
 }

@@ -97,8 +97,8 @@ internal static class WorldCommand
     {
         try
         {
-            World.LoadTables(options.ContentFolder);
-            return new(options);
+            // The tables load while the world prepares all that does not need them.
+            return new(options, Task.Run(() => World.LoadTables(options.ContentFolder)));
         }
         catch (WorldStartException error)
         {

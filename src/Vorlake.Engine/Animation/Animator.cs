@@ -8,13 +8,25 @@ public sealed class Animator : Component
 {
     private static readonly List<Animator> listed = [];
 
+    // The seconds by which the animators have been advanced, on each clock: what a settled animator has missed.
+    private static double gameClock;
+    private static double realClock;
+    private static bool isAdvancing;
+
     private StateMachine? machine;
     private bool isListed;
+
+    /// <summary>The clock's reading as it settled, while it is left out of the frames; else NaN.</summary>
+    private double settledAt = double.NaN;
 
     static Animator() => GameLoop.On(Phase.Animation, AdvanceAll);
 
     [StaticReset]
-    private static void ResetStatics() => listed.Clear();
+    private static void ResetStatics()
+    {
+        listed.Clear();
+        (gameClock, realClock, isAdvancing) = (0, 0, false);
+    }
 
     /// <summary>Raised for each cue that a clip passes.</summary>
     public event Action<Cue>? Cued;
@@ -33,23 +45,64 @@ public sealed class Animator : Component
         }
     }
 
-    public float Speed { get; set; } = 1;
+    public float Speed
+    {
+        get;
+        set
+        {
+            Wake();
+            field = value;
+        }
+    } = 1;
 
     /// <summary>
     /// Whether clips move the nodes below it. Without a picture to show, its states, behaviours and cues run all the
     /// same, and the nodes keep the pose that they had.
     /// </summary>
-    public bool Poses { get; set; } = true;
+    public bool Poses
+    {
+        get;
+        set
+        {
+            Wake();
+            field = value;
+        }
+    } = true;
 
     /// <summary>Keeps it moving while game time is frozen.</summary>
-    public bool UseRealTime { get; set; }
+    public bool UseRealTime
+    {
+        get;
+        set
+        {
+            Wake();
+            field = value;
+        }
+    }
 
     /// <summary>The state that plays or, just after <see cref="Play"/>, the one that is about to.</summary>
-    public StateInfo State => Machine?.State ?? new("", 0, 0);
+    public StateInfo State
+    {
+        get
+        {
+            CatchUp();
+            return (machine ?? CreateMachine())?.State ?? new("", 0, 0);
+        }
+    }
 
     public IReadOnlyList<AnimatorParameter> Parameters => Controller?.Parameters ?? [];
 
-    private StateMachine? Machine => machine ?? CreateMachine();
+    /// <summary>The machine, awake: whatever it is told may change what it does.</summary>
+    private StateMachine? Machine
+    {
+        get
+        {
+            Wake();
+            return machine ?? CreateMachine();
+        }
+    }
+
+    private double Clock => UseRealTime ? realClock : gameClock;
 
     /// <summary>A trigger stays set until a transition uses it up or it is reset.</summary>
     public void SetTrigger(string name) => SetFloat(name, 1);
@@ -89,7 +142,11 @@ public sealed class Animator : Component
     }
 
     /// <summary>Returns to the rest pose and the default parameters, to start over from the entry.</summary>
-    public void Rewind() => machine?.Reset();
+    public void Rewind()
+    {
+        Wake();
+        machine?.Reset();
+    }
 
     /// <summary>Its own copy of the first behaviour of a type, on whichever state.</summary>
     public T? GetBehaviour<T>()
@@ -102,8 +159,10 @@ public sealed class Animator : Component
         isListed = true;
     }
 
+    // A disabled animator's time stands still, settled or not.
     protected override void OnDisabled()
     {
+        Wake();
         if (!Node.IsActive && !Node.IsDestroyed)
             Rewind();
     }
@@ -126,18 +185,59 @@ public sealed class Animator : Component
     // Animators that are enabled meanwhile join the end of the list, and so show their first pose in this same frame.
     private static void AdvanceAll()
     {
-        // One pass advances the running and drops the others, so that each animator is visited once a frame.
+        (gameClock, realClock, isAdvancing) = (gameClock + Time.Delta, realClock + Time.RealDelta, true);
+
+        // One pass advances the running and drops the others, so that each animator is visited once a frame. A host
+        // has thousands of characters that lie dead until they come back, whose animators have nothing to do; those
+        // leave the pass until they are told something, and catch up on their time then.
         var kept = 0;
         for (var i = 0; i < listed.Count; i++)
         {
             var animator = listed[i];
             if (animator.IsRunning)
                 animator.Advance();
-            if (animator.isListed = animator.IsRunning)
+            if (animator.isListed = animator.IsRunning && !animator.Settles())
                 listed[kept++] = animator;
         }
 
         listed.RemoveRange(kept, listed.Count - kept);
+        isAdvancing = false;
+    }
+
+    private bool Settles()
+    {
+        if (machine is not { IsSettled: true })
+            return false;
+
+        settledAt = Clock;
+        return true;
+    }
+
+    /// <summary>Gives a settled machine the time that it has missed, and leaves it settled.</summary>
+    private void CatchUp()
+    {
+        if (double.IsNaN(settledAt))
+            return;
+
+        // One woken in the pass has its turn at the end of it, which takes this frame's time.
+        var now = isAdvancing ? Clock - (UseRealTime ? Time.RealDelta : Time.Delta) : Clock;
+        machine?.Pass((now - settledAt) * MathF.Max(0, Speed));
+        settledAt = now;
+    }
+
+    /// <summary>Brings a settled animator back into the frames.</summary>
+    private void Wake()
+    {
+        if (double.IsNaN(settledAt))
+            return;
+
+        CatchUp();
+        settledAt = double.NaN;
+        if (IsRunning && !isListed)
+        {
+            listed.Add(this);
+            isListed = true;
+        }
     }
 
     private void Advance()

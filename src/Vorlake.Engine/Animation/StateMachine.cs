@@ -42,7 +42,24 @@ internal sealed class StateMachine
         }
     }
 
+    /// <summary>
+    /// Whether nothing can happen in it until it is told something: its state has no behaviours and no way out, and its
+    /// clip no cue left to pass, so that only its time goes on. A machine that poses is never settled.
+    /// </summary>
+    public bool IsSettled =>
+        requested is null
+        && !animator.Poses
+        && current is { Behaviours.Length: 0, Exits.Length: 0 } state
+        && (state.Clip is not { Cues.Count: > 0 } clip || (!clip.Loop && progress >= 1));
+
     public void Request(GraphState state, float fade) => requested = (state, fade);
+
+    /// <summary>Lets the time of a settled state go on by as much as its frames would have, all at once.</summary>
+    public void Pass(double delta)
+    {
+        if (current is { } state)
+            progress += delta * SpeedOf(state) / state.Length;
+    }
 
     public void Reset()
     {

@@ -83,6 +83,36 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal("idle", animator.State.Name);
     }
 
+    [Fact]
+    public void A_state_with_nothing_left_to_do_keeps_its_time_and_hears_what_it_is_told()
+    {
+        var (settled, awake) = (Start(Fighter()), Start(Fighter()));
+        settled.Poses = false;
+        foreach (var animator in (Animator[])[settled, awake])
+        {
+            animator.Speed = 2;
+            animator.SetTrigger("die");
+        }
+        Engine.Step(12);
+        Assert.Equal(awake.State, settled.State);
+
+        settled.Speed = awake.Speed = 0.5f;
+        Engine.Step(4);
+        settled.Enabled = awake.Enabled = false;
+        Engine.Step(4);
+        settled.Enabled = awake.Enabled = true;
+        Engine.Step(3);
+        Assert.Equal(new("die", 1, 3.1875f), settled.State);
+        Assert.Equal(awake.State, settled.State);
+
+        settled.Play("idle");
+        Engine.Step();
+        Assert.Equal(new("idle", 1, 0), settled.State);
+        settled.SetTrigger("move");
+        Engine.Step();
+        Assert.Equal("move", settled.State.Name);
+    }
+
     [Theory]
     [InlineData(false, 1, 0.125f, "a b c")]
     [InlineData(true, 1, 0.125f, "a b c a b c a")]
