@@ -1,0 +1,171 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using GameServer_S2C;
+using Newtonsoft.Json;
+using Packet;
+using SkiaSharp;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using Vorlake.Rmi;
+
+namespace Quasmere.Benchmarks.Rankings;
+
+/// <summary>
+/// The rankings' window on the game's own content, open on the Beacon Cellar's damage: a page of 100 runs, from the
+/// world's answers arriving to the window laid out and drawn once, may cost at most twice a page of 10. The window is
+/// opened afresh before each call, with the clock stopped, and its requests wait for the answers that the call brings.
+/// </summary>
+public class RankingScreenBenchmarks
+{
+    private readonly Connection world = new();
+    private Sandbox sandbox = null!;
+    private SKSurface surface = null!;
+    private RankingInfo cellar = null!;
+    private Page ten = null!;
+    private Page hundred = null!;
+
+    [GlobalSetup]
+    public void Begin()
+    {
+        sandbox = SignedInGame.Start();
+        GameServer.Obtain().Attach(world);
+        surface = SKSurface.Create(new SKImageInfo((int)Screen.Width, (int)Screen.Height));
+        Open();
+        cellar = RankingInfoManager.instance.Get(List().rankingGuid)!;
+        (ten, hundred) = (new(cellar, 10), new(cellar, 100));
+        foreach (var page in (Page[])[ten, hundred])
+        {
+            Open();
+            if (Arrive(page) != page.Rows)
+                throw new InvalidOperationException(
+                    $"The Cellar's tab does not show every run of a page of {page.Rows}."
+                );
+        }
+    }
+
+    [GlobalCleanup]
+    public void End()
+    {
+        Close();
+        surface.Dispose();
+        sandbox.Dispose();
+    }
+
+    /// <summary>The window opened afresh, its requests sent and waiting for their answers.</summary>
+    [IterationSetup]
+    public void Open()
+    {
+        Close();
+        GUI_ScreenManager.instance.OpenScreen(GUIWindow_Ranking.ScreenName);
+        sandbox.RunUntil(() => world.Asked.Count(request => request is Req_SelectRanking) >= 3, 5);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int Ten() => Arrive(ten);
+
+    [Benchmark]
+    public int Hundred() => Arrive(hundred);
+
+    /// <summary>Answers every ranking request as the world does, runs until the runs show, and draws the window once.</summary>
+    private int Arrive(Page page)
+    {
+        world.Answer(page);
+        var list = List();
+        sandbox.RunUntil(() => list.count == page.Rows, 5);
+        Canvas.DrawScreen(surface.Canvas);
+        return list.ShownElements.Count(row => row.ActiveSelf);
+    }
+
+    private static GUI_RankingList List() => Scene.FindComponents<GUI_RankingList>().First(list => list.Node.IsActive);
+
+    private void Close()
+    {
+        if (GUI_ScreenManager.instance.IsActiveScreen(GUIWindow_Ranking.ScreenName))
+        {
+            GUI_ScreenManager.instance.CloseScreen(GUIWindow_Ranking.ScreenName, forceDestroy: true);
+            sandbox.Step();
+        }
+        world.Asked.Clear();
+    }
+
+    /// <summary>
+    /// The world's answers to a ranking's requests, written once: the page that the list asks for, and its first run
+    /// and the player's own for the rows that ask for one entry. The runs are the residents' kind, by damage.
+    /// </summary>
+    private sealed class Page
+    {
+        public Page(RankingInfo ranking, int rows)
+        {
+            Rows = rows;
+            var runs = Enumerable
+                .Range(1, rows)
+                .Select(place => new RankJsonData(
+                    ranking,
+                    0,
+                    1000 + place,
+                    ranking.StartGradeGuid,
+                    1,
+                    JsonConvert.SerializeObject(
+                        new DungeonStageResultData
+                        {
+                            groupuid = 1000 + place,
+                            nickname = $"Runner {place}",
+                            clear = true,
+                            damageResult = 900 * (rows + 1 - place),
+                            totalDamage = 900 * (rows + 1 - place),
+                            mainCharacterLevel = 20,
+                        }
+                    ),
+                    ""
+                )
+                {
+                    rank = place,
+                    totalrank = place,
+                })
+                .ToList();
+            All = Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, runs, runs[^1]));
+            One = Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, [runs[0]], runs[^1]));
+        }
+
+        public int Rows { get; }
+
+        public byte[] All { get; }
+
+        public byte[] One { get; }
+
+        private static byte[] Body(IRmiMessage answer)
+        {
+            var body = new Message();
+            body.Write(answer.Kind.Id);
+            answer.Write(body);
+            return body.Bytes.ToArray();
+        }
+    }
+
+    /// <summary>The game connection, counted as connected: it keeps what the client sends, and answers when told.</summary>
+    private sealed class Connection : IRmiHost
+    {
+        public List<IRmiMessage> Asked { get; } = [];
+
+        public bool Send(ReadOnlySpan<HostID> remotes, RmiContext context, ReadOnlySpan<byte> body)
+        {
+            var message = new Message(body.ToArray());
+            if (GameServer_C2S.Common.Find(message.Read<ushort>()) is { } kind)
+                Asked.Add(kind.Read(message));
+            return true;
+        }
+
+        /// <summary>Answers the ranking requests in the order they were sent, as the world does.</summary>
+        public void Answer(Page page)
+        {
+            foreach (var request in Asked.OfType<Req_SelectRanking>().ToList())
+            {
+                var body = request.pagesize > 1 ? page.All : page.One;
+                GameServer.Stub.ProcessReceivedMessage(new ReceivedMessage(new Message(body), HostID.Server), null);
+            }
+            Asked.RemoveAll(request => request is Req_SelectRanking);
+        }
+    }
+}
