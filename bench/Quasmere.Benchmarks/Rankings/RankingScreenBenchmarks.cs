@@ -38,10 +38,8 @@ public class RankingScreenBenchmarks
         foreach (var page in (Page[])[ten, hundred])
         {
             Open();
-            if (Arrive(page) != page.Rows)
-                throw new InvalidOperationException(
-                    $"The Cellar's tab does not show every run of a page of {page.Rows}."
-                );
+            if (Arrive(page) != page.Rows || FirstShown() != "Runner 1")
+                throw new InvalidOperationException($"The Cellar's tab does not show a page of {page.Rows} runs.");
         }
     }
 
@@ -75,8 +73,15 @@ public class RankingScreenBenchmarks
         var list = List();
         sandbox.RunUntil(() => list.count == page.Rows, 5);
         Canvas.DrawScreen(surface.Canvas);
-        return list.ShownElements.Count(row => row.ActiveSelf);
+        return list.count;
     }
+
+    /// <summary>Who the first row in sight shows.</summary>
+    private static string? FirstShown() =>
+        List()
+            .ShownElements.Where(row => row.ActiveSelf)
+            .Select(row => row.GetInChildren<GUIData_UnderGroundRankData>(includeInactive: true)?.Data?.nickname)
+            .FirstOrDefault();
 
     private static GUI_RankingList List() => Scene.FindComponents<GUI_RankingList>().First(list => list.Node.IsActive);
 
