@@ -25,6 +25,8 @@ public class RankingScreenBenchmarks
     private RankingInfo cellar = null!;
     private Page ten = null!;
     private Page hundred = null!;
+    private GUI_RankingList list = null!;
+    private Label seasonLeft = null!;
 
     [GlobalSetup]
     public void Begin()
@@ -33,8 +35,22 @@ public class RankingScreenBenchmarks
         GameServer.Obtain().Attach(world);
         surface = SKSurface.Create(new SKImageInfo((int)Screen.Width, (int)Screen.Height));
         Open();
-        cellar = RankingInfoManager.instance.Get(List().rankingGuid)!;
+        cellar = RankingInfoManager.instance.Get(list.rankingGuid)!;
         (ten, hundred) = (new(cellar, 10), new(cellar, 100));
+        world.Season = Page.Body(
+            new Ack_RankingSeasonInfo(
+                ErrorCode.OK,
+                cellar.guid,
+                new()
+                {
+                    seasonuid = 1,
+                    rankingguid = cellar.guid,
+                    startDate = UtcDateTime.Now,
+                    finishDate = UtcDateTime.Now + TimeSpan.FromDays(7),
+                }
+            )
+        );
+        world.Answer(ten);
         foreach (var page in (Page[])[ten, hundred])
         {
             Open();
@@ -57,7 +73,9 @@ public class RankingScreenBenchmarks
     {
         Close();
         GUI_ScreenManager.instance.OpenScreen(GUIWindow_Ranking.ScreenName);
-        sandbox.RunUntil(() => world.Asked.Count(request => request is Req_SelectRanking) >= 3, 5);
+        sandbox.RunUntil(() => world.Asked.Count >= 4, 5);
+        list = Scene.FindComponents<GUI_RankingList>().First(each => each.Node.IsActive);
+        seasonLeft = Scene.AllNodes().First(node => node.Name == "SeasonLeft").Get<Label>()!;
     }
 
     [Benchmark(Baseline = true)]
@@ -66,24 +84,24 @@ public class RankingScreenBenchmarks
     [Benchmark]
     public int Hundred() => Arrive(hundred);
 
-    /// <summary>Answers every ranking request as the world does, runs until the runs show, and draws the window once.</summary>
+    /// <summary>
+    /// Answers the window's requests as the world does, runs until the runs and the season's time left show, and draws
+    /// the window once.
+    /// </summary>
     private int Arrive(Page page)
     {
         world.Answer(page);
-        var list = List();
-        sandbox.RunUntil(() => list.count == page.Rows, 5);
+        sandbox.RunUntil(() => list.count == page.Rows && seasonLeft.Node.IsActive && seasonLeft.Text != "", 5);
         Canvas.DrawScreen(surface.Canvas);
         return list.count;
     }
 
     /// <summary>Who the first row in sight shows.</summary>
-    private static string? FirstShown() =>
-        List()
+    private string? FirstShown() =>
+        list
             .ShownElements.Where(row => row.ActiveSelf)
             .Select(row => row.GetInChildren<GUIData_UnderGroundRankData>(includeInactive: true)?.Data?.nickname)
             .FirstOrDefault();
-
-    private static GUI_RankingList List() => Scene.FindComponents<GUI_RankingList>().First(list => list.Node.IsActive);
 
     private void Close()
     {
@@ -140,7 +158,7 @@ public class RankingScreenBenchmarks
 
         public byte[] One { get; }
 
-        private static byte[] Body(IRmiMessage answer)
+        public static byte[] Body(IRmiMessage answer)
         {
             var body = new Message();
             body.Write(answer.Kind.Id);
@@ -154,6 +172,9 @@ public class RankingScreenBenchmarks
     {
         public List<IRmiMessage> Asked { get; } = [];
 
+        /// <summary>The answer to the season's request: a week that has just begun.</summary>
+        public byte[] Season { get; set; } = [];
+
         public bool Send(ReadOnlySpan<HostID> remotes, RmiContext context, ReadOnlySpan<byte> body)
         {
             var message = new Message(body.ToArray());
@@ -162,15 +183,21 @@ public class RankingScreenBenchmarks
             return true;
         }
 
-        /// <summary>Answers the ranking requests in the order they were sent, as the world does.</summary>
+        /// <summary>Answers every request in the order it was sent, as the world does.</summary>
         public void Answer(Page page)
         {
-            foreach (var request in Asked.OfType<Req_SelectRanking>().ToList())
+            foreach (var request in Asked.ToList())
             {
-                var body = request.pagesize > 1 ? page.All : page.One;
+                var body = request switch
+                {
+                    Req_RankingSeasonInfo => Season,
+                    Req_SelectRanking { pagesize: > 1 } => page.All,
+                    Req_SelectRanking => page.One,
+                    _ => throw new InvalidOperationException($"The window asks for {request.Kind.Name} too."),
+                };
                 GameServer.Stub.ProcessReceivedMessage(new ReceivedMessage(new Message(body), HostID.Server), null);
             }
-            Asked.RemoveAll(request => request is Req_SelectRanking);
+            Asked.Clear();
         }
     }
 }
