@@ -67,7 +67,7 @@ public class RankingScreenBenchmarks
         sandbox.Dispose();
     }
 
-    /// <summary>The window opened afresh, its requests sent and waiting for their answers.</summary>
+    /// <summary>The window opened afresh and faded in, its requests sent and waiting for their answers.</summary>
     [IterationSetup]
     public void Open()
     {
@@ -76,6 +76,8 @@ public class RankingScreenBenchmarks
         sandbox.RunUntil(() => world.Asked.Count >= 4, 5);
         list = Scene.FindComponents<GUI_RankingList>().First(each => each.Node.IsActive);
         seasonLeft = Scene.AllNodes().First(node => node.Name == "SeasonLeft").Get<Label>()!;
+        // The window fades in over a few frames; the call draws it whole.
+        sandbox.Run(0.3f);
     }
 
     [Benchmark(Baseline = true)]
