@@ -2,11 +2,8 @@ using BasicScripts;
 using Common;
 using GameServer_S2C;
 using Packet;
-using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
-using Vorlake.Engine.UI;
-using Vorlake.Rmi;
 using Vorlake.ScrollLists;
 
 namespace Quasmere.Benchmarks.Rankings;
@@ -23,7 +20,7 @@ public class PowerRankingBenchmarks
         """;
 
     private Sandbox sandbox = null!;
-    private SKSurface surface = null!;
+    private AnsweredWindow world = null!;
     private byte[] ten = [];
     private byte[] hundred = [];
     private ScrollRankUserList list = null!;
@@ -33,8 +30,7 @@ public class PowerRankingBenchmarks
     {
         sandbox = SignedInGame.Start();
         Template.Parse(Managers).Instantiate();
-        GameServer.Obtain().Attach(new Connection());
-        surface = SKSurface.Create(new SKImageInfo((int)Screen.Width, (int)Screen.Height));
+        world = new();
         (ten, hundred) = (Answer(10), Answer(100));
         foreach (var (answer, rows) in ((byte[], int)[])[(ten, 10), (hundred, 100)])
         {
@@ -49,7 +45,7 @@ public class PowerRankingBenchmarks
     {
         GUISceneManager.instance.CloseAllWindow();
         sandbox.Step();
-        surface.Dispose();
+        world.Dispose();
         sandbox.Dispose();
     }
 
@@ -80,9 +76,9 @@ public class PowerRankingBenchmarks
     /// <summary>Takes the world's answer, runs until the list holds it, and draws the window once.</summary>
     private int Arrive(byte[] answer)
     {
-        GameServer.Stub.ProcessReceivedMessage(new ReceivedMessage(new Message(answer), HostID.Server), null);
+        AnsweredWindow.Arrive(answer);
         sandbox.RunUntil(() => list.Data.Count > 0, 5);
-        Canvas.DrawScreen(surface.Canvas);
+        world.Draw();
         return list.Data.Count;
     }
 
@@ -105,16 +101,8 @@ public class PowerRankingBenchmarks
                 power = 1000 * (rows + 1 - place),
             })
             .ToList();
-        var body = new Message();
-        IRmiMessage answer = new Ack_SelectPowerRanks(ErrorCode.OK, RankListType.Top100, rows, players, players[^1]);
-        body.Write(answer.Kind.Id);
-        answer.Write(body);
-        return body.Bytes.ToArray();
-    }
-
-    /// <summary>The game connection, counted as connected: what the client sends goes nowhere.</summary>
-    private sealed class Connection : IRmiHost
-    {
-        public bool Send(ReadOnlySpan<HostID> remotes, RmiContext context, ReadOnlySpan<byte> body) => true;
+        return AnsweredWindow.Body(
+            new Ack_SelectPowerRanks(ErrorCode.OK, RankListType.Top100, rows, players, players[^1])
+        );
     }
 }

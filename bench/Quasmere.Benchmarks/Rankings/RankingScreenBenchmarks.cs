@@ -4,11 +4,9 @@ using GameServer_C2S;
 using GameServer_S2C;
 using Newtonsoft.Json;
 using Packet;
-using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
-using Vorlake.Rmi;
 
 namespace Quasmere.Benchmarks.Rankings;
 
@@ -19,9 +17,12 @@ namespace Quasmere.Benchmarks.Rankings;
 /// </summary>
 public class RankingScreenBenchmarks
 {
-    private readonly Connection world = new();
     private Sandbox sandbox = null!;
-    private SKSurface surface = null!;
+    private AnsweredWindow world = null!;
+    private byte[] season = [];
+    private readonly byte[] unclaimed = AnsweredWindow.Body(
+        new Ack_IsRankingRewardReceived(ErrorCode.ThereIsNoRankingData)
+    );
     private RankingInfo cellar = null!;
     private Page ten = null!;
     private Page hundred = null!;
@@ -32,12 +33,11 @@ public class RankingScreenBenchmarks
     public void Begin()
     {
         sandbox = SignedInGame.Start();
-        GameServer.Obtain().Attach(world);
-        surface = SKSurface.Create(new SKImageInfo((int)Screen.Width, (int)Screen.Height));
+        world = new();
         Open();
         cellar = RankingInfoManager.instance.Get(list.rankingGuid)!;
         (ten, hundred) = (new(cellar, 10), new(cellar, 100));
-        world.Season = Page.Body(
+        season = AnsweredWindow.Body(
             new Ack_RankingSeasonInfo(
                 ErrorCode.OK,
                 cellar.guid,
@@ -50,7 +50,7 @@ public class RankingScreenBenchmarks
                 }
             )
         );
-        world.Answer(ten);
+        Answer(ten);
         foreach (var page in (Page[])[ten, hundred])
         {
             Open();
@@ -63,7 +63,7 @@ public class RankingScreenBenchmarks
     public void End()
     {
         Close();
-        surface.Dispose();
+        world.Dispose();
         sandbox.Dispose();
     }
 
@@ -92,10 +92,30 @@ public class RankingScreenBenchmarks
     /// </summary>
     private int Arrive(Page page)
     {
-        world.Answer(page);
+        Answer(page);
         sandbox.RunUntil(() => list.count == page.Rows && seasonLeft.Node.IsActive && seasonLeft.Text != "", 5);
-        Canvas.DrawScreen(surface.Canvas);
+        world.Draw();
         return list.count;
+    }
+
+    /// <summary>
+    /// Answers every request in the order it was sent, as the world does, and those that the answers bring: the
+    /// player's own row asks whether the last season left a reward, and none did.
+    /// </summary>
+    private void Answer(Page page)
+    {
+        for (var i = 0; i < world.Asked.Count; i++)
+            AnsweredWindow.Arrive(
+                world.Asked[i] switch
+                {
+                    Req_IsRankingRewardReceived => unclaimed,
+                    Req_RankingSeasonInfo => season,
+                    Req_SelectRanking { pagesize: > 1 } => page.All,
+                    Req_SelectRanking => page.One,
+                    var other => throw new InvalidOperationException($"The window asks for {other.Kind.Name} too."),
+                }
+            );
+        world.Asked.Clear();
     }
 
     /// <summary>Who the first row in sight shows.</summary>
@@ -150,8 +170,8 @@ public class RankingScreenBenchmarks
                     totalrank = place,
                 })
                 .ToList();
-            All = Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, runs, runs[^1]));
-            One = Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, [runs[0]], runs[^1]));
+            All = AnsweredWindow.Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, runs, runs[^1]));
+            One = AnsweredWindow.Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, [runs[0]], runs[^1]));
         }
 
         public int Rows { get; }
@@ -159,47 +179,5 @@ public class RankingScreenBenchmarks
         public byte[] All { get; }
 
         public byte[] One { get; }
-
-        public static byte[] Body(IRmiMessage answer)
-        {
-            var body = new Message();
-            body.Write(answer.Kind.Id);
-            answer.Write(body);
-            return body.Bytes.ToArray();
-        }
-    }
-
-    /// <summary>The game connection, counted as connected: it keeps what the client sends, and answers when told.</summary>
-    private sealed class Connection : IRmiHost
-    {
-        public List<IRmiMessage> Asked { get; } = [];
-
-        /// <summary>The answer to the season's request: a week that has just begun.</summary>
-        public byte[] Season { get; set; } = [];
-
-        public bool Send(ReadOnlySpan<HostID> remotes, RmiContext context, ReadOnlySpan<byte> body)
-        {
-            var message = new Message(body.ToArray());
-            if (GameServer_C2S.Common.Find(message.Read<ushort>()) is { } kind)
-                Asked.Add(kind.Read(message));
-            return true;
-        }
-
-        /// <summary>Answers every request in the order it was sent, as the world does.</summary>
-        public void Answer(Page page)
-        {
-            foreach (var request in Asked.ToList())
-            {
-                var body = request switch
-                {
-                    Req_RankingSeasonInfo => Season,
-                    Req_SelectRanking { pagesize: > 1 } => page.All,
-                    Req_SelectRanking => page.One,
-                    _ => throw new InvalidOperationException($"The window asks for {request.Kind.Name} too."),
-                };
-                GameServer.Stub.ProcessReceivedMessage(new ReceivedMessage(new Message(body), HostID.Server), null);
-            }
-            Asked.Clear();
-        }
     }
 }
