@@ -11,7 +11,8 @@ namespace Quasmere.Benchmarks.Rankings;
 /// <summary>
 /// The players' rankings on the game's own content, open on the best hundred by power: a list of 100 players, from the
 /// world's answer arriving to the window laid out and drawn once, may cost at most twice a list of 10. The window is
-/// opened afresh before each call, with the clock stopped, on a list that the world has yet to send.
+/// opened again before each call, as the game keeps it loaded, with the clock stopped, on a list that the world has yet
+/// to send.
 /// </summary>
 public class PowerRankingBenchmarks
 {
@@ -49,7 +50,7 @@ public class PowerRankingBenchmarks
         sandbox.Dispose();
     }
 
-    /// <summary>The window opened afresh and faded in on the best hundred, which the world has yet to send.</summary>
+    /// <summary>The window opened again and faded in on the best hundred, which the world has yet to send.</summary>
     [IterationSetup]
     public void Open()
     {
