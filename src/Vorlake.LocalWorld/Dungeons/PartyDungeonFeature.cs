@@ -425,7 +425,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
                     playtime = playtime,
                     totalDamage = result.damageResult,
                 };
-                run.Settled = DungeonFeature.Settle(player, claim, rankings);
+                run.Settled = DungeonFeature.Settle(game, player, claim, rankings);
                 if (result.clear)
                     player.Tell(new Not_PartyDungeonStageResult(region, result));
                 player.Tell(new Not_PartyDungeonResult(result));

@@ -172,7 +172,9 @@ public sealed class PartyDungeonTests : WorldTest
             Assert.Equal((true, 70.0), (paid.isFirstClear, paid.instanceDungeonClearInfo!.totalDamage));
             Assert.NotEmpty(paid.rewards);
             Assert.Equal(ErrorCode.NoNecessary, player.Game.Ask(new Req_ResultInstanceDungeon(forged, [], [])).err);
-            Assert.NotEmpty(player.Game.Get(new Req_SelectInstanceDungeonReward(4, 1)).rewards);
+            // The two on the stage are each paid a fifth more gold out of the chest.
+            var chest = player.Game.Get(new Req_SelectInstanceDungeonReward(4, 1)).rewards;
+            Assert.Equal(480, Assert.Single(chest, item => item.item_guid == GuidOf<ItemInfo>("gold")).count);
         }
 
         ann.Game.Get(new Req_ReturnToBackupPosition());
