@@ -31,11 +31,15 @@ internal static class DungeonFeature
     {
         if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
             player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
-        // Leaving a party's run ends the party dungeon for this member, without a word.
-        if (player.Run?.Party is not null)
+        // Leaving a party's run ends the party dungeon for this member, without a word; the others hear who is left.
+        if (player.Run?.Party is { } party)
+        {
             player.Tell(
                 new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, player.Group.groupuid)
             );
+            if (!player.Run.IsOver)
+                party.Feature.Leave(party, player);
+        }
         if (player.Run is { IsOver: false } unfinished)
             unfinished.Abandoned?.Invoke();
         player.Run = null;

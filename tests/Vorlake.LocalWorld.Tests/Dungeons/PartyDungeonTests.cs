@@ -233,6 +233,20 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void One_who_walks_out_of_a_run_is_gone_from_its_group_for_the_others_and_the_next_player_leads()
+    {
+        var (_, ann, bob, _) = TwoAtTheGate();
+        bob.Game.Heard.Clear();
+
+        ann.Game.Get(new Req_ReturnToBackupPosition());
+        var left = bob.Game.Await<Not_StartEnterPartyDungeon>().matchingGroupData!;
+        Assert.Equal([bob.Group.groupuid], left.members.Select(member => member.groupuid));
+        Assert.Equal(bob.Group.groupuid, left.leaderGroupuid);
+        Assert.DoesNotContain(bob.Game.Heard, message => message is Not_UpdatePartyDungeonState);
+        Assert.Equal(PartyDungeonEnterState.None, ann.Game.Await<Not_UpdatePartyDungeonState>().state);
+    }
+
+    [Fact]
     public void A_hosted_stage_is_lost_for_the_party_when_the_last_who_stood_falls()
     {
         var (host, ann, bob, gate) = TwoAtTheGate();
