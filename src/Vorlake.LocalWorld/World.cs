@@ -4,7 +4,10 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Vorlake.LocalWorld;
 
-/// <summary>The stand-in servers of one machine. All rules run on the one thread that calls <see cref="Run"/>.</summary>
+/// <summary>
+/// The stand-in servers of one machine. All rules run one at a time, in order, with the dice of the thread that calls
+/// <see cref="Run"/>: on that thread, or while it sleeps on the thread of the socket that brought the call.
+/// </summary>
 public sealed class World : IDisposable
 {
     private static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(1);
@@ -30,7 +33,7 @@ public sealed class World : IDisposable
     public World(WorldOptions options, Task? tables = null)
     {
         this.options = options;
-        events = new() { CallsPerTurn = options.CallsPerTurn };
+        events = new() { CallsPerTurn = options.CallsPerTurn, ArrivalsRunAtOnce = true };
         try
         {
             DataFolder.Prepare(options.DataFolder);
@@ -38,6 +41,8 @@ public sealed class World : IDisposable
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
             WarmTls(certificate);
             ConfigUrl = StartServers(tables ?? Task.CompletedTask, out channels);
+            // What time alone changes falls between any two calls, wherever they run.
+            events.AfterEachPass = Tidy;
         }
         catch
         {
@@ -70,8 +75,6 @@ public sealed class World : IDisposable
         {
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
-            channels.Tidy();
-            game?.Tidy();
         }
     }
 
@@ -79,6 +82,12 @@ public sealed class World : IDisposable
     {
         while (owned.TryPop(out var part))
             part.Dispose();
+    }
+
+    private void Tidy()
+    {
+        channels.Tidy();
+        game?.Tidy();
     }
 
     /// <summary>

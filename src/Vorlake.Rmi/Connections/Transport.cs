@@ -64,6 +64,9 @@ internal sealed class Transport : IDisposable
     /// <summary>When the first bytes of a frame that has not yet ended arrived, as a timestamp; zero between frames.</summary>
     public long PartialSince { get; private set; }
 
+    /// <summary>Bytes had arrived behind the frame last read: the other end is sending faster than it is answered.</summary>
+    public bool HasMoreArrived { get; private set; }
+
     /// <summary>Whether an exception means no more than that the socket is gone.</summary>
     public static bool IsLoss(Exception error) =>
         error
@@ -178,6 +181,7 @@ internal sealed class Transport : IDisposable
 
         if (isWhole)
         {
+            HasMoreArrived = cursor.Remaining > 0;
             reader.AdvanceTo(cursor.Position);
             Hold(0);
             return true;
