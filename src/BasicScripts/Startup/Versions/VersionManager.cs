@@ -130,7 +130,7 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
                 return request.Text;
             }
             // A game on its way out stops its world with it, and asks no more.
-            if (App.QuitRequested || abandoned?.Invoke() == true)
+            if (App.IsEnding || abandoned?.Invoke() == true)
                 return null;
             Log.Error($"Config download error: {request.Error}");
         }
