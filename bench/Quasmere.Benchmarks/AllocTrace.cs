@@ -40,12 +40,17 @@ internal static class AllocTrace
         Console.WriteLine($"{bytes / (double)calls:0.0} B a call");
         foreach (var (kind, count) in listener.Seen.OrderByDescending(pair => pair.Value))
             Console.WriteLine($"{count, 6} {kind}");
+        // Other threads than the caller's allocate too where the benchmark has them work, as a server's do.
+        Console.WriteLine("The samples by thread:");
+        foreach (var (thread, count) in listener.Threads.OrderByDescending(pair => pair.Value))
+            Console.WriteLine($"{count, 6} {thread}");
         return 0;
     }
 
     private sealed class Listener : EventListener
     {
         public readonly Dictionary<string, int> Seen = [];
+        public readonly Dictionary<string, int> Threads = [];
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -59,8 +64,25 @@ internal static class AllocTrace
                 return;
             var index = data.PayloadNames!.IndexOf("TypeName");
             var kind = index >= 0 ? data.Payload![index]?.ToString() ?? "?" : "?";
+            var thread = NameOf(data.OSThreadId);
             lock (Seen)
+            {
                 Seen[kind] = Seen.GetValueOrDefault(kind) + 1;
+                Threads[thread] = Threads.GetValueOrDefault(thread) + 1;
+            }
+        }
+
+        /// <summary>As Linux names the thread; the pool's threads are told apart only as a kind.</summary>
+        private static string NameOf(long thread)
+        {
+            try
+            {
+                return File.ReadAllText($"/proc/self/task/{thread}/comm").Trim();
+            }
+            catch (IOException)
+            {
+                return "a thread that has ended";
+            }
         }
     }
 }

@@ -12,7 +12,10 @@ namespace Quasmere.Benchmarks.Social;
 /// the benchmark's own clients share with the world on one machine. What a listener costs the world is what a line to
 /// many costs beyond a line to one, shared among the others who hear it: the speaker's own reading and answering is in
 /// both, and leaves the difference. On loopback a socket's send also runs the kernel's taking in of the bytes at the
-/// other end, up to waking its reader, which is counted here as the world's; the reading itself is the client's.
+/// other end, up to waking its reader, which is counted here as the world's; the reading itself is the client's. A call
+/// that the world runs on the pool's thread that read it, while its own thread sleeps, is not counted: the threads of
+/// the pool read the clients' sockets too. Its handing out of the copies, a few microseconds a listener, is then left
+/// out, and a line to one, written by that thread, shows only the world's own thread waking.
 /// </summary>
 internal sealed class WorldTime
 {
@@ -124,7 +127,7 @@ internal sealed class WorldTime
             figure switch
             {
                 Figure.Line => "The processor time of the world's thread and its socket writers a line",
-                Figure.OwnThread => "Of that, the world's own thread's, which reads the line and hands out its copies",
+                Figure.OwnThread => "Of that, the world's own thread's, where it runs the speaker's call",
                 _ => "What a line costs the world for each who hears it beyond the speaker: against the line to one",
             };
 

@@ -25,7 +25,7 @@ public sealed class Animator : Component
     private static void ResetStatics()
     {
         listed.Clear();
-        (gameClock, realClock) = (0, 0);
+        (gameClock, realClock, isAdvancing) = (0, 0, false);
     }
 
     /// <summary>Raised for each cue that a clip passes.</summary>

@@ -72,14 +72,9 @@ internal static class ClearTicketFeature
 
     private static List<ItemSimple> DropsOf(InstanceDungeonStage stage, Player player, int clears)
     {
-        List<ItemSimple> rows = [];
         Piles piles = new();
         foreach (var monster in MonstersOf(stage))
-        {
-            Loot.DroppedBy(monster, LevelOf(stage, monster), 1, player, clears, rows);
-            rows.ForEach(piles.Add);
-            rows.Clear();
-        }
+            Loot.DroppedBy(monster, LevelOf(stage, monster), 1, player, clears, piles);
         return piles.All;
     }
 
@@ -100,38 +95,6 @@ internal static class ClearTicketFeature
 
     private static int LevelOf(InstanceDungeonStage stage, EnemyData monster) =>
         stage is { useCharacterDataLevel: false, monsterLevel: > 0 } ? stage.monsterLevel : monster.Level;
-
-    /// <summary>
-    /// Items that stack are handed out as one pile of each kind, so a hundred clears are not a hundred rows; any other
-    /// is a pile of its own. Each pile is a copy, so the rows of the tables that a reward names are never counted up.
-    /// The same row comes back to the same pile without its kind being looked up again.
-    /// </summary>
-    private sealed class Piles
-    {
-        private readonly Dictionary<ItemSimple, ItemSimple?> byRow = new(ReferenceEqualityComparer.Instance);
-
-        public List<ItemSimple> All { get; } = [];
-
-        public void Add(ItemSimple row)
-        {
-            if (!byRow.TryGetValue(row, out var pile))
-            {
-                var stacks = row.iteminfo is { stackable: true };
-                pile = stacks ? All.Find(row.IsSameKind) : null;
-                if (stacks && pile is null)
-                {
-                    All.Add(pile = row.Clone());
-                    byRow[row] = pile;
-                    return;
-                }
-                byRow[row] = pile;
-            }
-            if (pile is null)
-                All.Add(row.Clone());
-            else
-                pile.count += row.count;
-        }
-    }
 
     private static void Report(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage, int count)
     {

@@ -6,26 +6,24 @@ internal static class Loot
     /// <summary>What a monster leaves for a player.</summary>
     public static IEnumerable<ItemSimple> DroppedBy(EnemyData monster, int level, int grade, Player player)
     {
-        List<ItemSimple> rows = [];
-        DroppedBy(monster, level, grade, player, kills: 1, rows);
-        return rows.ConvertAll(row => row.Clone());
+        List<ItemSimple> dropped = [];
+        Roll(
+            GroupsOf(monster, level, grade, player),
+            kills: 1,
+            choices => index => dropped.Add(choices[index].item.Clone())
+        );
+        return dropped;
     }
 
     /// <summary>
-    /// What a monster leaves each time that it is killed, as the rows of its tables that fall, uncopied: many kills at
-    /// once, as by clear tickets, are piled up by the caller, which copies a row only for a pile of its own. The table is
-    /// looked up once, and every group is rolled in plain loops over lists made once.
+    /// What a monster leaves each time that it is killed, into piles: many kills at once, as by clear tickets. The table
+    /// is looked up once, and every group is rolled in plain loops over lists made once.
     /// </summary>
-    public static void DroppedBy(
-        EnemyData monster,
-        int level,
-        int grade,
-        Player player,
-        int kills,
-        List<ItemSimple> rows
-    )
-    {
-        var groups = (
+    public static void DroppedBy(EnemyData monster, int level, int grade, Player player, int kills, Piles piles) =>
+        Roll(GroupsOf(monster, level, grade, player), kills, piles.TakerOf);
+
+    private static List<GroupRoll> GroupsOf(EnemyData monster, int level, int grade, Player player) =>
+        (
             from row in ItemDropSetting.instance.monsterDropInfos
             where row.eTarget == MonsterDropInfo.ETarget.AllMonster || row.monsterId == monster.ID
             where row.level == 0 || row.level == level
@@ -35,13 +33,18 @@ internal static class Loot
             where dropGroup is not null && AppliesTo(dropGroup, player)
             select new GroupRoll(link.frequency, dropGroup)
         ).ToList();
+
+    /// <summary>Rolls every group for each kill; what falls is told to a taker of each group's entries.</summary>
+    private static void Roll(List<GroupRoll> groups, int kills, Func<List<ItemDropData>, Action<int>> takerOf)
+    {
+        var takers = groups.ConvertAll(group => takerOf(group.Choices));
         var dice = Dice.Source;
         for (var kill = 0; kill < kills; kill++)
         {
-            foreach (var group in groups)
+            for (var index = 0; index < groups.Count; index++)
             {
-                for (var roll = Times(group.Frequency, dice); roll > 0; roll--)
-                    group.RollInto(dice, rows);
+                for (var roll = Times(groups[index].Frequency, dice); roll > 0; roll--)
+                    groups[index].Roll(dice, takers[index]);
             }
         }
     }
@@ -52,50 +55,51 @@ internal static class Loot
     /// </summary>
     private sealed class GroupRoll(float frequency, ItemDropDataGroup group)
     {
-        private readonly List<ItemDropData> choices = group.noFail
-            ? group.items.FindAll(entry => entry.ratio > 0)
-            : group.items;
-
         private readonly float firstSum = group.noFail
             ? group.items.Where(entry => entry.ratio > 0).Sum(entry => entry.ratio)
             : 0;
 
         public float Frequency => frequency;
 
+        /// <summary>What it picks among: for a group that cannot fail, its entries with a chance.</summary>
+        public List<ItemDropData> Choices { get; } =
+            group.noFail ? group.items.FindAll(entry => entry.ratio > 0) : group.items;
+
         /// <summary>
-        /// Rolls the group once: one that cannot fail picks its count of different entries by their chances, any other
-        /// gives each entry by its chance, up to its count.
+        /// Rolls the group once, and tells which of its choices fall: one that cannot fail picks its count of different
+        /// entries by their chances, any other gives each entry by its chance, up to its count.
         /// </summary>
-        public void RollInto(System.Random dice, List<ItemSimple> rows)
+        public void Roll(System.Random dice, Action<int> fell)
         {
             if (group.noFail)
             {
                 var count = Math.Max(group.dropCount, 1);
                 if (count > 1)
                 {
-                    foreach (var entry in Draw(choices, entry => entry.ratio, count))
-                        rows.Add(entry.item);
+                    var indices = Enumerable.Range(0, Choices.Count);
+                    foreach (var index in Draw(indices, index => Choices[index].ratio, count))
+                        fell(index);
                 }
-                else if (choices.Count > 0)
-                    rows.Add(choices[Pick(choices, dice.NextDouble() * firstSum)].item);
+                else if (Choices.Count > 0)
+                    fell(Pick(dice.NextDouble() * firstSum));
                 return;
             }
             var most = group.dropCount > 0 ? group.dropCount : int.MaxValue;
-            for (var index = 0; index < choices.Count && most > 0; index++)
+            for (var index = 0; index < Choices.Count && most > 0; index++)
             {
-                if (dice.NextDouble() < choices[index].ratio)
+                if (dice.NextDouble() < Choices[index].ratio)
                 {
-                    rows.Add(choices[index].item);
+                    fell(index);
                     most--;
                 }
             }
         }
 
         /// <summary>Where a mark among the summed chances falls, as <see cref="Draw"/> finds it.</summary>
-        private static int Pick(List<ItemDropData> left, double mark)
+        private int Pick(double mark)
         {
             var picked = 0;
-            while (picked < left.Count - 1 && (mark -= left[picked].ratio) >= 0)
+            while (picked < Choices.Count - 1 && (mark -= Choices[picked].ratio) >= 0)
                 picked++;
             return picked;
         }

@@ -148,6 +148,35 @@ public sealed class GuideTests : GameTest
     }
 
     [Fact]
+    public void A_guide_at_the_hud_waits_unseen_while_the_player_has_a_screen_open_and_shows_once_it_closes()
+    {
+        var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        ScreenSettings.instance.settings.Add(new() { screenName = "Market_Main" });
+        Assets.Define(GUI_ScreenManager.PathOf("Market_Main"), "<Node><GUI_Screen /></Node>");
+        var root = Template.Parse(Panel).Instantiate();
+        var target = root.Find("Target")!.Require<Button>();
+        Sandbox.Step();
+        GUI_ScreenManager.Open("Market_Main");
+        Sandbox.Step(2);
+        Assert.True(screens.IsActiveScreen("Market_Main"));
+
+        Show(
+            root.GetInChildren<Guide_UI>()!,
+            new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) }
+        );
+        Sandbox.Run(1);
+        // The screen still takes the player's clicks, and nothing points at what it hides.
+        Assert.Null(UIDriver.TryFind("block"));
+        Assert.Null(UIDriver.TryFind("hole"));
+
+        screens.CloseAllScreen();
+        Sandbox.Run(1);
+        Assert.NotNull(UIDriver.TryFind("block"));
+        Assert.NotNull(UIDriver.TryFind("hole"));
+        Assert.InRange(Vector2.Distance(target.ScreenRect.Center, Rect("tap").Center), 0, 1);
+    }
+
+    [Fact]
     public void The_back_key_changes_nothing_while_a_guide_runs()
     {
         ShowButtonGuide();

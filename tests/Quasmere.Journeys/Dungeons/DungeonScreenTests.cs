@@ -227,6 +227,10 @@ public sealed class DungeonScreenTests : StageTest
         var use = Assert.Single(Server.Sent<Req_UseDungeonClearTicket>());
         Assert.Equal((1, 1, most), (use.dungeonid, use.stageid, use.clearcount));
         Server.Send(new Ack_UseDungeonClearTicket(ErrorCode.OK, new(), [], [Some("gold", 600 * most)], 120));
+        // A press that the window has not yet come up to cover, once the answer is in, clears no more.
+        Sandbox.Step(1);
+        UIDriver.Find("UseTickets").Node.GetInParent<GUIExt_InstanceDungeon_ClearTicket>()!.UseClearTicket();
+        Assert.Single(Server.Sent<Req_UseDungeonClearTicket>());
         Sandbox.Run(0.6f);
         UIDriver.SaveScreen("InstanceDungeonTicketReward");
         Assert.Contains("Cleared with tickets", UIDriver.VisibleTexts);

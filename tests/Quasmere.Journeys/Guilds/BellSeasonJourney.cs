@@ -24,6 +24,18 @@ public sealed class BellSeasonJourney : GuildsJourney
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("PURSE")));
         FoundTheHeronry();
 
+        // Wherever buttons line the bottom of the screen, an achievement's notice keeps off them.
+        foreach (var screen in (string[])["Inventory_Ingame", "CharacterManagement", "Manufacture_Main", "Mail"])
+        {
+            GUI_ScreenManager.instance.OpenScreen(screen, _ => { });
+            Until(() => GUI_ScreenManager.Current?.GetTopScreen()?.ScreenName == screen, screen);
+            Sandbox.Run(0.5f);
+            Hud.PassingNotice.ShowClearOfButtons(Sandbox);
+            UI.Press(Vorlake.Engine.Key.Escape);
+            Until(() => !GUI_ScreenManager.instance.HasActiveScreen, $"{screen} closed");
+        }
+        Hud.PassingNotice.ShowClearOfButtons(Sandbox, photograph: "InGameHud_AchievementNotice");
+
         // Heron's run and the residents' guild's fill the bell's ranking, both among the divers.
         TakeTwoHeroesDownToTheBell();
         var total = ComeBackUpFromTheBell();

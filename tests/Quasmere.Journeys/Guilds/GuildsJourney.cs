@@ -44,6 +44,8 @@ public abstract class GuildsJourney : SharedJourney
         UntilShown("Your line-up: 1 of 6 heroes");
         Click("TakeHero");
         UntilShown("Your line-up: 2 of 6 heroes");
+        // An achievement's notice keeps off the line-up's buttons, which the bottom of the tab holds.
+        Hud.PassingNotice.ShowClearOfButtons(Sandbox, photograph: "GuildDungeon_EntryWithNotice");
         if (beforeSettingOut is not null)
             Photograph(beforeSettingOut);
 

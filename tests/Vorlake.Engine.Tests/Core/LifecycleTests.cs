@@ -108,6 +108,52 @@ public sealed class LifecycleTests : EngineTest
         );
     }
 
+    [Fact]
+    public void A_component_that_skips_its_frames_sits_them_out_until_it_takes_them_again()
+    {
+        var node = new Node("a");
+        var idler = node.Add(new Idler());
+        Engine.Step(3);
+        Assert.Equal(1, idler.Frames);
+
+        idler.Wake();
+        Engine.Step(2);
+        Assert.Equal(3, idler.Frames);
+
+        // A switch off and on leaves it sitting out; woken while off, it comes back with the node.
+        idler.Enabled = false;
+        idler.Enabled = true;
+        Engine.Step(2);
+        Assert.Equal(3, idler.Frames);
+        node.SetActive(false);
+        idler.Wake();
+        Engine.Step();
+        node.SetActive(true);
+        Engine.Step(2);
+        Assert.Equal(5, idler.Frames);
+    }
+
+    // Takes two frames for each time it is woken, and then sits out.
+    private sealed class Idler : Component
+    {
+        private int owed;
+
+        public int Frames { get; private set; }
+
+        public void Wake()
+        {
+            owed = 2;
+            TakeFrames();
+        }
+
+        protected override void OnFrame()
+        {
+            Frames++;
+            if (--owed <= 0)
+                SkipFrames();
+        }
+    }
+
     private sealed class Recorder(List<string> heard) : Component
     {
         public Action? Enabling { get; init; }

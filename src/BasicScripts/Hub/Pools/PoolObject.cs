@@ -21,16 +21,24 @@ public sealed class PoolObject : Component
     public void Destroy(float time)
     {
         if (time == 0)
+        {
             DoDestroy();
+        }
         else
+        {
             returnAt = Time.Now + time;
+            TakeFrames();
+        }
     }
 
     internal void CancelReturn() => returnAt = null;
 
+    // Most pooled nodes, every character among them, are out and due back at no set time.
     protected override void OnFrame()
     {
-        if (Time.Now >= returnAt)
+        if (returnAt is null)
+            SkipFrames();
+        else if (Time.Now >= returnAt)
             DoDestroy();
     }
 

@@ -127,6 +127,7 @@ public sealed class Guide_Speech : Component
         return below + balloon.Height <= Screen.Height ? below : Math.Max(above, 0);
     }
 
-    private static bool IsCoveredByPlayer() =>
+    /// <summary>Whether a window or screen stands over the HUD and the field.</summary>
+    public static bool IsCoveredByPlayer() =>
         GUISceneManager.Current?.IsActiveWindow() == true || GUI_ScreenManager.Current?.HasActiveScreen == true;
 }

@@ -126,16 +126,26 @@ public sealed partial class Guide_UI : Component
     private IEnumerator ShowWhenClear()
     {
         yield return null;
+        // Until it shows, the player plays on: nothing of it darkens the screen or takes a tap.
+        SetMaskVisible(false);
+        blockInput?.SetActive(false);
         // A guide that comes of a quest finished in a dungeon waits for the fields or the town: over a run its
-        // spotlight would cover the fight and then its result. Where nothing is played, it shows at once.
+        // spotlight would cover the fight and then its result. Where nothing is played, it shows at once. One that
+        // points at the HUD or the field waits for the player to close the screens and windows that they opened over
+        // them, or it would point at what cannot be seen.
         yield return Wait.Until(() =>
             GameManager.LocalPlay is not { readyingPlay: true }
             && !(GameManager.LocalPlay is { currentStage: not null } && !GameManager.IsNormalStageDungeon())
+            && !(PointsUnderTheScreens() && Guide_Speech.IsCoveredByPlayer())
         );
         yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
         StartRoutine(RunSteps());
         SetTouchAnimState(true);
     }
+
+    /// <summary>Whether no step of the guide leads into the screens, which the player's own screens would hide.</summary>
+    private bool PointsUnderTheScreens() =>
+        currGuideDataList.TrueForAll(step => !step.path.StartsWith("GUI_Screens/", StringComparison.Ordinal));
 
     private IEnumerator RunSteps()
     {

@@ -266,6 +266,7 @@ public sealed partial class Character
         if (Time.Now - lastPositionReport <= PositionReportSeconds)
         {
             positionUnreported = true;
+            TakeFrames();
             return;
         }
 

@@ -78,8 +78,11 @@ public sealed partial class Character
     /// <summary>Shakes the body for a moment.</summary>
     public void Damp()
     {
-        if (dampingNode is not null)
-            shake = (Dice.InUnitCircle() * ShakeWidth, 1);
+        if (dampingNode is null)
+            return;
+
+        shake = (Dice.InUnitCircle() * ShakeWidth, 1);
+        TakeFrames();
     }
 
     /// <summary>Holds it still, unless it is frozen already.</summary>
@@ -97,6 +100,7 @@ public sealed partial class Character
 
         SetTrigger(CharacterTriggers.Wait);
         (animator.Speed, frozenUntil) = (0, Time.Now + seconds);
+        TakeFrames();
     }
 
     public void StopFreeze()
@@ -108,8 +112,11 @@ public sealed partial class Character
     /// <summary>Flashes the body, unless it flashes already.</summary>
     public void Blink(float seconds)
     {
-        if (!IsDie && flashUntil is null && Body is { } shown)
-            (shown.Flash, flashUntil) = (1, Time.Now + seconds);
+        if (IsDie || flashUntil is not null || Body is not { } shown)
+            return;
+
+        (shown.Flash, flashUntil) = (1, Time.Now + seconds);
+        TakeFrames();
     }
 
     /// <summary>Uses the gear in the dodge slot, aimed along a vector.</summary>
@@ -154,6 +161,10 @@ public sealed partial class Character
             Shake(shake.Left - Time.Delta * ShakesPerSecond);
         if (positionUnreported)
             ReportPosition();
+
+        // Most characters of a host are none of these most of the time.
+        if (frozenUntil is null && flashUntil is null && shake.Left <= 0 && !positionUnreported)
+            SkipFrames();
     }
 
     private bool CanDodge() => !IsDie && anim is not null && useDodge;

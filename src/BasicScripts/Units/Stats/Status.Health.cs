@@ -22,7 +22,17 @@ public sealed partial class Status
         Use,
     }
 
-    public bool IsDie { get; set; }
+    /// <summary>The dead regenerate nothing, and so sit out the frames until they are back.</summary>
+    public bool IsDie
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+                TakeFrames();
+        }
+    }
 
     /// <summary>All the health that it has lost in this life.</summary>
     public double AccDamage { get; private set; }
@@ -162,7 +172,12 @@ public sealed partial class Status
 
     protected override void OnFrame()
     {
-        if (IsDie || (regenTimer -= Time.Delta) >= 0)
+        if (IsDie)
+        {
+            SkipFrames();
+            return;
+        }
+        if ((regenTimer -= Time.Delta) >= 0)
             return;
 
         regenTimer += RegenPeriod;

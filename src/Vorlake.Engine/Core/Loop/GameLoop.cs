@@ -88,6 +88,8 @@ public static class GameLoop
         lateSteps.AddIfWanted(component);
     }
 
+    internal static void TakeFrames(Component component) => frameSteps.Add(component);
+
     internal static void Doom(IMortal thing) => doomed.Enqueue(thing);
 
     private static void RunFixedSteps()

@@ -5,6 +5,7 @@ internal sealed class StepList(Hook hook)
 {
     private readonly List<Component> members = [];
     private readonly int bit = 1 << (int)hook;
+    private readonly bool skippable = hook == Hook.Frame;
 
     public void Add(Component component)
     {
@@ -17,7 +18,7 @@ internal sealed class StepList(Hook hook)
 
     public void AddIfWanted(Component component)
     {
-        if (component.Overrides(hook))
+        if (component.Overrides(hook) && !(skippable && component.SkipsFrames))
             Add(component);
     }
 
@@ -29,7 +30,7 @@ internal sealed class StepList(Hook hook)
         for (var i = 0; i < count; i++)
         {
             var member = members[i];
-            if (!member.IsRunning)
+            if (!member.IsRunning || (skippable && member.SkipsFrames))
             {
                 member.Listed &= ~bit;
                 continue;

@@ -41,6 +41,9 @@ public abstract partial class Component : IMortal
     /// <summary>A bit for each step list that holds it.</summary>
     internal int Listed { get; set; }
 
+    /// <summary>Whether it sits out the frame steps, having nothing to do in them for now.</summary>
+    internal bool SkipsFrames { get; private set; }
+
     /// <summary>
     /// Runs a routine up to its first wait, and from then on between frames. It ends early when this component's node
     /// is deactivated. <see cref="Wait"/> says what it may yield.
@@ -119,6 +122,24 @@ public abstract partial class Component : IMortal
 
     /// <summary>The program is about to end; everything is still alive.</summary>
     protected virtual void OnQuit() { }
+
+    /// <summary>
+    /// Leaves the frame steps from the next round until <see cref="TakeFrames"/>, for a component whose frame step
+    /// waits for something that it will itself set going. A host holds thousands of such components, which would
+    /// otherwise each be visited every frame to find nothing to do.
+    /// </summary>
+    protected void SkipFrames() => SkipsFrames = true;
+
+    /// <summary>Comes back to the frame steps after <see cref="SkipFrames"/>, at the end of their line.</summary>
+    protected void TakeFrames()
+    {
+        if (!SkipsFrames)
+            return;
+
+        SkipsFrames = false;
+        if (IsRunning)
+            GameLoop.TakeFrames(this);
+    }
 
     internal void AttachTo(Node owner) =>
         node = node is null ? owner : throw new InvalidOperationException($"{this} cannot be added to a second node.");
