@@ -78,7 +78,7 @@ public sealed partial class MonkeyJourney
                 journey.InAGuild()
                 && journey.AfterABellSeason()
                 && journey.InScreen("Ranking", "BellRankingTab")
-                && journey.PressOnceShown("ClaimBellSeason")
+                && journey.PressWhenShown("ClaimBellSeason")
         ),
         new(
             "Tower_Team",
@@ -209,11 +209,15 @@ public sealed partial class MonkeyJourney
         new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
     ];
 
-    /// <summary>Whether the player is in a guild, having founded one with her gold if she was in none.</summary>
+    /// <summary>
+    /// Whether the player is in a guild, having founded one if she was in none, with the gold of a coupon kept for it,
+    /// whatever the presses before spent.
+    /// </summary>
     private bool InAGuild()
     {
         if (Vorlake.API.Guild.GuildData is not null)
             return true;
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("GUILD")));
         var founded = Sandbox.Await(
             GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Pressers", 0, 1, "Pressing on.", "", 1, true))
         );
@@ -233,22 +237,33 @@ public sealed partial class MonkeyJourney
         var ranking = Vorlake.API.Guild.Info.dungeonInfo?.rankingguid ?? "";
         if (Sandbox.Await(RankingClaims.IsClaimable(ranking)))
             return true;
-        if (!InScreen("Guild", "BellTab"))
+        // The bell is gone down to from a field or the town: from anywhere else the player first walks back to the town.
+        if (GameSaveData.instance.playerData.address?.IsField != true)
+        {
+            GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+            Hurry(() =>
+                GameManager.currentStage is { townStage: true }
+                && GameManager.character?.playController?.IsLoading(false) == false
+            );
+        }
+        // A refusal that the presses before brought may still stand over the screen.
+        for (var tries = 0; tries < 5 && UIDriver.TryFind("MessageBox") is not null; tries++)
+        {
+            UI.Press(Key.Escape);
+            Sandbox.Run(0.3f);
+        }
+        Open("Guild");
+        if (!Soon(() => UIDriver.TryFind("BellTab") is not null) || !ClickAny("BellTab"))
             return false;
         // The heroes' rows come with the tab; one at least goes down, whatever the presses before left in the line-up.
-        Until(() => UIDriver.TryFind("TakeHero") is not null || UIDriver.TryFind("DropHero") is not null, "the heroes");
+        if (!Soon(() => UIDriver.TryFind("TakeHero") is not null || UIDriver.TryFind("DropHero") is not null))
+            return false;
         if (UIDriver.TryFind("DropHero") is null)
             Click("TakeHero");
-        Until(() => UIDriver.TryFind("DropHero") is not null, "a hero in the line-up");
-        if (!PressOnceShown("EnterBell"))
+        if (!Soon(() => UIDriver.TryFind("DropHero") is not null) || !PressOnceShown("EnterBell"))
             return false;
-        // The world lets a player down only from a field or the town, and says so.
-        for (var waited = 0; !InTheBell(); waited++)
-        {
-            if (waited == 40)
-                return false;
-            Advance();
-        }
+        if (!Soon(InTheBell))
+            return false;
         Hurry(() => UIDriver.TryFind("LeaveBellAfter") is not null);
         Click("LeaveBellAfter");
         Hurry(() => !InTheBell() && GameManager.character?.playController?.IsLoading(false) == false);
@@ -259,6 +274,18 @@ public sealed partial class MonkeyJourney
             World.StartHost();
         SignInToTown();
         return Sandbox.Await(RankingClaims.IsClaimable(ranking));
+    }
+
+    /// <summary>Plays on for some seconds until something comes about, and says whether it did.</summary>
+    private bool Soon(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            if (tries == 40)
+                return false;
+            Advance();
+        }
+        return true;
     }
 
     private static bool InTheBell() =>
@@ -303,6 +330,14 @@ public sealed partial class MonkeyJourney
     private bool PressOnceShown(string button)
     {
         Sandbox.Run(0.5f);
+        return ClickAny(button);
+    }
+
+    /// <summary>Presses a button of what has just opened, which is sure to come once the world has answered.</summary>
+    private bool PressWhenShown(string button)
+    {
+        Until(() => UIDriver.TryFind(button) is not null, button);
+        Sandbox.Run(0.2f);
         return ClickAny(button);
     }
 

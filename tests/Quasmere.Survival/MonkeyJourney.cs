@@ -91,7 +91,7 @@ public sealed partial class MonkeyJourney : Journey
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
         File.WriteAllText(
             Path.Join(world.FullName, "coupons.json"),
-            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "forge_parcel": 2, "cutters_choice": 1, "Gold": 1000 } }"""
+            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "forge_parcel": 2, "cutters_choice": 1, "Gold": 1000 }, "GUILD": { "Gold": 500 } }"""
         );
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("GEAR")));

@@ -148,7 +148,7 @@ public sealed class GuideTests : GameTest
     }
 
     [Fact]
-    public void A_guide_at_the_hud_waits_unseen_while_the_player_has_a_screen_open_and_shows_once_it_closes()
+    public void A_guide_at_the_hud_waits_unseen_while_the_player_has_a_screen_open_which_the_back_key_closes_and_shows_once_it_closes()
     {
         var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
         ScreenSettings.instance.settings.Add(new() { screenName = "Market_Main" });
@@ -169,8 +169,10 @@ public sealed class GuideTests : GameTest
         Assert.Null(UIDriver.TryFind("block"));
         Assert.Null(UIDriver.TryFind("hole"));
 
-        screens.CloseAllScreen();
+        // The back key closes it, as it would without a guide: the guide holds no key until it shows.
+        Hub.ProcessBackButton();
         Sandbox.Run(1);
+        Assert.False(screens.IsActiveScreen("Market_Main"));
         Assert.NotNull(UIDriver.TryFind("block"));
         Assert.NotNull(UIDriver.TryFind("hole"));
         Assert.InRange(Vector2.Distance(target.ScreenRect.Center, Rect("tap").Center), 0, 1);

@@ -12,6 +12,15 @@ public sealed partial class Guide_UI : Component
     /// <summary>Between the start of a guide and its end.</summary>
     public static bool isGuideActive { get; private set; }
 
+    /// <summary>
+    /// While a started guide waits, unseen, for the player to close what covers it: the player plays on, and the back
+    /// key and a click outside close their screens as they would without a guide.
+    /// </summary>
+    public static bool isGuideWaiting { get; private set; }
+
+    /// <summary>Whether a guide is shown and holds the back key and the clicks for its own tap.</summary>
+    public static bool HoldsInput => isGuideActive && !isGuideWaiting;
+
     private readonly List<GuideInfo> currGuideDataList = [];
     private readonly Dictionary<string, Node> m_savedObjects = [];
     private readonly Lifetime watchingInventory = new();
@@ -21,7 +30,7 @@ public sealed partial class Guide_UI : Component
     private InventoryItem? cachedItem;
 
     [StaticReset]
-    private static void ResetStatics() => isGuideActive = false;
+    private static void ResetStatics() => (isGuideActive, isGuideWaiting) = (false, false);
 
     /// <summary>The step being shown; clearing it ends the wait for the tap.</summary>
     public GuideInfo? CurrGuideData { get; set; }
@@ -74,7 +83,7 @@ public sealed partial class Guide_UI : Component
     {
         GameEvents.Send("EndGuideUI");
         OnEnd.Raise();
-        isGuideActive = false;
+        (isGuideActive, isGuideWaiting) = (false, false);
     }
 
     private static void Begin(GuideObject guide)
@@ -129,6 +138,7 @@ public sealed partial class Guide_UI : Component
         // Until it shows, the player plays on: nothing of it darkens the screen or takes a tap.
         SetMaskVisible(false);
         blockInput?.SetActive(false);
+        isGuideWaiting = true;
         // A guide that comes of a quest finished in a dungeon waits for the fields or the town: over a run its
         // spotlight would cover the fight and then its result. Where nothing is played, it shows at once. One that
         // points at the HUD or the field waits for the player to close the screens and windows that they opened over
@@ -139,6 +149,7 @@ public sealed partial class Guide_UI : Component
             && !(PointsUnderTheScreens() && Guide_Speech.IsCoveredByPlayer())
         );
         yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
+        isGuideWaiting = false;
         StartRoutine(RunSteps());
         SetTouchAnimState(true);
     }
