@@ -49,8 +49,22 @@ public abstract class GUI_UnderGroundRankList : GUI_List
 
     protected string? FirstGrade => currentRankingInfo?.grades.FirstOrDefault()?.guid;
 
-    /// <summary>Takes a page that the world gave, the player's own entry in front.</summary>
-    protected void Take(List<RankJsonData> rankings, RankJsonData? mine, int rankCount)
+    /// <summary>Takes an answer about this list's ranking that the world gave; a refusal leaves the rows.</summary>
+    protected bool Answered(
+        ErrorCode err,
+        string rankingguid,
+        int rankCount,
+        List<RankJsonData> rankings,
+        RankJsonData? mine
+    )
+    {
+        if (err == ErrorCode.OK && IsOurs(rankingguid))
+            Take(rankings, mine, rankCount);
+        return true;
+    }
+
+    /// <summary>Takes a page, the player's own entry in front.</summary>
+    private void Take(List<RankJsonData> rankings, RankJsonData? mine, int rankCount)
     {
         (myRankData, allRankCount) = (mine, rankCount);
         rankJsonDatas = [mine, .. rankings];
@@ -74,21 +88,11 @@ public sealed class GUI_UnderGroundRankingList : GUI_UnderGroundRankList
         );
         reqServerData = false;
         if (answer is not null && !IsDestroyed)
-            Ack_SelectRanking(answer.err, answer.rankingguid, answer.rankCount, answer.rankings, answer.myRankData);
+            Ack_SelectRanking(answer);
     }
 
-    public bool Ack_SelectRanking(
-        ErrorCode err,
-        string rankingguid,
-        int rankCount,
-        List<RankJsonData> rankings,
-        RankJsonData? myRankData
-    )
-    {
-        if (err == ErrorCode.OK && IsOurs(rankingguid))
-            Take(rankings, myRankData, rankCount);
-        return true;
-    }
+    public bool Ack_SelectRanking(GameServer_S2C.Ack_SelectRanking answer) =>
+        Answered(answer.err, answer.rankingguid, answer.rankCount, answer.rankings, answer.myRankData);
 }
 
 /// <summary>The damage ranking of the season that closed last; each showing asks anew.</summary>
@@ -103,19 +107,9 @@ public sealed class GUI_UnderGroundLastRankingList : GUI_UnderGroundRankList
             accept: answer => IsOurs(answer.rankingguid)
         );
         if (answer is not null && !IsDestroyed)
-            Ack_SelectLastRanking(answer.err, answer.rankingguid, answer.rankCount, answer.rankings, answer.myRankData);
+            Ack_SelectLastRanking(answer);
     }
 
-    public bool Ack_SelectLastRanking(
-        ErrorCode err,
-        string rankingguid,
-        int rankCount,
-        List<RankJsonData> rankings,
-        RankJsonData? myRankData
-    )
-    {
-        if (err == ErrorCode.OK && IsOurs(rankingguid))
-            Take(rankings, myRankData, rankCount);
-        return true;
-    }
+    public bool Ack_SelectLastRanking(GameServer_S2C.Ack_SelectLastRanking answer) =>
+        Answered(answer.err, answer.rankingguid, answer.rankCount, answer.rankings, answer.myRankData);
 }

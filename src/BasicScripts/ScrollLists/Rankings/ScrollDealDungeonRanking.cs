@@ -3,7 +3,7 @@ using GameServer_C2S;
 namespace Vorlake.ScrollLists;
 
 /// <summary>A dungeon's damage ranking of this season or the last, the player's own entry first, a row each.</summary>
-public sealed class ScrollDealDungeonRanking : ListView<RankJsonData, ScrollDealDungeonRanking.DealDungeonViewsHolder>
+public sealed class ScrollDealDungeonRanking : RankingScrollList<ScrollDealDungeonRanking.DealDungeonViewsHolder>
 {
     public enum DealDungeonRankType
     {
@@ -27,11 +27,9 @@ public sealed class ScrollDealDungeonRanking : ListView<RankJsonData, ScrollDeal
     public int allRankCount;
     public bool reqServerData;
 
-    private bool initialized;
-
     public void RefreshData()
     {
-        if (!initialized)
+        if (!Initialized)
             return;
         SetRankingInfo(rankingGuid);
         GetRankList();
@@ -89,9 +87,7 @@ public sealed class ScrollDealDungeonRanking : ListView<RankJsonData, ScrollDeal
         }
     }
 
-    public DealDungeonViewsHolder CreateViewsHolder(int itemIndex) => new();
-
-    public void UpdateViewsHolder(DealDungeonViewsHolder holder)
+    public override void UpdateViewsHolder(DealDungeonViewsHolder holder)
     {
         if (
             rankType == DealDungeonRankType.None
@@ -107,22 +103,7 @@ public sealed class ScrollDealDungeonRanking : ListView<RankJsonData, ScrollDeal
         row.Node.SetActive(true);
     }
 
-    protected override void OnStarted()
-    {
-        base.OnStarted();
-        initialized = true;
-        RefreshData();
-    }
-
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        RefreshData();
-    }
-
-    protected override DealDungeonViewsHolder CreateCell(RankJsonData model) => CreateViewsHolder(Data.Count);
-
-    protected override void Bind(DealDungeonViewsHolder cell, RankJsonData model) => UpdateViewsHolder(cell);
+    protected override void Reload() => RefreshData();
 
     protected override void OnDataChanged() => (Data.Count == 0 ? EmptyList : NotEmptyList).Raise();
 

@@ -6,7 +6,7 @@ namespace Vorlake.ScrollLists;
 /// A ranking's entries, a row each: its top page, the page of the player's own league or of a chosen one. A request
 /// asked for while another is on its way is dropped.
 /// </summary>
-public sealed class ScrollRanking : ListView<RankJsonData, ScrollRanking.RankingViewsHolder>
+public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViewsHolder>
 {
     public enum RankingType
     {
@@ -33,11 +33,9 @@ public sealed class ScrollRanking : ListView<RankJsonData, ScrollRanking.Ranking
     public bool isEnableRefresh;
     public bool reqServerData;
 
-    private bool initialized;
-
     public void Refresh()
     {
-        if (!initialized)
+        if (!Initialized)
             return;
         isEnableRefresh = true;
         if (rankinfo is not { Data: not null, guid: not "" })
@@ -105,9 +103,7 @@ public sealed class ScrollRanking : ListView<RankJsonData, ScrollRanking.Ranking
         End();
     }
 
-    public RankingViewsHolder CreateViewsHolder(int itemIndex) => new();
-
-    public void UpdateViewsHolder(RankingViewsHolder holder)
+    public override void UpdateViewsHolder(RankingViewsHolder holder)
     {
         if (holder.guidata is not { } row || holder.Index >= Data.Count)
             return;
@@ -117,23 +113,7 @@ public sealed class ScrollRanking : ListView<RankJsonData, ScrollRanking.Ranking
         row.RankJsonData = Data[holder.Index];
     }
 
-    protected override void OnStarted()
-    {
-        base.OnStarted();
-        initialized = true;
-        if (!isEnableRefresh)
-            Refresh();
-    }
-
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        Refresh();
-    }
-
-    protected override RankingViewsHolder CreateCell(RankJsonData model) => CreateViewsHolder(Data.Count);
-
-    protected override void Bind(RankingViewsHolder cell, RankJsonData model) => UpdateViewsHolder(cell);
+    protected override void Reload() => Refresh();
 
     /// <summary>The page of a grade; only an answer about this ranking, or a refusal that names none, ends the wait.</summary>
     private Task<GameServer_S2C.Ack_SelectRanking?> Ask(string rankingguid, string gradeguid) =>
