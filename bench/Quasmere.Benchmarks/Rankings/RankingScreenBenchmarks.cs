@@ -12,7 +12,8 @@ namespace Quasmere.Benchmarks.Rankings;
 
 /// <summary>
 /// The rankings' window on the game's own content, open on the Beacon Cellar's damage: a page of 100 runs, from the
-/// world's answers arriving to the window laid out and drawn once, may cost at most twice a page of 10. The window is
+/// world's answers arriving to the window laid out and drawn once, may cost at most twice a page of 10. The player's own
+/// run leads either page. The window is
 /// opened afresh before each call, with the clock stopped, and its requests wait for the answers that the call brings.
 /// </summary>
 public class RankingScreenBenchmarks
@@ -26,7 +27,7 @@ public class RankingScreenBenchmarks
     private RankingInfo cellar = null!;
     private Page ten = null!;
     private Page hundred = null!;
-    private GUI_RankingList list = null!;
+    private GUI_UnderGroundRankingList list = null!;
     private Label seasonLeft = null!;
 
     [GlobalSetup]
@@ -54,7 +55,7 @@ public class RankingScreenBenchmarks
         foreach (var page in (Page[])[ten, hundred])
         {
             Open();
-            if (Arrive(page) != page.Rows || FirstShown() != "Runner 1")
+            if (Arrive(page) != page.Rows + 1 || !FirstShown().SequenceEqual([$"Runner {page.Rows}", "Runner 1"]))
                 throw new InvalidOperationException($"The Cellar's tab does not show a page of {page.Rows} runs.");
         }
     }
@@ -73,8 +74,8 @@ public class RankingScreenBenchmarks
     {
         Close();
         GUI_ScreenManager.instance.OpenScreen(GUIWindow_Ranking.ScreenName);
-        sandbox.RunUntil(() => world.Asked.Count >= 4, 5);
-        list = Scene.FindComponents<GUI_RankingList>().First(each => each.Node.IsActive);
+        sandbox.RunUntil(() => world.Asked.Count >= 3, 5);
+        list = Scene.FindComponents<GUI_UnderGroundRankingList>().First(each => each.Node.IsActive);
         seasonLeft = Scene.AllNodes().First(node => node.Name == "SeasonLeft").Get<Label>()!;
         // The window fades in over a few frames; the call draws it whole.
         sandbox.Run(0.3f);
@@ -93,7 +94,7 @@ public class RankingScreenBenchmarks
     private int Arrive(Page page)
     {
         Answer(page);
-        sandbox.RunUntil(() => list.count == page.Rows && seasonLeft.Node.IsActive && seasonLeft.Text != "", 5);
+        sandbox.RunUntil(() => list.count == page.Rows + 1 && seasonLeft.Node.IsActive && seasonLeft.Text != "", 5);
         world.Draw();
         return list.count;
     }
@@ -118,12 +119,12 @@ public class RankingScreenBenchmarks
         world.Asked.Clear();
     }
 
-    /// <summary>Who the first row in sight shows.</summary>
-    private string? FirstShown() =>
+    /// <summary>Who the first two rows in sight show: the player's own run, then the best.</summary>
+    private IEnumerable<string?> FirstShown() =>
         list
             .ShownElements.Where(row => row.ActiveSelf)
             .Select(row => row.GetInChildren<GUIData_UnderGroundRankData>(includeInactive: true)?.Data?.nickname)
-            .FirstOrDefault();
+            .Take(2);
 
     private void Close()
     {

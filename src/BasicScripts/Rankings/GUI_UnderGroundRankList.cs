@@ -1,10 +1,11 @@
 using GameServer_C2S;
+using Vorlake.ScrollLists;
 
 namespace BasicScripts;
 
 /// <summary>
 /// A dungeon's damage ranking on an element list, a row each, the player's own entry first: a player without one gets
-/// a hidden first row.
+/// a hidden first row. A page with no entries and no own entry counts as empty, so that the list says why it is.
 /// </summary>
 public abstract class GUI_UnderGroundRankList : GUI_List
 {
@@ -17,6 +18,10 @@ public abstract class GUI_UnderGroundRankList : GUI_List
     public List<RankJsonData?> rankJsonDatas = [];
     public RankJsonData? myRankData;
     public int allRankCount;
+
+    /// <summary>Raised with each page taken: whether the player has an entry of their own.</summary>
+    public readonly Signal EmptyMyRank = new();
+    public readonly Signal NotEmptyMyRank = new();
 
     public void SetRankingInfo(string guid) => currentRankingInfo = RankingInfoManager.instance.Get(guid);
 
@@ -32,6 +37,7 @@ public abstract class GUI_UnderGroundRankList : GUI_List
 
     protected override void InitList(Node gui, int index)
     {
+        index += Folded;
         if (index >= rankJsonDatas.Count)
             return;
         gui.SetActive(false);
@@ -43,6 +49,12 @@ public abstract class GUI_UnderGroundRankList : GUI_List
         }
         gui.SetActive(entry is not null);
     }
+
+    /// <summary>
+    /// A recycling grid places its rows by index, so that a hidden own row would leave a gap at the top: there a
+    /// player without one has it folded away.
+    /// </summary>
+    private int Folded => myRankData is null && Node.Get<ListElementGrid>() is not null ? 1 : 0;
 
     /// <summary>Whether an answer is about this list's ranking; a refusal may name none.</summary>
     protected bool IsOurs(string rankingguid) => rankingguid == rankingGuid || rankingguid == "";
@@ -68,7 +80,8 @@ public abstract class GUI_UnderGroundRankList : GUI_List
     {
         (myRankData, allRankCount) = (mine, rankCount);
         rankJsonDatas = [mine, .. rankings];
-        SetListCount(rankJsonDatas.Count);
+        SetListCount(mine is null && rankings.Count == 0 ? 0 : rankJsonDatas.Count - Folded);
+        (mine is null ? EmptyMyRank : NotEmptyMyRank).Raise();
     }
 }
 

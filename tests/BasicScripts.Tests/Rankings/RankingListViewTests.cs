@@ -187,6 +187,61 @@ public sealed class RankingListViewTests : ApiTest
         Assert.Single(Server.Sent<Req_SelectRanking>());
     }
 
+    [Theory]
+    [InlineData(false, false, false, 0, "EmptyMyRank", null)]
+    [InlineData(false, true, false, 2, "EmptyMyRank", "hidden")]
+    [InlineData(false, false, true, 0, "EmptyMyRank", null)]
+    [InlineData(false, true, true, 1, "EmptyMyRank", "Corwin")]
+    [InlineData(true, false, true, 1, "NotEmptyMyRank", "Ada")]
+    public void An_element_list_says_whether_the_player_has_a_run_and_is_empty_only_when_nobody_has(
+        bool own,
+        bool others,
+        bool grid,
+        int count,
+        string said,
+        string? first
+    )
+    {
+        Server.Answer<Req_SelectRanking>(_ => new Ack_SelectRanking(
+            ErrorCode.OK,
+            Power,
+            0,
+            others ? [Row(1, "gold", "Corwin")] : [],
+            own ? Row(1, "gold", "Ada") : null
+        ));
+        var list = Template
+            .Parse(
+                grid
+                    ? $$"""
+                    <ListElementGrid size="400 200" columns="1" cell="#row">
+                      <GUI_UnderGroundRankingList rankingGuid="{{Power}}" />
+                      <Panel id="row" height="20" active="false"><GUIData_UnderGroundRankData /></Panel>
+                    </ListElementGrid>
+                    """
+                    : $$"""
+                    <ScrollView size="400 200">
+                      <GUI_UnderGroundRankingList rankingGuid="{{Power}}" paged="false" autoScaleWithFirstElement="true" autoScaleObject="#row" />
+                      <Panel id="row" height="20" active="false"><GUIData_UnderGroundRankData /></Panel>
+                    </ScrollView>
+                    """
+            )
+            .Instantiate()
+            .Require<GUI_UnderGroundRankingList>();
+        List<string> events = [];
+        list.EmptyMyRank.Add(() => events.Add("EmptyMyRank"));
+        list.NotEmptyMyRank.Add(() => events.Add("NotEmptyMyRank"));
+        list.ListEmpty.Add(() => events.Add("ListEmpty"));
+        Sandbox.Step(4);
+
+        Assert.Equal(count, list.count);
+        Assert.Equal([.. count == 0 ? ["ListEmpty"] : Array.Empty<string>(), said], events);
+        // A column folds a hidden own row away; a recycling grid, which places rows by index, starts at the best place.
+        Assert.Equal(
+            first,
+            Shown(list).Select(row => row.Node.IsActive ? row.Data?.nickname : "hidden").FirstOrDefault()
+        );
+    }
+
     private static List<GUIData_UnderGroundRankData> Shown(GUI_List list) =>
         [
             .. list

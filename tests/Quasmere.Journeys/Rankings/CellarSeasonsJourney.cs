@@ -13,6 +13,9 @@ public sealed class CellarSeasonsJourney : Journey
         Click("Ranking");
         UntilShown("Osric");
         UntilShown("You have no run this season. The Beacon Cellar lies under the town's beacon.");
+        // Without a run of their own, the list starts at the best place.
+        Assert.DoesNotContain("Your place", UIDriver.VisibleTexts);
+        Photograph("Ranking_CellarThisSeason");
         Click("CellarLastTab");
         // The residents delved the season before the player came: their places then, the best first.
         UntilShown("Corwin");
