@@ -16,7 +16,13 @@ public sealed class RankUsersJourney : Journey
         File.WriteAllText(Path.Join(world.FullName, "events.json"), "{}");
         SignInToTown();
         LookAtPower();
+        // The best hundred are the world's entries of the power ranking, the residents among them.
+        Until(() => UIDriver.VisibleTexts.Contains("Corwin"), "the residents in the best hundred");
+        UntilShown("You");
+        Sandbox.Run(0.3f);
+        Photograph("Ranking_Power");
         CloseThePower();
+
         Click("Menu");
         Click("InstanceDungeon");
         Click("TowerTab");
