@@ -22,18 +22,22 @@ public sealed class RankUsersJourney : Journey
         UntilShown("You");
         Sandbox.Run(0.3f);
         Photograph("Ranking_Power");
+        // Read from the rows, not the client's lists: reading those would ask for them and keep them for a minute.
+        var osric = Scene
+            .FindComponents<GUIData_RankJsonData>()
+            .Select(row => row.RankJsonData)
+            .OfType<RankJsonData>()
+            .First(entry => entry.ToValue<PowerRankData>()?.nickname == "Osric")
+            .uid;
         CloseThePower();
 
         // Osric, the first of the residents, has climbed the first floor; as a friend he stands on its card.
-        var osric = GameSaveData
-            .instance.rankListData.GetPowerRankList(RankListType.Top100)
-            .First(row => row.nickname == "Osric");
-        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_RequestFriend(osric.groupuid)));
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_RequestFriend(osric)));
         Click("Menu");
         Click("InstanceDungeon");
         Click("TowerTab");
         UntilShown("Climbers");
-        UntilShown("Friends on this floor");
+        UntilShown("Friends here");
         UntilShown("Osric");
         UntilShown("Floor 1");
         Photograph("Tower_StageRank");
