@@ -19,6 +19,12 @@ public abstract class GUIExt_OfflineResult_Base : GUIExt_Base<GUIData_OfflineRes
     public static InventoryItem? Striker2 => API.Character.Striker2CharacterItem;
 
     public OfflinePlayResult.OfflinePlayUnitResult? TeamResult => ResultOf(TeamItem);
+    public double TeamExpBefore => TeamResult?.oldExp ?? 0;
+    public double TeamExpAfter => TeamResult?.newExp ?? 0;
+
+    /// <summary>The experience that the account gained.</summary>
+    public double TeamExp => TeamExpAfter - TeamExpBefore;
+
     public OfflinePlayResult.OfflinePlayUnitResult? MainResult => ResultOf(Main);
     public OfflinePlayResult.OfflinePlayUnitResult? Striker1Result => ResultOf(Striker1);
     public OfflinePlayResult.OfflinePlayUnitResult? Striker2Result => ResultOf(Striker2);

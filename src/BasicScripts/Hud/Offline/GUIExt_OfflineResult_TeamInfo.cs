@@ -23,9 +23,6 @@ public sealed class GUIExt_OfflineResult_TeamInfo : GUIExt_OfflineResult_Base
 
     public bool IsExpAnim { get; private set; }
 
-    public double TeamExpBefore => TeamResult?.oldExp ?? 0;
-    public double TeamExpAfter => TeamResult?.newExp ?? 0;
-    public double TeamExp => TeamExpAfter - TeamExpBefore;
     public int TeamLevelBefore => TeamResult?.oldLevel ?? 0;
     public int TeamLevelAfter => TeamResult?.level ?? 0;
 

@@ -9,9 +9,6 @@ public sealed class GUIExt_OfflineResult_TextInfo : GUIExt_OfflineResult_Base
     public Label? text;
     public TextData format = "";
 
-    public double TeamExpBefore => TeamResult?.oldExp ?? 0;
-    public double TeamExpAfter => TeamResult?.newExp ?? 0;
-    public double TeamExp => TeamExpAfter - TeamExpBefore;
     public double MainExpBefore => MainResult?.oldExp ?? 0;
     public double MainExpAfter => MainResult?.newExp ?? 0;
     public double MainExp => MainExpAfter - MainExpBefore;
