@@ -7,6 +7,7 @@ public sealed class GUIData_RankJsonData : GUIData_Base
     public int allGradeRank;
     public int allRankCount;
     public bool isMyRank;
+    public ScrollRanking.RankingType rankingType;
 
     public readonly Signal IsNullData = new();
     public readonly Signal SetData = new();

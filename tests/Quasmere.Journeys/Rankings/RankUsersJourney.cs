@@ -1,4 +1,5 @@
 using BasicScripts;
+using Common;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -16,11 +17,26 @@ public sealed class RankUsersJourney : Journey
         File.WriteAllText(Path.Join(world.FullName, "events.json"), "{}");
         SignInToTown();
         LookAtPower();
+        // The best hundred are the world's entries of the power ranking, the residents among them.
+        Until(() => UIDriver.VisibleTexts.Contains("Corwin"), "the residents in the best hundred");
+        UntilShown("You");
+        Sandbox.Run(0.3f);
+        Photograph("Ranking_Power");
         CloseThePower();
+
+        // Osric, the first of the residents, has climbed the first floor; as a friend he stands on its card.
+        var osric = GameSaveData
+            .instance.rankListData.GetPowerRankList(RankListType.Top100)
+            .First(row => row.nickname == "Osric");
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_RequestFriend(osric.groupuid)));
         Click("Menu");
         Click("InstanceDungeon");
         Click("TowerTab");
         UntilShown("Climbers");
+        UntilShown("Friends on this floor");
+        UntilShown("Osric");
+        UntilShown("Floor 1");
+        Photograph("Tower_StageRank");
         UI.Click(Scene.AllNodes().First(node => node.Name == "TowerRanking" && node.IsActive).Get<Widget>()!);
         UntilShown("Corwin");
         UntilShown("Floor 3");
