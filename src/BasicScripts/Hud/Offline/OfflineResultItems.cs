@@ -1,6 +1,6 @@
 namespace BasicScripts;
 
-/// <summary>Lists the items that auto play won while the player was away.</summary>
+/// <summary>Lists the items that auto play won while the player was away, one stack a kind; gold has its own line.</summary>
 public sealed class OfflineResultItems : Component
 {
     public GUIData_OfflineResult holder = null!;
@@ -12,5 +12,18 @@ public sealed class OfflineResultItems : Component
         Show(holder);
     }
 
-    private void Show(GUIData_OfflineResult shown) => list.SetItems(shown.OfflineResult?.itemSimpleResults ?? []);
+    private void Show(GUIData_OfflineResult shown) =>
+        list.SetItems([.. Stacks(shown.OfflineResult?.itemSimpleResults ?? [])]);
+
+    public static IEnumerable<ItemSimple> Stacks(IEnumerable<ItemSimple> items) =>
+        items
+            .Where(item => item.item_guid != ItemInfo.Gold?.guid)
+            .GroupBy(item => (item.item_guid, item.level, item.grade, item.enhancement))
+            .Select(kind => new ItemSimple(
+                kind.Key.item_guid,
+                kind.Sum(item => item.count),
+                kind.Key.level,
+                kind.Key.grade,
+                kind.Key.enhancement
+            ));
 }

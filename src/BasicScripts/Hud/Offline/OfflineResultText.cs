@@ -2,7 +2,7 @@ namespace BasicScripts;
 
 /// <summary>
 /// Writes the offline result into a label: {time} the hours and minutes away, {rewarded} those that earned, {kills},
-/// {levels} the levels gained, {sold} the items sold, {gold} the gold gained and {exp} the company's experience.
+/// {levels} the company's levels gained, {sold} the items sold, {gold} the gold gained and {exp} the company's experience.
 /// </summary>
 public sealed class OfflineResultText : Component
 {
@@ -27,10 +27,14 @@ public sealed class OfflineResultText : Component
         };
     }
 
+    private static OfflinePlayResult.OfflinePlayUnitResult? Company(OfflinePlayResult result) =>
+        result.levelResult.Find(unit => unit.itemuid == API.Game.CurrentGroupItem?.uid);
+
     private static double CompanyExperience(OfflinePlayResult result) =>
-        result.levelResult.Find(unit => unit.itemuid == API.Game.CurrentGroupItem?.uid) is { } company
-            ? company.newExp - company.oldExp
-            : 0;
+        Company(result) is { } company ? company.newExp - company.oldExp : 0;
+
+    private static int CompanyLevels(OfflinePlayResult result) =>
+        Company(result) is { } company ? Math.Max(company.level - company.oldLevel, 0) : 0;
 
     private void Show(GUIData_OfflineResult shown)
     {
@@ -41,11 +45,7 @@ public sealed class OfflineResultText : Component
             .Value.Replace("{time}", Span(result.offlineTotalTime), StringComparison.Ordinal)
             .Replace("{rewarded}", Span(result.offlineRewardedTime), StringComparison.Ordinal)
             .Replace("{kills}", $"{result.killMonsterCount:N0}", StringComparison.Ordinal)
-            .Replace(
-                "{levels}",
-                $"{result.levelResult.Sum(unit => Math.Max(unit.level - unit.oldLevel, 0))}",
-                StringComparison.Ordinal
-            )
+            .Replace("{levels}", $"{CompanyLevels(result):N0}", StringComparison.Ordinal)
             .Replace("{sold}", $"{result.sellItemCount:N0}", StringComparison.Ordinal)
             .Replace("{gold}", $"{GameSaveData.instance.offlineGoldCount:N0}", StringComparison.Ordinal)
             .Replace("{exp}", $"{CompanyExperience(result):N0}", StringComparison.Ordinal);

@@ -62,7 +62,14 @@ public sealed partial class GameServer
     {
         var goldBefore = Gold();
         Apply(notice.itemChangeData);
-        API.Game.SetOfflineResult(notice.result, Gold() - goldBefore);
+        // At sign-in the notice may come before the bag does, which then holds the gold already: what the hunt handed
+        // over counts all the same.
+        var handedOver =
+            notice
+                .result?.itemSimpleResults.Where(item => item.item_guid == ItemInfo.Gold?.guid)
+                .Sum(item => item.count)
+            ?? 0;
+        API.Game.SetOfflineResult(notice.result, Math.Max(Gold() - goldBefore, handedOver));
 
         static double Gold() => API.Inventory.Gold?.Count ?? 0;
     }
