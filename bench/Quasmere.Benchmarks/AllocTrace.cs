@@ -8,33 +8,41 @@ internal static class AllocTrace
 {
     public static int Run(string[] arguments)
     {
-        var (name, method) = (arguments[0], arguments[1]);
-        var type = typeof(AllocTrace).Assembly.GetTypes().First(type => type.Name == name);
-        var bench = Activator.CreateInstance(type)!;
-        foreach (var argument in arguments[2..])
+        var bench = PreparedBenchmark.Create(arguments[0], arguments[2..]);
+        var body =
+            bench.Type.GetMethod(arguments[1]) ?? throw new ArgumentException($"There is no method '{arguments[1]}'.");
+        bench.SetUp();
+        try
         {
-            var parts = argument.Split('=');
-            var setter = type.GetProperty(parts[0])!;
-            setter.SetValue(bench, Convert.ChangeType(parts[1], setter.PropertyType));
+            Count(bench, body);
         }
-        type.GetMethods().First(m => m.GetCustomAttribute<GlobalSetupAttribute>() is not null).Invoke(bench, null);
-        var body = type.GetMethod(method)!;
+        finally
+        {
+            // A benchmark's own threads, such as a server's pump, would otherwise keep the process from ending.
+            bench.CleanUp();
+        }
+
+        return 0;
+    }
+
+    private static void Count(PreparedBenchmark bench, MethodInfo body)
+    {
         // A set-up of each call (a fresh player, say) runs before it, its bytes left out; the types sampled keep it in.
-        var setUp = type.GetMethods().FirstOrDefault(m => m.GetCustomAttribute<IterationSetupAttribute>() is not null);
+        var setUp = bench.EachCall;
         var warm = int.Parse(Environment.GetEnvironmentVariable("WARM") ?? "500");
         for (var i = 0; i < warm; i++)
         {
-            setUp?.Invoke(bench, null);
-            body.Invoke(bench, null);
+            setUp?.Invoke(bench.Instance, null);
+            body.Invoke(bench.Instance, null);
         }
         using var listener = new Listener();
         var calls = int.Parse(Environment.GetEnvironmentVariable("CALLS") ?? "3000");
         var bytes = 0L;
         for (var i = 0; i < calls; i++)
         {
-            setUp?.Invoke(bench, null);
+            setUp?.Invoke(bench.Instance, null);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            body.Invoke(bench, null);
+            body.Invoke(bench.Instance, null);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Console.WriteLine($"{bytes / (double)calls:0.0} B a call");
@@ -44,7 +52,6 @@ internal static class AllocTrace
         Console.WriteLine("The samples by thread:");
         foreach (var (thread, count) in listener.Threads.OrderByDescending(pair => pair.Value))
             Console.WriteLine($"{count, 6} {thread}");
-        return 0;
     }
 
     private sealed class Listener : EventListener

@@ -13,10 +13,10 @@ public sealed partial class EventPump
     internal void ExpectAnswer() => answerDue = true;
 
     /// <summary>
-    /// Where a call went out since the last wait, spins a moment before the wait sleeps, yielding the processor to
-    /// others after the first few turns, as the runtime's own wait for a task does: over a fast link the answer often
-    /// comes within it, and a sleep and its wake cost more than the answer takes to come. Once a call, so that a pump
-    /// that only listens, as most do, sleeps at once.
+    /// Where a call went out since the last wait that may sleep, spins a moment before it does, yielding the processor
+    /// to others after the first few turns, as the runtime's own wait for a task does: over a fast link the answer
+    /// often comes within it, and a sleep and its wake cost more than the answer takes to come. Once a call, so that a
+    /// pump that only listens, as most do, sleeps at once.
     /// </summary>
     private void SpinForAnswer()
     {

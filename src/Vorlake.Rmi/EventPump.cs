@@ -43,7 +43,8 @@ public sealed partial class EventPump
         posted.Reset();
         if (ArrivalsRunAtOnce)
             return WaitLending(timeout, cancellation);
-        SpinForAnswer();
+        if (timeout != TimeSpan.Zero)
+            SpinForAnswer();
         return !queue.IsEmpty || !ready.IsEmpty || posted.Wait(timeout, cancellation);
     }
 

@@ -195,5 +195,11 @@ public sealed class PartyDungeonViewTests : GameTest
         Assert.Equal([true, true], slots.Select(slot => slot.Node.ActiveSelf));
         Assert.Equal("2: +20% gold, +20% experience", bonus.Text);
         Assert.Equal(1, parties);
+
+        // One who walks out of the run is gone from the list, and his share of the bonus with him.
+        group.members.RemoveAt(1);
+        Processor.SetMatchingGroupData(group);
+        Assert.Equal([true, false], slots.Select(slot => slot.Node.ActiveSelf));
+        Assert.Equal("1: +0% gold, +0% experience", bonus.Text);
     }
 }
