@@ -8,13 +8,22 @@ TEST_PACKAGES=(xvfb xdotool)
 # Installs those of the given Debian packages that are missing, or names them where it cannot.
 need_packages() {
   command -v dpkg-query >/dev/null || return 0
-  local package installed missing=() as_root=()
-  # One query for all: ./run asks this on every start.
+  local package installed missing=() as_root=() wanted="$*" database=/var/lib/dpkg/status line
+  local found=${BASH_SOURCE[0]%/*}/../artifacts/packages.found
+  # ./run asks this on every start: packages once found stay found until the package database changes, and the rest
+  # are asked for in one query.
+  if [[ -f $found && $found -nt $database ]]; then
+    while read -r line; do [[ $line == "$wanted" ]] && return 0; done <"$found"
+  fi
   installed=" $(dpkg-query -W -f='${db:Status-Abbrev}${Package} ' "$@" 2>/dev/null | tr -s ' ') " || true
   for package in "$@"; do
     [[ $installed == *" ii $package "* ]] || missing+=("$package")
   done
-  ((${#missing[@]})) || return 0
+  if ((${#missing[@]} == 0)); then
+    mkdir -p "${found%/*}" 2>/dev/null && { [[ $found -nt $database ]] || : >"$found"; } &&
+      echo "$wanted" >>"$found" 2>/dev/null
+    return 0
+  fi
 
   if ((EUID != 0)); then
     if ! sudo -n true 2>/dev/null; then

@@ -8,35 +8,56 @@ internal static class AllocTrace
 {
     public static int Run(string[] arguments)
     {
-        var (name, method) = (arguments[0], arguments[1]);
-        var type = typeof(AllocTrace).Assembly.GetTypes().First(type => type.Name == name);
-        var bench = Activator.CreateInstance(type)!;
-        foreach (var argument in arguments[2..])
+        var bench = PreparedBenchmark.Create(arguments[0], arguments[2..]);
+        var body =
+            bench.Type.GetMethod(arguments[1]) ?? throw new ArgumentException($"There is no method '{arguments[1]}'.");
+        bench.SetUp();
+        try
         {
-            var parts = argument.Split('=');
-            var setter = type.GetProperty(parts[0])!;
-            setter.SetValue(bench, Convert.ChangeType(parts[1], setter.PropertyType));
+            Count(bench, body);
         }
-        type.GetMethods().First(m => m.GetCustomAttribute<GlobalSetupAttribute>() is not null).Invoke(bench, null);
-        var body = type.GetMethod(method)!;
+        finally
+        {
+            // A benchmark's own threads, such as a server's pump, would otherwise keep the process from ending.
+            bench.CleanUp();
+        }
+
+        return 0;
+    }
+
+    private static void Count(PreparedBenchmark bench, MethodInfo body)
+    {
+        // A set-up of each call (a fresh player, say) runs before it, its bytes left out; the types sampled keep it in.
+        var setUp = bench.EachCall;
         var warm = int.Parse(Environment.GetEnvironmentVariable("WARM") ?? "500");
         for (var i = 0; i < warm; i++)
-            body.Invoke(bench, null);
+        {
+            setUp?.Invoke(bench.Instance, null);
+            body.Invoke(bench.Instance, null);
+        }
         using var listener = new Listener();
         var calls = int.Parse(Environment.GetEnvironmentVariable("CALLS") ?? "3000");
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = 0L;
         for (var i = 0; i < calls; i++)
-            body.Invoke(bench, null);
-        var after = GC.GetAllocatedBytesForCurrentThread();
-        Console.WriteLine($"{(after - before) / (double)calls:0.0} B a call");
+        {
+            setUp?.Invoke(bench.Instance, null);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            body.Invoke(bench.Instance, null);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"{bytes / (double)calls:0.0} B a call");
         foreach (var (kind, count) in listener.Seen.OrderByDescending(pair => pair.Value))
             Console.WriteLine($"{count, 6} {kind}");
-        return 0;
+        // Other threads than the caller's allocate too where the benchmark has them work, as a server's do.
+        Console.WriteLine("The samples by thread:");
+        foreach (var (thread, count) in listener.Threads.OrderByDescending(pair => pair.Value))
+            Console.WriteLine($"{count, 6} {thread}");
     }
 
     private sealed class Listener : EventListener
     {
         public readonly Dictionary<string, int> Seen = [];
+        public readonly Dictionary<string, int> Threads = [];
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -50,8 +71,25 @@ internal static class AllocTrace
                 return;
             var index = data.PayloadNames!.IndexOf("TypeName");
             var kind = index >= 0 ? data.Payload![index]?.ToString() ?? "?" : "?";
+            var thread = NameOf(data.OSThreadId);
             lock (Seen)
+            {
                 Seen[kind] = Seen.GetValueOrDefault(kind) + 1;
+                Threads[thread] = Threads.GetValueOrDefault(thread) + 1;
+            }
+        }
+
+        /// <summary>As Linux names the thread; the pool's threads are told apart only as a kind.</summary>
+        private static string NameOf(long thread)
+        {
+            try
+            {
+                return File.ReadAllText($"/proc/self/task/{thread}/comm").Trim();
+            }
+            catch (IOException)
+            {
+                return "a thread that has ended";
+            }
         }
     }
 }

@@ -7,23 +7,53 @@ namespace Quasmere;
 public static class Client
 {
     /// <summary>Begins with the logo, which leads to the title.</summary>
-    public static void StartPlayer(string configUrl) => StartPlayer(Task.FromResult(configUrl));
+    public static void StartPlayer(string configUrl) =>
+        StartPlayer(Task.FromResult(configUrl), Task.FromResult(OpenContent()));
 
-    /// <summary>Begins with the logo while a world starts beside the game; the title waits for its address where it first needs it.</summary>
-    public static void StartPlayer(Task<string> configUrl) => Start(GameManager.ClientMode.Game, configUrl, "Logo");
+    /// <summary>
+    /// Begins with the logo while a world starts beside the game; the title waits for its address where it first needs
+    /// it.
+    /// </summary>
+    /// <param name="content">The built-in content, as <see cref="OpenContentMeanwhile"/> opens it.</param>
+    public static void StartPlayer(Task<string> configUrl, Task<GameConfig> content) =>
+        Start(GameManager.ClientMode.Game, configUrl, content, "Logo");
 
     /// <summary>Begins with the patch, after which the host joins the channel server that the hub names.</summary>
     public static void StartHost(string configUrl) =>
-        Start(GameManager.ClientMode.DedicateServer, Task.FromResult(configUrl), "Host");
+        Start(
+            GameManager.ClientMode.DedicateServer,
+            Task.FromResult(configUrl),
+            Task.FromResult(OpenContent()),
+            "Host"
+        );
 
-    private static void Start(GameManager.ClientMode mode, Task<string> configUrl, string firstScene)
+    /// <summary>
+    /// Opens the content that ships with the program on another thread, such as while the window opens: it takes some
+    /// 0.15 s, nearly all of it the packs' definitions read. Nothing else may load assets until the game has started.
+    /// </summary>
+    public static Task<GameConfig> OpenContentMeanwhile() => Task.Run(OpenContent);
+
+    /// <exception cref="LaunchException">The built content is damaged.</exception>
+    private static GameConfig OpenContent()
     {
-        if (
-            !AssetPacks.MountBuiltIn(Path.Join(Checkout.BuiltContent, ContentBuild.BuiltInFolder))
-            || Assets.Load<GameConfig>("GameConfig") is not { } config
-        )
-            throw new LaunchException($"The built content is damaged. Delete {Checkout.BuiltContent} and start again.");
+        return
+            AssetPacks.MountBuiltIn(Path.Join(Checkout.BuiltContent, ContentBuild.BuiltInFolder))
+            && Assets.Load<GameConfig>("GameConfig") is { } config
+            ? config
+            : throw new LaunchException(
+                $"The built content is damaged. Delete {Checkout.BuiltContent} and start again."
+            );
+    }
 
+    /// <exception cref="LaunchException">The built content is damaged.</exception>
+    private static void Start(
+        GameManager.ClientMode mode,
+        Task<string> configUrl,
+        Task<GameConfig> content,
+        string firstScene
+    )
+    {
+        var config = content.GetAwaiter().GetResult();
         config.TakeConfigUrl(configUrl);
         GameManager.clientmode = mode;
         SceneLoader.Load("Boot");

@@ -27,7 +27,7 @@ public sealed class ShutdownSignals(Action stop) : IDisposable
     public static ShutdownSignals QuitTheGame(Action? then = null) =>
         new(() =>
         {
-            App.Quit();
+            App.End();
             then?.Invoke();
         });
 

@@ -1,9 +1,13 @@
+using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 
 namespace Vorlake.LocalWorld;
 
-/// <summary>The stand-in servers of one machine. All rules run on the one thread that calls <see cref="Run"/>.</summary>
+/// <summary>
+/// The stand-in servers of one machine. All rules run one at a time, in order, with the dice of the thread that calls
+/// <see cref="Run"/>: on that thread, or while it sleeps on the thread of the socket that brought the call.
+/// </summary>
 public sealed class World : IDisposable
 {
     private static readonly TimeSpan IdleWait = TimeSpan.FromSeconds(1);
@@ -15,18 +19,30 @@ public sealed class World : IDisposable
     private readonly ChannelService channels;
     private GameService? game;
 
-    /// <summary>Starts to listen. The game's tables must be loaded; see <see cref="LoadTables"/>.</summary>
-    /// <exception cref="WorldStartException">A port is taken, or the coupon file has a mistake.</exception>
-    public World(WorldOptions options)
+    /// <summary>
+    /// Starts to listen, once all is in place: nobody is told where it is, nor let in, before the features are added.
+    /// The game's tables must be loaded by then; see <see cref="LoadTables"/>.
+    /// </summary>
+    /// <param name="tables">
+    /// The tables' load, if it is still under way: the world prepares its data folder, key, database and servers
+    /// meanwhile, and waits for it only where the features need the tables.
+    /// </param>
+    /// <exception cref="WorldStartException">
+    /// A port is taken, the coupon file has a mistake, or the tables could not be loaded.
+    /// </exception>
+    public World(WorldOptions options, Task? tables = null)
     {
         this.options = options;
-        events = new() { CallsPerTurn = options.CallsPerTurn };
+        events = new() { CallsPerTurn = options.CallsPerTurn, ArrivalsRunAtOnce = true };
         try
         {
             DataFolder.Prepare(options.DataFolder);
             Own(WorldLock.Take(options.DataFolder, options.DataFolderPatience));
             certificate = Own(ServerCertificate.LoadOrCreate(Path.Join(options.DataFolder, "world.pfx")));
-            ConfigUrl = StartServers(out channels);
+            WarmTls(certificate);
+            ConfigUrl = StartServers(tables ?? Task.CompletedTask, out channels);
+            // What time alone changes falls between any two calls, wherever they run.
+            events.AfterEachPass = Tidy;
         }
         catch
         {
@@ -59,8 +75,6 @@ public sealed class World : IDisposable
         {
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
-            channels.Tidy();
-            game?.Tidy();
         }
     }
 
@@ -70,12 +84,28 @@ public sealed class World : IDisposable
             part.Dispose();
     }
 
-    private Uri StartServers(out ChannelService channelServer)
+    private void Tidy()
     {
+        channels.Tidy();
+        game?.Tidy();
+    }
+
+    /// <summary>
+    /// The process's first TLS context takes some 0.1 s, most of it the TLS library's own start; one is made on another
+    /// thread while the features are added, so that the servers' own, made as they listen, are quick.
+    /// </summary>
+    private static void WarmTls(X509Certificate2 certificate) =>
+        Task.Run(() => SslStreamCertificateContext.Create(certificate, null, offline: true));
+
+    private Uri StartServers(Task tables, out ChannelService channelServer)
+    {
+        // Made on another thread meanwhile; it listens last.
+        var content = Own(new ContentServer(options, certificate));
         var database = Own(new Database(DataFolder.PrepareFile(Path.Join(options.DataFolder, "world.db"))));
         var (accounts, players, tokens) = (new AccountStore(database), new PlayerStore(database), new LoginTokens());
         var holds = new SignInHolds(options.FloodHold);
 
+        tables.GetAwaiter().GetResult();
         var game = this.game = new GameService(
             Own(new NetServer(events) { Limits = options.Network }),
             database,
@@ -108,8 +138,7 @@ public sealed class World : IDisposable
         );
         var loginPort = Listen(login.Server, options.LoginPort, "--login-port");
 
-        var content = Own(new ContentServer(options, loginPort, channelPort, certificate));
-        Bind(options.ContentPort, "--content-port", content.Start);
+        Bind(options.ContentPort, "--content-port", () => content.Start(loginPort, channelPort));
         return content.ConfigUrl;
     }
 

@@ -9,7 +9,7 @@ namespace Vorlake.Rmi;
 /// can share a pump, so that one loop serves them all. Each connection waits in a lane of its own, and the lanes take
 /// turns, those of one address together, so that one that floods delays itself and not the others.
 /// </summary>
-public sealed class EventPump
+public sealed partial class EventPump
 {
     /// <summary>Work that belongs to no connection, such as a newcomer at the door.</summary>
     private readonly ConcurrentQueue<Work> queue = new();
@@ -41,6 +41,10 @@ public sealed class EventPump
     public bool Wait(TimeSpan timeout, CancellationToken cancellation = default)
     {
         posted.Reset();
+        if (ArrivalsRunAtOnce)
+            return WaitLending(timeout, cancellation);
+        if (timeout != TimeSpan.Zero)
+            SpinForAnswer();
         return !queue.IsEmpty || !ready.IsEmpty || posted.Wait(timeout, cancellation);
     }
 
@@ -49,6 +53,17 @@ public sealed class EventPump
     /// up neither the caller for ever nor anyone else for long.
     /// </summary>
     public void Run()
+    {
+        if (ArrivalsRunAtOnce)
+            RunTaking();
+        else
+            RunPass();
+    }
+
+    /// <summary>Runs after every pass of <see cref="Run"/>, wherever the pass runs, such as a server's tidying up.</summary>
+    public Action? AfterEachPass { get; set; }
+
+    private void RunPass()
     {
         if (running)
             throw new InvalidOperationException("A handler must not run the pump that called it.");
@@ -63,6 +78,7 @@ public sealed class EventPump
         }
 
         running = false;
+        AfterEachPass?.Invoke();
     }
 
     /// <summary>A lane for one connection's work, which keeps its order, within the turns of a party if it is given one.</summary>
@@ -86,13 +102,13 @@ public sealed class EventPump
     private void Enqueue(Work work)
     {
         queue.Enqueue(work);
-        posted.Set();
+        Ring();
     }
 
     private void Schedule(Turner turner)
     {
         ready.Enqueue(turner);
-        posted.Set();
+        Ring();
     }
 
     /// <summary>What takes turns: one connection's lane, or the lanes of one address together.</summary>

@@ -56,6 +56,17 @@ public abstract class GameTest : IDisposable
     protected static T Spawn<T>()
         where T : Component, new() => Spawn(new T());
 
+    /// <summary>Gives the player a record of the furthest stage of a dungeon that they have played.</summary>
+    protected static void RecordClear(int dungeonid, int stageid, bool clear = true) =>
+        GameSaveData.instance.instanceDungeonClears.Add(
+            new()
+            {
+                dungeonid = dungeonid,
+                stageid = stageid,
+                clear = clear,
+            }
+        );
+
     /// <summary>A list that fills with the values that a signal is raised with from now on.</summary>
     protected static List<T> Record<T>(Signal<T> signal)
     {

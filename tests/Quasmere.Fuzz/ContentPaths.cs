@@ -108,8 +108,8 @@ internal static class ContentPaths
             DataFolder = folder,
             ContentPort = 0,
         };
-        var server = new ContentServer(options, 1, 2, ServerCertificate.Create());
-        server.Start();
+        var server = new ContentServer(options, ServerCertificate.Create());
+        server.Start(1, 2);
         return (server, server.ConfigUrl.Port);
     }
 }

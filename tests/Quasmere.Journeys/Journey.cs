@@ -17,6 +17,7 @@ public abstract class Journey : IDisposable
     private readonly List<string> worldErrors = [];
     private Sandbox? sandbox;
     private WorldProcess? world;
+    private string[] worldOptions = [];
 
     protected Journey() => _ = BuiltContent.Served;
 
@@ -26,14 +27,16 @@ public abstract class Journey : IDisposable
     protected UIDriver UI => new(Sandbox);
 
     /// <summary>The world, which starts when it is first needed and outlasts any number of launches.</summary>
-    protected WorldProcess World => world ??= new(folder.FullName, FreePorts, Hear);
+    protected WorldProcess World => world ??= new(folder.FullName, [.. FreePorts, .. worldOptions], Hear);
 
     /// <summary>Stops the world; the next use of <see cref="World"/> starts it again on the same data, on new ports.</summary>
-    protected void RestartWorld()
+    /// <param name="options">Further options of the world command for the world started next, such as its clock's.</param>
+    protected void RestartWorld(params string[] options)
     {
         Quit();
         world?.Dispose();
         world = null;
+        worldOptions = options;
     }
 
     /// <summary>Holds the data of the world and of every device.</summary>

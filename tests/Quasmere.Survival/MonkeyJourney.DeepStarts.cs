@@ -70,13 +70,15 @@ public sealed partial class MonkeyJourney
             (journey, _) =>
                 journey.InAGuild() && journey.InScreen("Guild", "LightsTab") && journey.PressOnceShown("LightNeeds")
         ),
-        // The claim stands only once a season of the bell has closed with a place for the guild.
+        // The claim stands only once a season of the bell has closed with a place for the guild: its window, then the
+        // popup of the grade that the guild went to, which a press closes.
         new(
             "GuildDungeonRankingRewardWindow",
             (journey, _) =>
                 journey.InAGuild()
+                && journey.AfterABellSeason()
                 && journey.InScreen("Ranking", "BellRankingTab")
-                && journey.PressOnceShown("ClaimBellSeason")
+                && journey.PressWhenShown("ClaimBellSeason")
         ),
         new(
             "Tower_Team",
@@ -207,17 +209,87 @@ public sealed partial class MonkeyJourney
         new("weakOne", (journey, _) => journey.ClickAny("Character0/weak", "Character1/weak", "Character2/weak")),
     ];
 
-    /// <summary>Whether the player is in a guild, having founded one with her gold if she was in none.</summary>
+    /// <summary>
+    /// Whether the player is in a guild, having founded one if she was in none, with the gold of a coupon kept for it,
+    /// whatever the presses before spent.
+    /// </summary>
     private bool InAGuild()
     {
         if (Vorlake.API.Guild.GuildData is not null)
             return true;
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("GUILD")));
         var founded = Sandbox.Await(
             GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Pressers", 0, 1, "Pressing on.", "", 1, true))
         );
         Sandbox.Run(0.5f);
         return founded.err == Packet.ErrorCode.OK && Vorlake.API.Guild.GuildData is not null;
     }
+
+    /// <summary>Weeks that the world's clock has been put on, each past a season of the bell.</summary>
+    private int weeksOn;
+
+    /// <summary>
+    /// Whether the guild has the reward of the bell's last season to claim: if not yet, the player strikes the bell
+    /// from the guild's tab with the line-up, and the world starts again a week on, with its host if it had one.
+    /// </summary>
+    private bool AfterABellSeason()
+    {
+        var ranking = Vorlake.API.Guild.Info.dungeonInfo?.rankingguid ?? "";
+        if (Sandbox.Await(RankingClaims.IsClaimable(ranking)))
+            return true;
+        // The bell is gone down to from a field or the town: from anywhere else the player first walks back to the town.
+        if (GameSaveData.instance.playerData.address?.IsField != true)
+        {
+            GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+            Hurry(() =>
+                GameManager.currentStage is { townStage: true }
+                && GameManager.character?.playController?.IsLoading(false) == false
+            );
+        }
+        // A refusal that the presses before brought may still stand over the screen.
+        for (var tries = 0; tries < 5 && UIDriver.TryFind("MessageBox") is not null; tries++)
+        {
+            UI.Press(Key.Escape);
+            Sandbox.Run(0.3f);
+        }
+        Open("Guild");
+        if (!Soon(() => UIDriver.TryFind("BellTab") is not null) || !ClickAny("BellTab"))
+            return false;
+        // The heroes' rows come with the tab; one at least goes down, whatever the presses before left in the line-up.
+        if (!Soon(() => UIDriver.TryFind("TakeHero") is not null || UIDriver.TryFind("DropHero") is not null))
+            return false;
+        if (UIDriver.TryFind("DropHero") is null)
+            Click("TakeHero");
+        if (!Soon(() => UIDriver.TryFind("DropHero") is not null) || !PressOnceShown("EnterBell"))
+            return false;
+        if (!Soon(InTheBell))
+            return false;
+        Hurry(() => UIDriver.TryFind("LeaveBellAfter") is not null);
+        Click("LeaveBellAfter");
+        Hurry(() => !InTheBell() && GameManager.character?.playController?.IsLoading(false) == false);
+
+        weeksOn++;
+        RestartWorld($"--clock-ahead={8 * weeksOn}.00:00:00");
+        if (hosted)
+            World.StartHost();
+        SignInToTown();
+        return Sandbox.Await(RankingClaims.IsClaimable(ranking));
+    }
+
+    /// <summary>Plays on for some seconds until something comes about, and says whether it did.</summary>
+    private bool Soon(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            if (tries == 40)
+                return false;
+            Advance();
+        }
+        return true;
+    }
+
+    private static bool InTheBell() =>
+        GameManager.currentStage?.id.StartsWith("guild_depths", StringComparison.Ordinal) == true;
 
     /// <summary>Opens the deep start of this turn, or the next one that something held fits.</summary>
     private void StartDeep(System.Random random, int turn)
@@ -258,6 +330,14 @@ public sealed partial class MonkeyJourney
     private bool PressOnceShown(string button)
     {
         Sandbox.Run(0.5f);
+        return ClickAny(button);
+    }
+
+    /// <summary>Presses a button of what has just opened, which is sure to come once the world has answered.</summary>
+    private bool PressWhenShown(string button)
+    {
+        Until(() => UIDriver.TryFind(button) is not null, button);
+        Sandbox.Run(0.2f);
         return ClickAny(button);
     }
 

@@ -11,6 +11,9 @@ public sealed partial class MonkeyJourney : Journey
 {
     private const int FramesPerRound = 400;
 
+    /// <summary>Whether the world has a host, which starts again with it.</summary>
+    private bool hosted;
+
     /// <summary>Rounds for each seed; <c>scripts/survival presser</c> plays 63, which makes 100,800 frames in all.</summary>
     private static readonly int Rounds = int.TryParse(
         Environment.GetEnvironmentVariable("QUASMERE_PRESSER_ROUNDS"),
@@ -29,7 +32,8 @@ public sealed partial class MonkeyJourney : Journey
     {
         var random = new System.Random(seed);
         // The third plays on a host, once that is up, among the residents that it plays.
-        if (seed == 3)
+        hosted = seed == 3;
+        if (hosted)
             World.StartHost();
         SignInWithGear();
         var seen = new HashSet<string>();
@@ -87,7 +91,7 @@ public sealed partial class MonkeyJourney : Journey
         var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
         File.WriteAllText(
             Path.Join(world.FullName, "coupons.json"),
-            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "forge_parcel": 2, "cutters_choice": 1, "Gold": 1000 } }"""
+            """{ "GEAR": { "lantern_blade": 1, "slab_of_stone": 1, "ember_gem": 1, "dusk_gem": 1, "forge_parcel": 2, "cutters_choice": 1, "Gold": 1000 }, "GUILD": { "Gold": 500 } }"""
         );
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("GEAR")));

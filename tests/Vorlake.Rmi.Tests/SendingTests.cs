@@ -37,6 +37,37 @@ public sealed class SendingTests
     }
 
     [Fact]
+    public void What_a_handler_sends_to_its_caller_and_to_a_crowd_in_turn_leaves_as_it_ends_in_the_order_sent()
+    {
+        using var net = new Loopback();
+        var (ann, ben, cat) = (net.Join(), net.Join(), net.Join());
+        net.Stub.Handler = note =>
+        {
+            for (var number = 0; number < 30; number++)
+            {
+                if (number % 3 == 0)
+                    net.Proxy.Note([ann.Id, ben.Id, cat.Id], number, number % 2 == 0 ? Long : null);
+                else
+                    net.Proxy.Note([note.Context.SentFrom], number, number % 5 == 1 ? Long : null);
+            }
+            // Sent away after all that the call sent it: the goodbye leaves behind it.
+            if (note.Number == 1)
+                net.Server.CloseConnection(ann.Id, "Done.");
+        };
+
+        ben.Proxy.Note([HostID.Server], 0);
+        net.Until(() => ben.Stub.Notes.Count == 30 && ann.Stub.Notes.Count == 10);
+        ann.Proxy.Note([HostID.Server], 1);
+        net.Until(() => ann.Left is not null && cat.Stub.Notes.Count == 20);
+
+        var crowd = Enumerable.Range(0, 30).Where(number => number % 3 == 0).ToArray();
+        Assert.Equal(Enumerable.Range(0, 30), ben.Stub.Numbers.Take(30));
+        Assert.Equal([.. crowd, .. Enumerable.Range(0, 30)], ann.Stub.Numbers);
+        Assert.Equal([.. crowd, .. crowd], cat.Stub.Numbers);
+        Assert.Equal(new(ErrorType.ClosedByRemote, "Done."), ann.Left);
+    }
+
+    [Fact]
     public void A_client_that_stops_reading_is_dropped_for_what_waits_for_it_while_the_others_hear_on()
     {
         using var net = new Loopback(new() { MaxQueuedBytes = 1 << 20 });

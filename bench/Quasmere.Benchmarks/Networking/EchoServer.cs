@@ -6,7 +6,8 @@ namespace Quasmere.Benchmarks.Networking;
 /// <summary>A server of the kit, pumped on a thread of its own, that sends every call back.</summary>
 internal sealed class EchoServer : IDisposable
 {
-    private readonly NetServer server = new();
+    /// <summary>Pumped as the world's servers are, a call run where it arrives while the pump's thread sleeps.</summary>
+    private readonly NetServer server = new(new() { CallsPerTurn = EventPump.FairTurn, ArrivalsRunAtOnce = true });
     private readonly Thread loop;
     private volatile bool stopping;
 

@@ -10,9 +10,10 @@ namespace Quasmere.Benchmarks.Networking;
 /// run, each time with its own connections, so that the run shows how far the ratio holds from one minute to the next.
 /// </summary>
 /// <remarks>
-/// A call passes four threads where bare TLS passes two: the caller writes, the server's socket reads and hands the
-/// call to the server's pump, the pump answers, and the client's socket reads and hands the answer to the caller's
-/// pump. Each hand-over is a thread woken, which a loaded machine makes dear.
+/// Both write and read once each way, as many bytes as a call's frame of 64 bytes takes, over TLS as it comes. Both
+/// wake as many threads: the caller writes, the server's socket reads and answers (the kit's server runs a call where
+/// it arrives while its pump's thread sleeps, as the world's do), and the caller's socket reads and wakes the caller,
+/// which the kit's caller waits for in its pump.
 /// </remarks>
 [IterationCount(15)]
 public class RoundTripBenchmarks
@@ -20,6 +21,9 @@ public class RoundTripBenchmarks
     private readonly EventPump events = new();
     private readonly EchoServer server = new();
     private readonly byte[] body = new byte[64];
+
+    /// <summary>The call's frame: its length and kind, its options, count of hosts and length, the one host, the body.</summary>
+    private readonly byte[] frame = new byte[sizeof(int) + 1 + 7 + sizeof(HostID) + 64];
     private NetClient client = null!;
     private SslStream bare = null!;
     private bool echoed;
@@ -38,8 +42,8 @@ public class RoundTripBenchmarks
     [Benchmark(Baseline = true)]
     public async Task BareSslStream()
     {
-        await bare.WriteAsync(body);
-        await bare.ReadExactlyAsync(body);
+        await bare.WriteAsync(frame);
+        await bare.ReadExactlyAsync(frame);
     }
 
     [Benchmark]
@@ -85,7 +89,7 @@ public class RoundTripBenchmarks
     {
         await using var tls = new SslStream(socket.GetStream());
         await tls.AuthenticateAsServerAsync(server.Certificate);
-        var buffer = new byte[body.Length];
+        var buffer = new byte[frame.Length];
         while (await tls.ReadAsync(buffer) is > 0 and var count)
             await tls.WriteAsync(buffer.AsMemory(0, count));
     }

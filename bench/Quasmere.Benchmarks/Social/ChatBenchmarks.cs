@@ -58,6 +58,7 @@ public class ChatBenchmarks
         })
         {
             IsBackground = true,
+            Name = "World",
         };
         loop.Start();
 

@@ -9,14 +9,21 @@ namespace Quasmere.Benchmarks.Social;
 /// <summary>
 /// The processor time that the world itself spends on a line: its own thread and the socket writers that encrypt and
 /// send the copies, as Linux counts them, and none of the clients' threads. Set apart from the time on the clock, which
-/// the benchmark's own clients share with the world on one machine.
+/// the benchmark's own clients share with the world on one machine. What a listener costs the world is what a line to
+/// many costs beyond a line to one, shared among the others who hear it: the speaker's own reading and answering is in
+/// both, and leaves the difference. On loopback a socket's send also runs the kernel's taking in of the bytes at the
+/// other end, up to waking its reader, which is counted here as the world's; the reading itself is the client's. A call
+/// that the world runs on the pool's thread that read it, while its own thread sleeps, is not counted: the threads of
+/// the pool read the clients' sockets too. Its handing out of the copies, a few microseconds a listener, is then left
+/// out, and a line to one, written by that thread, shows only the world's own thread waking.
 /// </summary>
 internal sealed class WorldTime
 {
-    private static readonly Dictionary<int, (double Microseconds, long Lines)> Measured = [];
+    /// <summary>For each number of players, the processor time a line of the world's own thread and of its writers.</summary>
+    private static readonly Dictionary<int, (double Own, double Writers)> Measured = [];
 
     private readonly List<string> threads = [];
-    private TimeSpan start;
+    private (TimeSpan Own, TimeSpan Writers) start;
     private long firstLine;
 
     /// <summary>Counts the calling thread as the world's; called by the world's own thread before it runs.</summary>
@@ -38,13 +45,17 @@ internal sealed class WorldTime
     public void End(int players, long said)
     {
         var lines = said - firstLine;
+        var (own, writers) = Spent();
         if (lines > 0)
             lock (Measured)
-                Measured[players] = ((Spent() - start).TotalMicroseconds / lines, lines);
+                Measured[players] = (
+                    (own - start.Own).TotalMicroseconds / lines,
+                    (writers - start.Writers).TotalMicroseconds / lines
+                );
     }
 
-    /// <summary>The world's thread and the socket writers, which write for nothing else in this process.</summary>
-    private TimeSpan Spent()
+    /// <summary>The world's thread, and the socket writers, which write for nothing else in this process.</summary>
+    private (TimeSpan Own, TimeSpan Writers) Spent()
     {
         string[] own;
         lock (threads)
@@ -53,12 +64,15 @@ internal sealed class WorldTime
             .EnumerateDirectories("/proc/self/task")
             .Where(task => Read(Path.Combine(task, "comm")).Trim() == "Socket writer")
             .Select(task => Path.Combine(task, "schedstat"));
-        var nanoseconds = own.Concat(writers)
-            .Sum(path =>
-                long.TryParse(Read(path).Split(' ')[0], CultureInfo.InvariantCulture, out var spent) ? spent : 0
-            );
-        return TimeSpan.FromTicks(nanoseconds / 100);
+        return (Sum(own), Sum(writers));
     }
+
+    private static TimeSpan Sum(IEnumerable<string> schedstats) =>
+        TimeSpan.FromTicks(
+            schedstats.Sum(path =>
+                long.TryParse(Read(path).Split(' ')[0], CultureInfo.InvariantCulture, out var spent) ? spent : 0
+            ) / 100
+        );
 
     /// <summary>A thread of the pool may end between the listing and the reading.</summary>
     private static string Read(string path)
@@ -73,32 +87,49 @@ internal sealed class WorldTime
         }
     }
 
-    /// <summary>Adds the world's processor time a line and a listener to the report.</summary>
+    /// <summary>Adds the world's processor time a line, its own thread's share, and what a listener costs it.</summary>
     public sealed class Config : ManualConfig
     {
-        public Config() => AddColumn(new Column(perListener: false), new Column(perListener: true));
+        public Config() =>
+            AddColumn(new Column(Figure.Line), new Column(Figure.OwnThread), new Column(Figure.Listener));
     }
 
-    private sealed class Column(bool perListener) : IColumn
+    private enum Figure
+    {
+        Line,
+        OwnThread,
+        Listener,
+    }
+
+    private sealed class Column(Figure figure) : IColumn
     {
         public string Id => ColumnName;
 
-        public string ColumnName => perListener ? "World a listener" : "World a line";
+        public string ColumnName =>
+            figure switch
+            {
+                Figure.Line => "World a line",
+                Figure.OwnThread => "Its thread a line",
+                _ => "World a listener",
+            };
 
         public bool AlwaysShow => true;
 
         public ColumnCategory Category => ColumnCategory.Custom;
 
-        public int PriorityInCategory => perListener ? 1 : 0;
+        public int PriorityInCategory => (int)figure;
 
         public bool IsNumeric => true;
 
         public UnitType UnitType => UnitType.Dimensionless;
 
         public string Legend =>
-            perListener
-                ? "The world's processor time a line, divided among those who hear it"
-                : "The processor time of the world's thread and its socket writers a line";
+            figure switch
+            {
+                Figure.Line => "The processor time of the world's thread and its socket writers a line",
+                Figure.OwnThread => "Of that, the world's own thread's, where it runs the speaker's call",
+                _ => "What a line costs the world for each who hears it beyond the speaker: against the line to one",
+            };
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
             GetValue(summary, benchmarkCase, SummaryStyle.Default);
@@ -106,13 +137,23 @@ internal sealed class WorldTime
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
             var players = benchmarkCase.Parameters["Players"] is int count ? count : 0;
+            double? microseconds;
             lock (Measured)
             {
                 if (!Measured.TryGetValue(players, out var spent))
                     return "-";
-                var microseconds = perListener ? spent.Microseconds / players : spent.Microseconds;
-                return string.Create(CultureInfo.InvariantCulture, $"{microseconds:0.0} µs");
+                microseconds = figure switch
+                {
+                    Figure.Line => spent.Own + spent.Writers,
+                    Figure.OwnThread => spent.Own,
+                    _ when players > 1 && Measured.TryGetValue(1, out var alone) => (
+                        spent.Own + spent.Writers - alone.Own - alone.Writers
+                    ) / (players - 1),
+                    _ => null,
+                };
             }
+
+            return microseconds is { } shown ? string.Create(CultureInfo.InvariantCulture, $"{shown:0.0} µs") : "-";
         }
 
         public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;

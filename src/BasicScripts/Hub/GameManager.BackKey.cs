@@ -47,7 +47,7 @@ public sealed partial class GameManager
     public void ProcessBackButton()
     {
         // A guide waits for its own tap, and nothing may close under it.
-        if (Guide_UI.isGuideActive)
+        if (Guide_UI.HoldsInput)
             return;
         if (RemoveLastElement())
             return;
@@ -92,7 +92,7 @@ public sealed partial class GameManager
     private void NoteBackKey()
     {
         // A key that goes down under a guide is the guide's, even if the guide has ended by the step that answers it.
-        esacpeAction |= Input.WasPressed(Vorlake.Engine.Key.Escape) && !Guide_UI.isGuideActive;
+        esacpeAction |= Input.WasPressed(Vorlake.Engine.Key.Escape) && !Guide_UI.HoldsInput;
 
         // A paused game has no fixed steps, and the window that paused it must still close.
         if (Time.Scale == 0)

@@ -65,6 +65,9 @@ public sealed class PlayCountManager
             ({ } row, { } record) => row.maxChargeCount < 0 || record.chargeCount < row.maxChargeCount,
         };
 
+    /// <summary>Whether the activity is limited at all: one that is not has no plays to buy.</summary>
+    public bool IsCounted(Kind type, int id = 0) => Row(type, id) is not null;
+
     /// <summary>The price of the next purchase.</summary>
     public List<Price> GetPrices(Kind type, int id = 0) =>
         Row(type, id)?.GetChargePrice(GetChargeCount(type, id)) ?? [];

@@ -3,7 +3,7 @@ namespace DependencyInjection;
 /// <summary>Makes the <see cref="VersionManager"/>, which serves the whole run as its remote settings and addresses.</summary>
 public sealed class DependencyInstaller : Singleton<DependencyInstaller>
 {
-    private static Task<string?>? download;
+    private static Task<VersionManager.Reading?>? download;
 
     public GameConfig gameConfig = new();
 
@@ -26,13 +26,13 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
         var market = config.marketType;
         if (config.IsConfigUrlKnown)
         {
-            PutInForce(download = Task.FromResult(VersionManager.Fetch(config.ConfigUrl)), market);
+            PutInForce(download = Task.FromResult(Read(VersionManager.Fetch(config.ConfigUrl))), market);
             return;
         }
 
         // Once the game's run has ended, as it does at once for a game asked to end as it starts, its world is gone.
-        Task<string?>? fetch = null;
-        fetch = new(() => VersionManager.Fetch(config.ConfigUrl, abandoned: () => download != fetch));
+        Task<VersionManager.Reading?>? fetch = null;
+        fetch = new(() => Read(VersionManager.Fetch(config.ConfigUrl, abandoned: () => download != fetch)));
         download = fetch;
         fetch.Start(TaskScheduler.Default);
         instance.StartRoutine(PutInForceOnceDone(fetch, market));
@@ -40,13 +40,16 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
 
     protected override void OnInstalled() => Configure();
 
-    private static IEnumerator PutInForceOnceDone(Task<string?> fetch, PurchaseMarket market)
+    private static VersionManager.Reading? Read(string? json) =>
+        json is { Length: > 0 } ? VersionManager.Read(json) : null;
+
+    private static IEnumerator PutInForceOnceDone(Task<VersionManager.Reading?> fetch, PurchaseMarket market)
     {
         yield return Wait.Until(() => fetch.IsCompleted);
         PutInForce(fetch, market);
     }
 
-    private static void PutInForce(Task<string?> fetch, PurchaseMarket market)
+    private static void PutInForce(Task<VersionManager.Reading?> fetch, PurchaseMarket market)
     {
         // A newer download has begun meanwhile, and its result counts instead.
         if (download != fetch)
@@ -54,8 +57,8 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
 
         download = null;
         var versions = new VersionManager(market);
-        if (fetch is { IsCompletedSuccessfully: true, Result: { Length: > 0 } json })
-            versions.Initialize(json);
+        if (fetch is { IsCompletedSuccessfully: true, Result: { } reading })
+            versions.Initialize(reading);
         else if (fetch.Exception is { } error)
             Log.Error($"The version configuration has no address: {error.InnerException?.Message}");
     }

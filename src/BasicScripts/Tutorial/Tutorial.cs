@@ -176,6 +176,10 @@ public sealed partial class Tutorial : Component
 
     protected override void OnFrame()
     {
+        // The hint over a HUD button is drawn above the screens, as the guide is; a window or screen that the
+        // player opens of their own accord covers it instead, until it closes.
+        if (touchGuide?.Get<Widget>() is { } hint)
+            hint.Opacity = Guide_UI.isGuideActive || !Guide_Speech.IsCoveredByPlayer() ? 1 : 0;
         if (!active)
             return;
         if (activeDelay > 0)

@@ -100,9 +100,10 @@ internal static class PlayCommand
     private static int Play(ParseResult arguments, Func<string> configUrl)
     {
         var address = Task.Run(configUrl);
+        var content = Client.OpenContentMeanwhile();
         using var window = new GameWindow(App.Name);
         GameLoop.Begin();
-        Client.StartPlayer(address);
+        Client.StartPlayer(address, content);
         if (arguments.GetValue(Link) is { } link)
             DeepLinks.Deliver(link);
 

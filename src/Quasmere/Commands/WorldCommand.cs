@@ -22,6 +22,12 @@ internal static class WorldCommand
         DefaultValueFactory = _ => IPAddress.Loopback.ToString(),
     };
 
+    /// <summary>
+    /// For a test that plays what time brings, such as the close of a season: the world's clock then stands this far
+    /// ahead of the machine's, from its start to its end.
+    /// </summary>
+    private static readonly Option<TimeSpan> ClockAhead = new("--clock-ahead") { Hidden = true };
+
     public static IEnumerable<Option<int>> Ports => [ContentPort, LoginPort, GamePort, ChannelPort];
 
     public static Command Create()
@@ -34,6 +40,7 @@ internal static class WorldCommand
             GamePort,
             ChannelPort,
             CommonOptions.UntilStdinCloses,
+            ClockAhead,
         };
         command.SetAction(Run);
         return command;
@@ -66,6 +73,7 @@ internal static class WorldCommand
             ContentCommand.Build();
 
         Log.Sink = Log.ShowProblems;
+        Clock.Ahead(arguments.GetValue(ClockAhead));
         using var world = Start(OptionsFrom(arguments));
         Console.WriteLine($"The world is up. Join it with: ./run play --config-url {world.ConfigUrl}");
         world.Run(stop.Token);
@@ -89,8 +97,8 @@ internal static class WorldCommand
     {
         try
         {
-            World.LoadTables(options.ContentFolder);
-            return new(options);
+            // The tables load while the world prepares all that does not need them.
+            return new(options, Task.Run(() => World.LoadTables(options.ContentFolder)));
         }
         catch (WorldStartException error)
         {

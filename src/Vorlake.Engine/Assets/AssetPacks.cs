@@ -34,16 +34,24 @@ public static class AssetPacks
     internal static IEnumerable<AssetSet> Sets =>
         builtIn.Where(pack => !downloaded.ContainsKey(pack.Key)).Concat(downloaded).Select(pack => pack.Value.Set);
 
-    /// <summary>Opens every pack of a built folder: the built-in set or, for a tool or a test, all that a server serves.</summary>
+    /// <summary>
+    /// Opens every pack of a built folder: the built-in set or, for a tool or a test, all that a server serves. The packs
+    /// are read side by side, each on a thread of its own, while another scans the classes that their definitions name;
+    /// they are added in the manifest's order.
+    /// </summary>
     /// <returns>False, after logging why, when something could not be opened.</returns>
     public static bool MountBuiltIn(string folder)
     {
+        _ = Task.Run(TypeIndex.Prepare);
         BuiltInFolder = folder;
         builtIn.Clear();
         Assets.Refresh();
         var packs = Path.Join(folder, PlatformName);
-        return PackManifest.Open(Path.Join(packs, PlatformName)) is { } manifest
-            && manifest.Packs.Count(pack => !Open(pack, Path.Join(packs, pack.Name), builtIn)) == 0;
+        if (PackManifest.Open(Path.Join(packs, PlatformName)) is not { } manifest)
+            return false;
+
+        var reads = manifest.Packs.Select(pack => Task.Run(() => Read(pack, Path.Join(packs, pack.Name)))).ToList();
+        return reads.Count(read => !Add(read.GetAwaiter().GetResult(), builtIn)) == 0;
     }
 
     /// <summary>Makes a downloaded manifest's packs known to <see cref="Load"/> and <see cref="LoadAll"/>.</summary>
@@ -97,7 +105,11 @@ public static class AssetPacks
         (downloaded.GetValueOrDefault(pack.Name) ?? builtIn.GetValueOrDefault(pack.Name))?.Crc == pack.Crc
         || Open(pack, Path.Join(SourceFolder, PlatformName, pack.Name + Extension), downloaded);
 
-    private static bool Open(PackInfo pack, string file, OrderedDictionary<string, OpenPack> into)
+    private static bool Open(PackInfo pack, string file, OrderedDictionary<string, OpenPack> into) =>
+        Add(Read(pack, file), into);
+
+    /// <summary>Reads and checks a pack, on any thread: what it finds is added by <see cref="Add"/>.</summary>
+    private static PackRead Read(PackInfo pack, string file)
     {
         try
         {
@@ -105,17 +117,30 @@ public static class AssetPacks
             if (Crc32.HashToUInt32(bytes) != pack.Crc)
                 throw new InvalidDataException("its CRC is not the one that the manifest lists. Download it again.");
 
-            into[pack.Name] = new(pack.Crc, new(PackFile.Read(bytes)));
-            Assets.Refresh();
-            return true;
+            return new(pack, new OpenPack(pack.Crc, new(PackFile.Read(bytes))), null);
         }
         catch (Exception error)
             when (error is IOException or UnauthorizedAccessException or InvalidDataException or DefinitionException)
         {
-            Log.Error($"The asset pack '{file}' cannot be opened: {error.Message}");
-            return false;
+            return new(pack, null, $"The asset pack '{file}' cannot be opened: {error.Message}");
         }
     }
 
+    /// <returns>False, after logging why, when the pack could not be read.</returns>
+    private static bool Add(PackRead read, OrderedDictionary<string, OpenPack> into)
+    {
+        if (read.Opened is not { } opened)
+        {
+            Log.Error(read.Problem!);
+            return false;
+        }
+
+        into[read.Pack.Name] = opened;
+        Assets.Refresh();
+        return true;
+    }
+
     private sealed record OpenPack(uint Crc, AssetSet Set);
+
+    private sealed record PackRead(PackInfo Pack, OpenPack? Opened, string? Problem);
 }

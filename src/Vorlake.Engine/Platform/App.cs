@@ -49,11 +49,26 @@ public static class App
     public static bool QuitRequested { get; private set; }
     public static int ExitCode { get; private set; }
 
+    /// <summary>
+    /// Whether the program is on its way out, asked by the system to end: unlike <see cref="QuitRequested"/>, a reset
+    /// of the engine at the last frame does not undo it, so that work still under way on other threads, such as a
+    /// download from a world that stops with the game, can tell that its failure is the end's and no fault.
+    /// </summary>
+    [KeptOverReset("the program's end, once asked, is not undone")]
+    public static bool IsEnding
+    {
+        get => field || QuitRequested;
+        private set;
+    }
+
     /// <summary>What shows a web page. Tests put their own here.</summary>
     public static Action<Uri> Browser { get; set; } = StartBrowser;
 
     /// <summary>Ends the program after this frame.</summary>
     public static void Quit(int exitCode = 0) => (QuitRequested, ExitCode) = (true, exitCode);
+
+    /// <summary>Ends the program after this frame, for good: the system has asked it to end.</summary>
+    public static void End() => (IsEnding, QuitRequested) = (true, true);
 
     /// <summary>Shows a page in the system's browser and says whether it could. Only http and https are opened.</summary>
     public static bool OpenUrl(string? url)

@@ -111,8 +111,13 @@ public abstract partial class Widget
         }
     }
 
+    /// <summary>
+    /// Whether a child may show inside this clipping box. One that holds others and clips none of them may lie outside
+    /// while they come back inside, as a strip of banners does that moves along to bring the next in.
+    /// </summary>
     private bool Shows(Widget child, in Matrix toParent) =>
-        BoundsOf(child.ArrangedSize, toParent)
+        (child.Children.Count > 0 && !child.Clip)
+        || BoundsOf(child.ArrangedSize, toParent)
             .Overlaps(Rect.Around(ArrangedSize / 2, ArrangedSize + Vector2.One * 2 * Overhang));
 
     private static void Use(SKCanvas canvas, in Matrix m) =>

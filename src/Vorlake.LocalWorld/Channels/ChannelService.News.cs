@@ -52,7 +52,7 @@ internal sealed partial class ChannelService
         foreach (var hunter in hunters.ToList())
             game.Transact(
                 hunter.Session,
-                player => player.Tell(HuntFeature.Kill(player, kill.monster_guid, kill.position))
+                player => player.Tell(HuntFeature.Kill(game, player, kill.monster_guid, kill.position))
             );
     }
 

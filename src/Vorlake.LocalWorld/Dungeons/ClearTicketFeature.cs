@@ -27,8 +27,8 @@ internal static class ClearTicketFeature
         if (countsPlays && DungeonFeature.LimitOf(dungeon) is { } limit)
             player.Timers.SpendPlays(limit, count);
 
-        var drops = Stack(DropsOf(stage, player, count));
-        var rewards = Stack(Enumerable.Range(0, count).SelectMany(_ => RewardsOf(dungeon, stage, best, player)));
+        var drops = DropsOf(stage, player, count);
+        var rewards = RewardsOf(dungeon, stage, best, player, count);
         player.Bag.RequireRoomForAll([.. drops, .. rewards]);
         player.Bag.Give(drops);
         player.Bag.Give(rewards);
@@ -44,24 +44,39 @@ internal static class ClearTicketFeature
         return new(ErrorCode.OK, player.TakeChanges(), drops, rewards, experience);
     }
 
-    /// <summary>What one clear brings: the first box of the stage, or for a damage dungeon the band of the best run.</summary>
-    private static IEnumerable<ItemSimple> RewardsOf(
+    /// <summary>
+    /// What the clears bring, in piles: for each the first box of the stage, or for a damage dungeon the band of the best
+    /// run, which is the same for every clear.
+    /// </summary>
+    private static List<ItemSimple> RewardsOf(
         InstanceDungeonInfo dungeon,
         InstanceDungeonStage stage,
         InstanceDungeonClear best,
-        Player player
-    ) =>
-        dungeon.type switch
+        Player player,
+        int clears
+    )
+    {
+        var band =
+            dungeon.type == Kind.DealDungeon
+                ? InstanceDungeonInfoManager.instance.GetRewardsOfDealTotal(stage.customRewardID, best.totalDamage)
+                : null;
+        Piles piles = new();
+        for (var clear = 0; clear < clears; clear++)
         {
-            Kind.PartyDungeon => [],
-            Kind.DealDungeon
-                when InstanceDungeonInfoManager.instance.GetRewardsOfDealTotal(stage.customRewardID, best.totalDamage)
-                    is { } band => band,
-            _ => Loot.Unpack(stage.rewardBox, player),
-        };
+            var rewards = band ?? (dungeon.type == Kind.PartyDungeon ? [] : Loot.Unpack(stage.rewardBox, player));
+            foreach (var reward in rewards)
+                piles.Add(reward);
+        }
+        return piles.All;
+    }
 
-    private static IEnumerable<ItemSimple> DropsOf(InstanceDungeonStage stage, Player player, int clears) =>
-        MonstersOf(stage).SelectMany(monster => Loot.DroppedBy(monster, LevelOf(stage, monster), 1, player, clears));
+    private static List<ItemSimple> DropsOf(InstanceDungeonStage stage, Player player, int clears)
+    {
+        Piles piles = new();
+        foreach (var monster in MonstersOf(stage))
+            Loot.DroppedBy(monster, LevelOf(stage, monster), 1, player, clears, piles);
+        return piles.All;
+    }
 
     private static double ExperienceOf(InstanceDungeonStage stage, Player player) =>
         MonstersOf(stage)
@@ -80,23 +95,6 @@ internal static class ClearTicketFeature
 
     private static int LevelOf(InstanceDungeonStage stage, EnemyData monster) =>
         stage is { useCharacterDataLevel: false, monsterLevel: > 0 } ? stage.monsterLevel : monster.Level;
-
-    /// <summary>
-    /// Items that stack are handed out as one pile of each kind, so a hundred clears are not a hundred rows. Each pile is
-    /// a copy, so the rows of the tables that a reward names are never counted up.
-    /// </summary>
-    private static List<ItemSimple> Stack(IEnumerable<ItemSimple> items)
-    {
-        List<ItemSimple> piles = [];
-        foreach (var item in items)
-        {
-            if (item.iteminfo is { stackable: true } && piles.Find(item.IsSameKind) is { } pile)
-                pile.count += item.count;
-            else
-                piles.Add(item.Clone());
-        }
-        return piles;
-    }
 
     private static void Report(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage, int count)
     {

@@ -11,6 +11,7 @@ internal static class DungeonFeature
         game.Serve<Req_ResultInstanceDungeon>(
             (player, request, change) =>
                 Finish(
+                    game,
                     player,
                     request.instanceDungeonClearInfo ?? throw new Refusal(ErrorCode.ThereIsNoClearData),
                     request.characters,
@@ -19,7 +20,7 @@ internal static class DungeonFeature
                     game.GuildDungeon
                 )
         );
-        game.Serve<Req_SelectInstanceDungeonReward>(OpenBox);
+        game.Serve<Req_SelectInstanceDungeonReward>((player, request) => OpenBox(game, player, request));
         game.Serve<Req_SelectInstanceDungeonAdvertisementReward>(RewardAdvert);
         game.Serve<Req_ChargePlayCount>(BuyPlays);
         game.Serve<Req_ResetContents>((player, _) => ResetContents(player));
@@ -30,11 +31,15 @@ internal static class DungeonFeature
     {
         if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
             player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
-        // Leaving a party's run ends the party dungeon for this member, without a word.
-        if (player.Run?.Party is not null)
+        // Leaving a party's run ends the party dungeon for this member, without a word; the others hear who is left.
+        if (player.Run?.Party is { } party)
+        {
             player.Tell(
                 new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, player.Group.groupuid)
             );
+            if (!player.Run.IsOver)
+                party.Feature.Leave(party, player);
+        }
         if (player.Run is { IsOver: false } unfinished)
             unfinished.Abandoned?.Invoke();
         player.Run = null;
@@ -42,6 +47,7 @@ internal static class DungeonFeature
 
     /// <summary>Records how a player's run ended, once, and pays for a first clear. A party's run the world has settled.</summary>
     private static Ack_ResultInstanceDungeon Finish(
+        GameService game,
         Player player,
         InstanceDungeonClear result,
         List<InfinityTowerPlaying_Character> heroes,
@@ -69,19 +75,25 @@ internal static class DungeonFeature
         // The guild's boss is judged by the guild: what it had left bounds what a run played at home can have dealt.
         if (run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon && !run.IsHosted && guilds is not null)
             run.Verdict = guilds.Judge(player, result.totalDamage, change);
-        return Settle(player, result, heroes, rankings, run);
+        return Settle(game, player, result, heroes, rankings, run);
     }
 
     /// <summary>Ends a party member's run by the host's word; what it changes they hear when the change is made.</summary>
-    public static Ack_ResultInstanceDungeon Settle(Player player, InstanceDungeonClear result, RankingFeature rankings)
+    public static Ack_ResultInstanceDungeon Settle(
+        GameService game,
+        Player player,
+        InstanceDungeonClear result,
+        RankingFeature rankings
+    )
     {
         var run = player.Run ?? throw new Refusal(ErrorCode.DiffrentEnterAndResultDungeon);
         Require(!run.IsOver, ErrorCode.NoNecessary);
         result.mainCharacterLevel = player.Team.Level;
-        return Settle(player, result, heroes: [], rankings, run);
+        return Settle(game, player, result, heroes: [], rankings, run);
     }
 
     private static Ack_ResultInstanceDungeon Settle(
+        GameService game,
         Player player,
         InstanceDungeonClear result,
         List<InfinityTowerPlaying_Character> heroes,
@@ -95,7 +107,9 @@ internal static class DungeonFeature
         if (run.Verdict is { } verdict)
             result.totalDamage = verdict.damageResult;
         var isFirstClear = result.clear && !(BestOf(player, run.Dungeon)?.stageid >= run.Stage.id);
-        var rewards = isFirstClear ? Loot.Unpack(run.Stage.firstClearReward, player) : [];
+        List<ItemSimple> rewards = isFirstClear
+            ? [.. PartyBonus.RaiseGold(game, player, Loot.Unpack(run.Stage.firstClearReward, player))]
+            : [];
         player.Bag.Give(rewards);
 
         result.ticketopenstageid = TicketsOpenUpTo(player, run, result.clear);
@@ -235,8 +249,12 @@ internal static class DungeonFeature
         player.Quests.Report(EQuestTrigger.ClearDungeonType, number: (int)run.Dungeon.type);
     }
 
-    /// <summary>The first box is free, and the stage prices each further one.</summary>
-    private static Ack_SelectInstanceDungeonReward OpenBox(Player player, Req_SelectInstanceDungeonReward request)
+    /// <summary>The first box is free, and the stage prices each further one. A run's company raises their gold.</summary>
+    private static Ack_SelectInstanceDungeonReward OpenBox(
+        GameService game,
+        Player player,
+        Req_SelectInstanceDungeonReward request
+    )
     {
         var run =
             player.TicketBoxes is { } boxes
@@ -250,7 +268,8 @@ internal static class DungeonFeature
         if (opened > 0)
             player.Bag.Pay([stage.extraRewardPrice[opened - 1]]);
 
-        var rewards = Loot.Unpack(stage.rewardBoxs.ElementAtOrDefault(opened) ?? stage.rewardBox, player);
+        var box = Loot.Unpack(stage.rewardBoxs.ElementAtOrDefault(opened) ?? stage.rewardBox, player);
+        List<ItemSimple> rewards = run == player.Run ? [.. PartyBonus.RaiseGold(game, player, box)] : box;
         player.Bag.Give(rewards);
         run.BoxesOpened++;
         run.LastBox = rewards;

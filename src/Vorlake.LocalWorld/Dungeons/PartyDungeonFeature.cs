@@ -234,9 +234,25 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         Tell(match, change, who);
     }
 
+    /// <summary>
+    /// A member who walks out of a run before it ends is out of its group: the others hear who is left, so that their
+    /// panels no longer list him, and the next player leads if he led.
+    /// </summary>
+    public void Leave(PartyMatch match, Player leaver)
+    {
+        var uid = leaver.Group.groupuid;
+        if (!match.Members.Remove(uid))
+            return;
+        if (match.Leader == uid && match.Players.Any())
+            match.Leader = match.Players.First();
+        game.Change(change => TellPlaying(match, change));
+    }
+
     /// <summary>A lost connection takes the player out of their group, whatever it was doing.</summary>
     private void Depart(Session session)
     {
+        if (session.Player is { Run: { IsOver: false, Party: { } run } } runner)
+            Leave(run, runner);
         if (session.Player?.Group.groupuid is not { } uid || byMember.GetValueOrDefault(uid) is not { } match)
             return;
         departed.Add(uid);
@@ -360,6 +376,14 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         }
     }
 
+    /// <summary>The players on the run hear who is in its group now; its state stays as it is.</summary>
+    private void TellPlaying(PartyMatch match, WorldChange change)
+    {
+        var group = GroupOf(match);
+        foreach (var member in match.Players.Where(IsOnline))
+            change.Find(member)?.Tell(new Not_StartEnterPartyDungeon(group));
+    }
+
     private MatchingGroupData GroupOf(PartyMatch match) =>
         new()
         {
@@ -425,7 +449,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
                     playtime = playtime,
                     totalDamage = result.damageResult,
                 };
-                run.Settled = DungeonFeature.Settle(player, claim, rankings);
+                run.Settled = DungeonFeature.Settle(game, player, claim, rankings);
                 if (result.clear)
                     player.Tell(new Not_PartyDungeonStageResult(region, result));
                 player.Tell(new Not_PartyDungeonResult(result));

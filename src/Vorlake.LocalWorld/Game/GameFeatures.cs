@@ -58,7 +58,7 @@ internal static class GameFeatures
         TowerFeature.AddTo(game);
         RaidFeature.AddTo(game, new RaidRanks(new PlayerRanks(rankings.Database)), players);
         var blocks = new BlockStore(rankings.Database);
-        var parties = new Parties();
+        var parties = game.Parties;
         // The recruiter's party is formed before he calls for it in the chat.
         PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
         PartyDungeonFeature.AddTo(game, parties, ranking);

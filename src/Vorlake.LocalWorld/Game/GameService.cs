@@ -71,6 +71,9 @@ internal sealed class GameService
     /// <summary>The world's own people, who are players that nobody signs in to.</summary>
     public Residents Residents { get; }
 
+    /// <summary>The players' parties, which the game's features share.</summary>
+    public Parties Parties { get; } = new();
+
     public IEnumerable<Session> Sessions => sessions.Values;
 
     public int CountOn(long server) => Sessions.Count(session => session.Seat.Server == server);

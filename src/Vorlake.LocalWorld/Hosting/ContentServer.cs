@@ -19,59 +19,72 @@ internal sealed class ContentServer : IDisposable
     private const string Target = "local";
 
     private readonly WorldOptions options;
-    private readonly int loginPort;
-    private readonly int channelPort;
     private readonly X509Certificate2 certificate;
     private readonly PhysicalFileProvider files;
-    private readonly WebApplication app;
+
+    /// <summary>Made on another thread, while the world adds its features: the web host takes some 50 ms to make.</summary>
+    private readonly Task<WebApplication> app;
+
+    private int loginPort;
+    private int channelPort;
 
     /// <summary>Made once the port is known, beside the first requests, and the same from then on.</summary>
     private readonly Lazy<(byte[] Text, string Certificate, string Signature)> configuration;
 
-    public ContentServer(WorldOptions options, int loginPort, int channelPort, X509Certificate2 certificate)
+    /// <summary>Makes the server, which listens only once it is started.</summary>
+    public ContentServer(WorldOptions options, X509Certificate2 certificate)
     {
-        (this.options, this.loginPort, this.channelPort, this.certificate) = (
-            options,
-            loginPort,
-            channelPort,
-            certificate
-        );
+        (this.options, this.certificate) = (options, certificate);
         files = new(Path.GetFullPath(options.ContentFolder));
         configuration = new(Seal);
-
-        var builder = WebApplication.CreateEmptyBuilder(new());
-        builder
-            .WebHost.UseKestrelCore()
-            .ConfigureKestrel(kestrel => kestrel.Listen(options.Listen, options.ContentPort));
-        app = builder.Build();
-        app.Use(
-            (context, next) =>
-                context.Request.Path == ConfigPath ? SendConfiguration(context)
-                : TextAt(context.Request.Path) is { } text ? Send(context, Encoding.UTF8.GetBytes(text))
-                : next(context)
-        );
-        app.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
+        app = Task.Run(Build);
     }
 
     /// <summary>Where the version configuration is, with the pin of the certificate that signs it.</summary>
     public Uri ConfigUrl => ConfigSeal.Pinned(new(BaseUrl, ConfigPath), ServerCertificate.Pin(certificate));
 
-    private Uri BaseUrl => new UriBuilder(Uri.UriSchemeHttp, options.Host, new Uri(app.Urls.First()).Port).Uri;
+    private Uri BaseUrl => new UriBuilder(Uri.UriSchemeHttp, options.Host, new Uri(app.Result.Urls.First()).Port).Uri;
 
     /// <summary>
     /// Listens, and seals the configuration on another thread meanwhile: the first client asks for it as soon as the
     /// world is up, and would otherwise wait while it is written and signed for the first time.
     /// </summary>
-    public void Start()
+    /// <param name="loginPort">The login server's port, which the configuration names.</param>
+    /// <param name="channelPort">The channel server's port, which the configuration names.</param>
+    public void Start(int loginPort, int channelPort)
     {
-        app.Start();
+        (this.loginPort, this.channelPort) = (loginPort, channelPort);
+        app.GetAwaiter().GetResult().Start();
         _ = Task.Run(() => configuration.Value);
     }
 
     public void Dispose()
     {
-        ((IDisposable)app).Dispose();
+        // A world that failed to start may be done with the server while it is still being made; one that could not be
+        // made failed the start already.
+        try
+        {
+            ((IDisposable)app.Result).Dispose();
+        }
+        catch (AggregateException) { }
         files.Dispose();
+    }
+
+    private WebApplication Build()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new());
+        builder
+            .WebHost.UseKestrelCore()
+            .ConfigureKestrel(kestrel => kestrel.Listen(options.Listen, options.ContentPort));
+        var built = builder.Build();
+        built.Use(
+            (context, next) =>
+                context.Request.Path == ConfigPath ? SendConfiguration(context)
+                : TextAt(context.Request.Path) is { } text ? Send(context, Encoding.UTF8.GetBytes(text))
+                : next(context)
+        );
+        built.UseStaticFiles(new StaticFileOptions { FileProvider = files, ServeUnknownFileTypes = true });
+        return built;
     }
 
     private static Task Send(HttpContext context, byte[] text)

@@ -5,7 +5,7 @@ internal static class HuntFeature
 {
     public static void AddTo(GameService game)
     {
-        game.Serve<Req_KillMonster>(KillByClient);
+        game.Serve<Req_KillMonster>((player, request) => KillByClient(game, player, request));
         game.Serve<Req_GetReward>(PickUp);
     }
 
@@ -13,18 +13,21 @@ internal static class HuntFeature
     /// The client's word on a kill counts only where its own simulation runs the stage, and for a spawn point no more
     /// often than it can come back. Too soon is no cause for a message, since a slow line may bring that about.
     /// </summary>
-    private static Ack_KillMonster KillByClient(Player player, Req_KillMonster request)
+    private static Ack_KillMonster KillByClient(GameService game, Player player, Req_KillMonster request)
     {
         Require(!player.IsHosted, ErrorCode.CannotThisActionInCurrStage);
         var position = ClientData.Position(request.position);
         var stage = player.Place.stageData ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
         var spawn = stage.FindEnemyData(request.monster_guid) ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
         Require(player.Spawns.TryKill(stage, spawn), ErrorCode.NoNecessary);
-        return Kill(player, spawn.guid, position);
+        return Kill(game, player, spawn.guid, position);
     }
 
-    /// <summary>Credits a player with a monster of their stage, named by the guid of its spawn point.</summary>
-    public static Ack_KillMonster Kill(Player player, string spawnGuid, Vector3 position)
+    /// <summary>
+    /// Credits a player with a monster of their stage, named by the guid of its spawn point. Company on the stage adds
+    /// to its experience and gold.
+    /// </summary>
+    public static Ack_KillMonster Kill(GameService game, Player player, string spawnGuid, Vector3 position)
     {
         var monster =
             player.Place.stageData?.FindEnemyData(spawnGuid) ?? throw new Refusal(ErrorCode.ThereIsNoMonsterData);
@@ -40,17 +43,22 @@ internal static class HuntFeature
         if (GrowUpPoints.Refill(player))
             player.Tell(new Not_TimerUpdate(player.Record.Timers));
         var bonus = GrowUpPoints.Spend(player, level);
-        var drops = GrowUpPoints
-            .Finds(HotTime.Finds(Loot.DroppedBy(monster, level, player.Place.Grade, player)), bonus)
+        var found = GrowUpPoints.Finds(
+            HotTime.Finds(Loot.DroppedBy(monster, level, player.Place.Grade, player)),
+            bonus
+        );
+        var drops = PartyBonus
+            .RaiseGold(game, player, found)
             .Select(item => new ReservedDropItemData { item = item, position = position })
             .ToList();
         drops.ForEach(drop => player.Drops[drop.guid] = drop.item);
 
+        var raised = bonus.Experience + PartyBonus.ExperienceOf(game, player);
         var experience = HotTime.Experience(
             Math.Floor(
                 Worth(monster, player.Place.Grade)
                     * ETCDataManager.instance.GetEXPRatioByLevelDifference(player.Team.Level, level)
-                    * (1 + bonus.Experience)
+                    * (1 + raised)
             )
         );
         player.Team.GainExperience(experience);
@@ -59,7 +67,7 @@ internal static class HuntFeature
         if (monster.isBoss)
             player.Quests.Report(EQuestTrigger.KillBossMonster, monster.ID, level);
         player.Quests.Report(new QuestTriggerKey { type = EQuestTrigger.KillMonstersByStage, address = player.Place });
-        return new(ErrorCode.OK, drops, player.TakeChanges(), experience, bonus.Experience);
+        return new(ErrorCode.OK, drops, player.TakeChanges(), experience, raised);
     }
 
     /// <summary>Picks up whatever lies about and fits, for a player who must leave through no wish of their own.</summary>

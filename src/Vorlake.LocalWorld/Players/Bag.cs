@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vorlake.LocalWorld;
 
 /// <summary>What a player owns. A reward always fits; only what can wait, such as a drop, asks for room first.</summary>
@@ -26,18 +28,30 @@ internal sealed class Bag(Player player)
 
     public void RequireRoomFor(ItemSimple item) => Require(HasRoomFor(item), ErrorCode.NotEnoughInventory);
 
-    /// <summary>Room for all of them at once: one slot for each new stack, and one for each item that does not stack.</summary>
-    public void RequireRoomForAll(IEnumerable<ItemSimple> items) =>
-        RequireFreeSlots(
-            items
-                .Where(item => item.iteminfo is { IsInventorySlotUse: true })
-                .GroupBy(item => item.item_guid)
-                .Sum(kind =>
-                    kind.First().iteminfo!.stackable
-                        ? (kind.Any(item => StackFor(item.iteminfo!, item) is not null) ? 0 : 1)
-                        : (int)Math.Min(kind.Sum(item => item.count), int.MaxValue)
-                )
-        );
+    /// <summary>
+    /// Room for all of them at once: one slot for each new stack, and one for each item that does not stack. Each kind
+    /// is looked up once and its stack sought only until one is found.
+    /// </summary>
+    public void RequireRoomForAll(IEnumerable<ItemSimple> items)
+    {
+        Dictionary<string, (ItemInfo Info, bool Held, double Count)> kinds = [];
+        foreach (var item in items)
+        {
+            if (item.iteminfo is not { IsInventorySlotUse: true } info)
+                continue;
+            ref var kind = ref CollectionsMarshal.GetValueRefOrAddDefault(kinds, item.item_guid, out var known);
+            if (!known)
+                kind.Info = info;
+            if (!info.stackable)
+                kind.Count += item.count;
+            else if (!kind.Held)
+                kind.Held = StackFor(info, item) is not null;
+        }
+        var needed = 0;
+        foreach (var (info, held, count) in kinds.Values)
+            needed = checked(needed + (info.stackable ? (held ? 0 : 1) : (int)Math.Min(count, int.MaxValue)));
+        RequireFreeSlots(needed);
+    }
 
     /// <summary>Gives many at once; the quests hear once of each kind and level, with the whole count of it.</summary>
     public void Give(IEnumerable<ItemSimple> items)

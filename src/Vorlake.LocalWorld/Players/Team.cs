@@ -59,7 +59,8 @@ internal sealed class Team(Player player)
         RandomStatFeature.OnGrown(player, item);
         AttributeFeature.FillNew(player, item);
         player.NoteChanged(item);
-        player.Bag.Give(item.levelup_rewards);
+        if (item.levelup_rewards is [_, ..] rewards)
+            player.Bag.Give(rewards);
         player.Quests.Report(EQuestTrigger.ItemLevelUp, item.item_guid, item.Level);
     }
 

@@ -4,13 +4,26 @@ namespace Vorlake.LocalWorld;
 internal static class Loot
 {
     /// <summary>What a monster leaves for a player.</summary>
-    public static IEnumerable<ItemSimple> DroppedBy(EnemyData monster, int level, int grade, Player player) =>
-        DroppedBy(monster, level, grade, player, kills: 1);
-
-    /// <summary>What a monster leaves for a player each time that it is killed; its table is looked up once.</summary>
-    public static IEnumerable<ItemSimple> DroppedBy(EnemyData monster, int level, int grade, Player player, int kills)
+    public static IEnumerable<ItemSimple> DroppedBy(EnemyData monster, int level, int grade, Player player)
     {
-        var links = (
+        List<ItemSimple> dropped = [];
+        Roll(
+            GroupsOf(monster, level, grade, player),
+            kills: 1,
+            choices => index => dropped.Add(choices[index].item.Clone())
+        );
+        return dropped;
+    }
+
+    /// <summary>
+    /// What a monster leaves each time that it is killed, into piles: many kills at once, as by clear tickets. The table
+    /// is looked up once, and every group is rolled in plain loops over lists made once.
+    /// </summary>
+    public static void DroppedBy(EnemyData monster, int level, int grade, Player player, int kills, Piles piles) =>
+        Roll(GroupsOf(monster, level, grade, player), kills, piles.TakerOf);
+
+    private static List<GroupRoll> GroupsOf(EnemyData monster, int level, int grade, Player player) =>
+        (
             from row in ItemDropSetting.instance.monsterDropInfos
             where row.eTarget == MonsterDropInfo.ETarget.AllMonster || row.monsterId == monster.ID
             where row.level == 0 || row.level == level
@@ -18,46 +31,77 @@ internal static class Loot
             from link in drop.groupLinks
             let dropGroup = link.ItemDropDataGroup
             where dropGroup is not null && AppliesTo(dropGroup, player)
-            select (link.frequency, Group: dropGroup)
+            select new GroupRoll(link.frequency, dropGroup)
         ).ToList();
-        // Many kills at once, as by clear tickets, roll every group many times: plain loops over lists made once.
-        var groups = links.ConvertAll(link => (link.frequency, link.Group, Choices: Choices(link.Group)));
-        List<ItemSimple> dropped = [];
+
+    /// <summary>Rolls every group for each kill; what falls is told to a taker of each group's entries.</summary>
+    private static void Roll(List<GroupRoll> groups, int kills, Func<List<ItemDropData>, Action<int>> takerOf)
+    {
+        var takers = groups.ConvertAll(group => takerOf(group.Choices));
+        var dice = Dice.Source;
         for (var kill = 0; kill < kills; kill++)
         {
-            foreach (var (frequency, group, choices) in groups)
+            for (var index = 0; index < groups.Count; index++)
             {
-                for (var roll = Times(frequency); roll > 0; roll--)
-                    RollInto(group, choices, dropped);
+                for (var roll = Times(groups[index].Frequency, dice); roll > 0; roll--)
+                    groups[index].Roll(dice, takers[index]);
             }
         }
-        return dropped;
     }
 
-    /// <summary>What a group that cannot fail picks among: its entries with a chance.</summary>
-    private static List<ItemDropData> Choices(ItemDropDataGroup group) =>
-        group.noFail ? group.items.FindAll(entry => entry.ratio > 0) : group.items;
-
     /// <summary>
-    /// Rolls a group once: one that cannot fail picks its count of different entries by their chances, any other gives
-    /// each entry by its chance, up to its count.
+    /// A group of a drop table as it is rolled: a group that cannot fail picks among its entries with a chance, by their
+    /// share of the sum of the chances, which is added up once as the draw would add it up for its first pick.
     /// </summary>
-    private static void RollInto(ItemDropDataGroup group, List<ItemDropData> choices, List<ItemSimple> dropped)
+    private sealed class GroupRoll(float frequency, ItemDropDataGroup group)
     {
-        if (group.noFail)
+        private readonly float firstSum = group.noFail
+            ? group.items.Where(entry => entry.ratio > 0).Sum(entry => entry.ratio)
+            : 0;
+
+        public float Frequency => frequency;
+
+        /// <summary>What it picks among: for a group that cannot fail, its entries with a chance.</summary>
+        public List<ItemDropData> Choices { get; } =
+            group.noFail ? group.items.FindAll(entry => entry.ratio > 0) : group.items;
+
+        /// <summary>
+        /// Rolls the group once, and tells which of its choices fall: one that cannot fail picks its count of different
+        /// entries by their chances, any other gives each entry by its chance, up to its count.
+        /// </summary>
+        public void Roll(System.Random dice, Action<int> fell)
         {
-            foreach (var entry in Draw(choices, entry => entry.ratio, Math.Max(group.dropCount, 1)))
-                dropped.Add(entry.item.Clone());
-            return;
-        }
-        var most = group.dropCount > 0 ? group.dropCount : int.MaxValue;
-        for (var index = 0; index < choices.Count && most > 0; index++)
-        {
-            if (Dice.NextDouble() < choices[index].ratio)
+            if (group.noFail)
             {
-                dropped.Add(choices[index].item.Clone());
-                most--;
+                var count = Math.Max(group.dropCount, 1);
+                if (count > 1)
+                {
+                    var indices = Enumerable.Range(0, Choices.Count);
+                    foreach (var index in Draw(indices, index => Choices[index].ratio, count))
+                        fell(index);
+                }
+                else if (Choices.Count > 0)
+                    fell(Pick(dice.NextDouble() * firstSum));
+                return;
             }
+            var most = group.dropCount > 0 ? group.dropCount : int.MaxValue;
+            for (var index = 0; index < Choices.Count && most > 0; index++)
+            {
+                if (dice.NextDouble() < Choices[index].ratio)
+                {
+                    fell(index);
+                    most--;
+                }
+            }
+        }
+
+        /// <summary>Where a mark among the summed chances falls, as <see cref="Draw"/> finds it.</summary>
+        private int Pick(double mark)
+        {
+            var picked = 0;
+            while (picked < Choices.Count - 1 && (mark -= Choices[picked].ratio) >= 0)
+                picked++;
+            return picked;
         }
     }
 
@@ -97,7 +141,7 @@ internal static class Loot
         );
 
     /// <summary>A frequency of 1.25 is once, and one time in four twice.</summary>
-    private static int Times(float frequency) => Math.Max(0, (int)(frequency + Dice.NextDouble()));
+    private static int Times(float frequency, System.Random dice) => Math.Max(0, (int)(frequency + dice.NextDouble()));
 
     private static IEnumerable<ItemSimple> Roll(ItemTable.SubTable draw)
     {

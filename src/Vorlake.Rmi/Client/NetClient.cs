@@ -72,6 +72,7 @@ public sealed class NetClient(EventPump? events = null) : NetHost(events)
             return true;
 
         var call = CallFrame.Pack(context, body) with { Hosts = remotes };
+        Events.ExpectAnswer();
         return link.Send(call.Encode(), reliable: !context.Unreliable);
     }
 

@@ -25,7 +25,7 @@ internal sealed partial class Link
     {
         try
         {
-            while (Take(transport, Inflate(await transport.ReadAsync(maxFrameBytes).ConfigureAwait(false)))) { }
+            while (Arrive(transport, Inflate(await transport.ReadAsync(maxFrameBytes).ConfigureAwait(false)))) { }
         }
         catch (FrameException error)
         {
@@ -65,6 +65,30 @@ internal sealed partial class Link
             frame.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Takes a frame, and once the link's lock is let go has the pump run it, here where the pump allows it and nothing
+    /// has come behind it. Calls that come faster than they are answered wait their turns as they always did, and the
+    /// socket goes on reading them meanwhile, so that a flood is seen as one.
+    /// </summary>
+    private bool Arrive(Transport transport, Frame frame)
+    {
+        var events = owner.Events;
+        events.Arriving();
+        bool more;
+        try
+        {
+            more = Take(transport, frame);
+        }
+        catch
+        {
+            events.Arrived(mayRun: false);
+            throw;
+        }
+
+        events.Arrived(mayRun: !transport.HasMoreArrived);
+        return more;
     }
 
     private bool Take(Transport transport, Frame frame)

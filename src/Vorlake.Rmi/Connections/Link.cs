@@ -193,10 +193,8 @@ internal sealed partial class Link
             transport?.Enqueue(frame);
         }
 
-        if (inBackground)
-            transport?.FlushInBackground();
-        else
-            transport?.Flush();
+        if (transport is not null)
+            Gathering.Flush(transport, inBackground);
         return true;
     }
 

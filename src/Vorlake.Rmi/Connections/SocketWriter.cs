@@ -19,9 +19,9 @@ internal sealed class SocketWriter
 
     private static int turn;
 
-    private readonly object gate = new();
+    private readonly Lock gate = new();
     private readonly Queue<Transport> ready = new();
-    private bool idle;
+    private readonly Doorbell bell = new();
 
     private SocketWriter() => new Thread(Run) { IsBackground = true, Name = "Socket writer" }.Start();
 
@@ -32,31 +32,43 @@ internal sealed class SocketWriter
     public void Write(Transport transport)
     {
         lock (gate)
-        {
             ready.Enqueue(transport);
-            if (idle)
-                Monitor.Pulse(gate);
+        bell.Ring();
+    }
+
+    /// <summary>Has each of the sockets write what it has queued, in this order, with one wake of the writer.</summary>
+    public void Write(List<Transport> transports)
+    {
+        lock (gate)
+        {
+            foreach (var transport in transports)
+                ready.Enqueue(transport);
         }
+
+        bell.Ring();
     }
 
     private void Run()
     {
+        var taken = new List<Transport>();
         while (true)
         {
-            Transport next;
+            // All that waits, in one turn of the lock, so that a crowd's sockets do not each contend for it.
             lock (gate)
             {
-                while (ready.Count == 0)
-                {
-                    idle = true;
-                    Monitor.Wait(gate);
-                    idle = false;
-                }
-
-                next = ready.Dequeue();
+                while (ready.TryDequeue(out var next))
+                    taken.Add(next);
             }
 
-            next.WriteQueued();
+            if (taken.Count == 0)
+            {
+                bell.Wait();
+                continue;
+            }
+
+            foreach (var transport in taken)
+                transport.WriteQueued();
+            taken.Clear();
         }
     }
 }

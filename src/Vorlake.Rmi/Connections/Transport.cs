@@ -64,6 +64,9 @@ internal sealed class Transport : IDisposable
     /// <summary>When the first bytes of a frame that has not yet ended arrived, as a timestamp; zero between frames.</summary>
     public long PartialSince { get; private set; }
 
+    /// <summary>Bytes had arrived behind the frame last read: the other end is sending faster than it is answered.</summary>
+    public bool HasMoreArrived { get; private set; }
+
     /// <summary>Whether an exception means no more than that the socket is gone.</summary>
     public static bool IsLoss(Exception error) =>
         error
@@ -114,11 +117,13 @@ internal sealed class Transport : IDisposable
     /// Leaves the writing, encryption included, to the socket's writer, so that the caller can go on to fill other
     /// sockets meanwhile. What is queued still leaves in order, behind whatever is being written.
     /// </summary>
-    public void FlushInBackground()
-    {
-        if (BeginFlush())
-            (writer ??= SocketWriter.Next()).Write(this);
-    }
+    public void FlushInBackground() => BeginBackgroundFlush()?.Write(this);
+
+    /// <summary>
+    /// As <see cref="FlushInBackground"/>, for a caller that hands the socket to its writer itself, with others: the
+    /// writer, when the socket is to be handed to it, and none when a flush is under way already or the socket is gone.
+    /// </summary>
+    public SocketWriter? BeginBackgroundFlush() => BeginFlush() ? writer ??= SocketWriter.Next() : null;
 
     /// <summary>Its writer's turn: writes as far as the socket takes it at once, and the rest in the background.</summary>
     public void WriteQueued() => _ = FlushAsync();
@@ -176,6 +181,7 @@ internal sealed class Transport : IDisposable
 
         if (isWhole)
         {
+            HasMoreArrived = cursor.Remaining > 0;
             reader.AdvanceTo(cursor.Position);
             Hold(0);
             return true;

@@ -105,6 +105,8 @@ public sealed partial class NetServer(EventPump? events = null)
         // Inflating is work and memory that a stranger could ask of us, and of the peers it reaches, at no cost to itself.
         if (call.IsPacked && !link.IsSignedIn)
             throw new FrameException("Only a client that has signed in may send compressed calls.");
+        // What the call sends leaves as it ends, one write a connection, however many frames a connection is sent.
+        using var gathered = Gathering.Begin();
         if (call.Hosts is not [HostID.Server])
             Forward(call, link, call.Hosts);
         if (call.Hosts.IndexOf(HostID.Server) >= 0)
@@ -122,6 +124,7 @@ public sealed partial class NetServer(EventPump? events = null)
     {
         var frame = (call with { Hosts = [sender?.Client ?? HostID.Server] }).Encode();
         var accepted = false;
+        using var gathered = Gathering.Begin();
         lock (gate)
         {
             foreach (var remote in remotes)

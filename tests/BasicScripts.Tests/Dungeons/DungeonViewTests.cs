@@ -124,14 +124,7 @@ public sealed class DungeonViewTests : GameTest
     {
         var tower = Tower();
         if (floor > 0)
-            GameSaveData.instance.instanceDungeonClears.Add(
-                new()
-                {
-                    dungeonid = 7,
-                    stageid = floor,
-                    clear = cleared,
-                }
-            );
+            RecordClear(7, floor, cleared);
 
         var holder = Spawn<GUIData_InstanceDungeon>();
         holder.SetData(tower);
@@ -145,14 +138,7 @@ public sealed class DungeonViewTests : GameTest
     public void Only_the_next_floor_of_the_tower_can_be_entered(bool cleared, int open)
     {
         var tower = Tower();
-        GameSaveData.instance.instanceDungeonClears.Add(
-            new()
-            {
-                dungeonid = 7,
-                stageid = 3,
-                clear = cleared,
-            }
-        );
+        RecordClear(7, 3, cleared);
         var holder = Spawn<GUIData_InstanceDungeon>();
 
         var admitted = tower.stages.Where(floor =>

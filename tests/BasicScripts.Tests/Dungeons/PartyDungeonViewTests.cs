@@ -156,4 +156,50 @@ public sealed class PartyDungeonViewTests : GameTest
         Processor.UpdateState(ErrorCode.OK, PartyDungeonEnterState.Playing, 0);
         Assert.False(panel.rootObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_runs_member_list_names_whom_the_world_matched_with_the_bonus_of_the_two_though_no_party_holds_them()
+    {
+        var bonus = new Label();
+        new Node("bonus").Add(bonus);
+        List<GUIData_PartyMember> slots =
+        [
+            new Node("m1").Add(new GUIData_PartyMember()),
+            new Node("m2").Add(new GUIData_PartyMember()),
+        ];
+        var list = Spawn(
+            new GUI_PartyMemberList
+            {
+                ofRun = true,
+                slots = slots,
+                m_textInfos = [new() { m_textInfo = bonus, format = "{0}: +{1:0%} gold, +{2:0%} experience" }],
+            }
+        );
+        var parties = 0;
+        list.OnParty.Add(() => parties++);
+        Assert.Equal([false, false], slots.Select(slot => slot.Node.ActiveSelf));
+
+        var group = Group(leader: API.Game.GroupUID, members: 0);
+        group.members =
+        [
+            new() { groupuid = API.Game.GroupUID, nickname = "Heron" },
+            new() { groupuid = API.Game.GroupUID + 7, nickname = "Osric" },
+        ];
+        Processor.SetMatchingGroupData(group);
+
+        Assert.Empty(API.Party.Members);
+        Assert.Equal(
+            [("Heron", true), ("Osric", false)],
+            slots.Select(slot => (slot.MemberData!.groupData.nickname, slot.IsLeader))
+        );
+        Assert.Equal([true, true], slots.Select(slot => slot.Node.ActiveSelf));
+        Assert.Equal("2: +20% gold, +20% experience", bonus.Text);
+        Assert.Equal(1, parties);
+
+        // One who walks out of the run is gone from the list, and his share of the bonus with him.
+        group.members.RemoveAt(1);
+        Processor.SetMatchingGroupData(group);
+        Assert.Equal([true, false], slots.Select(slot => slot.Node.ActiveSelf));
+        Assert.Equal("1: +0% gold, +0% experience", bonus.Text);
+    }
 }

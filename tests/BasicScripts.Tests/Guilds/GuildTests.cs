@@ -9,6 +9,18 @@ public sealed class GuildTests : ApiTest
 
     private static int ChatLines => API.Messenger.Manager.chatDataList.Count;
 
+    [Fact]
+    public void A_guild_founded_with_no_name_is_told_so_in_words()
+    {
+        Localization.Define("Error_ThereIsNoGuildName", "Give the guild a name.");
+        var creation = Spawn(new GUI_GuildCreation());
+
+        creation.CreateGuild();
+
+        Assert.Equal(["Give the guild a name."], MessageBoxes.Select(box => box.message));
+        Assert.Empty(Server.Sent<Req_CreateGuild>());
+    }
+
     [Theory]
     [InlineData(PositionType.Invited, 1)]
     [InlineData(PositionType.AssistantManager, 0)]

@@ -51,6 +51,28 @@ public sealed class ChatViewTests : ApiTest
         );
 
     [Fact]
+    public void A_line_of_the_hud_stands_a_space_off_its_channel_with_a_sender_or_without()
+    {
+        var row = new GUIData_Chat { textMessage = new Label(), lineText = true };
+        var channel = GUIData_Chat.GetTypeStringWithColor(ChatType.Guild);
+
+        row.SetData(new LocalChatData(new() { type = ChatType.Guild, message = "Quillon has joined the guild." }));
+        Assert.Equal($"{channel} Quillon has joined the guild.", row.textMessage.Text);
+
+        row.SetData(
+            new LocalChatData(
+                new()
+                {
+                    type = ChatType.Guild,
+                    message = "Hello",
+                    chatUserData = new() { nickname = "Quillon" },
+                }
+            )
+        );
+        Assert.Equal($"{channel} Quillon : Hello", row.textMessage.Text);
+    }
+
+    [Fact]
     public void A_row_whose_translation_failed_shows_its_own_line_and_not_the_one_before()
     {
         var row = new GUIData_Chat { textMessage = new Label() };

@@ -77,6 +77,54 @@ public sealed class GuideTests : GameTest
     }
 
     [Fact]
+    public void The_balloon_moves_off_the_hole_over_its_target_and_back_when_the_hole_is_gone()
+    {
+        var node = Template
+            .Parse(
+                Panel.Replace(
+                    "</Canvas>",
+                    """
+                    <Row style="none" anchor="top" margin="0 314 0 0" padding="20 14">
+                      <Guide_Speech speechContent="#speech" hole="#hole" />
+                      <Label id="speech" size="480 56" />
+                    </Row>
+                    </Canvas>
+                    """
+                )
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var guide = node.GetInChildren<Guide_UI>()!;
+        var balloon = node.GetInChildren<Guide_Speech>()!.Node.Get<Widget>()!;
+        var hole = UIDriver.Find("hole");
+        guide.CurrGuideData = new() { type = GuideInfo.Type.Unit };
+        Guide_Speech.Show("A redcap! Click it to strike.", autoClose: false);
+
+        // A person in the middle of the field, as the balloon first stands over them.
+        guide.SetMaskRects(new(150, 210), new(570, 360));
+        Sandbox.Run(3);
+        Assert.False(balloon.ScreenRect.Overlaps(hole.ScreenRect));
+        Assert.Equal(hole.ScreenRect.Y - 16, balloon.ScreenRect.MaxY, 0.5f);
+
+        // A target too low to have the balloon below it: above it, then.
+        guide.SetMaskRects(new(150, 210), new(640, 250));
+        Sandbox.Step();
+        Assert.False(balloon.ScreenRect.Overlaps(hole.ScreenRect));
+        Assert.Equal(hole.ScreenRect.MaxY + 16, balloon.ScreenRect.Y, 0.5f);
+
+        // A button at the foot of the screen leaves the balloon where it stands.
+        guide.SetMaskRects(new(120, 60), new(780, 60));
+        Sandbox.Step();
+        Assert.Equal(314, Screen.Height - balloon.ScreenRect.MaxY, 0.5f);
+
+        guide.SetMaskRects(new(150, 210), new(570, 360));
+        Sandbox.Step();
+        hole.Node.SetActive(false);
+        Sandbox.Step();
+        Assert.Equal(314, Screen.Height - balloon.ScreenRect.MaxY, 0.5f);
+    }
+
+    [Fact]
     public void A_button_step_frames_its_target_and_the_tap_on_it_clicks_the_target_and_ends_the_guide()
     {
         var root = Template.Parse(Panel).Instantiate();
@@ -97,6 +145,37 @@ public sealed class GuideTests : GameTest
         Assert.Equal(1, clicks);
         Sandbox.Run(0.5f);
         Assert.False(Guide_UI.isGuideActive);
+    }
+
+    [Fact]
+    public void A_guide_at_the_hud_waits_unseen_while_the_player_has_a_screen_open_which_the_back_key_closes_and_shows_once_it_closes()
+    {
+        var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        ScreenSettings.instance.settings.Add(new() { screenName = "Market_Main" });
+        Assets.Define(GUI_ScreenManager.PathOf("Market_Main"), "<Node><GUI_Screen /></Node>");
+        var root = Template.Parse(Panel).Instantiate();
+        var target = root.Find("Target")!.Require<Button>();
+        Sandbox.Step();
+        GUI_ScreenManager.Open("Market_Main");
+        Sandbox.Step(2);
+        Assert.True(screens.IsActiveScreen("Market_Main"));
+
+        Show(
+            root.GetInChildren<Guide_UI>()!,
+            new GuideInfo { type = GuideInfo.Type.Button, path = PathOf(target.Node) }
+        );
+        Sandbox.Run(1);
+        // The screen still takes the player's clicks, and nothing points at what it hides.
+        Assert.Null(UIDriver.TryFind("block"));
+        Assert.Null(UIDriver.TryFind("hole"));
+
+        // The back key closes it, as it would without a guide: the guide holds no key until it shows.
+        Hub.ProcessBackButton();
+        Sandbox.Run(1);
+        Assert.False(screens.IsActiveScreen("Market_Main"));
+        Assert.NotNull(UIDriver.TryFind("block"));
+        Assert.NotNull(UIDriver.TryFind("hole"));
+        Assert.InRange(Vector2.Distance(target.ScreenRect.Center, Rect("tap").Center), 0, 1);
     }
 
     [Fact]

@@ -95,5 +95,6 @@ public sealed class DungeonJourney : Journey
         UntilShown("3/5");
         Photograph("Dungeon_Window_Tickets");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 }

@@ -3,6 +3,7 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
+using Vorlake.API.UI;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -55,13 +56,20 @@ public sealed class DungeonScreenTests : StageTest
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(2, 0, true)]
-    [InlineData(2, 3, false)]
-    public void More_runs_are_offered_only_while_one_is_missing_and_a_purchase_is_left(
+    [InlineData("Waves and a boss", 1, 0, 0, 50, false, "All of today's runs are still left.")]
+    [InlineData("Waves and a boss", 1, 2, 0, 50, true, "")]
+    [InlineData("Waves and a boss", 1, 2, 0, 0, true, "")]
+    [InlineData("Waves and a boss", 1, 2, 3, 50, false, "No more runs for sale today.")]
+    [InlineData("Damage ranking", 2, 0, 0, 50, false, "All of today's runs are still left.")]
+    [InlineData("Damage ranking", 2, 1, 3, 50, false, "No more runs for sale today.")]
+    public void More_runs_are_offered_while_one_is_missing_and_a_purchase_is_left_and_else_the_card_says_why(
+        string tab,
+        int dungeon,
         int used,
         int bought,
-        bool offered
+        int jewels,
+        bool offered,
+        string why
     )
     {
         SignIn(12);
@@ -69,14 +77,41 @@ public sealed class DungeonScreenTests : StageTest
             new()
             {
                 type = PlayCountInfo.Type.InstanceDungeon,
-                id = 1,
+                id = dungeon,
                 playCount = used,
                 chargeCount = bought,
             }
         );
+        if (jewels > 0)
+            Player.inventory.UpdateServerData([new(Item("jewel").guid, jewels) { uid = 901, Level = 1 }], null);
         OpenTheDungeonsInTown();
+        UI.ClickText(tab);
+        Sandbox.Run(0.4f);
 
         Assert.Equal(offered, UIDriver.Find<Button>("charge").Interactable);
+        Assert.Equal(why, UIDriver.TryFind("ChargeRefusal") is Label { Node.IsActive: true } shown ? shown.Text : "");
+        if (dungeon == 1 && bought == 3)
+            UIDriver.SaveScreen("DungeonCard_BuyMore");
+    }
+
+    [Fact]
+    public void A_player_short_of_jewels_may_still_ask_for_more_runs_and_hears_why_the_world_refuses()
+    {
+        SignIn(12);
+        UseBeaconRuns(2);
+        OpenTheDungeonsInTown();
+        var boxes = new List<MessageBoxData>();
+        MessageBox.OnShowMessageBox.Add(boxes.Add);
+        Assert.True(UIDriver.Find<Button>("charge").Interactable);
+        UI.Click("charge");
+        Assert.Single(boxes).OnYes?.Invoke();
+        Server.Send(new Ack_ChargePlayCount(ErrorCode.NotEnoughPrice, new()));
+        Sandbox.Run(0.4f);
+
+        Assert.Single(Server.Sent<Req_ChargePlayCount>());
+        Assert.Contains("NotEnoughPrice", Assert.Single(Sandbox.TakeErrors()).ToString());
+        Assert.Equal("You cannot afford that.", boxes[^1].message);
+        Assert.True(UIDriver.Find<Button>("charge").Interactable);
     }
 
     [Fact]
@@ -192,6 +227,10 @@ public sealed class DungeonScreenTests : StageTest
         var use = Assert.Single(Server.Sent<Req_UseDungeonClearTicket>());
         Assert.Equal((1, 1, most), (use.dungeonid, use.stageid, use.clearcount));
         Server.Send(new Ack_UseDungeonClearTicket(ErrorCode.OK, new(), [], [Some("gold", 600 * most)], 120));
+        // A press that the window has not yet come up to cover, once the answer is in, clears no more.
+        Sandbox.Step(1);
+        UIDriver.Find("UseTickets").Node.GetInParent<GUIExt_InstanceDungeon_ClearTicket>()!.UseClearTicket();
+        Assert.Single(Server.Sent<Req_UseDungeonClearTicket>());
         Sandbox.Run(0.6f);
         UIDriver.SaveScreen("InstanceDungeonTicketReward");
         Assert.Contains("Cleared with tickets", UIDriver.VisibleTexts);

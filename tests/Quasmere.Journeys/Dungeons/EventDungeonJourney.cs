@@ -44,5 +44,6 @@ public sealed class EventDungeonJourney : Journey
         ArriveIn("town_square");
         Until(() => UIDriver.TryFind("EventDungeon") is null, "the entry gone");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 }

@@ -48,6 +48,7 @@ public sealed class PartyDungeonJourney : Journey
         watch.End();
         Assert.True(result!.clear);
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 
     private void EnterTheBarrow()

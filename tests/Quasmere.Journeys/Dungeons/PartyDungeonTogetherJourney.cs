@@ -38,6 +38,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Assert.Equal("barrow_gate", Ask(egret, "party-dungeon-fight barrow_gate"));
         Until(() => Other("Egret") is not null);
         UntilShown("The barrow's stages");
+        Until(() => PartyRunPanel.Lists("Heron", "Egret"), "both among the run's members");
         Photograph("PartyDungeon_Together");
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
             GameManager.instance.HuntAuto();
@@ -80,5 +81,6 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Photograph("PartyDungeon_TicketResult");
         Click("TakeTicketRewards");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 }

@@ -42,6 +42,7 @@ public sealed class RaidJourney : Journey
         UntilShown("You lead a raid already: it must run its time before you found another.");
         Photograph("TimeRank_FoundedRaid");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 
     /// <summary>Fights the raid to its end, reads the result, and is led back out to the town by it.</summary>

@@ -43,5 +43,6 @@ public sealed class ReadyJourney : Journey
         Click("SetOut");
         Until(() => UIDriver.TryFind("SetOut") is null, "the lobby closed");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 }

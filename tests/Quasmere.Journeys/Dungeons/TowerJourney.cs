@@ -86,6 +86,7 @@ public sealed class TowerJourney : Journey
         OpenTheTower();
         Photograph("InstanceDungeon_Tower_Top");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(MissingTexts.Of(Sandbox));
     }
 
     /// <summary>The leader falls on the first floor, and a striker finishes it.</summary>

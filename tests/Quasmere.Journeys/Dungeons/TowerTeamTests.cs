@@ -5,6 +5,7 @@ using GameServer_S2C;
 using Packet;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Dungeons;
 
@@ -69,6 +70,53 @@ public sealed class TowerTeamTests : StageTest
         Sandbox.Step(2);
         Assert.Equal((1, 1), (fell, stood));
         Assert.DoesNotContain("Fell in the tower", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void The_roster_tells_each_fallen_hero_clear_of_her_badge_and_leaves_the_standing_unmarked()
+    {
+        SignIn(12);
+        var (leader, striker, second) = (Everyday[0]!, Everyday[1]!, Everyday[2]!);
+        PutInTheTower(leader, "main");
+        PutInTheTower(striker, "striker1");
+        PutInTheTower(second, "striker2");
+        ShowHud();
+        Enter("town_square");
+        GUI_ScreenManager.Open("Tower_Team");
+        Sandbox.Run(0.5f);
+        Server.Send(
+            new Ack_InfinityTowerPlayCharacterInfo(
+                ErrorCode.OK,
+                3,
+                [
+                    new() { characteruid = leader.uid, hp = 0 },
+                    new() { characteruid = striker.uid, hp = 0.4 },
+                    new() { characteruid = second.uid, hp = 0 },
+                ]
+            )
+        );
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Tower_TeamRoster");
+
+        var texts = Scene.FindComponents<Label>().Where(label => label.Node.IsActive && label.Text != "").ToList();
+        var marked = new Dictionary<long, bool>();
+        foreach (var row in Enumerable.Range(1, 4).Select(n => UIDriver.Find($"TowerHero{n}")))
+        {
+            if (row.Node.Get<GUIData_Item>()?.inventory_item is not { } hero)
+                continue;
+            var mark = row
+                .Node.Parent!.GetAllInChildren<Label>(includeInactive: true)
+                .Single(label => label.Node.Name == "FellInTower");
+            marked[hero.uid] = mark.Node.IsActive;
+            if (!mark.Node.IsActive)
+                continue;
+            Assert.False(mark.ScreenRect.Overlaps(row.ScreenRect), "The mark lies on the hero's row and its badge.");
+            Assert.DoesNotContain(texts, other => other != mark && other.ScreenRect.Overlaps(mark.ScreenRect));
+        }
+        Assert.Equal(
+            [(leader.uid, true), (striker.uid, false), (second.uid, true)],
+            new[] { leader, striker, second }.Select(hero => (hero.uid, marked.GetValueOrDefault(hero.uid)))
+        );
     }
 
     private void Wounds(InventoryItem hero, double health)

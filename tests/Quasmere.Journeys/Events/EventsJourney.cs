@@ -62,6 +62,10 @@ public sealed class EventsJourney : Journey
         Until(() => banners.currnetindex == 1 && !banners.isFromTo, "the next banner");
         UntilShown("Every evening from 19:00 UTC: more experience, gold and finds.");
         Photograph("GUI_EventPopup_Banner");
+        // The third comes into the frame as well, two widths along the strip.
+        UI.Drag("Banners", new(-banners.Width * 0.6f, 0));
+        Until(() => banners.currnetindex == 2 && !banners.isFromTo, "the third banner");
+        Photograph("GUI_EventPopup_Banner_CheckIn");
 
         // Both errands are taken; buying anything hands in the second.
         Click("AcceptErrand");

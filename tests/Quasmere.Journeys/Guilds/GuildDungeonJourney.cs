@@ -1,4 +1,5 @@
 using BasicScripts;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 
@@ -11,31 +12,12 @@ public sealed class GuildDungeonJourney : GuildsJourney
     public void A_member_strikes_the_bell_and_the_guild_and_its_members_are_ranked_by_it()
     {
         var egret = HeronWithAPurseBesideEgret();
-        var founded = Sandbox.Await(
-            GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true))
-        );
-        Assert.Equal(Packet.ErrorCode.OK, founded.err);
-        Until(() => Guild is { guildName: "Heronry" });
+        FoundTheHeronry();
         Assert.Equal("OK", Ask(egret, "guild join Heronry"));
         Until(() => Guild?.GetMemberCount() == 2);
 
         // The bell's tab: the line-up is chosen from Heron's own heroes.
-        Click("Menu");
-        Click("Guild");
-        UntilShown("Heronry");
-        UI.ClickText("The bell");
-        UntilShown("Nobody is at the bell now.");
-        UntilShown("You have dealt it 0 this season.");
-        Click("TakeHero");
-        UntilShown("Your line-up: 1 of 6 heroes");
-        Click("TakeHero");
-        UntilShown("Your line-up: 2 of 6 heroes");
-        Photograph("GuildDungeon_Entry");
-
-        // Down to the bell: the heroes fight by themselves until the time runs out or the bell falls.
-        Click("EnterBell");
-        ArriveIn("guild_depths_1");
-        UntilShown("The Drowned Bell");
+        TakeTwoHeroesDownToTheBell(beforeSettingOut: "GuildDungeon_Entry");
         // The wave panel counts the time down, and the bell's own Leave is the one way out.
         UntilShown("Wave");
         Assert.NotNull(UIDriver.TryFind("LeaveBell"));
@@ -46,13 +28,11 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Click("BellHero_guild_dungeon2");
         Until(() => GameManager.character is { } chosen && chosen != first);
         Assert.NotEqual(playing, UIDriver.Find<Label>("ChosenHero").Text);
+        // Each hero's plate bears the hero's own name, as the line-up does, and none the player's.
+        var heroes = new[] { "Maren", "Tamsin" };
+        Until(() => PlateNames().Order().SequenceEqual(heroes), "the heroes' plates");
         Photograph("GuildDungeon_MainUI");
-        Until(() => UIDriver.TryFind("BellResult") is not null);
-        Until(() => Guild!.dungeondata.totalDamage > 0);
-        Photograph("GuildDungeon_Result");
-        var total = Guild!.dungeondata.totalDamage;
-        Click("LeaveBellAfter");
-        ArriveIn("town_square");
+        var total = ComeBackUpFromTheBell(atTheEnd: "GuildDungeon_Result");
 
         // The other member hears the guild's total, and the rankings hold the guild and its strikers.
         Until(() => Ask(egret, "guild bell") == $"{total}");
@@ -75,4 +55,13 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Photograph("GuildDungeon_Strikers");
         Assert.True(total > 0);
     }
+
+    /// <summary>The names that the plates over the players' characters show, without the level before them.</summary>
+    private static List<string> PlateNames() =>
+        [
+            .. Scene
+                .FindComponents<GUI_InfoAboveHead>()
+                .Where(plate => plate.type == GUI_InfoAboveHead.Type.Character && plate.Node.IsActive)
+                .Select(plate => plate.Node.FindDescendant("playerName")?.Get<Label>()?.Text.Split(' ')[^1] ?? ""),
+        ];
 }

@@ -1,4 +1,5 @@
 using BasicScripts;
+using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Guilds;
 
@@ -17,5 +18,54 @@ public abstract class GuildsJourney : SharedJourney
         LeaveTheTutorial();
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE")));
         return egret;
+    }
+
+    /// <summary>Heron founds the Heronry with her purse.</summary>
+    protected void FoundTheHeronry()
+    {
+        var founded = Sandbox.Await(
+            GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true))
+        );
+        Assert.Equal(Packet.ErrorCode.OK, founded.err);
+        Until(() => Guild is { guildName: "Heronry" });
+    }
+
+    /// <summary>From the guild's bell tab, Heron takes two of her own heroes down to the bell.</summary>
+    /// <param name="beforeSettingOut">The name of the photograph of the line-up, if one is taken.</param>
+    protected void TakeTwoHeroesDownToTheBell(string? beforeSettingOut = null)
+    {
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("The bell");
+        UntilShown("Nobody is at the bell now.");
+        UntilShown("You have dealt it 0 this season.");
+        Click("TakeHero");
+        UntilShown("Your line-up: 1 of 6 heroes");
+        Click("TakeHero");
+        UntilShown("Your line-up: 2 of 6 heroes");
+        // An achievement's notice keeps off the line-up's buttons, which the bottom of the tab holds.
+        Hud.PassingNotice.ShowClearOfButtons(Sandbox, photograph: "GuildDungeon_EntryWithNotice");
+        if (beforeSettingOut is not null)
+            Photograph(beforeSettingOut);
+
+        // Down to the bell: the heroes fight by themselves until the time runs out or the bell falls.
+        Click("EnterBell");
+        ArriveIn("guild_depths_1");
+        UntilShown("The Drowned Bell");
+    }
+
+    /// <summary>Waits for the run's end, and goes back up to the town; gives what the guild has dealt the bell.</summary>
+    /// <param name="atTheEnd">The name of the photograph of the run's result, if one is taken.</param>
+    protected long ComeBackUpFromTheBell(string? atTheEnd = null)
+    {
+        Until(() => UIDriver.TryFind("BellResult") is not null);
+        Until(() => Guild!.dungeondata.totalDamage > 0);
+        if (atTheEnd is not null)
+            Photograph(atTheEnd);
+        var total = Guild!.dungeondata.totalDamage;
+        Click("LeaveBellAfter");
+        ArriveIn("town_square");
+        return total;
     }
 }

@@ -434,6 +434,51 @@ public sealed class QuestScreenTests : LoneHudTest
         Assert.True(order.CheckOpenningQuestDialog());
     }
 
+    [Fact]
+    public void A_quest_told_again_whole_floats_the_count_of_the_step_that_moved_and_no_other()
+    {
+        var quest = QuestDataManager.instance.Quests.First(quest =>
+            quest is { showProgressUI: true, subQuests.Count: >= 2 }
+            && quest.eQuestType is not (EQuestType.Achievement or EQuestType.Chapter or EQuestType.Pass)
+        );
+        var (first, second) = (quest.subQuests[0], quest.subQuests[1]);
+        Tell(quest, 0, 0);
+        var progress = Scene
+            .Named("GUI_InGame")!
+            .Roots.Select(root => root.GetInChildren<GUI_Notification>())
+            .First(found => found is not null)!
+            .questStatePanel!.Node;
+
+        // The world tells the quest whole each time: first the one step moved, then the other.
+        Tell(quest, 1, 0);
+        Sandbox.Run(0.1f);
+        Tell(quest, 1, 1);
+        Sandbox.Run(0.7f);
+
+        Assert.Equal(
+            [$"{first.Name}(1/{first.count})", $"{second.Name}(1/{second.count})"],
+            progress.Children.Where(line => line.IsActive).Select(line => line.Require<Label>().Text).Order()
+        );
+    }
+
+    /// <summary>What the world sends when a step of a held quest moves: the quest whole, every step's count in it.</summary>
+    private void Tell(QuestInfo quest, params int[] counts)
+    {
+        QuestState told = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests =
+            [
+                .. quest.subQuests.Select(
+                    (step, index) => new SubQuestState(step) { uid = index + 1, count = counts[index] }
+                ),
+            ],
+        };
+        tracker.ApplyServerData([told], null, initialize: !tracker.initialized, forceRefresh: true);
+    }
+
     private QuestState Hold(QuestInfo quest, double count)
     {
         QuestState state = new()

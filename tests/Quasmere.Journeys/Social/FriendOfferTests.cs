@@ -77,4 +77,25 @@ public sealed class FriendOfferTests : StageTest
         Assert.Empty(Server.Sent<Req_AcceptFriend>());
         Assert.All(tabsUnder, tab => Assert.False(tab.IsOn));
     }
+
+    [Fact]
+    public void A_name_in_the_list_of_friends_opens_their_card_with_the_ways_to_whisper_invite_and_travel()
+    {
+        Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));
+        Sandbox.Run(0.5f);
+        UI.Click("offerYes");
+        Sandbox.Run(0.5f);
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("Friend");
+        Sandbox.Run(0.5f);
+
+        UI.Click("FriendCard");
+        Sandbox.Run(0.5f);
+
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen(GUIWindow_UserCard.ScreenName));
+        UIDriver.SaveScreen("General_UserCard_Friend");
+        Assert.Contains(UIDriver.VisibleTexts, text => text.Contains("Lanternly", StringComparison.Ordinal));
+        Assert.NotNull(UIDriver.TryFind("Whisper"));
+    }
 }

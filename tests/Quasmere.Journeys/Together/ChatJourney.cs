@@ -79,7 +79,11 @@ public sealed class ChatJourney : SharedJourney
         Sandbox.Run(0.3f);
 
         UI.ClickText("Party");
-        Until(() => SaysEmpty("You are in no party. Invite a player from their card to talk here."));
+        Until(() =>
+            SaysEmpty(
+                "Nothing said in your party yet. In none? Invite a player from their card, or start one from the Party window."
+            )
+        );
         UI.ClickText("Guild");
         Until(() =>
             SaysEmpty("Nothing said in your guild yet. In none? Join one, or found your own, from the Guild window.")

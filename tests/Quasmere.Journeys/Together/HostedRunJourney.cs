@@ -80,6 +80,9 @@ public sealed class HostedRunJourney : SharedJourney
         );
         FightBesideOsric("barrow_gate");
         Photograph("PartyDungeon_WithOsric");
+        // Osric is in no party of the player's, yet the run's panel lists him beside the player.
+        Until(() => Dungeons.PartyRunPanel.Lists("Heron", "Osric"), "Osric among the run's members");
+        Photograph("PartyDungeon_Members");
 
         // He is with the party and nowhere else: the town that Egret stands in has lost him.
         Eventually(() => Ask(egret, "find Osric") == "");
@@ -94,6 +97,7 @@ public sealed class HostedRunJourney : SharedJourney
         Assert.True(result!.clear);
         Assert.Equal("", Ask(egret, "find Osric"));
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+        Assert.Empty(Dungeons.MissingTexts.Of(Sandbox));
     }
 
     /// <summary>Waits for Osric on the stage, sets the hero hunting, and waits until Osric strikes a monster there.</summary>

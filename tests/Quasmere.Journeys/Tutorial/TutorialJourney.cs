@@ -75,6 +75,14 @@ public sealed class TutorialJourney : Journey
     {
         var tutorial = BasicScripts.Tutorial.instance!;
         var guide = Scene.FindComponent<Guide_UI>()!;
+        // A screen opened by a click that missed, or one left open, hides the guide until the player closes it.
+        if (Guide_UI.isGuideWaiting && Guide_Speech.IsCoveredByPlayer())
+        {
+            Picture("Guide_Waiting");
+            UI.Press(Key.Escape);
+            Sandbox.Run(0.5f);
+            return;
+        }
         if (Guide_UI.isGuideActive)
         {
             if (guide.CurrGuideData is not { } step)

@@ -9,6 +9,12 @@ public sealed class DrawingTests : UITest
     [InlineData("<Panel clip='true' size='100'><Panel style='solid' size='400' /></Panel>", 680, 360, 255)]
     [InlineData("<Panel clip='true' size='100'><Panel style='solid' size='400' /></Panel>", 700, 360, 0)]
     [InlineData("<Panel clip='true' size='100'><Canvas order='1' style='solid' size='400' /></Panel>", 700, 360, 255)]
+    [InlineData(
+        "<Panel clip='true' size='100'><Panel size='100' offset='-300 0'><Panel style='solid' size='100' offset='300 0' /></Panel></Panel>",
+        640,
+        360,
+        255
+    )]
     [InlineData("<Image style='solid' fillAmount='0.25' fillMode='Up' />", 640, 600, 255)]
     [InlineData("<Image style='solid' fillAmount='0.25' fillMode='Up' />", 640, 500, 0)]
     [InlineData("<Image style='solid' fillAmount='0.25' fillMode='Clockwise' />", 1200, 300, 255)]

@@ -172,7 +172,9 @@ public sealed class PartyDungeonTests : WorldTest
             Assert.Equal((true, 70.0), (paid.isFirstClear, paid.instanceDungeonClearInfo!.totalDamage));
             Assert.NotEmpty(paid.rewards);
             Assert.Equal(ErrorCode.NoNecessary, player.Game.Ask(new Req_ResultInstanceDungeon(forged, [], [])).err);
-            Assert.NotEmpty(player.Game.Get(new Req_SelectInstanceDungeonReward(4, 1)).rewards);
+            // The two on the stage are each paid a fifth more gold out of the chest.
+            var chest = player.Game.Get(new Req_SelectInstanceDungeonReward(4, 1)).rewards;
+            Assert.Equal(480, Assert.Single(chest, item => item.item_guid == GuidOf<ItemInfo>("gold")).count);
         }
 
         ann.Game.Get(new Req_ReturnToBackupPosition());
@@ -228,6 +230,20 @@ public sealed class PartyDungeonTests : WorldTest
 
         static bool IsOsric(Relay.Not_toDedicateServer_JoinChannel join) =>
             join.groupdata?.groupdata?.nickname == "Osric";
+    }
+
+    [Fact]
+    public void One_who_walks_out_of_a_run_is_gone_from_its_group_for_the_others_and_the_next_player_leads()
+    {
+        var (_, ann, bob, _) = TwoAtTheGate();
+        bob.Game.Heard.Clear();
+
+        ann.Game.Get(new Req_ReturnToBackupPosition());
+        var left = bob.Game.Await<Not_StartEnterPartyDungeon>().matchingGroupData!;
+        Assert.Equal([bob.Group.groupuid], left.members.Select(member => member.groupuid));
+        Assert.Equal(bob.Group.groupuid, left.leaderGroupuid);
+        Assert.DoesNotContain(bob.Game.Heard, message => message is Not_UpdatePartyDungeonState);
+        Assert.Equal(PartyDungeonEnterState.None, ann.Game.Await<Not_UpdatePartyDungeonState>().state);
     }
 
     [Fact]

@@ -101,7 +101,16 @@ public sealed partial class GuildTests
         Assert.Equal(ErrorCode.OK, heron.Ask(new Req_IsRankingRewardReceived(BellRankings.Dungeon)).err);
         var claimed = heron.Get(new Req_RankingReward(BellRankings.Dungeon));
         Assert.Equal(1, claimed.lastSeasonRank!.rank);
-        Assert.Equal([("gold", 1200.0), ("jewel", 20.0)], Items(claimed.rewards));
+        Assert.Equal([("gold", 600.0), ("jewel", 10.0)], Items(claimed.rewards));
+        // The better half of the divers, of whom Heronry was first, go up to the ringers; the residents' guild stays.
+        var grades = RankingInfoManager.instance.Get(BellRankings.Dungeon)!.grades;
+        Assert.Equal(
+            (grades[0].guid, grades[1].guid, 2),
+            (claimed.lastSeasonRank.grade, claimed.currentSeasonRank!.grade, claimed.rankCount)
+        );
+        Assert.Equal(grades[0].guid, season.rankings.Single().grade);
+        var last = heron.Get(new Req_SelectLastRanking(BellRankings.Dungeon, "", -1, 0)).myRankData!;
+        Assert.Equal((1, grades[0].rewards[0].guid), (last.rank, last.rewardguid));
         Assert.Equal(ErrorCode.AlreadyGetRankingReward, heron.Ask(new Req_RankingReward(BellRankings.Dungeon)).err);
         Assert.Equal(Items(claimed.rewards), Items(egret.Get(new Req_RankingReward(BellRankings.Dungeon)).rewards));
     }

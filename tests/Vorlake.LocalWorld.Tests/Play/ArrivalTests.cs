@@ -58,6 +58,25 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
+    public void A_world_whose_tables_fail_to_load_beside_it_stops_with_the_reason_and_lets_go_of_its_folder()
+    {
+        var nothing = Path.Join(Elsewhere, "no content");
+        var error = Assert.Throws<WorldStartException>(() =>
+            new World(
+                Options with
+                {
+                    DataFolder = Elsewhere,
+                },
+                Task.Run(() => World.LoadTables(nothing), TestContext.Current.CancellationToken)
+            )
+        );
+        Assert.Equal($"There is no built content in {nothing}. Run ./run content.", error.Message);
+
+        // Nothing of it is left holding the data folder.
+        new World(Options with { DataFolder = Elsewhere, DataFolderPatience = TimeSpan.FromSeconds(0.5) }).Dispose();
+    }
+
+    [Fact]
     public void A_new_player_arrives_with_a_team_that_is_ready_to_fight()
     {
         var (game, group) = Play();

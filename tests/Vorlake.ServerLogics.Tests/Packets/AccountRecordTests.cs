@@ -49,6 +49,29 @@ public sealed class AccountRecordTests : TableTest
     }
 
     [Fact]
+    public void A_long_change_names_each_item_once_in_its_newest_state_and_a_copy_off_the_wire_too()
+    {
+        var change = new ItemChangeData();
+        for (var uid = 1; uid <= 20; uid++)
+            change.Add(new InventoryItem("potion", 1) { uid = uid });
+        change.Add(new InventoryItem("potion", 5) { uid = 5 });
+        change.AddRemoveItemUID(7);
+        change.Add(new InventoryItem("potion", 2) { uid = 7 });
+        change.Add(new InventoryItem("potion", 3) { uid = 7 });
+
+        int[] expected = [.. Enumerable.Range(1, 20).Where(uid => uid is not (5 or 7)), 5, 7];
+        Assert.Equal(expected, change.InventoryItems.Select(item => (int)item.uid));
+        Assert.Equal((5, 3), (change.InventoryItems[^2].Count, change.InventoryItems[^1].Count));
+
+        var body = new Vorlake.Rmi.Message();
+        GSMarshal.WriteRecord(body, change);
+        var read = GSMarshal.ReadRecord<ItemChangeData>(body)!;
+        read.Add(new InventoryItem("potion", 9) { uid = 3 });
+        read.Add(new InventoryItem("potion", 1) { uid = 21 });
+        Assert.Equal([.. expected.Where(uid => uid != 3), 3, 21], read.InventoryItems.Select(item => (int)item.uid));
+    }
+
+    [Fact]
     public void A_newer_copy_keeps_the_same_character_and_replaces_another()
     {
         var knight = new ItemSimple("knight", 1);

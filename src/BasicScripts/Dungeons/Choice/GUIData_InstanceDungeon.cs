@@ -189,9 +189,10 @@ public sealed partial class GUIData_InstanceDungeon : Component
         RefreshEnterEnable();
     }
 
+    /// <summary>The verdict on entering follows the plays, whether or not this holder shows them.</summary>
     private void PlayCountManager_OnChanged(PlayCountInfo.Type type, int count)
     {
-        if (playCount is not null && type == playCount.type)
+        if (type == PlayCountType)
             RefreshUI();
     }
 

@@ -28,6 +28,9 @@ public sealed class GUI_PlayCount : Component
     public TextData oneDayResetFormat = "";
 
     public Button? buttonCharge;
+
+    /// <summary>Says why the charge button is disabled, while it is.</summary>
+    public Label? chargeRefusal;
     public GUIData_Item? chargePrice;
     public GUIData_Item? chargeExtraPrice;
     public bool hideExtraPriceObjectWhenEmpty;
@@ -148,8 +151,25 @@ public sealed class GUI_PlayCount : Component
         blockPacket.WaitAck(new Req_ChargePlayCount(type, id, category), _ => ShowChargeable());
     }
 
-    /// <summary>The charge button looks disabled while a charge waits, and while there is nothing to buy.</summary>
-    private void ShowChargeable() => buttonCharge?.Interactable = !blockPacket.IsWaiting && Verdict() == ErrorCode.OK;
+    /// <summary>
+    /// The charge button looks disabled while a charge waits, and while there is nothing to buy, and then says why. A
+    /// price beyond the purse leaves it enabled: the world says why it refuses.
+    /// </summary>
+    private void ShowChargeable()
+    {
+        var refusal = Refusal();
+        buttonCharge?.Interactable = !blockPacket.IsWaiting && refusal is null;
+        chargeRefusal?.Text = refusal is null ? "" : Texts.Get(refusal);
+        chargeRefusal?.Node.SetActive(refusal is not null);
+    }
+
+    /// <summary>The text key of why there is nothing to buy; null while a purchase may be asked for.</summary>
+    private string? Refusal() =>
+        !Plays.IsCounted(type, id) ? "PlayCountCharge_Uncounted"
+        : Verdict() == ErrorCode.AlreadyMaxPlayCount ? "PlayCountCharge_Full"
+        : Verdict() == ErrorCode.AlreadyMaxChargeCount ? "PlayCountCharge_NoneLeft"
+        : Plays.GetPrices(type, id) is [] ? "PlayCountCharge_NotSold"
+        : null;
 
     private ErrorCode Verdict()
     {

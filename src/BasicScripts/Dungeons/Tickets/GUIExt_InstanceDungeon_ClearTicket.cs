@@ -34,6 +34,8 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
 
     private int Count => number is null ? 1 : (int)number.AddCount;
 
+    private bool isUsing;
+
     private int Remaining =>
         Data is null
             ? 0
@@ -94,10 +96,13 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
         return dungeon.clearTicket is [] || GameManager.instance.CheckPrices(dungeon.clearTicket, true, Count);
     }
 
-    /// <summary>A second press while the first waits for its answer does nothing.</summary>
+    /// <summary>
+    /// A second press does nothing until the first is done with: while it waits for its answer, and until its reward
+    /// window has closed, which may take frames to come up after the answer.
+    /// </summary>
     public void UseClearTicket()
     {
-        if (!GameServer.IsWaitingAck<Req_UseDungeonClearTicket>())
+        if (!isUsing && !GameServer.IsWaitingAck<Req_UseDungeonClearTicket>())
             Use().Forget();
     }
 
@@ -139,12 +144,20 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
         if (!IsPossibleClearDungeon() || Data is not { data: { } dungeon, stage: { } stage } holder)
             return;
 
-        var answer = await GameServer.Ask(new Req_UseDungeonClearTicket(dungeon.id, stage.id, Count));
-        if (answer.err != ErrorCode.OK)
-            return;
+        isUsing = true;
+        try
+        {
+            var answer = await GameServer.Ask(new Req_UseDungeonClearTicket(dungeon.id, stage.id, Count));
+            if (answer.err != ErrorCode.OK)
+                return;
 
-        Refresh();
-        await ShowRewards(holder, dungeon, stage, answer);
+            Refresh();
+            await ShowRewards(holder, dungeon, stage, answer);
+        }
+        finally
+        {
+            isUsing = false;
+        }
     }
 
     private static async Task ShowRewards(

@@ -2,7 +2,10 @@ using GameServer_C2S;
 
 namespace BasicScripts;
 
-/// <summary>The guild dungeon's ranking of guilds: a page of its first grade, and the player's own guild's row.</summary>
+/// <summary>
+/// The guild dungeon's ranking of guilds: the page of the grade that the player's own guild stands in, or of the one
+/// that a guild enters first, and the guild's own row.
+/// </summary>
 public sealed class GUIData_GuildRanking : GUIData_RankPage
 {
     public int page;
@@ -15,19 +18,27 @@ public sealed class GUIData_GuildRanking : GUIData_RankPage
 
     public RankingInfo? currentRankingInfo { get; private set; }
 
+    public readonly Signal EmptyMyGuildRank = new();
+    public readonly Signal NotEmptyMyGuildRank = new();
+
     protected override void OnEnabled()
     {
         rankingGuid = API.Guild.Info.dungeonInfo?.rankingguid ?? rankingGuid;
         currentRankingInfo = RankingInfoManager.instance.Get(rankingGuid);
         if (currentRankingInfo is not { } ranking)
             return;
-        var grade = ranking.grades.FirstOrDefault()?.guid ?? "";
-        _ = Fetch(new Req_SelectRanking(ranking.guid, grade, page, pagesize));
+        _ = Fetch(ranking);
     }
 
-    private async Task Fetch(Req_SelectRanking request)
+    private async Task Fetch(RankingInfo ranking)
     {
-        var answer = await GameServer.TryAsk(request, accept: found => found.rankingguid == request.rankingguid);
+        // The own row is found in every grade: an empty page of all of them says which grade it stands in.
+        var own = await Ask(new Req_SelectRanking(ranking.guid, "", 0, 0));
+        if (own is not { err: ErrorCode.OK })
+            return;
+        (own.myRankData is null ? EmptyMyGuildRank : NotEmptyMyGuildRank).Raise();
+        var grade = own.myRankData?.grade is { Length: > 0 } held ? held : ranking.StartGradeGuid;
+        var answer = await Ask(new Req_SelectRanking(ranking.guid, grade, page, pagesize));
         if (answer is not { err: ErrorCode.OK })
             return;
         myRanking?.rankingAllCount = answer.rankCount;
@@ -35,4 +46,7 @@ public sealed class GUIData_GuildRanking : GUIData_RankPage
         rankingCount = answer.rankCount;
         Rankings = answer.rankings;
     }
+
+    private static Task<GameServer_S2C.Ack_SelectRanking?> Ask(Req_SelectRanking request) =>
+        GameServer.TryAsk(request, accept: found => found.rankingguid == request.rankingguid);
 }

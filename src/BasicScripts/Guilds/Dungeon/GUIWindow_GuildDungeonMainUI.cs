@@ -39,7 +39,7 @@ public sealed class GUIWindow_GuildDungeonMainUI : GUIWindow_Base<GUIWindow_Guil
         Dispose();
         gameRule = rule;
         following.On(rule.DungeonResultEvent, ShowResult);
-        if (rule.BossMonster is { } boss)
+        if (rule.bossMonster is { } boss)
             bossInfo?.Show(boss);
         else
             awaitingBoss.On(

@@ -338,7 +338,7 @@ public sealed class GUI_GuildCreation : Component
         }
         if (name == "")
         {
-            MessageBoxNormal.ShowOK("Notice", "Error_ThereIsNoGuildName");
+            MessageBoxNormal.ShowOK("Notice", Texts.Get("Error_ThereIsNoGuildName"));
             return false;
         }
         if (SlangFilter.instance.ToEnableText(name) != name)

@@ -63,7 +63,9 @@ public sealed class GUI_Notification : Component
     {
         WhileEnabled.On(GameManager.OnMoveTo, NamePlace);
         WhileEnabled.On(GameManager.OnErrorMessage, text => MessageBoxNormal.ShowOK(Texts.Get("Notice"), text));
-        WhileEnabled.On(QuestAcceptor.OnSubQuestChanged, ShowProgress);
+        // The world tells a quest again whole when one of its steps moves: the others' counts, shown when they moved,
+        // would float up a second time.
+        WhileEnabled.On(QuestAcceptor.OnSubQuestCounted, ShowProgress);
         WhileEnabled.On(QuestAcceptor.OnSubQuestComplete, ShowCompletion);
         WhileEnabled.On(GameManager.OnItemLevelUp, (item, level) => StartRoutine(AnnounceLevel(item, level)));
         StartRoutine(ShowQueue());

@@ -47,12 +47,13 @@ public sealed class GUI_InfoAboveHead : Component
     public void SetPlayerCharacter(PlayerData playerdata, Character newCharacter, CharacterInfo? characterInfo)
     {
         Bind(Type.Character, newCharacter, characterInfo?.attribute ?? CharacterAttribute.None);
-        if (
+        // The player's own character bears the player's name; the heroes of a line-up or a team bear their own.
+        var isMain =
             newCharacter.uid
             == playerdata
                 .groupEquipment.GetEquipmentBySlotName("main", GamePlayInstanceManager.CurrentCharacterGroup)
-                ?.uid
-        )
+                ?.uid;
+        if (isMain)
             Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(playerdata.groupuid);
 
         var item = playerdata.inventory.Get(newCharacter.uid);
@@ -76,7 +77,8 @@ public sealed class GUI_InfoAboveHead : Component
         void RefreshName()
         {
             var level = displayLevel && item is not null ? $"<size=6><b>Lv.</size></b>{item.Level}" : "";
-            Layout.ShowName($"{level} {RichText.Escape(playerdata.user_name)}");
+            var name = isMain || item is null ? playerdata.user_name : item.Name;
+            Layout.ShowName($"{level} {RichText.Escape(name)}");
         }
     }
 

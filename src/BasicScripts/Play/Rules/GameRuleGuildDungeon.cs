@@ -33,7 +33,7 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         }
     }
 
-    public Character? BossMonster { get; private set; }
+    public Character? bossMonster { get; private set; }
 
     private long? EarlierDamage =>
         (IsHost ? guildDungeonData : GameSaveData.instance.clientGuildData.guildData?.dungeondata)?.damage;
@@ -197,10 +197,10 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
 
     private void NoticeIfBoss(Character monster)
     {
-        if (BossMonster is not null || monster.IsPlayer || monster.ID != bossMonsterID)
+        if (bossMonster is not null || monster.IsPlayer || monster.ID != bossMonsterID)
             return;
 
-        BossMonster = monster;
+        bossMonster = monster;
         SpawnBossMonster.Raise(monster);
     }
 
@@ -224,7 +224,7 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         if ((!IsLocalRun && !IsHost) || !TryFinish())
             return;
 
-        var damage = startBossMonsterHP - (BossMonster?.status.CurrentHealth ?? startBossMonsterHP);
+        var damage = startBossMonsterHP - (bossMonster?.status.CurrentHealth ?? startBossMonsterHP);
         if (IsLocalRun)
         {
             StopAutoPlay();
@@ -283,7 +283,7 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
     /// </summary>
     private void WoundBossOnHost()
     {
-        if (!IsHost || BossMonster?.status is not { } status || guildDungeonData is not { } state)
+        if (!IsHost || bossMonster?.status is not { } status || guildDungeonData is not { } state)
             return;
         if (status.CurrentHealth < status.MaxHealth || status.MaxHealth - state.damage <= 0)
             return;

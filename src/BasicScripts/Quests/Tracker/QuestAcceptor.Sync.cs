@@ -265,6 +265,8 @@ public sealed partial class QuestAcceptor
         {
             Analytics.Quest_SubQuestChanged(quest, step);
             OnSubQuestChanged.Raise(quest, step);
+            if (count != before)
+                OnSubQuestCounted.Raise(quest, step);
             if (count < before)
                 OnSubQuestReset.Raise(quest, step);
         }

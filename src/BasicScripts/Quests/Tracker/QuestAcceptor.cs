@@ -10,7 +10,12 @@ public sealed partial class QuestAcceptor : Singleton<QuestAcceptor>
 
     /// <summary>A quest has been taken; not raised for those held at sign-in.</summary>
     public static readonly Signal<QuestState> OnQuestAccept = new();
+
+    /// <summary>A step's count was taken from the server; a quest told again whole raises it for each of its steps.</summary>
     public static readonly Signal<QuestState, SubQuestState> OnSubQuestChanged = new();
+
+    /// <summary>A step's count moved; follows <see cref="OnSubQuestChanged"/>, only for the steps that it names.</summary>
+    public static readonly Signal<QuestState, SubQuestState> OnSubQuestCounted = new();
 
     /// <summary>A step's count went down; follows <see cref="OnSubQuestChanged"/>.</summary>
     public static readonly Signal<QuestState, SubQuestState> OnSubQuestReset = new();

@@ -161,7 +161,8 @@ public sealed class GUIData_Chat : GUIData_Base
             EmoticonFace.Show(animatorEmoticon, SocialDataManager.instance.GetEmoticonDataByID(chat.emoticonID));
         if (lineText)
         {
-            var from = sender is null ? "" : $" {RichText.Escape(sender.nickname)} : ";
+            // A line of nobody's, such as a member joining the guild, still stands a space off its channel's name.
+            var from = sender is null ? " " : $" {RichText.Escape(sender.nickname)} : ";
             textMessage?.Text = $"{GetTypeStringWithColor(chat.type)}{from}{words}{emoticonOnly}";
         }
         else

@@ -69,6 +69,13 @@ public sealed class GUIData_Friend : GUIData_Base
     public void RequestParty(bool showMessageBox) =>
         Act(friend => API.Party.Invite(friend.groupuid, friend.nickname, showMessageBox));
 
+    /// <summary>Opens the player's card, which whispers, invites and travels to them.</summary>
+    public void OpenUserCard()
+    {
+        if (Card is { } card)
+            _ = GUIWindow_UserCard.Show(card);
+    }
+
     public void StartWhisper()
     {
         if (FriendData is { } friend)

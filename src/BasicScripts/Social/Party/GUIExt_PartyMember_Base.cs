@@ -45,8 +45,10 @@ public sealed class GUIExt_PartyMember_CharacterIcon : GUIExt_PartyMember_Base
 
     protected override void GuiPartyData_OnChanged()
     {
-        if (image is not null && Member?.groupData.mainCharacter is { } hero)
-            image.Sprite = CharacterDataManager.instance.GetCharacterInfoByGuid(hero.item_guid)?.faceIcon;
+        // A run's member is known by name alone, and by the hero that they field once it comes into the scene.
+        var hero = Member?.groupData.mainCharacter?.item_guid ?? data.OrNull()?.Character?.ID;
+        if (image is not null && CharacterDataManager.instance.GetCharacterInfoByGuid(hero) is { } info)
+            image.Sprite = info.faceIcon;
     }
 }
 

@@ -25,7 +25,7 @@ public sealed class InternetReachabilityChecker : Component
 
         IsConnected = request.Succeeded;
         // A game on its way out stops its world with it.
-        if (!IsConnected && !App.QuitRequested)
+        if (!IsConnected && !App.IsEnding)
             Log.Error($"Internet Check Http Error : {request.Error}");
         if (!invokeEvents)
             yield break;

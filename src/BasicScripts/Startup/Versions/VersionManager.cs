@@ -68,18 +68,34 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
 
     public static void ClearCustomSelect() => customSelect = null;
 
-    public void Initialize(string json)
+    public void Initialize(string json) => Initialize(Read(json));
+
+    /// <summary>
+    /// Reads a document, on any thread: the first reading of one takes some 30 ms, most of it the JSON reader's own
+    /// start, so the thread that downloads it reads it too, and the game's thread only puts it in force.
+    /// </summary>
+    public static Reading Read(string json)
     {
         try
         {
-            container = VersionDocument.Parse(json);
+            return new(VersionDocument.Parse(json), null);
         }
         catch (JsonException error)
         {
-            Log.Error($"The version configuration cannot be read: {error.Message}");
+            return new(null, error.Message);
+        }
+    }
+
+    /// <summary>Takes a document that <see cref="Read"/> has read. One that could not be read is logged and changes nothing.</summary>
+    public void Initialize(Reading reading)
+    {
+        if (reading.Document is not { } document)
+        {
+            Log.Error($"The version configuration cannot be read: {reading.Problem}");
             return;
         }
 
+        container = document;
         RecentVersion = container.VersionNamed("recent", MarketType);
         MinimalVersion = container.VersionNamed("minimal", MarketType);
         RecommendVersion = container.VersionNamed("recommend", MarketType);
@@ -130,7 +146,7 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
                 return request.Text;
             }
             // A game on its way out stops its world with it, and asks no more.
-            if (App.QuitRequested || abandoned?.Invoke() == true)
+            if (App.IsEnding || abandoned?.Invoke() == true)
                 return null;
             Log.Error($"Config download error: {request.Error}");
         }
@@ -144,6 +160,9 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
             request.Header(ConfigSeal.CertificateHeader),
             request.Header(ConfigSeal.SignatureHeader)
         );
+
+    /// <summary>A document read, or why it could not be.</summary>
+    public sealed record Reading(VersionDocument? Document, string? Problem);
 
     private string? Find(string key) =>
         LocalVersionInfo?.Find(key, MarketType) is { } value && !string.IsNullOrWhiteSpace(value)

@@ -8,11 +8,20 @@ public sealed class Guide_Speech : Component
 
     public Label? speechContent;
 
+    /// <summary>The hole that the guide's mask leaves over its target, which the balloon keeps clear of.</summary>
+    public Widget? hole;
+
     /// <summary>Characters typed in a second of real time.</summary>
     public float letterPerSecond = 10;
 
     public string? currentSpeech { get; private set; }
 
+    /// <summary>Room kept between the balloon and the hole, and free above the HUD's bars.</summary>
+    private const float Gap = 16;
+    private const float TopBar = 100;
+    private const float BottomBar = 130;
+
+    private Insets? placed;
     private float fElapsedTime;
     private int iEndIndex;
     private bool bAutoClose;
@@ -66,6 +75,7 @@ public sealed class Guide_Speech : Component
         // The balloon lies above the screens so that a guide can speak into them; a window or screen that the
         // player opens of their own accord covers it instead, until it closes.
         Node.Get<Widget>()?.Opacity = Guide_UI.isGuideActive || !IsCoveredByPlayer() ? 1 : 0;
+        KeepClearOfHole();
 
         if (iEndIndex < speech.Length)
         {
@@ -84,6 +94,40 @@ public sealed class Guide_Speech : Component
             End();
     }
 
-    private static bool IsCoveredByPlayer() =>
+    /// <summary>
+    /// Moves the balloon below the hole, or above it where there is no room below, when it would cover the target that
+    /// it speaks of; with no hole, it goes back to its own place.
+    /// </summary>
+    private void KeepClearOfHole()
+    {
+        if (Node.Get<Widget>() is not { } balloon)
+            return;
+        placed ??= balloon.Margin;
+        var own = placed.Value;
+        var top = own.Top;
+        if (hole is { Node.IsActive: true, Size: { X: > 0, Y: > 0 } })
+            top = TopClearOf(hole.ScreenRect, balloon.ScreenRect with { Y = Screen.Height - own.Top - balloon.Size.Y });
+        if (balloon.Margin.Top != top)
+            balloon.Margin = own with { Top = top };
+    }
+
+    /// <summary>The balloon's distance from the top of the screen that leaves the hole uncovered, in screen points.</summary>
+    public static float TopClearOf(Rect hole, Rect balloon)
+    {
+        var own = Screen.Height - balloon.MaxY;
+        if (!hole.Overlaps(balloon))
+            return own;
+        var (holeTop, holeBottom) = (Screen.Height - hole.MaxY, Screen.Height - hole.Y);
+        var below = holeBottom + Gap;
+        var above = holeTop - Gap - balloon.Height;
+        if (below + balloon.Height <= Screen.Height - BottomBar)
+            return below;
+        if (above >= TopBar)
+            return above;
+        return below + balloon.Height <= Screen.Height ? below : Math.Max(above, 0);
+    }
+
+    /// <summary>Whether a window or screen stands over the HUD and the field.</summary>
+    public static bool IsCoveredByPlayer() =>
         GUISceneManager.Current?.IsActiveWindow() == true || GUI_ScreenManager.Current?.HasActiveScreen == true;
 }

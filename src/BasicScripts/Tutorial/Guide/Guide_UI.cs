@@ -12,6 +12,15 @@ public sealed partial class Guide_UI : Component
     /// <summary>Between the start of a guide and its end.</summary>
     public static bool isGuideActive { get; private set; }
 
+    /// <summary>
+    /// While a started guide waits, unseen, for the player to close what covers it: the player plays on, and the back
+    /// key and a click outside close their screens as they would without a guide.
+    /// </summary>
+    public static bool isGuideWaiting { get; private set; }
+
+    /// <summary>Whether a guide is shown and holds the back key and the clicks for its own tap.</summary>
+    public static bool HoldsInput => isGuideActive && !isGuideWaiting;
+
     private readonly List<GuideInfo> currGuideDataList = [];
     private readonly Dictionary<string, Node> m_savedObjects = [];
     private readonly Lifetime watchingInventory = new();
@@ -21,7 +30,7 @@ public sealed partial class Guide_UI : Component
     private InventoryItem? cachedItem;
 
     [StaticReset]
-    private static void ResetStatics() => isGuideActive = false;
+    private static void ResetStatics() => (isGuideActive, isGuideWaiting) = (false, false);
 
     /// <summary>The step being shown; clearing it ends the wait for the tap.</summary>
     public GuideInfo? CurrGuideData { get; set; }
@@ -74,7 +83,7 @@ public sealed partial class Guide_UI : Component
     {
         GameEvents.Send("EndGuideUI");
         OnEnd.Raise();
-        isGuideActive = false;
+        (isGuideActive, isGuideWaiting) = (false, false);
     }
 
     private static void Begin(GuideObject guide)
@@ -126,16 +135,28 @@ public sealed partial class Guide_UI : Component
     private IEnumerator ShowWhenClear()
     {
         yield return null;
+        // Until it shows, the player plays on: nothing of it darkens the screen or takes a tap.
+        SetMaskVisible(false);
+        blockInput?.SetActive(false);
+        isGuideWaiting = true;
         // A guide that comes of a quest finished in a dungeon waits for the fields or the town: over a run its
-        // spotlight would cover the fight and then its result. Where nothing is played, it shows at once.
+        // spotlight would cover the fight and then its result. Where nothing is played, it shows at once. One that
+        // points at the HUD or the field waits for the player to close the screens and windows that they opened over
+        // them, or it would point at what cannot be seen.
         yield return Wait.Until(() =>
             GameManager.LocalPlay is not { readyingPlay: true }
             && !(GameManager.LocalPlay is { currentStage: not null } && !GameManager.IsNormalStageDungeon())
+            && !(PointsUnderTheScreens() && Guide_Speech.IsCoveredByPlayer())
         );
         yield return GUI_NotificationDisplayOrder.Until(order => order.CheckOpenningQuestDialog());
+        isGuideWaiting = false;
         StartRoutine(RunSteps());
         SetTouchAnimState(true);
     }
+
+    /// <summary>Whether no step of the guide leads into the screens, which the player's own screens would hide.</summary>
+    private bool PointsUnderTheScreens() =>
+        currGuideDataList.TrueForAll(step => !step.path.StartsWith("GUI_Screens/", StringComparison.Ordinal));
 
     private IEnumerator RunSteps()
     {

@@ -13,7 +13,7 @@ public sealed class GUI_ClickOutside : Component
 
     protected override void OnFrame()
     {
-        if (Guide_UI.isGuideActive)
+        if (Guide_UI.HoldsInput)
             return;
         if (Input.PointerPressed)
             downOutside = IsOutside();

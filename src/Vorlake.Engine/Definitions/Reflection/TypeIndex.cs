@@ -2,9 +2,15 @@ using System.Reflection;
 
 namespace Vorlake.Engine;
 
-/// <summary>The classes that definitions can name: the engine's, and those of every loaded assembly that builds on it.</summary>
+/// <summary>
+/// The classes that definitions can name: the engine's, and those of every loaded assembly that builds on it. Any thread
+/// may ask, such as those that read the built-in packs side by side.
+/// </summary>
 public static class TypeIndex
 {
+    [KeptOverReset("guards the caches below")]
+    private static readonly Lock gate = new();
+
     [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static readonly Assembly EngineAssembly = typeof(TypeIndex).Assembly;
 
@@ -23,11 +29,15 @@ public static class TypeIndex
     /// <exception cref="FormatException">There are several.</exception>
     public static Type? Find(string name, Type kind)
     {
-        Scan(kind);
-        var named = byName.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..]) ?? [];
-        var fitting = named.FindAll(type =>
-            IsKind(type, kind) && $".{FullName(type)}".EndsWith('.' + name, StringComparison.Ordinal)
-        );
+        List<Type> fitting;
+        lock (gate)
+        {
+            Scan(kind);
+            var named = byName.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..]) ?? [];
+            fitting = named.FindAll(type =>
+                IsKind(type, kind) && $".{FullName(type)}".EndsWith('.' + name, StringComparison.Ordinal)
+            );
+        }
         return fitting switch
         {
             [] => null,
@@ -41,15 +51,34 @@ public static class TypeIndex
 
     public static IEnumerable<string> Names(Type kind)
     {
-        Scan(kind);
-        return byName.Where(entry => entry.Value.Exists(type => IsKind(type, kind))).Select(entry => entry.Key);
+        lock (gate)
+        {
+            Scan(kind);
+            return
+            [
+                .. byName.Where(entry => entry.Value.Exists(type => IsKind(type, kind))).Select(entry => entry.Key),
+            ];
+        }
     }
 
     /// <summary>Every class of a kind that definitions can name.</summary>
     public static IEnumerable<Type> All(Type kind)
     {
-        Scan(kind);
-        return byName.Values.SelectMany(named => named).Where(type => IsKind(type, kind));
+        lock (gate)
+        {
+            Scan(kind);
+            return [.. byName.Values.SelectMany(named => named).Where(type => IsKind(type, kind))];
+        }
+    }
+
+    /// <summary>
+    /// Scans the loaded assemblies, which the first definition read would do: some 70 ms at start, most of it the
+    /// runtime's loading of every type. A thread can do it while another reads the files that need it.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (gate)
+            Scan(typeof(object));
     }
 
     /// <summary>A type and then its base classes.</summary>

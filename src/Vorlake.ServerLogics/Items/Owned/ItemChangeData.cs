@@ -4,6 +4,9 @@ namespace Common;
 [WireRecord]
 public sealed partial class ItemChangeData
 {
+    /// <summary>How many items a list holds before their uids are kept in a set beside it.</summary>
+    private const int IndexedFrom = 16;
+
     [Sent]
     private List<Equipment> equipments = [];
 
@@ -12,6 +15,15 @@ public sealed partial class ItemChangeData
 
     [Sent]
     private List<long> removeItemUID = [];
+
+    /// <summary>
+    /// The uids of a long list of items, kept beside it so that noting a new item does not search the list: a hundred
+    /// clears by tickets bring some sixty. An item keeps its uid while it is noted.
+    /// </summary>
+    private HashSet<long>? uids;
+
+    /// <summary>The list whose uids <see cref="uids"/> holds; one read from the wire replaces the list.</summary>
+    private List<InventoryItem>? uidsOf;
 
     public IReadOnlyList<Equipment> Equipments => equipments;
     public IReadOnlyList<InventoryItem> InventoryItems => inventoryItems;
@@ -22,8 +34,23 @@ public sealed partial class ItemChangeData
 
     public void Add(InventoryItem item)
     {
+        if (inventoryItems.Count >= IndexedFrom && !Uids().Contains(item.uid))
+        {
+            inventoryItems.Add(item);
+            uids!.Add(item.uid);
+            return;
+        }
         inventoryItems.RemoveAll(known => known.uid == item.uid);
         inventoryItems.Add(item);
+        if (uidsOf == inventoryItems)
+            uids!.Add(item.uid);
+    }
+
+    private HashSet<long> Uids()
+    {
+        if (uidsOf != inventoryItems)
+            (uids, uidsOf) = ([.. inventoryItems.Select(known => known.uid)], inventoryItems);
+        return uids!;
     }
 
     public void AddRange(IEnumerable<InventoryItem> items)
@@ -50,6 +77,8 @@ public sealed partial class ItemChangeData
         if (!removeItemUID.Contains(uid))
             removeItemUID.Add(uid);
         inventoryItems.RemoveAll(item => item.uid == uid);
+        if (uidsOf == inventoryItems)
+            uids!.Remove(uid);
     }
 
     /// <summary>Notes removals, and leaves the changes to those items in place.</summary>

@@ -46,9 +46,13 @@ public sealed partial class PartyData
         if (m_members.Count < 2 || player?.groupData.currentAddress is not { } place)
             return 0;
 
-        return BonusPerMember
-            * m_members.Count(member =>
+        return BonusOf(
+            m_members.Count(member =>
                 member.groupData.currentAddress?.Equals(place, DungeonAddress.AddressType.ToStage) == true
-            );
+            )
+        );
     }
+
+    /// <summary>The bonus of a party's members who stand together, the player among them.</summary>
+    public static float BonusOf(int together) => BonusPerMember * together;
 }

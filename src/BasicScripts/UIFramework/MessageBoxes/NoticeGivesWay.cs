@@ -1,0 +1,95 @@
+namespace BasicScripts;
+
+/// <summary>
+/// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach: while
+/// it shows, it stays where layout puts it if that covers none, and otherwise moves up or down to the nearest height
+/// that covers none, or else to the one that covers the fewest. Each showing starts from its own place.
+/// </summary>
+public sealed class NoticeGivesWay : Component
+{
+    /// <summary>Room kept from the top and bottom of the screen, in its points.</summary>
+    public float edge = 16;
+
+    /// <summary>How far apart the heights lie that it tries.</summary>
+    public float step = 8;
+
+    /// <summary>The middle of its own place on the screen, once it has shown there.</summary>
+    private Vector2? home;
+
+    /// <summary>The shift that its layout gives it, to which each showing returns.</summary>
+    private Vector2? laidOut;
+
+    protected override void OnEnabled()
+    {
+        home = null;
+        if (Node.Get<Widget>() is { } notice)
+            notice.Offset = laidOut ??= notice.Offset;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Node.Get<Widget>() is not { } notice)
+            return;
+        var shown = notice.ScreenRect;
+        var own = home ??= shown.Center;
+        var buttons = ReachableButtons();
+        if (Covered(shown, buttons) == 0)
+            return;
+
+        var (best, fewest) = (shown.Center.Y, int.MaxValue);
+        foreach (var middle in Heights(own.Y, shown.Height))
+        {
+            var covered = Covered(Rect.Around(new(own.X, middle), shown.Size), buttons);
+            if (covered < fewest)
+                (best, fewest) = (middle, covered);
+            if (covered == 0)
+                break;
+        }
+        notice.MoveTo(new(own.X, best));
+    }
+
+    /// <summary>Its own height first, then those nearer it before those farther, above and below in turn.</summary>
+    private IEnumerable<float> Heights(float own, float height)
+    {
+        var (lowest, highest) = (edge + height / 2, Screen.Height - edge - height / 2);
+        yield return Math.Clamp(own, lowest, Math.Max(lowest, highest));
+        for (var away = step; away <= Screen.Height; away += step)
+        {
+            if (own + away <= highest)
+                yield return own + away;
+            if (own - away >= lowest)
+                yield return own - away;
+        }
+    }
+
+    /// <summary>
+    /// The buttons that a press would reach somewhere: none under a popup nor off the screen, but one that a list has
+    /// scrolled mostly out of sight still counts by what shows of it.
+    /// </summary>
+    private static List<Rect> ReachableButtons() =>
+        [
+            .. Scene
+                .FindComponents<Pressable>()
+                .Where(button => button.Node.IsActive && Reaches(button))
+                .Select(button => button.ScreenRect),
+        ];
+
+    private static bool Reaches(Pressable button)
+    {
+        const float Inset = 4;
+        var (area, screen) = (button.ScreenRect, new Rect(Vector2.Zero, Screen.Size));
+        Vector2[] points =
+        [
+            area.Center,
+            new(area.X + Inset, area.Y + Inset),
+            new(area.MaxX - Inset, area.Y + Inset),
+            new(area.X + Inset, area.MaxY - Inset),
+            new(area.MaxX - Inset, area.MaxY - Inset),
+        ];
+        return points.Any(point =>
+            screen.Contains(point) && Canvas.WidgetAt(point)?.Node.GetInParent<Pressable>() == button
+        );
+    }
+
+    private static int Covered(Rect area, List<Rect> buttons) => buttons.Count(button => button.Overlaps(area));
+}

@@ -1,0 +1,151 @@
+using Kind = Common.InstanceDungeonInfo.Type;
+
+namespace BasicScripts.Tests.DungeonViews;
+
+/// <summary>The card's parts, each drawing one side of the dungeon and stage that their holder shows.</summary>
+public sealed class DungeonCardPartTests : GameTest
+{
+    private static readonly InstanceDungeonInfo Barrow = new()
+    {
+        id = 4,
+        guid = "barrow",
+        type = Kind.PartyDungeon,
+        stages =
+        [
+            .. Enumerable
+                .Range(1, 4)
+                .Select(id => new InstanceDungeonStage
+                {
+                    id = id,
+                    guid = $"barrow_{id}",
+                    timeLimit_sec = 60 * id + 5,
+                    recommendedCombatPower = 1500 * id,
+                }),
+        ],
+    };
+
+    [Fact]
+    public void The_parts_name_the_dungeon_fill_a_text_by_its_values_and_count_the_hardest_stage_apart()
+    {
+        Localization.Define("InstanceDungeon/Name/barrow", "The Reed Barrow");
+        var (holder, name, info) = (Spawn<GUIData_InstanceDungeon>(), Label(), Label());
+        var plays = holder.Node.Add(new GUI_PlayCount());
+        holder.Node.Add(new GUIExt_InstanceDungeon_Name { textName = name });
+        holder.Node.Add(
+            new GUIExt_InstanceDungeon_TextInfo
+            {
+                text = info,
+                format = new(
+                    TextData.Type.Normal,
+                    "{DungeonName} {Stage}: {TimeLimite_Min}:{TimeLimite_Sec:00}, {RecommendedCombatPower:N0}"
+                ),
+            }
+        );
+        holder.Node.Add(new GUIExt_InstanceDungeon_PlayCount { playCount = plays });
+        Sandbox.Step();
+        Assert.Equal("", name.Text);
+        Assert.Equal(" 0: 0:00, 0", info.Text);
+
+        holder.SetData(Barrow, Barrow.stages[1]);
+        Assert.Equal("The Reed Barrow", name.Text);
+        Assert.Equal("The Reed Barrow 2: 2:05, 3,000", info.Text);
+        Assert.Equal((PlayCountInfo.Type.InstanceDungeon, 4), (plays.type, plays.id));
+
+        holder.SetData(Barrow, Barrow.stages[3]);
+        Assert.Equal(PlayCountInfo.Type.HellDungeon, plays.type);
+    }
+
+    [Theory]
+    [InlineData(0, 1, false, false)]
+    [InlineData(2, 2, true, false)]
+    [InlineData(2, 3, false, false)]
+    [InlineData(4, 4, true, true)]
+    public void A_stage_at_or_below_the_record_is_enabled_and_the_fourth_is_the_last(
+        int recorded,
+        int shown,
+        bool enabled,
+        bool last
+    )
+    {
+        if (recorded > 0)
+            RecordClear(4, recorded);
+        var holder = Spawn<GUIData_InstanceDungeon>();
+        var state = holder.Node.Add(new GUIExt_InstanceDungeon_StageEnable());
+        var heard = new List<string>();
+        state.EnableStage.Add(() => heard.Add("enabled"));
+        state.DisableStage.Add(() => heard.Add("disabled"));
+        state.LastStage.Add(() => heard.Add("last"));
+        state.NotLastStage.Add(() => heard.Add("not last"));
+        Sandbox.Step();
+
+        holder.SetData(Barrow, Barrow.stages[shown - 1]);
+
+        Assert.Equal([enabled ? "enabled" : "disabled", last ? "last" : "not last"], heard.TakeLast(2));
+    }
+
+    [Fact]
+    public void The_description_toggle_follows_the_difficulty_shown_and_writes_its_key()
+    {
+        Preferences.Plain.Set("NoMoreShowDesc_Hell", 1);
+        var holder = Spawn<GUIData_InstanceDungeon>();
+        var toggle = new Node("toggle").Add(new Toggle());
+        var description = holder.Node.Add(new GUIExt_InstanceDungeon_Description { noMoreToggle = toggle });
+        Sandbox.Step();
+        Assert.Equal("NoMoreShowDesc_-1", description.PrefsKey);
+
+        holder.SetData(Barrow, Barrow.stages[3]);
+        Assert.True(toggle.IsOn);
+        holder.SetData(Barrow, Barrow.stages[0]);
+        Assert.False(toggle.IsOn);
+
+        toggle.IsOn = true;
+        Assert.Equal(1, Preferences.Plain.GetInt("NoMoreShowDesc_Normal"));
+        Assert.True(description.NoMoreShow);
+    }
+
+    [Theory]
+    [InlineData(2, "amber", true)]
+    [InlineData(4, "reed", true)]
+    [InlineData(0, "", false)]
+    public void The_ticket_is_the_hardest_stages_own_price_and_any_others_extra_one_and_hidden_without(
+        int stage,
+        string shown,
+        bool active
+    )
+    {
+        PlayCountInfoManager.instance.infos =
+        [
+            new()
+            {
+                m_type = PlayCountInfo.Type.InstanceDungeon,
+                m_id = 4,
+                initialCount = 1,
+                extraChargePrices = [new("amber", 1)],
+            },
+            new()
+            {
+                m_type = PlayCountInfo.Type.HellDungeon,
+                m_id = 4,
+                initialCount = 1,
+                chargeCountInfos = [new() { chargeCount = 1, chargePrices = [new("reed", 1), new(Gold, 9)] }],
+            },
+        ];
+        var holder = Spawn<GUIData_InstanceDungeon>();
+        var item = new Node("ticket").Add(new GUI_InventoryItem());
+        holder.Node.Add(new GUIExt_InstanceDungeon_Ticket { inventoryItem = item });
+        Sandbox.Step();
+
+        holder.SetData(stage > 0 ? Barrow : null, stage > 0 ? Barrow.stages[stage - 1] : null);
+
+        Assert.Equal((shown, active), (item.typeParam, item.Node.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("content/dungeons/Ready.xml", "Ready")]
+    [InlineData("Ready", "Ready")]
+    [InlineData("a/b.c/Tower_Team.xml", "Tower_Team")]
+    public void A_screen_is_opened_by_the_name_of_its_file(string path, string name) =>
+        Assert.Equal(name, new GUIExt_InstanceDungeon_Screen { screenPath = path }.OnlyScreenName);
+
+    private static Label Label() => new Node("text").Add(new Label());
+}

@@ -1,0 +1,28 @@
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Dungeons;
+
+/// <summary>The HUD's panel of a party dungeon's run, as the player reads it.</summary>
+public static class PartyRunPanel
+{
+    /// <summary>The texts shown on it: the members' names and the party's bonus among them; none while it is hidden.</summary>
+    public static List<string> Texts =>
+        UIDriver.TryFind("PartyDungeonRun") is { } panel
+            ?
+            [
+                .. panel
+                    .Node.GetAllInChildren<Label>()
+                    .Where(label => label.Node.IsActive && label.Text != "")
+                    .Select(label => label.Text),
+            ]
+            : [];
+
+    /// <summary>Whether it names these members, with the bonus that their number brings.</summary>
+    public static bool Lists(params string[] members) =>
+        members.All(Texts.Contains)
+        && Texts.Contains(
+            $"{members.Length} in the party: +{members.Length * 10}% gold, +{members.Length * 10}% experience"
+        );
+}

@@ -1,0 +1,223 @@
+using System.Security.Cryptography.X509Certificates;
+
+namespace Vorlake.Rmi.Tests;
+
+/// <summary>
+/// A server whose pump lets calls run where they arrive, while its thread sleeps: each call still runs alone and in
+/// order, followed by the pass's tidying, with the dice of the pump's thread, and never beside what that thread does
+/// between its waits.
+/// </summary>
+public sealed class ArrivalTests
+{
+    private static readonly X509Certificate2 Certificate = ServerCertificate.Create();
+
+    [Fact]
+    public void Calls_asked_one_at_a_time_run_off_the_sleeping_thread_in_order_with_its_dice_and_tidied_between()
+    {
+        using var world = new PumpedServer(seed: 5);
+        List<(int Number, int Thread, int Roll, int Tidied)> ran = [];
+        world.Stub.Handler = note =>
+        {
+            ran.Add((note.Number, Environment.CurrentManagedThreadId, Dice.Range(0, 1000), world.Tidied));
+            world.Proxy.Note([note.Context.SentFrom], note.Number);
+        };
+        using var caller = new Caller(world.Port);
+
+        for (var number = 0; number < 100; number++)
+            caller.Ask(number);
+
+        Assert.Equal(Enumerable.Range(0, 100), ran.Select(call => call.Number));
+        // The pump's thread slept through them, save the few that came as it woke: sockets' threads ran them.
+        Assert.Contains(ran, call => call.Thread != world.ThreadId);
+        var seeded = new Random(5);
+        Assert.Equal(ran.Select(_ => seeded.Next(0, 1000)), ran.Select(call => call.Roll));
+        Assert.All(ran.Zip(ran.Skip(1)), pair => Assert.True(pair.Second.Tidied > pair.First.Tidied));
+    }
+
+    [Fact]
+    public async Task Calls_of_many_clients_at_once_run_one_at_a_time_and_never_beside_the_pump_thread_s_own_work()
+    {
+        using var world = new PumpedServer(seed: 1);
+        var (running, overlaps, handled) = (0, 0, 0);
+        world.Stub.Handler = note =>
+        {
+            if (Interlocked.Increment(ref running) > 1 || world.IsBusy)
+                Interlocked.Increment(ref overlaps);
+            Thread.SpinWait(200);
+            handled++;
+            Interlocked.Decrement(ref running);
+            world.Proxy.Note([note.Context.SentFrom], note.Number);
+        };
+        var callers = Enumerable.Range(0, 8).Select(_ => new Caller(world.Port)).ToList();
+        try
+        {
+            var asking = callers.Select(caller =>
+                Task.Factory.StartNew(
+                    () =>
+                    {
+                        for (var number = 0; number < 200; number++)
+                            caller.Ask(number);
+                    },
+                    TestContext.Current.CancellationToken,
+                    TaskCreationOptions.LongRunning,
+                    TaskScheduler.Default
+                )
+            );
+            await Task.WhenAll(asking);
+        }
+        finally
+        {
+            callers.ForEach(caller => caller.Dispose());
+        }
+
+        Assert.Equal(0, overlaps);
+        Assert.Equal(8 * 200, handled);
+    }
+
+    [Fact]
+    public void What_the_tidying_throws_in_a_pass_run_elsewhere_is_thrown_on_the_pump_s_thread()
+    {
+        PumpedServer? world = null;
+        world = new PumpedServer(
+            seed: 1,
+            tidy: () =>
+            {
+                if (Environment.CurrentManagedThreadId != world?.ThreadId)
+                    throw new InvalidOperationException("Untidy.");
+            }
+        );
+        using var _ = world;
+        world.Stub.Handler = note => world.Proxy.Note([note.Context.SentFrom], note.Number);
+        using var caller = new Caller(world.Port);
+
+        // A call that comes while the pump's thread is still awake runs there, and tidies without a fault.
+        var number = 0;
+        do caller.Ask(number++);
+        while (!world.HasEnded(TimeSpan.FromSeconds(5)));
+
+        Assert.Equal("Untidy.", Assert.IsType<InvalidOperationException>(world.Stop()).Message);
+    }
+
+    /// <summary>A server pumped on a thread of its own, which tidies after each pass and is busy between its waits.</summary>
+    private sealed class PumpedServer : IDisposable
+    {
+        private readonly EventPump events = new() { CallsPerTurn = EventPump.FairTurn, ArrivalsRunAtOnce = true };
+        private readonly NetServer server;
+        private readonly Thread loop;
+        private volatile bool stopping;
+        private bool busy;
+        private Exception? failure;
+
+        public PumpedServer(int seed, Action? tidy = null)
+        {
+            server = new(events);
+            server.AttachProxy(Proxy);
+            server.AttachStub(Stub);
+            events.AfterEachPass = tidy ?? (() => Tidied++);
+            server.Start(new() { ProtocolVersion = Guid.Empty, Certificate = Certificate });
+            loop = new(() =>
+            {
+                Dice.Seed(seed);
+                try
+                {
+                    while (!stopping)
+                    {
+                        events.Wait(TimeSpan.FromMilliseconds(50));
+                        IsBusy = true;
+                        Thread.SpinWait(100);
+                        IsBusy = false;
+                        events.Run();
+                    }
+                }
+                catch (Exception error)
+                {
+                    failure = error;
+                }
+            });
+            loop.Start();
+            ThreadId = loop.ManagedThreadId;
+        }
+
+        public NoteProxy Proxy { get; } = new();
+
+        public NoteStub Stub { get; } = new();
+
+        public int Port => server.Port;
+
+        public int ThreadId { get; }
+
+        public int Tidied { get; private set; }
+
+        /// <summary>The pump's thread is at work of its own, between two waits.</summary>
+        public bool IsBusy
+        {
+            get => Volatile.Read(ref busy);
+            private set => Volatile.Write(ref busy, value);
+        }
+
+        /// <summary>Whether the pump's thread has ended, waiting so long for it.</summary>
+        public bool HasEnded(TimeSpan patience) => loop.Join(patience);
+
+        /// <summary>Stops the pump's thread, and gives what ended it, if anything did.</summary>
+        public Exception? Stop()
+        {
+            stopping = true;
+            loop.Join();
+            return failure;
+        }
+
+        public void Dispose()
+        {
+            Stop();
+            server.Dispose();
+        }
+    }
+
+    /// <summary>A client on a pump of its own, which asks and waits for the answer.</summary>
+    private sealed class Caller : IDisposable
+    {
+        private readonly NetClient client = new();
+        private readonly NoteProxy proxy = new();
+        private readonly NoteStub stub = new();
+
+        public Caller(int port)
+        {
+            client.AttachProxy(proxy);
+            client.AttachStub(stub);
+            ErrorInfo? outcome = null;
+            client.JoinCompleted += result => outcome = result;
+            client.Connect(
+                new()
+                {
+                    Host = "127.0.0.1",
+                    Port = port,
+                    ProtocolVersion = Guid.Empty,
+                    CertificatePin = ServerCertificate.Pin(Certificate),
+                }
+            );
+            Until(() => outcome is not null);
+            Assert.Equal(ErrorType.Ok, outcome?.Type);
+        }
+
+        public void Ask(int number)
+        {
+            var heard = stub.Notes.Count;
+            proxy.Note([HostID.Server], number);
+            Until(() => stub.Notes.Count > heard);
+            Assert.Equal(number, stub.Notes[^1].Number);
+        }
+
+        public void Dispose() => client.Dispose();
+
+        private void Until(Func<bool> done)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromMinutes(1), "The server is silent.");
+                client.Events.Wait(TimeSpan.FromMilliseconds(50));
+                client.Events.Run();
+            }
+        }
+    }
+}
