@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
 /// <summary>The ladder from the top, a row for each player, and the player's own row apart.</summary>

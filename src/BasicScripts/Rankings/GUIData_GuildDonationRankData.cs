@@ -12,6 +12,10 @@ public sealed class GUIData_GuildDonationRankData : GUIData_RankRow<GuildDonatio
     public Image? icon;
     public Image? edge;
     public Image? pattern;
+
+    /// <summary>The node whose mark pictures the row draws the guild's mark from.</summary>
+    public Node? markData;
+
     public GUI_ItemSimpleList? rewards;
     public GUIData_RankingInfo? rankingInfo;
     public readonly Signal DeactiveRankData = new();
@@ -34,7 +38,7 @@ public sealed class GUIData_GuildDonationRankData : GUIData_RankRow<GuildDonatio
         guildName?.Text = guild.guildname;
         contribute?.Text = $"{guild.contribution}";
         rank?.Text = $"{entry.rank}";
-        GuildMarkPictures.Show(edge, pattern, guild.markEdge, guild.markPattern);
+        GuildMarkPictures.Show(markData, edge, pattern, guild.markEdge, guild.markPattern);
         var ranking = rankingInfo?.Data ?? RankingInfoManager.instance.Get(entry.rankingInfoGuid);
         if (ranking?.grades.FirstOrDefault(grade => grade.guid == entry.grade) is not { } grade)
             return;

@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
 /// <summary>Holds one entry of a server's ranking. Its list says where the row stands before it sets the entry.</summary>

@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
 /// <summary>Turns the entry of the nearest <see cref="GUIData_RankJsonData"/> into something shown.</summary>

@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
 /// <summary>

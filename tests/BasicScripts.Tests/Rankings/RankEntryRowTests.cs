@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts.Tests;
 
 /// <summary>Rows of the power ranking and of the ring's ladder, filled from the entries' scores.</summary>

@@ -9,14 +9,14 @@ public sealed class GUIData_GuildDonation : Component
     public Label? contributionPoint;
     public readonly Signal DonationComplate = new();
 
-    private GuildDonationItemInfo? offer;
+    private GuildDonationItemInfo? donationIteminfo;
 
     public GuildDonationItemInfo? DonationItemInfo
     {
-        get => offer;
+        get => donationIteminfo;
         set
         {
-            offer = value;
+            donationIteminfo = value;
             if (value is not null)
             {
                 guiditem?.SetItemSimple(value.item);
@@ -31,7 +31,7 @@ public sealed class GUIData_GuildDonation : Component
     /// <summary>Gives one of the offer; the row hears when the world took it.</summary>
     public async void DoDonation()
     {
-        if (offer is not { } given || GameServer.IsWaitingAck<GameServer_C2S.Req_DonateToGuild>())
+        if (donationIteminfo is not { } given || GameServer.IsWaitingAck<GameServer_C2S.Req_DonateToGuild>())
             return;
         var answer = await GameServer.Ask(
             new GameServer_C2S.Req_DonateToGuild(given.guid, 1),

@@ -10,6 +10,10 @@ public sealed class GUIData_GuildDungeonRankData : GUIData_RankRow<GuildDungeonD
     public Image? icon;
     public Image? edge;
     public Image? pattern;
+
+    /// <summary>The node whose mark pictures the row draws the guild's mark from.</summary>
+    public Node? markData;
+
     public GUI_ItemSimpleList? rewards;
     public GUIData_RankingInfo? rankingInfo;
     public string levelFormat = "{Level}";
@@ -40,7 +44,7 @@ public sealed class GUIData_GuildDungeonRankData : GUIData_RankRow<GuildDungeonD
         score?.Text = FormattableObject.ToString(this, DamageFormat);
         rank?.Text = $"{entry.rank}";
         level?.Text = FormattableObject.ToString(this, levelFormat);
-        GuildMarkPictures.Show(edge, pattern, guild.markEdge, guild.markPattern);
+        GuildMarkPictures.Show(markData, edge, pattern, guild.markEdge, guild.markPattern);
         var ranking = rankingInfo?.Data ?? RankingInfoManager.instance.Get(entry.rankingInfoGuid);
         if (
             (ranking?.grades.FirstOrDefault(grade => grade.guid == entry.grade) ?? ranking?.grades.FirstOrDefault())

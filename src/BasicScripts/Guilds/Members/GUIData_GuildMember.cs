@@ -24,15 +24,15 @@ public sealed class GUIData_GuildMember : Component
     public GuildMemberDonationData? DonationRankData;
 
     private readonly Lifetime following = new();
-    private GuildMember? shown;
+    private GuildMember? _guildMember;
 
     public GuildMember? guildMember
     {
-        get => shown;
+        get => _guildMember;
         set
         {
             following.End();
-            shown = value;
+            _guildMember = value;
             if (value is not null && Node.IsActive)
                 Follow(value);
             RefreshUI();
@@ -92,7 +92,7 @@ public sealed class GUIData_GuildMember : Component
     /// <summary>Opens the member's card. It shows their own guild only when they have joined the player's.</summary>
     public void SelectSimpleGroup(string key)
     {
-        if (shown is not { } member)
+        if (_guildMember is not { } member)
             return;
         var card = new SimpleGroupData
         {
@@ -119,7 +119,7 @@ public sealed class GUIData_GuildMember : Component
     public void RefreshUI()
     {
         OnChanged.Raise(this);
-        if (shown is not { } member)
+        if (_guildMember is not { } member)
         {
             foreach (var slot in new[] { character1, character2, character3 })
                 slot?.Node.SetActive(false);
@@ -153,7 +153,7 @@ public sealed class GUIData_GuildMember : Component
 
     protected override void OnEnabled()
     {
-        if (shown is { } member)
+        if (_guildMember is { } member)
             Follow(member);
         RefreshUI();
     }
@@ -187,13 +187,13 @@ public sealed class GUIData_GuildMember : Component
 
     private void Act(Action<long> send)
     {
-        if (shown is { } member)
+        if (_guildMember is { } member)
             send(member.groupuid);
     }
 
     private void Confirm(string title, string message, string action, Action<long> send)
     {
-        if (shown is not { } member)
+        if (_guildMember is not { } member)
             return;
         MessageBoxNormal.ShowCustom(
             Texts.Get(title),

@@ -12,6 +12,8 @@ public sealed class GUI_GuildPositionSetting : Component
     public GUIData_GuildMember? destGuildMember;
     public Node? linkObject;
 
+    private Widget? uiElement;
+
     public void OnEdit(GUIData_GuildMember member, Node link)
     {
         Node.SetActive(true);
@@ -26,11 +28,13 @@ public sealed class GUI_GuildPositionSetting : Component
 
     public void OnClick_ChangeGuildMember() => destGuildMember?.OnClick_ChangeGuildMember();
 
+    protected override void OnCreated() => uiElement = Node.Get<Widget>();
+
     protected override void OnLateFrame() => Follow();
 
     private void Follow()
     {
-        if (linkObject?.Get<Widget>() is { } link && Node.Get<Widget>() is { } panel)
+        if (linkObject?.Get<Widget>() is { } link && uiElement is { } panel)
             panel.MoveTo(new(link.ScreenRect.MaxX - 8, link.ScreenRect.Center.Y));
     }
 

@@ -18,7 +18,7 @@ public sealed class Gui_GuildList : GUI_EntryList<SimpleGuildData>
 
     public string searchName = "";
 
-    private List<SimpleGuildData>? shown;
+    private List<SimpleGuildData>? guildList;
 
     private static ClientGuildData Guilds => API.Guild.ClientGuildData;
 
@@ -65,9 +65,9 @@ public sealed class Gui_GuildList : GUI_EntryList<SimpleGuildData>
                 Guilds.RequestRecommend();
         }
         var result = listType == ListType.Search ? Guilds.searchGuilds : Guilds.recommendGuilds;
-        if (result is not null && ReferenceEquals(result, shown))
+        if (result is not null && ReferenceEquals(result, guildList))
             return;
-        shown = result;
+        guildList = result;
         Entries = result ?? [];
     }
 

@@ -15,17 +15,17 @@ public sealed class GUIData_Guild : Component
 
     private readonly Lifetime following = new();
 
-    private GuildData? full;
-    private SimpleGuildData? listed;
+    private GuildData? _guildData;
+    private SimpleGuildData? _simpleGuildData;
 
     /// <summary>The whole guild; setting it follows its changes and drops the list form.</summary>
     public GuildData? guildData
     {
-        get => full;
+        get => _guildData;
         set
         {
             following.End();
-            (full, listed) = (value, null);
+            (_guildData, _simpleGuildData) = (value, null);
             if (value is not null)
                 following.On<Action<GuildData>>(
                     _ => RefreshUI(),
@@ -39,11 +39,11 @@ public sealed class GUIData_Guild : Component
     /// <summary>The guild as a list shows it; setting it stops following a whole guild.</summary>
     public SimpleGuildData? simpleGuildData
     {
-        get => listed;
+        get => _simpleGuildData;
         set
         {
             following.End();
-            (full, listed) = (null, value);
+            (_guildData, _simpleGuildData) = (null, value);
             OnChanged.Raise(this);
         }
     }

@@ -11,8 +11,18 @@ public sealed class GUI_GuildMarkList : GUI_EntryList<GuildMarkInfo>
 
     public ListType listType;
 
-    protected override void OnCreated() =>
-        Entries = listType == ListType.MarkPattern ? API.Guild.GuildMarkInfos : API.Guild.GuildEdgeInfos;
+    private List<GuildMarkInfo> _guildMarkInfos = [];
+    private List<GuildMarkInfo> _guildEdgeInfos = [];
+
+    /// <summary>The figures of the guild tables, read once and kept once there are any.</summary>
+    public List<GuildMarkInfo> GuildMarkInfos =>
+        _guildMarkInfos is [] ? _guildMarkInfos = API.Guild.GuildMarkInfos : _guildMarkInfos;
+
+    /// <summary>The frames of the guild tables, read once and kept once there are any.</summary>
+    public List<GuildMarkInfo> GuildEdgeInfos =>
+        _guildEdgeInfos is [] ? _guildEdgeInfos = API.Guild.GuildEdgeInfos : _guildEdgeInfos;
+
+    protected override void OnCreated() => Entries = listType == ListType.MarkPattern ? GuildMarkInfos : GuildEdgeInfos;
 
     protected override void Show(Node gui, GuildMarkInfo entry)
     {

@@ -1,12 +1,16 @@
 namespace BasicScripts;
 
-/// <summary>A guild's mark on a row: its edge and pattern, each hidden where the tables have no picture for it.</summary>
+/// <summary>
+/// A guild's mark on a row: its edge and pattern, taken from the mark pictures of the row's <c>markData</c>, each image
+/// hidden where there is no picture for it.
+/// </summary>
 public static class GuildMarkPictures
 {
-    public static void Show(Image? edge, Image? pattern, int edgeIndex, int patternIndex)
+    public static void Show(Node? markData, Image? edge, Image? pattern, int edgeIndex, int patternIndex)
     {
-        Put(edge, API.Guild.GetEdge(edgeIndex));
-        Put(pattern, API.Guild.GetPattern(patternIndex));
+        var marks = markData?.Get<GUIData_GuildMark>();
+        Put(edge, marks?.GetEdge(edgeIndex));
+        Put(pattern, marks?.GetPattern(patternIndex));
     }
 
     private static void Put(Image? image, Sprite? picture)
