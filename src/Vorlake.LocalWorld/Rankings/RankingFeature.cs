@@ -39,6 +39,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>
     public PvpFeature? Ladder { get; set; }
 
+    /// <summary>The players' power, which keeps its rows apart too.</summary>
+    public PowerRanking? Powers { get; set; }
+
     /// <summary>
     /// Enters the residents' runs into the rankings of the dungeons, on each server group, where they have none this
     /// season: one who plays alone sees a ranking to climb. The residents who rank are those whom a grade names among
@@ -143,6 +146,16 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             var ladder = request.page >= 0 && size > 0 ? Ladder.Page(player, (long)request.page * size, size) : [];
             return new(ErrorCode.OK, ranking.guid, Ladder.Count(player), ladder, Ladder.Ranked(player));
         }
+        if (Powers is not null && ranking.guid == PowerRanking.Guid)
+        {
+            var (powers, strongest, count) = Powers.Entries(
+                player,
+                ranking,
+                Math.Max(request.page, 0) * (long)size,
+                request.page >= 0 ? Math.Max(size, 0) : 0
+            );
+            return new(ErrorCode.OK, ranking.guid, count, powers, strongest);
+        }
         var (group, own) = ListOf(ranking, player);
         RollOver(ranking, group);
         var grade = GradeAsked(ranking, request.gradeguid);
@@ -167,7 +180,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         return new(
             ErrorCode.OK,
             ranking.guid,
-            page.Count,
+            seasons.Count(ranking.guid, group, grade),
             [.. page.Select(result => Shown(ranking, result))],
             mine is null ? null : Shown(ranking, mine)
         );
@@ -255,10 +268,17 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
 
     private void SeatResident(RankingInfo ranking, long group, Residents.Settled settled)
     {
-        var named = ranking.grades.Any(grade => grade.dummyDatas.Contains(settled.Resident.Nickname));
-        if (!named || rows.Find(ranking, group, settled.GroupUid) is not null)
+        if (!Ranks(ranking, settled) || rows.Find(ranking, group, settled.GroupUid) is not null)
             return;
-        var record = game.Residents.Record(settled.GroupUid);
+        EnterInGroup(ranking.guid, group, (int)settled.Seat.Server, settled.GroupUid, ResidentRun(settled).Score);
+    }
+
+    private static bool Ranks(RankingInfo ranking, Residents.Settled settled) =>
+        ranking.grades.Any(grade => grade.dummyDatas.Contains(settled.Resident.Nickname));
+
+    /// <summary>The damage that a resident deals in each season's run, and the run as a ranking keeps it.</summary>
+    private (double Damage, string Score) ResidentRun(Residents.Settled settled)
+    {
         var damage = ResidentDamage * (1 + Residents.Everyone.ToList().IndexOf(settled.Resident));
         var score = JsonConvert.SerializeObject(
             new DungeonStageResultData
@@ -268,10 +288,36 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
                 clear = true,
                 damageResult = damage,
                 totalDamage = damage,
-                mainCharacterLevel = record?.GroupItem?.Level ?? 1,
+                mainCharacterLevel = game.Residents.Record(settled.GroupUid)?.GroupItem?.Level ?? 1,
             }
         );
-        EnterInGroup(ranking.guid, group, (int)settled.Seat.Server, settled.GroupUid, score);
+        return (damage, score);
+    }
+
+    /// <summary>
+    /// The residents delved before the world's first season of a ranking began: their runs of the season before stand
+    /// in its last season, by their places then, so that one who plays alone finds the closed season's list too.
+    /// </summary>
+    private void KeepResidentsSeasonBefore(RankingInfo ranking, long group)
+    {
+        if (
+            !HasResidents(ranking)
+            || Array.Find(ranking.grades, each => each.guid == ranking.StartGradeGuid) is not { } grade
+        )
+            return;
+        var runs = game
+            .Residents.All.Where(settled =>
+                ranking.ConvertServerSetID((int)settled.Seat.Server) == group && Ranks(ranking, settled)
+            )
+            .Select(settled => (settled.GroupUid, Run: ResidentRun(settled)))
+            .OrderByDescending(each => each.Run.Damage)
+            .ToList();
+        for (var place = 1; place <= runs.Count; place++)
+        {
+            var reward = grade.GetRankReward(runs.Count, place)?.guid ?? "";
+            var (uid, (_, score)) = runs[place - 1];
+            seasons.Keep(ranking.guid, group, new(uid, 0, place, grade.guid, grade.guid, runs.Count, score, reward));
+        }
     }
 
     private static string GradeAsked(RankingInfo ranking, string? guid) =>
@@ -292,7 +338,10 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         {
             season = new(1, now, FinishOf(ranking, now));
             if (ranking.season)
+            {
                 seasons.Begin(ranking.guid, group, season);
+                KeepResidentsSeasonBefore(ranking, group);
+            }
             return season;
         }
         if (!ranking.season || season.Finish > now)

@@ -128,6 +128,16 @@ internal sealed class RankingSeasons
             skip
         );
 
+    /// <summary>How many rows of one grade, or of all, the last season closed with.</summary>
+    public int Count(string ranking, long group, string grade) =>
+        (int)
+            database.Number(
+                "SELECT COUNT(*) FROM ranking_results WHERE ranking = $1 AND server_group = $2 AND ($3 = '' OR grade = $3)",
+                ranking,
+                group,
+                grade
+            );
+
     /// <summary>
     /// Whether a player has taken the reward of a season's row: their own, or their guild's, which each of its members
     /// takes once.

@@ -75,6 +75,10 @@ public sealed class RankingTests : WorldTest
         Time.SkipDays(TimeSpan.FromDays(8));
         Assert.Equal(2, ada.Get(new Req_RankingSeasonInfo(Trial)).seasonData!.seasonuid);
         Assert.Equal(0, ada.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankCount);
+        // The closed season is read back by grade, with the player's own row and the count of the whole season.
+        var last = ada.Get(new Req_SelectLastRanking(Trial, "", 0, 2));
+        Assert.Equal([("Bram", 1, 900.0), ("Ada", 2, 500.0)], last.rankings.Select(Row));
+        Assert.Equal((3, ("Ada", 2, 500.0)), (last.rankCount, Row(last.myRankData!)));
         bram.Get(new Req_IsRankingRewardReceived(Trial));
         var claimed = bram.Get(new Req_RankingReward(Trial));
         Assert.Equal(
@@ -110,6 +114,25 @@ public sealed class RankingTests : WorldTest
         var page = Play("town_square", "Ada").Game.Get(new Req_SelectRanking(cellar, "", 0, 10));
         Assert.Equal([("Corwin", 1, 2700.0), ("Fennel", 2, 1800.0), ("Osric", 3, 900.0)], page.rankings.Select(Row));
         Assert.Null(page.myRankData);
+    }
+
+    [Fact]
+    public void Before_its_first_season_closes_the_cellar_keeps_the_residents_runs_of_the_season_before()
+    {
+        var cellar = GuidOf<RankingInfo>("cellar_damage");
+        var ada = Play("town_square", "Ada").Game;
+        var last = ada.Get(new Req_SelectLastRanking(cellar, "", 0, 2));
+        Assert.Equal([("Corwin", 1, 2700.0), ("Fennel", 2, 1800.0)], last.rankings.Select(Row));
+        Assert.Equal((3, null), (last.rankCount, last.myRankData));
+        Assert.All(last.rankings, row => Assert.Equal(0, row.season));
+        // The residents' season pays nobody who was not there.
+        Assert.Equal(ErrorCode.ThereIsNoRankingData, ada.Ask(new Req_IsRankingRewardReceived(cellar)).err);
+
+        // Once the world's own first season closes, its rows take the place of the residents' season before.
+        Time.SkipDays(TimeSpan.FromDays(8));
+        var closed = ada.Get(new Req_SelectLastRanking(cellar, "", 0, 10));
+        Assert.Equal([("Corwin", 1, 2700.0), ("Fennel", 2, 1800.0), ("Osric", 3, 900.0)], closed.rankings.Select(Row));
+        Assert.All(closed.rankings, row => Assert.Equal(1, row.season));
     }
 
     private static string Grade(string id) => GuidOf<RankingGrade>(id);

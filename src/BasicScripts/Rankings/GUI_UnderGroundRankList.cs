@@ -1,0 +1,115 @@
+using GameServer_C2S;
+
+namespace BasicScripts;
+
+/// <summary>
+/// A dungeon's damage ranking on an element list, a row each, the player's own entry first: a player without one gets
+/// a hidden first row.
+/// </summary>
+public abstract class GUI_UnderGroundRankList : GUI_List
+{
+    [RankingGuid]
+    public string rankingGuid = "";
+    public new int page;
+    public int pageSize = 100;
+
+    public RankingInfo? currentRankingInfo;
+    public List<RankJsonData?> rankJsonDatas = [];
+    public RankJsonData? myRankData;
+    public int allRankCount;
+
+    public void SetRankingInfo(string guid) => currentRankingInfo = RankingInfoManager.instance.Get(guid);
+
+    public abstract void ReqServerData();
+
+    protected override void OnEnabled()
+    {
+        if (rankingGuid == "")
+            return;
+        SetRankingInfo(rankingGuid);
+        ReqServerData();
+    }
+
+    protected override void InitList(Node gui, int index)
+    {
+        if (index >= rankJsonDatas.Count)
+            return;
+        gui.SetActive(false);
+        var entry = rankJsonDatas[index];
+        if (gui.GetInChildren<GUIData_UnderGroundRankData>(includeInactive: true) is { } row)
+        {
+            (row.RankingInfo, row.allRankCount, row.isMyRank) = (currentRankingInfo, allRankCount, index == 0);
+            row.RankJsonData = entry;
+        }
+        gui.SetActive(entry is not null);
+    }
+
+    /// <summary>Whether an answer is about this list's ranking; a refusal may name none.</summary>
+    protected bool IsOurs(string rankingguid) => rankingguid == rankingGuid || rankingguid == "";
+
+    protected string? FirstGrade => currentRankingInfo?.grades.FirstOrDefault()?.guid;
+
+    /// <summary>Takes an answer about this list's ranking that the world gave; a refusal leaves the rows.</summary>
+    protected bool Answered(
+        ErrorCode err,
+        string rankingguid,
+        int rankCount,
+        List<RankJsonData> rankings,
+        RankJsonData? mine
+    )
+    {
+        if (err == ErrorCode.OK && IsOurs(rankingguid))
+            Take(rankings, mine, rankCount);
+        return true;
+    }
+
+    /// <summary>Takes a page, the player's own entry in front.</summary>
+    private void Take(List<RankJsonData> rankings, RankJsonData? mine, int rankCount)
+    {
+        (myRankData, allRankCount) = (mine, rankCount);
+        rankJsonDatas = [mine, .. rankings];
+        SetListCount(rankJsonDatas.Count);
+    }
+}
+
+/// <summary>The damage ranking of the season under way.</summary>
+public sealed class GUI_UnderGroundRankingList : GUI_UnderGroundRankList
+{
+    public bool reqServerData;
+
+    public override async void ReqServerData()
+    {
+        if (rankingGuid == "" || currentRankingInfo is null || reqServerData)
+            return;
+        reqServerData = true;
+        var answer = await GameServer.TryAsk(
+            new Req_SelectRanking(rankingGuid, FirstGrade ?? "", page, pageSize),
+            accept: answer => IsOurs(answer.rankingguid)
+        );
+        reqServerData = false;
+        if (answer is not null && !IsDestroyed)
+            Ack_SelectRanking(answer);
+    }
+
+    public bool Ack_SelectRanking(GameServer_S2C.Ack_SelectRanking answer) =>
+        Answered(answer.err, answer.rankingguid, answer.rankCount, answer.rankings, answer.myRankData);
+}
+
+/// <summary>The damage ranking of the season that closed last; each showing asks anew.</summary>
+public sealed class GUI_UnderGroundLastRankingList : GUI_UnderGroundRankList
+{
+    public override async void ReqServerData()
+    {
+        if (rankingGuid == "" || currentRankingInfo is null)
+            return;
+        var answer = await GameServer.TryAsk(
+            new Req_SelectLastRanking(rankingGuid, FirstGrade ?? "", page, pageSize),
+            accept: answer => IsOurs(answer.rankingguid)
+        );
+        if (answer is not null && !IsDestroyed)
+            Ack_SelectLastRanking(answer);
+    }
+
+    public bool Ack_SelectLastRanking(GameServer_S2C.Ack_SelectLastRanking answer) =>
+        Answered(answer.err, answer.rankingguid, answer.rankCount, answer.rankings, answer.myRankData);
+}
