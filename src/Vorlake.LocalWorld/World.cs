@@ -76,6 +76,9 @@ public sealed class World : IDisposable
             events.Wait(IdleWait, CancellationToken.None);
             events.Run();
         }
+        // Those still here as the world stops leave with it, so that their time away counts from now.
+        events.Run();
+        game?.EndAll();
     }
 
     public void Dispose()

@@ -40,8 +40,11 @@ public sealed partial class GameManager
     {
         groupLevelWatch.End();
         if (API.Game.CurrentGroupItem is { } group)
-            groupLevelWatch.OnLevelChanged(group, level => After(whilePaused, () => OnPlayerGroupLevelUp.Raise(level)));
+            groupLevelWatch.OnLevelChanged(group, level => After(whilePaused, () => ShowGroupLevelUpEffect(level)));
     }
+
+    /// <summary>Tells that the account has reached a level: in play, or in what auto play earned while it was away.</summary>
+    public static void ShowGroupLevelUpEffect(int level) => OnPlayerGroupLevelUp.Raise(level);
 
     public Node? PopChatBubble() =>
         chatBubble is null ? null : (chatBubblePool ??= new(chatBubble, ReservedChatBubbles, Node, true)).Pop();

@@ -1,11 +1,13 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
-/// <summary>The ladder from the top, a card for each player, and the player's own row apart.</summary>
+/// <summary>The ladder from the top, a row for each player, and the player's own row apart.</summary>
 public sealed class GUI_PVPRankingList : GUI_List
 {
     private const int Shown = 50;
 
-    public GUIData_PVPUser? myRow;
+    public GUIData_RankJsonData? myRow;
     public Label? textMyRank;
     public TextData formatMyRank = "{0} / {1}";
 
@@ -26,7 +28,8 @@ public sealed class GUI_PVPRankingList : GUI_List
         GameSaveData.instance.clientPvPrankings = rows;
         GameSaveData.instance.rankListData.pvpRankCount = count;
         myRow?.Node.SetActive(mine is not null);
-        myRow?.rankJsonData = mine;
+        if (myRow is not null)
+            Place(myRow, mine, count, mine?.rank ?? 0, mine: true);
         textMyRank?.Text = mine is null ? "" : formatMyRank.Format(mine.rank, count);
         SetListCount(rows.Count);
     }
@@ -34,10 +37,18 @@ public sealed class GUI_PVPRankingList : GUI_List
     protected override void InitList(Node gui, int index)
     {
         gui.SetActive(index < rows.Count);
-        if (index < rows.Count && gui.GetInChildren<GUIData_PVPUser>(includeInactive: true) is { } card)
-        {
-            card.rankJsonData = rows[index];
-            card.ranking?.Text = card.textRankFormat.Format(rows[index].rank);
-        }
+        if (index < rows.Count && gui.GetInChildren<GUIData_RankJsonData>(includeInactive: true) is { } row)
+            Place(row, rows[index], GameSaveData.instance.rankListData.pvpRankCount, index + 1, mine: false);
+    }
+
+    private static void Place(GUIData_RankJsonData row, RankJsonData? entry, int count, int place, bool mine)
+    {
+        (row.rankingType, row.allRankCount, row.allGradeRank, row.isMyRank) = (
+            ScrollRanking.RankingType.Top100,
+            count,
+            place,
+            mine
+        );
+        row.RankJsonData = entry;
     }
 }

@@ -1,3 +1,5 @@
+using Vorlake.ScrollLists;
+
 namespace BasicScripts;
 
 /// <summary>Holds one entry of a server's ranking. Its list says where the row stands before it sets the entry.</summary>
@@ -7,6 +9,7 @@ public sealed class GUIData_RankJsonData : GUIData_Base
     public int allGradeRank;
     public int allRankCount;
     public bool isMyRank;
+    public ScrollRanking.RankingType rankingType;
 
     public readonly Signal IsNullData = new();
     public readonly Signal SetData = new();

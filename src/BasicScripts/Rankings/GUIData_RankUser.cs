@@ -71,6 +71,9 @@ public sealed class GUIData_RankUser : Component
             return;
 
         WhileEnabled.On(RankListData.OnChangeMyRankData, TakeOwnEntry);
+        // The power ranking's own entry comes along with its lists: reading one asks for it anew once it is stale.
+        if (rankType == RankType.Power)
+            GameSaveData.instance.rankListData.GetPowerRankList(RankListType.Top100);
         TakeOwnEntry(rankType);
     }
 

@@ -62,6 +62,13 @@ public class Unit : GamePlayObject
     public Vector2 circleColCenter => position.XY + (circleCollider?.Offset ?? default);
     public float circleColRadius => circleCollider?.Radius ?? DefaultReachRadius;
 
+    /// <summary>Asks for what a hit reads first of it, its place and its circle, ahead of the walk that reaches it.</summary>
+    internal void PrefetchReach()
+    {
+        Prefetch.Of(Node);
+        Prefetch.Of(circleCollider);
+    }
+
     /// <summary>The address of this very object, in the stage where the signed-in player is.</summary>
     public DungeonAddress address
     {

@@ -193,6 +193,14 @@ public sealed class Animator : Component
         var kept = 0;
         for (var i = 0; i < listed.Count; i++)
         {
+            // Each asks for the next thing that the animator reads, from what was asked for some turns before.
+            if (i + Prefetch.Ahead < listed.Count)
+                Prefetch.Of(listed[i + Prefetch.Ahead]);
+            if (i + Prefetch.Ahead / 2 < listed.Count)
+                Prefetch.Of(listed[i + Prefetch.Ahead / 2].machine);
+            if (i + Prefetch.Ahead / 4 < listed.Count)
+                listed[i + Prefetch.Ahead / 4].machine?.Prefetch();
+
             var animator = listed[i];
             if (animator.IsRunning)
                 animator.Advance();

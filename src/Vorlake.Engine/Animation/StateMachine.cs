@@ -54,6 +54,13 @@ internal sealed class StateMachine
 
     public void Request(GraphState state, float fade) => requested = (state, fade);
 
+    /// <summary>Asks for what its next frame reads beyond the machine itself, ahead of it.</summary>
+    public void Prefetch()
+    {
+        Engine.Prefetch.Of(parameters);
+        Engine.Prefetch.Of(Behaviours);
+    }
+
     /// <summary>Lets the time of a settled state go on by as much as its frames would have, all at once.</summary>
     public void Pass(double delta)
     {

@@ -68,7 +68,8 @@ internal static class GameFeatures
         FriendFeature.AddTo(game, friends, blocks);
         PlayerRankFeature.AddTo(game, new PlayerRanks(rankings.Database), friends, players);
         GotoFeature.AddTo(game, friends, parties);
-        PowerRanking.AddTo(game, rankings.Database).FriendsOf = player => friends.Accepted(player.Group.groupuid);
+        PowerRanking.AddTo(game, rankings.Database, ranking).FriendsOf = player =>
+            friends.Accepted(player.Group.groupuid);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
         MailFeature.AddTo(game);

@@ -167,6 +167,13 @@ internal sealed class GameService
         Committed?.Invoke(session, player, news);
     }
 
+    /// <summary>Ends every session, as each would end on leaving.</summary>
+    public void EndAll()
+    {
+        foreach (var client in sessions.Keys.ToList())
+            End(client);
+    }
+
     private void End(HostID client)
     {
         if (sessions.Remove(client, out var session))

@@ -45,14 +45,23 @@ internal static class OfflinePlay
             );
         player.Team.GainExperience(experience);
 
-        var items = Spoils(player, monsters, kills).Where(player.Bag.HasRoomFor).ToList();
-        player.Bag.Give(items);
+        var held = player.Bag.Items.ToDictionary(item => item.uid, item => item.Count);
+        var items = Keep(player, Spoils(player, monsters, kills));
         var result = new OfflinePlayResult
         {
             offlineTotalTime = away.TotalSeconds,
             offlineRewardedTime = rewarded.TotalSeconds,
             killMonsterCount = kills,
             itemSimpleResults = items,
+            itemResultUids =
+            [
+                .. player
+                    .Bag.Items.Where(item =>
+                        item.iteminfo is not { virtualItem: true }
+                        && (!held.TryGetValue(item.uid, out var count) || item.Count > count)
+                    )
+                    .Select(item => item.uid),
+            ],
             levelResult =
             [
                 .. grown.Select(
@@ -70,6 +79,20 @@ internal static class OfflinePlay
             ],
         };
         player.Tell(new Not_OfflineRewards(player.TakeChanges(), result));
+    }
+
+    /// <summary>What fits of the spoils, each asking for room once those before it are in the bag.</summary>
+    private static List<ItemSimple> Keep(Player player, List<ItemSimple> spoils)
+    {
+        List<ItemSimple> kept = [];
+        foreach (var item in spoils)
+        {
+            if (!player.Bag.HasRoomFor(item))
+                continue;
+            player.Bag.Give(item);
+            kept.Add(item);
+        }
+        return kept;
     }
 
     /// <summary>The drops of the first kills, and never nothing: the field's monsters are hunted on until one drops.</summary>

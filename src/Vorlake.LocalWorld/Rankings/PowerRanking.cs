@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Vorlake.LocalWorld;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Vorlake.LocalWorld;
 internal sealed class PowerRanking
 {
     private const int MostShown = 100;
+
+    /// <summary>The ranking of the tables whose pages are this ranking's rows; the ranking window names it so.</summary>
+    public const string Guid = "7c1e4a52-9b3d-4f60-8e2a-d5b7c90a1f34";
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS power_ranks (
@@ -30,9 +35,10 @@ internal sealed class PowerRanking
     /// <summary>Whom a player counts as friends: those whose friendship they both accepted.</summary>
     public Func<Player, IEnumerable<long>> FriendsOf { get; set; } = _ => [];
 
-    public static PowerRanking AddTo(GameService game, Database database)
+    public static PowerRanking AddTo(GameService game, Database database, RankingFeature rankings)
     {
         var ranking = new PowerRanking(game, database);
+        rankings.Powers = ranking;
         game.Serve<Req_SelectPowerRanks>(ranking.Select);
         game.Arrived += (player, _) => ranking.Write(player);
         game.Change(change =>
@@ -70,6 +76,48 @@ internal sealed class PowerRanking
         return new(ErrorCode.OK, request.type, total, top, mine);
     }
 
+    /// <summary>
+    /// A page of the ranking as entries of the power ranking whose score is the row itself, as the ranking window's list
+    /// shows them, the player's own entry and how many rows the player's server group has.
+    /// </summary>
+    public (List<RankJsonData> Page, RankJsonData? Mine, int Count) Entries(
+        Player player,
+        RankingInfo ranking,
+        long skip,
+        int take
+    )
+    {
+        Write(player);
+        var server = player.Seat.Server;
+        var top = database.All(
+            row => Read((byte[])row[0]),
+            "SELECT state FROM power_ranks WHERE server = $1 ORDER BY power DESC, level DESC, groupuid LIMIT $2 OFFSET $3",
+            server,
+            take,
+            skip
+        );
+        foreach (var (row, i) in top.Select((row, i) => (row, i)))
+            row.rank = (int)skip + i + 1;
+        var mine = Row(player.Group.groupuid);
+        mine?.rank = PlaceOf(mine);
+        var total = (int)database.Number("SELECT COUNT(*) FROM power_ranks WHERE server = $1", server);
+        return ([.. top.Select(row => Entry(ranking, row))], mine is null ? null : Entry(ranking, mine), total);
+    }
+
+    private static RankJsonData Entry(RankingInfo ranking, PowerRankData row) =>
+        new(
+            ranking,
+            row.serversetid,
+            row.groupuid,
+            "",
+            season: 0,
+            JsonConvert.SerializeObject(row, CommonUtil.JsonSerializerSettings),
+            rewardguid: ""
+        )
+        {
+            rank = row.rank,
+        };
+
     /// <summary>Where a row stands among all of its server group: after every row of more power, or as much and a higher level.</summary>
     private int PlaceOf(PowerRankData row) =>
         1
@@ -98,6 +146,8 @@ internal sealed class PowerRanking
             grouplevel = player.Team.Level,
             nickname = player.Group.nickname,
             power = player.Team.Power,
+            equipItem = WeaponOf(player, heroes.FirstOrDefault()),
+            challengeModeClearLastFloor = TowerFloorOf(player),
         };
         row.character1.FromInventoryItem(heroes.ElementAtOrDefault(0));
         row.character2.FromInventoryItem(heroes.ElementAtOrDefault(1));
@@ -115,6 +165,22 @@ internal sealed class PowerRanking
             saved.Bytes.ToArray()
         );
     }
+
+    /// <summary>The weapon that the lead hero wears, as the ranking shows it.</summary>
+    private static ItemSimple? WeaponOf(Player player, InventoryItem? lead) =>
+        lead is null ? null
+        : player.Gear.WornBy(lead.uid).FirstOrDefault(item => item.Definition.IsWeapon()) is { } weapon
+            ? new ItemSimple(weapon.item_guid, 1, weapon.Level, weapon.grade, 0)
+        : null;
+
+    /// <summary>The highest floor of the tower that the player ever cleared; 0 before the first.</summary>
+    private static int TowerFloorOf(Player player) =>
+        InstanceDungeonInfoManager.instance.Dungeons.FirstOrDefault(dungeon =>
+            dungeon.type == InstanceDungeonInfo.Type.InfinityTower
+        )
+            is { } tower
+            ? DungeonFeature.BestOf(player, tower)?.ticketopenstageid ?? 0
+            : 0;
 
     private static PowerRankData Read(byte[] state) =>
         GSMarshal.ReadRecord<PowerRankData>(new Message(state))

@@ -39,6 +39,9 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>
     public PvpFeature? Ladder { get; set; }
 
+    /// <summary>The players' power, which keeps its rows apart too.</summary>
+    public PowerRanking? Powers { get; set; }
+
     /// <summary>
     /// Enters the residents' runs into the rankings of the dungeons, on each server group, where they have none this
     /// season: one who plays alone sees a ranking to climb. The residents who rank are those whom a grade names among
@@ -142,6 +145,16 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         {
             var ladder = request.page >= 0 && size > 0 ? Ladder.Page(player, (long)request.page * size, size) : [];
             return new(ErrorCode.OK, ranking.guid, Ladder.Count(player), ladder, Ladder.Ranked(player));
+        }
+        if (Powers is not null && ranking.guid == PowerRanking.Guid)
+        {
+            var (powers, strongest, count) = Powers.Entries(
+                player,
+                ranking,
+                Math.Max(request.page, 0) * (long)size,
+                request.page >= 0 ? Math.Max(size, 0) : 0
+            );
+            return new(ErrorCode.OK, ranking.guid, count, powers, strongest);
         }
         var (group, own) = ListOf(ranking, player);
         RollOver(ranking, group);

@@ -162,4 +162,11 @@ public sealed class BoardViewTests : PlayerStateTest
             subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step) { uid = uid * 10 })],
         };
     }
+
+    [Theory]
+    [InlineData(3493.6, "3,493")]
+    [InlineData(980, "980")]
+    [InlineData(1e12, "2,147,483,647")]
+    public void Powers_read_with_thousands_apart(double power, string shown) =>
+        Assert.Equal(shown, GUIExt_Quest_RecommendedCombatPower.Plain(power));
 }

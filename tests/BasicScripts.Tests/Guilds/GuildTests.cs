@@ -22,6 +22,26 @@ public sealed class GuildTests : ApiTest
     }
 
     [Theory]
+    [InlineData("", "No word yet")]
+    [InlineData("Herons fish at dawn.", "Herons fish at dawn.")]
+    public void An_introduction_left_empty_says_so(string introduce, string shown)
+    {
+        var holder = Spawn(new GUIData_Guild { guildData = new() { guildIntroduce = introduce } });
+        var view = Spawn(
+            new GUIExt_Guild_Introduce
+            {
+                guiGuild = holder,
+                textIntroduce = Spawn<Label>(),
+                emptyText = "No word yet",
+            }
+        );
+
+        view.RefreshUI();
+
+        Assert.Equal(shown, view.textIntroduce!.Text);
+    }
+
+    [Theory]
     [InlineData(PositionType.Invited, 1)]
     [InlineData(PositionType.AssistantManager, 0)]
     public void Becoming_a_member_is_told_in_chat_but_a_demotion_is_not(PositionType before, int lines)

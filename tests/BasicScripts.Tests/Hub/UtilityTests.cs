@@ -15,6 +15,8 @@ public sealed class UtilityTests : GameTest
     [Theory]
     [InlineData("{count:N0} left", "1,234 left")]
     [InlineData("{name:N0}{none} {unknown:x}", "Ore {unknown:x}")]
+    [InlineData("the first {one:?is free;# are free}, {count:?one left;# left}", "the first is free, 1,234 left")]
+    [InlineData("{none:?one;many} {zero:?one;# left}", " 0 left")]
     public void Members_fill_a_text_by_name(string format, string expected) =>
         Assert.Equal(
             expected,
@@ -22,6 +24,8 @@ public sealed class UtilityTests : GameTest
                 new
                 {
                     count = 1234,
+                    one = 1,
+                    zero = 0,
                     name = "Ore",
                     none = (string?)null,
                 },

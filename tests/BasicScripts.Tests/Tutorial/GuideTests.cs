@@ -148,6 +148,33 @@ public sealed class GuideTests : GameTest
     }
 
     [Fact]
+    public void A_tap_on_a_call_that_cannot_be_made_yet_keeps_the_spotlight_for_another()
+    {
+        var root = Template.Parse(Panel).Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var call = root.Find("Target")!;
+        call.Add(new GUIData_Item());
+        call.Add(new GUI_RangeGuide());
+        Sandbox.Step();
+
+        DialogDataManager.instance.guides["g"] = new GuideObject
+        {
+            guid = "g",
+            keepOpenedWindows = true,
+            sets = [new() { infos = [new GuideInfo { type = GuideInfo.Type.TutorialSkillUse }] }],
+        };
+        Guide_UI.ShowByGuid("g", call);
+        Sandbox.Run(1);
+        Assert.True(Guide_UI.isGuideActive);
+
+        // Nobody waits in the slot yet: the tap calls nobody, and the guide still points at her.
+        new UIDriver(Sandbox).Click(UIDriver.Find("tap"));
+        Sandbox.Run(0.5f);
+        Assert.True(Guide_UI.isGuideActive);
+        Assert.NotNull(guide.CurrGuideData);
+    }
+
+    [Fact]
     public void A_guide_at_the_hud_waits_unseen_while_the_player_has_a_screen_open_which_the_back_key_closes_and_shows_once_it_closes()
     {
         var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });

@@ -274,8 +274,14 @@ public sealed class GuildJourney : GuildsJourney
         for (var presses = 0; UIDriver.TryFind(field) is null; presses++)
         {
             Assert.True(presses < 20, $"The registrar never came to {field}.");
-            if (UIDriver.TryFind("SpeechNext") is not null)
-                UI.Click("SpeechNext");
+            // A double click on "Go on": the second press must land on nothing of the step that the first shows.
+            if (UIDriver.TryFind("SpeechNext") is { } next)
+            {
+                var place = next.ScreenRect.Center;
+                UI.ClickAt(place);
+                Sandbox.Run(0.2f);
+                UI.ClickAt(place);
+            }
             Sandbox.Run(0.3f);
         }
     }

@@ -117,7 +117,7 @@ public sealed class DealRunTests : StageTest
     }
 
     [Fact]
-    public void A_cleared_cellar_says_in_words_why_it_stays_shut_and_its_card_gives_what_its_chest_gives()
+    public void A_cleared_cellar_says_in_words_why_it_stays_shut_and_its_card_gives_what_its_tickets_bring()
     {
         SignIn(10);
         GameSaveData.instance.instanceDungeonClears =
@@ -140,10 +140,13 @@ public sealed class DealRunTests : StageTest
             UIDriver.VisibleTexts
         );
         Assert.False(UIDriver.Find<Button>("enter").Interactable);
-        var chest = ItemManager.instance.GetItemTableByGuid(RowKeys.GuidOf(typeof(ItemTable), "cellar_spoils"))!;
-        var gold = Assert.Single(API.Utility.GetItemProbability(chest));
-        Assert.Equal(300, gold.maxCount);
-        Assert.Contains("300", UIDriver.VisibleTexts);
+        // Shut, it pays only by ticket, and a ticket pays the band that the best run reached: that is what it offers.
+        var stage = InstanceDungeonInfoManager.instance.GetDungeonInfoByID(2)!.stages[0];
+        var band = InstanceDungeonInfoManager.instance.GetRewardsOfDealTotal(stage.customRewardID, 5_000)!;
+        Assert.Equal([400, 5], band.Select(reward => (int)reward.count));
+        foreach (var reward in band)
+            Assert.Contains(FormattableString.Invariant($"{reward.count:N0}"), UIDriver.VisibleTexts);
+        Assert.DoesNotContain("300", UIDriver.VisibleTexts);
     }
 
     [Fact]

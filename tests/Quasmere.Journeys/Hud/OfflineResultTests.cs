@@ -44,11 +44,16 @@ public sealed class OfflineResultTests : StageTest
         if (!found)
             return;
 
+        // The experience counts up, the faster the longer the game has run.
+        for (var second = 0; second < 60 && !UIDriver.VisibleTexts.Contains("+1,200 experience"); second++)
+            Sandbox.Run(1);
         UIDriver.SaveScreen("OfflinePlayReward");
         Assert.Contains("Your team hunted on for 2 h of the 3 h 20 min you were gone.", UIDriver.VisibleTexts);
         Assert.Contains("1,234", UIDriver.VisibleTexts);
         Assert.Contains("+2", UIDriver.VisibleTexts);
         Assert.Contains("+480 gold", UIDriver.VisibleTexts);
+        Assert.Contains("Team Lv. 7", UIDriver.VisibleTexts);
+        Assert.Contains("Team level up!", UIDriver.VisibleTexts);
         Assert.Contains("+1,200 experience", UIDriver.VisibleTexts);
         UI.ClickText("Back to it");
         Sandbox.Run(0.5f);

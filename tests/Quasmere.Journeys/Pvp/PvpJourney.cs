@@ -80,6 +80,8 @@ public sealed class PvpJourney : RingJourney
         Click("PvpLadder");
         UntilShown("Your place");
         Until(() => UIDriver.TryFind("LadderRow") is not null);
+        // The ladder's rows read the world's entries: the first place heads it, and every row names its player.
+        UntilShown("Rank 1");
         Photograph("PvP_Ranking");
         Assert.Empty(Sandbox.Log.Errors);
     }

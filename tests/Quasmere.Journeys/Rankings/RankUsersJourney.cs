@@ -1,4 +1,5 @@
 using BasicScripts;
+using Common;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -16,11 +17,30 @@ public sealed class RankUsersJourney : Journey
         File.WriteAllText(Path.Join(world.FullName, "events.json"), "{}");
         SignInToTown();
         LookAtPower();
+        // The best hundred are the world's entries of the power ranking, the residents among them.
+        Until(() => UIDriver.VisibleTexts.Contains("Corwin"), "the residents in the best hundred");
+        UntilShown("You");
+        Sandbox.Run(0.3f);
+        Photograph("Ranking_Power");
+        // Read from the rows, not the client's lists: reading those would ask for them and keep them for a minute.
+        var osric = Scene
+            .FindComponents<GUIData_RankJsonData>()
+            .Select(row => row.RankJsonData)
+            .OfType<RankJsonData>()
+            .First(entry => entry.ToValue<PowerRankData>()?.nickname == "Osric")
+            .uid;
         CloseThePower();
+
+        // Osric, the first of the residents, has climbed the first floor; as a friend he stands on its card.
+        Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_RequestFriend(osric)));
         Click("Menu");
         Click("InstanceDungeon");
         Click("TowerTab");
         UntilShown("Climbers");
+        UntilShown("Friends here");
+        UntilShown("Osric");
+        UntilShown("Floor 1");
+        Photograph("Tower_StageRank");
         UI.Click(Scene.AllNodes().First(node => node.Name == "TowerRanking" && node.IsActive).Get<Widget>()!);
         UntilShown("Corwin");
         UntilShown("Floor 3");

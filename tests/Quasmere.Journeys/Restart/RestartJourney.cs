@@ -1,3 +1,4 @@
+using System.Globalization;
 using BasicScripts;
 using Common;
 using Vorlake.Engine;
@@ -12,6 +13,20 @@ namespace Quasmere.Journeys.Restart;
 public sealed class RestartJourney : Journey
 {
     private static readonly string[] TeamSlots = ["main", "striker1", "striker2"];
+
+    /// <summary>
+    /// The world plays about midday, far from the day's turn: a journey that ran across midnight would find the day's
+    /// refills on its second sign-in, which the world rightly gives, and take them for something not kept.
+    /// </summary>
+    private readonly string awayFromMidnight;
+
+    public RestartJourney()
+    {
+        var sinceMidnight = TimeProvider.System.GetUtcNow().TimeOfDay;
+        var ahead = TimeSpan.FromTicks((TimeSpan.FromDays(1.5) - sinceMidnight).Ticks % TimeSpan.TicksPerDay);
+        awayFromMidnight = $"--clock-ahead={ahead.ToString("c", CultureInfo.InvariantCulture)}";
+        RestartWorld(awayFromMidnight);
+    }
 
     private static PlayerData Player => GameSaveData.instance.playerData;
 
@@ -58,7 +73,7 @@ public sealed class RestartJourney : Journey
         );
         _ = QuitByTheBackKey();
 
-        RestartWorld();
+        RestartWorld(awayFromMidnight);
         SignInToTown();
         AssertAsLeft(left);
     }

@@ -50,6 +50,19 @@ public sealed class FriendOfferTests : StageTest
         Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));
         Sandbox.Run(0.5f);
         UIDriver.SaveScreen(window is null ? "TopDownBox_Friend" : $"TopDownBox_Friend_Over_{window}");
+        // It leaves the window's tabs and buttons in sight (but for the shade around it, which a click closes).
+        var offer = UIDriver.Find("offerYes").Node.Parent!.Parent!.Require<Widget>().ScreenRect;
+        if (GUI_ScreenManager.Current?.GetTopScreen() is { } shown)
+            Assert.Empty(
+                shown
+                    .Node.GetAllInChildren<Pressable>()
+                    .Where(button =>
+                        button.Node.IsActive
+                        && button.ScreenRect.Height < Screen.Height / 2
+                        && button.ScreenRect.Overlaps(offer)
+                    )
+                    .Select(button => $"{ClientUtil.GetPathInScene(button.Node)} {button.ScreenRect}")
+            );
 
         UI.Click("offerYes");
         Sandbox.Run(0.5f);

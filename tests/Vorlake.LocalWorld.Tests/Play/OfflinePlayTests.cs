@@ -21,6 +21,10 @@ public sealed class OfflinePlayTests : WorldTest
         Assert.InRange(result.offlineRewardedTime, rewarded, rewarded + 20);
         Assert.InRange(result.killMonsterCount, (int)(rewarded / 30), (int)(rewarded / 30) + 1);
         Assert.NotEmpty(result.itemSimpleResults);
+        // Each item that came is told by the uid that it has in the bag.
+        Assert.NotEmpty(result.itemResultUids);
+        var bag = reward.itemChangeData!.InventoryItems.Select(item => item.uid).ToList();
+        Assert.All(result.itemResultUids, uid => Assert.Contains(uid, bag));
         var company = Assert.Single(result.levelResult, unit => unit.itemuid == group.GroupItem!.uid);
         Assert.True(company.newExp > company.oldExp);
         Assert.Contains(result.levelResult, unit => unit.level > unit.oldLevel);

@@ -36,4 +36,21 @@ public sealed class PlayerRankTests : DungeonWorldTest
             game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0)).rankdatas.Select(row => row.groupuid)
         );
     }
+
+    [Fact]
+    public void A_resident_befriended_stands_in_the_friends_tower_list_on_the_floor_they_climbed_to()
+    {
+        var (game, group) = Play("fen_3");
+        var top = game.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
+        var osric = top.rankdatas.Single(row => row.nickname == "Osric");
+
+        game.Get(new Req_RequestFriend(osric.groupuid));
+        var friends = game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0));
+
+        var row = Assert.Single(friends.rankdatas);
+        Assert.Equal((osric.groupuid, 1, osric.rank), (row.groupuid, row.stage, row.rank));
+        Assert.Equal(top.totalrank, friends.totalrank);
+        Assert.Null(friends.myrankdata);
+        Assert.NotEqual(group.groupuid, row.groupuid);
+    }
 }

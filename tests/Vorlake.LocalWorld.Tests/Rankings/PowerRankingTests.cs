@@ -31,4 +31,37 @@ public sealed class PowerRankingTests : WorldTest
         Assert.Equal(top.rankdatas.Single(row => row.groupuid == egretsGroup.groupuid).rank, egretsRow.rank);
         Assert.Equal(mine.rank, friends.myrankdata!.rank);
     }
+
+    [Fact]
+    public void The_ranking_windows_pages_carry_the_worlds_own_rows_as_the_scores_of_their_entries()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        Play("town_square", "Egret");
+        var rows = heron.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
+
+        var first = heron.Get(new Req_SelectRanking(PowerRanking.Guid, "", 0, 2));
+        var second = heron.Get(new Req_SelectRanking(PowerRanking.Guid, "", 1, 2));
+        Assert.Equal(
+            (ErrorCode.OK, PowerRanking.Guid, rows.totalrank),
+            (first.err, first.rankingguid, first.rankCount)
+        );
+        var entries = first.rankings.Concat(second.rankings).ToList();
+        Assert.Equal([1, 2, 3, 4], entries.Select(entry => entry.rank));
+        foreach (var (entry, row) in entries.Zip(rows.rankdatas))
+        {
+            var score = entry.ToValue<PowerRankData>()!;
+            Assert.Equal(
+                (row.groupuid, row.nickname, row.power, row.character1.characterLevel, entry.rank),
+                (score.groupuid, score.nickname, score.power, score.character1.characterLevel, score.rank)
+            );
+            Assert.Equal(row.groupuid, entry.uid);
+        }
+        var mine = first.myRankData!;
+        Assert.Equal((heronsGroup.groupuid, rows.myrankdata!.rank), (mine.uid, mine.rank));
+        Assert.Equal("Heron", mine.ToValue<PowerRankData>()!.nickname);
+
+        // A page before the first holds nothing, and still counts the rows and finds the player's own.
+        var none = heron.Get(new Req_SelectRanking(PowerRanking.Guid, "", -1, 2));
+        Assert.Equal((0, rows.totalrank, mine.rank), (none.rankings.Count, none.rankCount, none.myRankData!.rank));
+    }
 }

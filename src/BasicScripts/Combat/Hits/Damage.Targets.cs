@@ -50,10 +50,16 @@ public sealed partial class Damage
         var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
         var reach = Data.collisionInfo.Reach(Node, position - prevPosition);
         units.AddRange(unitManager.Units);
-        foreach (var unit in units)
+        for (var i = 0; i < units.Count; i++)
         {
             if (HitCount < 1)
                 break;
+            if (i + Prefetch.Ahead < units.Count)
+                Prefetch.Of(units[i + Prefetch.Ahead]);
+            if (i + Prefetch.Ahead / 2 < units.Count)
+                units[i + Prefetch.Ahead / 2].PrefetchReach();
+
+            var unit = units[i];
             if (MayBeInReach(unit, reach) && IsOfTargetTeam(unit, attacker, sides) && IsTargetInRange(unit))
                 ApplyDamage(unit);
         }

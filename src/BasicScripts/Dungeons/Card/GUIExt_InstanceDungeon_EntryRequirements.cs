@@ -21,8 +21,9 @@ public sealed class GUIExt_InstanceDungeon_EntryRequirements : GUIExt_InstanceDu
         if (Data?.data is not { } dungeon)
             return;
 
-        // The main hero's level, where the holder's own limit goes by the account's.
-        var main = API.Character.MainCharacterItem;
+        // The main hero's level, where the holder's own limit goes by the account's; before the player owns a hero
+        // there is no level to weigh.
+        var main = API.Character.OwnedMainCharacterItem;
         if (main is not null)
         {
             (main.Level < dungeon.enterLevel ? enable : disable).Raise();
@@ -43,7 +44,9 @@ public sealed class GUIExt_InstanceDungeon_EntryRequirements : GUIExt_InstanceDu
 
     private static void CheckQuest(EntryRequirementData line, InstanceDungeonInfo dungeon)
     {
-        var quests = QuestAcceptor.instance;
+        // Without the story's keeper there is nothing to say of the quest, and the line stays as it stands.
+        if (QuestAcceptor.Current is not { } quests)
+            return;
         var quest = quests.GetQuestInfo(dungeon.enterQuestGuid);
         var open = quest is not null && !quests.IsCompleted(quest.guid);
         line.Show(open, open ? GameManager.GetCurrnetStageFloor(quest!.acceptTrigger?.address) : 0);

@@ -4,7 +4,10 @@ using System.Text.RegularExpressions;
 
 namespace BasicScripts;
 
-/// <summary>Fills a text with an object's members by name, as in "{count:N0} left".</summary>
+/// <summary>
+/// Fills a text with an object's members by name, as in "{count:N0} left". A format after "?" says a number in words
+/// for one and for many, "#" standing for the number: "{count:?one left;# left}".
+/// </summary>
 public static partial class FormattableObject
 {
     private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -31,5 +34,17 @@ public static partial class FormattableObject
     }
 
     private static string Format(object? value, string format, IFormatProvider provider) =>
-        (value is IFormattable formattable ? formattable.ToString(format, provider) : value?.ToString()) ?? "";
+        format.StartsWith('?') && value is int number
+            ? Count(number, format[1..], provider)
+            : (value is IFormattable formattable ? formattable.ToString(format, provider) : value?.ToString()) ?? "";
+
+    private static string Count(int number, string forms, IFormatProvider provider)
+    {
+        var many = forms.IndexOf(';');
+        var form =
+            many < 0 ? forms
+            : number == 1 ? forms[..many]
+            : forms[(many + 1)..];
+        return form.Replace("#", number.ToString("N0", provider));
+    }
 }

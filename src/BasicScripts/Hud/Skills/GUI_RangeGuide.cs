@@ -32,11 +32,18 @@ public sealed class GUI_RangeGuide : SkillAim
         return API.Game.GroupData?.GetCharacter(actor) is { CurrentHealth: > 0 };
     }
 
-    /// <summary>Casts at once, as a click would.</summary>
-    public void Tutorial_FindTargetAndAttack()
+    /// <summary>Casts at once, as a click would, and says whether it was cast: its cooldown has begun.</summary>
+    public bool Tutorial_FindTargetAndAttack()
     {
-        if (CheckUsable() && GameManager.character is { } caster && FindRange() is { } range)
-            Drop(caster, range, AimOf(caster, range));
+        if (
+            !CheckUsable()
+            || guiItem.inventory_item is not { } item
+            || GameManager.character is not { } caster
+            || FindRange() is not { } range
+        )
+            return false;
+        Drop(caster, range, AimOf(caster, range));
+        return item.Cooltime <= 0 || !GameManager.CheckCooltime(item.CooltimeGUID);
     }
 
     /// <summary>The automatic target if the skill reaches it, and else the caster's own place.</summary>

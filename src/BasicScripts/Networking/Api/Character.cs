@@ -13,6 +13,13 @@ public static class Character
     public static InventoryItem? MainCharacterItem =>
         GameSaveData.Current is null ? null : GetCharacterItem("main") ?? AppointMainCharacter();
 
+    /// <summary>The team's leader as <see cref="MainCharacterItem"/> gives it, or none while the player owns no hero.</summary>
+    public static InventoryItem? OwnedMainCharacterItem =>
+        GameSaveData.Current is null ? null
+        : GetCharacterItem("main") is { } main ? main
+        : Inventory.GetAllByItemType(ItemInfo.ItemType.Character) is [] ? null
+        : AppointMainCharacter();
+
     public static InventoryItem? Striker1CharacterItem => GetCharacterItem("striker1");
     public static InventoryItem? Striker2CharacterItem => GetCharacterItem("striker2");
     public static CharacterSaveData MainCharacterData => CharacterSaveDatas[MainCharacterItem?.uid ?? 0];

@@ -12,8 +12,11 @@ public sealed partial class ChannelServer
 
     public static GamePlayInstance? FindGamePlayInstance(ChannelUID? channeluid)
     {
-        var found = GamePlayInstanceManager.instance.GetInstance(channeluid);
-        if (found is null)
+        var instances = GamePlayInstanceManager.instance;
+        var found = instances.GetInstance(channeluid);
+        if (found is null && instances.HasJustLeft(channeluid))
+            Log.Info($"Late word of a channel left (channeluid:{channeluid})");
+        else if (found is null)
             Log.Error($"There is no playInstance (channeluid:{channeluid})");
         return found;
     }

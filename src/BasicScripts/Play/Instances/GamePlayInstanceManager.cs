@@ -12,6 +12,7 @@ public sealed class GamePlayInstanceManager
     private readonly Stack<int> freedCells = [];
     private int nextCell;
     private GamePlayInstance? lastFound;
+    private ChannelUID? lastEnded;
 
     [StaticReset]
     private static void ResetStatics() => instance = new();
@@ -42,6 +43,12 @@ public sealed class GamePlayInstanceManager
 
     public GamePlayInstance? GetLocalInstance() => GetInstance(local_channeluid);
 
+    /// <summary>
+    /// Whether the channel is the one whose instance ended last: what its server sent before it heard that the player
+    /// set out, such as others leaving it together with them, may still be on its way.
+    /// </summary>
+    public bool HasJustLeft(ChannelUID? uid) => uid is not null && uid.Equals(lastEnded);
+
     public int GetInstanceCount() => instances.Count;
 
     /// <summary>Whether the client is between two stages. A host never is.</summary>
@@ -60,6 +67,8 @@ public sealed class GamePlayInstanceManager
     {
         if (instances.TryGetValue(uid, out var existing))
             return existing;
+        if (uid.Equals(lastEnded))
+            lastEnded = null;
 
         var root = new Node($"PlayInstance_{uid}");
         root.KeepAcrossScenes();
@@ -81,7 +90,7 @@ public sealed class GamePlayInstanceManager
             return;
         }
 
-        lastFound = null;
+        (lastFound, lastEnded) = (null, uid);
         if (!ended.IsAlive())
             return;
 

@@ -66,6 +66,7 @@ public sealed class GUIExt_Quest_RecommendedCombatPower : GUIExt_Quest_Base
             UpdateTeamCombatPower();
     }
 
-    private static string Plain(double power) =>
-        ((int)Math.Clamp(power, int.MinValue, int.MaxValue)).ToString(CultureInfo.InvariantCulture);
+    /// <summary>A whole number with thousands apart, as "3,493".</summary>
+    public static string Plain(double power) =>
+        ((int)Math.Clamp(power, int.MinValue, int.MaxValue)).ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -1,8 +1,8 @@
 namespace BasicScripts;
 
 /// <summary>
-/// Fetches from the content server, one request at a time. What must succeed is tried three times, and then ends in a
-/// <see cref="PatchException"/>.
+/// Fetches from the content server, one request for each call, and calls may wait side by side. What must succeed is
+/// tried three times, and then ends in a <see cref="PatchException"/>.
 /// </summary>
 public sealed class Downloader(CancellationToken stop)
 {

@@ -29,6 +29,7 @@ public sealed partial class GUI_Patch : Component
     public readonly Signal PatchEnd = new();
 
     private ProgressType progressType;
+    private bool packsFound;
     private string downloadSeparatedResources = "";
 
     /// <summary>What the two counts are counting.</summary>
@@ -80,7 +81,8 @@ public sealed partial class GUI_Patch : Component
     /// <summary>Finds out where the packs and the login server are.</summary>
     public IEnumerator CoDownloadConfig()
     {
-        yield return Run(FindPacks);
+        if (!packsFound)
+            yield return Run(FindPacks);
 
         var address = API.Prefs.GetString("loginserver");
         Log.Info($"LoginServer IP : {address}");
@@ -88,8 +90,14 @@ public sealed partial class GUI_Patch : Component
         OnInitialize.Raise();
     }
 
-    /// <summary>Updates and loads the language table, and then the word filter.</summary>
-    public IEnumerator InitLanguageAndNGWord() => Run(UpdateTexts);
+    /// <summary>
+    /// Updates and loads the language table and the word filter, and finds out where the packs are beside them, since
+    /// each waits on the content server alone.
+    /// </summary>
+    public IEnumerator InitLanguageAndNGWord() =>
+        Run(downloader =>
+            Task.WhenAll(UpdateLanguage(downloader), UpdateWordFilter(downloader), FindPacks(downloader))
+        );
 
     /// <summary>Opens the packs, loads the tables and starts all that depends on them.</summary>
     public IEnumerator CoInitData(int count, int total)
@@ -186,16 +194,20 @@ public sealed partial class GUI_Patch : Component
             Log.Warning("There is no pathpath.txt in CDN.");
         }
         Log.Info($"PatchPath URL : {URL}");
+        packsFound = true;
     }
 
-    private static async Task UpdateTexts(Downloader downloader)
+    private static async Task UpdateLanguage(Downloader downloader)
     {
         Analytics.DownLoadLanguageStart();
         if (await ServedText.Language().Update(downloader, BaseURL))
             Analytics.DownLoadLanguageEnd();
         else
             Analytics.DownLoadLanguageFail("LanguageURLError");
+    }
 
+    private static async Task UpdateWordFilter(Downloader downloader)
+    {
         if (SlangFilter.Current is { } filter)
             await ServedText.WordFilter(filter).Update(downloader, BaseURL);
         else

@@ -248,12 +248,16 @@ public sealed partial class Guide_UI : Component
         if (CurrGuideData is not { } step || step.type == GuideInfo.Type.TutorialUnit)
             return;
 
-        if (CurrTargetObj is { IsActive: true } target)
-            Press(step, target);
+        // A call that could not be made yet (her button not ready, her cooldown, nothing to act on) keeps the
+        // spotlight on her for another tap, rather than leaving the player to find her alone.
+        var pressed = CurrTargetObj is { IsActive: true } target && Press(step, target);
+        if (!pressed && step.type == GuideInfo.Type.TutorialSkillUse)
+            return;
         CurrGuideData = null;
     }
 
-    private static void Press(GuideInfo step, Node target)
+    /// <summary>Whether the press took: only a striker's or a skill's call can fail to.</summary>
+    private static bool Press(GuideInfo step, Node target)
     {
         switch (step.type)
         {
@@ -267,9 +271,8 @@ public sealed partial class Guide_UI : Component
                 break;
             case GuideInfo.Type.TutorialSkillUse:
                 if (target.Get<GUI_RangeGuide>() is { } range)
-                    range.Tutorial_FindTargetAndAttack();
-                else
-                    target.Get<GUI_DragToField>()?.onDrop.Raise();
+                    return range.Tutorial_FindTargetAndAttack();
+                target.Get<GUI_DragToField>()?.onDrop.Raise();
                 break;
             default:
                 if (target.Get<Button>() is { } button)
@@ -283,5 +286,6 @@ public sealed partial class Guide_UI : Component
                 }
                 break;
         }
+        return true;
     }
 }

@@ -32,6 +32,9 @@ public sealed partial class Character
     private double nextAttackTime;
     private Routine? attackLoop;
 
+    // The wait for the delay after each attack, which is mostly the same delay again.
+    private (float Seconds, Pause Pause) delayPause;
+
     /// <summary>The pattern's attacks, so that a definition can list them right inside the character.</summary>
     public List<CharacterAttackInfo> attackInfos => CharacterAttackPattern.attackInfos;
 
@@ -145,6 +148,13 @@ public sealed partial class Character
         return StagePathfinder.Current?.GetNearest(aim, spot, stageid) ?? spot;
     }
 
+    private Pause PauseFor(float seconds)
+    {
+        if (delayPause.Pause is null || delayPause.Seconds != seconds)
+            delayPause = (seconds, Pause.Seconds(seconds));
+        return delayPause.Pause;
+    }
+
     private bool CanOpenWith(CharacterAttackInfo opening) =>
         !opening.IsSkill || (GetEquipmentItemBySlotName(opening.slotName) is { } skill && CheckCooltime(skill));
 
@@ -152,9 +162,11 @@ public sealed partial class Character
     {
         while (HasAttackTarget())
         {
+            // The delay is waited out on the clock, and the target asked after once it is over: a host has thousands
+            // of fighters between their attacks.
             if (attackDelay > 0)
             {
-                yield return null;
+                yield return PauseFor((float)attackDelay);
                 continue;
             }
             if (FairTarget() is not { } target)

@@ -47,7 +47,9 @@ public sealed partial class Status : Component
     public double MaxMP => statistic.maxMP;
     public double dodge => statistic.dodge;
     public double accuracy => statistic.accuracy;
-    public double MoveSpeed => statistic.move_speed;
+
+    /// <summary>Read on every frame of every walk, so taken from the total as it is rebuilt, not looked up in it.</summary>
+    public double MoveSpeed { get; private set; }
     public double CriticalRatio => statistic.critical_ratio;
     public double CriticalPoint => statistic.critical_point;
     public double CriticalDamage => statistic.critical_damage;
@@ -157,6 +159,7 @@ public sealed partial class Status : Component
         (currentHealth, currentMP, AccDamage, exp, regenTimer) = (0, 0, 0, 0, RegenPeriod);
         (IgnoreDamage, ignoreDamageCount, ignoreDebuffCount) = (false, 0, 0);
         (attribute, statistic.pvpStat, Destroying) = (CharacterAttribute.None, false, false);
+        MoveSpeed = statistic.move_speed;
     }
 
     private void SumBlocks()
@@ -169,6 +172,7 @@ public sealed partial class Status : Component
         statistic.SetStatus(StatisticType.CriticalRatio, Math.Clamp(statistic.critical_ratio, 0, 1));
         statistic.ChangeFinish();
         (statistic.pvpStat, statistic.pvpStatByCharacterLevel) = (character.isPVP, character.level);
+        MoveSpeed = statistic.move_speed;
     }
 
     private void RefreshAndTell()

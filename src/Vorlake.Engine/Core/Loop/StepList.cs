@@ -29,6 +29,9 @@ internal sealed class StepList(Hook hook)
         var kept = 0;
         for (var i = 0; i < count; i++)
         {
+            if (i + Prefetch.Ahead < count)
+                Prefetch.Of(members[i + Prefetch.Ahead]);
+
             var member = members[i];
             if (!member.IsRunning || (skippable && member.SkipsFrames))
             {

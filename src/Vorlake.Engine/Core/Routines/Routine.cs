@@ -75,6 +75,14 @@ public sealed class Routine : IPending
 
     internal WaitKind Kind => kind;
 
+    /// <summary>Asks for what its resumption reads beyond the routine itself, ahead of it.</summary>
+    internal void Prefetch()
+    {
+        if (levels.TryPeek(out var level))
+            Engine.Prefetch.Of(level.Steps);
+        Engine.Prefetch.Of(awaited);
+    }
+
     /// <summary>When a wait for some seconds ends, on the clock that it counts by.</summary>
     internal double DueAt => dueAt;
 

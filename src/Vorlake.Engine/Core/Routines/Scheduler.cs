@@ -114,6 +114,8 @@ internal static class Scheduler
         var (count, next, nextDue) = (waiting.Count, 0, 0);
         while (next < count || nextDue < due.Count)
         {
+            PrefetchFrom(waiting, next, count);
+            PrefetchFrom(due, nextDue, due.Count);
             var routine =
                 nextDue == due.Count || (next < count && waiting[next].Place < due[nextDue].Place)
                     ? waiting[next++]
@@ -134,6 +136,15 @@ internal static class Scheduler
         due.Clear();
         waiting.Clear();
         (waiting, kept) = (kept, waiting);
+    }
+
+    /// <summary>Asks for the routines that come some turns after this one, and for the steps of those nearer.</summary>
+    private static void PrefetchFrom(List<Routine> line, int next, int count)
+    {
+        if (next + Prefetch.Ahead < count)
+            Prefetch.Of(line[next + Prefetch.Ahead]);
+        if (next + Prefetch.Ahead / 2 < count)
+            line[next + Prefetch.Ahead / 2].Prefetch();
     }
 
     private static void Keep(Routine routine)

@@ -73,6 +73,21 @@ public sealed class ChannelClientTests : PlayTest
         Assert.Empty(MessageBoxes);
     }
 
+    /// <summary>
+    /// Two who set out from one channel together: the one still loading the next stage may yet hear the channel's server
+    /// say that the other left it, which is late news of a channel left and no fault; of any other it is one.
+    /// </summary>
+    [Fact]
+    public void Late_word_of_the_channel_just_left_is_no_fault_but_word_of_one_never_entered_is()
+    {
+        GamePlayInstanceManager.instance.DestoryInstance(uid);
+
+        channel.Send(new Not_UpdateChannelHostID(uid, new() { dedicateServer = TheHost }));
+        Assert.Empty(Sandbox.TakeErrors());
+        channel.Send(new Not_UpdateChannelHostID(ChannelOf(7), new() { dedicateServer = TheHost }));
+        Assert.Contains("There is no playInstance", Assert.Single(Sandbox.TakeErrors()).Message);
+    }
+
     [Fact]
     public void Orders_for_a_host_do_nothing_on_a_client()
     {

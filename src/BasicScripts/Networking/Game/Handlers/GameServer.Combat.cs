@@ -60,12 +60,14 @@ public sealed partial class GameServer
 
     private static void OnOfflineRewards(Not_OfflineRewards notice)
     {
-        var goldBefore = Gold();
         Apply(notice.itemChangeData);
-        API.Game.SetOfflineResult(notice.result, Gold() - goldBefore);
-
-        static double Gold() => API.Inventory.Gold?.Count ?? 0;
+        // Not the purse after less the purse before: at sign-in the player's data comes after the world has paid the
+        // reward, and already holds it.
+        API.Game.SetOfflineResult(notice.result, GoldFound(notice.result));
     }
+
+    private static double GoldFound(OfflinePlayResult? result) =>
+        result?.itemSimpleResults.Where(item => item.iteminfo?.id == "Gold").Sum(item => item.count) ?? 0;
 
     private static void OnRevived(Ack_Revive answer)
     {

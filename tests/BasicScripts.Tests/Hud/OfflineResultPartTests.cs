@@ -1,0 +1,108 @@
+namespace BasicScripts.Tests.Hud;
+
+/// <summary>The parts of the window that tells what auto play earned while the player was away.</summary>
+public sealed class OfflineResultPartTests : GameTest
+{
+    [Theory]
+    [InlineData(0, "+0 gold", "empty")]
+    [InlineData(480, "+480 gold", "gold")]
+    [InlineData(-25, "+-25 gold", "gold")]
+    public void Gold_gained_shows_its_amount_and_says_whether_there_was_any(double gold, string shown, string said)
+    {
+        GameSaveData.instance.offlineGoldCount = gold;
+        var (holder, text) = (Spawn<GUIData_OfflineResult>(), Label());
+        var view = holder.Node.Add(
+            new GUIExt_OfflineResult_GoldInfo { text_Gold = text, textFormat = Plain("+{0:N0} gold") }
+        );
+        List<string> heard = [];
+        view.EmptyGoldEvent.Add(() => heard.Add("empty"));
+        view.NotEmptyGoldEvent.Add(() => heard.Add("gold"));
+        Sandbox.Step();
+        heard.Clear();
+
+        holder.OfflineResult = new();
+        Assert.Equal(shown, text.Text);
+        Assert.Equal([said], heard);
+    }
+
+    [Fact]
+    public void A_text_names_the_results_values_and_keeps_a_token_that_names_nothing()
+    {
+        Localization.Define("TimeSpan_DHM", "{0}d {1}h {2}m");
+        var (holder, text) = (Spawn<GUIData_OfflineResult>(), Label());
+        holder.Node.Add(
+            new GUIExt_OfflineResult_TextInfo
+            {
+                text = text,
+                format = Plain(
+                    "{PlayTime} {Hours} {TimerFormat} {killMonsterCount:N0} {RewardItemCount}/{OnlyRewardItemCount} {Nothing}"
+                ),
+            }
+        );
+        Sandbox.Step();
+
+        holder.OfflineResult = new()
+        {
+            offlineRewardedTime = 26 * 3600,
+            killMonsterCount = 3120,
+            sellItemCount = 1,
+            itemResultUids = [7, 8, 9],
+        };
+        Assert.Equal("02:00:00 2 1d 2h 0m 3,120 2/3 {Nothing}", text.Text);
+    }
+
+    [Fact]
+    public void The_grid_leaves_out_held_effects_and_takes_the_items_again_on_a_second_result()
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "glow",
+                id = "Glow",
+                equipSlot = "item_Weapon_HodingEffect",
+            }
+        );
+        var holder = Spawn<GUIData_OfflineResult>();
+        var grid = new Node("grid").Add(new Vorlake.ScrollLists.ScrollItemGridSimple());
+        var view = holder.Node.Add(new GUIExt_OfflineResult_ItemRewards { ItemGrid = grid });
+        Sandbox.Step();
+        OfflinePlayResult result = new() { itemSimpleResults = [new(Sword, 1), new("glow", 1), new(Potion, 3)] };
+
+        holder.OfflineResult = result;
+        Assert.Equal([Sword, Potion], view.ItemSimpleRewards.Select(item => item.item_guid));
+        Assert.Equal(2, grid.Data.Count);
+        holder.OfflineResult = result;
+        Assert.Equal(4, grid.Data.Count);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "inactive", "no level up" })]
+    [InlineData(true, new[] { "inactive" })]
+    public void A_hero_without_growth_says_so_and_tells_its_level_at_once_only_while_hidden(
+        bool shown,
+        string[] heardAtOnce
+    )
+    {
+        var holder = Spawn<GUIData_OfflineResult>();
+        var part = new Node("hero");
+        part.SetParent(holder.Node);
+        var view = part.Add(new GUIExt_OfflineResult_HeroInfo { main = Spawn<GUIData_Item>() });
+        List<string> heard = [];
+        view.HeroActive.Add(() => heard.Add("active"));
+        view.HeroDeActive.Add(() => heard.Add("inactive"));
+        view.LevelUp.Add(() => heard.Add("level up"));
+        view.NoLevelUp.Add(() => heard.Add("no level up"));
+        Sandbox.Run(2);
+        part.SetActive(shown);
+        heard.Clear();
+
+        holder.OfflineResult = new();
+        Assert.Equal(heardAtOnce, heard);
+        Sandbox.Run(2);
+        Assert.Equal(["inactive", "no level up"], heard);
+    }
+
+    private static TextData Plain(string text) => new(TextData.Type.Normal, text);
+
+    private static Label Label() => new Node("label").Add(new Label());
+}
