@@ -149,6 +149,29 @@ public sealed class DealRunTests : StageTest
         Assert.DoesNotContain("300", UIDriver.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cellar_card_gives_the_players_own_place_this_season_only_when_they_have_a_run(bool ran)
+    {
+        SignIn(10);
+        Server.Answer<Req_SelectRanking>(m => new Ack_SelectRanking(
+            ErrorCode.OK,
+            m.rankingguid,
+            3,
+            [Row(1, "Corwin", 2_700)],
+            ran ? Row(3, "Heron", 900) : null
+        ));
+        OpenTheDungeonsInTown();
+        UI.ClickText("Damage ranking");
+        Sandbox.Run(0.2f);
+        if (ran)
+            UIDriver.SaveScreen("InstanceDungeon_Deal_OwnPlace");
+
+        Assert.Equal(ran, UIDriver.VisibleTexts.Contains("Your place"));
+        Assert.Equal(ran, UIDriver.VisibleTexts.Contains("No. 3"));
+    }
+
     [Fact]
     public void Below_the_cellars_entry_level_its_card_says_when_it_opens_instead_of_offering_enter()
     {
