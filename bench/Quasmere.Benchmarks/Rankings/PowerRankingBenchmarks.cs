@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using GameServer_S2C;
+using Newtonsoft.Json;
 using Packet;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
@@ -16,6 +17,9 @@ namespace Quasmere.Benchmarks.Rankings;
 /// </summary>
 public class PowerRankingBenchmarks
 {
+    /// <summary>The power ranking, which the window's best hundred shows.</summary>
+    private const string PowerRankingGuid = "7c1e4a52-9b3d-4f60-8e2a-d5b7c90a1f34";
+
     private const string Managers = """
         <Node><GUISceneManager><sceneList><item sceneName="GUI_Ranking" /></sceneList></GUISceneManager></Node>
         """;
@@ -24,7 +28,7 @@ public class PowerRankingBenchmarks
     private AnsweredWindow world = null!;
     private byte[] ten = [];
     private byte[] hundred = [];
-    private ScrollRankUserList list = null!;
+    private ScrollRanking list = null!;
 
     [GlobalSetup]
     public void Begin()
@@ -56,14 +60,16 @@ public class PowerRankingBenchmarks
     {
         GUISceneManager.instance.CloseAllWindow();
         sandbox.Step();
-        GameSaveData.instance.rankListData.SetPowerRankData(RankListType.Top100, []);
         GUI_Commander.GoToPowerRanking();
         sandbox.RunUntil(
             () =>
-                Scene.FindComponents<ScrollRankUserList>().FirstOrDefault(each => each.Node.IsActive) is { } shown
-                && (list = shown) is not null,
+                Scene.FindComponents<ScrollRanking>().FirstOrDefault(each => each.Node.IsActive) is { } shown
+                && (list = shown) is not null
+                && list.reqServerData,
             5
         );
+        // The rows of the last opening stay until the answer; the call starts from none, as on the first opening.
+        list.Data.Reset([]);
         // The window fades in over a few frames; the call draws it whole.
         sandbox.Run(0.3f);
     }
@@ -78,32 +84,48 @@ public class PowerRankingBenchmarks
     private int Arrive(byte[] answer)
     {
         AnsweredWindow.Arrive(answer);
-        sandbox.RunUntil(() => list.Data.Count > 0, 5);
+        sandbox.RunUntil(() => !list.reqServerData && list.Data.Count > 0, 5);
         world.Draw();
         return list.Data.Count;
     }
 
     /// <summary>Who the first row in sight shows.</summary>
-    private string? FirstShown() => list.VisibleCells.Select(cell => cell.Holder.data?.nickname).FirstOrDefault();
+    private string? FirstShown() =>
+        list
+            .VisibleCells.Select(cell => cell.guidata?.RankJsonData?.ToValue<PowerRankData>()?.nickname)
+            .FirstOrDefault();
 
     /// <summary>The world's answer of the best players by power, the signed-in player last among them.</summary>
     private static byte[] Answer(int rows)
     {
+        var ranking = RankingInfoManager.instance.Get(PowerRankingGuid)!;
         var players = Enumerable
             .Range(1, rows)
-            .Select(place => new PowerRankData
+            .Select(place => new RankJsonData(
+                ranking,
+                0,
+                1000 + place,
+                "",
+                0,
+                JsonConvert.SerializeObject(
+                    new PowerRankData
+                    {
+                        rank = place,
+                        uid = 1000 + place,
+                        groupuid = 1000 + place,
+                        useruid = 1000 + place,
+                        grouplevel = 20,
+                        nickname = $"Player {place}",
+                        power = 1000 * (rows + 1 - place),
+                    },
+                    CommonUtil.JsonSerializerSettings
+                ),
+                ""
+            )
             {
                 rank = place,
-                uid = 1000 + place,
-                groupuid = 1000 + place,
-                useruid = 1000 + place,
-                grouplevel = 20,
-                nickname = $"Player {place}",
-                power = 1000 * (rows + 1 - place),
             })
             .ToList();
-        return AnsweredWindow.Body(
-            new Ack_SelectPowerRanks(ErrorCode.OK, RankListType.Top100, rows, players, players[^1])
-        );
+        return AnsweredWindow.Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, players, players[^1]));
     }
 }

@@ -12,32 +12,32 @@ public sealed class RankingListViewTests : ApiTest
         InstallTables(new RankingInfo { guid = Power, grades = [new() { guid = "gold" }, new() { guid = "bronze" }] });
 
     [Theory]
-    [InlineData(true, new[] { "Ada", "Bram", "Cleo" }, new[] { 1, 2, 3 })]
-    [InlineData(false, new[] { "Bram", "Cleo" }, new[] { 1, 2 })]
+    [InlineData(true, new[] { "Ada", "Bram", "Cleo", "Ada" }, new[] { 1, 2, 3, 4 })]
+    [InlineData(false, new[] { "Bram", "Cleo", "Ada" }, new[] { 1, 2, 3 })]
     public void The_top_page_fills_the_own_holder_and_puts_the_own_entry_first_only_when_asked(
         bool useMyRankTop,
         string[] shown,
         int[] places
     )
     {
-        var mine = Row(9, "bronze", "Ada");
+        var mine = Row(3, "bronze", "Ada");
         Server.Answer<Req_SelectRanking>(_ => new Ack_SelectRanking(
             ErrorCode.OK,
             Power,
             40,
-            [Row(1, "gold", "Bram"), Row(2, "gold", "Cleo")],
+            [Row(1, "gold", "Bram"), Row(2, "gold", "Cleo"), Row(3, "bronze", "Ada")],
             mine
         ));
         var (list, own, events) = List(useMyRankTop, "Top100");
 
         Assert.Equal(("gold", 0, 100), Sent().Single());
         Assert.Equal(["Loading", "LoadingEnd"], events);
-        Assert.Equal((9, "Ada"), (own.RankJsonData!.rank, own.RankJsonData.ToValue<RankNickname>()!.nickname));
+        Assert.Equal((3, "Ada"), (own.RankJsonData!.rank, own.RankJsonData.ToValue<RankNickname>()!.nickname));
         var rows = Rows(list);
         Assert.Equal(shown, rows.Select(row => row.RankJsonData!.ToValue<RankNickname>()!.nickname));
         Assert.Equal(places, rows.Select(row => row.allGradeRank));
-        // Row 0 is the own row whenever the holder has an entry, in front or not.
-        Assert.Equal([true, .. Enumerable.Repeat(false, shown.Length - 1)], rows.Select(row => row.isMyRank));
+        // Only the player's own entry is marked, in front and at its place: never a stranger's row for standing first.
+        Assert.Equal(shown.Select(name => name == "Ada"), rows.Select(row => row.isMyRank));
         Assert.All(rows, row => Assert.Equal(40, row.allRankCount));
     }
 
@@ -284,6 +284,7 @@ public sealed class RankingListViewTests : ApiTest
         var row = new RankJsonData
         {
             rank = rank,
+            uid = nickname[0],
             grade = grade,
             rankingInfoGuid = Power,
         };

@@ -33,6 +33,9 @@ public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViews
     public bool isEnableRefresh;
     public bool reqServerData;
 
+    /// <summary>The player's own entry in the last answer, which marks the player's row wherever it stands.</summary>
+    private RankJsonData? own;
+
     public void Refresh()
     {
         if (!Initialized)
@@ -107,10 +110,12 @@ public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViews
     {
         if (holder.guidata is not { } row || holder.Index >= Data.Count)
             return;
-        row.isMyRank = myRankJsonData?.RankJsonData is not null && holder.Index == 0;
+        var entry = Data[holder.Index];
+        row.isMyRank = own is { uid: not 0 } && entry.uid == own.uid;
         row.allRankCount = allRankCount;
+        row.rankingType = rankingType;
         row.allGradeRank = holder.Index + 1;
-        row.RankJsonData = Data[holder.Index];
+        row.RankJsonData = entry;
     }
 
     protected override void Reload() => Refresh();
@@ -124,9 +129,9 @@ public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViews
 
     private void Show(GameServer_S2C.Ack_SelectRanking answer)
     {
-        allRankCount = answer.rankCount;
+        (allRankCount, own) = (answer.rankCount, answer.myRankData);
         var rows = answer.rankings;
-        if (answer.myRankData is { } mine && useMyRankTop)
+        if (own is { } mine && useMyRankTop)
             rows = [mine, .. rows];
         Data.Reset(rows);
     }
