@@ -159,11 +159,17 @@ public abstract class Journey : IDisposable
     }
 
     /// <summary>Gives the world its coupons, as JSON from code to items and their counts; the world reads them on start.</summary>
-    protected void OfferCoupons(string coupons)
-    {
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "coupons.json"), coupons);
-    }
+    protected void OfferCoupons(string coupons) => WriteWorldFile("coupons.json", coupons);
+
+    /// <summary>
+    /// Gives the world its calendar of events, as JSON; the world reads it on start. "{}" holds no events, not even the
+    /// evening's hot time, for a journey whose figures must not depend on the hour it runs at.
+    /// </summary>
+    protected void GiveTheWorldEvents(string calendar) => WriteWorldFile("events.json", calendar);
+
+    /// <summary>Writes a file of the journey's world's data folder, which the world reads as it starts.</summary>
+    private void WriteWorldFile(string name, string text) =>
+        File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName, name), text);
 
     /// <summary>Saves artifacts/screens/NAME.png once what is fading in has come.</summary>
     protected void Photograph(string name)

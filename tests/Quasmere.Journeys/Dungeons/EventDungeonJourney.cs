@@ -16,9 +16,7 @@ public sealed class EventDungeonJourney : Journey
             "yyyy-MM-ddTHH:mm:ssZ",
             CultureInfo.InvariantCulture
         );
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
-        File.WriteAllText(
-            Path.Join(world, "events.json"),
+        GiveTheWorldEvents(
             $$"""{ "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{ends}}" } }"""
         );
         RestartWorld();

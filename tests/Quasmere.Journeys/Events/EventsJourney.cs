@@ -27,8 +27,7 @@ public sealed class EventsJourney : Journey
 
     public EventsJourney()
     {
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
-        File.WriteAllText(Path.Join(world, "events.json"), Calendar);
+        GiveTheWorldEvents(Calendar);
         OfferCoupons("""{ "OIL": { "lamp_oil": 2 } }""");
     }
 

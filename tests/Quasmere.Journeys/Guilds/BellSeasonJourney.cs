@@ -17,8 +17,7 @@ public sealed class BellSeasonJourney : GuildsJourney
     public void The_season_closes_and_the_member_claims_the_guilds_place_once_and_sees_the_grade_it_went_up_to()
     {
         // The evening's hot time is not to come and go as the world's clock moves on.
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
-        File.WriteAllText(Path.Join(world, "events.json"), "{}");
+        GiveTheWorldEvents("{}");
         OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("PURSE")));

@@ -14,8 +14,7 @@ public sealed class ReturnRewardJourney : Journey
     public void Back_after_hours_away_from_a_field_the_player_sees_the_gold_the_counted_experience_the_levels_and_the_items()
     {
         // The evening's hot time is not to add to what the team earns.
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
-        File.WriteAllText(Path.Join(world, "events.json"), "{}");
+        GiveTheWorldEvents("{}");
         SignInToTown();
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
         ArriveIn("shore_1");

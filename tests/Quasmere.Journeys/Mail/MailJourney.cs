@@ -31,8 +31,7 @@ public sealed class MailJourney : Journey
 
     public MailJourney()
     {
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
-        File.WriteAllText(Path.Join(world, "events.json"), Calendar);
+        GiveTheWorldEvents(Calendar);
     }
 
     private static double Count(string id) =>

@@ -13,8 +13,7 @@ public sealed class RankUsersJourney : Journey
     public void A_player_reads_the_towers_climbers_and_is_told_when_growing_stronger_earns_a_new_power_badge()
     {
         // A world without events: the evening's hot time would bring the levels sooner than the power they are to show.
-        var world = Directory.CreateDirectory(Path.Join(DataFolder, "world"));
-        File.WriteAllText(Path.Join(world.FullName, "events.json"), "{}");
+        GiveTheWorldEvents("{}");
         SignInToTown();
         LookAtPower();
         // The best hundred are the world's entries of the power ranking, the residents among them.
