@@ -52,7 +52,7 @@ public sealed class OfflineResultPartTests : GameTest
     }
 
     [Fact]
-    public void The_grid_leaves_out_held_effects_and_takes_the_items_again_on_a_second_result()
+    public void The_grid_piles_each_kind_leaves_out_held_effects_and_gold_and_takes_the_items_again_on_a_second_result()
     {
         InstallTables(
             new ItemInfo
@@ -66,10 +66,16 @@ public sealed class OfflineResultPartTests : GameTest
         var grid = new Node("grid").Add(new Vorlake.ScrollLists.ScrollItemGridSimple());
         var view = holder.Node.Add(new GUIExt_OfflineResult_ItemRewards { ItemGrid = grid });
         Sandbox.Step();
-        OfflinePlayResult result = new() { itemSimpleResults = [new(Sword, 1), new("glow", 1), new(Potion, 3)] };
+        OfflinePlayResult result = new()
+        {
+            itemSimpleResults = [new(Sword, 1), new("glow", 1), new(Potion, 3), new("gold", 8), new(Potion, 2)],
+        };
 
         holder.OfflineResult = result;
-        Assert.Equal([Sword, Potion], view.ItemSimpleRewards.Select(item => item.item_guid));
+        Assert.Equal(
+            [(Sword, 1.0), (Potion, 5.0)],
+            view.ItemSimpleRewards.Select(item => (item.item_guid, item.count))
+        );
         Assert.Equal(2, grid.Data.Count);
         holder.OfflineResult = result;
         Assert.Equal(4, grid.Data.Count);
