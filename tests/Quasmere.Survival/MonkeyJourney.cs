@@ -225,6 +225,9 @@ public sealed partial class MonkeyJourney : Journey
             }
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
+            // A run's result waits over the HUD for its own way back to town.
+            else if (Reachable("Home") is { } home)
+                UI.ClickAt(home.ScreenRect.Center);
             // A popup of the HUD's own, such as the offer to revive a fallen striker, is left by its cross.
             else if (tries % 2 == 1 && UIDriver.TryFind("close") is { } cross)
                 UI.ClickAt(cross.ScreenRect.Center);
