@@ -141,8 +141,9 @@ public abstract class Journey : IDisposable
 
     /// <summary>
     /// Presses a button twice, as an impatient player does, unless the first press has already put it away. It suits a
-    /// button that the world's answer hides or closes, so that a second press after the answer sends nothing; for one
-    /// that stays, see <see cref="PressTwice{TRequest}"/>.
+    /// button whose second press, should it come after the world's answer, gets nothing more: one that the answer hides,
+    /// closes or covers with its result, or leaves nothing to do. For one that the world would serve again, see
+    /// <see cref="PressTwice{TRequest}"/>.
     /// </summary>
     protected void PressTwice(string button)
     {
