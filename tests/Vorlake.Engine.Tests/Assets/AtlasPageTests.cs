@@ -25,11 +25,7 @@ public sealed class AtlasPageTests : EngineTest
     [Fact]
     public void A_page_decoded_ahead_waits_within_a_raised_budget_is_drawn_as_it_is_and_gives_the_budget_back()
     {
-        AtlasPage.DecodedBudget = Budget;
-
-        AtlasSprite sprite;
-        using (AtlasPage.DecodingAhead())
-            sprite = Assets.Load<AtlasSprite>("art/harbour/sail")!;
+        var sprite = LoadAhead("harbour").Single();
 
         Assert.Equal(1, AtlasPage.Waiting);
         Assert.Equal(Budget + PageBytes, SKGraphics.GetResourceCacheTotalByteLimit());
@@ -47,14 +43,7 @@ public sealed class AtlasPageTests : EngineTest
     [Fact]
     public void The_budget_stays_raised_while_one_page_decoded_ahead_is_yet_to_be_drawn()
     {
-        AtlasPage.DecodedBudget = Budget;
-
-        AtlasSprite sail;
-        using (AtlasPage.DecodingAhead())
-        {
-            sail = Assets.Load<AtlasSprite>("art/harbour/sail")!;
-            Assets.Load<AtlasSprite>("art/props/sail");
-        }
+        var sail = LoadAhead("harbour", "props")[0];
         Draw(sail).Dispose();
         AtlasPage.Settle();
 
@@ -77,6 +66,14 @@ public sealed class AtlasPageTests : EngineTest
         Assert.Equal(0, AtlasPage.Waiting);
         using var drawn = Draw(sprite);
         Assert.Equal(SKColors.Blue, drawn.GetPixel(10, 10));
+    }
+
+    /// <summary>Loads the sail of each atlas within a window's budget, as the sprites of a scene behind another.</summary>
+    private static AtlasSprite[] LoadAhead(params string[] atlases)
+    {
+        AtlasPage.DecodedBudget = Budget;
+        using (AtlasPage.DecodingAhead())
+            return [.. atlases.Select(atlas => Assets.Load<AtlasSprite>($"art/{atlas}/sail")!)];
     }
 
     private static SKBitmap Draw(AtlasSprite sprite)
