@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Vorlake.Engine.UI;
 
 namespace Vorlake.Engine.Tests.UI;
 
@@ -44,5 +45,93 @@ public sealed class DrawingTests : UITest
 
         Assert.Equal(new(440, 460, 60, 20), RectOf("plate"));
         Assert.Equal((SKColors.White, SKColors.Black), (picture.GetPixel(498, 242), picture.GetPixel(438, 242)));
+    }
+}
+
+public sealed class KeptScreenTests : UITest
+{
+    public KeptScreenTests()
+    {
+        KeptScreen.OnBitmaps = true;
+        Show(
+            """
+            <Panel style="solid" size="300 120" offset="-300 100"><Label id="words" text="Ready" size="120 30" /></Panel>
+            <Image id="mark" style="solid" size="40" offset="300 0" />
+            <Panel id="quiet" style="solid" size="60" offset="0 -250" />
+            <Icon id="turning" size="40" offset="-300 -200" />
+            """
+        );
+        Get<Icon>("turning").Shape = new("check");
+    }
+
+    public override void Dispose()
+    {
+        Renderer.KeepsScreens = true;
+        base.Dispose();
+    }
+
+    public static TheoryData<string, Action> Changes =>
+        new()
+        {
+            { "a text", () => Get<Label>("words").Text = "Steady" },
+            { "a colour", () => Get<Image>("mark").Color = new(1, 0, 0) },
+            { "a fill", () => Get<Image>("mark").FillAmount = 0.5f },
+            { "a widget hidden", () => Get<Image>("mark").Node.SetActive(false) },
+            { "a widget moved", () => Get<Image>("mark").Offset = new(250, 40) },
+            { "a widget faded", () => Get<Image>("mark").Opacity = 0.5f },
+        };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Only_what_changed_is_drawn_again_and_the_frame_shows_what_drawing_whole_shows(
+        string what,
+        Action change
+    )
+    {
+        for (var i = 0; i < 3; i++)
+            Draw();
+        Get<Icon>("turning").Node.SetActive(false);
+        Draw();
+        Draw();
+        Assert.Equal(0, KeptScreen.Redrawn);
+
+        change();
+        using var kept = Renderer.Capture();
+        Assert.True(KeptScreen.Redrawn is > 0 and < 100_000, $"{what}: {KeptScreen.Redrawn} pixels drawn again");
+        Draw();
+        Assert.Equal(0, KeptScreen.Redrawn);
+
+        // Translucent paints laid over each other in the layer may round otherwise than straight onto the frame.
+        Renderer.KeepsScreens = false;
+        using var whole = Renderer.Capture();
+        var a = whole.GetPixelSpan();
+        var b = kept.GetPixelSpan();
+        var most = 0;
+        for (var i = 0; i < a.Length; i++)
+            most = Math.Max(most, Math.Abs(a[i] - b[i]));
+        Assert.InRange(most, 0, 3);
+    }
+
+    [Fact]
+    public void A_widget_shown_again_and_one_that_turns_on_the_clock_are_drawn_again()
+    {
+        for (var i = 0; i < 3; i++)
+            Draw();
+        Get<Icon>("turning").Spin = 1;
+        for (var i = 0; i < 3; i++)
+        {
+            Draw();
+            Assert.InRange(KeptScreen.Redrawn, 1, 100_000);
+        }
+
+        Get<Icon>("turning").Spin = 0;
+        Get<Panel>("quiet").Node.SetActive(false);
+        Draw();
+        Draw();
+        Assert.Equal(0, KeptScreen.Redrawn);
+        Get<Panel>("quiet").Node.SetActive(true);
+        using var kept = Renderer.Capture();
+        Assert.InRange(KeptScreen.Redrawn, 1, 100_000);
+        Assert.Equal(SKColors.White, kept.GetPixel(640, 610));
     }
 }

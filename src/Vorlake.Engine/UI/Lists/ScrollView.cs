@@ -14,6 +14,7 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
     private const float ShortestThumb = 28;
 
     private readonly ScrollMotion motion = new();
+    private (double Position, double Limit, bool IsDragging) barDrawnFor;
     private Wording emptyWording;
     private TextBlock? emptyNote;
     private bool dragsBar;
@@ -163,6 +164,16 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
                     Height = length,
                 }
         );
+    }
+
+    private protected override bool Paints => true;
+
+    /// <summary>Its bar follows the scrolling, which lists move in many ways.</summary>
+    private protected override bool ChangedUnmarked()
+    {
+        var now = (motion.Position, motion.Limit, IsDragging);
+        (var before, barDrawnFor) = (barDrawnFor, now);
+        return now != before;
     }
 
     protected override void Draw(SKCanvas canvas, SKRect box, float opacity)
