@@ -84,14 +84,23 @@ public abstract partial class Widget
     /// <summary>Draws over the children that it clips, and is not clipped itself.</summary>
     private protected virtual void DrawOver(SKCanvas canvas, SKRect box, float opacity) { }
 
+    /// <summary>Whether <see cref="DrawOver"/> draws anything.</summary>
+    private protected virtual bool DrawsOver => false;
+
     /// <summary>
-    /// Draws the widget and all inside it, given the matrix from its box to the canvas's own space. Given a part of the
-    /// device, it draws only the branches whose reach, as the screens' layer last surveyed it, meets that part.
+    /// Draws the widget and all inside it, given the matrix from its box to the canvas's own space; or only those that
+    /// the screens' layer keeps, within a part of the device, or only those that it leaves to be drawn over it.
     /// </summary>
-    internal void DrawTree(SKCanvas canvas, Matrix toCanvas, float opacity = 1, SKRectI? within = null)
+    internal void DrawTree(
+        SKCanvas canvas,
+        Matrix toCanvas,
+        float opacity = 1,
+        Pass pass = Pass.All,
+        SKRectI within = default
+    )
     {
         var saved = canvas.Save();
-        DrawBranch(canvas, ToDevice(canvas, toCanvas), OpacityAbove(opacity), within);
+        DrawBranch(canvas, ToDevice(canvas, toCanvas), OpacityAbove(opacity), pass, within);
         canvas.RestoreToCount(saved);
     }
 
@@ -113,19 +122,20 @@ public abstract partial class Widget
             * new Matrix(current.ScaleX, current.SkewY, current.SkewX, current.ScaleY, current.TransX, current.TransY);
     }
 
-    private void SurveyBranch(KeptScreen layer, in Matrix toDevice, float opacity)
+    private void SurveyBranch(KeptScreen layer, in Matrix toDevice, float opacity, bool aboveChanged = false)
     {
         opacity *= OwnOpacity;
         if (opacity <= 0)
             return;
 
         var reach = DeviceBounds(Reach(Box), toDevice);
-        layer.Survey(
+        var look = new Look(toDevice, ArrangedSize, opacity, Enabled, LookVersion);
+        var (first, changed) = layer.Survey(
             this,
-            new(toDevice, ArrangedSize, opacity, Enabled, LookVersion),
+            look,
             reach,
             Enabled && Paints,
-            Enabled && ChangedUnmarked(),
+            aboveChanged || ChangedUnmarked(),
             MayBeKept
         );
         var all = reach;
@@ -134,11 +144,11 @@ public abstract partial class Widget
             var toParent = child.ToParent(this);
             if (!child.IsLayer && (!Clip || Shows(child, toParent)))
             {
-                child.SurveyBranch(layer, toParent * toDevice, opacity);
+                child.SurveyBranch(layer, toParent * toDevice, opacity, changed);
                 all.Union(child.Kept.Branch);
             }
         }
-        layer.Surveyed(this, all);
+        layer.Surveyed(this, first, all, (Clip && DrawsOver) || (Enabled && OverChildren.A > 0));
     }
 
     private static SKRectI DeviceBounds(SKRect box, in Matrix toDevice)
@@ -153,14 +163,19 @@ public abstract partial class Widget
         );
     }
 
-    private void DrawBranch(SKCanvas canvas, in Matrix toDevice, float opacity, SKRectI? within)
+    private void DrawBranch(SKCanvas canvas, in Matrix toDevice, float opacity, Pass pass, SKRectI within)
     {
         opacity *= OwnOpacity;
-        if (opacity <= 0 || (within is { } part && !Kept.Branch.IntersectsWith(part)))
+        if (
+            opacity <= 0
+            || (pass == Pass.Kept && !Kept.Branch.IntersectsWith(within))
+            || (pass == Pass.Live && !Kept.IsLiveInBranch)
+        )
             return;
 
+        var isMine = pass == Pass.All || Kept.IsLive == (pass == Pass.Live);
         Use(canvas, toDevice);
-        if (Enabled)
+        if (Enabled && isMine)
             Draw(canvas, Box, opacity);
         if (Children.Count == 0)
             return;
@@ -175,16 +190,17 @@ public abstract partial class Widget
         {
             var toParent = child.ToParent(this);
             if (!child.IsLayer && (!Clip || Shows(child, toParent)))
-                child.DrawBranch(canvas, toParent * toDevice, opacity, within);
+                child.DrawBranch(canvas, toParent * toDevice, opacity, pass, within);
         }
 
         if (Clip)
         {
             canvas.Restore();
-            DrawOver(canvas, Box, opacity);
+            if (isMine)
+                DrawOver(canvas, Box, opacity);
         }
 
-        if (Enabled && OverChildren is { A: > 0 } over)
+        if (Enabled && isMine && OverChildren is { A: > 0 } over)
             CoverShapedChildren(canvas, toDevice, over.Faded(opacity));
     }
 

@@ -57,6 +57,7 @@ public sealed class KeptScreenTests : UITest
             """
             <Panel style="solid" size="300 120" offset="-300 100"><Label id="words" text="Ready" size="120 30" /></Panel>
             <Image id="mark" style="solid" size="40" offset="300 0" />
+            <Panel id="cover" style="solid" color="#00ff00" size="30" offset="310 10" />
             <Panel id="quiet" style="solid" size="60" offset="0 -250" />
             <Icon id="turning" size="40" offset="-300 -200" />
             """
@@ -74,7 +75,7 @@ public sealed class KeptScreenTests : UITest
         new()
         {
             { "a text", () => Get<Label>("words").Text = "Steady" },
-            { "a colour", () => Get<Image>("mark").Color = new(1, 0, 0) },
+            { "a colour under another widget", () => Get<Image>("mark").Color = new(1, 0, 0) },
             { "a fill", () => Get<Image>("mark").FillAmount = 0.5f },
             { "a widget hidden", () => Get<Image>("mark").Node.SetActive(false) },
             { "a widget moved", () => Get<Image>("mark").Offset = new(250, 40) },
@@ -83,55 +84,64 @@ public sealed class KeptScreenTests : UITest
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Only_what_changed_is_drawn_again_and_the_frame_shows_what_drawing_whole_shows(
-        string what,
-        Action change
-    )
+    public void What_changed_is_drawn_again_and_the_frame_shows_what_drawing_whole_shows(string what, Action change)
     {
-        for (var i = 0; i < 3; i++)
-            Draw();
-        Get<Icon>("turning").Node.SetActive(false);
-        Draw();
-        Draw();
-        Assert.Equal(0, KeptScreen.Redrawn);
+        Settle();
+        Assert.Equal((0, 0), (KeptScreen.Redrawn, KeptScreen.LiveCount));
 
+        // In the frame of the change it is drawn over the texture, which lets go of it; in the next it goes back.
         change();
-        using var kept = Renderer.Capture();
-        Assert.True(KeptScreen.Redrawn is > 0 and < 100_000, $"{what}: {KeptScreen.Redrawn} pixels drawn again");
+        AssertAsWhole(what);
+        Assert.True(KeptScreen.LiveCount > 0 || what == "a widget hidden", what);
+        Assert.InRange(KeptScreen.Redrawn, 1, 100_000);
+        AssertAsWhole(what);
+        Assert.Equal(0, KeptScreen.LiveCount);
         Draw();
-        Assert.Equal(0, KeptScreen.Redrawn);
-
-        // Translucent paints laid over each other in the layer may round otherwise than straight onto the frame.
-        Renderer.KeepsScreens = false;
-        using var whole = Renderer.Capture();
-        var a = whole.GetPixelSpan();
-        var b = kept.GetPixelSpan();
-        var most = 0;
-        for (var i = 0; i < a.Length; i++)
-            most = Math.Max(most, Math.Abs(a[i] - b[i]));
-        Assert.InRange(most, 0, 3);
+        Assert.Equal((0, 0), (KeptScreen.Redrawn, KeptScreen.LiveCount));
     }
 
     [Fact]
-    public void A_widget_shown_again_and_one_that_turns_on_the_clock_are_drawn_again()
+    public void What_changes_again_and_again_or_on_the_clock_is_drawn_over_the_layer_which_stays_as_it_is()
     {
-        for (var i = 0; i < 3; i++)
-            Draw();
+        Settle();
         Get<Icon>("turning").Spin = 1;
         for (var i = 0; i < 3; i++)
         {
             Draw();
-            Assert.InRange(KeptScreen.Redrawn, 1, 100_000);
+            Assert.Equal(1, KeptScreen.LiveCount);
+        }
+
+        // The bar under the green square draws the square over the texture with it.
+        for (var i = 0; i < 4; i++)
+        {
+            Get<Image>("mark").FillAmount = 0.5f + i / 10f;
+            AssertAsWhole("a bar filling");
+            Assert.Equal(3, KeptScreen.LiveCount);
+            Assert.Equal(i == 0, KeptScreen.Redrawn > 0);
         }
 
         Get<Icon>("turning").Spin = 0;
         Get<Panel>("quiet").Node.SetActive(false);
-        Draw();
-        Draw();
-        Assert.Equal(0, KeptScreen.Redrawn);
+        Settle();
         Get<Panel>("quiet").Node.SetActive(true);
+        AssertAsWhole("a widget shown again");
+        Assert.Equal((0, 1), (KeptScreen.Redrawn, KeptScreen.LiveCount));
+    }
+
+    private static void Settle()
+    {
+        for (var i = 0; i < KeptScreen.LiveFrames + 2; i++)
+            Draw();
+    }
+
+    private static void AssertAsWhole(string what)
+    {
         using var kept = Renderer.Capture();
-        Assert.InRange(KeptScreen.Redrawn, 1, 100_000);
-        Assert.Equal(SKColors.White, kept.GetPixel(640, 610));
+        var (redrawn, live) = (KeptScreen.Redrawn, KeptScreen.LiveCount);
+        Renderer.KeepsScreens = false;
+        using var whole = Renderer.Capture();
+        Renderer.KeepsScreens = true;
+        Assert.True(whole.Bytes.AsSpan().SequenceEqual(kept.Bytes), what);
+        (KeptScreen.Redrawn, KeptScreen.LiveCount) = (redrawn, live);
     }
 }

@@ -168,6 +168,8 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
 
     private protected override bool Paints => true;
 
+    private protected override bool DrawsOver => motion.Limit > 0;
+
     /// <summary>Its bar follows the scrolling, which lists move in many ways.</summary>
     private protected override bool ChangedUnmarked()
     {
