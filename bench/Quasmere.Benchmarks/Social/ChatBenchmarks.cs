@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Common;
@@ -79,7 +80,7 @@ public class ChatBenchmarks
     [GlobalCleanup]
     public void End()
     {
-        worldTime.End(Players, said);
+        worldTime.End(Players, said, hearing.FirstHeard);
         Vorlake.Primitives.Clock.Source = TimeProvider.System;
         talkers.ForEach(talker => talker.Dispose());
         stopping.Cancel();
@@ -99,28 +100,44 @@ public class ChatBenchmarks
         hearing.WaitForAll();
     }
 
-    /// <summary>The line that the players are to hear, and how many have yet to hear it.</summary>
+    /// <summary>
+    /// The line that the players are to hear, and how many have yet to hear it; and how long the first who heard a line
+    /// waited for it, on average, which tells the world's handing out from the spread of the listeners' taking in.
+    /// </summary>
     private sealed class Hearing
     {
         private readonly CountdownEvent left = new(0);
         private volatile string expected = "";
+        private long sent;
+        private long firstHeard;
+        private long waitedForFirst;
+        private int lines;
+
+        /// <summary>From the send to the first who heard, on average over the lines so far.</summary>
+        public TimeSpan FirstHeard => lines == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(0, waitedForFirst / lines);
 
         public void Expect(string line, int players)
         {
             left.Reset(players);
+            firstHeard = 0;
             expected = line;
+            sent = Stopwatch.GetTimestamp();
         }
 
         public void Heard(string line)
         {
-            if (line == expected)
-                left.Signal();
+            if (line != expected)
+                return;
+            Interlocked.CompareExchange(ref firstHeard, Stopwatch.GetTimestamp(), 0);
+            left.Signal();
         }
 
         public void WaitForAll()
         {
             if (!left.Wait(TimeSpan.FromSeconds(30)))
                 throw new TimeoutException($"{left.CurrentCount} players did not hear '{expected}'.");
+            waitedForFirst += firstHeard - sent;
+            lines++;
         }
     }
 
