@@ -52,6 +52,62 @@ public sealed class OfflineResultPartTests : GameTest
     }
 
     [Fact]
+    public void The_levels_gained_are_the_accounts_not_the_sum_of_the_account_and_every_hero()
+    {
+        var player = GameSaveData.instance.playerData;
+        player.groupuid = 5;
+        player.inventory.UpdateServerData([new InventoryItem(Sword, 1) { uid = 5 }], null, initialize: true);
+        var (holder, text) = (Spawn<GUIData_OfflineResult>(), Label());
+        holder.Node.Add(new GUIExt_OfflineResult_TextInfo { text = text, format = Plain("+{LevelsGained}") });
+        Sandbox.Step();
+
+        holder.OfflineResult = new()
+        {
+            levelResult =
+            [
+                new()
+                {
+                    itemuid = 5,
+                    oldLevel = 1,
+                    level = 15,
+                },
+                new()
+                {
+                    itemuid = 501,
+                    oldLevel = 1,
+                    level = 15,
+                },
+                new()
+                {
+                    itemuid = 502,
+                    oldLevel = 1,
+                    level = 15,
+                },
+                new()
+                {
+                    itemuid = 503,
+                    oldLevel = 1,
+                    level = 15,
+                },
+            ],
+        };
+        Assert.Equal("+14", text.Text);
+        holder.OfflineResult = new()
+        {
+            levelResult =
+            [
+                new()
+                {
+                    itemuid = 501,
+                    oldLevel = 3,
+                    level = 9,
+                },
+            ],
+        };
+        Assert.Equal("+0", text.Text);
+    }
+
+    [Fact]
     public void The_grid_piles_each_kind_leaves_out_held_effects_and_gold_and_takes_the_items_again_on_a_second_result()
     {
         InstallTables(
