@@ -24,8 +24,11 @@ public sealed class GUI_Pass_GetReward : Component
         // A second press while the first waits sends nothing.
         if (GameServer.IsWaitingAck<GameServer_C2S.Req_GetAllCompleteQuests>())
             return;
-        if (setting.questidIncluded != "" || setting.passQuestidIncluded != "")
-            tracker.GetAllCompleteQuestsByPassQuestId(setting.questidIncluded, setting.passQuestidIncluded);
+        if (setting.questidIncluded == "" && setting.passQuestidIncluded == "")
+            return;
+        // With nothing finished, the press would otherwise pass without a word.
+        if (!tracker.GetAllCompleteQuestsByPassQuestId(setting.questidIncluded, setting.passQuestidIncluded))
+            API.Game.ShowCenterMessage(Texts.Get("Pass/NothingToTake"));
     }
 
     public void SetQuestListAutoSettingData() => RestartRoutine(ref adopting, Adopt());
