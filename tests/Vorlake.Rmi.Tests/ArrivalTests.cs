@@ -78,17 +78,21 @@ public sealed class ArrivalTests
     public void What_the_tidying_throws_in_a_pass_run_elsewhere_is_thrown_on_the_pump_s_thread()
     {
         PumpedServer? world = null;
+        // Armed once the caller is in: a join that a socket's thread ran while the pump slept would end the pump's
+        // thread before the caller heard that it was let in.
+        var armed = false;
         world = new PumpedServer(
             seed: 1,
             tidy: () =>
             {
-                if (Environment.CurrentManagedThreadId != world?.ThreadId)
+                if (Volatile.Read(ref armed) && Environment.CurrentManagedThreadId != world?.ThreadId)
                     throw new InvalidOperationException("Untidy.");
             }
         );
         using var _ = world;
         world.Stub.Handler = note => world.Proxy.Note([note.Context.SentFrom], note.Number);
         using var caller = new Caller(world.Port);
+        Volatile.Write(ref armed, true);
 
         // A call that comes while the pump's thread is still awake runs there, and tidies without a fault.
         var number = 0;

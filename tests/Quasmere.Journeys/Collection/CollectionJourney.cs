@@ -31,12 +31,12 @@ public sealed class CollectionJourney : Journey
         Sandbox.Run(1);
         Photograph("MonsterCollection");
 
-        PressTwice("CollectionLevelUp");
-        Until(() => Entry("collection_redcap").Level == 2);
-        UntilShown("Collection level 1");
+        var level = PressLevelUpTwice() ? 2 : 3;
+        Until(() => Entry("collection_redcap").Level == level);
+        UntilShown($"Collection level {level - 1}");
         Sandbox.Run(1);
-        Assert.Equal(2, Entry("collection_redcap").Level);
-        Assert.Equal(caps - 2, Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
+        Assert.Equal(level, Entry("collection_redcap").Level);
+        Assert.Equal(caps - 2 * (level - 1), Player.inventory.GetItemAllCountByGuid(Guid("red_cap")));
         Assert.True(Player.GetGroupStat().GetStatusValue(StatisticType.PhysicalAttack) > attack);
 
         Click("Story1");
@@ -52,11 +52,11 @@ public sealed class CollectionJourney : Journey
         // Up to the top level, where the spare caps are sold for gold.
         UI.Click(EntryCell("Redcap Ledger"));
         UntilShown("A short temper");
-        for (var level = 3; level <= 5; level++)
+        for (var next = level + 1; next <= 5; next++)
         {
             Click("CollectionLevelUp");
-            var next = level;
-            Until(() => Entry("collection_redcap").Level == next);
+            var reached = next;
+            Until(() => Entry("collection_redcap").Level == reached);
         }
         UntilShown("The entry is complete: spare trophies can be sold.");
         var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
@@ -65,6 +65,21 @@ public sealed class CollectionJourney : Journey
         PressTwice("SellSpare");
         Until(() => Player.inventory.GetItemAllCountByGuid(Guid("red_cap")) == 0);
         Assert.Equal(gold + spare * 4, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
+    }
+
+    /// <summary>
+    /// Presses Level up twice, the second press coming while the first one's answer is awaited wherever the world has
+    /// not answered within the first press's frames. A press is handled as its frame starts, before any answer is
+    /// taken in, so a gate that holds shows in the level. False when the answer came first and the second press was a
+    /// press of its own.
+    /// </summary>
+    private bool PressLevelUpTwice()
+    {
+        UI.Click("CollectionLevelUp");
+        UI.PressOn("CollectionLevelUp");
+        var whileWaiting = GameServer.IsWaitingAck<Req_ItemLevelUp>();
+        UI.LetGo("CollectionLevelUp");
+        return whileWaiting;
     }
 
     [Fact]
