@@ -63,47 +63,10 @@ public sealed class OfflineResultPartTests : GameTest
 
         holder.OfflineResult = new()
         {
-            levelResult =
-            [
-                new()
-                {
-                    itemuid = 5,
-                    oldLevel = 1,
-                    level = 15,
-                },
-                new()
-                {
-                    itemuid = 501,
-                    oldLevel = 1,
-                    level = 15,
-                },
-                new()
-                {
-                    itemuid = 502,
-                    oldLevel = 1,
-                    level = 15,
-                },
-                new()
-                {
-                    itemuid = 503,
-                    oldLevel = 1,
-                    level = 15,
-                },
-            ],
+            levelResult = [Unit(5, 1, 15), Unit(501, 1, 15), Unit(502, 1, 15), Unit(503, 1, 15)],
         };
         Assert.Equal("+14", text.Text);
-        holder.OfflineResult = new()
-        {
-            levelResult =
-            [
-                new()
-                {
-                    itemuid = 501,
-                    oldLevel = 3,
-                    level = 9,
-                },
-            ],
-        };
+        holder.OfflineResult = new() { levelResult = [Unit(501, 3, 9)] };
         Assert.Equal("+0", text.Text);
     }
 
@@ -163,6 +126,14 @@ public sealed class OfflineResultPartTests : GameTest
         Sandbox.Run(2);
         Assert.Equal(["inactive", "no level up"], heard);
     }
+
+    private static OfflinePlayResult.OfflinePlayUnitResult Unit(long uid, int from, int to) =>
+        new()
+        {
+            itemuid = uid,
+            oldLevel = from,
+            level = to,
+        };
 
     private static TextData Plain(string text) => new(TextData.Type.Normal, text);
 
