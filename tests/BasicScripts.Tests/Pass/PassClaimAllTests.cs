@@ -9,7 +9,6 @@ public sealed class PassClaimAllTests : PlayerStateTest
 
     public PassClaimAllTests()
     {
-        Localization.Define("Pass/NothingToTake", "Nothing to take yet.");
         InstallTables(
             new QuestInfo
             {
@@ -22,9 +21,9 @@ public sealed class PassClaimAllTests : PlayerStateTest
     }
 
     [Theory]
-    [InlineData(1, new[] { "Nothing to take yet." })]
-    [InlineData(3, new string[0])]
-    public void A_press_takes_what_is_finished_and_says_so_when_nothing_is(double count, string[] said)
+    [InlineData(1, "nothing to take")]
+    [InlineData(3, "taking")]
+    public void A_press_takes_what_is_finished_and_says_so_when_nothing_is(double count, string heard)
     {
         Tracker.ApplyServerData([Held(count)], [], initialize: true);
         var node = Template
@@ -32,13 +31,14 @@ public sealed class PassClaimAllTests : PlayerStateTest
             .Instantiate();
         var claim = node.Require<GUI_Pass_GetReward>();
         claim.AutoSet();
-        List<string> heard = [];
-        API.Game.Event.CenterMessage.Add(heard.Add);
+        List<string> said = [];
+        claim.OnNothingToTake.Add(() => said.Add("nothing to take"));
+        claim.OnTakeable.Add(() => said.Add("taking"));
 
         claim.GettAll();
 
-        Assert.Equal(said, heard);
-        Assert.Equal(said.Length == 0 ? 1 : 0, Server.Sent<Req_GetAllCompleteQuests>().Count);
+        Assert.Equal([heard], said);
+        Assert.Equal(heard == "taking" ? 1 : 0, Server.Sent<Req_GetAllCompleteQuests>().Count);
     }
 
     private static QuestState Held(double count) =>
