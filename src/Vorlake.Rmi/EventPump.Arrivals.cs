@@ -53,7 +53,7 @@ public sealed partial class EventPump
 
         held = false;
         if (!mayRun || !TryRunHere())
-            posted.Set();
+            posted.Ring();
     }
 
     private void Ring()
@@ -61,7 +61,7 @@ public sealed partial class EventPump
         if (holding == this)
             held = true;
         else
-            posted.Set();
+            posted.Ring();
     }
 
     private bool WaitLending(TimeSpan timeout, CancellationToken cancellation)
@@ -112,7 +112,7 @@ public sealed partial class EventPump
             {
                 // Handlers' own are logged within the pass; this is the pumping thread's, as if it had run the pass.
                 failedElsewhere = ExceptionDispatchInfo.Capture(error);
-                posted.Set();
+                posted.Ring();
             }
             finally
             {
@@ -126,7 +126,7 @@ public sealed partial class EventPump
 
         // Work that came meanwhile, or was left for a later turn, wakes the pumping thread as it always would.
         if (!queue.IsEmpty || !ready.IsEmpty)
-            posted.Set();
+            posted.Ring();
         return true;
     }
 }

@@ -20,9 +20,11 @@ public sealed partial class EventPump
     /// <summary>
     /// Rung when work comes. A waiter blocks at once rather than spinning first: a pump's thread waits for the network,
     /// which seldom answers within a spin, and many pumps spinning on a busy machine take the processors that the
-    /// sockets and the other pumps need.
+    /// sockets and the other pumps need. It sleeps on a futex of its own, as the socket writers do, rather than in the
+    /// runtime's monitor, whose waits and wakes all pass through one lock of the process: a crowd of clients in one
+    /// process, each woken once a line, would queue there with the sockets' threads that wake them.
     /// </summary>
-    private readonly ManualResetEventSlim posted = new(initialState: false, spinCount: 0);
+    private readonly Doorbell posted = new();
     private bool running;
 
     /// <summary>What a server's own pump runs of one client in a turn.</summary>

@@ -139,7 +139,12 @@ public abstract class Journey : IDisposable
         UI.Click(name);
     }
 
-    /// <summary>Presses a button twice, as an impatient player does, unless the first press has already put it away.</summary>
+    /// <summary>
+    /// Presses a button twice, as an impatient player does, unless the first press has already put it away. It suits a
+    /// button whose second press, should it come after the world's answer, gets nothing more: one that the answer hides,
+    /// closes or covers with its result, or leaves nothing to do. For one that the world would serve again, see
+    /// <see cref="PressTwice{TRequest}"/>.
+    /// </summary>
     protected void PressTwice(string button)
     {
         UI.Click(button);
@@ -147,6 +152,59 @@ public abstract class Journey : IDisposable
         // fades out is still there, but a press goes through it.
         if (UIDriver.TryFind(button) is { } again && !UIDriver.IsLeaving(again))
             UI.Click(again);
+    }
+
+    /// <summary>
+    /// Presses a button that stays twice, as an impatient player does, and says whether the world is to serve the
+    /// presses as one: true when the second press came before the world had answered the first, so that the gate must
+    /// hold it, or when it did not reach the button; false when the answer came first and the button took the second
+    /// press as one of its own. A journey expects what this says, so that it holds however fast the world answers, and
+    /// fails wherever a second request gets through while the first is awaited.
+    /// </summary>
+    /// <typeparam name="TRequest">The request that the button sends.</typeparam>
+    protected bool PressTwice<TRequest>(string button)
+        where TRequest : IRmiMessage<TRequest> => PressAgain<TRequest>(button, evenIfAnswered: true);
+
+    /// <summary>
+    /// As <see cref="PressTwice{TRequest}"/>, but the second press comes only while the first one's answer is awaited,
+    /// for a journey that could not tell what a second press of its own would give: the world serves one press
+    /// either way.
+    /// </summary>
+    protected void PressTwiceWhileAwaited<TRequest>(string button)
+        where TRequest : IRmiMessage<TRequest> => PressAgain<TRequest>(button, evenIfAnswered: false);
+
+    /// <summary>Whether the world is to serve the two presses as one.</summary>
+    /// <remarks>
+    /// The second press is a tap within one frame, and that frame's order makes it deterministic: the pointer's events
+    /// are handled as the frame starts (<see cref="Phase.FrameStart"/>), and the world's answers are taken in on the
+    /// fixed steps after that. So whether the answer has come, seen between two frames, is what the tap meets. The
+    /// answer is watched for rather than the client's gate asked, so that a request that no gate holds is caught too.
+    /// </remarks>
+    private bool PressAgain<TRequest>(string button, bool evenIfAnswered)
+        where TRequest : IRmiMessage<TRequest>
+    {
+        var answer = TRequest.Kind.Answer ?? throw new ArgumentException($"{TRequest.Kind} has no answer.");
+        var answered = false;
+        var taken = false;
+        void Hear(MessageKind kind, IRmiMessage? _) => answered |= kind.Id == answer.Id;
+        void Take(Vorlake.Engine.UI.Pressable _) => taken = true;
+        GameServer.Stub.Dispatched += Hear;
+        try
+        {
+            UI.Click(button);
+            var first = answered;
+            if (first && !evenIfAnswered)
+                return true;
+
+            Vorlake.Engine.UI.Pressable.AnyClicked += Take;
+            UI.TryTap(button);
+            return !first || !taken;
+        }
+        finally
+        {
+            GameServer.Stub.Dispatched -= Hear;
+            Vorlake.Engine.UI.Pressable.AnyClicked -= Take;
+        }
     }
 
     protected void UntilShown(string text) => Until(() => UIDriver.VisibleTexts.Contains(text), $"the text '{text}'");

@@ -59,7 +59,15 @@ public sealed class RunningProgram : IDisposable
 
     public string Ask(string question)
     {
-        process.StandardInput.WriteLine(question);
+        try
+        {
+            process.StandardInput.WriteLine(question);
+        }
+        catch (IOException) when (process.HasExited)
+        {
+            process.WaitForExit();
+            Assert.Fail($"{process.StartInfo.FileName} ended with {process.ExitCode} before '{question}'.\n{Errors}");
+        }
         return ReadLine();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Common;
@@ -10,9 +11,11 @@ namespace Quasmere.Benchmarks.Social;
 
 /// <summary>
 /// The real world and real connections over loopback: with many players in it, each saying a line every few seconds,
-/// a line reaches all of them within twice the time that one player alone waits for their own line to come back. Each
-/// player's client takes in its lines on a thread of its own, as each player's own machine would, so that what is
-/// measured is the world's delivery rather than one thread reading every client in turn. Beside the time on the clock,
+/// a line reaches all of them within twice the time that one player alone waits for their own line to come back. Both
+/// are timed from the speaker's send until the last who hears the line has it. Each player's client has a thread of its
+/// own, as each player's own machine would, so that what is measured is the world's delivery rather than one thread
+/// reading every client in turn; while it sleeps, what comes runs where the socket has read it, as a game takes it in on
+/// its next frame without a thread woken to hand it over. Beside the time on the clock,
 /// the report gives the processor time that the world's own threads spend on a line, and on each who hears it, which
 /// the clients sharing the machine do not blur.
 /// </summary>
@@ -20,7 +23,9 @@ namespace Quasmere.Benchmarks.Social;
 public class ChatBenchmarks
 {
     private readonly List<Talker> talkers = [];
-    private readonly ShiftingClock clock = new();
+
+    /// <summary>One for the process, so that two cases set up side by side (`pairs`) both move it.</summary>
+    private static readonly ShiftingClock clock = new();
     private World world = null!;
     private Thread loop = null!;
     private CancellationTokenSource stopping = null!;
@@ -75,7 +80,7 @@ public class ChatBenchmarks
     [GlobalCleanup]
     public void End()
     {
-        worldTime.End(Players, said);
+        worldTime.End(Players, said, hearing.FirstHeard);
         Vorlake.Primitives.Clock.Source = TimeProvider.System;
         talkers.ForEach(talker => talker.Dispose());
         stopping.Cancel();
@@ -95,28 +100,44 @@ public class ChatBenchmarks
         hearing.WaitForAll();
     }
 
-    /// <summary>The line that the players are to hear, and how many have yet to hear it.</summary>
+    /// <summary>
+    /// The line that the players are to hear, and how many have yet to hear it; and how long the first who heard a line
+    /// waited for it, on average, which tells the world's handing out from the spread of the listeners' taking in.
+    /// </summary>
     private sealed class Hearing
     {
         private readonly CountdownEvent left = new(0);
         private volatile string expected = "";
+        private long sent;
+        private long firstHeard;
+        private long waitedForFirst;
+        private int lines;
+
+        /// <summary>From the send to the first who heard, on average over the lines so far.</summary>
+        public TimeSpan FirstHeard => lines == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(0, waitedForFirst / lines);
 
         public void Expect(string line, int players)
         {
             left.Reset(players);
+            firstHeard = 0;
             expected = line;
+            sent = Stopwatch.GetTimestamp();
         }
 
         public void Heard(string line)
         {
-            if (line == expected)
-                left.Signal();
+            if (line != expected)
+                return;
+            Interlocked.CompareExchange(ref firstHeard, Stopwatch.GetTimestamp(), 0);
+            left.Signal();
         }
 
         public void WaitForAll()
         {
             if (!left.Wait(TimeSpan.FromSeconds(30)))
                 throw new TimeoutException($"{left.CurrentCount} players did not hear '{expected}'.");
+            waitedForFirst += firstHeard - sent;
+            lines++;
         }
     }
 
@@ -126,7 +147,11 @@ public class ChatBenchmarks
     /// <summary>A player's connection to the game server, which counts the lines that it hears.</summary>
     private sealed class Talker : IDisposable
     {
-        private readonly NetClient client = new();
+        /// <summary>
+        /// The client's own thread only pumps, so a line that comes while it sleeps runs on the socket's thread that
+        /// read it: a game takes in what came at its next frame, and wakes no thread for it.
+        /// </summary>
+        private readonly NetClient client = new(new() { ArrivalsRunAtOnce = true });
         private readonly GameServer_C2S.Proxy proxy = new();
         private readonly GameServer_S2C.Stub stub = new();
         private readonly List<object> answers = [];
@@ -200,11 +225,9 @@ public class ChatBenchmarks
             listening.Start();
         }
 
-        /// <summary>Says a line from the client's own thread.</summary>
+        /// <summary>Says a line from the calling thread, as a game sends from its own, which the timing begins with.</summary>
         public void Say(string words) =>
-            client.Events.Post(() =>
-                proxy.Send(HostID.Server, new GameServer_C2S.Not_SendChat(words, 0, ChatType.World, 0, "en"))
-            );
+            proxy.Send(HostID.Server, new GameServer_C2S.Not_SendChat(words, 0, ChatType.World, 0, "en"));
 
         public void Dispose()
         {
@@ -239,11 +262,19 @@ public class ChatBenchmarks
                 throw new InvalidOperationException($"The world turned the benchmark away: {joined}");
         }
 
+        /// <summary>
+        /// Pumps until done. What arrives while the pump sleeps may run on the socket's thread without waking it, so it
+        /// looks again every few milliseconds.
+        /// </summary>
         private static void Pump(NetClient client, Func<bool> done, string? what = null)
         {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
             for (client.Pump(); !done(); client.Pump())
-                if (!client.Events.Wait(TimeSpan.FromSeconds(30)))
+            {
+                if (waited.Elapsed > TimeSpan.FromSeconds(30))
                     throw new TimeoutException($"The world is silent: no {what ?? "answer"}.");
+                client.Events.Wait(TimeSpan.FromMilliseconds(5));
+            }
         }
     }
 

@@ -15,12 +15,16 @@ namespace Quasmere.Benchmarks.Social;
 /// other end, up to waking its reader, which is counted here as the world's; the reading itself is the client's. A call
 /// that the world runs on the pool's thread that read it, while its own thread sleeps, is not counted: the threads of
 /// the pool read the clients' sockets too. Its handing out of the copies, a few microseconds a listener, is then left
-/// out, and a line to one, written by that thread, shows only the world's own thread waking.
+/// out, and a line to one, written by that thread, shows only the world's own thread waking. Beside them, when the first
+/// who heard the line had it: what the line to many waits beyond that is the spread of the listeners' taking it in.
 /// </summary>
 internal sealed class WorldTime
 {
-    /// <summary>For each number of players, the processor time a line of the world's own thread and of its writers.</summary>
-    private static readonly Dictionary<int, (double Own, double Writers)> Measured = [];
+    /// <summary>
+    /// For each number of players, the processor time a line of the world's own thread and of its writers, and the time
+    /// on the clock from the send to the first who heard it.
+    /// </summary>
+    private static readonly Dictionary<int, (double Own, double Writers, double First)> Measured = [];
 
     private readonly List<string> threads = [];
     private (TimeSpan Own, TimeSpan Writers) start;
@@ -42,7 +46,8 @@ internal sealed class WorldTime
     }
 
     /// <summary>Keeps what the lines since <see cref="Begin"/> cost, for the column of the case with these players.</summary>
-    public void End(int players, long said)
+    /// <param name="firstHeard">From the send to the first who heard a line, on average.</param>
+    public void End(int players, long said, TimeSpan firstHeard)
     {
         var lines = said - firstLine;
         var (own, writers) = Spent();
@@ -50,7 +55,8 @@ internal sealed class WorldTime
             lock (Measured)
                 Measured[players] = (
                     (own - start.Own).TotalMicroseconds / lines,
-                    (writers - start.Writers).TotalMicroseconds / lines
+                    (writers - start.Writers).TotalMicroseconds / lines,
+                    firstHeard.TotalMicroseconds
                 );
     }
 
@@ -91,7 +97,12 @@ internal sealed class WorldTime
     public sealed class Config : ManualConfig
     {
         public Config() =>
-            AddColumn(new Column(Figure.Line), new Column(Figure.OwnThread), new Column(Figure.Listener));
+            AddColumn(
+                new Column(Figure.Line),
+                new Column(Figure.OwnThread),
+                new Column(Figure.Listener),
+                new Column(Figure.FirstHeard)
+            );
     }
 
     private enum Figure
@@ -99,6 +110,7 @@ internal sealed class WorldTime
         Line,
         OwnThread,
         Listener,
+        FirstHeard,
     }
 
     private sealed class Column(Figure figure) : IColumn
@@ -110,6 +122,7 @@ internal sealed class WorldTime
             {
                 Figure.Line => "World a line",
                 Figure.OwnThread => "Its thread a line",
+                Figure.FirstHeard => "First heard",
                 _ => "World a listener",
             };
 
@@ -128,6 +141,7 @@ internal sealed class WorldTime
             {
                 Figure.Line => "The processor time of the world's thread and its socket writers a line",
                 Figure.OwnThread => "Of that, the world's own thread's, where it runs the speaker's call",
+                Figure.FirstHeard => "From the send until the first who heard the line had it, on average",
                 _ => "What a line costs the world for each who hears it beyond the speaker: against the line to one",
             };
 
@@ -146,6 +160,7 @@ internal sealed class WorldTime
                 {
                     Figure.Line => spent.Own + spent.Writers,
                     Figure.OwnThread => spent.Own,
+                    Figure.FirstHeard => spent.First,
                     _ when players > 1 && Measured.TryGetValue(1, out var alone) => (
                         spent.Own + spent.Writers - alone.Own - alone.Writers
                     ) / (players - 1),

@@ -16,7 +16,7 @@ public sealed class GUI_Logo : Component
 
     protected override void OnStarted()
     {
-        menu = SceneLoader.LoadAsync("Menu");
+        menu = SceneLoader.LoadBehind("Menu");
         menu?.AllowActivation = false;
         After(
             Wait.Until(() => menu?.Progress >= SceneRequest.Ready),

@@ -17,7 +17,7 @@ internal sealed unsafe class GlSurface : IDisposable
 
     /// <summary>
     /// What the decoded copies of pictures may take. Once a picture is a texture its decoded copy is of no use, but
-    /// Skia would keep the last 32 MB of them.
+    /// Skia would keep the last 32 MB of them. Pages decoded ahead for a scene that is yet to open are held beside it.
     /// </summary>
     private const long DecodedBudget = 8L << 20;
 
@@ -49,7 +49,7 @@ internal sealed unsafe class GlSurface : IDisposable
         );
         skia = (functions is null ? null : GRContext.CreateGl(functions)) ?? throw Unavailable();
         skia.SetResourceCacheLimit(TextureBudget);
-        SKGraphics.SetResourceCacheTotalByteLimit(DecodedBudget);
+        AtlasPage.DecodedBudget = DecodedBudget;
     }
 
     /// <summary>The bytes that the drawing context keeps on the graphics card: textures, buffers and the like.</summary>
@@ -145,6 +145,7 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
 
         lastCleanUp = now;
+        AtlasPage.Settle();
         skia.PurgeUnusedResources((long)UnusedTextureLife.TotalMilliseconds);
 
         // Textures that come and go leave holes in the heap that the allocator keeps for itself.

@@ -36,7 +36,7 @@ internal sealed class AssetSet
 
     private void AddSprites(string path, AtlasFile atlas)
     {
-        var pages = atlas.Pages.Select(DecodeOnce).ToArray();
+        var pages = atlas.Pages.Select(png => new AtlasPage(png)).ToArray();
         foreach (var region in atlas.Regions)
         {
             Entries.Add(
@@ -44,25 +44,17 @@ internal sealed class AssetSet
                     region.Name == "" ? path : AssetPath.Inside(path, region.Name),
                     typeof(AtlasSprite),
                     () =>
-                        new AtlasSprite(pages[region.Page], region.Source, region.Size)
+                    {
+                        var page = pages[region.Page];
+                        page.Wanted();
+                        return new AtlasSprite(() => page.Image, region.Source, region.Size)
                         {
                             Pivot = region.Pivot,
                             Border = region.Border,
-                        }
+                        };
+                    }
                 )
             );
         }
-    }
-
-    /// <summary>
-    /// The page stays encoded: Skia decodes it when it is drawn. On the graphics card only the texture is kept, and the
-    /// window lets the textures that go unused a while be dropped, to be decoded again when they are next drawn. A
-    /// decoded copy of every page ever drawn would stay in memory for good.
-    /// </summary>
-    private static Func<SKImage> DecodeOnce(byte[] png)
-    {
-        SKImage? image = null;
-        return () =>
-            image ??= SKImage.FromEncodedData(png) ?? throw new InvalidDataException("An atlas page is no PNG.");
     }
 }

@@ -40,6 +40,16 @@ public static class SceneLoader
     public static SceneRequest? LoadAsync(string name, SceneMode mode = SceneMode.Single) =>
         Assets.Load<SceneDefinition>(name) is { } definition ? new(() => Open(definition, mode)) : null;
 
+    /// <summary>
+    /// As <see cref="LoadAsync"/>, for a scene held back while another shows, as the title is behind the logo: in a
+    /// window, the pages of the pictures that it names are decoded on other threads meanwhile.
+    /// </summary>
+    public static SceneRequest? LoadBehind(string name, SceneMode mode = SceneMode.Single)
+    {
+        using (AtlasPage.DecodingAhead())
+            return LoadAsync(name, mode);
+    }
+
     /// <summary>Destroys an open scene's nodes at once, and says whether there was one of that name.</summary>
     public static bool Unload(string name) => Scene.Named(name) is { } scene && Unload(scene);
 

@@ -12,8 +12,23 @@ public static class Renderer
     [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
     public static bool KeepsStillBackdrop { get; set; } = true;
 
+    /// <summary>
+    /// Whether the screens are drawn from a texture of their own over the world, on a canvas of a graphics context, which
+    /// draws again only the parts where a widget changed. Off, every widget is drawn in every frame: measurements compare
+    /// the two.
+    /// </summary>
+    [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
+    public static bool KeepsScreens { get; set; } = true;
+
+    /// <summary>How many pixels of the screens' layer the last frame drew again; -1 where it drew the screens whole.</summary>
+    public static long ScreensRedrawn => UI.KeptScreen.Redrawn;
+
     /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
-    public static void DropKeptTextures() => StillBackdrop.DropAll();
+    public static void DropKeptTextures()
+    {
+        StillBackdrop.DropAll();
+        UI.KeptScreen.Drop();
+    }
 
     /// <summary>Draws on a canvas of a size in pixels, be it the window's or a bitmap's.</summary>
     public static void Draw(SKCanvas canvas, int width, int height)

@@ -80,6 +80,21 @@ public sealed class UIDriver(Sandbox engine)
 
     public void Hover(string name) => Send(InputFeed.PointerMoved, Reach(Find(name)));
 
+    /// <summary>
+    /// Clicks a widget within a single frame, as a quick press that the window reports in one go: the click is handled
+    /// as that frame starts. False, and no press, where the widget is gone, fading out or under something else.
+    /// </summary>
+    public bool TryTap(string name)
+    {
+        if (TryFind(name) is not { } widget || IsLeaving(widget) || TryReach(widget, out _) is not { } point)
+            return false;
+
+        InputFeed.PointerDown(Screen.ToWindow(point));
+        InputFeed.PointerUp(Screen.ToWindow(point));
+        engine.Step();
+        return true;
+    }
+
     /// <summary>Puts the pointer down on a widget, and keeps it there until <see cref="LetGo"/>.</summary>
     public void PressOn(string name) => Send(InputFeed.PointerDown, Reach(Find(name)));
 
@@ -147,22 +162,26 @@ public sealed class UIDriver(Sandbox engine)
             _ => "",
         };
 
-    private static Vector2 Reach(Widget widget)
+    private static Vector2 Reach(Widget widget) =>
+        TryReach(widget, out var why) ?? throw new InvalidOperationException($"'{widget.Node.Path}' {why}.");
+
+    /// <summary>Scrolls the widget into sight and answers its middle, or null where something else would get a click there.</summary>
+    private static Vector2? TryReach(Widget widget, out string why)
     {
         widget.Node.Parent?.GetInParent<ScrollView>()?.Reveal(widget);
         var point = widget.ScreenRect.Center;
         if (!new Rect(Vector2.Zero, Screen.Size).Contains(point))
-            throw new InvalidOperationException($"'{widget.Node.Path}' is off the screen, at {point}.");
+        {
+            why = $"is off the screen, at {point}";
+            return null;
+        }
 
         // A plain label is clicked through the control that it lies on.
         var receiver = (widget.Node.GetInParent<IPointerHandler>() as Component)?.Node ?? widget.Node;
         var hit = Canvas.WidgetAt(point)?.Node;
         var handler = (hit?.GetInParent<IPointerHandler>() as Component)?.Node;
-        return hit?.IsWithin(widget.Node) == true || handler == receiver
-            ? point
-            : throw new InvalidOperationException(
-                $"'{widget.Node.Path}' is out of reach: the pointer meets '{hit?.Path ?? "nothing"}'."
-            );
+        why = $"is out of reach: the pointer meets '{hit?.Path ?? "nothing"}'";
+        return hit?.IsWithin(widget.Node) == true || handler == receiver ? point : null;
     }
 
     private void Send(Action<Vector2> report, Vector2 screenPoint)

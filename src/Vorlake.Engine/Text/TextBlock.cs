@@ -110,17 +110,21 @@ internal sealed class TextBlock
         return x;
     }
 
+    /// <summary>Where the glyphs that <see cref="Draw"/> would draw may reach, with their outline.</summary>
+    public SKRect Reach(SKRect box, TextFit fit, float vertical = 0.5f)
+    {
+        var top = Lay(box, fit, vertical);
+        var reach = SKRect.Empty;
+        foreach (var (blob, _) in blobs)
+            reach = reach.IsEmpty ? blob.Bounds : SKRect.Union(reach, blob.Bounds);
+        reach.Offset(box.Left, top);
+        return SKRect.Inflate(reach, style.Outline + 1, style.Outline + 1);
+    }
+
     /// <param name="vertical">Where the lines lie in the box: 0 at its top, 1 at its bottom.</param>
     public void Draw(SKCanvas canvas, SKRect box, TextFit fit, float opacity, float vertical = 0.5f)
     {
-        var wanted = (new Vector2(box.Width, box.Height), fit, style.Align);
-        if (builtFor != wanted)
-        {
-            builtFor = wanted;
-            Build(new(box.Width, box.Height), fit);
-        }
-
-        var top = box.Top + MathF.Round((box.Height - height) * vertical);
+        var top = Lay(box, fit, vertical);
         opacity *= style.Color.A;
         if (style.Outline > 0)
         {
@@ -136,6 +140,18 @@ internal sealed class TextBlock
             fill.Color = color.WithAlpha(color.A * opacity).ToArgb();
             canvas.DrawText(blob, box.Left, top, fill);
         }
+    }
+
+    /// <summary>Builds the glyph runs for the box, unless they are built for it; says where the top line begins.</summary>
+    private float Lay(SKRect box, TextFit fit, float vertical)
+    {
+        var wanted = (new Vector2(box.Width, box.Height), fit, style.Align);
+        if (builtFor != wanted)
+        {
+            builtFor = wanted;
+            Build(new(box.Width, box.Height), fit);
+        }
+        return box.Top + MathF.Round((box.Height - height) * vertical);
     }
 
     private static Vector2 Extent()

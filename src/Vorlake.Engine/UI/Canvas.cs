@@ -30,16 +30,26 @@ public sealed class Canvas : Panel, IDrawsChildren
 
     private protected override bool IsLayer => Order is not null || !Enabled;
 
-    private bool StandsAlone => IsLayer || Parent is null;
+    /// <summary>Whether it is drawn on its own, rather than inside the canvas that holds it.</summary>
+    internal bool StandsAlone => IsLayer || Parent is null;
 
-    /// <summary>Draws all canvases onto one whose units are the screen's, from the top left corner.</summary>
+    /// <summary>From its box to the screen's units, from the top left corner.</summary>
+    internal System.Numerics.Matrix3x2 OnScreen => ToScreen() * FlipScreen;
+
+    /// <summary>
+    /// Draws all canvases onto one whose units are the screen's, from the top left corner: from the screens' layer where
+    /// <see cref="Renderer.KeepsScreens"/>, drawing again only what changed.
+    /// </summary>
     public static void DrawScreen(SKCanvas target)
     {
         LayOutAll();
+        if (Renderer.KeepsScreens && KeptScreen.Draw(target, running))
+            return;
+
         foreach (var canvas in running)
         {
             if (canvas.StandsAlone)
-                canvas.DrawTree(target, canvas.ToScreen() * FlipScreen);
+                canvas.DrawTree(target, canvas.OnScreen);
         }
     }
 

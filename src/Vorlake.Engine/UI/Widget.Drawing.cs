@@ -8,6 +8,9 @@ public abstract partial class Widget
     /// <summary>Outlines and badges reach a little beyond their widget.</summary>
     private const float Overhang = 32;
 
+    /// <summary>How far the softened edges of what a widget draws in its box may reach beyond it.</summary>
+    private protected const float SoftEdge = 2;
+
     /// <summary>How far a <see cref="UIElement"/> has faded it, apart from what its owner sets.</summary>
     internal float Fade { get; set; }
 
@@ -28,8 +31,49 @@ public abstract partial class Widget
 
     private protected SKRect Box => SKRect.Create(ArrangedSize.X, ArrangedSize.Y);
 
-    /// <summary>Draws the widget itself, under its children. The box starts at (0, 0) and y points down.</summary>
+    /// <summary>
+    /// Draws the widget itself, under its children. The box starts at (0, 0) and y points down. It draws only from what
+    /// raises <see cref="MarkChanged"/> when it changes, from its size, place and opacity, or else says so in
+    /// <see cref="ChangedUnmarked"/>: the screens' layer keeps what it drew until then.
+    /// </summary>
     protected virtual void Draw(SKCanvas canvas, SKRect box, float opacity) { }
+
+    /// <summary>How many times what it draws from has changed.</summary>
+    internal int LookVersion { get; private set; }
+
+    /// <summary>What it drew last in the screens' layer, where, and how.</summary>
+    internal KeptLook Kept;
+
+    /// <summary>Whether it draws anything itself; a bare panel that only holds others does not.</summary>
+    private protected virtual bool Paints => false;
+
+    /// <summary>
+    /// Whether what it draws changed since the screens' layer last asked, by something that raises no mark, such as the
+    /// clock: one that draws from the clock is drawn anew in every frame.
+    /// </summary>
+    private protected virtual bool ChangedUnmarked() => false;
+
+    /// <summary>
+    /// Whether it may be drawn into the screens' layer and laid over the world from there: false where it blends with
+    /// what lies beneath otherwise than over it, which a layer drawn apart cannot, or where it reaches where nobody can say.
+    /// </summary>
+    private protected virtual bool MayBeKept => true;
+
+    /// <summary>What it draws from has changed, beside its size, place and opacity: the screens' layer draws it again.</summary>
+    protected void MarkChanged() => LookVersion++;
+
+    /// <summary>Sets a field that bears on what it draws, but not on its layout.</summary>
+    protected void SetLook<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+            return;
+
+        setting = value;
+        MarkChanged();
+    }
+
+    /// <summary>Where it may draw in its box's space: the edges that antialiasing softens reach a little beyond the box.</summary>
+    private protected virtual SKRect Reach(SKRect box) => SKRect.Inflate(box, SoftEdge, SoftEdge);
 
     /// <summary>
     /// A light or shadow that it lays over those of its children that have a shape, such as an icon's disc, when it has
@@ -40,38 +84,98 @@ public abstract partial class Widget
     /// <summary>Draws over the children that it clips, and is not clipped itself.</summary>
     private protected virtual void DrawOver(SKCanvas canvas, SKRect box, float opacity) { }
 
-    /// <summary>Draws the widget and all inside it, given the matrix from its box to the canvas's own space.</summary>
-    internal void DrawTree(SKCanvas canvas, Matrix toCanvas, float opacity = 1)
-    {
-        for (var above = Parent; above is not null; above = above.Parent)
-            opacity *= above.OwnOpacity;
+    /// <summary>Whether <see cref="DrawOver"/> draws anything.</summary>
+    private protected virtual bool DrawsOver => false;
 
-        var current = canvas.TotalMatrix;
+    /// <summary>
+    /// Draws the widget and all inside it, given the matrix from its box to the canvas's own space; or only those that
+    /// the screens' layer keeps, within a part of the device, or only those that it leaves to be drawn over it.
+    /// </summary>
+    internal void DrawTree(
+        SKCanvas canvas,
+        Matrix toCanvas,
+        float opacity = 1,
+        Pass pass = Pass.All,
+        SKRectI within = default
+    )
+    {
         var saved = canvas.Save();
-        DrawBranch(
-            canvas,
-            toCanvas
-                * new Matrix(
-                    current.ScaleX,
-                    current.SkewY,
-                    current.SkewX,
-                    current.ScaleY,
-                    current.TransX,
-                    current.TransY
-                ),
-            opacity
-        );
+        DrawBranch(canvas, ToDevice(canvas, toCanvas), OpacityAbove(opacity), pass, within);
         canvas.RestoreToCount(saved);
     }
 
-    private void DrawBranch(SKCanvas canvas, in Matrix toDevice, float opacity)
+    /// <summary>Lists the widget and all inside it that a drawing would draw, with what they draw from, in the layer.</summary>
+    internal void SurveyTree(KeptScreen layer, SKCanvas canvas, Matrix toCanvas) =>
+        SurveyBranch(layer, ToDevice(canvas, toCanvas), OpacityAbove(1));
+
+    private float OpacityAbove(float opacity)
+    {
+        for (var above = Parent; above is not null; above = above.Parent)
+            opacity *= above.OwnOpacity;
+        return opacity;
+    }
+
+    private static Matrix ToDevice(SKCanvas canvas, in Matrix toCanvas)
+    {
+        var current = canvas.TotalMatrix;
+        return toCanvas
+            * new Matrix(current.ScaleX, current.SkewY, current.SkewX, current.ScaleY, current.TransX, current.TransY);
+    }
+
+    private void SurveyBranch(KeptScreen layer, in Matrix toDevice, float opacity, bool aboveChanged = false)
     {
         opacity *= OwnOpacity;
         if (opacity <= 0)
             return;
 
+        var reach = DeviceBounds(Reach(Box), toDevice);
+        var look = new Look(toDevice, ArrangedSize, opacity, Enabled, LookVersion);
+        var (first, changed) = layer.Survey(
+            this,
+            look,
+            reach,
+            Enabled && Paints,
+            aboveChanged || ChangedUnmarked(),
+            MayBeKept
+        );
+        var all = reach;
+        foreach (var child in Children)
+        {
+            var toParent = child.ToParent(this);
+            if (!child.IsLayer && (!Clip || Shows(child, toParent)))
+            {
+                child.SurveyBranch(layer, toParent * toDevice, opacity, changed);
+                all.Union(child.Kept.Branch);
+            }
+        }
+        layer.Surveyed(this, first, all, (Clip && DrawsOver) || (Enabled && OverChildren.A > 0));
+    }
+
+    private static SKRectI DeviceBounds(SKRect box, in Matrix toDevice)
+    {
+        var bounds = BoundsOf(new(box.Width, box.Height), Matrix.CreateTranslation(box.Left, box.Top) * toDevice);
+        // A pixel more on each side for the edges that antialiasing softens.
+        return SKRectI.Create(
+            (int)MathF.Floor(bounds.X) - 1,
+            (int)MathF.Floor(bounds.Y) - 1,
+            (int)MathF.Ceiling(bounds.Width) + 3,
+            (int)MathF.Ceiling(bounds.Height) + 3
+        );
+    }
+
+    private void DrawBranch(SKCanvas canvas, in Matrix toDevice, float opacity, Pass pass, SKRectI within)
+    {
+        opacity *= OwnOpacity;
+        if (
+            opacity <= 0
+            || (pass == Pass.Kept && !Kept.Branch.IntersectsWith(within))
+            || (pass == Pass.Live && !Kept.IsLiveInBranch)
+        )
+            return;
+
+        var isMine = pass == Pass.All || Kept.IsLive == (pass == Pass.Live);
         Use(canvas, toDevice);
-        if (Enabled)
+        if (Enabled && isMine)
             Draw(canvas, Box, opacity);
         if (Children.Count == 0)
             return;
@@ -86,16 +190,17 @@ public abstract partial class Widget
         {
             var toParent = child.ToParent(this);
             if (!child.IsLayer && (!Clip || Shows(child, toParent)))
-                child.DrawBranch(canvas, toParent * toDevice, opacity);
+                child.DrawBranch(canvas, toParent * toDevice, opacity, pass, within);
         }
 
         if (Clip)
         {
             canvas.Restore();
-            DrawOver(canvas, Box, opacity);
+            if (isMine)
+                DrawOver(canvas, Box, opacity);
         }
 
-        if (Enabled && OverChildren is { A: > 0 } over)
+        if (Enabled && isMine && OverChildren is { A: > 0 } over)
             CoverShapedChildren(canvas, toDevice, over.Faded(opacity));
     }
 

@@ -164,6 +164,12 @@ public abstract partial class Widget
     /// <summary>The content has changed: this widget and those around it must be measured and arranged again.</summary>
     protected void Invalidate()
     {
+        MarkChanged();
+        ForgetMeasures();
+    }
+
+    private void ForgetMeasures()
+    {
         for (var widget = this; widget is not null; widget = widget.Parent)
             (widget.isArranged, widget.preferredWidth, widget.preferredHeight) = (false, null, null);
     }
@@ -192,8 +198,9 @@ public abstract partial class Widget
 
     private void ForgetChildren()
     {
+        // What came and went is found by the screens' layer itself; the children that stay draw as they did.
         areChildrenKnown = false;
-        Invalidate();
+        ForgetMeasures();
     }
 
     private void Arrange(Vector2 size)

@@ -114,7 +114,11 @@ public abstract partial class Widget : Component, IDrawsChildren
     public float Opacity { get; set; } = 1;
 
     /// <summary>Cuts off whatever reaches beyond the rectangle.</summary>
-    public bool Clip { get; set; }
+    public bool Clip
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     /// <summary>Whether the rectangle stops the pointer. Unless set, it does if it has a background or a pointer handler.</summary>
     public bool? BlocksPointer { get; set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Vorlake.Rmi.Connections;
@@ -16,6 +17,9 @@ internal sealed class Doorbell
 
     private const int WaitPrivate = 128;
     private const int WakePrivate = 129;
+
+    /// <summary>What the kernel says when a wait's time ran out.</summary>
+    private const int TimedOut = 110;
 
     /// <summary>The number of the futex call, where it is known.</summary>
     private static readonly nint FutexCall = OperatingSystem.IsLinux()
@@ -42,29 +46,85 @@ internal sealed class Doorbell
         if (Interlocked.Exchange(ref state[0], Rung) != Asleep)
             return;
         if (FutexCall != 0)
-            Syscall(FutexCall, address, WakePrivate, 1, 0);
+            Futex(FutexCall, address, WakePrivate, 1, 0);
         else
             lock (fallback)
                 Monitor.Pulse(fallback);
     }
 
+    /// <summary>Forgets a ring that came before, so that only those from now on end the next wait.</summary>
+    public void Reset() => Interlocked.CompareExchange(ref state[0], Quiet, Rung);
+
     /// <summary>Sleeps until the bell has rung since the last wait returned. One thread waits at a time.</summary>
-    public void Wait()
+    public void Wait() => Wait(Timeout.InfiniteTimeSpan, CancellationToken.None);
+
+    /// <summary>
+    /// As <see cref="Wait()"/>, for at most so long: false when the time ran out first. Throws once the wait is
+    /// cancelled, as the runtime's own waits do.
+    /// </summary>
+    public bool Wait(TimeSpan timeout, CancellationToken cancellation)
     {
-        while (Interlocked.CompareExchange(ref state[0], Quiet, Rung) != Rung)
+        cancellation.ThrowIfCancellationRequested();
+        if (TryTake())
+            return true;
+        if (timeout == TimeSpan.Zero)
+            return false;
+
+        using var _ = cancellation.CanBeCanceled
+            ? cancellation.UnsafeRegister(static bell => ((Doorbell)bell!).Ring(), this)
+            : default;
+        var forever = timeout == Timeout.InfiniteTimeSpan;
+        var until = forever
+            ? 0
+            : Stopwatch.GetTimestamp() + (long)Math.Min(timeout.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 2);
+        while (!TryTake())
         {
+            cancellation.ThrowIfCancellationRequested();
             if (Interlocked.CompareExchange(ref state[0], Asleep, Quiet) == Rung)
                 continue;
+            var left = forever ? Timeout.InfiniteTimeSpan : Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), until);
+            if (!forever && left <= TimeSpan.Zero)
+                return TryTake();
             // Returns at once if it has rung meanwhile; a wake for nothing only goes round again.
-            if (FutexCall != 0)
-                Syscall(FutexCall, address, WaitPrivate, Asleep, 0);
-            else
-                lock (fallback)
-                    if (Volatile.Read(ref state[0]) == Asleep)
-                        Monitor.Wait(fallback);
+            if (!Sleep(left))
+                return TryTake();
         }
+
+        // A ring of the cancellation's own ends the wait as the runtime's does.
+        cancellation.ThrowIfCancellationRequested();
+        return true;
     }
 
+    /// <summary>Takes a ring, if one came.</summary>
+    private bool TryTake() => Interlocked.CompareExchange(ref state[0], Quiet, Rung) == Rung;
+
+    /// <summary>Sleeps while the bell is asleep, for at most so long. False when that time ran out.</summary>
+    private bool Sleep(TimeSpan left)
+    {
+        if (FutexCall == 0)
+        {
+            lock (fallback)
+                return Volatile.Read(ref state[0]) != Asleep || Monitor.Wait(fallback, left);
+        }
+
+        if (left == Timeout.InfiniteTimeSpan)
+        {
+            Futex(FutexCall, address, WaitPrivate, Asleep, 0);
+            return true;
+        }
+
+        var ticks = left.Ticks;
+        var time = new TimeSpec(ticks / TimeSpan.TicksPerSecond, ticks % TimeSpan.TicksPerSecond * 100);
+        return FutexFor(FutexCall, address, WaitPrivate, Asleep, in time) == 0
+            || Marshal.GetLastPInvokeError() != TimedOut;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct TimeSpec(long Seconds, long Nanoseconds);
+
     [DllImport("libc", EntryPoint = "syscall")]
-    private static extern nint Syscall(nint number, nint address, int operation, int value, nint timeout);
+    private static extern nint Futex(nint number, nint address, int operation, int value, nint timeout);
+
+    [DllImport("libc", EntryPoint = "syscall", SetLastError = true)]
+    private static extern nint FutexFor(nint number, nint address, int operation, int value, in TimeSpec timeout);
 }

@@ -68,7 +68,9 @@ public sealed class BagOrderJourney : LooseSwordJourney
             UIDriver.Find<Vorlake.Engine.UI.Label>("HeldCount").Text
             == goldBefore.ToString("#,###0", System.Globalization.CultureInfo.InvariantCulture)
         );
-        PressTwice("Extend");
+        // A player who could pay for the next step too would be served it, so the second press comes only while the
+        // first is awaited.
+        PressTwiceWhileAwaited<GameServer_C2S.Req_InventoryLevelUp>("Extend");
         Until(() => GameSaveData.instance.GetInventoryCapacity() > room);
         Sandbox.Run(1f);
         Assert.Equal(room + 10, GameSaveData.instance.GetInventoryCapacity());

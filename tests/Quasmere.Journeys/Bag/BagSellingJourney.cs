@@ -41,7 +41,7 @@ public sealed class BagSellingJourney : Journey
 
         var goldBefore = Gold;
         var counts = sold.ToDictionary(item => item.uid, item => item.Count);
-        PressTwice("SellTray");
+        PressTwiceWhileAwaited<GameServer_C2S.Req_SellItem>("SellTray");
         Until(() => Gold > goldBefore);
         Sandbox.Run(0.5f);
         Assert.Equal(goldBefore + sold.Sum(item => item.sell_rewards[0].count), Gold);

@@ -31,7 +31,7 @@ public sealed class CollectionJourney : Journey
         Sandbox.Run(1);
         Photograph("MonsterCollection");
 
-        var level = PressLevelUpTwice() ? 2 : 3;
+        var level = PressTwice<Req_ItemLevelUp>("CollectionLevelUp") ? 2 : 3;
         Until(() => Entry("collection_redcap").Level == level);
         UntilShown($"Collection level {level - 1}");
         Sandbox.Run(1);
@@ -65,21 +65,6 @@ public sealed class CollectionJourney : Journey
         PressTwice("SellSpare");
         Until(() => Player.inventory.GetItemAllCountByGuid(Guid("red_cap")) == 0);
         Assert.Equal(gold + spare * 4, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
-    }
-
-    /// <summary>
-    /// Presses Level up twice, the second press coming while the first one's answer is awaited wherever the world has
-    /// not answered within the first press's frames. A press is handled as its frame starts, before any answer is
-    /// taken in, so a gate that holds shows in the level. False when the answer came first and the second press was a
-    /// press of its own.
-    /// </summary>
-    private bool PressLevelUpTwice()
-    {
-        UI.Click("CollectionLevelUp");
-        UI.PressOn("CollectionLevelUp");
-        var whileWaiting = GameServer.IsWaitingAck<Req_ItemLevelUp>();
-        UI.LetGo("CollectionLevelUp");
-        return whileWaiting;
     }
 
     [Fact]

@@ -14,9 +14,10 @@ namespace Quasmere.Journeys.Desktop;
 /// its skills, under the full HUD. It starts as <c>Quasmere.Journeys busiest-fight [SECONDS] [60|uncapped]</c> on a
 /// display, and prints what the frames cost and how much memory the process holds. It holds the client's own cap of 60
 /// frames a second, or none, to show what a frame costs when nothing waits. Every other second it leaves out the HUD or the
-/// world, or draws the backdrop layer by layer as it did before it was kept whole while it stands still, to show what each
-/// costs on the same machine at the same time. At the end it draws one frame in the window's own drawing context both
-/// ways, and says how many pixels differ.
+/// world, or draws the backdrop layer by layer as it did before it was kept whole while it stands still, or the screens
+/// whole as they were drawn before they were kept in a layer of their own, to show what each costs on the same machine
+/// at the same time. At the end it draws one frame in the window's own drawing context each way, and says how many
+/// pixels differ.
 /// </summary>
 internal sealed class BusiestFight : StageTest
 {
@@ -35,6 +36,7 @@ internal sealed class BusiestFight : StageTest
 
     private readonly List<double> costs = [];
     private readonly List<double> formerCosts = [];
+    private readonly List<double> wholeScreenCosts = [];
     private readonly List<double> steps = [];
     private readonly List<double>[] drawings =
     [
@@ -42,9 +44,21 @@ internal sealed class BusiestFight : StageTest
         [],
         [],
         [],
+        [],
+    ];
+    private readonly List<double>[] processor =
+    [
+        [],
+        [],
+        [],
+        [],
+        [],
     ];
     private int framesOver;
     private int formerFramesOver;
+    private int wholeScreenFramesOver;
+    private long redrawn;
+    private int keptFrames;
 
     public static int Run(string[] arguments)
     {
@@ -80,9 +94,11 @@ internal sealed class BusiestFight : StageTest
 
         App.TargetFrameRate = rate;
         using var window = new GameWindow(App.Name);
-        var (clock, started, view) = (Sandbox.Clock, Time.RealNow, 0);
+        var (clock, started, view, used) = (Sandbox.Clock, Time.RealNow, 0, Environment.CpuUsage.TotalTime);
         window.FrameShown += (elapsed, step, drawing) =>
         {
+            // The processor time of all the process's threads, the rasteriser's among them: steadier than the clock's.
+            var (before, after) = (used, used = Environment.CpuUsage.TotalTime);
             clock.Advance(TimeSpan.FromSeconds(elapsed));
             var age = Time.RealNow - started;
             if (age >= WarmUp && view == 0)
@@ -96,14 +112,23 @@ internal sealed class BusiestFight : StageTest
                 formerCosts.Add((step + drawing).TotalMilliseconds);
                 formerFramesOver += elapsed > Late ? 1 : 0;
             }
+            if (age >= WarmUp && view == 4)
+            {
+                wholeScreenCosts.Add((step + drawing).TotalMilliseconds);
+                wholeScreenFramesOver += elapsed > Late ? 1 : 0;
+            }
+            if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn >= 0)
+                (redrawn, keptFrames) = (redrawn + Renderer.ScreensRedrawn, keptFrames + 1);
             if (age >= WarmUp)
                 drawings[view].Add(drawing.TotalMilliseconds);
+            if (age >= WarmUp)
+                processor[view].Add((after - before).TotalMilliseconds);
             if (age >= WarmUp + 2 * seconds)
                 App.Quit();
 
-            // Every other second one part is left out, or the backdrop drawn as before, so that what each costs is seen on
-            // the same machine at the same time.
-            var second = age < WarmUp ? 0 : (int)(age - WarmUp) % 6;
+            // Every other second one part is left out, or the backdrop or the screens drawn as before, so that what each
+            // costs is seen on the same machine at the same time.
+            var second = age < WarmUp ? 0 : (int)(age - WarmUp) % 8;
             var next = second % 2 == 0 ? 0 : 1 + second / 2;
             if (next != view)
                 Show(view = next);
@@ -111,8 +136,10 @@ internal sealed class BusiestFight : StageTest
         window.Run();
         Show(0);
         var differing = CompareBackdrops(window, UIDriver.SaveScreen("Busiest_Fight"));
+        var screens = CompareScreens(window);
         Report(seconds, rate);
         Console.WriteLine(differing);
+        Console.WriteLine(screens);
     }
 
     /// <summary>
@@ -138,6 +165,24 @@ internal sealed class BusiestFight : StageTest
         return $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}";
     }
 
+    /// <summary>Draws the frame with the screens from their layer and whole, and says how far the two differ.</summary>
+    private static string CompareScreens(GameWindow window)
+    {
+        Renderer.KeepsScreens = true;
+        for (var i = 0; i < 3; i++)
+            window.DrawAndRead().Dispose();
+        using var kept = window.DrawAndRead();
+        var redrawn = Renderer.ScreensRedrawn;
+        Renderer.KeepsScreens = false;
+        using var whole = window.DrawAndRead();
+        using var again = window.DrawAndRead();
+        Renderer.KeepsScreens = true;
+
+        var (pixels, most) = Differ(kept, whole);
+        var (alike, alikeMost) = Differ(whole, again);
+        return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
+    }
+
     private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other)
     {
         var (pixels, most) = (0, 0);
@@ -155,7 +200,7 @@ internal sealed class BusiestFight : StageTest
 
     /// <summary>
     /// Shows everything, everything but the HUD, everything but what the cameras see, or everything with the backdrop
-    /// drawn layer by layer.
+    /// drawn layer by layer, or with the screens drawn whole.
     /// </summary>
     private static void Show(int view)
     {
@@ -163,6 +208,7 @@ internal sealed class BusiestFight : StageTest
             root.SetActive(view != 1);
         Camera.Main?.Sees = view == 2 ? ~LayerMask.All : LayerMask.All;
         Renderer.KeepsStillBackdrop = view != 3;
+        Renderer.KeepsScreens = view != 4;
     }
 
     /// <summary>Copies each monster of the stage a few times around where it stands, and makes them all last.</summary>
@@ -194,6 +240,7 @@ internal sealed class BusiestFight : StageTest
     {
         costs.Sort();
         formerCosts.Sort();
+        wholeScreenCosts.Sort();
         double Share(double part) => At(costs, part);
         static double At(List<double> sorted, double part) =>
             sorted.Count == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Count - 1, part * sorted.Count)];
@@ -213,7 +260,10 @@ internal sealed class BusiestFight : StageTest
             $"time to make a frame: median {Share(0.5):0.0} ms, 95% {Share(0.95):0.0} ms, 99% {Share(0.99):0.0} ms, most {costs[^1]:0.0} ms; {Within(costs, 16):0.0}% within 16 ms",
             $"the same with the backdrop drawn layer by layer, in the same minutes: {formerCosts.Count} frames, {formerFramesOver} later than {Late * 1000:0.0} ms; median {At(formerCosts, 0.5):0.0} ms, 95% {At(formerCosts, 0.95):0.0} ms, 99% {At(formerCosts, 0.99):0.0} ms; {Within(formerCosts, 16):0.0}% within 16 ms",
             $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
+            $"the same with the screens drawn whole, in the same minutes: {wholeScreenCosts.Count} frames, {wholeScreenFramesOver} later than {Late * 1000:0.0} ms; median {At(wholeScreenCosts, 0.5):0.0} ms, 95% {At(wholeScreenCosts, 0.95):0.0} ms, 99% {At(wholeScreenCosts, 0.99):0.0} ms; {Within(wholeScreenCosts, 16):0.0}% within 16 ms",
+            $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again a frame",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
+            $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
             $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",
             $"of which: {status["RssAnon"]} anonymous, {status["RssFile"]} mapped from files, {status["RssShmem"]} shared",

@@ -34,7 +34,7 @@ public sealed class ReadyJourney : Journey
         Photograph("Ready");
 
         var held = BoxesHeld;
-        PressTwice("gift1");
+        PressTwiceWhileAwaited<Req_OpenBox>("gift1");
         UntilShown("Take them");
         Assert.Equal(held - 1, BoxesHeld);
         Photograph("Ready_GiftOpened");

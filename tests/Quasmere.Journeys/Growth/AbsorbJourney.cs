@@ -49,7 +49,7 @@ public sealed class AbsorbJourney : Journey
         Assert.Contains("×2", UIDriver.VisibleTexts);
         Photograph("Item_Absorb_Chosen");
 
-        PressTwice("Absorb");
+        PressTwiceWhileAwaited<GameServer_C2S.Req_AbsorbItem>("Absorb");
         Until(() => Sword.Level == 2);
         Sandbox.Run(2);
         Assert.Equal(gold, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
@@ -79,7 +79,7 @@ public sealed class AbsorbJourney : Journey
         Click("ToAbsorb");
         UntilShown("Auto absorb: one level");
 
-        PressTwice("AutoAbsorb");
+        PressTwiceWhileAwaited<GameServer_C2S.Req_AbsorbItem>("AutoAbsorb");
         Until(() => Sword.Level == 2);
         Sandbox.Run(1);
         Assert.Equal(0, Sword.current_exp);

@@ -44,6 +44,7 @@ public sealed class ForgeJourney : Journey
         Photograph("Item_Enhancement");
         var blade = Blade!;
         var (first, held) = (blade.enhancement, CountOf("whetstone"));
+        // The button rests for a step's time after the answer, so a second press after a quick answer starts no run.
         PressTwice("Enhance");
         Until(() => CountOf("whetstone") < held);
         Sandbox.Run(1);

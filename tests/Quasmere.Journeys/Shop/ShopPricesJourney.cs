@@ -51,7 +51,7 @@ public sealed class ShopPricesJourney : Journey
         Photograph("Item_BoxOpen_Key");
 
         var gold = API.Game.Gold;
-        PressTwice("BuyKey");
+        PressTwiceWhileAwaited<GameServer_C2S.Req_BuyItemOfShop>("BuyKey");
         Until(() => Owned("flame_key") == 1);
         Assert.Equal(gold - 60, API.Game.Gold);
         Until(() => !UIDriver.VisibleTexts.Contains("You hold too few for this many."));

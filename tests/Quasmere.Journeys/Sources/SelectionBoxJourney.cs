@@ -35,8 +35,13 @@ public sealed class SelectionBoxJourney : Journey
             "InvenItemInfo"
         );
         UntilShown("Gem-cutter's Pouch");
+        var open = UIDriver.Find<Vorlake.Engine.UI.Button>("Open");
         PressTwice("Open");
         UntilShown("Pick one of these. Each box that you open gives it once.");
+        // A press that reaches the button after the answer, before the window covers it, asks nothing more: a second
+        // answer would fill the window again over the player's pick.
+        open.Click();
+        Assert.False(GameServer.IsWaitingAck<Req_OpenSelectionBox>());
         // Nothing picked yet: there is nothing to take.
         UntilShown("Tide Gem");
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("TakeChoice").Interactable);

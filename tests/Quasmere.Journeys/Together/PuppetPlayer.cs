@@ -34,8 +34,10 @@ internal sealed class PuppetPlayer : SharedJourney
 
     private string? NextOrder()
     {
+        // The journey that gives the orders may be busy for minutes between two on a loaded machine, and this player
+        // lives on meanwhile: it ends when its input does, or when the journey kills it.
         var order = Task.Run(Console.ReadLine);
-        Until(() => order.IsCompleted);
+        Sandbox.WaitUntil(() => order.IsCompleted, float.PositiveInfinity, "the next order");
         return order.Result;
     }
 

@@ -69,16 +69,9 @@ public sealed partial class GUIData_Item
                 GameManager.instance.UseEquipmentbyInventoryItem(item, user);
         }
         else if (IsSelectionBox(item))
-            OpenSelectionBox(item);
+            GUIWindow_SelectionBox.Show(item).Forget();
         else
             GUIWindow_UseItemWithCount.Show(item).Forget();
-    }
-
-    /// <summary>A second press while the box's choices are being asked for opens no second window.</summary>
-    private static void OpenSelectionBox(InventoryItem box)
-    {
-        if (!GameServer.IsWaitingAck<GameServer_C2S.Req_OpenSelectionBox>())
-            GUIWindow_SelectionBox.Show(box).Forget();
     }
 
     private static bool IsSelectionBox(InventoryItem box) =>
@@ -146,7 +139,7 @@ public sealed partial class GUIData_Item
             return;
         // The world opens a selection box only on a choice, which its window asks for.
         if (IsSelectionBox(box))
-            OpenSelectionBox(box);
+            GUIWindow_SelectionBox.Show(box).Forget();
         else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>())
             GameServer.Proxy.Req_OpenBox(box.uid, 1);
     }

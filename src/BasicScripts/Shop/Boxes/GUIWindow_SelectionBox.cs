@@ -29,14 +29,35 @@ public sealed class GUIWindow_SelectionBox : GUIWindow_Base<GUIWindow_SelectionB
         public Node? cellTemplate;
     }
 
-    /// <summary>Asks the world what the box offers, and then opens the window on it, empty when the world refused.</summary>
-    public static async Task<GUIWindow_SelectionBox> Show(InventoryItem box)
+    /// <summary>From a press until its window has closed, so that a second press opens no second window.</summary>
+    private static bool showing;
+
+    [StaticReset]
+    private static void ResetStatics() => showing = false;
+
+    /// <summary>
+    /// Asks the world what the box offers, and then opens the window on it, empty when the world refused; waits until
+    /// it has closed. Null, doing nothing, while a box's window is being asked for or shown: a press that comes after
+    /// the answer but before the window covers the button is a double press all the same.
+    /// </summary>
+    public static async Task<GUIWindow_SelectionBox?> Show(InventoryItem box)
     {
-        var answer = await GameServer.TryAsk(new Req_OpenSelectionBox(box.uid));
-        if (answer is { err: not ErrorCode.OK })
-            ServerBase.ShowErrorMessage(answer.err);
-        var choices = answer is { err: ErrorCode.OK } ? answer.itemList : null;
-        return await Show(ScreenName, window => window.Fill(box, choices), waitForClose: true);
+        if (showing || GUI_ScreenManager.instance.IsActiveScreen(ScreenName))
+            return null;
+
+        showing = true;
+        try
+        {
+            var answer = await GameServer.TryAsk(new Req_OpenSelectionBox(box.uid));
+            if (answer is { err: not ErrorCode.OK })
+                ServerBase.ShowErrorMessage(answer.err);
+            var choices = answer is { err: ErrorCode.OK } ? answer.itemList : null;
+            return await Show(ScreenName, window => window.Fill(box, choices), waitForClose: true);
+        }
+        finally
+        {
+            showing = false;
+        }
     }
 
     private void Fill(InventoryItem box, List<ReservedItemData>? choices)

@@ -6,16 +6,34 @@ public abstract class Control : Panel, IPointerDownHandler, IPointerUpHandler, I
     private const float DisabledOpacity = 0.42f;
 
     /// <summary>A control that is not interactable still stops the pointer.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get;
+        set => SetLook(ref field, value);
+    } = true;
 
     /// <summary>Shows the style's "-on" twin, as a chosen tab or row does.</summary>
-    public bool Highlighted { get; set; }
+    public bool Highlighted
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
-    public bool IsHovered { get; private set; }
+    public bool IsHovered
+    {
+        get;
+        private set => SetLook(ref field, value);
+    }
 
-    public bool IsPressed { get; private set; }
+    public bool IsPressed
+    {
+        get;
+        private set => SetLook(ref field, value);
+    }
 
     private protected override bool IsSolid => true;
+
+    private protected override bool Paints => true;
 
     private protected override float OwnOpacity => base.OwnOpacity * (Interactable ? 1 : DisabledOpacity);
 

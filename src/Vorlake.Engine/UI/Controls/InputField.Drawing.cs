@@ -21,6 +21,9 @@ public sealed partial class InputField
         }
     }
 
+    /// <summary>Its caret blinks on the clock, and goes as the focus goes.</summary>
+    private protected override bool ChangedUnmarked() => true;
+
     private bool CaretBlinksOn => (Time.RealNow - lastEdit) % 1 < 0.6;
 
     protected override void Draw(SKCanvas canvas, SKRect box, float opacity)

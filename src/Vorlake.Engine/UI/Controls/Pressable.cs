@@ -68,6 +68,10 @@ public abstract class Pressable : Control, IPointerClickHandler
 
     private TextBlock Caption => caption.Set(Text, CaptionStyle);
 
+    /// <summary>Its caption, made small enough to fit its box, may still reach past it with accents and outline.</summary>
+    private protected override SKRect Reach(SKRect box) =>
+        SKRect.Inflate(base.Reach(box), CaptionStyle.Outline, CaptionStyle.Outline + CaptionStyle.Size * 0.3f);
+
     /// <summary>Does what a click does, if it is interactable.</summary>
     public void Click()
     {

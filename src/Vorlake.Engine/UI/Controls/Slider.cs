@@ -15,11 +15,23 @@ public sealed class Slider : Control, IDragHandler
     /// <summary>Raised with the new value, whether the player or code set it. Changing a limit raises nothing.</summary>
     public Signal<float> OnChanged { get; } = new();
 
-    public float Min { get; set; }
+    public float Min
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
-    public float Max { get; set; } = 1;
+    public float Max
+    {
+        get;
+        set => SetLook(ref field, value);
+    } = 1;
 
-    public bool WholeNumbers { get; set; }
+    public bool WholeNumbers
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     public float Value
     {
@@ -36,7 +48,7 @@ public sealed class Slider : Control, IDragHandler
     protected override float? DefaultHeight => 32;
 
     /// <summary>Sets the value and raises nothing.</summary>
-    public void SetQuietly(float value) => wanted = IsCreated ? Limit(value) : value;
+    public void SetQuietly(float value) => SetLook(ref wanted, IsCreated ? Limit(value) : value);
 
     public override void OnPointerDown(PointerEvent pointer)
     {

@@ -9,6 +9,8 @@ public sealed class Toggle : Pressable
     /// <summary>Raised when it has been switched on.</summary>
     public Signal OnSelected { get; } = new();
 
+    private ToggleMark markDrawn;
+
     public bool IsOn
     {
         get => Highlighted;
@@ -28,6 +30,13 @@ public sealed class Toggle : Pressable
             : Group is null ? ToggleMark.Check
             : ToggleMark.Radio
         );
+
+    /// <summary>Its mark follows whether it lies in a group, which nothing marks.</summary>
+    private protected override bool ChangedUnmarked()
+    {
+        (var before, markDrawn) = (markDrawn, ShownMark);
+        return markDrawn != before;
+    }
 
     /// <summary>Sets the state and raises nothing.</summary>
     public void SetQuietly(bool isOn) => Switch(isOn, notify: false);

@@ -16,16 +16,32 @@ public class Panel : Widget
     }
 
     /// <summary>Replaces the style's fill.</summary>
-    public Color? Fill { get; set; }
+    public Color? Fill
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     /// <summary>Replaces the style's border.</summary>
-    public Color? Border { get; set; }
+    public Color? Border
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     /// <summary>Replaces the style's corner radius.</summary>
-    public float? Radius { get; set; }
+    public float? Radius
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     /// <summary>Tints what the widget itself draws.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get;
+        set => SetLook(ref field, value);
+    } = Color.White;
 
     /// <summary>Room kept free inside the edges.</summary>
     public Insets Padding
@@ -43,6 +59,8 @@ public class Panel : Widget
     private protected virtual PanelStyle CurrentStyle => style;
 
     private protected override bool IsSolid => style.IsVisible || Fill?.A > 0;
+
+    private protected override bool Paints => Look is var look && (look.IsVisible || look.Glow.A > 0);
 
     /// <summary>The current style with this panel's own replacements.</summary>
     private protected PanelStyle Look

@@ -14,6 +14,7 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
     private const float ShortestThumb = 28;
 
     private readonly ScrollMotion motion = new();
+    private (double Position, double Limit, bool IsDragging, bool IsBlank) barDrawnFor;
     private Wording emptyWording;
     private TextBlock? emptyNote;
     private bool dragsBar;
@@ -30,13 +31,13 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
     public string EmptyText
     {
         get => emptyWording.Text;
-        set => emptyWording = Wording.Literal(value);
+        set => SetLook(ref emptyWording, Wording.Literal(value));
     }
 
     public string EmptyTextKey
     {
         get => emptyWording.Key;
-        set => emptyWording = Wording.Keyed(value);
+        set => SetLook(ref emptyWording, Wording.Keyed(value));
     }
 
     /// <summary>Raised with <see cref="Progress"/> whenever it has scrolled.</summary>
@@ -163,6 +164,18 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
                     Height = length,
                 }
         );
+    }
+
+    private protected override bool Paints => true;
+
+    private protected override bool DrawsOver => motion.Limit > 0;
+
+    /// <summary>Its bar follows the scrolling, which lists move in many ways, and its note whether it holds anything.</summary>
+    private protected override bool ChangedUnmarked()
+    {
+        var now = (motion.Position, motion.Limit, IsDragging, IsBlank);
+        (var before, barDrawnFor) = (barDrawnFor, now);
+        return now != before;
     }
 
     protected override void Draw(SKCanvas canvas, SKRect box, float opacity)

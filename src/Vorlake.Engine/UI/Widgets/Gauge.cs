@@ -9,6 +9,8 @@ public sealed class Gauge : Image
 
     protected override float? DefaultHeight => 12;
 
+    private protected override bool Paints => true;
+
     protected override void Draw(SKCanvas canvas, SKRect box, float opacity)
     {
         var look = Look;

@@ -45,21 +45,35 @@ public class Image : Panel
         set => SetLayout(ref field, value);
     }
 
-    public ImageFit Fit { get; set; }
+    public ImageFit Fit
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     /// <summary>How much is shown, from 0 to 1.</summary>
     public float FillAmount
     {
         get;
-        set => field = float.IsNaN(value) ? 0 : Maths.Clamp01(value);
+        set => SetLook(ref field, float.IsNaN(value) ? 0 : Maths.Clamp01(value));
     } = 1;
 
-    public FillMode FillMode { get; set; }
+    public FillMode FillMode
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     /// <summary>Drains the colour, as for something not yet owned.</summary>
-    public bool Grey { get; set; }
+    public bool Grey
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     private protected override bool IsSolid => false;
+
+    private protected override bool Paints => FillAmount > 0 && (Sprite is not null || base.Paints);
 
     protected override float MeasureWidth()
     {

@@ -39,7 +39,7 @@ public sealed class Label : Widget
     public Color Color
     {
         get => Look.Color;
-        set => color = value;
+        set => SetLook(ref color, value);
     }
 
     /// <summary>Setting it replaces the style's size.</summary>
@@ -55,14 +55,30 @@ public sealed class Label : Widget
         set => SetLayout(ref field, value);
     }
 
-    public TextAlign? Align { get; set; }
+    public TextAlign? Align
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     /// <summary>Where the lines lie in a box that is higher than they are.</summary>
-    public Alignment Vertical { get; set; } = Alignment.Center;
+    public Alignment Vertical
+    {
+        get;
+        set => SetLook(ref field, value);
+    } = Alignment.Center;
 
-    public float? Outline { get; set; }
+    public float? Outline
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
-    public Color? OutlineColor { get; set; }
+    public Color? OutlineColor
+    {
+        get;
+        set => SetLook(ref field, value);
+    }
 
     public TextFit Fit
     {
@@ -103,6 +119,12 @@ public sealed class Label : Widget
     }
 
     private TextBlock Block => block.Set(Text, Look, Rich);
+
+    private protected override bool Paints => Text != "";
+
+    /// <summary>Its glyphs, with their outline, where they reach beyond the box.</summary>
+    private protected override SKRect Reach(SKRect box) =>
+        SKRect.Union(base.Reach(box), Block.Reach(box, Fit, Vertical.Share()));
 
     protected override float MeasureWidth() => Block.Measure().X;
 

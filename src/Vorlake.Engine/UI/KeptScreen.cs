@@ -1,0 +1,462 @@
+using SkiaSharp;
+using Matrix = System.Numerics.Matrix3x2;
+
+namespace Vorlake.Engine.UI;
+
+/// <summary>What a widget drew from when it was last surveyed: any change of it is drawn again.</summary>
+internal readonly record struct Look(Matrix ToDevice, Vector2 Size, float Opacity, bool Enabled, int Version);
+
+/// <summary>Which of the widgets a drawing draws: all, those that the screens' layer keeps, or those drawn over it.</summary>
+internal enum Pass
+{
+    All,
+    Kept,
+    Live,
+}
+
+/// <summary>A widget's place in the screens' layer: what it drew from, where it reached alone and with all inside it.</summary>
+internal struct KeptLook
+{
+    public Look Look;
+    public SKRectI Reach;
+    public SKRectI Branch;
+
+    /// <summary>The survey that saw it last, where it came in that survey's order, and the last that saw it change.</summary>
+    public int Stamp;
+    public int Order;
+    public int Changed;
+    public int LiveUntil;
+
+    /// <summary>Whether it is drawn over the layer in this frame, rather than from it; and anything inside it.</summary>
+    public bool IsLive;
+    public bool IsLiveInBranch;
+
+    /// <summary>Whether the layer's texture holds what it draws.</summary>
+    public bool IsInTexture;
+}
+
+/// <summary>
+/// The screens (the HUD, and whatever lies open over it) kept in a texture of their own over the world. Each frame
+/// surveys every widget that a drawing would draw, in its order, with its place, size, opacity and the marks of what it
+/// draws from. What changed in the frame before, or changes again and again, is live: it is drawn straight onto the
+/// frame, over the texture, as is whatever comes after it in the order and draws where it does, so that what covers
+/// what stays as it was. The
+/// rest stands in the texture, which is laid over the frame pixel for pixel wherever it holds something, and is drawn
+/// again only in the parts where a widget went, or went live, or came back from being live. Drawn in software, most of a
+/// screen's pixels stand still from one frame to the next, and laying a texture over them costs much less than their
+/// panels, gradients, borders and glyphs; drawing into the texture in a frame that then reads it makes the rasteriser's
+/// threads finish it first, which is why what changes is drawn over it instead. A texture drawn over the world shows
+/// the same pixels as the widgets drawn straight onto it, save where a widget that lets some of the world through lies
+/// over another such, which the rasteriser may round otherwise by a step or so in 255. Where a widget blends otherwise
+/// than over what lies beneath, or two widgets swap places in the order, the frame draws the screens whole as before.
+/// </summary>
+internal sealed class KeptScreen
+{
+    /// <summary>The side in pixels of the squares in which changes and drawings are counted.</summary>
+    private const int Tile = 8;
+
+    /// <summary>
+    /// For how many frames after its last change a widget that changed twice within as many frames is drawn over the
+    /// texture rather than from it.
+    /// </summary>
+    internal const int LiveFrames = 20;
+
+    /// <summary>More parts to draw again than this are drawn as the one rectangle around them all.</summary>
+    private const int MostParts = 24;
+
+    [KeptOverReset("the texture of the screens, compared against every widget and the context of each frame")]
+    private static KeptScreen? kept;
+
+    [KeptOverReset("a drawing tool, set up once")]
+    private static readonly SKPaint over = new() { BlendMode = SKBlendMode.SrcOver };
+
+    private readonly List<SKRectI> parts = [];
+    private readonly Tiles painted = new();
+    private readonly Tiles live = new();
+    private readonly Tiles stale = new();
+    private List<Widget> seen = [];
+    private List<Widget> last = [];
+    private int stamp = 1;
+    private int lastOrder;
+    private bool isWhole = true;
+    private bool isKeepable;
+    private SKSurface? surface;
+    private SKImage? image;
+
+    /// <summary>Whether a canvas of no graphics context, such as a bitmap's, keeps the layer too: for tests of the marks.</summary>
+    [field: KeptOverReset("a setting of tests, which a reset sets back")]
+    internal static bool OnBitmaps { get; set; }
+
+    /// <summary>How many pixels of the texture the last frame drew again, or -1 where it drew the screens whole.</summary>
+    [field: KeptOverReset("counts for the last frame, for tests and measurements")]
+    internal static long Redrawn { get; set; }
+
+    /// <summary>How many widgets the last frame drew over the texture.</summary>
+    [field: KeptOverReset("counts for the last frame, for tests and measurements")]
+    internal static int LiveCount { get; set; }
+
+    /// <summary>
+    /// Draws the running canvases that stand alone onto the target, from the texture and over it; false where the caller
+    /// must draw them straight onto the target.
+    /// </summary>
+    public static bool Draw(SKCanvas target, List<Canvas> running)
+    {
+        if (target.Context is null && !OnBitmaps)
+            return false;
+
+        kept ??= new();
+        var drawn = kept.DrawOnto(target, running);
+        Redrawn = drawn ? Redrawn : -1;
+        return drawn;
+    }
+
+    /// <summary>Gives back the texture. Call it before its drawing context ends.</summary>
+    public static void Drop()
+    {
+        kept?.Forget();
+        kept?.surface?.Dispose();
+        kept = null;
+    }
+
+    /// <summary>
+    /// Lists a widget as a drawing meets it, and whether it is live. Says where it came in the order, and whether what
+    /// it draws from changed, so that all inside it counts as changed, as its clip may have.
+    /// </summary>
+    public (int Order, bool Changed) Survey(
+        Widget widget,
+        in Look look,
+        SKRectI reach,
+        bool paints,
+        bool changedUnmarked,
+        bool mayBeKept
+    )
+    {
+        ref var mark = ref widget.Kept;
+        var wasSeen = mark.Stamp == stamp - 1;
+        var changesAll = wasSeen && (mark.Look.Version != look.Version || mark.Look.Enabled != look.Enabled);
+        if (!wasSeen || changedUnmarked || mark.Look != look)
+        {
+            // What changes again soon stays live for a while; what changes once goes back into the texture at once.
+            mark.LiveUntil = stamp + (stamp - mark.Changed < LiveFrames ? LiveFrames : 1);
+            mark.Changed = stamp;
+        }
+        if (wasSeen)
+        {
+            // Two widgets that swapped places in the order may cover each other otherwise.
+            isWhole |= mark.Order < lastOrder;
+            lastOrder = mark.Order;
+        }
+
+        // What follows a live widget and draws where it does is drawn over it, as before.
+        var isLive = stamp < mark.LiveUntil || (paints && live.Covers(reach));
+        var wasInTexture = wasSeen && mark.IsInTexture;
+        var isInTexture = paints && !isLive;
+        if (wasInTexture && !isInTexture)
+            stale.Add(mark.Reach);
+        if (isInTexture && !wasInTexture)
+            stale.Add(reach);
+        if (isLive && paints)
+            live.Add(reach);
+        if (isInTexture)
+            painted.Add(reach);
+
+        isKeepable &= mayBeKept;
+        (mark.Look, mark.Reach, mark.Stamp, mark.Order) = (look, reach, stamp, seen.Count);
+        (mark.IsLive, mark.IsLiveInBranch, mark.IsInTexture) = (isLive, isLive, isInTexture);
+        seen.Add(widget);
+        return (seen.Count - 1, changesAll);
+    }
+
+    /// <summary>
+    /// Ends the survey of a widget with all inside it, which reach as far as the given rectangle. One that draws over
+    /// its children is live with all of them once any of them is.
+    /// </summary>
+    public void Surveyed(Widget widget, int order, SKRectI branch, bool drawsOverChildren)
+    {
+        ref var mark = ref widget.Kept;
+        mark.Branch = branch;
+        for (var i = order + 1; i < seen.Count && !mark.IsLiveInBranch; i++)
+            mark.IsLiveInBranch = seen[i].Kept.IsLive;
+        if (!mark.IsLiveInBranch || !drawsOverChildren || mark.IsLive)
+            return;
+
+        for (var i = order; i < seen.Count; i++)
+        {
+            ref var inside = ref seen[i].Kept;
+            if (inside.IsInTexture)
+                stale.Add(inside.Reach);
+            live.Add(inside.Reach);
+            (inside.IsLive, inside.IsLiveInBranch, inside.IsInTexture) = (true, true, false);
+        }
+    }
+
+    [StaticReset]
+    private static void ResetStatics()
+    {
+        OnBitmaps = false;
+        if (kept is { } layer)
+        {
+            layer.isWhole = true;
+            layer.seen.Clear();
+            layer.last.Clear();
+        }
+    }
+
+    private bool DrawOnto(SKCanvas target, List<Canvas> running)
+    {
+        var clip = target.DeviceClipBounds;
+        if (clip.Width <= 0 || clip.Height <= 0)
+            return false;
+
+        SurveyAll(target, running, clip);
+        if (!isKeepable || !Fits(target, clip))
+        {
+            isWhole = true;
+            return false;
+        }
+
+        if (isWhole)
+        {
+            parts.Clear();
+            parts.Add(clip);
+            isWhole = false;
+        }
+        else
+        {
+            stale.ToRects(parts);
+            if (parts.Count > MostParts)
+                JoinAll(parts);
+        }
+
+        Redraw(target, running);
+        LayOver(target);
+        foreach (var canvas in running)
+        {
+            if (canvas.StandsAlone)
+                canvas.DrawTree(target, canvas.OnScreen, pass: Pass.Live);
+        }
+        return true;
+    }
+
+    private void SurveyAll(SKCanvas target, List<Canvas> running, SKRectI clip)
+    {
+        (last, seen) = (seen, last);
+        seen.Clear();
+        stamp++;
+        (lastOrder, isKeepable) = (-1, true);
+        painted.Begin(clip);
+        live.Begin(clip);
+        stale.Begin(clip);
+        foreach (var canvas in running)
+        {
+            if (canvas.StandsAlone)
+                canvas.SurveyTree(this, target, canvas.OnScreen);
+        }
+
+        // What the texture held and is gone leaves its place to be drawn again.
+        foreach (var widget in last)
+        {
+            if (widget.Kept.Stamp != stamp && widget.Kept.IsInTexture)
+                stale.Add(widget.Kept.Reach);
+        }
+
+        LiveCount = 0;
+        foreach (var widget in seen)
+            LiveCount += widget.Kept.IsLive ? 1 : 0;
+    }
+
+    /// <summary>Whether the texture is there for the target's context, covering its clip; it is made anew where not.</summary>
+    private bool Fits(SKCanvas target, SKRectI clip)
+    {
+        var context = target.Context;
+        if (
+            surface is not null
+            && surface.Context?.Handle == context?.Handle
+            && surface.Canvas.DeviceClipBounds is var size
+            && size.Right >= clip.Right
+            && size.Bottom >= clip.Bottom
+        )
+            return true;
+
+        Forget();
+        surface?.Dispose();
+        var info = new SKImageInfo(clip.Right, clip.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // The window's back buffer has its origin at the bottom left, as OpenGL's do, and so has the texture, so that
+        // the rasteriser meets the same pixels in both; a bitmap is of the platform's own kind.
+        surface = context is null
+            ? SKSurface.Create(info.WithColorType(SKImageInfo.PlatformColorType))
+            : SKSurface.Create(context, budgeted: true, info, sampleCount: 0, GRSurfaceOrigin.BottomLeft);
+        isWhole = true;
+        return surface is not null;
+    }
+
+    /// <summary>Clears the parts of the texture and draws there what it keeps that reaches into them.</summary>
+    private void Redraw(SKCanvas target, List<Canvas> running)
+    {
+        Redrawn = 0;
+        if (parts.Count == 0 && image is not null)
+            return;
+
+        // A snapshot still held would make the surface copy itself whole before it is drawn on.
+        Forget();
+        var inside = surface!.Canvas;
+        foreach (var part in parts)
+        {
+            Redrawn += (long)part.Width * part.Height;
+            inside.RestoreToCount(1);
+            inside.ResetMatrix();
+            inside.Save();
+            inside.ClipRect(SKRect.Create(part.Left, part.Top, part.Width, part.Height));
+            inside.Clear(SKColors.Transparent);
+            inside.SetMatrix(target.TotalMatrix);
+            foreach (var canvas in running)
+            {
+                if (canvas.StandsAlone)
+                    canvas.DrawTree(inside, canvas.OnScreen, pass: Pass.Kept, within: part);
+            }
+        }
+        inside.RestoreToCount(1);
+        image = surface.Snapshot();
+    }
+
+    /// <summary>Lays the texture over the target wherever it holds something, pixel for pixel.</summary>
+    private void LayOver(SKCanvas target)
+    {
+        painted.ToRects(parts);
+        target.Save();
+        target.ResetMatrix();
+        foreach (var part in parts)
+        {
+            var rect = SKRect.Create(part.Left, part.Top, part.Width, part.Height);
+            target.DrawImage(image, rect, rect, SKSamplingOptions.Default, over);
+        }
+        target.Restore();
+    }
+
+    private static void JoinAll(List<SKRectI> parts)
+    {
+        var all = parts[0];
+        foreach (var part in parts)
+            all.Union(part);
+        parts.Clear();
+        parts.Add(all);
+    }
+
+    private void Forget()
+    {
+        image?.Dispose();
+        image = null;
+    }
+
+    /// <summary>Which squares of the device something covers, and the fewest rectangles, one beside another, that hold them.</summary>
+    private sealed class Tiles
+    {
+        private List<(int From, int To, int Top)> open = [];
+        private List<(int From, int To, int Top)> next = [];
+        private bool[] cells = [];
+        private SKRectI area;
+        private int columns;
+        private int rows;
+
+        /// <summary>How many squares are covered.</summary>
+        public int Count { get; private set; }
+
+        public void Begin(SKRectI clip)
+        {
+            (area, columns, rows, Count) = (clip, (clip.Width + Tile - 1) / Tile, (clip.Height + Tile - 1) / Tile, 0);
+            if (cells.Length < columns * rows)
+                cells = new bool[columns * rows];
+            else
+                Array.Clear(cells, 0, columns * rows);
+        }
+
+        public void Add(SKRectI rect)
+        {
+            var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
+            var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
+            if (left >= right || top >= bottom)
+                return;
+
+            for (var row = (top - area.Top) / Tile; row <= (bottom - 1 - area.Top) / Tile; row++)
+            {
+                for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
+                {
+                    ref var cell = ref cells[row * columns + column];
+                    Count += cell ? 0 : 1;
+                    cell = true;
+                }
+            }
+        }
+
+        /// <summary>Whether any square that the rectangle touches is covered.</summary>
+        public bool Covers(SKRectI rect)
+        {
+            var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
+            var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
+            if (Count == 0 || left >= right || top >= bottom)
+                return false;
+
+            for (var row = (top - area.Top) / Tile; row <= (bottom - 1 - area.Top) / Tile; row++)
+            {
+                for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
+                {
+                    if (cells[row * columns + column])
+                        return true;
+                }
+            }
+            return false;
+        }
+
+        /// <summary>Runs of squares along each row, each run stretched down over the rows below that have the same run.</summary>
+        public void ToRects(List<SKRectI> rects)
+        {
+            rects.Clear();
+            open.Clear();
+            for (var row = 0; row <= rows; row++)
+            {
+                next.Clear();
+                var start = -1;
+                for (var column = 0; column <= columns; column++)
+                {
+                    if (row < rows && column < columns && cells[row * columns + column])
+                    {
+                        start = start < 0 ? column : start;
+                        continue;
+                    }
+                    if (start < 0)
+                        continue;
+
+                    next.Add(
+                        (start, column, IndexIn(open, start, column) is var above and >= 0 ? open[above].Top : row)
+                    );
+                    start = -1;
+                }
+
+                foreach (var run in open)
+                {
+                    if (IndexIn(next, run.From, run.To) < 0)
+                        rects.Add(Of(run, row));
+                }
+                (open, next) = (next, open);
+            }
+        }
+
+        private static int IndexIn(List<(int From, int To, int Top)> runs, int from, int to)
+        {
+            for (var i = 0; i < runs.Count; i++)
+            {
+                if (runs[i].From == from && runs[i].To == to)
+                    return i;
+            }
+            return -1;
+        }
+
+        private SKRectI Of((int From, int To, int Top) run, int bottom) =>
+            new(
+                area.Left + run.From * Tile,
+                area.Top + run.Top * Tile,
+                Math.Min(area.Right, area.Left + run.To * Tile),
+                Math.Min(area.Bottom, area.Top + bottom * Tile)
+            );
+    }
+}
