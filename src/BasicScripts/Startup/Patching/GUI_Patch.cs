@@ -57,13 +57,13 @@ public sealed partial class GUI_Patch : Component
     private static string BaseURL =>
         VersionManager.instance.URL is { Length: > 0 } url ? url : GameManager.instance.gameConfig.patchUrl;
 
-    /// <summary>A size in whole units, such as "3.00MB".</summary>
+    /// <summary>A size in its largest unit with two decimals, such as "2.42MB": a pack of 1.5MB is not one of 1MB.</summary>
     public static string ByteToString(long length) =>
         length switch
         {
-            >= 1 << 30 => Invariant($"{length >> 30:F2}GB"),
-            >= 1 << 20 => Invariant($"{length >> 20:F2}MB"),
-            >= 1 << 10 => Invariant($"{length >> 10:F2}KB"),
+            >= 1 << 30 => Invariant($"{length / (double)(1 << 30):F2}GB"),
+            >= 1 << 20 => Invariant($"{length / (double)(1 << 20):F2}MB"),
+            >= 1 << 10 => Invariant($"{length / (double)(1 << 10):F2}KB"),
             _ => Invariant($"{length}byte"),
         };
 
