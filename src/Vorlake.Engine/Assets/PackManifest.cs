@@ -30,7 +30,9 @@ public sealed record PackManifest(IReadOnlyList<PackInfo> Packs)
                 ? manifest
                 : throw new JsonException("It does not list packs by plain file names.");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        // The reader gives a text that it cannot decode, such as a lone half of a surrogate pair, as an invalid operation.
+        catch (Exception error)
+            when (error is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             Log.Error($"The pack manifest '{file}' cannot be read: {error.Message}");
             return null;
