@@ -37,6 +37,7 @@ public sealed class PackManifestTests : EngineTest
     [InlineData("""{ "Packs": [{ "Name": "../ui", "Crc": 7, "Dependencies": [] }] }""")]
     [InlineData("""{ "Packs": [null] }""")]
     [InlineData("""{ "Packs": [{ "Name": "ui", "Crc": -1, "Dependencies": [] }] }""")]
+    [InlineData("""{ "Packs": [{ "Name": "\uD800", "Crc": 7, "Dependencies": [] }] }""")]
     public void A_damaged_manifest_is_logged_and_gives_nothing(string text)
     {
         File.WriteAllText(file, text);
