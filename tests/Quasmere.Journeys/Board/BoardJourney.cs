@@ -32,9 +32,19 @@ public sealed class BoardJourney : Journey
 
         Click("NoticeBoard");
         Until(() => UIDriver.TryFind("BoardOffer") is not null, "the day's jobs");
+        // A hunt asks for no goods; an errand shows what it asks for beside its step.
+        var hunt = Vorlake
+            .Engine.Scene.FindComponents<GUIData_Quest>()
+            .First(offer => offer.Node.Name == "BoardOffer" && offer.questInfo is { groupid: 1 });
+        UI.Click(hunt.Node.Require<Vorlake.Engine.UI.Widget>());
+        UntilShown(hunt.questInfo!.subQuests[0].Name);
+        Assert.Null(UIDriver.TryFind("BoardWanted"));
         var errand = Errands.First(UIDriver.VisibleTexts.Contains);
         UI.ClickText(errand);
         UntilShown("Take this job");
+        var asked = QuestDataManager.instance.Quests.Single(quest => quest.Name == errand).subQuests[0].key.strParam;
+        UntilShown(API.Item.FindItemInfo(asked)!.Name);
+        Assert.NotNull(UIDriver.TryFind("BoardWanted"));
         Photograph("QuestBoard_List");
 
         PressTwice("TakeJob");
