@@ -49,8 +49,7 @@ public sealed class BoardJourney : Journey
 
         PressTwice("TakeJob");
         Until(() => HeldJobs == 1, "the job to be taken");
-        UntilShown("Job taken:");
-        Assert.Contains(errand, UIDriver.VisibleTexts);
+        UntilShown($"Job taken: {errand}");
         // The detail waits for the next choice, so a late second press has no job to take.
         UntilShown("Choose a job on the left to read it.");
         Photograph("QuestBoard_List_Taken");

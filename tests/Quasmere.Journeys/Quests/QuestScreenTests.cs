@@ -52,6 +52,14 @@ public sealed class QuestScreenTests : LoneHudTest
 
         Assert.Contains("Take your reward", UIDriver.VisibleTexts);
         Assert.DoesNotContain("Return to Tamsin", UIDriver.VisibleTexts);
+
+        // Its hand-in has no way to put it off: nobody waits to be spoken to again.
+        Assert.NotEqual(EQuestTrigger.Talk, chorus.completeTrigger.type);
+        QuestAcceptor.OnRequestComplete.Raise(tracker.GetQuestState(chorus.guid)!);
+        Sandbox.Run(0.5f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"));
+        Assert.NotNull(UIDriver.TryFind("CompleteQuest"));
+        Assert.Null(UIDriver.TryFind("Later"));
     }
 
     [Fact]
@@ -425,6 +433,14 @@ public sealed class QuestScreenTests : LoneHudTest
         UIDriver.SaveScreen("Quest_Complete");
         Assert.Contains(road.CompleteDescription, UIDriver.VisibleTexts);
         Assert.Contains("Defeat Redcaps(Done)", UIDriver.VisibleTexts);
+        Assert.Contains("The story", UIDriver.VisibleTexts);
+
+        // Handed in by talking to Odo, it can wait until the player speaks to him again; one that ends by itself cannot.
+        Assert.Equal(EQuestTrigger.Talk, road.completeTrigger.type);
+        UI.Click("Later");
+        Sandbox.Run(0.3f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"));
+        Assert.True(tracker.IsComplete(tracker.GetQuestState(road.guid)!));
     }
 
     [Fact]
