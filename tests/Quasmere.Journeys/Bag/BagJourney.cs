@@ -31,6 +31,7 @@ public sealed class BagJourney : LooseSwordJourney
         Click("TabPotions");
         var potion = Player.inventory.items.First(item => item.Definition.id == "health_potion");
         BasicScripts.GUIData_Item.OnSelectInventoryItem.Raise(potion.uid, "InvenItemInfo");
+        UntilShown($"Ready again {potion.Definition.cooltime} s after each use");
         ClickWhenShown("To slot 2");
         Until(() => BeltNumberOf(potion) == "2");
         Photograph("Inventory_Ingame_Belt");
