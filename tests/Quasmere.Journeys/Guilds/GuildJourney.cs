@@ -88,6 +88,12 @@ public sealed class GuildJourney : GuildsJourney
         UI.ClickText("Members");
         Click("ManageMembers");
         Click("MemberPosition");
+        Until(() => UIDriver.TryFind("MakeOfficer") is not null);
+        Photograph("Guild_Positions");
+        // A press beside the menu puts it away, as Cancel would.
+        UI.ClickAt(UIDriver.Find("MemberName").ScreenRect.Center);
+        Until(() => UIDriver.TryFind("MakeOfficer") is null);
+        Click("MemberPosition");
         Click("MakeOfficer");
         Click("MessageBox/Blue");
         Until(() =>
