@@ -103,6 +103,8 @@ public sealed class BoardJourney : Journey
         Click("UnderwayTab");
         UntilShown("Redcap's Bane");
         Photograph("Achievement_Underway");
+        Click("WaitingTab");
+        Until(() => !UIDriver.VisibleTexts.Contains("Redcap's Bane"), "the deeds under way to give way to the rewards");
     }
 
     private static double Renown() =>
