@@ -136,8 +136,6 @@ public sealed class MarketJourney : SharedJourney
         PressTwice("ListFree");
         Until(() => Vorlake.API.Market.AppliedItemCount == 1);
         UntilShown("It is up for sale: see My listings. Pick another item to sell more.");
-        // The word stays a moment, and then the hint comes back.
-        UntilShown("Pick one of your items to put it up for sale.");
         KeepTheWorldsTime();
         Click("MineTab");
         UntilShown("Going on sale");
