@@ -21,4 +21,34 @@ public sealed class BagJourney : LooseSwordJourney
         Until(() => Player.inventory.Get(sword.uid) is null);
         Until(() => !UIDriver.VisibleTexts.Contains(sword.Name));
     }
+
+    [Fact]
+    public void A_potion_put_on_the_belt_carries_its_slot_number_and_gear_says_the_level_it_suits()
+    {
+        var sword = TakeOffTheSword();
+        Assert.Contains($"Recommended from level {sword.Definition.level_recommended}", UIDriver.VisibleTexts);
+
+        Click("TabPotions");
+        var potion = Player.inventory.items.First(item => item.Definition.id == "health_potion");
+        BasicScripts.GUIData_Item.OnSelectInventoryItem.Raise(potion.uid, "InvenItemInfo");
+        UntilShown($"Ready again {potion.Definition.cooltime} s after each use");
+        ClickWhenShown("To slot 2");
+        Until(() => BeltNumberOf(potion) == "2");
+        Photograph("Inventory_Ingame_Belt");
+        ClickWhenShown("To slot 1");
+        Until(() => BeltNumberOf(potion) == "1");
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Recommended", StringComparison.Ordinal));
+    }
+
+    /// <summary>The belt slot's number on the potion's cell in the bag, or null where it shows none.</summary>
+    private static string? BeltNumberOf(Common.InventoryItem potion) =>
+        Vorlake
+            .Engine.Scene.FindComponents<BasicScripts.GUIData_Item>()
+            .FirstOrDefault(holder =>
+                holder.Node is { Name: "cell", IsActive: true } && holder.inventory_item == potion
+            )
+            ?.Node.FindDescendant("BeltSlot")
+            is { IsActive: true } badge
+            ? badge.Get<Vorlake.Engine.UI.Label>()?.Text
+            : null;
 }

@@ -56,6 +56,7 @@ public sealed class BoardJourney : Journey
         PressTwice("TakeJob");
         Until(() => HeldJobs == 1, "the job to be taken");
         UntilShown($"Job taken: {errand}");
+        Assert.True(Sounded("thud"), "The job taken is stamped with a sound.");
         // The detail waits for the next choice, so a late second press has no job to take.
         UntilShown("Choose a job on the left to read it.");
         Photograph("QuestBoard_List_Taken");
@@ -118,7 +119,13 @@ public sealed class BoardJourney : Journey
         Click("UnderwayTab");
         UntilShown("Redcap's Bane");
         Photograph("Achievement_Underway");
+        Click("WaitingTab");
+        Until(() => !UIDriver.VisibleTexts.Contains("Redcap's Bane"), "the deeds under way to give way to the rewards");
     }
+
+    /// <summary>Whether a sound was played lately: its source keeps it until another sound takes the source.</summary>
+    private static bool Sounded(string sound) =>
+        Vorlake.Engine.Scene.FindComponents<Vorlake.Engine.AudioSource>().Exists(source => source.Clip?.Name == sound);
 
     private static double Renown() =>
         API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "achievement_point")) ?? 0;
