@@ -62,21 +62,19 @@ public sealed class PlayCountViewTests : PlayerStateTest
         bool offered
     )
     {
-        PlayCountInfoManager.instance.infos =
-        [
-            new()
-            {
-                m_type = PlayCountInfo.Type.PVP,
-                initialCount = 5,
-                maxChargeCount = most,
-                overchargeThanInitialCount = beyondDaily,
-                chargeCountInfos = priced ? [new() { chargeCount = 1, chargePrices = [new(Gold, 10)] }] : [],
-            },
-        ];
+        var counter = new PlayCountInfo
+        {
+            m_type = PlayCountInfo.Type.PVP,
+            initialCount = 5,
+            maxChargeCount = most,
+            overchargeThanInitialCount = beyondDaily,
+            chargeCountInfos = priced ? [new() { chargeCount = 1, chargePrices = [new(Gold, 10)] }] : [],
+        };
+        PlayCountInfoManager.instance.infos = [counter];
         GameSaveData.instance.playCountManager.Initialize([
             new()
             {
-                type = PlayCountInfo.Type.PVP,
+                type = counter.m_type,
                 playCount = spent,
                 chargeCount = bought,
             },
