@@ -35,7 +35,10 @@ public sealed class ChallengeJourney : Journey
         Photograph("Challenge_Running");
 
         FellTheTeam();
-        UntilShown("Challenge failed");
+        // The result says the loss from its first frame on: it never shows a win first.
+        Until(() => UIDriver.TryFind("ChallengeResult") is not null, "the challenge's result");
+        Assert.DoesNotContain("Challenge met!", UIDriver.VisibleTexts);
+        Assert.Contains("Challenge failed", UIDriver.VisibleTexts);
         Until(() => Sounded("gloom"), "the failed challenge to say so with a sound");
         Photograph("Challenge_Failed");
         Click("ChallengeStop");
@@ -50,6 +53,7 @@ public sealed class ChallengeJourney : Journey
                 Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(QuestInfo), "challenge_shore_1")
             )
         );
+        Assert.DoesNotContain("Challenge failed", UIDriver.VisibleTexts);
         Photograph("Challenge_Result");
         Click("ChallengeContinue");
         ArriveIn("shore_2");
