@@ -39,6 +39,7 @@ public sealed class ChallengeJourney : Journey
         Until(() => UIDriver.TryFind("ChallengeResult") is not null, "the challenge's result");
         Assert.DoesNotContain("Challenge met!", UIDriver.VisibleTexts);
         Assert.Contains("Challenge failed", UIDriver.VisibleTexts);
+        Assert.Equal("Challenge: the Lamp Road", UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultName").Text);
         Until(() => Sounded("gloom"), "the failed challenge to say so with a sound");
         Photograph("Challenge_Failed");
         Click("ChallengeStop");
@@ -54,6 +55,7 @@ public sealed class ChallengeJourney : Journey
             )
         );
         Assert.DoesNotContain("Challenge failed", UIDriver.VisibleTexts);
+        Assert.Equal("Challenge: the Lamp Road", UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultName").Text);
         Photograph("Challenge_Result");
         Click("ChallengeContinue");
         ArriveIn("shore_2");
