@@ -56,6 +56,11 @@ public sealed class ChallengeJourney : Journey
         );
         Assert.DoesNotContain("Challenge failed", UIDriver.VisibleTexts);
         Assert.Equal("Challenge: the Lamp Road", UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultName").Text);
+        // The result follows the panel's floor as it turns to the next challenge.
+        Until(
+            () => UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultFloor").Text == "Next challenge: floor 2",
+            "the result to name the next floor"
+        );
         Photograph("Challenge_Result");
         Click("ChallengeContinue");
         ArriveIn("shore_2");
