@@ -96,8 +96,12 @@ public sealed partial class GameManager
         binding.On(local.OnDie, Character_OnDie);
         binding.On(local.OnAttackTargetSetted, (_, target) => MarkTarget(target));
         binding.On(local.OnAttackTargetLost, () => targetingObject?.SetActive(false));
-        ReadStats(local.status.statistic, tell: false);
-        binding.On(local.status.OnStatisticChanged, rebuilt => ReadStats(rebuilt.statistic, tell: true));
+        // A host's fighters are its own in a match, but no screen of its listens to their stats.
+        if (!isDedicateServer)
+        {
+            ReadStats(local.status.statistic, tell: false);
+            binding.On(local.status.OnStatisticChanged, rebuilt => ReadStats(rebuilt.statistic, tell: true));
+        }
         if (item is not null)
         {
             binding.OnLevelChanged(item, level => StartRoutine(CelebrateLevelUp(level)));
