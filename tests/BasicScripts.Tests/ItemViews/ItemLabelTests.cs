@@ -35,6 +35,7 @@ public sealed class ItemLabelTests : GameTest
     [Theory]
     [InlineData("type", "item_Weapon", "Weapon")]
     [InlineData("type", "", "Material")]
+    [InlineData("type", "none", "Material")]
     [InlineData("skill", "striker_skill", "Striker's skill")]
     [InlineData("skill", "item_Weapon", "Own skill")]
     public void A_kind_label_names_the_slot_or_type_of_its_item_and_nothing_for_an_empty_slot(

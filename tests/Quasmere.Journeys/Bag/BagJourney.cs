@@ -37,18 +37,22 @@ public sealed class BagJourney : LooseSwordJourney
         Photograph("Inventory_Ingame_Belt");
         ClickWhenShown("To slot 1");
         Until(() => BeltNumberOf(potion) == "1");
+        // Worn gear sits in numbered slots too, but carries no number in the bag.
+        Click("TabAll");
+        var gear = Player.inventory.items.Where(item => item.Definition.type == Common.ItemInfo.ItemType.Equipment);
+        Until(() => gear.Any(item => CellOf(item) is not null));
+        Assert.All(gear, item => Assert.Null(BeltNumberOf(item)));
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Recommended", StringComparison.Ordinal));
     }
 
-    /// <summary>The belt slot's number on the potion's cell in the bag, or null where it shows none.</summary>
-    private static string? BeltNumberOf(Common.InventoryItem potion) =>
-        Vorlake
-            .Engine.Scene.FindComponents<BasicScripts.GUIData_Item>()
-            .FirstOrDefault(holder =>
-                holder.Node is { Name: "cell", IsActive: true } && holder.inventory_item == potion
-            )
-            ?.Node.FindDescendant("BeltSlot")
-            is { IsActive: true } badge
+    /// <summary>The belt slot's number on an item's cell in the bag, or null where it shows none.</summary>
+    private static string? BeltNumberOf(Common.InventoryItem item) =>
+        CellOf(item)?.Node.FindDescendant("BeltSlot") is { IsActive: true } badge
             ? badge.Get<Vorlake.Engine.UI.Label>()?.Text
             : null;
+
+    private static BasicScripts.GUIData_Item? CellOf(Common.InventoryItem item) =>
+        Vorlake
+            .Engine.Scene.FindComponents<BasicScripts.GUIData_Item>()
+            .FirstOrDefault(holder => holder.Node is { Name: "cell", IsActive: true } && holder.inventory_item == item);
 }

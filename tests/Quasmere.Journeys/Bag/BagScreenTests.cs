@@ -167,6 +167,8 @@ public sealed class BagScreenTests : BagTest
         Sandbox.Step(2);
 
         Assert.Contains(Item("red_cap").Name, UIDriver.VisibleTexts);
+        // It is named by its kind instead.
+        Assert.Contains("Material", UIDriver.VisibleTexts);
         Assert.DoesNotContain(Sandbox.Log.Warnings, warning => warning.ToString().Contains("'none'"));
     }
 

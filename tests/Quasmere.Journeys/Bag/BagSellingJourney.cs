@@ -102,6 +102,8 @@ public sealed class BagSellingJourney : Journey
         var each = stack.sell_rewards[0].count;
         var before = stack.Count;
         GUIData_Item.OnSelectInventoryItem.Raise(stack.uid, "InvenItemInfo");
+        // What goes in no slot is named by its kind.
+        UntilShown("Material");
         Click("SellSomeOf");
         Until(() => UIDriver.TryFind("SellSome") is not null);
         Assert.Equal(Invariant(each), UIDriver.Find<Vorlake.Engine.UI.Label>("SellSomeEach").Text);

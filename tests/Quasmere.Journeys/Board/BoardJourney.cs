@@ -30,7 +30,13 @@ public sealed class BoardJourney : Journey
         Until(() => UIDriver.TryFind("NoticeBoard") is not null, "Tamar's board by the gate");
         Photograph("Town_BoardKeeper");
 
-        Click("NoticeBoard");
+        // Tamar opens her board when she is spoken to, as the button at her feet does.
+        var tamar = Vorlake
+            .Engine.Scene.FindComponents<NPC_UI>()
+            .Single(person => person.guid == RowKeys.GuidOf(typeof(EnemyData), "town_board_keeper"));
+        UI.ClickAt(
+            Vorlake.Engine.Camera.Main!.WorldToScreen(tamar.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
+        );
         Until(() => UIDriver.TryFind("BoardOffer") is not null, "the day's jobs");
         // A hunt asks for no goods; an errand shows what it asks for beside its step.
         var hunt = Vorlake

@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using GameServer_C2S;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Crafting;
@@ -80,8 +81,14 @@ public sealed class CraftJourney : Journey
         // Two reed bows train the forger as far as the tide sword.
         Sandbox.Await(GameServer.Ask(new Req_MakeItemWithRecipe(RecipeGuid("forge_reed_bow"), [], 2, [])));
 
-        Click("Menu");
-        Click("Manufacture_Main");
+        // The smith opens his forge to whoever walks up to him.
+        var brigg = Vorlake
+            .Engine.Scene.FindComponents<NPC_UI>()
+            .Single(person => person.guid == RowKeys.GuidOf(typeof(EnemyData), "town_brigg"));
+        UI.ClickAt(
+            Vorlake.Engine.Camera.Main!.WorldToScreen(brigg.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
+        );
+        Until(() => GUI_ScreenManager.instance.IsActiveScreen("Manufacture_Main"), "Brigg's forge");
         Click("ForgingTab");
         ClickWhenShown("Tide Sword");
         Assert.DoesNotContain("Redberry Draught", UIDriver.VisibleTexts);

@@ -170,6 +170,14 @@ public sealed class ShopJourney : Journey
         );
         Photograph("Shop_GachaResults");
         Assert.True(Owned("wren_soul") + Owned("tamsin_soul") + Owned("maren_soul") > 0);
+        // The call kept as a picture, in the game's own folder, and the player told where.
+        Click("SavePicture");
+        Until(() =>
+            Directory.GetFiles(App.DataFolder, "screenshot_*.png") is [var picture] && new FileInfo(picture).Length > 0
+        );
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Saved to", StringComparison.Ordinal)));
+        Photograph("Shop_GachaResults_Saved");
+        Click("MessageBox/OK");
         Click("CloseResults");
 
         var stones = Owned("wren_soul");

@@ -25,6 +25,7 @@ public sealed class FriendOfferTests : StageTest
             {
                 groupuid = 0x4a11,
                 nickname = "Lanternly",
+                state = SimpleGroupData.State.Online,
                 mainCharacter = new ItemSimple { item_guid = RowKeys.GuidOf(typeof(ItemInfo), "maren"), level = 7 },
             },
         };
@@ -121,6 +122,19 @@ public sealed class FriendOfferTests : StageTest
         var shown = UIDriver.Find("FriendHero").Node.Require<GUIData_Item>();
         Assert.Same(API.Item.FindItemInfo(RowKeys.GuidOf(typeof(ItemInfo), "maren")), shown.ItemInfo);
         UIDriver.SaveScreen("Friend_List");
+
+        // Online and in no party of the player's, the friend can be asked along; gone offline, not.
+        UI.Click("InviteFriend");
+        Sandbox.Run(0.3f);
+        UI.Click("MessageBox/Yes");
+        Sandbox.Run(0.3f);
+        Assert.Single(Server.Sent<Req_InviteParty>());
+        var away = Lanternly(FriendData.Progress.Accepted);
+        away.groupdata!.state = SimpleGroupData.State.Offline;
+        Server.Send(new Not_FriendDataChanged(away));
+        Sandbox.Run(0.3f);
+        Assert.Null(UIDriver.TryFind("InviteFriend"));
+        Assert.NotNull(UIDriver.TryFind("RemoveFriend"));
     }
 
     [Fact]
