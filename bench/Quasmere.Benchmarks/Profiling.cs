@@ -26,6 +26,10 @@ internal static class Profiling
             bench.Rest.Select(bench.Body).FirstOrDefault(method => method is not null)
             ?? bench.Bodies.FirstOrDefault()
             ?? throw new ArgumentException($"{name} has no benchmark.");
+        // A host's frames are timed one by one, and the runtime tells what each collection was made of.
+        var frames = bench.Instance is Hosting.HostBenchmarks host ? host.FrameTimes = [] : null;
+        using var trace = new CollectionTrace();
+        trace.Start();
         Console.WriteLine($"measuring {Environment.ProcessId}");
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
         var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
@@ -55,6 +59,25 @@ internal static class Profiling
                 $"collections of the first generation and beyond: {GC.CollectionCount(1) - older}, of the second: {GC.CollectionCount(2) - oldest}; the heap holds {heap.HeapSizeBytes >> 20} MB; the last young collection, of generation {young.Generation}, kept {young.PromotedBytes >> 10} KB and paused {young.PauseDurations[0].TotalMilliseconds:0.0} ms"
             )
         );
+        trace.Stop();
+        var settings = Environment
+            .GetEnvironmentVariables()
+            .Keys.Cast<string>()
+            .Where(key => key.StartsWith("DOTNET_GC", StringComparison.OrdinalIgnoreCase));
+        Console.WriteLine(
+            $"the collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, {string.Join(' ', settings.Order().Select(key => $"{key}={Environment.GetEnvironmentVariable(key)}"))}"
+        );
+        Console.WriteLine(trace.Report());
+        if (frames is [_, ..])
+        {
+            var sorted = frames.Order().ToList();
+            Console.WriteLine(
+                FormattableString.Invariant(
+                    $"frames: {sorted.Count}, median {sorted[sorted.Count / 2].TotalMilliseconds:0.0} ms, 95% {sorted[sorted.Count * 95 / 100].TotalMilliseconds:0.0} ms, longest {sorted[^1].TotalMilliseconds:0.0} ms; {sorted.Count(time => time.TotalMilliseconds > 66)} past 66 ms"
+                )
+            );
+        }
+
         bench.CleanUp();
         return 0;
     }
