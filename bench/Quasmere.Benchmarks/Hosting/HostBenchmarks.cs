@@ -58,6 +58,9 @@ public class HostBenchmarks
         host.Dispose();
     }
 
+    /// <summary>One frame, for a profile that looks between frames.</summary>
+    public void StepOnce() => host.Sandbox.Step();
+
     /// <summary>Where a profile wants the time of each frame on the clock; none in a benchmark.</summary>
     public List<TimeSpan>? FrameTimes { get; set; }
 
