@@ -64,8 +64,14 @@ public sealed class GUI_MailList : GUIData_Base
     {
         deleteMails.Clear();
         deleteMails.AddRange(Mails.Where(mail => selected.Contains(mail.mailuid)).Select(mail => mail.mailuid));
-        if (deleteMails.Count == 0 || busy)
+        if (busy)
             return;
+        if (deleteMails.Count == 0)
+        {
+            // Nothing ticked: the press says what it wants rather than doing nothing.
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("Mail/NothingTicked"));
+            return;
+        }
         var uids = deleteMails.ToList();
         if (!Mails.Exists(mail => uids.Contains(mail.mailuid) && MailTexts.Carries(mail)))
         {

@@ -36,6 +36,8 @@ public sealed class EventsJourney : Journey
     private static double Count(string id) =>
         API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
 
+    private const string Gifts = "A gift for coming to play, by your company's level";
+
     [Fact]
     public void The_events_come_up_after_the_tutorial_and_the_festivals_errands_are_taken_and_handed_in()
     {
@@ -51,6 +53,15 @@ public sealed class EventsJourney : Journey
         Assert.True(TabDot("Evening glow"));
         UI.ClickText("Evening glow");
         Until(() => !TabDot("Evening glow"), "the evening glow's mark to clear once opened");
+        // The gifts for coming to play belong to the welcome's tab alone, and only a running event counts down.
+        UntilShown("Ends in");
+        Assert.DoesNotContain(Gifts, UIDriver.VisibleTexts);
+        UI.ClickText("A welcome gift");
+        UntilShown(Gifts);
+        Photograph("GUI_EventPopup_Welcome");
+        UI.ClickText("Seven lanterns");
+        Until(() => !UIDriver.VisibleTexts.Contains("Ends in"), "an end only for what is an event");
+        Assert.DoesNotContain(Gifts, UIDriver.VisibleTexts);
         UI.ClickText("Lantern Festival");
         UntilShown("The festival's errands");
 
@@ -85,6 +96,8 @@ public sealed class EventsJourney : Journey
         Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("OIL"))).err);
         Until(() => Count("lamp_oil") == 2, "the oil");
         UntilShown("Lamp oil");
+        UI.ClickText("Lamp oil");
+        Until(() => !UIDriver.VisibleTexts.Contains("Ends in"), "the oil's tab to count down to nothing");
         Photograph("GUI_EventPopup_LampOil");
 
         // The check-in's page, and back.
