@@ -26,16 +26,30 @@ internal static class Profiling
             bench.Rest.Select(bench.Body).FirstOrDefault(method => method is not null)
             ?? bench.Bodies.FirstOrDefault()
             ?? throw new ArgumentException($"{name} has no benchmark.");
+        if (
+            Environment.GetEnvironmentVariable("CENSUS") is { } census
+            && bench.Instance is Hosting.HostBenchmarks stepped
+        )
+            return Census(stepped, int.Parse(census, System.Globalization.CultureInfo.InvariantCulture));
+
+        // A host's frames are timed one by one, and the runtime tells what each collection was made of.
+        var frames = bench.Instance is Hosting.HostBenchmarks host ? host.FrameTimes = [] : null;
+        using var trace = new CollectionTrace();
+        trace.Start();
         Console.WriteLine($"measuring {Environment.ProcessId}");
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
         var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var (older, oldest) = (GC.CollectionCount(1), GC.CollectionCount(2));
         // A set-up of each call runs in the loop too: the profile shows it beside the body, under its own name.
         var setUp = bench.EachCall;
+        // Sweeping the old objects that have died after each call shows what they kept of the young.
+        var sweepOld = Environment.GetEnvironmentVariable("SWEEP_OLD") is not null;
         for (; watch.Elapsed.TotalSeconds < seconds; calls++)
         {
             setUp?.Invoke(bench.Instance, null);
             bench.Call(body);
+            if (sweepOld)
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true);
         }
 
         // The processor time leaves out the waits of a busy machine, though not the caches that others share. The main
@@ -55,7 +69,52 @@ internal static class Profiling
                 $"collections of the first generation and beyond: {GC.CollectionCount(1) - older}, of the second: {GC.CollectionCount(2) - oldest}; the heap holds {heap.HeapSizeBytes >> 20} MB; the last young collection, of generation {young.Generation}, kept {young.PromotedBytes >> 10} KB and paused {young.PauseDurations[0].TotalMilliseconds:0.0} ms"
             )
         );
+        trace.Stop();
+        var settings = Environment
+            .GetEnvironmentVariables()
+            .Keys.Cast<string>()
+            .Where(key => key.StartsWith("DOTNET_GC", StringComparison.OrdinalIgnoreCase));
+        Console.WriteLine(
+            $"the collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}, {string.Join(' ', settings.Order().Select(key => $"{key}={Environment.GetEnvironmentVariable(key)}"))}"
+        );
+        Console.WriteLine(trace.Report());
+        if (frames is [_, ..])
+        {
+            var sorted = frames.Order().ToList();
+            Console.WriteLine(
+                FormattableString.Invariant(
+                    $"frames: {sorted.Count}, median {sorted[sorted.Count / 2].TotalMilliseconds:0.0} ms, 95% {sorted[sorted.Count * 95 / 100].TotalMilliseconds:0.0} ms, longest {sorted[^1].TotalMilliseconds:0.0} ms; {sorted.Count(time => time.TotalMilliseconds > 66)} past 66 ms"
+                )
+            );
+        }
+
         bench.CleanUp();
+        return 0;
+    }
+
+    /// <summary>
+    /// Steps some frames, collects the young generations, and counts what the collection kept that the game still
+    /// holds, so many times. The walk wants no collection of its own: run it with a young generation far larger than
+    /// the walk allocates (DOTNET_GCgen0size=0x40000000), and it collects by itself.
+    /// </summary>
+    private static int Census(Hosting.HostBenchmarks host, int times)
+    {
+        var frames = int.Parse(
+            Environment.GetEnvironmentVariable("CENSUS_FRAMES") ?? "200",
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+        for (var taken = 0; taken < times; taken++)
+        {
+            for (var frame = 0; frame < frames; frame++)
+                host.StepOnce();
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            var collected = GC.GetGCMemoryInfo(GCKind.Any);
+            Console.WriteLine(
+                $"a collection of generation {collected.Generation} after {frames} frames kept {collected.PromotedBytes >> 10} KB, and its first generation holds {collected.GenerationInfo[1].SizeAfterBytes >> 10} KB:"
+            );
+            Console.WriteLine(SurvivorCensus.Take(host));
+        }
+
         return 0;
     }
 

@@ -6,7 +6,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Quasmere.Benchmarks;
 
 // A host's benchmark runs with the host's own runtime settings, which only a new process can be given.
-if (args.Any(argument => argument.Contains("Host", StringComparison.Ordinal)) && !Quasmere.HostRuntime.Applies)
+if (args.Any(argument => argument.Contains("Host", StringComparison.Ordinal)) && HostSettings.Apply)
     return HostSettings.RunAgain(args);
 if (args is ["allocs", ..])
     return AllocTrace.Run(args[1..]);

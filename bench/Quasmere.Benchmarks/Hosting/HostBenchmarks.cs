@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BasicScripts;
 using ChannelServer_Rmi;
 using Common;
@@ -57,8 +58,28 @@ public class HostBenchmarks
         host.Dispose();
     }
 
+    /// <summary>One frame, for a profile that looks between frames.</summary>
+    public void StepOnce() => host.Sandbox.Step();
+
+    /// <summary>Where a profile wants the time of each frame on the clock; none in a benchmark.</summary>
+    public List<TimeSpan>? FrameTimes { get; set; }
+
     [Benchmark(OperationsPerInvoke = Frames)]
-    public void Frame() => host.Sandbox.Step(Frames);
+    public void Frame()
+    {
+        if (FrameTimes is not { } times)
+        {
+            host.Sandbox.Step(Frames);
+            return;
+        }
+
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Sandbox.Step();
+            times.Add(Stopwatch.GetElapsedTime(start));
+        }
+    }
 
     private static string BuildContent() =>
         BuiltContent.With(

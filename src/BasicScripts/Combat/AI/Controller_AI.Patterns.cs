@@ -15,12 +15,30 @@ public sealed partial class Controller_AI
 
     private bool IsAwayFromHome => DistanceTo(startPosition) > HomeRadius;
 
+    // Made once: a monster starts thinking anew with each of its lives, and a host begins dozens of lives a frame.
+    private Func<IEnumerator?>? aggressive,
+        noFirstAttack,
+        aggressiveAndRandomMove;
+    private Wait? thinkPause;
+    private float thinkPauseSeconds;
+
+    /// <summary>The wait between two decisions, made again only when the seconds between them change.</summary>
+    private Wait ThinkPause
+    {
+        get
+        {
+            if (thinkPause is null || thinkPauseSeconds != thinkFrequency)
+                (thinkPause, thinkPauseSeconds) = (Wait.Seconds(thinkFrequency), thinkFrequency);
+            return thinkPause;
+        }
+    }
+
     private IEnumerator? Pattern() =>
         type switch
         {
-            Type.Aggresive => Think(AggressivePattern),
-            Type.NoFirstAttack => Think(NoFirstAttackPattern),
-            Type.AggressiveAndRandomMove => Think(AggressiveAndRandomMovePattern),
+            Type.Aggresive => Think(aggressive ??= AggressivePattern),
+            Type.NoFirstAttack => Think(noFirstAttack ??= NoFirstAttackPattern),
+            Type.AggressiveAndRandomMove => Think(aggressiveAndRandomMove ??= AggressiveAndRandomMovePattern),
             Type.NoFirstAttackAndRandomMove => NoFirstAttackAndRandomMovePattern(),
             Type.RandomMove => RandomMove(),
             Type.FollowTarget => FollowTarget(),
@@ -33,7 +51,7 @@ public sealed partial class Controller_AI
     /// <summary>Decides again and again. A decision may name an errand, which is finished before the next.</summary>
     private IEnumerator Think(Func<IEnumerator?> decide)
     {
-        var pause = Wait.Seconds(thinkFrequency);
+        var pause = ThinkPause;
         yield return OneSecond;
         while (true)
         {
@@ -65,7 +83,7 @@ public sealed partial class Controller_AI
 
     private IEnumerator NoFirstAttackAndRandomMovePattern()
     {
-        var pause = Wait.Seconds(thinkFrequency);
+        var pause = ThinkPause;
         yield return OneSecond;
         while (true)
         {
@@ -139,7 +157,7 @@ public sealed partial class Controller_AI
 
     private IEnumerator HelpTarget()
     {
-        var pause = Wait.Seconds(thinkFrequency);
+        var pause = ThinkPause;
         yield return null;
         while (true)
         {

@@ -133,6 +133,8 @@ public sealed partial class Controller_AI : GamePlayObject
         SkillInfos.Clear();
     }
 
+    private Action<Character, DamageInstance>? onDamaged;
+
     private void InitAIType()
     {
         var isProvocable =
@@ -142,7 +144,7 @@ public sealed partial class Controller_AI : GamePlayObject
                 or Type.NoFirstAttack
                 or Type.NoFirstAttackAndRandomMove;
         if (isProvocable || (type == Type.Idle && AlarmByDamaged))
-            WhileEnabled.On(character.OnDamaged, Character_OnDamaged);
+            WhileEnabled.On(character.OnDamaged, onDamaged ??= Character_OnDamaged);
 
         if (Pattern() is { } pattern)
             StartRoutine(pattern);
