@@ -79,9 +79,14 @@ public sealed class AbsorbJourney : Journey
         Click("ToAbsorb");
         UntilShown("Auto absorb: one level");
 
+        var attack = AttackRow();
+        var (before, after) = (attack.text!.Text, attack.textNextLevel!.Text);
         PressTwiceWhileAwaited<GameServer_C2S.Req_AbsorbItem>("AutoAbsorb");
         Until(() => Sword.Level == 2);
         Sandbox.Run(1);
+        // The rows now start from the level reached: what was the next level's attack is the sword's own.
+        Assert.Equal(after, attack.text.Text);
+        Assert.NotEqual(before, attack.text.Text);
         Assert.Equal(0, Sword.current_exp);
         Assert.Equal(
             held - 2,
@@ -90,6 +95,13 @@ public sealed class AbsorbJourney : Journey
         );
         Photograph("Item_Absorb_Auto");
     }
+
+    /// <summary>The attack row of the absorb screen's stats, the sword's now and at its next level.</summary>
+    private static GUIData_Statistics.GUIElement AttackRow() =>
+        Scene
+            .FindComponents<GUI_Inventory>()
+            .Single()
+            .levelUpStatistics!.elements.Single(row => row.type == StatisticType.PhysicalAttack);
 
     private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
 
