@@ -79,6 +79,14 @@ public sealed class AbsorbJourney : Journey
         Click("ToAbsorb");
         UntilShown("Auto absorb: one level");
 
+        // What the press will pay is said before it is pressed, and it is what the world takes.
+        var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
+        var price = UIDriver.TryFind("AutoAbsorbPrice") is not null
+            ? double.Parse(
+                new string([.. UIDriver.Find<Vorlake.Engine.UI.Label>("AutoAbsorbPrice").Text.Where(char.IsDigit)]),
+                System.Globalization.CultureInfo.InvariantCulture
+            )
+            : 0;
         var attack = AttackRow();
         var (before, after) = (attack.text!.Text, attack.textNextLevel!.Text);
         PressTwiceWhileAwaited<GameServer_C2S.Req_AbsorbItem>("AutoAbsorb");
@@ -87,6 +95,7 @@ public sealed class AbsorbJourney : Journey
         // The rows now start from the level reached: what was the next level's attack is the sword's own.
         Assert.Equal(after, attack.text.Text);
         Assert.NotEqual(before, attack.text.Text);
+        Assert.Equal(gold - price, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
         Assert.Equal(0, Sword.current_exp);
         Assert.Equal(
             held - 2,
