@@ -106,7 +106,7 @@ public sealed partial class MonkeyJourney : Journey
         var random = new System.Random(seed);
         SignInToTown();
         var seen = new HashSet<string>();
-        string[] ways = ["SellMany", "MoreRoom", "AutoSale", "Lock", "Filter"];
+        string[] ways = ["SellMany", "MoreRoom", "AutoSale", "Lock", "Filter", "SellSomeOf"];
 
         for (var round = 0; round < 12; round++)
         {

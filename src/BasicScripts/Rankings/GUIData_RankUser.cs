@@ -132,6 +132,8 @@ public sealed class GUIData_RankUser : Component
                 : rankFormatString ? Texts.Format("Format_Ranking", data.rank)
                 : $"{data.rank}"
         );
+        // The row's podium mark, when it has one: the first three places are told apart.
+        Node.Get<GUIData_RankingImage>()?.SetRankImage(data?.rank ?? 0);
         Write(textGroupLevel, data is null ? null : $"Lv.{data.grouplevel}");
         Write(textNickName, data is null ? null : RichText.Escape(data.nickname));
         Write(

@@ -2,7 +2,7 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// The automatic sale filter: fetched at any time, changed only while the player holds an unexpired pass, and applied
-/// by the bag to every item that the player gains while the pass lasts.
+/// by the bag to every item that the player gains while the pass lasts, which it sells or, when set to, breaks down.
 /// </summary>
 internal static class AutoSaleFeature
 {
@@ -24,10 +24,22 @@ internal static class AutoSaleFeature
 
     /// <summary>Whether a newly gained item is to be sold at once, as the player's filter says.</summary>
     public static bool Sells(Player player, InventoryItem item) =>
-        player.Record.AutoSale is { modeOnOff: true, decomposemode: false } filter
+        player.Record.AutoSale is { decomposemode: false } && item.IsSellable && Takes(player, item);
+
+    /// <summary>
+    /// Whether a newly gained item is to be broken down at once instead, as the player's filter says when it is set to
+    /// scrap: by its recipe, so only what has one and comes in a whole number of the recipe's counts.
+    /// </summary>
+    public static bool Scraps(Player player, InventoryItem item) =>
+        player.Record.AutoSale is { decomposemode: true }
+        && item.DecompositionRecipe is { } recipe
+        && item.Count % DecompositionFeature.Each(recipe) == 0
+        && Takes(player, item);
+
+    private static bool Takes(Player player, InventoryItem item) =>
+        player.Record.AutoSale is { modeOnOff: true } filter
         && item.Definition.type == ItemInfo.ItemType.Equipment
         && !item.Definition.stackable
-        && item.IsSellable
         && Matches(filter, item)
         && HasPass(player, UtcDateTime.Now);
 

@@ -21,24 +21,34 @@ internal static class DecompositionFeature
             var recipe = item.DecompositionRecipe ?? throw new Refusal(ErrorCode.ThereIsNoDecomposeRecipe);
             Require(!item.lockState, ErrorCode.ItemIsLocked);
             Require(!player.Gear.IsWorn(item), ErrorCode.CanNotSellEquipedItem);
-            var each = Math.Max(1, recipe.materials[0].count);
+            var each = Each(recipe);
             Require(double.IsInteger(count) && count >= each && count % each == 0, ErrorCode.WrongItemCountToDecompose);
 
             player.Bag.Take(item, count);
-            var result = recipe.result;
-            var times = result.count * (count / each);
-            // A box is broken open too: what it holds is rolled once for each that the recipe gives.
-            if (Loot.TableOf(result.iteminfo) is { } table)
-            {
-                Require(times <= MostBoxes, ErrorCode.WrongItemCountToDecompose);
-                for (var box = 0; box < times; box++)
-                    rewards.AddRange(Loot.Roll(table, player));
-            }
-            else
-                rewards.Add(new(result.item_guid, times, result.level, result.grade));
+            rewards.AddRange(Yield(player, recipe, count));
         }
         player.Bag.RequireRoomForAll(rewards);
         player.Bag.Give(rewards);
         return new(ErrorCode.OK, player.TakeChanges(), rewards);
     }
+
+    /// <summary>
+    /// What a recipe gives for a count of what it breaks down, a whole number of its own counts. A box that it gives
+    /// is broken open too: what the box holds is rolled once for each that the recipe gives.
+    /// </summary>
+    public static List<ItemSimple> Yield(Player player, ManufactureRecipeInfo recipe, double count)
+    {
+        var result = recipe.result;
+        var times = result.count * (count / Each(recipe));
+        if (Loot.TableOf(result.iteminfo) is not { } table)
+            return [new(result.item_guid, times, result.level, result.grade)];
+        Require(times <= MostBoxes, ErrorCode.WrongItemCountToDecompose);
+        var rewards = new List<ItemSimple>();
+        for (var box = 0; box < times; box++)
+            rewards.AddRange(Loot.Roll(table, player));
+        return rewards;
+    }
+
+    /// <summary>How many of an item the recipe breaks down at a time.</summary>
+    public static double Each(ManufactureRecipeInfo recipe) => Math.Max(1, recipe.materials[0].count);
 }

@@ -60,10 +60,15 @@ internal sealed partial class GuildFeature
     /// reaches a step pays the guild its gold. Gives the member's reward for the guild's level, if it has one, and
     /// says whether the member attended now.
     /// </summary>
+    private const int AttendanceTimer = (int)TimerType.GuildAttendance;
+
     private bool Attend(GuildData guild, Player player)
     {
         var member = MemberOf(guild, player);
         var today = UtcDateTime.Now.Date;
+        // The member's timer counts down to the next day of attendance; one who came before it was kept gets it now.
+        if (!player.Record.Timers.Exists(timer => timer.type == AttendanceTimer && timer.lastupdatedate.Date == today))
+            Stamp(player, TimerType.GuildAttendance);
         if (member.lastAttendanceDate.Date == today)
             return false;
         member.lastAttendanceDate = UtcDateTime.Now;

@@ -331,9 +331,12 @@ internal sealed partial class GuildFeature(
     private static bool IsUnblocked(Player player) =>
         TimerInfoManager.Get((int)TimerType.GuildBlock) is null || player.Timers.IsDue((int)TimerType.GuildBlock);
 
-    private static void Block(Player player)
+    private static void Block(Player player) => Stamp(player, TimerType.GuildBlock);
+
+    /// <summary>Starts the player's timer of a kind afresh, from now.</summary>
+    private static void Stamp(Player player, TimerType kind)
     {
-        var type = (int)TimerType.GuildBlock;
+        var type = (int)kind;
         player.Record.Timers.RemoveAll(timer => timer.type == type);
         var timer = new TimerData(player.Record.NewUid(), type, "", param: 0, UtcDateTime.Now);
         player.Record.Timers.Add(timer);

@@ -27,8 +27,12 @@ internal sealed class AccountFeature(GameService game, AccountStore accounts, Ni
                 return new Ack_AutoPlay(ErrorCode.OK);
             }
         );
+        // Only a flag of the table flies beside a name; any other number is refused and the flag kept.
         game.Serve<Req_ChangeCountryFlag>(
-            (player, request) => new Ack_ChangeCountryFlag(ErrorCode.OK, player.Group.countryflag = request.countryflag)
+            (player, request) =>
+                ETCDataManager.instance.countryFlagInfos.Exists(flag => flag.id == request.countryflag)
+                    ? new Ack_ChangeCountryFlag(ErrorCode.OK, player.Group.countryflag = request.countryflag)
+                    : new Ack_ChangeCountryFlag(ErrorCode.ThereIsInvalidData, player.Group.countryflag)
         );
         game.Serve<Req_ChangeReviewState>(
             (player, request) =>

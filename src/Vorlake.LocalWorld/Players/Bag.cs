@@ -209,6 +209,11 @@ internal sealed class Bag(Player player)
             );
             return;
         }
+        if (AutoSaleFeature.Scraps(player, item))
+        {
+            Give(DecompositionFeature.Yield(player, item.DecompositionRecipe!, count));
+            return;
+        }
         RandomStatFeature.RollNew(player, item);
         Items.Add(item);
         AttributeFeature.FillNew(player, item);

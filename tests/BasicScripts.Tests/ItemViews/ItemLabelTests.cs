@@ -35,6 +35,7 @@ public sealed class ItemLabelTests : GameTest
     [Theory]
     [InlineData("type", "item_Weapon", "Weapon")]
     [InlineData("type", "", "Material")]
+    [InlineData("type", "none", "Material")]
     [InlineData("skill", "striker_skill", "Striker's skill")]
     [InlineData("skill", "item_Weapon", "Own skill")]
     public void A_kind_label_names_the_slot_or_type_of_its_item_and_nothing_for_an_empty_slot(
@@ -91,5 +92,61 @@ public sealed class ItemLabelTests : GameTest
         Sandbox.Step();
 
         Assert.Equal((2L, 1), (holder.inventoryItemUid, owned));
+    }
+
+    [Theory]
+    [InlineData(2, 0, "50%", false)]
+    [InlineData(2, 1, "75%", false)]
+    [InlineData(2, 3, "100%", true)]
+    [InlineData(1, 0, "100%", true)]
+    public void A_grade_that_may_fail_says_its_chance_with_what_the_failures_so_far_add(
+        int grade,
+        int failures,
+        string shown,
+        bool sure
+    )
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "band",
+                id = "Band",
+                type = ItemInfo.ItemType.Equipment,
+                gradetable_guids = ["band_grades"],
+            },
+            new ItemLevelInfoTable
+            {
+                guid = "band_grades",
+                maxLevel = 3,
+                levels = [new(), new() { probability = 0.5f, failBonusProbability = 0.25f }, new()],
+            }
+        );
+        var bag = GameSaveData.instance.playerData.inventory;
+        bag.UpdateServerData(
+            [
+                new InventoryItem("band", 1)
+                {
+                    uid = 7,
+                    grade = (byte)grade,
+                    gradeFail = failures,
+                },
+            ],
+            null,
+            initialize: true
+        );
+        var (holder, label) = Slot();
+        var probability = new GUIExt_Item_Probability
+        {
+            text = label,
+            probabilityType = GUIExt_Item_Probability.ProbabilityType.Grade,
+        };
+        bool? certain = null;
+        probability.maxPercent.Add(() => certain = true);
+        probability.notMaxPercent.Add(() => certain = false);
+        holder.Node.Add(probability);
+        holder.SetInventoryItem(bag.Get(7)!);
+        Sandbox.Step();
+
+        Assert.Equal((shown, sure), (label.Text, certain));
     }
 }

@@ -102,15 +102,26 @@ public sealed class BagOrderJourney : LooseSwordJourney
         ClickWhenShown("Take them");
         Until(() => UIDriver.Find<Button>("AutoSale").Interactable);
 
+        KeepTheWorldsTime();
         ClickCellOf("sorters_pass");
         Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("6d 23h", StringComparison.Ordinal)));
         Photograph("Inventory_Ingame_Pass");
 
         Click("AutoSale");
         Click("AutoGrade1");
+        // Set to scrap, the sorters break the finds down instead of selling them; the window opens on it again.
+        Click("AutoScrap");
         Photograph("Inventory_AutoSaleFilters");
         Click("SaveAutoSale");
-        Until(() => GameSaveData.instance.autoSaleFilters is { grade: 1 << 1, modeOnOff: true });
+        Until(() => GameSaveData.instance.autoSaleFilters is { grade: 1 << 1, modeOnOff: true, decomposemode: true });
+        Until(() => UIDriver.TryFind("AutoScrap") is null);
+        Click("AutoSale");
+        Until(() => UIDriver.TryFind("AutoScrap") is not null);
+        Sandbox.Run(0.3f);
+        Assert.True(UIDriver.Find<BasicScripts.GUI_Toggle>("AutoScrap").isOn);
+        Click("AutoScrap");
+        Click("SaveAutoSale");
+        Until(() => GameSaveData.instance.autoSaleFilters is { decomposemode: false, modeOnOff: true });
     }
 
     [Fact]

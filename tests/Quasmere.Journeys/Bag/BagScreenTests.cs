@@ -167,22 +167,40 @@ public sealed class BagScreenTests : BagTest
         Sandbox.Step(2);
 
         Assert.Contains(Item("red_cap").Name, UIDriver.VisibleTexts);
+        // It is named by its kind instead.
+        Assert.Contains("Material", UIDriver.VisibleTexts);
         Assert.DoesNotContain(Sandbox.Log.Warnings, warning => warning.ToString().Contains("'none'"));
     }
 
     [Fact]
-    public void Sort_moves_through_its_orders_and_puts_the_newest_first()
+    public void Sort_offers_its_orders_in_a_menu_and_puts_the_newest_first()
     {
+        Assert.Equal("Grade", UIDriver.Find<Label>("SortOrder").Text);
         UI.Click("Sort");
         Sandbox.Step(2);
+        Assert.NotNull(UIDriver.TryFind("SortNewest"));
+        UIDriver.SaveScreen("Inventory_Ingame_Sort");
 
-        Assert.Contains("Sort: newest", UIDriver.VisibleTexts);
+        UI.Click("SortNewest");
+        Sandbox.Step(2);
+        Assert.Null(UIDriver.TryFind("SortMenu"));
+        Assert.Equal("Newest", UIDriver.Find<Label>("SortOrder").Text);
         Assert.Equal(ListedItems.Max(item => item.uid), ListedItems[0].uid);
 
         UI.Click("Sort");
         Sandbox.Step(2);
-        Assert.Contains("Sort: part", UIDriver.VisibleTexts);
+        UI.Click("SortPart");
+        Sandbox.Step(2);
+        Assert.Equal("Part", UIDriver.Find<Label>("SortOrder").Text);
         Assert.Equal("item_Armor", ListedItems[0].Definition.equipSlot);
+
+        // A click beside the open menu puts it away and keeps the order.
+        UI.Click("Sort");
+        Sandbox.Step(2);
+        UI.ClickAt(UIDriver.Find("room").ScreenRect.Center);
+        Sandbox.Step(2);
+        Assert.Null(UIDriver.TryFind("SortMenu"));
+        Assert.Equal("Part", UIDriver.Find<Label>("SortOrder").Text);
     }
 
     [Fact]

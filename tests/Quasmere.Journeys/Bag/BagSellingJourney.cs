@@ -88,4 +88,47 @@ public sealed class BagSellingJourney : Journey
         Assert.Equal(goldBefore + worth, Gold);
         Until(() => list.totalPrice == 0);
     }
+
+    [Fact]
+    public void Part_of_a_stack_is_sold_for_what_each_one_fetches()
+    {
+        SignInToTown();
+        Click("Bag");
+        UntilShown("Equip best");
+        Click("TabMaterials");
+        var stack = Player.inventory.items.First(item =>
+            item is { IsSellable: true, lockState: false, Count: >= 4 } && item.Definition.stackable
+        );
+        var each = stack.sell_rewards[0].count;
+        var before = stack.Count;
+        GUIData_Item.OnSelectInventoryItem.Raise(stack.uid, "InvenItemInfo");
+        // What goes in no slot is named by its kind.
+        UntilShown("Material");
+        Click("SellSomeOf");
+        Until(() => UIDriver.TryFind("SellSome") is not null);
+        Assert.Equal(Invariant(each), UIDriver.Find<Vorlake.Engine.UI.Label>("SellSomeEach").Text);
+        Assert.Equal(Invariant(each), UIDriver.Find<Vorlake.Engine.UI.Label>("SellSomeGives").Text);
+
+        Click("SellMore");
+        Click("SellMore");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Label>("SellSomeCount").Text == "3");
+        Assert.Equal(Invariant(3 * each), UIDriver.Find<Vorlake.Engine.UI.Label>("SellSomeGives").Text);
+        Photograph("Inventory_SellSome");
+
+        // The counter goes no further than the stack.
+        Click("SellAllOfThem");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Label>("SellSomeCount").Text == Invariant(before));
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("SellMore").Interactable);
+        Click("SellFewer");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Label>("SellSomeCount").Text == Invariant(before - 1));
+
+        var goldBefore = Gold;
+        PressTwiceWhileAwaited<GameServer_C2S.Req_SellItem>("SellSome");
+        Until(() => Player.inventory.Get(stack.uid)?.Count == 1);
+        Sandbox.Run(0.5f);
+        Assert.Equal(goldBefore + (before - 1) * each, Gold);
+        Until(() => UIDriver.TryFind("SellSome") is null);
+    }
+
+    private static string Invariant(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -30,17 +30,33 @@ public sealed class BoardJourney : Journey
         Until(() => UIDriver.TryFind("NoticeBoard") is not null, "Tamar's board by the gate");
         Photograph("Town_BoardKeeper");
 
-        Click("NoticeBoard");
+        // Tamar opens her board when she is spoken to, as the button at her feet does.
+        var tamar = Vorlake
+            .Engine.Scene.FindComponents<NPC_UI>()
+            .Single(person => person.guid == RowKeys.GuidOf(typeof(EnemyData), "town_board_keeper"));
+        UI.ClickAt(
+            Vorlake.Engine.Camera.Main!.WorldToScreen(tamar.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
+        );
         Until(() => UIDriver.TryFind("BoardOffer") is not null, "the day's jobs");
+        // A hunt asks for no goods; an errand shows what it asks for beside its step.
+        var hunt = Vorlake
+            .Engine.Scene.FindComponents<GUIData_Quest>()
+            .First(offer => offer.Node.Name == "BoardOffer" && offer.questInfo is { groupid: 1 });
+        UI.Click(hunt.Node.Require<Vorlake.Engine.UI.Widget>());
+        UntilShown(hunt.questInfo!.subQuests[0].Name);
+        Assert.Null(UIDriver.TryFind("BoardWanted"));
         var errand = Errands.First(UIDriver.VisibleTexts.Contains);
         UI.ClickText(errand);
         UntilShown("Take this job");
+        var asked = QuestDataManager.instance.Quests.Single(quest => quest.Name == errand).subQuests[0].key.strParam;
+        UntilShown(API.Item.FindItemInfo(asked)!.Name);
+        Assert.NotNull(UIDriver.TryFind("BoardWanted"));
         Photograph("QuestBoard_List");
 
         PressTwice("TakeJob");
         Until(() => HeldJobs == 1, "the job to be taken");
-        UntilShown("Job taken:");
-        Assert.Contains(errand, UIDriver.VisibleTexts);
+        UntilShown($"Job taken: {errand}");
+        Assert.True(Sounded("thud"), "The job taken is stamped with a sound.");
         // The detail waits for the next choice, so a late second press has no job to take.
         UntilShown("Choose a job on the left to read it.");
         Photograph("QuestBoard_List_Taken");
@@ -103,7 +119,13 @@ public sealed class BoardJourney : Journey
         Click("UnderwayTab");
         UntilShown("Redcap's Bane");
         Photograph("Achievement_Underway");
+        Click("WaitingTab");
+        Until(() => !UIDriver.VisibleTexts.Contains("Redcap's Bane"), "the deeds under way to give way to the rewards");
     }
+
+    /// <summary>Whether a sound was played lately: its source keeps it until another sound takes the source.</summary>
+    private static bool Sounded(string sound) =>
+        Vorlake.Engine.Scene.FindComponents<Vorlake.Engine.AudioSource>().Exists(source => source.Clip?.Name == sound);
 
     private static double Renown() =>
         API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "achievement_point")) ?? 0;

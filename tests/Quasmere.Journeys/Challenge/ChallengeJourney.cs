@@ -36,6 +36,7 @@ public sealed class ChallengeJourney : Journey
 
         FellTheTeam();
         UntilShown("Challenge failed");
+        Until(() => Sounded("gloom"), "the failed challenge to say so with a sound");
         Photograph("Challenge_Failed");
         Click("ChallengeStop");
         Until(() => GameManager.character is { IsDie: false }, "the team to be healed");
@@ -54,6 +55,10 @@ public sealed class ChallengeJourney : Journey
         ArriveIn("shore_2");
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the second strand's challenge");
     }
+
+    /// <summary>Whether a sound was played lately: its source keeps it until another sound takes the source.</summary>
+    private static bool Sounded(string sound) =>
+        Vorlake.Engine.Scene.FindComponents<Vorlake.Engine.AudioSource>().Exists(source => source.Clip?.Name == sound);
 
     /// <summary>
     /// Fells one hero after another: a striker steps in for each who falls, and the challenge is lost only once nobody

@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using GameServer_C2S;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Crafting;
@@ -24,6 +25,11 @@ public sealed class CraftJourney : Journey
         ClickWhenShown("Redberry Draught");
         UntilShown("Make");
         Click("More");
+        // Each recipe row names its first material with what one craft takes of it.
+        Assert.Contains(
+            Vorlake.Engine.Scene.FindComponents<GUIExt_Recipe_SingleMaterial>(),
+            row => row.guidata_item is { itemGuid: var guid, item_count: 3 } && guid == Guid("red_cap")
+        );
         Photograph("Manufacture_Main");
         // An impatient double click: the second lands on the progress that the first put up.
         var make = UIDriver.Find<Vorlake.Engine.UI.Button>("Make").ScreenRect.Center;
@@ -33,6 +39,9 @@ public sealed class CraftJourney : Journey
         UntilShown("Done");
         Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Alchemy rose by", StringComparison.Ordinal)));
         Photograph("Manufacture_Main_Done");
+        // The outcome shows the draught that the world made, from the craft's result.
+        var made = UIDriver.Find("CraftDone").Node.Parent!.GetInChildren<GUIExt_ItemManufactureResult_Item>()!;
+        Assert.Equal(Guid("health_potion"), made.resultItem!.itemGuid);
         Assert.Equal(caps - 6, Bag.GetItemAllCountByGuid(Guid("red_cap")));
         Assert.True(Bag.GetItemAllCountByGuid(Guid("health_potion")) >= potions + 2);
         Click("CraftDone");
@@ -72,10 +81,17 @@ public sealed class CraftJourney : Journey
         // Two reed bows train the forger as far as the tide sword.
         Sandbox.Await(GameServer.Ask(new Req_MakeItemWithRecipe(RecipeGuid("forge_reed_bow"), [], 2, [])));
 
-        Click("Menu");
-        Click("Manufacture_Main");
+        // The smith opens his forge to whoever walks up to him.
+        var brigg = Vorlake
+            .Engine.Scene.FindComponents<NPC_UI>()
+            .Single(person => person.guid == RowKeys.GuidOf(typeof(EnemyData), "town_brigg"));
+        UI.ClickAt(
+            Vorlake.Engine.Camera.Main!.WorldToScreen(brigg.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
+        );
+        Until(() => GUI_ScreenManager.instance.IsActiveScreen("Manufacture_Main"), "Brigg's forge");
         Click("ForgingTab");
         ClickWhenShown("Tide Sword");
+        Assert.DoesNotContain("Redberry Draught", UIDriver.VisibleTexts);
         UntilShown("Make this weapon");
         Photograph("Manufacture_Main_Weapon");
         PressTwice("MakeThisWeapon");

@@ -31,6 +31,12 @@ public sealed class AbsorbJourney : Journey
         UntilShown("What it can absorb");
         // Trophies feed a weapon; the forge's whetstones do not, and their cell is veiled.
         Until(() => Veiled("red_cap") == false && Veiled("whetstone") == true);
+        // Each trophy tells what one of it adds, by the sword's own rule; what the sword does not take tells nothing.
+        var each = ItemManager
+            .instance.GetAbsorbInfoByDestSlotType(Sword.Definition.equipSlot)!
+            .ExpOf(Guid("red_cap"), Player.inventory.FirstOf(Guid("red_cap"))!.Level);
+        Until(() => ExpShown("red_cap") == $"+{each:N0}");
+        Assert.Null(ExpShown("whetstone"));
         Photograph("Item_Absorb");
 
         Pick("red_cap");
@@ -122,6 +128,12 @@ public sealed class AbsorbJourney : Journey
         UI.Click(Cell(id)!);
         Sandbox.Run(0.2f);
     }
+
+    /// <summary>The experience that a cell says one of its item adds, or null where it says none.</summary>
+    private static string? ExpShown(string id) =>
+        Cell(id)?.Node.FindDescendant("AbsorbExp") is { ActiveSelf: true } label
+            ? label.Get<Vorlake.Engine.UI.Label>()?.Text
+            : null;
 
     private static bool? Veiled(string id) => Cell(id)?.Node.FindDescendant("noFeed")?.ActiveSelf;
 

@@ -28,6 +28,8 @@ public sealed class ForgeJourney : Journey
         Photograph("Inventory_Ingame_Blade");
         Click("ToGradeUp");
         UntilShown("The twin it takes");
+        // The first grade is sure to take, and the screen gives no chance for it.
+        Assert.Null(UIDriver.TryFind("GradeChance"));
         Photograph("Item_GradeUp");
         PressTwice("GradeUpItem");
         Until(() => Blade?.grade == 2);
@@ -37,6 +39,9 @@ public sealed class ForgeJourney : Journey
         Assert.Equal(gold - 40, CountOf("gold"));
         Click("GradeResultOk");
         Sandbox.Run(0.3f);
+        // The next grade is a gamble, and the screen says how likely it takes.
+        UntilShown("60% that it takes");
+        Photograph("Item_GradeUp_Chance");
         UI.Press(Key.Escape);
 
         Click("ToEnhance");

@@ -20,6 +20,10 @@ public sealed class LevelUpJourney : Journey
         var gold = Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "gold"));
         Click("Bag");
         UntilShown("Equip best");
+        // The ring's next level is in reach of the gold held, and its slot says so; the sword grows only by absorbing.
+        Until(() => CanLevelUp("item_Ring1"));
+        Assert.False(CanLevelUp("item_Weapon"));
+        Photograph("Inventory_Ingame_CanLevel");
         Click("item_Ring1");
         Click("ToLevelUp");
         UntilShown("Levels to add");
@@ -38,4 +42,8 @@ public sealed class LevelUpJourney : Journey
         Assert.Empty(Scene.FindComponents<GUIWindow_ItemLevelUpResult>());
         Photograph("Item_LevelUp_Wearer");
     }
+
+    /// <summary>Whether the bag's slot of a part marks its worn piece as one that can be levelled now.</summary>
+    private static bool CanLevelUp(string place) =>
+        UIDriver.Find(place).Node.FindDescendant("CanLevelUp") is { ActiveSelf: true };
 }

@@ -71,6 +71,18 @@ public sealed class GuildJourney : GuildsJourney
         Assert.Equal("OK", Ask(crane, "guild donate 300"));
         Photograph("Guild_Main");
 
+        // Beside the level's bar, a guide to it, which the next press puts away.
+        Click("GuildLevelHelp");
+        UntilShown("The guild's level");
+        Photograph("Guild_LevelHelp");
+        UI.ClickAt(UIDriver.Find("GuildGold").ScreenRect.Center);
+        Until(() => !UIDriver.VisibleTexts.Contains("The guild's level"));
+        // The mark's editor goes away at a click outside it.
+        Click("EditMark");
+        Until(() => UIDriver.TryFind("ChangeMark") is not null);
+        UI.ClickAt(UIDriver.Find("GuildGold").ScreenRect.Center);
+        Until(() => UIDriver.TryFind("ChangeMark") is null);
+
         UI.ClickText("Give");
         UntilShown("You hold");
         UI.Type("DonationAmount", "805");
@@ -91,11 +103,20 @@ public sealed class GuildJourney : GuildsJourney
         Photograph("Guild_Give_Offer");
         UI.ClickText("Attendance");
         UntilShown("Came today");
+        // The countdown to the next day of attendance, from the member's timer that today's arrival started.
+        Until(() => SecondsTo("AttendanceNext") > 0);
+        Assert.InRange(SecondsTo("AttendanceNext"), SecondsToMidnight() - 3, SecondsToMidnight() + 3);
         Photograph("Guild_Attendance");
 
         // Heron raises Crane to officer from the member list.
         UI.ClickText("Members");
         Click("ManageMembers");
+        Click("MemberPosition");
+        Until(() => UIDriver.TryFind("MakeOfficer") is not null);
+        Photograph("Guild_Positions");
+        // A press beside the menu puts it away, as Cancel would.
+        UI.ClickAt(UIDriver.Find("MemberName").ScreenRect.Center);
+        Until(() => UIDriver.TryFind("MakeOfficer") is null);
         Click("MemberPosition");
         Click("MakeOfficer");
         Click("MessageBox/Blue");
@@ -159,7 +180,10 @@ public sealed class GuildJourney : GuildsJourney
         Click("Guild");
         UntilShown("Heronry");
         UI.ClickText("Requests");
+        // Search waits for a name.
+        Until(() => !UIDriver.Find<Vorlake.Engine.UI.Button>("SearchPlayer").Interactable);
         UI.Type("InviteNickname", "egret");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("SearchPlayer").Interactable);
         Click("SearchPlayer");
         Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Egret#", StringComparison.Ordinal)));
         Photograph("Guild_Invite");
@@ -267,6 +291,14 @@ public sealed class GuildJourney : GuildsJourney
     private static double GuildGold => Guild?.GuildMoney ?? 0;
 
     private static string GoldGuid => Common.ItemManager.instance.GetItemInfo("Gold")!.guid;
+
+    /// <summary>What a countdown of hours, minutes and seconds reads.</summary>
+    private static double SecondsTo(string countdown) =>
+        UIDriver.Find<Vorlake.Engine.UI.Label>(countdown).Text.Split(':') is [var hours, var minutes, var seconds]
+            ? int.Parse(hours) * 3600 + int.Parse(minutes) * 60 + int.Parse(seconds)
+            : 0;
+
+    private static double SecondsToMidnight() => (ServerTime.Today.AddDays(1) - ServerTime.Now).TotalSeconds;
 
     private static double Stones => CountOf("wren_soul");
 

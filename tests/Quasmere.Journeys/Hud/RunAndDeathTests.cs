@@ -180,6 +180,42 @@ public sealed class RunAndDeathTests : StageTest
         PlayerKillModeInfo.instance.pkPenaltyDatas = [];
     }
 
+    [Fact]
+    public void Near_death_the_screen_is_tinged_red_and_a_foes_hit_then_flashes_it()
+    {
+        SignIn(5);
+        ShowHud();
+        Enter("shore_1");
+        Sandbox.Run(2);
+        var status = Hero.status;
+        var foe = Monsters[0];
+        bool Flashes() => Vorlake.Engine.UI.UIElement.IsAnyVisible("HitWhileLow");
+
+        // Hale, a hit flashes nothing; below three tenths a foe's hit flashes, a player's does not.
+        Hero.Damaged(new DamageInstance { owner = foe });
+        Assert.False(Flashes());
+        status.CurrentHealth = status.MaxHealth * 0.25;
+        Hero.Damaged(new DamageInstance { owner = Hero });
+        Assert.False(Flashes());
+        Hero.Damaged(new DamageInstance { owner = foe });
+        Sandbox.Run(0.05f);
+        Assert.True(Flashes());
+        Assert.Null(UIDriver.TryFind("LowHealth"));
+        Sandbox.Run(0.8f);
+        Assert.False(Flashes());
+
+        // Below two tenths the tinge stays until health comes back.
+        status.CurrentHealth = status.MaxHealth * 0.15;
+        Sandbox.Run(0.1f);
+        Assert.NotNull(UIDriver.TryFind("LowHealth"));
+        Hero.Damaged(new DamageInstance { owner = foe });
+        Sandbox.Run(0.1f);
+        UIDriver.SaveScreen("Hud_NearDeath");
+        status.CurrentHealth = status.MaxHealth;
+        Sandbox.Run(0.1f);
+        Assert.Null(UIDriver.TryFind("LowHealth"));
+    }
+
     /// <summary>Leaves every hero without health and lets the leader fall, so that the death screen comes up.</summary>
     private void FellTheWholeTeam()
     {

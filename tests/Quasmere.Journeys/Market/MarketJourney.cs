@@ -32,6 +32,9 @@ public sealed class MarketJourney : SharedJourney
 
     private static Inventory Bag => GameSaveData.instance.playerData.inventory;
 
+    private static int HowMany =>
+        int.Parse(UIDriver.Find<Vorlake.Engine.UI.Label>("howMany").Text, CultureInfo.InvariantCulture);
+
     [Fact]
     public void A_player_buys_from_the_trader_lists_cancels_takes_back_and_buys_from_another_who_collects()
     {
@@ -121,6 +124,11 @@ public sealed class MarketJourney : SharedJourney
         Photograph("Market_SellMode_Price");
         Click("Market_SellMode_Price/close");
         UI.Type("PriceField", "6");
+        // Held, a step of the count keeps stepping: up past one step, and back down to the least.
+        UI.Hold("More", 1.2f);
+        Assert.True(HowMany > 3, $"Holding More for a while gave only {HowMany}.");
+        UI.Hold("Fewer", 2.5f);
+        Until(() => HowMany == 1);
         for (var more = 0; more < 3; more++)
             Click("More");
         UntilShown("24");
@@ -185,13 +193,6 @@ public sealed class MarketJourney : SharedJourney
             Pass(0.5f);
         KeepTheWorldsTime();
     }
-
-    /// <summary>
-    /// Sets this client's reckoning of the world's clock back to the machine's, which the world keeps. Frames are
-    /// stepped here faster than they pass, so that without it a short sale would look over before it is.
-    /// </summary>
-    private static void KeepTheWorldsTime() =>
-        ServerTime.SetServerTime(new UtcDateTime(TimeProvider.System.GetUtcNow().UtcDateTime), TimeSpan.Zero);
 
     private static double Gold => Bag.GetItemAllCountByGuid(Guid("Gold"));
 

@@ -24,6 +24,16 @@ public sealed class AccountJourney : Journey
         Until(() => Game.Nickname == "Ferryman");
         Click("MessageBox/OK");
 
+        // The flag to fly in the ring: the pick is the world's once the page closes, and it moves with the account.
+        Press("Choose your flag");
+        UntilShown("Ireland");
+        UI.ClickText("Ireland");
+        UntilShown("It will fly beside your name once you close this page.");
+        Photograph("Option_Flag");
+        Click("Option_Flag/close");
+        var ireland = ETCDataManager.instance.countryFlagInfos.Find(flag => flag.code == "ie")!.id;
+        Until(() => GameSaveData.instance.playerData.countryflag == ireland, "the flag to be the world's");
+
         Press("Move to another device");
         Until(() => GameSaveData.instance.accountChangeCode != "");
         var (id, code) = (GameSaveData.instance.accountChangeID, GameSaveData.instance.accountChangeCode);
@@ -38,7 +48,10 @@ public sealed class AccountJourney : Journey
         Until(() => TitleState is not null && !GameManager.menuToPlayLoadFinished);
         PassTitle();
 
-        Assert.Equal(("Ferryman", gold), (Game.Nickname, Gold()));
+        Assert.Equal(
+            ("Ferryman", gold, ireland),
+            (Game.Nickname, Gold(), GameSaveData.instance.playerData.countryflag)
+        );
     }
 
     [Fact]

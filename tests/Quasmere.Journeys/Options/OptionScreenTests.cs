@@ -186,6 +186,19 @@ public sealed class OptionScreenTests : StageTest
         UI.ClickText("Warnings");
         Picture("Dev_LogWindow");
         Assert.Contains(Scene.FindComponents<Label>(), row => row.Text == "[Warning] One flickers.");
+
+        // All switches every kind on, and goes off again with any one of them.
+        Assert.False(UIDriver.Find<Toggle>("AllKinds").IsOn);
+        UI.Click("AllKinds");
+        Sandbox.Step(2);
+        Assert.True(UIDriver.Find<Toggle>("errors").IsOn && UIDriver.Find<Toggle>("exceptions").IsOn);
+        UI.ClickText("Errors");
+        Sandbox.Step(2);
+        Assert.False(UIDriver.Find<Toggle>("AllKinds").IsOn);
+        Assert.True(UIDriver.Find<Toggle>("exceptions").IsOn);
+        UI.ClickText("Errors");
+        Sandbox.Step(2);
+        Assert.True(UIDriver.Find<Toggle>("AllKinds").IsOn);
     }
 
     [Fact]

@@ -23,8 +23,10 @@ public sealed class PvpJourney : RingJourney
         PassTitle();
         LeaveTheTutorial();
 
+        Until(() => Playing("town"), "the town's music");
         Click("Menu");
         Click("PvP_Lobby");
+        Until(() => Playing("field"), "the ring's music with its lobby");
         UntilShown("Opponents");
         Until(() => UIDriver.TryFind("Opponent2") is not null);
         UntilShown("Set a team of three before your first match.");
@@ -85,6 +87,11 @@ public sealed class PvpJourney : RingJourney
         Photograph("PvP_Ranking");
         Assert.Empty(Sandbox.Log.Errors);
     }
+
+    private static bool Playing(string music) =>
+        Scene
+            .FindComponents<Vorlake.Engine.AudioSource>()
+            .Exists(source => source.IsPlaying && source.Loop && source.Clip?.Name == music);
 
     private static List<Widget> Heroes() =>
         [

@@ -52,6 +52,14 @@ public sealed class QuestScreenTests : LoneHudTest
 
         Assert.Contains("Take your reward", UIDriver.VisibleTexts);
         Assert.DoesNotContain("Return to Tamsin", UIDriver.VisibleTexts);
+
+        // Its hand-in has no way to put it off: nobody waits to be spoken to again.
+        Assert.NotEqual(EQuestTrigger.Talk, chorus.completeTrigger.type);
+        QuestAcceptor.OnRequestComplete.Raise(tracker.GetQuestState(chorus.guid)!);
+        Sandbox.Run(0.5f);
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"));
+        Assert.NotNull(UIDriver.TryFind("CompleteQuest"));
+        Assert.Null(UIDriver.TryFind("Later"));
     }
 
     [Fact]
@@ -363,6 +371,52 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void The_quest_list_tells_a_job_from_the_boards_chapter_and_colours_the_story_by_where_it_stands()
+    {
+        foreach (var done in Story.Take(3))
+            tracker.questStateData.completedQuest.Add(done.guid);
+        Hold(Story[3], count: 2);
+        QuestState[] board =
+        [
+            .. new[] { "board_redcap_cull", "board_keepers_ledger" }.Select(
+                (id, index) =>
+                {
+                    var quest = QuestDataManager.instance.Quests.Single(quest => quest.id == id);
+                    return new QuestState
+                    {
+                        uid = 10 + index,
+                        questGuid = quest.guid,
+                        subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+                    };
+                }
+            ),
+        ];
+        tracker.ApplyServerData(board, [], initialize: false, forceRefresh: true);
+
+        UI.Click("Quests");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_List_Jobs");
+        var rows = Scene
+            .FindComponents<GUIExt_Quest_Image>()
+            .Where(kind => kind.Node.IsActive)
+            .ToDictionary(kind => kind.questInfo!.eQuestType);
+        Assert.Same(Assets.Load<Sprite>("board/art/notice"), rows[EQuestType.Repeat].image!.Sprite);
+        Assert.Same(Assets.Load<Sprite>("icons/menu/quests"), rows[EQuestType.Chapter].image!.Sprite);
+        var names = rows.ToDictionary(
+            row => row.Key,
+            row => row.Value.Node.Require<GUIExt_Quest_Color>().texts[0].Color
+        );
+        Assert.Equal(Theme.ParseColor("gain"), names[EQuestType.Chapter]);
+        Assert.Equal(Theme.ParseColor("text"), names[EQuestType.Repeat]);
+
+        // The story's quests done, under way and still to come each have their own colour.
+        Assert.Equal(
+            [Theme.ParseColor("text"), Theme.ParseColor("accent"), Theme.ParseColor("dim")],
+            new[] { "name1", "name4", "name5" }.Select(name => UIDriver.Find<Label>(name).Color)
+        );
+    }
+
+    [Fact]
     public void An_offer_and_a_hand_in_show_who_speaks_the_steps_and_the_rewards()
     {
         var road = Story[1];
@@ -379,6 +433,14 @@ public sealed class QuestScreenTests : LoneHudTest
         UIDriver.SaveScreen("Quest_Complete");
         Assert.Contains(road.CompleteDescription, UIDriver.VisibleTexts);
         Assert.Contains("Defeat Redcaps(Done)", UIDriver.VisibleTexts);
+        Assert.Contains("The story", UIDriver.VisibleTexts);
+
+        // Handed in by talking to Odo, it can wait until the player speaks to him again; one that ends by itself cannot.
+        Assert.Equal(EQuestTrigger.Talk, road.completeTrigger.type);
+        UI.Click("Later");
+        Sandbox.Run(0.3f);
+        Assert.False(GUI_ScreenManager.instance.IsActiveScreen("Quest_Complete"));
+        Assert.True(tracker.IsComplete(tracker.GetQuestState(road.guid)!));
     }
 
     [Fact]

@@ -45,6 +45,9 @@ public sealed class RankUsersJourney : Journey
         UntilShown("Floor 3");
         UntilShown("Clear a floor of the Lamp Tower to take your place.");
         Photograph("RankUsers_Tower");
+        // The first three places are told apart by the colour of their number.
+        Assert.Equal(Theme.Accent, UIDriver.Find<Label>("towerRank1").Color);
+        Assert.NotEqual(Theme.Accent, UIDriver.Find<Label>("towerRank2").Color);
         Click("FriendsTab");
         Until(() => !UIDriver.VisibleTexts.Contains("Corwin"), "the friends alone");
         Photograph("RankUsers_Friends");

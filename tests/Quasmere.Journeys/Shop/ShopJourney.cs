@@ -16,6 +16,9 @@ public sealed class ShopJourney : Journey
     private static double Owned(string id) =>
         API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
 
+    private static bool Tag(GUIData_ShopItem cell, string name) =>
+        cell.Node.SelfAndDescendants().Any(node => node.Name == name && node.IsActive);
+
     private static GUIData_ShopItem? Cell(string offer) =>
         Scene
             .FindComponents<GUIData_ShopItem>()
@@ -38,6 +41,11 @@ public sealed class ShopJourney : Journey
         // The lanterns of winter are sold for a while, and theirs is the first sale to end.
         UntilShown("The first sale to end:");
         Assert.Contains("Stolen Lamp Oil X3", UIDriver.VisibleTexts);
+        // A labelled offer wears its tag, an ordinary one none; a chest earns a harbour token.
+        Assert.True(Tag(Cell("buy_revival_stones")!, "TagHot"));
+        Assert.False(Tag(Cell("buy_health_potions")!, "TagHot") || Tag(Cell("buy_health_potions")!, "TagNew"));
+        Assert.True(Tag(Cell("buy_ferry_chest")!, "Mileage"));
+        Assert.False(Tag(Cell("buy_health_potions")!, "Mileage"));
         Photograph("Shop");
 
         var gold = API.Game.Gold;
@@ -162,6 +170,14 @@ public sealed class ShopJourney : Journey
         );
         Photograph("Shop_GachaResults");
         Assert.True(Owned("wren_soul") + Owned("tamsin_soul") + Owned("maren_soul") > 0);
+        // The call kept as a picture, in the game's own folder, and the player told where.
+        Click("SavePicture");
+        Until(() =>
+            Directory.GetFiles(App.DataFolder, "screenshot_*.png") is [var picture] && new FileInfo(picture).Length > 0
+        );
+        Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("Saved to", StringComparison.Ordinal)));
+        Photograph("Shop_GachaResults_Saved");
+        Click("MessageBox/OK");
         Click("CloseResults");
 
         var stones = Owned("wren_soul");

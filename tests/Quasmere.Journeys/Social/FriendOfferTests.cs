@@ -1,11 +1,14 @@
 using BasicScripts;
+using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
 using Quasmere.Journeys.Stages;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
+using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Social;
 
@@ -18,7 +21,13 @@ public sealed class FriendOfferTests : StageTest
             groupuid = 0x4a11,
             nickname = "Lanternly",
             progress = progress,
-            groupdata = new() { groupuid = 0x4a11, nickname = "Lanternly" },
+            groupdata = new()
+            {
+                groupuid = 0x4a11,
+                nickname = "Lanternly",
+                state = SimpleGroupData.State.Online,
+                mainCharacter = new ItemSimple { item_guid = RowKeys.GuidOf(typeof(ItemInfo), "maren"), level = 7 },
+            },
         };
 
     public FriendOfferTests()
@@ -89,6 +98,43 @@ public sealed class FriendOfferTests : StageTest
 
         Assert.Empty(Server.Sent<Req_AcceptFriend>());
         Assert.All(tabsUnder, tab => Assert.False(tab.IsOn));
+    }
+
+    [Fact]
+    public void The_requests_tab_has_a_dot_while_somebody_waits_and_a_friend_shows_their_lead_hero()
+    {
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("Friend");
+        Sandbox.Run(0.5f);
+        Assert.Null(UIDriver.TryFind("RequestsDot"));
+
+        var asking = Lanternly(FriendData.Progress.Receiving);
+        // As the world tells it: the list's new row, then the notice.
+        Server.Send(new Not_FriendDataChanged(asking));
+        Server.Send(new Not_FriendRequested(asking));
+        Sandbox.Run(0.5f);
+        Assert.NotNull(UIDriver.TryFind("RequestsDot"));
+        UI.Click("offerYes");
+        Sandbox.Run(0.5f);
+
+        Assert.Null(UIDriver.TryFind("RequestsDot"));
+        var shown = UIDriver.Find("FriendHero").Node.Require<GUIData_Item>();
+        Assert.Same(API.Item.FindItemInfo(RowKeys.GuidOf(typeof(ItemInfo), "maren")), shown.ItemInfo);
+        UIDriver.SaveScreen("Friend_List");
+
+        // Online and in no party of the player's, the friend can be asked along; gone offline, not.
+        UI.Click("InviteFriend");
+        Sandbox.Run(0.3f);
+        UI.Click("MessageBox/Yes");
+        Sandbox.Run(0.3f);
+        Assert.Single(Server.Sent<Req_InviteParty>());
+        var away = Lanternly(FriendData.Progress.Accepted);
+        away.groupdata!.state = SimpleGroupData.State.Offline;
+        Server.Send(new Not_FriendDataChanged(away));
+        Sandbox.Run(0.3f);
+        Assert.Null(UIDriver.TryFind("InviteFriend"));
+        Assert.NotNull(UIDriver.TryFind("RemoveFriend"));
     }
 
     [Fact]

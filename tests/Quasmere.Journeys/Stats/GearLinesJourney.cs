@@ -119,6 +119,14 @@ public sealed class GearLinesJourney : Journey
         );
         Until(() => HeroAttack > attack);
         Photograph("Item_Socket");
+        // The gems set in gear can be left out of the list, and brought back.
+        var gems = Scene.FindComponents<Vorlake.ScrollLists.ScrollItemGrid>().Single(grid => grid.Node.Name == "gems");
+        Assert.True(gems.IndexOf(Guid("dusk_gem")) >= 0);
+        Click("LooseGemsOnly");
+        Until(() => gems.IndexOf(Guid("dusk_gem")) < 0);
+        Photograph("Item_Socket_Loose");
+        Click("LooseGemsOnly");
+        Until(() => gems.IndexOf(Guid("dusk_gem")) >= 0);
 
         gold = Gold;
         Click("TakeOut1");

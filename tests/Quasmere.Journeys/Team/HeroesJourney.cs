@@ -30,6 +30,17 @@ public sealed class HeroesJourney : Journey
         Click("Team");
         UntilShown("Done");
         Assert.Contains("Newcomers", UIDriver.VisibleTexts);
+        // Below her health, each hero shows the mana that she kept from her last fight.
+        var leader = Player.MainCharacter!;
+        Until(() =>
+            Vorlake
+                .Engine.Scene.FindComponents<Vorlake.Engine.UI.Gauge>()
+                .Any(gauge =>
+                    gauge.Node is { Name: "mana", IsActive: true }
+                    && gauge.Node.GetInParent<GUIData_Item>()?.inventory_item == leader
+                    && Math.Abs(gauge.FillAmount - (float)Player.GetCharacter(leader.uid)!.CurrentMP) < 0.001f
+                )
+        );
         Photograph("Team_Cards");
 
         Click("main/details");

@@ -126,6 +126,15 @@ public sealed class PartyJourney : SharedJourney
         Click("JoinWithPassword");
         Until(() => Vorlake.API.Party.Members.Count == 2);
         Assert.Equal("", Vorlake.API.Party.PartyData!.m_recruitPassword);
+        // A member does not see the leader's terms, but reads how the party recruits and who may invite.
+        Click("Menu");
+        Click("Party");
+        UntilShown("Reed-hunt");
+        UntilShown("(2/3)");
+        UntilShown("Only the leader invites, unless they let every member do so.");
+        Assert.Null(UIDriver.TryFind("RecruitTitle"));
+        Photograph("Party_Member");
+        Click("Party/close");
 
         // A member may travel to the other, into the very channel where they stand.
         var egretsChannel = Ask(egret, "go shore_1");

@@ -46,4 +46,28 @@ public sealed class AutoSaleTests : WorldTest
         if (matching)
             Assert.True(gold >= 200 + 10, $"gold is {gold}");
     }
+
+    [Fact]
+    public void Set_to_scrap_it_breaks_matching_gear_down_as_it_is_gained_rather_than_selling_it()
+    {
+        var (game, group) = Play("shore_1", name: "Scrapper");
+        game.Get(new Req_OpenBox(ItemOf(group, "sorters_box").uid, 1));
+        var scrap = new AutoSaleFilters { grade = PlainRings.grade, decomposemode = true };
+        Assert.True(game.Get(new Req_AutoSaleFilters(scrap, false)).autoSaleFilters!.decomposemode);
+        var hunt = game.Get(new Req_AcceptQuest(GuidOf<QuestInfo>("trial_hunt"))).quests.Single();
+        Kill(game, "shore_1_redcap_1");
+        Kill(game, "shore_1_redcap_1");
+
+        var change = game.Get(new Req_CompleteQuest(hunt.uid, false)).itemChangeData!;
+
+        Assert.DoesNotContain(change.InventoryItems, item => item.item_guid == GuidOf<ItemInfo>("whetted_ring"));
+        // Each of the two rings gives what its recipe breaks it into, and no gold of its sale.
+        Assert.Equal(
+            6,
+            change
+                .InventoryItems.Where(item => item.item_guid == GuidOf<ItemInfo>("rune_shard"))
+                .Sum(item => item.Count)
+        );
+        Assert.DoesNotContain(change.InventoryItems, item => item.item_guid == GuidOf<ItemInfo>("gold"));
+    }
 }

@@ -161,6 +161,20 @@ public sealed class FairPlayTests : WorldTest
         Assert.Equal(ErrorCode.NewNicknameIsSame, game.Ask(new Req_ChangeNickname("ＡＢＣ", false)).err);
     }
 
+    [Fact]
+    public void A_flag_is_one_of_the_tables_and_any_other_number_keeps_the_flag_flown()
+    {
+        var (game, _) = Play();
+        var flag = ETCDataManager.instance.countryFlagInfos[1].id;
+
+        Assert.Equal(flag, game.Get(new Req_ChangeCountryFlag(flag)).countryflag);
+        foreach (var wrong in (int[])[0, -1, int.MaxValue])
+        {
+            var refused = game.Ask(new Req_ChangeCountryFlag(wrong));
+            Assert.Equal((ErrorCode.ThereIsInvalidData, flag), (refused.err, refused.countryflag));
+        }
+    }
+
     [Theory]
     [InlineData("summon_hero", "wren")]
     [InlineData("bargain_lanterns", "maren")]

@@ -26,6 +26,12 @@ public sealed partial class GuildTests : WorldTest
 
         Assert.Equal(gold - 500 + 50, ItemOf(created.itemChangeData, "gold").Count); // the price, then a day's attendance
         Assert.Equal(("Reedwardens", 1, 1), (guild.guildName, guild.guildLevel, guild.attendanceCount));
+        // The day's attendance starts the founder's countdown to the next.
+        var attendance = Assert.Single(
+            heron.Await<Not_TimerUpdate>().timers,
+            timer => timer.type == (int)TimerType.GuildAttendance
+        );
+        Assert.Equal(UtcDateTime.Now.Date, attendance.lastupdatedate.Date);
         var founder = Assert.Single(guild.members);
         Assert.Equal((group.groupuid, PositionType.Manager), (founder.groupuid, founder.guildPosition));
         Assert.Equal(ErrorCode.Guild_AlreadyInGuild, heron.Ask(Found("Another")).err);

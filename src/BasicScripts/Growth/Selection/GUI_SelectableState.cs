@@ -156,16 +156,8 @@ public sealed class GUI_SelectableState : Component
         maxLevelState = null;
     }
 
-    /// <summary>
-    /// What a material gives the target: by the target's absorb rule, which the world also goes by, where it has one,
-    /// and otherwise by the material's own worth.
-    /// </summary>
     private double ExpOf(InventoryItem material) =>
-        targetGuiDataItem?.inventory_item is { } target
-        && ItemManager.instance.GetAbsorbInfoByDestSlotType(target.Definition.equipSlot) is { } rule
-        && rule.GetExp(material.item_guid) is [_, ..]
-            ? rule.ExpOf(material.item_guid, material.Level)
-            : material.AbsorbExp;
+        GUIExt_Item_AbsorbExp.ExpOf(targetGuiDataItem?.inventory_item, material);
 
     private void ChangeState(StateType state)
     {

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace BasicScripts;
 
-/// <summary>A slot of the leader's gear: shows what is worn there, its level, and whether it can be levelled now.</summary>
+/// <summary>
+/// A slot of the leader's gear: shows what is worn there, its level, and whether it can be levelled now: the price of
+/// the next level held, and the wearer's level and the experience that it asks met, as the world checks them.
+/// </summary>
 public sealed class GUIData_Equipment : Component
 {
     public GUIData_Item? itemElement;
@@ -25,7 +28,7 @@ public sealed class GUIData_Equipment : Component
             holder.imageIcon?.Sprite = worn.Image;
             holder.imageIcon?.Node.SetActive(true);
             holder.textLevel?.Text = "LV. " + worn.Level.ToString("00", CultureInfo.InvariantCulture);
-            holder.imageUpgrade?.Node.SetActive(worn.Level < worn.MaxLevel && CanPayLevelUp(worn, worn.GetBindData()));
+            holder.imageUpgrade?.Node.SetActive(CanLevelNow(worn));
         }
         else
         {
@@ -53,9 +56,7 @@ public sealed class GUIData_Equipment : Component
             return;
 
         holder.textLevel?.Text = "LV." + invenItem.Level.ToString("00", CultureInfo.InvariantCulture);
-        var binding = worn.GetBindData();
-        binding.Level = worn.Level < worn.MaxLevel ? worn.Level : worn.MaxLevel - 1;
-        holder.imageUpgrade?.Node.SetActive(CanPayLevelUp(invenItem, binding));
+        holder.imageUpgrade?.Node.SetActive(CanLevelNow(worn));
     }
 
     protected override void OnStarted()
@@ -73,7 +74,12 @@ public sealed class GUIData_Equipment : Component
             WhileEnabled.On(inventory.Changed, Equipment_Changed);
     }
 
-    private static bool CanPayLevelUp(InventoryItem item, BindData binding) =>
-        item.Definition.GetLevelInfo(binding)?.prices is { } prices
-        && GameManager.instance.CheckPrices(prices, showErrorMessage_: false);
+    /// <summary>Whether the world would raise the piece a level now: what it would ask of it is all at hand.</summary>
+    private static bool CanLevelNow(InventoryItem worn) =>
+        !worn.Definition.autoLevelUp
+        && worn.Level < worn.MaxLevelCanBeLevelUp
+        && worn.current_exp >= worn.levelup_exp
+        && worn.GetLimitLevel(worn.Level + 1) <= (API.Character.MainCharacterItem?.Level ?? 0)
+        && (worn.levelup_QuestComplete == "" || QuestAcceptor.Current?.IsCompleted(worn.levelup_QuestComplete) == true)
+        && GameManager.instance.CheckPrices(worn.GetDiscountedLevelUpPrice(), showErrorMessage_: false);
 }

@@ -24,4 +24,13 @@ public sealed class GUIExt_Item_PotionSlotNumber : GUIExt_Item_Base
         number.Text = string.Concat(slot.Where(char.IsAsciiDigit));
         show.Raise();
     }
+
+    public void Inventory_Changed() => RefreshUI();
+
+    /// <summary>A potion moved to the other slot, or taken off the belt, is numbered anew.</summary>
+    protected override void Watch(GUIData_Item holder, Lifetime lifetime)
+    {
+        if (!setEmptySlotNum && API.Game.GroupData is { } player)
+            lifetime.On(player.EquipmentUpdated, RefreshUI);
+    }
 }

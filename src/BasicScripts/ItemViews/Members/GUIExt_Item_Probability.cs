@@ -26,17 +26,30 @@ public sealed class GUIExt_Item_Probability : GUIExt_Item_Follower
             return;
         }
 
-        var chance = probabilityType switch
+        // The failures so far make the next try likelier, as the world counts it.
+        var (chance, bonus) = probabilityType switch
         {
-            ProbabilityType.Enhancement => item.GetProbabilityOfEnhancement(),
-            ProbabilityType.Grade => item.GetProbabilityOfGrade(),
-            _ => item.GetProbability(),
+            ProbabilityType.Enhancement => (
+                item.GetProbabilityOfEnhancement(),
+                item.GetFailBonusProbabilityOfEnhancement()
+            ),
+            ProbabilityType.Grade => (item.GetProbabilityOfGrade(), item.GetFailBonusProbabilityOfGrade()),
+            _ => (item.GetProbability(), item.GetFailBonusProbability()),
         };
 
         // A table without a chance means that it always succeeds.
-        var isSure = chance is not (> 0 and < 1);
-        text.Text = format.Format(isSure ? 100 : (int)Math.Round(chance * 100.0));
-        (isSure ? maxPercent : notMaxPercent).Raise();
+        var likely = chance is > 0 and < 1 ? Math.Min(1, (double)chance + bonus) : 1;
+        text.Text = format.Format((int)Math.Round(likely * 100.0));
+        (likely >= 1 ? maxPercent : notMaxPercent).Raise();
+    }
+
+    public void Refresh() => RefreshUI();
+
+    /// <summary>A try that failed changes no level or grade, but the chance of the next.</summary>
+    protected override void Watch(GUIData_Item holder, Lifetime lifetime)
+    {
+        if (API.Inventory.inventory is { } bag)
+            lifetime.On(bag.Changed, RefreshUI);
     }
 
     protected override void InventoryItemEventRegister(InventoryItem item)

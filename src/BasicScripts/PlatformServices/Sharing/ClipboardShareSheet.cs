@@ -14,6 +14,7 @@ internal sealed class ClipboardShareSheet : IShareSheet
             news.Add(Texts.Get("Share/Copied"));
         }
 
-        API.Game.ShowCenterMessage(string.Join('\n', news));
+        // A box, not the HUD's toast: sharing is done from screens that lie over the HUD and would hide it.
+        MessageBoxNormal.ShowOK(Texts.Get("Notice"), string.Join('\n', news));
     }
 }

@@ -7,6 +7,9 @@ public sealed class GUIExt_Quest_SubQuestItem : GUIExt_Quest_Base
 {
     public GUIData_Item? guidata_item;
 
+    /// <summary>Whether the shown quest asks for an item, so that a screen can hide the slot of one that does not.</summary>
+    public readonly Signal<bool> wantsItem = new();
+
     public static bool IsItemTrigger(QuestTriggerKey? key) =>
         key?.type
             is UseItem
@@ -31,5 +34,6 @@ public sealed class GUIExt_Quest_SubQuestItem : GUIExt_Quest_Base
             .FirstOrDefault();
         if (wanted is not null)
             guidata_item.SetItemInfo(wanted, callEvent: true, forceSet: false);
+        wantsItem.Raise(wanted is not null);
     }
 }

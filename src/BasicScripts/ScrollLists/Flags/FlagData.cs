@@ -25,5 +25,9 @@ public sealed class FlagData : MVVM.ViewModel
     }
 
     /// <summary>The step of the binding path between the model and its flag.</summary>
-    public sealed record Holder(CountryFlagInfo? flagInfo);
+    public sealed record Holder(CountryFlagInfo? flagInfo)
+    {
+        /// <summary>The country's name in the player's language.</summary>
+        public string Name => flagInfo is null ? "" : Texts.Get($"Flag/{flagInfo.code}");
+    }
 }

@@ -18,6 +18,9 @@ public sealed partial class GUI_NumberUpAndDown
         MaxLevel,
         DealDungeonClearTicket,
         DailyDungeonClearTicket,
+
+        /// <summary>Up to the whole of the owned stack, as when part of it is sold.</summary>
+        WholeStack,
     }
 
     public CheckType checkType;
@@ -62,6 +65,7 @@ public sealed partial class GUI_NumberUpAndDown
             CheckType.DealDungeonClearTicket or CheckType.DailyDungeonClearTicket when kind is not null => Held(
                 kind.guid
             ),
+            CheckType.WholeStack => Item?.Count ?? Fallback,
             // A material fed to an absorption can be given up to the whole stack.
             CheckType.None when ItemAbsorb is not null && Item is { } material => material.Count,
             _ => 1,
