@@ -277,6 +277,7 @@ internal sealed partial class GuildFeature(
         if (attended)
             player.Tell(new Ack_GuildAttendance(ErrorCode.OK, player.TakeChanges()));
         Announce(guild, change, changed: member, guildChanged: true, except: player.Group.groupuid);
+        TellWhoIsAbout(guild, change, except: player.Group.groupuid);
     }
 
     /// <summary>
@@ -302,6 +303,7 @@ internal sealed partial class GuildFeature(
         var joined = change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid);
         Bear(joined, guild);
         joined.Tell(new Not_JoinGuild(Shown(guild)));
+        TellWhoIsAbout(guild, change, except: player.Group.groupuid);
     }
 
     /// <summary>
@@ -430,6 +432,13 @@ internal sealed partial class GuildFeature(
         );
         return guild;
     }
+
+    /// <summary>
+    /// Tells the members how many of them are about once one more is: the guild's changes do not carry the count, so
+    /// without it the others' "about now" stays at what they were shown when they came.
+    /// </summary>
+    private void TellWhoIsAbout(GuildData guild, WorldChange change, long except) =>
+        TellMembers(guild, change, new Not_GuildChannelMemberCount(Shown(guild).channelMemberCount), except);
 
     private void Save(GuildData guild) => guilds.Save(guild);
 

@@ -105,6 +105,16 @@ public sealed class ExpGaugeTests : PlayerStateTest
     }
 
     [Fact]
+    public void Experience_below_the_levels_start_never_reads_as_a_lower_level_reached()
+    {
+        // A weapon that counts each level from nought holds less than the mark of the level it stands at.
+        Gauge.virtual_level_same_format = "";
+        Show(level: 2, exp: 250);
+
+        Assert.Equal("", Text("virtual"));
+    }
+
+    [Fact]
     public void An_item_at_its_top_level_shows_a_full_gauge_and_max()
     {
         Show(level: 4, exp: 3000);

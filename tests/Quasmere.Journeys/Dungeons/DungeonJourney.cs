@@ -46,6 +46,7 @@ public sealed class DungeonJourney : Journey
 
         // An open chest gives as much again for a watched video, once.
         Until(() => UIDriver.Find<Button>("WatchForMore1").Interactable, "the video's offer");
+        Photograph("DungeonResult_Opened");
         Click("WatchForMore1");
         UntilShown("Your reward is ready.");
         Photograph("DungeonResult_Video");

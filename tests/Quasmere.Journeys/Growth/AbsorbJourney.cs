@@ -85,9 +85,23 @@ public sealed class AbsorbJourney : Journey
         Click("ToAbsorb");
         UntilShown("Auto absorb: one level");
 
+        // What the press will pay is said before it is pressed, and it is what the world takes.
+        var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
+        var price = UIDriver.TryFind("AutoAbsorbPrice") is not null
+            ? double.Parse(
+                new string([.. UIDriver.Find<Vorlake.Engine.UI.Label>("AutoAbsorbPrice").Text.Where(char.IsDigit)]),
+                System.Globalization.CultureInfo.InvariantCulture
+            )
+            : 0;
+        var attack = AttackRow();
+        var (before, after) = (attack.text!.Text, attack.textNextLevel!.Text);
         PressTwiceWhileAwaited<GameServer_C2S.Req_AbsorbItem>("AutoAbsorb");
         Until(() => Sword.Level == 2);
         Sandbox.Run(1);
+        // The rows now start from the level reached: what was the next level's attack is the sword's own.
+        Assert.Equal(after, attack.text.Text);
+        Assert.NotEqual(before, attack.text.Text);
+        Assert.Equal(gold - price, Player.inventory.GetItemAllCountByGuid(Guid("gold")));
         Assert.Equal(0, Sword.current_exp);
         Assert.Equal(
             held - 2,
@@ -96,6 +110,13 @@ public sealed class AbsorbJourney : Journey
         );
         Photograph("Item_Absorb_Auto");
     }
+
+    /// <summary>The attack row of the absorb screen's stats, the sword's now and at its next level.</summary>
+    private static GUIData_Statistics.GUIElement AttackRow() =>
+        Scene
+            .FindComponents<GUI_Inventory>()
+            .Single()
+            .levelUpStatistics!.elements.Single(row => row.type == StatisticType.PhysicalAttack);
 
     private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
 

@@ -1,4 +1,5 @@
 using BasicScripts;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Guilds;
@@ -32,9 +33,17 @@ public sealed class GuildJourney : GuildsJourney
         UI.Type("GuildNameText", "  Heronry  ");
         Click("NameNext");
         HearOut("PatternChoice");
+        // What Next would take is marked before anything is picked: the first figure and frame, and open to all.
+        var creation = Scene.FindComponents<GUI_GuildCreation>().Single();
+        Until(() =>
+            creation.selectMarkPattern?.GetSelectedIndex() == 0 && creation.selectMarkEdge?.GetSelectedIndex() == 0
+        );
+        Assert.NotNull(creation.selectedPattern?.Sprite);
+        Photograph("Guild_Creation_Mark");
         Click("PatternChoice");
         Click("EmblemNext");
         HearOut("JoinLevelText");
+        Until(() => creation.selectGuildPublic?.GetSelectedIndex() == 0);
         UI.Type("JoinLevelText", "0");
         Click("OpenToAll");
         Click("ConditionNext");

@@ -80,6 +80,9 @@ public sealed partial class GuildTests : WorldTest
         var joined = egret.Await<Not_JoinGuild>().guildData!;
         Assert.Equal(2, joined.GetMemberCount());
         Assert.Equal(2, joined.attendanceCount);
+        // The leader, who was shown one about as they came, hears that two are about now.
+        Assert.Equal(2, joined.channelMemberCount);
+        Assert.Equal(2, heron.Await<Not_GuildChannelMemberCount>().count);
 
         // The residents' guild is open to all: joining it is done at once.
         var (crane, _) = Play("town_square", "Crane");

@@ -16,6 +16,10 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
     public readonly Signal enable = new();
     public readonly Signal disable = new();
 
+    /// <summary>Says what the choice of auto absorb costs before it is pressed; empty when it costs nothing.</summary>
+    public Label? textPrice;
+    public TextData priceFormat = TextData.Parse("{0:N0}");
+
     public TextData notEnoughMoney_MSG_Title = TextData.FromKey("Notice");
     public TextData notEnoughMoney_MSG_Desc = TextData.FromKey("ErrorCode/NotEnoughGold");
 
@@ -77,7 +81,24 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
         }
 
         textChargeValue?.Text = FormattableString.Invariant($"+{autoLevelUpLevel}");
+        ShowPrice(target);
         (target.Level < target.MaxLevelCanBeLevelUp && CheckEnableLevelUp() ? enable : disable).Raise();
+    }
+
+    /// <summary>The gold that the press would pay, for the same choice that it would send.</summary>
+    private void ShowPrice(InventoryItem target)
+    {
+        if (textPrice is null)
+            return;
+        var price = 0.0;
+        if (target.Level < target.MaxLevelCanBeLevelUp && GetMaterialItems() is [_, ..] materials && Rule is { } rule)
+        {
+            var up = autoLevelUpLevel < 1 ? target.MaxLevelCanBeLevelUp - target.Level : autoLevelUpLevel;
+            if (Choose(materials, rule, Needed(target, up), out var exp, out var materialsGold).Count > 0)
+                price = ItemAbsorbInfo.PriceOf(target, exp, materialsGold);
+        }
+        textPrice.Text = price > 0 ? priceFormat.Format(price) : "";
+        textPrice.Node.SetActive(price > 0);
     }
 
     public void UseItem()

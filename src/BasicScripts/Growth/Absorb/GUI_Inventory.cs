@@ -76,6 +76,9 @@ public sealed class GUI_Inventory : Component
 
     private InventoryItem? Target => levelUPItem?.inventory_item;
 
+    /// <summary>The target's level that the stat rows last started from.</summary>
+    private int shownStatsLevel;
+
     private ItemAbsorbInfo? Rule => ItemManager.instance.GetAbsorbInfoByDestSlotType(Target?.Definition.equipSlot);
 
     public void GameManager_OnSelectedMaterialItem(long uid, bool upgradeInProgress)
@@ -315,6 +318,12 @@ public sealed class GUI_Inventory : Component
             ShowLevels(gained);
         }
         itemLevel?.Text = itemLevelFormat.Format(target.Level);
+        // A level gained moves the rows' starting point even where the levels looked ahead stay the same.
+        if (target.Level != shownStatsLevel)
+        {
+            shownStatsLevel = target.Level;
+            levelUpStatistics?.RefreshStatistic();
+        }
         resultExpRate = (need == 0 ? 1 : have / need) + gained;
         RefreshPrice((int)ItemAbsorbInfo.PriceOf(target, total, MaterialGold()));
     }

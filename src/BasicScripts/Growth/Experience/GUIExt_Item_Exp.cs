@@ -25,7 +25,7 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
     /// <summary>{0} the shown level, {1} the levels above the real one, {2} the real level.</summary>
     public TextData virtual_level_format = TextData.Parse("LV.{0}");
 
-    /// <summary>What the virtual level text says while it is the real level, where a level "reached" would mislead; unset, the usual format.</summary>
+    /// <summary>What the virtual level text says while it is the real level or below, where a level "reached" would mislead; unset, the usual format.</summary>
     public TextData? virtual_level_same_format;
 
     public Node? gaugeRoot;
@@ -77,7 +77,8 @@ public sealed class GUIExt_Item_Exp : GUIExt_Item_Base
         {
             _level_virtual = value;
             var real = targetItem?.Level ?? 0;
-            var format = value == real && virtual_level_same_format is { } same ? same : virtual_level_format;
+            // A level below the real one is where the gauge of a level counted from nought starts, never one reached.
+            var format = value <= real && virtual_level_same_format is { } same ? same : virtual_level_format;
             virtual_level_text?.Text = format.Format(value, value - real, real);
             if (targetItem is not { } item)
             {

@@ -447,6 +447,28 @@ public sealed class GUI_GuildCreation : Component
             return;
         panel.SetActive(true);
         panel.Get<GUI_GuildCreationStep>()?.SetFinalStep(allDataSetted || editMode);
+        if (step is CreationStep.Emblem or CreationStep.Condition)
+            StartRoutine(MarkChoices(step));
+    }
+
+    /// <summary>
+    /// Marks what the guild holds among a step's choices, so that what Next would take is seen before anything is
+    /// picked. The choices are made as the step first shows, so they are marked in the frame after.
+    /// </summary>
+    private System.Collections.IEnumerator MarkChoices(CreationStep step)
+    {
+        yield return null;
+        if (currentStep != step)
+            yield break;
+        if (step == CreationStep.Emblem)
+        {
+            if (selectMarkPattern?.GetSelectedIndex() < 0)
+                selectMarkPattern.SelectIndex(createGuildData.markPattern);
+            if (selectMarkEdge?.GetSelectedIndex() < 0)
+                selectMarkEdge.SelectIndex(createGuildData.markEdge);
+        }
+        else if (selectGuildPublic?.GetSelectedIndex() < 0)
+            selectGuildPublic.SelectIndex(createGuildData.guildPublic ? 0 : 1);
     }
 
     private void Hide(CreationStep step) => StepElement.ElementAtOrDefault((int)step)?.SetActive(false);
