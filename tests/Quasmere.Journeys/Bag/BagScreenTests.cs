@@ -246,6 +246,17 @@ public sealed class BagScreenTests : BagTest
         UI.Click("Compare");
         Sandbox.Run(0.4f);
         UIDriver.SaveScreen("Inventory_ItemInfo");
+        // The heroes who could wear it show their faces.
+        var faces = Scene.FindComponents<GUIExt_Item_FaceIcon>().Where(face => face.itemInfo is not null).ToList();
+        Assert.NotEmpty(faces);
+        Assert.All(
+            faces,
+            face =>
+                Assert.Equal(
+                    CharacterDataManager.instance.GetCharacterInfoByGuid(face.itemInfo!.guid)!.faceIcon!.Path,
+                    face.image.Sprite?.Path
+                )
+        );
 
         var worn = Player.characterData!.equipment.GetEquipmentBySlotName("item_Weapon")!;
         Assert.Contains(worn.Name, UIDriver.VisibleTexts);

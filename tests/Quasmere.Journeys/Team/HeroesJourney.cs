@@ -45,6 +45,19 @@ public sealed class HeroesJourney : Journey
 
         Click("main/details");
         UntilShown("The company");
+        // Each hero of the company list wears her character's face, and the leader's row is among them.
+        Until(() =>
+        {
+            var faces = Vorlake
+                .Engine.Scene.FindComponents<GUIExt_Item_FaceIcon>()
+                .Where(face => face.image.Node.IsActive);
+            return faces.Any(face => face.itemInfo?.guid == leader.item_guid)
+                && faces.All(face =>
+                    face.image.Sprite is { } shown
+                    && shown.Path
+                        == CharacterDataManager.instance.GetCharacterInfoByGuid(face.itemInfo?.guid)?.faceIcon?.Path
+                );
+        });
         Photograph("Team_Hero");
         Click("Team_Hero/close");
         Click("main/gear");

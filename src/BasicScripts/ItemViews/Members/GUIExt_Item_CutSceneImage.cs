@@ -10,7 +10,7 @@ public sealed class GUIExt_Item_CutSceneImage : GUIExt_Item_Base
 
     public override void RefreshUI()
     {
-        var character = API.Character.GetInfo(itemInfo?.guid);
+        var character = CharacterDataManager.instance.GetCharacterInfoByGuid(itemInfo?.guid);
         if (character is not null)
             image.Sprite = character.cutScene;
         if (ctrl_active)

@@ -7,7 +7,7 @@ public sealed class GUIExt_Item_FaceIcon : GUIExt_Item_Follower
 
     public override void RefreshUI()
     {
-        if (API.Character.GetInfo(itemInfo?.guid) is { } character)
+        if (CharacterDataManager.instance.GetCharacterInfoByGuid(itemInfo?.guid) is { } character)
             image.Sprite = character.faceIcon;
     }
 }

@@ -7,7 +7,7 @@ public sealed class GUIExt_Item_InGameImage : GUIExt_Item_Follower
 
     public override void RefreshUI()
     {
-        var character = API.Character.GetInfo(itemInfo?.guid);
+        var character = CharacterDataManager.instance.GetCharacterInfoByGuid(itemInfo?.guid);
         image.Sprite = character?.ingameImage;
         image.Node.SetActive(character is not null);
     }
