@@ -35,6 +35,9 @@ public sealed partial class GUI_EventWindow : Component
     public GUI_SelectionGroup? guiSelectionGroup;
     public Node? menuTemplate;
     public Node? menuParent;
+
+    /// <summary>Where the tabs' banners are made, each from its own row's template.</summary>
+    public Node? bannerParent;
     public GUIExt_EventSetting_Alram? onlyAlramdata;
     public List<string> fileterList = [];
     public List<EventObjects> eventObjectList = [];
@@ -192,6 +195,8 @@ public sealed partial class GUI_EventWindow : Component
             alram = made.GetInChildren<GUIExt_EventSetting_Alram>(),
         };
         tab.menuData?.Setting = setting;
+        if (bannerParent is not null && made.GetInChildren<GUI_PrefabCreator>() is { } banner)
+            banner.parent = bannerParent;
         if (tab.SelectionElement is { } element)
             WhileAlive.On(element.Selected, () => selected.Raise(setting));
         return tab;

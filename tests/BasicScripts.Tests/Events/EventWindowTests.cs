@@ -18,12 +18,15 @@ public sealed class EventWindowTests : GameTest
             .Parse(
                 """
                 <Node>
-                  <GUI_EventWindow guiSelectionGroup="#tabs" menuTemplate="#tab" menuParent="#tabs" toggle="#notToday" />
+                  <GUI_EventWindow guiSelectionGroup="#tabs" menuTemplate="#tab" menuParent="#tabs" bannerParent="#banners" toggle="#notToday" />
                   <Node id="tabs"><GUI_SelectionGroup /></Node>
+                  <Node id="banners" />
                   <GUI_Toggle id="notToday" />
                   <Button id="tab" active="false">
-                    <GUI_SelectionElement />
+                    <GUI_SelectionElement SelectionChanged="#tab.GUI_PrefabCreator.SetActiveInstances(value)" />
                     <GUIData_EventSetting />
+                    <GUI_PrefabCreator createWhenActive="true" destroyWhenDeactive="true" />
+                    <GUIExt_EventSetting_BannerTemplate />
                   </Button>
                 </Node>
                 """
@@ -89,5 +92,29 @@ public sealed class EventWindowTests : GameTest
         window.ChangeToggleEvent(false);
         Assert.Equal(0, Preferences.Plain.GetInt(GUI_EventWindow.OptionName));
         Assert.False(GUI_EventWindow.IsToday(0));
+    }
+
+    [Fact]
+    public void Each_tab_makes_the_banner_that_its_row_names_and_only_the_chosen_tabs_banner_shows()
+    {
+        Assets.Define("Assets/Events/FirstBanner.xml", "<Node />");
+        Assets.Define("Assets/Events/SecondBanner.xml", "<Node />");
+        var (first, second) = (Banner(0, 20), Banner(21, 10));
+        first.templatePath = "Assets/Events/FirstBanner.xml";
+        second.templatePath = "Assets/Events/SecondBanner.xml";
+        EventSetting.List = [first, second];
+        API.Event.ApplyServerEvent([new() { eventid = 21 }]);
+        var window = Window();
+        var banners = window.Node.FindDescendant("banners")!;
+        Sandbox.Run(0.1f);
+
+        string[] Shown() => [.. banners.Children.Where(banner => banner.ActiveSelf).Select(banner => banner.Name)];
+        Assert.Equal(["FirstBanner"], Shown());
+
+        // Choosing the other tab puts its own banner in the same place, in place of the first.
+        window.eventObjectList.Find(tab => tab.eventSetting == second)!.SelectionElement!.Select();
+        Sandbox.Run(0.1f);
+        Assert.Equal(["SecondBanner"], Shown());
+        Assert.Empty(Sandbox.TakeErrors());
     }
 }

@@ -47,19 +47,23 @@ public sealed class EventsJourney : Journey
         Until(() => UIDriver.TryFind("EventPage") is not null, "the events to come up by themselves");
         UntilShown("Two errands for the festival, and lamp oil for your trouble.");
         UntilShown("The festival's errands");
+        UntilBannerOf("Lantern Festival");
         Photograph("GUI_EventPopup");
 
         // An event without errands is marked until its tab is first opened.
         Assert.True(TabDot("Evening glow"));
         UI.ClickText("Evening glow");
         Until(() => !TabDot("Evening glow"), "the evening glow's mark to clear once opened");
+        UntilBannerOf("Evening glow");
         // The gifts for coming to play belong to the welcome's tab alone, and only a running event counts down.
         UntilShown("Ends in");
         Assert.DoesNotContain(Gifts, UIDriver.VisibleTexts);
         UI.ClickText("A welcome gift");
         UntilShown(Gifts);
+        UntilBannerOf("A welcome gift");
         Photograph("GUI_EventPopup_Welcome");
         UI.ClickText("Seven lanterns");
+        UntilBannerOf("Seven lanterns");
         Until(() => !UIDriver.VisibleTexts.Contains("Ends in"), "an end only for what is an event");
         Assert.DoesNotContain(Gifts, UIDriver.VisibleTexts);
         UI.ClickText("Lantern Festival");
@@ -98,6 +102,7 @@ public sealed class EventsJourney : Journey
         UntilShown("Lamp oil");
         UI.ClickText("Lamp oil");
         Until(() => !UIDriver.VisibleTexts.Contains("Ends in"), "the oil's tab to count down to nothing");
+        UntilBannerOf("Lamp oil");
         Photograph("GUI_EventPopup_LampOil");
 
         // The check-in's page, and back.
@@ -120,6 +125,21 @@ public sealed class EventsJourney : Journey
             "Every evening between 19:00 and 23:00 UTC, each fight gives half again as much experience and gold, and finds may come twice."
         );
         Photograph("General_Event");
+    }
+
+    /// <summary>Waits for the chosen tab's page to show the banner that the tab's row names, and that one alone.</summary>
+    private void UntilBannerOf(string tab)
+    {
+        var row = EventSetting.List.Single(setting => Texts.Get(setting.menuNameKey) == tab);
+        var named = Path.GetFileNameWithoutExtension(row.templatePath);
+        Until(
+            () =>
+                UIDriver.TryFind("EventBanner") is { } area
+                && area.Node.Children.Where(banner => banner.ActiveSelf)
+                    .Select(banner => banner.Name)
+                    .SequenceEqual([named]),
+            $"the banner {named} above {tab}"
+        );
     }
 
     /// <summary>Whether the tab of that name shows its mark.</summary>
