@@ -30,8 +30,15 @@ public static class Client
     /// <summary>
     /// Opens the content that ships with the program on another thread, such as while the window opens: it takes some
     /// 0.15 s, nearly all of it the packs' definitions read. Nothing else may load assets until the game has started.
+    /// The built-in language table, which the game's first scene takes in, is read on a third.
     /// </summary>
-    public static Task<GameConfig> OpenContentMeanwhile() => Task.Run(OpenContent);
+    public static Task<GameConfig> OpenContentMeanwhile()
+    {
+        Localization.ReadAhead(
+            Path.Join(Checkout.BuiltContent, ContentBuild.BuiltInFolder, ServedText.LanguageFileName)
+        );
+        return Task.Run(OpenContent);
+    }
 
     /// <exception cref="LaunchException">The built content is damaged.</exception>
     private static GameConfig OpenContent()

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.IO.Enumeration;
 using System.IO.Hashing;
 using System.Reflection;
 using System.Text;
@@ -49,9 +51,26 @@ public static class ContentBuild
         };
     }
 
-    /// <summary>Whether <see cref="Run(IReadOnlyList{string}, string)"/> would find nothing to do. It reads the sources, but builds nothing.</summary>
-    public static bool IsCurrent(IReadOnlyList<string> sourceFolders, string outputFolder) =>
-        new OutputFolder(outputFolder).IsCurrent(Fingerprint(Sources(sourceFolders)));
+    /// <summary>
+    /// Whether <see cref="Run(IReadOnlyList{string}, string)"/> would find nothing to do. It builds nothing: it reads the
+    /// sources, unless their names, lengths and dates are those that it found current the last time, which the game
+    /// looks at each time it starts, before its window opens or its world starts.
+    /// </summary>
+    public static bool IsCurrent(IReadOnlyList<string> sourceFolders, string outputFolder)
+    {
+        var output = new OutputFolder(outputFolder);
+        // Listed before they are read, so that a file changed while they are read is listed anew the next time.
+        var listing = Listing(sourceFolders);
+        if (output.IsListed(listing))
+            return true;
+
+        var fingerprint = Fingerprint(Sources(sourceFolders));
+        if (!output.IsCurrent(fingerprint))
+            return false;
+
+        output.List(fingerprint, listing);
+        return true;
+    }
 
     private static List<SourceFile> Sources(IReadOnlyList<string> sourceFolders) =>
         sourceFolders
@@ -65,15 +84,7 @@ public static class ContentBuild
     private static string Fingerprint(List<SourceFile> sources)
     {
         var hash = new XxHash128();
-        var game = Assembly.Load("BasicScripts");
-        var code = new[] { game, typeof(ContentBuild).Assembly }.SelectMany(assembly =>
-            assembly
-                .GetReferencedAssemblies()
-                .Where(name => name.Name!.StartsWith("Vorlake.", StringComparison.Ordinal))
-                .Select(Assembly.Load)
-                .Prepend(assembly)
-        );
-        foreach (var assembly in code)
+        foreach (var assembly in Code())
             hash.Append(assembly.ManifestModule.ModuleVersionId.ToByteArray());
         foreach (var (path, bytes) in sources)
         {
@@ -82,4 +93,44 @@ public static class ContentBuild
         }
         return Convert.ToHexString(hash.GetCurrentHash());
     }
+
+    /// <summary>
+    /// The code, and each source file's name, length and date, one a line, in the order that the folder gives them: a
+    /// listing in another order only costs the next look a reading of the sources.
+    /// </summary>
+    private static string Listing(IReadOnlyList<string> sourceFolders)
+    {
+        var listing = new StringBuilder();
+        foreach (var assembly in Code())
+            listing.Append(assembly.ManifestModule.ModuleVersionId).Append('\n');
+        // The usual options leave out hidden files and folders, as the sources do.
+        var options = new EnumerationOptions { RecurseSubdirectories = true };
+        foreach (var folder in sourceFolders)
+        {
+            var files = new FileSystemEnumerable<string>(
+                folder,
+                (ref entry) =>
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{entry.ToFullPath()}:{entry.Length}:{entry.LastWriteTimeUtc.UtcTicks}"
+                    ),
+                options
+            )
+            {
+                ShouldIncludePredicate = (ref entry) => !entry.IsDirectory,
+            };
+            foreach (var file in files)
+                listing.Append(file).Append('\n');
+        }
+        return listing.ToString();
+    }
+
+    private static IEnumerable<Assembly> Code() =>
+        new[] { Assembly.Load("BasicScripts"), typeof(ContentBuild).Assembly }.SelectMany(assembly =>
+            assembly
+                .GetReferencedAssemblies()
+                .Where(name => name.Name!.StartsWith("Vorlake.", StringComparison.Ordinal))
+                .Select(Assembly.Load)
+                .Prepend(assembly)
+        );
 }

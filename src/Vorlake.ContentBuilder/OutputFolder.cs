@@ -20,6 +20,19 @@ internal sealed class OutputFolder
     public bool IsCurrent(string fingerprint) =>
         stamp.FirstOrDefault() == fingerprint && LastWritten.All(path => File.Exists(Path.Join(root, path)));
 
+    /// <summary>Whether the sources were listed so when the output was last found current, and it still is.</summary>
+    public bool IsListed(string listing) =>
+        File.Exists(ListingFile)
+        && File.ReadAllText(ListingFile).Split('\n', 2) is [var fingerprint, var listed]
+        && listed == listing
+        && IsCurrent(fingerprint);
+
+    /// <summary>Remembers how the sources were listed when they were found to be what the output was built from.</summary>
+    public void List(string fingerprint, string listing) =>
+        AtomicFile.WriteText(ListingFile, $"{fingerprint}\n{listing}");
+
+    private string ListingFile => Path.Join(root, "sources.stamp");
+
     /// <summary>Leaves a file alone that is right already, since clients take its date for its version.</summary>
     /// <returns>When its content last changed.</returns>
     public DateTime Write(string path, byte[] bytes)

@@ -125,6 +125,15 @@ public abstract class Journey : IDisposable
         bool IsStop() => stopAt is not null && TitleState == stopAt;
     }
 
+    /// <summary>
+    /// Sets this client's reckoning of the world's clock back to the machine's, which the world keeps. A journey's
+    /// frames are stepped faster than they pass where it runs a while, and slower than they pass on a busy machine where
+    /// it waits, so that without it a short sale would look over before it is, or a week's pass just given more than a
+    /// week long.
+    /// </summary>
+    protected static void KeepTheWorldsTime() =>
+        ServerTime.SetServerTime(new UtcDateTime(TimeProvider.System.GetUtcNow().UtcDateTime), TimeSpan.Zero);
+
     /// <summary>Runs frames at the pace of the real clock until a condition holds.</summary>
     protected void Until(
         Func<bool> condition,

@@ -37,6 +37,29 @@ public sealed class PackTests : BuildTest
         Assert.False(File.Exists(Path.Join(Packs, "sounds")));
     }
 
+    [Fact]
+    public void The_output_stays_current_until_a_source_or_the_output_changes_also_once_the_sources_are_listed()
+    {
+        Build();
+        string[] sources = [Source];
+        Assert.True(ContentBuild.IsCurrent(sources, Output));
+        Assert.True(ContentBuild.IsCurrent(sources, Output));
+
+        Write("sounds/tick.sound", "noise 800");
+        Assert.False(ContentBuild.IsCurrent(sources, Output));
+        Write("sounds/tick.sound", "noise 900");
+        Assert.True(ContentBuild.IsCurrent(sources, Output));
+        Write("sounds/new.sound", "noise 700");
+        Assert.False(ContentBuild.IsCurrent(sources, Output));
+        File.Delete(Path.Join(Source, "sounds/new.sound"));
+        Assert.True(ContentBuild.IsCurrent(sources, Output));
+
+        File.Delete(Path.Join(Packs, "sounds"));
+        Assert.False(ContentBuild.IsCurrent(sources, Output));
+        Build();
+        Assert.True(ContentBuild.IsCurrent(sources, Output));
+    }
+
     [Theory]
     [InlineData(
         "prefab/Bad.xml",

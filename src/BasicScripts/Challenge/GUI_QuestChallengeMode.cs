@@ -41,6 +41,12 @@ public sealed class GUI_QuestChallengeMode : Component
     public readonly Signal OnChallengeResult = new();
     public readonly Signal OnChallengeResultClose = new();
     public readonly Signal OnChallengeResultFail = new();
+
+    /// <summary>Raised with <see cref="OnChallengeResult"/> when the challenge was met, and only then.</summary>
+    public readonly Signal OnChallengeResultWon = new();
+
+    /// <summary>Raised with <see cref="OnChallengeResult"/> when the challenge was lost, and only then.</summary>
+    public readonly Signal OnChallengeResultLost = new();
     public readonly Signal OnChallengeStart = new();
 
     public bool loading;
@@ -212,6 +218,7 @@ public sealed class GUI_QuestChallengeMode : Component
         if (IsDestroyed)
             yield break;
         OnChallengeResult.Raise();
+        OnChallengeResultLost.Raise();
         if (afterAnswer)
             GUI_ScreenManager.Current?.CloseScreen("Revival");
         yield return Wait.Seconds(closeFailResultTime);
@@ -261,6 +268,7 @@ public sealed class GUI_QuestChallengeMode : Component
     private IEnumerator Climbing()
     {
         OnChallengeResult.Raise();
+        OnChallengeResultWon.Raise();
         var next = GameManager.GetAutoMovingAddress(upstair: true);
         SetNextStage(next);
         yield return Wait.Seconds(moveTime);

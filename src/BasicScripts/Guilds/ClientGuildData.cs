@@ -34,6 +34,7 @@ public sealed partial class ClientGuildData
         guildData = guild;
         OnChangeGuild.Raise(guild);
         API.Game.GroupData?.guildData = guild?.ToSyncData();
+        GameManager.OnRefreshGuildData.Raise();
     }
 
     public void RemoveGuild() => SetGuild(null);
@@ -56,6 +57,9 @@ public sealed partial class ClientGuildData
             guild.FromChangeData(guildChange);
         else if (membersChanged)
             guild.SetChanged();
+        else
+            return;
+        GameManager.OnRefreshGuildData.Raise();
     }
 
     /// <inheritdoc cref="UpdateGuild"/>

@@ -8,6 +8,9 @@ public sealed partial class GameManager
     private static readonly Wait whilePaused = Wait.Until(WaitingLevelupEffect);
 
     private readonly Lifetime groupLevelWatch = new();
+
+    /// <summary>The local character's stats as last told, by type.</summary>
+    private readonly double[] toldStats = new double[(int)StatisticType.TypeMax];
     private SceneObjectPool? chatBubblePool;
 
     /// <summary>The marker that stands on the local character's target.</summary>
@@ -93,10 +96,23 @@ public sealed partial class GameManager
         binding.On(local.OnDie, Character_OnDie);
         binding.On(local.OnAttackTargetSetted, (_, target) => MarkTarget(target));
         binding.On(local.OnAttackTargetLost, () => targetingObject?.SetActive(false));
+        // A host's fighters are its own in a match, but no screen of its listens to their stats.
+        if (!isDedicateServer)
+        {
+            ReadStats(local.status.statistic, tell: false);
+            binding.On(local.status.OnStatisticChanged, rebuilt => ReadStats(rebuilt.statistic, tell: true));
+        }
         if (item is not null)
         {
             binding.OnLevelChanged(item, level => StartRoutine(CelebrateLevelUp(level)));
-            binding.OnGradeChanged(item, grade => StartRoutine(CelebrateLevelUp(grade)));
+            binding.OnGradeChanged(
+                item,
+                grade =>
+                {
+                    OnPlayerGradeUp.Raise(local, grade);
+                    StartRoutine(CelebrateLevelUp(grade));
+                }
+            );
         }
 
         void Unbind()
@@ -104,6 +120,21 @@ public sealed partial class GameManager
             binding.End();
             if (localCharacter == local)
                 localCharacter = null;
+        }
+    }
+
+    /// <summary>Tells each stat of the local character's rebuilt total that moved, by how much.</summary>
+    private void ReadStats(Statistic total, bool tell)
+    {
+        for (var type = (StatisticType)0; type < StatisticType.TypeMax; type++)
+        {
+            var now = total.GetStatus(type);
+            var delta = now - toldStats[(int)type];
+            if (delta == 0)
+                continue;
+            toldStats[(int)type] = now;
+            if (tell)
+                OnStatisticChanged.Raise(type, (float)delta);
         }
     }
 

@@ -6,7 +6,7 @@ public sealed partial class GameManager
     /// <summary>The main character's stored health or mana was written.</summary>
     public static readonly Signal OnStatusChange = new();
 
-    /// <summary>A stat, and by how much it changed.</summary>
+    /// <summary>A stat of the local character, and by how much its rebuilt total changed; once for each stat that moved.</summary>
     public static readonly Signal<StatisticType, float> OnStatisticChanged = new();
 
     /// <summary>A new local character was bound.</summary>
@@ -18,6 +18,7 @@ public sealed partial class GameManager
     /// <summary>The local character, and its new level or grade.</summary>
     public static readonly Signal<Character?, int> OnPlayerLevelUp = new();
 
+    /// <summary>The local character, and the grade that its item has reached.</summary>
     public static readonly Signal<Character, int> OnPlayerGradeUp = new();
     public static readonly Signal<int> OnPlayerGroupLevelUp = new();
 
@@ -30,7 +31,9 @@ public sealed partial class GameManager
     public static readonly Signal OnRevive = new();
     public static readonly Signal OnLearnSkill = new();
 
-    /// <summary>A skill's guid, and whether auto play may use it.</summary>
+    /// <summary>
+    /// A skill's guid, and whether auto play may use it. The switch is one for all skills, which an empty guid stands for.
+    /// </summary>
     public static readonly Signal<string, bool> OnAutoUseSkillChanged = new();
 
     public static readonly Signal<Character, ItemInfo> OnUseItem = new();
@@ -46,6 +49,8 @@ public sealed partial class GameManager
     public static void MaterialChasing(AutoPlayData chase) => OnMaterialChasing.Raise(chase);
 
     public static readonly Signal<bool> OnUseJoystick = new();
+
+    /// <summary>Whether the sound effects were muted or let sound again.</summary>
     public static readonly Signal<bool> OnSFXMute = new();
 
     public static readonly Signal OnBeginStageLoading = new();
@@ -61,6 +66,8 @@ public sealed partial class GameManager
     public static readonly Signal<DungeonAddress> OnDungeonStageStart = new();
     public static readonly Signal<DungeonAddress> OnDungeonStageFinish = new();
     public static readonly Signal<DungeonClearData> OnDungeonClear = new();
+
+    /// <summary>The stage that the player plays has failed, which ends the run.</summary>
     public static readonly Signal OnDungeonFailed = new();
     public static readonly Signal<RaidDungeonInfo> OnRaidDungeonFounded = new();
 
@@ -93,6 +100,8 @@ public sealed partial class GameManager
 
     public static readonly Signal<List<ReservedDropItemData>> OnMonsterKillDropItem = new();
     public static readonly Signal OnBossInSight = new();
+
+    /// <summary>A hit object has started out, on whatever stage.</summary>
     public static readonly Signal<Damage> OnDamageStarted = new();
 
     /// <summary>A buff on anybody was set up.</summary>
@@ -133,7 +142,7 @@ public sealed partial class GameManager
     /// <summary>All items of the mail were taken.</summary>
     public static readonly Signal<List<ItemSimple>> OnReceiveItems = new();
 
-    /// <summary>With the item's guid.</summary>
+    /// <summary>The server has put an item into a slot; with the item's guid.</summary>
     public static readonly Signal<string> OnEquip = new();
 
     /// <summary>An opponent's item is being shown.</summary>
@@ -189,6 +198,7 @@ public sealed partial class GameManager
     /// <summary>The guids of the stages on which an item drops.</summary>
     public static readonly Signal<string[]> OnDropStageGuide = new();
 
+    /// <summary>A window has closed; with its scene's name.</summary>
     public static readonly Signal<string> OnCloseWindow = new();
     public static readonly Signal<string> OnErrorMessage = new();
 
@@ -197,12 +207,23 @@ public sealed partial class GameManager
 
     public static void NotificationResult(string text) => OnNotificationResult.Raise(text);
 
+    /// <summary>A connection to one of the servers has begun to join.</summary>
     public static readonly Signal OnBeginConnectToServer = new();
+
+    /// <summary>A connection to one of the servers has joined.</summary>
     public static readonly Signal OnConnectedToServer = new();
+
     public static readonly Signal OnLoginSuccess = new();
+
+    /// <summary>The client's copy of the player's guild was set, taken away or brought up to date.</summary>
     public static readonly Signal OnRefreshGuildData = new();
+
+    /// <summary>The player has attended the guild for the day; with how many members have attended today.</summary>
     public static readonly Signal<int> OnGuildAttendaceFeedback = new();
+
     public static readonly Signal OnAckTimeRankData = new();
+
+    /// <summary>The opponents on offer for a match have been drawn anew.</summary>
     public static readonly Signal OnRefreshPlayerList = new();
     public static readonly Signal OnChangedPvPTopRank = new();
 

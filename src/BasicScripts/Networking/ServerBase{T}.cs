@@ -77,18 +77,14 @@ public abstract class ServerBase<T> : Singleton<T>
         var client = new NetClient();
         Attach(client);
         client.AttachStub(Receiver);
-        connection.On<Action<ErrorInfo>>(
-            OnJoinCompleted,
-            h => client.JoinCompleted += h,
-            h => client.JoinCompleted -= h
-        );
+        connection.On<Action<ErrorInfo>>(Joined, h => client.JoinCompleted += h, h => client.JoinCompleted -= h);
         connection.On<Action<HostID, Exception>>(
             PacketExceptionHandler,
             h => client.ExceptionRaised += h,
             h => client.ExceptionRaised -= h
         );
         connection.On<Action<ErrorInfo>>(Lost, h => client.Left += h, h => client.Left -= h);
-        return client.Connect(
+        var joining = client.Connect(
             new()
             {
                 Host = host,
@@ -99,6 +95,16 @@ public abstract class ServerBase<T> : Singleton<T>
                 AutoRecovery = autoRecovery,
             }
         );
+        if (joining)
+            GameManager.OnBeginConnectToServer.Raise();
+        return joining;
+    }
+
+    private void Joined(ErrorInfo outcome)
+    {
+        OnJoinCompleted(outcome);
+        if (outcome.IsOk)
+            GameManager.OnConnectedToServer.Raise();
     }
 
     /// <summary>The outcome of <see cref="Open"/>, good or bad.</summary>

@@ -56,6 +56,9 @@ public sealed partial class GameSaveData
     /// <summary>The state, for callers that can do without it; null while there is no <see cref="GameManager"/>.</summary>
     public static GameSaveData? Current => GameManager.Current is null ? null : current ??= new();
 
+    /// <summary>As <see cref="Current"/>, without making it: none has been made until something needed it.</summary>
+    public static GameSaveData? Made => GameManager.Current is null ? null : current;
+
     public static GameSaveData instance =>
         Current ?? throw new InvalidOperationException("There is no client state without a GameManager.");
 

@@ -113,6 +113,7 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
         GameSaveData.instance.clientPVPDataOld.pvpTargetData = target;
         GameSaveData.instance.clientPVPDataOld.pvpPlayerRankDatas = records;
         OnPropertyChanged(nameof(RefreshRanks));
+        GameManager.OnRefreshPlayerList.Raise();
     }
 
     /// <summary>A new draw for free, which the world grants once its timer has run.</summary>

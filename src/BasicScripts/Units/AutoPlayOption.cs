@@ -42,10 +42,17 @@ public sealed class AutoPlayOption
         set => Store.Set(MPPotionKey, value);
     }
 
+    /// <summary>Whether auto play uses the skills; one switch for all of them.</summary>
     public bool AutoUseSkill
     {
         get => IsOn(SkillKey);
-        set => Store.Set(SkillKey, value);
+        set
+        {
+            if (value == AutoUseSkill)
+                return;
+            Store.Set(SkillKey, value);
+            GameManager.OnAutoUseSkillChanged.Raise("", value);
+        }
     }
 
     public bool AutoDungeonPlay

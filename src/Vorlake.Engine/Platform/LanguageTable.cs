@@ -34,6 +34,16 @@ public sealed class LanguageTable
         }
     }
 
+    /// <summary>Adds another table's texts, as importing its file would.</summary>
+    public void Add(LanguageTable other)
+    {
+        foreach (var language in other.languages)
+        {
+            foreach (var (key, text) in other.byLanguage[language])
+                Set(language, key, text);
+        }
+    }
+
     public void Set(string language, string key, string text)
     {
         if (!byLanguage.TryGetValue(language, out var texts))

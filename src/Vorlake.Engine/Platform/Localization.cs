@@ -9,11 +9,13 @@ public static class Localization
     private const string SavedLanguageName = "Language";
 
     private static Source source = new();
+    private static Task<(string Csv, LanguageTable Table)>? readAhead;
 
     [StaticReset]
     private static void ResetStatics()
     {
         source = new();
+        readAhead = null;
         Texts.Source = null;
         Changed.Clear();
     }
@@ -61,9 +63,41 @@ public static class Localization
     /// <inheritdoc cref="LanguageTable.Import"/>
     public static void Import(string csv)
     {
-        source.Table.Import(csv);
+        if (TakeReadAhead(csv) is { } table)
+            source.Table.Add(table);
+        else
+            source.Table.Import(csv);
         Texts.Source = source;
         Announce();
+    }
+
+    /// <summary>
+    /// Reads a language table's file on another thread, such as while the window opens, for <see cref="Import"/> to
+    /// take in when it is given the same text: the first reading takes 15 to 30 ms, most of it the reader's own code
+    /// starting.
+    /// </summary>
+    public static void ReadAhead(string path) =>
+        readAhead = Task.Run(() =>
+        {
+            var csv = File.ReadAllText(path);
+            var table = new LanguageTable();
+            table.Import(csv);
+            return (csv, table);
+        });
+
+    /// <summary>What <see cref="ReadAhead"/> read, if it is of that very text; one that failed is read again and fails here.</summary>
+    private static LanguageTable? TakeReadAhead(string csv)
+    {
+        var ahead = readAhead;
+        readAhead = null;
+        try
+        {
+            return ahead?.Result is (var text, var table) && text == csv ? table : null;
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Gives one key a text in the current language.</summary>

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
@@ -56,6 +58,34 @@ internal sealed class ContentServer : IDisposable
         (this.loginPort, this.channelPort) = (loginPort, channelPort);
         app.GetAwaiter().GetResult().Start();
         _ = Task.Run(() => configuration.Value);
+        var port = BaseUrl.Port;
+        _ = Task.Run(() => AskItself(port));
+    }
+
+    /// <summary>
+    /// Asks for the configuration once as it starts to listen: the first request that the web host answers takes some
+    /// 50 ms more than the next, nearly all of it compiling the host's own code, while the first client is on its way.
+    /// </summary>
+    private void AskItself(int port)
+    {
+        var address =
+            options.Listen.Equals(IPAddress.Any) ? IPAddress.Loopback
+            : options.Listen.Equals(IPAddress.IPv6Any) ? IPAddress.IPv6Loopback
+            : options.Listen;
+        try
+        {
+            using var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp)
+            {
+                ReceiveTimeout = 5000,
+                SendTimeout = 5000,
+            };
+            socket.Connect(address, port);
+            socket.Send("GET /config.json HTTP/1.1\r\nHost: localhost\r\nConnection: close\r\n\r\n"u8);
+            var answer = new byte[4096];
+            while (socket.Receive(answer) > 0) { }
+        }
+        // A world that stops at once may close before it has answered.
+        catch (Exception error) when (error is SocketException or ObjectDisposedException) { }
     }
 
     public void Dispose()

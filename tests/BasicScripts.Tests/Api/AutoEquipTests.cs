@@ -23,12 +23,14 @@ public sealed class AutoEquipTests : ApiTest
     public void The_first_of_the_strongest_is_chosen_and_not_swapped_for_its_equal()
     {
         Receive(Item(10, "club"), Item(11, "mace"), Item(12, "mace"));
+        var equipped = Record(GameManager.OnEquip);
 
         AutoEquip(justEmptySlot: false);
         AutoEquip(justEmptySlot: false);
 
         Assert.Equal(11, Wielded);
         Assert.Single(Server.Sent<Req_Equip>());
+        Assert.Equal(["mace"], equipped);
     }
 
     [Theory]

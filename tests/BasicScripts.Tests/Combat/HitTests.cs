@@ -99,11 +99,13 @@ public sealed class HitTests : CombatTest
     public void A_single_hit_goes_to_the_first_in_the_list_and_ends_the_object_once()
     {
         var monsters = Arena(new(2, 0), new(1, 0), new(-1, 0));
+        var started = Record(GameManager.OnDamageStarted);
 
         Cast(Row(change: row => (row.HitCount, row.lifeTime) = (1, 0)));
         Sandbox.Step(2);
 
         Assert.Equal([50, 0, 0], monsters.Select(Lost));
+        Assert.Single(started);
         Assert.Equal((0, 0), (DamageManager.damageCount, DamageManager.reservedCount));
         Assert.Empty(Scene.FindComponents<Damage>());
     }

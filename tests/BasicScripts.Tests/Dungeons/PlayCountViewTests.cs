@@ -43,4 +43,55 @@ public sealed class PlayCountViewTests : PlayerStateTest
         Assert.Equal(30, card.FindDescendant("price")!.Require<GUIData_Item>().item_count);
         Assert.Equal(GUIData_Item.DataType.Null, card.FindDescendant("extra")!.Require<GUIData_Item>().Type);
     }
+
+    // Spent plays, purchases made today, the most purchases (-1 without end), whether there is a price, going beyond the
+    // daily plays: whether a refill may be bought, as the world judges the purchase.
+    [Theory]
+    [InlineData(2, 0, 2, true, false, true)]
+    [InlineData(0, 0, 2, true, false, false)]
+    [InlineData(0, 0, 2, true, true, true)]
+    [InlineData(2, 2, 2, true, false, false)]
+    [InlineData(2, 5, -1, true, false, true)]
+    [InlineData(2, 0, 2, false, false, false)]
+    public void A_refill_is_offered_only_while_the_world_would_sell_one(
+        int spent,
+        int bought,
+        int most,
+        bool priced,
+        bool beyondDaily,
+        bool offered
+    )
+    {
+        var counter = new PlayCountInfo
+        {
+            m_type = PlayCountInfo.Type.PVP,
+            initialCount = 5,
+            maxChargeCount = most,
+            overchargeThanInitialCount = beyondDaily,
+            chargeCountInfos = priced ? [new() { chargeCount = 1, chargePrices = [new(Gold, 10)] }] : [],
+        };
+        PlayCountInfoManager.instance.infos = [counter];
+        GameSaveData.instance.playCountManager.Initialize([
+            new()
+            {
+                type = counter.m_type,
+                playCount = spent,
+                chargeCount = bought,
+            },
+        ]);
+        var row = Template
+            .Parse(
+                """
+                <Panel>
+                  <GUIData_PlayCount type="PVP" id="0" />
+                  <Panel id="buy" active="false" />
+                  <GUIExt_PlayCount_Refill OnAvailable="#buy.SetActive(true)" OnUnavailable="#buy.SetActive(false)" />
+                </Panel>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step(2);
+
+        Assert.Equal(offered, row.FindDescendant("buy")!.ActiveSelf);
+    }
 }

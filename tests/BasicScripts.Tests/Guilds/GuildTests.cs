@@ -1,4 +1,5 @@
 using GameServer_C2S;
+using GameServer_S2C;
 using static Packet.GuildMember;
 
 namespace BasicScripts.Tests;
@@ -39,6 +40,23 @@ public sealed class GuildTests : ApiTest
         view.RefreshUI();
 
         Assert.Equal(shown, view.textIntroduce!.Text);
+    }
+
+    [Fact]
+    public void The_guild_is_told_when_set_brought_up_to_date_or_attended_but_not_for_an_empty_update()
+    {
+        var refreshes = 0;
+        GameManager.OnRefreshGuildData.Add(() => refreshes++);
+        var attended = Record(GameManager.OnGuildAttendaceFeedback);
+
+        Server.Send(new Not_SetGuild(new() { guilduid = 99, attendanceCount = 3 }));
+        Server.Send(new Ack_GuildAttendance(ErrorCode.OK, null));
+        Sandbox.Step();
+        Guild.UpdateGuild(null, null, 0, null);
+        Guild.UpdateGuild(new() { guilduid = 99 }, null, 0, null);
+
+        Assert.Equal(2, refreshes);
+        Assert.Equal([3], attended);
     }
 
     [Theory]

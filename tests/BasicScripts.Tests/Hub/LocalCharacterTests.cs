@@ -56,6 +56,47 @@ public sealed class LocalCharacterTests : PlayTest
         Assert.Equal([2], levels);
     }
 
+    [Fact]
+    public void A_grade_reached_is_told_at_once_and_then_celebrated()
+    {
+        Enter();
+        List<(Character, int)> grades = [];
+        List<int> celebrated = [];
+        GameManager.OnPlayerGradeUp.Add((character, grade) => grades.Add((character, grade)));
+        GameManager.OnPlayerLevelUp.Add((_, grade) => celebrated.Add(grade));
+
+        Player.inventory.Get(HeroUid)!.Grade = 3;
+        Assert.Equal([(Hero, 3)], grades);
+        Sandbox.Run(1);
+
+        Assert.Equal([3], celebrated);
+    }
+
+    [Fact]
+    public void Each_stat_of_the_hero_that_moves_is_told_by_how_much()
+    {
+        Enter();
+        var changes = new List<(StatisticType, float)>();
+        GameManager.OnStatisticChanged.Add((type, delta) => changes.Add((type, delta)));
+        Statistic luck = new();
+        luck.SetStatus(StatisticType.CriticalRatio, 0.25);
+        luck.SetStatus(StatisticType.Dodge, 2);
+
+        Hero.status.AddStatistic("luck", luck);
+        Hero.status.RefreshStatstic();
+        Hero.status.RemoveStatistic("luck");
+
+        Assert.Equal(
+            [
+                (StatisticType.Dodge, 2),
+                (StatisticType.CriticalRatio, 0.25f),
+                (StatisticType.Dodge, -2),
+                (StatisticType.CriticalRatio, -0.25f),
+            ],
+            changes.Where(change => change.Item1 is StatisticType.CriticalRatio or StatisticType.Dodge)
+        );
+    }
+
     [Theory]
     [InlineData("Cellar", 2, 0)]
     [InlineData("Floor 12", 3, 112)]

@@ -41,6 +41,7 @@ public sealed class LoginRoadTests : GameTest
     [Fact]
     public void A_returning_player_logs_in_and_receives_their_group()
     {
+        var joins = CountJoins();
         login.Answer<LoginServer_C2L.Req_ConnectToServerGroup>(_ =>
             [new LoginServer_L2C.Ack_ConnectToServerGroup(ErrorCode.OK, User, Token, ScriptedServer.Host, game.Port)]
         );
@@ -82,6 +83,7 @@ public sealed class LoginRoadTests : GameTest
         Assert.Equal([500, 3], State.playerData.inventory.items.Select(item => item.Count));
         Assert.Equal(4, Assert.Single(State.instanceDungeonClears).dungeonid);
         Assert.Single(game.Received<Req_RefreshFriendData>());
+        Assert.Equal((2, 2), joins());
     }
 
     [Fact]
@@ -153,8 +155,10 @@ public sealed class LoginRoadTests : GameTest
     public void A_login_server_of_another_version_says_so()
     {
         using var newer = ScriptedServer.Login(protocolVersion: Guid.Empty);
+        var joins = CountJoins();
 
         JoinLogin(newer);
+        Assert.Equal((1, 0), joins());
 
         Assert.Equal(ErrorType.ProtocolVersionMismatch, LoginServer.LastConnectionError);
         AssertError("ProtocolVersionMismatch");
@@ -200,6 +204,15 @@ public sealed class LoginRoadTests : GameTest
         LoginServer.Obtain().SetAddress(address);
 
         Assert.Equal((host, port), (LoginServer.instance.LoginServerIP, LoginServer.instance.LoginServerPort));
+    }
+
+    /// <summary>Counts the connections that begin to join, and those that join.</summary>
+    private static Func<(int Begun, int Joined)> CountJoins()
+    {
+        var (begun, joined) = (0, 0);
+        GameManager.OnBeginConnectToServer.Add(() => begun++);
+        GameManager.OnConnectedToServer.Add(() => joined++);
+        return () => (begun, joined);
     }
 
     private T Await<T>(Task<T> task)

@@ -78,6 +78,8 @@ public sealed class StageOutcomeTests : PlayTest
         MakeDungeon(WinCondition.TimeLimit);
         (Stage.failCondition, Stage.winTime_sec, Stage.failTime_sec) = (FailCondition.TimeLimit, winAfter, failAfter);
         EnterHarmless();
+        var failures = 0;
+        GameManager.OnDungeonFailed.Add(() => failures++);
 
         Sandbox.Run(4);
         Assert.Equal(State.Playing, Play.state);
@@ -85,6 +87,7 @@ public sealed class StageOutcomeTests : PlayTest
 
         Assert.Equal(outcome, Play.state);
         Assert.Equal(outcome == State.StageCleared, Result.clear);
+        Assert.Equal(outcome == State.StageFailed ? 1 : 0, failures);
     }
 
     [Fact]

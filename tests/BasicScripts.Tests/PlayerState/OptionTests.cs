@@ -93,6 +93,26 @@ public sealed class OptionTests : GameTest
     }
 
     [Fact]
+    public void Muting_the_effects_and_switching_the_skills_of_auto_play_are_told_once_a_change()
+    {
+        var muted = Record(GameManager.OnSFXMute);
+        List<(string, bool)> skills = [];
+        GameManager.OnAutoUseSkillChanged.Add((guid, on) => skills.Add((guid, on)));
+        var autoPlay = new AutoPlayOption();
+
+        Options.SetMute(AudioCategory.Effect, true);
+        Options.SetMute(AudioCategory.Effect, true);
+        Options.SetMute(AudioCategory.BGM, true);
+        Options.SetMute(AudioCategory.Effect, false);
+        autoPlay.AutoUseSkill = false;
+        autoPlay.AutoUseSkill = false;
+        autoPlay.AutoUseSkill = true;
+
+        Assert.Equal([true, false], muted);
+        Assert.Equal([("", false), ("", true)], skills);
+    }
+
+    [Fact]
     public void A_reroll_key_goes_with_its_last_value()
     {
         Options.RandomOptionSave.Add("ring", "Dodge 5");

@@ -100,6 +100,8 @@ public sealed class PvPHistoryDataTests : GameTest
             [],
             new()
         ));
+        var draws = 0;
+        GameManager.OnRefreshPlayerList.Add(() => draws++);
         var lobby = Spawn<PvPChallengers>();
         Sandbox.Step(3);
         lobby.RefreshTargetWithPriceProcess();
@@ -109,5 +111,6 @@ public sealed class PvPHistoryDataTests : GameTest
             [CommonEnum.PVPPlayerListUpdateType.CurrentList, CommonEnum.PVPPlayerListUpdateType.Price],
             server.Sent<Req_RankingRandomTarget>().Select(request => request.updateType)
         );
+        Assert.Equal(2, draws);
     }
 }

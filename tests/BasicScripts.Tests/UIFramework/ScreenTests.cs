@@ -115,7 +115,9 @@ public sealed class ScreenTests : GameTest
         Assert.Contains(Sandbox.TakeErrors(), error => error.Message.Contains("sceneName:Lost"));
         Assert.False(Scene.FindByPath("Shop/Root")!.IsActive);
 
+        var closed = Record(GameManager.OnCloseWindow);
         windows.BackProcess();
+        Assert.Equal(["Guild"], closed);
         Sandbox.Run(6);
         Assert.True(Scene.FindByPath("Shop/Root")!.IsActive);
         Assert.Null(Scene.Named("Guild"));

@@ -124,4 +124,36 @@ public sealed class WidgetTests : GameTest
         protected override void InitList(Node gui, int index) =>
             (gui.Name, gui.ActiveSelf) = ($"{index}", index < count);
     }
+
+    [Fact]
+    public void A_two_colour_mark_paints_its_icon_and_label_or_the_picture_and_label_of_its_own_node()
+    {
+        var root = Template
+            .Parse(
+                """
+                <Canvas>
+                  <Row id="given"><GUI_ImageActiveColor image="#mark" text="#name" activeColor="gain" deactiveColor="dim" />
+                    <Icon id="mark" shape="check" /><Label id="name" text="One" /></Row>
+                  <Image id="own"><GUI_ImageActiveColor activeColor="gain" deactiveColor="dim" /></Image>
+                </Canvas>
+                """
+            )
+            .Instantiate();
+        var (given, own) = (Find("given").Get<GUI_ImageActiveColor>()!, Find("own").Get<GUI_ImageActiveColor>()!);
+
+        given.Active();
+        own.Active();
+        Assert.Equal(
+            (given.activeColor, given.activeColor, own.activeColor),
+            (Find("mark").Get<Icon>()!.Color, Find("name").Get<Label>()!.Color, Find("own").Get<Image>()!.Color)
+        );
+        given.Deactive();
+        Assert.Equal(
+            (given.deactiveColor, given.deactiveColor),
+            (Find("mark").Get<Icon>()!.Color, Find("name").Get<Label>()!.Color)
+        );
+        Assert.NotEqual(given.activeColor, given.deactiveColor);
+
+        Node Find(string name) => root.SelfAndDescendants().Single(node => node.Name == name);
+    }
 }

@@ -102,6 +102,7 @@ public sealed class BagOrderJourney : LooseSwordJourney
         ClickWhenShown("Take them");
         Until(() => UIDriver.Find<Button>("AutoSale").Interactable);
 
+        KeepTheWorldsTime();
         ClickCellOf("sorters_pass");
         Until(() => UIDriver.VisibleTexts.Any(text => text.StartsWith("6d 23h", StringComparison.Ordinal)));
         Photograph("Inventory_Ingame_Pass");

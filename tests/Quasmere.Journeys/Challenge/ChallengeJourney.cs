@@ -35,7 +35,11 @@ public sealed class ChallengeJourney : Journey
         Photograph("Challenge_Running");
 
         FellTheTeam();
-        UntilShown("Challenge failed");
+        // The result says the loss from its first frame on: it never shows a win first.
+        Until(() => UIDriver.TryFind("ChallengeResult") is not null, "the challenge's result");
+        Assert.DoesNotContain("Challenge met!", UIDriver.VisibleTexts);
+        Assert.Contains("Challenge failed", UIDriver.VisibleTexts);
+        Assert.Equal("Challenge: the Lamp Road", UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultName").Text);
         Until(() => Sounded("gloom"), "the failed challenge to say so with a sound");
         Photograph("Challenge_Failed");
         Click("ChallengeStop");
@@ -49,6 +53,13 @@ public sealed class ChallengeJourney : Journey
             QuestAcceptor.Current?.IsCompleted(
                 Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(QuestInfo), "challenge_shore_1")
             )
+        );
+        Assert.DoesNotContain("Challenge failed", UIDriver.VisibleTexts);
+        Assert.Equal("Challenge: the Lamp Road", UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultName").Text);
+        // The result follows the panel's floor as it turns to the next challenge.
+        Until(
+            () => UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultFloor").Text == "Next challenge: floor 2",
+            "the result to name the next floor"
         );
         Photograph("Challenge_Result");
         Click("ChallengeContinue");

@@ -194,13 +194,6 @@ public sealed class MarketJourney : SharedJourney
         KeepTheWorldsTime();
     }
 
-    /// <summary>
-    /// Sets this client's reckoning of the world's clock back to the machine's, which the world keeps. Frames are
-    /// stepped here faster than they pass, so that without it a short sale would look over before it is.
-    /// </summary>
-    private static void KeepTheWorldsTime() =>
-        ServerTime.SetServerTime(new UtcDateTime(TimeProvider.System.GetUtcNow().UtcDateTime), TimeSpan.Zero);
-
     private static double Gold => Bag.GetItemAllCountByGuid(Guid("Gold"));
 
     /// <summary>

@@ -74,6 +74,16 @@ public sealed class PvpJourney : RingJourney
         Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);
         // The lobby opens again by itself after a match.
         Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is not null);
+        // The match spent a ticket, which the lobby sells back for jewels; once bought, the offer goes.
+        Until(() => UIDriver.TryFind("BuyTicket") is not null);
+        UntilShown("1 more ticket for today (0 of 2 bought)");
+        Assert.Equal("4/5", UIDriver.Find<Label>("Tickets").Text);
+        Photograph("PvP_Lobby_TicketSale");
+        Click("BuyTicket");
+        UntilShown("Buy another ticket for today at this price?");
+        Click("Yes");
+        Until(() => UIDriver.Find<Label>("Tickets").Text == "5/5");
+        Until(() => UIDriver.TryFind("BuyTicket") is null);
         Click("PvpHistory");
         Until(() => Pvp.historys is [_] && UIDriver.TryFind("Attack") is not null);
         Sandbox.Run(0.5f);

@@ -47,10 +47,10 @@ public sealed class PartyJourney : SharedJourney
         Pass(3);
         Click("Macro1");
         Eventually(() => Ask(egret, "heard").Contains("Heron: Meet me at the old bridge"));
-        Click("ShowMacros");
-
+        // The emoticons take the macros' place: opening them sends the macros away.
         Click("ShowEmotes");
         UntilShown("Gestures, for everyone nearby to see.");
+        Until(() => UIDriver.TryFind("Macros") is null, "the macros to make way");
         Click("Emoticon2");
         Until(() => UIDriver.TryFind("ChosenEmoticon") is not null);
         Photograph("General_ChatWindow_Emoticons");

@@ -71,6 +71,29 @@ public sealed class PlatformTests : EngineTest
         Assert.Single(Engine.Log.Warnings);
     }
 
+    [Fact]
+    public void A_table_read_ahead_is_taken_in_only_for_its_own_text_and_as_importing_it_would()
+    {
+        const string Table = "Key,English,Welsh\nHello,Hello,Helo\nBye,Bye,\nHello,Hi,\n";
+        var path = Path.Join(App.DataFolder, "language.csv");
+        File.WriteAllText(path, Table);
+        Localization.Import("Key,English\nBye,Farewell\nStay,Stay\n");
+        Localization.ReadAhead(path);
+        Localization.Import(Table);
+
+        Assert.Equal(["English", "Welsh"], Localization.Languages);
+        Assert.Equal(["Hi", "Bye", "Stay"], [Texts.Get("Hello"), Texts.Get("Bye"), Texts.Get("Stay")]);
+        Localization.Language = "Welsh";
+        Assert.Equal(["Helo", "Bye", "Stay"], [Texts.Get("Hello"), Texts.Get("Bye"), Texts.Get("Stay")]);
+
+        Localization.ReadAhead(path);
+        Localization.Import("Key,English\nBye,Later\n");
+        File.WriteAllText(path, "<html>Not found</html>");
+        Localization.ReadAhead(path);
+        Assert.Throws<InvalidDataException>(() => Localization.Import("<html>Not found</html>"));
+        Assert.Equal(["Helo", "Later"], [Texts.Get("Hello"), Texts.Get("Bye")]);
+    }
+
     [Theory]
     [InlineData("200 OK", 5, true)]
     [InlineData("200 OK", 9, false)]

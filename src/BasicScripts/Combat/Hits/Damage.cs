@@ -102,6 +102,7 @@ public sealed partial class Damage : GamePlayObject
         if (Target is null)
             FindTarget();
         ApplyItemsEffect(EDamageTiming.Started);
+        GameManager.OnDamageStarted.Raise(this);
 
         if (IsLostWithoutTarget)
         {

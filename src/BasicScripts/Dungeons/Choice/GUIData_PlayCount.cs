@@ -9,6 +9,10 @@ public sealed class GUIData_PlayCount : GUIData_Base
     public int id;
     public Button? buttonCharge;
 
+    /// <summary>The text keys of the question before a purchase, for a counter whose plays are not runs.</summary>
+    public string chargeTitleKey = "PlayCountCharge_Title";
+    public string chargeQuestionKey = "PlayCountCharge_Desc";
+
     private readonly SendPacketBlockUntilAck blockPacket = new();
 
     public int RemainCount { get; set; }
@@ -34,8 +38,8 @@ public sealed class GUIData_PlayCount : GUIData_Base
     {
         if (!GUI_PlayCount.Refuses(Verdict()))
             MessageBoxNormal.ShowYesNo(
-                Texts.Get("PlayCountCharge_Title"),
-                Texts.Get("PlayCountCharge_Desc"),
+                Texts.Get(chargeTitleKey),
+                Texts.Get(chargeQuestionKey),
                 ChargeProcess,
                 item: GUI_PlayCount.ConfirmationPrice(type, id)
             );
@@ -93,8 +97,10 @@ public sealed class GUIData_PlayCount : GUIData_Base
     /// <summary>The charge button looks disabled while a charge waits, and while there is nothing to buy.</summary>
     private void ShowChargeable() => buttonCharge?.Interactable = !blockPacket.IsWaiting && Verdict() == ErrorCode.OK;
 
-    private ErrorCode Verdict() =>
-        RemainCount >= MaxCount ? ErrorCode.AlreadyMaxPlayCount
+    /// <summary>What the world would answer a purchase of plays now: OK while one may be bought.</summary>
+    public ErrorCode Verdict() =>
+        RemainCount >= MaxCount && !Plays.GetOverchargeThanInitialCount(type, id) ? ErrorCode.AlreadyMaxPlayCount
         : !Plays.CheckMaxChargeCount(type, id) ? ErrorCode.AlreadyMaxChargeCount
+        : Plays.GetPrices(type, id) is [] ? ErrorCode.CanNotChargeAnymore
         : ErrorCode.OK;
 }

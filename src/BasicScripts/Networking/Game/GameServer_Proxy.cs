@@ -8,6 +8,10 @@ public sealed class GameServer_Proxy(AckWaiter gate) : Proxy
     /// <summary>Whether a request with this id would be held back now.</summary>
     public bool IsAckWaiting(ushort rmiID) => gate.IsWaitingAck(rmiID);
 
+    /// <inheritdoc cref="AckWaiter.Unanswered"/>
+    public TRequest? Unanswered<TRequest>()
+        where TRequest : class, IRmiMessage<TRequest> => gate.Unanswered<TRequest>();
+
     public override bool RmiSend(
         ReadOnlySpan<HostID> remotes,
         RmiContext rmiContext,

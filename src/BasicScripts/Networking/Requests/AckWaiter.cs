@@ -27,6 +27,20 @@ public sealed class AckWaiter(IEnumerable<MessageKind> gated)
             m_waitInfos[ackID] = new(body.ToArray(), Clock.Monotonic);
     }
 
+    /// <summary>
+    /// The request of this kind that is in flight, read back from what was sent. An answer's handlers run before the
+    /// answer releases it, so they can learn what was asked.
+    /// </summary>
+    public TRequest? Unanswered<TRequest>()
+        where TRequest : class, IRmiMessage<TRequest>
+    {
+        if (!m_ReqAckPair.TryGetValue(TRequest.Kind.Id, out var ackID) || !m_waitInfos.TryGetValue(ackID, out var wait))
+            return null;
+        var body = new Message(wait.Body);
+        body.Read<ushort>();
+        return TRequest.Kind.Read(body) as TRequest;
+    }
+
     /// <summary>Releases the request that this message answers, if any.</summary>
     public void RecvRmi(ushort ackID) => m_waitInfos.Remove(ackID);
 

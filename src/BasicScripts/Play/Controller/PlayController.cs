@@ -68,7 +68,12 @@ public sealed partial class PlayController : GamePlayObject
             if (value == State.StageCleared)
                 OnDungeonStageClear.Raise();
             else if (value == State.StageFailed)
+            {
                 OnDungeonStageFailed.Raise();
+                // A host's stages are other players'.
+                if (!IsHost)
+                    GameManager.OnDungeonFailed.Raise();
+            }
         }
     }
 

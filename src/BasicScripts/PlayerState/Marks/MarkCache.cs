@@ -39,7 +39,9 @@ public abstract class MarkCache<T> : Singleton<T>
 
     private IEnumerator StartCache()
     {
-        while (GameSaveData.Current is not { playerData.groupuid: not 0 })
+        // A state that nobody has made has nobody signed in; making it as the title opens would load its many classes
+        // in the title's first frame.
+        while (GameSaveData.Made is not { playerData.groupuid: not 0 })
             yield return Wait.Seconds(1);
 
         Watch(Player);

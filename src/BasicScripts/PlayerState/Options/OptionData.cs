@@ -74,6 +74,8 @@ public sealed class OptionData
 
         values.GetSoundOption(category).m_mute = mute;
         MuteSetted.Raise(category, mute);
+        if (category == AudioCategory.Effect)
+            GameManager.OnSFXMute.Raise(mute);
         if (!ignoreSave)
             Save();
     }

@@ -208,6 +208,7 @@ public sealed partial class GUISceneManager : Singleton<GUISceneManager>
 
         Top?.Show();
         window.Close();
+        GameManager.OnCloseWindow.Raise(window.sceneName);
         if (window.Data.noneUseRemoveTime > 0 && Node.IsActive)
             window.IdleUnload = After(Wait.Seconds(window.Data.noneUseRemoveTime), window.Unload);
     }

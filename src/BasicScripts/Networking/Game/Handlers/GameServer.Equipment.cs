@@ -31,7 +31,10 @@ public sealed partial class GameServer
 
     private static void OnEquipped(Ack_Equip answer)
     {
+        var asked = Proxy.Unanswered<GameServer_C2S.Req_Equip>();
         Apply(answer.itemChangeData);
+        if (asked is not null && Player.inventory.Get(asked.itemuid) is { } equipped)
+            GameManager.OnEquip.Raise(equipped.item_guid);
         if (MainSlotIn(answer.itemChangeData) is not null && GameManager.character is { } local)
             Respawn(local, tag: false);
     }

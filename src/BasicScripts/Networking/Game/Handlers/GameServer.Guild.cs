@@ -46,7 +46,12 @@ public sealed partial class GameServer
         OnAnswer<Ack_ChangeGuildMark>(m => Apply(m.itemChangeData));
         On<Not_GuildGetSoulStone>(_ => GameEvents.Send("GuildGetSoulStone"));
         // The day's attendance, which the world marks on arrival, with the member's reward for it.
-        OnAnswer<Ack_GuildAttendance>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_GuildAttendance>(m =>
+        {
+            Apply(m.itemChangeData);
+            // The guild, with today's count, comes just before.
+            GameManager.OnGuildAttendaceFeedback.Raise(Guild.guildData?.attendanceCount ?? 0);
+        });
         OnAnswer<Ack_DonateToGuild>(m =>
         {
             Apply(m.itemChangeData);
