@@ -42,7 +42,21 @@ public sealed class BackgroundTests : GameTest
         background.AddRandomField();
 
         Assert.Equal([20, 30, 40, 50], background.fields.Select(piece => piece.LocalPosition.X));
-        Assert.Equal(5, background.Node.Children.Count);
+        Assert.Equal(5, background.Node.Children.Count(child => child.Name != Background.EdgesName));
+    }
+
+    [Fact]
+    public void A_line_aimed_across_the_field_stops_at_its_edges_as_the_row_grows()
+    {
+        var background = Make("""<Background StartBlock="1" middleTemplates="Grass" />""");
+        background.Node.Position = new(100, 50);
+        background.AddRandomField();
+        var walls = LayerMask.Of(Layers.Background);
+
+        Assert.Equal(52, Physics.Raycast(new(110, 50), Vector2.Up, layers: walls)?.Point.Y);
+        Assert.Equal(48, Physics.Raycast(new(110, 50), Vector2.Down, layers: walls)?.Point.Y);
+        Assert.Null(Physics.OverlapPoint(new(110, 51.9f), walls));
+        Assert.NotNull(Physics.OverlapPoint(new(110, 52.1f), walls));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using BasicScripts;
 using Common;
+using Vorlake.DamageRanges;
 using Vorlake.Engine;
+using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Fights;
 
@@ -167,6 +169,44 @@ public sealed class HeroTests : ArenaTest
         Photograph("wren_costume");
 
         Assert.Empty(parts.Select(part => part.Shown).Intersect(plain));
+    }
+
+    [Fact]
+    public void A_striker_dragged_onto_the_field_is_called_in_on_a_line_across_it_at_the_height_of_the_finger()
+    {
+        SignIn(level: 10, front: "wren");
+        ShowHud();
+        var dummy = FaceDummy();
+        var slot = Array.Find(
+            ["striker1", "striker2"],
+            slot => GameManager.instance.GetEquipmentData(slot)?.Definition.id == "tamsin"
+        );
+        var button = $"SkillButtons/Character{(slot == "striker1" ? 0 : 1)}/Character0";
+        var aim = Hero.position.XY + new Vector2(1.5f, 1.4f);
+        dummy.SetPositionForce(new(Hero.position.X + 3, aim.Y));
+
+        UI.PressOn(button);
+        var pressed = UIDriver.Find(button).ScreenRect.Center;
+        for (var step = 1; step <= 6; step++)
+        {
+            InputFeed.PointerMoved(Screen.ToWindow(Vector2.Lerp(pressed, Camera.Main!.WorldToScreen(aim), step / 6f)));
+            Sandbox.Step();
+        }
+
+        var range = Scene.FindComponent<C2_StrikerSkillRange>()!;
+        var line = range.line.Node;
+        var ground = GamePlayInstanceManager
+            .instance.GetLocalInstance()!
+            .playController.bg!.MeasureField(noMargin: true);
+        Assert.True(range.Node.IsActive, "The line is not shown while the finger is on the field.");
+        Assert.Equal(ground.Height, MathF.Abs(line.Scale.Y), precision: 2);
+        Assert.Equal(ground.Center.Y, line.Position.Y, precision: 2);
+        Photograph("striker_line");
+
+        InputFeed.PointerUp(Screen.ToWindow(Camera.Main!.WorldToScreen(aim)));
+        Sandbox.RunUntil(() => Lost(dummy) > 0, 3);
+        Assert.True(Lost(dummy) > 0, "Tamsin's shots along the dragged height missed a foe standing on it.");
+        Assert.Equal(aim.Y, Hero.TargetingPoint.Y, precision: 2);
     }
 
     private void PhotographRange(ItemInfo skill, Vector3 aim)

@@ -14,6 +14,9 @@ public sealed partial class Background : GamePlayObject
 
     private const float FieldMargin = 0.5f;
 
+    /// <summary>How thick the walls along the ground's far and near edges are.</summary>
+    private const float EdgeThickness = 0.2f;
+
     public BatchType _batchType;
 
     /// <summary>The pieces of the row, from left to right.</summary>
@@ -26,6 +29,12 @@ public sealed partial class Background : GamePlayObject
 
     public new Rect fieldRect { get; private set; }
 
+    public const string EdgesName = "Edges";
+
+    private BoxCollider? farEdge;
+    private BoxCollider? nearEdge;
+    private Rect edged;
+
     /// <summary>The field as it stands. This also works on a template, which is all that a host has.</summary>
     public Rect MeasureField(bool noMargin = false)
     {
@@ -35,7 +44,12 @@ public sealed partial class Background : GamePlayObject
     }
 
     /// <summary>Measures the field again, and tells the camera.</summary>
-    public void CalcFieldRect(bool noMargin = false) => CameraTrace.FieldRect = fieldRect = MeasureField(noMargin);
+    public void CalcFieldRect(bool noMargin = false)
+    {
+        CameraTrace.FieldRect = fieldRect = MeasureField(noMargin);
+        var margin = noMargin ? Vector2.Zero : Vector2.One * FieldMargin;
+        MarkEdges(new(fieldRect.Min - margin, fieldRect.Size + margin * 2));
+    }
 
     /// <summary>Finds the start markers among its children and objects. This also works on a template.</summary>
     public StartMarkers FindStarts()
@@ -78,6 +92,29 @@ public sealed partial class Background : GamePlayObject
         foreach (var placed in objects)
             Decorate(placed);
         CalcFieldRect();
+    }
+
+    /// <summary>
+    /// Walls just beyond the ground's far and near edges, at which a line aimed across the field stops, and onto which
+    /// nothing is dropped.
+    /// </summary>
+    private void MarkEdges(Rect ground)
+    {
+        if (ground == edged && farEdge is not null)
+            return;
+
+        edged = ground;
+        if (farEdge is null || nearEdge is null)
+        {
+            var edges = new Node(EdgesName, Node) { Layer = Layers.Background };
+            (farEdge, nearEdge) = (edges.Add<BoxCollider>(), edges.Add<BoxCollider>());
+        }
+
+        farEdge.Node.Scale = Vector2.One;
+        farEdge.Node.Position = Node.Position + ground.Center.WithZ(0);
+        farEdge.Size = nearEdge.Size = new(ground.Width, EdgeThickness);
+        farEdge.Offset = new(0, (ground.Height + EdgeThickness) / 2);
+        nearEdge.Offset = -farEdge.Offset;
     }
 
     /// <summary>The sprites that are switched on in a branch, whether or not the branch itself is in a scene.</summary>
