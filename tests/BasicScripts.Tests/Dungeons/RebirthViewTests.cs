@@ -1,4 +1,3 @@
-using GameServer_S2C;
 using Packet;
 
 namespace BasicScripts.Tests.DungeonViews;
@@ -28,21 +27,7 @@ public sealed class RebirthViewTests : PlayTest
         Assert.Equal(told ? ["living", "die"] : ["living"], raised);
 
         raised.Clear();
-        Server.Send(
-            new Ack_Revive(
-                ErrorCode.OK,
-                [
-                    new()
-                    {
-                        itemuid = HeroUid,
-                        health = 1,
-                        mana = 1,
-                    },
-                ],
-                new(),
-                new()
-            )
-        );
+        Server.Send(HeroRevived());
         Sandbox.Step();
         Assert.Equal(["living"], raised);
     }
