@@ -102,6 +102,22 @@ public abstract partial class PlayTest : GameTest
     /// <summary>Kills a character on the spot.</summary>
     protected static void Kill(Character victim) => victim.Die();
 
+    /// <summary>The world's word that the hero rises whole where he fell.</summary>
+    protected static GameServer_S2C.Ack_Revive HeroRevived() =>
+        new(
+            ErrorCode.OK,
+            [
+                new()
+                {
+                    itemuid = HeroUid,
+                    health = 1,
+                    mana = 1,
+                },
+            ],
+            new(),
+            new()
+        );
+
     /// <summary>Signs in, enters the stage without a channel, and runs until its loading has ended.</summary>
     protected PlayController Enter(DungeonAddress? address = null)
     {

@@ -23,21 +23,7 @@ public sealed class FieldTests : PlayTest
         Assert.Equal([HeroUid, striker], Assert.Single(Server.Sent<Req_Revive>()).characteruids);
         Assert.True(Hero.IsDie);
 
-        Server.Send(
-            new Ack_Revive(
-                ErrorCode.OK,
-                [
-                    new()
-                    {
-                        itemuid = HeroUid,
-                        health = 1,
-                        mana = 1,
-                    },
-                ],
-                new(),
-                new()
-            )
-        );
+        Server.Send(HeroRevived());
         Sandbox.Step();
         Assert.Equal((false, 1000), (Hero.IsDie, Hero.status.CurrentHealth));
     }

@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using GameServer_C2S;
 using Packet;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
@@ -21,6 +22,13 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         GameServer.Proxy.Req_InviteParty(egrets);
         Assert.Equal("Heron* Egret", Ask(egret, "join-party"));
         Until(() => Vorlake.API.Party.Members.Count == 2);
+
+        // Heron sets out alone in his line-up, as the team screen leaves it when its strikers are taken off.
+        foreach (var striker in new[] { "striker1", "striker2" })
+            Assert.Equal(
+                ErrorCode.OK,
+                Sandbox.Await(GameServer.Ask(new Req_Unequip(striker, CharacterGroup.Default))).err
+            );
 
         Click("Menu");
         Click("InstanceDungeon");
@@ -48,8 +56,17 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt"));
         Assert.True(GameSaveData.instance.partyDungeonProcessor.IsStageClear((11, 1)));
         Photograph("PartyDungeon_Crypt");
-        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
-            GameManager.instance.HuntAuto();
+
+        // Alone in his line-up, Heron stands before the barrow's mother without striking, and falls; he stays as a
+        // shade that watches Egret fight on, the panel says so, and the run's end comes to him as to Egret.
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: true })
+            GameManager.StopHuntAuto();
+        Until(() => Placed("barrow_mother") is not null, "the barrow's mother");
+        Hero.MoveTo(Placed("barrow_mother")!.position);
+        UntilShown("You have fallen, and watch your party fight on.");
+        Until(() => Hero is { IsDie: true, IsGhost: true }, "Heron a shade");
+        Assert.Null(result);
+        Photograph("PartyDungeon_Fallen");
 
         for (var waited = 0; result is null; waited++)
         {
