@@ -21,11 +21,17 @@ public sealed class TownTests : StageTest
         UI.Click("Auto");
         Sandbox.RunUntil(() => Part("combo").IsActive, 20);
         Assert.Equal("Lantern Shore 1", Part("stage").Get<Label>()!.Text);
+        // Beside the way home: the field's grade, its floor and what is going on there.
+        Assert.Equal("First Watch", Part("stageGrade").Get<Label>()!.Text);
+        Assert.Equal("Floor 1", Part("stageFloor").Get<Label>()!.Text);
+        Assert.Equal(GameManager.currentStage!.Desc, Part("stageDesc").Get<Label>()!.Text);
+        UIDriver.SaveScreen("Hud_PlayerStage");
 
         Enter("town_square");
         Sandbox.Run(0.5f);
         Assert.False(Part("combo").IsActive);
         Assert.Equal(GameManager.currentStage!.Name, Part("stage").Get<Label>()!.Text);
+        Assert.False(Part("stageInfo").IsActive);
         UIDriver.SaveScreen("Town_after_a_trip");
 
         static Node Part(string name) =>
