@@ -26,6 +26,10 @@ public sealed class TownTests : StageTest
         Assert.Equal("Floor 1", Part("stageFloor").Get<Label>()!.Text);
         Assert.Equal(GameManager.currentStage!.Desc, Part("stageDesc").Get<Label>()!.Text);
         UIDriver.SaveScreen("Hud_PlayerStage");
+        Enter("fen_4");
+        Sandbox.Run(0.5f);
+        Assert.Equal("First Watch", Part("stageGrade").Get<Label>()!.Text);
+        Assert.Equal("", Part("stageFloor").Get<Label>()!.Text);
 
         Enter("town_square");
         Sandbox.Run(0.5f);

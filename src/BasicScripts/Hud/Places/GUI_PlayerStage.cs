@@ -43,7 +43,12 @@ public sealed class GUI_PlayerStage : Component
         if (place.stageData is not { } stage)
             return;
 
-        stageName?.Text = stage.tutorialStage ? stage.Name : stageNameFormat.Format(GameManager.GetCurrnetStageFloor());
+        // A stage without a number in its name has no floor, and says none rather than a floor 0.
+        var floor = GameManager.GetCurrnetStageFloor();
+        stageName?.Text =
+            stage.tutorialStage ? stage.Name
+            : floor > 0 ? stageNameFormat.Format(floor)
+            : "";
         stageDesc?.Text = stage.Desc;
     }
 }
