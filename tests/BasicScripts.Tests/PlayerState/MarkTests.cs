@@ -39,6 +39,44 @@ public sealed class MarkTests : PlayerStateTest
         Assert.Equal([(10, NotifyType.WeaponItemLevelUp), (10, NotifyType.None)], heard);
     }
 
+    [Fact]
+    public void The_leader_is_the_hero_whose_gear_is_marked_though_a_striker_comes_before_it_in_the_tables()
+    {
+        const long ranger = 3;
+        Tables
+            .Table<ItemManager>()
+            .equipSlotTypes.Add(
+                new()
+                {
+                    name = "striker1",
+                    type = "character",
+                    position = ItemSlotPosition.Group,
+                }
+            );
+        InstallTables(
+            Hero("ranger", "Ranger"),
+            new ItemInfo
+            {
+                guid = "bow",
+                id = "Bow",
+                type = ItemType.Equipment,
+                equipSlot = "item_Weapon",
+                character_guid = "ranger",
+                max_level = 2,
+                max_grade = 1,
+                leveltable_guids = ["levels"],
+            }
+        );
+        var team = Group(Item(ranger, "ranger"), Item(10, "bow"), Item(11, Gold, 100));
+        team.equipments = [Slot("main", ranger), Slot("striker1", KnightUid)];
+        Player.ResetGroupData(team);
+        var marks = Spawn(new ItemNotifyCache { equipmentItemSlotType = ["item_Weapon"] });
+        Sandbox.Step(6);
+
+        Assert.True(marks.IsEquippedCharacter("knight"), "The knight stands in a striker's slot.");
+        Assert.Equal(NotifyType.WeaponItemLevelUp, marks.GetInventoryItemFlag(10));
+    }
+
     [Theory]
     [InlineData(6, false, NotifyType.Manufacture)]
     [InlineData(5, false, NotifyType.None)]

@@ -28,6 +28,7 @@ public sealed class GradeJourney : Journey
         UI.ClickText("Heroes");
         UntilShown("Grade 1");
         Photograph("CharacterManagement_Grade");
+        Assert.False(GiftReady, "At grade 1 the gift cannot be learned yet.");
 
         PressTwice("GradeUp");
         Until(() => Wren.grade == 2);
@@ -60,12 +61,15 @@ public sealed class GradeJourney : Journey
 
         // At grade 2 Wren may learn her gift at the forge.
         var gold = CountOf("gold");
+        Until(() => GiftReady);
+        Photograph("CharacterManagement_GiftReady");
         Click("ToGift");
         UntilShown("A gift of the forge");
         PressTwice("LearnGift");
         Until(() => CountOf("wren_steadfast") == 1);
         UntilShown("Learned");
         Photograph("CharacterManagement_Learned");
+        Until(() => !GiftReady);
         // Loot of the last hunt may still come in, so the price shows as a fall at least.
         Assert.True(CountOf("gold") <= gold - 50 + 20, "The gift was paid for.");
 
@@ -80,6 +84,9 @@ public sealed class GradeJourney : Journey
         Assert.True(CountOf("gold") <= gold - 30 + 20, "The reset was paid for.");
         Assert.False(GameManager.character?.IsSkillReset ?? false, "The skills are free again.");
     }
+
+    /// <summary>The dot on the way to the gift, which says that it can be learned now.</summary>
+    private static bool GiftReady => UIDriver.TryFind("GiftReady") is not null;
 
     private static double CountOf(string id) =>
         Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id));

@@ -65,7 +65,10 @@ public sealed partial class ItemNotifyCache : MarkCache<ItemNotifyCache>
         if (ItemManager.instance.GetCharacterItemList() is not [_, ..] heroes)
             yield break;
 
-        var hero = heroes.Find(info => info.equipSlot == "character" && IsEquippedCharacter(info.character_guid));
+        // The leader in the main slot; strikers are equipped too, and the first of the table may be one of them.
+        var hero = Player.MainCharacter?.Definition is { equipSlot: "character" } leader
+            ? leader
+            : heroes.Find(info => info.equipSlot == "character" && IsEquippedCharacter(info.character_guid));
         MarkCraftable(hero);
         MarkCostumePieces(hero);
         yield return null;
