@@ -42,7 +42,7 @@ public sealed class MarkTests : PlayerStateTest
     [Fact]
     public void The_leader_is_the_hero_whose_gear_is_marked_though_a_striker_comes_before_it_in_the_tables()
     {
-        const long ranger = 3;
+        const long archer = 3;
         Tables
             .Table<ItemManager>()
             .equipSlotTypes.Add(
@@ -53,27 +53,14 @@ public sealed class MarkTests : PlayerStateTest
                     position = ItemSlotPosition.Group,
                 }
             );
-        InstallTables(
-            Hero("ranger", "Ranger"),
-            new ItemInfo
-            {
-                guid = "bow",
-                id = "Bow",
-                type = ItemType.Equipment,
-                equipSlot = "item_Weapon",
-                character_guid = "ranger",
-                max_level = 2,
-                max_grade = 1,
-                leveltable_guids = ["levels"],
-            }
-        );
-        var team = Group(Item(ranger, "ranger"), Item(10, "bow"), Item(11, Gold, 100));
-        team.equipments = [Slot("main", ranger), Slot("striker1", KnightUid)];
+        InstallTables(Hero("archer", "Archer"));
+        var team = Group(Item(archer, "archer"), Item(10, "blade"), Item(11, Gold, 100));
+        team.equipments = [Slot("main", KnightUid), Slot("striker1", archer)];
         Player.ResetGroupData(team);
         var marks = Spawn(new ItemNotifyCache { equipmentItemSlotType = ["item_Weapon"] });
         Sandbox.Step(6);
 
-        Assert.True(marks.IsEquippedCharacter("knight"), "The knight stands in a striker's slot.");
+        Assert.True(marks.IsEquippedCharacter("archer"), "The archer stands in a striker's slot.");
         Assert.Equal(NotifyType.WeaponItemLevelUp, marks.GetInventoryItemFlag(10));
     }
 
