@@ -136,6 +136,7 @@ public sealed partial class MonkeyJourney
         new("QuestBoard_List", (_, _) => Open("QuestBoard_List")),
         new("QuestBoard_Time_Reset", (journey, _) => journey.InScreen("QuestBoard_List", "RenewBoard")),
         new("Achievement", (_, _) => Open("Achievement")),
+        new("Option_Flag", (_, _) => Open("Option_Flag")),
         new("WorldExpedition", (_, _) => Open("WorldExpedition")),
         new("AdventureTeam_Setting", (journey, _) => journey.InScreen("WorldExpedition", "ExpeditionTeam")),
         new("WorldExpedition_Time_Reset", (journey, _) => journey.InScreen("WorldExpedition", "RenewExpedition")),

@@ -54,6 +54,8 @@ public sealed class ShopJourney : Journey
         Until(() => Owned("health_potion") == potions + 15);
         Assert.Equal(gold - 90, API.Game.Gold);
         UntilShown("It is in your bag.");
+        // The offer says how many the bag holds now, every stack counted.
+        UntilShown($"You hold {potions + 15:#,###0}");
         Photograph("Shop_PurchaseComplete");
         Click("Done");
 
