@@ -113,6 +113,7 @@ internal sealed partial class GuildFeature
         guild.members.Remove(target);
         Save(guild);
         Announce(guild, change, removed: target.groupuid);
+        TellWhoIsAbout(guild, change, except: target.groupuid);
         var dropped = change.Get(target.groupuid, ErrorCode.Guild_MemberDataInvalid);
         Bear(dropped, null);
         if (IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid))

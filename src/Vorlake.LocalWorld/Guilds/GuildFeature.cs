@@ -58,6 +58,7 @@ internal sealed partial class GuildFeature(
         feature.AddTrades();
         feature.AddDungeon();
         game.Arrived += feature.Welcome;
+        game.Ended += feature.SeeOff;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
             rankings.RanksMembers(donations.memberrankingguid);
@@ -239,6 +240,7 @@ internal sealed partial class GuildFeature(
         Bear(player, null);
         Block(player);
         Announce(guild, change, removed: player.Group.groupuid);
+        TellWhoIsAbout(guild, change, except: player.Group.groupuid);
         return new(ErrorCode.OK);
     }
 
@@ -278,6 +280,26 @@ internal sealed partial class GuildFeature(
             player.Tell(new Ack_GuildAttendance(ErrorCode.OK, player.TakeChanges()));
         Announce(guild, change, changed: member, guildChanged: true, except: player.Group.groupuid);
         TellWhoIsAbout(guild, change, except: player.Group.groupuid);
+    }
+
+    /// <summary>When a member leaves the game, the others see them go and count one fewer about.</summary>
+    private void SeeOff(Session session)
+    {
+        if (
+            session.Player is not { } player
+            || guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid)
+            || guilds.Find(uid) is not { } guild
+            || guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
+                is not { } member
+        )
+            return;
+        game.Change(change =>
+        {
+            Refresh(member, player, online: false);
+            Save(guild);
+            Announce(guild, change, changed: member, except: player.Group.groupuid);
+            TellWhoIsAbout(guild, change, except: player.Group.groupuid);
+        });
     }
 
     /// <summary>
@@ -434,8 +456,8 @@ internal sealed partial class GuildFeature(
     }
 
     /// <summary>
-    /// Tells the members how many of them are about once one more is: the guild's changes do not carry the count, so
-    /// without it the others' "about now" stays at what they were shown when they came.
+    /// Tells the members how many of them are about once one more or one fewer is: the guild's changes do not carry the
+    /// count, so without it the others' "about now" stays at what they were shown when they came.
     /// </summary>
     private void TellWhoIsAbout(GuildData guild, WorldChange change, long except) =>
         TellMembers(guild, change, new Not_GuildChannelMemberCount(Shown(guild).channelMemberCount), except);

@@ -65,6 +65,11 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         Hero.MoveTo(Placed("barrow_mother")!.position);
         UntilShown("You have fallen, and watch your party fight on.");
         Until(() => Hero is { IsDie: true, IsGhost: true }, "Heron a shade");
+        // A shade is drawn whole at half strength, and its skills are out of use: a press says why.
+        Assert.Equal(0.5f, Assert.IsType<Rig>(Hero.body).Color.A);
+        Until(() => UIDriver.TryFind("skill1/downed") is { Node.IsActive: true }, "the first skill greyed");
+        Click("skill1");
+        UntilShown("You have fallen: your skills wait until you rise.");
         Assert.Null(result);
         Photograph("PartyDungeon_Fallen");
 

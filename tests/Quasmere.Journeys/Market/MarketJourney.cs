@@ -25,7 +25,10 @@ public sealed class MarketJourney : SharedJourney
     public MarketJourney()
     {
         var folder = Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName;
-        File.WriteAllText(Path.Join(folder, "coupons.json"), """{ "PEARLS": { "frog_pearl": 6 } }""");
+        File.WriteAllText(
+            Path.Join(folder, "coupons.json"),
+            """{ "PEARLS": { "frog_pearl": 6 }, "PURSE": { "Gold": 100 } }"""
+        );
         var world = Keep(new(Puppet.WorldRole, ShortSales.Value, folder));
         configUrl = world.Program.ReadLine();
     }
@@ -169,6 +172,33 @@ public sealed class MarketJourney : SharedJourney
         Until(() => Vorlake.API.Market.AppliedItemCount == 0);
         Until(() => Bag.GetItemAllCountByGuid(Guid("red_cap")) == caps);
         UntilShown("You have nothing on sale. Put something up under Sell.");
+
+        // Three caps at 7 each, which Egret buys; Heron collects the price less the market's share, and is told so.
+        Click("SellTab");
+        ClickItem("SellPick", "red_cap");
+        UI.Type("PriceField", "7");
+        for (var more = 0; more < 2; more++)
+            Click("More");
+        UntilShown("21");
+        PressTwice("ListFree");
+        Until(() => Vorlake.API.Market.AppliedItemCount == 1);
+        var listing = Vorlake.API.Market.Internal.AppliedItemList[0];
+        AfterByTheWorld(listing.startDate.ToDateTime());
+        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
+        Assert.Equal("OK", Ask(egret, $"market buy {listing.tradeuid}"));
+        Click("MineTab");
+        UntilShown("Sold");
+        // A row that has just taken another listing lets presses pass for its first half second, as a press meant for
+        // the row before it would land on it.
+        Sandbox.Run(0.5f);
+        gold = Gold;
+        Click("Collect");
+        UntilShown(
+            $"Collected 20 {Vorlake.API.Market.Setting.MoneyItemInfo!.Name}, the price less the market's share."
+        );
+        Assert.Equal(gold + 20, Gold);
+        Photograph("Market_Main_Collected");
+        Click("MessageBox/OK");
 
         // From the bag, beside the item.
         Click("Market_Main/back");

@@ -17,6 +17,8 @@ internal static class PuppetMarket
                 " ",
                 Vorlake.API.Market.Internal.AppliedItemList.Select(trade => $"{trade.tradeuid}:{trade.state}")
             ),
+            ["buy", var tradeuid] =>
+                $"{player.Await(Vorlake.API.Market.BuyAsync(long.Parse(tradeuid, CultureInfo.InvariantCulture)))}",
             ["collect"] => $"{player.Await(Vorlake.API.Market.TakeAllRewardAsync())}",
             ["gold"] => $"{Gold}",
             _ => throw new ArgumentException($"There is no market order '{string.Join(' ', order)}'."),

@@ -22,6 +22,9 @@ public sealed class FirstStartJourney : Journey
             PassTitle(stopAt: state);
             if (state == State.Patch)
                 Until(() => UIDriver.TryFind("MessageBox/Blue") is not null);
+            // Enter waits for a world, and says why beside it.
+            if (state == State.ServerGroupSelect)
+                UntilShown("Choose a world above to enter it.");
             Photograph($"Title_{state}");
         }
         PassTitle(stopAt: State.Loading);

@@ -167,6 +167,28 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void The_count_of_members_about_drops_as_one_leaves_the_guild_or_the_game()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        var (crane, _) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(GuildUid(heron)));
+        var cranes = crane.Await<Not_JoinGuild>().guildData!.members.Single(member => member.groupNickname == "Crane");
+        Heard<Not_GuildChannelMemberCount>(heron, about => about.count == 3);
+
+        egret.Get(new Req_LeaveGuild());
+        Heard<Not_GuildChannelMemberCount>(heron, about => about.count == 2);
+
+        crane.Dispose();
+        Heard<Not_GuildChannelMemberCount>(heron, about => about.count == 1);
+        // Her row turns to away as well.
+        Heard<Not_UpdateGuild>(
+            heron,
+            update =>
+                update.memeberChangeData is { state: State.Offline } row && row.guildMemberuid == cranes.guildMemberuid
+        );
+    }
+
+    [Fact]
     public void Donations_stay_within_the_days_cap_and_what_is_held_and_level_the_guild()
     {
         var (heron, _, egret, _) = TwoInAGuild();

@@ -9,6 +9,8 @@ public sealed class GUI_DragToField : SkillAim
 
     public override void OnPointerDown(PointerEvent pointer)
     {
+        if (IsOwnSkill && GUI_FallenSkill.RefusedWhileFallen())
+            return;
         if (!TryBegin() && guiItem.slotInfo?.type == "character")
             API.Game.ShowCenterMessage(Texts.Get("EquippedSlot"));
     }

@@ -9,6 +9,8 @@ public sealed class GUI_RangeGuide : SkillAim
 
     public override void OnPointerDown(PointerEvent pointer)
     {
+        if (IsOwnSkill && GUI_FallenSkill.RefusedWhileFallen())
+            return;
         if (!CheckUsable())
             OfferRevival();
         else if (!TryBegin())

@@ -19,6 +19,9 @@ public abstract class SkillAim : Component, IPointerDownHandler, IPointerUpHandl
 
     protected GUIData_Item guiItem => field ??= Node.Require<GUIData_Item>();
 
+    /// <summary>Whether the slot holds a skill of the hero's own, which a fallen hero cannot cast; a striker's call is not.</summary>
+    protected bool IsOwnSkill => guiItem.inventory_item?.Definition.type == ItemInfo.ItemType.Skill;
+
     /// <summary>Whether the pointer is over the slot.</summary>
     protected bool IsInside => Node.Require<Widget>().Contains(Input.PointerPosition);
 

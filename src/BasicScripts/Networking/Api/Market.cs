@@ -54,9 +54,23 @@ public static partial class Market
     public static async Task<ErrorCode> CancelAsync(long tradeuid) =>
         (await Ask(new Req_CancelTradeItem(tradeuid))).err;
 
-    /// <summary>Collects the proceeds of sold trades.</summary>
-    public static async Task<ErrorCode> TakeRewardsAsync(List<long> tradeuids) =>
-        (await Ask(new Req_CalculateTradeReward(tradeuids))).err;
+    /// <summary>Collects the proceeds of sold trades, and says how much they came to.</summary>
+    public static async Task<ErrorCode> TakeRewardsAsync(List<long> tradeuids)
+    {
+        var money = Setting.MoneyItemGuid;
+        var held = Inventory.GetItem(money)?.Count ?? 0;
+        var answer = await Ask(new Req_CalculateTradeReward(tradeuids));
+        if (
+            answer.err == ErrorCode.OK
+            && answer.itemChangeData?.InventoryItems.FirstOrDefault(item => item.item_guid == money) is { } now
+            && now.Count > held
+        )
+            MessageBoxNormal.ShowOK(
+                Texts.Get("Notice"),
+                Texts.Format("Market_Collected", Figures.Grouped(now.Count - held), Setting.MoneyItemInfo?.Name)
+            );
+        return answer.err;
+    }
 
     public static Task<ErrorCode> TakeRewardAsync(long tradeuid) => TakeRewardsAsync([tradeuid]);
 
