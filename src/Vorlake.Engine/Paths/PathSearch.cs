@@ -28,8 +28,9 @@ public static class PathSearch
             return PathResult.Failure("There is no valid path to the target");
 
         (start, end) = (grid.ClosestPoint(first, start), grid.ClosestPoint(last, end));
+        // An array, which a list of the collection's own would wrap in one object more.
         if (grid.IsClear(start, end))
-            return new([start, end]);
+            return new((Vector2[])[start, end]);
 
         // Searching backwards leaves each cell pointing at the next one to walk to.
         Explore(grid, last, first);

@@ -12,6 +12,9 @@ public sealed partial class Controller_AI
     private readonly List<SkillInfo> SkillInfos = [];
     private bool skillsAreStale;
 
+    // Scratch of the skill picker, which asks several times a second.
+    private readonly List<SkillInfo> readySkills = [];
+
     /// <summary>Whether the character is on its way to a spot from which a skill reaches.</summary>
     public bool movingToSkill { get; private set; }
 
@@ -161,7 +164,13 @@ public sealed partial class Controller_AI
     {
         if (skillsAreStale)
             UpdateSkillInfos();
-        return SkillInfos.FindAll(CheckSkillToUse) is [_, ..] ready ? Dice.Pick(ready) : null;
+        readySkills.Clear();
+        foreach (var skill in SkillInfos)
+        {
+            if (CheckSkillToUse(skill))
+                readySkills.Add(skill);
+        }
+        return readySkills.Count > 0 ? Dice.Pick(readySkills) : null;
     }
 
     private IEnumerator CoMoveToPositionForSkill(Vector3 spot, Vector3 aim, SkillInfo skill)

@@ -8,6 +8,10 @@ public sealed partial class Character
     public readonly Signal<Character, Unit> OnAttackTargetSetted = new();
     public readonly Signal<Character, TargetLostReason> OnAttackTargetLost = new();
 
+    // Made once: every strike turns the striker on the next frame.
+    private Action? flipRight,
+        flipLeft;
+
     /// <summary>One of its hits landed: on whom, and for how much.</summary>
     public readonly Signal<Character, Unit, DamageInstance, double> OnAttacked = new();
 
@@ -239,7 +243,8 @@ public sealed partial class Character
     }
 
     /// <summary>A last step of the walk may still turn it in this frame.</summary>
-    private void RotateNextFrame(bool isRight) => Later(isRight ? () => FlipToRight() : FlipToLeft);
+    private void RotateNextFrame(bool isRight) =>
+        Later(isRight ? flipRight ??= () => FlipToRight() : flipLeft ??= FlipToLeft);
 
     private void Target(Unit? unit)
     {

@@ -210,8 +210,18 @@ public sealed class Routine : IPending
 
     private static void Dispose(Level level)
     {
-        if (level.Steps is IDisposable steps)
-            Guard.Run(steps.Dispose);
+        if (level.Steps is not IDisposable steps)
+            return;
+
+        // As Guard.Run does, without a delegate made for every routine that ends.
+        try
+        {
+            steps.Dispose();
+        }
+        catch (Exception error)
+        {
+            Log.Error(error);
+        }
     }
 
     /// <summary>
