@@ -21,16 +21,27 @@ public static class PathSearch
     /// <summary>Searches at once. An end that lies off the walkable ground moves to the nearest point on it.</summary>
     public static PathResult Find(PathGrid? grid, Vector2 start, Vector2 end)
     {
+        List<Vector2> corners = [];
+        return Find(grid, start, end, corners) is { } error ? PathResult.Failure(error) : new(corners);
+    }
+
+    /// <summary>As the other, into a list of the caller's, which it clears; says why it failed, or null.</summary>
+    internal static string? Find(PathGrid? grid, Vector2 start, Vector2 end, List<Vector2> corners)
+    {
+        corners.Clear();
         if (grid?.NearestWalkable(start) is not { } first)
-            return PathResult.Failure("Couldn't find a node close to the start point");
+            return "Couldn't find a node close to the start point";
 
         if (grid.NearestWalkable(end) is not { } last || grid.AreaOf(last) != grid.AreaOf(first))
-            return PathResult.Failure("There is no valid path to the target");
+            return "There is no valid path to the target";
 
         (start, end) = (grid.ClosestPoint(first, start), grid.ClosestPoint(last, end));
-        // An array, which a list of the collection's own would wrap in one object more.
+        corners.Add(start);
         if (grid.IsClear(start, end))
-            return new((Vector2[])[start, end]);
+        {
+            corners.Add(end);
+            return null;
+        }
 
         // Searching backwards leaves each cell pointing at the next one to walk to.
         Explore(grid, last, first);
@@ -38,7 +49,8 @@ public static class PathSearch
         for (var index = grid.IndexOf(first); index >= 0; index = visits[index].Next)
             trail.Add(grid.CenterOf(grid.CellOf(index)));
         trail.Add(end);
-        return new(Straighten(grid, start));
+        Straighten(grid, corners);
+        return null;
     }
 
     private static void Explore(PathGrid grid, Cell from, Cell goal)
@@ -81,9 +93,8 @@ public static class PathSearch
     }
 
     /// <summary>Keeps only those points of the trail that are needed to see the one after them.</summary>
-    private static List<Vector2> Straighten(PathGrid grid, Vector2 start)
+    private static void Straighten(PathGrid grid, List<Vector2> corners)
     {
-        List<Vector2> corners = [start];
         for (var i = 1; i < trail.Count; i++)
         {
             if (!grid.IsClear(corners[^1], trail[i]))
@@ -91,7 +102,6 @@ public static class PathSearch
         }
 
         corners.Add(trail[^1]);
-        return corners;
     }
 
     private record struct Visit(int Search, int Next, float Cost, bool Expanded);

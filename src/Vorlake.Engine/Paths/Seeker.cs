@@ -8,6 +8,13 @@ public class Seeker : Component
 
     private static readonly Queue<Seeker> waiting = [];
 
+    // The answers' corners, which a listener reads within its call: a host answers 128 searches a frame.
+    [KeptOverReset("scratch space of one answer at a time")]
+    private static readonly List<Vector2> corners = [];
+
+    [KeptOverReset("scratch space of one answer at a time")]
+    private static readonly PathResult found = new(corners);
+
     private (PathGrid? Grid, Vector2 Start, Vector2 End)? request;
     private bool isQueued;
 
@@ -16,7 +23,10 @@ public class Seeker : Component
     [StaticReset]
     private static void ResetStatics() => waiting.Clear();
 
-    /// <summary>Raised with the answer, found or failed, to each search that was not cancelled or replaced.</summary>
+    /// <summary>
+    /// Raised with the answer, found or failed, to each search that was not cancelled or replaced. Its corners are the
+    /// seekers' own and hold only within the call: a listener that keeps them copies them.
+    /// </summary>
     public event Action<PathResult>? PathCompleted;
 
     public bool IsSearching => request is not null;
@@ -51,7 +61,8 @@ public class Seeker : Component
         request = null;
         try
         {
-            PathCompleted?.Invoke(PathSearch.Find(grid, start, end));
+            if (PathCompleted is { } listeners)
+                listeners(PathSearch.Find(grid, start, end, corners) is { } error ? PathResult.Failure(error) : found);
         }
         catch (Exception error)
         {
