@@ -8,9 +8,10 @@ public sealed partial class Character
     public readonly Signal<Character, Unit> OnAttackTargetSetted = new();
     public readonly Signal<Character, TargetLostReason> OnAttackTargetLost = new();
 
-    // Made once: every strike turns the striker on the next frame.
+    // Made once: every strike turns the striker on the next frame, and a fighter changes targets often.
     private Action? flipRight,
         flipLeft;
+    private Action<Unit>? onTargetDestroyed;
 
     /// <summary>One of its hits landed: on whom, and for how much.</summary>
     public readonly Signal<Character, Unit, DamageInstance, double> OnAttacked = new();
@@ -254,7 +255,7 @@ public sealed partial class Character
         whileTargeted.End();
         attackTarget = unit;
         if (unit is not null)
-            whileTargeted.On(unit.UnitDestroyed, OnAttackTargetDestroyed);
+            whileTargeted.On(unit.UnitDestroyed, onTargetDestroyed ??= OnAttackTargetDestroyed);
     }
 
     private void OnAttackTargetDestroyed(Unit target)
