@@ -12,6 +12,7 @@ public sealed partial class Character
     private Action? flipRight,
         flipLeft;
     private Action<Unit>? onTargetDestroyed;
+    private TurnLater? turnLater;
 
     /// <summary>One of its hits landed: on whom, and for how much.</summary>
     public readonly Signal<Character, Unit, DamageInstance, double> OnAttacked = new();
@@ -244,8 +245,17 @@ public sealed partial class Character
     }
 
     /// <summary>A last step of the walk may still turn it in this frame.</summary>
-    private void RotateNextFrame(bool isRight) =>
-        Later(isRight ? flipRight ??= () => FlipToRight() : flipLeft ??= FlipToLeft);
+    private void RotateNextFrame(bool isRight)
+    {
+        if (!Node.IsActive)
+            return;
+
+        // Most strikes find the last one's turn done, and take its steps again; a second in the same frame makes its own.
+        if ((turnLater ??= new(this)).IsPending)
+            Later(isRight ? flipRight ??= () => FlipToRight() : flipLeft ??= FlipToLeft);
+        else
+            StartRoutine(turnLater.Towards(isRight));
+    }
 
     private void Target(Unit? unit)
     {
@@ -270,5 +280,39 @@ public sealed partial class Character
         (targetingPoint, nextAttackTime, CurrentAttackInfo, currentAttackIndex) = (Vector3.Zero, 0, null, 0);
         (ComboCount, TotalDamage, lastHitCharacter, attackLoop) = (0, 0, null, null);
         buffsInSequence = 0;
+    }
+
+    /// <summary>
+    /// The steps of a turn on the next frame, as a routine that waits a frame and then turns would take them, kept by
+    /// its character and used again once its routine has run out or been stopped.
+    /// </summary>
+    private sealed class TurnLater(Character character) : IEnumerator, IDisposable
+    {
+        private bool right;
+
+        /// <summary>Whether a routine is still on these steps, so that another needs its own.</summary>
+        public bool IsPending { get; private set; }
+
+        public object Current => Vorlake.Engine.Wait.NextFrame;
+
+        public TurnLater Towards(bool isRight)
+        {
+            right = isRight;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!IsPending)
+                return IsPending = true;
+
+            IsPending = false;
+            character.FlipToRight(right);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => IsPending = false;
     }
 }
