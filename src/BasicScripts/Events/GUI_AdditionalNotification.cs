@@ -33,7 +33,8 @@ public sealed class GUI_AdditionalNotification : Component
 
     private void LevelChanged(InventoryItem item, int level)
     {
-        if (item.uid == targetItem?.uid)
+        // A hidden slot, such as a hero's face while the hero is not called, has nobody to show the level to.
+        if (item.uid == targetItem?.uid && Node.IsActive)
             After(Wait.Seconds(showTime), additionalNotification.Raise);
     }
 }

@@ -11,6 +11,12 @@ public sealed class GUI_Pass_GetReward : Component
     public Label? message;
     public readonly Signal OnActive = new();
     public readonly Signal OnDeactive = new();
+
+    /// <summary>Raised by a press that finds no finished quest to take.</summary>
+    public readonly Signal OnNothingToTake = new();
+
+    /// <summary>Raised by a press that takes some, and whenever the pass's quests change, so that a press may take again.</summary>
+    public readonly Signal OnTakeable = new();
     public InventoryItem? mainItem;
 
     private static QuestAcceptor? Tracker => QuestAcceptor.Current;
@@ -24,8 +30,12 @@ public sealed class GUI_Pass_GetReward : Component
         // A second press while the first waits sends nothing.
         if (GameServer.IsWaitingAck<GameServer_C2S.Req_GetAllCompleteQuests>())
             return;
-        if (setting.questidIncluded != "" || setting.passQuestidIncluded != "")
-            tracker.GetAllCompleteQuestsByPassQuestId(setting.questidIncluded, setting.passQuestidIncluded);
+        if (setting.questidIncluded == "" && setting.passQuestidIncluded == "")
+            return;
+        // With nothing finished, the press would otherwise pass without a word. The button says it rather than a box,
+        // so that a second press just after a first has taken everything stops nothing.
+        var taking = tracker.GetAllCompleteQuestsByPassQuestId(setting.questidIncluded, setting.passQuestidIncluded);
+        (taking ? OnTakeable : OnNothingToTake).Raise();
     }
 
     public void SetQuestListAutoSettingData() => RestartRoutine(ref adopting, Adopt());
@@ -34,6 +44,7 @@ public sealed class GUI_Pass_GetReward : Component
 
     public void RefreshUI()
     {
+        OnTakeable.Raise();
         OnDeactive.Raise();
         if (questListAutoSettingData is not { } setting || message is null || Tracker is not { } tracker)
             return;

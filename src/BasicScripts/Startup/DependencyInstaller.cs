@@ -61,5 +61,6 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
             versions.Initialize(reading);
         else if (fetch.Exception is { } error)
             Log.Error($"The version configuration has no address: {error.InnerException?.Message}");
+        GUI_Patch.FetchAhead();
     }
 }

@@ -24,23 +24,7 @@ internal sealed class GraphState(State source, GraphState? parent)
     public int[] Behaviours { get; init; } = [];
 
     /// <summary>Its ways out, after those of the machines around it.</summary>
-    public Route[] Exits
-    {
-        get;
-        set
-        {
-            field = value;
-            // A way that holds on every frame is never taken to where the machine already is, or to a machine around it.
-            Leaving = [.. value.Where(route => route.IsMomentary || (route.Target != this && !LiesIn(route.Target)))];
-            TimedLeaving = [.. Leaving.Where(route => route.IsTimed)];
-        }
-    } = [];
-
-    /// <summary>Those of its ways out that may be taken from it, in their order.</summary>
-    public Route[] Leaving { get; private set; } = [];
-
-    /// <summary>Those of <see cref="Leaving"/> that wait for the state's time, whose answer changes as it plays.</summary>
-    public Route[] TimedLeaving { get; private set; } = [];
+    public Route[] Exits { get; set; } = [];
 
     public Route[] Entries { get; set; } = [];
 
@@ -55,9 +39,6 @@ internal sealed record Route((Condition Condition, int Parameter)[] Tests, Graph
     /// <summary>Whether it waits for a trigger or for time, and so cannot hold on every frame.</summary>
     public bool IsMomentary { get; } =
         Tests.Any(test => test.Parameter < 0 || test.Condition.Comparison == Comparison.Triggered);
-
-    /// <summary>Whether it waits for the state's time; otherwise it waits for parameters alone.</summary>
-    public bool IsTimed { get; } = Tests.Any(test => test.Parameter < 0);
 
     /// <summary>Uses up the triggers that it waits for, if all its conditions hold.</summary>
     public bool TryTake(Span<float> parameters, float normalizedTime)

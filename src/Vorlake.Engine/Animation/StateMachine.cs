@@ -16,12 +16,6 @@ internal sealed class StateMachine
     private (GraphState State, float Fade)? requested;
     private double progress;
 
-    // How often a parameter has changed, and the state and count at which no way out held: ways that wait for
-    // parameters alone give the same answer until one changes, and most machines stand in a state for many frames.
-    private int changes;
-    private GraphState? stuckIn;
-    private int stuckAt = -1;
-
     public StateMachine(Animator animator, StateGraph graph)
     {
         (this.animator, this.graph) = (animator, graph);
@@ -43,11 +37,8 @@ internal sealed class StateMachine
         get => graph.IndexOf(parameter) is >= 0 and var index ? parameters[index] : 0;
         set
         {
-            if (graph.IndexOf(parameter) is >= 0 and var index && parameters[index] != value)
-            {
+            if (graph.IndexOf(parameter) is >= 0 and var index)
                 parameters[index] = value;
-                changes++;
-            }
         }
     }
 
@@ -82,7 +73,6 @@ internal sealed class StateMachine
         (current, requested) = (null, null);
         for (var i = 0; i < parameters.Length; i++)
             parameters[i] = graph.Parameters[i].Default;
-        changes++;
         pose.Rest();
     }
 
@@ -102,7 +92,7 @@ internal sealed class StateMachine
             Play(current, delta);
         }
 
-        if (current is not null && requested is null && Leave(current) is { } next)
+        if (current is not null && requested is null && Choose(current.Exits, current) is { } next)
             Switch(next, fade: null);
         if (!animator.Poses)
             return;
@@ -117,23 +107,6 @@ internal sealed class StateMachine
 
     private StateInfo InfoOf(GraphState state, double time) =>
         new(state.Name, SpeedOf(state) is > 0 and var speed ? state.Length / speed : state.Length, (float)time);
-
-    /// <summary>The first way out of the state that holds, taking the triggers that it waits for.</summary>
-    private GraphState? Leave(GraphState state)
-    {
-        var ways = state == stuckIn && changes == stuckAt ? state.TimedLeaving : state.Leaving;
-        foreach (var route in ways)
-        {
-            if (route.TryTake(parameters, (float)progress))
-            {
-                changes++;
-                return route.Target;
-            }
-        }
-
-        (stuckIn, stuckAt) = (state, changes);
-        return null;
-    }
 
     private GraphState? Choose(Route[] routes, GraphState? from)
     {

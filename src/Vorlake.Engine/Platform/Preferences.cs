@@ -1,10 +1,15 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Vorlake.Engine;
 
-/// <summary>Small values that outlive the program, kept in the data folder. Changes are saved at the end of the frame.</summary>
+/// <summary>
+/// Small values that outlive the program, kept in the data folder as a JSON object of strings, which it reads and writes
+/// by hand, since it is read as the game starts, where a serializer's first use cost more than the file. Changes are
+/// saved at the end of the frame.
+/// </summary>
 public sealed class Preferences
 {
     private static Preferences? plain;
@@ -77,7 +82,7 @@ public sealed class Preferences
         changed = false;
         try
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(values);
+            var json = ToBytes(values);
             AtomicFile.WriteBytes(path, key?.Seal(json) ?? json);
             return true;
         }
@@ -106,12 +111,56 @@ public sealed class Preferences
         try
         {
             var bytes = File.ReadAllBytes(path);
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(key?.Open(bytes) ?? bytes) ?? [];
+            return Read(key?.Open(bytes) ?? bytes);
         }
         catch (Exception error) when (error is JsonException or CryptographicException)
         {
             Log.Warning($"{path} is damaged and was moved to {AtomicFile.SetAside(path)}.");
             return [];
         }
+    }
+
+    private static byte[] ToBytes(Dictionary<string, string> values)
+    {
+        var bytes = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(bytes))
+        {
+            json.WriteStartObject();
+            foreach (var (name, value) in values)
+                json.WriteString(name, value);
+            json.WriteEndObject();
+        }
+        return bytes.WrittenSpan.ToArray();
+    }
+
+    /// <summary>A JSON object of strings, or null, which is no values; the last of two values of one name counts.</summary>
+    private static Dictionary<string, string> Read(ReadOnlySpan<byte> bytes)
+    {
+        var json = new Utf8JsonReader(bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes);
+        Dictionary<string, string> values = [];
+        Next(ref json);
+        if (json.TokenType == JsonTokenType.StartObject)
+        {
+            for (Next(ref json); json.TokenType != JsonTokenType.EndObject; Next(ref json))
+            {
+                var name = json.GetString()!;
+                Next(ref json);
+                values[name] = json.TokenType is JsonTokenType.String or JsonTokenType.Null
+                    ? json.GetString()!
+                    : throw new JsonException($"The preference '{name}' is no text: {json.TokenType}.");
+            }
+        }
+        else if (json.TokenType != JsonTokenType.Null)
+            throw new JsonException($"The preferences are no object: {json.TokenType}.");
+
+        if (json.Read())
+            throw new JsonException("More follows the preferences.");
+        return values;
+    }
+
+    private static void Next(ref Utf8JsonReader json)
+    {
+        if (!json.Read())
+            throw new JsonException("The preferences end early.");
     }
 }

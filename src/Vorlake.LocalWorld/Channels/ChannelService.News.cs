@@ -101,6 +101,14 @@ internal sealed partial class ChannelService
             PassOn(message, visitor, channel);
         foreach (var change in news.ItemChanges)
             PassOn(change, visitor, channel);
+        if (news.Messages.Exists(IsGuildNews))
+            proxy.Not_UpdateGuildData(
+                channel.AllBut(visitor),
+                Reliably,
+                channel.Uid,
+                visitor.GroupUid,
+                player.Group.guildData
+            );
         if (!news.Messages.Exists(IsPartyNews))
             return;
         proxy.Not_UpdatePartyData(
@@ -123,6 +131,10 @@ internal sealed partial class ChannelService
                 );
         }
     }
+
+    /// <summary>News after which the guild that the player bears over their head may have changed.</summary>
+    private static bool IsGuildNews(IRmiMessage message) =>
+        message is Not_SetGuild or Not_JoinGuild or Not_DropoutedGuild or Ack_LeaveGuild or Ack_DestroyGuild;
 
     /// <summary>News after which the player's party, as everyone around sees it, may have changed.</summary>
     private static bool IsPartyNews(IRmiMessage message) =>

@@ -113,8 +113,10 @@ internal sealed partial class GuildFeature
         guild.members.Remove(target);
         Save(guild);
         Announce(guild, change, removed: target.groupuid);
+        var dropped = change.Get(target.groupuid, ErrorCode.Guild_MemberDataInvalid);
+        Bear(dropped, null);
         if (IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid))
-            change.Get(target.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_DropoutedGuild());
+            dropped.Tell(new Not_DropoutedGuild());
         return new(ErrorCode.OK);
     }
 

@@ -154,6 +154,7 @@ internal sealed partial class GuildFeature(
         guild.members.Add(NewMember(guild, player, PositionType.Manager));
         Attend(guild, player);
         Save(guild);
+        Bear(player, guild);
         player.Tell(new Not_SetGuild(Shown(guild)));
         return new(ErrorCode.OK, player.TakeChanges());
     }
@@ -235,6 +236,7 @@ internal sealed partial class GuildFeature(
         Require(member.guildPosition != PositionType.Manager, ErrorCode.Guild_ManagerChannotLeave);
         guild.members.Remove(member);
         Save(guild);
+        Bear(player, null);
         Block(player);
         Announce(guild, change, removed: player.Group.groupuid);
         return new(ErrorCode.OK);
@@ -247,6 +249,7 @@ internal sealed partial class GuildFeature(
         Require(MemberOf(guild, player).guildPosition == PositionType.Manager, ErrorCode.NotGuildManager);
         Require(guild.GetMemberCount() <= 1, ErrorCode.Guild_CannotDestroyOtherMemberExist);
         guilds.Remove(guild.guilduid);
+        Bear(player, null);
         foreach (var waiting in guild.members.Where(member => !member.isJoinedMemeber))
         {
             if (IsOnline(waiting.groupuid))
@@ -259,7 +262,11 @@ internal sealed partial class GuildFeature(
     private void Welcome(Player player, WorldChange change)
     {
         if (guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid) || guilds.Find(uid) is not { } guild)
+        {
+            Bear(player, null);
             return;
+        }
+        Bear(player, guild);
         var member = MemberOf(guild, player);
         Refresh(member, player, online: true);
         guild.lastConnectDate = UtcDateTime.Now;
@@ -292,8 +299,16 @@ internal sealed partial class GuildFeature(
         ShineOn(guild, player);
         Save(guild);
         Announce(guild, change, changed: entry, added: entry, guildChanged: true, except: player.Group.groupuid);
-        change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_JoinGuild(Shown(guild)));
+        var joined = change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid);
+        Bear(joined, guild);
+        joined.Tell(new Not_JoinGuild(Shown(guild)));
     }
+
+    /// <summary>
+    /// What the others around see over a player's head: the guild that they belong to, or none. A player's record
+    /// carries it to whoever they meet, and the channel passes on a change.
+    /// </summary>
+    internal static void Bear(Player player, GuildData? guild) => player.Group.guildData = guild?.ToSyncData();
 
     private void RequireFree(Player player)
     {
@@ -480,11 +495,21 @@ internal sealed partial class GuildFeature(
                     var resident = change.Get(settled.GroupUid, ErrorCode.ThereIsNoGroupData);
                     var position = i == 0 ? PositionType.Manager : PositionType.Member;
                     guild.members.Add(NewMember(guild, resident, position));
+                    Bear(resident, guild);
                     Contribute(guild, guild.members[^1], ResidentGuild.Contribution / (i + 1));
                 }
                 Save(guild);
             });
         }
+        // Residents settled before their records bore their guild take it up now.
+        game.Change(change =>
+        {
+            foreach (var settled in founders)
+            {
+                if (guilds.GuildOf(settled.GroupUid) is > 0 and var uid && guilds.Find(uid) is { } guild)
+                    Bear(change.Get(settled.GroupUid, ErrorCode.ThereIsNoGroupData), guild);
+            }
+        });
         foreach (var uid in ResidentGuilds())
             SeatResidentsInDungeon(uid);
     }

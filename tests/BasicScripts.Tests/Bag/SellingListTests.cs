@@ -109,6 +109,19 @@ public sealed class SellingListTests : GameTest
         Assert.Empty(server.Sent<Req_SellItem>());
     }
 
+    [Fact]
+    public void A_sale_with_nothing_ticked_says_so_and_sends_nothing()
+    {
+        var list = SellList();
+        list.OnSell();
+
+        Assert.Empty(server.Sent<Req_SellItem>());
+        Assert.Contains(
+            Sandbox.TakeErrors(),
+            error => error.Message.EndsWith(nameof(ErrorCode.ThereIsNoItemForSell), StringComparison.Ordinal)
+        );
+    }
+
     [Theory]
     [InlineData("SlotType Grade", 25, "", "item_Head", "4")]
     [InlineData("Job WearableJob", 25, "Hunter", "", "")]

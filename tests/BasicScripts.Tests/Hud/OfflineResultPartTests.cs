@@ -52,6 +52,25 @@ public sealed class OfflineResultPartTests : GameTest
     }
 
     [Fact]
+    public void The_levels_gained_are_the_accounts_not_the_sum_of_the_account_and_every_hero()
+    {
+        var player = GameSaveData.instance.playerData;
+        player.groupuid = 5;
+        player.inventory.UpdateServerData([new InventoryItem(Sword, 1) { uid = 5 }], null, initialize: true);
+        var (holder, text) = (Spawn<GUIData_OfflineResult>(), Label());
+        holder.Node.Add(new GUIExt_OfflineResult_TextInfo { text = text, format = Plain("+{LevelsGained}") });
+        Sandbox.Step();
+
+        holder.OfflineResult = new()
+        {
+            levelResult = [Unit(5, 1, 15), Unit(501, 1, 15), Unit(502, 1, 15), Unit(503, 1, 15)],
+        };
+        Assert.Equal("+14", text.Text);
+        holder.OfflineResult = new() { levelResult = [Unit(501, 3, 9)] };
+        Assert.Equal("+0", text.Text);
+    }
+
+    [Fact]
     public void The_grid_piles_each_kind_leaves_out_held_effects_and_gold_and_takes_the_items_again_on_a_second_result()
     {
         InstallTables(
@@ -107,6 +126,14 @@ public sealed class OfflineResultPartTests : GameTest
         Sandbox.Run(2);
         Assert.Equal(["inactive", "no level up"], heard);
     }
+
+    private static OfflinePlayResult.OfflinePlayUnitResult Unit(long uid, int from, int to) =>
+        new()
+        {
+            itemuid = uid,
+            oldLevel = from,
+            level = to,
+        };
 
     private static TextData Plain(string text) => new(TextData.Type.Normal, text);
 

@@ -5,9 +5,11 @@ public sealed class PatchTextTests
     [Theory]
     [InlineData(1023, "1023byte")]
     [InlineData(1024, "1.00KB")]
-    [InlineData(1_572_864, "1.00MB")]
+    [InlineData(1_572_864, "1.50MB")]
+    [InlineData(2_536_000, "2.42MB")]
     [InlineData(5_368_709_120, "5.00GB")]
-    public void Sizes_are_whole_units_and_pass_32_bits(long bytes, string text) =>
+    [InlineData(2_147_483_647, "2.00GB")]
+    public void Sizes_keep_their_fraction_of_the_unit_and_pass_32_bits(long bytes, string text) =>
         Assert.Equal(text, GUI_Patch.ByteToString(bytes));
 
     [Theory]

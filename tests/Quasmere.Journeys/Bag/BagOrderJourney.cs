@@ -89,7 +89,13 @@ public sealed class BagOrderJourney : LooseSwordJourney
         SignInToTown();
         Click("Bag");
         UntilShown("Equip best");
-        Assert.False(UIDriver.Find<Button>("AutoSale").Interactable);
+        // Without the pass, a press on the automatic sale says what brings it.
+        Click("AutoSale");
+        UntilShown(
+            "Auto sale comes with a Sorter's Pass, which a Sorter's Parcel holds: while it lasts, the sorters sell the finds you do not want."
+        );
+        Photograph("Inventory_AutoSaleNeedsPass");
+        UI.ClickText("OK");
         ClickCellOf("sorters_box");
         Click("Open");
         Until(() => Player.inventory.FirstOf(PassGuid) is not null);

@@ -26,6 +26,7 @@ public sealed class TowerJourney : Journey
         TravelByMap("town_square");
 
         var bannerSeen = false;
+        var photographed = false;
         for (var floor = 1; floor <= 3; floor++)
         {
             OpenTheTower();
@@ -65,17 +66,29 @@ public sealed class TowerJourney : Journey
                 UI.Click(enter);
             ArriveIn($"tower_floor_{floor}");
             var leader = LineUps.GetEquipmentBySlotName("main", CharacterGroup.Tower)!;
-            if (floor == 1)
-                FellTheLeader();
-            Hurry(() =>
+            // A feat that ends the floor, such as the last boss felled, is put away as the result opens, which may be
+            // within the frames of one step of the hurry: the banner is looked for as the feat is raised as well.
+            void Flashed(GameRuleInstanceDungeon.ComboType _, int __) =>
+                bannerSeen |= Scene.AllNodes().Any(node => node.Name == "TowerCombo" && node.IsActive);
+            GameRuleInstanceDungeon.OnCombo.Add(Flashed);
+            try
             {
-                if (!bannerSeen && UIDriver.TryFind("TowerCombo") is not null)
+                if (floor == 1)
+                    FellTheLeader();
+                Hurry(() =>
                 {
-                    bannerSeen = true;
-                    Photograph("TowerCombo");
-                }
-                return FloorsCleared == floor && UIDriver.TryFind("Home") is not null;
-            });
+                    if (!photographed && UIDriver.TryFind("TowerCombo") is not null)
+                    {
+                        bannerSeen = photographed = true;
+                        Photograph("TowerCombo");
+                    }
+                    return FloorsCleared == floor && UIDriver.TryFind("Home") is not null;
+                });
+            }
+            finally
+            {
+                GameRuleInstanceDungeon.OnCombo.Remove(Flashed);
+            }
             Click("Home");
             ArriveIn("town_square");
             if (floor == 1)

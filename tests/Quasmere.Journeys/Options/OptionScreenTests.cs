@@ -234,6 +234,22 @@ public sealed class OptionScreenTests : StageTest
         Assert.True(RewardedAdManager.rewardBasedVideo.IsLoaded);
     }
 
+    [Fact]
+    public void The_back_key_closes_an_advert_before_the_screen_beneath_it()
+    {
+        OpenOptions();
+        var closed = false;
+        RewardedAdManager.rewardBasedVideo.Closed.Add(() => closed = true);
+        RewardedAdManager.instance.AdsShow();
+        Sandbox.Run(1);
+
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+
+        Assert.True(closed);
+        Assert.Contains("Vertical sync", UIDriver.VisibleTexts);
+    }
+
     private void OpenOptions(string tab = "Game")
     {
         UI.Click("Menu");

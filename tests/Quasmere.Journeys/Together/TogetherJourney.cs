@@ -38,7 +38,8 @@ public sealed class TogetherJourney : SharedJourney
         Ask(egret, "go shore_1");
         AssertAllAgree(host, egret);
         Ask(egret, $"attack {Redcap}");
-        Until(() => prey.IsDie);
+        // Looked up afresh: a stage taken in again on a slow machine holds the redcap in another object.
+        Until(() => Placed(Redcap) is not { IsDie: false });
         AssertAllAgree(host, egret);
         Photograph("Together_Field");
         Until(() => Experience > 0);

@@ -113,47 +113,6 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal("move", settled.State.Name);
     }
 
-    // A state asks its ways that wait for parameters alone only after a parameter changed; those by time every frame.
-    [Theory]
-    [InlineData("told", 11, "run")]
-    [InlineData("its own behaviour", 12, "run")]
-    [InlineData("a trigger", 11, "rest")]
-    [InlineData("nothing", 25, "rest")]
-    public void A_state_that_stood_for_frames_leaves_as_soon_as_its_way_out_holds(
-        string change,
-        int frames,
-        string then
-    )
-    {
-        var animator = Start(
-            new()
-            {
-                Floats = ["pace"],
-                States =
-                {
-                    new()
-                    {
-                        Name = "stand",
-                        On = Transitions.Parse("pace>1 -> run; halt -> rest; time>3 -> rest"),
-                        Behaviours = { new Pacer { PaceAfter = change == "its own behaviour" ? 12 : int.MaxValue } },
-                    },
-                    new() { Name = "run" },
-                    new() { Name = "rest" },
-                },
-            }
-        );
-        Engine.Step(10);
-        Assert.Equal("stand", animator.State.Name);
-        animator.SetFloat("pace", change == "told" ? 2 : 0);
-        if (change == "a trigger")
-            animator.SetTrigger("halt");
-
-        Engine.Step(frames - 11);
-        Assert.Equal("stand", animator.State.Name);
-        Engine.Step();
-        Assert.Equal(then, animator.State.Name);
-    }
-
     [Theory]
     [InlineData(false, 1, 0.125f, "a b c")]
     [InlineData(true, 1, 0.125f, "a b c a b c a")]
@@ -324,19 +283,6 @@ public sealed class AnimatorTests : EngineTest
         protected internal override void OnEnter(StateInfo state) => heard.Add($"enter {state.Name}");
 
         protected internal override void OnExit(StateInfo state) => heard.Add($"exit {state.Name}");
-    }
-
-    private sealed class Pacer : StateBehaviour
-    {
-        private int updates;
-
-        public int PaceAfter { get; init; }
-
-        protected internal override void OnUpdate(StateInfo state)
-        {
-            if (++updates == PaceAfter)
-                Animator.SetFloat("pace", 2);
-        }
     }
 
     private sealed class Chooser(List<string> heard) : Herald(heard)

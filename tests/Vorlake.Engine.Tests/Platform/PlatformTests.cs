@@ -18,18 +18,43 @@ public sealed class PlatformTests : EngineTest
         Assert.All(Directory.GetFiles(App.DataFolder), file => Assert.DoesNotContain("sesame", File.ReadAllText(file)));
     }
 
+    [Fact]
+    public void Preferences_read_what_the_serializer_wrote_and_write_what_it_would()
+    {
+        var values = new Dictionary<string, string>
+        {
+            ["name"] = "Ælfrida \"<&>\"\n",
+            ["empty"] = "",
+            ["volume"] = "0.25",
+        };
+        var path = Path.Join(App.DataFolder, "preferences.json");
+        File.WriteAllBytes(path, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(values));
+
+        Assert.Equal(values["name"], Preferences.Plain.GetString("name"));
+        Assert.True(Preferences.Plain.Has("empty"));
+        Preferences.Plain.Set("volume", 0.5f);
+        Engine.Step();
+
+        values["volume"] = "0.5";
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(values), File.ReadAllText(path));
+    }
+
     [Theory]
-    [InlineData("preferences.json")]
-    [InlineData("protected.dat")]
-    public void Damaged_preferences_are_set_aside(string name)
+    [InlineData("preferences.json", "{ not what was written")]
+    [InlineData("protected.dat", "{ not what was written")]
+    [InlineData("preferences.json", """{ "a": 1 }""")]
+    [InlineData("preferences.json", """["a"]""")]
+    [InlineData("preferences.json", """{ "a": "1" } {}""")]
+    [InlineData("preferences.json", """{ "a": "1" """)]
+    public void Damaged_preferences_are_set_aside(string name, string damaged)
     {
         var path = Path.Join(App.DataFolder, name);
-        File.WriteAllText(path, "{ not what was written");
+        File.WriteAllText(path, damaged);
         Preferences.Plain.Set("a", 1);
         Preferences.Protected.Set("a", 1);
         Engine.Step();
 
-        Assert.Equal("{ not what was written", File.ReadAllText(path + ".damaged"));
+        Assert.Equal(damaged, File.ReadAllText(path + ".damaged"));
     }
 
     [Fact]

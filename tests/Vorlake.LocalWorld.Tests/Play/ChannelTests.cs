@@ -95,6 +95,52 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_guild_joined_or_left_is_seen_over_the_head_by_those_around_and_by_whoever_is_met_later()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        var open = Assert.Single(
+            ann.Game.Get(new Req_RecommendGuilds()).guilds,
+            guild => guild.guildName == "Lamplighters"
+        );
+
+        ann.Game.Get(new Req_JoinGuild(open.guilduid));
+        Assert.Equal("Lamplighters", AnnsGuildAsBobSeesIt()?.guildName);
+        ann.Game.Get(new Req_LeaveGuild());
+        Assert.Null(AnnsGuildAsBobSeesIt());
+
+        Enter(
+            host,
+            "Dan",
+            (game, group) =>
+            {
+                game.Get(new Req_JoinGuild(open.guilduid));
+                return GoToShore(game, group);
+            }
+        );
+        var dan = Assert.Single(
+            host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>(),
+            join => join.groupdata?.groupdata?.nickname == "Dan"
+        );
+        Assert.Equal("Lamplighters", dan.groupdata!.groupdata!.guildData?.guildName);
+        // The residents of the town bear their own guild as well.
+        Enter(host, "Eve", (game, group) => Travel(game, group.currentAddress!, "town_square").channeluid!);
+        var fennel = host
+            .Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>()
+            .Select(join => join.groupdata?.groupdata)
+            .First(group => group?.nickname == "Fennel");
+        Assert.Equal("Lamplighters", fennel!.guildData?.guildName);
+
+        SyncGuildData? AnnsGuildAsBobSeesIt()
+        {
+            var update = bob.Channel.Await<Relay.Not_UpdateGuildData>();
+            bob.Channel.Heard.Clear();
+            Assert.Equal(ann.Group.groupuid, update.gropuuid);
+            return update.guildData;
+        }
+    }
+
+    [Fact]
     public void A_resident_stands_at_the_fighting_stones_for_the_host_to_play_and_its_fights_count_as_a_players()
     {
         var host = StartHost();

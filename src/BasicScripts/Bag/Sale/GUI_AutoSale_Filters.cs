@@ -66,7 +66,14 @@ public sealed class GUI_AutoSale_Filters : Component
 
     public void SetFilter_AutoSell()
     {
-        if (!editing)
+        // Without the pass the press says what would bring the automatic sale, instead of doing nothing; a notice
+        // of the HUD would wait unseen behind the bag.
+        if (!Bag.IsExistItemGuid(PassGuid))
+            MessageBoxNormal.ShowOK(
+                Texts.Get("Notice"),
+                Texts.Format("Bag/AutoSaleNeedsPass", ItemManager.Find(PassGuid)?.Name ?? "")
+            );
+        else if (!editing)
             EditAsync().Forget();
     }
 

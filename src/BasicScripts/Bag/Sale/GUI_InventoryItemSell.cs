@@ -165,7 +165,10 @@ public sealed class GUI_InventoryItemSell : GUI_List
             }
             sellitems[item.uid] = item.Count;
         }
-        if (sellitems.Count > 0 && !selling)
+        // With nothing ticked, the press says so, as the quick sale's does.
+        if (sellitems.Count == 0)
+            ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoItemForSell);
+        else if (!selling)
             SellAsync(new(sellitems)).Forget();
     }
 

@@ -38,8 +38,11 @@ public sealed class GUIExt_OfflineResult_TextInfo : GUIExt_OfflineResult_Base
     public int OnlyRewardItemCount => OfflineRewardItemCount;
     public int RewardItemCount => OfflineRewardItemCount - OfflineSellItemCount;
 
-    /// <summary>The levels that the account and its heroes went up, all together.</summary>
-    public int LevelsGained => OfflinePlayResult?.levelResult.Sum(unit => Math.Max(unit.level - unit.oldLevel, 0)) ?? 0;
+    /// <summary>
+    /// The levels that the account went up, as its own line shows them; each hero's are told beside its face, and adding
+    /// them all up would count the one time away four times over.
+    /// </summary>
+    public int LevelsGained => TeamResult is { } team ? Math.Max(team.level - team.oldLevel, 0) : 0;
 
     public static int InventoryCapacity => GameSaveData.Current?.GetInventoryCapacity() ?? 0;
     public static int InventoryCount => GameSaveData.Current?.GetInventorySlotItemCount() ?? 0;

@@ -86,12 +86,14 @@ public sealed partial class QuestAcceptor
 
     /// <summary>Asks for all waiting rewards of a type.</summary>
     public void GetAllCompleteQuestsByType(EQuestType questType) =>
-        Collect(questStateData.GetAllCompleteQuestsByType(questType));
+        _ = Collect(questStateData.GetAllCompleteQuestsByType(questType));
 
-    /// <summary>Asks for all waiting rewards of the pass quests whose ids contain either text.</summary>
-    public void GetAllCompleteQuestsByPassQuestId(string freeQuestidIncluded, string passQuestidIncluded)
+    /// <summary>
+    /// Asks for all waiting rewards of the pass quests whose ids contain either text, and tells whether any were waiting.
+    /// </summary>
+    public bool GetAllCompleteQuestsByPassQuestId(string freeQuestidIncluded, string passQuestidIncluded)
     {
-        Collect([
+        return Collect([
             .. Held.Where(state => state.IsListedAs(EQuestType.Pass) && state.IsComplete && IsOfPass(state))
                 .Select(state => state.uid),
         ]);
@@ -100,10 +102,11 @@ public sealed partial class QuestAcceptor
             state.questInfo?.id is { } id && (id.Contains(freeQuestidIncluded) || id.Contains(passQuestidIncluded));
     }
 
-    private static void Collect(List<long> uids)
+    private static bool Collect(List<long> uids)
     {
         if (uids.Count > 0)
             GameServer.Proxy.Req_GetAllCompleteQuests(uids);
+        return uids.Count > 0;
     }
 
     private bool MayShow(QuestTriggerKey trigger) => trigger.type != EQuestTrigger.Talk || IsEnableAcceptCompleteUI();

@@ -19,8 +19,18 @@ public sealed partial class GUI_Patch : Component
     /// </summary>
     public static bool dedicatePatch = true;
 
+    /// <summary>The language table, the word filter and where the packs are, fetched ahead of the title's call.</summary>
+    private static Task<string>? ahead;
+
+    private static CancellationTokenSource? stopAhead;
+
     [StaticReset]
-    private static void ResetStatics() => dedicatePatch = true;
+    private static void ResetStatics()
+    {
+        dedicatePatch = true;
+        stopAhead?.Cancel();
+        (ahead, stopAhead) = (null, null);
+    }
 
     /// <summary>Raised once the login server's address is known.</summary>
     public readonly Signal OnInitialize = new();
@@ -57,13 +67,13 @@ public sealed partial class GUI_Patch : Component
     private static string BaseURL =>
         VersionManager.instance.URL is { Length: > 0 } url ? url : GameManager.instance.gameConfig.patchUrl;
 
-    /// <summary>A size in whole units, such as "3.00MB".</summary>
+    /// <summary>A size in its largest unit with two decimals, such as "2.42MB": a pack of 1.5MB is not one of 1MB.</summary>
     public static string ByteToString(long length) =>
         length switch
         {
-            >= 1 << 30 => Invariant($"{length >> 30:F2}GB"),
-            >= 1 << 20 => Invariant($"{length >> 20:F2}MB"),
-            >= 1 << 10 => Invariant($"{length >> 10:F2}KB"),
+            >= 1 << 30 => Invariant($"{length / (double)(1 << 30):F2}GB"),
+            >= 1 << 20 => Invariant($"{length / (double)(1 << 20):F2}MB"),
+            >= 1 << 10 => Invariant($"{length / (double)(1 << 10):F2}KB"),
             _ => Invariant($"{length}byte"),
         };
 
@@ -82,7 +92,7 @@ public sealed partial class GUI_Patch : Component
     public IEnumerator CoDownloadConfig()
     {
         if (!packsFound)
-            yield return Run(FindPacks);
+            yield return Run(FindPacksHere);
 
         var address = API.Prefs.GetString("loginserver");
         Log.Info($"LoginServer IP : {address}");
@@ -92,12 +102,42 @@ public sealed partial class GUI_Patch : Component
 
     /// <summary>
     /// Updates and loads the language table and the word filter, and finds out where the packs are beside them, since
-    /// each waits on the content server alone.
+    /// each waits on the content server alone. The first call after the configuration is put in force takes what
+    /// <see cref="FetchAhead"/> began then.
     /// </summary>
-    public IEnumerator InitLanguageAndNGWord() =>
-        Run(downloader =>
-            Task.WhenAll(UpdateLanguage(downloader), UpdateWordFilter(downloader), FindPacks(downloader))
-        );
+    public IEnumerator InitLanguageAndNGWord()
+    {
+        var (fetch, stop) = (ahead, stopAhead ?? new());
+        (ahead, stopAhead) = (null, null);
+        fetch ??= FetchServedTexts(new(stop.Token));
+        using (stop)
+        {
+            try
+            {
+                yield return fetch;
+            }
+            finally
+            {
+                stop.Cancel();
+            }
+        }
+        (URL, packsFound) = (fetch.Result, true);
+    }
+
+    /// <summary>
+    /// Begins what <see cref="InitLanguageAndNGWord"/> waits for as soon as the configuration is in force, while the
+    /// menu still opens, so that the title finds it fetched or on its way. A host fetches none of it.
+    /// </summary>
+    public static void FetchAhead()
+    {
+        stopAhead?.Cancel();
+        (ahead, stopAhead) = (null, null);
+        if (GameManager.isDedicateServer || SlangFilter.Current is null)
+            return;
+
+        stopAhead = new();
+        ahead = FetchServedTexts(new(stopAhead.Token));
+    }
 
     /// <summary>Opens the packs, loads the tables and starts all that depends on them.</summary>
     public IEnumerator CoInitData(int count, int total)
@@ -157,6 +197,13 @@ public sealed partial class GUI_Patch : Component
         App.Quit(1);
     }
 
+    private static async Task<string> FetchServedTexts(Downloader downloader)
+    {
+        var packs = FindPacks(downloader);
+        await Task.WhenAll(UpdateLanguage(downloader), UpdateWordFilter(downloader), packs);
+        return await packs;
+    }
+
     private IEnumerator CoInitDedicateServer()
     {
         yield return (dedicatePatch ? PatchAndLoad() : LoadStored()).Catch(GiveUp);
@@ -170,31 +217,34 @@ public sealed partial class GUI_Patch : Component
 
     private IEnumerator PatchAndLoad()
     {
-        yield return Run(FindPacks);
+        yield return Run(FindPacksHere);
         yield return CoInit();
         yield return CoInitData(0, 1);
     }
 
     private void Begin(ProgressType type, long total) => (progressType, downloadedCount, totalCount) = (type, 0, total);
 
-    private async Task FindPacks(Downloader downloader)
+    private async Task FindPacksHere(Downloader downloader) => (URL, packsFound) = (await FindPacks(downloader), true);
+
+    private static async Task<string> FindPacks(Downloader downloader)
     {
         var platformFolder = $"{BaseURL}{AssetPacks.PlatformName}/";
         Analytics.DownLoadPatchPathStart();
         var request = await downloader.Finish(WebRequest.Get(Downloader.Uncached(platformFolder + "patchpath.txt")));
+        string url;
         if (request.Succeeded)
         {
-            URL = Downloader.FirstLine(request.Text);
+            url = Downloader.FirstLine(request.Text);
             Analytics.DownLoadPatchPathEnd();
         }
         else
         {
-            URL = platformFolder;
+            url = platformFolder;
             Analytics.DownLoadPatchPathFail();
             Log.Warning("There is no pathpath.txt in CDN.");
         }
-        Log.Info($"PatchPath URL : {URL}");
-        packsFound = true;
+        Log.Info($"PatchPath URL : {url}");
+        return url;
     }
 
     private static async Task UpdateLanguage(Downloader downloader)
