@@ -55,7 +55,9 @@ public sealed class Sandbox : IDisposable
 
     /// <summary>
     /// Runs frames until something outside the loop (a socket, a worker, another process) brings a condition about. The
-    /// stepped clock keeps to the pace of the real one, so the game's own time-outs stay fair on a busy machine.
+    /// stepped clock keeps to the pace of the real one, so the game's own time-outs stay fair on a busy machine: each
+    /// frame steps by the time that really passed since the last, as the game's own loop does, up to a frame of
+    /// <see cref="FrameTime"/>. On a machine so busy that a frame takes longer than that, the game's time falls behind.
     /// </summary>
     public void WaitUntil(
         Func<bool> condition,
@@ -64,12 +66,16 @@ public sealed class Sandbox : IDisposable
     )
     {
         const float Slice = 0.005f;
-        for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(TimeSpan.FromSeconds(Slice)))
+        var watch = Stopwatch.StartNew();
+        var stepped = TimeSpan.Zero;
+        for (; !condition(); Thread.Sleep(TimeSpan.FromSeconds(Slice)))
         {
             if (watch.Elapsed.TotalSeconds >= withinSeconds)
                 throw GaveUp(what);
-            Clock.Advance(TimeSpan.FromSeconds(Slice));
-            GameLoop.Step(Slice);
+            var step = (float)Math.Clamp((watch.Elapsed - stepped).TotalSeconds, Slice, Math.Max(Slice, FrameTime));
+            stepped = watch.Elapsed;
+            Clock.Advance(TimeSpan.FromSeconds(step));
+            GameLoop.Step(step);
         }
     }
 
