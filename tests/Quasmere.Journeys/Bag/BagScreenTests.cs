@@ -173,6 +173,17 @@ public sealed class BagScreenTests : BagTest
     }
 
     [Fact]
+    public void Every_kind_of_thing_the_world_holds_has_a_name()
+    {
+        var unnamed = ItemManager
+            .instance.Iteminfos.Select(GUIExt_Item_Type.KeyOf)
+            .Distinct()
+            .Where(key => Texts.Find(key) is null);
+
+        Assert.Empty(unnamed);
+    }
+
+    [Fact]
     public void Sort_offers_its_orders_in_a_menu_and_puts_the_newest_first()
     {
         Assert.Equal("Grade", UIDriver.Find<Label>("SortOrder").Text);
