@@ -125,6 +125,14 @@ public sealed class OptionScreenTests : StageTest
         Assert.False(copy.Interactable);
         Sandbox.Run(0.5f);
         Assert.Equal(("Copy", true), (copy.Text, copy.Interactable));
+
+        // Closed while it says so, the page opens again ready to copy.
+        UI.ClickText("Copy");
+        UI.Click("Option_AccountCode/close");
+        Sandbox.Run(0.3f);
+        OpenPage("Move to another device");
+        copy = UIDriver.Find<Button>("copy");
+        Assert.Equal(("Copy", true), (copy.Text, copy.Interactable));
     }
 
     [Fact]
