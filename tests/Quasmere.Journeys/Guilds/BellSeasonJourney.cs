@@ -91,6 +91,8 @@ public sealed class BellSeasonJourney : GuildsJourney
             )
         );
         Assert.Null(UIDriver.TryFind("ManageMembers"));
+        // The bell begins the new season afresh here too.
+        UntilShown("You have dealt it 0 this season.");
         Photograph("Guild_Bell");
     }
 
