@@ -39,10 +39,7 @@ internal sealed class EventCalendar
           },
           "welcome": {
             "id": 3001, "begins": "{begins}", "ends": "{ends}", "action": "GameAccessReward",
-            "letter": {
-              "title": "Welcome to the lakeland", "message": "A few jewels for the road. Safe travels!",
-              "item": "Jewel", "count": 50
-            }
+            "letter": { "title": "Welcome to the lakeland", "message": "A gift for the road, by your company's level. Safe travels!" }
           }
         }
         """;
