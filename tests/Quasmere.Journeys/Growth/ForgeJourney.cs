@@ -30,6 +30,8 @@ public sealed class ForgeJourney : Journey
         UntilShown("The twin it takes");
         // The first grade is sure to take, and the screen gives no chance for it.
         Assert.Null(UIDriver.TryFind("GradeChance"));
+        // The twin is named with its grade beside its slot.
+        UntilShown("Lakeglass Blade · Plain");
         Photograph("Item_GradeUp");
         PressTwice("GradeUpItem");
         Until(() => Blade?.grade == 2);
