@@ -114,7 +114,9 @@ internal static class RevivalFeature
         var top = rows.Max(row => row.level);
         var level = Math.Min((open?.level ?? 0) + 1, top);
         var row = rows.Find(penalty => penalty.level == level) ?? rows.First(penalty => penalty.level == top);
-        var taken = Math.Min(Math.Floor(company.levelup_exp * row.decreaseExpRatio), Math.Floor(company.current_exp));
+        var start = company.ExpToReach(company.Level);
+        var span = company.ExpToReach(company.Level + 1) - start;
+        var taken = Math.Min(Math.Floor(span * row.decreaseExpRatio), Math.Floor(company.Exp - start));
         if (taken <= 0)
             return;
 

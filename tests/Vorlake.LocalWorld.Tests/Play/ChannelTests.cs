@@ -183,7 +183,7 @@ public sealed class ChannelTests : WorldTest
         var ann = Enter(host, "Ann");
         host.Send(KillBy(ann));
         var company = ItemOf(ann.Game.Await<Ack_KillMonster>().itemChangeData, "company");
-        var (earned, level) = (company.current_exp, company.levelup_exp);
+        var (earned, level) = (company.Exp, company.ExpToReach(2) - company.ExpToReach(1));
 
         var stones = Travel(ann.Game, Stage("shore_1"), "fen_4").channeluid!;
         Join(host, ann, stones);
@@ -194,7 +194,7 @@ public sealed class ChannelTests : WorldTest
             )
             .groupdata!.groupdata!.MainCharacterItem!.uid;
 
-        // A first fall takes a twentieth of a level, and the next one after getting up a tenth more.
+        // A first fall takes a tenth of a level, and the next one after getting up a fifth more.
         PKPenaltyRecoveryData Fall(int minute)
         {
             ann.Game.Heard.Clear();
@@ -202,21 +202,22 @@ public sealed class ChannelTests : WorldTest
             return ann.Game.Await<Not_PKPenaltyRecovery>().pkRecoveryData!;
         }
         var first = Fall(2);
-        Assert.Equal((1, Math.Floor(level * 0.05)), (first.level, first.decreaseExp));
+        Assert.Equal((1, Math.Floor(level * 0.1)), (first.level, first.decreaseExp));
         ann.Game.Send(new Not_UpdateCharacterData([new() { itemuid = ann.Hero }]));
         Assert.Equal(ErrorCode.OK, ann.Game.Get(new Req_Revive([ann.Hero], useItem: true, false)).err);
         var second = Fall(3);
-        var taken = Math.Floor(level * 0.05) + Math.Floor(level * 0.1);
+        // Never more than the company has earned of its level: one kill's worth is less than both falls would take.
+        var taken = Math.Min(earned, Math.Floor(level * 0.1) + Math.Floor(level * 0.2));
         Assert.Equal((2, taken, false), (second.level, second.decreaseExp, second.completestate));
         Assert.Equal(
             earned - taken,
-            ItemOf(ann.Game.Heard.OfType<Not_PKPenaltyRecovery>().Single().itemChangeData, "company").current_exp
+            ItemOf(ann.Game.Heard.OfType<Not_PKPenaltyRecovery>().Single().itemChangeData, "company").Exp
         );
 
         // The second level's price buys all of it back, once.
         var paid = ann.Game.Get(new Req_PKPenaltyRecoveryComplete());
         Assert.True(paid.pkPenaltyRecoveryData!.completestate);
-        Assert.Equal(earned, ItemOf(paid.itemChangeData, "company").current_exp);
+        Assert.Equal(earned, ItemOf(paid.itemChangeData, "company").Exp);
         Assert.Equal(ItemOf(ann.Group, "gold").Count - 120, ItemOf(paid.itemChangeData, "gold").Count);
         Assert.Equal(ErrorCode.NoNecessary, ann.Game.Ask(new Req_PKPenaltyRecoveryComplete()).err);
     }
