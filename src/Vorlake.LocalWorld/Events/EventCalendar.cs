@@ -10,16 +10,16 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed class EventCalendar
 {
-    /// <summary>How long the festivals of a new world's first calendar last, from the day that it first starts.</summary>
-    private static readonly TimeSpan FestivalDays = TimeSpan.FromDays(28);
+    /// <summary>How long the events of a new world's first calendar last, from the day that it first starts.</summary>
+    public static readonly TimeSpan FirstSeason = TimeSpan.FromDays(28);
 
     /// <summary>
-    /// The calendar that a new world starts with: two festivals of four weeks from its first day, whose countdowns a
-    /// player can follow, and the evening glow and the welcome, which keep on.
+    /// The calendar that a new world starts with: a season of four weeks from its first day, whose countdowns a player
+    /// can follow, of two festivals, the evening glow and the welcome. The keeper writes the next season's.
     /// </summary>
     private static string FirstEdition(DateTime utcNow)
     {
-        var (begins, ends) = (utcNow.Date, utcNow.Date + FestivalDays);
+        var (begins, ends) = (utcNow.Date, utcNow.Date + FirstSeason);
         return FirstEditionTemplate
             .Replace("{begins}", begins.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture))
             .Replace("{ends}", ends.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
@@ -33,16 +33,13 @@ internal sealed class EventCalendar
           },
           "harbour_cleanup": { "id": 1002, "begins": "{begins}", "ends": "{ends}" },
           "evening_glow": {
-            "id": 2001, "begins": "2026-01-01T00:00:00Z", "ends": "2100-01-01T00:00:00Z",
+            "id": 2001, "begins": "{begins}", "ends": "{ends}",
             "from": "19:00:00", "until": "23:00:00", "experience": 0.5, "gold": 0.5, "drops": 0.25,
             "notice": "Evening glow: more experience, gold and finds until 23:00 UTC."
           },
           "welcome": {
-            "id": 3001, "begins": "2026-01-01T00:00:00Z", "ends": "2100-01-01T00:00:00Z", "action": "GameAccessReward",
-            "letter": {
-              "title": "Welcome to the lakeland", "message": "A few jewels for the road. Safe travels!",
-              "item": "Jewel", "count": 50
-            }
+            "id": 3001, "begins": "{begins}", "ends": "{ends}", "action": "GameAccessReward",
+            "letter": { "title": "Welcome to the lakeland", "message": "A gift for the road, by your company's level. Safe travels!" }
           }
         }
         """;
