@@ -38,7 +38,7 @@ internal sealed class EventCalendar
             "notice": "Evening glow: more experience, gold and finds until 23:00 UTC."
           },
           "welcome": {
-            "id": 3001, "begins": "{begins}", "ends": "{ends}", "action": "GameAccessReward",
+            "id": 3001, "begins": "{begins}", "ends": "{ends}", "action": "GameAccessReward", "levelGifts": true,
             "letter": { "title": "Welcome to the lakeland", "message": "A gift for the road, by your company's level. Safe travels!" }
           }
         }
@@ -52,11 +52,17 @@ internal sealed class EventCalendar
 
     private readonly List<EventInfo> events;
     private readonly Dictionary<int, string> notices;
+    private readonly HashSet<int> levelGifts;
 
-    public EventCalendar(IEnumerable<EventInfo> events, IReadOnlyDictionary<int, string>? notices = null)
+    public EventCalendar(
+        IEnumerable<EventInfo> events,
+        IReadOnlyDictionary<int, string>? notices = null,
+        IEnumerable<int>? levelGifts = null
+    )
     {
         this.events = [.. events];
         this.notices = new(notices ?? new Dictionary<int, string>());
+        this.levelGifts = [.. levelGifts ?? []];
     }
 
     public IReadOnlyList<EventInfo> Events => events;
@@ -85,6 +91,7 @@ internal sealed class EventCalendar
 
         List<EventInfo> events = [];
         Dictionary<int, string> notices = [];
+        List<int> levelGifts = [];
         foreach (var (name, entry) in entries)
         {
             if (entry.Id == 0 || events.Exists(known => known.eventid == entry.Id))
@@ -94,8 +101,10 @@ internal sealed class EventCalendar
             events.Add(entry.ToEvent(name, path));
             if (!string.IsNullOrWhiteSpace(entry.Notice))
                 notices[entry.Id] = entry.Notice;
+            if (entry.LevelGifts)
+                levelGifts.Add(entry.Id);
         }
-        return new(events, notices);
+        return new(events, notices, levelGifts);
     }
 
     /// <summary>The events whose days include this moment, daily window or not: what clients are told of.</summary>
@@ -112,6 +121,9 @@ internal sealed class EventCalendar
 
     /// <summary>The notice that an event calls out as it begins, if it has one.</summary>
     public string? NoticeOf(int eventId) => notices.GetValueOrDefault(eventId);
+
+    /// <summary>Whether the event's letter carries the events table's gift for coming to play at the player's level.</summary>
+    public bool GivesLevelGifts(int eventId) => levelGifts.Contains(eventId);
 
     /// <summary>
     /// A window within the day runs from its first second; one across midnight only after it, as the clients count.
@@ -138,6 +150,7 @@ internal sealed class EventCalendar
         public EventActionType Action { get; set; }
         public Letter? Letter { get; set; }
         public string? Notice { get; set; }
+        public bool LevelGifts { get; set; }
 
         public EventInfo ToEvent(string name, string path) =>
             new()

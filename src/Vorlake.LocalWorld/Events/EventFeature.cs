@@ -2,8 +2,8 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// Tells players of the events on the calendar: at sign-in and whenever one begins or ends, with the notice that an
-/// event calls out as it begins. An event that rewards coming to play posts its letter once to each player, with the
-/// table's gift for the player's company level unless the letter names a gift of its own.
+/// event calls out as it begins. An event that rewards coming to play posts its letter once to each player, with its
+/// own gift and, for an event of level gifts, the events table's gift for the player's company level.
 /// </summary>
 internal sealed class EventFeature(GameService game, EventCalendar calendar)
 {
@@ -89,9 +89,11 @@ internal sealed class EventFeature(GameService game, EventCalendar calendar)
             )
                 continue;
             player.Record.EventLetters.Add(info.eventid);
-            // A letter that names no gift of its own carries the gift that the table gives for coming to play at the
-            // player's company level, each item in a letter of its own.
-            List<ItemSimple?> gifts = letter.item is not null ? [letter.item] : [.. GiftForComingAt(player.Team.Level)];
+            // Its own gift, and for an event of level gifts the one that the table gives for coming to play at the
+            // player's company level, each item in a letter of its own; a letter of no gift is a note.
+            List<ItemSimple?> gifts = letter.item is { } own ? [own] : [];
+            if (calendar.GivesLevelGifts(info.eventid))
+                gifts.AddRange(GiftForComingAt(player.Team.Level));
             if (gifts.Count == 0)
                 gifts.Add(null);
             foreach (var gift in gifts)

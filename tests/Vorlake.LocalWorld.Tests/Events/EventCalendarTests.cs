@@ -56,7 +56,10 @@ public sealed class EventCalendarTests
             var after = Clock.UtcNow.Date;
             Assert.True(File.Exists(path));
             Assert.Contains(calendar.Events, e => e is { incExp: > 0, starttime.Ticks: > 0 });
-            Assert.Contains(calendar.Events, e => e.eventAction == EventActionType.GameAccessReward);
+            Assert.Contains(
+                calendar.Events,
+                e => e.eventAction == EventActionType.GameAccessReward && calendar.GivesLevelGifts(e.eventid)
+            );
             // Every event of it runs for a season that a countdown can show, from the day the world first starts.
             Assert.All(
                 calendar.Events,

@@ -49,13 +49,14 @@ public sealed class EventTests : WorldTest
     }
 
     [Fact]
-    public void A_welcome_without_a_gift_of_its_own_posts_the_tables_gift_for_the_company_level_once()
+    public void A_welcome_of_level_gifts_posts_the_tables_gift_for_the_company_level_once()
     {
         File.WriteAllText(
             Path.Join(Options.DataFolder, "events.json"),
             """
             { "welcome": { "id": 3001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
-                           "action": "GameAccessReward", "letter": { "title": "Welcome", "message": "For the road." } } }
+                           "action": "GameAccessReward", "levelGifts": true,
+                           "letter": { "title": "Welcome", "message": "For the road." } } }
             """
         );
         Restart();

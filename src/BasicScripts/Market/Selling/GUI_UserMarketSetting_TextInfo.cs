@@ -25,7 +25,7 @@ public sealed class GUI_UserMarketSetting_TextInfo : Component
     /// <summary>How long a listing stays on sale, in the largest unit that counts it whole: "2 days", "15 seconds".</summary>
     public string SellPeriodWords => InWords(Rules.SellPeriod);
 
-    private static readonly System.Collections.Immutable.ImmutableArray<(TimeSpan Unit, string Forms)> Units =
+    private static readonly IReadOnlyList<(TimeSpan Unit, string Forms)> Units =
     [
         (TimeSpan.FromDays(1), "Market/Days"),
         (TimeSpan.FromHours(1), "Market/Hours"),
