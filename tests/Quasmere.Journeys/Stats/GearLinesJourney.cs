@@ -118,8 +118,10 @@ public sealed class GearLinesJourney : Journey
         Click("ToSockets");
         UntilShown("Fill empty sockets with the best gems");
         // Each empty socket shows the setting of its kind until a gem sits in it.
-        Until(() => Setting(1) is { Node.IsActive: true });
-        Assert.Same(Assets.Load<Sprite>("stats/icons/socket_gem"), Setting(1)!.Sprite);
+        Until(() =>
+            Setting(1) is { Node.IsActive: true } setting
+            && setting.Sprite == Assets.Load<Sprite>("stats/icons/socket_gem")
+        );
         Photograph("Item_Socket_Empty");
         var attack = HeroAttack;
         Click("AutoFill");
