@@ -62,8 +62,20 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: true })
             GameManager.StopHuntAuto();
         Until(() => Placed("barrow_mother") is not null, "the barrow's mother");
-        Hero.MoveTo(Placed("barrow_mother")!.position);
-        UntilShown("You have fallen, and watch your party fight on.");
+        // The mudclaw by the door stops him on his way with its blows; he walks on each time it lets him.
+        Until(
+            () =>
+            {
+                if (
+                    Hero is { IsDie: false, state: Character.State.Wait }
+                    && Placed("barrow_mother") is { } mother
+                    && Vector2.Distance(mother.position.XY, Hero.position.XY) > 1.5f
+                )
+                    Hero.MoveTo(mother.position);
+                return UIDriver.VisibleTexts.Contains("You have fallen, and watch your party fight on.");
+            },
+            "Heron's fall before the barrow's mother"
+        );
         Until(() => Hero is { IsDie: true, IsGhost: true }, "Heron a shade");
         // A shade is drawn whole at half strength, and its skills are out of use: a press says why.
         Assert.Equal(0.5f, Assert.IsType<Rig>(Hero.body).Color.A);
