@@ -50,7 +50,14 @@ public sealed class PlayerKillJourney : SharedJourney
         Until(() => UIDriver.VisibleTexts.Contains("Egret"));
         Photograph("PKHistory");
         var gold = Gold;
-        Travel(() => Click("Revenge"));
+        // Revenge asks first, naming the rival, the hero they lead and the price.
+        Click("Revenge");
+        UntilShown("Take revenge");
+        Assert.Equal("Egret", UIDriver.Find<Vorlake.Engine.UI.Label>("RevengeFoe").Text);
+        Until(() => UIDriver.Find("RevengeHero").Node.GetInChildren<GUIData_Item>()?.itemGuid is { Length: > 0 });
+        Photograph("PKRevenge");
+        Assert.Equal(gold, Gold);
+        Travel(() => Click("TakeRevenge"));
         Assert.Equal(gold - 100, Gold);
         Assert.Equal(AddressOf("fen_4").StageGuid, Here.addr.StageGuid);
         Until(() => Other("Egret") is not null);
