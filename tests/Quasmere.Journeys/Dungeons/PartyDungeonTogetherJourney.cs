@@ -51,14 +51,15 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
             GameManager.instance.HuntAuto();
 
-        // The host's word on the gate sends both on to the crypt.
+        // The host's word on the gate sends both on to the crypt, where Egret holds back at the door for now.
         ArriveIn("barrow_crypt");
-        Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt"));
+        Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt hold"));
         Assert.True(GameSaveData.instance.partyDungeonProcessor.IsStageClear((11, 1)));
         Photograph("PartyDungeon_Crypt");
 
         // Alone in his line-up, Heron stands before the barrow's mother without striking, and falls; he stays as a
-        // shade that watches Egret fight on, the panel says so, and the run's end comes to him as to Egret.
+        // shade that watches Egret fight on once he has fallen, the panel says so, and the run's end comes to him as
+        // to Egret.
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: true })
             GameManager.StopHuntAuto();
         Until(() => Placed("barrow_mother") is not null, "the barrow's mother");
@@ -72,6 +73,7 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         UntilShown("You have fallen: your skills wait until you rise.");
         Assert.Null(result);
         Photograph("PartyDungeon_Fallen");
+        Assert.Equal("hunting", Ask(egret, "party-dungeon-hunt"));
 
         for (var waited = 0; result is null; waited++)
         {
