@@ -68,6 +68,8 @@ public sealed class PlayerKillJourney : SharedJourney
         Travel(() => GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!));
         var garrow = Find<EnemyData>("town_garrow")!;
         Until(() => garrow.Node.GetInChildren<StickToObject>(true) is { Node.IsActive: true }, "Garrow's mark");
+        // He stands back by the houses to the west: a few steps bring him into view.
+        Walk(-6);
         Photograph("Town_Garrow");
         UI.ClickAt(
             Vorlake.Engine.Camera.Main!.WorldToScreen(garrow.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
