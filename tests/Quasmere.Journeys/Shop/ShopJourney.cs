@@ -330,9 +330,11 @@ public sealed class ShopJourney : Journey
         Until(() => API.Game.Jewel == jewels + 70);
         UntilShown("Start a new season");
         Photograph("Pass_Taken");
+        HeaderOnOneLine();
         Click("NewSeason");
         UntilShown("A new season has begun.");
         Photograph("Pass_NewSeason");
+        HeaderOnOneLine();
         Until(() => Owned("lantern_pass") == 0, "the pass to go with its season");
         Until(() => !UIDriver.VisibleTexts.Contains("Ready to take"), "the new season's quests");
         Assert.DoesNotContain("Start a new season", UIDriver.VisibleTexts);
@@ -402,4 +404,11 @@ public sealed class ShopJourney : Journey
         Sandbox.Run(0.2f);
         UI.Click("ConfirmBuy");
     }
+
+    /// <summary>The pass's timer and level each keep to one line, whatever else stands in the header.</summary>
+    private static void HeaderOnOneLine() =>
+        Assert.All(
+            ["SeasonTimer", "PassLevel"],
+            name => Assert.True(UIDriver.Find(name).ScreenRect.Height < 32, $"{name} breaks over lines.")
+        );
 }
