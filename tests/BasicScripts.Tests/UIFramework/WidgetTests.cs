@@ -80,7 +80,9 @@ public sealed class WidgetTests : GameTest
     }
 
     [Theory]
-    [InlineData("", 108_309, "30 : 05 : 09")]
+    [InlineData("", 79_509, "22 : 05 : 09")]
+    [InlineData("", 108_309, "1d 6h 5min")]
+    [InlineData("format='{0:00}:{1:00}:{2:00}'", 108_309, "30:05:09")]
     [InlineData("timeType='Minutes_Secends'", 3_609, "60 : 09")]
     [InlineData("timeType='Secends'", 12.5, "12.5")]
     public void A_timer_writes_the_time_left_and_says_when_it_is_over(string settings, double seconds, string text)
@@ -88,7 +90,16 @@ public sealed class WidgetTests : GameTest
         var timer = Template
             .Parse($"<Label><GUI_Timer remainTimeText='#this' {settings} /></Label>")
             .Instantiate<GUI_Timer>();
-        timer.DisplayText(TimeSpan.FromSeconds(seconds));
+        var previous = Texts.Source;
+        Texts.Source = new Units();
+        try
+        {
+            timer.DisplayText(TimeSpan.FromSeconds(seconds));
+        }
+        finally
+        {
+            Texts.Source = previous;
+        }
         Assert.Equal(text, timer.remainTimeText!.Text);
 
         var over = 0;
@@ -155,5 +166,20 @@ public sealed class WidgetTests : GameTest
         Assert.NotEqual(given.activeColor, given.deactiveColor);
 
         Node Find(string name) => root.SelfAndDescendants().Single(node => node.Name == name);
+    }
+
+    /// <summary>The units of time as the language table words them.</summary>
+    private sealed class Units : ITextSource
+    {
+        public string? Find(string key) =>
+            key switch
+            {
+                "Day" => "d",
+                "Hour" => "h",
+                "Minute" => "min",
+                _ => null,
+            };
+
+        public void ReportMissing(string key) { }
     }
 }

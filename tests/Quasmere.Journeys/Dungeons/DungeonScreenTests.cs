@@ -33,6 +33,8 @@ public sealed class DungeonScreenTests : StageTest
         UIDriver.SaveScreen("InstanceDungeon_Cellar");
         // Every stage and grade has a name of its own to show, so no sentence lacks one.
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains(" .", StringComparison.Ordinal));
+        // This server never names the season, so the card does not begin a sentence of its close.
+        Assert.DoesNotContain("The season's ranking closes in", UIDriver.VisibleTexts);
         GUI_ScreenManager.instance.CloseAllScreen();
         Enter("cellar_vault");
         Sandbox.Run(1);

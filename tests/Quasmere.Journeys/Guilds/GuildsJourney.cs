@@ -1,5 +1,6 @@
 using BasicScripts;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Guilds;
 
@@ -55,12 +56,27 @@ public abstract class GuildsJourney : SharedJourney
         UntilShown("The Drowned Bell");
     }
 
+    private static long ParseNumber(string text) =>
+        long.Parse(
+            text,
+            System.Globalization.NumberStyles.AllowThousands,
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+
     /// <summary>Waits for the run's end, and goes back up to the town; gives what the guild has dealt the bell.</summary>
     /// <param name="atTheEnd">The name of the photograph of the run's result, if one is taken.</param>
     protected long ComeBackUpFromTheBell(string? atTheEnd = null)
     {
         Until(() => UIDriver.TryFind("BellResult") is not null);
         Until(() => Guild!.dungeondata.totalDamage > 0);
+        // Once the run is judged, what still lands on the bell counts for nothing and takes nothing off its bar.
+        Sandbox.Run(1);
+        if (Guild!.dungeondata.damage > 0)
+        {
+            var health = UIDriver.Find<Label>("BellHealth").Text.Split(" / ");
+            var (left, whole) = (ParseNumber(health[0]), ParseNumber(health[1]));
+            Assert.Equal(Guild.dungeondata.damage, whole - left);
+        }
         if (atTheEnd is not null)
             Photograph(atTheEnd);
         var total = Guild!.dungeondata.totalDamage;

@@ -119,6 +119,11 @@ public sealed class NoticeScreenTests : StageTest
         Sandbox.Run(0.8f);
         UIDriver.SaveScreen("Hud_NowOpen");
         Assert.Contains("The Drowned Beacon waits across the water. Find it under Dungeons.", UIDriver.VisibleTexts);
+        // What has opened passes between the gear's notices, which show beside it, and lies under none of them.
+        var opened = UIDriver.Find<Widget>("NowOpen").ScreenRect;
+        var beside = new[] { "BetterGear", "CanGrowitem_Weapon" }.Select(UIDriver.TryFind).OfType<Widget>().ToList();
+        Assert.NotEmpty(beside);
+        Assert.DoesNotContain(beside, notice => notice.ScreenRect.Overlaps(opened));
 
         Sandbox.Run(5);
         Assert.DoesNotContain("Now open", UIDriver.VisibleTexts);

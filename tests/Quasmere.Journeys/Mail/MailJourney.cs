@@ -12,19 +12,22 @@ namespace Quasmere.Journeys.Mail;
 /// <summary>The post and the daily check-in, by the mouse, on a world whose events post four letters and keep a hot time.</summary>
 public sealed class MailJourney : Journey
 {
-    private const string Calendar = """
+    /// <summary>The events end some days on, as a season does, so that their countdowns read as a player meets them.</summary>
+    private static readonly string Ends = DateTime.UtcNow.AddDays(3).AddHours(5).ToString("yyyy-MM-ddTHH:mm:ssZ");
+
+    private static readonly string Calendar = $$"""
         {
-          "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
+          "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "{{Ends}}",
                         "notice": "The Lantern Festival lights the harbour." },
-          "glow": { "id": 2001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
+          "glow": { "id": 2001, "begins": "2000-01-01T00:00:00Z", "ends": "{{Ends}}",
                     "experience": 0.5, "gold": 0.25 },
-          "welcome": { "id": 3001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+          "welcome": { "id": 3001, "begins": "2000-01-01T00:00:00Z", "ends": "{{Ends}}", "action": "GameAccessReward",
                        "letter": { "title": "Welcome to the lakeland", "message": "A few jewels for the road.", "item": "Jewel", "count": 50 } },
-          "note": { "id": 3002, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+          "note": { "id": 3002, "begins": "2000-01-01T00:00:00Z", "ends": "{{Ends}}", "action": "GameAccessReward",
                     "letter": { "title": "A word from the harbourmaster", "message": "Mind the ropes on the quay." } },
-          "gold": { "id": 3003, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+          "gold": { "id": 3003, "begins": "2000-01-01T00:00:00Z", "ends": "{{Ends}}", "action": "GameAccessReward",
                     "letter": { "title": "The ferryman's thanks", "message": "For the fares.", "item": "Gold", "count": 300 } },
-          "potions": { "id": 3004, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+          "potions": { "id": 3004, "begins": "2000-01-01T00:00:00Z", "ends": "{{Ends}}", "action": "GameAccessReward",
                        "letter": { "title": "From the apothecary", "message": "Drink one when it hurts.", "item": "health_potion", "count": 5 } }
         }
         """;
@@ -47,6 +50,11 @@ public sealed class MailJourney : Journey
         Until(() => UIDriver.TryFind("HotTimeIcon") is not null, "the hot time beside the purse");
         Click("HotTimeIcon");
         UntilShown("+50%");
+        // Three days and some hours read in days, not as seventy-odd hours.
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => text.StartsWith("3d 4h ", StringComparison.Ordinal)),
+            "the hot time's days"
+        );
         Photograph("HotTime");
         Click("HotTimeIcon");
 

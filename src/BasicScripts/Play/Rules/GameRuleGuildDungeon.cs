@@ -224,6 +224,9 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         if ((!IsLocalRun && !IsHost) || !TryFinish())
             return;
 
+        // The run is judged by the bell's health now: a blow still in flight must not take off the bar what the
+        // guild is never credited with.
+        bossMonster?.status.PushIgnoreDamage();
         var damage = startBossMonsterHP - (bossMonster?.status.CurrentHealth ?? startBossMonsterHP);
         if (IsLocalRun)
         {

@@ -114,7 +114,10 @@ internal sealed class BuffEventProcess(Buff buff, BuffInfo data, Character owner
         switch (row.actionType)
         {
             case EAction.AddToCurrentHealth:
-                Status.ChangeHealth(Status.MaxHealth * row.ratio + row.value, Status.ChangeReason.Buff);
+                // A wound over time is a hit like any other: what ignores damage loses nothing to it.
+                var change = Status.MaxHealth * row.ratio + row.value;
+                if (change > 0 || !Status.IgnoreDamage)
+                    Status.ChangeHealth(change, Status.ChangeReason.Buff);
                 break;
             case EAction.AddToCurrentMP:
                 Status.ChangeMP(Status.MaxMP * row.ratio + row.value, Status.ChangeReason.Buff);
