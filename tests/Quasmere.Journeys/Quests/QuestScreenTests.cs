@@ -177,7 +177,7 @@ public sealed class QuestScreenTests : LoneHudTest
         Part("find").GetInChildren<Label>(true)!.Text = "Nessa has found a Lantern Charm.";
         Part("speech").Get<Label>()!.Text =
             "Click a monster to attack it. Your friends fight beside you, and the skills below strike harder.";
-        foreach (var shown in new[] { "gearNotice", "newPart", "opened", "find", "Guide_Speech" })
+        foreach (var shown in new[] { "gearNotice", "NowOpen", "opened", "find", "Guide_Speech" })
             Part(shown).SetActive(true);
         Sandbox.Run(0.8f);
         UIDriver.SaveScreen("Notices_All_At_Once");
@@ -187,7 +187,7 @@ public sealed class QuestScreenTests : LoneHudTest
             "centre",
             "progress",
             "gearNotice",
-            "newPart",
+            "NowOpen",
             "opened",
             "find",
             "Guide_Speech",
