@@ -66,6 +66,7 @@ internal static class SurvivorCensus
         foreach (var value in more)
             Visit(value, seen, queue);
         var young = new Dictionary<Type, (int Count, long Bytes)>();
+        var routines = new Dictionary<string, int>();
         while (queue.TryDequeue(out var item))
         {
             var type = item.GetType();
@@ -73,6 +74,11 @@ internal static class SurvivorCensus
             {
                 var (count, bytes) = young.GetValueOrDefault(type);
                 young[type] = (count + 1, bytes + SizeOf(item));
+                if (item is Vorlake.Engine.Routine routine)
+                {
+                    var steps = StepsOf(routine);
+                    routines[steps] = routines.GetValueOrDefault(steps) + 1;
+                }
             }
 
             if (item is Array array)
@@ -98,7 +104,15 @@ internal static class SurvivorCensus
         }
 
         var total = young.Values.Sum(entry => entry.Bytes);
-        return $"walked {seen.Count} objects; {young.Values.Sum(entry => entry.Count)} of them, some {total >> 10} KB, just promoted\n"
+        var byRoutine = string.Join(
+            '\n',
+            routines
+                .OrderByDescending(pair => pair.Value)
+                .Take(15)
+                .Select(pair => $"{pair.Value, 8} routines of {pair.Key}")
+        );
+        return byRoutine
+            + $"\nwalked {seen.Count} objects; {young.Values.Sum(entry => entry.Count)} of them, some {total >> 10} KB, just promoted\n"
             + string.Join(
                 '\n',
                 young
@@ -106,6 +120,20 @@ internal static class SurvivorCensus
                     .Take(45)
                     .Select(pair => $"{pair.Value.Bytes >> 10, 8} KB {pair.Value.Count, 8} {pair.Key}")
             );
+    }
+
+    /// <summary>What a routine runs: the type of the outermost steps of its nest, which names the method.</summary>
+    private static string StepsOf(Vorlake.Engine.Routine routine)
+    {
+        const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+        var levels = typeof(Vorlake.Engine.Routine).GetField("levels", Own)?.GetValue(routine);
+        var top = levels?.GetType().GetField("top", Own)?.GetValue(levels);
+        var steps = top?.GetType().GetProperty("Steps", Own)?.GetValue(top);
+        var below = levels?.GetType().GetField("below", Own)?.GetValue(levels) as System.Collections.IEnumerable;
+        var outer = below?.Cast<object>().LastOrDefault() is { } bottom
+            ? bottom.GetType().GetProperty("Steps", Own)?.GetValue(bottom)
+            : steps;
+        return outer?.GetType().Name ?? "nothing";
     }
 
     private static void Visit(object value, HashSet<object> seen, Queue<object> queue)

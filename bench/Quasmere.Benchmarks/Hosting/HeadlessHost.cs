@@ -44,6 +44,10 @@ internal sealed class HeadlessHost : IDisposable
     public int SentOf<T>()
         where T : IRmiMessage<T> => drain.Counts.GetValueOrDefault(T.Kind.Id);
 
+    /// <summary>How many of each kind it has sent, by the kind's number: the same play sends the same.</summary>
+    public string Sent =>
+        string.Join(' ', drain.Counts.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key}:{pair.Value}"));
+
     /// <summary>Has the host handle an order as the channel server's.</summary>
     public static void Order(IRmiMessage order)
     {

@@ -55,6 +55,7 @@ public class HostBenchmarks
         Console.WriteLine(
             $"// {Instances} instances, {Character.totalCount} characters: {Environment.WorkingSet >> 20} MB resident"
         );
+        Console.WriteLine($"// sent {host.Sent}");
         host.Dispose();
     }
 

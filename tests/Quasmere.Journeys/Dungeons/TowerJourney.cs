@@ -77,10 +77,19 @@ public sealed class TowerJourney : Journey
                     FellTheLeader();
                 Hurry(() =>
                 {
-                    if (!photographed && UIDriver.TryFind("TowerCombo") is not null)
+                    if (!photographed && UIDriver.TryFind("TowerCombo") is { } feat)
                     {
                         bannerSeen = photographed = true;
                         Photograph("TowerCombo");
+                        // The feat never hides the health of the monster in hand, nor the boss's warning.
+                        foreach (var under in new[] { "MonsterTarget", "BossWarning" })
+                        {
+                            if (UIDriver.TryFind(under) is { } covered)
+                                Assert.False(
+                                    feat.ScreenRect.Overlaps(covered.ScreenRect),
+                                    $"The feat lies on {under}."
+                                );
+                        }
                     }
                     return FloorsCleared == floor && UIDriver.TryFind("Home") is not null;
                 });

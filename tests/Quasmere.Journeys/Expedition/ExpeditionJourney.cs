@@ -21,6 +21,8 @@ public sealed class ExpeditionJourney : Journey
         UntilShown("Driftwood for the Beacons");
         UntilShown("Every team is at home");
         Photograph("WorldExpedition");
+        // Powers are written as everywhere else, with the thousands set apart.
+        Assert.Contains("1,100", UIDriver.VisibleTexts);
 
         UI.ClickText("Send a team");
         UntilShown("Your leader and strikers go together, and come back when the errand is done.");

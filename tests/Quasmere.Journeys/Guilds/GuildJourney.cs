@@ -146,6 +146,9 @@ public sealed class GuildJourney : GuildsJourney
         Click("CellarRewards");
         UntilShown("Up to No. 1");
         Photograph("RankingRewards");
+        // The grade's name keeps inside its button, clear of both its edges.
+        var (grade, name) = (UIDriver.Find("Grade").ScreenRect, UIDriver.Find("GradeName").ScreenRect);
+        Assert.True(name.X >= grade.X + 8 && name.MaxX <= grade.MaxX - 8, $"The grade's name {name} touches {grade}.");
         Click("RankingRewards/close");
         UI.ClickText("Guild league");
         // Heronry stands in its own row above the page of its grade, as well as on that page.

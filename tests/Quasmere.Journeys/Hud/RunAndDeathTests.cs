@@ -121,6 +121,8 @@ public sealed class RunAndDeathTests : StageTest
         FellTheWholeTeam();
         UIDriver.SaveScreen("Rebirth_Exchanges");
         Assert.Contains("Jewels, exchanged 2×, bring", UIDriver.VisibleTexts);
+        // The store's list has not come in, so its price is not told, rather than told with a gap.
+        Assert.Null(UIDriver.TryFind("StoneStorePrice"));
         var cover = UIDriver.Find("RevivalCover");
         Assert.Contains("4", cover.Node.GetAllInChildren<Vorlake.Engine.UI.Label>().Select(label => label.Text));
         Assert.Contains("16", cover.Node.GetAllInChildren<Vorlake.Engine.UI.Label>().Select(label => label.Text));

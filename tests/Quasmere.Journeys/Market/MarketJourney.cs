@@ -128,7 +128,8 @@ public sealed class MarketJourney : SharedJourney
         UntilShown("Each between 2 and 100 gold");
         Click("Quote");
         UntilShown("Lately sold for");
-        UntilShown("4 to 4 gold each");
+        UntilShown("4 gold each");
+        Assert.DoesNotContain("4 to 4 gold each", UIDriver.VisibleTexts);
         Photograph("Market_SellMode_Price");
         Click("Market_SellMode_Price/close");
         UI.Type("PriceField", "6");

@@ -24,6 +24,9 @@ public sealed class OptionScreenTests : StageTest
             .Initialize("""{"words":[{"text":"snuffer","target":"All","match_type":"Partial"}]}""");
         ShowHud();
         Enter("town_square");
+        // The account's dates, as a server tells them at sign-in.
+        GameSaveData.instance.playerData.signinDate = new(2026, 3, 1);
+        GameSaveData.instance.playerData.lastConnectDate = new(2026, 3, 8, 19, 30, 0);
         Sandbox.Run(1);
         MessageBox.OnShowMessageBox.Add(boxes.Add);
     }
@@ -66,6 +69,8 @@ public sealed class OptionScreenTests : StageTest
         Server.Answer<Req_CouponReward>(_ => Ack_CouponReward.Failed(ErrorCode.OK));
         OpenOptions("Account");
         Picture("Option_Account");
+        Assert.Contains("2026/03/01", UIDriver.VisibleTexts);
+        Assert.Contains("2026/03/08 19:30:00", UIDriver.VisibleTexts);
         OpenPage("Redeem a coupon");
         UI.Type("Option_Coupon/code", "LANTERN");
         UI.ClickText("Redeem");

@@ -64,6 +64,8 @@ public sealed class PvpJourney : RingJourney
         Assert.True(Here.useChannelServer);
         Sandbox.Run(8f);
         Photograph("Pvp_Ingame");
+        // Both sides' panels stand where the quest tracker and the place's shortcuts are: those make way.
+        Assert.All(["QuestTracker", "stageInfo", "Town", "Map"], name => Assert.Null(UIDriver.TryFind(name)));
         Until(() => result is not null);
         watch.End();
         Until(() => UIDriver.TryFind("BackToTown") is not null);

@@ -42,6 +42,7 @@ public sealed class RevengeJourney : RingJourney
         Click("TeamPlace7");
         UntilShown("3/3 mains · 2/2 strikers · Lv. 1");
         Photograph("PvP_TeamSetting");
+        Assert.Matches(@"^\d{1,3}(,\d{3})*$", UIDriver.Find<Vorlake.Engine.UI.Label>("TeamPower").Text);
         PressTwice("Save");
         Until(() => Pvp.myPVPRankData?.ToValue<PVPPlayerData>() is { main3: not null, striker2: not null });
         Click("PvP_TeamSetting/close");

@@ -330,9 +330,11 @@ public sealed class ShopJourney : Journey
         Until(() => API.Game.Jewel == jewels + 70);
         UntilShown("Start a new season");
         Photograph("Pass_Taken");
+        HeaderOnOneLine();
         Click("NewSeason");
         UntilShown("A new season has begun.");
         Photograph("Pass_NewSeason");
+        HeaderOnOneLine();
         Until(() => Owned("lantern_pass") == 0, "the pass to go with its season");
         Until(() => !UIDriver.VisibleTexts.Contains("Ready to take"), "the new season's quests");
         Assert.DoesNotContain("Start a new season", UIDriver.VisibleTexts);
@@ -360,6 +362,37 @@ public sealed class ShopJourney : Journey
         return Cell(offer)!;
     }
 
+    [Fact]
+    public void An_account_barred_by_the_keeper_is_told_until_when_in_the_purchase_and_the_chat_and_cannot_buy()
+    {
+        var (from, until) = (DateTimeOffset.UtcNow.AddHours(-1), DateTimeOffset.UtcNow.AddDays(2));
+        BarInTheWorld(
+            $$"""
+            { "Heron": [ { "type": "Shop", "from": "{{from:O}}", "until": "{{until:O}}" },
+                         { "type": "Chat", "from": "{{from:O}}", "until": "{{until:O}}" } ] }
+            """
+        );
+        SignInToTown();
+        var dates = $"From {from.LocalDateTime:d MMM yyyy, HH:mm} until {until.LocalDateTime:d MMM yyyy, HH:mm}";
+
+        Click("Shop");
+        Until(() => Cell("buy_health_potions") is not null);
+        Seek("buy_health_potions");
+        Sandbox.Run(0.3f);
+        UI.Click(Cell("buy_health_potions")!.buyButton!);
+        UntilShown("The keeper of this world has barred your account from buying.");
+        UntilShown(dates);
+        Assert.Null(UIDriver.TryFind("ConfirmBuy"));
+        Photograph("Shop_Purchase_Barred");
+        ClickWhenShown("Cancel");
+        Click("Shop/back");
+
+        Click("OpenChat");
+        UntilShown("The keeper of this world has barred your account from the chat.");
+        Assert.Contains(dates, UIDriver.VisibleTexts);
+        Photograph("General_ChatWindow_Barred");
+    }
+
     private void BuyFromCell(string offer, int count)
     {
         Seek(offer);
@@ -371,4 +404,11 @@ public sealed class ShopJourney : Journey
         Sandbox.Run(0.2f);
         UI.Click("ConfirmBuy");
     }
+
+    /// <summary>The pass's timer and level each keep to one line, whatever else stands in the header.</summary>
+    private static void HeaderOnOneLine() =>
+        Assert.All(
+            ["SeasonTimer", "PassLevel"],
+            name => Assert.True(UIDriver.Find(name).ScreenRect.Height < 32, $"{name} breaks over lines.")
+        );
 }

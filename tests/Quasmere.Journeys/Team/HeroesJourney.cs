@@ -112,6 +112,9 @@ public sealed class HeroesJourney : Journey
         Click("lantern_guard");
         UntilShown("In the shop");
         Photograph("Team_Wardrobe");
+        // The longest telling, beside the word of where the mail is sewn, keeps inside its row.
+        var (row, telling) = (UIDriver.Find("heron_mail").ScreenRect, UIDriver.Find("HeronDesc").ScreenRect);
+        Assert.True(telling.MaxY <= row.MaxY && telling.Y >= row.Y, $"The telling {telling} runs out of {row}.");
         Click("Team_Wardrobe/close");
     }
 

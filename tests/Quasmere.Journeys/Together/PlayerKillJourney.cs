@@ -50,7 +50,14 @@ public sealed class PlayerKillJourney : SharedJourney
         Until(() => UIDriver.VisibleTexts.Contains("Egret"));
         Photograph("PKHistory");
         var gold = Gold;
-        Travel(() => Click("Revenge"));
+        // Revenge asks first, naming the rival, the hero they lead and the price.
+        Click("Revenge");
+        UntilShown("Take revenge");
+        Assert.Equal("Egret", UIDriver.Find<Vorlake.Engine.UI.Label>("RevengeFoe").Text);
+        Until(() => UIDriver.Find("RevengeHero").Node.GetInChildren<GUIData_Item>()?.itemGuid is { Length: > 0 });
+        Photograph("PKRevenge");
+        Assert.Equal(gold, Gold);
+        Travel(() => Click("TakeRevenge"));
         Assert.Equal(gold - 100, Gold);
         Assert.Equal(AddressOf("fen_4").StageGuid, Here.addr.StageGuid);
         Until(() => Other("Egret") is not null);
@@ -61,6 +68,8 @@ public sealed class PlayerKillJourney : SharedJourney
         Travel(() => GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!));
         var garrow = Find<EnemyData>("town_garrow")!;
         Until(() => garrow.Node.GetInChildren<StickToObject>(true) is { Node.IsActive: true }, "Garrow's mark");
+        // He stands back by the houses to the west: a few steps bring him into view.
+        Walk(-6);
         Photograph("Town_Garrow");
         UI.ClickAt(
             Vorlake.Engine.Camera.Main!.WorldToScreen(garrow.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))

@@ -130,6 +130,93 @@ public sealed class RoutineTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_slot_starts_its_steps_anew_and_a_stop_after_its_run_has_ended_stops_nobody_else()
+    {
+        Engine.FrameTime = 0.1f;
+        var made = 0;
+        var steps = new Counting(heard);
+        var slot = new RoutineSlot(owner, () => made++ == 0 ? steps : new Counting(heard));
+        slot.Restart();
+        Engine.Step();
+        slot.Restart();
+        Assert.Equal(["1", "2", "1"], heard);
+
+        // Its run ends; the pooled routine is taken by a delay, which the slot's stale stop leaves alone.
+        steps.Last = 2;
+        Engine.Step(2);
+        Assert.False(slot.IsRunning);
+        owner.Schedule(0.3f, () => heard.Add("delay"));
+        slot.Stop();
+        Engine.Step(4);
+
+        Assert.Equal(["1", "2", "1", "2", "delay"], heard);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_slot_restarted_from_within_its_own_steps_runs_new_steps_and_the_stopped_run_never_resumes()
+    {
+        Engine.FrameTime = 0.1f;
+        RoutineSlot? slot = null;
+        var runs = 0;
+        slot = new RoutineSlot(owner, () => Restarting(++runs));
+        slot.Restart();
+        Engine.Step(4);
+
+        // The stopped run ends its step, as any routine stopped from within does, and is not resumed after it.
+        Assert.Equal(["run 1", "run 2", "run 1 on", "run 2 on", "run 2 again"], heard);
+        Assert.Equal(2, runs);
+
+        IEnumerator Restarting(int run)
+        {
+            heard.Add($"run {run}");
+            yield return null;
+            if (run == 1)
+                slot!.Restart();
+            heard.Add($"run {run} on");
+            yield return null;
+            heard.Add($"run {run} again");
+            yield return Wait.Seconds(10);
+        }
+    }
+
+    [Fact]
+    public void A_scheduled_delay_runs_once_in_its_turn_and_not_at_all_once_its_node_is_deactivated()
+    {
+        Engine.FrameTime = 0.1f;
+        var other = new Node("other").Add<Owner>();
+        owner.Schedule(0.2f, () => heard.Add("owner"));
+        other.Schedule(Wait.Seconds(0.2f), () => heard.Add("other"));
+        owner.After(Wait.Seconds(0.2f), () => heard.Add("after"));
+        other.Schedule(Wait.NextFrame, () => other.Node.SetActive(false));
+        Engine.Step(5);
+
+        Assert.Equal(["owner", "after"], heard);
+        owner.Schedule(0.1f, () => heard.Add("again"));
+        Engine.Step(2);
+        Assert.Equal(["owner", "after", "again"], heard);
+    }
+
+    private sealed class Counting(List<string> heard) : IEnumerator
+    {
+        private int count;
+
+        public int Last { get; set; } = int.MaxValue;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (count == Last)
+                return false;
+            heard.Add($"{++count}");
+            return true;
+        }
+
+        public void Reset() => count = 0;
+    }
+
     private IEnumerator Guarded(object wait)
     {
         try

@@ -15,12 +15,16 @@ public sealed partial class Controller_AI
 
     private bool IsAwayFromHome => DistanceTo(startPosition) > HomeRadius;
 
-    // Made once: a monster starts thinking anew with each of its lives, and a host begins dozens of lives a frame.
+    // Made once: a monster starts thinking anew with each of its lives, and a host begins dozens of lives a frame. So
+    // are the routine of its thinking, its steps, and those of its errands.
     private Func<IEnumerator?>? aggressive,
         noFirstAttack,
         aggressiveAndRandomMove;
     private Wait? thinkPause;
     private float thinkPauseSeconds;
+    private Func<IEnumerator?>? decision;
+    private RoutineSlot Thinking => field ??= new(this, () => new ThinkSteps(this));
+    private Errand Errands => field ??= new(this);
 
     /// <summary>The wait between two decisions, made again only when the seconds between them change.</summary>
     private Wait ThinkPause
@@ -33,12 +37,28 @@ public sealed partial class Controller_AI
         }
     }
 
+    /// <summary>How a pattern that decides again and again decides, for <see cref="ThinkSteps"/>.</summary>
+    private Func<IEnumerator?>? Decision() =>
+        type switch
+        {
+            Type.Aggresive => aggressive ??= AggressivePattern,
+            Type.NoFirstAttack => noFirstAttack ??= NoFirstAttackPattern,
+            Type.AggressiveAndRandomMove => aggressiveAndRandomMove ??= AggressiveAndRandomMovePattern,
+            _ => null,
+        };
+
+    /// <summary>Starts its pattern: one that decides again and again in its routine of its own.</summary>
+    private void StartPattern()
+    {
+        if ((decision = Decision()) is not null)
+            Thinking.Restart();
+        else if (Pattern() is { } pattern)
+            StartRoutine(pattern);
+    }
+
     private IEnumerator? Pattern() =>
         type switch
         {
-            Type.Aggresive => Think(aggressive ??= AggressivePattern),
-            Type.NoFirstAttack => Think(noFirstAttack ??= NoFirstAttackPattern),
-            Type.AggressiveAndRandomMove => Think(aggressiveAndRandomMove ??= AggressiveAndRandomMovePattern),
             Type.NoFirstAttackAndRandomMove => NoFirstAttackAndRandomMovePattern(),
             Type.RandomMove => RandomMove(),
             Type.FollowTarget => FollowTarget(),
@@ -48,16 +68,79 @@ public sealed partial class Controller_AI
             _ => null,
         };
 
-    /// <summary>Decides again and again. A decision may name an errand, which is finished before the next.</summary>
-    private IEnumerator Think(Func<IEnumerator?> decide)
+    /// <summary>
+    /// Decides again and again, a pause apart, after a second. A decision may name an errand, which is finished before
+    /// the pause. Written out by hand, so that one object can be reset and run again in every life.
+    /// </summary>
+    private sealed class ThinkSteps(Controller_AI ai) : IEnumerator
     {
-        var pause = ThinkPause;
-        yield return OneSecond;
-        while (true)
+        private Func<IEnumerator?>? decide;
+        private Wait? pause;
+        private bool onErrand;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            if (decide() is { } errand)
-                yield return errand;
-            yield return pause;
+            if (decide is null)
+                (decide, pause, Current) = (ai.decision, ai.ThinkPause, OneSecond);
+            else if (!onErrand && decide() is { } errand)
+                (onErrand, Current) = (true, errand);
+            else
+                (onErrand, Current) = (false, pause);
+            return true;
+        }
+
+        public void Reset() => (decide, pause, onErrand, Current) = (null, null, false, null);
+    }
+
+    /// <summary>
+    /// Its errand: walking back home, or to a random spot near it and idling there. A pattern runs one errand at a time
+    /// to its end, so one object serves them all, each time from its first step.
+    /// </summary>
+    private sealed class Errand(Controller_AI ai) : IEnumerator
+    {
+        private readonly Wait idle = Wait.OwnSeconds();
+        private bool wanders;
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public Errand Home() => Begin(wanders: false);
+
+        public Errand Wander() => Begin(wanders: true);
+
+        public bool MoveNext()
+        {
+            var character = ai.character;
+            switch (step++)
+            {
+                case 0 when wanders:
+                    character.MoveTo(
+                        ai.startPosition + (Dice.InUnitCircle() * Dice.Range(2f, 0.6f * ai.removeTargetSight)).WithZ(0)
+                    );
+                    Current = ai.WhileMoving;
+                    return true;
+                case 0:
+                    character.AttackTarget(target: null);
+                    character.MoveTo(ai.startPosition);
+                    Current = ai.WhileMoving;
+                    return true;
+                case 1 when wanders:
+                    Current = idle.For(Dice.Range(ai.RandomMoveIdleTimeMin, ai.RandomMoveIdleTImeMax));
+                    return true;
+                default:
+                    Current = null;
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+
+        private Errand Begin(bool wanders)
+        {
+            (this.wanders, step, Current) = (wanders, 0, null);
+            return this;
         }
     }
 
@@ -107,19 +190,9 @@ public sealed partial class Controller_AI
         return null;
     }
 
-    private IEnumerator GoBackToStartPosition()
-    {
-        character.AttackTarget(target: null);
-        character.MoveTo(startPosition);
-        yield return WhileMoving;
-    }
+    private IEnumerator GoBackToStartPosition() => Errands.Home();
 
-    private IEnumerator MoveToRandomPosition()
-    {
-        character.MoveTo(startPosition + (Dice.InUnitCircle() * Dice.Range(2f, 0.6f * removeTargetSight)).WithZ(0));
-        yield return WhileMoving;
-        yield return Wait.Seconds(Dice.Range(RandomMoveIdleTimeMin, RandomMoveIdleTImeMax));
-    }
+    private IEnumerator MoveToRandomPosition() => Errands.Wander();
 
     private IEnumerator RandomMove()
     {

@@ -146,8 +146,7 @@ public sealed partial class Controller_AI : GamePlayObject
         if (isProvocable || (type == Type.Idle && AlarmByDamaged))
             WhileEnabled.On(character.OnDamaged, onDamaged ??= Character_OnDamaged);
 
-        if (Pattern() is { } pattern)
-            StartRoutine(pattern);
+        StartPattern();
     }
 
     private void Character_OnDamaged(Character damaged, DamageInstance dmg)

@@ -64,7 +64,7 @@ public sealed partial class EnemyManager : GamePlayObject
     }
 
     public void SpawnEnemyDelayed(EnemyData data, Vector3 position, float seconds, int grade, Action<Node>? callback) =>
-        After(Wait.Seconds(seconds), () => SpawnEnemy(data, position, data.Level, grade, callback));
+        Schedule(seconds, () => SpawnEnemy(data, position, data.Level, grade, callback));
 
     /// <summary>Scatters a random pattern of a level's stage.</summary>
     public void SpawnMonsters(int level, EnemySpawnRange range)
@@ -151,7 +151,7 @@ public sealed partial class EnemyManager : GamePlayObject
 
     private void Announce<T>(Signal<T> spawned, T unit)
         where T : Unit =>
-        After(
+        Schedule(
             Wait.NextFrame,
             () =>
             {

@@ -115,7 +115,7 @@ public sealed partial class PlayController
         );
 
     private void RespawnEnemy(RespawnData spawn, int delay, int grade) =>
-        After(Wait.Seconds(delay), () => SpawnEnemy(spawn.data, spawn.position, grade));
+        Schedule(delay, () => SpawnEnemy(spawn.data, spawn.position, grade));
 
     private void InstantiateUnit(
         EnemyData data,

@@ -13,6 +13,12 @@ public sealed class GUIExt_ShopItem_SetDataWithItemguid : Component
 
     public GUIData_Item? guidataItem;
 
+    /// <summary>The shop's list holds an offer of the item, now in the holder.</summary>
+    public readonly Signal OfferFound = new();
+
+    /// <summary>No offer of the item is known: the shop's list has not come in, or it sells no such item.</summary>
+    public readonly Signal OfferMissing = new();
+
     private Routine? setItemTask;
 
     private string ItemGuid => itemGuid != "" ? API.Item.GuidOfNamed(itemGuid) : guidataItem?.itemGuid ?? "";
@@ -23,11 +29,16 @@ public sealed class GUIExt_ShopItem_SetDataWithItemguid : Component
         if (shopItemdata is null || wanted == "")
             return;
         var shopGuid = API.Shop.ShopGuidOf(shopInfoGuid);
-        if (GameSaveData.instance.shopdatas.Find(shop => shop.shopguid == shopGuid) is not { } shop)
+        if (
+            GameSaveData.instance.shopdatas.Find(shop => shop.shopguid == shopGuid) is not { } shop
+            || shop.items.Find(offer => offer.Item?.item_guid == wanted) is not { } found
+        )
+        {
+            OfferMissing.Raise();
             return;
-        if (shop.items.Find(offer => offer.Item?.item_guid == wanted) is not { } found)
-            return;
+        }
         shopItemdata.SetShopItemData(shop.shopguid, found, null, 1);
+        OfferFound.Raise();
     }
 
     /// <summary>For a slot whose item changes: takes the offer of the new item.</summary>

@@ -8,8 +8,16 @@ public sealed partial class Buff
     /// <summary>Raised as the countdown steps.</summary>
     public readonly Signal<Buff> OnTimeChangeBuffEvent = new();
 
-    private Routine? lifeTimer;
-    private Routine? countTimer;
+    // A buff comes from a pool and is given and lengthened again and again, so its clocks' routines are made once.
+    private RoutineSlot LifeTimer => field ??= new(this);
+    private RoutineSlot CountTimer => field ??= new(this, () => new CountDownSteps(this));
+    private Action? runOut;
+
+    /// <summary>Whether its life has been set running since it began, whether or not it has run out.</summary>
+    private bool hasLife;
+
+    /// <summary>Whether the countdown's first step comes at once, for the next start of its steps.</summary>
+    private bool countsAtOnce;
 
     /// <summary>In game time. A buff that took over a part of a life counts as having started earlier.</summary>
     public double StartTime { get; private set; }
@@ -50,7 +58,7 @@ public sealed partial class Buff
     /// <summary>Lengthens a life that is running down.</summary>
     public void AddLifeTime(float time)
     {
-        if (lifeTimer is null || isEnding)
+        if (!hasLife || isEnding)
             return;
 
         LifeTime += time;
@@ -60,7 +68,7 @@ public sealed partial class Buff
     /// <summary>Starts over a life that is running down.</summary>
     public void ResetLifeTime()
     {
-        if (lifeTimer is not null)
+        if (hasLife)
             SetLifeTime(LifeTime);
     }
 
@@ -80,7 +88,7 @@ public sealed partial class Buff
                 offset += effect.fParam;
         }
         LifeTimeOffset = (float)offset;
-        (coolTime, fCountTime, StartTime, LifeTime, lifeTimer, HasRunOut) = (0, 0, 0, 0, null, false);
+        (coolTime, fCountTime, StartTime, LifeTime, hasLife, HasRunOut) = (0, 0, 0, 0, false, false);
         if (IsTimed(data))
             SetLifeTime(data.time, first: true);
     }
@@ -88,19 +96,39 @@ public sealed partial class Buff
     private void StartTimers(float life, float shown, bool first)
     {
         fCountTime = shown + 1;
-        RestartRoutine(ref countTimer, CountDown(first));
-        lifeTimer?.Stop();
-        lifeTimer = After(Wait.Seconds(life), RunOut);
+        countsAtOnce = first;
+        CountTimer.Restart();
+        LifeTimer.RestartAfter(life, runOut ??= RunOut);
+        hasLife = true;
     }
 
-    private IEnumerator CountDown(bool first)
+    /// <summary>
+    /// Counts the seconds that lists show down to nothing, a second a step, the first at once or a second on. Written out
+    /// by hand, so that one object can be reset and run again each time its life is set.
+    /// </summary>
+    private sealed class CountDownSteps(Buff buff) : IEnumerator
     {
-        for (var step = first ? Wait.NextFrame : OneSecond; fCountTime >= 0; step = OneSecond)
+        private bool started;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            fCountTime--;
-            OnTimeChangeBuffEvent.Raise(this);
-            yield return step;
+            var step =
+                started ? OneSecond
+                : buff.countsAtOnce ? Wait.NextFrame
+                : OneSecond;
+            started = true;
+            if (buff.fCountTime < 0)
+                return false;
+
+            buff.fCountTime--;
+            buff.OnTimeChangeBuffEvent.Raise(buff);
+            Current = step;
+            return true;
         }
+
+        public void Reset() => (started, Current) = (false, null);
     }
 
     private IEnumerator CoolDown(float time)

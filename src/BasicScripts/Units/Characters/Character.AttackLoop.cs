@@ -30,10 +30,10 @@ public sealed partial class Character
 
     private UtcDateTime waitStartTime;
     private double nextAttackTime;
-    private Routine? attackLoop;
 
-    // The wait for the delay after each attack, which is mostly the same delay again.
-    private (float Seconds, Pause Pause) delayPause;
+    // Started anew at each decision of its AI, so the routine, its steps and its wait are made once.
+    private RoutineSlot AttackLoop => field ??= new(this, () => new AttackSteps(this));
+    private readonly Pause delayPause = Pause.OwnSeconds();
 
     /// <summary>The pattern's attacks, so that a definition can list them right inside the character.</summary>
     public List<CharacterAttackInfo> attackInfos => CharacterAttackPattern.attackInfos;
@@ -96,14 +96,10 @@ public sealed partial class Character
         if (resetDelay)
             attackDelay = 0;
         if (!useWaitAttackTimer || waitStartTime <= ServerTime.UtcNow)
-            RestartRoutine(ref attackLoop, AttackLoop());
+            AttackLoop.Restart();
     }
 
-    public void StopAttackLoop()
-    {
-        attackLoop?.Stop();
-        attackLoop = null;
-    }
+    public void StopAttackLoop() => AttackLoop.Stop();
 
     /// <summary>Whether the chosen attack can be made from here. Only a pattern's attack may ignore the distance.</summary>
     public bool IsTargetInRange() =>
@@ -148,51 +144,79 @@ public sealed partial class Character
         return StagePathfinder.Current?.GetNearest(aim, spot, stageid) ?? spot;
     }
 
-    private Pause PauseFor(float seconds)
-    {
-        if (delayPause.Pause is null || delayPause.Seconds != seconds)
-            delayPause = (seconds, Pause.Seconds(seconds));
-        return delayPause.Pause;
-    }
-
     private bool CanOpenWith(CharacterAttackInfo opening) =>
         !opening.IsSkill || (GetEquipmentItemBySlotName(opening.slotName) is { } skill && CheckCooltime(skill));
 
-    private IEnumerator AttackLoop()
+    /// <summary>
+    /// Chases the target and strikes at it, attack after attack, until it has none. Written out by hand, so that one
+    /// object can be reset and run again at every decision.
+    /// </summary>
+    private sealed class AttackSteps(Character fighter) : IEnumerator
     {
-        while (HasAttackTarget())
+        // The attack that it chases for, while it pauses between two steps of the chase.
+        private CharacterAttackInfo? chasing;
+
+        private enum Outcome
         {
-            // The delay is waited out on the clock, and the target asked after once it is over: a host has thousands
-            // of fighters between their attacks.
-            if (attackDelay > 0)
-            {
-                yield return PauseFor((float)attackDelay);
-                continue;
-            }
-            if (FairTarget() is not { } target)
-                yield break;
+            Paused,
+            Ended,
+            Struck,
+        }
 
-            if ((CurrentAttackInfo = GetCurrentAttackInfo()) is not { } chosen)
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (chasing is { } resumed && ChaseOrStrike(resumed) is var afterChase and not Outcome.Struck)
+                return afterChase == Outcome.Paused;
+
+            while (fighter.HasAttackTarget())
             {
-                yield return NoAttackPause;
-                continue;
+                // The delay is waited out on the clock, and the target asked after once it is over: a host has
+                // thousands of fighters between their attacks.
+                if (fighter.attackDelay > 0)
+                    return Yield(fighter.delayPause.For((float)fighter.attackDelay));
+                if (fighter.FairTarget() is not { } target)
+                    return false;
+
+                if ((fighter.CurrentAttackInfo = fighter.GetCurrentAttackInfo()) is not { } chosen)
+                    return Yield(NoAttackPause);
+                if (chosen.minLimit > Vector2.Distance(fighter.position.XY, target.position.XY))
+                {
+                    // Counts as an attack, so that the pattern moves on.
+                    fighter.Attack_target_count++;
+                    return Yield(null);
+                }
+
+                if (ChaseOrStrike(chosen) is var outcome and not Outcome.Struck)
+                    return outcome == Outcome.Paused;
             }
-            if (chosen.minLimit > Vector2.Distance(position.XY, target.position.XY))
+            return false;
+        }
+
+        public void Reset() => (chasing, Current) = (null, null);
+
+        private bool Yield(object? wait)
+        {
+            Current = wait;
+            return true;
+        }
+
+        /// <summary>Heads for the target until the attack reaches it, a pause at a time, and then strikes.</summary>
+        private Outcome ChaseOrStrike(CharacterAttackInfo chosen)
+        {
+            chasing = null;
+            if (!fighter.IsTargetInRange())
             {
-                // Counts as an attack, so that the pattern moves on.
-                Attack_target_count++;
-                yield return null;
-                continue;
+                if (!fighter.Chase(chosen))
+                    return Outcome.Ended;
+                (Current, chasing) = (fighter.IsPlayer ? PlayerChasePause : MonsterChasePause, chosen);
+                return Outcome.Paused;
             }
 
-            while (!IsTargetInRange())
-            {
-                if (!Chase(chosen))
-                    yield break;
-                yield return IsPlayer ? PlayerChasePause : MonsterChasePause;
-            }
-            if (HasAttackTarget() && !IsDie)
-                Strike(chosen);
+            if (fighter.HasAttackTarget() && !fighter.IsDie)
+                fighter.Strike(chosen);
+            return Outcome.Struck;
         }
     }
 

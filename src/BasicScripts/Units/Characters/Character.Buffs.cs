@@ -19,6 +19,7 @@ public sealed partial class Character
 
     private readonly List<Buff> buffObjects = [];
     private int buffsInSequence;
+    private Action? endOfSequence;
 
     /// <summary>Its buffs for a <c>foreach</c> whose body may end or start some.</summary>
     public BuffWalk RunningBuffs => new(buffObjects);
@@ -88,14 +89,14 @@ public sealed partial class Character
     public void ApplyBuffSequentially(int buffID)
     {
         if (buffsInSequence++ is > 0 and var ahead)
-            Later(ahead, ApplyNext);
+            Meanwhile(ahead, ApplyNext);
         else
             ApplyNext();
 
         void ApplyNext()
         {
             ApplyBuff(buffID);
-            Later(SequenceGap, () => buffsInSequence--);
+            Meanwhile(SequenceGap, endOfSequence ??= () => buffsInSequence--);
         }
     }
 

@@ -278,7 +278,7 @@ public sealed partial class Character
     {
         (IsReqUseSkill, IsSkilling, IsSkillReset, blockSkill, useDodge) = (false, false, false, 0, true);
         (targetingPoint, nextAttackTime, CurrentAttackInfo, currentAttackIndex) = (Vector3.Zero, 0, null, 0);
-        (ComboCount, TotalDamage, lastHitCharacter, attackLoop) = (0, 0, null, null);
+        (ComboCount, TotalDamage, lastHitCharacter) = (0, 0, null);
         buffsInSequence = 0;
     }
 

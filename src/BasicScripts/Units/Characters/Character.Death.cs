@@ -30,6 +30,10 @@ public sealed partial class Character
     public Character? lastHitCharacter;
 
     private bool owesDeathEvents;
+
+    // Made once for all of its deaths and revivals.
+    private Action? onDieEvent,
+        endGrace;
     private Routine? ghostDelay;
     private Node? deathEffect;
 
@@ -130,7 +134,7 @@ public sealed partial class Character
         ResetTrigger(CharacterTriggers.Wait);
         SetTrigger(CharacterTriggers.Die);
         if (!IsPlayer)
-            Later(MathF.Max(destoryTime - DeathEventsLead, 0), OnDieEvent);
+            Meanwhile(MathF.Max(destoryTime - DeathEventsLead, 0), onDieEvent ??= OnDieEvent);
     }
 
     private void Rise()
@@ -148,7 +152,7 @@ public sealed partial class Character
         OnRebirth.Raise(this);
 
         status.PushIgnoreDamage();
-        Later(RevivalGraceSeconds, status.PopIgnoreDamage);
+        Meanwhile(RevivalGraceSeconds, endGrace ??= status.PopIgnoreDamage);
         ResumeHunt();
     }
 

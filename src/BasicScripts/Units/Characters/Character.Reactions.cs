@@ -23,7 +23,9 @@ public sealed partial class Character
     private double? flashUntil;
     private (Vector2 Direction, float Left) shake;
 
-    private Routine? push;
+    private RoutineSlot Sliding => field ??= new(this, () => new SlideSteps(this));
+    private float pushSpeed,
+        pushSeconds;
 
     /// <summary>Set exactly while it is pushed or pulled.</summary>
     private Vector2? goalAfterPush;
@@ -190,16 +192,38 @@ public sealed partial class Character
         goalAfterPush = null;
         move_position = towards;
         goalAfterPush = goalAfterwards;
-        RestartRoutine(ref push, Slide(speed, seconds));
+        (pushSpeed, pushSeconds) = (speed, seconds);
+        Sliding.Restart();
     }
 
-    private IEnumerator Slide(float speed, float seconds)
+    /// <summary>
+    /// Once the walk that it is on has ended, slides for some seconds at a speed, a frame at a time, and then heads for the
+    /// goal kept for afterwards. Written out by hand, so that one object can be reset and run again at every push.
+    /// </summary>
+    private sealed class SlideSteps(Character pushed) : IEnumerator
     {
-        while (IsMoving())
-            yield return null;
-        while (Advance(speed) && (seconds -= Time.Delta) >= 0)
-            yield return null;
-        EndPush();
+        private bool sliding;
+        private float speed,
+            seconds;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!sliding)
+            {
+                if (pushed.IsMoving())
+                    return true;
+                (sliding, speed, seconds) = (true, pushed.pushSpeed, pushed.pushSeconds);
+            }
+            if (pushed.Advance(speed) && (seconds -= Time.Delta) >= 0)
+                return true;
+
+            pushed.EndPush();
+            return false;
+        }
+
+        public void Reset() => sliding = false;
     }
 
     private void EndPush()

@@ -222,10 +222,17 @@ public sealed partial class Character : Unit
     private void Later(Action action)
     {
         if (Node.IsActive)
-            After(Vorlake.Engine.Wait.NextFrame, action);
+            Schedule(Vorlake.Engine.Wait.NextFrame, action);
     }
 
-    /// <summary>Does something after some seconds of game time, unless it has left play by then.</summary>
+    /// <summary>Does something after some seconds of game time, unless it has left play by then, in a routine to stop.</summary>
     private Routine? Later(float seconds, Action action) =>
         Node.IsActive ? After(Vorlake.Engine.Wait.Seconds(seconds), action) : null;
+
+    /// <summary>Does something after some seconds of game time, unless it has left play by then; nothing else stops it.</summary>
+    private void Meanwhile(float seconds, Action action)
+    {
+        if (Node.IsActive)
+            Schedule(seconds, action);
+    }
 }

@@ -13,12 +13,21 @@ public sealed class Routine : IPending
     private const double Tolerance = 1e-5;
 
     private Levels levels;
-    private readonly Component? owner;
+    private Component? owner;
     private object? awaited;
     private WaitKind kind;
     private double dueAt;
     private int waitingSince;
     private bool isStepping;
+
+    /// <summary>One of the engine's own, which it hands out to nobody and takes back as soon as it has ended.</summary>
+    private bool isPooled;
+
+    /// <summary>The steps of a pooled delay, kept with the routine for its next one.</summary>
+    private DelaySteps? delay;
+
+    [KeptOverReset("ended routines, blank and alike in every game")]
+    private static readonly Stack<Routine> spare = new();
 
     internal Routine(IEnumerator steps, Component? owner)
     {
@@ -26,7 +35,7 @@ public sealed class Routine : IPending
         this.owner = owner;
     }
 
-    private Routine() => IsDone = true;
+    private Routine(bool done) => IsDone = done;
 
     /// <summary>Whether it has run out, failed or been stopped.</summary>
     public bool IsDone { get; private set; }
@@ -35,7 +44,7 @@ public sealed class Routine : IPending
     public Exception? Error { get; private set; }
 
     [KeptOverReset("a routine that has ended, shared by all that end at once")]
-    internal static Routine Finished { get; } = new();
+    internal static Routine Finished { get; } = new(done: true);
 
     /// <summary>Starts a routine that belongs to no component and so runs until it ends or is stopped.</summary>
     public static Routine StartUnowned(IEnumerator steps)
@@ -64,6 +73,73 @@ public sealed class Routine : IPending
     {
         yield return wait;
         action();
+    }
+
+    /// <summary>
+    /// How many runs this object has had: a pooled routine is started again for others once it ends, so whoever keeps
+    /// one keeps the number of its run too, and a stale one stops nothing.
+    /// </summary>
+    internal int Run { get; private set; }
+
+    /// <summary>Whether the scheduler holds it in one of its lines, from which it drops an ended routine later.</summary>
+    internal bool InLine { get; set; }
+
+    /// <summary>A routine of the pool for steps, to be started; it goes back once it has ended and left the lines.</summary>
+    internal static Routine Pooled(IEnumerator steps, Component? owner)
+    {
+        var routine = Rent(owner);
+        routine.levels.Push(new(steps, null));
+        return routine;
+    }
+
+    /// <summary>A routine of the pool that does something after a wait, with steps of its own.</summary>
+    internal static Routine PooledDelay(Wait wait, Action action, Component? owner)
+    {
+        var routine = Rent(owner);
+        routine.levels.Push(new((routine.delay ??= new()).For(wait, action), null));
+        return routine;
+    }
+
+    /// <summary>A routine of the pool that does something after some seconds of game time, with a wait of its own.</summary>
+    internal static Routine PooledDelay(float seconds, Action action, Component? owner)
+    {
+        var routine = Rent(owner);
+        var delay = routine.delay ??= new();
+        routine.levels.Push(new(delay.For(delay.OwnWait.For(seconds), action), null));
+        return routine;
+    }
+
+    /// <summary>Whether it is taking its steps now, so that its steps cannot be started again.</summary>
+    internal bool IsStepping => isStepping;
+
+    private static Routine Rent(Component? owner)
+    {
+        var routine = spare.TryPop(out var ended) ? ended : new(done: false);
+        (routine.isPooled, routine.IsDone, routine.owner) = (true, false, owner);
+        routine.Run++;
+        return routine;
+    }
+
+    /// <summary>Whether the routine of a run that someone kept is still going.</summary>
+    internal bool IsRunning(int run) => Run == run && !IsDone;
+
+    /// <summary>The scheduler let go of it.</summary>
+    internal void LeaveLine()
+    {
+        InLine = false;
+        TakeBack();
+    }
+
+    /// <summary>A pooled routine that has ended, unwound and left the lines goes back to the pool, blank.</summary>
+    private void TakeBack()
+    {
+        if (!isPooled || !IsDone || isStepping || InLine)
+            return;
+
+        delay?.Clear();
+        (isPooled, owner, awaited, kind, dueAt, waitingSince, Error) = (false, null, null, default, 0, 0, null);
+        (Place, IsQueued) = (0, false);
+        spare.Push(this);
     }
 
     internal void Start()
@@ -206,6 +282,7 @@ public sealed class Routine : IPending
     {
         while (levels.TryPop(out var level))
             Dispose(level);
+        TakeBack();
     }
 
     private static void Dispose(Level level)
@@ -261,6 +338,40 @@ public sealed class Routine : IPending
             top = --count > 0 ? below!.Pop() : default;
             return true;
         }
+    }
+
+    /// <summary>The steps of <see cref="Delay"/>, kept to be used again.</summary>
+    private sealed class DelaySteps : IEnumerator
+    {
+        private Wait? wait;
+        private Action? action;
+        private bool waited;
+
+        public Wait OwnWait { get; } = Wait.OwnSeconds();
+
+        public object? Current => wait;
+
+        public DelaySteps For(Wait wait, Action action)
+        {
+            (this.wait, this.action, waited) = (wait, action, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!waited)
+                return waited = true;
+            if (action is { } due)
+            {
+                action = null;
+                due();
+            }
+            return false;
+        }
+
+        public void Clear() => (wait, action) = (null, null);
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>One enumerator of the nest, and who hears of its failure.</summary>

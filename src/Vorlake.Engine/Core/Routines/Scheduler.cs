@@ -81,7 +81,10 @@ internal static class Scheduler
 
             all.Sort(byPlace);
             foreach (var routine in all)
+            {
                 routine.Stop();
+                routine.LeaveLine();
+            }
         }
 
         (started, stoppedTimers) = (0, 0);
@@ -124,6 +127,8 @@ internal static class Scheduler
                 routine.Resume();
             if (!routine.IsDone)
                 Keep(routine);
+            else
+                routine.LeaveLine();
         }
 
         // Those started along the way have counted themselves, and keep their turn after the others.
@@ -131,6 +136,8 @@ internal static class Scheduler
         {
             if (!waiting[i].IsDone)
                 kept.Add(waiting[i]);
+            else
+                waiting[i].LeaveLine();
         }
 
         due.Clear();
@@ -161,6 +168,7 @@ internal static class Scheduler
 
     private static void Enqueue(Routine routine)
     {
+        routine.InLine = true;
         switch (routine.Kind)
         {
             case WaitKind.GameTime:
@@ -187,6 +195,7 @@ internal static class Scheduler
             if (routine.IsDone)
             {
                 stoppedTimers--;
+                routine.LeaveLine();
                 continue;
             }
 
@@ -211,6 +220,8 @@ internal static class Scheduler
                 routine.IsQueued = false;
                 if (!routine.IsDone)
                     notYet.Add(routine);
+                else
+                    routine.LeaveLine();
             }
 
             foreach (var routine in notYet)

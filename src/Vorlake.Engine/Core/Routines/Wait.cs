@@ -7,9 +7,9 @@ namespace Vorlake.Engine;
 /// A routine may also yield null (one frame), another enumerator (run to its end), an <see cref="IPending"/> or a task.
 /// </summary>
 [Shared]
-public sealed class Wait
+public class Wait
 {
-    private Wait(WaitKind kind, float duration = 0, Func<bool>? condition = null) =>
+    private protected Wait(WaitKind kind, float duration = 0, Func<bool>? condition = null) =>
         (Kind, Duration, Condition) = (kind, duration, condition);
 
     public static Wait NextFrame { get; } = new(WaitKind.Frame);
@@ -19,11 +19,24 @@ public sealed class Wait
     public static Wait EndOfFrame { get; } = new(WaitKind.EndOfFrame);
 
     internal WaitKind Kind { get; }
-    internal float Duration { get; }
+    internal virtual float Duration { get; }
     internal Func<bool>? Condition { get; }
 
     /// <summary>Game time, which follows <see cref="Time.Scale"/>. Lasts at least a frame.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.GameTime, seconds);
+
+    /// <summary>
+    /// A wait of game time whose seconds its one routine sets before each yield (<see cref="For"/>), for one that waits
+    /// other seconds each time, as a fighter waits out what is left of the delay after an attack. The seconds are read as
+    /// it is yielded. Unlike the others, it holds state: never share one between routines.
+    /// </summary>
+    public static Wait OwnSeconds() => new Own();
+
+    /// <summary>Sets the seconds of a wait made by <see cref="OwnSeconds"/>, and returns it to be yielded.</summary>
+    public Wait For(float seconds) =>
+        this is Own own
+            ? own.Set(seconds)
+            : throw new InvalidOperationException("Only a wait of a routine's own can be given other seconds.");
 
     /// <summary>Real time, which runs on while the game is frozen. Lasts at least a frame.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealTime, seconds);
@@ -43,6 +56,20 @@ public sealed class Wait
         public void OnCompleted(Action continuation) => Scheduler.After(wait, continuation);
 
         public void GetResult() { }
+    }
+
+    /// <summary>The one kind of wait that changes, kept apart so that the others stay as they were made.</summary>
+    private sealed class Own() : Wait(WaitKind.GameTime)
+    {
+        private float seconds;
+
+        internal override float Duration => seconds;
+
+        public Wait Set(float seconds)
+        {
+            this.seconds = seconds;
+            return this;
+        }
     }
 }
 

@@ -48,18 +48,21 @@ public abstract partial class Component : IMortal
     /// Runs a routine up to its first wait, and from then on between frames. It ends early when this component's node
     /// is deactivated. <see cref="Wait"/> says what it may yield.
     /// </summary>
-    public Routine StartRoutine(IEnumerator steps)
-    {
-        if (IsDestroyed || !Node.IsActive)
-        {
-            Log.Warning($"{this} is not active, so its routine {steps.GetType().Name} was not started.");
-            return Routine.Finished;
-        }
+    public Routine StartRoutine(IEnumerator steps) =>
+        CanStart(steps) ? Started(new Routine(steps, this)) : Routine.Finished;
 
-        var routine = new Routine(steps, this);
-        (routines ??= []).Add(routine);
-        routine.Start();
-        return routine;
+    /// <summary>
+    /// Does something after some seconds of game time, unless the node is deactivated first, as <see cref="After"/>
+    /// does; but no routine is handed out to stop it, so the engine takes one from its pool, with its steps and wait,
+    /// and takes it back as it ends. For the delays that a host starts by the thousand and nobody stops.
+    /// </summary>
+    public void Schedule(float seconds, Action action) => StartPooledDelay(seconds, action);
+
+    /// <inheritdoc cref="Schedule(float, Action)"/>
+    public void Schedule(Wait wait, Action action)
+    {
+        if (CanStart(null))
+            Started(Routine.PooledDelay(wait, action, this));
     }
 
     /// <summary>Stops the routine in a field, if any, and starts another in its place.</summary>
@@ -145,6 +148,31 @@ public abstract partial class Component : IMortal
         node = node is null ? owner : throw new InvalidOperationException($"{this} cannot be added to a second node.");
 
     internal void Forget(Routine routine) => routines?.Remove(routine);
+
+    /// <summary>Starts steps in a routine of the engine's pool, for a <see cref="RoutineSlot"/>.</summary>
+    internal Routine StartPooled(IEnumerator steps) =>
+        CanStart(steps) ? Started(Routine.Pooled(steps, this)) : Routine.Finished;
+
+    internal Routine StartPooledDelay(float seconds, Action action) =>
+        CanStart(null) ? Started(Routine.PooledDelay(seconds, action, this)) : Routine.Finished;
+
+    private bool CanStart(IEnumerator? steps)
+    {
+        if (!IsDestroyed && Node.IsActive)
+            return true;
+
+        Log.Warning(
+            $"{this} is not active, so its routine {steps?.GetType().Name ?? nameof(Schedule)} was not started."
+        );
+        return false;
+    }
+
+    private Routine Started(Routine routine)
+    {
+        (routines ??= []).Add(routine);
+        routine.Start();
+        return routine;
+    }
 
     internal bool Overrides(Hook hook) => (type ??= ComponentType.Of(this)).Overrides(hook);
 

@@ -6,7 +6,9 @@ public sealed partial class Statistic
     [DataRecord]
     public sealed partial class StatValue
     {
-        private const int PoolCapacity = 1000;
+        // A host holds twenty thousand characters whose stats are summed again at every buff and every life: a pool
+        // much smaller than their bursts lets go of entries that the next burst makes anew.
+        private const int PoolCapacity = 1 << 14;
 
         // One pool per thread, so that servers need no lock.
         [ThreadStatic]
@@ -32,7 +34,7 @@ public sealed partial class Statistic
         /// <summary>Gives an entry back; the caller must not use it again.</summary>
         public static void Push(StatValue entry)
         {
-            pool ??= new(PoolCapacity);
+            pool ??= new();
             if (pool.Count < PoolCapacity)
                 pool.Push(entry);
         }
