@@ -21,13 +21,14 @@ public static class ServerBase
     public static string GetErrorMessage(ErrorCode err) => Texts.Get($"ErrorCode/{Enum.GetName(err)}");
 
     /// <summary>Logs a code and shows its text in a box. <see cref="ErrorCode.NoNecessary"/> is silent.</summary>
-    public static void ShowErrorMessage(ErrorCode err, string? additionalDesc = null)
+    /// <remarks>A screen that knows better why it was refused says so in <paramref name="instead"/>.</remarks>
+    public static void ShowErrorMessage(ErrorCode err, string? additionalDesc = null, string? instead = null)
     {
         if (err == ErrorCode.NoNecessary)
             return;
 
         Log.Error($"ErrorCode : {err}");
-        var text = GetErrorMessage(err);
+        var text = instead ?? GetErrorMessage(err);
         MessageBoxNormal.ShowOK(
             Texts.Get("Notice"),
             string.IsNullOrEmpty(additionalDesc) ? text : $"{text}\n{additionalDesc}"

@@ -28,6 +28,10 @@ public sealed class DropSimulationJourney : DeveloperJourney
         Until(() => !simulation.IsAsking && simulation.LastError != ErrorCode.OK);
         Assert.Empty(simulation.itemSimpleDrops);
         Assert.Equal("ErrorCode : ThereIsInvalidData", Assert.Single(Sandbox.TakeErrors()).Message);
+        Assert.Contains(
+            "The world kills a monster from 1 to 10,000 times at once. Ask for fewer kills.",
+            UIDriver.VisibleTexts
+        );
         Photograph("DropSimulation_Refused");
         Click("MessageBox/OK");
     }

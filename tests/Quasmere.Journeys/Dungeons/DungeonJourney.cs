@@ -46,6 +46,7 @@ public sealed class DungeonJourney : Journey
 
         // An open chest gives as much again for a watched video, once.
         Until(() => UIDriver.Find<Button>("WatchForMore1").Interactable, "the video's offer");
+        AssertNoticesApart();
         Photograph("DungeonResult_Opened");
         Click("WatchForMore1");
         UntilShown("Your reward is ready.");
@@ -97,5 +98,17 @@ public sealed class DungeonJourney : Journey
         Photograph("Dungeon_Window_Tickets");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
+    }
+
+    /// <summary>No two of the notices that pass by themselves lie over each other.</summary>
+    private static void AssertNoticesApart()
+    {
+        var shown = Scene
+            .FindComponents<NoticeGivesWay>()
+            .Where(notice => notice.Node.IsActive)
+            .Select(notice => notice.Node.Get<Widget>()!.ScreenRect)
+            .ToList();
+        for (var i = 0; i < shown.Count; i++)
+            Assert.DoesNotContain(shown.Skip(i + 1), other => other.Overlaps(shown[i]));
     }
 }

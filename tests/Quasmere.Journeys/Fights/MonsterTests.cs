@@ -1,6 +1,7 @@
 using BasicScripts;
 using GameServer_C2S;
 using Vorlake.Engine;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Fights;
 
@@ -29,6 +30,7 @@ public sealed class MonsterTests : ArenaTest
         Sandbox.RunUntil(() => TickOff(monster, kind, unseen) || Time.Now > deadline, 70);
         Assert.Empty(unseen);
         Sandbox.RunUntil(() => Lost(Hero) > 0, 5);
+        AssertNumbersClearTheName();
 
         Hero.AttackTarget(monster);
         Sandbox.RunUntil(() => monster.IsDie, 15);
@@ -38,6 +40,22 @@ public sealed class MonsterTests : ArenaTest
 
         Assert.Single(Server.Sent<Req_KillMonster>());
         Assert.False(monster.Node.IsActive);
+    }
+
+    /// <summary>No number floating over the field covers the hero's name. A long fight may have let the numbers of its first blows fade.</summary>
+    private void AssertNumbersClearTheName()
+    {
+        var name = Hero
+            .Node.SelfAndDescendants()
+            .Where(node => node.Name == "playerName" && node.IsActive)
+            .Select(node => node.Get<Widget>()!.ScreenRect)
+            .Single();
+        var numbers = DamagePopup
+            .Current!.Node.SelfAndDescendants()
+            .Where(node => node.Name == "digits" && node.IsActive)
+            .Select(node => node.Get<Widget>()!.ScreenRect)
+            .ToList();
+        Assert.DoesNotContain(numbers, number => number.Overlaps(name));
     }
 
     /// <summary>Photographs each attack's effect as it first appears, and says whether all have.</summary>

@@ -289,6 +289,10 @@ public sealed class GuildJourney : GuildsJourney
         Click("Ranking");
         Click("PowerRanking");
         UntilShown("The best hundred");
+        // While its page is on its way, the list does not claim that nobody is ranked.
+        var best = Scene.FindComponents<Vorlake.ScrollLists.ScrollRanking>().Single(list => list.Node.IsActive);
+        Assert.True(best.Awaiting || best.Data.Count > 0, "the best hundred is neither asked for nor shown");
+        Until(() => !best.Awaiting && best.Data.Count > 0, "the best hundred");
         Until(() => UIDriver.VisibleTexts.Exists(text => text.StartsWith("Osric", StringComparison.Ordinal)));
         Photograph("GUI_Ranking");
         Click("PowerFriends");

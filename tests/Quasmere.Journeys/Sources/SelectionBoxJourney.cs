@@ -47,6 +47,16 @@ public sealed class SelectionBoxJourney : Journey
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("TakeChoice").Interactable);
         UI.ClickText("Tide Gem");
         Click("More");
+        // The ring around the pick shows whole inside the list of choices.
+        var ring = Vorlake
+            .Engine.Scene.AllNodes()
+            .Single(node => node.Name == "choiceRing" && node.IsActive)
+            .Get<Vorlake.Engine.UI.Widget>()!;
+        var (shown, list) = (ring.ScreenRect, ring.Node.GetInParent<Vorlake.Engine.UI.ScrollView>()!.ScreenRect);
+        Assert.True(
+            shown.X >= list.X && shown.Y >= list.Y && shown.MaxX <= list.MaxX && shown.MaxY <= list.MaxY,
+            $"the ring {shown} runs out of the list {list}"
+        );
         Photograph("General_SelectionBox");
         Click("TakeChoice");
 

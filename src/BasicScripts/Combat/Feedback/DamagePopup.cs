@@ -37,6 +37,10 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     /// <summary>The room that a number takes above where it starts, its rise and its own height, in world units.</summary>
     private const float Flight = 1.4f;
 
+    /// <summary>How far a number over a hero starts above her head, so that it clears her name plate, in world units.</summary>
+    /// <remarks>The plate's name and gauge stand about 36 units tall on a world canvas, a hundred units to the world unit.</remarks>
+    private const float PlateRoom = 0.4f;
+
     private readonly Dictionary<Template, List<Node>> pools = [];
 
     /// <summary>The anchor each number was last shown over; entries are kept with the reserve, so showing allocates nothing once it has grown.</summary>
@@ -53,7 +57,8 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
         var shown = PopReserved(template);
         var below = CountShownOver(height);
-        shown.Position = KeptBelowHud(height.Position + new Vector3(0, below * StackStep, 0));
+        var lift = below * StackStep + (number.TargetType == TargetType.Player ? PlateRoom : 0);
+        shown.Position = KeptBelowHud(height.Position + new Vector3(0, lift, 0));
         anchors[shown] = height;
         shown.SetActive(true);
         if (shown.Get<FloatingNumber>() is { } view)

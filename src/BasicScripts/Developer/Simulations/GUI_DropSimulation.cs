@@ -124,12 +124,17 @@ public sealed class GUI_DropSimulation : Component
             LastError = answer.err;
             itemSimpleDrops = answer.err == ErrorCode.OK ? answer.drops : [];
             ItemGridSimple?.ResetItems(itemSimpleDrops);
+            // The world refuses bad data only for a count of kills out of its bounds, which the player can mend.
+            var why =
+                answer.err == ErrorCode.ThereIsInvalidData
+                    ? Texts.Get("Developer/TooManyKills")
+                    : ServerBase.GetErrorMessage(answer.err);
             if (answer.err != ErrorCode.OK)
-                ServerBase.ShowErrorMessage(answer.err);
+                ServerBase.ShowErrorMessage(answer.err, instead: why);
             resultText?.Text =
                 answer.err == ErrorCode.OK
                     ? string.Format(CultureInfo.InvariantCulture, Texts.Get("Developer/Kills"), kills)
-                    : ServerBase.GetErrorMessage(answer.err);
+                    : why;
         }
         finally
         {

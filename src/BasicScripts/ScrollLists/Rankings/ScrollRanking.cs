@@ -72,7 +72,7 @@ public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViews
         if (reqServerData || rankinfo is not { Data: { } ranking } info)
             return;
         Loading.Raise();
-        reqServerData = true;
+        (reqServerData, Awaiting) = (true, true);
         var answer = await Ask(info.guid, ranking.grades.FirstOrDefault()?.guid ?? "");
         if (answer is { err: ErrorCode.OK } && !IsDestroyed)
         {
@@ -100,7 +100,7 @@ public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViews
         if (reqServerData || rankinfo is not { } info)
             return;
         Loading.Raise();
-        reqServerData = true;
+        (reqServerData, Awaiting) = (true, true);
         if (await Ask(info.guid, rankingGradeguid) is { err: ErrorCode.OK } answer && !IsDestroyed)
             Show(answer);
         End();
@@ -138,7 +138,7 @@ public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViews
 
     private void End()
     {
-        reqServerData = false;
+        (reqServerData, Awaiting) = (false, false);
         if (!IsDestroyed)
             LoadingEnd.Raise();
     }

@@ -1,9 +1,10 @@
 namespace BasicScripts;
 
 /// <summary>
-/// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach: while
-/// it shows, it stays where layout puts it if that covers none, and otherwise moves up or down to the nearest height
-/// that covers none, or else to the one that covers the fewest. Each showing starts from its own place.
+/// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, nor
+/// over a notice that showed before it: while it shows, it stays where layout puts it if that covers none, and
+/// otherwise moves up or down to the nearest height that covers none, or else to the one that covers the fewest. Each
+/// showing starts from its own place. The older notice keeps its place, so two never chase each other.
 /// </summary>
 public sealed class NoticeGivesWay : Component
 {
@@ -19,9 +20,16 @@ public sealed class NoticeGivesWay : Component
     /// <summary>The shift that its layout gives it, to which each showing returns.</summary>
     private Vector2? laidOut;
 
+    /// <summary>How many showings of any notice have begun; each showing takes the next as its turn.</summary>
+    private static long showings;
+
+    /// <summary>When this showing began among all notices': it gives way to those of an earlier turn.</summary>
+    private long turn;
+
     protected override void OnEnabled()
     {
         home = null;
+        turn = ++showings;
         if (Node.Get<Widget>() is { } notice)
             notice.Offset = laidOut ??= notice.Offset;
     }
@@ -33,6 +41,7 @@ public sealed class NoticeGivesWay : Component
         var shown = notice.ScreenRect;
         var own = home ??= shown.Center;
         var buttons = ReachableButtons();
+        buttons.AddRange(OlderNotices());
         if (Covered(shown, buttons) == 0)
             return;
 
@@ -73,6 +82,13 @@ public sealed class NoticeGivesWay : Component
                 .Where(button => button.Node.IsActive && Reaches(button))
                 .Select(button => button.ScreenRect),
         ];
+
+    /// <summary>Where the notices lie that showed before this one and show still.</summary>
+    private IEnumerable<Rect> OlderNotices() =>
+        Scene
+            .FindComponents<NoticeGivesWay>()
+            .Where(other => other.turn < turn && other.Node.IsActive && other.Node.Get<Widget>() is not null)
+            .Select(other => other.Node.Get<Widget>()!.ScreenRect);
 
     private static bool Reaches(Pressable button)
     {

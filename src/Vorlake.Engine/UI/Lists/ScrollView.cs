@@ -14,7 +14,7 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
     private const float ShortestThumb = 28;
 
     private readonly ScrollMotion motion = new();
-    private (double Position, double Limit, bool IsDragging, bool IsBlank) barDrawnFor;
+    private (double Position, double Limit, bool IsDragging, bool IsBlank, bool Awaiting) barDrawnFor;
     private Wording emptyWording;
     private TextBlock? emptyNote;
     private bool dragsBar;
@@ -39,6 +39,9 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
         get => emptyWording.Key;
         set => SetLook(ref emptyWording, Wording.Keyed(value));
     }
+
+    /// <summary>Whether its rows are still on their way: until they come, it does not say that it is empty.</summary>
+    public bool Awaiting { get; set; }
 
     /// <summary>Raised with <see cref="Progress"/> whenever it has scrolled.</summary>
     public Signal<float> OnScrolled { get; } = new();
@@ -173,7 +176,7 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
     /// <summary>Its bar follows the scrolling, which lists move in many ways, and its note whether it holds anything.</summary>
     private protected override bool ChangedUnmarked()
     {
-        var now = (motion.Position, motion.Limit, IsDragging, IsBlank);
+        var now = (motion.Position, motion.Limit, IsDragging, IsBlank, Awaiting);
         (var before, barDrawnFor) = (barDrawnFor, now);
         return now != before;
     }
@@ -181,7 +184,7 @@ public class ScrollView : Flow, IDragHandler, IWheelHandler
     protected override void Draw(SKCanvas canvas, SKRect box, float opacity)
     {
         base.Draw(canvas, box, opacity);
-        if (IsBlank && EmptyText != "")
+        if (IsBlank && !Awaiting && EmptyText != "")
             (emptyNote ??= new())
                 .Set(EmptyText, Theme.Text("empty"))
                 .Draw(canvas, SKRect.Inflate(box, -24, 0), TextFit.Wrap, opacity);
