@@ -15,13 +15,19 @@ public sealed partial class MonkeyJourney : Journey
     private bool hosted;
 
     /// <summary>Rounds for each seed; <c>scripts/survival presser</c> plays 63, which makes 100,800 frames in all.</summary>
-    private static readonly int Rounds = int.TryParse(
-        Environment.GetEnvironmentVariable("QUASMERE_PRESSER_ROUNDS"),
-        System.Globalization.CultureInfo.InvariantCulture,
-        out var rounds
-    )
-        ? rounds
-        : 25;
+    private static readonly int Rounds = RoundsOr(25);
+
+    /// <summary>Rounds in the bag: twelve, or as many as <c>QUASMERE_PRESSER_ROUNDS</c> says for the other presser.</summary>
+    private static readonly int BagRounds = RoundsOr(12);
+
+    private static int RoundsOr(int rounds) =>
+        int.TryParse(
+            Environment.GetEnvironmentVariable("QUASMERE_PRESSER_ROUNDS"),
+            System.Globalization.CultureInfo.InvariantCulture,
+            out var asked
+        )
+            ? asked
+            : rounds;
 
     /// <summary>
     /// The seeds of the presser: four, or those that <c>QUASMERE_PRESSER_SEEDS</c> lists (as <c>1,5-40</c>) for a sweep
@@ -125,7 +131,7 @@ public sealed partial class MonkeyJourney : Journey
         SignInToTown();
         string[] ways = ["SellMany", "MoreRoom", "AutoSale", "Lock", "Filter", "SellSomeOf"];
 
-        for (var round = 0; round < 12; round++)
+        for (var round = 0; round < BagRounds; round++)
         {
             Mark($"(round {round})");
             if (UIDriver.TryFind("Bag") is { } bag)
