@@ -64,42 +64,49 @@ public sealed partial class MonkeyJourney : Journey
         if (hosted)
             World.StartHost();
         SignInWithGear();
-        for (var round = 0; round < Rounds; round++)
+        try
         {
-            Mark($"(round {round})");
-            // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
-            if (round % 4 == 1 && round % 5 < 3)
+            for (var round = 0; round < Rounds; round++)
             {
-                UI.Click("Shop");
-                Sandbox.Run(0.5f);
-            }
-            // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts.
-            if (round % 5 >= 3)
-            {
-                StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
-                Note();
-            }
-            // Crafting too, for rounds of pressing among its recipes, tabs and counts.
-            else if (round % 5 == 2)
-                GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
-            for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
-            {
-                // With an even seed the hero falls now and then, and the death screen joins in.
-                if (GameManager.character is { IsDie: false } hero)
+                Mark($"(round {round})");
+                // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
+                if (round % 4 == 1 && round % 5 < 3)
                 {
-                    if (seed % 2 == 1)
-                        hero.status.Refill();
-                    else if (random.Next(300) == 0)
-                        hero.Die();
+                    UI.Click("Shop");
+                    Sandbox.Run(0.5f);
                 }
-                Act(random);
-                Note();
+                // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts.
+                if (round % 5 >= 3)
+                {
+                    StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
+                    Note();
+                }
+                // Crafting too, for rounds of pressing among its recipes, tabs and counts.
+                else if (round % 5 == 2)
+                    GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
+                for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
+                {
+                    // With an even seed the hero falls now and then, and the death screen joins in.
+                    if (GameManager.character is { IsDie: false } hero)
+                    {
+                        if (seed % 2 == 1)
+                            hero.status.Refill();
+                        else if (random.Next(300) == 0)
+                            hero.Die();
+                    }
+                    Act(random);
+                    Note();
+                    FailOnUnexpectedErrors();
+                }
+                // The last press is handled in the next step.
+                Sandbox.Run(0.5f);
+                ReturnToTheHud();
                 FailOnUnexpectedErrors();
             }
-            // The last press is handled in the next step.
-            Sandbox.Run(0.5f);
-            ReturnToTheHud();
-            FailOnUnexpectedErrors();
+        }
+        catch (Exception error) when (error is not Xunit.Sdk.XunitException)
+        {
+            throw Retold(error);
         }
         Record(seed);
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
@@ -179,6 +186,13 @@ public sealed partial class MonkeyJourney : Journey
         if (step.Length > 0 && (trail is not [.., var last] || last != step))
             trail.Add(step);
     }
+
+    /// <summary>What went wrong where the presses had not looked, told with the way there and what the screen showed.</summary>
+    private InvalidOperationException Retold(Exception error) =>
+        new(
+            $"After {Trail()}\n({UIDriver.SaveScreen("Monkey_Failed")}): {string.Join(" | ", UIDriver.VisibleTexts)}",
+            error
+        );
 
     /// <summary>The way the presses came, the latest last.</summary>
     private string Trail() => string.Join(" > ", trail.TakeLast(80));
