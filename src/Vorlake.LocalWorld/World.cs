@@ -120,6 +120,7 @@ public sealed class World : IDisposable
         var nicknames = new Nicknames(players, Path.Join(options.ContentFolder, "ngword.json"));
         var coupons = CouponBook.LoadOrCreate(Path.Join(options.DataFolder, "coupons.json"));
         var calendar = EventCalendar.LoadOrCreate(Path.Join(options.DataFolder, "events.json"));
+        game.Penalties = PenaltyBook.Load(Path.Join(options.DataFolder, "penalties.json"));
         GameFeatures.AddTo(game, accounts, players, nicknames, coupons, new RankingStore(database), calendar);
         Listen(game.Server, options.GamePort, "--game-port");
 

@@ -234,6 +234,9 @@ public abstract class Journey : IDisposable
     /// </summary>
     protected void GiveTheWorldEvents(string calendar) => WriteWorldFile("events.json", calendar);
 
+    /// <summary>Bars players from the shops or the chat for a time, as the world's keeper does, before the world starts.</summary>
+    protected void BarInTheWorld(string penalties) => WriteWorldFile("penalties.json", penalties);
+
     /// <summary>Writes a file of the journey's world's data folder, which the world reads as it starts.</summary>
     private void WriteWorldFile(string name, string text) =>
         File.WriteAllText(Path.Join(Directory.CreateDirectory(Path.Join(DataFolder, "world")).FullName, name), text);

@@ -10,16 +10,16 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed class EventCalendar
 {
-    /// <summary>How long the festivals of a new world's first calendar last, from the day that it first starts.</summary>
-    private static readonly TimeSpan FestivalDays = TimeSpan.FromDays(28);
+    /// <summary>How long the events of a new world's first calendar last, from the day that it first starts.</summary>
+    public static readonly TimeSpan FirstSeason = TimeSpan.FromDays(28);
 
     /// <summary>
-    /// The calendar that a new world starts with: two festivals of four weeks from its first day, whose countdowns a
-    /// player can follow, and the evening glow and the welcome, which keep on.
+    /// The calendar that a new world starts with: a season of four weeks from its first day, whose countdowns a player
+    /// can follow, of two festivals, the evening glow and the welcome. The keeper writes the next season's.
     /// </summary>
     private static string FirstEdition(DateTime utcNow)
     {
-        var (begins, ends) = (utcNow.Date, utcNow.Date + FestivalDays);
+        var (begins, ends) = (utcNow.Date, utcNow.Date + FirstSeason);
         return FirstEditionTemplate
             .Replace("{begins}", begins.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture))
             .Replace("{ends}", ends.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
@@ -33,16 +33,13 @@ internal sealed class EventCalendar
           },
           "harbour_cleanup": { "id": 1002, "begins": "{begins}", "ends": "{ends}" },
           "evening_glow": {
-            "id": 2001, "begins": "2026-01-01T00:00:00Z", "ends": "2100-01-01T00:00:00Z",
+            "id": 2001, "begins": "{begins}", "ends": "{ends}",
             "from": "19:00:00", "until": "23:00:00", "experience": 0.5, "gold": 0.5, "drops": 0.25,
             "notice": "Evening glow: more experience, gold and finds until 23:00 UTC."
           },
           "welcome": {
-            "id": 3001, "begins": "2026-01-01T00:00:00Z", "ends": "2100-01-01T00:00:00Z", "action": "GameAccessReward",
-            "letter": {
-              "title": "Welcome to the lakeland", "message": "A few jewels for the road. Safe travels!",
-              "item": "Jewel", "count": 50
-            }
+            "id": 3001, "begins": "{begins}", "ends": "{ends}", "action": "GameAccessReward", "levelGifts": true,
+            "letter": { "title": "Welcome to the lakeland", "message": "A gift for the road, by your company's level. Safe travels!" }
           }
         }
         """;
@@ -55,11 +52,17 @@ internal sealed class EventCalendar
 
     private readonly List<EventInfo> events;
     private readonly Dictionary<int, string> notices;
+    private readonly HashSet<int> levelGifts;
 
-    public EventCalendar(IEnumerable<EventInfo> events, IReadOnlyDictionary<int, string>? notices = null)
+    public EventCalendar(
+        IEnumerable<EventInfo> events,
+        IReadOnlyDictionary<int, string>? notices = null,
+        IEnumerable<int>? levelGifts = null
+    )
     {
         this.events = [.. events];
         this.notices = new(notices ?? new Dictionary<int, string>());
+        this.levelGifts = [.. levelGifts ?? []];
     }
 
     public IReadOnlyList<EventInfo> Events => events;
@@ -88,6 +91,7 @@ internal sealed class EventCalendar
 
         List<EventInfo> events = [];
         Dictionary<int, string> notices = [];
+        List<int> levelGifts = [];
         foreach (var (name, entry) in entries)
         {
             if (entry.Id == 0 || events.Exists(known => known.eventid == entry.Id))
@@ -97,8 +101,10 @@ internal sealed class EventCalendar
             events.Add(entry.ToEvent(name, path));
             if (!string.IsNullOrWhiteSpace(entry.Notice))
                 notices[entry.Id] = entry.Notice;
+            if (entry.LevelGifts)
+                levelGifts.Add(entry.Id);
         }
-        return new(events, notices);
+        return new(events, notices, levelGifts);
     }
 
     /// <summary>The events whose days include this moment, daily window or not: what clients are told of.</summary>
@@ -115,6 +121,9 @@ internal sealed class EventCalendar
 
     /// <summary>The notice that an event calls out as it begins, if it has one.</summary>
     public string? NoticeOf(int eventId) => notices.GetValueOrDefault(eventId);
+
+    /// <summary>Whether the event's letter carries the events table's gift for coming to play at the player's level.</summary>
+    public bool GivesLevelGifts(int eventId) => levelGifts.Contains(eventId);
 
     /// <summary>
     /// A window within the day runs from its first second; one across midnight only after it, as the clients count.
@@ -141,6 +150,7 @@ internal sealed class EventCalendar
         public EventActionType Action { get; set; }
         public Letter? Letter { get; set; }
         public string? Notice { get; set; }
+        public bool LevelGifts { get; set; }
 
         public EventInfo ToEvent(string name, string path) =>
             new()

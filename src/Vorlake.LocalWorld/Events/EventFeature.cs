@@ -2,7 +2,8 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// Tells players of the events on the calendar: at sign-in and whenever one begins or ends, with the notice that an
-/// event calls out as it begins. An event that rewards coming to play posts its letter once to each player.
+/// event calls out as it begins. An event that rewards coming to play posts its letter once to each player, with its
+/// own gift and, for an event of level gifts, the events table's gift for the player's company level.
 /// </summary>
 internal sealed class EventFeature(GameService game, EventCalendar calendar)
 {
@@ -88,15 +89,34 @@ internal sealed class EventFeature(GameService game, EventCalendar calendar)
             )
                 continue;
             player.Record.EventLetters.Add(info.eventid);
-            player.Mail.Post(
-                new()
-                {
-                    mailType = letter.mailType,
-                    title = letter.title,
-                    message = letter.message,
-                    item = letter.item?.Clone(),
-                }
-            );
+            // Its own gift, and for an event of level gifts the one that the table gives for coming to play at the
+            // player's company level, each item in a letter of its own; a letter of no gift is a note.
+            List<ItemSimple?> gifts = letter.item is { } own ? [own] : [];
+            if (calendar.GivesLevelGifts(info.eventid))
+                gifts.AddRange(GiftForComingAt(player.Team.Level));
+            if (gifts.Count == 0)
+                gifts.Add(null);
+            foreach (var gift in gifts)
+            {
+                player.Mail.Post(
+                    new()
+                    {
+                        mailType = letter.mailType,
+                        title = letter.title,
+                        message = letter.message,
+                        item = gift?.Clone(),
+                    }
+                );
+            }
         }
     }
+
+    /// <summary>What the table gives for coming to play: the row of the highest level that the company has reached.</summary>
+    public static List<ItemSimple> GiftForComingAt(int companyLevel) =>
+        EventRewardManager
+            .instance.eventActionTypeDatas.Find(data => data.eventActionType == EventActionType.GameAccessReward)
+            ?.eventRewardDatas.Where(row => row.groupLevel <= companyLevel)
+            .MaxBy(row => row.groupLevel)
+            ?.rewards
+        ?? [];
 }

@@ -143,6 +143,9 @@ internal sealed class GameService
     /// <summary>The guild dungeon, which hosts and the dungeons' results report to; none until guilds are kept.</summary>
     public IGuildDungeon? GuildDungeon { get; set; }
 
+    /// <summary>What the world's keeper has barred players from.</summary>
+    public PenaltyBook Penalties { get; set; } = PenaltyBook.None;
+
     /// <summary>Serves no more requests of a session. Its client hangs up by itself.</summary>
     public void End(Session session) => End(session.Client);
 

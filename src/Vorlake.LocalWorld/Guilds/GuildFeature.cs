@@ -447,6 +447,8 @@ internal sealed partial class GuildFeature(
     private GuildData Shown(GuildData guild)
     {
         DropEndedTrades(guild, change: null);
+        // A bell whose season has closed is shown as the new season finds it, not with the last one's damage.
+        DungeonStateOf(guild);
         foreach (var member in guild.members)
             member.state = IsOnline(member.groupuid) ? State.Online : State.Offline;
         guild.channelMemberCount = guild.members.Count(member =>

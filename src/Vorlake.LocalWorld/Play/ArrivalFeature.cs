@@ -73,6 +73,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             CatchUp(player);
             player.ForgetNews();
             player.Tell(answer(player.Group));
+            player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
             TellState(player);
             OfflinePlay.Reward(player, UtcDateTime.Now);
             game.Arrive(player, change);

@@ -3,8 +3,8 @@ using Vorlake.GameTimer.Enums;
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// Wounds, and coming back from death: on the spot for a price, or at home with a penalty. Experience lost to a player
-/// kill can be bought back.
+/// Wounds, and coming back from death: on the spot for a price, or at home with a penalty. A fall to a rival costs the
+/// company experience, more with each fall until it is bought back.
 /// </summary>
 internal static class RevivalFeature
 {
@@ -88,8 +88,46 @@ internal static class RevivalFeature
         Require(row?.recoveryItem is not null, ErrorCode.ThereIsInvalidData);
 
         player.Bag.Pay([row!.recoveryItem!]);
-        player.Team.GainExperience(lost!.decreaseExp);
-        lost.completestate = true;
+        // Only the company lost it, so only the company has it back.
+        if (player.Group.GroupItem is { } company)
+        {
+            company.Exp += lost!.decreaseExp;
+            player.NoteChanged(company);
+        }
+        lost!.completestate = true;
         return new(ErrorCode.OK, lost, player.TakeChanges());
+    }
+
+    /// <summary>
+    /// A fall to a rival takes from the company the share of a level that the table gives the penalty's level, which
+    /// rises by one with each fall until the experience is bought back. It never takes the company below the start of
+    /// its level, and a company with nothing of its level to lose keeps its penalty as it was.
+    /// </summary>
+    public static void PenaliseFall(Player player)
+    {
+        var rows = PlayerKillModeInfo.instance.pkPenaltyDatas;
+        if (rows.Count == 0 || player.Group.GroupItem is not { IsMaxLevel: false } company)
+            return;
+        var open = player.Group.pkPenaltyRecoveryData is { level: not 0, completestate: false } standing
+            ? standing
+            : null;
+        var top = rows.Max(row => row.level);
+        var level = Math.Min((open?.level ?? 0) + 1, top);
+        var row = rows.Find(penalty => penalty.level == level) ?? rows.First(penalty => penalty.level == top);
+        var start = company.ExpToReach(company.Level);
+        var span = company.ExpToReach(company.Level + 1) - start;
+        var taken = Math.Min(Math.Floor(span * row.decreaseExpRatio), Math.Floor(company.Exp - start));
+        if (taken <= 0)
+            return;
+
+        company.Exp -= taken;
+        player.NoteChanged(company);
+        player.Group.pkPenaltyRecoveryData = new()
+        {
+            groupuid = player.Group.groupuid,
+            level = row.level,
+            decreaseExp = (open?.decreaseExp ?? 0) + taken,
+        };
+        player.Tell(new Not_PKPenaltyRecovery(player.Group.pkPenaltyRecoveryData, player.TakeChanges()));
     }
 }

@@ -13,7 +13,7 @@ internal static class ShopFeature
     {
         game.Serve<Req_ShopItemList>((player, _) => new Ack_ShopItemList(ErrorCode.OK, new ShopShelves(player).All()));
         game.Serve<Req_ShopRefresh>(Refresh);
-        game.Serve<Req_BuyItemOfShop>(Buy);
+        game.Serve<Req_BuyItemOfShop>((player, request) => Buy(game.Penalties, player, request));
         game.Serve<Req_GachaReOpenOrDecision>(DrawAgainOrKeep);
         ShopBoxFeature.AddTo(game);
         ShopMoneyBox.AddTo(game);
@@ -47,8 +47,9 @@ internal static class ShopFeature
         return new(ErrorCode.OK, shop, player.TakeChanges());
     }
 
-    private static Ack_BuyItemOfShop Buy(Player player, Req_BuyItemOfShop request)
+    private static Ack_BuyItemOfShop Buy(PenaltyBook penalties, Player player, Req_BuyItemOfShop request)
     {
+        Require(!penalties.Bars(player, PenaltyType.Shop), ErrorCode.ShopIsBlockedForPenalty);
         var count = WholeCount(request.count);
         var shelves = new ShopShelves(player);
         var (shop, _) = shelves.Get(request.shopguid);

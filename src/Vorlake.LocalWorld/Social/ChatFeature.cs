@@ -95,6 +95,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     private void Say(Session session, Not_SendChat request)
     {
         var player = session.Player ?? throw new Refusal(ErrorCode.GroupIsNoSelectedYet);
+        Require(!game.Penalties.Bars(player, PenaltyType.Chat), ErrorCode.ChatSendFail);
 
         // The client announces feats unasked; nobody here hears of them, and the player should not see a box for it.
         Require(request.chatType != ChatType.UserAction, ErrorCode.NoNecessary);

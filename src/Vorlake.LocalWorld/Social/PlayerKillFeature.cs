@@ -46,6 +46,8 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
             var lost = store.Count(victim.Group.groupuid, killer.Group.groupuid, won: false, now, until);
             killer.Tell(new Not_PkHistory(Entry(killer, won, change)));
             victim.Tell(new Not_PkHistory(Entry(victim, lost, change)));
+            if (!game.Residents.Is(fell))
+                RevivalFeature.PenaliseFall(victim);
         });
     }
 

@@ -80,6 +80,33 @@ public sealed class MonsterTests : CombatTest
         Assert.Equal([true, false], spawned.Select(node => node == first.Node));
     }
 
+    [Fact]
+    public void A_monster_back_from_its_pool_is_the_monster_a_new_one_would_be()
+    {
+        AddThinker("type='NoFirstAttack'", 2).respawnSeconds = 1;
+        var monster = Arena()[0];
+        var fresh = Life(monster);
+        var poke = Row(change: row => (row.TargetOnly, row.collisionInfo) = (true, Circle(9)));
+        Cast(poke, monster);
+        Assert.Equal(HeroUid, Assert.Single(monster.status.m_attackers).groupuid);
+
+        // The pool hands out its other copies first.
+        for (var life = 0; life < 4 && (life == 0 || Monsters[0] != monster); life++)
+        {
+            Kill(Monsters[0]);
+            Sandbox.RunUntil(() => Monsters is [{ IsDie: false } next] && next.Node.IsActive, 40);
+        }
+
+        Assert.Same(monster, Monsters[0]);
+        Assert.Equal(fresh, Life(monster));
+        Cast(poke, monster);
+        var attacker = Assert.Single(monster.status.m_attackers);
+        Assert.Equal(
+            (HeroUid, Lost(monster), monster.status.MaxHealth),
+            (attacker.groupuid, attacker.damage, attacker.hp)
+        );
+    }
+
     [Theory]
     [InlineData("", "null or empty")]
     [InlineData("Assets/Prefab/Nobody.xml", "invalid")]
@@ -93,10 +120,28 @@ public sealed class MonsterTests : CombatTest
         AssertError(fault);
     }
 
-    private void AddThinker(string settings, float x)
+    /// <summary>What a life of a monster begins with: its stats, health, buffs, attackers and listeners.</summary>
+    private static string Life(Character monster)
+    {
+        var status = monster.status;
+        var stats = Enum.GetValues<StatisticType>().Select(type => $"{type}={status.GetStatistic(type)}");
+        return string.Join(
+            ' ',
+            [
+                .. stats,
+                $"health={status.CurrentHealth}/{status.MaxHealth}/{status.MaxHealthOriginal}",
+                $"buffs={monster.GetBuffs().Count}",
+                $"attackers={status.m_attackers.Count}",
+                $"died={monster.OnDie.ListenerCount} hurt={monster.OnDamaged.ListenerCount}",
+                $"changed={status.OnChanged.ListenerCount}/{status.OnStatisticChanged.ListenerCount}",
+            ]
+        );
+    }
+
+    private EnemyData AddThinker(string settings, float x)
     {
         var path = $"Assets/Prefab/Thinker{Layout.enemys.Count}.xml";
         Assets.Define(path, Fighter("Enemy", $"<Controller_AI {settings} />"));
-        AddMonster(x, template: path);
+        return AddMonster(x, template: path);
     }
 }

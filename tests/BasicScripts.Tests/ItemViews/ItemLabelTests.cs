@@ -33,6 +33,42 @@ public sealed class ItemLabelTests : GameTest
     }
 
     [Theory]
+    [InlineData(false, "{0} +{3}", "Sword +2")]
+    [InlineData(true, "Twin", "Sword · Good, 0")]
+    public void Numbered_places_are_filled_from_the_item_a_key_follows_the_language_and_an_empty_slot_writes_nothing(
+        bool keyed,
+        string format,
+        string shown
+    )
+    {
+        Localization.Define("Twin", "{0} · {6}, {7}");
+        Localization.Define("Grade/2", "Good");
+        Localization.Define("Item/Name/blade", "Sword");
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "blade",
+                id = "Blade",
+                grade = 2,
+            }
+        );
+        var (holder, label) = Slot();
+        label.Text = "stale";
+        holder.guiData_ItemGrade = holder.Node.Add(new GUIData_ItemGrade { gradeString = ["Grade/1", "Grade/2"] });
+        holder.Node.Add(
+            keyed
+                ? new GUIExt_Item_TextInfo2 { text = label, format = TextData.FromKey(format) }
+                : new GUIExt_Item_TextInfo { text = label, format = format }
+        );
+        Sandbox.Step();
+        var empty = label.Text;
+        holder.SetItemInfo(ItemManager.Find("blade"));
+        Sandbox.Step();
+
+        Assert.Equal(("", shown), (empty, label.Text));
+    }
+
+    [Theory]
     [InlineData("type", "item_Weapon", "Weapon")]
     [InlineData("type", "", "Material")]
     [InlineData("type", "none", "Material")]

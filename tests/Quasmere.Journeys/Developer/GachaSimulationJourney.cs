@@ -4,6 +4,7 @@ using GameServer_C2S;
 using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
+using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Developer;
 
@@ -22,6 +23,16 @@ public sealed class GachaSimulationJourney : DeveloperJourney
         UntilShown("Equip best");
 
         Show(bag.FirstOf(chest)!);
+        var name = bag.FirstOf(chest)!.Name;
+        UntilShown(name);
+        Photograph("Inventory_Ingame_Developer");
+        // The way to the odds lies below the item's name, which keeps the card's width for itself.
+        var nameRect = Scene
+            .FindComponents<Vorlake.Engine.UI.Label>()
+            .Single(label => label.Node.IsActive && RichText.Strip(label.Text) == name)
+            .ScreenRect;
+        // Screen points rise upwards.
+        Assert.True(UIDriver.Find("GachaSimulation").ScreenRect.MaxY <= nameRect.Y, $"The name lies at {nameRect}.");
         Click("GachaSimulation");
         var box = Until<GUI_GachaSimulation>(simulation => simulation.IsDone);
         Assert.Equal(1000, box.Current_Count);

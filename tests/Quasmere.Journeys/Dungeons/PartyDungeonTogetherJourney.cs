@@ -51,20 +51,31 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
             GameManager.instance.HuntAuto();
 
-        // The host's word on the gate sends both on to the crypt, where Egret holds back at the door for now.
+        // The host's word on the gate sends both on to the crypt.
         ArriveIn("barrow_crypt");
-        Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt hold"));
+        Assert.Equal("barrow_crypt", Ask(egret, "party-dungeon-fight barrow_crypt"));
         Assert.True(GameSaveData.instance.partyDungeonProcessor.IsStageClear((11, 1)));
         Photograph("PartyDungeon_Crypt");
 
         // Alone in his line-up, Heron stands before the barrow's mother without striking, and falls; he stays as a
-        // shade that watches Egret fight on once he has fallen, the panel says so, and the run's end comes to him as
-        // to Egret.
+        // shade that watches Egret fight on, the panel says so, and the run's end comes to him as to Egret.
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: true })
             GameManager.StopHuntAuto();
         Until(() => Placed("barrow_mother") is not null, "the barrow's mother");
-        Hero.MoveTo(Placed("barrow_mother")!.position);
-        UntilShown("You have fallen, and watch your party fight on.");
+        // The mudclaw by the door stops him on his way with its blows; he walks on each time it lets him.
+        Until(
+            () =>
+            {
+                if (
+                    Hero is { IsDie: false, state: Character.State.Wait }
+                    && Placed("barrow_mother") is { } mother
+                    && Vector2.Distance(mother.position.XY, Hero.position.XY) > 1.5f
+                )
+                    Hero.MoveTo(mother.position);
+                return UIDriver.VisibleTexts.Contains("You have fallen, and watch your party fight on.");
+            },
+            "Heron's fall before the barrow's mother"
+        );
         Until(() => Hero is { IsDie: true, IsGhost: true }, "Heron a shade");
         // A shade is drawn whole at half strength, and its skills are out of use: a press says why.
         Assert.Equal(0.5f, Assert.IsType<Rig>(Hero.body).Color.A);
@@ -73,7 +84,6 @@ public sealed class PartyDungeonTogetherJourney : SharedJourney
         UntilShown("You have fallen: your skills wait until you rise.");
         Assert.Null(result);
         Photograph("PartyDungeon_Fallen");
-        Assert.Equal("hunting", Ask(egret, "party-dungeon-hunt"));
 
         for (var waited = 0; result is null; waited++)
         {

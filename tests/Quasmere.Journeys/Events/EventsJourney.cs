@@ -15,19 +15,28 @@ namespace Quasmere.Journeys.Events;
 /// </summary>
 public sealed class EventsJourney : Journey
 {
-    private const string Calendar = """
-        {
-          "festival": { "id": 1001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z" },
-          "glow": { "id": 2001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
-                    "experience": 0.5, "gold": 0.25 },
-          "welcome": { "id": 3001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
-                       "letter": { "title": "Welcome to the lakeland", "message": "A few jewels for the road.", "item": "Jewel", "count": 50 } }
-        }
-        """;
+    /// <summary>How long the journey's events have left: a season's worth, as a keeper would give them.</summary>
+    private static readonly TimeSpan Left = TimeSpan.FromDays(20);
+
+    private static string Calendar()
+    {
+        var (begins, ends) = (Written(DateTime.UtcNow.AddDays(-1)), Written(DateTime.UtcNow + Left));
+        return $$"""
+            {
+              "festival": { "id": 1001, "begins": "{{begins}}", "ends": "{{ends}}" },
+              "glow": { "id": 2001, "begins": "{{begins}}", "ends": "{{ends}}", "experience": 0.5, "gold": 0.25 },
+              "welcome": { "id": 3001, "begins": "{{begins}}", "ends": "{{ends}}", "action": "GameAccessReward",
+                           "letter": { "title": "Welcome to the lakeland", "message": "A few jewels for the road.", "item": "Jewel", "count": 50 } }
+            }
+            """;
+    }
+
+    private static string Written(DateTime moment) =>
+        moment.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture);
 
     public EventsJourney()
     {
-        GiveTheWorldEvents(Calendar);
+        GiveTheWorldEvents(Calendar());
         OfferCoupons("""{ "OIL": { "lamp_oil": 2 } }""");
     }
 
@@ -48,6 +57,8 @@ public sealed class EventsJourney : Journey
         UntilShown("Two errands for the festival, and lamp oil for your trouble.");
         UntilShown("The festival's errands");
         UntilBannerOf("Lantern Festival");
+        // The festival counts down the days it has left.
+        Until(() => EndsIn().StartsWith($"{Left.Days - 1:00} d 23 h", StringComparison.Ordinal), "the festival's end");
         Photograph("GUI_EventPopup");
 
         // An event without errands is marked until its tab is first opened.
@@ -69,17 +80,19 @@ public sealed class EventsJourney : Journey
         UI.ClickText("Lantern Festival");
         UntilShown("The festival's errands");
 
-        // The banners swipe: a drag of more than half a banner to the left brings the next.
+        // The banners of the other events swipe: a drag of more than half a banner to the left brings the next, and
+        // the last is followed by the first again.
         var banners = Scene.FindComponent<GUI_BannerView>()!;
+        Assert.Equal(["GlowBanner", "CheckInBanner"], banners.Objects.Select(banner => banner.name));
         Until(() => banners.Width > 0, "the banners to be laid out");
         UI.Drag("Banners", new(-banners.Width * 0.6f, 0));
         Until(() => banners.currnetindex == 1 && !banners.isFromTo, "the next banner");
+        UntilShown("A gift a day for coming by; the seventh comes by post.");
+        Photograph("GUI_EventPopup_Banner_CheckIn");
+        UI.Drag("Banners", new(-banners.Width * 0.6f, 0));
+        Until(() => banners.currnetindex == 0 && !banners.isFromTo, "the first banner again");
         UntilShown("Every evening from 19:00 UTC: more experience, gold and finds.");
         Photograph("GUI_EventPopup_Banner");
-        // The third comes into the frame as well, two widths along the strip.
-        UI.Drag("Banners", new(-banners.Width * 0.6f, 0));
-        Until(() => banners.currnetindex == 2 && !banners.isFromTo, "the third banner");
-        Photograph("GUI_EventPopup_Banner_CheckIn");
 
         // Both errands are taken; buying anything hands in the second.
         Click("AcceptErrand");
@@ -127,7 +140,10 @@ public sealed class EventsJourney : Journey
         Photograph("General_Event");
     }
 
-    /// <summary>Waits for the chosen tab's page to show the banner that the tab's row names, and that one alone.</summary>
+    /// <summary>
+    /// Waits for the chosen tab's page to show the banner that the tab's row names, and that one alone, while the
+    /// carousel above shows it no second time.
+    /// </summary>
     private void UntilBannerOf(string tab)
     {
         var row = EventSetting.List.Single(setting => Texts.Get(setting.menuNameKey) == tab);
@@ -137,10 +153,20 @@ public sealed class EventsJourney : Journey
                 UIDriver.TryFind("EventBanner") is { } area
                 && area.Node.Children.Where(banner => banner.ActiveSelf)
                     .Select(banner => banner.Name)
-                    .SequenceEqual([named]),
-            $"the banner {named} above {tab}"
+                    .SequenceEqual([named])
+                && Scene.FindComponent<GUI_BannerView>() is { } carousel
+                && !carousel.Objects.Exists(banner => banner.name == named),
+            $"the banner {named} above {tab}, and not in the carousel"
         );
     }
+
+    /// <summary>What the chosen event's countdown reads.</summary>
+    private static string EndsIn() =>
+        Scene
+            .FindComponents<GUIExt_Event_TimeRemaining>()
+            .Single(countdown => countdown.Node.IsActive)
+            .guTimer?.remainTimeText?.Text
+        ?? "";
 
     /// <summary>Whether the tab of that name shows its mark.</summary>
     private static bool TabDot(string tab) =>

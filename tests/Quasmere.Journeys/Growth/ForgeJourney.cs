@@ -16,6 +16,10 @@ public sealed class ForgeJourney : Journey
 
     private static InventoryItem? Blade => Player.inventory.FirstOf(Guid("glass_blade"));
 
+    private static Sprite? Look(string name) => Assets.Load<Sprite>($"growth/forge/{name}");
+
+    private static Sprite? NextLook => UIDriver.Find<Vorlake.Engine.UI.Image>("NextLook").Sprite;
+
     [Fact]
     public void A_blade_takes_its_twin_for_a_grade_is_sharpened_to_the_top_gets_jewels_and_a_stack_of_glass_breaks_down()
     {
@@ -30,6 +34,10 @@ public sealed class ForgeJourney : Journey
         UntilShown("The twin it takes");
         // The first grade is sure to take, and the screen gives no chance for it.
         Assert.Null(UIDriver.TryFind("GradeChance"));
+        // The twin is named with its grade beside its slot.
+        UntilShown("Lakeglass Blade · Plain");
+        // The blade takes a new look with each grade, and the screen shows the next one beside the present.
+        Until(() => NextLook == Look("glass_blade_keen"));
         Photograph("Item_GradeUp");
         PressTwice("GradeUpItem");
         Until(() => Blade?.grade == 2);
@@ -41,6 +49,8 @@ public sealed class ForgeJourney : Journey
         Sandbox.Run(0.3f);
         // The next grade is a gamble, and the screen says how likely it takes.
         UntilShown("60% that it takes");
+        Assert.Same(Look("glass_blade_keen"), Blade!.Image);
+        Until(() => NextLook == Look("glass_blade_bright"));
         Photograph("Item_GradeUp_Chance");
         UI.Press(Key.Escape);
 

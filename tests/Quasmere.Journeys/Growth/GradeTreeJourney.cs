@@ -104,6 +104,7 @@ public sealed class GradeTreeJourney : Journey
         Click("ToGradeUp");
         UntilShown("Click the twin to work it in.");
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("GradeUpAccessory").Interactable);
+        UntilShown("Heron Band · Plain");
         Photograph("Item_GradeUpAccessory");
 
         Click("ChooseTwin");

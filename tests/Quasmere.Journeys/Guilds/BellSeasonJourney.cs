@@ -81,6 +81,19 @@ public sealed class BellSeasonJourney : GuildsJourney
         UntilShown("Lamplighters");
         Assert.NotNull(UIDriver.TryFind("NoBellPlace"));
         Assert.Equal((gold + 600, jewels + 10), (Gold, Vorlake.API.Game.Jewel));
+
+        // Beside that word, the way down: the guild's window, open on its bell tab.
+        Photograph("Ranking_BellWay");
+        Click("ToGuildBell");
+        Until(() =>
+            UIDriver.VisibleTexts.Exists(text =>
+                text.StartsWith("Under the harbour the Drowned Bell tolls.", StringComparison.Ordinal)
+            )
+        );
+        Assert.Null(UIDriver.TryFind("ManageMembers"));
+        // The bell begins the new season afresh here too.
+        UntilShown("You have dealt it 0 this season.");
+        Photograph("Guild_Bell");
     }
 
     private static string BellRanking => Vorlake.API.Guild.Info.dungeonInfo!.rankingguid;

@@ -107,6 +107,11 @@ public sealed class GuildJourney : GuildsJourney
         Until(() => SecondsTo("AttendanceNext") > 0);
         Assert.InRange(SecondsTo("AttendanceNext"), SecondsToMidnight() - 3, SecondsToMidnight() + 3);
         Photograph("Guild_Attendance");
+        // The thanks for the gifts was for the moment: back on the tab, it is gone.
+        UI.ClickText("Give");
+        UntilShown("You hold");
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Thank you!", StringComparison.Ordinal));
+        Photograph("Guild_Give_Again");
 
         // Heron raises Crane to officer from the member list.
         UI.ClickText("Members");

@@ -166,7 +166,6 @@ public sealed class RunAndDeathTests : StageTest
     [Fact]
     public void The_death_screen_offers_back_what_a_rival_took_for_its_price()
     {
-        PlayerKillModeInfo.instance.pkPenaltyDatas = [new() { level = 1, recoveryItem = new(Item("gold").guid, 50) }];
         ShowHud();
         Enter("shore_1");
         Player.SetPKPenaltyRecoveryData(new() { level = 1, decreaseExp = 1200 });
@@ -177,7 +176,6 @@ public sealed class RunAndDeathTests : StageTest
         UI.ClickText("Win it back");
         UI.ClickText("Win it back");
         Assert.Single(Server.Sent<Req_PKPenaltyRecoveryComplete>());
-        PlayerKillModeInfo.instance.pkPenaltyDatas = [];
     }
 
     [Fact]

@@ -49,6 +49,11 @@ public sealed class MarketJourney : SharedJourney
         Click("Menu");
         Click("Market_Main");
         UntilShown("Red Cap");
+        // The note of how it works gives this world's own time on sale.
+        Assert.Contains(
+            UIDriver.VisibleTexts,
+            text => text.Contains("stays on sale for 15 seconds.", StringComparison.Ordinal)
+        );
         Photograph("Market_Main");
         // A full page of rows ends above its pager.
         var rows = Scene

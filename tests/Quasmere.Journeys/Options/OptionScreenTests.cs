@@ -117,6 +117,22 @@ public sealed class OptionScreenTests : StageTest
 
         Assert.Equal("ID:1042, Code:K7QM-2XRD", Clipboard.Text);
         Assert.Single(Server.Sent<Req_AccountCode>());
+        // The button says so for two seconds, and takes no press meanwhile; then it copies again.
+        var copy = UIDriver.Find<Button>("copy");
+        Assert.Equal(("Copied", false), (copy.Text, copy.Interactable));
+        Picture("Option_AccountCode_Copied"); // half a second
+        Sandbox.Run(1.2f);
+        Assert.False(copy.Interactable);
+        Sandbox.Run(0.5f);
+        Assert.Equal(("Copy", true), (copy.Text, copy.Interactable));
+
+        // Closed while it says so, the page opens again ready to copy.
+        UI.ClickText("Copy");
+        UI.Click("Option_AccountCode/close");
+        Sandbox.Run(0.3f);
+        OpenPage("Move to another device");
+        copy = UIDriver.Find<Button>("copy");
+        Assert.Equal(("Copy", true), (copy.Text, copy.Interactable));
     }
 
     [Fact]

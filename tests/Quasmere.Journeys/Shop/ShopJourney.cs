@@ -360,6 +360,37 @@ public sealed class ShopJourney : Journey
         return Cell(offer)!;
     }
 
+    [Fact]
+    public void An_account_barred_by_the_keeper_is_told_until_when_in_the_purchase_and_the_chat_and_cannot_buy()
+    {
+        var (from, until) = (DateTimeOffset.UtcNow.AddHours(-1), DateTimeOffset.UtcNow.AddDays(2));
+        BarInTheWorld(
+            $$"""
+            { "Heron": [ { "type": "Shop", "from": "{{from:O}}", "until": "{{until:O}}" },
+                         { "type": "Chat", "from": "{{from:O}}", "until": "{{until:O}}" } ] }
+            """
+        );
+        SignInToTown();
+        var dates = $"From {from.LocalDateTime:d MMM yyyy, HH:mm} until {until.LocalDateTime:d MMM yyyy, HH:mm}";
+
+        Click("Shop");
+        Until(() => Cell("buy_health_potions") is not null);
+        Seek("buy_health_potions");
+        Sandbox.Run(0.3f);
+        UI.Click(Cell("buy_health_potions")!.buyButton!);
+        UntilShown("The keeper of this world has barred your account from buying.");
+        UntilShown(dates);
+        Assert.Null(UIDriver.TryFind("ConfirmBuy"));
+        Photograph("Shop_Purchase_Barred");
+        ClickWhenShown("Cancel");
+        Click("Shop/back");
+
+        Click("OpenChat");
+        UntilShown("The keeper of this world has barred your account from the chat.");
+        Assert.Contains(dates, UIDriver.VisibleTexts);
+        Photograph("General_ChatWindow_Barred");
+    }
+
     private void BuyFromCell(string offer, int count)
     {
         Seek(offer);

@@ -36,5 +36,16 @@ public sealed class SoulWellJourney : Journey
         Click("CloseSoulWell");
         UntilShown("Still until tomorrow");
         Assert.Null(UIDriver.TryFind("DrawSoulStone"));
+
+        // In the bag the stone names the hero it belongs to.
+        var stone = API.Inventory.inventory!.items.First(item =>
+            item.Definition.materialType == ItemInfo.MaterialType.SoulStone
+        );
+        Click("Bag");
+        UntilShown("Equip best");
+        GUIData_Item.OnSelectInventoryItem.Raise(stone.uid, "InvenItemInfo");
+        UntilShown("Belongs to");
+        UntilShown(ItemManager.Find(stone.Definition.character_guid)!.Name);
+        Photograph("Inventory_Ingame_SoulStone");
     }
 }

@@ -3,6 +3,7 @@ using Common;
 using GameServer_C2S;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Stats;
 
@@ -22,6 +23,11 @@ public sealed class GearLinesJourney : Journey
 
     private static GUIData_Item Attr =>
         Scene.FindComponents<GUIData_Item>().First(holder => holder.Node is { Name: "attr", IsActive: true });
+
+    private static Image? Setting(int socket) =>
+        Scene
+            .FindComponents<Image>(includeInactive: true)
+            .FirstOrDefault(image => image.Node.Name == $"sock{socket}Setting");
 
     [Fact]
     public void A_blade_is_rolled_locked_rerolled_until_a_wish_kept_lent_to_the_slab_and_given_an_attribute_and_a_gem()
@@ -111,6 +117,12 @@ public sealed class GearLinesJourney : Journey
         Click("back");
         Click("ToSockets");
         UntilShown("Fill empty sockets with the best gems");
+        // Each empty socket shows the setting of its kind until a gem sits in it.
+        Until(() =>
+            Setting(1) is { Node.IsActive: true } setting
+            && setting.Sprite == Assets.Load<Sprite>("stats/icons/socket_gem")
+        );
+        Photograph("Item_Socket_Empty");
         var attack = HeroAttack;
         Click("AutoFill");
         // The one open socket takes the stronger gem; the second opens only at level 3.
@@ -118,6 +130,7 @@ public sealed class GearLinesJourney : Journey
             Player.GetItemEquipments(Blade.uid)?.GetEquipmentBySlotName("socket1")?.item_guid == Guid("dusk_gem")
         );
         Until(() => HeroAttack > attack);
+        Until(() => Setting(1) is { Node.IsActive: false });
         Photograph("Item_Socket");
         // The gems set in gear can be left out of the list, and brought back.
         var gems = Scene.FindComponents<Vorlake.ScrollLists.ScrollItemGrid>().Single(grid => grid.Node.Name == "gems");

@@ -79,6 +79,10 @@ public sealed class HeroesJourney : Journey
         var gold = Count("gold");
         PressTwice("recruit");
         UntilShown("has joined the company");
+        // The newcomer brings the skills made for her slots.
+        UntilShown("Reed Dart");
+        UntilShown("Rain of Reeds");
+        UntilShown("Bog Snare");
         Photograph("Team_HeroJoined");
         Assert.Equal(gold - 150, Count("gold"));
         Click("welcome");

@@ -26,6 +26,13 @@ public sealed class ChatJourney : SharedJourney
         Click("send");
         Eventually(() => Ask(egret, "heard").Contains("Heron: Hello, Egret!"));
         Until(() => Reads("Hello, Egret!") >= 1);
+        // The player's own card takes the tint of its channel, and every line's channel its colour, from the window.
+        var colours = Scene.FindComponent<ChatTypeColor>()!;
+        var mine = Scene
+            .FindComponents<GUIData_Chat>()
+            .First(row => row.background is not null && row.chatData?.chatData.message == "Hello, Egret!");
+        Assert.Equal(colours.GetColor(mine.chatData!.chatData.type)!.mineBackground, mine.background!.Color);
+        Assert.Equal(colours.GetColor(mine.chatData.chatData.type)!.typeName, mine.textChatType!.Color);
         Photograph("General_ChatWindow");
 
         // Egret's card, from Egret's line: block, unblock and report.

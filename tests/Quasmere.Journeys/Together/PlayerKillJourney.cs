@@ -1,16 +1,31 @@
 using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 using Vorlake.LocalWorld;
 
 namespace Quasmere.Journeys;
 
-/// <summary>Two players meet in the field where players fight: one falls, both keep the record, and the one who fell takes revenge.</summary>
+/// <summary>
+/// Two players meet in the field where players fight: one falls, both keep the record, the one who fell takes revenge,
+/// and the warden in town wins back the experience that the fall cost.
+/// </summary>
 public sealed class PlayerKillJourney : SharedJourney
 {
     [Fact]
-    public void A_player_who_falls_to_another_sees_the_fight_and_pays_for_revenge()
+    public void A_player_who_falls_to_another_sees_the_fight_pays_for_revenge_and_buys_back_the_experience_lost()
     {
-        var egret = MeetOnAHost("fen_4");
+        // Some experience of the company's first level first, or a fall has nothing to take.
+        var egret = MeetOnAHost(
+            "fen_4",
+            () =>
+            {
+                GrowOn(("shore_1", 2));
+                Hurry(() => Experience - Company.ExpToReach(Company.Level) >= 10);
+            }
+        );
+        var earned = Experience;
         Photograph("InGameHud_QuarrelStones");
 
         for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
@@ -21,6 +36,11 @@ public sealed class PlayerKillJourney : SharedJourney
             Pass(1);
         }
         Eventually(() => Ask(egret, "fights") == "Heron:Kill");
+        // The fall took a tenth of the company's level, which the death screen offers back.
+        var taken = Math.Floor((Company.ExpToReach(Company.Level + 1) - Company.ExpToReach(Company.Level)) * 0.1);
+        Until(() => Experience == earned - taken);
+        UntilShown($"Lost to a rival: {taken:N0} experience");
+        Photograph("Rebirth_RivalsToll");
         Click("Revive");
         Until(() => GameManager.character is { IsDie: false });
 
@@ -30,14 +50,44 @@ public sealed class PlayerKillJourney : SharedJourney
         Until(() => UIDriver.VisibleTexts.Contains("Egret"));
         Photograph("PKHistory");
         var gold = Gold;
-        Travel(() => Click("Revenge"));
+        // Revenge asks first, naming the rival, the hero they lead and the price.
+        Click("Revenge");
+        UntilShown("Take revenge");
+        Assert.Equal("Egret", UIDriver.Find<Vorlake.Engine.UI.Label>("RevengeFoe").Text);
+        Until(() => UIDriver.Find("RevengeHero").Node.GetInChildren<GUIData_Item>()?.itemGuid is { Length: > 0 });
+        Photograph("PKRevenge");
+        Assert.Equal(gold, Gold);
+        Travel(() => Click("TakeRevenge"));
         Assert.Equal(gold - 100, Gold);
         Assert.Equal(AddressOf("fen_4").StageGuid, Here.addr.StageGuid);
         Until(() => Other("Egret") is not null);
-
         Ask(egret, "quit");
         Assert.Equal(0, egret.Program.WaitForExit());
+
+        // The warden wears his mark while something is owed, and wins it back at the first fall's price.
+        Travel(() => GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!));
+        var garrow = Find<EnemyData>("town_garrow")!;
+        Until(() => garrow.Node.GetInChildren<StickToObject>(true) is { Node.IsActive: true }, "Garrow's mark");
+        // He stands back by the houses to the west: a few steps bring him into view.
+        Walk(-6);
+        Photograph("Town_Garrow");
+        UI.ClickAt(
+            Vorlake.Engine.Camera.Main!.WorldToScreen(garrow.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
+        );
+        Until(() => GUI_ScreenManager.instance.IsActiveScreen("PKPenaltyRecovery"), "Garrow's ledger");
+        UntilShown($"A rival's blow cost you {taken:N0} experience. You can win it back.");
+        Photograph("PKPenaltyRecovery");
+        gold = Gold;
+        PressTwiceWhileAwaited<Req_PKPenaltyRecoveryComplete>("WinBack");
+        UntilShown($"The company has its {taken:N0} experience back.");
+        Photograph("PKPenaltyRecovery_Done");
+        Click("MessageBox/OK");
+        UntilShown("You owe the stones nothing: no rival has taken experience from your company since you last paid.");
+        Assert.Equal((earned, gold - 40), (Experience, Gold));
+        Until(() => garrow.Node.GetInChildren<StickToObject>(true) is { Node.IsActive: false }, "the mark gone");
     }
 
     private static double Gold => Vorlake.API.Game.Gold;
+
+    private static InventoryItem Company => Vorlake.API.Game.CurrentGroupItem!;
 }

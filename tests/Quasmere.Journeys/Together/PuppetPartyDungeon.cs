@@ -10,11 +10,8 @@ internal static class PuppetPartyDungeon
     private static readonly Lifetime Watch = new();
     private static InstanceDungeonClear? result;
 
-    /// <summary>
-    /// Waits until the run has reached a stage, and fights there on its own, or holds back at its door when told to;
-    /// from then on it hears the result.
-    /// </summary>
-    public static string Fight(PuppetPlayer player, string stage, bool hold = false)
+    /// <summary>Waits until the run has reached a stage, and fights there on its own; from then on it hears the result.</summary>
+    public static string Fight(PuppetPlayer player, string stage)
     {
         player.WaitUntil(() =>
             GameSaveData.instance.partyDungeonProcessor.enterState == PartyDungeonEnterState.Playing
@@ -24,19 +21,9 @@ internal static class PuppetPartyDungeon
         Watch.End();
         result = null;
         Watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
-        if (hold)
-            GameManager.StopHuntAuto();
-        else
-            Hunt();
-        return stage;
-    }
-
-    /// <summary>Hunts where it stands.</summary>
-    public static string Hunt()
-    {
         if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
             GameManager.instance.HuntAuto();
-        return "hunting";
+        return stage;
     }
 
     /// <summary>Waits until the world has paid this player's run, and tells whether it was cleared.</summary>

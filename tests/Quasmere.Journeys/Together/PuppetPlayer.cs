@@ -79,10 +79,6 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetParty.Members();
             case ["party-dungeon-fight", var stage]:
                 return PuppetPartyDungeon.Fight(this, stage);
-            case ["party-dungeon-fight", var stage, "hold"]:
-                return PuppetPartyDungeon.Fight(this, stage, hold: true);
-            case ["party-dungeon-hunt"]:
-                return PuppetPartyDungeon.Hunt();
             case ["party-dungeon-result"]:
                 return PuppetPartyDungeon.Result(this);
             // A player who has just fallen is gone from sight until the next hero takes the field; the puppet

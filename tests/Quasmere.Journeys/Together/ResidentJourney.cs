@@ -103,7 +103,8 @@ public sealed class ResidentJourney : SharedJourney
         Until(() => UIDriver.VisibleTexts.Contains("Corwin"));
         Photograph("PKHistory_Resident");
         var gold = Vorlake.API.Game.Gold;
-        Travel(() => Click("Revenge"));
+        Click("Revenge");
+        Travel(() => Click("TakeRevenge"));
         Assert.Equal(gold - 100, Vorlake.API.Game.Gold);
         Until(() => Other("Corwin") is not null);
     }

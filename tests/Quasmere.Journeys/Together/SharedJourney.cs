@@ -80,11 +80,18 @@ public abstract class SharedJourney : Journey
     /// Heron signs in here and Egret in a process of their own, on a host, and both go to a stage, where each sees
     /// the other.
     /// </summary>
-    protected Puppet MeetOnAHost(string stage)
+    /// <param name="first">What Heron does, signed in, before any host has started.</param>
+    protected Puppet MeetOnAHost(string stage, Action? first = null)
     {
+        if (first is not null)
+        {
+            SignInToTown("Heron");
+            first();
+        }
         StartHost();
         var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
-        SignInToTown("Heron");
+        if (first is null)
+            SignInToTown("Heron");
         GoTo(stage);
         Ask(egret, $"go {stage}");
         Until(() => Other("Egret") is not null);

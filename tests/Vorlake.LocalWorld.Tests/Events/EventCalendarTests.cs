@@ -51,10 +51,24 @@ public sealed class EventCalendarTests
         try
         {
             var path = Path.Join(folder, "events.json");
+            var before = Clock.UtcNow.Date;
             var calendar = EventCalendar.LoadOrCreate(path);
+            var after = Clock.UtcNow.Date;
             Assert.True(File.Exists(path));
             Assert.Contains(calendar.Events, e => e is { incExp: > 0, starttime.Ticks: > 0 });
-            Assert.Contains(calendar.Events, e => e.eventAction == EventActionType.GameAccessReward);
+            Assert.Contains(
+                calendar.Events,
+                e => e.eventAction == EventActionType.GameAccessReward && calendar.GivesLevelGifts(e.eventid)
+            );
+            // Every event of it runs for a season that a countdown can show, from the day the world first starts.
+            Assert.All(
+                calendar.Events,
+                e =>
+                {
+                    Assert.InRange(e.startdate.ToDateTime(), before, after);
+                    Assert.Equal(EventCalendar.FirstSeason, e.enddate.ToDateTime() - e.startdate.ToDateTime());
+                }
+            );
 
             File.WriteAllText(path, """{ "twice": { "id": 4 }, "again": { "id": 4 } }""");
             var error = Assert.Throws<WorldStartException>(() => EventCalendar.LoadOrCreate(path));

@@ -47,4 +47,50 @@ public sealed class EventTests : WorldTest
         Time.SkipDays(TimeSpan.FromMinutes(30));
         Assert.Equal(plain, Kill(game, "shore_1_redcap_1").rewardExp);
     }
+
+    [Fact]
+    public void A_welcome_of_level_gifts_posts_the_tables_gift_for_the_company_level_once()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "events.json"),
+            """
+            { "welcome": { "id": 3001, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
+                           "action": "GameAccessReward", "levelGifts": true,
+                           "letter": { "title": "Welcome", "message": "For the road." } } }
+            """
+        );
+        Restart();
+
+        // The row of the highest level reached, and none below the first.
+        var rows = EventRewardManager
+            .instance.eventActionTypeDatas.Single(data => data.eventActionType == EventActionType.GameAccessReward)
+            .eventRewardDatas.OrderBy(row => row.groupLevel)
+            .ToList();
+        Assert.True(rows.Count >= 2, "The table gives more than one level's gift.");
+        Assert.Empty(EventFeature.GiftForComingAt(rows[0].groupLevel - 1));
+        foreach (var (row, next) in rows.Zip(rows.Skip(1).Select(row => row.groupLevel).Append(int.MaxValue)))
+        {
+            Assert.Same(row.rewards, EventFeature.GiftForComingAt(row.groupLevel));
+            Assert.Same(row.rewards, EventFeature.GiftForComingAt(next - 1));
+        }
+
+        var (game, group) = Play(name: "Newcomer");
+        Assert.Equal(rows[0].groupLevel, group.GroupItem!.Level);
+        var letters = game.Await<Not_MailList>().mails;
+        if (game.Heard.OfType<Not_NewMail>().Any() || letters.Count == 0)
+            letters =
+            [
+                .. game.Await<Not_NewMail>(rows[0].rewards.Count).SelectMany(arrived => arrived.mails).Reverse(),
+            ];
+        Assert.All(letters, letter => Assert.Equal("Welcome", letter.title));
+        Assert.Equal(
+            rows[0].rewards.Select(gift => (gift.item_guid, gift.count)).Order(),
+            letters.Select(letter => (letter.item!.item_guid, letter.item.count)).Order()
+        );
+
+        // Coming back brings no second gift.
+        var (again, _) = Play(name: "Newcomer");
+        again.Await<Not_MailList>();
+        Assert.Empty(again.Heard.OfType<Not_NewMail>());
+    }
 }

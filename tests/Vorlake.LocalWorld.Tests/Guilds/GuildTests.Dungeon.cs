@@ -116,6 +116,20 @@ public sealed partial class GuildTests
     }
 
     [Fact]
+    public void A_member_who_comes_back_after_the_seasons_end_finds_the_bell_as_the_new_season_begins_it()
+    {
+        var (heron, _, _, _) = TwoInAGuild();
+        heron.Get(new Req_GetGuildDungeonTicket());
+        heron.Get(BellResult(1, damage: 5000));
+
+        // Nothing has looked at the ranking since the season ran out: signing in is the first.
+        Time.SkipDays(TimeSpan.FromDays(8));
+        var bell = Relog("Heron").Await<Not_SetGuild>().guildData!.dungeondata;
+        Assert.Equal((0L, 0L, 1), (bell.totalDamage, bell.damage, bell.currentLevel));
+        Assert.Empty(bell.memberDamages);
+    }
+
+    [Fact]
     public void A_player_without_a_guild_has_no_ticket_and_a_lone_player_meets_the_residents_guild_ranked()
     {
         var (heron, _) = Rich("Heron");

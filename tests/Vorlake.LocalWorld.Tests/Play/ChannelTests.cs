@@ -176,6 +176,52 @@ public sealed class ChannelTests : WorldTest
         Assert.Equal(PKHistoryData.HistoryType.Kill, ann.Game.Await<Not_PkHistory>().newHistory!.type);
     }
 
+    [Fact]
+    public void Each_fall_to_a_rival_costs_the_company_more_until_the_warden_is_paid_to_win_it_back()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann");
+        host.Send(KillBy(ann));
+        var company = ItemOf(ann.Game.Await<Ack_KillMonster>().itemChangeData, "company");
+        var (earned, level) = (company.Exp, company.ExpToReach(2) - company.ExpToReach(1));
+
+        var stones = Travel(ann.Game, Stage("shore_1"), "fen_4").channeluid!;
+        Join(host, ann, stones);
+        var corwin = Assert
+            .Single(
+                host.Heard.OfType<Relay.Not_toDedicateServer_JoinChannel>(),
+                join => join.groupdata?.groupdata?.nickname == "Corwin"
+            )
+            .groupdata!.groupdata!.MainCharacterItem!.uid;
+
+        // A first fall takes a tenth of a level, and the next one after getting up a fifth more.
+        PKPenaltyRecoveryData Fall(int minute)
+        {
+            ann.Game.Heard.Clear();
+            host.Send(new Relay.Not_KillPlayer(stones, ann.Group.groupuid, [Blow(corwin, minute)]));
+            return ann.Game.Await<Not_PKPenaltyRecovery>().pkRecoveryData!;
+        }
+        var first = Fall(2);
+        Assert.Equal((1, Math.Floor(level * 0.1)), (first.level, first.decreaseExp));
+        ann.Game.Send(new Not_UpdateCharacterData([new() { itemuid = ann.Hero }]));
+        Assert.Equal(ErrorCode.OK, ann.Game.Get(new Req_Revive([ann.Hero], useItem: true, false)).err);
+        var second = Fall(3);
+        // Never more than the company has earned of its level: one kill's worth is less than both falls would take.
+        var taken = Math.Min(earned, Math.Floor(level * 0.1) + Math.Floor(level * 0.2));
+        Assert.Equal((2, taken, false), (second.level, second.decreaseExp, second.completestate));
+        Assert.Equal(
+            earned - taken,
+            ItemOf(ann.Game.Heard.OfType<Not_PKPenaltyRecovery>().Single().itemChangeData, "company").Exp
+        );
+
+        // The second level's price buys all of it back, once.
+        var paid = ann.Game.Get(new Req_PKPenaltyRecoveryComplete());
+        Assert.True(paid.pkPenaltyRecoveryData!.completestate);
+        Assert.Equal(earned, ItemOf(paid.itemChangeData, "company").Exp);
+        Assert.Equal(ItemOf(ann.Group, "gold").Count - 120, ItemOf(paid.itemChangeData, "gold").Count);
+        Assert.Equal(ErrorCode.NoNecessary, ann.Game.Ask(new Req_PKPenaltyRecoveryComplete()).err);
+    }
+
     private static AttackerData Blow(long hero, int minute) =>
         new()
         {
@@ -463,6 +509,15 @@ public sealed class ChannelTests : WorldTest
 
     private static Relay.Not_KillMonster KillBy(Member member) =>
         new(member.Uid, 1, Redcap, [new() { groupuid = member.Hero, isPlayer = true }], default);
+
+    /// <summary>Takes a member who has travelled on into the channel of the stage they reached.</summary>
+    private static void Join(Link host, Member member, ChannelUID uid)
+    {
+        Settle(host);
+        host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+        member.Channel.Get(new Relay.Req_EnterChannel(uid));
+        Settle(host);
+    }
 
     /// <summary>Waits until the server has handled all that a host has sent, by a request that it refuses.</summary>
     private Member Enter(Link host, string name, Func<Link, GroupData, ChannelUID>? go = null)

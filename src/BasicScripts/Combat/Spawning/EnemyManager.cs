@@ -20,6 +20,9 @@ public sealed partial class EnemyManager : GamePlayObject
 
     private const float CorpseSeconds = 1.5f;
 
+    // Made once for every life of every monster that it sets up.
+    private Action<Character, Character?>? onDie;
+
     /// <summary>Places an entry's unit; one that is already there and alive is moved and set up again.</summary>
     /// <param name="data">The entry.</param>
     /// <param name="position">Where, within the play instance.</param>
@@ -128,7 +131,7 @@ public sealed partial class EnemyManager : GamePlayObject
     private void SetUpMonster(Character monster, EnemyData data, CharacterInfo info, int grade)
     {
         // A monster that is set up twice is announced twice and reports its death twice; the stage counts on both.
-        monster.OnDie.Add(OnDie);
+        monster.OnDie.Add(onDie ??= OnDie);
         monster.IsPlayer = false;
 
         var status = monster.status;

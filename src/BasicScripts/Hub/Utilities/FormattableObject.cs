@@ -38,6 +38,9 @@ public static partial class FormattableObject
             ? Count(number, format[1..], provider)
             : (value is IFormattable formattable ? formattable.ToString(format, provider) : value?.ToString()) ?? "";
 
+    /// <summary>A number in words, by forms for one and for many parted by ';', "#" standing for the number.</summary>
+    public static string Counted(int number, string forms) => Count(number, forms, CultureInfo.InvariantCulture);
+
     private static string Count(int number, string forms, IFormatProvider provider)
     {
         var many = forms.IndexOf(';');

@@ -20,6 +20,10 @@ public sealed class GUI_PenaltyState : Component
         var bar = API.Game.GetPenaltyData(penalty);
         (bar is null ? Allowed : NotAllowed).Raise();
         if (bar is not null)
-            dateText?.Text = Texts.Format("PenaltyDate", bar.begindate, bar.enddate);
+            dateText?.Text = Texts.Format(
+                "PenaltyDate",
+                bar.begindate.ToDateTime().ToLocalTime(),
+                bar.enddate.ToDateTime().ToLocalTime()
+            );
     }
 }

@@ -26,6 +26,13 @@ public sealed class GUIExt_Item_Icon : GUIExt_Item_Base
                 ?? kind.image;
     }
 
+    // A picture of another level or grade moves with the item's own: a grade-up changes both ends of it.
+    protected override void InventoryItemEventRegister(InventoryItem item)
+    {
+        WhileItemShown.OnLevelChanged(item, _ => RefreshUI());
+        WhileItemShown.OnGradeChanged(item, _ => RefreshUI());
+    }
+
     private Sprite? Shifted(ItemInfo kind)
     {
         if (levelOffset == 0 && gradeOffset == 0)

@@ -3,7 +3,7 @@ namespace BasicScripts;
 /// <summary>Fills a second holder with a related item of some type, or with what is made for a slot of a character's.</summary>
 public sealed class GUIExt_Item_RelatedItem : GUIExt_Item_Follower
 {
-    public GUIData_Item target_itemdata = null!;
+    public GUIData_Item? target_itemdata;
 
     [SlotName]
     public string slotname = "";
@@ -11,6 +11,8 @@ public sealed class GUIExt_Item_RelatedItem : GUIExt_Item_Follower
 
     public override void RefreshUI()
     {
+        if (target_itemdata is null)
+            return;
         if (slotname != "")
         {
             if (itemInfo is { type: ItemInfo.ItemType.Character, guid: var character })

@@ -22,6 +22,26 @@ public sealed class GUI_UserMarketSetting_TextInfo : Component
 
     public TimeSpan SellPeriod => Rules.SellPeriod;
 
+    /// <summary>How long a listing stays on sale, in the largest unit that counts it whole: "2 days", "15 seconds".</summary>
+    public string SellPeriodWords => InWords(Rules.SellPeriod);
+
+    private static readonly IReadOnlyList<(TimeSpan Unit, string Forms)> Units =
+    [
+        (TimeSpan.FromDays(1), "Market/Days"),
+        (TimeSpan.FromHours(1), "Market/Hours"),
+        (TimeSpan.FromMinutes(1), "Market/Minutes"),
+    ];
+
+    public static string InWords(TimeSpan span)
+    {
+        foreach (var (unit, forms) in Units)
+        {
+            if (span >= unit && span.Ticks % unit.Ticks == 0)
+                return FormattableObject.Counted((int)(span / unit), Texts.Get(forms));
+        }
+        return FormattableObject.Counted((int)Math.Round(span.TotalSeconds), Texts.Get("Market/Seconds"));
+    }
+
     public void Refresh() => text?.Text = FormattableObject.ToString(this, format.Value);
 
     protected override void OnEnabled() => Refresh();

@@ -11,6 +11,9 @@ public sealed partial class PlayController
     /// <summary>The living unit of each enemy, by its guid.</summary>
     private readonly Dictionary<string, NPCUnitData> npcDatas = [];
 
+    // Made once for every life of every enemy that it sets up.
+    private Action<Character, Character?>? onEnemyDie;
+
     /// <summary>The wait of a dead enemy, which a crowd shortens by up to two thirds.</summary>
     public static int RespawnDelay(int respawnSeconds, int playerCount) =>
         playerCount <= 2 ? respawnSeconds : Math.Max(respawnSeconds - playerCount + 2, respawnSeconds / 3);
@@ -153,8 +156,8 @@ public sealed partial class PlayController
         }
 
         // An enemy that is announced again is still listened to.
-        enemy.OnDie.Remove(Enemy_OnDie);
-        enemy.OnDie.Add(Enemy_OnDie);
+        enemy.OnDie.Remove(onEnemyDie ??= Enemy_OnDie);
+        enemy.OnDie.Add(onEnemyDie);
 
         var status = enemy.status;
         if (serverdata is null)
@@ -191,7 +194,7 @@ public sealed partial class PlayController
 
     private void Enemy_OnDie(Character enemy, Character? lastAttacker)
     {
-        enemy.OnDie.Remove(Enemy_OnDie);
+        enemy.OnDie.Remove(onEnemyDie ??= Enemy_OnDie);
         npcDatas.Remove(enemy.guid, out var npc);
         if (FollowsHost)
             return;

@@ -140,6 +140,9 @@ public sealed class GUIData_Chat : GUIData_Base
 
     private void Show(LocalChatData data)
     {
+        // A row made from a template takes the colours of the window that it lies in.
+        if (chatTypeColor is null && IsCreated)
+            chatTypeColor = Node.GetInParent<ChatTypeColor>();
         var chat = data.chatData;
         var sender = chat.chatUserData;
         SetRankEvent(chat.ranking);

@@ -11,6 +11,9 @@ public sealed partial class Status
     /// <summary>Who has hurt it, for the credit of its death.</summary>
     public readonly List<AttackerData> m_attackers = [];
 
+    /// <summary>The records of earlier lives, for the attackers of the next ones.</summary>
+    private readonly Stack<AttackerData> spareAttackers = [];
+
     /// <summary>Every hit takes exactly one point of health.</summary>
     public bool HpForHitCount;
 
@@ -88,19 +91,24 @@ public sealed partial class Status
     {
         var attacker = FindAttacker(owneruid);
         if (attacker is null)
-            m_attackers.Add(
-                attacker = new()
-                {
-                    groupuid = owneruid,
-                    hp = hp,
-                    isPlayer = isPlayer,
-                }
-            );
+        {
+            attacker = spareAttackers.TryPop(out var spare) ? spare : new();
+            (attacker.groupuid, attacker.hp, attacker.isPlayer, attacker.damage) = (owneruid, hp, isPlayer, 0);
+            m_attackers.Add(attacker);
+        }
         attacker.damage += damage;
         attacker.lastAttackTime = ServerTime.UtcNow;
 
         if (GameManager.isDedicateServer && isPlayer && IsPlayer)
             ChannelServer.Proxy.Not_PKState(character.channeluid, uid, owneruid);
+    }
+
+    /// <summary>Forgets the attackers of a life that is over. Their records were sent with its death, as bytes.</summary>
+    private void RetireAttackers()
+    {
+        foreach (var attacker in m_attackers)
+            spareAttackers.Push(attacker);
+        m_attackers.Clear();
     }
 
     private AttackerData? FindAttacker(long owneruid)

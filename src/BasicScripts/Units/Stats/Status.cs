@@ -29,6 +29,9 @@ public sealed partial class Status : Component
     public float DefaultAttackSpeed = 3;
 
     private readonly Dictionary<string, Statistic> blocks = [];
+
+    /// <summary>Blocks of earlier lives, cleared, for the next ones: a host's monsters come back dozens of times a frame.</summary>
+    private readonly Stack<Statistic> spareBlocks = [];
     private bool isBatching;
 
     public Character character => field ??= Node.Require<Character>();
@@ -86,9 +89,12 @@ public sealed partial class Status : Component
     /// <summary>Keeps a copy of a block, in place of any other from the same source.</summary>
     public void AddStatistic(string key, Statistic stat)
     {
+        var block = spareBlocks.TryPop(out var spare) ? spare : new();
+        block.CopyFrom(stat);
         var replaced = blocks.GetValueOrDefault(key);
-        blocks[key] = stat.Clone();
-        replaced?.Destroy();
+        blocks[key] = block;
+        if (replaced is not null)
+            Retire(replaced);
         if (!isBatching)
             RefreshAndTell();
     }
@@ -106,7 +112,7 @@ public sealed partial class Status : Component
             return;
 
         if (blocks.Remove(key, out var block))
-            block.Destroy();
+            Retire(block);
         RefreshAndTell();
     }
 
@@ -115,7 +121,7 @@ public sealed partial class Status : Component
         if (Destroying)
             return;
 
-        blocks.Clear();
+        RetireBlocks();
         RefreshAndTell();
     }
 
@@ -152,14 +158,28 @@ public sealed partial class Status : Component
         OnDie.Clear();
         OnChanged.Clear();
         OnStatisticChanged.Clear();
-        blocks.Clear();
+        RetireBlocks();
         statistic.Destroy();
-        m_attackers.Clear();
+        RetireAttackers();
         (isBatching, IsDie, isBoss, isDefense, HpForHitCount) = (false, false, false, false, false);
         (currentHealth, currentMP, AccDamage, exp, regenTimer) = (0, 0, 0, 0, RegenPeriod);
         (IgnoreDamage, ignoreDamageCount, ignoreDebuffCount) = (false, 0, 0);
         (attribute, statistic.pvpStat, Destroying) = (CharacterAttribute.None, false, false);
         MoveSpeed = statistic.move_speed;
+    }
+
+    /// <summary>Clears a block that is no longer summed, its entries back to their pool, and keeps it for later.</summary>
+    private void Retire(Statistic block)
+    {
+        block.Destroy();
+        spareBlocks.Push(block);
+    }
+
+    private void RetireBlocks()
+    {
+        foreach (var block in blocks.Values)
+            Retire(block);
+        blocks.Clear();
     }
 
     private void SumBlocks()

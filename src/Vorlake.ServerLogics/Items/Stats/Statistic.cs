@@ -163,6 +163,18 @@ public sealed partial class Statistic
     /// <summary>A copy of the entries alone, without flags or subscribers.</summary>
     public Statistic Clone() => new() { values = values.ConvertAll(entry => entry.Clone()) };
 
+    /// <summary>
+    /// Makes this block what <see cref="Clone"/> of another would be, in its own list: a character that comes back from
+    /// its pool keeps its blocks rather than making new ones for every life.
+    /// </summary>
+    public void CopyFrom(Statistic other)
+    {
+        Destroy();
+        (zeroClamp, deltaStatistic, pvpStat, pvpStatByCharacterLevel, valuesArray) = (false, false, false, 0, null);
+        foreach (var entry in other.values)
+            values.Add(entry.Clone());
+    }
+
     private (double Value, double Multi) Amounts(StatisticType type) =>
         FindStatValue(type) is { } entry ? (entry.value, entry.multi) : (0, 1);
 
