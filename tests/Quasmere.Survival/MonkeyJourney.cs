@@ -84,24 +84,21 @@ public sealed partial class MonkeyJourney : Journey
                 // Crafting too, for rounds of pressing among its recipes, tabs and counts.
                 else if (round % 5 == 2)
                     GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
-                for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
-                {
-                    // With an even seed the hero falls now and then, and the death screen joins in.
-                    if (GameManager.character is { IsDie: false } hero)
+                PressFor(
+                    random,
+                    FramesPerRound,
+                    () =>
                     {
-                        if (seed % 2 == 1)
-                            hero.status.Refill();
-                        else if (random.Next(300) == 0)
-                            hero.Die();
+                        // With an even seed the hero falls now and then, and the death screen joins in.
+                        if (GameManager.character is { IsDie: false } hero)
+                        {
+                            if (seed % 2 == 1)
+                                hero.status.Refill();
+                            else if (random.Next(300) == 0)
+                                hero.Die();
+                        }
                     }
-                    Act(random);
-                    Note();
-                    FailOnUnexpectedErrors();
-                }
-                // The last press is handled in the next step.
-                Sandbox.Run(0.5f);
-                ReturnToTheHud();
-                FailOnUnexpectedErrors();
+                );
             }
         }
         catch (Exception error) when (error is not Xunit.Sdk.XunitException)
@@ -146,18 +143,26 @@ public sealed partial class MonkeyJourney : Journey
             Sandbox.Run(0.5f);
             if (UIDriver.TryFind(ways[round % ways.Length]) is { } way)
                 UI.ClickAt(way.ScreenRect.Center);
-            for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound / 2; )
-            {
-                Act(random);
-                Note();
-                FailOnUnexpectedErrors();
-            }
-            Sandbox.Run(0.5f);
-            ReturnToTheHud();
-            FailOnUnexpectedErrors();
+            PressFor(random, FramesPerRound / 2);
         }
         Record(seed);
         Assert.Contains("Inventory_Ingame", seen);
+    }
+
+    /// <summary>Presses for some frames, each after what comes before it, and backs out to the HUD.</summary>
+    private void PressFor(System.Random random, int frames, Action? before = null)
+    {
+        for (var start = Time.FrameCount; Time.FrameCount - start < frames; )
+        {
+            before?.Invoke();
+            Act(random);
+            Note();
+            FailOnUnexpectedErrors();
+        }
+        // The last press is handled in the next step.
+        Sandbox.Run(0.5f);
+        ReturnToTheHud();
+        FailOnUnexpectedErrors();
     }
 
     /// <summary>Every screen and popup that the presses reached.</summary>
@@ -183,8 +188,12 @@ public sealed partial class MonkeyJourney : Journey
 
     private void Mark(string step)
     {
-        if (step.Length > 0 && (trail is not [.., var last] || last != step))
-            trail.Add(step);
+        if (step.Length == 0 || trail is [.., var last] && last == step)
+            return;
+        // Only the latest steps are ever told.
+        if (trail.Count == 1000)
+            trail.RemoveRange(0, 500);
+        trail.Add(step);
     }
 
     /// <summary>What went wrong where the presses had not looked, told with the way there and what the screen showed.</summary>
