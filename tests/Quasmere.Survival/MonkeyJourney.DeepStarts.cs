@@ -269,6 +269,8 @@ public sealed partial class MonkeyJourney
         Click("LeaveBellAfter");
         Hurry(() => !InTheBell() && GameManager.character?.playController?.IsLoading(false) == false);
 
+        // The refusals that the presses before brought, which the player was shown, go with the client that showed them.
+        FailOnUnexpectedErrors();
         weeksOn++;
         RestartWorld($"--clock-ahead={8 * weeksOn}.00:00:00");
         if (hosted)
@@ -297,7 +299,9 @@ public sealed partial class MonkeyJourney
     {
         for (var tried = 0; tried < DeepStarts.Length; tried++)
         {
-            if (DeepStarts[(turn + tried) % DeepStarts.Length].Open(this, random))
+            var deep = DeepStarts[(turn + tried) % DeepStarts.Length];
+            Mark($"(deep start {deep.Screen})");
+            if (deep.Open(this, random))
             {
                 Sandbox.Run(0.5f);
                 return;

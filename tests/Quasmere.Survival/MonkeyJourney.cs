@@ -15,68 +15,97 @@ public sealed partial class MonkeyJourney : Journey
     private bool hosted;
 
     /// <summary>Rounds for each seed; <c>scripts/survival presser</c> plays 63, which makes 100,800 frames in all.</summary>
-    private static readonly int Rounds = int.TryParse(
-        Environment.GetEnvironmentVariable("QUASMERE_PRESSER_ROUNDS"),
-        System.Globalization.CultureInfo.InvariantCulture,
-        out var rounds
-    )
-        ? rounds
-        : 25;
+    private static readonly int Rounds = RoundsOr(25);
+
+    /// <summary>Rounds in the bag: twelve, or as many as <c>QUASMERE_PRESSER_ROUNDS</c> says for the other presser.</summary>
+    private static readonly int BagRounds = RoundsOr(12);
+
+    private static int RoundsOr(int rounds) =>
+        int.TryParse(
+            Environment.GetEnvironmentVariable("QUASMERE_PRESSER_ROUNDS"),
+            System.Globalization.CultureInfo.InvariantCulture,
+            out var asked
+        )
+            ? asked
+            : rounds;
+
+    /// <summary>
+    /// The seeds of the presser: four, or those that <c>QUASMERE_PRESSER_SEEDS</c> lists (as <c>1,5-40</c>) for a sweep
+    /// over paths that the four do not take.
+    /// </summary>
+    public static TheoryData<int> Seeds => SeedsOr("QUASMERE_PRESSER_SEEDS", 1, 2, 3, 4);
+
+    /// <summary>The seeds of the presser in the bag, or those that <c>QUASMERE_BAG_PRESSER_SEEDS</c> lists.</summary>
+    public static TheoryData<int> BagSeeds => SeedsOr("QUASMERE_BAG_PRESSER_SEEDS", 5, 6);
+
+    private static TheoryData<int> SeedsOr(string variable, params int[] seeds)
+    {
+        if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } listed)
+            seeds =
+            [
+                .. listed
+                    .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                    .SelectMany(span =>
+                        span.Split('-') is [var first, var last]
+                            ? Enumerable.Range(int.Parse(first), int.Parse(last) - int.Parse(first) + 1)
+                            : [int.Parse(span)]
+                    ),
+            ];
+        return [.. seeds];
+    }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(Seeds))]
     public void Random_presses_on_every_screen_break_nothing_and_the_HUD_is_always_at_hand(int seed)
     {
         var random = new System.Random(seed);
-        // The third plays on a host, once that is up, among the residents that it plays.
-        hosted = seed == 3;
+        // The third (and every fourth from it) plays on a host, once that is up, among the residents that it plays.
+        hosted = seed % 4 == 3;
         if (hosted)
             World.StartHost();
         SignInWithGear();
-        var seen = new HashSet<string>();
-
-        for (var round = 0; round < Rounds; round++)
+        try
         {
-            // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
-            if (round % 4 == 1 && round % 5 < 3)
+            for (var round = 0; round < Rounds; round++)
             {
-                UI.Click("Shop");
-                Sandbox.Run(0.5f);
-            }
-            // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts.
-            if (round % 5 >= 3)
-            {
-                StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
-                Note(seen);
-            }
-            // Crafting too, for rounds of pressing among its recipes, tabs and counts.
-            else if (round % 5 == 2)
-                GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
-            for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound; )
-            {
-                // With an even seed the hero falls now and then, and the death screen joins in.
-                if (GameManager.character is { IsDie: false } hero)
+                Mark($"(round {round})");
+                // Some rounds start in the shop, whose purchase and result screens lie deeper than a random press goes.
+                if (round % 4 == 1 && round % 5 < 3)
                 {
-                    if (seed % 2 == 1)
-                        hero.status.Refill();
-                    else if (random.Next(300) == 0)
-                        hero.Die();
+                    UI.Click("Shop");
+                    Sandbox.Run(0.5f);
                 }
-                Act(random);
-                if (GameManager.character is { IsDie: true })
-                    seen.Add("(fallen)");
-                Note(seen);
-                FailOnUnexpectedErrors(seen);
+                // Two in five start deep in another screen, each seed in other ones, from the table of the deep starts.
+                if (round % 5 >= 3)
+                {
+                    StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
+                    Note();
+                }
+                // Crafting too, for rounds of pressing among its recipes, tabs and counts.
+                else if (round % 5 == 2)
+                    GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
+                PressFor(
+                    random,
+                    FramesPerRound,
+                    () =>
+                    {
+                        // With an even seed the hero falls now and then, and the death screen joins in.
+                        if (GameManager.character is { IsDie: false } hero)
+                        {
+                            if (seed % 2 == 1)
+                                hero.status.Refill();
+                            else if (random.Next(300) == 0)
+                                hero.Die();
+                        }
+                    }
+                );
             }
-            // The last press is handled in the next step.
-            Sandbox.Run(0.5f);
-            ReturnToTheHud();
-            FailOnUnexpectedErrors(seen);
         }
-        Record(seed, seen);
+        catch (Exception error) when (error is not Xunit.Sdk.XunitException)
+        {
+            throw Retold(error);
+        }
+        Record(seed);
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
         // The HUD's menu is the way to half of the screens.
         Assert.Contains("Hud_Menu", seen);
@@ -99,48 +128,86 @@ public sealed partial class MonkeyJourney : Journey
 
     /// <summary>The same presser let loose in the bag, where a round starts in one of its modes or popups.</summary>
     [Theory]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(BagSeeds))]
     public void Random_presses_in_the_bag_its_modes_and_its_popups_break_nothing(int seed)
     {
         var random = new System.Random(seed);
         SignInToTown();
-        var seen = new HashSet<string>();
         string[] ways = ["SellMany", "MoreRoom", "AutoSale", "Lock", "Filter", "SellSomeOf"];
 
-        for (var round = 0; round < 12; round++)
+        for (var round = 0; round < BagRounds; round++)
         {
+            Mark($"(round {round})");
             if (UIDriver.TryFind("Bag") is { } bag)
                 UI.ClickAt(bag.ScreenRect.Center);
             Sandbox.Run(0.5f);
             if (UIDriver.TryFind(ways[round % ways.Length]) is { } way)
                 UI.ClickAt(way.ScreenRect.Center);
-            for (var start = Time.FrameCount; Time.FrameCount - start < FramesPerRound / 2; )
-            {
-                Act(random);
-                Note(seen);
-                FailOnUnexpectedErrors(seen);
-            }
-            Sandbox.Run(0.5f);
-            ReturnToTheHud();
-            FailOnUnexpectedErrors(seen);
+            PressFor(random, FramesPerRound / 2);
         }
-        Record(seed, seen);
+        Record(seed);
         Assert.Contains("Inventory_Ingame", seen);
     }
 
-    /// <summary>Notes the top screen, and any popup within a screen that the back key would close.</summary>
-    private static void Note(HashSet<string> seen)
+    /// <summary>Presses for some frames, each after what comes before it, and backs out to the HUD.</summary>
+    private void PressFor(System.Random random, int frames, Action? before = null)
     {
-        if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
-            seen.Add(top.Node.Name);
-        foreach (var popup in Scene.FindComponents<GUI_Escape>())
-            if (popup.Node.IsActive && popup.Node.Get<GUI_Screen>() is null && popup.Node.Name != "MessageBox")
-                seen.Add(popup.Node.Name);
+        for (var start = Time.FrameCount; Time.FrameCount - start < frames; )
+        {
+            before?.Invoke();
+            Act(random);
+            Note();
+            FailOnUnexpectedErrors();
+        }
+        // The last press is handled in the next step.
+        Sandbox.Run(0.5f);
+        ReturnToTheHud();
+        FailOnUnexpectedErrors();
     }
 
+    /// <summary>Every screen and popup that the presses reached.</summary>
+    private readonly HashSet<string> seen = [];
+
+    /// <summary>What was open, each time it changed, with the rounds' starts: for a failure to tell the way to it.</summary>
+    private readonly List<string> trail = [];
+
+    /// <summary>Notes the top screen, and any popup within a screen that the back key would close.</summary>
+    private void Note()
+    {
+        List<string> open = [];
+        if (GUI_ScreenManager.Current?.GetTopScreen() is { } top)
+            open.Add(top.Node.Name);
+        foreach (var popup in Scene.FindComponents<GUI_Escape>())
+            if (popup.Node.IsActive && popup.Node.Get<GUI_Screen>() is null && popup.Node.Name != "MessageBox")
+                open.Add(popup.Node.Name);
+        if (GameManager.character is { IsDie: true })
+            open.Add("(fallen)");
+        seen.UnionWith(open);
+        Mark(string.Join('+', open));
+    }
+
+    private void Mark(string step)
+    {
+        if (step.Length == 0 || trail is [.., var last] && last == step)
+            return;
+        // Only the latest steps are ever told.
+        if (trail.Count == 1000)
+            trail.RemoveRange(0, 500);
+        trail.Add(step);
+    }
+
+    /// <summary>What went wrong where the presses had not looked, told with the way there and what the screen showed.</summary>
+    private InvalidOperationException Retold(Exception error) =>
+        new(
+            $"After {Trail()}\n({UIDriver.SaveScreen("Monkey_Failed")}): {string.Join(" | ", UIDriver.VisibleTexts)}",
+            error
+        );
+
+    /// <summary>The way the presses came, the latest last.</summary>
+    private string Trail() => string.Join(" > ", trail.TakeLast(80));
+
     /// <summary>Writes what a seed saw beside the screens' photographs, for a look at what the presser reaches.</summary>
-    private static void Record(int seed, HashSet<string> seen)
+    private void Record(int seed)
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && folder.Name != "artifacts")
@@ -150,7 +217,7 @@ public sealed partial class MonkeyJourney : Journey
         File.WriteAllLines(path, seen.Order());
     }
 
-    private void FailOnUnexpectedErrors(HashSet<string> seen)
+    private void FailOnUnexpectedErrors()
     {
         // A text that a screen or a message asks for and the content lacks would show the player a blank.
         if (
@@ -159,9 +226,9 @@ public sealed partial class MonkeyJourney : Journey
                 .ToList()
             is [var missing, ..]
         )
-            Assert.Fail($"After {string.Join(", ", seen)}:\n{missing}");
+            Assert.Fail($"After {Trail()}:\n{missing}");
         if (Sandbox.TakeErrors().Where(error => !IsExpected(error.Message)).ToList() is [var error, ..])
-            Assert.Fail($"After {string.Join(", ", seen)}:\n{error}");
+            Assert.Fail($"After {Trail()}:\n{error}");
     }
 
     private void Act(System.Random random)
@@ -172,15 +239,20 @@ public sealed partial class MonkeyJourney : Journey
         switch (random.Next(10))
         {
             case < 5 when Buttons() is [_, ..] buttons:
-                UI.ClickAt(buttons[random.Next(buttons.Count)].ScreenRect.Center);
+                var button = buttons[random.Next(buttons.Count)];
+                Mark($"[{button.Node.Name}]");
+                UI.ClickAt(button.ScreenRect.Center);
                 break;
             case < 7:
+                Mark($"[at {Canvas.WidgetAt(point)?.Node.Name}]");
                 UI.ClickAt(point);
                 break;
             case 7:
+                Mark($"[drag from {Canvas.WidgetAt(point)?.Node.Name}]");
                 UI.Drag(point, point + new Vector2(random.Next(-300, 300), random.Next(-300, 300)));
                 break;
             case 8:
+                Mark("[Escape]");
                 UI.Press(Key.Escape);
                 break;
             default:

@@ -42,7 +42,11 @@ public sealed class ChallengeJourney : Journey
         Assert.Equal("Challenge: the Lamp Road", UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultName").Text);
         Until(() => Sounded("gloom"), "the failed challenge to say so with a sound");
         Photograph("Challenge_Failed");
-        Click("ChallengeStop");
+        // The back key answers the result as its Stop does, rather than offering to quit the game over it.
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
+        Assert.Null(UIDriver.TryFind("MessageBox"));
+        Until(() => UIDriver.TryFind("ChallengeResult") is null, "the back key to close the result");
         Until(() => GameManager.character is { IsDie: false }, "the team to be healed");
         ArriveIn("shore_1");
 

@@ -40,7 +40,16 @@ public sealed class AccountJourney : Journey
 
         SignInToTown("Newcomer", device: "new");
         OpenAccountPage("Bring an account here");
+        // A wrong code is refused, and the connection that asked, signed in to no account, is let go of at once, where
+        // it would otherwise wait for the world to send it away, an error in the log, while the player reads the refusal.
         UI.Type("Option_AccountChange/account", id);
+        UI.Type("Option_AccountChange/code", "WRONG" + code);
+        UI.ClickText("Bring it here");
+        UntilShown("That id and code do not match.");
+        UntilShown("The account was not moved.");
+        Assert.False(LoginServer.IsConnected, "The refused connection to the login server is still open.");
+        Assert.Equal("ErrorCode : AccountCodeIsNotMatched", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("MessageBox/OK");
         UI.Type("Option_AccountChange/code", code);
         Photograph("Option_AccountChange");
         UI.ClickText("Bring it here");
