@@ -26,6 +26,8 @@ public sealed class ChallengeJourney : Journey
         PressTwice("TakeChallenge");
         Until(() => Challenge is not null, "the challenge to be taken");
         UntilShown("Next challenge: floor 1");
+        // A floor is counted within its field: the panel names the field that the next challenge lies in.
+        Assert.Equal("Lantern Shore 1", UIDriver.Find<Vorlake.Engine.UI.Label>("NextChallengeStage").Text);
         Until(
             () =>
                 UIDriver.TryFind("ChallengePanel") is not null
@@ -65,6 +67,7 @@ public sealed class ChallengeJourney : Journey
         Click("ChallengeContinue");
         ArriveIn("shore_2");
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the second strand's challenge");
+        Assert.Equal("Lantern Shore 2", UIDriver.Find<Vorlake.Engine.UI.Label>("NextChallengeStage").Text);
     }
 
     /// <summary>Whether a sound was played lately: its source keeps it until another sound takes the source.</summary>
