@@ -22,6 +22,8 @@ public sealed class ChallengeJourney : Journey
         GameManager.StopHuntAuto();
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the lamp road's challenge");
         Photograph("Challenge_Panel");
+        // What is picked up rises beside the panel, not under it.
+        Assert.True(UIDriver.Find("gains").ScreenRect.X >= UIDriver.Find("ChallengePanel").ScreenRect.MaxX);
 
         PressTwice("TakeChallenge");
         Until(() => Challenge is not null, "the challenge to be taken");
