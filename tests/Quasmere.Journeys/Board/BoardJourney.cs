@@ -60,6 +60,8 @@ public sealed class BoardJourney : Journey
         // The detail waits for the next choice, so a late second press has no job to take.
         UntilShown("Choose a job on the left to read it.");
         Photograph("QuestBoard_List_Taken");
+        // The stamp comes up over the emptied reading pane, clear of the rewards on the list.
+        Assert.False(UIDriver.Find("JobTaken").ScreenRect.Overlaps(UIDriver.Find("offers").ScreenRect));
         UntilAnswered();
         Assert.Equal(1, HeldJobs);
         Assert.DoesNotContain(

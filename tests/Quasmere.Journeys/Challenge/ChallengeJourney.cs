@@ -22,10 +22,14 @@ public sealed class ChallengeJourney : Journey
         GameManager.StopHuntAuto();
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the lamp road's challenge");
         Photograph("Challenge_Panel");
+        // What is picked up rises beside the panel, not under it.
+        Assert.True(UIDriver.Find("gains").ScreenRect.X >= UIDriver.Find("ChallengePanel").ScreenRect.MaxX);
 
         PressTwice("TakeChallenge");
         Until(() => Challenge is not null, "the challenge to be taken");
         UntilShown("Next challenge: floor 1");
+        // A floor is counted within its field: the panel names the field that the next challenge lies in.
+        Assert.Equal("Lantern Shore 1", UIDriver.Find<Vorlake.Engine.UI.Label>("NextChallengeStage").Text);
         Until(
             () =>
                 UIDriver.TryFind("ChallengePanel") is not null
@@ -69,6 +73,7 @@ public sealed class ChallengeJourney : Journey
         Click("ChallengeContinue");
         ArriveIn("shore_2");
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the second strand's challenge");
+        Assert.Equal("Lantern Shore 2", UIDriver.Find<Vorlake.Engine.UI.Label>("NextChallengeStage").Text);
     }
 
     /// <summary>Whether a sound was played lately: its source keeps it until another sound takes the source.</summary>

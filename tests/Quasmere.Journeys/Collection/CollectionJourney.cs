@@ -29,6 +29,8 @@ public sealed class CollectionJourney : Journey
         UntilShown("Redcap Ledger");
         UntilShown("Where they sprout");
         Sandbox.Run(1);
+        // The trophies held and those a level asks are told apart in words, not as a share that runs past its whole.
+        UntilShown($"{caps} held · 2 to level up");
         Photograph("MonsterCollection");
 
         var level = PressTwice<Req_ItemLevelUp>("CollectionLevelUp") ? 2 : 3;

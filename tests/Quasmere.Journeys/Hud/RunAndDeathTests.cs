@@ -145,6 +145,9 @@ public sealed class RunAndDeathTests : StageTest
         UIDriver.SaveScreen("Shop_Simple");
         Assert.Contains("Ember Stone", UIDriver.VisibleTexts);
         Assert.DoesNotContain("Redberry Draught X5", UIDriver.VisibleTexts);
+        // Nothing bought yet: the countdown says when the count starts afresh, and promises no more than are left.
+        Assert.Contains("5 of 5 left", UIDriver.VisibleTexts);
+        Assert.Contains("Renews in", UIDriver.VisibleTexts);
     }
 
     [Theory]

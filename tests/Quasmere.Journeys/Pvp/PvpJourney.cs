@@ -80,6 +80,9 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.TryFind("BuyTicket") is not null);
         UntilShown("1 more ticket for today (0 of 2 bought)");
         Assert.Equal("4/5", UIDriver.Find<Label>("Tickets").Text);
+        // The own card gives the place within the grade, worded apart from the ladder's place among all.
+        var mine = Pvp.myPVPRankData!;
+        UntilShown($"Grade place {mine.ToValue<PVPPlayerData>()!.gradeRank}");
         Photograph("PvP_Lobby_TicketSale");
         Click("BuyTicket");
         UntilShown("Buy another ticket for today at this price?");
@@ -88,6 +91,7 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.TryFind("BuyTicket") is null);
         Click("PvpHistory");
         Until(() => Pvp.historys is [_] && UIDriver.TryFind("Attack") is not null);
+        UntilShown($"Grade place {Pvp.historys![0].PlayerData!.gradeRank}");
         Sandbox.Run(0.5f);
         Photograph("PvP_History");
         Click("close");

@@ -173,6 +173,10 @@ public sealed class QuestScreenTests : LoneHudTest
             notices.ShowMessage($"Defeat Redcaps ({step + 1}/5)");
         Part("gearLevel").Get<Label>()!.Text = "Reed Blade Lv.2";
         Part("partText").Get<Label>()!.Text = "The Drowned Beacon";
+        // The picture goes with its words, as the beacon's notice gives them.
+        var picture = ClientUtil.LoadSprite("icons/menu/dungeon");
+        Assert.NotNull(picture);
+        Part("partPicture").Get<Image>()!.Sprite = picture;
         Part("opened").GetInChildren<Label>(true)!.Text = "Reed Blade is yours. Open the bag to try it on.";
         Part("find").GetInChildren<Label>(true)!.Text = "Nessa has found a Lantern Charm.";
         Part("speech").Get<Label>()!.Text =

@@ -61,6 +61,9 @@ public sealed class RankUsersJourney : Journey
         CloseThePower();
         Until(() => UIDriver.TryFind("RankGradeNotice") is not null, "the notice of the new badge");
         Photograph("RankGradeNotice");
+        // The notice comes in the midst of a fight: it stands below the combo's count and its word.
+        if (UIDriver.TryFind("combo") is { } combo)
+            Assert.False(UIDriver.Find("RankGradeNotice").ScreenRect.Overlaps(combo.ScreenRect));
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 

@@ -190,6 +190,9 @@ public sealed class ShopJourney : Journey
         Click("MoreExchanges");
         Sandbox.Run(0.3f);
         Photograph("Shop_Exchange");
+        // Two exchanges at five coins: the fee reads ten, and its coin carries no count of one exchange's.
+        Assert.Equal("10", UIDriver.Find<Vorlake.Engine.UI.Label>("feeText").Text);
+        Assert.Null(UIDriver.Find("FeeCoin").Node.GetInChildren<Vorlake.Engine.UI.Label>(includeInactive: true));
         Click("Exchange");
         Until(() => Owned("wren_soul") == stones + 2);
         UI.Press(Key.Escape);
