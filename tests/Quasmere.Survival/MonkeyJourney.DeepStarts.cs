@@ -96,6 +96,10 @@ public sealed partial class MonkeyJourney
         new("gifts", (journey, _) => journey.InScreen("CharacterManagement", "ToGift")),
         new("gradeTree", (journey, _) => journey.InScreen("CharacterManagement", "ToGradeTree")),
         new("MonsterCollection", (_, _) => Open("MonsterCollection")),
+        // Revenge on the rival who won the last fight; on the host the player first falls to the duelist at the stones.
+        new("PKRevenge", (journey, _) => journey.FallenToARival() && journey.InHistory("Revenge")),
+        // The warden's ledger, from a talk with him in the town: what rivals took, or that nothing is owed.
+        new("PKPenaltyRecovery", (journey, _) => journey.TalkToTheWarden()),
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
@@ -278,6 +282,82 @@ public sealed partial class MonkeyJourney
         SignInToTown();
         return Sandbox.Await(RankingClaims.IsClaimable(ranking));
     }
+
+    /// <summary>Talks to the warden in the town, walking back to it first from wherever the presses left the player.</summary>
+    private bool TalkToTheWarden()
+    {
+        if (GameManager.currentStage is not { townStage: true })
+        {
+            GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+            Hurry(() =>
+                GameManager.currentStage is { townStage: true }
+                && GameManager.character?.playController?.IsLoading(false) == false
+            );
+        }
+        if (Scene.FindComponents<NPC_PKPenalty>().FirstOrDefault(warden => warden.Node.IsActive) is not { } warden)
+            return false;
+        warden.Talk();
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a rival's win over the player stands in the fights with its revenge open. On the host one is won, if none
+    /// stands: the player goes to the Quarrel Stones from the fights screen and stands by the duelist until he fells her.
+    /// </summary>
+    private bool FallenToARival()
+    {
+        if (!hosted)
+            return false;
+        Open("PKHistory");
+        if (!Soon(() => UIDriver.TryFind("ToQuarrelStones") is not null))
+            return false;
+        UntilAnswered();
+        Sandbox.Run(0.2f);
+        if (UIDriver.TryFind("Revenge") is not null)
+            return true;
+        if (!ClickAny("ToQuarrelStones"))
+            return false;
+        // The host loads the stage at the pace of the real clock.
+        Until(
+            () =>
+                GameManager.currentStage is { PKStage: true }
+                && GameManager.character?.playController?.IsLoading(false) == false,
+            "the Quarrel Stones"
+        );
+        if (!Soon(() => Duelist() is not null))
+            return false;
+        // Nothing keeps her whole here: she stands within his sight and he strikes, at the host's pace, the real clock's.
+        var until = Time.RealNow + 60;
+        while (GameManager.character is { IsDie: false } hero)
+        {
+            if (Time.RealNow > until || Duelist() is not { } duelist)
+                return false;
+            if (Vector2.Distance(hero.position.XY, duelist.position.XY) > 3)
+                hero.MoveToTarget(duelist);
+            else
+                hero.Wait();
+            var second = Time.RealNow + 1;
+            Until(() => Time.RealNow >= second || GameManager.character is { IsDie: true });
+        }
+        Until(() => UIDriver.TryFind("Revive") is not null, "the offer to get up");
+        if (!ClickAny("Revive"))
+            return false;
+        Until(() => GameManager.character is { IsDie: false }, "her back on her feet");
+        return true;
+    }
+
+    /// <summary>Opens the fights and presses a button of a row, once the world has sent the rows.</summary>
+    private bool InHistory(string button)
+    {
+        Open("PKHistory");
+        return Soon(() => UIDriver.TryFind(button) is not null) && ClickAny(button);
+    }
+
+    private static Character? Duelist() =>
+        GamePlayInstanceManager
+            .instance.GetLocalInstance()
+            ?.playController.PlayerPlayDatas.Values.FirstOrDefault(player => player.playerData.user_name == "Corwin")
+            ?.character;
 
     /// <summary>Plays on for some seconds until something comes about, and says whether it did.</summary>
     private bool Soon(Func<bool> condition)

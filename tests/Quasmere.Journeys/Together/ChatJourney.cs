@@ -68,6 +68,11 @@ public sealed class ChatJourney : SharedJourney
         Click("Menu");
         Click("Friend");
         Until(() => Reads(egretsTag) >= 1);
+        // Beside the friend's name, the banner of their company.
+        Until(() =>
+            UIDriver.Find("FriendCompany").Node.GetInChildren<GUIData_Item>()?.itemGuid
+            == Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(Common.ItemInfo), "company")
+        );
         Photograph("Friend");
         UI.ClickText("Find players");
         UI.Type("searchText", "gre");

@@ -93,6 +93,15 @@ public sealed class PartyJourney : SharedJourney
         UntilShown("Members");
         // Two at one place: each brings a tenth more gold and experience.
         UntilShown("Together at one place: +20% gold, +20% experience");
+        // Each member's row shows the hero they lead.
+        Until(() =>
+            Scene
+                .FindComponents<GUIExt_PartyMember_Character>()
+                .Where(row => row.Node.IsActive)
+                .Select(row => row.m_guiItemData?.itemGuid)
+                .Order()
+                .SequenceEqual(Vorlake.API.Party.Members.Select(m => m.groupData.mainCharacter?.item_guid).Order())
+        );
         Photograph("Party");
         Click("Promote");
         Click("MessageBox/Yes");
