@@ -23,6 +23,9 @@ public sealed class NoticeGivesWay : Component
     /// <summary>How many showings of any notice have begun; each showing takes the next as its turn.</summary>
     private static long showings;
 
+    [StaticReset]
+    private static void ResetStatics() => showings = 0;
+
     /// <summary>When this showing began among all notices': it gives way to those of an earlier turn.</summary>
     private long turn;
 
