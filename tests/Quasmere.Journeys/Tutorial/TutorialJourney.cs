@@ -95,7 +95,12 @@ public sealed class TutorialJourney : Journey
             PressBackKey();
             if (step.type == GuideInfo.Type.TutorialUnit && guide.CurrTargetObj is { } unit)
                 ClickWorld(unit.Position.XY + new Vector2(0, 1f));
-            else if (!guide.IsMaskMoving && UIDriver.TryFind("GuideTap") is { } tap)
+            // The guide's mask may still be on its way in; a player taps once it stands over the button it points at.
+            else if (
+                !guide.IsMaskMoving
+                && UIDriver.TryFind("GuideTap") is { } tap
+                && Vorlake.Engine.UI.Canvas.WidgetAt(tap.ScreenRect.Center)?.Node.IsWithin(tap.Node) == true
+            )
                 UI.Click(tap);
             return;
         }
