@@ -16,6 +16,15 @@ public sealed class ForgeJourney : Journey
 
     private static InventoryItem? Blade => Player.inventory.FirstOf(Guid("glass_blade"));
 
+    /// <summary>A passing line is laid where it leaves every other text of the screen readable.</summary>
+    private static void CoversNoText(string passing)
+    {
+        var labels = Scene.FindComponents<Vorlake.Engine.UI.Label>().Where(label => label.Text != "").ToList();
+        var line = labels.Last(label => label.Text == passing).ScreenRect;
+        var covered = labels.Find(label => label.Text != passing && label.ScreenRect.Overlaps(line));
+        Assert.True(covered is null, $"'{passing}' lies over '{covered?.Text}'.");
+    }
+
     private static Sprite? Look(string name) => Assets.Load<Sprite>($"growth/forge/{name}");
 
     private static Sprite? NextLook => UIDriver.Find<Vorlake.Engine.UI.Image>("NextLook").Sprite;
@@ -94,11 +103,14 @@ public sealed class ForgeJourney : Journey
         Until(() => Jewels(blade).Count == 2);
         UntilShown("New jewels are set.");
         Assert.Equal(2, CountOf("kindling_rune"));
+        CoversNoText("New jewels are set.");
         Photograph("Item_Enchant_Set");
 
         Click("deep_rune");
         Click("RollCandidates");
         Until(() => UIDriver.TryFind("TakeCandidates") is not null);
+        UntilShown("The deep rune shows two jewels.");
+        CoversNoText("The deep rune shows two jewels.");
         Photograph("Item_Enchant_Candidates");
         var before = Jewels(blade);
         Assert.Equal(1, CountOf("deep_rune"));
