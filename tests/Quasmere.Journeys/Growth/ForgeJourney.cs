@@ -91,6 +91,10 @@ public sealed class ForgeJourney : Journey
         }
         Assert.Equal(5, blade.enhancement);
         UntilShown("This piece is as sharp as it will go.");
+        // The step that reached the top says so, alone, whatever the steps before it said.
+        UntilShown("Sharper by a step!");
+        Assert.DoesNotContain("The step failed and the blade lost one.", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("The step did not take; the next try is likelier.", UIDriver.VisibleTexts);
         Photograph("Item_Enhancement_Top");
         UI.Press(Key.Escape);
 
