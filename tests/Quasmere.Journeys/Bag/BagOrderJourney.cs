@@ -111,6 +111,12 @@ public sealed class BagOrderJourney : LooseSwordJourney
         Click("AutoGrade1");
         // Set to scrap, the sorters break the finds down instead of selling them; the window opens on it again.
         Click("AutoScrap");
+        // The window counts the pass down as the bag beside it does.
+        Until(() =>
+            UIDriver.VisibleTexts.Any(text =>
+                text.StartsWith("6d 23h", StringComparison.Ordinal) && !text.EndsWith("left", StringComparison.Ordinal)
+            )
+        );
         Photograph("Inventory_AutoSaleFilters");
         Click("SaveAutoSale");
         Until(() => GameSaveData.instance.autoSaleFilters is { grade: 1 << 1, modeOnOff: true, decomposemode: true });

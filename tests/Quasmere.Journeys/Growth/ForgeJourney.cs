@@ -16,6 +16,15 @@ public sealed class ForgeJourney : Journey
 
     private static InventoryItem? Blade => Player.inventory.FirstOf(Guid("glass_blade"));
 
+    /// <summary>A passing line is laid where it leaves every other text of the screen readable.</summary>
+    private static void CoversNoText(string passing)
+    {
+        var labels = Scene.FindComponents<Vorlake.Engine.UI.Label>().Where(label => label.Text != "").ToList();
+        var line = labels.Last(label => label.Text == passing).ScreenRect;
+        var covered = labels.Find(label => label.Text != passing && label.ScreenRect.Overlaps(line));
+        Assert.True(covered is null, $"'{passing}' lies over '{covered?.Text}'.");
+    }
+
     private static Sprite? Look(string name) => Assets.Load<Sprite>($"growth/forge/{name}");
 
     private static Sprite? NextLook => UIDriver.Find<Vorlake.Engine.UI.Image>("NextLook").Sprite;
@@ -82,6 +91,10 @@ public sealed class ForgeJourney : Journey
         }
         Assert.Equal(5, blade.enhancement);
         UntilShown("This piece is as sharp as it will go.");
+        // The step that reached the top says so, alone, whatever the steps before it said.
+        UntilShown("Sharper by a step!");
+        Assert.DoesNotContain("The step failed and the blade lost one.", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("The step did not take; the next try is likelier.", UIDriver.VisibleTexts);
         Photograph("Item_Enhancement_Top");
         UI.Press(Key.Escape);
 
@@ -94,11 +107,14 @@ public sealed class ForgeJourney : Journey
         Until(() => Jewels(blade).Count == 2);
         UntilShown("New jewels are set.");
         Assert.Equal(2, CountOf("kindling_rune"));
+        CoversNoText("New jewels are set.");
         Photograph("Item_Enchant_Set");
 
         Click("deep_rune");
         Click("RollCandidates");
         Until(() => UIDriver.TryFind("TakeCandidates") is not null);
+        UntilShown("The deep rune shows two jewels.");
+        CoversNoText("The deep rune shows two jewels.");
         Photograph("Item_Enchant_Candidates");
         var before = Jewels(blade);
         Assert.Equal(1, CountOf("deep_rune"));
