@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Vorlake.Engine;
 
 /// <summary>Everything that can be loaded now, by name. Of two sets that offer the same thing, the later one counts.</summary>
@@ -5,8 +7,8 @@ internal sealed class AssetCatalog
 {
     private readonly Dictionary<string, List<AssetEntry>> byName = new(StringComparer.OrdinalIgnoreCase);
 
-    // Pools and spawns ask for the same few paths again and again, often in a frame.
-    private readonly Dictionary<(string Path, Type Type), List<AssetEntry>> matched = [];
+    // Pools and spawns ask for the same few paths again and again, often in a frame, and loads on other threads too.
+    private readonly ConcurrentDictionary<(string Path, Type Type), List<AssetEntry>> matched = [];
 
     public AssetCatalog(IEnumerable<AssetSet> sets)
     {
@@ -29,9 +31,9 @@ internal sealed class AssetCatalog
     {
         if (from is not null)
             return Search(path, type, from);
-        if (!matched.TryGetValue((path, type), out var found))
-            matched[(path, type)] = found = Search(path, type, from);
-        return found;
+        return matched.TryGetValue((path, type), out var found)
+            ? found
+            : matched.GetOrAdd((path, type), Search(path, type, from));
     }
 
     private List<AssetEntry> Search(string path, Type type, string? from)

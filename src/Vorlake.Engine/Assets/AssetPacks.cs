@@ -31,6 +31,7 @@ public static class AssetPacks
     [KeptOverReset("set once at start for the whole process")]
     public static string SourceFolder { get; set; } = "";
 
+    /// <summary>The open sets, in order. They change only within <see cref="Assets.Change(Action)"/>.</summary>
     internal static IEnumerable<AssetSet> Sets =>
         builtIn.Where(pack => !downloaded.ContainsKey(pack.Key)).Concat(downloaded).Select(pack => pack.Value.Set);
 
@@ -44,8 +45,7 @@ public static class AssetPacks
     {
         _ = Task.Run(TypeIndex.Prepare);
         BuiltInFolder = folder;
-        builtIn.Clear();
-        Assets.Refresh();
+        Assets.Change(builtIn.Clear);
         var packs = Path.Join(folder, PlatformName);
         if (PackManifest.Open(Path.Join(packs, PlatformName)) is not { } manifest)
             return false;
@@ -79,18 +79,18 @@ public static class AssetPacks
     /// <summary>Closes a downloaded pack. Assets already loaded from it live on with whoever holds them.</summary>
     public static void Unload(string name)
     {
-        if (downloaded.Remove(Bare(name)))
-            Assets.Refresh();
+        Assets.Change(() => downloaded.Remove(Bare(name)));
     }
 
     /// <summary>Closes every downloaded pack and forgets the manifests.</summary>
-    public static void UnloadAll()
-    {
-        downloaded.Clear();
-        manifests.Clear();
-        Assets.Refresh();
-    }
+    public static void UnloadAll() =>
+        Assets.Change(() =>
+        {
+            downloaded.Clear();
+            manifests.Clear();
+        });
 
+    /// <summary>Only within <see cref="Assets.Change(Action)"/>, which a reset of Assets is.</summary>
     internal static void Reset()
     {
         builtIn.Clear();
@@ -135,8 +135,7 @@ public static class AssetPacks
             return false;
         }
 
-        into[read.Pack.Name] = opened;
-        Assets.Refresh();
+        Assets.Change(() => into[read.Pack.Name] = opened);
         return true;
     }
 

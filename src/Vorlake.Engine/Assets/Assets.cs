@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Vorlake.Engine;
@@ -10,16 +11,24 @@ public static class Assets
 {
     private static readonly List<AssetSet> added = [];
 
+    /// <summary>
+    /// Held while the open sets change and while a catalog is made of them, so that a load on another thread, such as a
+    /// read-ahead, neither meets a set half added nor keeps a catalog made before the latest change.
+    /// </summary>
+    [KeptOverReset("a lock, which holds nothing")]
+    private static readonly Lock gate = new();
+
     [KeptOverReset("emptied whenever the packs change, as a reset of Assets does")]
-    private static readonly HashSet<string> reported = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, bool> reported = new(StringComparer.OrdinalIgnoreCase);
 
     [KeptOverReset("rebuilt when the packs change, as a reset of Assets does")]
-    private static AssetCatalog? catalog;
+    private static volatile AssetCatalog? catalog;
 
     [StaticReset]
     private static void ResetStatics() => Reset();
 
-    internal static AssetCatalog Catalog => catalog ??= new(AssetPacks.Sets.Concat(added));
+    /// <summary>What can be loaded now: one whole catalog, which a reader keeps for as long as it reads.</summary>
+    internal static AssetCatalog Catalog => catalog ?? MakeCatalog();
 
     /// <summary>The asset at a path. An empty path gives null; so does a missing or broken asset, which is logged once.</summary>
     public static T? Load<T>(string? path)
@@ -28,7 +37,7 @@ public static class Assets
     /// <inheritdoc cref="Load{T}"/>
     public static Asset? Load(string? path, Type type)
     {
-        if (string.IsNullOrEmpty(path) || (reported.Count > 0 && reported.Contains($"{type.Name} {path}")))
+        if (string.IsNullOrEmpty(path) || (!reported.IsEmpty && reported.ContainsKey($"{type.Name} {path}")))
             return null;
 
         try
@@ -39,7 +48,7 @@ public static class Assets
         }
         catch (Exception error) when (error is FormatException or DefinitionException)
         {
-            reported.Add($"{type.Name} {path}");
+            reported[$"{type.Name} {path}"] = true;
             Log.Error($"Cannot load '{path}': {error.Message}");
             return null;
         }
@@ -94,23 +103,43 @@ public static class Assets
     }
 
     /// <summary>Closes every pack and forgets everything that was added.</summary>
-    public static void Reset()
-    {
-        added.Clear();
-        AssetPacks.Reset();
-    }
+    public static void Reset() =>
+        Change(() =>
+        {
+            added.Clear();
+            AssetPacks.Reset();
+        });
 
-    /// <summary>Notes that the open sets have changed: what was missing may be there now.</summary>
-    internal static void Refresh()
+    /// <summary>Changes the open sets, on any thread: what was missing may be there once it returns.</summary>
+    internal static void Change(Action change) => Change(() => Changed(change));
+
+    /// <inheritdoc cref="Change(Action)"/>
+    /// <param name="change">Answers whether it changed anything.</param>
+    internal static bool Change(Func<bool> change)
     {
-        catalog = null;
-        reported.Clear();
+        lock (gate)
+        {
+            if (!change())
+                return false;
+
+            catalog = null;
+            reported.Clear();
+        }
         AssetSource.Loader = Load;
+        return true;
     }
 
-    private static void Add(AssetSet set)
+    private static bool Changed(Action change)
     {
-        added.Add(set);
-        Refresh();
+        change();
+        return true;
     }
+
+    private static AssetCatalog MakeCatalog()
+    {
+        lock (gate)
+            return catalog ??= new(AssetPacks.Sets.Concat(added));
+    }
+
+    private static void Add(AssetSet set) => Change(() => added.Add(set));
 }
