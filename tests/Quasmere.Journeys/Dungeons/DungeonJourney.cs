@@ -48,6 +48,7 @@ public sealed class DungeonJourney : Journey
         Until(() => UIDriver.Find<Button>("WatchForMore1").Interactable, "the video's offer");
         AssertNoticesApart();
         Photograph("DungeonResult_Opened");
+        AssertNoticesClearOf("reward");
         Click("WatchForMore1");
         UntilShown("Your reward is ready.");
         Photograph("DungeonResult_Video");
