@@ -248,6 +248,24 @@ public abstract class Journey : IDisposable
         UIDriver.SaveScreen(name);
     }
 
+    /// <summary>Fails where a passing notice that shows lies over a widget of the given name, such as a list's row.</summary>
+    protected static void AssertNoticesClearOf(string name)
+    {
+        var notices = Scene
+            .FindComponents<NoticeGivesWay>()
+            .Where(notice => notice.Node.IsActive)
+            .Select(notice => notice.Node.Get<Vorlake.Engine.UI.Widget>()!.ScreenRect)
+            .ToList();
+        var covered = Scene
+            .FindComponents<Vorlake.Engine.UI.Widget>()
+            .Where(widget => widget.Node.IsActive && widget.Node.Name == name)
+            .Select(widget => widget.ScreenRect)
+            .ToList();
+        Assert.NotEmpty(covered);
+        foreach (var notice in notices)
+            Assert.DoesNotContain(covered, area => area.Overlaps(notice));
+    }
+
     protected void ArriveIn(string stage)
     {
         Hurry(() =>

@@ -219,8 +219,9 @@ public sealed class GUI_QuestChallengeMode : Component
             yield break;
         OnChallengeResult.Raise();
         OnChallengeResultLost.Raise();
+        // The server has healed the team: the offer to revive, which their fall opened, goes.
         if (afterAnswer)
-            GUI_ScreenManager.Current?.CloseScreen("Revival");
+            GameEvents.Send("HideRebirth");
         yield return Wait.Seconds(closeFailResultTime);
         if (!IsDestroyed)
             OnChallengeResultFail.Raise();

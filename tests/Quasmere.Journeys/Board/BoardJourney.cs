@@ -121,6 +121,7 @@ public sealed class BoardJourney : Journey
         Click("UnderwayTab");
         UntilShown("Redcap's Bane");
         Photograph("Achievement_Underway");
+        AssertNoticesClearOf("underwayDeed");
         Click("WaitingTab");
         Until(() => !UIDriver.VisibleTexts.Contains("Redcap's Bane"), "the deeds under way to give way to the rewards");
     }

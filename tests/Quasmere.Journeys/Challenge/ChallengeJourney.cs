@@ -45,6 +45,11 @@ public sealed class ChallengeJourney : Journey
         Assert.Contains("Challenge failed", UIDriver.VisibleTexts);
         Assert.Equal("Challenge: the Lamp Road", UIDriver.Find<Vorlake.Engine.UI.Label>("ChallengeResultName").Text);
         Until(() => Sounded("gloom"), "the failed challenge to say so with a sound");
+        // The team is healed where it stands: the offer to revive it leaves, and no second card stands behind.
+        Until(
+            () => !Vorlake.Engine.UI.UIElement.Named("Rebirth").Exists(offer => offer.IsRunning),
+            "the offer to revive to go"
+        );
         Photograph("Challenge_Failed");
         // The back key answers the result as its Stop does, rather than offering to quit the game over it.
         UI.Press(Key.Escape);

@@ -48,6 +48,7 @@ public sealed class DungeonJourney : Journey
         Until(() => UIDriver.Find<Button>("WatchForMore1").Interactable, "the video's offer");
         AssertNoticesApart();
         Photograph("DungeonResult_Opened");
+        AssertNoticesClearOf("reward");
         Click("WatchForMore1");
         UntilShown("Your reward is ready.");
         Photograph("DungeonResult_Video");
@@ -63,6 +64,10 @@ public sealed class DungeonJourney : Journey
         UI.Click("box3");
         UntilAnswered();
         Photograph("DungeonResult_Chests");
+        Assert.False(
+            UIDriver.Find("WatchForMore1").ScreenRect.Overlaps(UIDriver.Find("WatchForMore2").ScreenRect),
+            "the video buttons of two open chests touch"
+        );
         Assert.Equal(jewels - 20, API.Game.Jewel);
         Assert.Equal(gold + 1500, API.Game.Gold);
 

@@ -261,6 +261,12 @@ public sealed class OptionScreenTests : StageTest
         RewardedAdManager.instance.AdsShow();
         Sandbox.Run(seconds);
         Picture("AdvertCard");
+        // The player is told what the card is, never what it stands in for in the making.
+        Assert.Contains("Rewarded advert", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(
+            UIDriver.VisibleTexts,
+            text => text.Contains("placeholder", StringComparison.OrdinalIgnoreCase)
+        );
         UI.Click("AdvertCard/close");
         Sandbox.Step(2);
 

@@ -64,6 +64,19 @@ public sealed class PvpJourney : RingJourney
         Assert.True(Here.useChannelServer);
         Sandbox.Run(8f);
         Photograph("Pvp_Ingame");
+        // The numbers over either side's heroes start above their plates, and never hide a name.
+        var names = Scene
+            .FindComponents<Vorlake.Engine.UI.Label>()
+            .Where(label => label.Node.Name == "playerName" && label.Node.IsActive)
+            .Select(label => label.ScreenRect)
+            .ToList();
+        var numbers = DamagePopup
+            .Current!.Node.SelfAndDescendants()
+            .Where(node => node.Name == "digits" && node.IsActive)
+            .Select(node => node.Get<Vorlake.Engine.UI.Widget>()!.ScreenRect)
+            .ToList();
+        Assert.True(names.Count > 3, "both sides' heroes wear their plates");
+        Assert.DoesNotContain(numbers, number => names.Exists(name => name.Overlaps(number)));
         // Both sides' panels stand where the quest tracker and the place's shortcuts are: those make way.
         Assert.All(["QuestTracker", "stageInfo", "Town", "Map"], name => Assert.Null(UIDriver.TryFind(name)));
         Until(() => result is not null);

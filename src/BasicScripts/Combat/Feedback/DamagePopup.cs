@@ -57,7 +57,7 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
         var shown = PopReserved(template);
         var below = CountShownOver(height);
-        var lift = below * StackStep + (number.TargetType == TargetType.Player ? PlateRoom : 0);
+        var lift = below * StackStep + (WearsNamePlate(height, number) ? PlateRoom : 0);
         shown.Position = KeptBelowHud(height.Position + new Vector3(0, lift, 0));
         anchors[shown] = height;
         shown.SetActive(true);
@@ -66,6 +66,13 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         else if (shown.GetInChildren<Label>() is { } label)
             ShowPlainly(label, number);
     }
+
+    /// <summary>
+    /// Whether the unit wears a player's plate, its name over its gauge: the player's own heroes, and in a match the
+    /// opponent's heroes too, whose numbers are an enemy's.
+    /// </summary>
+    private static bool WearsNamePlate(Node height, in DamageNumber number) =>
+        number.TargetType == TargetType.Player || height.GetInParent<Character>()?.playerData is not null;
 
     protected override void OnStarted()
     {

@@ -1,8 +1,9 @@
 namespace BasicScripts;
 
 /// <summary>
-/// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, nor
-/// over a notice that showed before it: while it shows, it stays where layout puts it if that covers none, and
+/// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, over
+/// what the screen shows for reading (a line of text, a picture, a gauge) where it stands on top, nor over a notice that
+/// showed before it: while it shows, it stays where layout puts it if that covers none, and
 /// otherwise moves up or down to the nearest height that covers none, or else to the one that covers the fewest. Each
 /// showing starts from its own place. The older notice keeps its place, so two never chase each other.
 /// </summary>
@@ -13,6 +14,9 @@ public sealed class NoticeGivesWay : Component
 
     /// <summary>How far apart the heights lie that it tries.</summary>
     public float step = 8;
+
+    /// <summary>Room kept clear around what the screen shows for reading, in its points.</summary>
+    public float clearance = 12;
 
     /// <summary>The middle of its own place on the screen, once it has shown there.</summary>
     private Vector2? home;
@@ -44,6 +48,7 @@ public sealed class NoticeGivesWay : Component
         var shown = notice.ScreenRect;
         var own = home ??= shown.Center;
         var buttons = ReachableButtons();
+        buttons.AddRange(SeenContent(shown, clearance));
         buttons.AddRange(OlderNotices());
         if (Covered(shown, buttons) == 0)
             return;
@@ -85,6 +90,55 @@ public sealed class NoticeGivesWay : Component
                 .Where(button => button.Node.IsActive && Reaches(button))
                 .Select(button => button.ScreenRect),
         ];
+
+    /// <summary>
+    /// The lines, pictures and gauges of the screens that stand on top where they lie and share the notice's column: it
+    /// moves only up and down, so nothing beside that column can be in its way. What the world draws, such as name
+    /// plates, moves under it and never counts; nor do notices, its own parts included, nor backdrops as large as a card.
+    /// </summary>
+    private static List<Rect> SeenContent(Rect notice, float clearance)
+    {
+        const float LargestPicture = 160;
+        var seen = new List<Rect>();
+        foreach (var widget in Scene.FindComponents<Widget>())
+        {
+            var reads = widget switch
+            {
+                Label label => label.Text.Length > 0,
+                Icon or Gauge => true,
+                Image image => image.Sprite is not null && Math.Max(image.Size.X, image.Size.Y) <= LargestPicture,
+                _ => false,
+            };
+            if (!reads || !widget.Node.IsActive)
+                continue;
+
+            var area = widget.ScreenRect;
+            if (
+                area.MaxX <= notice.X
+                || area.X >= notice.MaxX
+                || widget.Node.GetInParent<NoticeGivesWay>() is not null
+                || widget.Node.GetInParent<WorldCanvas>() is not null
+                || !StandsOnTop(widget, area.Center)
+            )
+                continue;
+
+            seen.Add(Rect.Around(area.Center, area.Size + new Vector2(2 * clearance, 2 * clearance)));
+        }
+        return seen;
+    }
+
+    /// <summary>Whether what takes the pointer at a point is the widget itself, or holds it, or nothing does.</summary>
+    private static bool StandsOnTop(Widget widget, Vector2 point)
+    {
+        if (Canvas.WidgetAt(point) is not { } hit)
+            return true;
+        for (var node = widget.Node; node is not null; node = node.Parent)
+        {
+            if (node == hit.Node)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Where the notices lie that showed before this one and show still.</summary>
     private IEnumerable<Rect> OlderNotices() =>
