@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BasicScripts;
 using BasicScripts.Tests;
 using Common;
@@ -22,9 +23,10 @@ public sealed class RefusedLoginJourney : Journey
     }
 
     [Fact]
-    public void A_blocked_player_is_told_why_and_until_when()
+    public void A_blocked_player_is_told_why_and_until_when_and_let_go()
     {
-        using var server = LaunchAgainstScript();
+        var signInWithin = TimeSpan.FromSeconds(1);
+        using var server = LaunchAgainstScript(signInWithin: signInWithin);
         var block = new LoginBlockData
         {
             begindate = new UtcDateTime(2026, 3, 1),
@@ -39,12 +41,19 @@ public sealed class RefusedLoginJourney : Journey
         UntilShown("You put out another player's lantern.");
         UntilShown("From 1 Mar 2026 00:00 until 8 Mar 2026 00:00");
         Photograph("Title_Blocked");
+
+        // The refused connection is let go of, rather than left for the world to send away with an error.
+        Until(() => !LoginServer.IsConnected && server.ClientCount == 0);
+        var since = Stopwatch.StartNew();
+        Until(() => since.Elapsed > 2 * signInWithin);
+        Assert.Empty(Sandbox.TakeErrors());
+        Assert.Equal(State.Blocked, TitleState);
     }
 
-    private ScriptedServer LaunchAgainstScript(Guid? protocolVersion = null)
+    private ScriptedServer LaunchAgainstScript(Guid? protocolVersion = null, TimeSpan? signInWithin = null)
     {
         Launch();
-        var server = ScriptedServer.Login(protocolVersion);
+        var server = ScriptedServer.Login(protocolVersion, signInWithin);
         VersionManager.instance.LocalVersionInfo?.dict["loginserver"] = $"{ScriptedServer.Host}:{server.Port}";
         return server;
     }

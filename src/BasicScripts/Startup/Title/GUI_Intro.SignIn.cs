@@ -109,7 +109,14 @@ public sealed partial class GUI_Intro
             LoginServer.Login(IdentityAuth.LoginIdentity);
             yield return Wait.Until(() => LoginServer.IsLoginDone);
         }
-        GoOnTo(OutcomeOfLogin());
+
+        var outcome = OutcomeOfLogin();
+
+        // A refused login leaves a connection signed in to no account, which the world would soon send away; each try
+        // from here connects anew.
+        if (!LoginServer.IsLoginSuccess)
+            LoginServer.Disconnect();
+        GoOnTo(outcome);
     }
 
     private IEnumerator WaitGameStart()

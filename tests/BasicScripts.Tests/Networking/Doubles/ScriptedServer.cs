@@ -12,14 +12,24 @@ public sealed class ScriptedServer : IDisposable
 {
     private static readonly X509Certificate2 Certificate = ServerCertificate.Create();
 
-    private readonly NetServer server = new();
+    private readonly NetServer server;
     private readonly ProtocolProxy proxy;
     private readonly ProtocolStub stub;
     private readonly Routine pump;
 
-    public ScriptedServer(ProtocolProxy proxy, ProtocolStub stub, Guid? protocolVersion = null)
+    /// <param name="signInWithin">
+    /// Given, the server wants its clients to sign in, as the world's do, and sends away with an error those who have
+    /// not within this time. Nobody signs in to a script, so only a client that lets go of its connection is spared.
+    /// </param>
+    public ScriptedServer(
+        ProtocolProxy proxy,
+        ProtocolStub stub,
+        Guid? protocolVersion = null,
+        TimeSpan? signInWithin = null
+    )
     {
         (this.proxy, this.stub) = (proxy, stub);
+        server = new() { Limits = new() { SignInTimeout = signInWithin ?? TimeSpan.FromSeconds(10) } };
         stub.Dispatched += (_, request) => Requests.Add(request ?? throw new InvalidDataException("A bad request."));
         server.ClientJoined += (client, _) => Client = client;
         server.AttachProxy(proxy);
@@ -31,6 +41,7 @@ public sealed class ScriptedServer : IDisposable
                 Port = 0,
                 ProtocolVersion = protocolVersion ?? Guid.Parse(ServerBase.ProtocolVersion),
                 Certificate = Certificate,
+                RequireSignIn = signInWithin is not null,
             }
         );
         ServerBase.PinnedCertificate = ServerCertificate.Pin(Certificate);
@@ -47,8 +58,11 @@ public sealed class ScriptedServer : IDisposable
     /// <summary>All that has arrived, in order.</summary>
     public List<IRmiMessage> Requests { get; } = [];
 
-    public static ScriptedServer Login(Guid? protocolVersion = null) =>
-        new(new LoginServer_L2C.Proxy(), new LoginServer_C2L.Stub(), protocolVersion);
+    /// <summary>The clients connected now.</summary>
+    public int ClientCount => server.ClientCount;
+
+    public static ScriptedServer Login(Guid? protocolVersion = null, TimeSpan? signInWithin = null) =>
+        new(new LoginServer_L2C.Proxy(), new LoginServer_C2L.Stub(), protocolVersion, signInWithin);
 
     public static ScriptedServer Game() => new(new GameServer_S2C.Proxy(), new GameServer_C2S.Stub());
 
