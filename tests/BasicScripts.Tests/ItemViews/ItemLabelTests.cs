@@ -9,6 +9,19 @@ public sealed class ItemLabelTests : GameTest
         return (holder, label);
     }
 
+    /// <summary>What a member of a slot writes in its label while the slot is empty, and once it holds the item.</summary>
+    private (string Empty, string Shown) Written(string guid, Func<GUIData_Item, Label, Component> member)
+    {
+        var (holder, label) = Slot();
+        label.Text = "stale";
+        holder.Node.Add(member(holder, label));
+        Sandbox.Step();
+        var empty = label.Text;
+        holder.SetItemInfo(ItemManager.Find(guid));
+        Sandbox.Step();
+        return (empty, label.Text);
+    }
+
     [Theory]
     [InlineData("{Rarity} {ItemLevel}", "{Rarity} 1")]
     [InlineData("{WearableJob}", "Knight,Magician")]
@@ -52,20 +65,20 @@ public sealed class ItemLabelTests : GameTest
                 grade = 2,
             }
         );
-        var (holder, label) = Slot();
-        label.Text = "stale";
-        holder.guiData_ItemGrade = holder.Node.Add(new GUIData_ItemGrade { gradeString = ["Grade/1", "Grade/2"] });
-        holder.Node.Add(
-            keyed
-                ? new GUIExt_Item_TextInfo2 { text = label, format = TextData.FromKey(format) }
-                : new GUIExt_Item_TextInfo { text = label, format = format }
+        var written = Written(
+            "blade",
+            (holder, label) =>
+            {
+                holder.guiData_ItemGrade = holder.Node.Add(
+                    new GUIData_ItemGrade { gradeString = ["Grade/1", "Grade/2"] }
+                );
+                return keyed
+                    ? new GUIExt_Item_TextInfo2 { text = label, format = TextData.FromKey(format) }
+                    : new GUIExt_Item_TextInfo { text = label, format = format };
+            }
         );
-        Sandbox.Step();
-        var empty = label.Text;
-        holder.SetItemInfo(ItemManager.Find("blade"));
-        Sandbox.Step();
 
-        Assert.Equal(("", shown), (empty, label.Text));
+        Assert.Equal(("", shown), written);
     }
 
     [Theory]
@@ -93,18 +106,13 @@ public sealed class ItemLabelTests : GameTest
                 equipSlot = slot,
             }
         );
-        var (holder, label) = Slot();
-        label.Text = "stale";
-        if (kind == "type")
-            holder.Node.Add(new GUIExt_Item_Type { text = label });
-        else
-            holder.Node.Add(new GUIExt_Item_SkillType { text = label });
-        Sandbox.Step();
-        var empty = label.Text;
-        holder.SetItemInfo(ItemManager.Find("thing"));
-        Sandbox.Step();
+        var written = Written(
+            "thing",
+            (_, label) =>
+                kind == "type" ? new GUIExt_Item_Type { text = label } : new GUIExt_Item_SkillType { text = label }
+        );
 
-        Assert.Equal(("", shown), (empty, label.Text));
+        Assert.Equal(("", shown), written);
     }
 
     [Fact]
