@@ -108,8 +108,11 @@ public sealed class Sandbox : IDisposable
         Primitives.Clock.Source = outerClock;
         Log.Dispose();
         folder.Delete(recursive: true);
-        if (Log.Errors is [_, ..] errors)
-            throw new InvalidOperationException($"Errors were logged:\n{string.Join('\n', errors.Take(5))}");
+        if (Log.Errors is [var first, ..] errors)
+            throw new InvalidOperationException(
+                $"Errors were logged:\n{string.Join('\n', errors.Take(5))}\nWhat came just before the first:\n"
+                    + string.Join('\n', Log.Entries.TakeWhile(entry => entry != first).TakeLast(12))
+            );
     }
 
     private TimeoutException GaveUp(string what) =>

@@ -23,7 +23,23 @@ public sealed class PlayerKillJourney : SharedJourney
             {
                 GrowOn(("shore_1", 2));
                 Hurry(() => Experience - Company.ExpToReach(Company.Level) >= 10);
-            }
+            },
+            // A monster that falls as Heron sets out for the field now shared is the world's no more, and no fault.
+            hosted: () =>
+                Travel(() =>
+                {
+                    GameManager.MoveTo(
+                        DungeonData
+                            .instance.FindPath_NextDoor(GameManager.CurrentPosition!, AddressOf("fen_4"))!
+                            .target!
+                    );
+                    var prey = Hero
+                        .unitManager.FindTeamUnits(Hero, otherTeam: true)
+                        .OfType<Character>()
+                        .First(it => !it.IsDie);
+                    prey.Die();
+                    prey.OnDieEvent();
+                })
         );
         var earned = Experience;
         Photograph("InGameHud_QuarrelStones");

@@ -81,7 +81,7 @@ public abstract class SharedJourney : Journey
     /// the other.
     /// </summary>
     /// <param name="first">What Heron does, signed in, before any host has started.</param>
-    protected Puppet MeetOnAHost(string stage, Action? first = null)
+    protected Puppet MeetOnAHost(string stage, Action? first = null, Action? hosted = null)
     {
         if (first is not null)
         {
@@ -89,6 +89,7 @@ public abstract class SharedJourney : Journey
             first();
         }
         StartHost();
+        hosted?.Invoke();
         var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
         if (first is null)
             SignInToTown("Heron");

@@ -209,7 +209,8 @@ public sealed partial class PlayController
 
         if (useChannelServer)
             Channel.Not_KillMonster(channeluid, enemy.uid, enemy.guid, enemy.status.m_attackers, enemy.position);
-        else
+        // Once the player has asked to move on, the world has them where they go, and no longer here.
+        else if (!GamePlayInstanceManager.instance.IsReqEnterField)
             GameServer.Proxy.Req_KillMonster(enemy.guid, enemy.position);
     }
 
