@@ -317,6 +317,7 @@ public sealed class ShopJourney : Journey
         UI.Press(Key.Escape);
         UntilShown("Jewels waiting on the gilded track: 60");
         Until(() => UIDriver.VisibleTexts.Count(text => text == "Ready to take") == 5);
+        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("ClaimAll").Interactable);
         Photograph("Pass");
 
         Click("BuyPass");
@@ -332,6 +333,9 @@ public sealed class ShopJourney : Journey
         PressTwice("ClaimAll");
         Until(() => API.Game.Jewel == jewels + 70);
         UntilShown("Start a new season");
+        // With every reward taken, the button says so and is greyed.
+        UntilShown("Nothing to take yet");
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("ClaimAll").Interactable);
         Photograph("Pass_Taken");
         HeaderOnOneLine();
         Click("NewSeason");
