@@ -68,6 +68,12 @@ public sealed class ShopJourney : Journey
         Click("Done");
         Until(() => Seek("buy_revival_stones").IsSoldOut());
         UntilShown("Sold out");
+        // The limit comes back on the hour, and the plate counts down to it.
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => text.StartsWith("Back in 00:", StringComparison.Ordinal)),
+            "the countdown on the sold-out plate"
+        );
+        Photograph("Shop_SoldOut");
 
         Until(() => Owned("lantern_bank") == 5);
         Photograph("Shop_MoneyBox");
