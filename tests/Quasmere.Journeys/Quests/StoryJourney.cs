@@ -14,6 +14,10 @@ public sealed class StoryJourney : Journey
         UntilShown("Speak to Odo");
         Photograph("Quest_Tracker");
 
+        // The story wants Odo: its gold star hangs over him, a picture of the kind of quest, not a letter.
+        Assert.EndsWith("marks/story_step.svg", MarkOver("odo"));
+        Photograph("Quest_Marks_Town");
+
         // The tutorial's quests, which this player skipped, were closed on the way in, and the tracker knows it at once.
         var quests = QuestAcceptor.instance;
         var lessons = API.Quest.QuestInfos.Where(quest =>
@@ -22,6 +26,7 @@ public sealed class StoryJourney : Journey
         Assert.NotEmpty(lessons);
         Assert.All(lessons, lesson => Assert.True(quests.IsCompleted(lesson.guid), $"'{lesson.Name}' is still open"));
         var stepDoneSeen = false;
+        var handInSeen = false;
         foreach (var quest in API.Quest.EpicQuestInfos)
         {
             for (var deadline = Time.RealNow + 600; !quests.IsCompleted(quest.guid); Advance())
@@ -32,6 +37,14 @@ public sealed class StoryJourney : Journey
                     Assert.DoesNotContain("Speak to Odo(1/1)", UIDriver.VisibleTexts);
                     UIDriver.SaveScreen("Quest_StepDone");
                     stepDoneSeen = true;
+                }
+                if (!handInSeen && quests.markDatas.Exists(mark => mark.pool == quests.completableMarkPool))
+                {
+                    // Where a story's quest is handed in, the gold question stands over the one who waits for it.
+                    var receiver = quests.markDatas.First(mark => mark.pool == quests.completableMarkPool).unit;
+                    Assert.EndsWith("marks/story_handin.svg", MarkOver(receiver.Node.Name));
+                    Photograph("Quest_Mark_HandIn");
+                    handInSeen = true;
                 }
                 Assert.True(
                     Time.RealNow < deadline,
@@ -48,6 +61,7 @@ public sealed class StoryJourney : Journey
         }
 
         Assert.Equal(12, API.Quest.EpicQuestInfos.Count(quest => quests.IsCompleted(quest.guid)));
+        Assert.True(handInSeen, "no quest was ever waiting to be handed in to somebody");
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
 
         Click("Quests");
@@ -57,6 +71,18 @@ public sealed class StoryJourney : Journey
         UI.Press(Key.Escape);
         Sandbox.Run(0.5f);
         Assert.False(GUI_ScreenManager.instance.HasActiveScreen);
+    }
+
+    /// <summary>The picture of the quest mark over the person of that name.</summary>
+    private static string MarkOver(string person)
+    {
+        var marks = QuestAcceptor.instance.markDatas;
+        var mark = marks.Find(data => data.unit.Node.Name == person)?.mark;
+        Assert.True(
+            mark is not null,
+            $"no mark over {person}, only over {string.Join(", ", marks.Select(data => data.unit.Node.Name))}"
+        );
+        return mark.GetInChildren<Vorlake.Engine.UI.Image>()?.Sprite?.Path ?? "";
     }
 
     private static bool IsIdle() =>
