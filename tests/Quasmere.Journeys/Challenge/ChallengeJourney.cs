@@ -17,6 +17,13 @@ public sealed class ChallengeJourney : Journey
     public void A_fallen_challenger_starts_again_and_a_met_challenge_climbs_to_the_next_floor()
     {
         SignInToTown();
+        // While the ferryman stands out of sight at the town's west end, an arrow circles the hero toward him.
+        var ferryman = Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(EnemyData), "town_pell");
+        Hero.MoveToTarget(Hero.GetAllUnits().Single(unit => unit.guid == ferryman));
+        Until(() => UIDriver.TryFind("toGoal") is { Opacity: 1 }, "the arrow toward the ferryman");
+        var arrow = UIDriver.Find("toGoal");
+        Assert.True(arrow.ScreenRect.Center.X < Vorlake.Engine.Camera.Main!.WorldToScreen(Hero.position.XY).X);
+        Photograph("Hud_GoalPointer");
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
         ArriveIn("shore_1");
         GameManager.StopHuntAuto();
