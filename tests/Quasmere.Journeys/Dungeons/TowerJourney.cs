@@ -81,8 +81,8 @@ public sealed class TowerJourney : Journey
                     {
                         bannerSeen = photographed = true;
                         Photograph("TowerCombo");
-                        // The feat never hides the health of the monster in hand, nor the boss's warning.
-                        foreach (var under in new[] { "MonsterTarget", "BossWarning" })
+                        // The feat never hides the health of the monster in hand, the boss's warning, nor a new level.
+                        foreach (var under in new[] { "MonsterTarget", "BossWarning", "newLevel" })
                         {
                             if (UIDriver.TryFind(under) is { } covered)
                                 Assert.False(
