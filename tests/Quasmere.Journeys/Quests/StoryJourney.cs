@@ -96,6 +96,12 @@ public sealed class StoryJourney : Journey
         ClickWhenShown("Quests");
         UntilShown("Frogs in the Redberries");
         Photograph("Quest_List_Errand");
+        // The story's quest under way can be read again, from the story's own list.
+        Click("ReadQuest");
+        UntilShown("The old lamplighter has sent for you.");
+        Photograph("Quest_Info");
+        Click("CloseQuestInfo");
+        Until(() => UIDriver.TryFind("CloseQuestInfo") is null, "the quest read");
         // Only the errand can be put down: the story's row has no such button.
         Assert.Single(Vorlake.Engine.Scene.AllNodes(), node => node.Name == "GiveUpQuest" && node.IsActive);
         Click("GiveUpQuest");
