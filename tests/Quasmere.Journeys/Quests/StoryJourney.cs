@@ -102,7 +102,9 @@ public sealed class StoryJourney : Journey
         Photograph("Quest_Info");
         Click("CloseQuestInfo");
         Until(() => UIDriver.TryFind("CloseQuestInfo") is null, "the quest read");
-        // Only the errand can be put down: the story's row has no such button.
+        // Each row wears the star of its kind, and only the errand can be put down: the story's row has no such button.
+        Assert.Single(Vorlake.Engine.Scene.AllNodes(), node => node.Name == "StoryQuestKind" && node.IsActive);
+        Assert.Single(Vorlake.Engine.Scene.AllNodes(), node => node.Name == "ErrandQuestKind" && node.IsActive);
         Assert.Single(Vorlake.Engine.Scene.AllNodes(), node => node.Name == "GiveUpQuest" && node.IsActive);
         Click("GiveUpQuest");
         UntilShown("Give up Frogs in the Redberries? You can take it again later.");
