@@ -96,7 +96,15 @@ public sealed class StoryJourney : Journey
         ClickWhenShown("Quests");
         UntilShown("Frogs in the Redberries");
         Photograph("Quest_List_Errand");
-        // Only the errand can be put down: the story's row has no such button.
+        // The story's quest under way can be read again, from the story's own list.
+        Click("ReadQuest");
+        UntilShown("The old lamplighter has sent for you.");
+        Photograph("Quest_Info");
+        Click("CloseQuestInfo");
+        Until(() => UIDriver.TryFind("CloseQuestInfo") is null, "the quest read");
+        // Each row wears the star of its kind, and only the errand can be put down: the story's row has no such button.
+        Assert.Single(Vorlake.Engine.Scene.AllNodes(), node => node.Name == "StoryQuestKind" && node.IsActive);
+        Assert.Single(Vorlake.Engine.Scene.AllNodes(), node => node.Name == "ErrandQuestKind" && node.IsActive);
         Assert.Single(Vorlake.Engine.Scene.AllNodes(), node => node.Name == "GiveUpQuest" && node.IsActive);
         Click("GiveUpQuest");
         UntilShown("Give up Frogs in the Redberries? You can take it again later.");
