@@ -48,13 +48,8 @@ public sealed class TowerJourney : Journey
                 Photograph("Dungeon_TowerInfo");
                 Click("CloseTowerInfo");
                 UI.Click(OnTheOpenFloor("TowerTicketInfo"));
-                Until(
-                    () =>
-                        UIDriver.VisibleTexts.Any(text =>
-                            text.EndsWith(": what a ticket brings", StringComparison.Ordinal)
-                        ),
-                    "the tickets' window"
-                );
+                // Titled with the floor's number in words, never the bare number.
+                UntilShown($"Floor {floor}: what a ticket brings");
                 Photograph("Tower_ClearTicketInfo");
                 Click("CloseTicketInfo");
             }
