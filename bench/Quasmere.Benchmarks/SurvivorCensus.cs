@@ -18,6 +18,12 @@ internal static class SurvivorCensus
     /// <summary>Where an old object holds a young one, by the holder's type and field and the young one's type.</summary>
     private static Dictionary<string, int>? holders;
 
+    /// <summary>The cards of 256 bytes, by address, in which those fields lie: what the collector reads.</summary>
+    private static readonly HashSet<nint> cards = [];
+
+    /// <summary>The index of the array's element that the walk is in, if it is in one.</summary>
+    private static int element = -1;
+
     /// <summary>Makes the walk's set and queue, which a collection then moves out of the young generation.</summary>
     public static int Prepare() => seen.Count + queue.Count;
 
@@ -37,12 +43,13 @@ internal static class SurvivorCensus
     {
         var (before, allocated) = (GC.CollectionCount(0), GC.GetAllocatedBytesForCurrentThread());
         holders = [];
+        cards.Clear();
         Walk(more);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var found = holders;
         holders = null;
         var young = found.Values.Sum();
-        return $"{young} fields of old objects hold young ones:\n"
+        return $"{young} fields of old objects hold young ones, in {cards.Count} cards:\n"
             + string.Join(
                 '\n',
                 found.OrderByDescending(pair => pair.Value).Take(60).Select(pair => $"{pair.Value, 8} {pair.Key}")
@@ -123,15 +130,18 @@ internal static class SurvivorCensus
                     && element != typeof(string)
                 )
                 {
-                    foreach (var entry in array)
+                    for (var index = 0; index < array.Length; index++)
                     {
-                        if (entry is null)
+                        // An array of more dimensions is walked as a whole, its elements told apart by nothing.
+                        if ((array.Rank == 1 ? array.GetValue(index) : Multi(array, index)) is not { } entry)
                             continue;
+                        SurvivorCensus.element = array.Rank == 1 ? index : -1;
                         if (element.IsValueType)
                             Fields(entry, item);
                         else
                             Visit(entry, item, null);
                     }
+                    SurvivorCensus.element = -1;
                 }
             }
             else
@@ -193,6 +203,11 @@ internal static class SurvivorCensus
             var key =
                 $"{Named(holder.GetType())}.{field?.Name ?? "[]"} -> {Named(type)} (holder in generation {GC.GetGeneration(holder)})";
             held[key] = held.GetValueOrDefault(key) + 1;
+            // An object's field is taken to lie at its start, an element of an array where it lies.
+            var at = Unsafe.As<object, nint>(ref holder);
+            if (holder is Array array && element >= 0)
+                at += 16 + element * (nint)ElementSize(array.GetType().GetElementType()!);
+            cards.Add(at >> 8);
         }
 
         if (seen.Add(value))
@@ -217,6 +232,14 @@ internal static class SurvivorCensus
             if (value is not null)
                 Visit(value, holder, field);
         }
+    }
+
+    private static object? Multi(Array array, int index)
+    {
+        var at = new int[array.Rank];
+        for (var (rank, left) = (array.Rank - 1, index); rank >= 0; rank--)
+            (at[rank], left) = (left % array.GetLength(rank), left / array.GetLength(rank));
+        return array.GetValue(at);
     }
 
     private static bool IsGames(Assembly assembly) =>
