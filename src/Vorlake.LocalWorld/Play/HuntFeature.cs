@@ -73,9 +73,10 @@ internal static class HuntFeature
     /// <summary>Picks up whatever lies about and fits, for a player who must leave through no wish of their own.</summary>
     public static void GatherDrops(Player player)
     {
-        foreach (var item in player.Drops.Values.Where(player.Bag.HasRoomFor))
+        foreach (var item in player.Drops.Values.Concat(player.DropsLeftBehind.Values).Where(player.Bag.HasRoomFor))
             player.Bag.Give(item);
         player.Drops.Clear();
+        player.DropsLeftBehind.Clear();
     }
 
     public static double Worth(EnemyData monster, int grade) =>
@@ -85,11 +86,13 @@ internal static class HuntFeature
 
     private static Ack_GetReward PickUp(Player player, Req_GetReward request)
     {
-        // Asking twice is no fault of the player's: this code shows no box.
-        Require(player.Drops.TryGetValue(request.reward_guid, out var item), ErrorCode.NoNecessary);
+        // Asking twice, or for a drop of a stage left before the last, is no fault of the player's: this code shows no
+        // box.
+        var lying = player.Drops.ContainsKey(request.reward_guid) ? player.Drops : player.DropsLeftBehind;
+        Require(lying.TryGetValue(request.reward_guid, out var item), ErrorCode.NoNecessary);
         player.Bag.RequireRoomFor(item);
         player.Bag.Give(item);
-        player.Drops.Remove(request.reward_guid);
+        lying.Remove(request.reward_guid);
         return new(ErrorCode.OK, player.TakeChanges());
     }
 }

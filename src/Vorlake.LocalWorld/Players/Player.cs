@@ -44,8 +44,14 @@ internal sealed class Player
     /// <summary>The reward boxes that a clear by tickets left to be opened, as a run's are at its end.</summary>
     public DungeonRun? TicketBoxes { get; set; }
 
-    /// <summary>What has dropped for them on this visit and is yet to be picked up, by the guid of the drop.</summary>
+    /// <summary>What lies on the ground for them in this stage, by the guid of the drop.</summary>
     public Dictionary<string, ItemSimple> Drops { get; } = [];
+
+    /// <summary>
+    /// What still lay about in the stage that they left last. Their client may claim it yet: the drops of a kill just
+    /// before they set out reach it only as it goes.
+    /// </summary>
+    public Dictionary<string, ItemSimple> DropsLeftBehind { get; } = [];
 
     /// <summary>Whether a host simulates their stage, which then speaks for its monsters.</summary>
     public bool IsHosted { get; set; }
@@ -107,17 +113,28 @@ internal sealed class Player
     }
 
     /// <summary>What lasts only for this visit, as it stands now.</summary>
-    public Visit Remember() => new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy(), Raid?.Copy());
+    public Visit Remember() =>
+        new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy(), Raid?.Copy(), new(DropsLeftBehind));
+
+    /// <summary>Leaves a stage: what lay about there waits until they leave the next one, and what lay before is gone.</summary>
+    public void LeaveDrops() => MoveAll(Drops, DropsLeftBehind);
 
     /// <summary>Goes back to a saved record and to the visit as it was, and forgets what was to be told.</summary>
     public void RevertTo(PlayerRecord saved, Visit visit)
     {
         Record = saved;
         (Place, Run, TicketBoxes, Raid) = (visit.Place, visit.Run, visit.TicketBoxes, visit.Raid);
-        Drops.Clear();
-        foreach (var (guid, item) in visit.Drops)
-            Drops[guid] = item;
+        MoveAll(new(visit.Drops), Drops);
+        MoveAll(new(visit.DropsLeftBehind), DropsLeftBehind);
         ForgetNews();
+    }
+
+    private static void MoveAll(Dictionary<string, ItemSimple> from, Dictionary<string, ItemSimple> to)
+    {
+        to.Clear();
+        foreach (var (guid, item) in from)
+            to[guid] = item;
+        from.Clear();
     }
 
     public void ForgetNews()

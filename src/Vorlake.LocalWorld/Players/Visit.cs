@@ -6,5 +6,6 @@ internal sealed record Visit(
     DungeonRun? Run,
     Dictionary<string, ItemSimple> Drops,
     DungeonRun? TicketBoxes,
-    RaidRun? Raid
+    RaidRun? Raid,
+    Dictionary<string, ItemSimple> DropsLeftBehind
 );

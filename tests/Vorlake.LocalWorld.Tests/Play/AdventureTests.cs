@@ -46,11 +46,16 @@ public sealed class AdventureTests : WorldTest
             return answer.err == ErrorCode.NotEnoughInventory;
         });
 
-        // A kill just before the player sets out is answered only as they go, and the client claims its drops then.
+        var forgotten = Enumerable.Range(0, 100).SelectMany(_ => Kill(game, Redcap).drops).First();
+
+        // A kill just before the player sets out is answered only as they go, and the client claims its drops then;
+        // once they leave the stage after, what lay about is gone.
         game.Get(new Req_EnterField(Stage("town_square")));
         game.Get(new Req_SellItem(new() { [last?.uid ?? 0] = 1 }));
         game.Get(new Req_GetReward(left.guid));
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_GetReward(left.guid)).err);
+        game.Get(new Req_EnterField(Stage("shore_1")));
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_GetReward(forgotten.guid)).err);
     }
 
     [Fact]
