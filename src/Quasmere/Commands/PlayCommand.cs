@@ -124,8 +124,7 @@ internal static class PlayCommand
         var content = Client.OpenContentMeanwhile();
         using var window = new GameWindow(App.Name);
         GameLoop.Begin();
-        Client.StartPlayer(address, content);
-        successor?.Serve(content.Result);
+        Client.StartPlayer(address, content, successor is null ? null : successor.Serve);
         if (arguments.GetValue(Link) is { } link)
             DeepLinks.Deliver(link);
 
