@@ -15,8 +15,12 @@ public static class Client
     /// it.
     /// </summary>
     /// <param name="content">The built-in content, as <see cref="OpenContentMeanwhile"/> opens it.</param>
-    public static void StartPlayer(Task<string> configUrl, Task<GameConfig> content) =>
-        Start(GameManager.ClientMode.Game, configUrl, content, "Logo");
+    /// <param name="configured">Hears the settings once they have the address, before anything asks for it.</param>
+    public static void StartPlayer(
+        Task<string> configUrl,
+        Task<GameConfig> content,
+        Action<GameConfig>? configured = null
+    ) => Start(GameManager.ClientMode.Game, configUrl, content, "Logo", configured);
 
     /// <summary>Begins with the patch, after which the host joins the channel server that the hub names.</summary>
     public static void StartHost(string configUrl) =>
@@ -57,11 +61,13 @@ public static class Client
         GameManager.ClientMode mode,
         Task<string> configUrl,
         Task<GameConfig> content,
-        string firstScene
+        string firstScene,
+        Action<GameConfig>? configured = null
     )
     {
         var config = content.GetAwaiter().GetResult();
         config.TakeConfigUrl(configUrl);
+        configured?.Invoke(config);
         GameManager.clientmode = mode;
         SceneLoader.Load("Boot");
         SceneLoader.Load(firstScene);

@@ -5,7 +5,9 @@ namespace Quasmere.Survival;
 /// <summary>
 /// The game as a player starts it, its window with its own world beside it, on one data folder and on ports of its own,
 /// as <c>./run</c> is on the usual ones. It is asked to end as the system asks, and the next game is started at once,
-/// while the last one is still on its way out, as an impatient player does.
+/// while the last one is still on its way out, as an impatient player does. The first game finds a world of the same data
+/// folder on its ports, which ends as soon as the game has joined it, as the world of a game asked to end just before
+/// may still answer a game started at once.
 /// </summary>
 public sealed class MortalGame : IMortalWorld
 {
@@ -20,7 +22,11 @@ public sealed class MortalGame : IMortalWorld
     {
         this.folder = folder;
         ConfigUrl = $"http://127.0.0.1:{ports[0].Split('=')[1]}/config.json";
-        game = Launch();
+        using (var going = new MortalWorld(folder, ports))
+        {
+            game = Launch();
+            Patience.Until(() => Logged("Joining the world that runs already"), "the game to join the world");
+        }
         Start();
     }
 
@@ -70,6 +76,9 @@ public sealed class MortalGame : IMortalWorld
         ended.Clear();
         display.Dispose();
     }
+
+    private bool Logged(string text) =>
+        Read(Path.Join(folder, "logs", "client.log")).Contains(text, StringComparison.Ordinal);
 
     private RunningProgram Launch() => RunningProgram.Own(display.Name, "Quasmere", ["--data-dir", folder, .. ports]);
 

@@ -33,9 +33,13 @@ public sealed class MortalWorld : IMortalWorld
     private RunningProgram? process;
 
     public MortalWorld(string folder)
+        : this(folder, PortOptions()) { }
+
+    /// <param name="ports">The servers' ports, as <see cref="PortOptions"/> gives them.</param>
+    public MortalWorld(string folder, string[] ports)
     {
         this.folder = folder;
-        ports = PortOptions();
+        this.ports = ports;
         Start();
     }
 

@@ -26,13 +26,18 @@ public sealed class DependencyInstaller : Singleton<DependencyInstaller>
         var market = config.marketType;
         if (config.IsConfigUrlKnown)
         {
-            PutInForce(download = Task.FromResult(Read(VersionManager.Fetch(config.ConfigUrl))), market);
+            PutInForce(
+                download = Task.FromResult(Read(VersionManager.Fetch(config.ConfigUrl, config: config))),
+                market
+            );
             return;
         }
 
         // Once the game's run has ended, as it does at once for a game asked to end as it starts, its world is gone.
         Task<VersionManager.Reading?>? fetch = null;
-        fetch = new(() => Read(VersionManager.Fetch(config.ConfigUrl, abandoned: () => download != fetch)));
+        fetch = new(() =>
+            Read(VersionManager.Fetch(config.ConfigUrl, abandoned: () => download != fetch, config: config))
+        );
         download = fetch;
         fetch.Start(TaskScheduler.Default);
         instance.StartRoutine(PutInForceOnceDone(fetch, market));

@@ -24,7 +24,9 @@ public sealed class GameConfig : Asset
     /// <summary>The address of the version configuration.</summary>
     public string configUrl = "";
 
-    private Task<string>? comingConfigUrl;
+    private volatile Task<string>? comingConfigUrl;
+
+    private Func<bool>? replaceLostWorld;
 
     public PurchaseMarket marketType;
 
@@ -54,6 +56,18 @@ public sealed class GameConfig : Asset
         if (comingConfigUrl is null)
             configUrl = address.Result;
     }
+
+    /// <summary>
+    /// Takes what starts a world in place of one that this game joined, once that one is gone: it gives the new world's
+    /// address by <see cref="TakeConfigUrl"/>, and tells whether such a world is on its way.
+    /// </summary>
+    public void TakeWorldReplacement(Func<bool> replace) => replaceLostWorld = replace;
+
+    /// <summary>
+    /// Asked when the world at the address does not answer: true while a world starts in its place, whose address
+    /// <see cref="ConfigUrl"/> then waits for; what failed is then no fault of the game's.
+    /// </summary>
+    public bool ReplacesLostWorld() => replaceLostWorld?.Invoke() == true;
 
     public RegionSetting? CurrentRegion => RegionSettings.Find(region => region.guid == currentRegionGuid);
 

@@ -46,27 +46,26 @@ internal static class PlayCommand
         // world, once started, hears it at once.
         var asked = new TaskCompletionSource();
         using var signals = ShutdownSignals.QuitTheGame(() => asked.TrySetResult());
-        if (RunningWorld(arguments.GetValue(WorldCommand.ContentPort)) is { } running)
-        {
-            // It may belong to another ./run, and then it stops when that one ends.
-            Log.Info($"Joining the world that runs already at {running}; --content-port 0 starts a world of its own.");
-            return Play(arguments, () => running);
-        }
+        var contentPort = arguments.GetValue(WorldCommand.ContentPort);
 
         // A world of its own takes free ports for all four servers, unless a port is given.
-        var own = arguments.GetValue(WorldCommand.ContentPort) == 0;
-        var ports = WorldCommand.Ports.Select(port =>
-            $"{port.Name}={(own && arguments.GetResult(port) is null or { Implicit: true } ? 0 : arguments.GetValue(port))}"
-        );
-        using var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));
-        // Asked to end, the game takes a frame or more to wind down; its world stops serving at once, so that a game
-        // started just after cannot join a world on its way out.
-        asked.Task.ContinueWith(
-            _ => world.BeginStop(),
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default
-        );
+        var own = contentPort == 0;
+        string[] ports =
+        [
+            .. WorldCommand.Ports.Select(port =>
+                $"{port.Name}={(own && arguments.GetResult(port) is null or { Implicit: true } ? 0 : arguments.GetValue(port))}"
+            ),
+        ];
+        if (RunningWorld(contentPort) is { } running)
+        {
+            // It may belong to another ./run, which may even be on its way out while it answers; once it is gone, the
+            // game goes on in a world of its own on the same ports.
+            Log.Info($"Joining the world that runs already at {running}; --content-port 0 starts a world of its own.");
+            using var successor = new SuccessorWorld(contentPort, () => OwnWorld(ports, asked.Task), asked.Task);
+            return Play(arguments, () => running, successor);
+        }
+
+        using var world = OwnWorld(ports, asked.Task);
         return Play(
             arguments,
             () =>
@@ -76,6 +75,22 @@ internal static class PlayCommand
                 return world.ConfigUrl;
             }
         );
+    }
+
+    /// <summary>
+    /// A world of this game's own. Asked to end, the game takes a frame or more to wind down; its world stops serving at
+    /// once, so that a game started just after seldom finds it still answering.
+    /// </summary>
+    private static WorldProcess OwnWorld(IEnumerable<string> ports, Task asked)
+    {
+        var world = new WorldProcess(App.DataFolder, ports, line => Log.Warning($"World: {line}"));
+        asked.ContinueWith(
+            _ => world.BeginStop(),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default
+        );
+        return world;
     }
 
     private static LogFile Prepare(ParseResult arguments)
@@ -102,13 +117,14 @@ internal static class PlayCommand
     }
 
     /// <param name="configUrl">Asked on another thread while the game loads and shows its title, so that a world can start meanwhile.</param>
-    private static int Play(ParseResult arguments, Func<string> configUrl)
+    /// <param name="successor">Starts a world in place of the one that the game joined, once that one is gone.</param>
+    private static int Play(ParseResult arguments, Func<string> configUrl, SuccessorWorld? successor = null)
     {
         var address = Task.Run(configUrl);
         var content = Client.OpenContentMeanwhile();
         using var window = new GameWindow(App.Name);
         GameLoop.Begin();
-        Client.StartPlayer(address, content);
+        Client.StartPlayer(address, content, successor is null ? null : successor.Serve);
         if (arguments.GetValue(Link) is { } link)
             DeepLinks.Deliver(link);
 

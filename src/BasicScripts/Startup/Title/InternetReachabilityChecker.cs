@@ -20,6 +20,9 @@ public sealed class InternetReachabilityChecker : Component
         yield return Wait.Until(() => config.IsConfigUrlKnown);
         using var request = WebRequest.Get(config.ConfigUrl);
         yield return request;
+        // The world that the game joined is gone, and one of its own starts in its place, which the next check asks.
+        if (!request.Succeeded && config.ReplacesLostWorld())
+            yield break;
         if (request.Succeeded == IsConnected)
             yield break;
 

@@ -126,7 +126,8 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
 
     /// <summary>Downloads the document, and checks that it comes from the servers that the address pins. This blocks.</summary>
     /// <param name="abandoned">Whether nobody waits for it any more, such as a game whose run has ended meanwhile.</param>
-    public static string? Fetch(string url, Func<bool>? abandoned = null)
+    /// <param name="config">Where the address came from, which may start a world in place of one that is gone.</param>
+    public static string? Fetch(string url, Func<bool>? abandoned = null, GameConfig? config = null)
     {
         Log.Info($"Fetch start. (ConfigUrl : {url})");
         for (var attempt = 0; attempt < DownloadAttempts; attempt++)
@@ -148,6 +149,19 @@ public sealed class VersionManager : IRemoteConfig, IStoreURL, IPatchInfo
             // A game on its way out stops its world with it, and asks no more.
             if (App.IsEnding || abandoned?.Invoke() == true)
                 return null;
+            // The world that the game joined is gone, and one of its own starts in its place: ask that one.
+            if (config?.ReplacesLostWorld() == true)
+            {
+                try
+                {
+                    url = config.ConfigUrl;
+                }
+                catch (AggregateException)
+                {
+                    return null;
+                }
+                continue;
+            }
             Log.Error($"Config download error: {request.Error}");
         }
         return null;
