@@ -18,8 +18,13 @@ public sealed class HuntJourney : Journey
         SignInToTown();
         Assert.Equal(50, API.Game.Jewel);
 
+        var told = new List<string>();
+        var listening = new Lifetime();
+        listening.On(API.Game.Event.CenterMessage, told.Add);
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
         ArriveIn("shore_1");
+        TheLampRoadsWaystoneIsLitAndOpensTheMap(told);
+        listening.End();
         Hurry(() => API.Game.GroupLevel >= 2 && API.Game.Gold > 200);
 
         while (UIDriver.TryFind("Revive") is null)
@@ -41,6 +46,34 @@ public sealed class HuntJourney : Journey
         Assert.Equal(left, (API.Game.GroupLevel, API.Game.Gold, Player.inventory.Count));
 
         static double StonesHeld() => Player.inventory.GetItemCount("RevivalStone");
+    }
+
+    /// <summary>
+    /// The waystone by the lamp road lights as the hero walks past it, once; spoken to, it opens the map, which shows it
+    /// lit.
+    /// </summary>
+    private void TheLampRoadsWaystoneIsLitAndOpensTheMap(List<string> told)
+    {
+        const string Lit = "The waystone of Lantern Shore 1 is lit. Speak to it, and the map opens.";
+        Until(() => Scene.FindComponents<NPC_WarpZone>().Any(), "the waystone");
+        var waystone = Scene.FindComponents<NPC_WarpZone>().Single();
+        Until(() => GameSaveData.instance.warpZoneData.GetWarpZone(waystone.myAddress) is not null, "the waystone lit");
+        Assert.True(waystone.Node.Find("Lit")!.IsActive);
+        Assert.Equal([Lit], told);
+        Photograph("Waystone_Lit");
+
+        Hero.MoveToTarget(waystone.Node.Get<NPC_Door>()!);
+        Until(() => GUI_ScreenManager.instance.IsActiveScreen("WorldMap"), "the map, from the waystone");
+        Until(() => UIDriver.TryFind("shore_1/LitWaystone") is not null, "the lit waystone on the map");
+        Assert.Null(UIDriver.TryFind("shore_2/LitWaystone"));
+        Photograph("WorldMap_Waystone");
+        UI.Press(Key.Escape);
+        Until(() => !GUI_ScreenManager.instance.HasActiveScreen, "the map closed");
+        Assert.Equal([Lit], told);
+
+        // Walking up to the stone took the hero off the hunt, which AUTO takes up again.
+        Click("Auto");
+        Until(() => GameManager.character?.Node.Get<Controller_AI>()?.isAutoPlay == true, "the hunt again");
     }
 
     [Fact]
