@@ -23,7 +23,9 @@ public sealed class HuntJourney : Journey
         listening.On(API.Game.Event.CenterMessage, told.Add);
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
         ArriveIn("shore_1");
-        TheLampRoadsWaystoneIsLitAndOpensTheMap(told);
+        GameManager.MoveTo(Hero.GetAllUnits().OfType<NPC_Door>().Single(door => door.Node.Name == "east").target);
+        ArriveIn("shore_2");
+        TheStrandsWaystoneIsLitAndOpensTheMap(told);
         listening.End();
         Hurry(() => API.Game.GroupLevel >= 2 && API.Game.Gold > 200);
 
@@ -49,26 +51,26 @@ public sealed class HuntJourney : Journey
     }
 
     /// <summary>
-    /// The waystone by the lamp road lights as the hero walks past it, once; spoken to, it opens the map, which shows it
-    /// lit.
+    /// The waystone of the strand lights as the hero walks into it, once; spoken to, it opens the map, which shows it
+    /// lit on that stage's pin alone.
     /// </summary>
-    private void TheLampRoadsWaystoneIsLitAndOpensTheMap(List<string> told)
+    private void TheStrandsWaystoneIsLitAndOpensTheMap(List<string> told)
     {
-        const string Lit = "The waystone of Lantern Shore 1 is lit. Speak to it, and the map opens.";
+        const string Lit = "The waystone of Lantern Shore 2 is lit. Speak to it, and the map opens.";
         Until(() => Scene.FindComponents<NPC_WarpZone>().Any(), "the waystone");
         var waystone = Scene.FindComponents<NPC_WarpZone>().Single();
-        Until(() => GameSaveData.instance.warpZoneData.GetWarpZone(waystone.myAddress) is not null, "the waystone lit");
-        Assert.True(waystone.Node.Find("Lit")!.IsActive);
-        Assert.Equal([Lit], told);
-        Photograph("Waystone_Lit");
-
         Hero.MoveToTarget(waystone.Node.Get<NPC_Door>()!);
         Until(() => GUI_ScreenManager.instance.IsActiveScreen("WorldMap"), "the map, from the waystone");
-        Until(() => UIDriver.TryFind("shore_1/LitWaystone") is not null, "the lit waystone on the map");
-        Assert.Null(UIDriver.TryFind("shore_2/LitWaystone"));
+        Assert.NotNull(GameSaveData.instance.warpZoneData.GetWarpZone(waystone.myAddress));
+        Assert.Equal([Lit], told);
+        Until(() => UIDriver.TryFind("shore_2/LitWaystone") is not null, "the lit waystone on the map");
+        Assert.Null(UIDriver.TryFind("shore_1/LitWaystone"));
         Photograph("WorldMap_Waystone");
         UI.Press(Key.Escape);
         Until(() => !GUI_ScreenManager.instance.HasActiveScreen, "the map closed");
+
+        Assert.True(waystone.Node.Find("Lit")!.IsActive);
+        Photograph("Waystone_Lit");
         Assert.Equal([Lit], told);
 
         // Walking up to the stone took the hero off the hunt, which AUTO takes up again.
