@@ -21,9 +21,7 @@ public sealed class GUIData_Local : Component
     public Dungeon? dungeon { get; private set; }
 
     /// <summary>The guid of the area's dungeon, also when the definition named it by its id.</summary>
-    public string DungeonGuid =>
-        DungeonData.instance.Dungeons.Find(each => each.guid == dungeonGuid || each.id == dungeonGuid)?.guid
-        ?? dungeonGuid;
+    public string DungeonGuid => API.Dungeon.Named(dungeonGuid)?.guid ?? dungeonGuid;
 
     public void OnClickLocalMap() => GameManager.ShowLocalMap(DungeonGuid, chapterQuestGuid);
 
