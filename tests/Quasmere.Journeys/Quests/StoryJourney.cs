@@ -51,10 +51,12 @@ public sealed class StoryJourney : Journey
                     Time.RealNow < deadline,
                     $"'{quest.Name}' is stuck: {string.Join(" | ", UIDriver.VisibleTexts)}"
                 );
+                // The windows first, which stand over a conversation: a chapter's reward may come up just as the
+                // hero, sent on by the tracker, begins to talk to the next person of the story.
                 if (
-                    !Answer("DialogNext", "Dialog")
+                    !Answer("CompleteQuest", "Quest_Complete")
                     && !Answer("AcceptQuest", "Quest_Accept")
-                    && !Answer("CompleteQuest", "Quest_Complete")
+                    && !Answer("DialogNext", "Dialog")
                     && IsIdle()
                 )
                     UI.Click("TrackedQuest");
@@ -64,6 +66,23 @@ public sealed class StoryJourney : Journey
         Assert.Equal(12, API.Quest.EpicQuestInfos.Count(quest => quests.IsCompleted(quest.guid)));
         Assert.True(handInSeen, "no quest was ever waiting to be handed in to somebody");
         Assert.Null(UIDriver.TryFind("TrackedQuest"));
+        // Each field's chapter ended with its last quest, and was paid then.
+        Assert.All(
+            API.Quest.QuestInfos.Where(quest =>
+                quest.eQuestType == Common.EQuestType.Chapter
+                && quest.id.StartsWith("chapter_", StringComparison.Ordinal)
+            ),
+            chapter => Assert.True(quests.IsCompleted(chapter.guid), $"'{chapter.Name}' is still open")
+        );
+        Click("Map");
+        Click("fen_local");
+        Until(
+            () => UIDriver.TryFind("ChapterProgress")?.Node.Get<Vorlake.Engine.UI.Label>()?.Text == "4/4",
+            "the fen's chapter told done on its map"
+        );
+        Photograph("WorldMap_ChapterDone");
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.5f);
 
         ClickWhenShown("Quests");
         Sandbox.Run(0.5f);
