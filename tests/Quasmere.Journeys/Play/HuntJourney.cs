@@ -18,8 +18,22 @@ public sealed class HuntJourney : Journey
         SignInToTown();
         Assert.Equal(50, API.Game.Jewel);
 
+        // Pell the ferryman, with nothing of a quest to hear, unrolls the map for whoever speaks to him.
+        Hero.MoveToTarget(Scene.FindComponents<NPC_TalkEvent>().Single(person => person.Node.Name == "pell"));
+        Until(() => GUI_ScreenManager.instance.IsActiveScreen("WorldMap"), "the map, from Pell");
+        Photograph("WorldMap_FromPell");
+        UI.Press(Key.Escape);
+        Until(() => !GUI_ScreenManager.instance.HasActiveScreen, "the map closed");
+
+        var told = new List<string>();
+        var listening = new Lifetime();
+        listening.On(API.Game.Event.CenterMessage, told.Add);
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
         ArriveIn("shore_1");
+        GameManager.MoveTo(Hero.GetAllUnits().OfType<NPC_Door>().Single(door => door.Node.Name == "east").target);
+        ArriveIn("shore_2");
+        TheStrandsWaystoneIsLitAndOpensTheMap(told);
+        listening.End();
         Hurry(() => API.Game.GroupLevel >= 2 && API.Game.Gold > 200);
 
         while (UIDriver.TryFind("Revive") is null)
@@ -41,6 +55,34 @@ public sealed class HuntJourney : Journey
         Assert.Equal(left, (API.Game.GroupLevel, API.Game.Gold, Player.inventory.Count));
 
         static double StonesHeld() => Player.inventory.GetItemCount("RevivalStone");
+    }
+
+    /// <summary>
+    /// The waystone of the strand lights as the hero walks into it, once; spoken to, it opens the map, which shows it
+    /// lit on that stage's pin alone.
+    /// </summary>
+    private void TheStrandsWaystoneIsLitAndOpensTheMap(List<string> told)
+    {
+        const string Lit = "The waystone of Lantern Shore 2 is lit. Speak to it, and the map opens.";
+        Until(() => Scene.FindComponents<NPC_WarpZone>().Any(), "the waystone");
+        var waystone = Scene.FindComponents<NPC_WarpZone>().Single();
+        Hero.MoveToTarget(waystone.Node.Get<NPC_Door>()!);
+        Until(() => GUI_ScreenManager.instance.IsActiveScreen("WorldMap"), "the map, from the waystone");
+        Assert.NotNull(GameSaveData.instance.warpZoneData.GetWarpZone(waystone.myAddress));
+        Assert.Equal([Lit], told);
+        Until(() => UIDriver.TryFind("shore_2/LitWaystone") is not null, "the lit waystone on the map");
+        Assert.Null(UIDriver.TryFind("shore_1/LitWaystone"));
+        Photograph("WorldMap_Waystone");
+        UI.Press(Key.Escape);
+        Until(() => !GUI_ScreenManager.instance.HasActiveScreen, "the map closed");
+
+        Assert.True(waystone.Node.Find("Lit")!.IsActive);
+        Photograph("Waystone_Lit");
+        Assert.Equal([Lit], told);
+
+        // Walking up to the stone took the hero off the hunt, which AUTO takes up again.
+        Click("Auto");
+        Until(() => GameManager.character?.Node.Get<Controller_AI>()?.isAutoPlay == true, "the hunt again");
     }
 
     [Fact]

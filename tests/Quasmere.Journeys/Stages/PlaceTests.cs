@@ -69,9 +69,15 @@ public sealed class PlaceTests : StageTest
 
         Assert.Equal([1, 2, 3, 4, 5, 6, 7], fields.Select(field => Doors(town, AddressOf(field.id))).Order());
         Assert.All(fields, field => Assert.Equal(Doors(town, AddressOf(field.id)), Doors(AddressOf(field.id), town)));
+        // A waystone opens the map and leads nowhere itself; every other door leads to a place that there is.
         Assert.All(
             AllStages.SelectMany(stage => stage.pattern!.doors),
-            door => Assert.True(DungeonData.instance.IsValidAddress(door.target))
+            door =>
+                Assert.True(
+                    door.doortype == DoorData.EDoorType.WarpZone
+                        ? door.target is null
+                        : DungeonData.instance.IsValidAddress(door.target)
+                )
         );
 
         static int Doors(DungeonAddress from, DungeonAddress to) => DungeonData.instance.FindPath_Count(from, to);

@@ -6,9 +6,12 @@ public sealed partial class EnemyManager
     public const string NamePlatePath = "Assets/Prefab/UI/AboveHeadInfo.xml";
     public const string BossPanelPath = "Assets/Prefab/Effect/bossmob_pannel.xml";
 
-    /// <summary>Writes over a door where it leads.</summary>
-    internal static void Decorate(NPC_Door door, DoorData data) =>
-        AttachPlate(door)?.Get<GUI_InfoAboveHead>()?.SetDoor(door, data);
+    /// <summary>Writes over a door where it leads. One that leads nowhere, such as a waystone, has no plate.</summary>
+    internal static void Decorate(NPC_Door door, DoorData data)
+    {
+        if (data.target is not null)
+            AttachPlate(door)?.Get<GUI_InfoAboveHead>()?.SetDoor(door, data);
+    }
 
     private static void Decorate(Unit unit, EnemyData data, CharacterInfo info)
     {
