@@ -68,7 +68,7 @@ internal sealed class CollectionTrace : EventListener
             else if (name.StartsWith("GCMarkWithType", StringComparison.Ordinal))
                 current.Marks.Add(((int)Read(e, "Type"), Read(e, "Bytes"), e.TimeStamp));
             else if (name.StartsWith("GCGlobalHeapHistory", StringComparison.Ordinal))
-                current.Mechanisms = Read(e, "GlobalMechanisms");
+                (current.Mechanisms, current.Heaps) = (Read(e, "GlobalMechanisms"), Read(e, "NumHeaps"));
             else if (name.StartsWith("GCEnd", StringComparison.Ordinal))
                 current.Ended = e.TimeStamp;
             else if (name.StartsWith("GCHeapStats", StringComparison.Ordinal))
@@ -123,6 +123,7 @@ internal sealed class CollectionTrace : EventListener
         public int Reason;
         public bool Background;
         public long Mechanisms;
+        public long Heaps;
         public long Promoted;
         public long PromotedOlder;
         public long Young;
@@ -141,7 +142,7 @@ internal sealed class CollectionTrace : EventListener
             // The runtime's mechanisms are bits: 1 concurrent, 2 compacting, 4 promoting, 8 demoting.
             text.Append(
                 CultureInfo.InvariantCulture,
-                $"#{Index} gen {Generation}{(Background ? " in the background" : "")} (reason {Reason}): pause {Pause:0.0} ms (suspending {(Started - Suspended).TotalMilliseconds:0.0}), kept {Promoted >> 10} KB of the young and {PromotedOlder >> 10} KB of the first generation, {((Mechanisms & 2) != 0 ? "compacted" : "swept")}, heap after {Heap >> 20} MB ({Young >> 20} MB young); marking"
+                $"#{Index} gen {Generation}{(Background ? " in the background" : "")} (reason {Reason}, {Heaps} heaps): pause {Pause:0.0} ms (suspending {(Started - Suspended).TotalMilliseconds:0.0}), kept {Promoted >> 10} KB of the young and {PromotedOlder >> 10} KB of the first generation, {((Mechanisms & 2) != 0 ? "compacted" : "swept")}, heap after {Heap >> 20} MB ({Young >> 20} MB young); marking"
             );
             var from = Started;
             foreach (var group in Marks.GroupBy(mark => mark.Root))

@@ -10,7 +10,8 @@ internal static class HostSettings
 
     /// <summary>
     /// Whether this process runs as a host does. A setting already in the environment is kept, so that another value
-    /// of it can be tried: `DOTNET_GCgen0size=0x2000000 ... profile HostBenchmarks Instances=800`.
+    /// of it can be tried: `DOTNET_GCgen0size=0x2000000 ... profile HostBenchmarks Instances=800`; one given empty is
+    /// left unset: `DOTNET_GCGen0MaxBudget= ...`.
     /// </summary>
     public static bool Apply => !HostRuntime.Applies && Environment.GetEnvironmentVariable(Given) is null;
 
@@ -18,7 +19,10 @@ internal static class HostSettings
     {
         var start = new ProcessStartInfo("dotnet", [typeof(HostSettings).Assembly.Location, .. arguments]);
         foreach (var (name, value) in HostRuntime.Settings)
-            start.Environment[name] = Environment.GetEnvironmentVariable(name) ?? value;
+            if (Environment.GetEnvironmentVariable(name) is "")
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = Environment.GetEnvironmentVariable(name) ?? value;
         start.Environment[Given] = "1";
         using var again = Process.Start(start)!;
         again.WaitForExit();

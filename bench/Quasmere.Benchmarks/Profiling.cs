@@ -34,6 +34,13 @@ internal static class Profiling
 
         // A host's frames are timed one by one, and the runtime tells what each collection was made of.
         var frames = bench.Instance is Hosting.HostBenchmarks host ? host.FrameTimes = [] : null;
+        // Profiles prepared side by side measure in turns: each says it is ready and waits for a line on its input.
+        if (Environment.GetEnvironmentVariable("WAIT_TO_MEASURE") is not null)
+        {
+            Console.WriteLine($"ready {Environment.ProcessId}");
+            Console.ReadLine();
+        }
+
         using var trace = new CollectionTrace();
         trace.Start();
         Console.WriteLine($"measuring {Environment.ProcessId}");

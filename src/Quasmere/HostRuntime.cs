@@ -13,14 +13,28 @@ public static partial class HostRuntime
 
     /// <summary>
     /// A host allocates a little for each of its instances every frame, and each collection of the young objects pauses
-    /// it for as long as it takes to look through the old ones that point at them, which grows with the instances, and
-    /// to walk and copy the young generation. A host uses its routines and its monsters' lives again, and so allocates
-    /// half as much and keeps little of it: a young generation of 16 MB rather than the few that suit the window is
-    /// collected some seven times in a thousand frames at 800 instances where one of 64 MB was collected four times,
-    /// and each collection pauses half as long, for less pause in all.
+    /// it for as long as it takes to look through the old objects that point at them (the card table), which grows with
+    /// the instances, and to walk and copy the young generation. A host uses its routines and its monsters' lives again,
+    /// so a young generation of 16 MB keeps little, and at 800 instances one collector thread paused 72 to 100 ms at the
+    /// median (40 to 50 ms of it the card table), one collection in some 140 frames. The server collector's threads
+    /// share that work, one heap each: six heaps with the same 16 MB of young generation among them, each heap's budget
+    /// fixed so that it neither grows nor adapts the count of heaps, collect as often and pause 28 to 32 ms at the median
+    /// and 42 to 58 ms at the longest up to a load of about 30 (41 to 52 and 84 to 100 ms past a load of 100, where six
+    /// threads wait for processors), for 15 to 20 MB more and the frame's median as it was. Fewer heaps pause longer, a
+    /// larger young generation keeps more for longer pauses and more memory, and threads not bound to their processors
+    /// paused as long as one thread on a loaded machine. Where the machine has fewer processors than heaps, the runtime
+    /// makes one heap for each, and the young generation is smaller.
     /// </summary>
     public static IReadOnlyDictionary<string, string> Settings { get; } =
-        new Dictionary<string, string> { ["DOTNET_GCgen0size"] = "0x1000000" };
+        new Dictionary<string, string>
+        {
+            ["DOTNET_gcServer"] = "1",
+            ["DOTNET_GCHeapCount"] = "6",
+            ["DOTNET_GCDynamicAdaptationMode"] = "0",
+            // 16 MB among the six heaps.
+            ["DOTNET_GCgen0size"] = "0x2aaaaa",
+            ["DOTNET_GCGen0MaxBudget"] = "0x2aaaaa",
+        };
 
     /// <summary>Whether this process was started with them.</summary>
     public static bool Applies =>
