@@ -12,10 +12,10 @@ public sealed class GUI_Pass_GetReward : Component
     public readonly Signal OnActive = new();
     public readonly Signal OnDeactive = new();
 
-    /// <summary>Raised by a press that finds no finished quest to take.</summary>
+    /// <summary>Raised by a press that finds no finished quest to take, and whenever the pass's quests change to leave none.</summary>
     public readonly Signal OnNothingToTake = new();
 
-    /// <summary>Raised by a press that takes some, and whenever the pass's quests change, so that a press may take again.</summary>
+    /// <summary>Raised by a press that takes some, and whenever the pass's quests change to leave some to take.</summary>
     public readonly Signal OnTakeable = new();
     public InventoryItem? mainItem;
 
@@ -44,9 +44,14 @@ public sealed class GUI_Pass_GetReward : Component
 
     public void RefreshUI()
     {
-        OnTakeable.Raise();
+        var setting = questListAutoSettingData;
+        var takeable =
+            setting is null
+            || Tracker is not { } held
+            || held.HasCompleteQuestsOfPass(setting.questidIncluded, setting.passQuestidIncluded);
+        (takeable ? OnTakeable : OnNothingToTake).Raise();
         OnDeactive.Raise();
-        if (questListAutoSettingData is not { } setting || message is null || Tracker is not { } tracker)
+        if (setting is null || message is null || Tracker is not { } tracker)
             return;
         if (PremiumEntry(setting) is not { } entry || tracker.HasQuest(entry.guid) || tracker.IsCompleted(entry.guid))
             return;

@@ -19,6 +19,11 @@ public sealed class GUI_Pet : Component
     public Button? buttonRaise;
     public Node? objectTop;
 
+    /// <summary>Told at each refresh: the purse meets the next step's price, or falls short of it.</summary>
+    public readonly Signal Affordable = new();
+
+    public readonly Signal NotAffordable = new();
+
     private ItemInfo? Pet =>
         ItemManager.Find(petGuid)
         ?? ItemManager.instance.Iteminfos.FirstOrDefault(info => info.type == ItemInfo.ItemType.Pet);
@@ -49,6 +54,12 @@ public sealed class GUI_Pet : Component
         buttonAdopt?.Node.SetActive(held is null);
         buttonRaise?.Node.SetActive(held is not null && !atTop);
         objectTop?.SetActive(atTop);
+
+        // A step beyond the purse is greyed, its price in the colour of a loss, rather than refused after the press.
+        var affordable = atTop || next is null || GameManager.instance.CheckPrices([next], showErrorMessage_: false);
+        buttonAdopt?.Interactable = affordable;
+        buttonRaise?.Interactable = affordable;
+        (affordable ? Affordable : NotAffordable).Raise();
     }
 
     /// <summary>A second press while the first waits for its answer does nothing; a refusal is shown by the connection.</summary>

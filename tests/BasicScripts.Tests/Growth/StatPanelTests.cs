@@ -105,7 +105,9 @@ public sealed class StatPanelTests : PlayerStateTest
         Assert.Equal("5 <color=#00FF00>▶ 8</color>", attack.defaultStatValueWithColor!.Text);
         var critical = Panel.elements[1];
         Assert.Equal(CriticalRatio, critical.m_type);
-        Assert.False(critical.defaultStatValueWithColor!.Node.ActiveSelf);
+        // One that the levels bring from nothing is told as it comes, never as a name with nothing beside it.
+        Assert.True(critical.defaultStatValueWithColor!.Node.ActiveSelf);
+        Assert.Equal("0% <color=#00FF00>▶ 5%</color>", critical.defaultStatValueWithColor.Text);
     }
 
     [Theory]

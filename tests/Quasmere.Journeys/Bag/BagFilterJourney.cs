@@ -22,6 +22,9 @@ public sealed class BagFilterJourney : Journey
         Until(() => grid.Data.Count < everything);
         Assert.All(grid.Data, model => Assert.Equal("item_Weapon", model.ItemInfo?.equipSlot));
         Photograph("Inventory_Ingame_SamePart");
+        // The worn sword is neither sold nor scrapped while worn, as the world refuses both.
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Sell").Interactable);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Decompose").Interactable);
 
         Click("SamePart");
         Until(() => grid.Data.Count == everything);

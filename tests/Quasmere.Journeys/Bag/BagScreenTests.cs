@@ -187,6 +187,12 @@ public sealed class BagScreenTests : BagTest
     public void Sort_offers_its_orders_in_a_menu_and_puts_the_newest_first()
     {
         Assert.Equal("Grade", UIDriver.Find<Label>("SortOrder").Text);
+        // Its words sit in the button's middle, as another button's do.
+        Assert.InRange(
+            UIDriver.Find("SortOrder").ScreenRect.Center.Y - UIDriver.Find("Sort").ScreenRect.Center.Y,
+            -2,
+            2
+        );
         UI.Click("Sort");
         Sandbox.Step(2);
         Assert.NotNull(UIDriver.TryFind("SortNewest"));

@@ -21,8 +21,11 @@ public sealed class BagSellingJourney : Journey
         Click("QuickSale");
         Until(() => UIDriver.TryFind("TrayUpToGrade") is not null);
         Photograph("Inventory_QuickSale_Empty");
+        // An empty tray has nothing to sell, and its Sell is greyed until something is put on it.
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("SellTray").Interactable);
 
         Click("TrayUpToGrade");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("SellTray").Interactable);
         var tray = UIDriver.Find("TrayCount").Node.Root.GetInChildren<GUI_ItemContainer>()!;
         Until(() => tray.gui_items.Any(slot => slot.inventory_item is not null));
         var held = tray.gui_items.Select(slot => slot.inventory_item).OfType<InventoryItem>().ToList();

@@ -63,6 +63,9 @@ public sealed class CollectionJourney : Journey
         UntilShown("The entry is complete: spare trophies can be sold.");
         var gold = Player.inventory.GetItemAllCountByGuid(Guid("gold"));
         var spare = Player.inventory.GetItemAllCountByGuid(Guid("red_cap"));
+        // A complete entry asks no more trophies, and tells only those held.
+        UntilShown($"{spare} held");
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains("to level up"));
         Photograph("MonsterCollection_Complete");
         PressTwice("SellSpare");
         Until(() => Player.inventory.GetItemAllCountByGuid(Guid("red_cap")) == 0);

@@ -46,6 +46,7 @@ public sealed class AbsorbJourney : Journey
         Until(() => UIDriver.VisibleTexts.Contains("Count"));
         Click("FeedMore");
         Until(() => UIDriver.VisibleTexts.Contains("×3"));
+        GaugeSettled();
         Photograph("Item_Absorb_Count");
         Click("FeedFewer");
         Until(() => UIDriver.VisibleTexts.Contains("×2"));
@@ -53,6 +54,7 @@ public sealed class AbsorbJourney : Journey
         Until(() => Scene.FindComponents<GUI_Inventory>() is [{ Price: 0, IsBlocked: false }]);
         Assert.Contains("+1", UIDriver.VisibleTexts);
         Assert.Contains("×2", UIDriver.VisibleTexts);
+        GaugeSettled();
         Photograph("Item_Absorb_Chosen");
 
         PressTwiceWhileAwaited<GameServer_C2S.Req_AbsorbItem>("Absorb");
@@ -146,4 +148,8 @@ public sealed class AbsorbJourney : Journey
                 && holder.itemGuid == Guid(id)
             )
             ?.Node.Get<Vorlake.Engine.UI.Button>();
+
+    /// <summary>Waits for the experience gauge to reach the picks, where its texts are written with it.</summary>
+    private void GaugeSettled() =>
+        Until(() => Scene.FindComponents<GUIExt_Item_Exp>().All(gauge => gauge.coInterpolation is null));
 }

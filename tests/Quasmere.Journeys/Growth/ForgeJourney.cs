@@ -52,6 +52,8 @@ public sealed class ForgeJourney : Journey
         Until(() => Blade?.grade == 2);
         UntilShown("The grade rose!");
         Photograph("Item_GradeUp_Result");
+        // The result dims the whole screen behind it, bar and all.
+        Assert.Equal(new Rect(Vector2.Zero, Screen.Size), UIDriver.Find("GradeResult").ScreenRect);
         Assert.Equal(1, CountOf("glass_blade"));
         Assert.Equal(gold - 40, CountOf("gold"));
         Click("GradeResultOk");

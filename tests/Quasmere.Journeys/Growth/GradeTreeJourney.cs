@@ -46,6 +46,9 @@ public sealed class GradeTreeJourney : Journey
         Until(() => Wren.grade == 2);
         UntilShown("She has reached this grade.");
         Assert.True(CountOf("gold") <= gold - 60 + 20, "The grade was paid for.");
+        // The risen grade is told over the dimmed screen, which takes no click until it is passed by.
+        UntilShown("The grade rose!");
+        Click("GradeResultOk");
 
         // The silk is lacking, so it is spun from frog pearls on the way, in the one purchase.
         var pearls = CountOf("frog_pearl");
@@ -113,6 +116,7 @@ public sealed class GradeTreeJourney : Journey
         Until(() => Player.inventory.FirstOf(Guid("heron_band"))?.grade == 2);
         UntilShown("The grade rose!");
         Photograph("Item_GradeUpAccessory_Result");
+        Assert.Equal(new Rect(Vector2.Zero, Screen.Size), UIDriver.Find("GradeResult").ScreenRect);
         Assert.Equal(1, CountOf("heron_band"));
         Assert.Equal(gold - 30, CountOf("gold"));
         Click("GradeResultOk");

@@ -2,7 +2,9 @@ using BasicScripts;
 using Common;
 using GameServer_C2S;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Growth;
 
@@ -29,6 +31,18 @@ public sealed class LinesLevelUpJourney : Journey
         UntilShown("Its rolled lines");
         UntilShown("Opens at level 3");
         Photograph("Item_LevelUp_Lines");
+        // Every stat row tells a number, the power that it gains starts from the blade's own, and a blade whose levels
+        // are bought is not said to grow only by absorbing.
+        Assert.All(
+            Scene.FindComponents<Label>().Where(label => label.Node.IsActive && label.Node.Name == "statValue"),
+            label => Assert.NotEqual("", label.Text)
+        );
+        Assert.Equal(
+            UIDriver.Find<Label>("Item_LevelUp/power").Text,
+            UIDriver.Find<Label>("Item_LevelUp/powerValue").Text
+        );
+        Assert.Null(UIDriver.TryFind("ByAbsorbing"));
+        Assert.True(UIDriver.Find<Button>("LevelUp").Interactable);
 
         var second = Blade.randomStats.First(line => !line.bonusstat && line.pageNumber == 2);
         Click("LinePage2");

@@ -20,6 +20,7 @@ public sealed class PetJourney : Journey
         UntilShown("Lantern Moth");
         UntilShown("Not yet yours");
         Photograph("Pet_Ready");
+        Assert.True(UIDriver.Find<Button>("AdoptPet").Interactable);
 
         var power = Power;
         PressTwice("AdoptPet");
@@ -27,6 +28,9 @@ public sealed class PetJourney : Journey
         Until(() => Power > power, "the company stronger");
         // Raising it further costs more gold than a new player has, which the lobby's dot says.
         Until(() => Scene.AllNodes().Any(node => node.Name == "petMark" && node.IsActive), "the pet's dot");
+        // The dearer step is greyed and its price told in red, where a press would only be refused.
+        Until(() => !UIDriver.Find<Button>("RaisePet").Interactable);
+        Assert.Equal(Theme.Loss, UIDriver.Find<Label>("petPrice/amount").Color);
         Photograph("Pet_Adopted");
         Assert.Single(Vorlake.API.Inventory.inventory!.items, item => item.Definition.type == ItemInfo.ItemType.Pet);
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));

@@ -32,6 +32,9 @@ public sealed class ShopPricesJourney : Journey
         // The coffer wants a key, and none is held.
         UntilShown("0 / 1");
         Assert.Equal(Theme.Loss, UIDriver.Find<Label>("allKeyCount").Color);
+        // Open is greyed, and says why, while Open several leads to the key's offer.
+        UntilShown("It opens with a key that you do not hold.");
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Open").Interactable);
         Photograph("Inventory_Ingame_Keys");
 
         var coffer = API.Inventory.inventory!.GetByItemGuid(Guid("lantern_chest"))![0];
@@ -48,6 +51,7 @@ public sealed class ShopPricesJourney : Journey
         UntilShown("You hold too few for this many.");
         UntilShown("The harbour store sells keys for");
         Until(() => UIDriver.TryFind("BuyKey") is not null && UIDriver.VisibleTexts.Contains("60"));
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("OpenCount").Interactable);
         Photograph("Item_BoxOpen_Key");
 
         var gold = API.Game.Gold;
@@ -56,6 +60,7 @@ public sealed class ShopPricesJourney : Journey
         Assert.Equal(gold - 60, API.Game.Gold);
         Until(() => !UIDriver.VisibleTexts.Contains("You hold too few for this many."));
         Assert.Equal(gold - 60, API.Game.Gold);
+        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("OpenCount").Interactable);
 
         Click("OpenCount");
         UntilShown("Take them");

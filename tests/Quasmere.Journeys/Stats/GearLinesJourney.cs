@@ -65,6 +65,8 @@ public sealed class GearLinesJourney : Journey
         Roll(twice: false);
         Until(() => Gold == gold - 35);
         Assert.Equal(locked, (LineOf(1, 1).statistictype, LineOf(1, 1).statisticvalue));
+        // Once the roll is in, the page may be rolled again: the button is not left greyed without a word.
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("Reroll").Interactable);
         Photograph("Item_RandomStat_Locked");
 
         // On the second page every top roll is wished for, and the repeat rolls until one comes.

@@ -18,6 +18,10 @@ public sealed class GUI_ItemContainer_Sell : Component
     public Image? priceIcon;
     public Label? price;
     public Node? priceObject;
+
+    /// <summary>Greyed while the tray holds nothing to sell.</summary>
+    public Button? sellButton;
+
     public Dictionary<long, double> sellitems = [];
 
     private bool selling;
@@ -30,6 +34,8 @@ public sealed class GUI_ItemContainer_Sell : Component
         WhileAlive.On(container.Removed, UpdateUI);
         WhileAlive.On(container.SlotEmpty, UpdateUI);
     }
+
+    protected override void OnEnabled() => UpdateUI();
 
     /// <summary>Totals what the world pays for one of each held item.</summary>
     public void UpdateUI()
@@ -52,6 +58,7 @@ public sealed class GUI_ItemContainer_Sell : Component
             priceIcon?.Sprite = shown;
         price?.Text = total.ToString(CultureInfo.InvariantCulture);
         priceObject?.SetActive(total > 0);
+        sellButton?.Interactable = sellitems.Count > 0;
     }
 
     /// <summary>Picks every listed item up to a grade that can be sold, under the container's own rules.</summary>

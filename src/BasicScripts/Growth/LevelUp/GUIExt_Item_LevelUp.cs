@@ -28,6 +28,12 @@ public sealed class GUIExt_Item_LevelUp : Component
     public readonly Signal LevelIsNotMax = new();
     public readonly Signal LevelUpDone = new();
 
+    /// <summary>Told at each refresh: the next level asks experience that the item absorbs, as a weapon's does.</summary>
+    public readonly Signal GrowsByExperience = new();
+
+    /// <summary>Told at each refresh: the next level is bought at its price alone.</summary>
+    public readonly Signal GrowsByPrice = new();
+
     public Button? levelUpButton;
 
     /// <summary>Picks that, once full, keep the panel from redrawing at every change of the bag.</summary>
@@ -158,6 +164,7 @@ public sealed class GUIExt_Item_LevelUp : Component
             (available ? LevelUpAvailable : LevelUpUnavailable).Raise();
         }
         (level < top ? LevelIsNotMax : LevelIsMax).Raise();
+        (target.levelup_exp > 0 ? GrowsByExperience : GrowsByPrice).Raise();
     }
 
     protected override void OnCreated()

@@ -205,11 +205,12 @@ public sealed partial class GUI_Statistics : Component
             return;
         }
 
+        // The rolled lines stay as they are from level to level, so both sides carry them, as the item's own power does.
         var target = Math.Min(compareLevel, inventoryItem.MaxLevel);
         Compare(
             inventoryItem,
-            At(inventoryItem, originLevel),
-            At(inventoryItem, target),
+            At(inventoryItem, originLevel).Add(inventoryItem.RandomStatistic),
+            At(inventoryItem, target).Add(inventoryItem.RandomStatistic),
             withEquipped: true,
             isMax: checkMaxLevel && compareLevel == inventoryItem.TotalLevel
         );

@@ -184,11 +184,20 @@ public sealed class GUI_StatisticsElement : Component
             defaultStatMultiWithColor?.Node.SetActive(false);
             SetCalcStateValueWithHex(tO, isMax ? 0 : tC, true);
         }
-        else
+        else if (showBase || showMulti)
         {
             calcStatValueWithColor?.Node.SetActive(false);
             SetDefaultStateValueWithHex(bO, isMax ? 0 : bC, showBase, type == CriticalRatio);
             SetDefaultStateMultiWithHex(mO, isMax ? 0 : mC, showMulti);
+        }
+        else
+        {
+            // A stat that the step leaves as it is, such as one that a socket gives, is told as it stands, and one
+            // that it brings from nothing as it comes; never as a name with nothing beside it.
+            calcStatValueWithColor?.Node.SetActive(false);
+            var byMultiplier = bO == 0 && bC == 0 && (mO != 1 || mC != 1);
+            SetDefaultStateValueWithHex(bO, isMax || bC == bO ? 0 : bC, !byMultiplier, type == CriticalRatio);
+            SetDefaultStateMultiWithHex(mO, isMax || mC == mO ? 0 : mC, byMultiplier);
         }
     }
 

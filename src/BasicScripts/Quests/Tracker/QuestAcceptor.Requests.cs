@@ -91,12 +91,16 @@ public sealed partial class QuestAcceptor
     /// <summary>
     /// Asks for all waiting rewards of the pass quests whose ids contain either text, and tells whether any were waiting.
     /// </summary>
-    public bool GetAllCompleteQuestsByPassQuestId(string freeQuestidIncluded, string passQuestidIncluded)
+    public bool GetAllCompleteQuestsByPassQuestId(string freeQuestidIncluded, string passQuestidIncluded) =>
+        Collect([.. CompleteOfPass(freeQuestidIncluded, passQuestidIncluded).Select(state => state.uid)]);
+
+    /// <summary>Whether a quest of the pass is finished and waits for its reward to be taken.</summary>
+    public bool HasCompleteQuestsOfPass(string freeQuestidIncluded, string passQuestidIncluded) =>
+        CompleteOfPass(freeQuestidIncluded, passQuestidIncluded).Any();
+
+    private IEnumerable<QuestState> CompleteOfPass(string freeQuestidIncluded, string passQuestidIncluded)
     {
-        return Collect([
-            .. Held.Where(state => state.IsListedAs(EQuestType.Pass) && state.IsComplete && IsOfPass(state))
-                .Select(state => state.uid),
-        ]);
+        return Held.Where(state => state.IsListedAs(EQuestType.Pass) && state.IsComplete && IsOfPass(state));
 
         bool IsOfPass(QuestState state) =>
             state.questInfo?.id is { } id && (id.Contains(freeQuestidIncluded) || id.Contains(passQuestidIncluded));
