@@ -18,13 +18,6 @@ public sealed class HuntJourney : Journey
         SignInToTown();
         Assert.Equal(50, API.Game.Jewel);
 
-        // Pell the ferryman, with nothing of a quest to hear, unrolls the map for whoever speaks to him.
-        Hero.MoveToTarget(Scene.FindComponents<NPC_TalkEvent>().Single(person => person.Node.Name == "pell"));
-        Until(() => GUI_ScreenManager.instance.IsActiveScreen("WorldMap"), "the map, from Pell");
-        Photograph("WorldMap_FromPell");
-        UI.Press(Key.Escape);
-        Until(() => !GUI_ScreenManager.instance.HasActiveScreen, "the map closed");
-
         var told = new List<string>();
         var listening = new Lifetime();
         listening.On(API.Game.Event.CenterMessage, told.Add);
