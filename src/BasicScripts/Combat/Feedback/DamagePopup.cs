@@ -63,10 +63,10 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         var plateRoom = WearsNamePlate(height, number) ? PlateRoom : 0;
         var start = KeptBelowHud(height.Position + new Vector3(0, below * StackStep + plateRoom, 0));
         // Where the HUD's top row presses a number down, as over the heroes in the ring who stand high on the screen,
-        // it still starts clear of the plate: it may rise under the HUD, but it never hides a name.
+        // it still starts clear of a plate: it may rise under the HUD, but it never hides a name.
         shown.Position = start with
         {
-            Y = MathF.Max(start.Y, height.Position.Y + plateRoom),
+            Y = plateRoom > 0 ? MathF.Max(start.Y, height.Position.Y + plateRoom) : start.Y,
         };
         anchors[shown] = height;
         shown.SetActive(true);
