@@ -62,23 +62,57 @@ public sealed class PvpJourney : RingJourney
         );
         Assert.Null(GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby"));
         Assert.True(Here.useChannelServer);
-        Sandbox.Run(8f);
-        Photograph("Pvp_Ingame");
-        // The numbers over either side's heroes start above their plates, and never hide a name.
-        var names = Scene
-            .FindComponents<Vorlake.Engine.UI.Label>()
-            .Where(label => label.Node.Name == "playerName" && label.Node.IsActive)
-            .Select(label => label.ScreenRect)
-            .ToList();
-        var numbers = DamagePopup
-            .Current!.Node.SelfAndDescendants()
-            .Where(node => node.Name == "digits" && node.IsActive)
-            .Select(node => node.Get<Vorlake.Engine.UI.Widget>()!.ScreenRect)
-            .ToList();
-        Assert.True(names.Count > 3, "both sides' heroes wear their plates");
-        Assert.DoesNotContain(numbers, number => names.Exists(name => name.Overlaps(number)));
-        // Both sides' panels stand where the quest tracker and the place's shortcuts are: those make way.
-        Assert.All(["QuestTracker", "stageInfo", "Town", "Map"], name => Assert.Null(UIDriver.TryFind(name)));
+        // The match is sampled to its end: the blows land with their numbers over whoever is hit, as in the field,
+        // each starting clear above the plate of the hero beneath it and never on a name.
+        var (samples, shown, seen) = (0, 0, 0);
+        var faults = new List<string>();
+        HashSet<Node> judged = [];
+        // The host plays in real time: each sample waits a quarter of a second at the real clock's pace, as stepping
+        // ahead of it would watch a match that has not yet been played.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var next = TimeSpan.Zero; result is null && clock.Elapsed < TimeSpan.FromSeconds(90); )
+        {
+            next += TimeSpan.FromSeconds(0.25);
+            Sandbox.WaitUntil(() => clock.Elapsed >= next || result is not null);
+            var (names, floating) = (Plates(), Numbers());
+            // A number is judged where it starts, at its first sighting: later it rises and fades while the heroes
+            // walk on beneath it.
+            var numbers = floating
+                .Where(number => !judged.Contains(number.Node))
+                .Select(number => number.Rect)
+                .ToList();
+            judged = [.. floating.Select(number => number.Node)];
+            samples++;
+            if (numbers.Count > 0 && shown++ == 0)
+            {
+                Photograph("Pvp_Ingame");
+                Assert.True(names.Count > 3, "both sides' heroes wear their plates");
+                // Both sides' panels stand where the quest tracker and the place's shortcuts are: those make way.
+                Assert.All(["QuestTracker", "stageInfo", "Town", "Map"], name => Assert.Null(UIDriver.TryFind(name)));
+            }
+            seen += numbers.Count;
+            foreach (var number in numbers)
+            {
+                // The plate of the hero that a number is over is the nearest beneath it; a fallen hero's plate goes
+                // with the blow that fells her, and her last number floats over nobody.
+                var own = names
+                    .Where(name => Math.Abs(name.Center.X - number.Center.X) < 60)
+                    .OrderBy(name => Math.Abs(name.Center.X - number.Center.X))
+                    .Cast<Rect?>()
+                    .FirstOrDefault();
+                if (own is not { } plate || plate.MaxY <= number.Y)
+                    continue;
+                if (!faults.Exists(fault => fault.Contains(" on a name")) && plate.Overlaps(number))
+                    Photograph("Pvp_Ingame_NumberOnName");
+                faults.Add($"{number} {(plate.Overlaps(number) ? "on a name" : "below its plate")} {plate}");
+            }
+        }
+        Assert.True(shown > 0, $"the blows of the match raise numbers ({samples} samples)");
+        Assert.True(seen > 10, $"the blows of the match raise numbers ({seen} seen in {shown} of {samples} samples)");
+        Assert.True(
+            faults.Count == 0,
+            $"{faults.Count} of {seen} numbers misplaced ({faults.Count(fault => fault.Contains(" on a name"))} on a name), first {faults.FirstOrDefault()}"
+        );
         Until(() => result is not null);
         watch.End();
         Until(() => UIDriver.TryFind("BackToTown") is not null);
@@ -119,6 +153,24 @@ public sealed class PvpJourney : RingJourney
         Photograph("PvP_Ranking");
         Assert.Empty(Sandbox.Log.Errors);
     }
+
+    /// <summary>The names on the heroes' plates, of either side.</summary>
+    private static List<Rect> Plates() =>
+        [
+            .. Scene
+                .FindComponents<Label>()
+                .Where(label => label.Node.Name == "playerName" && label.Node.IsActive)
+                .Select(label => label.ScreenRect),
+        ];
+
+    /// <summary>The damage numbers that float now.</summary>
+    private static List<(Node Node, Rect Rect)> Numbers() =>
+        [
+            .. DamagePopup
+                .Current!.Node.SelfAndDescendants()
+                .Where(node => node.Name == "digits" && node.IsActive)
+                .Select(node => (node, node.Get<Widget>()!.ScreenRect)),
+        ];
 
     private static bool Playing(string music) =>
         Scene

@@ -38,8 +38,11 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     private const float Flight = 1.4f;
 
     /// <summary>How far a number over a hero starts above her head, so that it clears her name plate, in world units.</summary>
-    /// <remarks>The plate's name and gauge stand about 36 units tall on a world canvas, a hundred units to the world unit.</remarks>
-    private const float PlateRoom = 0.4f;
+    /// <remarks>
+    /// The plate's name and gauge stand about 36 units tall on a world canvas, a hundred units to the world unit, and a
+    /// number reaches about a fifth of a unit below where it starts.
+    /// </remarks>
+    private const float PlateRoom = 0.6f;
 
     private readonly Dictionary<Template, List<Node>> pools = [];
 
@@ -57,8 +60,14 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
         var shown = PopReserved(template);
         var below = CountShownOver(height);
-        var lift = below * StackStep + (WearsNamePlate(height, number) ? PlateRoom : 0);
-        shown.Position = KeptBelowHud(height.Position + new Vector3(0, lift, 0));
+        var plateRoom = WearsNamePlate(height, number) ? PlateRoom : 0;
+        var start = KeptBelowHud(height.Position + new Vector3(0, below * StackStep + plateRoom, 0));
+        // Where the HUD's top row presses a number down, as over the heroes in the ring who stand high on the screen,
+        // it still starts clear of a plate: it may rise under the HUD, but it never hides a name.
+        shown.Position = start with
+        {
+            Y = plateRoom > 0 ? MathF.Max(start.Y, height.Position.Y + plateRoom) : start.Y,
+        };
         anchors[shown] = height;
         shown.SetActive(true);
         if (shown.Get<FloatingNumber>() is { } view)
