@@ -196,7 +196,7 @@ public sealed class GradeTreeTests : PlayerStateTest
 
     [Theory]
     // A stat that the grade before does not touch starts from nothing added, not from a multiplier of zero.
-    [InlineData(2, "Health 0% <color=#00FF00>▶ 10%</color>|PhysicalAttack")]
+    [InlineData(2, "Health 0% <color=#00FF00>▶ 10%</color>|PhysicalAttack 0 <color=#00FF00>▶ 4</color>")]
     [InlineData(3, "Health 10% <color=#00FF00>▶ 25%</color>|PhysicalAttack 4 <color=#00FF00>▶ 6</color>")]
     [InlineData(1, "")]
     public void The_preview_of_a_grade_sets_each_stat_it_raises_beside_the_grade_before(int grade, string rows)

@@ -105,7 +105,9 @@ public sealed class StatPanelTests : PlayerStateTest
         Assert.Equal("5 <color=#00FF00>▶ 8</color>", attack.defaultStatValueWithColor!.Text);
         var critical = Panel.elements[1];
         Assert.Equal(CriticalRatio, critical.m_type);
-        Assert.False(critical.defaultStatValueWithColor!.Node.ActiveSelf);
+        // A stat that the last level brings from nothing is told as it comes, never as a name beside nothing.
+        Assert.True(critical.defaultStatValueWithColor!.Node.ActiveSelf);
+        Assert.Equal("0% <color=#00FF00>▶ 5%</color>", critical.defaultStatValueWithColor.Text);
     }
 
     [Theory]
