@@ -103,10 +103,22 @@ internal static class Profiling
             Environment.GetEnvironmentVariable("CENSUS_FRAMES") ?? "200",
             System.Globalization.CultureInfo.InvariantCulture
         );
+        // HOLDERS=1 collects first instead, steps, and says which old objects' fields then hold young ones.
+        var holders = Environment.GetEnvironmentVariable("HOLDERS") is not null;
+        SurvivorCensus.Prepare();
         for (var taken = 0; taken < times; taken++)
         {
+            if (holders)
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             for (var frame = 0; frame < frames; frame++)
                 host.StepOnce();
+            if (holders)
+            {
+                Console.WriteLine($"after {frames} frames since a collection, with {GC.CollectionCount(0)} so far:");
+                Console.WriteLine(SurvivorCensus.Holders(host));
+                continue;
+            }
+
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             var collected = GC.GetGCMemoryInfo(GCKind.Any);
             Console.WriteLine(

@@ -11,6 +11,22 @@ internal static class SurvivorCensus
 {
     private static readonly Dictionary<Type, FieldInfo[]> fieldsOf = [];
 
+    /// <summary>Made before the frames that a census steps, so that the walk's own growth starts no collection.</summary>
+    private static readonly HashSet<object> seen = new(8_000_000, ReferenceEqualityComparer.Instance);
+    private static readonly Queue<object> queue = new(4_000_000);
+
+    /// <summary>Where an old object holds a young one, by the holder's type and field and the young one's type.</summary>
+    private static Dictionary<string, int>? holders;
+
+    /// <summary>The cards of 256 bytes, by address, in which those fields lie: what the collector reads.</summary>
+    private static readonly HashSet<nint> cards = [];
+
+    /// <summary>The index of the array's element that the walk is in, if it is in one.</summary>
+    private static int element = -1;
+
+    /// <summary>Makes the walk's set and queue, which a collection then moves out of the young generation.</summary>
+    public static int Prepare() => seen.Count + queue.Count;
+
     public static string Take(params object[] more)
     {
         var before = GC.CollectionCount(0);
@@ -19,12 +35,38 @@ internal static class SurvivorCensus
             + $"\n(collections during the walk: {GC.CollectionCount(0) - before}, each of which moves what the walk had yet to reach, so that its counts are then a floor)";
     }
 
+    /// <summary>
+    /// Walks the same, without a collection first, and counts the old objects' fields that hold an object of the young
+    /// generation: what the next young collection finds through the card table, as far as it still lives.
+    /// </summary>
+    public static string Holders(params object[] more)
+    {
+        var (before, allocated) = (GC.CollectionCount(0), GC.GetAllocatedBytesForCurrentThread());
+        holders = [];
+        cards.Clear();
+        Walk(more);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var found = holders;
+        holders = null;
+        var young = found.Values.Sum();
+        return $"{young} fields of old objects hold young ones, in {cards.Count} cards:\n"
+            + string.Join(
+                '\n',
+                found.OrderByDescending(pair => pair.Value).Take(60).Select(pair => $"{pair.Value, 8} {pair.Key}")
+            )
+            + $"\n(the walk allocated {allocated >> 20} MB; collections during it: {GC.CollectionCount(0) - before}; with any, the counts are a floor)";
+    }
+
     private static string Walk(object[] more)
     {
-        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        var queue = new Queue<object>();
+        seen.Clear();
+        queue.Clear();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
+            // The holders' count leaves out the statics of the runtime and the tools beside the game, which a first
+            // read of them fills with new objects.
+            if (holders is not null && !IsGames(assembly))
+                continue;
             Type[] types;
             try
             {
@@ -56,7 +98,7 @@ internal static class SurvivorCensus
                     try
                     {
                         if (field.GetValue(null) is { } value)
-                            Visit(value, seen, queue);
+                            Visit(value, null, field);
                     }
                     catch (Exception) { }
                 }
@@ -64,7 +106,7 @@ internal static class SurvivorCensus
         }
 
         foreach (var value in more)
-            Visit(value, seen, queue);
+            Visit(value, null, null);
         var young = new Dictionary<Type, (int Count, long Bytes)>();
         var routines = new Dictionary<string, int>();
         while (queue.TryDequeue(out var item))
@@ -88,19 +130,22 @@ internal static class SurvivorCensus
                     && element != typeof(string)
                 )
                 {
-                    foreach (var entry in array)
+                    for (var index = 0; index < array.Length; index++)
                     {
-                        if (entry is null)
+                        // An array of more dimensions is walked as a whole, its elements told apart by nothing.
+                        if ((array.Rank == 1 ? array.GetValue(index) : Multi(array, index)) is not { } entry)
                             continue;
+                        SurvivorCensus.element = array.Rank == 1 ? index : -1;
                         if (element.IsValueType)
-                            Fields(entry, seen, queue);
+                            Fields(entry, item);
                         else
-                            Visit(entry, seen, queue);
+                            Visit(entry, item, null);
                     }
+                    SurvivorCensus.element = -1;
                 }
             }
             else
-                Fields(item, seen, queue);
+                Fields(item, item);
         }
 
         var total = young.Values.Sum(entry => entry.Bytes);
@@ -136,7 +181,8 @@ internal static class SurvivorCensus
         return outer?.GetType().Name ?? "nothing";
     }
 
-    private static void Visit(object value, HashSet<object> seen, Queue<object> queue)
+    /// <summary>Goes to an object that <paramref name="holder"/> holds (none for a static) in a field (none for an element).</summary>
+    private static void Visit(object value, object? holder, FieldInfo? field)
     {
         var type = value.GetType();
         if (
@@ -148,15 +194,28 @@ internal static class SurvivorCensus
             return;
         if (type.IsValueType)
         {
-            Fields(value, seen, queue);
+            Fields(value, holder);
             return;
+        }
+
+        if (holders is { } held && holder is not null && GC.GetGeneration(holder) > 0 && GC.GetGeneration(value) == 0)
+        {
+            var key =
+                $"{Named(holder.GetType())}.{field?.Name ?? "[]"} -> {Named(type)} (holder in generation {GC.GetGeneration(holder)})";
+            held[key] = held.GetValueOrDefault(key) + 1;
+            // An object's field is taken to lie at its start, an element of an array where it lies.
+            var at = Unsafe.As<object, nint>(ref holder);
+            if (holder is Array array && element >= 0)
+                at += 16 + element * (nint)ElementSize(array.GetType().GetElementType()!);
+            cards.Add(at >> 8);
         }
 
         if (seen.Add(value))
             queue.Enqueue(value);
     }
 
-    private static void Fields(object item, HashSet<object> seen, Queue<object> queue)
+    /// <summary>The fields of an object, or of a value that <paramref name="holder"/> holds.</summary>
+    private static void Fields(object item, object? holder)
     {
         foreach (var field in FieldsOf(item.GetType()))
         {
@@ -171,9 +230,26 @@ internal static class SurvivorCensus
             }
 
             if (value is not null)
-                Visit(value, seen, queue);
+                Visit(value, holder, field);
         }
     }
+
+    private static object? Multi(Array array, int index)
+    {
+        var at = new int[array.Rank];
+        for (var (rank, left) = (array.Rank - 1, index); rank >= 0; rank--)
+            (at[rank], left) = (left % array.GetLength(rank), left / array.GetLength(rank));
+        return array.GetValue(at);
+    }
+
+    private static bool IsGames(Assembly assembly) =>
+        assembly.GetName().Name is { } name
+        && (name.StartsWith("Vorlake", StringComparison.Ordinal) || name is "BasicScripts" or "Quasmere");
+
+    private static string Named(Type type) =>
+        type.IsGenericType
+            ? $"{type.Name}[{string.Join(',', type.GetGenericArguments().Select(argument => argument.Name))}]"
+            : type.Name;
 
     private static FieldInfo[] FieldsOf(Type type)
     {

@@ -187,8 +187,7 @@ public sealed class CollectionItem : MVVM.ViewModel
     /// <summary>Whether a hunt would lead anywhere: the player has come far enough to meet the entry's monster.</summary>
     public bool CanHunt => HuntDungeon is { } dungeon && MonsterGuid != "" && HuntFloor(dungeon) is not null;
 
-    private Dungeon? HuntDungeon =>
-        DungeonData.instance.Dungeons.Find(dungeon => dungeon.guid == dungeonGuid || dungeon.id == dungeonGuid);
+    private Dungeon? HuntDungeon => API.Dungeon.Named(dungeonGuid);
 
     private DungeonAddress? HuntFloor(Dungeon dungeon) =>
         NearFloor.Find(dungeon, MonsterGuid, inventoryItem?.ItemDropMonster, ReachedFloor(dungeon));

@@ -77,16 +77,10 @@ public sealed class GUI_PassReset : Component
         return GetPassAllCompleted(cashPassQuestGuid);
     }
 
-    /// <summary>The guid of a quest that a definition names by its guid or by its id.</summary>
-    public static string QuestGuidOf(string key) =>
-        QuestDataManager.instance.GetQuestInfoByGuid(key) is not null
-            ? key
-            : QuestDataManager.instance.allQuestInfos.Values.FirstOrDefault(quest => quest.id == key)?.guid ?? key;
-
     protected override void OnCreated()
     {
-        freePassQuestGuid = QuestGuidOf(freePassQuestGuid);
-        cashPassQuestGuid = QuestGuidOf(cashPassQuestGuid);
+        freePassQuestGuid = API.Quest.GuidOf(freePassQuestGuid);
+        cashPassQuestGuid = API.Quest.GuidOf(cashPassQuestGuid);
         cashItemGuid = API.Item.GuidOfNamed(cashItemGuid);
         WhileAlive.On(QuestAcceptor.OnQuestCompleted, QuestCompleted);
         if (autoPassReset && guiRemainTimer is not null)

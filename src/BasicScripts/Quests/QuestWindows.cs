@@ -59,7 +59,14 @@ public sealed class QuestWindows : Component
     private IEnumerator HandIn(QuestState state)
     {
         yield return Wait.NextFrame;
-        yield return Wait.Until(() => NothingInTheWay(order => order.CheckOpenningDialog()) && !TutorialExplains);
+        // A chapter being handed in holds back every other dialog, its own window aside.
+        yield return Wait.Until(() =>
+            NothingInTheWay(order =>
+                state.questInfo is { eQuestType: EQuestType.Chapter }
+                    ? order.ChapterCompleteState(state)
+                    : order.CheckOpenningDialog()
+            ) && !TutorialExplains
+        );
         // Handed in meanwhile, it is not asked for again.
         var stillDue = Tracker?.IsComplete(state) == true;
         yield return Show(HandInScreen, state.questGuid, stillDue, holder => holder.questState = state);

@@ -85,7 +85,7 @@ internal static class HuntFeature
 
     private static Ack_GetReward PickUp(Player player, Req_GetReward request)
     {
-        // Asking twice, or after leaving the stage, is no fault of the player's: this code shows no box.
+        // Asking twice is no fault of the player's: this code shows no box.
         Require(player.Drops.TryGetValue(request.reward_guid, out var item), ErrorCode.NoNecessary);
         player.Bag.RequireRoomFor(item);
         player.Bag.Give(item);

@@ -37,8 +37,9 @@ internal static class TravelFeature
         }
 
         var arrival = address.type == DungeonAddress.AddressType.ToDungeon ? stage : address;
+        // What lies about stays theirs for the visit: the drops of a kill just before they set out reach the client
+        // only as it goes, and it claims them then.
         player.Place = stage;
-        player.Drops.Clear();
         player.Spawns.Refill();
         player.SentTo = null;
         if (player.Run is null && stage.IsField && !Atlas.IsInstanced(stage))

@@ -44,7 +44,7 @@ internal sealed class Player
     /// <summary>The reward boxes that a clear by tickets left to be opened, as a run's are at its end.</summary>
     public DungeonRun? TicketBoxes { get; set; }
 
-    /// <summary>What lies on the ground for them in this stage, by the guid of the drop.</summary>
+    /// <summary>What has dropped for them on this visit and is yet to be picked up, by the guid of the drop.</summary>
     public Dictionary<string, ItemSimple> Drops { get; } = [];
 
     /// <summary>Whether a host simulates their stage, which then speaks for its monsters.</summary>

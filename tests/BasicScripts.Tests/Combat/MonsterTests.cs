@@ -81,6 +81,27 @@ public sealed class MonsterTests : CombatTest
     }
 
     [Fact]
+    public void Each_set_up_of_a_monster_is_announced_a_frame_later_with_that_monster()
+    {
+        var monsters = Arena(new Vector2(3, 0), new Vector2(6, 0));
+        List<Character> heard = [];
+        Play.enemyManager.OnMonsterSpawn.Add(heard.Add);
+        Sandbox.Step(2);
+        heard.Clear();
+
+        // The second round's announcements are the first round's, back from their pool.
+        for (var round = 0; round < 2; round++)
+        {
+            Play.enemyManager.SpawnEnemy(Layout.enemys[1], new(6, 1), level: 1, grade: 1);
+            Play.enemyManager.SpawnEnemy(Layout.enemys[0], new(3, 1), level: 1, grade: 1);
+            Assert.Empty(heard);
+            Sandbox.Step();
+            Assert.Equal([monsters[1], monsters[0]], heard);
+            heard.Clear();
+        }
+    }
+
+    [Fact]
     public void A_monster_back_from_its_pool_is_the_monster_a_new_one_would_be()
     {
         AddThinker("type='NoFirstAttack'", 2).respawnSeconds = 1;

@@ -105,7 +105,7 @@ public sealed class StatPanelTests : PlayerStateTest
         Assert.Equal("5 <color=#00FF00>▶ 8</color>", attack.defaultStatValueWithColor!.Text);
         var critical = Panel.elements[1];
         Assert.Equal(CriticalRatio, critical.m_type);
-        // A stat that the last level brings from nothing is told as it comes, never as a name beside nothing.
+        // One that the levels bring from nothing is told as it comes, never as a name with nothing beside it.
         Assert.True(critical.defaultStatValueWithColor!.Node.ActiveSelf);
         Assert.Equal("0% <color=#00FF00>▶ 5%</color>", critical.defaultStatValueWithColor.Text);
     }

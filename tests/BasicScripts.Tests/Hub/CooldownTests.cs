@@ -61,4 +61,33 @@ public sealed class CooldownTests : GameTest
         GameManager.SetCoolTime(Potion, 30, 30);
         Assert.True(GameManager.CheckCooltime(Potion));
     }
+
+    [Fact]
+    public void A_cooldown_holder_counts_its_key_down_and_ends_once_while_a_keyless_one_stays_still()
+    {
+        Localization.Define("TimeSpan_M", "{0}s");
+        GameManager.SetCoolTime(Potion, 3, 3);
+        var (held, keyless) = (new GUIData_Cooltime { CooltimeKey = Potion }, new GUIData_Cooltime());
+        var raised = new List<string>();
+        held.OnCooltimeBegin.Add(() => raised.Add("begin"));
+        held.OnCooltimeEnd.Add(() => raised.Add("end"));
+        keyless.OnCooltimeBegin.Add(() => raised.Add("keyless"));
+        keyless.OnCooltimeEnd.Add(() => raised.Add("keyless"));
+        Spawn(keyless);
+        var label = Spawn(held).Node.Add(new Label());
+        held.Node.Add(
+            new GUIExt_Cooltime_TextInfo
+            {
+                guidata = held,
+                text = label,
+                format = TextData.Parse("{TotalSeconds:N0} s, {FormattedTimeSpan}, {TimeLeft}"),
+            }
+        );
+
+        Sandbox.Run(1.2f);
+        Assert.Equal("2 s, 00:01, 1s", label.Text);
+        Sandbox.Run(2.5f);
+        Assert.Equal(("0 s, 00:00, 0s", 0f), (label.Text, held.ExtraTime));
+        Assert.Equal(["begin", "end"], raised);
+    }
 }

@@ -126,4 +126,30 @@ public sealed class PlateTests : HudTest
         if (screenX is { } expected)
             Assert.Equal(expected, arrow.ScreenRect.Center.X, tolerance: 0.5);
     }
+
+    [Theory]
+    [InlineData(15, 1)]
+    [InlineData(-15, -1)]
+    public void A_ring_pointer_circles_the_hero_on_the_side_of_its_unit_and_points_at_it(float x, int side)
+    {
+        AddMonster(x);
+        Enter();
+        var camera = Spawn<Camera>();
+        var pointer = Show<GUI_Direction>(
+            """
+            <Image id="arrow" size="20" anchor="bottom-left">
+              <GUI_DirectionRotate m_radius="100" />
+            </Image>
+            """
+        );
+
+        pointer.Target = Monsters[0];
+        Sandbox.Step();
+
+        var arrow = Part("arrow");
+        var hero = camera.WorldToScreen(Hero.position.XY);
+        Assert.Equal(1, arrow.Require<Widget>().Opacity);
+        Assert.Equal(hero.X + side * 100, arrow.Require<Widget>().ScreenRect.Center.X, tolerance: 5);
+        Assert.Equal(side > 0 ? 0 : 180, Math.Abs(arrow.LocalRotation), tolerance: 3);
+    }
 }

@@ -63,9 +63,11 @@ public sealed class GameModeTests : PlayTest
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0.25f)]
-    public void A_raid_is_rated_by_the_health_taken_off_its_monsters(bool won, float rate)
+    [InlineData("won", 1f)]
+    [InlineData("lost", 0.25f)]
+    // The world has a player who has set out out of the raid, and would refuse its result with a message.
+    [InlineData("set out", null)]
+    public void A_raid_is_rated_by_the_health_taken_off_its_monsters_while_the_player_stays(string ending, float? rate)
     {
         Tables.Table<DungeonData>().raid_info.dungeons.Add(new() { dungeon_guid = DungeonGuid });
         MakeField();
@@ -74,12 +76,14 @@ public sealed class GameModeTests : PlayTest
         EnterHarmless();
         Monsters[0].status.CurrentHealth = 50;
 
-        if (won)
+        if (ending == "won")
             Play.OnDungeonStageClear.Raise();
+        if (ending == "set out")
+            GameManager.MoveTo(StageAddress);
         Slay(Hero);
         Sandbox.Run(1);
 
-        Assert.Equal(rate, Assert.Single(Server.Sent<Req_RaidResult>()).clearrate);
+        Assert.Equal(rate, Server.Sent<Req_RaidResult>().SingleOrDefault()?.clearrate);
     }
 
     [Theory]

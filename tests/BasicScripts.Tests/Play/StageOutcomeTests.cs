@@ -141,6 +141,22 @@ public sealed class StageOutcomeTests : PlayTest
         Assert.Equal((outcome, !oneDies), (Play.state, Play.IsWaveOverflow));
     }
 
+    [Theory]
+    [InlineData("the hero")]
+    [InlineData("the last monster")]
+    public void A_run_that_ends_once_the_player_has_set_out_is_not_reported(string fallen)
+    {
+        MakeDungeon();
+        AddMonster(5);
+        EnterHarmless();
+
+        // The world has them where they go, out of the run, and would refuse its result with a message.
+        GameManager.MoveTo(StageAddress);
+        Slay(fallen == "the hero" ? Hero : Monsters[0]);
+
+        Assert.Empty(Server.Sent<Req_ResultInstanceDungeon>());
+    }
+
     private InstanceDungeonClear Result =>
         Assert.Single(Server.Sent<Req_ResultInstanceDungeon>()).instanceDungeonClearInfo!;
 

@@ -367,6 +367,45 @@ public sealed class PriceViewTests : PlayerStateTest
     }
 
     [Fact]
+    public void An_offer_that_opens_with_an_item_is_locked_until_the_bag_holds_one_and_says_why()
+    {
+        var rules = ItemManager.instance.GetShopItemInfoByGuid("ore_offer")!;
+        rules.openCondition = new()
+        {
+            conditions = [new() { category = GameStateCondition.Category.HasItem, itemGuid = "pouch" }],
+        };
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_ShopItem />
+                  <GUIExt_ShopItem_Condition />
+                  <Label>
+                    <GUIExt_ShopItem_TextInfo useConditionErrorMessage="true">
+                      <ConditionErrorMessageClass category="HasItem" text="Bring a pouch for {BuyCount}" />
+                    </GUIExt_ShopItem_TextInfo>
+                  </Label>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var states = new List<bool>();
+        var condition = node.Require<GUIExt_ShopItem_Condition>();
+        condition.On.Add(() => states.Add(true));
+        condition.Off.Add(() => states.Add(false));
+        var why = node.GetInChildren<Label>()!;
+        node.GetInChildren<GUIExt_ShopItem_TextInfo>()!.text = why;
+
+        node.Require<GUIData_ShopItem>().SetShopItemData("store", GameSaveData.instance.shopdatas[0].items[0], null, 1);
+        Assert.Equal((false, "Bring a pouch for 1"), (Assert.Single(states), why.Text));
+
+        var change = new ItemChangeData();
+        change.Add(new InventoryItem("pouch", 1) { uid = 93 });
+        API.Inventory.ApplyItemChange(change);
+        Assert.Equal([false, true], states);
+    }
+
+    [Fact]
     public void A_holder_takes_the_offer_of_a_shop_that_sells_the_item_of_its_slot()
     {
         var node = Template

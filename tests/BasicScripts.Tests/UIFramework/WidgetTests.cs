@@ -182,4 +182,33 @@ public sealed class WidgetTests : GameTest
 
         public void ReportMissing(string key) { }
     }
+
+    [Fact]
+    public void A_guide_shown_again_has_a_line_for_each_of_its_messages_and_none_of_the_last_showing()
+    {
+        Localization.Define("Guide/Title", "The bar");
+        Localization.Define("Guide/Fill", "It fills.");
+        Localization.Define("Guide/Empty", "It empties.");
+        var guide = Template
+            .Parse(
+                """
+                <Column><GUIData_TooltipGuide title="#title" message="#line" contentPanel="#lines" />
+                  <Label id="title" />
+                  <Column id="lines"><Label id="line" active="false" /></Column>
+                </Column>
+                """
+            )
+            .Instantiate()
+            .Require<GUIData_TooltipGuide>();
+
+        guide.SetTitle("Guide/Title");
+        guide.SetMessage(["Guide/Fill", "Guide/Empty"]);
+        Sandbox.Step();
+        guide.SetMessage(["Guide/Empty"]);
+        Sandbox.Step();
+
+        var lines = guide.Node.FindDescendant("lines")!.Children.Where(line => line.ActiveSelf);
+        Assert.Equal(["It empties."], lines.Select(line => line.Require<Label>().Text));
+        Assert.Equal("The bar", guide.Node.FindDescendant("title")!.Require<Label>().Text);
+    }
 }

@@ -144,6 +144,50 @@ public sealed class BuffTriggerTests : UnitTest
         Assert.NotNull(monster.GetBuff(burn.buffID));
     }
 
+    [Fact]
+    public void A_buff_back_from_its_pool_counts_holds_and_times_its_rows_as_a_new_one_would()
+    {
+        var monster = Dummy();
+        var everyThird = On(Damaged, DamageAmplifier, value: 10);
+        var tick = On(Tick, AddToCurrentHealth, -1);
+        (everyThird.counter, tick.time) = (3, 2);
+        var vigour = On(Start, StatusAmplifier, value: 20);
+        var rows = Define(everyThird, tick, vigour);
+
+        // A first life stops with its counter at two, its tick half waited and its stats held.
+        var first = monster.DoApplyBuff(rows.buffID)!;
+        Assert.Equal([2, 2], [LossFrom(monster, Blow(2)), LossFrom(monster, Blow(2))]);
+        Sandbox.Run(1);
+        first.StopBuff();
+        Assert.Equal(100, monster.status.MaxHealth);
+        monster.status.CurrentHealth = 100;
+
+        // The same object again, and then after a buff of one row has had it between.
+        foreach (var between in new[] { false, true })
+        {
+            if (between)
+            {
+                var other = monster.DoApplyBuff(Define(On(Damaged, DamageAmplifier, value: 1)).buffID)!;
+                Assert.Same(first, other);
+                Assert.Equal(3, LossFrom(monster, Blow(2)));
+                other.StopBuff();
+                monster.status.CurrentHealth = 100;
+            }
+
+            var again = monster.DoApplyBuff(rows.buffID)!;
+            Assert.Same(first, again);
+            Assert.Equal(120, monster.status.MaxHealth);
+            Assert.Equal([2, 2, 12], Enumerable.Range(0, 3).Select(_ => LossFrom(monster, Blow(2))));
+            Sandbox.Run(1.9f);
+            Assert.Equal(16, Lost(monster));
+            Sandbox.Run(0.2f);
+            Assert.Equal(17, Lost(monster));
+            again.StopBuff();
+            Assert.Equal(100, monster.status.MaxHealth);
+            monster.status.CurrentHealth = 100;
+        }
+    }
+
     private static double LossFrom(Character victim, DamageInstance hit)
     {
         var before = victim.status.CurrentHealth;

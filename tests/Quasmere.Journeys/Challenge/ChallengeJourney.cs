@@ -17,10 +17,19 @@ public sealed class ChallengeJourney : Journey
     public void A_fallen_challenger_starts_again_and_a_met_challenge_climbs_to_the_next_floor()
     {
         SignInToTown();
+        // While the ferryman stands out of sight at the town's west end, an arrow circles the hero toward him.
+        var ferryman = Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(EnemyData), "town_pell");
+        Hero.MoveToTarget(Hero.GetAllUnits().Single(unit => unit.guid == ferryman));
+        Until(() => UIDriver.TryFind("toGoal") is { Opacity: 1 }, "the arrow toward the ferryman");
+        var arrow = UIDriver.Find("toGoal");
+        Assert.True(arrow.ScreenRect.Center.X < Vorlake.Engine.Camera.Main!.WorldToScreen(Hero.position.XY).X);
+        Photograph("Hud_GoalPointer");
         Hero.MoveToTarget(Hero.GetAllUnits().OfType<NPC_Door>().Single());
         ArriveIn("shore_1");
         GameManager.StopHuntAuto();
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the lamp road's challenge");
+        // The shore's floors, easiest first: the first is where the player stands.
+        Assert.Equal(["1"], RingedFloors());
         Photograph("Challenge_Panel");
         // What is picked up rises beside the panel, not under it.
         Assert.True(UIDriver.Find("gains").ScreenRect.X >= UIDriver.Find("ChallengePanel").ScreenRect.MaxX);
@@ -79,7 +88,18 @@ public sealed class ChallengeJourney : Journey
         ArriveIn("shore_2");
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the second strand's challenge");
         Assert.Equal("Lantern Shore 2", UIDriver.Find<Vorlake.Engine.UI.Label>("NextChallengeStage").Text);
+        Until(() => RingedFloors() is ["2"], "the second floor of the shore to be ringed");
+        Photograph("Challenge_SecondFloor");
     }
+
+    /// <summary>The floors that the panel rings, by their numbers within the field.</summary>
+    private static List<string> RingedFloors() =>
+        [
+            .. Vorlake
+                .Engine.Scene.AllNodes()
+                .Where(node => node is { Name: "ChallengeFloorHere", IsActive: true })
+                .Select(node => node.Parent!.GetInChildren<Vorlake.Engine.UI.Label>()!.Text),
+        ];
 
     /// <summary>Whether a sound was played lately: its source keeps it until another sound takes the source.</summary>
     private static bool Sounded(string sound) =>

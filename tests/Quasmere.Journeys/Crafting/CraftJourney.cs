@@ -89,6 +89,17 @@ public sealed class CraftJourney : Journey
             Vorlake.Engine.Camera.Main!.WorldToScreen(brigg.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
         );
         Until(() => GUI_ScreenManager.instance.IsActiveScreen("Manufacture_Main"), "Brigg's forge");
+        // He greets whoever comes near with his two hammer-blows, on the voices' channel.
+        Until(
+            () =>
+                AudioManager
+                    .instance.Node.GetAllInChildren<Vorlake.Engine.AudioSource>(includeInactive: true)
+                    .Exists(source =>
+                        source.Node.Name == nameof(AudioCategory.Voice)
+                        && source.Clip?.Path.Contains("greetings/brigg") == true
+                    ),
+            "Brigg's greeting"
+        );
         Click("ForgingTab");
         ClickWhenShown("Tide Sword");
         Assert.DoesNotContain("Redberry Draught", UIDriver.VisibleTexts);

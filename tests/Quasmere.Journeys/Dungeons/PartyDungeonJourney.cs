@@ -36,6 +36,11 @@ public sealed class PartyDungeonJourney : Journey
         ArriveIn("barrow_gate");
         UntilShown("The barrow's stages");
         Photograph("PartyDungeon_Run");
+        // The panel stands under the wave panel, and never over the hero who starts beside them.
+        var stages = UIDriver.Find("PartyDungeonRun").ScreenRect;
+        Assert.False(stages.Overlaps(UIDriver.Find("Leave").Node.Parent!.Get<Widget>()!.ScreenRect));
+        var hero = Camera.Main!.WorldToScreen(GameManager.character!.Node.Position.XY);
+        Assert.False(stages.Contains(hero), $"The panel at {stages} lies over the hero at {hero}.");
         Assert.Equal(PartyDungeonEnterState.Playing, GameSaveData.instance.partyDungeonProcessor.enterState);
 
         // Without a host the client plays the gate on its own, and the world takes its word as for any such run.

@@ -48,13 +48,8 @@ public sealed class TowerJourney : Journey
                 Photograph("Dungeon_TowerInfo");
                 Click("CloseTowerInfo");
                 UI.Click(OnTheOpenFloor("TowerTicketInfo"));
-                Until(
-                    () =>
-                        UIDriver.VisibleTexts.Any(text =>
-                            text.EndsWith(": what a ticket brings", StringComparison.Ordinal)
-                        ),
-                    "the tickets' window"
-                );
+                // Titled with the floor's number in words, never the bare number.
+                UntilShown($"Floor {floor}: what a ticket brings");
                 Photograph("Tower_ClearTicketInfo");
                 Click("CloseTicketInfo");
             }
@@ -81,8 +76,8 @@ public sealed class TowerJourney : Journey
                     {
                         bannerSeen = photographed = true;
                         Photograph("TowerCombo");
-                        // The feat never hides the health of the monster in hand, nor the boss's warning.
-                        foreach (var under in new[] { "MonsterTarget", "BossWarning" })
+                        // The feat never hides the health of the monster in hand, the boss's warning, nor a new level.
+                        foreach (var under in new[] { "MonsterTarget", "BossWarning", "newLevel" })
                         {
                             if (UIDriver.TryFind(under) is { } covered)
                                 Assert.False(

@@ -71,4 +71,35 @@ public sealed class WorldMapTests : StageTest
         Assert.Equal(AddressOf("shore_2").StageGuid, GameManager.CurrentPosition?.StageGuid);
         Assert.DoesNotContain("The Lakeland", UIDriver.VisibleTexts);
     }
+
+    [Fact]
+    public void A_local_map_heads_its_field_with_how_far_its_chapter_has_come_and_what_it_pays()
+    {
+        SignIn(5, "reed");
+        ShowHud();
+        Enter("town_square");
+        UI.Click("Map");
+        Sandbox.Run(0.4f);
+        UI.Click("shore_local");
+        Sandbox.Run(0.2f);
+
+        Assert.Equal("Lantern Shore", UIDriver.Find<Vorlake.Engine.UI.Label>("LocalMap/localTitle").Text);
+        Assert.Equal("0/3", UIDriver.Find<Vorlake.Engine.UI.Label>("ChapterProgress").Text);
+        // The chapter pays two items, a picture each, and its third slot stays empty.
+        var rewards = Vorlake
+            .Engine.Scene.AllNodes()
+            .Where(node => node is { Name: "ChapterReward", IsActive: true })
+            .Select(node => node.Require<Vorlake.Engine.UI.Image>().Sprite)
+            .ToList();
+        Assert.Equal(3, rewards.Count);
+        Assert.NotNull(rewards[0]);
+        Assert.NotNull(rewards[1]);
+        Assert.NotEqual(rewards[0], rewards[1]);
+        Assert.Null(rewards[2]);
+        UIDriver.SaveScreen("WorldMap_LocalMap");
+
+        UI.Click("fen_local");
+        Sandbox.Run(0.2f);
+        Assert.Equal("Mistfen", UIDriver.Find<Vorlake.Engine.UI.Label>("LocalMap/localTitle").Text);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class GradeJourney : Journey
         Photograph("CharacterManagement_Grade");
         Assert.False(GiftReady, "At grade 1 the gift cannot be learned yet.");
 
-        PressTwice("GradeUp");
+        PressTwiceWhileAwaited<GameServer_C2S.Req_GradeUpCharacter>("GradeUp");
         Until(() => Wren.grade == 2);
         UntilShown("The grade rose!");
         Photograph("CharacterManagement_GradeUp");

@@ -74,6 +74,11 @@ public sealed class GuildJourney : GuildsJourney
         // Beside the level's bar, a guide to it, which the next press puts away.
         Click("GuildLevelHelp");
         UntilShown("The guild's level");
+        // A line for each thing that the guide explains.
+        Assert.Contains(
+            "A full bar raises the level, and each level gives the members who come more gold.",
+            UIDriver.VisibleTexts
+        );
         Photograph("Guild_LevelHelp");
         UI.ClickAt(UIDriver.Find("GuildGold").ScreenRect.Center);
         Until(() => !UIDriver.VisibleTexts.Contains("The guild's level"));

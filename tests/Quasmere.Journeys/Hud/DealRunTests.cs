@@ -57,6 +57,12 @@ public sealed class DealRunTests : StageTest
 
         Assert.Contains("No. 4", UIDriver.VisibleTexts);
         Assert.Contains("New best!", UIDriver.VisibleTexts);
+        // The way to the next place is told in whole damage, as the damage itself is, whatever the hits' fractions.
+        var toNext = Assert.Single(
+            UIDriver.VisibleTexts,
+            text => text.EndsWith(" to the next place", StringComparison.Ordinal)
+        );
+        Assert.DoesNotContain('.', toNext);
         Assert.Equal(2, Server.Sent<Req_SelectRanking>().Count);
         UI.Click("Leave");
     }

@@ -159,9 +159,16 @@ public sealed class HudScreenTests : LoneHudTest
         Float(new(DamagePopup.Type.Damage, DamagePopup.TargetType.Enemy, 1284, Color.White) { Critical = true }, 3.4f);
         Float(new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 57, Color.White), 5);
         GameManager.OnPlayerLevelUp.Raise(null, 8);
+        // A run's feat comes from the same blow as the level it brings: it stands clear of the banner's words.
+        GameRuleInstanceDungeon.OnCombo.Raise(GameRuleInstanceDungeon.ComboType.KillCombo, 4);
         Sandbox.Run(0.45f);
         UIDriver.SaveScreen("Hud_LevelUp");
         Assert.Contains("LEVEL UP", UIDriver.VisibleTexts);
+        var feat = UIDriver.Find("TowerCombo").ScreenRect;
+        Assert.All(
+            UIDriver.Find("levelUp").Node.GetAllInChildren<Label>().Select(words => words.ScreenRect),
+            words => Assert.False(words.Overlaps(feat), $"The feat at {feat} lies on the banner's words at {words}.")
+        );
 
         Sandbox.Run(3);
         Assert.DoesNotContain("LEVEL UP", UIDriver.VisibleTexts);

@@ -2,6 +2,7 @@ using BasicScripts;
 using Common;
 using Vorlake.API;
 using Vorlake.Auth;
+using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Options;
 
@@ -23,6 +24,17 @@ public sealed class AccountJourney : Journey
         UI.ClickText("Change");
         Until(() => Game.Nickname == "Ferryman");
         Click("MessageBox/OK");
+
+        // The next change is paid for a month: the popup counts down the world's cooldown to the next free one.
+        Press("Change nickname");
+        UntilShown("You changed it a short while ago. To change it again now costs:");
+        Until(
+            () =>
+                UIDriver.VisibleTexts.Any(text => text.StartsWith("Free again in 29d 23h ", StringComparison.Ordinal)),
+            "the countdown to the next free change"
+        );
+        Photograph("Option_NicknameChange");
+        Click("Option_NicknameChange/close");
 
         // The flag to fly in the ring: the pick is the world's once the page closes, and it moves with the account.
         Press("Choose your flag");

@@ -84,6 +84,9 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.TryFind("BackToTown") is not null);
         Sandbox.Run(0.5f);
         Photograph("PvP_Result");
+        // Each side's health is told in whole points, however the hits divided it.
+        Assert.Contains(UIDriver.VisibleTexts, text => text.EndsWith("/1,100", StringComparison.Ordinal));
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains('/') && text.Split('/')[0].Contains('.'));
 
         Click("BackToTown");
         Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);

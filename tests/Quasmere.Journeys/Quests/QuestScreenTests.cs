@@ -181,26 +181,28 @@ public sealed class QuestScreenTests : LoneHudTest
         Part("find").GetInChildren<Label>(true)!.Text = "Nessa has found a Lantern Charm.";
         Part("speech").Get<Label>()!.Text =
             "Click a monster to attack it. Your friends fight beside you, and the skills below strike harder.";
-        foreach (var shown in new[] { "gearNotice", "NowOpen", "opened", "find", "Guide_Speech" })
+        // The notices of the right: the gear that grew, the gear that can grow now or beats the leader's, and the power
+        // badge, all come as one piece of gear's level raises the team's power.
+        string[] right = ["gearNotice", "CanGrowitem_Weapon", "BetterGear", "RankGradeNotice"];
+        foreach (var shown in new[] { "NowOpen", "opened", "find", "Guide_Speech" }.Concat(right))
             Part(shown).SetActive(true);
         Sandbox.Run(0.8f);
         UIDriver.SaveScreen("Notices_All_At_Once");
 
-        var shownNow = new[]
-        {
+        string[] shownNow =
+        [
             "centre",
             "progress",
-            "gearNotice",
             "NowOpen",
             "opened",
             "find",
             "Guide_Speech",
             "powerNotice",
-        }
-            .Select(name => (name, Part(name).Get<Widget>()!.ScreenRect))
-            .ToArray();
-        foreach (var (name, area) in shownNow)
-        foreach (var (other, rest) in shownNow)
+            .. right,
+        ];
+        var areas = shownNow.Select(name => (name, Part(name).Get<Widget>()!.ScreenRect)).ToArray();
+        foreach (var (name, area) in areas)
+        foreach (var (other, rest) in areas)
             Assert.False(name != other && area.Overlaps(rest), $"{name} at {area} overlaps {other} at {rest}.");
 
         static Node Part(string name) =>

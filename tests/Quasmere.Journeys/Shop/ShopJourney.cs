@@ -68,6 +68,18 @@ public sealed class ShopJourney : Journey
         Click("Done");
         Until(() => Seek("buy_revival_stones").IsSoldOut());
         UntilShown("Sold out");
+        // The limit comes back on the hour, and the plate counts down to it.
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => text.StartsWith("Back in 00:", StringComparison.Ordinal)),
+            "the countdown on the sold-out plate"
+        );
+        Photograph("Shop_SoldOut");
+        // An offer that opens further on in the story waits behind its lock, and is not to be bought yet.
+        var coffer = Seek("buy_beacon_coffer");
+        Until(() => Tag(coffer, "Locked"));
+        UntilShown("Opens further on in the story");
+        Assert.False(coffer.Node.Get<Button>()!.Interactable);
+        Photograph("Shop_Locked");
 
         Until(() => Owned("lantern_bank") == 5);
         Photograph("Shop_MoneyBox");

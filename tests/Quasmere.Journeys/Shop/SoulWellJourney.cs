@@ -47,5 +47,16 @@ public sealed class SoulWellJourney : Journey
         UntilShown("Belongs to");
         UntilShown(ItemManager.Find(stone.Definition.character_guid)!.Name);
         Photograph("Inventory_Ingame_SoulStone");
+
+        // Beside it, the way to the exchange, which opens on this very stone.
+        Click("ToExchange");
+        UntilShown("Jewels for stones");
+        Until(
+            () => UIDriver.VisibleTexts.Any(text => text.Contains(stone.Name, StringComparison.Ordinal)),
+            "the stone's exchange"
+        );
+        var hero = ItemManager.Find(stone.Definition.character_guid)!.Name;
+        Until(() => UIDriver.Find<Toggle>("Exchange" + hero).IsOn, "the stone's hero to be the tab lit");
+        Photograph("Shop_Exchange_FromBag");
     }
 }

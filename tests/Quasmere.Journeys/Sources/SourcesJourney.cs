@@ -46,6 +46,10 @@ public sealed class SourcesJourney : Journey
 
         UntilShown("Hunting for it…");
         Photograph("ItemChasing");
+        // The banner takes its place in the column at the left, under the tracked quest and clear of the challenge.
+        var chase = UIDriver.Find("ItemChasing").ScreenRect;
+        Assert.False(chase.Overlaps(UIDriver.Find("TrackedQuest").ScreenRect));
+        Assert.False(chase.Overlaps(UIDriver.Find("ChallengePanel").ScreenRect));
         Hurry(() => UIDriver.VisibleTexts.Contains("Picked up"));
         Photograph("ItemAcquisitionNotice");
         Hurry(() => Caps >= 3);

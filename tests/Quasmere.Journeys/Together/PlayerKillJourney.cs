@@ -1,7 +1,9 @@
 using BasicScripts;
 using Common;
 using GameServer_C2S;
+using Packet;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.LocalWorld;
 
@@ -24,22 +26,33 @@ public sealed class PlayerKillJourney : SharedJourney
                 GrowOn(("shore_1", 2));
                 Hurry(() => Experience - Company.ExpToReach(Company.Level) >= 10);
             },
-            // A monster that falls as Heron sets out for the field now shared is the world's no more, and no fault.
             hosted: () =>
+            {
+                var handed = new List<string>();
+                var watch = new Lifetime();
+                watch.On(GameManager.OnMonsterKillDropItem, drops => handed.AddRange(drops.Select(drop => drop.guid)));
                 Travel(() =>
                 {
+                    var standing = Hero
+                        .unitManager.FindTeamUnits(Hero, otherTeam: true)
+                        .OfType<Character>()
+                        .Where(it => !it.IsDie)
+                        .ToList();
+                    // What falls just before Heron sets out is answered only as Heron goes, and is Heron's all the same.
+                    Fall(standing[0]);
                     GameManager.MoveTo(
                         DungeonData
                             .instance.FindPath_NextDoor(GameManager.CurrentPosition!, AddressOf("fen_4"))!
                             .target!
                     );
-                    var prey = Hero
-                        .unitManager.FindTeamUnits(Hero, otherTeam: true)
-                        .OfType<Character>()
-                        .First(it => !it.IsDie);
-                    prey.Die();
-                    prey.OnDieEvent();
-                })
+                    // What falls once Heron has set out for the field now shared is the world's no more, and no fault.
+                    Fall(standing[1]);
+                });
+                watch.End();
+                // The client claimed each drop as it came, so the world holds none of them still.
+                foreach (var drop in handed)
+                    Assert.Equal(ErrorCode.NoNecessary, Sandbox.Await(GameServer.Ask(new Req_GetReward(drop))).err);
+            }
         );
         var earned = Experience;
         Photograph("InGameHud_QuarrelStones");
@@ -101,6 +114,12 @@ public sealed class PlayerKillJourney : SharedJourney
         UntilShown("You owe the stones nothing: no rival has taken experience from your company since you last paid.");
         Assert.Equal((earned, gold - 40), (Experience, Gold));
         Until(() => garrow.Node.GetInChildren<StickToObject>(true) is { Node.IsActive: false }, "the mark gone");
+    }
+
+    private static void Fall(Character monster)
+    {
+        monster.Die();
+        monster.OnDieEvent();
     }
 
     private static double Gold => Vorlake.API.Game.Gold;

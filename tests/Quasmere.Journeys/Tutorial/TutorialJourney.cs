@@ -39,11 +39,15 @@ public sealed class TutorialJourney : Journey
             Assert.False(seenStanding.Exists(hero => hero.IsDie), "A hero fell in the tutorial.");
             Assert.True(Time.RealNow < deadline, $"The tutorial is stuck: {Situation()}");
             Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+            // The lesson of auto play waits for AUTO to be used, which the world hears of from the button itself.
+            if (UIDriver.VisibleTexts.Contains("Done: Turn on AUTO"))
+                Picture("Tutorial_AutoStepDone");
             Act();
         }
 
         UntilShown("Speak to Odo");
         Photograph("Tutorial_Harbour");
+        Assert.Contains("Tutorial_AutoStepDone", photographed);
         Assert.Equal(Taught, GameSaveData.instance.GetTutorialClearFlag() & Taught);
         Assert.False(BasicScripts.Tutorial.InputLock);
         Assert.True(escapes > 3, "the back key was pressed during the guide");

@@ -57,6 +57,60 @@ public sealed class SignalTests
         Assert.Equal((3, 2), (heard, other));
     }
 
+    [Fact]
+    public void A_raise_goes_through_the_listeners_as_they_stood_when_it_began_and_changes_count_from_the_next()
+    {
+        var signal = new Signal<int>();
+        var heard = new List<string>();
+        Action<int> second = value => heard.Add($"second {value}");
+        Action<int> third = value => heard.Add($"third {value}");
+        signal.Add(value =>
+        {
+            heard.Add($"first {value}");
+            if (value != 1)
+                return;
+            // A raise within the raise already hears of the change; the outer one goes on as it began.
+            signal.Remove(second);
+            signal.Add(third);
+            signal.Raise(2);
+        });
+        signal.Add(second);
+
+        signal.Raise(1);
+        signal.Raise(3);
+
+        Assert.Equal(["first 1", "first 2", "third 2", "second 1", "first 3", "third 3"], heard);
+    }
+
+    [Fact]
+    public void Listeners_that_come_and_go_between_raises_are_heard_as_they_stand_and_make_no_garbage()
+    {
+        var signal = new Signal<int>();
+        var (first, second) = (0, 0);
+        Action<int> one = _ => first++;
+        Action<int> two = _ => second++;
+        signal.Add(one);
+        signal.Add(two);
+        signal.Raise(0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 100; round++)
+        {
+            signal.Remove(one);
+            signal.Raise(0);
+            signal.Add(one);
+            signal.Raise(0);
+            signal.Clear();
+            signal.Raise(0);
+            signal.Add(two);
+            signal.Add(one);
+            signal.Raise(0);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1 + 200, 1 + 300), (first, second));
+    }
+
     private static void OnEveryThread(Action<int> work)
     {
         using var start = new Barrier(Threads);

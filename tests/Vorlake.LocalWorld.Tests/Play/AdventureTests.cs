@@ -31,7 +31,7 @@ public sealed class AdventureTests : WorldTest
     }
 
     [Fact]
-    public void A_drop_is_picked_up_once_and_waits_while_the_bag_is_full()
+    public void A_drop_is_picked_up_once_and_waits_while_the_bag_is_full_or_after_the_player_has_moved_on()
     {
         var (game, _) = Play("shore_1");
         var gear = Enumerable
@@ -46,6 +46,8 @@ public sealed class AdventureTests : WorldTest
             return answer.err == ErrorCode.NotEnoughInventory;
         });
 
+        // A kill just before the player sets out is answered only as they go, and the client claims its drops then.
+        game.Get(new Req_EnterField(Stage("town_square")));
         game.Get(new Req_SellItem(new() { [last?.uid ?? 0] = 1 }));
         game.Get(new Req_GetReward(left.guid));
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_GetReward(left.guid)).err);

@@ -48,6 +48,16 @@ public sealed class ShopTests : WorldTest
         // The limit holds across a visit too: it comes back with its timer, not with a new sign-in.
         (game, _) = Play();
         Assert.Equal(5, Stocked(game, "general_store", "buy_revival_stones").buycount);
+
+        // The sold-out plate asks for the shop afresh when its hour comes round, and not before.
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_ShopRefresh(Shop("general_store"), false)).err);
+        Time.SkipDays(TimeSpan.FromHours(1));
+        var renewed = game.Get(new Req_ShopRefresh(Shop("general_store"), false));
+        Assert.Equal(
+            0,
+            renewed.shopdata!.items.Find(offer => offer.shopitemguid == Offer("buy_revival_stones"))!.buycount
+        );
+        game.Get(Buy("general_store", "buy_revival_stones", 5));
     }
 
     [Fact]

@@ -150,15 +150,40 @@ public sealed partial class EnemyManager : GamePlayObject
     }
 
     private void Announce<T>(Signal<T> spawned, T unit)
-        where T : Unit =>
-        Schedule(
-            Wait.NextFrame,
-            () =>
-            {
-                if (unit.IsAlive())
-                    spawned.Raise(unit);
-            }
-        );
+        where T : Unit => Schedule(Wait.NextFrame, Announcement<T>.Of(spawned, unit));
+
+    /// <summary>
+    /// Raises a signal of a unit a frame after it was set up, unless it has left play by then. A host spawns monsters by
+    /// the dozen every frame, so each is taken from a pool with its one handler, and goes back as it is raised.
+    /// </summary>
+    private sealed class Announcement<T>
+        where T : Unit
+    {
+        [KeptOverReset("spare, blank announcements for reuse")]
+        private static readonly ObjectPool<Announcement<T>> Spare = new();
+
+        private readonly Action raise;
+        private Signal<T>? signal;
+        private T? unit;
+
+        public Announcement() => raise = Raise;
+
+        public static Action Of(Signal<T> signal, T unit)
+        {
+            var announcement = Spare.Alloc();
+            (announcement.signal, announcement.unit) = (signal, unit);
+            return announcement.raise;
+        }
+
+        private void Raise()
+        {
+            var (spawned, spawnedUnit) = (signal!, unit!);
+            (signal, unit) = (null, null);
+            Spare.Release(this);
+            if (spawnedUnit.IsAlive())
+                spawned.Raise(spawnedUnit);
+        }
+    }
 
     private void OnDie(Character character, Character? lastAttacker)
     {

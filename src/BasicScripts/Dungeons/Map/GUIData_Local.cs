@@ -5,6 +5,9 @@ public sealed class GUIData_Local : Component
 {
     /// <summary>The area's dungeon; a definition may name it by its id, which becomes the guid.</summary>
     public string dungeonGuid = "";
+
+    /// <summary>The area's story chapter; a definition may name it by its id.</summary>
+    [QuestGuid]
     public string chapterQuestGuid = "";
 
     /// <summary>Names the area after its story chapter.</summary>
@@ -21,11 +24,11 @@ public sealed class GUIData_Local : Component
     public Dungeon? dungeon { get; private set; }
 
     /// <summary>The guid of the area's dungeon, also when the definition named it by its id.</summary>
-    public string DungeonGuid =>
-        DungeonData.instance.Dungeons.Find(each => each.guid == dungeonGuid || each.id == dungeonGuid)?.guid
-        ?? dungeonGuid;
+    public string DungeonGuid => API.Dungeon.Named(dungeonGuid)?.guid ?? dungeonGuid;
 
-    public void OnClickLocalMap() => GameManager.ShowLocalMap(DungeonGuid, chapterQuestGuid);
+    public string ChapterGuid => API.Quest.GuidOf(chapterQuestGuid);
+
+    public void OnClickLocalMap() => GameManager.ShowLocalMap(DungeonGuid, ChapterGuid);
 
     public void GotoLocal()
     {
@@ -50,7 +53,7 @@ public sealed class GUIData_Local : Component
         dungeon = DungeonData.instance.Dungeons.Find(each => each.guid == DungeonGuid && each.active);
         if (dungeon is not null && localName is not null)
             localName.Text =
-                showChapterName && QuestAcceptor.instance.GetQuestInfo(chapterQuestGuid) is { } chapter
+                showChapterName && QuestAcceptor.instance.GetQuestInfo(ChapterGuid) is { } chapter
                     ? chapter.Name
                     : dungeon.Name;
         WhileAlive.On(GameManager.OnDropStageGuide, ShowDrops);

@@ -22,6 +22,11 @@ public sealed class GUI_PartyDungeonMap : Component
 
     public float arrowDistance = 1;
 
+    /// <summary>Raised as the panel comes to show, and as it goes, for what makes room for it.</summary>
+    public readonly Signal OnShown = new();
+
+    public readonly Signal OnHidden = new();
+
     protected override void OnCreated()
     {
         Show(false);
@@ -68,7 +73,12 @@ public sealed class GUI_PartyDungeonMap : Component
     {
         root?.SetActive(shown);
         panel?.SetActive(shown);
+        if (shown != isShown)
+            (shown ? OnShown : OnHidden).Raise();
+        isShown = shown;
     }
+
+    private bool isShown;
 
     /// <summary>Places a tile for each stage of the chain, moving on by the side of the door that leads on.</summary>
     private void Lay(List<(DungeonAddress Stage, EDoorDirection Direction)> chain)

@@ -8,6 +8,9 @@ public sealed class GUI_TowerCombo : Component
     private static readonly Wait ShownFor = Wait.Seconds(3);
 
     public Node? rootObject;
+
+    /// <summary>How much lower the feats stand while the level-up banner shows, which they would otherwise touch.</summary>
+    public float belowLevelUp;
     public Animator? animator;
     public ComboData overKill = new();
     public ComboData bossKill = new();
@@ -31,6 +34,7 @@ public sealed class GUI_TowerCombo : Component
         if (shown.comboObject is { ActiveSelf: false } showing)
             showing.SetActive(true);
         animator.SetTrigger(shown.animTrigger);
+        StandClearOfTheLevel();
         rootObject?.SetActive(true);
 
         coHide?.Stop();
@@ -43,8 +47,24 @@ public sealed class GUI_TowerCombo : Component
         rootObject?.SetActive(false);
     }
 
-    protected override void OnEnabled() =>
+    protected override void OnEnabled()
+    {
         WhileEnabled.On(GameRuleInstanceDungeon.OnCombo, GameRuleInstanceDungeon_OnCombo);
+        // The level's banner comes with the same blow, before the feat or after it.
+        WhileEnabled.On(GameManager.OnPlayerLevelUp, (_, _) => StandClearOfTheLevel(levelUp: true));
+    }
+
+    /// <summary>Lower while the level-up banner shows, and in the place that layout gives them otherwise.</summary>
+    private void StandClearOfTheLevel(bool levelUp = false)
+    {
+        if (rootObject?.Get<Widget>() is not { } feat)
+            return;
+        laidOut ??= feat.Margin;
+        var lower = levelUp || GUI_NotificationDisplayOrder.LevelUpShows;
+        feat.Margin = laidOut.Value with { Top = laidOut.Value.Top + (lower ? belowLevelUp : 0) };
+    }
+
+    private Insets? laidOut;
 
     private IEnumerator Hide()
     {

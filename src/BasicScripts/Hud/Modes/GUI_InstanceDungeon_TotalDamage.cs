@@ -144,7 +144,9 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
     {
         dealDungeonRank?.Text = dealDungeonRankFormat.Format(currentRank);
         nextRankTotalDamage?.Text = next is { } rival
-            ? nextRankTotalDamageFormat.Format(Amounts.Precise(rival.Damage - nowDamage))
+            ? nextRankTotalDamageFormat.Format(
+                Amounts.Format(Math.Ceiling(rival.Damage - nowDamage), formatMyTotalDamage)
+            )
             : "";
     }
 }

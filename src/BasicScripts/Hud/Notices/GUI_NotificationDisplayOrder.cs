@@ -22,6 +22,9 @@ public sealed class GUI_NotificationDisplayOrder : Component
 
     private bool levelUpEffect => objlevelup is { IsActive: true };
 
+    /// <summary>Whether the level-up banner shows now.</summary>
+    public static bool LevelUpShows => instance?.levelUpEffect == true;
+
     /// <summary>True when no element of that name is in sight: note that true means not visible.</summary>
     public bool VisibleElement(string name) => !UIElement.IsAnyVisible(name);
 

@@ -73,9 +73,9 @@ public sealed class GUI_NotificationOfSystemOpen : Component
     protected override void OnEnabled()
     {
         foreach (var notice in notificationOfSystemOpens)
-            notice.questguid = QuestGuidOf(notice.questguid);
+            notice.questguid = API.Quest.GuidOf(notice.questguid);
         foreach (var notice in contentsOpensNotifications)
-            notice.questguid = QuestGuidOf(notice.questguid);
+            notice.questguid = API.Quest.GuidOf(notice.questguid);
 
         deactive.Raise();
         WhileEnabled.On(GameManager.OnLocalPlayerSpawn, FollowMainCharacter);
@@ -95,10 +95,6 @@ public sealed class GUI_NotificationOfSystemOpen : Component
     }
 
     protected override void OnDisabled() => questsFollowed.End();
-
-    /// <summary>A definition names its quests by id, which the tables turn into a guid.</summary>
-    private static string QuestGuidOf(string key) =>
-        QuestDataManager.instance.allQuestInfos.Values.FirstOrDefault(quest => quest.id == key)?.guid ?? key;
 
     private static bool IsDone(string questguid) =>
         string.IsNullOrWhiteSpace(questguid) || QuestAcceptor.Current?.IsCompleted(questguid) == true;

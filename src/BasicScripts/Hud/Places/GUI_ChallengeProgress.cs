@@ -3,6 +3,8 @@ namespace BasicScripts;
 /// <summary>Marks the player's place among the stages of their group in a challenge dungeon, easiest first.</summary>
 public sealed class GUI_ChallengeProgress : Component
 {
+    /// <summary>The challenge dungeon, by its guid or its id.</summary>
+    [DungeonGuid]
     public string dungeonguid = "";
 
     /// <summary>One marker for each place; only the current one is shown.</summary>
@@ -12,15 +14,20 @@ public sealed class GUI_ChallengeProgress : Component
     public readonly Signal enable = new();
     public readonly Signal disable = new();
 
-    protected override void OnStarted() => WhileAlive.On(GameManager.OnEndStageLoading, UpdateUI);
+    protected override void OnStarted()
+    {
+        WhileAlive.On(GameManager.OnEndStageLoading, UpdateUI);
+        // The HUD may come after the stage it opens on has loaded.
+        UpdateUI();
+    }
 
     private void UpdateUI()
     {
         disable.Raise();
-        if (API.Game.GroupData?.address is not { stageData: { } current } place)
+        if (API.Game.CurrentAddress is not { stageData: { } current } place)
             return;
 
-        var group = (API.Dungeon.Get(dungeonguid)?.enemyPattern?.stages ?? [])
+        var group = (API.Dungeon.Named(dungeonguid)?.enemyPattern?.stages ?? [])
             .Where(stage => stage.groupid == current.groupid)
             .OrderBy(stage => stage.GetRecommendedCombatPower(place.Grade))
             .ToList();

@@ -15,5 +15,8 @@ public sealed class GUIExt_Cooltime_TextInfo : GUIExt_Base<GUIData_Cooltime>
 
     public string FormattedTimeSpan => TimeSpan.ToString(timeSpanFormat, CultureInfo.InvariantCulture);
 
+    /// <summary>Up to three units in the player's language, without leading zeroes: a long wait in days, a short one in seconds.</summary>
+    public string TimeLeft => TimeSpan.GetDefaultFormat();
+
     protected override void OnDataChanged() => text.Text = FormattableObject.ToString(this, format.Value);
 }

@@ -9,6 +9,12 @@ public static partial class Quest
     public static IEnumerable<QuestInfo> QuestInfos => QuestDataManager.instance.Quests;
     public static IEnumerable<QuestInfo> EpicQuestInfos => QuestDataManager.instance.GetEpicQuestList();
 
+    /// <summary>The guid of a quest that a definition names by its guid or by its id.</summary>
+    public static string GuidOf(string key) =>
+        QuestDataManager.instance.GetQuestInfoByGuid(key) is not null
+            ? key
+            : QuestDataManager.instance.allQuestInfos.Values.FirstOrDefault(quest => quest.id == key)?.guid ?? key;
+
     /// <summary>Hands a quest in; true once its rewards have been applied.</summary>
     public static async Task<bool> Complete(long questuid) =>
         await GameServer.Ask(

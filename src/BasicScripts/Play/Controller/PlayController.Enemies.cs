@@ -8,7 +8,7 @@ public sealed partial class PlayController
     /// <summary>Where each enemy first appeared, which is where it comes back; by its guid.</summary>
     private readonly Dictionary<string, RespawnData> respawnDatas = [];
 
-    /// <summary>The living unit of each enemy, by its guid.</summary>
+    /// <summary>The living unit of each enemy, by its guid: values, so that a life begun writes nothing new into it.</summary>
     private readonly Dictionary<string, NPCUnitData> npcDatas = [];
 
     // Made once for every life of every enemy that it sets up.
@@ -70,7 +70,12 @@ public sealed partial class PlayController
         if (data.templatePath.StartsWith(StageObjectFolder, StringComparison.OrdinalIgnoreCase))
             return;
 
-        if (respawnDatas.TryAdd(data.guid, new(data, position)) && data.isInitSpawn)
+        // Only a first spawn makes a record; a respawn of the same enemy finds its own.
+        if (
+            !respawnDatas.ContainsKey(data.guid)
+            && respawnDatas.TryAdd(data.guid, new(data, position))
+            && data.isInitSpawn
+        )
             RespawnEnemy(new(data, position), data.respawnSeconds, grade);
         else
             InstantiateUnit(data, position, serverdata: null, grade, callback);
@@ -114,8 +119,12 @@ public sealed partial class PlayController
             spawned => SetGameStateChecker(pattern, spawned, enemy.guid)
         );
 
-    private void RespawnEnemy(RespawnData spawn, int delay, int grade) =>
-        Schedule(delay, () => SpawnEnemy(spawn.data, spawn.position, grade));
+    private void RespawnEnemy(RespawnData spawn, int delay, int grade)
+    {
+        if (spawn.respawn is null || spawn.respawnGrade != grade)
+            (spawn.respawn, spawn.respawnGrade) = (() => SpawnEnemy(spawn.data, spawn.position, grade), grade);
+        Schedule(delay, spawn.respawn);
+    }
 
     private void InstantiateUnit(
         EnemyData data,
@@ -181,7 +190,7 @@ public sealed partial class PlayController
 
     private void Track(NPCUnitData npc)
     {
-        if (npcDatas.GetValueOrDefault(npc.enemydata.guid) is { } older && older.node != npc.node && older.IsIn(this))
+        if (npcDatas.TryGetValue(npc.enemydata.guid, out var older) && older.node != npc.node && older.IsIn(this))
             ObjectPoolManager.DestroyPoolObject(older.node);
         npcDatas[npc.enemydata.guid] = npc;
     }
@@ -195,7 +204,7 @@ public sealed partial class PlayController
     private void Enemy_OnDie(Character enemy, Character? lastAttacker)
     {
         enemy.OnDie.Remove(onEnemyDie ??= Enemy_OnDie);
-        npcDatas.Remove(enemy.guid, out var npc);
+        var grade = npcDatas.Remove(enemy.guid, out var npc) ? npc.grade : 1;
         if (FollowsHost)
             return;
 
@@ -204,7 +213,7 @@ public sealed partial class PlayController
             if (!respawnDatas.TryGetValue(enemy.guid, out var spawn))
                 return;
             if (spawn.data.respawnSeconds > 0)
-                RespawnEnemy(spawn, RespawnDelay(spawn.data.respawnSeconds, players.Count), npc?.grade ?? 1);
+                RespawnEnemy(spawn, RespawnDelay(spawn.data.respawnSeconds, players.Count), grade);
         }
 
         if (useChannelServer)
@@ -214,9 +223,14 @@ public sealed partial class PlayController
             GameServer.Proxy.Req_KillMonster(enemy.guid, enemy.position);
     }
 
-    private sealed record RespawnData(EnemyData data, Vector3 position);
+    private sealed record RespawnData(EnemyData data, Vector3 position)
+    {
+        /// <summary>Spawns it again at a grade, made once for the grade that it last came back at.</summary>
+        public Action? respawn;
+        public int respawnGrade;
+    }
 
-    private sealed record NPCUnitData(EnemyData enemydata, Node node, int grade)
+    private readonly record struct NPCUnitData(EnemyData enemydata, Node node, int grade)
     {
         public Character? character { get; } = node.Get<Character>();
 

@@ -6,14 +6,21 @@ public static class RewardManager
     /// <summary>The drop tables that the game shares: what monsters drop, and how a drop looks on the ground.</summary>
     public static ItemDropSetting dropSetting => ItemDropSetting.instance;
 
-    /// <summary>A drop that cannot be shown is claimed at once, so that nothing is lost.</summary>
+    /// <summary>
+    /// A drop that cannot be shown is claimed at once, so that nothing is lost; so is one that comes once the player
+    /// has set out, since what lay about was claimed as they did.
+    /// </summary>
     public static void DropItem(ReservedDropItemData item)
     {
         var look = ItemDropSetting.instance.GetItemDropObjectInfo(item.item);
         var path = look is { dropType: EDropType.Object, itemObjectPath: not "" }
             ? look.itemObjectPath
             : ItemDropSetting.instance.defaultDropObjectPath;
-        if (GameManager.character.OrNull() is null || !Assets.Exists<Template>(path))
+        if (
+            GameManager.character.OrNull() is null
+            || GamePlayInstanceManager.instance.IsReqEnterField
+            || !Assets.Exists<Template>(path)
+        )
             GameManager.OnGetReward(item);
         else
             ObjectPoolManager.instance.PopAsync(path, node => Show(node, item, look));

@@ -188,7 +188,10 @@ public partial class GameRuleInstanceDungeon(GamePlayInstance playInstance) : Ga
             ai.Sight = float.PositiveInfinity;
     }
 
-    /// <summary>Ends the run and freezes its gauges. False if it was over already, so that there is only one result.</summary>
+    /// <summary>
+    /// Ends the run and freezes its gauges. False if it was over already, so that there is only one result; and false
+    /// once the player has asked to move on, since the world then has them out of the run and would refuse its result.
+    /// </summary>
     protected bool TryFinish()
     {
         if (finished)
@@ -196,7 +199,8 @@ public partial class GameRuleInstanceDungeon(GamePlayInstance playInstance) : Ga
 
         if (PlayController.currentStage is not null)
             _ = (GetProgress(), GetRemainTimeLimit_sec(), GetCurrentWave(), GetMaxWave());
-        return finished = true;
+        finished = true;
+        return !GamePlayInstanceManager.instance.IsReqEnterField;
     }
 
     private float StageProgress()

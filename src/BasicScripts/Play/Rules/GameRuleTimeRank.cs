@@ -62,7 +62,8 @@ public sealed class GameRuleTimeRank(GamePlayInstance playInstance) : GameRuleNo
 
     private void ProcessResult(float clearRate)
     {
-        if (resulted)
+        // Once the player has asked to move on, the world has them out of the raid and would refuse its result.
+        if (resulted || GamePlayInstanceManager.instance.IsReqEnterField)
             return;
 
         resulted = true;

@@ -241,7 +241,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     private void Timer_TimeOver()
     {
         if (Info is { buyCountResetTimerType: not 0 } && shopItemData!.buycount != 0)
-            GameServer.Proxy.Req_ShopRefresh(shopguid, false);
+            ShopRefresh.AfterLimit(shopguid);
     }
 
     private void SizeCountChooser()

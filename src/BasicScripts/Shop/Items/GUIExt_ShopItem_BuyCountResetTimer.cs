@@ -50,6 +50,6 @@ public sealed class GUIExt_ShopItem_BuyCountResetTimer : Component
     private void TimeOver()
     {
         if (guiShopItem?.Info is { buyCountResetTimerType: not 0 } && guiShopItem.shopItemData!.buycount != 0)
-            GameServer.Proxy.Req_ShopRefresh(guiShopItem.shopguid, false);
+            ShopRefresh.AfterLimit(guiShopItem.shopguid);
     }
 }

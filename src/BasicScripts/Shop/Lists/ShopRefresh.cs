@@ -8,8 +8,17 @@ internal static class ShopRefresh
 {
     private static bool sending;
 
+    /// <summary>The wait of a refresh that no list asked for: one that an offer asks as its limit comes back.</summary>
+    private static SendPacketBlockUntilAck offers = new();
+
     [StaticReset]
-    private static void ResetStatics() => sending = false;
+    private static void ResetStatics() => (sending, offers) = (false, new());
+
+    /// <summary>
+    /// Asks for nothing once an offer's limit has come back on its timer. Offers whose timers end together ask once: the
+    /// answer renews every offer of the shop.
+    /// </summary>
+    public static void AfterLimit(string guid) => Ask(guid, spendPrice: false, offers);
 
     /// <summary>Asks for nothing, if the shop changes its picks on a timer that is over.</summary>
     public static void IfDue(ShopData? shop, string guid, SendPacketBlockUntilAck gate)

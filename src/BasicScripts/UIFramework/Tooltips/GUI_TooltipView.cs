@@ -6,8 +6,11 @@ public sealed class GUI_TooltipView : Singleton<GUI_TooltipView>
     /// <summary>The panels float in this view's widget, anchored at its lower left corner.</summary>
     public GUIData_Item? itemTooltip;
 
-    /// <summary>A title and some lines, for buffs and guides.</summary>
+    /// <summary>A title and some lines, for buffs.</summary>
     public Widget? textTooltip;
+
+    /// <summary>A guide's title, and a line for each of its messages.</summary>
+    public GUIData_TooltipGuide? guideTooltip;
 
     public Label? title;
     public Label? message;
@@ -39,8 +42,15 @@ public sealed class GUI_TooltipView : Singleton<GUI_TooltipView>
             ShowText(buff.Name, buff.Description, position);
     }
 
-    public void ShowGuideTooltip(string titleKey, IEnumerable<string> messageKeys, Vector2 position) =>
-        ShowText(Texts.Get(titleKey), string.Join('\n', messageKeys.Select(Texts.Get)), position);
+    public void ShowGuideTooltip(string titleKey, List<string> messageKeys, Vector2 position)
+    {
+        if (guideTooltip is null)
+            return;
+
+        guideTooltip.SetTitle(titleKey);
+        guideTooltip.SetMessage(messageKeys);
+        Show(guideTooltip.Node.Require<Widget>(), position);
+    }
 
     /// <summary>Hides every tooltip; an item's is the only kind this game shows.</summary>
     public void HideTooltip() => HideItemTooltip();

@@ -15,6 +15,22 @@ public sealed partial class Buff : GamePlayObject
     private BuffEventProcess[] processes = [];
     private bool isEnding;
 
+    /// <summary>
+    /// The processes of its last life, which the next one fills in again, as the object comes back from its pool over and
+    /// over; its rows chosen for a life, and its handlers of the bearer, are made once too.
+    /// </summary>
+    private BuffEventProcess[] retired = [];
+
+    private readonly List<BuffEvent> chosenRows = [];
+    private Action? onBearerDie;
+    private Action<Character, ItemInfo>? onUseItem;
+
+    /// <summary>
+    /// Walks over its processes under way. A life begun within one, by a row whose action ended the buff and gave it
+    /// again, takes new processes, so that the walk goes on through the last life's as they were.
+    /// </summary>
+    private int walking;
+
     /// <summary>None while it lies in the pool.</summary>
     public BuffInfo? buffData { get; private set; }
 
@@ -43,14 +59,18 @@ public sealed partial class Buff : GamePlayObject
         StopAllRoutines();
         whileRunning.End();
         DropEffects();
-        foreach (var process in processes)
-            process.OnBuffDestroy();
+        using (Walk())
+        {
+            foreach (var process in processes)
+                process.OnBuffDestroy();
+        }
         OnEndBuff.Raise(this);
         ReportAwakeningEnd(bearer);
 
         OnEndBuff.Clear();
         OnTimeChangeBuffEvent.Clear();
-        (processes, owner, buffData, ConnectedItem, isEnding) = ([], null, null, null, false);
+        (retired, processes) = (processes, []);
+        (owner, buffData, ConnectedItem, isEnding) = (null, null, null, false);
         if (!Node.IsDestroyed)
             ObjectPoolManager.DestroyPoolObject(Node);
     }
@@ -108,9 +128,9 @@ public sealed partial class Buff : GamePlayObject
     {
         (buffData, BuffID, owner, ConnectedItem) = (data, data.buffID, bearer, grant.ConnectedItem);
         Stack = Math.Min(grant.Stack, StackLimit);
-        processes = [.. ChooseRows(data).Select(row => new BuffEventProcess(this, data, bearer, row))];
-        whileRunning.On(bearer.OnDie, () => Fire(ETrigger.Die));
-        whileRunning.On(bearer.OnUseItem, OnUseItem);
+        processes = TakeProcesses(data, bearer, ChooseRows(data));
+        whileRunning.On(bearer.OnDie, onBearerDie ??= () => Fire(ETrigger.Die));
+        whileRunning.On(bearer.OnUseItem, onUseItem ??= OnUseItem);
 
         ShowEffects(data, bearer);
         StartLife(data);
@@ -122,13 +142,30 @@ public sealed partial class Buff : GamePlayObject
 
     protected override void OnDisabled() => StopBuff();
 
+    /// <summary>A process for each row: those of the last life filled in again, unless a walk over them is under way.</summary>
+    private BuffEventProcess[] TakeProcesses(BuffInfo data, Character bearer, List<BuffEvent> rows)
+    {
+        var spare = walking == 0 ? retired : [];
+        retired = [];
+        var taken = spare.Length == rows.Count ? spare : new BuffEventProcess[rows.Count];
+        for (var index = 0; index < rows.Count; index++)
+            taken[index] = (index < spare.Length ? spare[index] : new(this)).Begin(data, bearer, rows[index]);
+        return taken;
+    }
+
     /// <summary>The definition's rows for this level and stack, as the connected item's effects change them.</summary>
     private List<BuffEvent> ChooseRows(BuffInfo data)
     {
         var level = ConnectedItem?.level ?? 0;
-        var rows = data.buffEvents.FindAll(row =>
-            (row.levelFilter == 0 || row.levelFilter == level) && (row.stackFilter == 0 || row.stackFilter == Stack)
-        );
+        var rows = chosenRows;
+        rows.Clear();
+        foreach (var row in data.buffEvents)
+        {
+            if (
+                (row.levelFilter == 0 || row.levelFilter == level) && (row.stackFilter == 0 || row.stackFilter == Stack)
+            )
+                rows.Add(row);
+        }
 
         foreach (var effect in ItemEffects)
         {
@@ -151,6 +188,7 @@ public sealed partial class Buff : GamePlayObject
     private void ProcessStartEvent()
     {
         var run = Run;
+        using var walk = Walk();
         foreach (var process in processes)
         {
             if (process.Row.triggerType == ETrigger.Start)
@@ -159,19 +197,16 @@ public sealed partial class Buff : GamePlayObject
                 return;
 
             if (process.Row.triggerType is ETrigger.Tick or ETrigger.Delay)
-                StartRoutine(FireOnTime(process));
+                process.StartTimer();
             RestartCoolTime(process.Row.time);
         }
     }
 
-    private static IEnumerator FireOnTime(BuffEventProcess process)
+    /// <summary>A timed row's time has come.</summary>
+    internal void FireOnTime(BuffEventProcess process)
     {
-        var period = Wait.Seconds(process.Row.time);
-        do
-        {
-            yield return period;
-            process.Fire();
-        } while (process.Row.triggerType == ETrigger.Tick);
+        using var walk = Walk();
+        process.Fire();
     }
 
     private void OnUseItem(Character user, ItemInfo item) =>
@@ -179,6 +214,7 @@ public sealed partial class Buff : GamePlayObject
 
     private void Fire(ETrigger trigger, Unit? target = null, DamageInstance? dmg = null)
     {
+        using var walk = Walk();
         foreach (var process in processes)
         {
             if (process.Row.triggerType == trigger)
@@ -188,6 +224,7 @@ public sealed partial class Buff : GamePlayObject
 
     private void FireWhere<TFact>(ETrigger trigger, TFact fact, Func<BuffEvent, TFact, bool> applies)
     {
+        using var walk = Walk();
         foreach (var process in processes)
         {
             if (process.Row.triggerType == trigger && applies(process.Row, fact))
@@ -198,12 +235,25 @@ public sealed partial class Buff : GamePlayObject
     private double FireOnHit(HitTriggers triggers, Unit? target, DamageInstance dmg, bool critical)
     {
         var extra = 0.0;
+        using var walk = Walk();
         foreach (var process in processes)
         {
             if (triggers.Include(process.Row.triggerType, dmg, critical))
                 extra += process.Fire(target, dmg);
         }
         return extra;
+    }
+
+    private Walking Walk()
+    {
+        walking++;
+        return new(this);
+    }
+
+    /// <summary>A walk over its processes, under way until it is disposed of.</summary>
+    private readonly ref struct Walking(Buff buff)
+    {
+        public void Dispose() => buff.walking--;
     }
 
     /// <summary>The server takes an awakening back when it hears that its time is up.</summary>

@@ -2,22 +2,47 @@ using static Common.BuffEvent;
 
 namespace BasicScripts;
 
-/// <summary>One row of one running buff: its gates, its action, and whatever that action still holds.</summary>
-internal sealed class BuffEventProcess(Buff buff, BuffInfo data, Character owner, BuffEvent row)
+/// <summary>
+/// One row of one running buff: its gates, its action, and whatever that action still holds. The buff keeps it for its
+/// next life, which fills it in again as a new one.
+/// </summary>
+internal sealed class BuffEventProcess(Buff buff)
 {
     private const float EffectSeconds = 1;
 
     /// <summary>How far in front of its place an effect is drawn.</summary>
     private const float EffectLift = 0.1f;
 
-    private readonly int run = buff.Run;
+    private BuffInfo data = null!;
+    private Character owner = null!;
+    private BuffEvent row = null!;
+    private int run;
     private int occurrences;
     private int holds;
     private bool isActing;
 
+    /// <summary>The wait between a timed row's firings, made again only for a row of another time.</summary>
+    private Wait? period;
+    private float periodSeconds;
+
     public BuffEvent Row => row;
 
+    private RoutineSlot Timer => field ??= new(buff, () => new TimedSteps(this));
+
     private Status Status => owner.status;
+
+    /// <summary>Sets it going for a row of its buff's life that has just begun.</summary>
+    public BuffEventProcess Begin(BuffInfo data, Character owner, BuffEvent row)
+    {
+        (this.data, this.owner, this.row, run) = (data, owner, row, buff.Run);
+        (occurrences, holds, isActing) = (0, 0, false);
+        return this;
+    }
+
+    /// <summary>Fires it after its row's time, and again every such time if it ticks, until the buff ends.</summary>
+    public void StartTimer() => Timer.Restart();
+
+    private void FireOnTime() => buff.FireOnTime(this);
 
     /// <summary>Its trigger has come about. Answers what it adds to the hit, if there is one.</summary>
     public double Fire(Unit? target = null, DamageInstance? dmg = null) => run == buff.Run ? TryAct(target, dmg) : 0;
@@ -242,6 +267,35 @@ internal sealed class BuffEventProcess(Buff buff, BuffInfo data, Character owner
                 ObjectPoolManager.DestroyPoolObject(effect, EffectSeconds);
             }
         );
+    }
+
+    /// <summary>
+    /// Waits for the row's time and fires, and again while it ticks: the period is the row's time when the timer started.
+    /// Written out by hand, so that one object can be reset and run again in each life.
+    /// </summary>
+    private sealed class TimedSteps(BuffEventProcess process) : IEnumerator
+    {
+        private bool waited;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (waited)
+            {
+                process.FireOnTime();
+                return process.row.triggerType == ETrigger.Tick;
+            }
+
+            waited = true;
+            var time = process.row.time;
+            if (process.period is null || process.periodSeconds != time)
+                (process.period, process.periodSeconds) = (Wait.Seconds(time), time);
+            Current = process.period;
+            return true;
+        }
+
+        public void Reset() => (waited, Current) = (false, null);
     }
 
     private void RemoveAll(EBuffType type)

@@ -14,6 +14,9 @@ public sealed partial class Character
     private Action<Unit>? onTargetDestroyed;
     private TurnLater? turnLater;
 
+    /// <summary>Takes the steps of a turn again in a routine of the engine's pool, strike after strike.</summary>
+    private RoutineSlot? turning;
+
     /// <summary>One of its hits landed: on whom, and for how much.</summary>
     public readonly Signal<Character, Unit, DamageInstance, double> OnAttacked = new();
 
@@ -254,7 +257,10 @@ public sealed partial class Character
         if ((turnLater ??= new(this)).IsPending)
             Later(isRight ? flipRight ??= () => FlipToRight() : flipLeft ??= FlipToLeft);
         else
-            StartRoutine(turnLater.Towards(isRight));
+        {
+            turnLater.Towards(isRight);
+            (turning ??= new(this, () => turnLater)).Restart();
+        }
     }
 
     private void Target(Unit? unit)
@@ -311,7 +317,7 @@ public sealed partial class Character
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
+        public void Reset() => IsPending = false;
 
         public void Dispose() => IsPending = false;
     }

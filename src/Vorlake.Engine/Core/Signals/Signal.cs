@@ -6,8 +6,9 @@ public sealed class Signal : SignalBase
     public void Raise()
     {
         RaiseWires();
-        foreach (var listener in Listeners)
-            ((Action)listener)();
+        using var raising = BeginRaise();
+        foreach (var listener in raising.Listeners)
+            ((Action)listener!)();
     }
 }
 
@@ -22,12 +23,13 @@ public sealed class Signal<T> : SignalBase
     {
         if (IsWired)
             RaiseWires([value]);
-        foreach (var listener in Listeners)
+        using var raising = BeginRaise();
+        foreach (var listener in raising.Listeners)
         {
             if (listener is Action plain)
                 plain();
             else
-                ((Action<T>)listener)(value);
+                ((Action<T>)listener!)(value);
         }
     }
 }
@@ -43,12 +45,13 @@ public sealed class Signal<T1, T2> : SignalBase
     {
         if (IsWired)
             RaiseWires([first, second]);
-        foreach (var listener in Listeners)
+        using var raising = BeginRaise();
+        foreach (var listener in raising.Listeners)
         {
             if (listener is Action plain)
                 plain();
             else
-                ((Action<T1, T2>)listener)(first, second);
+                ((Action<T1, T2>)listener!)(first, second);
         }
     }
 }
@@ -64,12 +67,13 @@ public sealed class Signal<T1, T2, T3> : SignalBase
     {
         if (IsWired)
             RaiseWires([first, second, third]);
-        foreach (var listener in Listeners)
+        using var raising = BeginRaise();
+        foreach (var listener in raising.Listeners)
         {
             if (listener is Action plain)
                 plain();
             else
-                ((Action<T1, T2, T3>)listener)(first, second, third);
+                ((Action<T1, T2, T3>)listener!)(first, second, third);
         }
     }
 }
@@ -85,12 +89,13 @@ public sealed class Signal<T1, T2, T3, T4> : SignalBase
     {
         if (IsWired)
             RaiseWires([first, second, third, fourth]);
-        foreach (var listener in Listeners)
+        using var raising = BeginRaise();
+        foreach (var listener in raising.Listeners)
         {
             if (listener is Action plain)
                 plain();
             else
-                ((Action<T1, T2, T3, T4>)listener)(first, second, third, fourth);
+                ((Action<T1, T2, T3, T4>)listener!)(first, second, third, fourth);
         }
     }
 }

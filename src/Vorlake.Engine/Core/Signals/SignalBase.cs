@@ -15,8 +15,23 @@ public abstract class SignalBase
     /// </summary>
     private List<Delegate>? listeners;
 
-    /// <summary>What a raise goes through; made anew only when it is read after a change.</summary>
-    private Delegate[]? snapshot = [];
+    /// <summary>
+    /// What a raise goes through: the listeners as they stood when it began, in the first <see cref="raisedCount"/>
+    /// places. Only the raising thread reads or writes it, and brings it up to date in place as a raise begins after a
+    /// change, unless a raise of its own is still going through it, so that listeners that come and go make no garbage.
+    /// </summary>
+    private Delegate?[] raised = [];
+
+    private int raisedCount;
+
+    /// <summary>Raises under way, which go through <see cref="raised"/> as it is; the raising thread's own.</summary>
+    private int raising;
+
+    /// <summary>The thread that brought <see cref="raised"/> up to date last.</summary>
+    private int raiser;
+
+    /// <summary>Whether the listeners have changed since <see cref="raised"/> was brought up to date.</summary>
+    private volatile bool changed;
 
     /// <summary>The listeners that a definition gave it.</summary>
     public IReadOnlyList<Wire> Wires => wires;
@@ -33,15 +48,37 @@ public abstract class SignalBase
 
     public bool HasListeners => wires.Length > 0 || ListenerCount > 0;
 
-    private protected Delegate[] Listeners
+    /// <summary>Begins a raise: what it goes through, until the raise is disposed of.</summary>
+    private protected Raising BeginRaise()
     {
-        get
+        if (changed)
+            Refresh();
+        if (raisedCount == 0)
+            return default;
+        raising++;
+        return new(this);
+    }
+
+    /// <summary>
+    /// Copies the listeners into what raises go through. A raise races a change on another thread either way; it sees
+    /// the listeners from before or after it.
+    /// </summary>
+    private void Refresh()
+    {
+        lock (this)
         {
-            // A raise races a change on another thread either way; it sees the listeners from before or after it.
-            if (Volatile.Read(ref snapshot) is { } unchanged)
-                return unchanged;
-            lock (this)
-                return snapshot ??= listeners is not { Count: > 0 } ? [] : [.. listeners];
+            changed = false;
+            var count = listeners?.Count ?? 0;
+            var thread = Environment.CurrentManagedThreadId;
+            // A raise on the way through the copy, here or on a thread that raised before, keeps it as it was.
+            if (raising > 0 || raiser != thread)
+                raised = count == 0 ? [] : new Delegate?[count];
+            else if (raised.Length < count)
+                raised = new Delegate?[Math.Max(count, raised.Length * 2)];
+            else
+                Array.Clear(raised, count, raisedCount - Math.Min(raisedCount, count));
+            listeners?.CopyTo(raised!);
+            (raisedCount, raiser) = (count, thread);
         }
     }
 
@@ -58,7 +95,7 @@ public abstract class SignalBase
         lock (this)
         {
             listeners?.Clear();
-            Volatile.Write(ref snapshot, []);
+            changed = true;
         }
     }
 
@@ -71,7 +108,7 @@ public abstract class SignalBase
         lock (this)
         {
             (listeners ??= []).Add(listener);
-            Volatile.Write(ref snapshot, null);
+            changed = true;
         }
     }
 
@@ -84,7 +121,20 @@ public abstract class SignalBase
             if (index < 0)
                 return;
             listeners!.RemoveAt(index);
-            Volatile.Write(ref snapshot, null);
+            changed = true;
+        }
+    }
+
+    /// <summary>A raise under way, which goes through the listeners as they stood when it began.</summary>
+    private protected readonly ref struct Raising(SignalBase? signal)
+    {
+        public ReadOnlySpan<Delegate?> Listeners =>
+            signal is null ? default : signal.raised.AsSpan(0, signal.raisedCount);
+
+        public void Dispose()
+        {
+            if (signal is not null)
+                signal.raising--;
         }
     }
 
