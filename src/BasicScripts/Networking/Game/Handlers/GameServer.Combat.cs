@@ -11,24 +11,6 @@ public sealed partial class GameServer
         OnAnswer<Ack_Revive>(OnRevived, Tell.OnSuccess);
         OnAnswer<Not_ReviveDealDungeon>(m => Player.UpdateCharacterData(m.characterDatas));
         OnAnswer<Ack_RevivalPenalty>(m => Apply(m.itemChangeData));
-
-        On<Ack_StartPVP>(OnPvpStart);
-        OnAnswer<Not_PVPResult>(OnPvpResult);
-        OnAnswer<Ack_PVPTeamSetting>(OnPvpTeamSet, Tell.Last);
-        On<Ack_PVPHistory>(m => State.clientPVPDataOld.SetHistorys(m.historys, m.defence));
-
-        OnAnswer<Ack_SetPlayerKillMode>(m => IfPresent(m.cooltime, GameManager.ApplyServerCooltime));
-        OnAnswer<Ack_GotoRevenge>(m =>
-        {
-            Apply(m.itemChangeData);
-            GUI_ScreenManager.Current?.CloseAllScreen();
-        });
-        On<Not_PkHistory>(m => IfPresent(m.newHistory, API.PK.AddServerData));
-        On<Not_PKPenaltyRecovery>(m => RecoverPenalty(m.pkRecoveryData, m.itemChangeData));
-        OnAnswer<Ack_PKPenaltyRecoveryComplete>(
-            m => RecoverPenalty(m.pkPenaltyRecoveryData, m.itemChangeData),
-            Tell.OnSuccess
-        );
     }
 
     private static void OnMonsterKilled(Ack_KillMonster answer)
@@ -91,46 +73,4 @@ public sealed partial class GameServer
     }
 
     private static void RestoreMainCharacter() => Player.character?.status.Refill();
-
-    private static void OnPvpStart(Ack_StartPVP answer)
-    {
-        if (answer.err == ErrorCode.OK)
-        {
-            GameManager.OnBeginStageLoading.Raise();
-            if (GUI_ScreenManager.Current?.GetActiveScreen("DungeonIngame") is { } screen)
-                GUI_ScreenManager.instance.CloseScreen(screen);
-            Analytics.PvP_Start();
-        }
-
-        Notify(answer);
-        ShowError(answer);
-    }
-
-    private static void OnPvpResult(Not_PVPResult notice)
-    {
-        var rank = notice.myRankData;
-        State.rankListData.SetMyPVPRankData(rank);
-        Apply(notice.itemChangeData);
-        State.clientMyPvPData = rank;
-        State.clientPVPDataOld.SetMyRankData(rank);
-        State.clientPVPDataOld.SetResult(
-            notice.result,
-            notice.rankingPointDelta,
-            notice.opponentData,
-            rank,
-            notice.defence
-        );
-    }
-
-    private static void OnPvpTeamSet(Ack_PVPTeamSetting answer)
-    {
-        State.clientPVPDataOld.SetMyRankData(answer.pvpRankData);
-        State.rankListData.SetMyPVPRankData(answer.pvpRankData);
-    }
-
-    private static void RecoverPenalty(PKPenaltyRecoveryData? recovery, ItemChangeData? change)
-    {
-        Player.SetPKPenaltyRecoveryData(recovery);
-        Apply(change);
-    }
 }

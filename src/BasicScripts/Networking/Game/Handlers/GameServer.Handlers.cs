@@ -27,11 +27,20 @@ public sealed partial class GameServer
         BindTimers();
         BindField();
         BindItems();
-        BindItemGrowth();
+        BindBag();
+        BindGrowth();
+        BindStats();
+        BindCrafting();
         BindEquipment();
         BindQuests();
+        BindBoard();
+        BindExpedition();
+        BindPass();
+        BindChallenge();
         BindDungeons();
         BindCombat();
+        BindPvp();
+        BindPlayerKills();
         BindBuffs();
         BindRanks();
         BindParty();
@@ -42,6 +51,7 @@ public sealed partial class GameServer
         BindMarket();
         BindMail();
         BindEvents();
+        BindAttendance();
         BindDeveloper();
     }
 

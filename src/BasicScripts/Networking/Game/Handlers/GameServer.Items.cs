@@ -20,16 +20,9 @@ public sealed partial class GameServer
         );
         OnAnswer<Ack_UseItemChargeExp>(m => Apply(m.itemChangeData));
 
-        On<Ack_ItemLock>(m => OnLockChanged(m, m.itemChangeData));
-        On<Ack_ItemUnlock>(m => OnLockChanged(m, m.itemChangeData));
-        OnAnswer<Ack_ItemUnbind>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_SellItem>(m => Apply(m.itemChangeData), Tell.OnSuccess);
-        OnAnswer<Ack_DecompositionItem>(m => Apply(m.itemChangeData));
         On<Ack_ItemExchange>(m => TellThenApply(m, m.exchangeItems, m.itemChangeData));
         OnAnswer<Ack_UnlockItemSlot>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_MoneyBoxWithdrawal>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_AutoSaleFilters>(m => State.autoSaleFilters = m.autoSaleFilters, Tell.OnSuccess);
-        OnAnswer<Ack_InventoryLevelUp>(OnInventoryLevelUp, Tell.First);
     }
 
     /// <summary>For listeners that show what is obtained against the inventory as it was.</summary>
@@ -83,21 +76,6 @@ public sealed partial class GameServer
             user.DoUseItem(item, answer.timing, answer.isRight);
         }
 
-        Apply(answer.itemChangeData);
-    }
-
-    private static void OnLockChanged(IAnswer answer, ItemChangeData? change)
-    {
-        if (answer.err == ErrorCode.OK)
-            Apply(change);
-        Notify(answer);
-        ShowError(answer);
-    }
-
-    private static void OnInventoryLevelUp(Ack_InventoryLevelUp answer)
-    {
-        State.inventorySlotLevel = answer.level;
-        State.slabOfStoneSlotLevel = answer.slabOfStonLevel;
         Apply(answer.itemChangeData);
     }
 }

@@ -4,16 +4,7 @@ namespace GameServer_S2C;
 
 internal partial interface IGameMessages
 {
-    [Rmi(4027)] void Ack_SellItem(ErrorCode err, ItemChangeData? itemChangeData);
-    [Rmi(4029)] void Ack_UseItem(
-        ErrorCode err, long characteruid, long itemuid, ItemEffect.ECharacterTiming timing,
-        ItemChangeData? itemChangeData, Vector3 targetingPoint, Vector3 position, bool isRight);
-    [Rmi(4110)] void Ack_UseItemChargeExp(ErrorCode err, ItemChangeData? itemChangeData);
     [Rmi(4145)] void Not_ExpiredItem(ItemChangeData? itemChangeData);
     [Rmi(4150)] void Not_InventoryItems(List<InventoryItem> items, bool finish);
-    [Rmi(4234)] void Ack_ItemLock(ErrorCode err, ItemChangeData? itemChangeData);
-    [Rmi(4235)] void Ack_ItemUnlock(ErrorCode err, ItemChangeData? itemChangeData);
-    [Rmi(4236)] void Ack_ItemUnbind(ErrorCode err, ItemChangeData? itemChangeData);
-    [Rmi(4249)] void Ack_AutoSaleFilters(ErrorCode err, AutoSaleFilters? autoSaleFilters);
     [Rmi(4252)] void Not_ItemChangeData(ItemChangeData? itemChangeData);
 }
