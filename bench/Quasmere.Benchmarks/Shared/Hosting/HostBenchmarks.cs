@@ -84,7 +84,7 @@ public class HostBenchmarks
 
     private static string BuildContent() =>
         BuiltContent.With(
-            Path.Join(Checkout.Root, "bench", "Quasmere.Benchmarks", "Hosting", "content"),
+            Path.Join(Checkout.Root, "bench", "Quasmere.Benchmarks", "Shared", "Hosting", "content"),
             "benchmark-content"
         );
 

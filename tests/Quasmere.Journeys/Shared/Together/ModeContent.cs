@@ -10,7 +10,7 @@ public static class ModeContent
 
     private static string Build() =>
         BuiltContent.With(
-            Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Together", "content"),
+            Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Shared", "Together", "content"),
             "mode-test-content"
         );
 }
