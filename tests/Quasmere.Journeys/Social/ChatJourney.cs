@@ -3,7 +3,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Social;
 
 /// <summary>Two players in one town talk: in the world, over their heads and in a whisper.</summary>
 public sealed class ChatJourney : SharedJourney

@@ -4,7 +4,7 @@ using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Social;
 
 /// <summary>Two players in one town make a party: invited from a card, led, left, and joined again over a head.</summary>
 public sealed class PartyJourney : SharedJourney

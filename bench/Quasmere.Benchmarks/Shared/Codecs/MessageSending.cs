@@ -2,7 +2,7 @@ using Common;
 using Packet;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Codecs;
+namespace Quasmere.Benchmarks.Shared.Codecs;
 
 /// <summary>Writes a typical request and a batch of 60 actions, up to the connection. Neither may allocate.</summary>
 public class MessageSending : IRmiHost

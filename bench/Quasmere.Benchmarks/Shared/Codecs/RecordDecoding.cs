@@ -1,7 +1,7 @@
 using Common;
 using MemoryPack;
 
-namespace Quasmere.Benchmarks.Codecs;
+namespace Quasmere.Benchmarks.Shared.Codecs;
 
 /// <summary>Decodes 10,000 item-sized records, one buffer each as in an archive. Ours may take 1.5 times as long.</summary>
 /// <remarks>

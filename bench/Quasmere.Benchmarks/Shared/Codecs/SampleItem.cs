@@ -1,7 +1,7 @@
 using Common;
 using MemoryPack;
 
-namespace Quasmere.Benchmarks.Codecs;
+namespace Quasmere.Benchmarks.Shared.Codecs;
 
 /// <summary>A record with an item definition's mix of members, which both serializers can carry.</summary>
 [DataRecord, MemoryPackable]

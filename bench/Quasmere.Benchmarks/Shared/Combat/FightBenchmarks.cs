@@ -5,7 +5,7 @@ using Packet;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Benchmarks.Combat;
+namespace Quasmere.Benchmarks.Shared.Combat;
 
 /// <summary>
 /// One frame of an endless brawl on a host: two teams that never die, half of each with swords and half with bows, each

@@ -1,6 +1,6 @@
 using Vorlake.Engine;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.Content;
 
 /// <summary>A screen of some 200 widgets: read once from its XML, and then copied each time that it opens.</summary>
 public class TemplateBenchmarks

@@ -6,7 +6,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Hosting;
+namespace Quasmere.Benchmarks.Shared.Hosting;
 
 /// <summary>
 /// A host in this process on built content, whose channel server is a drain: orders reach it as the server's, and all

@@ -9,7 +9,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Hosting;
+namespace Quasmere.Benchmarks.Shared.Hosting;
 
 /// <summary>
 /// One frame of a host on the game's own content. Each instance has 20 monsters and 4 players, whom the host's AI plays,

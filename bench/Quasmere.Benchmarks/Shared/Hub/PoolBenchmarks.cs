@@ -1,7 +1,7 @@
 using BasicScripts;
 using Vorlake.Engine;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.Hub;
 
 /// <summary>Taking a node from a warm pool and returning it should allocate nothing, however many others are out.</summary>
 [MemoryDiagnoser]

@@ -1,6 +1,6 @@
 using Common;
 
-namespace Quasmere.Benchmarks.Loading;
+namespace Quasmere.Benchmarks.Shared.Loading;
 
 /// <summary>Loads a game of many items from disk through every phase. Ten times the items may take twelve times as long.</summary>
 public class ArchiveLoading

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Quasmere.Journeys;
 
-namespace Quasmere.Benchmarks.Networking;
+namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>
 /// A world with the default limits in a process of its own, so that its memory is its own and not the attackers'. The

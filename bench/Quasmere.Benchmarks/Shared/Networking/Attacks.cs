@@ -4,11 +4,10 @@ using System.Net;
 using Common;
 using Packet;
 using Quasmere.Journeys;
-using Vorlake.LocalWorld.Tests;
 using Login = LoginServer_C2L;
 using LoginAnswers = LoginServer_L2C;
 
-namespace Quasmere.Benchmarks.Networking;
+namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>
 /// Floods a world of its own as an attacker would, at full size, and measures what a real player meets meanwhile: how

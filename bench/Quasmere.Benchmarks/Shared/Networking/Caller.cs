@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Common;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Networking;
+namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>A connection to one of the world's servers that asks and waits for the answer, pumped by whoever waits.</summary>
 internal sealed class Caller : IDisposable

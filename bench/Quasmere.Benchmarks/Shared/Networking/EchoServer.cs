@@ -1,7 +1,7 @@
 using System.Security.Cryptography.X509Certificates;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Networking;
+namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>A server of the kit, pumped on a thread of its own, that sends every call back.</summary>
 internal sealed class EchoServer : IDisposable

@@ -6,7 +6,7 @@ using System.Security.Cryptography.X509Certificates;
 using Common;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Networking;
+namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>
 /// A player's game connection spoken by hand: it logs in with a real token, and then begins a frame of the longest

@@ -1,6 +1,6 @@
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Networking;
+namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>
 /// One server with a thousand clients. The memory it prints is that of the whole process, which holds the clients'

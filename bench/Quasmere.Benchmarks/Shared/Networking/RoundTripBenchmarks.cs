@@ -3,7 +3,7 @@ using System.Net.Security;
 using System.Net.Sockets;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks.Networking;
+namespace Quasmere.Benchmarks.Shared.Networking;
 
 /// <summary>
 /// One call there and back over loopback, against the same bytes through TLS alone. The pair is measured twice in one

@@ -1,7 +1,7 @@
 using BasicScripts;
 using Common;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.PlayerState;
 
 /// <summary>A change to one item should cost the same however full the bag is.</summary>
 public class InventoryBenchmarks

@@ -1,7 +1,7 @@
 using Vorlake.Engine;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.UI;
 
 /// <summary>One frame of scrolling, which must not depend on the number of rows.</summary>
 public class ListBenchmarks

@@ -2,7 +2,7 @@ using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.UI;
 
 /// <summary>A screen of 150 labels and 75 buttons under the pointer: what it costs when nothing changes, and when one text does.</summary>
 public class ScreenBenchmarks

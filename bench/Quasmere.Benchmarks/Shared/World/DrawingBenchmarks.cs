@@ -2,7 +2,7 @@ using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.World;
 
 /// <summary>600 sprites and 150 labels through the engine may cost 1.5 times the same calls made straight on Skia.</summary>
 public class DrawingBenchmarks

@@ -1,7 +1,7 @@
 using System.Collections;
 using Vorlake.Engine;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.World;
 
 /// <summary>A headless frame with 2,000 animated nodes and 2,000 waiting routines. The budget is 2 ms and no allocation.</summary>
 public class FrameBenchmarks

@@ -1,6 +1,6 @@
 using Vorlake.Engine;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shared.World;
 
 /// <summary>A ray in one play instance should cost the same however many others stand beside it.</summary>
 public class QueryBenchmarks

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Api;
 
 /// <summary>A signed-in player who can be asked, refused and censored.</summary>
 public abstract class ApiTest : PlayerStateTest

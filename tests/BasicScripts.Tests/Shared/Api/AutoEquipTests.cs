@@ -2,7 +2,7 @@ using GameServer_C2S;
 using GameServer_S2C;
 using static Common.ItemEffect;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Api;
 
 public sealed class AutoEquipTests : ApiTest
 {

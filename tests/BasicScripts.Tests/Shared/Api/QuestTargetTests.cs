@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Api;
 
 public sealed class QuestTargetTests : ApiTest
 {

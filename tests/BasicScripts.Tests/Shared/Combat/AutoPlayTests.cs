@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using static Common.ItemInfo;
 
-namespace BasicScripts.Tests.Combat;
+namespace BasicScripts.Tests.Shared.Combat;
 
 public sealed class AutoPlayTests : CombatTest
 {

@@ -1,6 +1,6 @@
 using static Common.DamageInfo;
 
-namespace BasicScripts.Tests.Combat;
+namespace BasicScripts.Tests.Shared.Combat;
 
 /// <summary>A field in which the hero stands idle at the origin, facing left, until a test says otherwise.</summary>
 public abstract class CombatTest : PlayTest

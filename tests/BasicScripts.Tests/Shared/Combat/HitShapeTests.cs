@@ -1,6 +1,6 @@
 using static Common.DamageInfo;
 
-namespace BasicScripts.Tests.Combat;
+namespace BasicScripts.Tests.Shared.Combat;
 
 public sealed class HitShapeTests : CombatTest
 {

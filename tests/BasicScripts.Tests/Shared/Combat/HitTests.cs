@@ -2,7 +2,7 @@ using static Common.DamageEvent;
 using static Common.DamageInfo;
 using Weighted = Common.StatWeightForDamage.Target;
 
-namespace BasicScripts.Tests.Combat;
+namespace BasicScripts.Tests.Shared.Combat;
 
 public sealed class HitTests : CombatTest
 {

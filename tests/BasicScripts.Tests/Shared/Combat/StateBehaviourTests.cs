@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.Combat;
+namespace BasicScripts.Tests.Shared.Combat;
 
 public sealed class StateBehaviourTests : CombatTest
 {

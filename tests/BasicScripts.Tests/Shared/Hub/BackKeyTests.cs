@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Hub;
 
 public sealed class BackKeyTests : GameTest
 {

@@ -1,7 +1,7 @@
 using static Common.GameStateCondition;
 using static Common.UnitConditionData;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Hub;
 
 public sealed class ConditionTests : PlayerStateTest
 {

@@ -1,6 +1,6 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Hub;
 
 public sealed class CooldownTests : GameTest
 {

@@ -5,7 +5,7 @@ using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 using Vorlake.MVVM;
 
-namespace BasicScripts.Tests.Hub;
+namespace BasicScripts.Tests.Shared.Hub;
 
 /// <summary>
 /// Every static field of the game, the engine and the shared rules that can change is written by a reset, or says why

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.Hub;
+namespace BasicScripts.Tests.Shared.Hub;
 
 /// <summary>What the game forgets when it goes back to the title, so that the next account starts afresh.</summary>
 public sealed class TitleTests : GameTest

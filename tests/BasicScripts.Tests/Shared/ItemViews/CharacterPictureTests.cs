@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.ItemViews;
+namespace BasicScripts.Tests.Shared.ItemViews;
 
 /// <summary>The pictures of the character that a hero's item stands for: found by the item, whatever the character's own name.</summary>
 public sealed class CharacterPictureTests : GameTest

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.ItemViews;
+namespace BasicScripts.Tests.Shared.ItemViews;
 
 /// <summary>The picture of an item some levels on, as the item's own level moves under it.</summary>
 public sealed class ItemPictureTests : GameTest

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.ItemViews;
+namespace BasicScripts.Tests.Shared.ItemViews;
 
 public sealed class RelatedItemTests : GameTest
 {

@@ -1,6 +1,6 @@
 using GameServer_S2C;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Networking;
 
 /// <summary>What each family of answers does to the player's state, and in which order it tells of it.</summary>
 public sealed class AnswerTests : GameTest

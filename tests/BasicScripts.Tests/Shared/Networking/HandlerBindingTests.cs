@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Networking;
 
 /// <summary>Every message that a game server can send, with nothing in it.</summary>
 public sealed class HandlerBindingTests : GameTest

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Networking;
 
 /// <summary>From the title to the start of play, over real sockets.</summary>
 public sealed class LoginRoadTests : GameTest

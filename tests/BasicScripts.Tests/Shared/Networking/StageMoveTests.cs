@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests.Stages;
+namespace BasicScripts.Tests.Shared.Networking;
 
 /// <summary>How a move to another stage goes out, and how the stage that the server admits is opened.</summary>
 public sealed class StageMoveTests : PlayTest

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using AppTracking;
 using Vorlake;
 
-namespace BasicScripts.Tests.PlatformServices;
+namespace BasicScripts.Tests.Shared.PlatformServices;
 
 public sealed class AnalyticsTests : GameTest
 {

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using Vorlake.Messaging;
 
-namespace BasicScripts.Tests.PlatformServices;
+namespace BasicScripts.Tests.Shared.PlatformServices;
 
 public sealed class DeviceServiceTests : GameTest
 {

@@ -4,7 +4,7 @@ using GameServer_S2C;
 using Vorlake.Auth;
 using static Packet.AuthProviderType;
 
-namespace BasicScripts.Tests.PlatformServices;
+namespace BasicScripts.Tests.Shared.PlatformServices;
 
 public sealed class IdentityTests : GameTest
 {

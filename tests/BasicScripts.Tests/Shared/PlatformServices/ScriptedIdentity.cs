@@ -1,6 +1,6 @@
 using Vorlake.Auth;
 
-namespace BasicScripts.Tests.PlatformServices;
+namespace BasicScripts.Tests.Shared.PlatformServices;
 
 /// <summary>An identity service that has providers, and answers as a test tells it to.</summary>
 internal sealed class ScriptedIdentity : IIdentityService

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.Stages;
+namespace BasicScripts.Tests.Shared.Play;
 
 public sealed class BackgroundTests : GameTest
 {

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests.Stages;
+namespace BasicScripts.Tests.Shared.Play;
 
 public sealed class FieldTests : PlayTest
 {

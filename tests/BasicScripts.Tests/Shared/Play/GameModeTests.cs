@@ -4,7 +4,7 @@ using static Common.EnemyGroup;
 using Ack_EnterField = GameServer_S2C.Ack_EnterField;
 using PVPResult = Packet.CommonEnum.PVPResult;
 
-namespace BasicScripts.Tests.Stages;
+namespace BasicScripts.Tests.Shared.Play;
 
 public sealed class GameModeTests : PlayTest
 {

@@ -1,6 +1,6 @@
 using ChannelServer_Rmi;
 
-namespace BasicScripts.Tests.Stages;
+namespace BasicScripts.Tests.Shared.Play;
 
 public sealed class HostedInstanceTests : PlayTest
 {

@@ -1,6 +1,6 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests.Stages;
+namespace BasicScripts.Tests.Shared.Play;
 
 public sealed class StageLoadingTests : PlayTest
 {

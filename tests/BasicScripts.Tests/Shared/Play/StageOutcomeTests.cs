@@ -2,7 +2,7 @@ using GameServer_C2S;
 using static Common.EnemyGroup;
 using State = BasicScripts.PlayController.State;
 
-namespace BasicScripts.Tests.Stages;
+namespace BasicScripts.Tests.Shared.Play;
 
 public sealed class StageOutcomeTests : PlayTest
 {

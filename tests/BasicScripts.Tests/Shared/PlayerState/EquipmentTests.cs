@@ -1,6 +1,6 @@
 using static Packet.CharacterGroup;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.PlayerState;
 
 public sealed class EquipmentTests : PlayerStateTest
 {

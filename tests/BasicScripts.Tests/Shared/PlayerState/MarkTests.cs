@@ -1,6 +1,6 @@
 using ItemType = Common.ItemInfo.ItemType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.PlayerState;
 
 public sealed class MarkTests : PlayerStateTest
 {

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.PlayerState;
 
 public sealed class OptionTests : GameTest
 {

@@ -1,6 +1,6 @@
 using Kind = Common.PlayCountInfo.Type;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.PlayerState;
 
 public sealed class PlayCountTests : GameTest
 {

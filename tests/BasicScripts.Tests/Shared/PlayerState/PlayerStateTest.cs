@@ -1,6 +1,6 @@
 using ItemType = Common.ItemInfo.ItemType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.PlayerState;
 
 /// <summary>A signed-in player with one knight, and tables with a few slots and items of every sort.</summary>
 public abstract class PlayerStateTest : GameTest

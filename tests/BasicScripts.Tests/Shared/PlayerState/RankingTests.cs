@@ -1,6 +1,6 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.PlayerState;
 
 public sealed class RankingTests : PlayerStateTest
 {

@@ -6,7 +6,7 @@ using Vorlake.ScrollLists;
 using Presence = Packet.SimpleGroupData.State;
 using Relation = Packet.FriendData.Progress;
 
-namespace BasicScripts.Tests.ScrollLists;
+namespace BasicScripts.Tests.Shared.ScrollLists;
 
 public sealed class ScrollListTests : GameTest
 {

@@ -1,6 +1,6 @@
 using Vorlake.ScrollLists;
 
-namespace BasicScripts.Tests.ScrollLists;
+namespace BasicScripts.Tests.Shared.ScrollLists;
 
 /// <summary>The grid of items that a screen hands over, and the grid of summon results.</summary>
 public sealed class SimpleGridTests : GameTest

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Startup;
 
 public sealed class PatchTextTests
 {

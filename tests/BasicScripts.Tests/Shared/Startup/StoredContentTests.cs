@@ -1,6 +1,6 @@
 using System.IO.Hashing;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Startup;
 
 public sealed class StoredContentTests : GameTest
 {

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Startup;
 
 public sealed class VersionManagerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Vorlake.MVVM;
 using static Vorlake.MVVM.IfView;
 
-namespace BasicScripts.Tests.UIFramework;
+namespace BasicScripts.Tests.Shared.UIFramework;
 
 public sealed class BindingTests : GameTest
 {

@@ -1,7 +1,7 @@
 using GameServer_S2C;
 using Vorlake.ScrollLists;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.UIFramework;
 
 public sealed class ItemListTests : GameTest
 {

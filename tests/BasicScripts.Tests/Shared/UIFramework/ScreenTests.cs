@@ -1,6 +1,6 @@
 using static Common.ScreenSetting;
 
-namespace BasicScripts.Tests.UIFramework;
+namespace BasicScripts.Tests.Shared.UIFramework;
 
 public sealed class ScreenTests : GameTest
 {

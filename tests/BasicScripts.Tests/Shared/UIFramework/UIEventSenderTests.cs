@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.UIFramework;
 
 public sealed class UIEventSenderTests : GameTest
 {

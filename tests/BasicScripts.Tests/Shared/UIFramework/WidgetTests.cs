@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.UIFramework;
+namespace BasicScripts.Tests.Shared.UIFramework;
 
 public sealed class WidgetTests : GameTest
 {

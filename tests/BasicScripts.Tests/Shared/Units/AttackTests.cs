@@ -1,6 +1,6 @@
 using static BasicScripts.CharacterAttackInfo;
 
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 public sealed class AttackTests : UnitTest
 {

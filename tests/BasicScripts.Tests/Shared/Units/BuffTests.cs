@@ -2,7 +2,7 @@ using GameServer_C2S;
 using static Common.BuffEvent.EAction;
 using static Common.BuffEvent.ETrigger;
 
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 /// <summary>How buffs come, stack and go.</summary>
 public sealed class BuffTests : UnitTest

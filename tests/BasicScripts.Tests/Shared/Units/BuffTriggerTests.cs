@@ -1,7 +1,7 @@
 using static Common.BuffEvent.EAction;
 using static Common.BuffEvent.ETrigger;
 
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 /// <summary>When a buff's rows fire, and what they do.</summary>
 public sealed class BuffTriggerTests : UnitTest

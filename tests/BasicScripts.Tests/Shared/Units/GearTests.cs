@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using static Common.ItemEffect;
 
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 /// <summary>What a player's character wears and uses.</summary>
 public sealed class GearTests : UnitTest

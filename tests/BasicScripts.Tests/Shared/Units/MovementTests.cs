@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 public sealed class MovementTests : UnitTest
 {

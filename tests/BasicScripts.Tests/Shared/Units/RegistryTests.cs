@@ -1,6 +1,6 @@
 using static Common.DamageInfo;
 
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 public sealed class RegistryTests : UnitTest
 {

@@ -2,7 +2,7 @@ using Vorlake.Engine.UI;
 using static Common.BuffEvent.EAction;
 using static Common.BuffEvent.ETrigger;
 
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 /// <summary>What a skill's views tell of its cost and of whether the hero may use it now.</summary>
 public sealed class SkillViewTests : UnitTest

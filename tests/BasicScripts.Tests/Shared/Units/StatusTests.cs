@@ -1,6 +1,6 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 public sealed class StatusTests : UnitTest
 {

@@ -1,6 +1,4 @@
-using BasicScripts.Tests.Combat;
-
-namespace BasicScripts.Tests.Units;
+namespace BasicScripts.Tests.Shared.Units;
 
 /// <summary>The arena of the combat tests, with ways to deal hits and give buffs directly.</summary>
 public abstract class UnitTest : CombatTest

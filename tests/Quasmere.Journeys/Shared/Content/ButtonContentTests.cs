@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace Quasmere.Journeys.Content;
+namespace Quasmere.Journeys.Shared.Content;
 
 public sealed class ButtonContentTests
 {

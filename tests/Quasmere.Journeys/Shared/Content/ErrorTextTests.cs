@@ -1,7 +1,7 @@
 using BasicScripts;
 using Packet;
 
-namespace Quasmere.Journeys.Content;
+namespace Quasmere.Journeys.Shared.Content;
 
 public sealed class ErrorTextTests : ContentTest
 {

@@ -1,6 +1,6 @@
 using Common;
 
-namespace Quasmere.Journeys.Content;
+namespace Quasmere.Journeys.Shared.Content;
 
 public sealed class ItemContentTests : ContentTest
 {

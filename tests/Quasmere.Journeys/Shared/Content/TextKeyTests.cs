@@ -3,7 +3,7 @@ using Common;
 using Vorlake.Engine;
 using Kind = Common.InstanceDungeonInfo.Type;
 
-namespace Quasmere.Journeys.Content;
+namespace Quasmere.Journeys.Shared.Content;
 
 /// <summary>
 /// The texts whose keys the screens build from a value of the tables (a job, a slot, a kind, a code): every value that

@@ -6,7 +6,7 @@ using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Desktop;
+namespace Quasmere.Journeys.Shared.Desktop;
 
 /// <summary>
 /// The busiest fight of the game's content in the real window, measured: the first field with four times its monsters,

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using SkiaSharp;
 
-namespace Quasmere.Journeys.Desktop;
+namespace Quasmere.Journeys.Shared.Desktop;
 
 /// <summary>An X display of the test's own, with a mouse, a keyboard and a camera.</summary>
 public sealed class VirtualDisplay : IDisposable

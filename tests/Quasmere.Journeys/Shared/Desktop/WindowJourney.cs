@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quasmere.Journeys.Desktop;
+namespace Quasmere.Journeys.Shared.Desktop;
 
 public sealed class WindowJourney
 {

@@ -6,7 +6,7 @@ using SkiaSharp;
 using Vorlake.Engine;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Journeys.Desktop;
+namespace Quasmere.Journeys.Shared.Desktop;
 
 /// <summary>
 /// Play in the real window for a while, measured: the team hunts on auto play from field to town to field, and in

@@ -1,4 +1,4 @@
-namespace Quasmere.Journeys.Desktop;
+namespace Quasmere.Journeys.Shared.Desktop;
 
 public sealed class WindowSoakJourney
 {

@@ -2,7 +2,7 @@ using BasicScripts;
 using Common;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Fights;
+namespace Quasmere.Journeys.Shared.Fights;
 
 /// <summary>The first field, with nothing in it but the hero and the monsters that a test asks for.</summary>
 public abstract class ArenaTest : StageTest

@@ -1,7 +1,7 @@
 using BasicScripts;
 using GameServer_C2S;
 
-namespace Quasmere.Journeys.Fights;
+namespace Quasmere.Journeys.Shared.Fights;
 
 /// <summary>Auto play neither dodges nor calls strikers, so a player has it easier than this.</summary>
 public sealed class BalanceTests : ArenaTest

@@ -4,7 +4,7 @@ using Vorlake.DamageRanges;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Fights;
+namespace Quasmere.Journeys.Shared.Fights;
 
 public sealed class HeroTests : ArenaTest
 {

@@ -3,7 +3,7 @@ using GameServer_C2S;
 using Vorlake.Engine;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Journeys.Fights;
+namespace Quasmere.Journeys.Shared.Fights;
 
 public sealed class MonsterTests : ArenaTest
 {

@@ -6,7 +6,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using API = Vorlake.API;
 
-namespace Quasmere.Journeys.Play;
+namespace Quasmere.Journeys.Shared.Play;
 
 public sealed class HuntJourney : Journey
 {

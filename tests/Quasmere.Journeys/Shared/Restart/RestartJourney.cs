@@ -7,7 +7,7 @@ using Vorlake.Primitives;
 using Vorlake.ScrollLists;
 using API = Vorlake.API;
 
-namespace Quasmere.Journeys.Restart;
+namespace Quasmere.Journeys.Shared.Restart;
 
 /// <summary>A player plays a little, quits, and comes back to find all as they left it, after the world restarts too.</summary>
 public sealed class RestartJourney : Journey

@@ -3,7 +3,7 @@ using Common;
 using GameServer_C2S;
 using Packet;
 
-namespace Quasmere.Journeys.Stages;
+namespace Quasmere.Journeys.Shared.Stages;
 
 public sealed class BeaconTests
 {

@@ -5,7 +5,7 @@ using GameServer_S2C;
 using Packet;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Stages;
+namespace Quasmere.Journeys.Shared.Stages;
 
 public sealed class FieldTests : StageTest
 {

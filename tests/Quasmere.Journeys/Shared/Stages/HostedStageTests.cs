@@ -2,7 +2,7 @@ using BasicScripts;
 using Common;
 using Packet;
 
-namespace Quasmere.Journeys.Stages;
+namespace Quasmere.Journeys.Shared.Stages;
 
 public sealed class HostedStageTests : StageTest
 {

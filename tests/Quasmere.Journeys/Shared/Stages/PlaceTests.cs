@@ -3,7 +3,7 @@ using Common;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Stages;
+namespace Quasmere.Journeys.Shared.Stages;
 
 public sealed class PlaceTests : StageTest
 {

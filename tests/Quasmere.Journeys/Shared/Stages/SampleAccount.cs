@@ -2,7 +2,7 @@ using Common;
 using Packet;
 using Vorlake.ContentBuilder;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Stages;
 
 /// <summary>Puts together what a server would tell a player of their account.</summary>
 public sealed class SampleAccount

@@ -7,7 +7,7 @@ using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Stages;
 
 /// <summary>
 /// The real content in play, against a server without a socket. <see cref="SignIn"/> if a new player will not do, and

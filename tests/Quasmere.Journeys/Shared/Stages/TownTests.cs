@@ -7,7 +7,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 
-namespace Quasmere.Journeys.Stages;
+namespace Quasmere.Journeys.Shared.Stages;
 
 public sealed class TownTests : StageTest
 {

@@ -4,7 +4,7 @@ using Vorlake.Engine.Testing;
 using Vorlake.Primitives;
 using State = BasicScripts.GUI_Intro.State;
 
-namespace Quasmere.Journeys.Title;
+namespace Quasmere.Journeys.Shared.Title;
 
 /// <summary>The title when the content server fails, lies or says no.</summary>
 public sealed class BadServerJourney : Journey

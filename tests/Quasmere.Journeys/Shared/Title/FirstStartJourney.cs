@@ -5,7 +5,7 @@ using Vorlake.Engine.Testing;
 using Vorlake.Primitives;
 using State = BasicScripts.GUI_Intro.State;
 
-namespace Quasmere.Journeys.Title;
+namespace Quasmere.Journeys.Shared.Title;
 
 public sealed class FirstStartJourney : Journey
 {

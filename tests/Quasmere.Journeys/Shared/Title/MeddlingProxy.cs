@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 
-namespace Quasmere.Journeys.Title;
+namespace Quasmere.Journeys.Shared.Title;
 
 /// <summary>Stands in front of a world's content server, and lets a test spoil what it serves.</summary>
 public sealed class MeddlingProxy : IDisposable

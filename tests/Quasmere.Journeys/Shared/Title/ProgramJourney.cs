@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Quasmere.Journeys.Desktop;
 
-namespace Quasmere.Journeys.Title;
+namespace Quasmere.Journeys.Shared.Title;
 
 /// <summary>The program as a player starts it.</summary>
 public sealed class ProgramJourney : IDisposable

@@ -7,7 +7,7 @@ using LoginServer_L2C;
 using Packet;
 using State = BasicScripts.GUI_Intro.State;
 
-namespace Quasmere.Journeys.Title;
+namespace Quasmere.Journeys.Shared.Title;
 
 /// <summary>The title when the login server says no. A scripted one takes the place of the world's.</summary>
 public sealed class RefusedLoginJourney : Journey

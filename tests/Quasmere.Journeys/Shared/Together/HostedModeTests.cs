@@ -4,7 +4,7 @@ using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>The modes that have no lobby yet, on the real host program, from ready to result.</summary>
 public sealed class HostedModeTests : ContentTest

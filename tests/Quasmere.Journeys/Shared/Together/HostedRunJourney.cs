@@ -5,7 +5,7 @@ using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>Runs that a host plays, from the entry through the ready handshake to the result that the world pays.</summary>
 public sealed class HostedRunJourney : SharedJourney

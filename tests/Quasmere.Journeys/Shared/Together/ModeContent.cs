@@ -1,4 +1,4 @@
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>The game's content with the modes that only a host can run, each cut down to a few seconds.</summary>
 public static class ModeContent

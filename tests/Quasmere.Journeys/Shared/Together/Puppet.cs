@@ -1,6 +1,6 @@
 using BasicScripts;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>A real client or host in a process of its own, which takes an order on each line of its input and answers it.</summary>
 public sealed class Puppet(params string[] arguments) : IDisposable

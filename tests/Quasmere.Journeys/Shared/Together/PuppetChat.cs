@@ -1,7 +1,7 @@
 using BasicScripts;
 using static Packet.ChatData;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>What a second player says and hears, by the client's own chat.</summary>
 internal static class PuppetChat

@@ -1,7 +1,7 @@
 using BasicScripts;
 using Vorlake.Engine;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>The real host, which answers the name of a channel with its census.</summary>
 internal static class PuppetHost

@@ -1,6 +1,6 @@
 using BasicScripts;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>What a second player does in a party, by the client's own party requests.</summary>
 internal static class PuppetParty

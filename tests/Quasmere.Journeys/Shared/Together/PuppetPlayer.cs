@@ -1,6 +1,6 @@
 using BasicScripts;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>A second player, with a data folder of their own.</summary>
 internal sealed class PuppetPlayer : SharedJourney

@@ -1,6 +1,6 @@
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>A world on free ports with content of a test's own, which ends when its input closes.</summary>
 internal static class PuppetWorld

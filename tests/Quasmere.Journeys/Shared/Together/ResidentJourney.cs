@@ -2,7 +2,7 @@ using BasicScripts;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>
 /// A player alone on a host meets the world's residents: one goes on a party when asked, one recruits under a password

@@ -3,7 +3,7 @@ using Common;
 using Packet;
 using Vorlake.Rmi;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>A channel server for one host, with no mind of its own. The test says what it sends, for the players too.</summary>
 public sealed class ScriptedChannelServer : IDisposable

@@ -5,7 +5,7 @@ using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>What every player of a journey with several does, in whichever process.</summary>
 public abstract class SharedJourney : Journey

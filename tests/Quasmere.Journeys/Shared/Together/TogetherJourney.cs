@@ -5,7 +5,7 @@ using Vorlake.Engine.Testing;
 using Vorlake.LocalWorld;
 using Vorlake.Rmi.Tests;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Shared.Together;
 
 /// <summary>The world, a host and two players, each in a process of its own.</summary>
 public sealed class TogetherJourney : SharedJourney

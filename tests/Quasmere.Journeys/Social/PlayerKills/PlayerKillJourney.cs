@@ -7,7 +7,7 @@ using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Social.PlayerKills;
 
 /// <summary>
 /// Two players meet in the field where players fight: one falls, both keep the record, the one who fell takes revenge,

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Game;
 
 /// <summary>
 /// Requests sent as an attacker sends them: many of one change at once, and every request with counts, uids, addresses

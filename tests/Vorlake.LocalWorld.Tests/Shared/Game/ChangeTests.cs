@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Game;
 
 /// <summary>Changes of several players and of shared stores: whole or not at all, and told only once they are saved.</summary>
 public sealed class ChangeTests : WorldTest

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vorlake.Rmi.Tests;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Game;
 
 /// <summary>
 /// Three players' game connections run through a line that is cut in the middle of their requests and answers, again

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Game;
 
 /// <summary>What a player who speaks the protocol by hand cannot get away with.</summary>
 public sealed class FairPlayTests : WorldTest

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
 /// <summary>
 /// A world's way in, from the address of its configuration: its servers, and a player's road from the login server to

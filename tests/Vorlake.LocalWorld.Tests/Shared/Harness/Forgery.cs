@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
 /// <summary>
 /// Messages of any kind with arguments that are not the sender's to give: another player's uids, counts that cannot

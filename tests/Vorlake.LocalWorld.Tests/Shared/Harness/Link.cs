@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
 /// <summary>A real connection to one of the world's servers, pumped by whoever waits for an answer.</summary>
 public sealed class Link : IDisposable

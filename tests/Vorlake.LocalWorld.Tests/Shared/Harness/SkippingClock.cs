@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
 /// <summary>The real clock, but for the stretches of waiting that a test skips. The date moves only when asked.</summary>
 public sealed class SkippingClock : TimeProvider, IDisposable

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Vorlake.ContentBuilder;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
 /// <summary>The world's stores on a file of their own, with players who are online only where a test says so.</summary>
 internal sealed class StoredWorld : IDisposable

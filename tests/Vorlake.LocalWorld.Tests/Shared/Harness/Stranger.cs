@@ -3,7 +3,7 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
 /// <summary>A connection from another address of this machine that says hello, with no credential, and then nothing.</summary>
 public sealed class Stranger : IDisposable

@@ -4,7 +4,7 @@ using Quasmere;
 using Quasmere.Journeys;
 using Vorlake.ContentBuilder;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
 /// <summary>A world of its own on free ports, with the game's content and a few more rows.</summary>
 public abstract class WorldTest : IDisposable

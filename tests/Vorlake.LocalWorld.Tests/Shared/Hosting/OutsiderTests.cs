@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Hosting;
 
 /// <summary>What the world does against those who are not who they say, or not yet anyone.</summary>
 public sealed class OutsiderTests : WorldTest

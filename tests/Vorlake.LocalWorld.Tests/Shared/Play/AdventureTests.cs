@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Play;
 
 public sealed class AdventureTests : WorldTest
 {

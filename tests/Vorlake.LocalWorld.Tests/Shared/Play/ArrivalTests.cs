@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Play;
 
 public sealed class ArrivalTests : WorldTest
 {

@@ -1,6 +1,6 @@
 using Relay = ChannelServer_Rmi;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Play;
 
 public sealed class ChannelTests : WorldTest
 {

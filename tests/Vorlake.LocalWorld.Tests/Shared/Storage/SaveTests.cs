@@ -1,10 +1,17 @@
 using Quasmere;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Storage;
 
 public sealed class SaveTests : WorldTest
 {
-    private static readonly string Saves = Path.Join(Checkout.Root, "tests", "Vorlake.LocalWorld.Tests", "Shared", "Storage", "Saves");
+    private static readonly string Saves = Path.Join(
+        Checkout.Root,
+        "tests",
+        "Vorlake.LocalWorld.Tests",
+        "Shared",
+        "Storage",
+        "Saves"
+    );
 
     /// <summary>Made before the layout of a save was declared, and before saves had a version.</summary>
     private static readonly byte[] Ada = File.ReadAllBytes(Path.Join(Saves, "ada.save"));

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Social.PlayerKills;
 
 /// <summary>A fight's record is kept for both players, and revenge is for the one who lost, once, while it is fresh.</summary>
 public sealed class PlayerKillTests : WorldTest

@@ -1,6 +1,6 @@
 using BigInteger = System.Numerics.BigInteger;
 
-namespace Vorlake.ServerLogics.Tests.Codecs;
+namespace Vorlake.ServerLogics.Tests.Shared.Codecs;
 
 public sealed partial class DataFormatTests
 {

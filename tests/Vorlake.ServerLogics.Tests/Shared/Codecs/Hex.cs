@@ -1,4 +1,4 @@
-namespace Vorlake.ServerLogics.Tests.Codecs;
+namespace Vorlake.ServerLogics.Tests.Shared.Codecs;
 
 /// <summary>Bytes as tests spell them: "01 0A FF".</summary>
 internal static class Hex

@@ -1,4 +1,4 @@
-namespace Vorlake.ServerLogics.Tests.Codecs;
+namespace Vorlake.ServerLogics.Tests.Shared.Codecs;
 
 /// <summary>Samples of the records whose wire layout does not follow from their fields, and what each one carries.</summary>
 internal static class PresenceSamples

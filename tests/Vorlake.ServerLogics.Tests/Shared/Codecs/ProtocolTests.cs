@@ -1,6 +1,6 @@
 using GameServer_S2C;
 
-namespace Vorlake.ServerLogics.Tests.Codecs;
+namespace Vorlake.ServerLogics.Tests.Shared.Codecs;
 
 public sealed class ProtocolTests
 {

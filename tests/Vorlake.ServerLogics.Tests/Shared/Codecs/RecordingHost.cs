@@ -1,4 +1,4 @@
-namespace Vorlake.ServerLogics.Tests.Codecs;
+namespace Vorlake.ServerLogics.Tests.Shared.Codecs;
 
 /// <summary>A connection that keeps the last body sent, and notes what the stubs report.</summary>
 internal sealed class RecordingHost : IRmiHost

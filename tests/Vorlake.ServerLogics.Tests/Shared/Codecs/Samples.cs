@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 
-namespace Vorlake.ServerLogics.Tests.Codecs;
+namespace Vorlake.ServerLogics.Tests.Shared.Codecs;
 
 /// <summary>
 /// Fills any record with values that all differ, and lists what one holds. It finds the members by reflection, so

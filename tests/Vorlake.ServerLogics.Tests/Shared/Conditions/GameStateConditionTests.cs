@@ -1,7 +1,7 @@
 using Common;
 using static Common.GameStateCondition;
 
-namespace Vorlake.ServerLogics.Tests.Conditions;
+namespace Vorlake.ServerLogics.Tests.Shared.Conditions;
 
 public class GameStateConditionTests
 {

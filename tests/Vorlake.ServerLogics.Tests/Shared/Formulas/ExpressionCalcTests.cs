@@ -1,6 +1,6 @@
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Formulas;
+namespace Vorlake.ServerLogics.Tests.Shared.Formulas;
 
 public class ExpressionCalcTests
 {

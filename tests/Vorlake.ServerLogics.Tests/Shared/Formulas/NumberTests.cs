@@ -1,7 +1,7 @@
 using System.Globalization;
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Formulas;
+namespace Vorlake.ServerLogics.Tests.Shared.Formulas;
 
 public class NumberTests
 {

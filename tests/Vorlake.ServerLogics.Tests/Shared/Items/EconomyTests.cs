@@ -2,7 +2,7 @@ using Common;
 using Microsoft.Extensions.Time.Testing;
 using static Common.ItemInfo;
 
-namespace Vorlake.ServerLogics.Tests.Items;
+namespace Vorlake.ServerLogics.Tests.Shared.Items;
 
 public sealed class EconomyTests : ItemTest
 {

@@ -3,7 +3,7 @@ using Packet;
 using ServerLibrary;
 using static Common.StatisticType;
 
-namespace Vorlake.ServerLogics.Tests.Items;
+namespace Vorlake.ServerLogics.Tests.Shared.Items;
 
 public sealed class InventoryItemTests : ItemTest
 {

@@ -3,7 +3,7 @@ using static Common.ItemEffect;
 using static Common.ItemInfo;
 using static Common.StatisticType;
 
-namespace Vorlake.ServerLogics.Tests.Items;
+namespace Vorlake.ServerLogics.Tests.Shared.Items;
 
 public sealed class ItemInfoTests : ItemTest
 {

@@ -1,6 +1,6 @@
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Items;
+namespace Vorlake.ServerLogics.Tests.Shared.Items;
 
 /// <summary>Builds small item tables and loads them as the game does, with their contents left unread.</summary>
 public abstract class ItemTest : IDisposable, ITextSource

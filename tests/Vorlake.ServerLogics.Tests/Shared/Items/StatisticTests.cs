@@ -1,7 +1,7 @@
 using Common;
 using static Common.StatisticType;
 
-namespace Vorlake.ServerLogics.Tests.Items;
+namespace Vorlake.ServerLogics.Tests.Shared.Items;
 
 public sealed class StatisticTests : ItemTest
 {

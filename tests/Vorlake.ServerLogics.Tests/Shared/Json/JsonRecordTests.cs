@@ -2,7 +2,7 @@ using System.Text;
 using Common;
 using Newtonsoft.Json;
 
-namespace Vorlake.ServerLogics.Tests.Json;
+namespace Vorlake.ServerLogics.Tests.Shared.Json;
 
 public class JsonRecordTests
 {

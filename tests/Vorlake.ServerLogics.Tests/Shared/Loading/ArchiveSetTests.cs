@@ -1,8 +1,7 @@
 using System.Collections;
 using Common;
-using Vorlake.ServerLogics.Tests.Codecs;
 
-namespace Vorlake.ServerLogics.Tests.Loading;
+namespace Vorlake.ServerLogics.Tests.Shared.Loading;
 
 public class ArchiveSetTests : LoadingTest
 {

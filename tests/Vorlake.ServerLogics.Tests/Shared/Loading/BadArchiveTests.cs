@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Loading;
+namespace Vorlake.ServerLogics.Tests.Shared.Loading;
 
 public class BadArchiveTests : LoadingTest
 {

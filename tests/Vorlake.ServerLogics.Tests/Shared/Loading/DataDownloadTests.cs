@@ -5,7 +5,7 @@ using System.Text;
 using Common;
 using Newtonsoft.Json;
 
-namespace Vorlake.ServerLogics.Tests.Loading;
+namespace Vorlake.ServerLogics.Tests.Shared.Loading;
 
 public sealed class DataDownloadTests : IDisposable
 {

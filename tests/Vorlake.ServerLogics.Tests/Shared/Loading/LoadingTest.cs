@@ -1,7 +1,7 @@
 using System.Collections;
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Loading;
+namespace Vorlake.ServerLogics.Tests.Shared.Loading;
 
 /// <summary>Gives a test a folder for archives, and leaves the shared tables empty.</summary>
 public abstract class LoadingTest : IDisposable

@@ -1,4 +1,4 @@
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.Packets;
 
 public sealed class RankingRecordTests : TableTest
 {

@@ -1,7 +1,7 @@
 using static Packet.ChatData;
 using static Packet.GuildMember;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.Packets;
 
 public sealed class SocialRecordTests : TableTest
 {

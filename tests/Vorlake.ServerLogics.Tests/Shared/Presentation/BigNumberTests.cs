@@ -1,6 +1,6 @@
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Presentation;
+namespace Vorlake.ServerLogics.Tests.Shared.Presentation;
 
 public sealed class BigNumberTests : ITextSource, IDisposable
 {

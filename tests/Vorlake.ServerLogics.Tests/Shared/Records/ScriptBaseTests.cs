@@ -1,6 +1,6 @@
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Records;
+namespace Vorlake.ServerLogics.Tests.Shared.Records;
 
 public sealed class ScriptBaseTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Common;
 using LiteDB;
 
-namespace Vorlake.ServerLogics.Tests.Records;
+namespace Vorlake.ServerLogics.Tests.Shared.Records;
 
 public sealed class ScriptDatabaseTests : IDisposable
 {

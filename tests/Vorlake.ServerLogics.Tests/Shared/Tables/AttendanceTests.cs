@@ -1,6 +1,6 @@
 using Vorlake.GameTimer.Interfaces;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.Tables;
 
 public sealed class AttendanceTests : TableTest
 {

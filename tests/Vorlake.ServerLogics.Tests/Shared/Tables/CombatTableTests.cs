@@ -1,6 +1,6 @@
 using static Common.CharacterAttribute;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.Tables;
 
 public sealed class CombatTableTests : TableTest
 {

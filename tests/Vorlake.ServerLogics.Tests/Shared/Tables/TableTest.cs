@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Time.Testing;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.Tables;
 
 /// <summary>Gives a test a stopped clock and texts that echo their keys, and leaves the shared tables empty.</summary>
 public abstract class TableTest : IDisposable

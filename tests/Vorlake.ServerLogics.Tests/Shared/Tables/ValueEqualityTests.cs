@@ -1,4 +1,4 @@
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.Tables;
 
 public sealed class ValueEqualityTests
 {

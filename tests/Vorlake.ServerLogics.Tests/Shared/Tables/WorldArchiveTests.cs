@@ -1,4 +1,4 @@
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.Tables;
 
 /// <summary>Rows arrive with only their headers decoded; whatever a table hands out must be whole.</summary>
 public sealed class WorldArchiveTests : TableTest

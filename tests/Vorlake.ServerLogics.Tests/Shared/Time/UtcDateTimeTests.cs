@@ -1,7 +1,7 @@
 using Common;
 using Newtonsoft.Json;
 
-namespace Vorlake.ServerLogics.Tests.Time;
+namespace Vorlake.ServerLogics.Tests.Shared.Time;
 
 public class UtcDateTimeTests
 {

@@ -6,7 +6,7 @@ using Vorlake.GameTimer.Interfaces;
 using static Vorlake.GameTimer.Enums.TimerResetType;
 using ITimer = Vorlake.GameTimer.Interfaces.ITimer;
 
-namespace Vorlake.ServerLogics.Tests.Timers;
+namespace Vorlake.ServerLogics.Tests.Shared.Timers;
 
 /// <summary>Times are on the wall clock of a server at UTC+9, where it is ten on Wednesday 6 March 2024.</summary>
 public class ResetTimerTests

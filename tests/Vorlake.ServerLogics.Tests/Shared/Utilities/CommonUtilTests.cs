@@ -1,6 +1,6 @@
 using Common;
 
-namespace Vorlake.ServerLogics.Tests.Utilities;
+namespace Vorlake.ServerLogics.Tests.Shared.Utilities;
 
 public sealed class CommonUtilTests : IDisposable
 {

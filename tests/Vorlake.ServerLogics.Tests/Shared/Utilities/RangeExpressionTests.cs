@@ -1,6 +1,6 @@
 using Vorlake.Utilities;
 
-namespace Vorlake.ServerLogics.Tests.Utilities;
+namespace Vorlake.ServerLogics.Tests.Shared.Utilities;
 
 public class RangeExpressionTests
 {

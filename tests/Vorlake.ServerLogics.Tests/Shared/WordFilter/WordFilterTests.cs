@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Common.SlangFilterManager.TextType;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Shared.WordFilter;
 
 public sealed class WordFilterTests
 {

@@ -1,6 +1,6 @@
 using ChannelServer_Rmi;
 
-namespace BasicScripts.Tests.Channels;
+namespace BasicScripts.Tests.Shared.Networking.Channel;
 
 /// <summary>A client in a channel with one monster and one other player.</summary>
 public sealed class ChannelClientTests : PlayTest

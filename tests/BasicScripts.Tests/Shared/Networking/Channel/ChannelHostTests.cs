@@ -1,6 +1,6 @@
 using ChannelServer_Rmi;
 
-namespace BasicScripts.Tests.Channels;
+namespace BasicScripts.Tests.Shared.Networking.Channel;
 
 /// <summary>A host that is driven by the channel server's messages alone.</summary>
 public sealed class ChannelHostTests : PlayTest

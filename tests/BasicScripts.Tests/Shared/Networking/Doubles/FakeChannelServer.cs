@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Networking.Doubles;
 
 /// <summary>Makes the channel connection count as connected, to this.</summary>
 public sealed class FakeChannelServer : FakeServer

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Networking.Doubles;
 
 /// <summary>Makes the game connection count as connected, to this.</summary>
 public sealed class FakeGameServer : FakeServer

@@ -2,7 +2,7 @@ using Common;
 using Vorlake.Engine;
 using Vorlake.Rmi;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Networking.Doubles;
 
 /// <summary>Takes the place of a connection's socket. Messages pass as real bytes, but at once and on this thread.</summary>
 public abstract class FakeServer(RmiStub client, Func<ushort, MessageKind?> findRequest) : IRmiHost

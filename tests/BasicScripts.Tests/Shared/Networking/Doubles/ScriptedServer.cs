@@ -5,7 +5,7 @@ using Common;
 using Vorlake.Engine;
 using Vorlake.Rmi;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Shared.Networking.Doubles;
 
 /// <summary>A real server on a loopback port that the client trusts. It is pumped by the frame loop, beside the client.</summary>
 public sealed class ScriptedServer : IDisposable
