@@ -21,6 +21,14 @@ public sealed partial class GameServer
         OnAnswer<Ack_DecompositionItem>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_AutoSaleFilters>(m => State.autoSaleFilters = m.autoSaleFilters, Tell.OnSuccess);
         OnAnswer<Ack_InventoryLevelUp>(OnInventoryLevelUp, Tell.First);
+        OnAnswer<Ack_UseItem>(
+            OnItemUsed,
+            afterError: m =>
+            {
+                if (m.err == ErrorCode.ThereIsNoItemToUse)
+                    API.Inventory.Remove(m.itemuid);
+            }
+        );
     }
 
     private static void OnLockChanged(IAnswer answer, ItemChangeData? change)
@@ -35,6 +43,33 @@ public sealed partial class GameServer
     {
         State.inventorySlotLevel = answer.level;
         State.slabOfStoneSlotLevel = answer.slabOfStonLevel;
+        Apply(answer.itemChangeData);
+    }
+
+    private static void OnItemUsed(Ack_UseItem answer)
+    {
+        if (Player.inventory.Get(answer.itemuid) is not { } item)
+        {
+            Log.Error("there is no item.");
+            return;
+        }
+
+        if (GameManager.character is not { } local)
+        {
+            // The player has left the stage meanwhile. What was spent is spent.
+            Log.Warning("Local Character is null");
+            Apply(answer.itemChangeData);
+            return;
+        }
+
+        if (local.unitManager.FindUnitByUID(answer.characteruid) is Character user)
+        {
+            user.IsReqUseSkill = false;
+            user.SetTargetingPointWithoutSync(answer.targetingPoint);
+            user.SetPositionForce(answer.position);
+            user.DoUseItem(item, answer.timing, answer.isRight);
+        }
+
         Apply(answer.itemChangeData);
     }
 }

@@ -63,6 +63,9 @@ public sealed partial class GameServer
             State.timeRankDataManager.SetResult(m.id, m.raidrankdata, m.raidplaydata);
             GameManager.OnAckTimeRankData.Raise();
         });
+        OnAnswer<Not_ReviveDealDungeon>(m => Player.UpdateCharacterData(m.characterDatas));
+        On<Not_PlayCount>(m => IfPresent(m.data, State.playCountManager.UpdateData));
+        OnAnswer<Ack_ChargePlayCount>(m => Apply(m.itemChangeData));
     }
 
     private static void OnEnterDungeon(Ack_EnterInstanceDungeon answer)

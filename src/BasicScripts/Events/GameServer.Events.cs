@@ -12,5 +12,6 @@ public sealed partial class GameServer
             if (m.notificationDatas is { Count: > 0 } notices)
                 GUI_GMNotification.Show(notices);
         });
+        OnAnswer<Ack_BuffEndEvent>();
     }
 }

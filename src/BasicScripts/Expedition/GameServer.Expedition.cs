@@ -7,6 +7,7 @@ public sealed partial class GameServer
     private static void BindExpedition()
     {
         OnAnswer<Ack_SendExpeditionTeam>(OnExpeditionSent);
+        OnAnswer<Ack_UnlockItemSlot>(m => Apply(m.itemChangeData));
     }
 
     private static void OnExpeditionSent(Ack_SendExpeditionTeam answer)

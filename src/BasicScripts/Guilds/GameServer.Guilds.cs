@@ -80,6 +80,11 @@ public sealed partial class GameServer
         });
 
         BindGuildAdministration();
+        OnAnswer<Ack_GotoGuildAzit>(_ =>
+        {
+            GUISceneManager.Current?.CloseAllWindow();
+            GUI_ScreenManager.Current?.CloseAllScreen();
+        });
     }
 
     /// <summary>What these change reaches all members alike, as a notice.</summary>

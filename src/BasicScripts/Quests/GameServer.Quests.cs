@@ -45,6 +45,7 @@ public sealed partial class GameServer
 
         BindQuestCompletion();
         BindQuestResets();
+        OnAnswer<Ack_Talk>(m => GameManager.OnTalk.Raise(m.address));
     }
 
     private static void Merge(List<QuestState> quests) =>

@@ -60,6 +60,9 @@ public sealed partial class GameServer
         On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData, box: null));
         OnAnswer<Ack_SelectInSelectionBox>(OnSelectedInBox);
         OnAnswer<Ack_CouponReward>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_BuyCostume>(m => Apply(m.itemChangeData), Tell.Last);
+        On<Ack_ItemExchange>(m => TellThenApply(m, m.exchangeItems, m.itemChangeData));
+        OnAnswer<Ack_MoneyBoxWithdrawal>(m => Apply(m.itemChangeData));
     }
 
     private static void OnBought(

@@ -23,5 +23,7 @@ public sealed partial class GameServer
         OnAnswer<Ack_FinalGradeConfirmedOfRandomStat>(m => Apply(m.itemChangeData), Tell.OnSuccess);
         OnAnswer<Ack_FinalGradeConfirmedOfSlot>(m => Apply(m.itemChangeData), Tell.Last);
         OnAnswer<Not_RandomStatSetting>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_EquipToSocket>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_ChangeAttributes>(m => Apply(m.itemChangeData), Tell.Last);
     }
 }

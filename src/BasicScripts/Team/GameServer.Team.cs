@@ -22,18 +22,9 @@ public sealed partial class GameServer
         OnAnswer<Ack_UnequipAllFromOwner>(m => OnUnequipped(m.itemChangeData));
         OnAnswer<Ack_UnequipFromSlot>(m => OnUnequipped(m.itemChangeData));
         OnAnswer<Ack_UnequipSlotFromOwner>(m => Apply(m.itemChangeData), Tell.First);
-        OnAnswer<Ack_EquipToSocket>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_ChangeAttributes>(m => Apply(m.itemChangeData), Tell.Last);
         OnAnswer<Ack_SpawnCharacter>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_BuyCostume>(m => Apply(m.itemChangeData), Tell.Last);
         OnAnswer<Ack_AddCharacterLevelStatus>(m => Apply(m.itemChangeData));
         OnAnswer<Ack_ResetCharacterLevelStatus>(m => Apply(m.itemChangeData));
-        OnAnswer<Ack_SkillReset>(m => Apply(m.itemChangeData), Tell.Last);
-        OnAnswer<Ack_LearnSkill>(m =>
-        {
-            Apply(m.itemChangeData);
-            GameManager.OnLearnSkill.Raise();
-        });
     }
 
     private static Packet.Equipment? MainSlotIn(ItemChangeData? change) =>

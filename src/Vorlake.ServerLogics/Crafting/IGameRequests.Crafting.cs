@@ -8,8 +8,6 @@ internal partial interface IGameRequests
     [Rmi(3181)] Ack_MakeItemWithRecipe Req_MakeItemWithRecipe(
         string recipeGuid, Dictionary<string, double> materialRecipes, double count,
         Dictionary<int, long> targetMaterials);
-    [Rmi(3220)] Ack_ItemLevelUpAfterMakeMaterial Req_ItemLevelUpAfterMakeMaterial(
-        long itemuid, Dictionary<string, double> recipeguid, double count);
     [Rmi(3236)] Ack_MakeAllWeaponsAtOnce Req_MakeAllWeaponsAtOnce();
     [Rmi(3254)] Ack_MakeSelectWeaponsAtOnce Req_MakeSelectWeaponsAtOnce(string itemguid);
 }

@@ -15,6 +15,7 @@ internal partial interface IGameMessages
     [Rmi(4233)] void Ack_EquipmentItemGradeUp(ErrorCode err, ItemChangeData? itemChangeData);
     [Rmi(4250)] void Ack_EnhancementTransfer(ErrorCode err, ItemChangeData? itemChangeData);
     [Rmi(4262)] void Ack_Enchant(ErrorCode err, long targetItem, long materialItem, ItemChangeData? itemChangeData);
+    [Rmi(4271)] void Ack_ItemLevelUpAfterMakeMaterial(ErrorCode err, ItemChangeData? itemChangeData);
     [Rmi(4287)] void Ack_EnchantCandidates(ErrorCode err, List<ItemSimple> candidates, ItemChangeData? itemChangeData);
     [Rmi(4288)] void Ack_ApplyEnchantCandidates(ErrorCode err, long itemuid, ItemChangeData? itemChangeData);
     [Rmi(4311)] void Ack_SkillReset(ErrorCode err, ItemChangeData? itemChangeData);

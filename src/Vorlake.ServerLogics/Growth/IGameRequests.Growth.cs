@@ -19,6 +19,8 @@ internal partial interface IGameRequests
         long itemuid, long materialitemuid, bool useAssistantItem);
     [Rmi(3203)] Ack_EnhancementTransfer Req_EnhancementTransfer(long itemuid, long materialitemuid);
     [Rmi(3213)] Ack_Enchant Req_Enchant(long targetItem, long materialItem);
+    [Rmi(3220)] Ack_ItemLevelUpAfterMakeMaterial Req_ItemLevelUpAfterMakeMaterial(
+        long itemuid, Dictionary<string, double> recipeguid, double count);
     [Rmi(3234)] Ack_EnchantCandidates Req_EnchantCandidates(long targetItem, long materialItem, bool getSaveCandidates);
     [Rmi(3235)] Ack_ApplyEnchantCandidates Req_ApplyEnchantCandidates(long itemuid, bool useReserveEnchant);
     [Rmi(3253)] Ack_SkillReset Req_SkillReset();

@@ -4,7 +4,6 @@ namespace GameServer_S2C;
 
 internal partial interface IGameMessages
 {
-    [Rmi(4127)] void Not_Notification(List<NotificationData> notificationDatas);
     [Rmi(4135)] void Not_OtherUserActionNotification(List<NotificationData> notificationDatas);
     [Rmi(4156)] void Not_Chat(ChatData? chatData);
     [Rmi(4193)] void Ack_SendChat(ErrorCode err, ChatData? chatData, SimpleGroupData? receiver);

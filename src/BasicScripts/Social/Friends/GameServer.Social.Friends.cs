@@ -32,6 +32,12 @@ public sealed partial class GameServer
         OnAnswer<Ack_BlockUserList>(m => API.Messenger.Internal.SetBlockUsers(m.blockusers));
         OnAnswer<Ack_BlockUser>(m => IfPresent(m.blockuser, API.Messenger.Internal.AddBlockUser));
         OnAnswer<Ack_UnblockUser>(m => API.Messenger.Internal.RemoveBlockUser(m.targetgroupuid));
+        OnAnswer<Ack_GotoUser>(m =>
+        {
+            GUISceneManager.Current?.CloseAllWindow();
+            GUI_ScreenManager.Current?.CloseAllScreen();
+            PlayController.gotoGroupUID = m.groupuid;
+        });
     }
 
     private static void OnFriendsFound(Ack_SearchFriend answer)

@@ -9,7 +9,6 @@ public sealed partial class GameServer
         On<Not_ApplyBuff>(m => OnBuffsApplied(m.appliedBuffs));
         On<Not_RemoveBuff>(m => OnBuffsRemoved(m.removedBuff));
         OnAnswer<Ack_ApplyBuff>();
-        OnAnswer<Ack_BuffEndEvent>();
     }
 
     private static void OnBuffsApplied(List<BuffInstance> buffs)

@@ -9,7 +9,6 @@ public sealed partial class GameServer
         On<Ack_KillMonster>(OnMonsterKilled);
         On<Not_OfflineRewards>(OnOfflineRewards);
         OnAnswer<Ack_Revive>(OnRevived, Tell.OnSuccess);
-        OnAnswer<Not_ReviveDealDungeon>(m => Player.UpdateCharacterData(m.characterDatas));
         OnAnswer<Ack_RevivalPenalty>(m => Apply(m.itemChangeData));
     }
 

@@ -38,18 +38,6 @@ public sealed partial class GameServer
             if (m.err != ErrorCode.AlreadyOpendStage && Succeeded(m) && GameManager.GetStageOpenData(m.address) is null)
                 GameManager.SetStageOpenData(m.address);
         });
-        OnAnswer<Ack_Talk>(m => GameManager.OnTalk.Raise(m.address));
-        OnAnswer<Ack_GotoUser>(m =>
-        {
-            GUISceneManager.Current?.CloseAllWindow();
-            GUI_ScreenManager.Current?.CloseAllScreen();
-            PlayController.gotoGroupUID = m.groupuid;
-        });
-        OnAnswer<Ack_GotoGuildAzit>(_ =>
-        {
-            GUISceneManager.Current?.CloseAllWindow();
-            GUI_ScreenManager.Current?.CloseAllScreen();
-        });
         OnAnswer<Ack_ChannelInfoList>(m => State.clientChannelInfo.OnReceive(m.channelInfos, m.maxUserCount));
         OnAnswer<Ack_ChangeChannel>();
     }

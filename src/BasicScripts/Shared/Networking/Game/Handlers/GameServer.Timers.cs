@@ -9,8 +9,6 @@ public sealed partial class GameServer
         On<Not_ServerTime>(m => ServerTime.SetServerTime(m.serverTime, m.serverTimeOffset));
         On<Not_TimerUpdate>(m => m.timers.ForEach(State.timerManager.UpdateTimer));
         On<Not_TimerRemove>(m => m.removedTimerUids.ForEach(State.timerManager.RemoveTimer));
-        On<Not_PlayCount>(m => IfPresent(m.data, State.playCountManager.UpdateData));
-        OnAnswer<Ack_ChargePlayCount>(m => Apply(m.itemChangeData));
         On<Not_ResetContents>(m =>
         {
             ResetContents(m.updatedQuests, m.playCountDatas);
