@@ -11,7 +11,7 @@ if (args.Any(argument => argument.Contains("Host", StringComparison.Ordinal)) &&
 if (args is ["allocs", ..])
     return AllocTrace.Run(args[1..]);
 if (args is ["hosts", ..])
-    return Quasmere.Benchmarks.Hosting.SideBySide.Run(args[1..]);
+    return Quasmere.Benchmarks.Shared.Hosting.SideBySide.Run(args[1..]);
 if (args is ["pairs-side", ..])
     return Pairs.RunSide(args[1..]);
 if (args is ["pairs", ..])
@@ -19,7 +19,7 @@ if (args is ["pairs", ..])
 if (args is ["profile", ..])
     return Profiling.Run(args[1..]);
 if (args is ["attacks", ..])
-    return Quasmere.Benchmarks.Networking.Attacks.Run(args[1..]);
+    return Quasmere.Benchmarks.Shared.Networking.Attacks.Run(args[1..]);
 
 // In process: every figure is a ratio against a yardstick of the same run, so a rebuild per case would buy nothing.
 var config = DefaultConfig
