@@ -11,10 +11,9 @@ internal sealed unsafe class GlSurface : IDisposable
 
     /// <summary>
     /// What the textures of the pictures in view may take. Software drawing keeps them in the process's memory, and
-    /// Skia's own budget of a quarter gigabyte would let every atlas ever drawn stay. The soak's stages and screens
-    /// held 85 to 91 MB under a budget of 96; 72 keeps what one stage and its screens draw.
+    /// Skia's own budget of a quarter gigabyte would let every atlas ever drawn stay.
     /// </summary>
-    private const long TextureBudget = 72L << 20;
+    private const long TextureBudget = 96L << 20;
 
     /// <summary>
     /// What the decoded copies of pictures may take. Once a picture is a texture its decoded copy is of no use, but

@@ -52,28 +52,12 @@ internal sealed class WindowSoak : StageTest
 
     public static int Run(string[] arguments)
     {
-        // The window's own runtime settings, as ./run gives them, which only a new process can be given.
-        if (!ClientRuntime.Applies)
-            return RunAgain(arguments);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var minutes = arguments is [var given, ..] ? float.Parse(given, CultureInfo.InvariantCulture) : 60;
         // From content that needs building, as after a first clone or a change: the build must leave nothing behind.
         BuiltContent.BuildAfresh("soak-content");
         using var soak = new WindowSoak();
         return soak.Soak(minutes) ? 0 : 1;
-    }
-
-    private static int RunAgain(string[] arguments)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(
-            "dotnet",
-            [typeof(WindowSoak).Assembly.Location, Role, .. arguments]
-        );
-        foreach (var (name, value) in ClientRuntime.Settings)
-            start.Environment[name] = value;
-        using var again = System.Diagnostics.Process.Start(start)!;
-        again.WaitForExit();
-        return again.ExitCode;
     }
 
     public override void Dispose()
