@@ -23,6 +23,8 @@ public sealed class GuildJourney : GuildsJourney
         UI.Type("GuildSearchText", "Reed");
         Click("SearchGuild");
         UntilShown("Reedwardens");
+        // The Reedwardens take requests: their row asks to join rather than joins.
+        UntilShown("Ask to join");
         Photograph("Guild_Search");
 
         // Founding, step by step with the registrar.
@@ -224,9 +226,16 @@ public sealed class GuildJourney : GuildsJourney
         UntilShown("Lantern Light");
         Photograph("Guild_Lights");
         Click("LanternLight");
-        PressTwice("LearnLight");
+        Click("LearnLight");
         UntilShown("The guild has learnt the light.");
         Until(() => GuildGold == 850);
+        // Learnt once, the light is not learnt again: the world says so, and takes nothing.
+        Click("LearnLight");
+        UntilShown("The guild has learnt this light already.");
+        Photograph("Guild_Lights_LearntAlready");
+        Click("MessageBox/OK");
+        Assert.Contains("Guild_SkillAlreadyLearn", Assert.Single(Sandbox.TakeErrors()).Message);
+        Assert.Equal(850, GuildGold);
         Click("RaiseLight");
         UntilShown("The light is a level higher.");
         Until(() => GuildGold == 450);
