@@ -42,14 +42,6 @@ public sealed class EventQuestsJourney : Journey
         Click("Event");
         UntilShown("The festival's errands");
 
-        // The lights on the water burn lamp oil: taking that errand brings up the winter's stock, in the events.
-        Click("AcceptErrand");
-        Until(() => UIDriver.TryFind("BuyOffer") is not null, "the winter's lamp oil");
-        UntilShown("Three flasks of lamp oil for the festival's lights, until the spring.");
-        Photograph("General_EventPopup");
-        Click("General_EventPopup/close");
-        Until(() => UIDriver.TryFind("BuyOffer") is null, "the offer to close");
-
         // The quay's provisions come with the stalls' own pouch, offered on the spot.
         Click("AcceptErrand");
         Until(() => UIDriver.TryFind("BuyPackage") is not null, "the stalls' pouch");
@@ -57,6 +49,14 @@ public sealed class EventQuestsJourney : Journey
         Photograph("General_PopupPackage");
         Click("NotNow");
         Until(() => UIDriver.TryFind("BuyPackage") is null, "the pouch to close");
+
+        // The lights on the water burn lamp oil: taking that errand brings up the winter's stock, in the events.
+        Click("AcceptErrand");
+        Until(() => UIDriver.TryFind("BuyOffer") is not null, "the winter's lamp oil");
+        UntilShown("Three flasks of lamp oil for the festival's lights, until the spring.");
+        Photograph("General_EventPopup");
+        Click("General_EventPopup/close");
+        Until(() => UIDriver.TryFind("BuyOffer") is null, "the offer to close");
         Click("Event/close");
 
         // Buying anything hands in the quay's errand: the Quests button lights, and the list leads to the festival.
@@ -65,7 +65,7 @@ public sealed class EventQuestsJourney : Journey
         Assert.Equal(ErrorCode.OK, Sandbox.Await(API.Shop.Buy(store, potions, 1)));
         Until(() => UIDriver.TryFind("QuestsDot") is not null, "the Quests button's dot");
         Photograph("Hud_QuestsBadge");
-        Click("Quests");
+        Click("top_right/Quests");
         UntilShown("Provisions for the Quay");
         Photograph("Quest_List_Event");
         UI.ClickText("Provisions for the Quay");

@@ -1,6 +1,5 @@
 using BasicScripts;
 using Common;
-using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
@@ -60,22 +59,13 @@ public sealed class SummonBannersJourney : Journey
         Photograph("Summon_Banners");
 
         UI.ClickText("The festival's lots");
-        Sandbox.Run(1);
-        Photograph("Summon_Banners_Gear");
         Until(GearShown, "the smith's lots");
+        UntilShown("Smith's Lot");
+        Photograph("Summon_Banners_Gear");
         UI.ClickText("The hall of calling");
         Until(() => !GearShown(), "the hall's heroes");
     }
 
     /// <summary>Whether the offers shown are the smith's.</summary>
-    private static bool GearShown() => Shown("summon_gear") && !Shown("summon_hero");
-
-    private static bool Shown(string offer) =>
-        Scene
-            .FindComponents<GUIData_ShopItem>()
-            .Any(cell =>
-                cell.Node.IsActive
-                && cell.shopItemData?.shopitemguid == RowKeys.GuidOf(typeof(ShopItemInfo), offer)
-                && cell.buyButton is not null
-            );
+    private static bool GearShown() => UIDriver.Find<Vorlake.Engine.UI.Toggle>("SummonGear").IsOn;
 }

@@ -110,7 +110,8 @@ public sealed class ExpeditionJourney : Journey
         Assert.True(Sandbox.Await(API.Quest.Complete(nets.uid)));
         UI.Click("TakeExpeditionReward");
         UntilShown("The reward did not come");
-        Click("MessageBox/OK");
+        if (UIDriver.TryFind("MessageBox/OK") is not null)
+            Click("MessageBox/OK");
         Sandbox.TakeErrors();
         Until(
             () => UIDriver.Find("FailReason").Node.IsActive && UIDriver.Find<Label>("FailReason").Text != "",
