@@ -287,6 +287,36 @@ public sealed class GuildJourney : GuildsJourney
         UntilShown("1/2");
         Photograph("Guild_SoulStones");
 
+        // The guild's chat tells what happened in the guild, and shows Heron's request among its lines.
+        Click("Guild/close");
+        Click("ChatLines");
+        Click("ChatGuildTab");
+        Until(() => UIDriver.TryFind("ChatSoulStoneRequest") is not null, "the request among the guild's lines");
+        var lines = Scene.FindComponents<ScrollChatList>().Single(list => list.Node.IsActive);
+        string[] Told() =>
+            [
+                .. lines
+                    .Data.OfType<ChatModel>()
+                    .Where(line => line.IsHistory)
+                    .Select(line => line.chatData.chatData.message),
+            ];
+        Until(
+            () =>
+                Told() is [.., _, _]
+                && Told()[0] == "Heron founded the guild."
+                && Told().Contains("Egret joined the guild.")
+                && Told().Contains("The guild learnt the Lantern Light."),
+            "the guild's history among its lines"
+        );
+        UntilShown("The hall rose to level 2.");
+        Photograph("General_ChatWindow_Guild");
+        Click("General_ChatWindow/close");
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("Soul stones");
+        UntilShown("1/2");
+
         // The soul well's draw is a press away from the guild, and says how many stones it gave.
         var before = AllStones;
         Click("GuildDrawSoulStone");
