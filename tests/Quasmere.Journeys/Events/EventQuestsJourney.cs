@@ -15,21 +15,7 @@ namespace Quasmere.Journeys.Events;
 /// </summary>
 public sealed class EventQuestsJourney : Journey
 {
-    public EventQuestsJourney()
-    {
-        var (begins, ends) = (Written(DateTime.UtcNow.AddDays(-1)), Written(DateTime.UtcNow.AddDays(20)));
-        GiveTheWorldEvents(
-            $$"""
-            {
-              "festival": { "id": 1001, "begins": "{{begins}}", "ends": "{{ends}}" },
-              "glow": { "id": 2001, "begins": "{{begins}}", "ends": "{{ends}}", "experience": 0.5, "gold": 0.25 }
-            }
-            """
-        );
-    }
-
-    private static string Written(DateTime moment) =>
-        moment.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture);
+    public EventQuestsJourney() => GiveTheWorldEvents(FestivalCalendar.Running());
 
     private static double Count(string id) =>
         API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;

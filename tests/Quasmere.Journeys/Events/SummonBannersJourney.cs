@@ -11,21 +11,7 @@ namespace Quasmere.Journeys.Events;
 /// </summary>
 public sealed class SummonBannersJourney : Journey
 {
-    public SummonBannersJourney()
-    {
-        var (begins, ends) = (Written(DateTime.UtcNow.AddDays(-1)), Written(DateTime.UtcNow.AddDays(20)));
-        GiveTheWorldEvents(
-            $$"""
-            {
-              "festival": { "id": 1001, "begins": "{{begins}}", "ends": "{{ends}}" },
-              "glow": { "id": 2001, "begins": "{{begins}}", "ends": "{{ends}}", "experience": 0.5, "gold": 0.25 }
-            }
-            """
-        );
-    }
-
-    private static string Written(DateTime moment) =>
-        moment.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture);
+    public SummonBannersJourney() => GiveTheWorldEvents(FestivalCalendar.Running());
 
     [Fact]
     public void The_heroes_banners_stand_above_the_gears_and_a_choice_turns_the_offers_to_its_kind()

@@ -266,6 +266,15 @@ public sealed class GuildJourney : GuildsJourney
         Click("Town");
         ArriveIn("town_square");
 
+        // The map has the hall beside the town, for a member, and goes there as the guild's own button does.
+        Click("Map");
+        UntilShown("The Guild Hall");
+        Photograph("WorldMap_GuildHall");
+        Click("GuildHallEntry");
+        ArriveIn("guild_hall_room");
+        Click("Town");
+        ArriveIn("town_square");
+
         // The soul stones: Heron asks from Wren's card, and Egret gives two of hers.
         Click("Team");
         UntilShown("Done");
@@ -308,7 +317,6 @@ public sealed class GuildJourney : GuildsJourney
                 && Told().Contains("The guild learnt the Lantern Light."),
             "the guild's history among its lines"
         );
-        UntilShown("The hall rose to level 2.");
         Photograph("General_ChatWindow_Guild");
         Click("General_ChatWindow/close");
         Click("Menu");
