@@ -121,12 +121,15 @@ public sealed class ShooterJourney : DeveloperJourney
         Assert.True(camera.ScreenRect.Height > Screen.Height * 0.8f, $"the field is {camera.ScreenRect}");
         var seen = camera.WorldToScreen(new Vector2(run.Ship!.Position.X, run.Ship.Position.Y));
         Assert.True(camera.ScreenRect.Contains(seen), $"the skiff is at {seen}, the field {camera.ScreenRect}");
-        // Held down, the pointer draws the skiff to its side.
+        // Held down, the pointer draws the skiff to its side, and the hero in the town beneath stays where he is.
+        var standing = Hero.position;
         HoldOnField(run, new(-6, 0));
         Sandbox.Run(0.3f);
         ReleaseOnField(run, new(-6, 0));
         Assert.Equal(-6, run.Ship.LocalPosition.X, 0.1f);
         Assert.Equal(-7, run.Ship.LocalPosition.Y, 0.1f);
+        Sandbox.Run(0.5f);
+        Assert.Equal(standing, Hero.position);
         Photograph("ShooterPlay_Skiff");
 
         // Escape ends the run, and then leads from the result to the menu and from the menu to the game.
