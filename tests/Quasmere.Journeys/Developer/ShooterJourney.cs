@@ -2,6 +2,7 @@ using BasicScripts;
 using BasicScripts.Shooter;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Developer;
 
@@ -130,6 +131,9 @@ public sealed class ShooterJourney : DeveloperJourney
         Assert.Equal(-7, run.Ship.LocalPosition.Y, 0.1f);
         Sandbox.Run(0.5f);
         Assert.Equal(standing, Hero.position);
+        // Nor do the town's buttons beneath take a press.
+        var bag = UIDriver.Find("Bag");
+        Assert.False(Canvas.WidgetAt(bag.ScreenRect.Center)?.Node.IsWithin(bag.Node) ?? false, "the bag is in reach");
         Photograph("ShooterPlay_Skiff");
 
         // Escape ends the run, and then leads from the result to the menu and from the menu to the game.
