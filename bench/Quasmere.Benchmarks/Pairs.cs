@@ -70,18 +70,28 @@ internal static class Pairs
         Console.WriteLine(
             $"Pairs at a load of {Load()}, {rounds} rounds of about {Slice.TotalMilliseconds:0} ms {what}, each in a process of its own"
         );
+        var status = 0;
         foreach (var (yardstick, measured) in pairs)
         {
-            using (yardstick)
-            using (measured)
+            // A side that fails to set up or ends on the way (its error is above) costs its pair, not the others.
+            try
             {
-                yardstick.Start();
-                measured.Start();
-                Compare(yardstick, measured, rounds);
+                using (yardstick)
+                using (measured)
+                {
+                    yardstick.Start();
+                    measured.Start();
+                    Compare(yardstick, measured, rounds);
+                }
+            }
+            catch (InvalidOperationException failed)
+            {
+                Console.WriteLine($"{measured} against {yardstick}: not measured. {failed.Message}");
+                status = 1;
             }
         }
         Console.WriteLine($"Pairs ended at a load of {Load()}");
-        return 0;
+        return status;
     }
 
     /// <summary>
@@ -194,7 +204,14 @@ internal static class Pairs
 
         public TimeSpan Time(int calls)
         {
-            process!.StandardInput.WriteLine(calls.ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                process!.StandardInput.WriteLine(calls.ToString(CultureInfo.InvariantCulture));
+            }
+            catch (IOException)
+            {
+                throw new InvalidOperationException($"{this} ended; see above.");
+            }
             var answer =
                 process.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"{this} ended; see above.");
             return TimeSpan.FromTicks(long.Parse(answer, CultureInfo.InvariantCulture));
@@ -207,9 +224,13 @@ internal static class Pairs
         {
             if (process is null)
                 return;
-            // An empty line ends its loop; it cleans up and ends.
-            process.StandardInput.WriteLine();
-            process.StandardInput.Close();
+            // An empty line ends its loop; it cleans up and ends. One that has ended already reads nothing.
+            try
+            {
+                process.StandardInput.WriteLine();
+                process.StandardInput.Close();
+            }
+            catch (IOException) { }
             if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
                 process.Kill(entireProcessTree: true);
             process.Dispose();
