@@ -1,0 +1,15 @@
+namespace BasicScripts;
+
+/// <summary>The line over the ring's stall, naming two of the things that it sells.</summary>
+public sealed class GUI_PVPShopDesc : Component
+{
+    public Label? textDesc;
+    public string item1 = "";
+    public string item2 = "";
+
+    protected override void OnCreated() => textDesc?.Text = Texts.Format("PVPShop_desc", NameOf(item1), NameOf(item2));
+
+    /// <summary>The name of the item of a guid; empty for one that the tables lack.</summary>
+    private static string NameOf(string guid) =>
+        (ItemManager.Find(guid) ?? ItemManager.instance.GetItemInfo(guid))?.Name ?? "";
+}
