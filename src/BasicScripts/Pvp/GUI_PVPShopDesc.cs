@@ -4,7 +4,11 @@ namespace BasicScripts;
 public sealed class GUI_PVPShopDesc : Component
 {
     public Label? textDesc;
+
+    [ItemGuid]
     public string item1 = "";
+
+    [ItemGuid]
     public string item2 = "";
 
     protected override void OnCreated() => textDesc?.Text = Texts.Format("PVPShop_desc", NameOf(item1), NameOf(item2));

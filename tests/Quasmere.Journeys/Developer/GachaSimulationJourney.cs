@@ -45,7 +45,9 @@ public sealed class GachaSimulationJourney : DeveloperJourney
         Assert.All(box.SimulationList, row => Assert.True(row.count > 0, $"{row.item.item_guid} never came out"));
         // A row's rate is of the items drawn, which a box gives several of.
         var first = box.SimulationList[0];
-        UntilShown(((float)(first.count / box.Gacha_Count)).ToString("P4", System.Globalization.CultureInfo.InvariantCulture));
+        UntilShown(
+            ((float)(first.count / box.Gacha_Count)).ToString("P4", System.Globalization.CultureInfo.InvariantCulture)
+        );
         Assert.True(box.Gacha_Count >= box.Current_Count);
         Photograph("GachaSimulation");
         Click("GachaSimulation/close");

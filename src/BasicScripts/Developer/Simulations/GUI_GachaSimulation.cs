@@ -122,9 +122,12 @@ public sealed class GUI_GachaSimulation : GUI_List
         row.ProbabilityText = gui.GetInChildren<GUI_ShopProbability>(includeInactive: true);
         row.ProbabilityText?.SetData(row.probability, true);
         if (Gacha_Count != 0)
-            row.ProbabilityText?.textResultProbability?.Text = (
-                (float)(row.count / Gacha_Count * openGachaCount)
-            ).ToString("P4", CultureInfo.InvariantCulture);
+            row.ProbabilityText
+                ?.textResultProbability
+                ?.Text = ((float)(row.count / Gacha_Count * openGachaCount)).ToString(
+                    "P4",
+                    CultureInfo.InvariantCulture
+                );
     }
 
     /// <summary>A run over the list's table; what it is started for is read from the list's own holders.</summary>

@@ -174,6 +174,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
         if (autoSetTowerData)
             SetData(InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.type == Kind.InfinityTower));
 
+        developerObject?.SetActive(API.Game.IsDeveloper);
         WhileEnabled.On(GameManager.OnChangeInstanceDungeonClearInfo, GameManager_OnChangeInstanceDungeonClearInfo);
         WhileEnabled.On(PlayCountManager.OnChanged, PlayCountManager_OnChanged);
         RefreshUI();
