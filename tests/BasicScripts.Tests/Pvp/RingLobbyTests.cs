@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using Vorlake.ViewModel;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Pvp;
 
 /// <summary>The lobby's start checks in their order, the history's one ask, and a hero's share of a team's power.</summary>
 public sealed class RingLobbyTests : GameTest
