@@ -153,13 +153,12 @@ public sealed class PvpJourney : RingJourney
         // The match paid marks, which the ring's stall takes for what it sells.
         Until(() => API.Inventory.inventory?.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), "ring_mark"))?.Count > 0);
         Click("PvpShop");
-        Until(() => UIDriver.VisibleTexts.Count(text => text.Contains("Ember Stone", StringComparison.Ordinal)) > 1);
+        const string stall =
+            "The ring's stall trades Ember Stone and Lamplighter's Coffer for the marks that every match pays.";
+        Until(() => UIDriver.VisibleTexts.Contains(stall), string.Join(" | ", UIDriver.VisibleTexts));
+        UntilShown("Ember Stone X3");
         Sandbox.Run(0.5f);
         Photograph("PvP_Shop");
-        Assert.Contains(
-            "The ring's stall trades Ember Stone and Lamplighter's Coffer for the marks that every match pays.",
-            UIDriver.VisibleTexts
-        );
         Click("close");
 
         Click("PvpHistory");

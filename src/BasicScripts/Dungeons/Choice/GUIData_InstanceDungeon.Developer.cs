@@ -4,8 +4,11 @@ namespace BasicScripts;
 
 public sealed partial class GUIData_InstanceDungeon
 {
-    /// <summary>Shown to developer accounts alone, such as the button of the reset below.</summary>
+    /// <summary>The button of the reset below: shown to developer accounts alone, while there is a clear to forget.</summary>
     public Node? developerObject;
+
+    private void RefreshDeveloper() =>
+        developerObject?.SetActive(API.Game.IsDeveloper && ClearData is { stageid: >= 0 });
 
     /// <summary>
     /// For developers: forgets how far the player has cleared the shown dungeon, so that its stages can be played from
