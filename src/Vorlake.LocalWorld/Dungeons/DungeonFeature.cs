@@ -309,6 +309,8 @@ internal static class DungeonFeature
         var limit =
             PlayCountInfoManager.instance.Find(request.type, request.id)
             ?? throw new Refusal(ErrorCode.ThereIsNoPlayCountInfo);
+        // The ring's redraws are bought by drawing, at the redraw's own price.
+        Require(request.type != PlayCountInfo.Type.PVPUpdateList, ErrorCode.CanNotChargeAnymore);
         var counter = player.Timers.PlayCount(limit);
         var prices =
             request.priceCategory == PlayCountInfo.PriceCategory.Extra

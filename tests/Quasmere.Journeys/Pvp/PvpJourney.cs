@@ -139,6 +139,28 @@ public sealed class PvpJourney : RingJourney
         Click("Yes");
         Until(() => UIDriver.Find<Label>("Tickets").Text == "5/5");
         Until(() => UIDriver.TryFind("BuyTicket") is null);
+
+        // A paid draw costs the first of the day's prices, which the button names as the world charges it; the room
+        // asks first, and the day's count of them goes down by one.
+        UntilShown("3 of 3 paid draws left today");
+        Click("RedrawNow");
+        UntilShown("Three new opponents at once, for jewels.");
+        Photograph("PvP_Lobby_Redraw");
+        Click("Yes");
+        UntilShown("2 of 3 paid draws left today");
+        Until(() => Pvp.pvpTargetData?.findCount >= 2);
+
+        // The match paid marks, which the ring's stall takes for what it sells.
+        Until(() => API.Inventory.inventory?.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), "ring_mark"))?.Count > 0);
+        Click("PvpShop");
+        const string stall =
+            "The ring's stall trades Ember Stone and Lamplighter's Coffer for the marks that every match pays.";
+        Until(() => UIDriver.VisibleTexts.Contains(stall), string.Join(" | ", UIDriver.VisibleTexts));
+        UntilShown("Ember Stone X3");
+        Sandbox.Run(0.5f);
+        Photograph("PvP_Shop");
+        Click("close");
+
         Click("PvpHistory");
         Until(() => Pvp.historys is [_] && UIDriver.TryFind("Attack") is not null);
         UntilShown($"Grade place {Pvp.historys![0].PlayerData!.gradeRank}");

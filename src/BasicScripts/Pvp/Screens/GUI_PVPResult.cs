@@ -98,10 +98,21 @@ public sealed class GUI_PVPResult : Component
             StartRoutine(CoEventProcess());
     }
 
+    /// <summary>The stored result again, a frame after the panel shows: with the general rewards, whatever the grade.</summary>
     public IEnumerator CoEventProcess()
     {
         yield return null;
-        ShowOutcome();
+        var info = PVPDataManager.instance.pvpInfo;
+        var (signal, rewards) = result switch
+        {
+            PVPResult.Win => (onWin, info.playWinReward),
+            PVPResult.Lose => (onLose, info.playLoseReward),
+            PVPResult.Draw => (onDraw, info.playDrawReward),
+            _ => ((Signal?)null, (List<ItemSimple>?)null),
+        };
+        signal?.Raise();
+        if (rewards is not null)
+            rewardList?.SetItems(rewards);
     }
 
     /// <summary>A revenge's result raises no event and leaves the rewards as they were.</summary>
