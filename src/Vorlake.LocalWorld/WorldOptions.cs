@@ -52,6 +52,13 @@ public sealed record WorldOptions
     /// </summary>
     public (int PerMinute, TimeSpan Lockout) RecruitPasswordGuesses { get; init; } = (5, TimeSpan.FromMinutes(5));
 
+    /// <summary>
+    /// How many wrong guesses of a party's recruiting password it takes in a minute, from anyone, before the party
+    /// answers no guess for a while, the right one neither: many guessers together learn no more than a few. The
+    /// leader hears of it.
+    /// </summary>
+    public (int PerMinute, TimeSpan Lockout) PartyPasswordGuesses { get; init; } = (10, TimeSpan.FromMinutes(5));
+
     /// <summary>How many friend requests a player may have waiting, each way; past it the oldest expires.</summary>
     public int WaitingFriendRequests { get; init; } = 20;
 
