@@ -43,6 +43,16 @@ public sealed record WorldOptions
     /// <summary>How many new accounts the whole world makes in a second, at most; the rest wait their turn.</summary>
     public int NewAccountsPerSecond { get; init; } = 20;
 
+    /// <summary>How many seats of the game server the players of one address may hold at once.</summary>
+    public int SeatsPerAddress { get; init; } = 4;
+
+    /// <summary>
+    /// How long a seat is kept for a connection that has chosen no company, and for one from which no request has come,
+    /// in real time.
+    /// </summary>
+    public (TimeSpan WithoutCompany, TimeSpan Silent) SeatKept { get; init; } =
+        (TimeSpan.FromSeconds(30), TimeSpan.FromMinutes(3));
+
     /// <summary>How long an account that has never founded a group is kept.</summary>
     public TimeSpan UnusedAccountLifetime { get; init; } = TimeSpan.FromDays(1);
 
