@@ -19,6 +19,7 @@ public sealed partial class NetServer
     private readonly WaitingRoom room = new();
     private int openSockets;
     private AddressLedger? addresses;
+    private PartialFrameLedger? partialFrames;
 
     /// <summary>The port that the server listens on, once started.</summary>
     public int Port { get; private set; }
@@ -31,6 +32,7 @@ public sealed partial class NetServer
 
         var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
         addresses = new(options, Limits, Events.NewParty);
+        partialFrames = new(Limits.MaxPartialFrameBytes);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -120,7 +122,7 @@ public sealed partial class NetServer
             )
                 return;
 
-            using var transport = new Transport(socket, frames);
+            using var transport = new Transport(socket, frames, partialFrames);
             guest = room.Enter(transport, address, turns);
             transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };
