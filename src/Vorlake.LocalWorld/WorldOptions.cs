@@ -43,6 +43,12 @@ public sealed record WorldOptions
     /// <summary>How many new accounts the whole world makes in a second, at most; the rest wait their turn.</summary>
     public int NewAccountsPerSecond { get; init; } = 20;
 
+    /// <summary>
+    /// How many handshakes one address may begin a second at each server, and at once after a quiet while; the sockets
+    /// beyond them are closed before TLS.
+    /// </summary>
+    public (double PerSecond, int Burst) HandshakesPerAddress { get; init; } = (2, 16);
+
     /// <summary>How many seats of the game server the players of one address may hold at once.</summary>
     public int SeatsPerAddress { get; init; } = 4;
 

@@ -99,6 +99,33 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void An_address_that_opens_sockets_faster_than_its_pace_of_handshakes_is_refused_before_tls()
+    {
+        using var net = new Loopback(listen: options => options with { HandshakesPerAddress = (0.5, 4) });
+        var churner = IPAddress.Parse("127.0.0.9");
+
+        var opened = Enumerable.Range(0, 12).Select(_ => net.Await(Stranger.ConnectAsync(net.Server.Port, churner)));
+        var handshaken = opened.Where(stranger => stranger is not null).ToList();
+        try
+        {
+            Assert.Equal(4, handshaken.Count);
+            // Another address is let in at once, and the churner again once its pace allows.
+            Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+            net.Until(() => net.Await(Stranger.ConnectAsync(net.Server.Port, churner)) is { } later && Keep(later));
+        }
+        finally
+        {
+            handshaken.ForEach(stranger => stranger?.Dispose());
+        }
+
+        bool Keep(Stranger later)
+        {
+            handshaken.Add(later);
+            return true;
+        }
+    }
+
+    [Fact]
     public void A_stranger_may_send_neither_long_frames_nor_compressed_calls()
     {
         using var net = new Loopback(listen: options => options with { RequireSignIn = true });

@@ -83,6 +83,13 @@ public sealed partial class NetServer
             return;
         }
 
+        // So is one that begins more handshakes than it may: opening and dropping sockets costs us little.
+        if (!addresses.TryHandshake(address))
+        {
+            socket.Dispose();
+            return;
+        }
+
         if (!addresses.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
         {
             if (isFirstTurnedAway)

@@ -30,6 +30,7 @@ public abstract class WorldTest : IDisposable
             NewAccountsPerAddress = (1000, 1000),
             NewAccountsPerSecond = 1000,
             SeatsPerAddress = 1000,
+            HandshakesPerAddress = (1000, 1000),
         };
         Start();
     }
