@@ -161,13 +161,12 @@ internal static class Attacks
             while (!stop.IsCancellationRequested)
             {
                 var world = Current!;
-                using var login = new Caller(
-                    new Login.Proxy(),
-                    new LoginAnswers.Stub(),
-                    world.LoginPort,
-                    world.Pin,
-                    Attacker
-                );
+                using var login = Dial(world.LoginPort, Attacker);
+                if (login is null)
+                {
+                    Thread.Sleep(50);
+                    continue;
+                }
                 while (!stop.IsCancellationRequested && login.Lost is null)
                 {
                     for (var sent = 0; sent < 50; sent++)
@@ -264,17 +263,15 @@ internal static class Attacks
         for (var index = 0; index < count; index++)
         {
             var from = AddressOf(3, index % addressCount);
-            using var login = new Caller(
-                new Login.Proxy(),
-                new LoginAnswers.Stub(),
-                Current!.LoginPort,
-                Current.Pin,
-                from
-            );
+            using var login = Dial(Current!.LoginPort, from);
+            if (login is null)
+                continue;
             var account = login.Ask<LoginAnswers.Ack_Login>(
                 new Login.Req_Login($"attacks-Hoarder{index}-{count}", 0, "", "", 0, 0, default, "", "", false),
                 Patience
-            )!;
+            );
+            if (account is not { err: ErrorCode.OK })
+                continue;
             login.Ask<LoginAnswers.Ack_ChangeTermsOfServiceVersion>(
                 new Login.Req_ChangeTermsOfServiceVersion(account.useruid),
                 Patience
@@ -282,8 +279,8 @@ internal static class Attacks
             var pass = login.Ask<LoginAnswers.Ack_ConnectToServerGroup>(
                 new Login.Req_ConnectToServerGroup(1),
                 Patience
-            )!;
-            if (pass.err == ErrorCode.OK)
+            );
+            if (pass is { err: ErrorCode.OK })
                 hoarders.Add(Hoarder.LogInAsync(from, gamePort, pass.useruid, pass.token).Result);
         }
         Task.WhenAll(hoarders.Select(hoarder => hoarder.HoldAsync())).Wait(TimeSpan.FromSeconds(20));
@@ -293,6 +290,19 @@ internal static class Attacks
         stop.WaitHandle.WaitOne();
         hoarders.ForEach(hoarder => hoarder.Dispose());
         return $"{hoarders.Count} of {count} seated, {holding} held on; {LongAnswers} of {LongAsked} searches of 9,000 characters answered";
+    }
+
+    /// <summary>A connection to the login server, or null where the world refused it, as it does a flood's excess.</summary>
+    private static Caller? Dial(int port, IPAddress from)
+    {
+        try
+        {
+            return new Caller(new Login.Proxy(), new LoginAnswers.Stub(), port, Current!.Pin, from);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The loopback address of an attacker: the first of a block, and so many after it.</summary>
@@ -364,12 +374,12 @@ internal static class Attacks
     private static Caller? Seat(string key, IPAddress from)
     {
         var world = Current!;
-        using var login = new Caller(new Login.Proxy(), new LoginAnswers.Stub(), world.LoginPort, world.Pin, from);
-        var account = login.Ask<LoginAnswers.Ack_Login>(
+        using var login = Dial(world.LoginPort, from);
+        var account = login?.Ask<LoginAnswers.Ack_Login>(
             new Login.Req_Login(key, 0, "", "", 0, 0, default, "", "", false),
             Patience
         );
-        if (account is not { err: ErrorCode.OK })
+        if (login is null || account is not { err: ErrorCode.OK })
             return null;
         login.Ask<LoginAnswers.Ack_ChangeTermsOfServiceVersion>(
             new Login.Req_ChangeTermsOfServiceVersion(account.useruid),
@@ -378,7 +388,15 @@ internal static class Attacks
         var pass = login.Ask<LoginAnswers.Ack_ConnectToServerGroup>(new Login.Req_ConnectToServerGroup(1), Patience);
         if (pass is not { err: ErrorCode.OK })
             return null;
-        var game = new Caller(new GameServer_C2S.Proxy(), new GameServer_S2C.Stub(), pass.port, world.Pin, from);
+        Caller game;
+        try
+        {
+            game = new Caller(new GameServer_C2S.Proxy(), new GameServer_S2C.Stub(), pass.port, world.Pin, from);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
         if (
             game.Ask<GameServer_S2C.Ack_Login>(
                 new GameServer_C2S.Req_Login(pass.useruid, pass.token, default, ""),
@@ -407,15 +425,9 @@ internal static class Attacks
         var waits = new List<TimeSpan>();
         for (var newcomer = 0; !stop.IsCancellationRequested; newcomer++)
         {
-            using var login = new Caller(
-                new Login.Proxy(),
-                new LoginAnswers.Stub(),
-                world.LoginPort,
-                world.Pin,
-                AddressOf(7, newcomer)
-            );
             var watch = Stopwatch.StartNew();
-            var answer = login.Ask<LoginAnswers.Ack_Login>(
+            using var login = Dial(world.LoginPort, AddressOf(7, newcomer));
+            var answer = login?.Ask<LoginAnswers.Ack_Login>(
                 new Login.Req_Login($"{Guid.NewGuid()}", 0, "", "", 0, 0, default, "", "", false),
                 Patience
             );
@@ -428,7 +440,9 @@ internal static class Attacks
 
         void Flood(IPAddress from, int index)
         {
-            using var login = new Caller(new Login.Proxy(), new LoginAnswers.Stub(), world.LoginPort, world.Pin, from);
+            using var login = Dial(world.LoginPort, from);
+            if (login is null)
+                return;
             login.Ask<LoginAnswers.Ack_Login>(
                 new Login.Req_Login($"attacks-Queuer{index}", 0, "", "", 0, 0, default, "", "", false),
                 Patience
