@@ -210,7 +210,16 @@ internal static class Seeds
     /// </summary>
     private static IEnumerable<byte[]> Stores()
     {
-        var kept = Path.Join(Checkout.Root, "tests", "Vorlake.LocalWorld.Tests", "Saves", "world", "world.db");
+        var kept = Path.Join(
+            Checkout.Root,
+            "tests",
+            "Vorlake.LocalWorld.Tests",
+            "Shared",
+            "Storage",
+            "Saves",
+            "world",
+            "world.db"
+        );
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
             $"Data Source={kept};Mode=ReadOnly;Pooling=False"
         );
