@@ -26,6 +26,8 @@ internal static class Attacks
         if (args is ["world", var folder])
             return AttackedWorld.Serve(folder);
         var seconds = args is [var given, ..] ? int.Parse(given, CultureInfo.InvariantCulture) : 12;
+        // A word that the floods to run have in their names; all of them without one.
+        var only = args is [_, var word, ..] ? word : "";
         // The attackers block threads of their own by the dozen; the player's sockets must not wait for one.
         ThreadPool.SetMinThreads(512, 512);
 
@@ -98,7 +100,9 @@ internal static class Attacks
             patient,
             seconds,
             "249 addresses, each signed in with an account of its own, ask for new accounts",
-            NewAccounts
+            NewAccounts,
+            // The flood's own accounts are made first, at the world's pace of new accounts.
+            settleSeconds: 249 / 20 + 3
         );
         Console.WriteLine();
         Console.WriteLine($"The world's database came to {world.DatabaseMegabytes:F1} MB.");
@@ -110,12 +114,15 @@ internal static class Attacks
             Caller patient,
             int seconds,
             string name,
-            Func<CancellationToken, string> flood
+            Func<CancellationToken, string> flood,
+            int settleSeconds = 2
         )
         {
+            if (!name.Contains(only, StringComparison.OrdinalIgnoreCase))
+                return;
             using var stop = new CancellationTokenSource();
             var attack = Task.Factory.StartNew(() => flood(stop.Token), TaskCreationOptions.LongRunning);
-            Thread.Sleep(TimeSpan.FromSeconds(2));
+            Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
             var (trips, signIns, peak) = (new List<TimeSpan>(), new List<TimeSpan>(), 0.0);
             var watch = Stopwatch.StartNew();
             while (watch.Elapsed < TimeSpan.FromSeconds(seconds))
@@ -416,11 +423,14 @@ internal static class Attacks
     {
         var world = Current!;
         var (made, refused) = (0, 0);
+        // Their own accounts are made first, at the world's pace, before the measure begins.
+        using var signedIn = new CountdownEvent(249);
         var flooders = Enumerable
             .Range(0, 249)
             .Select(index => new Thread(() => Flood(AddressOf(6, index), index)))
             .ToList();
         flooders.ForEach(flooder => flooder.Start());
+        signedIn.Wait(TimeSpan.FromMinutes(1));
         var waits = new List<TimeSpan>();
         for (var newcomer = 0; !stop.IsCancellationRequested; newcomer++)
         {
@@ -440,12 +450,13 @@ internal static class Attacks
         void Flood(IPAddress from, int index)
         {
             using var login = Dial(world.LoginPort, from);
-            if (login is null)
-                return;
-            login.Ask<LoginAnswers.Ack_Login>(
+            login?.Ask<LoginAnswers.Ack_Login>(
                 new Login.Req_Login($"attacks-Queuer{index}", 0, "", "", 0, 0, default, "", "", false),
                 Patience
             );
+            signedIn.Signal();
+            if (login is null)
+                return;
             while (!stop.IsCancellationRequested && login.Lost is null)
             {
                 for (var sent = 0; sent < 10; sent++)

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Quasmere;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Storage;
 
 /// <summary>
 /// Every store that keeps records (the players, the guilds, the market's listings, the news kept for the absent and the
@@ -185,31 +185,4 @@ public sealed class StoreTests : WorldTest
         Func<byte[], RecordFrames?, object> Read,
         Func<object, RecordFrames?, byte[]> Write
     );
-
-    private sealed class Seen : RecordFrames
-    {
-        public HashSet<Type> Records { get; } = [];
-
-        public override void Written(Type record, Message body) => Records.Add(record);
-    }
-
-    /// <summary>Frames in which one kind of record has one more field at its end, as if its class had gained one.</summary>
-    private sealed class Grown(string grown) : RecordFrames
-    {
-        public override void Written(Type record, Message body)
-        {
-            if (record.FullName != grown)
-                return;
-            GSMarshal.Write(body, 0x5EED);
-            GSMarshal.Write(body, "a field of a later world");
-        }
-
-        public override void Read(Type record, Message body)
-        {
-            if (record.FullName != grown)
-                return;
-            Assert.Equal(0, body.Remaining);
-            Assert.Equal(0, GSMarshal.ReadInt32(body));
-        }
-    }
 }
