@@ -12,6 +12,9 @@ internal sealed class PartialFrameLedger(long max)
     private readonly Dictionary<object, (long Bytes, Action Cut)> holders = [];
     private long held;
 
+    /// <summary>Whether what is held has lately passed half the bound, so that its memory is to be given back.</summary>
+    private bool swollen;
+
     /// <summary>What all the connections hold now.</summary>
     public long Held
     {
@@ -50,9 +53,25 @@ internal sealed class PartialFrameLedger(long max)
                 holders.Remove(holder);
             else
                 holders[holder] = (bytes, cut);
+            swollen |= held > max / 2;
+            if (swollen && held < max / 8)
+            {
+                swollen = false;
+                (toCut ??= []).Add(GiveBack);
+            }
         }
         return Cut(toCut, true);
     }
+
+    /// <summary>
+    /// Once those who held much of the bound have gone, the collector is asked to give what they held back to the system
+    /// at once, rather than keep it for a flood that may not come again.
+    /// </summary>
+    private static void GiveBack() =>
+        ThreadPool.UnsafeQueueUserWorkItem(
+            _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true),
+            null
+        );
 
     private static bool Cut(List<Action>? toCut, bool result)
     {
