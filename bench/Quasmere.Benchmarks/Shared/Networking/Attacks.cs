@@ -45,9 +45,9 @@ internal static class Attacks
         );
         Console.WriteLine();
         Console.WriteLine(
-            "| Flood | Slowest sign-in | Round trip, median / 95th | Median against quiet | World memory over resting | What it got |"
+            "| Flood | Slowest sign-in | Round trip, median / 95th | Median against quiet | World memory over resting | World's processors | What it got |"
         );
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
 
         var gamePort = GamePort(world);
         Measure(world, patient, seconds, "40 connections from one address send new keys", AccountFlood);
@@ -124,6 +124,7 @@ internal static class Attacks
             var attack = Task.Factory.StartNew(() => flood(stop.Token), TaskCreationOptions.LongRunning);
             Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
             var (trips, signIns, peak) = (new List<TimeSpan>(), new List<TimeSpan>(), 0.0);
+            var spent = world.ProcessorTime;
             var watch = Stopwatch.StartNew();
             while (watch.Elapsed < TimeSpan.FromSeconds(seconds))
             {
@@ -138,6 +139,7 @@ internal static class Attacks
                 peak = Math.Max(peak, world.MegabytesHeld);
             }
 
+            var processors = (world.ProcessorTime - spent) / watch.Elapsed;
             stop.Cancel();
             var got = attack.Result;
             (LongAsked, LongAnswers) = (0, 0);
@@ -147,7 +149,7 @@ internal static class Attacks
             Console.WriteLine(
                 $"| {name} | {Milliseconds(signIns.Max())} | {Milliseconds(Median(trips))} / "
                     + $"{Milliseconds(Percentile(trips, 0.95))} | {Median(trips) / Median(baseline):F1}x "
-                    + $"| {peak - resting:F0} MB, {after - resting:F0} MB after | {got} |"
+                    + $"| {peak - resting:F0} MB, {after - resting:F0} MB after | {processors:F2} | {got} |"
             );
         }
     }
