@@ -57,7 +57,7 @@ public sealed record WorldOptions
     /// in real time.
     /// </summary>
     public (TimeSpan WithoutCompany, TimeSpan Silent) SeatKept { get; init; } =
-        (TimeSpan.FromSeconds(30), TimeSpan.FromMinutes(3));
+        (TimeSpan.FromSeconds(30), TimeSpan.FromMinutes(15));
 
     /// <summary>How long an account that has never founded a group is kept.</summary>
     public TimeSpan UnusedAccountLifetime { get; init; } = TimeSpan.FromDays(1);
