@@ -25,6 +25,11 @@ internal static class Attacks
     {
         if (args is ["world", var folder])
             return AttackedWorld.Serve(folder);
+        if (args is ["churn", var portGiven, var countGiven])
+            return ChurnUntilTold(
+                int.Parse(portGiven, CultureInfo.InvariantCulture),
+                int.Parse(countGiven, CultureInfo.InvariantCulture)
+            );
         var seconds = args is [var given, ..] ? int.Parse(given, CultureInfo.InvariantCulture) : 12;
         // A word that the floods to run have in their names; all of them without one.
         var only = args is [_, var word, ..] ? word : "";
@@ -86,7 +91,7 @@ internal static class Attacks
                 patient,
                 seconds,
                 $"{count} addresses open sockets at the game server and drop them at once, again and again",
-                stop => Churn(gamePort, count, stop)
+                stop => ChurnApart(gamePort, count, stop)
             );
         Measure(
             world,
@@ -316,6 +321,42 @@ internal static class Attacks
     /// <summary>The loopback address of an attacker: the first of a block, and so many after it.</summary>
     private static IPAddress AddressOf(int block, int index) =>
         IPAddress.Parse($"127.{block}.{1 + index / 200}.{2 + index % 200}");
+
+    /// <summary>
+    /// The churn from a process of its own, so that the player's client, in this one, shares only the machine with the
+    /// attackers and not its threads.
+    /// </summary>
+    private static string ChurnApart(int port, int count, CancellationToken stop)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (
+            var argument in (string[])[typeof(Attacks).Assembly.Location, "attacks", "churn", $"{port}", $"{count}"]
+        )
+            start.ArgumentList.Add(argument);
+        using var churner = Process.Start(start) ?? throw new InvalidOperationException("The churner did not start.");
+        stop.WaitHandle.WaitOne();
+        churner.StandardInput.Close();
+        var said = churner.StandardOutput.ReadToEnd().Trim();
+        churner.WaitForExit();
+        return said;
+    }
+
+    /// <summary>The churner's side: churns until its parent closes its input, then says what it did.</summary>
+    private static int ChurnUntilTold(int port, int count)
+    {
+        ThreadPool.SetMinThreads(512, 512);
+        using var stop = new CancellationTokenSource();
+        var churn = Task.Factory.StartNew(() => Churn(port, count, stop.Token), TaskCreationOptions.LongRunning);
+        Console.In.ReadToEnd();
+        stop.Cancel();
+        Console.WriteLine(churn.Result);
+        return 0;
+    }
 
     /// <summary>Opens sockets from each of so many addresses and drops each once its handshake is done, again and again.</summary>
     private static string Churn(int port, int count, CancellationToken stop)
