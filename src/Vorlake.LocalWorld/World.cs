@@ -158,6 +158,7 @@ public sealed class World : IDisposable
             RequireSignIn = true,
             MaxClients = options.Capacity.Clients,
             SpareSockets = options.Capacity.SpareSockets,
+            HandshakesPerAddress = options.HandshakesPerAddress,
         };
         Bind(port, option, () => server.Start(listening));
         return server.Port;

@@ -119,6 +119,9 @@ internal sealed partial class GuildFeature(
         return guild;
     }
 
+    /// <summary>The highest level that a team can reach, past which no guild's join level can be met.</summary>
+    internal static int HighestLevel(Player player) => Math.Max(player.Group.GroupItem?.MaxLevel ?? 1, 1);
+
     private Ack_CreateGuild Create(Player player, Req_CreateGuild request)
     {
         RequireFree(player);
@@ -135,6 +138,7 @@ internal sealed partial class GuildFeature(
         );
         Require(IsMark(request.markPattern, GuildMarkInfo.Type.Mark), ErrorCode.Guild_CreateInvalidData);
         Require(IsMark(request.markEdge, GuildMarkInfo.Type.Edge), ErrorCode.Guild_CreateInvalidData);
+        Require(request.joinLimitLevel <= HighestLevel(player), ErrorCode.Guild_CreateInvalidData);
         if (Rules.createGuildCost is { } price)
             player.Bag.Pay([price], ErrorCode.Guild_NotEnoughGold);
 
@@ -146,7 +150,7 @@ internal sealed partial class GuildFeature(
             guildNotice = notice,
             markPattern = request.markPattern,
             markEdge = request.markEdge,
-            joinLevelLimit = Math.Clamp(request.joinLimitLevel, 1, byte.MaxValue),
+            joinLevelLimit = Math.Max(request.joinLimitLevel, 1),
             guildPublic = request.guildPublic,
             regDate = UtcDateTime.Now,
             lastConnectDate = UtcDateTime.Now,

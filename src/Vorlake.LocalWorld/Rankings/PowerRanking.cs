@@ -30,6 +30,7 @@ internal sealed class PowerRanking
     {
         (this.game, this.database) = (game, database);
         database.Execute(Schema);
+        StoredRecord.Reframe(database, "power_ranks", "groupuid", "state", kept => ToBytes(Read(kept)));
     }
 
     /// <summary>Whom a player counts as friends: those whose friendship they both accepted.</summary>
@@ -152,8 +153,6 @@ internal sealed class PowerRanking
         row.character1.FromInventoryItem(heroes.ElementAtOrDefault(0));
         row.character2.FromInventoryItem(heroes.ElementAtOrDefault(1));
         row.character3.FromInventoryItem(heroes.ElementAtOrDefault(2));
-        var saved = new Message();
-        GSMarshal.WriteRecord(saved, row);
         database.Write(
             "INSERT INTO power_ranks (groupuid, server, power, level, state) VALUES ($1, $2, $3, $4, $5) "
                 + "ON CONFLICT (groupuid) DO UPDATE SET server = excluded.server, power = excluded.power, "
@@ -162,7 +161,7 @@ internal sealed class PowerRanking
             row.serversetid,
             row.power,
             row.grouplevel,
-            saved.Bytes.ToArray()
+            ToBytes(row)
         );
     }
 
@@ -182,7 +181,8 @@ internal sealed class PowerRanking
             ? DungeonFeature.BestOf(player, tower)?.ticketopenstageid ?? 0
             : 0;
 
-    private static PowerRankData Read(byte[] state) =>
-        GSMarshal.ReadRecord<PowerRankData>(new Message(state))
-        ?? throw new InvalidDataException("A saved power rank is empty.");
+    internal static byte[] ToBytes(PowerRankData row, RecordFrames? frames = null) => StoredRecord.ToBytes(row, frames);
+
+    internal static PowerRankData Read(byte[] state, RecordFrames? frames = null) =>
+        StoredRecord.FromBytes<PowerRankData>(state, frames);
 }

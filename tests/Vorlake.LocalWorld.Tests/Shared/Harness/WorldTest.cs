@@ -29,6 +29,8 @@ public abstract class WorldTest : IDisposable
             // Tests found players by the dozen from one address; those of the limits make their own worlds.
             NewAccountsPerAddress = (1000, 1000),
             NewAccountsPerSecond = 1000,
+            SeatsPerAddress = 1000,
+            HandshakesPerAddress = (1000, 1000),
         };
         Start();
     }
@@ -118,7 +120,9 @@ public abstract class WorldTest : IDisposable
 
     protected LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key) => door.GetToken(key);
 
-    protected (Link Game, bool HasGroup) LogIn(string key) => door.LogIn(key);
+    protected (Link Game, bool HasGroup) LogIn(string key, System.Net.IPAddress? from = null) => door.LogIn(key, from);
+
+    protected Link ConnectToLogin(System.Net.IPAddress from) => door.ConnectToLogin(from);
 
     /// <summary>Takes the whole road into the game, founding a group if the account has none.</summary>
     protected (Link Game, GroupData Group) Play(string? stage = null, string name = "Tester")
