@@ -11,7 +11,11 @@ public sealed class GUI_HudMenu : Component
     /// <summary>The inactive pattern of a group: a label "title" and a node "entries" for its entries.</summary>
     public Node group = null!;
 
-    /// <summary>The inactive pattern of an entry: a button with an image "icon" and a label "label".</summary>
+    /// <summary>
+    /// The inactive pattern of an entry: a button with an image "icon" and a label "label", and an inactive node "lock"
+    /// holding a node "closed" with a label "opens", which says what opens a locked feature, and a node "unlocked" that
+    /// its opening shows.
+    /// </summary>
     public Node entry = null!;
 
     /// <summary>Fires after a press on an entry, before its screen opens.</summary>
@@ -51,7 +55,8 @@ public sealed class GUI_HudMenu : Component
                 name.Text = declared.text;
         }
         declared.AddBadge(icon?.Node ?? node);
-        node.GetInChildren<Button>()?.OnClick.Add(() => Choose(declared));
+        var checker = declared.conditiondata is { IsValid: true } condition ? Lock(node, condition) : null;
+        node.GetInChildren<Button>()?.OnClick.Add(() => Choose(declared, checker));
         node.SetActive(true);
         return node;
     }
@@ -68,8 +73,55 @@ public sealed class GUI_HudMenu : Component
         return groups[kind] = made;
     }
 
-    private void Choose(HudMenuEntry declared)
+    /// <summary>
+    /// Keeps the entry locked until its feature opens. A feature that opens while the menu is closed keeps its lock
+    /// until the menu is next shown, where its opening is played.
+    /// </summary>
+    private static GameStateChecker Lock(Node node, UnitConditionData condition)
     {
+        var shade = node.FindDescendant("lock");
+        var closed = shade?.FindDescendant("closed");
+        var unlocked = shade?.FindDescendant("unlocked");
+        var icon = node.FindDescendant("icon")?.Get<Image>();
+        var checker = node.Add<GameStateChecker>();
+        var opening = node.Add<GameStateCheckerExt_SystemOpen>();
+        opening.gameStateChecker = checker;
+        opening.textOnlyCondition = true;
+        opening.openLevel = shade?.FindDescendant("opens")?.Get<Label>();
+
+        checker.deactivate.Add(() => Show(locked: true));
+        checker.activate.Add(() =>
+        {
+            if (!opening.IsUnlockPending)
+                Show(locked: false);
+        });
+        opening.activate.Add(() =>
+        {
+            closed?.SetActive(false);
+            unlocked?.SetActive(true);
+            icon?.Opacity = 1;
+        });
+        checker.SetConditionData(condition);
+        return checker;
+
+        void Show(bool locked)
+        {
+            shade?.SetActive(locked);
+            closed?.SetActive(locked);
+            unlocked?.SetActive(false);
+            icon?.Opacity = locked ? 0.45f : 1;
+        }
+    }
+
+    private void Choose(HudMenuEntry declared, GameStateChecker? checker)
+    {
+        // A locked entry says what opens it and stays where it is.
+        if (checker is { IsActive: false })
+        {
+            checker.ShowMessage();
+            return;
+        }
+
         onEntryChosen.Raise();
         GUI_ScreenManager.Open(declared.screen);
     }

@@ -21,6 +21,9 @@ public sealed class GameStateCheckerExt_SystemOpen : Component
     /// <summary>Null until it has started: what was open from the first has nothing to unlock.</summary>
     private bool? activated;
 
+    /// <summary>Whether the feature was shown locked and its opening has not been played yet.</summary>
+    public bool IsUnlockPending => activated == false;
+
     private GameStateChecker Checker => gameStateChecker ??= Node.Require<GameStateChecker>();
 
     protected override void OnStarted()
