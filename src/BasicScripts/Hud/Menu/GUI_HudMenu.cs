@@ -21,8 +21,14 @@ public sealed class GUI_HudMenu : Component
     /// <summary>Fires after a press on an entry, before its screen opens.</summary>
     public readonly Signal onEntryChosen = new();
 
+    /// <summary>The screens of the entries shown locked whose opening has not been played yet. The menu is made anew each time.</summary>
+    private static readonly HashSet<string> shownLocked = [];
+
     private readonly List<(HudMenuEntry Entry, Node Node)> shown = [];
     private readonly Dictionary<HudMenuGroup, Node> groups = [];
+
+    [StaticReset]
+    private static void ResetStatics() => shownLocked.Clear();
 
     /// <summary>Texts of the group titles: "HudMenu/Growth" and the like.</summary>
     public static string TitleKeyOf(HudMenuGroup group) => $"HudMenu/{group}";
@@ -55,7 +61,9 @@ public sealed class GUI_HudMenu : Component
                 name.Text = declared.text;
         }
         declared.AddBadge(icon?.Node ?? node);
-        var checker = declared.conditiondata is { IsValid: true } condition ? Lock(node, condition) : null;
+        var checker = declared.conditiondata is { IsValid: true } condition
+            ? Lock(node, declared.screen, condition)
+            : null;
         node.GetInChildren<Button>()?.OnClick.Add(() => Choose(declared, checker));
         node.SetActive(true);
         return node;
@@ -77,7 +85,7 @@ public sealed class GUI_HudMenu : Component
     /// Keeps the entry locked until its feature opens. A feature that opens while the menu is closed keeps its lock
     /// until the menu is next shown, where its opening is played.
     /// </summary>
-    private static GameStateChecker Lock(Node node, UnitConditionData condition)
+    private static GameStateChecker Lock(Node node, string screen, UnitConditionData condition)
     {
         var shade = node.FindDescendant("lock");
         var closed = shade?.FindDescendant("closed");
@@ -88,15 +96,21 @@ public sealed class GUI_HudMenu : Component
         opening.gameStateChecker = checker;
         opening.textOnlyCondition = true;
         opening.openLevel = shade?.FindDescendant("opens")?.Get<Label>();
+        opening.wasLocked = shownLocked.Contains(screen);
 
-        checker.deactivate.Add(() => Show(locked: true));
+        checker.deactivate.Add(() =>
+        {
+            shownLocked.Add(screen);
+            Show(locked: true);
+        });
         checker.activate.Add(() =>
         {
-            if (!opening.IsUnlockPending)
-                Show(locked: false);
+            // A feature that opened unseen stays locked until its opening has been played.
+            Show(locked: opening.IsUnlockPending);
         });
         opening.activate.Add(() =>
         {
+            shownLocked.Remove(screen);
             closed?.SetActive(false);
             unlocked?.SetActive(true);
             icon?.Opacity = 1;
