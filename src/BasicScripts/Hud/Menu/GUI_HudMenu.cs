@@ -13,7 +13,7 @@ public sealed class GUI_HudMenu : Component
 
     /// <summary>
     /// The inactive pattern of an entry: a button with an image "icon" and a label "label", and an inactive node "lock"
-    /// holding a node "closed" with a label "opens", which says what opens a locked feature, and a node "unlocked" that
+    /// holding a node "Locked" with a label "opens", which says what opens a locked feature, and a node "Unlocked" that
     /// its opening shows.
     /// </summary>
     public Node entry = null!;
@@ -88,8 +88,8 @@ public sealed class GUI_HudMenu : Component
     private static GameStateChecker Lock(Node node, string screen, UnitConditionData condition)
     {
         var shade = node.FindDescendant("lock");
-        var closed = shade?.FindDescendant("closed");
-        var unlocked = shade?.FindDescendant("unlocked");
+        var closed = shade?.FindDescendant("Locked");
+        var unlocked = shade?.FindDescendant("Unlocked");
         var icon = node.FindDescendant("icon")?.Get<Image>();
         var checker = node.Add<GameStateChecker>();
         var opening = node.Add<GameStateCheckerExt_SystemOpen>();
