@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Quests;
 
 /// <summary>Stacked rewards, clear tickets, a team called back sooner and an awakening that burns out.</summary>
 public sealed class QuestShortcutTests : DeveloperWorldTest

@@ -4,7 +4,7 @@ using BasicScripts;
 using Common;
 using Vorlake.Engine;
 
-namespace Quasmere.Journeys.Content;
+namespace Quasmere.Journeys.Shared.Content;
 
 /// <summary>Every screen and window that the game's code or a definition opens by name is one that the content has.</summary>
 public sealed partial class ScreenNameTests : ContentTest

@@ -2,7 +2,7 @@ using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using BasicScripts;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shared.Game;
 
 /// <summary>The world serves every message that the game's code can send it, so that no button meets a refusal.</summary>
 public sealed class ServedRequestsTests : WorldTest
