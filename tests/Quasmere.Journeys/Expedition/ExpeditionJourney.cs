@@ -47,6 +47,21 @@ public sealed class ExpeditionJourney : Journey
             "the time away to count down"
         );
 
+        // A jewel calls the team back half a minute sooner.
+        var jewelsBefore = API.Game.Jewel;
+        Click("HurryBack");
+        Until(
+            () =>
+                UIDriver.VisibleTexts.Any(text =>
+                    text.StartsWith("Call the team back 30 seconds sooner", StringComparison.Ordinal)
+                ),
+            "the question of calling the team back"
+        );
+        Photograph("WorldExpedition_HurryBack");
+        Click("MessageBox/Yes");
+        Until(() => API.Game.Jewel == jewelsBefore - 1, "the jewel paid");
+        UntilAnswered();
+
         Click("RegionFen");
         UntilShown("Scout the Gullet's Pool");
         Photograph("WorldExpedition_Fen");

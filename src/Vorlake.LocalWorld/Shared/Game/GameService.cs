@@ -91,6 +91,9 @@ internal sealed class GameService
 
     public IEnumerable<Session> Sessions => sessions.Values;
 
+    /// <summary>Whether a request of this kind is served, rather than refused as unknown.</summary>
+    public bool Serves(MessageKind kind) => stub.Handles(kind);
+
     public int CountOn(long server) => Sessions.Count(session => session.Seat.Server == server);
 
     /// <summary>The seats held from an address, but for one account's, which signing in again would free.</summary>

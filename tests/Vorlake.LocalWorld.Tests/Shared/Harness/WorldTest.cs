@@ -35,6 +35,9 @@ public abstract class WorldTest : IDisposable
         Start();
     }
 
+    /// <summary>Whether the running world's game server serves requests of a kind.</summary>
+    protected Func<MessageKind, bool> Serves { get; private set; }
+
     protected static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
 
     /// <summary>Where game connections dial instead of the game server's port, when set; they then outlive a cut.</summary>
@@ -192,10 +195,11 @@ public abstract class WorldTest : IDisposable
         return served;
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door), nameof(Serves))]
     private void Start()
     {
         var (world, stopping) = (new World(Options), new CancellationTokenSource());
+        Serves = world.Serves;
         // Drops and upgrades are rolled on the world's thread, with dice of its own: seeded, they fall alike in every run.
         var loop = new Thread(() =>
         {
