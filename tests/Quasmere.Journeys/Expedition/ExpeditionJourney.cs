@@ -46,17 +46,13 @@ public sealed class ExpeditionJourney : Journey
             "the time away to count down"
         );
 
-        Click("RegionFen");
-        UntilShown("Scout the Gullet's Pool");
-        Photograph("WorldExpedition_Fen");
-        UI.ClickText("Send a team");
-        Click("ConfirmSend");
-        UntilShown("You do not have enough expedition combat power.");
-        Photograph("WorldExpedition_Refused");
-        Click("MessageBox/OK");
-        Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
-        ClickWhenShown("Not now");
-        Assert.Equal(1, Away);
+        // While the team is away on as many errands as it may be, Send is held back and says why.
+        Until(() => UIDriver.TryFind("TeamAllAway") is not null);
+        Assert.All(
+            Vorlake.Engine.Scene.AllNodes().Where(node => node is { Name: "SendTeam", IsActive: true }),
+            send => Assert.False(send.Require<Button>().Interactable)
+        );
+        Photograph("WorldExpedition_AllAway");
 
         var jewels = API.Game.Jewel;
         Click("ExpeditionTeam");
@@ -75,6 +71,36 @@ public sealed class ExpeditionJourney : Journey
         UntilShown("Two teams can go out at the same time.");
         UntilAnswered();
         Assert.Equal(jewels - 20, API.Game.Jewel);
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Until(() => UIDriver.TryFind("TeamAllAway") is null, "a second errand to be open");
+
+        Click("RegionFen");
+        UntilShown("Scout the Gullet's Pool");
+        Photograph("WorldExpedition_Fen");
+        UI.ClickText("Send a team");
+        Click("ConfirmSend");
+        UntilShown("You do not have enough expedition combat power.");
+        Photograph("WorldExpedition_Refused");
+        Click("MessageBox/OK");
+        Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
+        ClickWhenShown("Not now");
+        Assert.Equal(1, Away);
+
+        // The team comes back, and what it brought is shown as it is taken.
+        Click("RegionShore");
+        UntilShown("A team is back");
+        var errand = Quest.QuestStates.Single(state => state.questInfo?.eQuestType == EQuestType.WorldExpedition);
+        var rewards = errand.questInfo!.Rewards;
+        Click("TeamBack");
+        UntilShown("The team is back");
+        UntilShown(
+            $"{rewards.Single(reward => reward.type == QuestRewardInfo.ERewardType.Exp).exp:N0} experience, and:"
+        );
+        Until(() => UIDriver.TryFind("Reward") is not null);
+        Sandbox.Run(0.5f);
+        Photograph("General_GetRewards_Expedition");
+        Click("General_GetRewards/close");
+        Until(() => Away == 0, "the errand to be done");
     }
 
     private static int Heroes() =>
