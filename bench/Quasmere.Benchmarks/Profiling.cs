@@ -28,12 +28,12 @@ internal static class Profiling
             ?? throw new ArgumentException($"{name} has no benchmark.");
         if (
             Environment.GetEnvironmentVariable("CENSUS") is { } census
-            && bench.Instance is Hosting.HostBenchmarks stepped
+            && bench.Instance is Shared.Hosting.HostBenchmarks stepped
         )
             return Census(stepped, int.Parse(census, System.Globalization.CultureInfo.InvariantCulture));
 
         // A host's frames are timed one by one, and the runtime tells what each collection was made of.
-        var frames = bench.Instance is Hosting.HostBenchmarks host ? host.FrameTimes = [] : null;
+        var frames = bench.Instance is Shared.Hosting.HostBenchmarks host ? host.FrameTimes = [] : null;
         // Profiles prepared side by side measure in turns: each says it is ready and waits for a line on its input.
         if (Environment.GetEnvironmentVariable("WAIT_TO_MEASURE") is not null)
         {
@@ -104,7 +104,7 @@ internal static class Profiling
     /// holds, so many times. The walk wants no collection of its own: run it with a young generation far larger than
     /// the walk allocates (DOTNET_GCgen0size=0x40000000), and it collects by itself.
     /// </summary>
-    private static int Census(Hosting.HostBenchmarks host, int times)
+    private static int Census(Shared.Hosting.HostBenchmarks host, int times)
     {
         var frames = int.Parse(
             Environment.GetEnvironmentVariable("CENSUS_FRAMES") ?? "200",

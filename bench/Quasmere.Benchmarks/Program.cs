@@ -15,7 +15,7 @@ if (args is ["pairs", ..])
 if (args is ["profile", ..])
     return Profiling.Run(args[1..]);
 if (args is ["attacks", ..])
-    return Quasmere.Benchmarks.Networking.Attacks.Run(args[1..]);
+    return Quasmere.Benchmarks.Shared.Networking.Attacks.Run(args[1..]);
 
 // In process: every figure is a ratio against a yardstick of the same run, so a rebuild per case would buy nothing.
 var config = DefaultConfig

@@ -13,10 +13,10 @@ return args switch
         channel
     ),
     [Puppet.WorldRole, var content, var folder] => PuppetWorld.Run(content, folder),
-    [Quasmere.Journeys.Desktop.BusiestFight.Role, .. var seconds] => Quasmere.Journeys.Desktop.BusiestFight.Run(
-        seconds
-    ),
-    [Quasmere.Journeys.Desktop.WindowSoak.Role, .. var minutes] => Quasmere.Journeys.Desktop.WindowSoak.Run(minutes),
+    [Quasmere.Journeys.Shared.Desktop.BusiestFight.Role, .. var seconds] =>
+        Quasmere.Journeys.Shared.Desktop.BusiestFight.Run(seconds),
+    [Quasmere.Journeys.Shared.Desktop.WindowSoak.Role, .. var minutes] =>
+        Quasmere.Journeys.Shared.Desktop.WindowSoak.Run(minutes),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
         .Result,

@@ -1,5 +1,3 @@
-using Quasmere.Journeys.Desktop;
-
 namespace Quasmere.Survival;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Vorlake.ContentBuilder;
-using Vorlake.LocalWorld.Tests;
 
 namespace Quasmere.Survival;
 

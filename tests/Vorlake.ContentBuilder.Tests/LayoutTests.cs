@@ -1,140 +1,308 @@
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 
 namespace Vorlake.ContentBuilder.Tests;
 
 /// <summary>
-/// A feature has one name, its content folder's, and a folder of that name in each project that holds its code. Every
-/// other folder of those projects holds what several features share, and is named for what that is.
+/// A feature has one name, its content folder's, and a folder of that name in each tree that holds its code: its
+/// screens and rules, and its wire too (its requests and messages, its records, the client's answers and calls, its
+/// gated requests). What several features share lies in one folder of each tree, <c>Shared</c>, so that the top of a
+/// tree reads as the list of features.
 /// </summary>
-public sealed class LayoutTests
+public sealed partial class LayoutTests
 {
-    /// <summary>The projects that hold the features' code, besides every project of <c>tests/</c>.</summary>
-    private static readonly string[] Projects =
+    private const string SharedFolder = "Shared";
+
+    /// <summary>The trees that hold features' code beside what they share.</summary>
+    private static readonly string[] Trees =
     [
         "src/BasicScripts",
         "src/Vorlake.ServerLogics",
         "src/Vorlake.LocalWorld",
+        "tests/BasicScripts.Tests",
+        "tests/Quasmere.Journeys",
+        "tests/Vorlake.LocalWorld.Tests",
+        "tests/Vorlake.ServerLogics.Tests",
         "bench/Quasmere.Benchmarks",
     ];
 
-    /// <summary>The folders of what several features share. A content folder's name is never among them.</summary>
-    private static readonly string[] Shared =
+    /// <summary>The content folders that are no feature: the art, sounds and tables that every feature draws on.</summary>
+    private static readonly string[] SharedContent =
     [
-        // The client.
-        "Hub",
-        "Units",
-        "Play",
-        "Networking",
-        "PlayerState",
-        "Startup",
-        "PlatformServices",
-        "UIFramework",
-        "ScrollLists",
-        "ItemViews",
-        // The shared logic.
-        "Authoring",
-        "Buffs",
-        "Characters",
-        "Conditions",
-        "Dialogs",
-        "Formulas",
-        "Json",
-        "Loading",
-        "Marshaling",
-        "Packets",
-        "PlayCounts",
-        "Presentation",
-        "Protocols",
-        "Records",
-        "Regions",
-        "Serialization",
-        "Servers",
-        "Settings",
-        "Time",
-        "Timers",
-        "Utilities",
-        "WordFilter",
-        // The world.
-        "Channels",
-        "Game",
-        "Hosting",
-        "Login",
-        "Players",
-        "Rules",
-        "Storage",
-        // The tests and benchmarks, beyond the folders of the projects that they try.
-        "Api",
-        "Codecs",
-        "Content",
-        "Desktop",
-        "Fights",
-        "Harness",
-        "Restart",
-        "Stages",
-        "Support",
-        "Tables",
-        "Title",
-        "Together",
-        "World",
-        // The engine's tests, which follow the engine's folders.
-        "Animation",
-        "Assets",
-        "Audio",
-        "Core",
-        "Definitions",
-        "Paths",
-        "Physics",
-        "Platform",
-        "Text",
+        "Resources",
+        "anim",
+        "combat",
+        "effects",
+        "figures",
+        "icons",
+        "items",
+        "map",
+        "places",
+        "prefab",
+        "scenery",
+        "scenes",
+        "server",
+        "skillrange",
+        "sounds",
+        "texts",
+        "ui",
     ];
 
     /// <summary>
-    /// The features that arrive this round, each with the folders that hold its code under another name until then. A
-    /// feature's line goes when its content folder comes.
+    /// The other words by which the code names a feature, besides its folder's name and that name without its last s:
+    /// a record, answer or call whose name begins with one of them is that feature's.
     /// </summary>
-    private static readonly Dictionary<string, string[]> Arriving = new() { };
-
-    private static readonly StringComparer Names = StringComparer.OrdinalIgnoreCase;
-
-    [Fact]
-    public void Every_code_folder_is_named_after_a_feature_or_after_what_features_share()
+    private static readonly Dictionary<string, string[]> OtherWords = new()
     {
-        HashSet<string> allowed = new(
-            [.. Features(), .. Shared, .. Arriving.Keys, .. Arriving.Values.SelectMany(x => x)],
-            Names
-        );
-        var strays = CodeFolders().Where(folder => !allowed.Contains(Path.GetFileName(folder))).ToList();
-        Assert.True(
-            strays.Count == 0,
-            "These folders are named neither after a content folder nor after what features share: "
-                + string.Join(", ", strays)
-        );
-    }
+        ["Bag"] = ["Inventory", "AutoSale"],
+        ["Market"] = ["Trade", "TradeItem"],
+        ["Pvp"] = ["PVP", "PvP"],
+        ["Rankings"] = ["Rank"],
+        ["Shop"] = ["Gacha"],
+        ["Social"] =
+        [
+            "Chat",
+            "Friend",
+            "Friends",
+            "Party",
+            "Messenger",
+            "PK",
+            "PlayerKill",
+            "PlayerKills",
+            "BlockUser",
+        ],
+    };
+
+    /// <summary>Where in each project the wire lies that several features share.</summary>
+    private static readonly string[] SharedWire =
+    [
+        "src/Vorlake.ServerLogics/Shared/",
+        "src/BasicScripts/Shared/Networking/",
+    ];
+
+    private static readonly StringComparer Names = StringComparer.Ordinal;
 
     [Fact]
-    public void The_lists_of_shared_and_arriving_names_hold_no_feature_and_no_name_that_no_folder_bears()
+    public void The_top_of_each_tree_is_its_features_and_one_shared_folder()
     {
         var features = Features().ToHashSet(Names);
-        Assert.Empty(Shared.Intersect(features, Names));
-        Assert.Empty(Arriving.Keys.Intersect(features, Names));
-        var named = CodeFolders().Select(Path.GetFileName).ToHashSet(Names);
-        Assert.Empty(Shared.Concat(Arriving.Values.SelectMany(x => x)).Except(named, Names));
+        var strays = Trees
+            .SelectMany(CodeFolders)
+            .Where(folder => Path.GetFileName(folder) is var name && name != SharedFolder && !features.Contains(name))
+            .ToList();
+        Assert.True(
+            strays.Count == 0,
+            "These folders are named neither after a feature (a content folder, in PascalCase) nor "
+                + $"'{SharedFolder}': {string.Join(", ", strays)}"
+        );
     }
 
-    private static IEnumerable<string> Features() =>
-        Directory.EnumerateDirectories(InRepository("content")).Select(folder => Path.GetFileName(folder));
+    [Fact]
+    public void A_test_project_that_holds_a_feature_s_folder_is_one_of_the_trees()
+    {
+        var features = Features().ToHashSet(Names);
+        var unlisted = Directory
+            .EnumerateDirectories(InRepository("tests"))
+            .Select(Relative)
+            .Where(project => !Trees.Contains(project))
+            .SelectMany(CodeFolders)
+            .Where(folder => features.Contains(Path.GetFileName(folder)) || Path.GetFileName(folder) == SharedFolder)
+            .ToList();
+        Assert.True(
+            unlisted.Count == 0,
+            "These folders mix features into a project that is not laid out by them: " + string.Join(", ", unlisted)
+        );
+    }
 
-    /// <summary>The folders at the top of each project that hold code, as paths from the repository's root.</summary>
-    private static IEnumerable<string> CodeFolders() =>
-        Projects
-            .Select(project => InRepository(project))
-            .Concat(Directory.EnumerateDirectories(InRepository("tests")))
-            .SelectMany(project => Directory.EnumerateDirectories(project))
+    [Fact]
+    public void Each_feature_s_wire_lies_in_its_folder()
+    {
+        var misplaced = WireFiles()
+            .Select(wire => (wire.File, Where: Expected(wire.File, wire.Name, wire.Topic)))
+            .Where(wire => wire.Where is not null && !wire.File.StartsWith(wire.Where, StringComparison.Ordinal))
+            .Select(wire => $"{wire.File} (belongs in {wire.Where})")
+            .ToList();
+        Assert.True(
+            misplaced.Count == 0,
+            "These files lie outside their feature's folder: " + string.Join(", ", misplaced)
+        );
+    }
+
+    [Fact]
+    public void Each_answer_and_gated_request_lies_in_the_feature_that_declares_its_message()
+    {
+        var requests = Declarations("IGameRequests");
+        var messages = Declarations("IGameMessages");
+        var misplaced = (
+            from file in Files("src/BasicScripts")
+            let text = File.ReadAllText(InRepository(file))
+            let gated = GateList()
+                .Matches(text)
+                .SelectMany(list => GatedRequest().Matches(list.Value))
+                .Select(match =>
+                    (Name: match.Groups[1].Value, Feature: requests.GetValueOrDefault(match.Groups[1].Value))
+                )
+            let answered = Answer()
+                .Matches(text)
+                .Select(match =>
+                    (Name: match.Groups[1].Value, Feature: messages.GetValueOrDefault(match.Groups[1].Value))
+                )
+            from message in gated.Concat(answered)
+            where message.Feature is not null && FeatureOf("src/BasicScripts", file) != message.Feature
+            select $"{message.Name} in {file} (declared in {message.Feature})"
+        ).ToList();
+        Assert.True(
+            misplaced.Count == 0,
+            "These answers and gated requests lie outside the folder of their message's feature: "
+                + string.Join(", ", misplaced)
+        );
+    }
+
+    [Fact]
+    public void Test_namespaces_follow_their_folders()
+    {
+        var strays = (
+            from project in Directory
+                .EnumerateDirectories(InRepository("tests"))
+                .Append(InRepository("bench/Quasmere.Benchmarks"))
+                .Select(Relative)
+            from file in Files(project)
+            let declared = FileNamespace().Match(File.ReadAllText(InRepository(file)))
+            where declared.Success
+            let expected = string.Join('.', [Path.GetFileName(project), .. FoldersOf(project, file)])
+            where declared.Groups[1].Value != expected
+            select $"{file} (is {declared.Groups[1].Value}, should be {expected})"
+        ).ToList();
+        Assert.True(strays.Count == 0, "These namespaces differ from their folders: " + string.Join(", ", strays));
+    }
+
+    [Fact]
+    public void The_lists_name_only_what_is_there()
+    {
+        var content = Directory.EnumerateDirectories(InRepository("content")).Select(Path.GetFileName).ToHashSet(Names);
+        Assert.Empty(SharedContent.Except(content, Names));
+        Assert.Empty(OtherWords.Keys.Except(Features(), Names));
+        Assert.All(Trees, tree => Assert.True(Directory.Exists(InRepository(tree)), tree));
+        Assert.All(SharedWire, folder => Assert.True(Directory.Exists(InRepository(folder)), folder));
+    }
+
+    /// <summary>The features, by their content folders' names in PascalCase.</summary>
+    private static IEnumerable<string> Features() =>
+        Directory
+            .EnumerateDirectories(InRepository("content"))
+            .Select(folder => Path.GetFileName(folder)!)
+            .Where(name => !SharedContent.Contains(name))
+            .Select(name => char.ToUpperInvariant(name[0]) + name[1..]);
+
+    /// <summary>
+    /// The wire of the game server, each with the name that tells its feature: the topic files of the protocol's
+    /// declarations and of the client's answers, the client's calls, and the records that travel.
+    /// </summary>
+    private static IEnumerable<(string File, string Name, bool Topic)> WireFiles()
+    {
+        foreach (var file in Files("src/Vorlake.ServerLogics"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (name.StartsWith("IGameRequests.") || name.StartsWith("IGameMessages."))
+                yield return (file, name.Split('.')[1], true);
+            else if (File.ReadAllText(InRepository(file)).Contains("[WireRecord]"))
+                yield return (file, name, false);
+        }
+
+        foreach (var file in Files("src/BasicScripts"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (
+                name.StartsWith("GameServer.")
+                && File.ReadAllText(InRepository(file)).Contains("private static void Bind")
+            )
+                yield return (file, name.Split('.')[1], true);
+            else if (FileNamespace().Match(File.ReadAllText(InRepository(file))).Groups[1].Value == "Vorlake.API")
+                yield return (file, name.StartsWith("API.") ? name.Split('.')[1] : name.Split('.')[0], false);
+        }
+    }
+
+    /// <summary>
+    /// The folder in which a wire file of this name belongs: its feature's; for a topic named after no feature, the
+    /// shared wire of its tree; for a record or call named after none, wherever it is.
+    /// </summary>
+    private static string? Expected(string file, string name, bool topic)
+    {
+        var tree = Trees.First(tree => file.StartsWith(tree + "/", StringComparison.Ordinal));
+        if (FeatureNamed(name) is { } feature)
+            return $"{tree}/{feature}/";
+        return topic ? SharedWire.First(folder => folder.StartsWith(tree + "/", StringComparison.Ordinal)) : null;
+    }
+
+    /// <summary>The feature that a name begins with, taking the longest word that fits.</summary>
+    private static string? FeatureNamed(string name) =>
+        Features()
+            .SelectMany(feature =>
+                OtherWords
+                    .GetValueOrDefault(feature, [])
+                    .Append(feature)
+                    .Append(feature.EndsWith('s') ? feature[..^1] : feature)
+                    .Select(word => (Feature: feature, Word: word))
+            )
+            .Where(pair => Begins(name, pair.Word))
+            .OrderByDescending(pair => pair.Word.Length)
+            .Select(pair => pair.Feature)
+            .FirstOrDefault();
+
+    /// <summary>Whether a name begins with a whole word: the next letter, if any, starts another.</summary>
+    private static bool Begins(string name, string word) =>
+        name.StartsWith(word, StringComparison.Ordinal)
+        && (name.Length == word.Length || !char.IsLower(name[word.Length]));
+
+    /// <summary>Each message of one side of the game protocol, with the feature in whose folder it is declared.</summary>
+    private static Dictionary<string, string> Declarations(string protocol) =>
+        (
+            from file in Files("src/Vorlake.ServerLogics")
+            where Path.GetFileName(file).StartsWith(protocol + ".") || Path.GetFileName(file) == protocol + ".cs"
+            from match in Member().Matches(File.ReadAllText(InRepository(file)))
+            select (Name: match.Groups[1].Value, Feature: FeatureOf("src/Vorlake.ServerLogics", file))
+        ).ToDictionary(pair => pair.Name, pair => pair.Feature);
+
+    /// <summary>The top folder of a file in its tree: a feature's name, or the shared folder's.</summary>
+    private static string FeatureOf(string tree, string file) => FoldersOf(tree, file).FirstOrDefault() ?? SharedFolder;
+
+    private static string[] FoldersOf(string project, string file) =>
+        Path.GetDirectoryName(Path.GetRelativePath(project, file))!.Split('/', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>The folders at the top of a project that hold code, as paths from the repository's root.</summary>
+    private static IEnumerable<string> CodeFolders(string project) =>
+        Directory
+            .EnumerateDirectories(InRepository(project))
             .Where(folder => Path.GetFileName(folder) is not ("bin" or "obj"))
             .Where(folder => Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Any())
-            .Select(folder => Path.GetRelativePath(InRepository(""), folder).Replace('\\', '/'))
+            .Select(Relative)
             .Order(StringComparer.Ordinal);
+
+    /// <summary>The code files of a project, as paths from the repository's root.</summary>
+    private static IEnumerable<string> Files(string project) =>
+        Directory
+            .EnumerateFiles(InRepository(project), "*.cs", SearchOption.AllDirectories)
+            .Select(Relative)
+            .Where(file => !file.Split('/').Any(part => part is "bin" or "obj"))
+            .Order(StringComparer.Ordinal);
+
+    private static string Relative(string path) => Path.GetRelativePath(InRepository(""), path).Replace('\\', '/');
 
     private static string InRepository(string path, [CallerFilePath] string thisFile = "") =>
         Path.GetFullPath(Path.Join(thisFile, "../../..", path));
+
+    [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
+    private static partial Regex FileNamespace();
+
+    [GeneratedRegex(@"\[Rmi\(\d+\)\]\s*\S+\s+(\w+)\(")]
+    private static partial Regex Member();
+
+    [GeneratedRegex(@"\bOn(?:Answer)?<(\w+)>")]
+    private static partial Regex Answer();
+
+    [GeneratedRegex(@"MessageKind\[\] \w*GatedRequests =>\s*\[[^\]]*\]")]
+    private static partial Regex GateList();
+
+    [GeneratedRegex(@"\b(Req_\w+)\.Kind")]
+    private static partial Regex GatedRequest();
 }

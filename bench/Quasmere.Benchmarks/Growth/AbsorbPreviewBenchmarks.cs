@@ -3,7 +3,7 @@ using Common;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Benchmarks.ItemGrowth;
+namespace Quasmere.Benchmarks.Growth;
 
 /// <summary>
 /// The absorb screen's preview of what the chosen materials give a sword, with five chosen and with five hundred (five

@@ -1,6 +1,6 @@
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Guilds;
 
 /// <summary>A search among 10,000 guilds may cost at most twice one among 100.</summary>
 public class GuildBenchmarks

@@ -2,7 +2,7 @@ using Common;
 using Vorlake.LocalWorld;
 using Vorlake.Rmi;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Market;
 
 /// <summary>A filtered page of a market of 100,000 listings may cost at most three times one of a market of 1,000.</summary>
 public class MarketBenchmarks

@@ -2,7 +2,6 @@ using BasicScripts;
 using ChannelServer_Rmi;
 using Common;
 using Packet;
-using Quasmere.Benchmarks.Hosting;
 using Quasmere.Journeys;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;

@@ -1,7 +1,7 @@
 using Common;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Rankings;
 
 /// <summary>
 /// A page of a ranking of 100,000 rows and a player's own place in it may cost at most twice what they cost in one of

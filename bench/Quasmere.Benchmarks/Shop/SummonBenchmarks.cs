@@ -2,7 +2,7 @@ using Common;
 using Packet;
 using Vorlake.LocalWorld;
 
-namespace Quasmere.Benchmarks;
+namespace Quasmere.Benchmarks.Shop;
 
 /// <summary>
 /// 10,000 summons in the world's rules, soul stones for owned heroes included, take under a second; the yardstick is

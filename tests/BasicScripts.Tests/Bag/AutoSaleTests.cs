@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Bag;
 
 /// <summary>The bag's automatic sale, which a pass brings.</summary>
 public sealed class AutoSaleTests : PlayerStateTest

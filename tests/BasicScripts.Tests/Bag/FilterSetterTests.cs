@@ -1,7 +1,7 @@
 using Vorlake.ScrollLists;
 using static Common.ItemInfo;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Bag;
 
 public sealed class FilterSetterTests : GameTest
 {

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Bag;
 
 /// <summary>A counter of held items in play, over the hero's spawns.</summary>
 public sealed class InventoryCounterTests : PlayTest

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Bag;
 
 public sealed class ItemCountWidgetTests : PlayerStateTest
 {

@@ -1,6 +1,6 @@
 using GameServer_S2C;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Bag;
 
 public sealed class ItemEffectTests : GameTest
 {

@@ -1,6 +1,6 @@
 using static Common.ItemInfo;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Bag;
 
 public sealed class PotionFilterTests : GameTest
 {

@@ -2,7 +2,7 @@ using GameServer_C2S;
 using GameServer_S2C;
 using Vorlake.ScrollLists;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Bag;
 
 /// <summary>The bag's list of items to sell, its pickers by part, and the filters and order of item cells.</summary>
 public sealed class SellingListTests : GameTest

@@ -3,7 +3,7 @@ using Vorlake.ScrollLists;
 using ItemType = Common.ItemInfo.ItemType;
 using ManufactureType = Common.ItemInfo.ManufactureType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Crafting;
 
 /// <summary>The crafting window taken to the recipe of an item that a command names.</summary>
 public sealed class CraftingCommandTests : PlayerStateTest

@@ -2,7 +2,7 @@ using GameServer_C2S;
 using ItemType = Common.ItemInfo.ItemType;
 using ManufactureType = Common.ItemInfo.ManufactureType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Crafting;
 
 /// <summary>A company item that its recipe made once, raised a level at a time from the same recipe.</summary>
 public sealed class RecipeLevelUpTests : PlayerStateTest

@@ -1,6 +1,6 @@
 using static Common.ItemTable;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Developer;
 
 public sealed class BoxOpenerTests : GameTest
 {

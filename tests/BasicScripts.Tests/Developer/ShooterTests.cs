@@ -1,6 +1,6 @@
 using BasicScripts.Shooter;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Developer;
 
 /// <summary>
 /// The shooter's parts on a field of their own, seen by a camera of 10 units above and below its middle, which makes

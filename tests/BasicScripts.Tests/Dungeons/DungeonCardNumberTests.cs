@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.DungeonViews;
+namespace BasicScripts.Tests.Dungeons;
 
 /// <summary>The card's numbers, each beside another that must agree with it.</summary>
 public sealed class DungeonCardNumberTests : PlayerStateTest

@@ -1,6 +1,6 @@
 using Kind = Common.InstanceDungeonInfo.Type;
 
-namespace BasicScripts.Tests.DungeonViews;
+namespace BasicScripts.Tests.Dungeons;
 
 /// <summary>The card's parts, each drawing one side of the dungeon and stage that their holder shows.</summary>
 public sealed class DungeonCardPartTests : GameTest

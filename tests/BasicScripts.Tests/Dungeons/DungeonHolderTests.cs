@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.DungeonViews;
+namespace BasicScripts.Tests.Dungeons;
 
 /// <summary>A holder of a dungeon of the tables: its name, its description and a slot for each clear reward.</summary>
 public sealed class DungeonHolderTests : GameTest

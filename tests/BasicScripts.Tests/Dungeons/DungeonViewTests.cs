@@ -2,7 +2,7 @@ using Vorlake.ScrollLists;
 using Condition = BasicScripts.GUIData_Stage.ActiveObject.Condition;
 using Kind = Common.InstanceDungeonInfo.Type;
 
-namespace BasicScripts.Tests.DungeonViews;
+namespace BasicScripts.Tests.Dungeons;
 
 public sealed class DungeonViewTests : GameTest
 {

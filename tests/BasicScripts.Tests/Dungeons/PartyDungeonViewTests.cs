@@ -1,6 +1,6 @@
 using Vorlake.Engine.UI;
 
-namespace BasicScripts.Tests.DungeonViews;
+namespace BasicScripts.Tests.Dungeons;
 
 public sealed class PartyDungeonViewTests : GameTest
 {

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using ItemType = Common.ItemInfo.ItemType;
 
-namespace BasicScripts.Tests.DungeonViews;
+namespace BasicScripts.Tests.Dungeons;
 
 public sealed class RaidViewTests : GameTest
 {

@@ -1,6 +1,6 @@
 using Packet;
 
-namespace BasicScripts.Tests.DungeonViews;
+namespace BasicScripts.Tests.Dungeons;
 
 public sealed class RebirthViewTests : PlayTest
 {

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Growth;
 
 public sealed class ExpGaugeTests : PlayerStateTest
 {

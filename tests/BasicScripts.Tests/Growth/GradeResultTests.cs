@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Growth;
 
 /// <summary>The card that pops over a page when the grade of what it shows rises.</summary>
 public sealed class GradeResultTests : PlayerStateTest

@@ -3,7 +3,7 @@ using GameServer_S2C;
 using static Common.StatisticType;
 using ItemType = Common.ItemInfo.ItemType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Growth;
 
 public sealed class GradeTreeTests : PlayerStateTest
 {

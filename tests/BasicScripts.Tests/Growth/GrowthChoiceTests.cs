@@ -1,6 +1,6 @@
 using static Common.ItemInfo;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Growth;
 
 public sealed class GrowthChoiceTests : PlayerStateTest
 {

@@ -1,6 +1,6 @@
 using ItemType = Common.ItemInfo.ItemType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Growth;
 
 public sealed class MaterialCountTests : PlayerStateTest
 {

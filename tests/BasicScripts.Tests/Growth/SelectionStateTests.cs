@@ -1,7 +1,7 @@
 using ItemType = Common.ItemInfo.ItemType;
 using StateType = BasicScripts.GUI_SelectableState.StateType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Growth;
 
 public sealed class SelectionStateTests : PlayerStateTest
 {

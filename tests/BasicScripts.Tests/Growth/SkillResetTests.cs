@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Growth;
 
 /// <summary>What a skill reset does to the hero's skills while it is asked, and after any answer.</summary>
 public sealed class SkillResetTests : PlayTest

@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Common.StatisticType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Growth;
 
 public sealed class StatPanelTests : PlayerStateTest
 {

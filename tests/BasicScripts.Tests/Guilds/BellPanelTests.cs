@@ -1,5 +1,3 @@
-using BasicScripts.Tests.Units;
-
 namespace BasicScripts.Tests.Guilds;
 
 public sealed class BellPanelTests : UnitTest

@@ -1,6 +1,6 @@
 using GameServer_S2C;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Guilds;
 
 public sealed class DonationTests : ApiTest
 {

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Guilds;
 
 public sealed class GuildMarkTests : ApiTest
 {

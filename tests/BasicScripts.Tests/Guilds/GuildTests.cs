@@ -2,7 +2,7 @@ using GameServer_C2S;
 using GameServer_S2C;
 using static Packet.GuildMember;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Guilds;
 
 public sealed class GuildTests : ApiTest
 {

@@ -1,6 +1,6 @@
 using static Common.CharacterAttribute;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Hud;
 
 public sealed class FeedbackTests : HudTest
 {

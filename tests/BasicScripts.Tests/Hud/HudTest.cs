@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Hud;
 
 /// <summary>A stage, and a canvas on which to try parts of the HUD.</summary>
 public abstract class HudTest : PlayTest

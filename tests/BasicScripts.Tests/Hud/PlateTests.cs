@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Hud;
 
 public sealed class PlateTests : HudTest
 {

@@ -1,6 +1,6 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Hud;
 
 public sealed class SkillSlotTests : HudTest
 {

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Market;
 
 /// <summary>The market's views: what a listing reads as by the clock, settling all at once, and the quote.</summary>
 public sealed class MarketViewTests : ApiTest

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Pass;
 
 /// <summary>The level-up pass opens on the band of the lowest level that the player holds or has met.</summary>
 public sealed class LevelUpPassSelectionTests : PlayerStateTest

@@ -1,6 +1,6 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Pass;
 
 /// <summary>The pass's one press that takes every finished quest's reward.</summary>
 public sealed class PassClaimAllTests : PlayerStateTest

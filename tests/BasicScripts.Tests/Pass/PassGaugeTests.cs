@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Pass;
 
 public sealed class PassGaugeTests
 {

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Pass;
 
 /// <summary>When the pass offers a new season, and what a refused reset leaves behind.</summary>
 public sealed class PassResetTests : PlayerStateTest

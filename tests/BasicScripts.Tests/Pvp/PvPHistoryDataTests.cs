@@ -2,7 +2,7 @@ using GameServer_C2S;
 using GameServer_S2C;
 using Vorlake.ViewModel;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Pvp;
 
 /// <summary>The defences as views read them, and a revenge that names the entry it answers.</summary>
 public sealed class PvPHistoryDataTests : GameTest

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using Vorlake.ViewModel;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Pvp;
 
 /// <summary>
 /// The team editor's view model: taps in either order, a main or striker beyond the count sending home the first of

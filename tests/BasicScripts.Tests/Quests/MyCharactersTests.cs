@@ -1,6 +1,6 @@
 using Vorlake.ScrollLists;
 
-namespace BasicScripts.Tests.QuestViews;
+namespace BasicScripts.Tests.Quests;
 
 public sealed class MyCharactersTests : PlayerStateTest
 {

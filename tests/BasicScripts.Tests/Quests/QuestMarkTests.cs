@@ -1,4 +1,3 @@
-using BasicScripts.Tests.Combat;
 using static Common.EQuestTrigger;
 using Category = BasicScripts.QuestAcceptor.UnitCategory;
 

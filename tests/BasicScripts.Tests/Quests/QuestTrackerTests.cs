@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using static Common.EQuestTrigger;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Quests;
 
 public sealed class QuestTrackerTests : PlayerStateTest
 {

@@ -3,7 +3,7 @@ using GameServer_S2C;
 using static Common.EQuestTrigger;
 using RewardLine = Common.QuestRewardInfo;
 
-namespace BasicScripts.Tests.QuestViews;
+namespace BasicScripts.Tests.Quests;
 
 /// <summary>A quest holder and the views that follow it, over a signed-in player's quests.</summary>
 public sealed class QuestViewTests : PlayerStateTest

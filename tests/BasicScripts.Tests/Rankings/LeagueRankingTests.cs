@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Rankings;
 
 public sealed class LeagueRankingTests : ApiTest
 {

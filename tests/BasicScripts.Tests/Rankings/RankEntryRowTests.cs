@@ -1,6 +1,6 @@
 using Vorlake.ScrollLists;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Rankings;
 
 /// <summary>Rows of the power ranking and of the ring's ladder, filled from the entries' scores.</summary>
 public sealed class RankEntryRowTests : ApiTest

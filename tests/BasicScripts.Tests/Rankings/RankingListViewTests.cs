@@ -2,7 +2,7 @@ using GameServer_C2S;
 using GameServer_S2C;
 using Vorlake.ScrollLists;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Rankings;
 
 public sealed class RankingListViewTests : ApiTest
 {

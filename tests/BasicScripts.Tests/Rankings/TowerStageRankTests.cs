@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Rankings;
 
 /// <summary>The friends who reached a floor of the tower, on that floor's card.</summary>
 public sealed class TowerStageRankTests : ApiTest

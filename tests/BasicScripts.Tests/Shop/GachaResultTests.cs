@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Shop;
 
 /// <summary>The frame of a summoned or opened find, by its grade, read as the tailor's filter reads grades.</summary>
 public sealed class GachaResultTests : GameTest

@@ -1,7 +1,7 @@
 using Vorlake.Engine.UI;
 using static Common.ItemInfo;
 
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Shop;
 
 /// <summary>How the money box stands as it fills.</summary>
 public sealed class MoneyBoxViewTests : PlayerStateTest

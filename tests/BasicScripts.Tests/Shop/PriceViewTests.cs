@@ -1,7 +1,7 @@
 using Vorlake.Engine.UI;
 using static Common.ItemInfo;
 
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Shop;
 
 /// <summary>What the price views show against what the player holds, and when they say it cannot be paid.</summary>
 public sealed class PriceViewTests : PlayerStateTest

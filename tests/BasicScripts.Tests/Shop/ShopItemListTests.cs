@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using GameServer_S2C;
 
-namespace BasicScripts.Tests.ShopViews;
+namespace BasicScripts.Tests.Shop;
 
 /// <summary>Which offers a shop list shows, in which order, and its refreshes.</summary>
 public sealed class ShopItemListTests : ApiTest

@@ -1,7 +1,7 @@
 using GameServer_C2S;
 using static Packet.ChatData;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Social;
 
 public sealed class ChatTests : ApiTest
 {

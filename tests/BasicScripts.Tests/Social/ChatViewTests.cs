@@ -1,6 +1,6 @@
 using static Packet.ChatData;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Social;
 
 public sealed class ChatViewTests : ApiTest
 {

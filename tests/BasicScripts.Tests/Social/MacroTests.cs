@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Social;
 
 public sealed class MacroTests : ApiTest
 {

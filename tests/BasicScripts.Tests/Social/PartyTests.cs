@@ -1,6 +1,6 @@
 using static Vorlake.API.Party.Event;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Social;
 
 public sealed class PartyTests : ApiTest
 {

@@ -2,7 +2,7 @@ using GameServer_C2S;
 using Vorlake.Engine.UI;
 using static Common.ItemInfo;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Stats;
 
 /// <summary>What the screens of rolled lines, attributes and gems decide before they ask the world.</summary>
 public sealed class GearLinesTests : PlayerStateTest

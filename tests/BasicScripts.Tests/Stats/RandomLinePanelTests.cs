@@ -1,7 +1,7 @@
 using static Common.StatisticType;
 using ItemType = Common.ItemInfo.ItemType;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Stats;
 
 public sealed class RandomLinePanelTests : PlayerStateTest
 {

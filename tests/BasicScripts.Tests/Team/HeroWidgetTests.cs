@@ -1,6 +1,6 @@
 using GameServer_S2C;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Team;
 
 /// <summary>The small widgets of the team screen that decide by rule: level ranges, grade effects and team averages.</summary>
 public sealed class HeroWidgetTests : GameTest

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Team;
 
 public sealed class StateCheckerTests : PlayerStateTest
 {

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Tutorial;
 
 public sealed class GuideTests : GameTest
 {

@@ -1,6 +1,8 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests;
+namespace BasicScripts.Tests.Tutorial;
+
+using Tutorial = BasicScripts.Tutorial;
 
 public sealed class TutorialTests : PlayTest
 {

@@ -1,5 +1,3 @@
-using Quasmere.Journeys.Stages;
-
 namespace Quasmere.Journeys.Bag;
 
 /// <summary>The bag screen over a signed-in player's inventory, opened from the HUD in town.</summary>

@@ -1,4 +1,3 @@
-using Quasmere.Journeys.Stages;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Bag;

@@ -1,6 +1,5 @@
 using BasicScripts;
 using Common;
-using Quasmere.Journeys.Stages;
 using Vorlake.Engine;
 
 namespace Quasmere.Journeys.Bag;

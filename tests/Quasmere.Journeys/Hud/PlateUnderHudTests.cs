@@ -1,5 +1,4 @@
 using BasicScripts;
-using Quasmere.Journeys.Stages;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;

@@ -3,7 +3,7 @@ using BasicScripts;
 using Common;
 using GameServer_C2S;
 
-namespace Quasmere.Journeys;
+namespace Quasmere.Journeys.Market;
 
 /// <summary>What a second player does on the market, through the client's own market requests.</summary>
 internal static class PuppetMarket

@@ -3,7 +3,6 @@ using Common;
 using GameServer_C2S;
 using GameServer_S2C;
 using Packet;
-using Quasmere.Journeys.Stages;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;

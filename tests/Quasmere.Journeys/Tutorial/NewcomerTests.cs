@@ -1,5 +1,4 @@
 using BasicScripts;
-using Quasmere.Journeys.Stages;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Tutorial;

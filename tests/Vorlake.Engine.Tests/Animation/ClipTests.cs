@@ -1,4 +1,4 @@
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Animation;
 
 public sealed class ClipTests : EngineTest
 {

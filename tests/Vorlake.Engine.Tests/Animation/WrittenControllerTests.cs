@@ -1,4 +1,6 @@
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Animation;
+
+using Assets = Vorlake.Engine.Assets;
 
 public sealed class WrittenControllerTests : EngineTest
 {

@@ -1,6 +1,8 @@
 using SkiaSharp;
 
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Assets;
+
+using Assets = Vorlake.Engine.Assets;
 
 /// <summary>Pages decoded ahead for a scene behind another, and the budget of decoded pictures that holds them.</summary>
 public sealed class AtlasPageTests : EngineTest

@@ -1,4 +1,6 @@
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Assets;
+
+using Assets = Vorlake.Engine.Assets;
 
 public sealed class CatalogRaceTests : EngineTest
 {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Assets;
 
 public sealed class PackFileTests
 {

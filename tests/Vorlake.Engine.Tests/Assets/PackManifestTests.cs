@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Assets;
 
 public sealed class PackManifestTests : EngineTest
 {

@@ -1,4 +1,4 @@
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Audio;
 
 public sealed class AudioTests : EngineTest
 {

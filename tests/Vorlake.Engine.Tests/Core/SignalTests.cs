@@ -1,4 +1,4 @@
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Core;
 
 public sealed class SignalTests
 {

@@ -1,5 +1,7 @@
 namespace Vorlake.Engine.Tests.Definitions;
 
+using Assets = Vorlake.Engine.Assets;
+
 public sealed class AssetTests : EngineTest
 {
     [Theory]

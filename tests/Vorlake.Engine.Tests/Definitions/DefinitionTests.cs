@@ -1,5 +1,7 @@
 namespace Vorlake.Engine.Tests.Definitions;
 
+using Assets = Vorlake.Engine.Assets;
+
 public sealed class DefinitionTests : EngineTest
 {
     private const string Frames = """

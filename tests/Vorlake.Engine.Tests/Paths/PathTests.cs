@@ -1,4 +1,4 @@
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Paths;
 
 public sealed class PathTests : EngineTest
 {

@@ -1,4 +1,6 @@
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.Physics;
+
+using Physics = Vorlake.Engine.Physics;
 
 public sealed class PhysicsTests : EngineTest
 {

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.World;
 
 public sealed class DrawingTests : EngineTest
 {

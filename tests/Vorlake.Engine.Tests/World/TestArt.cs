@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Vorlake.Engine.Tests;
+namespace Vorlake.Engine.Tests.World;
 
 /// <summary>Pictures whose every pixel is known.</summary>
 internal static class TestArt

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Bag;
 
 public sealed class BindingTests : WorldTest
 {

@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Bag;
 
 public sealed class CountTests : WorldTest
 {

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Challenge;
 
 public sealed class ChallengeTests : WorldTest
 {

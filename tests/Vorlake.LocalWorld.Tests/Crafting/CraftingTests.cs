@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Crafting;
 
 public sealed class CraftingTests : WorldTest
 {

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Developer;
 
 public sealed class DeveloperClockTests : DeveloperWorldTest
 {

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Developer;
 
 /// <summary>A world whose keeper has marked one account as a developer's.</summary>
 public abstract class DeveloperWorldTest : WorldTest

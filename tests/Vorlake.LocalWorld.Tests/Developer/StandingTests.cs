@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Developer;
 
 /// <summary>What others see of a player who grows while about: the guild's rows of members and the players' power.</summary>
 public sealed class StandingTests : DeveloperWorldTest

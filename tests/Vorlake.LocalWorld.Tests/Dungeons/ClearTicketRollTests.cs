@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using Quasmere;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Dungeons;
 
 /// <summary>
 /// What clear tickets hand out from a seeded die, item by item and stat by stat, against a table kept beside this file:

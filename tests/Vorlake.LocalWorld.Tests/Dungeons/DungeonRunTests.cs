@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Dungeons;
 
 public sealed class DungeonRunTests : DungeonWorldTest
 {

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Dungeons;
 
 /// <summary>A world in which the player grows strong enough for the beacon and plays it.</summary>
 public abstract class DungeonWorldTest : WorldTest

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Dungeons;
 
 public sealed class EventDungeonTests : WorldTest
 {

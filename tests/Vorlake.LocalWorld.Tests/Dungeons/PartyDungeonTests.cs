@@ -1,6 +1,6 @@
 using Relay = ChannelServer_Rmi;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Dungeons;
 
 /// <summary>The barrow is played by two: matched by the world, started by the leader, shared on a host and paid at once.</summary>
 public sealed class PartyDungeonTests : WorldTest

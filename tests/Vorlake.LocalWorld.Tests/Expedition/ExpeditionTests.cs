@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Expedition;
 
 public sealed class ExpeditionTests : WorldTest
 {

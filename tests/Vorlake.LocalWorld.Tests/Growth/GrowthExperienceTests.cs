@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Growth;
 
 public sealed class GrowthExperienceTests : WorldTest
 {

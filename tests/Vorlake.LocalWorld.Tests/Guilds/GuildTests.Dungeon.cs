@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Guilds;
 
 // The guild dungeon: one member at the bell at a time, the damage held to what the bell has left, the guild's total and
 // the member's kept and ranked, and the bell a level higher once it falls.

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Guilds;
 
 /// <summary>The guild's lights and hall, paid from the guild's own gold by its officers alone.</summary>
 public sealed partial class GuildTests

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Guilds;
 
 /// <summary>Soul stones asked of the guild and given by its members, one by one, to the asker wherever they are.</summary>
 public sealed partial class GuildTests

@@ -1,6 +1,6 @@
 using static Packet.GuildMember;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Guilds;
 
 /// <summary>Guilds are founded, found, joined, run and left by the world's rules, and each member hears of it.</summary>
 public sealed partial class GuildTests : WorldTest

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Market;
 
 /// <summary>The market: items in escrow, sales between two players at once, and the world's own rules for each step.</summary>
 public sealed class MarketTests : WorldTest

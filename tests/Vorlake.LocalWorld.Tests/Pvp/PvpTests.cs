@@ -1,7 +1,7 @@
 using static Packet.CommonEnum;
 using Relay = ChannelServer_Rmi;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Pvp;
 
 /// <summary>
 /// The ladder of ranked matches: a team of the player's own, opponents drawn from the ladder, a match only against one

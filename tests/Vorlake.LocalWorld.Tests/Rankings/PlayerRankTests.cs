@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Rankings;
 
 public sealed class PlayerRankTests : DungeonWorldTest
 {

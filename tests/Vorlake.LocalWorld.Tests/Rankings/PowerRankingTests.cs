@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Rankings;
 
 /// <summary>The power ranking: the best of a server group with the world's residents among them, and a player's friends.</summary>
 public sealed class PowerRankingTests : WorldTest

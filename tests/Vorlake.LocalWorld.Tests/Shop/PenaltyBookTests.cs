@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Packet.ChatData;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shop;
 
 /// <summary>What the world's keeper bars a player from: told as the player arrives, and held to by the world itself.</summary>
 public sealed class PenaltyBookTests : WorldTest

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Shop;
 
 public sealed class SelectionBoxTests : WorldTest
 {

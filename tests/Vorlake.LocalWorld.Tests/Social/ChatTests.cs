@@ -1,6 +1,6 @@
 using static Packet.ChatData;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Social;
 
 /// <summary>Lines that the world writes itself and passes on to those who may hear them.</summary>
 public sealed class ChatTests : WorldTest

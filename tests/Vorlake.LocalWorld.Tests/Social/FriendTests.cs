@@ -1,6 +1,6 @@
 using static Packet.FriendData;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Social;
 
 /// <summary>Friendship changes both players at once, and each of them hears of it.</summary>
 public sealed class FriendTests : WorldTest

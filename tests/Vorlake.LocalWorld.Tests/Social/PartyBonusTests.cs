@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Social;
 
 /// <summary>Company pays: each member of a party on the player's stage adds a tenth to what a kill gives, the player too.</summary>
 public sealed class PartyBonusTests : WorldTest

@@ -1,6 +1,6 @@
 using static Packet.ChatData;
 
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Social;
 
 /// <summary>Parties live in the world's memory: invited, joined, led and left, and every member hears of it.</summary>
 public sealed class PartyTests : WorldTest

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Stats;
 
 /// <summary>Rolled lines, the slab of stone, attributes and gems, as the world decides them.</summary>
 public sealed class StatsTests : WorldTest

@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Team;
 
 /// <summary>Recruiting a hero, and spending and taking back the stat points that her level gives.</summary>
 public sealed class HeroTests : WorldTest

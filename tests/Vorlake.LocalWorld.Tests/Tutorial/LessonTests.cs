@@ -1,4 +1,4 @@
-namespace Vorlake.LocalWorld.Tests;
+namespace Vorlake.LocalWorld.Tests.Tutorial;
 
 public sealed class LessonTests : WorldTest
 {

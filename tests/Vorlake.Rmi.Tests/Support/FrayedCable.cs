@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 
-namespace Vorlake.Rmi.Tests;
+namespace Vorlake.Rmi.Tests.Support;
 
 /// <summary>Stands between clients and a server, and fails on request.</summary>
 internal sealed class FrayedCable(int serverPort) : LoopbackRelay(serverPort)

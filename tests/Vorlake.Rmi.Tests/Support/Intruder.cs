@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using Vorlake.Rmi.Framing;
 
-namespace Vorlake.Rmi.Tests;
+namespace Vorlake.Rmi.Tests.Support;
 
 /// <summary>Speaks TLS and then whatever bytes it likes.</summary>
 internal static class Intruder

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Security.Cryptography.X509Certificates;
 
-namespace Vorlake.Rmi.Tests;
+namespace Vorlake.Rmi.Tests.Support;
 
 /// <summary>A server and its clients on real sockets, all pumped by the test's thread.</summary>
 internal sealed class Loopback : IDisposable

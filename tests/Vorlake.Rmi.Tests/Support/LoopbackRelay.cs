@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Vorlake.Rmi.Tests;
+namespace Vorlake.Rmi.Tests.Support;
 
 /// <summary>
 /// Stands between clients and one server on loopback and carries each connection through, so that a test can make the

@@ -1,4 +1,4 @@
-namespace Vorlake.Rmi.Tests;
+namespace Vorlake.Rmi.Tests.Support;
 
 /// <summary>A client that remembers all that happens to it.</summary>
 internal sealed class Player

@@ -5,7 +5,7 @@ using System.Security.Authentication;
 using System.Security.Cryptography.X509Certificates;
 using Vorlake.Rmi.Framing;
 
-namespace Vorlake.Rmi.Tests;
+namespace Vorlake.Rmi.Tests.Support;
 
 /// <summary>A connection from an address of its own, which says what bytes it likes and stays until told to go.</summary>
 internal sealed class Stranger : IDisposable

@@ -1,4 +1,4 @@
-namespace Vorlake.Rmi.Tests;
+namespace Vorlake.Rmi.Tests.Support;
 
 /// <summary>The one call of the tests' protocol, as it arrived: a number and some bytes.</summary>
 internal sealed record Note(int Number, byte[] Bytes, RmiContext Context)
@@ -8,14 +8,14 @@ internal sealed record Note(int Number, byte[] Bytes, RmiContext Context)
 
 internal sealed class NoteProxy : RmiProxy
 {
-    public override ushort[] GetRmiIDList() => [Tests.Note.Id];
+    public override ushort[] GetRmiIDList() => [Support.Note.Id];
 
     public bool Note(ReadOnlySpan<HostID> remotes, int number, byte[]? bytes = null, RmiContext context = default)
     {
-        var message = GetMessage(Tests.Note.Id);
+        var message = GetMessage(Support.Note.Id);
         message.Write(number);
         message.WriteBytes(bytes);
-        return Send(remotes, context, message, nameof(Note), Tests.Note.Id);
+        return Send(remotes, context, message, nameof(Note), Support.Note.Id);
     }
 }
 

@@ -1,6 +1,6 @@
 using static Common.DungeonAddress.AddressType;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Dungeons;
 
 public sealed class DungeonAddressTests
 {

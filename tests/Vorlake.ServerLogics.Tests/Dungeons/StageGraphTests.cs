@@ -1,4 +1,4 @@
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Dungeons;
 
 public sealed class StageGraphTests : TableTest
 {

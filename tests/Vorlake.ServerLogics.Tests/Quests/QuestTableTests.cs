@@ -1,6 +1,6 @@
 using ServerLibrary;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Quests;
 
 public sealed class QuestTableTests : TableTest
 {

@@ -1,6 +1,6 @@
 using static Common.EQuestTrigger;
 
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Quests;
 
 public sealed class QuestTriggerKeyTests : TableTest
 {

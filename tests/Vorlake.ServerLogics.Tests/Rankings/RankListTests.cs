@@ -1,4 +1,4 @@
-namespace Common.Tests;
+namespace Vorlake.ServerLogics.Tests.Rankings;
 
 public sealed class RankListTests
 {

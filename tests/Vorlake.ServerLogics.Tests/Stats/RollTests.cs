@@ -1,7 +1,7 @@
 using Common;
 using static Common.StatisticType;
 
-namespace Vorlake.ServerLogics.Tests.Items;
+namespace Vorlake.ServerLogics.Tests.Stats;
 
 public sealed class RollTests : ItemTest
 {

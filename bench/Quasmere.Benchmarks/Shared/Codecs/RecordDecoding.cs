@@ -1,0 +1,38 @@
+using Common;
+using MemoryPack;
+
+namespace Quasmere.Benchmarks.Shared.Codecs;
+
+/// <summary>Decodes 10,000 item-sized records, one buffer each as in an archive. Ours may take 1.5 times as long.</summary>
+/// <remarks>
+/// The records are dropped at once; keeping them would mostly time the garbage collector. Three iterations are too few
+/// for a ratio that holds from run to run.
+/// </remarks>
+[WarmupCount(15), IterationCount(15)]
+public class RecordDecoding
+{
+    private byte[][] ours = [];
+    private byte[][] theirs = [];
+
+    [GlobalSetup]
+    public void Encode()
+    {
+        var items = Enumerable.Range(0, 10_000).Select(SampleItem.Numbered).ToList();
+        ours = [.. items.Select(item => StreamSerializer.Serialize(item))];
+        theirs = [.. items.Select(item => MemoryPackSerializer.Serialize(item))];
+    }
+
+    [Benchmark(Baseline = true)]
+    public void WithMemoryPack()
+    {
+        foreach (var bytes in theirs)
+            GC.KeepAlive(MemoryPackSerializer.Deserialize<SampleItem>(bytes));
+    }
+
+    [Benchmark]
+    public void WithStreamSerializer()
+    {
+        foreach (var bytes in ours)
+            GC.KeepAlive(StreamSerializer.Deserialize<SampleItem>(bytes));
+    }
+}

@@ -1,0 +1,95 @@
+using SkiaSharp;
+using Vorlake.Engine;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Benchmarks.Shared.World;
+
+/// <summary>600 sprites and 150 labels through the engine may cost 1.5 times the same calls made straight on Skia.</summary>
+public class DrawingBenchmarks
+{
+    private const string Caption = "Redcap 1,284";
+
+    private readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true };
+    private SKPoint[] sprites = [];
+    private SKPoint[] labels = [];
+    private SKCanvas canvas = null!;
+    private SKImage image = null!;
+    private SKTextBlob text = null!;
+
+    /// <summary>On a canvas that draws nothing, the difference is all that the engine adds: gathering, sorting and placing.</summary>
+    [Params(true, false)]
+    public bool FillsPixels { get; set; }
+
+    [GlobalSetup]
+    public void Populate()
+    {
+        Dice.Seed(1);
+        canvas = FillsPixels
+            ? new SKCanvas(new SKBitmap(Screen.Width, Screen.Height))
+            : new SKNoDrawCanvas(Screen.Width, Screen.Height);
+        (sprites, labels) = (Scatter(600), Scatter(150));
+        (image, text) = (Disc(), ShapeCaption());
+
+        var camera = new Node("Camera").Add<Camera>();
+        var sprite = new AtlasSprite(image);
+        foreach (var place in sprites)
+        {
+            var point = camera.ScreenToWorld(Screen.FromWindow(new(place.X, place.Y)));
+            new Node("Sprite") { Position = point.WithZ(point.Y) }.Add(new SpriteRenderer { Sprite = sprite });
+        }
+
+        var screen = new Node("Screen").Add<Canvas>();
+        foreach (var place in labels)
+            screen.AddChild(
+                new Label
+                {
+                    Text = Caption,
+                    FontSize = 16,
+                    Anchor = Anchor.At(0, 1),
+                    Offset = new(place.X, -place.Y),
+                }
+            );
+        GameLoop.Step(0);
+    }
+
+    [GlobalCleanup]
+    public void Clear() => GameLoop.Reset();
+
+    [Benchmark(Baseline = true)]
+    public void Skia()
+    {
+        canvas.Clear(SKColors.Black);
+        foreach (var place in sprites)
+            canvas.DrawImage(
+                image,
+                SKRect.Create(place.X - 32, place.Y - 32, 64, 64),
+                new SKSamplingOptions(SKFilterMode.Linear)
+            );
+        foreach (var place in labels)
+            canvas.DrawText(text, place.X, place.Y, paint);
+    }
+
+    [Benchmark]
+    public void Engine() => Renderer.Draw(canvas, Screen.Width, Screen.Height);
+
+    private static SKPoint[] Scatter(int count) =>
+        [.. Enumerable.Range(0, count).Select(_ => new SKPoint(Dice.Range(40f, 1160), Dice.Range(40f, 680)))];
+
+    private static SKTextBlob ShapeCaption()
+    {
+        using var file = typeof(Fonts).Assembly.GetManifestResourceStream("OpenSans-Regular.ttf");
+        using var font = new SKFont(SKTypeface.FromData(SKData.Create(file)), 16)
+        {
+            Subpixel = true,
+            Hinting = SKFontHinting.None,
+        };
+        return SKTextBlob.Create(Caption, font)!;
+    }
+
+    private SKImage Disc()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(64, 64));
+        surface.Canvas.DrawCircle(32, 32, 30, paint);
+        return surface.Snapshot();
+    }
+}

@@ -1,0 +1,38 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    /// <summary>Market's requests that must not go out twice.</summary>
+    // csharpier-ignore
+    private static MessageKind[] MarketGatedRequests =>
+    [
+        Req_ApplyTradeItem.Kind, Req_BuyTradeItem.Kind, Req_CancelTradeItem.Kind, Req_RetrieveTradeItem.Kind,
+        Req_CalculateTradeReward.Kind,
+    ];
+
+    private static void BindMarket()
+    {
+        OnAnswer<Ack_TradingItemList>(tell: Tell.First);
+        OnAnswer<Ack_ApplyTradeItem>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_BuyTradeItem>(m => Apply(m.itemChangeData));
+        OnAnswer<Ack_CancelTradeItem>(m =>
+        {
+            Apply(m.itemChangeData);
+            API.Market.Internal.RemoveTradeItemData(m.tradeuid);
+        });
+        OnAnswer<Ack_RetrieveTradeItem>(m =>
+        {
+            Apply(m.itemChangeData);
+            IfPresent(m.tradeItemData, trade => API.Market.Internal.RemoveTradeItemData(trade.tradeuid));
+        });
+        OnAnswer<Ack_CalculateTradeReward>(m =>
+        {
+            Apply(m.itemChangeData);
+            API.Market.Internal.RemoveTradeItemDatas(m.removedTrades);
+        });
+        On<Not_TradeItemStateChanged>(m => IfPresent(m.tradeItemData, API.Market.Internal.UpdateTradeItemData));
+    }
+}

@@ -1,0 +1,149 @@
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    /// <summary>Lets the loading screen cover the old stage before it is torn down.</summary>
+    private static readonly Wait LoadingScreenFade = Wait.RealSeconds(0.3f);
+
+    /// <summary>
+    /// The stage that the last admission asked for, between the fade and its loading. It belongs to the connection: a
+    /// later admission replaces it, and once the connection ends nothing may still open a stage of the player it knew.
+    /// </summary>
+    private Routine? stageLoad;
+
+    public void ExitGuildAzit() => API.Game.ReturnToTown(State.groupAddressData.townAddress);
+
+    public void ExitTimeRank() => Proxy.Req_ReturnToBackupPosition();
+
+    private static void BindField()
+    {
+        On<Ack_EnterField>(OnEnterField);
+        OnAnswer<Ack_EnterPortal>(m =>
+        {
+            GameManager.MoveTo(m.address);
+            State.groupAddressData.portalAddress = new();
+        });
+        OnAnswer<Ack_ReturnToTown>(m => GoToTown(m.townAddress));
+        OnAnswer<Ack_BindAddress>(m => State.groupAddressData.townAddress = m.address);
+        On<Ack_MoveToStageOfTarget>(OnMoveToTarget);
+        OnAnswer<Ack_ReturnToBackupPosition>(_ =>
+        {
+            if (!GameManager.IsCurrentStagePVP())
+                GameEvents.Send("ShowPVEHUD");
+        });
+        On<Ack_OpenStage>(m =>
+        {
+            if (m.err != ErrorCode.AlreadyOpendStage && Succeeded(m) && GameManager.GetStageOpenData(m.address) is null)
+                GameManager.SetStageOpenData(m.address);
+        });
+        OnAnswer<Ack_ChannelInfoList>(m => State.clientChannelInfo.OnReceive(m.channelInfos, m.maxUserCount));
+        OnAnswer<Ack_ChangeChannel>();
+    }
+
+    private static void OnEnterField(Ack_EnterField answer)
+    {
+        if (answer is not { err: ErrorCode.OK, channeluid: { } channel })
+        {
+            OnEnterFieldRefused(answer);
+            return;
+        }
+
+        if (GameManager.GetStageOpenData(answer.address) is null)
+            Proxy.Req_OpenStage(answer.address);
+
+        LeaveChannel(answer.channelserver_ip, answer.channelserver_port);
+        instance.RestartRoutine(
+            ref instance.stageLoad,
+            DelayedLoadField(channel, answer.address, answer.useChannelServer)
+        );
+        if (answer.useChannelServer && !ChannelServer.IsConnected)
+            ChannelServer.Connect(answer.channelserver_ip, answer.channelserver_port);
+        Notify(answer);
+    }
+
+    private static void OnEnterFieldRefused(Ack_EnterField answer)
+    {
+        GamePlayInstanceManager.instance.IsReqEnterField = false;
+        if (answer.err == ErrorCode.InProgress)
+        {
+            Log.Error($"ErrorCode : {answer.err}");
+            Notify(answer);
+            return;
+        }
+
+        ShowError(answer);
+        Notify(answer);
+        var refused = answer.address.DungeonGuid;
+        if (
+            GameRuleInstanceDungeon._instanceDungeonStage?.address?.DungeonGuid == refused
+            && refused != GameManager.CurrentDungeonGuid
+        )
+            ForgetPendingDungeon();
+    }
+
+    /// <summary>Leaves the present channel, and its server too unless the next channel is on the same one.</summary>
+    private static void LeaveChannel(string nextIp, ushort nextPort)
+    {
+        if (!ChannelServer.IsConnected)
+            return;
+
+        ChannelServer.Proxy.Req_LeaveChannel(State.useruid);
+        if (ChannelServer.IP != nextIp || ChannelServer.Port != nextPort)
+            ChannelServer.Disconnect();
+    }
+
+    private static IEnumerator DelayedLoadField(ChannelUID channeluid, DungeonAddress address, bool useChannelServer)
+    {
+        GameManager.OnBeginStageLoading.Raise();
+        yield return LoadingScreenFade;
+
+        var plays = GamePlayInstanceManager.instance;
+        IfPresent(plays.local_channeluid, plays.DestoryInstance);
+        plays.IsReqEnterField = false;
+        plays.local_channeluid = channeluid;
+        plays.CreateInstance(channeluid, address, useChannelServer);
+        Player.address = address;
+    }
+
+    /// <summary>Abandons a stage that was admitted but has not begun to load, and any move that waits for its answer.</summary>
+    private void ForgetAdmission()
+    {
+        stageLoad?.Stop();
+        stageLoad = null;
+        GamePlayInstanceManager.instance.IsReqEnterField = false;
+    }
+
+    private static void GoToTown(DungeonAddress town)
+    {
+        if (!town.IsValid())
+        {
+            Log.Error("townAddress is invalid.");
+            return;
+        }
+
+        State.groupAddressData.portalAddress = GameManager.CurrentPosition ?? new();
+        if (GameRuleInstanceDungeon._instanceDungeonInfo is not null)
+        {
+            GameEvents.Send("OnExitInstanceDungeon");
+            GameEvents.Send("OnExitInstanceDungeon_Tower");
+            GameEvents.Send("OnExitInstanceDungeon_Party");
+        }
+
+        GameManager.MoveTo(town);
+    }
+
+    private static void OnMoveToTarget(Ack_MoveToStageOfTarget answer)
+    {
+        if (answer.err == ErrorCode.InProgress || !Succeeded(answer))
+        {
+            Notify(answer);
+            return;
+        }
+
+        GameManager.MoveTo(answer.address);
+        Apply(answer.itemChangeData);
+        GameManager.OnHideWorldMapAndLocalMap.Raise();
+    }
+}

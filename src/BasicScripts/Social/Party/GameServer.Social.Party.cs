@@ -1,0 +1,77 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts;
+
+public sealed partial class GameServer
+{
+    /// <summary>A party's requests that must not go out twice.</summary>
+    // csharpier-ignore
+    private static MessageKind[] SocialPartyGatedRequests =>
+    [
+        Req_InviteParty.Kind, Req_LeaveParty.Kind, Req_DismissPartyMember.Kind, Req_AcceptParty.Kind,
+        Req_DenyParty.Kind, Req_PromoteToPartyLeader.Kind, Req_SetPartyInviteOption.Kind, Req_CreateParty.Kind,
+        Req_OpenPartyRecruit.Kind, Req_ClosepartyRecruit.Kind, Req_JoinParty.Kind,
+    ];
+
+    private const int InvitationSeconds = 20;
+
+    private static void BindParty()
+    {
+        OnAnswer<Ack_CreateParty>(m => API.Party.SetParty(m.partydata));
+        OnAnswer<Ack_JoinParty>(m => API.Party.SetParty(m.partyData));
+        OnAnswer<Ack_AcceptParty>(m => API.Party.SetParty(m.partyData));
+        OnAnswer<Ack_InviteParty>(m => API.Party.SetParty(m.partyData));
+        OnAnswer<Ack_OpenPartyRecruit>(m => API.Party.SetParty(m.partydata));
+        OnAnswer<Ack_ClosepartyRecruit>(m => API.Party.SetParty(m.partydata));
+        On<Not_PartyInvited>(m => IfPresent(m.inviterGroupData, OfferParty));
+
+        OnAnswer<Ack_DismissPartyMember>(m => API.Party.UpdateMember(m.members));
+        OnAnswer<Ack_PromoteToPartyLeader>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyLeaderChanged>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyMemberLeaved>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyMemberInvited>(m => API.Party.UpdateMember(m.members));
+        On<Not_PartyGroupData>(m => IfPresent(m.groupData, API.Party.UpdateGroupData));
+        OnAnswer<Ack_SetPartyInviteOption>(m => API.Party.IsAnyoneCanInvite = m.isAnyoneCanInvite);
+        On<Not_PartyInvitePolicyChanged>(m => API.Party.IsAnyoneCanInvite = m.isAnyoneCanInvite);
+
+        OnAnswer<Ack_LeaveParty>(_ => State.clientPartyData.BreakParty(), Tell.Last);
+        On<Not_DismissedFromParty>(_ => State.clientPartyData.BreakParty());
+        On<Not_PartyIsBroken>(_ => State.clientPartyData.BreakParty());
+        On<Not_PartyDataRefreshed>(m =>
+        {
+            if (m.partyData is null)
+                State.clientPartyData.BreakParty();
+            else
+                API.Party.SetParty(m.partyData);
+        });
+    }
+
+    private static void OfferParty(SimpleGroupData inviter)
+    {
+        Offer("PartyInviteByUser", inviter.nickname, InvitationSeconds, Accept, Decline);
+
+        void Accept()
+        {
+            Proxy.Req_AcceptParty(inviter.groupuid);
+            Analytics.Party_Accept();
+        }
+
+        void Decline()
+        {
+            Proxy.Req_DenyParty(inviter.groupuid);
+            Analytics.Party_Deny();
+        }
+    }
+
+    /// <summary>Asks the player at the top of the screen. Letting the time run out declines.</summary>
+    private static void Offer(string key, string from, int seconds, Action accept, Action? decline = null) =>
+        TopDownMessageBox.ShowYesNo(
+            Texts.Get("Notice"),
+            Texts.Format(key, RichText.Escape(from)),
+            accept,
+            decline,
+            timer: seconds,
+            onTimeOut: decline
+        );
+}

@@ -1,0 +1,12 @@
+using Common;
+
+namespace GameServer_S2C;
+
+internal partial interface IGameMessages
+{
+    [Rmi(4095)] void Ack_BoardQuestList(ErrorCode err, string npcguid, List<BoardQuest> boardQuests);
+    [Rmi(4218)] void Ack_ForceRefreshBoardQuestList(
+        ErrorCode err, string npcguid, List<BoardQuest> boardQuests, ItemChangeData? itemChangeData);
+    [Rmi(4219)] void Req_RefillBoardQuestCount(
+        ErrorCode err, string npcguid, int newCount, ItemChangeData? itemChangeData);
+}

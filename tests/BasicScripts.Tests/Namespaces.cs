@@ -1,0 +1,37 @@
+// Each folder is a namespace of its own; all of them are in reach everywhere in the project, so that a class
+// can move between folders without a using to mend.
+global using BasicScripts.Tests.Bag;
+global using BasicScripts.Tests.Board;
+global using BasicScripts.Tests.Collection;
+global using BasicScripts.Tests.Crafting;
+global using BasicScripts.Tests.Developer;
+global using BasicScripts.Tests.Dungeons;
+global using BasicScripts.Tests.Events;
+global using BasicScripts.Tests.Growth;
+global using BasicScripts.Tests.Guilds;
+global using BasicScripts.Tests.Hud;
+global using BasicScripts.Tests.Mail;
+global using BasicScripts.Tests.Market;
+global using BasicScripts.Tests.Pass;
+global using BasicScripts.Tests.Pvp;
+global using BasicScripts.Tests.Quests;
+global using BasicScripts.Tests.Rankings;
+global using BasicScripts.Tests.Shared.Api;
+global using BasicScripts.Tests.Shared.Combat;
+global using BasicScripts.Tests.Shared.Hub;
+global using BasicScripts.Tests.Shared.ItemViews;
+global using BasicScripts.Tests.Shared.Networking;
+global using BasicScripts.Tests.Shared.Networking.Channel;
+global using BasicScripts.Tests.Shared.Networking.Doubles;
+global using BasicScripts.Tests.Shared.PlatformServices;
+global using BasicScripts.Tests.Shared.Play;
+global using BasicScripts.Tests.Shared.PlayerState;
+global using BasicScripts.Tests.Shared.ScrollLists;
+global using BasicScripts.Tests.Shared.Startup;
+global using BasicScripts.Tests.Shared.UIFramework;
+global using BasicScripts.Tests.Shared.Units;
+global using BasicScripts.Tests.Shop;
+global using BasicScripts.Tests.Social;
+global using BasicScripts.Tests.Stats;
+global using BasicScripts.Tests.Team;
+global using BasicScripts.Tests.Tutorial;

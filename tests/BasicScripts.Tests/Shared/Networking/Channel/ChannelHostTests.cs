@@ -1,0 +1,181 @@
+using ChannelServer_Rmi;
+
+namespace BasicScripts.Tests.Shared.Networking.Channel;
+
+/// <summary>A host that is driven by the channel server's messages alone.</summary>
+public sealed class ChannelHostTests : PlayTest
+{
+    private const HostID Ann = (HostID)11;
+    private const HostID Bob = (HostID)12;
+
+    private readonly FakeChannelServer channel;
+    private readonly ChannelUID uid;
+    private readonly EnemyData slime;
+
+    public ChannelHostTests()
+    {
+        MakeField();
+        slime = AddMonster(-3);
+        InstallTables();
+        GameManager.clientmode = GameManager.ClientMode.DedicateServer;
+        channel = new();
+        uid = ChannelOf(1);
+    }
+
+    [Theory]
+    [InlineData(3, 15)]
+    [InlineData(12, 50)]
+    public void A_reserved_region_has_its_monsters_ready(int placed, int pooled)
+    {
+        while (Layout.enemys.Count < placed)
+            AddMonster(0);
+        InstallTables();
+
+        channel.Send(new Req_toDedicate_ReserveRegion([]));
+
+        Assert.Contains((DummyPath, 0, pooled), Pools.PoolSizeByPath);
+        Assert.NotNull(StagePathfinder.instance.GridOf((1, 1)));
+        Assert.Single(channel.Sent<Ack_fromDedicate_ReserveRegion>());
+    }
+
+    [Fact]
+    public void A_player_cannot_give_the_servers_orders_or_the_hosts_results()
+    {
+        var play = Open();
+        var anns = play.PlayerPlayDatas[8].character!;
+        var stood = anns.position;
+
+        channel.Send(
+            new Not_UseItem(uid, anns.uid, 1, ItemEffect.ECharacterTiming.Used, default, new(9, 2), true),
+            Ann
+        );
+        channel.Send(new Not_toDedicateServer_LeaveChannel(uid, 9), Ann);
+        channel.Send(new Not_Die(uid, slime.uid, false), Ann);
+        channel.Send(new Not_toDedicateServer_RemoveChannel(uid), Ann);
+        channel.Send(new Not_ApplyBuff(uid, 8, [new() { buffID = 1, duration = 60 }]), Ann);
+        Sandbox.Step();
+
+        Assert.Equal(3, play.GetAllUnits().Count(unit => unit is Character { IsDie: false }));
+        Assert.Empty(play.PlayerPlayDatas[8].playerData.buffs);
+        Assert.Equal(stood, anns.position);
+    }
+
+    [Theory]
+    [InlineData(Ann, true)]
+    [InlineData(Bob, false)]
+    public void A_player_commands_only_their_own_character(HostID sender, bool obeyed)
+    {
+        var anns = Open().PlayerPlayDatas[8].character!;
+
+        channel.Send(new Not_AttackTargetStart(uid, anns.uid, default, true, slime.uid, false), sender);
+
+        Assert.Equal(obeyed, anns.HasAttackTarget());
+    }
+
+    [Fact]
+    public void Where_a_player_stops_reaches_the_world_even_right_after_a_report()
+    {
+        var anns = Open().PlayerPlayDatas[8].character!;
+        anns.position = new(1, 0, 0);
+        anns.position = new(2, 0, 0);
+        Sandbox.Step(10);
+
+        Assert.Equal(2, channel.Sent<Not_UpdateCurrentPosition>()[^1].address.Position.X, tolerance: 0.01);
+    }
+
+    [Fact]
+    public void A_fight_goes_out_in_batches_and_its_kill_is_reported()
+    {
+        Open();
+        DedicatePacketSender.Initailize();
+
+        channel.Send(new Not_AttackTargetStart(uid, 801, default, true, slime.uid, false), Ann);
+        Sandbox.RunUntil(() => channel.Sent<Not_KillMonster>().Count > 0, 10);
+        Sandbox.Run(0.2f);
+        Assert.True(
+            SpinWait.SpinUntil(() => DedicatePacketSender.instance!.packetQueue == 0, TimeSpan.FromMinutes(1)),
+            "The sender's thread never sent the last batches."
+        );
+
+        var batches = channel.Sent<Not_Acion>();
+        var last = Assert.Single(batches, batch => batch.dies.Count > 0);
+        Assert.Equal([50, 0], batches.SelectMany(batch => batch.damageResults).Select(hit => hit.result!.hp));
+        Assert.True(last.dies[0].order > last.damageResults[^1].order);
+        Assert.Equal(801, Assert.Single(channel.Sent<Not_KillMonster>()[0].attackers).groupuid);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_host_fells_no_newcomer_on_the_tutorials_stages(bool tutorial, bool falls)
+    {
+        Stage.tutorialStage = tutorial;
+        AddMonster(-4.5f, template: MonsterPath);
+        InstallTables();
+        var anns = Open().PlayerPlayDatas[8].character!;
+        anns.status.ChangeHealth(5 - anns.status.CurrentHealth, Status.ChangeReason.Hit);
+
+        Sandbox.RunUntil(() => anns.IsDie || anns.status.CurrentHealth < 5, 20);
+        Sandbox.Run(5);
+
+        Assert.True(anns.status.CurrentHealth < 5 || anns.IsDie, "The monster never struck.");
+        Assert.Equal(falls, anns.IsDie);
+    }
+
+    [Fact]
+    public void Positions_are_told_on_request()
+    {
+        Open();
+
+        channel.Send(new Req_toDedicate_RefreshPosition(uid), Bob);
+
+        var seen = Assert.Single(channel.Sent<Ack_toClient_RefreshPosition>()).moveTos;
+        Assert.Equal([801, 901, slime.uid], seen.Select(unit => unit.characteruid).Order());
+    }
+
+    [Fact]
+    public void The_load_is_reported_each_second()
+    {
+        Open();
+        channel.Requests.Clear();
+
+        Sandbox.Run(3.05f);
+
+        var reports = channel.Sent<Not_toChannel_DedicateState>().ConvertAll(report => report.data!);
+        Assert.Equal(3, reports.Count);
+        Assert.Equal((1, 3), (reports[^1].instanceCount, reports[^1].characterCount));
+        Assert.Equal(50, reports[^1].fps, tolerance: 2);
+    }
+
+    [Fact]
+    public void The_profile_counts_each_kind_of_message()
+    {
+        var file = Path.GetTempFileName();
+        ChannelServer.instance.StartProfile();
+        Open();
+
+        ChannelServer.instance.OutputChannelProfile(file);
+
+        var lines = File.ReadAllLines(file);
+        File.Delete(file);
+        Assert.Equal("Channel Packet Profile", lines[0]);
+        Assert.StartsWith("Not_toDedicateServer_JoinChannel\t2\t", lines[2]);
+    }
+
+    /// <summary>Opens a channel with Ann's group 8 and Bob's group 9 in it.</summary>
+    private PlayController Open()
+    {
+        var hosts = new ChannelHostID { dedicateServer = (HostID)10, clients = [Ann, Bob] };
+        channel.Send(new Req_toDedicate_ReserveRegion([StageAddress]));
+        channel.Send(new Req_toDedicateServer_CreateChannel(uid, StageAddress, hosts, 0, 0, UtcDateTime.MinValue));
+        Sandbox.RunUntil(() => channel.Sent<Req_fromDedicateServer_LoadFinishChannel>().Count > 0, 5);
+        foreach (var (connection, groupuid) in ((HostID, long)[])[(Ann, 8), (Bob, 9)])
+        {
+            var user = new ChannelUserData { channelHostID = connection, groupdata = WithStats(NewGroup(groupuid)) };
+            channel.Send(new Not_toDedicateServer_JoinChannel(uid, user));
+        }
+
+        Sandbox.Step(5);
+        return GamePlayInstanceManager.instance.GetInstance(uid)!.playController;
+    }
+}

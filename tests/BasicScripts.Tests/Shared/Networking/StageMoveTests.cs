@@ -1,0 +1,72 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
+namespace BasicScripts.Tests.Shared.Networking;
+
+/// <summary>How a move to another stage goes out, and how the stage that the server admits is opened.</summary>
+public sealed class StageMoveTests : PlayTest
+{
+    private static readonly DungeonAddress Deep = new(DungeonGuid, "deep", grade: 1);
+    private static readonly DungeonAddress Deeper = new(DungeonGuid, "deeper", grade: 1);
+
+    public StageMoveTests()
+    {
+        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
+        Stages.stages.Add(new() { guid = "deeper", stageid = 3 });
+        Enter();
+        Server.Answer<Req_OpenStage>(open => new Ack_OpenStage(ErrorCode.OK, open.address));
+    }
+
+    private static GamePlayInstanceManager Instances => GamePlayInstanceManager.instance;
+
+    [Theory]
+    [InlineData("unanswered for longer than the gate holds a request")]
+    [InlineData("admitted, while the old stage fades out")]
+    public void A_second_move_goes_out_only_once_the_first_stage_has_begun_to_load(string first)
+    {
+        GameManager.MoveTo(Deep);
+        if (first.StartsWith("unanswered", StringComparison.Ordinal))
+            Sandbox.Clock.Advance(AckWaiter.Timeout * 2);
+        else
+        {
+            Admit(Deep, channel: 2);
+            Sandbox.Step();
+        }
+
+        GameManager.MoveTo(Deeper);
+        Assert.Equal([Deep], Server.Sent<Req_EnterField>().Select(move => move.address));
+
+        Admit(Deep, channel: 2);
+        Sandbox.Run(1);
+        GameManager.MoveTo(Deeper);
+        Assert.Equal([Deep, Deeper], Server.Sent<Req_EnterField>().Select(move => move.address));
+    }
+
+    [Fact]
+    public void A_refused_move_lets_the_next_one_go()
+    {
+        GameManager.MoveTo(Deep);
+        Server.Send(new Ack_EnterField(ErrorCode.InvalidAddress, Deep, false, null, "", 0));
+        Sandbox.TakeErrors();
+
+        GameManager.MoveTo(Deeper);
+
+        Assert.Equal(2, Server.Sent<Req_EnterField>().Count);
+    }
+
+    [Fact]
+    public void A_stage_admitted_just_before_the_connection_ends_is_never_opened()
+    {
+        GameManager.MoveTo(Deep);
+        Admit(Deep, channel: 2);
+        Server.Drop();
+        Sandbox.Run(1);
+
+        Assert.Null(Instances.GetInstance(ChannelOf(2)));
+        Assert.False(Instances.IsReqEnterField);
+        Assert.Empty(Sandbox.TakeErrors());
+    }
+
+    private void Admit(DungeonAddress stage, int channel) =>
+        Server.Send(new Ack_EnterField(ErrorCode.OK, stage, false, ChannelOf(channel), "", 0));
+}

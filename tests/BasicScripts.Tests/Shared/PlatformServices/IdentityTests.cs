@@ -1,0 +1,147 @@
+using System.Collections;
+using GameServer_C2S;
+using GameServer_S2C;
+using Vorlake.Auth;
+using static Packet.AuthProviderType;
+
+namespace BasicScripts.Tests.Shared.PlatformServices;
+
+public sealed class IdentityTests : GameTest
+{
+    public IdentityTests()
+    {
+        Spawn<IdentityAuth>();
+        Spawn<GoogleAuth>();
+        Spawn<Vorlake.Auth.GooglePlay>();
+        IdentityAuth.Initialize();
+    }
+
+    [Fact]
+    public void A_guest_keeps_one_secret_until_the_account_is_deleted()
+    {
+        var secret = SignInAsGuest();
+        IdentityAuth.SignOut();
+        Assert.False(IdentityAuth.IsAuthorized);
+        DeviceServices.Current.Identity = new LocalIdentityService();
+        Assert.Equal(secret, SignInAsGuest());
+
+        Run(IdentityAuth.DeleteUser());
+        Assert.Equal(None, GameSaveData.AuthProvider);
+        Assert.NotEqual(secret, SignInAsGuest());
+    }
+
+    [Fact]
+    public void The_secret_is_in_no_log_and_no_file()
+    {
+        using var log = new LogCapture();
+        var secret = SignInAsGuest();
+        Vorlake.Analytics.Initialize(secret);
+        Vorlake.Analytics.Login();
+        Sandbox.Step();
+
+        Assert.Contains("\"user\"", File.ReadAllText(Path.Join(App.DataFolder, "analytics.jsonl")));
+        Assert.All(Directory.GetFiles(App.DataFolder), file => Assert.DoesNotContain(secret, File.ReadAllText(file)));
+        Assert.All(log.Entries, entry => Assert.DoesNotContain(secret, entry.Message));
+    }
+
+    [Theory]
+    [InlineData(Google)]
+    [InlineData(Apple)]
+    [InlineData(Facebook)]
+    [InlineData(None)]
+    public void A_provider_that_this_device_lacks_fails_and_leaves_the_guest_alone(AuthProviderType provider)
+    {
+        var secret = SignInAsGuest();
+
+        Run(IdentityAuth.SignInWithProviderAsync(provider));
+
+        Assert.False(IdentityAuth.IsSignInSuccess);
+        Assert.Equal((Guest, secret), (GameSaveData.AuthProvider, IdentityAuth.User?.UserId));
+        Assert.NotEmpty(MessageBoxes);
+        Assert.NotEmpty(Sandbox.TakeErrors());
+    }
+
+    [Fact]
+    public void A_missing_game_service_fails_its_login_without_an_error()
+    {
+        var service = Vorlake.Auth.GooglePlay.instance;
+        Run(service.LoginProcess());
+
+        Assert.Equal((true, false), (service.IsLoginDone, service.IsLoginSuccess));
+    }
+
+    [Fact]
+    public void The_guest_goes_only_after_a_sign_in_whose_token_is_good()
+    {
+        var service = UseScripted();
+        service.TokenCheck = Task.FromCanceled(new(canceled: true));
+        Run(IdentityAuth.SignInWithProviderAsync(Google));
+        Assert.False(IdentityAuth.IsSignInSuccess);
+        Assert.Empty(service.Deleted);
+        Assert.Contains("canceled", Sandbox.TakeErrors()[0].Message);
+
+        service = UseScripted();
+        Run(IdentityAuth.SignInWithProviderAsync(Google));
+        Assert.True(IdentityAuth.IsSignInSuccess);
+        Assert.Equal(["the guest"], service.Deleted);
+    }
+
+    [Fact]
+    public void Unlinking_removes_the_provider_asked_for_and_a_refused_link_forgets_the_last_success()
+    {
+        UseScripted();
+        Run(IdentityAuth.LinkWithProviderAsync(AuthProviderType.GooglePlay, false));
+        Run(IdentityAuth.LinkWithProviderAsync(Google, false));
+        Assert.True(IdentityAuth.IsLinkSuccess);
+
+        Run(IdentityAuth.UnlinkProviderAsync(AuthProviderType.GooglePlay, false));
+        Assert.Equal(["guest", "google"], IdentityAuth.User?.ProviderIds);
+
+        Run(IdentityAuth.LinkWithProviderAsync(Guest, false));
+        Assert.Equal((true, false), (IdentityAuth.IsLinkDone, IdentityAuth.IsLinkSuccess));
+        Sandbox.TakeErrors();
+    }
+
+    [Theory]
+    [InlineData(ErrorCode.OK, false)]
+    [InlineData(ErrorCode.InProgress, true)]
+    public void Deleting_the_account_destroys_the_identity_only_if_the_server_agrees(ErrorCode answer, bool isKept)
+    {
+        Localization.Import("Key,English\nWithdraw,DELETE");
+        var server = new FakeGameServer();
+        var secret = SignInAsGuest();
+        var page = Spawn(new GUI_Withdraw { withdraw = new() { Text = "DELETE" } });
+
+        page.Withdraw();
+        Sandbox.Step(3);
+        Assert.Single(server.Sent<Req_CancelAccount>());
+        Assert.True(IdentityAuth.IsAuthorized);
+
+        page.Node.DestroyNow();
+        server.Send(new Ack_CancelAccount(answer));
+        Sandbox.Step(5);
+        Assert.Equal(isKept, SignInAsGuest() == secret);
+        Sandbox.TakeErrors();
+    }
+
+    private ScriptedIdentity UseScripted()
+    {
+        var service = new ScriptedIdentity();
+        DeviceServices.Current.Identity = service;
+        SignInAsGuest();
+        return service;
+    }
+
+    private string SignInAsGuest()
+    {
+        Run(IdentityAuth.SignInWithProviderAsync(Guest));
+        Assert.True(IdentityAuth.IsSignInSuccess);
+        return Assert.IsType<IdentityUser>(IdentityAuth.User).UserId;
+    }
+
+    private void Run(IEnumerator steps)
+    {
+        var routine = Routine.StartUnowned(steps);
+        Sandbox.RunUntil(() => routine.IsDone, 5);
+    }
+}

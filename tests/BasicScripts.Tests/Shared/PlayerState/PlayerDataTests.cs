@@ -1,0 +1,143 @@
+namespace BasicScripts.Tests.Shared.PlayerState;
+
+public sealed class PlayerDataTests : PlayerStateTest
+{
+    private static CharacterSaveData Knight => Player.characters[KnightUid];
+
+    [Theory]
+    [InlineData(0.4, 1, 1)]
+    [InlineData(0, 0, 0.2)]
+    public void A_level_up_heals_the_living(double health, double healthAfter, double manaAfter)
+    {
+        Knight.SetCondition(health, 0.2);
+
+        Receive(Item(KnightUid, "knight", level: 2));
+
+        Assert.Equal((healthAfter, manaAfter), (Knight.CurrentHealth, Knight.CurrentMP));
+    }
+
+    [Fact]
+    public void Wounds_are_set_aside_for_a_match_and_come_back_once()
+    {
+        Knight.CurrentHealth = 0.3;
+        Player.BackupPVECharacterData();
+        Assert.Equal(1, Knight.CurrentHealth);
+
+        Player.RestorePVECharacterData();
+        Assert.Equal(0.3, Knight.CurrentHealth);
+
+        Knight.CurrentHealth = 0.6;
+        Player.RestorePVECharacterData();
+        Assert.Equal(0.6, Knight.CurrentHealth);
+    }
+
+    [Fact]
+    public void Each_player_awakens_by_their_own_buffs_which_outlast_a_match()
+    {
+        Tables
+            .Table<AwakeningDataManager>()
+            .datas.Add(
+                new()
+                {
+                    characaterguid = "knight",
+                    startBuffID = 7,
+                    changeTemplatePath = "Awake",
+                }
+            );
+        InstallTables();
+        var other = new PlayerData();
+        other.ResetGroupData(Group());
+        Player.buffs.Add(new() { buffID = 7 });
+
+        Player.ResetGroupData(Group(), pvp: true);
+
+        Assert.Equal("Awake", Player.GetCharacterTemplatePath(Knight.characterItem));
+        Assert.NotEqual("Awake", other.GetCharacterTemplatePath(Knight.characterItem));
+    }
+
+    [Fact]
+    public void A_revival_penalty_runs_out()
+    {
+        Player.buffs.Add(
+            new()
+            {
+                buffID = RevivalDataManager.instance.buffID,
+                characteruid = KnightUid,
+                startTime = ServerTime.UtcNow,
+                duration = 2,
+            }
+        );
+        Assert.Equal([Knight.characterItem], Player.GetHaveRevivalPenaltyChar());
+
+        Sandbox.Run(3);
+        Assert.False(Player.IsHaveRevivalPenaltyChar());
+        Player.RefreshExpiredBuff();
+        Assert.Empty(Player.buffs);
+    }
+
+    [Fact]
+    public void Daily_counts_do_not_return_on_the_same_day_of_another_month()
+    {
+        var record = new DungeonClearData { daily_enter_count = 3, last_enter_time = ServerTime.UtcNow };
+        Assert.Equal(3, record.daily_enter_count);
+
+        record.last_enter_time = ServerTime.UtcNow.AddYears(-4);
+        Assert.Equal(0, record.daily_enter_count);
+    }
+
+    [Fact]
+    public void Clears_keep_the_most_stars_and_the_shortest_time()
+    {
+        GameSaveData.instance.SetDungeonClearData(
+            new()
+            {
+                dungeon_guid = "cave",
+                star_count = 1,
+                clear_time = 40,
+            }
+        );
+        GameSaveData.instance.SetDungeonClearData(
+            new()
+            {
+                dungeon_guid = "cave",
+                star_count = 3,
+                clear_time = 90,
+            }
+        );
+
+        var best = Assert.Single(GameSaveData.instance.dungeonClearDatas);
+        Assert.Equal((3, 40f, 2), (best.star_count, best.clear_time, best.clear_count));
+    }
+
+    [Fact]
+    public void Only_a_higher_uid_than_ever_is_new_mail()
+    {
+        var (mailbox, arrivals) = (GameSaveData.instance.mailDataManager, 0);
+        MailDataManager.OnNewMailReceive.Add(() => arrivals++);
+
+        foreach (
+            var uids in (long[][])
+                [
+                    [],
+                    [4, 2],
+                    [4],
+                    [2, 5],
+                ]
+        )
+            mailbox.RefreshMails([.. uids.Select(uid => new MailData { mailuid = uid })]);
+
+        Assert.Equal(2, arrivals);
+    }
+
+    [Fact]
+    public void In_a_tower_a_monster_missing_among_the_saved_is_dead()
+    {
+        var tower = GameSaveData.instance.infinityTowerPlayData;
+        tower.GetMonsterData(1, "bat", out var health, out _);
+        Assert.Equal(1, health);
+
+        tower.SetMonsterData(1, [new() { monsterguid = "ogre", hp = 0.5 }]);
+        tower.GetMonsterData(1, "bat", out health, out _);
+        Assert.Equal(0, health);
+    }
+}

@@ -1,0 +1,22 @@
+namespace BasicScripts.Tests.Shared.Startup;
+
+public sealed class PatchTextTests
+{
+    [Theory]
+    [InlineData(1023, "1023byte")]
+    [InlineData(1024, "1.00KB")]
+    [InlineData(1_572_864, "1.50MB")]
+    [InlineData(2_536_000, "2.42MB")]
+    [InlineData(5_368_709_120, "5.00GB")]
+    [InlineData(2_147_483_647, "2.00GB")]
+    public void Sizes_keep_their_fraction_of_the_unit_and_pass_32_bits(long bytes, string text) =>
+        Assert.Equal(text, GUI_Patch.ByteToString(bytes));
+
+    [Theory]
+    [InlineData("Name: ui\nCRC: 4000000000\r\nCRC: 7\n", 4_000_000_000u)]
+    [InlineData("CRC: 12", 0u)]
+    [InlineData("CRC: twelve\n", 0u)]
+    [InlineData("Name: ui\n", 0u)]
+    public void A_manifest_gives_its_first_whole_crc_line(string text, uint crc) =>
+        Assert.Equal(crc, PackUpdate.GetCRCFromManifest(text));
+}

@@ -1,0 +1,52 @@
+namespace BasicScripts.Tests.Shared.UIFramework;
+
+public sealed class MessageBoxTests : GameTest
+{
+    private readonly GUI_MessageBox box;
+    private readonly List<string> heard = [];
+
+    public MessageBoxTests() =>
+        box = Template
+            .Parse(
+                """
+                <Canvas>
+                  <GUI_MessageBox id="box" textMessage="#message" onShow="#card.SetActive(true)" onHide="#card.SetActive(false)" />
+                  <Panel id="card" active="false"><GUI_Escape guiMessageBox="#box" /><Label id="message" /></Panel>
+                </Canvas>
+                """
+            )
+            .Instantiate<GUI_MessageBox>();
+
+    [Fact]
+    public void A_double_press_answers_one_box_once_and_its_countdown_does_not_close_the_next()
+    {
+        MessageBoxNormal.ShowOK("", "first", () => heard.Add("ok"), timer: 2, onTimeOut: () => heard.Add("late"));
+        MessageBoxNormal.ShowOK("", "second");
+        box.OK();
+        box.OK();
+        Sandbox.Run(5);
+
+        Assert.Equal(["ok"], heard);
+        Assert.Equal(["second"], UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void The_back_key_closes_one_box_at_a_time_and_presses_only_a_named_custom_button()
+    {
+        MessageBoxNormal.ShowYesNo("", "first", () => heard.Add("yes"), () => heard.Add("no"));
+        MessageBoxNormal.ShowCustom(
+            "",
+            "second",
+            customButtonBlue: new("Stay", () => heard.Add("stay")),
+            hideSelectionButton: MessageBoxData.Buttons.Custom_Blue
+        );
+        for (var press = 0; press < 2; press++)
+        {
+            new UIDriver(Sandbox).Press(Key.Escape);
+            Sandbox.Step(3);
+        }
+
+        Assert.Equal(["stay"], heard);
+        Assert.False(box.showing);
+    }
+}

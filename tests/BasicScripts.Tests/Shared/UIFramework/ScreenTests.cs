@@ -1,0 +1,133 @@
+using static Common.ScreenSetting;
+
+namespace BasicScripts.Tests.Shared.UIFramework;
+
+public sealed class ScreenTests : GameTest
+{
+    private readonly GUI_ScreenManager screens;
+
+    public ScreenTests() => screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+
+    private IEnumerable<string> DrawOrder =>
+        screens.screenRoot.Children.Where(node => node.IsActive).Select(node => node.Name);
+
+    [Fact]
+    public void Screens_stack_by_their_order_and_closing_all_spares_the_exempt()
+    {
+        Define(
+            new()
+            {
+                screenName = "Notice",
+                order = 5,
+                exceptAllClose = true,
+            }
+        );
+        Define(new() { screenName = "Bag" });
+        Define(new() { screenName = "Detail" });
+        Array.ForEach(["Notice", "Bag", "Detail"], name => Open(name));
+        Assert.Equal(["Bag", "Detail", "Notice"], DrawOrder);
+
+        GameEvents.Send("CloseWindow");
+        Assert.Equal(["Notice"], DrawOrder);
+    }
+
+    [Theory]
+    [InlineData(EOverlapAction.NotOpen, true, 1)]
+    [InlineData(EOverlapAction.OpenDuplicate, false, 2)]
+    [InlineData(EOverlapAction.DestroyPreviousScreen, false, 1)]
+    [InlineData(EOverlapAction.ReusePrevious, true, 1)]
+    public void Opening_an_open_screen_follows_its_rule(EOverlapAction rule, bool same, int count)
+    {
+        Define(new() { screenName = "Bag", overlapAction = rule });
+        Assert.Equal((same, count), (Open("Bag") == Open("Bag"), screens.ActiveScreenCount));
+    }
+
+    [Fact]
+    public void A_kept_screen_closes_once_with_its_children_and_comes_back_without_its_open_step()
+    {
+        Define(new() { screenName = "Bag", overlapAction = EOverlapAction.DontDestroyScreen });
+        Define(new() { screenName = "Detail" });
+        var bag = Open("Bag");
+        bag.AttachChild(Open("Detail"));
+        List<string> heard = [];
+        bag.sceneOpen.Add(() => heard.Add("open"));
+        bag.sceneClose.Add(() => heard.Add("close"));
+
+        bag.Back();
+        Assert.Empty(DrawOrder);
+        Assert.Same(bag, Open("Bag"));
+        Assert.Equal(["close"], heard);
+    }
+
+    [Fact]
+    public void A_number_pad_stops_at_its_limit_and_its_caller_resumes_when_it_closes()
+    {
+        Define(new() { screenName = "Pad" }, "<GUIWindow_Calculator />");
+        List<int> sums = [];
+        var shown = GUIWindow_Calculator.Show("Pad", int.MaxValue, 2_000_000_000, sums.Add, null);
+        Sandbox.Step(3);
+
+        var keys = new UIDriver(Sandbox);
+        keys.Press(Key.Digit7);
+        keys.Press(Key.Backspace);
+        Assert.False(shown.IsCompleted);
+        keys.Press(Key.Enter);
+        Sandbox.Await(shown);
+        Assert.Equal([int.MaxValue, 214_748_364], sums);
+    }
+
+    [Fact]
+    public void An_item_popup_whose_definition_has_no_item_holder_opens_and_closes_all_the_same()
+    {
+        Define(new() { screenName = "Consecutive_OptionSelect" }, "<GUIWindow_OptionSelect />");
+        var shown = GUIWindow_OptionSelect.Show(new InventoryItem("axe", 1));
+        Sandbox.Step(3);
+        Assert.True(screens.IsActiveScreen("Consecutive_OptionSelect"));
+        Assert.False(shown.IsCompleted);
+
+        screens.CloseScreen("Consecutive_OptionSelect");
+        Sandbox.Await(shown);
+        Assert.True(shown.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void A_window_that_cannot_load_does_not_block_the_next_and_back_uncovers_the_one_beneath()
+    {
+        foreach (var name in new[] { "Shop", "Guild" })
+            Assets.Define($"Assets/Scenes/{name}.xml", """<Scene><Node name="Root"><GUI_Command /></Node></Scene>""");
+        var windows = Spawn(
+            new GUISceneManager
+            {
+                sceneList =
+                [
+                    new() { sceneName = "Lost" },
+                    new() { sceneName = "Shop" },
+                    new() { sceneName = "Guild", noneUseRemoveTime = 5 },
+                ],
+            }
+        );
+
+        foreach (var name in new[] { "Lost", "Shop", "Guild" })
+        {
+            GameEvents.Send($"OpenWindow_{name}");
+            Sandbox.Run(0.5f);
+        }
+        Assert.Contains(Sandbox.TakeErrors(), error => error.Message.Contains("sceneName:Lost"));
+        Assert.False(Scene.FindByPath("Shop/Root")!.IsActive);
+
+        var closed = Record(GameManager.OnCloseWindow);
+        windows.BackProcess();
+        Assert.Equal(["Guild"], closed);
+        Sandbox.Run(6);
+        Assert.True(Scene.FindByPath("Shop/Root")!.IsActive);
+        Assert.Null(Scene.Named("Guild"));
+    }
+
+    private static void Define(ScreenSetting setting, string parts = "")
+    {
+        ScreenSettings.instance.settings.Add(setting);
+        Assets.Define(GUI_ScreenManager.PathOf(setting.screenName), $"<Node><GUI_Screen />{parts}</Node>");
+    }
+
+    private GUI_Screen Open(string name) => Sandbox.Await(screens.OpenScreenAsync(name))!;
+}

@@ -1,0 +1,76 @@
+namespace BasicScripts.Tests.Shared.Units;
+
+public sealed class DeathTests : UnitTest
+{
+    [Fact]
+    public void The_death_events_run_once_whoever_asks_for_them()
+    {
+        var monster = Dummy();
+        var (deaths, kills) = (0, 0);
+        monster.OnDie.Add(() => deaths++);
+        Hero.OnKill.Add(() => kills++);
+        monster.lastHitCharacter = Hero;
+
+        monster.OnHit(Blow(100));
+        monster.Node.GetInChildren<SendAnimEventToCharacter>()!.DieEvent();
+        Sandbox.Run(2);
+
+        Assert.Equal((1, 1), (deaths, kills));
+        Assert.Empty(Monsters);
+    }
+
+    [Fact]
+    public void A_monster_whose_animation_is_stuck_still_dies()
+    {
+        var monster = Dummy();
+        var deaths = 0;
+        monster.OnDie.Add(() => deaths++);
+
+        monster.Die();
+        monster.OptimizeSleep();
+        Sandbox.Run(0.2f);
+        Assert.Equal(0, deaths);
+
+        Sandbox.Run(0.2f);
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
+    public void The_dead_stay_put_but_a_ghost_walks()
+    {
+        Arena();
+        Hero.Die();
+        Sandbox.Run(0.5f);
+
+        Hero.MoveTo(new(2, 0));
+        Sandbox.Run(1);
+        AssertNear(Vector2.Zero, Hero.position);
+
+        Hero.SetGhostMode(true);
+        Hero.MoveTo(new(2, 0));
+        Sandbox.Run(1);
+        AssertNear(new(2, 0), Hero.position);
+        Assert.Equal((true, 0.5f), (Hero.IsDie, Hero.body!.Color.A));
+    }
+
+    [Fact]
+    public void The_revived_are_whole_safe_for_five_seconds_and_can_die_again()
+    {
+        Dummy();
+        GameSaveData.instance.autoPlayOption.AutoHunt = false;
+        var deaths = 0;
+        Hero.OnDie.Add(() => deaths++);
+        Hero.Die();
+        Sandbox.Run(0.5f);
+
+        Hero.ReviveSync();
+        Sandbox.Run(4.9f);
+        Hero.OnHit(Blow(5000));
+        Assert.Equal((1000, Character.State.Wait), (Hero.status.CurrentHealth, Hero.state));
+
+        Sandbox.Run(0.3f);
+        Hero.OnHit(Blow(5000));
+        Sandbox.Run(0.5f);
+        Assert.Equal(2, deaths);
+    }
+}

@@ -1,0 +1,40 @@
+// Each folder is a namespace of its own; all of them are in reach everywhere in the project, so that a class
+// can move between folders without a using to mend.
+// The files that this project shares with others.
+global using BasicScripts.Tests.Shared.Networking.Doubles;
+global using Quasmere.Journeys.Bag;
+global using Quasmere.Journeys.Board;
+global using Quasmere.Journeys.Challenge;
+global using Quasmere.Journeys.Collection;
+global using Quasmere.Journeys.Crafting;
+global using Quasmere.Journeys.Developer;
+global using Quasmere.Journeys.Dungeons;
+global using Quasmere.Journeys.Events;
+global using Quasmere.Journeys.Expedition;
+global using Quasmere.Journeys.Growth;
+global using Quasmere.Journeys.Guilds;
+global using Quasmere.Journeys.Hud;
+global using Quasmere.Journeys.Mail;
+global using Quasmere.Journeys.Market;
+global using Quasmere.Journeys.Options;
+global using Quasmere.Journeys.Pass;
+global using Quasmere.Journeys.Pets;
+global using Quasmere.Journeys.Pvp;
+global using Quasmere.Journeys.Quests;
+global using Quasmere.Journeys.Rankings;
+global using Quasmere.Journeys.Shared.Content;
+global using Quasmere.Journeys.Shared.Desktop;
+global using Quasmere.Journeys.Shared.Fights;
+global using Quasmere.Journeys.Shared.Play;
+global using Quasmere.Journeys.Shared.Restart;
+global using Quasmere.Journeys.Shared.Stages;
+global using Quasmere.Journeys.Shared.Title;
+global using Quasmere.Journeys.Shared.Together;
+global using Quasmere.Journeys.Shop;
+global using Quasmere.Journeys.Social;
+global using Quasmere.Journeys.Social.PlayerKills;
+global using Quasmere.Journeys.Sources;
+global using Quasmere.Journeys.Stats;
+global using Quasmere.Journeys.Team;
+global using Quasmere.Journeys.Tutorial;
+global using Vorlake.Rmi.Tests.Support;

@@ -1,0 +1,273 @@
+using System.Globalization;
+using BasicScripts;
+using Common;
+using Quasmere.Desktop;
+using SkiaSharp;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Shared.Desktop;
+
+/// <summary>
+/// The busiest fight of the game's content in the real window, measured: the first field with four times its monsters,
+/// at a level that takes some felling and back three seconds after they fall, against the whole team on auto play with
+/// its skills, under the full HUD. It starts as <c>Quasmere.Journeys busiest-fight [SECONDS] [60|uncapped]</c> on a
+/// display, and prints what the frames cost and how much memory the process holds. It holds the client's own cap of 60
+/// frames a second, or none, to show what a frame costs when nothing waits. Every other second it leaves out the HUD or the
+/// world, or draws the backdrop layer by layer as it did before it was kept whole while it stands still, or the screens
+/// whole as they were drawn before they were kept in a layer of their own, to show what each costs on the same machine
+/// at the same time. At the end it draws one frame in the window's own drawing context each way, and says how many
+/// pixels differ.
+/// </summary>
+internal sealed class BusiestFight : StageTest
+{
+    public const string Role = "busiest-fight";
+
+    private const string Stage = "shore_1";
+    private const int Crowding = 4;
+    private const float WarmUp = 5;
+    private const int Toughness = 16;
+
+    /// <summary>What the game itself sets in its boot scene.</summary>
+    private const int ClientFrameRate = 60;
+
+    /// <summary>A frame later than this missed the client's cap.</summary>
+    private const float Late = 1f / ClientFrameRate + 0.001f;
+
+    private readonly List<double> costs = [];
+    private readonly List<double> formerCosts = [];
+    private readonly List<double> wholeScreenCosts = [];
+    private readonly List<double> steps = [];
+    private readonly List<double>[] drawings =
+    [
+        [],
+        [],
+        [],
+        [],
+        [],
+    ];
+    private readonly List<double>[] processor =
+    [
+        [],
+        [],
+        [],
+        [],
+        [],
+    ];
+    private int framesOver;
+    private int formerFramesOver;
+    private int wholeScreenFramesOver;
+    private long redrawn;
+    private int keptFrames;
+
+    public static int Run(string[] arguments)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var seconds = arguments is [var given, ..] ? float.Parse(given, CultureInfo.InvariantCulture) : 20;
+        var rate = arguments switch
+        {
+            [_, "uncapped"] => 0,
+            [_, var cap] => int.Parse(cap, CultureInfo.InvariantCulture),
+            _ => ClientFrameRate,
+        };
+        using var fight = new BusiestFight();
+        fight.Measure(seconds, rate);
+        return 0;
+    }
+
+    public override void Dispose()
+    {
+        // What the game logged is told, not thrown: the figures stand either way.
+        foreach (var error in Sandbox.TakeErrors().Take(5))
+            Console.Error.WriteLine($"The game logged: {error}");
+        base.Dispose();
+    }
+
+    private void Measure(float seconds, int rate)
+    {
+        Crowd();
+        SignIn(level: 30, gear: "tide");
+        GameSaveData.instance.autoPlayOption.AutoUseSkill = true;
+        Enter(Stage);
+        ShowHud();
+        UI.Click("Auto");
+
+        App.TargetFrameRate = rate;
+        using var window = new GameWindow(App.Name);
+        var (clock, started, view, used) = (Sandbox.Clock, Time.RealNow, 0, Environment.CpuUsage.TotalTime);
+        window.FrameShown += (elapsed, step, drawing) =>
+        {
+            // The processor time of all the process's threads, the rasteriser's among them: steadier than the clock's.
+            var (before, after) = (used, used = Environment.CpuUsage.TotalTime);
+            clock.Advance(TimeSpan.FromSeconds(elapsed));
+            var age = Time.RealNow - started;
+            if (age >= WarmUp && view == 0)
+            {
+                costs.Add((step + drawing).TotalMilliseconds);
+                steps.Add(step.TotalMilliseconds);
+                framesOver += elapsed > Late ? 1 : 0;
+            }
+            if (age >= WarmUp && view == 3)
+            {
+                formerCosts.Add((step + drawing).TotalMilliseconds);
+                formerFramesOver += elapsed > Late ? 1 : 0;
+            }
+            if (age >= WarmUp && view == 4)
+            {
+                wholeScreenCosts.Add((step + drawing).TotalMilliseconds);
+                wholeScreenFramesOver += elapsed > Late ? 1 : 0;
+            }
+            if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn >= 0)
+                (redrawn, keptFrames) = (redrawn + Renderer.ScreensRedrawn, keptFrames + 1);
+            if (age >= WarmUp)
+                drawings[view].Add(drawing.TotalMilliseconds);
+            if (age >= WarmUp)
+                processor[view].Add((after - before).TotalMilliseconds);
+            if (age >= WarmUp + 2 * seconds)
+                App.Quit();
+
+            // Every other second one part is left out, or the backdrop or the screens drawn as before, so that what each
+            // costs is seen on the same machine at the same time.
+            var second = age < WarmUp ? 0 : (int)(age - WarmUp) % 8;
+            var next = second % 2 == 0 ? 0 : 1 + second / 2;
+            if (next != view)
+                Show(view = next);
+        };
+        window.Run();
+        Show(0);
+        var differing = CompareBackdrops(window, UIDriver.SaveScreen("Busiest_Fight"));
+        var screens = CompareScreens(window);
+        Report(seconds, rate);
+        Console.WriteLine(differing);
+        Console.WriteLine(screens);
+    }
+
+    /// <summary>
+    /// Draws the frame as it stands in the window's drawing context, with the backdrop kept whole and layer by layer, and
+    /// says how far the two differ, beside how far two frames drawn alike differ, since something in the frame may follow
+    /// the real clock. The first is saved as the window showed it.
+    /// </summary>
+    private static string CompareBackdrops(GameWindow window, string screenshot)
+    {
+        Renderer.KeepsStillBackdrop = true;
+        for (var i = 0; i < 3; i++)
+            window.DrawAndRead().Dispose();
+        using var kept = window.DrawAndRead();
+        Renderer.KeepsStillBackdrop = false;
+        using var layered = window.DrawAndRead();
+        using var again = window.DrawAndRead();
+        Renderer.KeepsStillBackdrop = true;
+        using (var png = kept.Encode(SKEncodedImageFormat.Png, 100))
+            AtomicFile.Write(Path.ChangeExtension(screenshot, null) + "_Window.png", png.SaveTo);
+
+        var (pixels, most) = Differ(kept, layered);
+        var (alike, alikeMost) = Differ(layered, again);
+        return $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}";
+    }
+
+    /// <summary>Draws the frame with the screens from their layer and whole, and says how far the two differ.</summary>
+    private static string CompareScreens(GameWindow window)
+    {
+        Renderer.KeepsScreens = true;
+        for (var i = 0; i < 3; i++)
+            window.DrawAndRead().Dispose();
+        using var kept = window.DrawAndRead();
+        var redrawn = Renderer.ScreensRedrawn;
+        Renderer.KeepsScreens = false;
+        using var whole = window.DrawAndRead();
+        using var again = window.DrawAndRead();
+        Renderer.KeepsScreens = true;
+
+        var (pixels, most) = Differ(kept, whole);
+        var (alike, alikeMost) = Differ(whole, again);
+        return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
+    }
+
+    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other)
+    {
+        var (pixels, most) = (0, 0);
+        var a = one.GetPixelSpan();
+        var b = other.GetPixelSpan();
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var worst = 0;
+            for (var channel = 0; channel < 4; channel++)
+                worst = Math.Max(worst, Math.Abs(a[i + channel] - b[i + channel]));
+            (pixels, most) = (pixels + (worst > 0 ? 1 : 0), Math.Max(most, worst));
+        }
+        return (pixels, most);
+    }
+
+    /// <summary>
+    /// Shows everything, everything but the HUD, everything but what the cameras see, or everything with the backdrop
+    /// drawn layer by layer, or with the screens drawn whole.
+    /// </summary>
+    private static void Show(int view)
+    {
+        foreach (var root in Scene.Named("GUI_InGame")?.Roots ?? [])
+            root.SetActive(view != 1);
+        Camera.Main?.Sees = view == 2 ? ~LayerMask.All : LayerMask.All;
+        Renderer.KeepsStillBackdrop = view != 3;
+        Renderer.KeepsScreens = view != 4;
+    }
+
+    /// <summary>Copies each monster of the stage a few times around where it stands, and makes them all last.</summary>
+    private static void Crowd()
+    {
+        var pattern = AddressOf(Stage).stageData?.pattern ?? throw new InvalidOperationException($"No {Stage}.");
+        var originals = pattern.enemys.ToList();
+        var uid = originals.Max(enemy => enemy.uid);
+        for (var copy = 1; copy < Crowding; copy++)
+        {
+            foreach (var original in originals)
+            {
+                var enemy = original.Clone();
+                (enemy.guid, enemy.uid, enemy.ID, enemy.name) = (
+                    $"{original.guid}_{copy}",
+                    ++uid,
+                    original.ID,
+                    original.name
+                );
+                enemy.templatePath = original.templatePath;
+                enemy.position += new Vector3(copy % 2 == 0 ? 1.2f : -1.2f, 0.4f * (copy - 2), 0);
+                pattern.enemys.Add(enemy);
+            }
+        }
+        pattern.enemys.ForEach(enemy => (enemy.respawnSeconds, enemy.Level) = (3, Toughness));
+    }
+
+    private void Report(float seconds, int rate)
+    {
+        costs.Sort();
+        formerCosts.Sort();
+        wholeScreenCosts.Sort();
+        double Share(double part) => At(costs, part);
+        static double At(List<double> sorted, double part) =>
+            sorted.Count == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Count - 1, part * sorted.Count)];
+        static double Within(List<double> times, double ms) =>
+            times.Count == 0 ? double.NaN : 100.0 * times.Count(time => time < ms) / times.Count;
+        static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
+        var standing = Monsters.Count;
+        var placed = AddressOf(Stage).stageData!.pattern!.enemys.Count;
+        var status = File.ReadLines("/proc/self/status")
+            .Select(line => line.Split(':', 2))
+            .ToDictionary(pair => pair[0], pair => pair[^1].Trim());
+        var resident = Environment.WorkingSet >> 20;
+        string[] lines =
+        [
+            $"busiest fight: {standing} monsters standing of {placed}, {Scene.AllNodes().Count()} nodes",
+            $"frames: {costs.Count} in {seconds} s of the whole view ({costs.Count / seconds:0.0} a second, {(rate > 0 ? $"capped at {rate}" : "uncapped")}), {framesOver} later than {Late * 1000:0.0} ms",
+            $"time to make a frame: median {Share(0.5):0.0} ms, 95% {Share(0.95):0.0} ms, 99% {Share(0.99):0.0} ms, most {costs[^1]:0.0} ms; {Within(costs, 16):0.0}% within 16 ms",
+            $"the same with the backdrop drawn layer by layer, in the same minutes: {formerCosts.Count} frames, {formerFramesOver} later than {Late * 1000:0.0} ms; median {At(formerCosts, 0.5):0.0} ms, 95% {At(formerCosts, 0.95):0.0} ms, 99% {At(formerCosts, 0.99):0.0} ms; {Within(formerCosts, 16):0.0}% within 16 ms",
+            $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
+            $"the same with the screens drawn whole, in the same minutes: {wholeScreenCosts.Count} frames, {wholeScreenFramesOver} later than {Late * 1000:0.0} ms; median {At(wholeScreenCosts, 0.5):0.0} ms, 95% {At(wholeScreenCosts, 0.95):0.0} ms, 99% {At(wholeScreenCosts, 0.99):0.0} ms; {Within(wholeScreenCosts, 16):0.0}% within 16 ms",
+            $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again a frame",
+            $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
+            $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
+            $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
+            $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",
+            $"of which: {status["RssAnon"]} anonymous, {status["RssFile"]} mapped from files, {status["RssShmem"]} shared",
+        ];
+        Console.WriteLine(string.Join('\n', lines));
+    }
+}

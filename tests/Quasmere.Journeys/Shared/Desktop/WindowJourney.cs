@@ -1,0 +1,62 @@
+using SkiaSharp;
+
+namespace Quasmere.Journeys.Shared.Desktop;
+
+public sealed class WindowJourney
+{
+    [Fact]
+    public void The_real_window_draws_and_answers_the_mouse_and_the_keyboard()
+    {
+        using var display = new VirtualDisplay();
+        using var showcase = RunningProgram.Own(display.Name, "Showcase");
+        var start = showcase.Ask("pacer");
+        display.Focus("Showcase");
+        Patience.Until(() => showcase.Ask("pacer") != start);
+        Patience.Until(() => Pixel("Window_Lakeside", 640, 20) != SKColors.Black);
+
+        display.Do("key Tab");
+        Click("nickname");
+        Patience.Until(() => showcase.Ask("typing") == "True");
+        display.Do("type Wren");
+        Shows("Wren");
+
+        display.Do(
+            $"mousemove {Where("volume")} mousedown 1 mousemove_relative 60 0 mousemove_relative 300 0 mouseup 1"
+        );
+        Patience.Until(() => showcase.Ask("slider volume") == "100");
+
+        Click("questsTab");
+        var firstRow = Where("quest1");
+        display.Do($"mousemove {firstRow} click --repeat 3 5");
+        Patience.Until(() => Where("quest1") != firstRow);
+
+        display.Do("search --name Showcase windowsize 900 700");
+        Patience.Until(() => showcase.Ask("size") == "(900, 700)");
+        Click("sell");
+        Shows("Sell Reed Blade +3?");
+        Patience.Until(() =>
+            Pixel("Window_Resized", 450, 20) == SKColors.Black && Pixel("Window_Resized", 450, 350) != SKColors.Black
+        );
+
+        Assert.Equal(0, showcase.Stop());
+        Assert.DoesNotContain("[Error]", showcase.Errors);
+        // Without a sound card the sound library would fill the console while the game looks for one.
+        Assert.DoesNotContain("ALSA", showcase.Errors);
+
+        string Where(string name)
+        {
+            Patience.Until(() => showcase.Ask($"where {name}") != "nowhere");
+            return showcase.Ask($"where {name}");
+        }
+
+        void Click(string name) => display.Do($"mousemove {Where(name)} click 1");
+
+        void Shows(string text) => Patience.Until(() => showcase.Ask($"shows {text}") == "True");
+
+        SKColor Pixel(string name, int x, int y)
+        {
+            using var picture = display.Photograph(name);
+            return picture.GetPixel(x, y);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Shared.Stages;
+
+/// <summary>Quests in the field: auto play takes the hero where one is done however many stages lie between, and its windows are read in peace.</summary>
+public sealed class QuestTravelTests : StageTest
+{
+    [Theory]
+    [InlineData("stolen_oil", "town_square", "shore_3")]
+    [InlineData("the_high_path", "shore_1", "fen_2")]
+    public void A_hero_sent_after_a_quest_goes_all_the_way_and_hunts_only_there(string id, string from, string to)
+    {
+        SignIn(12);
+        ShowHud();
+        Enter(from);
+        var quest = QuestDataManager.instance.GetEpicQuestList().Single(quest => quest.guid == Quest(id));
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+        };
+        var tracker = QuestAcceptor.instance;
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+
+        tracker.ToggleAutoPlay(quest.guid);
+        var destination = AddressOf(to).StageGuid;
+        Sandbox.RunUntil(
+            () =>
+            {
+                // On the way it may strike back at what stands in its path, but it never settles down to hunt.
+                Assert.False(
+                    GameManager.CurrentStageGuid != destination && Player.autoPlayData?.type == AutoPlayType.Hunt,
+                    $"the hero began to hunt in {GameManager.CurrentPosition?.stageData?.Name}"
+                );
+                return GameManager.CurrentStageGuid == destination;
+            },
+            240
+        );
+        Sandbox.Run(3);
+        Assert.True(tracker.isAutoPlay, "the quest's auto play was dropped on arrival");
+    }
+
+    [Fact]
+    public void The_teleport_chip_of_a_quest_goes_to_the_quests_place_however_far()
+    {
+        SignIn(12);
+        ShowHud();
+        Enter("shore_3");
+        Enter("town_square");
+        var quest = QuestDataManager.instance.GetEpicQuestList().Single(quest => quest.guid == Quest("stolen_oil"));
+        var tracker = QuestAcceptor.instance;
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+        };
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+
+        tracker.ToggleAutoPlay(quest.guid);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Hud_Teleport_Quest");
+        UI.ClickText("Teleport");
+
+        Assert.Equal(AddressOf("shore_3"), Assert.Single(Server.Sent<Req_MoveToStageOfTarget>()).address);
+    }
+
+    [Theory]
+    [InlineData("window")]
+    [InlineData("guide")]
+    public void While_a_quest_window_or_a_guide_is_read_in_the_field_the_monsters_hold_back(string what)
+    {
+        SignIn(1);
+        ShowHud();
+        Enter("shore_1");
+        Sandbox.Run(0.5f);
+        GameManager.StopHuntAuto();
+        var redcap = Monsters[0];
+        Hero.SetPositionForce(redcap.position - new Vector3(1, 0));
+        Sandbox.RunUntil(() => Hero.status.CurrentHealth < Hero.status.MaxHealth, 20);
+
+        if (what == "window")
+        {
+            QuestAcceptor.OnExistAutoAcceptQuest.Raise(QuestDataManager.instance.GetEpicQuestList()[1]);
+            Sandbox.RunUntil(() => GUI_ScreenManager.instance.IsActiveScreen("Quest_Accept"), 5);
+        }
+        else
+        {
+            SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+            Sandbox.Run(0.3f);
+            Guide_UI.Show("Auto play");
+            Sandbox.RunUntil(() => Scene.FindComponent<Guide_UI>()?.CurrGuideData is not null, 5);
+        }
+
+        // The hero gets back some health meanwhile, but loses none.
+        for (var (before, frame) = (Hero.status.CurrentHealth, 0); frame < 400; frame++, Sandbox.Step())
+        {
+            Assert.True(Hero.status.CurrentHealth >= before, $"the hero was struck while the {what} was read");
+            before = Hero.status.CurrentHealth;
+        }
+
+        if (what == "window")
+            UI.Click("Later");
+        else
+            Guide_UI.End();
+        var healthAfter = Hero.status.CurrentHealth;
+        Sandbox.RunUntil(() => Hero.status.CurrentHealth < healthAfter, 20);
+    }
+
+    private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);
+}

@@ -1,0 +1,36 @@
+using BasicScripts;
+
+namespace Quasmere.Journeys.Shared.Together;
+
+/// <summary>A real client or host in a process of its own, which takes an order on each line of its input and answers it.</summary>
+public sealed class Puppet(params string[] arguments) : IDisposable
+{
+    public const string PlayerRole = "--play-the-player";
+    public const string HostRole = "--play-the-host";
+    public const string WorldRole = "--play-the-world";
+
+    private readonly RunningProgram program = RunningProgram.Own(null, "Quasmere.Journeys", arguments);
+
+    public RunningProgram Program => program;
+
+    /// <summary>Gives an order, and runs this process's own frames until the answer is there.</summary>
+    public string Ask(string order, Action<Func<bool>> wait)
+    {
+        var answer = Task.Run(() => program.Ask(order));
+        wait(() => answer.IsCompleted);
+        return answer.Result;
+    }
+
+    /// <summary>Every character of an instance, with its health and whether it is dead.</summary>
+    public static string Census(GamePlayInstance? instance) =>
+        string.Join(
+            ", ",
+            from unit in instance?.unitManager.Units.OfType<Character>() ?? []
+            orderby unit.uid
+            select FormattableString.Invariant(
+                $"{unit.uid} {unit.status.CurrentHealth:F1}{(unit.IsDie ? " dead" : "")}"
+            )
+        );
+
+    public void Dispose() => program.Dispose();
+}

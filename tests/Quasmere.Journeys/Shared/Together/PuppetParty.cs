@@ -1,0 +1,38 @@
+using BasicScripts;
+
+namespace Quasmere.Journeys.Shared.Together;
+
+/// <summary>What a second player does in a party, by the client's own party requests.</summary>
+internal static class PuppetParty
+{
+    /// <summary>Says yes to an invitation within its prompt, once it has come.</summary>
+    public static string Accept(PuppetPlayer player)
+    {
+        player.Press("offerYes");
+        player.WaitUntil(() => Vorlake.API.Party.IsParty);
+        return Members();
+    }
+
+    /// <summary>Opens the party to all who know the password.</summary>
+    public static string Recruit(PuppetPlayer player, string title, string password)
+    {
+        Vorlake.API.Party.OpenRecruit(title, isPrivate: true, password);
+        player.WaitUntil(() => Vorlake.API.Party.IsOpenRecruit);
+        return Members();
+    }
+
+    public static string Dismiss(PuppetPlayer player, string nickname)
+    {
+        var uid = Vorlake.API.Party.Members.Single(member => member.groupData.nickname == nickname).groupData.groupuid;
+        GameServer.Proxy.Req_DismissPartyMember(uid);
+        player.WaitUntil(() => !Vorlake.API.Party.IsMember(uid));
+        return Members();
+    }
+
+    /// <summary>The members, the leader marked with a star.</summary>
+    public static string Members() =>
+        string.Join(
+            " ",
+            Vorlake.API.Party.Members.Select(member => member.groupData.nickname + (member.isLeader ? "*" : ""))
+        );
+}

@@ -1,0 +1,35 @@
+using BasicScripts;
+using Packet;
+using Vorlake.Engine;
+
+namespace Quasmere.Journeys.Shared.Together;
+
+/// <summary>What a second player does on a party dungeon's run, which the first player's matching took them on.</summary>
+internal static class PuppetPartyDungeon
+{
+    private static readonly Lifetime Watch = new();
+    private static InstanceDungeonClear? result;
+
+    /// <summary>Waits until the run has reached a stage, and fights there on its own; from then on it hears the result.</summary>
+    public static string Fight(PuppetPlayer player, string stage)
+    {
+        player.WaitUntil(() =>
+            GameSaveData.instance.partyDungeonProcessor.enterState == PartyDungeonEnterState.Playing
+            && GameManager.currentStage?.id == stage
+            && GameManager.character?.playController?.IsLoading(false) == false
+        );
+        Watch.End();
+        result = null;
+        Watch.On(GameManager.OnResultInstanceDungeon, (run, _, _) => result = run);
+        if (GameManager.character?.Node.Get<Controller_AI>() is { isHuntAuto: false })
+            GameManager.instance.HuntAuto();
+        return stage;
+    }
+
+    /// <summary>Waits until the world has paid this player's run, and tells whether it was cleared.</summary>
+    public static string Result(PuppetPlayer player)
+    {
+        player.WaitUntil(() => result is not null);
+        return $"{result!.clear}";
+    }
+}

@@ -1,0 +1,106 @@
+using BasicScripts;
+
+namespace Quasmere.Journeys.Shared.Together;
+
+/// <summary>A second player, with a data folder of their own.</summary>
+internal sealed class PuppetPlayer : SharedJourney
+{
+    private LootLog? loot;
+
+    public static int Run(string configUrl, string nickname)
+    {
+        using var player = new PuppetPlayer();
+        player.Launch(configUrl: configUrl);
+        player.PassTitle(nickname);
+        player.loot = new();
+        while (player.NextOrder() is { } order and not "quit")
+            Console.WriteLine(player.Obey(order.Split(' ')));
+        Console.WriteLine("gone");
+        return 0;
+    }
+
+    public void WaitUntil(Func<bool> condition) => Until(condition);
+
+    public void Press(string button) => Click(button);
+
+    /// <summary>Runs frames until a task of the client is done, and gives its result.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        Until(() => task.IsCompleted);
+        return task.Result;
+    }
+
+    public void Await(Task task) => Until(() => task.IsCompleted);
+
+    private string? NextOrder()
+    {
+        // The journey that gives the orders may be busy for minutes between two on a loaded machine, and this player
+        // lives on meanwhile: it ends when its input does, or when the journey kills it.
+        var order = Task.Run(Console.ReadLine);
+        Sandbox.WaitUntil(() => order.IsCompleted, float.PositiveInfinity, "the next order");
+        return order.Result;
+    }
+
+    private string Obey(string[] order)
+    {
+        switch (order)
+        {
+            case ["go", var stage]:
+                GoTo(stage);
+                return $"{Here.channeluid}";
+            case ["walk"]:
+                return $"{Walk(-1.5f)}";
+            case ["find", var nickname]:
+                return $"{Other(nickname)?.position.X}";
+            case ["attack", var spawn]:
+                Hero.AttackTarget(Placed(spawn));
+                return "";
+            case ["experience"]:
+                return $"{Experience}";
+            case ["loot"]:
+                return $"{loot}";
+            case ["census"]:
+                return Puppet.Census(Here);
+            case ["say", var channel, .. var words]:
+                return PuppetChat.Say(this, Enum.Parse<Packet.ChatData.ChatType>(channel), string.Join(' ', words));
+            case ["heard"]:
+                return PuppetChat.Heard();
+            case ["accept", var nickname]:
+                return PuppetChat.Accept(this, nickname);
+            case ["friends"]:
+                return PuppetChat.Friends();
+            case ["join-party"]:
+                return PuppetParty.Accept(this);
+            case ["recruit", var title, var password]:
+                return PuppetParty.Recruit(this, title, password);
+            case ["dismiss", var nickname]:
+                return PuppetParty.Dismiss(this, nickname);
+            case ["party"]:
+                return PuppetParty.Members();
+            case ["party-dungeon-fight", var stage]:
+                return PuppetPartyDungeon.Fight(this, stage);
+            case ["party-dungeon-result"]:
+                return PuppetPartyDungeon.Result(this);
+            // A player who has just fallen is gone from sight until the next hero takes the field; the puppet
+            // then has nobody to strike, and says so.
+            case ["attack-player", var nickname]:
+                if (Other(nickname) is not { } target)
+                    return "gone";
+                Hero.AttackTarget(target);
+                return "";
+            case ["fights"]:
+                return string.Join(
+                    " ",
+                    (Vorlake.API.PK.Internal.Histories ?? []).Select(row => $"{row.targetNickname}:{row.type}")
+                );
+            case ["market", .. var words]:
+                return PuppetMarket.Obey(this, words);
+            case ["guild", .. var words]:
+                return Guilds.PuppetGuild.Obey(this, words);
+            case ["pvp", .. var words]:
+                return Pvp.PuppetPvp.Obey(this, words);
+            default:
+                throw new ArgumentException($"There is no order '{string.Join(' ', order)}'.");
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using BasicScripts;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Shared.Together;
+
+/// <summary>
+/// A player alone on a host meets the world's residents: one goes on a party when asked, one recruits under a password
+/// that it calls out in the chat, and one fights at the Quarrel Stones.
+/// </summary>
+public sealed class ResidentJourney : SharedJourney
+{
+    [Fact]
+    public void A_lone_player_parties_with_residents_joins_a_recruiter_and_takes_revenge_on_a_duelist()
+    {
+        StartHost();
+        SignInToTown("Heron");
+        Until(() => Other("Osric") is not null && Other("Fennel") is not null, "the residents in the town");
+        Photograph("InGameHud_Residents");
+
+        // The companion's card, from the frame beside him: an invitation, which he takes after a moment.
+        Hero.MoveToTarget(Other("Osric")!);
+        Until(() => UIDriver.TryFind("FrameCard") is not null, "Osric's frame");
+        Click("FrameCard");
+        UntilShown("Invite to party");
+        Click("InviteParty");
+        Click("MessageBox/Yes");
+        Until(() => Vorlake.API.Party.Members.Count == 2, "Osric in the party");
+        Click("General_UserCard/close");
+        Until(() => UIDriver.VisibleTexts.Contains("Osric"), "Osric on the party panel");
+
+        // Out of sight, he is an arrow at the edge of the screen, on his side.
+        Walk(-5);
+        Walk(-5);
+        Until(
+            () => Pointer() is { Opacity: 1 } arrow && arrow.ScreenRect.Center.X > Screen.Width / 2,
+            "the arrow to Osric"
+        );
+        Photograph("InGameHud_PartyPointer");
+
+        Click("Menu");
+        Click("Party");
+        UntilShown("Members");
+        Click("Promote");
+        Click("MessageBox/Yes");
+        Until(() => Vorlake.API.Party.IsLeader(Other("Osric")!.playerData!.groupuid), "Osric leading");
+        Click("LeaveParty");
+        Click("MessageBox/Yes");
+        Until(() => !Vorlake.API.Party.IsParty);
+        Click("Party/close");
+
+        // The recruiter calls out its word in the world's chat; the plate over its head takes it.
+        Click("OpenChat");
+        UntilShown("Chat");
+        UI.ClickText("World");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("The word is otter.")), "Fennel's call");
+        Click("ChatLine");
+        UntilShown("Recruits for a party:");
+        Assert.NotNull(UIDriver.TryFind("JoinFromCard"));
+        Photograph("General_UserCard_Recruiting");
+        Click("General_UserCard/close");
+        Click("General_ChatWindow/close");
+        Hero.MoveToTarget(Other("Fennel")!);
+        Until(() => Vector2.Distance(Hero.position.XY, Other("Fennel")!.position.XY) < 3, "Heron beside Fennel");
+        Until(() =>
+            UIDriver.TryFind("JoinRecruit") is { } plate
+            && new Rect(Vector2.Zero, Screen.Size).Contains(plate.ScreenRect.Center)
+        );
+        Click("JoinRecruit");
+        UntilShown("This party asks for a password. Its leader can tell you.");
+        UI.Type("JoinPassword", "otter");
+        Click("JoinWithPassword");
+        Until(() => Vorlake.API.Party.Members.Count == 2, "Heron in Fennel's party");
+        Assert.Equal("", Vorlake.API.Party.PartyData!.m_recruitPassword);
+        Vorlake.API.Party.Leave();
+        Until(() => !Vorlake.API.Party.IsParty);
+
+        // The stones are open to a newcomer, straight from the Fights screen; there the duelist fights whoever is not
+        // in a party with him.
+        Click("Menu");
+        Click("PKHistory");
+        UntilShown("Go to the Quarrel Stones");
+        Photograph("PKHistory");
+        Travel(() => Click("ToQuarrelStones"));
+        Until(() => UIDriver.TryFind("ToQuarrelStones") is null, "the Fights screen closed on leaving");
+        Until(() => Other("Corwin") is not null, "Corwin at the stones");
+        // He keeps to his end of the stones, and fights whoever comes within his sight.
+        while (Other("Corwin")!.position.X - Hero.position.X > 3)
+            Walk(Math.Min(5, Other("Corwin")!.position.X - Hero.position.X - 2));
+        Photograph("InGameHud_Duelist");
+        for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
+        {
+            Assert.True(seconds < Patience.Limit.TotalSeconds, "Corwin never felled Heron.");
+            Hero.Wait();
+            Pass(1);
+        }
+        Click("Revive");
+        Until(() => GameManager.character is { IsDie: false });
+
+        Click("Menu");
+        Click("PKHistory");
+        UntilShown("Lost");
+        Until(() => UIDriver.VisibleTexts.Contains("Corwin"));
+        Photograph("PKHistory_Resident");
+        var gold = Vorlake.API.Game.Gold;
+        Click("Revenge");
+        Travel(() => Click("TakeRevenge"));
+        Assert.Equal(gold - 100, Vorlake.API.Game.Gold);
+        Until(() => Other("Corwin") is not null);
+    }
+
+    private static Vorlake.Engine.UI.Widget? Pointer() =>
+        Scene
+            .FindComponents<GUIExt_PartyMember_Direction>()
+            .Select(direction => direction.m_direction?.Node.Get<Vorlake.Engine.UI.Widget>())
+            .FirstOrDefault(marker => marker is { Node.IsActive: true });
+}

@@ -1,0 +1,157 @@
+using BasicScripts;
+using Common;
+using Packet;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine;
+using Vorlake.LocalWorld;
+
+namespace Quasmere.Journeys.Shared.Together;
+
+/// <summary>What every player of a journey with several does, in whichever process.</summary>
+public abstract class SharedJourney : Journey
+{
+    private readonly List<Puppet> puppets = [];
+
+    /// <summary>An error in the log of any of the other processes fails the journey too.</summary>
+    public override void Dispose()
+    {
+        var errors = puppets.Select(puppet => puppet.Program.Errors).Where(said => said.Contains("[Error]")).ToList();
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            puppets.ForEach(puppet => puppet.Dispose());
+        }
+        Assert.True(errors is [], string.Join('\n', errors));
+    }
+
+    protected static GamePlayInstance Here =>
+        GamePlayInstanceManager.instance.GetLocalInstance()
+        ?? throw new InvalidOperationException("Nobody is playing.");
+
+    protected static double Experience => Vorlake.API.Game.CurrentGroupItem?.Exp ?? 0;
+
+    protected static Character? Other(string nickname) =>
+        Here
+            .playController.PlayerPlayDatas.Values.FirstOrDefault(player => player.playerData.user_name == nickname)
+            ?.character;
+
+    /// <summary>The person, monster or door with an id in the stage's layout, such as "town_odo".</summary>
+    protected static Unit? Find<TRow>(string id) =>
+        Here.unitManager.FindUnitByGuid(RowKeys.GuidOf(typeof(TRow), id), false);
+
+    protected static Character? Placed(string id) => Find<EnemyData>(id) as Character;
+
+    /// <summary>The drops that the world has handed this player, and how many of them they have picked up.</summary>
+    protected sealed class LootLog
+    {
+        public LootLog()
+        {
+            GameManager.OnMonsterKillDropItem.Add(drops => Handed.AddRange(drops.Select(drop => drop.guid)));
+            GameServer.Stub.On<GameServer_S2C.Ack_GetReward>(answer => PickedUp += answer.err == ErrorCode.OK ? 1 : 0);
+        }
+
+        public List<string> Handed { get; } = [];
+        public int PickedUp { get; private set; }
+
+        public bool IsAllPickedUp => PickedUp == Handed.Count;
+
+        public override string ToString() => $"{IsAllPickedUp} {string.Join(',', Handed)}";
+    }
+
+    protected static DungeonAddress AddressOf(string stage) =>
+        new RegionID(0, RowKeys.GuidOf(typeof(EnemyGroup), stage), null).Address;
+
+    protected string SecretFile => Path.Join(DataFolder, "world", HostSecret.FileName);
+
+    /// <summary>Starts a host of the world's shared stages in a process of its own, and waits until it is ready.</summary>
+    protected Puppet StartHost()
+    {
+        var host = Keep(
+            new(Puppet.HostRole, World.ConfigUrl, HostSecret.Read(SecretFile), Path.Join(DataFolder, "host"))
+        );
+        Assert.Equal(DedicatedHost.ReadyLine, host.Program.ReadLine());
+        return host;
+    }
+
+    /// <summary>
+    /// Heron signs in here and Egret in a process of their own, on a host, and both go to a stage, where each sees
+    /// the other.
+    /// </summary>
+    /// <param name="first">What Heron does, signed in, before any host has started.</param>
+    protected Puppet MeetOnAHost(string stage, Action? first = null, Action? hosted = null)
+    {
+        if (first is not null)
+        {
+            SignInToTown("Heron");
+            first();
+        }
+        StartHost();
+        hosted?.Invoke();
+        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
+        if (first is null)
+            SignInToTown("Heron");
+        GoTo(stage);
+        Ask(egret, $"go {stage}");
+        Until(() => Other("Egret") is not null);
+        return egret;
+    }
+
+    /// <summary>Gives another process an order, stepping this one's frames until it answers.</summary>
+    protected string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
+
+    /// <summary>Waits, a tenth of a second at a time, for what another process brings about.</summary>
+    protected void Eventually(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 300, "It never came about.");
+            Pass(0.1f);
+        }
+    }
+
+    /// <summary>Ends another process along with the journey.</summary>
+    protected Puppet Keep(Puppet puppet)
+    {
+        puppets.Add(puppet);
+        return puppet;
+    }
+
+    protected void GoTo(string stage) => StepByStep(stage, next => Travel(() => GameManager.MoveTo(next)));
+
+    /// <summary>Does something that leads to another stage, and stands there once play has begun.</summary>
+    protected void Travel(Action setOut)
+    {
+        // The title's last frames are stepped faster than a host can describe the stage.
+        Pass(0.5f);
+        var before = GamePlayInstanceManager.instance.GetLocalInstance();
+        var arrived = false;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnDungeonStageStart, _ => arrived = Here != before);
+        setOut();
+        Until(() => arrived);
+        watch.End();
+
+        Pass(0.6f);
+        GameManager.StopHuntAuto();
+        Hero.Wait();
+    }
+
+    /// <summary>Clicks the ground beside the hero, and tells the x at which the walk ends.</summary>
+    protected float Walk(float distance)
+    {
+        var start = Hero.position.XY;
+        UI.ClickAt(Camera.Main!.WorldToScreen(start + new Vector2(distance, 0)));
+        Until(() => Hero.position.XY != start && Vector2.Distance(Hero.position.XY, Hero.move_position.XY) < 0.05f);
+        return Hero.position.X;
+    }
+
+    /// <summary>Lets some seconds go by, no faster than they do for the other processes.</summary>
+    protected void Pass(float seconds)
+    {
+        var end = Time.RealNow + seconds;
+        Until(() => Time.RealNow >= end);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using BasicScripts;
+using Common;
+using Vorlake.Engine.Testing;
+using Vorlake.LocalWorld;
+using Vorlake.Rmi.Tests;
+
+namespace Quasmere.Journeys.Shared.Together;
+
+/// <summary>The world, a host and two players, each in a process of its own.</summary>
+public sealed class TogetherJourney : SharedJourney
+{
+    private const string Redcap = "shore_1_redcap_1";
+
+    [Fact]
+    public void Two_players_meet_walk_fight_and_part()
+    {
+        var host = StartHost();
+        var egret = Keep(new(Puppet.PlayerRole, World.ConfigUrl, "Egret"));
+        SignInToTown("Heron");
+        var loot = new LootLog();
+        GoTo("town_square");
+        Assert.Equal($"{Here.channeluid}", Ask(egret, "go town_square"));
+
+        var (theirs, ours) = (Number(Ask(egret, "walk")), Walk(1.5f));
+        Until(() => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f);
+        Eventually(() => MathF.Abs(Number(Ask(egret, "find Heron")) - ours) < 0.1f);
+        Photograph("Together_Town");
+
+        GoTo("shore_1");
+        Eventually(() => Ask(egret, "find Heron") == "");
+        var prey = Placed(Redcap)!;
+        Hero.AttackTarget(prey);
+        Until(() => prey.status.CurrentHealthRatio < 1);
+        Hero.Wait();
+
+        // The second comes late, to a monster that is wounded already.
+        Ask(egret, "go shore_1");
+        AssertAllAgree(host, egret);
+        Ask(egret, $"attack {Redcap}");
+        // Looked up afresh: a stage taken in again on a slow machine holds the redcap in another object.
+        Until(() => Placed(Redcap) is not { IsDie: false });
+        AssertAllAgree(host, egret);
+        Photograph("Together_Field");
+        Until(() => Experience > 0);
+        Eventually(() => Number(Ask(egret, "experience")) > 0);
+
+        // Each picks up what was handed to them alone.
+        Until(() => loot.IsAllPickedUp);
+        var egrets = "";
+        Eventually(() => (egrets = Ask(egret, "loot")).StartsWith("True", StringComparison.Ordinal));
+        Assert.Empty(loot.Handed.Intersect(egrets.Split(' ')[1].Split(',', StringSplitOptions.RemoveEmptyEntries)));
+
+        Click("shortcuts/Channels");
+        Until(() => GameSaveData.instance.clientChannelInfo.channelInfos.Count == 2);
+        Click("list/row");
+        Photograph("Together_Channels");
+        Travel(() => Click("move"));
+        Assert.Equal(2, Here.channeluid.ChannelIndex);
+        Assert.Null(Other("Egret"));
+        GoTo("shore_1");
+        Until(() => Other("Egret") is not null);
+
+        Ask(egret, "quit");
+        Until(() => Other("Egret") is null);
+        Assert.Equal(0, egret.Program.WaitForExit());
+    }
+
+    [Fact]
+    public void A_lone_player_on_a_host_casts_drinks_swaps_and_hunts()
+    {
+        var host = StartHost();
+        SignInToTown();
+        GoTo("shore_1");
+        Assert.True(Here.useChannelServer);
+
+        var prey = Placed(Redcap)!;
+        Hero.MoveTo(prey.position + new Vector3(-1, 0));
+        Until(() => Hero.status.CurrentHealthRatio < 1);
+        Hero.UseItem(Owned("health_potion"));
+        Until(() => Hero.GetBuffs().Count > 0 || Hero.status.CurrentHealthRatio == 1);
+        Hero.UseItem(Owned("wren_whirlwind"));
+        Until(() => prey.status.CurrentHealthRatio < 1);
+        AssertAllAgree(host);
+
+        Until(() => Hero.IsEnableUseSkill);
+        var (tamsin, stood) = (Owned("tamsin"), Hero.position.X);
+        // Tamsin waits in the first striker's slot, Maren in the second; each has a swap button of her own.
+        Click("Character0/swap");
+        Until(() => GameManager.character?.uid == tamsin.uid);
+        AssertAllAgree(host);
+        Assert.Equal(stood, Hero.position.X, tolerance: 1);
+
+        var gold = Owned("gold").Count;
+        GameManager.instance.HuntAuto();
+        Until(() => Owned("gold").Count > gold);
+        GameManager.StopHuntAuto();
+        AssertAllAgree(host);
+
+        var maren = Owned("maren");
+        Until(() => Hero.IsEnableUseSkill);
+        Hero.UseItem(maren);
+        Until(() => !GameManager.CheckCooltime(maren.CooltimeGUID));
+        Until(() => Placed(Redcap) is { IsDie: false, status.CurrentHealthRatio: 1 });
+        AssertAllAgree(host);
+    }
+
+    [Fact]
+    public void A_lone_player_on_a_host_talks_takes_a_door_falls_and_gets_up()
+    {
+        var host = StartHost();
+        SignInToTown();
+        GoTo("town_square");
+        var talks = 0;
+        GameManager.OnTalk.Add(_ => talks++);
+
+        Hero.MoveToTarget(Find<EnemyData>("town_pell"));
+        Until(() => talks == 1);
+        GUI_ScreenManager.Current?.CloseAllScreen();
+        Travel(() => Hero.MoveToTarget(Find<DoorData>("town_east")));
+        Assert.Equal(AddressOf("shore_1").StageGuid, Here.addr.StageGuid);
+
+        GoTo("fen_3");
+        var boss = Here.unitManager.Units.OfType<Character>().Single(unit => unit.status.isBoss);
+        for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
+        {
+            Assert.True(seconds < Patience.Limit.TotalSeconds, "The team never fell.");
+            GameManager.character?.AttackTarget(boss);
+            Pass(1);
+        }
+        Click("Revive");
+        Until(() => GameManager.character is { IsDie: false });
+        AssertAllAgree(host);
+    }
+
+    [Fact]
+    public void A_cut_connection_resumes_in_the_middle_of_a_fight()
+    {
+        var host = StartHost();
+        SignInToTown();
+        GoTo("town_square");
+        using var cable = new FrayedCable(ChannelServer.Port);
+        using (
+            GameServer.Stub.On<GameServer_S2C.Ack_EnterField>(_ =>
+                ChannelServer.Connect(ChannelServer.IP, (ushort)cable.Port)
+            )
+        )
+            GoTo("shore_1");
+        var stage = Here;
+
+        cable.CutAfter(500);
+        Hero.AttackTarget(Placed(Redcap));
+        Until(() => cable.Cuts == 1 && Experience > 0);
+
+        AssertAllAgree(host);
+        Assert.Same(stage, Here);
+    }
+
+    [Fact]
+    public void When_its_host_is_killed_a_player_plays_on_where_they_stood()
+    {
+        var host = StartHost();
+        SignInToTown();
+        GoTo("shore_1");
+        Hero.AttackTarget(Placed(Redcap));
+        Until(() => Experience > 0);
+        var (earned, stood) = (Experience, StandStill());
+
+        Travel(host.Program.Kill);
+
+        Assert.False(Here.useChannelServer);
+        Assert.True(Experience >= earned);
+        Assert.Equal(stood, Here.addr.Position.X, tolerance: 1.5f);
+    }
+
+    /// <summary>Waits until the hero has stopped (after a kill it may still pick things up), and gives where.</summary>
+    private float StandStill()
+    {
+        float before;
+        do
+        {
+            before = Hero.position.X;
+            Pass(1);
+        } while (MathF.Abs(Hero.position.X - before) > 0.05f);
+        return Hero.position.X;
+    }
+
+    [Fact]
+    public void A_host_needs_the_secret_and_quits_when_the_world_is_gone()
+    {
+        using var world = RunningProgram.Own(
+            null,
+            "Quasmere",
+            ["world", "--data-dir", DataFolder, "--until-stdin-closes", .. FreePorts]
+        );
+        string[] command =
+        [
+            "host",
+            "--data-dir",
+            DataFolder,
+            "--until-stdin-closes",
+            "--config-url",
+            world.ReadLine().Split(' ')[^1],
+        ];
+        var guess = Path.Join(DataFolder, "guess");
+        File.WriteAllText(guess, "open sesame");
+
+        using var impostor = RunningProgram.Own(null, "Quasmere", [.. command, "--secret-file", guess]);
+        Assert.Equal(1, impostor.WaitForExit());
+        Assert.Contains("CredentialRejected", impostor.Errors);
+
+        using var host = RunningProgram.Own(null, "Quasmere", command);
+        host.ReadLine();
+        Assert.Equal(DedicatedHost.ReadyLine, host.ReadLine());
+        world.Stop();
+        Assert.Equal(1, host.WaitForExit());
+    }
+
+    private static float Number(string text) => text == "" ? float.NaN : float.Parse(text, CultureInfo.CurrentCulture);
+
+    private static InventoryItem Owned(string id) =>
+        Vorlake.API.Game.GroupData!.inventory.FirstOf(ContentTest.Item(id).guid)!;
+
+    /// <summary>For a condition that itself runs frames.</summary>
+    private void Eventually(Func<bool> condition, Func<string>? complaint = null)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 300, complaint?.Invoke() ?? "It never came about.");
+            Pass(0.1f);
+        }
+    }
+
+    /// <summary>The fight goes on and news takes a moment, so they need only agree once between two blows.</summary>
+    private void AssertAllAgree(Puppet host, params Puppet[] players)
+    {
+        List<string> views = [];
+        Eventually(
+            () =>
+            {
+                views =
+                [
+                    Ask(host, $"{Here.channeluid}"),
+                    .. players.Select(player => Ask(player, "census")),
+                    Puppet.Census(Here),
+                ];
+                return views.Distinct().Count() == 1;
+            },
+            () => $"The host and the players see:\n{string.Join('\n', views)}"
+        );
+    }
+}

@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Quasmere;
+using Quasmere.Journeys;
+using Vorlake.ContentBuilder;
+
+namespace Vorlake.LocalWorld.Tests.Shared.Harness;
+
+/// <summary>A world of its own on free ports, with the game's content and a few more rows.</summary>
+public abstract class WorldTest : IDisposable
+{
+    private static readonly Lazy<string> Content = new(BuildContent);
+
+    private readonly List<Link> links = [];
+    private Action stop;
+    private Door door;
+
+    protected WorldTest()
+    {
+        Time = new();
+        Options = new()
+        {
+            ContentFolder = Content.Value,
+            DataFolder = Directory.CreateTempSubdirectory("quasmere-world").FullName,
+            ContentPort = 0,
+            LoginPort = 0,
+            GamePort = 0,
+            ChannelPort = 0,
+            // Tests found players by the dozen from one address; those of the limits make their own worlds.
+            NewAccountsPerAddress = (1000, 1000),
+            NewAccountsPerSecond = 1000,
+        };
+        Start();
+    }
+
+    protected static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
+
+    /// <summary>Where game connections dial instead of the game server's port, when set; they then outlive a cut.</summary>
+    protected Func<int, int>? GameRoute
+    {
+        get => door.GameRoute;
+        set => door.GameRoute = value;
+    }
+
+    protected WorldOptions Options { get; private set; }
+
+    protected Uri ConfigUrl { get; private set; }
+
+    /// <summary>Lets a test wait as long as the world asks, such as for a monster to come back, without waiting.</summary>
+    protected SkippingClock Time { get; }
+
+    /// <summary>What the player who logged in last would show to the channel server.</summary>
+    protected string Ticket => door.Ticket;
+
+    public void Dispose()
+    {
+        links.ForEach(link => link.Dispose());
+        stop();
+        Time.Dispose();
+        Directory.Delete(Options.DataFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected static string GuidOf<T>(string id) => RowKeys.GuidOf(typeof(T), id);
+
+    protected static DungeonAddress Stage(string id)
+    {
+        var stage = GuidOf<EnemyGroup>(id);
+        var dungeon = DungeonData.instance.Dungeons.First(dungeon =>
+            dungeon.enemyPattern?.FindGroup(stage) is not null
+        );
+        return new(dungeon.guid, stage, grade: 1);
+    }
+
+    protected static InventoryItem ItemOf(GroupData group, string id) =>
+        group.inventory.First(item => item.item_guid == GuidOf<ItemInfo>(id));
+
+    protected static InventoryItem ItemOf(ItemChangeData? change, string id) =>
+        Assert.Single(change?.InventoryItems ?? [], item => item.item_guid == GuidOf<ItemInfo>(id));
+
+    /// <summary>Kills a monster of the stage, once it has had the time to come back since it was last killed.</summary>
+    protected Ack_KillMonster Kill(Link game, string spawn) => KillByGuid(game, GuidOf<EnemyData>(spawn));
+
+    protected Ack_KillMonster KillByGuid(Link game, string spawnGuid)
+    {
+        Time.Skip(TimeSpan.FromMinutes(1));
+        return game.Get(new Req_KillMonster(spawnGuid, default));
+    }
+
+    /// <summary>Goes to a stage as a player would: straight to a town, and otherwise from stage to stage by the doors.</summary>
+    protected static Ack_EnterField Travel(Link game, DungeonAddress from, string stage)
+    {
+        var goal = Stage(stage);
+        Ack_EnterField? last = null;
+        foreach (var hop in WayBetween(from, goal))
+            last = game.Get(new Req_EnterField(hop));
+        return last ?? throw new InvalidOperationException($"No way leads to {stage}.");
+    }
+
+    protected void Restart()
+    {
+        stop();
+        Start();
+    }
+
+    /// <summary>Starts the world anew, on the same data, with other options.</summary>
+    protected void Restart(Func<WorldOptions, WorldOptions> change)
+    {
+        Options = change(Options);
+        Restart();
+    }
+
+    protected Link ConnectToLogin() => door.ConnectToLogin();
+
+    protected Link ConnectToGame(int port) => door.ConnectToGame(port);
+
+    protected Link ConnectToChannels(string credential) => door.ConnectToChannels(credential);
+
+    protected LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key) => door.GetToken(key);
+
+    protected (Link Game, bool HasGroup) LogIn(string key) => door.LogIn(key);
+
+    /// <summary>Takes the whole road into the game, founding a group if the account has none.</summary>
+    protected (Link Game, GroupData Group) Play(string? stage = null, string name = "Tester")
+    {
+        var (game, group) = door.Play(name);
+        if (stage is not null)
+            Travel(game, group.currentAddress ?? new(), stage);
+        return (game, group);
+    }
+
+    /// <summary>Waits until the world has handled all that a host sent before, by asking it something.</summary>
+    protected static void Settle(Link host)
+    {
+        host.Send(new ChannelServer_Rmi.Req_LeaveChannel(0));
+        host.Heard.Remove(host.Await<ChannelServer_Rmi.Ack_LeaveChannel>());
+    }
+
+    /// <summary>A host that has signed in and reported its load, to which the world sends new channels.</summary>
+    protected Link StartHost(int load = 0)
+    {
+        var host = ConnectToChannels(HostSecret.Read(Path.Join(Options.DataFolder, HostSecret.FileName)));
+        host.Get(new ChannelServer_Rmi.Req_fromDedicateServer_Started(1));
+        host.Await<ChannelServer_Rmi.Req_toDedicate_ReserveRegion>();
+        host.Send(new ChannelServer_Rmi.Ack_fromDedicate_ReserveRegion());
+        host.Send(new ChannelServer_Rmi.Not_toChannel_DedicateState(new() { characterCount = load }));
+        Settle(host);
+        return host;
+    }
+
+    /// <summary>The stages to enter one after another, the goal last. A player stands where they were saved.</summary>
+    private static List<DungeonAddress> WayBetween(DungeonAddress from, DungeonAddress goal)
+    {
+        var start = new DungeonAddress(from.DungeonGuid, from.StageGuid, grade: 1);
+        if (Atlas.IsSameStage(start, goal))
+            return [goal];
+        var towns =
+            from dungeon in DungeonData.instance.Dungeons
+            from stage in dungeon.enemyPattern?.stages ?? []
+            where stage.townStage && !stage.tutorialStage
+            select new DungeonAddress(dungeon.guid, stage.guid, grade: 1);
+        var reachedFrom = new Dictionary<DungeonAddress, DungeonAddress> { [start] = start };
+        var frontier = new Queue<DungeonAddress>([start]);
+        while (frontier.TryDequeue(out var place))
+        {
+            var onward = Atlas
+                .DoorsFrom(place)
+                .Select(door => new DungeonAddress(door.DungeonGuid, door.StageGuid, grade: 1))
+                .Concat(towns);
+            foreach (var next in onward.Where(next => reachedFrom.TryAdd(next, place)))
+            {
+                if (Atlas.IsSameStage(next, goal))
+                    return [.. Back(next)];
+                frontier.Enqueue(next);
+            }
+        }
+        return [];
+
+        IEnumerable<DungeonAddress> Back(DungeonAddress place) =>
+            place == start ? [] : Back(reachedFrom[place]).Append(place);
+    }
+
+    private static string BuildContent()
+    {
+        var added = Path.Join(Checkout.Root, "tests", "Vorlake.LocalWorld.Tests", "content");
+        var served = BuiltContent.With(added, "world-test-content");
+        World.LoadTables(served);
+        return served;
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door))]
+    private void Start()
+    {
+        var (world, stopping) = (new World(Options), new CancellationTokenSource());
+        // Drops and upgrades are rolled on the world's thread, with dice of its own: seeded, they fall alike in every run.
+        var loop = new Thread(() =>
+        {
+            Dice.Seed(1);
+            world.Run(stopping.Token);
+        });
+        loop.Start();
+        ConfigUrl = world.ConfigUrl;
+        door = new(ConfigUrl, links.Add) { GameRoute = door?.GameRoute };
+        stop = () =>
+        {
+            stopping.Cancel();
+            loop.Join();
+            world.Dispose();
+            stopping.Dispose();
+        };
+    }
+}

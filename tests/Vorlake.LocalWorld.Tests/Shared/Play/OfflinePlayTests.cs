@@ -1,0 +1,37 @@
+namespace Vorlake.LocalWorld.Tests.Shared.Play;
+
+public sealed class OfflinePlayTests : WorldTest
+{
+    [Theory]
+    [InlineData(2, 2 * 3600)]
+    [InlineData(30, 12 * 3600)]
+    public void Time_away_from_a_field_is_hunted_there_up_to_a_cap_and_paid_once(int hoursAway, double rewarded)
+    {
+        var (game, group) = Play("shore_1");
+        game.Dispose();
+        // The world notes the leave on its own thread.
+        Thread.Sleep(300);
+        Time.SkipDays(TimeSpan.FromHours(hoursAway));
+
+        var (back, _) = Play(name: "Tester");
+        var reward = back.Await<Not_OfflineRewards>();
+
+        var result = reward.result!;
+        // The seconds that the sign-in took count as well.
+        Assert.InRange(result.offlineRewardedTime, rewarded, rewarded + 20);
+        Assert.InRange(result.killMonsterCount, (int)(rewarded / 30), (int)(rewarded / 30) + 1);
+        Assert.NotEmpty(result.itemSimpleResults);
+        // Each item that came is told by the uid that it has in the bag.
+        Assert.NotEmpty(result.itemResultUids);
+        var bag = reward.itemChangeData!.InventoryItems.Select(item => item.uid).ToList();
+        Assert.All(result.itemResultUids, uid => Assert.Contains(uid, bag));
+        var company = Assert.Single(result.levelResult, unit => unit.itemuid == group.GroupItem!.uid);
+        Assert.True(company.newExp > company.oldExp);
+        Assert.Contains(result.levelResult, unit => unit.level > unit.oldLevel);
+
+        back.Dispose();
+        var (again, _) = Play(name: "Tester");
+        again.Get(new Req_ResetContents(default, false));
+        Assert.DoesNotContain(again.Heard, message => message is Not_OfflineRewards);
+    }
+}
