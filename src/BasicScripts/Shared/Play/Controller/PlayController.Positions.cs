@@ -41,6 +41,7 @@ public sealed partial class PlayController
         };
 
     /// <summary>The places around an arrival point, a step apart, where those who arrive at one point stand.</summary>
+    [KeptOverReset("a table of places that nothing writes")]
     private static readonly Vector2[] Beside =
     [
         new(0, 0),

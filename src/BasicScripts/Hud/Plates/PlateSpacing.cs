@@ -1,0 +1,81 @@
+namespace BasicScripts;
+
+/// <summary>
+/// Keeps the plates over the heads of players and people from lying on one another, so that each name is read whole:
+/// where two would meet, the one over the unit further back rises above the other.
+/// </summary>
+public static class PlateSpacing
+{
+    /// <summary>The space left between two plates, one above the other, in screen points.</summary>
+    private const float Gap = 2;
+
+    [KeptOverReset("holds only enabled plates, which leave it as a reset destroys them")]
+    private static readonly List<GUI_InfoAboveHead> plates = [];
+
+    private static int arrangedOn = -1;
+
+    [StaticReset]
+    private static void Reset() => arrangedOn = -1;
+
+    public static void Add(GUI_InfoAboveHead plate) => plates.Add(plate);
+
+    public static void Remove(GUI_InfoAboveHead plate) => plates.Remove(plate);
+
+    /// <summary>
+    /// How far up each plate must rise from where its unit puts it, in screen points (a screen's Y grows downwards).
+    /// The plate lowest on the screen, over the unit in front, stays; each further one rises above those it meets.
+    /// </summary>
+    public static float[] Lifts(IReadOnlyList<Rect> where)
+    {
+        var lifts = new float[where.Count];
+        var placed = new List<Rect>();
+        foreach (var index in Enumerable.Range(0, where.Count).OrderByDescending(index => where[index].MaxY))
+        {
+            var rect = where[index];
+            for (var moved = true; moved; )
+            {
+                moved = false;
+                foreach (var other in placed)
+                {
+                    if (!rect.Overlaps(other))
+                        continue;
+                    rect = rect with { Y = other.Y - Gap - rect.Height };
+                    moved = true;
+                }
+            }
+            lifts[index] = where[index].Y - rect.Y;
+            placed.Add(rect);
+        }
+        return lifts;
+    }
+
+    /// <summary>Sets each plate's rise for this frame, once a frame whichever plate asks first.</summary>
+    public static void Arrange()
+    {
+        if (arrangedOn == Time.FrameCount || Camera.Main is not { } camera)
+            return;
+        arrangedOn = Time.FrameCount;
+        var shown = plates
+            .Where(plate =>
+                plate is { type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC, Node.IsActive: true }
+                && plate.Stick?.target is not null
+                && plate.Plate is not null
+            )
+            .ToList();
+        // Each rect as the unit alone would place it: the last layout, less the rise that it had then.
+        var where = shown.ConvertAll(plate =>
+            plate.Plate!.ScreenRect with
+            {
+                Y = plate.Plate.ScreenRect.Y + plate.Risen,
+            }
+        );
+        var lifts = Lifts(where);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (plate, rect) = (shown[i], where[i]);
+            var foot = new Vector2(rect.Center.X, rect.MaxY);
+            var rise = camera.ScreenToWorld(foot - new Vector2(0, lifts[i])) - camera.ScreenToWorld(foot);
+            plate.Rise(lifts[i], new Vector3(0, rise.Y, 0));
+        }
+    }
+}
