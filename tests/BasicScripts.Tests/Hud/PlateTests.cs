@@ -49,6 +49,14 @@ public sealed class PlateTests : HudTest
     }
 
     [Fact]
+    public void A_plate_rises_clear_of_a_button_at_a_persons_feet_which_stays()
+    {
+        var button = new Rect(100, 330, 100, 40);
+
+        Assert.Equal([6f], PlateSpacing.Lifts([new Rect(110, 310, 120, 24)], [button]));
+    }
+
+    [Fact]
     public void A_reused_plate_forgets_its_last_unit()
     {
         var data = AddMonster(3);

@@ -25,10 +25,11 @@ public static class PlateSpacing
     /// How far up each plate must rise from where its unit puts it, in screen points (a screen's Y grows downwards).
     /// The plate lowest on the screen, over the unit in front, stays; each further one rises above those it meets.
     /// </summary>
-    public static float[] Lifts(IReadOnlyList<Rect> where)
+    /// <param name="fixedInPlace">What stands over the field and never moves, such as a button at a person's feet.</param>
+    public static float[] Lifts(IReadOnlyList<Rect> where, IEnumerable<Rect>? fixedInPlace = null)
     {
         var lifts = new float[where.Count];
-        var placed = new List<Rect>();
+        var placed = new List<Rect>(fixedInPlace ?? []);
         foreach (var index in Enumerable.Range(0, where.Count).OrderByDescending(index => where[index].MaxY))
         {
             var rect = where[index];
@@ -69,7 +70,7 @@ public static class PlateSpacing
                 Y = plate.Plate.ScreenRect.Y + plate.Risen,
             }
         );
-        var lifts = Lifts(where);
+        var lifts = Lifts(where, PlatesStandClear.Shown());
         for (var i = 0; i < shown.Count; i++)
         {
             var (plate, rect) = (shown[i], where[i]);
