@@ -286,13 +286,7 @@ internal sealed partial class GuildFeature(
     /// <summary>When a member leaves the game, the others see them go and count one fewer about.</summary>
     private void SeeOff(Session session)
     {
-        if (
-            session.Player is not { } player
-            || guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid)
-            || guilds.Find(uid) is not { } guild
-            || guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
-                is not { } member
-        )
+        if (session.Player is not { } player || JoinedMembershipOf(player) is not var (guild, member))
             return;
         game.Change(change =>
         {
@@ -458,10 +452,7 @@ internal sealed partial class GuildFeature(
         {
             if (
                 session.Player is not { } player
-                || guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid)
-                || guilds.Find(uid) is not { } guild
-                || guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
-                    is not { } member
+                || JoinedMembershipOf(player) is not var (guild, member)
                 || (member.groupLevel == player.Team.Level && member.fightingPower == player.Team.Power)
             )
                 continue;
@@ -473,6 +464,15 @@ internal sealed partial class GuildFeature(
             });
         }
     }
+
+    /// <summary>The guild of a player who has joined one, with their membership; null for one who has not.</summary>
+    private (GuildData Guild, GuildMember Member)? JoinedMembershipOf(Player player) =>
+        guilds.GuildOf(player.Group.groupuid) is > 0 and var uid
+        && guilds.Find(uid) is { } guild
+        && guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
+            is { } member
+            ? (guild, member)
+            : null;
 
     private bool IsOnline(long groupuid) =>
         game.Residents.Is(groupuid) || game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);

@@ -22,7 +22,7 @@ public static class PlateSpacing
     public static void Remove(GUI_InfoAboveHead plate) => plates.Remove(plate);
 
     /// <summary>
-    /// How far up each plate must rise from where its unit puts it, in screen points (a screen's Y grows downwards).
+    /// How far up each plate must rise from where its unit puts it, in screen points (a screen's Y grows upwards).
     /// The plate lowest on the screen, over the unit in front, stays; each further one rises above those it meets.
     /// </summary>
     /// <param name="fixedInPlace">What stands over the field and never moves, such as a button at a person's feet.</param>
@@ -30,7 +30,7 @@ public static class PlateSpacing
     {
         var lifts = new float[where.Count];
         var placed = new List<Rect>(fixedInPlace ?? []);
-        foreach (var index in Enumerable.Range(0, where.Count).OrderByDescending(index => where[index].MaxY))
+        foreach (var index in Enumerable.Range(0, where.Count).OrderBy(index => where[index].Y))
         {
             var rect = where[index];
             for (var moved = true; moved; )
@@ -40,11 +40,11 @@ public static class PlateSpacing
                 {
                     if (!rect.Overlaps(other))
                         continue;
-                    rect = rect with { Y = other.Y - Gap - rect.Height };
+                    rect = rect with { Y = other.MaxY + Gap };
                     moved = true;
                 }
             }
-            lifts[index] = where[index].Y - rect.Y;
+            lifts[index] = rect.Y - where[index].Y;
             placed.Add(rect);
         }
         return lifts;
@@ -74,8 +74,8 @@ public static class PlateSpacing
         for (var i = 0; i < shown.Count; i++)
         {
             var (plate, rect) = (shown[i], where[i]);
-            var foot = new Vector2(rect.Center.X, rect.MaxY);
-            var rise = camera.ScreenToWorld(foot - new Vector2(0, lifts[i])) - camera.ScreenToWorld(foot);
+            var foot = new Vector2(rect.Center.X, rect.Y);
+            var rise = camera.ScreenToWorld(foot + new Vector2(0, lifts[i])) - camera.ScreenToWorld(foot);
             plate.Rise(lifts[i], new Vector3(0, rise.Y, 0));
         }
     }
