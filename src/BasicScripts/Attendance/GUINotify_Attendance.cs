@@ -13,8 +13,9 @@ public sealed class GUINotify_Attendance : Component
     public void Refresh() => (IsAttendable() ? ActiveEvent : DeactiveEvent).Raise();
 
     /// <summary>
-    /// A campaign whose day has no state is passed over, so that one without state does not keep the others' reward
-    /// from lighting the badge.
+    /// Walks the campaigns in order: the first whose day is unclaimed lights the badge, and one whose day has no reward
+    /// state puts it out, as that campaign cannot be claimed today. A campaign that the player has no state for is
+    /// passed over.
     /// </summary>
     public bool IsAttendable()
     {
@@ -37,7 +38,7 @@ public sealed class GUINotify_Attendance : Component
                         info?.rewards.Count
                     )
                 );
-                continue;
+                return false;
             }
             if (today.state == AttendanceRewardState.State.None)
                 return true;

@@ -19,6 +19,12 @@ public sealed partial class GUI_EventWindow : Component
 
         public string? UniqueID => eventSetting?.uniqueId;
 
+        /// <summary>The node placed among its siblings: the one that carries the tab's holder.</summary>
+        public Node? menuTransform => menuData?.Node ?? menuObject;
+
+        /// <summary>The banner's summon tab for the region played in.</summary>
+        public EventSetting.SummonTab? SummonTab => eventSetting?.GetSummonTab(API.Game.CurrentRegionGuid);
+
         public void Destroy() => menuObject?.Destroy();
 
         public bool RefreshAlram() => alram?.RefreshAlram() ?? false;
@@ -47,6 +53,11 @@ public sealed partial class GUI_EventWindow : Component
     public List<string> eventHasItems = [];
 
     private readonly List<InventoryItem> followedItems = [];
+
+    /// <summary>The headers of the summon tabs, heroes above and gear below.</summary>
+    public Node? SummonCharacterHeader;
+    public Node? SummonEquipmentHeader;
+
     public readonly Signal emptyList = new();
     public readonly Signal notEmptyList = new();
 
@@ -147,8 +158,48 @@ public sealed partial class GUI_EventWindow : Component
 
     public void SortEventMenu()
     {
+        if (filter.Contains(EventSetting.BannerType.Summon))
+            SummonSort();
+        else
+            DefaultSort();
+    }
+
+    public void DefaultSort()
+    {
         foreach (var (tab, place) in Ordered().Select((tab, place) => (tab, place)))
             tab.menuObject?.SiblingIndex = place;
+    }
+
+    /// <summary>The heroes' header with their tabs under it, then the gear's; a tab without a summon tab stays put.</summary>
+    public void SummonSort()
+    {
+        if (SummonCharacterHeader is null || SummonEquipmentHeader is null)
+        {
+            DefaultSort();
+            return;
+        }
+        var order = new List<Node> { SummonCharacterHeader };
+        order.AddRange(OfKind(EventSetting.SummonTab.SummonType.Character));
+        order.Add(SummonEquipmentHeader);
+        order.AddRange(OfKind(EventSetting.SummonTab.SummonType.Equipment));
+        foreach (var (node, place) in order.Select((node, place) => (node, place)))
+            node.SiblingIndex = place;
+    }
+
+    private IEnumerable<Node> OfKind(EventSetting.SummonTab.SummonType kind) =>
+        Ordered()
+            .Where(tab => tab.SummonTab?.summonType == kind && tab.menuTransform is not null)
+            .Select(tab => tab.menuTransform!);
+
+    /// <summary>A summon banner that asks for the game's state is offered only while its condition holds.</summary>
+    public bool CheckCondition(EventSetting setting)
+    {
+        if (GameManager.Current is null)
+            return false;
+        var condition = setting.GetSummonTab(API.Game.CurrentRegionGuid) is { IsGameStateCheck: true } tab
+            ? tab.conditionData
+            : null;
+        return condition is not { IsValid: true } || GameManager.CheckGameState(condition);
     }
 
     public void DefaultSelectElement()
@@ -182,10 +233,14 @@ public sealed partial class GUI_EventWindow : Component
     {
         if (onlyAlram)
             return new() { eventSetting = setting };
+        if (setting.bannerType == EventSetting.BannerType.Summon && !CheckCondition(setting))
+            return null;
         if (menuTemplate is null || menuParent is null)
             return null;
         var made = menuTemplate.Clone(menuParent);
-        made.Name = $"EventTab_{setting.uniqueId}";
+        // A tab is named after its banner's template; without one it keeps the pattern's name.
+        if (setting.templatePath != "")
+            made.Name = Path.GetFileNameWithoutExtension(setting.templatePath.Split('/')[^1]);
         made.SetActive(true);
         var tab = new EventObjects
         {

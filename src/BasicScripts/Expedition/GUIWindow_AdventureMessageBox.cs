@@ -33,6 +33,17 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
     [QuestBoardGuid]
     public string npcguid = GUI_BoardQuestList.ExpeditionNpc;
 
+    /// <summary>The screen of a team's return: what it brought, and whether the reward came.</summary>
+    public const string ResultScreenName = "AdventureTeam_Result";
+
+    /// <summary>Where the fail panel says why the reward did not come.</summary>
+    public Label? failReason;
+
+    /// <summary>The quest whose team came back, as it stood when the box opened.</summary>
+    private long returnedQuestUid;
+
+    private bool taking;
+
     private readonly Lifetime whileUnlocking = new();
     private bool unlocking;
 
@@ -88,6 +99,9 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
                 window.currentQuest?.questInfo = questInfo;
                 if (!string.IsNullOrEmpty(npcguid))
                     window.npcguid = npcguid;
+                window.returnedQuestUid = questInfo is null
+                    ? 0
+                    : QuestAcceptor.Current?.GetQuestState(questInfo.guid)?.uid ?? 0;
             },
             waitForClose: true
         );
@@ -110,6 +124,28 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
 
     /// <summary>After an expedition, asks for the board's offer anew.</summary>
     public void CompletedAndRefreshQuest() => GameServer.Proxy.Req_BoardQuestList(npcguid);
+
+    /// <summary>
+    /// The result panel's button: hands in the quest whose team came back, and turns to the success panel with what
+    /// came, or to the fail panel with the world's reason.
+    /// </summary>
+    public async void TakeReward()
+    {
+        if (taking || returnedQuestUid == 0)
+            return;
+        taking = true;
+        var uid = returnedQuestUid;
+        var answer = await GameServer.Ask(
+            new Req_CompleteQuest(uid, advertisementReward: false),
+            accept: answer => answer.err != ErrorCode.OK || answer.completedquestuid == uid
+        );
+        taking = false;
+        if (IsDestroyed)
+            return;
+        failReason?.Text = answer.err == ErrorCode.OK ? "" : ServerBase.GetErrorMessage(answer.err);
+        MessageType =
+            answer.err == ErrorCode.OK ? AdventureMessageType.AdventureSuccess : AdventureMessageType.AdventureFail;
+    }
 
     protected override void OnDestroyed() => whileUnlocking.End();
 }

@@ -9,6 +9,9 @@ namespace BasicScripts;
 /// </summary>
 public sealed class GUI_MailList : GUIData_Base
 {
+    /// <summary>The mailbox's screen, where a guild's invitation waits as a letter too.</summary>
+    public const string ScreenName = "Mail";
+
     /// <summary>The list whose rows show the letters.</summary>
     public GUI_MailRows? rows;
 

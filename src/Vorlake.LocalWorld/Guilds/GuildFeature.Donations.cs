@@ -50,7 +50,7 @@ internal sealed partial class GuildFeature
         }
 
         Contribute(guild, member, points);
-        Save(guild);
+        Record(guild, change, GuildHistory.Type.Donate, player.Group.nickname, count);
         Announce(guild, change, changed: member, guildChanged: true);
         return new(ErrorCode.OK, player.TakeChanges(), guid, count);
     }

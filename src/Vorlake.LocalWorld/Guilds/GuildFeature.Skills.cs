@@ -37,6 +37,7 @@ internal sealed partial class GuildFeature
             change,
             () => guild.inventory.Add(new InventoryItem(guid, 1) { uid = NewGuildItemUid(guild) })
         );
+        Record(guild, change, GuildHistory.Type.SkillLearn, guid);
         return new(ErrorCode.OK);
     }
 
@@ -51,6 +52,7 @@ internal sealed partial class GuildFeature
             ?? throw new Refusal(ErrorCode.Guild_SkillMaxLevel);
         Require(guild.guildLevel >= next.needLevel, ErrorCode.Guild_SkillNeedGuildLevel);
         Spend(guild, skill.GetLevelUpPrices(skill.Level + 1), change, () => skill.Level++);
+        Record(guild, change, GuildHistory.Type.SkillLevelUp, skill.item_guid, skill.Level);
         return new(ErrorCode.OK);
     }
 
@@ -112,6 +114,7 @@ internal sealed partial class GuildFeature
         )
             change.Get(member.groupuid, ErrorCode.Guild_MemberDataInvalid).Buffs.Apply(buff, buff.time, hero: 0);
         Announce(guild, change, guildChanged: true);
+        Record(guild, change, GuildHistory.Type.SkillActive, skill.item_guid);
         var changed = new ItemChangeData();
         changed.Add(skill);
         return new(ErrorCode.OK, skill.uid, changed);
@@ -139,7 +142,7 @@ internal sealed partial class GuildFeature
         Require(guild.guildLevel >= next.needGuildLevel, ErrorCode.Guild_AzitLevelUpNeedGuildLevel);
         PayGuild(guild, [new Price(Rules.guildItemGuid, next.goldPrice)]);
         guild.guildAzitLevel++;
-        Save(guild);
+        Record(guild, change, GuildHistory.Type.AzitLevelUp, value: guild.guildAzitLevel);
         Announce(guild, change, guildChanged: true);
         return new(ErrorCode.OK);
     }

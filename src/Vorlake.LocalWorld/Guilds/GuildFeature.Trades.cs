@@ -92,6 +92,8 @@ internal sealed partial class GuildFeature
             new Not_UpdateGuildTrade(null, trade.ToChangeData(), done ? trade.guildtradeuid : 0)
         );
         Announce(guild, change, changed: giver);
+        if (done && guild.members.Find(member => member.groupuid == trade.groupuid) is { } asked)
+            Record(guild, change, GuildHistory.Type.SoulStoneSuccess, asked.groupNickname);
         return new(ErrorCode.OK, player.TakeChanges());
     }
 

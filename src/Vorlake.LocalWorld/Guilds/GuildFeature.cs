@@ -155,7 +155,7 @@ internal sealed partial class GuildFeature(
         guilds.Add(player.Seat.Server, guild);
         guild.members.Add(NewMember(guild, player, PositionType.Manager));
         Attend(guild, player);
-        Save(guild);
+        Record(guild, null, GuildHistory.Type.Create, player.Group.nickname);
         Bear(player, guild);
         player.Tell(new Not_SetGuild(Shown(guild)));
         return new(ErrorCode.OK, player.TakeChanges());
@@ -237,7 +237,7 @@ internal sealed partial class GuildFeature(
         var member = MemberOf(guild, player);
         Require(member.guildPosition != PositionType.Manager, ErrorCode.Guild_ManagerChannotLeave);
         guild.members.Remove(member);
-        Save(guild);
+        Record(guild, change, GuildHistory.Type.LeaveMember, player.Group.nickname);
         Bear(player, null);
         Block(player);
         Announce(guild, change, removed: player.Group.groupuid);
@@ -315,7 +315,7 @@ internal sealed partial class GuildFeature(
         }
         Attend(guild, player);
         ShineOn(guild, player);
-        Save(guild);
+        Record(guild, change, GuildHistory.Type.JoinMember, player.Group.nickname, except: player.Group.groupuid);
         Announce(guild, change, changed: entry, added: entry, guildChanged: true, except: player.Group.groupuid);
         var joined = change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid);
         Bear(joined, guild);

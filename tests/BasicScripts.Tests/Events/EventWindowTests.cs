@@ -117,4 +117,74 @@ public sealed class EventWindowTests : GameTest
         Assert.Equal(["SecondBanner"], Shown());
         Assert.Empty(Sandbox.TakeErrors());
     }
+
+    private static EventSetting Summon(
+        int id,
+        int priority,
+        EventSetting.SummonTab.SummonType kind,
+        UnitConditionData? offered = null
+    ) =>
+        new()
+        {
+            guid = $"summon_{id}",
+            id = id,
+            Priority = priority,
+            bannerType = EventSetting.BannerType.Summon,
+            summonTabs =
+            [
+                new()
+                {
+                    summonType = kind,
+                    IsGameStateCheck = offered is not null,
+                    conditionData = offered,
+                },
+            ],
+        };
+
+    [Fact]
+    public void Summon_tabs_stand_under_their_kinds_header_by_priority_and_one_whose_condition_fails_is_left_out()
+    {
+        var unmet = new UnitConditionData
+        {
+            conditions = [new() { category = GameStateCondition.Category.Level, levelLimit = 99 }],
+        };
+        EventSetting.List =
+        [
+            Summon(0, 10, EventSetting.SummonTab.SummonType.Character),
+            Summon(31, 30, EventSetting.SummonTab.SummonType.Equipment),
+            Summon(32, 20, EventSetting.SummonTab.SummonType.Character),
+            Summon(33, 40, EventSetting.SummonTab.SummonType.Character, unmet),
+        ];
+        API.Event.ApplyServerEvent([new() { eventid = 31 }, new() { eventid = 32 }, new() { eventid = 33 }]);
+        Hub.loadingData = true;
+        var root = Template
+            .Parse(
+                """
+                <Node>
+                  <GUI_EventWindow filter="Summon" guiSelectionGroup="#tabs" menuTemplate="#tab" menuParent="#tabs"
+                                   SummonCharacterHeader="#heroes" SummonEquipmentHeader="#gear" />
+                  <Node id="tabs"><GUI_SelectionGroup /><Node id="gear" name="gear" /><Node id="heroes" name="heroes" /></Node>
+                  <Button id="tab" active="false"><GUI_SelectionElement /><GUIData_EventSetting /></Button>
+                </Node>
+                """
+            )
+            .Instantiate();
+        Sandbox.Run(0.1f);
+        var window = root.Require<GUI_EventWindow>();
+
+        string Name(Node node) =>
+            node.Get<GUIData_EventSetting>()?.Setting?.id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            ?? node.Name;
+        Assert.Equal(
+            ["heroes", "32", "0", "gear", "31"],
+            root.FindDescendant("tabs")!.Children.Where(node => node.ActiveSelf).Select(Name)
+        );
+        // The banner of the highest priority is chosen first, whatever its kind; the one behind its condition has no tab.
+        Assert.Equal(
+            31,
+            window.eventObjectList.Find(tab => tab.SelectionElement?.SelectedState == true)?.eventSetting?.id
+        );
+        Assert.False(window.CheckCondition(EventSetting.List[3]));
+        Assert.True(window.CheckCondition(EventSetting.List[0]));
+    }
 }

@@ -101,4 +101,43 @@ public sealed class QuestNotifyTests : PlayerStateTest
         var (_, alwaysLit) = Badge(EQuestType.Event, """<item EventId="5" IsNowEvent="true" />""");
         Assert.True(alwaysLit());
     }
+
+    [Fact]
+    public void A_group_badge_follows_the_quests_of_its_group_and_those_of_no_group()
+    {
+        var (hunt, errand) = (Quest("hunt", EQuestType.Repeat), Quest("errand", EQuestType.Repeat));
+        (hunt.groupid, errand.groupid) = (1, 2);
+        InstallTables(hunt, errand);
+        Tracker.ApplyServerData([Held(7, "hunt", 3), Held(8, "errand", 1)], [], initialize: true, forceRefresh: true);
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUI_QuestNotify eQuestType="Repeat">
+                    <activeNotificationsByGroupIDList>
+                      <item questGroupid="1" /><item questGroupid="2" />
+                    </activeNotificationsByGroupIDList>
+                  </GUI_QuestNotify>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var badge = node.Require<GUI_QuestNotify>();
+        var lit = new bool[3];
+        badge.activeEvent.Add(() => lit[0] = true);
+        badge.deactiveEvent.Add(() => lit[0] = false);
+        foreach (
+            var (group, place) in badge.activeNotificationsByGroupIDList.Select((group, place) => (group, place + 1))
+        )
+        {
+            group.activeEvent.Add(() => lit[place] = true);
+            group.deactiveEvent.Add(() => lit[place] = false);
+        }
+
+        badge.RefreshAchievement();
+        Assert.Equal([true, true, false], lit);
+        Tracker.ApplyServerData([Held(7, "hunt", 1), Held(8, "errand", 3)], null);
+        badge.RefreshAchievement();
+        Assert.Equal([true, false, true], lit);
+    }
 }

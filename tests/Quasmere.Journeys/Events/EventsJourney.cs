@@ -95,10 +95,15 @@ public sealed class EventsJourney : Journey
         Photograph("GUI_EventPopup_Banner");
 
         // Both errands are taken; buying anything hands in the second.
+        // Each errand brings up the offer that it names, put off here for now.
         Click("AcceptErrand");
         Until(() => Held() == 1);
+        Click("NotNow");
+        Until(() => UIDriver.TryFind("BuyPackage") is null, "the stalls' pouch to close");
         Click("AcceptErrand");
         Until(() => Held() == 2);
+        Click("General_EventPopup/close");
+        Until(() => UIDriver.TryFind("BuyOffer") is null, "the winter's lamp oil to close");
         var store = ItemManager.instance.shopInfos.Find(shop => shop.shopid == "general_store")!.guid;
         var potions = Guid("buy_health_potions", typeof(ShopItemInfo));
         Assert.Equal(ErrorCode.OK, Sandbox.Await(API.Shop.Buy(store, potions, 1)));

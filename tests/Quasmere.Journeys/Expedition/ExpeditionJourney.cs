@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
 using API = Vorlake.API;
@@ -85,23 +86,71 @@ public sealed class ExpeditionJourney : Journey
         Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
         ClickWhenShown("Not now");
         Assert.Equal(1, Away);
-
-        // The team comes back, and what it brought is shown as it is taken.
-        Click("RegionShore");
-        UntilShown("A team is back");
-        var errand = Quest.QuestStates.Single(state => state.questInfo?.eQuestType == EQuestType.WorldExpedition);
-        var rewards = errand.questInfo!.Rewards;
-        Click("TeamBack");
-        UntilShown("The team is back");
-        UntilShown(
-            $"{rewards.Single(reward => reward.type == QuestRewardInfo.ERewardType.Exp).exp:N0} experience, and:"
-        );
-        Until(() => UIDriver.TryFind("Reward") is not null);
-        Sandbox.Run(0.5f);
-        Photograph("General_GetRewards_Expedition");
-        Click("General_GetRewards/close");
-        Until(() => Away == 0, "the errand to be done");
     }
+
+    [Fact]
+    public void A_team_back_shows_what_its_errand_pays_and_the_reward_is_taken_there_or_refused_when_taken_already()
+    {
+        SignInToTown();
+        Click("Menu");
+        Click("WorldExpedition");
+        UntilShown("Driftwood for the Beacons");
+        SendTeamOn("expedition_driftwood");
+
+        // Back from the strand: the box tells what the errand pays, and takes it.
+        Click("TeamBack");
+        UntilShown("Your team has come home from the errand. What it earned waits for you.");
+        UntilShown("Driftwood for the Beacons");
+        Photograph("AdventureTeam_Result");
+        var gold = API.Game.Gold;
+        PressTwice("TakeExpeditionReward");
+        UntilShown("The errand is done");
+        Until(() => API.Game.Gold == gold + 120, "the errand's gold, once");
+        Photograph("AdventureTeam_Result_Success");
+        Click("NewErrands");
+        Until(() => UIDriver.TryFind("TakeExpeditionReward") is null, "the box to close");
+
+        // The nets' errand is taken in elsewhere meanwhile, as from another device: the box says why nothing came.
+        SendTeamOn("expedition_net_mending");
+        Click("TeamBack");
+        UntilShown("Watch over the Nets");
+        var nets = Quest.QuestStates.Single(state =>
+            state.questGuid == RowKeys.GuidOf(typeof(QuestInfo), "expedition_net_mending")
+        );
+        Assert.True(Sandbox.Await(API.Quest.Complete(nets.uid)));
+        UI.Click("TakeExpeditionReward");
+        UntilShown("The reward did not come");
+        if (UIDriver.TryFind("MessageBox/OK") is not null)
+            Click("MessageBox/OK");
+        Sandbox.TakeErrors();
+        Until(
+            () => UIDriver.Find("FailReason").Node.IsActive && UIDriver.Find<Label>("FailReason").Text != "",
+            "the reason"
+        );
+        Photograph("AdventureTeam_Result_Fail");
+        Click("CloseResult");
+    }
+
+    /// <summary>Sends the team on an errand of the shore's board, and waits until it is back.</summary>
+    private void SendTeamOn(string errand)
+    {
+        var before = Away;
+        var guid = RowKeys.GuidOf(typeof(QuestInfo), errand);
+        Until(() => Row(guid) is not null, errand);
+        UI.Click(Row(guid)!.Node.FindDescendant("SendTeam")!.Get<Widget>()!);
+        Until(() => UIDriver.TryFind("ConfirmSend") is not null, "the choice of the team");
+        Sandbox.Run(0.3f);
+        PressTwice("ConfirmSend");
+        Until(() => Away > before, "the team to go");
+        Until(() => UIDriver.TryFind("TeamBack") is not null, "the team to come back");
+    }
+
+    private static GUIData_Quest? Row(string guid) =>
+        Vorlake
+            .Engine.Scene.FindComponents<GUIData_Quest>()
+            .FirstOrDefault(row =>
+                row.Node is { Name: "ExpeditionRow", IsActive: true } && row.questInfo?.guid == guid
+            );
 
     private static int Heroes() =>
         Vorlake.Engine.Scene.FindComponent<MyCharacters>()?.Characters.Count(hero => hero.item is not null) ?? -1;

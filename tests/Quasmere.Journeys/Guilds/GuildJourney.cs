@@ -23,6 +23,8 @@ public sealed class GuildJourney : GuildsJourney
         UI.Type("GuildSearchText", "Reed");
         Click("SearchGuild");
         UntilShown("Reedwardens");
+        // The Reedwardens take requests: their row asks to join rather than joins.
+        UntilShown("Ask to join");
         Photograph("Guild_Search");
 
         // Founding, step by step with the registrar.
@@ -227,9 +229,16 @@ public sealed class GuildJourney : GuildsJourney
         UntilShown("Lantern Light");
         Photograph("Guild_Lights");
         Click("LanternLight");
-        PressTwice("LearnLight");
+        Click("LearnLight");
         UntilShown("The guild has learnt the light.");
         Until(() => GuildGold == 850);
+        // Learnt once, the light is not learnt again: the world says so, and takes nothing.
+        Click("LearnLight");
+        UntilShown("The guild has learnt this light already.");
+        Photograph("Guild_Lights_LearntAlready");
+        Click("MessageBox/OK");
+        Assert.Contains("Guild_SkillAlreadyLearn", Assert.Single(Sandbox.TakeErrors()).Message);
+        Assert.Equal(850, GuildGold);
         Click("RaiseLight");
         UntilShown("The light is a level higher.");
         Until(() => GuildGold == 450);
@@ -260,6 +269,15 @@ public sealed class GuildJourney : GuildsJourney
         Click("Town");
         ArriveIn("town_square");
 
+        // The map has the hall beside the town, for a member, and goes there as the guild's own button does.
+        Click("Map");
+        UntilShown("The Guild Hall");
+        Photograph("WorldMap_GuildHall");
+        Click("GuildHallEntry");
+        ArriveIn("guild_hall_room");
+        Click("Town");
+        ArriveIn("town_square");
+
         // The soul stones: Heron asks from Wren's card, and Egret gives two of hers.
         Click("Team");
         UntilShown("Done");
@@ -280,6 +298,35 @@ public sealed class GuildJourney : GuildsJourney
         UI.ClickText("Soul stones");
         UntilShown("1/2");
         Photograph("Guild_SoulStones");
+
+        // The guild's chat tells what happened in the guild, and shows Heron's request among its lines.
+        Click("Guild/close");
+        Click("ChatLines");
+        Click("ChatGuildTab");
+        Until(() => UIDriver.TryFind("ChatSoulStoneRequest") is not null, "the request among the guild's lines");
+        var lines = Scene.FindComponents<ScrollChatList>().Single(list => list.Node.IsActive);
+        string[] Told() =>
+            [
+                .. lines
+                    .Data.OfType<ChatModel>()
+                    .Where(line => line.IsHistory)
+                    .Select(line => line.chatData.chatData.message),
+            ];
+        Until(
+            () =>
+                Told() is [.., _, _]
+                && Told()[0] == "Heron founded the guild."
+                && Told().Contains("Egret joined the guild.")
+                && Told().Contains("The guild learnt the Lantern Light."),
+            "the guild's history among its lines"
+        );
+        Photograph("General_ChatWindow_Guild");
+        Click("General_ChatWindow/close");
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("Soul stones");
+        UntilShown("1/2");
 
         // The soul well's draw is a press away from the guild, and says how many stones it gave.
         var before = AllStones;

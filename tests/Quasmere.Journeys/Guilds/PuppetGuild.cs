@@ -17,6 +17,7 @@ internal static class PuppetGuild
             ["join", var name] => Join(player, name),
             ["donate", var count] => Donate(player, double.Parse(count, CultureInfo.InvariantCulture)),
             ["accept", var nickname] => Answer(player, nickname),
+            ["invite", var nickname] => Invite(player, nickname),
             ["position", var nickname, var position] => Position(player, nickname, Enum.Parse<PositionType>(position)),
             ["leave"] => $"{player.Await(GameServer.Ask(new Req_LeaveGuild())).err}",
             ["members"] => Members(),
@@ -61,6 +62,15 @@ internal static class PuppetGuild
     {
         var gold = Vorlake.API.Guild.Info.guildItemGuid;
         return $"{player.Await(GameServer.Ask(new Req_DonateToGuild(gold, count))).err}";
+    }
+
+    /// <summary>Finds a player by nickname and invites them, as the guild's Requests tab does.</summary>
+    private static string Invite(PuppetPlayer player, string nickname)
+    {
+        var found = player.Await(GameServer.Ask(new Req_SearchUserForGuild(nickname)));
+        if (found is not { err: ErrorCode.OK, members: { } member })
+            return $"{found.err}";
+        return $"{player.Await(GameServer.Ask(new Req_InviteGuild(member.groupuid))).err}";
     }
 
     private static string Answer(PuppetPlayer player, string nickname)

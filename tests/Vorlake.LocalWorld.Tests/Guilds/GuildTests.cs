@@ -95,6 +95,32 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void What_happens_in_a_guild_is_kept_in_its_history_and_told_to_the_members_about()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        var told = heron.Await<Not_UpdateGuildHistory>().newHistory!;
+        Assert.Equal((GuildHistory.Type.JoinMember, "Egret"), (told.type, told.stringValue));
+
+        egret.Get(new Req_DonateToGuild(Gold, 100));
+        var gift = heron.Await<Not_UpdateGuildHistory>(2)[1].newHistory!;
+        Assert.Equal((GuildHistory.Type.Donate, "Egret", 100d), (gift.type, gift.stringValue, gift.value));
+        // The one who joins hears the guild's whole history with the guild itself, founding first.
+        var (crane, _) = Rich("Crane");
+        crane.Get(new Req_JoinGuild(GuildUid(heron)));
+        var history = crane.Await<Not_JoinGuild>().guildData!.historys;
+        Assert.Equal(
+            [
+                GuildHistory.Type.Create,
+                GuildHistory.Type.JoinMember,
+                GuildHistory.Type.Donate,
+                GuildHistory.Type.JoinMember,
+            ],
+            history.Select(entry => entry.type)
+        );
+        Assert.Equal(["Heron", "Egret", "Egret", "Crane"], history.Select(entry => entry.stringValue));
+    }
+
+    [Fact]
     public void A_plain_member_is_refused_every_officers_request()
     {
         var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();

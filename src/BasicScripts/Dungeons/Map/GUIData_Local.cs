@@ -36,10 +36,18 @@ public sealed class GUIData_Local : Component
             GameManager.MoveTo(new DungeonAddress(DungeonGuid, pattern.startGroupGuid, 1));
     }
 
+    /// <summary>
+    /// Enters the guild's hall, for a member: the world leads them into their own guild's channel of it, as the hall's
+    /// button in the guild's window does.
+    /// </summary>
     public void GotoAzit()
     {
-        if (API.Guild.GuildData is not null)
-            GotoLocal();
+        if (
+            API.Guild.GuildData is not null
+            && GameManager.CurrentPosition is { } here
+            && !GameServer.IsWaitingAck<GameServer_C2S.Req_GotoGuildAzit>()
+        )
+            GameServer.Proxy.Req_GotoGuildAzit(here);
     }
 
     public void ClickWorldMap()

@@ -9,6 +9,9 @@ public sealed class GUIExt_EventSetting_Alram : GUIExt_EventSetting_Base
     public readonly Signal OnAlram = new();
     public readonly Signal OffAlram = new();
 
+    /// <summary>The badge of a summon tab, fed with what its row asks to be told of.</summary>
+    public GUI_NotifyShopItem? summonNotification;
+
     public bool SetData(EventSetting setting)
     {
         guidata.OrNull()?.Setting = setting;
@@ -21,6 +24,7 @@ public sealed class GUIExt_EventSetting_Alram : GUIExt_EventSetting_Base
             return false;
         var on = EventAlram() || AttendanceAlram() || ShopitemAlram() || EventHasItemAlram();
         (on ? OnAlram : OffAlram).Raise();
+        SummonAlram();
         return on;
     }
 
@@ -37,6 +41,26 @@ public sealed class GUIExt_EventSetting_Alram : GUIExt_EventSetting_Base
             _ => false,
         };
         (on ? OnAlram : OffAlram).Raise();
+        if (setting.bannerType == EventSetting.BannerType.Summon)
+            SummonAlram();
+    }
+
+    /// <summary>
+    /// Hands a summon tab's notice to its badge, which lights by its own rules; the tab's own mark never lights for it.
+    /// </summary>
+    public bool SummonAlram()
+    {
+        if (
+            summonNotification is not null
+            && EventSetting is { bannerType: EventSetting.BannerType.Summon } setting
+            && setting.GetSummonTab(API.Game.CurrentRegionGuid)
+                is { IsNotification: true, NotificationData: { } notice }
+        )
+        {
+            summonNotification.AddShopNotificationData(notice);
+            summonNotification.Enabled = true;
+        }
+        return false;
     }
 
     public bool EventAlram() =>

@@ -150,12 +150,9 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     /// <summary>Learns the skill with the guild's gold.</summary>
     public async Task<ErrorCode> LearnSkill()
     {
-        // A skill learned already, whose card says so, is not learned again: a second press sends nothing.
-        if (
-            skillItem?.ItemInfo is not { } skill
-            || Owned is not null
-            || GameServer.IsWaitingAck<GameServer_C2S.Req_GuildSkillLearn>()
-        )
+        // A skill learned already is asked for all the same, and the world's refusal says so; a press while the
+        // answer is awaited sends nothing.
+        if (skillItem?.ItemInfo is not { } skill || GameServer.IsWaitingAck<GameServer_C2S.Req_GuildSkillLearn>())
             return ErrorCode.NoNecessary;
         var answer = await GameServer.Ask(new GameServer_C2S.Req_GuildSkillLearn(skill.guid));
         if (answer.err == ErrorCode.OK && !IsDestroyed)

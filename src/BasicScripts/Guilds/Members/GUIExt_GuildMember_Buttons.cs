@@ -1,5 +1,3 @@
-using static Packet.GuildMember;
-
 namespace BasicScripts;
 
 /// <summary>The buttons of a member's row: going to them and befriending them, or, while managing, their position and dropping out.</summary>
@@ -32,17 +30,13 @@ public sealed class GUIExt_GuildMember_Buttons : GUIExt_GuildMember_Base
         userInfoButton?.SetActive(true);
         if (editing)
         {
+            // A position above the row's manages it: a leader everyone, an officer the members, invitations and
+            // requests below, a plain member only invitations and requests.
             if (API.Guild.ClientGuildData.GetLocalGuildMember() is { } me)
             {
                 var above = me.guildPosition < member.guildPosition;
-                manageButton?.SetActive(
-                    above
-                        && me.guildPosition is PositionType.Manager or PositionType.AssistantManager
-                        && member.isJoinedMemeber
-                );
-                kickButton?.SetActive(
-                    above && me.guildPosition is PositionType.Manager or PositionType.AssistantManager
-                );
+                manageButton?.SetActive(above);
+                kickButton?.SetActive(above);
             }
             return;
         }

@@ -16,6 +16,8 @@ public sealed class GUI_GuildPositionSetting : Component
 
     public void OnEdit(GUIData_GuildMember member, Node link)
     {
+        // A step of the screen: the back key, or a change of guild, puts the panel away again.
+        Node.Get<GUI_CommandStack>()?.ActiveCommand();
         Node.SetActive(true);
         (destGuildMember, linkObject) = (member, link);
         Follow();

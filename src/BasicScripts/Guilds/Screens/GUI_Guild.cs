@@ -11,11 +11,16 @@ public sealed class GUI_Guild : Component
     public readonly Signal lockEvent = new();
     public readonly Signal unlockEvent = new();
 
+    /// <summary>The screen's steps, backed out when the player's guild changes: what they showed was of the old one.</summary>
+    public GUI_Command? guildCommand;
+
     private GuildData? currGuildData;
 
     private static TimerManager Timers => GameSaveData.instance.timerManager;
 
     public void Unlock() => unlockEvent.Raise();
+
+    protected override void OnCreated() => guildCommand ??= Node.GetInParent<GUI_Command>();
 
     protected override void OnEnabled()
     {
@@ -29,6 +34,7 @@ public sealed class GUI_Guild : Component
         if (ReferenceEquals(guild, currGuildData))
             return;
         currGuildData = guild;
+        guildCommand?.PopAllStack();
         StartRoutine(ChooseFace());
     }
 

@@ -24,6 +24,13 @@ public sealed partial class QuestAcceptor
                 }
             }
 
+            // An event's quest is worked at on the event's own tab.
+            if (quest is { eQuestType: EQuestType.Event, eventid: not 0 })
+            {
+                GUIWindow_Event.ShowWithEventID(quest.eventid).Forget();
+                return;
+            }
+
             if (IsComplete(state) && (quest.completeTrigger.type == None || IsAutomatic(quest.completeTrigger)))
             {
                 RequestComplete(state);

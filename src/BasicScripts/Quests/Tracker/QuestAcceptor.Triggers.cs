@@ -164,8 +164,18 @@ public sealed partial class QuestAcceptor
             case QuestEventInfo.EAction.ShowCBT_Done:
                 GameEvents.Send("ShowAllQuestCompleted");
                 break;
+            // A parameter that names an item rather than an offer is the shop's bargain, which shows itself.
+            case QuestEventInfo.EAction.EventPopup when IsOffer(script.strActionParam):
+                GUIWindow_Event.ShowShopItemPopup(script.strActionParam).Forget();
+                break;
+            case QuestEventInfo.EAction.PackagePopup when IsOffer(script.strActionParam):
+                GUIWindow_Shop.ShowShopItem(script.strActionParam, GUIWindow_Shop.PackageScreenName).Forget();
+                break;
         }
     }
+
+    private static bool IsOffer(string shopItemGuid) =>
+        ItemManager.instance.shopItemInfoByGuid.ContainsKey(shopItemGuid);
 
     private bool IsOpenedBy(QuestInfo quest, QuestTriggerKey key) =>
         (IsAutomatic(quest.acceptTrigger) || quest.acceptTrigger == key) && IsAcceptable(quest);

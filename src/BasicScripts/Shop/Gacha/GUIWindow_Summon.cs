@@ -22,12 +22,32 @@ public sealed class GUIWindow_Summon : GUIWindow_Base<GUIWindow_Summon>
             window =>
             {
                 window.StopAllRoutines();
+                window.openedOn = tabName;
                 window.StartRoutine(window.CoAutoOpen(tabName));
             },
             waitForClose: true
         );
 
     public void SetInitSelectionGroup() => isInitSelectionGroup = true;
+
+    /// <summary>
+    /// Turns to the tab of what a chosen summon banner calls: its heroes, or its gear. The banner chosen first, by
+    /// default, does not turn away from the tab that the window was opened on.
+    /// </summary>
+    public void ShowSummonOf(EventSetting banner)
+    {
+        var first = !bannerChosen;
+        bannerChosen = true;
+        if (banner.GetSummonTab(API.Game.CurrentRegionGuid) is not { } tab)
+            return;
+        var name = tab.summonType == EventSetting.SummonTab.SummonType.Character ? "Heroes" : "Gear";
+        if (first && openedOn != "" && openedOn != name)
+            return;
+        autoOpenEvents.Find(entry => entry.tabName == name)?.openEvent.Raise();
+    }
+
+    private string openedOn = "";
+    private bool bannerChosen;
 
     protected override void OnDestroyed() => StopAllRoutines();
 

@@ -5,6 +5,9 @@ public sealed class GUIWindow_Shop : GUIWindow_Base<GUIWindow_Shop>
 {
     public const string ScreenName = "Shop";
 
+    /// <summary>The screen of one offer, such as a package that a quest brings.</summary>
+    public const string PackageScreenName = "General_PopupPackage";
+
     public GUI_SelectionGroup? selectionGroup;
     public float delayTime = 0.1f;
 

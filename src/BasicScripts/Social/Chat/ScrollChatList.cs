@@ -6,7 +6,7 @@ namespace BasicScripts;
 /// The lines of one chat tab: every channel, one channel or one whisper conversation. It follows the chat store, sends
 /// what the player types, and keeps to the newest line until the player scrolls away from it.
 /// </summary>
-public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
+public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
 {
     public ChatType m_chatType;
     public GUI_ChatWindow? m_chatWindow;
@@ -149,6 +149,8 @@ public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
         if (m_inputMessage is not null)
             WhileEnabled.On(m_inputMessage.OnSubmit, SendMessage);
         WhileEnabled.On(OnScrolled, _ => OnScrollChanged());
+        if (m_chatType == ChatType.Guild)
+            FollowGuild();
         if (started)
             Data.Refresh();
     }
@@ -175,13 +177,17 @@ public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
                 ChatViewHolder.PrefabType.Others => otherChat,
                 _ => sysChat,
             } ?? Cell,
+            GuildTradeModel => soulStoneTrade ?? Cell,
             _ => throw new ArgumentException($"A chat list has no row for a {model.CachedType.Name}.", nameof(model)),
         };
 
     protected override BaseChatViewHolder CreateCell(BaseChatModel model) =>
-        model is ChatModel line
-            ? new ChatViewHolder(KindOf(line.chatData))
-            : throw new ArgumentException($"A chat list has no row for a {model.CachedType.Name}.", nameof(model));
+        model switch
+        {
+            ChatModel line => new ChatViewHolder(KindOf(line.chatData)),
+            GuildTradeModel => new GuildTradeViewHolder(),
+            _ => throw new ArgumentException($"A chat list has no row for a {model.CachedType.Name}.", nameof(model)),
+        };
 
     protected override void Bind(BaseChatViewHolder cell, BaseChatModel model)
     {
@@ -230,10 +236,14 @@ public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
                 m_chatType == ChatType.None
                     ? Store.chatDataList
                     : Store.chatDataByChatType.GetValueOrDefault(m_chatType);
-            if (source is null)
+            // The guild's tab has its history and requests to show before anybody has said a word.
+            if (source is null && m_chatType != ChatType.Guild)
                 return;
+            source ??= [];
             KeepSystemMessage(source);
             Data.Reset([.. source.Select(line => new ChatModel(line))]);
+            if (m_chatType == ChatType.Guild && IsRunning)
+                GuildChanged(API.Guild.GuildData);
         }
         RaiseEmpty();
         ScrollToEnd();
@@ -278,6 +288,8 @@ public sealed class ScrollChatList : ListView<BaseChatModel, BaseChatViewHolder>
     /// <summary>Scrolling away from the newest line stops following it; coming back to it follows again.</summary>
     private void OnScrollChanged()
     {
+        if (m_chatType == ChatType.Guild)
+            OnScroll();
         if (!IsDragging)
             return;
         if (scrollNewChat && !IsAtEnd)
@@ -305,9 +317,12 @@ public abstract class BaseChatModel
 }
 
 /// <summary>A chat line as a row.</summary>
-public sealed class ChatModel(LocalChatData chatData) : BaseChatModel
+public sealed class ChatModel(LocalChatData chatData, bool isHistory = false) : BaseChatModel
 {
     public LocalChatData chatData { get; } = chatData;
+
+    /// <summary>Whether the line tells the guild's history, rather than what somebody said.</summary>
+    public bool IsHistory { get; } = isHistory;
 }
 
 /// <summary>The templates of a chat list's rows, one for each kind of line.</summary>

@@ -1,0 +1,23 @@
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Guilds;
+
+/// <summary>An invitation to a guild, as the invited player meets it: a question, and its Yes leads to the letter.</summary>
+public sealed class GuildInvitationJourney : GuildsJourney
+{
+    [Fact]
+    public void Saying_yes_to_an_invitation_opens_the_mail_where_it_waits_as_a_letter()
+    {
+        var egret = HeronWithAPurseBesideEgret();
+        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
+        Assert.Equal("OK", Ask(egret, "guild found Reedwardens"));
+        Assert.Equal("OK", Ask(egret, "guild invite Heron"));
+
+        UntilShown("The guild Reedwardens invites you to join.");
+        Photograph("GuildInvited");
+        Click("offerYes");
+        Until(() => UIDriver.TryFind("Letter") is not null, "the mailbox with the invitation");
+        Until(() => UIDriver.VisibleTexts.Exists(text => text.Contains("Reedwardens", StringComparison.Ordinal)));
+        Photograph("Mail_GuildInvitation");
+    }
+}
