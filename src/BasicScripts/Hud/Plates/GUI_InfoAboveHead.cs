@@ -133,7 +133,13 @@ public sealed class GUI_InfoAboveHead : Component
     public void Rise(float points, Vector3 inTheWorld)
     {
         Risen = points;
-        Stick?.Lift = inTheWorld;
+        if (Stick is not { } stick)
+            return;
+        stick.Lift = inTheWorld;
+        // At once, whether the plate's own follower has run in this frame or not: the layout that follows reads the
+        // plate where this rise puts it, and the next arrangement counts on that.
+        if (stick.target is { } followed)
+            Node.Position = followed.Position + stick.Offset + inTheWorld;
     }
 
     protected override void OnLateFrame()

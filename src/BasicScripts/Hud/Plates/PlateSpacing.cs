@@ -63,13 +63,14 @@ public static class PlateSpacing
                 && plate.Plate is not null
             )
             .ToList();
-        // Each rect as the unit alone would place it: the last layout, less the rise that it had then.
+        // Each rect as the unit alone would place it: of the plate's size, standing on the point over the unit's head,
+        // read from the world rather than from the last layout, which already holds a rise.
         var where = shown.ConvertAll(plate =>
-            plate.Plate!.ScreenRect with
-            {
-                Y = plate.Plate.ScreenRect.Y + plate.Risen,
-            }
-        );
+        {
+            var size = plate.Plate!.ScreenRect.Size;
+            var foot = camera.WorldToScreen((plate.Stick!.target!.Position + plate.Stick.Offset).XY);
+            return new Rect(foot.X - size.X / 2, foot.Y, size.X, size.Y);
+        });
         var lifts = Lifts(where, PlatesStandClear.Shown());
         for (var i = 0; i < shown.Count; i++)
         {
