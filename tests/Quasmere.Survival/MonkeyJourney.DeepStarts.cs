@@ -371,6 +371,45 @@ public sealed partial class MonkeyJourney
         return true;
     }
 
+    /// <summary>A run of the shooter in a ship of the seed's choosing, as the developer's menu starts one.</summary>
+    private void StartInTheShooter(System.Random random)
+    {
+        string[] ships = ["Arrow", "Dart", "Glider", "Skiff"];
+        BasicScripts.Shooter.ShooterScenes.Ship = ships[random.Next(ships.Length)];
+        BasicScripts.Shooter.ShooterScenes.Load(BasicScripts.Shooter.ShooterScenes.Play);
+        Soon(() => Scene.FindComponent<BasicScripts.Shooter.ShooterRun>() is { Ship.IsActive: true });
+        Note();
+    }
+
+    /// <summary>
+    /// Whether the player stands at the result of a match in the ring: she sets a team of her first three heroes, takes
+    /// the first opponent on offer and fights on the host, at the pace of the real clock, to the end.
+    /// </summary>
+    private bool AtTheRingsResult()
+    {
+        var heroes = Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character);
+        if (heroes.Count < 3 || PvpStart.Arena() is not { } arena)
+            return false;
+        var team = Sandbox.Await(
+            GameServer.Ask(
+                new GameServer_C2S.Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0)
+            )
+        );
+        var ladder = Vorlake.API.Ranking.GetInfo(PVPDataManager.instance.rankingguid);
+        if (team.err != Packet.ErrorCode.OK || ladder is null)
+            return false;
+        var (offered, _, error) = Sandbox.Await(
+            Vorlake.API.Ranking.GetRandomRanks(ladder, Packet.CommonEnum.PVPPlayerListUpdateType.CurrentList)
+        );
+        if (error != Packet.ErrorCode.OK || offered is not [var opponent, ..])
+            return false;
+        if (Sandbox.Await(PvpStart.Send(arena, opponent.uid, defenceuid: 0)) != Packet.ErrorCode.OK)
+            return false;
+        Until(() => UIDriver.TryFind("BackToTown") is not null, "the ring's result");
+        Sandbox.Run(0.5f);
+        return true;
+    }
+
     private static bool InTheBell() =>
         GameManager.currentStage?.id.StartsWith("guild_depths", StringComparison.Ordinal) == true;
 

@@ -81,6 +81,11 @@ public sealed partial class MonkeyJourney : Journey
                     StartDeep(random, (seed - 1) * 10 + round / 5 * 2 + round % 5 - 3);
                     Note();
                 }
+                // Once a seed the presses start in the shooter's run, and once on a host in the ring's result.
+                else if (round == 17)
+                    StartInTheShooter(random);
+                else if (round == 7 && hosted && AtTheRingsResult())
+                    Note();
                 // Crafting too, for rounds of pressing among its recipes, tabs and counts.
                 else if (round % 5 == 2)
                     GUI_ScreenManager.instance.OpenScreen("Manufacture_Main", _ => { });
@@ -109,6 +114,9 @@ public sealed partial class MonkeyJourney : Journey
         Assert.True(seen.Count > 8, $"Only {string.Join(", ", seen)} were seen.");
         // The HUD's menu is the way to half of the screens.
         Assert.Contains("Hud_Menu", seen);
+        Assert.Contains(BasicScripts.Shooter.ShooterScenes.Play, seen);
+        if (hosted)
+            Assert.Contains("PvP_Result", seen);
     }
 
     /// <summary>
@@ -182,6 +190,10 @@ public sealed partial class MonkeyJourney : Journey
                 open.Add(popup.Node.Name);
         if (GameManager.character is { IsDie: true })
             open.Add("(fallen)");
+        if (BasicScripts.Shooter.ShooterScenes.Current is { Length: > 0 } shooter)
+            open.Add(shooter);
+        if (UIDriver.TryFind("BackToTown") is not null)
+            open.Add("PvP_Result");
         seen.UnionWith(open);
         Mark(string.Join('+', open));
     }
@@ -298,7 +310,7 @@ public sealed partial class MonkeyJourney : Journey
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
             // A run's result waits over the HUD for its own way back to town.
-            else if (Reachable("Home") is { } home)
+            else if ((Reachable("Home") ?? Reachable("BackToTown")) is { } home)
                 UI.ClickAt(home.ScreenRect.Center);
             // A popup of the HUD's own, such as the offer to revive a fallen striker, is left by its cross.
             else if (tries % 2 == 1 && UIDriver.TryFind("close") is { } cross)

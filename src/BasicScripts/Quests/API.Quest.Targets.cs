@@ -10,10 +10,36 @@ public static partial class Quest
         key switch
         {
             { type: EQuestTrigger.KillMonster, strParam.Length: > 0 } => FindSpawn(key.strParam)
-                ?? key.GetAddressFromKey(),
+                ?? Placed(key)
+                ?? FindFieldOf(key.strParam),
             { type: EQuestTrigger.KillMonster, iParam: > 0 } => FindHuntingGround(key.iParam) ?? new(),
+            // Goods that a quest does not place are won where the monsters that drop them roam.
+            { type: EQuestTrigger.CollectItem or EQuestTrigger.HasItem, strParam.Length: > 0 } => Placed(key)
+                ?? FindDropGround(key.strParam),
             _ => key.GetAddressFromKey(),
         };
+
+    /// <summary>The place that the quest itself names, if it names one.</summary>
+    private static DungeonAddress? Placed(QuestTriggerKey key) =>
+        key.GetAddressFromKey() is { } given && given.IsValid() ? given : null;
+
+    /// <summary>The nearest open field where a monster that drops the item roams; null where none does.</summary>
+    private static DungeonAddress? FindDropGround(string itemGuid) =>
+        NearestField(ItemDropSetting.instance.GetDropListByItemGuid(itemGuid, 0, 0).Select(drop => drop.monsterId));
+
+    /// <summary>The nearest open field where monsters of a kind roam, as a hunt of any of them asks.</summary>
+    private static DungeonAddress? FindFieldOf(string monsterId) => NearestField([monsterId]);
+
+    private static DungeonAddress? NearestField(IEnumerable<string> monsterIds) =>
+        (
+            from monster in monsterIds
+            from dungeon in Dungeon.info.Dungeons
+            from stage in dungeon.enemyPattern?.stages ?? []
+            where IsOpenField(stage) && stage.FindEnemyDataByID(monster) is not null
+            let address = new DungeonAddress(dungeon.guid, stage.guid, grade: 1)
+            orderby Dungeon.GetStageDistance(Game.CurrentAddress, address)
+            select address
+        ).FirstOrDefault();
 
     private static DungeonAddress? FindSpawn(string enemyGuid) =>
         (

@@ -93,6 +93,52 @@ public sealed class BoardJourney : Journey
     }
 
     [Fact]
+    public void An_errand_of_the_board_leads_the_hero_from_the_quest_list_to_where_its_goods_are_won()
+    {
+        SignInToTown();
+        var town = GameManager.CurrentStageGuid;
+        Click("Menu");
+        Click("Quest_List");
+        Click("ToTheBoard");
+        Until(() => UIDriver.TryFind("BoardOffer") is not null, "the day's jobs");
+        var errand = Errands.First(UIDriver.VisibleTexts.Contains);
+        UI.ClickText(errand);
+        PressTwice("TakeJob");
+        Until(() => HeldJobs == 1, "the job to be taken");
+        UntilAnswered();
+        Click("QuestBoard_List/close");
+
+        // Its goods are dropped by monsters of a field, and "Click to go there" sets off for it, as a story quest does.
+        var step = QuestDataManager.instance.Quests.Single(quest => quest.Name == errand).subQuests[0].key;
+        // Every hunt and errand of the board has a place to lead to.
+        Assert.All(
+            QuestDataManager.instance.Quests.Where(quest => quest.eQuestType == EQuestType.Repeat),
+            job =>
+                Assert.All(
+                    job.subQuests.Where(sub => sub.key.type is EQuestTrigger.KillMonster or EQuestTrigger.CollectItem),
+                    sub =>
+                        Assert.True(API.Quest.GetTargetAddress(sub.key)?.IsValid() == true, $"{job.Name} leads nowhere")
+                )
+        );
+        Click("Menu");
+        Click("Quest_List");
+        Click("BoardJobRow");
+        for (
+            var until = Vorlake.Engine.Time.RealNow + 120;
+            GameManager.CurrentStageGuid == town && Vorlake.Engine.Time.RealNow < until;
+
+        )
+            Advance();
+        Until(() => API.Game.LocalPlayController?.IsLoading(false) == false);
+        Assert.NotEqual(town, GameManager.CurrentStageGuid);
+        Assert.Contains(
+            ItemDropSetting.instance.GetDropListByItemGuid(step.strParam, 0, 0),
+            drop => GameManager.currentStage?.FindEnemyDataByID(drop.monsterId) is not null
+        );
+        Photograph("QuestBoard_Errand_Led");
+    }
+
+    [Fact]
     public void The_quest_list_shows_the_board_and_leads_to_the_achievements_whose_reward_is_claimed_once()
     {
         OfferCoupons("""{ "RICH": { "Gold": 1000 } }""");

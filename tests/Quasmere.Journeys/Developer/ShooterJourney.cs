@@ -1,6 +1,8 @@
+using BasicScripts;
 using BasicScripts.Shooter;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Developer;
 
@@ -101,6 +103,64 @@ public sealed class ShooterJourney : DeveloperJourney
 
         Press("Back to the game");
         Until(() => ShooterScenes.Current == "");
+        Assert.Empty(Sandbox.TakeErrors());
+    }
+
+    [Fact]
+    public void A_run_fills_the_screen_starts_in_sight_and_the_back_key_or_a_button_ends_it_and_leads_back_to_the_town()
+    {
+        SignInAsDeveloper("Devon");
+        Click("Menu");
+        Click("Shooter");
+        Press("Start the shooter");
+        UntilShown("Choose a ship: each steers its own way.");
+
+        // The field spans the screen from side to side, below the bar of the run, and the skiff starts in it.
+        var run = Fly("Fly the skiff");
+        var camera = run.Field!.GetInChildren<Camera>()!;
+        Assert.Equal(Screen.Width, camera.ScreenRect.Width, 1f);
+        Assert.True(camera.ScreenRect.Height > Screen.Height * 0.8f, $"the field is {camera.ScreenRect}");
+        var seen = camera.WorldToScreen(new Vector2(run.Ship!.Position.X, run.Ship.Position.Y));
+        Assert.True(camera.ScreenRect.Contains(seen), $"the skiff is at {seen}, the field {camera.ScreenRect}");
+        // Held down, the pointer draws the skiff to its side, and the hero in the town beneath stays where he is.
+        var standing = Hero.position;
+        HoldOnField(run, new(-6, 0));
+        Sandbox.Run(0.3f);
+        ReleaseOnField(run, new(-6, 0));
+        Assert.Equal(-6, run.Ship.LocalPosition.X, 0.1f);
+        Assert.Equal(-7, run.Ship.LocalPosition.Y, 0.1f);
+        Sandbox.Run(0.5f);
+        Assert.Equal(standing, Hero.position);
+        // Nor do the town's buttons beneath take a press.
+        var bag = UIDriver.Find("Bag");
+        Assert.False(Canvas.WidgetAt(bag.ScreenRect.Center)?.Node.IsWithin(bag.Node) ?? false, "the bag is in reach");
+        Photograph("ShooterPlay_Skiff");
+
+        // Escape ends the run, and then leads from the result to the menu and from the menu to the game.
+        UI.Press(Key.Escape);
+        Until(() => Scene.Named(ShooterScenes.Result) is not null);
+        UntilShown("The ship is lost");
+        UI.Press(Key.Escape);
+        Until(() => Scene.Named(ShooterScenes.Menu) is not null);
+        // Backspace serves as well, and the run's own button ends it too.
+        Fly("Fly the arrow");
+        UI.Press(Key.Backspace);
+        Until(() => Scene.Named(ShooterScenes.Result) is not null);
+        Press("To the shooter's menu");
+        Fly("Fly the glider");
+        Click("EndRun");
+        Until(() => Scene.Named(ShooterScenes.Result) is not null);
+        Press("To the shooter's menu");
+        UI.Press(Key.Escape);
+        Until(() => ShooterScenes.Current == "");
+
+        // The town is whole again: no quit prompt lies waiting, and its screens open.
+        Sandbox.Run(0.5f);
+        Assert.Null(UIDriver.TryFind("MessageBox"));
+        Click("Menu");
+        Click("Quest_List");
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("Quest_List") is not null);
+        Photograph("Shooter_BackInTown");
         Assert.Empty(Sandbox.TakeErrors());
     }
 

@@ -157,6 +157,24 @@ public sealed class PvpJourney : RingJourney
         // The ladder's rows read the world's entries: the first place heads it, and every row names its player.
         UntilShown("Rank 1");
         Photograph("PvP_Ranking");
+
+        // Back in town the match is over: its result and its HUD are gone, and the town's own screens answer.
+        Click("close");
+        Click("back");
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is null);
+        Until(() => Playing("town"), "the town's music again");
+        Assert.Null(GUI_ScreenManager.Current?.GetActiveScreen("Pvp_Ingame"));
+        Assert.Null(UIDriver.TryFind("BackToTown"));
+        Click("Menu");
+        Click("PvP_Lobby");
+        UntilShown("Opponents");
+        Click("back");
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is null);
+        Click("Menu");
+        Click("Party");
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("Party") is not null);
+        Sandbox.Run(0.5f);
+        Photograph("PvP_BackInTown");
         Assert.Empty(Sandbox.Log.Errors);
     }
 

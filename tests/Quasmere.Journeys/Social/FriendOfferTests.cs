@@ -80,6 +80,49 @@ public sealed class FriendOfferTests : StageTest
     }
 
     [Fact]
+    public void Yes_pressed_by_a_pointer_that_rested_there_before_the_notice_came_accepts_and_the_hero_stays()
+    {
+        // Where Yes will stand, learnt from a notice that runs out.
+        Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));
+        Sandbox.Run(0.5f);
+        var yes = UIDriver.Find("offerYes").ScreenRect.Center;
+        Sandbox.RunUntil(() => !UIElement.IsAnyVisible("offer"), 12);
+        Sandbox.Run(1);
+
+        // The pointer rests there, over the field, while the next notice drops in under it; then the button goes down.
+        InputFeed.PointerMoved(Screen.ToWindow(yes));
+        Sandbox.Run(1);
+        var standing = GameManager.character!.position;
+        Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));
+        Sandbox.Run(1);
+        InputFeed.PointerDown(Screen.ToWindow(yes));
+        InputFeed.PointerUp(Screen.ToWindow(yes));
+        Sandbox.Run(1);
+
+        Assert.Single(Server.Sent<Req_AcceptFriend>());
+        Assert.Equal(standing, GameManager.character!.position);
+    }
+
+    [Fact]
+    public void A_notice_that_drops_in_as_the_one_before_it_goes_takes_its_own_Yes()
+    {
+        Server.Send(new Not_FriendRequested(Lanternly(FriendData.Progress.Receiving)));
+        Sandbox.Run(0.5f);
+        var yes = UIDriver.Find("offerYes").ScreenRect.Center;
+        UI.ClickAt(yes);
+        var other = Lanternly(FriendData.Progress.Receiving);
+        (other.groupuid, other.nickname) = (0x4a12, "Bellringer");
+        Server.Send(new Not_FriendRequested(other));
+        Sandbox.Run(1);
+        var standing = GameManager.character!.position;
+        UI.ClickAt(yes);
+        Sandbox.Run(1);
+
+        Assert.Equal(2, Server.Sent<Req_AcceptFriend>().Count());
+        Assert.Equal(standing, GameManager.character!.position);
+    }
+
+    [Fact]
     public void A_click_on_the_notice_as_it_runs_out_reaches_nothing_under_it()
     {
         UI.Click("Menu");

@@ -34,6 +34,13 @@ public static class Field
     /// <summary>The camera that shows the play field: its own, or the main one.</summary>
     public static Camera? CameraOf(Node field) => field.GetInChildren<Camera>() ?? Camera.Main;
 
+    /// <summary>The backdrop under the field, which keeps the presses from the game beneath the shooter.</summary>
+    public const string Backdrop = "FieldBackdrop";
+
+    /// <summary>Whether the pointer is over the interface, but for the field's own backdrop.</summary>
+    public static bool IsPointerOverInterface() =>
+        Input.IsPointerOverUI && Canvas.WidgetAt(Input.PointerPosition)?.Node.Name != Backdrop;
+
     /// <summary>The pointer on the play field, seen by the shooter's own camera.</summary>
     public static Vector2? Pointer(Node field) => ScreenToField(field, Input.PointerPosition);
 

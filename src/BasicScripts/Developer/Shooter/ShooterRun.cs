@@ -38,6 +38,15 @@ public sealed class ShooterRun : Component, IDeathWatcher
         HpGauge?.FillAmount = 1;
     }
 
+    /// <summary>Ends the run at once, as the loss of the ship does: its score and coins go to the result.</summary>
+    public void EndRun()
+    {
+        if (Ship is { IsDestroyed: false } ship && ship.Get<Health>() is { } health)
+            health.Die();
+        else
+            Ship?.Destroy();
+    }
+
     public void OnDie(Node obj)
     {
         if (obj.Get<Bounty>() is not { Coins: > 0 } bounty)

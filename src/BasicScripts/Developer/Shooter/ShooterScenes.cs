@@ -46,6 +46,32 @@ public static class ShooterScenes
         SceneLoader.LoadAsync(name, SceneMode.Additive);
     }
 
+    /// <summary>
+    /// The back key within the shooter: a run ends and shows its result, the result leads to the menu, and the menu
+    /// back to the game. False when no scene of the shooter is open.
+    /// </summary>
+    public static bool Back()
+    {
+        switch (Current)
+        {
+            case "":
+                return false;
+            case Play:
+                if (Scene.FindComponent<ShooterRun>() is { } run)
+                    run.EndRun();
+                else
+                    Load(Result);
+                break;
+            case Result:
+                Load(Menu);
+                break;
+            default:
+                Close();
+                break;
+        }
+        return true;
+    }
+
     /// <summary>Closes, in the next frame, whichever scene of the shooter is open.</summary>
     public static void Close()
     {

@@ -49,6 +49,9 @@ public sealed partial class GameManager
         // A guide waits for its own tap, and nothing may close under it.
         if (Guide_UI.HoldsInput)
             return;
+        // The shooter lies over the whole game, and the key is its own while it is open.
+        if (Shooter.ShooterScenes.Back())
+            return;
         if (RemoveLastElement())
             return;
 
@@ -92,7 +95,11 @@ public sealed partial class GameManager
     private void NoteBackKey()
     {
         // A key that goes down under a guide is the guide's, even if the guide has ended by the step that answers it.
-        esacpeAction |= Input.WasPressed(Vorlake.Engine.Key.Escape) && !Guide_UI.HoldsInput;
+        esacpeAction |=
+            (
+                Input.WasPressed(Vorlake.Engine.Key.Escape)
+                || Input.WasPressed(Vorlake.Engine.Key.Backspace) && Shooter.ShooterScenes.Current != ""
+            ) && !Guide_UI.HoldsInput;
 
         // A paused game has no fixed steps, and the window that paused it must still close.
         if (Time.Scale == 0)

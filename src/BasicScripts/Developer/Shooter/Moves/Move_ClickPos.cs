@@ -25,7 +25,7 @@ public sealed class Move_ClickPos : Move
     {
         if (Field.Of(Node) is not { } field)
             return;
-        var pointer = Input.IsPointerOverUI ? null : Field.Pointer(field);
+        var pointer = Field.IsPointerOverInterface() ? null : Field.Pointer(field);
         if (Input.PointerHeld && pointer is { } held)
             SetTargetPos(held);
         var way = (clickPos - Node.LocalPosition with { Z = 0 }).XY;

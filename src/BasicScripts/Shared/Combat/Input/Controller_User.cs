@@ -98,6 +98,9 @@ public sealed class Controller_User : GamePlayObject
     {
         if (!Input.PointerPressed || Input.IsPointerOverUI || !IsEnableInput() || GamePlayRenderOff.hideCount > 0)
             return;
+        // The shooter lies over the whole game, and its presses steer its own ship.
+        if (Shooter.ShooterScenes.Current != "")
+            return;
         if (character is { IsDie: true, IsGhost: false } || Camera.Main is not { } camera)
             return;
 

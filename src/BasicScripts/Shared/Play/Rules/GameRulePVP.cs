@@ -40,7 +40,17 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
                 ?? double.NaN
             : double.NaN;
 
-    public override void Active() => WhileActive.AtEnd(fighters.Clear);
+    /// <summary>The match's own screen: its clock, both sides' bars and, at the end, its result.</summary>
+    public const string ScreenName = "Pvp_Ingame";
+
+    public override void Active()
+    {
+        WhileActive.AtEnd(fighters.Clear);
+        // The match's screen is kept over every other screen's closing; it goes with the match, so that the town
+        // that follows is the town's alone.
+        if (!GameManager.isDedicateServer)
+            WhileActive.AtEnd(() => GUI_ScreenManager.Current?.CloseScreen(ScreenName, forceDestroy: true));
+    }
 
     public override IEnumerator JoinGame(
         PlayerData? playerdata,
@@ -120,7 +130,7 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
             RmiContext.ReliableSend,
             playInstance.channeluid
         );
-        yield return GUI_ScreenManager.Current?.OpenScreenAsync("Pvp_Ingame");
+        yield return GUI_ScreenManager.Current?.OpenScreenAsync(ScreenName);
         GameManager.OnPvPStart.Raise();
     }
 
