@@ -59,6 +59,7 @@ internal sealed partial class GuildFeature(
         feature.AddDungeon();
         game.Arrived += feature.Welcome;
         game.Ended += feature.SeeOff;
+        game.Idle += feature.KeepMembersCurrent;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
             rankings.RanksMembers(donations.memberrankingguid);
@@ -289,13 +290,7 @@ internal sealed partial class GuildFeature(
     /// <summary>When a member leaves the game, the others see them go and count one fewer about.</summary>
     private void SeeOff(Session session)
     {
-        if (
-            session.Player is not { } player
-            || guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid)
-            || guilds.Find(uid) is not { } guild
-            || guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
-                is not { } member
-        )
+        if (session.Player is not { } player || JoinedMembershipOf(player) is not var (guild, member))
             return;
         game.Change(change =>
         {
@@ -443,6 +438,45 @@ internal sealed partial class GuildFeature(
         member.state = online ? State.Online : State.Offline;
         member.lastConnectDate = player.Group.last_connect_date;
     }
+
+    private static readonly TimeSpan MembersLookedOverEvery = TimeSpan.FromSeconds(2);
+
+    private TimeSpan membersLookedOver = Clock.Monotonic;
+
+    /// <summary>
+    /// A member who gains a level or power while about is shown so to the others soon after, not only when they next
+    /// arrive: the rows of members and the guild's rankings read what the guild holds of them.
+    /// </summary>
+    private void KeepMembersCurrent()
+    {
+        if (Clock.Monotonic - membersLookedOver < MembersLookedOverEvery)
+            return;
+        membersLookedOver = Clock.Monotonic;
+        foreach (var session in game.Sessions.ToList())
+        {
+            if (
+                session.Player is not { } player
+                || JoinedMembershipOf(player) is not var (guild, member)
+                || (member.groupLevel == player.Team.Level && member.fightingPower == player.Team.Power)
+            )
+                continue;
+            game.Change(change =>
+            {
+                Refresh(member, change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid), online: true);
+                Save(guild);
+                Announce(guild, change, changed: member);
+            });
+        }
+    }
+
+    /// <summary>The guild of a player who has joined one, with their membership; null for one who has not.</summary>
+    private (GuildData Guild, GuildMember Member)? JoinedMembershipOf(Player player) =>
+        guilds.GuildOf(player.Group.groupuid) is > 0 and var uid
+        && guilds.Find(uid) is { } guild
+        && guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
+            is { } member
+            ? (guild, member)
+            : null;
 
     private bool IsOnline(long groupuid) =>
         game.Residents.Is(groupuid) || game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);

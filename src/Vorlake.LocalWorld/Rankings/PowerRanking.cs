@@ -42,6 +42,7 @@ internal sealed class PowerRanking
         rankings.Powers = ranking;
         game.Serve<Req_SelectPowerRanks>(ranking.Select);
         game.Arrived += (player, _) => ranking.Write(player);
+        game.Idle += ranking.KeepOnlineCurrent;
         game.Change(change =>
         {
             foreach (var settled in game.Residents.All)
@@ -135,8 +136,34 @@ internal sealed class PowerRanking
     private PowerRankData? Row(long groupuid) =>
         database.First(row => Read((byte[])row[0]), "SELECT state FROM power_ranks WHERE groupuid = $1", groupuid);
 
+    private static readonly TimeSpan LookedOverEvery = TimeSpan.FromSeconds(2);
+
+    private TimeSpan lookedOver = Clock.Monotonic;
+
+    /// <summary>The power and level last written for each player, so that only a change is written again.</summary>
+    private readonly Dictionary<long, (double Power, int Level)> written = [];
+
+    /// <summary>
+    /// Those online are ranked as they are now, not as they were when they last arrived or looked: others look too.
+    /// </summary>
+    private void KeepOnlineCurrent()
+    {
+        if (Clock.Monotonic - lookedOver < LookedOverEvery)
+            return;
+        lookedOver = Clock.Monotonic;
+        foreach (var session in game.Sessions.ToList())
+        {
+            if (
+                session.Player is { } player
+                && written.GetValueOrDefault(player.Group.groupuid) != (player.Team.Power, player.Team.Level)
+            )
+                game.Change(change => Write(change.Get(player.Group.groupuid, ErrorCode.ThereIsNoGroupData)));
+        }
+    }
+
     private void Write(Player player)
     {
+        written[player.Group.groupuid] = (player.Team.Power, player.Team.Level);
         var heroes = player.Team.LineUp.ToList();
         var row = new PowerRankData
         {

@@ -48,8 +48,11 @@ public sealed class PvpJourney : RingJourney
             Click(place);
             Sandbox.Run(0.2f);
         }
+        // The editor's power is the one that the card will bear.
+        var edited = UIDriver.Find<Label>("TeamPower").Text;
         Click("Save");
         Until(() => Pvp.myPVPRankData?.ToValue<PVPPlayerData>()?.main3 is not null);
+        Assert.Equal(PvpCards.Power(Pvp.myPVPRankData!.ToValue<PVPPlayerData>()!.power), edited);
         Until(() => UIDriver.TryFind("Save") is null);
         Until(() => UIDriver.TryFind("Fight0") is not null);
 
@@ -118,6 +121,9 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.TryFind("BackToTown") is not null);
         Sandbox.Run(0.5f);
         Photograph("PvP_Result");
+        // The result names the place within the grade, as the player's card does, beside the place on the ladder.
+        var ranked = Pvp.myPVPRankData!;
+        UntilShown($"Grade place {ranked.ToValue<PVPPlayerData>()!.gradeRank} · ladder place {ranked.rank}");
         // Each side's health is told in whole points, however the hits divided it.
         Assert.Contains(UIDriver.VisibleTexts, text => text.EndsWith("/1,100", StringComparison.Ordinal));
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains('/') && text.Split('/')[0].Contains('.'));

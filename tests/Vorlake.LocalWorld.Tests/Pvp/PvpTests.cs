@@ -48,6 +48,31 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_cards_power_is_its_heroes_whole_stats_and_a_stand_ins_grows_with_its_level()
+    {
+        var (game, group) = Play();
+        var (wren, tamsin, maren) = Heroes(group);
+
+        var card = game.Get(Team((wren, 2), (tamsin, 4), (maren, 6))).pvpRankData!.ToValue<PVPPlayerData>()!;
+
+        // As the team's editor and the player's own heroes reckon it: each hero with her gear and the company's.
+        var whole = new[] { wren, tamsin, maren }.Sum(uid =>
+            group.inventory.Single(item => item.uid == uid).statistic.CalcCombatPower()
+        );
+        Assert.Equal(whole, card.power, precision: 3);
+        var standIns = game.Get(new Req_SelectRanking(Ladder, "", 0, 50))
+            .rankings.Select(row => row.ToValue<PVPPlayerData>()!)
+            .Where(other => other.groupuid != group.groupuid)
+            .OrderBy(other => other.level)
+            .ToList();
+        Assert.True(standIns.Select(other => other.level).Distinct().Count() > 2);
+        Assert.All(
+            standIns.Zip(standIns.Skip(1)),
+            pair => Assert.True(pair.First.level == pair.Second.level || pair.First.power < pair.Second.power)
+        );
+    }
+
+    [Fact]
     public void Opponents_are_drawn_from_the_ladder_and_a_new_draw_is_free_only_when_due_and_else_costs_the_days_next_price()
     {
         var (game, group) = Play(name: "Ada");

@@ -71,7 +71,8 @@ public sealed class GUI_PVPResult : Component
     public void SetRankingData(RankJsonData jsonData)
     {
         var grade = jsonData.RankingGrade;
-        ranking?.Text = textRankingFormat.Format(jsonData.rank);
+        // {0} the place on the whole ladder, {1} the place within the grade, which the player's card shows.
+        ranking?.Text = textRankingFormat.Format(jsonData.rank, jsonData.ToValue<PVPPlayerData>()?.gradeRank ?? 0);
         if (grade is not null)
             ranking?.Color = grade.fontColor;
         rankingPoint?.Text = textRankingPointFormat.Format(jsonData.ToValue<PVPPlayerData>()?.rankingpoint ?? 0);
