@@ -123,18 +123,15 @@ public sealed class BoardJourney : Journey
         Click("Menu");
         Click("Quest_List");
         Click("BoardJobRow");
-        for (
-            var until = Vorlake.Engine.Time.RealNow + 120;
-            GameManager.CurrentStageGuid == town && Vorlake.Engine.Time.RealNow < until;
-
-        )
+        // The field may lie beyond another stage, which the hero walks through on the way.
+        var drops = ItemDropSetting.instance.GetDropListByItemGuid(step.strParam, 0, 0).ToList();
+        bool AtTheGoods() =>
+            GameManager.CurrentStageGuid != town
+            && API.Game.LocalPlayController?.IsLoading(false) == false
+            && drops.Exists(drop => GameManager.currentStage?.FindEnemyDataByID(drop.monsterId) is not null);
+        for (var until = Vorlake.Engine.Time.RealNow + 180; !AtTheGoods() && Vorlake.Engine.Time.RealNow < until; )
             Advance();
-        Until(() => API.Game.LocalPlayController?.IsLoading(false) == false);
-        Assert.NotEqual(town, GameManager.CurrentStageGuid);
-        Assert.Contains(
-            ItemDropSetting.instance.GetDropListByItemGuid(step.strParam, 0, 0),
-            drop => GameManager.currentStage?.FindEnemyDataByID(drop.monsterId) is not null
-        );
+        Assert.True(AtTheGoods(), $"The hero was led to {GameManager.currentStage?.id}, where {errand} is not won");
         Photograph("QuestBoard_Errand_Led");
     }
 
