@@ -28,6 +28,7 @@ global using Quasmere.Benchmarks.Social;
 global using Quasmere.Benchmarks.Stats;
 global using Quasmere.Benchmarks.Team;
 global using Quasmere.Journeys;
+global using Quasmere.Journeys.Shared.ScrollLists;
 global using Quasmere.Journeys.Shared.Stages;
 global using Quasmere.Journeys.Shared.Together;
 global using Vorlake.LocalWorld.Tests.Shared.Harness;

@@ -9,12 +9,19 @@ namespace Quasmere.Benchmarks;
 /// milliseconds at a time, so that each ratio is taken within one moment of a machine whose load swings from one
 /// minute to the next. BenchmarkDotNet measures one body through and then the other, which such a swing falls between.
 /// Prints the median of the ratios of the rounds, with the quartiles, and the load as it began and ended. A parameter
-/// given two values instead (`pairs ChatBenchmarks Players=1,60`) sets up both cases side by side, and takes each body
-/// of the second against the same body of the first.
+/// given two values instead (`pairs ChatBenchmarks Players=1,60`) takes each body of the second case against the same
+/// body of the first.
+///
+/// Each side of a pair is set up and measured in a process of its own, which this one starts and drives: the game, the
+/// engine and the rules keep much of their state in statics, and two cases set up in one process would share it (the
+/// second's set-up resets the first's game). While one side runs, the other waits for its turn on its input.
 /// </summary>
 internal static class Pairs
 {
     private static readonly TimeSpan Slice = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>What a side writes once it is set up, and before each time it reports.</summary>
+    private const string Ready = "pairs-ready";
 
     public static int Run(string[] arguments)
     {
@@ -24,74 +31,102 @@ internal static class Pairs
             return 2;
         }
 
+        var type = PreparedBenchmark.Find(name);
+
+        var (rounds, given) =
+            rest.LastOrDefault() is { } last && int.TryParse(last, out var count) ? (count, rest[..^1]) : (200, rest);
+        List<(Side Yardstick, Side Measured)> pairs = [];
+        string what;
         // A parameter given two values, PLAYERS=1,60: each body with the first against itself with the second.
-        if (rest.FirstOrDefault(argument => argument.Contains('=') && argument.Contains(',')) is { } cases)
-            return RunCases(name, [.. rest], cases);
-
-        var bench = PreparedBenchmark.Create(name, rest);
-        var rounds = Rounds(bench);
-        var bodies = bench.Bodies.ToList();
-        var baseline =
-            bodies.FirstOrDefault(body => body.GetCustomAttribute<BenchmarkAttribute>()!.Baseline)
-            ?? throw new ArgumentException($"{name} has no baseline.");
-        bench.SetUp();
-        Console.WriteLine(
-            $"Pairs at a load of {Load()}, {rounds} rounds of about {Slice.TotalMilliseconds:0} ms a body"
-        );
-        foreach (var other in bodies.Where(body => body != baseline))
-            Compare(bench, baseline, other, rounds);
-        Console.WriteLine($"Pairs ended at a load of {Load()}");
-        bench.CleanUp();
-        return 0;
-    }
-
-    /// <summary>Two cases of one benchmark set up side by side, each body of the second against the first's.</summary>
-    private static int RunCases(string name, List<string> arguments, string cases)
-    {
-        var (parameter, values) = (cases.Split('=')[0], cases.Split('=')[1].Split(','));
-        if (values is not [var first, var second])
+        if (given.FirstOrDefault(argument => argument.Contains('=') && argument.Contains(',')) is { } cases)
         {
-            Console.Error.WriteLine($"Give {parameter} two values, the yardstick's first.");
-            return 2;
+            var (parameter, values) = (cases.Split('=')[0], cases.Split('=')[1].Split(','));
+            if (values is not [var first, var second])
+            {
+                Console.Error.WriteLine($"Give {parameter} two values, the yardstick's first.");
+                return 2;
+            }
+            var others = given.Where(argument => argument != cases).ToList();
+            foreach (var body in PreparedBenchmark.BodiesOf(type))
+                pairs.Add(
+                    (
+                        new(name, [.. others, $"{parameter}={first}"], body.Name),
+                        new(name, [.. others, $"{parameter}={second}"], body.Name)
+                    )
+                );
+            what = $"a case, {parameter} {second} against {first}";
+        }
+        else
+        {
+            var bodies = PreparedBenchmark.BodiesOf(type).ToList();
+            var baseline =
+                bodies.FirstOrDefault(body => body.GetCustomAttribute<BenchmarkAttribute>()!.Baseline)
+                ?? throw new ArgumentException($"{name} has no baseline.");
+            foreach (var other in bodies.Where(body => body != baseline))
+                pairs.Add((new(name, given, baseline.Name), new(name, given, other.Name)));
+            what = "a body";
         }
 
-        var others = arguments.Where(argument => argument != cases).ToList();
-        var (yardstick, measured) = (
-            PreparedBenchmark.Create(name, [.. others, $"{parameter}={first}"]),
-            PreparedBenchmark.Create(name, [.. others, $"{parameter}={second}"])
-        );
-        var rounds = Rounds(yardstick);
-        yardstick.SetUp();
-        measured.SetUp();
         Console.WriteLine(
-            $"Pairs at a load of {Load()}, {rounds} rounds of about {Slice.TotalMilliseconds:0} ms a case, {parameter} {second} against {first}"
+            $"Pairs at a load of {Load()}, {rounds} rounds of about {Slice.TotalMilliseconds:0} ms {what}, each in a process of its own"
         );
-        foreach (var body in yardstick.Bodies)
-            Compare((yardstick, body), (measured, body), rounds);
+        var status = 0;
+        foreach (var (yardstick, measured) in pairs)
+        {
+            // A side that fails to set up or ends on the way (its error is above) costs its pair, not the others.
+            try
+            {
+                using (yardstick)
+                using (measured)
+                {
+                    yardstick.Start();
+                    measured.Start();
+                    Compare(yardstick, measured, rounds);
+                }
+            }
+            catch (InvalidOperationException failed)
+            {
+                Console.WriteLine($"{measured} against {yardstick}: not measured. {failed.Message}");
+                status = 1;
+            }
+        }
         Console.WriteLine($"Pairs ended at a load of {Load()}");
-        measured.CleanUp();
-        yardstick.CleanUp();
+        return status;
+    }
+
+    /// <summary>
+    /// `pairs-side BENCHMARK BODY [PARAMETER=VALUE ...]`: one side of a pair, set up in this process, which times as
+    /// many calls of its body as each line of its input asks for and answers with the ticks they took. The
+    /// benchmark's own output goes to the error stream, so that its answers stand alone on the output.
+    /// </summary>
+    public static int RunSide(string[] arguments)
+    {
+        var answers = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        Console.SetOut(Console.Error);
+        var bench = PreparedBenchmark.Create(arguments[0], arguments[2..]);
+        var body = bench.Body(arguments[1]) ?? throw new ArgumentException($"There is no body '{arguments[1]}'.");
+        bench.SetUp();
+        try
+        {
+            answers.WriteLine(Ready);
+            while (Console.In.ReadLine() is { } line && int.TryParse(line, out var calls))
+                answers.WriteLine(Time(bench, body, calls).Ticks.ToString(CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            bench.CleanUp();
+        }
         return 0;
     }
 
-    private static int Rounds(PreparedBenchmark bench) =>
-        bench.Rest is [var given] ? int.Parse(given, CultureInfo.InvariantCulture) : 200;
-
-    private static void Compare(PreparedBenchmark bench, MethodInfo baseline, MethodInfo other, int rounds) =>
-        Compare((bench, baseline), (bench, other), rounds);
-
-    private static void Compare(
-        (PreparedBenchmark Bench, MethodInfo Body) baseline,
-        (PreparedBenchmark Bench, MethodInfo Body) other,
-        int rounds
-    )
+    private static void Compare(Side baseline, Side other, int rounds)
     {
         // Warm both up, and find how many calls of the baseline fill a slice.
         var calls = 1;
         for (var warm = Stopwatch.StartNew(); warm.Elapsed < TimeSpan.FromSeconds(2); )
         {
-            var taken = Time(baseline, calls);
-            Time(other, calls);
+            var taken = baseline.Time(calls);
+            other.Time(calls);
             calls = (int)Math.Clamp(calls * Slice.Ticks / Math.Max(taken.Ticks, 1), 1, 1_000_000);
         }
 
@@ -102,8 +137,8 @@ internal static class Pairs
         {
             // Each goes first in turn, so that neither always follows the other's leavings.
             var first = round % 2 == 0;
-            var a = first ? Time(baseline, calls) : Time(other, calls);
-            var b = first ? Time(other, calls) : Time(baseline, calls);
+            var a = first ? baseline.Time(calls) : other.Time(calls);
+            var b = first ? other.Time(calls) : baseline.Time(calls);
             var (yardstick, measured) = first ? (a, b) : (b, a);
             ratios.Add(measured / yardstick);
             theirs.Add(yardstick.TotalMicroseconds / calls);
@@ -112,14 +147,13 @@ internal static class Pairs
 
         Console.WriteLine(
             FormattableString.Invariant(
-                $"{other.Body.Name} against {baseline.Body.Name}: {Quantile(ratios, 0.5):0.000}x (quartiles {Quantile(ratios, 0.25):0.000}x to {Quantile(ratios, 0.75):0.000}x); {Quantile(ours, 0.5):0.0} µs against {Quantile(theirs, 0.5):0.0} µs a call, {calls} calls a slice"
+                $"{other} against {baseline}: {Quantile(ratios, 0.5):0.000}x (quartiles {Quantile(ratios, 0.25):0.000}x to {Quantile(ratios, 0.75):0.000}x); {Quantile(ours, 0.5):0.0} µs against {Quantile(theirs, 0.5):0.0} µs a call, {calls} calls a slice"
             )
         );
     }
 
-    private static TimeSpan Time((PreparedBenchmark Bench, MethodInfo Body) timed, int calls)
+    private static TimeSpan Time(PreparedBenchmark bench, MethodInfo body, int calls)
     {
-        var (bench, body) = timed;
         var watch = Stopwatch.StartNew();
         // A set-up of each call (a fresh player, say) is run with the clock stopped.
         if (bench.EachCall is { } setUp)
@@ -146,4 +180,60 @@ internal static class Pairs
     }
 
     private static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
+
+    /// <summary>One side of a pair: a process of this program that sets up one case and times one body of it.</summary>
+    private sealed class Side(string name, IReadOnlyList<string> arguments, string body) : IDisposable
+    {
+        private Process? process;
+
+        public void Start()
+        {
+            // The environment goes with it, a host's runtime settings among them.
+            var start = new ProcessStartInfo(
+                "dotnet",
+                [typeof(Pairs).Assembly.Location, "pairs-side", name, body, .. arguments]
+            )
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+            };
+            process = Process.Start(start)!;
+            if (process.StandardOutput.ReadLine() != Ready)
+                throw new InvalidOperationException($"{this} did not set up; its errors are above.");
+        }
+
+        public TimeSpan Time(int calls)
+        {
+            try
+            {
+                process!.StandardInput.WriteLine(calls.ToString(CultureInfo.InvariantCulture));
+            }
+            catch (IOException)
+            {
+                throw new InvalidOperationException($"{this} ended; see above.");
+            }
+            var answer =
+                process.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"{this} ended; see above.");
+            return TimeSpan.FromTicks(long.Parse(answer, CultureInfo.InvariantCulture));
+        }
+
+        public override string ToString() =>
+            string.Join(' ', [body, .. arguments.Where(argument => argument.Contains('='))]);
+
+        public void Dispose()
+        {
+            if (process is null)
+                return;
+            // An empty line ends its loop; it cleans up and ends. One that has ended already reads nothing.
+            try
+            {
+                process.StandardInput.WriteLine();
+                process.StandardInput.Close();
+            }
+            catch (IOException) { }
+            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+                process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
+    }
 }

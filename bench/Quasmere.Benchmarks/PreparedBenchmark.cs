@@ -18,9 +18,7 @@ internal sealed class PreparedBenchmark
     /// <summary>The class named, with each PARAMETER=VALUE of the arguments set. Its set-up has yet to run.</summary>
     public static PreparedBenchmark Create(string name, IEnumerable<string> arguments)
     {
-        var type =
-            typeof(PreparedBenchmark).Assembly.GetTypes().FirstOrDefault(type => type.Name == name)
-            ?? throw new ArgumentException($"There is no benchmark '{name}'.");
+        var type = Find(name);
         var instance = Activator.CreateInstance(type)!;
         var rest = new List<string>();
         foreach (var argument in arguments)
@@ -37,6 +35,15 @@ internal sealed class PreparedBenchmark
         return new(type, instance, rest);
     }
 
+    /// <summary>The benchmark class of that name.</summary>
+    public static Type Find(string name) =>
+        typeof(PreparedBenchmark).Assembly.GetTypes().FirstOrDefault(type => type.Name == name)
+        ?? throw new ArgumentException($"There is no benchmark '{name}'.");
+
+    /// <summary>A class's bodies, in its order.</summary>
+    public static IEnumerable<MethodInfo> BodiesOf(Type type) =>
+        type.GetMethods().Where(method => method.GetCustomAttribute<BenchmarkAttribute>() is not null);
+
     /// <summary>The body of that name, if the class has one.</summary>
     public MethodInfo? Body(string name) =>
         Type.GetMethod(name) is { } method && method.GetCustomAttribute<BenchmarkAttribute>() is not null
@@ -44,8 +51,7 @@ internal sealed class PreparedBenchmark
             : null;
 
     /// <summary>The bodies, in the order of the class.</summary>
-    public IEnumerable<MethodInfo> Bodies =>
-        Type.GetMethods().Where(method => method.GetCustomAttribute<BenchmarkAttribute>() is not null);
+    public IEnumerable<MethodInfo> Bodies => BodiesOf(Type);
 
     public void SetUp() => Method<GlobalSetupAttribute>()?.Invoke(Instance, null);
 

@@ -10,6 +10,10 @@ if (args.Any(argument => argument.Contains("Host", StringComparison.Ordinal)) &&
     return HostSettings.RunAgain(args);
 if (args is ["allocs", ..])
     return AllocTrace.Run(args[1..]);
+if (args is ["hosts", ..])
+    return Quasmere.Benchmarks.Shared.Hosting.SideBySide.Run(args[1..]);
+if (args is ["pairs-side", ..])
+    return Pairs.RunSide(args[1..]);
 if (args is ["pairs", ..])
     return Pairs.Run(args[1..]);
 if (args is ["profile", ..])

@@ -57,6 +57,9 @@ public sealed class World : IDisposable
     /// </summary>
     public Uri ConfigUrl { get; }
 
+    /// <summary>Whether the game server serves requests of this kind; none are before it has started.</summary>
+    internal bool Serves(MessageKind kind) => game?.Serves(kind) ?? false;
+
     /// <summary>Loads the tables that clients download, so that both sides decide alike. They are the process's.</summary>
     public static void LoadTables(string contentFolder)
     {
@@ -158,6 +161,7 @@ public sealed class World : IDisposable
             RequireSignIn = true,
             MaxClients = options.Capacity.Clients,
             SpareSockets = options.Capacity.SpareSockets,
+            HandshakesPerAddress = options.HandshakesPerAddress,
         };
         Bind(port, option, () => server.Start(listening));
         return server.Port;

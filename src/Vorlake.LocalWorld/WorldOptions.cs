@@ -43,6 +43,22 @@ public sealed record WorldOptions
     /// <summary>How many new accounts the whole world makes in a second, at most; the rest wait their turn.</summary>
     public int NewAccountsPerSecond { get; init; } = 20;
 
+    /// <summary>
+    /// How many handshakes one address may begin a second at each server, and at once after a quiet while; the sockets
+    /// beyond them are closed before TLS.
+    /// </summary>
+    public (double PerSecond, int Burst) HandshakesPerAddress { get; init; } = (2, 16);
+
+    /// <summary>How many seats of the game server the players of one address may hold at once.</summary>
+    public int SeatsPerAddress { get; init; } = 4;
+
+    /// <summary>
+    /// How long a seat is kept for a connection that has chosen no company, and for one from which no request has come,
+    /// in real time.
+    /// </summary>
+    public (TimeSpan WithoutCompany, TimeSpan Silent) SeatKept { get; init; } =
+        (TimeSpan.FromSeconds(30), TimeSpan.FromMinutes(15));
+
     /// <summary>How long an account that has never founded a group is kept.</summary>
     public TimeSpan UnusedAccountLifetime { get; init; } = TimeSpan.FromDays(1);
 
@@ -51,6 +67,13 @@ public sealed record WorldOptions
     /// then kept from joining private parties. The leader hears of it.
     /// </summary>
     public (int PerMinute, TimeSpan Lockout) RecruitPasswordGuesses { get; init; } = (5, TimeSpan.FromMinutes(5));
+
+    /// <summary>
+    /// How many wrong guesses of a party's recruiting password it takes in a minute, from anyone, before the party
+    /// answers no guess for a while, the right one neither: many guessers together learn no more than a few. The
+    /// leader hears of it.
+    /// </summary>
+    public (int PerMinute, TimeSpan Lockout) PartyPasswordGuesses { get; init; } = (10, TimeSpan.FromMinutes(5));
 
     /// <summary>How many friend requests a player may have waiting, each way; past it the oldest expires.</summary>
     public int WaitingFriendRequests { get; init; } = 20;

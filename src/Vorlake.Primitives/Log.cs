@@ -5,6 +5,9 @@ public enum LogLevel
     Info,
     Warning,
     Error,
+
+    /// <summary>A check of the program's own that failed: a fault, which counts among the errors.</summary>
+    Assert,
 }
 
 /// <summary>One line of the log, with the exception behind it if there was one.</summary>
@@ -31,6 +34,13 @@ public static class Log
         Write(new(LogLevel.Error, message, exception));
 
     public static void Error(Exception exception) => Error(exception.Message, exception);
+
+    /// <summary>Logs a fault of the program's own when something that must hold does not.</summary>
+    public static void Assert(bool holds, string message)
+    {
+        if (!holds)
+            Write(new(LogLevel.Assert, message));
+    }
 
     /// <summary>The default <see cref="Sink"/>.</summary>
     public static void ShowProblems(LogEntry entry)

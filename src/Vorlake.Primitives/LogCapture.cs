@@ -11,7 +11,8 @@ public sealed class LogCapture : IDisposable
     public LogCapture() => Log.Sink = entries.Enqueue;
 
     public IReadOnlyCollection<LogEntry> Entries => entries;
-    public IReadOnlyList<LogEntry> Errors => [.. entries.Where(entry => entry.Level == LogLevel.Error)];
+    public IReadOnlyList<LogEntry> Errors =>
+        [.. entries.Where(entry => entry.Level is LogLevel.Error or LogLevel.Assert)];
     public IReadOnlyList<LogEntry> Warnings => [.. entries.Where(entry => entry.Level == LogLevel.Warning)];
 
     public void Clear() => entries.Clear();

@@ -27,6 +27,12 @@ public sealed record NetLimits
     /// <summary>The same, over all the connections of one account, wherever they come from.</summary>
     public long MaxPartialFrameBytesPerAccount { get; init; } = 8 << 20;
 
+    /// <summary>
+    /// The same, over every connection of a server. Past it, the connections that hold the most are cut first, so that
+    /// many addresses and accounts together make the server hold no more than this.
+    /// </summary>
+    public long MaxPartialFrameBytes { get; init; } = 64 << 20;
+
     /// <summary>The most calls of a client's that may fail to be read or handled before the server drops it.</summary>
     public int MaxUnreadableCalls { get; init; } = 50;
 

@@ -14,7 +14,7 @@ return args switch
         long.Parse(count, CultureInfo.InvariantCulture),
         rest is [var seed] ? int.Parse(seed, CultureInfo.InvariantCulture) : Environment.ProcessId
     ),
-    ["seed"] => Seeds.WriteAll(),
+    ["seed", .. var only] => Seeds.WriteAll(only is [var one] ? one : null),
     ["judge", var name, .. var files] => Replay(Targets.Named(name), files),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)

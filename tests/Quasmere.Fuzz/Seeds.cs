@@ -26,8 +26,19 @@ internal static class Seeds
     /// <summary>Larger recordings are mostly long texts and lists, which teach a fuzzer little and slow it down.</summary>
     private const int MostBytes = 4096;
 
-    public static int WriteAll()
+    public static int WriteAll(string? only = null)
     {
+        if (only is not null)
+        {
+            Write(
+                only,
+                only == "stores"
+                    ? Stores()
+                    : throw new ArgumentException($"Only the stores are seeded alone, not {only}.")
+            );
+            return 0;
+        }
+
         var messages = Messages();
         Write("messages", messages);
         Write("frames", Frames(messages));
@@ -44,6 +55,7 @@ internal static class Seeds
         );
         Write("options", Options());
         Write("records", Records());
+        Write("stores", Stores());
         Write(
             "paths",
             [
@@ -190,6 +202,54 @@ internal static class Seeds
         var file = Scratch.File("Option.dat");
         CommonUtil.SaveWithEncrypt(text, file, GameManager.Key);
         yield return [0, .. File.ReadAllBytes(file)];
+    }
+
+    /// <summary>
+    /// What each store kept in the world's tests' data folder of an older world, as it was kept there and framed as
+    /// it is kept now.
+    /// </summary>
+    private static IEnumerable<byte[]> Stores()
+    {
+        var kept = Path.Join(
+            Checkout.Root,
+            "tests",
+            "Vorlake.LocalWorld.Tests",
+            "Shared",
+            "Storage",
+            "Saves",
+            "world",
+            "world.db"
+        );
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={kept};Mode=ReadOnly;Pooling=False"
+        );
+        connection.Open();
+        string[] queries =
+        [
+            "SELECT state FROM guilds",
+            "SELECT item FROM market_listings",
+            "SELECT body FROM waiting_news",
+            "SELECT state FROM power_ranks LIMIT 2",
+        ];
+        Func<object, byte[]>[] writers =
+        [
+            guild => GuildStore.ToBytes((Packet.GuildData)guild),
+            item => MarketStore.Encode((InventoryItem)item),
+            news => WaitingNews.BodyOf((IRmiMessage)news),
+            row => PowerRanking.ToBytes((PowerRankData)row),
+        ];
+        for (var store = 0; store < queries.Length; store++)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = queries[store];
+            using var rows = command.ExecuteReader();
+            while (rows.Read())
+            {
+                var old = rows.GetFieldValue<byte[]>(0);
+                yield return [(byte)store, .. old];
+                yield return [(byte)store, .. writers[store](Targets.KeptReaders[store](old))];
+            }
+        }
     }
 
     private static IEnumerable<byte[]> Records()

@@ -63,7 +63,18 @@ internal static class Targets
             error => Target.IsOnly(error, typeof(InvalidDataException)),
             length => 2 * Linear(0)(0) + Linear(Kilobyte)(length)
         ),
+        // What the world's other stores keep, each framed as a save is: the first byte picks the store.
+        new("stores", ReadKept, error => Target.IsOnly(error, typeof(InvalidDataException)), Linear(64)),
         new("paths", ContentPaths.Ask, _ => false, Linear(64)),
+    ];
+
+    /// <summary>The readers of what the stores keep, in the order in which the first byte of an input picks one.</summary>
+    public static readonly Func<byte[], object>[] KeptReaders =
+    [
+        kept => GuildStore.Read(kept),
+        kept => MarketStore.Decode(kept),
+        kept => WaitingNews.Read(kept),
+        kept => PowerRanking.Read(kept),
     ];
 
     public static Target Named(string name) =>
@@ -203,6 +214,12 @@ internal static class Targets
     }
 
     private static void ReadRecord(byte[] input) => PlayerRecord.FromBytes(input);
+
+    private static void ReadKept(byte[] input)
+    {
+        if (input.Length > 0)
+            KeptReaders[input[0] % KeptReaders.Length](input[1..]);
+    }
 }
 
 /// <summary>A folder of this process's own for the targets that read files.</summary>

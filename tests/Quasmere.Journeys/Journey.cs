@@ -109,7 +109,8 @@ public abstract class Journey : IDisposable
     }
 
     /// <summary>Answers whatever the title asks, until play begins or a state is reached.</summary>
-    protected void PassTitle(string nickname = "Heron", GUI_Intro.State? stopAt = null)
+    /// <param name="watchTheOpening">Leaves a first start's opening playing, for a journey about it; else it is skipped.</param>
+    protected void PassTitle(string nickname = "Heron", GUI_Intro.State? stopAt = null, bool watchTheOpening = false)
     {
         while (true)
         {
@@ -121,8 +122,20 @@ public abstract class Journey : IDisposable
             AnswerOnTitle(nickname)?.Invoke();
         }
         Sandbox.Run(0.3f);
+        if (GameManager.menuToPlayLoadFinished && !watchTheOpening)
+            SkipTheOpening();
 
         bool IsStop() => stopAt is not null && TitleState == stopAt;
+    }
+
+    /// <summary>Skips the opening that a first start plays over the first stage, as a player may, once it shows.</summary>
+    protected void SkipTheOpening()
+    {
+        Until(() => !GUISceneManager.instance.IsLoading());
+        if (!GUISceneManager.instance.IsActiveWindowByhName("Opening"))
+            return;
+        Click("SkipOpening");
+        Until(() => !GUISceneManager.instance.IsActiveWindowByhName("Opening"));
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ global using Quasmere.Journeys.Shared.Desktop;
 global using Quasmere.Journeys.Shared.Fights;
 global using Quasmere.Journeys.Shared.Play;
 global using Quasmere.Journeys.Shared.Restart;
+global using Quasmere.Journeys.Shared.ScrollLists;
 global using Quasmere.Journeys.Shared.Stages;
 global using Quasmere.Journeys.Shared.Title;
 global using Quasmere.Journeys.Shared.Together;

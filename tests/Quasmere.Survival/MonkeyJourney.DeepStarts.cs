@@ -389,7 +389,7 @@ public sealed partial class MonkeyJourney
     {
         var heroes = Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character);
         if (heroes.Count < 3 || PvpStart.Arena() is not { } arena)
-            return false;
+            return Refused($"{heroes.Count} heroes, or no arena");
         var team = Sandbox.Await(
             GameServer.Ask(
                 new GameServer_C2S.Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0)
@@ -397,17 +397,24 @@ public sealed partial class MonkeyJourney
         );
         var ladder = Vorlake.API.Ranking.GetInfo(PVPDataManager.instance.rankingguid);
         if (team.err != Packet.ErrorCode.OK || ladder is null)
-            return false;
+            return Refused($"the team: {team.err}, or no ladder");
         var (offered, _, error) = Sandbox.Await(
             Vorlake.API.Ranking.GetRandomRanks(ladder, Packet.CommonEnum.PVPPlayerListUpdateType.CurrentList)
         );
         if (error != Packet.ErrorCode.OK || offered is not [var opponent, ..])
-            return false;
-        if (Sandbox.Await(PvpStart.Send(arena, opponent.uid, defenceuid: 0)) != Packet.ErrorCode.OK)
-            return false;
+            return Refused($"the opponents: {error}, {offered?.Count ?? 0} offered");
+        if (Sandbox.Await(PvpStart.Send(arena, opponent.uid, defenceuid: 0)) is not Packet.ErrorCode.OK and var start)
+            return Refused($"the start: {start}");
         Until(() => UIDriver.TryFind("BackToTown") is not null, "the ring's result");
         Sandbox.Run(0.5f);
         return true;
+    }
+
+    /// <summary>Notes why the ring could not be reached from where the presses left the player, and goes on.</summary>
+    private bool Refused(string why)
+    {
+        ringRefusals.Add($"{GameManager.currentStage?.id}: {why}");
+        return false;
     }
 
     private static bool InTheBell() =>

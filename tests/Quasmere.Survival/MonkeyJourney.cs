@@ -13,6 +13,7 @@ public sealed partial class MonkeyJourney : Journey
 
     /// <summary>Whether the world has a host, which starts again with it.</summary>
     private bool hosted;
+    private readonly List<string> ringRefusals = [];
 
     /// <summary>Rounds for each seed; <c>scripts/survival presser</c> plays 63, which makes 100,800 frames in all.</summary>
     private static readonly int Rounds = RoundsOr(25);
@@ -84,7 +85,8 @@ public sealed partial class MonkeyJourney : Journey
                 // Once a seed the presses start in the shooter's run, and once on a host in the ring's result.
                 else if (round == 17)
                     StartInTheShooter(random);
-                else if (round == 7 && hosted && AtTheRingsResult())
+                // Presses may have left the player where a match cannot start; a later round tries from there.
+                else if (round is 7 or 10 or 20 && hosted && !seen.Contains("PvP_Result") && AtTheRingsResult())
                     Note();
                 // Crafting too, for rounds of pressing among its recipes, tabs and counts.
                 else if (round % 5 == 2)
@@ -116,7 +118,10 @@ public sealed partial class MonkeyJourney : Journey
         Assert.Contains("Hud_Menu", seen);
         Assert.Contains(BasicScripts.Shooter.ShooterScenes.Play, seen);
         if (hosted)
-            Assert.Contains("PvP_Result", seen);
+            Assert.True(
+                seen.Contains("PvP_Result"),
+                $"The ring's result was never reached: {string.Join("; ", ringRefusals)}"
+            );
     }
 
     /// <summary>

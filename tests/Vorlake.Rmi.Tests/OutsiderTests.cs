@@ -99,6 +99,33 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void An_address_that_opens_sockets_faster_than_its_pace_of_handshakes_is_refused_before_tls()
+    {
+        using var net = new Loopback(listen: options => options with { HandshakesPerAddress = (0.5, 4) });
+        var churner = IPAddress.Parse("127.0.0.9");
+
+        var opened = Enumerable.Range(0, 12).Select(_ => net.Await(Stranger.ConnectAsync(net.Server.Port, churner)));
+        var handshaken = opened.Where(stranger => stranger is not null).ToList();
+        try
+        {
+            Assert.Equal(4, handshaken.Count);
+            // Another address is let in at once, and the churner again once its pace allows.
+            Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+            net.Until(() => net.Await(Stranger.ConnectAsync(net.Server.Port, churner)) is { } later && Keep(later));
+        }
+        finally
+        {
+            handshaken.ForEach(stranger => stranger?.Dispose());
+        }
+
+        bool Keep(Stranger later)
+        {
+            handshaken.Add(later);
+            return true;
+        }
+    }
+
+    [Fact]
     public void A_stranger_may_send_neither_long_frames_nor_compressed_calls()
     {
         using var net = new Loopback(listen: options => options with { RequireSignIn = true });
@@ -325,6 +352,56 @@ public sealed class OutsiderTests
             var player = net.Join();
             player.Proxy.Note([HostID.Server], 1, new byte[900_000]);
             net.Until(() => net.Stub.Notes.Any(note => note.Bytes.Length == 900_000));
+            Assert.False(net.Departures.ContainsKey(player.Id));
+        }
+        finally
+        {
+            Array.ForEach(hoarders, hoarder => hoarder?.Dispose());
+        }
+    }
+
+    [Fact]
+    public void Unfinished_frames_of_many_addresses_are_bounded_in_all_and_the_largest_holders_are_cut_first()
+    {
+        var limits = new NetLimits
+        {
+            MaxPartialFrameBytes = 1 << 20,
+            MaxPartialFrameBytesPerAddress = 64 << 20,
+            MaxPartialFrameBytesPerAccount = 64 << 20,
+            SilenceTimeout = TimeSpan.FromMinutes(10),
+        };
+        using var net = new Loopback(limits);
+        byte[] Unfinished(int bytes) =>
+            [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
+
+        var hoarders = net.Await(
+            Task.WhenAll(
+                Enumerable
+                    .Range(2, 6)
+                    .Select(index => Stranger.ConnectAsync(net.Server.Port, IPAddress.Parse($"127.0.0.{index}")))
+            )
+        );
+        try
+        {
+            // Six addresses, each far within its own share, would hold 1.8 MB together: the server holds 1 MB at most.
+            var ended = net.Await(
+                Task.WhenAll(
+                    hoarders.Select(async hoarder =>
+                    {
+                        Assert.NotNull(hoarder);
+                        await hoarder.JoinAsync();
+                        await hoarder.SayAsync(Unfinished(300_000));
+                        return await Task.WhenAny(hoarder.HearOutAsync(), Task.Delay(TimeSpan.FromSeconds(3)))
+                            is Task<ErrorType?>;
+                    })
+                )
+            );
+            Assert.InRange(ended.Count(cut => cut), 3, 6);
+
+            // A player's frame smaller than theirs still arrives: a holder of more makes room for it.
+            var player = net.Join();
+            player.Proxy.Note([HostID.Server], 1, new byte[200_000]);
+            net.Until(() => net.Stub.Notes.Any(note => note.Bytes.Length == 200_000));
             Assert.False(net.Departures.ContainsKey(player.Id));
         }
         finally

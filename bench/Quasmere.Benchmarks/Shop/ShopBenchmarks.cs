@@ -24,33 +24,7 @@ public class ShopBenchmarks
     public void Begin()
     {
         sandbox = SignedInGame.Start();
-
-        var store = RowKeys.GuidOf(typeof(ShopInfo), "general_store");
-        // Offers sold for a while only are left out, since the store lists them only during their sale.
-        var kinds = ItemManager
-            .instance.GetShopInfoByGuid(store)!
-            .groups.SelectMany(group => group.items)
-            .Where(kind =>
-                ItemManager.instance.GetShopItemInfoByGuid(kind.shopItemGuid)?.sellPeriod
-                == ShopItemInfo.SellPeriod.Always
-            )
-            .ToList();
-        GameSaveData.instance.shopdatas =
-        [
-            new()
-            {
-                shopguid = store,
-                items =
-                [
-                    .. Enumerable
-                        .Range(0, Offers)
-                        .Select(i => new ShopItemData { shopitemguid = kinds[i % kinds.Count].shopItemGuid }),
-                ],
-            },
-        ];
-        grid = Show();
-        if (grid.Node.Get<GUI_ShopItemList>()!.ShopItemDatas.Count < Offers)
-            throw new InvalidOperationException("The shop does not list every offer.");
+        grid = LongLists.ShowShop(sandbox, Offers);
     }
 
     [GlobalCleanup]
@@ -61,7 +35,7 @@ public class ShopBenchmarks
     public void OpenShop()
     {
         Hide();
-        grid = Show();
+        grid = LongLists.OpenShop(sandbox);
     }
 
     /// <summary>One frame of the open shop at rest: what any frame costs, against which scrolling is judged.</summary>
@@ -70,25 +44,7 @@ public class ShopBenchmarks
 
     /// <summary>One frame of scrolling the open shop.</summary>
     [Benchmark]
-    public void Scroll()
-    {
-        grid.Position = grid.IsAtEnd ? 0 : grid.Position + 23;
-        sandbox.Step();
-    }
-
-    private ListElementGrid Show()
-    {
-        GUI_ScreenManager.instance.OpenScreen("Shop");
-        ListElementGrid? shown = null;
-        sandbox.RunUntil(
-            () =>
-                (shown = Scene.FindComponents<ListElementGrid>().FirstOrDefault(each => each.Node.IsActive))
-                    is { VisibleCells.Count: > 0 },
-            5
-        );
-        sandbox.Step();
-        return shown!;
-    }
+    public void Scroll() => LongLists.ScrollOnce(sandbox, grid);
 
     private void Hide()
     {

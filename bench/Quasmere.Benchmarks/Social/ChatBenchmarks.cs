@@ -18,6 +18,10 @@ namespace Quasmere.Benchmarks.Social;
 /// its next frame without a thread woken to hand it over. Beside the time on the clock,
 /// the report gives the processor time that the world's own threads spend on a line, and on each who hears it, which
 /// the clients sharing the machine do not blur.
+///
+/// The yardstick, <see cref="BareTls"/>, writes the same bytes to as many bare TLS connections over loopback: what a
+/// line to many costs where nothing but each connection's encryption and send is left. The world's line is judged
+/// against it; a line to 60 against a line to one is `pairs ChatBenchmarks Players=1,60`.
 /// </summary>
 [Config(typeof(WorldTime.Config))]
 public class ChatBenchmarks
@@ -31,7 +35,9 @@ public class ChatBenchmarks
     private CancellationTokenSource stopping = null!;
     private readonly Hearing hearing = new();
     private readonly WorldTime worldTime = new();
+    private BareFanOut bare = null!;
     private int said;
+    private int bareSaid;
 
     /// <summary>The world takes at most 64 connections from one address, which all of these share.</summary>
     [Params(1, 60)]
@@ -74,6 +80,10 @@ public class ChatBenchmarks
             talkers.Add(Talker.SignIn("127.0.0.1", login, pin, $"Talker{i}"));
         talkers.ForEach(talker => talker.Listen(hearing));
         Vorlake.Primitives.Clock.Source = clock;
+
+        // A first line shows the bytes of a line as the world writes it to each, which the yardstick then writes.
+        LineReachesEveryone();
+        bare = new(Players, hearing.FrameLength, hearing.HeardOne);
         worldTime.Begin(said);
     }
 
@@ -81,6 +91,7 @@ public class ChatBenchmarks
     public void End()
     {
         worldTime.End(Players, said, hearing.FirstHeard);
+        bare.Dispose();
         Vorlake.Primitives.Clock.Source = TimeProvider.System;
         talkers.ForEach(talker => talker.Dispose());
         stopping.Cancel();
@@ -100,6 +111,15 @@ public class ChatBenchmarks
         hearing.WaitForAll();
     }
 
+    /// <summary>The same bytes to as many bare TLS connections, the speaker taking turns as above.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareTls()
+    {
+        hearing.Expect(null, Players);
+        bare.Say(++bareSaid % Players);
+        hearing.WaitForAll(counted: false);
+    }
+
     /// <summary>
     /// The line that the players are to hear, and how many have yet to hear it; and how long the first who heard a line
     /// waited for it, on average, which tells the world's handing out from the spread of the listeners' taking in.
@@ -107,7 +127,8 @@ public class ChatBenchmarks
     private sealed class Hearing
     {
         private readonly CountdownEvent left = new(0);
-        private volatile string expected = "";
+        private volatile string? expected = "";
+        private int frameLength;
         private long sent;
         private long firstHeard;
         private long waitedForFirst;
@@ -116,7 +137,14 @@ public class ChatBenchmarks
         /// <summary>From the send to the first who heard, on average over the lines so far.</summary>
         public TimeSpan FirstHeard => lines == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(0, waitedForFirst / lines);
 
-        public void Expect(string line, int players)
+        /// <summary>
+        /// The bytes of the first line heard as the world framed it to a listener: its length and kind, its options,
+        /// count of hosts and length, the one host, and the message.
+        /// </summary>
+        public int FrameLength => frameLength;
+
+        /// <summary>A line to wait for; null for the yardstick's, whose listeners only count.</summary>
+        public void Expect(string? line, int players)
         {
             left.Reset(players);
             firstHeard = 0;
@@ -124,18 +152,34 @@ public class ChatBenchmarks
             sent = Stopwatch.GetTimestamp();
         }
 
-        public void Heard(string line)
+        public void Heard(GameServer_S2C.Not_Chat message)
         {
-            if (line != expected)
+            if (message.chatData!.message != expected)
                 return;
+            if (frameLength == 0)
+            {
+                IRmiMessage sent = message;
+                var body = new Message();
+                body.Write(sent.Kind.Id);
+                sent.Write(body);
+                Interlocked.CompareExchange(ref frameLength, sizeof(int) + 1 + 7 + sizeof(HostID) + body.Length, 0);
+            }
+            HeardOne();
+        }
+
+        public void HeardOne()
+        {
             Interlocked.CompareExchange(ref firstHeard, Stopwatch.GetTimestamp(), 0);
             left.Signal();
         }
 
-        public void WaitForAll()
+        /// <param name="counted">Whether the wait for the first who heard counts toward <see cref="FirstHeard"/>.</param>
+        public void WaitForAll(bool counted = true)
         {
             if (!left.Wait(TimeSpan.FromSeconds(30)))
                 throw new TimeoutException($"{left.CurrentCount} players did not hear '{expected}'.");
+            if (!counted)
+                return;
             waitedForFirst += firstHeard - sent;
             lines++;
         }
@@ -165,8 +209,8 @@ public class ChatBenchmarks
             client.AttachStub(stub);
             stub.Dispatched += (_, message) =>
             {
-                if (message is GameServer_S2C.Not_Chat { chatData: { } line })
-                    hearing?.Heard(line.message);
+                if (message is GameServer_S2C.Not_Chat { chatData: not null } line)
+                    hearing?.Heard(line);
                 else if (message is not null)
                     answers.Add(message);
             };

@@ -21,37 +21,7 @@ public class ChatListBenchmarks
     public void Begin()
     {
         sandbox = SignedInGame.Start();
-        GUI_ScreenManager.instance.OpenScreen("General_ChatWindow");
-        ScrollChatList? shown = null;
-        sandbox.RunUntil(
-            () =>
-                (shown = Scene.FindComponents<ScrollChatList>().FirstOrDefault(view => view.Node.IsActive)) is not null,
-            5
-        );
-        sandbox.Step();
-        list = shown!;
-
-        // The store keeps a hundred lines of each channel; the list itself is to hold any number.
-        list.Data.Reset(
-            Enumerable
-                .Range(0, Lines)
-                .Select(
-                    BaseChatModel (i) =>
-                        new ChatModel(
-                            new LocalChatData(
-                                new()
-                                {
-                                    type = ChatType.World,
-                                    message = $"Line {i}: the lanterns along the shore are going out one by one.",
-                                    chatUserData = new() { groupuid = 1000 + i % 7, nickname = $"Heron{i % 7}" },
-                                    time = new UtcDateTime(2026, 5, 1, 12, i % 60, 0),
-                                }
-                            )
-                        )
-                )
-        );
-        sandbox.RunUntil(() => list.VisibleCells.Count > 0, 5);
-        sandbox.Step();
+        list = LongLists.ShowChat(sandbox, Lines);
     }
 
     [GlobalCleanup]
@@ -63,9 +33,5 @@ public class ChatListBenchmarks
 
     /// <summary>One frame of scrolling the open window.</summary>
     [Benchmark]
-    public void Scroll()
-    {
-        list.Position = list.IsAtEnd ? 0 : list.Position + 23;
-        sandbox.Step();
-    }
+    public void Scroll() => LongLists.ScrollOnce(sandbox, list);
 }

@@ -8,7 +8,16 @@ public sealed class GUI_BoardQuestCount : Component
     /// <summary>{0} held, {1} the limit held at once, {2} plays left today, {3} plays a day.</summary>
     public TextData countFormat = "{0}/{1}";
 
+    /// <summary>How many more jobs may be taken today: the day's plays less those that jobs held will spend.</summary>
+    public Label? plays;
+
+    /// <summary>{0} jobs that may still be taken today, {1} plays a day.</summary>
+    public TextData playsFormat = "{0}/{1}";
+
     public bool autoRefresh;
+
+    /// <summary>Each job held spends one of the day's plays when it is handed in.</summary>
+    public int BoardQuestLeftToTake => Math.Max(BoardQuestRemainCount - BoardQuestStates.Count, 0);
 
     public readonly Signal OnFull = new();
     public readonly Signal OnAcceptable = new();
@@ -31,6 +40,7 @@ public sealed class GUI_BoardQuestCount : Component
     {
         var held = BoardQuestStates.Count;
         count?.Text = countFormat.Format(held, BoardQuestAcceptLimit, BoardQuestRemainCount, BoardQuestMaxCount);
+        plays?.Text = playsFormat.Format(BoardQuestLeftToTake, BoardQuestMaxCount);
         (
             held == 0 ? OnEmpty
             : held < BoardQuestAcceptLimit ? OnAcceptable

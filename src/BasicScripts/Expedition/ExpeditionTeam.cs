@@ -17,6 +17,26 @@ public static class ExpeditionTeam
                     ) != true
             );
 
+    /// <summary>How many errands the team may be away on at once: one, and one more for each slot opened.</summary>
+    public static int Capacity(InventoryItem team) =>
+        1
+        + (
+            GameSaveData
+                .instance.playerData.GetItemEquipments(team.uid)
+                ?.Equipments.Count(slot => slot.state == ItemSlotInfo.SlotState.Opened)
+            ?? 0
+        );
+
+    /// <summary>The errands on which the team is away and not yet back.</summary>
+    public static int Away(InventoryItem team) =>
+        API.Quest.QuestStates.Count(state =>
+            state is { questInfo.eQuestType: EQuestType.WorldExpedition, IsComplete: false }
+            && state.acceptor == team.uid
+        );
+
+    /// <summary>Whether the team can go on another errand now, as the world holds it to.</summary>
+    public static bool CanSend(InventoryItem team) => Away(team) < Capacity(team);
+
     private static IEnumerable<ItemSlotInfo> SlotsOf(InventoryItem item) =>
         ItemManager.instance.equipSlotTypes.Where(place =>
             place.openPrices.Exists(price => price.strParam == item.item_guid)

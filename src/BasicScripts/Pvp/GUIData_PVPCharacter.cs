@@ -75,6 +75,8 @@ public sealed class GUIData_PVPCharacter : Component
     {
         following?.End();
         following = null;
+        foreach (var buff in listActiveBuff)
+            buff.OnEndBuff.Remove(Buff_OnEndBuff);
         listActiveBuff.Clear();
     }
 
@@ -88,27 +90,29 @@ public sealed class GUIData_PVPCharacter : Component
         lastHP = status.CurrentHealth;
     }
 
+    /// <summary>A buff that starts during the match shows only with an icon to show it by.</summary>
     private void Character_OnBuffStart(Buff buff)
     {
-        if (buff.buffData is not { activeWhenItemEquipped: false } data)
-            return;
-        if (BuffDataManager.instance.GetBuffByID(data.buffID)?.iconImage is null)
+        if (buff.buffData is not { activeWhenItemEquipped: false } data || !CheckIconImage(data.buffID))
             return;
         Show(buff);
         RefreshBuff();
     }
 
+    private static bool CheckIconImage(int buffID) =>
+        BuffDataManager.instance.GetBuffByID(buffID)?.iconImage is not null;
+
     private void Show(Buff buff)
     {
         listActiveBuff.Add(buff);
-        following?.On(
-            buff.OnEndBuff,
-            ended =>
-            {
-                listActiveBuff.Remove(ended);
-                RefreshBuff();
-            }
-        );
+        buff.OnEndBuff.Add(Buff_OnEndBuff);
+    }
+
+    private void Buff_OnEndBuff(Buff buff)
+    {
+        listActiveBuff.Remove(buff);
+        buff.OnEndBuff.Remove(Buff_OnEndBuff);
+        RefreshBuff();
     }
 
     private void RefreshBuff()

@@ -80,28 +80,86 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
             ? list[SelectedChallengerIndex]
             : null;
 
-    /// <summary>The price of a new draw: the first of the player's grade, as the world charges it.</summary>
+    /// <summary>
+    /// The price of a new draw, once the player has a grade: the next of the day's paid draws, as the world charges it
+    /// and the lobby's room shows it. None once the day's are spent.
+    /// </summary>
     public Price? RefreshPrice =>
         MyPvPRankingData?.RankingGrade is { } mine
-        && RankingInfo?.grades.FirstOrDefault(grade => grade.guid == mine.guid)
-            is { randomTargetRefreshPrice: [var first, ..] }
+        && RankingInfo?.grades.Any(grade => grade.guid == mine.guid) == true
+        && PlayCounts.CheckMaxChargeCount(PlayCountInfo.Type.PVPUpdateList)
+        && PlayCounts.GetPrices(PlayCountInfo.Type.PVPUpdateList) is [var first, ..]
             ? first
             : null;
 
-    protected override Task Initialize() => RefreshRanks(PVPPlayerListUpdateType.CurrentList);
+    private static PlayCountManager PlayCounts => GameSaveData.instance.playCountManager;
+
+    /// <summary>Whether a request of its own waits: answers to others, such as the room's, are taken as they come.</summary>
+    private bool asking;
+
+    private IDisposable? heard;
+
+    protected override Task Initialize()
+    {
+        heard ??= GameServer.Stub.On<GameServer_S2C.Ack_RankingRandomTarget>(Heard);
+        return RefreshRanks(PVPPlayerListUpdateType.CurrentList);
+    }
+
+    protected override void Release() => Finalize();
+
+    /// <summary>Stops taking the answers that others asked for.</summary>
+#pragma warning disable CS0465 // the view model's own end, bound by name like its start; no destructor is meant
+    public void Finalize()
+#pragma warning restore CS0465
+    {
+        heard?.Dispose();
+        heard = null;
+    }
+
+    /// <summary>A draw that another part of the lobby asked for: its list, and what it cost, are taken here.</summary>
+    private void Heard(GameServer_S2C.Ack_RankingRandomTarget answer)
+    {
+        if (asking || answer.rankingguid != RankingInfo?.guid)
+            return;
+        if (answer.err != ErrorCode.OK)
+        {
+            IsBreakTime = answer.err == ErrorCode.RankingSeasonBreakTime;
+            ServerBase.ShowErrorMessage(answer.err);
+            return;
+        }
+        API.Inventory.ApplyItemChange(answer.itemChangeData);
+        Take(answer.rankings, answer.targetData);
+    }
 
     public async Task RefreshRanks(PVPPlayerListUpdateType type)
     {
         // A second press of a draw while the first waits for its answer draws, and pays, nothing more.
         if (RankingInfo is not { } ranking || GameServer.IsWaitingAck<GameServer_C2S.Req_RankingRandomTarget>())
             return;
-        var (records, target, error) = await API.Ranking.GetRandomRanks(ranking, type);
+        asking = true;
+        List<RankJsonData> records;
+        PVPTargetData? target;
+        ErrorCode error;
+        try
+        {
+            (records, target, error) = await API.Ranking.GetRandomRanks(ranking, type);
+        }
+        finally
+        {
+            asking = false;
+        }
         IsBreakTime = error == ErrorCode.RankingSeasonBreakTime;
         if (error != ErrorCode.OK)
         {
             ServerBase.ShowErrorMessage(error);
             return;
         }
+        Take(records, target);
+    }
+
+    private void Take(List<RankJsonData> records, PVPTargetData? target)
+    {
+        IsBreakTime = false;
         TargetData = target;
         Challengers =
         [
@@ -113,13 +171,14 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
         GameSaveData.instance.clientPVPDataOld.pvpTargetData = target;
         GameSaveData.instance.clientPVPDataOld.pvpPlayerRankDatas = records;
         OnPropertyChanged(nameof(RefreshRanks));
+        OnPropertyChanged(nameof(RefreshPrice));
         GameManager.OnRefreshPlayerList.Raise();
     }
 
     /// <summary>A new draw for free, which the world grants once its timer has run.</summary>
     public void RefreshTarget() => RefreshRanks(PVPPlayerListUpdateType.Refresh).Forget();
 
-    /// <summary>Asks the player to pay the grade's price for a new draw at once.</summary>
+    /// <summary>Asks the player to pay for a new draw at once, once graded.</summary>
     public void RefreshTargetWithPrice()
     {
         if (RefreshPrice is not { } price)
@@ -140,15 +199,18 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
         OnPropertyChanged(nameof(SelectedChallenger));
     }
 
-    /// <summary>Starts a match against an opponent of the list, once the player's own team has three mains.</summary>
+    /// <summary>
+    /// Starts a match against an opponent of the list: not while matching or in a party, nor without a selected
+    /// opponent, nor before the player's own team has three mains.
+    /// </summary>
     public void StartPvP(long groupuid)
     {
         if (!PvpStart.MayLeaveParty() || PvpStart.Arena() is not { } arena)
             return;
-        if (MyPvPRankingData?.PlayerData is not { main1.uid: not 0, main2.uid: not 0, main3.uid: not 0 })
-            ServerBase.ShowErrorMessage(ErrorCode.PVPMust3MainCharacter);
-        else if (Challengers?.Find(entry => entry.PlayerData.groupuid == groupuid) is null)
+        if (SelectedChallenger is null)
             ServerBase.ShowErrorMessage(ErrorCode.PVPTargetDataInvalid);
+        else if (MyPvPRankingData?.PlayerData is not { main1.uid: not 0, main2.uid: not 0, main3.uid: not 0 })
+            ServerBase.ShowErrorMessage(ErrorCode.PVPMust3MainCharacter);
         else
             PvpStart.Send(arena, groupuid, defenceuid: 0).Forget();
     }

@@ -36,7 +36,7 @@ public class PvPRankingData : Vorlake.MVVM.ViewModel
     public double CurrentPower =>
         Characters
             .OfType<PVPCharacterData>()
-            .Sum(member => API.Inventory.GetItem(member.uid)?.statistic.CalcCombatPower() ?? 0);
+            .Sum(member => BasicScripts.PvpCards.HeroPower(API.Inventory.GetItem(member.uid)));
 
     public int FlagID => PlayerData?.countryflag ?? 0;
     public CountryFlagInfo? FlagInfo => ETCDataManager.instance.countryFlagInfos.Find(flag => flag.id == FlagID);

@@ -220,7 +220,7 @@ public sealed class PvPTeamSetting : Vorlake.MVVM.ViewModel
                 first.character = null;
         target.character = uid == 0 ? null : API.Inventory.GetItem(uid);
         _equipedCharacters = [.. Slots.Select(slot => slot.character).OfType<InventoryItem>()];
-        Power = _equipedCharacters.Sum(hero => hero.GetCombatPower());
+        Power = _equipedCharacters.Sum(BasicScripts.PvpCards.HeroPower);
     }
 
     public void RefreshCharacterStates()

@@ -6,6 +6,12 @@ public static class PvpCards
     public static string Power(double power) =>
         BigIntegerManager.instance.ConvertDoubleToString(power, "{0:#,###0.##}");
 
+    /// <summary>
+    /// A hero's power in the ring, as the world puts it on the card: her whole stats, with her gear, the company's and
+    /// its pets', which the world sends with the hero.
+    /// </summary>
+    public static double HeroPower(InventoryItem? hero) => hero?.statistic.CalcCombatPower() ?? 0;
+
     /// <summary>The icon of a record's grade; top places of the client's list may have icons of their own.</summary>
     public static Sprite? GradeIcon(RankJsonData? record, RankingGrade? grade) =>
         record?.RankingInfo is { } ranking && grade is not null

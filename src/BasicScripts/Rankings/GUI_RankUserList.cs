@@ -33,12 +33,10 @@ public sealed class GUI_RankUserList : GUI_List
     {
         (currRankType, currRankListType) = (rankType, rankListType);
         var ranks = GameSaveData.instance.rankListData;
-        rows = rankType switch
-        {
-            RankType.Power => ranks.GetPowerRankList(rankListType),
-            RankType.Tower => ranks.GetTowerRankList(rankListType),
-            _ => [],
-        };
+        // The ring's ladder has lists of its own: a list of it keeps its count as it was.
+        if (rankType is not (RankType.Power or RankType.Tower))
+            return;
+        rows = rankType == RankType.Power ? ranks.GetPowerRankList(rankListType) : ranks.GetTowerRankList(rankListType);
         SetListCount(rows.Count);
         emptyList?.SetActive(rows.Count == 0);
     }
@@ -58,7 +56,7 @@ public sealed class GUI_RankUserList : GUI_List
     private void OnListArrived(RankType type, RankListType list, int grade)
     {
         // A list asked for while another of the ranking was on its way is asked for again once that one is here.
-        if (type == rankType && grade == gradeid && Node.IsActive && (list == rankListType || rows.Count == 0))
+        if (type == currRankType && grade == gradeid && Node.IsActive && (list == currRankListType || rows.Count == 0))
             RefreshRankList();
     }
 }

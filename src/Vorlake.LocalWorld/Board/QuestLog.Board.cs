@@ -13,7 +13,9 @@ internal sealed partial class QuestLog
             return ErrorCode.InvalidQuestGuid;
         if (Held.Count(state => state.questInfo?.eQuestType == quest.eQuestType) >= board.questAcceptAtOnce)
             return ErrorCode.OverCountAcceptQuestAtOnce;
-        if (quest.eQuestType == EQuestType.Repeat && QuestBoards.PlaysLeft(player) <= 0)
+        // Each job held spends a play when handed in, so the plays left are already promised to those.
+        var promised = Held.Count(state => state.questInfo?.eQuestType == EQuestType.Repeat);
+        if (quest.eQuestType == EQuestType.Repeat && QuestBoards.PlaysLeft(player) - promised <= 0)
             return ErrorCode.OverCountCompleteQuestPerDay;
         return ErrorCode.OK;
     }

@@ -16,6 +16,7 @@ internal static class DeveloperFeature
         DeveloperQuests.AddTo(gate);
         DeveloperKills.AddTo(gate);
         DeveloperRecords.AddTo(gate);
+        DeveloperShops.AddTo(gate);
         new DeveloperClock().AddTo(gate);
     }
 }

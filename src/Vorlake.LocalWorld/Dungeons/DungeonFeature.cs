@@ -72,6 +72,8 @@ internal static class DungeonFeature
         // A party's run on a host is the world's to settle; without one, each member's client judges its own.
         Require(!run.IsOver && !(run.Party is not null && run.IsHosted), ErrorCode.NoNecessary);
         KeepToBounds(player, result);
+        if (!run.IsHosted)
+            RunBounds.Check(player, run, result);
         // The guild's boss is judged by the guild: what it had left bounds what a run played at home can have dealt.
         if (run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon && !run.IsHosted && guilds is not null)
             run.Verdict = guilds.Judge(player, result.totalDamage, change);
@@ -309,6 +311,8 @@ internal static class DungeonFeature
         var limit =
             PlayCountInfoManager.instance.Find(request.type, request.id)
             ?? throw new Refusal(ErrorCode.ThereIsNoPlayCountInfo);
+        // The ring's redraws are bought by drawing, at the redraw's own price.
+        Require(request.type != PlayCountInfo.Type.PVPUpdateList, ErrorCode.CanNotChargeAnymore);
         var counter = player.Timers.PlayCount(limit);
         var prices =
             request.priceCategory == PlayCountInfo.PriceCategory.Extra

@@ -13,6 +13,7 @@ internal static class ExpeditionFeature
     {
         game.Serve<Req_SendExpeditionTeam>(Send);
         game.Serve<Req_UnlockItemSlot>(Unlock);
+        game.Serve<Req_ReduceQuestTimer>(Hurry);
         var last = Clock.Monotonic;
         game.Idle += () =>
         {
@@ -52,6 +53,30 @@ internal static class ExpeditionFeature
         state.acceptor = team.uid;
         player.Quests.SendOnExpedition(state);
         return new(ErrorCode.OK, [QuestLog.Snapshot(state)]);
+    }
+
+    /// <summary>Takes a stretch of the table's length off a team's time away, for the table's price.</summary>
+    private static Ack_ReduceQuestTimer Hurry(Player player, Req_ReduceQuestTimer request)
+    {
+        var state = player.Quests.Get(request.questuid);
+        Require(state is { questInfo.eQuestType: EQuestType.WorldExpedition, acceptor: not 0 }, ErrorCode.NoNecessary);
+        var away =
+            player.Timers.Cooldowns.Find(cooldown => cooldown.guid == state.ExpeditionCooldownKey)
+            ?? throw new Refusal(ErrorCode.NoNecessary);
+        var stretch = QuestDataManager.instance.timerReduceInfo;
+        Require(stretch is { reduceTime: > 0, pricePerTime.Count: > 0 }, ErrorCode.ThereIsInvalidData);
+
+        player.Bag.Pay(stretch.pricePerTime.Select(item => new Price(item.item_guid, item.count)));
+        var left = away.duration - (UtcDateTime.Now - away.startTime).TotalSeconds - stretch.reduceTime;
+        if (left > 0)
+            player.Tell(new Not_Cooltime(player.Timers.StartCooldown(away.guid, (float)left, away.cooltime)));
+        else
+        {
+            player.Timers.Cooldowns.Remove(away);
+            player.Tell(new Not_RemoveCooltime(away.guid));
+        }
+        player.Quests.RefreshStandingSteps();
+        return new(ErrorCode.OK, state.uid, [QuestLog.Snapshot(state)], player.TakeChanges());
     }
 
     private static Ack_UnlockItemSlot Unlock(Player player, Req_UnlockItemSlot request)

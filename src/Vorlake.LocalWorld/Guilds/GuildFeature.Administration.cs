@@ -28,6 +28,7 @@ internal sealed partial class GuildFeature
         game.Serve<Req_ChangeGuildJoinLevelLimit>(
             (player, request, change) =>
             {
+                Require(request.level <= HighestLevel(player), ErrorCode.ThereIsInvalidData);
                 Reword(player, change, guild => guild.joinLevelLimit = Math.Max((int)request.level, 1));
                 return new Ack_ChangeGuildJoinLevelLimit(ErrorCode.OK);
             }

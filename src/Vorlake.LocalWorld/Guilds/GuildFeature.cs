@@ -59,6 +59,7 @@ internal sealed partial class GuildFeature(
         feature.AddDungeon();
         game.Arrived += feature.Welcome;
         game.Ended += feature.SeeOff;
+        game.Idle += feature.KeepMembersCurrent;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
             rankings.RanksMembers(donations.memberrankingguid);
@@ -119,6 +120,9 @@ internal sealed partial class GuildFeature(
         return guild;
     }
 
+    /// <summary>The highest level that a team can reach, past which no guild's join level can be met.</summary>
+    internal static int HighestLevel(Player player) => Math.Max(player.Group.GroupItem?.MaxLevel ?? 1, 1);
+
     private Ack_CreateGuild Create(Player player, Req_CreateGuild request)
     {
         RequireFree(player);
@@ -135,6 +139,7 @@ internal sealed partial class GuildFeature(
         );
         Require(IsMark(request.markPattern, GuildMarkInfo.Type.Mark), ErrorCode.Guild_CreateInvalidData);
         Require(IsMark(request.markEdge, GuildMarkInfo.Type.Edge), ErrorCode.Guild_CreateInvalidData);
+        Require(request.joinLimitLevel <= HighestLevel(player), ErrorCode.Guild_CreateInvalidData);
         if (Rules.createGuildCost is { } price)
             player.Bag.Pay([price], ErrorCode.Guild_NotEnoughGold);
 
@@ -146,7 +151,7 @@ internal sealed partial class GuildFeature(
             guildNotice = notice,
             markPattern = request.markPattern,
             markEdge = request.markEdge,
-            joinLevelLimit = Math.Clamp(request.joinLimitLevel, 1, byte.MaxValue),
+            joinLevelLimit = Math.Max(request.joinLimitLevel, 1),
             guildPublic = request.guildPublic,
             regDate = UtcDateTime.Now,
             lastConnectDate = UtcDateTime.Now,
@@ -285,13 +290,7 @@ internal sealed partial class GuildFeature(
     /// <summary>When a member leaves the game, the others see them go and count one fewer about.</summary>
     private void SeeOff(Session session)
     {
-        if (
-            session.Player is not { } player
-            || guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid)
-            || guilds.Find(uid) is not { } guild
-            || guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
-                is not { } member
-        )
+        if (session.Player is not { } player || JoinedMembershipOf(player) is not var (guild, member))
             return;
         game.Change(change =>
         {
@@ -439,6 +438,45 @@ internal sealed partial class GuildFeature(
         member.state = online ? State.Online : State.Offline;
         member.lastConnectDate = player.Group.last_connect_date;
     }
+
+    private static readonly TimeSpan MembersLookedOverEvery = TimeSpan.FromSeconds(2);
+
+    private TimeSpan membersLookedOver = Clock.Monotonic;
+
+    /// <summary>
+    /// A member who gains a level or power while about is shown so to the others soon after, not only when they next
+    /// arrive: the rows of members and the guild's rankings read what the guild holds of them.
+    /// </summary>
+    private void KeepMembersCurrent()
+    {
+        if (Clock.Monotonic - membersLookedOver < MembersLookedOverEvery)
+            return;
+        membersLookedOver = Clock.Monotonic;
+        foreach (var session in game.Sessions.ToList())
+        {
+            if (
+                session.Player is not { } player
+                || JoinedMembershipOf(player) is not var (guild, member)
+                || (member.groupLevel == player.Team.Level && member.fightingPower == player.Team.Power)
+            )
+                continue;
+            game.Change(change =>
+            {
+                Refresh(member, change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid), online: true);
+                Save(guild);
+                Announce(guild, change, changed: member);
+            });
+        }
+    }
+
+    /// <summary>The guild of a player who has joined one, with their membership; null for one who has not.</summary>
+    private (GuildData Guild, GuildMember Member)? JoinedMembershipOf(Player player) =>
+        guilds.GuildOf(player.Group.groupuid) is > 0 and var uid
+        && guilds.Find(uid) is { } guild
+        && guild.members.Find(member => member.groupuid == player.Group.groupuid && member.isJoinedMemeber)
+            is { } member
+            ? (guild, member)
+            : null;
 
     private bool IsOnline(long groupuid) =>
         game.Residents.Is(groupuid) || game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);

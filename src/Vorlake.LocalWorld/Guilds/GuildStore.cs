@@ -33,6 +33,7 @@ internal sealed class GuildStore
     {
         this.database = database;
         database.Execute(Schema);
+        StoredRecord.Reframe(database, "guilds", "uid", "state", kept => ToBytes(Read(kept)));
     }
 
     public Database Database => database;
@@ -149,14 +150,8 @@ internal sealed class GuildStore
         );
     }
 
-    private static byte[] ToBytes(GuildData guild)
-    {
-        var saved = new Message();
-        GSMarshal.WriteRecord(saved, guild);
-        return saved.Bytes.ToArray();
-    }
+    internal static byte[] ToBytes(GuildData guild, RecordFrames? frames = null) => StoredRecord.ToBytes(guild, frames);
 
-    private static GuildData Read(byte[] state) =>
-        GSMarshal.ReadRecord<GuildData>(new Message(state))
-        ?? throw new InvalidDataException("A saved guild is empty.");
+    internal static GuildData Read(byte[] state, RecordFrames? frames = null) =>
+        StoredRecord.FromBytes<GuildData>(state, frames);
 }

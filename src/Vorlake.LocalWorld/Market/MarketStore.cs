@@ -62,6 +62,7 @@ internal sealed class MarketStore
     {
         this.database = database;
         database.Execute(Schema);
+        StoredRecord.Reframe(database, "market_listings", "tradeuid", "item", kept => Encode(Decode(kept)));
     }
 
     /// <summary>One row of the store, with the record that the client is sent of it.</summary>
@@ -274,18 +275,16 @@ internal sealed class MarketStore
         return present.Count == 0 ? "," : $",{string.Join(',', present)},";
     }
 
-    private static byte[] Encode(InventoryItem item)
-    {
-        var message = new Message();
-        GSMarshal.WriteRecord(message, item);
-        return message.Bytes.ToArray();
-    }
+    internal static byte[] Encode(InventoryItem item, RecordFrames? frames = null) =>
+        StoredRecord.ToBytes(item, frames);
+
+    /// <exception cref="InvalidDataException">The item is damaged, or lost.</exception>
+    internal static InventoryItem Decode(byte[] kept, RecordFrames? frames = null) =>
+        StoredRecord.FromBytes<InventoryItem>(kept, frames);
 
     private static Listing Read(SqliteDataReader row)
     {
-        var item =
-            GSMarshal.ReadRecord<InventoryItem>(new Message(row.GetFieldValue<byte[]>(2)))
-            ?? throw new InvalidDataException("A listing of the market has lost its item.");
+        var item = Decode(row.GetFieldValue<byte[]>(2));
         var trade = new TradeItemData
         {
             tradeuid = row.GetInt64(0),

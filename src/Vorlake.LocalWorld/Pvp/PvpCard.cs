@@ -60,7 +60,8 @@ internal static class PvpCard
             {
                 uid = uid,
                 item = hero.ToItemSimple(),
-                power = hero.GetCombatPower(),
+                // The hero with all that counts towards her in a fight: her gear, the company's and its pets'.
+                power = hero.statistic.CalcCombatPower(),
                 position = place,
             }
             : null;

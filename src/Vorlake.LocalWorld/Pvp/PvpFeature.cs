@@ -33,12 +33,19 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         game.Serve<Req_PVPTeamSetting>(feature.SetTeam);
         game.Serve<Req_RankingRandomTarget>(feature.Draw);
         game.Hear<Req_StartPVP>(feature.Start);
-        game.Serve<Req_PVPHistory>(
+        // The lobby asks once for both lists: the other kind goes first, the asked one answers last.
+        game.Hear<Req_PVPHistory>(
             (player, request) =>
-                new Ack_PVPHistory(
-                    ladder.History(PvpRules.Ranking, player.Group.groupuid, request.defence, request.count),
-                    request.defence
-                )
+            {
+                var count = Math.Clamp(request.count, 0, PVPDataManager.MaxHistroy);
+                foreach (var defence in new[] { !request.defence, request.defence })
+                    player.Tell(
+                        new Ack_PVPHistory(
+                            ladder.History(PvpRules.Ranking, player.Group.groupuid, defence, count),
+                            defence
+                        )
+                    );
+            }
         );
         game.Hear<Req_PVPForceQuit>(
             (player, request, change) =>
@@ -155,8 +162,11 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
                 held = Drawn(player, ranking, held);
                 break;
             case PVPPlayerListUpdateType.Price:
-                player.Bag.Pay([RedrawPrice(player, ranking)]);
+                var (redraws, counter, price) = RedrawPrice(player);
+                player.Bag.Pay([price]);
                 held = Drawn(player, ranking, held);
+                counter.chargeCount++;
+                player.Tell(new Not_PlayCount(counter));
                 break;
             default:
                 throw new Refusal(ErrorCode.ThereIsInvalidData);
@@ -166,12 +176,25 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         return new(ErrorCode.OK, ranking.guid, player.TakeChanges(), RowsOf(player, ranking, held), held);
     }
 
-    /// <summary>One rule for the price of a redraw: the first of the player's grade, which the lobby also shows.</summary>
-    public Price RedrawPrice(Player player, RankingInfo ranking) =>
-        Array.Find(ranking.grades, grade => grade.guid == RowOf(player).grade)?.randomTargetRefreshPrice
-            is [var first, ..]
-            ? first
-            : throw new Refusal(ErrorCode.NotEnoughPrice);
+    /// <summary>
+    /// One rule for the price of a redraw, which the lobby and its room both show: the next purchase of the redraws'
+    /// counter, the first of its prices. A day's purchases end at the counter's most.
+    /// </summary>
+    public static (PlayCountInfo Redraws, PlayCountData Counter, Price Price) RedrawPrice(Player player)
+    {
+        var redraws = RedrawsOf() ?? throw new Refusal(ErrorCode.ThereIsNoPlayCountInfo);
+        var counter = player.Timers.PlayCount(redraws);
+        Require(
+            redraws.maxChargeCount < 0 || counter.chargeCount < redraws.maxChargeCount,
+            ErrorCode.AlreadyMaxChargeCount
+        );
+        return redraws.GetChargePrice(counter.chargeCount) is [var first, ..]
+            ? (redraws, counter, first)
+            : throw new Refusal(ErrorCode.CanNotChargeAnymore);
+    }
+
+    /// <summary>The counter of paid redraws; it is bought through a redraw alone, never charged.</summary>
+    public static PlayCountInfo? RedrawsOf() => PlayCountInfoManager.instance.Find(PlayCountInfo.Type.PVPUpdateList, 0);
 
     private PVPTargetData Drawn(Player player, RankingInfo ranking, PVPTargetData? held)
     {

@@ -50,11 +50,14 @@ internal static class PvpStandIns
                 if (players.Find(uid) is not var (seat, record))
                     return;
                 record.Group.userType = UserType.Bot;
-                players.Save(record);
                 var group = ranking.ConvertServerSetID((int)server);
-                if (ladder.Find(ranking, group, uid) is not null)
-                    return;
-                Enter(ladder, ranking, grade, group, new Player(seat, record), card);
+                var entered = ladder.Find(ranking, group, uid) is not null;
+                var player = new Player(seat, record);
+                if (!entered)
+                    RaiseTo(player, Math.Max(1, card.level));
+                players.Save(record);
+                if (!entered)
+                    Enter(ladder, ranking, grade, group, player, card);
             });
         }
     }
@@ -94,6 +97,17 @@ internal static class PvpStandIns
             rewardguid: ""
         );
         ladder.Put(group, row, card);
+    }
+
+    /// <summary>
+    /// A stand-in's company and heroes are of the card's level, so that its team is as strong as the level it shows.
+    /// </summary>
+    private static void RaiseTo(Player player, int level)
+    {
+        foreach (var item in player.Team.Heroes.Append(player.Group.GroupItem).OfType<InventoryItem>())
+            while (item.Level < level && !item.IsMaxLevel)
+                item.Level++;
+        player.Team.RefreshStats();
     }
 
     private static byte PlaceOf(PVPPlayerData dummy, int index) =>

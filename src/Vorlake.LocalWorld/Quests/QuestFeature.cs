@@ -1,13 +1,15 @@
 namespace Vorlake.LocalWorld;
 
 /// <summary>Taking, tracking, giving up and handing in quests, and the happenings that only a client can see.</summary>
-internal static class QuestFeature
+internal static partial class QuestFeature
 {
     public static void AddTo(GameService game)
     {
         game.Serve<Req_AcceptQuest>(Accept);
         game.Serve<Req_CompleteQuest>(Complete);
         game.Serve<Req_GetAllCompleteQuests>(CompleteAll);
+        game.Serve<Req_SubQuestCompleteReward>(ClaimStacked);
+        game.Serve<Req_UseQuestClearTicket>(ClearAtOnce);
         game.Serve<Req_ForgiveQuest>(GiveUp);
         game.Serve<Req_QuestTracking>(Track);
         game.Serve<Req_Talk>(Talk);

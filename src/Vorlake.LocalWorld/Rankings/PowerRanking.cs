@@ -30,6 +30,7 @@ internal sealed class PowerRanking
     {
         (this.game, this.database) = (game, database);
         database.Execute(Schema);
+        StoredRecord.Reframe(database, "power_ranks", "groupuid", "state", kept => ToBytes(Read(kept)));
     }
 
     /// <summary>Whom a player counts as friends: those whose friendship they both accepted.</summary>
@@ -41,6 +42,7 @@ internal sealed class PowerRanking
         rankings.Powers = ranking;
         game.Serve<Req_SelectPowerRanks>(ranking.Select);
         game.Arrived += (player, _) => ranking.Write(player);
+        game.Idle += ranking.KeepOnlineCurrent;
         game.Change(change =>
         {
             foreach (var settled in game.Residents.All)
@@ -134,8 +136,34 @@ internal sealed class PowerRanking
     private PowerRankData? Row(long groupuid) =>
         database.First(row => Read((byte[])row[0]), "SELECT state FROM power_ranks WHERE groupuid = $1", groupuid);
 
+    private static readonly TimeSpan LookedOverEvery = TimeSpan.FromSeconds(2);
+
+    private TimeSpan lookedOver = Clock.Monotonic;
+
+    /// <summary>The power and level last written for each player, so that only a change is written again.</summary>
+    private readonly Dictionary<long, (double Power, int Level)> written = [];
+
+    /// <summary>
+    /// Those online are ranked as they are now, not as they were when they last arrived or looked: others look too.
+    /// </summary>
+    private void KeepOnlineCurrent()
+    {
+        if (Clock.Monotonic - lookedOver < LookedOverEvery)
+            return;
+        lookedOver = Clock.Monotonic;
+        foreach (var session in game.Sessions.ToList())
+        {
+            if (
+                session.Player is { } player
+                && written.GetValueOrDefault(player.Group.groupuid) != (player.Team.Power, player.Team.Level)
+            )
+                game.Change(change => Write(change.Get(player.Group.groupuid, ErrorCode.ThereIsNoGroupData)));
+        }
+    }
+
     private void Write(Player player)
     {
+        written[player.Group.groupuid] = (player.Team.Power, player.Team.Level);
         var heroes = player.Team.LineUp.ToList();
         var row = new PowerRankData
         {
@@ -152,8 +180,6 @@ internal sealed class PowerRanking
         row.character1.FromInventoryItem(heroes.ElementAtOrDefault(0));
         row.character2.FromInventoryItem(heroes.ElementAtOrDefault(1));
         row.character3.FromInventoryItem(heroes.ElementAtOrDefault(2));
-        var saved = new Message();
-        GSMarshal.WriteRecord(saved, row);
         database.Write(
             "INSERT INTO power_ranks (groupuid, server, power, level, state) VALUES ($1, $2, $3, $4, $5) "
                 + "ON CONFLICT (groupuid) DO UPDATE SET server = excluded.server, power = excluded.power, "
@@ -162,7 +188,7 @@ internal sealed class PowerRanking
             row.serversetid,
             row.power,
             row.grouplevel,
-            saved.Bytes.ToArray()
+            ToBytes(row)
         );
     }
 
@@ -182,7 +208,8 @@ internal sealed class PowerRanking
             ? DungeonFeature.BestOf(player, tower)?.ticketopenstageid ?? 0
             : 0;
 
-    private static PowerRankData Read(byte[] state) =>
-        GSMarshal.ReadRecord<PowerRankData>(new Message(state))
-        ?? throw new InvalidDataException("A saved power rank is empty.");
+    internal static byte[] ToBytes(PowerRankData row, RecordFrames? frames = null) => StoredRecord.ToBytes(row, frames);
+
+    internal static PowerRankData Read(byte[] state, RecordFrames? frames = null) =>
+        StoredRecord.FromBytes<PowerRankData>(state, frames);
 }

@@ -31,6 +31,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     {
         game.Serve<Req_SelectRanking>(Select);
         game.Serve<Req_SelectLastRanking>(SelectLast);
+        game.Serve<Req_PickRanking>(Pick);
         game.Serve<Req_RankingSeasonInfo>(SeasonInfo);
         game.Serve<Req_RankingReward>(Claim);
         game.Serve<Req_IsRankingRewardReceived>(IsClaimable);
@@ -164,6 +165,29 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         // The own row is found in every grade; in the one asked for, it has its place there.
         var mine = rows.Find(ranking, group, own, grade) ?? rows.Find(ranking, group, own);
         return new(ErrorCode.OK, ranking.guid, rows.Count(ranking, group, grade), page, mine);
+    }
+
+    /// <summary>One row of the player's list of a ranking, by whose it is; none when it has no such row.</summary>
+    private Ack_PickRanking Pick(Player player, Req_PickRanking request)
+    {
+        if (RankingInfoManager.instance.Get(request.rankingguid) is not { } ranking)
+            return new(ErrorCode.ThereIsNoRankingInfo, null);
+
+        // The ladder and the players' power keep their rows apart: the row is looked for where a screen reads them.
+        if (ranking.guid == PVPDataManager.instance.rankingguid || ranking.guid == PowerRanking.Guid)
+        {
+            var shown = Select(player, new Req_SelectRanking(ranking.guid, "", 0, MostRowsAtOnce));
+            var row =
+                shown.myRankData?.uid == request.uid
+                    ? shown.myRankData
+                    : shown.rankings.Find(held => held.uid == request.uid);
+            return row is null ? new(ErrorCode.ThereIsNoRankingData, null) : new(ErrorCode.OK, row);
+        }
+        var (group, _) = ListOf(ranking, player);
+        RollOver(ranking, group);
+        return rows.Find(ranking, group, request.uid) is { } found
+            ? new(ErrorCode.OK, found)
+            : new(ErrorCode.ThereIsNoRankingData, null);
     }
 
     /// <summary>The last season's rows of a grade, and the player's own.</summary>

@@ -23,6 +23,14 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         );
         game.Serve<Req_RequestFriend>(feature.Request);
         game.Serve<Req_AcceptFriend>(feature.Accept);
+        // A shared link asks for the friendship of the player who shared it, as a request by hand would.
+        game.Serve<Req_DynamicLinkAddToFriend>(
+            (player, request, change) =>
+                new Ack_DynamicLinkAddToFriend(
+                    ErrorCode.OK,
+                    feature.Request(player, new Req_RequestFriend(request.targetgroupuid), change).frienddata
+                )
+        );
         game.Serve<Req_RejectFriend>(
             (player, request, change) =>
                 new Ack_RejectFriend(

@@ -23,6 +23,12 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     /// <summary>Until when each player who guessed too often is kept from private parties.</summary>
     private readonly Dictionary<long, TimeSpan> lockedOut = [];
 
+    /// <summary>When each party's password was guessed wrong within the last minute, by anyone, by the party's uid.</summary>
+    private readonly Dictionary<int, Queue<TimeSpan>> partyWrongGuesses = [];
+
+    /// <summary>Until when each party whose password was guessed wrong too often answers no guess.</summary>
+    private readonly Dictionary<int, TimeSpan> partyLockedOut = [];
+
     /// <summary>The level at which each party member's card was last shown to the party.</summary>
     private readonly Dictionary<long, int> toldLevels = [];
 
@@ -125,26 +131,67 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
 
     /// <summary>
     /// Whether the password is the party's. A player has a few guesses a minute; past them they are kept out for a
-    /// while, whatever they type, and the leader hears of it.
+    /// while, whatever they type, and the leader hears of it. So too a party whose password many guessed wrong.
     /// </summary>
     private bool Guess(Player player, Party party, string? typed)
     {
         var (uid, now) = (player.Group.groupuid, Clock.Monotonic);
-        var (perMinute, lockout) = game.Options.RecruitPasswordGuesses;
-        Require(!lockedOut.TryGetValue(uid, out var until) || until <= now, ErrorCode.CooltimeRemain);
-        lockedOut.Remove(uid);
+        Require(!IsLockedOut(lockedOut, uid, now), ErrorCode.CooltimeRemain);
+        Require(!IsLockedOut(partyLockedOut, party.Uid, now), ErrorCode.CooltimeRemain);
         if (IsPassword(party, typed))
             return true;
 
-        var wrong = wrongGuesses.GetValueOrDefault(uid) ?? (wrongGuesses[uid] = new());
+        var perMinute = game.Options.RecruitPasswordGuesses.PerMinute;
+        if (CountWrong(wrongGuesses, lockedOut, uid, now, game.Options.RecruitPasswordGuesses))
+            TellLeader(
+                party,
+                $"{player.Group.nickname} guessed your party's password wrong {perMinute} times, "
+                    + "and is kept from joining for a while."
+            );
+        else if (CountWrong(partyWrongGuesses, partyLockedOut, party.Uid, now, game.Options.PartyPasswordGuesses))
+            TellLeader(
+                party,
+                $"Your party's password was guessed wrong {game.Options.PartyPasswordGuesses.PerMinute} "
+                    + "times within a minute, and no guess is answered for a while."
+            );
+        return false;
+    }
+
+    private static bool IsLockedOut<T>(Dictionary<T, TimeSpan> locked, T key, TimeSpan now)
+        where T : notnull
+    {
+        if (!locked.TryGetValue(key, out var until))
+            return false;
+        if (until > now)
+            return true;
+        locked.Remove(key);
+        return false;
+    }
+
+    /// <summary>Counts a wrong guess; whether it was one too many, which locks the guesser or the party out.</summary>
+    private static bool CountWrong<T>(
+        Dictionary<T, Queue<TimeSpan>> guesses,
+        Dictionary<T, TimeSpan> locked,
+        T key,
+        TimeSpan now,
+        (int PerMinute, TimeSpan Lockout) limit
+    )
+        where T : notnull
+    {
+        var wrong = guesses.GetValueOrDefault(key) ?? (guesses[key] = new());
         while (wrong.TryPeek(out var oldest) && now - oldest > TimeSpan.FromMinutes(1))
             wrong.Dequeue();
         wrong.Enqueue(now);
-        if (wrong.Count < perMinute)
+        if (wrong.Count < limit.PerMinute)
             return false;
 
-        wrongGuesses.Remove(uid);
-        lockedOut[uid] = now + lockout;
+        guesses.Remove(key);
+        locked[key] = now + limit.Lockout;
+        return true;
+    }
+
+    private void TellLeader(Party party, string message)
+    {
         // Told at once, since the refusal undoes all that the request would have told.
         if (game.Sessions.FirstOrDefault(session => session.Player?.Group.groupuid == party.Leader) is { } leader)
             game.Send(
@@ -153,14 +200,11 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
                     new ChatData
                     {
                         type = ChatData.ChatType.System,
-                        message =
-                            $"{player.Group.nickname} guessed your party's password wrong {perMinute} times, "
-                            + "and is kept from joining for a while.",
+                        message = message,
                         time = UtcDateTime.Now,
                     }
                 )
             );
-        return false;
     }
 
     private Ack_LeaveParty Leave(Player player, Req_LeaveParty request, WorldChange change)

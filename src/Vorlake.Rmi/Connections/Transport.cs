@@ -27,6 +27,9 @@ internal sealed class Transport : IDisposable
     /// <summary>The share of the socket's address, which holds from the first byte on.</summary>
     private readonly PartialFrameBudget? addressBudget;
 
+    /// <summary>What the server's connections hold in all, which cuts the largest holders first.</summary>
+    private readonly PartialFrameLedger? serverLedger;
+
     /// <summary>The share of the account that signed in over the socket, and the one that its bytes are counted in.</summary>
     private volatile PartialFrameBudget? accountBudget;
     private PartialFrameBudget? chargedAccount;
@@ -46,10 +49,12 @@ internal sealed class Transport : IDisposable
     private SocketWriter? writer;
 
     /// <param name="addressBudget">What the connections from one address may hold of frames not yet whole; none on a client.</param>
-    public Transport(Socket socket, PartialFrameBudget? addressBudget = null)
+    /// <param name="serverLedger">What all the server's connections may hold of them; none on a client.</param>
+    public Transport(Socket socket, PartialFrameBudget? addressBudget = null, PartialFrameLedger? serverLedger = null)
     {
         this.socket = socket;
         this.addressBudget = addressBudget;
+        this.serverLedger = serverLedger;
         socket.NoDelay = true;
         Tls = new(new NetworkStream(socket, ownsSocket: true));
         reader = PipeReader.Create(Tls);
@@ -157,6 +162,13 @@ internal sealed class Transport : IDisposable
     /// <summary>Closes the socket now. The reading task finds out and cleans up.</summary>
     public void Abort() => socket.Dispose();
 
+    /// <summary>Cut because the server's connections hold too much of unfinished frames, and this one the most.</summary>
+    private void CutForRoom()
+    {
+        Log.Warning("A connection that held the most of unfinished frames was cut to make room.");
+        Abort();
+    }
+
     public void Dispose()
     {
         deadline.Dispose();
@@ -207,11 +219,17 @@ internal sealed class Transport : IDisposable
     {
         var account = accountBudget;
         var delta = bytes - partialBytes;
-        if (addressBudget?.TryChange(delta) == false)
+        if (serverLedger?.TrySet(this, bytes, CutForRoom) == false)
             return false;
+        if (addressBudget?.TryChange(delta) == false)
+        {
+            serverLedger?.TrySet(this, partialBytes, CutForRoom);
+            return false;
+        }
         if (account?.TryChange(account == chargedAccount ? delta : bytes) == false)
         {
             addressBudget?.TryChange(-delta);
+            serverLedger?.TrySet(this, partialBytes, CutForRoom);
             return false;
         }
 

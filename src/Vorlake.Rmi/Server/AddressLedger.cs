@@ -73,6 +73,24 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
                 && entry.Evictions.Count >= options.MaxRefusalsPerAddress;
     }
 
+    /// <summary>
+    /// Counts a handshake that a socket of the address is about to begin. False, and nothing counted, when the address
+    /// has begun as many lately as it may.
+    /// </summary>
+    public bool TryHandshake(IPAddress address)
+    {
+        lock (gate)
+        {
+            var entry = EntryOf(address);
+            var (perSecond, burst) = options.HandshakesPerAddress;
+            entry.Handshakes.Refill(perSecond, burst);
+            if (entry.Handshakes.Tokens < 1)
+                return false;
+            entry.Handshakes.Tokens--;
+            return true;
+        }
+    }
+
     /// <summary>Whether the address has had as many refusals as it may this minute.</summary>
     public bool IsShutOut(IPAddress address)
     {
@@ -104,7 +122,14 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
     /// <summary>An address with nothing open and no refusal to remember takes no room.</summary>
     private void Forget(IPAddress address, Entry entry)
     {
-        if (entry.Sockets == 0 && entry.Refusals.Count == 0 && entry.Evictions.Count == 0)
+        var (perSecond, burst) = options.HandshakesPerAddress;
+        entry.Handshakes.Refill(perSecond, burst);
+        if (
+            entry.Sockets == 0
+            && entry.Refusals.Count == 0
+            && entry.Evictions.Count == 0
+            && entry.Handshakes.Tokens >= burst
+        )
             entries.Remove(address);
     }
 
@@ -121,6 +146,25 @@ internal sealed class AddressLedger(ListenOptions options, NetLimits limits, Fun
         public PartialFrameBudget? Frames;
 
         public EventPump.Party? Turns;
+
+        /// <summary>The handshakes that it may begin now, refilled with time.</summary>
+        public readonly Bucket Handshakes = new();
+    }
+
+    /// <summary>A count that refills at a pace, up to a most; a new one is full.</summary>
+    private sealed class Bucket
+    {
+        private long stamp;
+
+        public double Tokens = double.PositiveInfinity;
+
+        public void Refill(double perSecond, int most)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var seconds = stamp == 0 ? double.PositiveInfinity : Stopwatch.GetElapsedTime(stamp, now).TotalSeconds;
+            Tokens = Math.Min(most, Tokens + seconds * perSecond);
+            stamp = now;
+        }
     }
 
     /// <summary>How often something has happened since the first time of a minute that has not yet passed.</summary>

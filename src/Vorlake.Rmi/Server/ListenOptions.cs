@@ -33,6 +33,13 @@ public sealed record ListenOptions
     public int MaxRefusalsPerAddress { get; init; } = 10;
 
     /// <summary>
+    /// How many handshakes one address may begin a second, and at once after a quiet while. A socket beyond them is
+    /// closed as it is accepted, before TLS, which costs the server more than the socket costs its sender: many addresses
+    /// that open and drop sockets so cost the server little.
+    /// </summary>
+    public (double PerSecond, int Burst) HandshakesPerAddress { get; init; } = (2, 16);
+
+    /// <summary>
     /// Whether a client must sign in (<see cref="NetServer.SignIn"/>) soon after it joins. Until it has, it is held to
     /// the bounds of a stranger. Otherwise, or where <see cref="JoinRequest.SignedIn"/> says so, joining is signing in.
     /// </summary>

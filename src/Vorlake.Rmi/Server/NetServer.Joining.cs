@@ -19,6 +19,7 @@ public sealed partial class NetServer
     private readonly WaitingRoom room = new();
     private int openSockets;
     private AddressLedger? addresses;
+    private PartialFrameLedger? partialFrames;
 
     /// <summary>The port that the server listens on, once started.</summary>
     public int Port { get; private set; }
@@ -31,6 +32,7 @@ public sealed partial class NetServer
 
         var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
         addresses = new(options, Limits, Events.NewParty);
+        partialFrames = new(Limits.MaxPartialFrameBytes);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -81,6 +83,13 @@ public sealed partial class NetServer
             return;
         }
 
+        // So is one that begins more handshakes than it may: opening and dropping sockets costs us little.
+        if (!addresses.TryHandshake(address))
+        {
+            socket.Dispose();
+            return;
+        }
+
         if (!addresses.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
         {
             if (isFirstTurnedAway)
@@ -120,7 +129,7 @@ public sealed partial class NetServer
             )
                 return;
 
-            using var transport = new Transport(socket, frames);
+            using var transport = new Transport(socket, frames, partialFrames);
             guest = room.Enter(transport, address, turns);
             transport.ExpireIn(Limits.HandshakeTimeout);
             var tls = new SslServerAuthenticationOptions { ServerCertificateContext = certificate };

@@ -49,6 +49,29 @@ public sealed class BoardViewTests : PlayerStateTest
     }
 
     [Fact]
+    public void The_jobs_left_today_count_one_fewer_for_each_job_taken_and_not_yet_handed_in()
+    {
+        PlayCountInfoManager.instance.infos =
+        [
+            new()
+            {
+                m_type = PlayCountInfo.Type.BoardQuest,
+                m_id = 0,
+                initialCount = 10,
+            },
+        ];
+        var plays = Spawn<Label>();
+        var counter = Spawn(new GUI_BoardQuestCount { plays = plays, autoRefresh = true });
+        Assert.Equal("10/10", plays.Text);
+
+        Tracker.ApplyServerData([State("job_a", uid: 7)], null, forceRefresh: true);
+        Sandbox.Run(0.5f);
+        counter.Refresh();
+
+        Assert.Equal("9/10", plays.Text);
+    }
+
+    [Fact]
     public void The_list_hides_taken_jobs_and_after_a_reset_that_starts_no_timer_asks_once_and_not_again()
     {
         Server.Answer<Req_BoardQuestList>(request => new Ack_BoardQuestList(

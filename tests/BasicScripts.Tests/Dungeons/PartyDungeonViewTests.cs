@@ -171,7 +171,8 @@ public sealed class PartyDungeonViewTests : GameTest
             new GUI_PartyMemberList
             {
                 ofRun = true,
-                slots = slots,
+                guiElements = [.. slots.Select(slot => slot.Node)],
+                paged = false,
                 m_textInfos = [new() { m_textInfo = bonus, format = "{0}: +{1:0%} gold, +{2:0%} experience" }],
             }
         );

@@ -1,3 +1,5 @@
+using GameServer_S2C;
+
 namespace BasicScripts.Tests.Guilds;
 
 public sealed class DonationTests : ApiTest
@@ -14,6 +16,32 @@ public sealed class DonationTests : ApiTest
     [InlineData(1, 8)]
     public void What_was_given_counts_against_the_cap_only_on_the_same_UTC_date(int daysAgo, double most)
     {
+        JoinAGuildGivingOre(heldOre: 8, givenToday: 3, lastGiven: ServerTime.UtcNow - TimeSpan.FromDays(daysAgo));
+
+        var panel = Spawn<GUI_GuildDonation>();
+
+        Assert.Equal((most, 8.0), (panel.maxValue, panel.myItemCount));
+    }
+
+    [Fact]
+    public void What_is_held_is_counted_again_once_the_world_has_taken_the_gift()
+    {
+        JoinAGuildGivingOre(heldOre: 8, givenToday: 0, lastGiven: ServerTime.UtcNow);
+        var held = Spawn<Label>();
+        var panel = Spawn(new GUI_GuildDonation { textCurrentMyItemCount = held });
+        Assert.Equal("8", held.Text);
+
+        // The world tells the member's new contribution first, and then answers with the ore that it took.
+        var taken = new ItemChangeData();
+        taken.AddRemoveItemUIDRange([105, 106, 107]);
+        Server.Send(new Ack_DonateToGuild(ErrorCode.OK, taken, "ore", 3));
+        Sandbox.Step();
+
+        Assert.Equal((5.0, "5", 5.0), (panel.myItemCount, held.Text, panel.maxValue));
+    }
+
+    private void JoinAGuildGivingOre(int heldOre, double givenToday, UtcDateTime lastGiven)
+    {
         GuildDataManager.instance = new()
         {
             guildInfo = new()
@@ -23,7 +51,7 @@ public sealed class DonationTests : ApiTest
                 donationPerContributionPoint = 1,
             },
         };
-        Receive([.. Enumerable.Range(0, 8).Select(i => Item(100 + i, "ore"))]);
+        Receive([.. Enumerable.Range(0, heldOre).Select(i => Item(100 + i, "ore"))]);
         API.Guild.ClientGuildData.SetGuild(
             new()
             {
@@ -35,15 +63,11 @@ public sealed class DonationTests : ApiTest
                         guildMemberuid = 70,
                         groupuid = GroupUid,
                         guildPosition = Packet.GuildMember.PositionType.Member,
-                        donation_money_day = 3,
-                        lastDonationDate = ServerTime.UtcNow - TimeSpan.FromDays(daysAgo),
+                        donation_money_day = givenToday,
+                        lastDonationDate = lastGiven,
                     },
                 ],
             }
         );
-
-        var panel = Spawn<GUI_GuildDonation>();
-
-        Assert.Equal((most, 8.0), (panel.maxValue, panel.myItemCount));
     }
 }

@@ -71,7 +71,7 @@ public sealed class OfflineResultPartTests : GameTest
     }
 
     [Fact]
-    public void The_grid_piles_each_kind_leaves_out_held_effects_and_gold_and_takes_the_items_again_on_a_second_result()
+    public void The_grid_takes_the_items_in_order_leaves_out_held_effects_and_takes_them_again_on_a_second_result()
     {
         InstallTables(
             new ItemInfo
@@ -92,12 +92,12 @@ public sealed class OfflineResultPartTests : GameTest
 
         holder.OfflineResult = result;
         Assert.Equal(
-            [(Sword, 1.0), (Potion, 5.0)],
+            [(Sword, 1.0), (Potion, 3.0), ("gold", 8.0), (Potion, 2.0)],
             view.ItemSimpleRewards.Select(item => (item.item_guid, item.count))
         );
-        Assert.Equal(2, grid.Data.Count);
-        holder.OfflineResult = result;
         Assert.Equal(4, grid.Data.Count);
+        holder.OfflineResult = result;
+        Assert.Equal(8, grid.Data.Count);
     }
 
     [Theory]

@@ -34,6 +34,28 @@ public sealed class PlateTests : HudTest
         Assert.False(Monsters[0].Node.FindDescendant("player")?.ActiveSelf);
     }
 
+    [Theory]
+    // Two plates on one spot: the one in front stays, the one behind rises clear of it.
+    [InlineData(new float[] { 100, 300, 100, 304 }, new float[] { 0, 22 })]
+    // Plates apart stay where their units put them.
+    [InlineData(new float[] { 100, 300, 400, 300 }, new float[] { 0, 0 })]
+    // Three in a heap stack up, each above the one below it.
+    [InlineData(new float[] { 100, 300, 110, 302, 90, 301 }, new float[] { 0, 50, 25 })]
+    public void Plates_that_would_meet_rise_above_each_other(float[] corners, float[] lifts)
+    {
+        var rects = corners.Chunk(2).Select(corner => new Rect(corner[0], corner[1], 120, 24)).ToList();
+
+        Assert.Equal(lifts, PlateSpacing.Lifts(rects));
+    }
+
+    [Fact]
+    public void A_plate_rises_clear_of_a_button_at_a_persons_feet_which_stays()
+    {
+        var button = new Rect(100, 330, 100, 40);
+
+        Assert.Equal([12f], PlateSpacing.Lifts([new Rect(110, 360, 120, 24)], [button]));
+    }
+
     [Fact]
     public void A_reused_plate_forgets_its_last_unit()
     {

@@ -137,6 +137,18 @@ public sealed class PvPTeamSettingTests : GameTest
     }
 
     [Fact]
+    public void The_teams_power_is_its_heroes_whole_stats_as_the_worlds_card_reckons_it()
+    {
+        var editor = Editor((11, 1), (12, 2), (13, 3), (14, 7));
+        foreach (var (uid, health) in new[] { (11L, 1500.0), (12L, 1700.0), (13L, 900.0), (14L, 400.0) })
+            API.Inventory.GetItem(uid)!.statistic.SetStatus(StatisticType.Health, health);
+
+        editor.SetSlot(7, 14);
+
+        Assert.Equal((4500.0, 4500.0), (editor.Power, editor.baseData!.CurrentPower));
+    }
+
+    [Fact]
     public void A_team_is_sent_only_with_three_mains_and_missing_strikers_go_as_nought()
     {
         var editor = Editor((11, 2), (12, 4), (14, 7), (15, 8));

@@ -33,9 +33,34 @@ public sealed class ConsoleJourney : DeveloperJourney
         Until(() => Game.Gold == gold + 1000);
         Photograph("Cheat_UI");
 
-        var heroes = ItemManager.instance.GetCharacterItemList().Count;
+        // Every hero is given, and none of the people, monsters and things that are characters too.
+        var heroes = ItemManager.instance.GetCharacterItemList().Count(hero => hero.equipSlot == "character");
+        Assert.True(heroes < ItemManager.instance.GetCharacterItemList().Count);
         Press("Every hero");
-        Until(() => Player.inventory.GetAllByItemType(ItemInfo.ItemType.Character).Count == heroes);
+        Until(() => Player.inventory.GetAllByItemType(ItemInfo.ItemType.Character).Count >= heroes);
+        UntilAnswered();
+        Assert.All(
+            Player.inventory.GetAllByItemType(ItemInfo.ItemType.Character),
+            owned => Assert.Equal("character", owned.Definition.equipSlot)
+        );
+
+        // The company rises with its heroes, as the gates go by its level.
+        Press("Heroes to the top");
+        Until(() => Game.CurrentGroupItem is { IsMaxLevel: true }, "the company's top level");
+        UntilAnswered();
+        // The company's rise is told as any level gained is.
+        Until(() => UIDriver.TryFind("General_ItemLevelUpResult") is not null);
+        Sandbox.Run(0.5f);
+        Photograph("General_ItemLevelUpResult_Console");
+        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
+        {
+            Click("General_ItemLevelUpResult/Skip");
+            Sandbox.Run(0.5f);
+        }
+        Assert.All(
+            Player.inventory.GetAllByItemType(ItemInfo.ItemType.Character),
+            owned => Assert.True(owned.IsMaxLevel, owned.Definition.id)
+        );
 
         Press("Make 0 Gold");
         Until(() => Game.Gold == 0);

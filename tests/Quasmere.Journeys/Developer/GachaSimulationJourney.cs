@@ -33,11 +33,22 @@ public sealed class GachaSimulationJourney : DeveloperJourney
             .ScreenRect;
         // Screen points rise upwards.
         Assert.True(UIDriver.Find("GachaSimulation").ScreenRect.MaxY <= nameRect.Y, $"The name lies at {nameRect}.");
+        // The tries are chosen from the dropdown beside the button.
+        Click("GachaTries");
+        Click("Tries1000");
+        Until(() => UIDriver.TryFind("Tries1000") is null);
+        Photograph("Inventory_Ingame_Developer_Tries");
         Click("GachaSimulation");
         var box = Until<GUI_GachaSimulation>(simulation => simulation.IsDone);
         Assert.Equal(1000, box.Current_Count);
         // The chest's gold comes in a range of counts, and every draw of it is counted all the same.
         Assert.All(box.SimulationList, row => Assert.True(row.count > 0, $"{row.item.item_guid} never came out"));
+        // A row's rate is of the items drawn, which a box gives several of.
+        var first = box.SimulationList[0];
+        UntilShown(
+            ((float)(first.count / box.Gacha_Count)).ToString("P4", System.Globalization.CultureInfo.InvariantCulture)
+        );
+        Assert.True(box.Gacha_Count >= box.Current_Count);
         Photograph("GachaSimulation");
         Click("GachaSimulation/close");
 
@@ -45,17 +56,20 @@ public sealed class GachaSimulationJourney : DeveloperJourney
         Click("GachaSimulation");
         var broken = Until<GUI_GachaSimulation>(simulation => simulation.IsDone);
         Assert.True(broken.IsDecomposition);
-        Assert.Equal(1000, broken.Gacha_Count);
+        Assert.Equal(1000, broken.Simulate_Count);
         Assert.Equal(1000, broken.SimulationList.Sum(row => row.count));
         Photograph("GachaSimulation_Decomposition");
         // The thirty held before the run are still there.
         Assert.Equal(30, bag.GetAllByItemGuid(lantern).Sum(item => item.Count));
         Click("GachaSimulation/close");
 
-        // A second look at the chest runs afresh rather than waiting on the first.
+        // A second look at the chest runs afresh rather than waiting on the first, and the dropdown's first option
+        // stands for a hundred tries.
         Show(bag.FirstOf(chest)!);
+        Click("GachaTries");
+        Click("Tries100");
         Click("GachaSimulation");
-        Assert.Equal(1000, Until<GUI_GachaSimulation>(simulation => simulation.IsDone).Current_Count);
+        Assert.Equal(100, Until<GUI_GachaSimulation>(simulation => simulation.IsDone).Current_Count);
     }
 
     private static void Show(InventoryItem item) => GUIData_Item.OnSelectInventoryItem.Raise(item.uid, "InvenItemInfo");

@@ -77,8 +77,15 @@ public sealed class DungeonJourney : Journey
             UI.Click("Home");
         ArriveIn("town_square");
 
-        // Back from the run, the dungeon's window opens again for the next one.
+        // Back from the run, the dungeon's window opens again for the next one, at the stage just played: the first.
         UntilShown("4/5");
+        Assert.Equal(
+            1,
+            Scene
+                .FindComponents<GUIWindow_DungeonWindow>()
+                .Single(window => window.IsRunning)
+                .selectDungeonData!.stage!.id
+        );
         Photograph("Dungeon_Window");
         jewels = API.Game.Jewel;
         Click("charge");

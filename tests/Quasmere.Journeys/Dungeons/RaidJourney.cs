@@ -1,4 +1,5 @@
 using BasicScripts;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Dungeons;
@@ -10,10 +11,26 @@ public sealed class RaidJourney : Journey
     public void A_player_steps_through_the_raids_clears_one_is_ranked_and_is_offered_the_next_level()
     {
         SignInToTown();
+        // A newcomer finds the raids locked, saying what opens them, and a press says so in full.
+        Click("Menu");
+        UntilShown("Lv.5");
+        Photograph("Hud_Menu_Locked");
+        Click("TimeRank");
+        UntilShown(Texts.Format("CannotEnter_NeedLevel", 5));
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen("Hud_Menu"));
+        Click("Hud_Menu/close");
+
         GrowOn(("shore_1", 4), ("shore_3", 6));
         TravelByMap("town_square");
 
-        OpenTheRaids();
+        // The menu shown next plays their opening, and then they are open.
+        Click("Menu");
+        UntilShown(Texts.Get("HudMenu/Unlocked"));
+        Photograph("Hud_Menu_Unlocking");
+        Until(() => UIDriver.TryFind("TimeRank/Locked") is null && UIDriver.TryFind("TimeRank/Unlocked") is null);
+        Assert.DoesNotContain("Lv.5", UIDriver.VisibleTexts);
+        Click("TimeRank");
+        UntilShown("The Gullet's Hollow");
         Photograph("TimeRank");
         Click("NextRaid");
         UntilShown("The Snuffer's Den");

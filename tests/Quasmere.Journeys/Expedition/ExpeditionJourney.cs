@@ -47,17 +47,28 @@ public sealed class ExpeditionJourney : Journey
             "the time away to count down"
         );
 
-        Click("RegionFen");
-        UntilShown("Scout the Gullet's Pool");
-        Photograph("WorldExpedition_Fen");
-        UI.ClickText("Send a team");
-        Click("ConfirmSend");
-        UntilShown("You do not have enough expedition combat power.");
-        Photograph("WorldExpedition_Refused");
-        Click("MessageBox/OK");
-        Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
-        ClickWhenShown("Not now");
-        Assert.Equal(1, Away);
+        // While the team is away on as many errands as it may be, Send is held back and says why.
+        Until(() => UIDriver.TryFind("TeamAllAway") is not null);
+        Assert.All(
+            Vorlake.Engine.Scene.AllNodes().Where(node => node is { Name: "SendTeam", IsActive: true }),
+            send => Assert.False(send.Require<Button>().Interactable)
+        );
+        Photograph("WorldExpedition_AllAway");
+
+        // A jewel calls the team back half a minute sooner.
+        var jewelsBefore = API.Game.Jewel;
+        Click("HurryBack");
+        Until(
+            () =>
+                UIDriver.VisibleTexts.Any(text =>
+                    text.StartsWith("Call the team back 30 seconds sooner", StringComparison.Ordinal)
+                ),
+            "the question of calling the team back"
+        );
+        Photograph("WorldExpedition_HurryBack");
+        Click("MessageBox/Yes");
+        Until(() => API.Game.Jewel == jewelsBefore - 1, "the jewel paid");
+        UntilAnswered();
 
         var jewels = API.Game.Jewel;
         Click("ExpeditionTeam");
@@ -76,6 +87,20 @@ public sealed class ExpeditionJourney : Journey
         UntilShown("Two teams can go out at the same time.");
         UntilAnswered();
         Assert.Equal(jewels - 20, API.Game.Jewel);
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Until(() => UIDriver.TryFind("TeamAllAway") is null, "a second errand to be open");
+
+        Click("RegionFen");
+        UntilShown("Scout the Gullet's Pool");
+        Photograph("WorldExpedition_Fen");
+        UI.ClickText("Send a team");
+        Click("ConfirmSend");
+        UntilShown("You do not have enough expedition combat power.");
+        Photograph("WorldExpedition_Refused");
+        Click("MessageBox/OK");
+        Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
+        ClickWhenShown("Not now");
+        Assert.Equal(1, Away);
     }
 
     [Fact]

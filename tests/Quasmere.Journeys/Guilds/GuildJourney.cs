@@ -31,10 +31,13 @@ public sealed class GuildJourney : GuildsJourney
         Click("FoundGuild");
         UntilShown("Brannoc");
         Photograph("Guild_Creation_Talk");
-        HearOut("GuildNameText");
+        // Skip ends what the registrar says for the whole founding, not for one step alone.
+        Click("SpeechSkip");
+        Until(() => UIDriver.TryFind("GuildNameText") is not null);
         UI.Type("GuildNameText", "  Heronry  ");
         Click("NameNext");
-        HearOut("PatternChoice");
+        Until(() => UIDriver.TryFind("PatternChoice") is not null || UIDriver.TryFind("SpeechNext") is not null);
+        Assert.Null(UIDriver.TryFind("SpeechNext"));
         // What Next would take is marked before anything is picked: the first figure and frame, and open to all.
         var creation = Scene.FindComponents<GUI_GuildCreation>().Single();
         Until(() =>

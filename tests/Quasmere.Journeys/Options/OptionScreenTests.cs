@@ -220,6 +220,25 @@ public sealed class OptionScreenTests : StageTest
         UI.ClickText("Errors");
         Sandbox.Step(2);
         Assert.True(UIDriver.Find<Toggle>("AllKinds").IsOn);
+
+        // A failed check of the program's own has a kind of its own, in magenta, and counts as an error.
+        Log.Assert(true, "Every lantern has its wick.");
+        Log.Assert(false, "A lantern burns without oil.");
+        Sandbox.Step(2);
+        var failed = Assert.Single(
+            Scene.FindComponents<Label>(),
+            row => row.Node.IsActive && row.Text.StartsWith("[Assert] ", StringComparison.Ordinal)
+        );
+        Assert.Equal("[Assert] A lantern burns without oil.", failed.Text);
+        Assert.Equal(new Color(1, 0, 1), failed.Color);
+        Picture("Dev_LogWindow_Asserts");
+        UI.ClickText("Failed checks");
+        Sandbox.Step(2);
+        Assert.DoesNotContain(
+            Scene.FindComponents<Label>(),
+            row => row.Node.IsActive && row.Text.StartsWith("[Assert] ", StringComparison.Ordinal)
+        );
+        Assert.Equal(["A lantern burns without oil."], Sandbox.TakeErrors().Select(entry => entry.Message));
     }
 
     [Fact]

@@ -48,8 +48,11 @@ public sealed class PvpJourney : RingJourney
             Click(place);
             Sandbox.Run(0.2f);
         }
+        // The editor's power is the one that the card will bear.
+        var edited = UIDriver.Find<Label>("TeamPower").Text;
         Click("Save");
         Until(() => Pvp.myPVPRankData?.ToValue<PVPPlayerData>()?.main3 is not null);
+        Assert.Equal(PvpCards.Power(Pvp.myPVPRankData!.ToValue<PVPPlayerData>()!.power), edited);
         Until(() => UIDriver.TryFind("Save") is null);
         Until(() => UIDriver.TryFind("Fight0") is not null);
 
@@ -118,6 +121,9 @@ public sealed class PvpJourney : RingJourney
         Until(() => UIDriver.TryFind("BackToTown") is not null);
         Sandbox.Run(0.5f);
         Photograph("PvP_Result");
+        // The result names the place within the grade, as the player's card does, beside the place on the ladder.
+        var ranked = Pvp.myPVPRankData!;
+        UntilShown($"Grade place {ranked.ToValue<PVPPlayerData>()!.gradeRank} · ladder place {ranked.rank}");
         // Each side's health is told in whole points, however the hits divided it.
         Assert.Contains(UIDriver.VisibleTexts, text => text.EndsWith("/1,100", StringComparison.Ordinal));
         Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.Contains('/') && text.Split('/')[0].Contains('.'));
@@ -139,6 +145,28 @@ public sealed class PvpJourney : RingJourney
         Click("Yes");
         Until(() => UIDriver.Find<Label>("Tickets").Text == "5/5");
         Until(() => UIDriver.TryFind("BuyTicket") is null);
+
+        // A paid draw costs the first of the day's prices, which the button names as the world charges it; the room
+        // asks first, and the day's count of them goes down by one.
+        UntilShown("3 of 3 paid draws left today");
+        Click("RedrawNow");
+        UntilShown("Three new opponents at once, for jewels.");
+        Photograph("PvP_Lobby_Redraw");
+        Click("Yes");
+        UntilShown("2 of 3 paid draws left today");
+        Until(() => Pvp.pvpTargetData?.findCount >= 2);
+
+        // The match paid marks, which the ring's stall takes for what it sells.
+        Until(() => API.Inventory.inventory?.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), "ring_mark"))?.Count > 0);
+        Click("PvpShop");
+        const string stall =
+            "The ring's stall trades Ember Stone and Lamplighter's Coffer for the marks that every match pays.";
+        Until(() => UIDriver.VisibleTexts.Contains(stall), string.Join(" | ", UIDriver.VisibleTexts));
+        UntilShown("Ember Stone X3");
+        Sandbox.Run(0.5f);
+        Photograph("PvP_Shop");
+        Click("close");
+
         Click("PvpHistory");
         Until(() => Pvp.historys is [_] && UIDriver.TryFind("Attack") is not null);
         UntilShown($"Grade place {Pvp.historys![0].PlayerData!.gradeRank}");

@@ -19,6 +19,11 @@ public sealed class RankUsersJourney : Journey
         // The best hundred are the world's entries of the power ranking, the residents among them.
         Until(() => UIDriver.VisibleTexts.Contains("Corwin"), "the residents in the best hundred");
         UntilShown("You");
+        // Beside the list, the company's own power as the ranking counts it.
+        Until(() =>
+            UIDriver.VisibleTexts.Contains(Texts.Format("Ranking/OwnPower", Vorlake.API.Game.TotalCombatPower))
+        );
+        Assert.True(Vorlake.API.Game.TotalCombatPower > 0);
         Sandbox.Run(0.3f);
         Photograph("Ranking_Power");
         // Read from the rows, not the client's lists: reading those would ask for them and keep them for a minute.

@@ -72,6 +72,17 @@ public sealed class TutorialJourney : Journey
         UntilAnswered();
     }
 
+    private static void AssertTheHandLeavesTheWordsOf(Guide_UI guide, Node button)
+    {
+        if (guide.guideTouch_Hand?.GetInChildren<Vorlake.Engine.UI.Widget>() is not { Node.IsActive: true } hand)
+            return;
+        foreach (var words in button.GetAllInChildren<Vorlake.Engine.UI.Label>().Where(label => label.Text != ""))
+            Assert.False(
+                hand.ScreenRect.Overlaps(words.ScreenRect),
+                $"The guide's hand {hand.ScreenRect} covers \"{words.Text}\" {words.ScreenRect}"
+            );
+    }
+
     private static bool InTown() => GameManager.currentStage is { townStage: true };
 
     /// <summary>Does what a player who reads the screen would do next.</summary>
@@ -96,6 +107,9 @@ public sealed class TutorialJourney : Journey
             Picture($"Guide_{step.type}_{tutorial.currentProcessType}");
             if (guide.CurrGuideData != step)
                 return;
+            // The hand points at a button's edge and leaves its words to be read.
+            if (step.type == GuideInfo.Type.Button && !guide.IsMaskMoving && guide.CurrTargetObj is { } pressed)
+                AssertTheHandLeavesTheWordsOf(guide, pressed);
             PressBackKey();
             if (step.type == GuideInfo.Type.TutorialUnit && guide.CurrTargetObj is { } unit)
                 ClickWorld(unit.Position.XY + new Vector2(0, 1f));

@@ -61,6 +61,45 @@ public sealed class ClearTicketTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_report_of_the_damage_dungeon_beyond_what_the_team_could_deal_is_refused_and_sets_no_band()
+    {
+        var (game, _) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        game.Get(new Req_EnterInstanceDungeon(2, 1, Stage("fen_3")));
+        Ack_ResultInstanceDungeon Report(double damage, int playtime) =>
+            game.Ask(
+                new Req_ResultInstanceDungeon(
+                    new()
+                    {
+                        dungeonid = 2,
+                        stageid = 1,
+                        clear = true,
+                        totalDamage = damage,
+                        playtime = playtime,
+                    },
+                    [],
+                    []
+                )
+            );
+
+        // No team deals that, nor plays a minute's run in the moment since it entered.
+        Assert.Equal(ErrorCode.ThereIsInvalidData, Report(1e300, 60).err);
+        Assert.Equal(ErrorCode.ThereIsInvalidData, Report(1e12, 60).err);
+        Assert.Equal(ErrorCode.ThereIsInvalidData, Report(4000, 60).err);
+        Time.Skip(TimeSpan.FromSeconds(60));
+        Assert.Equal(ErrorCode.ThereIsInvalidData, Report(4000, 120).err);
+        Assert.Equal(4000, Report(4000, 60).instanceDungeonClearInfo!.totalDamage);
+        game.Get(new Req_ReturnToBackupPosition());
+
+        // The clear ticket pays the band of the run that stood: the lowest.
+        Assert.Equal(
+            [(GuidOf<ItemInfo>("gold"), 200.0)],
+            game.Get(new Req_UseDungeonClearTicket(2, 1, 1)).dungeonRewards.Select(item => (item.item_guid, item.count))
+        );
+    }
+
+    [Fact]
     public void The_damage_dungeon_takes_no_plays_and_pays_the_band_of_the_best_run()
     {
         var (game, _) = Play("fen_3");

@@ -30,11 +30,14 @@ public sealed partial class GuildTests
             (seen.currentLevel, seen.damage, seen.totalDamage, seen.currentAttackMemberuid)
         );
 
-        // The bell is free again, and a claim beyond what it had left fells it and no more.
+        // The bell is free again: a claim beyond what any team could deal is refused, and one beyond what the bell had
+        // left fells it and no more.
         Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
-        var felled = egret.Get(BellResult(1, damage: 1e12)).instanceDungeonClearInfo!;
+        Assert.Equal(ErrorCode.ThereIsInvalidData, egret.Ask(BellResult(1, damage: 1e300)).err);
         var health = GuildFeature.BossHealthOf(GuildFeature.Dungeon!.stages[0]);
         Assert.True(health > 1234);
+        Time.Skip(TimeSpan.FromMinutes(10));
+        var felled = egret.Get(BellResult(1, damage: health)).instanceDungeonClearInfo!;
         Assert.Equal((true, health - 1234), (felled.clear, felled.totalDamage));
         var after = Heard<Not_GuildDungeonState>(
             heron,

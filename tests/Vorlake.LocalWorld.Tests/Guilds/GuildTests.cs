@@ -55,6 +55,22 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_join_level_is_bounded_by_the_highest_level_that_a_team_can_reach()
+    {
+        var (heron, group) = Rich("Heron");
+        var highest = group.GroupItem!.MaxLevel;
+        Assert.InRange(highest, 2, byte.MaxValue - 1);
+
+        Assert.Equal(ErrorCode.Guild_CreateInvalidData, heron.Ask(Found("Reeds", joinLevel: int.MaxValue)).err);
+        Assert.Equal(ErrorCode.Guild_CreateInvalidData, heron.Ask(Found("Reeds", joinLevel: highest + 1)).err);
+        heron.Get(Found("Reeds", joinLevel: highest));
+        Assert.Equal(highest, heron.Await<Not_SetGuild>().guildData!.joinLevelLimit);
+        Assert.Equal(ErrorCode.ThereIsInvalidData, heron.Ask(new Req_ChangeGuildJoinLevelLimit(byte.MaxValue)).err);
+        heron.Get(new Req_ChangeGuildJoinLevelLimit(2));
+        Assert.Equal(2, heron.Get(new Req_SearchGuild("Reeds")).guilds.Single().joinLevelLimit);
+    }
+
+    [Fact]
     public void A_bad_mark_a_long_text_or_an_empty_purse_founds_nothing()
     {
         var (heron, _) = Play("town_square", "Heron");
@@ -356,6 +372,7 @@ public sealed partial class GuildTests : WorldTest
         string name,
         byte pattern = 0,
         string introduction = "Reeds and lanterns",
-        bool open = true
-    ) => new(name, pattern, 1, introduction, "Be kind.", 1, open);
+        bool open = true,
+        int joinLevel = 1
+    ) => new(name, pattern, 1, introduction, "Be kind.", joinLevel, open);
 }

@@ -48,7 +48,32 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
-    public void Opponents_are_drawn_from_the_ladder_and_a_new_draw_is_free_only_when_due_and_else_costs_the_grade_price()
+    public void A_cards_power_is_its_heroes_whole_stats_and_a_stand_ins_grows_with_its_level()
+    {
+        var (game, group) = Play();
+        var (wren, tamsin, maren) = Heroes(group);
+
+        var card = game.Get(Team((wren, 2), (tamsin, 4), (maren, 6))).pvpRankData!.ToValue<PVPPlayerData>()!;
+
+        // As the team's editor and the player's own heroes reckon it: each hero with her gear and the company's.
+        var whole = new[] { wren, tamsin, maren }.Sum(uid =>
+            group.inventory.Single(item => item.uid == uid).statistic.CalcCombatPower()
+        );
+        Assert.Equal(whole, card.power, precision: 3);
+        var standIns = game.Get(new Req_SelectRanking(Ladder, "", 0, 50))
+            .rankings.Select(row => row.ToValue<PVPPlayerData>()!)
+            .Where(other => other.groupuid != group.groupuid)
+            .OrderBy(other => other.level)
+            .ToList();
+        Assert.True(standIns.Select(other => other.level).Distinct().Count() > 2);
+        Assert.All(
+            standIns.Zip(standIns.Skip(1)),
+            pair => Assert.True(pair.First.level == pair.Second.level || pair.First.power < pair.Second.power)
+        );
+    }
+
+    [Fact]
+    public void Opponents_are_drawn_from_the_ladder_and_a_new_draw_is_free_only_when_due_and_else_costs_the_days_next_price()
     {
         var (game, group) = Play(name: "Ada");
         SetTeam(game, group);
@@ -67,9 +92,31 @@ public sealed class PvpTests : WorldTest
         );
         Assert.Equal(ErrorCode.PVPPlayerListIsNotUpdateTime, game.Ask(Draw(PVPPlayerListUpdateType.Refresh)).err);
 
+        // Each paid draw of the day costs the next price of the redraws' counter, and the day's end at its most.
         var paid = game.Get(Draw(PVPPlayerListUpdateType.Price));
         Assert.Equal(50 - 5, ItemOf(paid.itemChangeData, "jewel_free").Count);
         Assert.Equal(2, paid.targetData!.findCount);
+        Assert.Equal(
+            1,
+            game.Heard.OfType<Not_PlayCount>()
+                .Last(told => told.data!.type == PlayCountInfo.Type.PVPUpdateList)
+                .data!.chargeCount
+        );
+        Assert.Equal(
+            50 - 5 - 8,
+            ItemOf(game.Get(Draw(PVPPlayerListUpdateType.Price)).itemChangeData, "jewel_free").Count
+        );
+        Assert.Equal(
+            50 - 5 - 8 - 12,
+            ItemOf(game.Get(Draw(PVPPlayerListUpdateType.Price)).itemChangeData, "jewel_free").Count
+        );
+        Assert.Equal(ErrorCode.AlreadyMaxChargeCount, game.Ask(Draw(PVPPlayerListUpdateType.Price)).err);
+        Assert.Equal(
+            ErrorCode.CanNotChargeAnymore,
+            game.Ask(
+                new Req_ChargePlayCount(PlayCountInfo.Type.PVPUpdateList, 0, PlayCountInfo.PriceCategory.Default)
+            ).err
+        );
 
         Time.SkipDays(TimeSpan.FromMinutes(11));
         Assert.Null(game.Get(Draw(PVPPlayerListUpdateType.Refresh)).itemChangeData?.InventoryItems.FirstOrDefault());
@@ -175,7 +222,6 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
-        var host = StartHost();
         var (ann, annsGroup) = Play(name: "Ann");
         var annsTicket = Ticket;
         SetTeam(ann, annsGroup);
@@ -183,9 +229,14 @@ public sealed class PvpTests : WorldTest
         SetTeam(bob, bobsGroup);
         var drawn = bob.Get(Draw(PVPPlayerListUpdateType.CurrentList));
         for (var tries = 0; tries < 9 && !drawn.rankings.Exists(row => row.uid == annsGroup.groupuid); tries++)
-            drawn = bob.Get(Draw(PVPPlayerListUpdateType.Price));
+        {
+            Time.SkipDays(TimeSpan.FromMinutes(11));
+            drawn = bob.Get(Draw(PVPPlayerListUpdateType.Refresh));
+        }
         Assert.Contains(drawn.rankings, row => row.uid == annsGroup.groupuid);
 
+        // The host comes once the draws are done: the clock moved on for them.
+        var host = StartHost();
         var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
         host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Win));
         var told = ann.Await<Not_PVPResult>();
@@ -337,9 +388,13 @@ public sealed class PvpTests : WorldTest
 
     private static List<PVPHistoryData> History(Link game, bool defence)
     {
+        // Both lists come, the asked one last.
         game.Send(new Req_PVPHistory(defence, 10));
+        var other = game.Await<Ack_PVPHistory>();
+        game.Heard.Remove(other);
         var answer = game.Await<Ack_PVPHistory>();
         game.Heard.Remove(answer);
+        Assert.Equal((!defence, defence), (other.defence, answer.defence));
         return answer.historys;
     }
 

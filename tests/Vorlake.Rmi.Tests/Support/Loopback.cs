@@ -38,6 +38,8 @@ internal sealed class Loopback : IDisposable
             ProtocolVersion = Version,
             Certificate = Certificate,
             MaxClients = maxClients,
+            // Tests open sockets by the dozen from one address; the test of the pace of handshakes sets its own.
+            HandshakesPerAddress = (1000, 1000),
         };
         Server.Start(listen?.Invoke(options) ?? options);
     }

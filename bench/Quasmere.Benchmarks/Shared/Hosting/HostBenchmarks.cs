@@ -1,101 +1,55 @@
-using System.Diagnostics;
-using BasicScripts;
-using ChannelServer_Rmi;
-using Common;
-using Packet;
-using Quasmere.Journeys;
-using Vorlake.ContentBuilder;
-using Vorlake.Engine;
-using Vorlake.Engine.Testing;
-using Vorlake.Rmi;
-
 namespace Quasmere.Benchmarks.Shared.Hosting;
 
 /// <summary>
-/// One frame of a host on the game's own content. Each instance has 20 monsters and 4 players, whom the host's AI plays,
-/// so it bears their thinking too. All that it sends is encoded, and then thrown away.
+/// One frame of a host on the game's own content, with so many instances of 20 monsters and 4 players each
+/// (<see cref="HostFrames"/>). Each host is an object in a load context of its own, so that hosts of two sizes set
+/// up side by side in one process each keep their own game.
 /// </summary>
 public class HostBenchmarks
 {
-    private const int Players = 4;
-    private const int Frames = 90;
-
-    private HeadlessHost host = null!;
+    private object frames = null!;
+    private Action frame = null!;
+    private Action step = null!;
+    private Action<List<TimeSpan>?> timeFrames = null!;
 
     [Params(10, 100, 400)]
     public int Instances { get; set; }
 
+    /// <summary>How many characters the host holds now.</summary>
+    public int Characters => (int)frames.GetType().GetProperty(nameof(HostFrames.Characters))!.GetValue(frames)!;
+
+    /// <summary>The host's own object, in its context, for a walk of what it holds.</summary>
+    public object Host => frames;
+
     [GlobalSetup]
     public void Begin()
     {
-        // As a host does when it starts, and the benchmarks' program has started it with a host's settings.
-        HostRuntime.PreferLargePages();
-        host = new(BuildContent());
-        var stage = new RegionID(1, RowKeys.GuidOf(typeof(EnemyGroup), "crowd_field"), "");
-        HeadlessHost.Order(new Req_toDedicate_ReserveRegion([stage.Address]));
-        var channels = Enumerable.Range(0, Instances).Select(index => new ChannelUID(stage, index)).ToList();
-        channels.ForEach(channel =>
-            HeadlessHost.Order(
-                new Req_toDedicateServer_CreateChannel(channel, stage.Address, new(), 0, 0, UtcDateTime.MinValue)
-            )
-        );
-        host.Sandbox.Run(3);
-        channels.ForEach(Fill);
-
-        host.Sandbox.Run(20);
-        if (host.SentOf<Not_KillMonster>() < Instances * Players)
-            throw new InvalidOperationException(
-                $"Only {host.SentOf<Not_KillMonster>()} monsters fell. {string.Join('\n', host.Sandbox.Log.Errors.Take(3))}"
-            );
+        frames = new GameContext($"host of {Instances}").Create(typeof(HostFrames));
+        frames.GetType().GetProperty(nameof(HostFrames.Instances))!.SetValue(frames, Instances);
+        GameContext.Method<Action>(frames, nameof(HostFrames.Begin))();
+        frame = GameContext.Method<Action>(frames, nameof(HostFrames.Frame));
+        step = GameContext.Method<Action>(frames, nameof(HostFrames.StepOnce));
+        var setter = frames.GetType().GetProperty(nameof(HostFrames.FrameTimes))!.SetMethod!;
+        timeFrames = setter.CreateDelegate<Action<List<TimeSpan>?>>(frames);
     }
 
     [GlobalCleanup]
-    public void End()
-    {
-        Console.WriteLine(
-            $"// {Instances} instances, {Character.totalCount} characters: {Environment.WorkingSet >> 20} MB resident"
-        );
-        Console.WriteLine($"// sent {host.Sent}");
-        host.Dispose();
-    }
+    public void End() => GameContext.Method<Action>(frames, nameof(HostFrames.End))();
 
     /// <summary>One frame, for a profile that looks between frames.</summary>
-    public void StepOnce() => host.Sandbox.Step();
+    public void StepOnce() => step();
 
     /// <summary>Where a profile wants the time of each frame on the clock; none in a benchmark.</summary>
-    public List<TimeSpan>? FrameTimes { get; set; }
-
-    [Benchmark(OperationsPerInvoke = Frames)]
-    public void Frame()
+    public List<TimeSpan>? FrameTimes
     {
-        if (FrameTimes is not { } times)
+        get;
+        set
         {
-            host.Sandbox.Step(Frames);
-            return;
-        }
-
-        for (var frame = 0; frame < Frames; frame++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Sandbox.Step();
-            times.Add(Stopwatch.GetElapsedTime(start));
+            field = value;
+            timeFrames(value);
         }
     }
 
-    private static string BuildContent() =>
-        BuiltContent.With(
-            Path.Join(Checkout.Root, "bench", "Quasmere.Benchmarks", "Shared", "Hosting", "content"),
-            "benchmark-content"
-        );
-
-    private static void Fill(ChannelUID channel)
-    {
-        var stage = channel.RegionID!.Address;
-        for (var seat = 1; seat <= Players; seat++)
-        {
-            var bot = SampleAccount.Create(level: 5, front: seat % 2 == 0 ? "wren" : "tamsin", groupuid: seat * 1000);
-            (bot.userType, bot.currentAddress) = (UserType.Bot, stage);
-            HeadlessHost.Order(new Not_toDedicateServer_JoinChannel(channel, new() { groupdata = bot }));
-        }
-    }
+    [Benchmark(OperationsPerInvoke = HostFrames.Frames)]
+    public void Frame() => frame();
 }

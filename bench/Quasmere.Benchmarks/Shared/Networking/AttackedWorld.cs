@@ -49,6 +49,16 @@ internal sealed class AttackedWorld : IDisposable
         }
     }
 
+    /// <summary>The processor time that the world's process has spent so far.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>The size of the world's database, in megabytes.</summary>
     public double DatabaseMegabytes =>
         Directory.EnumerateFiles(folder, "world.db*").Sum(file => new FileInfo(file).Length) / (1024.0 * 1024);

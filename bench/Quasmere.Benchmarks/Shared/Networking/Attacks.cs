@@ -25,7 +25,14 @@ internal static class Attacks
     {
         if (args is ["world", var folder])
             return AttackedWorld.Serve(folder);
+        if (args is ["churn", var portGiven, var countGiven])
+            return ChurnUntilTold(
+                int.Parse(portGiven, CultureInfo.InvariantCulture),
+                int.Parse(countGiven, CultureInfo.InvariantCulture)
+            );
         var seconds = args is [var given, ..] ? int.Parse(given, CultureInfo.InvariantCulture) : 12;
+        // A word that the floods to run have in their names; all of them without one.
+        var only = args is [_, var word, ..] ? word : "";
         // The attackers block threads of their own by the dozen; the player's sockets must not wait for one.
         ThreadPool.SetMinThreads(512, 512);
 
@@ -36,15 +43,16 @@ internal static class Attacks
         using var patient = SignIn(world, "Patient");
         var baseline = RoundTrips(patient, TimeSpan.FromSeconds(3));
         var resting = world.MegabytesHeld;
+        Console.WriteLine($"The load was {File.ReadAllText("/proc/loadavg").Split(' ')[0]} at the start.");
         Console.WriteLine(
             $"Unloaded: a sign-in takes {Milliseconds(TimeSign(world))}, a round trip {Milliseconds(Median(baseline))} "
                 + $"(95th percentile {Milliseconds(Percentile(baseline, 0.95))}), the world holds {resting:F0} MB."
         );
         Console.WriteLine();
         Console.WriteLine(
-            "| Flood | Slowest sign-in | Round trip, median / 95th | World memory over resting | What it got |"
+            "| Flood | Slowest sign-in | Round trip, median / 95th | Median against quiet | World memory over resting | World's processors | What it got |"
         );
-        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
 
         var gamePort = GamePort(world);
         Measure(world, patient, seconds, "40 connections from one address send new keys", AccountFlood);
@@ -68,10 +76,42 @@ internal static class Attacks
             patient,
             seconds,
             "16 signed-in accounts from one address each hold a 4 MB frame unfinished",
-            stop => HalfSentFrames(gamePort, patient, stop)
+            stop => HalfSentFrames(gamePort, 16, 1, stop)
+        );
+        Measure(
+            world,
+            patient,
+            seconds,
+            "128 signed-in accounts from 64 addresses each hold a 4 MB frame unfinished",
+            stop => HalfSentFrames(gamePort, 128, 64, stop)
+        );
+        foreach (var count in (int[])[72, 100])
+            Measure(
+                world,
+                patient,
+                seconds,
+                $"{count} addresses open sockets at the game server and drop them at once, again and again",
+                stop => ChurnApart(gamePort, count, stop)
+            );
+        Measure(
+            world,
+            patient,
+            seconds,
+            "205 free accounts from 41 addresses sign in and sit idle, and sign in again when dropped",
+            IdleSeats
+        );
+        Measure(
+            world,
+            patient,
+            seconds,
+            "249 addresses, each signed in with an account of its own, ask for new accounts",
+            NewAccounts,
+            // The flood's own accounts are made first, at the world's pace of new accounts.
+            settleSeconds: 249 / 20 + 3
         );
         Console.WriteLine();
         Console.WriteLine($"The world's database came to {world.DatabaseMegabytes:F1} MB.");
+        Console.WriteLine($"The load was {File.ReadAllText("/proc/loadavg").Split(' ')[0]} at the end.");
         return 0;
 
         void Measure(
@@ -79,13 +119,17 @@ internal static class Attacks
             Caller patient,
             int seconds,
             string name,
-            Func<CancellationToken, string> flood
+            Func<CancellationToken, string> flood,
+            int settleSeconds = 2
         )
         {
+            if (!name.Contains(only, StringComparison.OrdinalIgnoreCase))
+                return;
             using var stop = new CancellationTokenSource();
             var attack = Task.Factory.StartNew(() => flood(stop.Token), TaskCreationOptions.LongRunning);
-            Thread.Sleep(TimeSpan.FromSeconds(2));
+            Thread.Sleep(TimeSpan.FromSeconds(settleSeconds));
             var (trips, signIns, peak) = (new List<TimeSpan>(), new List<TimeSpan>(), 0.0);
+            var spent = world.ProcessorTime;
             var watch = Stopwatch.StartNew();
             while (watch.Elapsed < TimeSpan.FromSeconds(seconds))
             {
@@ -100,12 +144,17 @@ internal static class Attacks
                 peak = Math.Max(peak, world.MegabytesHeld);
             }
 
+            var processors = (world.ProcessorTime - spent) / watch.Elapsed;
             stop.Cancel();
             var got = attack.Result;
             (LongAsked, LongAnswers) = (0, 0);
+            // What the world holds once the flood has gone, after a moment to let go of it.
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            var after = world.MegabytesHeld;
             Console.WriteLine(
                 $"| {name} | {Milliseconds(signIns.Max())} | {Milliseconds(Median(trips))} / "
-                    + $"{Milliseconds(Percentile(trips, 0.95))} | {peak - resting:F0} MB | {got} |"
+                    + $"{Milliseconds(Percentile(trips, 0.95))} | {Median(trips) / Median(baseline):F1}x "
+                    + $"| {peak - resting:F0} MB, {after - resting:F0} MB after | {processors:F2} | {got} |"
             );
         }
     }
@@ -125,13 +174,12 @@ internal static class Attacks
             while (!stop.IsCancellationRequested)
             {
                 var world = Current!;
-                using var login = new Caller(
-                    new Login.Proxy(),
-                    new LoginAnswers.Stub(),
-                    world.LoginPort,
-                    world.Pin,
-                    Attacker
-                );
+                using var login = Dial(world.LoginPort, Attacker);
+                if (login is null)
+                {
+                    Thread.Sleep(50);
+                    continue;
+                }
                 while (!stop.IsCancellationRequested && login.Lost is null)
                 {
                     for (var sent = 0; sent < 50; sent++)
@@ -219,26 +267,24 @@ internal static class Attacks
     }
 
     /// <summary>
-    /// Has sixteen accounts begin frames of the longest size and never end them, and asks meanwhile, as an honest
-    /// player, what takes a long frame: a search of 9,000 characters.
+    /// Has so many accounts, spread over so many addresses, begin frames of the longest size and never end them, and
+    /// asks meanwhile, as an honest player, what takes a long frame: a search of 9,000 characters.
     /// </summary>
-    private static string HalfSentFrames(int gamePort, Caller patient, CancellationToken stop)
+    private static string HalfSentFrames(int gamePort, int count, int addressCount, CancellationToken stop)
     {
         var hoarders = new List<Hoarder>();
-        for (var index = 0; index < 16; index++)
+        for (var index = 0; index < count; index++)
         {
-            var from = IPAddress.Parse($"127.0.0.{3 + index / 8}");
-            using var login = new Caller(
-                new Login.Proxy(),
-                new LoginAnswers.Stub(),
-                Current!.LoginPort,
-                Current.Pin,
-                from
-            );
+            var from = AddressOf(3, index % addressCount);
+            using var login = Dial(Current!.LoginPort, from);
+            if (login is null)
+                continue;
             var account = login.Ask<LoginAnswers.Ack_Login>(
-                new Login.Req_Login($"attacks-Hoarder{index}", 0, "", "", 0, 0, default, "", "", false),
+                new Login.Req_Login($"attacks-Hoarder{index}-{count}", 0, "", "", 0, 0, default, "", "", false),
                 Patience
-            )!;
+            );
+            if (account is not { err: ErrorCode.OK })
+                continue;
             login.Ask<LoginAnswers.Ack_ChangeTermsOfServiceVersion>(
                 new Login.Req_ChangeTermsOfServiceVersion(account.useruid),
                 Patience
@@ -246,8 +292,9 @@ internal static class Attacks
             var pass = login.Ask<LoginAnswers.Ack_ConnectToServerGroup>(
                 new Login.Req_ConnectToServerGroup(1),
                 Patience
-            )!;
-            hoarders.Add(Hoarder.LogInAsync(Attacker, gamePort, pass.useruid, pass.token).Result);
+            );
+            if (pass is { err: ErrorCode.OK })
+                hoarders.Add(Hoarder.LogInAsync(from, gamePort, pass.useruid, pass.token).Result);
         }
         Task.WhenAll(hoarders.Select(hoarder => hoarder.HoldAsync())).Wait(TimeSpan.FromSeconds(20));
         // Those whom the world cut hear so a moment after their last bytes leave.
@@ -255,7 +302,224 @@ internal static class Attacks
         var holding = hoarders.Count(hoarder => hoarder.IsOpen);
         stop.WaitHandle.WaitOne();
         hoarders.ForEach(hoarder => hoarder.Dispose());
-        return $"{holding} of 16 held on; {LongAnswers} of {LongAsked} searches of 9,000 characters answered";
+        return $"{hoarders.Count} of {count} seated, {holding} held on; {LongAnswers} of {LongAsked} searches of 9,000 characters answered";
+    }
+
+    /// <summary>A connection to the login server, or null where the world refused it, as it does a flood's excess.</summary>
+    private static Caller? Dial(int port, IPAddress from)
+    {
+        try
+        {
+            return new Caller(new Login.Proxy(), new LoginAnswers.Stub(), port, Current!.Pin, from);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The loopback address of an attacker: the first of a block, and so many after it.</summary>
+    private static IPAddress AddressOf(int block, int index) =>
+        IPAddress.Parse($"127.{block}.{1 + index / 200}.{2 + index % 200}");
+
+    /// <summary>
+    /// The churn from a process of its own, so that the player's client, in this one, shares only the machine with the
+    /// attackers and not its threads.
+    /// </summary>
+    private static string ChurnApart(int port, int count, CancellationToken stop)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (
+            var argument in (string[])[typeof(Attacks).Assembly.Location, "attacks", "churn", $"{port}", $"{count}"]
+        )
+            start.ArgumentList.Add(argument);
+        using var churner = Process.Start(start) ?? throw new InvalidOperationException("The churner did not start.");
+        stop.WaitHandle.WaitOne();
+        churner.StandardInput.Close();
+        var said = churner.StandardOutput.ReadToEnd().Trim();
+        churner.WaitForExit();
+        return said;
+    }
+
+    /// <summary>The churner's side: churns until its parent closes its input, then says what it did.</summary>
+    private static int ChurnUntilTold(int port, int count)
+    {
+        ThreadPool.SetMinThreads(512, 512);
+        using var stop = new CancellationTokenSource();
+        var churn = Task.Factory.StartNew(() => Churn(port, count, stop.Token), TaskCreationOptions.LongRunning);
+        Console.In.ReadToEnd();
+        stop.Cancel();
+        Console.WriteLine(churn.Result);
+        return 0;
+    }
+
+    /// <summary>Opens sockets from each of so many addresses and drops each once its handshake is done, again and again.</summary>
+    private static string Churn(int port, int count, CancellationToken stop)
+    {
+        var addresses = Enumerable.Range(0, count).Select(index => AddressOf(4, index)).ToArray();
+        var (opened, welcomed) = (0, 0);
+        Parallel.For(
+            0,
+            addresses.Length * 4,
+            new ParallelOptions { MaxDegreeOfParallelism = 64 },
+            slot =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    try
+                    {
+                        using var stranger = Stranger.JoinAsync(port, addresses[slot % addresses.Length]).Result;
+                        if (stranger.IsWelcomed)
+                            Interlocked.Increment(ref welcomed);
+                    }
+                    catch (AggregateException)
+                    {
+                        // Hung up on during the handshake, which is what the flood meets.
+                    }
+                    Interlocked.Increment(ref opened);
+                }
+            }
+        );
+        return $"{opened} sockets opened, {welcomed} of them welcomed";
+    }
+
+    /// <summary>
+    /// Signs in five accounts from each of 41 addresses to the game server, chooses no company and sends nothing; each
+    /// signs in again whenever it is dropped.
+    /// </summary>
+    private static string IdleSeats(CancellationToken stop)
+    {
+        var slots = Enumerable.Range(0, 205).ToArray();
+        var idlers = new Caller?[slots.Length];
+        var (seated, refused) = (0, 0);
+        while (!stop.IsCancellationRequested)
+        {
+            Parallel.For(
+                0,
+                slots.Length,
+                new ParallelOptions { MaxDegreeOfParallelism = 64 },
+                index =>
+                {
+                    if (idlers[index] is { Lost: null } || stop.IsCancellationRequested)
+                        return;
+                    idlers[index]?.Dispose();
+                    idlers[index] = Seat($"attacks-Idler{index}", AddressOf(5, index / 5));
+                    Interlocked.Increment(ref idlers[index] is null ? ref refused : ref seated);
+                }
+            );
+            Thread.Sleep(200);
+        }
+        var holding = idlers.Count(idler => idler is { Lost: null });
+        Array.ForEach(idlers, idler => idler?.Dispose());
+        return $"{seated} seats taken, {refused} refused, {holding} held at the end";
+    }
+
+    /// <summary>A game connection that has logged in and chosen no company; null when no seat was given.</summary>
+    private static Caller? Seat(string key, IPAddress from)
+    {
+        var world = Current!;
+        using var login = Dial(world.LoginPort, from);
+        var account = login?.Ask<LoginAnswers.Ack_Login>(
+            new Login.Req_Login(key, 0, "", "", 0, 0, default, "", "", false),
+            Patience
+        );
+        if (login is null || account is not { err: ErrorCode.OK })
+            return null;
+        login.Ask<LoginAnswers.Ack_ChangeTermsOfServiceVersion>(
+            new Login.Req_ChangeTermsOfServiceVersion(account.useruid),
+            Patience
+        );
+        var pass = login.Ask<LoginAnswers.Ack_ConnectToServerGroup>(new Login.Req_ConnectToServerGroup(1), Patience);
+        if (pass is not { err: ErrorCode.OK })
+            return null;
+        Caller game;
+        try
+        {
+            game = new Caller(new GameServer_C2S.Proxy(), new GameServer_S2C.Stub(), pass.port, world.Pin, from);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+        if (
+            game.Ask<GameServer_S2C.Ack_Login>(
+                new GameServer_C2S.Req_Login(pass.useruid, pass.token, default, ""),
+                Patience
+            ) is
+            { err: ErrorCode.OK }
+        )
+            return game;
+        game.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Has each of 249 addresses sign in with an account of its own and then ask for new accounts, as fast as the world
+    /// answers; meanwhile a new player, from an address of their own, asks for one each second.
+    /// </summary>
+    private static string NewAccounts(CancellationToken stop)
+    {
+        var world = Current!;
+        var (made, refused) = (0, 0);
+        // Their own accounts are made first, at the world's pace, before the measure begins.
+        using var signedIn = new CountdownEvent(249);
+        var flooders = Enumerable
+            .Range(0, 249)
+            .Select(index => new Thread(() => Flood(AddressOf(6, index), index)))
+            .ToList();
+        flooders.ForEach(flooder => flooder.Start());
+        signedIn.Wait(TimeSpan.FromMinutes(1));
+        var waits = new List<TimeSpan>();
+        for (var newcomer = 0; !stop.IsCancellationRequested; newcomer++)
+        {
+            var watch = Stopwatch.StartNew();
+            using var login = Dial(world.LoginPort, AddressOf(7, newcomer));
+            var answer = login?.Ask<LoginAnswers.Ack_Login>(
+                new Login.Req_Login($"{Guid.NewGuid()}", 0, "", "", 0, 0, default, "", "", false),
+                Patience
+            );
+            waits.Add(answer is { err: ErrorCode.OK } ? watch.Elapsed : Patience);
+            stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+        }
+        flooders.ForEach(flooder => flooder.Join());
+        return $"{made} accounts made for the flood, {refused} refused; a new player waited at most "
+            + $"{Milliseconds(waits.Max())} ({waits.Count(wait => wait < Patience)} of {waits.Count} got one)";
+
+        void Flood(IPAddress from, int index)
+        {
+            using var login = Dial(world.LoginPort, from);
+            login?.Ask<LoginAnswers.Ack_Login>(
+                new Login.Req_Login($"attacks-Queuer{index}", 0, "", "", 0, 0, default, "", "", false),
+                Patience
+            );
+            signedIn.Signal();
+            if (login is null)
+                return;
+            while (!stop.IsCancellationRequested && login.Lost is null)
+            {
+                for (var sent = 0; sent < 10; sent++)
+                    login.Send(new Login.Req_Login($"{Guid.NewGuid()}", 0, "", "", 0, 0, default, "", "", false));
+                var answers = new List<LoginAnswers.Ack_Login>();
+                var watch = Stopwatch.StartNew();
+                while (
+                    answers.Count < 10
+                    && watch.Elapsed < Patience
+                    && login.Lost is null
+                    && !stop.IsCancellationRequested
+                )
+                {
+                    answers.AddRange(login.Take<LoginAnswers.Ack_Login>());
+                    Thread.Sleep(20);
+                }
+                Interlocked.Add(ref made, answers.Count(answer => answer.err == ErrorCode.OK));
+                Interlocked.Add(ref refused, answers.Count(answer => answer.err != ErrorCode.OK));
+            }
+        }
     }
 
     private static int LongAsked;

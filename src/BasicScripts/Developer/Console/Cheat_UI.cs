@@ -142,6 +142,13 @@ public sealed partial class Cheat_UI : ImmediatePanel
             GameServer.Proxy.Dev_Req_ResetInstanceDungeonClearInfo(dungeonid, stageid);
     }
 
+    /// <summary>
+    /// The heroes that a player can own: the characters that take a hero's place. The people of the town, the
+    /// monsters, the portal and the crystal are characters too, but none of them goes into a line-up.
+    /// </summary>
+    private static IEnumerable<ItemInfo> Heroes =>
+        ItemManager.instance.GetCharacterItemList().Where(hero => hero.equipSlot == "character");
+
     /// <summary>Raises an item to its highest level, if it is not there yet.</summary>
     public static void SetMaxLevel(InventoryItem? invenItem)
     {
@@ -155,7 +162,7 @@ public sealed partial class Cheat_UI : ImmediatePanel
     /// </summary>
     public void AddAllCharacters()
     {
-        foreach (var hero in ItemManager.instance.GetCharacterItemList())
+        foreach (var hero in Heroes)
         {
             var grade = Math.Clamp(hero.GetMaxGrade(GameSaveData.instance.countrycode), 1, 5);
             if (Bag?.FirstOf(hero.guid) is not { } owned)
@@ -165,10 +172,14 @@ public sealed partial class Cheat_UI : ImmediatePanel
         }
     }
 
-    /// <summary>Raises every hero, and the gear that each wears, to its highest level.</summary>
+    /// <summary>
+    /// Raises the company, every hero and the gear that each wears to its highest level: the gates go by the
+    /// company's level, so heroes raised alone would leave them shut.
+    /// </summary>
     public void MaxLevelCharacters()
     {
-        foreach (var hero in ItemManager.instance.GetCharacterItemList())
+        SetMaxLevel(API.Game.CurrentGroupItem);
+        foreach (var hero in Heroes)
         {
             if (Bag?.FirstOf(hero.guid) is not { } owned)
                 continue;

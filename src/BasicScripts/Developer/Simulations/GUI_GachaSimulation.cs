@@ -6,7 +6,7 @@ namespace BasicScripts;
 /// The odds of a box, or of what an item breaks down into, beside the rates seen over many tries: boxes are opened on
 /// the client by the table's own rules; decompositions are real ones on the world, run by the decomposition simulation.
 /// </summary>
-public sealed class GUI_GachaSimulation : Component
+public sealed class GUI_GachaSimulation : GUI_List
 {
     public enum GachaState
     {
@@ -24,12 +24,16 @@ public sealed class GUI_GachaSimulation : Component
         public ItemSimple item = entry.item;
         public float probability = entry.probability;
         public double count;
+
+        /// <summary>The row's view, once shown.</summary>
+        public GUI_ShopProbability? ProbabilityText;
     }
 
     /// <summary>How many boxes are opened in one frame, so that a thousand take under a second.</summary>
     public const int BoxesPerFrame = 50;
 
     public GUI_DecompositionSimulation? GUIDecompositionSimulation;
+    public GUIData_ShopItem? shopItem;
     public GUIData_Item? boxItem;
     public Node? rootObject;
     public Node? progressBar;
@@ -37,25 +41,19 @@ public sealed class GUI_GachaSimulation : Component
     public long Simulate_Count = 10;
     public long openGachaCount = 100;
 
-    /// <summary>The inactive pattern of a row: an item cell, and labels "expected", "observed", "times" and "difference".</summary>
-    public Node? rowTemplate;
-
-    /// <summary>Where the rows go.</summary>
-    public Node? rows;
-
     public List<SimulateData> SimulationList = [];
     public long Gacha_Count;
     public long Current_Count;
     public GachaState State;
     public bool IsDecomposition;
 
-    private readonly List<Node> shownRows = [];
-
     /// <summary>Whether a run has ended since the list was last enabled.</summary>
     public bool IsDone { get; private set; }
 
     protected override void OnCreated()
     {
+        if (shopItem is not null)
+            WhileAlive.On(shopItem.OnChanged, RefreshRate);
         if (boxItem is not null)
             WhileAlive.On(boxItem.OnChanged, _ => RefreshRate());
         RefreshRate();
@@ -64,23 +62,37 @@ public sealed class GUI_GachaSimulation : Component
     protected override void OnEnabled()
     {
         IsDone = false;
-        StartRoutine(StartSimulation());
+        StartRoutine(StartSimulation(shopItem));
     }
 
-    /// <summary>The table of the box, or of what the item breaks down into; null for any other item.</summary>
+    /// <summary>
+    /// The table of the box, or of what the item breaks down into; without an item, that of a shop's box on offer. Null
+    /// for anything else.
+    /// </summary>
     public ItemTable? GetItemTable()
     {
-        if (boxItem?.ItemInfo is not { } info)
+        // A screen opened from a shop's offer holds no item of its own.
+        if (boxItem?.ItemInfo is { } info)
+        {
+            if (info.type == ItemInfo.ItemType.Box)
+            {
+                IsDecomposition = false;
+                return ItemManager.instance.GetItemTableByGuid(info.type_param);
+            }
+            if (boxItem.DecompositionRecipe is { } recipe)
+            {
+                IsDecomposition = true;
+                return GUI_DecompositionSimulation.Loot(recipe);
+            }
             return null;
-        if (info.type == ItemInfo.ItemType.Box)
+        }
+        if (
+            shopItem?.shopItemData?.Item is { } offered
+            && ItemManager.Find(offered.item_guid) is { type: ItemInfo.ItemType.Box } box
+        )
         {
             IsDecomposition = false;
-            return ItemManager.instance.GetItemTableByGuid(info.type_param);
-        }
-        if (boxItem.DecompositionRecipe is { } recipe)
-        {
-            IsDecomposition = true;
-            return GUI_DecompositionSimulation.Loot(recipe);
+            return ItemManager.instance.GetItemTableByGuid(box.type_param);
         }
         return null;
     }
@@ -92,12 +104,34 @@ public sealed class GUI_GachaSimulation : Component
         if (table is null || SimulationList.Count > 0)
             return;
         SimulationList = [.. API.Utility.GetItemProbability(table).Select(entry => new SimulateData(entry))];
-        ShowRows();
+        SetListCount(SimulationList.Count);
         if (State == GachaState.NONE)
             State = GachaState.INIT;
     }
 
-    public IEnumerator StartSimulation()
+    protected override void InitList(Node gui, int index)
+    {
+        if (index < 0 || index >= SimulationList.Count)
+        {
+            gui.SetActive(false);
+            return;
+        }
+        gui.SetActive(true);
+        var row = SimulationList[index];
+        gui.GetInChildren<GUIData_Item>(includeInactive: true)?.SetItemSimple(row.item);
+        row.ProbabilityText = gui.GetInChildren<GUI_ShopProbability>(includeInactive: true);
+        row.ProbabilityText?.SetData(row.probability, true);
+        if (Gacha_Count != 0)
+            row.ProbabilityText
+                ?.textResultProbability
+                ?.Text = ((float)(row.count / Gacha_Count * openGachaCount)).ToString(
+                    "P4",
+                    CultureInfo.InvariantCulture
+                );
+    }
+
+    /// <summary>A run over the list's table; what it is started for is read from the list's own holders.</summary>
+    public IEnumerator StartSimulation(GUIData_ShopItem? _)
     {
         if (progressBar is null)
             yield break;
@@ -135,7 +169,6 @@ public sealed class GUI_GachaSimulation : Component
             }
             foreach (var stranger in decomposition.DiffResultList)
                 MessageBoxNormal.ShowOK("Error", $"클라 데이터에 없는 아이템이 등장\n{stranger.item_guid}");
-            Gacha_Count = decomposition.Decomposed;
         }
         else
         {
@@ -175,22 +208,26 @@ public sealed class GUI_GachaSimulation : Component
         progressText?.Text = progress.ToString("P1", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Writes every row's observed rate, its count, and how far it lies from the table's.</summary>
+    /// <summary>
+    /// Writes every row's observed rate, its count, and how far it lies from the table's. A box's rate is of the
+    /// items drawn; a decomposition's of the copies broken down.
+    /// </summary>
     public void ResultRate()
     {
-        for (var i = 0; i < SimulationList.Count && i < shownRows.Count; i++)
+        foreach (var row in SimulationList)
         {
-            var row = SimulationList[i];
-            // The table's odds are those of one opening, so the tries are counted the same way: a box that gives
-            // two things is one try, and a decomposition one try for each copy broken down.
-            var tries = IsDecomposition ? Gacha_Count : Current_Count;
+            var tries = IsDecomposition ? Simulate_Count : Gacha_Count;
             var rate = tries > 0 ? (float)(row.count / tries) : 0;
-            var view = shownRows[i];
-            Set(view, "observed", rate.ToString("P4", CultureInfo.InvariantCulture));
-            Set(view, "times", row.count.ToString("N0", CultureInfo.InvariantCulture));
+            if (row.ProbabilityText is not { } view)
+                continue;
+            view.textResultProbability?.Text = rate.ToString("P4", CultureInfo.InvariantCulture);
+            view.textAllCount?.Text = row.count.ToString("N0", CultureInfo.InvariantCulture);
             var difference = rate - row.probability;
-            if (Set(view, "difference", difference.ToString("P4", CultureInfo.InvariantCulture)) is { } label)
+            if (view.textDifProbability is { } label)
+            {
+                label.Text = difference.ToString("P4", CultureInfo.InvariantCulture);
                 label.Color = difference < 0 ? new Color(1, 0, 0, 1) : new Color(0, 1, 0, 1);
+            }
         }
     }
 
@@ -200,26 +237,5 @@ public sealed class GUI_GachaSimulation : Component
         if (guids.Count == 0)
             return null;
         return [.. guids.Select(guid => API.Inventory.inventory?.FirstOf(guid)).OfType<InventoryItem>()];
-    }
-
-    private void ShowRows()
-    {
-        if (rows is null || rowTemplate is null)
-            return;
-        foreach (var row in SimulationList)
-        {
-            var view = rowTemplate.Clone(rows);
-            view.SetActive(true);
-            view.GetInChildren<GUIData_Item>(includeInactive: true)?.SetItemSimple(row.item);
-            Set(view, "expected", row.probability.ToString("P4", CultureInfo.InvariantCulture));
-            shownRows.Add(view);
-        }
-    }
-
-    private static Label? Set(Node row, string name, string text)
-    {
-        var label = row.FindDescendant(name)?.Get<Label>();
-        label?.Text = text;
-        return label;
     }
 }

@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>
-/// What the dungeon asks of the player before they may enter: the main hero's level and the lines configured, each
+/// What the dungeon asks of the player before they may enter: the company's level and the lines configured, each
 /// raising <c>enable</c> while it is not met, so that it shows, and <c>disable</c> once it is.
 /// </summary>
 public sealed class GUIExt_InstanceDungeon_EntryRequirements : GUIExt_InstanceDungeon_Base
@@ -21,22 +21,22 @@ public sealed class GUIExt_InstanceDungeon_EntryRequirements : GUIExt_InstanceDu
         if (Data?.data is not { } dungeon)
             return;
 
-        // The main hero's level, where the holder's own limit goes by the account's; before the player owns a hero
-        // there is no level to weigh.
-        var main = API.Character.OwnedMainCharacterItem;
-        if (main is not null)
+        // The company's level, which the world and the card's Enter hold the dungeon to; before the player owns a
+        // hero there is no level to weigh.
+        var level = API.Character.OwnedMainCharacterItem is null ? (int?)null : API.Game.CurrentGroupItem?.Level;
+        if (level is { } known)
         {
-            (main.Level < dungeon.enterLevel ? enable : disable).Raise();
+            (known < dungeon.enterLevel ? enable : disable).Raise();
             levelLimit?.Text = Texts.Format(i2LocFormat, dungeon.enterLevel);
         }
         foreach (var line in entryRequirementDatas)
         {
             if (line.type == EntryRequirementType.Quest)
                 CheckQuest(line, dungeon);
-            else if (line.type == EntryRequirementType.Level && main is null)
+            else if (line.type == EntryRequirementType.Level && level is null)
                 return;
             else if (line.type == EntryRequirementType.Level)
-                line.Show(main!.Level < dungeon.enterLevel, dungeon.enterLevel);
+                line.Show(level < dungeon.enterLevel, dungeon.enterLevel);
         }
     }
 

@@ -68,6 +68,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
         data = dungeon;
         stage = chosen ?? ReachedStage();
         RefreshUI();
+        RefreshDeveloper();
         OnChanged.Raise(this);
     }
 
@@ -174,6 +175,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
         if (autoSetTowerData)
             SetData(InstanceDungeonInfoManager.instance.Dungeons.Find(dungeon => dungeon.type == Kind.InfinityTower));
 
+        RefreshDeveloper();
         WhileEnabled.On(GameManager.OnChangeInstanceDungeonClearInfo, GameManager_OnChangeInstanceDungeonClearInfo);
         WhileEnabled.On(PlayCountManager.OnChanged, PlayCountManager_OnChanged);
         RefreshUI();
@@ -187,6 +189,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
         if (autoSetTowerData)
             SetData(data);
         RefreshEnterEnable();
+        RefreshDeveloper();
     }
 
     /// <summary>The verdict on entering follows the plays, whether or not this holder shows them.</summary>

@@ -9,7 +9,7 @@ public sealed class GUIWindow_DungeonWindow : GUIWindow_Base<GUIWindow_DungeonWi
 
     private bool isInityDungeonTypeGroup;
 
-    /// <param name="stage">The place of the stage in the dungeon's list; past its end, the first.</param>
+    /// <param name="stage">The id of the stage to show (the first is 1); one that the dungeon lacks shows the first.</param>
     public static Task<GUIWindow_DungeonWindow> Show(InstanceDungeonInfo dungeonInfo, int stage) =>
         Show("Dungeon", window => window.Fill(dungeonInfo, stage), waitForClose: true);
 
@@ -22,7 +22,7 @@ public sealed class GUIWindow_DungeonWindow : GUIWindow_Base<GUIWindow_DungeonWi
 
         selectDungeonData?.SetData(
             dungeon,
-            dungeon.stages.ElementAtOrDefault(stage) ?? dungeon.stages.FirstOrDefault()
+            dungeon.stages.Find(each => each.id == stage) ?? dungeon.stages.FirstOrDefault()
         );
         StopAllRoutines();
         StartRoutine(AutoOpen(dungeon));

@@ -126,11 +126,8 @@ public sealed class GUI_EventDungeon : Component
                 yield break;
             }
             var left = eventDungeonEndTime - ServerTime.UtcNow;
-            // A festival of weeks counts its days; its last day counts down in minutes and seconds.
-            textTime.Text =
-                left.TotalDays >= 1
-                    ? Texts.Format("EventDungeon/DaysLeft", (int)left.TotalDays)
-                    : $"{(int)left.TotalMinutes:D2}:{left.Seconds:D2}";
+            // Minutes and seconds, however long is left: a festival of days counts its minutes in thousands.
+            textTime.Text = $"{(int)left.TotalMinutes:D2}:{left.Seconds:D2}";
             yield return Wait.RealSeconds(left.Milliseconds / 1000f + 0.5f);
         }
     }

@@ -80,6 +80,9 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
 
     public void RefreshUI_TicketCountInfo(double count)
     {
+        // The ticket's cell counts what is held, as the line beside it does after the clears chosen.
+        if (Ticket is not null)
+            ticketItemData?.SetItemCount(count);
         numberAndTicketCount?.Text = $"{Count}/{count:N0}";
         (count < Count ? OnLackTicket : OnUnLackTicket).Raise();
     }

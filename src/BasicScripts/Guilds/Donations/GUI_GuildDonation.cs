@@ -93,6 +93,8 @@ public sealed class GUI_GuildDonation : Component
             handler => me.OnChanged += handler,
             handler => me.OnChanged -= handler
         );
+        // The member's change is told before the answer that takes the gold, so what is held is counted again after.
+        WhileEnabled.On(ClientGuildData.OnDonateResult, _ => Recount());
         Recount();
     }
 

@@ -25,6 +25,7 @@ public sealed class GuildDungeonCharacterInfo : Component
     public void Show(Character shown, InventoryItem? item = null)
     {
         Hero = shown;
+        shownMax = 0;
         character?.SetData(shown);
         guiitem?.SetInventoryItem(item ?? Item);
         Shown.Raise();
@@ -47,9 +48,16 @@ public sealed class GuildDungeonCharacterInfo : Component
             RefreshHealth();
     }
 
+    /// <summary>The most health the shown character had in its life; one that has fallen has lost its stats.</summary>
+    private double shownMax;
+
     private void RefreshHealth()
     {
-        if (Hero?.status is { } status)
-            health?.Text = $"{Math.Ceiling(status.CurrentHealth):N0} / {status.MaxHealth:N0}";
+        if (Hero?.status is not { } status)
+            return;
+        if (!status.IsDie && status.statistic.health > 0)
+            shownMax = status.MaxHealth;
+        var current = status.IsDie ? 0 : Math.Ceiling(status.CurrentHealth);
+        health?.Text = $"{current:N0} / {(shownMax > 0 ? shownMax : status.MaxHealth):N0}";
     }
 }

@@ -92,8 +92,18 @@ public sealed class GUI_GuildCreation : Component
         guiItemPrice?.SetItemSimple(new(price.item_guid, price.count));
         guiGuildData?.guildData = createGuildData;
         HideAll();
-        (currentStep, allDataSetted, editMode) = (CreationStep.CheckGold, false, false);
+        (currentStep, allDataSetted, editMode, speechesSkipped) = (CreationStep.CheckGold, false, false, false);
         ShowSpeech();
+    }
+
+    /// <summary>Whether the player has skipped the registrar's words: the founding then goes on without them.</summary>
+    public bool speechesSkipped;
+
+    /// <summary>Ends what is being said, and says nothing more at the later steps of this founding.</summary>
+    public void SkipSpeeches()
+    {
+        speechesSkipped = true;
+        guiDialog?.Skip();
     }
 
     public void NextStep()
@@ -221,7 +231,7 @@ public sealed class GUI_GuildCreation : Component
     private void ShowSpeech()
     {
         var id = stepDialogID[(int)currentStep];
-        var dialog = id == "" ? null : FindDialog(id);
+        var dialog = id == "" || (speechesSkipped && currentStep != CreationStep.CheckGold) ? null : FindDialog(id);
         if (dialog is null || guiDialog is null)
         {
             if (currentStep == CreationStep.CheckGold)

@@ -32,6 +32,9 @@ public sealed class HudMenuEntry : Asset
     /// <summary>It has a button of its own in the HUD's top row, whose badge speaks for it; the menu button's dot leaves it out.</summary>
     public bool onHud;
 
+    /// <summary>What opens the feature. Until it is met the entry is shown locked, saying what it waits for.</summary>
+    public UnitConditionData? conditiondata;
+
     /// <summary>Offered to developer accounts alone, such as the developer console.</summary>
     public bool developersOnly;
 

@@ -37,32 +37,13 @@ public abstract class GUIExt_OfflineResult_Base : GUIExt_Base<GUIData_OfflineRes
             .Where(item => item.uid != API.Inventory.Gold?.uid);
 
     /// <summary>
-    /// The items that came, a pile for each kind of the same level and grade, leaving out held effects and collection
-    /// entries, which are not items to the player, and the gold, which has a line of its own.
+    /// The items that came, in the order they came, leaving out held effects and collection entries, which are not
+    /// items to the player.
     /// </summary>
     public IEnumerable<ItemSimple> ItemSimpleRewards =>
-        (OfflinePlayResult?.itemSimpleResults ?? [])
-            .Where(item =>
-                item.iteminfo is not { id: "Gold" }
-                && item.iteminfo?.equipSlot != HeldEffectSlot
-                && item.iteminfo?.SubTypeName != CollectionSubType
-            )
-            .GroupBy(item => (item.item_guid, item.level, item.grade, item.tier, item.enhancement, item.period))
-            .Select(pile =>
-                pile.Skip(1).Any()
-                    ? new ItemSimple(
-                        pile.Key.item_guid,
-                        pile.Sum(item => item.count),
-                        pile.Key.level,
-                        pile.Key.grade,
-                        pile.Key.enhancement
-                    )
-                    {
-                        tier = pile.Key.tier,
-                        period = pile.Key.period,
-                    }
-                    : pile.First()
-            );
+        (OfflinePlayResult?.itemSimpleResults ?? []).Where(item =>
+            item.iteminfo?.equipSlot != HeldEffectSlot && item.iteminfo?.SubTypeName != CollectionSubType
+        );
 
     public TimeSpan TotalPlayTime => TimeSpan.FromSeconds(Math.Max(OfflinePlayResult?.offlineRewardedTime ?? 0, 0));
 

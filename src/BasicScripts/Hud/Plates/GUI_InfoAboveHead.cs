@@ -120,8 +120,33 @@ public sealed class GUI_InfoAboveHead : Component
     /// <summary>Seconds to fade out under a panel, or back.</summary>
     public float fadeSeconds = 0.15f;
 
+    /// <summary>The plate's frame, over which its place on the screen is read.</summary>
+    public Widget? Plate => Node.Get<Widget>();
+
+    /// <summary>What keeps the plate over its unit; none for a plate that lies in a panel.</summary>
+    public StickToObject? Stick => Node.Get<StickToObject>();
+
+    /// <summary>How far up the plate stands, in screen points, to stay clear of its neighbours' plates.</summary>
+    public float Risen { get; private set; }
+
+    /// <summary>Raises the plate above where its unit puts it, by so many screen points and so far in the world.</summary>
+    public void Rise(float points, Vector3 inTheWorld)
+    {
+        Risen = points;
+        if (Stick is not { } stick)
+            return;
+        stick.Lift = inTheWorld;
+        // At once, whether the plate's own follower has run in this frame or not: the layout that follows reads the
+        // plate where this rise puts it, and the next arrangement counts on that.
+        if (stick.target is { } followed)
+            Node.Position = followed.Position + stick.Offset + inTheWorld;
+    }
+
     protected override void OnLateFrame()
     {
+        // The plates of players and people give way to each other; monsters' and doors' stay where they are.
+        if (type is Type.Character or Type.NPC)
+            PlateSpacing.Arrange();
         if (Node.Get<Widget>() is not { } plate)
             return;
 
@@ -136,6 +161,12 @@ public sealed class GUI_InfoAboveHead : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnCardEffectBuff, ShowCard);
+        PlateSpacing.Add(this);
+        WhileEnabled.AtEnd(() =>
+        {
+            PlateSpacing.Remove(this);
+            Rise(0, Vector3.Zero);
+        });
     }
 
     protected override void OnDisabled() => binding.End();
@@ -162,6 +193,7 @@ public sealed class GUI_InfoAboveHead : Component
     {
         binding.End();
         type = kind;
+        Rise(0, Vector3.Zero);
         Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(0);
         foreach (var layout in (ObjectInfo[])[characterObject, enemyObject, npcObject, doorObject])
             layout.rootObject?.SetActive(layout == Layout);

@@ -27,6 +27,9 @@ public sealed class ObjectInfo
     /// <summary>The player's card, whose parts the plate shows and acts on.</summary>
     public GUIData_SimpleGroup? guidata_simplegroup;
 
+    /// <summary>Lays the plate out again when a line of it changes.</summary>
+    public GUI_Layout_Optimizer? layoutOptimizer;
+
     public void ShowParty(SyncPartyData? party)
     {
         guidata_syncparty?.syncPartyData = party;
@@ -39,6 +42,7 @@ public sealed class ObjectInfo
     {
         name?.Text = text;
         name?.Color = color ?? nameColor;
+        layoutOptimizer?.Refresh();
     }
 
     public void ShowAttribute(Sprite? icon)
@@ -55,7 +59,11 @@ public sealed class ObjectInfo
         hpGaugeNonAttribute?.FillAmount = share;
     }
 
-    public void ShowRank(RankGradeInfo? grade) => rankImage?.ShowOrHide(grade?.gradeIcon);
+    public void ShowRank(RankGradeInfo? grade)
+    {
+        rankImage?.ShowOrHide(grade?.gradeIcon);
+        layoutOptimizer?.Refresh();
+    }
 
     public void ShowGuild(SyncGuildData? guild)
     {
@@ -64,5 +72,6 @@ public sealed class ObjectInfo
         guildName?.ShowOrHide(title == "" ? "" : $"[{RichText.Escape(title)}]");
         guildEdge?.ShowOrHide(guild is null ? null : API.Guild.GetEdge(guild.markEdge));
         guildPattern?.ShowOrHide(guild is null ? null : API.Guild.GetPattern(guild.markPattern));
+        layoutOptimizer?.Refresh();
     }
 }

@@ -20,13 +20,20 @@ public sealed class GUI_PVPHistory : GUI_List
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(ClientPVPData.OnHistory, _ => SetListCount(Shown?.Count ?? 0));
+        WhileEnabled.On(ClientPVPData.OnHistory, ClientPVPData_OnHistory);
+        // One ask serves both lists: the world answers it with the attacks and the defences.
         SetListCount(Shown?.Count ?? 0);
-        if (Shown is null)
-            GameServer.Proxy.Req_PVPHistory(defence, PVPDataManager.MaxHistroy);
+        if (Store.historys is null)
+            GameServer.Proxy.Req_PVPHistory(true, PVPDataManager.MaxHistroy);
         // A player not yet on the ladder has played nothing: the summary reads as nothing won, not as blanks.
         SetMyRankData(Store.myPVPRankData?.ToValue<PVPPlayerData>() ?? new());
     }
+
+    /// <summary>
+    /// Either list came: the rows follow the list that this one shows, so that a short list of the other kind hides
+    /// none of its rows.
+    /// </summary>
+    private void ClientPVPData_OnHistory(List<PVPHistoryData> list) => SetListCount(Shown?.Count ?? 0);
 
     public void SetMyRankData(PVPPlayerData myRankData)
     {

@@ -40,13 +40,17 @@ public sealed class GUI_PVPPlayer : Component
         binding.On(data.OnChangeCharacterPVP, OnChangeCharacterPVP);
         binding.On(data.OnAddCharacterPVP, OnAddCharacterPVP);
         pvpUser?.playerPVPRankData = data.pvpRankData;
-        var team = data.pvpRankData;
+        InitCharacters(data.pvpRankData);
+        RefreshHP();
+    }
+
+    private void InitCharacters(PVPPlayerData? team)
+    {
         SetCharacter(main1, team?.main1?.uid ?? 0);
         SetCharacter(main2, team?.main2?.uid ?? 0);
         SetCharacter(main3, team?.main3?.uid ?? 0);
         SetCharacter(striker1, team?.striker1?.uid ?? 0);
         SetCharacter(striker2, team?.striker2?.uid ?? 0);
-        RefreshHP();
     }
 
     public GUIData_PVPCharacter? FindGUICharacter(long uid) =>
@@ -127,11 +131,15 @@ public sealed class GUI_PVPPlayer : Component
         AddCharacter(character);
     }
 
-    /// <summary>A striker takes a fallen member's place: the panel of the fallen shows them fallen; both say so.</summary>
+    /// <summary>
+    /// A striker takes a fallen member's place: the two panels swap their members, so that the fallen one's panel now
+    /// follows the striker and the striker's shows the fallen; both say so.
+    /// </summary>
     private void OnChangeCharacterPVP(long fallen, long striker)
     {
         var (left, came) = (FindGUICharacter(fallen), FindGUICharacter(striker));
-        left?.onDead.Raise();
+        SetCharacter(left, striker);
+        SetCharacter(came, fallen);
         left?.OnChanged();
         came?.OnChanged();
         RefreshHP();

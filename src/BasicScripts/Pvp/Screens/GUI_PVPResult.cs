@@ -71,7 +71,8 @@ public sealed class GUI_PVPResult : Component
     public void SetRankingData(RankJsonData jsonData)
     {
         var grade = jsonData.RankingGrade;
-        ranking?.Text = textRankingFormat.Format(jsonData.rank);
+        // {0} the place on the whole ladder, {1} the place within the grade, which the player's card shows.
+        ranking?.Text = textRankingFormat.Format(jsonData.rank, jsonData.ToValue<PVPPlayerData>()?.gradeRank ?? 0);
         if (grade is not null)
             ranking?.Color = grade.fontColor;
         rankingPoint?.Text = textRankingPointFormat.Format(jsonData.ToValue<PVPPlayerData>()?.rankingpoint ?? 0);
@@ -98,10 +99,21 @@ public sealed class GUI_PVPResult : Component
             StartRoutine(CoEventProcess());
     }
 
+    /// <summary>The stored result again, a frame after the panel shows: with the general rewards, whatever the grade.</summary>
     public IEnumerator CoEventProcess()
     {
         yield return null;
-        ShowOutcome();
+        var info = PVPDataManager.instance.pvpInfo;
+        var (signal, rewards) = result switch
+        {
+            PVPResult.Win => (onWin, info.playWinReward),
+            PVPResult.Lose => (onLose, info.playLoseReward),
+            PVPResult.Draw => (onDraw, info.playDrawReward),
+            _ => ((Signal?)null, (List<ItemSimple>?)null),
+        };
+        signal?.Raise();
+        if (rewards is not null)
+            rewardList?.SetItems(rewards);
     }
 
     /// <summary>A revenge's result raises no event and leaves the rewards as they were.</summary>

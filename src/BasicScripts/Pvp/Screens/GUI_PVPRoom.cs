@@ -1,8 +1,11 @@
+using static Packet.CommonEnum;
+
 namespace BasicScripts;
 
 /// <summary>
-/// The lobby's controller of starts: a match against the opponent that a card shows, or a revenge on whoever a history
-/// row names. It sends one start at a time; the world's answer ends the wait whatever it says.
+/// The lobby's controller of redraws and starts: the opponents asked for again, for free or for the day's price, a match
+/// against the opponent that a card shows, or a revenge on whoever a history row names. It sends one start at a time;
+/// the world's answer ends the wait whatever it says.
 /// </summary>
 public sealed class GUI_PVPRoom : Component
 {
@@ -11,9 +14,37 @@ public sealed class GUI_PVPRoom : Component
     /// <summary>The card of the opponent that a challenge is against.</summary>
     public GUIData_PVPUser? pvpTarget;
 
+    /// <summary>The body of the question before a paid redraw.</summary>
+    public TextData refreshPriceDesc = TextData.FromKey("PVP/RedrawDesc");
+
+    /// <summary>Shows the day's paid redraws; it keeps itself up to date.</summary>
+    public GUI_PlayCount? refreshPlayCount;
+
     public bool waitAck { get; private set; }
 
     protected override void OnEnabled() => waitAck = false;
+
+    private string RankingGuid => rankingInfo?.guid ?? PVPDataManager.instance.rankingguid;
+
+    /// <summary>Asks again for the opponents that the world holds for the player; whoever shows them takes the answer.</summary>
+    public void RefreshTarget() =>
+        GameServer.Proxy.Req_RankingRandomTarget(RankingGuid, false, PVPPlayerListUpdateType.CurrentList);
+
+    /// <summary>Asks the player to pay the next paid redraw of the day, at the price that the world charges.</summary>
+    public void RefreshTargetWithPrice()
+    {
+        if (GameSaveData.instance.playCountManager.GetPrices(PlayCountInfo.Type.PVPUpdateList) is not [var price, ..])
+            return;
+        MessageBoxNormal.ShowYesNo(
+            Texts.Get("Alram"),
+            refreshPriceDesc,
+            RefreshTargetWithPriceProcess,
+            item: new ItemSimple(price.item_guid, price.count)
+        );
+    }
+
+    public void RefreshTargetWithPriceProcess() =>
+        GameServer.Proxy.Req_RankingRandomTarget(RankingGuid, false, PVPPlayerListUpdateType.Price);
 
     public bool CheckStartPVP()
     {

@@ -200,8 +200,7 @@ public sealed class GUI_PVPTeamSetting : Component
         var placed = charSetting.OfType<InventoryItem>().ToList();
         var levels = placed.Sum(hero => hero.Level);
         textLevelAvg?.Text = $"Lv.{(placed.Count == 0 ? 0 : levels / placed.Count)}";
-        var power = placed.Sum(hero => API.Game.GroupData?.GetCombatPower(hero) ?? 0);
-        textPowerTotal?.Text = ((long)power).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        textPowerTotal?.Text = PvpCards.Power(placed.Sum(PvpCards.HeroPower));
     }
 
     /// <summary>The first markers count the mains; with five, the last two the strikers.</summary>

@@ -68,6 +68,21 @@ public sealed partial class GUIData_Quest
         );
     }
 
+    /// <summary>Asks whether to pay for a team's time away to be shortened by the table's stretch, and asks the world.</summary>
+    public void HurryBack()
+    {
+        if (_questState is not { uid: var uid })
+            return;
+
+        var stretch = QuestDataManager.instance.timerReduceInfo;
+        var price = string.Join(", ", stretch.pricePerTime.Select(item => $"{item.count:#,##0} {item.iteminfo?.Name}"));
+        MessageBoxNormal.ShowYesNo(
+            Texts.Get("Notice"),
+            Texts.Format("Expedition/HurryAsk", stretch.reduceTime, price),
+            () => _ = API.Quest.ReduceQuestTimer(uid)
+        );
+    }
+
     public void CompletedUsingClearTicket()
     {
         if (Tracker is { } tracker && _questInfo is not null)

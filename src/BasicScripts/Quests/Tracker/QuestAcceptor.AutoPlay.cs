@@ -108,8 +108,8 @@ public sealed partial class QuestAcceptor
             case SendChat:
                 return Open("General_ChatWindow");
             case PVPWin or PVPLose or PVPPlay:
-                GUISceneManager.instance.OpenWindow("GUI_PVP", loadingUI: true);
-                return true;
+                // The ring's quests are played from its lobby.
+                return Open("PvP_Lobby");
             case CompletedQuestType when key.iParam == (int)EQuestType.Repeat:
                 GUIWindow_BoardQuest.Show().Forget();
                 return true;

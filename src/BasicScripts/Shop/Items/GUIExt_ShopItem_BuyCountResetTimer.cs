@@ -34,17 +34,35 @@ public sealed class GUIExt_ShopItem_BuyCountResetTimer : Component
             guiRemainTimer?.SetTimer(info.buyCountResetTimerType, info.guid);
             return;
         }
-        var blockers = info
-            .blockItems.Select(guid => API.Inventory.Find(item => item.item_guid == guid))
-            .OfType<InventoryItem>()
-            .ToList();
-        if (blockers is [_, ..] && blockers.TrueForAll(item => item.IsExpireItem))
+        // The items that stand in its way, if every one of them lapses: the countdown runs to the last of them.
+        var (found, lapses, last) = (false, true, UtcDateTime.MinValue);
+        foreach (var guid in info.blockItems)
+        {
+            if (FirstHeld(guid) is not { } item)
+                continue;
+            found = true;
+            lapses &= item.IsExpireItem;
+            if (item.expireDate > last)
+                last = item.expireDate;
+        }
+        if (found && lapses)
         {
             ShowTimer.Raise();
-            guiRemainTimer?.SetWithoutTimer((blockers.Max(item => item.expireDate) - ServerTime.UtcNow).TotalSeconds);
+            guiRemainTimer?.SetWithoutTimer((last - ServerTime.UtcNow).TotalSeconds);
             return;
         }
         HideTimer.Raise();
+    }
+
+    /// <summary>Looked for without a closure: a card's timer looks each time its row comes into sight.</summary>
+    private static InventoryItem? FirstHeld(string guid)
+    {
+        if (API.Inventory.inventory is not { } bag)
+            return null;
+        foreach (var item in bag.items)
+            if (item.item_guid == guid)
+                return item;
+        return null;
     }
 
     private void TimeOver()

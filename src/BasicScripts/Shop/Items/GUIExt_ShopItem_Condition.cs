@@ -7,7 +7,8 @@ public sealed class GUIExt_ShopItem_Condition : GUIExt_ShopItem_Base
     public readonly Signal Off = new();
 
     private ShopItemInfo? currentInfo;
-    private Lifetime following = new();
+    private readonly Lifetime following = new();
+    private Action? evaluate;
 
     protected override void OnDataChanged() => Refresh();
 
@@ -18,7 +19,6 @@ public sealed class GUIExt_ShopItem_Condition : GUIExt_ShopItem_Base
     private void Refresh()
     {
         following.End();
-        following = new();
         currentInfo = ShopItemInfo;
         if (currentInfo is null)
         {
@@ -27,7 +27,7 @@ public sealed class GUIExt_ShopItem_Condition : GUIExt_ShopItem_Base
         }
         // Any change of the bag may meet an item condition; the check itself is cheap.
         if (currentInfo.openCondition is { conditions: [_, ..] } && API.Inventory.inventory is { } inventory)
-            following.On(inventory.Changed, Evaluate);
+            following.On(inventory.Changed, evaluate ??= Evaluate);
         Evaluate();
     }
 

@@ -39,15 +39,32 @@ public sealed class GUIExt_ShopItem_TextInfo : GUIExt_ShopItem_Base
         currentErrorCondition = conditions.conditions.Find(test =>
             !GameManager.CheckGameStateCondition(test, false, null)
         );
-        if (currentErrorCondition is { } failed)
-            text.Text = messageList.Find(entry => entry.category == failed.category) is { } entry
-                ? Fill(entry.text.Value)
-                : "";
+        if (currentErrorCondition is not { } failed)
+            return;
+        // Looked for without a closure, as the card does each time its row comes into sight.
+        foreach (var entry in messageList)
+            if (entry.category == failed.category)
+            {
+                text.Text = Fill(entry.text.Value);
+                return;
+            }
+        text.Text = "";
     }
 
+    /// <summary>The pattern's tokens filled, the same text for the same offer made once.</summary>
     private string Fill(string pattern) =>
-        pattern
-            .Replace("{ItemName}", ItemName, StringComparison.Ordinal)
-            .Replace("{BuyCount}", BuyCount.ToString("#,##0", CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("{errorLevel}", errorLevel, StringComparison.Ordinal);
+        Texts.Get((pattern, ItemName, BuyCount, currentErrorCondition?.levelLimit ?? 0), Write);
+
+    [KeptOverReset("a cache of texts by the pattern and what fills its tokens")]
+    private static readonly TextCache<(string Pattern, string Name, double Count, int Level)> Texts = new();
+
+    private static string Write((string Pattern, string Name, double Count, int Level) shown) =>
+        shown
+            .Pattern.Replace("{ItemName}", shown.Name, StringComparison.Ordinal)
+            .Replace(
+                "{BuyCount}",
+                shown.Count.ToString("#,##0", CultureInfo.InvariantCulture),
+                StringComparison.Ordinal
+            )
+            .Replace("{errorLevel}", shown.Level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 }

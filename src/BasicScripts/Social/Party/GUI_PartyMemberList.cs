@@ -2,14 +2,16 @@ using System.Globalization;
 
 namespace BasicScripts;
 
-/// <summary>Gives each member slot the member at its place in the party, and hides the slots left over.</summary>
-public sealed class GUI_PartyMemberList : Component
+/// <summary>
+/// The party's members, each in an element of the list, with the party's bonus of gold and experience. It follows the
+/// party from its creation, so that a member who joins while it is hidden is there when it shows.
+/// </summary>
+public sealed class GUI_PartyMemberList : GUI_List
 {
-    public List<GUIData_PartyMember> slots = [];
-
-    /// <summary>Leaves the player out, as the HUD does: they see their own health already.</summary>
+    /// <summary>Leaves the player out, as the HUD does: they see their own health already. The texts still count them.</summary>
     public bool hideSelf;
 
+    /// <summary>Raised after each refresh: whether the party has members or none.</summary>
     public readonly Signal OnParty = new();
     public readonly Signal OnNotParty = new();
 
@@ -22,19 +24,26 @@ public sealed class GUI_PartyMemberList : Component
     /// </summary>
     public bool ofRun;
 
-    protected override void OnEnabled()
+    public IReadOnlyList<PartyMemberData> m_members => ofRun ? RunMembers() : API.Party.Members;
+
+    protected override void OnCreated()
     {
-        WhileEnabled.On(API.Party.Event.OnMemberChanged, Refresh);
+        WhileAlive.On(API.Party.Event.OnMemberChanged, Refresh);
         if (ofRun)
-            WhileEnabled.On(PartyDungeonProcessor.OnChangeMachingGroupData, _ => Refresh());
-        Refresh();
+            WhileAlive.On(PartyDungeonProcessor.OnChangeMachingGroupData, _ => Refresh());
     }
 
-    /// <summary>The panel shows itself first, so that the slots' parts listen before their members arrive.</summary>
+    protected override void OnEnabled() => Refresh();
+
+    /// <summary>
+    /// The party is told of first, so that an element's parts, shown with it, listen before their members arrive;
+    /// then the elements and the texts.
+    /// </summary>
     private void Refresh()
     {
-        var all = ofRun ? RunMembers() : API.Party.Members;
-        var shown = all.FindAll(member => !hideSelf || member.groupData.groupuid != API.Game.GroupUID);
+        var all = m_members;
+        (all.Count > 0 ? OnParty : OnNotParty).Raise();
+        SetListCount(all.Count);
         var runBonus = all.Count < 2 ? 0 : PartyData.BonusOf(all.Count);
         var (gold, experience) = ofRun ? (runBonus, runBonus) : (API.Party.GoldBonus, API.Party.ExpBonus);
         foreach (var info in m_textInfos)
@@ -45,13 +54,20 @@ public sealed class GUI_PartyMemberList : Component
                 gold,
                 experience
             );
-        (shown.Count > 0 ? OnParty : OnNotParty).Raise();
-        for (var index = 0; index < slots.Count; index++)
+    }
+
+    protected override void InitList(Node gui, int index)
+    {
+        var members = m_members;
+        var slot = gui.GetInChildren<GUIData_PartyMember>(includeInactive: true);
+        var member = index >= 0 && index < members.Count ? members[index] : null;
+        if (slot is null || member is null || (hideSelf && API.Game.IsLocalGroup(member.groupData.groupuid)))
         {
-            var member = index < shown.Count ? shown[index] : null;
-            slots[index].Node.SetActive(member is not null);
-            slots[index].MemberData = member;
+            gui.SetActive(false);
+            return;
         }
+        slot.MemberData = member;
+        gui.SetActive(true);
     }
 
     /// <summary>The run's members, who stand together: the world sends them on from stage to stage as one.</summary>

@@ -22,7 +22,7 @@ public sealed class Signal<T> : SignalBase
     public void Raise(T value)
     {
         if (IsWired)
-            RaiseWires([value]);
+            RaiseWires([Box(value)]);
         using var raising = BeginRaise();
         foreach (var listener in raising.Listeners)
         {
@@ -44,7 +44,7 @@ public sealed class Signal<T1, T2> : SignalBase
     public void Raise(T1 first, T2 second)
     {
         if (IsWired)
-            RaiseWires([first, second]);
+            RaiseWires([Box(first), Box(second)]);
         using var raising = BeginRaise();
         foreach (var listener in raising.Listeners)
         {
@@ -66,7 +66,7 @@ public sealed class Signal<T1, T2, T3> : SignalBase
     public void Raise(T1 first, T2 second, T3 third)
     {
         if (IsWired)
-            RaiseWires([first, second, third]);
+            RaiseWires([Box(first), Box(second), Box(third)]);
         using var raising = BeginRaise();
         foreach (var listener in raising.Listeners)
         {
@@ -88,7 +88,7 @@ public sealed class Signal<T1, T2, T3, T4> : SignalBase
     public void Raise(T1 first, T2 second, T3 third, T4 fourth)
     {
         if (IsWired)
-            RaiseWires([first, second, third, fourth]);
+            RaiseWires([Box(first), Box(second), Box(third), Box(fourth)]);
         using var raising = BeginRaise();
         foreach (var listener in raising.Listeners)
         {

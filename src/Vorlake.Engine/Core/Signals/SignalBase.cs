@@ -138,6 +138,19 @@ public abstract class SignalBase
         }
     }
 
+    /// <summary>
+    /// A value as the wires take it. A switch's true or false, which definitions wire most, comes from two boxes made
+    /// once, so that a card that raises its switches each time its row scrolls into sight makes no garbage.
+    /// </summary>
+    private protected static object? Box<T>(T value) =>
+        typeof(T) == typeof(bool) ? ((bool)(object)value! ? True : False) : value;
+
+    [KeptOverReset("a box of true, never written")]
+    private static readonly object True = true;
+
+    [KeptOverReset("a box of false, never written")]
+    private static readonly object False = false;
+
     private protected void RaiseWires(params ReadOnlySpan<object?> values)
     {
         foreach (var wire in wires)

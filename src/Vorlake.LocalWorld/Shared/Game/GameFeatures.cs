@@ -44,6 +44,7 @@ internal static class GameFeatures
         EnchantFeature.AddTo(game);
         EquipmentFeature.AddTo(game);
         BuffFeature.AddTo(game);
+        AwakeningFeature.AddTo(game);
         RevivalFeature.AddTo(game);
         QuestFeature.AddTo(game);
         BoardFeature.AddTo(game);

@@ -13,6 +13,7 @@ internal sealed class GameService
     private readonly LoginTokens tokens;
     private readonly WorldChanges changes;
     private readonly SignInHolds holds;
+    private long lastSeatSweep;
 
     public GameService(
         NetServer server,
@@ -31,6 +32,13 @@ internal sealed class GameService
         changes.Committed += Tell;
         server.AttachProxy(proxy);
         server.AttachStub(stub);
+        // Each client is known by its address, which its seat is counted against.
+        server.Admit = request =>
+        {
+            request.HostTag = (request.Address as System.Net.IPEndPoint)?.Address ?? System.Net.IPAddress.None;
+            return true;
+        };
+        Idle += FreeIdleSeats;
         server.ClientLeft += (client, _, reason) =>
         {
             // Flooding costs the account a wait, so that signing in anew does not give it a fresh start.
@@ -39,7 +47,14 @@ internal sealed class GameService
             End(client);
         };
 
-        On<Req_Login>(LogIn);
+        stub.On<Req_Login>(
+            (request, context) =>
+                proxy.Answer(
+                    context.SentFrom,
+                    request,
+                    () => LogIn(context.SentFrom, request, context.HostTag as System.Net.IPAddress)
+                )
+        );
         stub.Unhandled += (request, context) =>
         {
             var forDevelopers = request.Kind.Name.StartsWith("Dev_", StringComparison.Ordinal);
@@ -76,7 +91,39 @@ internal sealed class GameService
 
     public IEnumerable<Session> Sessions => sessions.Values;
 
+    /// <summary>Whether a request of this kind is served, rather than refused as unknown.</summary>
+    public bool Serves(MessageKind kind) => stub.Handles(kind);
+
     public int CountOn(long server) => Sessions.Count(session => session.Seat.Server == server);
+
+    /// <summary>The seats held from an address, but for one account's, which signing in again would free.</summary>
+    public int SeatsOf(System.Net.IPAddress address, long butAccount = -1) =>
+        Sessions.Count(session => session.Address.Equals(address) && session.Seat.Account != butAccount);
+
+    /// <summary>
+    /// Gives up the seats of connections that have chosen no company for a while, or asked nothing for a longer one,
+    /// so that idle sign-ins hold no seat that a player needs.
+    /// </summary>
+    private void FreeIdleSeats()
+    {
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(lastSeatSweep) < TimeSpan.FromSeconds(1))
+            return;
+        lastSeatSweep = System.Diagnostics.Stopwatch.GetTimestamp();
+        var (withoutCompany, silent) = Options.SeatKept;
+        foreach (var session in sessions.Values.ToList())
+        {
+            var idle =
+                session.Player is null && System.Diagnostics.Stopwatch.GetElapsedTime(session.Began) > withoutCompany
+                    ? "No company was chosen in time."
+                : System.Diagnostics.Stopwatch.GetElapsedTime(session.LastHeard) > silent
+                    ? "Nothing was asked for too long."
+                : null;
+            if (idle is null)
+                continue;
+            End(session);
+            Server.CloseConnection(session.Client, idle);
+        }
+    }
 
     /// <summary>Serves a request that needs no player yet.</summary>
     public void ServeSession<TRequest>(Action<Session, TRequest> handle)
@@ -186,10 +233,20 @@ internal sealed class GameService
     private void On<TRequest>(Action<HostID, TRequest> handle)
         where TRequest : IRmiMessage<TRequest> =>
         stub.On<TRequest>(
-            (request, context) => proxy.Answer(context.SentFrom, request, () => handle(context.SentFrom, request))
+            (request, context) =>
+                proxy.Answer(
+                    context.SentFrom,
+                    request,
+                    () =>
+                    {
+                        if (sessions.GetValueOrDefault(context.SentFrom) is { } session)
+                            session.LastHeard = System.Diagnostics.Stopwatch.GetTimestamp();
+                        handle(context.SentFrom, request);
+                    }
+                )
         );
 
-    private void LogIn(HostID client, Req_Login request)
+    private void LogIn(HostID client, Req_Login request, System.Net.IPAddress? from)
     {
         Require(!sessions.ContainsKey(client), ErrorCode.AlreadyLogined);
         Seat seat;
@@ -210,8 +267,15 @@ internal sealed class GameService
             Server.CloseConnection(client, "The account must wait before it signs in again.");
             return;
         }
+        var address = from ?? System.Net.IPAddress.None;
+        if (SeatsOf(address, butAccount: seat.Account) >= Options.SeatsPerAddress)
+        {
+            proxy.Refuse(client, request, ErrorCode.ServerGroupCcuIsLimited);
+            Server.CloseConnection(client, "The address holds all the seats that it may.");
+            return;
+        }
         Dismiss(seat.Account);
-        var session = sessions[client] = new(client, seat);
+        var session = sessions[client] = new(client, seat) { Address = address };
         Server.SignIn(client, $"{seat.Account}");
         Send(session, new Not_ServerTime(UtcDateTime.Now, TimeSpan.Zero));
         Send(session, new Ack_Login(ErrorCode.OK, exist: players.NicknameAt(seat) is not null));

@@ -8,4 +8,12 @@ internal sealed class Session(HostID client, Seat seat)
 
     /// <summary>Null until the client has selected its group.</summary>
     public Player? Player { get; set; }
+
+    /// <summary>Where the client connects from, which its seat is counted against.</summary>
+    public System.Net.IPAddress Address { get; init; } = System.Net.IPAddress.None;
+
+    /// <summary>When the session began, and when its client last asked anything, in real time (stopwatch ticks).</summary>
+    public long Began { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    public long LastHeard { get; set; } = System.Diagnostics.Stopwatch.GetTimestamp();
 }

@@ -20,6 +20,28 @@ internal sealed class ContentServer : IDisposable
     private const string ConfigPath = "/config.json";
     private const string Target = "local";
 
+    /// <summary>
+    /// The pages that the game opens in a browser, by the kinds that it asks for, as the content's "server/pages" holds
+    /// them. The page to contact the world's keeper is given who asks.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Kind, string Page)> Pages =
+    [
+        ("TermsOfService", "terms.html"),
+        ("PersonalInformationProtectionPolicy", "privacy.html"),
+        ("FundSettlementLaw", "payments.html"),
+        ("SpecifiedCommercialTransactionsLaw", "seller.html"),
+        ("ContactUs", "contact.html?player={0}"),
+        ("OfficialSite", "index.html"),
+        ("News", "news.html"),
+        ("Probability_WeaponGacha", "chances-boxes.html"),
+        ("Probability_MonsterSoul", "chances-soul-well.html"),
+        ("Probability_RnadomStat", "chances-lines.html"),
+        ("Probability_HodingEffect", "holding-effects.html"),
+        ("StatInfo", "stats.html"),
+        ("Probability_WeaponCollection", "collection.html"),
+        ("Probability_Event", "chances-events.html"),
+    ];
+
     private readonly WorldOptions options;
     private readonly X509Certificate2 certificate;
     private readonly PhysicalFileProvider files;
@@ -155,6 +177,15 @@ internal sealed class ContentServer : IDisposable
             ["crc_check"] = "true",
             ["use-http-modifieddate"] = "true",
         };
+        foreach (var (kind, page) in Pages)
+        {
+            var address = $"{BaseUrl}pages/{page}";
+            foreach (var phone in (string[])["Android", "Ios"])
+            {
+                settings[$"{kind}_{phone}"] = address;
+                settings[$"{kind}_{phone}_TextKey"] = $"Web/{kind}";
+            }
+        }
         return JsonSerializer.Serialize(
             new
             {

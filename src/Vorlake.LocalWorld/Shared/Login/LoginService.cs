@@ -28,6 +28,9 @@ internal sealed class LoginService
     private readonly LoginServer_L2C.Proxy proxy = new();
     private readonly LoginServer_C2L.Stub stub = new();
     private readonly Dictionary<HostID, long> loggedIn = [];
+
+    /// <summary>Where each client connects from.</summary>
+    private readonly Dictionary<HostID, IPAddress> addresses = [];
     private readonly AccountStore accounts;
     private readonly PlayerStore players;
     private readonly LoginTokens tokens;
@@ -65,6 +68,7 @@ internal sealed class LoginService
             if (reason.Type == ErrorType.LimitExceeded && loggedIn.TryGetValue(client, out var account))
                 holds.Hold(account);
             loggedIn.Remove(client);
+            addresses.Remove(client);
             awaitingAccounts.Remove(client);
         };
         game.Idle += creations.TakeTurns;
@@ -77,7 +81,7 @@ internal sealed class LoginService
         Serve<Req_AccountChange>((client, request) => Transfer(client, request));
         Serve<Req_ChangeTermsOfServiceVersion>((client, _) => AcceptTerms(AccountOf(client)));
         Serve<Req_ServerGroupList>((client, _) => new Ack_ServerGroupList(ErrorCode.OK, GroupsFor(AccountOf(client))));
-        Serve<Req_ConnectToServerGroup>((client, request) => SendOn(AccountOf(client), request.serverUID));
+        Serve<Req_ConnectToServerGroup>((client, request) => SendOn(client, AccountOf(client), request.serverUID));
     }
 
     public NetServer Server { get; }
@@ -103,6 +107,7 @@ internal sealed class LoginService
     private void LogIn(HostID client, Req_Login request, object? address)
     {
         Require(request.authkey != "", ErrorCode.AuthorizeFailed);
+        addresses[client] = address as IPAddress ?? IPAddress.None;
         if (accounts.Find(request.authkey) is { } known)
         {
             proxy.Send(client, Welcome(client, known));
@@ -126,6 +131,14 @@ internal sealed class LoginService
                         () => proxy.Send(client, Welcome(client, accounts.FindOrCreate(key)))
                     );
                     return true;
+                },
+                () =>
+                {
+                    if (!awaitingAccounts.Remove(client, out var waiting))
+                        return;
+                    if (waiting > 1)
+                        awaitingAccounts[client] = waiting - 1;
+                    proxy.Answer(client, request, () => throw new Refusal(ErrorCode.LimitUserCount));
                 }
             ),
             ErrorCode.LimitUserCount
@@ -148,6 +161,13 @@ internal sealed class LoginService
                 countrycode: ""
             );
 
+        // One account signs in from one place at a time: the connection that held it before is closed.
+        foreach (var (older, _) in loggedIn.Where(entry => entry.Value == account.Id && entry.Key != client).ToList())
+        {
+            loggedIn.Remove(older);
+            awaitingAccounts.Remove(older);
+            Server.CloseConnection(older, "The account has signed in elsewhere.");
+        }
         loggedIn[client] = account.Id;
         Server.SignIn(client, $"{account.Id}");
         proxy.Not_ServerTime(client, UtcDateTime.Now);
@@ -197,11 +217,16 @@ internal sealed class LoginService
         return new(ErrorCode.OK, termsOfServiceResult: true);
     }
 
-    private Ack_ConnectToServerGroup SendOn(Account account, long server)
+    private Ack_ConnectToServerGroup SendOn(HostID client, Account account, long server)
     {
         Require(account.AcceptedTerms, ErrorCode.NotAuthorized);
         Require(Groups.Any(group => group.Uid == server), ErrorCode.ServerGroupIsOffline);
         Require(game.CountOn(server) < PlayersPerGroup, ErrorCode.ServerGroupCcuIsLimited);
+        Require(
+            game.SeatsOf(addresses.GetValueOrDefault(client) ?? IPAddress.None, butAccount: account.Id)
+                < game.Options.SeatsPerAddress,
+            ErrorCode.ServerGroupCcuIsLimited
+        );
         accounts.SetLastServer(account.Id, server);
         return new(ErrorCode.OK, account.Id, tokens.Issue(new(account.Id, server)), host, (ushort)game.Server.Port);
     }

@@ -40,7 +40,11 @@ internal static class BuffFeature
 
     private static BuffInfo Ordinary(int id)
     {
-        Require(id != RevivalDataManager.instance.buffID, ErrorCode.NoNecessary);
+        // The penalty for dying and an awakening are the world's to give and take.
+        Require(
+            id != RevivalDataManager.instance.buffID && !AwakeningDataManager.instance.IsExist(id),
+            ErrorCode.NoNecessary
+        );
         return BuffDataManager.instance.GetBuffByID(id) ?? throw new Refusal(ErrorCode.ThereIsInvalidData);
     }
 }

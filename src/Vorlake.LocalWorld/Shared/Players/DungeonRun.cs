@@ -8,6 +8,9 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
 
     public bool IsOver { get; set; }
 
+    /// <summary>When the player entered, on the world's clock: no run that they report lasted longer.</summary>
+    public TimeSpan Began { get; init; } = Clock.Monotonic;
+
     /// <summary>Whether a host plays the run's stage, whose word on the end then binds the player's.</summary>
     public bool IsHosted { get; set; }
 

@@ -3,6 +3,9 @@ namespace Vorlake.LocalWorld;
 // A step either counts what happens while its quest is held, or stands at what the player has.
 internal sealed partial class QuestLog
 {
+    /// <summary>How many rewards a quest that stacks them can hold ready before its count stops.</summary>
+    private const int UnclaimedStacks = 99;
+
     public void Report(EQuestTrigger kind, string text = "", int number = -1, double times = 1) =>
         Report(
             new QuestTriggerKey
@@ -83,7 +86,9 @@ internal sealed partial class QuestLog
 
     private void SetCount(QuestState state, SubQuestState step, double count)
     {
-        count = Math.Min(count, step.subQuestInfo?.count ?? 0);
+        // The first step of a quest that stacks its rewards counts on, up to a limit of rewards left unclaimed.
+        var stacks = state.questInfo is { stackReward: true } && state.subQuests.IndexOf(step) == 0;
+        count = Math.Min(count, (step.subQuestInfo?.count ?? 0) * (stacks ? UnclaimedStacks : 1));
         if (count == step.count)
             return;
         step.count = count;

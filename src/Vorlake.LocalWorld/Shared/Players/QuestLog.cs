@@ -75,7 +75,37 @@ internal sealed partial class QuestLog(Player player)
         RunEvents(state, new() { type = EQuestTrigger.QuestCompleted, strParam = quest.guid });
         Held.Remove(state);
         Completed.Add(quest.guid);
+        Pay(quest);
+        HandInToBoard(quest);
+        Report(EQuestTrigger.CompleteQuestType, number: (int)quest.eQuestType);
+        AcceptThoseDue();
+    }
 
+    /// <summary>
+    /// Pays a stacking quest's rewards once for each whole target that its first step has counted, and keeps the
+    /// quest, whose first step counts on from what is left over.
+    /// </summary>
+    public void ClaimStacked(QuestState state)
+    {
+        var quest = state.questInfo ?? throw new Refusal(ErrorCode.ThereIsNoQuestInfo);
+        var times = state.CompletableCount;
+        Require(times >= 1, ErrorCode.QuestIsNotCompleted);
+        var first = state.subQuests[0];
+        first.count -= times * first.subQuestInfo!.count;
+        for (var paid = 0; paid < times; paid++)
+            Pay(quest);
+        advanced.Add(state);
+    }
+
+    /// <summary>Counts every step of a quest as met, as a clear ticket does.</summary>
+    public void Finish(QuestState state)
+    {
+        foreach (var step in state.subQuests)
+            SetCount(state, step, step.subQuestInfo?.count ?? 0);
+    }
+
+    private void Pay(QuestInfo quest)
+    {
         foreach (var reward in quest.Rewards)
         {
             if (reward is { type: QuestRewardInfo.ERewardType.Item, item: { } item })
@@ -85,9 +115,6 @@ internal sealed partial class QuestLog(Player player)
             else if (reward is { type: QuestRewardInfo.ERewardType.AchievementPoint, exp: > 0 })
                 player.Bag.Give(new ItemSimple(reward.itemguid, Math.Ceiling(reward.exp)));
         }
-        HandInToBoard(quest);
-        Report(EQuestTrigger.CompleteQuestType, number: (int)quest.eQuestType);
-        AcceptThoseDue();
     }
 
     /// <summary>Hands out the quests that nobody is asked about and that wait for nothing more to happen.</summary>

@@ -62,8 +62,8 @@ internal sealed partial class PlayerRecord
     /// <summary>The wounds that the tower's line-up carries from floor to floor of each tower, until the climb starts over.</summary>
     public List<InfinityTowerPlaying> TowerClimbs = [];
 
-    /// <summary>The version of the layout that saves are written in.</summary>
-    private const long Version = 1;
+    /// <summary>The version of the layout that saves are written in: 2 frames the parts of hand-written records too.</summary>
+    private const long Version = 2;
 
     /// <summary>
     /// Added to the version in a save's first eight bytes. Read as a number they are then negative, which tells a save
@@ -77,11 +77,17 @@ internal sealed partial class PlayerRecord
     /// <exception cref="InvalidDataException">The save is damaged, or of a layout that this world does not know.</exception>
     internal static PlayerRecord FromBytes(byte[] bytes, RecordFrames frames)
     {
-        var saved = new Message(bytes) { Frames = frames };
-        var mark = GSMarshal.ReadInt64(saved);
+        var mark = GSMarshal.ReadInt64(new Message(bytes));
+        Message saved;
         if (mark >= 0)
-            saved = new(UnversionedSave.Framed(bytes).Bytes) { Frames = frames };
-        else if (mark - VersionMark != Version)
+            saved = new(UnversionedSave.Framed(bytes).Bytes) { Frames = frames.WithBareParts() };
+        else if (mark - VersionMark is 1 or Version)
+        {
+            // Layout 1 framed every record but not the parts that hand-written records nest, such as a quest's steps.
+            saved = new(bytes) { Frames = mark - VersionMark == 1 ? frames.WithBareParts() : frames };
+            GSMarshal.ReadInt64(saved);
+        }
+        else
             throw new InvalidDataException(
                 $"A saved player is in layout {mark - VersionMark}, which this world does not know; it knows layouts up to {Version}."
             );

@@ -22,6 +22,7 @@ internal sealed class WaitingNews
     {
         this.database = database;
         database.Execute(Schema);
+        StoredRecord.Reframe(database, "waiting_news", "id", "body", kept => BodyOf(Read(kept)));
     }
 
     /// <summary>Keeps messages for a player, as part of the change under way.</summary>
@@ -57,19 +58,39 @@ internal sealed class WaitingNews
         return waiting;
     }
 
-    private static byte[] BodyOf(IRmiMessage message)
+    /// <summary>
+    /// The message's id, then its parameters with their length, as if they were a record: a message that gains a
+    /// parameter reads what was kept before with it at zero, and one that loses one skips it.
+    /// </summary>
+    internal static byte[] BodyOf(IRmiMessage message, RecordFrames? frames = null)
     {
-        var body = new Message();
+        var body = StoredRecord.Writer(frames);
         body.Write(message.Kind.Id);
+        var start = body.Length;
+        body.Write(0);
         message.Write(body);
+        body.Frames!.Written(message.GetType(), body);
+        body.WriteAt(start, body.Length - start - sizeof(int));
         return body.Bytes.ToArray();
     }
 
-    private static IRmiMessage Read(byte[] bytes)
+    /// <exception cref="InvalidDataException">The news is damaged, or of a message that the world does not know.</exception>
+    internal static IRmiMessage Read(byte[] bytes, RecordFrames? frames = null)
     {
-        var body = new Message(bytes);
+        var body = StoredRecord.Reader(bytes, frames);
         var id = body.Read<ushort>();
         var kind = GameServer_S2C.Common.Find(id) ?? throw new InvalidDataException($"Kept news has no message {id}.");
-        return kind.Read(body);
+        if (body.Frames is not { } framed)
+            return kind.Read(body);
+
+        if (!body.TryRead(out int length) || (uint)length > (uint)body.Remaining)
+            throw new InvalidDataException(
+                $"Kept news of {length} bytes does not fit the {body.Remaining} that are left."
+            );
+        var end = body.ReadWithin(length);
+        var message = kind.Read(body);
+        framed.Read(message.GetType(), body);
+        body.EndReadWithin(end);
+        return message;
     }
 }

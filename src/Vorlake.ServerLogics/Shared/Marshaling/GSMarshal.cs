@@ -83,6 +83,25 @@ public static partial class GSMarshal
         message.WriteAt(start, message.Length - start - sizeof(int));
     }
 
+    /// <summary>
+    /// A part that a hand-written record nests, such as a quest's step: in a body whose frames frame parts, its length
+    /// and then the part, as if it were a record of its own.
+    /// </summary>
+    public static void WritePart<T>(Message message, T value, Action<Message, T> write)
+    {
+        if (message.Frames is not { FramesParts: true } frames)
+        {
+            write(message, value);
+            return;
+        }
+
+        var start = message.Length;
+        message.Write(0);
+        write(message, value);
+        frames.Written(typeof(T), message);
+        message.WriteAt(start, message.Length - start - sizeof(int));
+    }
+
     public static bool ReadBoolean(Message message) => message.Read<byte>() != 0;
 
     public static byte ReadByte(Message message) => message.Read<byte>();
@@ -155,6 +174,25 @@ public static partial class GSMarshal
 
         var end = message.ReadWithin(length);
         var value = T.Read(message);
+        frames.Read(typeof(T), message);
+        message.EndReadWithin(end);
+        return value;
+    }
+
+    /// <summary>A part that <see cref="WritePart{T}"/> wrote.</summary>
+    public static T ReadPart<T>(Message message, Func<Message, T> read)
+    {
+        if (message.Frames is not { FramesParts: true } frames)
+            return read(message);
+
+        var length = ReadInt32(message);
+        if ((uint)length > (uint)message.Remaining)
+            throw new InvalidDataException(
+                $"A part of {length} bytes does not fit the {message.Remaining} bytes that are left."
+            );
+
+        var end = message.ReadWithin(length);
+        var value = read(message);
         frames.Read(typeof(T), message);
         message.EndReadWithin(end);
         return value;

@@ -25,6 +25,9 @@ public abstract class ProtocolStub(ushort[] ids, Func<ushort, MessageKind?> find
     /// <summary>Every message of the protocol, by ascending id.</summary>
     public IEnumerable<MessageKind> Kinds => ids.Select(find).OfType<MessageKind>();
 
+    /// <summary>Whether a message of this kind has a handler now.</summary>
+    public bool Handles(MessageKind kind) => !HandlersOf(kind).IsEmpty;
+
     /// <summary>Handles every <typeparamref name="T"/> until the result is disposed.</summary>
     public IDisposable On<T>(Action<T> handler)
         where T : IRmiMessage<T> => Add(T.Kind, handler, (message, _) => handler((T)message));

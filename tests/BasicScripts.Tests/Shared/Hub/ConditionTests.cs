@@ -98,5 +98,65 @@ public sealed class ConditionTests : PlayerStateTest
         Assert.Equal(["Reach level 7."], notices);
     }
 
+    [Theory]
+    [InlineData(false, 7, "Lv.7")]
+    [InlineData(true, 7, "Opens at level 7.")]
+    [InlineData(false, 1, "as it was")]
+    public void A_locked_feature_says_the_level_that_opens_it(bool sentence, int level, string label)
+    {
+        Localization.Define("SystemOpen", "Opens at level {0}.");
+        var (_, opening) = Locked(level, textOnly: !sentence);
+        opening.openLevel!.Text = "as it was";
+        Sandbox.Step();
+        Assert.Equal(level > 5 ? label : "as it was", opening.openLevel.Text);
+    }
+
+    [Theory]
+    // Shown again once open, or made anew after it had been shown locked.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_feature_that_opened_unseen_plays_its_opening_and_a_second_later_opens(bool madeAnew)
+    {
+        List<string> told = [];
+        var (checker, opening) = Locked(7, textOnly: true);
+        Sandbox.Step();
+        opening.Node.SetActive(false);
+        Receive(Item(GroupUid, "group", level: 7));
+        if (madeAnew)
+        {
+            opening.Node.Destroy();
+            (checker, opening) = Locked(7, textOnly: true);
+            opening.wasLocked = true;
+        }
+        checker.activate.Add(() => told.Add("open"));
+        opening.activate.Add(() => told.Add("opening"));
+        Assert.True(opening.IsUnlockPending);
+        told.Clear();
+
+        opening.Node.SetActive(true);
+        Sandbox.Step();
+        // A checker made anew reports its first judgement at its own start; the opening comes after it.
+        Assert.Equal("opening", told[^1]);
+        Assert.False(opening.IsUnlockPending);
+        told.Clear();
+        Sandbox.Run(1.1f);
+        Assert.Equal(["open"], told);
+
+        // Once played, showing it again plays nothing.
+        opening.Node.SetActive(false);
+        opening.Node.SetActive(true);
+        Sandbox.Run(1.1f);
+        Assert.Equal(["open"], told);
+    }
+
+    private static (GameStateChecker, GameStateCheckerExt_SystemOpen) Locked(int level, bool textOnly)
+    {
+        var checker = Spawn(new GameStateChecker { conditiondata = new() { conditions = [Level(level)] } });
+        var opening = checker.Node.Add<GameStateCheckerExt_SystemOpen>();
+        opening.textOnlyCondition = textOnly;
+        opening.openLevel = new Node("label").Add<Vorlake.Engine.UI.Label>();
+        return (checker, opening);
+    }
+
     private static GameStateCondition Level(int level) => new() { category = Category.Level, levelLimit = level };
 }

@@ -2,6 +2,7 @@ using BasicScripts;
 using Packet;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 using Vorlake.Primitives;
 using State = BasicScripts.GUI_Intro.State;
 
@@ -29,7 +30,8 @@ public sealed class FirstStartJourney : Journey
         }
         PassTitle(stopAt: State.Loading);
         UIDriver.SaveScreen("Title_Loading");
-        PassTitle();
+        PassTitle(watchTheOpening: true);
+        WatchTheOpening();
         LeaveTheTutorial();
 
         var start = Hero.Node.Position.XY;
@@ -51,6 +53,32 @@ public sealed class FirstStartJourney : Journey
         GameManager.ReturnToTitle();
         PassTitle();
         Assert.True(Hero.IsAlive());
+    }
+
+    /// <summary>
+    /// A first start plays the opening over the first stage: its pictures move on, its sound plays at the game's volume
+    /// for effects, and Escape skips it into play. The tutorial waits for it.
+    /// </summary>
+    private void WatchTheOpening()
+    {
+        Until(() => GUISceneManager.instance.IsActiveWindowByhName("Opening"));
+        var picture = UIDriver.Find<Image>("OpeningPicture");
+        var film = UIDriver.Find("OpeningCover").Node.GetInChildren<MediaPlayer>(includeInactive: true)!;
+        Until(() => film.IsPlaying);
+        var first = picture.Sprite;
+        Sandbox.Run(1.5f);
+        Assert.NotSame(first, picture.Sprite);
+        Assert.True(film.Audio is { IsPlaying: true, Clip: not null });
+        var options = OptionData.instance;
+        Assert.Equal(
+            options.GetVolume(AudioCategory.Master) * options.GetVolume(AudioCategory.Effect),
+            film.Audio.Volume
+        );
+        Photograph("Opening");
+
+        UI.Press(Key.Escape);
+        Until(() => !GUISceneManager.instance.IsActiveWindowByhName("Opening"));
+        Assert.False(film.IsPlaying);
     }
 
     [Fact]

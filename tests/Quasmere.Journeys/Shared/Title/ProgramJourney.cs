@@ -119,6 +119,9 @@ public sealed class ProgramJourney : IDisposable
     /// <summary>The HUD's red health bar at the top left, bright while no screen covers it.</summary>
     private static bool IsHealth(SkiaSharp.SKColor pixel) => pixel is { Red: > 180, Green: < 130, Blue: < 130 };
 
+    /// <summary>The first lantern of the opening's shore, lit.</summary>
+    private static bool IsLanternLight(SkiaSharp.SKColor pixel) => pixel is { Red: > 200, Green: > 150, Blue: < 160 };
+
     /// <summary>Photographs a screen again once it has faded in.</summary>
     private static void Settle(VirtualDisplay display, string name)
     {
@@ -142,6 +145,11 @@ public sealed class ProgramJourney : IDisposable
         Answer("EnterNickname", "type Heron", "key Return");
         Patience.Until(() => ClientLog.Contains("WaitStageLoad"));
 
+        // A first start plays the opening over the town; the lanterns light up along the shore, and Escape skips it.
+        Patience.Until(() => ClientLog.Contains("Playing Video"));
+        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        Assert.True(Looks(display, "Window_Opening", 140, 407, IsLanternLight), "The opening shows no lantern.");
+        display.Do("key Escape");
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
 
         // What is clicked may not be there yet, so the answer is repeated until the title takes it.

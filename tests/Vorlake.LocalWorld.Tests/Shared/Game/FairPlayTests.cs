@@ -211,6 +211,32 @@ public sealed class FairPlayTests : WorldTest
     }
 
     [Fact]
+    public void A_party_whose_password_many_guessed_wrong_answers_no_guess_for_a_while()
+    {
+        var (leader, leaderGroup) = Play(name: "Leader");
+        leader.Get(new Req_CreateParty(true, "Come along", true, "4821"));
+        var (perPlayer, _) = Options.RecruitPasswordGuesses;
+        var (perParty, lockout) = Options.PartyPasswordGuesses;
+        var guess = 0;
+        // Each guesser stays under their own bound; together they reach the party's.
+        for (var guesser = 0; guess < perParty; guesser++)
+        {
+            var (game, _) = Play(name: $"Guesser{guesser}");
+            for (var own = 0; own < perPlayer - 1 && guess < perParty; own++, guess++)
+                Assert.Equal(
+                    ErrorCode.PartyRecruitPasswordWrong,
+                    game.Ask(new Req_JoinParty(leaderGroup.groupuid, $"{1000 + guess}")).err
+                );
+        }
+        var (friend, _) = Play(name: "Friend");
+        Assert.Equal(ErrorCode.CooltimeRemain, friend.Ask(new Req_JoinParty(leaderGroup.groupuid, "4821")).err);
+        Assert.Contains("no guess", leader.Await<Not_Chat>().chatData?.message);
+
+        Time.Skip(lockout);
+        Assert.Equal(ErrorCode.OK, friend.Ask(new Req_JoinParty(leaderGroup.groupuid, "4821")).err);
+    }
+
+    [Fact]
     public void Friend_requests_that_wait_have_a_bound_of_their_own_and_the_oldest_expire()
     {
         Restart(options => options with { WaitingFriendRequests = 3 });

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using System.Text.Json.Nodes;
 
 namespace Vorlake.LocalWorld.Tests.Shared.Harness;
@@ -23,19 +24,26 @@ public sealed class Door(Uri configUrl, Action<Link> keep)
         return JsonNode.Parse(response.Content.ReadAsStream())?["version_info"]?[0]?["dict"]?[key]?.ToString() ?? "";
     }
 
-    public Link ConnectToLogin() =>
+    public Link ConnectToLogin(IPAddress? from = null) =>
         Keep(
-            new(new LoginServer_C2L.Proxy(), new LoginServer_L2C.Stub(), PortOf("loginserver"), Setting("certificate"))
+            new(
+                new LoginServer_C2L.Proxy(),
+                new LoginServer_L2C.Stub(),
+                PortOf("loginserver"),
+                Setting("certificate"),
+                from: from
+            )
         );
 
-    public Link ConnectToGame(int port) =>
+    public Link ConnectToGame(int port, IPAddress? from = null) =>
         Keep(
             new(
                 new GameServer_C2S.Proxy(),
                 new GameServer_S2C.Stub(),
                 GameRoute?.Invoke(port) ?? port,
                 Setting("certificate"),
-                autoRecovery: GameRoute is not null
+                autoRecovery: GameRoute is not null,
+                from: from
             )
         );
 
@@ -50,18 +58,18 @@ public sealed class Door(Uri configUrl, Action<Link> keep)
             )
         );
 
-    public LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key)
+    public LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key, IPAddress? from = null)
     {
-        var login = ConnectToLogin();
+        var login = ConnectToLogin(from);
         var account = login.Get(new LoginServer_C2L.Req_Login(key, 0, "", "", 0, 0, default, "", "", false));
         login.Get(new LoginServer_C2L.Req_ChangeTermsOfServiceVersion(account.useruid));
         return login.Get(new LoginServer_C2L.Req_ConnectToServerGroup(1));
     }
 
-    public (Link Game, bool HasGroup) LogIn(string key)
+    public (Link Game, bool HasGroup) LogIn(string key, IPAddress? from = null)
     {
-        var pass = GetToken(key);
-        var game = ConnectToGame(pass.port);
+        var pass = GetToken(key, from);
+        var game = ConnectToGame(pass.port, from);
         Ticket = ChannelTicket.Of(pass.useruid, game.DeriveSecret(ChannelTicket.Purpose));
         return (game, game.Get(new Req_Login(pass.useruid, pass.token, default, "")).exist);
     }

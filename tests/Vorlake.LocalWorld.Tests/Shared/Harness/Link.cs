@@ -27,7 +27,8 @@ public sealed class Link : IDisposable
         int port,
         string pin,
         string credential = "",
-        bool autoRecovery = false
+        bool autoRecovery = false,
+        System.Net.IPAddress? from = null
     )
     {
         this.proxy = proxy;
@@ -51,6 +52,7 @@ public sealed class Link : IDisposable
                 CertificatePin = pin,
                 Credential = credential,
                 AutoRecovery = autoRecovery,
+                LocalAddress = from,
             }
         );
         PumpUntil(() => joined is not null);

@@ -29,9 +29,14 @@ public abstract class WorldTest : IDisposable
             // Tests found players by the dozen from one address; those of the limits make their own worlds.
             NewAccountsPerAddress = (1000, 1000),
             NewAccountsPerSecond = 1000,
+            SeatsPerAddress = 1000,
+            HandshakesPerAddress = (1000, 1000),
         };
         Start();
     }
+
+    /// <summary>Whether the running world's game server serves requests of a kind.</summary>
+    protected Func<MessageKind, bool> Serves { get; private set; }
 
     protected static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
 
@@ -118,7 +123,9 @@ public abstract class WorldTest : IDisposable
 
     protected LoginServer_L2C.Ack_ConnectToServerGroup GetToken(string key) => door.GetToken(key);
 
-    protected (Link Game, bool HasGroup) LogIn(string key) => door.LogIn(key);
+    protected (Link Game, bool HasGroup) LogIn(string key, System.Net.IPAddress? from = null) => door.LogIn(key, from);
+
+    protected Link ConnectToLogin(System.Net.IPAddress from) => door.ConnectToLogin(from);
 
     /// <summary>Takes the whole road into the game, founding a group if the account has none.</summary>
     protected (Link Game, GroupData Group) Play(string? stage = null, string name = "Tester")
@@ -188,10 +195,11 @@ public abstract class WorldTest : IDisposable
         return served;
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door), nameof(Serves))]
     private void Start()
     {
         var (world, stopping) = (new World(Options), new CancellationTokenSource());
+        Serves = world.Serves;
         // Drops and upgrades are rolled on the world's thread, with dice of its own: seeded, they fall alike in every run.
         var loop = new Thread(() =>
         {

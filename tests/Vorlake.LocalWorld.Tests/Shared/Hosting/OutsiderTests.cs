@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using System.Text.Json.Nodes;
 
 namespace Vorlake.LocalWorld.Tests.Shared.Hosting;
@@ -83,6 +84,88 @@ public sealed class OutsiderTests : WorldTest
     }
 
     private static LoginServer_C2L.Req_Login SignIn(string key) => new(key, 0, "", "", 0, 0, default, "", "", false);
+
+    [Theory]
+    [InlineData(false, 1, 3600)]
+    [InlineData(true, 3600, 1)]
+    public void An_address_holds_only_a_few_seats_and_an_idle_connection_gives_its_seat_up(
+        bool choosesCompany,
+        int secondsWithoutCompany,
+        int secondsSilent
+    )
+    {
+        Restart(options =>
+            options with
+            {
+                SeatsPerAddress = 2,
+                SeatKept = (TimeSpan.FromSeconds(secondsWithoutCompany), TimeSpan.FromSeconds(secondsSilent)),
+            }
+        );
+        var (crowded, elsewhere) = (IPAddress.Parse("127.0.0.5"), IPAddress.Parse("127.0.0.6"));
+        var idlers = new[] { "One", "Two" }.Select(name => Idle(name, crowded)).ToList();
+
+        // A third from the same address finds no seat, at the login server and at the game server alike.
+        var third = ConnectToLogin(crowded);
+        third.Get(new LoginServer_C2L.Req_ChangeTermsOfServiceVersion(third.Get(SignIn("secret-of-Three")).useruid));
+        Assert.Equal(ErrorCode.ServerGroupCcuIsLimited, third.Ask(new LoginServer_C2L.Req_ConnectToServerGroup(1)).err);
+        // Another address is let in at once, and the idle ones lose their seats once their while is up.
+        LogIn("secret-of-Elsewhere", elsewhere);
+        Assert.All(idlers, idler => idler.AwaitLoss());
+        Assert.Equal(ErrorCode.OK, third.Ask(new LoginServer_C2L.Req_ConnectToServerGroup(1)).err);
+
+        Link Idle(string name, IPAddress from)
+        {
+            var (game, _) = LogIn($"secret-of-{name}", from);
+            if (choosesCompany)
+            {
+                game.Get(new Req_CreateGroup("", name, UserType.Normal));
+                game.Get(new Req_SelectGroup(UserType.Normal));
+            }
+            return game;
+        }
+    }
+
+    [Fact]
+    public void An_account_signs_in_from_one_place_at_a_time()
+    {
+        var first = ConnectToLogin(IPAddress.Parse("127.0.0.7"));
+        first.Get(SignIn("secret-of-Shared"));
+        var second = ConnectToLogin(IPAddress.Parse("127.0.0.8"));
+        second.Get(SignIn("secret-of-Shared"));
+
+        first.AwaitLoss();
+        second.Get(new LoginServer_C2L.Req_ServerGroupList());
+    }
+
+    [Fact]
+    public void The_queue_of_new_accounts_is_shared_between_addresses_so_that_a_new_player_waits_for_no_flood()
+    {
+        var options = Options with { NewAccountsPerSecond = 2, NewAccountsPerAddress = (100, 100) };
+        var creations = new AccountCreations(options);
+        var (made, refused) = (new List<string>(), 0);
+        bool Queue(string address, string name) =>
+            creations.TryQueue(
+                IPAddress.Parse(address),
+                () =>
+                {
+                    made.Add(name);
+                    return true;
+                },
+                () => refused++
+            );
+
+        // Twelve addresses fill the queue, a minute of turns, with ten each.
+        for (var flooder = 0; flooder < 12; flooder++)
+        for (var ask = 0; ask < 10; ask++)
+            Assert.True(Queue($"127.0.1.{flooder}", $"flood-{flooder}-{ask}"));
+        Assert.False(Queue("127.0.1.0", "one too many"));
+
+        Assert.True(Queue("127.0.2.1", "newcomer"));
+        Assert.Equal((1, 120), (refused, creations.Waiting));
+        Time.Skip(TimeSpan.FromSeconds(0.5));
+        creations.TakeTurns();
+        Assert.Equal(["newcomer"], made);
+    }
 
     [Fact]
     public void A_game_connection_is_held_to_small_frames_until_it_logs_in()

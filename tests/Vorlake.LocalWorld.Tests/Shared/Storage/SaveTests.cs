@@ -93,34 +93,7 @@ public sealed class SaveTests : WorldTest
         later[0]++;
         var cut = PlayerRecord.FromBytes(Bryn).ToBytes()[..100];
 
-        Assert.Contains("layout 2", Assert.Throws<InvalidDataException>(() => PlayerRecord.FromBytes(later)).Message);
+        Assert.Contains("layout 3", Assert.Throws<InvalidDataException>(() => PlayerRecord.FromBytes(later)).Message);
         Assert.Contains("does not fit", Assert.Throws<InvalidDataException>(() => PlayerRecord.FromBytes(cut)).Message);
-    }
-
-    private sealed class Seen : RecordFrames
-    {
-        public HashSet<Type> Records { get; } = [];
-
-        public override void Written(Type record, Message body) => Records.Add(record);
-    }
-
-    /// <summary>Frames in which one kind of record has one more field at its end, as if its class had gained one.</summary>
-    private sealed class Grown(string grown) : RecordFrames
-    {
-        public override void Written(Type record, Message body)
-        {
-            if (record.FullName != grown)
-                return;
-            GSMarshal.Write(body, 0x5EED);
-            GSMarshal.Write(body, "a field of a later world");
-        }
-
-        public override void Read(Type record, Message body)
-        {
-            if (record.FullName != grown)
-                return;
-            Assert.Equal(0, body.Remaining);
-            Assert.Equal(0, GSMarshal.ReadInt32(body));
-        }
     }
 }

@@ -44,6 +44,9 @@ public sealed class StickToObject : Component
         set => _Offset = value;
     }
 
+    /// <summary>How much higher it stands for now, as a name plate does to clear its neighbours'.</summary>
+    public Vector3 Lift { get; set; }
+
     /// <summary>The size that it keeps, if not the one that it starts with.</summary>
     public Vector2 ForceDefaultScale
     {
@@ -66,7 +69,7 @@ public sealed class StickToObject : Component
             return;
         }
 
-        Node.Position = followed.Position + Offset;
+        Node.Position = followed.Position + Offset + Lift;
         if (Node.Parent?.LocalScale is { X: not 0, Y: not 0 } outer)
             Node.LocalScale = ForceDefaultScale / outer;
     }

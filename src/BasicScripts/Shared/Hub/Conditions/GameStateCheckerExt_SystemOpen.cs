@@ -15,11 +15,20 @@ public sealed class GameStateCheckerExt_SystemOpen : Component
     /// <summary>Whether the label names only the level or the quest, rather than making a sentence of it.</summary>
     public bool textOnlyCondition;
 
+    /// <summary>
+    /// Whether the feature was shown locked by an object that came before this one, as by a window made anew each time
+    /// it opens: then it counts as locked at its start, and an opening that came meanwhile is played.
+    /// </summary>
+    public bool wasLocked;
+
     /// <summary>The unlocking effect. The checker's own signal follows a second later.</summary>
     public readonly Signal activate = new();
 
     /// <summary>Null until it has started: what was open from the first has nothing to unlock.</summary>
     private bool? activated;
+
+    /// <summary>Whether the feature was shown locked and its opening has not been played yet.</summary>
+    public bool IsUnlockPending => activated == false || (activated is null && wasLocked);
 
     private GameStateChecker Checker => gameStateChecker ??= Node.Require<GameStateChecker>();
 
@@ -28,14 +37,17 @@ public sealed class GameStateCheckerExt_SystemOpen : Component
         if (GameManager.isDedicateServer)
             return;
 
-        activated = Checker.CheckCondition(showErrorMessage: false);
+        activated = !wasLocked && Checker.CheckCondition(showErrorMessage: false);
         if (activated == false && DescribeLock(Checker.conditiondata?.conditions ?? []) is { } text)
             openLevel?.Text = text;
+        UnlockIfOpened();
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => UnlockIfOpened();
+
+    private void UnlockIfOpened()
     {
-        if (activated == false && Checker.CheckCondition(showErrorMessage: false))
+        if (!GameManager.isDedicateServer && activated == false && Checker.CheckCondition(showErrorMessage: false))
             StartRoutine(Unlock());
     }
 

@@ -10,6 +10,13 @@ public sealed class MediaPlayer : Component
     public readonly Signal<Moment> Reached = new();
 
     private Routine? playing;
+    private double startedAt = double.NaN;
+
+    /// <summary>Between the start and the end of the clip.</summary>
+    public bool IsPlaying => !double.IsNaN(startedAt);
+
+    /// <summary>Seconds of the clip played so far, while it plays.</summary>
+    public double Played => IsPlaying ? Time.RealNow - startedAt : 0;
 
     public enum Moment
     {
@@ -26,6 +33,7 @@ public sealed class MediaPlayer : Component
 
     public void Stop()
     {
+        startedAt = double.NaN;
         playing?.Stop();
         Audio.Stop();
     }
@@ -55,12 +63,13 @@ public sealed class MediaPlayer : Component
         Audio.Play();
         Reached.Raise(Moment.Started);
 
-        for (var start = Time.RealNow; Time.RealNow - start < video.Duration; )
+        for (startedAt = Time.RealNow; Played < video.Duration; )
         {
-            image?.Sprite = video.FrameAt(Time.RealNow - start);
+            image?.Sprite = video.FrameAt(Played);
             yield return null;
         }
 
+        startedAt = double.NaN;
         Audio.Stop();
         Reached.Raise(Moment.FinishedPlaying);
     }

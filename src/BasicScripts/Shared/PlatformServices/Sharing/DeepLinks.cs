@@ -30,8 +30,11 @@ public sealed class DeepLinks : Singleton<DeepLinks>
             received.Enqueue(link);
     }
 
-    /// <summary>Shares the link with which others can befriend this player.</summary>
-    public void SendDynamicLink()
+    /// <summary>
+    /// Shares the link with which others can befriend this player. Befriending is the only kind of link, whatever kind
+    /// is asked for.
+    /// </summary>
+    public void SendDynamicLink(int contentNum)
     {
         if (API.Game.GroupData is { } player)
         {

@@ -61,7 +61,9 @@ public sealed class GUI_WebView : Component
 
         openEvent.Raise();
         windowTitle?.Text = Texts.Get(request.androidTitleKey);
-        StartWebView(request.Address());
+        var (address, phoneAddress) = request.Addresses();
+        Log.Info($"The page for phones of the other kind is {phoneAddress}");
+        StartWebView(address);
     }
 
     /// <summary>A request for a page.</summary>
@@ -71,7 +73,9 @@ public sealed class GUI_WebView : Component
         public string androidUrl = "";
         public string androidUrlLocalizationKey = "";
         public string androidTitleKey = "";
+        public string iosUrl = "";
         public string iosUrlLocalizationKey = "";
+        public string iosTitleKey = "";
         public URLType urltype;
 
         public static EventData Configured(URLType page, string refreshSelectKey) =>
@@ -82,20 +86,26 @@ public sealed class GUI_WebView : Component
                 androidUrl = API.Prefs.GetString($"{page}_Android"),
                 androidUrlLocalizationKey = API.Prefs.GetString($"{page}_Android_TextURLKey"),
                 androidTitleKey = API.Prefs.GetString($"{page}_Android_TextKey"),
+                iosUrl = API.Prefs.GetString($"{page}_Ios"),
                 iosUrlLocalizationKey = API.Prefs.GetString($"{page}_Ios_TextURLKey"),
+                iosTitleKey = API.Prefs.GetString($"{page}_Ios_TextKey"),
             };
 
-        /// <summary>A language has a page of its own only if it names one for both kinds of phone.</summary>
-        public string Address()
+        /// <summary>
+        /// The page that opens here and the one for the other kind of phone. A language has pages of its own only if
+        /// it names one for both.
+        /// </summary>
+        public (string Shown, string Other) Addresses()
         {
-            var address =
+            var (shown, other) =
                 Texts.Find(androidUrlLocalizationKey) is { Length: > 0 } localized
-                && Texts.Find(iosUrlLocalizationKey) is { Length: > 0 }
-                    ? localized
-                    : androidUrl;
-            return urltype == URLType.ContactUs
-                ? address.Replace("{0}", Uri.EscapeDataString(API.Game.NicknameWithTag), StringComparison.Ordinal)
-                : address;
+                && Texts.Find(iosUrlLocalizationKey) is { Length: > 0 } localizedOther
+                    ? (localized, localizedOther)
+                    : (androidUrl, iosUrl);
+            return urltype == URLType.ContactUs ? (ForPlayer(shown), ForPlayer(other)) : (shown, other);
         }
+
+        private static string ForPlayer(string address) =>
+            address.Replace("{0}", Uri.EscapeDataString(API.Game.NicknameWithTag), StringComparison.Ordinal);
     }
 }

@@ -38,11 +38,12 @@ public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playIn
         Action<bool>? callback
     )
     {
-        yield return SpawnMainCharacter(
-            playerdata,
-            PlayController.GetPositionFromAddress(playerdata.address),
-            StartFightingIfBot
-        );
+        // A player bound for an exact place stands there; one bound for the stage or a door stands beside the others.
+        // Each player's client places its own hero so, and the host takes the place that the client tells it.
+        var arrival = PlayController.GetPositionFromAddress(playerdata.address);
+        if (!GameManager.isDedicateServer && playerdata.address.type != DungeonAddress.AddressType.ToPosition)
+            arrival = PlayController.ApartFromOthers(arrival, playerdata.groupuid);
+        yield return SpawnMainCharacter(playerdata, arrival, StartFightingIfBot);
         callback?.Invoke(true);
     }
 

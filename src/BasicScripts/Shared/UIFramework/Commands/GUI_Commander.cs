@@ -20,7 +20,8 @@ public static class GUI_Commander
 
     public static void GoToInventory() => GUI_ScreenManager.Open("Inventory_Ingame");
 
-    public static void GoToCardManagement() => GUI_ScreenManager.Open("Card_Management");
+    /// <summary>The heroes are this game's cards, and they are managed with the team.</summary>
+    public static void GoToCardManagement() => GUI_ScreenManager.Open("CharacterManagement");
 
     public static void GoToGuild() => GUI_ScreenManager.instance.OpenScreen("Guild");
 

@@ -18,6 +18,7 @@ public sealed class GUI_LogList : Component
     public Node obj = null!;
 
     public FilterType filter = FilterType.Error | FilterType.Log;
+    public Toggle? toggleAssert;
     public Toggle? toggleError;
     public Toggle? toggleException;
     public Toggle? toggleLog;
@@ -29,6 +30,7 @@ public sealed class GUI_LogList : Component
     [Flags]
     public enum FilterType
     {
+        Assert = 1,
         Error = 2,
         Exception = 4,
         Log = 8,
@@ -68,6 +70,7 @@ public sealed class GUI_LogList : Component
     protected override void OnCreated()
     {
         Initialize();
+        Follow(toggleAssert, FilterType.Assert);
         Follow(toggleError, FilterType.Error);
         Follow(toggleException, FilterType.Exception);
         Follow(toggleLog, FilterType.Log);
@@ -96,6 +99,7 @@ public sealed class GUI_LogList : Component
         entry switch
         {
             { Exception: not null } => FilterType.Exception,
+            { Level: LogLevel.Assert } => FilterType.Assert,
             { Level: LogLevel.Error } => FilterType.Error,
             { Level: LogLevel.Warning } => FilterType.Warning,
             _ => FilterType.Log,
@@ -110,6 +114,7 @@ public sealed class GUI_LogList : Component
         {
             FilterType.Log => Theme.Bright,
             FilterType.Warning => Theme.Accent,
+            FilterType.Assert => new Color(1, 0, 1),
             _ => Theme.Loss,
         };
     }

@@ -88,12 +88,14 @@ public sealed class GUI_ScreenOpener : Component
     /// <summary>Opens the confirmation of a sale on what the sale mode on the given node has chosen.</summary>
     public void Open_SellItemsConfirm(Node SaleMode) => OpenConfirm(OnlyPrefabName, SaleMode);
 
-    /// <summary>The same for grinding down cards, which have a confirmation of their own.</summary>
-    public void Open_CardGrindConfirm(Node SaleMode) => OpenConfirm("Card_GrindConfirm", SaleMode);
+    /// <summary>The same for grinding down heroes' cards, which the bag's sale confirms as it does any other.</summary>
+    public void Open_CardGrindConfirm(Node SaleMode) => OpenConfirm("Inventory_SellConfirm", SaleMode);
 
-    public void Open_CardManagement() => GUI_ScreenManager.instance.OpenScreen("Card_Management");
+    /// <summary>The heroes are this game's cards, and they are managed with the team.</summary>
+    public void Open_CardManagement() => GUI_ScreenManager.instance.OpenScreen("CharacterManagement");
 
-    public void Open_CardInventoryExtend() => GUI_ScreenManager.instance.OpenScreen("Card_InventoryExtend");
+    /// <summary>Room for more cards is room in the bag, which holds the heroes too.</summary>
+    public void Open_CardInventoryExtend() => GUI_ScreenManager.instance.OpenScreen("Inventory_Extend");
 
     /// <summary>Opens a screen that shows the same dungeon as the given node.</summary>
     public void OpenWithInstanceDungeon(Node guidata_instancedungeon) =>

@@ -14,7 +14,7 @@ public sealed partial class QuestState : IWireRecord<QuestState>
         Write(message, value.questGuid);
         Write(message, value.tracking);
         Write(message, value.acceptor);
-        WriteList(message, value.subQuests, WriteStep);
+        WriteList(message, value.subQuests, (body, step) => WritePart(body, step, WriteStep));
         WriteList(message, value.occuredEvents, Write);
     }
 
@@ -30,7 +30,7 @@ public sealed partial class QuestState : IWireRecord<QuestState>
             tracking = ReadBoolean(message),
             acceptor = ReadInt64(message),
         };
-        state.subQuests = ReadList(message, state.ReadStep);
+        state.subQuests = ReadList(message, body => ReadPart(body, state.ReadStep));
         state.occuredEvents = ReadList(message, ReadString);
         return state;
     }

@@ -14,21 +14,30 @@ public sealed class GUIExt_Item_TotalCountByItemguid : GUIExt_Item_Base
         if (text is null || itemdata?.ItemSimple is not { } shown || API.Inventory.inventory is not { } bag)
             return;
 
-        text.Text = format.Format(
-            isItemSimple ? bag.GetItemAllCount(shown) : bag.GetItemAllCountByGuid(itemdata.itemGuid)
-        );
+        var count = isItemSimple ? bag.GetItemAllCount(shown) : bag.GetItemAllCountByGuid(itemdata.itemGuid);
+        text.Text = Texts.Get((format.Value, count), Write);
     }
+
+    [KeptOverReset("a cache of texts by the format and the count that they show")]
+    private static readonly TextCache<(string Format, double Count)> Texts = new();
+
+    private static string Write((string Format, double Count) shown) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, shown.Format, shown.Count);
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
         if (API.Inventory.inventory is not { } bag)
             return;
 
-        lifetime.On(bag.OnAddItem, (item, _) => RefreshIfShown(item));
-        lifetime.On(bag.OnItemRemoved, (item, _) => RefreshIfShown(item));
+        // Made once: the view is enabled again each time its row scrolls back into sight.
+        refreshIfShown ??= RefreshIfShown;
+        lifetime.On(bag.OnAddItem, refreshIfShown);
+        lifetime.On(bag.OnItemRemoved, refreshIfShown);
     }
 
-    private void RefreshIfShown(InventoryItem item)
+    private Action<InventoryItem, double>? refreshIfShown;
+
+    private void RefreshIfShown(InventoryItem item, double _)
     {
         if (item.item_guid == itemdata?.itemGuid)
             RefreshUI();

@@ -1,0 +1,22 @@
+namespace BasicScripts.Tests.Guilds;
+
+public sealed class BellPanelTests : UnitTest
+{
+    [Fact]
+    public void A_felled_bell_reads_none_of_its_own_health_left()
+    {
+        MonsterLevel.effects = Stats(health: 6000, attack: 10);
+        var bell = Dummy();
+        var panel = Spawn<GuildDungeonCharacterInfo>();
+        panel.health = Spawn<Label>();
+        panel.Show(bell);
+        Sandbox.Step();
+        Assert.Equal("6,000 / 6,000", panel.health.Text);
+
+        bell.OnHit(Blow(6000));
+        bell.Node.GetInChildren<SendAnimEventToCharacter>()!.DieEvent();
+        Sandbox.Run(2);
+
+        Assert.Equal("0 / 6,000", panel.health.Text);
+    }
+}

@@ -1,0 +1,58 @@
+using GameServer_C2S;
+using Vorlake.ViewModel;
+
+namespace BasicScripts.Tests.Pvp;
+
+/// <summary>The lobby's start checks in their order, the history's one ask, and a hero's share of a team's power.</summary>
+public sealed class RingLobbyTests : GameTest
+{
+    private readonly FakeGameServer server;
+
+    public RingLobbyTests()
+    {
+        server = new();
+        Tables.Table<DungeonData>().AllDungeons.Add(new() { guid = "ring", id = PvpStart.DungeonId });
+        InstallTables(new EnemyPatternGroup { dungeonGuid = "ring", stages = [new() { guid = "ring1" }] });
+        server.SelectGroup();
+        Sandbox.Step();
+    }
+
+    [Fact]
+    public void A_start_without_a_selected_opponent_is_refused_before_the_team_is_looked_at()
+    {
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step();
+        // No list yet, so nobody is selected; the team is not set either, and that is not what is said.
+        lobby.StartPvP(7);
+        AssertError(nameof(ErrorCode.PVPTargetDataInvalid));
+
+        lobby.Challengers = [new PvPChallenger(new() { uid = 7, data = """{"groupuid":7}""" })];
+        lobby.StartPvP(7);
+        AssertError(nameof(ErrorCode.PVPMust3MainCharacter));
+        Assert.Empty(server.Sent<Req_StartPVP>());
+    }
+
+    [Fact]
+    public void Either_list_of_the_history_asks_once_for_the_defences_and_counts_its_own_rows()
+    {
+        var attacks = Spawn(new GUI_PVPHistory { paged = false });
+        Sandbox.Step();
+        var asked = Assert.Single(server.Sent<Req_PVPHistory>());
+        Assert.Equal((true, PVPDataManager.MaxHistroy), (asked.defence, asked.count));
+
+        // The defences come first, and leave the attack list at none of its own.
+        var store = GameSaveData.instance.clientPVPDataOld;
+        store.SetHistorys([new() { id = 1 }, new() { id = 2 }], defence: true);
+        Assert.Equal(0, attacks.count);
+        store.SetHistorys([new() { id = 3 }], defence: false);
+        Assert.Equal(1, attacks.count);
+    }
+
+    [Theory]
+    [InlineData(300, 1200, 0.25f)]
+    [InlineData(0, 1200, 0f)]
+    [InlineData(300, 0, 0f)]
+    [InlineData(-5, 1200, 0f)]
+    public void A_heros_share_is_nothing_without_power_on_either_side(double hero, double team, float share) =>
+        Assert.Equal(share, GUIExt_Item_PVPCharacterPower.CalcPowerRatio(hero, team));
+}

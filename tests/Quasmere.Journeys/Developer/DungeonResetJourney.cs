@@ -1,0 +1,46 @@
+using BasicScripts;
+using Packet;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Developer;
+
+/// <summary>A developer clears the beacon's first stage and has the dungeon's card forget it, to play it afresh.</summary>
+public sealed class DungeonResetJourney : DeveloperJourney
+{
+    [Fact]
+    public void A_developer_forgets_a_cleared_stage_from_the_dungeons_card()
+    {
+        SignInAsDeveloper("Devon");
+        GrowOn(("shore_1", 4), ("shore_3", 7), ("fen_2", 12));
+        TravelByMap("shore_3");
+        TravelByMap("town_square");
+
+        Click("Menu");
+        Click("InstanceDungeon");
+        UntilShown("5/5");
+        // Nothing cleared yet, so there is nothing to forget.
+        Assert.Null(UIDriver.TryFind("ResetClears"));
+        PressTwice("enter");
+        ArriveIn("beacon_hall");
+        Hurry(() => UIDriver.TryFind("DungeonResult") is not null && UIDriver.VisibleTexts.Contains("Victory!"));
+        var beacon = Clear();
+        Assert.True(beacon is { clear: true });
+
+        UI.Press(Vorlake.Engine.Key.Escape);
+        UI.Press(Vorlake.Engine.Key.Escape);
+        if (UIDriver.TryFind("Home") is not null)
+            UI.Click("Home");
+        ArriveIn("town_square");
+        Until(() => UIDriver.TryFind("ResetClears") is not null, "the developer's reset on the card");
+        Photograph("Dungeon_Window_Developer");
+        var before = beacon!.stageid;
+        Click("ResetClears");
+        // The world takes the record back before the stage, and the card follows it.
+        Until(() => Clear()?.stageid == before - 1, "the clear forgotten");
+        Assert.Empty(Sandbox.Log.Errors);
+    }
+
+    /// <summary>The beacon's record, the dungeon of the first id.</summary>
+    private static InstanceDungeonClear? Clear() =>
+        GameSaveData.instance.instanceDungeonClears.Find(clear => clear.dungeonid == 1);
+}

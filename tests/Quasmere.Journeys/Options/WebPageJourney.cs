@@ -1,0 +1,39 @@
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Options;
+
+public sealed class WebPageJourney : Journey
+{
+    [Fact]
+    public void Every_page_of_the_options_opens_in_the_browser_at_the_address_that_the_world_serves()
+    {
+        SignInToTown("Reader");
+        List<Uri> opened = [];
+        App.Browser = opened.Add;
+        Sandbox.Run(1);
+        Click("Menu");
+        Click("Options");
+        Click("AboutTab");
+        UntilShown("The pages open in this computer's web browser.");
+
+        foreach (var kind in Enum.GetValues<BasicScripts.GUI_WebView.URLType>().Skip(1))
+        {
+            Click($"WebPage_{kind}");
+            Until(() => opened.Count > 0, $"the page of {kind}");
+            var page = opened[^1];
+            opened.Clear();
+            using var answer = Http.Send(
+                new HttpRequestMessage(HttpMethod.Get, page),
+                TestContext.Current.CancellationToken
+            );
+            Assert.True(answer.IsSuccessStatusCode, $"{kind}: {page} answered {answer.StatusCode}");
+            if (kind == BasicScripts.GUI_WebView.URLType.ContactUs)
+                Assert.Equal("?player=" + Uri.EscapeDataString(Vorlake.API.Game.NicknameWithTag), page.Query);
+        }
+        UntilShown("Stats");
+        Photograph("Option_About");
+    }
+
+    private static HttpClient Http { get; } = new(new HttpClientHandler { UseProxy = false });
+}

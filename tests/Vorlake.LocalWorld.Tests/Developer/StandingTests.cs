@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Vorlake.LocalWorld.Tests.Developer;
+
+/// <summary>What others see of a player who grows while about: the guild's rows of members and the players' power.</summary>
+public sealed class StandingTests : DeveloperWorldTest
+{
+    [Fact]
+    public void A_company_raised_while_about_is_shown_so_to_its_guild_and_in_the_power_ranking()
+    {
+        var (devon, group) = PlayAsDeveloper();
+        var (egret, _) = Play(name: "Egret");
+        devon.Get(new Dev_Req_AddItem(new ItemSimple(GuidOf<ItemInfo>("gold"), 1000)));
+        devon.Get(new Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, true));
+        var heronry = egret.Get(new Req_SearchGuild("Heronry")).guilds.Single();
+        egret.Get(new Req_JoinGuild(heronry.guilduid));
+        var before = egret.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
+        Assert.Equal(1, before.rankdatas.Single(row => row.groupuid == group.groupuid).grouplevel);
+
+        var company = group.inventory.Single(item => item.Definition.type == ItemInfo.ItemType.Group);
+        devon.Get(new Dev_Req_SetItem(company.uid, 20, company.grade, 0, 0, 0));
+
+        // Egret asks for nothing, and still hears of it; and the ranking names the new level without Devon looking.
+        egret.Heard.Clear();
+        for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(50))
+        {
+            egret.CountArrived<Not_UpdateGuild>();
+            if (egret.Heard.OfType<Not_UpdateGuild>().Any(notice => notice.memeberChangeData?.groupLevel == 20))
+                break;
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "Egret never heard of Devon's new level.");
+        }
+        var after = egret.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
+        Assert.Equal(20, after.rankdatas.Single(row => row.groupuid == group.groupuid).grouplevel);
+    }
+}
