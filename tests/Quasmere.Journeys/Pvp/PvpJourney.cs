@@ -209,29 +209,14 @@ public sealed class PvpJourney : RingJourney
                 .Select(label => label.ScreenRect),
         ];
 
-    /// <summary>
-    /// The damage numbers that float now, each where it began its rise: a busy machine draws a number first some way
-    /// into its flight, above where the game put it.
-    /// </summary>
-    private static List<(Node Node, Rect Rect)> Numbers()
-    {
-        var camera = Camera.Main!;
-        var perUnit =
-            (camera.WorldToScreen(new Vector2(0, 1)).Y - camera.WorldToScreen(Vector2.Zero).Y)
-            / AtlasSprite.UnitsPerWorldUnit;
-        return
+    /// <summary>The damage numbers that float now.</summary>
+    private static List<(Node Node, Rect Rect)> Numbers() =>
         [
             .. DamagePopup
                 .Current!.Node.SelfAndDescendants()
                 .Where(node => node.Name == "digits" && node.IsActive)
-                .Select(node =>
-                {
-                    var rect = node.Get<Widget>()!.ScreenRect;
-                    var risen = (node.Parent?.Get<Widget>()?.Offset.Y ?? 0) * perUnit;
-                    return (node, rect with { Y = rect.Y - risen });
-                }),
+                .Select(node => (node, node.Get<Widget>()!.ScreenRect)),
         ];
-    }
 
     private static bool Playing(string music) =>
         Scene
