@@ -90,6 +90,19 @@ public sealed class ChallengeJourney : Journey
         Assert.Equal("Lantern Shore 2", UIDriver.Find<Vorlake.Engine.UI.Label>("NextChallengeStage").Text);
         Until(() => RingedFloors() is ["2"], "the second floor of the shore to be ringed");
         Photograph("Challenge_SecondFloor");
+
+        // The way back to town leaves the challenge behind: its panel goes, and the town's screens answer.
+        GameManager.StopHuntAuto();
+        Click("Town");
+        ArriveIn("town_square");
+        Until(() => UIDriver.TryFind("ChallengePanel") is null, "the challenge's panel gone");
+        Assert.Null(UIDriver.TryFind("ChallengeResult"));
+        Click("Menu");
+        Click("InstanceDungeon");
+        UntilShown("Dungeons");
+        Sandbox.Run(0.5f);
+        Photograph("Challenge_BackInTown");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 
     /// <summary>The floors that the panel rings, by their numbers within the field.</summary>

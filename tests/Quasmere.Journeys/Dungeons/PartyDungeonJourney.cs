@@ -52,6 +52,22 @@ public sealed class PartyDungeonJourney : Journey
         Hurry(() => result is not null);
         watch.End();
         Assert.True(result!.clear);
+
+        // The result leads back to town, whose screens answer again: the run's panels are gone, the list opens anew.
+        Until(() => UIDriver.TryFind("Home") is not null, "the result's way back to town");
+        Sandbox.Run(0.5f);
+        Photograph("PartyDungeon_Result");
+        Click("Home");
+        ArriveIn("town_square");
+        Until(() => UIDriver.TryFind("PartyDungeonRun") is null, "the run's panel gone");
+        Assert.Null(UIDriver.TryFind("PartyMatching"));
+        Assert.Equal(PartyDungeonEnterState.None, GameSaveData.instance.partyDungeonProcessor.enterState);
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        UntilShown("The Reed Barrow");
+        Until(() => Scene.AllNodes().Any(node => node.Name == "enter" && node.IsActive), "the card's Enter");
+        Photograph("PartyDungeon_BackInTown");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
     }

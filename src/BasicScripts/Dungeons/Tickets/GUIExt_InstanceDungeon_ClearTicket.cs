@@ -78,12 +78,24 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
         );
     }
 
+    private bool settingCell;
+
     public void RefreshUI_TicketCountInfo(double count)
     {
-        // The ticket's cell counts what is held, as the line beside it does after the clears chosen. The count picker
-        // follows the cell's count, and its change comes back here: only a new count is set, or the two would go on.
-        if (Ticket is not null && ticketItemData is { } cell && cell.item_count != count)
-            cell.SetItemCount(count);
+        // The ticket's cell counts what is held, as the line beside it does after the clears chosen. The chooser
+        // listens to the cell and answers with its own change, which comes back here: the cell is set once.
+        if (Ticket is not null && ticketItemData is { } cell && cell.item_count != count && !settingCell)
+        {
+            settingCell = true;
+            try
+            {
+                cell.SetItemCount(count);
+            }
+            finally
+            {
+                settingCell = false;
+            }
+        }
         numberAndTicketCount?.Text = $"{Count}/{count:N0}";
         (count < Count ? OnLackTicket : OnUnLackTicket).Raise();
     }

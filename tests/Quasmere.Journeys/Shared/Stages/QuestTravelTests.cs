@@ -48,6 +48,48 @@ public sealed class QuestTravelTests : StageTest
         Assert.True(tracker.isAutoPlay, "the quest's auto play was dropped on arrival");
     }
 
+    /// <summary>
+    /// A step that asks for a skill has no place of its own: its quest in the tracker still takes the hero to a foe to
+    /// loose it at, however far off the foes stand, rather than leaving him where he is.
+    /// </summary>
+    [Fact]
+    public void A_step_that_asks_for_a_skill_takes_the_hero_to_a_foe()
+    {
+        SignIn(3);
+        ShowHud();
+        Enter("shore_1");
+        Sandbox.Run(0.5f);
+        GameManager.StopHuntAuto();
+        var quest = QuestDataManager.instance.Quests.First(quest =>
+            quest.subQuests.Exists(step => step.key.type == EQuestTrigger.UseSkill)
+        );
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+        };
+        foreach (var step in state.subQuests.Where(step => step.trigger?.type != EQuestTrigger.UseSkill))
+            step.count = step.subQuestInfo!.count;
+        var tracker = QuestAcceptor.instance;
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+
+        // Far west of every foe, the way a hero is left who fought the step before it down somewhere else.
+        var westmost = Monsters[0].position;
+        Hero.SetPositionForce(westmost - new Vector3(12, 0));
+        Sandbox.Run(0.2f);
+        Assert.All(Monsters, monster => Assert.True(Math.Abs(monster.position.X - Hero.position.X) > 8));
+
+        tracker.ToggleAutoPlay(quest.guid);
+        Sandbox.RunUntil(
+            () => Monsters.Exists(monster => Vector2.Distance(monster.position.XY, Hero.position.XY) < 3),
+            30
+        );
+        Assert.True(tracker.isAutoPlay, "the quest's auto play was dropped");
+    }
+
     [Fact]
     public void The_teleport_chip_of_a_quest_goes_to_the_quests_place_however_far()
     {

@@ -111,6 +111,11 @@ public sealed partial class Controller_AI
                 if (subQuest is not null)
                     yield return HuntFor(subQuest, endless: questInfo.eQuestType == EQuestType.Repeat);
                 break;
+            // A skill is loosed at a foe: the hero seeks out the nearest and fights it until the skill has been used,
+            // so that the step's button in the tracker leads somewhere even where no foe stands near.
+            case EQuestTrigger.UseSkill when subQuest is not null:
+                yield return CoAttackTarget(() => !subQuest.IsComplete(), FindNearestEnemy);
+                break;
             case EQuestTrigger.EnterStage when address is not null:
                 yield return TravelTo(address);
                 break;

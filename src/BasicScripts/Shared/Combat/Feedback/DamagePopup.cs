@@ -44,6 +44,17 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     /// </remarks>
     private const float PlateRoom = 0.6f;
 
+    /// <summary>How far a plate's name stands above its hero's head at its top, in world units.</summary>
+    private const float PlateTop = 0.42f;
+
+    /// <summary>How far a number reaches below where it starts, and above it, in world units.</summary>
+    private const float NumberBelow = 0.2f;
+
+    private const float NumberHeight = 0.3f;
+
+    /// <summary>How far apart two heroes may stand for a number over one to cross the other's plate, in world units.</summary>
+    private const float PlateReach = 0.6f;
+
     private readonly Dictionary<Template, List<Node>> pools = [];
 
     /// <summary>The anchor each number was last shown over; entries are kept with the reserve, so showing allocates nothing once it has grown.</summary>
@@ -66,7 +77,7 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         // it still starts clear of a plate: it may rise under the HUD, but it never hides a name.
         shown.Position = start with
         {
-            Y = plateRoom > 0 ? MathF.Max(start.Y, height.Position.Y + plateRoom) : start.Y,
+            Y = plateRoom > 0 ? ClearOfPlates(height, MathF.Max(start.Y, height.Position.Y + plateRoom)) : start.Y,
         };
         anchors[shown] = height;
         shown.SetActive(true);
@@ -74,6 +85,37 @@ public sealed class DamagePopup : Singleton<DamagePopup>
             view.SetData(number);
         else if (shown.GetInChildren<Label>() is { } label)
             ShowPlainly(label, number);
+    }
+
+    /// <summary>
+    /// Raises a number's start above the plates of heroes who stand behind the one it is over, close enough that
+    /// their plates would lie across it: where heroes crowd together, it starts clear of every name.
+    /// </summary>
+    private static float ClearOfPlates(Node height, float startY)
+    {
+        if (height.GetInParent<Character>()?.unitManager?.Units is not { } units)
+            return startY;
+        var x = height.Position.X;
+        // Each raise may bring the number up to the plate of one standing further back, so the plates are met in turn
+        // from the lowest.
+        var heads = new List<float>();
+        foreach (var unit in units)
+        {
+            if (
+                unit is Character { playerData: not null, IsDie: false } other
+                && other.Height != height
+                && other.Node.IsActive
+                && MathF.Abs(other.Height.Position.X - x) < PlateReach
+            )
+                heads.Add(other.Height.Position.Y);
+        }
+        heads.Sort();
+        foreach (var head in heads)
+        {
+            if (head + PlateTop > startY - NumberBelow && head < startY + NumberHeight)
+                startY = MathF.Max(startY, head + PlateRoom);
+        }
+        return startY;
     }
 
     /// <summary>
