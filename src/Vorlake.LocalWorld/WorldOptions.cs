@@ -53,6 +53,13 @@ public sealed record WorldOptions
     public int SeatsPerAddress { get; init; } = 4;
 
     /// <summary>
+    /// How many seconds of play a client's report of a run may claim for each second of the world's own clock. A real
+    /// client plays at the clock's pace; only a test's clients, which step their clocks ahead of the machine's, need
+    /// more.
+    /// </summary>
+    public double ClientPace { get; init; } = 1;
+
+    /// <summary>
     /// How long a seat is kept for a connection that has chosen no company, and for one from which no request has come,
     /// in real time.
     /// </summary>

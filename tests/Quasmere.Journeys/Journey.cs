@@ -27,7 +27,8 @@ public abstract class Journey : IDisposable
     protected UIDriver UI => new(Sandbox);
 
     /// <summary>The world, which starts when it is first needed and outlasts any number of launches.</summary>
-    protected WorldProcess World => world ??= new(folder.FullName, [.. FreePorts, .. worldOptions], Hear);
+    protected WorldProcess World =>
+        world ??= new(folder.FullName, [.. FreePorts, SteppedClients, .. worldOptions], Hear);
 
     /// <summary>Stops the world; the next use of <see cref="World"/> starts it again on the same data, on new ports.</summary>
     /// <param name="options">Further options of the world command for the world started next, such as its clock's.</param>
@@ -46,6 +47,12 @@ public abstract class Journey : IDisposable
 
     protected static Character Hero =>
         GameManager.character ?? throw new InvalidOperationException("Nobody is playing.");
+
+    /// <summary>
+    /// The clients here step their clocks as fast as they can, far ahead of the machine's, so the world lets a run's
+    /// report claim that much more time than it saw pass.
+    /// </summary>
+    public const string SteppedClients = "--client-pace=1000";
 
     public static string[] FreePorts => ["--content-port=0", "--login-port=0", "--game-port=0", "--channel-port=0"];
 

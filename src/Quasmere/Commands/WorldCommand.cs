@@ -28,6 +28,16 @@ internal static class WorldCommand
     /// </summary>
     private static readonly Option<TimeSpan> ClockAhead = new("--clock-ahead") { Hidden = true };
 
+    /// <summary>
+    /// For tests whose clients step their clocks faster than the machine's: how many seconds of play a report of a run
+    /// may claim for each second that the world saw pass.
+    /// </summary>
+    private static readonly Option<double> ClientPace = new("--client-pace")
+    {
+        Hidden = true,
+        DefaultValueFactory = _ => 1,
+    };
+
     public static IEnumerable<Option<int>> Ports => [ContentPort, LoginPort, GamePort, ChannelPort];
 
     public static Command Create()
@@ -41,6 +51,7 @@ internal static class WorldCommand
             ChannelPort,
             CommonOptions.UntilStdinCloses,
             ClockAhead,
+            ClientPace,
         };
         command.SetAction(Run);
         return command;
@@ -91,6 +102,7 @@ internal static class WorldCommand
             LoginPort = arguments.GetValue(LoginPort),
             GamePort = arguments.GetValue(GamePort),
             ChannelPort = arguments.GetValue(ChannelPort),
+            ClientPace = arguments.GetValue(ClientPace),
         };
 
     private static World Start(WorldOptions options)

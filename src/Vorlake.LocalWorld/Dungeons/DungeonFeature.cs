@@ -73,7 +73,7 @@ internal static class DungeonFeature
         Require(!run.IsOver && !(run.Party is not null && run.IsHosted), ErrorCode.NoNecessary);
         KeepToBounds(player, result);
         if (!run.IsHosted)
-            RunBounds.Check(player, run, result);
+            RunBounds.Check(player, run, result, game.Options.ClientPace);
         // The guild's boss is judged by the guild: what it had left bounds what a run played at home can have dealt.
         if (run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon && !run.IsHosted && guilds is not null)
             run.Verdict = guilds.Judge(player, result.totalDamage, change);

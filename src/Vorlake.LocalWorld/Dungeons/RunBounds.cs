@@ -19,9 +19,10 @@ internal static class RunBounds
     /// Refuses a report of a run longer than the time since the player entered, or than the stage's limit, or with more
     /// damage than the team can deal in that time; and keeps the team's power as the world reckons it.
     /// </summary>
-    public static void Check(Player player, DungeonRun run, InstanceDungeonClear result)
+    /// <param name="pace">Seconds of play that a client may claim for each second of the world's clock.</param>
+    public static void Check(Player player, DungeonRun run, InstanceDungeonClear result, double pace = 1)
     {
-        var seconds = Seconds(run);
+        var seconds = Math.Ceiling(Seconds(run) * Math.Max(1, pace));
         Refusal.Require(result.playtime <= seconds, ErrorCode.ThereIsInvalidData);
         ClientData.Within(result.totalDamage, 0, MostDamage(player, seconds));
         Refusal.Require(result.wave <= 1 + seconds, ErrorCode.ThereIsInvalidData);
