@@ -52,6 +52,7 @@ internal static class RaidFeature
         var stage = Atlas.StageOf(new DungeonAddress(raid.dungeonGuid)) ?? throw new Refusal(ErrorCode.TimeRankNoInfo);
         Require(player.Run is not { IsOver: false } && LevelIn(player) is null, ErrorCode.AlreadyEnteredStage);
         Require(player.Place.IsField && !Atlas.IsInstanced(player.Place), ErrorCode.CannotThisActionInCurrStage);
+        Require(Conditions.AreMet(TimeRankInfoManager.instance.conditiondata, player), ErrorCode.NotEnoughGroupLevel);
         var reached = Math.Min(Math.Max((int)PlayDataOf(player, raid.id).currLevel, 1), raid.maxLevel);
         Require(request.level >= 1 && request.level <= reached, ErrorCode.ThereIsInvalidData);
         var plays = Plays();
@@ -70,8 +71,8 @@ internal static class RaidFeature
 
     /// <summary>
     /// Takes the result of the run started, once: the clear rate within 0 and 1, and no clear where the world saw no
-    /// boss fall; a time that the run could not have taken is refused. A clear pays the level's experience and offers
-    /// the next level.
+    /// boss fall; a time that the run could not have taken is refused, beyond the stage's limit or too short for the
+    /// team to have dealt the boss's health. A clear pays the level's experience and offers the next level.
     /// </summary>
     private static Ack_RaidResult Finish(Player player, Req_RaidResult request, RaidRanks ranks)
     {
@@ -87,9 +88,15 @@ internal static class RaidFeature
         var rate = Math.Clamp(ClientData.Within(request.clearrate, float.MinValue, float.MaxValue), 0, 1);
         if (!run.BossFelled)
             rate = Math.Min(rate, 0.999f);
+        var cleared = rate >= 1;
+        Require(
+            !cleared
+                || BossesOf(run) is not var (health, count)
+                || RunBounds.MostDamage(player, request.playtime_ms / 1000.0, count) >= health,
+            ErrorCode.ThereIsInvalidData
+        );
         run.IsOver = true;
 
-        var cleared = rate >= 1;
         var data = PlayDataOf(player, run.Raid.id);
         (data.resultLevel, data.resultPlayTime_ms, data.resultClearRate) = (
             (short)run.Level,
@@ -127,6 +134,34 @@ internal static class RaidFeature
             is { failCondition: EnemyGroup.FailCondition.TimeLimit } stage
             ? TimeSpan.FromSeconds(stage.failTime_sec) + Slack
             : TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// The bosses of a raid's run, as many as they are and their health together, at the run's level and the stage's
+    /// grade, as the tables make them: of the stage's pattern that asks the least of a team, since a run meets one of
+    /// them. Every boss of it falls for a clear. None where the tables place no boss.
+    /// </summary>
+    public static (double Health, int Count)? BossesOf(RaidRun run)
+    {
+        if (Atlas.StageOf(new DungeonAddress(run.Raid.dungeonGuid)) is not { stageData: { } stage } address)
+            return null;
+        return stage
+            .patterns.Select(pattern =>
+                pattern.enemys.Where(enemy => enemy.isBoss || enemy.ID == run.Raid.bossGuid).ToList()
+            )
+            .Where(bosses => bosses.Count > 0)
+            .Select(bosses =>
+                (Health: bosses.Sum(boss => HealthOf(boss, run.Level, address.Grade)), Count: bosses.Count)
+            )
+            .OrderBy(bosses => bosses.Health / bosses.Count)
+            .Cast<(double, int)?>()
+            .FirstOrDefault();
+    }
+
+    /// <summary>A monster's health as it is set up in a raid: at the raid's level.</summary>
+    private static double HealthOf(EnemyData monster, int level, int grade) =>
+        CharacterDataManager.instance.GetCharacterInfoByGuid(monster.ID)?.ItemInfo is { } item
+            ? item.GetStatistic(level, Math.Max(grade, 1), enhancement: 1).health
+            : 0;
 
     private static PlayCountInfo? Plays() => PlayCountInfoManager.instance.Find(PlayCountInfo.Type.TimeRank, 0);
 

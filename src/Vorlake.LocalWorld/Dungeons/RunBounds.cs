@@ -40,9 +40,9 @@ internal static class RunBounds
 
     /// <summary>
     /// The most that the team can deal in so many seconds: each hero's every hit a critical one of the strongest damage
-    /// of the tables, on every foe at once, in every frame.
+    /// of the tables, on every foe at once, in every frame. Fewer foes can be named, where the run sets fewer against it.
     /// </summary>
-    public static double MostDamage(Player player, double seconds)
+    public static double MostDamage(Player player, double seconds, int foes = MostTargets)
     {
         var damages = DamageDataManager.instance.damageInfos.ToList();
         var power = Math.Max(1, damages.Select(damage => (double)damage.power).DefaultIfEmpty(1).Max());
@@ -56,6 +56,10 @@ internal static class RunBounds
             .DefaultIfEmpty(0)
             .Max();
         var hit = hardest * power + fixedDamage;
-        return Math.Max(1, heroes.Count) * hit * MostTargets * HitsPerSecond * Math.Max(0, seconds);
+        return Math.Max(1, heroes.Count)
+            * hit
+            * Math.Clamp(foes, 1, MostTargets)
+            * HitsPerSecond
+            * Math.Max(0, seconds);
     }
 }

@@ -57,7 +57,12 @@ public sealed partial class NetServer
             try
             {
                 var socket = await listener.AcceptSocketAsync(Closing).ConfigureAwait(false);
-                InBackground(() => ServeAsync(socket, options, certificate));
+                // An address over its pace is hung up on here, in the loop: a flood of sockets then costs no task, no
+                // thread of the pool and no state left behind.
+                if (IsOverPace(socket, out var address))
+                    HangUp(socket);
+                else
+                    InBackground(() => ServeAsync(socket, address, options, certificate));
             }
             catch (Exception) when (Closing.IsCancellationRequested)
             {
@@ -72,25 +77,47 @@ public sealed partial class NetServer
         }
     }
 
-    private async Task ServeAsync(Socket socket, ListenOptions options, SslStreamCertificateContext certificate)
+    /// <summary>
+    /// Whether a socket is turned away before TLS, which would cost us more than it costs them: its address's sockets keep
+    /// being closed for idling, so that it gets no more handshakes this minute, or it begins more handshakes than it may.
+    /// </summary>
+    private bool IsOverPace(Socket socket, out IPAddress address)
     {
-        // Turned away before TLS, which would cost us more than it costs them.
-        var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-        // An address whose sockets keep being closed for idling costs us no more handshakes this minute.
-        if (addresses!.IsIdling(address))
+        try
         {
-            socket.Dispose();
-            return;
+            address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
         }
-
-        // So is one that begins more handshakes than it may: opening and dropping sockets costs us little.
-        if (!addresses.TryHandshake(address))
+        catch (SocketException)
         {
-            socket.Dispose();
-            return;
+            // Gone before it was looked at: nothing to serve.
+            address = IPAddress.None;
+            return true;
         }
+        return addresses!.IsIdling(address) || !addresses.TryHandshake(address);
+    }
 
-        if (!addresses.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
+    /// <summary>Closes at once, with a reset: the server keeps nothing of the socket waiting out its close.</summary>
+    private static void HangUp(Socket socket)
+    {
+        try
+        {
+            socket.LingerState = new LingerOption(true, 0);
+        }
+        catch (SocketException)
+        {
+            // Reset by the other end already.
+        }
+        socket.Dispose();
+    }
+
+    private async Task ServeAsync(
+        Socket socket,
+        IPAddress address,
+        ListenOptions options,
+        SslStreamCertificateContext certificate
+    )
+    {
+        if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
         {
             if (isFirstTurnedAway)
                 Log.Warning(

@@ -16,10 +16,78 @@ public sealed class RaidTests : DungeonWorldTest
         return game.Await<Ack_EnterField>();
     }
 
+    /// <summary>Hunts the fen's boss until the company reaches the level that opens the raids, then goes to the shore.</summary>
+    private (Link Game, GroupData Group) PlayOpened()
+    {
+        var (game, group) = Play("fen_3");
+        HuntUntil(game, OpeningLevel);
+        Travel(game, Stage("fen_3"), "shore_1");
+        return (game, group);
+    }
+
+    private static int OpeningLevel =>
+        TimeRankInfoManager
+            .instance.conditiondata?.conditions.Single(condition =>
+                condition.category == GameStateCondition.Category.Level
+            )
+            .levelLimit ?? 0;
+
+    private void HuntUntil(Link game, int level, Func<int, bool>? beforeEach = null)
+    {
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        var reached = 1;
+        for (var i = 0; i < 300 && reached < level; i++)
+        {
+            if (beforeEach?.Invoke(reached) == false)
+                return;
+            var company = KillByGuid(game, boss)
+                .itemChangeData?.InventoryItems.FirstOrDefault(item => item.item_guid == GuidOf<ItemInfo>("company"));
+            reached = Math.Max(reached, company?.Level ?? 0);
+        }
+        Assert.True(reached >= level, $"The company reached level {reached} of {level}.");
+    }
+
+    [Fact]
+    public void A_raid_is_refused_to_a_company_below_the_level_that_opens_the_raids_and_offered_from_it()
+    {
+        Assert.Equal(5, OpeningLevel);
+        var (game, _) = Play("fen_3");
+        var refusals = 0;
+        HuntUntil(
+            game,
+            OpeningLevel,
+            reached =>
+            {
+                if (reached < OpeningLevel)
+                {
+                    Assert.Equal(
+                        ErrorCode.NotEnoughGroupLevel,
+                        game.Ask(new Req_StartRaid(Hollow, 1, Stage("fen_3"))).err
+                    );
+                    refusals++;
+                }
+                return true;
+            }
+        );
+        Assert.True(refusals > 0);
+        Assert.Equal(GuidOf<EnemyGroup>("gullet_hollow_pool"), StartRaid(game).address?.StageGuid);
+    }
+
+    [Fact]
+    public void A_clear_faster_than_the_team_could_deal_the_boss_health_is_refused()
+    {
+        var (game, _) = PlayOpened();
+        StartRaid(game);
+        KillByGuid(game, Boss);
+        Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(Result(level: 1, ms: 20)).err);
+        // Refused, the run is still open for a result that the team could have given.
+        Assert.Equal(1f, game.Get(Result(level: 1)).raidplaydata?.resultClearRate);
+    }
+
     [Fact]
     public void A_cleared_raid_pays_its_level_offers_the_next_ranks_the_run_and_leads_back_where_it_began()
     {
-        var (game, _) = Play("shore_1");
+        var (game, _) = PlayOpened();
         var before = game.Ask(new Req_SelectRaidRanks(0, Hollow));
         Assert.Equal(3, before.totalrank);
         Assert.Null(before.groupraidrankdata);
@@ -48,7 +116,7 @@ public sealed class RaidTests : DungeonWorldTest
     [Fact]
     public void A_raid_is_started_only_at_a_level_reached_while_plays_are_left_and_its_result_must_be_possible()
     {
-        var (game, _) = Play("shore_1");
+        var (game, _) = PlayOpened();
         Assert.Equal(ErrorCode.TimeRankNoInfo, game.Ask(new Req_StartRaid(99, 1, Stage("shore_1"))).err);
         Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_StartRaid(Hollow, 2, Stage("shore_1"))).err);
         Assert.Equal(ErrorCode.ThereIsInvalidData, game.Ask(new Req_StartRaid(Hollow, 0, Stage("shore_1"))).err);
@@ -75,7 +143,7 @@ public sealed class RaidTests : DungeonWorldTest
     [Fact]
     public void A_raid_cannot_be_walked_into_and_its_stage_is_never_saved_as_the_way_back()
     {
-        var (game, _) = Play("shore_1");
+        var (game, _) = PlayOpened();
         var raid = Stage("gullet_hollow_pool");
         Assert.Equal(ErrorCode.CannotThisActionInCurrStage, game.Ask(new Req_EnterField(raid)).err);
 

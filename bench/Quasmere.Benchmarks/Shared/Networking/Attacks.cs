@@ -339,6 +339,9 @@ internal static class Attacks
         )
             start.ArgumentList.Add(argument);
         using var churner = Process.Start(start) ?? throw new InvalidOperationException("The churner did not start.");
+        // An attacker's processors are its own. Sharing this machine, the churner takes what the world and the player
+        // leave, rather than what they need; what it managed is said beside the figures.
+        churner.PriorityClass = ProcessPriorityClass.Idle;
         stop.WaitHandle.WaitOne();
         churner.StandardInput.Close();
         var said = churner.StandardOutput.ReadToEnd().Trim();
@@ -363,6 +366,7 @@ internal static class Attacks
     {
         var addresses = Enumerable.Range(0, count).Select(index => AddressOf(4, index)).ToArray();
         var (opened, welcomed) = (0, 0);
+        var watch = Stopwatch.StartNew();
         Parallel.For(
             0,
             addresses.Length * 4,
@@ -385,7 +389,7 @@ internal static class Attacks
                 }
             }
         );
-        return $"{opened} sockets opened, {welcomed} of them welcomed";
+        return $"{opened} sockets opened ({opened / watch.Elapsed.TotalSeconds:F0} a second), {welcomed} of them welcomed";
     }
 
     /// <summary>

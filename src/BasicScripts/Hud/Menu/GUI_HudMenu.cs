@@ -61,9 +61,7 @@ public sealed class GUI_HudMenu : Component
                 name.Text = declared.text;
         }
         declared.AddBadge(icon?.Node ?? node);
-        var checker = declared.conditiondata is { IsValid: true } condition
-            ? Lock(node, declared.screen, condition)
-            : null;
+        var checker = declared.Condition is { IsValid: true } condition ? Lock(node, declared.screen, condition) : null;
         node.GetInChildren<Button>()?.OnClick.Add(() => Choose(declared, checker));
         node.SetActive(true);
         return node;

@@ -35,6 +35,12 @@ public sealed class HudMenuEntry : Asset
     /// <summary>What opens the feature. Until it is met the entry is shown locked, saying what it waits for.</summary>
     public UnitConditionData? conditiondata;
 
+    /// <summary>A feature whose own table says what opens it, which the world holds to as well; it takes the place of <see cref="conditiondata"/>.</summary>
+    public GameStateChecker.ContentsType contentsType;
+
+    /// <summary>What opens the feature, from its table where it has one.</summary>
+    public UnitConditionData? Condition => GameStateChecker.ConditionOf(contentsType, conditiondata);
+
     /// <summary>Offered to developer accounts alone, such as the developer console.</summary>
     public bool developersOnly;
 

@@ -22,7 +22,17 @@ public sealed class GameStateChecker : Component, IPoolObjectEvent
     {
         None,
         PVP,
+        TimeRank,
     }
+
+    /// <summary>What opens a feature: its own table's condition where it has one, else the one given.</summary>
+    public static UnitConditionData? ConditionOf(ContentsType kind, UnitConditionData? given) =>
+        kind switch
+        {
+            ContentsType.PVP => PVPDataManager.instance.pvpInfo.conditiondata ?? given,
+            ContentsType.TimeRank => TimeRankInfoManager.instance.conditiondata ?? given,
+            _ => given,
+        };
 
     public bool IsActive => activated == true;
 
@@ -83,8 +93,7 @@ public sealed class GameStateChecker : Component, IPoolObjectEvent
         if (GameManager.isDedicateServer)
             return;
 
-        if (contentsType == ContentsType.PVP)
-            conditiondata = PVPDataManager.instance.pvpInfo.conditiondata ?? conditiondata;
+        conditiondata = ConditionOf(contentsType, conditiondata);
         if (conditiondata is { IsValid: true })
         {
             RegisterEvent();
