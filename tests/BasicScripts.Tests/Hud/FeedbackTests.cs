@@ -84,6 +84,51 @@ public sealed class FeedbackTests : HudTest
         Assert.False(number.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(DamagePopup.Type.Damage, Sun, Star, true, "resisted")]
+    [InlineData(DamagePopup.Type.Damage, Sun, Moon, true, "critical")]
+    [InlineData(DamagePopup.Type.Damage, Sun, Sun, false, "hit")]
+    [InlineData(DamagePopup.Type.Heal, None, None, false, "heal")]
+    [InlineData(DamagePopup.Type.ManaDamage, None, None, false, "mana")]
+    [InlineData(DamagePopup.Type.Miss, None, None, false, "miss")]
+    public void A_number_of_each_kind_shows_its_own_element_alone_and_a_resisted_hit_before_a_critical(
+        DamagePopup.Type type,
+        CharacterAttribute attack,
+        CharacterAttribute target,
+        bool critical,
+        string shown
+    )
+    {
+        string[] kinds = ["hit", "critical", "resisted", "heal", "mana", "experience", "miss"];
+        var elements = string.Concat(
+            kinds.Select(kind =>
+                $"""<Panel id="{kind}"><GUI_DamagePopupElem textDamage="#{kind}Digits" /><Label id="{kind}Digits" /></Panel>"""
+            )
+        );
+        var number = Show<GUI_DamagePopup>(
+            $"""
+            <Panel id="number">
+              <GUI_DamagePopup elemDamage="#hit" elemDamageCri="#critical" elemDamageResi="#resisted" elemDamageHP="#heal"
+                elemDamageMP="#mana" elemDamageExp="#experience" elemDamageMiss="#miss" />
+              {elements}
+            </Panel>
+            """
+        );
+
+        number.SetData(
+            new(type, DamagePopup.TargetType.Enemy, -1500, Color.White)
+            {
+                Attribute = attack,
+                TargetAttribute = target,
+                Critical = critical,
+                BonusRatio = 0.5f,
+            }
+        );
+
+        Assert.Equal([shown], kinds.Where(kind => Part(kind).ActiveSelf));
+        Assert.Equal("1,500", TextOf(shown + "Digits"));
+    }
+
     [Fact]
     public void A_rise_of_power_that_comes_with_a_level_is_told_after_the_level_banner()
     {

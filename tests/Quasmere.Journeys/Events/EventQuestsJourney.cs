@@ -53,6 +53,8 @@ public sealed class EventQuestsJourney : Journey
         Photograph("Hud_QuestsBadge");
         Click("top_right/Quests");
         UntilShown("Provisions for the Quay");
+        // The festival's errands say whose they are while it runs.
+        Until(() => UIDriver.TryFind("EventQuestKind") is not null, "the festival's word on its errands");
         Photograph("Quest_List_Event");
         UI.ClickText("Provisions for the Quay");
         Until(() => UIDriver.TryFind("ClaimErrand") is not null, "the festival's tab with the errand to hand in");
