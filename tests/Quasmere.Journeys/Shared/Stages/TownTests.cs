@@ -101,10 +101,6 @@ public sealed class TownTests : StageTest
         Assert.DoesNotContain("Portal", UIDriver.VisibleTexts);
     }
 
-    /// <summary>
-    /// The hero arrives a step from the door, at one of the places around that step which those who arrive together
-    /// share out (at most some 2.7 away), so that one never stands on another.
-    /// </summary>
     private static void AssertBeside(string id) =>
-        Assert.InRange(Vector2.Distance(Hero.position.XY, Placed(id).position.XY), 0, 2 + 2.7f);
+        Assert.InRange(Vector2.Distance(Hero.position.XY, Placed(id).position.XY), 0.5f, 2);
 }
