@@ -80,9 +80,10 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
 
     public void RefreshUI_TicketCountInfo(double count)
     {
-        // The ticket's cell counts what is held, as the line beside it does after the clears chosen.
-        if (Ticket is not null)
-            ticketItemData?.SetItemCount(count);
+        // The ticket's cell counts what is held, as the line beside it does after the clears chosen. The selector
+        // counts anew whenever the cell's count is set and tells this of its number, so an unchanged count is left be.
+        if (Ticket is not null && ticketItemData is { } cell && cell.item_count != count)
+            cell.SetItemCount(count);
         numberAndTicketCount?.Text = $"{Count}/{count:N0}";
         (count < Count ? OnLackTicket : OnUnLackTicket).Raise();
     }
