@@ -33,10 +33,7 @@ public class PvPRankingData : Vorlake.MVVM.ViewModel
     public Sprite? GradeIcon => PvpCards.GradeIcon(_rankJsonData, RankingGrade);
 
     /// <summary>The team's power from the player's own heroes as they stand now; a hero they lack counts nothing.</summary>
-    public double CurrentPower =>
-        Characters
-            .OfType<PVPCharacterData>()
-            .Sum(member => BasicScripts.PvpCards.HeroPower(API.Inventory.GetItem(member.uid)));
+    public double CurrentPower => BasicScripts.PvpCards.TeamPower(_rankJsonData);
 
     public int FlagID => PlayerData?.countryflag ?? 0;
     public CountryFlagInfo? FlagInfo => ETCDataManager.instance.countryFlagInfos.Find(flag => flag.id == FlagID);

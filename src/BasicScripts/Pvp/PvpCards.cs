@@ -12,6 +12,14 @@ public static class PvpCards
     /// </summary>
     public static double HeroPower(InventoryItem? hero) => hero?.statistic.CalcCombatPower() ?? 0;
 
+    /// <summary>The power of the player's own ring team in a record, from the heroes as they stand now.</summary>
+    public static double TeamPower(RankJsonData? record) =>
+        record?.ToValue<PVPPlayerData>() is { } team
+            ? new[] { team.main1, team.main2, team.main3, team.striker1, team.striker2 }
+                .OfType<PVPCharacterData>()
+                .Sum(member => HeroPower(API.Inventory.GetItem(member.uid)))
+            : 0;
+
     /// <summary>The icon of a record's grade; top places of the client's list may have icons of their own.</summary>
     public static Sprite? GradeIcon(RankJsonData? record, RankingGrade? grade) =>
         record?.RankingInfo is { } ranking && grade is not null

@@ -92,6 +92,9 @@ public sealed class PvpJourney : RingJourney
                 Assert.True(names.Count > 3, "both sides' heroes wear their plates");
                 // Both sides' panels stand where the quest tracker and the place's shortcuts are: those make way.
                 Assert.All(["QuestTracker", "stageInfo", "Town", "Map"], name => Assert.Null(UIDriver.TryFind(name)));
+                // The HUD tells the power of the team that fights here, the figure of its card and editor.
+                var hud = Scene.FindComponents<GUI_TeamCombatPower>().Single(power => power.Node.IsActive).value!.Text;
+                Assert.Equal($"Power {edited}", hud);
             }
             seen += numbers.Count;
             foreach (var number in numbers)
