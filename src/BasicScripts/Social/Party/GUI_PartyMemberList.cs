@@ -66,8 +66,9 @@ public sealed class GUI_PartyMemberList : GUI_List
             gui.SetActive(false);
             return;
         }
-        slot.MemberData = member;
+        // Shown first, so that the element's parts are there to listen, and the member's hero is looked for.
         gui.SetActive(true);
+        slot.MemberData = member;
     }
 
     /// <summary>The run's members, who stand together: the world sends them on from stage to stage as one.</summary>
