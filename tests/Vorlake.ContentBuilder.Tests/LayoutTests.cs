@@ -73,6 +73,41 @@ public sealed partial class LayoutTests
         ],
     };
 
+    /// <summary>
+    /// The words that name one feature in any file's name, wherever they stand in it: a file in a shared folder whose
+    /// type is named with one of them is that feature's. Words that shared code uses of itself too (event, option,
+    /// stat, team, party, dungeon, bag's inventory) are not among them.
+    /// </summary>
+    private static readonly string[] FeatureWords =
+    [
+        "Achievement",
+        "Attendance",
+        "Crafting",
+        "Expedition",
+        "Friend",
+        "Gacha",
+        "Guild",
+        "Mail",
+        "Market",
+        "PK",
+        "Pet",
+        "PlayerKill",
+        "PVP",
+        "PvP",
+        "Pvp",
+        "Quest",
+        "Rank",
+        "Ranking",
+        "Shop",
+        "Tutorial",
+    ];
+
+    /// <summary>
+    /// Shared code that is named after a feature but serves them all: the local world's player, whose record holds
+    /// each feature's part of a player and is saved whole.
+    /// </summary>
+    private static readonly string[] SharedByName = ["src/Vorlake.LocalWorld/Shared/Players/"];
+
     /// <summary>Where in each project the wire lies that several features share.</summary>
     private static readonly string[] SharedWire =
     [
@@ -125,6 +160,25 @@ public sealed partial class LayoutTests
         Assert.True(
             misplaced.Count == 0,
             "These files lie outside their feature's folder: " + string.Join(", ", misplaced)
+        );
+    }
+
+    [Fact]
+    public void No_file_in_a_shared_folder_is_named_after_a_feature()
+    {
+        var strays = Trees
+            .SelectMany(Files)
+            .Where(file => FoldersOf(TreeOf(file), file).FirstOrDefault() == SharedFolder)
+            .Where(file => !SharedByName.Any(allowed => file.StartsWith(allowed, StringComparison.Ordinal)))
+            .Select(file => (File: file, Word: FeatureWordIn(TypeNameOf(file))))
+            .Where(stray => stray.Word is not null)
+            .Select(stray => $"{stray.File} (names {stray.Word})")
+            .ToList();
+        Assert.True(
+            strays.Count == 0,
+            "These files lie in a shared folder but are named after a feature; move each into the folder of the "
+                + "feature it serves: "
+                + string.Join(", ", strays)
         );
     }
 
@@ -184,6 +238,7 @@ public sealed partial class LayoutTests
         Assert.Empty(OtherWords.Keys.Except(Features(), Names));
         Assert.All(Trees, tree => Assert.True(Directory.Exists(InRepository(tree)), tree));
         Assert.All(SharedWire, folder => Assert.True(Directory.Exists(InRepository(folder)), folder));
+        Assert.All(SharedByName, folder => Assert.True(Directory.Exists(InRepository(folder)), folder));
     }
 
     /// <summary>The features, by their content folders' names in PascalCase.</summary>
@@ -253,6 +308,33 @@ public sealed partial class LayoutTests
     private static bool Begins(string name, string word) =>
         name.StartsWith(word, StringComparison.Ordinal)
         && (name.Length == word.Length || !char.IsLower(name[word.Length]));
+
+    /// <summary>
+    /// The type a file holds: its name up to the first dot, since a shared class's part by topic
+    /// (<c>GameManager.ChallengeMode.cs</c>) is the shared class's.
+    /// </summary>
+    private static string TypeNameOf(string file) => Path.GetFileNameWithoutExtension(file).Split('.')[0];
+
+    /// <summary>The first word of <see cref="FeatureWords"/> that stands whole in a name, if any.</summary>
+    private static string? FeatureWordIn(string name) =>
+        FeatureWords.FirstOrDefault(word =>
+            Enumerable.Range(0, Math.Max(0, name.Length - word.Length + 1)).Any(at => StandsAt(name, at, word))
+        );
+
+    /// <summary>
+    /// Whether a word stands whole at a place in a name: it starts there, after no capital of another word, and
+    /// ends before a lower-case letter only where that is a plural's s.
+    /// </summary>
+    private static bool StandsAt(string name, int at, string word)
+    {
+        if (string.CompareOrdinal(name, at, word, 0, word.Length) != 0 || (at > 0 && char.IsUpper(name[at - 1])))
+            return false;
+        var rest = name[(at + word.Length)..];
+        return Begins(rest, "") || rest.StartsWith('s') && Begins(rest[1..], "");
+    }
+
+    private static string TreeOf(string file) =>
+        Trees.First(tree => file.StartsWith(tree + "/", StringComparison.Ordinal));
 
     /// <summary>Each message of one side of the game protocol, with the feature in whose folder it is declared.</summary>
     private static Dictionary<string, string> Declarations(string protocol) =>

@@ -1,5 +1,6 @@
 // Each folder is a namespace of its own; all of them are in reach everywhere in the project, so that a class
 // can move between folders without a using to mend.
+global using Vorlake.ServerLogics.Tests.Attendance;
 global using Vorlake.ServerLogics.Tests.Dungeons;
 global using Vorlake.ServerLogics.Tests.Quests;
 global using Vorlake.ServerLogics.Tests.Rankings;
@@ -18,4 +19,5 @@ global using Vorlake.ServerLogics.Tests.Shared.Timers;
 global using Vorlake.ServerLogics.Tests.Shared.Utilities;
 global using Vorlake.ServerLogics.Tests.Shared.WordFilter;
 global using Vorlake.ServerLogics.Tests.Shop;
+global using Vorlake.ServerLogics.Tests.Social;
 global using Vorlake.ServerLogics.Tests.Stats;

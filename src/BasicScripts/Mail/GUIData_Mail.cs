@@ -1,6 +1,3 @@
-using System.Globalization;
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>One letter: a row of the mailbox, or the letter opened.</summary>
@@ -89,7 +86,7 @@ public sealed class GUIData_Mail : GUIData_Base
     public void TakeItem()
     {
         if (MailData is { } mail)
-            Once(new Req_TakeMailItem(mail.mailuid)).Forget();
+            Once(() => API.Mail.Take(mail.mailuid)).Forget();
     }
 
     /// <summary>A letter that carries something is thrown away only after the player says so.</summary>
@@ -99,26 +96,26 @@ public sealed class GUIData_Mail : GUIData_Base
             return;
         if (!MailTexts.Carries(mail))
         {
-            Once(new Req_DeleteMail(mail.mailuid)).Forget();
+            Once(() => API.Mail.Delete(mail.mailuid)).Forget();
             return;
         }
         MessageBoxNormal.ShowYesNo(
             Texts.Get("Confirm"),
             Texts.Get("Message_DoYouWantToErase"),
-            () => Once(new Req_DeleteMail(mail.mailuid)).Forget()
+            () => Once(() => API.Mail.Delete(mail.mailuid)).Forget()
         );
     }
 
     public void AcceptInvite()
     {
         if (MailData is { } mail)
-            Once(new Req_AcceptInviteGuild(GuildOf(mail), mail.mailuid)).Forget();
+            Once(() => API.Mail.AcceptInvitation(mail)).Forget();
     }
 
     public void RejectInvite()
     {
         if (MailData is { } mail)
-            Once(new Req_RejectInviteGuild(GuildOf(mail), mail.mailuid)).Forget();
+            Once(() => API.Mail.RejectInvitation(mail)).Forget();
     }
 
     protected override void OnCreated() =>
@@ -130,10 +127,6 @@ public sealed class GUIData_Mail : GUIData_Base
             WhileEnabled.On(MailDataManager.OnRefreshMails, LeaveIfGone);
     }
 
-    // The world decides from the letter itself; the number in the text only names the guild to the player.
-    private static long GuildOf(MailData mail) =>
-        long.TryParse(mail.message, CultureInfo.InvariantCulture, out var guild) ? guild : 0;
-
     private void LeaveIfGone()
     {
         if (MailData is { } mail && !GameSaveData.instance.mailDataManager.mails.Exists(m => m.mailuid == mail.mailuid))
@@ -144,15 +137,14 @@ public sealed class GUIData_Mail : GUIData_Base
     }
 
     /// <summary>A second click while the first waits for its answer does nothing.</summary>
-    private async Task Once<TAnswer>(IRequest<TAnswer> request)
-        where TAnswer : IAnswer<TAnswer>
+    private async Task Once(Func<Task> ask)
     {
         if (asking)
             return;
         asking = true;
         try
         {
-            await GameServer.Ask(request);
+            await ask();
         }
         finally
         {

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -108,7 +107,7 @@ public sealed class GUI_MailList : GUIData_Base
         {
             foreach (var uid in uids)
             {
-                if ((await GameServer.Ask(new Req_DeleteMail(uid))).err == ErrorCode.ServerIsNotConnected)
+                if ((await API.Mail.Delete(uid)).err == ErrorCode.ServerIsNotConnected)
                     break;
             }
         }
@@ -125,7 +124,7 @@ public sealed class GUI_MailList : GUIData_Base
         Ack_TakeAllMailItem answer;
         try
         {
-            answer = await GameServer.Ask(new Req_TakeAllMailItem());
+            answer = await API.Mail.TakeAll();
         }
         finally
         {

@@ -1,4 +1,4 @@
-namespace Vorlake.ServerLogics.Tests.Shared.Packets;
+namespace Vorlake.ServerLogics.Tests.Rankings;
 
 public sealed class RankingRecordTests : TableTest
 {

@@ -5,7 +5,7 @@ using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
-namespace Quasmere.Journeys.Shared.Stages;
+namespace Quasmere.Journeys.Quests;
 
 /// <summary>Quests in the field: auto play takes the hero where one is done however many stages lie between, and its windows are read in peace.</summary>
 public sealed class QuestTravelTests : StageTest

@@ -1,4 +1,4 @@
-namespace BasicScripts.Tests.Shared.Api;
+namespace BasicScripts.Tests.Quests;
 
 public sealed class QuestTargetTests : ApiTest
 {

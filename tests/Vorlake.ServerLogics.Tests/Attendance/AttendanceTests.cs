@@ -1,6 +1,6 @@
 using Vorlake.GameTimer.Interfaces;
 
-namespace Vorlake.ServerLogics.Tests.Shared.Tables;
+namespace Vorlake.ServerLogics.Tests.Attendance;
 
 public sealed class AttendanceTests : TableTest
 {

@@ -1,7 +1,7 @@
 using static Packet.ChatData;
 using static Packet.GuildMember;
 
-namespace Vorlake.ServerLogics.Tests.Shared.Packets;
+namespace Vorlake.ServerLogics.Tests.Social;
 
 public sealed class SocialRecordTests : TableTest
 {

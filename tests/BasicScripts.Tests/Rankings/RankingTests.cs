@@ -1,6 +1,6 @@
 using GameServer_C2S;
 
-namespace BasicScripts.Tests.Shared.PlayerState;
+namespace BasicScripts.Tests.Rankings;
 
 public sealed class RankingTests : PlayerStateTest
 {
