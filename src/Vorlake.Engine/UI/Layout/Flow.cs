@@ -108,46 +108,7 @@ public abstract class Flow : Panel
             else if (squeezed > 0 && Yields(child))
                 shares[i] = (child, length * (1 - squeezed / yielding));
         }
-        if (IsHorizontal && growth > 0)
-            KeepWhole(grown, growth);
         return spare - grown + squeezed;
-    }
-
-    /// <summary>
-    /// Where the room to share holds every growing child at the width it would like, none gets less, so that a tab's
-    /// caption or a label beside a longer neighbour is not broken while another has room to spare; the rest is shared
-    /// out by growth as before.
-    /// </summary>
-    private void KeepWhole(float room, float growth)
-    {
-        var natural = new float[shares.Count];
-        var wanted = 0f;
-        for (var i = 0; i < shares.Count; i++)
-            if (shares[i].Child.Grow > 0)
-                wanted += natural[i] = shares[i].Child.OuterWidth;
-        if (wanted > room)
-            return;
-
-        var kept = new bool[shares.Count];
-        for (var changed = true; changed; )
-        {
-            changed = false;
-            for (var i = 0; i < shares.Count; i++)
-            {
-                var child = shares[i].Child;
-                if (child.Grow <= 0 || kept[i] || room * child.Grow / growth >= natural[i])
-                    continue;
-                (kept[i], changed) = (true, true);
-                room -= natural[i];
-                growth -= child.Grow;
-            }
-        }
-        for (var i = 0; i < shares.Count; i++)
-        {
-            var child = shares[i].Child;
-            if (child.Grow > 0)
-                shares[i] = (child, kept[i] ? natural[i] : room * child.Grow / growth);
-        }
     }
 
     /// <summary>A crowded row narrows what has no fixed width, so that texts wrap rather than overlap.</summary>

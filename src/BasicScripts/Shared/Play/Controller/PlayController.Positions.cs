@@ -57,9 +57,9 @@ public sealed partial class PlayController
     private const float TakenWithin = 1.2f;
 
     /// <summary>
-    /// Where a player who arrives at a point rather than a place of their own stands: on it when it is free, as the
-    /// stage's doors expect, and otherwise beside it, so that one does not stand on another. The place beside to try
-    /// first goes by the player, so that two who arrive at a taken point stand apart from each other too.
+    /// Where a player who arrives at a point rather than a place of their own stands: beside it, so that one does not
+    /// stand on another. The place to try first goes by the player, so that two who arrive at once stand apart; any
+    /// place where a player already stands is passed over.
     /// </summary>
     public DungeonAddress ApartFromOthers(DungeonAddress arrival, long groupuid)
     {
@@ -68,12 +68,10 @@ public sealed partial class PlayController
             .Where(unit => unit is { IsPlayer: true, Node.IsActive: true } && unit.playerData?.groupuid != groupuid)
             .Select(unit => unit.position.XY)
             .ToList();
-        if (!others.Exists(other => Vector2.Distance(other, arrival.Position.XY) < TakenWithin))
-            return arrival;
-        var first = (int)((ulong)groupuid % (ulong)(Beside.Length - 1));
-        for (var tried = 0; tried < Beside.Length - 1; tried++)
+        var first = (int)((ulong)groupuid % (ulong)Beside.Length);
+        for (var tried = 0; tried < Beside.Length; tried++)
         {
-            var spot = GetInCollisionPos(arrival.Position + Beside[1 + (first + tried) % (Beside.Length - 1)].WithZ(0));
+            var spot = GetInCollisionPos(arrival.Position + Beside[(first + tried) % Beside.Length].WithZ(0));
             if (!others.Exists(other => Vector2.Distance(other, spot.XY) < TakenWithin))
                 return AddressAt(spot, arrival.LookRight);
         }
