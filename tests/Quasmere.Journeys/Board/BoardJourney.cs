@@ -129,9 +129,18 @@ public sealed class BoardJourney : Journey
             GameManager.CurrentStageGuid != town
             && API.Game.LocalPlayController?.IsLoading(false) == false
             && drops.Exists(drop => GameManager.currentStage?.FindEnemyDataByID(drop.monsterId) is not null);
-        for (var until = Vorlake.Engine.Time.RealNow + 180; !AtTheGoods() && Vorlake.Engine.Time.RealNow < until; )
+        // The walk is stepped ahead, but the world answers each travel at the machine's pace, which a busy one slows.
+        for (
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            !AtTheGoods() && watch.Elapsed < Patience.Limit;
+            Thread.Sleep(5)
+        )
             Advance();
-        Assert.True(AtTheGoods(), $"The hero was led to {GameManager.currentStage?.id}, where {errand} is not won");
+        Assert.True(
+            AtTheGoods(),
+            $"The hero was led to {GameManager.currentStage?.id}, where {errand} is not won; its goal is "
+                + $"{API.Quest.GetTargetAddress(step)}"
+        );
         Photograph("QuestBoard_Errand_Led");
     }
 

@@ -21,13 +21,6 @@ public sealed class TogetherJourney : SharedJourney
         var loot = new LootLog();
         GoTo("town_square");
         Assert.Equal($"{Here.channeluid}", Ask(egret, "go town_square"));
-        // Egret comes to where Heron stands, and stands beside him rather than on him.
-        Until(() => Other("Egret") is not null);
-        Sandbox.Run(0.5f);
-        Assert.True(
-            Vector2.Distance(Other("Egret")!.position.XY, Hero.position.XY) >= 1.2f,
-            $"Egret at {Other("Egret")!.position} stands on Heron at {Hero.position}"
-        );
 
         var (theirs, ours) = (Number(Ask(egret, "walk")), Walk(1.5f));
         Until(() => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f);

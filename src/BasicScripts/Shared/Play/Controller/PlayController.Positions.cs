@@ -40,44 +40,6 @@ public sealed partial class PlayController
             null => currentStage?.FindDoorData(objectGuid)?.position * bg_localScale.X,
         };
 
-    /// <summary>The places around an arrival point, a step apart, where those who arrive at one point stand.</summary>
-    [KeptOverReset("a table of places that nothing writes")]
-    private static readonly Vector2[] Beside =
-    [
-        new(0, 0),
-        new(1.6f, 0),
-        new(-1.6f, 0),
-        new(0.8f, -1.1f),
-        new(-0.8f, -1.1f),
-        new(2.4f, -1.1f),
-        new(-2.4f, -1.1f),
-    ];
-
-    /// <summary>How near another player may stand to a place before it counts as taken.</summary>
-    private const float TakenWithin = 1.2f;
-
-    /// <summary>
-    /// Where a player who arrives at a point rather than a place of their own stands: beside it, so that one does not
-    /// stand on another. The place to try first goes by the player, so that two who arrive at once stand apart; any
-    /// place where a player already stands is passed over.
-    /// </summary>
-    public DungeonAddress ApartFromOthers(DungeonAddress arrival, long groupuid)
-    {
-        var others = unitManager
-            .Units.OfType<Character>()
-            .Where(unit => unit is { IsPlayer: true, Node.IsActive: true } && unit.playerData?.groupuid != groupuid)
-            .Select(unit => unit.position.XY)
-            .ToList();
-        var first = (int)((ulong)groupuid % (ulong)Beside.Length);
-        for (var tried = 0; tried < Beside.Length; tried++)
-        {
-            var spot = GetInCollisionPos(arrival.Position + Beside[(first + tried) % Beside.Length].WithZ(0));
-            if (!others.Exists(other => Vector2.Distance(other, spot.XY) < TakenWithin))
-                return AddressAt(spot, arrival.LookRight);
-        }
-        return arrival;
-    }
-
     /// <summary>Where a character comes back into play. Those who join a run together start side by side.</summary>
     private DungeonAddress ReentryAddress(PlayerData player, bool join)
     {

@@ -38,17 +38,11 @@ public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playIn
         Action<bool>? callback
     )
     {
-        // A player bound for an exact place stands there, and one who comes through a door at its step, where its way
-        // back lies; one bound for the stage stands beside the others. Each player's client places its own hero so,
-        // and the host takes the place that the client tells it.
-        var arrival = PlayController.GetPositionFromAddress(playerdata.address);
-        if (
-            !GameManager.isDedicateServer
-            && playerdata.address.type
-                is not (DungeonAddress.AddressType.ToPosition or DungeonAddress.AddressType.ToObject)
-        )
-            arrival = PlayController.ApartFromOthers(arrival, playerdata.groupuid);
-        yield return SpawnMainCharacter(playerdata, arrival, StartFightingIfBot);
+        yield return SpawnMainCharacter(
+            playerdata,
+            PlayController.GetPositionFromAddress(playerdata.address),
+            StartFightingIfBot
+        );
         callback?.Invoke(true);
     }
 
