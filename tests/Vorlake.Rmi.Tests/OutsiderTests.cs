@@ -260,8 +260,6 @@ public sealed class OutsiderTests
             SilenceTimeout = TimeSpan.FromMinutes(10),
         };
         using var net = new Loopback(limits);
-        byte[] Unfinished(int bytes) =>
-            [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
 
         using var hoarders = new Crowd(net, count: 6);
         var ends = hoarders.Select(async hoarder =>
@@ -315,8 +313,6 @@ public sealed class OutsiderTests
             request.Account = isHoarder ? "hoarder" : null;
             return true;
         };
-        byte[] Unfinished(int bytes) =>
-            [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
 
         var hoarders = net.Await(
             Task.WhenAll(
@@ -332,21 +328,7 @@ public sealed class OutsiderTests
         );
         try
         {
-            var reasons = net.Await(
-                Task.WhenAll(
-                    hoarders.Select(async hoarder =>
-                    {
-                        Assert.NotNull(hoarder);
-                        await hoarder.JoinAsync();
-                        await hoarder.SayAsync(Unfinished(300_000));
-                        return
-                            await Task.WhenAny(hoarder.HearOutAsync(), Task.Delay(TimeSpan.FromSeconds(3)))
-                                is Task<ErrorType?> { Result: var reason }
-                            ? reason
-                            : null;
-                    })
-                )
-            );
+            var reasons = net.Await(Task.WhenAll(hoarders.Select(async hoarder => (await HoardAsync(hoarder)).Reason)));
             Assert.InRange(reasons.Count(reason => reason == ErrorType.LimitExceeded), 3, 6);
 
             var player = net.Join();
@@ -371,8 +353,6 @@ public sealed class OutsiderTests
             SilenceTimeout = TimeSpan.FromMinutes(10),
         };
         using var net = new Loopback(limits);
-        byte[] Unfinished(int bytes) =>
-            [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
 
         var hoarders = net.Await(
             Task.WhenAll(
@@ -384,18 +364,7 @@ public sealed class OutsiderTests
         try
         {
             // Six addresses, each far within its own share, would hold 1.8 MB together: the server holds 1 MB at most.
-            var ended = net.Await(
-                Task.WhenAll(
-                    hoarders.Select(async hoarder =>
-                    {
-                        Assert.NotNull(hoarder);
-                        await hoarder.JoinAsync();
-                        await hoarder.SayAsync(Unfinished(300_000));
-                        return await Task.WhenAny(hoarder.HearOutAsync(), Task.Delay(TimeSpan.FromSeconds(3)))
-                            is Task<ErrorType?>;
-                    })
-                )
-            );
+            var ended = net.Await(Task.WhenAll(hoarders.Select(async hoarder => (await HoardAsync(hoarder)).Cut)));
             Assert.InRange(ended.Count(cut => cut), 3, 6);
 
             // A player's frame smaller than theirs still arrives: a holder of more makes room for it.
@@ -500,6 +469,26 @@ public sealed class OutsiderTests
     }
 
     /// <summary>Strangers from one address, those whom the server let as far as TLS.</summary>
+    /// <summary>The start of a frame that says it is the largest there may be, and then only so many bytes of it.</summary>
+    private static byte[] Unfinished(int bytes) =>
+        [.. BitConverter.GetBytes(NetLimits.MaxMessageBytes), (byte)FrameKind.Call, .. new byte[bytes]];
+
+    /// <summary>
+    /// Joins, starts a frame of 300 kB that it never finishes, and says whether the server cut it within a few seconds,
+    /// and why.
+    /// </summary>
+    private static async Task<(bool Cut, ErrorType? Reason)> HoardAsync(Stranger? hoarder)
+    {
+        Assert.NotNull(hoarder);
+        await hoarder.JoinAsync();
+        await hoarder.SayAsync(Unfinished(300_000));
+        return
+            await Task.WhenAny(hoarder.HearOutAsync(), Task.Delay(TimeSpan.FromSeconds(3)))
+                is Task<ErrorType?> { Result: var reason }
+            ? (true, reason)
+            : (false, null);
+    }
+
     private sealed class Crowd : List<Stranger>, IDisposable
     {
         public Crowd(Loopback net, int count) =>

@@ -38,14 +38,7 @@ public class PvpHostBenchmarks
             RowKeys.GuidOf(typeof(EnemyGroup), Kind == "match" ? "PVP_ring" : "duel_field"),
             ""
         );
-        HeadlessHost.Order(new Req_toDedicate_ReserveRegion([stage.Address]));
-        var channels = Enumerable.Range(0, Instances).Select(index => new ChannelUID(stage, index)).ToList();
-        channels.ForEach(channel =>
-            HeadlessHost.Order(
-                new Req_toDedicateServer_CreateChannel(channel, stage.Address, new(), 0, 0, UtcDateTime.MinValue)
-            )
-        );
-        host.Sandbox.Run(3);
+        var channels = host.OpenChannels(stage, Instances);
         channels.ForEach(Kind == "match" ? Match : Field);
 
         host.Sandbox.Run(20);

@@ -57,6 +57,20 @@ internal sealed class HeadlessHost : IDisposable
         ChannelServer.Stub.ProcessReceivedMessage(new(body, HostID.Server), null);
     }
 
+    /// <summary>
+    /// Has the host take a stage and open so many instances of it, as the channel server orders, and lets them load.
+    /// </summary>
+    public List<ChannelUID> OpenChannels(RegionID stage, int instances)
+    {
+        Order(new Req_toDedicate_ReserveRegion([stage.Address]));
+        var channels = Enumerable.Range(0, instances).Select(index => new ChannelUID(stage, index)).ToList();
+        channels.ForEach(channel =>
+            Order(new Req_toDedicateServer_CreateChannel(channel, stage.Address, new(), 0, 0, UtcDateTime.MinValue))
+        );
+        Sandbox.Run(3);
+        return channels;
+    }
+
     public void Dispose()
     {
         GamePlayInstanceManager.instance.Clear();

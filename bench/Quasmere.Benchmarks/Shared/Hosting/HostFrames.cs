@@ -36,14 +36,7 @@ public sealed class HostFrames
         HostRuntime.PreferLargePages();
         host = new(BuildContent());
         var stage = new RegionID(1, RowKeys.GuidOf(typeof(EnemyGroup), "crowd_field"), "");
-        HeadlessHost.Order(new Req_toDedicate_ReserveRegion([stage.Address]));
-        var channels = Enumerable.Range(0, Instances).Select(index => new ChannelUID(stage, index)).ToList();
-        channels.ForEach(channel =>
-            HeadlessHost.Order(
-                new Req_toDedicateServer_CreateChannel(channel, stage.Address, new(), 0, 0, UtcDateTime.MinValue)
-            )
-        );
-        host.Sandbox.Run(3);
+        var channels = host.OpenChannels(stage, Instances);
         channels.ForEach(Fill);
 
         host.Sandbox.Run(20);
