@@ -314,6 +314,14 @@ public sealed partial class MonkeyJourney : Journey
             }
             if (UIDriver.TryFind("MessageBox") is not null)
                 UI.Press(Key.Escape);
+            // A match in the ring that the presses began is left by its own button, as a player leaves it.
+            else if (Reachable("LeaveMatch") is { } leave)
+            {
+                UI.ClickAt(leave.ScreenRect.Center);
+                Sandbox.Run(0.4f);
+                if ((Reachable("MessageBox/Yes") ?? Reachable("MessageBox/OK")) is { } yes)
+                    UI.ClickAt(yes.ScreenRect.Center);
+            }
             // A run's result waits over the HUD for its own way back to town.
             else if ((Reachable("Home") ?? Reachable("BackToTown")) is { } home)
                 UI.ClickAt(home.ScreenRect.Center);
