@@ -42,6 +42,25 @@ public sealed class LayoutTests : UITest
         Assert.Equal([new(10, 10, 310, 80), new(330, 40, 100, 20)], new[] { "c", "a" }.Select(RectOf));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("width='600'")]
+    public void Growing_tabs_keep_their_whole_captions_where_the_row_has_room_for_them(string width)
+    {
+        Show(
+            $"""
+            <Row id="bar" anchor="top-left" {width}>
+              <Toggle id="short" style="tab" grow="1" text="Raids" />
+              <Toggle id="long" style="tab" grow="1" text="Founded raids" />
+            </Row>
+            """
+        );
+        var (shorter, longer) = (Get<Toggle>("short"), Get<Toggle>("long"));
+        Assert.True(RectOf("long").Width >= longer.OuterWidth, $"{RectOf("long")} holds {longer.OuterWidth}");
+        Assert.True(RectOf("short").Width >= shorter.OuterWidth);
+        Assert.Equal(RectOf("bar").Width, RectOf("short").Width + RectOf("long").Width, 0.01f);
+    }
+
     [Fact]
     public void A_column_grows_with_the_text_that_wraps_in_it()
     {

@@ -5,6 +5,9 @@ public abstract class Flow : Panel
 {
     private readonly List<(Widget Child, float Length)> shares = [];
 
+    /// <summary>Which growing children keep the width that they would like; kept between layouts so that none allocates.</summary>
+    private readonly List<bool> keptWhole = [];
+
     /// <summary>The room between neighbours.</summary>
     public float Gap
     {
@@ -108,7 +111,46 @@ public abstract class Flow : Panel
             else if (squeezed > 0 && Yields(child))
                 shares[i] = (child, length * (1 - squeezed / yielding));
         }
+        if (IsHorizontal && growth > 0)
+            KeepWhole(grown, growth);
         return spare - grown + squeezed;
+    }
+
+    /// <summary>
+    /// Where the room to share holds every growing child at the width it would like, none gets less, so that a tab's
+    /// caption or a label beside a longer neighbour is not broken while another has room to spare; the rest is shared
+    /// out by growth as before.
+    /// </summary>
+    private void KeepWhole(float room, float growth)
+    {
+        var wanted = 0f;
+        foreach (var (child, _) in shares)
+            wanted += child.Grow > 0 ? child.OuterWidth : 0;
+        if (wanted > room)
+            return;
+
+        keptWhole.Clear();
+        for (var i = 0; i < shares.Count; i++)
+            keptWhole.Add(false);
+        for (var changed = true; changed; )
+        {
+            changed = false;
+            for (var i = 0; i < shares.Count; i++)
+            {
+                var child = shares[i].Child;
+                if (child.Grow <= 0 || keptWhole[i] || room * child.Grow / growth >= child.OuterWidth)
+                    continue;
+                (keptWhole[i], changed) = (true, true);
+                room -= child.OuterWidth;
+                growth -= child.Grow;
+            }
+        }
+        for (var i = 0; i < shares.Count; i++)
+        {
+            var child = shares[i].Child;
+            if (child.Grow > 0)
+                shares[i] = (child, keptWhole[i] ? child.OuterWidth : room * child.Grow / growth);
+        }
     }
 
     /// <summary>A crowded row narrows what has no fixed width, so that texts wrap rather than overlap.</summary>
