@@ -9,8 +9,11 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed class PartyDungeonFeature(GameService game, Parties parties, RankingFeature rankings)
 {
-    /// <summary>How long a lone player waits before a resident joins them.</summary>
-    public static readonly TimeSpan ResidentWait = TimeSpan.FromSeconds(8);
+    /// <summary>
+    /// How long a lone player waits before a resident joins them: long enough for another player, who may be some
+    /// screens away from the same Enter, to come and be matched with them first.
+    /// </summary>
+    public static readonly TimeSpan ResidentWait = TimeSpan.FromSeconds(30);
 
     /// <summary>The members have twenty seconds to answer; the world allows a little more for the network.</summary>
     public static readonly TimeSpan VoteLife = TimeSpan.FromSeconds(25);

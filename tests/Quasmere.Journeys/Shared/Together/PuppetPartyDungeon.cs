@@ -10,6 +10,21 @@ internal static class PuppetPartyDungeon
     private static readonly Lifetime Watch = new();
     private static InstanceDungeonClear? result;
 
+    /// <summary>Opens the dungeons' party tab from the HUD's menu and presses the barrow's Enter, as a player does.</summary>
+    public static string Enter(PuppetPlayer player)
+    {
+        player.Press("Menu");
+        player.Press("InstanceDungeon");
+        player.Press("PartyTab");
+        player.WaitUntil(() => EnterButton() is not null);
+        player.Press(EnterButton()!);
+        player.WaitUntil(() => GameSaveData.instance.partyDungeonProcessor.enterState != PartyDungeonEnterState.None);
+        return $"{GameSaveData.instance.partyDungeonProcessor.enterState}";
+    }
+
+    private static Vorlake.Engine.UI.Widget? EnterButton() =>
+        Scene.AllNodes().FirstOrDefault(node => node.Name == "enter" && node.IsActive)?.Get<Vorlake.Engine.UI.Widget>();
+
     /// <summary>Waits until the run has reached a stage, and fights there on its own; from then on it hears the result.</summary>
     public static string Fight(PuppetPlayer player, string stage)
     {

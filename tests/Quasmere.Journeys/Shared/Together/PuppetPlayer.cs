@@ -23,6 +23,8 @@ internal sealed class PuppetPlayer : SharedJourney
 
     public void Press(string button) => Click(button);
 
+    public void Press(Vorlake.Engine.UI.Widget button) => UI.Click(button);
+
     /// <summary>Runs frames until a task of the client is done, and gives its result.</summary>
     public T Await<T>(Task<T> task)
     {
@@ -77,6 +79,8 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetParty.Dismiss(this, nickname);
             case ["party"]:
                 return PuppetParty.Members();
+            case ["party-dungeon-enter"]:
+                return PuppetPartyDungeon.Enter(this);
             case ["party-dungeon-fight", var stage]:
                 return PuppetPartyDungeon.Fight(this, stage);
             case ["party-dungeon-result"]:
