@@ -24,6 +24,9 @@ public sealed class GUI_Option : Component
     public Toggle? useVerticalSync;
     public TextData officialTwitterURL = "";
 
+    /// <summary>How far the buttons beside a volume move it.</summary>
+    private const float VolumeStep = 0.2f;
+
     private static OptionData Options => OptionData.instance;
 
     private Toggle?[] DayTopics => [toggleImportantNot, toggleEventNot, toggleAdvertiseNot];
@@ -42,6 +45,25 @@ public sealed class GUI_Option : Component
         );
 
     public void OpenTwitter() => App.OpenUrl(officialTwitterURL.Value);
+
+    public void VolumeUp_Master() => StepVolume(AudioCategory.Master, VolumeStep);
+
+    public void VolumeDown_Master() => StepVolume(AudioCategory.Master, -VolumeStep);
+
+    public void VolumeUp_BGM() => StepVolume(AudioCategory.BGM, VolumeStep);
+
+    public void VolumeDown_BGM() => StepVolume(AudioCategory.BGM, -VolumeStep);
+
+    public void VolumeUp_Effect() => StepVolume(AudioCategory.Effect, VolumeStep);
+
+    public void VolumeDown_Effect() => StepVolume(AudioCategory.Effect, -VolumeStep);
+
+    public void VolumeUp_Voice() => StepVolume(AudioCategory.Voice, VolumeStep);
+
+    public void VolumeDown_Voice() => StepVolume(AudioCategory.Voice, -VolumeStep);
+
+    /// <summary>Stores the joystick switch as it stands.</summary>
+    public void ChangeUsingJoystick() => UseJoystick(toggleJoystick?.IsOn ?? Options.GetUsableJoystick());
 
     protected override void OnEnabled()
     {
@@ -66,6 +88,9 @@ public sealed class GUI_Option : Component
         Options.Change_UsableJoystick(on);
         GameManager.OnUseJoystick.Raise(on);
     }
+
+    /// <summary>Moves the slider, which holds the volume to its range and stores it as a drag would.</summary>
+    private void StepVolume(AudioCategory category, float step) => SliderOf(category)?.Value += step;
 
     private Slider? SliderOf(AudioCategory category) =>
         category switch

@@ -126,7 +126,7 @@ internal static class PlayCommand
         GameLoop.Begin();
         Client.StartPlayer(address, content, successor is null ? null : successor.Serve);
         if (arguments.GetValue(Link) is { } link)
-            DeepLinks.Deliver(link);
+            DeepLinks.OnDynamicLink(link);
 
         // A world that cannot start ends the game, with its reason.
         address.ContinueWith(

@@ -54,6 +54,21 @@ public sealed class OptionScreenTests : StageTest
     }
 
     [Fact]
+    public void The_buttons_beside_a_volume_step_it_within_its_range_unless_its_sound_is_off()
+    {
+        OpenOptions();
+        UI.Click("QuieterBGM");
+        UI.Click("QuieterBGM");
+        UI.Click("LouderMaster");
+        UI.ClickText("Effects");
+        UI.Click("QuieterEffect");
+
+        Assert.Equal(0.6f, Saved.GetVolume(AudioCategory.BGM), 0.001f);
+        Assert.Equal(1, Saved.GetVolume(AudioCategory.Master));
+        Assert.Equal((1, 1), (Saved.GetVolume(AudioCategory.Effect), UIDriver.Find<Slider>("effects/volume").Value));
+    }
+
+    [Fact]
     public void Switching_all_notifications_off_spares_the_night()
     {
         OpenOptions("Notifications");

@@ -26,7 +26,7 @@ public sealed class FriendLinkJourney : Journey
         Click("MessageBox/OK");
 
         Launch(device: "second");
-        DeepLinks.Deliver(link);
+        DeepLinks.OnDynamicLink(link);
         PassTitle("Egret");
         LeaveTheTutorial();
         Until(() => API.Friend.IsRequesting(heron), "the friendship asked for");

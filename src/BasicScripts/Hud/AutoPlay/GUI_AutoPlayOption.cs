@@ -15,6 +15,26 @@ public sealed class GUI_AutoPlayOption : Component
     public GUI_Toggle? useSkill;
     public GUI_Toggle? useCameraDamp;
 
+    private static AutoPlayOption Options => GameSaveData.instance.autoPlayOption;
+
+    public void SetUseHPPotionRate(float rate)
+    {
+        Options.AutoUseHPPotionRate = rate;
+        ShowRates();
+    }
+
+    public void SetUseMPPotionRate(float rate)
+    {
+        Options.AutoUseMPPotionRate = rate;
+        ShowRates();
+    }
+
+    public void SetUseMPPotion(bool isOn) => Options.AutoUseMPPotion = isOn;
+
+    public void SetUseSkill(bool isOn) => Options.AutoUseSkill = isOn;
+
+    public void SetUCameraDamp(bool isOn) => Options.CameraDamp = isOn;
+
     public void UseHPPotionRate_Inc(float step) => useHPPotionRate?.Value += step;
 
     public void UseHPPotionRate_Dec(float step) => useHPPotionRate?.Value -= step;
@@ -23,12 +43,12 @@ public sealed class GUI_AutoPlayOption : Component
 
     protected override void OnEnabled()
     {
-        var options = GameSaveData.instance.autoPlayOption;
-        Tie(useHPPotionRate, options.AutoUseHPPotionRate, rate => options.AutoUseHPPotionRate = rate);
-        Tie(useMPPotionRate, options.AutoUseMPPotionRate, rate => options.AutoUseMPPotionRate = rate);
-        Tie(useMPPotion, options.AutoUseMPPotion, isOn => options.AutoUseMPPotion = isOn);
-        Tie(useSkill, options.AutoUseSkill, isOn => options.AutoUseSkill = isOn);
-        Tie(useCameraDamp, options.CameraDamp, isOn => options.CameraDamp = isOn);
+        var options = Options;
+        Tie(useHPPotionRate, options.AutoUseHPPotionRate, SetUseHPPotionRate);
+        Tie(useMPPotionRate, options.AutoUseMPPotionRate, SetUseMPPotionRate);
+        Tie(useMPPotion, options.AutoUseMPPotion, SetUseMPPotion);
+        Tie(useSkill, options.AutoUseSkill, SetUseSkill);
+        Tie(useCameraDamp, options.CameraDamp, SetUCameraDamp);
         ShowRates();
     }
 
@@ -39,7 +59,6 @@ public sealed class GUI_AutoPlayOption : Component
 
         slider.SetQuietly(saved);
         WhileEnabled.On(slider.OnChanged, save);
-        WhileEnabled.On(slider.OnChanged, ShowRates);
     }
 
     private void Tie(GUI_Toggle? toggle, bool saved, Action<bool> save)

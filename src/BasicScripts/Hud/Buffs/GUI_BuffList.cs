@@ -29,14 +29,17 @@ public sealed class GUI_BuffList : LocalCharacterView
 
     protected override void Follow(Character character, Lifetime whileFollowed)
     {
-        whileFollowed.On(character.OnBuffStart, (_, buff) => Add(buff));
+        whileFollowed.On(character.OnBuffStart, (_, buff) => SetActiveBuff(buff));
         whileFollowed.On(character.OnBuffUpdate, UpdateBuff);
         whileFollowed.AtEnd(() => listActiveBuff.ToList().ForEach(Remove));
         foreach (var buff in character.GetBuffs().OrderBy(buff => buff.buffData?.order ?? 0))
-            Add(buff);
+            SetActiveBuff(buff);
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => UpdateBuffTime();
+
+    /// <summary>Drains each icon's fill and counts its seconds down, without building rows again.</summary>
+    public void UpdateBuffTime()
     {
         for (var i = 0; i < ShownCount; i++)
         {
@@ -47,7 +50,8 @@ public sealed class GUI_BuffList : LocalCharacterView
         }
     }
 
-    private void Add(Buff buff)
+    /// <summary>Lists a buff that has an icon, until it ends.</summary>
+    public void SetActiveBuff(Buff buff)
     {
         if (buff.buffData?.iconImage is null || listActiveBuff.Contains(buff))
             return;

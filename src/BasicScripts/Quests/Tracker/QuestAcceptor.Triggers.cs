@@ -84,8 +84,11 @@ public sealed partial class QuestAcceptor
         return offers is not null;
     }
 
+    /// <summary>Offers, as play begins, the quests that follow one which was finished before this sign-in.</summary>
+    public void InitializeAfterGameStart() => CheckAcceptTriggerOnceOccured();
+
     /// <summary>Offers the quests that follow one which was finished before this sign-in.</summary>
-    public void InitializeAfterGameStart() =>
+    public void CheckAcceptTriggerOnceOccured() =>
         remainQuests
             .FindAll(quest =>
                 quest.acceptTrigger.type == QuestCompleted

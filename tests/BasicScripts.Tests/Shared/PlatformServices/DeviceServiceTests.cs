@@ -42,7 +42,7 @@ public sealed class DeviceServiceTests : GameTest
             "AddFriendQelLinkStartxQelLinkEnd",
             "AddFriendQelLinkStart7QelLinkEnd",
         ];
-        Array.ForEach(links, DeepLinks.Deliver);
+        Array.ForEach(links, DeepLinks.OnDynamicLink);
         Sandbox.Run(2);
         Assert.Empty(server.Requests);
 

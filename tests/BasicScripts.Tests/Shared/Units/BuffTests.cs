@@ -59,6 +59,28 @@ public sealed class BuffTests : UnitTest
         Assert.Empty(monster.GetBuffs());
     }
 
+    [Fact]
+    public void Time_that_the_connected_gear_adds_is_shown_but_not_waited_for_and_a_held_buff_waits_for_nothing()
+    {
+        HeroLevel.effects.Add(
+            new()
+            {
+                target = ItemEffect.ETarget.Buff,
+                type_buff = ItemEffect.ETypeForBuff.AddTime,
+                fParam = 5,
+            }
+        );
+        var monster = Dummy();
+        var (ward, hold) = (Define(), Define());
+
+        var warded = monster.DoApplyBuff(ward.buffID, connectedItem: new ItemSimple(HeroItem, 1))!;
+        Assert.Equal((15, 15), (warded.LifeTime, warded.fCountTime));
+        monster.DoApplyBuff(hold.buffID)!.StopLifeTimers();
+        Sandbox.Run(10.1f);
+
+        Assert.Equal([hold.buffID], IDs(monster));
+    }
+
     [Theory]
     [InlineData(-1, false, false)]
     [InlineData(-1, false, true)]

@@ -6,28 +6,39 @@ namespace BasicScripts;
 public sealed class DeepLinks : Singleton<DeepLinks>
 {
     private const string AddFriend = "AddFriend";
-    private const string StartMarker = "QelLinkStart";
-    private const string EndMarker = "QelLinkEnd";
+    private const string AddPart = "AddPart";
+    public const string searchStartString = "QelLinkStart";
+    public const string searchEndString = "QelLinkEnd";
 
-    private static readonly Queue<string> received = [];
+    /// <summary>The links received and not yet acted on, oldest first, none twice.</summary>
+    private static readonly Queue<string> receiveDynamicLinkURLs = [];
 
     /// <summary>What shared links begin with.</summary>
     public string dynamicLinksURL = "";
 
+    /// <summary>The domain under which links are given; the placeholder until a deployment names its own.</summary>
+    public string kDynamicLinksDomain = "THIS_IS_AN_INVALID_DOMAIN";
+
+    /// <summary>The kinds of link the game knows. Only befriending is acted on.</summary>
+    public readonly List<string> contentNames = [];
+
+    /// <summary>Set at the first stage start: links wait until then, as a friend request needs a world to go to.</summary>
+    public bool linkServiceReady { get; private set; }
+
     private Routine? processing;
 
     [StaticReset]
-    private static void ResetStatics() => received.Clear();
+    private static void ResetStatics() => receiveDynamicLinkURLs.Clear();
 
     protected override bool ReplacesOlder => true;
     protected override bool OutlivesScenes => true;
 
     /// <summary>Takes a link, at any time. One that is waiting already is not taken twice.</summary>
-    public static void Deliver(string link)
+    public static void OnDynamicLink(string link)
     {
         Log.Info($"Received dynamic link {link}");
-        if (!received.Contains(link))
-            received.Enqueue(link);
+        if (!receiveDynamicLinkURLs.Contains(link))
+            receiveDynamicLinkURLs.Enqueue(link);
     }
 
     /// <summary>
@@ -38,37 +49,60 @@ public sealed class DeepLinks : Singleton<DeepLinks>
     {
         if (API.Game.GroupData is { } player)
         {
-            var link = $"{dynamicLinksURL}{AddFriend}{StartMarker}{player.groupuid}{EndMarker}";
-            DeviceServices.Current.ShareSheet.Share(link);
+            var link = CreateDynamicLinkComponents($"{AddFriend}{searchStartString}{player.groupuid}{searchEndString}");
+            DeviceServices.Current.ShareSheet.Share(link.Link);
         }
     }
 
-    protected override void OnInstalled() =>
-        WhileAlive.On(GameManager.OnDungeonStageStart, () => processing ??= StartRoutine(Process()));
-
-    private static IEnumerator Process()
+    /// <summary>What the link with this payload is made of, under this game's domain and store pages.</summary>
+    public DynamicLinkComponents CreateDynamicLinkComponents(string link)
     {
-        var anyLink = Wait.Until(() => received.Count > 0);
+        var store = VersionManager.instance;
+        return new($"{dynamicLinksURL}{link}", kDynamicLinksDomain, App.Name, store.iosStoreURL, store.adroidStoreURL);
+    }
+
+    /// <summary>Writes the long form of a link with no payload to the log, to check the domain and fallbacks.</summary>
+    public void CreateAndDisplayLongLink() =>
+        Log.Info($"Long dynamic link {CreateDynamicLinkComponents("").LongDynamicLink}");
+
+    protected override void OnInstalled()
+    {
+        contentNames.AddRange([AddFriend, AddPart]);
+        WhileAlive.On(GameManager.OnDungeonStageStart, OnFirstStageStart);
+    }
+
+    private void OnFirstStageStart()
+    {
+        linkServiceReady = true;
+        processing ??= StartRoutine(Process());
+    }
+
+    private IEnumerator Process()
+    {
+        if (contentNames.Count == 0)
+            yield break;
+
+        var anyLink = Wait.Until(() => receiveDynamicLinkURLs.Count > 0);
         while (true)
         {
             yield return anyLink;
-            if (FriendIn(received.Peek()) is { } groupuid)
+            if (FriendIn(receiveDynamicLinkURLs.Peek()) is { } groupuid)
                 GameServer.Proxy.Req_DynamicLinkAddToFriend(groupuid);
 
             // It stays queued meanwhile, so that a repeat of it is still recognised.
             yield return Wait.RealSeconds(1);
-            received.Dequeue();
+            receiveDynamicLinkURLs.Dequeue();
         }
     }
 
     private static long? FriendIn(string link)
     {
-        var start = link.IndexOf(StartMarker, StringComparison.Ordinal);
-        var end = link.IndexOf(EndMarker, StringComparison.Ordinal);
-        if (start < 0 || end < start + StartMarker.Length || !link.Contains(AddFriend, StringComparison.Ordinal))
+        var start = link.IndexOf(searchStartString, StringComparison.Ordinal);
+        var end = link.IndexOf(searchEndString, StringComparison.Ordinal);
+        if (start < 0 || end < start + searchStartString.Length || !link.Contains(AddFriend, StringComparison.Ordinal))
             return null;
 
-        var payload = link.AsSpan()[(start + StartMarker.Length)..end];
+        var payload = link.AsSpan()[(start + searchStartString.Length)..end];
         return long.TryParse(payload, CultureInfo.InvariantCulture, out var groupuid) ? groupuid : null;
     }
 }

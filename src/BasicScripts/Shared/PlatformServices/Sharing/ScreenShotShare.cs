@@ -7,6 +7,9 @@ public sealed class ScreenShotShare : Component
 {
     private const string FilePrefix = "screenshot_";
 
+    /// <summary>A screenshot's file name, with the local time in place of the number.</summary>
+    public const string screenshotNameFormat = FilePrefix + "{0}.png";
+
     /// <summary>Shares the screen together with the game's store page.</summary>
     public void Screenshot()
     {
@@ -23,10 +26,13 @@ public sealed class ScreenShotShare : Component
             File.Delete(file);
     }
 
+    /// <summary>The folder that screenshots are saved in, ending in a separator.</summary>
+    public static string GetScreenshotPath() => App.DataFolder + "/";
+
     private static void SaveAndShare(string text)
     {
         var time = Clock.LocalNow.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Join(App.DataFolder, $"{FilePrefix}{time}.png");
+        var path = GetScreenshotPath() + string.Format(CultureInfo.InvariantCulture, screenshotNameFormat, time);
         Renderer.SaveScreenshot(path);
         DeviceServices.Current.ShareSheet.Share(text, path);
     }

@@ -5,17 +5,22 @@ public sealed class GUI_LogList : Component
 {
     private const int Capacity = 200;
 
+    /// <summary>Whether the log is being collected; once begun, it goes on for the whole process.</summary>
     [KeptOverReset("the log of the whole process, which the log window shows from its start")]
-    private static readonly Queue<LogEntry> collected = [];
+    private static bool ms_initialized;
 
+    /// <summary>The last messages of the process, oldest first.</summary>
     [KeptOverReset("the log of the whole process, which the log window shows from its start")]
-    private static bool isCollecting;
+    private static readonly Queue<LogEntry> debug_logs = [];
 
     [KeptOverReset("the log of the whole process, which the log window shows from its start")]
     private static int written;
 
     /// <summary>The inactive pattern of a row, which is a label.</summary>
     public Node obj = null!;
+
+    /// <summary>The rows made before the first frame, so that the first messages make none.</summary>
+    public int reserve = 50;
 
     public FilterType filter = FilterType.Error | FilterType.Log;
     public Toggle? toggleAssert;
@@ -24,7 +29,8 @@ public sealed class GUI_LogList : Component
     public Toggle? toggleLog;
     public Toggle? toggleWarning;
 
-    private readonly List<Label> rows = [];
+    /// <summary>The rows, made once and written over; there are never fewer than the messages shown.</summary>
+    private readonly List<Label> reserved = [];
     private int shownUpTo = -1;
 
     [Flags]
@@ -37,44 +43,99 @@ public sealed class GUI_LogList : Component
         Warning = 16,
     }
 
-    /// <summary>Starts collecting, once for the whole process.</summary>
-    public static void Initialize()
+    public bool showAssert
     {
-        if (!isCollecting)
-            Log.Written += Collect;
-        isCollecting = true;
+        get => Shows(FilterType.Assert);
+        set => Show(FilterType.Assert, value, toggleAssert);
     }
 
+    public bool showError
+    {
+        get => Shows(FilterType.Error);
+        set => Show(FilterType.Error, value, toggleError);
+    }
+
+    public bool showException
+    {
+        get => Shows(FilterType.Exception);
+        set => Show(FilterType.Exception, value, toggleException);
+    }
+
+    public bool showLog
+    {
+        get => Shows(FilterType.Log);
+        set => Show(FilterType.Log, value, toggleLog);
+    }
+
+    public bool showWarning
+    {
+        get => Shows(FilterType.Warning);
+        set => Show(FilterType.Warning, value, toggleWarning);
+    }
+
+    /// <summary>Starts collecting, once for the whole process. What was logged before is not kept.</summary>
+    public static void Initialize()
+    {
+        if (!ms_initialized)
+            Log.Written += LogMessageCollect;
+        ms_initialized = true;
+    }
+
+    public void SetToggleAssert(bool on) => showAssert = on;
+
+    public void SetToggleError(bool on) => showError = on;
+
+    public void SetToggleException(bool on) => showException = on;
+
+    public void SetToggleLog(bool on) => showLog = on;
+
+    public void SetToggleWarning(bool on) => showWarning = on;
+
+    /// <summary>Shows or hides these kinds, and lists again only if that changes what is shown.</summary>
     public void SetFilter(FilterType type, bool active)
     {
+        if ((filter & type) == type == active)
+            return;
+
         filter = active ? filter | type : filter & ~type;
         InitLogs();
     }
 
+    public void ReserveTexts(int count)
+    {
+        for (var made = 0; made < count; made++)
+        {
+            var row = obj.Clone(Node).Require<Label>();
+            row.Node.SetActive(false);
+            reserved.Add(row);
+        }
+    }
+
+    /// <summary>Lists the kept messages of the kinds shown, oldest at the top.</summary>
     public void InitLogs()
     {
         LogEntry[] entries;
-        lock (collected)
-            (entries, shownUpTo) = ([.. collected.Where(entry => filter.HasFlag(TypeOf(entry)))], written);
+        lock (debug_logs)
+            (entries, shownUpTo) = ([.. debug_logs.Where(entry => filter.HasFlag(TypeOf(entry)))], written);
 
-        while (rows.Count < entries.Length)
-            rows.Add(obj.Clone(Node).Require<Label>());
-        foreach (var (index, row) in rows.Index())
+        ReserveTexts(entries.Length - reserved.Count);
+        foreach (var (index, row) in reserved.Index())
         {
             row.Node.SetActive(index < entries.Length);
             if (index < entries.Length)
-                Show(row, entries[index]);
+                Write(row, entries[index]);
         }
     }
 
     protected override void OnCreated()
     {
         Initialize();
-        Follow(toggleAssert, FilterType.Assert);
-        Follow(toggleError, FilterType.Error);
-        Follow(toggleException, FilterType.Exception);
-        Follow(toggleLog, FilterType.Log);
-        Follow(toggleWarning, FilterType.Warning);
+        ReserveTexts(reserve);
+        Follow(toggleAssert, FilterType.Assert, SetToggleAssert);
+        Follow(toggleError, FilterType.Error, SetToggleError);
+        Follow(toggleException, FilterType.Exception, SetToggleException);
+        Follow(toggleLog, FilterType.Log, SetToggleLog);
+        Follow(toggleWarning, FilterType.Warning, SetToggleWarning);
     }
 
     // Asked each frame rather than told, because any thread may log.
@@ -84,15 +145,25 @@ public sealed class GUI_LogList : Component
             InitLogs();
     }
 
-    private static void Collect(LogEntry entry)
+    /// <summary>Keeps a message, dropping the oldest past the last 200.</summary>
+    private static void LogMessageCollect(LogEntry entry)
     {
-        lock (collected)
+        lock (debug_logs)
         {
-            collected.Enqueue(entry);
-            if (collected.Count > Capacity)
-                collected.Dequeue();
+            debug_logs.Enqueue(entry);
+            if (debug_logs.Count > Capacity)
+                debug_logs.Dequeue();
             written++;
         }
+    }
+
+    private bool Shows(FilterType type) => filter.HasFlag(type);
+
+    /// <summary>The switch follows even when the kind was already so, as the switch may have been moved alone.</summary>
+    private void Show(FilterType type, bool on, Toggle? toggle)
+    {
+        SetFilter(type, on);
+        toggle?.SetQuietly(on);
     }
 
     private static FilterType TypeOf(LogEntry entry) =>
@@ -105,7 +176,7 @@ public sealed class GUI_LogList : Component
             _ => FilterType.Log,
         };
 
-    private static void Show(Label row, LogEntry entry)
+    private static void Write(Label row, LogEntry entry)
     {
         var type = TypeOf(entry);
         row.Rich = false;
@@ -119,12 +190,12 @@ public sealed class GUI_LogList : Component
         };
     }
 
-    private void Follow(Toggle? toggle, FilterType type)
+    private void Follow(Toggle? toggle, FilterType type, Action<bool> setToggle)
     {
         if (toggle is null)
             return;
 
         toggle.SetQuietly(filter.HasFlag(type));
-        WhileAlive.On(toggle.OnChanged, on => SetFilter(type, on));
+        WhileAlive.On(toggle.OnChanged, setToggle);
     }
 }

@@ -8,7 +8,9 @@ public sealed partial class Buff
     private const float ScreenEffectFollowSeconds = 1;
 
     private Node? childObject;
-    private Node? startEffect;
+
+    /// <summary>The start effect kept on the owner while the buff lasts, or until a cooldown of its rows runs out.</summary>
+    public Node? StartEffect { get; private set; }
 
     private void ShowEffects(BuffInfo data, Character bearer)
     {
@@ -40,7 +42,7 @@ public sealed partial class Buff
         switch (data.startEffectType)
         {
             case EStartEffectType.AttachCharacterDuringProccess:
-                startEffect = effect;
+                StartEffect = effect;
                 break;
             case EStartEffectType.ScreenCenter:
                 effect.SetParent(GetGroupRoot(SceneObjectGroup.Type.EffectRoot));
@@ -48,7 +50,7 @@ public sealed partial class Buff
                 StartRoutine(KeepInView(effect));
                 break;
             case EStartEffectType.AttachCharacter when data.keepLifeTime && data.time <= 0:
-                startEffect = effect;
+                StartEffect = effect;
                 break;
             default:
                 ObjectPoolManager.DestroyPoolObject(effect, data.keepLifeTime ? data.time : AttachedEffectSeconds);
@@ -67,8 +69,8 @@ public sealed partial class Buff
 
     private void DropStartEffect()
     {
-        ObjectPoolManager.DestroyPoolObject(startEffect.OrNull());
-        startEffect = null;
+        ObjectPoolManager.DestroyPoolObject(StartEffect.OrNull());
+        StartEffect = null;
     }
 
     private void DropEffects()

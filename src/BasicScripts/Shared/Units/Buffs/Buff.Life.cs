@@ -79,15 +79,15 @@ public sealed partial class Buff
             StartRoutine(CoolDown(time));
     }
 
+    /// <summary>Stops its life and its countdown where they stand; it then lasts until it is ended.</summary>
+    public void StopLifeTimers()
+    {
+        LifeTimer.Stop();
+        CountTimer.Stop();
+    }
+
     private void StartLife(BuffInfo data)
     {
-        var offset = 0.0;
-        foreach (var effect in ItemEffects)
-        {
-            if (Is(effect, ItemEffect.ETypeForBuff.AddTime))
-                offset += effect.fParam;
-        }
-        LifeTimeOffset = (float)offset;
         (coolTime, fCountTime, StartTime, LifeTime, hasLife, HasRunOut) = (0, 0, 0, 0, false, false);
         if (IsTimed(data))
             SetLifeTime(data.time, first: true);

@@ -65,7 +65,7 @@ public sealed partial class Buff : GamePlayObject
                 process.OnBuffDestroy();
         }
         OnEndBuff.Raise(this);
-        ReportAwakeningEnd(bearer);
+        ProcessBuffEndEvent(bearer);
 
         OnEndBuff.Clear();
         OnTimeChangeBuffEvent.Clear();
@@ -104,16 +104,34 @@ public sealed partial class Buff : GamePlayObject
     public void OnEnterDungeon() =>
         FireWhere(ETrigger.EnterDungeon, owner, static (row, bearer) => row.dungeonGuid == bearer?.address.DungeonGuid);
 
-    /// <summary>A health trigger's ratio is both its threshold and its chance.</summary>
-    public void OnHealthChanged(double health)
-    {
-        var level = (Health: health, Max: owner?.status.MaxHealth ?? 0);
-        FireWhere(ETrigger.MoreThanHPValue, level, static (row, now) => now.Health >= now.Max * row.eTriggerRatio);
-        FireWhere(ETrigger.LessThanHPValue, level, static (row, now) => now.Health <= now.Max * row.eTriggerRatio);
-    }
+    /// <summary>The owner's health has changed. A health trigger's ratio is both its threshold and its chance.</summary>
+    public void OnMoreThanHPValue(double hp) =>
+        FireWhere(
+            ETrigger.MoreThanHPValue,
+            HealthLevel(hp),
+            static (row, now) => now.Health >= now.Max * row.eTriggerRatio
+        );
+
+    /// <inheritdoc cref="OnMoreThanHPValue"/>
+    public void OnLessThanHPValue(double hp) =>
+        FireWhere(
+            ETrigger.LessThanHPValue,
+            HealthLevel(hp),
+            static (row, now) => now.Health <= now.Max * row.eTriggerRatio
+        );
+
+    public void OnStackUp() => Fire(ETrigger.StackUp);
+
+    public void OnStackDown() => Fire(ETrigger.StackDown);
+
+    private (double Health, double Max) HealthLevel(double health) => (health, owner?.status.MaxHealth ?? 0);
+
+    /// <summary>The sum of the ratios of its rows with an action.</summary>
+    public float GetRatioOfBuffEventActionType(EAction action) =>
+        GetRatioOfBuffEventActionTypeAndItemType(action, null);
 
     /// <summary>The sum of the ratios of its rows with an action, and if given, for a type of item.</summary>
-    public float GetRatio(EAction action, ItemInfo.ItemType? itemType = null)
+    public float GetRatioOfBuffEventActionTypeAndItemType(EAction action, ItemInfo.ItemType? itemType)
     {
         var sum = 0f;
         foreach (var process in processes)
@@ -128,19 +146,40 @@ public sealed partial class Buff : GamePlayObject
     {
         (buffData, BuffID, owner, ConnectedItem) = (data, data.buffID, bearer, grant.ConnectedItem);
         Stack = Math.Min(grant.Stack, StackLimit);
-        processes = TakeProcesses(data, bearer, ChooseRows(data));
+        ResetBuffEvents();
         whileRunning.On(bearer.OnDie, onBearerDie ??= () => Fire(ETrigger.Die));
         whileRunning.On(bearer.OnUseItem, onUseItem ??= OnUseItem);
 
         ShowEffects(data, bearer);
         StartLife(data);
         GameManager.OnBuffStarted.Raise(this);
-        if (Stack != grant.StackBefore)
-            Fire(Stack > grant.StackBefore ? ETrigger.StackUp : ETrigger.StackDown);
+        if (Stack > grant.StackBefore)
+            OnStackUp();
+        else if (Stack < grant.StackBefore)
+            OnStackDown();
         ProcessStartEvent();
     }
 
     protected override void OnDisabled() => StopBuff();
+
+    /// <summary>
+    /// Chooses the rows that act for the connected item's level and the stack, as that item's effects change them and
+    /// the life it adds, and gives each a fresh process.
+    /// </summary>
+    private void ResetBuffEvents()
+    {
+        if (buffData is not { } data || owner is not { } bearer)
+            return;
+
+        var offset = 0.0;
+        foreach (var effect in ItemEffects)
+        {
+            if (Is(effect, ItemEffect.ETypeForBuff.AddTime))
+                offset += effect.fParam;
+        }
+        LifeTimeOffset = (float)offset;
+        processes = TakeProcesses(data, bearer, ChooseRows(data));
+    }
 
     /// <summary>A process for each row: those of the last life filled in again, unless a walk over them is under way.</summary>
     private BuffEventProcess[] TakeProcesses(BuffInfo data, Character bearer, List<BuffEvent> rows)
@@ -257,7 +296,7 @@ public sealed partial class Buff : GamePlayObject
     }
 
     /// <summary>The server takes an awakening back when it hears that its time is up.</summary>
-    private void ReportAwakeningEnd(Character bearer)
+    private void ProcessBuffEndEvent(Character bearer)
     {
         if (
             (HasRunOut || RemainTime == 0)

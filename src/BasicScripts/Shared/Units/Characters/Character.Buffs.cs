@@ -43,7 +43,7 @@ public sealed partial class Character
     {
         var sum = 0f;
         foreach (var buff in buffObjects)
-            sum += buff.GetRatio(action, itemType);
+            sum += buff.GetRatioOfBuffEventActionTypeAndItemType(action, itemType);
         return sum;
     }
 

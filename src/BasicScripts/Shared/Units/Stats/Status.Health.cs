@@ -110,7 +110,10 @@ public sealed partial class Status
         CurrentHealth += delta;
 
         foreach (var buff in character.RunningBuffs)
-            buff.OnHealthChanged(currentHealth);
+        {
+            buff.OnMoreThanHPValue(currentHealth);
+            buff.OnLessThanHPValue(currentHealth);
+        }
         if (delta > 0)
             ShowDamagePopup(delta, reason, critical, damageAttribute, DamagePopup.Type.Heal);
     }
