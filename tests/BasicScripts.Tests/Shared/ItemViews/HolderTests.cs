@@ -57,6 +57,33 @@ public sealed class HolderTests : GameTest
         Assert.Equal(bursts, coins.Count > 0);
     }
 
+    [Fact]
+    public void An_owned_item_s_grade_names_the_trigger_of_its_glow_and_a_new_grade_fires_the_next()
+    {
+        Assets.Define(
+            "looks/glow",
+            "<AnimatorController floats='Glow1 Glow3 Glow4'><State name='still' /><Clip name='still' length='1' /></AnimatorController>"
+        );
+        var slot = Template
+            .Parse(
+                "<Panel><GUIData_Item /><GUIExt_Item_PlayAnimator animator='#glow' trigger='Glow' applyInventoryItem='true' />"
+                    + "<Node id='glow'><Animator controller='looks/glow' /></Node></Panel>"
+            )
+            .Instantiate();
+        var glow = slot.Find("glow")!.Require<Animator>();
+        var holder = slot.Require<GUIData_Item>();
+
+        holder.SetItemGuid(Gold);
+        Assert.Equal(0, glow.GetFloat("Glow1"));
+
+        Change(change => change.Add(new InventoryItem(Sword, 1) { uid = 3, grade = 3 }));
+        holder.SetInventoryItem(API.Inventory.GetItem(3));
+        Assert.Equal((1, 0), (glow.GetFloat("Glow3"), glow.GetFloat("Glow4")));
+
+        API.Inventory.GetItem(3)!.Grade = 4;
+        Assert.Equal(1, glow.GetFloat("Glow4"));
+    }
+
     private static void Change(Action<ItemChangeData> fill)
     {
         var change = new ItemChangeData();
