@@ -116,4 +116,38 @@ public sealed class ItemCountWidgetTests : PlayerStateTest
         trigger.SetTrigger();
         AssertError("there is no mated slot parameter.");
     }
+
+    [Fact]
+    public void The_management_screen_turns_to_the_gem_tab_for_a_gem_and_to_the_item_tab_for_anything_else()
+    {
+        InstallTables(
+            new ItemInfo { guid = "garnet", type = ItemInfo.ItemType.Socket },
+            new ItemInfo { guid = "hatchet" }
+        );
+        Receive(Item(40, "garnet"), Item(41, "hatchet"));
+        var screen = Template
+            .Parse(
+                "<Node><GUI_ItemManagement_SelectTab ItemTab='#items' SocketTab='#gems' />"
+                    + "<Node id='items' /><Node id='gems' active='false' /></Node>"
+            )
+            .Instantiate();
+        Sandbox.Step();
+        List<(bool, bool)> tabs = [];
+
+        foreach (
+            var (uid, key) in new[]
+            {
+                (40L, "InvenManagement"),
+                (41L, "Bag"),
+                (41L, "InvenManagement"),
+                (99L, "InvenManagement"),
+            }
+        )
+        {
+            GUIData_Item.SelectInventoryItem(uid, key);
+            tabs.Add((screen.Find("items")!.ActiveSelf, screen.Find("gems")!.ActiveSelf));
+        }
+
+        Assert.Equal([(false, true), (false, true), (true, false), (true, false)], tabs);
+    }
 }

@@ -23,6 +23,45 @@ public sealed class RecipeHolderTests : GameTest
         Assert.Equal((5L, 1), (holder.ResultInventoryItem?.uid, changes));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_item_that_names_its_recipe_shows_that_recipe_and_what_it_makes_from_the_bag_if_held(bool held)
+    {
+        InstallTables(
+            new ManufactureRecipeInfo
+            {
+                guid = "brew",
+                result = new(Potion, 1),
+                materials = [new(Gold, 5)],
+            },
+            new ItemInfo { guid = "brewing_note", recipeGuid = "brew" }
+        );
+        if (held)
+            GameSaveData.instance.playerData.inventory.UpdateServerData(
+                [new InventoryItem(Potion, 2) { uid = 5 }],
+                null
+            );
+        var card = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_Item />
+                  <GUIExt_Item_RecipeResultItem itemDataRecipe="#recipe" target_itemdata="#result" />
+                  <Node id="recipe"><GUIData_Recipe /></Node>
+                  <Node id="result"><GUIData_Item /></Node>
+                </Node>
+                """
+            )
+            .Instantiate();
+
+        card.Require<GUIData_Item>().SetItemGuid("brewing_note");
+
+        var result = card.Find("result")!.Require<GUIData_Item>();
+        Assert.Equal("brew", card.Find("recipe")!.Require<GUIData_Recipe>().Recipe?.guid);
+        Assert.Equal((held ? 5 : 0, Potion), (result.inventoryItemUid, result.itemGuid));
+    }
+
     [Fact]
     public void A_pick_reaches_only_the_holders_of_its_key()
     {

@@ -253,6 +253,43 @@ public sealed class QuestViewTests : PlayerStateTest
         Assert.Equal(order, string.Join(' ', grid.Data.Select(row => row.QuestInfo!.id)));
     }
 
+    [Fact]
+    public void A_card_set_to_one_quest_shows_its_offer_then_the_player_s_state_and_its_record_again_once_done()
+    {
+        Localization.Define("Quest/Name/cull", "Cull the wolves");
+        var card = Template
+            .Parse(
+                """
+                <Column>
+                  <GUIData_Quest guiTitle="#title" />
+                  <GUIExt_Quest_Set questGuid="cull" />
+                  <GUIExt_Quest_ColorByGrade>
+                    <colorData grade="0" color="#ff0000" /> <colorData grade="2" color="#0000ff" />
+                  </GUIExt_Quest_ColorByGrade>
+                  <Label id="title" />
+                  <Node><GUIData_QuestName questGuid="cull" questlName="#name" /></Node>
+                  <Label id="name" />
+                </Column>
+                """
+            )
+            .Instantiate();
+        var holder = card.Require<GUIData_Quest>();
+        var colours = Record(card.Require<GUIExt_Quest_ColorByGrade>().ColorChanged);
+        Sandbox.Step();
+        Assert.Equal(GUIData_Quest.State.Acceptable, holder.CurrentState);
+        Assert.Equal("Cull the wolves", card.Find("name")!.Require<Label>().Text);
+
+        var state = Take("cull", count: 4);
+        card.SetActive(false);
+        card.SetActive(true);
+        Assert.Equal((GUIData_Quest.State.Accepted, state), (holder.CurrentState, holder.questState));
+
+        Tracker.ForceCompleteQuest(state);
+        Assert.Equal(GUIData_Quest.State.Completed, holder.CurrentState);
+        Assert.NotEmpty(colours);
+        Assert.All(colours, colour => Assert.Equal(Color.Parse("#0000ff"), colour));
+    }
+
     private void Define(
         string guid,
         double target,

@@ -81,6 +81,25 @@ public sealed class MonsterTests : CombatTest
     }
 
     [Fact]
+    public void A_pattern_let_loose_in_a_spawn_range_lands_inside_the_range_as_its_node_scales_it()
+    {
+        Arena();
+        var pattern = new EnemyPattern { enemys = [.. Enumerable.Range(0, 8).Select(_ => AddMonster(0))] };
+        Layout.enemys.Clear();
+        var range = new Node("Clearing") { LocalPosition = new(10, 2), LocalScale = new(3, 1) }.Add(
+            new EnemySpawnRange { range = new(-1, -1, 2, 2) }
+        );
+
+        Play.enemyManager.SpawnEnemys(pattern, range);
+        Sandbox.Step();
+
+        var places = Monsters.Select(monster => monster.position.XY).ToList();
+        Assert.Equal(8, places.Count);
+        Assert.All(places, place => Assert.True(place.X is >= 7 and <= 13 && place.Y is >= 1 and <= 3, $"{place}"));
+        Assert.True(places.Max(place => place.X) - places.Min(place => place.X) > 2, "they scatter across it");
+    }
+
+    [Fact]
     public void Each_set_up_of_a_monster_is_announced_a_frame_later_with_that_monster()
     {
         var monsters = Arena(new Vector2(3, 0), new Vector2(6, 0));

@@ -124,6 +124,45 @@ public sealed class IdentityTests : GameTest
         Sandbox.TakeErrors();
     }
 
+    [Fact]
+    public void A_guest_s_link_to_a_provider_that_this_device_lacks_fails_with_a_notice_and_stays_unlinked()
+    {
+        foreach (
+            var key in (ReadOnlySpan<string>)
+                [
+                    "Notice",
+                    "Option_LinkAccount_Confirm",
+                    "Option_LinkAccount_LinkFiledLinkedProvider",
+                    "Option_UnlinkAccount_NoProvider",
+                ]
+        )
+            Localization.Define(key, key);
+        SignInAsGuest();
+        var card = Template.Parse("<Node><GUI_AuthState provider='Google' /><GUI_AuthProvider /></Node>").Instantiate();
+        var (state, marks) = (card.Require<GUI_AuthState>(), card.Require<GUI_AuthProvider>());
+        List<string> heard = [];
+        state.OnLinked.Add(() => heard.Add("linked"));
+        state.OnUnlinked.Add(() => heard.Add("unlinked"));
+        marks.NoProvider.Add(() => heard.Add("no provider"));
+        marks.ProviderSetted.Add(() => heard.Add("provider"));
+        card.SetActive(false);
+        card.SetActive(true);
+
+        state.LinkProvider();
+        Assert.Equal("Option_LinkAccount_Confirm", MessageBoxes[^1].message);
+        MessageBoxes[^1].OnYes!();
+        Sandbox.Run(2);
+        Assert.Contains(Sandbox.TakeErrors(), error => error.Message == "Account link failed.");
+
+        state.UnlinkProvider();
+        Assert.Equal(
+            ["Option_LinkAccount_LinkFiledLinkedProvider", "Option_UnlinkAccount_NoProvider"],
+            MessageBoxes[^2..].Select(box => box.message)
+        );
+        Assert.Equal(["unlinked", "no provider"], heard);
+        Assert.Equal(Guest, GameSaveData.AuthProvider);
+    }
+
     private ScriptedIdentity UseScripted()
     {
         var service = new ScriptedIdentity();

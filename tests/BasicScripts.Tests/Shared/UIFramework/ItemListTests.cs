@@ -101,6 +101,81 @@ public sealed class ItemListTests : GameTest
             Assert.Equal(visible, grid.IsVisible(model));
     }
 
+    [Theory]
+    [InlineData("", "gem")]
+    [InlineData("socketTypes='Enhancement'", "gem")]
+    [InlineData("includeEquipment='true'", "gem helm")]
+    public void A_socket_filter_lets_only_gems_that_fit_be_picked_and_gear_when_asked(string settings, string picks)
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "gem",
+                type = ItemInfo.ItemType.Socket,
+                socketType = ItemInfo.SocketType.Enhancement,
+            },
+            new ItemInfo
+            {
+                guid = "pebble",
+                type = ItemInfo.ItemType.Socket,
+                socketType = ItemInfo.SocketType.None,
+            }
+        );
+        var judge = Template.Parse($"<Node><GUIFilter_EquipSocket {settings} /></Node>").Instantiate();
+        var filter = judge.Require<GUIFilter_EquipSocket>();
+
+        List<string> picked = [];
+        foreach (var (guid, uid) in new[] { ("gem", 11L), ("pebble", 13L), (Helm, 1L) })
+        {
+            if (API.Inventory.GetItem(uid) is null)
+                Change(change => change.Add(new InventoryItem(guid, 1) { uid = uid }));
+            var cell = Template.Parse("<Node><GUI_FilterElement /><Node><GUIData_Item /></Node></Node>").Instantiate();
+            cell.GetInChildren<GUIData_Item>()!.SetInventoryItem(API.Inventory.GetItem(uid));
+            Assert.True(filter.IsVisible(cell.Require<GUI_FilterElement>()));
+            if (filter.IsInteractable(cell.Require<GUI_FilterElement>()))
+                picked.Add(guid);
+        }
+
+        Assert.Equal(picks, string.Join(' ', picked));
+    }
+
+    [Fact]
+    public void A_list_leaves_out_what_lies_on_the_tray_and_counts_what_it_shows_when_it_opens()
+    {
+        var screen = Template
+            .Parse(
+                """
+                <Node>
+                  <Node id="tray"><GUI_ItemContainer setSelectInventoryItem="true" refreshSelectKey="Tray" /></Node>
+                  <Node id="place"><GUIData_Item /><GUI_ItemContainerElement container="#tray" /></Node>
+                  <Node id="notTray"><GUIFilter_ItemContainer itemContainer="#tray" /></Node>
+                  <Node id="list">
+                    <GUI_FilterGroup defaultFilters="#notTray" />
+                    <Node id="first"><GUI_FilterElement /><GUIData_Item /></Node>
+                    <Node id="second"><GUI_FilterElement /><GUIData_Item /></Node>
+                  </Node>
+                  <Node id="shown" active="false"><GUIExt_Filter_ElementCount filterGroup="#list" textCount="#count" /></Node>
+                  <Label id="count" />
+                </Node>
+                """
+            )
+            .Instantiate();
+        screen.Find("list/first")!.Require<GUIData_Item>().SetInventoryItem(API.Inventory.GetItem(1));
+        screen.Find("list/second")!.Require<GUIData_Item>().SetInventoryItem(API.Inventory.GetItem(2));
+        Sandbox.Step();
+
+        GUIData_Item.SelectInventoryItem(1, "Tray");
+        Sandbox.Step();
+        screen.Find("shown")!.SetActive(true);
+
+        Assert.True(screen.Find("notTray")!.Require<GUIFilter_ItemContainer>().Exist(1));
+        Assert.Equal(
+            [false, true],
+            new[] { "first", "second" }.Select(cell => screen.Find($"list/{cell}")!.Require<GUI_FilterElement>().IsShow)
+        );
+        Assert.Equal("1", screen.Find("count")!.Require<Label>().Text);
+    }
+
     [Fact]
     public void A_group_remembers_the_filter_that_keeps_an_item_in_view()
     {
@@ -287,6 +362,13 @@ public sealed class ItemListTests : GameTest
         public bool Equals(List<ItemGridModel>? x, List<ItemGridModel>? y) => x!.SequenceEqual(y!);
 
         public int GetHashCode(List<ItemGridModel> obj) => obj.Count;
+    }
+
+    private static void Change(Action<ItemChangeData> fill)
+    {
+        var change = new ItemChangeData();
+        fill(change);
+        API.Inventory.ApplyItemChange(change);
     }
 
     private static void Remove(long uid)
