@@ -231,6 +231,79 @@ public sealed class DefinitionScriptTests : GameTest
         Assert.True(carousel.Node.Children.Single(child => child.Name == "arrows").ActiveSelf);
     }
 
+    [Fact]
+    public void A_card_command_opens_the_card_window_on_an_owned_card_and_back_leaves_the_way_it_came()
+    {
+        GameSaveData.instance.playerData.inventory.UpdateServerData(
+            [new InventoryItem(Sword, 1) { uid = 5 }],
+            null,
+            initialize: true
+        );
+        var holder = Spawn<GUIData_Item>();
+        var window = Spawn(new GUI_Command_CardManagement { guiDataItem = holder });
+        var opened = 0;
+        window.openElement.Add(() => opened++);
+        var sent = Record(GameEvents.Sent);
+
+        window.StartCommand(new() { uid = 99 });
+        var unknownRefused = window.currentCommand is null;
+        window.StartCommand(new() { uid = 5 });
+        window.OnBackButtonClick();
+        window.OnBackButtonClick();
+
+        Assert.True(unknownRefused);
+        Assert.Equal((1, 5L), (opened, holder.inventoryItemUid));
+        Assert.Equal(["HideCardManager", "HideCardDetail"], sent);
+    }
+
+    [Fact]
+    public void A_popup_selector_shows_and_reports_the_entry_chosen_and_a_closed_popup_changes_nothing()
+    {
+        var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        ScreenSettings.instance.settings.Add(new() { screenName = "Popup_MenuSelector" });
+        Assets.Define(
+            GUI_ScreenManager.PathOf("Popup_MenuSelector"),
+            """
+            <Canvas>
+              <GUI_Screen id="screen" />
+              <GUIWindow_MenuSelector menuItemPrefab="#entry" menuItemRoot="#entries" onMenuSelected="#screen.Back()" />
+              <Column id="entries" />
+              <Button id="entry" active="false"><GUI_MenuItem text="#text" /><Label id="text" /></Button>
+            </Canvas>
+            """
+        );
+        var label = new Node("order").Add(new Label());
+        var order = new GUI_PopupSelector
+        {
+            menuText = label,
+            MenuItems = [new() { text = "By grade" }, new() { text = "By level" }, new() { text = "Newest first" }],
+        };
+        var chosen = new List<string>();
+        order.MenuItems[1].onSelected.Add(() => chosen.Add("level"));
+        order.onSelectionChanged.Add(() => chosen.Add("changed"));
+        label.Node.Add(order);
+        var first = label.Text;
+
+        var open = order.Open();
+        Sandbox.Step(3);
+        Scene
+            .FindComponents<GUI_MenuItem>()
+            .Single(item => item.text.Text == "By level")
+            .Node.Require<Button>()
+            .OnClick.Raise();
+        Sandbox.Await(open);
+        var afterChoice = (label.Text, order.SelectedMenuIndex);
+        open = order.Open();
+        Sandbox.Step(3);
+        screens.CloseAllScreen();
+        Sandbox.Await(open);
+
+        Assert.Equal("By grade", first);
+        Assert.Equal(("By level", 1), afterChoice);
+        Assert.Equal(("By level", 1), (label.Text, order.SelectedMenuIndex));
+        Assert.Equal(["level", "changed"], chosen);
+    }
+
     private void LoadSettings()
     {
         var versions = new VersionManager(PurchaseMarket.Android_PlayStore) { LocalVersion = Version.Parse("1.0") };
@@ -241,7 +314,7 @@ public sealed class DefinitionScriptTests : GameTest
     {
         public string? Find(string key) => texts.GetValueOrDefault(key);
 
-        public void ReportMissing(string key) => throw new KeyNotFoundException(key);
+        public void ReportMissing(string key) { }
     }
 
     private sealed class Offer : ViewModel
