@@ -128,4 +128,30 @@ public sealed class PartyTests : ApiTest
         slot.MemberData = null;
         Assert.Equal(1f, gauge.gaugeHP.FillAmount);
     }
+
+    [Theory]
+    [InlineData(7L, true, "private")]
+    [InlineData(7L, false, "public")]
+    [InlineData(GroupUid, true, "")]
+    public void Joining_another_s_party_is_told_as_private_or_public_and_one_s_own_party_is_not_joined(
+        long leader,
+        bool isPrivate,
+        string told
+    )
+    {
+        var holder = Spawn(
+            new GUIData_SyncParty
+            {
+                syncPartyData = new() { m_leadergroupuid = leader, m_isPrivate = isPrivate },
+            }
+        );
+        var join = holder.Node.Add(new GUIExt_SyncParty_Join { guidata_syncparty = holder });
+        List<string> heard = [];
+        join.JoinPrivate.Add(() => heard.Add("private"));
+        join.JoinPublic.Add(() => heard.Add("public"));
+
+        join.Check();
+
+        Assert.Equal(told, string.Join(' ', heard));
+    }
 }

@@ -199,4 +199,36 @@ public sealed class FriendOfferTests : StageTest
         Assert.Contains(UIDriver.VisibleTexts, text => text.Contains("Lanternly", StringComparison.Ordinal));
         Assert.NotNull(UIDriver.TryFind("Whisper"));
     }
+
+    [Fact]
+    public void A_friend_who_parted_is_listed_as_parted_until_removed_and_a_request_of_ones_own_can_be_withdrawn()
+    {
+        var asked = Lanternly(FriendData.Progress.Requesting);
+        (asked.groupuid, asked.nickname) = (0x4a12, "Bellringer");
+        Server.Send(new Not_FriendDataChanged(Lanternly(FriendData.Progress.RemovedByFriend)));
+        Server.Send(new Not_FriendDataChanged(asked));
+        Sandbox.Run(0.3f);
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("Friend");
+        Sandbox.Run(0.5f);
+
+        UIDriver.SaveScreen("Friend_Parted");
+        Assert.Contains("Parted ways", UIDriver.VisibleTexts);
+        Assert.Null(UIDriver.TryFind("AddFriend"));
+        UI.Click("RemoveParted");
+        Sandbox.Run(0.3f);
+        UI.Click("MessageBox/Yes");
+        Sandbox.Run(0.3f);
+        Assert.Equal(0x4a11, Assert.Single(Server.Sent<Req_RemoveFriend>()).friendgroupuid);
+
+        UI.Click("RequestsTab");
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Friend_Requests");
+        UI.Click("WithdrawRequest");
+        Sandbox.Run(0.3f);
+        UI.Click("MessageBox/Yes");
+        Sandbox.Run(0.3f);
+        Assert.Equal(0x4a12, Assert.Single(Server.Sent<Req_CancelFriendRequest>()).targetgroupuid);
+    }
 }

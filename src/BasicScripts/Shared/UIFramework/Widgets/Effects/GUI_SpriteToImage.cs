@@ -1,17 +1,30 @@
 namespace BasicScripts;
 
-/// <summary>Has the image on its node show whatever a sprite in the world shows, at the same scale.</summary>
+/// <summary>
+/// Has the image on its node show whatever a sprite in the world shows, at the same scale, and hides it while the
+/// sprite shows nothing.
+/// </summary>
 public sealed class GUI_SpriteToImage : Component
 {
     public SpriteRenderer? spriteRenderer;
 
+    public Image? image;
+
+    protected override void OnCreated()
+    {
+        image ??= Node.Get<Image>();
+        image?.Enabled = false;
+    }
+
     protected override void OnFrame()
     {
-        if (spriteRenderer is null || !Node.TryGet(out Image? image))
+        if (spriteRenderer is null || image is null)
             return;
 
-        image.Sprite = spriteRenderer.Sprite;
-        if (image.Sprite is { } sprite)
+        var sprite = spriteRenderer.Sprite;
+        image.Sprite = sprite;
+        image.Enabled = sprite is not null;
+        if (sprite is not null)
             image.Size = sprite.Size * spriteRenderer.Node.LocalScale;
     }
 }
