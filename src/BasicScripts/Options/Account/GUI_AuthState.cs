@@ -14,8 +14,11 @@ public sealed class GUI_AuthState : Component
 
     public void RefreshState()
     {
+        Log.Info($"Check '{API.Auth.Provider}' = '{provider}'");
         if (provider == AuthProviderType.None)
             Log.Error("None provider is setted. You need to remove this component.");
+        else if (!IdentityAuth.IsAuthorized)
+            Log.Error("Nobody is signed in, so no account link can be shown.");
         (provider != AuthProviderType.None && IdentityAuth.IsAuthorized && IsLinked ? OnLinked : OnUnlinked).Raise();
     }
 

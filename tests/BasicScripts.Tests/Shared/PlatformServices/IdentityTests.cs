@@ -137,6 +137,8 @@ public sealed class IdentityTests : GameTest
                 ]
         )
             Localization.Define(key, key);
+        Template.Parse("<Node><GUI_AuthState provider='Google' /></Node>").Instantiate();
+        AssertError("Nobody is signed in");
         SignInAsGuest();
         var card = Template.Parse("<Node><GUI_AuthState provider='Google' /><GUI_AuthProvider /></Node>").Instantiate();
         var (state, marks) = (card.Require<GUI_AuthState>(), card.Require<GUI_AuthProvider>());
