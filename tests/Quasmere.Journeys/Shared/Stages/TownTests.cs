@@ -46,6 +46,28 @@ public sealed class TownTests : StageTest
     }
 
     [Fact]
+    public void A_curtain_with_a_guide_hides_the_way_to_another_stage_and_lifts_on_arrival()
+    {
+        ShowHud();
+        // As in a game that has come through the title's own loading screen, which covers the first stage.
+        GameManager.menuToPlayLoadFinished = true;
+        var curtain = Scene.FindByPath("Play/StageLoading")!.FindDescendant("StageLoadingCurtain")!;
+        var arrivals = Server.Sent<Not_EnterChannelComplete>().Count;
+
+        SetOut("shore_1");
+        Sandbox.RunUntil(() => curtain.IsActive, 5);
+        Sandbox.Run(0.1f);
+        UIDriver.SaveScreen("StageLoading");
+        var guide = curtain.GetAllInChildren<Label>().Select(label => label.Text).ToList();
+        Sandbox.RunUntil(() => Server.Sent<Not_EnterChannelComplete>().Count > arrivals, 20);
+        Sandbox.Step(2);
+
+        Assert.Contains("On the way", guide);
+        Assert.Equal(2, guide.Count);
+        Assert.False(curtain.IsActive);
+    }
+
+    [Fact]
     public void A_tap_on_the_ground_walks_there()
     {
         Tap(new Vector2(-4, -2.2f));

@@ -79,6 +79,7 @@ public sealed class FirstStartJourney : Journey
         UI.Press(Key.Escape);
         Until(() => !GUISceneManager.instance.IsActiveWindowByhName("Opening"));
         Assert.False(film.IsPlaying);
+        Assert.Contains("OpeningVideoSuccess", File.ReadAllText(Path.Join(App.DataFolder, "analytics.jsonl")));
     }
 
     [Fact]
