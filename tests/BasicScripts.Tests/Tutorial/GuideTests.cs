@@ -231,6 +231,21 @@ public sealed class GuideTests : GameTest
     }
 
     /// <summary>Shows a guide that points at a button, and lets it settle.</summary>
+    [Fact]
+    public void A_door_marker_goes_back_to_its_pool_once_even_when_the_quests_change_off_the_field()
+    {
+        var markers = Template.Parse("<Node />");
+        var directions = Spawn(new Guide_Direction { doorGuideTemplate = markers });
+        Sandbox.Step();
+        var marker = markers.Instantiate();
+        directions.GuideDoorList.Add(new(null, marker, marker));
+
+        directions.FindGuideObject();
+        directions.FindGuideObject();
+
+        Assert.Empty(directions.GuideDoorList);
+    }
+
     private void ShowButtonGuide()
     {
         var root = Template.Parse(Panel).Instantiate();

@@ -1,6 +1,9 @@
 namespace BasicScripts;
 
-/// <summary>Announces, one after the other, the notable items that players of this server have found.</summary>
+/// <summary>
+/// Announces, one after the other, the notable items that players of this server have found. Those of others are passed
+/// over while the options hide other players' doings.
+/// </summary>
 public sealed class GUI_OtherUserActionNotification : Component
 {
     public readonly Signal OnShow = new();
@@ -37,7 +40,10 @@ public sealed class GUI_OtherUserActionNotification : Component
             )
                 continue;
 
-            if (find.message == API.Game.Nickname)
+            var isOwn = find.message == API.Game.Nickname;
+            if (!isOwn && OptionData.instance.HideUserAction)
+                continue;
+            if (isOwn)
                 yield return HoldBack();
             var what = $"{gradeData?.GetGradeString(item.grade)} {item.Name}".Trim();
             message.Text = Texts.Format("OtherUserActionNotification_Item", RichText.Escape(find.message), what);

@@ -103,12 +103,13 @@ public sealed class Guide_Direction : Component
     /// <summary>Finds anew the doors on the way to what the main story asks for next.</summary>
     public void FindGuideObject()
     {
+        // Each marker goes back to the pool once: one left listed would be pushed again by the next search.
         foreach (var door in GuideDoorList)
             Release(door.guideObject, doorGuideTemplate);
+        GuideDoorList.Clear();
         if (GamePlayInstanceManager.instance.GetLocalInstance() is not { } local)
             return;
 
-        GuideDoorList.Clear();
         if (QuestAcceptor.Current is not { } quests)
             return;
         foreach (var state in quests.questStateData.questStates)

@@ -26,6 +26,9 @@ public sealed class DeviceServiceTests : GameTest
 
         OptionData.instance.SetNotification(MessagingTopics.Night, true);
         Assert.Equal(Clock.UtcNow.AddHours(10), Notifications.Reminders[3]);
+
+        OptionData.instance.SetNotification(MessagingTopics.Event, false);
+        Assert.Empty(Notifications.Reminders);
     }
 
     [Fact]

@@ -7,4 +7,7 @@ public interface INotificationService
 
     /// <summary>Asks for a reminder, in place of any earlier one with this id.</summary>
     void Schedule(int id, string title, string message, DateTime utcTime);
+
+    /// <summary>Takes back the reminder with this id, if one is waiting.</summary>
+    void Unschedule(int id);
 }

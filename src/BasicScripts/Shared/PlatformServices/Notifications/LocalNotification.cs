@@ -16,7 +16,7 @@ public sealed class LocalNotification : Singleton<LocalNotification>
     /// <summary>Asks for a reminder after some time. An id that is not configured is ignored.</summary>
     public void SetNotification(TimeSpan time, int id, bool dataSave)
     {
-        if (localNotificationDatas.Find(data => data.id == id) is not { } reminder)
+        if (GetLocalNotificationData(id) is not { } reminder)
             return;
 
         if (dataSave)
@@ -28,6 +28,19 @@ public sealed class LocalNotification : Singleton<LocalNotification>
         }
     }
 
+    /// <summary>The configured words of a reminder, if it has any.</summary>
+    public LocalNotificationData? GetLocalNotificationData(int id) =>
+        localNotificationDatas.Find(data => data.id == id);
+
+    /// <summary>Takes back a reminder that the device was asked for. It is still asked for again at the next switch on.</summary>
+    public void Unscedule(int id) => DeviceServices.Current.Notifications.Unschedule(id);
+
+    public void UnscheduleAll()
+    {
+        foreach (var reminder in localNotificationDatas)
+            Unscedule(reminder.id);
+    }
+
     /// <summary>Asks for the reminder that calls an absent player back.</summary>
     public void RemindToReturn() => SetNotification(TimeSpan.FromHours(10), ReturnReminder, dataSave: true);
 
@@ -37,9 +50,15 @@ public sealed class LocalNotification : Singleton<LocalNotification>
         WhileAlive.On(OptionData.instance.NotificationSubscriptionChanged, (_, subscribe) => Switch(subscribe));
     }
 
+    /// <summary>A switch turned off takes back the reminders that the device holds; one turned on asks for them again.</summary>
     private void Switch(bool on)
     {
         notificationOn = on;
+        if (!on)
+        {
+            UnscheduleAll();
+            return;
+        }
         foreach (var (id, time) in requested)
             SetNotification(time, id, dataSave: false);
     }

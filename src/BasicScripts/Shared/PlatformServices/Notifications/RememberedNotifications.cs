@@ -22,4 +22,10 @@ public sealed class RememberedNotifications : INotificationService
         reminders[id] = utcTime;
         Log.Info($"The reminder '{title}' is noted for {utcTime:u}; this device does not deliver it.");
     }
+
+    public void Unschedule(int id)
+    {
+        if (reminders.Remove(id))
+            Log.Info($"The reminder {id} is taken back.");
+    }
 }
