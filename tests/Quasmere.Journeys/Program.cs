@@ -13,6 +13,8 @@ return args switch
         channel
     ),
     [Puppet.WorldRole, var content, var folder] => PuppetWorld.Run(content, folder),
+    [Quasmere.Journeys.Shared.Desktop.WindowPlayer.Role, var configUrl, var nickname] =>
+        Quasmere.Journeys.Shared.Desktop.WindowPlayer.Run(configUrl, nickname),
     [Quasmere.Journeys.Shared.Desktop.BusiestFight.Role, .. var seconds] =>
         Quasmere.Journeys.Shared.Desktop.BusiestFight.Run(seconds),
     [Quasmere.Journeys.Shared.Desktop.WindowSoak.Role, .. var minutes] =>

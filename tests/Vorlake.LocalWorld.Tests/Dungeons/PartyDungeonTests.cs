@@ -201,7 +201,13 @@ public sealed class PartyDungeonTests : WorldTest
 
         ann.Game.Heard.Clear();
         ann.Game.Get(Match);
-        Time.Skip(PartyDungeonFeature.ResidentWait);
+        // The host reports its state now and then while Ann waits, as a host does, so that it is not taken for gone.
+        for (var waited = TimeSpan.Zero; waited < PartyDungeonFeature.ResidentWait; waited += TimeSpan.FromSeconds(5))
+        {
+            host.Send(new Relay.Not_toChannel_DedicateState(new() { characterCount = 1 }));
+            Settle(host);
+            Time.Skip(TimeSpan.FromSeconds(5));
+        }
         var gate = ann.Game.Await<Ack_EnterField>().channeluid!;
         host.Heard.Clear();
         Enter(host, gate, ann);

@@ -2,14 +2,17 @@ using BasicScripts;
 
 namespace Quasmere.Journeys.Shared.Together;
 
-/// <summary>A real client or host in a process of its own, which takes an order on each line of its input and answers it.</summary>
-public sealed class Puppet(params string[] arguments) : IDisposable
+/// <summary>A real client or host in a process of its own, on a display if it has a window, which takes an order on each line of its input and answers it.</summary>
+public sealed class Puppet(string? display, string[] arguments) : IDisposable
 {
+    public Puppet(params string[] arguments)
+        : this(null, arguments) { }
+
     public const string PlayerRole = "--play-the-player";
     public const string HostRole = "--play-the-host";
     public const string WorldRole = "--play-the-world";
 
-    private readonly RunningProgram program = RunningProgram.Own(null, "Quasmere.Journeys", arguments);
+    private readonly RunningProgram program = RunningProgram.Own(display, "Quasmere.Journeys", arguments);
 
     public RunningProgram Program => program;
 

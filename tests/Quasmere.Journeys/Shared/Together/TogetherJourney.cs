@@ -21,10 +21,20 @@ public sealed class TogetherJourney : SharedJourney
         var loot = new LootLog();
         GoTo("town_square");
         Assert.Equal($"{Here.channeluid}", Ask(egret, "go town_square"));
+        // Egret arrives where Heron stands, and stands beside him rather than on him.
+        Until(() => Other("Egret") is not null);
+        Sandbox.Run(0.5f);
+        Assert.True(
+            Vector2.Distance(Other("Egret")!.position.XY, Hero.position.XY) >= 1.2f,
+            $"Egret at {Other("Egret")!.position} stands on Heron at {Hero.position}"
+        );
 
         var (theirs, ours) = (Number(Ask(egret, "walk")), Walk(1.5f));
         Until(() => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f);
-        Eventually(() => MathF.Abs(Number(Ask(egret, "find Heron")) - ours) < 0.1f);
+        Eventually(
+            () => MathF.Abs(Number(Ask(egret, "find Heron")) - ours) < 0.1f,
+            () => $"Egret sees Heron at {Ask(egret, "find Heron")}, who stands at {ours} ({Hero.position})"
+        );
         Photograph("Together_Town");
 
         GoTo("shore_1");

@@ -40,6 +40,111 @@ public sealed partial class PlayController
             null => currentStage?.FindDoorData(objectGuid)?.position * bg_localScale.X,
         };
 
+    /// <summary>The places around an arrival point, a step or two apart, where one who finds the point taken stands.</summary>
+    [KeptOverReset("a table of places that nothing writes")]
+    private static readonly Vector2[] Beside =
+    [
+        new(1.6f, 0),
+        new(-1.6f, 0),
+        new(1.2f, -0.5f),
+        new(-1.2f, -0.5f),
+        new(1.2f, 0.5f),
+        new(-1.2f, 0.5f),
+        new(2.6f, 0),
+        new(-2.6f, 0),
+        new(3.6f, 0),
+        new(-3.6f, 0),
+    ];
+
+    /// <summary>How near another player may stand to a place before it counts as taken.</summary>
+    private const float TakenWithin = 1.2f;
+
+    /// <summary>How far a place beside keeps from a gate, a waystone or a portal, whose step would send one on.</summary>
+    private const float ClearOfDoors = 2f;
+
+    /// <summary>How much walkable ground a place beside has to its left and right, so that nobody stands at an edge.</summary>
+    private const float Room = 0.6f;
+
+    /// <summary>
+    /// Where a player who arrives at a point rather than a place of their own stands: on it when nobody stands there,
+    /// as the stage's walks and doors expect, and otherwise beside it, so that one does not hide another. A place
+    /// beside is open ground with room around it, no nearer to any way out than the point itself or a good step away,
+    /// and free of others; the one to try first goes by the player, so that several who find the point taken spread.
+    /// </summary>
+    public DungeonAddress ApartFromOthers(DungeonAddress arrival, long groupuid)
+    {
+        var others = unitManager
+            .Units.OfType<Character>()
+            .Where(unit => unit is { IsPlayer: true, Node.IsActive: true } && unit.playerData?.groupuid != groupuid)
+            .Select(unit => unit.position.XY)
+            .ToList();
+        if (!IsTaken(arrival.Position.XY, others))
+            return arrival;
+
+        var ways = unitManager
+            .Units.Where(unit => unit is NPC_Door or NPC_PortalBinder)
+            .Select(unit => unit.Node.LocalPosition.XY)
+            .ToList();
+        var first = (int)((ulong)groupuid % (ulong)Beside.Length);
+        for (var tried = 0; tried < Beside.Length; tried++)
+        {
+            var spot = arrival.Position.XY + Beside[(first + tried) % Beside.Length];
+            if (IsOpenGround(spot) && !IsTaken(spot, others) && ways.TrueForAll(way => KeepsClear(way, spot)))
+                return AddressAt(spot.WithZ(arrival.Position.Z), arrival.LookRight);
+        }
+        return arrival;
+
+        bool KeepsClear(Vector2 way, Vector2 spot) =>
+            Vector2.Distance(way, spot) >= Math.Min(ClearOfDoors, Vector2.Distance(way, arrival.Position.XY));
+    }
+
+    /// <summary>
+    /// How many real seconds after one's own hero comes the channel tells of those who stood there already; one who
+    /// comes later is a newcomer, who makes room on their own client.
+    /// </summary>
+    private const double JustArrived = 2;
+
+    private (Vector2 Spot, double Time)? ownArrival;
+
+    /// <summary>Notes where and when this client's own hero came into the stage.</summary>
+    public void ArrivedAt(Vector2 spot) => ownArrival = (spot, Time.RealNow);
+
+    /// <summary>
+    /// One's own hero, just arrived and still where it came, steps beside another player whom the channel now shows
+    /// standing on it: those already there are told of after one's own hero has come.
+    /// </summary>
+    public void StepAsideFor(Character other)
+    {
+        if (
+            ownArrival is not var (spot, time)
+            || Time.RealNow - time > JustArrived
+            || GameManager.character is not { IsDie: false, state: Character.State.Wait } own
+            || own.playController != this
+            || Vector2.Distance(own.position.XY, spot) > 0.05f
+            || Vector2.Distance(other.position.XY, spot) >= TakenWithin
+        )
+            return;
+
+        var here = AddressAt(own.position, own.IsRight());
+        var aside = ApartFromOthers(here, own.playerData?.groupuid ?? 0);
+        if (aside.Position.XY != here.Position.XY)
+            own.MoveTo(aside.Position);
+    }
+
+    private static bool IsTaken(Vector2 spot, List<Vector2> others) =>
+        others.Exists(other => Vector2.Distance(other, spot) < TakenWithin);
+
+    /// <summary>Whether a place and the ground beside it can be walked on; in a stage without paths, every place can.</summary>
+    private bool IsOpenGround(Vector2 spot)
+    {
+        if (StagePathfinder.Current?.GridOf(stageid) is not { } grid)
+            return true;
+        var area = grid.AreaOf(grid.CellAt(spot));
+        return area != 0
+            && grid.AreaOf(grid.CellAt(spot + new Vector2(Room, 0))) == area
+            && grid.AreaOf(grid.CellAt(spot - new Vector2(Room, 0))) == area;
+    }
+
     /// <summary>Where a character comes back into play. Those who join a run together start side by side.</summary>
     private DungeonAddress ReentryAddress(PlayerData player, bool join)
     {

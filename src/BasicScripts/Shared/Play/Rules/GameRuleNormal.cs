@@ -38,10 +38,24 @@ public class GameRuleNormal(GamePlayInstance playInstance) : GameRuleBase(playIn
         Action<bool>? callback
     )
     {
+        // A player bound for an exact place stands there; one bound for a point of the stage stands beside whoever
+        // stands on it already. Each client places its own hero so, and the host takes the place that it is told.
+        var ownHero = !GameManager.isDedicateServer && API.Game.IsLocalGroup(playerdata.groupuid);
+        var arrival = PlayController.GetPositionFromAddress(playerdata.address);
+        if (ownHero && playerdata.address.type != DungeonAddress.AddressType.ToPosition)
+            arrival = PlayController.ApartFromOthers(arrival, playerdata.groupuid);
         yield return SpawnMainCharacter(
             playerdata,
-            PlayController.GetPositionFromAddress(playerdata.address),
-            StartFightingIfBot
+            arrival,
+            character =>
+            {
+                StartFightingIfBot(character);
+                // Those already there are told of after one's own hero has come, and may stand where it came.
+                if (ownHero)
+                    PlayController.ArrivedAt(character.position.XY);
+                else if (!GameManager.isDedicateServer)
+                    PlayController.StepAsideFor(character);
+            }
         );
         callback?.Invoke(true);
     }
