@@ -45,7 +45,7 @@ public sealed record WorldOptions
 
     /// <summary>
     /// How many handshakes one address may begin a second at each server, and at once after a quiet while; the sockets
-    /// beyond them are closed before TLS.
+    /// beyond them are held unread for a second and reset, before TLS.
     /// </summary>
     public (double PerSecond, int Burst) HandshakesPerAddress { get; init; } = (2, 16);
 

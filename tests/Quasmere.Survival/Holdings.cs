@@ -27,14 +27,19 @@ internal sealed record Holdings(
         }
     }
 
-    /// <summary>What these hold and the later ones lack, or hold less of.</summary>
+    /// <summary>
+    /// What these hold and the later ones lack, or hold less of. A request that the world served but whose answer its
+    /// end cut off may have changed the player all the same: that only adds, but for a kill, which also spends grow-up
+    /// points that these still show. Such a kill shows in the later experience, which only grows.
+    /// </summary>
     public IEnumerable<string> MissingFrom(Holdings later)
     {
+        var killedUnheard = later.Experience > Experience;
         foreach (var (uid, (guid, count)) in Items)
         {
             if (!later.Items.TryGetValue(uid, out var kept) || kept.Guid != guid)
                 yield return $"item {uid} ({guid})";
-            else if (kept.Count < count)
+            else if (kept.Count < count && !(killedUnheard && guid == GrowUpPoint))
                 yield return $"{count - kept.Count} of {guid}";
         }
         foreach (var quest in Quests.Except(later.Quests))
@@ -44,6 +49,8 @@ internal sealed record Holdings(
         if (later.Experience < Experience)
             yield return $"{Experience - later.Experience} experience";
     }
+
+    private static string GrowUpPoint => GrowUpPointManager.instance.growUpPointItemGuid;
 
     /// <summary>Whatever is held twice.</summary>
     public IEnumerable<string> Doubled =>

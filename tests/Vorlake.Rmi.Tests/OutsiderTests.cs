@@ -126,6 +126,39 @@ public sealed class OutsiderTests
     }
 
     [Fact]
+    public void A_socket_over_its_pace_waits_out_its_refusal_unread_and_a_full_pit_lets_the_oldest_go_first()
+    {
+        var hold = TimeSpan.FromSeconds(2);
+        using var net = new Loopback(listen: options =>
+            options with
+            {
+                HandshakesPerAddress = (0.001, 1),
+                RefusalHold = hold,
+                MaxHeldRefusals = 2,
+            }
+        );
+        var churner = IPAddress.Parse("127.0.0.9");
+        using var first = net.Await(Stranger.ConnectAsync(net.Server.Port, churner));
+        Assert.NotNull(first);
+
+        var refused = Enumerable.Range(0, 3).Select(_ => TimeRefusal()).ToArray();
+        // Meanwhile the server serves everyone else as ever.
+        Assert.InRange(net.LogIn(), TimeSpan.Zero, PromptLogin);
+        var waits = net.Await(Task.WhenAll(refused)).Order().ToArray();
+
+        Assert.All(waits, wait => Assert.NotEqual(TimeSpan.MaxValue, wait));
+        Assert.InRange(waits[0], TimeSpan.Zero, hold);
+        Assert.All(waits[1..], wait => Assert.InRange(wait, hold, Patience));
+
+        async Task<TimeSpan> TimeRefusal()
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            using var stranger = await Stranger.ConnectAsync(net.Server.Port, churner);
+            return stranger is null ? watch.Elapsed : TimeSpan.MaxValue;
+        }
+    }
+
+    [Fact]
     public void A_stranger_may_send_neither_long_frames_nor_compressed_calls()
     {
         using var net = new Loopback(listen: options => options with { RequireSignIn = true });

@@ -40,6 +40,16 @@ public sealed record ListenOptions
     public (double PerSecond, int Burst) HandshakesPerAddress { get; init; } = (2, 16);
 
     /// <summary>
+    /// How long a socket refused before TLS is held, unread, before it is reset, and how many are held at most, the
+    /// oldest let go first. A flood that dials again as soon as it is hung up on so waits out each refusal, at the cost
+    /// to the server of the socket alone. None held, each is reset at once.
+    /// </summary>
+    public TimeSpan RefusalHold { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <inheritdoc cref="RefusalHold"/>
+    public int MaxHeldRefusals { get; init; } = 1024;
+
+    /// <summary>
     /// Whether a client must sign in (<see cref="NetServer.SignIn"/>) soon after it joins. Until it has, it is held to
     /// the bounds of a stranger. Otherwise, or where <see cref="JoinRequest.SignedIn"/> says so, joining is signing in.
     /// </summary>

@@ -20,6 +20,7 @@ public sealed partial class NetServer
     private int openSockets;
     private AddressLedger? addresses;
     private PartialFrameLedger? partialFrames;
+    private Tarpit? tarpit;
 
     /// <summary>The port that the server listens on, once started.</summary>
     public int Port { get; private set; }
@@ -33,10 +34,12 @@ public sealed partial class NetServer
         var certificate = SslStreamCertificateContext.Create(options.Certificate, null, offline: true);
         addresses = new(options, Limits, Events.NewParty);
         partialFrames = new(Limits.MaxPartialFrameBytes);
+        tarpit = new(options.MaxHeldRefusals, options.RefusalHold);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         Closing.Register(() => Stop(listener));
+        InBackground(() => tarpit.ReleaseAsync(Closing));
         InBackground(() => AcceptAsync(listener, options, certificate));
     }
 
@@ -57,10 +60,11 @@ public sealed partial class NetServer
             try
             {
                 var socket = await listener.AcceptSocketAsync(Closing).ConfigureAwait(false);
-                // An address over its pace is hung up on here, in the loop: a flood of sockets then costs no task, no
-                // thread of the pool and no state left behind.
+                // An address over its pace is refused here, in the loop: a flood of sockets then costs no task, no
+                // thread of the pool and no read. Held a while before the reset, the flood's dialler waits too, rather
+                // than dial again at once and take processors that the players need.
                 if (IsOverPace(socket, out var address))
-                    HangUp(socket);
+                    tarpit!.Hold(socket);
                 else
                     InBackground(() => ServeAsync(socket, address, options, certificate));
             }
@@ -94,20 +98,6 @@ public sealed partial class NetServer
             return true;
         }
         return addresses!.IsIdling(address) || !addresses.TryHandshake(address);
-    }
-
-    /// <summary>Closes at once, with a reset: the server keeps nothing of the socket waiting out its close.</summary>
-    private static void HangUp(Socket socket)
-    {
-        try
-        {
-            socket.LingerState = new LingerOption(true, 0);
-        }
-        catch (SocketException)
-        {
-            // Reset by the other end already.
-        }
-        socket.Dispose();
     }
 
     private async Task ServeAsync(

@@ -40,6 +40,8 @@ internal sealed class Loopback : IDisposable
             MaxClients = maxClients,
             // Tests open sockets by the dozen from one address; the test of the pace of handshakes sets its own.
             HandshakesPerAddress = (1000, 1000),
+            // Refusals before TLS come at once, unless a test of holding them says otherwise.
+            RefusalHold = TimeSpan.Zero,
         };
         Server.Start(listen?.Invoke(options) ?? options);
     }

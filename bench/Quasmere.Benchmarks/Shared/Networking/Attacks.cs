@@ -338,10 +338,9 @@ internal static class Attacks
             var argument in (string[])[typeof(Attacks).Assembly.Location, "attacks", "churn", $"{port}", $"{count}"]
         )
             start.ArgumentList.Add(argument);
+        // At the players' own priority: on this shared machine the churner competes with the world and the player for
+        // processors, as a real attacker's would not; what it managed is said beside the figures.
         using var churner = Process.Start(start) ?? throw new InvalidOperationException("The churner did not start.");
-        // An attacker's processors are its own. Sharing this machine, the churner takes what the world and the player
-        // leave, rather than what they need; what it managed is said beside the figures.
-        churner.PriorityClass = ProcessPriorityClass.Idle;
         stop.WaitHandle.WaitOne();
         churner.StandardInput.Close();
         var said = churner.StandardOutput.ReadToEnd().Trim();
