@@ -200,6 +200,8 @@ public sealed class Animator : Component
                 Prefetch.Of(listed[i + Prefetch.Ahead / 2].machine);
             if (i + Prefetch.Ahead / 4 < listed.Count)
                 listed[i + Prefetch.Ahead / 4].machine?.Prefetch();
+            if (i + 1 < listed.Count)
+                listed[i + 1].machine?.PrefetchBehaviours();
 
             var animator = listed[i];
             if (animator.IsRunning)

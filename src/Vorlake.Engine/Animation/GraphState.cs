@@ -26,6 +26,12 @@ internal sealed class GraphState(State source, GraphState? parent)
     /// <summary>Its ways out, after those of the machines around it.</summary>
     public Route[] Exits { get; set; } = [];
 
+    /// <summary>
+    /// Those of its ways out that it can take while it plays: each that leads elsewhere, and each that leads to itself or
+    /// to a machine around it only on a trigger or on time, which start it over. The others would hold on every frame.
+    /// </summary>
+    public Route[] Takeable { get; set; } = [];
+
     public Route[] Entries { get; set; } = [];
 
     public int SpeedParameter { get; set; } = -1;
@@ -39,6 +45,9 @@ internal sealed record Route((Condition Condition, int Parameter)[] Tests, Graph
     /// <summary>Whether it waits for a trigger or for time, and so cannot hold on every frame.</summary>
     public bool IsMomentary { get; } =
         Tests.Any(test => test.Parameter < 0 || test.Condition.Comparison == Comparison.Triggered);
+
+    /// <summary>Whether it leads to the state itself, or to a machine that the state lies in.</summary>
+    public bool StaysIn(GraphState state) => state == Target || state.LiesIn(Target);
 
     /// <summary>Uses up the triggers that it waits for, if all its conditions hold.</summary>
     public bool TryTake(Span<float> parameters, float normalizedTime)

@@ -119,6 +119,7 @@ internal sealed class StateGraph
     private void Link(GraphState state)
     {
         state.Exits = [.. state.Parent?.Exits ?? [], .. state.Source.On.All.Select(Link)];
+        state.Takeable = [.. state.Exits.Where(route => route.IsMomentary || !route.StaysIn(state))];
         state.Entries = [.. state.Source.Entry.All.Select(Link)];
         if (state.Entries.FirstOrDefault(entry => !entry.Target.LiesIn(state)) is { } stray)
             throw new FormatException(

@@ -61,6 +61,15 @@ internal sealed class StateMachine
         Engine.Prefetch.Of(Behaviours);
     }
 
+    /// <summary>Asks for the behaviours that its next frame runs, once <see cref="Prefetch"/> has brought their list.</summary>
+    public void PrefetchBehaviours()
+    {
+        if (current is not { Behaviours: var indices })
+            return;
+        foreach (var index in indices)
+            Engine.Prefetch.Of(Behaviours[index]);
+    }
+
     /// <summary>Lets the time of a settled state go on by as much as its frames would have, all at once.</summary>
     public void Pass(double delta)
     {
@@ -92,7 +101,7 @@ internal sealed class StateMachine
             Play(current, delta);
         }
 
-        if (current is not null && requested is null && Choose(current.Exits, current) is { } next)
+        if (current is not null && requested is null && Choose(current.Takeable) is { } next)
             Switch(next, fade: null);
         if (!animator.Poses)
             return;
@@ -108,12 +117,11 @@ internal sealed class StateMachine
     private StateInfo InfoOf(GraphState state, double time) =>
         new(state.Name, SpeedOf(state) is > 0 and var speed ? state.Length / speed : state.Length, (float)time);
 
-    private GraphState? Choose(Route[] routes, GraphState? from)
+    private GraphState? Choose(Route[] routes)
     {
         foreach (var route in routes)
         {
-            var staysPut = from is not null && (from == route.Target || from.LiesIn(route.Target));
-            if ((route.IsMomentary || !staysPut) && route.TryTake(parameters, (float)progress))
+            if (route.TryTake(parameters, (float)progress))
                 return route.Target;
         }
 
@@ -157,7 +165,7 @@ internal sealed class StateMachine
         {
             foreach (var index in target.OwnBehaviours)
                 Behaviours[index].OnMachineEnter();
-            target = Choose(target.Entries, from: null) ?? target.Inner[0];
+            target = Choose(target.Entries) ?? target.Inner[0];
         }
 
         current = target;

@@ -49,6 +49,41 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_way_back_into_its_own_state_or_machine_is_taken_on_a_trigger_and_not_on_a_condition_that_holds()
+    {
+        var animator = Start(
+            new()
+            {
+                Ints = ["random"],
+                States =
+                {
+                    new()
+                    {
+                        Name = "alive",
+                        On = Transitions.Parse("random=1 -> alive"),
+                        States =
+                        {
+                            new()
+                            {
+                                Name = "idle",
+                                On = Transitions.Parse("random=1 -> idle; again -> idle"),
+                                Behaviours = { new Herald(heard) },
+                            },
+                        },
+                    },
+                },
+            }
+        );
+        animator.SetInt("random", 1);
+        Engine.Step(3);
+        Assert.Equal(["enter idle"], heard);
+
+        animator.SetTrigger("again");
+        Engine.Step(2);
+        Assert.Equal(["enter idle", "exit idle", "enter idle"], heard);
+    }
+
+    [Fact]
     public void Animators_of_one_controller_share_no_behaviours_or_parameters()
     {
         var controller = Fighter();

@@ -40,6 +40,9 @@ public sealed class Blink : Component, IPoolObjectEvent
 
     protected override void OnFrame()
     {
+        // A host never flashes, and each of its thousands of characters has a blink that would be visited every frame.
+        if (GameManager.isDedicateServer)
+            SkipFrames();
         if (!isFlashing || _Target is not { } target)
             return;
 

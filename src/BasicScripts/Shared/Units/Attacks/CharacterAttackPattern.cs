@@ -18,9 +18,14 @@ public sealed class CharacterAttackPattern
     public void Initialize(Character parent)
     {
         (owner, globalCoolTimeGuid) = (parent, "");
-        attackInfos.ForEach(attack => attack.Init(parent));
         defaults.Clear();
-        defaults.AddRange(attackInfos.Where(attack => attack.Has(AttackTriggerType.Default)));
+        foreach (var attack in attackInfos)
+            attack.Init(parent);
+        foreach (var attack in attackInfos)
+        {
+            if (attack.Has(AttackTriggerType.Default))
+                defaults.Add(attack);
+        }
     }
 
     /// <summary>An attack has begun.</summary>
