@@ -57,7 +57,9 @@ internal sealed class BusiestFight : StageTest
     private int framesOver;
     private int formerFramesOver;
     private int wholeScreenFramesOver;
+    private readonly List<double> redrawingCosts = [];
     private long redrawn;
+    private long laid;
     private int keptFrames;
 
     public static int Run(string[] arguments)
@@ -118,7 +120,13 @@ internal sealed class BusiestFight : StageTest
                 wholeScreenFramesOver += elapsed > Late ? 1 : 0;
             }
             if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn >= 0)
-                (redrawn, keptFrames) = (redrawn + Renderer.ScreensRedrawn, keptFrames + 1);
+                (redrawn, laid, keptFrames) = (
+                    redrawn + Renderer.ScreensRedrawn,
+                    laid + Renderer.ScreensLaid,
+                    keptFrames + 1
+                );
+            if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn > 0)
+                redrawingCosts.Add((step + drawing).TotalMilliseconds);
             if (age >= WarmUp)
                 drawings[view].Add(drawing.TotalMilliseconds);
             if (age >= WarmUp)
@@ -261,7 +269,7 @@ internal sealed class BusiestFight : StageTest
             $"the same with the backdrop drawn layer by layer, in the same minutes: {formerCosts.Count} frames, {formerFramesOver} later than {Late * 1000:0.0} ms; median {At(formerCosts, 0.5):0.0} ms, 95% {At(formerCosts, 0.95):0.0} ms, 99% {At(formerCosts, 0.99):0.0} ms; {Within(formerCosts, 16):0.0}% within 16 ms",
             $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
             $"the same with the screens drawn whole, in the same minutes: {wholeScreenCosts.Count} frames, {wholeScreenFramesOver} later than {Late * 1000:0.0} ms; median {At(wholeScreenCosts, 0.5):0.0} ms, 95% {At(wholeScreenCosts, 0.95):0.0} ms, 99% {At(wholeScreenCosts, 0.99):0.0} ms; {Within(wholeScreenCosts, 16):0.0}% within 16 ms",
-            $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again a frame",
+            $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again and {(keptFrames == 0 ? 0 : laid / keptFrames):0} laid from it a frame; {redrawingCosts.Count} frames drew some of it again, at a median of {(redrawingCosts.Count == 0 ? double.NaN : Median(redrawingCosts)):0.0} ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
             $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
