@@ -186,14 +186,19 @@ internal sealed class BusiestFight : StageTest
         using var again = window.DrawAndRead();
         Renderer.KeepsScreens = true;
 
-        var (pixels, most) = Differ(kept, whole);
+        var (pixels, most) = Differ(kept, whole, out var around);
         var (alike, alikeMost) = Differ(whole, again);
-        return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
+        var where = pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+        return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most{where} ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
     }
 
-    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other)
+    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other) => Differ(one, other, out _);
+
+    /// <summary>How many pixels differ, by how much at most, and the rectangle around them.</summary>
+    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other, out SKRectI around)
     {
         var (pixels, most) = (0, 0);
+        around = SKRectI.Empty;
         var a = one.GetPixelSpan();
         var b = other.GetPixelSpan();
         for (var i = 0; i < a.Length; i += 4)
@@ -202,6 +207,12 @@ internal sealed class BusiestFight : StageTest
             for (var channel = 0; channel < 4; channel++)
                 worst = Math.Max(worst, Math.Abs(a[i + channel] - b[i + channel]));
             (pixels, most) = (pixels + (worst > 0 ? 1 : 0), Math.Max(most, worst));
+            if (worst > 0)
+            {
+                var (x, y) = (i / 4 % one.Width, i / 4 / one.Width);
+                var pixel = SKRectI.Create(x, y, 1, 1);
+                around = around.IsEmpty ? pixel : SKRectI.Union(around, pixel);
+            }
         }
         return (pixels, most);
     }
