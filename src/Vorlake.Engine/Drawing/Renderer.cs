@@ -20,8 +20,21 @@ public static class Renderer
     [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
     public static bool KeepsScreens { get; set; } = true;
 
+    /// <summary>
+    /// Whether a bitmap's canvas, which has no graphics context, keeps the screens' layer too, as the window's does: for
+    /// tests that compare the layer's pixels with those of the screens drawn whole. A reset turns it off.
+    /// </summary>
+    public static bool KeepsScreensOnBitmaps
+    {
+        get => UI.KeptScreen.OnBitmaps;
+        set => UI.KeptScreen.OnBitmaps = value;
+    }
+
     /// <summary>How many pixels of the screens' layer the last frame drew again; -1 where it drew the screens whole.</summary>
     public static long ScreensRedrawn => UI.KeptScreen.Redrawn;
+
+    /// <summary>How many pixels of the screens the last frame laid from their layer rather than drew.</summary>
+    public static long ScreensLaid => UI.KeptScreen.Laid;
 
     /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
     public static void DropKeptTextures()

@@ -12,6 +12,9 @@ internal enum Pass
     All,
     Kept,
     Live,
+
+    /// <summary>Those that the layer keeps and that reach where nothing opaque lies beneath them, onto the frame.</summary>
+    Around,
 }
 
 /// <summary>A widget's place in the screens' layer: what it drew from, where it reached alone and with all inside it.</summary>
@@ -33,6 +36,9 @@ internal struct KeptLook
 
     /// <summary>Whether the layer's texture holds what it draws.</summary>
     public bool IsInTexture;
+
+    /// <summary>Whether it is kept, and reaches where nothing opaque lies beneath it, so that it is drawn onto the frame.</summary>
+    public bool IsAround;
 }
 
 /// <summary>
@@ -40,15 +46,17 @@ internal struct KeptLook
 /// surveys every widget that a drawing would draw, in its order, with its place, size, opacity and the marks of what it
 /// draws from. What changed in the frame before, or changes again and again, is live: it is drawn straight onto the
 /// frame, over the texture, as is whatever comes after it in the order and draws where it does, so that what covers
-/// what stays as it was. The
-/// rest stands in the texture, which is laid over the frame pixel for pixel wherever it holds something, and is drawn
-/// again only in the parts where a widget went, or went live, or came back from being live. Drawn in software, most of a
-/// screen's pixels stand still from one frame to the next, and laying a texture over them costs much less than their
-/// panels, gradients, borders and glyphs; drawing into the texture in a frame that then reads it makes the rasteriser's
-/// threads finish it first, which is why what changes is drawn over it instead. A texture drawn over the world shows
-/// the same pixels as the widgets drawn straight onto it, save where a widget that lets some of the world through lies
-/// over another such, which the rasteriser may round otherwise by a step or so in 255. Where a widget blends otherwise
-/// than over what lies beneath, or two widgets swap places in the order, the frame draws the screens whole as before.
+/// what stays as it was. The rest is kept. The texture is laid over the frame pixel for pixel only where what it keeps
+/// lies on something opaque, such as the inside of a window's panel: there its pixels are the frame's whatever the world
+/// beneath does. Where the world shows through, a translucent panel with a label on it blended first in the texture and
+/// then over the world would round otherwise than the two blended onto the world one after the other, so what is kept
+/// there is drawn straight onto the frame, as it would be without the texture. The frame thus shows the very pixels of
+/// the screens drawn whole. Drawn in software, a window's pixels mostly stand still from one frame to the next, and
+/// laying a texture over them costs much less than their panels, gradients, borders and glyphs; drawing into the
+/// texture in a frame that then reads it makes the rasteriser's threads finish it first, which is why what changes is
+/// drawn over it instead, and the texture is drawn again, whole, only where something that it lays changed. Where a
+/// widget blends otherwise than over what lies beneath, or two widgets swap places in the order, the frame draws the
+/// screens whole as before.
 /// </summary>
 internal sealed class KeptScreen
 {
@@ -61,9 +69,6 @@ internal sealed class KeptScreen
     /// </summary>
     internal const int LiveFrames = 20;
 
-    /// <summary>More parts to draw again than this are drawn as the one rectangle around them all.</summary>
-    private const int MostParts = 24;
-
     [KeptOverReset("the texture of the screens, compared against every widget and the context of each frame")]
     private static KeptScreen? kept;
 
@@ -74,6 +79,8 @@ internal sealed class KeptScreen
     private readonly Tiles painted = new();
     private readonly Tiles live = new();
     private readonly Tiles stale = new();
+    private readonly Tiles solid = new();
+    private readonly Tiles current = new();
     private List<Widget> seen = [];
     private List<Widget> last = [];
     private int stamp = 1;
@@ -90,6 +97,10 @@ internal sealed class KeptScreen
     /// <summary>How many pixels of the texture the last frame drew again, or -1 where it drew the screens whole.</summary>
     [field: KeptOverReset("counts for the last frame, for tests and measurements")]
     internal static long Redrawn { get; set; }
+
+    /// <summary>How many pixels the last frame laid from the texture.</summary>
+    [field: KeptOverReset("counts for the last frame, for tests and measurements")]
+    internal static long Laid { get; set; }
 
     /// <summary>How many widgets the last frame drew over the texture.</summary>
     [field: KeptOverReset("counts for the last frame, for tests and measurements")]
@@ -127,6 +138,7 @@ internal sealed class KeptScreen
         in Look look,
         SKRectI reach,
         bool paints,
+        SKRectI opaque,
         bool changedUnmarked,
         bool mayBeKept
     )
@@ -159,6 +171,8 @@ internal sealed class KeptScreen
             live.Add(reach);
         if (isInTexture)
             painted.Add(reach);
+        if (isInTexture && opaque.Width > 0)
+            solid.AddWithin(opaque);
 
         isKeepable &= mayBeKept;
         (mark.Look, mark.Reach, mark.Stamp, mark.Order) = (look, reach, stamp, seen.Count);
@@ -215,20 +229,14 @@ internal sealed class KeptScreen
             return false;
         }
 
-        if (isWhole)
-        {
-            parts.Clear();
-            parts.Add(clip);
-            isWhole = false;
-        }
+        if (isWhole || current.Area != clip)
+            current.Begin(clip);
         else
-        {
-            stale.ToRects(parts);
-            if (parts.Count > MostParts)
-                JoinAll(parts);
-        }
+            current.Remove(stale);
+        isWhole = false;
 
         Redraw(target, running);
+        DrawAround(target, running);
         LayOver(target);
         foreach (var canvas in running)
         {
@@ -245,6 +253,7 @@ internal sealed class KeptScreen
         stamp++;
         (lastOrder, isKeepable) = (-1, true);
         painted.Begin(clip);
+        solid.Begin(clip);
         live.Begin(clip);
         stale.Begin(clip);
         foreach (var canvas in running)
@@ -290,56 +299,79 @@ internal sealed class KeptScreen
         return surface is not null;
     }
 
-    /// <summary>Clears the parts of the texture and draws there what it keeps that reaches into them.</summary>
+    /// <summary>
+    /// Draws the texture again, whole, where some of what lies on something opaque changed; only that is laid from it.
+    /// Drawn whole, a shape that crosses the edge of a part is drawn as the frame draws it, which a rasteriser may not do
+    /// within a clip.
+    /// </summary>
     private void Redraw(SKCanvas target, List<Canvas> running)
     {
         Redrawn = 0;
+        solid.ToRects(parts, except: current);
         if (parts.Count == 0 && image is not null)
             return;
 
         // A snapshot still held would make the surface copy itself whole before it is drawn on.
         Forget();
         var inside = surface!.Canvas;
-        foreach (var part in parts)
-        {
-            Redrawn += (long)part.Width * part.Height;
-            inside.RestoreToCount(1);
-            inside.ResetMatrix();
-            inside.Save();
-            inside.ClipRect(SKRect.Create(part.Left, part.Top, part.Width, part.Height));
-            inside.Clear(SKColors.Transparent);
-            inside.SetMatrix(target.TotalMatrix);
-            foreach (var canvas in running)
-            {
-                if (canvas.StandsAlone)
-                    canvas.DrawTree(inside, canvas.OnScreen, pass: Pass.Kept, within: part);
-            }
-        }
+        var area = current.Area;
+        Redrawn = (long)area.Width * area.Height;
         inside.RestoreToCount(1);
+        inside.ResetMatrix();
+        inside.Clear(SKColors.Transparent);
+        DrawKept(inside, target.TotalMatrix, running, Pass.Kept, area);
+        inside.RestoreToCount(1);
+        current.Add(area);
         image = surface.Snapshot();
     }
 
-    /// <summary>Lays the texture over the target wherever it holds something, pixel for pixel.</summary>
+    /// <summary>
+    /// Draws what the texture keeps straight onto the target where nothing opaque lies under it: there the world shows
+    /// through, and what is blended in a texture and then over the world rounds otherwise than what is blended onto it
+    /// one after the other. What it draws beside, on something opaque, the texture then covers.
+    /// </summary>
+    private void DrawAround(SKCanvas target, List<Canvas> running)
+    {
+        var reach = SKRectI.Empty;
+        foreach (var widget in seen)
+        {
+            ref var mark = ref widget.Kept;
+            mark.IsAround = mark.IsInTexture && painted.Covers(mark.Reach, except: solid);
+            if (mark.IsAround)
+                reach = reach.IsEmpty ? mark.Reach : SKRectI.Union(reach, mark.Reach);
+        }
+        if (reach.IsEmpty)
+            return;
+
+        var saved = target.Save();
+        DrawKept(target, target.TotalMatrix, running, Pass.Around, reach);
+        target.RestoreToCount(saved);
+    }
+
+    private static void DrawKept(SKCanvas canvas, SKMatrix matrix, List<Canvas> running, Pass pass, SKRectI within)
+    {
+        canvas.SetMatrix(matrix);
+        foreach (var screen in running)
+        {
+            if (screen.StandsAlone)
+                screen.DrawTree(canvas, screen.OnScreen, pass: pass, within: within);
+        }
+    }
+
+    /// <summary>Lays the texture over the target wherever it holds something on something opaque, pixel for pixel.</summary>
     private void LayOver(SKCanvas target)
     {
-        painted.ToRects(parts);
+        solid.ToRects(parts);
         target.Save();
         target.ResetMatrix();
+        Laid = 0;
         foreach (var part in parts)
         {
+            Laid += (long)part.Width * part.Height;
             var rect = SKRect.Create(part.Left, part.Top, part.Width, part.Height);
             target.DrawImage(image, rect, rect, SKSamplingOptions.Default, over);
         }
         target.Restore();
-    }
-
-    private static void JoinAll(List<SKRectI> parts)
-    {
-        var all = parts[0];
-        foreach (var part in parts)
-            all.Union(part);
-        parts.Clear();
-        parts.Add(all);
     }
 
     private void Forget()
@@ -360,6 +392,9 @@ internal sealed class KeptScreen
 
         /// <summary>How many squares are covered.</summary>
         public int Count { get; private set; }
+
+        /// <summary>The part of the device that the squares divide.</summary>
+        public SKRectI Area => area;
 
         public void Begin(SKRectI clip)
         {
@@ -388,8 +423,37 @@ internal sealed class KeptScreen
             }
         }
 
-        /// <summary>Whether any square that the rectangle touches is covered.</summary>
-        public bool Covers(SKRectI rect)
+        /// <summary>Covers the squares that lie wholly inside the rectangle.</summary>
+        public void AddWithin(SKRectI rect)
+        {
+            var (left, top) = (rect.Left - area.Left + Tile - 1, rect.Top - area.Top + Tile - 1);
+            var (right, bottom) = (rect.Right - area.Left, rect.Bottom - area.Top);
+            // A square at the right or bottom edge of the area is whole once it reaches that edge.
+            right = rect.Right >= area.Right ? columns * Tile : right;
+            bottom = rect.Bottom >= area.Bottom ? rows * Tile : bottom;
+            for (var row = Math.Max(0, top / Tile); row < Math.Min(rows, bottom / Tile); row++)
+            {
+                for (var column = Math.Max(0, left / Tile); column < Math.Min(columns, right / Tile); column++)
+                {
+                    ref var cell = ref cells[row * columns + column];
+                    Count += cell ? 0 : 1;
+                    cell = true;
+                }
+            }
+        }
+
+        /// <summary>Uncovers the squares that another, of the same area, covers.</summary>
+        public void Remove(Tiles other)
+        {
+            for (var i = 0; i < columns * rows; i++)
+            {
+                Count -= cells[i] && other.cells[i] ? 1 : 0;
+                cells[i] &= !other.cells[i];
+            }
+        }
+
+        /// <summary>Whether any square that the rectangle touches is covered, and not by another of the same area.</summary>
+        public bool Covers(SKRectI rect, Tiles? except = null)
         {
             var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
             var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
@@ -400,15 +464,19 @@ internal sealed class KeptScreen
             {
                 for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
                 {
-                    if (cells[row * columns + column])
+                    var at = row * columns + column;
+                    if (cells[at] && except?.cells[at] != true)
                         return true;
                 }
             }
             return false;
         }
 
-        /// <summary>Runs of squares along each row, each run stretched down over the rows below that have the same run.</summary>
-        public void ToRects(List<SKRectI> rects)
+        /// <summary>
+        /// Runs of squares along each row, each run stretched down over the rows below that have the same run; leaving out
+        /// those that another, of the same area, covers.
+        /// </summary>
+        public void ToRects(List<SKRectI> rects, Tiles? except = null)
         {
             rects.Clear();
             open.Clear();
@@ -418,7 +486,8 @@ internal sealed class KeptScreen
                 var start = -1;
                 for (var column = 0; column <= columns; column++)
                 {
-                    if (row < rows && column < columns && cells[row * columns + column])
+                    var at = row * columns + column;
+                    if (row < rows && column < columns && cells[at] && except?.cells[at] != true)
                     {
                         start = start < 0 ? column : start;
                         continue;

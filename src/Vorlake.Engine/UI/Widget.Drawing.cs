@@ -72,6 +72,13 @@ public abstract partial class Widget
         MarkChanged();
     }
 
+    /// <summary>
+    /// The part of its box, in the box's space, that it covers without letting anything beneath show through when drawn
+    /// at the given opacity, or an empty rectangle. The screens' layer lays its texture only where such a part lies under
+    /// what it keeps: elsewhere the world shows through, and blending there happens once more in the frame itself.
+    /// </summary>
+    private protected virtual SKRect OpaqueBox(SKRect box, float opacity) => SKRect.Empty;
+
     /// <summary>Where it may draw in its box's space: the edges that antialiasing softens reach a little beyond the box.</summary>
     private protected virtual SKRect Reach(SKRect box) => SKRect.Inflate(box, SoftEdge, SoftEdge);
 
@@ -130,11 +137,13 @@ public abstract partial class Widget
 
         var reach = DeviceBounds(Reach(Box), toDevice);
         var look = new Look(toDevice, ArrangedSize, opacity, Enabled, LookVersion);
+        var paints = Enabled && Paints;
         var (first, changed) = layer.Survey(
             this,
             look,
             reach,
-            Enabled && Paints,
+            paints,
+            paints ? DeviceInside(OpaqueBox(Box, opacity), toDevice) : default,
             aboveChanged || ChangedUnmarked(),
             MayBeKept
         );
@@ -163,17 +172,40 @@ public abstract partial class Widget
         );
     }
 
+    /// <summary>The whole pixels inside a rectangle of the box's space, where the box is turned by no angle.</summary>
+    private static SKRectI DeviceInside(SKRect box, in Matrix toDevice)
+    {
+        if (box.IsEmpty || toDevice.M12 != 0 || toDevice.M21 != 0)
+            return default;
+
+        var bounds = BoundsOf(new(box.Width, box.Height), Matrix.CreateTranslation(box.Left, box.Top) * toDevice);
+        // A pixel in from each side, where antialiasing may have softened the edge.
+        var inside = new SKRectI(
+            (int)MathF.Ceiling(bounds.X) + 1,
+            (int)MathF.Ceiling(bounds.Y) + 1,
+            (int)MathF.Floor(bounds.MaxX) - 1,
+            (int)MathF.Floor(bounds.MaxY) - 1
+        );
+        return inside is { Width: > 0, Height: > 0 } ? inside : default;
+    }
+
     private void DrawBranch(SKCanvas canvas, in Matrix toDevice, float opacity, Pass pass, SKRectI within)
     {
         opacity *= OwnOpacity;
         if (
             opacity <= 0
-            || (pass == Pass.Kept && !Kept.Branch.IntersectsWith(within))
+            || (pass is Pass.Kept or Pass.Around && !Kept.Branch.IntersectsWith(within))
             || (pass == Pass.Live && !Kept.IsLiveInBranch)
         )
             return;
 
-        var isMine = pass == Pass.All || Kept.IsLive == (pass == Pass.Live);
+        var isMine = pass switch
+        {
+            Pass.All => true,
+            Pass.Live => Kept.IsLive,
+            Pass.Kept => !Kept.IsLive,
+            _ => Kept.IsAround,
+        };
         Use(canvas, toDevice);
         if (Enabled && isMine)
             Draw(canvas, Box, opacity);

@@ -93,7 +93,6 @@ public sealed class KeptScreenTests : UITest
         change();
         AssertAsWhole(what);
         Assert.True(KeptScreen.LiveCount > 0 || what == "a widget hidden", what);
-        Assert.InRange(KeptScreen.Redrawn, 1, 100_000);
         AssertAsWhole(what);
         Assert.Equal(0, KeptScreen.LiveCount);
         Draw();
@@ -117,7 +116,7 @@ public sealed class KeptScreenTests : UITest
             Get<Image>("mark").FillAmount = 0.5f + i / 10f;
             AssertAsWhole("a bar filling");
             Assert.Equal(3, KeptScreen.LiveCount);
-            Assert.Equal(i == 0, KeptScreen.Redrawn > 0);
+            Assert.Equal(0, KeptScreen.Redrawn);
         }
 
         Get<Icon>("turning").Spin = 0;
@@ -126,6 +125,33 @@ public sealed class KeptScreenTests : UITest
         Get<Panel>("quiet").Node.SetActive(true);
         AssertAsWhole("a widget shown again");
         Assert.Equal((0, 1), (KeptScreen.Redrawn, KeptScreen.LiveCount));
+    }
+
+    [Fact]
+    public void Screens_over_a_changing_world_show_what_drawing_whole_shows_and_lay_from_the_texture_only_what_is_opaque()
+    {
+        var camera = Template.Parse("<Node><Camera /></Node>").Instantiate().Require<Camera>();
+        Show(
+            """
+            <Panel style="hud" size="400 160" offset="0 200" padding="12">
+              <Panel style="card" size="200 60" anchor="top-left"><Label text="Lantern Shore" style="hud" /></Panel>
+              <Panel style="pill" size="160 40" anchor="bottom-right" color="#ffffffaa"><Label text="7 COMBO" /></Panel>
+            </Panel>
+            <Panel style="card" size="240 120" offset="0 -200">
+              <Panel style="hud" size="120 60"><Label text="184" style="damage" /></Panel>
+            </Panel>
+            """
+        );
+        Settle();
+        Assert.True(KeptScreen.Laid > 0, "Nothing was laid from the texture.");
+
+        // The world beneath changes in every frame; the screens do not, and stay in their texture.
+        foreach (var colour in (string[])["#3a6ea5", "#7fd66a", "#e5544b", "#0e1420", "#f2efe6"])
+        {
+            camera.Background = Color.TryParse(colour, out var background) ? background : Color.Clear;
+            AssertAsWhole($"over {colour}");
+            Assert.Equal(0, KeptScreen.Redrawn);
+        }
     }
 
     private static void Settle()
@@ -137,11 +163,20 @@ public sealed class KeptScreenTests : UITest
     private static void AssertAsWhole(string what)
     {
         using var kept = Renderer.Capture();
-        var (redrawn, live) = (KeptScreen.Redrawn, KeptScreen.LiveCount);
+        var (redrawn, live, laid) = (KeptScreen.Redrawn, KeptScreen.LiveCount, KeptScreen.Laid);
         Renderer.KeepsScreens = false;
         using var whole = Renderer.Capture();
         Renderer.KeepsScreens = true;
-        Assert.True(whole.Bytes.AsSpan().SequenceEqual(kept.Bytes), what);
-        (KeptScreen.Redrawn, KeptScreen.LiveCount) = (redrawn, live);
+        Assert.True(whole.Bytes.AsSpan().SequenceEqual(kept.Bytes), $"{what}: {Differing(kept, whole)} pixels differ");
+        (KeptScreen.Redrawn, KeptScreen.LiveCount, KeptScreen.Laid) = (redrawn, live, laid);
+    }
+
+    private static int Differing(SKBitmap one, SKBitmap other)
+    {
+        var count = 0;
+        for (var y = 0; y < one.Height; y++)
+        for (var x = 0; x < one.Width; x++)
+            count += one.GetPixel(x, y) == other.GetPixel(x, y) ? 0 : 1;
+        return count;
     }
 }

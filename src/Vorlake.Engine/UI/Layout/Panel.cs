@@ -8,6 +8,7 @@ public class Panel : Widget
     private static readonly PanelStyle Bare = Theme.Panel("none");
 
     private PanelStyle style = Bare;
+    private bool? drawsOnlyItsStyle;
 
     public PanelStyle Style
     {
@@ -81,6 +82,33 @@ public class Panel : Widget
 
     protected override void Draw(SKCanvas canvas, SKRect box, float opacity) =>
         canvas.Panel(box, Look, Color.Faded(opacity));
+
+    private protected override SKRect OpaqueBox(SKRect box, float opacity)
+    {
+        var look = Look;
+        var tint = Color.Faded(opacity);
+        drawsOnlyItsStyle ??= DrawsOnlyItsStyle(GetType());
+        if (drawsOnlyItsStyle is false || (look.Fill * tint).A < 1 || look.FillBottom is { A: < 1 } || tint.A < 1)
+            return SKRect.Empty;
+
+        // A rounded rectangle holds the rectangle whose corners lie on its arcs, inset by 1 - 1/sqrt(2) of the radius.
+        var radius = Maths.Clamp(look.Radius, 0, Math.Min(box.Width, box.Height) / 2);
+        var inset = radius * 0.3f;
+        return SKRect.Inflate(box, -inset, -inset);
+    }
+
+    /// <summary>
+    /// Whether a kind of panel draws its style whole and, if anything, more over it, as a panel and a button do; a kind
+    /// that draws otherwise, such as an image that fills a part of itself, covers nothing for certain.
+    /// </summary>
+    private static bool DrawsOnlyItsStyle(Type type) =>
+        type.GetMethod(
+            nameof(Draw),
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
+            [typeof(SKCanvas), typeof(SKRect), typeof(float)]
+        )?.DeclaringType
+            is { } drawer
+        && (drawer == typeof(Panel) || drawer == typeof(Pressable));
 
     protected override float MeasureWidth()
     {

@@ -57,7 +57,9 @@ internal sealed class BusiestFight : StageTest
     private int framesOver;
     private int formerFramesOver;
     private int wholeScreenFramesOver;
+    private readonly List<double> redrawingCosts = [];
     private long redrawn;
+    private long laid;
     private int keptFrames;
 
     public static int Run(string[] arguments)
@@ -118,7 +120,13 @@ internal sealed class BusiestFight : StageTest
                 wholeScreenFramesOver += elapsed > Late ? 1 : 0;
             }
             if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn >= 0)
-                (redrawn, keptFrames) = (redrawn + Renderer.ScreensRedrawn, keptFrames + 1);
+                (redrawn, laid, keptFrames) = (
+                    redrawn + Renderer.ScreensRedrawn,
+                    laid + Renderer.ScreensLaid,
+                    keptFrames + 1
+                );
+            if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn > 0)
+                redrawingCosts.Add((step + drawing).TotalMilliseconds);
             if (age >= WarmUp)
                 drawings[view].Add(drawing.TotalMilliseconds);
             if (age >= WarmUp)
@@ -178,14 +186,19 @@ internal sealed class BusiestFight : StageTest
         using var again = window.DrawAndRead();
         Renderer.KeepsScreens = true;
 
-        var (pixels, most) = Differ(kept, whole);
+        var (pixels, most) = Differ(kept, whole, out var around);
         var (alike, alikeMost) = Differ(whole, again);
-        return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
+        var where = pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+        return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most{where} ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
     }
 
-    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other)
+    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other) => Differ(one, other, out _);
+
+    /// <summary>How many pixels differ, by how much at most, and the rectangle around them.</summary>
+    private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other, out SKRectI around)
     {
         var (pixels, most) = (0, 0);
+        around = SKRectI.Empty;
         var a = one.GetPixelSpan();
         var b = other.GetPixelSpan();
         for (var i = 0; i < a.Length; i += 4)
@@ -194,6 +207,12 @@ internal sealed class BusiestFight : StageTest
             for (var channel = 0; channel < 4; channel++)
                 worst = Math.Max(worst, Math.Abs(a[i + channel] - b[i + channel]));
             (pixels, most) = (pixels + (worst > 0 ? 1 : 0), Math.Max(most, worst));
+            if (worst > 0)
+            {
+                var (x, y) = (i / 4 % one.Width, i / 4 / one.Width);
+                var pixel = SKRectI.Create(x, y, 1, 1);
+                around = around.IsEmpty ? pixel : SKRectI.Union(around, pixel);
+            }
         }
         return (pixels, most);
     }
@@ -261,7 +280,7 @@ internal sealed class BusiestFight : StageTest
             $"the same with the backdrop drawn layer by layer, in the same minutes: {formerCosts.Count} frames, {formerFramesOver} later than {Late * 1000:0.0} ms; median {At(formerCosts, 0.5):0.0} ms, 95% {At(formerCosts, 0.95):0.0} ms, 99% {At(formerCosts, 0.99):0.0} ms; {Within(formerCosts, 16):0.0}% within 16 ms",
             $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
             $"the same with the screens drawn whole, in the same minutes: {wholeScreenCosts.Count} frames, {wholeScreenFramesOver} later than {Late * 1000:0.0} ms; median {At(wholeScreenCosts, 0.5):0.0} ms, 95% {At(wholeScreenCosts, 0.95):0.0} ms, 99% {At(wholeScreenCosts, 0.99):0.0} ms; {Within(wholeScreenCosts, 16):0.0}% within 16 ms",
-            $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again a frame",
+            $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again and {(keptFrames == 0 ? 0 : laid / keptFrames):0} laid from it a frame; {redrawingCosts.Count} frames drew some of it again, at a median of {(redrawingCosts.Count == 0 ? double.NaN : Median(redrawingCosts)):0.0} ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
             $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
