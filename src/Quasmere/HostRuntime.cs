@@ -34,20 +34,31 @@ public static partial class HostRuntime
             // 16 MB among the six heaps.
             ["DOTNET_GCgen0size"] = "0x2aaaaa",
             ["DOTNET_GCGen0MaxBudget"] = "0x2aaaaa",
+            // The game's own settings leave profile-guided compiling out (Runtime.props); a host's frame wants it.
+            ["DOTNET_TieredPGO"] = "1",
         };
+
+    /// <summary>
+    /// The host that a game starts beside a world of its own simulates the stages of a player or two. The settings
+    /// above hold 170 MB of a server collector's six heaps, in large pages, before its first instance; the workstation
+    /// collector's one heap, with the game's own settings otherwise, holds a fraction of that.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> BesideOneGame { get; } =
+        new Dictionary<string, string> { ["DOTNET_gcServer"] = "0" };
 
     /// <summary>Whether this process was started with them.</summary>
     public static bool Applies =>
         Settings.All(setting => Environment.GetEnvironmentVariable(setting.Key) == setting.Value);
 
     /// <summary>
-    /// Asks the system for large pages wherever the collector will put objects, where it gives them only when asked. A
+    /// Asks the system for large pages wherever the server collector will put objects, where it gives them only when
+    /// asked; a host with the workstation collector is a small one, which pages of 2 MB would only make larger. A
     /// host's instances are hundreds of megabytes that each frame walks through, and with pages of 4 KB nearly every
     /// object that it reaches wants its address looked up anew. Returns how many bytes were so marked.
     /// </summary>
     public static long PreferLargePages()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || !System.Runtime.GCSettings.IsServerGC)
             return 0;
         string[] mappings;
         try

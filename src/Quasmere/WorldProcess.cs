@@ -64,7 +64,7 @@ public sealed class WorldProcess(string dataFolder, IEnumerable<string> ports, A
             return host ??= new(
                 ["host", "--data-dir", dataFolder, "--config-url", configUrl],
                 HostComplaint,
-                HostRuntime.Settings
+                HostRuntime.BesideOneGame
             );
         }
     }

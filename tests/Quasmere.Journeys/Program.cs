@@ -19,6 +19,9 @@ return args switch
         Quasmere.Journeys.Shared.Desktop.BusiestFight.Run(seconds),
     [Quasmere.Journeys.Shared.Desktop.WindowSoak.Role, .. var minutes] =>
         Quasmere.Journeys.Shared.Desktop.WindowSoak.Run(minutes),
+    [Quasmere.Journeys.Shared.Desktop.LoneGame.Role, .. var seconds] => Quasmere.Journeys.Shared.Desktop.LoneGame.Run(
+        seconds
+    ),
     _ when args.Contains("--server") || args.Contains("--internal-msbuild-node") => TestPlatformTestFramework
         .RunAsync(args, SelfRegisteredExtensions.AddSelfRegisteredExtensions)
         .Result,

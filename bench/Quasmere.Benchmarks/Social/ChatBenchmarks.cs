@@ -57,8 +57,11 @@ public class ChatBenchmarks
                 LoginPort = 0,
                 GamePort = 0,
                 ChannelPort = 0,
-                // Every talker signs up from this one address, which a world otherwise holds to a few a minute.
+                // Every talker signs up and sits from this one address, which a world otherwise holds to a few new
+                // accounts a minute, a few handshakes a second and four seats.
                 NewAccountsPerAddress = (1000, 1000),
+                HandshakesPerAddress = (1000, 1000),
+                SeatsPerAddress = 1000,
             }
         );
         stopping = new();

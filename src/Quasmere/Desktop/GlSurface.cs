@@ -10,10 +10,12 @@ internal sealed unsafe class GlSurface : IDisposable
     private const int StencilBits = 8;
 
     /// <summary>
-    /// What the textures of the pictures in view may take. Software drawing keeps them in the process's memory, and
-    /// Skia's own budget of a quarter gigabyte would let every atlas ever drawn stay.
+    /// What the textures may take: the pages of pictures in view, and the screens and backdrops that the drawing keeps
+    /// whole, which share it. Software drawing keeps them in the process's memory, and Skia's own budget of a quarter
+    /// gigabyte would let every atlas ever drawn stay. A fight with a screen open draws some 50 MB of them: a stage's
+    /// scenery, its props, the figures, effects, the HUD and the screen's icons.
     /// </summary>
-    private const long TextureBudget = 96L << 20;
+    private const long TextureBudget = 64L << 20;
 
     /// <summary>
     /// What the decoded copies of pictures may take. Once a picture is a texture its decoded copy is of no use, but
@@ -22,10 +24,13 @@ internal sealed unsafe class GlSurface : IDisposable
     private const long DecodedBudget = 8L << 20;
 
     /// <summary>How many clean-ups of the textures, a second apart, pass before the free pages go back to the system.</summary>
-    private const int PagesGivenBackEvery = 15;
+    private const int PagesGivenBackEvery = 5;
 
-    /// <summary>A texture that no frame has drawn for this long is dropped, and made again when it is next wanted.</summary>
-    private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(20);
+    /// <summary>
+    /// A texture that no frame has drawn for this long is dropped, and made again when it is next wanted: a closed
+    /// screen's icons, the last stage's scenery.
+    /// </summary>
+    private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(10);
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* gl;

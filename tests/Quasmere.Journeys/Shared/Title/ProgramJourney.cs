@@ -24,7 +24,7 @@ public sealed class ProgramJourney : IDisposable
         using var display = new VirtualDisplay();
         using var game = Start(display.Name, Journey.FreePorts);
         display.Focus("Quasmere");
-        EnterTown(display, game);
+        NewPlayer.EnterTown(display, game, folder.FullName);
 
         Assert.True(Processes > 1);
         Assert.Equal(0, game.Stop());
@@ -38,22 +38,22 @@ public sealed class ProgramJourney : IDisposable
         using var display = new VirtualDisplay();
         using var game = Start(display.Name, Journey.FreePorts);
         display.Focus("Quasmere");
-        EnterTown(display, game);
+        NewPlayer.EnterTown(display, game, folder.FullName);
 
         // The menu dims the HUD's health bar, the dungeons' screen covers it, and the map has its lake here.
         display.Do("mousemove 1235 40 click 1");
-        Patience.Until(() => Looks(display, "Window_Menu", 130, 66, IsDimmedHealth));
+        Patience.Until(() => NewPlayer.Looks(display, "Window_Menu", 130, 66, IsDimmedHealth));
         Settle(display, "Window_Menu");
         display.Do("mousemove 456 456 click 1");
-        Patience.Until(() => Looks(display, "Window_Dungeons", 130, 66, IsBackdrop));
+        Patience.Until(() => NewPlayer.Looks(display, "Window_Dungeons", 130, 66, IsBackdrop));
         Settle(display, "Window_Dungeons");
         display.Do("key Escape");
-        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
+        Patience.Until(() => NewPlayer.Looks(display, "Window_Town", 130, 66, NewPlayer.IsHealth));
         display.Do("mousemove 1168 40 click 1");
-        Patience.Until(() => Looks(display, "Window_WorldMap", 280, 350, IsLake));
+        Patience.Until(() => NewPlayer.Looks(display, "Window_WorldMap", 280, 350, IsLake));
         Settle(display, "Window_WorldMap");
         display.Do("key Escape");
-        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
+        Patience.Until(() => NewPlayer.Looks(display, "Window_Town", 130, 66, NewPlayer.IsHealth));
 
         Assert.Equal(0, game.Stop());
         Assert.DoesNotContain("[Error]", game.Errors);
@@ -116,66 +116,11 @@ public sealed class ProgramJourney : IDisposable
 
     public void Dispose() => folder.Delete(recursive: true);
 
-    /// <summary>The HUD's red health bar at the top left, bright while no screen covers it.</summary>
-    private static bool IsHealth(SkiaSharp.SKColor pixel) => pixel is { Red: > 180, Green: < 130, Blue: < 130 };
-
-    /// <summary>The first lantern of the opening's shore, lit.</summary>
-    private static bool IsLanternLight(SkiaSharp.SKColor pixel) => pixel is { Red: > 200, Green: > 150, Blue: < 160 };
-
     /// <summary>Photographs a screen again once it has faded in.</summary>
     private static void Settle(VirtualDisplay display, string name)
     {
         Thread.Sleep(TimeSpan.FromSeconds(0.5));
         display.Photograph(name).Dispose();
-    }
-
-    private static bool Looks(VirtualDisplay display, string name, int x, int y, Func<SkiaSharp.SKColor, bool> test)
-    {
-        using var picture = display.Photograph(name);
-        return test(picture.GetPixel(x, y));
-    }
-
-    /// <summary>Answers the title as a new player, with the mouse and keys, until the HUD shows.</summary>
-    private void EnterTown(VirtualDisplay display, RunningProgram game)
-    {
-        Answer("SelectProvider", "mousemove 968 502 click 1");
-        Answer("ServerGroupSelect", "mousemove 900 402 click 1 sleep 0.3 mousemove 968 556 click 1");
-        Answer("TermsOfService", "mousemove 900 442 click 1 sleep 0.3 mousemove 900 562 click 1");
-        Answer("Patch", "mousemove 760 410 click 1");
-        Answer("EnterNickname", "type Heron", "key Return");
-        Patience.Until(() => ClientLog.Contains("WaitStageLoad"));
-
-        // A first start plays the opening over the town; the lanterns light up along the shore, and Escape skips it.
-        Patience.Until(() => ClientLog.Contains("Playing Video"));
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        Assert.True(Looks(display, "Window_Opening", 140, 407, IsLanternLight), "The opening shows no lantern.");
-        display.Do("key Escape");
-        Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
-
-        // What is clicked may not be there yet, so the answer is repeated until the title takes it.
-        void Answer(string state, params string[] commands)
-        {
-            Patience.Until(() => ClientLog.Contains($"EnterState : {state}"));
-            Patience.Until(() => Passed(state) || Repeat(commands), $"an answer to {state}");
-        }
-
-        bool Repeat(string[] commands)
-        {
-            Assert.False(game.HasExited, game.Errors);
-            Array.ForEach(commands, display.Do);
-            return false;
-        }
-
-        // A taken answer may wait for the world a while on a busy machine, and typing a name twice would spoil it.
-        bool Passed(string state)
-        {
-            for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(5); Thread.Sleep(50))
-            {
-                if (ClientLog.Contains($"ExitState  : {state}"))
-                    return true;
-            }
-            return false;
-        }
     }
 
     private static string CommandLine(string process)
