@@ -53,13 +53,16 @@ public sealed class GUI_BuffList : LocalCharacterView
     /// <summary>Lists a buff that has an icon, until it ends.</summary>
     public void SetActiveBuff(Buff buff)
     {
-        if (buff.buffData?.iconImage is null || listActiveBuff.Contains(buff))
+        if (!IsListed(buff) || listActiveBuff.Contains(buff))
             return;
 
         buff.OnEndBuff.Add(Remove);
         listActiveBuff.Add(buff);
         UpdateBuff();
     }
+
+    /// <summary>Buffs with an icon, but for those that their table keeps off the list (a potion's brief glow).</summary>
+    private static bool IsListed(Buff buff) => buff.buffData is { hideClientBuffList: false, iconImage: not null };
 
     private void Remove(Buff buff)
     {

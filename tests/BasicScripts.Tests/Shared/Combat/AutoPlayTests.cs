@@ -91,6 +91,31 @@ public sealed class AutoPlayTests : CombatTest
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Mana_short_of_every_skill_is_drunk_for_only_when_the_player_allows_it(bool allowed, int drunk)
+    {
+        MonsterLevel.effects = Stats(health: 5000, attack: 0);
+        var cast = new ItemEffect { type = ItemEffect.ETypeForCharacter.SetTrigger, strParam = "skill" };
+        Equip("dear", "skill", ItemSlotPosition.Character, ItemType.Skill, cast, mana: 500);
+        var tonic = Equip(
+            "tonic",
+            "item_Potion",
+            ItemSlotPosition.Group,
+            ItemType.Instant,
+            new() { type = ItemEffect.ETypeForCharacter.AddMana, fParam = 10 }
+        );
+        Arena(new Vector2(3, 0));
+        var options = GameSaveData.instance.autoPlayOption;
+        (options.AutoUseMPPotionRate, options.AutoUseMPPotion) = (0, allowed);
+
+        Hub.HuntAuto();
+        Sandbox.Run(2);
+
+        Assert.Equal(drunk, Server.Sent<Req_UseItem>().Count(request => request.itemuid == tonic));
+    }
+
+    [Theory]
     [InlineData(SkillTargetType.Nearest, 1)]
     [InlineData(SkillTargetType.Far, 2)]
     [InlineData(SkillTargetType.LowHP, 0)]

@@ -143,6 +143,7 @@ public sealed partial class Controller_AI
 
             if (PickReadySkill() is not { } skill)
             {
+                DrinkForSkills();
                 yield return TenthOfASecond;
                 continue;
             }
@@ -171,6 +172,19 @@ public sealed partial class Controller_AI
                 readySkills.Add(skill);
         }
         return readySkills.Count > 0 ? Dice.Pick(readySkills) : null;
+    }
+
+    /// <summary>Drinks mana when too little is left for even the cheapest skill, if the player allows it.</summary>
+    private void DrinkForSkills()
+    {
+        if (SkillInfos.Count == 0 || !GameSaveData.instance.autoPlayOption.AutoUseMPPotion)
+            return;
+
+        var cheapest = double.MaxValue;
+        foreach (var skill in SkillInfos)
+            cheapest = Math.Min(cheapest, skill.item.mana_cost);
+        if (character.status.CurrentMP <= cheapest)
+            ChargePotion(mpPotions);
     }
 
     private IEnumerator CoMoveToPositionForSkill(Vector3 spot, Vector3 aim, SkillInfo skill)
