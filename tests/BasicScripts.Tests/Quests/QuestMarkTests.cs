@@ -107,6 +107,33 @@ public sealed class QuestMarkTests : CombatTest
         Assert.True(rescuer.CheckQuestMark(Category.Wait));
     }
 
+    [Fact]
+    public void A_quest_waiting_at_the_rescuer_shows_its_mark_again_once_the_weakness_has_run_out()
+    {
+        Arena(new Vector2(6, 0));
+        LoadMarks(subject: "", handIns: true);
+        var rescuer = Spawn<NPC_RescuePenalty>();
+        rescuer.guid = "rescuer";
+        GameManager.OnUnitSpawn.Raise(rescuer);
+        Player.buffs.Add(
+            new()
+            {
+                buffID = RevivalDataManager.instance.buffID,
+                characteruid = HeroUid,
+                startTime = ServerTime.UtcNow,
+                duration = 2,
+            }
+        );
+        Hold(1, "errand", new() { type = KillMonster, strParam = "nobody" }, talkTo: rescuer.address);
+        QuestAcceptor.OnStopGuideUnit.Raise(rescuer, Category.None);
+        Sandbox.Step(2);
+        Assert.Equal(Category.None, rescuer.questCategory);
+
+        Sandbox.Run(3);
+
+        Assert.Equal(Category.Wait, rescuer.questCategory);
+    }
+
     private void Hold(long uid, string guid, QuestTriggerKey key, double count = 0, DungeonAddress? talkTo = null)
     {
         var step = new SubQuestInfo
@@ -140,12 +167,17 @@ public sealed class QuestMarkTests : CombatTest
         );
     }
 
-    private void LoadMarks(string subject)
+    private void LoadMarks(string subject, bool handIns = false)
     {
         if (subject != "")
         {
             Assets.Define("Assets/Marks/Subject.xml", "<Node><StickToObject /></Node>");
             Tracker.questUnitMarkPath = "Assets/Marks/Subject.xml";
+        }
+        if (handIns)
+        {
+            Assets.Define("Assets/Marks/HandIn.xml", "<Node><StickToObject /></Node>");
+            Tracker.completableMarkPath = "Assets/Marks/HandIn.xml";
         }
 
         Tracker.StartRoutine(Tracker.LoadObject());

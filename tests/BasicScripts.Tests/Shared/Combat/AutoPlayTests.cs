@@ -91,13 +91,18 @@ public sealed class AutoPlayTests : CombatTest
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void Mana_short_of_every_skill_is_drunk_for_only_when_the_player_allows_it(bool allowed, int drunk)
+    [InlineData(500, true, 1)]
+    [InlineData(500, false, 0)]
+    [InlineData(0, true, 0)]
+    public void Mana_short_of_every_skill_is_drunk_for_only_when_the_player_allows_it(
+        float cost,
+        bool allowed,
+        int drunk
+    )
     {
         MonsterLevel.effects = Stats(health: 5000, attack: 0);
         var cast = new ItemEffect { type = ItemEffect.ETypeForCharacter.SetTrigger, strParam = "skill" };
-        Equip("dear", "skill", ItemSlotPosition.Character, ItemType.Skill, cast, mana: 500);
+        Equip("skill", "skill", ItemSlotPosition.Character, ItemType.Skill, cast, mana: cost);
         var tonic = Equip(
             "tonic",
             "item_Potion",
@@ -108,6 +113,7 @@ public sealed class AutoPlayTests : CombatTest
         Arena(new Vector2(3, 0));
         var options = GameSaveData.instance.autoPlayOption;
         (options.AutoUseMPPotionRate, options.AutoUseMPPotion) = (0, allowed);
+        Hero.status.CurrentMP = 0;
 
         Hub.HuntAuto();
         Sandbox.Run(2);

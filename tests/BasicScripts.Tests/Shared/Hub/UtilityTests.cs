@@ -33,6 +33,33 @@ public sealed class UtilityTests : GameTest
             )
         );
 
+    [Theory]
+    [InlineData("power", 4, 52)]
+    [InlineData("power", 5, 70)]
+    [InlineData("power", -5, -60)]
+    [InlineData("monster power", 3, 32)]
+    [InlineData("monster health", 0, 97)]
+    [InlineData("attack speed", 100, 0)]
+    [InlineData("attack speed", 150, 0)]
+    [InlineData("attack speed", -10, 1.1)]
+    [InlineData("defense", 3, -30)]
+    [InlineData("stars", 3, 6)]
+    [InlineData("stars", 4, 0)]
+    [InlineData("stars", 0, 0)]
+    public void A_stat_level_is_worth_a_fixed_amount(string formula, int level, double worth)
+    {
+        double value = formula switch
+        {
+            "power" => GameManager.CalcPower(level),
+            "monster power" => GameManager.CalcPowerForMonster(level),
+            "monster health" => GameManager.CalcHealthForMonster(level),
+            "attack speed" => GameManager.CalcAttackSpeed(level),
+            "defense" => GameManager.CalcDefense(level),
+            _ => GameManager.GetStarReward(level),
+        };
+        Assert.Equal(worth, value, tolerance: 1e-6);
+    }
+
     [Fact]
     public void Weighted_picks_follow_their_chances_and_need_enough_elements()
     {

@@ -174,16 +174,23 @@ public sealed partial class Controller_AI
         return readySkills.Count > 0 ? Dice.Pick(readySkills) : null;
     }
 
-    /// <summary>Drinks mana when too little is left for even the cheapest skill, if the player allows it.</summary>
+    /// <summary>
+    /// Drinks mana when a skill that has cooled down waits for it and too little is left for even the cheapest, if the
+    /// player allows it.
+    /// </summary>
     private void DrinkForSkills()
     {
-        if (SkillInfos.Count == 0 || !GameSaveData.instance.autoPlayOption.AutoUseMPPotion)
+        if (!GameSaveData.instance.autoPlayOption.AutoUseMPPotion)
             return;
 
-        var cheapest = double.MaxValue;
+        var mana = character.status.CurrentMP;
+        var (cheapest, waitsForMana) = (double.MaxValue, false);
         foreach (var skill in SkillInfos)
+        {
             cheapest = Math.Min(cheapest, skill.item.mana_cost);
-        if (character.status.CurrentMP <= cheapest)
+            waitsForMana |= mana < skill.item.mana_cost && GameManager.CheckCooltime(skill.item.CooltimeGUID);
+        }
+        if (waitsForMana && mana <= cheapest)
             ChargePotion(mpPotions);
     }
 

@@ -50,11 +50,18 @@ public sealed class NPC_RescuePenalty : MarkedNPC
         CheckRescueMark();
     }
 
+    /// <summary>
+    /// Shows the mark while a hero needs rescuing. Once none does, the quests that waited here may show their marks again.
+    /// </summary>
     private void CheckRescueMark()
     {
         // A penalty also runs out by itself, which nothing announces.
         recheck?.Stop();
-        if (ShowMark(IsNeeded))
+        var needed = IsNeeded;
+        ShowMark(needed);
+        if (needed)
             recheck = After(RecheckInterval, CheckRescueMark);
+        else
+            QuestAcceptor.Current?.RefreshUnitQuestMark(this);
     }
 }
