@@ -10,7 +10,8 @@ namespace Quasmere.Journeys.Shared.Desktop;
 
 /// <summary>
 /// The screens drawn from their layer show the very pixels of the screens drawn whole, frame after frame, over a fight
-/// that moves beneath them: a widget whose change goes unmarked leaves a stale pixel here.
+/// that moves beneath them and while they change themselves. (A change that goes unmarked is caught on a screen that
+/// stands on something opaque, as `KeptScreenTests` does: here the HUD lies on the world and is drawn onto the frame.)
 /// </summary>
 public sealed class ScreenLayerTests : StageTest
 {
