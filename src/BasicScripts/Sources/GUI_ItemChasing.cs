@@ -105,8 +105,8 @@ public sealed class GUI_ItemChasing : Component
         }
         if (chase.itemuid != 0)
             await GUI_ScreenManager.instance.OpenScreenAsync("Inventory_Ingame");
-        else if (chase.makeItemguid is { } made)
-            await GUIWindow_Manufacture.ShowWithSelectRecipe(made);
+        else if (chase.makeItemguid is { Length: > 0 } made)
+            GUIWindow_Manufacture.ShowFor(made, Math.Max(chase.makeCount, 1));
     }
 
     protected override void OnCreated() => WhileAlive.On(GameManager.OnMaterialChasing, GameManager_OnMaterialChasing);

@@ -94,13 +94,14 @@ public sealed partial class Tutorial
         Guide_Speech.Show(Texts.Get("Tutorial4"), false);
         touchGuide = CreateTouchGuide();
         touchGuide?.Position = new Vector3(character.position.X - 3, 1, character.position.Z);
+        var swipeLength = character.Node.Get<Controller_User>()?.DragDistance ?? Controller_User.DefaultDragDistance;
         yield return Wait.Seconds(tutorialDefaultWaitTime);
 
         var direction = Vector3.Zero;
         yield return Wait.Until(() =>
         {
             StopAttack(enemies);
-            return CheckDodgeInput(dragDistance, out direction);
+            return CheckDodgeInput(swipeLength, out direction);
         });
         character.Dodge(direction);
         StartCharacters(character, enemies);

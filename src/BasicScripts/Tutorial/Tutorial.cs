@@ -29,9 +29,6 @@ public sealed partial class Tutorial : Component
     /// <summary>Seconds between showing a hint and accepting the player's answer to it.</summary>
     public float tutorialDefaultWaitTime = 1;
 
-    /// <summary>Screen points that a swipe must cover to count as a dodge.</summary>
-    public float dragDistance = 60;
-
     public Vector2[] Tutorial_Region =
     [
         new(0, 0),

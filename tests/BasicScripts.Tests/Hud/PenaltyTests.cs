@@ -60,6 +60,38 @@ public sealed class PenaltyTests : HudTest
         Assert.Equal(refusals + 1, MessageBoxes.Count);
     }
 
+    [Fact]
+    public void A_weakness_shows_every_minute_left_past_the_hour_and_its_price_in_the_price_s_own_item()
+    {
+        const int Weakness = 9;
+        Tables.Table<RevivalDataManager>().buffID = Weakness;
+        Tables.Table<RevivalDataManager>().costs = [new() { level = 1, price = new(Potion, 5) }];
+        InstallTables();
+        Enter();
+        Player.buffs.Add(
+            new()
+            {
+                buffID = Weakness,
+                characteruid = HeroUid,
+                startTime = ServerTime.UtcNow,
+                duration = 61 * 60 + 30,
+            }
+        );
+        var card = Show<GUIExt_Item_RevivalPenalty>(
+            """
+            <Node id="card"><GUIData_Item /><GUIExt_Item_RevivalPenalty time="#left" lackCost="#lack" /></Node>
+            <Label id="left" /><Node id="lack" active="false" />
+            """
+        );
+        Part("card").Require<GUIData_Item>().SetInventoryItem(Player.inventory.Get(HeroUid));
+        Sandbox.Step(2);
+
+        Assert.StartsWith("61:", TextOf("left"));
+        // The player has gold enough for five of anything, but no potions.
+        Assert.True(Part("lack").ActiveSelf);
+        Assert.NotNull(card.plenaltyBuff);
+    }
+
     private static PKPenaltyRecoveryData Lost(int level, double exp, bool recovered) =>
         new()
         {

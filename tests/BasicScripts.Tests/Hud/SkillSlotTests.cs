@@ -123,4 +123,37 @@ public sealed class SkillSlotTests : HudTest
         foreach (var aim in holder.Node.GetAll<SkillAim>())
             aim.onDrop.Add(() => drops++);
     }
+
+    [Fact]
+    public void A_slot_counts_out_a_used_skill_in_whole_seconds_and_stands_ready_when_it_is_over()
+    {
+        Tables.Add(
+            new ItemInfo
+            {
+                guid = "flare",
+                type = ItemInfo.ItemType.Skill,
+                cooltime = 3,
+            }
+        );
+        InstallTables();
+        Enter();
+        Show<GUIExt_Item_CoolTime>(
+            """
+            <Node id="slot"><GUIData_Item /><GUIExt_Item_CoolTime imageIconCooltime="#fill" textCooltime="#left" /></Node>
+            <Image id="fill" /><Label id="left" active="false" />
+            """
+        );
+        var flare = ItemManager.Find("flare")!;
+        Part("slot").Require<GUIData_Item>().SetItemInfo(flare);
+        Sandbox.Step();
+
+        Hero.OnUseItem.Raise(Hero, flare);
+        Sandbox.Run(1.3f);
+        Assert.Equal(("1", true), (TextOf("left"), Part("left").ActiveSelf));
+        Assert.InRange(FillOf("fill"), 0.4f, 0.5f);
+
+        Sandbox.Run(2);
+        Assert.False(Part("left").ActiveSelf);
+        Assert.Equal(1, FillOf("fill"));
+    }
 }

@@ -46,10 +46,15 @@ public sealed class GUIWindow_ItemPopupAlram : GUIWindow_Base<GUIWindow_ItemPopu
     public void CheckOpenButton() =>
         (itemdata?.inventory_item?.Definition.type == ItemInfo.ItemType.Box ? BoxItem : NotBoxItem).Raise();
 
+    /// <summary>A selection box asks what to take from it; any other box how many to open.</summary>
     public void OpenBox()
     {
-        if (itemdata?.inventory_item is { Definition.type: ItemInfo.ItemType.Box } box)
-            _ = GUIWindow_UseItemWithCount.Show(box);
+        if (itemdata?.inventory_item is not { Definition.type: ItemInfo.ItemType.Box } box)
+            return;
+        if (GUIData_Item.IsSelectionBox(box))
+            GUIWindow_SelectionBox.Show(box).Forget();
+        else
+            GUIWindow_UseItemWithCount.Show(box).Forget();
     }
 
     protected override void OnEnabled()

@@ -112,6 +112,46 @@ public sealed class WidgetTests : GameTest
     }
 
     [Theory]
+    [InlineData(30 * 60, "hour")]
+    [InlineData(5 * 3600, "day")]
+    [InlineData(2 * 86_400, "base")]
+    public void A_stepped_timer_takes_the_step_with_the_least_limit_above_the_time_left(double seconds, string used)
+    {
+        var timer = Template
+            .Parse("<Label><GUI_Timer remainTimeText='#this' timeType='OverTimeStep' format='base' /></Label>")
+            .Instantiate<GUI_Timer>();
+        timer.timerFormats =
+        [
+            new() { format = "day", overLimit = new(86_400) },
+            new() { format = "hour", overLimit = new(3600) },
+        ];
+
+        timer.DisplayText(TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal(used, timer.remainTimeText!.Text);
+    }
+
+    [Fact]
+    public void A_timer_in_days_shows_days_hours_and_minutes_but_no_seconds()
+    {
+        var timer = Template
+            .Parse("<Label><GUI_Timer remainTimeText='#this' timeType='Days_Hours_Minutes_Secends' /></Label>")
+            .Instantiate<GUI_Timer>();
+        var previous = Texts.Source;
+        Texts.Source = new Units();
+        try
+        {
+            timer.DisplayText(new TimeSpan(1, 2, 3, 4));
+        }
+        finally
+        {
+            Texts.Source = previous;
+        }
+
+        Assert.Equal("01 d 02 h 03 min", timer.remainTimeText!.Text);
+    }
+
+    [Theory]
     [InlineData(0.5f, 1)]
     [InlineData(1.9f, 6)]
     public void A_held_button_repeats(float seconds, int count)

@@ -9,6 +9,11 @@ public sealed class Controller_User : GamePlayObject
     /// <summary>How near a boss must be to count as in sight.</summary>
     public float bossFindDistance = 8;
 
+    public const float DefaultDragDistance = 100;
+
+    /// <summary>Screen pixels that a swipe must cover to count as one.</summary>
+    public float DragDistance = DefaultDragDistance;
+
     private const float LockAfterEnable = 0.1f;
     private const float LockAfterStageMove = 0.5f;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameServer_C2S;
 
 namespace BasicScripts;
@@ -29,9 +30,12 @@ public sealed class GUIExt_Item_RevivalPenalty : Component
 
     public int buffID { get; private set; }
 
+    private int shownSeconds = -1;
+
     protected override void OnEnabled()
     {
         plenaltyBuff = null;
+        shownSeconds = -1;
         WhileEnabled.On(GameManager.OnRevive, UpdateUI);
         WhileEnabled.On(GameManager.OnLocalPlayerSpawn, OnLocalPlayerSpawn);
         WhileEnabled.On(GameManager.OnAddBuff, _ => UpdateUI());
@@ -74,7 +78,8 @@ public sealed class GUIExt_Item_RevivalPenalty : Component
             var count = price.count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             penaltyCost?.Text = count;
             lackPenaltyCost?.Text = count;
-            lackCost?.SetActive(API.Game.Gold < price.count);
+            // Against the price's own item, which need not be gold.
+            lackCost?.SetActive(!API.Game.CheckPrice(price));
         }
         (
             saved.CurrentHealth <= 0 ? death
@@ -106,9 +111,20 @@ public sealed class GUIExt_Item_RevivalPenalty : Component
             UpdateUI();
             return;
         }
-        var left = TimeSpan.FromSeconds(remaining);
-        time?.Text = $"{left.Minutes:D2}:{left.Seconds:D2}";
+        ShowTimeLeft((int)remaining);
     }
+
+    /// <summary>Minutes and seconds, all the minutes even past an hour; written only when a second has passed.</summary>
+    private void ShowTimeLeft(int seconds)
+    {
+        if (seconds == shownSeconds)
+            return;
+        shownSeconds = seconds;
+        time?.Text = FormatTimeLeft(seconds);
+    }
+
+    public static string FormatTimeLeft(int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds / 60:D2}:{seconds % 60:D2}");
 
     private void Changed(GUIData_Item holder)
     {

@@ -74,7 +74,8 @@ public sealed partial class GUIData_Item
             GUIWindow_UseItemWithCount.Show(item).Forget();
     }
 
-    private static bool IsSelectionBox(InventoryItem box) =>
+    /// <summary>Whether a box gives what the player picks from it, which the world opens only on a choice.</summary>
+    internal static bool IsSelectionBox(InventoryItem box) =>
         ItemManager.instance.GetItemTableByGuid(box.Definition.type_param)
             is { tableType: ItemTable.TableType.Selection };
 

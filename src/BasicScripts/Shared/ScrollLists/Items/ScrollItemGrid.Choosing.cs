@@ -31,6 +31,10 @@ public sealed partial class ScrollItemGrid
     /// <summary>Whether the filter window asked to select what passes the filter.</summary>
     public bool quickSelection;
 
+    /// <summary>The growth that the materials are chosen for: its target is never its own material, and the quick
+    /// selection stops once the chosen materials take the target to its top level.</summary>
+    public GUI_SelectableState? guiSelectableState;
+
     /// <summary>Rebinds the cells at the next listing even if nothing changed.</summary>
     public bool forceQucikRefresh;
 
@@ -94,8 +98,11 @@ public sealed partial class ScrollItemGrid
                     || group.SelectedElements.Any(selected => selected.ElementID == item.uid)
                     || group.defaultSelected is not { linkedObject: { } linked } element
                     || linked.Get<GUIData_Item>() is not { } holder
+                    || item.uid == guiSelectableState?.targetGuiDataItem?.inventory_item?.uid
                 )
                     continue;
+                if (guiSelectableState?.CheckExpOfMaxLevel() == true)
+                    break;
 
                 holder.SetInventoryItem(item);
                 element.ElementID = item.uid;

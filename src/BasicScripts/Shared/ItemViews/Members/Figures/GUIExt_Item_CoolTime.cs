@@ -67,11 +67,20 @@ public sealed class GUIExt_Item_CoolTime : GUIExt_Item_Base
     private IEnumerator CountOut(float seconds)
     {
         textCooltime?.Node.SetActive(true);
+        // The label changes a few times in all, so it is written only when its figure does, not every frame.
+        var shown = int.MinValue;
         for (var left = seconds; left > 0; left -= Time.RealDelta)
         {
             imageIconCooltime?.FillAmount = 1 - left / seconds;
-            textCooltime?.Text =
-                seconds < 1 ? string.Format(CultureInfo.InvariantCulture, textCooltimeFormat, left) : $"{(int)left}";
+            var figure = seconds < 1 ? (int)MathF.Round(left * 10) : (int)left;
+            if (figure != shown)
+            {
+                shown = figure;
+                textCooltime?.Text =
+                    seconds < 1
+                        ? string.Format(CultureInfo.InvariantCulture, textCooltimeFormat, left)
+                        : $"{(int)left}";
+            }
             yield return null;
         }
         ShowReady();
