@@ -52,6 +52,8 @@ internal sealed class PuppetPlayer : SharedJourney
                 return $"{Here.channeluid}";
             case ["walk"]:
                 return $"{Walk(-1.5f)}";
+            case ["walk", var distance]:
+                return $"{Walk(float.Parse(distance, System.Globalization.CultureInfo.InvariantCulture))}";
             case ["find", var nickname]:
                 return $"{Other(nickname)?.position.X}";
             case ["attack", var spawn]:

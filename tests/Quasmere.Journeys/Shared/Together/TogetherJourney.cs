@@ -29,7 +29,9 @@ public sealed class TogetherJourney : SharedJourney
             $"Egret at {Other("Egret")!.position} stands on Heron at {Hero.position}"
         );
 
-        var (theirs, ours) = (Number(Ask(egret, "walk")), Walk(1.5f));
+        // Each walks a step away from the other.
+        var away = Other("Egret")!.position.X > Hero.position.X ? 1.5f : -1.5f;
+        var (theirs, ours) = (Number(Ask(egret, FormattableString.Invariant($"walk {away}"))), Walk(-away));
         Until(() => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f);
         Eventually(
             () => MathF.Abs(Number(Ask(egret, "find Heron")) - ours) < 0.1f,

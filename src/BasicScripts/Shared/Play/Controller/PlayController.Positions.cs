@@ -40,7 +40,10 @@ public sealed partial class PlayController
             null => currentStage?.FindDoorData(objectGuid)?.position * bg_localScale.X,
         };
 
-    /// <summary>The places around an arrival point, a step or two apart, where one who finds the point taken stands.</summary>
+    /// <summary>
+    /// The places around an arrival point, a step or two apart, where one who finds the point taken stands, the nearest
+    /// first and each on one side and then the other.
+    /// </summary>
     [KeptOverReset("a table of places that nothing writes")]
     private static readonly Vector2[] Beside =
     [
@@ -69,7 +72,7 @@ public sealed partial class PlayController
     /// Where a player who arrives at a point rather than a place of their own stands: on it when nobody stands there,
     /// as the stage's walks and doors expect, and otherwise beside it, so that one does not hide another. A place
     /// beside is open ground with room around it, no nearer to any way out than the point itself or a good step away,
-    /// and free of others; the one to try first goes by the player, so that several who find the point taken spread.
+    /// and free of others; the side to try first goes by the player, so that two who find the point taken spread.
     /// </summary>
     public DungeonAddress ApartFromOthers(DungeonAddress arrival, long groupuid)
     {
@@ -85,7 +88,8 @@ public sealed partial class PlayController
             .Units.Where(unit => unit is NPC_Door or NPC_PortalBinder)
             .Select(unit => unit.Node.LocalPosition.XY)
             .ToList();
-        var first = (int)((ulong)groupuid % (ulong)Beside.Length);
+        // The nearest places come first; which side is tried first goes by the player.
+        var first = (int)((ulong)groupuid % 2);
         for (var tried = 0; tried < Beside.Length; tried++)
         {
             var spot = arrival.Position.XY + Beside[(first + tried) % Beside.Length];
@@ -98,32 +102,46 @@ public sealed partial class PlayController
             Vector2.Distance(way, spot) >= Math.Min(ClearOfDoors, Vector2.Distance(way, arrival.Position.XY));
     }
 
+    /// <summary>Where this client's own hero came into the stage, while it may still make room there.</summary>
+    private Vector2? ownArrival;
+
+    /// <summary>How many real seconds a hero that has just come is given to stand ready before it makes room.</summary>
+    private const double ReadyWithin = 3;
+
+    /// <summary>How many other players the channel has told of since one's own hero came.</summary>
+    private int toldOfSinceArrival;
+
+    /// <summary>Notes where this client's own hero came into the stage.</summary>
+    public void ArrivedAt(Vector2 spot) => (ownArrival, toldOfSinceArrival) = (spot, 0);
+
     /// <summary>
-    /// How many real seconds after one's own hero comes the channel tells of those who stood there already; one who
-    /// comes later is a newcomer, who makes room on their own client.
-    /// </summary>
-    private const double JustArrived = 2;
-
-    private (Vector2 Spot, double Time)? ownArrival;
-
-    /// <summary>Notes where and when this client's own hero came into the stage.</summary>
-    public void ArrivedAt(Vector2 spot) => ownArrival = (spot, Time.RealNow);
-
-    /// <summary>
-    /// One's own hero, just arrived and still where it came, steps beside another player whom the channel now shows
-    /// standing on it: those already there are told of after one's own hero has come.
+    /// The channel tells of those who stood there already after one's own hero has come: the first of the players whom
+    /// it counted at one's entry. If one of them stands where one's hero came, and that hero still stands there, it
+    /// steps beside them. Those who come later are newcomers, who make room on their own clients.
     /// </summary>
     public void StepAsideFor(Character other)
     {
+        if (ownArrival is not { } spot || other.playerData?.usertype == UserType.Bot)
+            return;
+        if (++toldOfSinceArrival >= enterUserCount)
+            ownArrival = null;
+        else if (Vector2.Distance(other.position.XY, spot) < TakenWithin)
+            StartRoutine(MakeRoom(spot));
+    }
+
+    /// <summary>Steps one's own hero beside the place where it came, once it stands ready, if it stands there still.</summary>
+    private IEnumerator MakeRoom(Vector2 spot)
+    {
+        var until = Time.RealNow + ReadyWithin;
+        yield return Wait.Until(() =>
+            GameManager.character is not { IsDie: false, state: not Character.State.Wait } || Time.RealNow >= until
+        );
         if (
-            ownArrival is not var (spot, time)
-            || Time.RealNow - time > JustArrived
-            || GameManager.character is not { IsDie: false, state: Character.State.Wait } own
+            GameManager.character is not { IsDie: false } own
             || own.playController != this
             || Vector2.Distance(own.position.XY, spot) > 0.05f
-            || Vector2.Distance(other.position.XY, spot) >= TakenWithin
         )
-            return;
+            yield break;
 
         var here = AddressAt(own.position, own.IsRight());
         var aside = ApartFromOthers(here, own.playerData?.groupuid ?? 0);
