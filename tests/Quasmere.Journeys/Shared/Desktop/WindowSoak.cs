@@ -20,7 +20,7 @@ internal sealed class WindowSoak : StageTest
 
     private const float SecondsInEachStage = 24;
     private const float SecondsBetweenSamples = 10;
-    private const long MostResident = 500;
+    private const long MostResident = 450;
 
     /// <summary>A shorter soak is still filling its caches at its end.</summary>
     private const float MinutesToJudgeTheSlope = 10;
@@ -121,7 +121,7 @@ internal sealed class WindowSoak : StageTest
     }
 
     /// <summary>
-    /// The resident memory stays under half a gigabyte and, in a soak of some minutes, rises by less than a megabyte a
+    /// The resident memory stays under 450 MB and, in a soak of some minutes, rises by less than a megabyte a
     /// minute once the first visits have filled the caches: over its last two thirds.
     /// </summary>
     private bool Judge(float minutes)
