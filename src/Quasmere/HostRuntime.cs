@@ -39,9 +39,9 @@ public static partial class HostRuntime
         };
 
     /// <summary>
-    /// The host that a game starts beside a world of its own simulates the stages of a player or two. The settings
-    /// above hold 170 MB of a server collector's six heaps, in large pages, before its first instance; the workstation
-    /// collector's one heap, with the game's own settings otherwise, holds a fraction of that.
+    /// The host that a game starts beside a world of its own simulates the stages of a player or two. With the settings
+    /// above it held 170 MB of six server heaps, in large pages, before its first instance; with the workstation
+    /// collector's one heap and the game's own settings otherwise, some 100 MB in a fight, its code counted once.
     /// </summary>
     public static IReadOnlyDictionary<string, string> BesideOneGame { get; } =
         new Dictionary<string, string> { ["DOTNET_gcServer"] = "0" };

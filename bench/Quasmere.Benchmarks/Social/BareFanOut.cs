@@ -18,6 +18,7 @@ internal sealed class BareFanOut : IDisposable
     private readonly CancellationTokenSource stopping = new();
     private readonly List<Task> readers = [];
     private readonly byte[] frame;
+    private readonly Lock relaying = new();
 
     /// <param name="players">How many connections.</param>
     /// <param name="frameLength">The bytes of the line as the world writes it to a listener.</param>
@@ -85,8 +86,13 @@ internal sealed class BareFanOut : IDisposable
         while (!stopping.IsCancellationRequested)
         {
             await far.ReadExactlyAsync(buffer, stopping.Token);
-            foreach (var (_, each) in connections)
-                each.Write(buffer);
+            // The next speaker's line can come while this relay's last write has sent its bytes but not yet returned,
+            // and a stream takes one write at a time: the relays take turns.
+            lock (relaying)
+            {
+                foreach (var (_, each) in connections)
+                    each.Write(buffer);
+            }
         }
     }
 }

@@ -51,6 +51,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>The bytes that the drawing keeps on the graphics card, which software drawing keeps in memory.</summary>
     public long TextureCacheBytes => surface.CacheBytes;
 
+    /// <summary>The same, with what the drawing holds outside its budget.</summary>
+    public long DrawingResourceBytes => surface.AllResourceBytes;
+
     /// <summary>Draws the game in the window's own drawing context, without showing it, and answers its pixels.</summary>
     public SkiaSharp.SKBitmap DrawAndRead() => surface.DrawAndRead();
 

@@ -67,6 +67,17 @@ internal sealed unsafe class GlSurface : IDisposable
         }
     }
 
+    /// <summary>The bytes of every texture and buffer that the drawing context holds, within its budget or not.</summary>
+    public long AllResourceBytes
+    {
+        get
+        {
+            using var dump = new ResourceBytes();
+            skia.DumpMemoryStatistics(dump);
+            return dump.Total;
+        }
+    }
+
     /// <summary>Asks for the buffers that Skia needs. Call it before the window is made.</summary>
     public static void RequestFormat()
     {
@@ -162,5 +173,17 @@ internal sealed unsafe class GlSurface : IDisposable
     {
         surface?.Dispose();
         target?.Dispose();
+    }
+
+    /// <summary>Adds up the sizes that the drawing context tells of each of its resources.</summary>
+    private sealed class ResourceBytes() : SKTraceMemoryDump(detailedDump: true, dumpWrappedObjects: true)
+    {
+        public long Total { get; private set; }
+
+        protected override void OnDumpNumericValue(string dumpName, string valueName, string units, ulong value)
+        {
+            if (valueName == "size" && units == "bytes")
+                Total += (long)value;
+        }
     }
 }

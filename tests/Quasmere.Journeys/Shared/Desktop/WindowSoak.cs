@@ -20,7 +20,7 @@ internal sealed class WindowSoak : StageTest
 
     private const float SecondsInEachStage = 24;
     private const float SecondsBetweenSamples = 10;
-    private const long MostResident = 500;
+    private const long MostResident = 450;
 
     /// <summary>A shorter soak is still filling its caches at its end.</summary>
     private const float MinutesToJudgeTheSlope = 10;
@@ -121,7 +121,7 @@ internal sealed class WindowSoak : StageTest
     }
 
     /// <summary>
-    /// The resident memory stays under half a gigabyte and, in a soak of some minutes, rises by less than a megabyte a
+    /// The resident memory stays under 450 MB and, in a soak of some minutes, rises by less than a megabyte a
     /// minute once the first visits have filled the caches: over its last two thirds.
     /// </summary>
     private bool Judge(float minutes)
@@ -159,6 +159,7 @@ internal sealed class WindowSoak : StageTest
         long NativeInUse,
         long NativeFree,
         long TextureCache,
+        long DrawingResources,
         long DecodedCache,
         long DrawingObjects,
         long Nodes
@@ -185,6 +186,7 @@ internal sealed class WindowSoak : StageTest
                 NativeHeap.InUse >> 20,
                 NativeHeap.Free >> 20,
                 window.TextureCacheBytes >> 20,
+                window.DrawingResourceBytes >> 20,
                 SKGraphics.GetResourceCacheTotalBytesUsed() >> 20,
                 liveSkiaObjects?.Count ?? -1,
                 Scene.AllNodes().Count()
@@ -194,7 +196,7 @@ internal sealed class WindowSoak : StageTest
         public override string ToString() =>
             $"{Seconds / 60:0.0} min: {Resident} MB resident, {Anonymous} MB anonymous, {Managed} MB managed "
             + $"({Committed} MB committed), native {NativeInUse} MB in use and {NativeFree} MB free, "
-            + $"{TextureCache} MB of textures, {DecodedCache} MB decoded, {DrawingObjects} drawing objects, {Nodes} nodes";
+            + $"{TextureCache} MB of textures ({DrawingResources} MB held in all), {DecodedCache} MB decoded, {DrawingObjects} drawing objects, {Nodes} nodes";
     }
 
     /// <summary>What the C library's allocator holds: in use by native code, and freed but kept.</summary>

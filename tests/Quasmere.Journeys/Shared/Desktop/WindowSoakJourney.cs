@@ -4,7 +4,7 @@ public sealed class WindowSoakJourney
 {
     /// <summary>The hour of it is in scripts/benchmarks; here it plays a field and the town with their screens.</summary>
     [Fact]
-    public void Fights_and_screens_in_the_real_window_hold_under_half_a_gigabyte()
+    public void Fights_and_screens_in_the_real_window_hold_under_450_MB()
     {
         using var display = new VirtualDisplay();
         using var soak = RunningProgram.Own(display.Name, "Quasmere.Journeys", WindowSoak.Role, "0.8");
