@@ -77,7 +77,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
             kept.RemoveAt(0);
     }
 
-    /// <summary>The card of a player as others see it in chat.</summary>
+    /// <summary>The card of a player as others see it in chat: who they are, where, and their party and guild.</summary>
     public static SimpleGroupData CardOf(Player player, bool isOnline = true) =>
         new()
         {
@@ -90,6 +90,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
             currentAddress = player.Place,
             state = isOnline ? SimpleGroupData.State.Online : SimpleGroupData.State.Offline,
             partyData = player.Group.partyData,
+            guildData = player.Group.guildData,
         };
 
     private void Say(Session session, Not_SendChat request)

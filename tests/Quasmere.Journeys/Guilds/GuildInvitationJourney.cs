@@ -20,4 +20,23 @@ public sealed class GuildInvitationJourney : GuildsJourney
         Until(() => UIDriver.VisibleTexts.Exists(text => text.Contains("Reedwardens", StringComparison.Ordinal)));
         Photograph("Mail_GuildInvitation");
     }
+
+    [Fact]
+    public void A_players_card_shows_their_guild_with_its_mark()
+    {
+        var egret = HeronWithAPurseBesideEgret();
+        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
+        Assert.Equal("OK", Ask(egret, "guild found Reedwardens"));
+        Ask(egret, "say World Reedwardens gather at the pier!");
+
+        Click("Menu");
+        Click("General_ChatWindow");
+        UntilShown("Chat");
+        Until(() => UIDriver.TryFind("ChatLine") is not null, "Egret's line in the chat");
+        Click("ChatLine");
+        UntilShown("Report this player");
+        Until(() => UIDriver.TryFind("CardGuild") is not null, "Egret's guild on the card");
+        UntilShown("Reedwardens");
+        Photograph("General_UserCard_Guild");
+    }
 }

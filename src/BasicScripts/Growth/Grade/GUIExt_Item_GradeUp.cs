@@ -14,7 +14,10 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
     public GUIData_Item? result;
     public Label? textPrice;
     public string formatPrice = "{0:n0}";
+
+    /// <summary>Says what the grade-up makes of the item, in the holder's names of the grades.</summary>
     public Label? textResultDescription;
+
     public string formatResultDescription = "";
     public GUI_Statistics? statistics;
     public bool manualUpdateStatistics;
@@ -184,6 +187,7 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
 
         var gold = target.gradeup_prices.Find(price => price.iteminfo?.id == "Gold")?.count ?? 0;
         textPrice?.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, formatPrice, gold);
+        ShowResultDescription(target);
         (target.grade < target.MaxGrade ? NotMaxGrade : MaxGrade).Raise();
         PreviewResult(target);
         if (!manualUpdateStatistics)
@@ -219,6 +223,23 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
             GradeUpFail_DontDestoryItem.Raise();
             GradeUpDone.Raise();
         }
+    }
+
+    /// <summary>
+    /// {0} the next grade's name, {1} the item's name. A holder without grade names has nothing to call the next grade,
+    /// so the sentence stays empty rather than naming a grade wrongly; the rest of the panel still follows.
+    /// </summary>
+    private void ShowResultDescription(InventoryItem target)
+    {
+        if (textResultDescription is null)
+            return;
+        textResultDescription.Text = itemdata?.guiData_ItemGrade is { } grades
+            ? Texts.Format(
+                "AdvancementConfirmationMessage",
+                grades.GetGradeString(target.grade + 1),
+                target.Definition.Name
+            )
+            : "";
     }
 
     private void Tell() => (IsAvailable() ? GradeUpAvailable : GradeUpUnavailable).Raise();

@@ -74,10 +74,12 @@ public sealed class GUI_SimpleEquipmentWear : Component
             var head = queEquipmentWearItem.Peek();
             if (
                 itemEquipslotInfos.Exists(slot => slot.type == head.Definition.equipSlot)
-                && itemEquipElement?.Get<GUIData_Item>() is { } holder
+                && itemEquipElement is { } element
+                && GUI_SimpleUpgrade.Opened(element)
+                && element.Get<GUIData_Item>() is { } holder
             )
             {
-                itemEquipElement.SetActive(true);
+                element.SetActive(true);
                 holder.SetInventoryItem(head, false);
                 displayedItems.Add(head);
                 var length = queEquipmentWearItem.Count;

@@ -75,7 +75,11 @@ public sealed class GUI_SimpleUpgrade : Component
     {
         foreach (var element in elements)
         {
-            if (element.Get<GUIData_Item>() is { } holder && holder.slotInfo?.type == item.Definition.equipSlot)
+            if (
+                Opened(element)
+                && element.Get<GUIData_Item>() is { } holder
+                && holder.slotInfo?.type == item.Definition.equipSlot
+            )
             {
                 holder.SetInventoryItem(item, false);
                 return element;
@@ -83,6 +87,10 @@ public sealed class GUI_SimpleUpgrade : Component
         }
         return null;
     }
+
+    /// <summary>A notice whose feature is still locked stays quiet; one without a condition always speaks.</summary>
+    internal static bool Opened(Node element) =>
+        element.Get<GameStateChecker>() is not { } checker || checker.CheckCondition(showErrorMessage: false);
 
     /// <summary>True while no item of the same kind and level has been told of; a level gained makes it news again.</summary>
     public bool CheckDisplayedItem(InventoryItem item) =>

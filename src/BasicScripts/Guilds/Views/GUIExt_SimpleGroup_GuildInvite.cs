@@ -1,8 +1,8 @@
 namespace BasicScripts;
 
 /// <summary>
-/// Whether the player on a card can be invited into the player's guild: by an officer, and not while they have joined
-/// or been invited already. The invitation reaches them as a letter.
+/// Whether the player on a card can be invited into the player's guild: by an officer, while they belong to no guild,
+/// and not while an invitation is on its way already. The invitation reaches them as a letter.
 /// </summary>
 public sealed class GUIExt_SimpleGroup_GuildInvite : GUIExt_SimpleGroup_Base
 {
@@ -11,15 +11,12 @@ public sealed class GUIExt_SimpleGroup_GuildInvite : GUIExt_SimpleGroup_Base
 
     public void InviteGuild()
     {
-        if (UserData is { } card && Invitable(card))
+        if (UserData is { } card && GUIExt_SimpleGroup_Guild.Invitable(card))
             API.Guild.Invite(card.groupuid);
     }
 
     protected override void Initialize() => WhileAlive.On(ClientGuildData.OnChangeGuild, _ => OnDataChanged());
 
     protected override void OnDataChanged() =>
-        (UserData is { } card && Invitable(card) ? CanInvite : CanNotInvite).Raise();
-
-    private static bool Invitable(SimpleGroupData card) =>
-        API.Guild.CanInvite && !API.Guild.IsMember(card.groupuid) && !API.Guild.IsInviting(card.groupuid);
+        (UserData is { } card && GUIExt_SimpleGroup_Guild.Invitable(card) ? CanInvite : CanNotInvite).Raise();
 }
