@@ -10,7 +10,8 @@ namespace Quasmere.Benchmarks;
 /// minute to the next. BenchmarkDotNet measures one body through and then the other, which such a swing falls between.
 /// Prints the median of the ratios of the rounds, with the quartiles, and the load as it began and ended. A parameter
 /// given two values instead (`pairs ChatBenchmarks Players=1,60`) takes each body of the second case against the same
-/// body of the first.
+/// body of the first. With PAIRS_YARDSTICK_BUILD naming this program as another checkout built it, the yardstick's side
+/// runs that build, so that `pairs HostBenchmarks Instances=800,800` takes a change against the code before it.
 ///
 /// Each side of a pair is set up and measured in a process of its own, which this one starts and drives: the game, the
 /// engine and the rules keep much of their state in statics, and two cases set up in one process would share it (the
@@ -79,7 +80,7 @@ internal static class Pairs
                 using (yardstick)
                 using (measured)
                 {
-                    yardstick.Start();
+                    yardstick.Start(Environment.GetEnvironmentVariable("PAIRS_YARDSTICK_BUILD"));
                     measured.Start();
                     Compare(yardstick, measured, rounds);
                 }
@@ -186,12 +187,13 @@ internal static class Pairs
     {
         private Process? process;
 
-        public void Start()
+        /// <param name="build">Another build of this program to run instead, if given.</param>
+        public void Start(string? build = null)
         {
             // The environment goes with it, a host's runtime settings among them.
             var start = new ProcessStartInfo(
                 "dotnet",
-                [typeof(Pairs).Assembly.Location, "pairs-side", name, body, .. arguments]
+                [build ?? typeof(Pairs).Assembly.Location, "pairs-side", name, body, .. arguments]
             )
             {
                 RedirectStandardInput = true,

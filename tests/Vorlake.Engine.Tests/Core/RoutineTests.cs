@@ -20,6 +20,17 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_wait_while_a_condition_holds_ends_in_the_first_frame_in_which_it_fails()
+    {
+        owner.After(Wait.While(() => Time.FrameCount < 3), () => heard.Add($"held {Time.FrameCount}"));
+        owner.After(Wait.While(() => false), () => heard.Add($"failed at once {Time.FrameCount}"));
+        owner.After(Wait.Until(() => Time.FrameCount >= 2), () => heard.Add($"until {Time.FrameCount}"));
+        Engine.Step(5);
+
+        Assert.Equal(["failed at once 0", "until 2", "held 3"], heard);
+    }
+
+    [Fact]
     public void Routines_due_in_one_frame_resume_in_the_order_they_started_whatever_they_waited_for()
     {
         Engine.FrameTime = 0.1f;
