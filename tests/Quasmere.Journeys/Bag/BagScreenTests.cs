@@ -214,7 +214,9 @@ public sealed class BagScreenTests : BagTest
         // A click beside the open menu puts it away and keeps the order.
         UI.Click("Sort");
         Sandbox.Step(2);
-        UI.ClickAt(UIDriver.Find("room").ScreenRect.Center);
+        var beside = UIDriver.Find("room").ScreenRect.Center;
+        Assert.False(UIDriver.Find("SortMenu").ScreenRect.Contains(beside), "the menu covers the bag's room");
+        UI.ClickAt(beside);
         Sandbox.Step(2);
         Assert.Null(UIDriver.TryFind("SortMenu"));
         Assert.Equal("Part", UIDriver.Find<Label>("SortOrder").Text);
