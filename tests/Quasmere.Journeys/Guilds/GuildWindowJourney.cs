@@ -47,6 +47,8 @@ public sealed class GuildWindowJourney : SharedJourney
         Pass(0.5f);
         display.Photograph("Guild_Bell_Window");
         Click("TakeHero");
+        Pass(1);
+        display.Photograph("GuildDungeon_Entry_Window");
         AskUntil(wren, "shows Your line-up: 1 of 6 heroes", answer => answer == "True");
         Click("TakeHero");
         AskUntil(wren, "shows Your line-up: 2 of 6 heroes", answer => answer == "True");

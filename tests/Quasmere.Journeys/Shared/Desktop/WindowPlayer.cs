@@ -56,7 +56,7 @@ internal sealed class WindowPlayer : SharedJourney
                 ? $"{Vorlake.API.Game.GroupUID}"
                 : "no",
             ["where", var name] => UIDriver.TryFind(name) is { Node.IsActive: true } widget
-                ? Pixel(widget.ScreenRect.Center)
+                ? Pixel(Revealed(widget).ScreenRect.Center)
                 : "nowhere",
             ["shows", var text] => $"{UIDriver.VisibleTexts.Contains(text)}",
             ["hero"] => GameManager.character is { } hero
@@ -97,6 +97,13 @@ internal sealed class WindowPlayer : SharedJourney
         (UIDriver.TryFind(inner), UIDriver.TryFind(outer)) is ({ Node.IsActive: true } a, { Node.IsActive: true } b)
             ? $"{a.ScreenRect.X >= b.ScreenRect.X && a.ScreenRect.Y >= b.ScreenRect.Y && a.ScreenRect.MaxX <= b.ScreenRect.MaxX && a.ScreenRect.MaxY <= b.ScreenRect.MaxY}"
             : "nowhere";
+
+    /// <summary>A widget in a scrolling list is scrolled into sight first, as a player scrolls to it before clicking.</summary>
+    private static Vorlake.Engine.UI.Widget Revealed(Vorlake.Engine.UI.Widget widget)
+    {
+        widget.Node.Parent?.GetInParent<Vorlake.Engine.UI.ScrollView>()?.Reveal(widget);
+        return widget;
+    }
 
     private static string Pixel(Vector2 screenPoint) =>
         $"{(int)Screen.ToWindow(screenPoint).X} {(int)Screen.ToWindow(screenPoint).Y}";
