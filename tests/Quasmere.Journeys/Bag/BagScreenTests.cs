@@ -214,8 +214,10 @@ public sealed class BagScreenTests : BagTest
         // A click beside the open menu puts it away and keeps the order.
         UI.Click("Sort");
         Sandbox.Step(2);
-        var beside = UIDriver.Find("room").ScreenRect.Center;
-        Assert.False(UIDriver.Find("SortMenu").ScreenRect.Contains(beside), "the menu covers the bag's room");
+        // On the row of the bag's room, left of the menu, which reaches up beside that row's figures.
+        var (room, menu) = (UIDriver.Find("room").ScreenRect, UIDriver.Find("SortMenu").ScreenRect);
+        var beside = new Vector2(Math.Min(room.Center.X, menu.X - 8), room.Center.Y);
+        Assert.False(menu.Contains(beside), $"{beside} lies in the menu at {menu}");
         UI.ClickAt(beside);
         Sandbox.Step(2);
         Assert.Null(UIDriver.TryFind("SortMenu"));
