@@ -63,6 +63,9 @@ public abstract partial class Widget
         (preferredWidth ??= LimitWidth(fixedWidth ?? DefaultWidth ?? MathF.Ceiling(MeasureWidth())))
         + Margin.Horizontal;
 
+    /// <summary>The least width, with its margins, at which it still shows what it holds whole.</summary>
+    internal virtual float WholeWidth => OuterWidth;
+
     /// <summary>Stands in for a width that was not given.</summary>
     protected virtual float? DefaultWidth => null;
 

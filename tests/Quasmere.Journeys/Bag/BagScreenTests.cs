@@ -214,7 +214,11 @@ public sealed class BagScreenTests : BagTest
         // A click beside the open menu puts it away and keeps the order.
         UI.Click("Sort");
         Sandbox.Step(2);
-        UI.ClickAt(UIDriver.Find("room").ScreenRect.Center);
+        // On the row of the bag's room, left of the menu, which reaches up beside that row's figures.
+        var (room, menu) = (UIDriver.Find("room").ScreenRect, UIDriver.Find("SortMenu").ScreenRect);
+        var beside = new Vector2(Math.Min(room.Center.X, menu.X - 8), room.Center.Y);
+        Assert.False(menu.Contains(beside), $"{beside} lies in the menu at {menu}");
+        UI.ClickAt(beside);
         Sandbox.Step(2);
         Assert.Null(UIDriver.TryFind("SortMenu"));
         Assert.Equal("Part", UIDriver.Find<Label>("SortOrder").Text);

@@ -232,13 +232,29 @@ public sealed class GuildJourney : GuildsJourney
         Click("LearnLight");
         UntilShown("The guild has learnt the light.");
         Until(() => GuildGold == 850);
-        // Learnt once, the light is not learnt again: the world says so, and takes nothing.
-        Click("LearnLight");
-        UntilShown("The guild has learnt this light already.");
+        // Learnt once, the light is not learnt again: its card says so, and Learn is disabled while it is selected.
+        Until(
+            () => !UIDriver.Find<Vorlake.Engine.UI.Button>("LearnLight").Interactable,
+            "Learn disabled for a learnt light"
+        );
+        UntilShown("Learnt already");
         Photograph("Guild_Lights_LearntAlready");
-        Click("MessageBox/OK");
-        Assert.Contains("Guild_SkillAlreadyLearn", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("LearnLight");
+        Sandbox.Run(0.5f);
+        Assert.Null(UIDriver.TryFind("MessageBox"));
+        Assert.Empty(Sandbox.TakeErrors());
         Assert.Equal(850, GuildGold);
+        // The other light, not yet learnt, may still be learnt; back on the lantern, Learn is disabled again.
+        Click("HearthLight");
+        Until(
+            () => UIDriver.Find<Vorlake.Engine.UI.Button>("LearnLight").Interactable,
+            "Learn enabled for an unlearnt light"
+        );
+        Click("LanternLight");
+        Until(
+            () => !UIDriver.Find<Vorlake.Engine.UI.Button>("LearnLight").Interactable,
+            "Learn disabled again for the lantern"
+        );
         Click("RaiseLight");
         UntilShown("The light is a level higher.");
         Until(() => GuildGold == 450);

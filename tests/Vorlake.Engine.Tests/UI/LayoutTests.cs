@@ -62,6 +62,24 @@ public sealed class LayoutTests : UITest
     }
 
     [Fact]
+    public void Growing_buttons_stay_even_where_every_caption_shows_whole_at_an_even_share()
+    {
+        // The longer caption would like its full insets, but shows whole with the tight ones at half the row.
+        Show(
+            """
+            <Row id="bar" anchor="top-left" width="228">
+              <Button id="short" grow="1" text="Go" />
+              <Button id="long" grow="1" text="Sell many" />
+            </Row>
+            """
+        );
+        var longer = Get<Button>("long");
+        Assert.InRange(114, longer.WholeWidth, longer.OuterWidth - 1);
+        Assert.Equal(114, RectOf("short").Width, 0.01f);
+        Assert.Equal(114, RectOf("long").Width, 0.01f);
+    }
+
+    [Fact]
     public void A_column_grows_with_the_text_that_wraps_in_it()
     {
         Show(

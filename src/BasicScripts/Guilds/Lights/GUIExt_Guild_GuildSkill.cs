@@ -39,6 +39,9 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
 
     private LocalGuildFollower? follower;
 
+    /// <summary>Whether the guild has the skill, as of the last refresh.</summary>
+    public bool IsLearnt { get; private set; }
+
     /// <summary>The guild's own skill item, while the skill is learned.</summary>
     private InventoryItem? Owned => skillItem?.inventory_item;
 
@@ -58,6 +61,7 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     {
         if (itemGuid == "" || skillItem is null)
         {
+            IsLearnt = false;
             NullEvent.Raise();
             return;
         }
@@ -65,7 +69,9 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
             return;
 
         var guild = GuildData ?? API.Guild.GuildData;
-        if (guild.inventory.Find(item => item.item_guid == Skill?.guid) is { } owned)
+        var owned = guild.inventory.Find(item => item.item_guid == Skill?.guid);
+        IsLearnt = owned is not null;
+        if (owned is not null)
         {
             LearnEvent.Raise();
             skillItem.SetInventoryItem(owned);
@@ -150,8 +156,8 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     /// <summary>Learns the skill with the guild's gold.</summary>
     public async Task<ErrorCode> LearnSkill()
     {
-        // A skill learned already is asked for all the same, and the world's refusal says so; a press while the
-        // answer is awaited sends nothing.
+        // A skill learned already is asked for all the same, and the world's refusal says so (the light panel keeps
+        // its Learn disabled for one); a press while the answer is awaited sends nothing.
         if (skillItem?.ItemInfo is not { } skill || GameServer.IsWaitingAck<GameServer_C2S.Req_GuildSkillLearn>())
             return ErrorCode.NoNecessary;
         var answer = await GameServer.Ask(new GameServer_C2S.Req_GuildSkillLearn(skill.guid));

@@ -8,7 +8,39 @@ public sealed class GUIExt_Item_GuildLight : GUIExt_Item_Base
     public readonly Signal OnLearnSuccess = new();
     public readonly Signal OnUseSuccess = new();
 
+    /// <summary>The selected skill is one the guild has learnt: there is nothing to learn.</summary>
+    public readonly Signal SelectedLearnt = new();
+
+    /// <summary>The selected skill is not learnt yet, or none is selected.</summary>
+    public readonly Signal SelectedNotLearnt = new();
+
+    private Action? showSelected;
+    private Action<bool>? selectionChanged;
+
     public override void RefreshUI() { }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        showSelected ??= ShowSelected;
+        selectionChanged ??= _ => ShowSelected();
+        foreach (var skill in guildSkills)
+        {
+            WhileEnabled.On(skill.LearnEvent, showSelected);
+            WhileEnabled.On(skill.NotLearnEvent, showSelected);
+            if (skill.Node.Get<GUI_SelectionElement>() is { } element)
+                WhileEnabled.On(element.SelectionChanged, selectionChanged);
+        }
+        ShowSelected();
+    }
+
+    private void ShowSelected()
+    {
+        if (Selected is { IsLearnt: true })
+            SelectedLearnt.Raise();
+        else
+            SelectedNotLearnt.Raise();
+    }
 
     public void LightLevelUp() => Run(skill => skill.LevelUp(), OnLevelUpSuccess);
 

@@ -7,6 +7,9 @@ public abstract class Pressable : Control, IPointerClickHandler
 {
     private const float SymbolGap = 10;
 
+    /// <summary>The insets that a tight button keeps before its caption has to shrink.</summary>
+    private const float TightInset = 6;
+
     private readonly TextBlock caption = new();
     private Wording wording;
 
@@ -95,6 +98,19 @@ public abstract class Pressable : Control, IPointerClickHandler
         return Math.Max(own, base.MeasureWidth() + (Children is [Label, ..] ? 2 * Style.Inset : 0));
     }
 
+    /// <summary>A caption of its own stays whole as long as the insets that a tight button gives up are all it loses.</summary>
+    internal override float WholeWidth
+    {
+        get
+        {
+            if (Text == "" || HasFixedWidth)
+                return OuterWidth;
+            var given = Style.Inset - Math.Min(Style.Inset, TightInset);
+            var children = base.MeasureWidth() + (Children is [Label, ..] ? 2 * Style.Inset : 0) + Margin.Horizontal;
+            return Math.Min(OuterWidth, Math.Max(OuterWidth - 2 * given, children));
+        }
+    }
+
     protected override float MeasureHeight(float width)
     {
         var own = Text == "" && SymbolWidth == 0 ? 0 : Math.Max(Caption.Measure().Y, IconShape.GridSize) + 16;
@@ -110,7 +126,11 @@ public abstract class Pressable : Control, IPointerClickHandler
 
         // A tight button gives up its insets before its caption has to shrink.
         var wanted = Leading + MathF.Ceiling(Caption.Measure().X) + Trailing;
-        var room = SKRect.Inflate(box, -Maths.Clamp((box.Width - wanted) / 2, Math.Min(look.Inset, 6), look.Inset), 0);
+        var room = SKRect.Inflate(
+            box,
+            -Maths.Clamp((box.Width - wanted) / 2, Math.Min(look.Inset, TightInset), look.Inset),
+            0
+        );
         var width = Math.Min(wanted, room.Width);
         var left = room.Left + (room.Width - width) * (int)look.Text.Align / 2;
         var symbol = new SKPoint(Text == "" ? box.MidX : left + SymbolWidth / 2, box.MidY);

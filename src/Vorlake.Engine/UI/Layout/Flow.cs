@@ -117,16 +117,21 @@ public abstract class Flow : Panel
     }
 
     /// <summary>
-    /// Where the room to share holds every growing child at the width it would like, none gets less, so that a tab's
-    /// caption or a label beside a longer neighbour is not broken while another has room to spare; the rest is shared
-    /// out by growth as before.
+    /// Where a growing child's fair share would break what it shows, as a tab's caption beside shorter ones, and the
+    /// room holds every growing child at the width it would like, none gets less, and the rest is shared out by growth
+    /// as before. A row whose growing children all show whole at their fair shares keeps them even.
     /// </summary>
     private void KeepWhole(float room, float growth)
     {
-        var wanted = 0f;
+        var (wanted, broken) = (0f, false);
         foreach (var (child, _) in shares)
-            wanted += child.Grow > 0 ? child.OuterWidth : 0;
-        if (wanted > room)
+        {
+            if (child.Grow <= 0)
+                continue;
+            wanted += child.OuterWidth;
+            broken |= room * child.Grow / growth < child.WholeWidth;
+        }
+        if (!broken || wanted > room)
             return;
 
         keptWhole.Clear();

@@ -56,7 +56,7 @@ internal sealed class WindowPlayer : SharedJourney
                 ? $"{Vorlake.API.Game.GroupUID}"
                 : "no",
             ["where", var name] => UIDriver.TryFind(name) is { Node.IsActive: true } widget
-                ? Pixel(widget.ScreenRect.Center)
+                ? Pixel(Revealed(widget).ScreenRect.Center)
                 : "nowhere",
             ["shows", var text] => $"{UIDriver.VisibleTexts.Contains(text)}",
             ["hero"] => GameManager.character is { } hero
@@ -66,8 +66,44 @@ internal sealed class WindowPlayer : SharedJourney
                 ? FormattableString.Invariant($"{other.position.X:F2} {other.position.Y:F2}")
                 : "nobody",
             ["friends"] => PuppetChat.Friends(),
+            ["found", var guild] => Found(guild),
+            ["guild"] => Vorlake.API.Guild.GuildData is { } guild
+                ? FormattableString.Invariant($"{guild.guildName} {guild.GuildMoney}")
+                : "none",
+            ["text", var name] => UIDriver.TryFind(name) is Vorlake.Engine.UI.Label { Node.IsActive: true } label
+                ? label.Text
+                : "nowhere",
+            ["inside", var names] when names.Split(' ') is [var inner, var outer] => Inside(inner, outer),
             _ => "?",
         };
+
+    /// <summary>Takes the purse of the coupon PURSE, founds a guild with it and gives the guild a thousand gold.</summary>
+    private static string Found(string name)
+    {
+        _ = FoundAsync();
+        return "asked";
+
+        async Task FoundAsync()
+        {
+            await GameServer.Ask(new GameServer_C2S.Req_CouponReward("PURSE"));
+            await GameServer.Ask(new GameServer_C2S.Req_CreateGuild(name, 0, 1, "Herons fish at dawn.", "", 1, true));
+            var gold = Common.ItemManager.instance.GetItemInfo("Gold")!.guid;
+            await GameServer.Ask(new GameServer_C2S.Req_DonateToGuild(gold, 1000));
+        }
+    }
+
+    /// <summary>Whether the one widget lies wholly inside the other, as the window shows them.</summary>
+    private static string Inside(string inner, string outer) =>
+        (UIDriver.TryFind(inner), UIDriver.TryFind(outer)) is ({ Node.IsActive: true } a, { Node.IsActive: true } b)
+            ? $"{a.ScreenRect.X >= b.ScreenRect.X && a.ScreenRect.Y >= b.ScreenRect.Y && a.ScreenRect.MaxX <= b.ScreenRect.MaxX && a.ScreenRect.MaxY <= b.ScreenRect.MaxY}"
+            : "nowhere";
+
+    /// <summary>A widget in a scrolling list is scrolled into sight first, as a player scrolls to it before clicking.</summary>
+    private static Vorlake.Engine.UI.Widget Revealed(Vorlake.Engine.UI.Widget widget)
+    {
+        widget.Node.Parent?.GetInParent<Vorlake.Engine.UI.ScrollView>()?.Reveal(widget);
+        return widget;
+    }
 
     private static string Pixel(Vector2 screenPoint) =>
         $"{(int)Screen.ToWindow(screenPoint).X} {(int)Screen.ToWindow(screenPoint).Y}";

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Quasmere.Journeys.Shared.Desktop;
+using Vorlake.Engine;
+
+namespace Quasmere.Journeys.Guilds;
+
+/// <summary>
+/// Wren plays in the real window and founds the Heronry. With the display's mouse she learns and lights the lantern on
+/// the guild's lights, whose card holds its glow's timer, and takes two heroes down to the guild's bell.
+/// </summary>
+public sealed class GuildWindowJourney : SharedJourney
+{
+    [Fact]
+    public void The_lights_and_the_bell_in_the_real_window()
+    {
+        OfferCoupons("""{ "PURSE": { "Gold": 3000 } }""");
+        using var display = new VirtualDisplay();
+        StartHost();
+        SignInToTown("Heron");
+        var wren = Keep(new Puppet(display.Name, [WindowPlayer.Role, World.ConfigUrl, "Wren"]));
+        AskUntil(wren, "ready", answer => answer != "no");
+        display.Focus(App.Name);
+        Assert.Equal("asked", Ask(wren, "found Heronry"));
+        // Wren's thousand in the guild's gold, which learning and lighting take from.
+        var gold = GuildGold(AskUntil(wren, "guild", answer => GuildGold(answer) >= 1000));
+        Pass(1);
+        gold = GuildGold(Ask(wren, "guild"));
+
+        Click("Menu");
+        Click("Guild");
+        Click("LightsTab");
+        Click("LanternLight");
+        Click("LearnLight");
+        gold = GuildGold(AskUntil(wren, "guild", answer => GuildGold(answer) < gold));
+        AskUntil(wren, "shows Learnt already", answer => answer == "True");
+        Click("UseLight");
+        AskUntil(wren, "guild", answer => GuildGold(answer) < gold);
+        // The glow's timer row lies within the lantern's card.
+        AskUntil(wren, "inside LanternLight/GlowTime LanternLight", answer => answer != "nowhere");
+        Pass(0.5f);
+        display.Photograph("Guild_Lights_Window");
+        Assert.Equal("True", Ask(wren, "inside LanternLight/GlowTime LanternLight"));
+
+        // Down to the bell with two heroes: its bar reads its whole health, and still its whole health as its end.
+        Click("BellTab");
+        AskUntil(wren, "shows You have dealt it 0 this season.", answer => answer == "True");
+        Pass(0.5f);
+        display.Photograph("Guild_Bell_Window");
+        Click("TakeHero");
+        Pass(1);
+        display.Photograph("GuildDungeon_Entry_Window");
+        AskUntil(wren, "shows Your line-up: 1 of 6 heroes", answer => answer == "True");
+        Click("TakeHero");
+        AskUntil(wren, "shows Your line-up: 2 of 6 heroes", answer => answer == "True");
+        Click("EnterBell");
+        AskUntil(wren, "text BellHealth", answer => answer == "6,000 / 6,000");
+        Pass(0.5f);
+        display.Photograph("GuildDungeon_MainUI_Window");
+        AskUntil(wren, "where BellResult", answer => answer != "nowhere");
+        Pass(1);
+        Assert.EndsWith(" / 6,000", Ask(wren, "text BellHealth"));
+        display.Photograph("GuildDungeon_Result_Window");
+        Assert.Equal("gone", Ask(wren, "quit"));
+
+        void Click(string name)
+        {
+            AskUntil(wren, $"where {name}", answer => answer != "nowhere");
+            Pass(0.3f);
+            display.Do($"mousemove {Ask(wren, $"where {name}")} click 1");
+        }
+    }
+
+    private static double GuildGold(string said) =>
+        said.Split(' ') is ["Heronry", var gold]
+            ? double.Parse(gold, System.Globalization.CultureInfo.InvariantCulture)
+            : 0;
+
+    /// <summary>Asks the window's player again, a tenth of a second apart, until the answer is the awaited one.</summary>
+    private string AskUntil(Puppet puppet, string question, Func<string, bool> awaited)
+    {
+        for (var watch = Stopwatch.StartNew(); ; Pass(0.1f))
+        {
+            var answer = Ask(puppet, question);
+            if (awaited(answer))
+                return answer;
+            Assert.True(watch.Elapsed < Patience.Limit, $"'{question}' was still answered '{answer}'.");
+        }
+    }
+}
