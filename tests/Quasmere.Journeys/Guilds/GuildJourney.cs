@@ -244,17 +244,23 @@ public sealed class GuildJourney : GuildsJourney
         Assert.Null(UIDriver.TryFind("MessageBox"));
         Assert.Empty(Sandbox.TakeErrors());
         Assert.Equal(850, GuildGold);
-        // The other light, not yet learnt, may still be learnt; back on the lantern, Learn is disabled again.
+        // The other light, not yet learnt, may still be learnt, but not raised or lit; back on the lantern, Learn is
+        // disabled again and the other two are not.
         Click("HearthLight");
         Until(
             () => UIDriver.Find<Vorlake.Engine.UI.Button>("LearnLight").Interactable,
             "Learn enabled for an unlearnt light"
         );
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("RaiseLight").Interactable);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("UseLight").Interactable);
+        UntilShown("Not yet learnt");
         Click("LanternLight");
         Until(
             () => !UIDriver.Find<Vorlake.Engine.UI.Button>("LearnLight").Interactable,
             "Learn disabled again for the lantern"
         );
+        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("RaiseLight").Interactable);
+        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("UseLight").Interactable);
         Click("RaiseLight");
         UntilShown("The light is a level higher.");
         Until(() => GuildGold == 450);
