@@ -85,7 +85,7 @@ public sealed class BagSellingJourney : Journey
         Until(() => list.totalPrice == worth);
 
         var goldBefore = Gold;
-        PressTwice("SellTicked");
+        PressTwiceWhileAwaited<GameServer_C2S.Req_SellItem>("SellTicked");
         Until(() => ticked.TrueForAll(item => Player.inventory.Get(item.uid) is null));
         Sandbox.Run(0.5f);
         Assert.Equal(goldBefore + worth, Gold);
