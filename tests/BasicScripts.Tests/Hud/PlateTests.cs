@@ -57,6 +57,40 @@ public sealed class PlateTests : HudTest
     }
 
     [Fact]
+    public void A_number_over_a_hero_whose_plate_rose_over_a_neighbours_starts_above_it()
+    {
+        var data = AddMonster(0);
+        Enter();
+        Spawn<Camera>();
+        var popup = Spawn(new DamagePopup { templateDamageNormal = Template.Parse("<Label />") });
+        var (hero, neighbour) = (NewPlate(), NewPlate());
+        hero.SetPlayerCharacter(Player, Hero, null);
+        neighbour.SetNPC(Monsters[0], data);
+        hero.Stick!.target = Hero.Node;
+        neighbour.Stick!.target = Monsters[0].Node;
+        // The neighbour stands a step in front, on the hero's spot: the hero's plate rises above the neighbour's.
+        Hero.Node.Position = new(1, 0.05f, 0);
+        Monsters[0].Node.Position = new(1, 0, 0);
+        Sandbox.Step();
+
+        popup.ShowDamage(Hero.Height, new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 12, Color.White));
+
+        var number = Assert.Single(popup.Node.Children, number => number.IsActive);
+        var lift = hero.Stick.Lift.Y;
+        Assert.True(lift > 0, "the hero's plate rises over the neighbour's");
+        Assert.True(
+            number.Position.Y >= Hero.Height.Position.Y + 0.6f + lift - 1e-4f,
+            $"the number starts at {number.Position.Y}, under the hero's plate risen by {lift}"
+        );
+
+        static GUI_InfoAboveHead NewPlate() =>
+            Template
+                .Parse(Plate.Replace("<Panel>", """<Panel size="120 24"><StickToObject />"""))
+                .Instantiate()
+                .GetInChildren<GUI_InfoAboveHead>(includeInactive: true)!;
+    }
+
+    [Fact]
     public void A_reused_plate_forgets_its_last_unit()
     {
         var data = AddMonster(3);

@@ -53,9 +53,35 @@ public static class PlateSpacing
     /// <summary>Sets each plate's rise for this frame, once a frame whichever plate asks first.</summary>
     public static void Arrange()
     {
-        if (arrangedOn == Time.FrameCount || Camera.Main is not { } camera)
+        if (arrangedOn == Time.FrameCount)
             return;
         arrangedOn = Time.FrameCount;
+        ArrangeNow();
+    }
+
+    /// <summary>How far the plate over a unit's head stands raised in the world; none for a unit without a plate.</summary>
+    /// <remarks>Call <see cref="ArrangeNow"/> first to read it for where the units stand now.</remarks>
+    public static float RiseOver(Node height)
+    {
+        foreach (var plate in plates)
+        {
+            if (
+                plate.Stick is { target: { } followed, Lift: var lift }
+                && (followed == height || followed.Get<Unit>()?.Height == height)
+            )
+                return lift.Y;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Sets each plate's rise for where the units stand now, rather than where the last frame left them, as for a
+    /// number that starts over a plate. The frame's own arrangement still follows, for the moves later in the frame.
+    /// </summary>
+    public static void ArrangeNow()
+    {
+        if (Camera.Main is not { } camera)
+            return;
         var shown = plates
             .Where(plate =>
                 plate is { type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC, Node.IsActive: true }

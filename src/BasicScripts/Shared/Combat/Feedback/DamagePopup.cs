@@ -71,7 +71,11 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
         var shown = PopReserved(template);
         var below = CountShownOver(height);
-        var plateRoom = WearsNamePlate(height, number) ? PlateRoom : 0;
+        // A plate that has risen clear of a neighbour's takes the number up with it.
+        var wearsPlate = WearsNamePlate(height, number);
+        if (wearsPlate)
+            PlateSpacing.ArrangeNow();
+        var plateRoom = wearsPlate ? PlateRoom + PlateSpacing.RiseOver(height) : 0;
         var start = KeptBelowHud(height.Position + new Vector3(0, below * StackStep + plateRoom, 0));
         // Where the HUD's top row presses a number down, as over the heroes in the ring who stand high on the screen,
         // it still starts clear of a plate: it may rise under the HUD, but it never hides a name.
@@ -97,7 +101,7 @@ public sealed class DamagePopup : Singleton<DamagePopup>
             return startY;
         var x = height.Position.X;
         // Each raise may bring the number up to the plate of one standing further back, so the plates are met in turn
-        // from the lowest.
+        // from the lowest. A plate is met where it stands, risen over its neighbours' or not.
         var heads = new List<float>();
         foreach (var unit in units)
         {
@@ -107,7 +111,7 @@ public sealed class DamagePopup : Singleton<DamagePopup>
                 && other.Node.IsActive
                 && MathF.Abs(other.Height.Position.X - x) < PlateReach
             )
-                heads.Add(other.Height.Position.Y);
+                heads.Add(other.Height.Position.Y + PlateSpacing.RiseOver(other.Height));
         }
         heads.Sort();
         foreach (var head in heads)
