@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quasmere.Journeys.Shared.Desktop;
 using Vorlake.Engine;
 
@@ -74,16 +73,4 @@ public sealed class GuildWindowJourney : SharedJourney
         said.Split(' ') is ["Heronry", var gold]
             ? double.Parse(gold, System.Globalization.CultureInfo.InvariantCulture)
             : 0;
-
-    /// <summary>Asks the window's player again, a tenth of a second apart, until the answer is the awaited one.</summary>
-    private string AskUntil(Puppet puppet, string question, Func<string, bool> awaited)
-    {
-        for (var watch = Stopwatch.StartNew(); ; Pass(0.1f))
-        {
-            var answer = Ask(puppet, question);
-            if (awaited(answer))
-                return answer;
-            Assert.True(watch.Elapsed < Patience.Limit, $"'{question}' was still answered '{answer}'.");
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Vorlake.Engine;
 
@@ -73,16 +72,4 @@ public sealed class FriendNoticeWindowJourney : SharedJourney
         said.Split(' ') is [var x, var y]
             ? new(float.Parse(x, CultureInfo.InvariantCulture), float.Parse(y, CultureInfo.InvariantCulture))
             : throw new ArgumentException($"'{said}' is no place.");
-
-    /// <summary>Asks the window's player again, a tenth of a second apart, until the answer is the awaited one.</summary>
-    private string AskUntil(Puppet puppet, string question, Func<string, bool> awaited)
-    {
-        for (var watch = Stopwatch.StartNew(); ; Pass(0.1f))
-        {
-            var answer = Ask(puppet, question);
-            if (awaited(answer))
-                return answer;
-            Assert.True(watch.Elapsed < Patience.Limit, $"'{question}' was still answered '{answer}'.");
-        }
-    }
 }

@@ -102,6 +102,18 @@ public abstract class SharedJourney : Journey
     /// <summary>Gives another process an order, stepping this one's frames until it answers.</summary>
     protected string Ask(Puppet puppet, string order) => puppet.Ask(order, done => Until(done));
 
+    /// <summary>Asks another process again, a tenth of a second apart, until its answer is the awaited one.</summary>
+    protected string AskUntil(Puppet puppet, string question, Func<string, bool> awaited)
+    {
+        for (var watch = System.Diagnostics.Stopwatch.StartNew(); ; Pass(0.1f))
+        {
+            var answer = Ask(puppet, question);
+            if (awaited(answer))
+                return answer;
+            Assert.True(watch.Elapsed < Patience.Limit, $"'{question}' was still answered '{answer}'.");
+        }
+    }
+
     /// <summary>Waits, a tenth of a second at a time, for what another process brings about.</summary>
     protected void Eventually(Func<bool> condition)
     {
