@@ -30,16 +30,28 @@ public static partial class Quest
     /// <summary>The nearest open field where monsters of a kind roam, as a hunt of any of them asks.</summary>
     private static DungeonAddress? FindFieldOf(string monsterId) => NearestField([monsterId]);
 
+    /// <summary>
+    /// The open field nearest to the player where monsters of the kinds roam. Only field dungeons count, as in the level
+    /// search: a party's or a boss's dungeon is entered from its own window, and no door leads the hero there. A field
+    /// that no door from here reaches comes after every one that a door does.
+    /// </summary>
     private static DungeonAddress? NearestField(IEnumerable<string> monsterIds) =>
         (
             from monster in monsterIds
             from dungeon in Dungeon.info.Dungeons
+            where dungeon.category == DungeonCategory.Field
             from stage in dungeon.enemyPattern?.stages ?? []
             where IsOpenField(stage) && stage.FindEnemyDataByID(monster) is not null
             let address = new DungeonAddress(dungeon.guid, stage.guid, grade: 1)
-            orderby Dungeon.GetStageDistance(Game.CurrentAddress, address)
+            orderby StepsTo(address)
             select address
         ).FirstOrDefault();
+
+    /// <summary>How many doors lie between the player and a stage: none where the player stands, most where no door leads.</summary>
+    private static int StepsTo(DungeonAddress stage) =>
+        Dungeon.GetStageDistance(Game.CurrentAddress, stage) is > 0 and var steps ? steps
+        : Game.CurrentAddress.Equals(stage, DungeonAddress.AddressType.ToStage) ? 0
+        : int.MaxValue;
 
     private static DungeonAddress? FindSpawn(string enemyGuid) =>
         (

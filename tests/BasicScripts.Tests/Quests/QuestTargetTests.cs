@@ -34,6 +34,78 @@ public sealed class QuestTargetTests : ApiTest
         Assert.Equal(stage, API.Quest.GetTargetAddress(key)?.StageGuid);
     }
 
+    /// <summary>
+    /// Mudclaws roam a party's barrow, listed first, two fields that no door from the harbour reaches, and the second
+    /// stage of a shore that lies beyond the harbour's door, but the hero is led only where a door leads.
+    /// </summary>
+    [Theory]
+    [InlineData("harbour", "shore 2")]
+    [InlineData("shore 1", "shore 2")]
+    [InlineData("shore 2", "shore 2")]
+    [InlineData("isle 1", "isle 2")]
+    public void Monsters_of_a_kind_are_sought_in_the_nearest_field_that_a_door_reaches(string from, string stage)
+    {
+        Dungeon("barrow", DungeonCategory.Boss, Stage("crypt", Mudclaw()));
+        Dungeon("isle", DungeonCategory.Field, Stage("isle 1", Door("isle", "isle 2")), Stage("isle 2", Mudclaw()));
+        Dungeon(
+            "shore",
+            DungeonCategory.Field,
+            Stage("harbour", Door("shore", "shore 1")),
+            Stage("shore 1", Door("shore", "harbour"), Door("shore", "shore 2")),
+            Stage("shore 2", Mudclaw())
+        );
+        Tables.Add(
+            new ItemInfo
+            {
+                guid = "mudclaw",
+                id = "mudclaw",
+                type = ItemInfo.ItemType.Character,
+            }
+        );
+        InstallTables();
+        var dungeon = from.StartsWith("isle", StringComparison.Ordinal) ? "isle" : "shore";
+        Player.address = new(dungeon, from, 1);
+
+        var place = API.Quest.GetTargetAddress(new() { type = EQuestTrigger.KillMonster, strParam = "mudclaw" });
+
+        Assert.Equal(stage, place?.StageGuid);
+    }
+
+    private void Dungeon(string guid, DungeonCategory category, params EnemyGroup[] stages)
+    {
+        Tables
+            .Table<DungeonData>()
+            .AllDungeons.Add(
+                new()
+                {
+                    guid = guid,
+                    id = guid,
+                    category = category,
+                }
+            );
+        Tables.Add(new EnemyPatternGroup { dungeonGuid = guid, stages = [.. stages] });
+    }
+
+    private static EnemyGroup Stage(string guid, params EnemyPattern[] patterns) =>
+        new()
+        {
+            guid = guid,
+            useChannel = true,
+            patterns =
+            [
+                new()
+                {
+                    enemys = [.. patterns.SelectMany(p => p.enemys)],
+                    doors = [.. patterns.SelectMany(p => p.doors)],
+                },
+            ],
+        };
+
+    private static EnemyPattern Mudclaw() => new() { enemys = [new() { guid = RecordGuid.New(), ID = "mudclaw" }] };
+
+    private static EnemyPattern Door(string dungeon, string stage) =>
+        new() { doors = [new() { target = new(dungeon, stage, 1) }] };
+
     private void Populate(int[] levels)
     {
         var field = new EnemyPatternGroup { dungeonGuid = "marsh", stages = [] };

@@ -101,7 +101,11 @@ public sealed class BoardJourney : Journey
         Click("Quest_List");
         Click("ToTheBoard");
         Until(() => UIDriver.TryFind("BoardOffer") is not null, "the day's jobs");
-        var errand = Errands.First(UIDriver.VisibleTexts.Contains);
+        // The errand whose goods lie furthest, so that the walk goes through the stages on the way.
+        var errand = Errands
+            .Where(UIDriver.VisibleTexts.Contains)
+            .OrderByDescending(name => DoorsFromTown(QuestDataManager.instance.Quests.Single(q => q.Name == name)))
+            .First();
         UI.ClickText(errand);
         PressTwice("TakeJob");
         Until(() => HeldJobs == 1, "the job to be taken");
@@ -110,14 +114,16 @@ public sealed class BoardJourney : Journey
 
         // Its goods are dropped by monsters of a field, and "Click to go there" sets off for it, as a story quest does.
         var step = QuestDataManager.instance.Quests.Single(quest => quest.Name == errand).subQuests[0].key;
-        // Every hunt and errand of the board has a place to lead to.
+        // Every hunt and errand of the board leads to a field that the town's doors reach, not to a party's dungeon.
         Assert.All(
-            QuestDataManager.instance.Quests.Where(quest => quest.eQuestType == EQuestType.Repeat),
+            QuestDataManager.instance.Quests.Where(quest =>
+                quest.eQuestType == EQuestType.Repeat && Goals(quest) is [_, ..]
+            ),
             job =>
-                Assert.All(
-                    job.subQuests.Where(sub => sub.key.type is EQuestTrigger.KillMonster or EQuestTrigger.CollectItem),
-                    sub =>
-                        Assert.True(API.Quest.GetTargetAddress(sub.key)?.IsValid() == true, $"{job.Name} leads nowhere")
+                Assert.True(
+                    DoorsFromTown(job) > 0,
+                    $"{job.Name} leads to {string.Join(", ", Goals(job).Select(goal => goal?.stageData?.id ?? "nowhere"))}, "
+                        + "which no door from the town reaches"
                 )
         );
         Click("Menu");
@@ -177,6 +183,21 @@ public sealed class BoardJourney : Journey
         Click("WaitingTab");
         Until(() => !UIDriver.VisibleTexts.Contains("Redcap's Bane"), "the deeds under way to give way to the rewards");
     }
+
+    /// <summary>Where the hunts and errands of a job are done.</summary>
+    private static List<DungeonAddress?> Goals(QuestInfo job) =>
+        job
+            .subQuests.Where(sub => sub.key.type is EQuestTrigger.KillMonster or EQuestTrigger.CollectItem)
+            .Select(sub => API.Quest.GetTargetAddress(sub.key))
+            .ToList();
+
+    /// <summary>How many doors lie between the town and where a job is done; 0 where some of it is out of reach.</summary>
+    private static int DoorsFromTown(QuestInfo job) =>
+        Goals(job) is [_, ..] goals && goals.TrueForAll(goal => goal?.IsValid() == true)
+            ? goals.Min(goal =>
+                API.Dungeon.GetStageDistance(GameSaveData.instance.groupAddressData.townAddress!, goal!)
+            )
+            : 0;
 
     /// <summary>Whether a sound was played lately: its source keeps it until another sound takes the source.</summary>
     private static bool Sounded(string sound) =>
