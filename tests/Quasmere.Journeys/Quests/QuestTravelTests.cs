@@ -4,6 +4,7 @@ using GameServer_C2S;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using API = Vorlake.API;
 
 namespace Quasmere.Journeys.Quests;
 
@@ -46,6 +47,48 @@ public sealed class QuestTravelTests : StageTest
         );
         Sandbox.Run(3);
         Assert.True(tracker.isAutoPlay, "the quest's auto play was dropped on arrival");
+    }
+
+    /// <summary>
+    /// The tracker shows the story's quests and the board's jobs, and a click sends the hero to where a step is done:
+    /// each such place lies where the town's doors lead, never in a party's dungeon or another place that is entered
+    /// from a window, toward which the hero would only walk back and forth.
+    /// </summary>
+    [Fact]
+    public void Every_place_the_tracker_sends_the_hero_to_lies_where_the_towns_doors_lead()
+    {
+        SignIn(12);
+        Enter("town_square");
+        var town = AddressOf("town_square");
+        var tracked = QuestDataManager.instance.Quests.Where(quest =>
+            quest.eQuestType is EQuestType.Epic or EQuestType.Repeat or EQuestType.Proficiency
+        );
+        var places =
+            from quest in tracked
+            from step in quest.subQuests
+            where
+                step.key.type
+                    is EQuestTrigger.KillMonster
+                        or EQuestTrigger.CollectItem
+                        or EQuestTrigger.HasItem
+                        or EQuestTrigger.KillBossMonster
+                        or EQuestTrigger.EnterStage
+                        or EQuestTrigger.Talk
+            let place = API.Quest.GetTargetAddress(step.key)
+            where place?.stageData?.tutorialStage != true
+            select (Step: $"{quest.Name}: {step.Name}", Place: place);
+        Assert.All(
+            places,
+            each =>
+                Assert.True(
+                    each.Place?.IsValid() == true
+                        && (
+                            each.Place.Equals(town, DungeonAddress.AddressType.ToStage)
+                            || API.Dungeon.GetStageDistance(town, each.Place) > 0
+                        ),
+                    $"{each.Step} sends the hero to {each.Place?.stageData?.id ?? "nowhere"}"
+                )
+        );
     }
 
     /// <summary>
