@@ -80,10 +80,7 @@ public sealed class PvpJourney : RingJourney
             var (names, floating) = (Plates(), Numbers());
             // A number is judged where it starts, at its first sighting: later it rises and fades while the heroes
             // walk on beneath it.
-            var numbers = floating
-                .Where(number => !judged.Contains(number.Node))
-                .Select(number => number.Rect)
-                .ToList();
+            var numbers = floating.Where(number => !judged.Contains(number.Node)).ToList();
             judged = [.. floating.Select(number => number.Node)];
             samples++;
             if (numbers.Count > 0 && shown++ == 0)
@@ -97,20 +94,22 @@ public sealed class PvpJourney : RingJourney
                 Assert.Equal($"Power {edited}", hud);
             }
             seen += numbers.Count;
-            foreach (var number in numbers)
+            foreach (var (node, number) in numbers)
             {
-                // The plate of the hero that a number is over is the nearest beneath it; a fallen hero's plate goes
-                // with the blow that fells her, and her last number floats over nobody.
-                var own = names
-                    .Where(name => Math.Abs(name.Center.X - number.Center.X) < 60)
-                    .OrderBy(name => Math.Abs(name.Center.X - number.Center.X))
-                    .Cast<Rect?>()
-                    .FirstOrDefault();
-                if (own is not { } plate || plate.MaxY <= number.Y)
+                // A number is judged against the plate of the hero that the game shows it over, and against every
+                // other name it might cover; a fallen hero's plate goes with the blow that fells her, and her last
+                // number floats over nobody.
+                var anchor = DamagePopup.Current!.AnchorOf(node);
+                var own = names.Where(name => name.Over(anchor)).Cast<HeroPlate?>().FirstOrDefault();
+                var covered = names.Where(name => name.Name.Overlaps(number)).Cast<HeroPlate?>().FirstOrDefault();
+                if (own is { Name: var plate } && plate.MaxY > number.Y)
+                    faults.Add($"{number} {(plate.Overlaps(number) ? "on a name" : "below its plate")} {plate}");
+                else if (covered is { Name: var other })
+                    faults.Add($"{number} on a name, a neighbour's {other}");
+                else
                     continue;
-                if (!faults.Exists(fault => fault.Contains(" on a name")) && plate.Overlaps(number))
+                if (!faults[..^1].Exists(fault => fault.Contains(" on a name")) && faults[^1].Contains(" on a name"))
                     Photograph("Pvp_Ingame_NumberOnName");
-                faults.Add($"{number} {(plate.Overlaps(number) ? "on a name" : "below its plate")} {plate}");
             }
         }
         Assert.True(shown > 0, $"the blows of the match raise numbers ({samples} samples)");
@@ -203,13 +202,23 @@ public sealed class PvpJourney : RingJourney
         Assert.Empty(Sandbox.Log.Errors);
     }
 
+    /// <summary>The name on a hero's plate, and what the plate stands over.</summary>
+    private readonly record struct HeroPlate(Node? Target, Rect Name)
+    {
+        public bool Over(Node? anchor) =>
+            anchor is not null && (Target == anchor || Target?.Get<Unit>()?.Height == anchor);
+    }
+
     /// <summary>The names on the heroes' plates, of either side.</summary>
-    private static List<Rect> Plates() =>
+    private static List<HeroPlate> Plates() =>
         [
             .. Scene
                 .FindComponents<Label>()
                 .Where(label => label.Node.Name == "playerName" && label.Node.IsActive)
-                .Select(label => label.ScreenRect),
+                .Select(label => new HeroPlate(
+                    label.Node.GetInParent<GUI_InfoAboveHead>()?.Stick?.target,
+                    label.ScreenRect
+                )),
         ];
 
     /// <summary>The damage numbers that float now.</summary>

@@ -62,6 +62,9 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
     protected override bool ReplacesOlder => true;
 
+    /// <summary>The anchor over which a number that floats now was shown, usually its unit's <see cref="Unit.Height"/>.</summary>
+    public Node? AnchorOf(Node number) => number.ActiveSelf ? anchors.GetValueOrDefault(number) : null;
+
     /// <summary>Shows a number at an anchor, which is usually a unit's <see cref="Unit.Height"/>.</summary>
     public void ShowDamage(Node? height, in DamageNumber number)
     {
