@@ -76,6 +76,35 @@ public sealed class QuestMarkTests : CombatTest
     }
 
     [Theory]
+    [InlineData(Common.InstanceDungeonInfo.Type.WeeklyDungeon, false)] // its window opens on the stage
+    [InlineData(Common.InstanceDungeonInfo.Type.PartyDungeon, true)] // no window of its own: the hero sets off
+    public void A_goal_in_a_dungeon_entered_from_its_window_opens_that_window_rather_than_walking(
+        Common.InstanceDungeonInfo.Type kind,
+        bool walks
+    )
+    {
+        Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        Arena(new Vector2(6, 0));
+        Tables.Table<DungeonData>().AllDungeons.Add(new() { guid = "crypt" });
+        Tables
+            .Table<InstanceDungeonInfoManager>()
+            .AllDungeons.Add(
+                new InstanceDungeonInfo
+                {
+                    id = 7,
+                    guid = "cellar",
+                    type = kind,
+                    stages = [new() { id = 1, address = new("crypt", "crypt_1", 1) }],
+                }
+            );
+        Hold(1, "vigil", new() { type = Talk, address = new("crypt", "crypt_1", 1) });
+
+        Tracker.ToggleAutoPlay("vigil");
+
+        Assert.Equal(walks, Tracker.isAutoPlay);
+    }
+
+    [Theory]
     [InlineData(3, "Req_CompleteQuest")]
     [InlineData(1, "Req_Talk")]
     public void Talking_to_whom_a_finished_quest_is_handed_hands_it_in_without_asking_first(double count, string sent)

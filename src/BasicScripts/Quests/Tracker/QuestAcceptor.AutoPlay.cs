@@ -122,7 +122,7 @@ public sealed partial class QuestAcceptor
             case ClearDungeonType:
                 return OpenDungeonOfType(key.iParam);
             default:
-                return StartByTarget(key);
+                return StartByTarget(questGuid, key);
         }
     }
 
@@ -173,8 +173,11 @@ public sealed partial class QuestAcceptor
         return true;
     }
 
-    /// <summary>Plain hunting for a kill of anything; otherwise the hero walks there in quest auto play.</summary>
-    private static bool StartByTarget(QuestTriggerKey key)
+    /// <summary>
+    /// Plain hunting for a kill of anything; the window of an instance dungeon whose stage lies where the goal is, when
+    /// the goal is in another dungeon; otherwise the hero walks there in quest auto play.
+    /// </summary>
+    private static bool StartByTarget(string questGuid, QuestTriggerKey key)
     {
         var target = API.Quest.GetTargetAddress(key);
         if (key.type == KillMonster && key.strParam == "" && target?.IsValid() != true)
@@ -184,6 +187,25 @@ public sealed partial class QuestAcceptor
             return true;
         }
 
+        if (target?.dungeonData is null || target.DungeonGuid == GameManager.CurrentDungeonGuid)
+            return false;
+
+        // A dungeon entered from its own window: the first of its stages there whose window opens.
+        var dropLevel =
+            key.type == CollectItem ? ItemDropSetting.instance.GetItemDropByReleatedQuest(questGuid)?.level ?? 0 : 0;
+        foreach (var dungeon in InstanceDungeonInfoManager.instance.Dungeons)
+        {
+            var inTarget = dungeon.stages.Where(stage => stage.address?.DungeonGuid == target.DungeonGuid).ToList();
+            foreach (var stage in inTarget)
+            {
+                var stageId =
+                    dropLevel == 0
+                        ? stage.id
+                        : dungeon.stages.LastOrDefault(each => each.monsterLevel == dropLevel)?.id ?? stage.id;
+                if (GUI_Screen_Commander.OpenScreenInstanceDungeon(new() { id1 = dungeon.id, id2 = stageId }))
+                    return true;
+            }
+        }
         return false;
     }
 
