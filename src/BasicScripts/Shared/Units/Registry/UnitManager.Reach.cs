@@ -16,7 +16,7 @@ public sealed partial class UnitManager
     internal void Refresh(Unit unit)
     {
         // A copy of a registered unit's node begins with its original's registry, but not in its place.
-        if (unit.registry == this && units[unit.registryIndex] == unit)
+        if (unit.registry == this && unit.registryIndex < units.Count && units[unit.registryIndex] == unit)
             reaches[unit.registryIndex] = Reach.Of(unit);
     }
 
