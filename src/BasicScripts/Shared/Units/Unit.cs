@@ -1,7 +1,7 @@
 namespace BasicScripts;
 
 /// <summary>Anything in a stage that can be found and addressed: a character, a door, a person to talk to.</summary>
-public class Unit : GamePlayObject
+public class Unit : GamePlayObject, IPlaceWatcher
 {
     private const float DefaultBodyRadius = 0.3f;
     private const float DefaultReachRadius = 0.4f;
@@ -45,6 +45,12 @@ public class Unit : GamePlayObject
 
     public bool registered { get; private set; }
 
+    /// <summary>The registry that keeps a copy of its reach, and its place in that registry's order.</summary>
+    [Shared]
+    internal UnitManager? registry;
+
+    internal int registryIndex = -1;
+
     /// <summary>Local to the play instance. Depth follows y, so that what stands lower is drawn in front.</summary>
     public virtual Vector3 position
     {
@@ -61,13 +67,6 @@ public class Unit : GamePlayObject
         new(circleCollider?.Offset ?? default, circleCollider?.Radius ?? DefaultBodyRadius);
     public Vector2 circleColCenter => position.XY + (circleCollider?.Offset ?? default);
     public float circleColRadius => circleCollider?.Radius ?? DefaultReachRadius;
-
-    /// <summary>Asks for what a hit reads first of it, its place and its circle, ahead of the walk that reaches it.</summary>
-    internal void PrefetchReach()
-    {
-        Prefetch.Of(Node);
-        Prefetch.Of(circleCollider);
-    }
 
     /// <summary>The address of this very object, in the stage where the signed-in player is.</summary>
     public DungeonAddress address
@@ -109,11 +108,11 @@ public class Unit : GamePlayObject
 
     public void Register()
     {
-        if (uid == 0 || registered || unitManager is not { } registry)
+        if (uid == 0 || registered || unitManager is not { } manager)
             return;
 
         registered = true;
-        registry.Register(this);
+        manager.Register(this);
     }
 
     public override void OnStartPool() => isInPlay = true;
@@ -176,7 +175,13 @@ public class Unit : GamePlayObject
         Register();
     }
 
-    private void FindParts() => (circleCollider, blink) = (Node.Get<CircleCollider>(), Node.Get<Blink>());
+    private void FindParts()
+    {
+        (circleCollider, blink) = (Node.Get<CircleCollider>(), Node.Get<Blink>());
+        registry?.Refresh(this);
+    }
+
+    void IPlaceWatcher.Moved(Vector3 localPosition) => registry?.Moved(registryIndex, localPosition.XY);
 
     private void LeavePlayOnce()
     {

@@ -24,9 +24,13 @@ public sealed partial class Node
             if (localPosition == value)
                 return;
             localPosition = value;
+            PlaceWatcher?.Moved(value);
             InvalidateWorld();
         }
     }
+
+    /// <summary>Told of each new <see cref="LocalPosition"/>; a copy of the node does not inherit it.</summary>
+    public IPlaceWatcher? PlaceWatcher { get; set; }
 
     /// <summary>Degrees, counter-clockwise.</summary>
     public float LocalRotation

@@ -130,6 +130,22 @@ public sealed class HitTests : CombatTest
         Assert.Equal(expected, monsters.Select(Lost));
     }
 
+    [Fact]
+    public void A_hit_meets_units_where_they_stand_now_however_they_were_moved_and_whoever_left()
+    {
+        var monsters = Arena(new(2, 0), new(9, 0), new(-1, 0), new(8, 0));
+
+        // The first leaves, so that those after it move up the list; then each is moved another way.
+        ObjectPoolManager.DestroyPoolObject(monsters[0].Node);
+        monsters[1].Node.LocalPosition = new(1, 0, 0);
+        monsters[2].position = new(-9, 0);
+        monsters[3].Node.Position = new(-2, 0, 0);
+        Cast(Row(change: row => (row.HitCount, row.lifeTime) = (9, 0)));
+        Sandbox.Step(2);
+
+        Assert.Equal([50, 0, 50], monsters[1..].Select(Lost));
+    }
+
     [Theory]
     [InlineData(TargetSelection.Nearest, 1)]
     [InlineData(TargetSelection.Far, 2)]

@@ -1,3 +1,4 @@
+using System.Buffers;
 using static Common.DamageInfo;
 
 namespace BasicScripts;
@@ -46,23 +47,25 @@ public sealed partial class Damage
 
         // The team is asked of each unit in turn and the walk ends with the last hit, so that a crowd costs no more
         // than its first few in range. The hits may change the list, so the walk goes over a copy. The quick test of
-        // the distance comes first: it rules out most units, and reads less of each than its team does.
+        // the distance comes first, on the registry's copy of where each unit stands: it rules out most units without
+        // reading them.
         var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
         var reach = Data.collisionInfo.Reach(Node, position - prevPosition);
         units.AddRange(unitManager.Units);
+        var reaches = ArrayPool<UnitManager.Reach>.Shared.Rent(units.Count);
+        unitManager.Reaches.CopyTo(reaches);
         for (var i = 0; i < units.Count; i++)
         {
             if (HitCount < 1)
                 break;
-            if (i + Prefetch.Ahead < units.Count)
-                Prefetch.Of(units[i + Prefetch.Ahead]);
-            if (i + Prefetch.Ahead / 2 < units.Count)
-                units[i + Prefetch.Ahead / 2].PrefetchReach();
+            if (!reaches[i].MayMeet(position.XY, reach))
+                continue;
 
             var unit = units[i];
-            if (MayBeInReach(unit, reach) && IsOfTargetTeam(unit, attacker, sides) && IsTargetInRange(unit))
+            if (IsOfTargetTeam(unit, attacker, sides) && IsTargetInRange(unit))
                 ApplyDamage(unit);
         }
+        ArrayPool<UnitManager.Reach>.Shared.Return(reaches);
         UnitListPool.Release(units);
     }
 
@@ -71,19 +74,6 @@ public sealed partial class Damage
         && target is not Character { IsDie: true }
         && Data.collisionInfo is { } shape
         && shape.IsTargetInRange(Node, target, position - prevPosition);
-
-    /// <summary>
-    /// A quick test that spares the shape's own for those far away. A unit without colliders is met at its centre, or
-    /// where the hit stands if that is inside its circle; one with colliders is always tested in full.
-    /// </summary>
-    private bool MayBeInReach(Unit unit, float reach)
-    {
-        if (unit.useCollider)
-            return true;
-
-        var limit = reach + unit.circleColRadius;
-        return Vector2.DistanceSquared(unit.position.XY, position.XY) <= limit * limit;
-    }
 
     private static Unit? IfValid(Unit? unit) =>
         unit.IsAlive() && unit.Node.IsActive && unit is not Character { IsDie: true } ? unit : null;

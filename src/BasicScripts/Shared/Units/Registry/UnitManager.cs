@@ -15,13 +15,13 @@ public sealed partial class UnitManager
 
     public void Register(Unit unit)
     {
-        units.Add(unit);
+        Join(unit);
         byUid.TryAdd(unit.uid, unit);
     }
 
     public void UnRegister(Unit unit)
     {
-        if (units.Remove(unit))
+        if (Leave(unit))
             Reindex(unit.uid);
     }
 

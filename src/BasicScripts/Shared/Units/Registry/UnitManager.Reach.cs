@@ -1,0 +1,73 @@
+using System.Runtime.InteropServices;
+
+namespace BasicScripts;
+
+// Where each unit stands and how far its body reaches, kept in one array in the order of the units. A hit looks over
+// its whole instance in every step for whom it may meet, and most are far away: so it reads a few lines of this array
+// instead of each unit, its node and its collider, which lie apart in memory.
+public sealed partial class UnitManager
+{
+    private readonly List<Reach> reaches = [];
+
+    /// <summary>The copy of each unit's reach, in the order of <see cref="Units"/>.</summary>
+    public ReadOnlySpan<Reach> Reaches => CollectionsMarshal.AsSpan(reaches);
+
+    /// <summary>Takes note of what a unit's reach is made of anew, once its parts are found.</summary>
+    internal void Refresh(Unit unit)
+    {
+        // A copy of a registered unit's node begins with its original's registry, but not in its place.
+        if (unit.registry == this && unit.registryIndex < units.Count && units[unit.registryIndex] == unit)
+            reaches[unit.registryIndex] = Reach.Of(unit);
+    }
+
+    internal void Moved(int index, Vector2 place) => reaches[index] = reaches[index] with { Place = place };
+
+    private void Join(Unit unit)
+    {
+        (unit.registry, unit.registryIndex) = (this, units.Count);
+        units.Add(unit);
+        reaches.Add(Reach.Of(unit));
+        unit.Node.PlaceWatcher = unit;
+    }
+
+    private bool Leave(Unit unit)
+    {
+        var index = units.IndexOf(unit);
+        if (index < 0)
+            return false;
+
+        units.RemoveAt(index);
+        reaches.RemoveAt(index);
+        for (var i = index; i < units.Count; i++)
+            units[i].registryIndex = i;
+        if (unit.registry == this)
+        {
+            (unit.registry, unit.registryIndex) = (null, -1);
+            if (unit.Node.PlaceWatcher == unit)
+                unit.Node.PlaceWatcher = null;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A unit's place on the floor, its node's own position, and the radius by which a hit meets it. One with
+    /// colliders is met by their shapes, and is always tested in full.
+    /// </summary>
+    public readonly record struct Reach(Vector2 Place, float Radius, bool IsTestedInFull)
+    {
+        public static Reach Of(Unit unit) => new(unit.position.XY, unit.circleColRadius, unit.useCollider);
+
+        /// <summary>
+        /// A quick test that spares the full one for those far away: whether a shape that reaches so far from a point
+        /// may meet this unit's body, at its centre or where the point is inside its circle.
+        /// </summary>
+        public bool MayMeet(Vector2 point, float reach)
+        {
+            if (IsTestedInFull)
+                return true;
+
+            var limit = reach + Radius;
+            return Vector2.DistanceSquared(Place, point) <= limit * limit;
+        }
+    }
+}
