@@ -1,8 +1,9 @@
 namespace Vorlake.Rmi.Tests;
 
 /// <summary>
-/// A call to several clients leaves the server's thread at once, and each socket writes its copy on a writer of its
-/// own; a call to one is written by its sender. Either way each client hears in the order sent.
+/// A call to several clients has its copies written by its sender and the socket writers beside it, whichever takes a
+/// socket first; a call to one is written by its sender. Either way each client hears in the order sent, and a client
+/// that stops reading holds up neither the sender nor the others.
 /// </summary>
 public sealed class SendingTests
 {
