@@ -33,7 +33,8 @@ internal sealed class SocketWriter
 
     /// <summary>
     /// Has each of the sockets write what it has queued. Returns once every one has been taken, by this thread or a
-    /// writer; the writing of those that the writers took may still be under way.
+    /// writer, the writing of those that the writers took perhaps still under way; or once this thread has written as
+    /// many as it brought, where others fill crowds at the same time, so that their crowds cannot hold it for ever.
     /// </summary>
     public static void Write(List<Transport> crowd)
     {
@@ -49,12 +50,12 @@ internal sealed class SocketWriter
         var helpers = Math.Min(Writers.Length, (crowd.Count - 1) / SocketsPerWriter);
         for (var i = 0; i < helpers; i++)
             Writers[i].bell.Ring();
-        WriteWaiting();
+        WriteWaiting(crowd.Count);
     }
 
-    private static void WriteWaiting()
+    private static void WriteWaiting(int most)
     {
-        while (TryTake(out var transport))
+        for (var taken = 0; taken < most && TryTake(out var transport); taken++)
             transport.WriteQueued();
     }
 
@@ -69,7 +70,7 @@ internal sealed class SocketWriter
         while (true)
         {
             bell.Wait();
-            WriteWaiting();
+            WriteWaiting(int.MaxValue);
         }
     }
 }
