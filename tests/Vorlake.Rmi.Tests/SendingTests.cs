@@ -69,6 +69,37 @@ public sealed class SendingTests
     }
 
     [Fact]
+    public void Crowds_filled_from_several_threads_at_once_reach_every_client_whole_and_in_each_threads_order()
+    {
+        const int Each = 150;
+        using var net = new Loopback();
+        // Enough that the socket writers are woken beside each sender, and take sockets from the same queue.
+        var crowd = Enumerable.Range(0, 24).Select(_ => net.Join()).ToArray();
+        HostID[] everyone = [.. crowd.Select(player => player.Id)];
+
+        Parallel.For(
+            0,
+            4,
+            thread =>
+            {
+                net.Proxy.RegisterSendThread();
+                for (var number = 0; number < Each; number++)
+                    Assert.True(net.Proxy.Note(everyone, number, [(byte)thread]));
+            }
+        );
+        net.Until(() => crowd.All(player => player.Stub.Notes.Count == 4 * Each));
+
+        Assert.All(
+            crowd,
+            player =>
+                Assert.All(
+                    player.Stub.Notes.GroupBy(note => note.Bytes[0], note => note.Number),
+                    sent => Assert.Equal(Enumerable.Range(0, Each), sent)
+                )
+        );
+    }
+
+    [Fact]
     public void A_client_that_stops_reading_is_dropped_for_what_waits_for_it_while_the_others_hear_on()
     {
         using var net = new Loopback(new() { MaxQueuedBytes = 1 << 20 });
