@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
@@ -22,9 +23,11 @@ if (args is ["attacks", ..])
     return Quasmere.Benchmarks.Shared.Networking.Attacks.Run(args[1..]);
 
 // In process: every figure is a ratio against a yardstick of the same run, so a rebuild per case would buy nothing.
+// The baseline is named in each report, so that scripts/benchmarks can set each case beside its yardstick.
 var config = DefaultConfig
     .Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
     .AddDiagnoser(MemoryDiagnoser.Default)
+    .AddColumn(BaselineColumn.Default)
     .WithArtifactsPath("artifacts/benchmarks");
 
 BenchmarkSwitcher.FromAssembly(System.Reflection.Assembly.GetExecutingAssembly()).Run(args, config);

@@ -1,8 +1,9 @@
 namespace Vorlake.Rmi.Tests;
 
 /// <summary>
-/// A call to several clients leaves the server's thread at once, and each socket writes its copy on a writer of its
-/// own; a call to one is written by its sender. Either way each client hears in the order sent.
+/// A call to several clients has its copies written by its sender and the socket writers beside it, whichever takes a
+/// socket first; a call to one is written by its sender. Either way each client hears in the order sent, and a client
+/// that stops reading holds up neither the sender nor the others.
 /// </summary>
 public sealed class SendingTests
 {
@@ -65,6 +66,37 @@ public sealed class SendingTests
         Assert.Equal([.. crowd, .. Enumerable.Range(0, 30)], ann.Stub.Numbers);
         Assert.Equal([.. crowd, .. crowd], cat.Stub.Numbers);
         Assert.Equal(new(ErrorType.ClosedByRemote, "Done."), ann.Left);
+    }
+
+    [Fact]
+    public void Crowds_filled_from_several_threads_at_once_reach_every_client_whole_and_in_each_threads_order()
+    {
+        const int Each = 150;
+        using var net = new Loopback();
+        // Enough that the socket writers are woken beside each sender, and take sockets from the same queue.
+        var crowd = Enumerable.Range(0, 24).Select(_ => net.Join()).ToArray();
+        HostID[] everyone = [.. crowd.Select(player => player.Id)];
+
+        Parallel.For(
+            0,
+            4,
+            thread =>
+            {
+                net.Proxy.RegisterSendThread();
+                for (var number = 0; number < Each; number++)
+                    Assert.True(net.Proxy.Note(everyone, number, [(byte)thread]));
+            }
+        );
+        net.Until(() => crowd.All(player => player.Stub.Notes.Count == 4 * Each));
+
+        Assert.All(
+            crowd,
+            player =>
+                Assert.All(
+                    player.Stub.Notes.GroupBy(note => note.Bytes[0], note => note.Number),
+                    sent => Assert.Equal(Enumerable.Range(0, Each), sent)
+                )
+        );
     }
 
     [Fact]

@@ -21,9 +21,12 @@ namespace Quasmere.Benchmarks.Social;
 ///
 /// The yardstick, <see cref="BareTls"/>, writes the same bytes to as many bare TLS connections over loopback: what a
 /// line to many costs where nothing but each connection's encryption and send is left. The world's line is judged
-/// against it; a line to 60 against a line to one is `pairs ChatBenchmarks Players=1,60`.
+/// against it; a line to 60 against a line to one is `pairs ChatBenchmarks Players=1,60`. A line waits for the last of
+/// its listeners to get a processor, which varies much from line to line on a loaded machine: it takes more iterations
+/// than other benchmarks for a mean that holds from one run to the next.
 /// </summary>
 [Config(typeof(WorldTime.Config))]
+[IterationCount(15)]
 public class ChatBenchmarks
 {
     private readonly List<Talker> talkers = [];

@@ -14,9 +14,11 @@ namespace Quasmere.Benchmarks.Social;
 /// both, and leaves the difference. On loopback a socket's send also runs the kernel's taking in of the bytes at the
 /// other end, up to waking its reader, which is counted here as the world's; the reading itself is the client's. A call
 /// that the world runs on the pool's thread that read it, while its own thread sleeps, is not counted: the threads of
-/// the pool read the clients' sockets too. Its handing out of the copies, a few microseconds a listener, is then left
-/// out, and a line to one, written by that thread, shows only the world's own thread waking. Beside them, when the first
-/// who heard the line had it: what the line to many waits beyond that is the spread of the listeners' taking it in.
+/// the pool read the clients' sockets too. The copies that such a thread writes itself, while the socket writers take
+/// the others beside it, are then left out, and so is a line to one, which that thread writes: what is counted of a
+/// line to many is the socket writers' share, and the fewer of its copies they took, the more the machine's other work
+/// kept them from waking in time. Beside them, when the first who heard the line had it: what the line to many waits
+/// beyond that is the spread of the listeners' taking it in.
 /// </summary>
 internal sealed class WorldTime
 {
@@ -139,10 +141,12 @@ internal sealed class WorldTime
         public string Legend =>
             figure switch
             {
-                Figure.Line => "The processor time of the world's thread and its socket writers a line",
+                Figure.Line =>
+                    "The processor time of the world's thread and its socket writers a line, without what the thread that read the line wrote itself",
                 Figure.OwnThread => "Of that, the world's own thread's, where it runs the speaker's call",
                 Figure.FirstHeard => "From the send until the first who heard the line had it, on average",
-                _ => "What a line costs the world for each who hears it beyond the speaker: against the line to one",
+                _ =>
+                    "What a line costs those threads for each who hears it beyond the speaker: against the line to one",
             };
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>

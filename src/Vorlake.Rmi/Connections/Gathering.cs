@@ -2,9 +2,10 @@ namespace Vorlake.Rmi.Connections;
 
 /// <summary>
 /// The writes that one thread makes while it handles one call, held back and sent at its end: each socket writes once
-/// what the call queued for it, however many frames that was, and where there are several sockets each socket writer is
-/// woken once for all of its own. The bytes are queued as they are sent, so each connection keeps their order; only
-/// the moment they leave waits for the end. Outside a gathering a write leaves at once, as before.
+/// what the call queued for it, however many frames that was, and a call that reached a crowd has its sockets written
+/// together, by this thread and the socket writers beside it. The bytes are queued as they are sent, so each
+/// connection keeps their order; only the moment they leave waits for the end. Outside a gathering a write leaves at
+/// once.
 /// </summary>
 internal sealed class Gathering : IDisposable
 {
@@ -14,12 +15,12 @@ internal sealed class Gathering : IDisposable
     private readonly List<Transport> queued = [];
     private readonly HashSet<Transport> seen = [];
 
-    /// <summary>The writers' shares of a gathering's sockets, kept from one gathering to the next.</summary>
-    private readonly Dictionary<SocketWriter, List<Transport>> shares = [];
+    /// <summary>The sockets of a crowd that are to be written, kept from one gathering to the next.</summary>
+    private readonly List<Transport> crowd = [];
 
     private bool open;
 
-    /// <summary>A send within the gathering asked for the socket writers, since it fills several sockets.</summary>
+    /// <summary>A send within the gathering fills several sockets, which the socket writers help to write.</summary>
     private bool several;
 
     /// <summary>
@@ -38,17 +39,15 @@ internal sealed class Gathering : IDisposable
     /// <summary>
     /// Writes what is queued for the socket, now or, within a gathering, at its end.
     /// </summary>
-    /// <param name="inBackground">The caller has many sockets to fill, and leaves the writing to the socket writers.</param>
-    public static void Flush(Transport transport, bool inBackground)
+    /// <param name="inCrowd">The caller has many sockets to fill, which the socket writers help it to write.</param>
+    public static void Flush(Transport transport, bool inCrowd)
     {
         if (current is { open: true } gathering)
         {
-            gathering.several |= inBackground;
+            gathering.several |= inCrowd;
             if (gathering.seen.Add(transport))
                 gathering.queued.Add(transport);
         }
-        else if (inBackground)
-            transport.FlushInBackground();
         else
             transport.Flush();
     }
@@ -57,10 +56,9 @@ internal sealed class Gathering : IDisposable
     public void Dispose()
     {
         open = false;
-        // A call that reached a crowd leaves all of its sockets to the writers; the others are written here, as before.
-        var inBackground = several;
+        var inCrowd = several;
         several = false;
-        if (!inBackground)
+        if (!inCrowd)
         {
             foreach (var transport in queued)
                 transport.Flush();
@@ -68,14 +66,10 @@ internal sealed class Gathering : IDisposable
         else
         {
             foreach (var transport in queued)
-                if (transport.BeginBackgroundFlush() is { } writer)
-                    (shares.GetValueOrDefault(writer) ?? (shares[writer] = [])).Add(transport);
-            foreach (var (writer, share) in shares)
-            {
-                if (share.Count > 0)
-                    writer.Write(share);
-                share.Clear();
-            }
+                if (transport.BeginCrowdFlush())
+                    crowd.Add(transport);
+            SocketWriter.Write(crowd);
+            crowd.Clear();
         }
 
         queued.Clear();

@@ -166,11 +166,11 @@ internal sealed partial class Link
     }
 
     /// <summary>False when the frame will never arrive.</summary>
-    /// <param name="inBackground">
-    /// The socket is written by its socket writer rather than on the caller's thread, for a caller with many links to
-    /// fill.
+    /// <param name="inCrowd">
+    /// One of many links that the caller fills with the same call, whose sockets are written together, the socket
+    /// writers helping.
     /// </param>
-    public bool Send(ReadOnlySpan<byte> frame, bool reliable, bool inBackground = false)
+    public bool Send(ReadOnlySpan<byte> frame, bool reliable, bool inCrowd = false)
     {
         Transport? transport;
         lock (gate)
@@ -194,7 +194,7 @@ internal sealed partial class Link
         }
 
         if (transport is not null)
-            Gathering.Flush(transport, inBackground);
+            Gathering.Flush(transport, inCrowd);
         return true;
     }
 

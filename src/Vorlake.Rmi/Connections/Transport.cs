@@ -45,9 +45,6 @@ internal sealed class Transport : IDisposable
     /// <summary>A write has failed: the socket is gone, and what is queued for it is dropped.</summary>
     private bool broken;
 
-    /// <summary>Where the socket is written when the caller leaves it to another thread; set by the first such flush.</summary>
-    private SocketWriter? writer;
-
     /// <param name="addressBudget">What the connections from one address may hold of frames not yet whole; none on a client.</param>
     /// <param name="serverLedger">What all the server's connections may hold of them; none on a client.</param>
     public Transport(Socket socket, PartialFrameBudget? addressBudget = null, PartialFrameLedger? serverLedger = null)
@@ -119,18 +116,13 @@ internal sealed class Transport : IDisposable
     }
 
     /// <summary>
-    /// Leaves the writing, encryption included, to the socket's writer, so that the caller can go on to fill other
-    /// sockets meanwhile. What is queued still leaves in order, behind whatever is being written.
+    /// For a caller that has many sockets to fill and hands them to <see cref="SocketWriter"/> together: true when this
+    /// one is to be handed over, and false when a flush is under way already, which takes what is queued now too, or
+    /// the socket is gone.
     /// </summary>
-    public void FlushInBackground() => BeginBackgroundFlush()?.Write(this);
+    public bool BeginCrowdFlush() => BeginFlush();
 
-    /// <summary>
-    /// As <see cref="FlushInBackground"/>, for a caller that hands the socket to its writer itself, with others: the
-    /// writer, when the socket is to be handed to it, and none when a flush is under way already or the socket is gone.
-    /// </summary>
-    public SocketWriter? BeginBackgroundFlush() => BeginFlush() ? writer ??= SocketWriter.Next() : null;
-
-    /// <summary>Its writer's turn: writes as far as the socket takes it at once, and the rest in the background.</summary>
+    /// <summary>Its turn in a crowd: writes as far as the socket takes it at once, and the rest in the background.</summary>
     public void WriteQueued() => _ = FlushAsync();
 
     public void Write(ReadOnlySpan<byte> frames)

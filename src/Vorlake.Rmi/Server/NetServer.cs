@@ -129,10 +129,10 @@ public sealed partial class NetServer(EventPump? events = null)
         {
             foreach (var remote in remotes)
                 AddRecipients(sender, remote);
-            // Each socket encrypts and writes its copy on a thread of its own, all at once, where there are several.
+            // Where there are several, the socket writers help to encrypt and write the copies side by side.
             var several = recipients.Count > 1;
             foreach (var link in recipients)
-                accepted |= link.Send(frame, reliable: !call.Context.Unreliable, inBackground: several);
+                accepted |= link.Send(frame, reliable: !call.Context.Unreliable, inCrowd: several);
             recipients.Clear();
         }
 
