@@ -44,44 +44,8 @@ string Answer(string question) =>
         ["pacer"] => Pixel(Camera.Main!.WorldToScreen(scene.Find("Pacing/Pacer")!.Position.XY)),
         ["typing"] => $"{TextEntry.Area is not null}",
         ["size"] => $"{Screen.WindowSize}",
-        ["turns"] => Turns(),
-        ["short", var on] => $"{window.ShortTurns = on == "on"}",
         _ => "?",
     };
-
-// The length of the turns on the processor that the system gives the thread that runs the frames, then each thread's
-// by its name, as the system's scheduler tells them where it does.
-static string Turns()
-{
-    static string Turn(string task)
-    {
-        try
-        {
-            var line = File.ReadLines(Path.Join(task, "sched"))
-                .FirstOrDefault(line => line.StartsWith("se.slice", StringComparison.Ordinal));
-            return line is null ? "unknown" : line.Split(':')[1].Trim();
-        }
-        catch (IOException)
-        {
-            return "unknown"; // no such figures, or a thread that ended meanwhile
-        }
-    }
-
-    static string Name(string task)
-    {
-        try
-        {
-            return File.ReadAllText(Path.Join(task, "comm")).TrimEnd('\n');
-        }
-        catch (IOException)
-        {
-            return "ended";
-        }
-    }
-
-    var threads = Directory.EnumerateDirectories("/proc/self/task").Select(task => $"{Name(task)}={Turn(task)}");
-    return $"{Turn("/proc/thread-self")} {string.Join(';', threads)}";
-}
 
 static string Pixel(Vector2 screenPoint) =>
     $"{(int)Screen.ToWindow(screenPoint).X} {(int)Screen.ToWindow(screenPoint).Y}";

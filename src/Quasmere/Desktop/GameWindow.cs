@@ -10,7 +10,6 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly GlSurface surface;
     private readonly WindowInput input;
     private readonly Speakers? speakers;
-    private readonly FrameThreads frameThreads;
     private bool isMinimised;
     private bool keptAwake = true;
 
@@ -25,9 +24,6 @@ public sealed unsafe class GameWindow : IDisposable
 
         NativeHeap.GiveBackLargeBlocks();
         GlSurface.RequestFormat();
-
-        // The graphics driver starts its threads as the window and its drawing context are made.
-        var before = FrameThreads.Running();
         window = SDL_CreateWindow(
             title,
             Screen.Width,
@@ -41,8 +37,6 @@ public sealed unsafe class GameWindow : IDisposable
 
         SDL_SetWindowMinimumSize(window, Screen.Width / 4, Screen.Height / 4);
         surface = new(window);
-        frameThreads = FrameThreads.StartedSince(before);
-        ShortTurns = true;
         input = new(window);
         speakers = Speakers.Open();
         Clipboard.Connect(() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
@@ -53,20 +47,6 @@ public sealed unsafe class GameWindow : IDisposable
     /// time that drawing and showing it took.
     /// </summary>
     public event Action<float, TimeSpan, TimeSpan>? FrameShown;
-
-    /// <summary>
-    /// Whether the threads that make a frame ask the system for short turns on the processor, so that on processors busy
-    /// with other work they wait less to start their part of a frame. On by default; measurements turn it off to compare.
-    /// </summary>
-    public bool ShortTurns
-    {
-        get;
-        set
-        {
-            field = value;
-            frameThreads.ShortTurns = value;
-        }
-    }
 
     /// <summary>What the last frame's showing took, part by part.</summary>
     public PresentTimes LastPresent => surface.LastPresent;

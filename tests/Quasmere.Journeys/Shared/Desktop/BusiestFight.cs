@@ -15,9 +15,9 @@ namespace Quasmere.Journeys.Shared.Desktop;
 /// display, and prints what the frames cost and how much memory the process holds. It holds the client's own cap of 60
 /// frames a second, or none, to show what a frame costs when nothing waits. Every other second it leaves out the HUD or the
 /// world, or draws the backdrop layer by layer as it did before it was kept whole while it stands still, or the screens
-/// whole as they were drawn before they were kept in a layer of their own, or lets the threads that make a frame take
-/// turns on the processor of the system's own length, to show what each costs on the same machine at the same time. At
-/// the end it draws one frame in the window's own drawing context each way, and says how many pixels differ.
+/// whole as they were drawn before they were kept in a layer of their own, to show what each costs on the same machine
+/// at the same time. At the end it draws one frame in the window's own drawing context each way, and says how many
+/// pixels differ.
 /// </summary>
 internal sealed class BusiestFight : StageTest
 {
@@ -32,7 +32,7 @@ internal sealed class BusiestFight : StageTest
     private const int ClientFrameRate = 60;
 
     /// <summary>The whole view, and each of the others that it is compared with, which <see cref="Show"/> tells.</summary>
-    private const int Views = 6;
+    private const int Views = 5;
 
     /// <summary>A frame later than this missed the client's cap.</summary>
     private const float Late = 1f / ClientFrameRate + 0.001f;
@@ -41,7 +41,6 @@ internal sealed class BusiestFight : StageTest
     private readonly List<double> formerCosts = [];
     private readonly List<double> wholeScreenCosts = [];
     private readonly List<double> steps = [];
-    private readonly List<double> longTurnCosts = [];
     private readonly List<double>[] drawings = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] processor = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] presentParts =
@@ -53,7 +52,6 @@ internal sealed class BusiestFight : StageTest
     private int framesOver;
     private int formerFramesOver;
     private int wholeScreenFramesOver;
-    private int longTurnFramesOver;
     private readonly List<double> redrawingCosts = [];
     private long redrawn;
     private long laid;
@@ -120,11 +118,6 @@ internal sealed class BusiestFight : StageTest
                 wholeScreenCosts.Add((step + drawing).TotalMilliseconds);
                 wholeScreenFramesOver += elapsed > Late ? 1 : 0;
             }
-            if (age >= WarmUp && view == 5)
-            {
-                longTurnCosts.Add((step + drawing).TotalMilliseconds);
-                longTurnFramesOver += elapsed > Late ? 1 : 0;
-            }
             if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn >= 0)
                 (redrawn, laid, keptFrames) = (
                     redrawn + Renderer.ScreensRedrawn,
@@ -145,10 +138,10 @@ internal sealed class BusiestFight : StageTest
             var second = age < WarmUp ? 0 : (int)(age - WarmUp) % (2 * (Views - 1));
             var next = second % 2 == 0 ? 0 : 1 + second / 2;
             if (next != view)
-                Show(window, view = next);
+                Show(view = next);
         };
         window.Run();
-        Show(window, 0);
+        Show(0);
         var differing = CompareBackdrops(window, UIDriver.SaveScreen("Busiest_Fight"));
         var screens = CompareScreens(window);
         Report(seconds, rate);
@@ -225,12 +218,10 @@ internal sealed class BusiestFight : StageTest
 
     /// <summary>
     /// Shows everything, everything but the HUD, everything but what the cameras see, or everything with the backdrop
-    /// drawn layer by layer, or with the screens drawn whole, or with the frame's threads taking turns of the system's
-    /// own length.
+    /// drawn layer by layer, or with the screens drawn whole.
     /// </summary>
-    private static void Show(GameWindow window, int view)
+    private static void Show(int view)
     {
-        window.ShortTurns = view != 5;
         foreach (var root in Scene.Named("GUI_InGame")?.Roots ?? [])
             root.SetActive(view != 1);
         Camera.Main?.Sees = view == 2 ? ~LayerMask.All : LayerMask.All;
@@ -268,14 +259,15 @@ internal sealed class BusiestFight : StageTest
         costs.Sort();
         formerCosts.Sort();
         wholeScreenCosts.Sort();
-        longTurnCosts.Sort();
         double Share(double part) => At(costs, part);
         static double At(List<double> sorted, double part) =>
             sorted.Count == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Count - 1, part * sorted.Count)];
         static double Within(List<double> times, double ms) =>
             times.Count == 0 ? double.NaN : 100.0 * times.Count(time => time < ms) / times.Count;
-        static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
-        static double Top(List<double> times) => times.Order().ElementAt((int)(times.Count * 0.95));
+        static double Median(List<double> times) =>
+            times.Count == 0 ? double.NaN : times.Order().ElementAt(times.Count / 2);
+        static double Top(List<double> times) =>
+            times.Count == 0 ? double.NaN : times.Order().ElementAt((int)(times.Count * 0.95));
         var standing = Monsters.Count;
         var placed = AddressOf(Stage).stageData!.pattern!.enemys.Count;
         var status = File.ReadLines("/proc/self/status")
@@ -291,10 +283,8 @@ internal sealed class BusiestFight : StageTest
             $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
             $"the same with the screens drawn whole, in the same minutes: {wholeScreenCosts.Count} frames, {wholeScreenFramesOver} later than {Late * 1000:0.0} ms; median {At(wholeScreenCosts, 0.5):0.0} ms, 95% {At(wholeScreenCosts, 0.95):0.0} ms, 99% {At(wholeScreenCosts, 0.99):0.0} ms; {Within(wholeScreenCosts, 16):0.0}% within 16 ms",
             $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again and {(keptFrames == 0 ? 0 : laid / keptFrames):0} laid from it a frame; {redrawingCosts.Count} frames drew some of it again, at a median of {(redrawingCosts.Count == 0 ? double.NaN : Median(redrawingCosts)):0.0} ms",
-            $"the same with the frame's threads taking turns of the system's own length, in the same minutes: {longTurnCosts.Count} frames, {longTurnFramesOver} later than {Late * 1000:0.0} ms; median {At(longTurnCosts, 0.5):0.0} ms, 95% {At(longTurnCosts, 0.95):0.0} ms, 99% {At(longTurnCosts, 0.99):0.0} ms; {Within(longTurnCosts, 16):0.0}% within 16 ms",
-            $"short turns against the system's own: the median {Share(0.5) / At(longTurnCosts, 0.5):0.00}x, 95% {Share(0.95) / At(longTurnCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[5]):0.0} ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
-            $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; the system's own turns {Median(processor[5]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
+            $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
             $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, handed to OpenGL {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, swapped onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
             $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",

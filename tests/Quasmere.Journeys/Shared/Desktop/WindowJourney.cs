@@ -4,9 +4,6 @@ namespace Quasmere.Journeys.Shared.Desktop;
 
 public sealed class WindowJourney
 {
-    /// <summary>The turn that the window's frame threads ask for, in nanoseconds.</summary>
-    private const string ShortTurn = "100000";
-
     [Fact]
     public void The_real_window_draws_and_answers_the_mouse_and_the_keyboard()
     {
@@ -41,11 +38,6 @@ public sealed class WindowJourney
             Pixel("Window_Resized", 450, 20) == SKColors.Black && Pixel("Window_Resized", 450, 350) != SKColors.Black
         );
 
-        // The thread that runs the frames and the software rasteriser's ask for short turns, and give them back.
-        AssertTurns(shortOnes: true);
-        Assert.Equal("False", showcase.Ask("short off"));
-        AssertTurns(shortOnes: false);
-
         Assert.Equal(0, showcase.Stop());
         Assert.DoesNotContain("[Error]", showcase.Errors);
         // Without a sound card the sound library would fill the console while the game looks for one.
@@ -58,26 +50,6 @@ public sealed class WindowJourney
         }
 
         void Click(string name) => display.Do($"mousemove {Where(name)} click 1");
-
-        void AssertTurns(bool shortOnes)
-        {
-            var (frames, threads) = showcase.Ask("turns").Split(' ', 2) switch
-            {
-                [var own, var all] => (own, all.Split(';').Select(thread => thread.Split('=')).ToList()),
-                var answer => throw new InvalidOperationException($"turns: {string.Join(' ', answer)}"),
-            };
-            Assert.SkipWhen(frames == "unknown", "The system does not tell the length of a thread's turns.");
-            var rasteriser = threads
-                .Where(thread => thread[0].StartsWith("llvmpipe", StringComparison.Ordinal))
-                .ToList();
-            Assert.Equal(shortOnes, frames == ShortTurn);
-            Assert.All(rasteriser, thread => Assert.Equal(shortOnes, thread[1] == ShortTurn));
-            // The runtime's threads keep the system's own.
-            Assert.Contains(
-                threads,
-                thread => thread[0].StartsWith(".NET", StringComparison.Ordinal) && thread[1] != ShortTurn
-            );
-        }
 
         void Shows(string text) => Patience.Until(() => showcase.Ask($"shows {text}") == "True");
 
