@@ -8,7 +8,9 @@ namespace Vorlake.Engine;
 /// nothing about it changes, and that texture drawn in its place. Drawn in software, every layer fills the whole view
 /// pixel by pixel, and in most frames of a fight the camera stands still. The texture holds the camera's background
 /// under the layers, as the frame does, and is copied onto it pixel for pixel without blending; the rasteriser may round
-/// a few of the layers' pixels otherwise in the texture than in the frame, by one step in 255 at most. It is kept only
+/// a few of the layers' pixels otherwise in the texture than in the frame, by one step in 255 at most. Where the window
+/// can copy textures itself (<see cref="Renderer.Copier"/>), the texture is copied onto the back buffer before the frame
+/// is drawn, which a software rasteriser does far faster than it draws a picture as large as the window. It is kept only
 /// for a camera whose background is opaque, on a canvas of a graphics context: pictures and bitmaps, such as a
 /// screenshot, draw the layers themselves.
 /// </summary>
