@@ -56,7 +56,6 @@ internal sealed unsafe class GlSurface : IDisposable
         skia = (functions is null ? null : GRContext.CreateGl(functions)) ?? throw Unavailable();
         skia.SetResourceCacheLimit(TextureBudget);
         AtlasPage.DecodedBudget = DecodedBudget;
-        Renderer.Copier = new TextureCopier(skia);
     }
 
     /// <summary>The bytes that the drawing context keeps on the graphics card: textures, buffers and the like.</summary>
@@ -128,8 +127,6 @@ internal sealed unsafe class GlSurface : IDisposable
             SDL_GL_SetSwapInterval(App.VerticalSync ? 1 : 0);
         }
         var began = Stopwatch.GetTimestamp();
-        // Nothing of this frame waits on the back buffer yet, so the kept backdrop is copied in without a wait.
-        Renderer.CopyKeptBackdrop(target.Width, target.Height);
         Renderer.Draw(surface.Canvas, target.Width, target.Height);
         var drawn = Stopwatch.GetTimestamp();
         skia.Flush();
@@ -153,7 +150,6 @@ internal sealed unsafe class GlSurface : IDisposable
         if (surface is null || target is null)
             throw new InvalidOperationException("The window has no surface yet.");
 
-        Renderer.CopyKeptBackdrop(target.Width, target.Height);
         Renderer.Draw(surface.Canvas, target.Width, target.Height);
         skia.Flush();
         var frame = new SKBitmap(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -165,7 +161,6 @@ internal sealed unsafe class GlSurface : IDisposable
     public void Dispose()
     {
         Renderer.DropKeptTextures();
-        Renderer.Copier = null;
         DropSurface();
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();

@@ -36,31 +36,6 @@ public static class Renderer
     /// <summary>How many pixels of the screens the last frame laid from their layer rather than drew.</summary>
     public static long ScreensLaid => UI.KeptScreen.Laid;
 
-    /// <summary>
-    /// The window's way to copy a kept texture onto its back buffer, or null where the drawing context has none; the
-    /// backdrop kept whole is then copied before the frame is drawn rather than drawn as a picture.
-    /// </summary>
-    [field: KeptOverReset("the window's, set once it has a drawing context")]
-    public static IFrameCopier? Copier { get; set; }
-
-    /// <summary>
-    /// Copies the backdrop kept whole onto the back buffer of the given size, before anything else of a frame is drawn
-    /// there, where it will stand as it did in the last frame; <see cref="Draw"/> then leaves it as it lies. Says whether
-    /// it copied.
-    /// </summary>
-    public static bool CopyKeptBackdrop(int width, int height) =>
-        KeepsStillBackdrop
-        && CopiesStillBackdrop
-        && Copier is { } copier
-        && StillBackdrop.CopyToFrame(copier, width, height);
-
-    /// <summary>
-    /// Whether the backdrop kept whole is copied onto the window's back buffer where it can be. Off, it is drawn from its
-    /// texture as a picture: measurements compare the two.
-    /// </summary>
-    [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
-    public static bool CopiesStillBackdrop { get; set; } = true;
-
     /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
     public static void DropKeptTextures()
     {
@@ -74,9 +49,7 @@ public static class Renderer
         var window = new Vector2(width, height);
         var (x, y) = Screen.BarsIn(window);
         using var restore = new SKAutoCanvasRestore(canvas);
-        // Where the kept backdrop was copied in, its camera covers the whole frame again and clearing would lose it.
-        if (!StillBackdrop.FrameBeginsWithCopy(canvas, width, height))
-            canvas.Clear(SKColors.Black);
+        canvas.Clear(SKColors.Black);
         canvas.Translate(x, y);
         canvas.Scale(Screen.ScaleIn(window));
         canvas.ClipRect(SKRect.Create(Screen.Width, Screen.Height));
@@ -84,7 +57,6 @@ public static class Renderer
         DrawCameras(canvas, overUI: false);
         UI.Canvas.DrawScreen(canvas);
         DrawCameras(canvas, overUI: true);
-        StillBackdrop.EndFrame();
     }
 
     /// <summary>Draws the frame into a new bitmap, which needs no display. The caller disposes it.</summary>

@@ -8,9 +8,7 @@ namespace Vorlake.Engine;
 /// nothing about it changes, and that texture drawn in its place. Drawn in software, every layer fills the whole view
 /// pixel by pixel, and in most frames of a fight the camera stands still. The texture holds the camera's background
 /// under the layers, as the frame does, and is copied onto it pixel for pixel without blending; the rasteriser may round
-/// a few of the layers' pixels otherwise in the texture than in the frame, by one step in 255 at most. Where the window
-/// can copy textures itself (<see cref="Renderer.Copier"/>), the texture is copied onto the back buffer before the frame
-/// is drawn, which a software rasteriser does far faster than it draws a picture as large as the window. It is kept only
+/// a few of the layers' pixels otherwise in the texture than in the frame, by one step in 255 at most. It is kept only
 /// for a camera whose background is opaque, on a canvas of a graphics context: pictures and bitmaps, such as a
 /// screenshot, draw the layers themselves.
 /// </summary>
@@ -25,10 +23,6 @@ internal sealed class StillBackdrop : IDisposable
     [KeptOverReset("a drawing tool, set up once")]
     private static readonly SKPaint copy = new() { BlendMode = SKBlendMode.Src };
 
-    /// <summary>The backdrop whose texture was copied onto the back buffer before this frame was drawn, and that texture.</summary>
-    [KeptOverReset("one frame's, cleared as the frame ends")]
-    private static (StillBackdrop Backdrop, SKImage Image)? copied;
-
     private readonly Camera camera;
     private readonly List<Layer> layers = [];
     private readonly List<Layer> seen = [];
@@ -36,7 +30,6 @@ internal sealed class StillBackdrop : IDisposable
     private int steady;
     private SKSurface? surface;
     private SKImage? image;
-    private bool madeByCopier;
 
     private StillBackdrop(Camera camera) => this.camera = camera;
 
@@ -131,13 +124,10 @@ internal sealed class StillBackdrop : IDisposable
 
         if (surface is null || surface.Context?.Handle != context.Handle || !Covers(surface, clip))
         {
-            DropSurface();
-            // A texture that the window can copy, where it can make one.
-            surface = Renderer.Copier?.MakeSurface(context, clip.Right, clip.Bottom);
-            madeByCopier = surface is not null;
+            surface?.Dispose();
             // The window's back buffer has its origin at the bottom left, as OpenGL's do; a texture turned the other way
             // would meet the layers' pictures at other points and round a few pixels otherwise.
-            surface ??= SKSurface.Create(
+            surface = SKSurface.Create(
                 context,
                 budgeted: true,
                 new SKImageInfo(clip.Right, clip.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul),
@@ -168,10 +158,6 @@ internal sealed class StillBackdrop : IDisposable
     /// <summary>Lays the texture on the canvas in place of what it holds, within the canvas's clip.</summary>
     public void DrawKept(SKCanvas canvas)
     {
-        // Copied already, pixel for pixel, as drawing it would lay it.
-        if (copied is { } laid && laid.Backdrop == this && laid.Image == image)
-            return;
-
         canvas.Save();
         canvas.ResetMatrix();
         canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, copy);
@@ -181,81 +167,8 @@ internal sealed class StillBackdrop : IDisposable
     public void Dispose()
     {
         Forget();
-        DropSurface();
-    }
-
-    /// <summary>
-    /// Copies the texture of the first camera's backdrop onto a back buffer of the given size, where it was kept whole in
-    /// the last frame and covers that back buffer; says whether it did.
-    /// </summary>
-    public static bool CopyToFrame(IFrameCopier copier, int width, int height)
-    {
-        copied = null;
-        if (FirstCamera() is not { } camera)
-            return false;
-
-        foreach (var backdrop in kept)
-        {
-            if (
-                backdrop.camera == camera
-                && backdrop is { image: { } image, surface: { } surface, madeByCopier: true }
-                && backdrop.view.Clip == new SKRectI(0, 0, width, height)
-                && surface.Canvas.DeviceClipBounds.Size == new SKSizeI(width, height)
-                && copier.CopyToFrame(surface)
-            )
-            {
-                copied = (backdrop, image);
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Whether the frame about to be drawn on the canvas begins with a backdrop copied onto it, whose camera is the first
-    /// to draw and covers the whole of it with an opaque background, so that nothing need be cleared under it: the
-    /// camera draws over all of it, be it the same backdrop, which is then left as it lies, or another.
-    /// </summary>
-    public static bool FrameBeginsWithCopy(SKCanvas canvas, int width, int height)
-    {
-        var window = new Vector2(width, height);
-        if (
-            copied is { } laid
-            && canvas.Context is not null
-            && FirstCamera() == laid.Backdrop.camera
-            && laid.Backdrop.camera is { Viewport: { X: 0, Y: 0, Width: 1, Height: 1 }, Background.A: >= 1 }
-            && Screen.BarsIn(window) == Vector2.Zero
-            && Screen.ScaleIn(window) == 1
-        )
-            return true;
-
-        copied = null;
-        return false;
-    }
-
-    /// <summary>Forgets what was copied for the frame that has been drawn.</summary>
-    public static void EndFrame() => copied = null;
-
-    private static Camera? FirstCamera()
-    {
-        foreach (var camera in Camera.All)
-        {
-            if (camera is { Size: > 0, Viewport: { Width: > 0, Height: > 0 }, OverUI: false })
-                return camera;
-        }
-
-        return null;
-    }
-
-    private void DropSurface()
-    {
-        if (surface is not null && madeByCopier && Renderer.Copier is { } copier)
-            copier.Drop(surface);
-        else
-            surface?.Dispose();
+        surface?.Dispose();
         surface = null;
-        madeByCopier = false;
     }
 
     private static bool Covers(SKSurface surface, SKRectI clip)

@@ -32,7 +32,7 @@ internal sealed class BusiestFight : StageTest
     private const int ClientFrameRate = 60;
 
     /// <summary>The whole view, and each of the others that it is compared with, which <see cref="Show"/> tells.</summary>
-    private const int Views = 6;
+    private const int Views = 5;
 
     /// <summary>A frame later than this missed the client's cap.</summary>
     private const float Late = 1f / ClientFrameRate + 0.001f;
@@ -41,7 +41,6 @@ internal sealed class BusiestFight : StageTest
     private readonly List<double> formerCosts = [];
     private readonly List<double> wholeScreenCosts = [];
     private readonly List<double> steps = [];
-    private readonly List<double> drawnBackdropCosts = [];
     private readonly List<double>[] drawings = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] processor = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] presentParts =
@@ -51,7 +50,6 @@ internal sealed class BusiestFight : StageTest
         [],
     ];
     private int framesOver;
-    private int drawnBackdropFramesOver;
     private int formerFramesOver;
     private int wholeScreenFramesOver;
     private readonly List<double> redrawingCosts = [];
@@ -120,11 +118,6 @@ internal sealed class BusiestFight : StageTest
                 wholeScreenCosts.Add((step + drawing).TotalMilliseconds);
                 wholeScreenFramesOver += elapsed > Late ? 1 : 0;
             }
-            if (age >= WarmUp && view == 5)
-            {
-                drawnBackdropCosts.Add((step + drawing).TotalMilliseconds);
-                drawnBackdropFramesOver += elapsed > Late ? 1 : 0;
-            }
             if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn >= 0)
                 (redrawn, laid, keptFrames) = (
                     redrawn + Renderer.ScreensRedrawn,
@@ -150,11 +143,9 @@ internal sealed class BusiestFight : StageTest
         window.Run();
         Show(0);
         var differing = CompareBackdrops(window, UIDriver.SaveScreen("Busiest_Fight"));
-        var copying = CompareCopies(window);
         var screens = CompareScreens(window);
         Report(seconds, rate);
         Console.WriteLine(differing);
-        Console.WriteLine(copying);
         Console.WriteLine(screens);
     }
 
@@ -179,37 +170,6 @@ internal sealed class BusiestFight : StageTest
         var (pixels, most) = Differ(kept, layered);
         var (alike, alikeMost) = Differ(layered, again);
         return $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}";
-    }
-
-    /// <summary>
-    /// Draws the frame with the kept backdrop copied in and drawn from its texture, and with it kept in a texture that the
-    /// graphics library made, as before the window made them, and says how far each differs from the first.
-    /// </summary>
-    private static string CompareCopies(GameWindow window)
-    {
-        Renderer.KeepsStillBackdrop = true;
-        var copier = Renderer.Copier;
-        using var copied = Settled(window);
-        Renderer.CopiesStillBackdrop = false;
-        using var drawn = window.DrawAndRead();
-        Renderer.CopiesStillBackdrop = true;
-        Renderer.DropKeptTextures();
-        Renderer.Copier = null;
-        using var libraryMade = Settled(window);
-        Renderer.DropKeptTextures();
-        Renderer.Copier = copier;
-        using var again = Settled(window);
-        var (pixels, most) = Differ(copied, drawn);
-        var (made, madeMost) = Differ(copied, libraryMade);
-        var (alike, alikeMost) = Differ(copied, again);
-        return $"the kept backdrop copied against drawn from its texture, in the window: {pixels} of {copied.Width * copied.Height} pixels differ, by {most} of 255 at most; against kept in a texture of the graphics library's, {made} by {madeMost}; two frames copied alike, {alike} by {alikeMost}";
-
-        static SKBitmap Settled(GameWindow window)
-        {
-            for (var i = 0; i < 4; i++)
-                window.DrawAndRead().Dispose();
-            return window.DrawAndRead();
-        }
     }
 
     /// <summary>Draws the frame with the screens from their layer and whole, and says how far the two differ.</summary>
@@ -267,7 +227,6 @@ internal sealed class BusiestFight : StageTest
         Camera.Main?.Sees = view == 2 ? ~LayerMask.All : LayerMask.All;
         Renderer.KeepsStillBackdrop = view != 3;
         Renderer.KeepsScreens = view != 4;
-        Renderer.CopiesStillBackdrop = view != 5;
     }
 
     /// <summary>Copies each monster of the stage a few times around where it stands, and makes them all last.</summary>
@@ -300,7 +259,6 @@ internal sealed class BusiestFight : StageTest
         costs.Sort();
         formerCosts.Sort();
         wholeScreenCosts.Sort();
-        drawnBackdropCosts.Sort();
         double Share(double part) => At(costs, part);
         static double At(List<double> sorted, double part) =>
             sorted.Count == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Count - 1, part * sorted.Count)];
@@ -325,8 +283,6 @@ internal sealed class BusiestFight : StageTest
             $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
             $"the same with the screens drawn whole, in the same minutes: {wholeScreenCosts.Count} frames, {wholeScreenFramesOver} later than {Late * 1000:0.0} ms; median {At(wholeScreenCosts, 0.5):0.0} ms, 95% {At(wholeScreenCosts, 0.95):0.0} ms, 99% {At(wholeScreenCosts, 0.99):0.0} ms; {Within(wholeScreenCosts, 16):0.0}% within 16 ms",
             $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again and {(keptFrames == 0 ? 0 : laid / keptFrames):0} laid from it a frame; {redrawingCosts.Count} frames drew some of it again, at a median of {(redrawingCosts.Count == 0 ? double.NaN : Median(redrawingCosts)):0.0} ms",
-            $"the same with the kept backdrop drawn from its texture rather than copied, in the same minutes: {drawnBackdropCosts.Count} frames, {drawnBackdropFramesOver} later than {Late * 1000:0.0} ms; median {At(drawnBackdropCosts, 0.5):0.0} ms, 95% {At(drawnBackdropCosts, 0.95):0.0} ms, 99% {At(drawnBackdropCosts, 0.99):0.0} ms; {Within(drawnBackdropCosts, 16):0.0}% within 16 ms",
-            $"copied against drawn from its texture: the median {Share(0.5) / At(drawnBackdropCosts, 0.5):0.00}x, 95% {Share(0.95) / At(drawnBackdropCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[5]):0.0} ms; processor time {Median(processor[0]):0.0} ms against {Median(processor[5]):0.0} ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
             $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
             $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, handed to OpenGL {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, swapped onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
