@@ -48,6 +48,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public event Action<float, TimeSpan, TimeSpan>? FrameShown;
 
+    /// <summary>What the last frame's showing took, part by part.</summary>
+    public PresentTimes LastPresent => surface.LastPresent;
+
     /// <summary>The bytes that the drawing keeps on the graphics card, which software drawing keeps in memory.</summary>
     public long TextureCacheBytes => surface.CacheBytes;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -125,11 +126,23 @@ internal sealed unsafe class GlSurface : IDisposable
             verticalSync = App.VerticalSync;
             SDL_GL_SetSwapInterval(App.VerticalSync ? 1 : 0);
         }
+        var began = Stopwatch.GetTimestamp();
         Renderer.Draw(surface.Canvas, target.Width, target.Height);
+        var drawn = Stopwatch.GetTimestamp();
         skia.Flush();
+        var flushed = Stopwatch.GetTimestamp();
         SDL_GL_SwapWindow(window);
+        var shown = Stopwatch.GetTimestamp();
+        LastPresent = new(
+            Stopwatch.GetElapsedTime(began, drawn),
+            Stopwatch.GetElapsedTime(drawn, flushed),
+            Stopwatch.GetElapsedTime(flushed, shown)
+        );
         DropUnusedTextures();
     }
+
+    /// <summary>What the last frame's drawing took: drawing on the canvas, handing it to OpenGL, and showing it.</summary>
+    public PresentTimes LastPresent { get; private set; }
 
     /// <summary>Draws the game on the back buffer, as <see cref="Present"/> does without showing it, and reads it back.</summary>
     public SKBitmap DrawAndRead()
@@ -156,8 +169,8 @@ internal sealed unsafe class GlSurface : IDisposable
 
     private void DropUnusedTextures()
     {
-        var now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (System.Diagnostics.Stopwatch.GetElapsedTime(lastCleanUp, now) < TimeSpan.FromSeconds(1))
+        var now = Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(lastCleanUp, now) < TimeSpan.FromSeconds(1))
             return;
 
         lastCleanUp = now;

@@ -31,6 +31,9 @@ internal sealed class BusiestFight : StageTest
     /// <summary>What the game itself sets in its boot scene.</summary>
     private const int ClientFrameRate = 60;
 
+    /// <summary>The whole view, and each of the others that it is compared with, which <see cref="Show"/> tells.</summary>
+    private const int Views = 5;
+
     /// <summary>A frame later than this missed the client's cap.</summary>
     private const float Late = 1f / ClientFrameRate + 0.001f;
 
@@ -38,18 +41,10 @@ internal sealed class BusiestFight : StageTest
     private readonly List<double> formerCosts = [];
     private readonly List<double> wholeScreenCosts = [];
     private readonly List<double> steps = [];
-    private readonly List<double>[] drawings =
+    private readonly List<double>[] drawings = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
+    private readonly List<double>[] processor = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
+    private readonly List<double>[] presentParts =
     [
-        [],
-        [],
-        [],
-        [],
-        [],
-    ];
-    private readonly List<double>[] processor =
-    [
-        [],
-        [],
         [],
         [],
         [],
@@ -108,6 +103,10 @@ internal sealed class BusiestFight : StageTest
                 costs.Add((step + drawing).TotalMilliseconds);
                 steps.Add(step.TotalMilliseconds);
                 framesOver += elapsed > Late ? 1 : 0;
+                var parts = window.LastPresent;
+                presentParts[0].Add(parts.Drawing.TotalMilliseconds);
+                presentParts[1].Add(parts.Flushing.TotalMilliseconds);
+                presentParts[2].Add(parts.Swapping.TotalMilliseconds);
             }
             if (age >= WarmUp && view == 3)
             {
@@ -136,7 +135,7 @@ internal sealed class BusiestFight : StageTest
 
             // Every other second one part is left out, or the backdrop or the screens drawn as before, so that what each
             // costs is seen on the same machine at the same time.
-            var second = age < WarmUp ? 0 : (int)(age - WarmUp) % 8;
+            var second = age < WarmUp ? 0 : (int)(age - WarmUp) % (2 * (Views - 1));
             var next = second % 2 == 0 ? 0 : 1 + second / 2;
             if (next != view)
                 Show(view = next);
@@ -265,7 +264,10 @@ internal sealed class BusiestFight : StageTest
             sorted.Count == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Count - 1, part * sorted.Count)];
         static double Within(List<double> times, double ms) =>
             times.Count == 0 ? double.NaN : 100.0 * times.Count(time => time < ms) / times.Count;
-        static double Median(List<double> times) => times.Order().ElementAt(times.Count / 2);
+        static double Median(List<double> times) =>
+            times.Count == 0 ? double.NaN : times.Order().ElementAt(times.Count / 2);
+        static double Top(List<double> times) =>
+            times.Count == 0 ? double.NaN : times.Order().ElementAt((int)(times.Count * 0.95));
         var standing = Monsters.Count;
         var placed = AddressOf(Stage).stageData!.pattern!.enemys.Count;
         var status = File.ReadLines("/proc/self/status")
@@ -283,6 +285,7 @@ internal sealed class BusiestFight : StageTest
             $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again and {(keptFrames == 0 ? 0 : laid / keptFrames):0} laid from it a frame; {redrawingCosts.Count} frames drew some of it again, at a median of {(redrawingCosts.Count == 0 ? double.NaN : Median(redrawingCosts)):0.0} ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
             $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
+            $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, handed to OpenGL {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, swapped onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
             $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",
             $"of which: {status["RssAnon"]} anonymous, {status["RssFile"]} mapped from files, {status["RssShmem"]} shared",
