@@ -66,15 +66,10 @@ internal static class PlayCommand
         }
 
         using var world = OwnWorld(ports, asked.Task);
-        return Play(
-            arguments,
-            () =>
-            {
-                // Until the host is up, the player simulates their own stages.
-                world.StartHostMeanwhile();
-                return world.ConfigUrl;
-            }
-        );
+        // The host starts once the title is up, which it would otherwise slow with its own start: no stage is played
+        // before the player signs in, and until the host is up the player simulates their own stages.
+        GUI_Intro.OnReadyForPlayer.Add(() => Task.Run(world.StartHostMeanwhile));
+        return Play(arguments, () => world.ConfigUrl);
     }
 
     /// <summary>

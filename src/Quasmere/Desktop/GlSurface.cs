@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using SDL;
 using SkiaSharp;
+using Vorlake.Engine;
 using static SDL.SDL3;
 
 namespace Quasmere.Desktop;
@@ -33,6 +34,12 @@ internal sealed unsafe class GlSurface : IDisposable
     /// </summary>
     private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// How long a new scene shows before what the last one left is collected: its first seconds still load, and the
+    /// title shows within them.
+    /// </summary>
+    private static readonly TimeSpan SettlingTime = TimeSpan.FromSeconds(3);
+
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* gl;
     private readonly GRContext skia;
@@ -41,6 +48,9 @@ internal sealed unsafe class GlSurface : IDisposable
     private bool? verticalSync;
     private long lastCleanUp;
     private int cleanUps;
+    private Scene? shownScene;
+    private Scene? collectedIn;
+    private long shownSince;
 
     public GlSurface(SDL_Window* window)
     {
@@ -174,12 +184,29 @@ internal sealed unsafe class GlSurface : IDisposable
             return;
 
         lastCleanUp = now;
+        GiveBackTheLastScene(now);
         AtlasPage.Settle();
         skia.PurgeUnusedResources((long)UnusedTextureLife.TotalMilliseconds);
 
         // Textures that come and go leave holes in the heap that the allocator keeps for itself.
         if (++cleanUps % PagesGivenBackEvery == 0)
             NativeHeap.GiveBackFreePages();
+    }
+
+    /// <summary>
+    /// A few seconds into a new scene, once it has loaded, the collector gathers what the last one and the loading left
+    /// and gives the system the space that it no longer needs: left to itself, it kept the high-water mark of the loads
+    /// before, some 15 MB more committed for as many objects.
+    /// </summary>
+    private void GiveBackTheLastScene(long now)
+    {
+        if (Scene.Active != shownScene)
+            (shownScene, shownSince) = (Scene.Active, now);
+        if (shownScene == collectedIn || System.Diagnostics.Stopwatch.GetElapsedTime(shownSince, now) < SettlingTime)
+            return;
+
+        collectedIn = shownScene;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void DropSurface()

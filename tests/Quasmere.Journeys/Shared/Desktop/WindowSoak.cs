@@ -162,7 +162,8 @@ internal sealed class WindowSoak : StageTest
         long DrawingResources,
         long DecodedCache,
         long DrawingObjects,
-        long Nodes
+        long Nodes,
+        TimeSpan Paused
     )
     {
         private static readonly Dictionary<IntPtr, WeakReference>? liveSkiaObjects =
@@ -189,14 +190,16 @@ internal sealed class WindowSoak : StageTest
                 window.DrawingResourceBytes >> 20,
                 SKGraphics.GetResourceCacheTotalBytesUsed() >> 20,
                 liveSkiaObjects?.Count ?? -1,
-                Scene.AllNodes().Count()
+                Scene.AllNodes().Count(),
+                GC.GetTotalPauseDuration()
             );
         }
 
         public override string ToString() =>
             $"{Seconds / 60:0.0} min: {Resident} MB resident, {Anonymous} MB anonymous, {Managed} MB managed "
             + $"({Committed} MB committed), native {NativeInUse} MB in use and {NativeFree} MB free, "
-            + $"{TextureCache} MB of textures ({DrawingResources} MB held in all), {DecodedCache} MB decoded, {DrawingObjects} drawing objects, {Nodes} nodes";
+            + $"{TextureCache} MB of textures ({DrawingResources} MB held in all), {DecodedCache} MB decoded, {DrawingObjects} drawing objects, {Nodes} nodes, "
+            + $"the collector paused {Paused.TotalMilliseconds:0} ms in all";
     }
 
     /// <summary>What the C library's allocator holds: in use by native code, and freed but kept.</summary>

@@ -57,6 +57,7 @@ public sealed partial class GUI_Intro
     private void ProviderCheck()
     {
         Analytics.SelectProviderStart();
+        OnReadyForPlayer.Raise();
         GoOnTo(API.Auth.Provider == AuthProviderType.None ? State.SelectProvider : State.Authenticate);
     }
 

@@ -54,6 +54,13 @@ public sealed partial class GUI_Intro : Component
         LoginFailed,
     }
 
+    /// <summary>
+    /// Raised each time the title has done all that it does before the player signs in: the configuration is in, and
+    /// the title either waits for the player's choice or signs in with the last one. What the game starts beside itself
+    /// and needs only once the player plays, such as its world's host, waits for it so as not to slow the title.
+    /// </summary>
+    public static readonly Signal OnReadyForPlayer = new();
+
     public State? currentState { get; private set; }
 
     /// <summary>Lets the current state end, and go on as it sees fit.</summary>
