@@ -70,22 +70,27 @@ public sealed class PvpJourney : RingJourney
         var (samples, shown, seen) = (0, 0, 0);
         var faults = new List<string>();
         HashSet<Node> judged = [];
+        HashSet<Node> pending = [];
         // The host plays in real time: each sample waits a quarter of a second at the real clock's pace, as stepping
         // ahead of it would watch a match that has not yet been played.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var next = TimeSpan.Zero; result is null && clock.Elapsed < TimeSpan.FromSeconds(90); )
+        var (firstShown, firstOnName) = (false, false);
+        // Each frame's new numbers are judged as they start, where the plates stand as the game placed the number over
+        // them: a sample later, a neighbour may have walked in beneath a number already in the air.
+        void Judge()
         {
-            next += TimeSpan.FromSeconds(0.25);
-            Sandbox.WaitUntil(() => clock.Elapsed >= next || result is not null);
-            var (names, floating) = (Plates(), Numbers());
-            // A number is judged where it starts, at its first sighting: later it rises and fades while the heroes
-            // walk on beneath it.
-            var numbers = floating.Where(number => !judged.Contains(number.Node)).ToList();
+            // A number is judged in the frame after the one that shows it, once it has been laid out where it starts.
+            var floating = Numbers();
+            var numbers = floating.Where(number => pending.Contains(number.Node)).ToList();
+            pending = [.. floating.Select(number => number.Node).Where(node => !judged.Contains(node))];
             judged = [.. floating.Select(number => number.Node)];
             samples++;
-            if (numbers.Count > 0 && shown++ == 0)
+            if (numbers.Count == 0)
+                return;
+            var names = Plates();
+            if (shown++ == 0)
             {
-                Photograph("Pvp_Ingame");
+                firstShown = true;
                 Assert.True(names.Count > 3, "both sides' heroes wear their plates");
                 // Both sides' panels stand where the quest tracker and the place's shortcuts are: those make way.
                 Assert.All(["QuestTracker", "stageInfo", "Town", "Map"], name => Assert.Null(UIDriver.TryFind(name)));
@@ -109,8 +114,22 @@ public sealed class PvpJourney : RingJourney
                 else
                     continue;
                 if (!faults[..^1].Exists(fault => fault.Contains(" on a name")) && faults[^1].Contains(" on a name"))
-                    Photograph("Pvp_Ingame_NumberOnName");
+                    firstOnName = true;
             }
+        }
+        for (var next = TimeSpan.Zero; result is null && clock.Elapsed < TimeSpan.FromSeconds(90); )
+        {
+            next += TimeSpan.FromSeconds(0.25);
+            Sandbox.WaitUntil(() =>
+            {
+                Judge();
+                return clock.Elapsed >= next || result is not null;
+            });
+            if (firstShown)
+                Photograph("Pvp_Ingame");
+            if (firstOnName)
+                Photograph("Pvp_Ingame_NumberOnName");
+            (firstShown, firstOnName) = (false, false);
         }
         Assert.True(shown > 0, $"the blows of the match raise numbers ({samples} samples)");
         Assert.True(seen > 10, $"the blows of the match raise numbers ({seen} seen in {shown} of {samples} samples)");
