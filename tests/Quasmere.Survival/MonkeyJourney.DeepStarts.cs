@@ -339,6 +339,9 @@ public sealed partial class MonkeyJourney
             var second = Time.RealNow + 1;
             Until(() => Time.RealNow >= second || GameManager.character is { IsDie: true });
         }
+        // A walk after him that crossed a door out of the stones leaves her standing, and no offer comes.
+        if (GameManager.character is not { IsDie: true })
+            return false;
         Until(() => UIDriver.TryFind("Revive") is not null, "the offer to get up");
         if (!ClickAny("Revive"))
             return false;
