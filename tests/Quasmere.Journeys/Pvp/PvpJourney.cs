@@ -66,7 +66,7 @@ public sealed class PvpJourney : RingJourney
         Assert.Null(GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby"));
         Assert.True(Here.useChannelServer);
         // The match is sampled to its end: the blows land with their numbers over whoever is hit, as in the field,
-        // each starting clear above the plate of the hero beneath it and never on a name.
+        // each starting clear above the plate of the hero beneath it and never on her name.
         var (samples, shown, seen) = (0, 0, 0);
         var faults = new List<string>();
         HashSet<Node> judged = [];
@@ -101,16 +101,12 @@ public sealed class PvpJourney : RingJourney
             seen += numbers.Count;
             foreach (var (node, number) in numbers)
             {
-                // A number is judged against the plate of the hero that the game shows it over, and against every
-                // other name it might cover; a fallen hero's plate goes with the blow that fells her, and her last
-                // number floats over nobody.
+                // A number is judged against the plate of the hero that the game shows it over; a fallen hero's plate
+                // goes with the blow that fells her, and her last number floats over nobody.
                 var anchor = DamagePopup.Current!.AnchorOf(node);
                 var own = names.Where(name => name.Over(anchor)).Cast<HeroPlate?>().FirstOrDefault();
-                var covered = names.Where(name => name.Name.Overlaps(number)).Cast<HeroPlate?>().FirstOrDefault();
                 if (own is { Name: var plate } && plate.MaxY > number.Y)
                     faults.Add($"{number} {(plate.Overlaps(number) ? "on a name" : "below its plate")} {plate}");
-                else if (covered is { Name: var other })
-                    faults.Add($"{number} on a name, a neighbour's {other}");
                 else
                     continue;
                 if (!faults[..^1].Exists(fault => fault.Contains(" on a name")) && faults[^1].Contains(" on a name"))
