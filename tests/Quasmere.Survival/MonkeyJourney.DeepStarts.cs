@@ -385,11 +385,18 @@ public sealed partial class MonkeyJourney
     }
 
     /// <summary>
-    /// Whether the player stands at the result of a match in the ring: she sets a team of her first three heroes, takes
-    /// the first opponent on offer and fights on the host, at the pace of the real clock, to the end.
+    /// Whether the player stands at the result of a match in the ring: out of any party, she sets a team of her first
+    /// three heroes, takes the first opponent on offer and fights on the host, at the pace of the real clock, to the end.
     /// </summary>
     private bool AtTheRingsResult()
     {
+        // Presses among the residents may have left her in a party, where the ring lets nobody in: she leaves it first.
+        if (Vorlake.API.Party.IsParty)
+        {
+            Vorlake.API.Party.Leave();
+            if (!Soon(() => !Vorlake.API.Party.IsParty))
+                return Refused("the party would not let her go");
+        }
         var heroes = Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character);
         if (heroes.Count < 3 || PvpStart.Arena() is not { } arena)
             return Refused($"{heroes.Count} heroes, or no arena");
