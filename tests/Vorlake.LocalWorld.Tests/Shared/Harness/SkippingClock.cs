@@ -1,13 +1,25 @@
 namespace Vorlake.LocalWorld.Tests.Shared.Harness;
 
-/// <summary>The real clock, but for the stretches of waiting that a test skips. The date moves only when asked.</summary>
+/// <summary>
+/// The real clock, but for the stretches of waiting that a test skips. The date moves only when asked, and a test that
+/// starts late in the day starts hours earlier instead: the world's daily timers turn at midnight, and a skip of half
+/// a minute across it would roll the day's boards and counts anew under the test.
+/// </summary>
 public sealed class SkippingClock : TimeProvider, IDisposable
 {
+    /// <summary>How near the day's turn a test may start, and how far back it then starts.</summary>
+    private static readonly TimeSpan ClearOfMidnight = TimeSpan.FromHours(3);
+
     private readonly TimeProvider real = Clock.Source;
     private long skipped;
     private long dateSkipped;
 
-    public SkippingClock() => Clock.Source = this;
+    public SkippingClock()
+    {
+        if (real.GetUtcNow().TimeOfDay > TimeSpan.FromDays(1) - ClearOfMidnight)
+            dateSkipped = -ClearOfMidnight.Ticks;
+        Clock.Source = this;
+    }
 
     public override long TimestampFrequency => real.TimestampFrequency;
 
