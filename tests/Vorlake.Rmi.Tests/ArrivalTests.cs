@@ -19,7 +19,9 @@ public sealed class ArrivalTests
         world.Stub.Handler = note =>
         {
             ran.Add((note.Number, Environment.CurrentManagedThreadId, Dice.Range(0, 1000), world.Tidied));
-            world.Proxy.Note([note.Context.SentFrom], note.Number);
+            // The answer leaves with the pass's tidying, so the next call comes in a pass of its own: answered at once,
+            // the next could arrive before this pass had ended and, rightly, join it.
+            world.AnswerAfterPass(note.Context.SentFrom, note.Number);
         };
         using var caller = new Caller(world.Port);
 
@@ -111,13 +113,14 @@ public sealed class ArrivalTests
         private volatile bool stopping;
         private bool busy;
         private Exception? failure;
+        private readonly List<(HostID To, int Number)> answers = [];
 
         public PumpedServer(int seed, Action? tidy = null)
         {
             server = new(events);
             server.AttachProxy(Proxy);
             server.AttachStub(Stub);
-            events.AfterEachPass = tidy ?? (() => Tidied++);
+            events.AfterEachPass = tidy ?? Tidy;
             server.Start(new() { ProtocolVersion = Guid.Empty, Certificate = Certificate });
             loop = new(() =>
             {
@@ -152,11 +155,22 @@ public sealed class ArrivalTests
 
         public int Tidied { get; private set; }
 
+        /// <summary>Answers a call once its pass has tidied, within the pass, as a server's sends leave after it.</summary>
+        public void AnswerAfterPass(HostID to, int number) => answers.Add((to, number));
+
         /// <summary>The pump's thread is at work of its own, between two waits.</summary>
         public bool IsBusy
         {
             get => Volatile.Read(ref busy);
             private set => Volatile.Write(ref busy, value);
+        }
+
+        private void Tidy()
+        {
+            Tidied++;
+            foreach (var (to, number) in answers)
+                Proxy.Note([to], number);
+            answers.Clear();
         }
 
         /// <summary>Whether the pump's thread has ended, waiting so long for it.</summary>
