@@ -96,7 +96,7 @@ public class ChatBenchmarks
         LineReachesEveryone();
         bare = new(Players, hearing.FrameLength, hearing.HeardOne);
         worldTime.Begin(said);
-        inTurns.Begin();
+        inTurns.Begin(LineReachesEveryone, BareTls);
     }
 
     [GlobalCleanup]
@@ -139,7 +139,7 @@ public class ChatBenchmarks
     /// </summary>
     [Benchmark]
     [BenchmarkCategory(LinesInTurns.Category)]
-    public void InTurns() => inTurns.Take(LineReachesEveryone, BareTls);
+    public void InTurns() => inTurns.Take();
 
     /// <summary>
     /// The line that the players are to hear, and how many have yet to hear it; and how long the first who heard a line

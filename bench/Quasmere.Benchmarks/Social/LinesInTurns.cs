@@ -25,14 +25,18 @@ internal sealed class LinesInTurns
     /// <summary>For each number of players, the body's time against the yardstick's over the last case.</summary>
     private static readonly Dictionary<int, double> Measured = [];
 
+    private Action body = () => { };
+    private Action against = () => { };
     private long measured;
     private long yardstick;
     private long calls;
 
-    public void Begin() => (measured, yardstick, calls) = (0, 0, 0);
+    /// <summary>From now on, the body against the yardstick.</summary>
+    public void Begin(Action body, Action against) =>
+        (this.body, this.against, measured, yardstick, calls) = (body, against, 0, 0, 0);
 
     /// <summary>Calls the one or the other, whichever's turn it is, and counts its time to it.</summary>
-    public void Take(Action body, Action against)
+    public void Take()
     {
         var ours = calls++ / Turn % 2 == 0;
         var start = Stopwatch.GetTimestamp();
