@@ -38,7 +38,7 @@ internal static class Pairs
             .BodiesOf(type)
             .Where(body =>
                 body.GetCustomAttribute<BenchmarkCategoryAttribute>()?.Categories is not { } categories
-                || !categories.Contains(Social.LinesInTurns.Category)
+                || !categories.Contains(BodiesInTurns.Category)
             )
             .ToList();
 

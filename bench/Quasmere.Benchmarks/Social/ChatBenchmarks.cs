@@ -42,7 +42,7 @@ public class ChatBenchmarks
     private CancellationTokenSource stopping = null!;
     private readonly Hearing hearing = new();
     private readonly WorldTime worldTime = new();
-    private readonly LinesInTurns inTurns = new();
+    private readonly BodiesInTurns inTurns = new();
     private BareFanOut bare = null!;
     private int said;
     private int bareSaid;
@@ -103,7 +103,7 @@ public class ChatBenchmarks
     public void End()
     {
         worldTime.End(Players, said, hearing.FirstHeard);
-        inTurns.End(Players);
+        inTurns.End(typeof(ChatBenchmarks), Players);
         bare.Dispose();
         Vorlake.Primitives.Clock.Source = TimeProvider.System;
         talkers.ForEach(talker => talker.Dispose());
@@ -135,10 +135,10 @@ public class ChatBenchmarks
 
     /// <summary>
     /// A world line or a bare TLS line, taking turns of a few lines each: the time of a line of either, and the one's
-    /// against the other's in the column of <see cref="LinesInTurns"/>. `pairs` leaves it out, as it takes turns itself.
+    /// against the other's in the column of <see cref="BodiesInTurns"/>. `pairs` leaves it out, as it takes turns itself.
     /// </summary>
     [Benchmark]
-    [BenchmarkCategory(LinesInTurns.Category)]
+    [BenchmarkCategory(BodiesInTurns.Category)]
     public void InTurns() => inTurns.Take();
 
     /// <summary>

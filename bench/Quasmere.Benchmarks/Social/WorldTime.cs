@@ -107,7 +107,7 @@ internal sealed class WorldTime
                 new Column(Figure.OwnThread),
                 new Column(Figure.Listener),
                 new Column(Figure.FirstHeard),
-                new LinesInTurns.Column()
+                new BodiesInTurns.Column()
             );
     }
 

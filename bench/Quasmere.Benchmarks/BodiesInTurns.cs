@@ -1,20 +1,21 @@
 using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 
-namespace Quasmere.Benchmarks.Social;
+namespace Quasmere.Benchmarks;
 
 /// <summary>
 /// A body and its yardstick timed in turns within one case, for a ratio that a swing of the machine's load between two
 /// cases cannot reach: BenchmarkDotNet takes one case through and then the next, and a line to many, which waits for
 /// the last of its listeners to get a processor, costs twice as much in one second as in the next on a busy machine.
-/// Each takes a turn of a few calls, some 20 ms of lines as `pairs` takes them, rather than one: what a line leaves to
-/// run after it is heard (the listeners' threads going back to their waits, a collection of what they decoded) then
-/// falls mostly on the next line of the same side, as it does where one side runs alone.
+/// Each takes a turn of a few calls, some 20 ms of lines as `pairs` takes them, rather than one: what a call leaves to
+/// run after it (the listeners' threads going back to their waits, a collection of what they decoded) then falls
+/// mostly on the next call of the same side, as it does where one side runs alone.
 /// </summary>
-internal sealed class LinesInTurns
+internal sealed class BodiesInTurns
 {
     /// <summary>The category of a body that takes its own turns, which `pairs` leaves out.</summary>
     public const string Category = "in turns";
@@ -22,8 +23,10 @@ internal sealed class LinesInTurns
     /// <summary>The calls of a turn.</summary>
     private const int Turn = 10;
 
-    /// <summary>For each number of players, the body's time against the yardstick's over the last case.</summary>
-    private static readonly Dictionary<int, double> Measured = [];
+    /// <summary>
+    /// For each benchmark and value of its first parameter, the body's time against the yardstick's over the last case.
+    /// </summary>
+    private static readonly Dictionary<(Type Benchmark, object? Parameter), double> Measured = [];
 
     private Action body = () => { };
     private Action against = () => { };
@@ -48,12 +51,18 @@ internal sealed class LinesInTurns
             yardstick += took;
     }
 
-    /// <summary>Keeps the ratio for the column of the case with these players.</summary>
-    public void End(int players)
+    /// <summary>Keeps the ratio for the column of the benchmark's case with that first parameter, if it has one.</summary>
+    public void End(Type benchmark, object? parameter = null)
     {
         if (yardstick > 0)
             lock (Measured)
-                Measured[players] = (double)measured / yardstick;
+                Measured[(benchmark, parameter)] = (double)measured / yardstick;
+    }
+
+    /// <summary>Adds the column of the ratio in turns.</summary>
+    public sealed class Config : ManualConfig
+    {
+        public Config() => AddColumn(new Column());
     }
 
     /// <summary>The ratio in turns of a case whose body takes its own.</summary>
@@ -81,11 +90,11 @@ internal sealed class LinesInTurns
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
-            if (!benchmarkCase.Descriptor.Categories.Contains(LinesInTurns.Category))
+            if (!benchmarkCase.Descriptor.Categories.Contains(BodiesInTurns.Category))
                 return "-";
-            var players = benchmarkCase.Parameters["Players"] is int count ? count : 0;
+            var parameter = benchmarkCase.Parameters.Count > 0 ? benchmarkCase.Parameters.Items[0].Value : null;
             lock (Measured)
-                return Measured.TryGetValue(players, out var ratio)
+                return Measured.TryGetValue((benchmarkCase.Descriptor.Type, parameter), out var ratio)
                     ? string.Create(CultureInfo.InvariantCulture, $"{ratio:0.000}x")
                     : "-";
         }
