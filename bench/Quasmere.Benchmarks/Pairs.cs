@@ -33,6 +33,14 @@ internal static class Pairs
         }
 
         var type = PreparedBenchmark.Find(name);
+        // A body that takes its turns with its yardstick itself is no side of a pair.
+        var bodies = PreparedBenchmark
+            .BodiesOf(type)
+            .Where(body =>
+                body.GetCustomAttribute<BenchmarkCategoryAttribute>()?.Categories is not { } categories
+                || !categories.Contains(BodiesInTurns.Category)
+            )
+            .ToList();
 
         var (rounds, given) =
             rest.LastOrDefault() is { } last && int.TryParse(last, out var count) ? (count, rest[..^1]) : (200, rest);
@@ -48,7 +56,7 @@ internal static class Pairs
                 return 2;
             }
             var others = given.Where(argument => argument != cases).ToList();
-            foreach (var body in PreparedBenchmark.BodiesOf(type))
+            foreach (var body in bodies)
                 pairs.Add(
                     (
                         new(name, [.. others, $"{parameter}={first}"], body.Name),
@@ -59,7 +67,6 @@ internal static class Pairs
         }
         else
         {
-            var bodies = PreparedBenchmark.BodiesOf(type).ToList();
             var baseline =
                 bodies.FirstOrDefault(body => body.GetCustomAttribute<BenchmarkAttribute>()!.Baseline)
                 ?? throw new ArgumentException($"{name} has no baseline.");

@@ -23,7 +23,11 @@ namespace Quasmere.Benchmarks.Social;
 /// line to many costs where nothing but each connection's encryption and send is left. The world's line is judged
 /// against it; a line to 60 against a line to one is `pairs ChatBenchmarks Players=1,60`. A line waits for the last of
 /// its listeners to get a processor, which varies much from line to line on a loaded machine: it takes more iterations
-/// than other benchmarks for a mean that holds from one run to the next.
+/// than other benchmarks for a mean that holds from one run to the next. Even so, a line to 60 costs the world 1 ms in
+/// one tenth of a second and 3 ms in the next as the machine's other work takes and leaves its processors, where the
+/// yardstick's swing less, and the two cases are taken seconds apart: their ratio is that of two moments.
+/// <see cref="InTurns"/> takes the two in turns of a few lines instead, and its column gives their ratio at the same
+/// moments.
 /// </summary>
 [Config(typeof(WorldTime.Config))]
 [IterationCount(15)]
@@ -38,6 +42,7 @@ public class ChatBenchmarks
     private CancellationTokenSource stopping = null!;
     private readonly Hearing hearing = new();
     private readonly WorldTime worldTime = new();
+    private readonly BodiesInTurns inTurns = new();
     private BareFanOut bare = null!;
     private int said;
     private int bareSaid;
@@ -91,12 +96,14 @@ public class ChatBenchmarks
         LineReachesEveryone();
         bare = new(Players, hearing.FrameLength, hearing.HeardOne);
         worldTime.Begin(said);
+        inTurns.Begin(LineReachesEveryone, BareTls);
     }
 
     [GlobalCleanup]
     public void End()
     {
         worldTime.End(Players, said, hearing.FirstHeard);
+        inTurns.End(typeof(ChatBenchmarks), Players);
         bare.Dispose();
         Vorlake.Primitives.Clock.Source = TimeProvider.System;
         talkers.ForEach(talker => talker.Dispose());
@@ -125,6 +132,14 @@ public class ChatBenchmarks
         bare.Say(++bareSaid % Players);
         hearing.WaitForAll(counted: false);
     }
+
+    /// <summary>
+    /// A world line or a bare TLS line, taking turns of a few lines each: the time of a line of either, and the one's
+    /// against the other's in the column of <see cref="BodiesInTurns"/>. `pairs` leaves it out, as it takes turns itself.
+    /// </summary>
+    [Benchmark]
+    [BenchmarkCategory(BodiesInTurns.Category)]
+    public void InTurns() => inTurns.Take();
 
     /// <summary>
     /// The line that the players are to hear, and how many have yet to hear it; and how long the first who heard a line

@@ -95,7 +95,10 @@ internal sealed class WorldTime
         }
     }
 
-    /// <summary>Adds the world's processor time a line, its own thread's share, and what a listener costs it.</summary>
+    /// <summary>
+    /// Adds the world's processor time a line, its own thread's share, and what a listener costs it; and the ratio of a
+    /// world line to a bare one taken in turns.
+    /// </summary>
     public sealed class Config : ManualConfig
     {
         public Config() =>
@@ -103,7 +106,8 @@ internal sealed class WorldTime
                 new Column(Figure.Line),
                 new Column(Figure.OwnThread),
                 new Column(Figure.Listener),
-                new Column(Figure.FirstHeard)
+                new Column(Figure.FirstHeard),
+                new BodiesInTurns.Column()
             );
     }
 

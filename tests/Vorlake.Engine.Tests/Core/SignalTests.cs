@@ -91,10 +91,7 @@ public sealed class SignalTests
         Action<int> two = _ => second++;
         signal.Add(one);
         signal.Add(two);
-        signal.Raise(0);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 100; round++)
+        void Round()
         {
             signal.Remove(one);
             signal.Raise(0);
@@ -107,8 +104,15 @@ public sealed class SignalTests
             signal.Raise(0);
         }
 
+        // A first round outside the count: the runtime makes some things once a process, at their first use (the
+        // comparer that finds a listener to remove, 88 B), which is no garbage of the signal's.
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 100; round++)
+            Round();
+
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal((1 + 200, 1 + 300), (first, second));
+        Assert.Equal((2 * 101, 3 * 101), (first, second));
     }
 
     private static void OnEveryThread(Action<int> work)

@@ -6,11 +6,14 @@ namespace Quasmere.Benchmarks.Shared.Codecs;
 /// <summary>Decodes 10,000 item-sized records, one buffer each as in an archive. Ours may take 1.5 times as long.</summary>
 /// <remarks>
 /// The records are dropped at once; keeping them would mostly time the garbage collector. Three iterations are too few
-/// for a ratio that holds from run to run.
+/// for a ratio that holds from run to run, and the two cases are still taken one after the other: <see cref="InTurns"/>
+/// takes them in turns within one case, and its column gives their ratio at the same moments.
 /// </remarks>
 [WarmupCount(15), IterationCount(15)]
+[Config(typeof(BodiesInTurns.Config))]
 public class RecordDecoding
 {
+    private readonly BodiesInTurns inTurns = new();
     private byte[][] ours = [];
     private byte[][] theirs = [];
 
@@ -20,7 +23,11 @@ public class RecordDecoding
         var items = Enumerable.Range(0, 10_000).Select(SampleItem.Numbered).ToList();
         ours = [.. items.Select(item => StreamSerializer.Serialize(item))];
         theirs = [.. items.Select(item => MemoryPackSerializer.Serialize(item))];
+        inTurns.Begin(WithStreamSerializer, WithMemoryPack);
     }
+
+    [GlobalCleanup]
+    public void End() => inTurns.End(typeof(RecordDecoding));
 
     [Benchmark(Baseline = true)]
     public void WithMemoryPack()
@@ -35,4 +42,9 @@ public class RecordDecoding
         foreach (var bytes in ours)
             GC.KeepAlive(StreamSerializer.Deserialize<SampleItem>(bytes));
     }
+
+    /// <summary>Ours or MemoryPack, taking turns of a few calls each; the ratio is in the column "In turns".</summary>
+    [Benchmark]
+    [BenchmarkCategory(BodiesInTurns.Category)]
+    public void InTurns() => inTurns.Take();
 }

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+namespace Quasmere.Benchmarks;
+
+/// <summary>
+/// A body and its yardstick timed in turns within one case, for a ratio that a swing of the machine's load between two
+/// cases cannot reach: BenchmarkDotNet takes one case through and then the next, and a line to many, which waits for
+/// the last of its listeners to get a processor, costs twice as much in one second as in the next on a busy machine.
+/// Each takes a turn of a few calls, some 20 ms of lines as `pairs` takes them, rather than one: what a call leaves to
+/// run after it (the listeners' threads going back to their waits, a collection of what they decoded) then falls
+/// mostly on the next call of the same side, as it does where one side runs alone.
+/// </summary>
+internal sealed class BodiesInTurns
+{
+    /// <summary>The category of a body that takes its own turns, which `pairs` leaves out.</summary>
+    public const string Category = "in turns";
+
+    /// <summary>The calls of a turn.</summary>
+    private const int Turn = 10;
+
+    /// <summary>
+    /// For each benchmark and value of its first parameter, the body's time against the yardstick's over the last case.
+    /// </summary>
+    private static readonly Dictionary<(Type Benchmark, object? Parameter), double> Measured = [];
+
+    private Action body = () => { };
+    private Action against = () => { };
+    private long measured;
+    private long yardstick;
+    private long calls;
+
+    /// <summary>From now on, the body against the yardstick.</summary>
+    public void Begin(Action body, Action against) =>
+        (this.body, this.against, measured, yardstick, calls) = (body, against, 0, 0, 0);
+
+    /// <summary>Calls the one or the other, whichever's turn it is, and counts its time to it.</summary>
+    public void Take()
+    {
+        var ours = calls++ / Turn % 2 == 0;
+        var start = Stopwatch.GetTimestamp();
+        (ours ? body : against)();
+        var took = Stopwatch.GetTimestamp() - start;
+        if (ours)
+            measured += took;
+        else
+            yardstick += took;
+    }
+
+    /// <summary>Keeps the ratio for the column of the benchmark's case with that first parameter, if it has one.</summary>
+    public void End(Type benchmark, object? parameter = null)
+    {
+        if (yardstick > 0)
+            lock (Measured)
+                Measured[(benchmark, parameter)] = (double)measured / yardstick;
+    }
+
+    /// <summary>Adds the column of the ratio in turns.</summary>
+    public sealed class Config : ManualConfig
+    {
+        public Config() => AddColumn(new Column());
+    }
+
+    /// <summary>The ratio in turns of a case whose body takes its own.</summary>
+    public sealed class Column : IColumn
+    {
+        public string Id => ColumnName;
+
+        public string ColumnName => "In turns";
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Custom;
+
+        public int PriorityInCategory => 10;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Dimensionless;
+
+        public string Legend =>
+            "Of a body that takes its own turns: its first body's time against its second's, turn for turn, over all its calls";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+            GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        {
+            if (!benchmarkCase.Descriptor.Categories.Contains(BodiesInTurns.Category))
+                return "-";
+            var parameter = benchmarkCase.Parameters.Count > 0 ? benchmarkCase.Parameters.Items[0].Value : null;
+            lock (Measured)
+                return Measured.TryGetValue((benchmarkCase.Descriptor.Type, parameter), out var ratio)
+                    ? string.Create(CultureInfo.InvariantCulture, $"{ratio:0.000}x")
+                    : "-";
+        }
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+
+        public bool IsAvailable(Summary summary) => true;
+    }
+}
