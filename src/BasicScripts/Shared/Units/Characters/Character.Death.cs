@@ -110,7 +110,7 @@ public sealed partial class Character
 
         status.PopIgnoreDamage();
         blink?.Destroy(delay);
-        if (DeathEffectPath() is { } path)
+        if (!GameManager.isDedicateServer && DeathEffectPath() is { } path)
             Attach(path, dieEffectPosition, ShowDeathEffect);
         ObjectPoolManager.DestroyPoolObject(Node, delay);
     }
@@ -126,7 +126,9 @@ public sealed partial class Character
     }
 
     /// <summary>Brings it back in the next frame, whole, and safe from harm for a while.</summary>
-    public void ReviveSync() => Later(Rise);
+    public void ReviveSync() => Later(rise ??= Rise);
+
+    private Action? rise;
 
     private void Fall()
     {

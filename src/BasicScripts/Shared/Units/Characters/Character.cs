@@ -150,7 +150,7 @@ public sealed partial class Character : Unit
         StartUpCombat();
         StartUpMovement();
         StartUpBody();
-        Later(RefreshAutoPlay);
+        Later(refreshAutoPlay ??= RefreshAutoPlay);
         if (IsBound && !isPreview)
             status.DieIfSpent();
     }
@@ -219,6 +219,9 @@ public sealed partial class Character : Unit
     }
 
     /// <summary>Does something in the next frame, unless it has left play by then.</summary>
+    // Made once, for every life that it starts.
+    private Action? refreshAutoPlay;
+
     private void Later(Action action)
     {
         if (Node.IsActive)
