@@ -127,9 +127,12 @@ public sealed partial class PlayController
     private void RespawnEnemy(RespawnData spawn, int delay, int grade)
     {
         if (spawn.respawn is null || spawn.respawnGrade != grade)
-            (spawn.respawn, spawn.respawnGrade) = (() => SpawnEnemy(spawn.data, spawn.position, grade), grade);
+            (spawn.respawn, spawn.respawnGrade) = (SpawnAgain(spawn, grade), grade);
         Schedule(delay, spawn.respawn);
     }
+
+    /// <summary>A handler that spawns it again; made apart, so that a respawn that has one makes nothing.</summary>
+    private Action SpawnAgain(RespawnData spawn, int grade) => () => SpawnEnemy(spawn.data, spawn.position, grade);
 
     private void InstantiateUnit(
         EnemyData data,
