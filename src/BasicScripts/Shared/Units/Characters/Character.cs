@@ -218,10 +218,10 @@ public sealed partial class Character : Unit
         linkedObjects.Clear();
     }
 
-    /// <summary>Does something in the next frame, unless it has left play by then.</summary>
     // Made once, for every life that it starts.
     private Action? refreshAutoPlay;
 
+    /// <summary>Does something in the next frame, unless it has left play by then.</summary>
     private void Later(Action action)
     {
         if (Node.IsActive)
