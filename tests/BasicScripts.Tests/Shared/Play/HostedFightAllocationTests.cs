@@ -5,7 +5,7 @@ namespace BasicScripts.Tests.Shared.Play;
 
 /// <summary>
 /// A host steps hundreds of instances, and what it allocates in a frame is what its collections must later stop it
-/// for. Once its pools are warm, a fight of bots against monsters that come back allocates nothing on its thread.
+/// for. Once its pools are warm, monsters that hit a player, fall and come back allocate nothing on its thread.
 /// </summary>
 public sealed class HostedFightAllocationTests : PlayTest
 {
