@@ -12,17 +12,19 @@ public static partial class HostRuntime
     private const long LeastReservation = 1L << 32;
 
     /// <summary>
-    /// A host allocates a little for each of its instances every frame, and each collection of the young objects pauses
-    /// it for as long as it takes to look through the old objects that point at them (the card table), which grows with
-    /// the instances, and to walk and copy the young generation. A host uses its routines and its monsters' lives again,
-    /// so a young generation of 16 MB keeps little, and at 800 instances one collector thread paused 72 to 100 ms at the
-    /// median (40 to 50 ms of it the card table), one collection in some 140 frames. The server collector's threads
+    /// A host's steady fight allocates next to nothing on its thread, so a collection of the young objects comes every
+    /// minute or so at 800 instances, and pauses it for as long as it takes to look through the old objects that point
+    /// at them (the card table) and to copy what it keeps: what the fight's first lives leave behind (each character's
+    /// first hit, slide or buff gives it a helper that it then keeps), and the routines that wait at that moment. Before
+    /// the fight stopped allocating, one collector thread paused 72 to 100 ms at the median (40 to 50 ms of it the card
+    /// table), one collection in some 140 frames. The server collector's threads
     /// share that work, one heap each: six heaps with the same 16 MB of young generation among them, each heap's budget
     /// fixed so that it neither grows nor adapts the count of heaps, collect as often and pause 28 to 32 ms at the median
     /// and 42 to 58 ms at the longest up to a load of about 30 (41 to 52 and 84 to 100 ms past a load of 100, where six
     /// threads wait for processors), for 15 to 20 MB more and the frame's median as it was. Fewer heaps pause longer, a
-    /// larger young generation keeps more for longer pauses and more memory, and threads not bound to their processors
-    /// paused as long as one thread on a loaded machine. Where the machine has fewer processors than heaps, the runtime
+    /// larger young generation keeps more for longer pauses and more memory, a smaller one (8 MB) collects twice as
+    /// often and paused no shorter (26 to 63 ms against 33 to 40 ms, in turns at a load of 30 to 18), and threads not
+    /// bound to their processors paused as long as one thread on a loaded machine. Where the machine has fewer processors than heaps, the runtime
     /// makes one heap for each, and the young generation is smaller.
     /// </summary>
     public static IReadOnlyDictionary<string, string> Settings { get; } =

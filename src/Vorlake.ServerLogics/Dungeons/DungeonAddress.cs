@@ -74,6 +74,19 @@ public sealed partial class DungeonAddress : IEquatable<DungeonAddress>
         this.lookRight = lookRight;
     }
 
+    /// <summary>
+    /// Becomes the address of a spot in a stage, as the constructor of one makes it, so that an address that is written
+    /// out at once (a host reports where thousands of characters stand) can be kept and used again.
+    /// </summary>
+    public DungeonAddress MoveTo(string dungeonGuid, string stageGuid, Vector3 position, bool lookRight, int grade)
+    {
+        if (this.dungeonGuid != dungeonGuid)
+            _dungeonData = null;
+        (_type, this.dungeonGuid, this.stageGuid, doorGuid) = (AddressType.ToPosition, dungeonGuid, stageGuid, "");
+        (this.position, this.lookRight, this.grade, channelIndex) = (position, lookRight, grade, 0);
+        return this;
+    }
+
     /// <summary>The shared address of no place. Do not change it.</summary>
     [KeptOverReset("a shared value that is only read")]
     public static DungeonAddress Invalid { get; } = new();

@@ -44,6 +44,12 @@ public sealed class HostFrames
             throw new InvalidOperationException(
                 $"Only {host.SentOf<Not_KillMonster>()} monsters fell. {string.Join('\n', host.Sandbox.Log.Errors.Take(3))}"
             );
+
+        // Opening every instance at once leaves hundreds of megabytes for the fight's first collection to sweep, which a
+        // host that opens them as players come never meets: the frames measure the fight from a settled heap, as the
+        // host's own preloading leaves it.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     public void End()

@@ -88,6 +88,24 @@ public class Unit : GamePlayObject, IPlaceWatcher
         }
     }
 
+    /// <summary>The address of the spot where it stands, written into the one that it keeps for its reports.</summary>
+    protected DungeonAddress ReportedPositionAddress
+    {
+        get
+        {
+            var here = playInstance.addr;
+            return (reportedPosition ??= new()).MoveTo(
+                here.DungeonGuid,
+                here.StageGuid,
+                position,
+                here.LookRight,
+                here.Grade
+            );
+        }
+    }
+
+    private DungeonAddress? reportedPosition;
+
     protected Blink? blink { get; private set; }
 
     private CircleCollider? circleCollider { get; set; }
@@ -147,10 +165,29 @@ public class Unit : GamePlayObject, IPlaceWatcher
         if (!GameManager.isDedicateServer)
             return;
 
-        Node.GetAllInChildren<Animator>().ForEach(animator => (animator.Enabled, animator.Poses) = (false, false));
-        if (!useCollider)
-            Node.GetAllInChildren<Collider>().ForEach(collider => collider.Enabled = false);
+        // A host sets up monsters by the dozen every frame, so the lists are kept.
+        var animators = SpareAnimators.Alloc();
+        Node.CollectInChildren(animators);
+        foreach (var animator in animators)
+            (animator.Enabled, animator.Poses) = (false, false);
+        animators.Clear();
+        SpareAnimators.Release(animators);
+        if (useCollider)
+            return;
+
+        var colliders = SpareColliders.Alloc();
+        Node.CollectInChildren(colliders);
+        foreach (var collider in colliders)
+            collider.Enabled = false;
+        colliders.Clear();
+        SpareColliders.Release(colliders);
     }
+
+    [KeptOverReset("spare, empty lists for reuse")]
+    private static readonly ObjectPool<List<Animator>> SpareAnimators = new();
+
+    [KeptOverReset("spare, empty lists for reuse")]
+    private static readonly ObjectPool<List<Collider>> SpareColliders = new();
 
     /// <summary>Ends one life, whether by destruction or by the return to a pool.</summary>
     protected virtual void LeavePlay()

@@ -33,7 +33,16 @@ public sealed partial class CharacterDataManager : ScriptBase
     }
 
     /// <summary>Finds a character by the guid of its item, not by its own.</summary>
-    public CharacterInfo? GetCharacterInfoByGuid(string? guid) => characterInfos.Find(info => info.item_guid == guid);
+    public CharacterInfo? GetCharacterInfoByGuid(string? guid)
+    {
+        // Without a handler: a host asks for each monster that it spawns.
+        foreach (var info in characterInfos)
+        {
+            if (info.item_guid == guid)
+                return info;
+        }
+        return null;
+    }
 
     public CharacterInfo? GetCharacterInfoByTemplateID(string? id) =>
         characterInfos.Find(info => info.templateID == id);

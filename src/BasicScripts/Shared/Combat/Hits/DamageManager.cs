@@ -32,7 +32,7 @@ public sealed class DamageManager : GamePlayObject
     public void CreateDamageDelayed(float delay, in DamageRequest request)
     {
         if (!isTerminated)
-            StartRoutine(CoCreateDamageDelayed(delay, request, AttackPowers.TotalOf(request.Owner)));
+            Schedule(delay, DelayedHit.Of(this, request, AttackPowers.TotalOf(request.Owner)));
     }
 
     public void CreateDamageWithTarget(in DamageRequest request, AttackPowers powers)
@@ -114,15 +114,6 @@ public sealed class DamageManager : GamePlayObject
     private static void SetDamageChildEffect(DamageInfo data, Node node) =>
         EffectUtil.CreateEffect(data.childTemplateName)?.SetParent(node);
 
-    private IEnumerator CoCreateDamageDelayed(float delay, DamageRequest request, AttackPowers powers)
-    {
-        // By then the owner may have gone back to its pool, and even come out again as someone else.
-        var owneruid = request.Owner.uid;
-        yield return Wait.Seconds(delay);
-        if (request.Owner.IsAlive() && request.Owner.uid == owneruid)
-            CreateDamageWithTarget(request, powers);
-    }
-
     private void CreateForChannel(in DamageRequest request, AttackPowers powers)
     {
         if (DamageDataManager.instance.GetDamageDataByID(request.DamageID) is null)
@@ -186,6 +177,43 @@ public sealed class DamageManager : GamePlayObject
         else if (damages.TryAdd(damage.uid, damage))
         {
             damageCount++;
+        }
+    }
+
+    /// <summary>
+    /// A hit object to make after a delay, with the powers that its owner had when it was asked for. The hits of a host
+    /// set off later hits by the hundred every second, so each is taken from a pool with its one handler, and goes back
+    /// as its time comes.
+    /// </summary>
+    private sealed class DelayedHit
+    {
+        [KeptOverReset("spare, blank delayed hits for reuse")]
+        private static readonly ObjectPool<DelayedHit> Spare = new();
+
+        private readonly Action create;
+        private DamageManager? manager;
+        private DamageRequest request;
+        private AttackPowers powers;
+
+        /// <summary>Who the owner was when it asked: by then it may have gone back to its pool and come out as someone else.</summary>
+        private long owneruid;
+
+        public DelayedHit() => create = Create;
+
+        public static Action Of(DamageManager manager, in DamageRequest request, AttackPowers powers)
+        {
+            var hit = Spare.Alloc();
+            (hit.manager, hit.request, hit.powers, hit.owneruid) = (manager, request, powers, request.Owner.uid);
+            return hit.create;
+        }
+
+        private void Create()
+        {
+            var (due, asked, asOf, owner) = (manager!, request, powers, owneruid);
+            (manager, request) = (null, default);
+            Spare.Release(this);
+            if (asked.Owner.IsAlive() && asked.Owner.uid == owner)
+                due.CreateDamageWithTarget(asked, asOf);
         }
     }
 }

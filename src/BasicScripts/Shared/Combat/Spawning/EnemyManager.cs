@@ -31,36 +31,87 @@ public sealed partial class EnemyManager : GamePlayObject
     /// <param name="callback">Gets the node once it is set up, and is not called if the spawn fails.</param>
     public void SpawnEnemy(EnemyData data, Vector3 position, int level, int grade, Action<Node>? callback = null)
     {
+        switch (SpawnEnemyNow(data, position, level, grade, out var spawned))
+        {
+            case Spawn.Done:
+                callback?.Invoke(spawned!);
+                break;
+            case Spawn.Later:
+                SpawnOnceLoaded(data, position, level, grade, callback);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Places an entry's unit within the call where its template's pool is at hand, as it is for every monster that
+    /// comes back; <see cref="Spawn.Later"/> where the pool has yet to load, which has done nothing.
+    /// </summary>
+    /// <remarks>A host places monsters by the dozen every frame, so this makes no delegate of its own.</remarks>
+    public Spawn SpawnEnemyNow(EnemyData data, Vector3 position, int level, int grade, out Node? spawned)
+    {
+        spawned = null;
         if (string.IsNullOrEmpty(data.templatePath))
+        {
             LogBadTemplate(data, "null or empty");
-        else if (FindLiving(data) is { } living)
-            Finish(living.Node);
-        else if (!Assets.Exists<Template>(data.templatePath))
+            return Spawn.Failed;
+        }
+        if (FindLiving(data) is { } living)
+        {
+            Finish(spawned = living.Node, data, position, level, grade);
+            return Spawn.Done;
+        }
+        if (!Assets.Exists<Template>(data.templatePath))
+        {
             LogBadTemplate(data, "invalid");
-        else
-            ObjectPoolManager.instance.PopAsync(data.templatePath, Receive);
+            return Spawn.Failed;
+        }
+        if (ObjectPoolManager.instance.PopIfLoaded(data.templatePath) is not { } node)
+            return Spawn.Later;
 
-        void Receive(Node node)
+        if (!Receive(node, data, position, level, grade))
+            return Spawn.Failed;
+        spawned = node;
+        return Spawn.Done;
+    }
+
+    /// <summary>How a spawn within the call went.</summary>
+    public enum Spawn
+    {
+        Done,
+        Failed,
+        Later,
+    }
+
+    private void SpawnOnceLoaded(EnemyData data, Vector3 position, int level, int grade, Action<Node>? callback) =>
+        ObjectPoolManager.instance.PopAsync(
+            data.templatePath,
+            node =>
+            {
+                if (Receive(node, data, position, level, grade))
+                    callback?.Invoke(node);
+            }
+        );
+
+    /// <summary>Sets up a node taken from its pool; one that arrives after this manager has gone goes back.</summary>
+    private bool Receive(Node node, EnemyData data, Vector3 position, int level, int grade)
+    {
+        if (IsDestroyed)
         {
-            if (IsDestroyed)
-            {
-                ObjectPoolManager.DestroyPoolObject(node, 0);
-            }
-            else
-            {
-                node.SetParent(GetGroupRoot(SceneObjectGroup.Type.MonsterRoot));
-                PoolObjectEvent.InitPlayObject(node);
-                Finish(node);
-            }
+            ObjectPoolManager.DestroyPoolObject(node, 0);
+            return false;
         }
 
-        void Finish(Node node)
-        {
-            (node.LocalPosition, node.LocalScale) = (position, data.scale.XY);
-            if (node.TryGet<Unit>(out var unit))
-                SetUp(unit, data, level, grade);
-            callback?.Invoke(node);
-        }
+        node.SetParent(GetGroupRoot(SceneObjectGroup.Type.MonsterRoot));
+        PoolObjectEvent.InitPlayObject(node);
+        Finish(node, data, position, level, grade);
+        return true;
+    }
+
+    private void Finish(Node node, EnemyData data, Vector3 position, int level, int grade)
+    {
+        (node.LocalPosition, node.LocalScale) = (position, data.scale.XY);
+        if (node.TryGet<Unit>(out var unit))
+            SetUp(unit, data, level, grade);
     }
 
     public void SpawnEnemyDelayed(EnemyData data, Vector3 position, float seconds, int grade, Action<Node>? callback) =>

@@ -14,11 +14,26 @@ public sealed partial class ObjectPoolManager : Singleton<ObjectPoolManager>
     private readonly Dictionary<Kind, SceneObjectPool> poolByType = [];
     private readonly Dictionary<string, SceneObjectPool> poolByPath = [];
 
+    /// <summary>The fixed kinds, with the names that a report gives them.</summary>
+    [KeptOverReset("the kinds that the enum declares, which never change")]
+    private static readonly (Kind Kind, string Name)[] Kinds =
+    [
+        .. Enum.GetValues<Kind>().Where(IsKind).Select(kind => (kind, kind.ToString())),
+    ];
+
     /// <summary>How many nodes each kind has, free or in use.</summary>
-    public Dictionary<string, int> PoolSizeByType =>
-        Enum.GetValues<Kind>()
-            .Where(IsKind)
-            .ToDictionary(kind => kind.ToString(), kind => poolByType.GetValueOrDefault(kind)?.ObjectCount ?? 0);
+    public Dictionary<string, int> PoolSizeByType => CountByType([]);
+
+    /// <summary>
+    /// Writes how many nodes each kind has, free or in use, into a dictionary that the caller keeps: a host reports
+    /// them every second.
+    /// </summary>
+    public Dictionary<string, int> CountByType(Dictionary<string, int> sizes)
+    {
+        foreach (var (kind, name) in Kinds)
+            sizes[name] = poolByType.GetValueOrDefault(kind)?.ObjectCount ?? 0;
+        return sizes;
+    }
 
     public List<(string Path, int InUse, int Free)> PoolSizeByPath =>
         [.. poolByPath.Select(pool => (pool.Key, pool.Value.UsingObjectsCount, pool.Value.FreeObjectCount))];

@@ -13,6 +13,9 @@ public sealed partial class ChannelServer
     private double? lastUpdateDedicateState;
     private int frameCount;
 
+    /// <summary>The host's report of its load, written anew each second: the proxy writes it out within the call.</summary>
+    private readonly DedicateMonitoringData dedicateState = new();
+
     /// <summary>Counts and times every message from now on, for <see cref="OutputChannelProfile"/>.</summary>
     public void StartProfile() => (Stub.enableStubProfiling, Stub.AfterRmiInvocation) = (true, Channel_PacketProfile);
 
@@ -50,18 +53,18 @@ public sealed partial class ChannelServer
         if (elapsed < ReportSeconds)
             return;
 
-        Proxy.Not_toChannel_DedicateState(
-            new()
-            {
-                fps = (float)(frameCount / elapsed),
-                instanceCount = GamePlayInstanceManager.instance.GetInstanceCount(),
-                characterCount = Character.totalCount,
-                packetQueue = DedicatePacketSender.instance?.packetQueue ?? 0,
-                damageCount = DamageManager.damageCount,
-                damageReservedCount = DamageManager.reservedCount,
-                poolObjectCountByType = ObjectPoolManager.instance.PoolSizeByType,
-            }
+        var state = dedicateState;
+        (state.fps, state.instanceCount) = (
+            (float)(frameCount / elapsed),
+            GamePlayInstanceManager.instance.GetInstanceCount()
         );
+        (state.characterCount, state.packetQueue) = (
+            Character.totalCount,
+            DedicatePacketSender.instance?.packetQueue ?? 0
+        );
+        (state.damageCount, state.damageReservedCount) = (DamageManager.damageCount, DamageManager.reservedCount);
+        ObjectPoolManager.instance.CountByType(state.poolObjectCountByType);
+        Proxy.Not_toChannel_DedicateState(state);
         (lastUpdateDedicateState, frameCount) = (Time.RealNow, 0);
     }
 

@@ -11,6 +11,11 @@ public sealed partial class PlayController
     /// <summary>The living unit of each enemy, by its guid: values, so that a life begun writes nothing new into it.</summary>
     private readonly Dictionary<string, NPCUnitData> npcDatas = [];
 
+    /// <summary>What an announcement of a spawn says, written anew for each: the proxy writes it out within the call.</summary>
+    private readonly SpawnedEnemyData announcement = new();
+
+    private readonly CharacterSyncData announcedCharacter = new();
+
     // Made once for every life of every enemy that it sets up.
     private Action<Character, Character?>? onEnemyDie;
 
@@ -122,9 +127,12 @@ public sealed partial class PlayController
     private void RespawnEnemy(RespawnData spawn, int delay, int grade)
     {
         if (spawn.respawn is null || spawn.respawnGrade != grade)
-            (spawn.respawn, spawn.respawnGrade) = (() => SpawnEnemy(spawn.data, spawn.position, grade), grade);
+            (spawn.respawn, spawn.respawnGrade) = (SpawnAgain(spawn, grade), grade);
         Schedule(delay, spawn.respawn);
     }
+
+    /// <summary>A handler that spawns it again; made apart, so that a respawn that has one makes nothing.</summary>
+    private Action SpawnAgain(RespawnData spawn, int grade) => () => SpawnEnemy(spawn.data, spawn.position, grade);
 
     private void InstantiateUnit(
         EnemyData data,
@@ -134,25 +142,57 @@ public sealed partial class PlayController
         Action<Node>? callback
     )
     {
-        enemyManager.SpawnEnemy(data, position, Rule.GetMonsterLevel(data.Level), grade, SetUp);
-
-        void SetUp(Node node)
+        var level = Rule.GetMonsterLevel(data.Level);
+        switch (enemyManager.SpawnEnemyNow(data, position, level, grade, out var spawned))
         {
-            var npc = new NPCUnitData(data, node, grade);
-            if (npc.character is { } character)
-            {
-                if (!character.fixedPosition)
-                    character.position = GetInCollisionPos(position);
-                SetUpEnemy(character, data, serverdata);
-            }
-
-            Track(npc);
-            if (IsHost)
-                Announce(npc, channelGroupID);
-            else if (node.Get<Unit>() is { } unit)
-                node.GetOrAdd<GameStateChecker>().SetConditionData(currentStage?.FindUnitConditionData(unit.guid));
-            callback?.Invoke(node);
+            case EnemyManager.Spawn.Done:
+                SetUpSpawned(spawned!, data, position, serverdata, grade, callback);
+                break;
+            case EnemyManager.Spawn.Later:
+                InstantiateOnceLoaded(data, position, serverdata, grade, callback, level);
+                break;
         }
+    }
+
+    private void InstantiateOnceLoaded(
+        EnemyData data,
+        Vector3 position,
+        CharacterSyncData? serverdata,
+        int grade,
+        Action<Node>? callback,
+        int level
+    ) =>
+        enemyManager.SpawnEnemy(
+            data,
+            position,
+            level,
+            grade,
+            node => SetUpSpawned(node, data, position, serverdata, grade, callback)
+        );
+
+    private void SetUpSpawned(
+        Node node,
+        EnemyData data,
+        Vector3 position,
+        CharacterSyncData? serverdata,
+        int grade,
+        Action<Node>? callback
+    )
+    {
+        var npc = new NPCUnitData(data, node, grade);
+        if (npc.character is { } character)
+        {
+            if (!character.fixedPosition)
+                character.position = GetInCollisionPos(position);
+            SetUpEnemy(character, data, serverdata);
+        }
+
+        Track(npc);
+        if (IsHost)
+            Announce(npc, channelGroupID);
+        else if (node.Get<Unit>() is { } unit)
+            node.GetOrAdd<GameStateChecker>().SetConditionData(currentStage?.FindUnitConditionData(unit.guid));
+        callback?.Invoke(node);
     }
 
     private void SetUpEnemy(Character enemy, EnemyData data, CharacterSyncData? serverdata)
@@ -198,7 +238,12 @@ public sealed partial class PlayController
     private void Announce(NPCUnitData npc, HostID to)
     {
         if (IsHost && npc.IsIn(this))
-            Channel.Not_SpawnEnemy(to, RmiContext.CompressedReliableSend, channeluid, npc.GetSpawnedEnemyData());
+            Channel.Not_SpawnEnemy(
+                to,
+                RmiContext.CompressedReliableSend,
+                channeluid,
+                npc.Describe(announcement, announcedCharacter)
+            );
     }
 
     private void Enemy_OnDie(Character enemy, Character? lastAttacker)
@@ -240,19 +285,17 @@ public sealed partial class PlayController
             && node.IsWithin(play.Node)
             && (node.Get<Unit>()?.guid ?? enemydata.guid) == enemydata.guid;
 
-        public SpawnedEnemyData GetSpawnedEnemyData() =>
-            new()
+        /// <summary>Writes where it stands, and how its character fares if it has one, into reused records.</summary>
+        public SpawnedEnemyData Describe(SpawnedEnemyData spawned, CharacterSyncData sync)
+        {
+            (spawned.enemyGuid, spawned.current_position) = (enemydata.guid, node.LocalPosition.XY);
+            spawned.character_sync = character is null ? null : sync;
+            if (character is not null)
             {
-                enemyGuid = enemydata.guid,
-                current_position = node.LocalPosition.XY,
-                character_sync = character is null
-                    ? null
-                    : new()
-                    {
-                        move_position = character.move_position.XY,
-                        hp = character.status.CurrentHealth,
-                        mp = character.status.CurrentMP,
-                    },
-            };
+                sync.move_position = character.move_position.XY;
+                (sync.hp, sync.mp) = (character.status.CurrentHealth, character.status.CurrentMP);
+            }
+            return spawned;
+        }
     }
 }

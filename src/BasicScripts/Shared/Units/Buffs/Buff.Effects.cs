@@ -14,6 +14,13 @@ public sealed partial class Buff
 
     private void ShowEffects(BuffInfo data, Character bearer)
     {
+        // A host shows no effects, and makes no handlers for them.
+        if (!GameManager.isDedicateServer)
+            Fetch(data, bearer);
+    }
+
+    private void Fetch(BuffInfo data, Character bearer)
+    {
         if (data.childTemplateName is [_, ..] child)
             Fetch(bearer, child, Vector3.Zero, effect => childObject = effect);
         if (data.HasStartEffect())

@@ -102,9 +102,13 @@ public sealed partial class Character
     /// <summary>Fetches a pooled effect and hangs it on the character, if that is still in this life by then.</summary>
     internal void Attach(string path, Vector3 offset, Action<Node> attached)
     {
-        if (GameManager.isDedicateServer)
-            return;
+        // A host shows no effects; it leaves before the handler that the fetch would need is made.
+        if (!GameManager.isDedicateServer)
+            Fetch(path, offset, attached);
+    }
 
+    private void Fetch(string path, Vector3 offset, Action<Node> attached)
+    {
         var askedIn = life;
         ObjectPoolManager.Current?.PopAsync(
             path,

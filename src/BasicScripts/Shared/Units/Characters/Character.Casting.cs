@@ -17,9 +17,12 @@ public sealed partial class Character
         CancelCasting();
         SetTrigger(CharacterTriggers.Casting);
         ShowCastingGauge(fCastingTime);
-        if (!Assets.Exists<Template>(CastingEffect))
-            return;
+        // A host shows no effects, and makes no handler for one.
+        if (!GameManager.isDedicateServer && Assets.Exists<Template>(CastingEffect))
+            ShowCastingEffect(fCastingTime);
+    }
 
+    private void ShowCastingEffect(float fCastingTime) =>
         Attach(
             CastingEffect,
             Vector3.Zero,
@@ -30,7 +33,6 @@ public sealed partial class Character
                 castingEffectTimer = Later(fCastingTime, DropCastingEffect);
             }
         );
-    }
 
     public void CancelCasting()
     {

@@ -27,6 +27,10 @@ public sealed partial class Character
     public float destoryTime = 0.5f;
 
     public Vector3 dieEffectPosition = new(0, 0.64f);
+
+    // Made once, for every revival of a bot that it brings about.
+    private Action? rise;
+
     public Character? lastHitCharacter;
 
     private bool owesDeathEvents;
@@ -110,7 +114,7 @@ public sealed partial class Character
 
         status.PopIgnoreDamage();
         blink?.Destroy(delay);
-        if (DeathEffectPath() is { } path)
+        if (!GameManager.isDedicateServer && DeathEffectPath() is { } path)
             Attach(path, dieEffectPosition, ShowDeathEffect);
         ObjectPoolManager.DestroyPoolObject(Node, delay);
     }
@@ -126,7 +130,7 @@ public sealed partial class Character
     }
 
     /// <summary>Brings it back in the next frame, whole, and safe from harm for a while.</summary>
-    public void ReviveSync() => Later(Rise);
+    public void ReviveSync() => Later(rise ??= Rise);
 
     private void Fall()
     {

@@ -97,9 +97,13 @@ public sealed partial class Character
     }
 
     /// <summary>Fires the effects of an item that nobody owns, such as a monster's own.</summary>
+    /// <summary>The level and grade asked of an item's rows, which a monster asks at each of its lives.</summary>
+    private readonly BindData levelGrade = new();
+
     public void ApplyItemEffect(ItemInfo itemInfo, byte level, byte grade, ECharacterTiming timing)
     {
-        foreach (var effect in itemInfo.GetLevelGradeInfo(new() { Level = level, Grade = grade })?.effects ?? [])
+        (levelGrade.Level, levelGrade.Grade) = (level, grade);
+        foreach (var effect in itemInfo.GetLevelGradeInfo(levelGrade)?.effects ?? [])
         {
             if (ActsAt(effect, timing))
                 ApplyItemEffect(IsRight(), effect, itemInfo);

@@ -272,7 +272,7 @@ public sealed partial class Character
 
         lastPositionReport = Time.Now;
         positionUnreported = false;
-        ChannelServer.Proxy.Not_UpdateCurrentPosition(channeluid, player.groupuid, PositionAddress);
+        ChannelServer.Proxy.Not_UpdateCurrentPosition(channeluid, player.groupuid, ReportedPositionAddress);
     }
 
     private void StartUpMovement()

@@ -150,7 +150,7 @@ public sealed partial class Character : Unit
         StartUpCombat();
         StartUpMovement();
         StartUpBody();
-        Later(RefreshAutoPlay);
+        Later(refreshAutoPlay ??= RefreshAutoPlay);
         if (IsBound && !isPreview)
             status.DieIfSpent();
     }
@@ -217,6 +217,9 @@ public sealed partial class Character : Unit
         }
         linkedObjects.Clear();
     }
+
+    // Made once, for every life that it starts.
+    private Action? refreshAutoPlay;
 
     /// <summary>Does something in the next frame, unless it has left play by then.</summary>
     private void Later(Action action)
