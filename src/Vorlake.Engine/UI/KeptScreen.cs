@@ -112,7 +112,7 @@ internal sealed class KeptScreen
     /// </summary>
     public static bool Draw(SKCanvas target, List<Canvas> running)
     {
-        if (target.Context is null && !OnBitmaps)
+        if (!Renderer.Keeps(target) && !OnBitmaps)
             return false;
 
         kept ??= new();
@@ -120,6 +120,9 @@ internal sealed class KeptScreen
         Redrawn = drawn ? Redrawn : -1;
         return drawn;
     }
+
+    /// <summary>The bytes of the layer where it lies in the process's memory rather than on a graphics card.</summary>
+    public static long KeptBytes => StillBackdrop.BytesInMemory(kept?.surface);
 
     /// <summary>Gives back the texture. Call it before its drawing context ends.</summary>
     public static void Drop()
