@@ -52,7 +52,7 @@ public sealed class BandedFrameTests : StageTest
                 differing.Count < Screen.Width * Screen.Height / 400,
                 $"frame {step}: {differing.Count} pixels differ from the frame drawn whole."
             );
-            var row = differing.CountBy(pixel => pixel.Y).MaxBy(row => row.Value);
+            var row = differing.CountBy(pixel => pixel.Y).DefaultIfEmpty().MaxBy(row => row.Value);
             Assert.True(
                 row.Value < Screen.Width / 4,
                 $"frame {step}: {row.Value} pixels of row {row.Key} differ from the frame drawn whole."
