@@ -141,7 +141,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
             return null;
         }
 
-        if (banded?.Count != Threads)
+        if (banded?.Threads != Threads)
         {
             banded?.Dispose();
             using var pixels = surface!.PeekPixels();

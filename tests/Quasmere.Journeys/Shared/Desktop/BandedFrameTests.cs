@@ -6,7 +6,7 @@ using Vorlake.Engine;
 namespace Quasmere.Journeys.Shared.Desktop;
 
 /// <summary>
-/// The window's frame drawn in memory in bands, a thread each, over a fight that moves beneath the HUD: the recording
+/// The window's frame drawn in memory in bands on several threads, over a fight that moves beneath the HUD: the recording
 /// of the frame shows the very pixels of the frame drawn directly, and played in bands it differs only by the rounding
 /// of shapes cut at an edge, in a few pixels of the rows beside it.
 /// </summary>
@@ -49,7 +49,7 @@ public sealed class BandedFrameTests : StageTest
             Assert.True(Differing(whole, direct).Count == 0, $"frame {step}: the recording differs from the frame.");
             var differing = Differing(banded, whole);
             Assert.True(
-                differing.Count < Screen.Width * Screen.Height / 400,
+                differing.Count < Screen.Width * edges.Length,
                 $"frame {step}: {differing.Count} pixels differ from the frame drawn whole."
             );
             var row = differing.CountBy(pixel => pixel.Y).DefaultIfEmpty().MaxBy(row => row.Value);
