@@ -13,7 +13,7 @@ public static class Renderer
     public static bool KeepsStillBackdrop { get; set; } = true;
 
     /// <summary>
-    /// Whether the screens are drawn from a texture of their own over the world, on the window's canvas, which
+    /// Whether the screens are drawn from a texture of their own over the world, on a canvas of a graphics context, which
     /// draws again only the parts where a widget changed. Off, every widget is drawn in every frame: measurements compare
     /// the two.
     /// </summary>
@@ -36,7 +36,7 @@ public static class Renderer
     /// <summary>How many pixels of the screens the last frame laid from their layer rather than drew.</summary>
     public static long ScreensLaid => UI.KeptScreen.Laid;
 
-    /// <summary>The bytes of the backdrops and screens kept across frames in the process's memory rather than on a graphics card.</summary>
+    /// <summary>The bytes of what is kept across frames in the process's memory rather than on a graphics card.</summary>
     public static long KeptBytes => StillBackdrop.KeptBytes + UI.KeptScreen.KeptBytes;
 
     /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
@@ -47,9 +47,9 @@ public static class Renderer
     }
 
     /// <summary>
-    /// The canvas of the window's frame while it is drawn. The backdrop and the screens are kept across frames for it,
-    /// whether it lies on a graphics context or in the process's memory; a bitmap drawn once, such as a screenshot, draws
-    /// them whole.
+    /// The canvas of the window's frame while it is drawn. A camera's backdrop is kept across frames for it, whether it
+    /// lies on a graphics context or in the process's memory, and the screens on a graphics context; a bitmap drawn once,
+    /// such as a screenshot, draws them whole.
     /// </summary>
     [KeptOverReset("set only while a frame of the window is drawn")]
     private static nint windowCanvas;
@@ -105,10 +105,10 @@ public static class Renderer
     }
 
     /// <summary>
-    /// Whether the backdrop and the screens are kept across frames for drawing on this canvas: that of the window's
-    /// frame, or any of a graphics context.
+    /// Whether a camera's backdrop is kept across frames for drawing on this canvas: that of the window's frame, or any
+    /// of a graphics context.
     /// </summary>
-    internal static bool Keeps(SKCanvas canvas) => canvas.Context is not null || canvas.Handle == windowCanvas;
+    internal static bool KeepsBackdropOn(SKCanvas canvas) => canvas.Context is not null || canvas.Handle == windowCanvas;
 
     private static void DrawCameras(SKCanvas canvas, bool overUI)
     {

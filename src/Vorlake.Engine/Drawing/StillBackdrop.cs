@@ -39,7 +39,7 @@ internal sealed class StillBackdrop : IDisposable
     /// </summary>
     public static StillBackdrop? Of(Camera camera, SKCanvas canvas)
     {
-        if (!Renderer.Keeps(canvas) || camera.Background.A < 1)
+        if (!Renderer.KeepsBackdropOn(canvas) || camera.Background.A < 1)
             return null;
 
         // A camera that stopped drawing gives its texture back.

@@ -112,7 +112,9 @@ internal sealed class KeptScreen
     /// </summary>
     public static bool Draw(SKCanvas target, List<Canvas> running)
     {
-        if (!Renderer.Keeps(target) && !OnBitmaps)
+        // Drawn in memory, the screens cost no more whole than from the layer, whose drawing again falls on the one
+        // thread that records the frame rather than on the threads that draw it.
+        if (target.Context is null && !OnBitmaps)
             return false;
 
         kept ??= new();
