@@ -115,7 +115,10 @@ internal sealed class KeptScreen
         // Drawn in memory, the screens cost no more whole than from the layer, whose drawing again falls on the one
         // thread that records the frame rather than on the threads that draw it.
         if (target.Context is null && !OnBitmaps)
+        {
+            (Redrawn, Laid) = (-1, 0);
             return false;
+        }
 
         kept ??= new();
         var drawn = kept.DrawOnto(target, running);
