@@ -30,7 +30,9 @@ public sealed unsafe class GameWindow : IDisposable
 
         // With no display SDL would settle for a window that nobody can see.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new LaunchException("There is no display to open a window on. Start the game from a desktop.");
+            throw new LaunchException(
+                $"There is no display to open a window on ({SDL_GetError()}). Start the game from a desktop."
+            );
 
         NativeHeap.GiveBackLargeBlocks();
         // The window's pixels in memory go to the display as they are, not through a texture of its own.

@@ -108,7 +108,8 @@ public static class Renderer
     /// Whether a camera's backdrop is kept across frames for drawing on this canvas: that of the window's frame, or any
     /// of a graphics context.
     /// </summary>
-    internal static bool KeepsBackdropOn(SKCanvas canvas) => canvas.Context is not null || canvas.Handle == windowCanvas;
+    internal static bool KeepsBackdropOn(SKCanvas canvas) =>
+        canvas.Context is not null || canvas.Handle == windowCanvas;
 
     private static void DrawCameras(SKCanvas canvas, bool overUI)
     {

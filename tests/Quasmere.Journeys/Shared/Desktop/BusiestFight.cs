@@ -163,13 +163,12 @@ internal sealed class BusiestFight : StageTest
         var bands = CompareThreads(window, threads);
         var drawnWith = window.DrawnWith;
         window.Dispose();
-        var other = CompareWithTheOtherDrawing(shown, drawnWith, screenshot);
-        shown.Dispose();
         Report(seconds, rate, drawnWith);
         Console.WriteLine(differing);
         Console.WriteLine(screens);
         Console.WriteLine(bands);
-        Console.WriteLine(other);
+        Console.WriteLine(CompareWithTheOtherDrawing(shown, drawnWith, screenshot));
+        shown.Dispose();
     }
 
     /// <summary>
