@@ -10,8 +10,9 @@ namespace Quasmere.Desktop;
 /// A Skia canvas on the window's own pixels in the process's memory, for a machine whose OpenGL draws on the processor,
 /// or that has none. A software OpenGL spreads each frame over a rasteriser thread for each processor and waits for all
 /// of them wherever the frame must be whole, twice or more a frame, and on a busy machine some of them wait for a
-/// processor each time. Here Skia's own raster pipeline draws the frame on the window's thread, straight into the pixels
-/// that the window shows, and the display is handed them in one piece.
+/// processor each time. Here Skia's own raster pipeline draws the frame, recorded once on the game's thread and drawn in
+/// bands on a few (see <see cref="BandedFrame"/>), straight into the pixels that the window shows, and the display is
+/// handed them in one piece.
 /// </summary>
 internal sealed unsafe class RasterSurface : IWindowSurface
 {
@@ -24,8 +25,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     private const long DecodedBudget = 64L << 20;
 
     /// <summary>
-    /// The most threads that draw a frame. On a machine that others keep busy, each thread waits for a processor, and
-    /// the frame for the last of them: four bands finish within the frame's time more often than two or six.
+    /// The most threads that draw a frame. On a machine that others keep busy, four finished the busiest fight within
+    /// the frame's time more often than two, three, six or eight.
     /// </summary>
     private const int MostThreads = 4;
 
@@ -45,7 +46,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     public string Name => $"software, in memory, on {Threads} {(Threads == 1 ? "thread" : "threads")}";
 
-    /// <summary>How many threads draw each frame, each a band of its rows.</summary>
+    /// <summary>How many threads draw each frame, taking its bands of rows between them.</summary>
     public int Threads { get; set; } = Math.Clamp(Environment.ProcessorCount, 1, MostThreads);
 
     public PresentTimes LastPresent { get; private set; }
