@@ -166,11 +166,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
         var flushed = Stopwatch.GetTimestamp();
         SDL_GL_SwapWindow(window);
         var shown = Stopwatch.GetTimestamp();
-        LastPresent = new(
-            Stopwatch.GetElapsedTime(began, drawn),
-            Stopwatch.GetElapsedTime(drawn, flushed),
-            Stopwatch.GetElapsedTime(flushed, shown)
-        );
+        LastPresent = PresentTimes.Between(began, drawn, flushed, shown);
         upkeep.AfterFrame();
     }
 

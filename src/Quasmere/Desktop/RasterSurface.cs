@@ -102,11 +102,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         var finished = Stopwatch.GetTimestamp();
         SDL_UpdateWindowSurface(window);
         var put = Stopwatch.GetTimestamp();
-        LastPresent = new(
-            Stopwatch.GetElapsedTime(began, drawn),
-            Stopwatch.GetElapsedTime(drawn, finished),
-            Stopwatch.GetElapsedTime(finished, put)
-        );
+        LastPresent = PresentTimes.Between(began, drawn, finished, put);
         upkeep.AfterFrame();
     }
 

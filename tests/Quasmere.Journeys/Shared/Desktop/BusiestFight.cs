@@ -209,7 +209,7 @@ internal sealed class BusiestFight : StageTest
         var (pixels, most) = Differ(banded, alone, out var around);
         var (alike, alikeMost) = Differ(alone, again);
 
-        var where = pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+        var where = Where(pixels, around);
         return $"the frame drawn on {threads} threads against one, in the window: {pixels} of {banded.Width * banded.Height} pixels differ, by {most} of 255 at most{where}; two frames drawn alike, {alike} by {alikeMost}";
     }
 
@@ -245,6 +245,10 @@ internal sealed class BusiestFight : StageTest
         }
     }
 
+    /// <summary>Where the pixels that differ lie, if any do.</summary>
+    private static string Where(int pixels, SKRectI around) =>
+        pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+
     /// <summary>How many pixels differ by more than so many steps of 255 in some channel.</summary>
     private static int Beyond(SKBitmap one, SKBitmap other, int steps)
     {
@@ -276,7 +280,7 @@ internal sealed class BusiestFight : StageTest
 
         var (pixels, most) = Differ(kept, whole, out var around);
         var (alike, alikeMost) = Differ(whole, again);
-        var where = pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+        var where = Where(pixels, around);
         return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most{where} ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
     }
 
