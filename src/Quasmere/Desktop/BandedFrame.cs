@@ -55,7 +55,7 @@ public sealed class BandedFrame : IDisposable
     /// <summary>The first row of each band, and the frame's height after them.</summary>
     public ReadOnlySpan<int> Edges => edges;
 
-    /// <summary>Records the game's frame, to be drawn by <see cref="Play"/>. The caller disposes it.</summary>
+    /// <summary>Records the game's frame, to be drawn by <see cref="Play"/> or <see cref="Start"/>.</summary>
     public SKPicture Record()
     {
         var canvas = recorder.BeginRecording(SKRect.Create(width, height));
@@ -66,6 +66,17 @@ public sealed class BandedFrame : IDisposable
     /// <summary>Draws a recorded frame into the pixels, band by band, on as many threads as get a processor.</summary>
     public void Play(SKPicture frame)
     {
+        Start(frame);
+        Finish();
+    }
+
+    /// <summary>
+    /// Has the helpers start on the bands of a recorded frame, and returns; <see cref="Finish"/> takes the bands that
+    /// are left and waits for the rest. The recording must last until then.
+    /// </summary>
+    public void Start(SKPicture frame)
+    {
+        Finish();
         finished.Reset();
         playing = frame;
         done = 0;
@@ -73,6 +84,13 @@ public sealed class BandedFrame : IDisposable
         Interlocked.Exchange(ref next, 0);
         foreach (var helper in helpers)
             helper.Wake();
+    }
+
+    /// <summary>Draws the bands that no helper has taken, and waits for those that they are drawing.</summary>
+    public void Finish()
+    {
+        if (playing is null)
+            return;
 
         DrawBands();
         finished.Wait();
@@ -81,6 +99,7 @@ public sealed class BandedFrame : IDisposable
 
     public void Dispose()
     {
+        Finish();
         foreach (var helper in helpers)
             helper.Dispose();
         foreach (var band in bands)

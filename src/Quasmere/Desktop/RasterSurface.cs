@@ -36,6 +36,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     private SKSurface? converted;
     private SDL_Surface* shown;
     private BandedFrame? banded;
+    private SKPicture? pending;
     private bool? verticalSync;
 
     public RasterSurface(SDL_Window* window)
@@ -89,6 +90,10 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         Screen.Resize(shown->w, shown->h);
     }
 
+    /// <summary>
+    /// Draws the game and shows it. Drawn in bands, the frame is shown at the next call: its bands are drawn while the
+    /// game takes its next step and the loop waits for the frame's time, and what is left of them is drawn then.
+    /// </summary>
     public void Present()
     {
         if (surface is null)
@@ -96,13 +101,21 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
         FollowVerticalSync();
         var began = Stopwatch.GetTimestamp();
-        using var recorded = Draw();
+        if (Threads <= 1)
+            DrawAlone();
         var drawn = Stopwatch.GetTimestamp();
-        Finish(recorded);
+        FinishPending();
         var finished = Stopwatch.GetTimestamp();
         SDL_UpdateWindowSurface(window);
         var put = Stopwatch.GetTimestamp();
-        LastPresent = PresentTimes.Between(began, drawn, finished, put);
+        if (Threads > 1)
+            StartBands();
+        var started = Stopwatch.GetTimestamp();
+        LastPresent = new(
+            Stopwatch.GetElapsedTime(began, drawn) + Stopwatch.GetElapsedTime(put, started),
+            Stopwatch.GetElapsedTime(drawn, finished),
+            Stopwatch.GetElapsedTime(finished, put)
+        );
         upkeep.AfterFrame();
     }
 
@@ -111,8 +124,11 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (surface is null)
             throw new InvalidOperationException("The window has no surface yet.");
 
-        using (var recorded = Draw())
-            Finish(recorded);
+        if (Threads <= 1)
+            DrawAlone();
+        else
+            StartBands();
+        FinishPending();
         var frame = new SKBitmap(shown->w, shown->h, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (!surface.ReadPixels(frame.Info, frame.GetPixels(), frame.RowBytes, 0, 0))
             throw new InvalidOperationException("The frame cannot be read.");
@@ -126,37 +142,36 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         SDL_DestroyWindowSurface(window);
     }
 
-    /// <summary>
-    /// Draws the frame on one thread, or records it to be drawn in bands on several, and answers the recording. The
-    /// caller disposes it.
-    /// </summary>
-    private SKPicture? Draw()
+    /// <summary>Draws the frame on the game's thread, once the bands of the last one are drawn.</summary>
+    private void DrawAlone()
     {
-        if (Threads <= 1)
-        {
-            Renderer.DrawWindow(surface!.Canvas, shown->w, shown->h);
-            return null;
-        }
+        FinishPending();
+        Renderer.DrawWindow(surface!.Canvas, shown->w, shown->h);
+    }
 
+    /// <summary>Records the frame and has the helpers start on its bands.</summary>
+    private void StartBands()
+    {
+        FinishPending();
         if (banded?.Threads != Threads)
         {
             banded?.Dispose();
             using var pixels = surface!.PeekPixels();
             banded = new(pixels.Info, pixels.GetPixels(), pixels.RowBytes, Threads);
         }
-        return banded.Record();
+        pending = banded.Record();
+        banded.Start(pending);
     }
 
-    /// <summary>Whether pixels of this kind lie in memory as blue, green, red and a byte of alpha or of nothing.</summary>
-    private static bool IsBgra(SDL_PixelFormat format) =>
-        BitConverter.IsLittleEndian
-        && format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
-
-    /// <summary>Draws what was recorded in bands, and puts the frame into the window's own kind of pixels where they differ.</summary>
-    private void Finish(SKPicture? recorded)
+    /// <summary>Draws what is left of the frame's bands, and puts the frame into the window's own kind of pixels where they differ.</summary>
+    private void FinishPending()
     {
-        if (recorded is not null)
-            banded!.Play(recorded);
+        if (pending is not null)
+        {
+            banded!.Finish();
+            pending.Dispose();
+            pending = null;
+        }
         surface!.Flush();
         if (converted is null)
             return;
@@ -174,6 +189,11 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         );
     }
 
+    /// <summary>Whether pixels of this kind lie in memory as blue, green, red and a byte of alpha or of nothing.</summary>
+    private static bool IsBgra(SDL_PixelFormat format) =>
+        BitConverter.IsLittleEndian
+        && format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
     private void FollowVerticalSync()
     {
         if (verticalSync == App.VerticalSync)
@@ -186,6 +206,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     private void DropSurface()
     {
+        if (surface is not null)
+            FinishPending();
         banded?.Dispose();
         banded = null;
         surface?.Dispose();
