@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 using Vorlake.Engine;
 
@@ -26,6 +27,7 @@ public sealed class BandedFrame : IDisposable
     private SKPicture? playing;
     private int next;
     private int done;
+    private long startedAt;
 
     /// <summary>Bands on the pixels of a frame in memory, for the game's thread and helpers that make so many threads.</summary>
     public BandedFrame(SKImageInfo info, nint pixels, int rowBytes, int threads)
@@ -51,6 +53,9 @@ public sealed class BandedFrame : IDisposable
 
     /// <summary>How many threads draw.</summary>
     public int Threads { get; }
+
+    /// <summary>How long the last frame's bands took, from their start to the end of the last of them.</summary>
+    public TimeSpan LastDrawing { get; private set; }
 
     /// <summary>The first row of each band, and the frame's height after them.</summary>
     public ReadOnlySpan<int> Edges => edges;
@@ -78,6 +83,7 @@ public sealed class BandedFrame : IDisposable
     {
         Finish();
         finished.Reset();
+        startedAt = Stopwatch.GetTimestamp();
         playing = frame;
         done = 0;
         // Once the bands are open to take, a helper that takes one finds this frame's recording.
@@ -120,8 +126,11 @@ public sealed class BandedFrame : IDisposable
             var canvas = bands[band].Canvas;
             canvas.DrawPicture(playing!);
             canvas.Flush();
-            if (Interlocked.Increment(ref done) == bands.Length)
-                finished.Set();
+            if (Interlocked.Increment(ref done) < bands.Length)
+                continue;
+
+            LastDrawing = Stopwatch.GetElapsedTime(startedAt);
+            finished.Set();
         }
     }
 

@@ -59,6 +59,12 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>What the last frame's showing took, part by part.</summary>
     public PresentTimes LastPresent => surface.LastPresent;
 
+    /// <summary>
+    /// How long the last frame's bands took, drawn in memory beside the game's next step before it is shown; zero where
+    /// the frame is drawn and shown at once.
+    /// </summary>
+    public TimeSpan LastBands => surface.LastBands;
+
     /// <summary>What draws: OpenGL and the name of what draws it, or software in memory.</summary>
     public string DrawnWith => surface.Name;
 

@@ -56,6 +56,8 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     public string Name => $"OpenGL on {DrawnBy}";
 
+    public TimeSpan LastBands => TimeSpan.Zero;
+
     /// <summary>One: the game's thread hands the frame to OpenGL, which spreads it over threads of its own or none.</summary>
     public int Threads
     {

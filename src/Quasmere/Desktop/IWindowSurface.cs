@@ -17,6 +17,12 @@ internal interface IWindowSurface : IDisposable
     /// <summary>The same, with what the drawing holds outside its budget: the kept backdrops and screens among it.</summary>
     long AllResourceBytes { get; }
 
+    /// <summary>
+    /// How long the last frame's bands took to draw beside the game's next step, where the frame is drawn in bands and
+    /// shown at the next; zero otherwise.
+    /// </summary>
+    TimeSpan LastBands { get; }
+
     /// <summary>How many threads draw each frame; OpenGL's own are not counted.</summary>
     int Threads { get; set; }
 

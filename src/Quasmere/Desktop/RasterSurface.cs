@@ -52,6 +52,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     public PresentTimes LastPresent { get; private set; }
 
+    public TimeSpan LastBands => Threads > 1 ? banded?.LastDrawing ?? TimeSpan.Zero : TimeSpan.Zero;
+
     /// <summary>What the pages decoded for drawing take.</summary>
     public long CacheBytes => SKGraphics.GetResourceCacheTotalBytesUsed();
 

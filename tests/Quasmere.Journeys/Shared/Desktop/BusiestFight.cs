@@ -42,6 +42,8 @@ internal sealed class BusiestFight : StageTest
     private readonly List<double> wholeScreenCosts = [];
     private readonly List<double> oneThreadCosts = [];
     private readonly List<double> steps = [];
+    private readonly List<double> bandTimes = [];
+    private readonly List<double> wholeWork = [];
     private readonly List<double>[] drawings = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] processor = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] presentParts =
@@ -109,6 +111,8 @@ internal sealed class BusiestFight : StageTest
                 steps.Add(step.TotalMilliseconds);
                 framesOver += elapsed > Late ? 1 : 0;
                 var parts = window.LastPresent;
+                bandTimes.Add(window.LastBands.TotalMilliseconds);
+                wholeWork.Add((step + drawing + window.LastBands).TotalMilliseconds);
                 presentParts[0].Add(parts.Drawing.TotalMilliseconds);
                 presentParts[1].Add(parts.Flushing.TotalMilliseconds);
                 presentParts[2].Add(parts.Swapping.TotalMilliseconds);
@@ -380,6 +384,7 @@ internal sealed class BusiestFight : StageTest
             $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again and {(keptFrames == 0 ? 0 : laid / keptFrames):0} laid from it a frame; {redrawingCosts.Count} frames drew some of it again, at a median of {(redrawingCosts.Count == 0 ? double.NaN : Median(redrawingCosts)):0.0} ms",
             $"the same drawn on one thread, in the same minutes: {oneThreadCosts.Count} frames, {oneThreadFramesOver} later than {Late * 1000:0.0} ms; median {At(oneThreadCosts, 0.5):0.0} ms, 95% {At(oneThreadCosts, 0.95):0.0} ms, 99% {At(oneThreadCosts, 0.99):0.0} ms; {Within(oneThreadCosts, 16):0.0}% within 16 ms",
             $"on {drawnWith} against one thread: the median {Share(0.5) / At(oneThreadCosts, 0.5):0.00}x, 95% {Share(0.95) / At(oneThreadCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[5]):0.0} ms",
+            $"the bands of each frame, drawn beside the next step and the wait for the frame's time: median {Median(bandTimes):0.0} ms, 95% {Top(bandTimes):0.0} ms; the step, drawing, showing and the bands together: median {Median(wholeWork):0.0} ms, 95% {Top(wholeWork):0.0} ms, {Within(wholeWork, 16):0.0}% within 16 ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
             $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; on one thread {Median(processor[5]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
             $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, finished {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, put onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
