@@ -15,9 +15,10 @@ namespace Quasmere.Journeys.Shared.Desktop;
 /// display, and prints what the frames cost and how much memory the process holds. It holds the client's own cap of 60
 /// frames a second, or none, to show what a frame costs when nothing waits. Every other second it leaves out the HUD or the
 /// world, or draws the backdrop layer by layer as it did before it was kept whole while it stands still, or the screens
-/// whole as they were drawn before they were kept in a layer of their own, to show what each costs on the same machine
-/// at the same time. At the end it draws one frame in the window's own drawing context each way, and says how many
-/// pixels differ.
+/// whole as they were drawn before they were kept in a layer of their own, or the frame on one thread rather than in
+/// bands, to show what each costs on the same machine at the same time. At the end it draws one frame in the window's
+/// own drawing context each way, and once more in the window opened again to draw the other way (with OpenGL after
+/// memory, or in memory after OpenGL), and says how many pixels differ.
 /// </summary>
 internal sealed class BusiestFight : StageTest
 {
