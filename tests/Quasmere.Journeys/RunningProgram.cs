@@ -12,6 +12,16 @@ public sealed class RunningProgram : IDisposable
 
     /// <param name="display">The X display that it may use; null for none.</param>
     public RunningProgram(string? display, string file, params string[] arguments)
+        : this(display, new Dictionary<string, string?>(), file, arguments) { }
+
+    /// <param name="display">The X display that it may use; null for none.</param>
+    /// <param name="settings">Environment variables set for it, beside those of the display.</param>
+    public RunningProgram(
+        string? display,
+        IReadOnlyDictionary<string, string?> settings,
+        string file,
+        params string[] arguments
+    )
     {
         var start = new ProcessStartInfo(file, arguments)
         {
@@ -25,6 +35,8 @@ public sealed class RunningProgram : IDisposable
                 ["SDL_AUDIO_DRIVER"] = "dummy",
             },
         };
+        foreach (var (name, value) in settings)
+            start.Environment[name] = value;
         process = Process.Start(start)!;
         process.OutputDataReceived += (_, line) =>
         {
@@ -47,6 +59,14 @@ public sealed class RunningProgram : IDisposable
     /// <summary>Starts one of the solution's own programs, as it was built for these tests.</summary>
     public static RunningProgram Own(string? display, string name, params string[] arguments) =>
         new(display, "dotnet", [Path.Join(AppContext.BaseDirectory, $"{name}.dll"), .. arguments]);
+
+    /// <summary>The same, with environment variables of its own.</summary>
+    public static RunningProgram Own(
+        string? display,
+        IReadOnlyDictionary<string, string?> settings,
+        string name,
+        params string[] arguments
+    ) => new(display, settings, "dotnet", [Path.Join(AppContext.BaseDirectory, $"{name}.dll"), .. arguments]);
 
     public string ReadLine()
     {

@@ -44,6 +44,7 @@ string Answer(string question) =>
         ["pacer"] => Pixel(Camera.Main!.WorldToScreen(scene.Find("Pacing/Pacer")!.Position.XY)),
         ["typing"] => $"{TextEntry.Area is not null}",
         ["size"] => $"{Screen.WindowSize}",
+        ["drawing"] => window.DrawnWith,
         _ => "?",
     };
 

@@ -6,37 +6,45 @@ namespace Quasmere.Desktop;
 /// <summary>The native window: it feeds the engine input, steps it, and shows and plays what comes out.</summary>
 public sealed unsafe class GameWindow : IDisposable
 {
+    /// <summary>
+    /// The environment variable that chooses what the window draws on: "gl" for OpenGL whatever draws it, "software" for
+    /// the process's memory. Unset, the window draws with OpenGL on a graphics card, and in memory where the OpenGL on
+    /// offer is a rasteriser on the processor or there is none.
+    /// </summary>
+    public const string DrawingVariable = "QUASMERE_DRAWING";
+
     private readonly SDL_Window* window;
-    private readonly GlSurface surface;
+    private readonly IWindowSurface surface;
     private readonly WindowInput input;
     private readonly Speakers? speakers;
     private bool isMinimised;
     private bool keptAwake = true;
 
-    /// <exception cref="LaunchException">There is no display, or it has no OpenGL.</exception>
+    /// <exception cref="LaunchException">
+    /// There is no display, it has no OpenGL where <see cref="DrawingVariable"/> asks for it, or that names neither.
+    /// </exception>
     public GameWindow(string title)
     {
+        var drawing = ChosenDrawing();
         SDL_SetAppMetadata(App.Name, App.Version, (Utf8String)null);
 
         // With no display SDL would settle for a window that nobody can see.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
-            throw new LaunchException("There is no display to open a window on. Start the game from a desktop.");
+            throw new LaunchException(
+                $"There is no display to open a window on ({SDL_GetError()}). Start the game from a desktop."
+            );
 
         NativeHeap.GiveBackLargeBlocks();
+        // The window's pixels in memory go to the display as they are, not through a texture of its own.
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         GlSurface.RequestFormat();
-        window = SDL_CreateWindow(
-            title,
-            Screen.Width,
-            Screen.Height,
-            SDL_WindowFlags.SDL_WINDOW_OPENGL
-                | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
-                | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
-        );
+        window = OpenWindow(title, drawing != Drawing.Software);
         if (window is null)
             throw GlSurface.Unavailable();
 
         SDL_SetWindowMinimumSize(window, Screen.Width / 4, Screen.Height / 4);
-        surface = new(window);
+        surface = OpenSurface(drawing);
+        Log.Info($"The window draws with {surface.Name}.");
         input = new(window);
         speakers = Speakers.Open();
         Clipboard.Connect(() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
@@ -51,14 +59,37 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>What the last frame's showing took, part by part.</summary>
     public PresentTimes LastPresent => surface.LastPresent;
 
-    /// <summary>The bytes that the drawing keeps on the graphics card, which software drawing keeps in memory.</summary>
+    /// <summary>
+    /// How long the last frame's bands took, drawn in memory beside the game's next step before it is shown; zero where
+    /// the frame is drawn and shown at once.
+    /// </summary>
+    public TimeSpan LastBands => surface.LastBands;
+
+    /// <summary>What draws: OpenGL and the name of what draws it, or software in memory.</summary>
+    public string DrawnWith => surface.Name;
+
+    /// <summary>How many threads draw each frame in memory: measurements compare counts. OpenGL draws on one.</summary>
+    public int DrawingThreads
+    {
+        get => surface.Threads;
+        set => surface.Threads = value;
+    }
+
+    /// <summary>
+    /// The bytes of pictures that the drawing keeps within its budget, ready to draw from: textures for OpenGL, decoded
+    /// pages in memory.
+    /// </summary>
     public long TextureCacheBytes => surface.CacheBytes;
 
     /// <summary>The same, with what the drawing holds outside its budget.</summary>
     public long DrawingResourceBytes => surface.AllResourceBytes;
 
     /// <summary>Draws the game in the window's own drawing context, without showing it, and answers its pixels.</summary>
-    public SkiaSharp.SKBitmap DrawAndRead() => surface.DrawAndRead();
+    public SkiaSharp.SKBitmap DrawAndRead()
+    {
+        surface.FitWindow();
+        return surface.DrawAndRead();
+    }
 
     /// <summary>Runs frames until the window is closed or the game quits.</summary>
     public void Run()
@@ -93,6 +124,54 @@ public sealed unsafe class GameWindow : IDisposable
         surface.Dispose();
         SDL_DestroyWindow(window);
         SDL_Quit();
+    }
+
+    private enum Drawing
+    {
+        /// <summary>OpenGL on a graphics card, and memory otherwise.</summary>
+        Fitting,
+        OpenGl,
+        Software,
+    }
+
+    private static Drawing ChosenDrawing() =>
+        Environment.GetEnvironmentVariable(DrawingVariable) switch
+        {
+            null or "" => Drawing.Fitting,
+            "gl" => Drawing.OpenGl,
+            "software" => Drawing.Software,
+            var other => throw new LaunchException(
+                $"{DrawingVariable} is '{other}': set it to gl or software, or leave it unset to let the game choose."
+            ),
+        };
+
+    private static SDL_Window* OpenWindow(string title, bool withOpenGl) =>
+        SDL_CreateWindow(
+            title,
+            Screen.Width,
+            Screen.Height,
+            (withOpenGl ? SDL_WindowFlags.SDL_WINDOW_OPENGL : 0)
+                | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+                | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+        );
+
+    /// <summary>
+    /// OpenGL where it is asked for or a graphics card draws it; memory where it is asked for, or where the OpenGL on
+    /// offer would draw on the processor, with threads that each frame waits for, or there is none.
+    /// </summary>
+    private IWindowSurface OpenSurface(Drawing drawing)
+    {
+        if (drawing == Drawing.Software)
+            return new RasterSurface(window);
+
+        var gl = GlSurface.TryOpen(window);
+        if (gl is not null && (drawing == Drawing.OpenGl || !gl.IsSoftware))
+            return gl;
+        if (gl is null && drawing == Drawing.OpenGl)
+            throw GlSurface.Unavailable();
+
+        gl?.Dispose();
+        return new RasterSurface(window);
     }
 
     private void TakeEvents()

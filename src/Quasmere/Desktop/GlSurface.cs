@@ -6,10 +6,11 @@ using static SDL.SDL3;
 
 namespace Quasmere.Desktop;
 
-/// <summary>A Skia canvas on the window's OpenGL back buffer.</summary>
-internal sealed unsafe class GlSurface : IDisposable
+/// <summary>A Skia canvas on the window's OpenGL back buffer, for a graphics card.</summary>
+internal sealed unsafe class GlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
+    private const uint RendererString = 0x1F01;
 
     /// <summary>
     /// What the textures may take: the pages of pictures in view, and the screens and backdrops that the drawing keeps
@@ -25,48 +26,54 @@ internal sealed unsafe class GlSurface : IDisposable
     /// </summary>
     private const long DecodedBudget = 8L << 20;
 
-    /// <summary>How many clean-ups of the textures, a second apart, pass before the free pages go back to the system.</summary>
-    private const int PagesGivenBackEvery = 5;
-
     /// <summary>
     /// A texture that no frame has drawn for this long is dropped, and made again when it is next wanted: a closed
     /// screen's icons, the last stage's scenery.
     /// </summary>
     private static readonly TimeSpan UnusedTextureLife = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// How long a new scene shows before what the last one left is collected: its first seconds still load, and the
-    /// title shows within them.
-    /// </summary>
-    private static readonly TimeSpan SettlingTime = TimeSpan.FromSeconds(3);
-
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* gl;
     private readonly GRContext skia;
+    private readonly DrawingUpkeep upkeep;
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
     private bool? verticalSync;
-    private long lastCleanUp;
-    private int cleanUps;
-    private Scene? shownScene;
-    private Scene? collectedIn;
-    private long shownSince;
 
-    public GlSurface(SDL_Window* window)
+    private GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext skia, string drawnBy)
     {
         this.window = window;
-        gl = SDL_GL_CreateContext(window);
-        if (gl is null)
-            throw Unavailable();
-
-        // GLX makes up an address for any name, and Skia would call the EGL ones.
-        using var functions = GRGlInterface.Create(name =>
-            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
-        );
-        skia = (functions is null ? null : GRContext.CreateGl(functions)) ?? throw Unavailable();
+        this.gl = gl;
+        this.skia = skia;
+        DrawnBy = drawnBy;
         skia.SetResourceCacheLimit(TextureBudget);
         AtlasPage.DecodedBudget = DecodedBudget;
+        upkeep = new(() => skia.PurgeUnusedResources((long)UnusedTextureLife.TotalMilliseconds));
     }
+
+    /// <summary>The name that the OpenGL gives of what draws: a graphics card's, or a software rasteriser's.</summary>
+    public string DrawnBy { get; }
+
+    public string Name => $"OpenGL on {DrawnBy}";
+
+    public TimeSpan LastBands => TimeSpan.Zero;
+
+    /// <summary>One: the game's thread hands the frame to OpenGL, which spreads it over threads of its own or none.</summary>
+    public int Threads
+    {
+        get => 1;
+        set =>
+            _ =
+                value == 1
+                    ? value
+                    : throw new NotSupportedException("OpenGL is handed each frame on the game's thread alone.");
+    }
+
+    /// <summary>Whether what draws is a rasteriser on the processor rather than a graphics card.</summary>
+    public bool IsSoftware =>
+        DrawnBy.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || DrawnBy.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || DrawnBy.Contains("swrast", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The bytes that the drawing context keeps on the graphics card: textures, buffers and the like.</summary>
     public long CacheBytes
@@ -101,10 +108,29 @@ internal sealed unsafe class GlSurface : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
     }
 
+    /// <summary>Skia on the window's OpenGL, or null where the window has none that Skia can draw with.</summary>
+    public static GlSurface? TryOpen(SDL_Window* window)
+    {
+        var gl = SDL_GL_CreateContext(window);
+        if (gl is null)
+            return null;
+
+        // GLX makes up an address for any name, and Skia would call the EGL ones.
+        using var functions = GRGlInterface.Create(name =>
+            name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name)
+        );
+        var skia = functions is null ? null : GRContext.CreateGl(functions);
+        if (skia is null)
+        {
+            SDL_GL_DestroyContext(gl);
+            return null;
+        }
+        return new(window, gl, skia, NameOfDrawer());
+    }
+
     public static LaunchException Unavailable() =>
         new($"The display offers no OpenGL ({SDL_GetError()}). Install or update the graphics driver.");
 
-    /// <summary>Follows the window's size.</summary>
     public void FitWindow()
     {
         int width,
@@ -125,7 +151,6 @@ internal sealed unsafe class GlSurface : IDisposable
         Screen.Resize(width, height);
     }
 
-    /// <summary>Draws the game and shows it.</summary>
     public void Present()
     {
         if (surface is null || target is null)
@@ -137,18 +162,14 @@ internal sealed unsafe class GlSurface : IDisposable
             SDL_GL_SetSwapInterval(App.VerticalSync ? 1 : 0);
         }
         var began = Stopwatch.GetTimestamp();
-        Renderer.Draw(surface.Canvas, target.Width, target.Height);
+        Renderer.DrawWindow(surface.Canvas, target.Width, target.Height);
         var drawn = Stopwatch.GetTimestamp();
         skia.Flush();
         var flushed = Stopwatch.GetTimestamp();
         SDL_GL_SwapWindow(window);
         var shown = Stopwatch.GetTimestamp();
-        LastPresent = new(
-            Stopwatch.GetElapsedTime(began, drawn),
-            Stopwatch.GetElapsedTime(drawn, flushed),
-            Stopwatch.GetElapsedTime(flushed, shown)
-        );
-        DropUnusedTextures();
+        LastPresent = PresentTimes.Between(began, drawn, flushed, shown);
+        upkeep.AfterFrame();
     }
 
     /// <summary>What the last frame's drawing took: drawing on the canvas, handing it to OpenGL, and showing it.</summary>
@@ -160,7 +181,7 @@ internal sealed unsafe class GlSurface : IDisposable
         if (surface is null || target is null)
             throw new InvalidOperationException("The window has no surface yet.");
 
-        Renderer.Draw(surface.Canvas, target.Width, target.Height);
+        Renderer.DrawWindow(surface.Canvas, target.Width, target.Height);
         skia.Flush();
         var frame = new SKBitmap(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         if (!surface.ReadPixels(frame.Info, frame.GetPixels(), frame.RowBytes, 0, 0))
@@ -177,36 +198,11 @@ internal sealed unsafe class GlSurface : IDisposable
         SDL_GL_DestroyContext(gl);
     }
 
-    private void DropUnusedTextures()
+    private static string NameOfDrawer()
     {
-        var now = Stopwatch.GetTimestamp();
-        if (Stopwatch.GetElapsedTime(lastCleanUp, now) < TimeSpan.FromSeconds(1))
-            return;
-
-        lastCleanUp = now;
-        GiveBackTheLastScene(now);
-        AtlasPage.Settle();
-        skia.PurgeUnusedResources((long)UnusedTextureLife.TotalMilliseconds);
-
-        // Textures that come and go leave holes in the heap that the allocator keeps for itself.
-        if (++cleanUps % PagesGivenBackEvery == 0)
-            NativeHeap.GiveBackFreePages();
-    }
-
-    /// <summary>
-    /// A few seconds into a new scene, once it has loaded, the collector gathers what the last one and the loading left
-    /// and gives the system the space that it no longer needs: left to itself, it kept the high-water mark of the loads
-    /// before, some 15 MB more committed for as many objects.
-    /// </summary>
-    private void GiveBackTheLastScene(long now)
-    {
-        if (Scene.Active != shownScene)
-            (shownScene, shownSince) = (Scene.Active, now);
-        if (shownScene == collectedIn || System.Diagnostics.Stopwatch.GetElapsedTime(shownSince, now) < SettlingTime)
-            return;
-
-        collectedIn = shownScene;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        var name = getString is null ? null : getString(RendererString);
+        return name is null ? "an unnamed renderer" : new string((sbyte*)name);
     }
 
     private void DropSurface()

@@ -6,7 +6,7 @@ namespace Vorlake.Engine;
 public static class Renderer
 {
     /// <summary>
-    /// Whether a camera's backdrop that stands still is drawn from a texture of its own, on a canvas of a graphics context.
+    /// Whether a camera's backdrop that stands still is drawn from a texture of its own, on the window's canvas.
     /// Off, every layer is drawn in every frame: measurements compare the two.
     /// </summary>
     [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
@@ -21,7 +21,7 @@ public static class Renderer
     public static bool KeepsScreens { get; set; } = true;
 
     /// <summary>
-    /// Whether a bitmap's canvas, which has no graphics context, keeps the screens' layer too, as the window's does: for
+    /// Whether a bitmap's canvas keeps the screens' layer too, as the window's does: for
     /// tests that compare the layer's pixels with those of the screens drawn whole. A reset turns it off.
     /// </summary>
     public static bool KeepsScreensOnBitmaps
@@ -36,11 +36,39 @@ public static class Renderer
     /// <summary>How many pixels of the screens the last frame laid from their layer rather than drew.</summary>
     public static long ScreensLaid => UI.KeptScreen.Laid;
 
+    /// <summary>The bytes of what is kept across frames in the process's memory rather than on a graphics card.</summary>
+    public static long KeptBytes => StillBackdrop.KeptBytes + UI.KeptScreen.KeptBytes;
+
     /// <summary>Gives back the textures that the drawing keeps across frames. Call it before their drawing context ends.</summary>
     public static void DropKeptTextures()
     {
         StillBackdrop.DropAll();
         UI.KeptScreen.Drop();
+    }
+
+    /// <summary>
+    /// The canvas of the window's frame while it is drawn. A camera's backdrop is kept across frames for it, whether it
+    /// lies on a graphics context or in the process's memory, and the screens on a graphics context; a bitmap drawn once,
+    /// such as a screenshot, draws them whole.
+    /// </summary>
+    [KeptOverReset("set only while a frame of the window is drawn")]
+    private static nint windowCanvas;
+
+    /// <summary>
+    /// Draws a frame of the window on its canvas, be it on a graphics context or in memory, keeping what stands still
+    /// for the frames after it.
+    /// </summary>
+    public static void DrawWindow(SKCanvas canvas, int width, int height)
+    {
+        windowCanvas = canvas.Handle;
+        try
+        {
+            Draw(canvas, width, height);
+        }
+        finally
+        {
+            windowCanvas = 0;
+        }
     }
 
     /// <summary>Draws on a canvas of a size in pixels, be it the window's or a bitmap's.</summary>
@@ -75,6 +103,13 @@ public static class Renderer
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
         AtomicFile.Write(path, png.SaveTo);
     }
+
+    /// <summary>
+    /// Whether a camera's backdrop is kept across frames for drawing on this canvas: that of the window's frame, or any
+    /// of a graphics context.
+    /// </summary>
+    internal static bool KeepsBackdropOn(SKCanvas canvas) =>
+        canvas.Context is not null || canvas.Handle == windowCanvas;
 
     private static void DrawCameras(SKCanvas canvas, bool overUI)
     {

@@ -9,8 +9,8 @@ namespace Vorlake.Engine;
 /// pixel by pixel, and in most frames of a fight the camera stands still. The texture holds the camera's background
 /// under the layers, as the frame does, and is copied onto it pixel for pixel without blending; the rasteriser may round
 /// a few of the layers' pixels otherwise in the texture than in the frame, by one step in 255 at most. It is kept only
-/// for a camera whose background is opaque, on a canvas of a graphics context: pictures and bitmaps, such as a
-/// screenshot, draw the layers themselves.
+/// for a camera whose background is opaque, on the window's canvas, be it on a graphics context or in memory: pictures
+/// and bitmaps, such as a screenshot, draw the layers themselves.
 /// </summary>
 internal sealed class StillBackdrop : IDisposable
 {
@@ -34,12 +34,12 @@ internal sealed class StillBackdrop : IDisposable
     private StillBackdrop(Camera camera) => this.camera = camera;
 
     /// <summary>
-    /// The backdrop of a camera, or null where the canvas draws on no graphics context, or where the camera's background
+    /// The backdrop of a camera, or null where the canvas is not the window's, or where the camera's background
     /// lets what lies behind show through, which a texture copied without blending would cover.
     /// </summary>
     public static StillBackdrop? Of(Camera camera, SKCanvas canvas)
     {
-        if (canvas.Context is null || camera.Background.A < 1)
+        if (!Renderer.KeepsBackdropOn(canvas) || camera.Background.A < 1)
             return null;
 
         // A camera that stopped drawing gives its texture back.
@@ -60,6 +60,25 @@ internal sealed class StillBackdrop : IDisposable
 
         kept.Add(new(camera));
         return kept[^1];
+    }
+
+    /// <summary>The bytes of the backdrops kept in the process's memory rather than on a graphics card.</summary>
+    public static long KeptBytes
+    {
+        get
+        {
+            var bytes = 0L;
+            foreach (var backdrop in kept)
+                bytes += BytesInMemory(backdrop.surface);
+            return bytes;
+        }
+    }
+
+    /// <summary>The bytes of a surface's pixels where they lie in memory; none for a texture.</summary>
+    internal static long BytesInMemory(SKSurface? surface)
+    {
+        using var pixels = surface?.PeekPixels();
+        return pixels is null ? 0 : (long)pixels.RowBytes * pixels.Height;
     }
 
     /// <summary>Gives back every camera's texture.</summary>
@@ -119,21 +138,14 @@ internal sealed class StillBackdrop : IDisposable
     public SKCanvas? BeginKeeping(SKCanvas canvas)
     {
         var clip = canvas.DeviceClipBounds;
-        if (canvas.Context is not { } context || clip.Width <= 0 || clip.Height <= 0)
+        if (clip.Width <= 0 || clip.Height <= 0)
             return null;
 
-        if (surface is null || surface.Context?.Handle != context.Handle || !Covers(surface, clip))
+        var context = canvas.Context;
+        if (surface is null || surface.Context?.Handle != context?.Handle || !Covers(surface, clip))
         {
             surface?.Dispose();
-            // The window's back buffer has its origin at the bottom left, as OpenGL's do; a texture turned the other way
-            // would meet the layers' pictures at other points and round a few pixels otherwise.
-            surface = SKSurface.Create(
-                context,
-                budgeted: true,
-                new SKImageInfo(clip.Right, clip.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul),
-                sampleCount: 0,
-                GRSurfaceOrigin.BottomLeft
-            );
+            surface = Make(context, clip);
             if (surface is null)
                 return null;
         }
@@ -169,6 +181,18 @@ internal sealed class StillBackdrop : IDisposable
         Forget();
         surface?.Dispose();
         surface = null;
+    }
+
+    /// <summary>A texture on the context, or a bitmap in memory where there is none, from the device's origin to the clip's far corner.</summary>
+    private static SKSurface? Make(GRRecordingContext? context, SKRectI clip)
+    {
+        var info = new SKImageInfo(clip.Right, clip.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // The window's back buffer has its origin at the bottom left, as OpenGL's do; a texture turned the other way
+        // would meet the layers' pictures at other points and round a few pixels otherwise. A frame in memory is of the
+        // platform's own kind, as the bitmap is.
+        return context is null
+            ? SKSurface.Create(info.WithColorType(SKImageInfo.PlatformColorType))
+            : SKSurface.Create(context, budgeted: true, info, sampleCount: 0, GRSurfaceOrigin.BottomLeft);
     }
 
     private static bool Covers(SKSurface surface, SKRectI clip)

@@ -112,14 +112,22 @@ internal sealed class KeptScreen
     /// </summary>
     public static bool Draw(SKCanvas target, List<Canvas> running)
     {
+        // Drawn in memory, the screens cost no more whole than from the layer, whose drawing again falls on the one
+        // thread that records the frame rather than on the threads that draw it.
         if (target.Context is null && !OnBitmaps)
+        {
+            (Redrawn, Laid) = (-1, 0);
             return false;
+        }
 
         kept ??= new();
         var drawn = kept.DrawOnto(target, running);
         Redrawn = drawn ? Redrawn : -1;
         return drawn;
     }
+
+    /// <summary>The bytes of the layer where it lies in the process's memory rather than on a graphics card.</summary>
+    public static long KeptBytes => StillBackdrop.BytesInMemory(kept?.surface);
 
     /// <summary>Gives back the texture. Call it before its drawing context ends.</summary>
     public static void Drop()

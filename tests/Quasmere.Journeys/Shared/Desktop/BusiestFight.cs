@@ -15,9 +15,10 @@ namespace Quasmere.Journeys.Shared.Desktop;
 /// display, and prints what the frames cost and how much memory the process holds. It holds the client's own cap of 60
 /// frames a second, or none, to show what a frame costs when nothing waits. Every other second it leaves out the HUD or the
 /// world, or draws the backdrop layer by layer as it did before it was kept whole while it stands still, or the screens
-/// whole as they were drawn before they were kept in a layer of their own, to show what each costs on the same machine
-/// at the same time. At the end it draws one frame in the window's own drawing context each way, and says how many
-/// pixels differ.
+/// whole as they were drawn before they were kept in a layer of their own, or the frame on one thread rather than in
+/// bands, to show what each costs on the same machine at the same time. At the end it draws one frame in the window's
+/// own drawing context each way, and once more in the window opened again to draw the other way (with OpenGL after
+/// memory, or in memory after OpenGL), and says how many pixels differ.
 /// </summary>
 internal sealed class BusiestFight : StageTest
 {
@@ -32,7 +33,7 @@ internal sealed class BusiestFight : StageTest
     private const int ClientFrameRate = 60;
 
     /// <summary>The whole view, and each of the others that it is compared with, which <see cref="Show"/> tells.</summary>
-    private const int Views = 5;
+    private const int Views = 6;
 
     /// <summary>A frame later than this missed the client's cap.</summary>
     private const float Late = 1f / ClientFrameRate + 0.001f;
@@ -40,7 +41,10 @@ internal sealed class BusiestFight : StageTest
     private readonly List<double> costs = [];
     private readonly List<double> formerCosts = [];
     private readonly List<double> wholeScreenCosts = [];
+    private readonly List<double> oneThreadCosts = [];
     private readonly List<double> steps = [];
+    private readonly List<double> bandTimes = [];
+    private readonly List<double> wholeWork = [];
     private readonly List<double>[] drawings = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] processor = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] presentParts =
@@ -52,10 +56,13 @@ internal sealed class BusiestFight : StageTest
     private int framesOver;
     private int formerFramesOver;
     private int wholeScreenFramesOver;
+    private int oneThreadFramesOver;
     private readonly List<double> redrawingCosts = [];
     private long redrawn;
     private long laid;
     private int keptFrames;
+    private long mostDecoded;
+    private long decodedBudget;
 
     public static int Run(string[] arguments)
     {
@@ -90,7 +97,8 @@ internal sealed class BusiestFight : StageTest
         UI.Click("Auto");
 
         App.TargetFrameRate = rate;
-        using var window = new GameWindow(App.Name);
+        var window = new GameWindow(App.Name);
+        var threads = window.DrawingThreads;
         var (clock, started, view, used) = (Sandbox.Clock, Time.RealNow, 0, Environment.CpuUsage.TotalTime);
         window.FrameShown += (elapsed, step, drawing) =>
         {
@@ -104,6 +112,8 @@ internal sealed class BusiestFight : StageTest
                 steps.Add(step.TotalMilliseconds);
                 framesOver += elapsed > Late ? 1 : 0;
                 var parts = window.LastPresent;
+                bandTimes.Add(window.LastBands.TotalMilliseconds);
+                wholeWork.Add((step + drawing + window.LastBands).TotalMilliseconds);
                 presentParts[0].Add(parts.Drawing.TotalMilliseconds);
                 presentParts[1].Add(parts.Flushing.TotalMilliseconds);
                 presentParts[2].Add(parts.Swapping.TotalMilliseconds);
@@ -118,6 +128,11 @@ internal sealed class BusiestFight : StageTest
                 wholeScreenCosts.Add((step + drawing).TotalMilliseconds);
                 wholeScreenFramesOver += elapsed > Late ? 1 : 0;
             }
+            if (age >= WarmUp && view == 5)
+            {
+                oneThreadCosts.Add((step + drawing).TotalMilliseconds);
+                oneThreadFramesOver += elapsed > Late ? 1 : 0;
+            }
             if (age >= WarmUp && view == 0 && Renderer.ScreensRedrawn >= 0)
                 (redrawn, laid, keptFrames) = (
                     redrawn + Renderer.ScreensRedrawn,
@@ -129,6 +144,11 @@ internal sealed class BusiestFight : StageTest
             if (age >= WarmUp)
                 drawings[view].Add(drawing.TotalMilliseconds);
             if (age >= WarmUp)
+                (mostDecoded, decodedBudget) = (
+                    Math.Max(mostDecoded, SKGraphics.GetResourceCacheTotalBytesUsed()),
+                    SKGraphics.GetResourceCacheTotalByteLimit()
+                );
+            if (age >= WarmUp)
                 processor[view].Add((after - before).TotalMilliseconds);
             if (age >= WarmUp + 2 * seconds)
                 App.Quit();
@@ -138,15 +158,22 @@ internal sealed class BusiestFight : StageTest
             var second = age < WarmUp ? 0 : (int)(age - WarmUp) % (2 * (Views - 1));
             var next = second % 2 == 0 ? 0 : 1 + second / 2;
             if (next != view)
-                Show(view = next);
+                Show(window, view = next, threads);
         };
         window.Run();
-        Show(0);
-        var differing = CompareBackdrops(window, UIDriver.SaveScreen("Busiest_Fight"));
+        Show(window, 0, threads);
+        var screenshot = UIDriver.SaveScreen("Busiest_Fight");
+        var (differing, shown) = CompareBackdrops(window, screenshot);
         var screens = CompareScreens(window);
-        Report(seconds, rate);
+        var bands = CompareThreads(window, threads);
+        var drawnWith = window.DrawnWith;
+        window.Dispose();
+        Report(seconds, rate, drawnWith);
         Console.WriteLine(differing);
         Console.WriteLine(screens);
+        Console.WriteLine(bands);
+        Console.WriteLine(CompareWithTheOtherDrawing(shown, drawnWith, screenshot));
+        shown.Dispose();
     }
 
     /// <summary>
@@ -154,12 +181,12 @@ internal sealed class BusiestFight : StageTest
     /// says how far the two differ, beside how far two frames drawn alike differ, since something in the frame may follow
     /// the real clock. The first is saved as the window showed it.
     /// </summary>
-    private static string CompareBackdrops(GameWindow window, string screenshot)
+    private static (string Told, SKBitmap Shown) CompareBackdrops(GameWindow window, string screenshot)
     {
         Renderer.KeepsStillBackdrop = true;
         for (var i = 0; i < 3; i++)
             window.DrawAndRead().Dispose();
-        using var kept = window.DrawAndRead();
+        var kept = window.DrawAndRead();
         Renderer.KeepsStillBackdrop = false;
         using var layered = window.DrawAndRead();
         using var again = window.DrawAndRead();
@@ -169,7 +196,78 @@ internal sealed class BusiestFight : StageTest
 
         var (pixels, most) = Differ(kept, layered);
         var (alike, alikeMost) = Differ(layered, again);
-        return $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}";
+        return (
+            $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}",
+            kept
+        );
+    }
+
+    /// <summary>Draws the frame on as many threads as the window draws on, and on one, and says how far the two differ.</summary>
+    private static string CompareThreads(GameWindow window, int threads)
+    {
+        window.DrawingThreads = threads;
+        using var banded = window.DrawAndRead();
+        window.DrawingThreads = 1;
+        using var alone = window.DrawAndRead();
+        using var again = window.DrawAndRead();
+        window.DrawingThreads = threads;
+        var (pixels, most) = Differ(banded, alone, out var around);
+        var (alike, alikeMost) = Differ(alone, again);
+
+        var where = Where(pixels, around);
+        return $"the frame drawn on {threads} threads against one, in the window: {pixels} of {banded.Width * banded.Height} pixels differ, by {most} of 255 at most{where}; two frames drawn alike, {alike} by {alikeMost}";
+    }
+
+    /// <summary>
+    /// Opens the window again, drawing the other way (with OpenGL after memory, or in memory after OpenGL), draws the same
+    /// frame in it, and says how far it differs from the frame shown. Its photograph is saved beside the other.
+    /// </summary>
+    private static string CompareWithTheOtherDrawing(SKBitmap shown, string drawnWith, string screenshot)
+    {
+        var otherWay = drawnWith.StartsWith("OpenGL", StringComparison.Ordinal) ? "software" : "gl";
+        var photograph =
+            $"{Path.ChangeExtension(screenshot, null)}_Window_{(otherWay == "gl" ? "OpenGL" : "Software")}.png";
+        Environment.SetEnvironmentVariable(GameWindow.DrawingVariable, otherWay);
+        try
+        {
+            using var window = new GameWindow(App.Name);
+            for (var i = 0; i < 3; i++)
+                window.DrawAndRead().Dispose();
+            using var frame = window.DrawAndRead();
+            using var again = window.DrawAndRead();
+            using (var png = frame.Encode(SKEncodedImageFormat.Png, 100))
+                AtomicFile.Write(photograph, png.SaveTo);
+            var (pixels, most) = Differ(shown, frame, out var around);
+            var (alike, alikeMost) = Differ(frame, again);
+            var (share, beyond) = (100.0 * pixels / (frame.Width * frame.Height), Beyond(shown, frame, 8));
+            var where =
+                pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+            return $"drawn with {window.DrawnWith} against {drawnWith}: {pixels} of {frame.Width * frame.Height} pixels differ ({share:0.00}%), by {most} of 255 at most{where}, {beyond} of them by more than 8; two frames drawn alike, {alike} by {alikeMost}";
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(GameWindow.DrawingVariable, null);
+        }
+    }
+
+    /// <summary>Where the pixels that differ lie, if any do.</summary>
+    private static string Where(int pixels, SKRectI around) =>
+        pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+
+    /// <summary>How many pixels differ by more than so many steps of 255 in some channel.</summary>
+    private static int Beyond(SKBitmap one, SKBitmap other, int steps)
+    {
+        var a = one.GetPixelSpan();
+        var b = other.GetPixelSpan();
+        var count = 0;
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var worst = 0;
+            for (var channel = 0; channel < 4; channel++)
+                worst = Math.Max(worst, Math.Abs(a[i + channel] - b[i + channel]));
+            count += worst > steps ? 1 : 0;
+        }
+        return count;
     }
 
     /// <summary>Draws the frame with the screens from their layer and whole, and says how far the two differ.</summary>
@@ -187,7 +285,7 @@ internal sealed class BusiestFight : StageTest
 
         var (pixels, most) = Differ(kept, whole, out var around);
         var (alike, alikeMost) = Differ(whole, again);
-        var where = pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
+        var where = Where(pixels, around);
         return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most{where} ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
     }
 
@@ -218,10 +316,11 @@ internal sealed class BusiestFight : StageTest
 
     /// <summary>
     /// Shows everything, everything but the HUD, everything but what the cameras see, or everything with the backdrop
-    /// drawn layer by layer, or with the screens drawn whole.
+    /// drawn layer by layer, with the screens drawn whole, or drawn on one thread.
     /// </summary>
-    private static void Show(int view)
+    private static void Show(GameWindow window, int view, int threads)
     {
+        window.DrawingThreads = view == 5 ? 1 : threads;
         foreach (var root in Scene.Named("GUI_InGame")?.Roots ?? [])
             root.SetActive(view != 1);
         Camera.Main?.Sees = view == 2 ? ~LayerMask.All : LayerMask.All;
@@ -254,11 +353,12 @@ internal sealed class BusiestFight : StageTest
         pattern.enemys.ForEach(enemy => (enemy.respawnSeconds, enemy.Level) = (3, Toughness));
     }
 
-    private void Report(float seconds, int rate)
+    private void Report(float seconds, int rate, string drawnWith)
     {
         costs.Sort();
         formerCosts.Sort();
         wholeScreenCosts.Sort();
+        oneThreadCosts.Sort();
         double Share(double part) => At(costs, part);
         static double At(List<double> sorted, double part) =>
             sorted.Count == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Count - 1, part * sorted.Count)];
@@ -276,17 +376,21 @@ internal sealed class BusiestFight : StageTest
         var resident = Environment.WorkingSet >> 20;
         string[] lines =
         [
-            $"busiest fight: {standing} monsters standing of {placed}, {Scene.AllNodes().Count()} nodes",
+            $"busiest fight: {standing} monsters standing of {placed}, {Scene.AllNodes().Count()} nodes; drawn with {drawnWith}",
             $"frames: {costs.Count} in {seconds} s of the whole view ({costs.Count / seconds:0.0} a second, {(rate > 0 ? $"capped at {rate}" : "uncapped")}), {framesOver} later than {Late * 1000:0.0} ms",
             $"time to make a frame: median {Share(0.5):0.0} ms, 95% {Share(0.95):0.0} ms, 99% {Share(0.99):0.0} ms, most {costs[^1]:0.0} ms; {Within(costs, 16):0.0}% within 16 ms",
             $"the same with the backdrop drawn layer by layer, in the same minutes: {formerCosts.Count} frames, {formerFramesOver} later than {Late * 1000:0.0} ms; median {At(formerCosts, 0.5):0.0} ms, 95% {At(formerCosts, 0.95):0.0} ms, 99% {At(formerCosts, 0.99):0.0} ms; {Within(formerCosts, 16):0.0}% within 16 ms",
             $"kept whole against layer by layer: the median {Share(0.5) / At(formerCosts, 0.5):0.00}x, 95% {Share(0.95) / At(formerCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[3]):0.0} ms",
             $"the same with the screens drawn whole, in the same minutes: {wholeScreenCosts.Count} frames, {wholeScreenFramesOver} later than {Late * 1000:0.0} ms; median {At(wholeScreenCosts, 0.5):0.0} ms, 95% {At(wholeScreenCosts, 0.95):0.0} ms, 99% {At(wholeScreenCosts, 0.99):0.0} ms; {Within(wholeScreenCosts, 16):0.0}% within 16 ms",
             $"the screens from their layer against drawn whole: the median {Share(0.5) / At(wholeScreenCosts, 0.5):0.00}x, 95% {Share(0.95) / At(wholeScreenCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[4]):0.0} ms; the layer used in {keptFrames} of {costs.Count} frames, {(keptFrames == 0 ? 0 : redrawn / keptFrames):0} pixels of it drawn again and {(keptFrames == 0 ? 0 : laid / keptFrames):0} laid from it a frame; {redrawingCosts.Count} frames drew some of it again, at a median of {(redrawingCosts.Count == 0 ? double.NaN : Median(redrawingCosts)):0.0} ms",
+            $"the same drawn on one thread, in the same minutes: {oneThreadCosts.Count} frames, {oneThreadFramesOver} later than {Late * 1000:0.0} ms; median {At(oneThreadCosts, 0.5):0.0} ms, 95% {At(oneThreadCosts, 0.95):0.0} ms, 99% {At(oneThreadCosts, 0.99):0.0} ms; {Within(oneThreadCosts, 16):0.0}% within 16 ms",
+            $"on {drawnWith} against one thread: the median {Share(0.5) / At(oneThreadCosts, 0.5):0.00}x, 95% {Share(0.95) / At(oneThreadCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[5]):0.0} ms",
+            $"the bands of each frame, drawn beside the next step and the wait for the frame's time: median {Median(bandTimes):0.0} ms, 95% {Top(bandTimes):0.0} ms; the step, drawing, showing and the bands together: median {Median(wholeWork):0.0} ms, 95% {Top(wholeWork):0.0} ms, {Within(wholeWork, 16):0.0}% within 16 ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
-            $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
-            $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, handed to OpenGL {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, swapped onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
+            $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; on one thread {Median(processor[5]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
+            $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, finished {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, put onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",
+            $"pictures decoded: {mostDecoded >> 20} MB at most, of a budget of {decodedBudget >> 20} MB",
             $"memory: {resident} MB resident ({status["VmHWM"]} at most), {GC.GetTotalMemory(false) >> 20} MB managed",
             $"of which: {status["RssAnon"]} anonymous, {status["RssFile"]} mapped from files, {status["RssShmem"]} shared",
         ];

@@ -1,18 +1,34 @@
+using Quasmere.Desktop;
 using SkiaSharp;
 
 namespace Quasmere.Journeys.Shared.Desktop;
 
 public sealed class WindowJourney
 {
-    [Fact]
-    public void The_real_window_draws_and_answers_the_mouse_and_the_keyboard()
+    /// <summary>
+    /// The window draws as it chooses, with OpenGL on a graphics card and in memory where the OpenGL is a rasteriser on
+    /// the processor, as under the test's display; and with OpenGL when it is asked to, so that both ways stay played.
+    /// </summary>
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("gl", "_OpenGL")]
+    public void The_real_window_draws_and_answers_the_mouse_and_the_keyboard(string drawing, string photographs)
     {
         using var display = new VirtualDisplay();
-        using var showcase = RunningProgram.Own(display.Name, "Showcase");
+        using var showcase = RunningProgram.Own(
+            display.Name,
+            new Dictionary<string, string?> { [GameWindow.DrawingVariable] = drawing },
+            "Showcase"
+        );
+        var drawnWith = showcase.Ask("drawing");
+        if (drawing == "gl")
+            Assert.StartsWith("OpenGL on ", drawnWith);
+        else
+            Assert.DoesNotMatch("OpenGL on .*(llvmpipe|softpipe|swrast)", drawnWith);
         var start = showcase.Ask("pacer");
         display.Focus("Showcase");
         Patience.Until(() => showcase.Ask("pacer") != start);
-        Patience.Until(() => Pixel("Window_Lakeside", 640, 20) != SKColors.Black);
+        Patience.Until(() => Pixel($"Window_Lakeside{photographs}", 640, 20) != SKColors.Black);
 
         display.Do("key Tab");
         Click("nickname");
@@ -35,7 +51,8 @@ public sealed class WindowJourney
         Click("sell");
         Shows("Sell Reed Blade +3?");
         Patience.Until(() =>
-            Pixel("Window_Resized", 450, 20) == SKColors.Black && Pixel("Window_Resized", 450, 350) != SKColors.Black
+            Pixel($"Window_Resized{photographs}", 450, 20) == SKColors.Black
+            && Pixel($"Window_Resized{photographs}", 450, 350) != SKColors.Black
         );
 
         Assert.Equal(0, showcase.Stop());

@@ -1,0 +1,37 @@
+using SkiaSharp;
+
+namespace Quasmere.Desktop;
+
+/// <summary>What the window draws the game on and shows it from: a graphics card's OpenGL, or the process's memory.</summary>
+internal interface IWindowSurface : IDisposable
+{
+    /// <summary>What draws, as the log and the measurements name it.</summary>
+    string Name { get; }
+
+    /// <summary>What the last frame's showing took, part by part.</summary>
+    PresentTimes LastPresent { get; }
+
+    /// <summary>The bytes of pictures that the drawing keeps within its budget, ready to draw from.</summary>
+    long CacheBytes { get; }
+
+    /// <summary>The same, with what the drawing holds outside its budget: the kept backdrops and screens among it.</summary>
+    long AllResourceBytes { get; }
+
+    /// <summary>
+    /// How long the last frame's bands took to draw beside the game's next step, where the frame is drawn in bands and
+    /// shown at the next; zero otherwise.
+    /// </summary>
+    TimeSpan LastBands { get; }
+
+    /// <summary>How many threads draw each frame; OpenGL's own are not counted.</summary>
+    int Threads { get; set; }
+
+    /// <summary>Follows the window's size.</summary>
+    void FitWindow();
+
+    /// <summary>Draws the game and shows it.</summary>
+    void Present();
+
+    /// <summary>Draws the game as <see cref="Present"/> does, without showing it, and answers its pixels.</summary>
+    SKBitmap DrawAndRead();
+}

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using SDL;
+using SkiaSharp;
+using Vorlake.Engine;
+using static SDL.SDL3;
+
+namespace Quasmere.Desktop;
+
+/// <summary>
+/// A Skia canvas on the window's own pixels in the process's memory, for a machine whose OpenGL draws on the processor,
+/// or that has none. A software OpenGL spreads each frame over a rasteriser thread for each processor and waits for all
+/// of them wherever the frame must be whole, twice or more a frame, and on a busy machine some of them wait for a
+/// processor each time. Here Skia's own raster pipeline draws the frame, recorded once on the game's thread and drawn in
+/// bands on a few (see <see cref="BandedFrame"/>), straight into the pixels that the window shows, and the display is
+/// handed them in one piece.
+/// </summary>
+internal sealed unsafe class RasterSurface : IWindowSurface
+{
+    /// <summary>
+    /// What the decoded pages of pictures may take. They are what drawing in memory draws from, as textures are on a
+    /// graphics card: a page pushed out is decoded again when it is next drawn, which the busiest fight must never do
+    /// from one frame to the next. Its stage, the figures, the effects and the HUD with a screen open take some 40 MB;
+    /// pages decoded ahead for a scene that is yet to open are held beside it.
+    /// </summary>
+    private const long DecodedBudget = 64L << 20;
+
+    /// <summary>
+    /// The most threads that draw a frame. On a machine that others keep busy, four finished the busiest fight within
+    /// the frame's time more often than two, three, six or eight.
+    /// </summary>
+    private const int MostThreads = 4;
+
+    private readonly SDL_Window* window;
+    private readonly DrawingUpkeep upkeep = new(dropUnusedTextures: null);
+    private SKSurface? surface;
+    private SKSurface? converted;
+    private SDL_Surface* shown;
+    private BandedFrame? banded;
+    private SKPicture? pending;
+    private bool? verticalSync;
+
+    public RasterSurface(SDL_Window* window)
+    {
+        this.window = window;
+        AtlasPage.DecodedBudget = DecodedBudget;
+    }
+
+    public string Name => $"software, in memory, on {Threads} {(Threads == 1 ? "thread" : "threads")}";
+
+    /// <summary>How many threads draw each frame, taking its bands of rows between them.</summary>
+    public int Threads { get; set; } = Math.Clamp(Environment.ProcessorCount, 1, MostThreads);
+
+    public PresentTimes LastPresent { get; private set; }
+
+    public TimeSpan LastBands => Threads > 1 ? banded?.LastDrawing ?? TimeSpan.Zero : TimeSpan.Zero;
+
+    /// <summary>What the pages decoded for drawing take.</summary>
+    public long CacheBytes => SKGraphics.GetResourceCacheTotalBytesUsed();
+
+    /// <summary>The same, with the window's frame and the backdrops and screens that the drawing keeps.</summary>
+    public long AllResourceBytes => CacheBytes + FrameBytes + Renderer.KeptBytes;
+
+    private long FrameBytes => shown is null ? 0 : (long)shown->pitch * shown->h * (converted is null ? 1 : 2);
+
+    public void FitWindow()
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        if (surface is not null && shown->w == width && shown->h == height)
+            return;
+
+        DropSurface();
+        // A window's pixels in memory last only until it changes size, when they are made anew.
+        shown = SDL_GetWindowSurface(window);
+        if (shown is null)
+            throw new LaunchException($"The window cannot be drawn in memory ({SDL_GetError()}).");
+
+        var info = new SKImageInfo(shown->w, shown->h, SKColorType.Bgra8888, SKAlphaType.Premul);
+        if (IsBgra(shown->format))
+        {
+            surface = SKSurface.Create(info, (nint)shown->pixels, shown->pitch);
+        }
+        else
+        {
+            // The window's own pixels are of another kind: the frame is drawn beside them and converted.
+            converted = SKSurface.Create(info);
+            surface = converted;
+        }
+        if (surface is null)
+            throw new LaunchException($"A frame of {shown->w} by {shown->h} pixels cannot be made in memory.");
+        Screen.Resize(shown->w, shown->h);
+    }
+
+    /// <summary>
+    /// Draws the game and shows it. Drawn in bands, the frame is shown at the next call: its bands are drawn while the
+    /// game takes its next step and the loop waits for the frame's time, and what is left of them is drawn then.
+    /// </summary>
+    public void Present()
+    {
+        if (surface is null)
+            return;
+
+        FollowVerticalSync();
+        var began = Stopwatch.GetTimestamp();
+        if (Threads <= 1)
+            DrawAlone();
+        var drawn = Stopwatch.GetTimestamp();
+        FinishPending();
+        var finished = Stopwatch.GetTimestamp();
+        SDL_UpdateWindowSurface(window);
+        var put = Stopwatch.GetTimestamp();
+        if (Threads > 1)
+            StartBands();
+        var started = Stopwatch.GetTimestamp();
+        LastPresent = new(
+            Stopwatch.GetElapsedTime(began, drawn) + Stopwatch.GetElapsedTime(put, started),
+            Stopwatch.GetElapsedTime(drawn, finished),
+            Stopwatch.GetElapsedTime(finished, put)
+        );
+        upkeep.AfterFrame();
+    }
+
+    public SKBitmap DrawAndRead()
+    {
+        if (surface is null)
+            throw new InvalidOperationException("The window has no surface yet.");
+
+        if (Threads <= 1)
+            DrawAlone();
+        else
+            StartBands();
+        FinishPending();
+        var frame = new SKBitmap(shown->w, shown->h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (!surface.ReadPixels(frame.Info, frame.GetPixels(), frame.RowBytes, 0, 0))
+            throw new InvalidOperationException("The frame cannot be read.");
+        return frame;
+    }
+
+    public void Dispose()
+    {
+        Renderer.DropKeptTextures();
+        DropSurface();
+        SDL_DestroyWindowSurface(window);
+    }
+
+    /// <summary>Draws the frame on the game's thread, once the bands of the last one are drawn.</summary>
+    private void DrawAlone()
+    {
+        FinishPending();
+        Renderer.DrawWindow(surface!.Canvas, shown->w, shown->h);
+    }
+
+    /// <summary>Records the frame and has the helpers start on its bands.</summary>
+    private void StartBands()
+    {
+        FinishPending();
+        if (banded?.Threads != Threads)
+        {
+            banded?.Dispose();
+            using var pixels = surface!.PeekPixels();
+            banded = new(pixels.Info, pixels.GetPixels(), pixels.RowBytes, Threads);
+        }
+        pending = banded.Record();
+        banded.Start(pending);
+    }
+
+    /// <summary>Draws what is left of the frame's bands, and puts the frame into the window's own kind of pixels where they differ.</summary>
+    private void FinishPending()
+    {
+        if (pending is not null)
+        {
+            banded!.Finish();
+            pending.Dispose();
+            pending = null;
+        }
+        surface!.Flush();
+        if (converted is null)
+            return;
+
+        var frame = converted.PeekPixels();
+        SDL_ConvertPixels(
+            shown->w,
+            shown->h,
+            SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888,
+            (nint)frame.GetPixels(),
+            frame.RowBytes,
+            shown->format,
+            (nint)shown->pixels,
+            shown->pitch
+        );
+    }
+
+    /// <summary>Whether pixels of this kind lie in memory as blue, green, red and a byte of alpha or of nothing.</summary>
+    private static bool IsBgra(SDL_PixelFormat format) =>
+        BitConverter.IsLittleEndian
+        && format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
+    private void FollowVerticalSync()
+    {
+        if (verticalSync == App.VerticalSync)
+            return;
+
+        verticalSync = App.VerticalSync;
+        // A display that cannot wait for its refresh shows each frame at once, as it would without.
+        _ = SDL_SetWindowSurfaceVSync(window, App.VerticalSync ? 1 : SDL_WINDOW_SURFACE_VSYNC_DISABLED);
+    }
+
+    private void DropSurface()
+    {
+        if (surface is not null)
+            FinishPending();
+        banded?.Dispose();
+        banded = null;
+        surface?.Dispose();
+        (surface, converted) = (null, null);
+        shown = null;
+    }
+}
