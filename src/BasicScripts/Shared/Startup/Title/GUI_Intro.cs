@@ -111,11 +111,18 @@ public sealed partial class GUI_Intro : Component
     /// <summary>Ends the current state without waiting for the player.</summary>
     private void GoOnTo(State state) => (next, successor) = (true, state);
 
+    /// <summary>
+    /// Gives the state that runs a frame, and some patience, to end by itself. With none running, as when the title
+    /// opens, the next begins at once, so that the title's first picture already shows its screen.
+    /// </summary>
     private IEnumerator EnterAfterExit(State state)
     {
-        var deadline = Time.RealNow + ExitPatience;
-        yield return null;
-        yield return Wait.While(() => currentState is not null && Time.RealNow < deadline);
+        if (currentState is not null)
+        {
+            var deadline = Time.RealNow + ExitPatience;
+            yield return null;
+            yield return Wait.While(() => currentState is not null && Time.RealNow < deadline);
+        }
         isRedirected = false;
         RestartRoutine(ref flow, RunFrom(state));
     }
