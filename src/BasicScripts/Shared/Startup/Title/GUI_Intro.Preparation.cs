@@ -34,6 +34,9 @@ public sealed partial class GUI_Intro
         yield return Wait.While(() => DependencyInjection.DependencyInstaller.IsConfiguring);
         yield return guiPatch.InitLanguageAndNGWord();
         hasSettings = true;
+        // The title on its way elsewhere meets what the settings say where it goes.
+        if (isRedirected)
+            yield break;
         if (!API.Prefs.IsInitialized)
             GoState(State.RestartGame);
         else if (VersionManager.instance.MustPatch)

@@ -80,6 +80,9 @@ public sealed partial class GUI_Intro : Component
     /// <summary>Lets the current state end, and enters another.</summary>
     public void GoState(State state)
     {
+        // A title that begins again takes the servers' settings anew, and heeds none that were on their way.
+        if (state == State.Initialize)
+            settings?.Stop();
         next = isRedirected = true;
         RestartRoutine(ref handOver, EnterAfterExit(state));
     }
@@ -97,7 +100,12 @@ public sealed partial class GUI_Intro : Component
         WhileAlive.On(internetChecker.OnChanged, OnInternetReachabilityChanged);
     }
 
-    protected override void OnEnabled() => GoState(State.Initialize);
+    protected override void OnEnabled()
+    {
+        // No state runs yet, so the first begins at once, and the title's first picture already shows its screen.
+        isRedirected = false;
+        RestartRoutine(ref flow, RunFrom(State.Initialize));
+    }
 
     protected override void OnQuit() => Analytics.IntroExit($"{currentState}");
 
@@ -111,18 +119,11 @@ public sealed partial class GUI_Intro : Component
     /// <summary>Ends the current state without waiting for the player.</summary>
     private void GoOnTo(State state) => (next, successor) = (true, state);
 
-    /// <summary>
-    /// Gives the state that runs a frame, and some patience, to end by itself. With none running, as when the title
-    /// opens, the next begins at once, so that the title's first picture already shows its screen.
-    /// </summary>
     private IEnumerator EnterAfterExit(State state)
     {
-        if (currentState is not null)
-        {
-            var deadline = Time.RealNow + ExitPatience;
-            yield return null;
-            yield return Wait.While(() => currentState is not null && Time.RealNow < deadline);
-        }
+        var deadline = Time.RealNow + ExitPatience;
+        yield return null;
+        yield return Wait.While(() => currentState is not null && Time.RealNow < deadline);
         isRedirected = false;
         RestartRoutine(ref flow, RunFrom(state));
     }
