@@ -7,8 +7,10 @@ namespace Quasmere;
 public static class Client
 {
     /// <summary>Begins with the logo, which leads to the title.</summary>
-    public static void StartPlayer(string configUrl) =>
-        StartPlayer(Task.FromResult(configUrl), Task.FromResult(OpenContent()));
+    public static void StartPlayer(string configUrl) => StartPlayer(Task.FromResult(configUrl));
+
+    /// <summary>Begins with the logo, before the world's address is known: the title shows meanwhile.</summary>
+    public static void StartPlayer(Task<string> configUrl) => StartPlayer(configUrl, Task.FromResult(OpenContent()));
 
     /// <summary>
     /// Begins with the logo while a world starts beside the game; the title waits for its address where it first needs

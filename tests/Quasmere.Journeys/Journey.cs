@@ -77,9 +77,12 @@ public abstract class Journey : IDisposable
 
     /// <summary>Starts the client, after quitting one that runs.</summary>
     /// <param name="device">Names the data folder: the same device is the same guest account, with the same downloads.</param>
-    protected void Launch(string device = "device", string? configUrl = null)
+    protected void Launch(string device = "device", string? configUrl = null) =>
+        Launch(Task.FromResult(configUrl ?? World.ConfigUrl), device);
+
+    /// <summary>Starts the client as a game with a world still starting beside it: the address comes when it comes.</summary>
+    protected void Launch(Task<string> configUrl, string device = "device")
     {
-        configUrl ??= World.ConfigUrl;
         Quit();
         sandbox = new(start: TimeProvider.System.GetUtcNow());
         App.DataFolder = folder.CreateSubdirectory(device).FullName;

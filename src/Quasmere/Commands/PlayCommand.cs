@@ -26,7 +26,7 @@ internal static class PlayCommand
         {
             using var log = Prepare(arguments);
             using var signals = ShutdownSignals.QuitTheGame();
-            return Play(arguments, () => arguments.GetRequiredValue(ConfigUrl));
+            return Play(arguments, Client.OpenContentMeanwhile(), () => arguments.GetRequiredValue(ConfigUrl));
         });
         return command;
     }
@@ -42,6 +42,8 @@ internal static class PlayCommand
     private static int PlayLocally(ParseResult arguments)
     {
         using var log = Prepare(arguments);
+        // The content opens while the game looks for a world and starts its own, before the window opens.
+        var content = Client.OpenContentMeanwhile();
         // Asked to end from here on, the game ends at its first frame even while its window is still opening; its
         // world, once started, hears it at once.
         var asked = new TaskCompletionSource();
@@ -62,14 +64,14 @@ internal static class PlayCommand
             // game goes on in a world of its own on the same ports.
             Log.Info($"Joining the world that runs already at {running}; --content-port 0 starts a world of its own.");
             using var successor = new SuccessorWorld(contentPort, () => OwnWorld(ports, asked.Task), asked.Task);
-            return Play(arguments, () => running, successor);
+            return Play(arguments, content, () => running, successor);
         }
 
         using var world = OwnWorld(ports, asked.Task);
         // The host starts once the title is up, which it would otherwise slow with its own start: no stage is played
         // before the player signs in, and until the host is up the player simulates their own stages.
         GUI_Intro.OnReadyForPlayer.Add(() => Task.Run(world.StartHostMeanwhile));
-        return Play(arguments, () => world.ConfigUrl);
+        return Play(arguments, content, () => world.ConfigUrl);
     }
 
     /// <summary>
@@ -111,12 +113,17 @@ internal static class PlayCommand
         return probe.Succeeded ? probe.Url : null;
     }
 
+    /// <param name="content">The built-in content, as <see cref="Client.OpenContentMeanwhile"/> opens it.</param>
     /// <param name="configUrl">Asked on another thread while the game loads and shows its title, so that a world can start meanwhile.</param>
     /// <param name="successor">Starts a world in place of the one that the game joined, once that one is gone.</param>
-    private static int Play(ParseResult arguments, Func<string> configUrl, SuccessorWorld? successor = null)
+    private static int Play(
+        ParseResult arguments,
+        Task<GameConfig> content,
+        Func<string> configUrl,
+        SuccessorWorld? successor = null
+    )
     {
         var address = Task.Run(configUrl);
-        var content = Client.OpenContentMeanwhile();
         using var window = new GameWindow(App.Name);
         GameLoop.Begin();
         Client.StartPlayer(address, content, successor is null ? null : successor.Serve);

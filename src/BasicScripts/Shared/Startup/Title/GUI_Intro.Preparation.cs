@@ -1,6 +1,6 @@
 namespace BasicScripts;
 
-// The states before anybody signs in.
+// The states before anybody signs in: the choice of how to, and what the world tells the game before it lets anybody in.
 public sealed partial class GUI_Intro
 {
     private void Initialize()
@@ -8,6 +8,8 @@ public sealed partial class GUI_Intro
         MessageBox.CloseCurrent();
         AudioManager.Current?.PlayIntro();
         AppTracker.Current.Track(AppTrackingEvent.Initialize);
+        settings?.Stop();
+        (hasSettings, isPrepared) = (false, false);
         GoOnTo(State.CheckInternet);
     }
 
@@ -18,14 +20,32 @@ public sealed partial class GUI_Intro
             ServerBase.ShowErrorMessage(ErrorCode.NetworkNotUsable);
             yield return Wait.Until(() => internetChecker.IsConnected);
         }
-        GoOnTo(State.InitializeRemoteConfig);
+        RestartRoutine(ref settings, TakeSettings());
+        GoOnTo(State.ProviderCheck);
+    }
+
+    /// <summary>
+    /// Takes in the servers' settings and served texts while the title asks the player how to sign in. A game that
+    /// cannot go on with them, or without them, says so at once, whatever the player is doing.
+    /// </summary>
+    private IEnumerator TakeSettings()
+    {
+        // A world that starts beside the game may not have sent them yet.
+        yield return Wait.While(() => DependencyInjection.DependencyInstaller.IsConfiguring);
+        yield return guiPatch.InitLanguageAndNGWord();
+        hasSettings = true;
+        // The title on its way elsewhere meets what the settings say where it goes.
+        if (isRedirected)
+            yield break;
+        if (!API.Prefs.IsInitialized)
+            GoState(State.RestartGame);
+        else if (VersionManager.instance.MustPatch)
+            GoState(State.StoreUpdateCheck);
     }
 
     private IEnumerator InitializeRemoteConfig()
     {
-        // A world that starts beside the game may not have sent it yet.
-        yield return Wait.While(() => DependencyInjection.DependencyInstaller.IsConfiguring);
-        yield return guiPatch.InitLanguageAndNGWord();
+        yield return Wait.Until(() => hasSettings);
         GoOnTo(API.Prefs.IsInitialized ? State.StoreUpdateCheck : State.RestartGame);
     }
 
@@ -62,6 +82,7 @@ public sealed partial class GUI_Intro
         yield return PlatformServicesApp.CoInitialize();
         if (PlatformServicesApp.IsInitialized)
             IdentityAuth.Initialize();
-        GoOnTo(PlatformServicesApp.IsInitialized ? State.ProviderCheck : State.RestartGame);
+        isPrepared = PlatformServicesApp.IsInitialized;
+        GoOnTo(isPrepared ? State.Authenticate : State.RestartGame);
     }
 }

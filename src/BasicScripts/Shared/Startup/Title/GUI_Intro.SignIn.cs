@@ -58,7 +58,7 @@ public sealed partial class GUI_Intro
     {
         Analytics.SelectProviderStart();
         OnReadyForPlayer.Raise();
-        GoOnTo(API.Auth.Provider == AuthProviderType.None ? State.SelectProvider : State.Authenticate);
+        GoOnTo(API.Auth.Provider == AuthProviderType.None ? State.SelectProvider : State.InitializeRemoteConfig);
     }
 
     private IEnumerator Authenticate()

@@ -2,7 +2,8 @@ namespace BasicScripts;
 
 /// <summary>
 /// The title: a state machine that leads from the first frame to the play scene. A state either names its successor
-/// itself or waits for its screen to do so.
+/// itself or waits for its screen to do so. The title asks the player how to sign in while it takes in the servers'
+/// settings, so that it shows while a world beside the game is still starting; a sign-in waits for them.
 /// </summary>
 public sealed partial class GUI_Intro : Component
 {
@@ -15,9 +16,16 @@ public sealed partial class GUI_Intro : Component
     private InternetReachabilityChecker internetChecker = null!;
     private Routine? flow;
     private Routine? handOver;
+    private Routine? settings;
     private State? successor;
     private bool next;
     private bool isRedirected;
+
+    /// <summary>Whether the servers' settings and texts are in since the title last began.</summary>
+    private bool hasSettings;
+
+    /// <summary>Whether all that comes before a sign-in is done since the title last began, so that one can go ahead.</summary>
+    private bool isPrepared;
 
     public enum State
     {
@@ -55,13 +63,16 @@ public sealed partial class GUI_Intro : Component
     }
 
     /// <summary>
-    /// Raised each time the title has done all that it does before the player signs in: the configuration is in, and
-    /// the title either waits for the player's choice or signs in with the last one. What the game starts beside itself
-    /// and needs only once the player plays, such as its world's host, waits for it so as not to slow the title.
+    /// Raised each time the title is up: it either waits for the player's choice of how to sign in, or signs in with the
+    /// last one. What the game starts beside itself and needs only once the player plays, such as its world's host,
+    /// waits for it so as not to slow the title.
     /// </summary>
     public static readonly Signal OnReadyForPlayer = new();
 
     public State? currentState { get; private set; }
+
+    /// <summary>Signs in with the provider just chosen, once the servers' settings are in.</summary>
+    public void SignIn() => GoState(isPrepared ? State.Authenticate : State.InitializeRemoteConfig);
 
     /// <summary>Lets the current state end, and go on as it sees fit.</summary>
     public void GoNext() => next = true;
@@ -69,6 +80,9 @@ public sealed partial class GUI_Intro : Component
     /// <summary>Lets the current state end, and enters another.</summary>
     public void GoState(State state)
     {
+        // A title that begins again takes the servers' settings anew, and heeds none that were on their way.
+        if (state == State.Initialize)
+            settings?.Stop();
         next = isRedirected = true;
         RestartRoutine(ref handOver, EnterAfterExit(state));
     }
@@ -86,7 +100,12 @@ public sealed partial class GUI_Intro : Component
         WhileAlive.On(internetChecker.OnChanged, OnInternetReachabilityChanged);
     }
 
-    protected override void OnEnabled() => GoState(State.Initialize);
+    protected override void OnEnabled()
+    {
+        // No state runs yet, so the first begins at once, and the title's first picture already shows its screen.
+        isRedirected = false;
+        RestartRoutine(ref flow, RunFrom(State.Initialize));
+    }
 
     protected override void OnQuit() => Analytics.IntroExit($"{currentState}");
 
