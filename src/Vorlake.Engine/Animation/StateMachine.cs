@@ -54,6 +54,37 @@ internal sealed class StateMachine
 
     public void Request(GraphState state, float fade) => requested = (state, fade);
 
+    /// <summary>
+    /// For how many seconds of its clock, at the animator's speed, it can play on with nothing happening but the passing
+    /// of its time: no behaviour, pose or request, and no cue, way out or settling on the way, with the parameters as
+    /// they are. Null where something may happen in the next frame.
+    /// </summary>
+    public double? QuietFor(float speed)
+    {
+        if (requested is not null || animator.Poses || current is not { Behaviours.Length: 0 } state)
+            return null;
+
+        var until = NextCue(state);
+        if (state.Clip is { Cues.Count: > 0, Loop: false } && state.Exits.Length == 0 && progress < 1)
+            until = Math.Min(until, 1);
+        foreach (var route in state.Takeable)
+            until = Math.Min(until, route.EarliestTime(parameters));
+
+        // A little short of the moment, for the roundings of the frames' times and of the time that a way out reads.
+        var quiet = until - 1e-6 * (Math.Abs(until) + 1) - progress;
+        var pace = (double)speed * SpeedOf(state) / state.Length;
+        return !(quiet > 0) ? null
+            : pace > 0 ? quiet / pace
+            : double.PositiveInfinity;
+    }
+
+    /// <summary>Lets a quiet state's time go on by one frame, as <see cref="Advance"/> would.</summary>
+    public void Coast(float delta)
+    {
+        if (current is { } state)
+            progress += (double)delta * SpeedOf(state) / state.Length;
+    }
+
     /// <summary>Asks for what its next frame reads beyond the machine itself, ahead of it.</summary>
     public void Prefetch()
     {
@@ -135,6 +166,26 @@ internal sealed class StateMachine
         Notify(state, static (behaviour, info) => behaviour.OnUpdate(info));
         if (state.Clip is { Cues.Count: > 0 } clip)
             FireCues(state, clip, before);
+    }
+
+    /// <summary>The next moment after now at which a cue of the state's clip fires, or infinity.</summary>
+    private double NextCue(GraphState state)
+    {
+        if (state.Clip is not { Cues.Count: > 0 } clip)
+            return double.PositiveInfinity;
+
+        var next = double.PositiveInfinity;
+        var round = clip.Loop ? Math.Floor(progress) : 0;
+        foreach (var cue in clip.Cues)
+        {
+            var at = Math.Clamp(cue.At / clip.Length, double.Epsilon, 1);
+            if (round + at > progress)
+                next = Math.Min(next, round + at);
+            else if (clip.Loop)
+                next = Math.Min(next, round + 1 + at);
+        }
+
+        return next;
     }
 
     // A long frame may pass several cues, or several rounds of a loop; none is skipped.

@@ -7,7 +7,8 @@ namespace Vorlake.Engine;
 /// </summary>
 /// <remarks>
 /// A bucket that the clock has wholly passed holds only routines that are due; the one that the clock stands in is
-/// looked over routine by routine. A routine due before the clock's bucket waits in that bucket.
+/// looked over routine by routine. A routine due before the clock's bucket waits in that bucket. A bucket is a chain
+/// through its routines (<see cref="Routine.NextOnWheel"/>), so that the wheel allocates nothing as it turns.
 /// </remarks>
 internal sealed class TimerWheel
 {
@@ -17,7 +18,7 @@ internal sealed class TimerWheel
     /// <summary>A bucket beyond every clock's reach, far enough from the end of the numbers to count on.</summary>
     private const long Never = 1L << 60;
 
-    private readonly List<Routine>?[] buckets = new List<Routine>?[Slots];
+    private readonly Routine?[] buckets = new Routine?[Slots];
     private readonly PriorityQueue<Routine, double> later = new();
 
     /// <summary>The clock's bucket when routines were last taken: every one before it is empty.</summary>
@@ -43,19 +44,14 @@ internal sealed class TimerWheel
             BringWithinReach();
         }
 
-        TakeDueFrom(BucketOf(passed), now, into);
+        TakeDueFrom(ref BucketOf(passed), now, into);
     }
 
     /// <summary>Moves every routine into <paramref name="into"/>, in no order.</summary>
     public void TakeAll(List<Routine> into)
     {
-        foreach (var bucket in buckets)
-        {
-            if (bucket is null)
-                continue;
-            into.AddRange(bucket);
-            bucket.Clear();
-        }
+        for (var slot = 0; slot < Slots; slot++)
+            Unchain(ref buckets[slot], into);
 
         while (later.TryDequeue(out var routine, out _))
             into.Add(routine);
@@ -83,10 +79,13 @@ internal sealed class TimerWheel
         if (slot - passed >= Slots || double.IsNaN(dueAt))
             later.Enqueue(routine, double.IsNaN(dueAt) ? double.PositiveInfinity : dueAt);
         else
-            (buckets[slot & (Slots - 1)] ??= []).Add(routine);
+        {
+            ref var bucket = ref BucketOf(slot);
+            (routine.NextOnWheel, bucket) = (bucket, routine);
+        }
     }
 
-    private List<Routine>? BucketOf(long slot) => buckets[slot & (Slots - 1)];
+    private ref Routine? BucketOf(long slot) => ref buckets[slot & (Slots - 1)];
 
     private void BringWithinReach()
     {
@@ -98,32 +97,42 @@ internal sealed class TimerWheel
         }
     }
 
-    private void TakeWhole(long slot, List<Routine> into)
+    private void TakeWhole(long slot, List<Routine> into) => Count -= Unchain(ref BucketOf(slot), into);
+
+    private void TakeDueFrom(ref Routine? bucket, double now, List<Routine> into)
     {
-        if (BucketOf(slot) is not { Count: > 0 } bucket)
-            return;
-
-        into.AddRange(bucket);
-        Count -= bucket.Count;
-        bucket.Clear();
-    }
-
-    private void TakeDueFrom(List<Routine>? bucket, double now, List<Routine> into)
-    {
-        if (bucket is null)
-            return;
-
-        var kept = 0;
-        for (var i = 0; i < bucket.Count; i++)
+        Routine? kept = null;
+        for (var routine = bucket; routine is not null; )
         {
-            var routine = bucket[i];
+            var next = routine.NextOnWheel;
             if (routine.DueAt <= now)
+            {
+                routine.NextOnWheel = null;
                 into.Add(routine);
+                Count--;
+            }
             else
-                bucket[kept++] = routine;
+            {
+                (routine.NextOnWheel, kept) = (kept, routine);
+            }
+            routine = next;
         }
 
-        Count -= bucket.Count - kept;
-        bucket.RemoveRange(kept, bucket.Count - kept);
+        bucket = kept;
+    }
+
+    /// <summary>Moves a whole bucket into a list, and says how many it held.</summary>
+    private static int Unchain(ref Routine? bucket, List<Routine> into)
+    {
+        var count = 0;
+        for (var routine = bucket; routine is not null; count++)
+        {
+            (var next, routine.NextOnWheel) = (routine.NextOnWheel, null);
+            into.Add(routine);
+            routine = next;
+        }
+
+        bucket = null;
+        return count;
     }
 }
