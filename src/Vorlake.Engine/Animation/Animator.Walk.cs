@@ -2,7 +2,8 @@ namespace Vorlake.Engine;
 
 /// <summary>The pass that advances the running animators once a frame, and the animators that doze through it.</summary>
 /// <remarks>
-/// The pass walks one array of small entries in the order in which the animators joined it. Most of a host's animators
+/// The pass walks one array of small entries in the order in which the animators joined it, each of which holds what
+/// a frame of its animator reads beyond the machine: whether it runs, its speed and its clock. Most of a host's animators
 /// play a state of no behaviours on their own, such as an attack or a death, in which nothing happens but the passing
 /// of time until the next cue, the next way out on time or the end: until then such an animator dozes, and the pass
 /// reads only its entry. As it wakes it takes the time of each frame that it missed, one frame after another as the
@@ -37,14 +38,14 @@ public sealed partial class Animator
 
     private bool IsListed => place >= 0;
 
-    private bool IsDozing { get; set; }
+    private bool IsDozing => IsListed && walk[place].Dozes;
 
     private static void ForgetWalk()
     {
         for (var i = 0; i < walkCount; i++)
         {
             if (walk[i].Animator is { } animator)
-                (animator.place, animator.IsDozing) = (-1, false);
+                animator.place = -1;
         }
 
         Array.Clear(walk);
@@ -67,14 +68,19 @@ public sealed partial class Animator
             if (walk[walked] is not { Animator: { } animator } entry || entry.Sleeps)
                 continue;
 
-            if (animator.IsDozing)
+            if (entry.Dozes)
                 animator.Rouse();
-            if (animator.IsRunning)
+            if (entry is { Running: true, Machine: { } machine })
+                Step(animator, machine, entry);
+            else if (entry.Running)
                 animator.Advance();
-            if (!animator.IsRunning || animator.Settles())
+
+            // What it was told in its step is in its entry, and its machine may be another.
+            entry = walk[walked];
+            if (!entry.Running || (entry.Machine is { IsSettled: true } && animator.Settles()))
                 animator.LeaveWalk();
-            else
-                animator.DozeIfQuiet();
+            else if (entry.Machine?.QuietFor(MathF.Max(0, entry.Speed)) is { } seconds)
+                animator.Doze(seconds);
         }
 
         isAdvancing = false;
@@ -82,17 +88,31 @@ public sealed partial class Animator
             CloseUpWalk();
     }
 
+    /// <summary>A frame of a machine that its animator has made, with what its entry says of the animator.</summary>
+    private static void Step(Animator animator, StateMachine machine, in Entry entry)
+    {
+        try
+        {
+            machine.Advance((entry.RealTime ? Time.RealDelta : Time.Delta) * MathF.Max(0, entry.Speed));
+        }
+        catch (Exception error)
+        {
+            animator.Report("its step", error);
+        }
+    }
+
     /// <summary>Each asks for the next thing that an awake animator reads, from what was asked for some turns before.</summary>
     private static void PrefetchAhead(int at)
     {
-        if (at + Prefetch.Ahead < walkCount && !walk[at + Prefetch.Ahead].Sleeps)
-            Prefetch.Of(walk[at + Prefetch.Ahead].Animator);
+        if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
+        {
+            Prefetch.Of(far.Machine);
+            Prefetch.Of(far.Animator);
+        }
         if (at + Prefetch.Ahead / 2 < walkCount && !walk[at + Prefetch.Ahead / 2].Sleeps)
-            Prefetch.Of(walk[at + Prefetch.Ahead / 2].Animator?.machine);
-        if (at + Prefetch.Ahead / 4 < walkCount && !walk[at + Prefetch.Ahead / 4].Sleeps)
-            walk[at + Prefetch.Ahead / 4].Animator?.machine?.Prefetch();
+            walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
         if (at + 1 < walkCount && !walk[at + 1].Sleeps)
-            walk[at + 1].Animator?.machine?.PrefetchBehaviours();
+            walk[at + 1].Machine?.PrefetchBehaviours();
     }
 
     /// <summary>Moves the entries together over those left behind, in the same order.</summary>
@@ -115,36 +135,37 @@ public sealed partial class Animator
     {
         if (walkCount == walk.Length)
             Array.Resize(ref walk, walk.Length * 2);
-        walk[walkCount] = new(this, double.NegativeInfinity, int.MaxValue, UseRealTime);
+        walk[walkCount] = new(this, machine, Speed, UseRealTime, IsRunning);
         place = walkCount++;
     }
 
     private void LeaveWalk()
     {
         walk[place] = default;
-        (place, IsDozing) = (-1, false);
+        place = -1;
         vacant++;
     }
 
-    /// <summary>
-    /// Lets it doze from this pass for as long as nothing but time can happen in its machine, a little less for the
-    /// roundings of the clock.
-    /// </summary>
-    private void DozeIfQuiet()
+    /// <summary>Its entry hears of a new speed or clock.</summary>
+    private void Retune()
     {
-        if (machine?.QuietFor(MathF.Max(0, Speed)) is not { } seconds)
-            return;
+        if (IsListed)
+            walk[place] = walk[place] with { Speed = Speed, RealTime = UseRealTime };
+    }
 
-        var clock = Clock;
-        walk[place] = new(this, clock + seconds, passes + PassesKept - 1, UseRealTime);
-        (IsDozing, advancedIn) = (true, passes);
+    /// <summary>
+    /// Lets it doze from this pass for so many seconds of its clock, in which nothing but time can happen in its machine.
+    /// </summary>
+    private void Doze(double seconds)
+    {
+        walk[place] = walk[place] with { WakeAt = Clock + seconds, WakeBy = passes + PassesKept - 1 };
+        advancedIn = passes;
     }
 
     /// <summary>Wakes it in the pass, which advances it next.</summary>
     private void Rouse()
     {
         Coast(through: passes - 1);
-        IsDozing = false;
         walk[place] = walk[place] with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
     }
 
@@ -152,7 +173,6 @@ public sealed partial class Animator
     private void StopDozing()
     {
         CatchUpDozing();
-        IsDozing = false;
         walk[place] = walk[place] with { WakeAt = double.NegativeInfinity, WakeBy = int.MaxValue };
     }
 
@@ -168,9 +188,25 @@ public sealed partial class Animator
         advancedIn = Math.Max(advancedIn, through);
     }
 
-    /// <summary>An animator in the walk, and when it next needs a pass: always, unless it dozes.</summary>
-    private readonly record struct Entry(Animator? Animator, double WakeAt, int WakeBy, bool RealTime)
+    /// <summary>
+    /// An animator in the walk, what its frames read of it, and when it next needs a pass: always, unless it dozes.
+    /// </summary>
+    private readonly record struct Entry(
+        Animator? Animator,
+        StateMachine? Machine,
+        float Speed,
+        bool RealTime,
+        bool Running
+    )
     {
+        /// <summary>The reading of its clock at which it wakes; below all while it is awake.</summary>
+        public double WakeAt { get; init; } = double.NegativeInfinity;
+
+        /// <summary>The pass by which it wakes in any case, for the record of the frames' times to reach back to it.</summary>
+        public int WakeBy { get; init; } = int.MaxValue;
+
+        public bool Dozes => WakeAt > double.NegativeInfinity;
+
         public bool Sleeps => (RealTime ? realClock : gameClock) < WakeAt && passes < WakeBy;
     }
 }

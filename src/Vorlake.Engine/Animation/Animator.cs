@@ -49,6 +49,7 @@ public sealed partial class Animator : Component
         {
             Wake();
             field = value;
+            Retune();
         }
     } = 1;
 
@@ -63,6 +64,7 @@ public sealed partial class Animator : Component
         {
             Wake();
             field = value;
+            machine?.Poses = value;
         }
     } = true;
 
@@ -74,6 +76,7 @@ public sealed partial class Animator : Component
         {
             Wake();
             field = value;
+            Retune();
         }
     }
 
@@ -151,13 +154,17 @@ public sealed partial class Animator : Component
 
     protected override void OnEnabled()
     {
-        if (!IsListed)
+        if (IsListed)
+            walk[place] = walk[place] with { Running = true };
+        else
             JoinWalk();
     }
 
     // A disabled animator's time stands still, settled or not.
     protected override void OnDisabled()
     {
+        if (IsListed)
+            walk[place] = walk[place] with { Running = false };
         Wake();
         if (!Node.IsActive && !Node.IsDestroyed)
             Rewind();
@@ -233,6 +240,8 @@ public sealed partial class Animator : Component
             return null;
 
         machine = new(this, Controller.Graph);
+        if (IsListed)
+            walk[place] = walk[place] with { Machine = machine };
         foreach (var behaviour in machine.Behaviours)
             behaviour.OnCreated();
         return machine;
@@ -242,6 +251,8 @@ public sealed partial class Animator : Component
     {
         var behaviours = machine?.Behaviours ?? [];
         machine = null;
+        if (IsListed)
+            walk[place] = walk[place] with { Machine = null };
         foreach (var behaviour in behaviours)
             behaviour.OnDestroyed();
     }

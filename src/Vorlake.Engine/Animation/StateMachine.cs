@@ -20,11 +20,15 @@ internal sealed class StateMachine
     {
         (this.animator, this.graph) = (animator, graph);
         pose = new(animator.Node);
+        Poses = animator.Poses;
         parameters = [.. graph.Parameters.Select(parameter => parameter.Default)];
         Behaviours = [.. graph.Behaviours.Select(behaviour => behaviour.CopyFor(animator))];
     }
 
     public StateBehaviour[] Behaviours { get; }
+
+    /// <summary>Its animator's <see cref="Animator.Poses"/>, kept here for the frames, which read no further.</summary>
+    public bool Poses { get; set; }
 
     /// <summary>The state that plays, or the one that is about to.</summary>
     public StateInfo State =>
@@ -48,7 +52,7 @@ internal sealed class StateMachine
     /// </summary>
     public bool IsSettled =>
         requested is null
-        && !animator.Poses
+        && !Poses
         && current is { Behaviours.Length: 0, Exits.Length: 0 } state
         && (state.Clip is not { Cues.Count: > 0 } clip || (!clip.Loop && progress >= 1));
 
@@ -61,7 +65,7 @@ internal sealed class StateMachine
     /// </summary>
     public double? QuietFor(float speed)
     {
-        if (requested is not null || animator.Poses || current is not { Behaviours.Length: 0 } state)
+        if (requested is not null || Poses || current is not { Behaviours.Length: 0 } state)
             return null;
 
         var until = NextCue(state);
@@ -134,7 +138,7 @@ internal sealed class StateMachine
 
         if (current is not null && requested is null && Choose(current.Takeable) is { } next)
             Switch(next, fade: null);
-        if (!animator.Poses)
+        if (!Poses)
             return;
         if (current?.Clip is { } clip)
             pose.Show((float)(clip.Loop ? progress % 1 : Math.Min(progress, 1)) * clip.Length, delta);
@@ -220,7 +224,7 @@ internal sealed class StateMachine
         }
 
         current = target;
-        if (animator.Poses)
+        if (Poses)
             pose.Begin(target.Clip, fade ?? target.Fade);
         Notify(target, static (behaviour, info) => behaviour.OnEnter(info));
     }
