@@ -168,9 +168,6 @@ public sealed class Routine : IPending
     /// <summary>Whether it waits in one of the scheduler's queues by time.</summary>
     internal bool IsQueued { get; set; }
 
-    /// <summary>The next routine in its bucket of the timer wheel that it waits on.</summary>
-    internal Routine? NextOnWheel { get; set; }
-
     /// <summary>Whether its wait is over, asked at one of the three points of a frame at which routines resume.</summary>
     internal bool IsDue(WaitKind point) =>
         kind switch

@@ -193,8 +193,11 @@ internal static class Scheduler
     private static void TakeDue(TimerWheel timers, double now)
     {
         timers.TakeDue(now, taken);
-        foreach (var routine in taken)
+        for (var i = 0; i < taken.Count; i++)
         {
+            if (i + Prefetch.Ahead < taken.Count)
+                Prefetch.Of(taken[i + Prefetch.Ahead]);
+            var routine = taken[i];
             routine.IsQueued = false;
             if (routine.IsDone)
             {

@@ -8,7 +8,8 @@ namespace Vorlake.Engine;
 /// <remarks>
 /// A bucket that the clock has wholly passed holds only routines that are due; the one that the clock stands in is
 /// looked over routine by routine. A routine due before the clock's bucket waits in that bucket. A bucket is a chain
-/// through its routines (<see cref="Routine.NextOnWheel"/>), so that the wheel allocates nothing as it turns.
+/// of small arrays, which the wheel keeps for its next bucket once one is emptied, so that it allocates nothing as it
+/// turns and the routines of a bucket are read from a few lines of memory.
 /// </remarks>
 internal sealed class TimerWheel
 {
@@ -18,8 +19,14 @@ internal sealed class TimerWheel
     /// <summary>A bucket beyond every clock's reach, far enough from the end of the numbers to count on.</summary>
     private const long Never = 1L << 60;
 
-    private readonly Routine?[] buckets = new Routine?[Slots];
+    private readonly Chunk?[] buckets = new Chunk?[Slots];
     private readonly PriorityQueue<Routine, double> later = new();
+
+    /// <summary>Scratch space for those of the clock's bucket that are not yet due.</summary>
+    private readonly List<Routine> notYet = [];
+
+    /// <summary>Emptied arrays, for buckets to come.</summary>
+    private Chunk? spare;
 
     /// <summary>The clock's bucket when routines were last taken: every one before it is empty.</summary>
     private long passed;
@@ -51,7 +58,7 @@ internal sealed class TimerWheel
     public void TakeAll(List<Routine> into)
     {
         for (var slot = 0; slot < Slots; slot++)
-            Unchain(ref buckets[slot], into);
+            Empty(ref buckets[slot], into);
 
         while (later.TryDequeue(out var routine, out _))
             into.Add(routine);
@@ -81,11 +88,20 @@ internal sealed class TimerWheel
         else
         {
             ref var bucket = ref BucketOf(slot);
-            (routine.NextOnWheel, bucket) = (bucket, routine);
+            if (bucket is not { Count: < Chunk.Size })
+                bucket = NewChunk(before: bucket);
+            bucket.Routines[bucket.Count++] = routine;
         }
     }
 
-    private ref Routine? BucketOf(long slot) => ref buckets[slot & (Slots - 1)];
+    private ref Chunk? BucketOf(long slot) => ref buckets[slot & (Slots - 1)];
+
+    private Chunk NewChunk(Chunk? before)
+    {
+        var chunk = spare ?? new();
+        (spare, chunk.Next) = (chunk.Next, before);
+        return chunk;
+    }
 
     private void BringWithinReach()
     {
@@ -97,42 +113,50 @@ internal sealed class TimerWheel
         }
     }
 
-    private void TakeWhole(long slot, List<Routine> into) => Count -= Unchain(ref BucketOf(slot), into);
+    private void TakeWhole(long slot, List<Routine> into) => Count -= Empty(ref BucketOf(slot), into);
 
-    private void TakeDueFrom(ref Routine? bucket, double now, List<Routine> into)
+    private void TakeDueFrom(ref Chunk? bucket, double now, List<Routine> into)
     {
-        Routine? kept = null;
-        for (var routine = bucket; routine is not null; )
+        var from = into.Count;
+        Count -= Empty(ref bucket, into);
+        for (var i = from; i < into.Count; i++)
         {
-            var next = routine.NextOnWheel;
-            if (routine.DueAt <= now)
-            {
-                routine.NextOnWheel = null;
-                into.Add(routine);
-                Count--;
-            }
+            if (into[i].DueAt > now)
+                notYet.Add(into[i]);
             else
-            {
-                (routine.NextOnWheel, kept) = (kept, routine);
-            }
-            routine = next;
+                into[from++] = into[i];
         }
 
-        bucket = kept;
+        into.RemoveRange(from, into.Count - from);
+        foreach (var routine in notYet)
+            Add(routine);
+        notYet.Clear();
     }
 
-    /// <summary>Moves a whole bucket into a list, and says how many it held.</summary>
-    private static int Unchain(ref Routine? bucket, List<Routine> into)
+    /// <summary>Moves a whole bucket into a list, keeps its arrays for others, and says how many it held.</summary>
+    private int Empty(ref Chunk? bucket, List<Routine> into)
     {
         var count = 0;
-        for (var routine = bucket; routine is not null; count++)
+        while (bucket is { } chunk)
         {
-            (var next, routine.NextOnWheel) = (routine.NextOnWheel, null);
-            into.Add(routine);
-            routine = next;
+            into.AddRange(chunk.Routines.AsSpan(0, chunk.Count));
+            count += chunk.Count;
+            Array.Clear(chunk.Routines, 0, chunk.Count);
+            (bucket, chunk.Next, chunk.Count, spare) = (chunk.Next, spare, 0, chunk);
         }
 
-        bucket = null;
         return count;
+    }
+
+    /// <summary>Some routines of one bucket, and the array that holds more of them.</summary>
+    private sealed class Chunk
+    {
+        public const int Size = 30;
+
+        public Routine[] Routines { get; } = new Routine[Size];
+
+        public int Count { get; set; }
+
+        public Chunk? Next { get; set; }
     }
 }
