@@ -27,7 +27,10 @@ public sealed partial class Animator
     /// <summary>Where the pass under way has come to.</summary>
     private static int walked;
 
+    [KeptOverReset("the times of passes, each written in its pass before any animator reads it")]
     private static readonly float[] gameDeltas = new float[PassesKept];
+
+    [KeptOverReset("the times of passes, each written in its pass before any animator reads it")]
     private static readonly float[] realDeltas = new float[PassesKept];
 
     /// <summary>Its entry in the walk, or -1.</summary>
