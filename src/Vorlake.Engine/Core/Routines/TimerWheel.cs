@@ -2,8 +2,8 @@ namespace Vorlake.Engine;
 
 /// <summary>
 /// Routines that wait for a time on one clock, in buckets of a sixty-fourth of a second by the time at which they are
-/// due, so that adding one and taking those that are due cost the same however many wait. Those due more than a minute
-/// ahead wait in a queue by time until their bucket comes within reach.
+/// due, so that adding one and taking those that are due cost the same however many wait. Those due more than eight
+/// seconds ahead wait in a queue by time until their bucket comes within reach.
 /// </summary>
 /// <remarks>
 /// A bucket that the clock has wholly passed holds only routines that are due; the one that the clock stands in is
@@ -14,7 +14,9 @@ namespace Vorlake.Engine;
 internal sealed class TimerWheel
 {
     private const double SlotsASecond = 64;
-    private const int Slots = 4096;
+
+    /// <summary>Eight seconds' worth: most waits are shorter, and the arrays that the buckets take soon stop growing.</summary>
+    private const int Slots = 512;
 
     /// <summary>A bucket beyond every clock's reach, far enough from the end of the numbers to count on.</summary>
     private const long Never = 1L << 60;
