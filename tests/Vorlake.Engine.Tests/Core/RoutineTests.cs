@@ -291,6 +291,16 @@ public sealed class RoutineTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_wait_of_no_number_of_seconds_never_ends_and_holds_back_no_other()
+    {
+        owner.After(Wait.Seconds(float.NaN), () => heard.Add("never"));
+        owner.After(Wait.Seconds(0.1f), () => heard.Add("soon"));
+        Engine.Step(10);
+
+        Assert.Equal(["soon"], heard);
+    }
+
     private sealed record Timer(int Number, bool Real, float First, float? Second)
     {
         public Routine Routine { get; set; } = null!;
