@@ -4,17 +4,14 @@ namespace Vorlake.Engine;
 /// Runs an <see cref="AnimatorController"/> on its node and those below, with or without a window. Disabling it pauses
 /// it; deactivating its node sends it back to the start. A parameter that the controller lacks is ignored.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
-    private static readonly List<Animator> listed = [];
-
     // The seconds by which the animators have been advanced, on each clock: what a settled animator has missed.
     private static double gameClock;
     private static double realClock;
     private static bool isAdvancing;
 
     private StateMachine? machine;
-    private bool isListed;
 
     /// <summary>The clock's reading as it settled, while it is left out of the frames; else NaN.</summary>
     private double settledAt = double.NaN;
@@ -24,7 +21,7 @@ public sealed class Animator : Component
     [StaticReset]
     private static void ResetStatics()
     {
-        listed.Clear();
+        ForgetWalk();
         (gameClock, realClock, isAdvancing) = (0, 0, false);
     }
 
@@ -52,6 +49,7 @@ public sealed class Animator : Component
         {
             Wake();
             field = value;
+            Retune();
         }
     } = 1;
 
@@ -66,6 +64,7 @@ public sealed class Animator : Component
         {
             Wake();
             field = value;
+            machine?.Poses = value;
         }
     } = true;
 
@@ -77,6 +76,7 @@ public sealed class Animator : Component
         {
             Wake();
             field = value;
+            Retune();
         }
     }
 
@@ -154,14 +154,17 @@ public sealed class Animator : Component
 
     protected override void OnEnabled()
     {
-        if (!isListed)
-            listed.Add(this);
-        isListed = true;
+        if (IsListed)
+            walk[place] = walk[place] with { Running = true };
+        else
+            JoinWalk();
     }
 
     // A disabled animator's time stands still, settled or not.
     protected override void OnDisabled()
     {
+        if (IsListed)
+            walk[place] = walk[place] with { Running = false };
         Wake();
         if (!Node.IsActive && !Node.IsDestroyed)
             Rewind();
@@ -182,38 +185,6 @@ public sealed class Animator : Component
         }
     }
 
-    // Animators that are enabled meanwhile join the end of the list, and so show their first pose in this same frame.
-    private static void AdvanceAll()
-    {
-        (gameClock, realClock, isAdvancing) = (gameClock + Time.Delta, realClock + Time.RealDelta, true);
-
-        // One pass advances the running and drops the others, so that each animator is visited once a frame. A host
-        // has thousands of characters that lie dead until they come back, whose animators have nothing to do; those
-        // leave the pass until they are told something, and catch up on their time then.
-        var kept = 0;
-        for (var i = 0; i < listed.Count; i++)
-        {
-            // Each asks for the next thing that the animator reads, from what was asked for some turns before.
-            if (i + Prefetch.Ahead < listed.Count)
-                Prefetch.Of(listed[i + Prefetch.Ahead]);
-            if (i + Prefetch.Ahead / 2 < listed.Count)
-                Prefetch.Of(listed[i + Prefetch.Ahead / 2].machine);
-            if (i + Prefetch.Ahead / 4 < listed.Count)
-                listed[i + Prefetch.Ahead / 4].machine?.Prefetch();
-            if (i + 1 < listed.Count)
-                listed[i + 1].machine?.PrefetchBehaviours();
-
-            var animator = listed[i];
-            if (animator.IsRunning)
-                animator.Advance();
-            if (animator.isListed = animator.IsRunning && !animator.Settles())
-                listed[kept++] = animator;
-        }
-
-        listed.RemoveRange(kept, listed.Count - kept);
-        isAdvancing = false;
-    }
-
     private bool Settles()
     {
         if (machine is not { IsSettled: true })
@@ -223,9 +194,11 @@ public sealed class Animator : Component
         return true;
     }
 
-    /// <summary>Gives a settled machine the time that it has missed, and leaves it settled.</summary>
+    /// <summary>Gives a settled or dozing machine the time that it has missed, and leaves it so.</summary>
     private void CatchUp()
     {
+        if (IsDozing)
+            CatchUpDozing();
         if (double.IsNaN(settledAt))
             return;
 
@@ -235,19 +208,18 @@ public sealed class Animator : Component
         settledAt = now;
     }
 
-    /// <summary>Brings a settled animator back into the frames.</summary>
+    /// <summary>Brings a settled or dozing animator back into the frames.</summary>
     private void Wake()
     {
+        if (IsDozing)
+            StopDozing();
         if (double.IsNaN(settledAt))
             return;
 
         CatchUp();
         settledAt = double.NaN;
-        if (IsRunning && !isListed)
-        {
-            listed.Add(this);
-            isListed = true;
-        }
+        if (IsRunning && !IsListed)
+            JoinWalk();
     }
 
     private void Advance()
@@ -268,6 +240,8 @@ public sealed class Animator : Component
             return null;
 
         machine = new(this, Controller.Graph);
+        if (IsListed)
+            walk[place] = walk[place] with { Machine = machine };
         foreach (var behaviour in machine.Behaviours)
             behaviour.OnCreated();
         return machine;
@@ -277,6 +251,8 @@ public sealed class Animator : Component
     {
         var behaviours = machine?.Behaviours ?? [];
         machine = null;
+        if (IsListed)
+            walk[place] = walk[place] with { Machine = null };
         foreach (var behaviour in behaviours)
             behaviour.OnDestroyed();
     }

@@ -66,4 +66,22 @@ internal sealed record Route((Condition Condition, int Parameter)[] Tests, Graph
 
         return true;
     }
+
+    /// <summary>
+    /// The least time of the state, in plays through, from which it may be taken while the parameters stay as they
+    /// are: infinity if they keep it shut, zero if nothing on time holds it back.
+    /// </summary>
+    public double EarliestTime(ReadOnlySpan<float> parameters)
+    {
+        var earliest = 0.0;
+        foreach (var (condition, parameter) in Tests)
+        {
+            if (parameter >= 0 && !condition.HoldsFor(parameters[parameter]))
+                return double.PositiveInfinity;
+            if (parameter < 0 && condition.Comparison is Comparison.AtLeast or Comparison.Greater or Comparison.Equal)
+                earliest = Math.Max(earliest, condition.Value);
+        }
+
+        return earliest;
+    }
 }

@@ -20,11 +20,15 @@ internal sealed class StateMachine
     {
         (this.animator, this.graph) = (animator, graph);
         pose = new(animator.Node);
+        Poses = animator.Poses;
         parameters = [.. graph.Parameters.Select(parameter => parameter.Default)];
         Behaviours = [.. graph.Behaviours.Select(behaviour => behaviour.CopyFor(animator))];
     }
 
     public StateBehaviour[] Behaviours { get; }
+
+    /// <summary>Its animator's <see cref="Animator.Poses"/>, kept here for the frames, which read no further.</summary>
+    public bool Poses { get; set; }
 
     /// <summary>The state that plays, or the one that is about to.</summary>
     public StateInfo State =>
@@ -48,11 +52,42 @@ internal sealed class StateMachine
     /// </summary>
     public bool IsSettled =>
         requested is null
-        && !animator.Poses
+        && !Poses
         && current is { Behaviours.Length: 0, Exits.Length: 0 } state
         && (state.Clip is not { Cues.Count: > 0 } clip || (!clip.Loop && progress >= 1));
 
     public void Request(GraphState state, float fade) => requested = (state, fade);
+
+    /// <summary>
+    /// For how many seconds of its clock, at the animator's speed, it can play on with nothing happening but the passing
+    /// of its time: no behaviour, pose or request, and no cue, way out or settling on the way, with the parameters as
+    /// they are. Null where something may happen in the next frame.
+    /// </summary>
+    public double? QuietFor(float speed)
+    {
+        if (requested is not null || Poses || current is not { Behaviours.Length: 0 } state)
+            return null;
+
+        var until = NextCue(state);
+        if (state.Clip is { Cues.Count: > 0, Loop: false } && state.Exits.Length == 0 && progress < 1)
+            until = Math.Min(until, 1);
+        foreach (var route in state.Takeable)
+            until = Math.Min(until, route.EarliestTime(parameters));
+
+        // A little short of the moment, for the roundings of the frames' times and of the time that a way out reads.
+        var quiet = until - 1e-6 * (Math.Abs(until) + 1) - progress;
+        var pace = (double)speed * SpeedOf(state) / state.Length;
+        return !(quiet > 0) ? null
+            : pace > 0 ? quiet / pace
+            : double.PositiveInfinity;
+    }
+
+    /// <summary>Lets a quiet state's time go on by one frame, as <see cref="Advance"/> would.</summary>
+    public void Coast(float delta)
+    {
+        if (current is { } state)
+            progress += (double)delta * SpeedOf(state) / state.Length;
+    }
 
     /// <summary>Asks for what its next frame reads beyond the machine itself, ahead of it.</summary>
     public void Prefetch()
@@ -103,7 +138,7 @@ internal sealed class StateMachine
 
         if (current is not null && requested is null && Choose(current.Takeable) is { } next)
             Switch(next, fade: null);
-        if (!animator.Poses)
+        if (!Poses)
             return;
         if (current?.Clip is { } clip)
             pose.Show((float)(clip.Loop ? progress % 1 : Math.Min(progress, 1)) * clip.Length, delta);
@@ -135,6 +170,26 @@ internal sealed class StateMachine
         Notify(state, static (behaviour, info) => behaviour.OnUpdate(info));
         if (state.Clip is { Cues.Count: > 0 } clip)
             FireCues(state, clip, before);
+    }
+
+    /// <summary>The next moment after now at which a cue of the state's clip fires, or infinity.</summary>
+    private double NextCue(GraphState state)
+    {
+        if (state.Clip is not { Cues.Count: > 0 } clip)
+            return double.PositiveInfinity;
+
+        var next = double.PositiveInfinity;
+        var round = clip.Loop ? Math.Floor(progress) : 0;
+        foreach (var cue in clip.Cues)
+        {
+            var at = Math.Clamp(cue.At / clip.Length, double.Epsilon, 1);
+            if (round + at > progress)
+                next = Math.Min(next, round + at);
+            else if (clip.Loop)
+                next = Math.Min(next, round + 1 + at);
+        }
+
+        return next;
     }
 
     // A long frame may pass several cues, or several rounds of a loop; none is skipped.
@@ -169,7 +224,7 @@ internal sealed class StateMachine
         }
 
         current = target;
-        if (animator.Poses)
+        if (Poses)
             pose.Begin(target.Clip, fade ?? target.Fade);
         Notify(target, static (behaviour, info) => behaviour.OnEnter(info));
     }

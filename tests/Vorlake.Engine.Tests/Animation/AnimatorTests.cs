@@ -148,6 +148,76 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal("move", settled.State.Name);
     }
 
+    [Fact]
+    public void An_animator_that_dozes_through_its_quiet_states_hears_each_cue_and_takes_each_way_in_the_same_frame()
+    {
+        // Twins told the same things at the same moments: one whose pose keeps it awake, and one that dozes whenever its
+        // state has nothing but time to wait for. Each cue of each says which frame it is and where another twin stands,
+        // asked in the middle of the pass.
+        var dice = new Random(48);
+        var (posing, dozing) = (new List<Animator>(), new List<Animator>());
+        for (var i = 0; i < 20; i++)
+        {
+            foreach (var (twins, poses) in ((List<Animator>, bool)[])[(posing, true), (dozing, false)])
+            {
+                var node = new Node("Body");
+                node.Add(new Relay(heard));
+                var animator = node.Add(new Animator { Controller = Quiet(), Poses = poses });
+                animator.Node.Get<Relay>()!.Neighbour = () => twins[(twins.IndexOf(animator) + 7) % twins.Count];
+                animator.Node.Get<Relay>()!.Tag = poses ? "posing" : "dozing";
+                twins.Add(animator);
+            }
+        }
+
+        for (var frame = 0; frame < 1500; frame++)
+        {
+            Engine.FrameTime = dice.Next(4) switch
+            {
+                0 => 1 / 60f,
+                1 => 1 / 30f,
+                2 => (float)dice.NextDouble() / 10,
+                _ => 0.5f,
+            };
+            Time.Scale = dice.Next(50) == 0 ? 0 : 1;
+            var (one, told) = (dice.Next(20), dice.Next(12));
+            foreach (var animator in (Animator[])[posing[one], dozing[one]])
+            {
+                switch (told)
+                {
+                    case 0:
+                        animator.SetTrigger("attack");
+                        break;
+                    case 1:
+                        animator.SetTrigger("die");
+                        break;
+                    case 2:
+                        animator.Play("idle");
+                        break;
+                    case 6:
+                        animator.SetTrigger("revive");
+                        break;
+                    case 3:
+                        animator.Speed = told * 0.37f;
+                        break;
+                    case 4:
+                        animator.Enabled = !animator.Enabled;
+                        break;
+                    case 5:
+                        heard.Add($"{animator.Node.Get<Relay>()!.Tag} {frame} reads {animator.State}");
+                        break;
+                }
+            }
+            Engine.Step();
+        }
+
+        var byTwin = heard.ToLookup(line => line.StartsWith("dozing"), line => line[7..]);
+        Assert.True(
+            byTwin[false].Count() > 500,
+            $"The twins should have heard many cues, not {byTwin[false].Count()} and {byTwin[true].Count()}."
+        );
+        Assert.Equal(string.Join("\n", byTwin[false]), string.Join("\n", byTwin[true]));
+    }
+
     [Theory]
     [InlineData(false, 1, 0.125f, "a b c")]
     [InlineData(true, 1, 0.125f, "a b c a b c a")]
@@ -331,9 +401,66 @@ public sealed class AnimatorTests : EngineTest
         }
     }
 
+    /// <summary>States of no behaviours, which can doze between their cues and their ways out.</summary>
+    private static AnimatorController Quiet()
+    {
+        Clip Cued(string name, float length, bool loop, params float[] at)
+        {
+            var clip = new Clip
+            {
+                Name = name,
+                Length = length,
+                Loop = loop,
+            };
+            clip.Cues.AddRange(at.Select(moment => Say(moment, name)));
+            return clip;
+        }
+
+        return new()
+        {
+            Floats = ["attackspeed=1"],
+            States =
+            {
+                new()
+                {
+                    Name = "alive",
+                    On = Transitions.Parse("die"),
+                    States =
+                    {
+                        new() { Name = "idle", On = Transitions.Parse("attack") },
+                        new()
+                        {
+                            Name = "attack",
+                            SpeedBy = "attackspeed",
+                            On = Transitions.Parse("end -> pause; time>0.8 -> idle"),
+                        },
+                        new() { Name = "pause", On = Transitions.Parse("end -> idle") },
+                    },
+                },
+                new() { Name = "die", On = Transitions.Parse("revive -> alive") },
+            },
+            Clips =
+            {
+                Cued("idle", 1.3f, loop: true, 0.4f),
+                Cued("attack", 0.55f, loop: false, 0, 0.3f),
+                Cued("pause", 0.2f, loop: false),
+                Cued("die", 0.9f, loop: false, 0.45f),
+            },
+        };
+    }
+
     private sealed class Relay(List<string> heard) : Component
     {
-        public void Say(string word) => heard.Add(word);
+        public Func<Animator>? Neighbour { get; set; }
+
+        public string Tag { get; set; } = "";
+
+        public void Say(string word) =>
+            heard.Add(
+                Neighbour is { } neighbour
+                    ? $"{Tag} {Time.FrameCount} {Node.Get<Animator>()!.State} {word}; another {neighbour().State}"
+                    : word
+            );
 
         public void Strike(float ratio) => heard.Add($"strike {(int)(ratio * 10)}");
 

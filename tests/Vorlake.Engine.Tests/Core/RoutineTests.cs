@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Vorlake.Engine.Tests.Core;
 
@@ -207,6 +208,102 @@ public sealed class RoutineTests : EngineTest
         owner.Schedule(0.1f, () => heard.Add("again"));
         Engine.Step(2);
         Assert.Equal(["owner", "after", "again"], heard);
+    }
+
+    [Fact]
+    public void Thousands_of_timers_of_any_length_resume_in_the_first_frame_that_is_due_and_in_the_order_they_started()
+    {
+        // Waits from none to well past a minute, on both clocks, some of them twice, some stopped; frames from a thirtieth
+        // of a second to a stall of seventy seconds, and frozen game time.
+        var dice = new Random(48);
+        var timers = Enumerable
+            .Range(0, 3000)
+            .Select(i => new Timer(i, dice.Next(3) == 0, Length(), dice.Next(4) == 0 ? Length() : null))
+            .ToList();
+        foreach (var timer in timers)
+            timer.Routine = owner.StartRoutine(Waiting(timer));
+        var stopped = timers.Where(_ => dice.Next(10) == 0).ToHashSet();
+        float[] frames = [.. Enumerable.Repeat(1 / 30f, 90), 0.5f, 0.5f, 70, .. Enumerable.Repeat(1 / 3f, 600)];
+
+        var clocks = new List<(double Game, double Real)> { (0, 0) };
+        var resumed = new List<List<string>>();
+        for (var frame = 0; frame < frames.Length; frame++)
+        {
+            if (frame == 40)
+                stopped.ToList().ForEach(timer => timer.Routine.Stop());
+            Time.Scale = frame is >= 100 and < 110 ? 0 : 1;
+            Engine.FrameTime = frames[frame];
+            Engine.Step(1);
+            clocks.Add((Time.Now, Time.RealNow));
+            resumed.Add([.. heard]);
+            heard.Clear();
+        }
+
+        var expected = frames.Select(_ => new List<string>()).ToList();
+        foreach (var timer in timers)
+        {
+            var lastFrame = stopped.Contains(timer) ? 40 : frames.Length;
+            if (DueFrame(timer, timer.First, since: 0) is not { } first || first > lastFrame)
+                continue;
+            expected[first - 1].Add($"{timer.Number}.1");
+            if (timer.Second is { } seconds && DueFrame(timer, seconds, first) is { } second && second <= lastFrame)
+                expected[second - 1].Add($"{timer.Number}.2");
+        }
+        foreach (var frame in expected)
+            frame.Sort((x, y) => Number(x).CompareTo(Number(y)));
+
+        Assert.Equal(expected, resumed);
+        Assert.True(expected.Sum(frame => frame.Count) > 3000, "Most timers should have had their time.");
+
+        float Length() =>
+            dice.Next(5) switch
+            {
+                0 => 0,
+                1 => (float)dice.NextDouble() * 0.2f,
+                2 => (float)dice.NextDouble() * 5,
+                3 => (float)dice.NextDouble() * 60,
+                _ => 60 + (float)dice.NextDouble() * 100,
+            };
+
+        // The first frame after the one that began the wait whose clock has reached its end, if any.
+        int? DueFrame(Timer timer, float seconds, int since)
+        {
+            var clock = (Func<(double Game, double Real), double>)(timer.Real ? c => c.Real : c => c.Game);
+            var end = clock(clocks[since]) + seconds - 1e-5;
+            for (var frame = since + 1; frame <= frames.Length; frame++)
+            {
+                if (clock(clocks[frame]) >= end)
+                    return frame;
+            }
+            return null;
+        }
+
+        static int Number(string name) => int.Parse(name[..name.IndexOf('.')], CultureInfo.InvariantCulture);
+
+        IEnumerator Waiting(Timer timer)
+        {
+            yield return timer.Real ? Wait.RealSeconds(timer.First) : Wait.Seconds(timer.First);
+            heard.Add($"{timer.Number}.1");
+            if (timer.Second is not { } second)
+                yield break;
+            yield return timer.Real ? Wait.RealSeconds(second) : Wait.Seconds(second);
+            heard.Add($"{timer.Number}.2");
+        }
+    }
+
+    [Fact]
+    public void A_wait_of_no_number_of_seconds_never_ends_and_holds_back_no_other()
+    {
+        owner.After(Wait.Seconds(float.NaN), () => heard.Add("never"));
+        owner.After(Wait.Seconds(0.1f), () => heard.Add("soon"));
+        Engine.Step(10);
+
+        Assert.Equal(["soon"], heard);
+    }
+
+    private sealed record Timer(int Number, bool Real, float First, float? Second)
+    {
+        public Routine Routine { get; set; } = null!;
     }
 
     private sealed class Counting(List<string> heard) : IEnumerator

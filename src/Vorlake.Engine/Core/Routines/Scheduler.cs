@@ -2,7 +2,7 @@ namespace Vorlake.Engine;
 
 /// <summary>Resumes waiting routines, oldest first.</summary>
 /// <remarks>
-/// Most routines wait for some seconds, and a host has thousands of them. Those wait in two queues by the time at which
+/// Most routines wait for some seconds, and a host has thousands of them. Those wait on two wheels by the time at which
 /// they are due, and are visited only once it has come; the others are visited at every point that they may wait for.
 /// Each routine keeps the place in line that it took when it started, so those that are due in one frame resume in the
 /// same order, whatever they waited for.
@@ -13,14 +13,17 @@ internal static class Scheduler
 
     [KeptOverReset("scratch space of one pass at a time")]
     private static List<Routine> kept = [];
-    private static readonly PriorityQueue<Routine, double> gameTimers = new();
-    private static readonly PriorityQueue<Routine, double> realTimers = new();
+    private static readonly TimerWheel gameTimers = new();
+    private static readonly TimerWheel realTimers = new();
 
     [KeptOverReset("scratch space of one pass at a time")]
     private static readonly List<Routine> due = [];
 
     [KeptOverReset("scratch space of one pass at a time")]
     private static readonly List<Routine> notYet = [];
+
+    [KeptOverReset("scratch space of one pass at a time")]
+    private static readonly List<Routine> taken = [];
     private static readonly Comparison<Routine> byPlace = (x, y) => x.Place.CompareTo(y.Place);
     private static long started;
     private static int stoppedTimers;
@@ -38,7 +41,7 @@ internal static class Scheduler
         Enqueue(routine);
     }
 
-    /// <summary>A stopped routine leaves its queue when its time comes, or sooner, once the stopped are many.</summary>
+    /// <summary>A stopped routine leaves its wheel when its time comes, or sooner, once the stopped are many.</summary>
     public static void NoteStopped() => stoppedTimers++;
 
     public static void After(Wait wait, Action action) => Routine.StartUnowned(Routine.Delay(wait, action));
@@ -78,6 +81,8 @@ internal static class Scheduler
             waiting.Clear();
             TakeAll(gameTimers, all);
             TakeAll(realTimers, all);
+            gameTimers.Rewind();
+            realTimers.Rewind();
 
             all.Sort(byPlace);
             foreach (var routine in all)
@@ -90,13 +95,12 @@ internal static class Scheduler
         (started, stoppedTimers) = (0, 0);
     }
 
-    private static void TakeAll(PriorityQueue<Routine, double> timers, List<Routine> into)
+    private static void TakeAll(TimerWheel timers, List<Routine> into)
     {
-        while (timers.TryDequeue(out var routine, out _))
-        {
-            routine.IsQueued = false;
-            into.Add(routine);
-        }
+        var from = into.Count;
+        timers.TakeAll(into);
+        for (var i = from; i < into.Count; i++)
+            into[i].IsQueued = false;
     }
 
     /// <summary>
@@ -172,11 +176,11 @@ internal static class Scheduler
         switch (routine.Kind)
         {
             case WaitKind.GameTime:
-                gameTimers.Enqueue(routine, routine.DueAt);
+                gameTimers.Add(routine);
                 routine.IsQueued = true;
                 break;
             case WaitKind.RealTime:
-                realTimers.Enqueue(routine, routine.DueAt);
+                realTimers.Add(routine);
                 routine.IsQueued = true;
                 break;
             default:
@@ -185,12 +189,15 @@ internal static class Scheduler
         }
     }
 
-    /// <summary>Moves those whose time has come out of their queue.</summary>
-    private static void TakeDue(PriorityQueue<Routine, double> timers, double now)
+    /// <summary>Moves those whose time has come off their wheel.</summary>
+    private static void TakeDue(TimerWheel timers, double now)
     {
-        while (timers.TryPeek(out var routine, out var dueAt) && dueAt <= now)
+        timers.TakeDue(now, taken);
+        for (var i = 0; i < taken.Count; i++)
         {
-            timers.Dequeue();
+            if (i + Prefetch.Ahead < taken.Count)
+                Prefetch.Of(taken[i + Prefetch.Ahead]);
+            var routine = taken[i];
             routine.IsQueued = false;
             if (routine.IsDone)
             {
@@ -206,6 +213,7 @@ internal static class Scheduler
                 notYet.Add(routine);
         }
 
+        taken.Clear();
         foreach (var routine in notYet)
             Enqueue(routine);
         notYet.Clear();
@@ -213,22 +221,17 @@ internal static class Scheduler
 
     private static void DropStoppedTimers()
     {
-        foreach (var timers in (ReadOnlySpan<PriorityQueue<Routine, double>>)[gameTimers, realTimers])
+        TakeAll(gameTimers, taken);
+        TakeAll(realTimers, taken);
+        foreach (var routine in taken)
         {
-            while (timers.TryDequeue(out var routine, out _))
-            {
-                routine.IsQueued = false;
-                if (!routine.IsDone)
-                    notYet.Add(routine);
-                else
-                    routine.LeaveLine();
-            }
-
-            foreach (var routine in notYet)
+            if (!routine.IsDone)
                 Enqueue(routine);
-            notYet.Clear();
+            else
+                routine.LeaveLine();
         }
 
+        taken.Clear();
         stoppedTimers = 0;
     }
 }

@@ -33,6 +33,34 @@ public sealed class SceneObjectPoolTests : GameTest
         Assert.Equal(1, pool.ObjectCount);
     }
 
+    [Fact]
+    public void Copies_destroyed_in_use_are_forgotten_and_no_copy_is_handed_out_while_another_holds_it()
+    {
+        var pool = NewPool();
+        var held = new List<Node>();
+        for (var round = 0; round < 300; round++)
+        {
+            var copy = pool.Pop();
+            Assert.False(copy.IsDestroyed);
+            Assert.DoesNotContain(copy, held);
+            held.Add(copy);
+            if (round % 7 == 0)
+            {
+                pool.Push(held[^1]);
+                held.RemoveAt(held.Count - 1);
+            }
+            if (held.Count > 10)
+            {
+                held[0].Destroy();
+                held.RemoveAt(0);
+            }
+            Sandbox.Step();
+        }
+
+        Assert.InRange(pool.UsingObjectsCount, held.Count, 2 * held.Count + 16);
+        Assert.InRange(pool.ObjectCount, held.Count, 2 * held.Count + 16 + pool.FreeObjectCount);
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]

@@ -4,10 +4,15 @@ namespace BasicScripts;
 /// Copies of one template, made on demand and reused newest first. Taking and returning one costs the same however
 /// many there are, and allocates nothing.
 /// </summary>
+/// <remarks>
+/// A copy in use may be lost to the pool: destroyed by somebody else, or left behind by the play instance that it
+/// served. Those are looked for among the copies in use only once these have doubled since the last look, so that the
+/// look costs a share of each copy taken and a pool that holds steady never looks.
+/// </remarks>
 public sealed class SceneObjectPool
 {
-    /// <summary>How many copies in use each <see cref="Pop"/> looks over.</summary>
-    private const int CheckCount = 10;
+    /// <summary>Below so many copies in use, none are looked over for lost ones.</summary>
+    private const int LeastToLookOver = 16;
 
     private const double LifeSeconds = 10 * 60;
 
@@ -18,7 +23,8 @@ public sealed class SceneObjectPool
     private readonly Dictionary<Node, LinkedListNode<Copy>> links = [];
     private readonly LinkedList<Copy> free = [];
     private readonly LinkedList<Copy> inUse = [];
-    private LinkedListNode<Copy>? nextToCheck;
+    private readonly List<LinkedListNode<Copy>> lostInUse = [];
+    private int lookOverAt = LeastToLookOver;
 
     /// <param name="parent">Where the free copies lie; without one they stay where they were.</param>
     /// <param name="activeWhenPop">Whether a copy is handed out shown.</param>
@@ -49,7 +55,8 @@ public sealed class SceneObjectPool
 
     public Node Pop()
     {
-        DestroyDanglingObjects();
+        if (inUse.Count >= lookOverAt)
+            DestroyDanglingObjects();
         while (free.Last is { Value.Node.IsDestroyed: true } lost)
             Discard(lost);
         Reserve(1);
@@ -57,6 +64,7 @@ public sealed class SceneObjectPool
         var link = free.Last!;
         free.Remove(link);
         inUse.AddLast(link);
+        link.Value.TakenInFrame = Time.FrameCount;
         if (activeWhenPop)
             link.Value.Node.SetActive(true);
         return link.Value.Node;
@@ -112,16 +120,30 @@ public sealed class SceneObjectPool
         }
     }
 
-    /// <summary>Looks over the next few copies in use for any that outlived their play instance.</summary>
+    /// <summary>
+    /// Forgets the copies in use that were destroyed or outlived their play instance. One taken in this frame may not
+    /// have been placed in its instance yet, and is left for the next look.
+    /// </summary>
     private void DestroyDanglingObjects()
     {
-        nextToCheck ??= inUse.First;
-        for (var i = 0; i < CheckCount && nextToCheck is { } link; i++)
+        // Found first and discarded after: destroying one may return others.
+        for (var link = inUse.First; link is not null; link = link.Next)
         {
-            nextToCheck = link.Next;
-            if (link.Value.Node.IsDestroyed || link.Value.PlayObject is { IsBound: false })
+            var copy = link.Value;
+            if (
+                copy.Node.IsDestroyed || (copy.PlayObject is { IsBound: false } && copy.TakenInFrame != Time.FrameCount)
+            )
+                lostInUse.Add(link);
+        }
+
+        foreach (var link in lostInUse)
+        {
+            if (link.List == inUse)
                 Discard(link);
         }
+
+        lostInUse.Clear();
+        lookOverAt = Math.Max(LeastToLookOver, inUse.Count * 2);
     }
 
     private void RemoveOldPoolObject()
@@ -159,12 +181,7 @@ public sealed class SceneObjectPool
         link.Value.Node.OrNull()?.Destroy();
     }
 
-    private void Unlink(LinkedListNode<Copy> link)
-    {
-        if (nextToCheck == link)
-            nextToCheck = link.Next;
-        link.List?.Remove(link);
-    }
+    private static void Unlink(LinkedListNode<Copy> link) => link.List?.Remove(link);
 
     private sealed class Copy(Node node)
     {
@@ -175,5 +192,7 @@ public sealed class SceneObjectPool
 
         /// <summary>A spare that was never needed counts as long idle.</summary>
         public double PushedAt { get; set; } = double.NegativeInfinity;
+
+        public int TakenInFrame { get; set; }
     }
 }
