@@ -14,6 +14,10 @@ public static class PlateSpacing
 
     private static int arrangedOn = -1;
 
+    /// <summary>The panels of the HUD as the plates are arranged, kept from one arrangement to the next.</summary>
+    [KeptOverReset("refilled at each arrangement")]
+    private static readonly List<Rect> panels = [];
+
     [StaticReset]
     private static void Reset() => arrangedOn = -1;
 
@@ -59,19 +63,20 @@ public static class PlateSpacing
         ArrangeNow();
     }
 
-    /// <summary>How far the plate over a unit's head stands raised in the world; none for a unit without a plate.</summary>
-    /// <remarks>Call <see cref="ArrangeNow"/> first to read it for where the units stand now.</remarks>
-    public static float RiseOver(Node height)
+    /// <summary>Where on the screen each plate of a player or a person that shows stands, and what it stands over.</summary>
+    /// <remarks>Call <see cref="ArrangeNow"/> first to read them for where the units stand now.</remarks>
+    public static void Shown(List<(Node Over, Rect Where)> into)
     {
+        into.Clear();
         foreach (var plate in plates)
         {
             if (
-                plate.Stick is { target: { } followed, Lift: var lift }
-                && (followed == height || followed.Get<Unit>()?.Height == height)
+                plate is { type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC, Node.IsActive: true }
+                && plate.Stick?.target is { } over
+                && plate.Plate is { } frame
             )
-                return lift.Y;
+                into.Add((over, frame.ScreenRect));
         }
-        return 0;
     }
 
     /// <summary>
@@ -97,13 +102,55 @@ public static class PlateSpacing
             var foot = camera.WorldToScreen((plate.Stick!.target!.Position + plate.Stick.Offset).XY);
             return new Rect(foot.X - size.X / 2, foot.Y, size.X, size.Y);
         });
-        var lifts = Lifts(where, PlatesStandClear.Shown());
+        var standing = PlatesStandClear.Shown().ToList();
+        var lifts = Lifts(where, standing);
+        var placed = where.Select((rect, i) => rect with { Y = rect.Y + lifts[i] }).ToList();
+        PlatesGiveWay.Shown(panels);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].type == GUI_InfoAboveHead.Type.Character)
+            {
+                var feet = camera.WorldToScreen(shown[i].Stick!.target!.Position.XY).Y;
+                placed[i] = BelowPanels(placed, i, standing, feet);
+            }
+        }
         for (var i = 0; i < shown.Count; i++)
         {
             var (plate, rect) = (shown[i], where[i]);
             var foot = new Vector2(rect.Center.X, rect.Y);
-            var rise = camera.ScreenToWorld(foot + new Vector2(0, lifts[i])) - camera.ScreenToWorld(foot);
-            plate.Rise(lifts[i], new Vector3(0, rise.Y, 0));
+            var up = placed[i].Y - rect.Y;
+            var rise = camera.ScreenToWorld(foot + new Vector2(0, up)) - camera.ScreenToWorld(foot);
+            plate.Rise(up, new Vector3(0, rise.Y, 0));
         }
+    }
+
+    /// <summary>
+    /// Lowers a hero's plate that lies under a panel of the HUD to just below it, and below any plate that it then meets,
+    /// so that her name is read whole beside the panel, though never below her feet; a plate that cannot clear the panel
+    /// so stays where it was, and fades under it.
+    /// </summary>
+    private static Rect BelowPanels(List<Rect> placed, int index, List<Rect> standing, float feet)
+    {
+        var plate = placed[index];
+        if (!panels.Exists(panel => panel.Overlaps(plate)))
+            return plate;
+        for (var moved = true; moved; )
+        {
+            moved = false;
+            for (var i = 0; i < panels.Count + placed.Count + standing.Count; i++)
+            {
+                var other =
+                    i < panels.Count ? panels[i]
+                    : i < panels.Count + placed.Count ? placed[i - panels.Count]
+                    : standing[i - panels.Count - placed.Count];
+                if (i == panels.Count + index || !other.Overlaps(plate))
+                    continue;
+                plate = plate with { Y = other.Y - Gap - plate.Height };
+                if (plate.Y < feet)
+                    return placed[index];
+                moved = true;
+            }
+        }
+        return plate;
     }
 }
