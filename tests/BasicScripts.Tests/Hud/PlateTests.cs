@@ -48,6 +48,18 @@ public sealed class PlateTests : HudTest
         Assert.Equal(lifts, PlateSpacing.Lifts(rects));
     }
 
+    [Theory]
+    // A plate that stood raised stays above while its unit comes a little in front of the other, and goes below once
+    // it is clearly in front.
+    [InlineData(296, new float[] { 30, 0 })]
+    [InlineData(290, new float[] { 0, 16 })]
+    public void A_raised_plate_keeps_its_place_above_until_its_unit_comes_clearly_in_front(float y, float[] lifts)
+    {
+        var rects = new List<Rect> { new(100, y, 120, 24), new(100, 300, 120, 24) };
+
+        Assert.Equal(lifts, PlateSpacing.Lifts(rects, raisedBefore: [true, false]));
+    }
+
     [Fact]
     public void A_plate_rises_clear_of_a_button_at_a_persons_feet_which_stays()
     {

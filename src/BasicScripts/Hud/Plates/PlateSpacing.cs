@@ -9,6 +9,9 @@ public static class PlateSpacing
     /// <summary>The space left between two plates, one above the other, in screen points.</summary>
     private const float Gap = 2;
 
+    /// <summary>How far in front of another a unit whose plate stood raised must come for its plate to go below, in screen points.</summary>
+    private const float KeptAbove = 8;
+
     [KeptOverReset("holds only enabled plates, which leave it as a reset destroys them")]
     private static readonly List<GUI_InfoAboveHead> plates = [];
 
@@ -30,11 +33,23 @@ public static class PlateSpacing
     /// The plate lowest on the screen, over the unit in front, stays; each further one rises above those it meets.
     /// </summary>
     /// <param name="fixedInPlace">What stands over the field and never moves, such as a button at a person's feet.</param>
-    public static float[] Lifts(IReadOnlyList<Rect> where, IEnumerable<Rect>? fixedInPlace = null)
+    /// <param name="raisedBefore">
+    /// Which plates stood raised in the last arrangement: each keeps its place above the other's until its unit comes
+    /// clearly in front, so that two plates over units that stand level do not swap places, over whatever floats above
+    /// them, at every step either takes.
+    /// </param>
+    public static float[] Lifts(
+        IReadOnlyList<Rect> where,
+        IEnumerable<Rect>? fixedInPlace = null,
+        IReadOnlyList<bool>? raisedBefore = null
+    )
     {
         var lifts = new float[where.Count];
         var placed = new List<Rect>(fixedInPlace ?? []);
-        foreach (var index in Enumerable.Range(0, where.Count).OrderBy(index => where[index].Y))
+        var order = Enumerable
+            .Range(0, where.Count)
+            .OrderBy(index => where[index].Y + (raisedBefore?[index] == true ? KeptAbove : 0));
+        foreach (var index in order)
         {
             var rect = where[index];
             for (var moved = true; moved; )
@@ -103,7 +118,7 @@ public static class PlateSpacing
             return new Rect(foot.X - size.X / 2, foot.Y, size.X, size.Y);
         });
         var standing = PlatesStandClear.Shown().ToList();
-        var lifts = Lifts(where, standing);
+        var lifts = Lifts(where, standing, shown.ConvertAll(plate => plate.Risen > 0));
         var placed = where.Select((rect, i) => rect with { Y = rect.Y + lifts[i] }).ToList();
         PlatesGiveWay.Shown(panels);
         for (var i = 0; i < shown.Count; i++)

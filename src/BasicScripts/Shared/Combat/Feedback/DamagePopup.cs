@@ -160,7 +160,8 @@ public sealed class DamagePopup : Singleton<DamagePopup>
                 ceiling = MathF.Min(ceiling, panel.Y - Gap);
         }
         y = MathF.Max(MathF.Min(y, ceiling - flight.Y), lowest);
-        return new(x, ClearOfPlates(height, x, y, size));
+        // Half its drift, the most that it moves aside in its first moments.
+        return new(x, ClearOfPlates(height, x, y, size, (flight.X - size.X) / 4));
     }
 
     /// <summary>
@@ -182,12 +183,13 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     /// where heroes crowd together, it starts clear of every name. The plates are met in turn from the lowest, since each
     /// raise may bring the number up to the plate of one standing further back.
     /// </summary>
-    private float ClearOfPlates(Node height, float x, float y, Vector2 size)
+    private float ClearOfPlates(Node height, float x, float y, Vector2 size, float drift)
     {
         for (var moved = true; moved; )
         {
             moved = false;
-            var number = new Rect(x - size.X / 2, y - Reach(size), size.X, size.Y);
+            // As wide as it goes in its first moments, while it is still low among the plates.
+            var number = new Rect(x - size.X / 2 - drift, y - Reach(size), size.X + 2 * drift, size.Y);
             foreach (var (over, where) in plates)
             {
                 if (IsOver(over, height) || !where.Overlaps(number))
