@@ -126,7 +126,10 @@ public sealed class GUI_InfoAboveHead : Component
     /// <summary>What keeps the plate over its unit; none for a plate that lies in a panel.</summary>
     public StickToObject? Stick => Node.Get<StickToObject>();
 
-    /// <summary>How far up the plate stands, in screen points, to stay clear of its neighbours' plates.</summary>
+    /// <summary>
+    /// How far up the plate stands, in screen points, to stay clear of its neighbours' plates; below zero, how far down,
+    /// to stand out from under a panel of the HUD.
+    /// </summary>
     public float Risen { get; private set; }
 
     /// <summary>Raises the plate above where its unit puts it, by so many screen points and so far in the world.</summary>

@@ -2,7 +2,8 @@ namespace BasicScripts;
 
 /// <summary>
 /// Keeps the plates over the heads of players and people from lying on one another, so that each name is read whole:
-/// where two would meet, the one over the unit further back rises above the other.
+/// where two would meet, the one over the unit further back rises above the other. A hero's plate that would lie under
+/// a panel of the HUD stands below it instead.
 /// </summary>
 public static class PlateSpacing
 {

@@ -121,20 +121,19 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         // Over her, else aside as far as it still stands over her, to the nearer side first; the first whose whole flight
         // keeps out from under the panels, else the first that at least starts clear of them.
         var over = Settle(foot.X, natural, lowest, height, size, flight);
-        var (first, left, right) = (over, over, over);
+        var (nearer, further) = (over, over);
         if (UnderPanel(over, size, flight) is { } panel)
         {
-            var most = MostAside * perUnit;
             var toRight = panel.MaxX + Gap - (foot.X - flight.X / 2);
             var toLeft = panel.X - Gap - (foot.X + flight.X / 2);
-            if (toRight <= most)
-                right = Settle(foot.X + toRight, natural, lowest, height, size, flight);
-            if (-toLeft <= most)
-                left = Settle(foot.X + toLeft, natural, lowest, height, size, flight);
-            if (-toLeft < toRight)
-                (left, right) = (right, left);
+            var (near, far) = MathF.Abs(toLeft) < MathF.Abs(toRight) ? (toLeft, toRight) : (toRight, toLeft);
+            var most = MostAside * perUnit;
+            if (MathF.Abs(near) <= most)
+                nearer = Settle(foot.X + near, natural, lowest, height, size, flight);
+            if (MathF.Abs(far) <= most)
+                further = Settle(foot.X + far, natural, lowest, height, size, flight);
         }
-        ReadOnlySpan<Vector2> choices = [over, right, left];
+        ReadOnlySpan<Vector2> choices = [over, nearer, further];
         var placed = First(choices, size, flight) ?? First(choices, size, size) ?? BelowOwnPlate(height, over, size);
         var world = camera.ScreenToWorld(placed);
         return new(world.X, world.Y, start.Z);
