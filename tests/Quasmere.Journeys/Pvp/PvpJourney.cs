@@ -74,6 +74,7 @@ public sealed class PvpJourney : RingJourney
         var signs = 0;
         HashSet<Node> judged = [];
         HashSet<Node> pending = [];
+        List<HeroPlate> before = [];
         // The host plays in real time: each sample waits a quarter of a second at the real clock's pace, as stepping
         // ahead of it would watch a match that has not yet been played.
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -88,7 +89,8 @@ public sealed class PvpJourney : RingJourney
             pending = [.. floating.Select(number => number.Node).Where(node => !judged.Contains(node))];
             judged = [.. floating.Select(number => number.Node)];
             samples++;
-            var names = Plates();
+            var (names, last) = (Plates(), before);
+            before = names;
             var panels = Panels();
             foreach (var (_, name, plate) in names)
             {
@@ -123,8 +125,10 @@ public sealed class PvpJourney : RingJourney
                 var under = panels.Where(panel => panel.Rect.Overlaps(number)).Select(panel => panel.Name);
                 if (own is { Name: var plate } && plate.MaxY > number.Y)
                     faults.Add($"{number} {(plate.Overlaps(number) ? "on a name" : "below its plate")} {plate}");
-                else if (covered is { Name: var other })
-                    faults.Add($"{number} on a name, a neighbour's {other}");
+                else if (covered is { Name: var other, Target: var neighbour })
+                    faults.Add(
+                        $"{number} on a name, a neighbour's {other}, which stood at {last.Find(name => name.Target == neighbour).Name} a frame of {Time.Delta:F3} s before"
+                    );
                 else if (under.FirstOrDefault() is { } panel)
                     faults.Add($"{number} under the panel {panel}, over {own?.Name.ToString() ?? "no plate"}");
                 else
