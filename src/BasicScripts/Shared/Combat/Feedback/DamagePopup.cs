@@ -64,6 +64,9 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
     private readonly List<Rect> panels = [];
 
+    /// <summary>The numbers shown in this frame, which are placed again once its moves are done.</summary>
+    private readonly List<(Node Number, Node Height, int Below, bool WearsPlate)> placing = [];
+
     protected override bool ReplacesOlder => true;
 
     /// <summary>The anchor over which a number that floats now was shown, usually its unit's <see cref="Unit.Height"/>.</summary>
@@ -86,7 +89,21 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         else if (shown.GetInChildren<Label>() is { } label)
             ShowPlainly(label, number);
         // Placed once it holds its text, so that it is measured as it will be drawn.
-        shown.Position = StartOf(shown, height, below, WearsNamePlate(height, number));
+        var wearsPlate = WearsNamePlate(height, number);
+        shown.Position = StartOf(shown, height, below, wearsPlate);
+        placing.Add((shown, height, below, wearsPlate));
+    }
+
+    // A hit comes in the middle of a frame's moves, as of a host's batch: the number is placed again where the units
+    // stand once they are all done, as it is first drawn.
+    protected override void OnLateFrame()
+    {
+        foreach (var (number, height, below, wearsPlate) in placing)
+        {
+            if (number.ActiveSelf && height.IsAlive())
+                number.Position = StartOf(number, height, below, wearsPlate);
+        }
+        placing.Clear();
     }
 
     /// <summary>
