@@ -124,6 +124,34 @@ public sealed class PlateTests : HudTest
     }
 
     [Fact]
+    public void A_number_shown_before_a_neighbour_steps_in_behind_the_hero_in_the_same_frame_starts_clear_of_her_name()
+    {
+        var data = AddMonster(0);
+        Enter();
+        Spawn<Camera>();
+        var popup = Spawn(
+            new DamagePopup
+            {
+                templateDamageNormal = Template.Parse("<WorldCanvas pivot='0.5 0'><Label /></WorldCanvas>"),
+            }
+        );
+        var (hero, behind) = (WorldPlate(24), WorldPlate(24));
+        hero.SetPlayerCharacter(Player, Hero, null);
+        behind.SetNPC(Monsters[0], data);
+        (hero.Stick!.target, behind.Stick!.target) = (Hero.Height, Monsters[0].Height);
+        (Hero.Node.Position, Monsters[0].Node.Position) = (new(1, 0, 0), new(4, 0.3f, 0));
+        Sandbox.Step();
+
+        popup.ShowDamage(Hero.Height, new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 1284, Color.White));
+        // As a host's batch moves a unit after the hit that it also tells.
+        Monsters[0].Node.Position = new(1.1f, 0.3f, 0);
+        Sandbox.Step();
+
+        var shown = Assert.Single(popup.Node.Children, number => number.IsActive).GetInChildren<Label>()!.ScreenRect;
+        Assert.False(shown.Overlaps(behind.Plate!.ScreenRect), $"the number {shown} lies on {behind.Plate.ScreenRect}");
+    }
+
+    [Fact]
     public void A_heros_plate_that_would_lie_under_a_panel_of_the_hud_stands_below_it_and_reads_whole()
     {
         Enter();
