@@ -122,9 +122,9 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         var size = (number.Get<Widget>()?.Size ?? Vector2.Zero) * (perUnit / AtlasSprite.UnitsPerWorldUnit) * Pop;
         var flight = new Vector2(Drift * 2, Rise) * (perUnit / AtlasSprite.UnitsPerWorldUnit) + size;
         var foot = camera.WorldToScreen(start.XY);
-        // A plate that has risen clear of a neighbour's takes the number up with it.
-        if (wearsPlate)
-            PlateSpacing.ArrangeNow();
+        // The plates as they stand now: one that has risen clear of a neighbour's takes the number up with it, and one
+        // that has come down from under a panel may stand where the number would.
+        PlateSpacing.ArrangeNow();
         PlateSpacing.Shown(plates);
         PlatesGiveWay.Shown(panels);
         // Where her plate does not show, as after the blow that fells her, the number may come down as far as the HUD
