@@ -151,7 +151,8 @@ public sealed class DamagePopup : Singleton<DamagePopup>
                 further = Settle(foot.X + far, natural, lowest, height, size, flight);
         }
         ReadOnlySpan<Vector2> choices = [over, nearer, further];
-        var placed = First(choices, size, flight) ?? First(choices, size, size) ?? BelowOwnPlate(height, over, size);
+        var placed =
+            First(choices, size, flight) ?? First(choices, size, size) ?? BelowOwnPlate(height, over, size, foot.Y);
         var world = camera.ScreenToWorld(placed);
         return new(world.X, world.Y, start.Z);
     }
@@ -233,25 +234,26 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     }
 
     /// <summary>
-    /// Where a number over a hero whose plate stands just under a panel starts instead: below her plate, over her, where
-    /// it covers no plate and lies under no panel; else where it was, under a panel, which stands above it.
+    /// Where a number over a hero whose plate stands just under a panel starts instead: below her plate, or below her
+    /// head where her plate is gone, over her, where it covers no plate and lies under no panel; else where it was,
+    /// under a panel, which stands above it.
     /// </summary>
-    private Vector2 BelowOwnPlate(Node height, Vector2 over, Vector2 size)
+    private Vector2 BelowOwnPlate(Node height, Vector2 over, Vector2 size, float head)
     {
+        var top = head;
         foreach (var (plateOver, where) in plates)
         {
-            if (!IsOver(plateOver, height))
-                continue;
-            var start = new Vector2(over.X, where.Y - Gap - size.Y + Reach(size));
-            var number = new Rect(start.X - size.X / 2, start.Y - Reach(size), size.X, size.Y);
-            foreach (var (_, plate) in plates)
-            {
-                if (plate.Overlaps(number))
-                    return over;
-            }
-            return UnderPanel(start, size, size) is null ? start : over;
+            if (IsOver(plateOver, height))
+                top = where.Y;
         }
-        return over;
+        var start = new Vector2(over.X, top - Gap - size.Y + Reach(size));
+        var number = new Rect(start.X - size.X / 2, start.Y - Reach(size), size.X, size.Y);
+        foreach (var (_, plate) in plates)
+        {
+            if (plate.Overlaps(number))
+                return over;
+        }
+        return UnderPanel(start, size, size) is null ? start : over;
     }
 
     /// <summary>
