@@ -132,6 +132,9 @@ public sealed class GUI_InfoAboveHead : Component
     /// </summary>
     public float Risen { get; private set; }
 
+    /// <summary>Whether the plate stood raised in the last frame's arrangement, which it keeps until its unit comes clearly in front.</summary>
+    public bool WasRaised { get; set; }
+
     /// <summary>Raises the plate above where its unit puts it, by so many screen points and so far in the world.</summary>
     public void Rise(float points, Vector3 inTheWorld)
     {
@@ -168,6 +171,7 @@ public sealed class GUI_InfoAboveHead : Component
         WhileEnabled.AtEnd(() =>
         {
             PlateSpacing.Remove(this);
+            WasRaised = false;
             Rise(0, Vector3.Zero);
         });
     }
@@ -196,6 +200,7 @@ public sealed class GUI_InfoAboveHead : Component
     {
         binding.End();
         type = kind;
+        WasRaised = false;
         Rise(0, Vector3.Zero);
         Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(0);
         foreach (var layout in (ObjectInfo[])[characterObject, enemyObject, npcObject, doorObject])

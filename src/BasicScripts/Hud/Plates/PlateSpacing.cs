@@ -77,6 +77,10 @@ public static class PlateSpacing
             return;
         arrangedOn = Time.FrameCount;
         ArrangeNow();
+        // What the frame's arrangement raised is what the next ones keep above, however often a plate is arranged anew
+        // in between, as for each number.
+        foreach (var plate in plates)
+            plate.WasRaised = plate.Risen > 0;
     }
 
     /// <summary>Where on the screen each plate of a player or a person that shows stands, and what it stands over.</summary>
@@ -119,7 +123,7 @@ public static class PlateSpacing
             return new Rect(foot.X - size.X / 2, foot.Y, size.X, size.Y);
         });
         var standing = PlatesStandClear.Shown().ToList();
-        var lifts = Lifts(where, standing, shown.ConvertAll(plate => plate.Risen > 0));
+        var lifts = Lifts(where, standing, shown.ConvertAll(plate => plate.WasRaised));
         var placed = where.Select((rect, i) => rect with { Y = rect.Y + lifts[i] }).ToList();
         PlatesGiveWay.Shown(panels);
         for (var i = 0; i < shown.Count; i++)
