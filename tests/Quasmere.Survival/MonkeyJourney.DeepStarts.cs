@@ -324,7 +324,10 @@ public sealed partial class MonkeyJourney
                 && GameManager.character?.playController?.IsLoading(false) == false,
             "the Quarrel Stones"
         );
-        if (!Soon(() => Duelist() is not null))
+        // He comes into the stones as the host places him, at the real clock's pace.
+        var arrival = Time.RealNow + 20;
+        Until(() => Duelist() is not null || Time.RealNow > arrival, "the duelist, or time up");
+        if (Duelist() is null)
             return false;
         // Nothing keeps her whole here: she stands within his sight and he strikes, at the host's pace, the real clock's.
         var until = Time.RealNow + 60;

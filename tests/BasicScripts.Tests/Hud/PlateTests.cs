@@ -48,6 +48,18 @@ public sealed class PlateTests : HudTest
         Assert.Equal(lifts, PlateSpacing.Lifts(rects));
     }
 
+    [Theory]
+    // A plate that stood raised stays above while its unit comes a little in front of the other, and goes below once
+    // it is clearly in front.
+    [InlineData(296, new float[] { 30, 0 })]
+    [InlineData(290, new float[] { 0, 16 })]
+    public void A_raised_plate_keeps_its_place_above_until_its_unit_comes_clearly_in_front(float y, float[] lifts)
+    {
+        var rects = new List<Rect> { new(100, y, 120, 24), new(100, 300, 120, 24) };
+
+        Assert.Equal(lifts, PlateSpacing.Lifts(rects, raisedBefore: [true, false]));
+    }
+
     [Fact]
     public void A_plate_rises_clear_of_a_button_at_a_persons_feet_which_stays()
     {
@@ -63,7 +75,7 @@ public sealed class PlateTests : HudTest
         Enter();
         Spawn<Camera>();
         var popup = Spawn(new DamagePopup { templateDamageNormal = Template.Parse("<Label />") });
-        var (hero, neighbour) = (NewPlate(), NewPlate());
+        var (hero, neighbour) = (WorldPlate(24), WorldPlate(24));
         hero.SetPlayerCharacter(Player, Hero, null);
         neighbour.SetNPC(Monsters[0], data);
         hero.Stick!.target = Hero.Node;
@@ -76,19 +88,101 @@ public sealed class PlateTests : HudTest
         popup.ShowDamage(Hero.Height, new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 12, Color.White));
 
         var number = Assert.Single(popup.Node.Children, number => number.IsActive);
-        var lift = hero.Stick.Lift.Y;
-        Assert.True(lift > 0, "the hero's plate rises over the neighbour's");
+        Assert.True(hero.Stick.Lift.Y > 0, "the hero's plate rises over the neighbour's");
+        var (start, plate) = (Camera.Main!.WorldToScreen(number.Position.XY).Y, hero.Plate!.ScreenRect);
         Assert.True(
-            number.Position.Y >= Hero.Height.Position.Y + 0.6f + lift - 1e-4f,
-            $"the number starts at {number.Position.Y}, under the hero's plate risen by {lift}"
+            start >= plate.MaxY,
+            $"the number starts at {start}, under the top of the hero's risen plate {plate}"
         );
-
-        static GUI_InfoAboveHead NewPlate() =>
-            Template
-                .Parse(Plate.Replace("<Panel>", """<Panel size="120 24"><StickToObject />"""))
-                .Instantiate()
-                .GetInChildren<GUI_InfoAboveHead>(includeInactive: true)!;
     }
+
+    [Theory]
+    // A person's name alone, and a plate twice as tall as the clearing once reckoned, with a large number.
+    [InlineData(24, 26)]
+    [InlineData(64, 40)]
+    public void A_number_over_a_hero_starts_clear_of_the_plate_of_one_who_stands_behind_her(int plateHeight, int font)
+    {
+        var data = AddMonster(0);
+        Enter();
+        Spawn<Camera>();
+        var number = $"<WorldCanvas pivot='0.5 0'><Label fontSize='{font}' /></WorldCanvas>";
+        var popup = Spawn(new DamagePopup { templateDamageNormal = Template.Parse(number) });
+        var (hero, behind) = (WorldPlate(24), WorldPlate(plateHeight));
+        hero.SetPlayerCharacter(Player, Hero, null);
+        behind.SetNPC(Monsters[0], data);
+        (hero.Stick!.target, behind.Stick!.target) = (Hero.Height, Monsters[0].Height);
+        Hero.Node.Position = new(1, 0, 0);
+        Monsters[0].Node.Position = new(1.1f, 0.3f, 0);
+        Sandbox.Step();
+
+        popup.ShowDamage(Hero.Height, new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 1284, Color.White));
+        Sandbox.Step();
+
+        var shown = Assert.Single(popup.Node.Children, number => number.IsActive).GetInChildren<Label>()!.ScreenRect;
+        Assert.False(shown.Overlaps(behind.Plate!.ScreenRect), $"the number {shown} lies on {behind.Plate.ScreenRect}");
+        Assert.True(shown.Y >= hero.Plate!.ScreenRect.MaxY, $"the number {shown} lies on her own plate");
+    }
+
+    [Fact]
+    public void A_number_shown_before_a_neighbour_steps_in_behind_the_hero_in_the_same_frame_starts_clear_of_her_name()
+    {
+        var data = AddMonster(0);
+        Enter();
+        Spawn<Camera>();
+        var popup = Spawn(
+            new DamagePopup
+            {
+                templateDamageNormal = Template.Parse("<WorldCanvas pivot='0.5 0'><Label /></WorldCanvas>"),
+            }
+        );
+        var (hero, behind) = (WorldPlate(24), WorldPlate(24));
+        hero.SetPlayerCharacter(Player, Hero, null);
+        behind.SetNPC(Monsters[0], data);
+        (hero.Stick!.target, behind.Stick!.target) = (Hero.Height, Monsters[0].Height);
+        (Hero.Node.Position, Monsters[0].Node.Position) = (new(1, 0, 0), new(4, 0.3f, 0));
+        Sandbox.Step();
+
+        popup.ShowDamage(Hero.Height, new(DamagePopup.Type.Damage, DamagePopup.TargetType.Player, 1284, Color.White));
+        // As a host's batch moves a unit after the hit that it also tells.
+        Monsters[0].Node.Position = new(1.1f, 0.3f, 0);
+        Sandbox.Step();
+
+        var shown = Assert.Single(popup.Node.Children, number => number.IsActive).GetInChildren<Label>()!.ScreenRect;
+        Assert.False(shown.Overlaps(behind.Plate!.ScreenRect), $"the number {shown} lies on {behind.Plate.ScreenRect}");
+    }
+
+    [Fact]
+    public void A_heros_plate_that_would_lie_under_a_panel_of_the_hud_stands_below_it_and_reads_whole()
+    {
+        Enter();
+        var camera = Spawn<Camera>();
+        var panel = Show<PlatesGiveWay>("<Panel anchor='top-left' size='600 200'><PlatesGiveWay /></Panel>")
+            .Node.Require<Widget>()
+            .ScreenRect;
+        var hero = WorldPlate(24);
+        hero.SetPlayerCharacter(Player, Hero, null);
+        hero.Stick!.target = Hero.Node;
+        // Her head just under the panel's lower edge, where her plate would lie across it.
+        var head = camera.ScreenToWorld(new(200, panel.Y + 10)) - hero.Stick.Offset.XY;
+        Hero.Node.Position = new(head.X, head.Y, 0);
+        Sandbox.Run(0.5f);
+
+        var plate = hero.Plate!.ScreenRect;
+        Assert.False(plate.Overlaps(panel), $"her plate {plate} lies under the panel {panel}");
+        Assert.True(plate.Y > camera.WorldToScreen(Hero.Node.Position.XY).Y, "her plate stands above her feet");
+        Assert.Equal(1, hero.Plate.Opacity);
+    }
+
+    /// <summary>A plate that stands in the world over whatever it is stuck to, as in play.</summary>
+    private static GUI_InfoAboveHead WorldPlate(int height) =>
+        Template
+            .Parse(
+                Plate
+                    .Replace("<Panel>", $"""<WorldCanvas pivot="0.5 0" size="120 {height}"><StickToObject />""")
+                    .Replace("</Panel>", "</WorldCanvas>")
+            )
+            .Instantiate()
+            .GetInChildren<GUI_InfoAboveHead>(includeInactive: true)!;
 
     [Fact]
     public void A_reused_plate_forgets_its_last_unit()

@@ -246,6 +246,22 @@ public sealed class GuideTests : GameTest
         Assert.Empty(directions.GuideDoorList);
     }
 
+    [Fact]
+    public void A_new_search_for_the_doors_takes_down_the_signs_that_the_last_one_put_up()
+    {
+        var (right, left) = (new Node("toRight"), new Node("toLeft"));
+        var directions = Spawn(new Guide_Direction { RightDirection = right, LeftDirection = left });
+        Sandbox.Step();
+        right.SetActive(true);
+        left.SetActive(true);
+
+        // As at the start of a match, where no door leads anywhere.
+        directions.FindGuideObject();
+
+        Assert.False(right.ActiveSelf);
+        Assert.False(left.ActiveSelf);
+    }
+
     private void ShowButtonGuide()
     {
         var root = Template.Parse(Panel).Instantiate();

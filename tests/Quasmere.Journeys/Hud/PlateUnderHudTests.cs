@@ -5,7 +5,10 @@ using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Hud;
 
-/// <summary>The HUD lies above the world: a name plate that comes under one of its panels fades, never the panel.</summary>
+/// <summary>
+/// The HUD lies above the world: a name plate that comes under one of its panels fades, never the panel, and a hero's
+/// plate stands below the panel, where her name is read whole.
+/// </summary>
 public sealed class PlateUnderHudTests : StageTest
 {
     public PlateUnderHudTests()
@@ -21,6 +24,7 @@ public sealed class PlateUnderHudTests : StageTest
     {
         var plate = Scene
             .FindComponents<GUI_InfoAboveHead>()
+            .Where(info => info.type != GUI_InfoAboveHead.Type.Character)
             .Select(info => info.Node.Get<Widget>()!)
             .First(widget => new Rect(Vector2.Zero, Screen.Size).Contains(widget.ScreenRect.Center));
         var panel = UIDriver.Find("tracker");
@@ -41,5 +45,23 @@ public sealed class PlateUnderHudTests : StageTest
             elsewhere.Where(widget => !widget.ScreenRect.Overlaps(panel.ScreenRect)),
             w => Assert.Equal(1, w.Opacity)
         );
+    }
+
+    [Fact]
+    public void A_heros_plate_under_the_party_and_quest_panel_stands_below_it_whole()
+    {
+        var plate = GameManager.character!.Node.GetInChildren<GUI_InfoAboveHead>()!.Plate!;
+        var panel = UIDriver.Find("tracker");
+
+        panel.MoveTo(plate.ScreenRect.Center);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("InGameHud_HeroPlateUnderPanel");
+
+        Assert.False(
+            panel.ScreenRect.Overlaps(plate.ScreenRect),
+            $"her plate {plate.ScreenRect} lies under {panel.ScreenRect}"
+        );
+        Assert.Equal(1, plate.Opacity);
+        Assert.True(plate.ScreenRect.Y > Camera.Main!.WorldToScreen(GameManager.character.position.XY).Y);
     }
 }

@@ -66,11 +66,15 @@ public sealed class PvpJourney : RingJourney
         Assert.Null(GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby"));
         Assert.True(Here.useChannelServer);
         // The match is sampled to its end: the blows land with their numbers over whoever is hit, as in the field,
-        // each starting clear above the plate of the hero beneath it and never on her name.
+        // each starting clear above the plate of the hero beneath it, on nobody's name and out from under the HUD's
+        // panels, which stand above the field; no hero's name lies under a panel, and no sign points to a door.
         var (samples, shown, seen) = (0, 0, 0);
         var faults = new List<string>();
+        var hidden = new List<string>();
+        var signs = 0;
         HashSet<Node> judged = [];
         HashSet<Node> pending = [];
+        List<HeroPlate> before = [];
         // The host plays in real time: each sample waits a quarter of a second at the real clock's pace, as stepping
         // ahead of it would watch a match that has not yet been played.
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -85,9 +89,18 @@ public sealed class PvpJourney : RingJourney
             pending = [.. floating.Select(number => number.Node).Where(node => !judged.Contains(node))];
             judged = [.. floating.Select(number => number.Node)];
             samples++;
+            var (names, last) = (Plates(), before);
+            before = names;
+            var panels = Panels();
+            foreach (var (_, name, plate) in names)
+            {
+                if (panels.Find(panel => panel.Rect.Overlaps(name)) is { Name: not null } over)
+                    hidden.Add($"a name {name} under {over.Name} {over.Rect}, plate {plate}");
+            }
+            if (UIDriver.VisibleTexts.Contains("This way"))
+                signs++;
             if (numbers.Count == 0)
                 return;
-            var names = Plates();
             if (shown++ == 0)
             {
                 firstShown = true;
@@ -97,6 +110,9 @@ public sealed class PvpJourney : RingJourney
                 // The HUD tells the power of the team that fights here, the figure of its card and editor.
                 var hud = Scene.FindComponents<GUI_TeamCombatPower>().Single(power => power.Node.IsActive).value!.Text;
                 Assert.Equal($"Power {edited}", hud);
+                // The player's side bears the company's level, as the player card does.
+                var mine = UIDriver.Find("MySide").Node.GetInChildren<GUIData_PVPUser>()!.playerLevel!.Text;
+                Assert.Equal($"Lv. {API.Game.GroupLevel}", mine);
             }
             seen += numbers.Count;
             foreach (var (node, number) in numbers)
@@ -105,8 +121,16 @@ public sealed class PvpJourney : RingJourney
                 // goes with the blow that fells her, and her last number floats over nobody.
                 var anchor = DamagePopup.Current!.AnchorOf(node);
                 var own = names.Where(name => name.Over(anchor)).Cast<HeroPlate?>().FirstOrDefault();
+                var covered = names.Where(name => name.Name.Overlaps(number)).Cast<HeroPlate?>().FirstOrDefault();
+                var under = panels.Where(panel => panel.Rect.Overlaps(number)).Select(panel => panel.Name);
                 if (own is { Name: var plate } && plate.MaxY > number.Y)
                     faults.Add($"{number} {(plate.Overlaps(number) ? "on a name" : "below its plate")} {plate}");
+                else if (covered is { Name: var other, Target: var neighbour })
+                    faults.Add(
+                        $"{number} on a name, a neighbour's {other}, which stood at {last.Find(name => name.Target == neighbour).Name} a frame of {Time.Delta:F3} s before"
+                    );
+                else if (under.FirstOrDefault() is { } panel)
+                    faults.Add($"{number} under the panel {panel}, over {own?.Name.ToString() ?? "no plate"}");
                 else
                     continue;
                 if (!faults[..^1].Exists(fault => fault.Contains(" on a name")) && faults[^1].Contains(" on a name"))
@@ -130,8 +154,10 @@ public sealed class PvpJourney : RingJourney
         Assert.True(shown > 0, $"the blows of the match raise numbers ({samples} samples)");
         Assert.True(seen > 10, $"the blows of the match raise numbers ({seen} seen in {shown} of {samples} samples)");
         Assert.True(
-            faults.Count == 0,
-            $"{faults.Count} of {seen} numbers misplaced ({faults.Count(fault => fault.Contains(" on a name"))} on a name), first {faults.FirstOrDefault()}"
+            faults.Count == 0 && signs == 0 && hidden.Count == 0,
+            $"{faults.Count} of {seen} numbers misplaced ({faults.Count(fault => fault.Contains(" on a name"))} on a name), first {string.Join("; ", faults.Take(3))}; "
+                + $"{hidden.Count} names under a panel, first {hidden.FirstOrDefault()}; "
+                + $"a sign to a door in {signs} of {samples} samples"
         );
         Until(() => result is not null);
         watch.End();
@@ -218,7 +244,7 @@ public sealed class PvpJourney : RingJourney
     }
 
     /// <summary>The name on a hero's plate, and what the plate stands over.</summary>
-    private readonly record struct HeroPlate(Node? Target, Rect Name)
+    private readonly record struct HeroPlate(Node? Target, Rect Name, Rect Plate)
     {
         public bool Over(Node? anchor) =>
             anchor is not null && (Target == anchor || Target?.Get<Unit>()?.Height == anchor);
@@ -232,8 +258,18 @@ public sealed class PvpJourney : RingJourney
                 .Where(label => label.Node.Name == "playerName" && label.Node.IsActive)
                 .Select(label => new HeroPlate(
                     label.Node.GetInParent<GUI_InfoAboveHead>()?.Stick?.target,
-                    label.ScreenRect
+                    label.ScreenRect,
+                    label.Node.GetInParent<GUI_InfoAboveHead>()?.Plate?.ScreenRect ?? default
                 )),
+        ];
+
+    /// <summary>The panels of the HUD that stand over the ring: both sides', the clock's and the menu.</summary>
+    private static List<(string? Name, Rect Rect)> Panels() =>
+        [
+            .. new[] { "MySide", "TheirSide", "MatchClock", "menu" }
+                .Select(name => (name, UIDriver.TryFind(name)))
+                .Where(panel => panel.Item2 is { Node.IsActive: true })
+                .Select(panel => ((string?)panel.name, panel.Item2!.ScreenRect)),
         ];
 
     /// <summary>The damage numbers that float now.</summary>

@@ -126,8 +126,14 @@ public sealed class GUI_InfoAboveHead : Component
     /// <summary>What keeps the plate over its unit; none for a plate that lies in a panel.</summary>
     public StickToObject? Stick => Node.Get<StickToObject>();
 
-    /// <summary>How far up the plate stands, in screen points, to stay clear of its neighbours' plates.</summary>
+    /// <summary>
+    /// How far up the plate stands, in screen points, to stay clear of its neighbours' plates; below zero, how far down,
+    /// to stand out from under a panel of the HUD.
+    /// </summary>
     public float Risen { get; private set; }
+
+    /// <summary>Whether the plate stood raised in the last frame's arrangement, which it keeps until its unit comes clearly in front.</summary>
+    public bool WasRaised { get; set; }
 
     /// <summary>Raises the plate above where its unit puts it, by so many screen points and so far in the world.</summary>
     public void Rise(float points, Vector3 inTheWorld)
@@ -165,6 +171,7 @@ public sealed class GUI_InfoAboveHead : Component
         WhileEnabled.AtEnd(() =>
         {
             PlateSpacing.Remove(this);
+            WasRaised = false;
             Rise(0, Vector3.Zero);
         });
     }
@@ -193,6 +200,7 @@ public sealed class GUI_InfoAboveHead : Component
     {
         binding.End();
         type = kind;
+        WasRaised = false;
         Rise(0, Vector3.Zero);
         Node.GetInChildren<GUI_ChatBubble>(includeInactive: true)?.SetGroupUID(0);
         foreach (var layout in (ObjectInfo[])[characterObject, enemyObject, npcObject, doorObject])

@@ -2,17 +2,25 @@ namespace BasicScripts;
 
 /// <summary>
 /// Keeps the plates over the heads of players and people from lying on one another, so that each name is read whole:
-/// where two would meet, the one over the unit further back rises above the other.
+/// where two would meet, the one over the unit further back rises above the other. A hero's plate that would lie under
+/// a panel of the HUD stands below it instead.
 /// </summary>
 public static class PlateSpacing
 {
     /// <summary>The space left between two plates, one above the other, in screen points.</summary>
     private const float Gap = 2;
 
+    /// <summary>How far in front of another a unit whose plate stood raised must come for its plate to go below, in screen points.</summary>
+    private const float KeptAbove = 8;
+
     [KeptOverReset("holds only enabled plates, which leave it as a reset destroys them")]
     private static readonly List<GUI_InfoAboveHead> plates = [];
 
     private static int arrangedOn = -1;
+
+    /// <summary>The panels of the HUD as the plates are arranged, kept from one arrangement to the next.</summary>
+    [KeptOverReset("refilled at each arrangement")]
+    private static readonly List<Rect> panels = [];
 
     [StaticReset]
     private static void Reset() => arrangedOn = -1;
@@ -26,11 +34,23 @@ public static class PlateSpacing
     /// The plate lowest on the screen, over the unit in front, stays; each further one rises above those it meets.
     /// </summary>
     /// <param name="fixedInPlace">What stands over the field and never moves, such as a button at a person's feet.</param>
-    public static float[] Lifts(IReadOnlyList<Rect> where, IEnumerable<Rect>? fixedInPlace = null)
+    /// <param name="raisedBefore">
+    /// Which plates stood raised in the last arrangement: each keeps its place above the other's until its unit comes
+    /// clearly in front, so that two plates over units that stand level do not swap places, over whatever floats above
+    /// them, at every step either takes.
+    /// </param>
+    public static float[] Lifts(
+        IReadOnlyList<Rect> where,
+        IEnumerable<Rect>? fixedInPlace = null,
+        IReadOnlyList<bool>? raisedBefore = null
+    )
     {
         var lifts = new float[where.Count];
         var placed = new List<Rect>(fixedInPlace ?? []);
-        foreach (var index in Enumerable.Range(0, where.Count).OrderBy(index => where[index].Y))
+        var order = Enumerable
+            .Range(0, where.Count)
+            .OrderBy(index => where[index].Y + (raisedBefore?[index] == true ? KeptAbove : 0));
+        foreach (var index in order)
         {
             var rect = where[index];
             for (var moved = true; moved; )
@@ -57,21 +77,26 @@ public static class PlateSpacing
             return;
         arrangedOn = Time.FrameCount;
         ArrangeNow();
+        // What the frame's arrangement raised is what the next ones keep above, however often a plate is arranged anew
+        // in between, as for each number.
+        foreach (var plate in plates)
+            plate.WasRaised = plate.Risen > 0;
     }
 
-    /// <summary>How far the plate over a unit's head stands raised in the world; none for a unit without a plate.</summary>
-    /// <remarks>Call <see cref="ArrangeNow"/> first to read it for where the units stand now.</remarks>
-    public static float RiseOver(Node height)
+    /// <summary>Where on the screen each plate of a player or a person that shows stands, and what it stands over.</summary>
+    /// <remarks>Call <see cref="ArrangeNow"/> first to read them for where the units stand now.</remarks>
+    public static void Shown(List<(Node Over, Rect Where)> into)
     {
+        into.Clear();
         foreach (var plate in plates)
         {
             if (
-                plate.Stick is { target: { } followed, Lift: var lift }
-                && (followed == height || followed.Get<Unit>()?.Height == height)
+                plate is { type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC, Node.IsActive: true }
+                && plate.Stick?.target is { } over
+                && plate.Plate is { } frame
             )
-                return lift.Y;
+                into.Add((over, frame.ScreenRect));
         }
-        return 0;
     }
 
     /// <summary>
@@ -97,13 +122,55 @@ public static class PlateSpacing
             var foot = camera.WorldToScreen((plate.Stick!.target!.Position + plate.Stick.Offset).XY);
             return new Rect(foot.X - size.X / 2, foot.Y, size.X, size.Y);
         });
-        var lifts = Lifts(where, PlatesStandClear.Shown());
+        var standing = PlatesStandClear.Shown().ToList();
+        var lifts = Lifts(where, standing, shown.ConvertAll(plate => plate.WasRaised));
+        var placed = where.Select((rect, i) => rect with { Y = rect.Y + lifts[i] }).ToList();
+        PlatesGiveWay.Shown(panels);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i].type == GUI_InfoAboveHead.Type.Character)
+            {
+                var feet = camera.WorldToScreen(shown[i].Stick!.target!.Position.XY).Y;
+                placed[i] = BelowPanels(placed, i, standing, feet);
+            }
+        }
         for (var i = 0; i < shown.Count; i++)
         {
             var (plate, rect) = (shown[i], where[i]);
             var foot = new Vector2(rect.Center.X, rect.Y);
-            var rise = camera.ScreenToWorld(foot + new Vector2(0, lifts[i])) - camera.ScreenToWorld(foot);
-            plate.Rise(lifts[i], new Vector3(0, rise.Y, 0));
+            var up = placed[i].Y - rect.Y;
+            var rise = camera.ScreenToWorld(foot + new Vector2(0, up)) - camera.ScreenToWorld(foot);
+            plate.Rise(up, new Vector3(0, rise.Y, 0));
         }
+    }
+
+    /// <summary>
+    /// Lowers a hero's plate that lies under a panel of the HUD to just below it, and below any plate that it then meets,
+    /// so that her name is read whole beside the panel, though never below her feet; a plate that cannot clear the panel
+    /// so stays where it was, and fades under it.
+    /// </summary>
+    private static Rect BelowPanels(List<Rect> placed, int index, List<Rect> standing, float feet)
+    {
+        var plate = placed[index];
+        if (!panels.Exists(panel => panel.Overlaps(plate)))
+            return plate;
+        for (var moved = true; moved; )
+        {
+            moved = false;
+            for (var i = 0; i < panels.Count + placed.Count + standing.Count; i++)
+            {
+                var other =
+                    i < panels.Count ? panels[i]
+                    : i < panels.Count + placed.Count ? placed[i - panels.Count]
+                    : standing[i - panels.Count - placed.Count];
+                if (i == panels.Count + index || !other.Overlaps(plate))
+                    continue;
+                plate = plate with { Y = other.Y - Gap - plate.Height };
+                if (plate.Y < feet)
+                    return placed[index];
+                moved = true;
+            }
+        }
+        return plate;
     }
 }

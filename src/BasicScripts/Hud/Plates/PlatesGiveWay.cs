@@ -20,6 +20,17 @@ public sealed class PlatesGiveWay : Component
         return false;
     }
 
+    /// <summary>Where on the screen each panel of the HUD that shows lies.</summary>
+    public static void Shown(List<Rect> into)
+    {
+        into.Clear();
+        foreach (var panel in panels)
+        {
+            if (panel.Node.Get<Widget>() is { Opacity: > 0 } widget)
+                into.Add(widget.ScreenRect);
+        }
+    }
+
     protected override void OnEnabled()
     {
         panels.Add(this);

@@ -64,17 +64,9 @@ public sealed class Guide_Direction : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(QuestAcceptor.OnChanged, FindGuideObject);
-        WhileEnabled.On(
-            GameManager.OnDungeonStageStart,
-            () =>
-            {
-                if (GameManager.IsCurrentStagePVP())
-                    return;
-                RightDirection?.SetActive(false);
-                LeftDirection?.SetActive(false);
-                FindGuideObject();
-            }
-        );
+        // Every stage starts afresh, a match's too: a sign left from the last stage would point at a door of a place
+        // that the player has left.
+        WhileEnabled.On(GameManager.OnDungeonStageStart, FindGuideObject);
     }
 
     protected override void OnDestroyed()
@@ -100,14 +92,19 @@ public sealed class Guide_Direction : Component
             door.guideObject.SetActive(false);
     }
 
-    /// <summary>Finds anew the doors on the way to what the main story asks for next.</summary>
+    /// <summary>
+    /// Finds anew the doors on the way to what the main story asks for next, where the hero walks on through doors: in a
+    /// match or a run the way to a goal lies past its end, and no sign shows.
+    /// </summary>
     public void FindGuideObject()
     {
         // Each marker goes back to the pool once: one left listed would be pushed again by the next search.
         foreach (var door in GuideDoorList)
             Release(door.guideObject, doorGuideTemplate);
         GuideDoorList.Clear();
-        if (GamePlayInstanceManager.instance.GetLocalInstance() is not { } local)
+        SetShown(RightDirection, false);
+        SetShown(LeftDirection, false);
+        if (GamePlayInstanceManager.instance.GetLocalInstance() is not { } local || !WalksOnFromHere(local))
             return;
 
         if (QuestAcceptor.Current is not { } quests)
@@ -128,6 +125,10 @@ public sealed class Guide_Direction : Component
             }
         }
     }
+
+    /// <summary>Whether the stage is one that the hero leaves on foot: a field or the town, not a match or a run.</summary>
+    private static bool WalksOnFromHere(GamePlayInstance local) =>
+        local.playController.gameRule is { } rule and not (GameRulePVP or GameRuleInstanceDungeon or GameRuleTimeRank);
 
     private void AddGuideDoor(GamePlayInstance local, QuestTriggerKey key)
     {

@@ -34,31 +34,38 @@ public sealed class DamagePopup : Singleton<DamagePopup>
     /// <summary>How far a number starts above the one shown before it over the same unit, in world units.</summary>
     private const float StackStep = 0.5f;
 
-    /// <summary>The room that a number takes above where it starts, its rise and its own height, in world units.</summary>
-    private const float Flight = 1.4f;
-
-    /// <summary>How far a number over a hero starts above her head, so that it clears her name plate, in world units.</summary>
-    /// <remarks>
-    /// The plate's name and gauge stand about 36 units tall on a world canvas, a hundred units to the world unit, and a
-    /// number reaches about a fifth of a unit below where it starts.
-    /// </remarks>
+    /// <summary>How far a number over a hero starts above her head where her plate is not at hand, in world units.</summary>
     private const float PlateRoom = 0.6f;
 
-    /// <summary>How far a plate's name stands above its hero's head at its top, in world units.</summary>
-    private const float PlateTop = 0.42f;
+    /// <summary>How much larger than at rest a number stands as it pops up.</summary>
+    private const float Pop = 1.2f;
 
-    /// <summary>How far a number reaches below where it starts, and above it, in world units.</summary>
-    private const float NumberBelow = 0.2f;
+    /// <summary>How far its motion carries a number up at most, and aside, in the UI units of its canvas.</summary>
+    private const float Rise = 84;
 
-    private const float NumberHeight = 0.3f;
+    private const float Drift = 26;
 
-    /// <summary>How far apart two heroes may stand for a number over one to cross the other's plate, in world units.</summary>
-    private const float PlateReach = 0.6f;
+    /// <summary>The space kept between a number and a plate or a panel, in screen points.</summary>
+    private const float Gap = 2;
+
+    /// <summary>
+    /// How far aside from over its unit a number may start to keep clear of a panel of the HUD, in world units: about
+    /// half a hero's breadth, so that it is still read as hers.
+    /// </summary>
+    private const float MostAside = 0.6f;
 
     private readonly Dictionary<Template, List<Node>> pools = [];
 
     /// <summary>The anchor each number was last shown over; entries are kept with the reserve, so showing allocates nothing once it has grown.</summary>
     private readonly Dictionary<Node, Node> anchors = [];
+
+    /// <summary>Where the plates and the panels of the HUD stand as a number is placed, kept from one number to the next.</summary>
+    private readonly List<(Node Over, Rect Where)> plates = [];
+
+    private readonly List<Rect> panels = [];
+
+    /// <summary>The numbers shown in this frame, which are placed again once its moves are done.</summary>
+    private readonly List<(Node Number, Node Height, int Below, bool WearsPlate)> placing = [];
 
     protected override bool ReplacesOlder => true;
 
@@ -74,56 +81,198 @@ public sealed class DamagePopup : Singleton<DamagePopup>
 
         var shown = PopReserved(template);
         var below = CountShownOver(height);
-        // A plate that has risen clear of a neighbour's takes the number up with it.
-        var wearsPlate = WearsNamePlate(height, number);
-        if (wearsPlate)
-            PlateSpacing.ArrangeNow();
-        var plateRoom = wearsPlate ? PlateRoom + PlateSpacing.RiseOver(height) : 0;
-        var start = KeptBelowHud(height.Position + new Vector3(0, below * StackStep + plateRoom, 0));
-        // Where the HUD's top row presses a number down, as over the heroes in the ring who stand high on the screen,
-        // it still starts clear of a plate: it may rise under the HUD, but it never hides a name.
-        shown.Position = start with
-        {
-            Y = plateRoom > 0 ? ClearOfPlates(height, MathF.Max(start.Y, height.Position.Y + plateRoom)) : start.Y,
-        };
         anchors[shown] = height;
+        shown.Position = height.Position;
         shown.SetActive(true);
         if (shown.Get<FloatingNumber>() is { } view)
             view.SetData(number);
         else if (shown.GetInChildren<Label>() is { } label)
             ShowPlainly(label, number);
+        // Placed once it holds its text, so that it is measured as it will be drawn.
+        var wearsPlate = WearsNamePlate(height, number);
+        shown.Position = StartOf(shown, height, below, wearsPlate);
+        placing.Add((shown, height, below, wearsPlate));
+    }
+
+    // A hit comes in the middle of a frame's moves, as of a host's batch: the number is placed again where the units
+    // stand once they are all done, as it is first drawn.
+    protected override void OnLateFrame()
+    {
+        foreach (var (number, height, below, wearsPlate) in placing)
+        {
+            if (number.ActiveSelf && height.IsAlive())
+                number.Position = StartOf(number, height, below, wearsPlate);
+        }
+        placing.Clear();
     }
 
     /// <summary>
-    /// Raises a number's start above the plates of heroes who stand behind the one it is over, close enough that
-    /// their plates would lie across it: where heroes crowd together, it starts clear of every name.
+    /// Where a number starts: over its unit, above those still floating there and above her plate, clear of the plates
+    /// of those who stand by, and where it can, with its whole flight below the HUD's top row and out from under its
+    /// panels, which always stand above the field. Everything is measured on the screen, as it is drawn.
     /// </summary>
-    private static float ClearOfPlates(Node height, float startY)
+    private Vector3 StartOf(Node number, Node height, int below, bool wearsPlate)
     {
-        if (height.GetInParent<Character>()?.unitManager?.Units is not { } units)
-            return startY;
-        var x = height.Position.X;
-        // Each raise may bring the number up to the plate of one standing further back, so the plates are met in turn
-        // from the lowest. A plate is met where it stands, risen over its neighbours' or not.
-        var heads = new List<float>();
-        foreach (var unit in units)
+        var start = height.Position + new Vector3(0, below * StackStep, 0);
+        var camera = Camera.Main;
+        var perUnit = camera is { Size: > 0 } ? ScreenScale(camera) : 0;
+        if (camera is null || perUnit <= 0)
+            return wearsPlate ? start + new Vector3(0, PlateRoom, 0) : start;
+
+        var size = (number.Get<Widget>()?.Size ?? Vector2.Zero) * (perUnit / AtlasSprite.UnitsPerWorldUnit) * Pop;
+        var flight = new Vector2(Drift * 2, Rise) * (perUnit / AtlasSprite.UnitsPerWorldUnit) + size;
+        var foot = camera.WorldToScreen(start.XY);
+        // The plates as they stand now: one that has risen clear of a neighbour's takes the number up with it, and one
+        // that has come down from under a panel may stand where the number would.
+        PlateSpacing.ArrangeNow();
+        PlateSpacing.Shown(plates);
+        PlatesGiveWay.Shown(panels);
+        // Where her plate does not show, as after the blow that fells her, the number may come down as far as the HUD
+        // presses it.
+        var lowest = wearsPlate ? OverOwnPlate(height, size) : float.NegativeInfinity;
+        var natural = MathF.Max(
+            foot.Y,
+            wearsPlate && float.IsNegativeInfinity(lowest) ? foot.Y + PlateRoom * perUnit : lowest
+        );
+
+        // Over her, else aside as far as it still stands over her, to the nearer side first; the first whose whole flight
+        // keeps out from under the panels, else the first that at least starts clear of them.
+        var over = Settle(foot.X, natural, lowest, height, size, flight);
+        var (nearer, further) = (over, over);
+        if (UnderPanel(over, size, flight) is { } panel)
         {
-            if (
-                unit is Character { playerData: not null, IsDie: false } other
-                && other.Height != height
-                && other.Node.IsActive
-                && MathF.Abs(other.Height.Position.X - x) < PlateReach
-            )
-                heads.Add(other.Height.Position.Y + PlateSpacing.RiseOver(other.Height));
+            var toRight = panel.MaxX + Gap - (foot.X - flight.X / 2);
+            var toLeft = panel.X - Gap - (foot.X + flight.X / 2);
+            var (near, far) = MathF.Abs(toLeft) < MathF.Abs(toRight) ? (toLeft, toRight) : (toRight, toLeft);
+            var most = MostAside * perUnit;
+            if (MathF.Abs(near) <= most)
+                nearer = Settle(foot.X + near, natural, lowest, height, size, flight);
+            if (MathF.Abs(far) <= most)
+                further = Settle(foot.X + far, natural, lowest, height, size, flight);
         }
-        heads.Sort();
-        foreach (var head in heads)
-        {
-            if (head + PlateTop > startY - NumberBelow && head < startY + NumberHeight)
-                startY = MathF.Max(startY, head + PlateRoom);
-        }
-        return startY;
+        ReadOnlySpan<Vector2> choices = [over, nearer, further];
+        var placed =
+            First(choices, size, flight) ?? First(choices, size, size) ?? BelowOwnPlate(height, over, size, foot.Y);
+        var world = camera.ScreenToWorld(placed);
+        return new(world.X, world.Y, start.Z);
     }
+
+    /// <summary>Screen points to a world unit, as the camera shows the field now.</summary>
+    private static float ScreenScale(Camera camera) =>
+        camera.WorldToScreen(Vector2.Up).Y - camera.WorldToScreen(Vector2.Zero).Y;
+
+    /// <summary>
+    /// Where a number starting at a point of the screen comes to rest: lowered so that its flight ends below the HUD's
+    /// top row and the panels over it, though never below a height that keeps it off its unit's plate, then raised
+    /// over each plate of another that it would lie on. A name is never hidden; a flight may still end under a panel.
+    /// </summary>
+    private Vector2 Settle(float x, float y, float lowest, Node height, Vector2 size, Vector2 flight)
+    {
+        var ceiling = Screen.Height - hudTop;
+        var span = new Rect(x - flight.X / 2, y, flight.X, flight.Y);
+        // A panel over the number, not one of the bottom bar beside which it may start.
+        foreach (var panel in panels)
+        {
+            if (panel.MaxX > span.X && panel.X < span.MaxX && panel.Center.Y > y && panel.Y < span.MaxY)
+                ceiling = MathF.Min(ceiling, panel.Y - Gap);
+        }
+        y = MathF.Max(MathF.Min(y, ceiling - flight.Y), lowest);
+        // Half its drift, the most that it moves aside in its first moments.
+        return new(x, ClearOfPlates(height, x, y, size, (flight.X - size.X) / 4));
+    }
+
+    /// <summary>
+    /// The lowest start of a number over a hero that keeps it above her plate, where her plate stands now; none where it
+    /// does not show.
+    /// </summary>
+    private float OverOwnPlate(Node height, Vector2 size)
+    {
+        foreach (var (over, where) in plates)
+        {
+            if (IsOver(over, height))
+                return where.MaxY + Reach(size) + Gap;
+        }
+        return float.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// Raises a number's start above the plates of those who stand close enough that their plates would lie across it:
+    /// where heroes crowd together, it starts clear of every name. The plates are met in turn from the lowest, since each
+    /// raise may bring the number up to the plate of one standing further back.
+    /// </summary>
+    private float ClearOfPlates(Node height, float x, float y, Vector2 size, float drift)
+    {
+        for (var moved = true; moved; )
+        {
+            moved = false;
+            // As wide as it goes in its first moments, while it is still low among the plates.
+            var number = new Rect(x - size.X / 2 - drift, y - Reach(size), size.X + 2 * drift, size.Y);
+            foreach (var (over, where) in plates)
+            {
+                if (IsOver(over, height) || !where.Overlaps(number))
+                    continue;
+                y = where.MaxY + Reach(size) + Gap;
+                moved = true;
+                break;
+            }
+        }
+        return y;
+    }
+
+    /// <summary>How far a number reaches below where it starts as it pops up.</summary>
+    private static float Reach(Vector2 size) => size.Y * (1 - 1 / Pop) / 2;
+
+    /// <summary>The first of the starts whose number keeps out from under the panels so far up, if any.</summary>
+    private Vector2? First(ReadOnlySpan<Vector2> starts, Vector2 size, Vector2 extent)
+    {
+        foreach (var start in starts)
+        {
+            if (UnderPanel(start, size, extent) is null)
+                return start;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Where a number over a hero whose plate stands just under a panel starts instead: below her plate, or below her
+    /// head where her plate is gone, over her, where it covers no plate and lies under no panel; else where it was,
+    /// under a panel, which stands above it.
+    /// </summary>
+    private Vector2 BelowOwnPlate(Node height, Vector2 over, Vector2 size, float head)
+    {
+        var top = head;
+        foreach (var (plateOver, where) in plates)
+        {
+            if (IsOver(plateOver, height))
+                top = where.Y;
+        }
+        var start = new Vector2(over.X, top - Gap - size.Y + Reach(size));
+        var number = new Rect(start.X - size.X / 2, start.Y - Reach(size), size.X, size.Y);
+        foreach (var (_, plate) in plates)
+        {
+            if (plate.Overlaps(number))
+                return over;
+        }
+        return UnderPanel(start, size, size) is null ? start : over;
+    }
+
+    /// <summary>
+    /// The first panel of the HUD that a number starting at a point would lie under, over a breadth and up to a height:
+    /// its own size as it starts, or all that its flight sweeps.
+    /// </summary>
+    private Rect? UnderPanel(Vector2 start, Vector2 size, Vector2 extent)
+    {
+        var span = new Rect(start.X - extent.X / 2, start.Y - Reach(size), extent.X, extent.Y);
+        foreach (var panel in panels)
+        {
+            if (panel.Overlaps(span))
+                return panel;
+        }
+        return null;
+    }
+
+    private static bool IsOver(Node plateOver, Node height) =>
+        plateOver == height || plateOver.Get<Unit>()?.Height == height;
 
     /// <summary>
     /// Whether the unit wears a player's plate, its name over its gauge: the player's own heroes, and in a match the
@@ -144,18 +293,6 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         Reserve(templateDamageMP, 10);
         Reserve(templateDamageExp, 5);
         Reserve(templateDamageMiss, 10);
-    }
-
-    /// <summary>Lowers a number that would rise over the HUD's top row or off the screen, so that it ends below them.</summary>
-    private Vector3 KeptBelowHud(Vector3 start)
-    {
-        if (Camera.Main is not { Size: > 0 } camera)
-            return start;
-
-        var ceiling = Screen.Height - hudTop;
-        var top = camera.WorldToScreen(start.XY + new Vector2(0, Flight)).Y;
-        var perWorldUnit = camera.WorldToScreen(new Vector2(0, 1)).Y - camera.WorldToScreen(Vector2.Zero).Y;
-        return top <= ceiling || perWorldUnit <= 0 ? start : start - new Vector3(0, (top - ceiling) / perWorldUnit, 0);
     }
 
     private static void ShowPlainly(Label label, in DamageNumber number)
