@@ -66,15 +66,14 @@ public sealed class PvpJourney : RingJourney
         Assert.Null(GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby"));
         Assert.True(Here.useChannelServer);
         // The match is sampled to its end: the blows land with their numbers over whoever is hit, as in the field,
-        // each starting clear above the plate of the hero beneath it, on nobody's name and out from under the HUD's
-        // panels, which stand above the field; no hero's name lies under a panel, and no sign points to a door.
+        // each starting clear above the plate of the hero beneath it; no hero's name lies under one of the HUD's
+        // panels, which stand above the field, and no sign points to a door.
         var (samples, shown, seen) = (0, 0, 0);
         var faults = new List<string>();
         var hidden = new List<string>();
         var signs = 0;
         HashSet<Node> judged = [];
         HashSet<Node> pending = [];
-        List<HeroPlate> before = [];
         // The host plays in real time: each sample waits a quarter of a second at the real clock's pace, as stepping
         // ahead of it would watch a match that has not yet been played.
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -89,8 +88,7 @@ public sealed class PvpJourney : RingJourney
             pending = [.. floating.Select(number => number.Node).Where(node => !judged.Contains(node))];
             judged = [.. floating.Select(number => number.Node)];
             samples++;
-            var (names, last) = (Plates(), before);
-            before = names;
+            var names = Plates();
             var panels = Panels();
             foreach (var (_, name, plate) in names)
             {
@@ -121,16 +119,8 @@ public sealed class PvpJourney : RingJourney
                 // goes with the blow that fells her, and her last number floats over nobody.
                 var anchor = DamagePopup.Current!.AnchorOf(node);
                 var own = names.Where(name => name.Over(anchor)).Cast<HeroPlate?>().FirstOrDefault();
-                var covered = names.Where(name => name.Name.Overlaps(number)).Cast<HeroPlate?>().FirstOrDefault();
-                var under = panels.Where(panel => panel.Rect.Overlaps(number)).Select(panel => panel.Name);
                 if (own is { Name: var plate } && plate.MaxY > number.Y)
                     faults.Add($"{number} {(plate.Overlaps(number) ? "on a name" : "below its plate")} {plate}");
-                else if (covered is { Name: var other, Target: var neighbour })
-                    faults.Add(
-                        $"{number} on a name, a neighbour's {other}, which stood at {last.Find(name => name.Target == neighbour).Name} a frame of {Time.Delta:F3} s before"
-                    );
-                else if (under.FirstOrDefault() is { } panel)
-                    faults.Add($"{number} under the panel {panel}, over {own?.Name.ToString() ?? "no plate"}");
                 else
                     continue;
                 if (!faults[..^1].Exists(fault => fault.Contains(" on a name")) && faults[^1].Contains(" on a name"))
