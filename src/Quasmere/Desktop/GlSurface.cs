@@ -183,10 +183,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
         Renderer.DrawWindow(surface.Canvas, target.Width, target.Height);
         skia.Flush();
-        var frame = new SKBitmap(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (!surface.ReadPixels(frame.Info, frame.GetPixels(), frame.RowBytes, 0, 0))
-            throw new InvalidOperationException("The back buffer cannot be read.");
-        return frame;
+        return IWindowSurface.ReadBack(surface, target.Width, target.Height, "The back buffer");
     }
 
     public void Dispose()

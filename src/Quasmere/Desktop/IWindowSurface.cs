@@ -34,4 +34,13 @@ internal interface IWindowSurface : IDisposable
 
     /// <summary>Draws the game as <see cref="Present"/> does, without showing it, and answers its pixels.</summary>
     SKBitmap DrawAndRead();
+
+    /// <summary>A copy of what a surface holds, of the given size from its top left.</summary>
+    static SKBitmap ReadBack(SKSurface surface, int width, int height, string what)
+    {
+        var frame = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (!surface.ReadPixels(frame.Info, frame.GetPixels(), frame.RowBytes, 0, 0))
+            throw new InvalidOperationException($"{what} cannot be read.");
+        return frame;
+    }
 }

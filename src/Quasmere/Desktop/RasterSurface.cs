@@ -131,10 +131,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         else
             StartBands();
         FinishPending();
-        var frame = new SKBitmap(shown->w, shown->h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (!surface.ReadPixels(frame.Info, frame.GetPixels(), frame.RowBytes, 0, 0))
-            throw new InvalidOperationException("The frame cannot be read.");
-        return frame;
+        return IWindowSurface.ReadBack(surface, shown->w, shown->h, "The frame");
     }
 
     public void Dispose()
