@@ -31,7 +31,7 @@ public sealed unsafe class GameWindow : IDisposable
         // With no display SDL would settle for a window that nobody can see.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new LaunchException(
-                $"There is no display to open a window on ({SDL_GetError()}). Start the game from a desktop."
+                $"There is no display to open a window on{(SDL_GetError() is { Length: > 0 } reason ? $" ({reason})" : "")}. Start the game from a desktop."
             );
 
         NativeHeap.GiveBackLargeBlocks();

@@ -20,10 +20,13 @@ internal static class NewPlayer
         Answer("EnterNickname", "type Heron", "key Return");
         Patience.Until(() => ClientLog().Contains("WaitStageLoad"));
 
-        // A first start plays the opening over the town; the lanterns light up along the shore, and Escape skips it.
+        // A first start plays the opening over the town; the lanterns light up along the shore as the boat passes,
+        // later on a busy machine, whose first frames of the opening take longer, and Escape skips it.
         Patience.Until(() => ClientLog().Contains("Playing Video"));
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
-        Assert.True(Looks(display, "Window_Opening", 140, 407, IsLanternLight), "The opening shows no lantern.");
+        Patience.Until(
+            () => Looks(display, "Window_Opening", 140, 407, IsLanternLight),
+            "a lantern lit in the opening"
+        );
         display.Do("key Escape");
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
 

@@ -111,7 +111,11 @@ public sealed class ProgramJourney : IDisposable
         using var game = Start(null, Journey.FreePorts);
 
         Assert.Equal(1, game.WaitForExit());
-        Assert.Equal("There is no display to open a window on. Start the game from a desktop.", game.Errors);
+        // With SDL's reason, where it gives one.
+        Assert.Matches(
+            @"^There is no display to open a window on( \([^\n]+\))?\. Start the game from a desktop\.$",
+            game.Errors
+        );
     }
 
     public void Dispose() => folder.Delete(recursive: true);
