@@ -194,12 +194,7 @@ internal sealed class BusiestFight : StageTest
         using (var png = kept.Encode(SKEncodedImageFormat.Png, 100))
             AtomicFile.Write(Path.ChangeExtension(screenshot, null) + "_Window.png", png.SaveTo);
 
-        var (pixels, most) = Differ(kept, layered);
-        var (alike, alikeMost) = Differ(layered, again);
-        return (
-            $"the backdrop kept whole against layer by layer, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most; two frames drawn alike, {alike} by {alikeMost}",
-            kept
-        );
+        return ($"the backdrop kept whole against layer by layer, in the window: {HowFar(kept, layered, again)}", kept);
     }
 
     /// <summary>Draws the frame on as many threads as the window draws on, and on one, and says how far the two differ.</summary>
@@ -211,11 +206,7 @@ internal sealed class BusiestFight : StageTest
         using var alone = window.DrawAndRead();
         using var again = window.DrawAndRead();
         window.DrawingThreads = threads;
-        var (pixels, most) = Differ(banded, alone, out var around);
-        var (alike, alikeMost) = Differ(alone, again);
-
-        var where = Where(pixels, around);
-        return $"the frame drawn on {threads} threads against one, in the window: {pixels} of {banded.Width * banded.Height} pixels differ, by {most} of 255 at most{where}; two frames drawn alike, {alike} by {alikeMost}";
+        return $"the frame drawn on {threads} threads against one, in the window: {HowFar(banded, alone, again)}";
     }
 
     /// <summary>
@@ -237,17 +228,25 @@ internal sealed class BusiestFight : StageTest
             using var again = window.DrawAndRead();
             using (var png = frame.Encode(SKEncodedImageFormat.Png, 100))
                 AtomicFile.Write(photograph, png.SaveTo);
-            var (pixels, most) = Differ(shown, frame, out var around);
-            var (alike, alikeMost) = Differ(frame, again);
-            var (share, beyond) = (100.0 * pixels / (frame.Width * frame.Height), Beyond(shown, frame, 8));
-            var where =
-                pixels == 0 ? "" : $", between ({around.Left}, {around.Top}) and ({around.Right}, {around.Bottom})";
-            return $"drawn with {window.DrawnWith} against {drawnWith}: {pixels} of {frame.Width * frame.Height} pixels differ ({share:0.00}%), by {most} of 255 at most{where}, {beyond} of them by more than 8; two frames drawn alike, {alike} by {alikeMost}";
+            var share = 100.0 * Differ(shown, frame).Pixels / (frame.Width * frame.Height);
+            var aside = $", {Beyond(shown, frame, 8)} of them by more than 8 ({share:0.00}% in all)";
+            return $"drawn with {window.DrawnWith} against {drawnWith}: {HowFar(shown, frame, again, aside)}";
         }
         finally
         {
             Environment.SetEnvironmentVariable(GameWindow.DrawingVariable, null);
         }
+    }
+
+    /// <summary>
+    /// How far two drawings of one frame differ, and where, beside how far the second differs from itself drawn again,
+    /// which is what the first difference is to be read against.
+    /// </summary>
+    private static string HowFar(SKBitmap one, SKBitmap other, SKBitmap again, string aside = "")
+    {
+        var (pixels, most) = Differ(one, other, out var around);
+        var (alike, alikeMost) = Differ(other, again);
+        return $"{pixels} of {one.Width * one.Height} pixels differ, by {most} of 255 at most{Where(pixels, around)}{aside}; two frames drawn alike, {alike} by {alikeMost}";
     }
 
     /// <summary>Where the pixels that differ lie, if any do.</summary>
@@ -283,10 +282,8 @@ internal sealed class BusiestFight : StageTest
         using var again = window.DrawAndRead();
         Renderer.KeepsScreens = true;
 
-        var (pixels, most) = Differ(kept, whole, out var around);
-        var (alike, alikeMost) = Differ(whole, again);
-        var where = Where(pixels, around);
-        return $"the screens from their layer against drawn whole, in the window: {pixels} of {kept.Width * kept.Height} pixels differ, by {most} of 255 at most{where} ({redrawn} pixels of the layer drawn again in the last frame); two frames drawn alike, {alike} by {alikeMost}";
+        var aside = $" ({redrawn} pixels of the layer drawn again in the last frame)";
+        return $"the screens from their layer against drawn whole, in the window: {HowFar(kept, whole, again, aside)}";
     }
 
     private static (int Pixels, int Most) Differ(SKBitmap one, SKBitmap other) => Differ(one, other, out _);
