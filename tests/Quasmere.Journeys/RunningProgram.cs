@@ -68,11 +68,12 @@ public sealed class RunningProgram : IDisposable
         params string[] arguments
     ) => new(display, settings, "dotnet", [Path.Join(AppContext.BaseDirectory, $"{name}.dll"), .. arguments]);
 
-    public string ReadLine()
+    /// <param name="said">What it said before, for the message when it says nothing more.</param>
+    public string ReadLine(string said = "")
     {
         Assert.True(
             lines.TryTake(out var line, Patience.Limit),
-            $"{process.StartInfo.FileName} said nothing more.\n{Errors}"
+            $"{process.StartInfo.FileName} said nothing more after:\n{said}\n{Errors}"
         );
         return line;
     }

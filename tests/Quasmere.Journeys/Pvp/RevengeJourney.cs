@@ -17,8 +17,11 @@ public sealed class RevengeJourney : RingJourney
     [Fact]
     public void A_team_attacked_on_another_client_shows_the_attack_and_takes_revenge_on_its_attacker()
     {
+        // Bob's team stands on the ladder before Ann's: of equal points the one who stood first stands higher, so Ann
+        // is the one just below him, and a draw always offers the one below.
         var bob = Keep(new(Puppet.PlayerRole, ConfigUrl, "Bob"));
         Launch(configUrl: ConfigUrl);
+        Assert.Equal("OK", Ask(bob, "pvp team"));
         PassTitle("Ann");
         LeaveTheTutorial();
 
@@ -50,7 +53,6 @@ public sealed class RevengeJourney : RingJourney
         UI.ClickText("Done");
 
         // Bob attacks Ann's team on the host while she is in town.
-        Assert.Equal("OK", Ask(bob, "pvp team"));
         var fought = Ask(bob, "pvp fight Ann");
         Assert.Contains(fought, new[] { "Win", "Lose", "Draw" });
         // Ann's client hears of the defence as it happens.

@@ -32,7 +32,14 @@ internal static class LoneGame
                 ["--data-dir", folder.FullName, .. Journey.FreePorts]
             );
             display.Focus("Quasmere");
-            NewPlayer.EnterTown(display, game, folder.FullName);
+            // A line for each step of the way in, so that whoever reads them knows the game goes on.
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            NewPlayer.EnterTown(
+                display,
+                game,
+                folder.FullName,
+                step => Console.WriteLine($"{started.Elapsed.TotalSeconds:0} s: past {step}")
+            );
             return Hunt(display, game, folder.FullName, TimeSpan.FromSeconds(seconds)) ? 0 : 1;
         }
         finally

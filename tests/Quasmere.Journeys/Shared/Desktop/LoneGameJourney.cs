@@ -8,8 +8,9 @@ public sealed class LoneGameJourney
     {
         using var measure = RunningProgram.Own(null, "Quasmere.Journeys", LoneGame.Role, "15");
         List<string> said = [];
+        // Each step of the way in says so, and each wait of the game's has its own patience.
         while (said is [] || !said[^1].StartsWith("the lone game", StringComparison.Ordinal))
-            said.Add(measure.ReadLine());
+            said.Add(measure.ReadLine(string.Join('\n', said)));
 
         Assert.True(measure.WaitForExit() == 0, string.Join('\n', said) + measure.Errors);
     }

@@ -59,6 +59,11 @@ public sealed class HuntJourney : Journey
         const string Lit = "The waystone of Lantern Shore 2 is lit. Speak to it, and the map opens.";
         Until(() => Scene.FindComponents<NPC_WarpZone>().Any(), "the waystone");
         var waystone = Scene.FindComponents<NPC_WarpZone>().Single();
+        // The hero hunts the strand on AUTO, which lets a walk have its way for a second only and then takes the hero
+        // back to the nearest monster; a player who means to walk up to something switches AUTO off first.
+        if (Hero.Node.Get<Controller_AI>() is { isAutoPlay: true })
+            Click("hunting");
+        Until(() => Hero.Node.Get<Controller_AI>() is { isAutoPlay: false } && Hero.state == Character.State.Wait);
         Hero.MoveToTarget(waystone.Node.Get<NPC_Door>()!);
         Until(() => GUI_ScreenManager.instance.IsActiveScreen("WorldMap"), "the map, from the waystone");
         Assert.NotNull(GameSaveData.instance.warpZoneData.GetWarpZone(waystone.myAddress));
@@ -73,7 +78,7 @@ public sealed class HuntJourney : Journey
         Photograph("Waystone_Lit");
         Assert.Equal([Lit], told);
 
-        // Walking up to the stone took the hero off the hunt, which AUTO takes up again.
+        // AUTO takes up the hunt again.
         Click("Auto");
         Until(() => GameManager.character?.Node.Get<Controller_AI>()?.isAutoPlay == true, "the hunt again");
     }

@@ -8,7 +8,13 @@ internal static class NewPlayer
 {
     /// <summary>Answers the title until the HUD shows, skipping the opening that a first start plays.</summary>
     /// <param name="dataFolder">The game's data folder, whose client log tells where the title stands.</param>
-    public static void EnterTown(VirtualDisplay display, RunningProgram game, string dataFolder)
+    /// <param name="passed">Told the name of each step as the player passes it.</param>
+    public static void EnterTown(
+        VirtualDisplay display,
+        RunningProgram game,
+        string dataFolder,
+        Action<string>? passed = null
+    )
     {
         string ClientLog() =>
             Path.Join(dataFolder, "logs", "client.log") is var path && File.Exists(path) ? File.ReadAllText(path) : "";
@@ -19,22 +25,26 @@ internal static class NewPlayer
         Answer("Patch", "mousemove 760 410 click 1");
         Answer("EnterNickname", "type Heron", "key Return");
         Patience.Until(() => ClientLog().Contains("WaitStageLoad"));
+        passed?.Invoke("the town loading");
 
         // A first start plays the opening over the town; the lanterns light up along the shore as the boat passes,
         // later on a busy machine, whose first frames of the opening take longer, and Escape skips it.
         Patience.Until(() => ClientLog().Contains("Playing Video"));
+        passed?.Invoke("the opening");
         Patience.Until(
             () => Looks(display, "Window_Opening", 140, 407, IsLanternLight),
             "a lantern lit in the opening"
         );
         display.Do("key Escape");
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
+        passed?.Invoke("the town");
 
         // What is clicked may not be there yet, so the answer is repeated until the title takes it.
         void Answer(string state, params string[] commands)
         {
             Patience.Until(() => ClientLog().Contains($"EnterState : {state}"));
             Patience.Until(() => Passed(state) || Repeat(commands), $"an answer to {state}");
+            passed?.Invoke(state);
         }
 
         bool Repeat(string[] commands)
