@@ -36,6 +36,28 @@ public sealed class HostedFightAllocationTests : PlayTest
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_host_makes_the_spare_monsters_of_a_stage_as_it_opens_it_and_none_in_its_fight()
+    {
+        foreach (var x in (ReadOnlySpan<float>)[2, 3, -3])
+            AddMonster(x, template: MonsterPath).respawnSeconds = 2;
+        Host();
+        foreach (var quests in Scene.FindComponents<QuestAcceptor>())
+            quests.Node.DestroyNow();
+
+        // One for every five in use, however few.
+        Assert.Equal((3, 1), Copies(MonsterPath));
+        Join(NewGroup(8));
+        for (var round = 0; round < 6; round++)
+            FellAll();
+        Assert.Equal(4, Copies(MonsterPath) is var (inUse, free) ? inUse + free : 0);
+    }
+
+    private static (int InUse, int Free) Copies(string path) =>
+        ObjectPoolManager.instance.PoolSizeByPath.Single(pool => pool.Path == path) is var (_, inUse, free)
+            ? (inUse, free)
+            : default;
+
     /// <summary>Fells every monster and lets them come back, and says what that allocated.</summary>
     private long FellAll()
     {
