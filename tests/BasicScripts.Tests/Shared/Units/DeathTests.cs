@@ -73,4 +73,30 @@ public sealed class DeathTests : UnitTest
         Sandbox.Run(0.5f);
         Assert.Equal(2, deaths);
     }
+
+    [Fact]
+    public void Each_death_is_credited_to_the_strikers_of_its_own_life()
+    {
+        var strikers = Arena(new(-2, 0), new(-3, 0), new(-4, 0));
+        GameSaveData.instance.autoPlayOption.AutoHunt = false;
+        var credited = new List<long>();
+        Hero.OnDie.Add(() => credited.AddRange(Hero.status.m_attackers.Select(attacker => attacker.groupuid)));
+        foreach (var striker in strikers)
+        {
+            Hero.OnHit(
+                new()
+                {
+                    originalDamge = 10,
+                    power = 1,
+                    owner = striker,
+                }
+            );
+            Hero.Die();
+            Sandbox.Run(0.5f);
+            Hero.ReviveSync();
+            Sandbox.Run(5.5f);
+        }
+
+        Assert.Equal(strikers.Select(striker => striker.uid), credited);
+    }
 }

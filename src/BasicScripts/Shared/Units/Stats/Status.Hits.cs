@@ -104,7 +104,7 @@ public sealed partial class Status
     }
 
     /// <summary>Forgets the attackers of a life that is over. Their records were sent with its death, as bytes.</summary>
-    private void RetireAttackers()
+    internal void RetireAttackers()
     {
         foreach (var attacker in m_attackers)
             spareAttackers.Push(attacker);
