@@ -99,4 +99,36 @@ public sealed class DeathTests : UnitTest
 
         Assert.Equal(strikers.Select(striker => striker.uid), credited);
     }
+
+    [Fact]
+    public void A_player_forgets_the_monsters_that_struck_it_once_they_are_gone_but_never_a_player_or_one_still_here()
+    {
+        var places = Enumerable.Range(0, 12).Select(index => new Vector2(-2 - index * 0.5f, 0)).ToArray();
+        var monsters = Arena(places);
+        var stays = monsters[^1];
+        GameSaveData.instance.autoPlayOption.AutoHunt = false;
+        // Another player's blow, who may be anywhere.
+        Hero.status.RegistAttacker(5, 1000, owneruid: 77, isPlayer: true);
+        foreach (var monster in monsters)
+        {
+            Hero.OnHit(
+                new()
+                {
+                    originalDamge = 1,
+                    power = 1,
+                    owner = monster,
+                }
+            );
+            if (monster != stays)
+            {
+                Kill(monster);
+                Sandbox.Run(2);
+            }
+        }
+
+        var remembered = Hero.status.m_attackers.Select(attacker => attacker.groupuid).ToList();
+        Assert.InRange(remembered.Count, 3, 8);
+        Assert.Contains(77, remembered);
+        Assert.Contains(stays.uid, remembered);
+    }
 }
