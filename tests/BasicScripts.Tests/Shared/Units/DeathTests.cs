@@ -83,14 +83,7 @@ public sealed class DeathTests : UnitTest
         Hero.OnDie.Add(() => credited.AddRange(Hero.status.m_attackers.Select(attacker => attacker.groupuid)));
         foreach (var striker in strikers)
         {
-            Hero.OnHit(
-                new()
-                {
-                    originalDamge = 10,
-                    power = 1,
-                    owner = striker,
-                }
-            );
+            Hero.OnHit(StrikeBy(striker));
             Hero.Die();
             Sandbox.Run(0.5f);
             Hero.ReviveSync();
@@ -111,14 +104,7 @@ public sealed class DeathTests : UnitTest
         Hero.status.RegistAttacker(5, 1000, owneruid: 77, isPlayer: true);
         foreach (var monster in monsters)
         {
-            Hero.OnHit(
-                new()
-                {
-                    originalDamge = 1,
-                    power = 1,
-                    owner = monster,
-                }
-            );
+            Hero.OnHit(StrikeBy(monster));
             if (monster != stays)
             {
                 Kill(monster);
@@ -131,4 +117,12 @@ public sealed class DeathTests : UnitTest
         Assert.Contains(77, remembered);
         Assert.Contains(stays.uid, remembered);
     }
+
+    private static DamageInstance StrikeBy(Character striker) =>
+        new()
+        {
+            originalDamge = 10,
+            power = 1,
+            owner = striker,
+        };
 }
