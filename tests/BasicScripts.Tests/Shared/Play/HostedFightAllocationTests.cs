@@ -40,7 +40,8 @@ public sealed class HostedFightAllocationTests : PlayTest
         Join(NewGroup(8));
         for (var round = 0; round < 6; round++)
             FellAll();
-        Assert.Equal(4, Copies(MonsterPath) is var (inUse, free) ? inUse + free : 0);
+        var (inUse, free) = Copies(MonsterPath);
+        Assert.Equal(4, inUse + free);
     }
 
     /// <summary>Monsters that hit a player, fall and come back: hits, deaths, respawns, their announcements and reports.</summary>
@@ -54,10 +55,11 @@ public sealed class HostedFightAllocationTests : PlayTest
             quests.Node.DestroyNow();
     }
 
-    private static (int InUse, int Free) Copies(string path) =>
-        ObjectPoolManager.instance.PoolSizeByPath.Single(pool => pool.Path == path) is var (_, inUse, free)
-            ? (inUse, free)
-            : default;
+    private static (int InUse, int Free) Copies(string path)
+    {
+        var (_, inUse, free) = ObjectPoolManager.instance.PoolSizeByPath.Single(pool => pool.Path == path);
+        return (inUse, free);
+    }
 
     /// <summary>Fells every monster and lets them come back, and says what that allocated.</summary>
     private long FellAll()
