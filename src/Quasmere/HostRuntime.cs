@@ -12,20 +12,19 @@ public static partial class HostRuntime
     private const long LeastReservation = 1L << 32;
 
     /// <summary>
-    /// A host's steady fight allocates next to nothing on its thread, so a collection of the young objects comes every
-    /// minute or so at 800 instances, and pauses it for as long as it takes to look through the old objects that point
-    /// at them (the card table) and to copy what it keeps: what the fight's first lives leave behind (each character's
-    /// first hit, slide or buff gives it a helper that it then keeps), and the routines that wait at that moment. Before
-    /// the fight stopped allocating, one collector thread paused 72 to 100 ms at the median (40 to 50 ms of it the card
-    /// table), one collection in some 140 frames. The server collector's threads
-    /// share that work, one heap each: six heaps with the same 16 MB of young generation among them, each heap's budget
-    /// fixed so that it neither grows nor adapts the count of heaps, collect as often and pause 28 to 32 ms at the median
-    /// and 42 to 58 ms at the longest up to a load of about 30 (41 to 52 and 84 to 100 ms past a load of 100, where six
-    /// threads wait for processors), for 15 to 20 MB more and the frame's median as it was. Fewer heaps pause longer, a
-    /// larger young generation keeps more for longer pauses and more memory, a smaller one (8 MB) collects twice as
-    /// often and paused no shorter (26 to 63 ms against 33 to 40 ms, in turns at a load of 30 to 18), and threads not
-    /// bound to their processors paused as long as one thread on a loaded machine. Where the machine has fewer processors than heaps, the runtime
-    /// makes one heap for each, and the young generation is smaller.
+    /// A host's steady fight allocates next to nothing on its thread, and nearly all that it does allocate it keeps: the
+    /// helpers that a character makes at its first hit, slide or turn, the records of its attackers, the spares that a
+    /// pool grows by. A collection of the young objects pauses the host for as long as it takes to look through the old
+    /// objects that point at them (the card table) and to copy what it keeps, and with little garbage left what it
+    /// keeps is about all of its young generation. The server collector's threads share that work, one heap each: six
+    /// heaps, each heap's budget fixed so that it neither grows nor adapts the count of heaps, with 6 MB of young
+    /// generation among them. At 800 instances, in turns in the same minutes at a load of 21 to 9, 16 MB collected
+    /// once a minute and paused 41.3 ms keeping 12.7 MB; 6 MB collected three times and paused 28.3 to 31.5 ms keeping
+    /// 4.3 to 4.8 MB; 3 MB collected seven times and paused 23.7 to 46.6 ms keeping 2.0 to 2.6 MB, since the card
+    /// table and the threads' joins cost some 20 ms however little is kept, and the first generation then fills within
+    /// the minute. Fewer heaps pause longer, and threads not bound to their processors paused as long as one thread on
+    /// a loaded machine. Where the machine has fewer processors than heaps, the runtime makes one heap for each, and
+    /// the young generation is smaller.
     /// </summary>
     public static IReadOnlyDictionary<string, string> Settings { get; } =
         new Dictionary<string, string>
@@ -33,9 +32,9 @@ public static partial class HostRuntime
             ["DOTNET_gcServer"] = "1",
             ["DOTNET_GCHeapCount"] = "6",
             ["DOTNET_GCDynamicAdaptationMode"] = "0",
-            // 16 MB among the six heaps.
-            ["DOTNET_GCgen0size"] = "0x2aaaaa",
-            ["DOTNET_GCGen0MaxBudget"] = "0x2aaaaa",
+            // 6 MB among the six heaps.
+            ["DOTNET_GCgen0size"] = "0x100000",
+            ["DOTNET_GCGen0MaxBudget"] = "0x100000",
             // The game's own settings leave profile-guided compiling out (Runtime.props); a host's frame wants it.
             ["DOTNET_TieredPGO"] = "1",
         };

@@ -16,13 +16,7 @@ public sealed class HostedFightAllocationTests : PlayTest
     [Fact]
     public void A_steady_fight_on_a_host_allocates_nothing_on_the_thread_that_steps_it()
     {
-        // Monsters that hit a player, fall and come back: hits, deaths, respawns, their announcements and reports.
-        foreach (var x in (ReadOnlySpan<float>)[2, 3, -3])
-            AddMonster(x, template: MonsterPath).respawnSeconds = 2;
-        Host();
-        // As a host's own start-up leaves it: a quest tracker follows the signed-in player, and a host has none.
-        foreach (var quests in Scene.FindComponents<QuestAcceptor>())
-            quests.Node.DestroyNow();
+        HostThreeMonsters();
         Join(NewGroup(8));
 
         // The first lives fill the pools, the routines' spares and each monster's records of its attackers.
@@ -34,6 +28,37 @@ public sealed class HostedFightAllocationTests : PlayTest
 
         Assert.Equal(kills + 6 * 3, channel.Count(Not_KillMonster.Kind.Id));
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_host_makes_the_spare_monsters_of_a_stage_as_it_opens_it_and_none_in_its_fight()
+    {
+        HostThreeMonsters();
+
+        // One for every five in use, however few.
+        Assert.Equal((3, 1), Copies(MonsterPath));
+        Join(NewGroup(8));
+        for (var round = 0; round < 6; round++)
+            FellAll();
+        var (inUse, free) = Copies(MonsterPath);
+        Assert.Equal(4, inUse + free);
+    }
+
+    /// <summary>Monsters that hit a player, fall and come back: hits, deaths, respawns, their announcements and reports.</summary>
+    private void HostThreeMonsters()
+    {
+        foreach (var x in (ReadOnlySpan<float>)[2, 3, -3])
+            AddMonster(x, template: MonsterPath).respawnSeconds = 2;
+        Host();
+        // As a host's own start-up leaves it: a quest tracker follows the signed-in player, and a host has none.
+        foreach (var quests in Scene.FindComponents<QuestAcceptor>())
+            quests.Node.DestroyNow();
+    }
+
+    private static (int InUse, int Free) Copies(string path)
+    {
+        var (_, inUse, free) = ObjectPoolManager.instance.PoolSizeByPath.Single(pool => pool.Path == path);
+        return (inUse, free);
     }
 
     /// <summary>Fells every monster and lets them come back, and says what that allocated.</summary>

@@ -77,6 +77,25 @@ public sealed class SceneObjectPoolTests : GameTest
     }
 
     [Fact]
+    public void Spares_kept_for_the_copies_in_use_are_topped_up_and_stay_as_long_as_a_returned_copy()
+    {
+        var pool = NewPool();
+        var held = Enumerable.Range(0, 9).Select(_ => pool.Pop()).ToList();
+
+        pool.KeepSpares(inUsePerSpare: 4);
+        pool.KeepSpares(inUsePerSpare: 4);
+        Assert.Equal((3, 12), (pool.FreeObjectCount, pool.ObjectCount));
+
+        // A spare that was reserved and never used would go at the next return; these count as just returned.
+        pool.Push(held[0]);
+        Assert.Equal(4, pool.FreeObjectCount);
+
+        GameLoop.Step(601);
+        pool.Push(held[1]);
+        Assert.Equal((4, 11), (pool.FreeObjectCount, pool.ObjectCount));
+    }
+
+    [Fact]
     public void Taking_and_returning_allocate_nothing()
     {
         var pool = NewPool();

@@ -25,6 +25,29 @@ public sealed class BuffTests : UnitTest
     }
 
     [Fact]
+    public void Cooldowns_that_run_together_count_one_figure_down_and_run_again_on_the_same_steps()
+    {
+        var monster = Dummy();
+        monster.ApplyBuff(Define().buffID);
+        var buff = Assert.Single(monster.GetBuffs());
+
+        buff.RestartCoolTime(1);
+        Sandbox.Run(0.5f);
+        Assert.InRange(buff.coolTime, 0.45f, 0.55f);
+        // Started again, and both count it down: the second second is over in half of one.
+        buff.RestartCoolTime(1);
+        Sandbox.Run(0.55f);
+        Assert.Equal(0, buff.coolTime);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        buff.RestartCoolTime(1);
+        buff.RestartCoolTime(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Sandbox.Run(0.55f);
+        Assert.Equal((0, 0L), (buff.coolTime, allocated));
+    }
+
+    [Fact]
     public void Stacks_grow_to_their_limit_within_the_first_life()
     {
         var monster = Dummy();

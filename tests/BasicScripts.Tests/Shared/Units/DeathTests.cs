@@ -73,4 +73,56 @@ public sealed class DeathTests : UnitTest
         Sandbox.Run(0.5f);
         Assert.Equal(2, deaths);
     }
+
+    [Fact]
+    public void Each_death_is_credited_to_the_strikers_of_its_own_life()
+    {
+        var strikers = Arena(new(-2, 0), new(-3, 0), new(-4, 0));
+        GameSaveData.instance.autoPlayOption.AutoHunt = false;
+        var credited = new List<long>();
+        Hero.OnDie.Add(() => credited.AddRange(Hero.status.m_attackers.Select(attacker => attacker.groupuid)));
+        foreach (var striker in strikers)
+        {
+            Hero.OnHit(StrikeBy(striker));
+            Hero.Die();
+            Sandbox.Run(0.5f);
+            Hero.ReviveSync();
+            Sandbox.Run(5.5f);
+        }
+
+        Assert.Equal(strikers.Select(striker => striker.uid), credited);
+    }
+
+    [Fact]
+    public void A_player_forgets_the_monsters_that_struck_it_once_they_are_gone_but_never_a_player_or_one_still_here()
+    {
+        var places = Enumerable.Range(0, 12).Select(index => new Vector2(-2 - index * 0.5f, 0)).ToArray();
+        var monsters = Arena(places);
+        var stays = monsters[^1];
+        GameSaveData.instance.autoPlayOption.AutoHunt = false;
+        // Another player's blow, who may be anywhere.
+        Hero.status.RegistAttacker(5, 1000, owneruid: 77, isPlayer: true);
+        foreach (var monster in monsters)
+        {
+            Hero.OnHit(StrikeBy(monster));
+            if (monster != stays)
+            {
+                Kill(monster);
+                Sandbox.Run(2);
+            }
+        }
+
+        var remembered = Hero.status.m_attackers.Select(attacker => attacker.groupuid).ToList();
+        Assert.InRange(remembered.Count, 3, 8);
+        Assert.Contains(77, remembered);
+        Assert.Contains(stays.uid, remembered);
+    }
+
+    private static DamageInstance StrikeBy(Character striker) =>
+        new()
+        {
+            originalDamge = 10,
+            power = 1,
+            owner = striker,
+        };
 }

@@ -29,6 +29,10 @@ public sealed partial class ObjectPoolManager
     public void ReservePool(string path, int count, bool optimizeCharacter = false) =>
         FindOrLoadPool(path, strip: optimizeCharacter && GameManager.isDedicateServer)?.Reserve(count);
 
+    /// <summary>Has the pool of a template, if it has one, keep a free copy for every so many in use.</summary>
+    public void KeepSpares(string path, int inUsePerSpare) =>
+        poolByPath.GetValueOrDefault(path)?.KeepSpares(inUsePerSpare);
+
     /// <summary>Hands on a template and opens an empty pool for it. For a missing one it never calls back.</summary>
     public void GetTemplateAsync(string path, Action<Template>? callback = null) =>
         StartRoutine(CoGetPool(path, pool => callback?.Invoke(pool.TemplateObject)));

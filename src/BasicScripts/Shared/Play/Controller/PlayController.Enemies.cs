@@ -16,6 +16,9 @@ public sealed partial class PlayController
 
     private readonly CharacterSyncData announcedCharacter = new();
 
+    /// <summary>On a host, the free copies that each enemy template's pool keeps: one for every so many in use.</summary>
+    private const int EnemiesPerSpare = 5;
+
     // Made once for every life of every enemy that it sets up.
     private Action<Character, Character?>? onEnemyDie;
 
@@ -61,6 +64,9 @@ public sealed partial class PlayController
             PlaceEnemy(pattern, enemy, grade);
             yield return null;
         }
+
+        if (IsHost && placesEnemies)
+            KeepSpareEnemies(pattern);
 
         foreach (var door in pattern.doors.Where(door => !string.IsNullOrEmpty(door.templatePath)))
         {
@@ -114,6 +120,19 @@ public sealed partial class PlayController
                 count++;
         }
         return count;
+    }
+
+    /// <summary>
+    /// A host's enemy that comes back while its body still lies on the field takes a second copy for that while, and
+    /// its instances all draw on one pool of each template: the pools keep that many spares from the start.
+    /// </summary>
+    private static void KeepSpareEnemies(EnemyPattern pattern)
+    {
+        foreach (var enemy in pattern.enemys)
+        {
+            if (enemy.respawnSeconds > 0)
+                ObjectPoolManager.instance.KeepSpares(enemy.templatePath, EnemiesPerSpare);
+        }
     }
 
     private void PlaceEnemy(EnemyPattern pattern, EnemyData enemy, int grade) =>

@@ -45,12 +45,20 @@ public sealed class SceneObjectPool
     public void Reserve(int count)
     {
         while (free.Count < count)
-        {
-            var copy = new Copy(TemplateObject.Instantiate(parent));
-            copy.Node.SetActive(false);
-            copy.Marker?.SaveOtirinalTransform();
-            links.Add(copy.Node, free.AddLast(copy));
-        }
+            MakeFree();
+    }
+
+    /// <summary>
+    /// Makes copies until the free ones are at least one for every <paramref name="inUsePerSpare"/> in use, each
+    /// counted as just returned, so that it stays as long as a copy that has served. A host keeps them for the copies
+    /// that are out at once for a while, such as a monster that is back while its body still lies on the field: made
+    /// now, rather than one by one in the middle of the fights, where each would outlive the next collection.
+    /// </summary>
+    public void KeepSpares(int inUsePerSpare)
+    {
+        var wanted = (inUse.Count + inUsePerSpare - 1) / inUsePerSpare;
+        while (free.Count < wanted)
+            MakeFree().PushedAt = Time.RealNow;
     }
 
     public Node Pop()
@@ -154,6 +162,15 @@ public sealed class SceneObjectPool
         var keptForGood = oldest.Marker is { usePooling: true } && !GameManager.isDedicateServer;
         if (!keptForGood && Time.RealNow - oldest.PushedAt >= LifeSeconds)
             Discard(link);
+    }
+
+    private Copy MakeFree()
+    {
+        var copy = new Copy(TemplateObject.Instantiate(parent));
+        copy.Node.SetActive(false);
+        copy.Marker?.SaveOtirinalTransform();
+        links.Add(copy.Node, free.AddLast(copy));
+        return copy;
     }
 
     private void Release(LinkedListNode<Copy> link)

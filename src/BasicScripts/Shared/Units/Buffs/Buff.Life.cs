@@ -13,6 +13,9 @@ public sealed partial class Buff
     private RoutineSlot CountTimer => field ??= new(this, () => new CountDownSteps(this));
     private Action? runOut;
 
+    /// <summary>The cooldowns' steps, one for each that has run at the same time as others.</summary>
+    private readonly List<CoolDownSteps> coolDowns = [];
+
     /// <summary>Whether its life has been set running since it began, whether or not it has run out.</summary>
     private bool hasLife;
 
@@ -75,8 +78,21 @@ public sealed partial class Buff
     /// <summary>Cooldowns that run together all count the one figure down, which is then over that much sooner.</summary>
     public void RestartCoolTime(float time)
     {
-        if (time > 0)
-            StartRoutine(CoolDown(time));
+        if (time <= 0)
+            return;
+
+        foreach (var coolDown in coolDowns)
+        {
+            if (!coolDown.IsRunning)
+            {
+                coolDown.Start(time);
+                return;
+            }
+        }
+
+        var more = new CoolDownSteps(this);
+        coolDowns.Add(more);
+        more.Start(time);
     }
 
     /// <summary>Stops its life and its countdown where they stand; it then lasts until it is ended.</summary>
@@ -131,11 +147,46 @@ public sealed partial class Buff
         public void Reset() => (started, Current) = (false, null);
     }
 
-    private IEnumerator CoolDown(float time)
+    /// <summary>
+    /// Counts <see cref="coolTime"/> down from a start a frame at a time, and drops the start's effect once it is out.
+    /// A buff keeps one for each cooldown that has run at once, and runs them again, since a fight starts them by the
+    /// thousand.
+    /// </summary>
+    private sealed class CoolDownSteps : IEnumerator
     {
-        for (coolTime = time; coolTime > 0; coolTime = MathF.Max(coolTime - Time.Delta, 0))
-            yield return null;
-        DropStartEffect();
+        private readonly Buff buff;
+        private readonly RoutineSlot slot;
+        private float from;
+        private bool started;
+
+        public CoolDownSteps(Buff buff)
+        {
+            this.buff = buff;
+            slot = new(buff, () => this);
+        }
+
+        public bool IsRunning => slot.IsRunning;
+
+        public object? Current => null;
+
+        public void Start(float seconds)
+        {
+            from = seconds;
+            slot.Restart();
+        }
+
+        public bool MoveNext()
+        {
+            buff.coolTime = started ? MathF.Max(buff.coolTime - Time.Delta, 0) : from;
+            started = true;
+            if (buff.coolTime > 0)
+                return true;
+
+            buff.DropStartEffect();
+            return false;
+        }
+
+        public void Reset() => started = false;
     }
 
     private void RunOut()

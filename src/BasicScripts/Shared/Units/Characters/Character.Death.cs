@@ -148,6 +148,8 @@ public sealed partial class Character
         Show();
         Wait();
         (IsDie, owesDeathEvents) = (false, false);
+        // Its death has been credited; the next one is to whoever strikes it in this life.
+        status.RetireAttackers();
         status.Refill();
 
         UseItems(ECharacterTiming.Start);

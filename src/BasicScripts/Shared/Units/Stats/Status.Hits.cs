@@ -8,6 +8,9 @@ public sealed partial class Status
     /// <summary>It takes this much accuracy per point of the target's dodge never to miss.</summary>
     private const double DodgeWeight = 1.25;
 
+    /// <summary>With so many attackers remembered, those gone are forgotten before another is added.</summary>
+    private const int LeastToForget = 8;
+
     /// <summary>Who has hurt it, for the credit of its death.</summary>
     public readonly List<AttackerData> m_attackers = [];
 
@@ -92,6 +95,8 @@ public sealed partial class Status
         var attacker = FindAttacker(owneruid);
         if (attacker is null)
         {
+            if (m_attackers.Count >= LeastToForget)
+                ForgetGoneAttackers();
             attacker = spareAttackers.TryPop(out var spare) ? spare : new();
             (attacker.groupuid, attacker.hp, attacker.isPlayer, attacker.damage) = (owneruid, hp, isPlayer, 0);
             m_attackers.Add(attacker);
@@ -104,11 +109,28 @@ public sealed partial class Status
     }
 
     /// <summary>Forgets the attackers of a life that is over. Their records were sent with its death, as bytes.</summary>
-    private void RetireAttackers()
+    internal void RetireAttackers()
     {
         foreach (var attacker in m_attackers)
             spareAttackers.Push(attacker);
         m_attackers.Clear();
+    }
+
+    /// <summary>
+    /// Forgets the attackers that were no players and have left the stage. A player may fight on through the lives of
+    /// a thousand monsters, each an attacker of its own; none of them can be credited with anything once it has gone.
+    /// </summary>
+    private void ForgetGoneAttackers()
+    {
+        for (var index = m_attackers.Count - 1; index >= 0; index--)
+        {
+            var attacker = m_attackers[index];
+            if (!attacker.isPlayer && character.FindUnitByUID(attacker.groupuid) is null)
+            {
+                m_attackers.RemoveAt(index);
+                spareAttackers.Push(attacker);
+            }
+        }
     }
 
     private AttackerData? FindAttacker(long owneruid)
