@@ -13,21 +13,22 @@ namespace Quasmere.Benchmarks;
 /// the last of its listeners to get a processor, costs twice as much in one second as in the next on a busy machine.
 /// Each takes a turn of a few calls, some 20 ms of lines as `pairs` takes them, rather than one: what a call leaves to
 /// run after it (the listeners' threads going back to their waits, a collection of what they decoded) then falls
-/// mostly on the next call of the same side, as it does where one side runs alone.
+/// mostly on the next call of the same side, as it does where one side runs alone. A call that is itself a slice of
+/// that length or more (a host's frames) takes a turn of its own.
 /// </summary>
-internal sealed class BodiesInTurns
+/// <param name="turn">The calls of a turn.</param>
+internal sealed class BodiesInTurns(int turn = 10)
 {
     /// <summary>The category of a body that takes its own turns, which `pairs` leaves out.</summary>
     public const string Category = "in turns";
 
-    /// <summary>The calls of a turn.</summary>
-    private const int Turn = 10;
-
     /// <summary>
-    /// For each benchmark and value of its first parameter, the body's time against the yardstick's over the last case.
+    /// For each benchmark and value of its first parameter, the median of the body's turns against the yardstick's over
+    /// the last case.
     /// </summary>
     private static readonly Dictionary<(Type Benchmark, object? Parameter), double> Measured = [];
 
+    private readonly List<double> ratios = [];
     private Action body = () => { };
     private Action against = () => { };
     private long measured;
@@ -35,13 +36,20 @@ internal sealed class BodiesInTurns
     private long calls;
 
     /// <summary>From now on, the body against the yardstick.</summary>
-    public void Begin(Action body, Action against) =>
+    public void Begin(Action body, Action against)
+    {
         (this.body, this.against, measured, yardstick, calls) = (body, against, 0, 0, 0);
+        ratios.Clear();
+    }
 
-    /// <summary>Calls the one or the other, whichever's turn it is, and counts its time to it.</summary>
+    /// <summary>
+    /// Calls the one or the other, whichever's turn it is, and counts its time to its turn. Each turn of the yardstick
+    /// closes a round, whose ratio is the body's turn before it against it; the median of the rounds, as `pairs` gives,
+    /// is not moved by a round that the machine's other work or a collection fell into.
+    /// </summary>
     public void Take()
     {
-        var ours = calls++ / Turn % 2 == 0;
+        var ours = calls / turn % 2 == 0;
         var start = Stopwatch.GetTimestamp();
         (ours ? body : against)();
         var took = Stopwatch.GetTimestamp() - start;
@@ -49,14 +57,21 @@ internal sealed class BodiesInTurns
             measured += took;
         else
             yardstick += took;
+        if (++calls % (2 * turn) == 0)
+        {
+            ratios.Add((double)measured / yardstick);
+            (measured, yardstick) = (0, 0);
+        }
     }
 
     /// <summary>Keeps the ratio for the column of the benchmark's case with that first parameter, if it has one.</summary>
     public void End(Type benchmark, object? parameter = null)
     {
-        if (yardstick > 0)
-            lock (Measured)
-                Measured[(benchmark, parameter)] = (double)measured / yardstick;
+        if (ratios.Count == 0)
+            return;
+        var sorted = ratios.Order().ToList();
+        lock (Measured)
+            Measured[(benchmark, parameter)] = sorted[sorted.Count / 2];
     }
 
     /// <summary>Adds the column of the ratio in turns.</summary>
@@ -83,7 +98,7 @@ internal sealed class BodiesInTurns
         public UnitType UnitType => UnitType.Dimensionless;
 
         public string Legend =>
-            "Of a body that takes its own turns: its first body's time against its second's, turn for turn, over all its calls";
+            "Of a body that takes its own turns: the median of its first body's turns against its second's, turn for turn";
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
             GetValue(summary, benchmarkCase, SummaryStyle.Default);

@@ -15,7 +15,9 @@ namespace Quasmere.Benchmarks;
 ///
 /// Each side of a pair is set up and measured in a process of its own, which this one starts and drives: the game, the
 /// engine and the rules keep much of their state in statics, and two cases set up in one process would share it (the
-/// second's set-up resets the first's game). While one side runs, the other waits for its turn on its input.
+/// second's set-up resets the first's game). While one side runs, the other waits for its turn on its input. A
+/// benchmark whose speed differs from one process to the next (<see cref="PairedInProcessesAttribute"/>) has its rounds
+/// spread over several pairs of processes, one pair after another, and its quartiles span them.
 /// </summary>
 internal static class Pairs
 {
@@ -75,8 +77,9 @@ internal static class Pairs
             what = "a body";
         }
 
+        var processes = ProcessesOf(type);
         Console.WriteLine(
-            $"Pairs at a load of {Load()}, {rounds} rounds of about {Slice.TotalMilliseconds:0} ms {what}, each in a process of its own"
+            $"Pairs at a load of {Load()}, {rounds} rounds of about {Slice.TotalMilliseconds:0} ms {what}, each in a process of its own{(processes > 1 ? $", spread over {processes} pairs of processes one after another" : "")}"
         );
         var status = 0;
         foreach (var (yardstick, measured) in pairs)
@@ -84,13 +87,21 @@ internal static class Pairs
             // A side that fails to set up or ends on the way (its error is above) costs its pair, not the others.
             try
             {
-                using (yardstick)
-                using (measured)
+                var taken = new Rounds();
+                for (var process = 0; process < processes; process++)
                 {
-                    yardstick.Start(Environment.GetEnvironmentVariable("PAIRS_YARDSTICK_BUILD"));
-                    measured.Start();
-                    Compare(yardstick, measured, rounds);
+                    using var yardstickSide = yardstick.Again();
+                    using var measuredSide = measured.Again();
+                    yardstickSide.Start(Environment.GetEnvironmentVariable("PAIRS_YARDSTICK_BUILD"));
+                    measuredSide.Start();
+                    Compare(
+                        yardstickSide,
+                        measuredSide,
+                        (rounds * (process + 1) / processes) - (rounds * process / processes),
+                        taken
+                    );
                 }
+                taken.Report(measured, yardstick, processes);
             }
             catch (InvalidOperationException failed)
             {
@@ -127,20 +138,29 @@ internal static class Pairs
         return 0;
     }
 
-    private static void Compare(Side baseline, Side other, int rounds)
+    /// <summary>
+    /// How many pairs of processes the rounds are spread over, one pair after another: a process has a speed of its own,
+    /// by where its code and its heap landed and which processors it met, which no round within it can average away. A
+    /// host of a hundred instances runs some 20% faster or slower in one process than in the next in the same minutes.
+    /// PAIRS_PROCESSES overrides the benchmark's own count.
+    /// </summary>
+    private static int ProcessesOf(Type type) =>
+        int.TryParse(Environment.GetEnvironmentVariable("PAIRS_PROCESSES"), out var given) && given > 0
+            ? given
+            : type.GetCustomAttribute<PairedInProcessesAttribute>()?.Processes ?? 1;
+
+    private static void Compare(Side baseline, Side other, int rounds, Rounds taken)
     {
         // Warm both up, and find how many calls of the baseline fill a slice.
         var calls = 1;
         for (var warm = Stopwatch.StartNew(); warm.Elapsed < TimeSpan.FromSeconds(2); )
         {
-            var taken = baseline.Time(calls);
+            var took = baseline.Time(calls);
             other.Time(calls);
-            calls = (int)Math.Clamp(calls * Slice.Ticks / Math.Max(taken.Ticks, 1), 1, 1_000_000);
+            calls = (int)Math.Clamp(calls * Slice.Ticks / Math.Max(took.Ticks, 1), 1, 1_000_000);
         }
 
-        List<double> ratios = [],
-            ours = [],
-            theirs = [];
+        taken.Calls.Add(calls);
         for (var round = 0; round < rounds; round++)
         {
             // Each goes first in turn, so that neither always follows the other's leavings.
@@ -148,16 +168,30 @@ internal static class Pairs
             var a = first ? baseline.Time(calls) : other.Time(calls);
             var b = first ? other.Time(calls) : baseline.Time(calls);
             var (yardstick, measured) = first ? (a, b) : (b, a);
-            ratios.Add(measured / yardstick);
-            theirs.Add(yardstick.TotalMicroseconds / calls);
-            ours.Add(measured.TotalMicroseconds / calls);
+            taken.Ratios.Add(measured / yardstick);
+            taken.Theirs.Add(yardstick.TotalMicroseconds / calls);
+            taken.Ours.Add(measured.TotalMicroseconds / calls);
         }
+    }
 
-        Console.WriteLine(
-            FormattableString.Invariant(
-                $"{other} against {baseline}: {Quantile(ratios, 0.5):0.000}x (quartiles {Quantile(ratios, 0.25):0.000}x to {Quantile(ratios, 0.75):0.000}x); {Quantile(ours, 0.5):0.0} µs against {Quantile(theirs, 0.5):0.0} µs a call, {calls} calls a slice"
-            )
-        );
+    /// <summary>The rounds of one pair, over all its pairs of processes.</summary>
+    private sealed class Rounds
+    {
+        public List<double> Ratios { get; } = [];
+        public List<double> Ours { get; } = [];
+        public List<double> Theirs { get; } = [];
+        public List<int> Calls { get; } = [];
+
+        public void Report(Side other, Side baseline, int processes)
+        {
+            var slices = Calls.Min() == Calls.Max() ? $"{Calls[0]}" : $"{Calls.Min()} to {Calls.Max()}";
+            var spread = processes == 1 ? "" : $", over {processes} pairs of processes";
+            Console.WriteLine(
+                FormattableString.Invariant(
+                    $"{other} against {baseline}: {Quantile(Ratios, 0.5):0.000}x (quartiles {Quantile(Ratios, 0.25):0.000}x to {Quantile(Ratios, 0.75):0.000}x); {Quantile(Ours, 0.5):0.0} µs against {Quantile(Theirs, 0.5):0.0} µs a call, {slices} calls a slice{spread}"
+                )
+            );
+        }
     }
 
     private static TimeSpan Time(PreparedBenchmark bench, MethodInfo body, int calls)
@@ -226,6 +260,9 @@ internal static class Pairs
             return TimeSpan.FromTicks(long.Parse(answer, CultureInfo.InvariantCulture));
         }
 
+        /// <summary>The same side, in a process of its own that has yet to start.</summary>
+        public Side Again() => new(name, arguments, body);
+
         public override string ToString() =>
             string.Join(' ', [body, .. arguments.Where(argument => argument.Contains('='))]);
 
@@ -245,4 +282,11 @@ internal static class Pairs
             process.Dispose();
         }
     }
+}
+
+/// <summary>How many pairs of processes `pairs` spreads the rounds of this benchmark over, one pair after another.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+internal sealed class PairedInProcessesAttribute(int processes) : Attribute
+{
+    public int Processes { get; } = processes;
 }

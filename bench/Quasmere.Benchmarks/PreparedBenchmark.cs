@@ -67,6 +67,11 @@ internal sealed class PreparedBenchmark
             task.GetAwaiter().GetResult();
     }
 
+    // A set-up for some bodies only (BenchmarkDotNet's targets) is not the one for the bodies that are run here.
     private MethodInfo? Method<T>()
-        where T : Attribute => Type.GetMethods().FirstOrDefault(method => method.GetCustomAttribute<T>() is not null);
+        where T : Attribute =>
+        Type.GetMethods()
+            .Where(method => method.GetCustomAttribute<T>() is not null)
+            .OrderBy(method => method.GetCustomAttribute<T>() is TargetedAttribute { Targets.Length: > 0 })
+            .FirstOrDefault();
 }

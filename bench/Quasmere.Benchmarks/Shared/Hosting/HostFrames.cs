@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using BasicScripts;
 using ChannelServer_Rmi;
 using Common;
@@ -45,12 +46,36 @@ public sealed class HostFrames
                 $"Only {host.SentOf<Not_KillMonster>()} monsters fell. {string.Join('\n', host.Sandbox.Log.Errors.Take(3))}"
             );
 
+        WarmUp();
+
         // Opening every instance at once leaves hundreds of megabytes for the fight's first collection to sweep, which a
         // host that opens them as players come never meets: the frames measure the fight from a settled heap, as the
         // host's own preloading leaves it.
         GC.Collect();
         GC.WaitForPendingFinalizers();
     }
+
+    /// <summary>
+    /// Steps on until the runtime's compiler rests: a host's code is compiled again, faster, once it has run a while,
+    /// and on a busy machine the compiler's thread waits for a processor. Ten instances, whose set-up runs few frames,
+    /// compiled on for some 130 calls of 90 frames, coming down from 100 ms a call to 20 at a load of 15, and a host set
+    /// up beside another took longer; a measurement taken meanwhile drifts with it, from one process to the next. A
+    /// hundred instances are warm after some 20 calls. A minute at most.
+    /// </summary>
+    private void WarmUp()
+    {
+        var (watch, compiled, quiet) = (Stopwatch.StartNew(), JitInfo.GetCompiledMethodCount(), 0);
+        while (quiet < QuietCalls && watch.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            host.Sandbox.Step(Frames);
+            var now = JitInfo.GetCompiledMethodCount();
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+        }
+    }
+
+    /// <summary>How many calls in a row compile nothing before the host counts as warm.</summary>
+    private const int QuietCalls = 5;
 
     public void End()
     {
