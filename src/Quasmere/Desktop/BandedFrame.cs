@@ -63,7 +63,8 @@ public sealed class BandedFrame : IDisposable
     /// <summary>Records the game's frame, to be drawn by <see cref="Play"/> or <see cref="Start"/>.</summary>
     public SKPicture Record()
     {
-        var canvas = recorder.BeginRecording(SKRect.Create(width, height));
+        // With a tree of the recording's bounds, each band's play passes over what lies in the others.
+        var canvas = recorder.BeginRecording(SKRect.Create(width, height), useRTree: true);
         Renderer.DrawWindow(canvas, width, height);
         return recorder.EndRecording();
     }

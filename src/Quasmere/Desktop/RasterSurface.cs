@@ -94,7 +94,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     /// <summary>
     /// Draws the game and shows it. Drawn in bands, the frame is shown at the next call: its bands are drawn while the
-    /// game takes its next step and the loop waits for the frame's time, and what is left of them is drawn then.
+    /// game takes its next step and the loop waits for the frame's time, and what is left of them is drawn then. The
+    /// frame is recorded before that, while the helpers may still be drawing the last one's bands.
     /// </summary>
     public void Present()
     {
@@ -103,15 +104,16 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
         FollowVerticalSync();
         var began = Stopwatch.GetTimestamp();
-        if (Threads <= 1)
+        var next = Threads > 1 ? RecordNext() : null;
+        if (next is null)
             DrawAlone();
         var drawn = Stopwatch.GetTimestamp();
         FinishPending();
         var finished = Stopwatch.GetTimestamp();
         SDL_UpdateWindowSurface(window);
         var put = Stopwatch.GetTimestamp();
-        if (Threads > 1)
-            StartBands();
+        if (next is not null)
+            StartBands(next);
         var started = Stopwatch.GetTimestamp();
         LastPresent = new(
             Stopwatch.GetElapsedTime(began, drawn) + Stopwatch.GetElapsedTime(put, started),
@@ -129,7 +131,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (Threads <= 1)
             DrawAlone();
         else
-            StartBands();
+            StartBands(RecordNext());
         FinishPending();
         return IWindowSurface.ReadBack(surface, shown->w, shown->h, "The frame");
     }
@@ -148,18 +150,28 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         Renderer.DrawWindow(surface!.Canvas, shown->w, shown->h);
     }
 
-    /// <summary>Records the frame and has the helpers start on its bands.</summary>
-    private void StartBands()
+    /// <summary>
+    /// Records the frame, into nothing that the last frame's bands draw from or into: they may still be drawing. Bands
+    /// for another count of threads are made once the last are drawn.
+    /// </summary>
+    private SKPicture RecordNext()
     {
-        FinishPending();
         if (banded?.Threads != Threads)
         {
+            FinishPending();
             banded?.Dispose();
             using var pixels = surface!.PeekPixels();
             banded = new(pixels.Info, pixels.GetPixels(), pixels.RowBytes, Threads);
         }
-        pending = banded.Record();
-        banded.Start(pending);
+        return banded.Record();
+    }
+
+    /// <summary>Has the helpers start on the bands of a recorded frame, once those of the last are drawn.</summary>
+    private void StartBands(SKPicture frame)
+    {
+        FinishPending();
+        pending = frame;
+        banded!.Start(frame);
     }
 
     /// <summary>Draws what is left of the frame's bands, and puts the frame into the window's own kind of pixels where they differ.</summary>
