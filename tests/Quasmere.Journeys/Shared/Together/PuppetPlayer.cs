@@ -57,7 +57,9 @@ internal sealed class PuppetPlayer : SharedJourney
             case ["find", var nickname]:
                 return $"{Other(nickname)?.position.X}";
             case ["attack", var spawn]:
-                Hero.AttackTarget(Placed(spawn));
+                if (Placed(spawn) is not { IsDie: false } prey)
+                    return "nothing to attack";
+                Hero.AttackTarget(prey);
                 return "";
             case ["experience"]:
                 return $"{Experience}";

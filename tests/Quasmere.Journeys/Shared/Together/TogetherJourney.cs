@@ -46,16 +46,22 @@ public sealed class TogetherJourney : SharedJourney
         Until(() => prey.status.CurrentHealthRatio < 1);
         Hero.Wait();
 
-        // The second comes late, to a monster that is wounded already.
+        // The second comes late, to a monster that is wounded already. On a busy machine the host may deal a blow or
+        // two more before it hears Heron stop, which can fell the redcap before Egret comes: then Egret takes on the
+        // one that comes back in its place.
         Ask(egret, "go shore_1");
+        Until(() => Placed(Redcap) is { IsDie: false });
         AssertAllAgree(host, egret);
-        Ask(egret, $"attack {Redcap}");
+        Assert.Equal("", Ask(egret, $"attack {Redcap}"));
         // Looked up afresh: a stage taken in again on a slow machine holds the redcap in another object.
         Until(() => Placed(Redcap) is not { IsDie: false });
         AssertAllAgree(host, egret);
         Photograph("Together_Field");
         Until(() => Experience > 0);
-        Eventually(() => Number(Ask(egret, "experience")) > 0);
+        Eventually(
+            () => Number(Ask(egret, "experience")) > 0,
+            () => $"Egret has no experience; the host sees {Ask(host, $"{Here.channeluid}")}"
+        );
 
         // Each picks up what was handed to them alone.
         Until(() => loot.IsAllPickedUp);
