@@ -54,6 +54,8 @@ internal sealed class PuppetPlayer : SharedJourney
                 return $"{Walk(-1.5f)}";
             case ["walk", var distance]:
                 return $"{Walk(float.Parse(distance, System.Globalization.CultureInfo.InvariantCulture))}";
+            case ["where"]:
+                return $"{Hero.position} going to {Hero.move_position} {Hero.state}";
             case ["find", var nickname]:
                 return $"{Other(nickname)?.position.X}";
             case ["attack", var spawn]:

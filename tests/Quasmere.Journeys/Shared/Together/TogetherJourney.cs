@@ -32,7 +32,11 @@ public sealed class TogetherJourney : SharedJourney
         // Each walks a step away from the other.
         var away = Other("Egret")!.position.X > Hero.position.X ? 1.5f : -1.5f;
         var (theirs, ours) = (Number(Ask(egret, FormattableString.Invariant($"walk {away}"))), Walk(-away));
-        Until(() => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f);
+        Eventually(
+            () => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f,
+            () =>
+                $"Egret stands at {theirs} ({Ask(egret, "where")}), seen at {Other("Egret")?.position} going to {Other("Egret")?.move_position}; Heron at {Hero.position}; Egret sees Heron at {Ask(egret, "find Heron")}"
+        );
         Eventually(
             () => MathF.Abs(Number(Ask(egret, "find Heron")) - ours) < 0.1f,
             () => $"Egret sees Heron at {Ask(egret, "find Heron")}, who stands at {ours} ({Hero.position})"
