@@ -128,6 +128,8 @@ public sealed class ExpeditionJourney : Journey
         // The nets' errand is taken in elsewhere meanwhile, as from another device: the box says why nothing came.
         SendTeamOn("expedition_net_mending");
         Click("TeamBack");
+        // The errand's name shows in the list of errands too, before the box comes with the world's answer.
+        UntilShown("Your team has come home from the errand. What it earned waits for you.");
         UntilShown("Watch over the Nets");
         var nets = Quest.QuestStates.Single(state =>
             state.questGuid == RowKeys.GuidOf(typeof(QuestInfo), "expedition_net_mending")

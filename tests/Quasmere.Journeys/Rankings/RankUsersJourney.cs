@@ -61,6 +61,9 @@ public sealed class RankUsersJourney : Journey
 
         // Stronger than every resident, the player stands first, which is a power badge of its own.
         GrowOn(("shore_1", 5));
+        // The ranking shows the lists that it has for a minute, the player's own place among them, so the player looks
+        // again once those from before the growth are older than that.
+        Hurry(seconds: (float)RankListCache<PowerRankData>.FreshSeconds);
         LookAtPower();
         Until(() => GameSaveData.instance.rankListData.myPowerRankData?.rank == 1, "the first place");
         CloseThePower();

@@ -3,7 +3,8 @@ namespace BasicScripts;
 /// <summary>A ranking list that is good for a minute.</summary>
 public sealed class RankListCache<T>
 {
-    private const double FreshSeconds = 60;
+    /// <summary>Seconds for which a list is shown as it came, however the ranking has changed since.</summary>
+    public const double FreshSeconds = 60;
 
     private double lastUpdateTime = double.NegativeInfinity;
 

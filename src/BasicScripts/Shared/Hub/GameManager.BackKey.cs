@@ -84,8 +84,11 @@ public sealed partial class GameManager
         GUI_ScreenManager.Current?.CloseAllScreen();
     }
 
-    public void ShowMessageBox_Quit() =>
+    public void ShowMessageBox_Quit()
+    {
+        Log.Info("Asked whether to quit");
         MessageBoxNormal.ShowYesNo(Texts.Get("Notice"), Texts.Get("GameQuitDesc"), GameQuit);
+    }
 
     public void GameQuit() => App.Quit();
 

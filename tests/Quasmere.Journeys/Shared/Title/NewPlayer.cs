@@ -36,6 +36,17 @@ internal static class NewPlayer
             "a lantern lit in the opening"
         );
         display.Do("key Escape");
+        // The opening lasts four seconds of the machine's time, and on a busy machine the key may come after it has
+        // played out; there, as anywhere in town, Escape asks whether to quit, and a second one says no.
+        Patience.Until(
+            () => ClientLog() is var log && (log.Contains(Skipped) || log.Contains(AskedToQuit)),
+            "the opening skipped"
+        );
+        if (!ClientLog().Contains(Skipped))
+        {
+            Assert.Contains("Done Playing Video", ClientLog());
+            display.Do("key Escape");
+        }
         Patience.Until(() => Looks(display, "Window_Town", 130, 66, IsHealth));
         passed?.Invoke("the town");
 
@@ -65,6 +76,9 @@ internal static class NewPlayer
             return false;
         }
     }
+
+    private const string Skipped = "Skipped Video";
+    private const string AskedToQuit = "Asked whether to quit";
 
     /// <summary>The HUD's red health bar at the top left, bright while no screen covers it.</summary>
     public static bool IsHealth(SkiaSharp.SKColor pixel) => pixel is { Red: > 180, Green: < 130, Blue: < 130 };

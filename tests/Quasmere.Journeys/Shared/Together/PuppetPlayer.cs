@@ -54,10 +54,14 @@ internal sealed class PuppetPlayer : SharedJourney
                 return $"{Walk(-1.5f)}";
             case ["walk", var distance]:
                 return $"{Walk(float.Parse(distance, System.Globalization.CultureInfo.InvariantCulture))}";
+            case ["where"]:
+                return $"{Hero.position} going to {Hero.move_position} {Hero.state}";
             case ["find", var nickname]:
                 return $"{Other(nickname)?.position.X}";
             case ["attack", var spawn]:
-                Hero.AttackTarget(Placed(spawn));
+                if (Placed(spawn) is not { IsDie: false } prey)
+                    return "nothing to attack";
+                Hero.AttackTarget(prey);
                 return "";
             case ["experience"]:
                 return $"{Experience}";

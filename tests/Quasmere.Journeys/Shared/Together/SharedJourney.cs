@@ -151,11 +151,25 @@ public abstract class SharedJourney : Journey
         Hero.Wait();
     }
 
-    /// <summary>Clicks the ground beside the hero, and tells the x at which the walk ends.</summary>
+    /// <summary>Clicks open ground beside the hero, about a distance away, and tells the x at which the walk ends.</summary>
+    /// <remarks>
+    /// A click that comes near a person walks up to them instead, and a walk up to someone ends where the way there
+    /// brings the walker within reach, which each client that sees it works out afresh from its own frames. So the
+    /// click goes a little nearer or further, up or down, on the same side, until it meets nobody, and every client sees
+    /// the walk end at one place.
+    /// </remarks>
     protected float Walk(float distance)
     {
         var start = Hero.position.XY;
-        UI.ClickAt(Camera.Main!.WorldToScreen(start + new Vector2(distance, 0)));
+        var controls = Hero.Node.Require<Controller_User>();
+        int[] priority = [.. CharacterDataManager.instance.clickPriority];
+        var ground = (
+            from down in (float[])[0, -0.6f, 0.6f, -1.2f]
+            from farther in (float[])[0, -0.5f, 0.5f, 1, 1.5f]
+            select (Vector2?)(start + new Vector2(distance + MathF.Sign(distance) * farther, down))
+        ).FirstOrDefault(spot => controls.FindUnit(spot!.Value.WithZ(0), priority) is null);
+        Assert.True(ground is not null, $"Everyone stands within reach of a walk of {distance} from {start}.");
+        UI.ClickAt(Camera.Main!.WorldToScreen(ground.Value));
         Until(() => Hero.position.XY != start && Vector2.Distance(Hero.position.XY, Hero.move_position.XY) < 0.05f);
         return Hero.position.X;
     }

@@ -32,7 +32,11 @@ public sealed class TogetherJourney : SharedJourney
         // Each walks a step away from the other.
         var away = Other("Egret")!.position.X > Hero.position.X ? 1.5f : -1.5f;
         var (theirs, ours) = (Number(Ask(egret, FormattableString.Invariant($"walk {away}"))), Walk(-away));
-        Until(() => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f);
+        Eventually(
+            () => Other("Egret") is { } seen && MathF.Abs(seen.position.X - theirs) < 0.1f,
+            () =>
+                $"Egret stands at {theirs} ({Ask(egret, "where")}), seen at {Other("Egret")?.position} going to {Other("Egret")?.move_position}; Heron at {Hero.position}; Egret sees Heron at {Ask(egret, "find Heron")}"
+        );
         Eventually(
             () => MathF.Abs(Number(Ask(egret, "find Heron")) - ours) < 0.1f,
             () => $"Egret sees Heron at {Ask(egret, "find Heron")}, who stands at {ours} ({Hero.position})"
@@ -46,16 +50,22 @@ public sealed class TogetherJourney : SharedJourney
         Until(() => prey.status.CurrentHealthRatio < 1);
         Hero.Wait();
 
-        // The second comes late, to a monster that is wounded already.
+        // The second comes late, to a monster that is wounded already. On a busy machine the host may deal a blow or
+        // two more before it hears Heron stop, which can fell the redcap before Egret comes: then Egret takes on the
+        // one that comes back in its place.
         Ask(egret, "go shore_1");
+        Until(() => Placed(Redcap) is { IsDie: false });
         AssertAllAgree(host, egret);
-        Ask(egret, $"attack {Redcap}");
+        Assert.Equal("", Ask(egret, $"attack {Redcap}"));
         // Looked up afresh: a stage taken in again on a slow machine holds the redcap in another object.
         Until(() => Placed(Redcap) is not { IsDie: false });
         AssertAllAgree(host, egret);
         Photograph("Together_Field");
         Until(() => Experience > 0);
-        Eventually(() => Number(Ask(egret, "experience")) > 0);
+        Eventually(
+            () => Number(Ask(egret, "experience")) > 0,
+            () => $"Egret has no experience; the host sees {Ask(host, $"{Here.channeluid}")}"
+        );
 
         // Each picks up what was handed to them alone.
         Until(() => loot.IsAllPickedUp);

@@ -12,7 +12,11 @@ public sealed class StreamVideo : Component
     private int secondsLogged;
 
     /// <summary>Announces the end early. The video runs on until this is disabled.</summary>
-    public void Skip() => playEndEvent.Raise();
+    public void Skip()
+    {
+        Log.Info("Skipped Video");
+        playEndEvent.Raise();
+    }
 
     protected override void OnEnabled()
     {
