@@ -26,6 +26,8 @@ public sealed unsafe class GameWindow : IDisposable
     public GameWindow(string title)
     {
         var drawing = ChosenDrawing();
+        if (drawing == Drawing.Fitting && !MayHaveGraphicsCard())
+            drawing = Drawing.Software;
         SDL_SetAppMetadata(App.Name, App.Version, (Utf8String)null);
 
         // With no display SDL would settle for a window that nobody can see.
@@ -144,6 +146,18 @@ public sealed unsafe class GameWindow : IDisposable
                 $"{DrawingVariable} is '{other}': set it to gl or software, or leave it unset to let the game choose."
             ),
         };
+
+    /// <summary>
+    /// Whether a graphics card may draw here. On Linux the driver of every card makes device files: /dev/dri for most,
+    /// /dev/nvidiactl for NVIDIA's own, /dev/dxg for a card lent to WSL. Where there are none, the OpenGL on offer can
+    /// only be a rasteriser on the processor, and a window and context opened just to learn that would take a fifth of
+    /// a second of the game's start. Elsewhere only OpenGL itself can tell.
+    /// </summary>
+    private static bool MayHaveGraphicsCard() =>
+        !OperatingSystem.IsLinux()
+        || Directory.Exists("/dev/dri")
+        || File.Exists("/dev/nvidiactl")
+        || File.Exists("/dev/dxg");
 
     private static SDL_Window* OpenWindow(string title, bool withOpenGl) =>
         SDL_CreateWindow(

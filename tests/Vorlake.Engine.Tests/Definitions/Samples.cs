@@ -73,3 +73,9 @@ internal sealed class Harbour : Asset
     public Motto[] Mottoes { get; set; } = [];
     public Template? Beacon { get; set; }
 }
+
+/// <summary>An internal class that holds a nested generic one, as definitions may name them.</summary>
+internal static class Moorings
+{
+    public sealed class Bollard<T>;
+}

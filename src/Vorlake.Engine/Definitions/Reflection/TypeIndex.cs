@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Metadata;
 
 namespace Vorlake.Engine;
 
@@ -18,7 +19,7 @@ public static class TypeIndex
     private static readonly HashSet<Assembly> scanned = [];
 
     [KeptOverReset("caches what the assemblies declare, which never changes")]
-    private static readonly Dictionary<string, List<Type>> byName = [];
+    private static readonly Dictionary<string, List<Declared>> byName = [];
 
     [KeptOverReset("caches what the assemblies declare, which never changes")]
     private static volatile bool isStale = true;
@@ -33,10 +34,15 @@ public static class TypeIndex
         lock (gate)
         {
             Scan(kind);
-            var named = byName.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..]) ?? [];
-            fitting = named.FindAll(type =>
-                IsKind(type, kind) && $".{FullName(type)}".EndsWith('.' + name, StringComparison.Ordinal)
-            );
+            fitting = [];
+            foreach (var declared in byName.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..]) ?? [])
+            {
+                if (
+                    $".{declared.FullName}".EndsWith('.' + name, StringComparison.Ordinal)
+                    && IsKind(declared.Type, kind)
+                )
+                    fitting.Add(declared.Type);
+            }
         }
         return fitting switch
         {
@@ -56,7 +62,9 @@ public static class TypeIndex
             Scan(kind);
             return
             [
-                .. byName.Where(entry => entry.Value.Exists(type => IsKind(type, kind))).Select(entry => entry.Key),
+                .. byName
+                    .Where(entry => entry.Value.Exists(declared => IsKind(declared.Type, kind)))
+                    .Select(entry => entry.Key),
             ];
         }
     }
@@ -67,13 +75,20 @@ public static class TypeIndex
         lock (gate)
         {
             Scan(kind);
-            return [.. byName.Values.SelectMany(named => named).Where(type => IsKind(type, kind))];
+            return
+            [
+                .. byName
+                    .Values.SelectMany(named => named)
+                    .Select(declared => declared.Type)
+                    .Where(type => IsKind(type, kind)),
+            ];
         }
     }
 
     /// <summary>
-    /// Scans the loaded assemblies, which the first definition read would do: some 70 ms at start, most of it the
-    /// runtime's loading of every type. A thread can do it while another reads the files that need it.
+    /// Lists the classes of the loaded assemblies, which the first definition read would do. Only their names are read
+    /// from the assemblies' metadata: the runtime loads a class once a definition names it, where loading every class
+    /// of the game would take some 70 ms at start. A thread can do it while another reads the files that need it.
     /// </summary>
     public static void Prepare()
     {
@@ -119,11 +134,73 @@ public static class TypeIndex
             return;
 
         // The engine's internal classes are no business of content, and must not take names away from the game.
-        foreach (var type in assembly == EngineAssembly ? assembly.GetExportedTypes() : assembly.GetTypes())
+        foreach (var declared in Declarations(assembly, exportedOnly: assembly == EngineAssembly))
         {
-            if (!byName.TryGetValue(type.Name, out var named))
-                byName[type.Name] = named = [];
-            named.Add(type);
+            if (!byName.TryGetValue(declared.Name, out var named))
+                byName[declared.Name] = named = [];
+            named.Add(declared);
         }
+    }
+
+    /// <summary>The classes that an assembly declares, by name, without loading them.</summary>
+    private static unsafe List<Declared> Declarations(Assembly assembly, bool exportedOnly)
+    {
+        if (!assembly.TryGetRawMetadata(out var blob, out var length))
+            return
+            [
+                .. (exportedOnly ? assembly.GetExportedTypes() : assembly.GetTypes())
+                    .Where(type => !type.FullName!.Contains('<'))
+                    .Select(Declared.Loaded),
+            ];
+
+        var metadata = new MetadataReader(blob, length);
+        var declared = new List<Declared>(metadata.TypeDefinitions.Count);
+        foreach (var handle in metadata.TypeDefinitions)
+        {
+            var type = metadata.GetTypeDefinition(handle);
+            if (!exportedOnly || IsExported(metadata, type))
+            {
+                // What the compiler makes, and the module's holder of its global members, has a name that no code
+                // can say, which no definition can either.
+                var fullName = FullName(metadata, type);
+                if (!fullName.Contains('<'))
+                    declared.Add(new(assembly, metadata.GetString(type.Name), fullName));
+            }
+        }
+        return declared;
+    }
+
+    private static bool IsExported(MetadataReader metadata, TypeDefinition type) =>
+        (type.Attributes & TypeAttributes.VisibilityMask) switch
+        {
+            TypeAttributes.Public => true,
+            TypeAttributes.NestedPublic => IsExported(metadata, metadata.GetTypeDefinition(type.GetDeclaringType())),
+            _ => false,
+        };
+
+    /// <summary>As <see cref="Type.FullName"/> gives it, with '+' before a nested class's name.</summary>
+    private static string FullName(MetadataReader metadata, TypeDefinition type)
+    {
+        var name = metadata.GetString(type.Name);
+        if (type.GetDeclaringType() is { IsNil: false } outer)
+            return $"{FullName(metadata, metadata.GetTypeDefinition(outer))}+{name}";
+        return type.Namespace.IsNil ? name : $"{metadata.GetString(type.Namespace)}.{name}";
+    }
+
+    /// <summary>A class that an assembly declares, which the runtime loads the first time that it is looked at.</summary>
+    private sealed class Declared(Assembly assembly, string name, string fullName)
+    {
+        public string Name => name;
+
+        /// <summary>As <see cref="TypeIndex.FullName(Type)"/> gives it.</summary>
+        public string FullName { get; } = fullName.Replace('+', '.');
+
+        public Type Type
+        {
+            get => field ??= assembly.GetType(fullName) ?? assembly.GetTypes().First(type => type.FullName == fullName);
+            private init;
+        }
+
+        public static Declared Loaded(Type type) => new(type.Assembly, type.Name, type.FullName!) { Type = type };
     }
 }

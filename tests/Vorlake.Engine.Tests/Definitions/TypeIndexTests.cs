@@ -1,0 +1,43 @@
+namespace Vorlake.Engine.Tests.Definitions;
+
+public sealed class TypeIndexTests
+{
+    /// <summary>What code can name: the compiler's own classes have names that no definition can say.</summary>
+    private static IEnumerable<Type> Nameable(IEnumerable<Type> types) =>
+        types.Where(type => !type.FullName!.Contains('<'));
+
+    private static string Dotted(Type type) => type.FullName!.Replace('+', '.');
+
+    [Fact]
+    public void A_definition_can_name_every_class_of_an_assembly_built_on_the_engine_nested_generic_or_internal()
+    {
+        var types = Nameable(typeof(TypeIndexTests).Assembly.GetTypes()).ToList();
+
+        Assert.Contains(typeof(Moorings.Bollard<>), types);
+        Assert.Contains(typeof(Moorings), types);
+        Assert.All(types, type => Assert.Same(type, TypeIndex.Find(Dotted(type), typeof(object))));
+    }
+
+    [Fact]
+    public void Of_the_engine_a_definition_can_name_only_what_is_public()
+    {
+        var types = Nameable(typeof(TypeIndex).Assembly.GetTypes()).ToList();
+
+        Assert.Contains(types, type => type.IsNestedPublic && type.DeclaringType!.IsPublic);
+        Assert.All(
+            types,
+            type => Assert.Equal(type.IsVisible ? type : null, TypeIndex.Find(Dotted(type), typeof(object)))
+        );
+    }
+
+    [Fact]
+    public void A_name_is_found_only_among_classes_of_the_kind_asked_for()
+    {
+        Assert.Same(typeof(Lantern), TypeIndex.Find("Lantern", typeof(Component)));
+        Assert.Null(TypeIndex.Find("Lantern", typeof(Asset)));
+        Assert.Null(TypeIndex.Find("Fitting", typeof(Component)));
+        Assert.Contains(typeof(Lantern), TypeIndex.All(typeof(Component)));
+        Assert.DoesNotContain(typeof(Harbour), TypeIndex.All(typeof(Component)));
+        Assert.Contains("Harbour", TypeIndex.Names(typeof(Asset)));
+    }
+}
