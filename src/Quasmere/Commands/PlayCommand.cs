@@ -102,14 +102,18 @@ internal static class PlayCommand
         return new("client");
     }
 
-    /// <summary>The address of a world that is up on this machine already.</summary>
+    /// <summary>
+    /// The address of a world that is up on this machine already. Where nothing listens on the port the answer is
+    /// at once; a world that listens may be slow to answer on a busy machine, and starting a second one on its ports
+    /// would fail, so it is given several seconds.
+    /// </summary>
     private static string? RunningWorld(int contentPort)
     {
         if (contentPort == 0)
             return null;
 
         using var probe = WebRequest.Head($"http://127.0.0.1:{contentPort}/config.json");
-        SpinWait.SpinUntil(() => probe.IsDone, TimeSpan.FromSeconds(2));
+        SpinWait.SpinUntil(() => probe.IsDone, TimeSpan.FromSeconds(10));
         return probe.Succeeded ? probe.Url : null;
     }
 
