@@ -11,8 +11,9 @@ public sealed class EventDungeonJourney : Journey
     public void The_grotto_opens_on_the_hud_counts_down_calls_out_its_close_and_sends_the_player_back_as_the_festival_ends()
     {
         SignInToTown();
-        // The festival ends soon after the world starts again, so that its end comes within the journey.
-        var ends = (DateTime.UtcNow + TimeSpan.FromSeconds(60)).ToString(
+        // The festival ends soon after the world starts again, so that its end comes within the journey, but late
+        // enough that on a busy machine the world's start, a sign-in and the walk into the grotto come well before it.
+        var ends = (DateTime.UtcNow + TimeSpan.FromSeconds(90)).ToString(
             "yyyy-MM-ddTHH:mm:ssZ",
             CultureInfo.InvariantCulture
         );
