@@ -11,9 +11,9 @@ namespace Common;
 /// and the next that is met twice there takes it over.
 /// </summary>
 /// <remarks>
-/// Any thread may read through it at once: a place is one reference, written whole, and a text taken from it is used only
-/// where its characters equal the bytes, so a race costs a miss and never a wrong text. Strings cannot be changed, so
-/// sharing one is never seen.
+/// Any thread may read through it at once: a place's text and its hash are each written whole, and a text taken from
+/// it is used only where its characters equal the bytes, so a race costs a miss and never a wrong text. Strings cannot
+/// be changed, so sharing one is never seen.
 /// </remarks>
 internal static class RepeatedTexts
 {
@@ -25,6 +25,10 @@ internal static class RepeatedTexts
     [KeptOverReset("texts that follow from the bytes that they were read from")]
     private static readonly string?[] Kept = new string?[Places];
 
+    /// <summary>The hash of each text kept, which most texts that are not it differ from.</summary>
+    [KeptOverReset("hashes of texts that follow from their bytes")]
+    private static readonly ulong[] KeptHash = new ulong[Places];
+
     /// <summary>The mark of the last text met at each place, which keeps no text alive.</summary>
     [KeptOverReset("marks of texts that follow from their bytes")]
     private static readonly int[] LastMet = new int[Places];
@@ -34,7 +38,7 @@ internal static class RepeatedTexts
     {
         var hash = Hash(utf8);
         var place = (int)(hash & (Places - 1));
-        if (Kept[place] is { } kept && Ascii.Equals(utf8, kept))
+        if (KeptHash[place] == hash && Kept[place] is { } kept && Ascii.Equals(utf8, kept))
             return kept;
 
         var text = DataReader.Decode(utf8);
@@ -43,7 +47,7 @@ internal static class RepeatedTexts
         if (text.Length != utf8.Length)
             return text;
         if (LastMet[place] == mark)
-            Kept[place] = text;
+            (Kept[place], KeptHash[place]) = (text, hash);
         else
             LastMet[place] = mark;
         return text;
