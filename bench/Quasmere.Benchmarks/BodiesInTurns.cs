@@ -29,37 +29,51 @@ internal sealed class BodiesInTurns(int turn = 10)
     private static readonly Dictionary<(Type Benchmark, object? Parameter), double> Measured = [];
 
     private readonly List<double> ratios = [];
+    private readonly List<double> ours = [];
+    private readonly List<double> theirs = [];
     private Action body = () => { };
     private Action against = () => { };
     private long measured;
     private long yardstick;
     private long calls;
+    private long bodyCollections;
+    private long yardstickCollections;
 
     /// <summary>From now on, the body against the yardstick.</summary>
     public void Begin(Action body, Action against)
     {
         (this.body, this.against, measured, yardstick, calls) = (body, against, 0, 0, 0);
+        (bodyCollections, yardstickCollections) = (0, 0);
         ratios.Clear();
+        ours.Clear();
+        theirs.Clear();
     }
 
     /// <summary>
-    /// Calls the one or the other, whichever's turn it is, and counts its time to its turn. Each turn of the yardstick
-    /// closes a round, whose ratio is the body's turn before it against it; the median of the rounds, as `pairs` gives,
+    /// Calls the one or the other, whichever's turn it is, and counts its time to its turn. A round is a turn of each,
+    /// and each side goes first in every other round, as in `pairs`, so that neither always follows the other's
+    /// leavings; its ratio is the body's turn against the yardstick's, and the median of the rounds, as `pairs` gives,
     /// is not moved by a round that the machine's other work or a collection fell into.
     /// </summary>
     public void Take()
     {
-        var ours = calls / turn % 2 == 0;
+        var firstHalf = calls % (2 * turn) < turn;
+        var bodyFirst = calls / (2 * turn) % 2 == 0;
+        var isBody = firstHalf == bodyFirst;
+        var collections = GC.CollectionCount(0);
         var start = Stopwatch.GetTimestamp();
-        (ours ? body : against)();
+        (isBody ? body : against)();
         var took = Stopwatch.GetTimestamp() - start;
-        if (ours)
-            measured += took;
+        collections = GC.CollectionCount(0) - collections;
+        if (isBody)
+            (measured, bodyCollections) = (measured + took, bodyCollections + collections);
         else
-            yardstick += took;
+            (yardstick, yardstickCollections) = (yardstick + took, yardstickCollections + collections);
         if (++calls % (2 * turn) == 0)
         {
             ratios.Add((double)measured / yardstick);
+            ours.Add(Stopwatch.GetElapsedTime(0, measured).TotalMicroseconds / turn);
+            theirs.Add(Stopwatch.GetElapsedTime(0, yardstick).TotalMicroseconds / turn);
             (measured, yardstick) = (0, 0);
         }
     }
@@ -69,10 +83,17 @@ internal sealed class BodiesInTurns(int turn = 10)
     {
         if (ratios.Count == 0)
             return;
-        var sorted = ratios.Order().ToList();
+        var ratio = Median(ratios);
         lock (Measured)
-            Measured[(benchmark, parameter)] = sorted[sorted.Count / 2];
+            Measured[(benchmark, parameter)] = ratio;
+        Console.WriteLine(
+            FormattableString.Invariant(
+                $"In turns, {benchmark.Name}{(parameter is null ? "" : $" {parameter}")}: {ratio:0.000}x over {ratios.Count} rounds; {Median(ours):0.0} µs against {Median(theirs):0.0} µs a call, {bodyCollections} against {yardstickCollections} collections of the young"
+            )
+        );
     }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     /// <summary>Adds the column of the ratio in turns.</summary>
     public sealed class Config : ManualConfig

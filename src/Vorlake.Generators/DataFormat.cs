@@ -25,9 +25,24 @@ internal sealed class DataFormat : Format
             _ => null,
         };
 
+    /// <summary>A record reads each run of these from one block of bytes, with one check of the bytes that are left.</summary>
+    protected override FixedSize? FixedSizeOf(string name) =>
+        name switch
+        {
+            "Boolean" or "Byte" or "SByte" => new(1, At(name)),
+            "Int16" or "UInt16" => new(2, At(name)),
+            "Int32" or "UInt32" or "Single" => new(4, At(name)),
+            "Int64" or "UInt64" or "Double" => new(8, At(name)),
+            _ => null,
+        };
+
+    protected override bool FillsListsInPlace => true;
+
     protected override string CollectionWriter(string kind) => kind == "Dictionary" ? kind : "Collection";
 
     protected override string ItemWriter(string body) => $"static (writer, item) => {body}";
 
     protected override string ItemReader(string body) => $"static (ref global::Common.DataReader reader) => {body}";
+
+    private static Func<int, string> At(string name) => at => $"global::Common.DataReader.{name}At(block, {at})";
 }

@@ -26,7 +26,15 @@ internal abstract class Format
             INamedTypeSymbol { EnumUnderlyingType.SpecialType: SpecialType.System_Int32 } => new(
                 value => Write("", $"(int){value}"),
                 $"({type.FullName()}){Read("Int32")}"
-            ),
+            )
+            {
+                Fixed = FixedSizeOf("Int32") is { } size
+                    ? size with
+                    {
+                        ReadAt = at => $"({type.FullName()}){size.ReadAt(at)}",
+                    }
+                    : null,
+            },
             IArrayTypeSymbol { IsSZArray: true } array => Collection("Array", array.ElementType),
             INamedTypeSymbol { MetadataName: "List`1" } list => Collection("List", list.TypeArguments[0]),
             INamedTypeSymbol { MetadataName: "HashSet`1" } set => Collection("Set", set.TypeArguments[0]),
@@ -55,7 +63,14 @@ internal abstract class Format
 
     protected abstract string ItemReader(string body);
 
-    protected ValueCodec Scalar(string name) => new(value => Write("", value), Read(name));
+    /// <summary>Of a scalar whose bytes the format reads in runs, how many it takes and how it is read from a block.</summary>
+    protected virtual FixedSize? FixedSizeOf(string name) => null;
+
+    /// <summary>Whether a record's lists are read by a loop of its own code rather than through a delegate.</summary>
+    protected virtual bool FillsListsInPlace => false;
+
+    protected ValueCodec Scalar(string name) =>
+        new(value => Write("", value), Read(name)) { Fixed = FixedSizeOf(name) };
 
     private static bool IsUnknown(ITypeSymbol type) =>
         type is IErrorTypeSymbol || (type is INamedTypeSymbol generic && generic.TypeArguments.Any(IsUnknown));
@@ -77,6 +92,9 @@ internal abstract class Format
             value =>
                 Write(CollectionWriter(kind) + types, $"{value}, {items.Join(item => ItemWriter(item.Write("item")))}"),
             Read(kind + types, items.Join(item => ItemReader(item.Read)))
-        );
+        )
+        {
+            ListItems = kind == "List" && FillsListsInPlace ? (itemTypes[0].FullName(), items[0].Read) : null,
+        };
     }
 }

@@ -23,7 +23,47 @@ internal sealed class RecordLayout
 
     public IEnumerable<string> Writes => members.Select(member => member.Codec.Write($"value.{member.Name}") + ";");
 
-    public IEnumerable<string> Reads => members.Select(member => $"value.{member.Name} = {member.Codec.Read};");
+    /// <summary>
+    /// The statements that read the members in order. Where the format allows, a run of members of fixed size is read
+    /// from one block, with one check of the bytes left, and a list is filled by a loop of the record's own code.
+    /// </summary>
+    public IEnumerable<string> Reads
+    {
+        get
+        {
+            for (var next = 0; next < members.Count; )
+            {
+                var run = members.Skip(next).TakeWhile(member => member.Codec.Fixed is not null).ToList();
+                if (run.Count >= 2)
+                {
+                    yield return "{";
+                    yield return $"    var block = reader.TakeFixed({run.Sum(member => member.Codec.Fixed!.Bytes)});";
+                    var at = 0;
+                    foreach (var (name, codec) in run)
+                    {
+                        yield return $"    value.{name} = {codec.Fixed!.ReadAt(at)};";
+                        at += codec.Fixed.Bytes;
+                    }
+                    yield return "}";
+                    next += run.Count;
+                    continue;
+                }
+
+                var member = members[next++];
+                if (member.Codec.ListItems is var (itemType, readItem))
+                {
+                    yield return "{";
+                    yield return $"    var items = reader.NewList<{itemType}>();";
+                    yield return "    foreach (ref var item in global::System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))";
+                    yield return $"        item = {readItem};";
+                    yield return $"    value.{member.Name} = items;";
+                    yield return "}";
+                }
+                else
+                    yield return $"value.{member.Name} = {member.Codec.Read};";
+            }
+        }
+    }
 
     private IEnumerable<ISymbol> Named(IEnumerable<TypedConstant> names)
     {

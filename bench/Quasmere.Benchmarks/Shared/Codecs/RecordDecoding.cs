@@ -3,14 +3,17 @@ using MemoryPack;
 
 namespace Quasmere.Benchmarks.Shared.Codecs;
 
-/// <summary>Decodes 10,000 item-sized records, one buffer each as in an archive. Ours may take 1.5 times as long.</summary>
+/// <summary>Decodes 10,000 item-sized records, one buffer each as in an archive. Ours is to be the faster.</summary>
 /// <remarks>
 /// The records are dropped at once; keeping them would mostly time the garbage collector. Three iterations are too few
 /// for a ratio that holds from run to run, and the two cases are still taken one after the other: <see cref="InTurns"/>
-/// takes them in turns within one case, and its column gives their ratio at the same moments.
+/// takes them in turns within one case, and its column gives their ratio at the same moments. A process decodes up to a
+/// sixth faster or slower than the next one in the same minutes, by where its heap and code landed, so `pairs` spreads
+/// its rounds over three pairs of processes.
 /// </remarks>
 [WarmupCount(15), IterationCount(15)]
 [Config(typeof(BodiesInTurns.Config))]
+[PairedInProcesses(3)]
 public class RecordDecoding
 {
     private readonly BodiesInTurns inTurns = new();

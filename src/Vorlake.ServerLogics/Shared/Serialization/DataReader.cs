@@ -124,13 +124,58 @@ public ref struct DataReader(ReadOnlySpan<byte> bytes)
 
     public List<T> ReadList<T>(DataRead<T> readItem)
     {
-        var count = ReadCount();
-        var items = new List<T>(count);
-        CollectionsMarshal.SetCount(items, count);
+        var items = NewList<T>();
         foreach (ref var item in CollectionsMarshal.AsSpan(items))
             item = readItem(ref this);
         return items;
     }
+
+    /// <summary>
+    /// A list of as many default items as the count that comes next, which a record's code then reads in place, one
+    /// after another.
+    /// </summary>
+    public List<T> NewList<T>()
+    {
+        var count = ReadCount();
+        var items = new List<T>(count);
+        CollectionsMarshal.SetCount(items, count);
+        return items;
+    }
+
+    /// <summary>
+    /// The next bytes, which hold a run of values of fixed size that a record reads at once with <see cref="Int32At"/>
+    /// and its kin, checking once that they are there.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ReadOnlySpan<byte> TakeFixed(int length) => Take(length);
+
+    public static bool BooleanAt(ReadOnlySpan<byte> block, int at) => block[at] != 0;
+
+    public static byte ByteAt(ReadOnlySpan<byte> block, int at) => block[at];
+
+    public static sbyte SByteAt(ReadOnlySpan<byte> block, int at) => (sbyte)block[at];
+
+    public static short Int16At(ReadOnlySpan<byte> block, int at) =>
+        BinaryPrimitives.ReadInt16LittleEndian(block[at..]);
+
+    public static ushort UInt16At(ReadOnlySpan<byte> block, int at) =>
+        BinaryPrimitives.ReadUInt16LittleEndian(block[at..]);
+
+    public static int Int32At(ReadOnlySpan<byte> block, int at) => BinaryPrimitives.ReadInt32LittleEndian(block[at..]);
+
+    public static uint UInt32At(ReadOnlySpan<byte> block, int at) =>
+        BinaryPrimitives.ReadUInt32LittleEndian(block[at..]);
+
+    public static long Int64At(ReadOnlySpan<byte> block, int at) => BinaryPrimitives.ReadInt64LittleEndian(block[at..]);
+
+    public static ulong UInt64At(ReadOnlySpan<byte> block, int at) =>
+        BinaryPrimitives.ReadUInt64LittleEndian(block[at..]);
+
+    public static float SingleAt(ReadOnlySpan<byte> block, int at) =>
+        BinaryPrimitives.ReadSingleLittleEndian(block[at..]);
+
+    public static double DoubleAt(ReadOnlySpan<byte> block, int at) =>
+        BinaryPrimitives.ReadDoubleLittleEndian(block[at..]);
 
     public T[] ReadArray<T>(DataRead<T> readItem)
     {
@@ -201,6 +246,9 @@ public ref struct DataReader(ReadOnlySpan<byte> bytes)
     /// general is counted first and then decoded.
     /// </summary>
     private static string Text(ReadOnlySpan<byte> utf8) =>
+        utf8.Length <= RepeatedTexts.Longest ? RepeatedTexts.Of(utf8) : Decode(utf8);
+
+    internal static string Decode(ReadOnlySpan<byte> utf8) =>
         Ascii.IsValid(utf8)
             ? string.Create(utf8.Length, utf8, static (chars, bytes) => Ascii.ToUtf16(bytes, chars, out _))
             : Encoding.UTF8.GetString(utf8);
