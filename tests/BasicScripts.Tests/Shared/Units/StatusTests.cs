@@ -115,6 +115,27 @@ public sealed class StatusTests : UnitTest
     }
 
     [Fact]
+    public void The_clock_of_regeneration_stands_while_dead_and_goes_on_from_there_after_revival()
+    {
+        var status = Dummy().status;
+        status.AddStatistic("troll", Block(StatisticType.HealthRegen, 7));
+        status.CurrentHealth = 50;
+        while (status.CurrentHealth == 50)
+            Sandbox.Step();
+
+        Sandbox.Run(3);
+        status.IsDie = true;
+        Sandbox.Run(10);
+        Assert.Equal(57, status.CurrentHealth);
+
+        status.IsDie = false;
+        Sandbox.Run(1.8f);
+        Assert.Equal(57, status.CurrentHealth);
+        Sandbox.Run(0.4f);
+        Assert.Equal(64, status.CurrentHealth);
+    }
+
+    [Fact]
     public void A_waiting_character_regenerates_in_its_record_even_without_mana()
     {
         var uid = AddCharacter(Group, "striker1");

@@ -77,7 +77,8 @@ public sealed partial class Controller_AI : GamePlayObject
         set;
     }
 
-    private Wait WhileMoving => field ??= Wait.While(character.IsMoving);
+    // Asked of every waiting monster on each frame while its path is searched: one call, not a call of a call.
+    private Wait WhileMoving => field ??= Wait.Until(character.WaitsForNoPath);
 
     public override void PostInit() => startPosition = character.position;
 

@@ -46,15 +46,19 @@ public sealed partial class Damage
             return;
 
         // The team is asked of each unit in turn and the walk ends with the last hit, so that a crowd costs no more
-        // than its first few in range. The hits may change the list, so the walk goes over a copy. The quick test of
-        // the distance comes first, on the registry's copy of where each unit stands: it rules out most units without
-        // reading them.
-        var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
+        // than its first few in range. The quick test of the distance comes first, on the registry's copy of where each
+        // unit stands: it rules out most units without reading them, and most steps of a hit in flight meet nobody.
         var reach = Data.collisionInfo.Reach(Node, position - prevPosition);
+        var first = FirstMet(unitManager.Reaches, reach);
+        if (first < 0 || HitCount < 1)
+            return;
+
+        // The hits may change the list, so the rest of the walk goes over a copy, taken before the first of them.
+        var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
         units.AddRange(unitManager.Units);
         var reaches = ArrayPool<UnitManager.Reach>.Shared.Rent(units.Count);
         unitManager.Reaches.CopyTo(reaches);
-        for (var i = 0; i < units.Count; i++)
+        for (var i = first; i < units.Count; i++)
         {
             if (HitCount < 1)
                 break;
@@ -67,6 +71,18 @@ public sealed partial class Damage
         }
         ArrayPool<UnitManager.Reach>.Shared.Return(reaches);
         UnitListPool.Release(units);
+    }
+
+    /// <summary>The place of the first unit that a shape of this reach may meet from where it is, or -1.</summary>
+    private int FirstMet(ReadOnlySpan<UnitManager.Reach> reaches, float reach)
+    {
+        var at = position.XY;
+        for (var i = 0; i < reaches.Length; i++)
+        {
+            if (reaches[i].MayMeet(at, reach))
+                return i;
+        }
+        return -1;
     }
 
     public bool IsTargetInRange(Unit target) =>

@@ -70,6 +70,8 @@ public sealed partial class Character
     /// <summary>Whether it waits for a path.</summary>
     public bool IsMoving() => searching;
 
+    public bool WaitsForNoPath() => !searching;
+
     /// <summary>Art faces left, so a mirrored character faces right.</summary>
     public bool IsRight() => Node.LocalScale.X < 0;
 

@@ -11,7 +11,15 @@ public sealed partial class Status
 
     private double currentHealth;
     private double currentMP;
+
+    /// <summary>What is left of the period, while its clock stands.</summary>
     private float regenTimer = RegenPeriod;
+
+    /// <summary>The game time of the next regeneration while its clock runs; else NaN.</summary>
+    private double regenDue = double.NaN;
+
+    private RoutineSlot RegenClock => field ??= new(this);
+    private Action? regenerate;
 
     public enum ChangeReason
     {
@@ -22,15 +30,17 @@ public sealed partial class Status
         Use,
     }
 
-    /// <summary>The dead regenerate nothing, and so sit out the frames until they are back.</summary>
+    /// <summary>The dead regenerate nothing: the clock of their regeneration stands until they are back.</summary>
     public bool IsDie
     {
         get;
         set
         {
             field = value;
-            if (!value)
-                TakeFrames();
+            if (value)
+                StopRegenClock();
+            else
+                StartRegenClock();
         }
     }
 
@@ -173,17 +183,46 @@ public sealed partial class Status
         DieSync(start: true);
     }
 
-    protected override void OnFrame()
+    protected override void OnEnabled() => StartRegenClock();
+
+    protected override void OnDisabled() => StopRegenClock();
+
+    // The regeneration waits for its time on the routines' timers, so that a host's thousands of statuses are not
+    // visited on each frame in between: the clock runs while the status runs and lives.
+    private void StartRegenClock()
     {
-        if (IsDie)
-        {
-            SkipFrames();
-            return;
-        }
-        if ((regenTimer -= Time.Delta) >= 0)
+        if (!double.IsNaN(regenDue) || IsDie || !IsRunning)
             return;
 
-        regenTimer += RegenPeriod;
+        regenDue = Time.Now + regenTimer;
+        RegenClock.RestartAfter(regenTimer, regenerate ??= Regenerate);
+    }
+
+    private void StopRegenClock()
+    {
+        if (double.IsNaN(regenDue))
+            return;
+
+        regenTimer = (float)Math.Max(0, regenDue - Time.Now);
+        regenDue = double.NaN;
+        RegenClock.Stop();
+    }
+
+    /// <summary>Starts its period over from where it stands, as a fresh life does.</summary>
+    private void RestartRegenClock()
+    {
+        StopRegenClock();
+        regenTimer = RegenPeriod;
+        StartRegenClock();
+    }
+
+    private void Regenerate()
+    {
+        // A late frame's overshoot is taken from the next period, so that the periods keep to the game's clock.
+        var next = regenDue + RegenPeriod;
+        (regenDue, regenTimer) = (double.NaN, (float)Math.Max(0, next - Time.Now));
+        StartRegenClock();
+
         var (health, mana) = (statistic.health_regen, statistic.mana_regen);
         if (AwaitsHost || (health == 0 && mana == 0))
             return;

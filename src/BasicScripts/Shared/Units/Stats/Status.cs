@@ -162,7 +162,8 @@ public sealed partial class Status : Component
         statistic.Destroy();
         RetireAttackers();
         (isBatching, IsDie, isBoss, isDefense, HpForHitCount) = (false, false, false, false, false);
-        (currentHealth, currentMP, AccDamage, exp, regenTimer) = (0, 0, 0, 0, RegenPeriod);
+        (currentHealth, currentMP, AccDamage, exp) = (0, 0, 0, 0);
+        RestartRegenClock();
         (IgnoreDamage, ignoreDamageCount, ignoreDebuffCount) = (false, 0, 0);
         (attribute, statistic.pvpStat, Destroying) = (CharacterAttribute.None, false, false);
         MoveSpeed = statistic.move_speed;
