@@ -1,41 +1,51 @@
 namespace Vorlake.Engine;
 
 /// <summary>A place on a line of straight segments, moved by setting its <see cref="Distance"/> from the start.</summary>
+/// <remarks>
+/// A host moves thousands of followers a frame, a little at a time, and most frames stay on the segment of the last:
+/// the follower keeps that segment's start, direction and ends with it, so that such a frame reads the follower alone
+/// and none of its corners.
+/// </remarks>
 public sealed class PathFollower
 {
     private readonly List<(Vector2 Point, float Distance)> corners = [];
+    private int count;
+    private float length;
+    private float distance;
 
-    public bool HasPath => corners.Count > 0;
+    // The segment that the distance lies on, as far as it goes before the next corner and back to its own.
+    private int segment;
+    private Vector2 segmentStart;
+    private float segmentFrom;
+    private float nextCornerAt = float.PositiveInfinity;
+    private Vector2 direction;
+    private Vector2 end;
 
-    public float Length => HasPath ? corners[^1].Distance : 0;
+    public bool HasPath => count > 0;
+
+    public float Length => length;
 
     /// <summary>The way walked so far; it stays between 0 and <see cref="Length"/>.</summary>
     public float Distance
     {
-        get;
-        set => field = Maths.Clamp(value, 0, Length);
+        get => distance;
+        set
+        {
+            distance = Maths.Clamp(value, 0, length);
+            if (distance >= nextCornerAt || (distance < segmentFrom && segment > 0))
+                Seek();
+        }
     }
 
-    public float Remaining => Length - Distance;
+    public float Remaining => length - distance;
 
     public Vector2 Position =>
-        Remaining > 0 ? corners[Segment].Point + Tangent * (Distance - corners[Segment].Distance)
-        : HasPath ? corners[^1].Point
+        Remaining > 0 ? segmentStart + Tangent * (distance - segmentFrom)
+        : HasPath ? end
         : Vector2.Zero;
 
     /// <summary>The direction of travel at length 1; zero on a path without length.</summary>
-    public Vector2 Tangent => corners.Count > 1 ? DirectionOf(Segment) : Vector2.Zero;
-
-    private int Segment
-    {
-        get
-        {
-            var segment = 0;
-            while (segment < corners.Count - 2 && corners[segment + 1].Distance <= Distance)
-                segment++;
-            return segment;
-        }
-    }
+    public Vector2 Tangent => count > 1 ? direction : Vector2.Zero;
 
     /// <summary>Takes a new path and stands at its start.</summary>
     public void SetPath(IReadOnlyList<Vector2> points)
@@ -45,20 +55,26 @@ public sealed class PathFollower
         {
             var step = HasPath ? Vector2.Distance(corners[^1].Point, points[i]) : 0;
             if (!HasPath || step > Maths.Epsilon)
-                corners.Add((points[i], Length + step));
+            {
+                corners.Add((points[i], length + step));
+                (count, length) = (corners.Count, length + step);
+            }
         }
+        end = HasPath ? corners[^1].Point : Vector2.Zero;
+        TakeSegment(0);
     }
 
     public void Clear()
     {
         corners.Clear();
-        Distance = 0;
+        (count, length, distance, end) = (0, 0, 0, Vector2.Zero);
+        TakeSegment(0);
     }
 
     public void MoveToClosest(Vector2 point)
     {
         var least = float.MaxValue;
-        for (var i = 0; i < corners.Count - 1; i++)
+        for (var i = 0; i < count - 1; i++)
         {
             var (from, before) = corners[i];
             var along = Maths.Clamp(Vector2.Dot(point - from, DirectionOf(i)), 0, corners[i + 1].Distance - before);
@@ -66,6 +82,25 @@ public sealed class PathFollower
             if (gap < least)
                 (least, Distance) = (gap, before + along);
         }
+    }
+
+    /// <summary>Finds the segment of the distance from the last one: the first whose far corner lies beyond it.</summary>
+    private void Seek()
+    {
+        var at = segment;
+        while (at < count - 2 && corners[at + 1].Distance <= distance)
+            at++;
+        while (at > 0 && corners[at].Distance > distance)
+            at--;
+        TakeSegment(at);
+    }
+
+    private void TakeSegment(int at)
+    {
+        segment = at;
+        (segmentStart, segmentFrom) = count > 0 ? corners[at] : (Vector2.Zero, 0);
+        nextCornerAt = at < count - 2 ? corners[at + 1].Distance : float.PositiveInfinity;
+        direction = count > 1 ? DirectionOf(at) : Vector2.Zero;
     }
 
     private Vector2 DirectionOf(int segment) => (corners[segment + 1].Point - corners[segment].Point).Normalized;

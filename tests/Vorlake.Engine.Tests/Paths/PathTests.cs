@@ -86,6 +86,34 @@ public sealed class PathTests : EngineTest
     }
 
     [Fact]
+    public void A_follower_jumped_back_and_forth_stands_on_the_segment_of_each_distance()
+    {
+        var follower = new PathFollower();
+        follower.SetPath([new(0, 0), new(4, 0), new(4, 3), new(0, 3)]);
+        (float Distance, Vector2 Position, Vector2 Tangent)[] stops =
+        [
+            (1, new(1, 0), Vector2.Right),
+            (9, new(2, 3), Vector2.Left),
+            (5, new(4, 1), Vector2.Up),
+            (0.5f, new(0.5f, 0), Vector2.Right),
+            (7, new(4, 3), Vector2.Left),
+            (4, new(4, 0), Vector2.Up),
+            (3, new(3, 0), Vector2.Right),
+            (11, new(0, 3), Vector2.Left),
+            (-2, new(0, 0), Vector2.Right),
+        ];
+
+        foreach (var (distance, position, tangent) in stops)
+        {
+            follower.Distance = distance;
+            Assert.Equal((distance, position, tangent), (distance, follower.Position, follower.Tangent));
+        }
+
+        follower.SetPath([new(1, 1)]);
+        Assert.Equal((new Vector2(1, 1), Vector2.Zero, 0f), (follower.Position, follower.Tangent, follower.Length));
+    }
+
+    [Fact]
     public void A_follower_joins_at_the_closest_point_and_stops_at_the_end()
     {
         var follower = new PathFollower();
