@@ -218,7 +218,7 @@ public sealed partial class Character
             return null;
         }
 
-        buff.OnEndBuff.Add(onBuffEnded ??= OnBuffEnded);
+        buff.OnEndBuff.Add(onBuffEnded);
         buffObjects.Add(buff);
         if (time is { } seconds)
             buff.SetLifeTime(seconds, buffDataTime: shownLife);
@@ -258,8 +258,8 @@ public sealed partial class Character
         ChannelServer.Proxy.Not_ApplyBuff(Peers, RmiContext.ReliableSend, channeluid, owner.groupuid, [applied]);
     }
 
-    // Made once for every buff that it is given.
-    private Action<Buff>? onBuffEnded;
+    // Made with the character, for every buff that it is given.
+    private readonly Action<Buff> onBuffEnded;
 
     private void OnBuffEnded(Buff buff)
     {
