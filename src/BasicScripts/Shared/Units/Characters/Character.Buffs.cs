@@ -17,7 +17,8 @@ public sealed partial class Character
     /// <summary>It refuses every debuff.</summary>
     public bool ignoreDebuff;
 
-    private readonly List<Buff> buffObjects = [];
+    // Room for the buffs that a character usually holds at once, made with it rather than at its first buff.
+    private readonly List<Buff> buffObjects = new(4);
     private int buffsInSequence;
     private Action? endOfSequence;
 
