@@ -47,7 +47,10 @@ internal static class Profiling
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
         var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var (older, oldest) = (GC.CollectionCount(1), GC.CollectionCount(2));
-        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var (allocated, ownAllocated) = (
+            GC.GetTotalAllocatedBytes(precise: true),
+            GC.GetAllocatedBytesForCurrentThread()
+        );
         // A set-up of each call runs in the loop too: the profile shows it beside the body, under its own name.
         var setUp = bench.EachCall;
         // Sweeping the old objects that have died after each call shows what they kept of the young.
@@ -66,9 +69,10 @@ internal static class Profiling
         var own = MainThreadTime() - ownCpu;
         var paused = GC.GetTotalPauseDuration() - pauses;
         allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        ownAllocated = GC.GetAllocatedBytesForCurrentThread() - ownAllocated;
         Console.WriteLine(
             FormattableString.Invariant(
-                $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time, {own.TotalMilliseconds / calls:0.00} ms of it on the main thread; {GC.CollectionCount(0) - collections} collections pausing {paused.TotalMilliseconds / calls:0.00} ms each call; {allocated / 1024.0 / calls:0.0} KB allocated a call, on all threads"
+                $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time, {own.TotalMilliseconds / calls:0.00} ms of it on the main thread; {GC.CollectionCount(0) - collections} collections pausing {paused.TotalMilliseconds / calls:0.00} ms each call; {allocated / 1024.0 / calls:0.0} KB allocated a call on all threads, {ownAllocated / 1024.0 / calls:0.0} KB on the main thread"
             )
         );
         // Each count holds the older ones': a collection of the second generation collects the first and the young too.
