@@ -32,9 +32,10 @@ internal sealed class CollectionTrace : EventListener
     private readonly List<Collection> done = [];
     private Collection? current;
     private DateTime? suspending;
+    private DateTime began;
     private bool listening;
 
-    public void Start() => listening = true;
+    public void Start() => (began, listening) = (DateTime.UtcNow, true);
 
     public void Stop() => listening = false;
 
@@ -62,6 +63,7 @@ internal sealed class CollectionTrace : EventListener
                     Background = Read(e, "Type") == 1,
                     Suspended = suspending ?? e.TimeStamp,
                     Started = e.TimeStamp,
+                    Since = e.TimeStamp.ToUniversalTime() - began,
                 };
             }
             else if (current is null) { }
@@ -128,6 +130,7 @@ internal sealed class CollectionTrace : EventListener
         public long PromotedOlder;
         public long Young;
         public long Heap;
+        public TimeSpan Since;
         public DateTime Suspended;
         public DateTime Started;
         public DateTime? Ended;
@@ -142,7 +145,7 @@ internal sealed class CollectionTrace : EventListener
             // The runtime's mechanisms are bits: 1 concurrent, 2 compacting, 4 promoting, 8 demoting.
             text.Append(
                 CultureInfo.InvariantCulture,
-                $"#{Index} gen {Generation}{(Background ? " in the background" : "")} (reason {Reason}, {Heaps} heaps): pause {Pause:0.0} ms (suspending {(Started - Suspended).TotalMilliseconds:0.0}), kept {Promoted >> 10} KB of the young and {PromotedOlder >> 10} KB of the first generation, {((Mechanisms & 2) != 0 ? "compacted" : "swept")}, heap after {Heap >> 20} MB ({Young >> 20} MB young); marking"
+                $"#{Index} at {Since.TotalSeconds:0.0} s, gen {Generation}{(Background ? " in the background" : "")} (reason {Reason}, {Heaps} heaps): pause {Pause:0.0} ms (suspending {(Started - Suspended).TotalMilliseconds:0.0}), kept {Promoted >> 10} KB of the young and {PromotedOlder >> 10} KB of the first generation, {((Mechanisms & 2) != 0 ? "compacted" : "swept")}, heap after {Heap >> 20} MB ({Young >> 20} MB young); marking"
             );
             var from = Started;
             foreach (var group in Marks.GroupBy(mark => mark.Root))

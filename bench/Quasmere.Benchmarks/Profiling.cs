@@ -47,6 +47,10 @@ internal static class Profiling
         var (calls, watch, cpu) = (0, Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
         var (ownCpu, collections, pauses) = (MainThreadTime(), GC.CollectionCount(0), GC.GetTotalPauseDuration());
         var (older, oldest) = (GC.CollectionCount(1), GC.CollectionCount(2));
+        var (allocated, ownAllocated) = (
+            GC.GetTotalAllocatedBytes(precise: true),
+            GC.GetAllocatedBytesForCurrentThread()
+        );
         // A set-up of each call runs in the loop too: the profile shows it beside the body, under its own name.
         var setUp = bench.EachCall;
         // Sweeping the old objects that have died after each call shows what they kept of the young.
@@ -64,9 +68,11 @@ internal static class Profiling
         var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         var own = MainThreadTime() - ownCpu;
         var paused = GC.GetTotalPauseDuration() - pauses;
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        ownAllocated = GC.GetAllocatedBytesForCurrentThread() - ownAllocated;
         Console.WriteLine(
             FormattableString.Invariant(
-                $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time, {own.TotalMilliseconds / calls:0.00} ms of it on the main thread; {GC.CollectionCount(0) - collections} collections pausing {paused.TotalMilliseconds / calls:0.00} ms each call"
+                $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time, {own.TotalMilliseconds / calls:0.00} ms of it on the main thread; {GC.CollectionCount(0) - collections} collections pausing {paused.TotalMilliseconds / calls:0.00} ms each call; {allocated / 1024.0 / calls:0.0} KB allocated a call on all threads, {ownAllocated / 1024.0 / calls:0.0} KB on the main thread"
             )
         );
         // Each count holds the older ones': a collection of the second generation collects the first and the young too.
@@ -100,8 +106,8 @@ internal static class Profiling
     }
 
     /// <summary>
-    /// Steps some frames, collects the young generations, and counts what the collection kept that the game still
-    /// holds, so many times. The walk wants no collection of its own: run it with a young generation far larger than
+    /// Collects the young generations, steps some frames, collects the youngest, and counts what that collection kept
+    /// that the game still holds, so many times: what those frames made that outlives them. The walk wants no collection of its own: run it with a young generation far larger than
     /// the walk allocates (DOTNET_GCgen0size=0x40000000), and it collects by itself.
     /// </summary>
     private static int Census(Shared.Hosting.HostBenchmarks host, int times)
@@ -110,13 +116,13 @@ internal static class Profiling
             Environment.GetEnvironmentVariable("CENSUS_FRAMES") ?? "200",
             System.Globalization.CultureInfo.InvariantCulture
         );
-        // HOLDERS=1 collects first instead, steps, and says which old objects' fields then hold young ones.
+        // HOLDERS=1 says instead which old objects' fields hold young ones after the frames, before any collection.
         var holders = Environment.GetEnvironmentVariable("HOLDERS") is not null;
         SurvivorCensus.Prepare();
         for (var taken = 0; taken < times; taken++)
         {
-            if (holders)
-                GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            // Everything older than these frames leaves the young generations, so that the next one holds theirs alone.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             for (var frame = 0; frame < frames; frame++)
                 host.StepOnce();
             if (holders)
@@ -126,7 +132,7 @@ internal static class Profiling
                 continue;
             }
 
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             var collected = GC.GetGCMemoryInfo(GCKind.Any);
             Console.WriteLine(
                 $"a collection of generation {collected.Generation} after {frames} frames kept {collected.PromotedBytes >> 10} KB, and its first generation holds {collected.GenerationInfo[1].SizeAfterBytes >> 10} KB:"

@@ -32,7 +32,7 @@ public sealed partial class Character
     private double nextAttackTime;
 
     // Started anew at each decision of its AI, so the routine, its steps and its wait are made once.
-    private RoutineSlot AttackLoop => field ??= new(this, () => new AttackSteps(this));
+    private readonly RoutineSlot AttackLoop;
     private readonly Pause delayPause = Pause.OwnSeconds();
 
     /// <summary>The pattern's attacks, so that a definition can list them right inside the character.</summary>

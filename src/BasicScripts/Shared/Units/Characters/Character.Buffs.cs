@@ -17,7 +17,8 @@ public sealed partial class Character
     /// <summary>It refuses every debuff.</summary>
     public bool ignoreDebuff;
 
-    private readonly List<Buff> buffObjects = [];
+    // Room for the buffs that a character usually holds at once, made with it rather than at its first buff.
+    private readonly List<Buff> buffObjects = new(4);
     private int buffsInSequence;
     private Action? endOfSequence;
 
@@ -218,7 +219,7 @@ public sealed partial class Character
             return null;
         }
 
-        buff.OnEndBuff.Add(onBuffEnded ??= OnBuffEnded);
+        buff.OnEndBuff.Add(onBuffEnded);
         buffObjects.Add(buff);
         if (time is { } seconds)
             buff.SetLifeTime(seconds, buffDataTime: shownLife);
@@ -258,8 +259,8 @@ public sealed partial class Character
         ChannelServer.Proxy.Not_ApplyBuff(Peers, RmiContext.ReliableSend, channeluid, owner.groupuid, [applied]);
     }
 
-    // Made once for every buff that it is given.
-    private Action<Buff>? onBuffEnded;
+    // Made with the character, for every buff that it is given.
+    private readonly Action<Buff> onBuffEnded;
 
     private void OnBuffEnded(Buff buff)
     {

@@ -11,11 +11,11 @@ public sealed partial class Character
     // Made once: every strike turns the striker on the next frame, and a fighter changes targets often.
     private Action? flipRight,
         flipLeft;
-    private Action<Unit>? onTargetDestroyed;
-    private TurnLater? turnLater;
+    private readonly Action<Unit> onTargetDestroyed;
+    private readonly TurnLater turnLater;
 
     /// <summary>Takes the steps of a turn again in a routine of the engine's pool, strike after strike.</summary>
-    private RoutineSlot? turning;
+    private readonly RoutineSlot turning;
 
     /// <summary>One of its hits landed: on whom, and for how much.</summary>
     public readonly Signal<Character, Unit, DamageInstance, double> OnAttacked = new();
@@ -254,12 +254,12 @@ public sealed partial class Character
             return;
 
         // Most strikes find the last one's turn done, and take its steps again; a second in the same frame makes its own.
-        if ((turnLater ??= new(this)).IsPending)
+        if (turnLater.IsPending)
             Later(isRight ? flipRight ??= () => FlipToRight() : flipLeft ??= FlipToLeft);
         else
         {
             turnLater.Towards(isRight);
-            (turning ??= new(this, () => turnLater)).Restart();
+            turning.Restart();
         }
     }
 
@@ -271,7 +271,7 @@ public sealed partial class Character
         whileTargeted.End();
         attackTarget = unit;
         if (unit is not null)
-            whileTargeted.On(unit.UnitDestroyed, onTargetDestroyed ??= OnAttackTargetDestroyed);
+            whileTargeted.On(unit.UnitDestroyed, onTargetDestroyed);
     }
 
     private void OnAttackTargetDestroyed(Unit target)

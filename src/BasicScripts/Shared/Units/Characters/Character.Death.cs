@@ -28,15 +28,15 @@ public sealed partial class Character
 
     public Vector3 dieEffectPosition = new(0, 0.64f);
 
-    // Made once, for every revival of a bot that it brings about.
-    private Action? rise;
+    // Made with the character, for every revival of a bot that it brings about.
+    private readonly Action rise;
 
     public Character? lastHitCharacter;
 
     private bool owesDeathEvents;
 
-    // Made once for all of its deaths and revivals.
-    private Action? onDieEvent,
+    // Made with the character, for all of its deaths and revivals.
+    private readonly Action onDieEvent,
         endGrace;
     private Routine? ghostDelay;
     private Node? deathEffect;
@@ -130,7 +130,7 @@ public sealed partial class Character
     }
 
     /// <summary>Brings it back in the next frame, whole, and safe from harm for a while.</summary>
-    public void ReviveSync() => Later(rise ??= Rise);
+    public void ReviveSync() => Later(rise);
 
     private void Fall()
     {
@@ -138,7 +138,7 @@ public sealed partial class Character
         ResetTrigger(CharacterTriggers.Wait);
         SetTrigger(CharacterTriggers.Die);
         if (!IsPlayer)
-            Meanwhile(MathF.Max(destoryTime - DeathEventsLead, 0), onDieEvent ??= OnDieEvent);
+            Meanwhile(MathF.Max(destoryTime - DeathEventsLead, 0), onDieEvent);
     }
 
     private void Rise()
@@ -158,7 +158,7 @@ public sealed partial class Character
         OnRebirth.Raise(this);
 
         status.PushIgnoreDamage();
-        Meanwhile(RevivalGraceSeconds, endGrace ??= status.PopIgnoreDamage);
+        Meanwhile(RevivalGraceSeconds, endGrace);
         ResumeHunt();
     }
 

@@ -23,7 +23,7 @@ public sealed partial class Character
     private double? flashUntil;
     private (Vector2 Direction, float Left) shake;
 
-    private RoutineSlot Sliding => field ??= new(this, () => new SlideSteps(this));
+    private readonly RoutineSlot Sliding;
     private float pushSpeed,
         pushSeconds;
 

@@ -39,6 +39,24 @@ public sealed partial class Character : Unit
     private readonly List<(Node Node, Action<Node>? OnDestroy)> linkedObjects = [];
     private bool isCounted;
 
+    /// <summary>
+    /// Makes the handlers that its lives hand to timers and signals. A pool's copies get theirs from its template, bound
+    /// to each copy, as the copy is made: a spare that first serves in the middle of a host's fight makes nothing then.
+    /// </summary>
+    public Character()
+    {
+        refreshAutoPlay = RefreshAutoPlay;
+        onBuffEnded = OnBuffEnded;
+        onTargetDestroyed = OnAttackTargetDestroyed;
+        turnLater = new(this);
+        turning = new(this, () => turnLater);
+        onDieEvent = OnDieEvent;
+        rise = Rise;
+        endGrace = () => status.PopIgnoreDamage();
+        Sliding = new(this, () => new SlideSteps(this));
+        AttackLoop = new(this, () => new AttackSteps(this));
+    }
+
     /// <summary>Counts its lives, so that a load that ends late can tell that it came for an earlier one.</summary>
     private int life;
 
@@ -150,7 +168,7 @@ public sealed partial class Character : Unit
         StartUpCombat();
         StartUpMovement();
         StartUpBody();
-        Later(refreshAutoPlay ??= RefreshAutoPlay);
+        Later(refreshAutoPlay);
         if (IsBound && !isPreview)
             status.DieIfSpent();
     }
@@ -218,8 +236,8 @@ public sealed partial class Character : Unit
         linkedObjects.Clear();
     }
 
-    // Made once, for every life that it starts.
-    private Action? refreshAutoPlay;
+    // Made with the character, for every life that it starts.
+    private readonly Action refreshAutoPlay;
 
     /// <summary>Does something in the next frame, unless it has left play by then.</summary>
     private void Later(Action action)

@@ -11,11 +11,17 @@ public sealed partial class Status
     /// <summary>With so many attackers remembered, those gone are forgotten before another is added.</summary>
     private const int LeastToForget = 8;
 
+    /// <summary>
+    /// Room for the records that a fight gives most characters, made with the character rather than at its first hits:
+    /// a host's spare monster first fights long after its stage opened.
+    /// </summary>
+    private const int UsualAttackers = 4;
+
     /// <summary>Who has hurt it, for the credit of its death.</summary>
-    public readonly List<AttackerData> m_attackers = [];
+    public readonly List<AttackerData> m_attackers = new(UsualAttackers);
 
     /// <summary>The records of earlier lives, for the attackers of the next ones.</summary>
-    private readonly Stack<AttackerData> spareAttackers = [];
+    private readonly Stack<AttackerData> spareAttackers = new(UsualAttackers);
 
     /// <summary>Every hit takes exactly one point of health.</summary>
     public bool HpForHitCount;

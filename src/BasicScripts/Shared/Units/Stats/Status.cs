@@ -31,7 +31,7 @@ public sealed partial class Status : Component
     private readonly Dictionary<string, Statistic> blocks = [];
 
     /// <summary>Blocks of earlier lives, cleared, for the next ones: a host's monsters come back dozens of times a frame.</summary>
-    private readonly Stack<Statistic> spareBlocks = [];
+    private readonly Stack<Statistic> spareBlocks = new(4);
     private bool isBatching;
 
     public Character character => field ??= Node.Require<Character>();

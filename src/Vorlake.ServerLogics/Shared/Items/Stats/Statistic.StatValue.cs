@@ -7,8 +7,10 @@ public sealed partial class Statistic
     public sealed partial class StatValue
     {
         // A host holds twenty thousand characters whose stats are summed again at every buff and every life: a pool
-        // much smaller than their bursts lets go of entries that the next burst makes anew.
-        private const int PoolCapacity = 1 << 14;
+        // much smaller than their bursts lets go of entries that the next burst makes anew. A host of 800 instances
+        // still made some 3,400 entries in 600 frames of a steady fight with room for 16,384; 65,536 hold at most
+        // some 2.5 MB.
+        private const int PoolCapacity = 1 << 16;
 
         // One pool per thread, so that servers need no lock.
         [ThreadStatic]
