@@ -70,12 +70,18 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>What draws: OpenGL and the name of what draws it, or software in memory.</summary>
     public string DrawnWith => surface.Name;
 
-    /// <summary>How many threads draw each frame in memory: measurements compare counts. OpenGL draws on one.</summary>
+    /// <summary>
+    /// How many threads draw each frame in memory while the frames are on time: measurements compare counts. OpenGL
+    /// draws on one.
+    /// </summary>
     public int DrawingThreads
     {
         get => surface.Threads;
         set => surface.Threads = value;
     }
+
+    /// <summary>How many threads draw the next frame: more than <see cref="DrawingThreads"/> while its bands come late.</summary>
+    public int ThreadsDrawing => surface.Drawing;
 
     /// <summary>
     /// The bytes of pictures that the drawing keeps within its budget, ready to draw from: textures for OpenGL, decoded

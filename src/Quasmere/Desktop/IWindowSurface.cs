@@ -23,8 +23,11 @@ internal interface IWindowSurface : IDisposable
     /// </summary>
     TimeSpan LastBands { get; }
 
-    /// <summary>How many threads draw each frame; OpenGL's own are not counted.</summary>
+    /// <summary>How many threads draw each frame while the frames are on time; OpenGL's own are not counted.</summary>
     int Threads { get; set; }
+
+    /// <summary>How many threads draw the next frame: more than <see cref="Threads"/> while its bands come late.</summary>
+    int Drawing => Threads;
 
     /// <summary>Follows the window's size.</summary>
     void FitWindow();

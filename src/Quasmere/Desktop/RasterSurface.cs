@@ -30,6 +30,9 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     /// </summary>
     private const int MostThreads = 4;
 
+    /// <summary>The most threads that draw a frame while its bands come late: one for each processor but the game's.</summary>
+    private const int MostThreadsWhenLate = 12;
+
     private readonly SDL_Window* window;
     private readonly DrawingUpkeep upkeep = new(dropUnusedTextures: null);
     private SKSurface? surface;
@@ -38,6 +41,10 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     private BandedFrame? banded;
     private SKPicture? pending;
     private bool? verticalSync;
+    private readonly ThreadsForBands threads = new(Math.Min(Environment.ProcessorCount - 1, MostThreadsWhenLate))
+    {
+        Asked = Math.Clamp(Environment.ProcessorCount, 1, MostThreads),
+    };
 
     public RasterSurface(SDL_Window* window)
     {
@@ -45,14 +52,25 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         AtlasPage.DecodedBudget = DecodedBudget;
     }
 
-    public string Name => $"software, in memory, on {Threads} {(Threads == 1 ? "thread" : "threads")}";
+    public string Name =>
+        $"software, in memory, on {Threads} {(Threads == 1 ? "thread" : "threads")}"
+        + (threads.Most > Threads ? $", up to {threads.Most} while the bands come late" : "");
 
-    /// <summary>How many threads draw each frame, taking its bands of rows between them.</summary>
-    public int Threads { get; set; } = Math.Clamp(Environment.ProcessorCount, 1, MostThreads);
+    /// <summary>
+    /// How many threads draw each frame, taking its bands of rows between them, while the bands are on time; more draw
+    /// while they come late, where there are processors for them.
+    /// </summary>
+    public int Threads
+    {
+        get => threads.Asked;
+        set => threads.Asked = value;
+    }
+
+    public int Drawing => threads.Drawing;
 
     public PresentTimes LastPresent { get; private set; }
 
-    public TimeSpan LastBands => Threads > 1 ? banded?.LastDrawing ?? TimeSpan.Zero : TimeSpan.Zero;
+    public TimeSpan LastBands => Drawing > 1 ? banded?.LastDrawing ?? TimeSpan.Zero : TimeSpan.Zero;
 
     /// <summary>What the pages decoded for drawing take.</summary>
     public long CacheBytes => SKGraphics.GetResourceCacheTotalBytesUsed();
@@ -104,11 +122,17 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
         FollowVerticalSync();
         var began = Stopwatch.GetTimestamp();
-        var next = Threads > 1 ? RecordNext() : null;
+        var next = Drawing > 1 ? RecordNext() : null;
         if (next is null)
             DrawAlone();
         var drawn = Stopwatch.GetTimestamp();
+        var hadBands = pending is not null;
         FinishPending();
+        if (hadBands)
+            threads.Judge(
+                banded!.LastDrawing,
+                TimeSpan.FromSeconds(1.0 / (App.TargetFrameRate > 0 ? App.TargetFrameRate : 60))
+            );
         var finished = Stopwatch.GetTimestamp();
         SDL_UpdateWindowSurface(window);
         var put = Stopwatch.GetTimestamp();
@@ -128,7 +152,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (surface is null)
             throw new InvalidOperationException("The window has no surface yet.");
 
-        if (Threads <= 1)
+        if (Drawing <= 1)
             DrawAlone();
         else
             StartBands(RecordNext());
@@ -156,12 +180,12 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     /// </summary>
     private SKPicture RecordNext()
     {
-        if (banded?.Threads != Threads)
+        if (banded?.Threads != Drawing)
         {
             FinishPending();
             banded?.Dispose();
             using var pixels = surface!.PeekPixels();
-            banded = new(pixels.Info, pixels.GetPixels(), pixels.RowBytes, Threads);
+            banded = new(pixels.Info, pixels.GetPixels(), pixels.RowBytes, Drawing);
         }
         return banded.Record();
     }

@@ -13,9 +13,9 @@ public static class Renderer
     public static bool KeepsStillBackdrop { get; set; } = true;
 
     /// <summary>
-    /// Whether the screens are drawn from a texture of their own over the world, on a canvas of a graphics context, which
-    /// draws again only the parts where a widget changed. Off, every widget is drawn in every frame: measurements compare
-    /// the two.
+    /// Whether the screens are drawn from a texture of their own over the world, on the window's frame and any canvas of
+    /// a graphics context, which draws again only the parts where a widget changed. Off, every widget is drawn in every
+    /// frame: measurements compare the two.
     /// </summary>
     [field: KeptOverReset("a setting of the drawing, which only measurements turn off")]
     public static bool KeepsScreens { get; set; } = true;
@@ -47,9 +47,9 @@ public static class Renderer
     }
 
     /// <summary>
-    /// The canvas of the window's frame while it is drawn. A camera's backdrop is kept across frames for it, whether it
-    /// lies on a graphics context or in the process's memory, and the screens on a graphics context; a bitmap drawn once,
-    /// such as a screenshot, draws them whole.
+    /// The canvas of the window's frame while it is drawn. A camera's backdrop and the screens are kept across frames for
+    /// it, whether it lies on a graphics context or in the process's memory; a bitmap drawn once, such as a screenshot,
+    /// draws them whole.
     /// </summary>
     [KeptOverReset("set only while a frame of the window is drawn")]
     private static nint windowCanvas;

@@ -38,12 +38,13 @@ public sealed class Canvas : Panel, IDrawsChildren
 
     /// <summary>
     /// Draws all canvases onto one whose units are the screen's, from the top left corner: from the screens' layer where
-    /// <see cref="Renderer.KeepsScreens"/>, drawing again only what changed.
+    /// <see cref="Renderer.KeepsScreens"/>, drawing again only what changed; on the window's frame in memory, composed in
+    /// a layer of their own either way.
     /// </summary>
     public static void DrawScreen(SKCanvas target)
     {
         LayOutAll();
-        if (Renderer.KeepsScreens && KeptScreen.Draw(target, running))
+        if (Renderer.KeepsScreens ? KeptScreen.Draw(target, running) : KeptScreen.DrawWhole(target, running))
             return;
 
         foreach (var canvas in running)

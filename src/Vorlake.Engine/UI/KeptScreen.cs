@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Matrix = System.Numerics.Matrix3x2;
 
@@ -44,19 +45,22 @@ internal struct KeptLook
 /// <summary>
 /// The screens (the HUD, and whatever lies open over it) kept in a texture of their own over the world. Each frame
 /// surveys every widget that a drawing would draw, in its order, with its place, size, opacity and the marks of what it
-/// draws from. What changed in the frame before, or changes again and again, is live: it is drawn straight onto the
-/// frame, over the texture, as is whatever comes after it in the order and draws where it does, so that what covers
-/// what stays as it was. The rest is kept. The texture is laid over the frame pixel for pixel only where what it keeps
-/// lies on something opaque, such as the inside of a window's panel: there its pixels are the frame's whatever the world
-/// beneath does. Where the world shows through, a translucent panel with a label on it blended first in the texture and
-/// then over the world would round otherwise than the two blended onto the world one after the other, so what is kept
-/// there is drawn straight onto the frame, as it would be without the texture. The frame thus shows the very pixels of
-/// the screens drawn whole. Drawn in software, a window's pixels mostly stand still from one frame to the next, and
-/// laying a texture over them costs much less than their panels, gradients, borders and glyphs; drawing into the
-/// texture in a frame that then reads it makes the rasteriser's threads finish it first, which is why what changes is
-/// drawn over it instead, and the texture is drawn again, whole, only where something that it lays changed. Where a
-/// widget blends otherwise than over what lies beneath, or two widgets swap places in the order, the frame draws the
-/// screens whole as before.
+/// draws from. What changed in the frame before, or changes again and again, is live: it is drawn anew in each frame,
+/// over what the texture keeps, as is whatever comes after it in the order and draws where it does, so that what covers
+/// what stays as it was. The rest is kept, and the texture is drawn again only where something that it keeps changed.
+/// Drawn in memory, the frame composes the screens in a layer of their own and lays that over the world in one draw:
+/// what the texture keeps is copied into the layer, what is live drawn over it, and the layer laid over the frame pixel
+/// for pixel wherever something was drawn. The screens drawn whole are composed in the same layer, every widget anew,
+/// so that the frame shows the very pixels either way, whatever the world beneath does; and since the layer is drawn
+/// whole rather than in the frame's bands, no widget is cut at a band's edge. A part of the texture drawn again holds
+/// whole all that reaches into it, so that no shape is cut at its edge either. On a graphics context the texture is laid
+/// over the frame only where what it keeps lies on something opaque, such as the inside of a window's panel: where the
+/// world shows through, what is kept there is drawn straight onto the frame, as the screens drawn whole are, since a
+/// translucent panel with a label on it blended first in the texture and then over the world rounds otherwise than
+/// the two blended onto the world one after the other; and drawing into the texture in a frame that then reads it makes
+/// the rasteriser's threads finish it first, which is why what changes is drawn over it there, and the texture drawn
+/// again, whole, only where something that it lays changed. Where a widget blends otherwise than over what lies beneath,
+/// or two widgets swap places in the order, the frame draws the screens whole, straight onto the frame.
 /// </summary>
 internal sealed class KeptScreen
 {
@@ -81,6 +85,14 @@ internal sealed class KeptScreen
     private readonly Tiles stale = new();
     private readonly Tiles solid = new();
     private readonly Tiles current = new();
+    private readonly Tiles shown = new();
+
+    /// <summary>
+    /// Drawn in memory, the screens are composed in one of these and laid over the frame from it, which the frame's
+    /// recording draws from when it is played: the next frame is composed in the other while the last is played.
+    /// </summary>
+    private readonly Composed[] composed = [new(), new()];
+    private int turn;
     private List<Widget> seen = [];
     private List<Widget> last = [];
     private int stamp = 1;
@@ -112,9 +124,7 @@ internal sealed class KeptScreen
     /// </summary>
     public static bool Draw(SKCanvas target, List<Canvas> running)
     {
-        // Drawn in memory, the screens cost no more whole than from the layer, whose drawing again falls on the one
-        // thread that records the frame rather than on the threads that draw it.
-        if (target.Context is null && !OnBitmaps)
+        if (!KeepsOn(target))
         {
             (Redrawn, Laid) = (-1, 0);
             return false;
@@ -126,14 +136,51 @@ internal sealed class KeptScreen
         return drawn;
     }
 
+    /// <summary>
+    /// Draws the running canvases that stand alone onto a target in memory, all of them, as the frames that keep them
+    /// compose them: into a layer of their own, which is then laid over the frame. False where the caller must draw them
+    /// straight onto the target, as on a graphics context, on a bitmap drawn once, or where a widget may not be kept.
+    /// </summary>
+    public static bool DrawWhole(SKCanvas target, List<Canvas> running)
+    {
+        (Redrawn, Laid) = (-1, 0);
+        var clip = target.DeviceClipBounds;
+        if (target.Context is not null || !KeepsOn(target) || clip.Width <= 0 || clip.Height <= 0)
+            return false;
+
+        foreach (var canvas in running)
+        {
+            if (canvas.StandsAlone && !canvas.MayAllBeKept())
+                return false;
+        }
+
+        kept ??= new();
+        var layer = kept.NextComposed(clip);
+        var inside = layer.Begin(clip);
+        DrawKept(inside, target.TotalMatrix, running, Pass.All, clip);
+        layer.Held.Add(clip);
+        layer.LayOnto(target);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the screens are kept for drawing on this canvas: one of a graphics context, the window's frame in memory,
+    /// or, for tests, any bitmap.
+    /// </summary>
+    private static bool KeepsOn(SKCanvas target) =>
+        target.Context is not null || OnBitmaps || Renderer.KeepsBackdropOn(target);
+
     /// <summary>The bytes of the layer where it lies in the process's memory rather than on a graphics card.</summary>
-    public static long KeptBytes => StillBackdrop.BytesInMemory(kept?.surface);
+    public static long KeptBytes =>
+        StillBackdrop.BytesInMemory(kept?.surface) + (kept?.composed.Sum(layer => layer.Bytes) ?? 0);
 
     /// <summary>Gives back the texture. Call it before its drawing context ends.</summary>
     public static void Drop()
     {
         kept?.Forget();
         kept?.surface?.Dispose();
+        foreach (var layer in kept?.composed ?? [])
+            layer.Dispose();
         kept = null;
     }
 
@@ -244,6 +291,12 @@ internal sealed class KeptScreen
         isWhole = false;
 
         Redraw(target, running);
+        if (target.Context is null)
+        {
+            Compose(target, running, clip);
+            return true;
+        }
+
         DrawAround(target, running);
         LayOver(target);
         foreach (var canvas in running)
@@ -315,7 +368,9 @@ internal sealed class KeptScreen
     private void Redraw(SKCanvas target, List<Canvas> running)
     {
         Redrawn = 0;
-        solid.ToRects(parts, except: current);
+        // Composed in memory, all that the texture keeps is laid from it; on a graphics context only what is on something
+        // opaque.
+        (target.Context is null ? painted : solid).ToRects(parts, except: current);
         if (parts.Count == 0 && image is not null)
             return;
 
@@ -323,14 +378,54 @@ internal sealed class KeptScreen
         Forget();
         var inside = surface!.Canvas;
         var area = current.Area;
-        Redrawn = (long)area.Width * area.Height;
+        var redrawn = target.Context is null && parts.Count > 0 ? Around(parts) : area;
+        Redrawn = (long)redrawn.Width * redrawn.Height;
         inside.RestoreToCount(1);
         inside.ResetMatrix();
+        inside.Save();
+        // Drawn in memory, the texture is clipped as the layer that the screens are composed in whole is, or to a part
+        // that holds whole all that reaches into it.
+        if (target.Context is null)
+            inside.ClipRect(SKRect.Create(redrawn.Left, redrawn.Top, redrawn.Width, redrawn.Height));
         inside.Clear(SKColors.Transparent);
-        DrawKept(inside, target.TotalMatrix, running, Pass.Kept, area);
+        DrawKept(inside, target.TotalMatrix, running, Pass.Kept, redrawn);
         inside.RestoreToCount(1);
-        current.Add(area);
+        current.Add(redrawn);
         image = surface.Snapshot();
+    }
+
+    /// <summary>
+    /// The least part of the device, in whole squares, that holds the parts and all that the texture keeps and that reaches
+    /// into it: drawn within it, none of them is cut at its edge. The whole area where something would be cut at the
+    /// area's own edge.
+    /// </summary>
+    private SKRectI Around(List<SKRectI> parts)
+    {
+        var area = current.Area;
+        var around = parts[0];
+        foreach (var part in parts)
+            around.Union(part);
+        for (var grew = true; grew; )
+        {
+            grew = false;
+            foreach (var widget in seen)
+            {
+                ref var mark = ref widget.Kept;
+                if (mark.IsInTexture && mark.Reach.IntersectsWith(around) && !around.Contains(mark.Reach))
+                    (around, grew) = (SKRectI.Union(around, mark.Reach), true);
+            }
+            if (!area.Contains(around))
+                return area;
+
+            // Whole squares, so that the squares that it touches are all drawn again.
+            around = new SKRectI(
+                area.Left + (around.Left - area.Left) / Tile * Tile,
+                area.Top + (around.Top - area.Top) / Tile * Tile,
+                Math.Min(area.Right, area.Left + (around.Right - area.Left + Tile - 1) / Tile * Tile),
+                Math.Min(area.Bottom, area.Top + (around.Bottom - area.Top + Tile - 1) / Tile * Tile)
+            );
+        }
+        return around;
     }
 
     /// <summary>
@@ -382,6 +477,42 @@ internal sealed class KeptScreen
         target.Restore();
     }
 
+    /// <summary>
+    /// Composes the screens in memory: what the texture keeps copied from it, what is live drawn over that, in the order
+    /// of a drawing, and the whole laid over the frame where anything was drawn. The frame shows the very pixels that
+    /// composing every widget anew shows, whatever the world beneath does.
+    /// </summary>
+    private void Compose(SKCanvas target, List<Canvas> running, SKRectI clip)
+    {
+        var layer = NextComposed(clip);
+        var inside = layer.Begin(clip);
+        painted.ToRects(parts);
+        Laid = 0;
+        using var texture = surface!.PeekPixels();
+        foreach (var part in parts)
+        {
+            Laid += (long)part.Width * part.Height;
+            layer.CopyFrom(texture, part);
+        }
+        if (LiveCount > 0)
+            DrawKept(inside, target.TotalMatrix, running, Pass.Live, clip);
+        inside.RestoreToCount(1);
+
+        shown.Begin(clip);
+        shown.Add(painted);
+        shown.Add(live);
+        shown.ToRects(layer.Held);
+        layer.LayOnto(target);
+    }
+
+    /// <summary>The layer that the frame's recording before the last drew from, which nothing plays any more.</summary>
+    private Composed NextComposed(SKRectI clip)
+    {
+        turn ^= 1;
+        composed[turn].Fit(clip.Right, clip.Bottom);
+        return composed[turn];
+    }
+
     private void Forget()
     {
         image?.Dispose();
@@ -429,6 +560,14 @@ internal sealed class KeptScreen
                     cell = true;
                 }
             }
+        }
+
+        /// <summary>Covers the squares that another, of the same area, covers.</summary>
+        public void Add(Tiles other)
+        {
+            Count = 0;
+            for (var i = 0; i < columns * rows; i++)
+                Count += (cells[i] |= other.cells[i]) ? 1 : 0;
         }
 
         /// <summary>Covers the squares that lie wholly inside the rectangle.</summary>
@@ -535,5 +674,94 @@ internal sealed class KeptScreen
                 Math.Min(area.Right, area.Left + run.To * Tile),
                 Math.Min(area.Bottom, area.Top + bottom * Tile)
             );
+    }
+
+    /// <summary>
+    /// A layer in memory that the screens are composed in, and a picture of its very pixels, which a recording of the frame
+    /// draws from when it is played, not when it is recorded. The pixels are given back once neither is held.
+    /// </summary>
+    private sealed unsafe class Composed : IDisposable
+    {
+        [KeptOverReset("a drawing tool, set up once")]
+        private static readonly SKPaint over = new() { BlendMode = SKBlendMode.SrcOver };
+
+        private SKSurface? surface;
+        private SKImage? image;
+        private byte* pixels;
+        private int rowBytes;
+
+        /// <summary>Where the layer holds what it last composed, to be laid over the frame and cleared before the next.</summary>
+        public List<SKRectI> Held { get; } = [];
+
+        public long Bytes => image is null ? 0 : (long)image.Info.BytesSize;
+
+        /// <summary>Makes the layer anew where it is not of this size.</summary>
+        public void Fit(int width, int height)
+        {
+            if (image is not null && image.Width == width && image.Height == height)
+                return;
+
+            Dispose();
+            var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+            pixels = (byte*)NativeMemory.AllocZeroed((nuint)info.BytesSize);
+            rowBytes = info.RowBytes;
+            using var pixmap = new SKPixmap(info, (nint)pixels, rowBytes);
+            // The picture holds the pixels for as long as a recording that draws from it does.
+            image = SKImage.FromPixels(pixmap, (address, _) => NativeMemory.Free((void*)address));
+            surface = SKSurface.Create(info, (nint)pixels, info.RowBytes);
+            Held.Clear();
+            if (image is null || surface is null)
+                throw new InvalidOperationException($"The screens cannot be composed in {width} by {height} pixels.");
+        }
+
+        /// <summary>Clears what the layer held, and gives its canvas, clipped as the frame is, in the device's pixels.</summary>
+        public SKCanvas Begin(SKRectI clip)
+        {
+            var canvas = surface!.Canvas;
+            canvas.RestoreToCount(1);
+            canvas.ResetMatrix();
+            foreach (var rect in Held)
+            {
+                for (var y = rect.Top; y < rect.Bottom; y++)
+                    new Span<byte>(pixels + (long)y * rowBytes + rect.Left * 4, rect.Width * 4).Clear();
+            }
+            Held.Clear();
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
+            return canvas;
+        }
+
+        /// <summary>Copies a part of pixels of the same kind and size as the layer's, as they are.</summary>
+        public void CopyFrom(SKPixmap from, SKRectI part)
+        {
+            var source = (byte*)from.GetPixels();
+            for (var y = part.Top; y < part.Bottom; y++)
+            {
+                new ReadOnlySpan<byte>(source + (long)y * from.RowBytes + part.Left * 4, part.Width * 4).CopyTo(
+                    new Span<byte>(pixels + (long)y * rowBytes + part.Left * 4, part.Width * 4)
+                );
+            }
+        }
+
+        /// <summary>Lays what the layer holds over the target, pixel for pixel.</summary>
+        public void LayOnto(SKCanvas target)
+        {
+            surface!.Canvas.RestoreToCount(1);
+            target.Save();
+            target.ResetMatrix();
+            foreach (var part in Held)
+            {
+                var rect = SKRect.Create(part.Left, part.Top, part.Width, part.Height);
+                target.DrawImage(image, rect, rect, SKSamplingOptions.Default, over);
+            }
+            target.Restore();
+        }
+
+        public void Dispose()
+        {
+            surface?.Dispose();
+            image?.Dispose();
+            (surface, image) = (null, null);
+        }
     }
 }

@@ -115,6 +115,25 @@ public abstract partial class Widget
     internal void SurveyTree(KeptScreen layer, SKCanvas canvas, Matrix toCanvas) =>
         SurveyBranch(layer, ToDevice(canvas, toCanvas), OpacityAbove(1));
 
+    /// <summary>Whether the widget and all inside it that a drawing would draw may be drawn into the screens' layer.</summary>
+    internal bool MayAllBeKept() => MayBranchBeKept(OpacityAbove(1));
+
+    private bool MayBranchBeKept(float opacity)
+    {
+        opacity *= OwnOpacity;
+        if (opacity <= 0)
+            return true;
+        if (!MayBeKept)
+            return false;
+
+        foreach (var child in Children)
+        {
+            if (!child.IsLayer && (!Clip || Shows(child, child.ToParent(this))) && !child.MayBranchBeKept(opacity))
+                return false;
+        }
+        return true;
+    }
+
     private float OpacityAbove(float opacity)
     {
         for (var above = Parent; above is not null; above = above.Parent)

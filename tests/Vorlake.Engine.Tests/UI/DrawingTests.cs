@@ -93,8 +93,11 @@ public sealed class KeptScreenTests : UITest
         change();
         AssertAsWhole(what);
         Assert.True(KeptScreen.LiveCount > 0 || what == "a widget hidden", what);
+        var redrawn = KeptScreen.Redrawn;
         AssertAsWhole(what);
         Assert.Equal(0, KeptScreen.LiveCount);
+        // Only a part around what changed is drawn again, with all that reaches into it, never the whole texture.
+        Assert.InRange(Math.Max(redrawn, KeptScreen.Redrawn), 1, Screen.Width * Screen.Height / 8);
         Draw();
         Assert.Equal((0, 0), (KeptScreen.Redrawn, KeptScreen.LiveCount));
     }

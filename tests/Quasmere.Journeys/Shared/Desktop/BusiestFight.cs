@@ -44,6 +44,7 @@ internal sealed class BusiestFight : StageTest
     private readonly List<double> oneThreadCosts = [];
     private readonly List<double> steps = [];
     private readonly List<double> bandTimes = [];
+    private readonly List<double> threadsDrawing = [];
     private readonly List<double> wholeWork = [];
     private readonly List<double>[] drawings = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
     private readonly List<double>[] processor = [.. Enumerable.Range(0, Views).Select(_ => new List<double>())];
@@ -113,6 +114,7 @@ internal sealed class BusiestFight : StageTest
                 framesOver += elapsed > Late ? 1 : 0;
                 var parts = window.LastPresent;
                 bandTimes.Add(window.LastBands.TotalMilliseconds);
+                threadsDrawing.Add(window.ThreadsDrawing);
                 wholeWork.Add((step + drawing + window.LastBands).TotalMilliseconds);
                 presentParts[0].Add(parts.Drawing.TotalMilliseconds);
                 presentParts[1].Add(parts.Flushing.TotalMilliseconds);
@@ -168,7 +170,7 @@ internal sealed class BusiestFight : StageTest
         var bands = CompareThreads(window, threads);
         var drawnWith = window.DrawnWith;
         window.Dispose();
-        Report(seconds, rate, drawnWith);
+        Report(seconds, rate, drawnWith, threads);
         Console.WriteLine(differing);
         Console.WriteLine(screens);
         Console.WriteLine(bands);
@@ -317,7 +319,9 @@ internal sealed class BusiestFight : StageTest
     /// </summary>
     private static void Show(GameWindow window, int view, int threads)
     {
-        window.DrawingThreads = view == 5 ? 1 : threads;
+        // Set only where it changes, since setting the count starts the window's judging of the bands anew.
+        if (window.DrawingThreads != (view == 5 ? 1 : threads))
+            window.DrawingThreads = view == 5 ? 1 : threads;
         foreach (var root in Scene.Named("GUI_InGame")?.Roots ?? [])
             root.SetActive(view != 1);
         Camera.Main?.Sees = view == 2 ? ~LayerMask.All : LayerMask.All;
@@ -350,7 +354,7 @@ internal sealed class BusiestFight : StageTest
         pattern.enemys.ForEach(enemy => (enemy.respawnSeconds, enemy.Level) = (3, Toughness));
     }
 
-    private void Report(float seconds, int rate, string drawnWith)
+    private void Report(float seconds, int rate, string drawnWith, int threads)
     {
         costs.Sort();
         formerCosts.Sort();
@@ -384,6 +388,7 @@ internal sealed class BusiestFight : StageTest
             $"on {drawnWith} against one thread: the median {Share(0.5) / At(oneThreadCosts, 0.5):0.00}x, 95% {Share(0.95) / At(oneThreadCosts, 0.95):0.00}x; drawing and showing {Median(drawings[0]):0.0} ms against {Median(drawings[5]):0.0} ms",
             $"the bands of each frame, drawn beside the next step and the wait for the frame's time: median {Median(bandTimes):0.0} ms, 95% {Top(bandTimes):0.0} ms; the step, drawing, showing and the bands together: median {Median(wholeWork):0.0} ms, 95% {Top(wholeWork):0.0} ms, {Within(wholeWork, 16):0.0}% within 16 ms",
             $"of which, at the median: the game's step {Median(steps):0.0} ms, drawing and showing {Median(drawings[0]):0.0} ms",
+            $"threads drawing the whole view's frames: median {Median(threadsDrawing):0}, most {(threadsDrawing.Count == 0 ? 0 : threadsDrawing.Max()):0}, {(threadsDrawing.Count == 0 ? 0 : 100.0 * threadsDrawing.Count(count => count > threads) / threadsDrawing.Count):0}% of them on more than {threads}",
             $"processor time a frame, all threads, at the median: whole {Median(processor[0]):0.0} ms; on one thread {Median(processor[5]):0.0} ms; the backdrop layer by layer {Median(processor[3]):0.0} ms; the screens drawn whole {Median(processor[4]):0.0} ms; without the HUD {Median(processor[1]):0.0} ms; without the world {Median(processor[2]):0.0} ms",
             $"of drawing and showing, median and 95%: on the canvas {Median(presentParts[0]):0.0} and {Top(presentParts[0]):0.0} ms, finished {Median(presentParts[1]):0.0} and {Top(presentParts[1]):0.0} ms, put onto the window {Median(presentParts[2]):0.0} and {Top(presentParts[2]):0.0} ms",
             $"drawing and showing without the HUD: {Median(drawings[1]):0.0} ms; without the world: {Median(drawings[2]):0.0} ms",

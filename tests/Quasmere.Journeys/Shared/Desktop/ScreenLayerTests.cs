@@ -10,8 +10,8 @@ namespace Quasmere.Journeys.Shared.Desktop;
 
 /// <summary>
 /// The screens drawn from their layer show the very pixels of the screens drawn whole, frame after frame, over a fight
-/// that moves beneath them and while they change themselves. (A change that goes unmarked is caught on a screen that
-/// stands on something opaque, as `KeptScreenTests` does: here the HUD lies on the world and is drawn onto the frame.)
+/// that moves beneath them and while they change themselves. Composed in their layer, as the window's frame in memory
+/// composes them, they differ from the screens drawn straight onto the frame only by rounding.
 /// </summary>
 public sealed class ScreenLayerTests : StageTest
 {
@@ -97,6 +97,29 @@ public sealed class ScreenLayerTests : StageTest
         }
     }
 
+    [Fact]
+    public void The_hud_composed_in_its_layer_differs_from_the_hud_drawn_onto_the_fight_only_by_rounding()
+    {
+        Fight();
+        Settle();
+        var (differing, most) = (0, 0);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Sandbox.Step();
+            Renderer.KeepsScreens = false;
+            using var composed = Renderer.Capture();
+            Renderer.KeepsScreensOnBitmaps = false;
+            using var straight = Renderer.Capture();
+            Renderer.KeepsScreensOnBitmaps = true;
+            Renderer.KeepsScreens = true;
+            var (pixels, by) = Difference(composed, straight);
+            (differing, most) = (Math.Max(differing, pixels), Math.Max(most, by));
+        }
+        // Blended into the layer and then over the world, a translucent pixel rounds once more than blended onto the
+        // world: by a step or a few, never more.
+        Assert.True(most <= 4, $"Up to {differing} pixels differ, by {most} of 255 at most.");
+    }
+
     /// <summary>The whole team in the first field on auto play, with its skills, under the full HUD.</summary>
     private void Fight()
     {
@@ -129,6 +152,22 @@ public sealed class ScreenLayerTests : StageTest
         Assert.True(redrawn >= 0, $"{what}: the screens were drawn whole rather than from their layer.");
         var differing = Differing(kept, whole);
         Assert.True(differing == 0, $"{what}: {differing} pixels differ from the screens drawn whole.");
+    }
+
+    /// <summary>How many pixels differ, and by how much at most in any channel.</summary>
+    private static (int Pixels, int Most) Difference(SKBitmap one, SKBitmap other)
+    {
+        var a = one.GetPixelSpan();
+        var b = other.GetPixelSpan();
+        var (pixels, most) = (0, 0);
+        for (var i = 0; i < a.Length; i += 4)
+        {
+            var worst = 0;
+            for (var channel = 0; channel < 4; channel++)
+                worst = Math.Max(worst, Math.Abs(a[i + channel] - b[i + channel]));
+            (pixels, most) = (pixels + (worst > 0 ? 1 : 0), Math.Max(most, worst));
+        }
+        return (pixels, most);
     }
 
     private static int Differing(SKBitmap one, SKBitmap other)
