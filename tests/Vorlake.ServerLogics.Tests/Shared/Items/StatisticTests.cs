@@ -155,6 +155,33 @@ public sealed class StatisticTests : ItemTest
     }
 
     [Fact]
+    public void A_block_copied_again_and_again_reads_the_last_copy_and_makes_nothing_once_warm()
+    {
+        var large = new Statistic();
+        for (var type = (StatisticType)0; (int)type < 20; type++)
+            large.SetStatus(type, (int)type + 1);
+        var small = Block((Health, 5, 1), (Dodge, 2, 1));
+        var kept = new Statistic();
+        kept.CopyFrom(large);
+        Assert.Equal(11, kept.GetStatusValue((StatisticType)10));
+
+        // A small copy after a large one finds nothing of the large one, however its index was left.
+        kept.CopyFrom(small);
+        Assert.True(Statistic.IsEqual(small, kept));
+        Assert.False(kept.Exists((StatisticType)10));
+
+        var (before, read) = (GC.GetAllocatedBytesForCurrentThread(), 0.0);
+        for (var round = 0; round < 100; round++)
+        {
+            kept.CopyFrom(large);
+            read += kept.GetStatusValue((StatisticType)19);
+            kept.CopyFrom(small);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((100 * 20, 5), (read, kept.health));
+    }
+
+    [Fact]
     public void Threads_never_get_each_others_pooled_entries() =>
         Parallel.For(
             1,

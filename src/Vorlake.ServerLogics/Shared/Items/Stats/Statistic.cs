@@ -164,23 +164,27 @@ public sealed partial class Statistic
     public Statistic Clone() => new() { values = values.ConvertAll(entry => entry.Clone()) };
 
     /// <summary>
-    /// Makes this block what <see cref="Clone"/> of another would be, in its own list: a character that comes back from
-    /// its pool keeps its blocks rather than making new ones for every life.
+    /// Makes this block what <see cref="Clone"/> of another would be, in its own list and its own index: a character
+    /// that comes back from its pool keeps its blocks rather than making new ones for every life.
     /// </summary>
     public void CopyFrom(Statistic other)
     {
+        // Clearing leaves the index, if there is one, empty with the entries, to be filled again below.
         Destroy();
-        (zeroClamp, deltaStatistic, pvpStat, pvpStatByCharacterLevel, valuesArray) = (false, false, false, 0, null);
+        (zeroClamp, deltaStatistic, pvpStat, pvpStatByCharacterLevel) = (false, false, false, 0);
         foreach (var entry in other.values)
             values.Add(entry.Clone());
+        if (valuesArray is { } index)
+            Fill(index);
     }
 
     private (double Value, double Multi) Amounts(StatisticType type) =>
         FindStatValue(type) is { } entry ? (entry.value, entry.multi) : (0, 1);
 
-    private StatValue?[] BuildIndex()
+    private StatValue?[] BuildIndex() => Fill(new StatValue?[TypeCount]);
+
+    private StatValue?[] Fill(StatValue?[] index)
     {
-        var index = new StatValue?[TypeCount];
         foreach (var entry in values)
         {
             // Newer data may hold stats that this build does not know.
