@@ -558,23 +558,11 @@ internal sealed class KeptScreen
                 Array.Clear(cells, 0, columns * rows);
         }
 
-        public void Add(SKRectI rect)
-        {
-            var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
-            var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
-            if (left >= right || top >= bottom)
-                return;
+        /// <summary>Covers the squares that a rectangle touches.</summary>
+        public void Add(SKRectI rect) => Set(rect, true);
 
-            for (var row = (top - area.Top) / Tile; row <= (bottom - 1 - area.Top) / Tile; row++)
-            {
-                for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
-                {
-                    ref var cell = ref cells[row * columns + column];
-                    Count += cell ? 0 : 1;
-                    cell = true;
-                }
-            }
-        }
+        /// <summary>Uncovers the squares that a rectangle touches.</summary>
+        public void Remove(SKRectI rect) => Set(rect, false);
 
         /// <summary>Covers the squares that another, of the same area, covers.</summary>
         public void Add(Tiles other)
@@ -603,8 +591,7 @@ internal sealed class KeptScreen
             }
         }
 
-        /// <summary>Uncovers the squares that a rectangle touches.</summary>
-        public void Remove(SKRectI rect)
+        private void Set(SKRectI rect, bool covered)
         {
             var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
             var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
@@ -616,8 +603,11 @@ internal sealed class KeptScreen
                 for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
                 {
                     ref var cell = ref cells[row * columns + column];
-                    Count -= cell ? 1 : 0;
-                    cell = false;
+                    Count +=
+                        cell == covered ? 0
+                        : covered ? 1
+                        : -1;
+                    cell = covered;
                 }
             }
         }
