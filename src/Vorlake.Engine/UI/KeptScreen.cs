@@ -156,7 +156,7 @@ internal sealed class KeptScreen
 
         kept ??= new();
         var layer = kept.NextComposed(clip);
-        var inside = layer.Begin(clip);
+        var inside = layer.Begin(clip, keeping: null);
         DrawKept(inside, target.TotalMatrix, running, Pass.All, clip);
         layer.Held.Add(clip);
         layer.LayOnto(target);
@@ -350,6 +350,8 @@ internal sealed class KeptScreen
 
         Forget();
         surface?.Dispose();
+        foreach (var layer in composed)
+            layer.AsTexture.Begin(clip);
         var info = new SKImageInfo(clip.Right, clip.Bottom, SKColorType.Rgba8888, SKAlphaType.Premul);
         // The window's back buffer has its origin at the bottom left, as OpenGL's do, and so has the texture, so that
         // the rasteriser meets the same pixels in both; a bitmap is of the platform's own kind.
@@ -391,6 +393,8 @@ internal sealed class KeptScreen
         DrawKept(inside, target.TotalMatrix, running, Pass.Kept, redrawn);
         inside.RestoreToCount(1);
         current.Add(redrawn);
+        foreach (var layer in composed)
+            layer.AsTexture.Remove(redrawn);
         image = surface.Snapshot();
     }
 
@@ -485,23 +489,29 @@ internal sealed class KeptScreen
     private void Compose(SKCanvas target, List<Canvas> running, SKRectI clip)
     {
         var layer = NextComposed(clip);
-        var inside = layer.Begin(clip);
-        painted.ToRects(parts);
-        Laid = 0;
+        var inside = layer.Begin(clip, keeping: painted);
+        Laid = (long)painted.Count * Tile * Tile;
+
+        // What the layer holds as the texture does, from its last frame, and the texture has not drawn again since, is
+        // copied no more.
+        shown.Begin(clip);
+        shown.Add(painted);
+        shown.Remove(layer.AsTexture);
+        shown.ToRects(parts);
         using var texture = surface!.PeekPixels();
         foreach (var part in parts)
-        {
-            Laid += (long)part.Width * part.Height;
             layer.CopyFrom(texture, part);
-        }
         if (LiveCount > 0)
             DrawKept(inside, target.TotalMatrix, running, Pass.Live, clip);
         inside.RestoreToCount(1);
 
-        shown.Begin(clip);
-        shown.Add(painted);
-        shown.Add(live);
-        shown.ToRects(layer.Held);
+        layer.AsTexture.Begin(clip);
+        layer.AsTexture.Add(painted);
+        layer.AsTexture.Remove(live);
+        layer.Holding.Begin(clip);
+        layer.Holding.Add(painted);
+        layer.Holding.Add(live);
+        layer.Holding.ToRects(layer.Held);
         layer.LayOnto(target);
     }
 
@@ -532,8 +542,12 @@ internal sealed class KeptScreen
         /// <summary>How many squares are covered.</summary>
         public int Count { get; private set; }
 
-        /// <summary>The part of the device that the squares divide.</summary>
-        public SKRectI Area => area;
+        /// <summary>The part of the device that the squares divide; none where they are not known.</summary>
+        public SKRectI Area
+        {
+            get => area;
+            set => area = value;
+        }
 
         public void Begin(SKRectI clip)
         {
@@ -544,23 +558,11 @@ internal sealed class KeptScreen
                 Array.Clear(cells, 0, columns * rows);
         }
 
-        public void Add(SKRectI rect)
-        {
-            var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
-            var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
-            if (left >= right || top >= bottom)
-                return;
+        /// <summary>Covers the squares that a rectangle touches.</summary>
+        public void Add(SKRectI rect) => Set(rect, true);
 
-            for (var row = (top - area.Top) / Tile; row <= (bottom - 1 - area.Top) / Tile; row++)
-            {
-                for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
-                {
-                    ref var cell = ref cells[row * columns + column];
-                    Count += cell ? 0 : 1;
-                    cell = true;
-                }
-            }
-        }
+        /// <summary>Uncovers the squares that a rectangle touches.</summary>
+        public void Remove(SKRectI rect) => Set(rect, false);
 
         /// <summary>Covers the squares that another, of the same area, covers.</summary>
         public void Add(Tiles other)
@@ -585,6 +587,27 @@ internal sealed class KeptScreen
                     ref var cell = ref cells[row * columns + column];
                     Count += cell ? 0 : 1;
                     cell = true;
+                }
+            }
+        }
+
+        private void Set(SKRectI rect, bool covered)
+        {
+            var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
+            var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
+            if (left >= right || top >= bottom)
+                return;
+
+            for (var row = (top - area.Top) / Tile; row <= (bottom - 1 - area.Top) / Tile; row++)
+            {
+                for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
+                {
+                    ref var cell = ref cells[row * columns + column];
+                    Count +=
+                        cell == covered ? 0
+                        : covered ? 1
+                        : -1;
+                    cell = covered;
                 }
             }
         }
@@ -693,6 +716,12 @@ internal sealed class KeptScreen
         /// <summary>Where the layer holds what it last composed, to be laid over the frame and cleared before the next.</summary>
         public List<SKRectI> Held { get; } = [];
 
+        /// <summary>The squares where the layer holds what it last composed, where that is known square by square.</summary>
+        public Tiles Holding { get; } = new();
+
+        /// <summary>The squares where the layer holds the very pixels of the texture.</summary>
+        public Tiles AsTexture { get; } = new();
+
         public long Bytes => image is null ? 0 : (long)image.Info.BytesSize;
 
         /// <summary>Makes the layer anew where it is not of this size.</summary>
@@ -702,6 +731,7 @@ internal sealed class KeptScreen
                 return;
 
             Dispose();
+            (Holding.Area, AsTexture.Area) = (default, default);
             var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
             pixels = (byte*)NativeMemory.AllocZeroed((nuint)info.BytesSize);
             rowBytes = info.RowBytes;
@@ -714,18 +744,28 @@ internal sealed class KeptScreen
                 throw new InvalidOperationException($"The screens cannot be composed in {width} by {height} pixels.");
         }
 
-        /// <summary>Clears what the layer held, and gives its canvas, clipped as the frame is, in the device's pixels.</summary>
-        public SKCanvas Begin(SKRectI clip)
+        /// <summary>
+        /// Clears what the layer held, but for the squares that the texture is to be copied onto, and gives its canvas,
+        /// clipped as the frame is, in the device's pixels. Without them, the layer is composed anew.
+        /// </summary>
+        public SKCanvas Begin(SKRectI clip, Tiles? keeping)
         {
             var canvas = surface!.Canvas;
             canvas.RestoreToCount(1);
             canvas.ResetMatrix();
+            var squares = keeping is not null && Holding.Area == clip && AsTexture.Area == clip;
+            if (squares)
+                Holding.ToRects(Held, except: keeping);
             foreach (var rect in Held)
             {
                 for (var y = rect.Top; y < rect.Bottom; y++)
                     new Span<byte>(pixels + (long)y * rowBytes + rect.Left * 4, rect.Width * 4).Clear();
             }
             Held.Clear();
+            if (!squares)
+                (Holding.Area, AsTexture.Area) = (default, default);
+            if (!squares && keeping is not null)
+                AsTexture.Begin(clip);
             canvas.Save();
             canvas.ClipRect(SKRect.Create(clip.Left, clip.Top, clip.Width, clip.Height));
             return canvas;
