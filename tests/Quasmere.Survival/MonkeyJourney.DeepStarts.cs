@@ -251,12 +251,7 @@ public sealed partial class MonkeyJourney
                 && GameManager.character?.playController?.IsLoading(false) == false
             );
         }
-        // A refusal that the presses before brought may still stand over the screen.
-        for (var tries = 0; tries < 5 && UIDriver.TryFind("MessageBox") is not null; tries++)
-        {
-            UI.Press(Key.Escape);
-            Sandbox.Run(0.3f);
-        }
+        DismissRefusals();
         Open("Guild");
         if (!Soon(() => UIDriver.TryFind("BellTab") is not null) || !ClickAny("BellTab"))
             return false;
@@ -270,6 +265,9 @@ public sealed partial class MonkeyJourney
         if (!Soon(InTheBell))
             return false;
         Hurry(() => UIDriver.TryFind("LeaveBellAfter") is not null);
+        // A request of the presses before may be refused only now, while the bell is fought (a move that the world
+        // answered late): the player closes its notice and then leaves.
+        DismissRefusals();
         Click("LeaveBellAfter");
         Hurry(() => !InTheBell() && GameManager.character?.playController?.IsLoading(false) == false);
 
@@ -281,6 +279,16 @@ public sealed partial class MonkeyJourney
             World.StartHost();
         SignInToTown();
         return Sandbox.Await(RankingClaims.IsClaimable(ranking));
+    }
+
+    /// <summary>Closes the refusals that the presses before brought and that still stand over the screen.</summary>
+    private void DismissRefusals()
+    {
+        for (var tries = 0; tries < 5 && UIDriver.TryFind("MessageBox") is not null; tries++)
+        {
+            UI.Press(Key.Escape);
+            Sandbox.Run(0.3f);
+        }
     }
 
     /// <summary>Talks to the warden in the town, walking back to it first from wherever the presses left the player.</summary>
