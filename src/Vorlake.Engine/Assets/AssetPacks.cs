@@ -38,21 +38,20 @@ public static class AssetPacks
     /// <summary>
     /// Opens every pack of a built folder: the built-in set or, for a tool or a test, all that a server serves. The packs
     /// are read side by side, each on a thread of its own, while another scans the classes that their definitions name;
-    /// they are added in the manifest's order. The manifest is read first and alone, and the packs open before are let go
-    /// of once the reads are under way: at start each of the three is the first use of code that takes a while to get
-    /// going, and side by side they held one another up.
+    /// they are added in the manifest's order.
     /// </summary>
     /// <returns>False, after logging why, when something could not be opened.</returns>
     public static bool MountBuiltIn(string folder)
     {
+        _ = Task.Run(TypeIndex.Prepare);
         BuiltInFolder = folder;
-        var packs = Path.Join(folder, PlatformName);
-        var manifest = PackManifest.Open(Path.Join(packs, PlatformName));
-        var reads = manifest?.Packs.Select(pack => Task.Run(() => Read(pack, Path.Join(packs, pack.Name)))).ToList();
-        if (reads is not null)
-            _ = Task.Run(TypeIndex.Prepare);
         Assets.Change(builtIn.Clear);
-        return reads is not null && reads.Count(read => !Add(read.GetAwaiter().GetResult(), builtIn)) == 0;
+        var packs = Path.Join(folder, PlatformName);
+        if (PackManifest.Open(Path.Join(packs, PlatformName)) is not { } manifest)
+            return false;
+
+        var reads = manifest.Packs.Select(pack => Task.Run(() => Read(pack, Path.Join(packs, pack.Name)))).ToList();
+        return reads.Count(read => !Add(read.GetAwaiter().GetResult(), builtIn)) == 0;
     }
 
     /// <summary>Makes a downloaded manifest's packs known to <see cref="Load"/> and <see cref="LoadAll"/>.</summary>

@@ -1,8 +1,8 @@
 namespace BasicScripts;
 
 /// <summary>
-/// Shows the logo for a while, with what the title needs made behind it: the services that a player's client brings, in
-/// a scene of their own beside the logo's, and then the menu scene.
+/// Shows the logo for a while. Behind it, once it shows, the services that a player's client brings open beside it, and
+/// then the menu scene loads.
 /// </summary>
 public sealed class GUI_Logo : Component
 {
@@ -27,8 +27,10 @@ public sealed class GUI_Logo : Component
         StartRoutine(ShowLogo());
     }
 
+    /// <summary>The loads wait for the logo's first frame, so that the logo shows while they run.</summary>
     private IEnumerator LoadBehind()
     {
+        yield return null;
         if (services != "")
             SceneLoader.Load(services, SceneMode.Additive);
         menu = SceneLoader.LoadBehind("Menu");
