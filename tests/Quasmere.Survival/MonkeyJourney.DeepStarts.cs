@@ -242,10 +242,18 @@ public sealed partial class MonkeyJourney
         var ranking = Vorlake.API.Guild.Info.dungeonInfo?.rankingguid ?? "";
         if (Sandbox.Await(RankingClaims.IsClaimable(ranking)))
             return true;
+        // What the presses before asked is answered first, so that no refusal or move of theirs comes over the bell.
+        UntilAnswered();
         // The bell is gone down to from a field or the town: from anywhere else the player first walks back to the town.
         if (GameSaveData.instance.playerData.address?.IsField != true)
         {
-            GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+            // The walk back is answered before anything else is asked, so that its answer cannot come over the bell; a
+            // stage that the world will not let the player leave for the town holds no bell for this turn.
+            if (
+                Sandbox.Await(GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!)).err
+                is not Packet.ErrorCode.OK
+            )
+                return false;
             Hurry(() =>
                 GameManager.currentStage is { townStage: true }
                 && GameManager.character?.playController?.IsLoading(false) == false
