@@ -314,23 +314,21 @@ public sealed class RoutineTests : EngineTest
 
         // A routine that nests two deep for a frame makes no more than one that waits its frame unnested: the array
         // for the nest is lent and taken back.
+        // Both kinds are run first outside the count, so that what the engine makes once is made.
         var nesting = new Nesting();
-        Assert.Equal(BytesOfRuns(nesting.Inner), BytesOfRuns(nesting));
-        Assert.Equal((101, 202), (nesting.Runs, nesting.InnerRuns));
+        _ = BytesOfRuns(nesting.Inner, 10) + BytesOfRuns(nesting, 10);
+        Assert.Equal(BytesOfRuns(nesting.Inner, 100), BytesOfRuns(nesting, 100));
+        Assert.Equal((110, 220), (nesting.Runs, nesting.InnerRuns));
 
-        long BytesOfRuns(IEnumerator steps)
+        long BytesOfRuns(IEnumerator steps, int runs)
         {
-            void Run()
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var run = 0; run < runs; run++)
             {
                 steps.Reset();
                 Assert.False(owner.StartRoutine(steps).IsDone);
                 Engine.Step(3);
             }
-
-            Run();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var round = 0; round < 100; round++)
-                Run();
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
