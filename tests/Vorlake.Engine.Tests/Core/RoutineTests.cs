@@ -301,6 +301,92 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(["soon"], heard);
     }
 
+    [Fact]
+    public void Nests_of_any_depth_unwind_in_order_and_a_routine_that_nests_makes_nothing_more_for_it()
+    {
+        var deep = owner.StartRoutine(Nest(6));
+        Engine.Step(8);
+        Assert.True(deep.IsDone);
+        Assert.Equal(
+            ["in 6", "in 5", "in 4", "in 3", "in 2", "in 1", "out 1", "out 2", "out 3", "out 4", "out 5", "out 6"],
+            heard
+        );
+
+        // A routine that nests two deep for a frame makes no more than one that waits its frame unnested: the array
+        // for the nest is lent and taken back.
+        // Both kinds are run first outside the count, so that what the engine makes once is made.
+        var nesting = new Nesting();
+        _ = BytesOfRuns(nesting.Inner, 10) + BytesOfRuns(nesting, 10);
+        Assert.Equal(BytesOfRuns(nesting.Inner, 100), BytesOfRuns(nesting, 100));
+        Assert.Equal((110, 220), (nesting.Runs, nesting.InnerRuns));
+
+        long BytesOfRuns(IEnumerator steps, int runs)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var run = 0; run < runs; run++)
+            {
+                steps.Reset();
+                Assert.False(owner.StartRoutine(steps).IsDone);
+                Engine.Step(3);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        IEnumerator Nest(int depth)
+        {
+            heard.Add($"in {depth}");
+            if (depth > 1)
+                yield return Nest(depth - 1);
+            else
+                yield return null;
+            heard.Add($"out {depth}");
+        }
+    }
+
+    /// <summary>Waits a frame in steps nested within its own, and counts the runs of each.</summary>
+    private sealed class Nesting : IEnumerator
+    {
+        private bool nested;
+
+        public Nesting() => Inner = new Waiting(this);
+
+        public IEnumerator Inner { get; }
+
+        public int Runs { get; private set; }
+
+        public int InnerRuns { get; private set; }
+
+        public object? Current => Inner;
+
+        public bool MoveNext()
+        {
+            if (nested)
+                return false;
+            Runs++;
+            Inner.Reset();
+            return nested = true;
+        }
+
+        public void Reset() => nested = false;
+
+        private sealed class Waiting(Nesting outer) : IEnumerator
+        {
+            private bool waited;
+
+            public object? Current => null;
+
+            public bool MoveNext()
+            {
+                if (waited)
+                    return false;
+                outer.InnerRuns++;
+                return waited = true;
+            }
+
+            public void Reset() => waited = false;
+        }
+    }
+
     private sealed record Timer(int Number, bool Real, float First, float? Second)
     {
         public Routine Routine { get; set; } = null!;

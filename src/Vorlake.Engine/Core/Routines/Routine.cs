@@ -302,19 +302,29 @@ public sealed class Routine : IPending
     }
 
     /// <summary>
-    /// The nest of enumerators, innermost on top. Most routines never nest, so the outermost is kept in place and only
-    /// those below it take a stack.
+    /// The nest of enumerators, innermost on top. Most routines never nest, so the outermost is kept in place; those
+    /// below it go into an array that the engine lends to a routine while it nests and takes back once it has unnested,
+    /// so that a routine started for one walk or one hit makes no array of its own.
     /// </summary>
     private struct Levels
     {
         private Level top;
         private int count;
-        private Stack<Level>? below;
+        private Level[]? below;
+
+        [KeptOverReset("blank arrays, lent to nesting routines and taken back")]
+        private static readonly Stack<Level[]> spareArrays = new();
 
         public void Push(Level level)
         {
-            if (count++ > 0)
-                (below ??= new()).Push(top);
+            if (count > 0)
+            {
+                below ??= spareArrays.TryPop(out var lent) ? lent : new Level[4];
+                if (count > below.Length)
+                    Array.Resize(ref below, below.Length * 2);
+                below[count - 1] = top;
+            }
+            count++;
             top = level;
         }
 
@@ -335,7 +345,18 @@ public sealed class Routine : IPending
             }
 
             level = top;
-            top = --count > 0 ? below!.Pop() : default;
+            if (--count == 0)
+                top = default;
+            else
+            {
+                top = below![count - 1];
+                below[count - 1] = default;
+                if (count == 1)
+                {
+                    spareArrays.Push(below);
+                    below = null;
+                }
+            }
             return true;
         }
     }

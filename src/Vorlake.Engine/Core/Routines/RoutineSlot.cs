@@ -39,6 +39,9 @@ public sealed class RoutineSlot(Component owner, Func<IEnumerator>? make = null)
         Keep(owner.StartPooledDelay(seconds, action));
     }
 
+    /// <summary>Makes the steps now, so that the first start makes nothing.</summary>
+    public void MakeSteps() => steps ??= make?.Invoke();
+
     private void Keep(Routine started) => (routine, run) = (started, started.Run);
 
     /// <summary>Ends the run where it waits. Once it has ended, this does nothing.</summary>

@@ -194,17 +194,49 @@ public sealed partial class Controller_AI
             ChargePotion(mpPotions);
     }
 
-    private IEnumerator CoMoveToPositionForSkill(Vector3 spot, Vector3 aim, SkillInfo skill)
+    private IEnumerator CoMoveToPositionForSkill(Vector3 spot, Vector3 aim, SkillInfo skill) =>
+        (skillWalk ??= new(this)).For(spot, aim, skill);
+
+    /// <summary>
+    /// Walks towards a spot from which a skill reaches its aim, a frame at a time, for at most a few seconds. Written out
+    /// by hand, so that one object serves every walk of the character rather than one made for each.
+    /// </summary>
+    private sealed class SkillWalk(Controller_AI ai) : IEnumerator
     {
-        var giveUpAt = Time.RealNow + LongestWalkForSkill;
-        movingToSkill = true;
-        do
+        private Vector3 spot,
+            aim;
+        private SkillInfo? skill;
+        private double giveUpAt;
+        private bool started;
+
+        public object? Current => null;
+
+        public SkillWalk For(Vector3 spot, Vector3 aim, SkillInfo skill)
         {
-            character.MoveTo(spot);
-            yield return null;
-        } while (Time.RealNow < giveUpAt && !skill.Reaches(aim) && DistanceTo(spot) > 0.01f);
-        movingToSkill = false;
+            (this.spot, this.aim, this.skill, started) = (spot, aim, skill, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (skill is null)
+                return false;
+            if (!started)
+                (started, giveUpAt, ai.movingToSkill) = (true, Time.RealNow + LongestWalkForSkill, true);
+            else if (Time.RealNow >= giveUpAt || skill.Reaches(aim) || ai.DistanceTo(spot) <= 0.01f)
+            {
+                (skill, ai.movingToSkill) = (null, false);
+                return false;
+            }
+
+            ai.character.MoveTo(spot);
+            return true;
+        }
+
+        public void Reset() => started = false;
     }
+
+    private SkillWalk? skillWalk;
 
     /// <summary>Goes round the skills in turn, on cooldowns of the match's own; they cost no items.</summary>
     private IEnumerator CoUseSkillPVP(SkillInfo[] skills)

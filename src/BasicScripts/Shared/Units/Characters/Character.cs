@@ -55,6 +55,8 @@ public sealed partial class Character : Unit
         endGrace = () => status.PopIgnoreDamage();
         Sliding = new(this, () => new SlideSteps(this));
         AttackLoop = new(this, () => new AttackSteps(this));
+        Sliding.MakeSteps();
+        AttackLoop.MakeSteps();
     }
 
     /// <summary>Counts its lives, so that a load that ends late can tell that it came for an earlier one.</summary>

@@ -20,8 +20,12 @@ public sealed partial class Status
     /// <summary>Who has hurt it, for the credit of its death.</summary>
     public readonly List<AttackerData> m_attackers = new(UsualAttackers);
 
-    /// <summary>The records of earlier lives, for the attackers of the next ones.</summary>
-    private readonly Stack<AttackerData> spareAttackers = new(UsualAttackers);
+    /// <summary>
+    /// The records of earlier lives, for the attackers of the next ones of any character, so that a spare's first life
+    /// takes the records that another's last one left.
+    /// </summary>
+    [KeptOverReset("blank attackers' records, alike in every game")]
+    private static readonly Stack<AttackerData> spareAttackers = new();
 
     /// <summary>Every hit takes exactly one point of health.</summary>
     public bool HpForHitCount;

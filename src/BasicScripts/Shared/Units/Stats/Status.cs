@@ -30,8 +30,12 @@ public sealed partial class Status : Component
 
     private readonly Dictionary<string, Statistic> blocks = [];
 
-    /// <summary>Blocks of earlier lives, cleared, for the next ones: a host's monsters come back dozens of times a frame.</summary>
-    private readonly Stack<Statistic> spareBlocks = new(4);
+    /// <summary>
+    /// Blocks of earlier lives and sources, cleared, for the next ones of any character: a host's monsters come back
+    /// dozens of times a frame, and a spare's first life takes the blocks that another's last one left.
+    /// </summary>
+    [KeptOverReset("cleared stat blocks, alike in every game")]
+    private static readonly Stack<Statistic> spareBlocks = new();
     private bool isBatching;
 
     public Character character => field ??= Node.Require<Character>();
