@@ -30,7 +30,18 @@ internal sealed class GraphState(State source, GraphState? parent)
     /// Those of its ways out that it can take while it plays: each that leads elsewhere, and each that leads to itself or
     /// to a machine around it only on a trigger or on time, which start it over. The others would hold on every frame.
     /// </summary>
-    public Route[] Takeable { get; set; } = [];
+    public Route[] Takeable
+    {
+        get;
+        set
+        {
+            field = value;
+            TakesOnTime = Array.Exists(value, route => route.WaitsForTime);
+        }
+    } = [];
+
+    /// <summary>Whether one of <see cref="Takeable"/> waits for a moment of the state, and so may open as it plays.</summary>
+    public bool TakesOnTime { get; private set; }
 
     public Route[] Entries { get; set; } = [];
 
@@ -45,6 +56,9 @@ internal sealed record Route((Condition Condition, int Parameter)[] Tests, Graph
     /// <summary>Whether it waits for a trigger or for time, and so cannot hold on every frame.</summary>
     public bool IsMomentary { get; } =
         Tests.Any(test => test.Parameter < 0 || test.Condition.Comparison == Comparison.Triggered);
+
+    /// <summary>Whether it waits for a moment of the state's time.</summary>
+    public bool WaitsForTime { get; } = Tests.Any(test => test.Parameter < 0);
 
     /// <summary>Whether it leads to the state itself, or to a machine that the state lies in.</summary>
     public bool StaysIn(GraphState state) => state == Target || state.LiesIn(Target);

@@ -16,6 +16,12 @@ internal sealed class StateMachine
     private (GraphState State, float Fade)? requested;
     private double progress;
 
+    /// <summary>
+    /// The state whose ways out were last found shut, while no parameter has changed since and none of them waits for
+    /// a moment: they stay shut, and a frame need not try them again.
+    /// </summary>
+    private GraphState? shutIn;
+
     public StateMachine(Animator animator, StateGraph graph)
     {
         (this.animator, this.graph) = (animator, graph);
@@ -41,8 +47,8 @@ internal sealed class StateMachine
         get => graph.IndexOf(parameter) is >= 0 and var index ? parameters[index] : 0;
         set
         {
-            if (graph.IndexOf(parameter) is >= 0 and var index)
-                parameters[index] = value;
+            if (graph.IndexOf(parameter) is >= 0 and var index && parameters[index] != value)
+                (parameters[index], shutIn) = (value, null);
         }
     }
 
@@ -114,7 +120,7 @@ internal sealed class StateMachine
 
     public void Reset()
     {
-        (current, requested) = (null, null);
+        (current, requested, shutIn) = (null, null, null);
         for (var i = 0; i < parameters.Length; i++)
             parameters[i] = graph.Parameters[i].Default;
         pose.Rest();
@@ -136,7 +142,7 @@ internal sealed class StateMachine
             Play(current, delta);
         }
 
-        if (current is not null && requested is null && Choose(current.Takeable) is { } next)
+        if (current is { } playing && requested is null && playing != shutIn && Leave(playing) is { } next)
             Switch(next, fade: null);
         if (!Poses)
             return;
@@ -156,11 +162,24 @@ internal sealed class StateMachine
     {
         foreach (var route in routes)
         {
-            if (route.TryTake(parameters, (float)progress))
-                return route.Target;
+            if (!route.TryTake(parameters, (float)progress))
+                continue;
+
+            // Taking a way uses up its triggers, which may open another.
+            shutIn = null;
+            return route.Target;
         }
 
         return null;
+    }
+
+    /// <summary>The way out that it takes now, if any; one found shut is not tried again until something changes.</summary>
+    private GraphState? Leave(GraphState state)
+    {
+        var next = Choose(state.Takeable);
+        if (next is null && !state.TakesOnTime)
+            shutIn = state;
+        return next;
     }
 
     private void Play(GraphState state, float delta)

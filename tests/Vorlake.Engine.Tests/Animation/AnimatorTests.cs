@@ -83,6 +83,55 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(["enter idle", "exit idle", "enter idle"], heard);
     }
 
+    [Theory]
+    [InlineData("its own behaviour")]
+    [InlineData("the game")]
+    [InlineData("a way in")]
+    public void A_way_out_found_shut_opens_as_soon_as_a_parameter_opens_it(string opener)
+    {
+        var walker = new Walker(heard, countdown: opener == "its own behaviour" ? 3 : -1);
+        var animator = Start(
+            new()
+            {
+                Ints = ["random"],
+                Triggers = ["rest=1"],
+                States =
+                {
+                    new()
+                    {
+                        Name = "walk",
+                        On = Transitions.Parse("random=1 -> stop; rest=0 -> stop"),
+                        Behaviours = { walker },
+                    },
+                    new() { Name = "stop" },
+                    new()
+                    {
+                        Name = "pause",
+                        Entry = Transitions.Parse("rest -> wait"),
+                        States =
+                        {
+                            new() { Name = "wait", On = Transitions.Parse("end -> walk") },
+                        },
+                    },
+                },
+            }
+        );
+        Engine.Step(5);
+        if (opener == "its own behaviour")
+        {
+            Assert.Equal("stop", animator.State.Name);
+            return;
+        }
+
+        Assert.Equal("walk", animator.State.Name);
+        if (opener == "the game")
+            animator.SetInt("random", 1);
+        else
+            animator.Play("pause");
+        Engine.Step(opener == "the game" ? 1 : 12);
+        Assert.Equal("stop", animator.State.Name);
+    }
+
     [Fact]
     public void Animators_of_one_controller_share_no_behaviours_or_parameters()
     {
@@ -398,6 +447,18 @@ public sealed class AnimatorTests : EngineTest
         {
             base.OnMachineEnter();
             Animator.SetInt("random", Choice);
+        }
+    }
+
+    /// <summary>Walks on each frame, and opens its way out itself once its countdown runs out, if it has one.</summary>
+    private sealed class Walker(List<string> heard, int countdown) : Herald(heard)
+    {
+        private int left = countdown;
+
+        protected internal override void OnUpdate(StateInfo state)
+        {
+            if (left-- == 0)
+                Animator.SetInt("random", 1);
         }
     }
 
