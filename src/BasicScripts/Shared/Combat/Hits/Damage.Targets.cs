@@ -55,6 +55,7 @@ public sealed partial class Damage
 
         // The hits may change the list, so the rest of the walk goes over a copy, taken before the first of them.
         var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
+        var aim = SidesAimedAt(attacker, sides);
         units.AddRange(unitManager.Units);
         var reaches = ArrayPool<UnitManager.Reach>.Shared.Rent(units.Count);
         unitManager.Reaches.CopyTo(reaches);
@@ -62,7 +63,7 @@ public sealed partial class Damage
         {
             if (HitCount < 1)
                 break;
-            if (!reaches[i].MayMeet(position.XY, reach))
+            if (!reaches[i].MayMeet(position.XY, reach) || !MayBeAimedAt(reaches[i], aim))
                 continue;
 
             var unit = units[i];
@@ -110,6 +111,31 @@ public sealed partial class Damage
         else if (Target is Character other && character?.IsSameTeam(other) == false)
             FindTarget();
     }
+
+    /// <summary>
+    /// The sides that the record aims at, as far as the registry's copies can tell them: any unit at all, or only
+    /// characters, of a team or of any team but one where a team is named.
+    /// </summary>
+    private (bool AnyUnit, int? Team, bool OfTeam) SidesAimedAt(Character attacker, Character.SideRule sides) =>
+        (Data.targetTeam, sides) switch
+        {
+            (TargetTeam.AllTeam, _) => (true, null, false),
+            (TargetTeam.SpecificTeam, _) => (false, Data.targetTeamID, true),
+            (TargetTeam.OtherTeam, Character.SideRule.Team) => (false, attacker.team, false),
+            (TargetTeam.MyTeam or TargetTeam.PartyAndGuildMyTeam, Character.SideRule.Team) => (
+                false,
+                attacker.team,
+                true
+            ),
+            _ => (false, null, false),
+        };
+
+    /// <summary>
+    /// The quick test of a unit's side on the registry's copy of it: false only for one that <see cref="IsOfTargetTeam"/>
+    /// rules out too, without reading the unit.
+    /// </summary>
+    private static bool MayBeAimedAt(in UnitManager.Reach reach, (bool AnyUnit, int? Team, bool OfTeam) aim) =>
+        aim.AnyUnit || (reach.IsCharacter && (aim.Team is not { } team || (reach.Team == team) == aim.OfTeam));
 
     /// <summary>Whether a unit is of the team that its record names, as <see cref="FindTargetTeamUnits"/> counts them.</summary>
     private bool IsOfTargetTeam(Unit unit, Character attacker, Character.SideRule sides) =>

@@ -13,7 +13,16 @@ public sealed partial class Character : Unit
     /// <summary>Raised as it leaves play, while it still has its player data.</summary>
     public readonly Signal<Character> OnCharacterDestroy = new();
 
-    public int team;
+    /// <summary>Its side where sides are teams. The registry keeps a copy beside its reach, for the hits' quick test.</summary>
+    public int team
+    {
+        get;
+        set
+        {
+            field = value;
+            registry?.Refresh(this);
+        }
+    }
 
     /// <summary>A player's character or striker, here or elsewhere.</summary>
     public bool IsPlayer;

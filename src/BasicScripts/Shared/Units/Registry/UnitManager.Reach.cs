@@ -51,11 +51,19 @@ public sealed partial class UnitManager
 
     /// <summary>
     /// A unit's place on the floor, its node's own position, and the radius by which a hit meets it. One with
-    /// colliders is met by their shapes, and is always tested in full.
+    /// colliders is met by their shapes, and is always tested in full. A character's team is kept beside them, so that
+    /// a hit can pass over those of the wrong side without reading them.
     /// </summary>
-    public readonly record struct Reach(Vector2 Place, float Radius, bool IsTestedInFull)
+    public readonly record struct Reach(Vector2 Place, float Radius, bool IsTestedInFull, bool IsCharacter, int Team)
     {
-        public static Reach Of(Unit unit) => new(unit.position.XY, unit.circleColRadius, unit.useCollider);
+        public static Reach Of(Unit unit) =>
+            new(
+                unit.position.XY,
+                unit.circleColRadius,
+                unit.useCollider,
+                unit is Character,
+                unit is Character character ? character.team : 0
+            );
 
         /// <summary>
         /// A quick test that spares the full one for those far away: whether a shape that reaches so far from a point
