@@ -41,14 +41,19 @@ public sealed partial class Character
     private Routine? ghostDelay;
     private Node? deathEffect;
 
+    /// <summary>Its status's; the status tells it of each change, and the frames read it here.</summary>
     public bool IsDie
     {
-        get => status.IsDie;
+        get => stride.IsDie;
         set => status.IsDie = value;
     }
 
     /// <summary>Dead, but free to walk about and watch.</summary>
-    public bool IsGhost { get; private set; }
+    public bool IsGhost
+    {
+        get => stride.IsGhost;
+        private set => stride.IsGhost = value;
+    }
 
     public bool IsMoveable => !IsDie || IsGhost;
 

@@ -13,23 +13,11 @@ public sealed partial class Character
     private const float JumpDistance = 1;
     private const float PositionReportSeconds = 0.2f;
 
-    /// <summary>It never walks and is never pushed.</summary>
-    public bool fixedPosition;
-
-    /// <summary>It never turns.</summary>
-    public bool flipLock;
-
-    /// <summary>It may stand outside the field.</summary>
-    public bool ignoreField;
-
     /// <summary>While set, it takes no new goal.</summary>
     public bool blockMove;
 
-    public double additionalSpeed;
-
-    private readonly PathFollower follower = new();
+    private Stride stride = new() { Follower = new() };
     private Vector3 movePosition;
-    private (float Left, float Right)? lockedRegion;
     private double lastPositionReport;
     private bool positionUnreported;
     private StageSeeker? seeker;
@@ -37,7 +25,36 @@ public sealed partial class Character
     // Whether the seeker holds a search of ours, kept here so that the many asks of a frame read the character alone.
     private bool searching;
 
-    public double Speed => status.MoveSpeed + additionalSpeed;
+    /// <summary>It never walks and is never pushed.</summary>
+    public bool fixedPosition
+    {
+        get => stride.FixedPosition;
+        set => stride.FixedPosition = value;
+    }
+
+    /// <summary>It never turns.</summary>
+    public bool flipLock
+    {
+        get => stride.FlipLock;
+        set => stride.FlipLock = value;
+    }
+
+    /// <summary>It may stand outside the field.</summary>
+    public bool ignoreField
+    {
+        get => stride.IgnoreField;
+        set => stride.IgnoreField = value;
+    }
+
+    public double additionalSpeed
+    {
+        get => stride.AdditionalSpeed;
+        set => stride.AdditionalSpeed = value;
+    }
+
+    public double Speed => stride.MoveSpeed + stride.AdditionalSpeed;
+
+    private PathFollower follower => stride.Follower;
 
     /// <summary>Kept inside the field and any locked region. A host reports where its players are.</summary>
     public override Vector3 position
@@ -45,7 +62,7 @@ public sealed partial class Character
         get => Node.LocalPosition;
         set
         {
-            base.position = ignoreField ? InRegion(value) : InField(InRegion(value));
+            base.position = stride.IgnoreField ? InRegion(value) : InField(InRegion(value));
             if (GameManager.isDedicateServer)
                 ReportPosition();
         }
@@ -60,8 +77,8 @@ public sealed partial class Character
             if (fixedPosition || blockMove)
                 return;
 
-            if (goalAfterPush is not null)
-                goalAfterPush = value.XY;
+            if (stride.GoalAfterPush is not null)
+                stride.GoalAfterPush = value.XY;
             else
                 HeadFor(value);
         }
@@ -77,7 +94,7 @@ public sealed partial class Character
 
     public void FlipToRight(bool right = true)
     {
-        if (!flipLock && IsRight() != right)
+        if (!stride.FlipLock && IsRight() != right)
             Node.LocalScale *= new Vector2(-1, 1);
     }
 
@@ -105,7 +122,8 @@ public sealed partial class Character
     public void SetMovePositionSync(Vector3 point) => move_position = point;
 
     /// <summary>Keeps its x between the region's two numbers, or frees it.</summary>
-    public void SetLockMoveRegion(bool isLock, Vector2 region) => lockedRegion = isLock ? (region.X, region.Y) : null;
+    public void SetLockMoveRegion(bool isLock, Vector2 region) =>
+        stride.LockedRegion = isLock ? (region.X, region.Y) : null;
 
     public void MoveDelta(Vector3 delta)
     {
@@ -186,7 +204,7 @@ public sealed partial class Character
     /// <summary>Walks one frame's way along the path, and says whether it has arrived.</summary>
     public bool UpdateMovement(float speed)
     {
-        if (fixedPosition || IsFrozen || goalAfterPush is not null)
+        if (stride.IsHeld)
             return false;
         if (!Advance(speed))
             return !IsMoving();
@@ -216,7 +234,7 @@ public sealed partial class Character
     private Vector3 InField(Vector3 point) => IsBound ? ClipMovableRange(point) : point;
 
     private Vector3 InRegion(Vector3 point) =>
-        lockedRegion is var (left, right)
+        stride.LockedRegion is var (left, right)
             ? point with
             {
                 X = point.X < left ? left : MathF.Min(point.X, right),
@@ -290,6 +308,42 @@ public sealed partial class Character
     private void ResetMovement()
     {
         ForgetPath();
-        (blockMove, lockedRegion, additionalSpeed) = (false, null, 0);
+        (blockMove, stride.LockedRegion, stride.AdditionalSpeed) = (false, null, 0);
+    }
+
+    /// <summary>The status tells it of its death and its speed as they change, for the frames to read here.</summary>
+    internal void TakeStatus(bool isDie, double moveSpeed) => (stride.IsDie, stride.MoveSpeed) = (isDie, moveSpeed);
+
+    /// <summary>
+    /// What a frame of walking reads of a character, side by side. A host walks thousands of characters a frame, and
+    /// each step reads these, its path and its node, rather than fields spread over the character and its status.
+    /// </summary>
+    private struct Stride
+    {
+        public PathFollower Follower;
+
+        /// <summary>Its status's.</summary>
+        public double MoveSpeed;
+
+        public double AdditionalSpeed;
+        public double? FrozenUntil;
+
+        /// <summary>Set exactly while it is pushed or pulled.</summary>
+        public Vector2? GoalAfterPush;
+
+        public (float Left, float Right)? LockedRegion;
+
+        /// <summary>Its status's.</summary>
+        public bool IsDie;
+
+        public bool IsGhost;
+        public bool IsPreview;
+        public bool IsPlayer;
+        public bool FixedPosition;
+        public bool FlipLock;
+        public bool IgnoreField;
+
+        /// <summary>Whether it stands where it is whatever its path says: fixed, frozen, pushed or pulled.</summary>
+        public readonly bool IsHeld => FixedPosition || FrozenUntil is not null || GoalAfterPush is not null;
     }
 }

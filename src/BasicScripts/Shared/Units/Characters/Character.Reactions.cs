@@ -19,16 +19,12 @@ public sealed partial class Character
     public bool ignoreDamping;
 
     // Deadlines rather than routines, since every hit of a fight starts these.
-    private double? frozenUntil;
     private double? flashUntil;
     private (Vector2 Direction, float Left) shake;
 
     private readonly RoutineSlot Sliding;
     private float pushSpeed,
         pushSeconds;
-
-    /// <summary>Set exactly while it is pushed or pulled.</summary>
-    private Vector2? goalAfterPush;
 
     /// <summary>Whether it may dodge. Only the machine that drives it can forbid that.</summary>
     public bool useDodge
@@ -37,7 +33,7 @@ public sealed partial class Character
         set;
     } = true;
 
-    public bool IsFrozen => frozenUntil is not null;
+    public bool IsFrozen => stride.FrozenUntil is not null;
 
     /// <summary>It has taken a hit. On a channel the reaction comes with the host's result instead.</summary>
     public void Damaged(DamageInstance dmg)
@@ -71,7 +67,7 @@ public sealed partial class Character
                 reaction.BlackHolePosition,
                 reaction.BlackHole,
                 reaction.BlackHoleDuration,
-                goalAfterPush ?? movePosition.XY
+                stride.GoalAfterPush ?? movePosition.XY
             );
         }
         Blink(FlinchSeconds);
@@ -101,14 +97,14 @@ public sealed partial class Character
             return;
 
         SetTrigger(CharacterTriggers.Wait);
-        (animator.Speed, frozenUntil) = (0, Time.Now + seconds);
+        (animator.Speed, stride.FrozenUntil) = (0, Time.Now + seconds);
         TakeFrames();
     }
 
     public void StopFreeze()
     {
         anim?.Speed = 1;
-        frozenUntil = null;
+        stride.FrozenUntil = null;
     }
 
     /// <summary>Flashes the body, unless it flashes already.</summary>
@@ -155,7 +151,7 @@ public sealed partial class Character
 
     protected override void OnFrame()
     {
-        if (Time.Now >= frozenUntil)
+        if (Time.Now >= stride.FrozenUntil)
             StopFreeze();
         if (Time.Now >= flashUntil)
             StopFlash();
@@ -165,7 +161,7 @@ public sealed partial class Character
             ReportPosition();
 
         // Most characters of a host are none of these most of the time.
-        if (frozenUntil is null && flashUntil is null && shake.Left <= 0 && !positionUnreported)
+        if (stride.FrozenUntil is null && flashUntil is null && shake.Left <= 0 && !positionUnreported)
             SkipFrames();
     }
 
@@ -189,9 +185,9 @@ public sealed partial class Character
         if (fixedPosition || !Node.IsActive)
             return;
 
-        goalAfterPush = null;
+        stride.GoalAfterPush = null;
         move_position = towards;
-        goalAfterPush = goalAfterwards;
+        stride.GoalAfterPush = goalAfterwards;
         (pushSpeed, pushSeconds) = (speed, seconds);
         Sliding.Restart();
     }
@@ -228,10 +224,10 @@ public sealed partial class Character
 
     private void EndPush()
     {
-        if (goalAfterPush is not { } goal)
+        if (stride.GoalAfterPush is not { } goal)
             return;
 
-        goalAfterPush = null;
+        stride.GoalAfterPush = null;
         move_position = goal;
     }
 
@@ -240,6 +236,6 @@ public sealed partial class Character
         StopFreeze();
         StopFlash();
         Shake(0);
-        goalAfterPush = null;
+        stride.GoalAfterPush = null;
     }
 }

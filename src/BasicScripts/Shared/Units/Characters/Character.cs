@@ -25,7 +25,11 @@ public sealed partial class Character : Unit
     }
 
     /// <summary>A player's character or striker, here or elsewhere.</summary>
-    public bool IsPlayer;
+    public bool IsPlayer
+    {
+        get => stride.IsPlayer;
+        set => stride.IsPlayer = value;
+    }
 
     /// <summary>A player's character that a host's AI plays.</summary>
     public bool isBotPlayer;
@@ -106,7 +110,11 @@ public sealed partial class Character : Unit
     public State state { get; set; }
 
     /// <summary>It only stands in a screen, and neither walks nor dies.</summary>
-    public bool isPreview { get; private set; }
+    public bool isPreview
+    {
+        get => stride.IsPreview;
+        private set => stride.IsPreview = value;
+    }
 
     /// <summary>Whether this process drives it.</summary>
     public bool IsLocal

@@ -37,6 +37,7 @@ public sealed partial class Status
         set
         {
             field = value;
+            character.TakeStatus(value, MoveSpeed);
             if (value)
                 StopRegenClock();
             else

@@ -55,8 +55,20 @@ public sealed partial class Status : Component
     public double dodge => statistic.dodge;
     public double accuracy => statistic.accuracy;
 
-    /// <summary>Read on every frame of every walk, so taken from the total as it is rebuilt, not looked up in it.</summary>
-    public double MoveSpeed { get; private set; }
+    /// <summary>
+    /// Read on every frame of every walk, so taken from the total as it is rebuilt, not looked up in it, and copied to
+    /// the character, where its walk reads it.
+    /// </summary>
+    public double MoveSpeed
+    {
+        get;
+        private set
+        {
+            field = value;
+            character.TakeStatus(IsDie, value);
+        }
+    }
+
     public double CriticalRatio => statistic.critical_ratio;
     public double CriticalPoint => statistic.critical_point;
     public double CriticalDamage => statistic.critical_damage;
