@@ -4,9 +4,10 @@ namespace Vorlake.Engine;
 /// <remarks>
 /// A host moves thousands of followers a frame, a little at a time, and most frames stay on the segment of the last:
 /// the follower keeps that segment's start, direction and ends with it, so that such a frame reads the follower alone
-/// and none of its corners.
+/// and none of its corners. It is a value, to lie inside whatever walks it, beside the rest of what a frame reads of
+/// that: keep it in a field or a variable, and work on it there rather than on a copy.
 /// </remarks>
-public sealed class PathFollower
+public struct PathFollower
 {
     private readonly List<(Vector2 Point, float Distance)> corners = [];
     private int count;
@@ -21,14 +22,16 @@ public sealed class PathFollower
     private Vector2 direction;
     private Vector2 end;
 
-    public bool HasPath => count > 0;
+    public PathFollower() { }
 
-    public float Length => length;
+    public readonly bool HasPath => count > 0;
+
+    public readonly float Length => length;
 
     /// <summary>The way walked so far; it stays between 0 and <see cref="Length"/>.</summary>
     public float Distance
     {
-        get => distance;
+        readonly get => distance;
         set
         {
             distance = Maths.Clamp(value, 0, length);
@@ -37,15 +40,15 @@ public sealed class PathFollower
         }
     }
 
-    public float Remaining => length - distance;
+    public readonly float Remaining => length - distance;
 
-    public Vector2 Position =>
+    public readonly Vector2 Position =>
         Remaining > 0 ? segmentStart + Tangent * (distance - segmentFrom)
         : HasPath ? end
         : Vector2.Zero;
 
     /// <summary>The direction of travel at length 1; zero on a path without length.</summary>
-    public Vector2 Tangent => count > 1 ? direction : Vector2.Zero;
+    public readonly Vector2 Tangent => count > 1 ? direction : Vector2.Zero;
 
     /// <summary>Takes a new path and stands at its start.</summary>
     public void SetPath(IReadOnlyList<Vector2> points)
@@ -103,5 +106,6 @@ public sealed class PathFollower
         direction = count > 1 ? DirectionOf(at) : Vector2.Zero;
     }
 
-    private Vector2 DirectionOf(int segment) => (corners[segment + 1].Point - corners[segment].Point).Normalized;
+    private readonly Vector2 DirectionOf(int segment) =>
+        (corners[segment + 1].Point - corners[segment].Point).Normalized;
 }

@@ -16,7 +16,7 @@ public sealed partial class Character
     /// <summary>While set, it takes no new goal.</summary>
     public bool blockMove;
 
-    private Stride stride = new() { Follower = new() };
+    private Stride stride = new();
     private Vector3 movePosition;
     private double lastPositionReport;
     private bool positionUnreported;
@@ -54,7 +54,7 @@ public sealed partial class Character
 
     public double Speed => stride.MoveSpeed + stride.AdditionalSpeed;
 
-    private PathFollower follower => stride.Follower;
+    private ref PathFollower follower => ref stride.Follower;
 
     /// <summary>Kept inside the field and any locked region. A host reports where its players are.</summary>
     public override Vector3 position
@@ -316,11 +316,12 @@ public sealed partial class Character
 
     /// <summary>
     /// What a frame of walking reads of a character, side by side. A host walks thousands of characters a frame, and
-    /// each step reads these, its path and its node, rather than fields spread over the character and its status.
+    /// each step reads these and its node, rather than fields spread over the character, its status and its path.
     /// </summary>
-    private struct Stride
+    private struct Stride()
     {
-        public PathFollower Follower;
+        /// <summary>Its path, kept here rather than in an object of its own that a frame would reach apart.</summary>
+        public PathFollower Follower = new();
 
         /// <summary>Its status's.</summary>
         public double MoveSpeed;
