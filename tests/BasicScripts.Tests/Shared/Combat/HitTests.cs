@@ -130,6 +130,20 @@ public sealed class HitTests : CombatTest
         Assert.Equal(expected, monsters.Select(Lost));
     }
 
+    [Theory]
+    [InlineData(TargetTeam.OtherTeam, new double[] { 0, 50, 50 })]
+    [InlineData(TargetTeam.MyTeam, new double[] { 50, 0, 0 })]
+    public void A_unit_that_changes_sides_in_play_is_hit_as_one_of_its_new_side(TargetTeam team, double[] expected)
+    {
+        var monsters = Arena(new(2, 0), new(1, 0), new(-1, 0));
+        monsters[0].team = Hero.team;
+
+        Cast(Row(change: row => (row.HitCount, row.lifeTime, row.targetTeam) = (9, 0, team)));
+        Sandbox.Step(2);
+
+        Assert.Equal(expected, monsters.Select(Lost));
+    }
+
     [Fact]
     public void A_hit_meets_units_where_they_stand_now_however_they_were_moved_and_whoever_left()
     {
