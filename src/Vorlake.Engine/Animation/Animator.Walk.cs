@@ -104,18 +104,19 @@ public sealed partial class Animator
         }
     }
 
-    /// <summary>Each asks for the next thing that an awake animator reads, from what was asked for some turns before.</summary>
+    /// <summary>
+    /// Each asks for the next thing that an awake animator reads, from what was asked for some turns before. A state
+    /// with behaviours reads its machine and behaviours alone; the animator is asked for where it may doze, settle or
+    /// have no machine.
+    /// </summary>
     private static void PrefetchAhead(int at)
     {
         if (at + Prefetch.Ahead < walkCount && walk[at + Prefetch.Ahead] is { Sleeps: false } far)
-        {
             Prefetch.Of(far.Machine);
-            Prefetch.Of(far.Animator);
-        }
         if (at + Prefetch.Ahead / 2 < walkCount && !walk[at + Prefetch.Ahead / 2].Sleeps)
             walk[at + Prefetch.Ahead / 2].Machine?.Prefetch();
-        if (at + 1 < walkCount && !walk[at + 1].Sleeps)
-            walk[at + 1].Machine?.PrefetchBehaviours();
+        if (at + 1 < walkCount && walk[at + 1] is { Sleeps: false } next && next.Machine?.PrefetchBehaviours() != true)
+            Prefetch.Of(next.Animator);
     }
 
     /// <summary>Moves the entries together over those left behind, in the same order.</summary>

@@ -49,6 +49,7 @@ public sealed partial class Animator : Component
         {
             Wake();
             field = value;
+            machine?.Speed = value;
             Retune();
         }
     } = 1;

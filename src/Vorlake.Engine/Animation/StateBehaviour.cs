@@ -13,6 +13,14 @@ public abstract class StateBehaviour
         private set;
     }
 
+    /// <summary>
+    /// Its animator's <see cref="Engine.Animator.Speed"/>, as the machine keeps it: a behaviour that reads it on every
+    /// frame reads it here, beside the rest of the frame, and not in the animator.
+    /// </summary>
+    public float Speed => machine?.Speed ?? Animator.Speed;
+
+    private StateMachine? machine;
+
     protected internal virtual void OnCreated() { }
 
     /// <summary>Its sub-machine is entered through its entry, before the state to start in is chosen.</summary>
@@ -29,10 +37,10 @@ public abstract class StateBehaviour
     /// <summary>The animator is destroyed, or has taken another controller.</summary>
     protected internal virtual void OnDestroyed() { }
 
-    internal StateBehaviour CopyFor(Animator animator)
+    internal StateBehaviour CopyFor(Animator animator, StateMachine machine)
     {
         var copy = (StateBehaviour)MemberwiseClone();
-        copy.Animator = animator;
+        (copy.Animator, copy.machine) = (animator, machine);
         return copy;
     }
 }

@@ -26,15 +26,18 @@ internal sealed class StateMachine
     {
         (this.animator, this.graph) = (animator, graph);
         pose = new(animator.Node);
-        Poses = animator.Poses;
+        (Poses, Speed) = (animator.Poses, animator.Speed);
         parameters = [.. graph.Parameters.Select(parameter => parameter.Default)];
-        Behaviours = [.. graph.Behaviours.Select(behaviour => behaviour.CopyFor(animator))];
+        Behaviours = [.. graph.Behaviours.Select(behaviour => behaviour.CopyFor(animator, this))];
     }
 
     public StateBehaviour[] Behaviours { get; }
 
     /// <summary>Its animator's <see cref="Animator.Poses"/>, kept here for the frames, which read no further.</summary>
     public bool Poses { get; set; }
+
+    /// <summary>Its animator's <see cref="Animator.Speed"/>, kept here for its behaviours.</summary>
+    public float Speed { get; set; }
 
     /// <summary>The state that plays, or the one that is about to.</summary>
     public StateInfo State =>
@@ -102,13 +105,17 @@ internal sealed class StateMachine
         Engine.Prefetch.Of(Behaviours);
     }
 
-    /// <summary>Asks for the behaviours that its next frame runs, once <see cref="Prefetch"/> has brought their list.</summary>
-    public void PrefetchBehaviours()
+    /// <summary>
+    /// Asks for the behaviours that its next frame runs, once <see cref="Prefetch"/> has brought their list, and says
+    /// whether there are any.
+    /// </summary>
+    public bool PrefetchBehaviours()
     {
-        if (current is not { Behaviours: var indices })
-            return;
+        if (current is not { Behaviours: { Length: > 0 } indices })
+            return false;
         foreach (var index in indices)
             Engine.Prefetch.Of(Behaviours[index]);
+        return true;
     }
 
     /// <summary>Lets the time of a settled state go on by as much as its frames would have, all at once.</summary>

@@ -25,7 +25,7 @@ public sealed class CharacterMoveBehaviour : CharacterBehaviour
             character.RefreshMovePositionByMoveTarget();
         }
 
-        if (!FallsDead(character) && character.UpdateMovement((float)(Animator.Speed * character.Speed)))
+        if (!FallsDead(character) && character.UpdateMovement((float)(Speed * character.Speed)))
             Arrive(character);
     }
 
