@@ -64,6 +64,13 @@ public sealed class HostFrames
     /// </summary>
     private void WarmUp()
     {
+        // HOST_WARM_CALLS steps so many calls instead, so that two builds' messages can be counted over the same frames.
+        if (int.TryParse(Environment.GetEnvironmentVariable("HOST_WARM_CALLS"), out var fixedCalls))
+        {
+            host.Sandbox.Step(Frames * fixedCalls);
+            return;
+        }
+
         var (watch, compiled, quiet) = (Stopwatch.StartNew(), JitInfo.GetCompiledMethodCount(), 0);
         while (quiet < QuietCalls && watch.Elapsed < TimeSpan.FromMinutes(1))
         {
