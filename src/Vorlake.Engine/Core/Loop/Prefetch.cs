@@ -13,11 +13,24 @@ public static class Prefetch
     /// <summary>How many members ahead a pass asks for; what each holds is asked for nearer.</summary>
     public const int Ahead = 8;
 
+    private const int LineBytes = 64;
+
+    /// <summary>
+    /// Asks for the first three lines of the object. A component's own fields come after those of the classes that it
+    /// derives from, so a step reads well past the first line: the engine's flags at the start, and then what the
+    /// component itself keeps. For a small object the later lines are its neighbours', mostly made with it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Of(object? target)
     {
-        // A reference is the object's address. Should the collector move the object meanwhile, a fetch is wasted.
-        if (Sse.IsSupported && target is not null)
-            Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref target));
+        if (!Sse.IsSupported || target is null)
+            return;
+
+        // A reference is the object's address. Should the collector move the object meanwhile, a fetch is wasted, and
+        // a fetch of an address that holds nothing is dropped without a fault.
+        var start = (byte*)Unsafe.As<object, nint>(ref target);
+        Sse.Prefetch0(start);
+        Sse.Prefetch0(start + LineBytes);
+        Sse.Prefetch0(start + (2 * LineBytes));
     }
 }
