@@ -10,8 +10,11 @@ namespace Vorlake.Engine;
 /// </summary>
 public static class Prefetch
 {
-    /// <summary>How many members ahead a pass asks for; what each holds is asked for nearer.</summary>
-    public const int Ahead = 8;
+    /// <summary>
+    /// How many members ahead a pass asks for; what each holds is asked for nearer. On a machine busy with other work,
+    /// a host of a hundred instances waits longer for memory than eight members' work covers.
+    /// </summary>
+    public const int Ahead = 16;
 
     private const int LineBytes = 64;
 
