@@ -19,10 +19,14 @@ public static class Prefetch
     private const int LineBytes = 64;
 
     /// <summary>
-    /// Asks for the first three lines of the object. A component's own fields come after those of the classes that it
+    /// How many lines of an object are asked for. A component's own fields come after those of the classes that it
     /// derives from, so a step reads well past the first line: the engine's flags at the start, and then what the
-    /// component itself keeps. For a small object the later lines are its neighbours', mostly made with it.
+    /// component itself keeps. For a small object the later lines are its neighbours', mostly made with it. A host of
+    /// a hundred instances gained with each line up to five, and lost with eight.
     /// </summary>
+    private const int Lines = 5;
+
+    /// <summary>Asks for the first <see cref="Lines"/> lines of the object.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Of(object? target)
     {
@@ -32,8 +36,7 @@ public static class Prefetch
         // A reference is the object's address. Should the collector move the object meanwhile, a fetch is wasted, and
         // a fetch of an address that holds nothing is dropped without a fault.
         var start = (byte*)Unsafe.As<object, nint>(ref target);
-        Sse.Prefetch0(start);
-        Sse.Prefetch0(start + LineBytes);
-        Sse.Prefetch0(start + (2 * LineBytes));
+        for (var line = 0; line < Lines; line++)
+            Sse.Prefetch0(start + (line * LineBytes));
     }
 }
