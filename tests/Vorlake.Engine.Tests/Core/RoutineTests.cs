@@ -53,6 +53,88 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_woken_wait_resumes_in_the_frame_and_turn_of_a_wait_asked_every_frame_but_is_asked_only_when_woken()
+    {
+        var (askedEachFrame, asking) = Play(condition => (Wait.Until(condition), () => { }));
+        heard.Clear();
+        var (askedWhenWoken, waking) = Play(condition =>
+        {
+            var wait = Wait.UntilWoken(condition);
+            return (wait, wait.Wake);
+        });
+
+        Assert.Equal(asking, waking);
+        Assert.Equal(
+            [
+                "late waiter on 1 at 2",
+                "last waiter on 0 at 2",
+                "early waiter on 0 at 3",
+                "started in a turn on 3 at 6",
+                "late waiter on 2 at 8",
+            ],
+            waking
+        );
+        Assert.InRange(askedWhenWoken, 1, askedEachFrame / 3);
+    }
+
+    /// <summary>
+    /// Waiters on flags that a routine between them sets and clears: a flag set by one whose turn comes after its
+    /// waiter's is heard in the next frame, one set before the waiter's turn in the same frame, one set and cleared
+    /// again in a frame is not heard, one set from outside the frames is heard in the next, and the last is never set.
+    /// </summary>
+    private (int Asked, List<string> Heard) Play(Func<Func<bool>, (Wait Wait, Action Wake)> waitFor)
+    {
+        var (flags, asked, start) = (new bool[5], 0, Time.FrameCount);
+        var waits = Enumerable.Range(0, flags.Length).Select(flag => waitFor(() => Ask(flag))).ToArray();
+        owner.StartRoutine(Waiter("early waiter", 0));
+        var stopped = owner.StartRoutine(Waiter("stopped waiter", 0));
+        owner.StartRoutine(Setter());
+        owner.StartRoutine(Waiter("late waiter", 1));
+        owner.StartRoutine(Waiter("late waiter", 2));
+        owner.StartRoutine(Waiter("last waiter", 0));
+        owner.StartRoutine(Waiter("waiter in vain", 4));
+        Engine.Step();
+        stopped.Stop();
+        Engine.Step(6);
+        Set(2, true);
+        Engine.Step(30);
+        return (asked, [.. heard]);
+
+        bool Ask(int flag)
+        {
+            asked++;
+            return flags[flag];
+        }
+
+        void Set(int flag, bool value)
+        {
+            flags[flag] = value;
+            waits[flag].Wake();
+        }
+
+        IEnumerator Waiter(string name, int flag)
+        {
+            yield return waits[flag].Wait;
+            heard.Add($"{name} on {flag} at {Time.FrameCount - start}");
+        }
+
+        IEnumerator Setter()
+        {
+            while (Time.FrameCount - start < 2)
+                yield return null;
+            Set(0, true);
+            Set(1, true);
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame;
+            Set(2, true);
+            Set(2, false);
+            yield return Wait.NextFrame;
+            owner.StartRoutine(Waiter("started in a turn", 3));
+            Set(3, true);
+        }
+    }
+
+    [Fact]
     public void Waits_for_a_step_or_the_end_of_a_frame_begun_at_any_point_of_a_frame_are_kept()
     {
         Engine.FrameTime = 0.05f;

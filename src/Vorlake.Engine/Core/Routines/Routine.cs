@@ -64,6 +64,8 @@ public sealed class Routine : IPending
         awaited = null;
         if (IsQueued)
             Scheduler.NoteStopped();
+        else if (ParkedOn is { } wait)
+            Scheduler.Unpark(this, wait);
         owner?.Forget(this);
         if (!isStepping)
             Unwind();
@@ -167,6 +169,12 @@ public sealed class Routine : IPending
 
     /// <summary>Whether it waits in one of the scheduler's queues by time.</summary>
     internal bool IsQueued { get; set; }
+
+    /// <summary>What it waits to be woken by, out of the scheduler's lines until then.</summary>
+    internal WokenWait? ParkedOn { get; set; }
+
+    /// <summary>The wait that it may be woken from, if it waits for one.</summary>
+    internal WokenWait? AwaitsWaking => kind == WaitKind.Condition ? awaited as WokenWait : null;
 
     /// <summary>Whether its wait is over, asked at one of the three points of a frame at which routines resume.</summary>
     internal bool IsDue(WaitKind point) =>

@@ -3,9 +3,9 @@ namespace Vorlake.Engine;
 /// <summary>Resumes waiting routines, oldest first.</summary>
 /// <remarks>
 /// Most routines wait for some seconds, and a host has thousands of them. Those wait on two wheels by the time at which
-/// they are due, and are visited only once it has come; the others are visited at every point that they may wait for.
-/// Each routine keeps the place in line that it took when it started, so those that are due in one frame resume in the
-/// same order, whatever they waited for.
+/// they are due, and are visited only once it has come; those that wait to be woken (<see cref="WokenWait"/>) are set
+/// aside until then; the others are visited at every point that they may wait for. Each routine keeps the place in line
+/// that it took when it started, so those that are due in one frame resume in the same order, whatever they waited for.
 /// </remarks>
 internal static class Scheduler
 {
@@ -24,7 +24,26 @@ internal static class Scheduler
 
     [KeptOverReset("scratch space of one pass at a time")]
     private static readonly List<Routine> taken = [];
+
+    /// <summary>Those that wait to be woken, which no pass visits.</summary>
+    private static readonly HashSet<Routine> parked = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Those woken since their turn in the last pass, for the next.</summary>
+    private static readonly List<Routine> woken = [];
+
     private static readonly Comparison<Routine> byPlace = (x, y) => x.Place.CompareTo(y.Place);
+
+    // While a frame's pass goes on, the place of the routine whose turn it is, and where the due are taken from next:
+    // one woken with a later place still has its turn in this pass.
+    [KeptOverReset("state of one pass at a time")]
+    private static bool inPass;
+
+    [KeptOverReset("state of one pass at a time")]
+    private static long passPlace;
+
+    [KeptOverReset("state of one pass at a time")]
+    private static int nextDue;
+
     private static long started;
     private static int stoppedTimers;
 
@@ -38,7 +57,47 @@ internal static class Scheduler
     public static void Add(Routine routine)
     {
         routine.Place = started++;
-        Enqueue(routine);
+        if (routine.AwaitsWaking is { } wait)
+            Park(routine, wait);
+        else
+            Enqueue(routine);
+    }
+
+    /// <summary>One that waited to be woken has its turn in this pass if that is still to come, or in the next.</summary>
+    public static void Wake(Routine routine)
+    {
+        parked.Remove(routine);
+        if (!inPass || routine.Place <= passPlace)
+        {
+            woken.Add(routine);
+            return;
+        }
+
+        var (low, high) = (nextDue, due.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (due[middle].Place < routine.Place)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        due.Insert(low, routine);
+    }
+
+    /// <summary>One stopped while it waited to be woken leaves at once, as nothing may ever wake it.</summary>
+    public static void Unpark(Routine routine, WokenWait wait)
+    {
+        wait.Unpark(routine);
+        parked.Remove(routine);
+        routine.InLine = false;
+    }
+
+    private static void Park(Routine routine, WokenWait wait)
+    {
+        routine.InLine = true;
+        parked.Add(routine);
+        wait.Park(routine);
     }
 
     /// <summary>A stopped routine leaves its wheel when its time comes, or sooner, once the stopped are many.</summary>
@@ -75,10 +134,14 @@ internal static class Scheduler
     [StaticReset]
     public static void Clear()
     {
-        while (waiting.Count + gameTimers.Count + realTimers.Count > 0)
+        while (waiting.Count + gameTimers.Count + realTimers.Count + parked.Count + woken.Count > 0)
         {
-            List<Routine> all = [.. waiting];
+            List<Routine> all = [.. waiting, .. parked, .. woken];
             waiting.Clear();
+            foreach (var routine in parked)
+                routine.ParkedOn!.Unpark(routine);
+            parked.Clear();
+            woken.Clear();
             TakeAll(gameTimers, all);
             TakeAll(realTimers, all);
             gameTimers.Rewind();
@@ -114,11 +177,14 @@ internal static class Scheduler
             DropStoppedTimers();
         TakeDue(gameTimers, Time.Now);
         TakeDue(realTimers, Time.RealNow);
+        due.AddRange(woken);
+        woken.Clear();
         if (due.Count > 1)
             due.Sort(byPlace);
 
         // The two lines are each in the order of starting; merged, they give everyone its turn in that order.
-        var (count, next, nextDue) = (waiting.Count, 0, 0);
+        var (count, next) = (waiting.Count, 0);
+        (inPass, nextDue) = (true, 0);
         while (next < count || nextDue < due.Count)
         {
             PrefetchFrom(waiting, next, count);
@@ -127,13 +193,16 @@ internal static class Scheduler
                 nextDue == due.Count || (next < count && waiting[next].Place < due[nextDue].Place)
                     ? waiting[next++]
                     : due[nextDue++];
-            if (!routine.IsDone && routine.IsDue(WaitKind.Frame))
+            passPlace = routine.Place;
+            var resumed = !routine.IsDone && routine.IsDue(WaitKind.Frame);
+            if (resumed)
                 routine.Resume();
             if (!routine.IsDone)
-                Keep(routine);
+                Keep(routine, resumed);
             else
                 routine.LeaveLine();
         }
+        inPass = false;
 
         // Those started along the way have counted themselves, and keep their turn after the others.
         for (var i = count; i < waiting.Count; i++)
@@ -158,8 +227,19 @@ internal static class Scheduler
             line[next + Prefetch.Ahead / 2].Prefetch();
     }
 
-    private static void Keep(Routine routine)
+    private static void Keep(Routine routine, bool resumed)
     {
+        // One that found its condition failing waits to be woken; one woken in the frame in which it began to wait is
+        // asked in the next, as it would have been.
+        if (routine.AwaitsWaking is { } wait)
+        {
+            if (resumed)
+                Park(routine, wait);
+            else
+                woken.Add(routine);
+            return;
+        }
+
         if (routine.Kind is WaitKind.GameTime or WaitKind.RealTime)
         {
             Enqueue(routine);

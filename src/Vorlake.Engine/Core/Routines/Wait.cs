@@ -46,6 +46,12 @@ public class Wait
 
     public static Wait While(Func<bool> condition) => Until(() => !condition());
 
+    /// <summary>
+    /// As <see cref="Until"/>, for a condition whose owner says when it may have come to hold
+    /// (<see cref="WokenWait.Wake"/>), so that its waiters are not asked on every frame. Make one for each owner.
+    /// </summary>
+    public static WokenWait UntilWoken(Func<bool> condition) => new(condition);
+
     public Awaiter GetAwaiter() => new(this);
 
     /// <summary>Resumes an async method from the frame loop.</summary>

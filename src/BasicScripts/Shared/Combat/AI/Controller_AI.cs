@@ -77,8 +77,8 @@ public sealed partial class Controller_AI : GamePlayObject
         set;
     }
 
-    // Asked of every waiting monster on each frame while its path is searched: one call, not a call of a call.
-    private Wait WhileMoving => field ??= Wait.Until(character.WaitsForNoPath);
+    // A monster may wait several frames for its path where many ask at once; the answer wakes it.
+    private Wait WhileMoving => character.UntilNoPath;
 
     public override void PostInit() => startPosition = character.position;
 

@@ -22,8 +22,20 @@ public sealed partial class Character
     private bool positionUnreported;
     private StageSeeker? seeker;
 
+    private WokenWait? untilNoPath;
+
     // Whether the seeker holds a search of ours, kept here so that the many asks of a frame read the character alone.
-    private bool searching;
+    // Whoever waits for its end is woken as it ends, answered or given up, rather than asking on every frame.
+    private bool searching
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+                untilNoPath?.Wake();
+        }
+    }
 
     /// <summary>It never walks and is never pushed.</summary>
     public bool fixedPosition
@@ -88,6 +100,9 @@ public sealed partial class Character
     public bool IsMoving() => searching;
 
     public bool WaitsForNoPath() => !searching;
+
+    /// <summary>Until it waits for no path, its search answered or given up.</summary>
+    public WokenWait UntilNoPath => untilNoPath ??= Vorlake.Engine.Wait.UntilWoken(WaitsForNoPath);
 
     /// <summary>Art faces left, so a mirrored character faces right.</summary>
     public bool IsRight() => Node.LocalScale.X < 0;
