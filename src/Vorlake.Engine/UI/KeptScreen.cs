@@ -530,7 +530,7 @@ internal sealed class KeptScreen
     }
 
     /// <summary>Which squares of the device something covers, and the fewest rectangles, one beside another, that hold them.</summary>
-    private sealed class Tiles
+    internal sealed class Tiles
     {
         private List<(int From, int To, int Top)> open = [];
         private List<(int From, int To, int Top)> next = [];
@@ -703,10 +703,13 @@ internal sealed class KeptScreen
     /// A layer in memory that the screens are composed in, and a picture of its very pixels, which a recording of the frame
     /// draws from when it is played, not when it is recorded. The pixels are given back once neither is held.
     /// </summary>
-    private sealed unsafe class Composed : IDisposable
+    internal sealed unsafe class Composed : IDisposable
     {
         [KeptOverReset("a drawing tool, set up once")]
         private static readonly SKPaint over = new() { BlendMode = SKBlendMode.SrcOver };
+
+        /// <summary>The parts that the layer holds, as one clip; a recording keeps a copy of it.</summary>
+        private readonly SKRegion held = new();
 
         private SKSurface? surface;
         private SKImage? image;
@@ -783,17 +786,24 @@ internal sealed class KeptScreen
             }
         }
 
-        /// <summary>Lays what the layer holds over the target, pixel for pixel.</summary>
+        /// <summary>
+        /// Lays what the layer holds over the target, pixel for pixel: the whole layer in one piece, within the parts that
+        /// it holds. Laid where it lies, whole, the rasteriser blends each of its rows straight onto the frame, where a
+        /// part cut from it would first be copied out row by row.
+        /// </summary>
         public void LayOnto(SKCanvas target)
         {
             surface!.Canvas.RestoreToCount(1);
+            if (Held.Count == 0)
+                return;
+
+            held.SetEmpty();
+            foreach (var part in Held)
+                held.Op(part, SKRegionOperation.Union);
             target.Save();
             target.ResetMatrix();
-            foreach (var part in Held)
-            {
-                var rect = SKRect.Create(part.Left, part.Top, part.Width, part.Height);
-                target.DrawImage(image, rect, rect, SKSamplingOptions.Default, over);
-            }
+            target.ClipRegion(held);
+            target.DrawImage(image, 0, 0, SKSamplingOptions.Default, over);
             target.Restore();
         }
 

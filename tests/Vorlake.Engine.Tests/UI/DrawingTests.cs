@@ -183,3 +183,96 @@ public sealed class KeptScreenTests : UITest
         return count;
     }
 }
+
+public sealed class ComposedLayerTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    /// <summary>Disjoint parts as the layer's squares give them: runs of squares, lone pixels, parts at the frame's edges.</summary>
+    private static readonly SKRectI[] Parts =
+    [
+        SKRectI.Create(0, 0, 96, 32),
+        SKRectI.Create(96, 0, 32, 64),
+        SKRectI.Create(300, 200, 640, 96),
+        SKRectI.Create(300, 296, 32, 32),
+        SKRectI.Create(700, 400, 1, 1),
+        SKRectI.Create(1184, 656, 96, 64),
+        SKRectI.Create(0, 688, 1280, 32),
+    ];
+
+    [Theory]
+    [InlineData(0, Height)]
+    [InlineData(250, 430)]
+    [InlineData(0, 1)]
+    [InlineData(689, Height)]
+    public void The_layer_laid_in_one_piece_gives_the_pixels_of_its_parts_laid_one_by_one(int top, int bottom)
+    {
+        using var layer = new KeptScreen.Composed();
+        layer.Fit(Width, Height);
+        Paint(layer.Begin(SKRectI.Create(Width, Height), keeping: null));
+        layer.Held.AddRange(Parts);
+        using var alike = new SKBitmap(
+            new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)
+        );
+        using (var canvas = new SKCanvas(alike))
+            Paint(canvas);
+        using var painted = SKImage.FromBitmap(alike);
+        using var over = new SKPaint { BlendMode = SKBlendMode.SrcOver };
+
+        using var whole = Played(layer.LayOnto);
+        using var onePartAtATime = Played(target =>
+        {
+            foreach (var part in Parts)
+            {
+                var rect = SKRect.Create(part.Left, part.Top, part.Width, part.Height);
+                target.DrawImage(painted, rect, rect, SKSamplingOptions.Default, over);
+            }
+        });
+
+        using var world = Backdrop();
+        Assert.False(whole.GetPixelSpan().SequenceEqual(world.GetPixelSpan()), "Nothing was laid.");
+        Assert.True(whole.GetPixelSpan().SequenceEqual(onePartAtATime.GetPixelSpan()));
+
+        // Recorded as a frame is, and played into a band of rows of a frame that holds the world.
+        SKBitmap Played(Action<SKCanvas> lay)
+        {
+            using var recorder = new SKPictureRecorder();
+            lay(recorder.BeginRecording(SKRect.Create(Width, Height), useRTree: true));
+            using var picture = recorder.EndRecording();
+            var frame = Backdrop();
+            using var canvas = new SKCanvas(frame);
+            canvas.ClipRect(SKRect.Create(0, top, Width, bottom - top));
+            canvas.DrawPicture(picture);
+            return frame;
+        }
+    }
+
+    /// <summary>Translucent shapes of every alpha, with soft edges, over an empty layer.</summary>
+    private static void Paint(SKCanvas canvas)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        for (var i = 0; i < 64; i++)
+        {
+            paint.Color = new SKColor((byte)(i * 37), (byte)(255 - i * 11), (byte)(i * 5), (byte)(i * 4 + 3));
+            canvas.DrawCircle(20 * i % Width, 11 * i % Height + 5, 30 + i % 7 * 9, paint);
+        }
+        paint.Color = new SKColor(200, 120, 40, 128);
+        canvas.DrawRect(SKRect.Create(290, 190, 700, 140), paint);
+        canvas.Flush();
+    }
+
+    /// <summary>An opaque frame of noise, as the world beneath the screens.</summary>
+    private static SKBitmap Backdrop()
+    {
+        var frame = new SKBitmap(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var random = new Random(48);
+        var pixels = frame.GetPixelSpan();
+        var bytes = new byte[pixels.Length];
+        random.NextBytes(bytes);
+        for (var i = 3; i < bytes.Length; i += 4)
+            bytes[i] = 255;
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, frame.GetPixels(), bytes.Length);
+        return frame;
+    }
+}
