@@ -276,3 +276,134 @@ public sealed class ComposedLayerTests
         return frame;
     }
 }
+
+public sealed class TilesTests
+{
+    /// <summary>
+    /// Squares covered and uncovered at random, joined and taken from one another, against a plain set of squares: the
+    /// count and the rectangles, which must hold every covered square once and no other.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1283, 719, 2)]
+    [InlineData(37, 5, 3)]
+    [InlineData(1920, 1080, 4)]
+    public void The_squares_agree_with_a_plain_set_of_them(int width, int height, int seed)
+    {
+        const int square = 8;
+        var random = new Random(seed);
+        var area = new SKRectI(3, 2, 3 + width, 2 + height);
+        var (columns, rows) = ((width + square - 1) / square, (height + square - 1) / square);
+        var (one, other) = (new KeptScreen.Tiles(), new KeptScreen.Tiles());
+        var (ones, others) = (new bool[columns, rows], new bool[columns, rows]);
+        for (var round = 0; round < 20; round++)
+        {
+            one.Begin(area);
+            other.Begin(area);
+            Array.Clear(ones);
+            Array.Clear(others);
+            for (var i = 0; i < 30; i++)
+            {
+                var rect = Some();
+                var (tiles, model) = random.Next(2) == 0 ? (one, ones) : (other, others);
+                switch (random.Next(3))
+                {
+                    case 0:
+                        tiles.Add(rect);
+                        Mark(model, rect, whole: false, true);
+                        break;
+                    case 1:
+                        tiles.Remove(rect);
+                        Mark(model, rect, whole: false, false);
+                        break;
+                    default:
+                        tiles.AddWithin(rect);
+                        Mark(model, rect, whole: true, true);
+                        break;
+                }
+            }
+            AssertAgree(one, ones, except: null);
+            AssertAgree(one, ones, except: others);
+            Assert.Equal(one.Covers(area, other), Exists((c, r) => ones[c, r] && !others[c, r]));
+
+            if (round % 2 == 0)
+            {
+                one.Add(other);
+                Each((c, r) => ones[c, r] |= others[c, r]);
+            }
+            else
+            {
+                one.Remove(other);
+                Each((c, r) => ones[c, r] &= !others[c, r]);
+            }
+            AssertAgree(one, ones, except: null);
+        }
+
+        SKRectI Some()
+        {
+            var (x, y) = (random.Next(-20, width + 20), random.Next(-20, height + 20));
+            return SKRectI.Create(
+                area.Left + x,
+                area.Top + y,
+                random.Next(0, width / 2 + 2),
+                random.Next(0, height / 2 + 2)
+            );
+        }
+
+        void Mark(bool[,] model, SKRectI rect, bool whole, bool covered) =>
+            Each(
+                (c, r) =>
+                {
+                    var cell = SKRectI.Create(area.Left + c * square, area.Top + r * square, square, square);
+                    cell.Right = Math.Min(cell.Right, area.Right);
+                    cell.Bottom = Math.Min(cell.Bottom, area.Bottom);
+                    var inside = whole
+                        ? rect.Contains(cell)
+                        : rect is { Width: > 0, Height: > 0 } && rect.IntersectsWith(cell);
+                    if (inside)
+                        model[c, r] = covered;
+                }
+            );
+
+        void AssertAgree(KeptScreen.Tiles tiles, bool[,] model, bool[,]? except)
+        {
+            var rects = new List<SKRectI>();
+            tiles.ToRects(rects, except is null ? null : other);
+            var held = new int[columns, rows];
+            foreach (var rect in rects)
+            {
+                Each(
+                    (c, r) =>
+                    {
+                        if (rect.Contains(new SKPointI(area.Left + c * square, area.Top + r * square)))
+                            held[c, r]++;
+                    }
+                );
+            }
+            var count = 0;
+            Each(
+                (c, r) =>
+                {
+                    var covered = model[c, r] && except?[c, r] != true;
+                    Assert.Equal(covered ? 1 : 0, held[c, r]);
+                    count += model[c, r] ? 1 : 0;
+                }
+            );
+            Assert.Equal(count, tiles.Count);
+        }
+
+        bool Exists(Func<int, int, bool> test)
+        {
+            var found = false;
+            Each((c, r) => found |= test(c, r));
+            return found;
+        }
+
+        void Each(Action<int, int> act)
+        {
+            for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+                act(c, r);
+        }
+    }
+}
