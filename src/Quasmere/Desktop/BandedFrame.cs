@@ -21,7 +21,12 @@ public sealed class BandedFrame : IDisposable
     private readonly Helper[] helpers;
     private readonly SKSurface[] bands;
     private readonly int[] edges;
-    private readonly ManualResetEventSlim finished = new();
+
+    /// <summary>
+    /// Set as the last band is drawn. Waits for it block at once rather than spin: beside processes that spin on every
+    /// processor a spin yields the processor to them, and at rest it only burns what the bands could use.
+    /// </summary>
+    private readonly ManualResetEventSlim finished = new(initialState: false, spinCount: 0);
     private readonly int width;
     private readonly int height;
     private SKPicture? playing;
@@ -140,7 +145,10 @@ public sealed class BandedFrame : IDisposable
     {
         private readonly BandedFrame frame;
         private readonly Thread thread;
-        private readonly SemaphoreSlim woken = new(0);
+
+        // A kernel event, which blocks at once: a semaphore's wait spins first, and a helper that finds no band left
+        // waits at every frame, twelve of them at once where the bands come late.
+        private readonly AutoResetEvent woken = new(initialState: false);
         private volatile bool ending;
 
         public Helper(BandedFrame frame, int number)
@@ -150,12 +158,12 @@ public sealed class BandedFrame : IDisposable
             thread.Start();
         }
 
-        public void Wake() => woken.Release();
+        public void Wake() => woken.Set();
 
         public void Dispose()
         {
             ending = true;
-            woken.Release();
+            woken.Set();
             thread.Join();
             woken.Dispose();
         }
@@ -164,7 +172,7 @@ public sealed class BandedFrame : IDisposable
         {
             while (true)
             {
-                woken.Wait();
+                woken.WaitOne();
                 if (ending)
                     return;
 

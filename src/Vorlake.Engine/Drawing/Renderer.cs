@@ -76,10 +76,12 @@ public static class Renderer
     {
         var window = new Vector2(width, height);
         var (x, y) = Screen.BarsIn(window);
+        var scale = Screen.ScaleIn(window);
         using var restore = new SKAutoCanvasRestore(canvas);
-        canvas.Clear(SKColors.Black);
+        if (!IsFilledByACamera(width, height, scale))
+            canvas.Clear(SKColors.Black);
         canvas.Translate(x, y);
-        canvas.Scale(Screen.ScaleIn(window));
+        canvas.Scale(scale);
         canvas.ClipRect(SKRect.Create(Screen.Width, Screen.Height));
 
         DrawCameras(canvas, overUI: false);
@@ -110,6 +112,28 @@ public static class Renderer
     /// </summary>
     internal static bool KeepsBackdropOn(SKCanvas canvas) =>
         canvas.Context is not null || canvas.Handle == windowCanvas;
+
+    /// <summary>
+    /// Whether a camera under the screens covers every pixel of the window with its opaque background: where the screen
+    /// fills the window to its edges, with no bars, and a camera sees all of it. The frame's clear would then be covered
+    /// whole before anything could show through it: a pass over every pixel of the frame in memory, for nothing.
+    /// </summary>
+    private static bool IsFilledByACamera(int width, int height, float scale)
+    {
+        if (scale * Screen.Width != width || scale * Screen.Height != height)
+            return false;
+
+        for (var i = 0; i < Camera.All.Count; i++)
+        {
+            if (
+                Camera.All[i] is { Size: > 0, OverUI: false, Background.A: >= 1 } camera
+                && camera.ScreenRect is { X: <= 0, Y: <= 0, MaxX: >= Screen.Width, MaxY: >= Screen.Height }
+            )
+                return true;
+        }
+
+        return false;
+    }
 
     private static void DrawCameras(SKCanvas canvas, bool overUI)
     {

@@ -529,12 +529,17 @@ internal sealed class KeptScreen
         image = null;
     }
 
-    /// <summary>Which squares of the device something covers, and the fewest rectangles, one beside another, that hold them.</summary>
-    private sealed class Tiles
+    /// <summary>
+    /// Which squares of the device something covers, and the fewest rectangles, one beside another, that hold them. A
+    /// square is a byte of one or nought, row by row, so that the whole area is taken eight squares at a time where two
+    /// are joined and a row's runs are found by the vectorised searches of spans.
+    /// </summary>
+    internal sealed class Tiles
     {
         private List<(int From, int To, int Top)> open = [];
         private List<(int From, int To, int Top)> next = [];
-        private bool[] cells = [];
+        private byte[] cells = [];
+        private byte[] scratch = [];
         private SKRectI area;
         private int columns;
         private int rows;
@@ -549,27 +554,47 @@ internal sealed class KeptScreen
             set => area = value;
         }
 
+        /// <summary>The squares, as whole words: the bytes past the last square are always nought.</summary>
+        private Span<ulong> Words => MemoryMarshal.Cast<byte, ulong>(cells.AsSpan(0, WordsLength * sizeof(ulong)));
+
+        private int WordsLength => (columns * rows + sizeof(ulong) - 1) / sizeof(ulong);
+
         public void Begin(SKRectI clip)
         {
             (area, columns, rows, Count) = (clip, (clip.Width + Tile - 1) / Tile, (clip.Height + Tile - 1) / Tile, 0);
-            if (cells.Length < columns * rows)
-                cells = new bool[columns * rows];
+            var length = WordsLength * sizeof(ulong);
+            if (cells.Length < length)
+                cells = new byte[length];
             else
-                Array.Clear(cells, 0, columns * rows);
+                Array.Clear(cells, 0, length);
         }
 
         /// <summary>Covers the squares that a rectangle touches.</summary>
-        public void Add(SKRectI rect) => Set(rect, true);
+        public void Add(SKRectI rect) => Set(rect, 1);
 
         /// <summary>Uncovers the squares that a rectangle touches.</summary>
-        public void Remove(SKRectI rect) => Set(rect, false);
+        public void Remove(SKRectI rect) => Set(rect, 0);
 
         /// <summary>Covers the squares that another, of the same area, covers.</summary>
         public void Add(Tiles other)
         {
-            Count = 0;
-            for (var i = 0; i < columns * rows; i++)
-                Count += (cells[i] |= other.cells[i]) ? 1 : 0;
+            var words = Words;
+            var others = other.Words;
+            var count = 0;
+            for (var i = 0; i < words.Length; i++)
+                count += System.Numerics.BitOperations.PopCount(words[i] |= others[i]);
+            Count = count;
+        }
+
+        /// <summary>Uncovers the squares that another, of the same area, covers.</summary>
+        public void Remove(Tiles other)
+        {
+            var words = Words;
+            var others = other.Words;
+            var count = 0;
+            for (var i = 0; i < words.Length; i++)
+                count += System.Numerics.BitOperations.PopCount(words[i] &= ~others[i]);
+            Count = count;
         }
 
         /// <summary>Covers the squares that lie wholly inside the rectangle.</summary>
@@ -580,46 +605,30 @@ internal sealed class KeptScreen
             // A square at the right or bottom edge of the area is whole once it reaches that edge.
             right = rect.Right >= area.Right ? columns * Tile : right;
             bottom = rect.Bottom >= area.Bottom ? rows * Tile : bottom;
-            for (var row = Math.Max(0, top / Tile); row < Math.Min(rows, bottom / Tile); row++)
-            {
-                for (var column = Math.Max(0, left / Tile); column < Math.Min(columns, right / Tile); column++)
-                {
-                    ref var cell = ref cells[row * columns + column];
-                    Count += cell ? 0 : 1;
-                    cell = true;
-                }
-            }
+            var (first, last) = (Math.Max(0, left / Tile), Math.Min(columns, right / Tile));
+            for (var row = Math.Max(0, top / Tile); row < Math.Min(rows, bottom / Tile) && first < last; row++)
+                Fill(row, first, last, 1);
         }
 
-        private void Set(SKRectI rect, bool covered)
+        private void Set(SKRectI rect, byte covered)
         {
             var (left, top) = (Math.Max(rect.Left, area.Left), Math.Max(rect.Top, area.Top));
             var (right, bottom) = (Math.Min(rect.Right, area.Right), Math.Min(rect.Bottom, area.Bottom));
             if (left >= right || top >= bottom)
                 return;
 
+            var (first, last) = ((left - area.Left) / Tile, (right - 1 - area.Left) / Tile + 1);
             for (var row = (top - area.Top) / Tile; row <= (bottom - 1 - area.Top) / Tile; row++)
-            {
-                for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
-                {
-                    ref var cell = ref cells[row * columns + column];
-                    Count +=
-                        cell == covered ? 0
-                        : covered ? 1
-                        : -1;
-                    cell = covered;
-                }
-            }
+                Fill(row, first, last, covered);
         }
 
-        /// <summary>Uncovers the squares that another, of the same area, covers.</summary>
-        public void Remove(Tiles other)
+        /// <summary>Sets squares of a row, counting those that change.</summary>
+        private void Fill(int row, int first, int last, byte covered)
         {
-            for (var i = 0; i < columns * rows; i++)
-            {
-                Count -= cells[i] && other.cells[i] ? 1 : 0;
-                cells[i] &= !other.cells[i];
-            }
+            var squares = cells.AsSpan(row * columns + first, last - first);
+            var changing = squares.Length - squares.Count(covered);
+            Count += covered == 1 ? changing : -changing;
+            squares.Fill(covered);
         }
 
         /// <summary>Whether any square that the rectangle touches is covered, and not by another of the same area.</summary>
@@ -635,7 +644,7 @@ internal sealed class KeptScreen
                 for (var column = (left - area.Left) / Tile; column <= (right - 1 - area.Left) / Tile; column++)
                 {
                     var at = row * columns + column;
-                    if (cells[at] && except?.cells[at] != true)
+                    if (cells[at] != 0 && except?.cells[at] != 1)
                         return true;
                 }
             }
@@ -650,25 +659,23 @@ internal sealed class KeptScreen
         {
             rects.Clear();
             open.Clear();
+            var covered = Without(except);
             for (var row = 0; row <= rows; row++)
             {
                 next.Clear();
-                var start = -1;
-                for (var column = 0; column <= columns; column++)
+                var line = row < rows ? covered.Slice(row * columns, columns) : [];
+                for (var column = 0; column < line.Length; )
                 {
-                    var at = row * columns + column;
-                    if (row < rows && column < columns && cells[at] && except?.cells[at] != true)
-                    {
-                        start = start < 0 ? column : start;
-                        continue;
-                    }
+                    var start = line[column..].IndexOf((byte)1);
                     if (start < 0)
-                        continue;
+                        break;
 
+                    start += column;
+                    var length = line[start..].IndexOfAnyExcept((byte)1);
+                    column = length < 0 ? line.Length : start + length;
                     next.Add(
                         (start, column, IndexIn(open, start, column) is var above and >= 0 ? open[above].Top : row)
                     );
-                    start = -1;
                 }
 
                 foreach (var run in open)
@@ -678,6 +685,22 @@ internal sealed class KeptScreen
                 }
                 (open, next) = (next, open);
             }
+        }
+
+        /// <summary>The squares covered here and not by another of the same area.</summary>
+        private ReadOnlySpan<byte> Without(Tiles? except)
+        {
+            if (except is null)
+                return cells;
+
+            if (scratch.Length < cells.Length)
+                scratch = new byte[cells.Length];
+            var words = Words;
+            var others = except.Words;
+            var left = MemoryMarshal.Cast<byte, ulong>(scratch.AsSpan(0, words.Length * sizeof(ulong)));
+            for (var i = 0; i < words.Length; i++)
+                left[i] = words[i] & ~others[i];
+            return scratch;
         }
 
         private static int IndexIn(List<(int From, int To, int Top)> runs, int from, int to)
@@ -703,10 +726,13 @@ internal sealed class KeptScreen
     /// A layer in memory that the screens are composed in, and a picture of its very pixels, which a recording of the frame
     /// draws from when it is played, not when it is recorded. The pixels are given back once neither is held.
     /// </summary>
-    private sealed unsafe class Composed : IDisposable
+    internal sealed unsafe class Composed : IDisposable
     {
         [KeptOverReset("a drawing tool, set up once")]
         private static readonly SKPaint over = new() { BlendMode = SKBlendMode.SrcOver };
+
+        /// <summary>The parts that the layer holds, as one clip; a recording keeps a copy of it.</summary>
+        private readonly SKRegion held = new();
 
         private SKSurface? surface;
         private SKImage? image;
@@ -783,17 +809,24 @@ internal sealed class KeptScreen
             }
         }
 
-        /// <summary>Lays what the layer holds over the target, pixel for pixel.</summary>
+        /// <summary>
+        /// Lays what the layer holds over the target, pixel for pixel: the whole layer in one piece, within the parts that
+        /// it holds. Laid where it lies, whole, the rasteriser blends each of its rows straight onto the frame, where a
+        /// part cut from it would first be copied out row by row.
+        /// </summary>
         public void LayOnto(SKCanvas target)
         {
             surface!.Canvas.RestoreToCount(1);
+            if (Held.Count == 0)
+                return;
+
+            held.SetEmpty();
+            foreach (var part in Held)
+                held.Op(part, SKRegionOperation.Union);
             target.Save();
             target.ResetMatrix();
-            foreach (var part in Held)
-            {
-                var rect = SKRect.Create(part.Left, part.Top, part.Width, part.Height);
-                target.DrawImage(image, rect, rect, SKSamplingOptions.Default, over);
-            }
+            target.ClipRegion(held);
+            target.DrawImage(image, 0, 0, SKSamplingOptions.Default, over);
             target.Restore();
         }
 

@@ -183,3 +183,227 @@ public sealed class KeptScreenTests : UITest
         return count;
     }
 }
+
+public sealed class ComposedLayerTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    /// <summary>Disjoint parts as the layer's squares give them: runs of squares, lone pixels, parts at the frame's edges.</summary>
+    private static readonly SKRectI[] Parts =
+    [
+        SKRectI.Create(0, 0, 96, 32),
+        SKRectI.Create(96, 0, 32, 64),
+        SKRectI.Create(300, 200, 640, 96),
+        SKRectI.Create(300, 296, 32, 32),
+        SKRectI.Create(700, 400, 1, 1),
+        SKRectI.Create(1184, 656, 96, 64),
+        SKRectI.Create(0, 688, 1280, 32),
+    ];
+
+    [Theory]
+    [InlineData(0, Height)]
+    [InlineData(250, 430)]
+    [InlineData(0, 1)]
+    [InlineData(689, Height)]
+    public void The_layer_laid_in_one_piece_gives_the_pixels_of_its_parts_laid_one_by_one(int top, int bottom)
+    {
+        using var layer = new KeptScreen.Composed();
+        layer.Fit(Width, Height);
+        Paint(layer.Begin(SKRectI.Create(Width, Height), keeping: null));
+        layer.Held.AddRange(Parts);
+        using var alike = new SKBitmap(
+            new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)
+        );
+        using (var canvas = new SKCanvas(alike))
+            Paint(canvas);
+        using var painted = SKImage.FromBitmap(alike);
+        using var over = new SKPaint { BlendMode = SKBlendMode.SrcOver };
+
+        using var whole = Played(layer.LayOnto);
+        using var onePartAtATime = Played(target =>
+        {
+            foreach (var part in Parts)
+            {
+                var rect = SKRect.Create(part.Left, part.Top, part.Width, part.Height);
+                target.DrawImage(painted, rect, rect, SKSamplingOptions.Default, over);
+            }
+        });
+
+        using var world = Backdrop();
+        Assert.False(whole.GetPixelSpan().SequenceEqual(world.GetPixelSpan()), "Nothing was laid.");
+        Assert.True(whole.GetPixelSpan().SequenceEqual(onePartAtATime.GetPixelSpan()));
+
+        // Recorded as a frame is, and played into a band of rows of a frame that holds the world.
+        SKBitmap Played(Action<SKCanvas> lay)
+        {
+            using var recorder = new SKPictureRecorder();
+            lay(recorder.BeginRecording(SKRect.Create(Width, Height), useRTree: true));
+            using var picture = recorder.EndRecording();
+            var frame = Backdrop();
+            using var canvas = new SKCanvas(frame);
+            canvas.ClipRect(SKRect.Create(0, top, Width, bottom - top));
+            canvas.DrawPicture(picture);
+            return frame;
+        }
+    }
+
+    /// <summary>Translucent shapes of every alpha, with soft edges, over an empty layer.</summary>
+    private static void Paint(SKCanvas canvas)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        for (var i = 0; i < 64; i++)
+        {
+            paint.Color = new SKColor((byte)(i * 37), (byte)(255 - i * 11), (byte)(i * 5), (byte)(i * 4 + 3));
+            canvas.DrawCircle(20 * i % Width, 11 * i % Height + 5, 30 + i % 7 * 9, paint);
+        }
+        paint.Color = new SKColor(200, 120, 40, 128);
+        canvas.DrawRect(SKRect.Create(290, 190, 700, 140), paint);
+        canvas.Flush();
+    }
+
+    /// <summary>An opaque frame of noise, as the world beneath the screens.</summary>
+    private static SKBitmap Backdrop()
+    {
+        var frame = new SKBitmap(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var random = new Random(48);
+        var pixels = frame.GetPixelSpan();
+        var bytes = new byte[pixels.Length];
+        random.NextBytes(bytes);
+        for (var i = 3; i < bytes.Length; i += 4)
+            bytes[i] = 255;
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, frame.GetPixels(), bytes.Length);
+        return frame;
+    }
+}
+
+public sealed class TilesTests
+{
+    /// <summary>
+    /// Squares covered and uncovered at random, joined and taken from one another, against a plain set of squares: the
+    /// count and the rectangles, which must hold every covered square once and no other.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1283, 719, 2)]
+    [InlineData(37, 5, 3)]
+    [InlineData(1920, 1080, 4)]
+    public void The_squares_agree_with_a_plain_set_of_them(int width, int height, int seed)
+    {
+        const int square = 8;
+        var random = new Random(seed);
+        var area = new SKRectI(3, 2, 3 + width, 2 + height);
+        var (columns, rows) = ((width + square - 1) / square, (height + square - 1) / square);
+        var (one, other) = (new KeptScreen.Tiles(), new KeptScreen.Tiles());
+        var (ones, others) = (new bool[columns, rows], new bool[columns, rows]);
+        for (var round = 0; round < 20; round++)
+        {
+            one.Begin(area);
+            other.Begin(area);
+            Array.Clear(ones);
+            Array.Clear(others);
+            for (var i = 0; i < 30; i++)
+            {
+                var rect = Some();
+                var (tiles, model) = random.Next(2) == 0 ? (one, ones) : (other, others);
+                switch (random.Next(3))
+                {
+                    case 0:
+                        tiles.Add(rect);
+                        Mark(model, rect, whole: false, true);
+                        break;
+                    case 1:
+                        tiles.Remove(rect);
+                        Mark(model, rect, whole: false, false);
+                        break;
+                    default:
+                        tiles.AddWithin(rect);
+                        Mark(model, rect, whole: true, true);
+                        break;
+                }
+            }
+            AssertAgree(one, ones, except: null);
+            AssertAgree(one, ones, except: others);
+            Assert.Equal(one.Covers(area, other), Exists((c, r) => ones[c, r] && !others[c, r]));
+
+            if (round % 2 == 0)
+            {
+                one.Add(other);
+                Each((c, r) => ones[c, r] |= others[c, r]);
+            }
+            else
+            {
+                one.Remove(other);
+                Each((c, r) => ones[c, r] &= !others[c, r]);
+            }
+            AssertAgree(one, ones, except: null);
+        }
+
+        SKRectI Some()
+        {
+            var (x, y) = (random.Next(-20, width + 20), random.Next(-20, height + 20));
+            return SKRectI.Create(
+                area.Left + x,
+                area.Top + y,
+                random.Next(0, width / 2 + 2),
+                random.Next(0, height / 2 + 2)
+            );
+        }
+
+        void Mark(bool[,] model, SKRectI rect, bool whole, bool covered) =>
+            Each(
+                (c, r) =>
+                {
+                    var cell = SKRectI.Create(area.Left + c * square, area.Top + r * square, square, square);
+                    cell.Right = Math.Min(cell.Right, area.Right);
+                    cell.Bottom = Math.Min(cell.Bottom, area.Bottom);
+                    var inside = whole
+                        ? rect.Contains(cell)
+                        : rect is { Width: > 0, Height: > 0 } && rect.IntersectsWith(cell);
+                    if (inside)
+                        model[c, r] = covered;
+                }
+            );
+
+        void AssertAgree(KeptScreen.Tiles tiles, bool[,] model, bool[,]? except)
+        {
+            var rects = new List<SKRectI>();
+            tiles.ToRects(rects, except is null ? null : other);
+            var held = new int[columns, rows];
+            foreach (var rect in rects)
+            {
+                Each(
+                    (c, r) =>
+                    {
+                        if (rect.Contains(new SKPointI(area.Left + c * square, area.Top + r * square)))
+                            held[c, r]++;
+                    }
+                );
+            }
+            var count = 0;
+            Each(
+                (c, r) =>
+                {
+                    var covered = model[c, r] && except?[c, r] != true;
+                    Assert.Equal(covered ? 1 : 0, held[c, r]);
+                    count += model[c, r] ? 1 : 0;
+                }
+            );
+            Assert.Equal(count, tiles.Count);
+        }
+
+        bool Exists(Func<int, int, bool> test)
+        {
+            var found = false;
+            Each((c, r) => found |= test(c, r));
+            return found;
+        }
+
+        void Each(Action<int, int> act)
+        {
+            for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+                act(c, r);
+        }
+    }
+}

@@ -96,6 +96,35 @@ public sealed class DrawingTests : EngineTest
         );
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 1f, 1280, 720)]
+    [InlineData(1f, 0f, 1f, 1920, 1080)]
+    [InlineData(0.5f, 0f, 1f, 1280, 720)]
+    [InlineData(1f, 0.1f, 1f, 1280, 720)]
+    [InlineData(1f, 0f, 0.9f, 1280, 720)]
+    [InlineData(1f, 0f, 1f, 1280, 800)]
+    [InlineData(1f, 0f, 1f, 1000, 720)]
+    public void A_frame_leaves_nothing_of_what_its_pixels_held(float alpha, float left, float width, int wide, int high)
+    {
+        camera.Background = Color.White.WithAlpha(alpha);
+        camera.Viewport = new(left, 0, width, 1);
+        Square(Color.Red);
+
+        using var onBlack = DrawnOver(SKColors.Black);
+        using var onLeftovers = DrawnOver(SKColors.Magenta);
+
+        Assert.Equal(onBlack.GetPixelSpan(), onLeftovers.GetPixelSpan());
+
+        SKBitmap DrawnOver(SKColor held)
+        {
+            var bitmap = new SKBitmap(wide, high);
+            bitmap.Erase(held);
+            using var canvas = new SKCanvas(bitmap);
+            Renderer.Draw(canvas, wide, high);
+            return bitmap;
+        }
+    }
+
     [Fact]
     public void A_deeper_camera_draws_over_the_main_one_through_its_effect()
     {
