@@ -57,7 +57,13 @@ public sealed partial class Character : Unit
         AttackLoop = new(this, () => new AttackSteps(this));
         Sliding.MakeSteps();
         AttackLoop.MakeSteps();
+        // Its attackers each await its end, and its death is heard by its stage, its spawner and its running buffs.
+        UnitDestroyed.Reserve(ListenersOfALife);
+        OnDie.Reserve(ListenersOfALife);
     }
+
+    /// <summary>How many listeners a character's end and death have room for from the start.</summary>
+    private const int ListenersOfALife = 4;
 
     /// <summary>Counts its lives, so that a load that ends late can tell that it came for an earlier one.</summary>
     private int life;
