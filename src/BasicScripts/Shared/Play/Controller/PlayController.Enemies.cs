@@ -19,6 +19,12 @@ public sealed partial class PlayController
     /// <summary>On a host, the free copies that each enemy template's pool keeps: one for every so many in use.</summary>
     private const int EnemiesPerSpare = 5;
 
+    /// <summary>
+    /// On a host, the engine's spare routines: one for every so many out. At 800 instances some 2,200 were spare once
+    /// the stages were up, and the fight's busiest moments made a thousand more over its next two minutes.
+    /// </summary>
+    private const int RoutinesOutPerSpare = 8;
+
     // Made once for every life of every enemy that it sets up.
     private Action<Character, Character?>? onEnemyDie;
 
@@ -66,7 +72,10 @@ public sealed partial class PlayController
         }
 
         if (IsHost && placesEnemies)
+        {
             KeepSpareEnemies(pattern);
+            Routine.KeepSpares(RoutinesOutPerSpare);
+        }
 
         foreach (var door in pattern.doors.Where(door => !string.IsNullOrEmpty(door.templatePath)))
         {
@@ -81,10 +90,11 @@ public sealed partial class PlayController
         if (data.templatePath.StartsWith(StageObjectFolder, StringComparison.OrdinalIgnoreCase))
             return;
 
-        // Only a first spawn makes a record; a respawn of the same enemy finds its own.
+        // Only a first spawn makes a record, with its handler for the grade that it comes at; a respawn of the same
+        // enemy finds its own.
         if (
             !respawnDatas.ContainsKey(data.guid)
-            && respawnDatas.TryAdd(data.guid, new(data, position))
+            && respawnDatas.TryAdd(data.guid, Record(data, position, grade))
             && data.isInitSpawn
         )
             RespawnEnemy(new(data, position), data.respawnSeconds, grade);
@@ -148,6 +158,13 @@ public sealed partial class PlayController
         if (spawn.respawn is null || spawn.respawnGrade != grade)
             (spawn.respawn, spawn.respawnGrade) = (SpawnAgain(spawn, grade), grade);
         Schedule(delay, spawn.respawn);
+    }
+
+    private RespawnData Record(EnemyData data, Vector3 position, int grade)
+    {
+        var spawn = new RespawnData(data, position) { respawnGrade = grade };
+        spawn.respawn = SpawnAgain(spawn, grade);
+        return spawn;
     }
 
     /// <summary>A handler that spawns it again; made apart, so that a respawn that has one makes nothing.</summary>
