@@ -29,9 +29,6 @@ public sealed class Routine : IPending
     [KeptOverReset("ended routines, blank and alike in every game")]
     private static readonly Stack<Routine> spare = new();
 
-    [KeptOverReset("counts the pool's routines that are out, each of which comes back as it ends, a reset's too")]
-    private static int rented;
-
     internal Routine(IEnumerator steps, Component? owner)
     {
         levels.Push(new(steps, null));
@@ -120,19 +117,17 @@ public sealed class Routine : IPending
         var routine = spare.TryPop(out var ended) ? ended : new(done: false);
         (routine.isPooled, routine.IsDone, routine.owner) = (true, false, owner);
         routine.Run++;
-        rented++;
         return routine;
     }
 
     /// <summary>
-    /// Makes blank routines, each with the steps of a delay, until the pool holds a spare for every so many of its
-    /// routines that are out: a host keeps them for the moments when more than usual wait at once, made as its stages
-    /// are set up rather than one by one in the middle of their fights, where each would outlive the next collection.
+    /// Makes blank routines, each with the steps of a delay, until the pool holds so many spares: a host keeps them for
+    /// its busiest moments, made as its stages are set up rather than one by one in the middle of their fights, where
+    /// each would outlive the next collection.
     /// </summary>
-    public static void KeepSpares(int outPerSpare)
+    public static void KeepSpares(int count)
     {
-        var wanted = (rented + outPerSpare - 1) / outPerSpare;
-        while (spare.Count < wanted)
+        while (spare.Count < count)
             spare.Push(new(done: true) { delay = new() });
     }
 
@@ -156,7 +151,6 @@ public sealed class Routine : IPending
         (isPooled, owner, awaited, kind, dueAt, waitingSince, Error) = (false, null, null, default, 0, 0, null);
         (Place, IsQueued) = (0, false);
         spare.Push(this);
-        rented--;
     }
 
     internal void Start()

@@ -20,10 +20,16 @@ public sealed partial class PlayController
     private const int EnemiesPerSpare = 5;
 
     /// <summary>
-    /// On a host, the engine's spare routines: one for every so many out. At 800 instances some 2,200 were spare once
-    /// the stages were up, and the fight's busiest moments made a thousand more over its next two minutes.
+    /// On a host, the buffs that their pool holds from the start: one for every so many characters of all its
+    /// instances. At 800 instances the pool held some 1,600 buffs once the fight had begun, and 1,800 two minutes on.
     /// </summary>
-    private const int RoutinesOutPerSpare = 8;
+    private const int CharactersPerBuff = 8;
+
+    /// <summary>
+    /// On a host, the engine's spare routines: one for every so many characters. At 800 instances the fight's busiest
+    /// moments made some 2,000 routines over its first two minutes.
+    /// </summary>
+    private const int CharactersPerSpareRoutine = 4;
 
     // Made once for every life of every enemy that it sets up.
     private Action<Character, Character?>? onEnemyDie;
@@ -72,10 +78,7 @@ public sealed partial class PlayController
         }
 
         if (IsHost && placesEnemies)
-        {
             KeepSpareEnemies(pattern);
-            Routine.KeepSpares(RoutinesOutPerSpare);
-        }
 
         foreach (var door in pattern.doors.Where(door => !string.IsNullOrEmpty(door.templatePath)))
         {
@@ -134,7 +137,9 @@ public sealed partial class PlayController
 
     /// <summary>
     /// A host's enemy that comes back while its body still lies on the field takes a second copy for that while, and
-    /// its instances all draw on one pool of each template: the pools keep that many spares from the start.
+    /// its instances all draw on one pool of each template: the pools keep that many spares from the start. The buffs
+    /// of all its characters come from one pool too, which holds its share of them from the start, and so do the
+    /// engine's spare routines.
     /// </summary>
     private static void KeepSpareEnemies(EnemyPattern pattern)
     {
@@ -143,6 +148,9 @@ public sealed partial class PlayController
             if (enemy.respawnSeconds > 0)
                 ObjectPoolManager.instance.KeepSpares(enemy.templatePath, EnemiesPerSpare);
         }
+
+        ObjectPoolManager.instance.KeepCopies(PoolObjectKey.Type.Buff, Character.totalCount / CharactersPerBuff);
+        Routine.KeepSpares(Character.totalCount / CharactersPerSpareRoutine);
     }
 
     private void PlaceEnemy(EnemyPattern pattern, EnemyData enemy, int grade) =>
