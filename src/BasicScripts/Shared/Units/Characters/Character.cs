@@ -57,13 +57,12 @@ public sealed partial class Character : Unit
         AttackLoop = new(this, () => new AttackSteps(this));
         Sliding.MakeSteps();
         AttackLoop.MakeSteps();
-        // Its attackers each await its end, and its death is heard by its stage, its spawner and its running buffs.
-        UnitDestroyed.Reserve(ListenersOfALife);
-        OnDie.Reserve(ListenersOfALife);
+        // Its attackers each await its end; its death is heard by its stage, its spawner and each buff that it bears,
+        // which hears its use of items too.
+        UnitDestroyed.Reserve(4);
+        OnDie.Reserve(6);
+        OnUseItem.Reserve(2);
     }
-
-    /// <summary>How many listeners a character's end and death have room for from the start.</summary>
-    private const int ListenersOfALife = 4;
 
     /// <summary>Counts its lives, so that a load that ends late can tell that it came for an earlier one.</summary>
     private int life;
