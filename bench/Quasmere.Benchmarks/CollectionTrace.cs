@@ -39,6 +39,26 @@ internal sealed class CollectionTrace : EventListener
 
     public void Stop() => listening = false;
 
+    /// <summary>
+    /// Waits a few seconds at most until so many collections have been told of: the runtime tells its listeners a
+    /// little after the fact, and a collection at the end of the time would otherwise be missing from the report.
+    /// </summary>
+    public void AwaitCollections(int count)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Told < count && waited.Elapsed < TimeSpan.FromSeconds(5))
+            Thread.Sleep(50);
+    }
+
+    private int Told
+    {
+        get
+        {
+            lock (gate)
+                return done.Count;
+        }
+    }
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == Runtime)
@@ -96,7 +116,7 @@ internal sealed class CollectionTrace : EventListener
         }
     }
 
-    /// <summary>A line for each collection, and the longest pause.</summary>
+    /// <summary>A line for each collection, and the longest pause; a time without one says so.</summary>
     public string Report()
     {
         lock (gate)
@@ -104,7 +124,9 @@ internal sealed class CollectionTrace : EventListener
             var text = new StringBuilder();
             foreach (var collection in done)
                 text.AppendLine(collection.ToString());
-            if (done.Count > 0)
+            if (done.Count == 0)
+                text.Append("0 collections; no pause");
+            else
                 text.Append(
                     CultureInfo.InvariantCulture,
                     $"{done.Count} collections; pauses {done.Min(c => c.Pause):0.0} to {done.Max(c => c.Pause):0.0} ms, median {done.Select(c => c.Pause).Order().ElementAt(done.Count / 2):0.0}"

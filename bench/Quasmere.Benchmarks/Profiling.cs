@@ -82,6 +82,7 @@ internal static class Profiling
                 $"collections of the first generation and beyond: {GC.CollectionCount(1) - older}, of the second: {GC.CollectionCount(2) - oldest}; the heap holds {heap.HeapSizeBytes >> 20} MB; the last young collection, of generation {young.Generation}, kept {young.PromotedBytes >> 10} KB and paused {young.PauseDurations[0].TotalMilliseconds:0.0} ms"
             )
         );
+        trace.AwaitCollections(GC.CollectionCount(0) - collections);
         trace.Stop();
         var settings = Environment
             .GetEnvironmentVariables()

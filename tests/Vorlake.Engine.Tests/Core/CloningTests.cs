@@ -38,6 +38,24 @@ public sealed class CloningTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_has_its_own_room_for_listeners_that_takes_them_without_garbage()
+    {
+        var pattern = Node.Detached("pattern");
+        pattern.Add<Counter>().raised.Reserve(2);
+        var counter = pattern.Clone().Require<Counter>();
+        (Action<int> once, Action<int> twice) = (counter.Add, amount => counter.total += 2 * amount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        counter.raised.Add(once);
+        counter.raised.Add(twice);
+        counter.raised.Raise(1);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0, 3), (made, counter.total));
+        Assert.Equal(0, pattern.Require<Counter>().raised.ListenerCount);
+    }
+
+    [Fact]
     public void What_has_run_cannot_be_cloned() =>
         Assert.Throws<InvalidOperationException>(() => new Node("live").Add<Counter>().Node.Clone());
 

@@ -115,6 +115,26 @@ public sealed class SignalTests
         Assert.Equal((2 * 101, 3 * 101), (first, second));
     }
 
+    [Fact]
+    public void Room_made_beforehand_takes_listeners_and_their_first_raise_without_garbage_and_more_still_count()
+    {
+        var heard = new List<int>(capacity: 16);
+        Action<int>[] listeners = [.. Enumerable.Range(0, 5).Select(index => (Action<int>)(_ => heard.Add(index)))];
+        var signal = new Signal<int>();
+        signal.Reserve(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var index = 0; index < 4; index++)
+            signal.Add(listeners[index]);
+        signal.Raise(0);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        signal.Add(listeners[4]);
+        signal.Raise(0);
+        Assert.Equal(0, made);
+        Assert.Equal([0, 1, 2, 3, 0, 1, 2, 3, 4], heard);
+    }
+
     private static void OnEveryThread(Action<int> work)
     {
         using var start = new Barrier(Threads);

@@ -122,6 +122,17 @@ public sealed class Routine : IPending
         return routine;
     }
 
+    /// <summary>
+    /// Makes blank routines, each with the steps of a delay, until the pool holds so many spares: a host keeps them for
+    /// its busiest moments, made as its stages are set up rather than one by one in the middle of their fights, where
+    /// each would outlive the next collection.
+    /// </summary>
+    public static void KeepSpares(int count)
+    {
+        while (spare.Count < count)
+            spare.Push(new(done: true) { delay = new() });
+    }
+
     /// <summary>Whether the routine of a run that someone kept is still going.</summary>
     internal bool IsRunning(int run) => Run == run && !IsDone;
 

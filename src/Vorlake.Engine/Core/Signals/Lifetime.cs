@@ -3,7 +3,12 @@ namespace Vorlake.Engine;
 /// <summary>A stretch of time to which subscriptions are tied, so that nobody has to remember their other half.</summary>
 public sealed class Lifetime
 {
-    private readonly List<(SignalBase? Signal, Delegate Handler)> ties = [];
+    private readonly List<(SignalBase? Signal, Delegate Handler)> ties;
+
+    public Lifetime() => ties = [];
+
+    /// <summary>A lifetime with room for so many ties from the start, for one that is used again and again.</summary>
+    public Lifetime(int capacity) => ties = new(capacity);
 
     /// <summary>Listens until the end. A handler that takes nothing fits every signal.</summary>
     public void On(SignalBase signal, Action handler) => Tie(signal, handler);

@@ -70,8 +70,9 @@ public abstract class SignalBase
             changed = false;
             var count = listeners?.Count ?? 0;
             var thread = Environment.CurrentManagedThreadId;
-            // A raise on the way through the copy, here or on a thread that raised before, keeps it as it was.
-            if (raising > 0 || raiser != thread)
+            // A raise on the way through the copy, here or on a thread that raised before, keeps it as it was. A copy
+            // that nothing has raised through yet, such as the room made beforehand, is free to fill.
+            if (raising > 0 || (raiser != 0 && raiser != thread))
                 raised = count == 0 ? [] : new Delegate?[count];
             else if (raised.Length < count)
                 raised = new Delegate?[Math.Max(count, raised.Length * 2)];
@@ -83,6 +84,21 @@ public abstract class SignalBase
     }
 
     private protected bool IsWired => wires.Length > 0;
+
+    /// <summary>
+    /// Makes room now for so many listeners and for a raise through them, for a signal that many listen to in turn,
+    /// such as a unit's end that each of its attackers awaits: made with the unit, and copied with it, rather than
+    /// grown in the middle of a fight.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        lock (this)
+        {
+            (listeners ??= new(count)).EnsureCapacity(count);
+            if (raising == 0 && raised.Length < count)
+                (raised, raiser) = (new Delegate?[count], 0);
+        }
+    }
 
     /// <summary>Adds a listener that does not care for the values.</summary>
     public void Add(Action listener) => Listen(listener);

@@ -19,9 +19,9 @@ public sealed class HostedFightAllocationTests : PlayTest
         HostThreeMonsters();
         Join(NewGroup(8));
 
-        // The first lives fill the pools, the routines' spares and each monster's records of its attackers.
-        for (var round = 0; round < 6; round++)
-            FellAll();
+        // One round of lives fills the pools, the routines' spares and each monster's records of its attackers, and the
+        // next round makes nothing: on a host, what a monster's second life still made would come in the middle of fights.
+        FellAll();
         var (kills, allocated) = (channel.Count(Not_KillMonster.Kind.Id), 0L);
         for (var round = 0; round < 6; round++)
             allocated += FellAll();

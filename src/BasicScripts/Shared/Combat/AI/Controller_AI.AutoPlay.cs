@@ -19,7 +19,19 @@ public sealed partial class Controller_AI
 
     public bool isManufactureAuto => mode == AutoPlayType.Manufacture;
 
-    private Wait Recovery => Wait.Seconds(autoPlayRecoveryTime);
+    /// <summary>The wait after a target changes under a busy character, made again only for another time.</summary>
+    private Wait Recovery
+    {
+        get
+        {
+            if (recovery is null || recoverySeconds != autoPlayRecoveryTime)
+                (recovery, recoverySeconds) = (Wait.Seconds(autoPlayRecoveryTime), autoPlayRecoveryTime);
+            return recovery;
+        }
+    }
+
+    private Wait? recovery;
+    private float recoverySeconds;
 
     private Wait WhileReadying => field ??= Wait.While(() => GameManager.IsReadingPlay);
 

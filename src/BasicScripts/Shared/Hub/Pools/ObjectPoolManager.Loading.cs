@@ -33,6 +33,9 @@ public sealed partial class ObjectPoolManager
     public void KeepSpares(string path, int inUsePerSpare) =>
         poolByPath.GetValueOrDefault(path)?.KeepSpares(inUsePerSpare);
 
+    /// <summary>Has the pool of a kind, if it has one, hold so many copies in all.</summary>
+    public void KeepCopies(Kind type, int count) => poolByType.GetValueOrDefault(type)?.KeepCopies(count);
+
     /// <summary>Hands on a template and opens an empty pool for it. For a missing one it never calls back.</summary>
     public void GetTemplateAsync(string path, Action<Template>? callback = null) =>
         StartRoutine(CoGetPool(path, pool => callback?.Invoke(pool.TemplateObject)));

@@ -19,6 +19,18 @@ public sealed partial class PlayController
     /// <summary>On a host, the free copies that each enemy template's pool keeps: one for every so many in use.</summary>
     private const int EnemiesPerSpare = 5;
 
+    /// <summary>
+    /// On a host, the buffs that their pool holds from the start: one for every so many characters of all its
+    /// instances. At 800 instances the pool held some 1,600 buffs once the fight had begun, and 1,800 two minutes on.
+    /// </summary>
+    private const int CharactersPerBuff = 8;
+
+    /// <summary>
+    /// On a host, the engine's spare routines: one for every so many characters. At 800 instances the fight's busiest
+    /// moments made some 2,000 routines over its first two minutes.
+    /// </summary>
+    private const int CharactersPerSpareRoutine = 4;
+
     // Made once for every life of every enemy that it sets up.
     private Action<Character, Character?>? onEnemyDie;
 
@@ -81,10 +93,11 @@ public sealed partial class PlayController
         if (data.templatePath.StartsWith(StageObjectFolder, StringComparison.OrdinalIgnoreCase))
             return;
 
-        // Only a first spawn makes a record; a respawn of the same enemy finds its own.
+        // Only a first spawn makes a record, with its handler for the grade that it comes at; a respawn of the same
+        // enemy finds its own.
         if (
             !respawnDatas.ContainsKey(data.guid)
-            && respawnDatas.TryAdd(data.guid, new(data, position))
+            && respawnDatas.TryAdd(data.guid, Record(data, position, grade))
             && data.isInitSpawn
         )
             RespawnEnemy(new(data, position), data.respawnSeconds, grade);
@@ -124,7 +137,9 @@ public sealed partial class PlayController
 
     /// <summary>
     /// A host's enemy that comes back while its body still lies on the field takes a second copy for that while, and
-    /// its instances all draw on one pool of each template: the pools keep that many spares from the start.
+    /// its instances all draw on one pool of each template: the pools keep that many spares from the start. The buffs
+    /// of all its characters come from one pool too, which holds its share of them from the start, and so do the
+    /// engine's spare routines.
     /// </summary>
     private static void KeepSpareEnemies(EnemyPattern pattern)
     {
@@ -133,6 +148,9 @@ public sealed partial class PlayController
             if (enemy.respawnSeconds > 0)
                 ObjectPoolManager.instance.KeepSpares(enemy.templatePath, EnemiesPerSpare);
         }
+
+        ObjectPoolManager.instance.KeepCopies(PoolObjectKey.Type.Buff, Character.totalCount / CharactersPerBuff);
+        Routine.KeepSpares(Character.totalCount / CharactersPerSpareRoutine);
     }
 
     private void PlaceEnemy(EnemyPattern pattern, EnemyData enemy, int grade) =>
@@ -148,6 +166,13 @@ public sealed partial class PlayController
         if (spawn.respawn is null || spawn.respawnGrade != grade)
             (spawn.respawn, spawn.respawnGrade) = (SpawnAgain(spawn, grade), grade);
         Schedule(delay, spawn.respawn);
+    }
+
+    private RespawnData Record(EnemyData data, Vector3 position, int grade)
+    {
+        var spawn = new RespawnData(data, position) { respawnGrade = grade };
+        spawn.respawn = SpawnAgain(spawn, grade);
+        return spawn;
     }
 
     /// <summary>A handler that spawns it again; made apart, so that a respawn that has one makes nothing.</summary>

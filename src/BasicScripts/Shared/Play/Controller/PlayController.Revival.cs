@@ -58,12 +58,21 @@ public sealed partial class PlayController
     }
 
     /// <summary>Whether the character's player has a striker with health left in the line-up that plays here.</summary>
-    public bool HasStandingStriker(Character character) =>
-        character.playerData is { } player
-        && player.groupEquipment.Equipments.Exists(slot =>
-            slot.slotname.Contains("striker")
-            && slot.Group == characterGroup
-            && slot.item is { } striker
-            && player.GetCharacter(striker.uid) is { CurrentHealth: > 0 }
-        );
+    /// <remarks>Asked at every death on a host's fields, so written as a loop that makes nothing.</remarks>
+    public bool HasStandingStriker(Character character)
+    {
+        if (character.playerData is not { } player)
+            return false;
+        foreach (var slot in player.groupEquipment.Equipments)
+        {
+            if (
+                slot.slotname.Contains("striker")
+                && slot.Group == characterGroup
+                && slot.item is { } striker
+                && player.GetCharacter(striker.uid) is { CurrentHealth: > 0 }
+            )
+                return true;
+        }
+        return false;
+    }
 }

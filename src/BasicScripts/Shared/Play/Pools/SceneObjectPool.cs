@@ -61,6 +61,13 @@ public sealed class SceneObjectPool
             MakeFree().PushedAt = Time.RealNow;
     }
 
+    /// <summary>Makes free copies until the pool holds so many in all, each counted as just returned.</summary>
+    public void KeepCopies(int count)
+    {
+        while (links.Count < count)
+            MakeFree().PushedAt = Time.RealNow;
+    }
+
     public Node Pop()
     {
         if (inUse.Count >= lookOverAt)

@@ -244,10 +244,14 @@ internal sealed class BuffEventProcess(Buff buff)
         if (string.IsNullOrEmpty(row.guid_forStat))
             row.guid_forStat = RecordGuid.New();
 
-        Statistic change = new(delta: true);
-        change.SetStatus(row.statusKind, row.value, row.ratio + 1);
-        Status.AddStatistic(row.guid_forStat, change);
+        // The status keeps a copy of its own, so one block serves every buff's change in turn.
+        Amplifier.Clear();
+        Amplifier.SetStatus(row.statusKind, row.value, row.ratio + 1);
+        Status.AddStatistic(row.guid_forStat, Amplifier);
     }
+
+    [KeptOverReset("a scratch block, cleared before each use")]
+    private static readonly Statistic Amplifier = new(delta: true);
 
     private Vector3 PickPlace() =>
         owner.position + row.offset + (row.randomOffset ? Dice.InUnitCircle() * row.randomRange : Vector2.Zero);

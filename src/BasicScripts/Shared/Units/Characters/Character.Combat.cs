@@ -32,7 +32,7 @@ public sealed partial class Character
     /// <summary>A reset of its cooldowns has been asked of the server.</summary>
     public bool IsSkillReset;
 
-    private readonly Lifetime whileTargeted = new();
+    private readonly Lifetime whileTargeted = new(capacity: 1);
     private Unit? attackTarget;
     private Vector3 targetingPoint;
     private int blockSkill;

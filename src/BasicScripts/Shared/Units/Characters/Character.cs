@@ -70,6 +70,11 @@ public sealed partial class Character : Unit
         AttackLoop = new(this, () => new AttackSteps(this));
         Sliding.MakeSteps();
         AttackLoop.MakeSteps();
+        // Its attackers each await its end; its death is heard by its stage, its spawner and each buff that it bears,
+        // which hears its use of items too.
+        UnitDestroyed.Reserve(4);
+        OnDie.Reserve(6);
+        OnUseItem.Reserve(2);
     }
 
     /// <summary>Counts its lives, so that a load that ends late can tell that it came for an earlier one.</summary>

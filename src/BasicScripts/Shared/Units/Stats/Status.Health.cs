@@ -192,7 +192,9 @@ public sealed partial class Status
     // visited on each frame in between: the clock runs while the status runs and lives.
     private void StartRegenClock()
     {
-        if (!double.IsNaN(regenDue) || IsDie || !IsRunning)
+        // A character being taken apart for its pool or its end starts no clock: it would only stand in the routines'
+        // timers until its time came, and the next life's enabling starts it anew.
+        if (!double.IsNaN(regenDue) || IsDie || !IsRunning || Destroying)
             return;
 
         regenDue = Time.Now + regenTimer;
