@@ -92,11 +92,7 @@ internal static class PlayCommand
 
     private static LogFile Prepare(ParseResult arguments)
     {
-        // Reflection makes and compiles a method of its own for each method that it calls a second time, some 120 of
-        // them before the title, nearly all the setters that definitions call, while the game starts. A player's game
-        // calls each of them too seldom for that to pay; a host, whose frames call cues' methods, keeps them. It holds
-        // from the process's first call on.
-        AppContext.SetSwitch("Switch.System.Reflection.ForceInterpretedInvoke", true);
+        ReflectionCalls.Interpret();
         App.DataFolder = Path.GetFullPath(arguments.GetRequiredValue(CommonOptions.DataDir));
         ContentCommand.Build();
         return new("client");

@@ -76,6 +76,7 @@ internal static class WorldCommand
 
     private static void Run(ParseResult arguments)
     {
+        ReflectionCalls.Interpret();
         var stop = new CancellationTokenSource();
         using var signals = new ShutdownSignals(stop.Cancel);
         if (arguments.GetValue(CommonOptions.UntilStdinCloses))

@@ -13,7 +13,10 @@ public static class PackFile
 
     private static readonly DateTimeOffset FixedDate = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    /// <summary>The same files always give the same bytes, so that an unchanged pack keeps its CRC.</summary>
+    /// <summary>
+    /// The same files always give the same bytes, so that an unchanged pack keeps its CRC. A file that deflate hardly
+    /// shrinks, such as a picture's pages or a sound, is stored as it is, so that reading the pack need not inflate it.
+    /// </summary>
     public static byte[] Write(IEnumerable<KeyValuePair<string, byte[]>> files)
     {
         using var stream = new MemoryStream();
@@ -21,13 +24,23 @@ public static class PackFile
         {
             foreach (var (path, bytes) in files.OrderBy(file => file.Key, StringComparer.Ordinal))
             {
-                var entry = archive.CreateEntry(path, CompressionLevel.Fastest);
+                var level = Shrinks(bytes) ? CompressionLevel.Fastest : CompressionLevel.NoCompression;
+                var entry = archive.CreateEntry(path, level);
                 entry.LastWriteTime = FixedDate;
                 using var content = entry.Open();
                 content.Write(bytes);
             }
         }
         return stream.ToArray();
+    }
+
+    /// <summary>Whether deflate saves an eighth or more of the bytes, which pays for inflating them each time they are read.</summary>
+    private static bool Shrinks(byte[] bytes)
+    {
+        var counted = new CountingStream();
+        using (var deflate = new DeflateStream(counted, CompressionLevel.Fastest, leaveOpen: true))
+            deflate.Write(bytes);
+        return counted.Length <= bytes.Length - bytes.Length / 8;
     }
 
     /// <exception cref="InvalidDataException">The pack is damaged, or an entry claims more than its bytes can hold.</exception>
@@ -55,5 +68,34 @@ public static class PackFile
             throw new InvalidDataException("The pack ends before its entries do.", error);
         }
         return files;
+    }
+
+    /// <summary>Takes bytes and keeps only their count.</summary>
+    private sealed class CountingStream : Stream
+    {
+        private long length;
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => length;
+
+        public override long Position
+        {
+            get => length;
+            set => throw new NotSupportedException();
+        }
+
+        public override void Write(byte[] buffer, int offset, int count) => length += count;
+
+        public override void Write(ReadOnlySpan<byte> buffer) => length += buffer.Length;
+
+        public override void Flush() { }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
     }
 }

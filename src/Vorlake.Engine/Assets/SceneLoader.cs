@@ -69,9 +69,19 @@ public static class SceneLoader
 
     public static SceneRequest UnloadAsync(Scene scene) => new(() => Unload(scene));
 
-    private static Scene Open(SceneDefinition definition, SceneMode mode)
+    /// <returns>Null where the definition, read again, has mistakes, which are logged; the open scenes then stay.</returns>
+    private static Scene? Open(SceneDefinition definition, SceneMode mode)
     {
-        var contents = definition.Contents.CloneDetached();
+        Node contents;
+        try
+        {
+            contents = definition.TakeOpening();
+        }
+        catch (DefinitionException error)
+        {
+            Log.Error($"Cannot load '{definition.Path}': {error.Message}");
+            return null;
+        }
         while (mode == SceneMode.Single && Scene.All is [.., var last])
             Unload(last);
 

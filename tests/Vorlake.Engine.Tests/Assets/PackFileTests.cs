@@ -14,6 +14,30 @@ public sealed class PackFileTests
         Assert.Equal(new byte[4000], Assert.Single(files).Value);
     }
 
+    /// <summary>A sound or a picture's pages hardly shrink, and are stored as they are, which reading need not inflate.</summary>
+    [Fact]
+    public void A_file_that_deflate_hardly_shrinks_is_stored_and_the_rest_deflated()
+    {
+        var noise = new byte[50_000];
+        new Random(7).NextBytes(noise);
+        var text = System.Text.Encoding.UTF8.GetBytes(
+            string.Concat(Enumerable.Repeat("<Label text=\"lamp\" />\n", 2000))
+        );
+
+        var pack = PackFile.Write([new("sounds/rain.wav", noise), new("ui/menu.xml", text)]);
+
+        using var archive = new System.IO.Compression.ZipArchive(new MemoryStream(pack));
+        var sizes = archive.Entries.ToDictionary(
+            entry => entry.FullName,
+            entry => (entry.CompressedLength, entry.Length)
+        );
+        Assert.Equal((noise.Length, noise.Length), sizes["sounds/rain.wav"]);
+        Assert.InRange(sizes["ui/menu.xml"].CompressedLength, 1, text.Length / 8);
+        var files = PackFile.Read(pack);
+        Assert.Equal(noise, files["sounds/rain.wav"]);
+        Assert.Equal(text, files["ui/menu.xml"]);
+    }
+
     /// <summary>
     /// Where an entry's sizes lie in the archive's central directory; the local header's copies are not what is read.
     /// </summary>

@@ -125,4 +125,32 @@ public sealed class AssetTests : EngineTest
         Assert.Equal(["+Hud", "-Hud", "-Town", "+Town"], heard);
         Assert.True(held.IsDone && keeper.IsDestroyed);
     }
+
+    /// <summary>
+    /// The first opening takes the nodes as they were read, and later ones copy a pattern read again: each opening
+    /// starts as the definition says, whatever was done to the one before.
+    /// </summary>
+    [Fact]
+    public void Each_opening_of_a_scene_starts_as_its_definition_says()
+    {
+        Assets.Define(
+            "scenes/Town",
+            "<Scene><Node id='a'><Keeper rounds='3' post='#b' /></Node><Node id='b' /></Scene>"
+        );
+        List<Keeper> keepers = [];
+
+        for (var opening = 0; opening < 3; opening++)
+        {
+            var town = SceneLoader.Load("Town")!;
+            var keeper = town.Find("a")!.Require<Keeper>();
+            Assert.Equal((3, town.Find("b"), 2), (keeper.rounds, keeper.Post, keeper.RootsSeen));
+            keeper.rounds = 10;
+            keeper.Post!.DestroyNow();
+            keepers.Add(keeper);
+        }
+
+        Assert.Equal(3, keepers.Distinct().Count());
+        Assert.All(keepers[..^1], keeper => Assert.True(keeper.IsDestroyed));
+        Assert.False(keepers[^1].IsDestroyed);
+    }
 }

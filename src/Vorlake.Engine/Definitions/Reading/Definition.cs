@@ -24,7 +24,7 @@ internal sealed record Definition(string Path, string File, XElement Xml)
         if (Type == typeof(Template))
             return new Template(ReadNodes(reading));
         if (Type == typeof(SceneDefinition))
-            return new SceneDefinition(ReadNodes(reading));
+            return new SceneDefinition(ReadNodes(reading), () => Reading.Strictly(ReadNodes));
 
         var element = new Element(Xml, new(File));
         if (Xml.Parent is not null && Member.Find(Type, "name") is null)
