@@ -27,7 +27,7 @@ public sealed class Routine : IPending
     private DelaySteps? delay;
 
     [KeptOverReset("ended routines, blank and alike in every game")]
-    private static readonly Stack<Routine> spare = new();
+    private static readonly Stack<Routine> spare = new(Scheduler.PassRoom);
 
     internal Routine(IEnumerator steps, Component? owner)
     {
@@ -116,7 +116,8 @@ public sealed class Routine : IPending
 
     private static Routine Rent(Component? owner)
     {
-        var routine = spare.TryPop(out var ended) ? ended : new(done: false);
+        // Each is made with the steps of a delay, which a routine of steps may be rented for on its next run.
+        var routine = spare.TryPop(out var ended) ? ended : new(done: false) { delay = new() };
         (routine.isPooled, routine.IsDone, routine.owner) = (true, false, owner);
         routine.Run++;
         return routine;

@@ -9,6 +9,12 @@ namespace Vorlake.Engine;
 /// </remarks>
 internal static class Scheduler
 {
+    /// <summary>
+    /// The room that the lines of one pass, and the pool of ended routines, have from the start: enough for the
+    /// routines that a stage's fight ends and brings due in one frame, so that no list grows in its first lives.
+    /// </summary>
+    internal const int PassRoom = 256;
+
     private static List<Routine> waiting = [];
 
     [KeptOverReset("scratch space of one pass at a time")]
@@ -17,13 +23,13 @@ internal static class Scheduler
     private static readonly TimerWheel realTimers = new();
 
     [KeptOverReset("scratch space of one pass at a time")]
-    private static readonly List<Routine> due = [];
+    private static readonly List<Routine> due = new(PassRoom);
 
     [KeptOverReset("scratch space of one pass at a time")]
-    private static readonly List<Routine> notYet = [];
+    private static readonly List<Routine> notYet = new(PassRoom);
 
     [KeptOverReset("scratch space of one pass at a time")]
-    private static readonly List<Routine> taken = [];
+    private static readonly List<Routine> taken = new(PassRoom);
 
     /// <summary>Those that wait to be woken, which no pass visits.</summary>
     private static readonly HashSet<Routine> parked = new(ReferenceEqualityComparer.Instance);

@@ -19,11 +19,10 @@ public sealed class HostedFightAllocationTests : PlayTest
         HostThreeMonsters();
         Join(NewGroup(8));
 
-        // The first three rounds of lives fill the pools, the routines' spares and each monster's records of its
-        // attackers (the second still makes some 640 B, the third some 88 B), and from then on a round makes nothing: on
-        // a host, what a monster's later lives still made would come in the middle of fights.
-        for (var round = 0; round < 3; round++)
-            FellAll();
+        // The first round of lives fills the pools, the routines' spares and each monster's records of its attackers,
+        // and from then on a round makes nothing: on a host, what a monster's later lives still made would come in the
+        // middle of fights. The pooled copies take turns, so each round brings another copy's second life.
+        FellAll();
         var (kills, allocated) = (channel.Count(Not_KillMonster.Kind.Id), 0L);
         for (var round = 0; round < 6; round++)
             allocated += FellAll();
