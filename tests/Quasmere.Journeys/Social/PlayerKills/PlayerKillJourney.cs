@@ -60,7 +60,8 @@ public sealed class PlayerKillJourney : SharedJourney
         for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
         {
             Assert.True(seconds < Patience.Limit.TotalSeconds, "Heron never fell.");
-            Hero.Wait();
+            // Heron may have fallen and left the field a moment before the screen of the fall comes up on a busy machine.
+            GameManager.character?.Wait();
             Ask(egret, "attack-player Heron");
             Pass(1);
         }
