@@ -159,7 +159,15 @@ public sealed class RestartJourney : Journey
                 Time.RealNow < deadline,
                 $"'{quest.Name}' is stuck: {string.Join(" | ", UIDriver.VisibleTexts)}"
             );
-            if (!Answer("DialogNext") && !Answer("AcceptQuest") && !Answer("CompleteQuest") && IsIdle())
+            // The tracker can be away for a moment, longer on a busy machine: it is clicked only while it shows, and one
+            // that never comes back ends at the deadline above.
+            if (
+                !Answer("DialogNext")
+                && !Answer("AcceptQuest")
+                && !Answer("CompleteQuest")
+                && IsIdle()
+                && UIDriver.TryFind("TrackedQuest") is not null
+            )
                 UI.Click("TrackedQuest");
         }
     }
