@@ -108,7 +108,8 @@ public sealed partial class MonkeyJourney : Journey
                 );
             }
         }
-        catch (Exception error) when (error is not Xunit.Sdk.XunitException)
+        // A wait that gave up is told with the same trail and screen as anything that broke, and the log's last words.
+        catch (Exception error)
         {
             throw Retold(error);
         }
@@ -216,7 +217,8 @@ public sealed partial class MonkeyJourney : Journey
     /// <summary>What went wrong where the presses had not looked, told with the way there and what the screen showed.</summary>
     private InvalidOperationException Retold(Exception error) =>
         new(
-            $"After {Trail()}\n({UIDriver.SaveScreen("Monkey_Failed")}): {string.Join(" | ", UIDriver.VisibleTexts)}",
+            $"After {Trail()}\n({UIDriver.SaveScreen("Monkey_Failed")}): {string.Join(" | ", UIDriver.VisibleTexts)}"
+                + $"\nThe log's last words:\n{string.Join('\n', Sandbox.Log.Entries.TakeLast(30).Select(entry => $"{entry.Level} {entry.Message}"))}",
             error
         );
 
