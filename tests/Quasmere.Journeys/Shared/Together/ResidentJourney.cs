@@ -91,7 +91,8 @@ public sealed class ResidentJourney : SharedJourney
         for (var seconds = 0; UIDriver.TryFind("Revive") is null; seconds++)
         {
             Assert.True(seconds < Patience.Limit.TotalSeconds, "Corwin never felled Heron.");
-            Hero.Wait();
+            // Heron may have fallen and left the field a moment before the screen of the fall comes up on a busy machine.
+            GameManager.character?.Wait();
             Pass(1);
         }
         Click("Revive");
