@@ -298,9 +298,16 @@ public sealed class GUI_QuestChallengeMode : Component
     private IEnumerator ClimbingOn()
     {
         if (dungeonState)
+        {
             yield return Wait.Until(() =>
                 GameRuleInstanceDungeon._instanceDungeonInfo is null && !PlayController.lastPVPDungeon
             );
+            // The guild's bell holds no instance dungeon's record either, and a move from there, which the world is
+            // not told of, would leave its run standing: the climb goes on from the open world, where the return to
+            // the normal stages starts it again.
+            if (GameManager.CurrentPosition?.IsField != true)
+                yield break;
+        }
         if (!IsDestroyed)
             stageElement?.MoveWithoutExitNotification();
     }
