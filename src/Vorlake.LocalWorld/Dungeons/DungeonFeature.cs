@@ -24,13 +24,14 @@ internal static class DungeonFeature
         game.Serve<Req_SelectInstanceDungeonAdvertisementReward>(RewardAdvert);
         game.Serve<Req_ChargePlayCount>(BuyPlays);
         game.Serve<Req_ResetContents>((player, _) => ResetContents(player));
+        // Whoever left their free box behind when they last went finds it in their bag.
+        game.Arrived += (player, _) => GiveUnopenedBox(player);
     }
 
     /// <summary>Ends a player's run, if they are on one. Whoever walks away from their free box still gets it.</summary>
     public static void Leave(Player player)
     {
-        if (player.Run is { HasReward: true, BoxesOpened: 0 } run)
-            player.Bag.Give(Loot.Unpack(run.Stage.rewardBox, player));
+        GiveUnopenedBox(player);
         // Leaving a party's run ends the party dungeon for this member, without a word; the others hear who is left.
         if (player.Run?.Party is { } party)
         {
@@ -43,6 +44,15 @@ internal static class DungeonFeature
         if (player.Run is { IsOver: false } unfinished)
             unfinished.Abandoned?.Invoke();
         player.Run = null;
+    }
+
+    /// <summary>The free box of a clear that the player has not opened, into their bag; nothing if there is none.</summary>
+    private static void GiveUnopenedBox(Player player)
+    {
+        if (string.IsNullOrEmpty(player.Record.UnopenedBox))
+            return;
+        player.Bag.Give(Loot.Unpack(player.Record.UnopenedBox, player));
+        player.Record.UnopenedBox = "";
     }
 
     /// <summary>Records how a player's run ended, once, and pays for a first clear. A party's run the world has settled.</summary>
@@ -121,6 +131,8 @@ internal static class DungeonFeature
         Report(player, result.clear ? EQuestTrigger.ClearInstanceDungeon : EQuestTrigger.FailInstanceDungeon, run);
         run.IsOver = true;
         run.HasReward = result.clear && (isFirstClear || !run.Stage.firstClearRewardOnly);
+        // Kept with the player, since the run lasts only for the visit.
+        player.Record.UnopenedBox = run.HasReward ? run.Stage.rewardBox : "";
         var wounds =
             run.Dungeon.type == InstanceDungeonInfo.Type.InfinityTower
                 ? TowerFeature.KeepWounds(player, run.Dungeon, heroes)
@@ -275,6 +287,8 @@ internal static class DungeonFeature
         player.Bag.Give(rewards);
         run.BoxesOpened++;
         run.LastBox = rewards;
+        if (run == player.Run)
+            player.Record.UnopenedBox = "";
         return new(ErrorCode.OK, rewards, player.TakeChanges());
     }
 

@@ -23,6 +23,38 @@ public sealed class DungeonRunTests : DungeonWorldTest
         Assert.Equal(Stage("fen_3"), game.Await<Ack_EnterField>().address);
     }
 
+    [Theory]
+    [InlineData("signs in again", false)]
+    [InlineData("the world stops", false)]
+    [InlineData("the world is killed", false)]
+    [InlineData("the world is killed", true)]
+    public void The_free_chest_of_a_clear_is_the_players_once_however_they_go(string going, bool opened)
+    {
+        File.WriteAllText(Path.Join(Options.DataFolder, "coupons.json"), """{ "PENNY": { "Gold": 1 } }""");
+        Restart();
+        var (game, _) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(ClearedTheBeacon);
+        var gold = ItemOf(game.Get(new Req_CouponReward("PENNY")).itemChangeData, "gold").Count;
+        if (opened)
+            gold = ItemOf(game.Get(BeaconChest).itemChangeData, "gold").Count;
+
+        switch (going)
+        {
+            case "the world stops":
+                Restart();
+                break;
+            case "the world is killed":
+                Kill();
+                break;
+        }
+
+        // The chest gives 600 gold, beside a piece of gear.
+        var owed = opened ? 0 : 600;
+        Assert.Equal(gold + owed, ItemOf(Play(name: "Tester").Group, "gold").Count);
+        Assert.Equal(gold + owed, ItemOf(Play(name: "Tester").Group, "gold").Count);
+    }
+
     [Fact]
     public void A_watched_video_gives_once_more_what_the_opened_chest_gave_and_only_that()
     {

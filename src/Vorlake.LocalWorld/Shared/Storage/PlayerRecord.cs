@@ -62,6 +62,12 @@ internal sealed partial class PlayerRecord
     /// <summary>The wounds that the tower's line-up carries from floor to floor of each tower, until the climb starts over.</summary>
     public List<InfinityTowerPlaying> TowerClimbs = [];
 
+    /// <summary>
+    /// The free first box of the last cleared instance dungeon, by its item table, while the player has not opened it:
+    /// it is theirs however they go, by a door, out of the game, or with a world that stops or falls. Empty for none.
+    /// </summary>
+    public string UnopenedBox = "";
+
     /// <summary>The version of the layout that saves are written in: 2 frames the parts of hand-written records too.</summary>
     private const long Version = 2;
 

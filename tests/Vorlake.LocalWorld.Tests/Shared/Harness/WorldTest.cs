@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using Quasmere;
 using Quasmere.Journeys;
 using Vorlake.ContentBuilder;
@@ -105,6 +106,34 @@ public abstract class WorldTest : IDisposable
     protected void Restart()
     {
         stop();
+        Start();
+    }
+
+    /// <summary>
+    /// Starts a world on what a world killed now would leave behind: every committed change and nothing that it does as
+    /// it stops. The world that was killed goes on a copy of its own, to be stopped unseen.
+    /// </summary>
+    protected void Kill()
+    {
+        var left = Directory.CreateTempSubdirectory("quasmere-killed").FullName;
+        foreach (var file in Directory.GetFiles(Options.DataFolder))
+        {
+            if (Path.GetFileName(file) is not ("world.lock" or "world.db" or "world.db-wal" or "world.db-shm"))
+                File.Copy(file, Path.Join(left, Path.GetFileName(file)));
+        }
+        // A backup reads what is committed, as a new process would on opening the file.
+        using (
+            var live = new SqliteConnection($"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=False")
+        )
+        using (var copy = new SqliteConnection($"Data Source={Path.Join(left, "world.db")};Pooling=False"))
+        {
+            live.Open();
+            copy.Open();
+            live.BackupDatabase(copy);
+        }
+        stop();
+        Directory.Delete(Options.DataFolder, recursive: true);
+        Options = Options with { DataFolder = left };
         Start();
     }
 
