@@ -55,10 +55,17 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             }
         );
         game.MatchEnded += feature.OnHostResult;
+        // Walking out of a match loses it. A world that stops ends it for nobody's fault: the player's next arrival
+        // calls it off, as it does for a match of a world that fell.
         game.Ended += session =>
         {
-            if (session.Player is { Match.IsSettled: false })
+            if (!game.IsStopping && session.Player is { Match.IsSettled: false })
                 game.Change(change => feature.Settle(change.Of(session), PVPResult.Lose, change));
+        };
+        game.Arrived += (player, _) =>
+        {
+            if (player.Record.PvpMatchUnsettled)
+                GiveBackPlay(player);
         };
         return feature;
     }
@@ -294,6 +301,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             );
             player.Timers.SpendPlay(plays);
         }
+        player.Record.PvpMatchUnsettled = true;
         player.Match = new()
         {
             Channel = channels!.PickEmpty(
@@ -326,13 +334,20 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         if (player.Match is not { IsSettled: false })
             return false;
         player.Match = null;
+        GiveBackPlay(player);
+        return true;
+    }
+
+    /// <summary>Gives back the play of a match that is called off, and says so.</summary>
+    private static void GiveBackPlay(Player player)
+    {
+        player.Record.PvpMatchUnsettled = false;
         if (PlaysOf() is { } plays && player.Timers.PlayCount(plays) is { playCount: > 0 } counter)
         {
             counter.playCount--;
             player.Tell(new Not_PlayCount(counter));
         }
         player.Tell(new Not_CenterMessage(CalledOffText, []));
-        return true;
     }
 
     /// <summary>The first stage of the dungeon of matches, where every match is played, at its middle and facing right.</summary>
@@ -360,6 +375,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         if (player.Match is not { IsSettled: false } match)
             return;
         match.IsSettled = true;
+        player.Record.PvpMatchUnsettled = false;
         var ranking = PvpRules.Ranking;
         var group = GroupOf(ranking, player);
         var mine = ladder.Find(ranking, group, player.Group.groupuid) ?? match.Attacker;

@@ -219,6 +219,34 @@ public sealed class PvpTests : WorldTest
         Assert.Empty(History(game, defence: false));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_match_that_the_worlds_stop_or_fall_cuts_short_is_called_off_with_its_play_given_back(bool killed)
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ada");
+        SetTeam(game, group);
+        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        Fight(host, game, group, offered.uid);
+
+        if (killed)
+            Kill();
+        else
+            Restart();
+
+        game = Play(name: "Ada").Game;
+        Assert.Equal("PvpMatchCalledOff", game.Await<Not_CenterMessage>().key);
+        Assert.Equal(0, game.Await<Not_PlayCount>().data!.playCount);
+        Assert.Equal(0, Own(game)!.ToValue<PVPPlayerData>()!.lose);
+        Assert.Empty(History(game, defence: false));
+        // Called off once: the next arrival gives nothing back.
+        game = Play(name: "Ada").Game;
+        game.Send(new Req_ResetContents(default, false));
+        game.Await<Ack_ResetContents>();
+        Assert.DoesNotContain(game.Heard, message => message is Not_CenterMessage);
+    }
+
     [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {

@@ -217,9 +217,13 @@ internal sealed class GameService
         Committed?.Invoke(session, player, news);
     }
 
-    /// <summary>Ends every session, as each would end on leaving.</summary>
+    /// <summary>Whether the world is stopping, so that its players leave with it rather than of their own will.</summary>
+    public bool IsStopping { get; private set; }
+
+    /// <summary>Ends every session, as each would end on leaving, as the world stops.</summary>
     public void EndAll()
     {
+        IsStopping = true;
         foreach (var client in sessions.Keys.ToList())
             End(client);
     }

@@ -68,6 +68,12 @@ internal sealed partial class PlayerRecord
     /// </summary>
     public string UnopenedBox = "";
 
+    /// <summary>
+    /// Whether a ranked match that the player began is neither settled nor called off: one that a world's stop or fall
+    /// cut short is called off as the player comes back.
+    /// </summary>
+    public bool PvpMatchUnsettled;
+
     /// <summary>The version of the layout that saves are written in: 2 frames the parts of hand-written records too.</summary>
     private const long Version = 2;
 
