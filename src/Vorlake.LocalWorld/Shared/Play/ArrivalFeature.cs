@@ -70,12 +70,13 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         game.Change(change =>
         {
             var player = change.Of(session);
+            var lastArrival = player.Group.last_connect_date;
             CatchUp(player);
             player.ForgetNews();
             player.Tell(answer(player.Group));
             player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
             TellState(player);
-            OfflinePlay.Reward(player, UtcDateTime.Now);
+            OfflinePlay.Reward(player, UtcDateTime.Now, lastArrival);
             game.Arrive(player, change);
         });
     }

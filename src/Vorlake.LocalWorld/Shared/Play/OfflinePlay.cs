@@ -14,9 +14,14 @@ internal static class OfflinePlay
     private const int MostKillsRolled = 60;
 
     /// <summary>Tells the player what their time away brought, if it was long enough and they stood in a field.</summary>
-    public static void Reward(Player player, UtcDateTime now)
+    /// <param name="lastArrival">When the player came to play the time before.</param>
+    public static void Reward(Player player, UtcDateTime now, UtcDateTime lastArrival)
     {
         var group = player.Group;
+        // A visit whose end the world never noted, as when the world fell, ended when nobody knows: all that the world
+        // can tell is that it was played, so no time away is counted since the last one that was.
+        if (group.last_disconnect_date.ToDateTime() < lastArrival.ToDateTime())
+            return;
         var rewardedUntil = new DateTime(player.Record.OfflineRewardedUntil, DateTimeKind.Utc);
         var left =
             group.last_disconnect_date.ToDateTime() > rewardedUntil

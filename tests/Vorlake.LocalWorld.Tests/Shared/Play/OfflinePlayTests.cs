@@ -31,7 +31,38 @@ public sealed class OfflinePlayTests : WorldTest
 
         back.Dispose();
         var (again, _) = Play(name: "Tester");
-        again.Get(new Req_ResetContents(default, false));
-        Assert.DoesNotContain(again.Heard, message => message is Not_OfflineRewards);
+        Assert.DoesNotContain(HeardOnArrival(again), message => message is Not_OfflineRewards);
+    }
+
+    [Fact]
+    public void Time_played_before_the_world_fell_is_not_paid_as_time_away()
+    {
+        var (game, _) = Play("shore_1");
+        game.Dispose();
+        Thread.Sleep(300);
+        Time.SkipDays(TimeSpan.FromHours(2));
+        var (back, _) = Play(name: "Tester");
+        back.Await<Not_OfflineRewards>();
+
+        // Five hours of play, and the world falls with nobody's leave noted.
+        Time.SkipDays(TimeSpan.FromHours(5));
+        Kill();
+        var (after, _) = Play(name: "Tester");
+        Assert.DoesNotContain(HeardOnArrival(after), message => message is Not_OfflineRewards);
+
+        // A leave that is noted counts again.
+        after.Dispose();
+        Thread.Sleep(300);
+        Time.SkipDays(TimeSpan.FromHours(1));
+        var (later, _) = Play(name: "Tester");
+        Assert.InRange(later.Await<Not_OfflineRewards>().result!.offlineRewardedTime, 3600, 3600 + 20);
+    }
+
+    /// <summary>All that a player was told as they arrived, which a request sent after it follows.</summary>
+    private static List<IRmiMessage> HeardOnArrival(Link game)
+    {
+        game.Send(new Req_ResetContents(default, false));
+        game.Await<Ack_ResetContents>();
+        return game.Heard;
     }
 }
