@@ -115,7 +115,9 @@ internal sealed partial class GuildFeature
         Save(guild);
         Announce(guild, change, removed: target.groupuid);
         TellWhoIsAbout(guild, change, except: target.groupuid);
-        var dropped = change.Get(target.groupuid, ErrorCode.Guild_MemberDataInvalid);
+        // A member whose company was deleted before its guild heard of it is only taken off the list.
+        if (change.Find(target.groupuid) is not { } dropped)
+            return new(ErrorCode.OK);
         Bear(dropped, null);
         if (IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid))
             dropped.Tell(new Not_DropoutedGuild());

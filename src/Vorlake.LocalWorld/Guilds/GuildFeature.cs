@@ -59,6 +59,7 @@ internal sealed partial class GuildFeature(
         feature.AddDungeon();
         game.Arrived += feature.Welcome;
         game.Ended += feature.SeeOff;
+        game.Departing += feature.Forget;
         game.Idle += feature.KeepMembersCurrent;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
@@ -299,6 +300,35 @@ internal sealed partial class GuildFeature(
             Announce(guild, change, changed: member, except: player.Group.groupuid);
             TellWhoIsAbout(guild, change, except: player.Group.groupuid);
         });
+    }
+
+    /// <summary>
+    /// A company deleted with its account leaves its guild as a leaver would. A manager's lead goes to the assistant who
+    /// joined first, or else to the member who did; a guild that nobody is left in is gone.
+    /// </summary>
+    private void Forget(Player player, WorldChange change)
+    {
+        if (JoinedMembershipOf(player) is not var (guild, member))
+            return;
+        guild.members.Remove(member);
+        if (guild.GetMemberCount() == 0)
+        {
+            guilds.Remove(guild.guilduid);
+            return;
+        }
+        if (member.guildPosition == PositionType.Manager)
+        {
+            var heir = guild
+                .members.Where(other => other.isJoinedMemeber)
+                .OrderBy(other => other.guildPosition)
+                .ThenBy(other => other.regDate)
+                .First();
+            heir.guildPosition = PositionType.Manager;
+            Announce(guild, change, changed: heir);
+        }
+        Record(guild, change, GuildHistory.Type.LeaveMember, player.Group.nickname);
+        Announce(guild, change, removed: player.Group.groupuid);
+        TellWhoIsAbout(guild, change, except: player.Group.groupuid);
     }
 
     /// <summary>

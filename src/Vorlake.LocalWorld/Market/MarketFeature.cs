@@ -32,6 +32,9 @@ internal sealed class MarketFeature(MarketStore market)
         game.Serve<Req_RetrieveTradeItem>(feature.Retrieve);
         game.Serve<Req_CalculateTradeReward>(feature.Collect);
         game.Serve<Req_MarketQuote>(feature.Quote);
+        // What a deleted company had listed goes with it, so that nobody is shown a listing that cannot be bought.
+        game.Departing += (player, _) =>
+            market.Of(player.Group.groupuid).ForEach(listing => market.Remove(listing.Trade.tradeuid));
     }
 
     private static UserMarketSetting Rules

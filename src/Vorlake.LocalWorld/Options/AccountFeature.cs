@@ -3,7 +3,13 @@ using System.Globalization;
 namespace Vorlake.LocalWorld;
 
 /// <summary>What the option screens ask for, and the small things that a player's record remembers for the client.</summary>
-internal sealed class AccountFeature(GameService game, AccountStore accounts, Nicknames nicknames, CouponBook coupons)
+internal sealed class AccountFeature(
+    GameService game,
+    AccountStore accounts,
+    PlayerStore players,
+    Nicknames nicknames,
+    CouponBook coupons
+)
 {
     public const string NicknameCooldown = "NicknameChange";
 
@@ -87,9 +93,21 @@ internal sealed class AccountFeature(GameService game, AccountStore accounts, Ni
             accounts.IssueTransferCode(player.Seat.Account)
         );
 
+    /// <summary>
+    /// Deletes the account with its company on every server group, and in the same change what others keep of each:
+    /// its place in a guild, its friendships, its listings.
+    /// </summary>
     private void Delete(Session session, Req_CancelAccount request)
     {
-        accounts.Delete(session.Seat.Account);
+        game.Change(change =>
+        {
+            foreach (var groupuid in players.GroupsOf(session.Seat.Account))
+            {
+                if (change.Find(groupuid) is { } company)
+                    game.Depart(company, change);
+            }
+            accounts.Delete(session.Seat.Account);
+        });
         game.End(session);
         game.Send(session, new Ack_CancelAccount(ErrorCode.OK));
     }

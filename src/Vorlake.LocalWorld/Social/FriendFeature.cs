@@ -18,6 +18,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             if (session.Player is { } player)
                 game.Change(change => change.Find(player.Group.groupuid)?.Group.last_disconnect_date = UtcDateTime.Now);
         };
+        game.Departing += (player, _) => friends.Forget(player.Group.groupuid);
         game.Serve<Req_RefreshFriendData>(
             (player, _, change) => new Ack_RefreshFriendData(ErrorCode.OK, feature.List(player, change))
         );
@@ -52,11 +53,14 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         game.Serve<Req_SearchFriend>(feature.Search);
     }
 
+    /// <summary>The player's friends and requests; one whose company is gone, as an account deleted long ago, is left out.</summary>
     private List<FriendData> List(Player player, WorldChange change) =>
         [
             .. friends
                 .Of(player.Group.groupuid)
-                .Select(row => Row(change.Get(row.Other, ErrorCode.ThereIsNoGroupData), row.Progress)),
+                .Select(row => (Other: change.Find(row.Other), row.Progress))
+                .Where(row => row.Other is not null)
+                .Select(row => Row(row.Other!, row.Progress)),
         ];
 
     private Ack_RequestFriend Request(Player player, Req_RequestFriend request, WorldChange change)

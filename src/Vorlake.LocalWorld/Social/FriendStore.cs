@@ -62,6 +62,9 @@ internal sealed class FriendStore
             (int)progress
         );
 
+    /// <summary>Every row of a player's, and of others about them, as part of the change under way.</summary>
+    public void Forget(long groupuid) => database.Write("DELETE FROM friends WHERE owner = $1 OR other = $1", groupuid);
+
     public void Remove(long owner, long other) =>
         database.Write("DELETE FROM friends WHERE owner = $1 AND other = $2", owner, other);
 

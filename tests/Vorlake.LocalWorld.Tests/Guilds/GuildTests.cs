@@ -208,6 +208,45 @@ public sealed partial class GuildTests : WorldTest
         Assert.Empty(heron.Get(new Req_SearchGuild("Reedwardens")).guilds);
     }
 
+    [Theory]
+    [InlineData("Egret")]
+    [InlineData("Heron")]
+    public void A_company_deleted_with_its_account_leaves_its_guild_and_its_friends_and_the_lead_passes_on(
+        string deleted
+    )
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
+        var (gone, stays, staying) = deleted == "Egret" ? (egret, heron, "Heron") : (heron, egret, "Egret");
+
+        gone.Get(new Req_CancelAccount());
+
+        Assert.Empty(stays.Get(new Req_RefreshFriendData()).frienddatas);
+        var guild = Relog(staying).Await<Not_SetGuild>().guildData!;
+        var left = Assert.Single(guild.members);
+        Assert.Equal((staying, PositionType.Manager), (left.groupNickname, left.guildPosition));
+        // The last one to go takes the guild with them.
+        Relog(staying).Get(new Req_CancelAccount());
+        Assert.Empty(Rich("Crane").Game.Get(new Req_SearchGuild("Reedwardens")).guilds);
+    }
+
+    [Fact]
+    public void A_company_that_a_world_of_before_deleted_is_only_taken_off_its_guild_and_friends()
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
+        egret.Dispose();
+        // As the world deleted an account before it told the guild and the friends.
+        using (var database = new Database(Path.Join(Options.DataFolder, "world.db")))
+            database.Execute("DELETE FROM accounts WHERE id = $1", egretsGroup.useruid);
+
+        Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
+        heron.Get(new Req_DropoutGuildMember(egretsGroup.groupuid));
+        Assert.Single(Relog("Heron").Await<Not_SetGuild>().guildData!.members);
+    }
+
     [Fact]
     public void The_count_of_members_about_drops_as_one_leaves_the_guild_or_the_game()
     {

@@ -246,6 +246,23 @@ public sealed class MarketTests : WorldTest
         Assert.Empty(world.Told);
     }
 
+    [Fact]
+    public void What_a_deleted_company_had_listed_is_gone_with_it()
+    {
+        Gifts("""{ "red_cap": 10 }""", "{}");
+        var (heron, heronG) = PlayWith("Heron", """{ "red_cap": 10 }""");
+        var (egret, _) = PlayWith("Egret", "{}");
+        heron.Get(new Req_ApplyTradeItem(Held(heronG, "red_cap").uid, 4, new Price(Gold, 21), false));
+        var listing = heron.Await<Not_TradeItemStateChanged>().tradeItemData!;
+        Time.SkipDays(TimeSpan.FromSeconds(10));
+        Assert.Contains(Page(egret), trade => trade.tradeuid == listing.tradeuid);
+
+        heron.Get(new Req_CancelAccount());
+
+        Assert.DoesNotContain(Page(egret), trade => trade.tradeuid == listing.tradeuid);
+        Assert.Equal(ErrorCode.ThereIsNoTradeItemData, egret.Ask(new Req_BuyTradeItem(listing.tradeuid)).err);
+    }
+
     private static double Caps(StoredWorld world, long uid) => world.Stored(uid).Bag.CountOf(RedCap);
 
     /// <summary>What each player is given as they come in.</summary>

@@ -19,7 +19,7 @@ internal static class GameFeatures
                 (seat, uid, nickname) => ArrivalFeature.Found(seat, uid, nickname, company)
             );
         new ArrivalFeature(game, players, nicknames).Add();
-        new AccountFeature(game, accounts, nicknames, coupons).Add();
+        new AccountFeature(game, accounts, players, nicknames, coupons).Add();
         TravelFeature.AddTo(game);
         ChannelFeature.AddTo(game);
         HuntFeature.AddTo(game);

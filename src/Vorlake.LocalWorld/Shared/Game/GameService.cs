@@ -176,6 +176,14 @@ internal sealed class GameService
 
     public void Arrive(Player player, WorldChange change) => Arrived?.Invoke(player, change);
 
+    /// <summary>
+    /// A company is deleted with its account, inside the change that deletes it: what the stores that players share
+    /// keep of it goes with it.
+    /// </summary>
+    public event Action<Player, WorldChange>? Departing;
+
+    public void Depart(Player player, WorldChange change) => Departing?.Invoke(player, change);
+
     /// <summary>A host has reported that one player fell to another where players may fight, by their group uids.</summary>
     public event Action<long, long>? PlayerKilled;
 

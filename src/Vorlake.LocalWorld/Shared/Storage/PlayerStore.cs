@@ -49,6 +49,10 @@ internal sealed class PlayerStore(Database database)
             groupuid
         );
 
+    /// <summary>The group uids of an account's companies, one on each server group that it plays on.</summary>
+    public List<long> GroupsOf(long account) =>
+        database.All(row => row.GetInt64(0), "SELECT id FROM players WHERE account = $1", account);
+
     /// <summary>Draws a group uid and saves the record that is made for it.</summary>
     public PlayerRecord Create(Seat seat, string nickname, Func<long, PlayerRecord> make) =>
         database.Atomically(() =>
