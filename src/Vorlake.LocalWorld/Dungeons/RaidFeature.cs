@@ -17,12 +17,43 @@ internal static class RaidFeature
         game.Hear<Req_StartRaid>(Start);
         game.Serve<Req_RaidResult>((player, request) => Finish(player, request, ranks));
         game.Serve<Req_SelectRaidRanks>((player, request) => Select(player, request, ranks));
+        // A raid that its player leaves the game in is spent, as one walked out of is; one that the world's stop or
+        // fall cuts short is given back as they come back.
+        game.Ended += session =>
+        {
+            if (game.IsStopping || session.Player is not { Record.RaidUnfinished: true } player)
+                return;
+            player.Record.RaidUnfinished = false;
+            game.Change(change => change.Find(player.Group.groupuid)?.Record.RaidUnfinished = false);
+        };
+        game.Arrived += (player, _) =>
+        {
+            if (player.Record.RaidUnfinished)
+                GiveBackPlay(player);
+        };
         SeatResidents(game, ranks, players);
     }
 
     /// <summary>The raid at its level, if the player stands in it.</summary>
     public static int? LevelIn(Player player) =>
         player.Raid is { IsOver: false } run && run.Covers(player.Place) ? run.Level : null;
+
+    /// <summary>Walks out of a raid, whose play is then spent.</summary>
+    public static void Leave(Player player)
+    {
+        player.Raid = null;
+        player.Record.RaidUnfinished = false;
+    }
+
+    private static void GiveBackPlay(Player player)
+    {
+        player.Record.RaidUnfinished = false;
+        if (Plays() is { } plays && player.Timers.PlayCount(plays) is { playCount: > 0 } counter)
+        {
+            counter.playCount--;
+            player.Tell(new Not_PlayCount(counter));
+        }
+    }
 
     /// <summary>Notes a kill in a raid: its boss felled is what makes a clear.</summary>
     public static void NoteKill(Player player, EnemyData monster)
@@ -65,6 +96,7 @@ internal static class RaidFeature
             player.Timers.SpendPlay(plays);
         DungeonFeature.Leave(player);
         player.Raid = new(raid, request.level);
+        player.Record.RaidUnfinished = true;
         player.Tell(new Ack_StartRaid(ErrorCode.OK));
         TravelFeature.Enter(player, stage);
     }
@@ -96,6 +128,7 @@ internal static class RaidFeature
             ErrorCode.ThereIsInvalidData
         );
         run.IsOver = true;
+        player.Record.RaidUnfinished = false;
 
         var data = PlayDataOf(player, run.Raid.id);
         (data.resultLevel, data.resultPlayTime_ms, data.resultClearRate) = (

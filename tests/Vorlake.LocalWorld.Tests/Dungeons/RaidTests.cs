@@ -140,6 +140,42 @@ public sealed class RaidTests : DungeonWorldTest
         Assert.Equal(ErrorCode.TimeRankPlayCountLimit, game.Ask(new Req_StartRaid(Hollow, 1, Stage("shore_1"))).err);
     }
 
+    [Theory]
+    [InlineData("leaves the game", 1)]
+    [InlineData("walks out", 1)]
+    [InlineData("the world stops", 0)]
+    [InlineData("the world is killed", 0)]
+    public void A_raid_that_the_world_cuts_short_gives_its_play_back_and_one_that_the_player_leaves_does_not(
+        string going,
+        int spent
+    )
+    {
+        var (game, _) = PlayOpened();
+        StartRaid(game);
+        Assert.Equal(1, Spent(game));
+
+        switch (going)
+        {
+            case "walks out":
+                game.Get(new Req_ReturnToBackupPosition());
+                break;
+            case "the world stops":
+                Restart();
+                break;
+            case "the world is killed":
+                Kill();
+                break;
+        }
+
+        Assert.Equal(spent, Spent(Play(name: "Tester").Game));
+        Assert.Equal(spent, Spent(Play(name: "Tester").Game));
+
+        static int Spent(Link game) =>
+            game.Get(new Req_ResetContents(default, false))
+                .playCountDatas.Single(plays => plays.type == PlayCountInfo.Type.TimeRank)
+                .playCount;
+    }
+
     [Fact]
     public void A_raid_cannot_be_walked_into_and_its_stage_is_never_saved_as_the_way_back()
     {

@@ -33,7 +33,7 @@ internal static class TravelFeature
         if (!staysInRun)
         {
             DungeonFeature.Leave(player);
-            player.Raid = null;
+            RaidFeature.Leave(player);
         }
 
         var arrival = address.type == DungeonAddress.AddressType.ToDungeon ? stage : address;

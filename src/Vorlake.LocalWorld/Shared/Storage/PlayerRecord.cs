@@ -74,6 +74,12 @@ internal sealed partial class PlayerRecord
     /// </summary>
     public bool PvpMatchUnsettled;
 
+    /// <summary>
+    /// Whether a raid that the player began has neither a result nor was walked out of: one that a world's stop or fall
+    /// cut short gives its play back as the player comes back.
+    /// </summary>
+    public bool RaidUnfinished;
+
     /// <summary>The version of the layout that saves are written in: 2 frames the parts of hand-written records too.</summary>
     private const long Version = 2;
 
