@@ -15,8 +15,11 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         // Kept in the player's record, so that friends still read how long ago after the world restarts.
         game.Ended += session =>
         {
-            if (session.Player is { } player)
-                game.Change(change => change.Find(player.Group.groupuid)?.Group.last_disconnect_date = UtcDateTime.Now);
+            if (session.Player is not { } player)
+                return;
+            // The live copy too, which another change of the leave may save over the stored one.
+            var now = player.Group.last_disconnect_date = UtcDateTime.Now;
+            game.Change(change => change.Find(player.Group.groupuid)?.Group.last_disconnect_date = now);
         };
         game.Departing += (player, _) => friends.Forget(player.Group.groupuid);
         game.Serve<Req_RefreshFriendData>(

@@ -248,6 +248,23 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_match_walked_out_of_is_lost_and_the_time_away_after_it_is_paid()
+    {
+        var host = StartHost();
+        var (game, group) = Play("shore_1", "Ada");
+        SetTeam(game, group);
+        Fight(host, game, group, game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0].uid);
+
+        game.Dispose();
+        Thread.Sleep(300);
+        Time.SkipDays(TimeSpan.FromHours(1));
+
+        game = Play(name: "Ada").Game;
+        Assert.InRange(game.Await<Not_OfflineRewards>().result!.offlineRewardedTime, 3600, 3600 + 20);
+        Assert.Equal(1, Own(game)!.ToValue<PVPPlayerData>()!.lose);
+    }
+
+    [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
         var (ann, annsGroup) = Play(name: "Ann");
