@@ -35,11 +35,14 @@ internal static class ClearTicketFeature
         var experience = count * ExperienceOf(stage, player);
         player.Team.GainExperience(experience);
 
-        // A party's dungeon hands out its boxes afterwards, as at the end of a run.
+        // A party's dungeon hands out its boxes afterwards, as at the end of a run. The free one of the clears before,
+        // left unopened, is the player's all the same.
+        DungeonFeature.GiveUnopenedTicketBox(player);
         player.TicketBoxes =
             dungeon.type == Kind.PartyDungeon
                 ? new DungeonRun(dungeon, stage) { IsOver = true, HasReward = true }
                 : null;
+        player.Record.UnopenedTicketBox = player.TicketBoxes?.Stage.rewardBox ?? "";
         Report(player, dungeon, stage, count);
         return new(ErrorCode.OK, player.TakeChanges(), drops, rewards, experience);
     }

@@ -25,7 +25,11 @@ internal static class DungeonFeature
         game.Serve<Req_ChargePlayCount>(BuyPlays);
         game.Serve<Req_ResetContents>((player, _) => ResetContents(player));
         // Whoever left their free box behind when they last went finds it in their bag.
-        game.Arrived += (player, _) => GiveUnopenedBox(player);
+        game.Arrived += (player, _) =>
+        {
+            GiveUnopenedBox(player);
+            GiveUnopenedTicketBox(player);
+        };
     }
 
     /// <summary>Ends a player's run, if they are on one. Whoever walks away from their free box still gets it.</summary>
@@ -47,12 +51,19 @@ internal static class DungeonFeature
     }
 
     /// <summary>The free box of a clear that the player has not opened, into their bag; nothing if there is none.</summary>
-    private static void GiveUnopenedBox(Player player)
+    private static void GiveUnopenedBox(Player player) =>
+        player.Record.UnopenedBox = Give(player, player.Record.UnopenedBox);
+
+    /// <summary>The free box of the last clear by tickets that the player has not opened, into their bag.</summary>
+    public static void GiveUnopenedTicketBox(Player player) =>
+        player.Record.UnopenedTicketBox = Give(player, player.Record.UnopenedTicketBox);
+
+    /// <summary>What a box of an item table holds, into the bag; the box is then given, and none is left.</summary>
+    private static string Give(Player player, string? box)
     {
-        if (string.IsNullOrEmpty(player.Record.UnopenedBox))
-            return;
-        player.Bag.Give(Loot.Unpack(player.Record.UnopenedBox, player));
-        player.Record.UnopenedBox = "";
+        if (!string.IsNullOrEmpty(box))
+            player.Bag.Give(Loot.Unpack(box, player));
+        return "";
     }
 
     /// <summary>Records how a player's run ended, once, and pays for a first clear. A party's run the world has settled.</summary>
@@ -289,6 +300,8 @@ internal static class DungeonFeature
         run.LastBox = rewards;
         if (run == player.Run)
             player.Record.UnopenedBox = "";
+        else
+            player.Record.UnopenedTicketBox = "";
         return new(ErrorCode.OK, rewards, player.TakeChanges());
     }
 

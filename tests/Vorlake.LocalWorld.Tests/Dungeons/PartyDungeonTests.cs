@@ -189,6 +189,41 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(ErrorCode.LimitDungeonPlayCount, ann.Game.Ask(new Req_UseDungeonClearTicket(4, 1, 1)).err);
     }
 
+    [Theory]
+    [InlineData("leaves the game")]
+    [InlineData("the world is killed")]
+    [InlineData("clears again")]
+    public void The_free_chest_of_clears_by_tickets_is_the_players_however_they_go_before_opening_it(string going)
+    {
+        ClearTogether();
+        // The run's own free chest she left unopened, and finds as she comes back.
+        var gold = ItemOf(Play(name: "Ann").Group, "gold").Count;
+        var (game, _) = Play(name: "Ann");
+        var sweep = new Req_UseDungeonClearTicket(4, 1, 1);
+        gold = GoldAfter(game.Get(sweep), gold);
+
+        switch (going)
+        {
+            case "the world is killed":
+                Kill();
+                break;
+            case "clears again":
+                // The chest gives 400 gold.
+                var again = game.Get(sweep);
+                Assert.Equal(GoldAfter(again, gold + 400), ItemOf(again.itemChangeData, "gold").Count);
+                gold = ItemOf(game.Get(new Req_SelectInstanceDungeonReward(4, 1)).itemChangeData, "gold").Count - 400;
+                break;
+        }
+
+        Assert.Equal(gold + 400, ItemOf(Play(name: "Ann").Group, "gold").Count);
+        Assert.Equal(gold + 400, ItemOf(Play(name: "Ann").Group, "gold").Count);
+
+        // The gold that a clear's drops bring beside what was held.
+        static double GoldAfter(Ack_UseDungeonClearTicket cleared, double before) =>
+            before
+            + cleared.dropRewards.Where(item => item.item_guid == GuidOf<ItemInfo>("gold")).Sum(item => item.count);
+    }
+
     [Fact]
     public void A_resident_matched_with_a_lone_player_leaves_the_town_for_the_run_and_stands_there_again_after_it()
     {
@@ -279,6 +314,21 @@ public sealed class PartyDungeonTests : WorldTest
             if (link.Await<T>(count).FirstOrDefault(match) is { } found)
                 return found;
         }
+    }
+
+    /// <summary>Ann and Bob clear both stages of the barrow together on a host, which settles the run for both.</summary>
+    private void ClearTogether()
+    {
+        var (host, ann, bob, gate) = TwoAtTheGate();
+        ann.Game.Heard.Clear();
+        bob.Game.Heard.Clear();
+        host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = true }));
+        var crypt = ann.Game.Await<Ack_EnterField>().channeluid!;
+        bob.Game.Await<Ack_EnterField>();
+        Enter(host, crypt, ann, bob);
+        host.Send(new Relay.Not_DungeonStageResult(crypt, new() { clear = true, damageResult = 70 }));
+        ann.Game.Await<Not_PartyDungeonResult>();
+        bob.Game.Await<Not_PartyDungeonResult>();
     }
 
     /// <summary>Ann and Bob, matched for the barrow, both sent to its gate and entered there on a host.</summary>

@@ -69,6 +69,12 @@ internal sealed partial class PlayerRecord
     public string UnopenedBox = "";
 
     /// <summary>
+    /// The free first box of the last clear by tickets of a party's dungeon, whose boxes come afterwards, while the
+    /// player has not opened it: kept as <see cref="UnopenedBox"/> is. Empty for none.
+    /// </summary>
+    public string UnopenedTicketBox = "";
+
+    /// <summary>
     /// Whether a ranked match that the player began is neither settled nor called off: one that a world's stop or fall
     /// cut short is called off as the player comes back.
     /// </summary>
