@@ -30,6 +30,12 @@ internal static class DungeonFeature
             GiveUnopenedBox(player);
             GiveUnopenedTicketBox(player);
         };
+        // One who leaves the game during a run walks out of it, and gives back what a walk out gives back.
+        game.Ended += session =>
+        {
+            if (session.Player?.Run is { IsOver: false, Abandoned: { } abandoned })
+                abandoned();
+        };
     }
 
     /// <summary>Ends a player's run, if they are on one. Whoever walks away from their free box still gets it.</summary>

@@ -277,6 +277,14 @@ internal sealed partial class GuildFeature(
         Bear(player, guild);
         var member = MemberOf(guild, player);
         Refresh(member, player, online: true);
+        // One who comes back holding the bell, as after a world that fell during their attack, has no run to go on
+        // with: the bell is the guild's again.
+        if (DungeonStateOf(guild) is var bell && bell.currentAttackMemberuid == member.guildMemberuid)
+        {
+            bell.currentAttackMemberuid = 0;
+            hostedAttacks.Remove(guild.guilduid);
+            TellDungeonState(guild, change);
+        }
         guild.lastConnectDate = UtcDateTime.Now;
         var attended = Attend(guild, player);
         ShineOn(guild, player);

@@ -69,12 +69,29 @@ public sealed partial class GuildTests
         Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
     }
 
-    [Fact]
-    public void A_member_who_walks_out_before_the_end_frees_the_bell_at_once_with_nothing_dealt()
+    [Theory]
+    [InlineData("walks out")]
+    [InlineData("leaves the game")]
+    [InlineData("the world stops")]
+    [InlineData("the world is killed")]
+    public void A_member_who_goes_before_the_end_frees_the_bell_at_once_with_nothing_dealt(string going)
     {
         var (heron, _, egret, _) = TwoInAGuild();
         heron.Get(new Req_GetGuildDungeonTicket());
-        heron.Get(new Req_ReturnToBackupPosition());
+        switch (going)
+        {
+            case "walks out":
+                heron.Get(new Req_ReturnToBackupPosition());
+                break;
+            case "the world stops":
+                Restart();
+                break;
+            case "the world is killed":
+                Kill();
+                break;
+        }
+        if (going != "walks out")
+            (heron, egret) = (Play("town_square", "Heron").Game, Play("town_square", "Egret").Game);
         Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
 
         // A run walked out of has no result to claim, and Heron waits for the bell like anyone else.
