@@ -59,24 +59,39 @@ public sealed class GUIExt_ItemManufactureResult_SuccessLevel : GUIExt_ItemManuf
         Great,
     }
 
-    public static Level Of(ItemSimple made) =>
-        made.iteminfo switch
-        {
-            { stackable: true } => made.count >= 4 ? Level.Great
-            : made.count >= 2 ? Level.Good
-            : Level.Normal,
-            { type: ItemInfo.ItemType.Socket } => Level.Normal,
-            _ => made.grade is 2 or 3 ? Level.Good
-            : made.grade >= 6 ? Level.Great
-            : Level.Normal,
-        };
+    /// <summary>
+    /// How well a craft went. A stackable result counts what was made beyond what the recipe makes for the count
+    /// asked for, as one more than that extra: a craft of ten draughts, or of seven at once, that made just so many is
+    /// plainly made, and one extra is good work.
+    /// </summary>
+    public static Level Of(ItemManufactureResultData data) =>
+        data.result is not { } made
+            ? Level.Normal
+            : made.iteminfo switch
+            {
+                { stackable: true } => (1 + made.count - Expected(data)) switch
+                {
+                    >= 4 => Level.Great,
+                    >= 2 => Level.Good,
+                    _ => Level.Normal,
+                },
+                { type: ItemInfo.ItemType.Socket } => Level.Normal,
+                _ => made.grade is 2 or 3 ? Level.Good
+                : made.grade >= 6 ? Level.Great
+                : Level.Normal,
+            };
+
+    /// <summary>What the recipe makes for the count asked for; a record of an unknown recipe counts one of each.</summary>
+    private static double Expected(ItemManufactureResultData data) =>
+        (ManufactureDataManager.instance.GetRecipe(data.recipeGuid)?.result.count ?? 1)
+        * Math.Max(data.requestedCount, 1);
 
     protected override void OnDataChanged()
     {
-        if (ResultData?.result is not { } made)
+        if (ResultData is not { result: not null } data)
             return;
         (
-            Of(made) switch
+            Of(data) switch
             {
                 Level.Great => OnGreatSuccess,
                 Level.Good => OnGoodSuccess,

@@ -135,6 +135,27 @@ public sealed class LevelViewTests : PlayerStateTest
         Assert.Equal(["show", "hide"], heard);
     }
 
+    [Fact]
+    public void The_strip_of_levels_marks_the_level_of_the_copy_on_show_when_the_bag_holds_two_alike()
+    {
+        const long secondLamp = 32;
+        Receive(Item(secondLamp, "lamp", level: 3));
+        var panel = Panel(
+            """
+            <GUIExt_Item_LevelInfoList element="#step" cloneElement="true" />
+            <Row><Column id="step" active="false"><GUI_ItemLevelInfoElement /></Column></Row>
+            """
+        );
+        var strip = panel.Require<GUIExt_Item_LevelInfoList>();
+
+        Show(panel, level: 1);
+        Assert.Equal((LampUid, 1), (strip.targetInvenItem?.uid, strip.targetInvenItem?.Level));
+
+        panel.Require<GUIData_Item>().SetInventoryItem(Bag.Get(secondLamp));
+        Sandbox.Step();
+        Assert.Equal((secondLamp, 3), (strip.targetInvenItem?.uid, strip.targetInvenItem?.Level));
+    }
+
     private static Node Panel(string parts) =>
         Template.Parse($"<Column><GUIData_Item />{parts}</Column>").Instantiate();
 

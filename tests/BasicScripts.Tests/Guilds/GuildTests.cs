@@ -23,6 +23,33 @@ public sealed class GuildTests : ApiTest
     }
 
     [Theory]
+    [InlineData("20", GUI_GuildCreation.CreationStep.Introduce, 20)]
+    [InlineData("0", GUI_GuildCreation.CreationStep.Introduce, 1)]
+    [InlineData("99", GUI_GuildCreation.CreationStep.Condition, 1)]
+    public void A_join_level_beyond_the_companys_highest_is_refused_in_words_before_the_world_sees_it(
+        string typed,
+        GUI_GuildCreation.CreationStep after,
+        int asked
+    )
+    {
+        Localization.Define("Guild/JoinLevelRange", "From 1 to {0}.");
+        API.Game.CurrentGroupItem!.Definition.max_level = 20;
+        var creation = Spawn(
+            new GUI_GuildCreation
+            {
+                textJoinLevelLimit = Spawn<InputField>(),
+                currentStep = GUI_GuildCreation.CreationStep.Condition,
+            }
+        );
+        creation.textJoinLevelLimit!.Text = typed;
+
+        creation.NextStep();
+
+        Assert.Equal((after, asked), (creation.currentStep, creation.createGuildData.joinLevelLimit));
+        Assert.Equal(typed == "99" ? ["From 1 to 20."] : [], MessageBoxes.Select(box => box.message));
+    }
+
+    [Theory]
     [InlineData("", "No word yet")]
     [InlineData("Herons fish at dawn.", "Herons fish at dawn.")]
     public void An_introduction_left_empty_says_so(string introduce, string shown)

@@ -87,6 +87,7 @@ public sealed class ExpeditionJourney : Journey
         UntilShown("Two teams can go out at the same time.");
         UntilAnswered();
         Assert.Equal(jewels - 20, API.Game.Jewel);
+        Until(() => UIDriver.TryFind("OpenSlot") is null, "no slot left to buy");
         UI.Press(Vorlake.Engine.Key.Escape);
         Until(() => UIDriver.TryFind("TeamAllAway") is null, "a second errand to be open");
 

@@ -228,7 +228,7 @@ public sealed class GuildJourney : GuildsJourney
         UI.ClickText("Lights");
         UntilShown("Lantern Light");
         Photograph("Guild_Lights");
-        Click("LanternLight");
+        // The first light stands selected as the tab opens, so that Learn acts at once.
         Click("LearnLight");
         UntilShown("The guild has learnt the light.");
         Until(() => GuildGold == 850);

@@ -49,7 +49,7 @@ public sealed class GUIExt_Item_LevelInfoList : Component
         if (category != Category.LevelUp)
             return;
 
-        var owned = API.Inventory.inventory?.FirstOf(kind.guid);
+        var owned = OwnedShown(holder, kind) ?? API.Inventory.inventory?.FirstOf(kind.guid);
         foreach (var table in kind.LevelTables)
         {
             for (var i = 0; i < StepsOf(table); i++)
@@ -110,6 +110,17 @@ public sealed class GUIExt_Item_LevelInfoList : Component
         WhileAlive.On(holder.OnChanged, Itemdata_OnChanged);
         Itemdata_OnChanged(holder);
     }
+
+    /// <summary>
+    /// The holder's own item when the bag holds it: of two copies of one kind, the strip marks the level of the copy
+    /// on show, not of whichever came first.
+    /// </summary>
+    private static InventoryItem? OwnedShown(GUIData_Item holder, ItemInfo kind) =>
+        holder.inventory_item is { } shown
+        && API.Inventory.inventory?.Get(shown.uid) is { } held
+        && held.item_guid == kind.guid
+            ? held
+            : null;
 
     /// <summary>A fixed table has a row for each level; one that grows by a delta, a level for each step up to its top.</summary>
     private static int StepsOf(ItemLevelInfoTable table) =>

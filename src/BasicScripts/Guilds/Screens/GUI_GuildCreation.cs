@@ -300,6 +300,8 @@ public sealed class GUI_GuildCreation : Component
                 createGuildData.markEdge = (byte)Math.Max(selectMarkEdge?.GetSelectedIndex() ?? 0, 0);
                 break;
             case CreationStep.Condition:
+                if (!WithinLevels(TypedLevel()))
+                    return false;
                 createGuildData.joinLevelLimit = TypedLevel();
                 createGuildData.guildPublic = selectGuildPublic?.GetSelectedIndex() != 1;
                 break;
@@ -370,6 +372,19 @@ public sealed class GUI_GuildCreation : Component
         foreach (var rune in name.EnumerateRunes())
             weight += rune.Utf8SequenceLength == 1 ? 1 : 2;
         return weight;
+    }
+
+    /// <summary>
+    /// Whether a company can reach the level, since the world refuses a guild that asks for more; the player is told
+    /// the levels that it may ask for, and the step stays on show with the typed level.
+    /// </summary>
+    private static bool WithinLevels(int level)
+    {
+        var highest = Math.Max(API.Game.CurrentGroupItem?.MaxLevel ?? byte.MaxValue, 1);
+        if (level <= highest)
+            return true;
+        MessageBoxNormal.ShowOK("Notice", Texts.Format("Guild/JoinLevelRange", highest));
+        return false;
     }
 
     private int TypedLevel() =>
