@@ -99,6 +99,8 @@ internal sealed class AccountFeature(
     /// </summary>
     private void Delete(Session session, Req_CancelAccount request)
     {
+        // The player leaves first, as from any game, so that nothing of the leave is kept of a company that is gone.
+        game.End(session);
         game.Change(change =>
         {
             foreach (var groupuid in players.GroupsOf(session.Seat.Account))
@@ -108,7 +110,6 @@ internal sealed class AccountFeature(
             }
             accounts.Delete(session.Seat.Account);
         });
-        game.End(session);
         game.Send(session, new Ack_CancelAccount(ErrorCode.OK));
     }
 }

@@ -31,6 +31,8 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             );
         var feature = new PvpFeature(game, ladder, parties, rankings);
         game.Serve<Req_PVPTeamSetting>(feature.SetTeam);
+        // A deleted company is drawn as nobody's opponent, since nobody could fight it.
+        game.Departing += (player, _) => ladder.Forget(player.Group.groupuid);
         game.Serve<Req_RankingRandomTarget>(feature.Draw);
         game.Hear<Req_StartPVP>(feature.Start);
         // The lobby asks once for both lists: the other kind goes first, the asked one answers last.

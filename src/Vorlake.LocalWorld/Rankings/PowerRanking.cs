@@ -43,6 +43,11 @@ internal sealed class PowerRanking
         game.Serve<Req_SelectPowerRanks>(ranking.Select);
         game.Arrived += (player, _) => ranking.Write(player);
         game.Idle += ranking.KeepOnlineCurrent;
+        game.Departing += (player, _) =>
+        {
+            ranking.written.Remove(player.Group.groupuid);
+            database.Write("DELETE FROM power_ranks WHERE groupuid = $1", player.Group.groupuid);
+        };
         game.Change(change =>
         {
             foreach (var settled in game.Residents.All)

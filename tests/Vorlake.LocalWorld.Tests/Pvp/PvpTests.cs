@@ -265,6 +265,34 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_company_deleted_with_its_account_leaves_the_ladder_and_the_ranking_of_power()
+    {
+        var (ann, annsGroup) = Play(name: "Ann");
+        SetTeam(ann, annsGroup);
+        var (bob, bobsGroup) = Play(name: "Bob");
+        SetTeam(bob, bobsGroup);
+        Assert.Contains(
+            ann.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings,
+            row => row.uid == bobsGroup.groupuid
+        );
+        Assert.Contains(
+            ann.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).rankdatas,
+            row => row.groupuid == bobsGroup.groupuid
+        );
+
+        bob.Get(new Req_CancelAccount());
+
+        Assert.DoesNotContain(
+            ann.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings,
+            row => row.uid == bobsGroup.groupuid
+        );
+        Assert.DoesNotContain(
+            ann.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).rankdatas,
+            row => row.groupuid == bobsGroup.groupuid
+        );
+    }
+
+    [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
         var (ann, annsGroup) = Play(name: "Ann");
