@@ -60,6 +60,9 @@ public sealed class World : IDisposable
     /// <summary>Whether the game server serves requests of this kind; none are before it has started.</summary>
     internal bool Serves(MessageKind kind) => game?.Serves(kind) ?? false;
 
+    /// <summary>The game server, once started.</summary>
+    internal GameService? Game => game;
+
     /// <summary>Loads the tables that clients download, so that both sides decide alike. They are the process's.</summary>
     public static void LoadTables(string contentFolder)
     {
@@ -92,7 +95,14 @@ public sealed class World : IDisposable
 
     private void Tidy()
     {
-        channels.Tidy();
+        try
+        {
+            channels.Tidy();
+        }
+        catch (Exception error)
+        {
+            Log.Error("Tidying the channels failed.", error);
+        }
         game?.Tidy();
     }
 

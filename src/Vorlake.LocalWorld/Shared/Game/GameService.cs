@@ -172,7 +172,32 @@ internal sealed class GameService
     /// <summary>Sends one message to many clients, written once for them all.</summary>
     public void Send(ReadOnlySpan<HostID> clients, IRmiMessage message) => proxy.Send(clients, message);
 
-    public void Tidy() => Idle?.Invoke();
+    /// <summary>
+    /// Runs what time alone changes, each apart: one that fails is told in the log and tried again in the next pass,
+    /// and neither keeps the others from their turn nor ends the world.
+    /// </summary>
+    public void Tidy()
+    {
+        if (Idle is not { } idle)
+            return;
+        // The list is taken again only when somebody has joined or left it, not in every pass.
+        if (!ReferenceEquals(idle, idleTaken))
+            (idleTaken, idleHandlers) = (idle, idle.GetInvocationList());
+        foreach (var handler in idleHandlers)
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception error)
+            {
+                Log.Error("What time alone changes failed.", error);
+            }
+        }
+    }
+
+    private Action? idleTaken;
+    private Delegate[] idleHandlers = [];
 
     public void Arrive(Player player, WorldChange change) => Arrived?.Invoke(player, change);
 

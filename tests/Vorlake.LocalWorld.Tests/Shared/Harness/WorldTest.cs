@@ -50,6 +50,9 @@ public abstract class WorldTest : IDisposable
 
     protected WorldOptions Options { get; private set; }
 
+    /// <summary>The world that runs now.</summary>
+    private protected World Running { get; private set; }
+
     protected Uri ConfigUrl { get; private set; }
 
     /// <summary>Lets a test wait as long as the world asks, such as for a monster to come back, without waiting.</summary>
@@ -224,11 +227,17 @@ public abstract class WorldTest : IDisposable
         return served;
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(stop), nameof(ConfigUrl), nameof(door), nameof(Serves))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(
+        nameof(stop),
+        nameof(ConfigUrl),
+        nameof(door),
+        nameof(Serves),
+        nameof(Running)
+    )]
     private void Start()
     {
         var (world, stopping) = (new World(Options), new CancellationTokenSource());
-        Serves = world.Serves;
+        (Running, Serves) = (world, world.Serves);
         // Drops and upgrades are rolled on the world's thread, with dice of its own: seeded, they fall alike in every run.
         var loop = new Thread(() =>
         {
