@@ -36,7 +36,10 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     /// <summary>The whispers that residents have yet to answer: who answers, to whom, and when.</summary>
     private readonly List<(long Resident, long To, TimeSpan At)> toAnswer = [];
 
-    public static void AddTo(GameService game, SlangFilterManager words, BlockStore blocks, Parties parties)
+    /// <summary>The members of the guild that a player has joined, the player among them; null for one in none.</summary>
+    public Func<Player, IReadOnlyCollection<long>?> GuildMembersOf { get; set; } = _ => null;
+
+    public static ChatFeature AddTo(GameService game, SlangFilterManager words, BlockStore blocks, Parties parties)
     {
         var chat = new ChatFeature(game, words, blocks, parties);
         game.ServeSession<Not_SendChat>(chat.Say);
@@ -44,6 +47,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         game.ServeSession<Req_RecentChatHistory>(chat.History);
         game.Idle += chat.AnswerWhispers;
         chat.LetRecruitersCall();
+        return chat;
     }
 
     /// <summary>
@@ -110,8 +114,8 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
                     or ChatType.Guild,
             ErrorCode.ChatSendFail
         );
-        // Nobody here is in a guild yet.
-        Require(request.chatType != ChatType.Guild, ErrorCode.ChatSendFail);
+        var guildMembers = request.chatType == ChatType.Guild ? GuildMembersOf(player) : null;
+        Require(request.chatType != ChatType.Guild || guildMembers is not null, ErrorCode.Guild_NotInGuild);
         var party = parties.Of(player.Group.groupuid);
         Require(request.chatType != ChatType.Party || party is not null, ErrorCode.ThereIsNoParty);
 
@@ -155,14 +159,15 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
 
         lastLine[account] = said;
         var blockers = blocks.BlockersOf(player.Group.groupuid);
-        // The sender's client shows its own party line at once; only the others hear it from here.
-        if (request.chatType == ChatType.Party)
+        // The sender's client shows its own party and guild lines at once; only the others hear them from here.
+        if (request.chatType is ChatType.Party or ChatType.Guild)
         {
+            IReadOnlyCollection<long> members = guildMembers ?? party!.Members;
             SendToAll(
                 session,
                 listener =>
                     listener != player
-                    && party!.Members.Contains(listener.Group.groupuid)
+                    && members.Contains(listener.Group.groupuid)
                     && !blockers.Contains(listener.Group.groupuid),
                 new Not_Chat(line)
             );

@@ -140,6 +140,50 @@ public sealed class DungeonCardPartTests : GameTest
         Assert.Equal((shown, active), (item.typeParam, item.Node.ActiveSelf));
     }
 
+    [Fact]
+    public void The_bands_of_a_damage_dungeon_go_when_the_card_turns_to_a_dungeon_that_pays_by_no_damage()
+    {
+        InstanceDungeonInfoManager.instance.customRewards =
+        [
+            new()
+            {
+                rewardID = "cellar_bands",
+                dealTotalRewards = [new() { index = 2, minDealTotal = 5000 }, new() { index = 1 }],
+            },
+        ];
+        InstanceDungeonInfo cellar = new()
+        {
+            id = 2,
+            guid = "cellar",
+            type = Kind.DealDungeon,
+            stages = [new() { id = 1, customRewardID = "cellar_bands" }],
+        };
+        var card = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_InstanceDungeon />
+                  <Row id="bands">
+                    <GUIExt_InstanceDungeon_CustomRewards guiElements="#band" paged="false" autoScaleWithFirstElement="true" parentElement="#bands" />
+                    <Column id="band" active="false"><GUIData_CustomRewardInfo /></Column>
+                  </Row>
+                </Node>
+                """
+            )
+            .Instantiate();
+        var holder = card.Require<GUIData_InstanceDungeon>();
+        int Shown() => card.Find("bands")!.Children.Count(band => band.ActiveSelf);
+        Sandbox.Step();
+
+        holder.SetData(cellar, cellar.stages[0]);
+        Sandbox.Step();
+        Assert.Equal(2, Shown());
+
+        holder.SetData(Barrow, Barrow.stages[0]);
+        Sandbox.Step();
+        Assert.Equal(0, Shown());
+    }
+
     [Theory]
     [InlineData("content/dungeons/Ready.xml", "Ready")]
     [InlineData("Ready", "Ready")]

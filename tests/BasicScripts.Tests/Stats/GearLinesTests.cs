@@ -114,6 +114,18 @@ public sealed class GearLinesTests : PlayerStateTest
     }
 
     [Fact]
+    public void Filling_the_empty_sockets_is_offered_only_while_a_free_gem_is_there_to_go_in()
+    {
+        var sockets = Screen<GUI_Socket_Management>("autoEquipButton=\"#fill\"", "<Button id=\"fill\" />");
+        Assert.True(sockets.autoEquipButton!.Interactable);
+
+        Bag.UpdateServerData(null, [RubyUid, OpalUid]);
+        sockets.Refresh();
+
+        Assert.False(sockets.autoEquipButton.Interactable);
+    }
+
+    [Fact]
     public void A_gem_in_a_socket_shows_the_price_that_taking_it_out_is_charged()
     {
         Player.UpdateEquipments([Slot("main", KnightUid), Slot("socket", RubyUid, owner: LampUid)]);
@@ -292,10 +304,10 @@ public sealed class GearLinesTests : PlayerStateTest
 
     private GUIExt_Item_RandomStat Line1() => Screen<GUIExt_Item_RandomStat>("index=\"1\"");
 
-    private T Screen<T>(string fields = "")
+    private T Screen<T>(string fields = "", string parts = "")
         where T : Component
     {
-        var node = Template.Parse($"<Node><GUIData_Item /><{typeof(T).Name} {fields} /></Node>").Instantiate();
+        var node = Template.Parse($"<Node><GUIData_Item /><{typeof(T).Name} {fields} />{parts}</Node>").Instantiate();
         node.Require<GUIData_Item>().SetInventoryItem(Bag.Get(LampUid));
         Sandbox.Step();
         return node.Require<T>();

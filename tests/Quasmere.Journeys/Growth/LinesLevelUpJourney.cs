@@ -42,6 +42,8 @@ public sealed class LinesLevelUpJourney : Journey
             UIDriver.Find<Label>("Item_LevelUp/powerValue").Text
         );
         Assert.Null(UIDriver.TryFind("ByAbsorbing"));
+        // Nor does it absorb, as the world would refuse: it offers no Absorb.
+        Until(() => UIDriver.TryFind("ToAbsorb") is null, "no Absorb for a blade whose levels are bought");
         Assert.True(UIDriver.Find<Button>("LevelUp").Interactable);
 
         var second = Blade.randomStats.First(line => !line.bonusstat && line.pageNumber == 2);

@@ -48,6 +48,8 @@ public sealed class PvpJourney : RingJourney
             Click(place);
             Sandbox.Run(0.2f);
         }
+        // A tick in the line for each place filled.
+        Until(() => Enumerable.Range(1, 5).Count(place => UIDriver.TryFind($"PlaceSet{place}") is not null) == 3);
         // The editor's power is the one that the card will bear.
         var edited = UIDriver.Find<Label>("TeamPower").Text;
         Click("Save");

@@ -16,16 +16,19 @@ public sealed class GUIExt_InstanceDungeon_CustomRewards : GUI_List
         RefreshUI();
     }
 
+    /// <summary>
+    /// Lays out the dungeon's bands. One card serves every tab, so a dungeon without bands clears those of the one shown
+    /// before it, where they stood squeezed beside the rewards of a dungeon that pays none by damage.
+    /// </summary>
     public void RefreshUI()
     {
         if (guidata?.data is not { } dungeon)
             return;
-        if (dungeon.stages.FirstOrDefault()?.customRewardID is not { Length: > 0 } id)
-            return;
-        if (InstanceDungeonInfoManager.instance.customRewards.Find(reward => reward.rewardID == id) is not { } bands)
-            return;
+        var bands = dungeon.stages.FirstOrDefault()?.customRewardID is { Length: > 0 } id
+            ? InstanceDungeonInfoManager.instance.customRewards.Find(reward => reward.rewardID == id)
+            : null;
 
-        currentCustomRewardInfo = [.. bands.dealTotalRewards.OrderBy(band => band.index)];
+        currentCustomRewardInfo = bands is null ? [] : [.. bands.dealTotalRewards.OrderBy(band => band.index)];
         SetListCount(currentCustomRewardInfo.Count);
     }
 

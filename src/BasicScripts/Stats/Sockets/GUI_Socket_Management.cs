@@ -181,8 +181,9 @@ public sealed class GUI_Socket_Management : Component
         RefreshUnequipButton();
     }
 
+    /// <summary>Usable while some empty socket has a free gem to take: with none, a press would fill nothing.</summary>
     private void RefreshAutoEquipButton() =>
-        autoEquipButton?.Interactable = equipmentInventoryItem is not null && EmptySockets().Any();
+        autoEquipButton?.Interactable = equipmentInventoryItem is not null && GemsForEmptySockets(false) is [_, ..];
 
     private void RefreshUnequipButton() =>
         unEquipButton?.Interactable =

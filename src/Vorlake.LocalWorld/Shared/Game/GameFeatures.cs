@@ -63,7 +63,7 @@ internal static class GameFeatures
         // The recruiter's party is formed before he calls for it in the chat.
         PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
         PartyDungeonFeature.AddTo(game, parties, ranking);
-        ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
+        var chat = ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
         BlockFeature.AddTo(game, blocks);
         var friends = new FriendStore(rankings.Database);
         FriendFeature.AddTo(game, friends, blocks);
@@ -77,6 +77,7 @@ internal static class GameFeatures
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
         var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        chat.GuildMembersOf = guilds.JoinedMembersOf;
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
         DeveloperFeature.AddTo(game, guilds);
     }
