@@ -39,15 +39,7 @@ public sealed class DungeonRunTests : DungeonWorldTest
         if (opened)
             gold = ItemOf(game.Get(BeaconChest).itemChangeData, "gold").Count;
 
-        switch (going)
-        {
-            case "the world stops":
-                Restart();
-                break;
-            case "the world is killed":
-                Kill();
-                break;
-        }
+        Go(game, going);
 
         // The chest gives 600 gold, beside a piece of gear.
         var owed = opened ? 0 : 600;

@@ -154,18 +154,7 @@ public sealed class RaidTests : DungeonWorldTest
         StartRaid(game);
         Assert.Equal(1, Spent(game));
 
-        switch (going)
-        {
-            case "walks out":
-                game.Get(new Req_ReturnToBackupPosition());
-                break;
-            case "the world stops":
-                Restart();
-                break;
-            case "the world is killed":
-                Kill();
-                break;
-        }
+        Go(game, going);
 
         Assert.Equal(spent, Spent(Play(name: "Tester").Game));
         Assert.Equal(spent, Spent(Play(name: "Tester").Game));

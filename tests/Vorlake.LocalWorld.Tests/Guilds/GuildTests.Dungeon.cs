@@ -78,18 +78,7 @@ public sealed partial class GuildTests
     {
         var (heron, _, egret, _) = TwoInAGuild();
         heron.Get(new Req_GetGuildDungeonTicket());
-        switch (going)
-        {
-            case "walks out":
-                heron.Get(new Req_ReturnToBackupPosition());
-                break;
-            case "the world stops":
-                Restart();
-                break;
-            case "the world is killed":
-                Kill();
-                break;
-        }
+        Go(heron, going);
         if (going != "walks out")
             (heron, egret) = (Play("town_square", "Heron").Game, Play("town_square", "Egret").Game);
         Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);

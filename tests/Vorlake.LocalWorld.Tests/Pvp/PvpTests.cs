@@ -271,25 +271,17 @@ public sealed class PvpTests : WorldTest
         SetTeam(ann, annsGroup);
         var (bob, bobsGroup) = Play(name: "Bob");
         SetTeam(bob, bobsGroup);
-        Assert.Contains(
-            ann.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings,
-            row => row.uid == bobsGroup.groupuid
-        );
-        Assert.Contains(
-            ann.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).rankdatas,
-            row => row.groupuid == bobsGroup.groupuid
-        );
+        (bool OnTheLadder, bool AmongThePowerful) BobStands() =>
+            (
+                ann.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings.Any(row => row.uid == bobsGroup.groupuid),
+                ann.Get(new Req_SelectPowerRanks(RankListType.Top100, 0))
+                    .rankdatas.Any(row => row.groupuid == bobsGroup.groupuid)
+            );
+        Assert.Equal((true, true), BobStands());
 
         bob.Get(new Req_CancelAccount());
 
-        Assert.DoesNotContain(
-            ann.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings,
-            row => row.uid == bobsGroup.groupuid
-        );
-        Assert.DoesNotContain(
-            ann.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).rankdatas,
-            row => row.groupuid == bobsGroup.groupuid
-        );
+        Assert.Equal((false, false), BobStands());
     }
 
     [Fact]

@@ -140,6 +140,27 @@ public abstract class WorldTest : IDisposable
         Start();
     }
 
+    /// <summary>
+    /// Goes as the case of a test says: the player walks out of where they play ("walks out"), the world stops and starts
+    /// again ("the world stops"), or it is killed and starts on what it had committed ("the world is killed"); any
+    /// other case leaves all as it is.
+    /// </summary>
+    protected void Go(Link game, string going)
+    {
+        switch (going)
+        {
+            case "walks out":
+                game.Get(new Req_ReturnToBackupPosition());
+                break;
+            case "the world stops":
+                Restart();
+                break;
+            case "the world is killed":
+                Kill();
+                break;
+        }
+    }
+
     /// <summary>Starts the world anew, on the same data, with other options.</summary>
     protected void Restart(Func<WorldOptions, WorldOptions> change)
     {
