@@ -35,6 +35,22 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         game.Serve<Req_RankingSeasonInfo>(SeasonInfo);
         game.Serve<Req_RankingReward>(Claim);
         game.Serve<Req_IsRankingRewardReceived>(IsClaimable);
+        game.Departing += (player, _) => Forget(player.Group.groupuid);
+    }
+
+    /// <summary>
+    /// A deleted company's rows go from the rankings of players, this season's and the last one's; the ladder and the
+    /// players' power forget theirs apart.
+    /// </summary>
+    private void Forget(long groupuid)
+    {
+        foreach (var ranking in RankingInfoManager.instance.RankingInfos)
+        {
+            if (ranking.target != RankingInfo.Target.User || ofMembers.Contains(ranking.guid))
+                continue;
+            rows.Forget(ranking, groupuid);
+            seasons.Forget(ranking.guid, groupuid);
+        }
     }
 
     /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>

@@ -67,6 +67,10 @@ internal sealed class RankingSeasons
     public void ForgetResults(string ranking, long group) =>
         database.Write("DELETE FROM ranking_results WHERE ranking = $1 AND server_group = $2", ranking, group);
 
+    /// <summary>Takes a player's rows off the closed season's lists of a ranking.</summary>
+    public void Forget(string ranking, long uid) =>
+        database.Write("DELETE FROM ranking_results WHERE ranking = $1 AND uid = $2", ranking, uid);
+
     public void Keep(string ranking, long group, Result result) =>
         database.Write(
             """
