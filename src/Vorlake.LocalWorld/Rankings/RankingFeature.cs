@@ -53,6 +53,18 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         }
     }
 
+    /// <summary>
+    /// Takes a player's rows off every guild's list of a ranking of members, this season's and the last one's, by the
+    /// field of the rows' data that names them.
+    /// </summary>
+    public void ForgetMember(string rankingguid, string field, long groupuid)
+    {
+        if (RankingInfoManager.instance.Get(rankingguid) is not { } ranking)
+            return;
+        rows.ForgetNaming(ranking, field, groupuid);
+        seasons.ForgetNaming(ranking.guid, field, groupuid);
+    }
+
     /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>
     public PvpFeature? Ladder { get; set; }
 

@@ -143,6 +143,13 @@ internal sealed class RankingStore
     /// <summary>Takes a player's rows off every list of a ranking, as part of the change under way.</summary>
     public void Forget(RankingInfo ranking, long uid) => ForgetWhere(ranking, "uid = $2", uid, "");
 
+    /// <summary>
+    /// Takes off every list of a ranking the rows whose data names a player under a field, such as a member's rows
+    /// in the lists of the guilds that they were in, as part of the change under way.
+    /// </summary>
+    public void ForgetNaming(RankingInfo ranking, string field, long groupuid) =>
+        ForgetWhere(ranking, "json_extract(data, $3) = $2", groupuid, "$." + field);
+
     private void ForgetWhere(RankingInfo ranking, string condition, long value, string path)
     {
         var groups = database.All(
