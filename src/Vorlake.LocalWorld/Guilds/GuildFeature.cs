@@ -312,9 +312,41 @@ internal sealed partial class GuildFeature(
 
     /// <summary>
     /// A company deleted with its account leaves its guild as a leaver would. A manager's lead goes to the assistant who
-    /// joined first, or else to the member who did; a guild that nobody is left in is gone.
+    /// joined first, or else to the member who did; a guild that nobody is left in is gone. Its requests to join and its
+    /// invitations are withdrawn, and its rows go from the lists of members of every guild that it was in.
     /// </summary>
     private void Forget(Player player, WorldChange change)
+    {
+        ForgetMemberRows(player.Group.groupuid);
+        Withdraw(player, change);
+        LeaveForGood(player, change);
+    }
+
+    private void ForgetMemberRows(long groupuid)
+    {
+        if (Rules.donationInfo is { } donations)
+            rankings.ForgetMember(
+                donations.memberrankingguid,
+                nameof(GuildMemberDonationData.memberGroupuid),
+                groupuid
+            );
+        if (Rules.dungeonInfo is { } dungeon)
+            rankings.ForgetMember(dungeon.memberRankingGuid, nameof(GuildDungeonMemberData.groupuid), groupuid);
+    }
+
+    /// <summary>Takes back whatever the company asked of guilds, or was asked by them, that nobody has answered.</summary>
+    private void Withdraw(Player player, WorldChange change)
+    {
+        var groupuid = player.Group.groupuid;
+        foreach (var guild in guilds.Waiting(player.Seat.Server, groupuid))
+        {
+            guild.members.RemoveAll(member => member.groupuid == groupuid && !member.isJoinedMemeber);
+            Save(guild);
+            Announce(guild, change, removed: groupuid);
+        }
+    }
+
+    private void LeaveForGood(Player player, WorldChange change)
     {
         if (JoinedMembershipOf(player) is not var (guild, member))
             return;

@@ -62,6 +62,17 @@ internal sealed class GuildStore
     public long GuildOf(long groupuid) =>
         database.Number("SELECT guild FROM guild_members WHERE groupuid = $1", groupuid);
 
+    /// <summary>
+    /// The guilds of a server group where a player has asked to join or was invited and nobody answered yet. Only
+    /// members are indexed, so each guild of the group is read: this is for the rare change, such as a deletion.
+    /// </summary>
+    public List<GuildData> Waiting(long server, long groupuid) =>
+        [
+            .. database
+                .All(row => Read((byte[])row[0]), "SELECT state FROM guilds WHERE server = $1", server)
+                .Where(guild => guild.members.Exists(member => member.groupuid == groupuid && !member.isJoinedMemeber)),
+        ];
+
     /// <summary>Writes the guild back, and who belongs to it, as part of the change under way.</summary>
     public void Save(GuildData guild)
     {

@@ -31,7 +31,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             );
         var feature = new PvpFeature(game, ladder, parties, rankings);
         game.Serve<Req_PVPTeamSetting>(feature.SetTeam);
-        // A deleted company is drawn as nobody's opponent, since nobody could fight it.
+        // Nobody could fight a deleted company: it is drawn as nobody's opponent, nor avenged in a history.
         game.Departing += (player, _) => ladder.Forget(player.Group.groupuid);
         game.Serve<Req_RankingRandomTarget>(feature.Draw);
         game.Hear<Req_StartPVP>(feature.Start);

@@ -65,8 +65,15 @@ internal sealed class PvpLadder
     public List<RankJsonData> Page(RankingInfo ranking, int group, long skip, int take) =>
         database.All(row => Read(ranking, row), $"{Ranked} ORDER BY place LIMIT $2 OFFSET $3", group, take, skip);
 
-    /// <summary>Takes a player's rows off the ladder, as part of the change under way.</summary>
-    public void Forget(long uid) => database.Write("DELETE FROM pvp_ladder WHERE uid = $1", uid);
+    /// <summary>
+    /// Takes a player's rows off the ladder, and the matches that they fought from every history, theirs and their
+    /// opponents', as part of the change under way.
+    /// </summary>
+    public void Forget(long uid)
+    {
+        database.Write("DELETE FROM pvp_ladder WHERE uid = $1", uid);
+        database.Write("DELETE FROM pvp_history WHERE owner = $1 OR opponent = $1", uid);
+    }
 
     /// <summary>Sets a player's row, as part of the change under way. Of equal points, the one reached first stands higher.</summary>
     public void Put(int group, RankJsonData row, PVPPlayerData data) =>

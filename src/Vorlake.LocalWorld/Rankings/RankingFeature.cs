@@ -35,6 +35,34 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         game.Serve<Req_RankingSeasonInfo>(SeasonInfo);
         game.Serve<Req_RankingReward>(Claim);
         game.Serve<Req_IsRankingRewardReceived>(IsClaimable);
+        game.Departing += (player, _) => Forget(player.Group.groupuid);
+    }
+
+    /// <summary>
+    /// A deleted company's rows go from the rankings of players, this season's and the last one's; the ladder and the
+    /// players' power forget theirs apart.
+    /// </summary>
+    private void Forget(long groupuid)
+    {
+        foreach (var ranking in RankingInfoManager.instance.RankingInfos)
+        {
+            if (ranking.target != RankingInfo.Target.User || ofMembers.Contains(ranking.guid))
+                continue;
+            rows.Forget(ranking, groupuid);
+            seasons.Forget(ranking.guid, groupuid);
+        }
+    }
+
+    /// <summary>
+    /// Takes a player's rows off every guild's list of a ranking of members, this season's and the last one's, by the
+    /// field of the rows' data that names them.
+    /// </summary>
+    public void ForgetMember(string rankingguid, string field, long groupuid)
+    {
+        if (RankingInfoManager.instance.Get(rankingguid) is not { } ranking)
+            return;
+        rows.ForgetNaming(ranking, field, groupuid);
+        seasons.ForgetNaming(ranking.guid, field, groupuid);
     }
 
     /// <summary>The ranked matches' ladder, which keeps its rows apart.</summary>

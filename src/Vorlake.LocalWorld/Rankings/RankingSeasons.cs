@@ -67,6 +67,19 @@ internal sealed class RankingSeasons
     public void ForgetResults(string ranking, long group) =>
         database.Write("DELETE FROM ranking_results WHERE ranking = $1 AND server_group = $2", ranking, group);
 
+    /// <summary>Takes a player's rows off the closed season's lists of a ranking, by uid or by a field of their data.</summary>
+    public void Forget(string ranking, long uid) =>
+        database.Write("DELETE FROM ranking_results WHERE ranking = $1 AND uid = $2", ranking, uid);
+
+    /// <inheritdoc cref="Forget(string, long)"/>
+    public void ForgetNaming(string ranking, string field, long groupuid) =>
+        database.Write(
+            "DELETE FROM ranking_results WHERE ranking = $1 AND json_extract(data, $3) = $2",
+            ranking,
+            groupuid,
+            "$." + field
+        );
+
     public void Keep(string ranking, long group, Result result) =>
         database.Write(
             """

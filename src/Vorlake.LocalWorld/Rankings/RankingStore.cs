@@ -140,6 +140,30 @@ internal sealed class RankingStore
         Touch(ranking, group);
     }
 
+    /// <summary>Takes a player's rows off every list of a ranking, as part of the change under way.</summary>
+    public void Forget(RankingInfo ranking, long uid) => ForgetWhere(ranking, "uid = $2", uid, "");
+
+    /// <summary>
+    /// Takes off every list of a ranking the rows whose data names a player under a field, such as a member's rows
+    /// in the lists of the guilds that they were in, as part of the change under way.
+    /// </summary>
+    public void ForgetNaming(RankingInfo ranking, string field, long groupuid) =>
+        ForgetWhere(ranking, "json_extract(data, $3) = $2", groupuid, "$." + field);
+
+    private void ForgetWhere(RankingInfo ranking, string condition, long value, string path)
+    {
+        var groups = database.All(
+            row => row.GetInt64(0),
+            $"SELECT DISTINCT server_group FROM ranking_rows WHERE ranking = $1 AND {condition}",
+            ranking.guid,
+            value,
+            path
+        );
+        database.Write($"DELETE FROM ranking_rows WHERE ranking = $1 AND {condition}", ranking.guid, value, path);
+        foreach (var group in groups)
+            Touch(ranking, group);
+    }
+
     public void Clear(RankingInfo ranking, long group)
     {
         database.Write("DELETE FROM ranking_rows WHERE ranking = $1 AND server_group = $2", ranking.guid, group);

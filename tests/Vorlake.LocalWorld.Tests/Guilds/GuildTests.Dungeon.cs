@@ -55,6 +55,31 @@ public sealed partial class GuildTests
         );
     }
 
+    [Fact]
+    public void A_company_deleted_with_its_account_leaves_the_lists_of_members_of_a_guild_that_it_left()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        egret.Get(new Req_DonateToGuild(Gold, 100));
+        egret.Get(new Req_GetGuildDungeonTicket());
+        egret.Get(BellResult(1, damage: 500));
+        heron.Get(new Req_GetGuildDungeonTicket());
+        heron.Get(BellResult(1, damage: 300));
+        var donations = GuildDataManager.instance.guildInfo.donationInfo!.memberrankingguid;
+        Assert.Equal(2, heron.Get(new Req_SelectGuildMemberRanking(BellRankings.DungeonMembers)).rankings.Count);
+        Assert.Equal(2, heron.Get(new Req_SelectRanking(donations, "", 0, 10)).rankCount);
+
+        egret.Get(new Req_LeaveGuild());
+        egret.Get(new Req_CancelAccount());
+
+        var strikers = heron.Get(new Req_SelectGuildMemberRanking(BellRankings.DungeonMembers)).rankings;
+        Assert.Equal(
+            [("Heron", 300L)],
+            strikers.Select(row => row.ToValue<GuildDungeonMemberData>()!).Select(row => (row.nickname, row.damage))
+        );
+        var givers = heron.Get(new Req_SelectRanking(donations, "", 0, 10)).rankings;
+        Assert.Equal(["Heron"], givers.Select(row => row.ToValue<GuildMemberDonationData>()!.memberNickname));
+    }
+
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(-50)]

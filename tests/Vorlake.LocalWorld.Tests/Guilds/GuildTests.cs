@@ -350,6 +350,27 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_company_deleted_with_its_account_takes_back_its_request_to_join_and_its_invitation()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens", open: false));
+        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        egret.Get(new Req_JoinGuild(uid));
+        heron.Get(new Req_InviteGuild(cranesGroup.groupuid));
+
+        foreach (var (gone, group) in new[] { (egret, egretsGroup), (crane, cranesGroup) })
+        {
+            gone.Get(new Req_CancelAccount());
+            Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == group.groupuid);
+        }
+
+        var guild = Relog("Heron").Await<Not_SetGuild>().guildData!;
+        Assert.Equal(["Heron"], guild.members.Select(member => member.groupNickname));
+    }
+
+    [Fact]
     public void An_officer_finds_a_player_to_invite_by_their_whole_name_and_waits_between_two_searches()
     {
         var (heron, _, egret, _) = TwoInAGuild();

@@ -285,6 +285,30 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_company_deleted_with_its_account_leaves_the_histories_of_those_it_fought()
+    {
+        var (ann, annsGroup) = Play(name: "Ann");
+        SetTeam(ann, annsGroup);
+        var (bob, bobsGroup) = Play(name: "Bob");
+        SetTeam(bob, bobsGroup);
+        var drawn = bob.Get(Draw(PVPPlayerListUpdateType.CurrentList));
+        for (var tries = 0; tries < 9 && !drawn.rankings.Exists(row => row.uid == annsGroup.groupuid); tries++)
+        {
+            Time.SkipDays(TimeSpan.FromMinutes(11));
+            drawn = bob.Get(Draw(PVPPlayerListUpdateType.Refresh));
+        }
+        var host = StartHost();
+        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
+        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Win));
+        ann.Await<Not_PVPResult>();
+        Assert.Single(History(ann, defence: true));
+
+        bob.Get(new Req_CancelAccount());
+
+        Assert.Empty(History(ann, defence: true));
+    }
+
+    [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
         var (ann, annsGroup) = Play(name: "Ann");

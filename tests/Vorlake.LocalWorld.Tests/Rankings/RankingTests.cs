@@ -108,6 +108,28 @@ public sealed class RankingTests : WorldTest
     }
 
     [Fact]
+    public void A_company_deleted_with_its_account_leaves_the_dungeons_rankings_this_season_and_the_last()
+    {
+        var ada = Play("shore_1", "Ada").Game;
+        var bram = Play("shore_1", "Bram").Game;
+        Finish(ada, 500);
+        Finish(bram, 900);
+        Time.SkipDays(TimeSpan.FromDays(8));
+        Finish(bram, 400);
+        Finish(ada, 300);
+
+        bram.Get(new Req_CancelAccount());
+
+        var now = ada.Get(new Req_SelectRanking(Trial, "", 0, 10));
+        Assert.Equal([("Ada", 1, 300.0)], now.rankings.Select(Row));
+        Assert.Equal(1, now.rankCount);
+        var last = ada.Get(new Req_SelectLastRanking(Trial, "", 0, 10));
+        // She keeps the place that she finished the season in.
+        Assert.Equal([("Ada", 2, 500.0)], last.rankings.Select(Row));
+        Assert.Equal(1, last.rankCount);
+    }
+
+    [Fact]
     public void A_lone_player_finds_the_residents_runs_in_the_cellar_and_ranks_among_them()
     {
         var cellar = GuidOf<RankingInfo>("cellar_damage");
