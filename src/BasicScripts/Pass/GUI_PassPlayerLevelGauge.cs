@@ -13,10 +13,20 @@ public sealed class GUI_PassPlayerLevelGauge : Component
 
     public InventoryItem? mainItem;
 
+    /// <summary>Told at each refresh while levels of the gauge are still to climb.</summary>
+    public readonly Signal Climbing = new();
+
+    /// <summary>Told at each refresh once the gauge is full: the last of its levels is reached.</summary>
+    public readonly Signal AtTop = new();
+
     public void RefreshUI()
     {
-        if (mainItem is not null && gauge is not null)
-            gauge.FillAmount = Fill(mainItem.Level, offset, max);
+        if (mainItem is null)
+            return;
+
+        var fill = Fill(mainItem.Level, offset, max);
+        gauge?.FillAmount = fill;
+        (fill >= 1 ? AtTop : Climbing).Raise();
     }
 
     /// <summary>The share of the gauge that a level fills.</summary>

@@ -32,11 +32,23 @@ public sealed class StatPanelTests : PlayerStateTest
                 "axe_levels",
                 [StatEffect.Of(PhysicalAttack, 5)],
                 [StatEffect.Of(PhysicalAttack, 8), StatEffect.Of(CriticalRatio, 0.05)]
-            )
+            ),
+            new RandomStatDataManager
+            {
+                randomStatGroupDatas =
+                [
+                    new()
+                    {
+                        groupID = "axe_lines",
+                        randomStatGroupDataByLevels = [new() { index = 1, level = 1 }, new() { index = 2, level = 2 }],
+                    },
+                ],
+            }
         );
         ItemManager.Find("knight")!.leveltable_guids = ["knight_levels"];
         ItemManager.Find("axe")!.leveltable_guids = ["axe_levels"];
         ItemManager.Find("axe")!.max_level = 2;
+        ItemManager.Find("axe")!.randomstatgroupid = "axe_lines";
         Player.ResetGroupData(Group(Item(AxeUid, "axe", level: 2)));
 
         canvas = Template
@@ -108,6 +120,39 @@ public sealed class StatPanelTests : PlayerStateTest
         // One that the levels bring from nothing is told as it comes, never as a name with nothing beside it.
         Assert.True(critical.defaultStatValueWithColor!.Node.ActiveSelf);
         Assert.Equal("0% <color=#00FF00>▶ 5%</color>", critical.defaultStatValueWithColor.Text);
+    }
+
+    [Theory]
+    [InlineData(1, 2, "8 <color=#00FF00>▶ 15</color>")]
+    [InlineData(2, 2, "15")]
+    public void A_level_comparison_counts_a_rolled_line_only_from_the_level_that_opens_it(
+        int originLevel,
+        int compareLevel,
+        string shown
+    )
+    {
+        Panel.checkMaxLevel = false;
+        var axe = Bag.Get(AxeUid)!;
+        axe.randomStats =
+        [
+            new()
+            {
+                index = 1,
+                statistictype = PhysicalAttack,
+                statisticvalue = 3,
+            },
+            new()
+            {
+                index = 2,
+                statistictype = PhysicalAttack,
+                statisticvalue = 4,
+            },
+        ];
+
+        Panel.SetInventoryItemCompareLevel(axe, originLevel, compareLevel);
+
+        var attack = Panel.elements[0].defaultStatValueWithColor!;
+        Assert.Equal(shown, attack.Node.ActiveSelf ? attack.Text : Panel.elements[0].value!.Text);
     }
 
     [Theory]

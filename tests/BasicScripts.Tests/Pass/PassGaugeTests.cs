@@ -1,6 +1,6 @@
 namespace BasicScripts.Tests.Pass;
 
-public sealed class PassGaugeTests
+public sealed class PassGaugeTests : PlayerStateTest
 {
     [Theory]
     [InlineData(5, 10, 50, 0)]
@@ -15,4 +15,33 @@ public sealed class PassGaugeTests
         int max,
         float fill
     ) => Assert.Equal(fill, GUI_PassPlayerLevelGauge.Fill(level, offset, max));
+
+    [Fact]
+    public void The_pass_header_stops_saying_on_the_way_once_the_last_level_is_reached()
+    {
+        Player.ResetGroupData(Group());
+        var header = Template
+            .Parse(
+                """
+                <Row>
+                  <Label id="level" />
+                  <Gauge id="gauge">
+                    <GUI_PassPlayerLevelGauge gauge="#gauge" offset="0" max="20"
+                                              Climbing="#level.Text = climbing" AtTop="#level.Text = at top" />
+                  </Gauge>
+                </Row>
+                """
+            )
+            .Instantiate();
+        Sandbox.Step();
+        var level = header.GetInChildren<Label>()!;
+        var knight = Bag.Get(KnightUid)!;
+
+        knight.Level = 19;
+        Assert.Equal("climbing", level.Text);
+        knight.Level = 20;
+        Assert.Equal("at top", level.Text);
+        knight.Level = 25;
+        Assert.Equal("at top", level.Text);
+    }
 }

@@ -50,6 +50,20 @@ public sealed class LinesLevelUpJourney : Journey
         Click("LinePage2");
         Until(() => UIDriver.VisibleTexts.Any(text => text.Contains(Texts.Get($"Statistic/{second.statistictype}"))));
         Assert.DoesNotContain("Opens at level 3", UIDriver.VisibleTexts);
+
+        // Grown to the level that opens its third line, the blade's popup starts from the power that it had before,
+        // without that line.
+        var before = UIDriver.Find<Label>("Item_LevelUp/power").Text;
+        Click("More");
+        Click("LevelUp");
+        Until(() => Blade.Level == 3);
+        UntilShown("Lv.1  ▶  Lv.3");
+        Until(() => Blade.randomStats.Count(line => !line.bonusstat && line.IsSamePage(1)) == 3, "the third line");
+        Assert.Equal(before, UIDriver.Find<Label>("General_ItemLevelUpResult/powerValue").Text);
+        Assert.Equal(
+            $"▶ {Player.GetCombatPower(Blade):N0}",
+            UIDriver.Find<Label>("General_ItemLevelUpResult/powerNext").Text
+        );
     }
 
     private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);

@@ -76,6 +76,9 @@ public sealed class DealRunTests : StageTest
         Sandbox.Run(0.2f);
         UIDriver.SaveScreen("InstanceDungeon_Deal");
         Assert.Contains("The Beacon Cellar", UIDriver.VisibleTexts);
+        // The top band of damage has no upper end, and says so.
+        Assert.Contains("5,000 to 20,000", UIDriver.VisibleTexts);
+        Assert.Contains("20,000 to ∞", UIDriver.VisibleTexts);
         UI.ClickText("Enter");
 
         Assert.Equal(2, Assert.Single(Server.Sent<Req_EnterPartyDungeon>()).dungeonid);

@@ -205,12 +205,14 @@ public sealed partial class GUI_Statistics : Component
             return;
         }
 
-        // The rolled lines stay as they are from level to level, so both sides carry them, as the item's own power does.
+        // Rolled lines stay as they are from level to level, so each side carries them, as the item's own power does;
+        // but a line that a level opens counts only from that level, or a piece that has just grown into one would
+        // show it among its stats from before.
         var target = Math.Min(compareLevel, inventoryItem.MaxLevel);
         Compare(
             inventoryItem,
-            At(inventoryItem, originLevel).Add(inventoryItem.RandomStatistic),
-            At(inventoryItem, target).Add(inventoryItem.RandomStatistic),
+            At(inventoryItem, originLevel).Add(LinesOpenAt(inventoryItem, originLevel)),
+            At(inventoryItem, target).Add(LinesOpenAt(inventoryItem, target)),
             withEquipped: true,
             isMax: checkMaxLevel && compareLevel == inventoryItem.TotalLevel
         );
@@ -362,6 +364,31 @@ public sealed partial class GUI_Statistics : Component
     /// <summary>A copy of the item's stats at a level: the definition's block is shared, and a comparison changes and frees its own.</summary>
     private static Statistic At(InventoryItem item, int level, int? grade = null, int? enhancement = null) =>
         new Statistic().Add(item.Definition.GetStatistic(level, grade ?? item.grade, enhancement ?? item.enhancement));
+
+    /// <summary>The sum of the item's rolled lines that were already open at a level.</summary>
+    private static Statistic LinesOpenAt(InventoryItem item, int level)
+    {
+        var sum = new Statistic();
+        foreach (var line in item.randomStats)
+        {
+            if (!OpensAfter(item, line, level))
+                sum.Add(line.GetStatistic());
+        }
+        return sum;
+    }
+
+    /// <summary>Whether a line waits for a level above this one: it opens by level, and not already by enhancement.</summary>
+    private static bool OpensAfter(InventoryItem item, RandomStatInstance line, int level)
+    {
+        if (line.bonusstat)
+            return false;
+        var entry = RandomStatDataManager
+            .instance.GetRandomStatGroupDataByLevels(item.Definition.randomstatgroupid, line.pageNumber)
+            ?.Find(entry => entry.index == line.index);
+        return entry is { level: > 0 }
+            && level < entry.level
+            && !(entry.enhancement > 0 && item.enhancement >= entry.enhancement);
+    }
 
     private void OnEquipmentChanged(InventoryItem? item)
     {

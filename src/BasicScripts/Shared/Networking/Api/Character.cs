@@ -9,14 +9,17 @@ public static class Character
     /// <summary>The unit that the player controls, while there is one in play.</summary>
     public static BasicScripts.Character? LocalCharacter => GameManager.character.OrNull();
 
-    /// <summary>The team's leader. If the slot is empty, the first character owned steps into it.</summary>
+    /// <summary>
+    /// The team's leader. A line-up of the ring or the tower that names none is led by the everyday team's; only when
+    /// that slot is empty too does the first character owned step into it.
+    /// </summary>
     public static InventoryItem? MainCharacterItem =>
-        GameSaveData.Current is null ? null : GetCharacterItem("main") ?? AppointMainCharacter();
+        GameSaveData.Current is null ? null : GetCharacterItem("main") ?? EverydayMain() ?? AppointMainCharacter();
 
     /// <summary>The team's leader as <see cref="MainCharacterItem"/> gives it, or none while the player owns no hero.</summary>
     public static InventoryItem? OwnedMainCharacterItem =>
         GameSaveData.Current is null ? null
-        : GetCharacterItem("main") is { } main ? main
+        : (GetCharacterItem("main") ?? EverydayMain()) is { } main ? main
         : Inventory.GetAllByItemType(ItemInfo.ItemType.Character) is [] ? null
         : AppointMainCharacter();
 
@@ -65,6 +68,9 @@ public static class Character
 
     private static double PowerOf(InventoryItem? character) =>
         GetCharacterSaveData(character?.uid ?? 0)?.statistic.CalcCombatPower() ?? 0;
+
+    private static InventoryItem? EverydayMain() =>
+        Game.GroupData?.groupEquipment.GetEquipmentBySlotName("main", CharacterGroup.Default);
 
     private static InventoryItem AppointMainCharacter()
     {
