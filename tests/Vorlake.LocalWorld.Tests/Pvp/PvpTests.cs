@@ -291,12 +291,7 @@ public sealed class PvpTests : WorldTest
         SetTeam(ann, annsGroup);
         var (bob, bobsGroup) = Play(name: "Bob");
         SetTeam(bob, bobsGroup);
-        var drawn = bob.Get(Draw(PVPPlayerListUpdateType.CurrentList));
-        for (var tries = 0; tries < 9 && !drawn.rankings.Exists(row => row.uid == annsGroup.groupuid); tries++)
-        {
-            Time.SkipDays(TimeSpan.FromMinutes(11));
-            drawn = bob.Get(Draw(PVPPlayerListUpdateType.Refresh));
-        }
+        DrawUntilOffered(bob, annsGroup);
         var host = StartHost();
         var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
         host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Win));
@@ -316,12 +311,7 @@ public sealed class PvpTests : WorldTest
         SetTeam(ann, annsGroup);
         var (bob, bobsGroup) = Play(name: "Bob");
         SetTeam(bob, bobsGroup);
-        var drawn = bob.Get(Draw(PVPPlayerListUpdateType.CurrentList));
-        for (var tries = 0; tries < 9 && !drawn.rankings.Exists(row => row.uid == annsGroup.groupuid); tries++)
-        {
-            Time.SkipDays(TimeSpan.FromMinutes(11));
-            drawn = bob.Get(Draw(PVPPlayerListUpdateType.Refresh));
-        }
+        var drawn = DrawUntilOffered(bob, annsGroup);
         Assert.Contains(drawn.rankings, row => row.uid == annsGroup.groupuid);
 
         // The host comes once the draws are done: the clock moved on for them.
@@ -453,6 +443,18 @@ public sealed class PvpTests : WorldTest
     private static Req_StartPVP Start(long opponent, long defence = 0) => new(new(), new(), opponent, defence);
 
     private static Req_RankingRandomTarget Draw(PVPPlayerListUpdateType type) => new(Ladder, false, type);
+
+    /// <summary>The attacker's opponents, drawn again as the list allows until the defender is among them, or not.</summary>
+    private Ack_RankingRandomTarget DrawUntilOffered(Link attacker, GroupData defender)
+    {
+        var drawn = attacker.Get(Draw(PVPPlayerListUpdateType.CurrentList));
+        for (var tries = 0; tries < 9 && !drawn.rankings.Exists(row => row.uid == defender.groupuid); tries++)
+        {
+            Time.SkipDays(TimeSpan.FromMinutes(11));
+            drawn = attacker.Get(Draw(PVPPlayerListUpdateType.Refresh));
+        }
+        return drawn;
+    }
 
     private static void SetTeam(Link game, GroupData group)
     {
