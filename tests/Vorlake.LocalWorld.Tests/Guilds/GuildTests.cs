@@ -83,9 +83,7 @@ public sealed partial class GuildTests : WorldTest
     [Fact]
     public void An_open_guild_takes_a_player_at_once_and_a_closed_one_waits_for_an_officer()
     {
-        var (heron, _) = Rich("Heron");
-        heron.Get(Found("Reedwardens", open: false));
-        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        var (heron, uid) = FoundClosed();
         var (egret, egretsGroup) = Play("town_square", "Egret");
 
         Assert.Equal(uid, egret.Get(new Req_JoinGuild(uid)).guilduid);
@@ -327,9 +325,7 @@ public sealed partial class GuildTests : WorldTest
     [Fact]
     public void An_invitation_arrives_as_a_letter_that_joins_the_guild_it_names_once()
     {
-        var (heron, _) = Rich("Heron");
-        heron.Get(Found("Reedwardens", open: false));
-        heron.Await<Not_SetGuild>();
+        var (heron, _) = FoundClosed();
         var (egret, egretsGroup) = Play("town_square", "Egret");
         var (crane, cranesGroup) = Play("town_square", "Crane");
 
@@ -352,9 +348,7 @@ public sealed partial class GuildTests : WorldTest
     [Fact]
     public void A_company_deleted_with_its_account_takes_back_its_request_to_join_and_its_invitation()
     {
-        var (heron, _) = Rich("Heron");
-        heron.Get(Found("Reedwardens", open: false));
-        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        var (heron, uid) = FoundClosed();
         var (egret, egretsGroup) = Play("town_square", "Egret");
         var (crane, cranesGroup) = Play("town_square", "Crane");
         egret.Get(new Req_JoinGuild(uid));
@@ -427,6 +421,14 @@ public sealed partial class GuildTests : WorldTest
     private Link Relog(string name) => Play(name: name).Game;
 
     private static long GuildUid(Link game) => game.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().guilduid;
+
+    /// <summary>Heron, rich enough, founds the Reedwardens, whom a player joins only once an officer lets them in.</summary>
+    private (Link Heron, long Guild) FoundClosed()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens", open: false));
+        return (heron, heron.Await<Not_SetGuild>().guildData!.guilduid);
+    }
 
     private static Req_CreateGuild Found(
         string name,

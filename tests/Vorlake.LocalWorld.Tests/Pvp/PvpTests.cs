@@ -267,10 +267,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_company_deleted_with_its_account_leaves_the_ladder_and_the_ranking_of_power()
     {
-        var (ann, annsGroup) = Play(name: "Ann");
-        SetTeam(ann, annsGroup);
-        var (bob, bobsGroup) = Play(name: "Bob");
-        SetTeam(bob, bobsGroup);
+        var (ann, annsGroup, _, bob, bobsGroup) = Rivals();
         (bool OnTheLadder, bool AmongThePowerful) BobStands() =>
             (
                 ann.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings.Any(row => row.uid == bobsGroup.groupuid),
@@ -287,10 +284,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_company_deleted_with_its_account_leaves_the_histories_of_those_it_fought()
     {
-        var (ann, annsGroup) = Play(name: "Ann");
-        SetTeam(ann, annsGroup);
-        var (bob, bobsGroup) = Play(name: "Bob");
-        SetTeam(bob, bobsGroup);
+        var (ann, annsGroup, _, bob, bobsGroup) = Rivals();
         DrawUntilOffered(bob, annsGroup);
         var host = StartHost();
         var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
@@ -306,11 +300,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
-        var (ann, annsGroup) = Play(name: "Ann");
-        var annsTicket = Ticket;
-        SetTeam(ann, annsGroup);
-        var (bob, bobsGroup) = Play(name: "Bob");
-        SetTeam(bob, bobsGroup);
+        var (ann, annsGroup, annsTicket, bob, bobsGroup) = Rivals();
         var drawn = DrawUntilOffered(bob, annsGroup);
         Assert.Contains(drawn.rankings, row => row.uid == annsGroup.groupuid);
 
@@ -454,6 +444,17 @@ public sealed class PvpTests : WorldTest
             drawn = attacker.Get(Draw(PVPPlayerListUpdateType.Refresh));
         }
         return drawn;
+    }
+
+    /// <summary>Ann and Bob, each with a team on the ladder, and what Ann shows to a host as she fights.</summary>
+    private (Link Ann, GroupData AnnsGroup, string AnnsTicket, Link Bob, GroupData BobsGroup) Rivals()
+    {
+        var (ann, annsGroup) = Play(name: "Ann");
+        var annsTicket = Ticket;
+        SetTeam(ann, annsGroup);
+        var (bob, bobsGroup) = Play(name: "Bob");
+        SetTeam(bob, bobsGroup);
+        return (ann, annsGroup, annsTicket, bob, bobsGroup);
     }
 
     private static void SetTeam(Link game, GroupData group)
