@@ -160,7 +160,7 @@ public sealed class AtOnceTests : WorldTest
                     }
                 }
                 // Whatever cost the forger the connection, they come back for the next kind, as an attacker would.
-                if (forger.AskUnlessLost(new Req_QuestList()) is null)
+                if (AskAfter(kind.Name, forger) is null)
                 {
                     Time.Skip(Options.FloodHold);
                     forger = Play(name: "Forger").Game;
@@ -178,6 +178,19 @@ public sealed class AtOnceTests : WorldTest
         );
         Assert.Equal(ErrorCode.OK, Play(name: "Forger").Game.Ask(new Req_QuestList()).err);
         Assert.Empty(errors);
+    }
+
+    /// <summary>The forger's next question after a kind's forgeries, or null if those cost them the connection.</summary>
+    private static Ack_QuestList? AskAfter(string kind, Link forger)
+    {
+        try
+        {
+            return forger.AskUnlessLost(new Req_QuestList());
+        }
+        catch (Xunit.Sdk.XunitException silent)
+        {
+            throw new Xunit.Sdk.XunitException($"After the forgeries of {kind}: {silent.Message}", silent);
+        }
     }
 
     /// <summary>Sends a request so many times before any answer comes, and gives every answer.</summary>
