@@ -256,7 +256,7 @@ internal sealed partial class GuildFeature(
         var guild = GuildOf(player);
         Require(MemberOf(guild, player).guildPosition == PositionType.Manager, ErrorCode.NotGuildManager);
         Require(guild.GetMemberCount() <= 1, ErrorCode.Guild_CannotDestroyOtherMemberExist);
-        guilds.Remove(guild.guilduid);
+        Disband(guild);
         Bear(player, null);
         foreach (var waiting in guild.members.Where(member => !member.isJoinedMemeber))
         {
@@ -264,6 +264,13 @@ internal sealed partial class GuildFeature(
                 change.Get(waiting.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_DropoutedGuild());
         }
         return new(ErrorCode.OK);
+    }
+
+    /// <summary>A guild is gone, and with it its rows in the rankings of guilds and its lists of members.</summary>
+    private void Disband(GuildData guild)
+    {
+        guilds.Remove(guild.guilduid);
+        rankings.ForgetGuild(guild.guilduid);
     }
 
     /// <summary>On arrival a member attends for the day and is sent the guild; other members see them come.</summary>
@@ -353,7 +360,7 @@ internal sealed partial class GuildFeature(
         guild.members.Remove(member);
         if (guild.GetMemberCount() == 0)
         {
-            guilds.Remove(guild.guilduid);
+            Disband(guild);
             return;
         }
         if (member.guildPosition == PositionType.Manager)

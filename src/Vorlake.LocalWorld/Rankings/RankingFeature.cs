@@ -54,6 +54,27 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     }
 
     /// <summary>
+    /// A guild that is gone leaves the rankings of guilds, this season's and the last one's, and its own lists of
+    /// members go whole, as part of the change that ends it.
+    /// </summary>
+    public void ForgetGuild(long guilduid)
+    {
+        foreach (var ranking in RankingInfoManager.instance.RankingInfos)
+        {
+            if (ofMembers.Contains(ranking.guid))
+            {
+                rows.Drop(ranking, guilduid);
+                seasons.Drop(ranking.guid, guilduid);
+            }
+            else if (ranking.target == RankingInfo.Target.Guild)
+            {
+                rows.Forget(ranking, guilduid);
+                seasons.Forget(ranking.guid, guilduid);
+            }
+        }
+    }
+
+    /// <summary>
     /// Takes a player's rows off every guild's list of a ranking of members, this season's and the last one's, by the
     /// field of the rows' data that names them.
     /// </summary>

@@ -80,6 +80,13 @@ internal sealed class RankingSeasons
             "$." + field
         );
 
+    /// <summary>Forgets a list of a ranking whole: its season, what its rows came to and the rewards taken of them.</summary>
+    public void Drop(string ranking, long group)
+    {
+        foreach (var table in (ReadOnlySpan<string>)["ranking_seasons", "ranking_results", "ranking_claims"])
+            database.Write($"DELETE FROM {table} WHERE ranking = $1 AND server_group = $2", ranking, group);
+    }
+
     public void Keep(string ranking, long group, Result result) =>
         database.Write(
             """

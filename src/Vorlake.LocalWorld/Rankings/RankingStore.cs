@@ -164,6 +164,18 @@ internal sealed class RankingStore
             Touch(ranking, group);
     }
 
+    /// <summary>
+    /// Takes a whole list off a ranking, with its mark, as part of the change under way: for a list that nobody will
+    /// write again, such as a guild's list of its members once the guild is gone. A list without a mark reads as empty,
+    /// so a copy of it can never be taken for one of rows that an undone change brings back.
+    /// </summary>
+    public void Drop(RankingInfo ranking, long group)
+    {
+        database.Write("DELETE FROM ranking_rows WHERE ranking = $1 AND server_group = $2", ranking.guid, group);
+        database.Write("DELETE FROM ranking_marks WHERE ranking = $1 AND server_group = $2", ranking.guid, group);
+        ordered.Remove((ranking.guid, group));
+    }
+
     public void Clear(RankingInfo ranking, long group)
     {
         database.Write("DELETE FROM ranking_rows WHERE ranking = $1 AND server_group = $2", ranking.guid, group);

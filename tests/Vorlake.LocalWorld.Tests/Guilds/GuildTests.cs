@@ -229,6 +229,52 @@ public sealed partial class GuildTests : WorldTest
         Assert.Empty(Rich("Crane").Game.Get(new Req_SearchGuild("Reedwardens")).guilds);
     }
 
+    [Theory]
+    [InlineData("disbands it")]
+    [InlineData("is deleted with the account")]
+    public void A_guild_that_is_gone_leaves_the_rankings_of_guilds_and_its_lists_of_members(string going)
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens"));
+        var uid = heron.Await<Not_SetGuild>().guildData!.guilduid;
+        heron.Get(new Req_DonateToGuild(Gold, 100));
+        heron.Get(new Req_GetGuildDungeonTicket());
+        heron.Get(BellResult(1, damage: 500));
+        var league = GuildDataManager.instance.guildInfo.donationInfo!.rankingguid;
+        string[] ofGuilds = [league, BellRankings.Dungeon];
+        Assert.All(
+            ofGuilds,
+            ranking => Assert.Equal(uid, heron.Get(new Req_SelectRanking(ranking, "", 0, 20)).myRankData?.uid)
+        );
+
+        if (going == "disbands it")
+            heron.Get(new Req_DestroyGuild());
+        else
+            heron.Get(new Req_CancelAccount());
+
+        var (crane, _) = Rich("Crane");
+        foreach (var ranking in ofGuilds)
+        {
+            var page = crane.Get(new Req_SelectRanking(ranking, "", 0, 20));
+            Assert.NotEmpty(page.rankings); // the residents' guild stays
+            Assert.DoesNotContain(page.rankings, row => row.uid == uid);
+            Assert.Equal(page.rankings.Count, page.rankCount);
+            Assert.Equal(ErrorCode.ThereIsNoRankingData, crane.Ask(new Req_PickRanking(ranking, uid)).err);
+        }
+        // Its lists of members, which nobody can open now, are not kept either.
+        var donors = GuildDataManager.instance.guildInfo.donationInfo!.memberrankingguid;
+        using var database = new Database(Path.Join(Options.DataFolder, "world.db"));
+        Assert.Equal(
+            0,
+            database.Number(
+                "SELECT COUNT(*) FROM ranking_rows WHERE ranking IN ($1, $2) AND server_group = $3",
+                donors,
+                BellRankings.DungeonMembers,
+                uid
+            )
+        );
+    }
+
     [Fact]
     public void A_company_that_a_world_of_before_deleted_is_only_taken_off_its_guild_and_friends()
     {
