@@ -33,7 +33,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         game.Hear<Not_VotePartyDungeonState>(feature.Vote);
         game.ServeSession<Ack_PlayPartyDungeon>((_, _) => { }); // The client only says where it stood.
         game.Ended += feature.Depart;
-        game.Arrived += (player, _) => feature.Arrive(player);
+        game.Arrived += feature.Arrive;
         game.Idle += feature.Tick;
     }
 
@@ -70,6 +70,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
 
         var match =
             Joinable(player.Seat.Server, dungeon, stage, coming.Count) ?? Open(player.Seat.Server, dungeon, stage, uid);
+        Keep(match, change);
         foreach (var member in coming)
         {
             match.Members.Add(member);
@@ -83,6 +84,16 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         else
             Tell(match, change, uid);
         return new Ack_EnterPartyDungeon(ErrorCode.OK, player.TakeChanges());
+    }
+
+    /// <summary>
+    /// Keeps who is matched and the group as they stand, so that a change that fails, such as a start whose save
+    /// failed, holds nobody in a group that their client and the stores know nothing of.
+    /// </summary>
+    private void Keep(PartyMatch match, WorldChange change)
+    {
+        change.Keep(byMember);
+        change.Keep(match, match.Remember);
     }
 
     /// <summary>A member must be free, online or a resident, on the same server group, and admitted to the stage.</summary>
@@ -143,6 +154,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         var uid = player.Group.groupuid;
         var match =
             byMember.GetValueOrDefault(uid) ?? throw new Refusal(ErrorCode.PartyDungeonInvalidMatchingGroupData);
+        Keep(match, change);
         Require(match.Leader == uid, ErrorCode.PartyDungeonEnterOnlyPartyLearder);
         Require(match.State == PartyDungeonEnterState.WaitForMatching, ErrorCode.PartyDungeon_StateInvalid);
         if (match.Players.Count() == 1)
@@ -164,6 +176,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         var uid = player.Group.groupuid;
         var match =
             byMember.GetValueOrDefault(uid) ?? throw new Refusal(ErrorCode.PartyDungeonInvalidMatchingGroupData);
+        Keep(match, change);
         Require(
             match.State == PartyDungeonEnterState.VoteForDirectEnter
                 && vote.state == PartyDungeonEnterState.VoteForDirectEnter
@@ -206,6 +219,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         var uid = player.Group.groupuid;
         var match =
             byMember.GetValueOrDefault(uid) ?? throw new Refusal(ErrorCode.PartyDungeonInvalidMatchingGroupData);
+        Keep(match, change);
         Require(match.State == PartyDungeonEnterState.WaitForMatching, ErrorCode.PartyDungeon_StateInvalid);
         var party = parties.Of(uid);
         var leaving = match.Members.Where(member => member == uid || party?.Members.Contains(member) == true).ToList();
@@ -241,21 +255,31 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     /// A member who walks out of a run before it ends is out of its group: the others hear who is left, so that their
     /// panels no longer list him, and the next player leads if he led.
     /// </summary>
-    public void Leave(PartyMatch match, Player leaver)
+    public void Leave(PartyMatch match, Player leaver) =>
+        game.Change(change =>
+        {
+            Keep(match, change);
+            WalkOut(match, leaver, change);
+        });
+
+    private void WalkOut(PartyMatch match, Player leaver, WorldChange change)
     {
         var uid = leaver.Group.groupuid;
         if (!match.Members.Remove(uid))
             return;
         if (match.Leader == uid && match.Players.Any())
             match.Leader = match.Players.First();
-        game.Change(change => TellPlaying(match, change));
+        TellPlaying(match, change);
     }
 
-    /// <summary>A lost connection takes the player out of their group, whatever it was doing.</summary>
+    /// <summary>
+    /// A lost connection takes the player out of their group, whatever it was doing. They are out even if telling the
+    /// others fails, since they have gone all the same.
+    /// </summary>
     private void Depart(Session session)
     {
         if (session.Player is { Run: { IsOver: false, Party: { } run } } runner)
-            Leave(run, runner);
+            game.Change(change => WalkOut(run, runner, change));
         if (session.Player?.Group.groupuid is not { } uid || byMember.GetValueOrDefault(uid) is not { } match)
             return;
         departed.Add(uid);
@@ -266,12 +290,13 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     /// A client that lost its connection while matching still shows the group, which the world let go of: on its return
     /// it hears that there is none, so that no button waits for a group that is gone.
     /// </summary>
-    private void Arrive(Player player)
+    private void Arrive(Player player, WorldChange change)
     {
-        if (departed.Remove(player.Group.groupuid))
-            player.Tell(
-                new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, player.Group.groupuid)
-            );
+        var uid = player.Group.groupuid;
+        if (!departed.Remove(uid))
+            return;
+        change.OnUndo(() => departed.Add(uid));
+        player.Tell(new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.None, uid));
     }
 
     /// <summary>Votes run out, and residents join lone players who have waited long enough.</summary>
@@ -283,7 +308,11 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
             if (match.State == PartyDungeonEnterState.VoteForDirectEnter && now > match.VoteUntil)
             {
                 var silent = match.Players.First(member => !match.Agreed.Contains(member));
-                game.Change(change => BackToWaiting(match, change, silent));
+                game.Change(change =>
+                {
+                    Keep(match, change);
+                    BackToWaiting(match, change, silent);
+                });
             }
             else if (
                 match.State == PartyDungeonEnterState.WaitForMatching
@@ -298,6 +327,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
 
     private void TakeResidents(PartyMatch match, WorldChange change)
     {
+        Keep(match, change);
         var free = game
             .Residents.All.Where(settled =>
                 settled.Role == Residents.Role.Companion

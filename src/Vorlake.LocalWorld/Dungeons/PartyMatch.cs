@@ -40,6 +40,33 @@ internal sealed class PartyMatch(int uid, long server, InstanceDungeonInfo dunge
     /// <summary>The channel that the party shares on each stage of its run, by stage guid, once one is chosen.</summary>
     public Dictionary<string, ChannelUID> Channels { get; } = [];
 
+    /// <summary>What puts the group back as it is now: its members, its leader, its state and its run so far.</summary>
+    public Action Remember()
+    {
+        List<long> members = [.. Members];
+        HashSet<long> residents = [.. Residents];
+        HashSet<long> agreed = [.. Agreed];
+        HashSet<string> cleared = [.. Cleared];
+        Dictionary<string, ChannelUID> channels = new(Channels);
+        var (leader, state, waitingSince, voteUntil, started) = (Leader, State, WaitingSince, VoteUntil, Started);
+        return () =>
+        {
+            Refill(Members, members);
+            Refill(Residents, residents);
+            Refill(Agreed, agreed);
+            Refill(Cleared, cleared);
+            Refill(Channels, channels);
+            (Leader, State, WaitingSince, VoteUntil, Started) = (leader, state, waitingSince, voteUntil, started);
+        };
+    }
+
+    private static void Refill<T>(ICollection<T> held, IEnumerable<T> from)
+    {
+        held.Clear();
+        foreach (var item in from)
+            held.Add(item);
+    }
+
     public int Needed => Math.Max(1, dungeon.playMemberCount);
     public bool IsFull => Members.Count >= Needed;
     public IEnumerable<long> Players => Members.Where(member => !Residents.Contains(member));

@@ -65,7 +65,7 @@ internal sealed partial class GuildFeature : IGuildDungeon
 
         state.currentAttackMemberuid = member.guildMemberuid;
         state.currentAttackStartTime = UtcDateTime.Now;
-        hostedAttacks.Remove(guild.guilduid);
+        Unhost(guild.guilduid, change);
         Save(guild);
         TellDungeonState(guild, change);
 
@@ -74,6 +74,13 @@ internal sealed partial class GuildFeature : IGuildDungeon
         player.Run = new(dungeon, stage) { Abandoned = () => GiveBackTicket(guild.guilduid, member, taken) };
         player.Tell(new Ack_GetGuildDungeonTicket(ErrorCode.OK));
         TravelFeature.Enter(player, stage.address!);
+    }
+
+    /// <summary>Forgets the guild's hosted attack along with a change: one that fails leaves it hosted.</summary>
+    private void Unhost(long guilduid, WorldChange change)
+    {
+        change.Keep(hostedAttacks);
+        hostedAttacks.Remove(guilduid);
     }
 
     /// <summary>The guild of a host's runner, whose attack the channel now is; null unless they hold the ticket.</summary>
@@ -231,7 +238,7 @@ internal sealed partial class GuildFeature : IGuildDungeon
             if (state.currentAttackMemberuid != member.guildMemberuid || state.currentAttackStartTime != taken)
                 return;
             state.currentAttackMemberuid = 0;
-            hostedAttacks.Remove(guilduid);
+            Unhost(guilduid, change);
             Save(guild);
             TellDungeonState(guild, change);
         });

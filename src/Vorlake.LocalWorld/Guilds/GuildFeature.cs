@@ -289,7 +289,7 @@ internal sealed partial class GuildFeature(
         if (DungeonStateOf(guild) is var bell && bell.currentAttackMemberuid == member.guildMemberuid)
         {
             bell.currentAttackMemberuid = 0;
-            hostedAttacks.Remove(guild.guilduid);
+            Unhost(guild.guilduid, change);
             TellDungeonState(guild, change);
         }
         guild.lastConnectDate = UtcDateTime.Now;

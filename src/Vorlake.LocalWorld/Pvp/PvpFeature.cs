@@ -315,16 +315,8 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             OpponentGroup = opponentGroup,
             AvengedDefence = request.defenceuid,
         };
-        try
-        {
-            player.Tell(new Ack_StartPVP(ErrorCode.OK));
-            TravelFeature.Enter(player, stage);
-        }
-        catch
-        {
-            player.Match = null;
-            throw;
-        }
+        player.Tell(new Ack_StartPVP(ErrorCode.OK));
+        TravelFeature.Enter(player, stage);
     }
 
     /// <summary>
@@ -377,6 +369,8 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         if (player.Match is not { IsSettled: false } match)
             return;
         match.IsSettled = true;
+        // Unsaved, the match is still to be settled: by the host's word again, a forced quit or walking out.
+        change.OnUndo(() => match.IsSettled = false);
         player.Record.PvpMatchUnsettled = false;
         var ranking = PvpRules.Ranking;
         var group = GroupOf(ranking, player);

@@ -166,9 +166,13 @@ internal sealed class PowerRanking
         }
     }
 
+    /// <summary>Writes the player's row as part of the change under way; if that fails, the next look over writes it.</summary>
     private void Write(Player player)
     {
-        written[player.Group.groupuid] = (player.Team.Power, player.Team.Level);
+        var uid = player.Group.groupuid;
+        // A change begun inside the one under way is part of it, and so is its undo.
+        game.Change(change => change.OnUndo(() => written.Remove(uid)));
+        written[uid] = (player.Team.Power, player.Team.Level);
         var heroes = player.Team.LineUp.ToList();
         var row = new PowerRankData
         {

@@ -15,6 +15,15 @@ internal sealed class Parties
 
     public Party? Of(long groupuid) => byMember.GetValueOrDefault(groupuid);
 
+    /// <summary>Keeps the parties and the invitations as they stand, to go back to if the change fails.</summary>
+    public void Keep(WorldChange change)
+    {
+        change.Keep(byMember);
+        change.Keep(invitations);
+        foreach (var party in byMember.Values.Distinct())
+            change.Keep(party, party.Remember);
+    }
+
     public Party Start(Player leader)
     {
         var party = new Party(++lastUid, leader.Seat.Server);
@@ -76,6 +85,33 @@ internal sealed class Party(int uid, long server)
     public string Password { get; set; } = "";
 
     public bool IsFull => Members.Count >= PartyInfo.MaxPartyMember;
+
+    /// <summary>What puts back its members, its leader and its terms as they are now.</summary>
+    public Action Remember()
+    {
+        List<long> members = [.. Members];
+        var (leader, anyoneInvites, recruits, isPrivate, title, password) = (
+            Leader,
+            IsAnyoneCanInvite,
+            IsOpenRecruit,
+            IsPrivate,
+            Title,
+            Password
+        );
+        return () =>
+        {
+            Members.Clear();
+            Members.AddRange(members);
+            (Leader, IsAnyoneCanInvite, IsOpenRecruit, IsPrivate, Title, Password) = (
+                leader,
+                anyoneInvites,
+                recruits,
+                isPrivate,
+                title,
+                password
+            );
+        };
+    }
 
     public SyncPartyData Sync =>
         new()

@@ -35,11 +35,21 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     public static void AddTo(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
     {
         var feature = new PartyFeature(game, parties, words, blocks);
-        game.Serve<Req_CreateParty>(feature.Create);
-        game.Serve<Req_InviteParty>(feature.Invite);
-        game.Serve<Req_AcceptParty>(feature.Accept);
-        game.Serve<Req_DenyParty>(
-            (player, request) =>
+        // A request that fails leaves the parties as they were, as it leaves the stores.
+        void Serve<TRequest>(Func<Player, TRequest, WorldChange, IRmiMessage> handle)
+            where TRequest : IRmiMessage<TRequest> =>
+            game.Serve<TRequest>(
+                (player, request, change) =>
+                {
+                    parties.Keep(change);
+                    return handle(player, request, change);
+                }
+            );
+        Serve<Req_CreateParty>(feature.Create);
+        Serve<Req_InviteParty>(feature.Invite);
+        Serve<Req_AcceptParty>(feature.Accept);
+        Serve<Req_DenyParty>(
+            (player, request, _) =>
             {
                 Require(
                     parties.Withdraw(player.Group.groupuid, request.invitergroupuid) is not null,
@@ -48,13 +58,13 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
                 return new Ack_DenyParty(ErrorCode.OK);
             }
         );
-        game.Serve<Req_LeaveParty>(feature.Leave);
-        game.Serve<Req_DismissPartyMember>(feature.Dismiss);
-        game.Serve<Req_PromoteToPartyLeader>(feature.Promote);
-        game.Serve<Req_SetPartyInviteOption>(feature.SetInviteOption);
-        game.Serve<Req_OpenPartyRecruit>(feature.OpenRecruit);
-        game.Serve<Req_ClosepartyRecruit>(feature.CloseRecruit);
-        game.Serve<Req_JoinParty>(feature.Join);
+        Serve<Req_LeaveParty>(feature.Leave);
+        Serve<Req_DismissPartyMember>(feature.Dismiss);
+        Serve<Req_PromoteToPartyLeader>(feature.Promote);
+        Serve<Req_SetPartyInviteOption>(feature.SetInviteOption);
+        Serve<Req_OpenPartyRecruit>(feature.OpenRecruit);
+        Serve<Req_ClosepartyRecruit>(feature.CloseRecruit);
+        Serve<Req_JoinParty>(feature.Join);
         game.Arrived += feature.Arrive;
         game.Ended += feature.Depart;
         game.Committed += feature.FollowCard;
@@ -386,7 +396,10 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         TellCard(player, party, change);
     }
 
-    /// <summary>A member who leaves the game stays in the party, shown as away, unless nobody else remains online.</summary>
+    /// <summary>
+    /// A member who leaves the game stays in the party, shown as away, unless nobody else remains online. A party that
+    /// nobody is left in is gone even if telling its members fails, since they have gone all the same.
+    /// </summary>
     private void Depart(Session session)
     {
         if (session.Player is not { } player || parties.Of(player.Group.groupuid) is not { } party)
@@ -483,12 +496,19 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         }
     }
 
-    /// <summary>A refusal by the rules, such as an invitation that ran out meanwhile, changes nothing and is no fault.</summary>
+    /// <summary>
+    /// A refusal by the rules, such as an invitation that ran out meanwhile, changes nothing and is no fault. Nor does a
+    /// change that fails leave the parties changed, so that the next pass tries it again.
+    /// </summary>
     private void TryChange(Action<WorldChange> work)
     {
         try
         {
-            game.Change(work);
+            game.Change(change =>
+            {
+                parties.Keep(change);
+                work(change);
+            });
         }
         catch (Refusal) { }
     }

@@ -139,6 +139,51 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(Stage("barrow_gate"), eve.Await<Ack_EnterField>().address);
     }
 
+    [Theory]
+    [InlineData("Ann waits alone")]
+    [InlineData("Ann waits with her party")]
+    [InlineData("Ann starts alone")]
+    public void A_group_whose_save_failed_holds_nobody_and_the_same_ask_goes_through_once_the_disk_is_mended(string how)
+    {
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        var (bob, bobsGroup) = Play("town_square", "Bob");
+        var crowd = new Req_EnterPartyDungeon(93, 1, directPlay: false);
+        if (how == "Ann waits with her party")
+        {
+            ann.Get(new Req_InviteParty(bobsGroup.groupuid));
+            bob.Get(new Req_AcceptParty(annsGroup.groupuid));
+        }
+        if (how == "Ann starts alone")
+            ann.Get(Match);
+        Func<ErrorCode> ask = how switch
+        {
+            "Ann waits alone" => () => ann.Ask(Match).err,
+            "Ann waits with her party" => () => ann.Ask(crowd).err,
+            _ => () => ann.Ask(new Req_StartDirectPartyDungeon()).err,
+        };
+
+        using (FailingSaves())
+            Assert.Equal(ErrorCode.DatabaseException, ask());
+        ann.Heard.Clear();
+        bob.Heard.Clear();
+
+        Assert.Equal(ErrorCode.OK, ask());
+        if (how == "Ann waits alone")
+            bob.Get(Match);
+        if (how == "Ann waits with her party")
+        {
+            ann.Get(new Req_StartDirectPartyDungeon());
+            AwaitWhere<Not_UpdatePartyDungeonState>(
+                bob,
+                news => news.state == PartyDungeonEnterState.VoteForDirectEnter
+            );
+            bob.Send(new Not_VotePartyDungeonState(PartyDungeonEnterState.VoteForDirectEnter, true));
+        }
+        Assert.Equal(Stage("barrow_gate"), ann.Await<Ack_EnterField>().address);
+        if (how != "Ann starts alone")
+            Assert.Equal(Stage("barrow_gate"), bob.Await<Ack_EnterField>().address);
+    }
+
     [Fact]
     public void A_hosted_run_goes_on_to_the_crypt_only_when_the_gate_is_cleared_and_pays_both_at_its_end()
     {

@@ -190,6 +190,29 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_match_whose_start_or_result_failed_to_be_saved_is_neither_held_nor_lost_once_the_disk_is_mended()
+    {
+        var host = StartHost();
+        var (game, group) = Play(name: "Ada");
+        SetTeam(game, group);
+        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        using (FailingSaves())
+            Assert.Equal(ErrorCode.DatabaseException, game.Ask(Start(offered.uid)).err);
+
+        var channel = Fight(host, game, group, offered.uid);
+        using (FailingSaves())
+        {
+            host.Send(new Relay.Not_PVPResult(channel, group.groupuid, offered.uid, PVPResult.Win));
+            Settle(host);
+        }
+
+        // The host's word was lost with the save, so the match is still to be settled, as a forced quit does.
+        game.Send(new Req_PVPForceQuit(group.groupuid));
+        Assert.Equal(PVPResult.Lose, game.Await<Not_PVPResult>().result);
+        Assert.Equal(1, Own(game)!.ToValue<PVPPlayerData>()!.lose);
+    }
+
+    [Fact]
     public void A_match_whose_host_never_readies_the_ring_is_called_off_with_its_ticket_given_back()
     {
         var host = StartHost();

@@ -68,6 +68,41 @@ public sealed class PartyTests : WorldTest
         Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_LeaveParty()).err);
     }
 
+    [Theory]
+    [InlineData("Heron invites Egret")]
+    [InlineData("Egret accepts")]
+    [InlineData("Egret joins")]
+    [InlineData("Egret leaves")]
+    [InlineData("Heron dismisses Egret")]
+    [InlineData("Heron promotes Egret")]
+    public void A_party_change_whose_save_failed_left_the_party_as_it_was_so_the_same_ask_goes_through_after(
+        string change
+    )
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        if (change == "Egret joins")
+            heron.Get(new Req_CreateParty(true, "Reed hunt", false, ""));
+        else if (change != "Heron invites Egret")
+            heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        if (change is "Egret leaves" or "Heron dismisses Egret" or "Heron promotes Egret")
+            egret.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        Func<ErrorCode> ask = change switch
+        {
+            "Heron invites Egret" => () => heron.Ask(new Req_InviteParty(egretsGroup.groupuid)).err,
+            "Egret accepts" => () => egret.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err,
+            "Egret joins" => () => egret.Ask(new Req_JoinParty(heronsGroup.groupuid, "")).err,
+            "Egret leaves" => () => egret.Ask(new Req_LeaveParty()).err,
+            "Heron dismisses Egret" => () => heron.Ask(new Req_DismissPartyMember(egretsGroup.groupuid)).err,
+            _ => () => heron.Ask(new Req_PromoteToPartyLeader(egretsGroup.groupuid)).err,
+        };
+
+        using (FailingSaves())
+            Assert.Equal(ErrorCode.DatabaseException, ask());
+
+        Assert.Equal(ErrorCode.OK, ask());
+    }
+
     [Fact]
     public void A_party_holds_three_and_an_invitation_runs_out()
     {

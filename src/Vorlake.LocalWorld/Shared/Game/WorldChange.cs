@@ -3,11 +3,14 @@ namespace Vorlake.LocalWorld;
 /// <summary>
 /// One change of the world, made in one transaction. It hands out each player whom it concerns: the one who is online,
 /// or else the one in the store, so that no later save of an online copy can undo it. Shared stores write on its
-/// transaction. Nobody hears of it before it is committed.
+/// transaction. Nobody hears of it before it is committed. What a feature holds in memory beside the stores, such as
+/// its parties or its matching, goes back with the stores if the change fails, for each part that the feature keeps.
 /// </summary>
 internal sealed class WorldChange
 {
     private readonly Dictionary<long, Handout> handed = [];
+    private readonly List<Action> undoes = [];
+    private readonly HashSet<object> kept = new(ReferenceEqualityComparer.Instance);
     private readonly PlayerStore store;
     private readonly Func<long, Player?> findOnline;
 
@@ -30,6 +33,55 @@ internal sealed class WorldChange
 
     /// <summary>The player of a group uid, online or not.</summary>
     public Player Get(long groupuid, ErrorCode otherwise) => Find(groupuid) ?? throw new Refusal(otherwise);
+
+    /// <summary>
+    /// Puts back something that is held in memory beside the stores, should the change fail. The undoes run from the
+    /// last given to the first, once the players are back as they were.
+    /// </summary>
+    public void OnUndo(Action undo) => undoes.Add(undo);
+
+    /// <summary>
+    /// Keeps something held in memory as it stands when the change first touches it, to go back to if the change fails;
+    /// keeping it again in the same change keeps nothing more.
+    /// </summary>
+    public void Keep(object held, Func<Action> remember)
+    {
+        if (kept.Add(held))
+            OnUndo(remember());
+    }
+
+    /// <summary>Keeps a table held in memory as it stands when the change first touches it.</summary>
+    public void Keep<TKey, TValue>(Dictionary<TKey, TValue> table)
+        where TKey : notnull =>
+        Keep(
+            table,
+            () =>
+            {
+                var before = new Dictionary<TKey, TValue>(table, table.Comparer);
+                return () =>
+                {
+                    table.Clear();
+                    foreach (var (key, value) in before)
+                        table[key] = value;
+                };
+            }
+        );
+
+    /// <summary>Runs the undoes, the last first. One that fails is told in the log, and the others still run.</summary>
+    internal void Undo()
+    {
+        for (var i = undoes.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                undoes[i]();
+            }
+            catch (Exception error)
+            {
+                Log.Error("Putting back what a failed change had done in memory failed.", error);
+            }
+        }
+    }
 
     /// <summary>The players whom it has handed out, in that order.</summary>
     internal IEnumerable<Handout> Handed => handed.Values;

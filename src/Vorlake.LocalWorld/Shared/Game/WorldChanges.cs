@@ -3,7 +3,8 @@ namespace Vorlake.LocalWorld;
 /// <summary>
 /// Makes the world's changes one at a time. Each one saves every player that it handed out and what shared stores
 /// wrote, all in one transaction; then the players who are online hear their news, and those who are away find theirs
-/// at their next sign-in. A change that throws leaves the stores and the online players as they were, their visits too.
+/// at their next sign-in. A change that throws leaves the stores and the online players as they were, their visits too,
+/// and what the features hold in memory as far as they kept it with <see cref="WorldChange.Keep(object, Func{Action})"/>.
 /// </summary>
 internal sealed class WorldChanges(Database database, PlayerStore players, WaitingNews waiting)
 {
@@ -78,7 +79,14 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
 
     private void Revert(WorldChange change)
     {
-        foreach (var online in change.Handed.Where(player => player.IsOnline))
-            online.Player.RevertTo(players.Load(online.Player.Seat) ?? online.Player.Record, online.Visit);
+        try
+        {
+            foreach (var online in change.Handed.Where(player => player.IsOnline))
+                online.Player.RevertTo(players.Load(online.Player.Seat) ?? online.Player.Record, online.Visit);
+        }
+        finally
+        {
+            change.Undo();
+        }
     }
 }

@@ -61,7 +61,10 @@ internal sealed class Player
 
     public Spawns Spawns { get; } = new();
 
-    /// <summary>The ranked match that they started last, until they start another.</summary>
+    /// <summary>
+    /// The ranked match that they started last, until they start another. A change that fails puts back the match that
+    /// was theirs before it, though not what it did to that match.
+    /// </summary>
     public PvpMatch? Match { get; set; }
 
     /// <summary>The selection box that they opened last, from which their next choice is taken; 0 for none.</summary>
@@ -114,7 +117,7 @@ internal sealed class Player
 
     /// <summary>What lasts only for this visit, as it stands now.</summary>
     public Visit Remember() =>
-        new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy(), Raid?.Copy(), new(DropsLeftBehind));
+        new(Place, Run?.Copy(), new(Drops), TicketBoxes?.Copy(), Raid?.Copy(), new(DropsLeftBehind), Match);
 
     /// <summary>Leaves a stage: what lay about there waits until they leave the next one, and what lay before is gone.</summary>
     public void LeaveDrops() => MoveAll(Drops, DropsLeftBehind);
@@ -123,7 +126,7 @@ internal sealed class Player
     public void RevertTo(PlayerRecord saved, Visit visit)
     {
         Record = saved;
-        (Place, Run, TicketBoxes, Raid) = (visit.Place, visit.Run, visit.TicketBoxes, visit.Raid);
+        (Place, Run, TicketBoxes, Raid, Match) = (visit.Place, visit.Run, visit.TicketBoxes, visit.Raid, visit.Match);
         MoveAll(new(visit.Drops), Drops);
         MoveAll(new(visit.DropsLeftBehind), DropsLeftBehind);
         ForgetNews();

@@ -7,5 +7,6 @@ internal sealed record Visit(
     Dictionary<string, ItemSimple> Drops,
     DungeonRun? TicketBoxes,
     RaidRun? Raid,
-    Dictionary<string, ItemSimple> DropsLeftBehind
+    Dictionary<string, ItemSimple> DropsLeftBehind,
+    PvpMatch? Match
 );

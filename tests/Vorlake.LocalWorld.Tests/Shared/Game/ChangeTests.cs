@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Vorlake.LocalWorld.Tests.Shared.Game;
 
 /// <summary>Changes of several players and of shared stores: whole or not at all, and told only once they are saved.</summary>
@@ -127,32 +125,4 @@ public sealed class ChangeTests : WorldTest
 
     private static string Describe(IRmiMessage message) =>
         message is Not_CenterMessage center ? center.key : message.Kind.Name;
-
-    /// <summary>Makes every save of a player fail, as a full disk would, until disposed.</summary>
-    private IDisposable FailingSaves()
-    {
-        var connection = new SqliteConnection($"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=false");
-        connection.Open();
-        Run(
-            connection,
-            "CREATE TRIGGER full_disk BEFORE UPDATE ON players BEGIN SELECT RAISE(ABORT, 'disk full'); END"
-        );
-        return new Ending(() =>
-        {
-            Run(connection, "DROP TRIGGER full_disk");
-            connection.Dispose();
-        });
-    }
-
-    private static void Run(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private sealed class Ending(Action end) : IDisposable
-    {
-        public void Dispose() => end();
-    }
 }

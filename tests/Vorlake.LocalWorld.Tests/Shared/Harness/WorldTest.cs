@@ -161,6 +161,34 @@ public abstract class WorldTest : IDisposable
         }
     }
 
+    /// <summary>Makes every save of a player fail, as a full disk would, until disposed.</summary>
+    protected IDisposable FailingSaves()
+    {
+        var connection = new SqliteConnection($"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=false");
+        connection.Open();
+        Run(
+            connection,
+            "CREATE TRIGGER full_disk BEFORE UPDATE ON players BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+        );
+        return new Ending(() =>
+        {
+            Run(connection, "DROP TRIGGER full_disk");
+            connection.Dispose();
+        });
+
+        static void Run(SqliteConnection connection, string sql)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+    }
+
+    private sealed class Ending(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
+
     /// <summary>Starts the world anew, on the same data, with other options.</summary>
     protected void Restart(Func<WorldOptions, WorldOptions> change)
     {
