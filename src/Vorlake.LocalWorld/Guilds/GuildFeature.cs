@@ -546,12 +546,6 @@ internal sealed partial class GuildFeature(
         }
     }
 
-    /// <summary>Who belongs to the guild that a player has joined, the player among them; null for one in none.</summary>
-    internal IReadOnlyCollection<long>? JoinedMembersOf(Player player) =>
-        JoinedMembershipOf(player) is var (guild, _)
-            ? [.. guild.members.Where(member => member.isJoinedMemeber).Select(member => member.groupuid)]
-            : null;
-
     /// <summary>The guild of a player who has joined one, with their membership; null for one who has not.</summary>
     private (GuildData Guild, GuildMember Member)? JoinedMembershipOf(Player player) =>
         guilds.GuildOf(player.Group.groupuid) is > 0 and var uid

@@ -4,7 +4,8 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// Chat and whispers. The world writes each line itself: who says it, when, and through its own word filter. A line
-/// lives only in memory, in a short history of each channel that a newcomer may read.
+/// of the world's channels lives only in memory, in a short history of each channel that a newcomer may read; a guild
+/// keeps its own lines with it, for its members to read when they next come.
 /// </summary>
 internal sealed class ChatFeature(GameService game, SlangFilterManager words, BlockStore blocks, Parties parties)
 {
@@ -36,8 +37,8 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     /// <summary>The whispers that residents have yet to answer: who answers, to whom, and when.</summary>
     private readonly List<(long Resident, long To, TimeSpan At)> toAnswer = [];
 
-    /// <summary>The members of the guild that a player has joined, the player among them; null for one in none.</summary>
-    public Func<Player, IReadOnlyCollection<long>?> GuildMembersOf { get; set; } = _ => null;
+    /// <summary>The guilds, whose members hear and keep their guild's lines; without them nobody speaks in a guild.</summary>
+    public IGuildChat? Guilds { get; set; }
 
     public static ChatFeature AddTo(GameService game, SlangFilterManager words, BlockStore blocks, Parties parties)
     {
@@ -114,7 +115,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
                     or ChatType.Guild,
             ErrorCode.ChatSendFail
         );
-        var guildMembers = request.chatType == ChatType.Guild ? GuildMembersOf(player) : null;
+        var guildMembers = request.chatType == ChatType.Guild ? Guilds?.JoinedMembersOf(player) : null;
         Require(request.chatType != ChatType.Guild || guildMembers is not null, ErrorCode.Guild_NotInGuild);
         var party = parties.Of(player.Group.groupuid);
         Require(request.chatType != ChatType.Party || party is not null, ErrorCode.ThereIsNoParty);
@@ -157,6 +158,8 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
             return;
         }
 
+        if (request.chatType == ChatType.Guild)
+            Guilds!.Keep(player, line);
         lastLine[account] = said;
         var blockers = blocks.BlockersOf(player.Group.groupuid);
         // The sender's client shows its own party and guild lines at once; only the others hear them from here.

@@ -77,7 +77,7 @@ internal static class GameFeatures
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
         var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
-        chat.GuildMembersOf = guilds.JoinedMembersOf;
+        chat.Guilds = guilds;
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
         DeveloperFeature.AddTo(game, guilds);
     }
