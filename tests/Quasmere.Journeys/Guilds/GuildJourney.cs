@@ -192,6 +192,12 @@ public sealed class GuildJourney : GuildsJourney
         Assert.Equal(Packet.ErrorCode.OK, founded.err);
         Until(() => Guild is { guildName: "Heronry" });
         Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_DonateToGuild(GoldGuid, 1000)));
+        // A line said in the guild before Egret is in it is kept with the guild, for her to read once she comes.
+        const string Welcome = "Welcome, whoever comes next: the pier at dawn.";
+        var said = Sandbox.Await(
+            GameServer.Ask(new GameServer_C2S.Not_SendChat(Welcome, 0, Packet.ChatData.ChatType.Guild, 0, "en"))
+        );
+        Assert.Equal(Packet.ErrorCode.OK, said.err);
 
         // Heron finds Egret by her name and invites her; she comes.
         Click("Menu");
@@ -213,6 +219,7 @@ public sealed class GuildJourney : GuildsJourney
         );
         Assert.Equal("OK", Ask(egret, "guild join Heronry"));
         Until(() => Guild is { guildLevel: 2 } && Guild.GetMemberCount() == 2);
+        Assert.Contains($"Heron: {Welcome}", Ask(egret, "heard"));
 
         // A new mark, paid from Heron's own purse.
         Click("EditMark");
