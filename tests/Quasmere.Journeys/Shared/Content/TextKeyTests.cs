@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using BasicScripts;
 using Common;
 using Vorlake.Engine;
@@ -9,7 +10,7 @@ namespace Quasmere.Journeys.Shared.Content;
 /// The texts whose keys the screens build from a value of the tables (a job, a slot, a kind, a code): every value that
 /// the content holds has its words, so that no label is left empty with a missing text.
 /// </summary>
-public sealed class TextKeyTests : ContentTest
+public sealed partial class TextKeyTests : ContentTest
 {
     private static IEnumerable<ItemInfo> Items => ItemManager.instance.Iteminfos;
 
@@ -75,4 +76,26 @@ public sealed class TextKeyTests : ContentTest
         var missing = keys.Distinct().Where(key => Texts.Find(key) is null).Order().ToList();
         Assert.True(missing.Count == 0, $"No words for {string.Join(", ", missing)}.");
     }
+
+    /// <summary>
+    /// Every key that the game's code names as it stands, in a call for its words or a format of them: a box or a label
+    /// that asks for a key the texts lack shows the key itself, and says so in the log.
+    /// </summary>
+    [Fact]
+    public void Every_key_the_code_names_has_its_words()
+    {
+        var named = Directory
+            .EnumerateFiles(Path.Join(Checkout.Root, "src", "BasicScripts"), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(file => NamedKey().Matches(File.ReadAllText(file)))
+            .Select(match => match.Groups["key"].Value)
+            .Distinct()
+            .ToList();
+
+        var missing = named.Where(key => Texts.Find(key) is null).Order().ToList();
+        Assert.True(named.Count > 100, $"Only {named.Count} keys were found in the code.");
+        Assert.True(missing.Count == 0, $"No words for {string.Join(", ", missing)}.");
+    }
+
+    [GeneratedRegex("""Texts\.(?:Get|Format)\("(?<key>[^"{}]+)"[,)]""")]
+    private static partial Regex NamedKey();
 }
