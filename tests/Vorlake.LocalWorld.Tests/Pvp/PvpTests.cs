@@ -192,10 +192,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_match_whose_start_or_result_failed_to_be_saved_is_neither_held_nor_lost_once_the_disk_is_mended()
     {
-        var host = StartHost();
-        var (game, group) = Play(name: "Ada");
-        SetTeam(game, group);
-        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        var (host, game, group, offered) = Challenger();
         using (FailingSaves())
             Assert.Equal(ErrorCode.DatabaseException, game.Ask(Start(offered.uid)).err);
 
@@ -215,10 +212,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_match_whose_host_never_readies_the_ring_is_called_off_with_its_ticket_given_back()
     {
-        var host = StartHost();
-        var (game, group) = Play(name: "Ada");
-        SetTeam(game, group);
-        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        var (host, game, group, offered) = Challenger();
         game.Heard.Clear();
         game.Get(Start(offered.uid));
         var uid = game.Await<Ack_EnterField>().channeluid!;
@@ -247,10 +241,7 @@ public sealed class PvpTests : WorldTest
     [InlineData(true)]
     public void A_match_that_the_worlds_stop_or_fall_cuts_short_is_called_off_with_its_play_given_back(bool killed)
     {
-        var host = StartHost();
-        var (game, group) = Play(name: "Ada");
-        SetTeam(game, group);
-        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        var (host, game, group, offered) = Challenger();
         Fight(host, game, group, offered.uid);
 
         if (killed)
@@ -273,10 +264,8 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_match_walked_out_of_is_lost_and_the_time_away_after_it_is_paid()
     {
-        var host = StartHost();
-        var (game, group) = Play("shore_1", "Ada");
-        SetTeam(game, group);
-        Fight(host, game, group, game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0].uid);
+        var (host, game, group, offered) = Challenger("shore_1");
+        Fight(host, game, group, offered.uid);
 
         game.Dispose();
         Thread.Sleep(300);
@@ -376,10 +365,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_seasons_close_moves_the_best_of_a_grade_up_pays_each_row_once_and_begins_the_points_anew()
     {
-        var host = StartHost();
-        var (game, group) = Play(name: "Ada");
-        SetTeam(game, group);
-        var offered = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0];
+        var (host, game, group, offered) = Challenger();
         var channel = Fight(host, game, group, offered.uid);
         host.Send(new Relay.Not_PVPResult(channel, group.groupuid, offered.uid, PVPResult.Win));
         Assert.True(game.Await<Not_PVPResult>().myRankData!.ToValue<PVPPlayerData>()!.rankingpoint > 0);
@@ -478,6 +464,15 @@ public sealed class PvpTests : WorldTest
         var (bob, bobsGroup) = Play(name: "Bob");
         SetTeam(bob, bobsGroup);
         return (ann, annsGroup, annsTicket, bob, bobsGroup);
+    }
+
+    /// <summary>A host, and Ada with her team on the ladder, and the first opponent that her first draw offers.</summary>
+    private (Link Host, Link Game, GroupData Group, RankJsonData Offered) Challenger(string? stage = null)
+    {
+        var host = StartHost();
+        var (game, group) = Play(stage, "Ada");
+        SetTeam(game, group);
+        return (host, game, group, game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings[0]);
     }
 
     private static void SetTeam(Link game, GroupData group)
