@@ -180,9 +180,10 @@ public abstract class Journey : IDisposable
     protected void PressTwice(string button)
     {
         UI.Click(button);
-        // A press takes frames, and within them the world's answer may close what the button was on: a window that
-        // fades out is still there, but a press goes through it.
-        if (UIDriver.TryFind(button) is { } again && !UIDriver.IsLeaving(again))
+        // A press takes frames, and within them the world's answer may close what the button was on, or cover it with
+        // its result: a window that fades out is still there, but a press goes through it, and one over the button
+        // takes the press itself.
+        if (UIDriver.TryFind(button) is { } again && !UIDriver.IsLeaving(again) && UIDriver.IsReachable(again))
             UI.Click(again);
     }
 

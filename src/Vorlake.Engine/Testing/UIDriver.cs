@@ -162,6 +162,9 @@ public sealed class UIDriver(Sandbox engine)
             _ => "",
         };
 
+    /// <summary>Whether a click on the widget would reach it now, rather than what has come over it.</summary>
+    public static bool IsReachable(Widget widget) => TryReach(widget, out _) is not null;
+
     private static Vector2 Reach(Widget widget) =>
         TryReach(widget, out var why) ?? throw new InvalidOperationException($"'{widget.Node.Path}' {why}.");
 
