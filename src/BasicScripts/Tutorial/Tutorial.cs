@@ -199,6 +199,7 @@ public sealed partial class Tutorial : Component
         InputLock = false;
         if (Time.Now < retryAfter)
             return;
+        LearnWhatWasDoneOnTheWay(character.position.X);
         if (ChooseStep(character.position.X) is { } step)
         {
             playInstance = character.playInstance;
@@ -213,24 +214,62 @@ public sealed partial class Tutorial : Component
     /// <summary>The first step not yet cleared whose stretch holds the character.</summary>
     private ETutorialType? ChooseStep(float x)
     {
-        var onTutorial = CheckStageID(tutorial_Stage_Guid);
-        var onBoss = CheckStageID(tutorial_Stage_Boss_Guid);
         for (var i = 0; i < tutorialFlags.Count; i++)
         {
             var flag = tutorialFlags[i];
-            if ((flag & eTutorialType) != 0)
-                continue;
-
-            var second = i - Tutorial_Region.Length;
-            var region =
-                onTutorial && i < Tutorial_Region.Length ? Tutorial_Region[i]
-                : onBoss && second >= 0 && second < Tutorial_Region_2.Length ? Tutorial_Region_2[second]
-                : Vector2.Zero;
-            if (region != Vector2.Zero && region.X < x && x < region.Y)
+            if ((flag & eTutorialType) == 0 && StretchHere(i) is { } region && region.X < x && x < region.Y)
                 return flag;
         }
         return null;
     }
+
+    /// <summary>
+    /// A lesson that a quest teaches is learnt once the player has finished its quest and gone on past its stretch,
+    /// as following the quest on auto play can do between two looks of the tutorial: it could never begin again, and
+    /// the lesson would stay untaught for ever.
+    /// </summary>
+    private void LearnWhatWasDoneOnTheWay(float x)
+    {
+        for (var i = 0; i < tutorialFlags.Count; i++)
+        {
+            var flag = tutorialFlags[i];
+            if (
+                (flag & eTutorialType) == 0
+                && QuestThatTeaches(flag) is { } quest
+                && StretchHere(i) is { } region
+                && x >= region.Y
+                && Quests.IsCompleted(quest)
+            )
+            {
+                eTutorialType |= flag;
+                GameSaveData.instance?.SetTutorialClearFlag(flag);
+            }
+        }
+    }
+
+    /// <summary>The stretch of the lesson at a place in <see cref="tutorialFlags"/>, on the stage the character is on.</summary>
+    private Vector2? StretchHere(int i)
+    {
+        var second = i - Tutorial_Region.Length;
+        var region =
+            CheckStageID(tutorial_Stage_Guid) && i < Tutorial_Region.Length ? Tutorial_Region[i]
+            : CheckStageID(tutorial_Stage_Boss_Guid) && second >= 0 && second < Tutorial_Region_2.Length
+                ? Tutorial_Region_2[second]
+            : Vector2.Zero;
+        return region == Vector2.Zero ? null : region;
+    }
+
+    /// <summary>The quest whose finishing is the lesson, for the lessons that show no button of their own.</summary>
+    private static string? QuestThatTeaches(ETutorialType lesson) =>
+        lesson switch
+        {
+            ETutorialType.TutorialNPCTouch => TutorialQuests.NPCTouch,
+            ETutorialType.TutorialAutoHunt => TutorialQuests.AutoHunt,
+            ETutorialType.TutorialMoveAndAutoHunt => TutorialQuests.MoveAndAutoHunt,
+            ETutorialType.TutorialSpawn => TutorialQuests.Spawn,
+            ETutorialType.TutorialTalk => TutorialQuests.Talk,
+            _ => null,
+        };
 
     /// <summary>The tutorial was switched off on this device: the step under way counts as done.</summary>
     private void SwitchOff(Character character)

@@ -145,6 +145,27 @@ public sealed class TutorialTests : PlayTest
         Assert.True(tutorial.Enabled);
     }
 
+    [Theory]
+    [InlineData(true, 15f, true)]
+    [InlineData(true, 10f, false)]
+    [InlineData(false, 15f, false)]
+    public void A_quest_lesson_finished_on_the_way_past_its_stretch_is_learnt(bool finished, float x, bool learnt)
+    {
+        tutorial.Tutorial_Region[5] = new(11, 14);
+        Enter();
+        Sandbox.Run(0.5f);
+        if (finished)
+            QuestAcceptor.instance.ApplyServerData([], [TutorialQuests.NPCTouch]);
+
+        StandAt(x);
+
+        Assert.Equal(ETutorialType.TutorialNone, tutorial.currentProcessType);
+        Assert.Equal(
+            learnt ? [(int)ETutorialType.TutorialNPCTouch] : [],
+            Server.Sent<Req_UpdateTutorialState>().Select(sent => sent.state)
+        );
+    }
+
     private void StandAt(float x)
     {
         Hero.SetPositionForce(Hero.position with { X = x });

@@ -15,7 +15,7 @@ public sealed class PenaltyBookTests : WorldTest
     [Fact]
     public void A_barred_player_is_told_and_refused_the_shop_while_it_lasts_and_the_chat_once_that_begins()
     {
-        var now = DateTimeOffset.UtcNow;
+        var now = Time.GetUtcNow();
         string At(TimeSpan offset) => (now + offset).ToString("O", CultureInfo.InvariantCulture);
         File.WriteAllText(
             Path.Join(Options.DataFolder, "penalties.json"),
