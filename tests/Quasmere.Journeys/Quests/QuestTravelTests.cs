@@ -1,6 +1,8 @@
 using BasicScripts;
 using Common;
 using GameServer_C2S;
+using GameServer_S2C;
+using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
@@ -200,6 +202,60 @@ public sealed class QuestTravelTests : StageTest
             Guide_UI.End();
         var healthAfter = Hero.status.CurrentHealth;
         Sandbox.RunUntil(() => Hero.status.CurrentHealth < healthAfter, 20);
+    }
+
+    /// <summary>
+    /// Auto play sent after a quest in town from a dungeon's run asks first, since the run would be lost: a player who
+    /// stays keeps the run and the hero stops, and one who goes is taken home.
+    /// </summary>
+    [Theory]
+    [InlineData("No")]
+    [InlineData("Yes")]
+    public void Auto_play_asks_before_it_leaves_a_dungeons_run_for_a_quest_in_town(string answer)
+    {
+        SignIn(12);
+        ShowHud();
+        Assets.Load<Template>("Resources/Overlay")!.Instantiate();
+        Enter("town_square");
+        Enter("tower_floor_1");
+        Sandbox.Run(0.5f);
+        GameManager.StopHuntAuto();
+        var quest = QuestDataManager
+            .instance.GetEpicQuestList()
+            .Single(quest => quest.guid == Quest("the_lamplighter"));
+        var tracker = QuestAcceptor.instance;
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+        };
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+
+        var town = GameSaveData.instance.groupAddressData.townAddress!;
+        Server.Answer<Req_ReturnToTown>(_ => new Ack_ReturnToTown(ErrorCode.OK, town));
+
+        tracker.ToggleAutoPlay(quest.guid);
+        var asked = Texts.Get("ConfirmExitInstanceDungeon");
+        Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains(asked), 10);
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("ConfirmExitInstanceDungeon");
+        UI.Click(answer);
+        Sandbox.Run(2);
+
+        // One answer is enough: no second box asks to leave the run, and none comes back with each try to go home.
+        Assert.DoesNotContain(asked, UIDriver.VisibleTexts);
+        Assert.DoesNotContain(Texts.Get("PartyDungeonExit_Desc"), UIDriver.VisibleTexts);
+        Assert.Equal(answer == "Yes" ? 1 : 0, Server.Sent<Req_ReturnToTown>().Count);
+        Assert.Equal(answer == "Yes" ? "town_square" : "tower_floor_1", Play.Stage.id);
+        // Staying ends quest auto play whole, so that the next floor does not take it up and ask again.
+        if (answer == "No")
+        {
+            Assert.False(tracker.isAutoPlay);
+            Assert.NotEqual(AutoPlayType.Quest, API.Game.GroupData?.autoPlayData?.type);
+        }
     }
 
     private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);

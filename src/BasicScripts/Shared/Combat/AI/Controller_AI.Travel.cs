@@ -70,8 +70,13 @@ public sealed partial class Controller_AI
         yield return IsTown(address) ? ReturnToTown(address) : CoMoveToTarget(GetNPC_DoorData(address));
     }
 
+    /// <summary>
+    /// Takes the hero home for a quest in town, asking first where that gives up a dungeon's run; declining ends quest
+    /// auto play, the tracker's with it, so that the next floor does not take it up and ask again.
+    /// </summary>
     private IEnumerator ReturnToTown(DungeonAddress town)
     {
+        var agreed = false;
         if (IsInInstanceDungeon)
         {
             bool? leaves = null;
@@ -85,14 +90,22 @@ public sealed partial class Controller_AI
             if (leaves == false)
             {
                 if (mode == AutoPlayType.Quest)
+                {
+                    QuestAcceptor.Current?.StopAutoPlay();
                     StopAutoPlay();
+                }
                 yield break;
             }
+            agreed = true;
         }
 
+        // Once agreed, the return does not ask again, nor stack a box of its own at each try.
         do
         {
-            GameEvents.Send("ReturnToTown");
+            if (agreed)
+                character.ReturnToTown(agreed);
+            else
+                GameEvents.Send("ReturnToTown");
             yield return Wait.Seconds(ReturnToTownRetry);
         } while (!IsOnStage(town));
     }

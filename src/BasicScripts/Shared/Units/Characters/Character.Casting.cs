@@ -55,12 +55,18 @@ public sealed partial class Character
     }
 
     /// <summary>Asks the server for the way home. Inside an instance dungeon the player must agree to leave it.</summary>
-    public void ReturnToTown()
+    public void ReturnToTown() => ReturnToTown(agreed: false);
+
+    /// <summary>
+    /// Returns to town; out of a dungeon's run only once the player agrees, which auto play has already asked of them
+    /// before it sets off for a quest in town.
+    /// </summary>
+    public void ReturnToTown(bool agreed)
     {
         if (IsDie || GameManager.IsCurrentStageTown())
             return;
 
-        if (playController?.gameRule is GameRuleInstanceDungeon)
+        if (!agreed && playController?.gameRule is GameRuleInstanceDungeon)
             MessageBoxNormal.ShowYesNo(Texts.Get("Notice"), Texts.Get("PartyDungeonExit_Desc"), Leave);
         else
             Leave();
