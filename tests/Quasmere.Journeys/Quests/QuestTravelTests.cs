@@ -21,17 +21,7 @@ public sealed class QuestTravelTests : StageTest
         SignIn(12);
         ShowHud();
         Enter(from);
-        var quest = QuestDataManager.instance.GetEpicQuestList().Single(quest => quest.guid == Quest(id));
-        QuestState state = new()
-        {
-            uid = 1,
-            questGuid = quest.guid,
-            tracking = true,
-            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
-        };
-        var tracker = QuestAcceptor.instance;
-        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
-        Sandbox.Run(0.5f);
+        var (quest, tracker) = HoldStoryQuest(id);
 
         tracker.ToggleAutoPlay(quest.guid);
         var destination = AddressOf(to).StageGuid;
@@ -142,17 +132,7 @@ public sealed class QuestTravelTests : StageTest
         ShowHud();
         Enter("shore_3");
         Enter("town_square");
-        var quest = QuestDataManager.instance.GetEpicQuestList().Single(quest => quest.guid == Quest("stolen_oil"));
-        var tracker = QuestAcceptor.instance;
-        QuestState state = new()
-        {
-            uid = 1,
-            questGuid = quest.guid,
-            tracking = true,
-            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
-        };
-        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
-        Sandbox.Run(0.5f);
+        var (quest, tracker) = HoldStoryQuest("stolen_oil");
 
         tracker.ToggleAutoPlay(quest.guid);
         Sandbox.Run(0.5f);
@@ -220,19 +200,7 @@ public sealed class QuestTravelTests : StageTest
         Enter("tower_floor_1");
         Sandbox.Run(0.5f);
         GameManager.StopHuntAuto();
-        var quest = QuestDataManager
-            .instance.GetEpicQuestList()
-            .Single(quest => quest.guid == Quest("the_lamplighter"));
-        var tracker = QuestAcceptor.instance;
-        QuestState state = new()
-        {
-            uid = 1,
-            questGuid = quest.guid,
-            tracking = true,
-            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
-        };
-        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
-        Sandbox.Run(0.5f);
+        var (quest, tracker) = HoldStoryQuest("the_lamplighter");
 
         var town = GameSaveData.instance.groupAddressData.townAddress!;
         Server.Answer<Req_ReturnToTown>(_ => new Ack_ReturnToTown(ErrorCode.OK, town));
@@ -256,6 +224,23 @@ public sealed class QuestTravelTests : StageTest
             Assert.False(tracker.isAutoPlay);
             Assert.NotEqual(AutoPlayType.Quest, API.Game.GroupData?.autoPlayData?.type);
         }
+    }
+
+    /// <summary>Hands the player a quest of the story with none of its steps done, tracked.</summary>
+    private (QuestInfo Quest, QuestAcceptor Tracker) HoldStoryQuest(string id)
+    {
+        var quest = QuestDataManager.instance.GetEpicQuestList().Single(quest => quest.guid == Quest(id));
+        QuestState state = new()
+        {
+            uid = 1,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step))],
+        };
+        var tracker = QuestAcceptor.instance;
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+        return (quest, tracker);
     }
 
     private static string Quest(string id) => RowKeys.GuidOf(typeof(QuestInfo), id);
