@@ -72,6 +72,46 @@ public sealed class PartyDungeonJourney : Journey
         Assert.Empty(MissingTexts.Of(Sandbox));
     }
 
+    /// <summary>
+    /// A quest in town, chosen on a run, asks before its auto play gives the run up for the town; the answer
+    /// is enough, and the town's screens answer once the hero is home.
+    /// </summary>
+    [Fact]
+    public void A_quest_in_town_chosen_on_a_run_asks_once_and_the_hero_goes_home()
+    {
+        SignInToTown();
+        Until(() => UIDriver.TryFind("TrackedQuest") is not null, "a quest in the tracker");
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        EnterTheBarrow();
+        Click("MatchingOptions");
+        PressTwice("StartDirect");
+        ArriveIn("barrow_gate");
+        Sandbox.Run(1);
+
+        // On a run the party's panel stands where the tracker does; the quest list of the HUD sends the hero after one.
+        Click("Quests");
+        Click("QuestRow");
+        var asked = Texts.Get("ConfirmExitInstanceDungeon");
+        UntilShown(asked);
+        Sandbox.Run(0.4f);
+        Photograph("ConfirmExitInstanceDungeon_Run");
+        Click("Yes");
+        ArriveIn("town_square");
+        // Asked once: neither the town return's own box nor a second of auto play's comes after the answer.
+        Sandbox.Run(4);
+        Assert.DoesNotContain(asked, UIDriver.VisibleTexts);
+        Assert.DoesNotContain(Texts.Get("PartyDungeonExit_Desc"), UIDriver.VisibleTexts);
+        Assert.Equal(PartyDungeonEnterState.None, GameSaveData.instance.partyDungeonProcessor.enterState);
+        Photograph("ConfirmExitInstanceDungeon_Home");
+        // Home, the town's screens answer again.
+        Click("Bag");
+        UntilShown("Equip best");
+        Photograph("ConfirmExitInstanceDungeon_Bag");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
     private void EnterTheBarrow()
     {
         Until(() => Scene.AllNodes().Any(node => node.Name == "enter" && node.IsActive), "the card's Enter");
