@@ -27,13 +27,7 @@ public sealed class PartyDungeonJourney : Journey
         Click("CancelMatching");
         Until(() => UIDriver.TryFind("PartyMatching") is null, "the matching panel gone");
 
-        Click("Menu");
-        Click("InstanceDungeon");
-        Click("PartyTab");
-        EnterTheBarrow();
-        Click("MatchingOptions");
-        PressTwice("StartDirect");
-        ArriveIn("barrow_gate");
+        SetOutAlone();
         UntilShown("The barrow's stages");
         Photograph("PartyDungeon_Run");
         // The panel stands under the wave panel, and never over the hero who starts beside them.
@@ -81,13 +75,7 @@ public sealed class PartyDungeonJourney : Journey
     {
         SignInToTown();
         Until(() => UIDriver.TryFind("TrackedQuest") is not null, "a quest in the tracker");
-        Click("Menu");
-        Click("InstanceDungeon");
-        Click("PartyTab");
-        EnterTheBarrow();
-        Click("MatchingOptions");
-        PressTwice("StartDirect");
-        ArriveIn("barrow_gate");
+        SetOutAlone();
         Sandbox.Run(1);
 
         // On a run the party's panel stands where the tracker does; the quest list of the HUD sends the hero after one.
@@ -110,6 +98,18 @@ public sealed class PartyDungeonJourney : Journey
         UntilShown("Equip best");
         Photograph("ConfirmExitInstanceDungeon_Bag");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>From the HUD's menu to the barrow's gate, started at once with nobody else.</summary>
+    private void SetOutAlone()
+    {
+        Click("Menu");
+        Click("InstanceDungeon");
+        Click("PartyTab");
+        EnterTheBarrow();
+        Click("MatchingOptions");
+        PressTwice("StartDirect");
+        ArriveIn("barrow_gate");
     }
 
     private void EnterTheBarrow()
