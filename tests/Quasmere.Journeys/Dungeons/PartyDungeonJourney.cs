@@ -93,12 +93,33 @@ public sealed class PartyDungeonJourney : Journey
         Assert.DoesNotContain(Texts.Get("PartyDungeonExit_Desc"), UIDriver.VisibleTexts);
         Assert.Equal(PartyDungeonEnterState.None, GameSaveData.instance.partyDungeonProcessor.enterState);
         Photograph("ConfirmExitInstanceDungeon_Home");
-        // Home, the town's screens answer again.
+        // Home, the hero goes on with the quest that it left the run for: it walks up to Odo, who begins to talk.
+        Until(() => UIDriver.TryFind("DialogNext") is not null, "Odo's talk");
+        Photograph("ConfirmExitInstanceDungeon_Odo");
+        for (var lines = 0; UIDriver.TryFind("DialogNext") is not null; lines++)
+        {
+            Assert.True(lines < 20, "Odo's talk never ends");
+            Click("DialogNext");
+            Sandbox.Run(0.5f);
+        }
+        // The quest is done, and handed in to him; the next one's offer is put off, so that the hero stays in town.
+        Until(() => UIDriver.TryFind("CompleteQuest") is not null, "the quest's hand-in");
+        Photograph("ConfirmExitInstanceDungeon_HandIn");
+        Click("CompleteQuest");
+        Until(() => QuestAcceptor.instance.IsCompleted(Quest("the_lamplighter")), "the quest handed in");
+        if (UIDriver.TryFind("AcceptQuest") is null)
+            Sandbox.Run(1);
+        if (UIDriver.TryFind("AcceptQuest") is not null)
+            Click("Later");
+        Sandbox.Run(0.5f);
+        // And the town's screens answer again.
         Click("Bag");
         UntilShown("Equip best");
         Photograph("ConfirmExitInstanceDungeon_Bag");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
+
+    private static string Quest(string id) => Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(Common.QuestInfo), id);
 
     /// <summary>From the HUD's menu to the barrow's gate, started at once with nobody else.</summary>
     private void SetOutAlone()

@@ -223,7 +223,12 @@ public sealed class QuestTravelTests : StageTest
         {
             Assert.False(tracker.isAutoPlay);
             Assert.NotEqual(AutoPlayType.Quest, API.Game.GroupData?.autoPlayData?.type);
+            return;
         }
+
+        // Home again, the hero goes on with the quest that it came for: it walks up to Odo and speaks to him.
+        var odo = Placed("town_odo");
+        Sandbox.RunUntil(() => Server.Sent<Req_Talk>().Exists(talk => talk.unit_address.ObjectGuid == odo.guid), 30);
     }
 
     /// <summary>Hands the player a quest of the story with none of its steps done, tracked.</summary>

@@ -120,11 +120,21 @@ public partial class GameRuleInstanceDungeon
 
     private static void ForgetAutoPlay() => API.Game.GroupData?.autoPlayData?.type = AutoPlayType.None;
 
+    /// <summary>
+    /// The run's hunting stays behind with the run; a quest that the player left the run for goes home with the hero,
+    /// who takes it up there.
+    /// </summary>
+    private static void ForgetAutoPlayButAQuest()
+    {
+        if (API.Game.GroupData?.autoPlayData is { type: not AutoPlayType.Quest } plan)
+            plan.type = AutoPlayType.None;
+    }
+
     private void JudgeLocally()
     {
         FightAtFullStrength();
         ForgetAutoPlay();
-        WhileActive.AtEnd(ForgetAutoPlay);
+        WhileActive.AtEnd(ForgetAutoPlayButAQuest);
         WhileActive.On(PlayController.OnDungeonStageClear, () => ProcessResult(win: true));
         WhileActive.On(PlayController.OnDungeonStageFailed, () => ProcessResult(win: false));
         WhileActive.On(PlayController.OnPlayerDie, (character, _) => FailIfNobodyStands(character));
