@@ -57,6 +57,14 @@ public static partial class HostRuntime
     /// host's instances are hundreds of megabytes that each frame walks through, and with pages of 4 KB nearly every
     /// object that it reaches wants its address looked up anew. Returns how many bytes were so marked.
     /// </summary>
+    /// <remarks>
+    /// The mark lasts only as long as the collector keeps a range: the system makes a large page only of 2 MB that a
+    /// mapping holds whole, and the collector commits its regions a part at a time and gives a range back by mapping it
+    /// afresh, unmarked. A host of 100 instances in its fight holds some 2 MB of its 240 MB in large pages. Folding its
+    /// heap into large pages once it was set up (`MADV_COLLAPSE`, 100 MB of it) made 100 instances 5% to 13% faster a
+    /// frame but 10 instances no faster and, in two runs of three, 18% to 44% slower, in turns over several pairs of
+    /// processes at rest; it was not kept.
+    /// </remarks>
     public static long PreferLargePages()
     {
         if (!OperatingSystem.IsLinux() || !System.Runtime.GCSettings.IsServerGC)
