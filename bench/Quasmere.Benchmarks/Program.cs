@@ -23,9 +23,11 @@ if (args is ["attacks", ..])
     return Quasmere.Benchmarks.Shared.Networking.Attacks.Run(args[1..]);
 
 // In process: every figure is a ratio against a yardstick of the same run, so a rebuild per case would buy nothing.
-// The baseline is named in each report, so that scripts/benchmarks can set each case beside its yardstick.
+// The baseline is named in each report, so that scripts/benchmarks can set each case beside its yardstick. A case that
+// runs past the toolchain's time ends the whole run: a host of 400 instances takes over five minutes, its set-up
+// included, at a load of 80, so the bound is one that only a case that hangs reaches.
 var config = DefaultConfig
-    .Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
+    .Instance.AddJob(Job.ShortRun.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(30), logOutput: true)))
     .AddDiagnoser(MemoryDiagnoser.Default)
     .AddColumn(BaselineColumn.Default)
     .WithArtifactsPath("artifacts/benchmarks");
