@@ -450,6 +450,19 @@ public sealed class QuestScreenTests : LoneHudTest
     }
 
     [Fact]
+    public void A_chapters_hand_in_counts_every_quest_of_it()
+    {
+        var fen = QuestDataManager.instance.Quests.Single(quest => quest.id == "chapter_fen");
+        Assert.Equal(4, fen.subQuests.Count);
+        QuestAcceptor.OnRequestComplete.Raise(Hold(fen, count: 1));
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_Complete_Chapter");
+        Assert.All(fen.subQuests, step => Assert.Contains($"{step.Name}(Done)", UIDriver.VisibleTexts));
+        // The story's chapters are no more the board's than its ledger is the story's.
+        Assert.Contains("A chapter", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
     public void Quest_windows_wait_while_a_guide_leads_or_the_tutorial_explains_a_step()
     {
         var road = Story[1];
