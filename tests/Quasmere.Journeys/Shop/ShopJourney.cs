@@ -63,6 +63,12 @@ public sealed class ShopJourney : Journey
         UntilShown("It is in your bag.");
         Click("Done");
         Until(() => UIDriver.VisibleTexts.Contains("3 of 5 left"));
+        // Bought, the offer says once when its count renews, and its price and button stay on the card.
+        Sandbox.Run(0.5f);
+        Photograph("Shop_Bought");
+        var stones = Cell("buy_revival_stones")!;
+        var (card, buy) = (stones.Node.Get<Button>()!.ScreenRect, stones.buyButton!.ScreenRect);
+        Assert.True(buy.Y >= card.Y && buy.MaxY <= card.MaxY, $"The button at {buy} leaves its card at {card}.");
         BuyFromCell("buy_revival_stones", count: 3);
         UntilShown("It is in your bag.");
         Click("Done");
