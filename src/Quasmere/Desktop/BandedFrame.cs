@@ -145,6 +145,7 @@ public sealed class BandedFrame : IDisposable
     {
         private readonly BandedFrame frame;
         private readonly Thread thread;
+        private readonly int number;
 
         // A kernel event, which blocks at once: a semaphore's wait spins first, and a helper that finds no band left
         // waits at every frame, twelve of them at once where the bands come late.
@@ -153,7 +154,7 @@ public sealed class BandedFrame : IDisposable
 
         public Helper(BandedFrame frame, int number)
         {
-            this.frame = frame;
+            (this.frame, this.number) = (frame, number);
             thread = new(Run) { IsBackground = true, Name = $"Drawing {number + 1}" };
             thread.Start();
         }
@@ -170,6 +171,7 @@ public sealed class BandedFrame : IDisposable
 
         private void Run()
         {
+            DrawingProcessors.Keep(number, frame.Threads);
             while (true)
             {
                 woken.WaitOne();

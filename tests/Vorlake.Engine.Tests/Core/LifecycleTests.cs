@@ -89,6 +89,34 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_search_by_tag_finds_the_first_active_node_in_the_order_of_all_nodes()
+    {
+        var town = Scene.Active = Scene.Open("Town");
+        var hidden = new Node("Hidden") { Tag = "Boss" };
+        var under = new Node("Under", hidden) { Tag = "Boss" };
+        hidden.SetActive(false);
+        var inn = new Node("Inn");
+        var deep = new Node("Deep", new Node("Room", inn)) { Tag = "Boss" };
+        var later = new Node("Later") { Tag = "Boss" };
+        Scene.Active = Scene.Open("Field");
+        var field = new Node("Field") { Tag = "Boss" };
+        var kept = new Node("Kept") { Tag = "Kept" };
+        kept.KeepAcrossScenes();
+
+        Assert.Same(deep, Scene.FindByTag("Boss"));
+        Assert.Same(Scene.FindAllByTag("Boss").First(), Scene.FindByTag("Boss"));
+        Assert.Same(kept, Scene.FindByTag("Kept"));
+        Assert.Null(Scene.FindByTag("None"));
+
+        deep.SetActive(false);
+        Assert.Same(later, Scene.FindByTag("Boss"));
+        later.Destroy();
+        town.Close();
+        Assert.Same(field, Scene.FindByTag("Boss"));
+        Assert.False(under.IsActive);
+    }
+
+    [Fact]
     public void A_mirrored_and_turned_parent_carries_its_child()
     {
         var parent = new Node("parent")

@@ -48,7 +48,37 @@ public sealed class Scene
     /// <summary>Every node of every scene, active or not. This walks the whole tree, as do the searches below.</summary>
     public static IEnumerable<Node> AllNodes() => AllRoots.SelectMany(root => root.SelfAndDescendants());
 
-    public static Node? FindByTag(string tag) => FindAllByTag(tag).FirstOrDefault();
+    /// <summary>
+    /// The first active node with a tag, in the order of <see cref="AllNodes"/>. Routines ask it every few frames, so it
+    /// walks the lists themselves rather than nested enumerators, and passes over what is switched off with all below it.
+    /// </summary>
+    public static Node? FindByTag(string tag)
+    {
+        for (var i = 0; i < open.Count; i++)
+        {
+            if (FirstTagged(open[i].RootList, tag) is { } found)
+                return found;
+        }
+
+        return FirstTagged(Persistent.RootList, tag);
+    }
+
+    private static Node? FirstTagged(IReadOnlyList<Node> nodes, string tag)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            // A node is active only where all above it are, so nothing below an inactive one is.
+            if (!node.IsActive)
+                continue;
+            if (node.Tag == tag)
+                return node;
+            if (FirstTagged(node.Children, tag) is { } found)
+                return found;
+        }
+
+        return null;
+    }
 
     /// <summary>The active nodes with a tag.</summary>
     public static IEnumerable<Node> FindAllByTag(string tag) =>
