@@ -45,6 +45,18 @@ public sealed class GearTests : UnitTest
     }
 
     [Fact]
+    public void The_worn_list_goes_with_the_characters_record()
+    {
+        var sword = Own("blade");
+        Arena();
+        Equip(HeroUid, Weapon, sword);
+        Assert.Equal([sword], Hero.equipments.Select(slot => slot.inventory_item_uid));
+
+        Player.Terminate();
+        Assert.Empty(Hero.equipments);
+    }
+
+    [Fact]
     public void Its_own_item_heals_it_as_it_grows_but_only_while_it_holds_that_item()
     {
         Arena();

@@ -17,12 +17,11 @@ public sealed partial class Controller_AI
 
     // Made once: a monster starts thinking anew with each of its lives, and a host begins dozens of lives a frame. So
     // are the routine of its thinking, its steps, and those of its errands.
-    private Func<IEnumerator?>? aggressive,
-        noFirstAttack,
-        aggressiveAndRandomMove;
     private Wait? thinkPause;
     private float thinkPauseSeconds;
-    private Func<IEnumerator?>? decision;
+
+    /// <summary>The pattern that decides again and again in this life, if it has one.</summary>
+    private Type? decision;
     private RoutineSlot Thinking => field ??= new(this, () => new ThinkSteps(this));
     private Errand Errands => field ??= new(this);
 
@@ -37,14 +36,17 @@ public sealed partial class Controller_AI
         }
     }
 
-    /// <summary>How a pattern that decides again and again decides, for <see cref="ThinkSteps"/>.</summary>
-    private Func<IEnumerator?>? Decision() =>
-        type switch
+    /// <summary>Its pattern, if that is one that decides again and again, for <see cref="ThinkSteps"/>.</summary>
+    private Type? Decision() =>
+        type is Type.Aggresive or Type.NoFirstAttack or Type.AggressiveAndRandomMove ? type : null;
+
+    /// <summary>One decision of a pattern that decides again and again.</summary>
+    private IEnumerator? Decide(Type pattern) =>
+        pattern switch
         {
-            Type.Aggresive => aggressive ??= AggressivePattern,
-            Type.NoFirstAttack => noFirstAttack ??= NoFirstAttackPattern,
-            Type.AggressiveAndRandomMove => aggressiveAndRandomMove ??= AggressiveAndRandomMovePattern,
-            _ => null,
+            Type.Aggresive => AggressivePattern(),
+            Type.NoFirstAttack => NoFirstAttackPattern(),
+            _ => AggressiveAndRandomMovePattern(),
         };
 
     /// <summary>Starts its pattern: one that decides again and again in its routine of its own.</summary>
@@ -74,7 +76,8 @@ public sealed partial class Controller_AI
     /// </summary>
     private sealed class ThinkSteps(Controller_AI ai) : IEnumerator
     {
-        private Func<IEnumerator?>? decide;
+        // The pattern is kept here, so that a step reads these steps and the AI, and no delegate between them.
+        private Type? pattern;
         private Wait? pause;
         private bool onErrand;
 
@@ -82,16 +85,16 @@ public sealed partial class Controller_AI
 
         public bool MoveNext()
         {
-            if (decide is null)
-                (decide, pause, Current) = (ai.decision, ai.ThinkPause, OneSecond);
-            else if (!onErrand && decide() is { } errand)
+            if (pattern is not { } deciding)
+                (pattern, pause, Current) = (ai.decision, ai.ThinkPause, OneSecond);
+            else if (!onErrand && ai.Decide(deciding) is { } errand)
                 (onErrand, Current) = (true, errand);
             else
                 (onErrand, Current) = (false, pause);
             return true;
         }
 
-        public void Reset() => (decide, pause, onErrand, Current) = (null, null, false, null);
+        public void Reset() => (pattern, pause, onErrand, Current) = (null, null, false, null);
     }
 
     /// <summary>

@@ -26,7 +26,10 @@ public sealed partial class PlayerData
         if (characters.ContainsKey(characterItem.uid))
             Log.Error("Already added character");
         else
+        {
             characters.Add(characterItem.uid, new(this, characterItem));
+            EquipmentVersion++;
+        }
     }
 
     /// <summary>Puts the character with a guid into a slot of the default line-up.</summary>

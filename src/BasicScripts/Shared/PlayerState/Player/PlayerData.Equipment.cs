@@ -18,7 +18,10 @@ public sealed partial class PlayerData
     /// <summary>The line-ups and the potions. A reset of the group replaces it.</summary>
     public EquipmentContainer groupEquipment { get; private set; }
 
-    /// <summary>Goes up whenever any slot gains or loses an item, for those who keep a list of what is worn.</summary>
+    /// <summary>
+    /// Goes up whenever any slot gains or loses an item, or a character's record comes or goes, for those who keep a
+    /// list of what is worn.
+    /// </summary>
     public int EquipmentVersion { get; internal set; }
 
     /// <summary>Merges slots. One that names something unknown is logged, and the rest go on.</summary>

@@ -147,6 +147,7 @@ public sealed partial class PlayerData
         foreach (var record in characters.Values)
             record.Terminate();
         characters.Clear();
+        EquipmentVersion++;
         characters_backup.Clear();
         friends = [];
         buffs = [];
@@ -165,6 +166,7 @@ public sealed partial class PlayerData
 
         // The old records are left whole: a character that is still on stage reads its own until it is replaced.
         characters.Clear();
+        EquipmentVersion++;
         inventory.UpdateServerData(groupdata.inventory, null, initialize: true);
         UpdateEquipments(groupdata.equipments, initialize: true);
     }

@@ -224,6 +224,9 @@ public sealed partial class Character
             buff.OnAttackSuccess(target, dmg);
         foreach (var slot in equipments)
         {
+            // Most gear does nothing as it strikes: one look over its effects tells for both moments.
+            if (!ActsAtEither(slot.item, ECharacterTiming.HitAttack, timing))
+                continue;
             UseItem(slot.item, ECharacterTiming.HitAttack);
             UseItem(slot.item, timing);
         }

@@ -20,7 +20,7 @@ public sealed partial class Character
     private readonly Lifetime whileOwned = new();
     private readonly Dictionary<InventoryItem, Lifetime> whileHeld = [];
     private PlayerData? owner;
-    private (CharacterSaveData? Of, int Version, List<Equipment>? Slots) worn;
+    private (CharacterSaveData? Of, long Uid, int Version, List<Equipment>? Slots) worn;
 
     /// <summary>Its player; none for a monster.</summary>
     public PlayerData? playerData
@@ -48,12 +48,18 @@ public sealed partial class Character
     {
         get
         {
-            if (owner?.GetCharacter(uid) is not { } saved)
+            // Every hit reads this, so while nothing that it was made from has changed, it reads no further than the
+            // character and its player: their records too change the version as they come and go. A change makes a
+            // new list, so a walk over the old one is safe.
+            if (owner is null)
                 return Equipment.emptyList;
+            if (worn.Slots is { } slots && worn.Version == owner.EquipmentVersion && worn.Uid == uid)
+                return slots;
 
-            // Every hit reads this. A change makes a new list, so a walk over the old one is safe.
-            if (worn.Slots is null || worn.Of != saved || worn.Version != owner.EquipmentVersion)
-                worn = (saved, owner.EquipmentVersion, GetEquipmentsIncludeChild(saved.equipment.Equipments, []));
+            if (owner.GetCharacter(uid) is not { } saved)
+                return Equipment.emptyList;
+            if (worn.Slots is null || worn.Of != saved || worn.Version != owner.EquipmentVersion || worn.Uid != uid)
+                worn = (saved, uid, owner.EquipmentVersion, GetEquipmentsIncludeChild(saved.equipment.Equipments, []));
             return worn.Slots;
         }
     }

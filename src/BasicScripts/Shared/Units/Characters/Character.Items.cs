@@ -31,6 +31,20 @@ public sealed partial class Character
         return false;
     }
 
+    /// <summary>Whether the item does anything to a character at either moment.</summary>
+    private static bool ActsAtEither(InventoryItem? item, ECharacterTiming first, ECharacterTiming second)
+    {
+        if (item is null)
+            return false;
+
+        foreach (var effect in item.effects)
+        {
+            if (ActsAt(effect, first) || ActsAt(effect, second))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Says whether the use was accepted. What a player uses on purpose acts only once the server agrees.</summary>
     public bool UseItem(InventoryItem? item, ECharacterTiming timing = ECharacterTiming.Used)
     {
