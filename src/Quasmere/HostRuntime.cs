@@ -64,10 +64,10 @@ public static partial class HostRuntime
     /// </summary>
     /// <remarks>
     /// The mark alone gives next to none: the system makes a large page as memory is first touched only where the
-    /// whole 2 MB around it is already open to writing, and the collector opens its regions a part at a time; its
-    /// background folding walks every marked range, the collector's whole reservation of hundreds of gigabytes, at 16
-    /// MB every ten seconds, so that it never reaches the heap. A host of 100 instances in its fight held some 2 MB of
-    /// its 240 MB in large pages. <see cref="FoldIntoLargePages"/> does what that folding would.
+    /// whole 2 MB around it is already open to writing, and the collector opens its regions a part at a time; the
+    /// system's folding in the background, by its settings here, scans 4,096 pages every ten seconds over every marked
+    /// range, the collector's reservation of 256 GB among them, and all but never reaches the heap. A host of 100
+    /// instances in its fight held some 2 MB of its 240 MB in large pages. <see cref="FoldIntoLargePages"/> folds it.
     /// </remarks>
     public static long PreferLargePages()
     {
@@ -87,17 +87,21 @@ public static partial class HostRuntime
     }
 
     /// <summary>
-    /// Folds what the collector holds open in the ranges that <see cref="PreferLargePages"/> marked into pages of 2 MB,
-    /// copying each 2 MB that it holds whole into one page: some 100 MB for a host of 100 instances, in 0.1 to 0.2 s of
-    /// the calling thread, which the host spares (<see cref="LargePageUpkeep"/>). What is folded already costs only its
-    /// look-up. A page so folded is resident whole, the parts that the collector opened and has yet to fill too: 20 MB
-    /// more at 100 instances. Returns how many bytes were folded or already large.
+    /// Folds what the collector holds open into pages of 2 MB, copying each 2 MB of it that lies open whole into one page
+    /// (<see cref="FoldableRanges"/>): 76 to 80 MB for a host of 100 instances, in 0.25 to 0.32 s of the calling thread
+    /// at a load of 30 to 40, and 24 to 34 MB for 10 in 0.1 s, which the host's frames spare (<see
+    /// cref="LargePageUpkeep"/>). What is folded already costs only its look-up. A page so folded is resident whole, the
+    /// parts that the collector opened and has yet to fill too: a host of 100 instances was as resident after it as
+    /// before, 227 to 239 MB. Returns how many bytes were folded or already large.
     /// </summary>
     /// <remarks>
-    /// In turns with the host that does not fold, each in a process of its own, over six pairs of processes a run:
-    /// 100 instances 0.952x, and with a compacting collection first 0.902x, where the same build against itself gave
-    /// 0.989x; 10 instances 0.762x, at a load of 14 to 28. The compacting collection alone gave 0.995x, and a host that
-    /// opens its instances as players come would pause its fight for it, so it is not done.
+    /// Against the host that did not fold, in turns, each side in processes of its own over six pairs of them, at a
+    /// load of 27 to 44: 100 instances 0.868x, 0.914x and 0.883x a frame; 10 instances 0.918x and 0.984x once warmed for
+    /// 300 calls, and 1.017x and 1.441x (quartiles 0.907x to 2.057x) with the benchmarks' own warming, which ends
+    /// while ten instances' code is still being compiled again. A compacting collection before it gave no more, and a
+    /// host that opens its instances as players come would pause its fight for one: the collector's own left its old
+    /// generation 2.6% free, and compacting alone gave 0.995x at 100 instances, against 0.989x of the same build
+    /// against itself.
     /// </remarks>
     public static long FoldIntoLargePages()
     {
