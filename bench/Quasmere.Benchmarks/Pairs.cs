@@ -139,12 +139,6 @@ internal static class Pairs
     }
 
     /// <summary>
-    /// How many pairs of processes the rounds are spread over, one pair after another: a process has a speed of its own,
-    /// by where its code and its heap landed and which processors it met, which no round within it can average away. A
-    /// host of a hundred instances runs some 20% faster or slower in one process than in the next in the same minutes.
-    /// PAIRS_PROCESSES overrides the benchmark's own count.
-    /// </summary>
-    /// <summary>
     /// PAIRS_MEASURED_ENV, "NAME=VALUE NAME=VALUE": variables that the measured side alone starts with, so that a
     /// runtime's setting is taken against its absence in turns (`PAIRS_MEASURED_ENV=DOTNET_GCHeapCount=1 pairs
     /// HostBenchmarks Instances=100,100`).
@@ -155,6 +149,12 @@ internal static class Pairs
             .Select(setting => setting.Split('=', 2))
             .Select(parts => KeyValuePair.Create(parts[0], parts.ElementAtOrDefault(1) ?? ""));
 
+    /// <summary>
+    /// How many pairs of processes the rounds are spread over, one pair after another: a process has a speed of its own,
+    /// by where its code and its heap landed and which processors it met, which no round within it can average away. A
+    /// host of a hundred instances runs some 20% faster or slower in one process than in the next in the same minutes.
+    /// PAIRS_PROCESSES overrides the benchmark's own count.
+    /// </summary>
     private static int ProcessesOf(Type type) =>
         int.TryParse(Environment.GetEnvironmentVariable("PAIRS_PROCESSES"), out var given) && given > 0
             ? given

@@ -96,7 +96,7 @@ public static partial class HostRuntime
     /// </summary>
     /// <remarks>
     /// Against the host that did not fold, in turns, each side in processes of its own over six pairs of them, at a
-    /// load of 27 to 44: 100 instances 0.868x, 0.914x and 0.883x a frame; 10 instances 0.918x and 0.984x once warmed for
+    /// load of 31 to 44: 100 instances 0.868x, 0.914x and 0.883x a frame; 10 instances 0.918x and 0.984x once warmed for
     /// 300 calls, and 1.017x and 1.441x (quartiles 0.907x to 2.057x) with the benchmarks' own warming, which ends
     /// while ten instances' code is still being compiled again. A compacting collection before it gave no more, and a
     /// host that opens its instances as players come would pause its fight for one: the collector's own left its old
