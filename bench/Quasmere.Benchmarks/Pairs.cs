@@ -93,7 +93,7 @@ internal static class Pairs
                     using var yardstickSide = yardstick.Again();
                     using var measuredSide = measured.Again();
                     yardstickSide.Start(Environment.GetEnvironmentVariable("PAIRS_YARDSTICK_BUILD"));
-                    measuredSide.Start();
+                    measuredSide.Start(environment: MeasuredEnvironment());
                     Compare(
                         yardstickSide,
                         measuredSide,
@@ -137,6 +137,17 @@ internal static class Pairs
         }
         return 0;
     }
+
+    /// <summary>
+    /// PAIRS_MEASURED_ENV, "NAME=VALUE NAME=VALUE": variables that the measured side alone starts with, so that a
+    /// runtime's setting is taken against its absence in turns (`PAIRS_MEASURED_ENV=DOTNET_GCHeapCount=1 pairs
+    /// HostBenchmarks Instances=100,100`).
+    /// </summary>
+    private static IEnumerable<KeyValuePair<string, string>> MeasuredEnvironment() =>
+        (Environment.GetEnvironmentVariable("PAIRS_MEASURED_ENV") ?? "")
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(setting => setting.Split('=', 2))
+            .Select(parts => KeyValuePair.Create(parts[0], parts.ElementAtOrDefault(1) ?? ""));
 
     /// <summary>
     /// How many pairs of processes the rounds are spread over, one pair after another: a process has a speed of its own,
@@ -229,7 +240,8 @@ internal static class Pairs
         private Process? process;
 
         /// <param name="build">Another build of this program to run instead, if given.</param>
-        public void Start(string? build = null)
+        /// <param name="environment">Variables set for this side alone, over those that it inherits.</param>
+        public void Start(string? build = null, IEnumerable<KeyValuePair<string, string>>? environment = null)
         {
             // The environment goes with it, a host's runtime settings among them.
             var start = new ProcessStartInfo(
@@ -240,6 +252,8 @@ internal static class Pairs
                 RedirectStandardInput = true,
                 RedirectStandardOutput = true,
             };
+            foreach (var (variable, value) in environment ?? [])
+                start.Environment[variable] = value;
             process = Process.Start(start)!;
             if (process.StandardOutput.ReadLine() != Ready)
                 throw new InvalidOperationException($"{this} did not set up; its errors are above.");

@@ -43,8 +43,12 @@ public static class DedicatedHost
         if (profile)
             ChannelServer.Obtain().StartProfile();
 
+        var largePages = new LargePageUpkeep();
         for (var pacer = new FramePacer(); !App.QuitRequested; )
+        {
             GameLoop.Step(pacer.WaitForFrame());
+            largePages.Tick();
+        }
 
         if (profile)
             ChannelServer.instance.OutputChannelProfile();

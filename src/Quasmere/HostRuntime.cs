@@ -11,6 +11,9 @@ public static partial class HostRuntime
     /// <summary>The collector reserves its whole range at once, larger than this, and commits it piece by piece.</summary>
     private const long LeastReservation = 1L << 32;
 
+    /// <summary>The collector's whole range, its default on a machine of less than 128 GB, set so that it is known.</summary>
+    private const long RegionRange = 1L << 38;
+
     /// <summary>
     /// A host's steady fight allocates next to nothing on its thread, and nearly all that it does allocate it keeps: the
     /// helpers that a character makes at its first hit, slide or turn, the records of its attackers, the spares that a
@@ -35,6 +38,8 @@ public static partial class HostRuntime
             // 6 MB among the six heaps.
             ["DOTNET_GCgen0size"] = "0x100000",
             ["DOTNET_GCGen0MaxBudget"] = "0x100000",
+            // The range that the collector reserves for its regions: where its heap lies (FoldIntoLargePages).
+            ["DOTNET_GCRegionRange"] = "0x4000000000",
             // The game's own settings leave profile-guided compiling out (Runtime.props); a host's frame wants it.
             ["DOTNET_TieredPGO"] = "1",
         };
@@ -58,43 +63,116 @@ public static partial class HostRuntime
     /// object that it reaches wants its address looked up anew. Returns how many bytes were so marked.
     /// </summary>
     /// <remarks>
-    /// The mark lasts only as long as the collector keeps a range: the system makes a large page only of 2 MB that a
-    /// mapping holds whole, and the collector commits its regions a part at a time and gives a range back by mapping it
-    /// afresh, unmarked. A host of 100 instances in its fight holds some 2 MB of its 240 MB in large pages. Folding its
-    /// heap into large pages once it was set up (`MADV_COLLAPSE`, 100 MB of it) made 100 instances 5% to 13% faster a
-    /// frame but 10 instances no faster and, in two runs of three, 18% to 44% slower, in turns over several pairs of
-    /// processes at rest; it was not kept.
+    /// The mark alone gives next to none: the system makes a large page as memory is first touched only where the
+    /// whole 2 MB around it is already open to writing, and the collector opens its regions a part at a time; the
+    /// system's folding in the background, by its settings here, scans 4,096 pages every ten seconds over every marked
+    /// range, the collector's reservation of 256 GB among them, and all but never reaches the heap. A host of 100
+    /// instances in its fight held some 2 MB of its 240 MB in large pages. <see cref="FoldIntoLargePages"/> folds it.
     /// </remarks>
     public static long PreferLargePages()
     {
         if (!OperatingSystem.IsLinux() || !System.Runtime.GCSettings.IsServerGC)
             return 0;
-        string[] mappings;
-        try
-        {
-            mappings = File.ReadAllLines("/proc/self/maps");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return 0;
-        }
-
         var marked = 0L;
-        foreach (var line in mappings)
+        foreach (var (start, end, access) in Anonymous(ReadMappings() ?? []))
         {
-            // An anonymous reservation that nothing may touch yet: "start-end ---p 00000000 00:00 0".
-            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (fields is not [var range, "---p", _, "00:00", "0"] || range.Split('-') is not [var from, var to])
+            // An anonymous reservation that nothing may touch yet.
+            if (access != "---p" || end - start < LeastReservation)
                 continue;
-            var (start, end) = (
-                long.Parse(from, NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-                long.Parse(to, NumberStyles.HexNumber, CultureInfo.InvariantCulture)
-            );
-            if (end - start >= LeastReservation && madvise((nint)start, (nuint)(end - start), HugePageAdvice) == 0)
+            if (madvise((nint)start, (nuint)(end - start), HugePageAdvice) == 0)
                 marked += end - start;
         }
 
         return marked;
+    }
+
+    /// <summary>
+    /// Folds what the collector holds open into pages of 2 MB, copying each 2 MB of it that lies open whole into one page
+    /// (<see cref="FoldableRanges"/>): 76 to 80 MB for a host of 100 instances, in 0.25 to 0.32 s of the calling thread
+    /// at a load of 30 to 40, and 24 to 34 MB for 10 in 0.1 s, which the host's frames spare (<see
+    /// cref="LargePageUpkeep"/>). What is folded already costs only its look-up. A page so folded is resident whole, the
+    /// parts that the collector opened and has yet to fill too: a host of 100 instances was as resident after it as
+    /// before, 227 to 239 MB. Returns how many bytes were folded or already large.
+    /// </summary>
+    /// <remarks>
+    /// Against the host that did not fold, in turns, each side in processes of its own over six pairs of them, at a
+    /// load of 31 to 44: 100 instances 0.868x, 0.914x and 0.883x a frame; 10 instances 0.918x and 0.984x once warmed for
+    /// 300 calls, and 1.017x and 1.441x (quartiles 0.907x to 2.057x) with the benchmarks' own warming, which ends
+    /// while ten instances' code is still being compiled again. A compacting collection before it gave no more, and a
+    /// host that opens its instances as players come would pause its fight for one: the collector's own left its old
+    /// generation 2.6% free, and compacting alone gave 0.995x at 100 instances, against 0.989x of the same build
+    /// against itself.
+    /// </remarks>
+    public static long FoldIntoLargePages()
+    {
+        if (!Folds || ReadMappings() is not { } mappings)
+            return 0;
+        var folded = 0L;
+        foreach (var (from, to) in FoldableRanges(mappings))
+            if (madvise((nint)from, (nuint)(to - from), CollapseAdvice) == 0)
+                folded += to - from;
+        return folded;
+    }
+
+    /// <summary>Whether this process's heap can be folded: a server collector's, on Linux.</summary>
+    public static bool Folds => OperatingSystem.IsLinux() && System.Runtime.GCSettings.IsServerGC;
+
+    /// <summary>
+    /// The whole pages of 2 MB that the collector holds open, by a process's mappings as /proc/self/maps lists them. Its
+    /// reservation is <see cref="RegionRange"/> long and it fills its regions from the bottom, so that the top of it
+    /// stays the largest range in the process reserved and untouched; the other mappings that the process writes to, its
+    /// threads' stacks, the runtime's own tables and the native heap, are left as they are.
+    /// </summary>
+    public static IEnumerable<(long From, long To)> FoldableRanges(IEnumerable<string> mappings)
+    {
+        var anonymous = Anonymous(mappings).ToList();
+        var top = anonymous
+            .Where(mapping => mapping.Access == "---p" && mapping.End - mapping.Start >= LeastReservation)
+            .DefaultIfEmpty()
+            .MaxBy(mapping => mapping.End - mapping.Start);
+        if (top.End == 0)
+            yield break;
+        var first = top.End - RegionRange;
+        foreach (var (start, end, access) in anonymous)
+        {
+            if (access != "rw-p" || start < first || end > top.End)
+                continue;
+            var (from, to) = ((start + LargePage - 1) & ~(LargePage - 1), end & ~(LargePage - 1));
+            if (to > from)
+                yield return (from, to);
+        }
+    }
+
+    private const long LargePage = 1L << 21;
+
+    private const int CollapseAdvice = 25;
+
+    private static string[]? ReadMappings()
+    {
+        try
+        {
+            return File.ReadAllLines("/proc/self/maps");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The anonymous mappings among these: "start-end rw-p 00000000 00:00 0".</summary>
+    private static IEnumerable<(long Start, long End, string Access)> Anonymous(IEnumerable<string> mappings)
+    {
+        foreach (var line in mappings)
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields is not [var range, var access, _, "00:00", "0"] || range.Split('-') is not [var from, var to])
+                continue;
+            yield return (
+                long.Parse(from, NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+                long.Parse(to, NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+                access
+            );
+        }
     }
 
     [LibraryImport("libc", SetLastError = true)]

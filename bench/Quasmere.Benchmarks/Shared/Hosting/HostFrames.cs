@@ -53,7 +53,12 @@ public sealed class HostFrames
         // host's own preloading leaves it.
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // And in pages of 2 MB, as the host's upkeep folds its heap once it has grown (LargePageUpkeep).
+        folded = HostRuntime.FoldIntoLargePages();
     }
+
+    /// <summary>How many bytes of the heap the set-up folded into large pages.</summary>
+    private long folded;
 
     /// <summary>
     /// Steps on until the runtime's compiler rests: a host's code is compiled again, faster, once it has run a while,
@@ -87,7 +92,7 @@ public sealed class HostFrames
     public void End()
     {
         Console.WriteLine(
-            $"// {Instances} instances, {Character.totalCount} characters: {Environment.WorkingSet >> 20} MB resident"
+            $"// {Instances} instances, {Character.totalCount} characters: {Environment.WorkingSet >> 20} MB resident, {folded >> 20} MB of the heap folded into large pages"
         );
         Console.WriteLine($"// sent {host.Sent}");
         host.Dispose();
