@@ -77,17 +77,30 @@ public sealed class HostFrames
         }
 
         var (watch, compiled, quiet) = (Stopwatch.StartNew(), JitInfo.GetCompiledMethodCount(), 0);
-        while (quiet < QuietCalls && watch.Elapsed < TimeSpan.FromMinutes(1))
+        var lastCompiled = watch.Elapsed;
+        while (
+            (quiet < QuietCalls || watch.Elapsed - lastCompiled < QuietTime) && watch.Elapsed < TimeSpan.FromMinutes(1)
+        )
         {
             host.Sandbox.Step(Frames);
             var now = JitInfo.GetCompiledMethodCount();
-            quiet = now == compiled ? quiet + 1 : 0;
+            (quiet, lastCompiled) = now == compiled ? (quiet + 1, lastCompiled) : (0, watch.Elapsed);
             compiled = now;
         }
     }
 
     /// <summary>How many calls in a row compile nothing before the host counts as warm.</summary>
     private const int QuietCalls = 5;
+
+    /// <summary>
+    /// How long they must take as well. The runtime compiles a method again only once it has been called often and its
+    /// compiler has met no new method for a tenth of a second, and five calls of ten instances take less than that:
+    /// counted in calls alone, ten instances were measured while their code was still being compiled again, and a host
+    /// of ten warmed for 300 calls took 0.784x of their time a call (quartiles 0.672x to 0.942x, in turns over three
+    /// pairs of processes), which made a hundred instances look nearer ten than they are; against this warming, 0.986x
+    /// (0.900x to 1.080x).
+    /// </summary>
+    private static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(2);
 
     public void End()
     {
