@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Quasmere.Desktop;
 
 /// <summary>
-/// Spreads the threads that draw a frame's bands over the processors, each on a share of them. A thread that
+/// Spreads the threads that draw a frame's bands over the processors, each on a share of them of its own. A thread that
 /// wakes goes to the processor of whoever woke it, or to its own last one, unless a processor stands idle; on a machine
 /// that others keep busy none does, and the helpers that the game's thread wakes all at once queued behind each other
 /// and behind the game's thread on one or two processors, each waiting for the others' turns before its own. On a share
@@ -17,19 +17,13 @@ internal static unsafe partial class DrawingProcessors
     /// <summary>The words of the system's set of processors: 1,024 of them.</summary>
     private const int Words = 16;
 
-    /// <summary>
-    /// The fewest processors in a share: a thread kept to one or two cannot leave them for another where their own are
-    /// held by others' work, so that more threads than a third of the processors share their shares.
-    /// </summary>
-    private const int LeastShare = 3;
-
     /// <summary>The processors that the process may run on, as it started.</summary>
     private static readonly int[] allowed = Allowed();
 
     /// <summary>
     /// Keeps the calling thread, the given helper of so many threads that draw (the game's thread the first of them), to
-    /// its share of the processors: every so many-th of those that the process may use, a share for each thread as far
-    /// as each holds <see cref="LeastShare"/> of them. Where fewer than two such shares fit, it may go on any of them.
+    /// its share of the processors: every so many-th of those that the process may use. Where there are more threads
+    /// than processors, each may go on any of them.
     /// </summary>
     public static void Keep(int thread, int threads)
     {
@@ -38,11 +32,10 @@ internal static unsafe partial class DrawingProcessors
 
         var mask = stackalloc ulong[Words];
         new Span<ulong>(mask, Words).Clear();
-        var shares = Math.Min(threads, allowed.Length / LeastShare);
-        var spread = thread > 0 && shares > 1;
+        var spread = thread > 0 && threads <= allowed.Length;
         for (var i = 0; i < allowed.Length; i++)
         {
-            if (!spread || i % shares == thread % shares)
+            if (!spread || i % threads == thread)
                 mask[allowed[i] / 64] |= 1UL << (allowed[i] % 64);
         }
         // Where the system refuses, the thread goes where it is put, as before.
