@@ -145,7 +145,6 @@ public sealed class BandedFrame : IDisposable
     {
         private readonly BandedFrame frame;
         private readonly Thread thread;
-        private readonly int number;
 
         // A kernel event, which blocks at once: a semaphore's wait spins first, and a helper that finds no band left
         // waits at every frame, twelve of them at once where the bands come late.
@@ -154,7 +153,7 @@ public sealed class BandedFrame : IDisposable
 
         public Helper(BandedFrame frame, int number)
         {
-            (this.frame, this.number) = (frame, number);
+            this.frame = frame;
             thread = new(Run) { IsBackground = true, Name = $"Drawing {number + 1}" };
             thread.Start();
         }
@@ -171,7 +170,6 @@ public sealed class BandedFrame : IDisposable
 
         private void Run()
         {
-            DrawingProcessors.Keep(number, frame.Threads);
             while (true)
             {
                 woken.WaitOne();
