@@ -18,59 +18,55 @@ public sealed class BandedFrame : IDisposable
     private const int BandsForEachThread = 2;
 
     private readonly SKPictureRecorder recorder = new();
-    private readonly Helper[] helpers;
-    private readonly SKSurface[] bands;
-    private readonly int[] edges;
+
+    /// <summary>
+    /// The helpers made so far, kept while the count of threads goes down and up again: a helper ended and another made
+    /// each time the count changes would cost the frame that changes it a wait for each helper to wake and end, which on
+    /// a busy machine is a processor's turn each.
+    /// </summary>
+    private readonly List<Helper> helpers = [];
+
+    /// <summary>The bands for each count of threads that has drawn, made the first time.</summary>
+    private readonly Dictionary<int, Bands> bandsFor = [];
 
     /// <summary>
     /// Set as the last band is drawn. Waits for it block at once rather than spin: beside processes that spin on every
     /// processor a spin yields the processor to them, and at rest it only burns what the bands could use.
     /// </summary>
     private readonly ManualResetEventSlim finished = new(initialState: false, spinCount: 0);
-    private readonly int width;
-    private readonly int height;
-    private SKPicture? playing;
-    private int next;
-    private int done;
-    private long startedAt;
+    private readonly SKImageInfo info;
+    private readonly nint pixels;
+    private readonly int rowBytes;
+
+    /// <summary>The bands of the frame being drawn, or of the last one drawn.</summary>
+    private volatile Bands? current;
 
     /// <summary>Bands on the pixels of a frame in memory, for the game's thread and helpers that make so many threads.</summary>
     public BandedFrame(SKImageInfo info, nint pixels, int rowBytes, int threads)
     {
-        (width, height, Threads) = (info.Width, info.Height, threads);
-        var count = threads * BandsForEachThread;
-        edges = new int[count + 1];
-        for (var i = 0; i <= count; i++)
-            edges[i] = height * i / count;
-        bands = new SKSurface[count];
-        for (var i = 0; i < count; i++)
-        {
-            bands[i] =
-                SKSurface.Create(info, pixels, rowBytes)
-                ?? throw new InvalidOperationException("A band of the frame cannot be made.");
-            bands[i].Canvas.ClipRect(SKRect.Create(0, edges[i], width, edges[i + 1] - edges[i]));
-        }
-        next = done = count;
-        helpers = new Helper[threads - 1];
-        for (var i = 0; i < helpers.Length; i++)
-            helpers[i] = new(this, i + 1);
+        (this.info, this.pixels, this.rowBytes) = (info, pixels, rowBytes);
+        Threads = threads;
     }
 
-    /// <summary>How many threads draw.</summary>
-    public int Threads { get; }
+    /// <summary>How many threads draw, from the next frame that starts; each count's bands are made once.</summary>
+    public int Threads
+    {
+        get;
+        set => field = Math.Max(1, value);
+    }
 
     /// <summary>How long the last frame's bands took, from their start to the end of the last of them.</summary>
     public TimeSpan LastDrawing { get; private set; }
 
-    /// <summary>The first row of each band, and the frame's height after them.</summary>
-    public ReadOnlySpan<int> Edges => edges;
+    /// <summary>The first row of each band for the count of threads that draws next, and the frame's height after them.</summary>
+    public ReadOnlySpan<int> Edges => BandsFor(Threads).Edges;
 
     /// <summary>Records the game's frame, to be drawn by <see cref="Play"/> or <see cref="Start"/>.</summary>
     public SKPicture Record()
     {
         // With a tree of the recording's bounds, each band's play passes over what lies in the others.
-        var canvas = recorder.BeginRecording(SKRect.Create(width, height), useRTree: true);
-        Renderer.DrawWindow(canvas, width, height);
+        var canvas = recorder.BeginRecording(SKRect.Create(info.Width, info.Height), useRTree: true);
+        Renderer.DrawWindow(canvas, info.Width, info.Height);
         return recorder.EndRecording();
     }
 
@@ -89,24 +85,24 @@ public sealed class BandedFrame : IDisposable
     {
         Finish();
         finished.Reset();
-        startedAt = Stopwatch.GetTimestamp();
-        playing = frame;
-        done = 0;
-        // Once the bands are open to take, a helper that takes one finds this frame's recording.
-        Interlocked.Exchange(ref next, 0);
-        foreach (var helper in helpers)
-            helper.Wake();
+        var bands = BandsFor(Threads);
+        while (helpers.Count < Threads - 1)
+            helpers.Add(new(this, helpers.Count + 1));
+        bands.Open(frame);
+        current = bands;
+        for (var i = 0; i < Threads - 1; i++)
+            helpers[i].Wake();
     }
 
     /// <summary>Draws the bands that no helper has taken, and waits for those that they are drawing.</summary>
     public void Finish()
     {
-        if (playing is null)
+        if (current is not { Playing: not null } bands)
             return;
 
-        DrawBands();
+        DrawBands(bands);
         finished.Wait();
-        playing = null;
+        bands.Playing = null;
     }
 
     public void Dispose()
@@ -114,29 +110,93 @@ public sealed class BandedFrame : IDisposable
         Finish();
         foreach (var helper in helpers)
             helper.Dispose();
-        foreach (var band in bands)
-            band.Dispose();
+        foreach (var bands in bandsFor.Values)
+            bands.Dispose();
         finished.Dispose();
         recorder.Dispose();
     }
 
-    /// <summary>Takes bands and draws them until none is left.</summary>
-    private void DrawBands()
+    private Bands BandsFor(int threads)
     {
-        for (
-            var band = Interlocked.Increment(ref next) - 1;
-            band < bands.Length;
-            band = Interlocked.Increment(ref next) - 1
-        )
+        if (!bandsFor.TryGetValue(threads, out var bands))
+            bandsFor[threads] = bands = new(info, pixels, rowBytes, threads * BandsForEachThread);
+        return bands;
+    }
+
+    /// <summary>Takes bands of a frame and draws them until none is left.</summary>
+    private void DrawBands(Bands bands)
+    {
+        while (bands.TryTake(out var canvas, out var picture))
         {
-            var canvas = bands[band].Canvas;
-            canvas.DrawPicture(playing!);
+            canvas.DrawPicture(picture);
             canvas.Flush();
-            if (Interlocked.Increment(ref done) < bands.Length)
+            if (!bands.Drawn())
                 continue;
 
-            LastDrawing = Stopwatch.GetElapsedTime(startedAt);
+            LastDrawing = bands.SinceOpened;
             finished.Set();
+        }
+    }
+
+    /// <summary>
+    /// A frame's pixels cut into so many bands of rows, each a canvas clipped to its rows, and the count of them taken and
+    /// drawn of the frame that they draw. A helper that wakes late for a frame takes from the bands that it found, which
+    /// are all taken by then, and never from those of another count.
+    /// </summary>
+    private sealed class Bands : IDisposable
+    {
+        private readonly SKSurface[] surfaces;
+        private readonly int[] edges;
+        private int next;
+        private int done;
+        private long openedAt;
+
+        public Bands(SKImageInfo info, nint pixels, int rowBytes, int count)
+        {
+            edges = new int[count + 1];
+            for (var i = 0; i <= count; i++)
+                edges[i] = info.Height * i / count;
+            surfaces = new SKSurface[count];
+            for (var i = 0; i < count; i++)
+            {
+                surfaces[i] =
+                    SKSurface.Create(info, pixels, rowBytes)
+                    ?? throw new InvalidOperationException("A band of the frame cannot be made.");
+                surfaces[i].Canvas.ClipRect(SKRect.Create(0, edges[i], info.Width, edges[i + 1] - edges[i]));
+            }
+            next = done = count;
+        }
+
+        public int[] Edges => edges;
+
+        /// <summary>The recording that the bands draw, until the frame is finished.</summary>
+        public SKPicture? Playing { get; set; }
+
+        public TimeSpan SinceOpened => Stopwatch.GetElapsedTime(openedAt);
+
+        public void Open(SKPicture frame)
+        {
+            openedAt = Stopwatch.GetTimestamp();
+            Playing = frame;
+            done = 0;
+            // Once the bands are open to take, a helper that takes one finds this frame's recording.
+            Interlocked.Exchange(ref next, 0);
+        }
+
+        public bool TryTake(out SKCanvas canvas, out SKPicture picture)
+        {
+            var band = Interlocked.Increment(ref next) - 1;
+            (canvas, picture) = band < surfaces.Length ? (surfaces[band].Canvas, Playing!) : (null!, null!);
+            return band < surfaces.Length;
+        }
+
+        /// <summary>Counts a band drawn, and says whether it was the frame's last.</summary>
+        public bool Drawn() => Interlocked.Increment(ref done) == surfaces.Length;
+
+        public void Dispose()
+        {
+            foreach (var surface in surfaces)
+                surface.Dispose();
         }
     }
 
@@ -176,7 +236,8 @@ public sealed class BandedFrame : IDisposable
                 if (ending)
                     return;
 
-                frame.DrawBands();
+                if (frame.current is { } bands)
+                    frame.DrawBands(bands);
             }
         }
     }

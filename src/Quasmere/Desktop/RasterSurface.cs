@@ -175,18 +175,17 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     }
 
     /// <summary>
-    /// Records the frame, into nothing that the last frame's bands draw from or into: they may still be drawing. Bands
-    /// for another count of threads are made once the last are drawn.
+    /// Records the frame, into nothing that the last frame's bands draw from or into: they may still be drawing. Another
+    /// count of threads draws from the frame's start, with the helpers that drew before.
     /// </summary>
     private SKPicture RecordNext()
     {
-        if (banded?.Threads != Drawing)
+        if (banded is null)
         {
-            FinishPending();
-            banded?.Dispose();
             using var pixels = surface!.PeekPixels();
             banded = new(pixels.Info, pixels.GetPixels(), pixels.RowBytes, Drawing);
         }
+        banded.Threads = Drawing;
         return banded.Record();
     }
 

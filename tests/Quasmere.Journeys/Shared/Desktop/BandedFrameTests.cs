@@ -18,10 +18,12 @@ public sealed class BandedFrameTests : StageTest
     /// </summary>
     private const int Beside = 64;
 
+    /// <summary>Two counts of threads take turns frame by frame, as they do while the bands come late and on time again.</summary>
     [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void A_fight_under_the_hud_drawn_in_bands(int threads)
+    [InlineData(2, 2)]
+    [InlineData(4, 4)]
+    [InlineData(2, 8)]
+    public void A_fight_under_the_hud_drawn_in_bands(int threads, int otherThreads)
     {
         SignIn(level: 30, gear: "tide");
         GameSaveData.instance.autoPlayOption.AutoUseSkill = true;
@@ -38,6 +40,7 @@ public sealed class BandedFrameTests : StageTest
         for (var step = 0; step < 60; step++)
         {
             Sandbox.Step();
+            frame.Threads = step % 2 == 0 ? threads : otherThreads;
             var edges = frame.Edges[1..^1].ToArray();
             using var recorded = frame.Record();
             frame.Play(recorded);
