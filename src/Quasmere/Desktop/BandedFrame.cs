@@ -38,9 +38,6 @@ public sealed class BandedFrame : IDisposable
     private readonly nint pixels;
     private readonly int rowBytes;
 
-    /// <summary>How many helpers are woken for the frame being drawn.</summary>
-    private volatile int waking;
-
     /// <summary>The bands of the frame being drawn, or of the last one drawn.</summary>
     private volatile Bands? current;
 
@@ -93,19 +90,8 @@ public sealed class BandedFrame : IDisposable
             helpers.Add(new(this, helpers.Count + 1));
         bands.Open(frame);
         current = bands;
-        waking = Threads - 1;
-        WakeAfter(-1);
-    }
-
-    /// <summary>
-    /// Wakes the helpers that the given one wakes, in a tree: the game's thread the first two, each of which wakes two
-    /// more, and so on. A thread that wakes another on a busy machine often gives its processor to it at once: the game's
-    /// thread that woke all of them gave its own to each in turn, a median of 4 ms a frame in the busiest fight.
-    /// </summary>
-    private void WakeAfter(int helper)
-    {
-        for (var next = 2 * helper + 2; next <= 2 * helper + 3 && next < waking; next++)
-            helpers[next].Wake();
+        for (var i = 0; i < Threads - 1; i++)
+            helpers[i].Wake();
     }
 
     /// <summary>Draws the bands that no helper has taken, and waits for those that they are drawing.</summary>
@@ -224,11 +210,10 @@ public sealed class BandedFrame : IDisposable
         // waits at every frame, twelve of them at once where the bands come late.
         private readonly AutoResetEvent woken = new(initialState: false);
         private volatile bool ending;
-        private readonly int index;
 
         public Helper(BandedFrame frame, int number)
         {
-            (this.frame, index) = (frame, number - 1);
+            this.frame = frame;
             thread = new(Run) { IsBackground = true, Name = $"Drawing {number + 1}" };
             thread.Start();
         }
@@ -251,7 +236,6 @@ public sealed class BandedFrame : IDisposable
                 if (ending)
                     return;
 
-                frame.WakeAfter(index);
                 if (frame.current is { } bands)
                     frame.DrawBands(bands);
             }
