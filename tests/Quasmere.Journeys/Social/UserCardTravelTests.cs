@@ -43,10 +43,11 @@ public sealed class UserCardTravelTests : StageTest
 
         UI.Click("TravelTo");
         Sandbox.Run(0.5f);
-        UIDriver.SaveScreen($"General_UserCard_Travel_{stage}");
         Assert.Equal(asks, Server.Sent<Req_GotoUser>().Any());
         // In the tutorial the card says at once why not, as the game's other ways out of it do, rather than ask the
         // world for a journey that leaves the lesson behind.
         Assert.Equal(!asks, UIDriver.VisibleTexts.Contains("That has to wait until after the tutorial."));
+        if (!asks)
+            UIDriver.SaveScreen("General_UserCard_Tutorial");
     }
 }
