@@ -41,6 +41,10 @@ public abstract class GuildsJourney : SharedJourney
         UI.ClickText("The bell");
         UntilShown("Nobody is at the bell now.");
         UntilShown("You have dealt it 0 this season.");
+        // With nobody in the line-up the bell cannot be fought, and the tab says so at once.
+        Click("EnterBell");
+        UntilShown("Take at least one hero down: only the heroes of your line-up fight the bell.");
+        Click("MessageBox/OK");
         Click("TakeHero");
         UntilShown("Your line-up: 1 of 6 heroes");
         Click("TakeHero");

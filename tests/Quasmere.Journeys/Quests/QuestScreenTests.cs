@@ -462,6 +462,22 @@ public sealed class QuestScreenTests : LoneHudTest
         Assert.Contains("A chapter", UIDriver.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData("chapter_shore", 3)]
+    [InlineData("chapter_fen", 4)]
+    public void The_tracker_counts_every_quest_of_a_chapter_above_the_chat(string id, int quests)
+    {
+        var chapter = QuestDataManager.instance.Quests.Single(quest => quest.id == id);
+        Assert.Equal(quests, chapter.subQuests.Count);
+        Hold(chapter, count: 1);
+        UIDriver.SaveScreen($"Quest_Tracker_{id}");
+
+        Assert.All(chapter.subQuests, step => Assert.Contains(step.Name, UIDriver.VisibleTexts));
+        Assert.Contains("Take your reward", UIDriver.VisibleTexts);
+        var shown = UIDriver.Find("TrackedQuest").ScreenRect;
+        Assert.False(shown.Overlaps(UIDriver.Find("OpenChat").ScreenRect));
+    }
+
     [Fact]
     public void Quest_windows_wait_while_a_guide_leads_or_the_tutorial_explains_a_step()
     {

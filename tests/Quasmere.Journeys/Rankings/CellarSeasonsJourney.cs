@@ -24,6 +24,18 @@ public sealed class CellarSeasonsJourney : Journey
         Photograph("Ranking_CellarLastSeason");
         Click("CellarNowTab");
         UntilShown("First place");
+
+        // In no guild, the guilds' tabs say so, and speak of no guild of the player's.
+        const string InNoGuild = "You are in no guild. Join one, or found your own, under Guild in the menu.";
+        UI.ClickText("Guild league");
+        UntilShown(InNoGuild);
+        Photograph("Ranking_League_NoGuild");
+        UI.ClickText("The bell");
+        UntilShown("Lamplighters");
+        UntilShown(InNoGuild);
+        Assert.DoesNotContain("Your guild", UIDriver.VisibleTexts);
+        Assert.Null(UIDriver.TryFind("NoBellPlace"));
+        Assert.Null(UIDriver.TryFind("ToGuildBell"));
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 }

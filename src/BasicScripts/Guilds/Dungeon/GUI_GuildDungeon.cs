@@ -32,9 +32,10 @@ public sealed class GUI_GuildDungeon : Component
     /// <summary>Asks the guild for the bell; the world sends the member down once it is theirs.</summary>
     public void EnterDungeon()
     {
+        // The tab says why at once, in its own words: nothing is asked of the world, and nothing went wrong.
         if (API.Guild.DungeonLineUp.Count == 0)
         {
-            ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoCharacterItem);
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("GuildDungeon/NoLineUp"));
             return;
         }
         API.Guild.EnterDungeon();

@@ -253,7 +253,12 @@ public sealed class GUIExt_SimpleGroup_Buttons : GUIExt_SimpleGroup_Base
 
     public void MoveTo()
     {
-        if (GroupUID != 0 && MayTravel)
+        if (GroupUID == 0 || !MayTravel)
+            return;
+        // The tutorial is left by its own road: the card says so at once, as the other ways out of it do.
+        if (GameManager.instance.IsCurrentStageTutorial())
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("NotAvailableInTheTutorial"));
+        else
             GameServer.Proxy.Req_GotoUser(GroupUID);
     }
 

@@ -123,6 +123,18 @@ public sealed class TownTests : StageTest
         Assert.DoesNotContain("Portal", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void Home_from_a_dungeon_the_town_offers_no_portal_back_into_it()
+    {
+        // The world keeps a way back only to the open world: a portal into the dungeon would only be refused.
+        var state = GameSaveData.instance.groupAddressData;
+        Enter("beacon_hall");
+        Travel(() => Server.Send(new Ack_ReturnToTown(ErrorCode.OK, state.townAddress!)));
+        Sandbox.Run(2);
+        Assert.DoesNotContain("Portal", UIDriver.VisibleTexts);
+        Assert.False(state.portalAddress?.IsValid() == true);
+    }
+
     private static void AssertBeside(string id) =>
         Assert.InRange(Vector2.Distance(Hero.position.XY, Placed(id).position.XY), 0.5f, 2);
 }

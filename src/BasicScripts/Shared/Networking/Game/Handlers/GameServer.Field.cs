@@ -123,7 +123,10 @@ public sealed partial class GameServer
             return;
         }
 
-        State.groupAddressData.portalAddress = GameManager.CurrentPosition ?? new();
+        // The world keeps the way back only to a stage of the open world, never into a dungeon's run.
+        var from = GameManager.CurrentPosition;
+        State.groupAddressData.portalAddress =
+            from is { IsField: true } && GameRuleInstanceDungeon._instanceDungeonInfo is null ? from : new();
         if (GameRuleInstanceDungeon._instanceDungeonInfo is not null)
         {
             GameEvents.Send("OnExitInstanceDungeon");
