@@ -519,23 +519,6 @@ public sealed class ChannelTests : WorldTest
     }
 
     /// <summary>Ann on the shore, who has asked to enter its channel before the host has loaded the stage, and so waits.</summary>
-    /// <summary>Lets time pass while the hosts go on reporting, as they do each second, so that none falls silent.</summary>
-    private void Pass(TimeSpan time, params Link?[] hosts)
-    {
-        var step = TimeSpan.FromSeconds(10);
-        for (var left = time; ; left -= step)
-        {
-            foreach (var host in hosts.OfType<Link>())
-            {
-                host.Send(new Relay.Not_toChannel_DedicateState(new()));
-                Settle(host);
-            }
-            if (left <= TimeSpan.Zero)
-                return;
-            Time.Skip(left < step ? left : step);
-        }
-    }
-
     private (Link Host, Link Game, Link Channel, ChannelUID Uid) WaitingForTheHost()
     {
         var host = StartHost();
