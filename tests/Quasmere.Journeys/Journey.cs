@@ -308,14 +308,37 @@ public abstract class Journey : IDisposable
             Assert.True(Time.RealNow < deadline, "An hour of play has not brought it about.");
     }
 
-    /// <summary>Plays a moment with the hero kept whole, and lets the world answer all that was asked.</summary>
+    /// <summary>
+    /// Plays a moment with the hero kept whole, and lets the world answer all that was asked. While a host loads the
+    /// stage it waits for that instead, at the real clock's pace.
+    /// </summary>
     protected void Advance()
     {
+        if (WaitForTheHost())
+            return;
         if (GameManager.character is { IsDie: false } hero)
             hero.status.Refill();
         Sandbox.Run(0.5f);
         UntilAnswered();
     }
+
+    /// <summary>
+    /// Waits, at the pace of the real clock, while a host loads the stage. Frames here run far faster than that, and
+    /// would otherwise take a stage that a host loads in a second for one that never comes, or outlast the client's own
+    /// patience with the host, which it counts in the game's time: a client that gives up tells the world, which then
+    /// has the host wait its whole minute. A stage that truly never comes still fails the journey.
+    /// </summary>
+    protected bool WaitForTheHost()
+    {
+        if (!IsLoadingOnAHost())
+            return false;
+        Until(() => !IsLoadingOnAHost(), "the host to ready the stage");
+        return true;
+    }
+
+    private static bool IsLoadingOnAHost() =>
+        GamePlayInstanceManager.instance.GetLocalInstance()?.playController is { useChannelServer: true } play
+        && play.IsLoading(false);
 
     protected void Hurry(float seconds)
     {

@@ -361,23 +361,6 @@ public sealed partial class MonkeyJourney : Journey
         }
     }
 
-    /// <summary>
-    /// Waits, at the pace of the real clock, while a host loads the stage. Frames here run far faster than that, and
-    /// would otherwise take a stage that a host loads in a second for one that never comes, or outlast the client's own
-    /// patience with the host. A stage that truly never comes still fails the journey.
-    /// </summary>
-    private bool WaitForTheHost()
-    {
-        if (!IsLoadingOnAHost())
-            return false;
-        Until(() => !IsLoadingOnAHost());
-        return true;
-    }
-
-    private static bool IsLoadingOnAHost() =>
-        GamePlayInstanceManager.instance.GetLocalInstance()?.playController is { useChannelServer: true } play
-        && play.IsLoading(false);
-
     /// <summary>The bag's button takes a press: nothing covers the HUD. A run's own panel may lie beside it.</summary>
     private static bool IsHudAtHand() =>
         GameManager.menuToPlayLoadFinished

@@ -223,7 +223,7 @@ public sealed class PvpTests : WorldTest
         Settle(host);
         game.Heard.Clear();
 
-        Time.Skip(TimeSpan.FromSeconds(21));
+        Pass(TimeSpan.FromSeconds(61), host);
         channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
         Assert.Equal("PvpMatchCalledOff", game.Await<Not_CenterMessage>().key);
         Assert.Equal(0, game.Await<Not_PlayCount>().data!.playCount);

@@ -39,6 +39,9 @@ internal sealed class Channel(ChannelUID uid, SimulationHost host, HostID group)
     /// <summary>When the host was asked to load it.</summary>
     public TimeSpan Opened { get; } = Clock.Monotonic;
 
+    /// <summary>Whether a player bound here has said that the host never readied it, which the world checks for itself.</summary>
+    public bool IsDoubted { get; set; }
+
     public ChannelHostID Addresses =>
         new()
         {

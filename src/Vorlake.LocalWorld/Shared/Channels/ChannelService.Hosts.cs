@@ -16,9 +16,12 @@ internal sealed partial class ChannelService
     /// <summary>A host reports each second. Its connection stays alive even when its simulation hangs.</summary>
     private static readonly TimeSpan LongestSilence = TimeSpan.FromSeconds(30);
 
-    /// <summary>Closes the channels that nobody wants, and sends away the hosts that have hung.</summary>
+    /// <summary>
+    /// Closes the channels that nobody wants or that were said never to be ready, and sends away the hosts that have hung.
+    /// </summary>
     public void Tidy()
     {
+        GiveUpOnUnready();
         var now = Clock.Monotonic;
         foreach (var channel in Directory.Channels.Values)
         {

@@ -224,6 +224,23 @@ public abstract class WorldTest : IDisposable
         host.Heard.Remove(host.Await<ChannelServer_Rmi.Ack_LeaveChannel>());
     }
 
+    /// <summary>Lets time pass while the hosts go on reporting, as they do each second, so that none falls silent.</summary>
+    protected void Pass(TimeSpan time, params Link?[] hosts)
+    {
+        var step = TimeSpan.FromSeconds(10);
+        for (var left = time; ; left -= step)
+        {
+            foreach (var host in hosts.OfType<Link>())
+            {
+                host.Send(new ChannelServer_Rmi.Not_toChannel_DedicateState(new()));
+                Settle(host);
+            }
+            if (left <= TimeSpan.Zero)
+                return;
+            Time.Skip(left < step ? left : step);
+        }
+    }
+
     /// <summary>A host that has signed in and reported its load, to which the world sends new channels.</summary>
     protected Link StartHost(int load = 0)
     {

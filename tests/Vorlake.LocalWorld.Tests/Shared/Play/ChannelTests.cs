@@ -356,34 +356,64 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_stage_that_its_host_never_readies_goes_to_another_host_or_is_played_alone(bool spareHost)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_stage_that_its_host_never_readies_goes_to_another_host_or_is_played_alone(
+        bool spareHost,
+        bool saidEarly
+    )
     {
         var (host, game, channel, uid) = WaitingForTheHost();
         var spare = spareHost ? StartHost() : null;
         Settle(host);
         game.Heard.Clear();
 
-        // Said too soon, or of a channel that is not theirs, it moves nothing. Each report is handled before the clock
-        // moves on: the player's own connection is asked something after it, which the host's would not ensure.
-        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
-        SettleClient(channel);
-        Time.Skip(TimeSpan.FromSeconds(21));
+        // Said of a channel that is not theirs, it moves nothing. Each report is handled before the clock moves on: the
+        // player's own connection is asked something after it, which the host's would not ensure.
         channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(new(uid.RegionID, 2)));
+        // A client whose clock ran ahead of the world's says it early, and says it only once.
+        if (saidEarly)
+            channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
         SettleClient(channel);
-        Settle(host);
+        Pass(TimeSpan.FromSeconds(50), host, spare);
         Assert.DoesNotContain(
             host.Heard,
             heard => heard is Relay.Not_toDedicateServer_RemoveChannel { } gone && gone.channeluid == uid
         );
 
-        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
+        Pass(TimeSpan.FromSeconds(11), host, spare);
+        if (!saidEarly)
+            channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
         Assert.Contains(host.Await<Relay.Not_toDedicateServer_RemoveChannel>(2), gone => gone.channeluid == uid);
         Assert.Equal(spareHost, game.Await<Ack_EnterField>().useChannelServer);
         Assert.Equal("ChannelHostLost", game.Await<Not_CenterMessage>().key);
         if (spare is not null)
             Assert.Equal(uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+    }
+
+    [Fact]
+    public void A_host_slow_to_ready_a_stage_keeps_it_and_its_player_and_is_not_passed_over()
+    {
+        var (host, game, channel, uid) = WaitingForTheHost();
+        Settle(host);
+
+        // The host of a busy machine takes half a minute, and the client had given up after a third of that.
+        Pass(TimeSpan.FromSeconds(21), host);
+        channel.Send(new Relay.Not_DedicatedNotReadyTooLongTime(uid));
+        SettleClient(channel);
+        Pass(TimeSpan.FromSeconds(10), host);
+        host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+
+        Assert.Equal(uid, channel.Await<Relay.Ack_EnterChannel>().channeluid);
+        Pass(TimeSpan.FromSeconds(40), host);
+        Assert.DoesNotContain(
+            host.Heard,
+            heard => heard is Relay.Not_toDedicateServer_RemoveChannel { } gone && gone.channeluid == uid
+        );
+        Assert.DoesNotContain(game.Heard, heard => heard is Not_CenterMessage { key: "ChannelHostLost" });
+        var (other, group) = Play(name: "Bob");
+        Assert.True(Travel(other, group.currentAddress!, "town_square").useChannelServer);
     }
 
     [Fact]
