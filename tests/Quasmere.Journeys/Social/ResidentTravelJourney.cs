@@ -1,6 +1,5 @@
 using BasicScripts;
 using Vorlake.Engine;
-using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Social;
 
@@ -31,16 +30,5 @@ public sealed class ResidentTravelJourney : SharedJourney
         Assert.True(GameManager.IsCurrentStageTown());
         Until(() => Other("Fennel") is not null, "Fennel in the town again");
         Photograph("InGameHud_TravelledToResident");
-    }
-
-    /// <summary>Fennel's card, from the call for his party that he has put in the world's chat.</summary>
-    private void OpenFennelsCard()
-    {
-        Click("OpenChat");
-        UntilShown("Chat");
-        UI.ClickText("World");
-        Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("The word is otter.")), "Fennel's call");
-        Click("ChatLine");
-        UntilShown("Recruits for a party:");
     }
 }
