@@ -75,6 +75,35 @@ internal sealed class Residents
     public Channel? ChannelOf(long groupuid) => placed.GetValueOrDefault(groupuid);
 
     /// <summary>
+    /// The stage in which a resident stands, and the channel in which one who comes will find them. They stand on their
+    /// own stage even while no channel of it is open: then the channel of it that is opening, which seats them as it
+    /// loads, or else a new one, which does the same once whoever comes has opened it. Null where nobody can come to
+    /// them: their stage is not one that players share, or no host is there to run a channel of it.
+    /// </summary>
+    public (DungeonAddress Stage, ChannelUID Channel, bool IsRun)? Whereabouts(
+        Settled settled,
+        ChannelDirectory channels
+    )
+    {
+        if (ChannelOf(settled.GroupUid) is { } standing)
+            return (standing.Stage, standing.Uid, standing.IsRun);
+        if (
+            Atlas.GroundOf(settled.Resident.Stands)
+                is not { IsField: true, stageData: { useChannel: true, tutorialStage: false } } ground
+            || Atlas.IsInstanced(ground)
+        )
+            return null;
+
+        var opening = channels.Channels.Values.FirstOrDefault(channel =>
+            channel is { IsRun: false, RootPosition: null }
+            && channel.Server == settled.Seat.Server
+            && Atlas.IsSameStage(channel.Stage, ground)
+        );
+        var uid = opening?.Uid ?? channels.PickEmpty(new((int)settled.Seat.Server, ground.StageGuid, ""));
+        return uid is { } found ? (ground, found, false) : null;
+    }
+
+    /// <summary>
     /// Makes sure that each resident lives on each server group, as a player who has just begun. A world that
     /// restarted has no parties, so none of them is in one.
     /// </summary>

@@ -20,24 +20,33 @@ internal static class GotoFeature
         Require(player.Run is null, ErrorCode.CannotThisActionInCurrStage);
         var (place, channel) = WhereToFind(game, player, groupuid);
         Require(
-            channel.Members.Exists(visitor => visitor.GroupUid == mine)
-                || game.Channels.CountIn(channel.Uid) < Channel.Capacity,
+            game.Channels.Channels.GetValueOrDefault(channel)?.Members.Exists(visitor => visitor.GroupUid == mine)
+                == true
+                || game.Channels.CountIn(channel) < Channel.Capacity,
             ErrorCode.ChannelAlreadyFull
         );
         player.Tell(new Ack_GotoUser(ErrorCode.OK, groupuid, place));
-        TravelFeature.Enter(player, place, channel.Uid);
+        TravelFeature.Enter(player, place, channel);
     }
 
-    /// <summary>Where one stands in a field that players share, and its channel: a player online, or a resident.</summary>
-    private static (DungeonAddress Place, Channel Channel) WhereToFind(GameService game, Player player, long groupuid)
+    /// <summary>
+    /// Where one stands in a field that players share, and its channel: a player online, or a resident, who stands on
+    /// their stage whether or not a channel of it is open.
+    /// </summary>
+    private static (DungeonAddress Place, ChannelUID Channel) WhereToFind(
+        GameService game,
+        Player player,
+        long groupuid
+    )
     {
         if (game.Residents.Of(groupuid) is { } resident && resident.Seat.Server == player.Seat.Server)
         {
-            var standing =
-                game.Residents.ChannelOf(groupuid) ?? throw new Refusal(ErrorCode.GotoUser_InvalidDestAddress);
+            var (stage, standing, isRun) =
+                game.Residents.Whereabouts(resident, game.Channels)
+                ?? throw new Refusal(ErrorCode.GotoUser_InvalidDestAddress);
             // A resident on a party's run is in its channel, which only the party may enter.
-            Require(!standing.IsRun, ErrorCode.GotoUser_InvalidDestAddress);
-            return (game.Residents.Record(groupuid)?.currentAddress ?? standing.Stage, standing);
+            Require(!isRun, ErrorCode.GotoUser_InvalidDestAddress);
+            return (game.Residents.Record(groupuid)?.currentAddress ?? stage, standing);
         }
         var other =
             game.Sessions.FirstOrDefault(session =>
@@ -49,6 +58,6 @@ internal static class GotoFeature
             open.Members.Exists(visitor => visitor.GroupUid == groupuid)
         );
         Require(channel is not null, ErrorCode.GotoUser_InvalidDestAddress);
-        return (other.Place, channel!);
+        return (other.Place, channel!.Uid);
     }
 }

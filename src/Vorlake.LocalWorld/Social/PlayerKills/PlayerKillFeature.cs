@@ -62,23 +62,27 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
 
         var (place, channel) = WhereToFind(player, request.groupuid);
         Require(IsFightingGround(place), ErrorCode.Revenge_TargetIsNotInPKStage);
-        Require(game.Channels.CountIn(channel.Uid) < Channel.Capacity, ErrorCode.ChannelAlreadyFull);
+        Require(game.Channels.CountIn(channel) < Channel.Capacity, ErrorCode.ChannelAlreadyFull);
 
         player.Bag.Pay(PlayerKillModeInfo.instance.revengePrice, ErrorCode.Revenge_NotEnoughPrice);
         var ended = store.EndRevenge(player.Group.groupuid, row);
         player.Tell(new Not_PkHistory(Entry(player, ended, change)));
         player.Tell(new Ack_GotoRevenge(ErrorCode.OK, request.groupuid, place, player.TakeChanges()));
-        TravelFeature.Enter(player, place, channel.Uid);
+        TravelFeature.Enter(player, place, channel);
     }
 
-    /// <summary>Where the one to take revenge on stands now, and the channel of that stage: a player or a resident.</summary>
-    private (DungeonAddress Place, Channel Channel) WhereToFind(Player player, long groupuid)
+    /// <summary>
+    /// Where the one to take revenge on stands now, and the channel of that stage: a player, or a resident, who stands
+    /// on their stage whether or not a channel of it is open.
+    /// </summary>
+    private (DungeonAddress Place, ChannelUID Channel) WhereToFind(Player player, long groupuid)
     {
         if (game.Residents.Of(groupuid) is { } resident && resident.Seat.Server == player.Seat.Server)
         {
-            var standing =
-                game.Residents.ChannelOf(groupuid) ?? throw new Refusal(ErrorCode.Revenge_TargetIsNotInPKStage);
-            return (standing.Stage, standing);
+            var (stage, standing, _) =
+                game.Residents.Whereabouts(resident, game.Channels)
+                ?? throw new Refusal(ErrorCode.Revenge_TargetIsNotInPKStage);
+            return (stage, standing);
         }
         var target =
             game.Sessions.FirstOrDefault(session =>
@@ -89,7 +93,7 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
             game.Channels.Channels.Values.FirstOrDefault(open =>
                 open.Members.Exists(visitor => visitor.GroupUid == groupuid)
             ) ?? throw new Refusal(ErrorCode.Revenge_InvalidDestAddress);
-        return (target.Place, channel);
+        return (target.Place, channel.Uid);
     }
 
     /// <summary>The row as its owner sees it, with the opponent as they are now.</summary>

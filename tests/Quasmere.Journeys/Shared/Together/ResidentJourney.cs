@@ -50,12 +50,7 @@ public sealed class ResidentJourney : SharedJourney
         Click("Party/close");
 
         // The recruiter calls out its word in the world's chat; the plate over its head takes it.
-        Click("OpenChat");
-        UntilShown("Chat");
-        UI.ClickText("World");
-        Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("The word is otter.")), "Fennel's call");
-        Click("ChatLine");
-        UntilShown("Recruits for a party:");
+        OpenFennelsCard();
         Assert.NotNull(UIDriver.TryFind("JoinFromCard"));
         Photograph("General_UserCard_Recruiting");
         Click("General_UserCard/close");

@@ -3,6 +3,7 @@ using Common;
 using Packet;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine;
+using Vorlake.Engine.Testing;
 using Vorlake.LocalWorld;
 
 namespace Quasmere.Journeys.Shared.Together;
@@ -97,6 +98,17 @@ public abstract class SharedJourney : Journey
         Ask(egret, $"go {stage}");
         Until(() => Other("Egret") is not null);
         return egret;
+    }
+
+    /// <summary>Fennel's card, from the call for his party that he puts in the world's chat.</summary>
+    protected void OpenFennelsCard()
+    {
+        Click("OpenChat");
+        UntilShown("Chat");
+        UI.ClickText("World");
+        Until(() => UIDriver.VisibleTexts.Any(text => text.Contains("The word is otter.")), "Fennel's call");
+        Click("ChatLine");
+        UntilShown("Recruits for a party:");
     }
 
     /// <summary>Gives another process an order, stepping this one's frames until it answers.</summary>

@@ -177,6 +177,58 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_resident_whose_towns_channel_has_closed_is_travelled_to_in_a_channel_that_opens_for_it()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "town_square").channeluid!);
+        var osric = JoinOf(host, ann.Uid, "Osric").groupuid;
+        ann.Game.Get(new Req_RequestFriend(osric));
+        LeaveEmpty(host, ann, "town_square", "shore_1");
+
+        var found = ann.Game.Get(new Req_GotoUser(osric));
+        Assert.True(Atlas.IsSameStage(Stage("town_square"), found.address));
+        var town = ann.Game.Await<Ack_EnterField>();
+        Assert.True(town.useChannelServer);
+        Assert.Equal(town.channeluid, host.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+        // Whoever else comes while it opens goes to the same one, where Osric will be.
+        var (bob, _) = Play("shore_1", "Bob");
+        bob.Get(new Req_RequestFriend(osric));
+        bob.Get(new Req_GotoUser(osric));
+        Assert.Equal(town.channeluid, bob.Await<Ack_EnterField>().channeluid);
+
+        Join(host, ann, town.channeluid!);
+        Assert.Equal(osric, JoinOf(host, town.channeluid!, "Osric").groupuid);
+        Assert.Equal(ann.Group.groupuid, JoinOf(host, town.channeluid!, "Ann").groupuid);
+    }
+
+    [Fact]
+    public void Revenge_on_a_resident_whose_stones_have_closed_opens_a_channel_of_them()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!);
+        var corwin = JoinOf(host, ann.Uid, "Corwin");
+        host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(corwin.MainCharacterItem!.uid, 2)]));
+        ann.Game.Await<Not_PkHistory>();
+        LeaveEmpty(host, ann, "fen_4", "town_square");
+
+        var revenge = ann.Game.Get(new Req_GotoRevenge(corwin.groupuid));
+        Assert.True(Atlas.IsSameStage(Stage("fen_4"), revenge.address));
+        var stones = ann.Game.Await<Ack_EnterField>().channeluid!;
+        Join(host, ann, stones);
+        Assert.Equal(corwin.groupuid, JoinOf(host, stones, "Corwin").groupuid);
+    }
+
+    [Fact]
+    public void Without_a_host_no_resident_is_travelled_to()
+    {
+        var (heron, _) = Play("shore_1", "Heron");
+        var osric = Assert.Single(heron.Get(new Req_SearchFriend("Osric")).results).groupdata!.groupuid;
+        heron.Get(new Req_RequestFriend(osric));
+
+        Assert.Equal(ErrorCode.GotoUser_InvalidDestAddress, heron.Ask(new Req_GotoUser(osric)).err);
+    }
+
+    [Fact]
     public void Each_fall_to_a_rival_costs_the_company_more_until_the_warden_is_paid_to_win_it_back()
     {
         var host = StartHost();
@@ -547,6 +599,33 @@ public sealed class ChannelTests : WorldTest
         host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
         member.Channel.Get(new Relay.Req_EnterChannel(uid));
         Settle(host);
+    }
+
+    /// <summary>Takes a member on from a stage whose channel they alone were in, and waits until that has closed.</summary>
+    private void LeaveEmpty(Link host, Member member, string from, string onward)
+    {
+        Join(host, member, Travel(member.Game, Stage(from), onward).channeluid!);
+        Time.Skip(TimeSpan.FromSeconds(21));
+        for (var count = 1; ; count++)
+        {
+            if (
+                host.Await<Relay.Not_toDedicateServer_RemoveChannel>(count)
+                    .Exists(gone => gone.channeluid == member.Uid)
+            )
+                return;
+        }
+    }
+
+    /// <summary>The group of one whom the world has had the host play in a channel.</summary>
+    private static GroupData JoinOf(Link host, ChannelUID uid, string nickname)
+    {
+        for (var count = 1; ; count++)
+        {
+            var joined = host.Await<Relay.Not_toDedicateServer_JoinChannel>(count)
+                .Find(join => join.channeluid == uid && join.groupdata?.groupdata?.nickname == nickname);
+            if (joined is not null)
+                return joined.groupdata!.groupdata!;
+        }
     }
 
     /// <summary>Waits until the server has handled all that a host has sent, by a request that it refuses.</summary>
