@@ -469,6 +469,20 @@ public sealed partial class GuildTests : WorldTest
     private static long GuildUid(Link game) => game.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().guilduid;
 
     /// <summary>Heron, rich enough, founds the Reedwardens, whom a player joins only once an officer lets them in.</summary>
+    [Fact]
+    public void A_member_of_ones_guild_is_travelled_to_as_a_friend_is_and_one_who_only_asked_to_join_is_not()
+    {
+        var (heron, uid) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_JoinGuild(uid));
+        Assert.Equal(ErrorCode.OnlyCanGotoFriend, heron.Ask(new Req_GotoUser(egretsGroup.groupuid)).err);
+
+        heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
+        egret.Await<Not_JoinGuild>();
+        // Egret stands in town but has not come into any channel of it: the next thing the world asks.
+        Assert.Equal(ErrorCode.GotoUser_InvalidDestAddress, heron.Ask(new Req_GotoUser(egretsGroup.groupuid)).err);
+    }
+
     private (Link Heron, long Guild) FoundClosed()
     {
         var (heron, _) = Rich("Heron");

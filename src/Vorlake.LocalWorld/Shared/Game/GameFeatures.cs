@@ -68,7 +68,6 @@ internal static class GameFeatures
         var friends = new FriendStore(rankings.Database);
         FriendFeature.AddTo(game, friends, blocks);
         PlayerRankFeature.AddTo(game, new PlayerRanks(rankings.Database), friends, players);
-        GotoFeature.AddTo(game, friends, parties);
         PowerRanking.AddTo(game, rankings.Database, ranking).FriendsOf = player =>
             friends.Accepted(player.Group.groupuid);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
@@ -76,7 +75,9 @@ internal static class GameFeatures
         MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
-        var guilds = GuildFeature.AddTo(game, new GuildStore(rankings.Database), nicknames.Words, ranking);
+        var guildStore = new GuildStore(rankings.Database);
+        var guilds = GuildFeature.AddTo(game, guildStore, nicknames.Words, ranking);
+        GotoFeature.AddTo(game, friends, parties, guildStore);
         chat.Guilds = guilds;
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
         DeveloperFeature.AddTo(game, guilds);

@@ -1,21 +1,29 @@
 namespace Vorlake.LocalWorld;
 
 /// <summary>
-/// Travelling to a friend or a party member: only to one who is online in a field that players share, and into their
-/// very channel, while it has room.
+/// Travelling to a friend, a party member or a member of one's guild, as the card offers it: only to one who is online
+/// in a field that players share, and into their very channel, while it has room.
 /// </summary>
 internal static class GotoFeature
 {
-    public static void AddTo(GameService game, FriendStore friends, Parties parties) =>
-        game.Hear<Req_GotoUser>((player, request) => Go(game, friends, parties, player, request.groupuid));
+    public static void AddTo(GameService game, FriendStore friends, Parties parties, GuildStore guilds) =>
+        game.Hear<Req_GotoUser>((player, request) => Go(game, friends, parties, guilds, player, request.groupuid));
 
-    private static void Go(GameService game, FriendStore friends, Parties parties, Player player, long groupuid)
+    private static void Go(
+        GameService game,
+        FriendStore friends,
+        Parties parties,
+        GuildStore guilds,
+        Player player,
+        long groupuid
+    )
     {
         var mine = player.Group.groupuid;
         Require(groupuid != mine, ErrorCode.OnlyCanGotoFriend);
         var isRelated =
             friends.Between(mine, groupuid) == FriendData.Progress.Accepted
-            || parties.Of(mine)?.Members.Contains(groupuid) == true;
+            || parties.Of(mine)?.Members.Contains(groupuid) == true
+            || guilds.GuildOf(mine) is > 0 and var guild && guilds.GuildOf(groupuid) == guild;
         Require(isRelated, ErrorCode.OnlyCanGotoFriend);
         Require(player.Run is null, ErrorCode.CannotThisActionInCurrStage);
         var (place, channel) = WhereToFind(game, player, groupuid);
