@@ -35,4 +35,23 @@ public sealed class DropSimulationJourney : DeveloperJourney
         Photograph("DropSimulation_Refused");
         Click("MessageBox/OK");
     }
+
+    [Fact]
+    public void The_town_offers_no_monster_to_kill_and_asks_for_no_text_it_lacks()
+    {
+        SignInAsDeveloper("Devon");
+        Click("Map");
+        Click("town_square/pin");
+        Click("DropSimulation");
+        UntilShown("Kill them");
+        var simulation = Scene.FindComponents<GUI_DropSimulation>().Single();
+        Until(() => simulation.guiStageElement?.target?.IsValid() == true);
+        Sandbox.Run(0.5f);
+
+        Assert.Empty(simulation.enemydatas);
+        Assert.Equal("", simulation.mosterguid);
+        Assert.DoesNotContain(simulation.contentPanel!.Children, element => element.ActiveSelf);
+        Assert.Empty(Dungeons.MissingTexts.Of(Sandbox));
+        Photograph("DropSimulation_Town");
+    }
 }

@@ -73,7 +73,7 @@ public sealed class GUI_DropSimulation : Component
             (enemydatas, mosterguid) = ([], "");
             return;
         }
-        enemydatas = [.. stage.pattern?.enemys ?? []];
+        enemydatas = [.. (stage.pattern?.enemys ?? []).Where(IsMonster)];
         mosterguid = enemydatas.FirstOrDefault()?.guid ?? "";
         resultText?.Text = enemydatas.Count == 0 ? Texts.Get("Developer/NoMonsters") : "";
         if (contentPanel is null)
@@ -98,6 +98,14 @@ public sealed class GUI_DropSimulation : Component
         foreach (var left in contentPanel.Children.Skip(used))
             left.SetActive(false);
     }
+
+    /// <summary>
+    /// Townsfolk stand among a stage's entries as well, and are no one to kill: a monster is a character that no
+    /// player owns and that has a level table to fight with.
+    /// </summary>
+    private static bool IsMonster(EnemyData entry) =>
+        ItemManager.Find(entry.ID)
+            is { type: ItemInfo.ItemType.Character, hideFromInventory: true, leveltable_guids: [_, ..] };
 
     public async Task DropSimulation()
     {
