@@ -20,6 +20,7 @@ public sealed class DungeonResetJourney : DeveloperJourney
         UntilShown("5/5");
         // Nothing cleared yet, so there is nothing to forget.
         Assert.Null(UIDriver.TryFind("ResetClears"));
+        var widths = ButtonWidths();
         PressTwice("enter");
         ArriveIn("beacon_hall");
         Hurry(() => UIDriver.TryFind("DungeonResult") is not null && UIDriver.VisibleTexts.Contains("Victory!"));
@@ -33,12 +34,17 @@ public sealed class DungeonResetJourney : DeveloperJourney
         ArriveIn("town_square");
         Until(() => UIDriver.TryFind("ResetClears") is not null, "the developer's reset on the card");
         Photograph("Dungeon_Window_Developer");
+        // The reset crowds none of the card's buttons onto two lines.
+        Assert.Equal(widths, ButtonWidths());
         var before = beacon!.stageid;
         Click("ResetClears");
         // The world takes the record back before the stage, and the card follows it.
         Until(() => Clear()?.stageid == before - 1, "the clear forgotten");
         Assert.Empty(Sandbox.Log.Errors);
     }
+
+    private static float[] ButtonWidths() =>
+        [.. new[] { "charge", "GetReady", "enter" }.Select(name => UIDriver.Find(name).ScreenRect.Width)];
 
     /// <summary>The beacon's record, the dungeon of the first id.</summary>
     private static InstanceDungeonClear? Clear() =>
