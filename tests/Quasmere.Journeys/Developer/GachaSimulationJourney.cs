@@ -33,8 +33,14 @@ public sealed class GachaSimulationJourney : DeveloperJourney
             .ScreenRect;
         // Screen points rise upwards.
         Assert.True(UIDriver.Find("GachaSimulation").ScreenRect.MaxY <= nameRect.Y, $"The name lies at {nameRect}.");
-        // The tries are chosen from the dropdown beside the button.
+        // The tries are chosen from the dropdown beside the button, which opens over the card rather than pushing
+        // what lies below it down.
+        var (guide, odds) = (UIDriver.Find("ItemGuide").ScreenRect, UIDriver.Find("GachaSimulation").ScreenRect);
         Click("GachaTries");
+        UntilShown("5,000");
+        Assert.Equal(guide, UIDriver.Find("ItemGuide").ScreenRect);
+        Assert.Equal(odds, UIDriver.Find("GachaSimulation").ScreenRect);
+        Photograph("Inventory_Ingame_Developer_TriesOpen");
         Click("Tries1000");
         Until(() => UIDriver.TryFind("Tries1000") is null);
         Photograph("Inventory_Ingame_Developer_Tries");
