@@ -44,9 +44,10 @@ public sealed class GUIExt_ShopItem_DevTextInfo : GUIExt_ShopItem_Base
 
     private bool Shown => globalToggleData?.toggle is not { } global || global.isOn;
 
+    /// <summary>An offer of no event, whose id is 0, names none: the line is hidden as it is from players.</summary>
     private void Evaluate(bool shown)
     {
-        if (!shown || !API.Game.IsDeveloper)
+        if (!shown || !API.Game.IsDeveloper || ShopItemInfo is not { eventid: > 0 } offer)
         {
             NotDeveloper.Raise();
             return;
@@ -55,7 +56,7 @@ public sealed class GUIExt_ShopItem_DevTextInfo : GUIExt_ShopItem_Base
         shopitemEventID?.Text = string.Format(
             CultureInfo.InvariantCulture,
             shopitemEventID_strformat,
-            ShopItemInfo?.eventid.ToString(CultureInfo.InvariantCulture) ?? ""
+            offer.eventid.ToString(CultureInfo.InvariantCulture)
         );
     }
 }
