@@ -38,6 +38,8 @@ public sealed class TowerJourney : Journey
                     "the tower's team"
                 );
                 Photograph("InstanceDungeon_Tower");
+                // A floor has no name of its own, and its level leaves no gap where the name would stand.
+                Assert.Equal(ShownLabel("The Lamp Tower").X, ShownLabel("Lv.5").X);
                 UI.Click(OnTheOpenFloor("TowerTeam"));
                 UntilShown("Team for the tower");
                 Photograph("Tower_Team");
@@ -146,6 +148,9 @@ public sealed class TowerJourney : Journey
             .Where(node => node.Name == name && node.IsActive)
             .Select(node => node.GetInChildren<Widget>()!)
             .First(widget => widget.Node.GetInParent<GUIData_InstanceDungeon>() is { IsEnterEnable: true });
+
+    private static Rect ShownLabel(string text) =>
+        Scene.FindComponents<Label>().First(label => label.Node.IsActive && label.Text == text).ScreenRect;
 
     private void OpenTheTower()
     {

@@ -111,6 +111,8 @@ public sealed partial class GUIData_InstanceDungeon : Component
         imageBack?.Sprite = data?.backImage;
         textFitLevel?.Text = stage is null ? "" : $"Lv.{stage.fitLevel}";
         textDifficulty?.Text = DifficultyName();
+        // A stage without a name of its own, as a tower's floor, leaves no empty place in the row beside it.
+        textDifficulty?.Node.SetActive(textDifficulty.Text != "");
         textStageNum?.Text = number > 0 ? $"{number}" : "";
         textTowerStage?.Text = number > 0 ? Texts.Format("TowerChallenge", number) : "";
         textTowerStageReady?.Text = number > 0 ? Texts.Format("TowerChallengeReady", number) : "";
