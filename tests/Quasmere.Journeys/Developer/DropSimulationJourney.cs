@@ -48,10 +48,10 @@ public sealed class DropSimulationJourney : DeveloperJourney
         Until(() => simulation.guiStageElement?.target?.IsValid() == true);
         Sandbox.Run(0.5f);
 
+        Assert.Empty(Dungeons.MissingTexts.Of(Sandbox));
         Assert.Empty(simulation.enemydatas);
         Assert.Equal("", simulation.mosterguid);
         Assert.DoesNotContain(simulation.contentPanel!.Children, element => element.ActiveSelf);
-        Assert.Empty(Dungeons.MissingTexts.Of(Sandbox));
         Photograph("DropSimulation_Town");
     }
 }
