@@ -366,6 +366,39 @@ public sealed class PriceViewTests : PlayerStateTest
         Assert.Equal(["mail", "not a developer", "direct", "not a developer", "active", "ready", "inactive"], said);
     }
 
+    [Theory]
+    [InlineData(0, "hidden", "")]
+    [InlineData(7, "shown", "Event 7")]
+    public void A_developer_is_told_the_event_of_an_offer_only_when_it_belongs_to_one(
+        int eventid,
+        string seen,
+        string text
+    )
+    {
+        GameSaveData.instance.loginUserType = LoginUserType.Developer;
+        ItemManager.instance.GetShopItemInfoByGuid("ore_offer")!.eventid = eventid;
+        var node = Template
+            .Parse(
+                """
+                <Node>
+                  <GUIData_ShopItem />
+                  <GUIExt_ShopItem_DevTextInfo shopitemEventID="#line" shopitemEventID_strformat="Event {0}" />
+                  <Label id="line" />
+                </Node>
+                """
+            )
+            .Instantiate();
+        var said = "";
+        var line = node.Require<GUIExt_ShopItem_DevTextInfo>();
+        line.IsDeveloper.Add(() => said = "shown");
+        line.NotDeveloper.Add(() => said = "hidden");
+
+        node.Require<GUIData_ShopItem>().SetShopItemData("store", GameSaveData.instance.shopdatas[0].items[0], null, 1);
+
+        Assert.Equal(seen, said);
+        Assert.Equal(text, node.GetInChildren<Label>()!.Text);
+    }
+
     [Fact]
     public void An_offer_that_opens_with_an_item_is_locked_until_the_bag_holds_one_and_says_why()
     {

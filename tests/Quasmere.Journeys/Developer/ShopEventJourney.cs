@@ -29,13 +29,5 @@ public sealed class ShopEventJourney : DeveloperJourney
         Photograph("Shop_Purchase_Developer");
     }
 
-    private static GUIData_ShopItem? Cell(string offer) =>
-        Scene
-            .FindComponents<GUIData_ShopItem>()
-            .FirstOrDefault(cell =>
-                cell.Node.IsActive
-                && cell.shopItemData?.shopitemguid == RowKeys.GuidOf(typeof(ShopItemInfo), offer)
-                && cell.buyButton is not null
-                && cell.Node.Name != "Shop_Purchase"
-            );
+    private static GUIData_ShopItem? Cell(string offer) => ShopCells.Of(offer);
 }

@@ -105,15 +105,7 @@ public sealed class ShopPricesJourney : Journey
         Photograph("Team_Recruit");
     }
 
-    private static GUIData_ShopItem? Cell(string offer) =>
-        Scene
-            .FindComponents<GUIData_ShopItem>()
-            .FirstOrDefault(cell =>
-                cell.Node.IsActive
-                && cell.shopItemData?.shopitemguid == RowKeys.GuidOf(typeof(ShopItemInfo), offer)
-                && cell.buyButton is not null
-                && cell.Node.Name != "Shop_Purchase"
-            );
+    private static GUIData_ShopItem? Cell(string offer) => ShopCells.Of(offer);
 
     /// <summary>Rolls the wheel over the offers until the cell is in sight.</summary>
     private void SeekOffer(string offer)
