@@ -56,6 +56,37 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Assert.True(total > 0);
     }
 
+    /// <summary>
+    /// The bell asked for the moment the town has loaded, before the arrival is complete: the arrival must not take the
+    /// bell for a dungeon just left and forget it, or the run's result names no dungeon and the world refuses it.
+    /// </summary>
+    [Fact]
+    public void The_bell_asked_for_as_the_town_loads_is_judged_as_the_bell()
+    {
+        HeronWithAPurseBesideEgret();
+        FoundTheHeronry();
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("The bell");
+        Click("TakeHero");
+        UntilShown("Your line-up: 1 of 6 heroes");
+        GameManager.instance.ProcessAllBack();
+
+        GameManager.MoveTo(AddressOf("shore_1"));
+        ArriveIn("shore_1");
+        GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+        Hurry(() =>
+            GameManager.currentStage is { townStage: true }
+            && GameManager.character?.playController?.IsLoading(false) == false
+        );
+        Vorlake.API.Guild.EnterDungeon();
+        ArriveIn("guild_depths_1");
+        Hurry(() => UIDriver.TryFind("BellResult") is not null);
+        Assert.Null(UIDriver.TryFind("MessageBox"));
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
     /// <summary>The names that the plates over the players' characters show, without the level before them.</summary>
     private static List<string> PlateNames() =>
         [

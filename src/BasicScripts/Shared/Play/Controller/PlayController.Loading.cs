@@ -8,6 +8,9 @@ public sealed partial class PlayController
     private double loadingBeginTime;
     private bool gaveUpLoading;
 
+    /// <summary>The stage of the instance dungeon that the client was in, or set out for, as this stage began to load.</summary>
+    private InstanceDungeonStage? stageLeft;
+
     /// <summary>Whether the stage left last was a match, so that the lobby opens again.</summary>
     public static bool lastPVPDungeon { get; private set; }
 
@@ -81,12 +84,16 @@ public sealed partial class PlayController
         }
     }
 
-    /// <summary>Reopens the window of the dungeon that the player has just left, for the next run.</summary>
-    private static void ForgetInstanceDungeon()
+    /// <summary>
+    /// Reopens the window of the dungeon that the player has just left, for the next run. A dungeon asked for since this
+    /// stage began to load is the next run itself, and is kept for it.
+    /// </summary>
+    private void ForgetInstanceDungeon()
     {
         if (
             GameRuleInstanceDungeon._instanceDungeonInfo is not { } dungeon
             || GameRuleInstanceDungeon._instanceDungeonStage is not { } stage
+            || stage != stageLeft
         )
             return;
 
@@ -98,6 +105,7 @@ public sealed partial class PlayController
 
     private IEnumerator CoLoadingStage(DungeonAddress address)
     {
+        stageLeft = GameRuleInstanceDungeon._instanceDungeonStage;
         var sameDungeon = GameManager.CurrentDungeonGuid == address.DungeonGuid;
         var stages = SelectDungeon(address);
         isBackgroundLoaded = isGUILoaded = isCharacterLoaded = IsDedicatedServerReady = false;
