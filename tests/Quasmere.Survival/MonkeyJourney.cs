@@ -312,26 +312,29 @@ public sealed partial class MonkeyJourney : Journey
                 Assert.Fail(
                     $"The HUD cannot be reached from {GUI_ScreenManager.Current?.GetTopScreen()?.ScreenName} ({photo}): "
                         + string.Join(" | ", UIDriver.VisibleTexts)
+                        + $"\nThe ways back: {string.Join(", ", WaysBack())}"
                 );
             }
+            Mark(GUI_ScreenManager.Current?.GetTopScreen()?.ScreenName ?? "");
             if (UIDriver.TryFind("MessageBox") is not null)
-                UI.Press(Key.Escape);
+                Back("Escape a message", () => UI.Press(Key.Escape));
             // A match in the ring that the presses began is left by its own button, as a player leaves it.
             else if (Reachable("LeaveMatch") is { } leave)
             {
-                UI.ClickAt(leave.ScreenRect.Center);
+                Back("LeaveMatch", () => UI.ClickAt(leave.ScreenRect.Center));
                 Sandbox.Run(0.4f);
                 if ((Reachable("MessageBox/Yes") ?? Reachable("MessageBox/OK")) is { } yes)
                     UI.ClickAt(yes.ScreenRect.Center);
             }
             // A run's result waits over the HUD for its own way back to town.
             else if ((Reachable("Home") ?? Reachable("BackToTown")) is { } home)
-                UI.ClickAt(home.ScreenRect.Center);
+                Back(home.Node.Name, () => UI.ClickAt(home.ScreenRect.Center));
             // A popup of the HUD's own, such as the offer to revive a fallen striker, is left by its cross.
             else if (tries % 2 == 1 && UIDriver.TryFind("close") is { } cross)
-                UI.ClickAt(cross.ScreenRect.Center);
+                Back("close", () => UI.ClickAt(cross.ScreenRect.Center));
             else if (TitleState is not null && !GameManager.menuToPlayLoadFinished)
             {
+                Mark("<the title>");
                 PassTitle();
                 LeaveTheTutorial();
             }
@@ -340,19 +343,26 @@ public sealed partial class MonkeyJourney : Journey
                     is { ScreenName: not ("Quest_Accept" or "Quest_Complete" or "PowerSavingMode") }
                 && tries % 3 != 2
             )
-                UI.Press(Key.Escape);
+                Back("Escape", () => UI.Press(Key.Escape));
             else if (UIDriver.TryFind("wake") is { } slider)
-                UI.Drag(slider.ScreenRect.Center - new Vector2(170, 0), slider.ScreenRect.Center + new Vector2(200, 0));
+                Back(
+                    "wake",
+                    () =>
+                        UI.Drag(
+                            slider.ScreenRect.Center - new Vector2(170, 0),
+                            slider.ScreenRect.Center + new Vector2(200, 0)
+                        )
+                );
             else if (UIDriver.TryFind("ToTown") is { } toTown)
-                UI.ClickAt(toTown.ScreenRect.Center);
+                Back("ToTown", () => UI.ClickAt(toTown.ScreenRect.Center));
             // A window may lie over the talk, such as the soul well's, which its cross or Escape closes.
             else if ((Reachable("DialogNext") ?? Reachable("AcceptQuest") ?? Reachable("CompleteQuest")) is { } answer)
-                UI.ClickAt(answer.ScreenRect.Center);
+                Back(answer.Node.Name, () => UI.ClickAt(answer.ScreenRect.Center));
             // A team needs a leader before its screen closes, and says so.
             else if (tries % 2 == 1 && UIDriver.TryFind("candidate/hero") is { } hero)
-                UI.ClickAt(hero.ScreenRect.Center);
+                Back("candidate", () => UI.ClickAt(hero.ScreenRect.Center));
             else
-                UI.Press(Key.Escape);
+                Back("Escape at last", () => UI.Press(Key.Escape));
             Sandbox.Run(0.4f);
 
             // A travel or an answer may keep a busy world a while; the tries are for the presses, not for its pace.
@@ -360,6 +370,40 @@ public sealed partial class MonkeyJourney : Journey
                 UntilAnswered();
         }
     }
+
+    /// <summary>Takes a way back, and tells it in the trail, so that a player left stranded shows what was tried.</summary>
+    private void Back(string way, Action take)
+    {
+        Mark($"<{way}>");
+        take();
+    }
+
+    /// <summary>The ways back that are open now, each with what a press at its middle would reach instead.</summary>
+    private static IEnumerable<string> WaysBack() =>
+        new[]
+        {
+            "MessageBox",
+            "LeaveMatch",
+            "Home",
+            "BackToTown",
+            "close",
+            "wake",
+            "ToTown",
+            "DialogNext",
+            "AcceptQuest",
+            "CompleteQuest",
+            "Bag",
+        }
+            .Select(name => (name, widget: UIDriver.TryFind(name)))
+            .Where(way => way.widget is not null)
+            .Select(way =>
+                Canvas.WidgetAt(way.widget!.ScreenRect.Center) switch
+                {
+                    null => $"{way.name} out of reach",
+                    var over when !over.Node.IsWithin(way.widget.Node) => $"{way.name} under {over.Node.Name}",
+                    _ => way.name,
+                }
+            );
 
     /// <summary>The bag's button takes a press: nothing covers the HUD. A run's own panel may lie beside it.</summary>
     private static bool IsHudAtHand() =>
