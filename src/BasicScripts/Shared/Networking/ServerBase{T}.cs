@@ -124,7 +124,13 @@ public abstract class ServerBase<T> : Singleton<T>
 
     private void Lost(ErrorInfo reason)
     {
-        Log.Error($"OnLeaveServer({reason.Type}, {reason.Detail}, {reason.Comment})");
+        var said = $"OnLeaveServer({reason.Type}, {reason.Detail}, {reason.Comment})";
+        // A world that stops with the game may close the connection while the game's last frame is under way: that
+        // is the game's end, and no fault.
+        if (App.IsEnding)
+            Log.Info(said);
+        else
+            Log.Error(said);
         Close();
         OnLeaveServer(reason);
     }

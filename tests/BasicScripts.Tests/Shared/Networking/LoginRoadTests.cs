@@ -126,6 +126,19 @@ public sealed class LoginRoadTests : GameTest
     }
 
     [Fact]
+    public void A_game_server_lost_as_the_game_ends_is_no_fault()
+    {
+        JoinGame(ScriptedServer.Host, game.Port, Token);
+        GameManager.menuToPlayLoadFinished = true;
+        App.Quit();
+
+        game.Drop();
+
+        Sandbox.WaitUntil(() => !GameServer.IsConnected);
+        Assert.Empty(Sandbox.TakeErrors());
+    }
+
+    [Fact]
     public void A_game_server_with_another_certificate_is_never_sent_the_token()
     {
         using var stranger = ServerCertificate.Create();
