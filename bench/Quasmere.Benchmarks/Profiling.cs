@@ -31,6 +31,18 @@ internal static class Profiling
             && bench.Instance is Shared.Hosting.HostBenchmarks stepped
         )
             return Census(stepped, int.Parse(census, System.Globalization.CultureInfo.InvariantCulture));
+        if (
+            Environment.GetEnvironmentVariable("TOUCHED") is { } touched
+            && bench.Instance is Shared.Hosting.HostBenchmarks touching
+        )
+            return WorkingSet.Run(touching, int.Parse(touched, System.Globalization.CultureInfo.InvariantCulture));
+
+        // THRASH_MB=48 reads through so many megabytes on a thread of its own in every other call, a line at a time,
+        // over and over: what a neighbour that wears out the shared cache does to the body, in turns with none, on the
+        // clock (the main thread's processor time is counted in the system's ticks of 4 ms).
+        var thrasher = Environment.GetEnvironmentVariable("THRASH_MB") is { } thrash
+            ? new WorkingSet.Thrasher(int.Parse(thrash, System.Globalization.CultureInfo.InvariantCulture))
+            : null;
 
         // A host's frames are timed one by one, and the runtime tells what each collection was made of.
         var frames = bench.Instance is Shared.Hosting.HostBenchmarks host ? host.FrameTimes = [] : null;
@@ -58,7 +70,11 @@ internal static class Profiling
         for (; watch.Elapsed.TotalSeconds < seconds; calls++)
         {
             setUp?.Invoke(bench.Instance, null);
+            if (thrasher is not null)
+                thrasher.Running = calls % 2 == 0;
+            var before = Stopwatch.GetTimestamp();
             bench.Call(body);
+            thrasher?.Took(Stopwatch.GetElapsedTime(before));
             if (sweepOld)
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true);
         }
@@ -75,6 +91,8 @@ internal static class Profiling
                 $"done: {calls} calls, {watch.Elapsed.TotalMilliseconds / calls:0.00} ms each, {used.TotalMilliseconds / calls:0.00} ms of processor time, {own.TotalMilliseconds / calls:0.00} ms of it on the main thread; {GC.CollectionCount(0) - collections} collections pausing {paused.TotalMilliseconds / calls:0.00} ms each call; {allocated / 1024.0 / calls:0.0} KB allocated a call on all threads, {ownAllocated / 1024.0 / calls:0.0} KB on the main thread"
             )
         );
+        if (thrasher is not null)
+            Console.WriteLine(thrasher.Report());
         // Each count holds the older ones': a collection of the second generation collects the first and the young too.
         var (heap, young) = (GC.GetGCMemoryInfo(), GC.GetGCMemoryInfo(GCKind.Ephemeral));
         Console.WriteLine(

@@ -57,6 +57,21 @@ internal static class SurvivorCensus
             + $"\n(the walk allocated {allocated >> 20} MB; collections during it: {GC.CollectionCount(0) - before}; with any, the counts are a floor)";
     }
 
+    /// <summary>Every object that the game's statics and these reach, with where it lies and its size.</summary>
+    public static List<(nint At, long Size, Type Type)> Reached(params object[] more)
+    {
+        Walk(more);
+        var found = new List<(nint, long, Type)>(seen.Count);
+        foreach (var item in seen)
+        {
+            var value = item;
+            // A reference points past the object's header word.
+            found.Add((Unsafe.As<object, nint>(ref value) - 8, SizeOf(value), value.GetType()));
+        }
+
+        return found;
+    }
+
     private static string Walk(object[] more)
     {
         seen.Clear();

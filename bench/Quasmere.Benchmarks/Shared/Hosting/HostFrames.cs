@@ -34,7 +34,9 @@ public sealed class HostFrames
     public void Begin()
     {
         // As a host does when it starts, and the benchmarks' program has started it with a host's settings.
-        HostRuntime.PreferLargePages();
+        var smallPages = Environment.GetEnvironmentVariable("HOST_SMALL_PAGES") is not null;
+        if (!smallPages)
+            HostRuntime.PreferLargePages();
         host = new(BuildContent());
         var stage = new RegionID(1, RowKeys.GuidOf(typeof(EnemyGroup), "crowd_field"), "");
         var channels = host.OpenChannels(stage, Instances);
@@ -54,7 +56,7 @@ public sealed class HostFrames
         GC.Collect();
         GC.WaitForPendingFinalizers();
         // And in pages of 2 MB, as the host's upkeep folds its heap once it has grown (LargePageUpkeep).
-        folded = HostRuntime.FoldIntoLargePages();
+        folded = smallPages ? 0 : HostRuntime.FoldIntoLargePages();
     }
 
     /// <summary>How many bytes of the heap the set-up folded into large pages.</summary>

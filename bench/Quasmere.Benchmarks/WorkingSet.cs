@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Quasmere.Benchmarks;
+
+/// <summary>
+/// What a host's frame touches, by the system's marks of the pages referenced since they were cleared:
+/// `TOUCHED=5 HOST_SMALL_PAGES=1 profile HostBenchmarks Instances=100` steps five frames one at a time and counts the
+/// pages of 4 KB that each referenced, and what the passes held. With TOUCHED_TYPES=1 it says, by type, how many of the
+/// objects that the game reaches lie on a touched page. The heap wants small pages, where a large one counts as 2 MB.
+/// <see cref="Thrasher"/> is a neighbour that wears out the shared cache, for `THRASH_MB` of a profile.
+/// </summary>
+internal static class WorkingSet
+{
+    private const int Page = 4096;
+
+    /// <summary>So many mappings a process may have, with room for those it has already.</summary>
+    private const int MostSplit = 58_000;
+
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.NonPublic;
+    private const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+
+    public static int Run(Shared.Hosting.HostBenchmarks host, int frames)
+    {
+        // The engine that the host's own load context loaded, not the benchmarks' copy.
+        var engine = AppDomain
+            .CurrentDomain.GetAssemblies()
+            .Last(assembly =>
+                assembly.GetName().Name == "Vorlake.Engine" && assembly != typeof(Vorlake.Engine.Node).Assembly
+            );
+        var pages = Environment.GetEnvironmentVariable("TOUCHED_TYPES") is not null ? SplitHeap(host) : null;
+        for (var frame = 0; frame < 5; frame++)
+            host.StepOnce();
+
+        var objects = pages?.Objects;
+        HashSet<long> touched = [];
+        for (var taken = 0; taken < frames; taken++)
+        {
+            // What the counting allocated is swept first, so that no collection falls in the frame.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            File.WriteAllText("/proc/self/clear_refs", "1");
+            host.StepOnce();
+            var (anonymous, all) = ReadReferenced(touched);
+            Console.WriteLine(
+                FormattableString.Invariant(
+                    $"frame {taken}: {anonymous >> 10} MB of anonymous pages referenced ({all >> 10} MB in all), {anonymous * 1024 / Math.Max(1, host.Characters)} bytes a character of {host.Characters}{(pages is null ? "" : $"; {pages.All.Count(touched.Contains)} of the {pages.All.Count} pages of small objects")}"
+                )
+            );
+            Console.WriteLine($"  {Passes(engine)}");
+        }
+
+        if (objects is not null)
+            Console.WriteLine(ByType(objects, touched, host.Characters));
+        return 0;
+    }
+
+    /// <summary>What the step lists hold by type, and the animators' walk by whether each sleeps and by its state.</summary>
+    private static string Passes(Assembly engine)
+    {
+        var loop = engine.GetType("Vorlake.Engine.GameLoop")!;
+        var lists = new List<string>();
+        foreach (var name in (string[])["fixedSteps", "frameSteps", "lateSteps"])
+        {
+            var list = loop.GetField(name, Statics)!.GetValue(null)!;
+            var members = (
+                (System.Collections.IList)list.GetType().GetField("members", Own)!.GetValue(list)!
+            ).Cast<object>();
+            lists.Add(
+                $"{name} {members.Count()} ({string.Join(", ", members.GroupBy(member => member.GetType().Name).OrderByDescending(group => group.Count()).Take(4).Select(group => $"{group.Key} {group.Count()}"))})"
+            );
+        }
+
+        var animator = engine.GetType("Vorlake.Engine.Animator")!;
+        var walk = (Array)animator.GetField("walk", Statics)!.GetValue(null)!;
+        var count = (int)animator.GetField("walkCount", Statics)!.GetValue(null)!;
+        var (asleep, awake, states) = (0, 0, new Dictionary<string, int>());
+        for (var index = 0; index < count; index++)
+        {
+            var entry = walk.GetValue(index)!;
+            var type = entry.GetType();
+            if (type.GetProperty("Animator")!.GetValue(entry) is null)
+                continue;
+            if ((bool)type.GetProperty("Sleeps")!.GetValue(entry)!)
+            {
+                asleep++;
+                continue;
+            }
+
+            awake++;
+            var machine = type.GetProperty("Machine")!.GetValue(entry);
+            var state = machine?.GetType().GetField("current", Own)?.GetValue(machine);
+            var name = state?.GetType().GetProperty("Name")?.GetValue(state) as string ?? "none";
+            states[name] = states.GetValueOrDefault(name) + 1;
+        }
+
+        return $"{string.Join("; ", lists)}; the walk {count}: {asleep} asleep, {awake} awake ({string.Join(", ", states.OrderByDescending(pair => pair.Value).Take(4).Select(pair => $"{pair.Key} {pair.Value}"))})";
+    }
+
+    /// <summary>The anonymous and all referenced kilobytes; the pages of the mappings of one page go into a set.</summary>
+    private static (long Anonymous, long All) ReadReferenced(HashSet<long> pages)
+    {
+        pages.Clear();
+        var (anonymous, all, start, end, plain) = (0L, 0L, 0L, 0L, false);
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (
+                fields is [var range, _, _, _, _, ..]
+                && range.IndexOf('-') is > 0 and var dash
+                && char.IsAsciiHexDigit(range[0])
+            )
+            {
+                start = long.Parse(range.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                end = long.Parse(range.AsSpan(dash + 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                plain = fields.Length == 5;
+                continue;
+            }
+
+            if (
+                fields is not ["Referenced:", var size, "kB"]
+                || long.Parse(size, CultureInfo.InvariantCulture) is not (> 0 and var kb)
+            )
+                continue;
+            all += kb;
+            anonymous += plain ? kb : 0;
+            if (end - start == Page)
+                pages.Add(start / Page);
+        }
+
+        return (anonymous, all);
+    }
+
+    private sealed record Split(List<(nint At, long Size, Type Type)> Objects, HashSet<long> All);
+
+    /// <summary>
+    /// Makes each page of the small objects that the game reaches a mapping of its own, by alternating the advice on
+    /// large pages, which changes nothing else in a heap of small pages: the system then marks each page apart.
+    /// </summary>
+    private static Split SplitHeap(Shared.Hosting.HostBenchmarks host)
+    {
+        var objects = SurvivorCensus.Reached(host.Host);
+        var pages = new HashSet<long>();
+        foreach (var (at, size, _) in objects)
+        {
+            // What is far larger than a page says nothing of its neighbours, and would use up the mappings.
+            if (size > 4 * Page)
+                continue;
+            for (var page = at / Page; page <= (at + size - 1) / Page; page++)
+                pages.Add(page);
+        }
+
+        var split = pages.Order().Take(MostSplit).ToHashSet();
+        foreach (var page in split)
+            _ = madvise((nint)(page * Page), Page, (page & 1) == 0 ? HugePage : NoHugePage);
+        Console.WriteLine(
+            $"{objects.Count} objects on {pages.Count} pages of small objects, {split.Count} of them apart"
+        );
+        return new(objects, split);
+    }
+
+    private static string ByType(List<(nint At, long Size, Type Type)> objects, HashSet<long> touched, int characters)
+    {
+        var byType = new Dictionary<Type, (int All, int Touched, long Bytes, long TouchedBytes)>();
+        foreach (var (at, size, type) in objects)
+        {
+            var on = false;
+            for (var page = at / Page; page <= (at + size - 1) / Page && !on; page++)
+                on = touched.Contains(page);
+            var (all, hit, bytes, hitBytes) = byType.GetValueOrDefault(type);
+            byType[type] = (all + 1, hit + (on ? 1 : 0), bytes + size, hitBytes + (on ? size : 0));
+        }
+
+        return "by type, in the last frame: KB on touched pages, of KB in all; objects on touched pages of all; objects a character\n"
+            + string.Join(
+                '\n',
+                byType
+                    .OrderByDescending(pair => pair.Value.TouchedBytes)
+                    .Take(60)
+                    .Select(pair =>
+                        FormattableString.Invariant(
+                            $"{pair.Value.TouchedBytes >> 10, 8} KB of {pair.Value.Bytes >> 10, 8} KB {pair.Value.Touched, 7} of {pair.Value.All, -7} {(double)pair.Value.Touched / pair.Value.All, 5:P0} {(double)pair.Value.All / characters, 6:0.00}  {pair.Key}"
+                        )
+                    )
+            );
+    }
+
+    /// <summary>
+    /// Reads a line of so many megabytes at a time on a background thread while it runs, and takes the time of each call
+    /// with it running and without.
+    /// </summary>
+    public sealed class Thrasher
+    {
+        private readonly List<double> with = [];
+        private readonly List<double> without = [];
+
+        public Thrasher(int megabytes)
+        {
+            // Written first, so that each page is one of its own rather than the system's page of zeros.
+            var lines = new long[megabytes << 17];
+            Array.Fill(lines, 1);
+            new Thread(() =>
+            {
+                var sum = 0L;
+                while (true)
+                {
+                    if (!Running)
+                    {
+                        Thread.Sleep(1);
+                        continue;
+                    }
+
+                    for (var at = 0; at < lines.Length && Running; at += 8)
+                        sum += lines[at];
+                    GC.KeepAlive(sum);
+                }
+            })
+            {
+                IsBackground = true,
+                Name = "Thrasher",
+            }.Start();
+        }
+
+        public volatile bool Running;
+
+        public void Took(TimeSpan time) => (Running ? with : without).Add(time.TotalMilliseconds);
+
+        public string Report()
+        {
+            var ratios = with.Zip(without, (thrashed, alone) => thrashed / alone).Order().ToList();
+            return FormattableString.Invariant(
+                $"a call with the thrasher: median {Median(with):0.00} ms, without {Median(without):0.00} ms; the ratio of the turns {Median(ratios):0.000}x (quartiles {ratios[ratios.Count / 4]:0.000}x to {ratios[ratios.Count * 3 / 4]:0.000}x) over {ratios.Count}"
+            );
+        }
+
+        private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+    }
+
+    private const int HugePage = 14;
+    private const int NoHugePage = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int madvise(nint address, nuint length, int advice);
+}
