@@ -59,6 +59,28 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void An_element_hidden_while_its_parent_switches_off_stays_hidden_and_warns_of_nothing()
+    {
+        Show("<Panel id='Hud'><Panel id='Combo'><UIElement /></Panel></Panel>");
+        var combo = Get<UIElement>("Combo");
+        Get<Widget>("Hud").Node.Add(new HidesOnLeaving(combo));
+        Engine.Run(0.5f);
+
+        Get<Widget>("Hud").Node.SetActive(false);
+        Get<Widget>("Hud").Node.SetActive(true);
+        Engine.Run(0.5f);
+
+        Assert.Equal((false, false), (combo.IsVisible, combo.Node.ActiveSelf));
+        Assert.Empty(Engine.Log.Warnings);
+    }
+
+    /// <summary>Hides an element as its own node switches off, as a view that lets go of what it followed does.</summary>
+    private sealed class HidesOnLeaving(UIElement element) : Component
+    {
+        protected override void OnDisabled() => element.Hide();
+    }
+
+    [Fact]
     public void An_immediate_panel_reports_each_click_once_and_drops_what_is_no_longer_described()
     {
         var panel = Show("").AddChild(new Counter());

@@ -83,7 +83,9 @@ public sealed class UIElement : Component
 
     public void SetVisible(bool visible, bool instant = false)
     {
-        if (!IsRunning)
+        // A parent that is switching off has taken its node off already, though this has yet to hear it: it cannot
+        // fade any longer, and just goes, as if it were stopped.
+        if (!IsRunning || !Node.IsActive)
         {
             showsAtOnce = instant;
             Node.SetActive(visible);

@@ -84,7 +84,11 @@ public sealed class FairPlayTests : WorldTest
         var (game, _) = Play("shore_1");
         var kill = new Req_KillMonster(GuidOf<EnemyData>(Redcap), default);
 
-        var credited = Enumerable.Range(0, 300).Count(_ => game.Ask(kill).err == ErrorCode.OK);
+        // The kills come at one moment of the world's clock, which a loaded machine would otherwise spread over more
+        // than the spawn point's own time to come back.
+        int credited;
+        using (Time.Hold())
+            credited = Enumerable.Range(0, 300).Count(_ => game.Ask(kill).err == ErrorCode.OK);
         Time.Skip(TimeSpan.FromSeconds(Stage("shore_1").stageData!.FindEnemyData(kill.monster_guid)!.respawnSeconds));
 
         // One more than a single kill is let through, for kills that a slow line brings together.

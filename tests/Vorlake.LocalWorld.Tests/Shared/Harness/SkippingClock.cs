@@ -11,8 +11,10 @@ public sealed class SkippingClock : TimeProvider, IDisposable
     private static readonly TimeSpan ClearOfMidnight = TimeSpan.FromHours(3);
 
     private readonly TimeProvider real = Clock.Source;
+    private readonly Lock gate = new();
     private long skipped;
     private long dateSkipped;
+    private long heldAt;
 
     public SkippingClock()
     {
@@ -23,9 +25,34 @@ public sealed class SkippingClock : TimeProvider, IDisposable
 
     public override long TimestampFrequency => real.TimestampFrequency;
 
-    public override long GetTimestamp() => real.GetTimestamp() + Interlocked.Read(ref skipped);
+    public override long GetTimestamp()
+    {
+        // A hold's end moves both at once, so that no reader meets the clock a step back or ahead.
+        lock (gate)
+            return (heldAt is not 0 ? heldAt : real.GetTimestamp()) + skipped;
+    }
 
-    public void Skip(TimeSpan time) => Interlocked.Add(ref skipped, (long)(time.TotalSeconds * TimestampFrequency));
+    /// <summary>
+    /// Stops the world's reckoning of elapsed time until the returned scope ends, for what a test means to come at one
+    /// moment however slow the machine: a loaded machine spreads a run of requests over seconds. Time then goes on from
+    /// where it stood, and a skip meanwhile still counts. The date is not held.
+    /// </summary>
+    public IDisposable Hold()
+    {
+        lock (gate)
+            heldAt = real.GetTimestamp();
+        return new Release(() =>
+        {
+            lock (gate)
+                (skipped, heldAt) = (skipped + heldAt - real.GetTimestamp(), 0);
+        });
+    }
+
+    public void Skip(TimeSpan time)
+    {
+        lock (gate)
+            skipped += (long)(time.TotalSeconds * TimestampFrequency);
+    }
 
     public override DateTimeOffset GetUtcNow() =>
         real.GetUtcNow() + TimeSpan.FromTicks(Interlocked.Read(ref dateSkipped));
@@ -38,4 +65,9 @@ public sealed class SkippingClock : TimeProvider, IDisposable
     }
 
     public void Dispose() => Clock.Source = real;
+
+    private sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
 }
