@@ -238,9 +238,12 @@ internal static class DungeonFeature
         // The tower is climbed a floor at a time: only the floor above the highest cleared is open.
         if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
             Require(stage.id == TowerFeature.NextFloor(player, dungeon), ErrorCode.ThereIsNoClearData);
+        // A stage opens once those before it are cleared; the guild's bell hangs at the guild's level instead, whoever
+        // of its members felled the levels below.
         var cleared = BestOf(player, dungeon)?.stageid ?? int.MinValue;
         Require(
-            !dungeon.stages.Exists(earlier => earlier.id > cleared && earlier.id < stage.id),
+            dungeon.type == InstanceDungeonInfo.Type.GuildDungeon
+                || !dungeon.stages.Exists(earlier => earlier.id > cleared && earlier.id < stage.id),
             ErrorCode.ThereIsNoClearData
         );
         if (plays > 0 && LimitOf(dungeon) is { } limit)

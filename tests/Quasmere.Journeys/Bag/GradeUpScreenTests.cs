@@ -37,5 +37,9 @@ public sealed class GradeUpScreenTests : BagTest
         Assert.Equal(!atTop, UIDriver.VisibleTexts.Contains("The twin it takes"));
         Assert.Equal(!atTop, UIDriver.VisibleTexts.Contains("What the next grade gives"));
         Assert.Equal(!atTop, UIDriver.VisibleTexts.Any(text => text.Contains("the twin is used up")));
+        // At the top the pane is not left empty: it shows what the piece gives as it stands, under its own heading.
+        Assert.Equal(atTop, UIDriver.VisibleTexts.Contains("What it gives at its highest grade"));
+        Assert.NotNull(UIDriver.TryFind("GradeGains"));
+        Assert.Equal(!atTop, UIDriver.VisibleTexts.Any(text => text.StartsWith('▶')));
     }
 }

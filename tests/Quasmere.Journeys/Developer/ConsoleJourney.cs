@@ -73,6 +73,12 @@ public sealed class ConsoleJourney : DeveloperJourney
         Press("Quest");
         Press("Normal");
         Photograph("Cheat_UI_Quest");
+
+        // Each button of the data page does something: there is no request that sets every achievement done, so the
+        // page offers none that would do nothing.
+        Press("Data");
+        UntilShown("Reset Achievement Data");
+        Assert.DoesNotContain("Set All Achievement Done", UIDriver.VisibleTexts);
     }
 
     [Fact]

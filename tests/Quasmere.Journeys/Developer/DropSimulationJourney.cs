@@ -17,6 +17,14 @@ public sealed class DropSimulationJourney : DeveloperJourney
         UntilShown("Kill them");
         var simulation = Scene.FindComponents<GUI_DropSimulation>().Single();
         Until(() => simulation.enemydatas.Count > 0);
+        // The first kind is the one to be killed, and shows as picked.
+        Assert.True(
+            simulation
+                .contentPanel!.Children[0]
+                .GetInChildren<GUI_SelectionElement>(includeInactive: true)!
+                .SelectedState
+        );
+        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("Simulate").Interactable);
 
         Press("Kill them");
         Until(() => !simulation.IsAsking && simulation.itemSimpleDrops.Count > 0);
@@ -52,6 +60,9 @@ public sealed class DropSimulationJourney : DeveloperJourney
         Assert.Empty(simulation.enemydatas);
         Assert.Equal("", simulation.mosterguid);
         Assert.DoesNotContain(simulation.contentPanel!.Children, element => element.ActiveSelf);
+        // Nothing to kill: the screen says why, and the button is not offered as though it did something.
+        Assert.Contains("No monster lives on this stage.", UIDriver.VisibleTexts);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Simulate").Interactable);
         Photograph("DropSimulation_Town");
     }
 }

@@ -93,6 +93,9 @@ public sealed class ForgeJourney : Journey
         }
         Assert.Equal(5, blade.enhancement);
         UntilShown("This piece is as sharp as it will go.");
+        // No next step is named where there is none.
+        Assert.Contains("At its highest step", UIDriver.VisibleTexts);
+        Assert.DoesNotContain("The next step", UIDriver.VisibleTexts);
         // The step that reached the top says so, alone, whatever the steps before it said.
         UntilShown("Sharper by a step!");
         Assert.DoesNotContain("The step failed and the blade lost one.", UIDriver.VisibleTexts);

@@ -1,6 +1,7 @@
 using BasicScripts;
 using Common;
 using Quasmere.Journeys.Hud;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -476,6 +477,30 @@ public sealed class QuestScreenTests : LoneHudTest
         Assert.Contains("Take your reward", UIDriver.VisibleTexts);
         var shown = UIDriver.Find("TrackedQuest").ScreenRect;
         Assert.False(shown.Overlaps(UIDriver.Find("OpenChat").ScreenRect));
+    }
+
+    [Fact]
+    public void A_hunt_under_a_chapter_of_four_leaves_the_stage_challenge_clear_beside_them()
+    {
+        Hold(QuestDataManager.instance.Quests.Single(quest => quest.id == "chapter_fen"), count: 1);
+        GameManager.MaterialChasing(
+            new()
+            {
+                type = AutoPlayType.Manufacture,
+                makeItemguid = RowKeys.GuidOf(typeof(ItemInfo), "worn_ring"),
+                collectItemguid = RowKeys.GuidOf(typeof(ItemInfo), "red_cap"),
+                collectCount = 3,
+            }
+        );
+        UIDriver.Find("InGameHud").Node.FindDescendant("ChallengePanel")!.SetActive(true);
+        Sandbox.Run(0.5f);
+        UIDriver.SaveScreen("Quest_Tracker_HuntAndChallenge");
+
+        var challenge = UIDriver.Find("ChallengePanel").ScreenRect;
+        Assert.All(
+            ["TrackedQuest", "ItemChasing", "potion1", "potion2", "Auto", "OpenChat"],
+            name => Assert.False(challenge.Overlaps(UIDriver.Find(name).ScreenRect), name)
+        );
     }
 
     [Fact]

@@ -55,6 +55,28 @@ public sealed partial class GuildTests
         );
     }
 
+    [Theory]
+    [InlineData("the member who felled it", "walks out")]
+    [InlineData("the member who felled it", "the world stops")]
+    [InlineData("a member who did not", "walks out")]
+    public void The_bell_that_falls_hangs_again_a_level_stronger_for_every_member(string who, string going)
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_GetGuildDungeonTicket());
+        Time.Skip(TimeSpan.FromMinutes(10));
+        var health = GuildFeature.BossHealthOf(GuildFeature.Dungeon!.stages[0]);
+        Assert.True(heron.Get(BellResult(1, damage: health)).instanceDungeonClearInfo!.clear);
+        heron.Get(new Req_ReturnToBackupPosition());
+        Go(heron, going);
+        if (going != "walks out")
+            (heron, egret) = (Play("town_square", "Heron").Game, Play("town_square", "Egret").Game);
+
+        var next = who == "a member who did not" ? egret : heron;
+        Assert.Equal(ErrorCode.OK, next.Ask(new Req_GetGuildDungeonTicket()).err);
+        Time.Skip(TimeSpan.FromMinutes(10));
+        Assert.Equal(10, next.Get(BellResult(2, damage: 10)).instanceDungeonClearInfo!.totalDamage);
+    }
+
     [Fact]
     public void A_company_deleted_with_its_account_leaves_the_lists_of_members_of_a_guild_that_it_left()
     {

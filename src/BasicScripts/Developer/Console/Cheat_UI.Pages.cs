@@ -157,8 +157,6 @@ public sealed partial class Cheat_UI
             }
             if (Button("Reset Achievement Data"))
                 Scene.FindComponents<QuestAcceptor>().FirstOrDefault()?.Reset();
-            // Kept as it has always been: the achievements have no such request.
-            Button("Set All Achievement Done");
             if (Button("Attendance Day Shift"))
                 API.Attendance.States.ForEach(attendance => API.Attendance.Shift(attendance.attendanceGuid));
         }

@@ -37,6 +37,11 @@ public sealed class GUI_DropSimulation : Component
 
     public bool IsAsking { get; private set; }
 
+    /// <summary>Told once the stage's monsters are known: whether it has any to kill, for the button to follow.</summary>
+    public readonly Signal MonstersFound = new();
+
+    public readonly Signal NoMonsters = new();
+
     protected override void OnEnabled()
     {
         guiStageElement ??= Node.Get<GUI_StageElement>();
@@ -68,14 +73,10 @@ public sealed class GUI_DropSimulation : Component
         var stage = DungeonData
             .instance.Dungeons.Find(dungeon => dungeon.guid == target?.DungeonGuid)
             ?.enemyPattern?.stages.Find(stage => stage.guid == target?.StageGuid);
-        if (stage is null)
-        {
-            (enemydatas, mosterguid) = ([], "");
-            return;
-        }
-        enemydatas = [.. (stage.pattern?.enemys ?? []).Where(IsMonster)];
+        enemydatas = stage is null ? [] : [.. (stage.pattern?.enemys ?? []).Where(IsMonster)];
         mosterguid = enemydatas.FirstOrDefault()?.guid ?? "";
         resultText?.Text = enemydatas.Count == 0 ? Texts.Get("Developer/NoMonsters") : "";
+        (enemydatas.Count == 0 ? NoMonsters : MonstersFound).Raise();
         if (contentPanel is null)
             return;
 
@@ -93,6 +94,9 @@ public sealed class GUI_DropSimulation : Component
             if (element.GetInChildren<GUIData_Item>(includeInactive: true) is not { } view)
                 continue;
             view.SetItemInfo(ItemManager.Find(kind));
+            // The first kind is the one killed until another is picked, and shows as picked.
+            if (used == 0)
+                element.GetInChildren<GUI_SelectionElement>(includeInactive: true)?.Select();
             used++;
         }
         foreach (var left in contentPanel.Children.Skip(used))

@@ -203,10 +203,11 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
             statistics.HideElements();
             return;
         }
-        statistics.SetInventoryItemCompareGrade(
-            target,
-            target.grade < target.MaxGrade ? target.grade + 1 : target.grade
-        );
+        // At the highest grade there is nothing to compare with: the stats are shown as they stand.
+        if (target.grade < target.MaxGrade)
+            statistics.SetInventoryItemCompareGrade(target, target.grade + 1);
+        else
+            statistics.SetInventoryItem(target);
     }
 
     protected override void OnDisabled()
