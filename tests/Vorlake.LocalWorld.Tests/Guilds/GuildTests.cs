@@ -282,6 +282,8 @@ public sealed partial class GuildTests : WorldTest
         heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
         egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
         egret.Dispose();
+        // Once the world has seen her go: while she plays, the world finds her company in play, not in its store.
+        Heard<Not_UpdateGuild>(heron, update => update.memeberChangeData is { state: State.Offline });
         // As the world deleted an account before it told the guild and the friends.
         using (var database = new Database(Path.Join(Options.DataFolder, "world.db")))
             database.Execute("DELETE FROM accounts WHERE id = $1", egretsGroup.useruid);
