@@ -56,6 +56,21 @@ public sealed class ShooterTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_ship_opens_one_result_however_many_steps_a_frame_holds()
+    {
+        Assets.Define($"Assets/Scenes/{ShooterScenes.Result}.xml", "<Scene />");
+        var run = new Node(ShooterScenes.Logics).Add(new ShooterRun { Ships = [Ship()] });
+        sandbox.Step();
+
+        run.EndRun();
+        // A frame of a busy machine, three fixed steps long.
+        sandbox.FrameTime = 0.06f;
+        sandbox.Step(3);
+
+        Assert.Single(Scene.All, scene => scene.Name == ShooterScenes.Result);
+    }
+
+    [Fact]
     public void A_hit_takes_its_power_from_the_health_and_fills_the_gauge_to_what_is_left()
     {
         var ship = Thing("Player");

@@ -34,16 +34,30 @@ public static class ShooterScenes
     /// <summary>The shooter's open scene, or empty.</summary>
     public static string Current => all.FirstOrDefault(name => Scene.Named(name) is not null) ?? "";
 
-    [StaticReset]
-    private static void ResetStatics() => Ship = "";
+    /// <summary>
+    /// The scene asked for that has yet to open. A run that has lost its ship asks for its result on every step until
+    /// the result opens, and a frame of a busy machine holds several steps: each would open a result of its own, and
+    /// the menu would then close only one of them.
+    /// </summary>
+    private static string? coming;
 
-    /// <summary>Opens a scene of the shooter in the next frame, unless it is open already.</summary>
+    [StaticReset]
+    private static void ResetStatics() => (Ship, coming) = ("", null);
+
+    /// <summary>Opens a scene of the shooter in the next frame, unless it is open or on its way already.</summary>
     public static void Load(string name)
     {
-        if (Scene.Named(name) is not null)
+        if (Scene.Named(name) is not null || coming == name)
             return;
         Close();
-        SceneLoader.LoadAsync(name, SceneMode.Additive);
+        if (SceneLoader.LoadAsync(name, SceneMode.Additive) is not { } request)
+            return;
+        coming = name;
+        request.Completed.Add(() =>
+        {
+            if (coming == name)
+                coming = null;
+        });
     }
 
     /// <summary>

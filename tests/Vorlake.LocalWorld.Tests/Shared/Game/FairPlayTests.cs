@@ -267,6 +267,8 @@ public sealed class FairPlayTests : WorldTest
     public void The_gap_between_chat_lines_holds_across_sign_ins()
     {
         var (game, _) = Play(name: "Talker");
+        // Signing in again takes seconds on a loaded machine, which the world's clock would count towards the gap.
+        using var still = Time.Hold();
         game.Get(new Not_SendChat("hello", 0, ChatData.ChatType.World, 0, "en"));
 
         (game, _) = Play(name: "Talker");
