@@ -9,10 +9,10 @@ namespace Quasmere.Desktop;
 /// window's own surface in memory is one frame, which the display is asked to copy and then waited for before the next
 /// frame may be drawn into it: on a busy machine that wait is the server's turn at a processor, some milliseconds. Here
 /// one frame is drawn while the other is copied, and a frame is drawn into again only once the server has said that its
-/// copy is done. The puts go over a connection to the server of their own, so that nothing that the window's own
-/// connection reads or waits for meets them.
+/// copy is done. A thread of its own puts the frames, over a connection to the server of their own, so that nothing
+/// that the window's own connection reads or waits for meets them.
 /// </summary>
-internal sealed unsafe partial class SharedFrames : IDisposable
+public sealed unsafe partial class SharedFrames : IDisposable
 {
     private const int ZPixmap = 2;
     private const int LeastSignificantByteFirst = 0;
@@ -28,12 +28,26 @@ internal sealed unsafe partial class SharedFrames : IDisposable
     private readonly int completion;
     private readonly Frame[] frames;
 
+    /// <summary>Set while a frame may be drawn into: the server has copied what was last put from it.</summary>
+    private readonly ManualResetEventSlim[] free;
+
+    /// <summary>The frames to put, in order, for the thread that puts them.</summary>
+    private readonly Queue<int> queued = new(2);
+
+    // A kernel event, which blocks at once rather than spinning first beside the game's thread.
+    private readonly AutoResetEvent asked = new(initialState: false);
+    private readonly Thread putter;
+    private volatile bool ending;
+
     private SharedFrames(nint display, nuint drawable, int width, int height, Frame[] frames)
     {
         (this.display, this.drawable, this.frames) = (display, drawable, frames);
         (Width, Height, RowBytes) = (width, height, frames[0].RowBytes);
         completion = XShmGetEventBase(display) + ShmCompletion;
         context = XCreateGC(display, drawable, 0, 0);
+        free = [.. frames.Select(_ => new ManualResetEventSlim(initialState: true, spinCount: 0))];
+        putter = new(PutAsked) { IsBackground = true, Name = "Putting frames" };
+        putter.Start();
     }
 
     public int Width { get; }
@@ -51,7 +65,7 @@ internal sealed unsafe partial class SharedFrames : IDisposable
     /// Two frames of the window's size in pixels shared with its X server, or none where the window is not on one, the
     /// server does not share memory with this process, or its pixels are not laid out as the frame is drawn.
     /// </summary>
-    public static SharedFrames? TryOpen(SDL_Window* sdlWindow, int width, int height)
+    internal static SharedFrames? TryOpen(SDL_Window* sdlWindow, int width, int height)
     {
         if (!OperatingSystem.IsLinux() || SDL_GetCurrentVideoDriver() != "x11" || width <= 0 || height <= 0)
             return null;
@@ -64,7 +78,7 @@ internal sealed unsafe partial class SharedFrames : IDisposable
 
         try
         {
-            return Open(XDisplayString(windowDisplay), drawable, width, height);
+            return Open(Marshal.PtrToStringUTF8(XDisplayString(windowDisplay)) ?? "", drawable, width, height);
         }
         catch (DllNotFoundException)
         {
@@ -76,40 +90,28 @@ internal sealed unsafe partial class SharedFrames : IDisposable
         }
     }
 
-    /// <summary>Puts a frame onto the window, whole, and returns without waiting for the server to copy it.</summary>
+    /// <summary>
+    /// Has a frame put onto the window, whole, and returns at once: the thread that puts the frames asks the server to
+    /// copy it and waits for its answer. Writing to the server wakes it, and on a busy machine the writer may then wait
+    /// for a processor of its own again, which the game's thread would do at every frame.
+    /// </summary>
     public void Put(int frame)
     {
-        // A frame is put at most once before its copy is waited for, so that each completion answers one put.
         WaitUntilFree(frame);
-        _ = XShmPutImage(display, drawable, context, frames[frame].Image, 0, 0, 0, 0, (uint)Width, (uint)Height, 1);
-        _ = XFlush(display);
-        frames[frame].Copying = true;
+        free[frame].Reset();
+        lock (queued)
+            queued.Enqueue(frame);
+        _ = asked.Set();
     }
 
     /// <summary>Waits until the server has copied the frame, if it was put: until then it must not be drawn into.</summary>
-    public void WaitUntilFree(int frame)
-    {
-        if (!frames[frame].Copying)
-            return;
-
-        var happening = stackalloc byte[EventBytes];
-        while (frames[frame].Copying)
-        {
-            _ = XNextEvent(display, happening);
-            if (*(int*)happening != completion)
-                continue;
-
-            var segment = *(nuint*)(happening + CompletionSegment);
-            foreach (ref var copied in frames.AsSpan())
-                if (copied.Segment == segment)
-                    copied.Copying = false;
-        }
-    }
+    public void WaitUntilFree(int frame) => free[frame].Wait();
 
     public void Dispose()
     {
-        for (var i = 0; i < frames.Length; i++)
-            WaitUntilFree(i);
+        ending = true;
+        _ = asked.Set();
+        putter.Join();
         foreach (var frame in frames)
             frame.Detach(display);
         _ = XFreeGC(display, context);
@@ -117,9 +119,53 @@ internal sealed unsafe partial class SharedFrames : IDisposable
         foreach (var frame in frames)
             frame.Free();
         _ = XCloseDisplay(display);
+        asked.Dispose();
+        foreach (var copied in free)
+            copied.Dispose();
     }
 
-    private static SharedFrames? Open(nint displayName, nuint drawable, int width, int height)
+    /// <summary>Puts each frame asked for, one after another, each once the server has copied the last.</summary>
+    private void PutAsked()
+    {
+        var happening = stackalloc byte[EventBytes];
+        while (true)
+        {
+            _ = asked.WaitOne();
+            while (TakeAsked() is var frame and >= 0)
+            {
+                var image = frames[frame].Image;
+                _ = XShmPutImage(display, drawable, context, image, 0, 0, 0, 0, (uint)Width, (uint)Height, 1);
+                _ = XFlush(display);
+                WaitForCopy(frames[frame].Segment, happening);
+                free[frame].Set();
+            }
+            if (ending)
+                return;
+        }
+    }
+
+    private int TakeAsked()
+    {
+        lock (queued)
+            return queued.TryDequeue(out var frame) ? frame : -1;
+    }
+
+    /// <summary>Reads the server's answers until the one that says that it has copied the given segment.</summary>
+    private void WaitForCopy(nuint segment, byte* happening)
+    {
+        while (true)
+        {
+            _ = XNextEvent(display, happening);
+            if (*(int*)happening == completion && *(nuint*)(happening + CompletionSegment) == segment)
+                return;
+        }
+    }
+
+    /// <summary>
+    /// Two frames of the given size shared with the X server of the named display, put onto one of its windows, or none
+    /// where the server cannot share memory with this process or its pixels are not laid out as the frame is drawn.
+    /// </summary>
+    public static SharedFrames? Open(string displayName, nuint drawable, int width, int height)
     {
         var display = XOpenDisplay(displayName);
         if (display == 0)
@@ -159,7 +205,6 @@ internal sealed unsafe partial class SharedFrames : IDisposable
         public int RowBytes;
         public int MemoryId;
         public bool Attached;
-        public bool Copying;
 
         public readonly nuint Segment => *(nuint*)Info;
 
@@ -285,8 +330,8 @@ internal sealed unsafe partial class SharedFrames : IDisposable
     private const string X11 = "libX11.so.6";
     private const string Extensions = "libXext.so.6";
 
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
 
     [LibraryImport(X11)]
     private static partial nint XDisplayString(nint display);
