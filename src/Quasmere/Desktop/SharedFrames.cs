@@ -5,15 +5,21 @@ using static SDL.SDL3;
 namespace Quasmere.Desktop;
 
 /// <summary>
-/// Two frames in memory that the X server reads itself, put onto the window without waiting for the server. The
+/// Frames in memory that the X server reads itself, put onto the window without waiting for the server. The
 /// window's own surface in memory is one frame, which the display is asked to copy and then waited for before the next
 /// frame may be drawn into it: on a busy machine that wait is the server's turn at a processor, some milliseconds. Here
-/// one frame is drawn while the other is copied, and a frame is drawn into again only once the server has said that its
-/// copy is done. A thread of its own puts the frames, over a connection to the server of their own, so that nothing
-/// that the window's own connection reads or waits for meets them.
+/// the next frame is drawn into another while one is copied, and a frame is drawn into again only once the server has
+/// said that its copy is done. A thread of its own puts the frames, over a connection to the server of their own, so
+/// that nothing that the window's own connection reads or waits for meets them.
 /// </summary>
 public sealed unsafe partial class SharedFrames : IDisposable
 {
+    /// <summary>
+    /// The frames drawn into in turn. With three, a frame waits for the display's copy of the one put two frames before
+    /// it, so that the server, and the thread that hears its answer, each have two frames' time to get a processor.
+    /// </summary>
+    private const int Shared = 3;
+
     private const int ZPixmap = 2;
     private const int LeastSignificantByteFirst = 0;
     private const int ShmCompletion = 0;
@@ -62,7 +68,7 @@ public sealed unsafe partial class SharedFrames : IDisposable
     public nint Pixels(int frame) => frames[frame].Pixels;
 
     /// <summary>
-    /// Two frames of the window's size in pixels shared with its X server, or none where the window is not on one, the
+    /// Frames of the window's size in pixels shared with its X server, or none where the window is not on one, the
     /// server does not share memory with this process, or its pixels are not laid out as the frame is drawn.
     /// </summary>
     internal static SharedFrames? TryOpen(SDL_Window* sdlWindow, int width, int height)
@@ -93,7 +99,8 @@ public sealed unsafe partial class SharedFrames : IDisposable
     /// <summary>
     /// Has a frame put onto the window, whole, and returns at once: the thread that puts the frames asks the server to
     /// copy it and waits for its answer. Writing to the server wakes it, and on a busy machine the writer may then wait
-    /// for a processor of its own again, which the game's thread would do at every frame.
+    /// for a processor of its own again, which the game's thread would do at every frame; the thread that puts wakes
+    /// under the batch policy, so that waking it leaves the game's thread its processor (<see cref="QuietWaking"/>).
     /// </summary>
     public void Put(int frame)
     {
@@ -127,6 +134,7 @@ public sealed unsafe partial class SharedFrames : IDisposable
     /// <summary>Puts each frame asked for, one after another, each once the server has copied the last.</summary>
     private void PutAsked()
     {
+        QuietWaking.ForThisThread();
         var happening = stackalloc byte[EventBytes];
         while (true)
         {
@@ -162,7 +170,7 @@ public sealed unsafe partial class SharedFrames : IDisposable
     }
 
     /// <summary>
-    /// Two frames of the given size shared with the X server of the named display, put onto one of its windows, or none
+    /// Frames of the given size shared with the X server of the named display, put onto one of its windows, or none
     /// where the server cannot share memory with this process or its pixels are not laid out as the frame is drawn.
     /// </summary>
     public static SharedFrames? Open(string displayName, nuint drawable, int width, int height)
@@ -180,7 +188,7 @@ public sealed unsafe partial class SharedFrames : IDisposable
 
             var depth = *(int*)(attributes + AttributesDepth);
             var visual = *(nint*)(attributes + AttributesVisual);
-            for (var i = 0; i < 2; i++)
+            for (var i = 0; i < Shared; i++)
                 frames.Add(Frame.Make(display, visual, depth, width, height));
             return new(display, drawable, width, height, [.. frames]);
         }

@@ -20,11 +20,11 @@ public sealed class SharedFramesTests
         using var frames =
             SharedFrames.Open(display.Name, RootWindow(display.Name), Width, Height)
             ?? throw new InvalidOperationException($"The display {display.Name} shares no memory with the test.");
-        Assert.Equal(2, frames.Count);
+        Assert.True(frames.Count >= 2, $"{frames.Count} frame: the next could not be drawn while one is copied.");
 
-        for (var turn = 0; turn < 5; turn++)
+        for (var turn = 0; turn < 2 * frames.Count + 1; turn++)
         {
-            var (put, next) = (turn % 2, (turn + 1) % 2);
+            var (put, next) = (turn % frames.Count, (turn + 1) % frames.Count);
             frames.WaitUntilFree(put);
             Paint(frames.Pixels(put), frames.RowBytes, turn);
             frames.Put(put);
