@@ -123,10 +123,18 @@ internal sealed unsafe class RasterSurface : IWindowSurface
             OpenWindowSurface();
         }
         if (frames.Any(frame => frame is null))
-            throw new LaunchException($"A frame of {width} by {height} pixels cannot be made in memory.");
+        {
+            foreach (var frame in frames)
+                frame?.Dispose();
+            frames = [];
+            DropSurface();
+            throw new LaunchException(
+                $"A frame of {frameInfo.Width} by {frameInfo.Height} pixels cannot be made in memory."
+            );
+        }
         back = 0;
         unshown = false;
-        Screen.Resize(width, height);
+        Screen.Resize(frameInfo.Width, frameInfo.Height);
     }
 
     /// <summary>
@@ -194,6 +202,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         if (shown is null)
             throw new LaunchException($"The window cannot be drawn in memory ({SDL_GetError()}).");
 
+        // The frame is of the pixels' own size, which the window's size in pixels may not be a moment after it changes.
+        frameInfo = frameInfo.WithSize(shown->w, shown->h);
         SKSurface? surface;
         if (IsBgra(shown->format))
         {
@@ -214,8 +224,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     }
 
     /// <summary>
-    /// Puts the frame onto the window. A frame shared with the display is put only once, and the next is drawn into the
-    /// other while the display copies it; the window's own pixels are put each time, and waited for.
+    /// Puts the frame onto the window. A frame shared with the display is put only once, and the next is drawn into
+    /// another while the display copies it; the window's own pixels are put each time, and waited for.
     /// </summary>
     private void Show()
     {

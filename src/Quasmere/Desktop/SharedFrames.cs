@@ -38,7 +38,7 @@ public sealed unsafe partial class SharedFrames : IDisposable
     private readonly ManualResetEventSlim[] free;
 
     /// <summary>The frames to put, in order, for the thread that puts them.</summary>
-    private readonly Queue<int> queued = new(2);
+    private readonly Queue<int> queued = new(Shared);
 
     // A kernel event, which blocks at once rather than spinning first beside the game's thread.
     private readonly AutoResetEvent asked = new(initialState: false);
