@@ -26,8 +26,8 @@ public sealed class BandedFrame : IDisposable
     /// </summary>
     private readonly List<Helper> helpers = [];
 
-    /// <summary>The bands for each count of threads that has drawn, made the first time.</summary>
-    private readonly Dictionary<int, Bands> bandsFor = [];
+    /// <summary>The bands for each count of threads that has drawn into each frame's pixels, made the first time.</summary>
+    private readonly Dictionary<(int Threads, int Target), Bands> bandsFor = [];
 
     /// <summary>
     /// Set as the last band is drawn. Waits for it block at once rather than spin: beside processes that spin on every
@@ -35,7 +35,7 @@ public sealed class BandedFrame : IDisposable
     /// </summary>
     private readonly ManualResetEventSlim finished = new(initialState: false, spinCount: 0);
     private readonly SKImageInfo info;
-    private readonly nint pixels;
+    private readonly nint[] targets;
     private readonly int rowBytes;
 
     /// <summary>The bands of the frame being drawn, or of the last one drawn.</summary>
@@ -43,9 +43,24 @@ public sealed class BandedFrame : IDisposable
 
     /// <summary>Bands on the pixels of a frame in memory, for the game's thread and helpers that make so many threads.</summary>
     public BandedFrame(SKImageInfo info, nint pixels, int rowBytes, int threads)
+        : this(info, [pixels], rowBytes, threads) { }
+
+    /// <summary>
+    /// Bands on the pixels of several frames in memory of one size, of which <see cref="Target"/> chooses the one that a
+    /// frame is drawn into, so that one can be drawn while another is shown.
+    /// </summary>
+    public BandedFrame(SKImageInfo info, ReadOnlySpan<nint> targets, int rowBytes, int threads)
     {
-        (this.info, this.pixels, this.rowBytes) = (info, pixels, rowBytes);
+        (this.info, this.targets, this.rowBytes) = (info, targets.ToArray(), rowBytes);
         Threads = threads;
+    }
+
+    /// <summary>Which of the frames' pixels the next frame that starts is drawn into.</summary>
+    public int Target
+    {
+        get;
+        set =>
+            field = value >= 0 && value < targets.Length ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
     /// <summary>How many threads draw, from the next frame that starts; each count's bands are made once.</summary>
@@ -59,7 +74,7 @@ public sealed class BandedFrame : IDisposable
     public TimeSpan LastDrawing { get; private set; }
 
     /// <summary>The first row of each band for the count of threads that draws next, and the frame's height after them.</summary>
-    public ReadOnlySpan<int> Edges => BandsFor(Threads).Edges;
+    public ReadOnlySpan<int> Edges => BandsFor(Threads, Target).Edges;
 
     /// <summary>Records the game's frame, to be drawn by <see cref="Play"/> or <see cref="Start"/>.</summary>
     public SKPicture Record()
@@ -85,7 +100,7 @@ public sealed class BandedFrame : IDisposable
     {
         Finish();
         finished.Reset();
-        var bands = BandsFor(Threads);
+        var bands = BandsFor(Threads, Target);
         while (helpers.Count < Threads - 1)
             helpers.Add(new(this, helpers.Count + 1));
         bands.Open(frame);
@@ -116,10 +131,10 @@ public sealed class BandedFrame : IDisposable
         recorder.Dispose();
     }
 
-    private Bands BandsFor(int threads)
+    private Bands BandsFor(int threads, int target)
     {
-        if (!bandsFor.TryGetValue(threads, out var bands))
-            bandsFor[threads] = bands = new(info, pixels, rowBytes, threads * BandsForEachThread);
+        if (!bandsFor.TryGetValue((threads, target), out var bands))
+            bandsFor[(threads, target)] = bands = new(info, targets[target], rowBytes, threads * BandsForEachThread);
         return bands;
     }
 

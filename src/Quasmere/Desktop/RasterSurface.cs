@@ -35,7 +35,22 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     private readonly SDL_Window* window;
     private readonly DrawingUpkeep upkeep = new(dropUnusedTextures: null);
-    private SKSurface? surface;
+
+    /// <summary>
+    /// The frames that the game is drawn into: the window's own pixels, or those beside them that are converted into
+    /// them, or the frames shared with the display, drawn into in turn.
+    /// </summary>
+    private SKSurface[] frames = [];
+    private nint[] framePixels = [];
+    private SKImageInfo frameInfo;
+    private int frameRowBytes;
+    private SharedFrames? shared;
+
+    /// <summary>The frame that is drawn into next, and that holds the last frame drawn until it is put onto the window.</summary>
+    private int back;
+
+    /// <summary>Whether the frame in <see cref="back"/> was drawn since the last was put onto the window.</summary>
+    private bool unshown;
     private SKSurface? converted;
     private SDL_Surface* shown;
     private BandedFrame? banded;
@@ -54,7 +69,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     public string Name =>
         $"software, in memory, on {Threads} {(Threads == 1 ? "thread" : "threads")}"
-        + (threads.Most > Threads ? $", up to {threads.Most} while the bands come late" : "");
+        + (threads.Most > Threads ? $", up to {threads.Most} while the bands come late" : "")
+        + (shared is not null ? $", shown from {shared.Count} frames shared with the display" : "");
 
     /// <summary>
     /// How many threads draw each frame, taking its bands of rows between them, while the bands are on time; more draw
@@ -78,36 +94,47 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     /// <summary>The same, with the window's frame and the backdrops and screens that the drawing keeps.</summary>
     public long AllResourceBytes => CacheBytes + FrameBytes + Renderer.KeptBytes;
 
-    private long FrameBytes => shown is null ? 0 : (long)shown->pitch * shown->h * (converted is null ? 1 : 2);
+    private long FrameBytes =>
+        shared is not null ? (long)shared.RowBytes * shared.Height * shared.Count
+        : shown is null ? 0
+        : (long)shown->pitch * shown->h * (converted is null ? 1 : 2);
 
     public void FitWindow()
     {
         int width,
             height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
-        if (surface is not null && shown->w == width && shown->h == height)
+        if (frames.Length > 0 && frameInfo.Width == width && frameInfo.Height == height)
             return;
 
         DropSurface();
-        // A window's pixels in memory last only until it changes size, when they are made anew.
-        shown = SDL_GetWindowSurface(window);
-        if (shown is null)
-            throw new LaunchException($"The window cannot be drawn in memory ({SDL_GetError()}).");
-
-        var info = new SKImageInfo(shown->w, shown->h, SKColorType.Bgra8888, SKAlphaType.Premul);
-        if (IsBgra(shown->format))
+        frameInfo = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        shared = SharedFrames.TryOpen(window, width, height);
+        if (shared is not null)
         {
-            surface = SKSurface.Create(info, (nint)shown->pixels, shown->pitch);
+            (framePixels, frameRowBytes) = (
+                [.. Enumerable.Range(0, shared.Count).Select(shared.Pixels)],
+                shared.RowBytes
+            );
+            frames = [.. framePixels.Select(pixels => SKSurface.Create(frameInfo, pixels, frameRowBytes))];
         }
         else
         {
-            // The window's own pixels are of another kind: the frame is drawn beside them and converted.
-            converted = SKSurface.Create(info);
-            surface = converted;
+            OpenWindowSurface();
         }
-        if (surface is null)
-            throw new LaunchException($"A frame of {shown->w} by {shown->h} pixels cannot be made in memory.");
-        Screen.Resize(shown->w, shown->h);
+        if (frames.Any(frame => frame is null))
+        {
+            foreach (var frame in frames)
+                frame?.Dispose();
+            frames = [];
+            DropSurface();
+            throw new LaunchException(
+                $"A frame of {frameInfo.Width} by {frameInfo.Height} pixels cannot be made in memory."
+            );
+        }
+        back = 0;
+        unshown = false;
+        Screen.Resize(frameInfo.Width, frameInfo.Height);
     }
 
     /// <summary>
@@ -117,7 +144,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     /// </summary>
     public void Present()
     {
-        if (surface is null)
+        if (frames.Length == 0)
             return;
 
         FollowVerticalSync();
@@ -134,7 +161,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
                 TimeSpan.FromSeconds(1.0 / (App.TargetFrameRate > 0 ? App.TargetFrameRate : 60))
             );
         var finished = Stopwatch.GetTimestamp();
-        SDL_UpdateWindowSurface(window);
+        Show();
         var put = Stopwatch.GetTimestamp();
         if (next is not null)
             StartBands(next);
@@ -149,7 +176,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     public SKBitmap DrawAndRead()
     {
-        if (surface is null)
+        if (frames.Length == 0)
             throw new InvalidOperationException("The window has no surface yet.");
 
         if (Drawing <= 1)
@@ -157,7 +184,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         else
             StartBands(RecordNext());
         FinishPending();
-        return IWindowSurface.ReadBack(surface, shown->w, shown->h, "The frame");
+        return IWindowSurface.ReadBack(frames[back], frameInfo.Width, frameInfo.Height, "The frame");
     }
 
     public void Dispose()
@@ -167,11 +194,66 @@ internal sealed unsafe class RasterSurface : IWindowSurface
         SDL_DestroyWindowSurface(window);
     }
 
+    /// <summary>The window's own pixels in memory, drawn into straight where they are of the frame's kind.</summary>
+    private void OpenWindowSurface()
+    {
+        // A window's pixels in memory last only until it changes size, when they are made anew.
+        shown = SDL_GetWindowSurface(window);
+        if (shown is null)
+            throw new LaunchException($"The window cannot be drawn in memory ({SDL_GetError()}).");
+
+        // The frame is of the pixels' own size, which the window's size in pixels may not be a moment after it changes.
+        frameInfo = frameInfo.WithSize(shown->w, shown->h);
+        SKSurface? surface;
+        if (IsBgra(shown->format))
+        {
+            surface = SKSurface.Create(frameInfo, (nint)shown->pixels, shown->pitch);
+            (framePixels, frameRowBytes) = ([(nint)shown->pixels], shown->pitch);
+        }
+        else
+        {
+            // The window's own pixels are of another kind: the frame is drawn beside them and converted.
+            converted = surface = SKSurface.Create(frameInfo);
+            if (converted is not null)
+            {
+                using var pixels = converted.PeekPixels();
+                (framePixels, frameRowBytes) = ([pixels.GetPixels()], pixels.RowBytes);
+            }
+        }
+        frames = [surface!];
+    }
+
+    /// <summary>
+    /// Puts the frame onto the window. A frame shared with the display is put only once, and the next is drawn into
+    /// another while the display copies it; the window's own pixels are put each time, and waited for.
+    /// </summary>
+    private void Show()
+    {
+        if (shared is null)
+        {
+            SDL_UpdateWindowSurface(window);
+            return;
+        }
+        if (!unshown)
+            return;
+
+        shared.Put(back);
+        (back, unshown) = ((back + 1) % frames.Length, false);
+    }
+
+    /// <summary>Makes the frame that is drawn next ready: the display must have copied what was last put from it.</summary>
+    private void ReadyBack()
+    {
+        shared?.WaitUntilFree(back);
+        unshown = true;
+    }
+
     /// <summary>Draws the frame on the game's thread, once the bands of the last one are drawn.</summary>
     private void DrawAlone()
     {
         FinishPending();
-        Renderer.DrawWindow(surface!.Canvas, shown->w, shown->h);
+        ReadyBack();
+        Renderer.DrawWindow(frames[back].Canvas, frameInfo.Width, frameInfo.Height);
     }
 
     /// <summary>
@@ -180,11 +262,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     /// </summary>
     private SKPicture RecordNext()
     {
-        if (banded is null)
-        {
-            using var pixels = surface!.PeekPixels();
-            banded = new(pixels.Info, pixels.GetPixels(), pixels.RowBytes, Drawing);
-        }
+        banded ??= new(frameInfo, framePixels, frameRowBytes, Drawing);
         banded.Threads = Drawing;
         return banded.Record();
     }
@@ -193,8 +271,10 @@ internal sealed unsafe class RasterSurface : IWindowSurface
     private void StartBands(SKPicture frame)
     {
         FinishPending();
+        ReadyBack();
         pending = frame;
-        banded!.Start(frame);
+        banded!.Target = back;
+        banded.Start(frame);
     }
 
     /// <summary>Draws what is left of the frame's bands, and puts the frame into the window's own kind of pixels where they differ.</summary>
@@ -206,7 +286,7 @@ internal sealed unsafe class RasterSurface : IWindowSurface
             pending.Dispose();
             pending = null;
         }
-        surface!.Flush();
+        frames[back].Flush();
         if (converted is null)
             return;
 
@@ -230,7 +310,8 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     private void FollowVerticalSync()
     {
-        if (verticalSync == App.VerticalSync)
+        // Frames shared with the display are shown as soon as it copies them.
+        if (verticalSync == App.VerticalSync || shared is not null)
             return;
 
         verticalSync = App.VerticalSync;
@@ -240,12 +321,14 @@ internal sealed unsafe class RasterSurface : IWindowSurface
 
     private void DropSurface()
     {
-        if (surface is not null)
+        if (frames.Length > 0)
             FinishPending();
         banded?.Dispose();
         banded = null;
-        surface?.Dispose();
-        (surface, converted) = (null, null);
+        foreach (var frame in frames)
+            frame?.Dispose();
+        shared?.Dispose();
+        (frames, framePixels, shared, converted) = ([], [], null, null);
         shown = null;
     }
 }

@@ -7,7 +7,8 @@ public sealed class WindowJourney
 {
     /// <summary>
     /// The window draws as it chooses, with OpenGL on a graphics card and in memory where the OpenGL is a rasteriser on
-    /// the processor, as under the test's display; and with OpenGL when it is asked to, so that both ways stay played.
+    /// the processor, as under the test's display, where it shows them from frames that it shares with the display; and
+    /// with OpenGL when it is asked to, so that both ways stay played.
     /// </summary>
     [Theory]
     [InlineData("", "")]
@@ -24,7 +25,7 @@ public sealed class WindowJourney
         if (drawing == "gl")
             Assert.StartsWith("OpenGL on ", drawnWith);
         else
-            Assert.DoesNotMatch("OpenGL on .*(llvmpipe|softpipe|swrast)", drawnWith);
+            Assert.Matches("^software, in memory, .*shown from [0-9]+ frames shared with the display", drawnWith);
         var start = showcase.Ask("pacer");
         display.Focus("Showcase");
         Patience.Until(() => showcase.Ask("pacer") != start);
