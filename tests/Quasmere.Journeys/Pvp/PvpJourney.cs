@@ -37,6 +37,13 @@ public sealed class PvpJourney : RingJourney
         Photograph("PvP_Rules");
         Click("close");
 
+        // Before a team is set the ladder has no place for the player, and says why rather than leave it blank.
+        Click("PvpLadder");
+        Until(() => UIDriver.TryFind("LadderRow") is not null);
+        Until(() => UIDriver.TryFind("LadderUnranked") is not null, "the ladder saying why there is no place");
+        Photograph("PvP_Ranking_Unranked");
+        Click("close");
+
         Click("PvpTeam");
         UntilShown("Your heroes");
         Until(() => Heroes().Count >= 3);
@@ -211,6 +218,7 @@ public sealed class PvpJourney : RingJourney
         Click("PvpLadder");
         UntilShown("Your place");
         Until(() => UIDriver.TryFind("LadderRow") is not null);
+        Until(() => UIDriver.TryFind("LadderUnranked") is null);
         // The ladder's rows read the world's entries: the first place heads it, and every row names its player.
         UntilShown("Rank 1");
         Photograph("PvP_Ranking");

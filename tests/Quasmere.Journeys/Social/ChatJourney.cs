@@ -105,10 +105,13 @@ public sealed class ChatJourney : SharedJourney
         Until(() => Reads("A trade agreed here is made on the market") == 1);
         Photograph("General_ChatWindow_Trade");
 
+        // Until a partner is picked there is nobody to whisper to, and the send button says so.
         UI.ClickText("Whisper");
+        Until(() => !UIDriver.Find<Vorlake.Engine.UI.Button>("send").Interactable, "the send button put out");
         Ask(egret, "say OnevsOne @Heron Psst, over here.");
         Click("partner");
         Until(() => Reads("Psst, over here.") >= 1);
+        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("send").Interactable);
         AwaitTheWorldsPause();
         UI.Type("input", "What is it?");
         Click("send");

@@ -11,6 +11,9 @@ public sealed class GUI_PVPRankingList : GUI_List
     public Label? textMyRank;
     public TextData formatMyRank = "{0} / {1}";
 
+    /// <summary>Says why the player's own place is empty while they are not on the ladder.</summary>
+    public Node? unranked;
+
     private List<RankJsonData> rows = [];
 
     protected override void OnEnabled()
@@ -31,6 +34,7 @@ public sealed class GUI_PVPRankingList : GUI_List
         if (myRow is not null)
             Place(myRow, mine, count, mine?.rank ?? 0, mine: true);
         textMyRank?.Text = mine is null ? "" : formatMyRank.Format(mine.rank, count);
+        unranked?.SetActive(mine is null);
         SetListCount(rows.Count);
     }
 

@@ -11,12 +11,28 @@ public sealed class GUI_Whisper : Component
     /// <summary>The open conversation, hidden while the page shows the partners.</summary>
     public Node? m_chatList;
 
+    /// <summary>The window's send button, which has nobody to send to until a conversation is open.</summary>
+    public Button? m_sendButton;
+
     public void OpenWhisper(long groupuid) => m_userList?.OpenWhisper(groupuid);
 
     protected override void OnEnabled()
     {
         m_userList?.Node.SetActive(true);
         m_chatList?.SetActive(false);
+        AllowSending();
+    }
+
+    // The page goes between the partners and a conversation by its own buttons, so it looks each frame.
+    protected override void OnFrame() => AllowSending();
+
+    protected override void OnDisabled() => m_sendButton?.Interactable = true;
+
+    private void AllowSending()
+    {
+        var open = m_chatList?.ActiveSelf ?? true;
+        if (m_sendButton is { } send && send.Interactable != open)
+            send.Interactable = open;
     }
 }
 

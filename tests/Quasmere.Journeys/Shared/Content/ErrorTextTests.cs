@@ -8,4 +8,20 @@ public sealed class ErrorTextTests : ContentTest
     [Fact]
     public void Every_error_code_has_words_for_the_player() =>
         Assert.DoesNotContain(Enum.GetValues<ErrorCode>(), code => ServerBase.GetErrorMessage(code) == "");
+
+    /// <summary>
+    /// What players meet in a guild, following a friend and taking revenge is told in sentences, not as the code's
+    /// name cut into words behind the feature's, such as "Guild: already request join."
+    /// </summary>
+    [Fact]
+    public void The_refusals_between_players_read_as_sentences_rather_than_their_codes_names()
+    {
+        string[] features = ["Guild", "GotoUser", "Revenge"];
+        var echoed = Enum.GetNames<ErrorCode>()
+            .Where(name => features.Any(feature => name.StartsWith(feature + "_", StringComparison.Ordinal)))
+            .Select(name => (name, words: ServerBase.GetErrorMessage(Enum.Parse<ErrorCode>(name))))
+            .Where(code => code.words.Split(": ", 2) is [var feature, _] && !feature.Contains(' '))
+            .Select(code => $"{code.name}: {code.words}");
+        Assert.Empty(echoed);
+    }
 }
