@@ -96,7 +96,8 @@ public static class Guild
 
     /// <summary>
     /// Asks the guild for its bell: the world sends the member down to the stage of the bell's level once no other
-    /// member is at it.
+    /// member is at it. The ask is a move, and no other move is sent until the world has answered it: one that came
+    /// after it would take the member straight out of the run and give the bell back with nothing dealt.
     /// </summary>
     public static void EnterDungeon()
     {
@@ -109,7 +110,21 @@ public static class Guild
         GameRuleInstanceDungeon._instanceDungeonInfo = dungeon;
         GameRuleInstanceDungeon._instanceDungeonStage =
             dungeon?.stages.Find(stage => stage.id == level) ?? dungeon?.stages.MaxBy(stage => stage.id);
-        GameServer.Proxy.Req_GetGuildDungeonTicket();
+        AskForTheBell().Forget();
+    }
+
+    /// <summary>
+    /// Holds other moves back while the bell is asked for. Once it is given, the stage that the world sends the member
+    /// to lets them go as it begins to load; a refusal lets them go at once, unless a move of before still waits.
+    /// </summary>
+    private static async Task AskForTheBell()
+    {
+        var plays = GamePlayInstanceManager.instance;
+        var moving = plays.IsReqEnterField;
+        plays.IsReqEnterField = true;
+        var answer = await GameServer.Ask(new GameServer_C2S.Req_GetGuildDungeonTicket());
+        if (answer.err != ErrorCode.OK && !moving)
+            plays.IsReqEnterField = false;
     }
 
     private static IEnumerable<GuildMember> EntriesOf(long groupuid) =>

@@ -63,18 +63,7 @@ public sealed class GuildDungeonJourney : GuildsJourney
     [Fact]
     public void The_bell_asked_for_as_the_town_loads_is_judged_as_the_bell()
     {
-        HeronWithAPurseBesideEgret();
-        FoundTheHeronry();
-        Click("Menu");
-        Click("Guild");
-        UntilShown("Heronry");
-        UI.ClickText("The bell");
-        Click("TakeHero");
-        UntilShown("Your line-up: 1 of 6 heroes");
-        GameManager.instance.ProcessAllBack();
-
-        GameManager.MoveTo(AddressOf("shore_1"));
-        ArriveIn("shore_1");
+        HeronOnTheShoreWithAHeroInTheLineUp();
         GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
         Hurry(() =>
             GameManager.currentStage is { townStage: true }
@@ -85,6 +74,40 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Hurry(() => UIDriver.TryFind("BellResult") is not null);
         Assert.Null(UIDriver.TryFind("MessageBox"));
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>
+    /// A move asked for while the world has yet to answer for the bell, as the answer to a challenge that timed out on
+    /// the field brings one: the world would take the player down to the bell and straight out of it again, and give
+    /// the bell back with nothing dealt. The move waits for the bell as it waits for another move.
+    /// </summary>
+    [Fact]
+    public void A_move_asked_for_while_the_bell_is_asked_for_does_not_take_the_player_out_of_its_run()
+    {
+        HeronOnTheShoreWithAHeroInTheLineUp();
+        Vorlake.API.Guild.EnterDungeon();
+        var move = GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+        Assert.Equal(Packet.ErrorCode.InProgress, Sandbox.Await(move).err);
+        ArriveIn("guild_depths_1");
+        Hurry(() => UIDriver.TryFind("BellResult") is not null);
+        Assert.Equal("guild_depths_1", GameManager.currentStage?.id);
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
+    /// <summary>Heron founds the Heronry, puts a hero in the bell's line-up and walks out to the first shore.</summary>
+    private void HeronOnTheShoreWithAHeroInTheLineUp()
+    {
+        HeronWithAPurseBesideEgret();
+        FoundTheHeronry();
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("The bell");
+        Click("TakeHero");
+        UntilShown("Your line-up: 1 of 6 heroes");
+        GameManager.instance.ProcessAllBack();
+        GameManager.MoveTo(AddressOf("shore_1"));
+        ArriveIn("shore_1");
     }
 
     /// <summary>The names that the plates over the players' characters show, without the level before them.</summary>
