@@ -20,12 +20,7 @@ public sealed class NoticesBeside : Component
         if (column is null)
             return;
         alone ??= column.Margin.Left;
-        var left = alone.Value;
-        foreach (var panel in panels)
-        {
-            if (panel.Node.IsActive && panel.Opacity > 0)
-                left = MathF.Max(left, panel.ScreenRect.MaxX + gap);
-        }
+        var left = Aside.RightOf(panels, alone.Value, gap);
         if (column.Margin.Left != left)
             column.Margin = column.Margin with { Left = left };
     }

@@ -36,27 +36,20 @@ public sealed class StandsClear : Component
             Y = rect.Y - at.Bottom + home.Value.Bottom,
         };
 
-        var left = home.Value.Left;
-        foreach (var other in of)
-        {
-            if (Shows(other) && other.ScreenRect is var them && Meet(them, own))
-                left = MathF.Max(left, them.MaxX + gap);
-        }
+        var left = Aside.RightOf(of, home.Value.Left, gap, them => Meet(them, own));
         var bottom = home.Value.Bottom;
         if (left != home.Value.Left)
         {
             var aside = own with { X = own.X + left - home.Value.Left };
             foreach (var other in above)
             {
-                if (Shows(other) && other.ScreenRect is var them && Meet(them, aside))
+                if (Aside.Shows(other) && other.ScreenRect is var them && Meet(them, aside))
                     bottom = MathF.Max(bottom, home.Value.Bottom + them.MaxY + gap - own.Y);
             }
         }
         if (at.Left != left || at.Bottom != bottom)
             panel.Margin = at with { Left = left, Bottom = bottom };
     }
-
-    private static bool Shows(Widget widget) => widget.Node.IsActive && widget.Opacity > 0;
 
     /// <summary>Whether two rectangles overlap, or come nearer each other than half the gap up or down.</summary>
     private bool Meet(Rect a, Rect b) => a.Overlaps(b with { Y = b.Y - gap / 2, Height = b.Height + gap });
