@@ -3,17 +3,24 @@ namespace Vorlake.LocalWorld;
 /// <summary>The block list, and reports of bad behaviour.</summary>
 internal static class BlockFeature
 {
-    public static void AddTo(GameService game, BlockStore blocks)
+    /// <param name="unfriend">Ends whatever friendship, or request for one, the player has with the one they block.</param>
+    public static void AddTo(GameService game, BlockStore blocks, Action<Player, Player, WorldChange> unfriend)
     {
         game.Serve<Req_BlockUserList>(
             (player, _) => new Ack_BlockUserList(ErrorCode.OK, blocks.Of(player.Group.groupuid))
         );
-        game.Serve<Req_BlockUser>((player, request, change) => Block(blocks, player, request, change));
+        game.Serve<Req_BlockUser>((player, request, change) => Block(blocks, unfriend, player, request, change));
         game.Serve<Req_UnblockUser>((player, request, _) => Unblock(blocks, player, request));
         game.Hear<Not_ReportUser>((player, report) => Report(blocks, player, report));
     }
 
-    private static Ack_BlockUser Block(BlockStore blocks, Player player, Req_BlockUser request, WorldChange change)
+    private static Ack_BlockUser Block(
+        BlockStore blocks,
+        Action<Player, Player, WorldChange> unfriend,
+        Player player,
+        Req_BlockUser request,
+        WorldChange change
+    )
     {
         var owner = player.Group.groupuid;
         Require(request.targetgroupuid != owner, ErrorCode.WrongBlockGroupUID);
@@ -23,6 +30,8 @@ internal static class BlockFeature
         Require(blocks.Count(owner) < BlockStore.Most, ErrorCode.ThereIsTooManyFriends);
         var entry = new BlockUserData { groupuid = other.Group.groupuid, nickname = other.Group.nickname };
         blocks.Add(owner, entry);
+        // Somebody blocked can no longer reach the player, so a friend who is blocked is one no more.
+        unfriend(player, other, change);
         return new(ErrorCode.OK, entry);
     }
 

@@ -9,7 +9,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
 {
     private const int MostFound = 20;
 
-    public static void AddTo(GameService game, FriendStore friends, BlockStore blocks)
+    public static FriendFeature AddTo(GameService game, FriendStore friends, BlockStore blocks)
     {
         var feature = new FriendFeature(game, friends, blocks);
         // Kept in the player's record, so that friends still read how long ago after the world restarts.
@@ -54,6 +54,28 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
                 new Ack_RemoveFriend(ErrorCode.OK, feature.Remove(player, request.friendgroupuid, change))
         );
         game.Serve<Req_SearchFriend>(feature.Search);
+        return feature;
+    }
+
+    /// <summary>
+    /// Ends a friendship, or a request either way, from the player's side, as removing, refusing or taking back the
+    /// request would: the other keeps the entry as parted. The player's list loses it at once.
+    /// </summary>
+    public void Unfriend(Player player, Player other, WorldChange change)
+    {
+        var (mine, theirs) = (player.Group.groupuid, other.Group.groupuid);
+        switch (friends.Between(mine, theirs))
+        {
+            case null:
+                return;
+            case Progress.RemovedByFriend:
+                friends.Remove(mine, theirs);
+                break;
+            case var progress:
+                Part(player, theirs, progress.Value, change);
+                break;
+        }
+        player.Tell(new Not_FriendDataChanged(Row(other, Progress.Removed)));
     }
 
     /// <summary>The player's friends and requests; one whose company is gone, as an account deleted long ago, is left out.</summary>

@@ -40,6 +40,30 @@ public sealed class FriendTests : WorldTest
         Assert.Empty(again.Get(new Req_RefreshFriendData()).frienddatas);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Blocking_a_friend_or_one_who_asks_ends_it_on_both_sides(bool friendsFirst)
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_RequestFriend(heronsGroup.groupuid));
+        heron.Await<Not_FriendDataChanged>();
+        if (friendsFirst)
+            heron.Get(new Req_AcceptFriend(egretsGroup.groupuid));
+
+        heron.Get(new Req_BlockUser(egretsGroup.groupuid));
+        Assert.Equal(Progress.Removed, heron.Await<Not_FriendDataChanged>().frienddata!.progress);
+        Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
+        var parted = Assert.Single(egret.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Equal(Progress.RemovedByFriend, parted.progress);
+        Assert.Equal(ErrorCode.ThereIsNoRequestFriend, heron.Ask(new Req_AcceptFriend(egretsGroup.groupuid)).err);
+
+        // Unblocking does not bring the friendship back.
+        heron.Get(new Req_UnblockUser(egretsGroup.groupuid));
+        Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
+    }
+
     [Fact]
     public void How_long_ago_a_friend_left_outlives_a_restart_of_the_world()
     {

@@ -64,9 +64,9 @@ internal static class GameFeatures
         PartyFeature.AddTo(game, parties, nicknames.Words, blocks);
         PartyDungeonFeature.AddTo(game, parties, ranking);
         var chat = ChatFeature.AddTo(game, nicknames.Words, blocks, parties);
-        BlockFeature.AddTo(game, blocks);
         var friends = new FriendStore(rankings.Database);
-        FriendFeature.AddTo(game, friends, blocks);
+        var befriending = FriendFeature.AddTo(game, friends, blocks);
+        BlockFeature.AddTo(game, blocks, befriending.Unfriend);
         PlayerRankFeature.AddTo(game, new PlayerRanks(rankings.Database), friends, players);
         PowerRanking.AddTo(game, rankings.Database, ranking).FriendsOf = player =>
             friends.Accepted(player.Group.groupuid);
