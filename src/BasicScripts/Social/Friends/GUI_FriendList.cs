@@ -71,6 +71,7 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
         {
             Entries = [];
             WhileEnabled.On(API.Friend.Event.SearchCompleted, found => Entries = found ?? []);
+            WhileEnabled.On(API.Friend.Event.ListChanged, FollowFound);
             return;
         }
         WhileEnabled.On(API.Friend.Event.ListChanged, Apply);
@@ -84,6 +85,16 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
     {
         Entries = API.Friend.AllMembers.FindAll(friend => Shows(friend, displayType));
         friendCount?.Text = $"{Entries.Count} / {MaxCount}";
+    }
+
+    /// <summary>
+    /// Those found show what has become of them since: asked, befriended or parted, as the player's own list says.
+    /// </summary>
+    private void FollowFound()
+    {
+        foreach (var found in Entries)
+            found.progress = API.Friend.Find(found.groupuid)?.progress ?? Progress.Removed;
+        Entries = Entries;
     }
 
     private void StartTimer()
