@@ -83,20 +83,32 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
     }
 
     /// <summary>The card of a player as others see it in chat: who they are, where, and their party and guild.</summary>
-    public static SimpleGroupData CardOf(Player player, bool isOnline = true) =>
-        new()
+    public static SimpleGroupData CardOf(Player player, bool isOnline = true)
+    {
+        var lead = player.Team.LineUp.FirstOrDefault();
+        var condition = LeadCondition(player);
+        return new()
         {
             serversetid = (int)player.Seat.Server,
             useruid = player.Group.useruid,
             groupuid = player.Group.groupuid,
             nickname = player.Group.nickname,
             groupItem = player.Group.GroupItem?.ToItemSimple(),
-            mainCharacter = player.Team.LineUp.FirstOrDefault()?.ToItemSimple(),
+            mainCharacter = lead?.ToItemSimple(),
             currentAddress = player.Place,
             state = isOnline ? SimpleGroupData.State.Online : SimpleGroupData.State.Offline,
             partyData = player.Group.partyData,
             guildData = player.Group.guildData,
+            hp = condition?.health ?? 1,
+            mp = condition?.mana ?? 1,
         };
+    }
+
+    /// <summary>How the lead hero stands, as their player last reported: a party shows it of a member elsewhere.</summary>
+    public static CharacterData? LeadCondition(Player player) =>
+        player.Team.LineUp.FirstOrDefault() is { } lead
+            ? player.Team.Conditions.Find(hero => hero.itemuid == lead.uid)
+            : null;
 
     private void Say(Session session, Not_SendChat request)
     {

@@ -29,8 +29,8 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     /// <summary>Until when each party whose password was guessed wrong too often answers no guess.</summary>
     private readonly Dictionary<int, TimeSpan> partyLockedOut = [];
 
-    /// <summary>The level at which each party member's card was last shown to the party.</summary>
-    private readonly Dictionary<long, int> toldLevels = [];
+    /// <summary>The level and the lead hero's health with which each party member's card was last shown to the party.</summary>
+    private readonly Dictionary<long, (int Level, double Health)> toldCards = [];
 
     public static void AddTo(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
     {
@@ -362,7 +362,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     {
         var card = ChatFeature.CardOf(member, IsOnline(member.Group.groupuid));
         card.partyData = party.Sync;
-        toldLevels[member.Group.groupuid] = member.Group.GroupItem?.Level ?? 1;
+        toldCards[member.Group.groupuid] = (member.Group.GroupItem?.Level ?? 1, card.hp);
         return card;
     }
 
@@ -419,19 +419,21 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         });
     }
 
-    /// <summary>The others see where a member has gone.</summary>
-    /// <summary>The party sees a member's card anew when they have gone elsewhere or risen a level.</summary>
+    /// <summary>
+    /// The party sees a member's card anew when they have gone elsewhere, risen a level or their lead hero's health
+    /// has changed.
+    /// </summary>
     private void FollowCard(Session session, Player player, News news)
     {
         var groupuid = player.Group.groupuid;
         if (parties.Of(groupuid) is not { } party)
         {
-            toldLevels.Remove(groupuid);
+            toldCards.Remove(groupuid);
             return;
         }
-        var level = player.Group.GroupItem?.Level ?? 1;
+        var now = (player.Group.GroupItem?.Level ?? 1, ChatFeature.LeadCondition(player)?.health ?? 1);
         var travelled = news.Messages.Any(message => message is Ack_EnterField);
-        if (!travelled && toldLevels.GetValueOrDefault(groupuid, level) == level)
+        if (!travelled && toldCards.GetValueOrDefault(groupuid, now) == now)
             return;
         game.Change(change => TellCard(change.Of(session), party, change));
     }

@@ -159,7 +159,7 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
-    public void The_party_sees_a_members_new_level_and_place()
+    public void The_party_sees_a_members_new_level_place_and_health()
     {
         var (heron, heronsGroup) = Play("shore_1", "Heron");
         var (egret, egretsGroup) = Play("shore_1", "Egret");
@@ -180,6 +180,20 @@ public sealed class PartyTests : WorldTest
         Assert.True(
             Atlas.IsSameStage(Stage("town_square"), heron.Await<Not_PartyGroupData>().groupData!.currentAddress!)
         );
+
+        heron.Heard.Clear();
+        egret.Send(
+            new Not_UpdateCharacterData([
+                .. egretsGroup.characterDatas.Select(hero => new CharacterData
+                {
+                    itemuid = hero.itemuid,
+                    health = 0.25,
+                    mana = 0.5,
+                }),
+            ])
+        );
+        var wounded = heron.Await<Not_PartyGroupData>().groupData!;
+        Assert.Equal(("Egret", 0.25, 0.5), (wounded.nickname, wounded.hp, wounded.mp));
     }
 
     private static long AMember(PartyData party) =>
