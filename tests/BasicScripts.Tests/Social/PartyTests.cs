@@ -78,6 +78,34 @@ public sealed class PartyTests : ApiTest
     }
 
     [Fact]
+    public void The_huds_party_hides_once_the_player_is_left_alone_in_it()
+    {
+        var slots = new[]
+        {
+            new Node("m1").Add(new GUIData_PartyMember()),
+            new Node("m2").Add(new GUIData_PartyMember()),
+        };
+        var list = Spawn(
+            new GUI_PartyMemberList
+            {
+                hideSelf = true,
+                guiElements = [.. slots.Select(slot => slot.Node)],
+                paged = false,
+            }
+        );
+        var shown = new List<bool>();
+        list.OnParty.Add(() => shown.Add(true));
+        list.OnNotParty.Add(() => shown.Add(false));
+
+        API.Party.SetParty(PartyOf(GroupUid, 7));
+        Assert.Equal([false, true], slots.Select(slot => slot.Node.ActiveSelf));
+        API.Party.UpdateMember(PartyOf(GroupUid).m_members);
+        API.Party.SetParty(null);
+
+        Assert.Equal([true, false, false], shown[^3..]);
+    }
+
+    [Fact]
     public void News_of_a_party_that_the_player_is_not_in_is_logged_and_ignored()
     {
         API.Party.UpdateMember(PartyOf(7).m_members);

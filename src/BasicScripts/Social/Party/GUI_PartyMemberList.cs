@@ -11,7 +11,10 @@ public sealed class GUI_PartyMemberList : GUI_List
     /// <summary>Leaves the player out, as the HUD does: they see their own health already. The texts still count them.</summary>
     public bool hideSelf;
 
-    /// <summary>Raised after each refresh: whether the party has members or none.</summary>
+    /// <summary>
+    /// Raised after each refresh: whether the party has members to show or none, such as a party that the player is
+    /// left alone in while the player is left out.
+    /// </summary>
     public readonly Signal OnParty = new();
     public readonly Signal OnNotParty = new();
 
@@ -42,7 +45,8 @@ public sealed class GUI_PartyMemberList : GUI_List
     private void Refresh()
     {
         var all = m_members;
-        (all.Count > 0 ? OnParty : OnNotParty).Raise();
+        var shown = hideSelf ? all.Count(member => !API.Game.IsLocalGroup(member.groupData.groupuid)) : all.Count;
+        (shown > 0 ? OnParty : OnNotParty).Raise();
         SetListCount(all.Count);
         var runBonus = all.Count < 2 ? 0 : PartyData.BonusOf(all.Count);
         var (gold, experience) = ofRun ? (runBonus, runBonus) : (API.Party.GoldBonus, API.Party.ExpBonus);
