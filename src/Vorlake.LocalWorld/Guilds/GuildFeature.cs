@@ -341,11 +341,14 @@ internal sealed partial class GuildFeature(
             rankings.ForgetMember(dungeon.memberRankingGuid, nameof(GuildDungeonMemberData.groupuid), groupuid);
     }
 
-    /// <summary>Takes back whatever the company asked of guilds, or was asked by them, that nobody has answered.</summary>
-    private void Withdraw(Player player, WorldChange change)
+    /// <summary>
+    /// Takes back whatever the company asked of guilds, or was asked by them, that nobody has answered; but for the
+    /// guild that it is joining, if any.
+    /// </summary>
+    private void Withdraw(Player player, WorldChange change, long joining = 0)
     {
         var groupuid = player.Group.groupuid;
-        foreach (var guild in guilds.Waiting(player.Seat.Server, groupuid))
+        foreach (var guild in guilds.Waiting(player.Seat.Server, groupuid).Where(guild => guild.guilduid != joining))
         {
             guild.members.RemoveAll(member => member.groupuid == groupuid && !member.isJoinedMemeber);
             Save(guild);
@@ -394,6 +397,8 @@ internal sealed partial class GuildFeature(
             entry.regDate = UtcDateTime.Now;
             Refresh(entry, player, IsOnline(player.Group.groupuid));
         }
+        // One who belongs to a guild waits at no other: their requests there, and invitations from there, are gone.
+        Withdraw(player, change, joining: guild.guilduid);
         Attend(guild, player);
         ShineOn(guild, player);
         Record(guild, change, GuildHistory.Type.JoinMember, player.Group.nickname, except: player.Group.groupuid);

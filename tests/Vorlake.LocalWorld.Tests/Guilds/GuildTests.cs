@@ -109,6 +109,24 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void One_who_joins_a_guild_no_longer_waits_at_the_others_they_asked()
+    {
+        var (heron, reeds) = FoundClosed();
+        var (stilt, _) = Rich("Stilt");
+        stilt.Get(Found("Stiltwalkers", open: false));
+        var stilts = stilt.Await<Not_SetGuild>().guildData!.guilduid;
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_JoinGuild(reeds));
+        egret.Get(new Req_JoinGuild(stilts));
+
+        heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
+        Assert.Equal(reeds, egret.Await<Not_JoinGuild>().guildData!.guilduid);
+        Heard<Not_UpdateGuild>(stilt, notice => notice.removeMemberGroupuid == egretsGroup.groupuid);
+        Assert.Equal(ErrorCode.Guild_MemberDataInvalid, stilt.Ask(new Req_AcceptJoinGuild(egretsGroup.groupuid)).err);
+        Assert.Equal(2, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+    }
+
+    [Fact]
     public void What_happens_in_a_guild_is_kept_in_its_history_and_told_to_the_members_about()
     {
         var (heron, _, egret, _) = TwoInAGuild();
