@@ -12,7 +12,8 @@ internal sealed partial class GuildFeature(
     GameService game,
     GuildStore guilds,
     SlangFilterManager words,
-    RankingFeature rankings
+    RankingFeature rankings,
+    BlockStore blocks
 )
 {
     /// <summary>Guilds that one search or recommendation shows.</summary>
@@ -39,10 +40,11 @@ internal sealed partial class GuildFeature(
         GameService game,
         GuildStore guilds,
         SlangFilterManager words,
-        RankingFeature rankings
+        RankingFeature rankings,
+        BlockStore blocks
     )
     {
-        var feature = new GuildFeature(game, guilds, words, rankings);
+        var feature = new GuildFeature(game, guilds, words, rankings, blocks);
         game.Serve<Req_CreateGuild>(feature.Create);
         game.Serve<Req_SearchGuild>(feature.Search);
         game.Serve<Req_RecommendGuilds>(feature.Recommend);
@@ -112,6 +114,8 @@ internal sealed partial class GuildFeature(
         RequireOfficer(MemberOf(guild, inviter));
         var invited = change.Get(groupuid, ErrorCode.Guild_InviteUserNotExist);
         Require(invited.Seat.Server == inviter.Seat.Server, ErrorCode.Guild_InviteUserNotExist);
+        // One who blocks the inviter gets no request of theirs, and the inviter is not told that they are blocked.
+        Require(!blocks.Has(groupuid, inviter.Group.groupuid), ErrorCode.Guild_InviteUserNotExist);
         Require(guilds.GuildOf(groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
         Require(!guild.members.Exists(member => member.groupuid == groupuid), ErrorCode.Guild_AlreadyInvite);
         var entry = NewMember(guild, invited, PositionType.Invited);

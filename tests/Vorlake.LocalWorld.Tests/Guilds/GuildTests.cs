@@ -389,7 +389,7 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
-    public void An_invitation_arrives_as_a_letter_that_joins_the_guild_it_names_once()
+    public void An_invitation_arrives_as_a_letter_that_joins_the_guild_it_names_once_and_never_from_one_blocked()
     {
         var (heron, _) = FoundClosed();
         var (egret, egretsGroup) = Play("town_square", "Egret");
@@ -404,6 +404,11 @@ public sealed partial class GuildTests : WorldTest
         egret.Get(new Req_AcceptInviteGuild(guilduid: 12345, letter.mailuid));
         Assert.Equal("Reedwardens", egret.Await<Not_JoinGuild>().guildData!.guildName);
         Assert.Equal(ErrorCode.MailNotExist, egret.Ask(new Req_AcceptInviteGuild(0, letter.mailuid)).err);
+
+        var heronsUid = crane.Get(new Req_SearchFriend("Heron")).results.Single().groupuid;
+        crane.Get(new Req_BlockUser(heronsUid));
+        Assert.Equal(ErrorCode.Guild_InviteUserNotExist, heron.Ask(new Req_InviteGuild(cranesGroup.groupuid)).err);
+        crane.Get(new Req_UnblockUser(heronsUid));
 
         heron.Get(new Req_InviteGuild(cranesGroup.groupuid));
         var declined = Assert.Single(Invitations(crane));

@@ -76,7 +76,7 @@ internal static class GameFeatures
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
         var guildStore = new GuildStore(rankings.Database);
-        var guilds = GuildFeature.AddTo(game, guildStore, nicknames.Words, ranking);
+        var guilds = GuildFeature.AddTo(game, guildStore, nicknames.Words, ranking, blocks);
         GotoFeature.AddTo(game, friends, parties, guildStore);
         chat.Guilds = guilds;
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
