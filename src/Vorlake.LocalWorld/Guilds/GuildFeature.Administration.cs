@@ -112,6 +112,7 @@ internal sealed partial class GuildFeature
         Require(guilds.KicksToday(guild.guilduid) < Rules.dropoutLimit, ErrorCode.Guild_DropoutLimit);
         guilds.CountKick(guild.guilduid);
         guild.members.Remove(target);
+        DropEndedTrades(guild, change);
         Save(guild);
         Announce(guild, change, removed: target.groupuid);
         TellWhoIsAbout(guild, change, except: target.groupuid);

@@ -97,10 +97,16 @@ internal sealed partial class GuildFeature
         return new(ErrorCode.OK, player.TakeChanges());
     }
 
-    /// <summary>Drops the requests whose hours are over, telling the members.</summary>
+    /// <summary>
+    /// Drops the requests whose hours are over, and those of anybody who no longer belongs to the guild, telling the
+    /// members.
+    /// </summary>
     private void DropEndedTrades(GuildData guild, WorldChange? change)
     {
-        var ended = guild.trades.FindAll(IsEnded);
+        var ended = guild.trades.FindAll(trade =>
+            IsEnded(trade)
+            || !guild.members.Exists(member => member.groupuid == trade.groupuid && member.isJoinedMemeber)
+        );
         foreach (var trade in ended)
         {
             guild.trades.Remove(trade);

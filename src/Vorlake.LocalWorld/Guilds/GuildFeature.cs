@@ -246,6 +246,7 @@ internal sealed partial class GuildFeature(
         var member = MemberOf(guild, player);
         Require(member.guildPosition != PositionType.Manager, ErrorCode.Guild_ManagerChannotLeave);
         guild.members.Remove(member);
+        DropEndedTrades(guild, change);
         Record(guild, change, GuildHistory.Type.LeaveMember, player.Group.nickname);
         Bear(player, null);
         Block(player);
@@ -370,6 +371,7 @@ internal sealed partial class GuildFeature(
             Disband(guild);
             return;
         }
+        DropEndedTrades(guild, change);
         if (member.guildPosition == PositionType.Manager)
         {
             var heir = guild

@@ -61,4 +61,19 @@ public sealed partial class GuildTests
                 .soulstonegive
         );
     }
+
+    [Fact]
+    public void A_request_for_stones_goes_with_the_member_who_leaves()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_DonateToGuild(Gold, 1000));
+        heron.Get(new Req_CouponReward("STONES"));
+        egret.Get(new Req_GuildTradeSoulStone(WrenStone));
+        var trade = heron.Await<Not_UpdateGuildTrade>().newTrade!;
+
+        egret.Get(new Req_LeaveGuild());
+        Heard<Not_UpdateGuildTrade>(heron, update => update.removeGuildTradeUID == trade.guildtradeuid);
+        Assert.Equal(ErrorCode.Guild_TradeNotExist, heron.Ask(new Req_GuildGiveSoulStone(trade.guildtradeuid)).err);
+        Assert.Empty(Relog("Heron").Await<Not_SetGuild>().guildData!.trades);
+    }
 }
