@@ -1,6 +1,9 @@
 namespace Vorlake.LocalWorld;
 
-/// <summary>Whom each player blocks: they hear no line of theirs, get no whisper and no request from them.</summary>
+/// <summary>
+/// Whom each player blocks: they hear no line of theirs, get no whisper and no request from them, and are no longer
+/// their friend.
+/// </summary>
 internal sealed class BlockStore
 {
     /// <summary>More than anybody keeps, and few enough that the list always fits in a message.</summary>
