@@ -129,7 +129,10 @@ internal static class Pairs
         {
             answers.WriteLine(Ready);
             while (Console.In.ReadLine() is { } line && int.TryParse(line, out var calls))
-                answers.WriteLine(Time(bench, body, calls).Ticks.ToString(CultureInfo.InvariantCulture));
+            {
+                var (wall, processor) = Timed(bench, body, calls);
+                answers.WriteLine(FormattableString.Invariant($"{wall.Ticks} {processor.Ticks}"));
+            }
         }
         finally
         {
@@ -166,7 +169,7 @@ internal static class Pairs
         var calls = 1;
         for (var warm = Stopwatch.StartNew(); warm.Elapsed < TimeSpan.FromSeconds(2); )
         {
-            var took = baseline.Time(calls);
+            var took = baseline.Time(calls).Wall;
             other.Time(calls);
             calls = (int)Math.Clamp(calls * Slice.Ticks / Math.Max(took.Ticks, 1), 1, 1_000_000);
         }
@@ -179,9 +182,12 @@ internal static class Pairs
             var a = first ? baseline.Time(calls) : other.Time(calls);
             var b = first ? other.Time(calls) : baseline.Time(calls);
             var (yardstick, measured) = first ? (a, b) : (b, a);
-            taken.Ratios.Add(measured / yardstick);
-            taken.Theirs.Add(yardstick.TotalMicroseconds / calls);
-            taken.Ours.Add(measured.TotalMicroseconds / calls);
+            taken.Ratios.Add(measured.Wall / yardstick.Wall);
+            taken.Theirs.Add(yardstick.Wall.TotalMicroseconds / calls);
+            taken.Ours.Add(measured.Wall.TotalMicroseconds / calls);
+            // A build that answers with its time alone (one before this count) gives no processor time.
+            if (yardstick.Processor > TimeSpan.Zero && measured.Processor > TimeSpan.Zero)
+                taken.ProcessorRatios.Add(measured.Processor / yardstick.Processor);
         }
     }
 
@@ -189,20 +195,53 @@ internal static class Pairs
     private sealed class Rounds
     {
         public List<double> Ratios { get; } = [];
+        public List<double> ProcessorRatios { get; } = [];
         public List<double> Ours { get; } = [];
         public List<double> Theirs { get; } = [];
         public List<int> Calls { get; } = [];
 
         public void Report(Side other, Side baseline, int processes)
         {
-            var slices = Calls.Min() == Calls.Max() ? $"{Calls[0]}" : $"{Calls.Min()} to {Calls.Max()}";
             var spread = processes == 1 ? "" : $", over {processes} pairs of processes";
+            var processor =
+                ProcessorRatios.Count == 0
+                    ? ""
+                    : $"; by the processor time of the thread that calls, {Quantile(ProcessorRatios, 0.5):0.000}x (quartiles {Quantile(ProcessorRatios, 0.25):0.000}x to {Quantile(ProcessorRatios, 0.75):0.000}x)";
             Console.WriteLine(
                 FormattableString.Invariant(
-                    $"{other} against {baseline}: {Quantile(Ratios, 0.5):0.000}x (quartiles {Quantile(Ratios, 0.25):0.000}x to {Quantile(Ratios, 0.75):0.000}x); {Quantile(Ours, 0.5):0.0} µs against {Quantile(Theirs, 0.5):0.0} µs a call, {slices} calls a slice{spread}"
+                    $"{other} against {baseline}: {Quantile(Ratios, 0.5):0.000}x (quartiles {Quantile(Ratios, 0.25):0.000}x to {Quantile(Ratios, 0.75):0.000}x); {Quantile(Ours, 0.5):0.0} µs against {Quantile(Theirs, 0.5):0.0} µs a call, {Span(Calls)} calls a slice{spread}{processor}"
                 )
             );
         }
+
+        private static string Span(IEnumerable<int> counts) =>
+            counts.Min() == counts.Max() ? $"{counts.Min()}" : $"{counts.Min()} to {counts.Max()}";
+    }
+
+    /// <summary>The wall's time and the calling thread's processor time of so many calls of the body.</summary>
+    private static (TimeSpan Wall, TimeSpan Processor) Timed(PreparedBenchmark bench, MethodInfo body, int calls)
+    {
+        var processor = ThreadProcessorTime();
+        var wall = Time(bench, body, calls);
+        return (wall, ThreadProcessorTime() - processor);
+    }
+
+    /// <summary>
+    /// How long the calling thread has run on a processor, by the system's own count where it keeps one (Linux), or
+    /// the whole process's elsewhere.
+    /// </summary>
+    private static TimeSpan ThreadProcessorTime()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                var ran = File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0];
+                return TimeSpan.FromTicks(long.Parse(ran, CultureInfo.InvariantCulture) / 100);
+            }
+            catch (IOException) { }
+        }
+        return Environment.CpuUsage.TotalTime;
     }
 
     private static TimeSpan Time(PreparedBenchmark bench, MethodInfo body, int calls)
@@ -259,7 +298,8 @@ internal static class Pairs
                 throw new InvalidOperationException($"{this} did not set up; its errors are above.");
         }
 
-        public TimeSpan Time(int calls)
+        /// <summary>The wall's time of so many calls, and the processor time of the side's thread that made them.</summary>
+        public (TimeSpan Wall, TimeSpan Processor) Time(int calls)
         {
             try
             {
@@ -271,7 +311,11 @@ internal static class Pairs
             }
             var answer =
                 process.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"{this} ended; see above.");
-            return TimeSpan.FromTicks(long.Parse(answer, CultureInfo.InvariantCulture));
+            var (wall, processor) = answer.Split(' ') is [var first, var second] ? (first, second) : (answer, "0");
+            return (
+                TimeSpan.FromTicks(long.Parse(wall, CultureInfo.InvariantCulture)),
+                TimeSpan.FromTicks(long.Parse(processor, CultureInfo.InvariantCulture))
+            );
         }
 
         /// <summary>The same side, in a process of its own that has yet to start.</summary>
