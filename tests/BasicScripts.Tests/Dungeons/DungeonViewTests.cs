@@ -151,13 +151,13 @@ public sealed class DungeonViewTests : GameTest
     }
 
     [Theory]
-    [InlineData(1, "Cleared on this climb, which goes on at Floor 3.")]
-    [InlineData(2, "Cleared on this climb, which goes on at Floor 3.")]
+    [InlineData(1, "Cleared. Climb on at Floor 3.")]
+    [InlineData(2, "Cleared. Climb on at Floor 3.")]
     [InlineData(5, "First clear Floor 4.")]
     public void A_shut_floor_of_the_tower_says_why_and_where_the_climb_goes_on(int shown, string refusal)
     {
         Localization.Define("Format_StageDifficultyClear", "First clear {0}.");
-        Localization.Define("TowerFloorClimbedPast", "Cleared on this climb, which goes on at {0}.");
+        Localization.Define("TowerFloorClimbedPast", "Cleared. Climb on at {0}.");
         var tower = Tower();
         foreach (var floor in tower.stages)
             Localization.Define($"InstanceDungeon/StageName/{floor.guid}", $"Floor {floor.id}");
