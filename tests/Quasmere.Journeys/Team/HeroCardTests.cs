@@ -166,6 +166,21 @@ public sealed class HeroCardTests : StageTest
         Assert.DoesNotContain("Worn by", UIDriver.VisibleTexts);
     }
 
+    [Fact]
+    public void Levelling_a_piece_up_from_the_gear_popup_shows_the_level_up_screen_with_no_popup_over_it()
+    {
+        UI.Click("main/gear");
+        Sandbox.Run(0.4f);
+        UI.Click("PieceLevelUp");
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("Item_LevelUp_FromGear");
+
+        var screens = GUI_ScreenManager.instance;
+        Assert.True(screens.IsActiveScreen("Item_LevelUp"));
+        Assert.False(screens.IsActiveScreen("Team_Gear"));
+        Assert.Contains(WeaponOf("wren").Name, UIDriver.VisibleTexts);
+    }
+
     private static ItemInfo WeaponOf(string hero) =>
         Player
             .GetCharacter(Player.inventory.GetByItemID(hero)!.uid)!
