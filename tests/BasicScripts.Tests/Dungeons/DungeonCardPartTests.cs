@@ -83,6 +83,27 @@ public sealed class DungeonCardPartTests : GameTest
         Assert.Equal([enabled ? "enabled" : "disabled", last ? "last" : "not last"], heard.TakeLast(2));
     }
 
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(3, 0.4f)]
+    [InlineData(4, 0f)]
+    public void The_best_clear_is_the_records_own_on_its_stage_and_whole_on_the_stages_climbed_past(
+        int shown,
+        float rate
+    )
+    {
+        RecordClear(4, 3, clear: false);
+        GameSaveData.instance.instanceDungeonClears[^1].clearRate = 0.4f;
+        var (holder, text) = (Spawn<GUIData_InstanceDungeon>(), Label());
+        holder.Node.Add(new GUIExt_InstanceDungeon_ClearRate { textClearRate = text });
+        Sandbox.Step();
+
+        holder.SetData(Barrow, Barrow.stages[shown - 1]);
+
+        Assert.Equal($"{rate:P}", text.Text);
+    }
+
     [Fact]
     public void The_description_toggle_follows_the_difficulty_shown_and_writes_its_key()
     {

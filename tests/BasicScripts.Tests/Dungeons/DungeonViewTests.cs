@@ -150,13 +150,39 @@ public sealed class DungeonViewTests : GameTest
         Assert.Equal([open], admitted.Select(floor => floor.id));
     }
 
+    [Theory]
+    [InlineData(1, "Cleared. Climb on at Floor 3.")]
+    [InlineData(2, "Cleared. Climb on at Floor 3.")]
+    [InlineData(5, "First clear Floor 4.")]
+    public void A_shut_floor_of_the_tower_says_why_and_where_the_climb_goes_on(int shown, string refusal)
+    {
+        Localization.Define("Format_StageDifficultyClear", "First clear {0}.");
+        Localization.Define("TowerFloorClimbedPast", "Cleared. Climb on at {0}.");
+        var tower = Tower();
+        foreach (var floor in tower.stages)
+            Localization.Define($"InstanceDungeon/StageName/{floor.guid}", $"Floor {floor.id}");
+        RecordClear(7, 3, clear: false);
+        var holder = Spawn(new GUIData_InstanceDungeon { textNoAdmittance = new Node("why").Add(new Label()) });
+        Sandbox.Step();
+
+        holder.SetData(tower, tower.stages[shown - 1]);
+
+        Assert.False(holder.IsEnterEnable);
+        Assert.Equal(refusal, holder.textNoAdmittance?.Text);
+    }
+
     private static InstanceDungeonInfo Tower() =>
         new()
         {
             id = 7,
             guid = "tower",
             type = Kind.InfinityTower,
-            stages = [.. Enumerable.Range(1, 10).Select(floor => new InstanceDungeonStage { id = floor })],
+            stages =
+            [
+                .. Enumerable
+                    .Range(1, 10)
+                    .Select(floor => new InstanceDungeonStage { id = floor, guid = $"floor{floor}" }),
+            ],
         };
 
     private static InstanceDungeonInfo Weekly(string guid, int days) =>

@@ -144,6 +144,50 @@ public sealed class HeroCardTests : StageTest
     }
 
     [Fact]
+    public void The_gear_piece_shown_follows_the_hero_picked_and_a_hero_not_recruited_shows_none()
+    {
+        PutOn("reed_bow", 951, "item_Weapon", Player.inventory.GetByItemID("tamsin")!);
+        UI.Click("main/gear");
+        Sandbox.Run(0.4f);
+        var piece = UIDriver.Find<Label>("pieceName");
+        Assert.Equal(WeaponOf("wren").Name, piece.Text);
+
+        UI.Click("tamsin");
+        Sandbox.Run(0.3f);
+        UIDriver.SaveScreen("Team_Gear_Tamsin");
+        Assert.Equal(WeaponOf("tamsin").Name, piece.Text);
+
+        UI.Click("linnet");
+        Sandbox.Run(0.3f);
+        Assert.Contains(
+            "Pick a piece of her gear to see it here. An empty place shows nothing.",
+            UIDriver.VisibleTexts
+        );
+        Assert.DoesNotContain("Worn by", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void Levelling_a_piece_up_from_the_gear_popup_shows_the_level_up_screen_with_no_popup_over_it()
+    {
+        UI.Click("main/gear");
+        Sandbox.Run(0.4f);
+        UI.Click("PieceLevelUp");
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("Item_LevelUp_FromGear");
+
+        var screens = GUI_ScreenManager.instance;
+        Assert.True(screens.IsActiveScreen("Item_LevelUp"));
+        Assert.False(screens.IsActiveScreen("Team_Gear"));
+        Assert.Contains(WeaponOf("wren").Name, UIDriver.VisibleTexts);
+    }
+
+    private static ItemInfo WeaponOf(string hero) =>
+        Player
+            .GetCharacter(Player.inventory.GetByItemID(hero)!.uid)!
+            .equipment.GetEquipmentBySlotName("item_Weapon")!
+            .Definition;
+
+    [Fact]
     public void Taking_off_a_costume_that_costs_something_asks_first_and_a_no_keeps_it_on()
     {
         var wren = Own("wren");

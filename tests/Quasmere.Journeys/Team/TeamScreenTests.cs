@@ -102,6 +102,26 @@ public sealed class TeamScreenTests : StageTest
         Assert.True(Number(UIDriver.Find<Label>("stats/PhysicalAttack/value").Text) > Number(attack));
     }
 
+    [Fact]
+    public void A_price_on_the_grade_tree_stays_on_one_line_with_a_purse_of_six_figures()
+    {
+        Player.inventory.AddItem(new(Item("gold").guid, 100_000) { uid = 980 });
+        UI.ClickText("Heroes");
+        Sandbox.Run(0.2f);
+        UI.Click("ToGradeTree");
+        Sandbox.Run(0.4f);
+        UIDriver.SaveScreen("CharacterManagement_GradeTree_Rich");
+
+        foreach (var price in new[] { "costumePrice1", "plumePrice1" })
+        {
+            var amount = UIDriver.Find<Label>($"{price}/amount");
+            Assert.StartsWith("100,", amount.Text, StringComparison.Ordinal);
+            // A label breaks its lines at spaces only, and makes a word that cannot fit whole smaller: with no space to
+            // break at, the price is drawn whole on its one line.
+            Assert.DoesNotContain(' ', amount.Text);
+        }
+    }
+
     private static double Number(string text) =>
         double.Parse(
             text.Replace(",", "", StringComparison.Ordinal),

@@ -1,6 +1,9 @@
 namespace BasicScripts;
 
-/// <summary>How much of the stage the player's record cleared, on the stage that the record names only.</summary>
+/// <summary>
+/// How much of the stage the player has cleared at best. The record names the furthest stage played; every stage before
+/// it had to be cleared to reach it, so those show whole.
+/// </summary>
 public sealed class GUIExt_InstanceDungeon_ClearRate : GUIExt_InstanceDungeon_Base
 {
     public Label? textClearRate;
@@ -10,7 +13,11 @@ public sealed class GUIExt_InstanceDungeon_ClearRate : GUIExt_InstanceDungeon_Ba
         if (holder.data is null || holder.stage is not { } stage)
             return;
 
-        var rate = holder.ClearData is { } record && record.stageid == stage.id ? record.clearRate : 0;
+        var rate =
+            holder.ClearData is not { } record ? 0
+            : record.stageid == stage.id ? record.clearRate
+            : stage.id < record.stageid ? 1
+            : 0;
         textClearRate?.Text = $"{rate:P}";
     }
 }

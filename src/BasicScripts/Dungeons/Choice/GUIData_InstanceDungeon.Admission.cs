@@ -146,6 +146,10 @@ public sealed partial class GUIData_InstanceDungeon
                 "DungeonClearedForGood",
                 data!.Name
             ),
+            NoAdmittanceType.StageDifficultyClear when IsTowerFloorClimbedPast => Texts.Format(
+                "TowerFloorClimbedPast",
+                data!.stages.Find(floor => floor.id == ReachedStageID)?.Name ?? ""
+            ),
             NoAdmittanceType.StageDifficultyClear => NameOfStageBefore() is { } before
                 ? string.Format(m_formatStageDifficultyClear, before)
                 : "",
@@ -178,6 +182,13 @@ public sealed partial class GUIData_InstanceDungeon
 
     private static bool IsFollowerInParty() =>
         API.Party.IsParty && API.Party.Members is not [] && !API.Party.IsLeader(API.Game.GroupUID);
+
+    /// <summary>
+    /// A tower floor below the one that the climb goes on at: the floor before it is cleared too, so the refusal names
+    /// where to go instead.
+    /// </summary>
+    private bool IsTowerFloorClimbedPast =>
+        data?.type == Kind.InfinityTower && ClearData is not null && stage!.id < ReachedStageID;
 
     private bool IsInOrder(InstanceDungeonInfo dungeon, InstanceDungeonStage wanted) =>
         ClearData is null ? wanted.id == 1

@@ -83,6 +83,31 @@ public sealed class FirstStartJourney : Journey
     }
 
     [Fact]
+    public void The_back_key_on_the_world_list_returns_to_a_chosen_world_and_asks_to_quit_before_one_is_chosen()
+    {
+        Launch();
+        PassTitle(stopAt: State.ServerGroupSelect);
+        UntilShown("Choose a world above to enter it.");
+        UI.Press(Key.Escape);
+        UntilShown(Texts.Get("GameQuitDesc"));
+        UI.Click("MessageBox/No");
+        Until(() => UIDriver.TryFind("MessageBox/No") is null);
+        Assert.Equal(State.ServerGroupSelect, TitleState);
+
+        UI.Click("ServerGroup");
+        Until(() => UIDriver.TryFind("BackToStart") is not null);
+        Photograph("Title_ServerGroupSelect_Chosen");
+        UI.Press(Key.Escape);
+        Until(() => TitleState == State.WaitGameStart);
+
+        UI.Click("Start/ChangeWorld");
+        Until(() => TitleState == State.ServerGroupSelect);
+        UI.Press(Key.Escape);
+        Until(() => TitleState == State.WaitGameStart);
+        Assert.DoesNotContain(Texts.Get("GameQuitDesc"), UIDriver.VisibleTexts);
+    }
+
+    [Fact]
     public void A_name_that_is_taken_is_refused_in_place()
     {
         SignInToTown("Heron", device: "first");
