@@ -20,7 +20,8 @@ internal static class NewPlayer
             Path.Join(dataFolder, "logs", "client.log") is var path && File.Exists(path) ? File.ReadAllText(path) : "";
 
         Answer("SelectProvider", "mousemove 968 502 click 1");
-        Answer("ServerGroupSelect", "mousemove 900 402 click 1 sleep 0.3 mousemove 968 556 click 1");
+        // Enter stands at the right of its row, beside the Back that a chosen world shows.
+        Answer("ServerGroupSelect", "mousemove 900 402 click 1 sleep 0.3 mousemove 1090 556 click 1");
         Answer("TermsOfService", "mousemove 900 442 click 1 sleep 0.3 mousemove 900 562 click 1");
         Answer("Patch", "mousemove 760 410 click 1");
         Answer("EnterNickname", "type Heron", "key Return");
