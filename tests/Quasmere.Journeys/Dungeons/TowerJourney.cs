@@ -1,6 +1,8 @@
+using System.Globalization;
 using BasicScripts;
 using Common;
 using Packet;
+using Vorlake.ContentBuilder;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using Vorlake.Engine.UI;
@@ -95,6 +97,8 @@ public sealed class TowerJourney : Journey
             {
                 GameRuleInstanceDungeon.OnCombo.Remove(Flashed);
             }
+            if (floor == 1)
+                PickAChest();
             Click("Home");
             ArriveIn("town_square");
             if (floor == 1)
@@ -106,6 +110,30 @@ public sealed class TowerJourney : Journey
         Photograph("InstanceDungeon_Tower_Top");
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
+    }
+
+    /// <summary>
+    /// The chests wait for the player's pick while their time runs down, and the one picked shows what the world gave
+    /// for it: the floor's spoils, beside the first clear's jewels in the rewards.
+    /// </summary>
+    private void PickAChest()
+    {
+        var choice = Scene.FindComponents<GUI_PartyDungeonRewardBoxList>().Single(list => list.Node.IsActive);
+        Hurry(seconds: 2);
+        Assert.InRange(int.Parse(choice.textAutoSelectTime!.Text, CultureInfo.InvariantCulture), 11, 14);
+        Assert.DoesNotContain(choice.rewardBoxs, box => box.opened);
+
+        var (gold, jewels) = (Vorlake.API.Game.Gold, Vorlake.API.Game.Jewel);
+        Click("box2");
+        Until(() => choice.rewardBoxs[1].opened, "the chest to open");
+        Photograph("DungeonResult_TowerChest");
+        Assert.Equal(gold + 250, Vorlake.API.Game.Gold);
+        Assert.Equal(jewels, Vorlake.API.Game.Jewel);
+        var gilt = RowKeys.GuidOf(typeof(ItemInfo), "gold");
+        var shown = choice.rewardBoxs[1].rewardItems!;
+        Assert.Equal((gilt, 250d), (shown.itemGuid, (double)shown.item_count));
+        Assert.Equal([(gilt, 250d)], choice.ReceivedRewards.Select(reward => (reward.item_guid, (double)reward.count)));
+        Assert.Single(choice.rewardBoxs, box => box.opened);
     }
 
     /// <summary>The leader falls on the first floor, and a striker finishes it.</summary>

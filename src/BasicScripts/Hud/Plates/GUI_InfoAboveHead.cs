@@ -123,6 +123,16 @@ public sealed class GUI_InfoAboveHead : Component
     /// <summary>The plate's frame, over which its place on the screen is read.</summary>
     public Widget? Plate => Node.Get<Widget>();
 
+    /// <summary>
+    /// Where the plate over the head of the hero whom the player leads shows on the screen, in screen points; none while
+    /// she has none in sight. Passing notices keep clear of it, so that her name is always read.
+    /// </summary>
+    public static Rect? HeroPlate() =>
+        GameManager.character?.Node.GetInChildren<GUI_InfoAboveHead>() is { Node.IsActive: true, Plate: { } plate }
+        && plate.Opacity > 0
+            ? plate.ScreenRect
+            : null;
+
     /// <summary>What keeps the plate over its unit; none for a plate that lies in a panel.</summary>
     public StickToObject? Stick => Node.Get<StickToObject>();
 

@@ -96,7 +96,8 @@ public sealed class Guide_Speech : Component
 
     /// <summary>
     /// Moves the balloon below the hole, or above it where there is no room below, when it would cover the target that
-    /// it speaks of; with no hole, it goes back to its own place.
+    /// it speaks of; so too for the plate over the hero's head, so that her name is read, unless that would cover the
+    /// target. With neither in its way, it goes back to its own place.
     /// </summary>
     private void KeepClearOfHole()
     {
@@ -105,8 +106,15 @@ public sealed class Guide_Speech : Component
         placed ??= balloon.Margin;
         var own = placed.Value;
         var top = own.Top;
-        if (hole is { Node.IsActive: true, Size: { X: > 0, Y: > 0 } })
-            top = TopClearOf(hole.ScreenRect, balloon.ScreenRect with { Y = Screen.Height - own.Top - balloon.Size.Y });
+        Rect At(float fromTop) => balloon.ScreenRect with { Y = Screen.Height - fromTop - balloon.Size.Y };
+        Rect? target = hole is { Node.IsActive: true, Size: { X: > 0, Y: > 0 } } ? hole.ScreenRect : null;
+        if (target is { } aimed)
+            top = TopClearOf(aimed, At(top));
+        if (GUI_InfoAboveHead.HeroPlate() is { } plate && TopClearOf(plate, At(top)) is var clear && clear != top)
+        {
+            if (target is not { } aimedAt || !aimedAt.Overlaps(At(clear)))
+                top = clear;
+        }
         if (balloon.Margin.Top != top)
             balloon.Margin = own with { Top = top };
     }

@@ -2,8 +2,8 @@ namespace BasicScripts;
 
 /// <summary>
 /// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, over
-/// what the screen shows for reading (a line of text, a picture, a gauge) where it stands on top, nor over a notice that
-/// showed before it: while it shows, it stays where layout puts it if that covers none, and
+/// what the screen shows for reading (a line of text, a picture, a gauge) where it stands on top, over the name plate of
+/// the hero whom the player leads, nor over a notice that showed before it: while it shows, it stays where layout puts it if that covers none, and
 /// otherwise moves up or down to the nearest height that covers none, or else to the one that covers the fewest. Each
 /// showing starts from its own place. The older notice keeps its place, so two never chase each other.
 /// </summary>
@@ -50,6 +50,8 @@ public sealed class NoticeGivesWay : Component
         var buttons = ReachableButtons();
         buttons.AddRange(SeenContent(shown, clearance));
         buttons.AddRange(OlderNotices());
+        if (GUI_InfoAboveHead.HeroPlate() is { } hero)
+            buttons.Add(Rect.Around(hero.Center, hero.Size + new Vector2(2 * clearance, 2 * clearance)));
         if (Covered(shown, buttons) == 0)
             return;
 
@@ -94,7 +96,7 @@ public sealed class NoticeGivesWay : Component
     /// <summary>
     /// The lines, pictures and gauges of the screens that stand on top where they lie and share the notice's column: it
     /// moves only up and down, so nothing beside that column can be in its way. What the world draws, such as name
-    /// plates, moves under it and never counts; nor do notices, its own parts included, nor backdrops as large as a card.
+    /// plates, moves under it and does not count here (the hero's own plate is kept clear apart from these); nor do notices, its own parts included, nor backdrops as large as a card.
     /// </summary>
     private static List<Rect> SeenContent(Rect notice, float clearance)
     {
