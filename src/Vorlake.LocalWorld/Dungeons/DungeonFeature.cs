@@ -102,7 +102,9 @@ internal static class DungeonFeature
         if (!run.IsHosted)
             RunBounds.Check(player, run, result, game.Options.ClientPace);
         // The guild's boss is judged by the guild: what it had left bounds what a run played at home can have dealt.
-        if (run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon && !run.IsHosted && guilds is not null)
+        if (run.CountsForNothing)
+            run.Verdict = new() { groupuid = player.Group.groupuid, failed = true };
+        else if (run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon && !run.IsHosted && guilds is not null)
             run.Verdict = guilds.Judge(player, result.totalDamage, change);
         return Settle(game, player, result, heroes, rankings, run);
     }

@@ -112,12 +112,14 @@ internal sealed partial class GuildFeature
         Require(guilds.KicksToday(guild.guilduid) < Rules.dropoutLimit, ErrorCode.Guild_DropoutLimit);
         guilds.CountKick(guild.guilduid);
         guild.members.Remove(target);
+        var dropped = change.Find(target.groupuid);
+        LetGoOfBell(guild, target, dropped, change);
         DropEndedTrades(guild, change);
         Save(guild);
         Announce(guild, change, removed: target.groupuid);
         TellWhoIsAbout(guild, change, except: target.groupuid);
         // A member whose company was deleted before its guild heard of it is only taken off the list.
-        if (change.Find(target.groupuid) is not { } dropped)
+        if (dropped is null)
             return new(ErrorCode.OK);
         Bear(dropped, null);
         if (IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid))

@@ -243,6 +243,24 @@ internal sealed partial class GuildFeature : IGuildDungeon
             TellDungeonState(guild, change);
         });
 
+    /// <summary>
+    /// A member who leaves the guild, or is dropped from it, while holding the bell gives it back at once, so that the
+    /// others need not wait out the ticket of one who is no longer theirs. Their run goes on, but what it deals counts
+    /// for nothing: neither the guild's bell nor the one who left gains by it.
+    /// </summary>
+    private void LetGoOfBell(GuildData guild, GuildMember member, Player? holder, WorldChange change)
+    {
+        var state = DungeonStateOf(guild);
+        if (state.currentAttackMemberuid != member.guildMemberuid)
+            return;
+        state.currentAttackMemberuid = 0;
+        Unhost(guild.guilduid, change);
+        Save(guild);
+        TellDungeonState(guild, change);
+        if (holder?.Run is { IsOver: false } run && run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon)
+            run.CountsForNothing = true;
+    }
+
     private static bool IsTicketOver(GuildDungeonData state) =>
         (UtcDateTime.Now - state.currentAttackStartTime).TotalSeconds
         >= (Rules.dungeonInfo?.ticketTimeOut ?? GuildDungeonRules.TicketSeconds);

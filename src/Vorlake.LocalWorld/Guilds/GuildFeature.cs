@@ -246,6 +246,7 @@ internal sealed partial class GuildFeature(
         var member = MemberOf(guild, player);
         Require(member.guildPosition != PositionType.Manager, ErrorCode.Guild_ManagerChannotLeave);
         guild.members.Remove(member);
+        LetGoOfBell(guild, member, player, change);
         DropEndedTrades(guild, change);
         Record(guild, change, GuildHistory.Type.LeaveMember, player.Group.nickname);
         Bear(player, null);
@@ -371,6 +372,7 @@ internal sealed partial class GuildFeature(
             Disband(guild);
             return;
         }
+        LetGoOfBell(guild, member, player, change);
         DropEndedTrades(guild, change);
         if (member.guildPosition == PositionType.Manager)
         {

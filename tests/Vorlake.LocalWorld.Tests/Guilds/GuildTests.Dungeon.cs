@@ -135,6 +135,54 @@ public sealed partial class GuildTests
         Assert.Equal(ErrorCode.OtherGuildMemberPlaying, heron.Ask(new Req_GetGuildDungeonTicket()).err);
     }
 
+    [Theory]
+    [InlineData("leaves the guild")]
+    [InlineData("is dropped out")]
+    [InlineData("deletes their account")]
+    public void A_member_who_is_no_longer_of_the_guild_frees_the_bell_at_once_and_their_run_deals_nothing(string going)
+    {
+        var (heron, _, egret, egretsGroup) = TwoInAGuild();
+        egret.Get(new Req_GetGuildDungeonTicket());
+        switch (going)
+        {
+            case "leaves the guild":
+                egret.Get(new Req_LeaveGuild());
+                break;
+            case "is dropped out":
+                heron.Get(new Req_DropoutGuildMember(egretsGroup.groupuid));
+                break;
+            case "deletes their account":
+                egret.Get(new Req_CancelAccount());
+                break;
+        }
+        var freed = Heard<Not_GuildDungeonState>(heron, state => state.guildDungeonData?.currentAttackMemberuid == 0);
+        Assert.Equal(0, freed.guildDungeonData!.totalDamage);
+        Assert.Equal(ErrorCode.OK, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+        Time.Skip(TimeSpan.FromMinutes(10));
+
+        // What is left of the run ends as a failure, with no reward; the bell loses nothing by it.
+        if (going != "deletes their account")
+        {
+            var health = GuildFeature.BossHealthOf(GuildFeature.Dungeon!.stages[0]);
+            var ended = egret.Get(BellResult(1, damage: health));
+            Assert.Equal(
+                (false, 0.0, false, 0),
+                (
+                    ended.instanceDungeonClearInfo!.clear,
+                    ended.instanceDungeonClearInfo.totalDamage,
+                    ended.isFirstClear,
+                    ended.rewards.Count
+                )
+            );
+        }
+        Assert.Equal(10, heron.Get(BellResult(1, damage: 10)).instanceDungeonClearInfo!.totalDamage);
+        var struck = Heard<Not_GuildDungeonState>(
+            heron,
+            state => state.guildDungeonData?.totalDamage > 0
+        ).guildDungeonData!;
+        Assert.Equal((1, 10L, 10L), (struck.currentLevel, struck.damage, struck.totalDamage));
+    }
+
     [Fact]
     public void At_the_seasons_end_each_member_claims_the_guilds_place_once_and_the_residents_strike_the_new_season()
     {

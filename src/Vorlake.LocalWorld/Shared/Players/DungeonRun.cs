@@ -17,6 +17,12 @@ internal sealed class DungeonRun(InstanceDungeonInfo dungeon, InstanceDungeonSta
     /// <summary>How the host said that the stage ended; null while it has not.</summary>
     public DungeonStageResultData? Verdict { get; set; }
 
+    /// <summary>
+    /// Whether what the run deals counts for nothing, whatever the client or a host says of it: a guild's run, once its
+    /// runner has left the guild. It still ends, failed and with nothing dealt.
+    /// </summary>
+    public bool CountsForNothing { get; set; }
+
     /// <summary>Whether the run has earned the stage's reward boxes.</summary>
     public bool HasReward { get; set; }
     public int BoxesOpened { get; set; }
