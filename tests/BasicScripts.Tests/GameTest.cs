@@ -56,6 +56,22 @@ public abstract class GameTest : IDisposable
     protected static T Spawn<T>()
         where T : Component, new() => Spawn(new T());
 
+    /// <summary>
+    /// Puts a list of party members on a node of its own over two slots on one page, as the HUD's party and a run's
+    /// panel hold them.
+    /// </summary>
+    protected static (GUI_PartyMemberList List, GUIData_PartyMember[] Slots) TwoSlotMemberList(GUI_PartyMemberList list)
+    {
+        GUIData_PartyMember[] slots =
+        [
+            new Node("m1").Add(new GUIData_PartyMember()),
+            new Node("m2").Add(new GUIData_PartyMember()),
+        ];
+        list.guiElements = [.. slots.Select(slot => slot.Node)];
+        list.paged = false;
+        return (Spawn(list), slots);
+    }
+
     /// <summary>Gives the player a record of the furthest stage of a dungeon that they have played.</summary>
     protected static void RecordClear(int dungeonid, int stageid, bool clear = true) =>
         GameSaveData.instance.instanceDungeonClears.Add(

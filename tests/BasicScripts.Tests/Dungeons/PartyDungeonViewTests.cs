@@ -162,17 +162,10 @@ public sealed class PartyDungeonViewTests : GameTest
     {
         var bonus = new Label();
         new Node("bonus").Add(bonus);
-        List<GUIData_PartyMember> slots =
-        [
-            new Node("m1").Add(new GUIData_PartyMember()),
-            new Node("m2").Add(new GUIData_PartyMember()),
-        ];
-        var list = Spawn(
+        var (list, slots) = TwoSlotMemberList(
             new GUI_PartyMemberList
             {
                 ofRun = true,
-                guiElements = [.. slots.Select(slot => slot.Node)],
-                paged = false,
                 m_textInfos = [new() { m_textInfo = bonus, format = "{0}: +{1:0%} gold, +{2:0%} experience" }],
             }
         );

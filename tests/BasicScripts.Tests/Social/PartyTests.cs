@@ -80,19 +80,7 @@ public sealed class PartyTests : ApiTest
     [Fact]
     public void The_huds_party_hides_once_the_player_is_left_alone_in_it()
     {
-        var slots = new[]
-        {
-            new Node("m1").Add(new GUIData_PartyMember()),
-            new Node("m2").Add(new GUIData_PartyMember()),
-        };
-        var list = Spawn(
-            new GUI_PartyMemberList
-            {
-                hideSelf = true,
-                guiElements = [.. slots.Select(slot => slot.Node)],
-                paged = false,
-            }
-        );
+        var (list, slots) = TwoSlotMemberList(new GUI_PartyMemberList { hideSelf = true });
         var shown = new List<bool>();
         list.OnParty.Add(() => shown.Add(true));
         list.OnNotParty.Add(() => shown.Add(false));

@@ -123,16 +123,12 @@ public sealed partial class GuildTests
     [InlineData("the world is killed")]
     public void A_member_who_goes_before_the_end_frees_the_bell_at_once_with_nothing_dealt(string going)
     {
-        var (heron, _, egret, _) = TwoInAGuild();
-        heron.Get(new Req_GetGuildDungeonTicket());
-        Go(heron, going);
-        if (going != "walks out")
-            (heron, egret) = (Play("town_square", "Heron").Game, Play("town_square", "Egret").Game);
-        Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+        var (heron, egret) = TheBellLeftByEgret(going);
+        Assert.Equal(ErrorCode.OK, heron.Ask(new Req_GetGuildDungeonTicket()).err);
 
-        // A run walked out of has no result to claim, and Heron waits for the bell like anyone else.
-        Assert.NotEqual(ErrorCode.OK, heron.Ask(BellResult(1, damage: 500)).err);
-        Assert.Equal(ErrorCode.OtherGuildMemberPlaying, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+        // A run walked out of has no result to claim, and Egret waits for the bell like anyone else.
+        Assert.NotEqual(ErrorCode.OK, egret.Ask(BellResult(1, damage: 500)).err);
+        Assert.Equal(ErrorCode.OtherGuildMemberPlaying, egret.Ask(new Req_GetGuildDungeonTicket()).err);
     }
 
     [Theory]
@@ -141,20 +137,7 @@ public sealed partial class GuildTests
     [InlineData("deletes their account")]
     public void A_member_who_is_no_longer_of_the_guild_frees_the_bell_at_once_and_their_run_deals_nothing(string going)
     {
-        var (heron, _, egret, egretsGroup) = TwoInAGuild();
-        egret.Get(new Req_GetGuildDungeonTicket());
-        switch (going)
-        {
-            case "leaves the guild":
-                egret.Get(new Req_LeaveGuild());
-                break;
-            case "is dropped out":
-                heron.Get(new Req_DropoutGuildMember(egretsGroup.groupuid));
-                break;
-            case "deletes their account":
-                egret.Get(new Req_CancelAccount());
-                break;
-        }
+        var (heron, egret) = TheBellLeftByEgret(going);
         var freed = Heard<Not_GuildDungeonState>(heron, state => state.guildDungeonData?.currentAttackMemberuid == 0);
         Assert.Equal(0, freed.guildDungeonData!.totalDamage);
         Assert.Equal(ErrorCode.OK, heron.Ask(new Req_GetGuildDungeonTicket()).err);
@@ -181,6 +164,35 @@ public sealed partial class GuildTests
             state => state.guildDungeonData?.totalDamage > 0
         ).guildDungeonData!;
         Assert.Equal((1, 10L, 10L), (struck.currentLevel, struck.damage, struck.totalDamage));
+    }
+
+    /// <summary>
+    /// Two in a guild, Egret striking the bell, who then goes as the case says: out of the run, out of the game or the
+    /// world (as <see cref="WorldTest.Go"/> goes, both signing in again where the game or the world ended), out of the
+    /// guild, dropped from it by Heron, or out of the world for good.
+    /// </summary>
+    private (Link Heron, Link Egret) TheBellLeftByEgret(string going)
+    {
+        var (heron, _, egret, egretsGroup) = TwoInAGuild();
+        egret.Get(new Req_GetGuildDungeonTicket());
+        switch (going)
+        {
+            case "leaves the guild":
+                egret.Get(new Req_LeaveGuild());
+                break;
+            case "is dropped out":
+                heron.Get(new Req_DropoutGuildMember(egretsGroup.groupuid));
+                break;
+            case "deletes their account":
+                egret.Get(new Req_CancelAccount());
+                break;
+            default:
+                Go(egret, going);
+                if (going != "walks out")
+                    (heron, egret) = (Play("town_square", "Heron").Game, Play("town_square", "Egret").Game);
+                break;
+        }
+        return (heron, egret);
     }
 
     [Fact]
