@@ -48,6 +48,25 @@ public sealed class CraftJourney : Journey
     }
 
     [Fact]
+    public void Making_as_many_draughts_as_the_caps_allow_leaves_the_make_button_off_once_answered()
+    {
+        SignInToTown();
+        Click("Menu");
+        Click("Manufacture_Main");
+        ClickWhenShown("Redberry Draught");
+        UntilShown("Make");
+        Click("Most");
+        Click("Make");
+        UntilShown("Done");
+        Click("CraftDone");
+        UntilShown("Some materials are missing.");
+        // Past the moment after the answer when the screen is freed again.
+        Sandbox.Run(1);
+        Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Make").Interactable);
+        Photograph("Manufacture_Main_Lacking");
+    }
+
+    [Fact]
     public void A_cordial_is_made_through_its_materials_after_a_confirmation()
     {
         OfferCoupons("""{ "CRAFT": { "red_cap": 8, "frog_pearl": 4, "lamp_oil": 1 } }""");
