@@ -173,6 +173,8 @@ internal static class CraftingFeature
     {
         if (Refusal(player, recipe) is { } refused)
             throw new Refusal(refused);
+        // A one-of-a-kind result is made once; more of it are levels, raised by their own request.
+        Require(!IsOneOfAKind(recipe) || count == 1, ErrorCode.MaximumItemCount);
         player.Bag.Pay(
             recipe.materials.Select(material => new Price(material.item_guid, material.count * count)),
             ErrorCode.NotEnoughMaterials

@@ -163,6 +163,21 @@ public sealed class CraftingTests : WorldTest
         Assert.Equal(8 + StartCount("red_cap") - (4 - stew), Held(change, "red_cap"));
     }
 
+    [Fact]
+    public void A_company_table_is_cooked_one_at_a_time_and_two_at_once_are_refused_whole()
+    {
+        var (game, _) = PlayWith("""{ "crab_stew": 4, "Gold": 500 }""");
+
+        var twice = game.Ask(new Req_MakeItemWithRecipe(Recipe("cook_ferrymans_table"), [], 2, NoTargets));
+
+        Assert.Equal(ErrorCode.MaximumItemCount, twice.err);
+        // Nothing was spent: one table is still cooked from the same stew and gold, and it is the only one.
+        var laid = game.Get(new Req_MakeItemWithRecipe(Recipe("cook_ferrymans_table"), [], 1, NoTargets));
+        Assert.Equal(1, laid.result!.result!.count);
+        Assert.Equal(2 + StartCount("crab_stew"), Held(laid.itemChangeData, "crab_stew"));
+        Assert.Equal(1, Held(laid.itemChangeData, "ferrymans_table"));
+    }
+
     [Theory]
     [InlineData("agreed", 1, ErrorCode.OK)]
     [InlineData("none agreed", 1, ErrorCode.NotEnoughMaterials)]
