@@ -200,9 +200,9 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             while (most < maxCount && API.Game.CheckMaterials(batchManufactureMaterials, most + 1))
                 most++;
         }
-        // A one-of-a-kind result that is held rises by levels instead, no further than its last.
-        if (IsOneOfAKind(recipe) && resultInventoryItem is { } owned)
-            most = Math.Min(most, owned.MaxLevelCanBeLevelUp - owned.Level);
+        // A one-of-a-kind result is made once; once held it rises by levels instead, no further than its last.
+        if (IsOneOfAKind(recipe))
+            most = resultInventoryItem is { } owned ? Math.Min(most, owned.MaxLevelCanBeLevelUp - owned.Level) : 1;
         most = Math.Max(1, Math.Min(most, maxCount));
         guiCountSelector?.SetRange(most, 1, 1);
     }

@@ -85,6 +85,19 @@ public sealed class RecipeLevelUpTests : PlayerStateTest
     }
 
     [Fact]
+    public void A_company_item_not_held_yet_is_made_once_however_much_stew_there_is()
+    {
+        Lose(FeastUid);
+        Receive(Item(12, "stew", 10));
+        detail.Require<GUIData_Recipe>().SetRecipe(ManufactureDataManager.instance.GetRecipe("make feast"));
+        Sandbox.Step();
+        var count = detail.GetInChildren<GUI_CountSelector>()!;
+        count.Max();
+
+        Assert.Equal(1, count.CurrentCount);
+    }
+
+    [Fact]
     public void A_level_up_short_of_stew_names_the_stew_to_cook_first_and_a_double_press_sends_once()
     {
         var condition = detail.Require<GUIExt_Recipe_Condition>();
