@@ -158,6 +158,8 @@ public sealed class BoardJourney : Journey
         Click("menu/Quests");
         Until(() => UIDriver.TryFind("BoardColumn") is not null, "the board's column");
         UntilShown("The Keeper's Ledger");
+        // With no job to hand in, the names of the kinds of job are not left about to be taken for tabs.
+        Assert.DoesNotContain("Hunts", UIDriver.VisibleTexts);
         Until(
             () =>
                 UIDriver.TryFind("LedgerGuide") is { Node.IsActive: true } guide
