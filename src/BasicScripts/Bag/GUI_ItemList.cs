@@ -29,6 +29,10 @@ public sealed partial class GUI_ItemList : GUI_List
     public bool inventorySlotUse = true;
 
     public bool hideEquipedItem;
+
+    /// <summary>Whether only owned items that could be sold as they are, unlocked, are listed.</summary>
+    public bool onlySellable;
+
     public DisplayType eDisplayType;
     public ItemType typeFilter = (ItemType)(-1);
     public List<ItemSlotInfo> slotFilters = [];
@@ -325,6 +329,9 @@ public sealed partial class GUI_ItemList : GUI_List
         if (!inventorySlotUse && kind.IsInventorySlotUse)
             return false;
         if (hideEquipedItem && API.Equipment.IsEquiped(item.uid))
+            return false;
+        // The world refuses a whole sale for one locked or unsellable item in it.
+        if (onlySellable && (!item.IsSellable || item.lockState))
             return false;
         if (parentCharacterItem is not { } parent)
             return true;

@@ -21,6 +21,13 @@ public sealed class BagSellingJourney : Journey
         Click("QuickSale");
         Until(() => UIDriver.TryFind("TrayUpToGrade") is not null);
         Photograph("Inventory_QuickSale_Empty");
+        // Only what can be sold is offered: the ticket of a new player, which sells for nothing, is not.
+        var offered = UIDriver.Find("TrayCount").Node.Root.GetInChildren<GUI_ItemList>()!;
+        Assert.NotEmpty(offered.inventory_items);
+        Assert.All(
+            offered.inventory_items,
+            item => Assert.True(item.IsSellable && !item.lockState, item.Definition.id)
+        );
         // An empty tray has nothing to sell, and its Sell is greyed until something is put on it.
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("SellTray").Interactable);
 
