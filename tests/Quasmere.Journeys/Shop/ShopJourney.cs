@@ -98,6 +98,18 @@ public sealed class ShopJourney : Journey
         Sandbox.Run(0.2f);
         UI.Click("ConfirmBuy");
         Until(() => Owned("lantern_bank") == 0 && API.Game.Jewel == jewelsBefore + 5);
+        // The purse tells the payout as it comes, though it is paid in jewels of a kind not held before.
+        var jewel = Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(ItemInfo), "jewel");
+        Until(
+            () =>
+                Vorlake
+                    .Engine.Scene.FindComponents<GUIExt_Item_Count>()
+                    .Any(purse =>
+                        purse.Node.Get<GUIData_Item>()?.ItemInfo?.guid == jewel
+                        && purse.text.Text == $"{jewelsBefore + 5}"
+                    ),
+            "the purse to show the payout"
+        );
         UntilShown("Lantern bank, level 2");
         UntilShown("It is in your bag.");
         Click("Done");

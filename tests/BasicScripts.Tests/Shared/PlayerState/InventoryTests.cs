@@ -103,6 +103,13 @@ public sealed class InventoryTests : PlayerStateTest
         Receive(Item(11, "wealth", 0), Item(10, Gold, 6));
         Lose(12);
         Assert.Equal(6, Bag.GetItemAllCountByGuid("wealth"));
+
+        // A purse that shows the total hears of a link that comes or goes, as of one whose count changes.
+        List<(double Now, double Before)> heard = [];
+        Bag.Get(11)!.OnCountChangedCallback += (_, now, before) => heard.Add((now, before));
+        Receive(Item(13, "ore", 1));
+        Lose(13);
+        Assert.Equal([(7, 6), (6, 7)], heard);
     }
 
     [Theory]

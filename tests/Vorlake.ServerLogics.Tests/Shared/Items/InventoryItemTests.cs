@@ -41,7 +41,8 @@ public sealed class InventoryItemTests : ItemTest
 
         cash.Count = 4;
 
-        Assert.Equal([(15, 9)], heard);
+        // Each new set of links is told as the total that it makes, as each count of a link is.
+        Assert.Equal([(1, 10), (10, 15), (15, 9)], heard);
         Assert.Throws<InvalidOperationException>(() => jewel.Count = 1);
     }
 

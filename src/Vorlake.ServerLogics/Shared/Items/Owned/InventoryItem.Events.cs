@@ -28,9 +28,14 @@ public sealed partial class InventoryItem
     /// <summary>Makes a virtual item show, and announce, the total of these items.</summary>
     public void SetVirtualLinkItems(List<InventoryItem>? items)
     {
+        var before = Count;
         virtualLinkItems?.ForEach(item => item.OnCountChangedCallback -= OnLinkedCountChanged);
         virtualLinkItems = items;
         virtualLinkItems?.ForEach(item => item.OnCountChangedCallback += OnLinkedCountChanged);
+        // A link that comes or goes changes the total though no count of its own changed, as with the first jewels of
+        // a kind not held before. Letting go of every link, as the item leaves, tells nobody.
+        if (items is not null && Count != before)
+            OnCountChangedCallback?.Invoke(this, Count, before);
     }
 
     public void OccurRemoveEvent() => OnRemoved?.Invoke(this, CharacterGroup.Default);
