@@ -15,6 +15,9 @@ internal static class ShopFeature
         game.Serve<Req_ShopRefresh>(Refresh);
         game.Serve<Req_BuyItemOfShop>((player, request) => Buy(game.Penalties, player, request));
         game.Serve<Req_GachaReOpenOrDecision>(DrawAgainOrKeep);
+        // The client hears of a held summon only from the answers that draw it, so one held as the player went,
+        // however they went, is kept as it was last drawn when they come back, as the free box of a clear is.
+        game.Arrived += (player, _) => KeepHeld(player);
         ShopBoxFeature.AddTo(game);
         ShopMoneyBox.AddTo(game);
         ShopExchange.AddTo(game);
@@ -149,6 +152,15 @@ internal static class ShopFeature
             ShopItemInfo.SellPeriod.FromStart => rules.IsSellPeriod(player.Group.signin_date, UtcDateTime.Now),
             _ => offer.sellBeginDate <= UtcDateTime.Now && UtcDateTime.Now <= offer.sellBeginDate + rules.SellDuration,
         };
+
+    /// <summary>Keeps a summon that waits from an earlier visit, beyond the bag's size as any reward is.</summary>
+    private static void KeepHeld(Player player)
+    {
+        if (player.Record.Gacha is not { proceeding: true } held)
+            return;
+        ShopDraws.Give(ShopDraws.Receive(held.shopItems, player), player);
+        held.proceeding = false;
+    }
 
     /// <summary>Draws a held summon again for a ticket, or keeps it. The last draw allowed is kept by itself.</summary>
     private static Ack_GachaReOpenOrDecision DrawAgainOrKeep(Player player, Req_GachaReOpenOrDecision request)

@@ -271,6 +271,35 @@ public sealed class ShopTests : WorldTest
         Assert.Contains(kept.itemChangeData!.InventoryItems, item => item.item_guid == drawn.item_guid);
     }
 
+    /// <summary>
+    /// The client hears of a held summon only in the answers that draw it, so one held as the player goes would be
+    /// neither shown nor kept again, and would bar the offer for good.
+    /// </summary>
+    [Theory]
+    [InlineData("leaves the game")]
+    [InlineData("the world stops")]
+    [InlineData("the world is killed")]
+    public void A_summon_held_as_the_player_goes_is_kept_as_last_drawn_when_they_come_back(string going)
+    {
+        var (game, _) = Play();
+        var drawn = game.Get(Buy("smithy", "summon_gear", 1)).buyitems.Single().sourceItem!;
+        if (going == "leaves the game")
+            game.Dispose();
+        else
+            Go(game, going);
+
+        var (back, group) = Play();
+        var kept = back.Await<Not_ItemChangeData>().itemChangeData!;
+        Assert.Contains(kept.InventoryItems, item => item.item_guid == drawn.item_guid);
+        Assert.Equal(
+            ErrorCode.NoNecessary,
+            back.Ask(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), true)).err
+        );
+        // Nothing waits any more, so the offer is sold again.
+        var again = back.Get(Buy("smithy", "summon_gear", 1));
+        Assert.Equal(ItemOf(group, "gold").Count - 100, Count(again.itemChangeData, "gold"));
+    }
+
     [Fact]
     public void Every_named_box_opens_at_once_and_a_box_named_twice_opens_once()
     {
