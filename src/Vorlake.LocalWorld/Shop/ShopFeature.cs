@@ -73,8 +73,9 @@ internal static class ShopFeature
         );
         var opensNow = rules.gachaItem && !rules.doNotOpenBox && Loot.TableOf(goods.iteminfo) is not null;
         var held = opensNow && rules.gachaReopenItem != "";
-        // A summon that waits to be kept or drawn again is settled before another such one is bought.
-        Require(!held || player.Record.Gacha is not { proceeding: true }, ErrorCode.NoNecessary);
+        // A summon that still waits, left without a choice, is kept as last drawn before another such one is bought.
+        if (held)
+            KeepHeld(player);
         var drawn = opensNow ? ShopDraws.Roll(goods, player) : [goods];
         var results = ShopDraws.Receive(drawn, player);
         var mileage = rules.mileage.Select(points => new ItemSimple(points.item_guid, points.count * count)).ToList();
@@ -153,7 +154,8 @@ internal static class ShopFeature
             _ => offer.sellBeginDate <= UtcDateTime.Now && UtcDateTime.Now <= offer.sellBeginDate + rules.SellDuration,
         };
 
-    /// <summary>Keeps a summon that waits from an earlier visit, beyond the bag's size as any reward is.</summary>
+    /// <summary>Keeps a summon that waits to be kept or drawn again as it was last drawn, beyond the bag's size as any
+    /// reward is.</summary>
     private static void KeepHeld(Player player)
     {
         if (player.Record.Gacha is not { proceeding: true } held)
