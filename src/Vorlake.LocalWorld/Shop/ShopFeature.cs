@@ -15,6 +15,9 @@ internal static class ShopFeature
         game.Serve<Req_ShopRefresh>(Refresh);
         game.Serve<Req_BuyItemOfShop>((player, request) => Buy(game.Penalties, player, request));
         game.Serve<Req_GachaReOpenOrDecision>(DrawAgainOrKeep);
+        // The client hears of a held summon only from the answers that draw it, so one held as the player went,
+        // however they went, is kept as it was last drawn when they come back, as the free box of a clear is.
+        game.Arrived += (player, _) => KeepHeld(player);
         ShopBoxFeature.AddTo(game);
         ShopMoneyBox.AddTo(game);
         ShopExchange.AddTo(game);
@@ -70,8 +73,9 @@ internal static class ShopFeature
         );
         var opensNow = rules.gachaItem && !rules.doNotOpenBox && Loot.TableOf(goods.iteminfo) is not null;
         var held = opensNow && rules.gachaReopenItem != "";
-        // A summon that waits to be kept or drawn again is settled before another such one is bought.
-        Require(!held || player.Record.Gacha is not { proceeding: true }, ErrorCode.NoNecessary);
+        // A summon that still waits, left without a choice, is kept as last drawn before another such one is bought.
+        if (held)
+            KeepHeld(player);
         var drawn = opensNow ? ShopDraws.Roll(goods, player) : [goods];
         var results = ShopDraws.Receive(drawn, player);
         var mileage = rules.mileage.Select(points => new ItemSimple(points.item_guid, points.count * count)).ToList();
@@ -149,6 +153,16 @@ internal static class ShopFeature
             ShopItemInfo.SellPeriod.FromStart => rules.IsSellPeriod(player.Group.signin_date, UtcDateTime.Now),
             _ => offer.sellBeginDate <= UtcDateTime.Now && UtcDateTime.Now <= offer.sellBeginDate + rules.SellDuration,
         };
+
+    /// <summary>Keeps a summon that waits to be kept or drawn again as it was last drawn, beyond the bag's size as any
+    /// reward is.</summary>
+    private static void KeepHeld(Player player)
+    {
+        if (player.Record.Gacha is not { proceeding: true } held)
+            return;
+        ShopDraws.Give(ShopDraws.Receive(held.shopItems, player), player);
+        held.proceeding = false;
+    }
 
     /// <summary>Draws a held summon again for a ticket, or keeps it. The last draw allowed is kept by itself.</summary>
     private static Ack_GachaReOpenOrDecision DrawAgainOrKeep(Player player, Req_GachaReOpenOrDecision request)

@@ -242,7 +242,6 @@ public sealed class ShopTests : WorldTest
             first.itemChangeData!.InventoryItems,
             item => item.Definition.type == ItemInfo.ItemType.Equipment
         );
-        Assert.Equal(ErrorCode.NoNecessary, game.Ask(Buy("smithy", "summon_gear", 1)).err);
 
         var again = game.Get(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), false));
         Assert.True(again.gachaOpenData!.proceeding);
@@ -269,6 +268,51 @@ public sealed class ShopTests : WorldTest
         var kept = game.Get(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), true));
         Assert.Equal(drawn.item_guid, kept.buyitems.Single().sourceItem!.item_guid);
         Assert.Contains(kept.itemChangeData!.InventoryItems, item => item.item_guid == drawn.item_guid);
+    }
+
+    [Fact]
+    public void A_summon_left_without_a_choice_is_kept_as_last_drawn_when_the_next_one_is_bought()
+    {
+        var (game, group) = Play();
+        var first = game.Get(Buy("smithy", "summon_gear", 1)).buyitems.Single().sourceItem!;
+        var second = game.Get(Buy("smithy", "summon_gear", 1));
+        Assert.Contains(second.itemChangeData!.InventoryItems, item => item.item_guid == first.item_guid);
+        Assert.Equal(ItemOf(group, "gold").Count - 200, Count(second.itemChangeData, "gold"));
+
+        // The second waits in its turn, and is kept as it was drawn.
+        var drawn = second.buyitems.Single().sourceItem!;
+        var kept = game.Get(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), true));
+        Assert.Equal(drawn.item_guid, kept.buyitems.Single().sourceItem!.item_guid);
+        Assert.False(kept.gachaOpenData!.proceeding);
+    }
+
+    /// <summary>
+    /// The client hears of a held summon only in the answers that draw it, so one held as the player goes would be
+    /// neither shown nor kept again, and would bar the offer for good.
+    /// </summary>
+    [Theory]
+    [InlineData("leaves the game")]
+    [InlineData("the world stops")]
+    [InlineData("the world is killed")]
+    public void A_summon_held_as_the_player_goes_is_kept_as_last_drawn_when_they_come_back(string going)
+    {
+        var (game, _) = Play();
+        var drawn = game.Get(Buy("smithy", "summon_gear", 1)).buyitems.Single().sourceItem!;
+        if (going == "leaves the game")
+            game.Dispose();
+        else
+            Go(game, going);
+
+        var (back, group) = Play();
+        var kept = back.Await<Not_ItemChangeData>().itemChangeData!;
+        Assert.Contains(kept.InventoryItems, item => item.item_guid == drawn.item_guid);
+        Assert.Equal(
+            ErrorCode.NoNecessary,
+            back.Ask(new Req_GachaReOpenOrDecision(Shop("smithy"), Offer("summon_gear"), true)).err
+        );
+        // Nothing waits any more, so the offer is sold again.
+        var again = back.Get(Buy("smithy", "summon_gear", 1));
+        Assert.Equal(ItemOf(group, "gold").Count - 100, Count(again.itemChangeData, "gold"));
     }
 
     [Fact]
