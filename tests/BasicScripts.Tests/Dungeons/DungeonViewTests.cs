@@ -171,6 +171,24 @@ public sealed class DungeonViewTests : GameTest
         Assert.Equal(refusal, holder.textNoAdmittance?.Text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void Every_floor_of_a_tower_climbed_to_the_top_says_the_climb_starts_over(int shown)
+    {
+        Localization.Define("TowerFloorClimbedPast", "Cleared. Climb on at {0}.");
+        Localization.Define("TowerClimbedToTheTop", "Climbed to the top. Start over to climb again.");
+        var tower = Tower();
+        RecordClear(7, 10, clear: true);
+        var holder = Spawn(new GUIData_InstanceDungeon { textNoAdmittance = new Node("why").Add(new Label()) });
+        Sandbox.Step();
+
+        holder.SetData(tower, tower.stages[shown - 1]);
+
+        Assert.False(holder.IsEnterEnable);
+        Assert.Equal("Climbed to the top. Start over to climb again.", holder.textNoAdmittance?.Text);
+    }
+
     private static InstanceDungeonInfo Tower() =>
         new()
         {
