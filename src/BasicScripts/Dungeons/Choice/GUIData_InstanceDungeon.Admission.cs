@@ -43,8 +43,8 @@ public sealed partial class GUIData_InstanceDungeon
 
     public bool IsEnterEnable => enterEnabled ?? false;
 
-    /// <summary>The stage that the player may play next: the one after a cleared record, or the record's own.</summary>
-    private int ReachedStageID => ClearData is { } record ? record.stageid + (record.clear ? 1 : 0) : 1;
+    /// <summary>The stage that the player may play next; the first without a record.</summary>
+    private int ReachedStageID => ClearData?.ReachedStage ?? 1;
 
     /// <summary>The kinds that a party can enter, with stages of rising difficulty.</summary>
     private bool HasDifficulties =>
