@@ -102,6 +102,9 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
     protected override Task Initialize()
     {
         heard ??= GameServer.Stub.On<GameServer_S2C.Ack_RankingRandomTarget>(Heard);
+        // The price goes by the player's grade, which comes with their own record: the first team saved gives one.
+        if (MyPvPRankingData is { } mine)
+            WhileAlive.On(mine.PropertyChanged, () => OnPropertyChanged(nameof(RefreshPrice)));
         return RefreshRanks(PVPPlayerListUpdateType.CurrentList);
     }
 

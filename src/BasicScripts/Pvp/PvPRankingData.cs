@@ -58,6 +58,7 @@ public sealed class MyPvPRankingData : PvPRankingData
         if (rankJsonData is null && API.Ranking.GetInfo(PVPDataManager.instance.rankingguid) is { } ranking)
             rankJsonData = await API.Ranking.PickMyRank(ranking);
         RankJsonData = rankJsonData;
+        OnPropertyChanged(nameof(RankJsonData));
         if (rankJsonData is null)
             return;
         GameSaveData.instance.rankListData.SetMyPVPRankData(rankJsonData);

@@ -133,12 +133,14 @@ public sealed class DungeonViewTests : GameTest
     }
 
     [Theory]
-    [InlineData(false, 3)]
-    [InlineData(true, 4)]
-    public void Only_the_next_floor_of_the_tower_can_be_entered(bool cleared, int open)
+    [InlineData(3, false, 3)]
+    [InlineData(3, true, 4)]
+    // A climb started over leaves a record of no floor, which keeps the floors open to tickets.
+    [InlineData(0, false, 1)]
+    public void Only_the_next_floor_of_the_tower_can_be_entered(int recorded, bool cleared, int open)
     {
         var tower = Tower();
-        RecordClear(7, 3, cleared);
+        RecordClear(7, recorded, cleared);
         var holder = Spawn<GUIData_InstanceDungeon>();
 
         var admitted = tower.stages.Where(floor =>
@@ -148,6 +150,16 @@ public sealed class DungeonViewTests : GameTest
         });
 
         Assert.Equal([open], admitted.Select(floor => floor.id));
+        // The floor list opens the same floors as the card: those up to the one that the climb goes on at.
+        var opened = tower.stages.Where(floor =>
+        {
+            var row = Spawn(new GUIData_InstanceDungeonStage { instanceDungeonStage = floor });
+            var shown = false;
+            row.enable.Add(() => shown = true);
+            row.dungeonID = 7;
+            return shown;
+        });
+        Assert.Equal(open, opened.Count());
     }
 
     [Theory]
@@ -169,6 +181,24 @@ public sealed class DungeonViewTests : GameTest
 
         Assert.False(holder.IsEnterEnable);
         Assert.Equal(refusal, holder.textNoAdmittance?.Text);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void Every_floor_of_a_tower_climbed_to_the_top_says_the_climb_starts_over(int shown)
+    {
+        Localization.Define("TowerFloorClimbedPast", "Cleared. Climb on at {0}.");
+        Localization.Define("TowerClimbedToTheTop", "Climbed to the top. Start over to climb again.");
+        var tower = Tower();
+        RecordClear(7, 10, clear: true);
+        var holder = Spawn(new GUIData_InstanceDungeon { textNoAdmittance = new Node("why").Add(new Label()) });
+        Sandbox.Step();
+
+        holder.SetData(tower, tower.stages[shown - 1]);
+
+        Assert.False(holder.IsEnterEnable);
+        Assert.Equal("Climbed to the top. Start over to climb again.", holder.textNoAdmittance?.Text);
     }
 
     private static InstanceDungeonInfo Tower() =>

@@ -64,6 +64,9 @@ public sealed class PvpJourney : RingJourney
         Assert.Equal(PvpCards.Power(Pvp.myPVPRankData!.ToValue<PVPPlayerData>()!.power), edited);
         Until(() => UIDriver.TryFind("Save") is null);
         Until(() => UIDriver.TryFind("Fight0") is not null);
+        // The team saved gives the player a grade, and with it the paid draw's price on its button.
+        Until(() => UIDriver.TryFind("RedrawNow") is not null, "the paid draw once graded");
+        Until(() => UIDriver.Find<Label>("RedrawPrice").Text == "5", "the paid draw's price");
 
         CommonEnum.PVPResult? result = null;
         var watch = new Lifetime();

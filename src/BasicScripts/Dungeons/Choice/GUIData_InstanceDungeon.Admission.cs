@@ -43,8 +43,8 @@ public sealed partial class GUIData_InstanceDungeon
 
     public bool IsEnterEnable => enterEnabled ?? false;
 
-    /// <summary>The stage that the player may play next: the one after a cleared record, or the record's own.</summary>
-    private int ReachedStageID => ClearData is { } record ? record.stageid + (record.clear ? 1 : 0) : 1;
+    /// <summary>The stage that the player may play next; the first without a record.</summary>
+    private int ReachedStageID => ClearData?.ReachedStage ?? 1;
 
     /// <summary>The kinds that a party can enter, with stages of rising difficulty.</summary>
     private bool HasDifficulties =>
@@ -146,10 +146,7 @@ public sealed partial class GUIData_InstanceDungeon
                 "DungeonClearedForGood",
                 data!.Name
             ),
-            NoAdmittanceType.StageDifficultyClear when IsTowerFloorClimbedPast => Texts.Format(
-                "TowerFloorClimbedPast",
-                data!.stages.Find(floor => floor.id == ReachedStageID)?.Name ?? ""
-            ),
+            NoAdmittanceType.StageDifficultyClear when IsTowerFloorClimbedPast => WhereTheClimbGoesOn(),
             NoAdmittanceType.StageDifficultyClear => NameOfStageBefore() is { } before
                 ? string.Format(m_formatStageDifficultyClear, before)
                 : "",
@@ -189,6 +186,12 @@ public sealed partial class GUIData_InstanceDungeon
     /// </summary>
     private bool IsTowerFloorClimbedPast =>
         data?.type == Kind.InfinityTower && ClearData is not null && stage!.id < ReachedStageID;
+
+    /// <summary>The floor that the climb goes on at; past the top floor there is none, and the climb starts over.</summary>
+    private string WhereTheClimbGoesOn() =>
+        data!.stages.Find(floor => floor.id == ReachedStageID) is { } next
+            ? Texts.Format("TowerFloorClimbedPast", next.Name)
+            : Texts.Get("TowerClimbedToTheTop");
 
     private bool IsInOrder(InstanceDungeonInfo dungeon, InstanceDungeonStage wanted) =>
         ClearData is null ? wanted.id == 1

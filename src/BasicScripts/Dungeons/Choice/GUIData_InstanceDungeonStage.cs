@@ -36,7 +36,7 @@ public sealed class GUIData_InstanceDungeonStage : Component
         textStageNameOff?.Text = stage.Name;
         if (GameSaveData.Current?.instanceDungeonClears.Find(clear => clear.dungeonid == id) is { } record)
         {
-            var reached = record.stageid + (record.clear ? 1 : 0);
+            var reached = record.ReachedStage;
             (reached >= stage.id ? enable : disable).Raise();
             SelectCurrentStage(false, reached);
         }

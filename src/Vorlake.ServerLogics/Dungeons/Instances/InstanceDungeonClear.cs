@@ -21,4 +21,10 @@ public sealed partial class InstanceDungeonClear
     public double totalDamage;
     public double combatPower;
     public double mainCharacterLevel;
+
+    /// <summary>
+    /// The stage that the player may play next: the one after a cleared record, or the record's own. A record of no
+    /// stage, such as a tower's climb started over, reaches the first.
+    /// </summary>
+    public int ReachedStage => Math.Max(1, stageid + (clear ? 1 : 0));
 }

@@ -1,0 +1,44 @@
+using BasicScripts;
+using Vorlake.Engine.Testing;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Events;
+
+/// <summary>The week of lanterns over three days of coming by, with the developer's clock moving each day on.</summary>
+public sealed class CheckInJourney : Developer.DeveloperJourney
+{
+    [Fact]
+    public void The_gift_for_three_days_of_coming_by_is_marked_paid_on_the_third()
+    {
+        SignInAsDeveloper("Devon");
+        for (var day = 1; day <= 3; day++)
+        {
+            Click("Menu");
+            Click("General_Calendar");
+            Click("WeekTab");
+            UntilShown("Come by each day for the next lantern. The seventh comes by post.");
+            Assert.Null(UIDriver.TryFind("WeekThreeDone"));
+            PressTwice("ClaimWeek");
+            var claimed = day;
+            Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == claimed, "the day's lantern");
+
+            // The calendar has gone on to the tides: back on the week, the gift for three days shows whether it came.
+            Click("WeekTab");
+            UntilShown("Claimed today. Come back tomorrow.");
+            if (day < 3)
+                Assert.Null(UIDriver.TryFind("WeekThreeDone"));
+            else
+            {
+                Until(() => UIDriver.TryFind("WeekThreeDone") is not null, "the mark on the gift for three days");
+                Photograph("General_Calendar_ThreeDays");
+            }
+
+            Click("TidesTab");
+            UntilShown("Three tides, three gifts: one on each day that you come by.");
+            PressTwice("ClaimTides");
+            Until(() => UIDriver.TryFind("WeekTab") is null, "the calendar to close by itself");
+            API.Attendance.States.ForEach(state => API.Attendance.Shift(state.attendanceGuid));
+            UntilAnswered();
+        }
+    }
+}
