@@ -173,9 +173,12 @@ public sealed class MarketJourney : SharedJourney
         Until(() => Vorlake.API.Market.AppliedItemCount == 1);
         AfterByTheWorld(Vorlake.API.Market.Internal.AppliedItemList[0].expireDate.ToDateTime());
         Until(() => UIDriver.TryFind("TakeBack") is not null);
+        // The world tells the seller that its time is over, and the tab marks what waits to be taken back.
+        Until(() => UIDriver.TryFind("MineTab/waiting") is not null, "the mark of a listing whose time is over");
         Photograph("Market_Main_Over");
         Click("TakeBack");
         Until(() => Vorlake.API.Market.AppliedItemCount == 0);
+        Until(() => UIDriver.TryFind("MineTab/waiting") is null, "the mark to clear once taken back");
         Until(() => Bag.GetItemAllCountByGuid(Guid("red_cap")) == caps);
         UntilShown("You have nothing on sale. Put something up under Sell.");
 
