@@ -102,6 +102,9 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
     protected override Task Initialize()
     {
         heard ??= GameServer.Stub.On<GameServer_S2C.Ack_RankingRandomTarget>(Heard);
+        // A draw's price goes by the player's grade, which their record learns when their team is first set.
+        if (MyPvPRankingData is { } mine)
+            WhileAlive.On(mine.PropertyChanged, _ => OnPropertyChanged(nameof(RefreshPrice)));
         return RefreshRanks(PVPPlayerListUpdateType.CurrentList);
     }
 

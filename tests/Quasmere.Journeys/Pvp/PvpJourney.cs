@@ -64,6 +64,18 @@ public sealed class PvpJourney : RingJourney
         Assert.Equal(PvpCards.Power(Pvp.myPVPRankData!.ToValue<PVPPlayerData>()!.power), edited);
         Until(() => UIDriver.TryFind("Save") is null);
         Until(() => UIDriver.TryFind("Fight0") is not null);
+        // The team's first grade brings the paid draw, which names its price at once.
+        Until(() => UIDriver.TryFind("RedrawNow") is not null, "the paid draw");
+        var redraw = Scene.FindComponents<Vorlake.ViewModel.PvPChallengers>().Single().RefreshPrice!.count;
+        Until(
+            () =>
+                UIDriver
+                    .Find("RedrawNow")
+                    .Node.SelfAndDescendants()
+                    .Any(node => node.Get<Label>()?.Text == $"{redraw}"),
+            "the paid draw's price"
+        );
+        Photograph("PvP_Lobby_Graded");
 
         CommonEnum.PVPResult? result = null;
         var watch = new Lifetime();
