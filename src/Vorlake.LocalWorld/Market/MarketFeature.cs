@@ -41,6 +41,14 @@ internal sealed class MarketFeature(MarketStore market)
         game.Serve<Req_CalculateTradeReward>(feature.Collect);
         game.Serve<Req_MarketQuote>(feature.Quote);
         game.Idle += () => feature.ExpireListings(game);
+        // A seller hears of each of their listings as they come in, so that their market marks at once what sold or ran
+        // out while they were away, and counts the slots that they hold before they open their listings.
+        game.Arrived += (player, _) =>
+        {
+            market.ExpireDue(UtcDateTime.Now, player.Group.groupuid);
+            foreach (var listing in market.Of(player.Group.groupuid))
+                player.Tell(new Not_TradeItemStateChanged(listing.Trade));
+        };
         // What a deleted company had listed goes with it, so that nobody is shown a listing that cannot be bought.
         game.Departing += (player, _) =>
             market.Of(player.Group.groupuid).ForEach(listing => market.Remove(listing.Trade.tradeuid));

@@ -34,6 +34,10 @@ public sealed class MarketTests : WorldTest
         );
         Assert.Equal(ErrorCode.TradeItemIsSoldout, egret.Ask(new Req_BuyTradeItem(listing.tradeuid)).err);
         Assert.Equal(ETradeState.Soldout, heron.Await<Not_TradeItemStateChanged>().tradeItemData!.state);
+        // Coming in again, the seller hears of the sale before opening their listings.
+        (heron, _) = Play(name: "Heron");
+        var told = heron.Await<Not_TradeItemStateChanged>().tradeItemData!;
+        Assert.Equal((listing.tradeuid, ETradeState.Soldout), (told.tradeuid, told.state));
 
         // A sold listing is never taken back, not even past its end; only its seller collects it.
         Time.SkipDays(TimeSpan.FromDays(3));
