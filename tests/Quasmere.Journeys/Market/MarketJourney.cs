@@ -197,6 +197,7 @@ public sealed class MarketJourney : SharedJourney
         Assert.Equal("OK", Ask(egret, $"market buy {listing.tradeuid}"));
         Click("MineTab");
         UntilShown("Sold");
+        Photograph("Market_Main_Sold");
         // A row that has just taken another listing lets presses pass for its first half second, as a press meant for
         // the row before it would land on it.
         Sandbox.Run(0.5f);

@@ -87,4 +87,25 @@ public sealed class MarketScreenTests : ContentTest
         Assert.Equal(["ListFree", "ListPaid", "full"], offered);
         UIDriver.SaveScreen("Market_Main_Full");
     }
+
+    /// <summary>A sold listing waits for its seller however long it takes: its row counts no time down.</summary>
+    [Fact]
+    public void A_sold_listing_counts_no_time_down()
+    {
+        var row = Template.Parse("<Canvas><TradeRow /></Canvas>").Instantiate();
+        row.GetInChildren<GUIData_TradeItem>()!.Data = new TradeItemData
+        {
+            tradeuid = 1,
+            state = ETradeState.Soldout,
+            startDate = ServerTime.UtcNow - TimeSpan.FromMinutes(1),
+            expireDate = ServerTime.UtcNow + TimeSpan.FromDays(1),
+            item = new InventoryItem(Item("frog_pearl").guid, 3) { uid = 7 },
+            price = new Price(ItemInfo.Gold!.guid, 21),
+        };
+        Sandbox.Run(0.5f);
+
+        Assert.Equal("Sold", row.FindDescendant("state")!.Get<Label>()!.Text);
+        Assert.False(row.FindDescendant("left")!.IsActive);
+        Assert.False(row.FindDescendant("clock")!.IsActive);
+    }
 }
