@@ -15,15 +15,23 @@ internal sealed class MarketFeature(MarketStore market)
 
     private const int MostNames = 8;
 
+    /// <summary>How often the world looks for listings whose time has run out.</summary>
+    private static readonly TimeSpan ExpiryRound = TimeSpan.FromSeconds(5);
+
+    private TimeSpan lastExpiryRound = Clock.Monotonic;
+
     public static void AddTo(GameService game, MarketStore market)
     {
         var feature = new MarketFeature(market);
         game.Serve<Req_AppliedTradeItemList>(
             (player, _, _) =>
-                new Ack_AppliedTradeItemList(
+            {
+                market.ExpireDue(UtcDateTime.Now, player.Group.groupuid);
+                return new Ack_AppliedTradeItemList(
                     ErrorCode.OK,
                     [.. market.Of(player.Group.groupuid).Select(row => row.Trade)]
-                )
+                );
+            }
         );
         game.Serve<Req_ApplyTradeItem>(feature.Apply);
         game.Serve<Req_CancelTradeItem>(feature.Cancel);
@@ -32,9 +40,34 @@ internal sealed class MarketFeature(MarketStore market)
         game.Serve<Req_RetrieveTradeItem>(feature.Retrieve);
         game.Serve<Req_CalculateTradeReward>(feature.Collect);
         game.Serve<Req_MarketQuote>(feature.Quote);
+        game.Idle += () => feature.ExpireListings(game);
+        // A seller hears of each of their listings as they come in, so that their market marks at once what sold or ran
+        // out while they were away, and counts the slots that they hold before they open their listings.
+        game.Arrived += (player, _) =>
+        {
+            market.ExpireDue(UtcDateTime.Now, player.Group.groupuid);
+            foreach (var listing in market.Of(player.Group.groupuid))
+                player.Tell(new Not_TradeItemStateChanged(listing.Trade));
+        };
         // What a deleted company had listed goes with it, so that nobody is shown a listing that cannot be bought.
         game.Departing += (player, _) =>
             market.Of(player.Group.groupuid).ForEach(listing => market.Remove(listing.Trade.tradeuid));
+    }
+
+    /// <summary>
+    /// Marks what did not sell in its time as over and tells each seller, so that their market shows that something
+    /// waits to be taken back.
+    /// </summary>
+    private void ExpireListings(GameService game)
+    {
+        if (Clock.Monotonic - lastExpiryRound < ExpiryRound)
+            return;
+        lastExpiryRound = Clock.Monotonic;
+        game.Change(change =>
+        {
+            foreach (var listing in market.ExpireDue(UtcDateTime.Now))
+                change.Find(listing.Seller)?.Tell(new Not_TradeItemStateChanged(listing.Trade));
+        });
     }
 
     private static UserMarketSetting Rules
@@ -151,9 +184,9 @@ internal sealed class MarketFeature(MarketStore market)
         );
         var trade = listing!.Trade;
         Require(listing.Seller != buyer.Group.groupuid, ErrorCode.TradeItemIsMissing);
-        Require(trade.state == ETradeState.Selling, ErrorCode.TradeItemIsSoldout);
+        Require(trade.state is ETradeState.Selling or ETradeState.Expired, ErrorCode.TradeItemIsSoldout);
         Require(trade.startDate <= now, ErrorCode.TradeItemIsMissing);
-        Require(trade.expireDate > now, ErrorCode.TradeItemIsExpired);
+        Require(trade.state == ETradeState.Selling && trade.expireDate > now, ErrorCode.TradeItemIsExpired);
 
         buyer.Bag.RequireRoomFor(listing.Item.ToItemSimple());
         buyer.Bag.Pay([listing.Price]);

@@ -43,6 +43,7 @@ internal sealed class MarketStore
             buyer INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS market_on_sale ON market_listings (server, state, tradeuid);
         CREATE INDEX IF NOT EXISTS market_by_seller ON market_listings (seller, tradeuid);
+        CREATE INDEX IF NOT EXISTS market_due ON market_listings (state, expire);
         CREATE TABLE IF NOT EXISTS market_sales (
             server INTEGER NOT NULL,
             item_guid TEXT NOT NULL,
@@ -143,6 +144,23 @@ internal sealed class MarketStore
             listing.Price.count / Math.Max(1, listing.Item.Count),
             now.Ticks
         );
+    }
+
+    /// <summary>
+    /// Marks the players' listings whose time ran out unsold, of one seller or of all, as over, and gives them as they
+    /// now stand. The resident's wares are not among them: they are taken away instead.
+    /// </summary>
+    public List<Listing> ExpireDue(UtcDateTime now, long? seller = null)
+    {
+        const string Due = "state = $1 AND expire <= $2 AND seller <> $3 AND ($4 = 0 OR seller = $5)";
+        object[] arguments = [(int)ETradeState.Selling, now.Ticks, Resident, seller is null ? 0 : 1, seller ?? 0];
+        var due = database.All(Read, $"SELECT {Columns} FROM market_listings WHERE {Due}", arguments);
+        if (due.Count == 0)
+            return due;
+        database.Write($"UPDATE market_listings SET state = {(int)ETradeState.Expired} WHERE {Due}", arguments);
+        foreach (var listing in due)
+            listing.Trade.state = ETradeState.Expired;
+        return due;
     }
 
     public void Remove(long tradeuid) => database.Write("DELETE FROM market_listings WHERE tradeuid = $1", tradeuid);

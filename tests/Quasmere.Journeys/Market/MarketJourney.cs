@@ -173,9 +173,12 @@ public sealed class MarketJourney : SharedJourney
         Until(() => Vorlake.API.Market.AppliedItemCount == 1);
         AfterByTheWorld(Vorlake.API.Market.Internal.AppliedItemList[0].expireDate.ToDateTime());
         Until(() => UIDriver.TryFind("TakeBack") is not null);
+        // The world tells the seller that its time is over, and the tab marks what waits to be taken back.
+        Until(() => UIDriver.TryFind("MineTab/waiting") is not null, "the mark of a listing whose time is over");
         Photograph("Market_Main_Over");
         Click("TakeBack");
         Until(() => Vorlake.API.Market.AppliedItemCount == 0);
+        Until(() => UIDriver.TryFind("MineTab/waiting") is null, "the mark to clear once taken back");
         Until(() => Bag.GetItemAllCountByGuid(Guid("red_cap")) == caps);
         UntilShown("You have nothing on sale. Put something up under Sell.");
 
@@ -194,6 +197,7 @@ public sealed class MarketJourney : SharedJourney
         Assert.Equal("OK", Ask(egret, $"market buy {listing.tradeuid}"));
         Click("MineTab");
         UntilShown("Sold");
+        Photograph("Market_Main_Sold");
         // A row that has just taken another listing lets presses pass for its first half second, as a press meant for
         // the row before it would land on it.
         Sandbox.Run(0.5f);

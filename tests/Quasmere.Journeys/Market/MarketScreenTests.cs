@@ -48,4 +48,64 @@ public sealed class MarketScreenTests : ContentTest
         Sandbox.Run(0.5f);
         Assert.Equal($"{left} left", row.FindDescendant("left")!.Get<Label>()!.Text);
     }
+
+    /// <summary>
+    /// The sell panel offers the free slot while one is left, then a paid one, and once every slot is taken says so in
+    /// place of both, whichever it offered before.
+    /// </summary>
+    [Fact]
+    public void The_sell_panel_offers_the_slot_that_is_left_and_says_so_once_every_slot_is_taken()
+    {
+        var pearls = new InventoryItem(Item("frog_pearl").guid, 3) { uid = 7 };
+        GameSaveData.instance.playerData.inventory.AddItem(pearls);
+        GUI_ScreenManager.instance.OpenScreen("Market_Main");
+        Sandbox.Run(0.5f);
+        UI.Click("SellTab");
+        Sandbox.Run(0.3f);
+        var sell = Scene.FindComponents<GUI_Market_Sell>().Single();
+
+        var rules = UserMarketSetting.instance;
+        List<string> offered = [];
+        foreach (var listed in (int[])[0, rules.sellCountLimit, rules.SellCountTotalLimit])
+        {
+            Vorlake.API.Market.Internal.AppliedItemList =
+            [
+                .. Enumerable
+                    .Range(1, listed)
+                    .Select(uid => new TradeItemData { tradeuid = uid, state = ETradeState.Selling }),
+            ];
+            sell.SelectItem(pearls);
+            Sandbox.Run(0.1f);
+            offered.Add(
+                string.Join(
+                    ' ',
+                    ((string[])["ListFree", "ListPaid", "full"]).Where(name => UIDriver.TryFind(name) is not null)
+                )
+            );
+        }
+
+        Assert.Equal(["ListFree", "ListPaid", "full"], offered);
+        UIDriver.SaveScreen("Market_Main_Full");
+    }
+
+    /// <summary>A sold listing waits for its seller however long it takes: its row counts no time down.</summary>
+    [Fact]
+    public void A_sold_listing_counts_no_time_down()
+    {
+        var row = Template.Parse("<Canvas><TradeRow /></Canvas>").Instantiate();
+        row.GetInChildren<GUIData_TradeItem>()!.Data = new TradeItemData
+        {
+            tradeuid = 1,
+            state = ETradeState.Soldout,
+            startDate = ServerTime.UtcNow - TimeSpan.FromMinutes(1),
+            expireDate = ServerTime.UtcNow + TimeSpan.FromDays(1),
+            item = new InventoryItem(Item("frog_pearl").guid, 3) { uid = 7 },
+            price = new Price(ItemInfo.Gold!.guid, 21),
+        };
+        Sandbox.Run(0.5f);
+
+        Assert.Equal("Sold", row.FindDescendant("state")!.Get<Label>()!.Text);
+        Assert.False(row.FindDescendant("left")!.IsActive);
+        Assert.False(row.FindDescendant("clock")!.IsActive);
+    }
 }

@@ -67,6 +67,7 @@ public sealed class PvpJourney : RingJourney
         // The team saved gives the player a grade, and with it the paid draw's price on its button.
         Until(() => UIDriver.TryFind("RedrawNow") is not null, "the paid draw once graded");
         Until(() => UIDriver.Find<Label>("RedrawPrice").Text == "5", "the paid draw's price");
+        Photograph("PvP_Lobby_Graded");
 
         CommonEnum.PVPResult? result = null;
         var watch = new Lifetime();

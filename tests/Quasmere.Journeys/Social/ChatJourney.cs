@@ -90,28 +90,32 @@ public sealed class ChatJourney : SharedJourney
         UntilShown("Party");
         Sandbox.Run(0.3f);
 
+        // Without a party or a guild nobody hears those tabs' lines, and the send button says so.
         UI.ClickText("Party");
         Until(() =>
             SaysEmpty(
                 "Nothing said in your party yet. In none? Invite a player from their card, or start one from the Party window."
             )
         );
+        Until(() => !SendLit, "the send button put out on the party's tab");
         UI.ClickText("Guild");
         Until(() =>
             SaysEmpty("Nothing said in your guild yet. In none? Join one, or found your own, from the Guild window.")
         );
+        Until(() => !SendLit, "the send button put out on the guild's tab");
         Photograph("General_ChatWindow_Guild");
         UI.ClickText("Trade");
         Until(() => Reads("A trade agreed here is made on the market") == 1);
+        Assert.True(SendLit);
         Photograph("General_ChatWindow_Trade");
 
         // Until a partner is picked there is nobody to whisper to, and the send button says so.
         UI.ClickText("Whisper");
-        Until(() => !UIDriver.Find<Vorlake.Engine.UI.Button>("send").Interactable, "the send button put out");
+        Until(() => !SendLit, "the send button put out");
         Ask(egret, "say OnevsOne @Heron Psst, over here.");
         Click("partner");
         Until(() => Reads("Psst, over here.") >= 1);
-        Assert.True(UIDriver.Find<Vorlake.Engine.UI.Button>("send").Interactable);
+        Assert.True(SendLit);
         AwaitTheWorldsPause();
         UI.Type("input", "What is it?");
         Click("send");
@@ -139,6 +143,8 @@ public sealed class ChatJourney : SharedJourney
 
     private static string Heard() =>
         string.Join(" | ", Vorlake.API.Messenger.Manager.chatDataList.Select(line => line.chatData.message));
+
+    private static bool SendLit => UIDriver.Find<Vorlake.Engine.UI.Button>("send").Interactable;
 
     private static bool SaysEmpty(string why) =>
         Scene

@@ -34,6 +34,10 @@ public sealed class MarketTests : WorldTest
         );
         Assert.Equal(ErrorCode.TradeItemIsSoldout, egret.Ask(new Req_BuyTradeItem(listing.tradeuid)).err);
         Assert.Equal(ETradeState.Soldout, heron.Await<Not_TradeItemStateChanged>().tradeItemData!.state);
+        // Coming in again, the seller hears of the sale before opening their listings.
+        (heron, _) = Play(name: "Heron");
+        var told = heron.Await<Not_TradeItemStateChanged>().tradeItemData!;
+        Assert.Equal((listing.tradeuid, ETradeState.Soldout), (told.tradeuid, told.state));
 
         // A sold listing is never taken back, not even past its end; only its seller collects it.
         Time.SkipDays(TimeSpan.FromDays(3));
@@ -99,6 +103,10 @@ public sealed class MarketTests : WorldTest
         Assert.Equal(ErrorCode.ThereIsNoTradeItemData, heron.Ask(new Req_CancelTradeItem(first)).err);
 
         Time.SkipDays(UserMarketSetting.instance.SellPeriod + TimeSpan.FromMinutes(1));
+        // The seller hears that it is over, so that their market marks what waits to be taken back.
+        var over = heron.Await<Not_TradeItemStateChanged>().tradeItemData!;
+        Assert.Equal((second, ETradeState.Expired), (over.tradeuid, over.state));
+        Assert.Equal(ETradeState.Expired, Mine(heron).Single().state);
         Assert.DoesNotContain(Page(egret), trade => trade.tradeuid == second);
         Assert.Equal(ErrorCode.TradeItemIsExpired, egret.Ask(new Req_BuyTradeItem(second)).err);
         Assert.Equal(ErrorCode.OnlySellerCanRetrieveTradeItem, egret.Ask(new Req_RetrieveTradeItem(second)).err);

@@ -23,6 +23,9 @@ public sealed class GUI_ChatWindow : Component
     public void ActiveChat(ChatType type)
     {
         ChatType = type;
+        // The whisper page puts the button out by itself until a conversation is open.
+        if (type != ChatType.OnevsOne)
+            m_sendButton?.Interactable = MaySpeak;
         var shown = type == ChatType.None ? ChatType.Region : type;
         if (m_textChatType is null)
             return;
@@ -37,7 +40,18 @@ public sealed class GUI_ChatWindow : Component
             return;
         ChatType = ChatType.None;
         m_textChatType?.Text = "";
+        if (type is ChatType.Party or ChatType.Guild)
+            m_sendButton?.Interactable = true;
     }
+
+    /// <summary>Whether the shown tab has anybody to hear the player: a party's and a guild's lines are for members.</summary>
+    private bool MaySpeak =>
+        ChatType switch
+        {
+            ChatType.Party => API.Party.IsParty,
+            ChatType.Guild => API.Guild.HasGuild,
+            _ => true,
+        };
 
     public void StartWhisper(WhisperData conversation) => StartRoutine(OpenConversation(conversation));
 
@@ -53,6 +67,13 @@ public sealed class GUI_ChatWindow : Component
 
     protected override void OnCreated() =>
         WhileAlive.On(API.Messenger.Event.WhisperStart, conversation => StartWhisper(conversation));
+
+    // A party or a guild may be joined or left while its tab is open, so the button looks each frame.
+    protected override void OnFrame()
+    {
+        if (ChatType is ChatType.Party or ChatType.Guild && m_sendButton is { } send && send.Interactable != MaySpeak)
+            send.Interactable = MaySpeak;
+    }
 
     private IEnumerator OpenConversation(WhisperData conversation)
     {

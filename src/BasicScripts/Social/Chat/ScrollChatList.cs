@@ -85,7 +85,12 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
 
     public void SendMessage(string text)
     {
-        if (text.Trim() is "" || (m_chatType == ChatType.Party && !API.Party.IsParty))
+        // Without a party or a guild the line stays in the field, with the button put out beside it.
+        if (
+            text.Trim() is ""
+            || (m_chatType == ChatType.Party && !API.Party.IsParty)
+            || (m_chatType == ChatType.Guild && !API.Guild.HasGuild)
+        )
             return;
         if (!API.Messenger.CheckChatCoolTime())
             return;

@@ -24,4 +24,25 @@ public sealed class ErrorTextTests : ContentTest
             .Select(code => $"{code.name}: {code.words}");
         Assert.Empty(echoed);
     }
+
+    /// <summary>
+    /// What the market tells a seller or a buyer says what happened and what to do, not the code's name cut into words,
+    /// such as "Trade limit overflow."
+    /// </summary>
+    [Fact]
+    public void The_markets_refusals_read_as_sentences_rather_than_their_codes_names()
+    {
+        static string Letters(string text) => new([.. text.ToLowerInvariant().Where(char.IsAsciiLetterLower)]);
+        var echoed = Enum.GetNames<ErrorCode>()
+            .Where(name =>
+                !name.StartsWith("Guild_", StringComparison.Ordinal)
+                && ((string[])["Trade", "Market", "OverSell", "OnlySeller"]).Any(word =>
+                    name.Contains(word, StringComparison.Ordinal)
+                )
+            )
+            .Select(name => (name, words: ServerBase.GetErrorMessage(Enum.Parse<ErrorCode>(name))))
+            .Where(code => Letters(code.words).Contains(Letters(code.name), StringComparison.Ordinal))
+            .Select(code => $"{code.name}: {code.words}");
+        Assert.Empty(echoed);
+    }
 }
