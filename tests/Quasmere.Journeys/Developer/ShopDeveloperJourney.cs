@@ -9,7 +9,7 @@ namespace Quasmere.Journeys.Developer;
 public sealed class ShopDeveloperJourney : DeveloperJourney
 {
     [Fact]
-    public void A_box_s_odds_keep_its_card_whole()
+    public void A_box_s_odds_keep_its_card_whole_and_a_lock_lies_over_none_of_a_card_s_lines()
     {
         SignInAsDeveloper("Devon");
         Click("Shop");
@@ -30,6 +30,32 @@ public sealed class ShopDeveloperJourney : DeveloperJourney
             var rect = button.ScreenRect;
             Assert.True(Inside(rect, card), $"{button.Node.Name} at {rect} leaves its card at {card}.");
             Assert.DoesNotContain(others, other => other.Overlaps(rect));
+        }
+
+        // Whatever the lock lies over it hides whole: no line of a locked card shows in part around its plate.
+        var locked = Scene
+            .FindComponents<GUIData_ShopItem>()
+            .Where(cell => cell.Node.IsActive && cell.buyButton is not null && Within(cell, "Locked") is not null)
+            .ToList();
+        Assert.NotEmpty(locked);
+        foreach (var cell in locked)
+        {
+            var shade = Within(cell, "Locked")!.Node;
+            var plate = shade.SelfAndDescendants().Skip(1).First().Get<Widget>()!;
+            var lines = cell
+                .Node.SelfAndDescendants()
+                .Where(node => node.IsActive && !node.IsWithin(shade))
+                .Select(node => node.Get<Widget>())
+                .OfType<Widget>()
+                .Where(widget => widget is Label { Text.Length: > 0 } || widget is Button && widget.Node != cell.Node);
+            foreach (var line in lines)
+            {
+                var (rect, over) = (line.ScreenRect, plate.ScreenRect);
+                Assert.False(
+                    rect.Overlaps(over) && !Inside(rect, over),
+                    $"The lock's plate at {over} lies over part of {line.Node.Name} at {rect}."
+                );
+            }
         }
     }
 
