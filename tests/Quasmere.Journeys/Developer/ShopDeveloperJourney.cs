@@ -59,6 +59,21 @@ public sealed class ShopDeveloperJourney : DeveloperJourney
         }
     }
 
+    [Fact]
+    public void The_summons_keep_their_buttons_on_their_cards_beside_the_odds()
+    {
+        SignInAsDeveloper("Devon");
+        Click("Shop");
+        UntilShown("Harbour Store");
+        UI.Click(UIDriver.Find("summon_shop"));
+        var summon = Seek("summon_hero_ten");
+        Sandbox.Run(0.5f);
+        Photograph("Shop_Summons_Developer");
+        var card = summon.Node.Get<Button>()!.ScreenRect;
+        foreach (var button in new[] { summon.buyButton!, Within(summon, "ShopOdds")! })
+            Assert.True(Inside(button.ScreenRect, card), $"{button.Node.Name} at {button.ScreenRect} leaves {card}.");
+    }
+
     private static bool Inside(Rect inner, Rect outer) =>
         inner.X >= outer.X && inner.MaxX <= outer.MaxX && inner.Y >= outer.Y && inner.MaxY <= outer.MaxY;
 
