@@ -41,21 +41,7 @@ public sealed class ShopDeveloperJourney : DeveloperJourney
         foreach (var cell in locked)
         {
             var shade = Within(cell, "Locked")!.Node;
-            var plate = shade.SelfAndDescendants().Skip(1).First().Get<Widget>()!;
-            var lines = cell
-                .Node.SelfAndDescendants()
-                .Where(node => node.IsActive && !node.IsWithin(shade))
-                .Select(node => node.Get<Widget>())
-                .OfType<Widget>()
-                .Where(widget => widget is Label { Text.Length: > 0 } || widget is Button && widget.Node != cell.Node);
-            foreach (var line in lines)
-            {
-                var (rect, over) = (line.ScreenRect, plate.ScreenRect);
-                Assert.False(
-                    rect.Overlaps(over) && !Inside(rect, over),
-                    $"The lock's plate at {over} lies over part of {line.Node.Name} at {rect}."
-                );
-            }
+            ShopCells.PlateHidesWholeWhatItLiesOver(cell, shade, shade.SelfAndDescendants().Skip(1).First());
         }
     }
 
