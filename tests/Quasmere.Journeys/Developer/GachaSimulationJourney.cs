@@ -41,6 +41,13 @@ public sealed class GachaSimulationJourney : DeveloperJourney
         Assert.Equal(guide, UIDriver.Find("ItemGuide").ScreenRect);
         Assert.Equal(odds, UIDriver.Find("GachaSimulation").ScreenRect);
         Photograph("Inventory_Ingame_Developer_TriesOpen");
+        // The back key folds the open list and leaves the bag as it was.
+        UI.Press(Key.Escape);
+        Sandbox.Run(0.3f);
+        Assert.Null(UIDriver.TryFind("Tries1000"));
+        UntilShown("Equip best");
+        Click("GachaTries");
+        UntilShown("5,000");
         Click("Tries1000");
         Until(() => UIDriver.TryFind("Tries1000") is null);
         Photograph("Inventory_Ingame_Developer_Tries");

@@ -162,6 +162,11 @@ public sealed class OptionScreenTests : StageTest
         OpenOptions("Account");
         OpenPage("Delete account");
         Picture("Option_DeleteQuestion");
+        // The companies on the other worlds go with the account, and the question says so.
+        Assert.Contains(
+            UIDriver.VisibleTexts,
+            text => text.Contains("company on every world", StringComparison.Ordinal)
+        );
         var keep = UIDriver.Find<Button>("MessageBox/Blue");
         var goOn = UIDriver.Find<Button>("MessageBox/Red");
         Assert.Equal(("Keep my account", "Go on"), (keep.Text, goOn.Text));

@@ -80,6 +80,10 @@ public sealed class ShopJourney : Journey
             "the countdown on the sold-out plate"
         );
         Photograph("Shop_SoldOut");
+        // The plate hides whole what it lies over, and none of the faded lines shows in part beside it.
+        var stonesSold = Cell("buy_revival_stones")!;
+        var plate = stonesSold.Node.SelfAndDescendants().First(node => node.Name == "SoldOut" && node.IsActive);
+        ShopCells.PlateHidesWholeWhatItLiesOver(stonesSold, plate.Parent!, plate);
         // An offer that opens further on in the story waits behind its lock, and is not to be bought yet.
         var coffer = Seek("buy_beacon_coffer");
         Until(() => Tag(coffer, "Locked"));
