@@ -44,7 +44,11 @@ public sealed class PvPHistoryData : Vorlake.MVVM.ViewModel
     {
         if (!PvpStart.MayLeaveParty() || PvpStart.Arena() is not { } arena)
             return;
-        if (HistoryDatas?.Find(entry => entry.PlayerData.groupuid == groupuid) is not { } entry)
+        // Of several defences against one attacker, the newest that still awaits its revenge: one avenged or held
+        // would only be refused.
+        var theirs = HistoryDatas?.FindAll(entry => entry.PlayerData.groupuid == groupuid) ?? [];
+        var open = theirs.Find(entry => entry.Result == (byte)CommonEnum.PVPResult.Lose);
+        if ((open ?? theirs.FirstOrDefault()) is not { } entry)
             ServerBase.ShowErrorMessage(ErrorCode.PVPTargetDataInvalid);
         else if (!PvpStart.IsWaiting)
             PvpStart.Send(arena, groupuid, entry.historyID).Forget();

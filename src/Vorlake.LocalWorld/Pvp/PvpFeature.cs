@@ -274,10 +274,12 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
 
         var attacker = Ranked(player);
         Require(attacker?.ToValue<PVPPlayerData>() is { main3: not null }, ErrorCode.PVPMust3MainCharacter);
+        // Revenge answers a defence that fell, once: not one that held or drew, nor one already avenged.
         if (request.defenceuid != 0)
             Require(
-                ladder.Defence(ranking, player.Group.groupuid, request.defenceuid)?.target?.uid
-                    == request.selectedgroupuid,
+                ladder.Defence(ranking, player.Group.groupuid, request.defenceuid) is { } avenged
+                    && avenged.target?.uid == request.selectedgroupuid
+                    && avenged.result == (byte)PVPResult.Lose,
                 ErrorCode.PVPTargetDataInvalid
             );
         else
@@ -412,7 +414,10 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         player.Quests.Report(EQuestTrigger.PVPPlay);
         player.Quests.Report(result == PVPResult.Win ? EQuestTrigger.PVPWin : EQuestTrigger.PVPLose);
         if (isRevenge && result == PVPResult.Win)
+        {
+            ladder.Avenge(player.Group.groupuid, match.AvengedDefence);
             player.Quests.Report(EQuestTrigger.PVPRevenge);
+        }
         player.Tell(new Not_PVPResult(ErrorCode.OK, result, delta, nowMine, attack, player.TakeChanges(), false));
 
         if (change.Find(theirs.uid) is { } defender)

@@ -177,6 +177,19 @@ internal sealed class PvpLadder
             Math.Clamp(count, 0, MostHistory)
         );
 
+    /// <summary>
+    /// Marks a lost defence as avenged, as part of the change under way: its attacker has since been beaten back, and it
+    /// is open to revenge no more.
+    /// </summary>
+    public void Avenge(long owner, long id) =>
+        database.Write(
+            "UPDATE pvp_history SET result = $3 WHERE id = $1 AND owner = $2 AND defence = 1 AND result = $4",
+            id,
+            owner,
+            (int)CommonEnum.PVPResult.RevengeSuccess,
+            (int)CommonEnum.PVPResult.Lose
+        );
+
     /// <summary>One of a player's defences, by its id; null for an id that is not theirs or not a defence.</summary>
     public PVPHistoryData? Defence(RankingInfo ranking, long owner, long id) =>
         History(ranking, owner, defence: true, MostHistory).Find(entry => entry.id == id);

@@ -64,6 +64,27 @@ public sealed class PvPHistoryDataTests : GameTest
     }
 
     [Fact]
+    public void A_revenge_on_an_attacker_met_more_than_once_answers_the_newest_defence_that_fell()
+    {
+        server.Answer<Req_PVPHistory>(request => new Ack_PVPHistory(
+            request.defence
+                ?
+                [
+                    Entry(43, 7, CommonEnum.PVPResult.RevengeSuccess),
+                    Entry(42, 7, CommonEnum.PVPResult.Lose),
+                    Entry(41, 7, CommonEnum.PVPResult.Lose),
+                ]
+                : [],
+            request.defence
+        ));
+        var history = Spawn<PvPHistoryData>();
+        Sandbox.Step(3);
+
+        history.StartPvP(7);
+        Assert.Equal(42L, Assert.Single(server.Sent<Req_StartPVP>()).defenceuid);
+    }
+
+    [Fact]
     public void The_summary_of_a_player_not_yet_on_the_ladder_reads_as_nothing_won()
     {
         var history = Spawn(

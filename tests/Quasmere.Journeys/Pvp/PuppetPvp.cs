@@ -18,12 +18,18 @@ internal static class PuppetPvp
             _ => throw new ArgumentException($"There is no ring order '{string.Join(' ', order)}'."),
         };
 
-    /// <summary>The first three heroes as mains on places 1, 3 and 5.</summary>
+    /// <summary>
+    /// The first three heroes as mains on places 1, 3 and 5, and the next two as strikers: a team as strong as one set
+    /// in full on the company's screen, so that either side may win.
+    /// </summary>
     private static string Team(PuppetPlayer player)
     {
         var heroes = Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character);
+        long Striker(int index) => index < heroes.Count ? heroes[index].uid : 0;
         var answer = player.Await(
-            GameServer.Ask(new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0))
+            GameServer.Ask(
+                new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, Striker(3), Striker(4))
+            )
         );
         return $"{answer.err}";
     }

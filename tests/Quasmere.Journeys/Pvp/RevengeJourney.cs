@@ -61,14 +61,23 @@ public sealed class RevengeJourney : RingJourney
         Click("Menu");
         Click("PvP_Lobby");
         UntilShown("While you were away");
-        Until(() => UIDriver.TryFind("Avenge0") is not null && UIDriver.TryFind("Avenge1") is null);
+        Until(() => UIDriver.TryFind("Struck0") is not null && UIDriver.TryFind("Struck1") is null);
+        // Only a defence that fell is open to revenge: one that held offers none, in the lobby or among the defences.
+        var fell = fought == "Win";
+        Until(() => (UIDriver.TryFind("Avenge0") is not null) == fell);
         Click("PvpHistory");
         UntilShown("Defences");
         UI.ClickText("Defences");
         Until(() => UIDriver.TryFind("Defence") is not null);
-        Photograph("PvP_History_Defences");
+        Assert.Equal(fell, UIDriver.TryFind("Defence/Revenge") is not null);
+        Photograph(fell ? "PvP_History_Defences" : "PvP_History_Held");
         Click("close");
-        Photograph("PvP_Lobby_Struck");
+        Photograph(fell ? "PvP_Lobby_Struck" : "PvP_Lobby_Held");
+        if (!fell)
+        {
+            Assert.Empty(Sandbox.Log.Errors);
+            return;
+        }
 
         CommonEnum.PVPResult? result = null;
         var watch = new Lifetime();
@@ -90,6 +99,18 @@ public sealed class RevengeJourney : RingJourney
                 is [{ result: (byte)CommonEnum.PVPResult.RevengeSuccess or (byte)CommonEnum.PVPResult.RevengeFailed }]
         );
         Assert.Single(Pvp.historys!);
+
+        // A revenge won closes the defence: its row says so and offers no other; one lost leaves it open.
+        var won = Pvp.historys![0].result == (byte)CommonEnum.PVPResult.RevengeSuccess;
+        UntilShown("Defences");
+        UI.ClickText("Defences");
+        Until(() => UIDriver.TryFind("Defence") is not null);
+        Until(() => (UIDriver.TryFind("Defence/Avenged") is not null) == won);
+        Assert.Equal(won, UIDriver.TryFind("Defence/Revenge") is null);
+        Photograph(won ? "PvP_History_Avenged" : "PvP_History_RevengeLost");
+        Click("close");
+        Until(() => (UIDriver.TryFind("Avenged0") is not null) == won);
+        Assert.Equal(won, UIDriver.TryFind("Avenge0") is null);
         Assert.Empty(Sandbox.Log.Errors);
     }
 }

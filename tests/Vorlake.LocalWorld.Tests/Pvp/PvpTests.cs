@@ -332,10 +332,35 @@ public sealed class PvpTests : WorldTest
             .rankings.First(row => row.uid != bobsGroup.groupuid);
         Assert.Equal(ErrorCode.PVPTargetDataInvalid, ann.Ask(Start(stranger.uid, defence.id)).err);
 
+        // A revenge lost leaves the defence open; one won closes it, and its row says so, kept in the store.
+        channel = Fight(host, ann, annsGroup, bobsGroup.groupuid, defence.id, annsTicket);
+        host.Send(new Relay.Not_PVPResult(channel, annsGroup.groupuid, bobsGroup.groupuid, PVPResult.Lose));
+        Assert.Equal(PVPResult.Lose, ann.Await<Not_PVPResult>().result);
+        Assert.Equal((byte)PVPResult.RevengeFailed, History(ann, defence: false)[0].result);
+        Assert.Equal((byte)PVPResult.Lose, Assert.Single(History(ann, defence: true)).result);
+
         channel = Fight(host, ann, annsGroup, bobsGroup.groupuid, defence.id, annsTicket);
         host.Send(new Relay.Not_PVPResult(channel, annsGroup.groupuid, bobsGroup.groupuid, PVPResult.Win));
         Assert.Equal(PVPResult.Win, ann.Await<Not_PVPResult>().result);
         Assert.Equal((byte)PVPResult.RevengeSuccess, History(ann, defence: false)[0].result);
+        var avenged = Assert.Single(History(ann, defence: true));
+        Assert.Equal((defence.id, (byte)PVPResult.RevengeSuccess), (avenged.id, avenged.result));
+        Assert.Equal(ErrorCode.PVPTargetDataInvalid, ann.Ask(Start(bobsGroup.groupuid, defence.id)).err);
+    }
+
+    [Fact]
+    public void A_defence_that_held_is_open_to_no_revenge()
+    {
+        var (ann, annsGroup, _, bob, bobsGroup) = Rivals();
+        DrawUntilOffered(bob, annsGroup);
+        var host = StartHost();
+        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
+        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Lose));
+        Assert.Equal(PVPResult.Win, ann.Await<Not_PVPResult>().result);
+
+        var held = Assert.Single(History(ann, defence: true));
+        Assert.Equal((byte)PVPResult.Win, held.result);
+        Assert.Equal(ErrorCode.PVPTargetDataInvalid, ann.Ask(Start(bobsGroup.groupuid, held.id)).err);
     }
 
     [Fact]
