@@ -15,11 +15,15 @@ internal sealed class DeveloperClock
     public void AddTo(DeveloperGate gate)
     {
         gate.Serve<Dev_Req_AllTimerShift>(
-            (player, request) => new Dev_Ack_AllTimerShift(ErrorCode.OK, ShiftTimers(player, request.span, _ => true))
+            (player, request) =>
+                new Dev_Ack_AllTimerShift(ErrorCode.OK, Told(player, ShiftTimers(player, request.span, _ => true)))
         );
         gate.Serve<Dev_Req_ShiftTimer>(
             (player, request) =>
-                new Dev_Ack_ShifpTimer(ErrorCode.OK, ShiftTimers(player, request.span, request.type.Equals))
+                new Dev_Ack_ShifpTimer(
+                    ErrorCode.OK,
+                    Told(player, ShiftTimers(player, request.span, request.type.Equals))
+                )
         );
         gate.Serve<Dev_Req_AttendanceDateShift>(ShiftCheckIn);
         gate.Serve<Dev_Req_ItemExpireDateShift>(ShiftExpiry);
@@ -36,7 +40,23 @@ internal sealed class DeveloperClock
         player.Record.Attendances.ForEach(state => ShiftDays(state, shift));
         player.Bag.Items.ForEach(item => item.expireDate = Back(item.expireDate, shift));
         offsets[player.Seat.Account] = wanted;
+        Told(player, player.Record.Timers);
         return new(ErrorCode.OK);
+    }
+
+    /// <summary>
+    /// Tells the client of timers moved, and of the day's counters once the move has brought the day's reset round, as
+    /// the day's turn would: the client leaves an answer's timers aside, and would otherwise show the runs of the day
+    /// before until it asked.
+    /// </summary>
+    private static List<TimerData> Told(Player player, List<TimerData> shifted)
+    {
+        if (shifted.Count == 0)
+            return shifted;
+        player.Tell(new Not_TimerUpdate(shifted));
+        if (player.Timers.IsDue((int)TimerType.ContentsReset))
+            player.Tell(new Not_ResetContents([], player.Timers.ResetContents()));
+        return shifted;
     }
 
     /// <summary>Moves timers back by a span, so that what waits on them comes so much sooner.</summary>

@@ -373,13 +373,8 @@ internal static class DungeonFeature
         return new(ErrorCode.OK, player.TakeChanges());
     }
 
-    private static Ack_ResetContents ResetContents(Player player)
-    {
-        var counters = player.Timers.RefreshPlayCounts();
-        if (player.Timers.TryRestart((int)TimerType.ContentsReset))
-            player.Tell(new Not_TimerUpdate(player.Record.Timers));
-        return new(ErrorCode.OK, quests: [], counters);
-    }
+    private static Ack_ResetContents ResetContents(Player player) =>
+        new(ErrorCode.OK, quests: [], player.Timers.ResetContents());
 
     private static DungeonRun RunOf(Player player, int dungeon, int stage) =>
         player.Run is { } run && run.Dungeon.id == dungeon && run.Stage.id == stage

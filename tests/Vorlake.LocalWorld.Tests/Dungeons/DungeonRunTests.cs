@@ -106,4 +106,27 @@ public sealed class DungeonRunTests : DungeonWorldTest
 
         static double Jewels(ItemChangeData? change) => ItemOf(change, "jewel_free").Count;
     }
+
+    [Fact]
+    public void A_developers_clock_moved_a_day_on_tells_the_days_runs_given_back_unasked()
+    {
+        var (game, _) = PlayAsDeveloper("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(ClearedTheBeacon);
+
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(1), false));
+
+        var told = game.Await<Not_ResetContents>();
+        Assert.Equal(0, BeaconRuns(told.playCountDatas));
+        Assert.Contains(
+            game.Heard.OfType<Not_TimerUpdate>().SelectMany(update => update.timers),
+            timer => timer.type == (int)TimerType.ContentsReset
+        );
+        game.Get(EnterTheBeacon);
+        game.Get(new Dev_Req_AllTimerShift(TimeSpan.FromDays(1)));
+        Assert.Equal(0, BeaconRuns(game.Await<Not_ResetContents>().playCountDatas));
+
+        static int BeaconRuns(List<PlayCountData> counts) =>
+            counts.Single(count => count is { type: PlayCountInfo.Type.InstanceDungeon, id: 1 }).playCount;
+    }
 }

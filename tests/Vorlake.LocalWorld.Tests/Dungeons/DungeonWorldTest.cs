@@ -1,7 +1,9 @@
+using Vorlake.LocalWorld.Tests.Developer;
+
 namespace Vorlake.LocalWorld.Tests.Dungeons;
 
 /// <summary>A world in which the player grows strong enough for the beacon and plays it.</summary>
-public abstract class DungeonWorldTest : WorldTest
+public abstract class DungeonWorldTest : DeveloperWorldTest
 {
     protected static Req_EnterInstanceDungeon EnterTheBeacon => new(1, 1, Stage("fen_3"));
 

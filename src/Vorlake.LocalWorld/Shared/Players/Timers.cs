@@ -87,6 +87,18 @@ internal sealed class Timers(Player player)
     /// <summary>Brings every counter of the table up to date.</summary>
     public List<PlayCountData> RefreshPlayCounts() => PlayCountInfoManager.instance.infos.ConvertAll(PlayCount);
 
+    /// <summary>
+    /// Brings every counter up to date and starts the day's reset over once it has fallen due, which the client is
+    /// told; the counters are for the caller to send.
+    /// </summary>
+    public List<PlayCountData> ResetContents()
+    {
+        var counters = RefreshPlayCounts();
+        if (TryRestart((int)TimerType.ContentsReset))
+            player.Tell(new Not_TimerUpdate(player.Record.Timers));
+        return counters;
+    }
+
     /// <summary>A counter, after the resets and refills that have fallen due.</summary>
     public PlayCountData PlayCount(PlayCountInfo info)
     {
