@@ -22,8 +22,11 @@ public sealed partial class GameServer
         OnAnswer<Dev_Ack_ClearTutorialProgress>(_ => Player.tutorialClearFlag = ETutorialType.TutorialNone);
         OnAnswer<Dev_Ack_ResetInstanceDungeonClearInfo>(m =>
         {
-            if (m.instanceDungeonClearInfo is { dungeonid: not 0 } record)
-                State.instanceDungeonClears.RewindTo(record);
+            if (m.instanceDungeonClearInfo is not { dungeonid: not 0 } record)
+                return;
+            // The dungeon's card follows the record back, as it follows a clear: its marks, its entry and this reset.
+            State.instanceDungeonClears.RewindTo(record);
+            GameManager.OnChangeInstanceDungeonClearInfo.Raise(record);
         });
 
         OnQuestCheat<Dev_Ack_AcceptQuest>(m => Reopen(m.quests), afterError: _ => Proxy.Req_QuestList());

@@ -84,6 +84,31 @@ public sealed class DungeonCardPartTests : GameTest
     }
 
     [Theory]
+    [InlineData(2, 2, true)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(0, 1, false)]
+    public void A_developers_reset_stands_on_the_stage_of_the_clear_it_forgets_alone(
+        int recorded,
+        int shown,
+        bool offered
+    )
+    {
+        GameSaveData.instance.loginUserType = LoginUserType.Developer;
+        RecordClear(4, recorded);
+        var holder = Spawn<GUIData_InstanceDungeon>();
+        var reset = holder.developerObject = new Node("reset");
+        Sandbox.Step();
+        holder.SetData(Barrow, Barrow.stages[Math.Max(recorded, 1) - 1]);
+
+        // A tab chosen on the card puts its stage in place and shows it.
+        holder.PlaceStage(Barrow.stages[shown - 1]);
+        holder.SelectStage();
+
+        Assert.Equal(offered, reset.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(1, 1f)]
     [InlineData(2, 1f)]
     [InlineData(3, 0.4f)]

@@ -32,6 +32,11 @@ public sealed class DungeonResetJourney : DeveloperJourney
         if (UIDriver.TryFind("Home") is not null)
             UI.Click("Home");
         ArriveIn("town_square");
+        // The card opens on the stage to play next, which has no clear to forget; the reset stands by the one cleared.
+        Until(() => UIDriver.TryFind("StageTab2") is not null, "the card's stages");
+        Click("StageTab2");
+        Assert.Null(UIDriver.TryFind("ResetClears"));
+        Click("StageTab1");
         Until(() => UIDriver.TryFind("ResetClears") is not null, "the developer's reset on the card");
         Photograph("Dungeon_Window_Developer");
         // The reset crowds none of the card's buttons onto two lines.
@@ -40,6 +45,7 @@ public sealed class DungeonResetJourney : DeveloperJourney
         Click("ResetClears");
         // The world takes the record back before the stage, and the card follows it.
         Until(() => Clear()?.stageid == before - 1, "the clear forgotten");
+        Until(() => UIDriver.TryFind("ResetClears") is null, "the reset gone with the clear");
         Assert.Empty(Sandbox.Log.Errors);
     }
 

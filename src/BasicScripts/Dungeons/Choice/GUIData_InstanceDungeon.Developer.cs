@@ -4,11 +4,19 @@ namespace BasicScripts;
 
 public sealed partial class GUIData_InstanceDungeon
 {
-    /// <summary>The button of the reset below: shown to developer accounts alone, while there is a clear to forget.</summary>
+    /// <summary>
+    /// The button of the reset below: shown to developer accounts alone, on the stage of the clear that it forgets,
+    /// the record's last, and on no other stage, cleared or not.
+    /// </summary>
     public Node? developerObject;
 
     private void RefreshDeveloper() =>
-        developerObject?.SetActive(API.Game.IsDeveloper && ClearData is { stageid: >= 0 });
+        developerObject?.SetActive(
+            API.Game.IsDeveloper
+                && stage is not null
+                && ClearData is { stageid: >= 0 } record
+                && record.stageid == stage.id
+        );
 
     /// <summary>
     /// For developers: forgets how far the player has cleared the shown dungeon, so that its stages can be played from

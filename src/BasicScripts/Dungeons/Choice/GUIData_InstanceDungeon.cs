@@ -68,7 +68,6 @@ public sealed partial class GUIData_InstanceDungeon : Component
         data = dungeon;
         stage = chosen ?? ReachedStage();
         RefreshUI();
-        RefreshDeveloper();
         OnChanged.Raise(this);
     }
 
@@ -119,6 +118,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
         playCount?.SetData(PlayCountType, DungeonID);
         resetPlayCount?.SetData(PlayCountInfo.Type.ResetTower, DungeonID);
         RefreshEnterEnable();
+        RefreshDeveloper();
     }
 
     /// <summary>A second press while the first waits for its answer does nothing.</summary>
