@@ -1,0 +1,30 @@
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+
+namespace Quasmere.Journeys.Pass;
+
+/// <summary>The lantern pass opened in the hollow, before the tutorial hands out its free track.</summary>
+public sealed class PassBeforeTheHarbourJourney : Journey
+{
+    [Fact]
+    public void The_pass_opened_before_the_harbour_says_when_its_locked_free_track_opens()
+    {
+        Launch();
+        PassTitle();
+        Click("Menu");
+        Click("Pass");
+        UntilShown("First Bargain");
+        UntilShown("Opens at the harbour");
+        Photograph("Pass_BeforeTheHarbour");
+        UI.Press(Key.Escape);
+        Until(() => UIDriver.TryFind("FreeTrackLocked") is null, "the pass to close");
+
+        // At the harbour the free track is handed out, and the note goes with its locks.
+        LeaveTheTutorial();
+        Click("Menu");
+        Click("Pass");
+        UntilShown("0 / 1");
+        Assert.Null(UIDriver.TryFind("FreeTrackLocked"));
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+}
