@@ -117,6 +117,13 @@ public sealed class ExpeditionJourney : Journey
         Click("TeamBack");
         UntilShown("Your team has come home from the errand. What it earned waits for you.");
         UntilShown("Driftwood for the Beacons");
+        // The experience that the world gives with the gold is told beside the errand, as on the board.
+        Until(
+            () =>
+                UIDriver.TryFind("ErrandExperience") is not null
+                && UIDriver.Find<Label>("ErrandExperience").Text == "20",
+            "the errand's experience"
+        );
         Photograph("AdventureTeam_Result");
         var gold = API.Game.Gold;
         PressTwice("TakeExpeditionReward");
