@@ -4,7 +4,10 @@ using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Developer;
 
-/// <summary>A developer clears the beacon's first stage and has the dungeon's card forget it, to play it afresh.</summary>
+/// <summary>
+/// A developer clears the beacon's first stage and has the dungeon's card forget it, to play it afresh, and moves the
+/// clock a day on for the day's runs.
+/// </summary>
 public sealed class DungeonResetJourney : DeveloperJourney
 {
     [Fact]
@@ -46,6 +49,17 @@ public sealed class DungeonResetJourney : DeveloperJourney
         // The world takes the record back before the stage, and the card follows it.
         Until(() => Clear()?.stageid == before - 1, "the clear forgotten");
         Until(() => UIDriver.TryFind("ResetClears") is null, "the reset gone with the clear");
+
+        // A day on by the developer's clock gives back the day's runs at once, without the day reset by hand.
+        UntilShown("4/5");
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Click("Menu");
+        Click("Cheat_UI");
+        Press("Clock +1 day");
+        UI.Press(Vorlake.Engine.Key.Escape);
+        Click("Menu");
+        Click("InstanceDungeon");
+        UntilShown("5/5");
         Assert.Empty(Sandbox.Log.Errors);
     }
 
