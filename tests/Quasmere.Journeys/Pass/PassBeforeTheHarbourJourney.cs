@@ -1,5 +1,6 @@
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Pass;
 
@@ -16,6 +17,12 @@ public sealed class PassBeforeTheHarbourJourney : Journey
         UntilShown("First Bargain");
         UntilShown("Opens at the harbour");
         Photograph("Pass_BeforeTheHarbour");
+        // The last quest of each track ends above the row of the pass's offer, which shows here.
+        var offer = UIDriver.Find("offer").ScreenRect;
+        Assert.All(
+            Scene.AllNodes().Where(node => node.Name == "PassQuest" && node.IsActive),
+            row => Assert.False(row.Get<Widget>()!.ScreenRect.Overlaps(offer), $"{row.Get<Widget>()!.ScreenRect}")
+        );
         UI.Press(Key.Escape);
         Until(() => UIDriver.TryFind("FreeTrackLocked") is null, "the pass to close");
 
