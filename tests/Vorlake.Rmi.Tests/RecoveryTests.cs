@@ -30,7 +30,11 @@ public sealed class RecoveryTests
                     );
                 }
 
-                net.Until(() => cable.Cuts == cut || AllArrived());
+                net.Until(
+                    () => cable.Cuts == cut || AllArrived(),
+                    () =>
+                        $"Cut {cut} of {cable.Cuts} made, {cable.Joins} joins; {sent} sent, the server has {net.Stub.Notes.Count}, the player {player.Stub.Notes.Count}; the player left: {player.Left}; departures: {string.Join(", ", net.Departures.Values)}"
+                );
             }
         }
 

@@ -109,12 +109,16 @@ internal sealed class Loopback : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
-    public void Until(Func<bool> condition)
+    public void Until(Func<bool> condition) => Until(condition, () => "");
+
+    /// <summary>As <see cref="Until(Func{bool})"/>, and says how things stood when it gave up.</summary>
+    public void Until(Func<bool> condition, Func<string> state)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < Patience, "What the test waits for never happened.");
+            if (watch.Elapsed >= Patience)
+                Assert.Fail($"What the test waits for never happened. {state()}".TrimEnd());
             events.Wait(TimeSpan.FromMilliseconds(5));
             events.Run();
         }
