@@ -296,12 +296,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_company_deleted_with_its_account_leaves_the_histories_of_those_it_fought()
     {
-        var (ann, annsGroup, _, bob, bobsGroup) = Rivals();
-        DrawUntilOffered(bob, annsGroup);
-        var host = StartHost();
-        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
-        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Win));
-        ann.Await<Not_PVPResult>();
+        var (ann, _, _, bob, _, _, _) = BobAttacksAnn(PVPResult.Win);
         Assert.Single(History(ann, defence: true));
 
         bob.Get(new Req_CancelAccount());
@@ -312,15 +307,7 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
-        var (ann, annsGroup, annsTicket, bob, bobsGroup) = Rivals();
-        var drawn = DrawUntilOffered(bob, annsGroup);
-        Assert.Contains(drawn.rankings, row => row.uid == annsGroup.groupuid);
-
-        // The host comes once the draws are done: the clock moved on for them.
-        var host = StartHost();
-        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
-        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Win));
-        var told = ann.Await<Not_PVPResult>();
+        var (ann, annsGroup, annsTicket, bob, bobsGroup, host, told) = BobAttacksAnn(PVPResult.Win);
         Assert.Equal((PVPResult.Lose, true), (told.result, told.defence));
 
         var defence = Assert.Single(History(ann, defence: true));
@@ -333,7 +320,7 @@ public sealed class PvpTests : WorldTest
         Assert.Equal(ErrorCode.PVPTargetDataInvalid, ann.Ask(Start(stranger.uid, defence.id)).err);
 
         // A revenge lost leaves the defence open; one won closes it, and its row says so, kept in the store.
-        channel = Fight(host, ann, annsGroup, bobsGroup.groupuid, defence.id, annsTicket);
+        var channel = Fight(host, ann, annsGroup, bobsGroup.groupuid, defence.id, annsTicket);
         host.Send(new Relay.Not_PVPResult(channel, annsGroup.groupuid, bobsGroup.groupuid, PVPResult.Lose));
         Assert.Equal(PVPResult.Lose, ann.Await<Not_PVPResult>().result);
         Assert.Equal((byte)PVPResult.RevengeFailed, History(ann, defence: false)[0].result);
@@ -351,12 +338,8 @@ public sealed class PvpTests : WorldTest
     [Fact]
     public void A_defence_that_held_is_open_to_no_revenge()
     {
-        var (ann, annsGroup, _, bob, bobsGroup) = Rivals();
-        DrawUntilOffered(bob, annsGroup);
-        var host = StartHost();
-        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
-        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Lose));
-        Assert.Equal(PVPResult.Win, ann.Await<Not_PVPResult>().result);
+        var (ann, _, _, _, bobsGroup, _, told) = BobAttacksAnn(PVPResult.Lose);
+        Assert.Equal(PVPResult.Win, told.result);
 
         var held = Assert.Single(History(ann, defence: true));
         Assert.Equal((byte)PVPResult.Win, held.result);
@@ -489,6 +472,29 @@ public sealed class PvpTests : WorldTest
         var (bob, bobsGroup) = Play(name: "Bob");
         SetTeam(bob, bobsGroup);
         return (ann, annsGroup, annsTicket, bob, bobsGroup);
+    }
+
+    /// <summary>
+    /// Ann and Bob as <see cref="Rivals"/>, Bob drawing until Ann is offered and attacking her on a host that ends the
+    /// match as given; what Ann is told of it.
+    /// </summary>
+    private (
+        Link Ann,
+        GroupData AnnsGroup,
+        string AnnsTicket,
+        Link Bob,
+        GroupData BobsGroup,
+        Link Host,
+        Not_PVPResult Told
+    ) BobAttacksAnn(PVPResult outcome)
+    {
+        var (ann, annsGroup, annsTicket, bob, bobsGroup) = Rivals();
+        Assert.Contains(DrawUntilOffered(bob, annsGroup).rankings, row => row.uid == annsGroup.groupuid);
+        // The host comes once the draws are done: the clock moved on for them.
+        var host = StartHost();
+        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
+        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, outcome));
+        return (ann, annsGroup, annsTicket, bob, bobsGroup, host, ann.Await<Not_PVPResult>());
     }
 
     /// <summary>A host, and Ada with her team on the ladder, and the first opponent that her first draw offers.</summary>
