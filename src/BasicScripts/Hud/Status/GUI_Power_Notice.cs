@@ -20,10 +20,18 @@ public sealed class GUI_Power_Notice : LocalCharacterView
     /// <summary>Whether it is about the whole team, rather than the character in front.</summary>
     public bool showTeamCombatPower;
 
+    /// <summary>Room kept between it and a panel of the HUD in its band, such as the purse, in the screen's points.</summary>
+    public float clearance = 8;
+
     private Character? target;
     private double combatPower;
     private bool isCheckDue;
     private Routine? hiding;
+
+    /// <summary>The shift that its layout gives it, from which each frame's shift is taken.</summary>
+    private Vector2? laidOut;
+
+    private readonly List<Rect> panels = [];
 
     private double CurrentPower =>
         showTeamCombatPower
@@ -54,6 +62,7 @@ public sealed class GUI_Power_Notice : LocalCharacterView
 
     protected override void OnLateFrame()
     {
+        StandClear();
         if (GUI_ScreenManager.Current?.HasActiveScreen == true)
         {
             // One that was up as the screen opened goes at once, rather than lying over the screen's header.
@@ -73,6 +82,32 @@ public sealed class GUI_Power_Notice : LocalCharacterView
     }
 
     private void CheckSoon() => isCheckDue = true;
+
+    /// <summary>
+    /// Keeps it where layout puts it unless that lies over a panel of the HUD in the same band: the purse grows to
+    /// the left with every digit, and the figures here grow to the right, so it moves left until the two stand apart.
+    /// It never leaves the screen for it.
+    /// </summary>
+    private void StandClear()
+    {
+        if (anim?.Node.Get<Widget>() is not { Opacity: > 0 } notice)
+            return;
+        notice.Offset = laidOut ??= notice.Offset;
+        var shown = notice.ScreenRect;
+        // The pop as it comes in scales it about its middle: the room is kept for its full size.
+        var scale = notice.Node.LocalScale.X;
+        var half = scale > 0 ? shown.Width / scale / 2 : shown.Width / 2;
+        var right = Screen.Width - clearance;
+        PlatesGiveWay.Shown(panels);
+        foreach (var panel in panels)
+        {
+            if (panel.MaxY > shown.Y && panel.Y < shown.MaxY && panel.Center.X > shown.Center.X)
+                right = Math.Min(right, panel.X - clearance);
+        }
+        var middle = Math.Max(Math.Min(shown.Center.X, right - half), clearance + half);
+        if (middle != shown.Center.X)
+            notice.MoveTo(new(middle, shown.Center.Y));
+    }
 
     private void Announce(double change)
     {

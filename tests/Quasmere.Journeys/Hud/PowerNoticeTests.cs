@@ -1,0 +1,44 @@
+using BasicScripts;
+using Common;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>The notice of a change of the team's power, in the top band of the HUD beside the purse.</summary>
+public sealed class PowerNoticeTests : StageTest
+{
+    [Theory]
+    [InlineData(200)]
+    [InlineData(1_234_567_890)]
+    public void The_power_notice_stands_clear_of_the_purse_however_much_it_holds(double gold)
+    {
+        SignIn(level: 20);
+        Enter("town_square");
+        ShowHud();
+        foreach (var held in Player.inventory.items.Where(item => item.Definition.id is "Gold" or "Jewel_Free"))
+            Player.inventory.SetItemCount(held, gold);
+        Sandbox.Run(1);
+
+        // A rise of thousands, as a grown blade brings.
+        Player.MainCharacter!.statistic.AddStatus(StatisticType.PhysicalAttack, 2_000);
+        Player.inventory.OnItemUpdated.Raise(Player.MainCharacter);
+        Sandbox.Run(0.1f);
+        var notice = Scene
+            .All.SelectMany(scene => scene.Roots)
+            .Select(root => root.FindDescendant("powerNotice"))
+            .First(found => found is not null)!
+            .Get<Widget>()!;
+        Assert.True(notice.Opacity > 0, "The rise in power is not told.");
+        // Through the pop as it comes in and after it, while it shows.
+        for (var frame = 0; frame < 12; frame++)
+        {
+            Sandbox.Step();
+            var (shown, purse) = (notice.ScreenRect, UIDriver.Find("currencies").ScreenRect);
+            Assert.False(shown.Overlaps(purse), $"The notice at {shown} lies over the purse at {purse}.");
+            Assert.True(shown.X >= 0, $"The notice at {shown} leaves the screen.");
+        }
+        UIDriver.SaveScreen(gold > 1e9 ? "Hud_PowerNotice_Billions" : "Hud_PowerNotice");
+    }
+}
