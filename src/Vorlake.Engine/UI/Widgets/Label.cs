@@ -96,6 +96,9 @@ public sealed class Label : Widget
     /// <summary>Whether it ended in an ellipsis when it was last drawn.</summary>
     public bool IsCut => block.IsCut;
 
+    /// <summary>The share of its size at which it was last drawn: below one where it had to shrink to fit.</summary>
+    public float DrawnScale => block.Scale;
+
     /// <summary>
     /// How much of a text, from its start, this label can show whole in its present box, wrapped at whole words: where
     /// the first line that does not fit begins. What lies beyond can be shown as the next page.

@@ -1,0 +1,48 @@
+using BasicScripts;
+using Packet;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Mail;
+
+/// <summary>The mailbox over the town, with letters that the world might send.</summary>
+public sealed class MailScreenTests : StageTest
+{
+    [Fact]
+    public void A_letter_named_after_a_guild_of_the_longest_name_is_titled_whole_in_the_rows_own_type()
+    {
+        SignIn(level: 20);
+        Enter("town_square");
+        ShowHud();
+        GameSaveData.instance.mailDataManager.RefreshMails([
+            new()
+            {
+                mailuid = 100,
+                mailType = MailData.MailType.GuildAttendanceReward,
+                title = "WWWWWWWWWWWWWWWW",
+                regDate = ServerTime.UtcNow,
+                expireDate = ServerTime.UtcNow + TimeSpan.FromDays(30),
+                item = new(Item("gold").guid, 500),
+            },
+        ]);
+        GUI_ScreenManager.Open("Mail");
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen("Mail_LongTitle");
+
+        var title = Scene
+            .FindComponents<Label>()
+            .Single(label =>
+                label.Node.IsActive && label.Text.StartsWith("WWWWWWWWWWWWWWWW", StringComparison.Ordinal)
+            );
+        Assert.Equal("WWWWWWWWWWWWWWWW: a gift for checking in", title.Text);
+        Assert.False(title.IsCut, "The title is cut short.");
+        // Shrunk, it would fall below the smallest size that the screens use.
+        Assert.Equal(1, title.DrawnScale);
+        var (row, shown) = (UIDriver.Find("Letter").ScreenRect, title.ScreenRect);
+        Assert.True(
+            shown.X >= row.X && shown.Y >= row.Y && shown.MaxX <= row.MaxX && shown.MaxY <= row.MaxY,
+            $"The title at {shown} leaves its row at {row}."
+        );
+    }
+}
