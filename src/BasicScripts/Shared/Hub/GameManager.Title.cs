@@ -19,15 +19,24 @@ public sealed partial class GameManager
         menuToPlayLoadFinished = instance.loadingData = false;
     }
 
-    /// <summary>Returns to the title because a server is lost. A player who was in play is told so first.</summary>
+    /// <summary>
+    /// Returns to the title because a server is lost. A player who was in play is told so first, and the back key on
+    /// that box leads to the title as its OK does: hidden alone, it would leave a game that no server answers.
+    /// </summary>
     public static void OnDisconnectServer()
     {
         DisconnectAll();
         if (menuToPlayLoadFinished)
-            MessageBoxNormal.ShowOK(
-                Texts.Get("DisconnectedServer_Title"),
-                Texts.Get("DisconnectedServer_Desc"),
-                ReturnToTitle
+            MessageBox.Show(
+                new MessageBoxData
+                {
+                    buttons = MessageBoxData.Buttons.Ok,
+                    title = Texts.Get("DisconnectedServer_Title"),
+                    message = Texts.Get("DisconnectedServer_Desc"),
+                    blockInput = true,
+                    OnOK = ReturnToTitle,
+                    hideSelectionButton = MessageBoxData.Buttons.Ok,
+                }
             );
         else
             ReturnToTitle();

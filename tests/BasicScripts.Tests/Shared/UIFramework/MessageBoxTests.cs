@@ -49,4 +49,21 @@ public sealed class MessageBoxTests : GameTest
         Assert.Equal(["stay"], heard);
         Assert.False(box.showing);
     }
+
+    [Fact]
+    public void The_back_key_on_the_box_of_a_lost_server_leads_to_the_title_as_its_OK_does()
+    {
+        Assets.Define("Menu", "<Scene />");
+        _ = new FakeGameServer();
+        GameManager.menuToPlayLoadFinished = true;
+        GameManager.OnDisconnectServer();
+        Sandbox.Step(3);
+        Assert.True(box.showing);
+
+        new UIDriver(Sandbox).Press(Key.Escape);
+        Sandbox.Step(3);
+
+        Assert.False(GameManager.menuToPlayLoadFinished, "The player is left in a game that no server answers.");
+        Assert.Equal(["Menu"], GameManager.sceneHistory);
+    }
 }

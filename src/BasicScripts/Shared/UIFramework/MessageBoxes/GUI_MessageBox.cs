@@ -64,7 +64,10 @@ public sealed partial class GUI_MessageBox : Component
 
     public void ToggleNoMoreShow(bool toggle) => noMoreShow = toggle;
 
-    /// <summary>What the back key does: presses the custom button that the request names, else only hides the box.</summary>
+    /// <summary>
+    /// What the back key does: presses the custom button that the request names, or its OK where the request names
+    /// that, else only hides the box.
+    /// </summary>
     public void HideCurrentMessageBoxByButtonType()
     {
         var button = current?.hideSelectionButton ?? Buttons.Close;
@@ -74,6 +77,8 @@ public sealed partial class GUI_MessageBox : Component
             Custom_Blue();
         else if (button.HasFlag(Buttons.Custom_Yellow))
             Custom_Yellow();
+        else if (button.HasFlag(Buttons.Ok))
+            OK();
         else
             Close();
     }
