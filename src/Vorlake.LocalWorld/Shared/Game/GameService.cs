@@ -263,8 +263,28 @@ internal sealed class GameService
 
     private void End(HostID client)
     {
-        if (sessions.Remove(client, out var session))
-            Ended?.Invoke(session);
+        if (!sessions.Remove(client, out var session))
+            return;
+        KeepWhereTheyStand(session);
+        Ended?.Invoke(session);
+    }
+
+    /// <summary>
+    /// Where a player stands on a hosted stage is noted as the host reports it, and saved only with their next change:
+    /// leaving, for whatever reason, is their last, so that they come back where they stood.
+    /// </summary>
+    private void KeepWhereTheyStand(Session session)
+    {
+        if (session.Player is null)
+            return;
+        try
+        {
+            Transact(session, _ => { });
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Where {session.Player.Group.nickname} stood could not be saved as they left.", error);
+        }
     }
 
     private void On<TRequest>(Action<HostID, TRequest> handle)

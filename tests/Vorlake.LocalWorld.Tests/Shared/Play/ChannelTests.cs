@@ -47,6 +47,28 @@ public sealed class ChannelTests : WorldTest
         Assert.Empty(busy.Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>());
     }
 
+    [Theory]
+    [InlineData("the world stops")]
+    [InlineData("the game is killed")]
+    public void One_who_walked_on_a_hosted_stage_comes_back_where_they_stood(string going)
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann");
+        var shore = Stage("shore_1");
+        var spot = new DungeonAddress(shore.DungeonGuid, shore.StageGuid, new Vector3(7, -2, 0), true, 1);
+        host.Send(new Relay.Not_UpdateCurrentPosition(ann.Uid, ann.Group.groupuid, spot));
+        Settle(host);
+
+        if (going == "the world stops")
+            Restart();
+        else
+        {
+            ann.Channel.Dispose();
+            ann.Game.Dispose();
+        }
+        Assert.Equal(spot, Play(name: "Ann").Group.currentAddress);
+    }
+
     [Fact]
     public void A_kill_pays_those_who_struck_and_only_on_its_own_hosts_word()
     {
