@@ -9,9 +9,6 @@ internal sealed class DeveloperClock
     /// <summary>Times move by at most this much at once, either way.</summary>
     public static readonly TimeSpan LongestShift = TimeSpan.FromDays(366);
 
-    /// <summary>How far each developer's clock stands ahead, by account, for as long as the world runs.</summary>
-    private readonly Dictionary<long, TimeSpan> offsets = [];
-
     public void AddTo(DeveloperGate gate)
     {
         gate.Serve<Dev_Req_AllTimerShift>(
@@ -34,12 +31,12 @@ internal sealed class DeveloperClock
     private Dev_Ack_SetServerTimeOffset SetOffset(Player player, Dev_Req_SetServerTimeOffset request)
     {
         var wanted = request.isreset ? TimeSpan.Zero : Bounded(request.offset);
-        var shift = wanted - offsets.GetValueOrDefault(player.Seat.Account);
+        var shift = wanted - TimeSpan.FromTicks(player.Record.DeveloperClockAhead);
         ShiftTimers(player, shift, _ => true);
         player.Timers.Cooldowns.ForEach(cooldown => cooldown.startTime = Back(cooldown.startTime, shift));
         player.Record.Attendances.ForEach(state => ShiftDays(state, shift));
         player.Bag.Items.ForEach(item => item.expireDate = Back(item.expireDate, shift));
-        offsets[player.Seat.Account] = wanted;
+        player.Record.DeveloperClockAhead = wanted.Ticks;
         Told(player, player.Record.Timers);
         return new(ErrorCode.OK);
     }

@@ -44,4 +44,19 @@ public sealed class DeveloperClockTests : DeveloperWorldTest
             game.Ask(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(-400), false)).err
         );
     }
+
+    [Theory]
+    [InlineData("the world stops")]
+    [InlineData("the world is killed")]
+    public void A_developers_clock_moved_on_goes_back_after_the_world_starts_again(string going)
+    {
+        var (game, _) = PlayAsDeveloper();
+        game.Get(WatchForGold);
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(2), false));
+
+        Go(game, going);
+        (game, _) = Play(name: "Devon");
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.Zero, true));
+        Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(WatchForGold).err);
+    }
 }

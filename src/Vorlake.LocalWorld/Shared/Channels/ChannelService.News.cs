@@ -73,17 +73,20 @@ internal sealed partial class ChannelService
     }
 
     /// <summary>
-    /// It comes five times a second, so it is saved only along with the player's next change. A run or a match keeps
-    /// the address to come back to.
+    /// It comes five times a second, so it is saved along with the player's next change, or a while later. A run or a
+    /// match keeps the address to come back to.
     /// </summary>
     private static void NotePosition(Channel channel, Relay.Not_UpdateCurrentPosition report)
     {
         if (
-            PresentIn(channel, report.groupuid)?.Player is { Run: null } player
+            PresentIn(channel, report.groupuid) is { Player: { Run: null } player } visitor
             && Atlas.IsSameStage(report.address, player.Place)
             && player.Match?.Covers(player.Place) != true
         )
+        {
             player.Group.currentAddress = report.address;
+            visitor.Session.HasMovedUnsaved = true;
+        }
     }
 
     private static Visitor? PresentIn(Channel channel, long groupuid) =>

@@ -178,6 +178,7 @@ internal sealed class GameService
     /// </summary>
     public void Tidy()
     {
+        KeepWhereTheyMoved();
         if (Idle is not { } idle)
             return;
         // The list is taken again only when somebody has joined or left it, not in every pass.
@@ -194,6 +195,24 @@ internal sealed class GameService
                 Log.Error("What time alone changes failed.", error);
             }
         }
+    }
+
+    /// <summary>How often those who walk without changing anything are saved where they stand, at most.</summary>
+    private static readonly TimeSpan PlacesKeptEvery = TimeSpan.FromSeconds(30);
+
+    private TimeSpan placesKept = Clock.Monotonic;
+
+    /// <summary>
+    /// Saves where each player stands who has moved since their last save, so that a world that dies loses little of
+    /// a long walk that changed nothing else.
+    /// </summary>
+    private void KeepWhereTheyMoved()
+    {
+        if (Clock.Monotonic - placesKept < PlacesKeptEvery)
+            return;
+        placesKept = Clock.Monotonic;
+        foreach (var session in sessions.Values.Where(session => session.HasMovedUnsaved).ToList())
+            KeepWhereTheyStand(session);
     }
 
     private Action? idleTaken;
@@ -246,6 +265,7 @@ internal sealed class GameService
     {
         if (Sessions.FirstOrDefault(session => session.Player == player) is not { } session)
             return;
+        session.HasMovedUnsaved = false;
         news.Messages.ForEach(message => Send(session, message));
         Committed?.Invoke(session, player, news);
     }
@@ -263,8 +283,29 @@ internal sealed class GameService
 
     private void End(HostID client)
     {
-        if (sessions.Remove(client, out var session))
-            Ended?.Invoke(session);
+        if (!sessions.Remove(client, out var session))
+            return;
+        if (session.HasMovedUnsaved)
+            KeepWhereTheyStand(session);
+        Ended?.Invoke(session);
+    }
+
+    /// <summary>
+    /// Where a player stands on a hosted stage is noted as the host reports it, and saved with their next change, a
+    /// while after they last moved, or as they leave, for whatever reason, so that they come back where they stood.
+    /// </summary>
+    private void KeepWhereTheyStand(Session session)
+    {
+        if (session.Player is null)
+            return;
+        try
+        {
+            Transact(session, _ => { });
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Where {session.Player.Group.nickname} stands could not be saved.", error);
+        }
     }
 
     private void On<TRequest>(Action<HostID, TRequest> handle)

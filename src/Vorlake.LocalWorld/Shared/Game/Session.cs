@@ -16,4 +16,7 @@ internal sealed class Session(HostID client, Seat seat)
     public long Began { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
 
     public long LastHeard { get; set; } = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    /// <summary>Whether the player has moved since they were last saved, as a host reported it.</summary>
+    public bool HasMovedUnsaved { get; set; }
 }

@@ -86,6 +86,12 @@ internal sealed partial class PlayerRecord
     /// </summary>
     public bool RaidUnfinished;
 
+    /// <summary>
+    /// How far a developer has moved the company's clock ahead of the world's, in ticks: its records of time were moved
+    /// back by so much, and a reset of the clock moves them forward again.
+    /// </summary>
+    public long DeveloperClockAhead;
+
     /// <summary>The version of the layout that saves are written in: 2 frames the parts of hand-written records too.</summary>
     private const long Version = 2;
 

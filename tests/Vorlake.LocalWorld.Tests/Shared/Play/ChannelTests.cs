@@ -47,6 +47,41 @@ public sealed class ChannelTests : WorldTest
         Assert.Empty(busy.Heard.OfType<Relay.Req_toDedicateServer_CreateChannel>());
     }
 
+    [Theory]
+    [InlineData("the world stops")]
+    [InlineData("the game is killed")]
+    [InlineData("the world is killed")]
+    public void One_who_walked_on_a_hosted_stage_comes_back_where_they_stood(string going)
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann");
+        // What the world looks over now and then of those online, such as their power for its ranking, is seen to first.
+        Pass(TimeSpan.FromSeconds(3), host);
+        var shore = Stage("shore_1");
+        var spot = new DungeonAddress(shore.DungeonGuid, shore.StageGuid, new Vector3(7, -2, 0), true, 1);
+        host.Send(new Relay.Not_UpdateCurrentPosition(ann.Uid, ann.Group.groupuid, spot));
+        Settle(host);
+
+        switch (going)
+        {
+            case "the world stops":
+                Restart();
+                break;
+            case "the game is killed":
+                ann.Channel.Dispose();
+                ann.Game.Dispose();
+                break;
+            default:
+                // A walk that changed nothing else is saved a while later. Any request of the game's would save the
+                // player, so the wait is seen out on the host's connection.
+                Pass(TimeSpan.FromSeconds(31), host);
+                Settle(host);
+                Kill();
+                break;
+        }
+        Assert.Equal(spot, Play(name: "Ann").Group.currentAddress);
+    }
+
     [Fact]
     public void A_kill_pays_those_who_struck_and_only_on_its_own_hosts_word()
     {
