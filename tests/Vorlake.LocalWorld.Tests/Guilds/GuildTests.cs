@@ -122,8 +122,26 @@ public sealed partial class GuildTests : WorldTest
         heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
         Assert.Equal(reeds, egret.Await<Not_JoinGuild>().guildData!.guilduid);
         Heard<Not_UpdateGuild>(stilt, notice => notice.removeMemberGroupuid == egretsGroup.groupuid);
-        Assert.Equal(ErrorCode.Guild_MemberDataInvalid, stilt.Ask(new Req_AcceptJoinGuild(egretsGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.JoinGuildConflict, stilt.Ask(new Req_AcceptJoinGuild(egretsGroup.groupuid)).err);
         Assert.Equal(2, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+    }
+
+    [Fact]
+    public void Of_two_officers_who_answer_one_request_to_join_the_second_is_told_that_it_is_answered()
+    {
+        var (heron, uid) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_JoinGuild(uid));
+        heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
+        heron.Get(new Req_ChangeGuildMemberPosition(egretsGroup.groupuid, PositionType.AssistantManager));
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(uid));
+
+        heron.Get(new Req_AcceptJoinGuild(cranesGroup.groupuid));
+        Assert.Equal(ErrorCode.JoinGuildConflict, egret.Ask(new Req_AcceptJoinGuild(cranesGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.JoinGuildConflict, egret.Ask(new Req_RejectJoinGuild(cranesGroup.groupuid)).err);
+        Assert.Equal(3, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+        Assert.Equal(uid, crane.Await<Not_JoinGuild>().guildData!.guilduid);
     }
 
     [Fact]
