@@ -34,12 +34,13 @@ public sealed class ErrorTextTests : ContentTest
         Assert.Empty(Echoed("Trade", "Market", "OverSell", "OnlySeller"));
 
     /// <summary>
-    /// What friends and parties are told when the other side moved first, such as a request taken back or a party
-    /// gone, says what happened rather than the code's name cut into words, such as "There is no request friend."
+    /// What friends, parties and guilds are told when the other side moved first, such as a request taken back, a
+    /// party gone or the guild's boss taken, says what happened rather than the code's name cut into words, such as
+    /// "There is no request friend."
     /// </summary>
     [Fact]
-    public void The_refusals_of_friends_and_parties_read_as_sentences_rather_than_their_codes_names() =>
-        Assert.Empty(Echoed("Friend", "Party"));
+    public void The_refusals_of_friends_parties_and_guilds_read_as_sentences_rather_than_their_codes_names() =>
+        Assert.Empty(Echoed("Friend", "Party", "Guild"));
 
     /// <summary>The codes named with any of the words, but the guild's, whose words only echo the code's name.</summary>
     private static IEnumerable<string> Echoed(params string[] words)
