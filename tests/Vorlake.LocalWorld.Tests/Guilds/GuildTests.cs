@@ -435,6 +435,29 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void One_who_joins_a_guild_keeps_no_letter_of_another_guilds_invitation_to_answer_in_vain()
+    {
+        var (heron, _) = FoundClosed();
+        var (stilt, _) = Rich("Stilt");
+        stilt.Get(Found("Stiltwalkers", open: false));
+        stilt.Await<Not_SetGuild>();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        stilt.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        var stilts = Heard<Not_NewMail>(egret, letters => letters.mails.Exists(mail => mail.title == "Stiltwalkers"))
+            .mails.Single();
+        var reeds = Invitations(egret).Single(mail => mail.title == "Reedwardens");
+
+        egret.Get(new Req_AcceptInviteGuild(0, stilts.mailuid));
+        Assert.DoesNotContain(
+            Heard<Not_MailList>(egret, _ => true).mails,
+            mail => mail.mailType == MailData.MailType.GuildInvite
+        );
+        Assert.Equal(ErrorCode.MailNotExist, egret.Ask(new Req_AcceptInviteGuild(0, reeds.mailuid)).err);
+        Assert.Equal(1, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+    }
+
+    [Fact]
     public void A_company_deleted_with_its_account_takes_back_its_request_to_join_and_its_invitation()
     {
         var (heron, uid) = FoundClosed();
