@@ -227,7 +227,8 @@ internal sealed partial class GuildFeature(
         Require(guild.serversetid == player.Seat.Server, ErrorCode.Guild_NotExist);
         RequireRoomAndLevel(guild, player);
         var held = guild.members.Find(member => member.groupuid == player.Group.groupuid);
-        if (!guild.guildPublic)
+        // Asking to join a guild that has invited one is saying yes to it.
+        if (!guild.guildPublic && held is not { guildPosition: PositionType.Invited })
         {
             Require(held is null, ErrorCode.Guild_AlreadyRequestJoin);
             var asking = NewMember(guild, player, PositionType.RequestJoin);

@@ -458,6 +458,19 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
+    {
+        var (heron, uid) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        Invitations(egret);
+
+        egret.Get(new Req_JoinGuild(uid));
+        Assert.Equal("Reedwardens", egret.Await<Not_JoinGuild>().guildData!.guildName);
+        Assert.Equal(2, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+    }
+
+    [Fact]
     public void A_company_deleted_with_its_account_takes_back_its_request_to_join_and_its_invitation()
     {
         var (heron, uid) = FoundClosed();
