@@ -183,7 +183,11 @@ internal sealed partial class GuildFeature
         guild.members.Find(member => member.groupuid == groupuid && member.isJoinedMemeber)
         ?? throw new Refusal(ErrorCode.Guild_MemberDataInvalid);
 
+    /// <summary>
+    /// A request that waits. One that another officer has answered, or whose player has joined elsewhere since, is over,
+    /// and the officer who came second is told so.
+    /// </summary>
     private static GuildMember Asking(GuildData guild, long groupuid) =>
         guild.members.Find(member => member.groupuid == groupuid && member.guildPosition == PositionType.RequestJoin)
-        ?? throw new Refusal(ErrorCode.Guild_MemberDataInvalid);
+        ?? throw new Refusal(ErrorCode.JoinGuildConflict);
 }

@@ -227,7 +227,8 @@ internal sealed partial class GuildFeature(
         Require(guild.serversetid == player.Seat.Server, ErrorCode.Guild_NotExist);
         RequireRoomAndLevel(guild, player);
         var held = guild.members.Find(member => member.groupuid == player.Group.groupuid);
-        if (!guild.guildPublic)
+        // Asking to join a guild that has invited one is saying yes to it.
+        if (!guild.guildPublic && held is not { guildPosition: PositionType.Invited })
         {
             Require(held is null, ErrorCode.Guild_AlreadyRequestJoin);
             var asking = NewMember(guild, player, PositionType.RequestJoin);
@@ -405,8 +406,11 @@ internal sealed partial class GuildFeature(
             entry.regDate = UtcDateTime.Now;
             Refresh(entry, player, IsOnline(player.Group.groupuid));
         }
-        // One who belongs to a guild waits at no other: their requests there, and invitations from there, are gone.
+        // One who belongs to a guild waits at no other: their requests there, and invitations from there, are gone,
+        // and so are the letters that brought the invitations, which could only be answered in vain.
         Withdraw(player, change, joining: guild.guilduid);
+        if (player.Mail.Letters.RemoveAll(mail => mail.mailType == MailData.MailType.GuildInvite) > 0)
+            player.Tell(new Not_MailList([.. player.Mail.Letters]));
         Attend(guild, player);
         ShineOn(guild, player);
         Record(guild, change, GuildHistory.Type.JoinMember, player.Group.nickname, except: player.Group.groupuid);

@@ -193,9 +193,9 @@ internal sealed class MarketFeature(MarketStore market)
         Receive(buyer, listing.Item);
         market.Sell(listing, buyer.Group.groupuid, now);
         trade.state = ETradeState.Soldout;
-        if (listing.Seller == MarketStore.Resident)
-            market.Remove(trade.tradeuid);
-        else
+        // The resident's sold ware stays marked sold until its time is over, so that one who comes second to it hears
+        // that it was bought; the resident puts up another in its place at once.
+        if (listing.Seller != MarketStore.Resident)
             change.Get(listing.Seller, ErrorCode.ThereIsNoGroupData).Tell(new Not_TradeItemStateChanged(trade));
         return new(ErrorCode.OK, buyer.TakeChanges(), trade);
     }

@@ -96,17 +96,13 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         Require(other.Seat.Server == player.Seat.Server, ErrorCode.CanNotFindGroupForRequestFriend);
         Require(!blocks.Has(mine, theirs), ErrorCode.CannotRequestFriendToBlockedUser);
         Require(!blocks.Has(theirs, mine), ErrorCode.CanNotFindGroupForRequestFriend);
-        switch (friends.Between(mine, theirs))
-        {
-            case Progress.Accepted:
-                throw new Refusal(ErrorCode.AlreadyExistFriend);
-            case Progress.Requesting:
-                throw new Refusal(ErrorCode.AlreadyFriendRequested);
-            case Progress.Receiving:
-                // They asked first: asking back is saying yes.
-                return new(ErrorCode.OK, Befriend(player, other));
-        }
+        var between = friends.Between(mine, theirs);
+        Require(between != Progress.Accepted, ErrorCode.AlreadyExistFriend);
+        Require(between != Progress.Requesting, ErrorCode.AlreadyFriendRequested);
         Require(HasRoom(mine) && HasRoom(theirs), ErrorCode.ThereIsTooManyFriends);
+        // They asked first: asking back is saying yes, and is bound as a yes is.
+        if (between == Progress.Receiving)
+            return new(ErrorCode.OK, Befriend(player, other));
         // The world's residents are glad of every friend.
         if (game.Residents.Is(theirs))
             return new(ErrorCode.OK, Befriend(player, other));

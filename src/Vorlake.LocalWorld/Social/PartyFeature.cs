@@ -118,8 +118,12 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         var partyuid =
             parties.Withdraw(mine, request.invitergroupuid) ?? throw new Refusal(ErrorCode.ThereIsNoGroupWhoInviteMe);
         Require(parties.Of(mine) is null, ErrorCode.AlreadyPartyMember);
-        var party = parties.Find(partyuid) ?? throw new Refusal(ErrorCode.ThereIsNoParty);
-        Require(party.Members.Contains(request.invitergroupuid), ErrorCode.ThereIsNoGroupWhoInviteMe);
+        // The invitation is over with its party, or once its sender has left it: it is no ticket to another party.
+        var party = parties.Find(partyuid);
+        Require(
+            party is not null && party.Members.Contains(request.invitergroupuid),
+            ErrorCode.ThereIsNoGroupWhoInviteMe
+        );
         Require(!party.IsFull, ErrorCode.AlreadyMaxUserParty);
         return new(ErrorCode.OK, Enter(player, party, change));
     }

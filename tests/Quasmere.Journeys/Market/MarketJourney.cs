@@ -210,6 +210,27 @@ public sealed class MarketJourney : SharedJourney
         Photograph("Market_Main_Collected");
         Click("MessageBox/OK");
 
+        // Two buyers of one listing at once: Egret buys the trader's caps while Heron has them open to buy. Heron is
+        // told so in a sentence and pays nothing, and the caps sold are gone from the page.
+        Click("BuyTab");
+        UI.Type("searchText", "cap");
+        Click("Search");
+        UntilOnSaleForAWhile("Red Cap");
+        var taken = Offer("Red Cap").tradeuid;
+        Sandbox.Run(0.5f);
+        OpenOffer("Red Cap");
+        UntilShown("Buy from the market");
+        Assert.Equal("OK", Ask(egret, $"market buy {taken}"));
+        (gold, caps) = (Gold, Bag.GetItemAllCountByGuid(Guid("red_cap")));
+        Click("BuyNow");
+        UntilShown("Somebody has bought it already.");
+        Photograph("Market_Buy_BoughtByAnother");
+        Click("MessageBox/OK");
+        // A refusal shown is logged as an error, which is this one.
+        Assert.Equal(["ErrorCode : TradeItemIsSoldout"], Sandbox.TakeErrors().Select(entry => entry.Message));
+        Until(() => Offers("Red Cap") == 0 || Offer("Red Cap").tradeuid != taken);
+        Assert.Equal((gold, caps), (Gold, Bag.GetItemAllCountByGuid(Guid("red_cap"))));
+
         // From the bag, beside the item.
         Click("Market_Main/back");
         Click("Bag");

@@ -160,6 +160,18 @@ public sealed class PartyJourney : SharedJourney
         Assert.Equal("Egret*", Ask(egret, "dismiss Heron"));
         Until(() => !Vorlake.API.Party.IsParty);
 
+        // Egret invites Heron and leaves the party before Heron says yes: Heron is told that the invitation is over,
+        // and stays out of any party.
+        Assert.Equal("OK", Ask(egret, $"invite {Vorlake.API.Game.GroupUID}"));
+        Until(() => UIDriver.TryFind("offerYes") is not null, "the invitation");
+        Assert.Equal("", Ask(egret, "leave-party"));
+        Click("offerYes");
+        UntilShown("That invitation is over: it ran out, or whoever sent it has left the party.");
+        Photograph("General_PartyInvitationOver");
+        Assert.Equal("ErrorCode : ThereIsNoGroupWhoInviteMe", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("MessageBox/OK");
+        Assert.False(Vorlake.API.Party.IsParty);
+
         Ask(egret, "quit");
         Assert.Equal(0, egret.Program.WaitForExit());
     }

@@ -122,8 +122,26 @@ public sealed partial class GuildTests : WorldTest
         heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
         Assert.Equal(reeds, egret.Await<Not_JoinGuild>().guildData!.guilduid);
         Heard<Not_UpdateGuild>(stilt, notice => notice.removeMemberGroupuid == egretsGroup.groupuid);
-        Assert.Equal(ErrorCode.Guild_MemberDataInvalid, stilt.Ask(new Req_AcceptJoinGuild(egretsGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.JoinGuildConflict, stilt.Ask(new Req_AcceptJoinGuild(egretsGroup.groupuid)).err);
         Assert.Equal(2, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+    }
+
+    [Fact]
+    public void Of_two_officers_who_answer_one_request_to_join_the_second_is_told_that_it_is_answered()
+    {
+        var (heron, uid) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_JoinGuild(uid));
+        heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
+        heron.Get(new Req_ChangeGuildMemberPosition(egretsGroup.groupuid, PositionType.AssistantManager));
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(uid));
+
+        heron.Get(new Req_AcceptJoinGuild(cranesGroup.groupuid));
+        Assert.Equal(ErrorCode.JoinGuildConflict, egret.Ask(new Req_AcceptJoinGuild(cranesGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.JoinGuildConflict, egret.Ask(new Req_RejectJoinGuild(cranesGroup.groupuid)).err);
+        Assert.Equal(3, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+        Assert.Equal(uid, crane.Await<Not_JoinGuild>().guildData!.guilduid);
     }
 
     [Fact]
@@ -414,6 +432,42 @@ public sealed partial class GuildTests : WorldTest
         var declined = Assert.Single(Invitations(crane));
         crane.Get(new Req_RejectInviteGuild(0, declined.mailuid));
         Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == cranesGroup.groupuid));
+    }
+
+    [Fact]
+    public void One_who_joins_a_guild_keeps_no_letter_of_another_guilds_invitation_to_answer_in_vain()
+    {
+        var (heron, _) = FoundClosed();
+        var (stilt, _) = Rich("Stilt");
+        stilt.Get(Found("Stiltwalkers", open: false));
+        stilt.Await<Not_SetGuild>();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        stilt.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        var stilts = Heard<Not_NewMail>(egret, letters => letters.mails.Exists(mail => mail.title == "Stiltwalkers"))
+            .mails.Single();
+        var reeds = Invitations(egret).Single(mail => mail.title == "Reedwardens");
+
+        egret.Get(new Req_AcceptInviteGuild(0, stilts.mailuid));
+        Assert.DoesNotContain(
+            Heard<Not_MailList>(egret, _ => true).mails,
+            mail => mail.mailType == MailData.MailType.GuildInvite
+        );
+        Assert.Equal(ErrorCode.MailNotExist, egret.Ask(new Req_AcceptInviteGuild(0, reeds.mailuid)).err);
+        Assert.Equal(1, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
+    }
+
+    [Fact]
+    public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
+    {
+        var (heron, uid) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        Invitations(egret);
+
+        egret.Get(new Req_JoinGuild(uid));
+        Assert.Equal("Reedwardens", egret.Await<Not_JoinGuild>().guildData!.guildName);
+        Assert.Equal(2, heron.Get(new Req_SearchGuild("Reedwardens")).guilds.Single().memberCount);
     }
 
     [Fact]

@@ -222,6 +222,32 @@ public sealed class MarketTests : WorldTest
     }
 
     [Fact]
+    public void One_who_comes_second_to_the_traders_ware_is_told_that_it_was_bought_and_pays_nothing()
+    {
+        Gifts("{}", "{}");
+        var (heron, _) = PlayWith("Heron", "{}");
+        var (egret, egretG) = PlayWith("Egret", "{}");
+        var caps = heron.Get(new Req_TradingItemList(Filter(new() { Guids = [RedCap] }), 5, 0)).tradeItemDatas.Single();
+        heron.Get(new Req_BuyTradeItem(caps.tradeuid));
+
+        var gold = Count(egretG, "gold");
+        var late = egret.Ask(new Req_BuyTradeItem(caps.tradeuid));
+        Assert.Equal((ErrorCode.TradeItemIsSoldout, null), (late.err, late.itemChangeData));
+        Assert.Equal(gold, Count(egretG, "gold"));
+        // The trader has put up caps again, which the second buyer can have.
+        var again = egret
+            .Get(new Req_TradingItemList(Filter(new() { Guids = [RedCap] }), 5, 0))
+            .tradeItemDatas.Single();
+        Assert.NotEqual(caps.tradeuid, again.tradeuid);
+        Assert.Equal(gold - 40, ItemOf(egret.Get(new Req_BuyTradeItem(again.tradeuid)).itemChangeData, "gold").Count);
+
+        // Past its time the sold ware is gone for good.
+        Time.SkipDays(TimeSpan.FromDays(3));
+        egret.Get(new Req_TradingItemList(null, 5, 0));
+        Assert.Equal(ErrorCode.ThereIsNoTradeItemData, egret.Ask(new Req_BuyTradeItem(caps.tradeuid)).err);
+    }
+
+    [Fact]
     public void A_world_killed_in_the_middle_of_a_sale_comes_back_with_the_item_and_the_gold_each_in_one_place()
     {
         using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using static Packet.FriendData;
 
 namespace Vorlake.LocalWorld.Tests.Social;
@@ -132,6 +133,44 @@ public sealed class FriendTests : WorldTest
         heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
         Assert.Equal(Progress.Accepted, egret.Get(new Req_RequestFriend(heronsGroup.groupuid)).frienddata!.progress);
         Assert.Equal(Progress.Accepted, Assert.Single(heron.Get(new Req_RefreshFriendData()).frienddatas).progress);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_full_friend_list_takes_no_friend_more_by_a_yes_nor_by_asking_back(bool askingBack)
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_RequestFriend(heronsGroup.groupuid));
+        heron.Await<Not_FriendDataChanged>();
+        FillFriends(heronsGroup.groupuid);
+
+        var answer = askingBack
+            ? heron.Ask(new Req_RequestFriend(egretsGroup.groupuid)).err
+            : heron.Ask(new Req_AcceptFriend(egretsGroup.groupuid)).err;
+        Assert.Equal(ErrorCode.ThereIsTooManyFriends, answer);
+        // Egret's request still waits, and neither is the other's friend.
+        var waiting = heron
+            .Get(new Req_RefreshFriendData())
+            .frienddatas.Single(row => row.groupuid == egretsGroup.groupuid);
+        Assert.Equal(Progress.Receiving, waiting.progress);
+        Assert.Equal(Progress.Requesting, Assert.Single(egret.Get(new Req_RefreshFriendData()).frienddatas).progress);
+    }
+
+    /// <summary>Gives a player as many friends as they may have, of companies that are long gone.</summary>
+    private void FillFriends(long owner)
+    {
+        using var connection = new SqliteConnection(
+            $"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=false"
+        );
+        connection.Open();
+        for (var other = 1; other <= FriendStore.Most; other++)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = $"INSERT INTO friends (owner, other, progress) VALUES ({owner}, {-other}, 2)";
+            command.ExecuteNonQuery();
+        }
     }
 
     [Theory]

@@ -124,6 +124,23 @@ public sealed class PartyTests : WorldTest
         Assert.Equal(ErrorCode.OtherPartyMember, crane.Ask(new Req_InviteParty(egretsGroup.groupuid)).err);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_invitation_whose_party_broke_up_before_the_yes_is_over_and_joins_nobody(bool anotherParty)
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+        egret.Await<Not_PartyInvited>();
+        heron.Get(new Req_LeaveParty());
+        if (anotherParty)
+            heron.Get(new Req_CreateParty(false, "", false, ""));
+
+        Assert.Equal(ErrorCode.ThereIsNoGroupWhoInviteMe, egret.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.ThereIsNoParty, egret.Ask(new Req_LeaveParty()).err);
+    }
+
     [Fact]
     public void A_private_recruit_asks_its_password_which_no_member_is_ever_sent()
     {

@@ -30,19 +30,33 @@ public sealed class ErrorTextTests : ContentTest
     /// such as "Trade limit overflow."
     /// </summary>
     [Fact]
-    public void The_markets_refusals_read_as_sentences_rather_than_their_codes_names()
+    public void The_markets_refusals_read_as_sentences_rather_than_their_codes_names() =>
+        Assert.Empty(Echoed("Trade", "Market", "OverSell", "OnlySeller"));
+
+    /// <summary>
+    /// What friends, parties and guilds are told when the other side moved first, such as a request taken back, a
+    /// party gone or the guild's boss taken, says what happened rather than the code's name cut into words, such as
+    /// "There is no request friend."
+    /// </summary>
+    [Fact]
+    public void The_refusals_of_friends_parties_and_guilds_read_as_sentences_rather_than_their_codes_names() =>
+        Assert.Empty(Echoed("Friend", "Party", "Guild"));
+
+    /// <summary>The codes named with any of the words, but the guild's, whose words only echo the code's name.</summary>
+    private static IEnumerable<string> Echoed(params string[] words)
     {
         static string Letters(string text) => new([.. text.ToLowerInvariant().Where(char.IsAsciiLetterLower)]);
-        var echoed = Enum.GetNames<ErrorCode>()
+        static string Unmisspelt(string name) => name.Replace("Dugeon", "Dungeon", StringComparison.Ordinal);
+        return Enum.GetNames<ErrorCode>()
             .Where(name =>
                 !name.StartsWith("Guild_", StringComparison.Ordinal)
-                && ((string[])["Trade", "Market", "OverSell", "OnlySeller"]).Any(word =>
-                    name.Contains(word, StringComparison.Ordinal)
-                )
+                && words.Any(word => name.Contains(word, StringComparison.Ordinal))
             )
             .Select(name => (name, words: ServerBase.GetErrorMessage(Enum.Parse<ErrorCode>(name))))
-            .Where(code => Letters(code.words).Contains(Letters(code.name), StringComparison.Ordinal))
+            .Where(code =>
+                Letters(code.words).Contains(Letters(code.name), StringComparison.Ordinal)
+                || Letters(code.words).Contains(Letters(Unmisspelt(code.name)), StringComparison.Ordinal)
+            )
             .Select(code => $"{code.name}: {code.words}");
-        Assert.Empty(echoed);
     }
 }

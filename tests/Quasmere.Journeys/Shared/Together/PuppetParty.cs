@@ -21,6 +21,17 @@ internal static class PuppetParty
         return Members();
     }
 
+    /// <summary>Invites a player, and returns once the world has said that the invitation is on its way.</summary>
+    public static string Invite(PuppetPlayer player, long groupuid) =>
+        $"{player.Await(GameServer.Ask(new GameServer_C2S.Req_InviteParty(groupuid))).err}";
+
+    public static string Leave(PuppetPlayer player)
+    {
+        Vorlake.API.Party.Leave();
+        player.WaitUntil(() => !Vorlake.API.Party.IsParty);
+        return Members();
+    }
+
     public static string Dismiss(PuppetPlayer player, string nickname)
     {
         var uid = Vorlake.API.Party.Members.Single(member => member.groupData.nickname == nickname).groupData.groupuid;

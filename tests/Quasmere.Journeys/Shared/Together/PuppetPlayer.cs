@@ -81,6 +81,13 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetParty.Accept(this);
             case ["recruit", var title, var password]:
                 return PuppetParty.Recruit(this, title, password);
+            case ["invite", var groupuid]:
+                return PuppetParty.Invite(
+                    this,
+                    long.Parse(groupuid, System.Globalization.CultureInfo.InvariantCulture)
+                );
+            case ["leave-party"]:
+                return PuppetParty.Leave(this);
             case ["dismiss", var nickname]:
                 return PuppetParty.Dismiss(this, nickname);
             case ["party"]:
