@@ -73,6 +73,28 @@ public sealed class RingLobbyTests : GameTest
         Assert.True(Assert.Single(lobby.Challengers!).IsWin);
     }
 
+    /// <summary>A defence fought while the lobby is open: its panel of points follows the record, as the card does.</summary>
+    [Fact]
+    public void The_players_own_record_follows_a_defence_fought_while_the_lobby_is_open()
+    {
+        var mine = Spawn<MyPvPRankingData>();
+        Sandbox.Step(2);
+        Assert.True(mine.IsInitialized);
+        server.Send(
+            new Not_PVPResult(
+                ErrorCode.OK,
+                CommonEnum.PVPResult.Win,
+                6,
+                new() { uid = 1, data = """{"rankingpoint":6,"win":1}""" },
+                null,
+                null,
+                defence: true
+            )
+        );
+        Sandbox.Step();
+        Assert.Equal((6d, 1), (mine.RankingPoint, mine.PlayerData!.win));
+    }
+
     [Fact]
     public void Either_list_of_the_history_asks_once_for_the_defences_and_counts_its_own_rows()
     {
