@@ -308,7 +308,8 @@ public sealed class PvpTests : WorldTest
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
         var (ann, annsGroup, annsTicket, bob, bobsGroup, host, told) = BobAttacksAnn(PVPResult.Win);
-        Assert.Equal((PVPResult.Lose, true), (told.result, told.defence));
+        // Ann had no points to lose, and is told of none lost: neither here nor in the revenge that she loses.
+        Assert.Equal((PVPResult.Lose, true, 0d), (told.result, told.defence, told.rankingPointDelta));
 
         var defence = Assert.Single(History(ann, defence: true));
         Assert.Equal((bobsGroup.groupuid, (byte)PVPResult.Lose), (defence.target!.uid, defence.result));
@@ -322,7 +323,8 @@ public sealed class PvpTests : WorldTest
         // A revenge lost leaves the defence open; one won closes it, and its row says so, kept in the store.
         var channel = Fight(host, ann, annsGroup, bobsGroup.groupuid, defence.id, annsTicket);
         host.Send(new Relay.Not_PVPResult(channel, annsGroup.groupuid, bobsGroup.groupuid, PVPResult.Lose));
-        Assert.Equal(PVPResult.Lose, ann.Await<Not_PVPResult>().result);
+        var lost = ann.Await<Not_PVPResult>();
+        Assert.Equal((PVPResult.Lose, 0d), (lost.result, lost.rankingPointDelta));
         Assert.Equal((byte)PVPResult.RevengeFailed, History(ann, defence: false)[0].result);
         Assert.Equal((byte)PVPResult.Lose, Assert.Single(History(ann, defence: true)).result);
 
