@@ -66,6 +66,8 @@ public sealed class PvpTests : WorldTest
             .OrderBy(other => other.level)
             .ToList();
         Assert.True(standIns.Select(other => other.level).Distinct().Count() > 2);
+        // Everyone here is on the first server group, which the cards name as 0, for the screens to show as server 1.
+        Assert.All(standIns.Append(card), other => Assert.Equal(0, other.serversetid));
         Assert.All(
             standIns.Zip(standIns.Skip(1)),
             pair => Assert.True(pair.First.level == pair.Second.level || pair.First.power < pair.Second.power)
@@ -346,6 +348,25 @@ public sealed class PvpTests : WorldTest
         var held = Assert.Single(History(ann, defence: true));
         Assert.Equal((byte)PVPResult.Win, held.result);
         Assert.Equal(ErrorCode.PVPTargetDataInvalid, ann.Ask(Start(bobsGroup.groupuid, held.id)).err);
+    }
+
+    /// <summary>
+    /// A world from before the cards named their server group as the screens count it, when they carried its uid: each
+    /// card, a player's or a stand-in's, names it as the screens count it once the world starts again.
+    /// </summary>
+    [Fact]
+    public void Cards_kept_with_the_server_groups_uid_name_it_as_the_screens_count_once_the_world_starts_again()
+    {
+        var (ann, _, _, bob, _) = Rivals();
+        ann.Dispose();
+        bob.Dispose();
+        using (var database = new Database(Path.Join(Options.DataFolder, "world.db")))
+            database.Execute("UPDATE pvp_ladder SET data = json_set(data, '$.serversetid', server)");
+        Restart();
+
+        var rows = Play(name: "Bob").Game.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings;
+        Assert.True(rows.Count > 2);
+        Assert.All(rows, row => Assert.Equal(0, row.ToValue<PVPPlayerData>()!.serversetid));
     }
 
     [Fact]
