@@ -215,6 +215,13 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
         else if (MyPvPRankingData?.PlayerData is not { main1.uid: not 0, main2.uid: not 0, main3.uid: not 0 })
             ServerBase.ShowErrorMessage(ErrorCode.PVPMust3MainCharacter);
         else
-            PvpStart.Send(arena, groupuid, defenceuid: 0).Forget();
+            Challenge(arena, groupuid).Forget();
+    }
+
+    /// <summary>An opponent that the world no longer offers leaves the list stale: the list is asked for again.</summary>
+    private async Task Challenge(DungeonAddress arena, long groupuid)
+    {
+        if (PvpStart.IsStale(await PvpStart.Send(arena, groupuid, defenceuid: 0)))
+            await RefreshRanks(PVPPlayerListUpdateType.CurrentList);
     }
 }

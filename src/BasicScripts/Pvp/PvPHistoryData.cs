@@ -51,6 +51,13 @@ public sealed class PvPHistoryData : Vorlake.MVVM.ViewModel
         if ((open ?? theirs.FirstOrDefault()) is not { } entry)
             ServerBase.ShowErrorMessage(ErrorCode.PVPTargetDataInvalid);
         else if (!PvpStart.IsWaiting)
-            PvpStart.Send(arena, groupuid, entry.historyID).Forget();
+            Avenge(arena, groupuid, entry.historyID).Forget();
+    }
+
+    /// <summary>A revenge that the world no longer offers leaves its row stale: the rows are loaded again.</summary>
+    private async Task Avenge(DungeonAddress arena, long groupuid, long defenceuid)
+    {
+        if (PvpStart.IsStale(await PvpStart.Send(arena, groupuid, defenceuid)))
+            await InitData();
     }
 }

@@ -42,7 +42,7 @@ public class PvPRankingData : Vorlake.MVVM.ViewModel
 
 /// <summary>
 /// The player's own record of the ladder: fetched when the view model starts, kept for the whole client, and replaced
-/// by each answer to a change of the team.
+/// by each answer to a change of the team and by each record that a match's result brings.
 /// </summary>
 public sealed class MyPvPRankingData : PvPRankingData
 {
@@ -50,6 +50,16 @@ public sealed class MyPvPRankingData : PvPRankingData
     {
         await RefreshData(null);
         WhileAlive.OnMessage<Ack_PVPTeamSetting>(answer => OnStubAckPvpTeamSetting(answer));
+        // A defence fought while the lobby is open moves the points and the grade as much as a match of one's own.
+        WhileAlive.On(ClientPVPData.OnMyRankData, Follow);
+    }
+
+    private void Follow(RankJsonData? record)
+    {
+        if (record is null || ReferenceEquals(record, RankJsonData))
+            return;
+        RankJsonData = record;
+        OnPropertyChanged(nameof(RankJsonData));
     }
 
     /// <summary>Takes a record, or fetches the player's own; the client keeps it, so that the saved team outlasts a restart.</summary>

@@ -40,6 +40,12 @@ public static class PvpStart
         return null;
     }
 
+    /// <summary>
+    /// Whether the world refused a start because the match that a list showed is no longer open: the opponent was fought
+    /// already or has left the ladder, or the defence was answered or is gone. The list that offered it is stale.
+    /// </summary>
+    public static bool IsStale(ErrorCode err) => err is ErrorCode.PVPTargetDataInvalid or ErrorCode.PVPNotExistTarget;
+
     /// <summary>Asks for a match against a player; a revenge names the defence that it answers.</summary>
     public static async Task<ErrorCode> Send(DungeonAddress arena, long groupuid, long defenceuid)
     {

@@ -9,7 +9,7 @@ internal static class PvpCard
     /// </summary>
     public static PVPPlayerData Of(Player player, RankingInfo ranking, PVPPlayerData card, string grade)
     {
-        card.serversetid = (int)player.Seat.Server;
+        card.serversetid = ServerSetOf(player.Seat.Server);
         card.useruid = player.Seat.Account;
         card.groupuid = player.Group.groupuid;
         card.level = player.Team.Level;
@@ -27,6 +27,12 @@ internal static class PvpCard
         card.gradeid = (byte)Math.Max(0, Array.FindIndex(ranking.grades, known => known.guid == grade));
         return card;
     }
+
+    /// <summary>
+    /// The place of a server group among the world's, counted from 0, as a card names it: the screens show it counted from
+    /// 1, so that the first group reads as server 1.
+    /// </summary>
+    public static int ServerSetOf(long server) => Math.Max(0, LoginService.ServerUids.ToList().IndexOf(server));
 
     public static void SetTeam(
         Player player,

@@ -381,8 +381,11 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         var myCard = mine.ToValue<PVPPlayerData>()!;
         var theirCard = theirs.ToValue<PVPPlayerData>()!;
 
-        var delta = PvpRules.AttackerDelta(ranking, result, myCard.rankingpoint, theirCard.rankingpoint);
-        Count(myCard, result, delta);
+        var delta = Count(
+            myCard,
+            result,
+            PvpRules.AttackerDelta(ranking, result, myCard.rankingpoint, theirCard.rankingpoint)
+        );
         ladder.Put(group, mine, PvpCard.Of(player, ranking, myCard, mine.grade));
         var defended = result switch
         {
@@ -390,7 +393,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             PVPResult.Lose => PVPResult.Win,
             _ => PVPResult.Draw,
         };
-        Count(theirCard, defended, PvpRules.DefenderDelta(ranking, result));
+        var theirDelta = Count(theirCard, defended, PvpRules.DefenderDelta(ranking, result));
         ladder.Put(group, theirs, theirCard);
 
         var rewards = result switch
@@ -424,22 +427,14 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         {
             var defence = ladder.Record(defender.Group.groupuid, defence: true, nowMine, defended);
             defender.Quests.Report(EQuestTrigger.PvPDefensivPlay);
-            defender.Tell(
-                new Not_PVPResult(
-                    ErrorCode.OK,
-                    defended,
-                    PvpRules.DefenderDelta(ranking, result),
-                    nowTheirs,
-                    defence,
-                    null,
-                    true
-                )
-            );
+            defender.Tell(new Not_PVPResult(ErrorCode.OK, defended, theirDelta, nowTheirs, defence, null, true));
         }
     }
 
-    private static void Count(PVPPlayerData card, PVPResult result, double delta)
+    /// <summary>Counts a match on a card; gives the points that it moved, which a card at nothing cannot lose.</summary>
+    private static double Count(PVPPlayerData card, PVPResult result, double delta)
     {
+        var before = card.rankingpoint;
         card.rankingpoint = PvpRules.Apply(card.rankingpoint, delta);
         card.lastPlayDate = UtcDateTime.Now;
         _ = result switch
@@ -448,6 +443,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             PVPResult.Lose => card.lose++,
             _ => card.draw++,
         };
+        return card.rankingpoint - before;
     }
 
     /// <summary>Nobody is drawn or fought in the break between two seasons, as the ranking's seasons tell it.</summary>

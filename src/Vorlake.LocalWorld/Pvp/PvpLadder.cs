@@ -51,6 +51,16 @@ internal sealed class PvpLadder
     {
         this.database = database;
         database.Execute(Schema);
+        // The cards of a world from before they named their server group as the screens count it.
+        foreach (var (server, index) in LoginService.ServerUids.Select((server, index) => (server, index)))
+            database.Execute(
+                """
+                UPDATE pvp_ladder SET data = json_set(data, '$.serversetid', $2)
+                WHERE server = $1 AND json_extract(data, '$.serversetid') IS NOT $2
+                """,
+                server,
+                index
+            );
     }
 
     public Database Database => database;

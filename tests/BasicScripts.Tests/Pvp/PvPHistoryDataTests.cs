@@ -63,6 +63,50 @@ public sealed class PvPHistoryDataTests : GameTest
         Assert.Equal((8L, 40L, "ring1"), (start.selectedgroupuid, start.defenceuid, start.moveAddress.StageGuid));
     }
 
+    /// <summary>
+    /// A defence that the world no longer offers to avenge, as when it was answered from elsewhere or its attacker has
+    /// left: the refusal says so, and the rows that offered it are loaded again, from the lobby's list and the history's.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_revenge_that_the_world_no_longer_offers_loads_the_defences_again(bool fromTheHistoryScreen)
+    {
+        var answers = new Queue<List<PVPHistoryData>>([
+            [Entry(41, 7, CommonEnum.PVPResult.Lose)],
+            [Entry(41, 7, CommonEnum.PVPResult.RevengeSuccess)],
+        ]);
+        server.Answer<Req_PVPHistory>(request => new Ack_PVPHistory(
+            request.defence ? answers.Dequeue() : [],
+            request.defence
+        ));
+        server.Answer<Req_StartPVP>(_ => new Ack_StartPVP(ErrorCode.PVPTargetDataInvalid));
+        var history = Spawn<PvPHistoryData>();
+        Sandbox.Step(3);
+
+        if (fromTheHistoryScreen)
+        {
+            GameSaveData.instance.clientPVPDataOld.SetMyRankData(
+                new(new RankingInfo { guid = "ladder" }, 0, 1, "", 0, """{"main1":{"uid":5}}""", "")
+            );
+            var room = Spawn<GUI_PVPRoom>();
+            var row = new Node("Defence");
+            row.Add(new GUIData_PVPHistory()).SetData(Entry(41, 7, CommonEnum.PVPResult.Lose));
+            room.GoPvPOfDefence(row);
+        }
+        else
+            history.StartPvP(7);
+        Sandbox.Step(5);
+
+        AssertError(nameof(ErrorCode.PVPTargetDataInvalid));
+        Assert.Equal(41L, Assert.Single(server.Sent<Req_StartPVP>()).defenceuid);
+        Assert.Equal(2, server.Sent<Req_PVPHistory>().Count);
+        var defences = fromTheHistoryScreen
+            ? GameSaveData.instance.clientPVPDataOld.defences!.Select(entry => entry.result)
+            : history.HistoryDatas!.Select(row => row.Result);
+        Assert.Equal([(byte)CommonEnum.PVPResult.RevengeSuccess], defences);
+    }
+
     [Fact]
     public void A_revenge_on_an_attacker_met_more_than_once_answers_the_newest_defence_that_fell()
     {

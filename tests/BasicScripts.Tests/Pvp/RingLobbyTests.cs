@@ -1,4 +1,5 @@
 using GameServer_C2S;
+using GameServer_S2C;
 using Vorlake.ViewModel;
 
 namespace BasicScripts.Tests.Pvp;
@@ -30,6 +31,68 @@ public sealed class RingLobbyTests : GameTest
         lobby.StartPvP(7);
         AssertError(nameof(ErrorCode.PVPMust3MainCharacter));
         Assert.Empty(server.Sent<Req_StartPVP>());
+    }
+
+    /// <summary>
+    /// An opponent whom the world no longer offers, as one already fought from another device: the refusal is shown and
+    /// the list is asked for again, so that it shows the fight.
+    /// </summary>
+    [Fact]
+    public void A_challenge_that_the_world_no_longer_offers_asks_for_the_list_again()
+    {
+        InstallTables(
+            new PVPDataManager { rankingguid = "ladder" },
+            new RankingInfo { guid = "ladder", id = "ladder" }
+        );
+        var won = new Queue<bool?>([null, true]);
+        server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
+            ErrorCode.OK,
+            request.rankingguid,
+            null,
+            [new() { uid = 7, data = """{"groupuid":7}""" }],
+            new() { pvpTargets = [new() { groupuid = 7, isWin = won.Dequeue() }] }
+        ));
+        server.Answer<Req_StartPVP>(_ => new Ack_StartPVP(ErrorCode.PVPTargetDataInvalid));
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step(3);
+        lobby.MyPvPRankingData = new()
+        {
+            PlayerData = new()
+            {
+                main1 = new() { uid = 5 },
+                main2 = new() { uid = 6 },
+                main3 = new() { uid = 8 },
+            },
+        };
+        Assert.Null(Assert.Single(lobby.Challengers!).IsWin);
+
+        lobby.StartPvP(7);
+        Sandbox.Step(5);
+        AssertError(nameof(ErrorCode.PVPTargetDataInvalid));
+        Assert.Equal(2, server.Sent<Req_RankingRandomTarget>().Count);
+        Assert.True(Assert.Single(lobby.Challengers!).IsWin);
+    }
+
+    /// <summary>A defence fought while the lobby is open: its panel of points follows the record, as the card does.</summary>
+    [Fact]
+    public void The_players_own_record_follows_a_defence_fought_while_the_lobby_is_open()
+    {
+        var mine = Spawn<MyPvPRankingData>();
+        Sandbox.Step(2);
+        Assert.True(mine.IsInitialized);
+        server.Send(
+            new Not_PVPResult(
+                ErrorCode.OK,
+                CommonEnum.PVPResult.Win,
+                6,
+                new() { uid = 1, data = """{"rankingpoint":6,"win":1}""" },
+                null,
+                null,
+                defence: true
+            )
+        );
+        Sandbox.Step();
+        Assert.Equal((6d, 1), (mine.RankingPoint, mine.PlayerData!.win));
     }
 
     [Fact]

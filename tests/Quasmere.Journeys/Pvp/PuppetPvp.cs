@@ -15,6 +15,8 @@ internal static class PuppetPvp
         {
             ["team"] => Team(player),
             ["fight", var nickname] => Fight(player, nickname),
+            ["raise", var level] =>
+                $"{player.Await(Raise(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture)))}",
             _ => throw new ArgumentException($"There is no ring order '{string.Join(' ', order)}'."),
         };
 
@@ -32,6 +34,48 @@ internal static class PuppetPvp
             )
         );
         return $"{answer.err}";
+    }
+
+    /// <summary>
+    /// Sets every hero of a developer's company to a level (the highest they may reach where it is higher) and saves the
+    /// team again as it stands, so that its card fights at that level: a team far above or below the other side's
+    /// decides a match before it starts.
+    /// </summary>
+    public static async Task<ErrorCode> Raise(int level)
+    {
+        foreach (var hero in Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character))
+        {
+            var set = await GameServer.Ask(
+                new Dev_Req_SetItem(
+                    hero.uid,
+                    Math.Min(level, hero.MaxLevel),
+                    hero.grade,
+                    hero.enhancement,
+                    hero.tier,
+                    0
+                )
+            );
+            if (set.err != ErrorCode.OK)
+                return set.err;
+        }
+        if (
+            GameSaveData.instance.clientPVPDataOld.myPVPRankData?.ToValue<PVPPlayerData>()
+            is not { main3: not null } card
+        )
+            return ErrorCode.PVPMust3MainCharacter;
+        var saved = await GameServer.Ask(
+            new Req_PVPTeamSetting(
+                card.main1!.uid,
+                card.main1.position,
+                card.main2!.uid,
+                card.main2.position,
+                card.main3.uid,
+                card.main3.position,
+                card.striker1?.uid ?? 0,
+                card.striker2?.uid ?? 0
+            )
+        );
+        return saved.err;
     }
 
     /// <summary>Draws until the player is on offer, fights them on the host, and goes back to town from the result.</summary>

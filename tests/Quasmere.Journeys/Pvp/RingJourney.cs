@@ -11,9 +11,15 @@ public abstract class RingJourney : SharedJourney
         BuiltContent.With(Path.Join(Checkout.Root, "tests", "Quasmere.Journeys", "Pvp", "content"), "pvp-test-content")
     );
 
-    protected RingJourney()
+    /// <param name="developers">The accounts that the world's keeper marks as developers' before it starts.</param>
+    protected RingJourney(params long[] developers)
     {
         var folder = Path.Join(DataFolder, "world");
+        if (developers.Length > 0)
+            File.WriteAllText(
+                Path.Join(Directory.CreateDirectory(folder).FullName, "developers.json"),
+                $"[{string.Join(", ", developers)}]"
+            );
         var world = Keep(new(Puppet.WorldRole, ShortMatches.Value, folder));
         ConfigUrl = world.Program.ReadLine();
         var host = Keep(

@@ -66,6 +66,8 @@ public sealed class PvpTests : WorldTest
             .OrderBy(other => other.level)
             .ToList();
         Assert.True(standIns.Select(other => other.level).Distinct().Count() > 2);
+        // Everyone here is on the first server group, which the cards name as 0, for the screens to show as server 1.
+        Assert.All(standIns.Append(card), other => Assert.Equal(0, other.serversetid));
         Assert.All(
             standIns.Zip(standIns.Skip(1)),
             pair => Assert.True(pair.First.level == pair.Second.level || pair.First.power < pair.Second.power)
@@ -308,7 +310,8 @@ public sealed class PvpTests : WorldTest
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
         var (ann, annsGroup, annsTicket, bob, bobsGroup, host, told) = BobAttacksAnn(PVPResult.Win);
-        Assert.Equal((PVPResult.Lose, true), (told.result, told.defence));
+        // Ann had no points to lose, and is told of none lost: neither here nor in the revenge that she loses.
+        Assert.Equal((PVPResult.Lose, true, 0d), (told.result, told.defence, told.rankingPointDelta));
 
         var defence = Assert.Single(History(ann, defence: true));
         Assert.Equal((bobsGroup.groupuid, (byte)PVPResult.Lose), (defence.target!.uid, defence.result));
@@ -322,7 +325,8 @@ public sealed class PvpTests : WorldTest
         // A revenge lost leaves the defence open; one won closes it, and its row says so, kept in the store.
         var channel = Fight(host, ann, annsGroup, bobsGroup.groupuid, defence.id, annsTicket);
         host.Send(new Relay.Not_PVPResult(channel, annsGroup.groupuid, bobsGroup.groupuid, PVPResult.Lose));
-        Assert.Equal(PVPResult.Lose, ann.Await<Not_PVPResult>().result);
+        var lost = ann.Await<Not_PVPResult>();
+        Assert.Equal((PVPResult.Lose, 0d), (lost.result, lost.rankingPointDelta));
         Assert.Equal((byte)PVPResult.RevengeFailed, History(ann, defence: false)[0].result);
         Assert.Equal((byte)PVPResult.Lose, Assert.Single(History(ann, defence: true)).result);
 
@@ -344,6 +348,25 @@ public sealed class PvpTests : WorldTest
         var held = Assert.Single(History(ann, defence: true));
         Assert.Equal((byte)PVPResult.Win, held.result);
         Assert.Equal(ErrorCode.PVPTargetDataInvalid, ann.Ask(Start(bobsGroup.groupuid, held.id)).err);
+    }
+
+    /// <summary>
+    /// A world from before the cards named their server group as the screens count it, when they carried its uid: each
+    /// card, a player's or a stand-in's, names it as the screens count it once the world starts again.
+    /// </summary>
+    [Fact]
+    public void Cards_kept_with_the_server_groups_uid_name_it_as_the_screens_count_once_the_world_starts_again()
+    {
+        var (ann, _, _, bob, _) = Rivals();
+        ann.Dispose();
+        bob.Dispose();
+        using (var database = new Database(Path.Join(Options.DataFolder, "world.db")))
+            database.Execute("UPDATE pvp_ladder SET data = json_set(data, '$.serversetid', server)");
+        Restart();
+
+        var rows = Play(name: "Bob").Game.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings;
+        Assert.True(rows.Count > 2);
+        Assert.All(rows, row => Assert.Equal(0, row.ToValue<PVPPlayerData>()!.serversetid));
     }
 
     [Fact]

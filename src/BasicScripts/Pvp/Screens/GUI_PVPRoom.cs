@@ -85,6 +85,10 @@ public sealed class GUI_PVPRoom : Component
     private async Task Send(DungeonAddress arena, long groupuid, long defenceuid)
     {
         waitAck = true;
-        OnStartPVPAck(await PvpStart.Send(arena, groupuid, defenceuid));
+        var err = await PvpStart.Send(arena, groupuid, defenceuid);
+        OnStartPVPAck(err);
+        // A history row that the world no longer offers: the history is asked for again, and its lists follow.
+        if (defenceuid != 0 && PvpStart.IsStale(err))
+            await API.Game.GetPvPHistory(PVPDataManager.MaxHistroy);
     }
 }

@@ -26,6 +26,16 @@ public sealed class ErrorTextTests : ContentTest
     }
 
     /// <summary>
+    /// A match that the ring's lists offered and the world no longer does is told as what happened, not as data gone
+    /// missing that a restart would mend.
+    /// </summary>
+    [Theory]
+    [InlineData(ErrorCode.PVPTargetDataInvalid)]
+    [InlineData(ErrorCode.PVPNotExistTarget)]
+    public void A_match_no_longer_open_is_told_as_such(ErrorCode code) =>
+        Assert.DoesNotContain("restart", ServerBase.GetErrorMessage(code), StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
     /// What the market tells a seller or a buyer says what happened and what to do, not the code's name cut into words,
     /// such as "Trade limit overflow."
     /// </summary>
