@@ -132,8 +132,10 @@ public sealed partial class EventPump
                 return;
             }
 
-            Volatile.Write(ref scheduled, 0);
-            // Work that came between the look and the release would otherwise wait for the next.
+            // Work that came between the look and the release would otherwise wait for the next. The release must be
+            // seen before that second look: a plain store may wait in the processor while the look goes ahead, and
+            // the one who brought the work, still seeing the turn held, leaves it to us, who see no work.
+            Interlocked.Exchange(ref scheduled, 0);
             Wake();
         }
 

@@ -36,6 +36,8 @@ public sealed class JoiningTests
         Assert.Equal(ErrorType.CertificateRejected, Outcome(net.Options(pin: new('0', 64))));
         Assert.Equal(ErrorType.CertificateRejected, Outcome(net.Options(pin: "")));
         Assert.Equal(ErrorType.ConnectFailed, Outcome(net.Options(port: 1)));
+        // An address that is not this machine's cannot be dialled from.
+        Assert.Equal(ErrorType.ConnectFailed, Outcome(net.Options(from: System.Net.IPAddress.Parse("192.0.2.1"))));
         Assert.Equal(ErrorType.Ok, Outcome(net.Options()));
         Assert.Equal(ErrorType.ServerFull, Outcome(net.Options()));
     }

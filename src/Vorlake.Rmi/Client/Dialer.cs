@@ -9,7 +9,8 @@ namespace Vorlake.Rmi;
 /// <summary>The client's half of one handshake. The credential leaves only after the server has proved itself.</summary>
 internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDisposable
 {
-    private readonly Socket socket = Open(options.LocalAddress);
+    /// <summary>Opened by the dial, so that a socket that cannot be had fails the dial like any other.</summary>
+    private Socket? socket;
     private bool distrusted;
 
     /// <summary>The socket, once it is connected. It is closed with the dialer.</summary>
@@ -22,17 +23,26 @@ internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDispos
         if (local is null)
             return new(SocketType.Stream, ProtocolType.Tcp);
         var socket = new Socket(local.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new System.Net.IPEndPoint(local, 0));
-        return socket;
+        try
+        {
+            socket.Bind(new System.Net.IPEndPoint(local, 0));
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     public async Task<ErrorInfo> DialAsync(Bookmark resume, CancellationToken cancellation)
     {
         using var patience = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         patience.CancelAfter(timeout);
-        using var hangUp = patience.Token.Register(socket.Dispose);
         try
         {
+            var socket = this.socket = Open(options.LocalAddress);
+            using var hangUp = patience.Token.Register(socket.Dispose);
             await socket.ConnectAsync(options.Host, options.Port, patience.Token).ConfigureAwait(false);
             Transport = new(socket);
             await Transport.Tls.AuthenticateAsClientAsync(TlsOptions(), patience.Token).ConfigureAwait(false);
@@ -59,7 +69,7 @@ internal sealed class Dialer(ConnectOptions options, TimeSpan timeout) : IDispos
     public void Dispose()
     {
         Transport?.Dispose();
-        socket.Dispose();
+        socket?.Dispose();
     }
 
     private async Task<ErrorInfo> GreetAsync(Transport transport, Bookmark resume)
