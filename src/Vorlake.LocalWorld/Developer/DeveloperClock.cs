@@ -35,9 +35,17 @@ internal sealed class DeveloperClock
         ShiftTimers(player, shift, _ => true);
         player.Timers.Cooldowns.ForEach(cooldown => cooldown.startTime = Back(cooldown.startTime, shift));
         player.Record.Attendances.ForEach(state => ShiftDays(state, shift));
-        player.Bag.Items.ForEach(item => item.expireDate = Back(item.expireDate, shift));
+        foreach (var item in player.Bag.Items.Where(item => item.IsExpireItem))
+        {
+            item.expireDate = Back(item.expireDate, shift);
+            player.NoteChanged(item);
+        }
         player.Record.DeveloperClockAhead = wanted.Ticks;
         Told(player, player.Record.Timers);
+        // The client keeps its own copy of the check-in days and asks for them at sign-in alone: without it, a day on
+        // would still show today's gift as claimed.
+        if (shift != TimeSpan.Zero && player.Record.Attendances.Count > 0)
+            player.Tell(new Not_AttendanceList(player.Record.Attendances));
         return new(ErrorCode.OK);
     }
 

@@ -51,8 +51,9 @@ internal static class PassFeature
             player.Bag.Take(ticket, ticket.Count);
         if (pass.resetTimer != 0)
         {
-            player.Record.Timers.RemoveAll(t => t.type == pass.resetTimer && t.guid == pass.id);
-            player.Timers.TryRestart(pass.resetTimer, pass.id);
+            // The client is told that the last season's timer is gone: it keeps timers by uid, and would otherwise
+            // count the new season down from the old one's end.
+            player.Timers.Restart(pass.resetTimer, pass.id);
             player.Tell(new Not_TimerUpdate(player.Record.Timers));
         }
 

@@ -41,4 +41,34 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
             UntilAnswered();
         }
     }
+
+    [Fact]
+    public void Each_day_that_the_consoles_clock_moves_on_brings_the_next_lantern()
+    {
+        SignInAsDeveloper("Devon");
+        for (var day = 1; day <= 3; day++)
+        {
+            Click("Menu");
+            Click("General_Calendar");
+            Click("WeekTab");
+            // The calendar shows the day's lantern waiting as soon as the clock has moved, without a new sign-in.
+            UntilShown("Come by each day for the next lantern. The seventh comes by post.");
+            Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts);
+            PressTwice("ClaimWeek");
+            var claimed = day;
+            Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == claimed, "the day's lantern");
+            if (UIDriver.TryFind("WeekTab") is not null)
+                UI.Press(Vorlake.Engine.Key.Escape);
+            Until(() => UIDriver.TryFind("WeekTab") is null, "the calendar closed");
+
+            Click("Menu");
+            Click("Cheat_UI");
+            Press("Clock +1 day");
+            UntilShown($"Clock : +{day}.00:00:00");
+            if (day == 2)
+                Photograph("Cheat_UI_Clock");
+            UI.Press(Vorlake.Engine.Key.Escape);
+            Until(() => UIDriver.TryFind("Cheat_UI") is null, "the console closed");
+        }
+    }
 }

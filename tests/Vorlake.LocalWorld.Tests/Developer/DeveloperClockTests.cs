@@ -59,4 +59,22 @@ public sealed class DeveloperClockTests : DeveloperWorldTest
         game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.Zero, true));
         Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(WatchForGold).err);
     }
+
+    [Fact]
+    public void The_client_is_told_of_the_check_in_days_that_the_clock_moved()
+    {
+        var (game, _) = PlayAsDeveloper();
+        var week = GuidOf<AttendanceInfo>("week_of_lanterns");
+        var id = AttendanceManager.instance.attendanceInfos.Single(info => info.guid == week).id;
+        game.Get(new Req_AttendanceList());
+        Assert.Equal(1, game.Get(new Req_AttendanceReward(id)).day);
+
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(1), false));
+        // What the client now holds shows the second day's gift waiting, as the world would give it.
+        var told = game.Await<Not_AttendanceList>().attendanceStates.Single(state => state.attendanceGuid == week);
+        var clock = new Timers.UtcTime();
+        Assert.Equal(2, told.GetCurrentDay(clock));
+        Assert.Equal(AttendanceRewardState.State.None, told.GetCurrentDayRewardState(clock)?.state);
+        Assert.Equal(2, game.Get(new Req_AttendanceReward(id)).day);
+    }
 }

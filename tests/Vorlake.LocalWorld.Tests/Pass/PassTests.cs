@@ -128,6 +128,41 @@ public sealed class PassTests : WorldTest
     }
 
     [Fact]
+    public void A_new_season_leaves_the_client_one_timer_of_the_season_and_it_runs_from_the_reset()
+    {
+        var (game, _) = PlayInTown();
+        var pass = PassDataManager.instance.passDatas.Single();
+        List<TimerData> known = [];
+
+        for (var season = 1; season <= 2; season++)
+        {
+            Time.SkipDays(TimeSpan.FromDays(15));
+            game.Get(Reset(auto: true));
+            game.Await<Not_TimerUpdate>();
+            // As the client keeps them: by uid, told of each timer anew and of each taken away.
+            foreach (var message in game.Heard)
+            {
+                if (message is Not_TimerUpdate update)
+                {
+                    foreach (var timer in update.timers)
+                    {
+                        known.RemoveAll(held => held.uid == timer.uid);
+                        known.Add(timer);
+                    }
+                }
+                else if (message is Not_TimerRemove removed)
+                    known.RemoveAll(held => removed.removedTimerUids.Contains(held.uid));
+            }
+            var timers = known.FindAll(timer => timer.type == pass.resetTimer && timer.guid == pass.id);
+            Assert.Equal(
+                Time.GetUtcNow().UtcDateTime,
+                Assert.Single(timers).lastupdatedate.ToDateTime(),
+                TimeSpan.FromMinutes(1)
+            );
+        }
+    }
+
+    [Fact]
     public void A_reset_that_names_quests_of_no_pass_is_refused()
     {
         var (game, _) = PlayInTown();

@@ -33,6 +33,24 @@ public sealed partial class Cheat_UI : ImmediatePanel
         ("Quest", State.Quest),
     ];
 
+    /// <summary>
+    /// How far the developer's clock stands ahead of the world's, as this game has set it since it started; the world
+    /// that the game starts beside itself keeps it as long.
+    /// </summary>
+    private static TimeSpan clockAhead;
+
+    [StaticReset]
+    private static void ResetStatics() => clockAhead = TimeSpan.Zero;
+
+    /// <summary>Where the clock stands, such as "Clock : +2.00:00:00".</summary>
+    public static string ClockLabel =>
+        string.Format(
+            CultureInfo.InvariantCulture,
+            "Clock : {0}{1:c}",
+            clockAhead < TimeSpan.Zero ? "-" : "+",
+            clockAhead.Duration()
+        );
+
     public State state;
     public ItemInfo.ItemType eItemType = ItemInfo.ItemType.Instant;
     public int fontSize = 20;
@@ -57,6 +75,8 @@ public sealed partial class Cheat_UI : ImmediatePanel
         {
             Label(string.Format(CultureInfo.InvariantCulture, "Gold : {0}", API.Game.Gold));
             Label(string.Format(CultureInfo.InvariantCulture, "Jewel : {0}", API.Game.Jewel));
+            if (clockAhead != TimeSpan.Zero)
+                Label(ClockLabel);
         }
         using (Horizontal())
         {
@@ -208,14 +228,32 @@ public sealed partial class Cheat_UI : ImmediatePanel
             GameServer.Proxy.Dev_Req_RemoveAllBuffs(character.uid);
     }
 
-    /// <summary>Moves the clock by a span such as "1.00:00:00"; other text sends nothing.</summary>
+    /// <summary>Sets the clock to a span such as "1.00:00:00" ahead of the world's; other text sends nothing.</summary>
     public void SetServerTimeOffset(string data)
     {
         if (TimeSpan.TryParse(data, CultureInfo.InvariantCulture, out var span))
-            GameServer.Proxy.Dev_Req_SetServerTimeOffset(span, false);
+            SetClock(span, false).Forget();
     }
 
-    public void ResetServerTime() => GameServer.Proxy.Dev_Req_SetServerTimeOffset(TimeSpan.Zero, true);
+    /// <summary>
+    /// Moves the clock on by a span such as "1.00:00:00" from where it stands, so that each press brings another day;
+    /// other text sends nothing.
+    /// </summary>
+    public void MoveClockOn(string data)
+    {
+        if (TimeSpan.TryParse(data, CultureInfo.InvariantCulture, out var span))
+            SetClock(clockAhead + span, false).Forget();
+    }
+
+    public void ResetServerTime() => SetClock(TimeSpan.Zero, true).Forget();
+
+    /// <summary>Asks the world to set the clock, and keeps where it stands once the world has done so.</summary>
+    private static async Task SetClock(TimeSpan offset, bool isreset)
+    {
+        var answer = await GameServer.Ask(new GameServer_C2S.Dev_Req_SetServerTimeOffset(offset, isreset));
+        if (answer.err == ErrorCode.OK)
+            clockAhead = offset;
+    }
 
     private static void Set(InventoryItem item, int level, int grade, int enhancement, int tier) =>
         GameServer.Proxy.Dev_Req_SetItem(item.uid, level, grade, enhancement, tier, 0);
