@@ -533,9 +533,7 @@ internal sealed partial class GuildFeature(
         member.lastConnectDate = player.Group.last_connect_date;
     }
 
-    private static readonly TimeSpan MembersLookedOverEvery = TimeSpan.FromSeconds(2);
-
-    private TimeSpan membersLookedOver = Clock.Monotonic;
+    private readonly Periodic membersLookedOver = new(TimeSpan.FromSeconds(2));
 
     /// <summary>
     /// A member who gains a level or power while about is shown so to the others soon after, not only when they next
@@ -543,9 +541,8 @@ internal sealed partial class GuildFeature(
     /// </summary>
     private void KeepMembersCurrent()
     {
-        if (Clock.Monotonic - membersLookedOver < MembersLookedOverEvery)
+        if (!membersLookedOver.IsDue())
             return;
-        membersLookedOver = Clock.Monotonic;
         foreach (var session in game.Sessions.ToList())
         {
             if (

@@ -198,9 +198,7 @@ internal sealed class GameService
     }
 
     /// <summary>How often those who walk without changing anything are saved where they stand, at most.</summary>
-    private static readonly TimeSpan PlacesKeptEvery = TimeSpan.FromSeconds(30);
-
-    private TimeSpan placesKept = Clock.Monotonic;
+    private readonly Periodic placesKept = new(TimeSpan.FromSeconds(30));
 
     /// <summary>
     /// Saves where each player stands who has moved since their last save, so that a world that dies loses little of
@@ -208,9 +206,8 @@ internal sealed class GameService
     /// </summary>
     private void KeepWhereTheyMoved()
     {
-        if (Clock.Monotonic - placesKept < PlacesKeptEvery)
+        if (!placesKept.IsDue())
             return;
-        placesKept = Clock.Monotonic;
         foreach (var session in sessions.Values.Where(session => session.HasMovedUnsaved).ToList())
             KeepWhereTheyStand(session);
     }
