@@ -407,9 +407,11 @@ internal sealed partial class GuildFeature(
             Refresh(entry, player, IsOnline(player.Group.groupuid));
         }
         // One who belongs to a guild waits at no other: their requests there, and invitations from there, are gone,
-        // and so are the letters that brought the invitations, which could only be answered in vain.
+        // and so are the letters that brought the invitations, which could only be answered in vain. One who is away
+        // is sent their post as it then stands when they come in, and no older list after it.
         Withdraw(player, change, joining: guild.guilduid);
-        if (player.Mail.Letters.RemoveAll(mail => mail.mailType == MailData.MailType.GuildInvite) > 0)
+        var dropped = player.Mail.Letters.RemoveAll(mail => mail.mailType == MailData.MailType.GuildInvite);
+        if (dropped > 0 && IsOnline(player.Group.groupuid))
             player.Tell(new Not_MailList([.. player.Mail.Letters]));
         Attend(guild, player);
         ShineOn(guild, player);

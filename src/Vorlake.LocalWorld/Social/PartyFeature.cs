@@ -115,9 +115,10 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private Ack_AcceptParty Accept(Player player, Req_AcceptParty request, WorldChange change)
     {
         var mine = player.Group.groupuid;
+        // One who has joined a party meanwhile is told so, though joining it took back their other invitations.
+        Require(parties.Of(mine) is null, ErrorCode.AlreadyPartyMember);
         var partyuid =
             parties.Withdraw(mine, request.invitergroupuid) ?? throw new Refusal(ErrorCode.ThereIsNoGroupWhoInviteMe);
-        Require(parties.Of(mine) is null, ErrorCode.AlreadyPartyMember);
         // The invitation is over with its party, or once its sender has left it: it is no ticket to another party.
         var party = parties.Find(partyuid);
         Require(

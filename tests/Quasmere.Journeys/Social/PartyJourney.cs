@@ -172,6 +172,20 @@ public sealed class PartyJourney : SharedJourney
         Click("MessageBox/OK");
         Assert.False(Vorlake.API.Party.IsParty);
 
+        // Egret recruits again, and stops while Heron types the password: Heron is told why there is nothing to join.
+        Ask(egret, "recruit Reed-hunt otter");
+        Until(() => Reads("Reed-hunt") >= 1, "the recruiting over Egret's head");
+        Click("JoinRecruit");
+        UntilShown("This party asks for a password. Its leader can tell you.");
+        UI.Type("JoinPassword", "otter");
+        Assert.Equal("Egret*", Ask(egret, "close-recruit"));
+        Click("JoinWithPassword");
+        UntilShown("There is no such party now: it has broken up or stopped recruiting, or you are in none.");
+        Photograph("General_PartyRecruitOver");
+        Assert.Equal("ErrorCode : ThereIsNoParty", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("MessageBox/OK");
+        Assert.False(Vorlake.API.Party.IsParty);
+
         Ask(egret, "quit");
         Assert.Equal(0, egret.Program.WaitForExit());
     }

@@ -458,6 +458,54 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void One_let_in_while_away_comes_back_to_their_post_as_it_stands_then()
+    {
+        // A letter that each player finds as they first come in, and which is over in thirty days.
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "events.json"),
+            """
+            { "gold": { "id": 2, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                        "letter": { "title": "Gold", "item": "Gold", "count": 100 } } }
+            """
+        );
+        Restart();
+        var (heron, uid) = FoundClosed();
+        var (stilt, _) = Rich("Stilt");
+        stilt.Get(Found("Stiltwalkers", open: false));
+        stilt.Await<Not_SetGuild>();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_JoinGuild(uid));
+        stilt.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        Heard<Not_NewMail>(egret, letters => letters.mails.Exists(mail => mail.title == "Stiltwalkers"));
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(egret.Await<Not_FriendRequested>().frienddata!.groupuid));
+        egret.Dispose();
+        for (
+            var tries = 0;
+            heron.Get(new Req_RefreshFriendData()).frienddatas.Single().lastdisconnectdate == default;
+            tries++
+        )
+        {
+            Assert.True(tries < 100, "The world never saw Egret leave.");
+            Thread.Sleep(20);
+        }
+
+        heron.Get(new Req_AcceptJoinGuild(egretsGroup.groupuid));
+        // Away long enough for every letter of before to be over.
+        Time.SkipDays(TimeSpan.FromDays(31));
+        var (again, _) = Play(name: "Egret");
+        again.Await<Not_MailList>();
+        // What was kept for Egret while away comes right behind what the sign-in tells, if at all.
+        Thread.Sleep(300);
+        again.CountArrived<Not_MailList>();
+        var post = again.Heard.OfType<Not_MailList>().Last().mails;
+        Assert.DoesNotContain(
+            post,
+            mail => mail.mailType == MailData.MailType.GuildInvite || mail.expireDate <= UtcDateTime.Now
+        );
+    }
+
+    [Fact]
     public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
     {
         var (heron, uid) = FoundClosed();

@@ -20,7 +20,7 @@ public sealed class PartyTests : WorldTest
         var joined = egret.Get(new Req_AcceptParty(heronsGroup.groupuid)).partyData!;
         Assert.Equal(["Heron", "Egret"], joined.m_members.Select(member => member.groupData.nickname));
         Assert.Equal(2, heron.Await<Not_PartyMemberInvited>().members.Count);
-        Assert.Equal(ErrorCode.ThereIsNoGroupWhoInviteMe, egret.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err);
+        Assert.Equal(ErrorCode.AlreadyPartyMember, egret.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err);
 
         heron.Get(new Not_SendChat("Over the bridge", 0, ChatType.Party, 0, "en"));
         Assert.Equal("Over the bridge", egret.Await<Not_Chat>().chatData!.message);
@@ -139,6 +139,20 @@ public sealed class PartyTests : WorldTest
 
         Assert.Equal(ErrorCode.ThereIsNoGroupWhoInviteMe, egret.Ask(new Req_AcceptParty(heronsGroup.groupuid)).err);
         Assert.Equal(ErrorCode.ThereIsNoParty, egret.Ask(new Req_LeaveParty()).err);
+    }
+
+    [Fact]
+    public void One_invited_by_two_parties_who_joins_one_is_told_so_by_the_yes_to_the_other()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        heron.Get(new Req_InviteParty(cranesGroup.groupuid));
+        stilt.Get(new Req_InviteParty(cranesGroup.groupuid));
+
+        var joined = crane.Get(new Req_AcceptParty(heronsGroup.groupuid)).partyData!;
+        Assert.Equal(["Heron", "Crane"], joined.m_members.Select(member => member.groupData.nickname));
+        Assert.Equal(ErrorCode.AlreadyPartyMember, crane.Ask(new Req_AcceptParty(stiltsGroup.groupuid)).err);
     }
 
     [Fact]

@@ -13,10 +13,13 @@ internal static class PuppetParty
         return Members();
     }
 
-    /// <summary>Opens the party to all who know the password.</summary>
+    /// <summary>Opens the party to all who know the password; one who is in no party starts one so.</summary>
     public static string Recruit(PuppetPlayer player, string title, string password)
     {
-        Vorlake.API.Party.OpenRecruit(title, isPrivate: true, password);
+        if (Vorlake.API.Party.IsParty)
+            Vorlake.API.Party.OpenRecruit(title, isPrivate: true, password);
+        else
+            Vorlake.API.Party.Create(openRecruit: true, title, isPrivate: true, password);
         player.WaitUntil(() => Vorlake.API.Party.IsOpenRecruit);
         return Members();
     }
@@ -24,6 +27,13 @@ internal static class PuppetParty
     /// <summary>Invites a player, and returns once the world has said that the invitation is on its way.</summary>
     public static string Invite(PuppetPlayer player, long groupuid) =>
         $"{player.Await(GameServer.Ask(new GameServer_C2S.Req_InviteParty(groupuid))).err}";
+
+    public static string CloseRecruit(PuppetPlayer player)
+    {
+        Vorlake.API.Party.CloseRecruit();
+        player.WaitUntil(() => !Vorlake.API.Party.IsOpenRecruit);
+        return Members();
+    }
 
     public static string Leave(PuppetPlayer player)
     {

@@ -86,6 +86,8 @@ internal sealed class PuppetPlayer : SharedJourney
                     this,
                     long.Parse(groupuid, System.Globalization.CultureInfo.InvariantCulture)
                 );
+            case ["close-recruit"]:
+                return PuppetParty.CloseRecruit(this);
             case ["leave-party"]:
                 return PuppetParty.Leave(this);
             case ["dismiss", var nickname]:
