@@ -1,4 +1,5 @@
 using BasicScripts;
+using Packet;
 using Vorlake.Engine.Testing;
 using API = Vorlake.API;
 
@@ -70,5 +71,31 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
             UI.Press(Vorlake.Engine.Key.Escape);
             Until(() => UIDriver.TryFind("Cheat_UI") is null, "the console closed");
         }
+    }
+
+    [Fact]
+    public void A_week_with_every_lantern_claimed_says_so_instead_of_asking_to_come_back()
+    {
+        SignInAsDeveloper("Devon");
+        var week = API.Attendance.GetInfo("week_of_lanterns")!;
+        for (var day = 1; day <= 7; day++)
+        {
+            Assert.Equal(ErrorCode.OK, Sandbox.Await(API.Attendance.AttendAsync(week.id)));
+            API.Attendance.Shift(week.guid);
+            UntilAnswered();
+        }
+
+        // Today's tide too, so that the calendar holds no gift that it would keep the player on.
+        Assert.Equal(
+            ErrorCode.OK,
+            Sandbox.Await(API.Attendance.AttendAsync(API.Attendance.GetInfo("three_tides")!.id))
+        );
+        Click("Menu");
+        Click("General_Calendar");
+        Click("WeekTab");
+        UntilShown("Come by each day for the next lantern. The seventh comes by post.");
+        UntilShown("All seven lanterns are claimed.");
+        Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts);
+        Photograph("General_Calendar_WeekDone");
     }
 }
