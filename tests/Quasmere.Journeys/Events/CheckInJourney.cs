@@ -14,14 +14,7 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
         SignInAsDeveloper("Devon");
         for (var day = 1; day <= 3; day++)
         {
-            Click("Menu");
-            Click("General_Calendar");
-            Click("WeekTab");
-            UntilShown("Come by each day for the next lantern. The seventh comes by post.");
-            Assert.Null(UIDriver.TryFind("WeekThreeDone"));
-            PressTwice("ClaimWeek");
-            var claimed = day;
-            Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == claimed, "the day's lantern");
+            ClaimTheWeeksLantern(day, () => Assert.Null(UIDriver.TryFind("WeekThreeDone")));
 
             // The calendar has gone on to the tides: back on the week, the gift for three days shows whether it came.
             Click("WeekTab");
@@ -49,15 +42,11 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
         SignInAsDeveloper("Devon");
         for (var day = 1; day <= 3; day++)
         {
-            Click("Menu");
-            Click("General_Calendar");
-            Click("WeekTab");
             // The calendar shows the day's lantern waiting as soon as the clock has moved, without a new sign-in.
-            UntilShown("Come by each day for the next lantern. The seventh comes by post.");
-            Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts);
-            PressTwice("ClaimWeek");
-            var claimed = day;
-            Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == claimed, "the day's lantern");
+            ClaimTheWeeksLantern(
+                day,
+                () => Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts)
+            );
             if (UIDriver.TryFind("WeekTab") is not null)
                 UI.Press(Vorlake.Engine.Key.Escape);
             Until(() => UIDriver.TryFind("WeekTab") is null, "the calendar closed");
@@ -97,5 +86,17 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
         UntilShown("All seven lanterns are claimed.");
         Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts);
         Photograph("General_Calendar_WeekDone");
+    }
+
+    /// <summary>Opens the calendar on the week and claims its lantern, the player's lantern of that many days.</summary>
+    private void ClaimTheWeeksLantern(int day, Action beforeClaiming)
+    {
+        Click("Menu");
+        Click("General_Calendar");
+        Click("WeekTab");
+        UntilShown("Come by each day for the next lantern. The seventh comes by post.");
+        beforeClaiming();
+        PressTwice("ClaimWeek");
+        Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == day, "the day's lantern");
     }
 }
