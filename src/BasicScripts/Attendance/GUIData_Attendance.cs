@@ -12,6 +12,9 @@ public sealed class GUIData_Attendance : Component
     public readonly Signal CanReceiveReward = new();
     public readonly Signal RewardRecevied = new();
 
+    /// <summary>Raised after <see cref="RewardRecevied"/> once every day's reward of the campaign is claimed.</summary>
+    public readonly Signal AllRewardsReceived = new();
+
     /// <summary>Filled to the share of the campaign's days that the player has reached.</summary>
     public Gauge? gauge;
 
@@ -95,6 +98,9 @@ public sealed class GUIData_Attendance : Component
         (
             TodayRewardState == AttendanceRewardState.State.Attended || IsExpired ? RewardRecevied : CanReceiveReward
         ).Raise();
+        // A finished campaign has no gift tomorrow either: the screen says so rather than "come back tomorrow".
+        if (AttendanceState is { IsDone: true })
+            AllRewardsReceived.Raise();
         RefreshUI();
     }
 }

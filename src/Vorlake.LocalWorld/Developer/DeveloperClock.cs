@@ -2,7 +2,7 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// Time moved on for a developer alone. The world's own clock stays where it is, since every player shares it; what
-/// moves are the developer's own records of time: timers, cooldowns, check-in days and the periods of items.
+/// moves are the developer's own records of time: timers, cooldowns, check-in days, letters and the periods of items.
 /// </summary>
 internal sealed class DeveloperClock
 {
@@ -46,6 +46,14 @@ internal sealed class DeveloperClock
         // would still show today's gift as claimed.
         if (shift != TimeSpan.Zero && player.Record.Attendances.Count > 0)
             player.Tell(new Not_AttendanceList(player.Record.Attendances));
+        // Letters age with the clock too, and those whose time is then over are gone, as at a later sign-in.
+        if (shift != TimeSpan.Zero && player.Mail.Letters.Count > 0)
+        {
+            foreach (var mail in player.Mail.Letters)
+                (mail.regDate, mail.expireDate) = (Back(mail.regDate, shift), Back(mail.expireDate, shift));
+            player.Mail.DropExpired(UtcDateTime.Now);
+            player.Tell(new Not_MailList([.. player.Mail.Letters]));
+        }
         return new(ErrorCode.OK);
     }
 

@@ -1,4 +1,5 @@
 using BasicScripts;
+using Packet;
 using Vorlake.Engine.Testing;
 using API = Vorlake.API;
 
@@ -13,14 +14,7 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
         SignInAsDeveloper("Devon");
         for (var day = 1; day <= 3; day++)
         {
-            Click("Menu");
-            Click("General_Calendar");
-            Click("WeekTab");
-            UntilShown("Come by each day for the next lantern. The seventh comes by post.");
-            Assert.Null(UIDriver.TryFind("WeekThreeDone"));
-            PressTwice("ClaimWeek");
-            var claimed = day;
-            Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == claimed, "the day's lantern");
+            ClaimTheWeeksLantern(day, () => Assert.Null(UIDriver.TryFind("WeekThreeDone")));
 
             // The calendar has gone on to the tides: back on the week, the gift for three days shows whether it came.
             Click("WeekTab");
@@ -48,15 +42,11 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
         SignInAsDeveloper("Devon");
         for (var day = 1; day <= 3; day++)
         {
-            Click("Menu");
-            Click("General_Calendar");
-            Click("WeekTab");
             // The calendar shows the day's lantern waiting as soon as the clock has moved, without a new sign-in.
-            UntilShown("Come by each day for the next lantern. The seventh comes by post.");
-            Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts);
-            PressTwice("ClaimWeek");
-            var claimed = day;
-            Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == claimed, "the day's lantern");
+            ClaimTheWeeksLantern(
+                day,
+                () => Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts)
+            );
             if (UIDriver.TryFind("WeekTab") is not null)
                 UI.Press(Vorlake.Engine.Key.Escape);
             Until(() => UIDriver.TryFind("WeekTab") is null, "the calendar closed");
@@ -70,5 +60,43 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
             UI.Press(Vorlake.Engine.Key.Escape);
             Until(() => UIDriver.TryFind("Cheat_UI") is null, "the console closed");
         }
+    }
+
+    [Fact]
+    public void A_week_with_every_lantern_claimed_says_so_instead_of_asking_to_come_back()
+    {
+        SignInAsDeveloper("Devon");
+        var week = API.Attendance.GetInfo("week_of_lanterns")!;
+        for (var day = 1; day <= 7; day++)
+        {
+            Assert.Equal(ErrorCode.OK, Sandbox.Await(API.Attendance.AttendAsync(week.id)));
+            API.Attendance.Shift(week.guid);
+            UntilAnswered();
+        }
+
+        // Today's tide too, so that the calendar holds no gift that it would keep the player on.
+        Assert.Equal(
+            ErrorCode.OK,
+            Sandbox.Await(API.Attendance.AttendAsync(API.Attendance.GetInfo("three_tides")!.id))
+        );
+        Click("Menu");
+        Click("General_Calendar");
+        Click("WeekTab");
+        UntilShown("Come by each day for the next lantern. The seventh comes by post.");
+        UntilShown("All seven lanterns are claimed.");
+        Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts);
+        Photograph("General_Calendar_WeekDone");
+    }
+
+    /// <summary>Opens the calendar on the week and claims its lantern, the player's lantern of that many days.</summary>
+    private void ClaimTheWeeksLantern(int day, Action beforeClaiming)
+    {
+        Click("Menu");
+        Click("General_Calendar");
+        Click("WeekTab");
+        UntilShown("Come by each day for the next lantern. The seventh comes by post.");
+        beforeClaiming();
+        PressTwice("ClaimWeek");
+        Until(() => API.Attendance.GetState("week_of_lanterns")?.AttendedDay == day, "the day's lantern");
     }
 }

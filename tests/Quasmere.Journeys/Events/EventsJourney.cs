@@ -114,6 +114,15 @@ public sealed class EventsJourney : Journey
         PressTwice("ClaimErrand");
         Until(() => Count("jewel") == jewels + 10);
 
+        // The winter's lamp oil sells at its full price: no empty discount badge stands under its name.
+        UI.ClickText("Winter lamp oil");
+        Until(() => UIDriver.TryFind("EventOffer") is not null, "the winter's lamp oil");
+        Assert.All(
+            Scene.FindComponents<GUIExt_ShopItem_Discount>().Where(offer => offer.discount?.Node.IsActive == true),
+            offer => Assert.NotEqual("", offer.discount!.Text)
+        );
+        Photograph("GUI_EventPopup_WinterLampOil");
+
         // Lamp oil in the bag brings its own tab.
         Assert.Equal(ErrorCode.OK, Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_CouponReward("OIL"))).err);
         Until(() => Count("lamp_oil") == 2, "the oil");

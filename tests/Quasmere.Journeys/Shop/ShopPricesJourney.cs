@@ -16,6 +16,22 @@ public sealed class ShopPricesJourney : Journey
     private static double Owned(string id) => API.Inventory.inventory?.GetItemAllCountByGuid(Guid(id)) ?? 0;
 
     [Fact]
+    public void The_welcome_pouch_once_the_travellers_pouch_is_bought_has_none_left()
+    {
+        SignInToTown();
+        var store = ItemManager.instance.shopInfos.Find(shop => shop.shopid == "general_store")!.guid;
+        var travellers = RowKeys.GuidOf(typeof(ShopItemInfo), "buy_travellers_pouch");
+        Assert.Equal(Packet.ErrorCode.OK, Sandbox.Await(API.Shop.Buy(store, travellers, 1)));
+        Click("Shop");
+        UntilShown("Harbour Store");
+        UntilShown("2 of 3 left");
+        // The welcome pouch is sold out with it, and says it has none left, not the one of its own count.
+        UntilShown("0 of 1 left");
+        Assert.DoesNotContain("1 of 1 left", UIDriver.VisibleTexts);
+        Photograph("Shop_WelcomePouchGone");
+    }
+
+    [Fact]
     public void A_coffer_opens_only_with_its_key_which_its_popup_sells_and_the_bag_counts_the_keys_for_all()
     {
         SignInToTown();

@@ -77,4 +77,26 @@ public sealed class DeveloperClockTests : DeveloperWorldTest
         Assert.Equal(AttendanceRewardState.State.None, told.GetCurrentDayRewardState(clock)?.state);
         Assert.Equal(2, game.Get(new Req_AttendanceReward(id)).day);
     }
+
+    [Fact]
+    public void Letters_age_with_the_clock_and_those_past_their_time_are_gone()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "events.json"),
+            """
+            { "gold": { "id": 1, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                        "letter": { "title": "Gold", "item": "Gold", "count": 100 } } }
+            """
+        );
+        var (game, _) = PlayAsDeveloper();
+        var letter = game.Await<Not_NewMail>().mails.Single();
+
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(29), false));
+        var aged = Assert.Single(game.Await<Not_MailList>().mails);
+        Assert.Equal(letter.expireDate - TimeSpan.FromDays(29), aged.expireDate);
+
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(31), false));
+        Assert.Empty(game.Await<Not_MailList>().mails);
+        Assert.Equal(ErrorCode.MailNotExist, game.Ask(new Req_TakeMailItem(letter.mailuid)).err);
+    }
 }

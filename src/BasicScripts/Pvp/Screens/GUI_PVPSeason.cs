@@ -21,9 +21,12 @@ public sealed class GUI_PVPSeason : Component
         var season = await API.Ranking.GetSeasonData(ranking);
         if (season is null || text is null || IsDestroyed || !Node.IsActive)
             return;
-        var left = season.RemainTime;
-        text.Text = season.IsBreakTime
-            ? textBreak.Value
-            : formatSeason.Format(season.seasonuid, Math.Max(0, left.Days), Math.Max(0, left.Hours));
+        // By the world's clock, as the other seasons count: the season's own reckoning goes by the device's, which may
+        // stand days off the world's.
+        var left = season.finishDate - ServerTime.UtcNow;
+        text.Text =
+            left < season.BreakTime
+                ? textBreak.Value
+                : formatSeason.Format(season.seasonuid, Math.Max(0, left.Days), Math.Max(0, left.Hours));
     }
 }

@@ -116,7 +116,9 @@ public sealed partial class GUIData_ShopItem
         if (objectBuyCount is not null)
         {
             objectBuyCount.SetActive(info.buyCount > 0);
-            var left = info.buyCount - shopItemData!.buycount;
+            // An offer that can be bought no more, since what blocks it is owned or the offer that replaces it has
+            // been bought, has none left, whatever its own count says.
+            var left = IsSoldOut() || IsReplaced(info) ? 0 : info.buyCount - shopItemData!.buycount;
             textBuyCount?.Text = Figures.Format(
                 string.IsNullOrWhiteSpace(locFormat_BuyCount) ? "{0:#,##0}/{1:#,##0}" : Texts.Get(locFormat_BuyCount),
                 left,
@@ -125,6 +127,9 @@ public sealed partial class GUIData_ShopItem
         }
         (IsSoldOut() ? OnSoldOut : OnSale).Raise();
     }
+
+    private static bool IsReplaced(ShopItemInfo info) =>
+        info.prevShopItemGuids.Exists(prev => API.Shop.GetShopItemData(prev, out _) is { buycount: > 0 });
 
     private void ShowRemainingTime(ShopItemInfo info)
     {
