@@ -74,6 +74,7 @@ public sealed partial class Tutorial : Component
     private int activeDelay;
     private bool readyUI;
     private bool bUseSkill;
+    private bool autoCounted;
 
     [StaticReset]
     private static void ResetStatics()
@@ -154,6 +155,7 @@ public sealed partial class Tutorial : Component
         InputLock = active;
         activeDelay = 5;
         eTutorialType = ClearedFlags;
+        autoCounted = false;
         DestroyTouchGuide();
         var returnButton = FindReturnButton();
         if (GameManager.character is { } character)
@@ -193,6 +195,7 @@ public sealed partial class Tutorial : Component
             return;
         }
 
+        CountAutoAlreadyOn(character);
         if (currentProcessType != ETutorialType.TutorialNone || GUISceneManager.Current?.IsActiveWindow() == true)
             return;
 
@@ -246,6 +249,30 @@ public sealed partial class Tutorial : Component
             }
         }
     }
+
+    /// <summary>
+    /// The lesson of AUTO waits for the button to be pressed, but a hero who comes back already hunting on AUTO (the
+    /// choice is kept from the last time) can only press it to stop. The lesson then counts the hunt under way as
+    /// the press, once a stage, as the button would have.
+    /// </summary>
+    private void CountAutoAlreadyOn(Character character)
+    {
+        if (autoCounted || character.Node.Get<Controller_AI>() is not { isHuntAuto: true })
+            return;
+        if (QuestAcceptor.Current?.GetQuestState(TutorialQuests.AutoHunt) is not { } lesson)
+            return;
+        if (lesson.subQuests.Find(IsAutoTouch) is not { } step || step.IsComplete())
+            return;
+
+        autoCounted = true;
+        GameServer.Proxy.Req_UITouchQuest(AutoTouchKey);
+    }
+
+    private static bool IsAutoTouch(SubQuestState step) =>
+        step.subQuestInfo?.key is { type: EQuestTrigger.UITouchQuest, strParam: AutoTouchKey };
+
+    /// <summary>The touch that the AUTO button reports.</summary>
+    private const string AutoTouchKey = "AutoHunt";
 
     /// <summary>The stretch of the lesson at a place in <see cref="tutorialFlags"/>, on the stage the character is on.</summary>
     private Vector2? StretchHere(int i)

@@ -1,4 +1,7 @@
 using BasicScripts;
+using Common;
+using GameServer_C2S;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Tutorial;
@@ -31,5 +34,40 @@ public sealed class NewcomerTests : StageTest
 
         Assert.Equal(falls, Hero.IsDie);
         Assert.True(lowest < 5, "The monsters never struck.");
+    }
+
+    /// <summary>
+    /// A player who left on AUTO comes back to the lesson of AUTO hunting already: the button can then only stop the
+    /// hunt, so the lesson counts the hunt under way, once, where it used to wait for ever at "Turn on AUTO 0 / 1".
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_lesson_of_auto_counts_a_hunt_that_was_on_before_it(bool leftOnAuto, int touches)
+    {
+        SignIn(1);
+        ShowHud();
+        SceneLoader.Load("GUI_Tutorial", SceneMode.Additive);
+        var lesson = QuestDataManager.instance.GetQuestInfoByGuid(TutorialQuests.AutoHunt)!;
+        QuestAcceptor.instance.ApplyServerData(
+            [
+                new QuestState
+                {
+                    uid = 7,
+                    questGuid = lesson.guid,
+                    subQuests = [.. lesson.subQuests.Select(step => new SubQuestState(step))],
+                },
+            ],
+            [],
+            initialize: false,
+            forceRefresh: true
+        );
+        GameSaveData.instance.autoPlayOption.AutoHunt = leftOnAuto;
+
+        Enter("tutorial_landing");
+        Sandbox.Run(4);
+
+        Assert.Equal(leftOnAuto, Hero.Node.Require<Controller_AI>().isHuntAuto);
+        Assert.Equal(touches, Server.Sent<Req_UITouchQuest>().Count(touch => touch.uiName == "AutoHunt"));
     }
 }
