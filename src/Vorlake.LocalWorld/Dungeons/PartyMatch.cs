@@ -88,6 +88,9 @@ internal sealed class PartyMatch(int uid, long server, InstanceDungeonInfo dunge
     /// <summary>The channel that the members share on a stage, chosen once; null with no host to run it.</summary>
     public ChannelUID? ChannelOf(DungeonAddress place, ChannelDirectory channels)
     {
+        // A channel chosen before its host was lost is taken up again by another host; with none, each plays alone.
+        if (channels.LeastLoaded is null)
+            return null;
         if (Channels.TryGetValue(place.StageGuid, out var chosen))
             return chosen;
         if (channels.PickEmpty(new((int)server, place.StageGuid, stage.guid)) is not { } picked)

@@ -235,6 +235,28 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_party_whose_host_is_lost_goes_on_together_on_another_or_each_alone(bool spareHost)
+    {
+        var (host, ann, bob, gate) = TwoAtTheGate();
+        var spare = spareHost ? StartHost() : null;
+        ann.Game.Heard.Clear();
+        bob.Game.Heard.Clear();
+
+        host.Dispose();
+
+        var (anns, bobs) = (ann.Game.Await<Ack_EnterField>(), bob.Game.Await<Ack_EnterField>());
+        Assert.Equal((Stage("barrow_gate"), Stage("barrow_gate")), (anns.address, bobs.address));
+        Assert.Equal((spareHost, spareHost), (anns.useChannelServer, bobs.useChannelServer));
+        if (spare is not null)
+        {
+            Assert.Equal((gate, gate), (anns.channeluid, bobs.channeluid));
+            Assert.Equal(gate, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+        }
+    }
+
+    [Theory]
     [InlineData("leaves the game")]
     [InlineData("the world is killed")]
     [InlineData("clears again")]

@@ -195,6 +195,37 @@ public sealed class TogetherJourney : SharedJourney
         Assert.Equal(stood, Here.addr.Position.X, tolerance: 1.5f);
     }
 
+    [Fact]
+    public void When_its_host_is_killed_in_town_the_town_offers_no_way_back_that_the_world_does_not_hold()
+    {
+        var host = StartHost();
+        SignInToTown();
+        Assert.DoesNotContain("Portal", UIDriver.VisibleTexts);
+
+        Travel(host.Program.Kill);
+        Sandbox.Run(2);
+        Photograph("Town_after_its_host_is_lost");
+        Assert.False(Here.useChannelServer);
+        Assert.DoesNotContain("Portal", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void When_its_host_is_killed_in_town_the_way_back_that_the_world_holds_still_leads_there()
+    {
+        var host = StartHost();
+        SignInToTown();
+        GoTo("shore_1");
+        Travel(() => Vorlake.API.Game.ReturnToTown(GameManager.CurrentPosition));
+        Assert.Contains("Portal", UIDriver.VisibleTexts);
+
+        Travel(host.Program.Kill);
+        Sandbox.Run(2);
+        Assert.Contains("Portal", UIDriver.VisibleTexts);
+        var portal = Here.unitManager.Units.OfType<NPC_PortalBinder>().Single();
+        Travel(() => UI.ClickAt(Vorlake.Engine.Camera.Main!.WorldToScreen(portal.position.XY + new Vector2(0, 0.6f))));
+        Assert.Equal("shore_1", GameManager.currentStage?.id);
+    }
+
     /// <summary>Waits until the hero has stopped (after a kill it may still pick things up), and gives where.</summary>
     private float StandStill()
     {

@@ -9,18 +9,44 @@ public sealed class NPC_PortalBinder : Unit
     /// <summary>Where, from the portal, a player who comes through it appears.</summary>
     public Vector3 move_offset;
 
+    /// <summary>Whether this life in a stage has bound the town and chosen whether the portal is there.</summary>
+    private bool arrived;
+
     public override void Talk()
     {
         if (!GameManager.isDedicateServer && portal is { ActiveSelf: true })
             GameServer.Proxy.Req_EnterPortal();
     }
 
+    /// <summary>
+    /// A portal taken from its pool into another stage (as when a lost host's town is played on alone) is shown by
+    /// the pool; whether there is a way back is asked again there.
+    /// </summary>
+    public override void PostInit()
+    {
+        base.PostInit();
+        Arrive();
+    }
+
+    public override void OnDestroyPool()
+    {
+        base.OnDestroyPool();
+        arrived = false;
+    }
+
     protected override void OnStarted()
     {
         base.OnStarted();
+        if (!arrived)
+            Arrive();
+    }
+
+    private void Arrive()
+    {
         if (GameManager.isDedicateServer)
             return;
 
+        arrived = true;
         GameServer.Proxy.Req_BindAddress(address);
         Node.SetActive(GameSaveData.instance.groupAddressData.portalAddress?.IsValid() == true);
     }
