@@ -230,25 +230,4 @@ public sealed class GameModeTests : PlayTest
         for (var i = 0; i < count; i++)
             AddMonster(5 + i);
     }
-
-    /// <summary>Brings in a side of one hero. Group 9 is the ranked opponent.</summary>
-    private Character JoinMatch(long groupuid)
-    {
-        var player = new PlayerData();
-        player.ResetGroupData(WithStats(NewGroup(groupuid)), pvp: true);
-        var hero = groupuid * 100 + 1;
-        var roster = new PVPPlayerData
-        {
-            main1 = new()
-            {
-                uid = hero,
-                position = 1,
-                item = new(HeroItem, 1),
-            },
-        };
-        Play.JoinGame(player, aigroupuid: 9, join: true, pvpRankData: roster);
-        Sandbox.RunUntil(() => Play.FindUnitByUID(hero) is not null, 2);
-        Sandbox.Step();
-        return (Character)Play.FindUnitByUID(hero)!;
-    }
 }
