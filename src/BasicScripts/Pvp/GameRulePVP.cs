@@ -56,6 +56,8 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
             ClientPVPData.OnResult,
             (_, _, _) =>
             {
+                if (GameSaveData.instance.clientPVPDataOld.resultIsDefence)
+                    return;
                 foreach (var side in PlayController.PlayerPlayDatas.Values)
                     side.characterPVP.ForEach(StandDown);
             }

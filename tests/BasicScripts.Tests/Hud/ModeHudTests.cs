@@ -107,6 +107,35 @@ public sealed class ModeHudTests : HudTest
     }
 
     [Theory]
+    // The world's word of the player's own match ends its clock; that of a defence fought meanwhile does not.
+    [InlineData(false, "3:05")]
+    [InlineData(true, "2:55")]
+    public void The_match_clock_stops_at_the_matchs_own_result(bool defence, string clock)
+    {
+        Enter();
+        PVPDataManager.instance.pvpInfo.playTime = 185;
+        GameManager.CurrentStageEnemyGroup()!.pvpStage = true;
+        Show<GUI_InGamePVP>("""<GUI_InGamePVP time="#clock" /><Label id="clock" />""");
+        GameManager.OnPvPStart.Raise();
+        Sandbox.Run(5.5f);
+
+        Server.Send(
+            new GameServer_S2C.Not_PVPResult(
+                ErrorCode.OK,
+                Packet.CommonEnum.PVPResult.Lose,
+                -8,
+                null,
+                null,
+                null,
+                defence
+            )
+        );
+        Sandbox.Run(10);
+
+        Assert.Equal(clock, TextOf("clock"));
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
     [InlineData(101, 0)]

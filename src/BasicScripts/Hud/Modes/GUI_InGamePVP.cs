@@ -48,6 +48,8 @@ public sealed class GUI_InGamePVP : Component
 
     private void ShowResult(CommonEnum.PVPResult result, double rankingPointDelta, RankJsonData? myRank)
     {
+        if (GameSaveData.instance.clientPVPDataOld.resultIsDefence)
+            return;
         match?.Stop();
         if (resultPanel is null)
             return;
