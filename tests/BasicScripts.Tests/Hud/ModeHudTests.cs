@@ -136,6 +136,47 @@ public sealed class ModeHudTests : HudTest
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_match_given_up_shows_no_result_on_the_way_out(bool left, bool shown)
+    {
+        var box = Template
+            .Parse("""<Canvas><GUI_MessageBox textMessage="#message" /><Label id="message" /></Canvas>""")
+            .Instantiate<GUI_MessageBox>();
+        Enter();
+        GameManager.CurrentStageEnemyGroup()!.pvpStage = true;
+        var hud = Show<GUI_InGamePVP>(
+            """
+            <GUI_InGamePVP time="#clock" resultPanel="#result" /><Label id="clock" />
+            <Panel id="result"><GUI_PVPResult /></Panel>
+            """
+        );
+        GameManager.OnPvPStart.Raise();
+        Sandbox.Run(7);
+
+        if (left)
+        {
+            hud.ShowPVPExitInMessageBox();
+            box.Yes();
+            Assert.Single(Server.Sent<Req_PVPForceQuit>());
+        }
+        Server.Send(
+            new GameServer_S2C.Not_PVPResult(
+                ErrorCode.OK,
+                Packet.CommonEnum.PVPResult.Lose,
+                -8,
+                null,
+                null,
+                null,
+                false
+            )
+        );
+        Sandbox.Step(2);
+
+        Assert.Equal(shown, hud.resultPanel!.Node.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
     [InlineData(101, 0)]
