@@ -180,6 +180,27 @@ public abstract partial class PlayTest : GameTest
         return Play.PlayerPlayDatas[group.groupuid].character!;
     }
 
+    /// <summary>Brings in a side of one hero. Group 9 is the ranked opponent.</summary>
+    protected Character JoinMatch(long groupuid)
+    {
+        var player = new PlayerData();
+        player.ResetGroupData(WithStats(NewGroup(groupuid)), pvp: true);
+        var hero = groupuid * 100 + 1;
+        var roster = new PVPPlayerData
+        {
+            main1 = new()
+            {
+                uid = hero,
+                position = 1,
+                item = new(HeroItem, 1),
+            },
+        };
+        Play.JoinGame(player, aigroupuid: 9, join: true, pvpRankData: roster);
+        Sandbox.RunUntil(() => Play.FindUnitByUID(hero) is not null, 2);
+        Sandbox.Step();
+        return (Character)Play.FindUnitByUID(hero)!;
+    }
+
     /// <summary>Enters with a hero whose blows reach nobody, and waits out the countdown.</summary>
     protected void EnterHarmless()
     {

@@ -32,10 +32,13 @@ public sealed partial class GUI_InGame
         yield return Wait.Until(() => GameManager.menuToPlayLoadFinished);
         // A newcomer who leaves the tutorial for a dungeon, a party's run among them, meets the events back in the
         // fields or the town: over a run they would cover the fight and then its result. Between a run's stages no
-        // stage stands yet, and that is no field either.
+        // stage stands yet, and that is no field either. A screen, such as the ring's lobby that comes back once the
+        // field has loaded after a match, covers the field whole: beneath it the window would go unseen, and stay open
+        // into the next match.
         yield return Wait.Until(() =>
             GUISceneManager.Current?.IsActiveWindow() == false
-            && GameManager.LocalPlay is { currentStage: not null, readyingPlay: false }
+            && (GUI_ScreenManager.Current is not { } screens || screens.GetTopScreen() is null && !screens.IsLoading())
+            && GameManager.LocalPlay is { currentStage: not null, readyingPlay: false, entryComplete: true }
             && GameManager.IsNormalStageDungeon()
             && GUI_NotificationDisplayOrder.Allows(order => order.EventPopAlram())
         );

@@ -17,6 +17,12 @@ public sealed class ClientPVPData
 
     public RankJsonData? myPVPRankData { get; private set; }
 
+    /// <summary>
+    /// Whether the latest result was of a defence, which another player fought against the player's team while the
+    /// player was elsewhere, perhaps in a match of their own: that match's end is not told by it.
+    /// </summary>
+    public bool resultIsDefence { get; private set; }
+
     /// <summary>The player's attacks, newest first; null until the server has sent them.</summary>
     public List<PVPHistoryData>? historys { get; private set; }
 
@@ -50,6 +56,7 @@ public sealed class ClientPVPData
             OnHistory.Raise(fights);
         }
 
+        resultIsDefence = defence;
         OnResult.Raise(result, rankingPointDelta, myrankData);
     }
 

@@ -48,8 +48,20 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
         WhileActive.AtEnd(fighters.Clear);
         // The match's screen is kept over every other screen's closing; it goes with the match, so that the town
         // that follows is the town's alone.
-        if (!GameManager.isDedicateServer)
-            WhileActive.AtEnd(() => GUI_ScreenManager.Current?.CloseScreen(ScreenName, forceDestroy: true));
+        if (GameManager.isDedicateServer)
+            return;
+        WhileActive.AtEnd(() => GUI_ScreenManager.Current?.CloseScreen(ScreenName, forceDestroy: true));
+        // A client hears the result from the world; its heroes stand down as the host's did.
+        WhileActive.On(
+            ClientPVPData.OnResult,
+            (_, _, _) =>
+            {
+                if (GameSaveData.instance.clientPVPDataOld.resultIsDefence)
+                    return;
+                foreach (var side in PlayController.PlayerPlayDatas.Values)
+                    side.characterPVP.ForEach(StandDown);
+            }
+        );
     }
 
     public override IEnumerator JoinGame(
@@ -145,7 +157,6 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
         if (resulted)
             return;
 
-        fighters.ForEach(fighter => fighter.Node.Get<Controller_AI>()?.StopAutoPlay());
         var lead =
             GetHPRatio(PlayController.GetPlayData(playerGroupuid))
             - GetHPRatio(PlayController.GetPlayData(targetGroupuid));
@@ -207,7 +218,8 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
     private void ReplaceOrLose(Character fallen)
     {
         if (
-            !fighters.Remove(fallen)
+            resulted
+            || !fighters.Remove(fallen)
             || fallen.playerData is not { } player
             || PlayController.GetPlayData(player.groupuid)?.pvpRankData is not { } roster
         )
@@ -237,6 +249,26 @@ public sealed class GameRulePVP(GamePlayInstance playInstance) : GameRuleBase(pl
             return;
 
         resulted = true;
+        Settle();
         ChannelServer.Proxy.Not_PVPResult(playInstance.channeluid, playerGroupuid, targetGroupuid, result);
+    }
+
+    /// <summary>
+    /// A decided match stands as it was decided: nobody fights on, and a blow or a bolt already on its way takes nothing
+    /// from anyone, so that the bars that the players see agree with the result that the world keeps.
+    /// </summary>
+    private void Settle()
+    {
+        foreach (var fighter in fighters)
+        {
+            fighter.Node.Get<Controller_AI>()?.StopAutoPlay();
+            fighter.status.PushIgnoreDamage();
+        }
+    }
+
+    private static void StandDown(Character fighter)
+    {
+        if (fighter.Node.TryGet(out Controller_AI? ai) && ai.isAutoPlay)
+            ai.StopAutoPlay();
     }
 }

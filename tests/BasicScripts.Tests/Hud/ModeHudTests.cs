@@ -93,17 +93,55 @@ public sealed class ModeHudTests : HudTest
     [Fact]
     public void The_match_clock_waits_for_the_ready_phase()
     {
-        Enter();
-        PVPDataManager.instance.pvpInfo.playTime = 185;
-        GameManager.CurrentStageEnemyGroup()!.pvpStage = true;
-        Show<GUI_InGamePVP>("""<GUI_InGamePVP time="#clock" /><Label id="clock" />""");
-
-        GameManager.OnPvPStart.Raise();
+        MatchBegun();
         Sandbox.Run(5.5f);
         Assert.Equal("3:05", TextOf("clock"));
 
         Sandbox.Run(10);
         Assert.Equal("2:55", TextOf("clock"));
+    }
+
+    [Theory]
+    // The world's word of the player's own match ends its clock; that of a defence fought meanwhile does not.
+    [InlineData(false, "3:05")]
+    [InlineData(true, "2:55")]
+    public void The_match_clock_stops_at_the_matchs_own_result(bool defence, string clock)
+    {
+        MatchBegun();
+        Sandbox.Run(5.5f);
+
+        Server.Send(Lost(defence));
+        Sandbox.Run(10);
+
+        Assert.Equal(clock, TextOf("clock"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_match_given_up_shows_no_result_on_the_way_out(bool left, bool shown)
+    {
+        var box = Template
+            .Parse("""<Canvas><GUI_MessageBox textMessage="#message" /><Label id="message" /></Canvas>""")
+            .Instantiate<GUI_MessageBox>();
+        var hud = MatchBegun(
+            """
+            <GUI_InGamePVP time="#clock" resultPanel="#result" /><Label id="clock" />
+            <Panel id="result"><GUI_PVPResult /></Panel>
+            """
+        );
+        Sandbox.Run(7);
+
+        if (left)
+        {
+            hud.ShowPVPExitInMessageBox();
+            box.Yes();
+            Assert.Single(Server.Sent<Req_PVPForceQuit>());
+        }
+        Server.Send(Lost(defence: false));
+        Sandbox.Step(2);
+
+        Assert.Equal(shown, hud.resultPanel!.Node.ActiveSelf);
     }
 
     [Theory]
@@ -143,4 +181,18 @@ public sealed class ModeHudTests : HudTest
             return row;
         }
     }
+
+    /// <summary>Shows a match's HUD, whose clock starts at 3:05, and starts the match.</summary>
+    private GUI_InGamePVP MatchBegun(string xml = """<GUI_InGamePVP time="#clock" /><Label id="clock" />""")
+    {
+        Enter();
+        PVPDataManager.instance.pvpInfo.playTime = 185;
+        GameManager.CurrentStageEnemyGroup()!.pvpStage = true;
+        var hud = Show<GUI_InGamePVP>(xml);
+        GameManager.OnPvPStart.Raise();
+        return hud;
+    }
+
+    private static GameServer_S2C.Not_PVPResult Lost(bool defence) =>
+        new(ErrorCode.OK, Packet.CommonEnum.PVPResult.Lose, -8, null, null, null, defence);
 }

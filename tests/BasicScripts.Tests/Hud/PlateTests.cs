@@ -35,6 +35,23 @@ public sealed class PlateTests : HudTest
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_fallen_heroes_plate_stays_in_the_field_and_goes_in_the_ring(bool ring, bool shown)
+    {
+        Pools.CreatePool(PoolObjectKey.Type.CharacterAboveHead, Template.Parse(Plate));
+        (Stage.townStage, Stage.pvpStage) = (!ring, ring);
+        Enter();
+        var hero = ring ? JoinMatch(8) : Hero;
+        Assert.True(hero.Node.FindDescendant("player")?.ActiveSelf);
+
+        Kill(hero);
+        Sandbox.Run(0.5f);
+
+        Assert.Equal(shown, hero.Node.FindDescendant("player")?.ActiveSelf);
+    }
+
+    [Theory]
     // Two plates on one spot: the one in front stays, the one behind rises clear of it.
     [InlineData(new float[] { 100, 300, 100, 304 }, new float[] { 0, 22 })]
     // Plates apart stay where their units put them.

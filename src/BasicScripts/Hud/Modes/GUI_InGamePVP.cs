@@ -22,6 +22,9 @@ public sealed class GUI_InGamePVP : Component
 
     private Routine? match;
 
+    // A player who gives a match up hears its loss on the way back to town, where its panel has no place.
+    private bool givenUp;
+
     public void PVPExit() => GameServer.Proxy.Req_ReturnToBackupPosition();
 
     /// <summary>Asks whether to give up the match.</summary>
@@ -30,6 +33,7 @@ public sealed class GUI_InGamePVP : Component
 
     protected override void OnEnabled()
     {
+        givenUp = false;
         WhileEnabled.On(GameManager.OnBeginStageLoading, GameManager.StopHuntAuto);
         WhileEnabled.On(GameManager.OnPvPStart, Begin);
         WhileEnabled.On(ClientPVPData.OnResult, ShowResult);
@@ -48,6 +52,8 @@ public sealed class GUI_InGamePVP : Component
 
     private void ShowResult(CommonEnum.PVPResult result, double rankingPointDelta, RankJsonData? myRank)
     {
+        if (givenUp || GameSaveData.instance.clientPVPDataOld.resultIsDefence)
+            return;
         match?.Stop();
         if (resultPanel is null)
             return;
@@ -81,6 +87,7 @@ public sealed class GUI_InGamePVP : Component
 
     private void ForceQuit()
     {
+        givenUp = true;
         PVPExit();
         GameServer.Proxy.Req_PVPForceQuit(API.Game.GroupUID);
     }

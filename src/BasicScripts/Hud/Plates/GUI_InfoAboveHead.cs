@@ -63,6 +63,10 @@ public sealed class GUI_InfoAboveHead : Component
         binding.On(playerdata.OnChangedGuildData, Layout.ShowGuild);
         binding.On(playerdata.OnChangedPowerRank, id => Layout.ShowRank(PowerGrade(id)));
         binding.On(playerdata.OnChangedPartyData, Layout.ShowParty);
+        // Nobody rises again in the ring: a fallen hero's plate goes, as a slain monster's does, and leaves the names
+        // of those who still fight to be read.
+        if (GameManager.IsCurrentStagePVP())
+            binding.On(newCharacter.OnDie, () => Layout.rootObject?.SetActive(false));
 
         RefreshName();
         Layout.ShowGuild(playerdata.guildData);

@@ -106,6 +106,49 @@ public sealed class GameModeTests : PlayTest
     }
 
     [Theory]
+    [InlineData("rival falls", PVPResult.Win)]
+    [InlineData("time runs out", PVPResult.Draw)]
+    public void A_decided_match_stands_whatever_blows_were_still_on_their_way(string ending, PVPResult result)
+    {
+        var channel = new FakeChannelServer();
+        (Stage.townStage, Stage.pvpStage) = (false, true);
+        var match = (GameRulePVP)Host().gameRule!;
+        var (own, rival) = (JoinMatch(8), JoinMatch(9));
+        if (ending == "rival falls")
+            Slay(rival);
+        else
+            match.TimeOut();
+
+        own.status.OnHit(
+            new()
+            {
+                originalDamge = 5000,
+                power = 1,
+                owner = rival,
+            }
+        );
+        Sandbox.Run(1);
+
+        Assert.Equal((1.0, false), (own.status.CurrentHealthRatio, own.status.IsDie));
+        Assert.Equal(result, Assert.Single(channel.Sent<Not_PVPResult>()).result);
+    }
+
+    [Fact]
+    public void A_clients_heroes_stand_down_when_the_world_tells_the_result()
+    {
+        (Stage.townStage, Stage.pvpStage) = (false, true);
+        Enter();
+        var fighters = new[] { JoinMatch(8), JoinMatch(9) };
+        foreach (var fighter in fighters)
+            GameRulePVP.StartAuto(fighter);
+        Assert.All(fighters, fighter => Assert.True(fighter.Node.Require<Controller_AI>().isAutoPlay));
+
+        ClientPVPData.OnResult.Raise(PVPResult.Win, 12, null);
+
+        Assert.All(fighters, fighter => Assert.False(fighter.Node.Require<Controller_AI>().isAutoPlay));
+    }
+
+    [Theory]
     [InlineData(true, 100)]
     [InlineData(false, 0)]
     public void A_guild_run_frees_the_boss_once_whether_it_is_won_or_left(bool won, long damage)
@@ -186,26 +229,5 @@ public sealed class GameModeTests : PlayTest
     {
         for (var i = 0; i < count; i++)
             AddMonster(5 + i);
-    }
-
-    /// <summary>Brings in a side of one hero. Group 9 is the ranked opponent.</summary>
-    private Character JoinMatch(long groupuid)
-    {
-        var player = new PlayerData();
-        player.ResetGroupData(WithStats(NewGroup(groupuid)), pvp: true);
-        var hero = groupuid * 100 + 1;
-        var roster = new PVPPlayerData
-        {
-            main1 = new()
-            {
-                uid = hero,
-                position = 1,
-                item = new(HeroItem, 1),
-            },
-        };
-        Play.JoinGame(player, aigroupuid: 9, join: true, pvpRankData: roster);
-        Sandbox.RunUntil(() => Play.FindUnitByUID(hero) is not null, 2);
-        Sandbox.Step();
-        return (Character)Play.FindUnitByUID(hero)!;
     }
 }

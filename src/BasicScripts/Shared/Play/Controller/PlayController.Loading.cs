@@ -20,6 +20,9 @@ public sealed partial class PlayController
     public bool IsDedicatedServerConnected { get; set; }
     public bool IsDedicatedServerReady { get; set; }
 
+    /// <summary>Whether the client's entry into the stage is complete, the screen that it reopens included.</summary>
+    public bool entryComplete { get; private set; }
+
     public static void ClearPrevState() => lastPVPDungeon = false;
 
     /// <summary>Loads a stage and starts its play. If that fails, the player is told and goes back to the title.</summary>
@@ -108,7 +111,7 @@ public sealed partial class PlayController
         stageLeft = GameRuleInstanceDungeon._instanceDungeonStage;
         var sameDungeon = GameManager.CurrentDungeonGuid == address.DungeonGuid;
         var stages = SelectDungeon(address);
-        isBackgroundLoaded = isGUILoaded = isCharacterLoaded = IsDedicatedServerReady = false;
+        isBackgroundLoaded = isGUILoaded = isCharacterLoaded = IsDedicatedServerReady = entryComplete = false;
         IsDedicatedServerConnected = !useChannelServer;
         InitGameRule(address, stages);
         yield return Rule.LoadResource(address, stages);
@@ -208,6 +211,7 @@ public sealed partial class PlayController
     {
         GameServer.Proxy.Not_EnterChannelComplete();
         OpenPrevWindow();
+        entryComplete = true;
 
         var player = GameSaveData.instance.playerData;
         if (
