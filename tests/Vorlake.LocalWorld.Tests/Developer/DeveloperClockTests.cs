@@ -81,13 +81,7 @@ public sealed class DeveloperClockTests : DeveloperWorldTest
     [Fact]
     public void Letters_age_with_the_clock_and_those_past_their_time_are_gone()
     {
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "events.json"),
-            """
-            { "gold": { "id": 1, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
-                        "letter": { "title": "Gold", "item": "Gold", "count": 100 } } }
-            """
-        );
+        PostsAGoldLetterAtArrival();
         var (game, _) = PlayAsDeveloper();
         var letter = game.Await<Not_NewMail>().mails.Single();
 

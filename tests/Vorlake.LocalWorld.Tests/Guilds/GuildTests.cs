@@ -460,14 +460,7 @@ public sealed partial class GuildTests : WorldTest
     [Fact]
     public void One_let_in_while_away_comes_back_to_their_post_as_it_stands_then()
     {
-        // A letter that each player finds as they first come in, and which is over in thirty days.
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "events.json"),
-            """
-            { "gold": { "id": 2, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
-                        "letter": { "title": "Gold", "item": "Gold", "count": 100 } } }
-            """
-        );
+        PostsAGoldLetterAtArrival();
         Restart();
         var (heron, uid) = FoundClosed();
         var (stilt, _) = Rich("Stilt");

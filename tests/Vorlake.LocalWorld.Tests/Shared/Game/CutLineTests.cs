@@ -31,13 +31,7 @@ public sealed class CutLineTests : WorldTest
             Path.Join(Options.DataFolder, "coupons.json"),
             """{ "PURSE": { "Gold": 100000, "red_cap": 2000 } }"""
         );
-        File.WriteAllText(
-            Path.Join(Options.DataFolder, "events.json"),
-            """
-            { "gold": { "id": 2, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
-                        "letter": { "title": "Gold", "item": "Gold", "count": 100 } } }
-            """
-        );
+        PostsAGoldLetterAtArrival();
         Restart();
     }
 

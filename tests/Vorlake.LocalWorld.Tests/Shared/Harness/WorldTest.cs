@@ -161,6 +161,19 @@ public abstract class WorldTest : IDisposable
         }
     }
 
+    /// <summary>
+    /// Has the world's calendar post each player a letter of 100 gold as they first come in, which is over in thirty
+    /// days; it takes effect as the world next starts.
+    /// </summary>
+    protected void PostsAGoldLetterAtArrival() =>
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "events.json"),
+            """
+            { "gold": { "id": 2, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z", "action": "GameAccessReward",
+                        "letter": { "title": "Gold", "item": "Gold", "count": 100 } } }
+            """
+        );
+
     /// <summary>Makes every save of a player fail, as a full disk would, until disposed.</summary>
     protected IDisposable FailingSaves()
     {
