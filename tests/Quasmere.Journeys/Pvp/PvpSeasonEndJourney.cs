@@ -19,8 +19,8 @@ public sealed class PvpSeasonEndJourney : Journey
         OpenTheLobby();
         Click("PvpTeam");
         UntilShown("Your heroes");
-        Until(() => Heroes().Count >= 3);
-        foreach (var (hero, place) in Heroes().Take(3).Zip(["Place1", "Place3", "Place5"]))
+        Until(() => TeamEditor.Heroes().Count >= 3);
+        foreach (var (hero, place) in TeamEditor.Heroes().Take(3).Zip(["Place1", "Place3", "Place5"]))
         {
             UI.Click(hero);
             Sandbox.Run(0.2f);
@@ -62,13 +62,4 @@ public sealed class PvpSeasonEndJourney : Journey
         Click("PvP_Lobby");
         UntilShown("Opponents");
     }
-
-    private static List<Widget> Heroes() =>
-        [
-            .. Scene
-                .FindComponents<GUI_PVPSettingCharacter>()
-                .Where(card => card.CharacterUID != 0)
-                .Select(card => card.Node.Get<Widget>())
-                .OfType<Widget>(),
-        ];
 }
