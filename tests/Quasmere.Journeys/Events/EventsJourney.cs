@@ -18,9 +18,15 @@ public sealed class EventsJourney : Journey
     /// <summary>How long the journey's events have left: a season's worth, as a keeper would give them.</summary>
     private static readonly TimeSpan Left = TimeSpan.FromDays(20);
 
-    private static string Calendar()
+    /// <summary>When the journey's events begin and end, to the second, as the calendar gives them.</summary>
+    private readonly (DateTime Begins, DateTime Ends) season = (
+        DateTime.UtcNow.AddDays(-1).AddTicks(-(DateTime.UtcNow.Ticks % TimeSpan.TicksPerSecond)),
+        DateTime.UtcNow.Add(Left).AddTicks(-(DateTime.UtcNow.Ticks % TimeSpan.TicksPerSecond))
+    );
+
+    private string Calendar()
     {
-        var (begins, ends) = (Written(DateTime.UtcNow.AddDays(-1)), Written(DateTime.UtcNow + Left));
+        var (begins, ends) = (Written(season.Begins), Written(season.Ends));
         return $$"""
             {
               "festival": { "id": 1001, "begins": "{{begins}}", "ends": "{{ends}}" },
@@ -59,6 +65,13 @@ public sealed class EventsJourney : Journey
         UntilBannerOf("Lantern Festival");
         // The festival counts down the days it has left.
         Until(() => EndsIn().StartsWith($"{Left.Days - 1:00} d 23 h", StringComparison.Ordinal), "the festival's end");
+        // Its days end at an hour, which is told: a day's date alone would read as one more day of the festival.
+        UntilShown(
+            string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"{season.Begins:yyyy-MM-dd HH:mm} to {season.Ends:yyyy-MM-dd HH:mm} UTC"
+            )
+        );
         Photograph("GUI_EventPopup");
 
         // An event without errands is marked until its tab is first opened.

@@ -46,9 +46,9 @@ public sealed class PvpJourney : RingJourney
 
         Click("PvpTeam");
         UntilShown("Your heroes");
-        Until(() => Heroes().Count >= 3);
+        Until(() => TeamEditor.Heroes().Count >= 3);
         Photograph("PvP_Team");
-        foreach (var (hero, place) in Heroes().Take(3).Zip(["Place1", "Place3", "Place5"]))
+        foreach (var (hero, place) in TeamEditor.Heroes().Take(3).Zip(["Place1", "Place3", "Place5"]))
         {
             UI.Click(hero);
             Sandbox.Run(0.2f);
@@ -289,13 +289,4 @@ public sealed class PvpJourney : RingJourney
         Scene
             .FindComponents<Vorlake.Engine.AudioSource>()
             .Exists(source => source.IsPlaying && source.Loop && source.Clip?.Name == music);
-
-    private static List<Widget> Heroes() =>
-        [
-            .. Scene
-                .FindComponents<GUI_PVPSettingCharacter>()
-                .Where(card => card.CharacterUID != 0)
-                .Select(card => card.Node.Get<Widget>())
-                .OfType<Widget>(),
-        ];
 }

@@ -423,6 +423,22 @@ public sealed class PvpTests : WorldTest
         Assert.Equal(ErrorCode.AlreadyGetRankingReward, game.Ask(new Req_RankingReward(Ladder)).err);
     }
 
+    [Fact]
+    public void A_team_set_before_a_season_closes_stays_on_the_ladder_after_it_once_the_world_starts_again()
+    {
+        var (game, group) = Play(name: "Ada");
+        SetTeam(game, group);
+        var team = Own(game)!.ToValue<PVPPlayerData>()!.main3!.uid;
+
+        Restart();
+        Time.SkipDays(TimeSpan.FromDays(8));
+        game = Play(name: "Ada").Game;
+        var own = Own(game);
+        Assert.NotNull(own);
+        Assert.Equal(team, own.ToValue<PVPPlayerData>()!.main3?.uid);
+        Assert.Equal(ErrorCode.OK, game.Ask(new Req_IsRankingRewardReceived(Ladder)).err);
+    }
+
     [Theory]
     [InlineData(PVPResult.Win, 100, 100, 20)]
     [InlineData(PVPResult.Win, 100, 500, 40)]
