@@ -74,7 +74,7 @@ public sealed class MarketJourney : SharedJourney
 
         // A search by name, a filter of grades and the pages.
         UI.Type("searchText", "pearl");
-        Click("Search");
+        Search();
         Until(() => Offers() == 2);
         Click("Filter");
         UntilShown("Search only for");
@@ -96,7 +96,7 @@ public sealed class MarketJourney : SharedJourney
         var egretGold = double.Parse(Ask(egret, "market gold"), CultureInfo.InvariantCulture);
         UI.Type("searchText", "frog");
         AfterByTheWorld(onSale);
-        Click("Search");
+        Search();
         Until(() => Offers("Frog Pearl", price: "21") == 1);
         var gold = Gold;
         var pearls = Bag.GetItemAllCountByGuid(Guid("frog_pearl"));
@@ -110,7 +110,7 @@ public sealed class MarketJourney : SharedJourney
 
         // The trader's red caps, with an impatient double click on Buy.
         UI.Type("searchText", "cap");
-        Click("Search");
+        Search();
         UntilOnSaleForAWhile("Red Cap");
         (gold, var caps) = (Gold, Bag.GetItemAllCountByGuid(Guid("red_cap")));
         OpenOffer("Red Cap");
@@ -214,7 +214,7 @@ public sealed class MarketJourney : SharedJourney
         // told so in a sentence and pays nothing, and the caps sold are gone from the page.
         Click("BuyTab");
         UI.Type("searchText", "cap");
-        Click("Search");
+        Search();
         UntilOnSaleForAWhile("Red Cap");
         var taken = Offer("Red Cap").tradeuid;
         Sandbox.Run(0.5f);
@@ -269,8 +269,19 @@ public sealed class MarketJourney : SharedJourney
         if (end - TimeProvider.System.GetUtcNow().UtcDateTime > TimeSpan.FromSeconds(10))
             return;
         AfterByTheWorld(end);
-        Click("Search");
+        Search();
         Until(() => Offers(name) == 1 && Offer(name).expireDate.ToDateTime() > end);
+    }
+
+    /// <summary>
+    /// Searches as a player does: once the page on its way has come, and then until its answer has come. Until then the
+    /// rows still show the page before, whose row may go away or take another listing under the pointer.
+    /// </summary>
+    private void Search()
+    {
+        Until(() => UIDriver.TryFind("buy/loading") is null, "the page on its way");
+        Click("Search");
+        Until(() => UIDriver.TryFind("buy/loading") is null, "the search's answer");
     }
 
     /// <summary>The listing of the one shown row of an item.</summary>
