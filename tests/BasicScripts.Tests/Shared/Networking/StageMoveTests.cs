@@ -43,6 +43,22 @@ public sealed class StageMoveTests : PlayTest
     }
 
     [Fact]
+    public void A_move_that_the_world_made_while_the_last_stage_fades_out_follows_once_it_loads()
+    {
+        GameManager.MoveTo(Deep);
+        Admit(Deep, channel: 2);
+        Sandbox.Step();
+
+        Server.Send(new Ack_MoveToStageOfTarget(ErrorCode.OK, Deeper, null));
+        Sandbox.Step();
+        Assert.Equal([Deep], Server.Sent<Req_EnterField>().Select(move => move.address));
+
+        Sandbox.Run(1);
+        Assert.Equal([Deep, Deeper], Server.Sent<Req_EnterField>().Select(move => move.address));
+        Assert.Empty(Sandbox.TakeErrors());
+    }
+
+    [Fact]
     public void A_refused_move_lets_the_next_one_go()
     {
         GameManager.MoveTo(Deep);

@@ -13,6 +13,9 @@ public sealed partial class GameServer
     /// </summary>
     private Routine? stageLoad;
 
+    /// <summary>A move that the world has already made, waiting for the stage admitted before it to begin loading.</summary>
+    private Routine? orderedMove;
+
     public void ExitGuildAzit() => API.Game.ReturnToTown(State.groupAddressData.townAddress);
 
     public void ExitTimeRank() => Proxy.Req_ReturnToBackupPosition();
@@ -22,7 +25,7 @@ public sealed partial class GameServer
         On<Ack_EnterField>(OnEnterField);
         OnAnswer<Ack_EnterPortal>(m =>
         {
-            GameManager.MoveTo(m.address);
+            instance.MoveAsSent(m.address);
             State.groupAddressData.portalAddress = new();
         });
         OnAnswer<Ack_ReturnToTown>(m => GoToTown(m.townAddress));
@@ -112,6 +115,8 @@ public sealed partial class GameServer
     {
         stageLoad?.Stop();
         stageLoad = null;
+        orderedMove?.Stop();
+        orderedMove = null;
         GamePlayInstanceManager.instance.IsReqEnterField = false;
     }
 
@@ -145,8 +150,29 @@ public sealed partial class GameServer
             return;
         }
 
-        GameManager.MoveTo(answer.address);
+        instance.MoveAsSent(answer.address);
         Apply(answer.itemChangeData);
         GameManager.OnHideWorldMapAndLocalMap.Raise();
+    }
+
+    /// <summary>
+    /// Follows a move that the world has already made and perhaps charged for. While the stage admitted before it has
+    /// not begun to load, a move would be dropped and the player left behind where the world no longer has them; so
+    /// this one waits for that load to begin, and then goes.
+    /// </summary>
+    private void MoveAsSent(DungeonAddress address)
+    {
+        orderedMove?.Stop();
+        orderedMove = null;
+        if (GamePlayInstanceManager.instance.IsReqEnterField)
+            orderedMove = StartRoutine(MoveOnceFree(address));
+        else
+            GameManager.MoveTo(address);
+    }
+
+    private static IEnumerator MoveOnceFree(DungeonAddress address)
+    {
+        yield return Wait.Until(() => !GamePlayInstanceManager.instance.IsReqEnterField);
+        GameManager.MoveTo(address);
     }
 }
