@@ -46,10 +46,7 @@ public sealed class FriendTests : WorldTest
     [InlineData(false)]
     public void Blocking_a_friend_or_one_who_asks_ends_it_on_both_sides(bool friendsFirst)
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        egret.Get(new Req_RequestFriend(heronsGroup.groupuid));
-        heron.Await<Not_FriendDataChanged>();
+        var (heron, heronsGroup, egret, egretsGroup) = EgretAsksHeron();
         if (friendsFirst)
             heron.Get(new Req_AcceptFriend(egretsGroup.groupuid));
 
@@ -140,10 +137,7 @@ public sealed class FriendTests : WorldTest
     [InlineData(false)]
     public void A_full_friend_list_takes_no_friend_more_by_a_yes_nor_by_asking_back(bool askingBack)
     {
-        var (heron, heronsGroup) = Play("town_square", "Heron");
-        var (egret, egretsGroup) = Play("town_square", "Egret");
-        egret.Get(new Req_RequestFriend(heronsGroup.groupuid));
-        heron.Await<Not_FriendDataChanged>();
+        var (heron, heronsGroup, egret, egretsGroup) = EgretAsksHeron();
         FillFriends(heronsGroup.groupuid);
 
         var answer = askingBack
@@ -186,5 +180,15 @@ public sealed class FriendTests : WorldTest
         var (heron, _) = Play("town_square", "Heron");
         Play("town_square", "Egret");
         Assert.Equal(found, heron.Ask(new Req_SearchFriend(text)).results.Count);
+    }
+
+    /// <summary>Heron and Egret in town, Egret having asked Heron to be friends and Heron having heard of it.</summary>
+    private (Link Heron, GroupData HeronsGroup, Link Egret, GroupData EgretsGroup) EgretAsksHeron()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        egret.Get(new Req_RequestFriend(heronsGroup.groupuid));
+        heron.Await<Not_FriendDataChanged>();
+        return (heron, heronsGroup, egret, egretsGroup);
     }
 }
