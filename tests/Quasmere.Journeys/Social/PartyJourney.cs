@@ -166,11 +166,11 @@ public sealed class PartyJourney : SharedJourney
         Until(() => UIDriver.TryFind("offerYes") is not null, "the invitation");
         Assert.Equal("", Ask(egret, "leave-party"));
         Click("offerYes");
-        UntilShown("That invitation is over: it ran out, or whoever sent it has left the party.");
-        Photograph("General_PartyInvitationOver");
-        Assert.Equal("ErrorCode : ThereIsNoGroupWhoInviteMe", Assert.Single(Sandbox.TakeErrors()).Message);
-        Click("MessageBox/OK");
-        Assert.False(Vorlake.API.Party.IsParty);
+        ToldAndLeftOut(
+            "That invitation is over: it ran out, or whoever sent it has left the party.",
+            "General_PartyInvitationOver",
+            "ErrorCode : ThereIsNoGroupWhoInviteMe"
+        );
 
         // Egret recruits again, and stops while Heron types the password: Heron is told why there is nothing to join.
         Ask(egret, "recruit Reed-hunt otter");
@@ -180,11 +180,11 @@ public sealed class PartyJourney : SharedJourney
         UI.Type("JoinPassword", "otter");
         Assert.Equal("Egret*", Ask(egret, "close-recruit"));
         Click("JoinWithPassword");
-        UntilShown("There is no such party now: it has broken up or stopped recruiting, or you are in none.");
-        Photograph("General_PartyRecruitOver");
-        Assert.Equal("ErrorCode : ThereIsNoParty", Assert.Single(Sandbox.TakeErrors()).Message);
-        Click("MessageBox/OK");
-        Assert.False(Vorlake.API.Party.IsParty);
+        ToldAndLeftOut(
+            "There is no such party now: it has broken up or stopped recruiting, or you are in none.",
+            "General_PartyRecruitOver",
+            "ErrorCode : ThereIsNoParty"
+        );
 
         Ask(egret, "quit");
         Assert.Equal(0, egret.Program.WaitForExit());
@@ -205,4 +205,14 @@ public sealed class PartyJourney : SharedJourney
 
     private static int Reads(string words) =>
         UIDriver.VisibleTexts.Count(text => text.Contains(words, StringComparison.Ordinal));
+
+    /// <summary>Heron is told why, in a box that is photographed and logged as the world's refusal, and joins no party.</summary>
+    private void ToldAndLeftOut(string text, string photograph, string refusal)
+    {
+        UntilShown(text);
+        Photograph(photograph);
+        Assert.Equal(refusal, Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("MessageBox/OK");
+        Assert.False(Vorlake.API.Party.IsParty);
+    }
 }
