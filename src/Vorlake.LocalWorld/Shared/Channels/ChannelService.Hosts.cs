@@ -130,13 +130,23 @@ internal sealed partial class ChannelService
         Strand(lost);
     }
 
-    /// <summary>Sends the players bound for closed channels on: to another host, or else to their own clients.</summary>
+    /// <summary>
+    /// Sends the players bound for closed channels on: to another host, or else to their own clients. Each goes on their
+    /// own, so that one whose change fails keeps none of the others waiting for a channel that is gone.
+    /// </summary>
     private void Strand(List<Channel> closed)
     {
         foreach (var stranded in closed.SelectMany(channel => channel.Expected).ToList())
         {
             stranded.Lost = stranded.Destination?.Uid;
-            game.Transact(stranded.Session, Rescue);
+            try
+            {
+                game.Transact(stranded.Session, Rescue);
+            }
+            catch (Exception error)
+            {
+                Log.Error($"{stranded.Player.Group.nickname} could not be sent on from a closed channel.", error);
+            }
         }
     }
 

@@ -284,7 +284,19 @@ internal sealed class GameService
             return;
         if (session.HasMovedUnsaved)
             KeepWhereTheyStand(session);
-        Ended?.Invoke(session);
+        // Each feature lets the player go on its own: one whose change fails, as on a full disk, is told in the log
+        // and keeps none of the others from freeing what they hold of the player, such as their place in a channel.
+        foreach (var handler in Ended?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action<Session>)handler)(session);
+            }
+            catch (Exception error)
+            {
+                Log.Error($"Letting {session.Player?.Group.nickname ?? "a player"} go failed in part.", error);
+            }
+        }
     }
 
     /// <summary>

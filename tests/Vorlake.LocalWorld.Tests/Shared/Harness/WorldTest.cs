@@ -174,14 +174,17 @@ public abstract class WorldTest : IDisposable
             """
         );
 
-    /// <summary>Makes every save of a player fail, as a full disk would, until disposed.</summary>
-    protected IDisposable FailingSaves()
+    /// <summary>
+    /// Makes every save of a player fail, as a full disk would, or those of one group uid alone, until disposed.
+    /// </summary>
+    protected IDisposable FailingSaves(long? of = null)
     {
         var connection = new SqliteConnection($"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=false");
         connection.Open();
+        var when = of is { } uid ? $"WHEN NEW.id = {uid} " : "";
         Run(
             connection,
-            "CREATE TRIGGER full_disk BEFORE UPDATE ON players BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+            $"CREATE TRIGGER full_disk BEFORE UPDATE ON players {when}BEGIN SELECT RAISE(ABORT, 'disk full'); END"
         );
         return new Ending(() =>
         {

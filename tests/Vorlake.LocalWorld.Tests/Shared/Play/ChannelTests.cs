@@ -83,6 +83,24 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void One_whose_leave_cannot_be_saved_still_leaves_the_channel_and_the_count()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        host.Heard.Clear();
+
+        using (FailingSaves())
+        {
+            ann.Game.Dispose();
+            var left = host.Await<Relay.Not_toDedicateServer_LeaveChannel>();
+            Assert.Equal(ann.Group.groupuid, left.groupuid);
+        }
+
+        bob.Game.Send(new Req_ChannelInfoList());
+        Assert.Equal([1, 0], bob.Game.Await<Ack_ChannelInfoList>().channelInfos.Select(info => info.channelUserCount));
+    }
+
+    [Fact]
     public void A_kill_pays_those_who_struck_and_only_on_its_own_hosts_word()
     {
         var (host, bystander) = (StartHost(), StartHost(load: 300));
@@ -421,6 +439,20 @@ public sealed class ChannelTests : WorldTest
         Assert.True(ann.Game.Await<Ack_EnterField>().useChannelServer);
         Assert.False(ann.Game.Await<Not_ItemChangeData>().itemChangeData!.IsEmpty);
         Assert.Equal(ann.Uid, spare.Await<Relay.Req_toDedicateServer_CreateChannel>().channeluid);
+    }
+
+    [Fact]
+    public void The_players_of_a_lost_host_are_each_sent_on_even_when_one_of_them_cannot_be_saved()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+
+        using (FailingSaves(of: ann.Group.groupuid))
+        {
+            host.Dispose();
+            // With no host left, he plays the stage on his own client.
+            Assert.False(bob.Game.Await<Ack_EnterField>().useChannelServer);
+        }
     }
 
     [Theory]
