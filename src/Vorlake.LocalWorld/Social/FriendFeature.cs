@@ -192,6 +192,15 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         return new(found.Count == 0 ? ErrorCode.ThereIsNoResultSearchFriend : ErrorCode.OK, found);
     }
 
+    /// <summary>
+    /// When a player was last about. A visit whose end the world never noted, as one that the world fell during, ended
+    /// no sooner than it began: without that, friends would read the end of an older visit, or of none at all.
+    /// </summary>
+    private static UtcDateTime LastSeen(GroupData group) =>
+        group.last_connect_date.ToDateTime() > group.last_disconnect_date.ToDateTime()
+            ? group.last_connect_date
+            : group.last_disconnect_date;
+
     private FriendData Row(Player other, Progress progress)
     {
         var online =
@@ -202,7 +211,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             groupuid = other.Group.groupuid,
             nickname = other.Group.nickname,
             progress = progress,
-            lastdisconnectdate = online ? default : other.Group.last_disconnect_date,
+            lastdisconnectdate = online ? default : LastSeen(other.Group),
             groupdata = ChatFeature.CardOf(other, online),
         };
     }

@@ -63,6 +63,22 @@ public sealed class FriendTests : WorldTest
     }
 
     [Fact]
+    public void A_friend_who_was_about_when_the_world_fell_was_last_seen_no_sooner_than_they_came()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
+        var came = Play(name: "Egret").Group.last_connect_date;
+
+        Kill();
+
+        var (again, _) = Play("town_square", "Heron");
+        var friend = Assert.Single(again.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.True(friend.lastdisconnectdate.ToDateTime() >= came.ToDateTime(), $"{friend.lastdisconnectdate}");
+    }
+
+    [Fact]
     public void How_long_ago_a_friend_left_outlives_a_restart_of_the_world()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
