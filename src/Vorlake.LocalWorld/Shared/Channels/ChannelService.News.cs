@@ -49,11 +49,21 @@ internal sealed partial class ChannelService
         var hunters = channel.Present.Where(member =>
             member.Player.Team.Heroes.Any(hero => kill.attackers.Exists(attacker => attacker.groupuid == hero.uid))
         );
+        // Each is paid on their own, so that one whose change fails takes nothing from the others.
         foreach (var hunter in hunters.ToList())
-            game.Transact(
-                hunter.Session,
-                player => player.Tell(HuntFeature.Kill(game, player, kill.monster_guid, kill.position))
-            );
+        {
+            try
+            {
+                game.Transact(
+                    hunter.Session,
+                    player => player.Tell(HuntFeature.Kill(game, player, kill.monster_guid, kill.position))
+                );
+            }
+            catch (Exception error)
+            {
+                Log.Error($"{hunter.Player.Group.nickname} could not be paid for a kill.", error);
+            }
+        }
     }
 
     private void ChargeUse(Channel channel, Relay.Not_toChannel_UseItem use)

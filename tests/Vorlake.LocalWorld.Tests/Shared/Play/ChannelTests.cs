@@ -120,6 +120,26 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_kill_pays_each_who_struck_even_when_another_of_them_cannot_be_saved()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        var both = new Relay.Not_KillMonster(
+            ann.Uid,
+            1,
+            Redcap,
+            [new() { groupuid = ann.Hero, isPlayer = true }, new() { groupuid = bob.Hero, isPlayer = true }],
+            default
+        );
+
+        using (FailingSaves(of: ann.Group.groupuid))
+        {
+            host.Send(both);
+            Assert.True(bob.Game.Await<Ack_KillMonster>().rewardExp > 0);
+        }
+    }
+
+    [Fact]
     public void A_resident_recruiters_party_is_seen_to_fill_and_empty_as_a_player_joins_and_leaves_it()
     {
         var host = StartHost();
