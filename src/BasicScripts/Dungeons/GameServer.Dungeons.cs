@@ -55,7 +55,12 @@ public sealed partial class GameServer
         {
             GameEvents.Send(m.err == ErrorCode.OK ? "OnStartTimeRank" : "OnStartFailTimeRank");
             if (m.err == ErrorCode.OK)
+            {
                 GameManager.instance.ProcessAllBack();
+                // The player chose the raid: a quest's auto play would take the hero straight back out of it, to the
+                // quest's next step in town, and the raid's entry with it.
+                QuestAcceptor.Current?.StopAutoPlay();
+            }
             ShowError(m);
         });
         OnAnswer<Ack_RaidResult>(m =>

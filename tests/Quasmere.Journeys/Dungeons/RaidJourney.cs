@@ -62,6 +62,39 @@ public sealed class RaidJourney : Journey
         Assert.Empty(MissingTexts.Of(Sandbox));
     }
 
+    [Fact]
+    public void A_raid_entered_while_a_quest_plays_itself_is_played_to_its_end()
+    {
+        SignInToTown();
+        GrowOn(("shore_1", 4), ("shore_3", 6));
+        // Back through the doors, to the town's east gate, a long walk from Odo whom the first quest wants.
+        StepByStep(
+            "town_square",
+            next =>
+            {
+                GameManager.MoveTo(next);
+                ArriveIn(next.stageData!.id);
+            }
+        );
+        var quests = QuestAcceptor.instance;
+        var quest = Vorlake.API.Quest.EpicQuestInfos.First();
+        Assert.True(quests.HasQuest(quest.guid) && !quests.IsCompleted(quest.guid));
+        OpenTheRaids();
+
+        // The quest was set to play itself just before the raids were opened: the hero still walks to Odo as Play is
+        // pressed.
+        quests.ToggleAutoPlay(quest.guid);
+        Assert.True(quests.isAutoPlay);
+        UI.Click("PlayRaid");
+        ArriveIn("gullet_hollow_pool");
+        Hurry(seconds: 5);
+        Assert.Equal("gullet_hollow_pool", GameManager.currentStage?.id);
+        Assert.False(quests.isAutoPlay);
+        Photograph("TimeRank_QuestSetAside");
+        PlayTheRaid(photograph: false);
+        Assert.False(quests.IsCompleted(quest.guid));
+    }
+
     /// <summary>Fights the raid to its end, reads the result, and is led back out to the town by it.</summary>
     private void PlayTheRaid(bool photograph)
     {
