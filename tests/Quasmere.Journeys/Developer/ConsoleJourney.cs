@@ -2,6 +2,7 @@ using BasicScripts;
 using Common;
 using Packet;
 using Vorlake.API;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Developer;
@@ -79,6 +80,40 @@ public sealed class ConsoleJourney : DeveloperJourney
         Press("Data");
         UntilShown("Reset Achievement Data");
         Assert.DoesNotContain("Set All Achievement Done", UIDriver.VisibleTexts);
+    }
+
+    [Fact]
+    public void A_company_at_its_top_levels_is_shown_no_experience_for_its_kills()
+    {
+        SignInAsDeveloper("Devon");
+        Click("Menu");
+        Click("Cheat_UI");
+        Press("Heroes to the top");
+        Until(() => Game.CurrentGroupItem is { IsMaxLevel: true }, "the company's top level");
+        UntilAnswered();
+        Sandbox.Run(0.5f);
+        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
+        {
+            Click("General_ItemLevelUpResult/Skip");
+            Sandbox.Run(0.5f);
+        }
+        Press("Test stage");
+        ArriveIn("shore_1");
+
+        // Each kill is answered with its drops; the experience that none of the team could keep is not floated.
+        var kills = 0;
+        var watch = new Lifetime();
+        watch.On(GameManager.OnMonsterKillDropItem, _ => kills++);
+        var floated = new List<string>();
+        Hurry(() =>
+        {
+            floated.AddRange(UIDriver.VisibleTexts.Where(text => text.EndsWith(" XP", StringComparison.Ordinal)));
+            return kills >= 3;
+        });
+        watch.End();
+        Photograph("Hud_TopLevelKill");
+        Assert.Empty(floated);
+        Assert.Empty(Sandbox.TakeErrors());
     }
 
     [Fact]

@@ -61,7 +61,8 @@ internal static class HuntFeature
                     * (1 + raised)
             )
         );
-        player.Team.GainExperience(experience);
+        // A team at its highest levels is told of no experience that it cannot keep.
+        experience = player.Team.GainExperience(experience);
 
         player.Quests.Report(EQuestTrigger.KillMonster, monster.ID, level);
         if (monster.isBoss)

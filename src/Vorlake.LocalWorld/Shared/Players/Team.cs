@@ -33,14 +33,21 @@ internal sealed class Team(Player player)
 
     public static void Heal(CharacterData condition) => (condition.health, condition.mana) = (1, 1);
 
-    /// <summary>The group and each hero of the line-up gain the whole amount.</summary>
-    public void GainExperience(double amount)
+    /// <summary>
+    /// The group and each hero of the line-up gain the whole amount, and the amount is answered; where all of them are
+    /// at their highest level, nobody gains and it is 0.
+    /// </summary>
+    public double GainExperience(double amount)
     {
         if (amount <= 0)
-            return;
+            return 0;
+        var gained = false;
         foreach (var item in LineUp.Append(player.Group.GroupItem).OfType<InventoryItem>().ToList())
         {
+            // At its highest level an item keeps no more, unless it wins back what it lost.
+            var (before, topped) = (item.Exp, item.IsMaxLevel);
             item.Exp += amount;
+            gained |= !topped || item.Exp > before;
             while (
                 item is { Definition.autoLevelUp: true, IsMaxLevel: false, levelup_exp: > 0 }
                 && item.current_exp >= item.levelup_exp
@@ -48,6 +55,7 @@ internal sealed class Team(Player player)
                 LevelUp(item);
             player.NoteChanged(item);
         }
+        return gained ? amount : 0;
     }
 
     /// <summary>Raises any item by one level, with what that brings.</summary>
