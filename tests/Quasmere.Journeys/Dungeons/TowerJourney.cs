@@ -40,6 +40,8 @@ public sealed class TowerJourney : Journey
                     "the tower's team"
                 );
                 Photograph("InstanceDungeon_Tower");
+                // Nothing is climbed yet, so there is nothing to start over.
+                Assert.False(OnTheOpenFloor("TowerReset").Node.Require<Button>().Interactable);
                 // A floor has no name of its own, and its level leaves no gap where the name would stand.
                 Assert.Equal(ShownLabel("The Lamp Tower").X, ShownLabel("Lv.5").X);
                 UI.Click(OnTheOpenFloor("TowerTeam"));
@@ -108,6 +110,10 @@ public sealed class TowerJourney : Journey
         Assert.True(bannerSeen, "No feat of the climb was flashed.");
         OpenTheTower();
         Photograph("InstanceDungeon_Tower_Top");
+        Assert.All(
+            Scene.AllNodes().Where(node => node.Name == "TowerReset" && node.IsActive),
+            reset => Assert.True(reset.Require<Button>().Interactable)
+        );
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
         Assert.Empty(MissingTexts.Of(Sandbox));
     }

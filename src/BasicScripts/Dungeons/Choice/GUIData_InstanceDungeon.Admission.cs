@@ -15,6 +15,13 @@ public sealed partial class GUIData_InstanceDungeon
     public readonly Signal showLevelLimitDesc = new();
     public readonly Signal hideLevelLimitDesc = new();
 
+    /// <summary>
+    /// These two tell whether the tower's climb can be started over: only once a floor of it is cleared, since the world
+    /// has nothing to start over before.
+    /// </summary>
+    public readonly Signal resetEnable = new();
+    public readonly Signal resetDisable = new();
+
     public Label? textNoAdmittance;
 
     /// <summary>Only a holder that has this label enforces the stage's level.</summary>
@@ -59,6 +66,7 @@ public sealed partial class GUIData_InstanceDungeon
         var admitted = CheckEnterEnable();
         admitted &= CheckLevelLimit();
         RefreshLimitDesc();
+        (ClearData is { stageid: > 0 } ? resetEnable : resetDisable).Raise();
 
         if (enterEnabled == admitted)
             return;
