@@ -16,6 +16,7 @@ public sealed partial class GameServer
         OnAnswer<Dev_Ack_UpdateTier>(m => Apply(m.itemChangeData));
         OnAnswer<Dev_Ack_ItemExpireDateShift>(m => Apply(m.itemChangeData));
         OnAnswer<Dev_Ack_AllTimerShift>();
+        On<Dev_Not_ServerTimeOffset>(m => Cheat_UI.ClockStands(m.offset));
         OnAnswer<Dev_Ack_RemoveAllBuffs>();
         OnAnswer<Dev_Ack_AttendanceDateShift>(m => IfPresent(m.attendanceState, OnAttendanceShifted));
         OnAnswer<Dev_Ack_SpecialShopItemList>(m => API.Shop.Internal.UpdateServerData(m.shopItems));

@@ -29,6 +29,12 @@ internal partial interface IGameMessages
     [Rmi(4270)] void Dev_Ack_ResetInstanceDungeonClearInfo(
         ErrorCode err, InstanceDungeonClear? instanceDungeonClearInfo);
     [Rmi(4283)] void Dev_Ack_AddItemAndSetTiers(ErrorCode err, ItemChangeData? itemChangeData);
+
+    /// <summary>
+    /// How far a developer's clock stands ahead of the world's, told when they come to play with it moved: the
+    /// console moves it on from there.
+    /// </summary>
+    [Rmi(4286)] void Dev_Not_ServerTimeOffset(TimeSpan offset);
     [Rmi(4300)] void Dev_Ack_ShifpTimer(ErrorCode err, List<TimerData> timers);
     [Rmi(4301)] void Dev_Ack_ShiftAllGuildTimer(ErrorCode err);
     [Rmi(4315)] void Dev_Ack_SetServerTimeOffset(ErrorCode err);

@@ -59,6 +59,17 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
                 Photograph("Cheat_UI_Clock");
             UI.Press(Vorlake.Engine.Key.Escape);
             Until(() => UIDriver.TryFind("Cheat_UI") is null, "the console closed");
+
+            // The game starts again while the world goes on: the clock stands where it stood, and moves on from there.
+            if (day == 2)
+            {
+                SignInToTown("Devon");
+                Click("Menu");
+                Click("Cheat_UI");
+                UntilShown("Clock : +2.00:00:00");
+                UI.Press(Vorlake.Engine.Key.Escape);
+                Until(() => UIDriver.TryFind("Cheat_UI") is null, "the console closed");
+            }
         }
     }
 

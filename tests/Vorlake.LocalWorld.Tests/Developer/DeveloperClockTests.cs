@@ -60,6 +60,25 @@ public sealed class DeveloperClockTests : DeveloperWorldTest
         Assert.Equal(ErrorCode.BuyCountLimit, game.Ask(WatchForGold).err);
     }
 
+    [Theory]
+    [InlineData("the game starts again")]
+    [InlineData("the world stops")]
+    public void A_developer_who_comes_to_play_again_hears_how_far_the_clock_stands_ahead(string going)
+    {
+        var (game, _) = PlayAsDeveloper();
+        Assert.Equal(0, game.CountArrived<Dev_Not_ServerTimeOffset>());
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.FromDays(2), false));
+
+        Go(game, going);
+        (game, _) = Play(name: "Devon");
+        // Told before the game starts, so that the console moves the clock on from there.
+        Assert.Equal(TimeSpan.FromDays(2), Assert.Single(game.Heard.OfType<Dev_Not_ServerTimeOffset>()).offset);
+
+        game.Get(new Dev_Req_SetServerTimeOffset(TimeSpan.Zero, true));
+        (game, _) = Play(name: "Devon");
+        Assert.Empty(game.Heard.OfType<Dev_Not_ServerTimeOffset>());
+    }
+
     [Fact]
     public void The_client_is_told_of_the_check_in_days_that_the_clock_moved()
     {

@@ -34,10 +34,13 @@ public sealed partial class Cheat_UI : ImmediatePanel
     ];
 
     /// <summary>
-    /// How far the developer's clock stands ahead of the world's, as this game has set it since it started; the world
-    /// that the game starts beside itself keeps it as long.
+    /// How far the developer's clock stands ahead of the world's: as the world told it when the player came to play,
+    /// and as this game has set it since.
     /// </summary>
     private static TimeSpan clockAhead;
+
+    /// <summary>Where the world says the clock stands.</summary>
+    public static void ClockStands(TimeSpan ahead) => clockAhead = ahead;
 
     [StaticReset]
     private static void ResetStatics() => clockAhead = TimeSpan.Zero;

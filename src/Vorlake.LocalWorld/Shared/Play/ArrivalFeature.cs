@@ -75,6 +75,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             player.ForgetNews();
             player.Tell(answer(player.Group));
             player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
+            TellDevelopersClock(player);
             TellState(player);
             OfflinePlay.Reward(player, UtcDateTime.Now, lastArrival);
             game.Arrive(player, change);
@@ -111,6 +112,16 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         player.Team.RefreshStats();
         player.Quests.AcceptThoseDue();
         player.Quests.RefreshStandingSteps();
+    }
+
+    /// <summary>
+    /// A developer whose clock stands moved hears how far, so that a game started since moves it on from there and not
+    /// from the world's own time.
+    /// </summary>
+    private void TellDevelopersClock(Player player)
+    {
+        if (player.Record.DeveloperClockAhead != 0 && game.Developers.Has(player.Seat.Account))
+            player.Tell(new Dev_Not_ServerTimeOffset(TimeSpan.FromTicks(player.Record.DeveloperClockAhead)));
     }
 
     private static void TellState(Player player)

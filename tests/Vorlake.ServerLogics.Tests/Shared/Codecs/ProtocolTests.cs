@@ -15,7 +15,7 @@ public sealed class ProtocolTests
 
     [Theory]
     [InlineData("GameServer_C2S", 261, 261)]
-    [InlineData("GameServer_S2C", 327, 331)]
+    [InlineData("GameServer_S2C", 328, 331)]
     [InlineData("LoginServer_C2L", 5, 5)]
     [InlineData("LoginServer_L2C", 6, 6)]
     [InlineData("ChannelServer_Rmi", 95, 96)]

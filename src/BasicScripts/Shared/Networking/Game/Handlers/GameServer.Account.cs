@@ -33,6 +33,8 @@ public sealed partial class GameServer
         }
 
         IsLoginSuccess = true;
+        // A developer's clock that stands moved is told when the company comes to play; until then it is the world's.
+        Cheat_UI.ClockStands(TimeSpan.Zero);
         OnLoginSuccess.Raise();
         IsExistGroup = answer.exist;
         if (IsExistGroup)

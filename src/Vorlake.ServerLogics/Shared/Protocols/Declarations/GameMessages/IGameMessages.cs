@@ -3,7 +3,7 @@ using Common;
 namespace GameServer_S2C;
 
 /// <summary>What a game server sends to a client. The account's messages are here, each other feature's beside.</summary>
-[RmiProtocol(SentByServer = true, AnsweredBy = typeof(GameServer_C2S.IGameRequests), UnusedIds = [4111, 4112, 4113, 4286])]
+[RmiProtocol(SentByServer = true, AnsweredBy = typeof(GameServer_C2S.IGameRequests), UnusedIds = [4111, 4112, 4113])]
 internal partial interface IGameMessages
 {
     [Rmi(4001)] void Ack_Login(ErrorCode err, bool exist);
