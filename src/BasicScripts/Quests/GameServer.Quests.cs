@@ -31,7 +31,14 @@ public sealed partial class GameServer
             CompleteAll(m.completedQuests);
         });
         On<Not_QuestUIDUpdated>(m => Quests.RefreshQuestUID(m.changeDatas));
-        OnAnswer<Ack_QuestTracking>(m => Quests.SetQuestTracking(m.questuid, m.tracking));
+        OnAnswer<Ack_QuestTracking>(
+            m =>
+            {
+                Quests.SetQuestTracking(m.questuid, m.tracking);
+                Quests.OnTrackingAnswered();
+            },
+            afterError: _ => Quests.OnTrackingAnswered()
+        );
         OnAnswer<Ack_ReduceQuestTimer>(m =>
         {
             Merge(m.quests);

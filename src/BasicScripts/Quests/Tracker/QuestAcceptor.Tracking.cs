@@ -1,8 +1,16 @@
+using GameServer_C2S;
+
 namespace BasicScripts;
 
 // One quest at a time is pinned to the screen. The client proposes it and the server remembers.
 public sealed partial class QuestAcceptor
 {
+    /// <summary>
+    /// The quest to pin once the world has answered the pinning on its way, which holds back another meanwhile; the
+    /// latest wish wins.
+    /// </summary>
+    private long? trackNext;
+
     public QuestState? GetTrackingQuest() =>
         Held.Find(state => state is { tracking: true, questInfo.hideOnQuestList: false });
 
@@ -12,7 +20,7 @@ public sealed partial class QuestAcceptor
         if (GetTrackingQuest() is { } tracked)
             OnQuestTracking.Raise(tracked, tracked.questInfo);
         else if ((FirstListed(EQuestType.Epic) ?? FirstListed(EQuestType.Repeat)) is { } candidate)
-            GameServer.Proxy.Req_QuestTracking(candidate.uid, true);
+            Track(candidate.uid);
         else
             AnnounceNextEpic();
 
@@ -41,13 +49,31 @@ public sealed partial class QuestAcceptor
         return current ?? (story.FindIndex(quest => !IsCompleted(quest.guid)) is > 0 and var next ? story[next] : null);
     }
 
-    private static void TrackIfImportant(QuestState state)
+    /// <summary>The world has answered a pinning, whatever it said: one wished for meanwhile goes now.</summary>
+    public void OnTrackingAnswered()
+    {
+        if (trackNext is { } uid)
+        {
+            trackNext = null;
+            Track(uid);
+        }
+    }
+
+    private void TrackIfImportant(QuestState state)
     {
         if (
             state is
             { uid: not 0, questInfo.eQuestType: EQuestType.Epic or EQuestType.Repeat or EQuestType.Proficiency }
         )
-            GameServer.Proxy.Req_QuestTracking(state.uid, true);
+            Track(state.uid);
+    }
+
+    private void Track(long uid)
+    {
+        if (GameServer.IsWaitingAck<Req_QuestTracking>())
+            trackNext = uid;
+        else
+            GameServer.Proxy.Req_QuestTracking(uid, true);
     }
 
     private void AnnounceNextEpic()
