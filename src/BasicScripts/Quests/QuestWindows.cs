@@ -59,13 +59,16 @@ public sealed class QuestWindows : Component
     private IEnumerator HandIn(QuestState state)
     {
         yield return Wait.NextFrame;
-        // A chapter being handed in holds back every other dialog, its own window aside.
+        // A chapter being handed in holds back every other dialog, its own window aside. Quests that are due together
+        // are handed in one after another: each waits for the window of the one before to close.
         yield return Wait.Until(() =>
             NothingInTheWay(order =>
                 state.questInfo is { eQuestType: EQuestType.Chapter }
                     ? order.ChapterCompleteState(state)
                     : order.CheckOpenningDialog()
-            ) && !TutorialExplains
+            )
+            && !TutorialExplains
+            && GUI_ScreenManager.Current?.IsActiveScreen(HandInScreen) != true
         );
         // Handed in meanwhile, it is not asked for again.
         var stillDue = Tracker?.IsComplete(state) == true;

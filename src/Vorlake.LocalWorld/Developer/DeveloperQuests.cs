@@ -51,13 +51,22 @@ internal static class DeveloperQuests
         return new(ErrorCode.OK, state.uid);
     }
 
-    /// <summary>Counts a quest as done without its rewards; a held one is dropped.</summary>
+    /// <summary>
+    /// Counts a quest as done without its rewards; a held one is dropped. What follows it is taken at once, as after a
+    /// quest handed in, and not only at the next sign-in: a chapter whose quests are now all done is due together with
+    /// the others.
+    /// </summary>
     private static Dev_Ack_SetQuestCompleted SetCompleted(Player player, Dev_Req_SetQuestCompleted request)
     {
         var quest = Quest(request.questguid);
-        player.Quests.Held.RemoveAll(state => state.questGuid == quest.guid);
+        // Held, perhaps since the quest before it was set done, it is given up in the client's eyes too.
+        var dropped = player.Quests.Held.FindAll(state => state.questGuid == quest.guid);
+        player.Quests.Held.RemoveAll(dropped.Contains);
+        if (dropped.Count > 0)
+            player.Tell(new Not_ForgiveQuests(dropped.ConvertAll(state => state.uid)));
         if (!player.Quests.Completed.Contains(quest.guid))
             player.Quests.Completed.Add(quest.guid);
+        player.Quests.AcceptThoseDue();
         return new(ErrorCode.OK, quest.guid);
     }
 

@@ -80,6 +80,28 @@ public sealed class ConsoleTests : DeveloperWorldTest
     }
 
     [Fact]
+    public void A_quest_set_done_by_hand_opens_what_follows_it_at_once_and_one_held_is_given_up()
+    {
+        var (game, _) = PlayAsDeveloper();
+        foreach (var step in (string[])["false_lights", "the_high_path", "old_gullet", "embers_for_nessa"])
+            game.Get(new Dev_Req_SetQuestCompleted(GuidOf<QuestInfo>(step)));
+        var last = Assert.Single(
+            game.Await<Not_QuestAccept>().quests,
+            state => state.questInfo?.id == "the_last_lantern"
+        );
+
+        // The fen's chapter, whose quests are all done, is taken with the quest that opens it, and is due at once.
+        game.Get(new Dev_Req_SetQuestCompleted(GuidOf<QuestInfo>("stolen_oil")));
+        var chapter = GuidOf<QuestInfo>("chapter_fen");
+        Assert.Contains(game.Await<Not_QuestAccept>().quests, state => state.questGuid == chapter);
+        Assert.True(game.Await<Not_QuestUpdated>().quests.Single(state => state.questGuid == chapter).IsComplete);
+
+        game.Get(new Dev_Req_SetQuestCompleted(last.questGuid));
+        Assert.Equal([last.uid], game.Await<Not_ForgiveQuests>().forgivedQuests);
+        Assert.DoesNotContain(game.Get(new Req_RefreshQuestList()).quests, state => state.uid == last.uid);
+    }
+
+    [Fact]
     public void Bulk_kills_roll_the_drops_of_the_stage_and_give_the_developer_nothing()
     {
         var (game, group) = PlayAsDeveloper();

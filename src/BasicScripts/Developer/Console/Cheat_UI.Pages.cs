@@ -301,7 +301,11 @@ public sealed partial class Cheat_UI
                 tracker.Dev_SetCompleted(quest.guid);
             if (quest.eQuestType == EQuestType.Epic && place >= 0 && Button("Set Completed Before"))
             {
-                foreach (var earlier in epics.Take(place).Where(earlier => !tracker.IsCompleted(earlier.guid)))
+                // The latest first: a quest done makes the next one due, which would otherwise be taken, with its
+                // conversation, only to be set done a moment later.
+                foreach (
+                    var earlier in epics.Take(place).Reverse().Where(earlier => !tracker.IsCompleted(earlier.guid))
+                )
                 {
                     if (tracker.HasQuest(earlier.guid))
                         tracker.Dev_ForceCompleteQuest(earlier.guid);
