@@ -160,4 +160,22 @@ public sealed class ConsoleJourney : DeveloperJourney
 
     private static Packet.GuildMember Mine() =>
         Guild.GuildData!.members.Find(member => member.groupuid == GameSaveData.instance.playerData.groupuid)!;
+
+    [Fact]
+    public void Counts_and_amounts_in_the_billions_are_shortened_to_fit_their_cells()
+    {
+        SignInAsDeveloper("Devon");
+        var potion = ItemManager.instance.GetItemInfo("health_potion")!;
+        foreach (var (item, count) in new[] { (ItemInfo.Gold!, 3e9), (potion, 2.5e9) })
+        {
+            for (var added = 0.0; added < count; added += 5e8)
+                Cheat_UI.SendItemAdd(item.guid, 5e8, 1, 1, 0);
+        }
+        Until(() => Game.Gold >= 3e9 && Player.inventory.GetItemCount(potion.id) >= 2.5e9, "the billions");
+
+        Click("Bag");
+        UntilShown("2B500M");
+        UntilShown("3B");
+        Photograph("Bag_Billions");
+    }
 }

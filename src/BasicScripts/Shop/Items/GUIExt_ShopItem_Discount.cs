@@ -35,7 +35,7 @@ public sealed class GUIExt_ShopItem_Discount : Component
             if (undiscountedPrice is not null)
             {
                 undiscountedPrice.Node.SetActive(true);
-                undiscountedPrice.Text = Figures.Grouped(
+                undiscountedPrice.Text = Figures.Short(
                     GUIData_ShopItem.UndiscountedPrice(price.count, info.discountrate)
                 );
             }

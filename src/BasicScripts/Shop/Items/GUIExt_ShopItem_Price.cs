@@ -107,5 +107,5 @@ public sealed class GUIExt_ShopItem_Price : Component
 
     private static void Show(Node? node, bool shown) => node?.SetActive(shown);
 
-    private static string Figure(double value) => Figures.Grouped(value);
+    private static string Figure(double value) => Figures.Short(value);
 }

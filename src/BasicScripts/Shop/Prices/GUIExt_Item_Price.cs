@@ -183,7 +183,7 @@ public sealed class GUIExt_Item_Price : GUIExt_Item_Base
     private void Show(Price price, double amount)
     {
         PriceIcon = price.iteminfo?.image;
-        Price = Figures.Grouped(amount);
+        Price = Figures.Short(amount);
     }
 
     private static double Held(string itemGuid)

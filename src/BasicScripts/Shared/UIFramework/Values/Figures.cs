@@ -17,6 +17,16 @@ public static class Figures
     /// <summary>A number with thousands grouped, as prices are shown.</summary>
     public static string Grouped(double value) => Of(value, "#,##0");
 
+    /// <summary>
+    /// A number for a small cell, such as a price tag: thousands grouped, and past a million shortened to its units, as
+    /// in 1B234M, so that a billion fits where a few digits do.
+    /// </summary>
+    public static string Short(double value) =>
+        BigIntegerManager.instance is { numberUnitData: { xSquared: > 0 } units } numbers
+        && value > units.minNumberToStart
+            ? numbers.ConvertDoubleToString(value, "{0:#,##0}")
+            : Grouped(value);
+
     /// <summary>A number as it stands.</summary>
     public static string Plain(double value) => Of(value, "");
 
