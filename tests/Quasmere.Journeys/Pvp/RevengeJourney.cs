@@ -61,6 +61,8 @@ public sealed class RevengeJourney() : RingJourney(developers: [.. Enumerable.Ra
         Click("close");
         Until(() => UIDriver.TryFind("Avenged0") is not null);
         Assert.Null(UIDriver.TryFind("Avenge0"));
+        // The host had played a match already, and so placed both sides at once: each still came into this one once.
+        Assert.DoesNotContain(Sandbox.Log.Warnings, warning => warning.Message.StartsWith("Already exist group"));
         Assert.Empty(Sandbox.Log.Errors);
     }
 

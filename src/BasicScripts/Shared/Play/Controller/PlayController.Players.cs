@@ -4,6 +4,13 @@ public sealed partial class PlayController
 {
     private readonly Dictionary<long, PlayerPlayData> players = [];
 
+    /// <summary>
+    /// On a host, the clients that have been described everyone here (<see cref="SendPlayerDatas"/>), who from then on
+    /// hear of each player as that player's join ends. A client stands in the channel's group before its join reaches
+    /// the host, so the group alone would tell it twice of a player whose join ended in between.
+    /// </summary>
+    private readonly HashSet<HostID> described = [];
+
     /// <summary>The players in this instance, human or not, by group uid.</summary>
     public IReadOnlyDictionary<long, PlayerPlayData> PlayerPlayDatas => players;
 
@@ -55,7 +62,10 @@ public sealed partial class PlayController
         }
 
         if (IsHost)
+        {
             gameRule?.Leave();
+            described.Remove(leaver.playerData.channelHostID);
+        }
         DestroyPlayerCharacters(groupuid);
         DeletePlayerData(leaver.playerData);
         players.Remove(groupuid);
@@ -99,7 +109,7 @@ public sealed partial class PlayController
             return;
 
         player.UpdateSpawnedPlayerData();
-        SendPlayerData(channelGroupIDExceptLocal, player);
+        SendPlayerData(DescribedClients(), player);
     }
 
     /// <inheritdoc cref="SetPlayerData"/>
@@ -110,12 +120,13 @@ public sealed partial class PlayController
             return;
 
         player.UpdateSpawnedPlayerDataPVP();
-        SendPlayerDataPVP(channelGroupIDExceptLocal, player);
+        SendPlayerDataPVP(DescribedClients(), player);
     }
 
     /// <summary>Describes everyone who is here to a newcomer.</summary>
     public void SendPlayerDatas(HostID host)
     {
+        described.Add(host);
         foreach (var player in players.Values)
             SendPlayerData([host], player);
     }
@@ -123,6 +134,7 @@ public sealed partial class PlayController
     /// <inheritdoc cref="SendPlayerDatas"/>
     public void SendPlayerDatasPVP(HostID host)
     {
+        described.Add(host);
         foreach (var player in players.Values)
             SendPlayerDataPVP([host], player);
     }
@@ -141,6 +153,9 @@ public sealed partial class PlayController
             DeletePlayerData(player.playerData);
         players.Clear();
     }
+
+    /// <summary>Those of the channel's members who have been described everyone here.</summary>
+    private HostID[] DescribedClients() => [.. channelGroupIDExceptLocal.Where(described.Contains)];
 
     private void SendPlayerData(HostID[] hosts, PlayerPlayData player)
     {

@@ -122,6 +122,48 @@ public sealed class ChannelHostTests : PlayTest
         Assert.Equal(falls, anns.IsDie);
     }
 
+    /// <remarks>
+    /// The channel server counts a newcomer among the channel's members before it tells the host of them, so a join
+    /// that ends in between reaches the newcomer both as news and in the description of who is there.
+    /// </remarks>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_member_hears_once_of_each_player_who_joined_before_them_or_after(bool match)
+    {
+        Stage.pvpStage = match;
+        InstallTables();
+        var hosts = new ChannelHostID { dedicateServer = (HostID)10, clients = [Ann, Bob] };
+        channel.Send(new Req_toDedicate_ReserveRegion([StageAddress]));
+        channel.Send(new Req_toDedicateServer_CreateChannel(uid, StageAddress, hosts, 0, 0, UtcDateTime.MinValue));
+        Sandbox.RunUntil(() => channel.Sent<Req_fromDedicateServer_LoadFinishChannel>().Count > 0, 5);
+
+        // In a match the opponent's side, whom the host alone plays, comes first and then the attacker's.
+        (HostID Client, long Group)[] joins = match ? [(HostID.None, 9), (Ann, 8)] : [(Ann, 8), (Bob, 9)];
+        foreach (var (client, groupuid) in joins)
+        {
+            var user = new ChannelUserData { channelHostID = client, groupdata = WithStats(NewGroup(groupuid)) };
+            if (match)
+            {
+                var hero = new PVPCharacterData { uid = groupuid * 100 + 1, position = 1 };
+                user.pvpRankData = new() { main1 = hero };
+                channel.Send(new Not_toDedicateServer_JoinChannelPVP(uid, user, aigroupuid: 9));
+            }
+            else
+                channel.Send(new Not_toDedicateServer_JoinChannel(uid, user));
+            // The join ends before the next begins.
+            Sandbox.Step(5);
+        }
+
+        foreach (var client in match ? [Ann] : (HostID[])[Ann, Bob])
+        {
+            var told = match
+                ? channel.SentTo<Not_JoinChannelPVP>(client).Select(news => news.playerData!.groupData!.groupuid)
+                : channel.SentTo<Not_JoinChannel>(client).Select(news => news.playerData!.groupData!.groupuid);
+            Assert.Equal([8, 9], told.Order());
+        }
+    }
+
     [Fact]
     public void Positions_are_told_on_request()
     {

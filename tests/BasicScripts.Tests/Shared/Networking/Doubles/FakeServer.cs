@@ -9,6 +9,9 @@ public abstract class FakeServer(RmiStub client, Func<ushort, MessageKind?> find
 {
     private readonly Dictionary<MessageKind, Func<IRmiMessage, IRmiMessage>> answers = [];
 
+    /// <summary>All that the client has sent, each with whom it was addressed to.</summary>
+    private readonly List<(IRmiMessage Message, HostID[] To)> addressed = [];
+
     /// <summary>All that the client has sent, in order.</summary>
     public List<IRmiMessage> Requests { get; } = [];
 
@@ -23,6 +26,14 @@ public abstract class FakeServer(RmiStub client, Func<ushort, MessageKind?> find
         // A host sends its batches from a thread of its own.
         lock (Requests)
             return [.. Requests.OfType<T>()];
+    }
+
+    /// <summary>Those of the messages of a kind that were addressed to a remote, in order.</summary>
+    public List<T> SentTo<T>(HostID remote)
+        where T : IRmiMessage<T>
+    {
+        lock (Requests)
+            return [.. addressed.Where(sent => sent.To.Contains(remote)).Select(sent => sent.Message).OfType<T>()];
     }
 
     /// <summary>Has the client handle a message now. What a handler throws reaches the caller.</summary>
@@ -49,7 +60,10 @@ public abstract class FakeServer(RmiStub client, Func<ushort, MessageKind?> find
         Assert.NotNull(kind);
         var request = kind.Read(message);
         lock (Requests)
+        {
             Requests.Add(request);
+            addressed.Add((request, remotes.ToArray()));
+        }
         if (answers.TryGetValue(kind, out var answer))
             MainThread.Post(() => Send(answer(request)));
         return true;
