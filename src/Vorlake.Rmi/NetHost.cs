@@ -26,6 +26,12 @@ public abstract class NetHost : IRmiHost, IDisposable
 
     public NetLimits Limits { get; init; } = new();
 
+    /// <summary>
+    /// The clock of the connections' windows and time-outs, and of their heartbeats: the machine's own, whatever the
+    /// game's clock does. A test gives one that it steps.
+    /// </summary>
+    public TimeProvider Time { get; init; } = RealTime.Instance;
+
     /// <summary>Cancelled by <see cref="Dispose"/>.</summary>
     private protected CancellationToken Closing => closing.Token;
 
@@ -103,6 +109,12 @@ public abstract class NetHost : IRmiHost, IDisposable
     /// clients are held to it, while a client takes whatever its server sends, however long it has not pumped.
     /// </summary>
     internal virtual bool BoundsWaitingCalls => false;
+
+    /// <summary>
+    /// Whether a dial that may be the redial of a link cut at a moment (a timestamp of <see cref="Time"/>) began within
+    /// its recovery window and is still in its handshake, which the link then waits for.
+    /// </summary>
+    internal virtual bool IsRedialUnderWay(long cutAt) => false;
 
     /// <summary>Who is at the other end.</summary>
     internal abstract HostID RemoteOf(Link link);

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Time.Testing;
+
 namespace Vorlake.Rmi.Tests;
 
 public sealed class RecoveryTests
@@ -88,6 +90,36 @@ public sealed class RecoveryTests
         Assert.Null(player.Left);
         Assert.True(player.Client.HasServerConnection);
         Assert.Empty(net.Departures);
+    }
+
+    [Fact]
+    public void A_redial_in_its_handshake_as_the_servers_window_closes_recovers_the_connection()
+    {
+        // The client noticed the cut later than the server, and keeps trying for longer.
+        var time = new FakeTimeProvider();
+        using var net = new Loopback(
+            serverTime: time,
+            clientLimits: new() { RecoveryWindow = TimeSpan.FromMinutes(2) }
+        );
+        using var cable = new FrayedCable(net.Server.Port);
+        var player = net.Join(net.Options(cable.Port, recover: true));
+        var window = net.Server.Limits.RecoveryWindow;
+
+        cable.Held = true;
+        cable.Cut();
+        net.Until(() => net.Server.IsCut(player.Id) && net.Server.HandshakesUnderWay == 1);
+        time.Advance(window + TimeSpan.FromSeconds(1));
+        cable.Held = false;
+        player.Proxy.Note([HostID.Server], 1);
+        net.Until(() => net.Stub.Notes.Count == 1 || player.Left is not null);
+        // The window of the cut that was recovered is over, and ends nothing.
+        time.Advance(window + TimeSpan.FromSeconds(1));
+        player.Proxy.Note([HostID.Server], 2);
+        net.Until(() => net.Stub.Notes.Count == 2 || player.Left is not null);
+
+        Assert.Null(player.Left);
+        Assert.Empty(net.Departures);
+        Assert.Equal(2, cable.Joins);
     }
 
     [Fact]

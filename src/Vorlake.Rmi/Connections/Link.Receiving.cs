@@ -102,7 +102,7 @@ internal sealed partial class Link
                 return false;
             }
 
-            quietSince = Stopwatch.GetTimestamp();
+            quietSince = clock.GetTimestamp();
             if (frame.IsReliable || frame.IsCall)
                 QueueForPump(frame);
             else

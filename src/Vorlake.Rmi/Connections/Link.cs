@@ -25,9 +25,10 @@ internal sealed partial class Link
 
     private readonly Lock gate = new();
     private readonly NetHost owner;
+    private readonly TimeProvider clock;
     private readonly NetLimits limits;
     private readonly ReplayBuffer? replay;
-    private readonly Timer heartbeat;
+    private readonly ITimer heartbeat;
 
     /// <summary>Where its frames and its end wait for the pump, in turn with the other connections'.</summary>
     private readonly EventPump.Lane lane;
@@ -38,10 +39,10 @@ internal sealed partial class Link
     /// <summary>A redial is in its handshake, which may outlast the recovery window and still succeed.</summary>
     private bool redialing;
 
-    /// <summary>When the socket was last heard from or, without one, when it was lost.</summary>
-    private long quietSince = Stopwatch.GetTimestamp();
+    /// <summary>When the socket was last heard from or, without one, when it was lost, by the owner's clock.</summary>
+    private long quietSince;
 
-    private readonly long joinedAt = Stopwatch.GetTimestamp();
+    private readonly long joinedAt;
 
     private volatile bool isSignedIn;
 
@@ -61,13 +62,15 @@ internal sealed partial class Link
     {
         this.owner = owner;
         limits = owner.Limits;
+        clock = owner.Time;
+        quietSince = joinedAt = clock.GetTimestamp();
         Client = client;
         Token = token;
         isSignedIn = signedIn;
         maxFrameBytes = MaxFrameBytes;
         replay = recoverable ? new() : null;
         lane = owner.Events.NewLane(turns);
-        heartbeat = new(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
+        heartbeat = clock.CreateTimer(_ => Beat(), null, limits.PingInterval, limits.PingInterval);
     }
 
     public HostID Client { get; }
@@ -107,6 +110,16 @@ internal sealed partial class Link
 
     public bool HasEnded { get; private set; }
 
+    /// <summary>No socket carries it, and it waits for one.</summary>
+    public bool IsCut
+    {
+        get
+        {
+            lock (gate)
+                return current is null && !HasEnded;
+        }
+    }
+
     /// <summary>The owner has closed the link, and wants none of its frames that still wait for the pump.</summary>
     public bool IsDismissed { get; private set; }
 
@@ -131,7 +144,7 @@ internal sealed partial class Link
             current = transport;
             transport.ShareWith(FrameShare);
             redialing = false;
-            quietSince = Stopwatch.GetTimestamp();
+            quietSince = clock.GetTimestamp();
             transport.ExpireIn(Timeout.InfiniteTimeSpan);
             if (welcome)
                 transport.Enqueue(Frame.Build(FrameKind.Welcome, Bookmark));
@@ -151,7 +164,7 @@ internal sealed partial class Link
     {
         lock (gate)
         {
-            if (!HasEnded && Stopwatch.GetElapsedTime(quietSince) > limits.RecoveryWindow)
+            if (!HasEnded && clock.GetElapsedTime(quietSince) > limits.RecoveryWindow)
                 End(NotBack);
             redialing = !HasEnded;
             return redialing;
@@ -237,7 +250,7 @@ internal sealed partial class Link
                 return;
 
             current = null;
-            quietSince = Stopwatch.GetTimestamp();
+            quietSince = clock.GetTimestamp();
             if (!IsRecoverable)
                 End(cause);
         }
@@ -245,13 +258,13 @@ internal sealed partial class Link
 
     private void Beat()
     {
-        if (!isSignedIn && Stopwatch.GetElapsedTime(joinedAt) > limits.SignInTimeout)
+        if (!isSignedIn && clock.GetElapsedTime(joinedAt) > limits.SignInTimeout)
             Dismiss(NotSignedIn);
 
         lock (gate)
         {
-            var quiet = Stopwatch.GetElapsedTime(quietSince);
-            if (current is null && !redialing && quiet > limits.RecoveryWindow)
+            var quiet = clock.GetElapsedTime(quietSince);
+            if (current is null && !redialing && quiet > limits.RecoveryWindow && !owner.IsRedialUnderWay(quietSince))
                 End(NotBack);
             else if (
                 current is { PartialSince: not 0 and var since }

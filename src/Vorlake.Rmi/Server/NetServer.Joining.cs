@@ -17,6 +17,7 @@ public sealed partial class NetServer
     );
 
     private readonly WaitingRoom room = new();
+    private Handshakes? handshakes;
     private int openSockets;
     private AddressLedger? addresses;
     private PartialFrameLedger? partialFrames;
@@ -35,6 +36,7 @@ public sealed partial class NetServer
         addresses = new(options, Limits, Events.NewParty);
         partialFrames = new(Limits.MaxPartialFrameBytes);
         tarpit = new(options.MaxHeldRefusals, options.RefusalHold);
+        handshakes = new(Time);
         var listener = new TcpListener(options.Address, options.Port);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -66,7 +68,11 @@ public sealed partial class NetServer
                 if (IsOverPace(socket, out var address))
                     tarpit!.Hold(socket);
                 else
-                    InBackground(() => ServeAsync(socket, address, options, certificate));
+                {
+                    // Counted from here, since a cut link whose window closes meanwhile waits for it.
+                    var handshake = handshakes!.Begin();
+                    InBackground(() => ServeAsync(socket, address, handshake, options, certificate));
+                }
             }
             catch (Exception) when (Closing.IsCancellationRequested)
             {
@@ -103,27 +109,35 @@ public sealed partial class NetServer
     private async Task ServeAsync(
         Socket socket,
         IPAddress address,
+        LinkedListNode<long> handshake,
         ListenOptions options,
         SslStreamCertificateContext certificate
     )
     {
-        if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
-        {
-            if (isFirstTurnedAway)
-                Log.Warning(
-                    $"Port {Port} turns {address} away: it holds {options.MaxConnectionsPerAddress} sockets already."
-                );
-            socket.Dispose();
-            return;
-        }
-
         try
         {
-            await SpeakAsync(socket, address, frames, turns, options, certificate).ConfigureAwait(false);
+            if (!addresses!.TryOpen(address, out var isFirstTurnedAway, out var frames, out var turns))
+            {
+                if (isFirstTurnedAway)
+                    Log.Warning(
+                        $"Port {Port} turns {address} away: it holds {options.MaxConnectionsPerAddress} sockets already."
+                    );
+                socket.Dispose();
+                return;
+            }
+
+            try
+            {
+                await SpeakAsync(socket, address, frames, turns, handshake, options, certificate).ConfigureAwait(false);
+            }
+            finally
+            {
+                addresses.Close(address);
+            }
         }
         finally
         {
-            addresses.Close(address);
+            handshakes!.End(handshake);
         }
     }
 
@@ -132,6 +146,7 @@ public sealed partial class NetServer
         IPAddress address,
         PartialFrameBudget frames,
         EventPump.Party turns,
+        LinkedListNode<long> handshake,
         ListenOptions options,
         SslStreamCertificateContext certificate
     )
@@ -153,6 +168,7 @@ public sealed partial class NetServer
             await transport.Tls.AuthenticateAsServerAsync(tls, Closing).ConfigureAwait(false);
 
             var link = await GreetAsync(transport, guest, socket.RemoteEndPoint, options).ConfigureAwait(false);
+            handshakes!.End(handshake);
             await (link?.ReceiveAsync(transport) ?? transport.DrainAsync()).ConfigureAwait(false);
         }
         catch (Exception error) when (Transport.IsLoss(error))
@@ -207,6 +223,15 @@ public sealed partial class NetServer
             return null;
         }
     }
+
+    /// <summary>How many sockets have been taken and have yet to say whom they are.</summary>
+    internal int HandshakesUnderWay => handshakes?.Count ?? 0;
+
+    /// <summary>Whether a client's link waits for a redial, its socket lost.</summary>
+    internal bool IsCut(HostID client) => Find(client)?.IsCut == true;
+
+    internal override bool IsRedialUnderWay(long cutAt) =>
+        handshakes?.AnyBegunWithin(cutAt, Limits.RecoveryWindow) == true;
 
     private Link Resume(Transport transport, WaitingRoom.Guest guest, Bookmark bookmark)
     {

@@ -16,6 +16,9 @@ internal sealed class FrayedCable(int serverPort) : LoopbackRelay(serverPort)
     /// <summary>Takes nothing more from the server while set, as a client that has stopped reading would.</summary>
     public bool Stalled { get; set; }
 
+    /// <summary>Holds what clients send while set, as a line that takes a while to carry a handshake.</summary>
+    public bool Held { get; set; }
+
     /// <summary>How long a new connection waits before it reaches the server, as over a slow line.</summary>
     public TimeSpan Lag { get; set; }
 
@@ -44,7 +47,7 @@ internal sealed class FrayedCable(int serverPort) : LoopbackRelay(serverPort)
 
     private async Task<int> ReceiveAsync(Socket from, byte[] buffer, bool isAnswer)
     {
-        while (isAnswer && Stalled)
+        while (isAnswer ? Stalled : Held)
             await Task.Delay(10);
         return await from.ReceiveAsync(buffer);
     }

@@ -19,16 +19,23 @@ internal sealed class Loopback : IDisposable
 
     /// <param name="clientLimits">The clients' own, where they differ from the server's.</param>
     /// <param name="listen">Changes the server's other options.</param>
+    /// <param name="serverTime">The server's clock, where the test steps it.</param>
     public Loopback(
         NetLimits? limits = null,
         int maxClients = 1000,
         NetLimits? clientLimits = null,
-        Func<ListenOptions, ListenOptions>? listen = null
+        Func<ListenOptions, ListenOptions>? listen = null,
+        TimeProvider? serverTime = null
     )
     {
         limits ??= new();
         this.clientLimits = clientLimits ?? limits;
-        Server = new(events) { Limits = limits, Admit = request => request.Credential == Ticket };
+        Server = new(events)
+        {
+            Limits = limits,
+            Time = serverTime ?? RealTime.Instance,
+            Admit = request => request.Credential == Ticket,
+        };
         Server.AttachProxy(Proxy);
         Server.AttachStub(Stub);
         Server.ClientLeft += (client, _, reason) => Departures.Add(client, reason);
