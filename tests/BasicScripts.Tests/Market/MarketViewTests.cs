@@ -39,6 +39,49 @@ public sealed class MarketViewTests : ApiTest
         Assert.Equal(told, view.TextFor(view.ExtraTime));
     }
 
+    /// <summary>
+    /// A search pressed while a page is on its way goes out once that page is in, and the rows show only its answer;
+    /// a pager pressed twice asks once.
+    /// </summary>
+    [Fact]
+    public void A_search_pressed_while_a_page_loads_follows_it_and_a_pager_pressed_twice_asks_once()
+    {
+        var list = Spawn<GUI_TradeItemList>();
+        list.tradeItemDatas = [Spawn<GUIData_TradeItem>(), Spawn<GUIData_TradeItem>()];
+        list.SearchInput = Spawn<InputField>();
+        Sandbox.Step(2);
+        List<TradeItemData?> Rows() => [.. list.tradeItemDatas.Select(row => row.Node.IsActive ? row.Data : null)];
+        void Answer(int page, int maxPage, params TradeItemData[] listings)
+        {
+            Server.Send(new Ack_TradingItemList(ErrorCode.OK, [.. listings], page, maxPage));
+            Sandbox.Step(2);
+        }
+
+        _ = list.LoadPage(0);
+        list.SearchInput.Text = "red cap";
+        var search = list.SetNameFilter();
+        Assert.Single(Server.Sent<Req_TradingItemList>());
+        Answer(0, 3, Trade(1, ETradeState.Selling, -10, 100), Trade(2, ETradeState.Selling, -10, 100));
+
+        var sent = Server.Sent<Req_TradingItemList>();
+        Assert.Equal(2, sent.Count);
+        Assert.Equal(["red", "cap"], sent[1].filterGroup!.Get(GUI_TradeItemList.FilterSubKey)!.Names);
+        Assert.True(list.IsLoading);
+        Assert.Equal([null, null], Rows());
+        Answer(0, 0, Trade(3, ETradeState.Selling, -10, 100));
+        Assert.True(search.IsCompleted);
+        Assert.False(list.IsLoading);
+        Assert.Equal([3L], Rows().OfType<TradeItemData>().Select(trade => trade.tradeuid));
+
+        list.MaxPage = 1;
+        _ = list.GoToNextPage();
+        var next = list.GoToNextPage();
+        Answer(1, 1, Trade(4, ETradeState.Selling, -10, 100));
+        Assert.True(next.IsCompleted);
+        Assert.Equal([0, 0, 1], Server.Sent<Req_TradingItemList>().Select(request => request.page));
+        Assert.Equal(1, list.CurrentPage);
+    }
+
     [Fact]
     public void Settling_takes_back_what_is_over_unsold_one_at_a_time_and_never_a_sale_past_its_end()
     {

@@ -72,10 +72,16 @@ public sealed class MarketJourney : SharedJourney
             $"The rows end at {rows.Min(rect => rect.Y)}, the pager at {pager.MaxY}."
         );
 
-        // A search by name, a filter of grades and the pages.
+        // A search by name, pressed in the frame after the next page, while that page is still on its way: the search
+        // follows it, and the rows end up showing what was searched for.
         UI.Type("searchText", "pearl");
-        Search();
-        Until(() => Offers() == 2);
+        UI.Click("NextPage");
+        UI.Click("Search");
+        Until(() => UIDriver.TryFind("buy/loading") is null, "the search's answer");
+        Assert.Equal(2, Offers());
+        UntilShown("Page 1 of 1");
+        Photograph("Market_Main_Searched");
+        // A filter of grades and the pages.
         Click("Filter");
         UntilShown("Search only for");
         Photograph("Market_BuyFilter");
@@ -274,12 +280,11 @@ public sealed class MarketJourney : SharedJourney
     }
 
     /// <summary>
-    /// Searches as a player does: once the page on its way has come, and then until its answer has come. Until then the
-    /// rows still show the page before, whose row may go away or take another listing under the pointer.
+    /// Searches, and waits until its answer has come. Until then the rows still show the page before, whose row may go
+    /// away or take another listing under the pointer.
     /// </summary>
     private void Search()
     {
-        Until(() => UIDriver.TryFind("buy/loading") is null, "the page on its way");
         Click("Search");
         Until(() => UIDriver.TryFind("buy/loading") is null, "the search's answer");
     }

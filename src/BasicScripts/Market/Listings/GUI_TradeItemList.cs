@@ -36,6 +36,11 @@ public sealed class GUI_TradeItemList : GUIData_Base
 
     private bool m_loading;
 
+    /// <summary>The newest page asked for and not yet in.</summary>
+    private Ask? m_asked;
+
+    private Task m_load = Task.CompletedTask;
+
     public ItemFilterGroup FilterGroup { get; } = new();
 
     /// <summary>Counted from 0.</summary>
@@ -98,29 +103,55 @@ public sealed class GUI_TradeItemList : GUIData_Base
         return LoadPage(0);
     }
 
-    /// <summary>Asks the world for a page. While one is on its way, another is not asked for.</summary>
-    public async Task LoadPage(int page)
+    /// <summary>
+    /// Asks the world for a page. While one is on its way, the newest ask waits for it and then goes out in its place,
+    /// so that a search pressed meanwhile is not lost and the rows never show an older search than the one asked for.
+    /// An ask for the very page and search on its way, such as a second press of a pager, is not sent twice.
+    /// </summary>
+    public Task LoadPage(int page)
     {
+        m_asked = new Ask(page, Fingerprint(FilterGroup));
         if (m_loading)
         {
-            Log.Info("이미 페이지를 로드중이라 새로운 요청은 이전 요청이 완료될 때 까지 무시됩니다.");
-            return;
+            Log.Info($"A page is on its way; page {page} is asked for once it is in.");
+            return m_load;
         }
+        return m_load = LoadAsked();
+    }
+
+    private async Task LoadAsked()
+    {
         SetLoadingBegin();
         try
         {
-            if (await API.Market.GetTradingItemListAsync(FilterGroup, tradeItemDatas.Count, page) is not { } result)
+            while (m_asked is { } ask)
             {
-                ResetToEmpty();
-                return;
+                var result = await API.Market.GetTradingItemListAsync(FilterGroup, tradeItemDatas.Count, ask.Page);
+                if (m_asked != ask)
+                    continue;
+                m_asked = null;
+                if (result is null)
+                    ResetToEmpty();
+                else
+                    Show(result);
             }
-            Show(result);
         }
         finally
         {
+            m_asked = null;
             SetLoadingEnd();
             OccurChangedEvent();
         }
+    }
+
+    /// <summary>What a page was asked for by: the search as it is sent, and the page.</summary>
+    private sealed record Ask(int Page, string Filter);
+
+    private static string Fingerprint(ItemFilterGroup filter)
+    {
+        var message = new Message();
+        GSMarshal.WriteRecord(message, filter);
+        return Convert.ToBase64String(message.Bytes);
     }
 
     public void SetLoadingBegin()
