@@ -92,6 +92,54 @@ public sealed class PenaltyTests : HudTest
         Assert.NotNull(card.plenaltyBuff);
     }
 
+    /// <summary>
+    /// A paid move from town with a weak hero waits on the warning with its button off: going anyway sends it, and
+    /// closing the warning sends nothing and gives the button back for another try.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_paid_move_held_at_the_weakness_warning_goes_on_or_gives_its_button_back(bool goesAnyway)
+    {
+        const int Weakness = 9;
+        Tables.Table<RevivalDataManager>().buffID = Weakness;
+        Stages.stages.Add(new() { guid = "deep", stageid = 2 });
+        InstallTables();
+        Enter();
+        Player.buffs.Add(
+            new()
+            {
+                buffID = Weakness,
+                characteruid = HeroUid,
+                startTime = ServerTime.UtcNow,
+                duration = 600,
+            }
+        );
+        var element = Show<GUI_StageElement>(
+            """
+            <Button id="go"><GUI_StageElement ignoreOpenStageCheck="true" /></Button>
+            <Node id="weak" active="false"><GUI_PenaltyAlarm /></Node>
+            <GameEventListener message="ShowPenaltyAlarm" onReceived="#weak.SetActive(true)" />
+            """
+        );
+        var button = Part("go").Require<Button>();
+        element.Target = new DungeonAddress(DungeonGuid, "deep", grade: 1);
+
+        element.MoveToAfterItemPayment();
+        Sandbox.Step();
+        Assert.True(Part("weak").ActiveSelf);
+        Assert.False(button.Interactable);
+        Assert.Empty(Server.Sent<Req_MoveToStageOfTarget>());
+
+        if (goesAnyway)
+            GUI_PenaltyAlarm.OnCancel();
+        Part("weak").SetActive(false);
+        Sandbox.Step();
+
+        Assert.Equal(goesAnyway ? 1 : 0, Server.Sent<Req_MoveToStageOfTarget>().Count);
+        Assert.Equal(!goesAnyway, button.Interactable);
+    }
+
     private static PKPenaltyRecoveryData Lost(int level, double exp, bool recovered) =>
         new()
         {

@@ -167,6 +167,24 @@ public sealed class HeroesJourney : Journey
         UntilShown("Cure");
         Photograph("Hud_CureOne");
         Click("weakOne/close");
+        // Setting out for the Quarrel Stones while she is weak, the player is warned first. Closing the warning keeps
+        // the company in town, and the way out is there to take again.
+        for (var warned = 0; warned < 2; warned++)
+        {
+            Click("Menu");
+            Click("PKHistory");
+            Until(() =>
+                UIDriver.TryFind("ToQuarrelStones")?.Node.Get<Vorlake.Engine.UI.Button>() is { Interactable: true }
+            );
+            Click("ToQuarrelStones");
+            UntilShown("Still shaken");
+            if (warned == 0)
+                Photograph("Hud_StillShaken");
+            Click("weak/close");
+            Until(() => !UIDriver.VisibleTexts.Contains("Still shaken"));
+        }
+        Sandbox.Run(1);
+        Assert.True(GameManager.IsCurrentStageTown());
         Click("Team");
         UntilShown("Weak");
         Photograph("Team_Weak");

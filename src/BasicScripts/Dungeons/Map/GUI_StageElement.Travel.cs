@@ -40,7 +40,10 @@ public sealed partial class GUI_StageElement
         GameManager.MoveTo(place);
     }
 
-    /// <summary>The move that the server charges for. The button stays off until it has answered.</summary>
+    /// <summary>
+    /// The move that the server charges for. The button stays off until the server has answered, or until the player
+    /// has closed the warning about a weak hero without setting out.
+    /// </summary>
     public void MoveToAfterItemPayment()
     {
         if (target is not { } place)
@@ -66,7 +69,8 @@ public sealed partial class GUI_StageElement
         SetButtonInteractable(false);
         GUI_PenaltyAlarm.GuardTravel(
             place,
-            () => WhileAlive.Ask(new Req_MoveToStageOfTarget(place), answer => OnMoveToStageOfTarget(answer.err))
+            () => WhileAlive.Ask(new Req_MoveToStageOfTarget(place), answer => OnMoveToStageOfTarget(answer.err)),
+            stayed: () => SetButtonInteractable(true)
         );
     }
 

@@ -7,11 +7,17 @@ public sealed class GUI_PenaltyAlarm : Component
 
     private static Action? cancelAction;
 
-    [StaticReset]
-    private static void ResetStatics() => cancelAction = null;
+    /// <summary>Tells the caller that the player stayed: the warning closed without the player going.</summary>
+    private static Action? stayAction;
 
-    /// <summary>Goes to a stage at once, or, if there is cause for the warning, once the player has waved that off.</summary>
-    public static void GuardTravel(DungeonAddress target, Action travel)
+    [StaticReset]
+    private static void ResetStatics() => (cancelAction, stayAction) = (null, null);
+
+    /// <summary>
+    /// Goes to a stage at once, or, if there is cause for the warning, once the player has waved that off. Should the
+    /// player close the warning instead, or another journey take its place, <paramref name="stayed"/> is called.
+    /// </summary>
+    public static void GuardTravel(DungeonAddress target, Action travel, Action? stayed = null)
     {
         if (
             GameManager.IsCurrentStageTown()
@@ -19,7 +25,8 @@ public sealed class GUI_PenaltyAlarm : Component
             && API.Game.GroupData?.IsHaveRevivalPenaltyChar() == true
         )
         {
-            cancelAction = travel;
+            Stay();
+            (cancelAction, stayAction) = (travel, stayed);
             GameEvents.Send("ShowPenaltyAlarm");
         }
         else
@@ -29,12 +36,24 @@ public sealed class GUI_PenaltyAlarm : Component
     }
 
     /// <summary>The player goes all the same.</summary>
-    public static void OnCancel() => cancelAction?.Invoke();
+    public static void OnCancel()
+    {
+        var travel = cancelAction;
+        (cancelAction, stayAction) = (null, null);
+        travel?.Invoke();
+    }
 
     protected override void OnEnabled() =>
         penaltyCharName?.Text = string.Concat(
             (API.Game.GroupData?.GetHaveRevivalPenaltyChar() ?? []).Select(hero => $"[{hero.Name}]")
         );
 
-    protected override void OnDisabled() => cancelAction = null;
+    protected override void OnDisabled() => Stay();
+
+    private static void Stay()
+    {
+        var stayed = stayAction;
+        (cancelAction, stayAction) = (null, null);
+        stayed?.Invoke();
+    }
 }
