@@ -21,7 +21,8 @@ public sealed class ReadyJourney : Journey
     [Fact]
     public void A_player_gets_ready_for_a_run_opens_a_gift_box_and_sets_out()
     {
-        OfferCoupons("""{ "GIFTS": { "ferry_chest": 3, "lantern_chest": 2 } }""");
+        // The gold makes the company Well Off, whose reward then waits to be claimed.
+        OfferCoupons("""{ "GIFTS": { "ferry_chest": 3, "lantern_chest": 2, "Gold": 1000 } }""");
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("GIFTS")));
 
@@ -31,6 +32,9 @@ public sealed class ReadyJourney : Journey
         UI.Click(Scene.AllNodes().First(node => node.Name == "GetReady" && node.IsActive).Get<Widget>()!);
         UntilShown("Gift boxes");
         Until(() => UIDriver.TryFind("gift4") is Button { Interactable: true }, "four boxes");
+        // The way to the quests and achievements is marked while a reward waits there.
+        UntilShown("Quests and achievements");
+        Until(() => UIDriver.TryFind("ReadyAchievements/RewardWaits") is not null, "the mark of a reward waiting");
         Photograph("Ready");
 
         var held = BoxesHeld;
