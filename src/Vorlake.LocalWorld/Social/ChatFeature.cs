@@ -160,7 +160,8 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
             var partner =
                 OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.target)
                 ?? ResidentOn(session.Seat.Server, request.target);
-            Require(partner is not null && !blocks.Blocks(partner, player), ErrorCode.ThereIsNoConnectedUserData);
+            // One who blocks the sender is, to the sender, one who is not about.
+            Require(partner is not null && !blocks.Blocks(partner, player), ErrorCode.PartyInvitedMemberIsOffline);
             lastLine[account] = said;
             if (game.Residents.Is(partner.Group.groupuid))
                 toAnswer.Add((partner.Group.groupuid, player.Group.groupuid, said + ResidentThought));
@@ -208,7 +209,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         var partner =
             OnlineOn(session.Seat.Server).FirstOrDefault(other => other.Group.groupuid == request.groupuid)
             ?? ResidentOn(session.Seat.Server, request.groupuid);
-        Require(partner is not null, ErrorCode.ThereIsNoConnectedUserData);
+        Require(partner is not null, ErrorCode.PartyInvitedMemberIsOffline);
         game.Send(session, new Ack_StartWhisper(ErrorCode.OK, CardOf(partner)));
     }
 

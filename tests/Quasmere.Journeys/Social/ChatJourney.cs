@@ -131,15 +131,31 @@ public sealed class ChatJourney : SharedJourney
         Photograph("General_ChatWindow_Whisper");
         Eventually(() => Ask(egret, "heard").Contains("Heron: What is it?"));
 
-        Click("close");
+        // Egret leaves as Heron opens her card from her whisper: Heron is told that she is not in the game.
         Ask(egret, "quit");
         Assert.Equal(0, egret.Program.WaitForExit());
+        Eventually(() => IsAway("Egret"));
+        Click("ChatLine");
+        UntilShown("Report this player");
+        Click("Whisper");
+        UntilShown("That player is not in the game.");
+        Photograph("General_WhisperPartnerGone");
+        Assert.Equal("ErrorCode : PartyInvitedMemberIsOffline", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("MessageBox/OK");
+        Click("close");
     }
 
     private System.Diagnostics.Stopwatch lastSaid = new();
 
     /// <summary>This client's frames run faster than the world's clock, which keeps a player's lines apart by real time.</summary>
     private void AwaitTheWorldsPause() => Until(() => lastSaid.Elapsed > TimeSpan.FromSeconds(3));
+
+    /// <summary>Whether the world has seen a player leave the game, as a search for their name shows them.</summary>
+    private bool IsAway(string nickname) =>
+        Sandbox
+            .Await(GameServer.TryAsk(new GameServer_C2S.Req_SearchFriend(nickname)))
+            ?.results.FirstOrDefault()
+            ?.groupdata?.state == Packet.SimpleGroupData.State.Offline;
 
     private static string Heard() =>
         string.Join(" | ", Vorlake.API.Messenger.Manager.chatDataList.Select(line => line.chatData.message));

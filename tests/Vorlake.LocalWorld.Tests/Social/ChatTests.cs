@@ -103,7 +103,7 @@ public sealed class ChatTests : WorldTest
         Assert.Equal(ErrorCode.AlreadyBlockedUser, egret.Ask(new Req_BlockUser(heronsUid)).err);
         Time.Skip(ChatFeature.LeastGap);
         Assert.Equal(
-            ErrorCode.ThereIsNoConnectedUserData,
+            ErrorCode.PartyInvitedMemberIsOffline,
             heron.Ask(new Not_SendChat("again", 0, ChatType.OnevsOne, egretsUid, "")).err
         );
         Time.Skip(ChatFeature.LeastGap);
@@ -121,6 +121,23 @@ public sealed class ChatTests : WorldTest
         Time.Skip(ChatFeature.LeastGap);
         heron.Get(new Not_SendChat("to all again", 0, ChatType.World, 0, ""));
         Assert.Equal("to all again", egret.Await<Not_Chat>(2)[1].chatData!.message);
+
+        // Once Egret has gone, Heron is told that she is not in the game: it is not his own sign-in that ran out.
+        egret.Dispose();
+        for (
+            var tries = 0;
+            heron.Ask(new Req_StartWhisper(egretsUid)).err != ErrorCode.PartyInvitedMemberIsOffline;
+            tries++
+        )
+        {
+            Assert.True(tries < 100, "The world never saw Egret leave.");
+            Thread.Sleep(20);
+        }
+        Time.Skip(ChatFeature.LeastGap);
+        Assert.Equal(
+            ErrorCode.PartyInvitedMemberIsOffline,
+            heron.Ask(new Not_SendChat("gone?", 0, ChatType.OnevsOne, egretsUid, "")).err
+        );
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class FriendTests : WorldTest
         egret.Dispose();
         for (
             var tries = 0;
-            heron.Ask(new Req_GotoUser(egretsGroup.groupuid)).err != ErrorCode.ThereIsNoConnectedUserData;
+            heron.Ask(new Req_GotoUser(egretsGroup.groupuid)).err != ErrorCode.PartyInvitedMemberIsOffline;
             tries++
         )
         {

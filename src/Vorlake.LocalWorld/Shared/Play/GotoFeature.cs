@@ -60,7 +60,7 @@ internal static class GotoFeature
             game.Sessions.FirstOrDefault(session =>
                 session.Seat.Server == player.Seat.Server && session.Player?.Group.groupuid == groupuid
             )?.Player
-            ?? throw new Refusal(ErrorCode.ThereIsNoConnectedUserData);
+            ?? throw new Refusal(ErrorCode.PartyInvitedMemberIsOffline);
         Require(TravelFeature.SharedRegionOf(other) is not null, ErrorCode.GotoUser_InvalidDestAddress);
         var channel = game.Channels.Channels.Values.FirstOrDefault(open =>
             open.Members.Exists(visitor => visitor.GroupUid == groupuid)
