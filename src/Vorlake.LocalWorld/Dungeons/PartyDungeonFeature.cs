@@ -196,21 +196,23 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
             player.Tell(new Not_UpdatePartyDungeonState(ErrorCode.OK, PartyDungeonEnterState.WatingPlay, uid));
     }
 
-    /// <summary>A refusal, or a silence past the vote's time, sends the group back to waiting.</summary>
-    private void BackToWaiting(PartyMatch match, WorldChange change, long refuser)
+    /// <summary>
+    /// A refusal, or a silence past the vote's time, sends the group back to waiting; so does a member who goes while
+    /// it votes, and the others hear that one has gone, not that one said no.
+    /// </summary>
+    private void BackToWaiting(
+        PartyMatch match,
+        WorldChange change,
+        long refuser,
+        ErrorCode why = ErrorCode.PartyDungeonCancelByPartyMember
+    )
     {
         match.State = PartyDungeonEnterState.WaitForMatching;
         match.Agreed.Clear();
         foreach (var member in match.Players)
             change
                 .Find(member)
-                ?.Tell(
-                    new Not_UpdatePartyDungeonState(
-                        ErrorCode.PartyDungeonCancelByPartyMember,
-                        PartyDungeonEnterState.WaitForMatching,
-                        refuser
-                    )
-                );
+                ?.Tell(new Not_UpdatePartyDungeonState(why, PartyDungeonEnterState.WaitForMatching, refuser));
     }
 
     /// <summary>A member who cancels leaves the group with the party that they came with.</summary>
@@ -247,7 +249,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         if (!match.Members.Contains(match.Leader))
             match.Leader = match.Players.First();
         if (match.State == PartyDungeonEnterState.VoteForDirectEnter)
-            BackToWaiting(match, change, who);
+            BackToWaiting(match, change, who, ErrorCode.PartyDungeonCancelByMemberLeave);
         Tell(match, change, who);
     }
 

@@ -139,6 +139,29 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(Stage("barrow_gate"), eve.Await<Ack_EnterField>().address);
     }
 
+    [Fact]
+    public void One_who_goes_while_the_group_votes_to_start_leaves_the_others_waiting_told_that_a_member_left()
+    {
+        var (dan, dansGroup) = Play("town_square", "Dan");
+        var (eve, evesGroup) = Play("town_square", "Eve");
+        dan.Get(new Req_InviteParty(evesGroup.groupuid));
+        eve.Get(new Req_AcceptParty(dansGroup.groupuid));
+        dan.Get(new Req_EnterPartyDungeon(93, 1, directPlay: false));
+        dan.Get(new Req_StartDirectPartyDungeon());
+        AwaitWhere<Not_UpdatePartyDungeonState>(eve, news => news.state == PartyDungeonEnterState.VoteForDirectEnter);
+        dan.Heard.Clear();
+
+        eve.Dispose();
+        var back = AwaitWhere<Not_UpdatePartyDungeonState>(
+            dan,
+            news => news.state == PartyDungeonEnterState.WaitForMatching
+        );
+        Assert.Equal((ErrorCode.PartyDungeonCancelByMemberLeave, evesGroup.groupuid), (back.err, back.groupuid));
+        AwaitWhere<Not_StartEnterPartyDungeon>(dan, news => news.matchingGroupData?.members.Count == 1);
+        dan.Get(new Req_StartDirectPartyDungeon());
+        Assert.Equal(Stage("barrow_gate"), dan.Await<Ack_EnterField>().address);
+    }
+
     [Theory]
     [InlineData("Ann waits alone")]
     [InlineData("Ann waits with her party")]
