@@ -261,8 +261,11 @@ internal sealed partial class GuildFeature(
     private Ack_DestroyGuild Destroy(Player player, Req_DestroyGuild request, WorldChange change)
     {
         var guild = GuildOf(player);
-        Require(MemberOf(guild, player).guildPosition == PositionType.Manager, ErrorCode.NotGuildManager);
+        var manager = MemberOf(guild, player);
+        Require(manager.guildPosition == PositionType.Manager, ErrorCode.NotGuildManager);
         Require(guild.GetMemberCount() <= 1, ErrorCode.Guild_CannotDestroyOtherMemberExist);
+        // A manager at the bell ends their run as one who left the guild does: it counts for nothing.
+        LetGoOfBell(guild, manager, player, change);
         Disband(guild);
         Bear(player, null);
         foreach (var waiting in guild.members.Where(member => !member.isJoinedMemeber))

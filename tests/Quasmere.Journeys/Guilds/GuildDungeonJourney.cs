@@ -94,6 +94,30 @@ public sealed class GuildDungeonJourney : GuildsJourney
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 
+    /// <summary>
+    /// The manager, alone in the guild, disbands it from the guild window while at the bell: the run ends as a failure
+    /// that deals nothing, and its result shows as any other's, with no refusal for a guild that is gone.
+    /// </summary>
+    [Fact]
+    public void A_guild_disbanded_at_the_bell_ends_the_run_there_as_a_failure()
+    {
+        HeronOnTheShoreWithAHeroInTheLineUp();
+        Vorlake.API.Guild.EnterDungeon();
+        ArriveIn("guild_depths_1");
+        UntilShown("Wave");
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        Click("DisbandGuild");
+        Click("MessageBox/Blue");
+        Until(() => Guild is null, "the guild gone");
+        GameManager.instance.ProcessAllBack();
+        Hurry(() => UIDriver.TryFind("BellResult") is not null);
+        Assert.Null(UIDriver.TryFind("MessageBox"));
+        Photograph("GuildDungeon_DisbandedResult");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
     /// <summary>Heron founds the Heronry, puts a hero in the bell's line-up and walks out to the first shore.</summary>
     private void HeronOnTheShoreWithAHeroInTheLineUp()
     {

@@ -166,6 +166,20 @@ public sealed partial class GuildTests
         Assert.Equal((1, 10L, 10L), (struck.currentLevel, struck.damage, struck.totalDamage));
     }
 
+    [Fact]
+    public void A_manager_who_disbands_the_guild_while_at_the_bell_ends_the_run_as_a_failure_that_deals_nothing()
+    {
+        var (heron, _) = Rich("Heron");
+        heron.Get(Found("Reedwardens"));
+        heron.Await<Not_SetGuild>();
+        heron.Get(new Req_GetGuildDungeonTicket());
+
+        heron.Get(new Req_DestroyGuild());
+        var ended = heron.Get(BellResult(1, damage: 100)).instanceDungeonClearInfo!;
+        Assert.Equal((false, 0.0), (ended.clear, ended.totalDamage));
+        Assert.Equal(ErrorCode.Guild_NotInGuild, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+    }
+
     /// <summary>
     /// Two in a guild, Egret striking the bell, who then goes as the case says: out of the run, out of the game or the
     /// world (as <see cref="WorldTest.Go"/> goes, both signing in again where the game or the world ended), out of the
