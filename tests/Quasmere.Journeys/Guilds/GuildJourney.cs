@@ -142,9 +142,22 @@ public sealed class GuildJourney : GuildsJourney
         Photograph("Guild_Members");
         Assert.Contains("Crane:AssistantManager", Ask(crane, "guild members"));
 
-        // Crane leaves, and waits out the block before joining any guild.
+        // Heron hands Crane the lead, and Crane leaves as Heron confirms it: Heron is told that Crane is gone, and
+        // keeps the lead. Crane waits out the block before joining any guild.
+        Click("MemberPosition");
+        Click("MakeLeader");
+        UntilShown("Make Crane the guild's leader? You become an officer.");
         Assert.Equal("OK", Ask(crane, "guild leave"));
         Until(() => Guild?.GetMemberCount() == 1);
+        Click("MessageBox/Blue");
+        UntilShown("They are no longer in the guild.");
+        Photograph("Guild_LeaderGone");
+        Assert.Equal("ErrorCode : Guild_MemberDataInvalid", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("MessageBox/OK");
+        Assert.Equal(
+            Packet.GuildMember.PositionType.Manager,
+            Guild?.members.Find(member => member.groupNickname == "Heron")?.guildPosition
+        );
         Assert.Equal("True", Ask(crane, "guild blocked"));
         Click("Guild/close");
 

@@ -554,6 +554,23 @@ public sealed partial class GuildTests : WorldTest
             .mails.FindAll(mail => mail.mailType == MailData.MailType.GuildInvite);
 
     /// <summary>The first message of a kind heard since the last request that matches, waiting for more until one does.</summary>
+    [Fact]
+    public void The_lead_handed_to_one_who_has_just_left_stays_with_the_leader_and_nobody_is_dropped()
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
+        egret.Get(new Req_LeaveGuild());
+
+        var refused = new[]
+        {
+            heron.Ask(new Req_ChangeGuildMemberPosition(egretsGroup.groupuid, PositionType.Manager)).err,
+            heron.Ask(new Req_DropoutGuildMember(egretsGroup.groupuid)).err,
+        };
+        Assert.All(refused, code => Assert.Equal(ErrorCode.Guild_MemberDataInvalid, code));
+        var guild = Relog("Heron").Await<Not_SetGuild>().guildData!;
+        var leader = Assert.Single(guild.members, member => member.isJoinedMemeber);
+        Assert.Equal((heronsGroup.groupuid, PositionType.Manager), (leader.groupuid, leader.guildPosition));
+    }
+
     private static T Heard<T>(Link game, Func<T, bool> match)
     {
         for (var count = 1; ; count++)
