@@ -177,14 +177,17 @@ internal sealed partial class GuildFeature
         guild.inventory.Find(item => item.uid == itemuid && item.iteminfo?.type == ItemInfo.ItemType.GuildSkill)
         ?? throw new Refusal(ErrorCode.Guild_SkillNotLearn);
 
-    /// <summary>Pays from what the guild holds, all of it or nothing.</summary>
+    /// <summary>
+    /// Pays from what the guild holds, all of it or nothing. Too little is the guild's, not the officer's: another
+    /// officer may have spent it a moment before.
+    /// </summary>
     private static void PayGuild(GuildData guild, IEnumerable<Price> prices)
     {
         var owed = Price.Total(prices.Where(price => price.count > 0));
         foreach (var price in owed)
         {
             var held = guild.inventory.Find(item => item.item_guid == price.item_guid)?.Count ?? 0;
-            Require(held >= price.count, ErrorCode.Guild_NotEnoughGold);
+            Require(held >= price.count, ErrorCode.Guild_LevelUpNotEnoughGold);
         }
         foreach (var price in owed)
             guild.inventory.Find(item => item.item_guid == price.item_guid)!.Count -= price.count;

@@ -1,3 +1,5 @@
+using static Packet.GuildMember;
+
 namespace Vorlake.LocalWorld.Tests.Guilds;
 
 /// <summary>The guild's lights and hall, paid from the guild's own gold by its officers alone.</summary>
@@ -12,7 +14,7 @@ public sealed partial class GuildTests
         var (heron, _, egret, _) = TwoInAGuild();
         Assert.Equal(ErrorCode.Guild_LowPermission, egret.Ask(new Req_GuildSkillLearn(Lantern)).err);
         Assert.Equal(ErrorCode.Guild_SkillNeedGuildLevel, heron.Ask(new Req_GuildSkillLearn(Hearth)).err);
-        Assert.Equal(ErrorCode.Guild_NotEnoughGold, heron.Ask(new Req_GuildSkillLearn(Lantern)).err); // 150 held
+        Assert.Equal(ErrorCode.Guild_LevelUpNotEnoughGold, heron.Ask(new Req_GuildSkillLearn(Lantern)).err); // 150 held
         Assert.Equal(ErrorCode.Guild_SkillDataInvalid, heron.Ask(new Req_GuildSkillLearn(Gold)).err);
 
         heron.Get(new Req_DonateToGuild(Gold, 1000)); // level 2, and 1,150 gold in the guild
@@ -81,6 +83,19 @@ public sealed partial class GuildTests
 
         var (stranger, _) = Play("town_square", "Crane");
         Assert.Equal(ErrorCode.Guild_NotInGuild, stranger.Ask(new Req_GotoGuildAzit(entered.address)).err);
+    }
+
+    [Fact]
+    public void Of_two_officers_who_spend_the_guilds_gold_at_once_the_second_is_told_that_the_guild_holds_too_little()
+    {
+        var (heron, _, egret, egretsGroup) = TwoInAGuild();
+        heron.Get(new Req_ChangeGuildMemberPosition(egretsGroup.groupuid, PositionType.AssistantManager));
+        heron.Get(new Req_DonateToGuild(Gold, 1000)); // level 2, and 1,150 gold in the guild
+
+        egret.Get(new Req_GuildSkillLearn(Lantern));
+        Assert.Equal(ErrorCode.Guild_LevelUpNotEnoughGold, heron.Ask(new Req_GuildAzitLevelUp()).err);
+        var guild = Relog("Heron").Await<Not_SetGuild>().guildData!;
+        Assert.Equal((1, 850.0), (guild.guildAzitLevel, guild.inventory.Single(item => item.item_guid == Gold).Count));
     }
 
     [Fact]
