@@ -21,7 +21,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             var now = player.Group.last_disconnect_date = UtcDateTime.Now;
             game.Change(change => change.Find(player.Group.groupuid)?.Group.last_disconnect_date = now);
         };
-        game.Departing += (player, _) => friends.Forget(player.Group.groupuid);
+        game.Departing += feature.Forget;
         game.Serve<Req_RefreshFriendData>(
             (player, _, change) => new Ack_RefreshFriendData(ErrorCode.OK, feature.List(player, change))
         );
@@ -165,10 +165,31 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         return otherUid;
     }
 
-    /// <summary>A friend is parted from; one who has parted already is only taken off the list.</summary>
+    /// <summary>
+    /// A company deleted with its account leaves every list that it was on. The players about who had it on theirs
+    /// see it go at once; the others do not find it when they next come.
+    /// </summary>
+    private void Forget(Player player, WorldChange change)
+    {
+        var uid = player.Group.groupuid;
+        var gone = Row(player, Progress.Removed);
+        foreach (var other in friends.ListersOf(uid))
+        {
+            if (game.Sessions.Any(session => session.Player?.Group.groupuid == other))
+                change.Find(other)?.Tell(new Not_FriendDataChanged(gone));
+        }
+        friends.Forget(uid);
+    }
+
+    /// <summary>
+    /// A friend is parted from; one who has parted already, or whose company is gone, is only taken off the list.
+    /// </summary>
     private long Remove(Player player, long otherUid, WorldChange change)
     {
-        if (friends.Between(player.Group.groupuid, otherUid) != Progress.RemovedByFriend)
+        var between = friends.Between(player.Group.groupuid, otherUid);
+        if (between is null)
+            return otherUid;
+        if (between != Progress.RemovedByFriend)
             return Part(player, otherUid, Progress.Accepted, change);
         friends.Remove(player.Group.groupuid, otherUid);
         return otherUid;

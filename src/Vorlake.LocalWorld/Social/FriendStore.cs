@@ -37,6 +37,10 @@ internal sealed class FriendStore
             owner
         );
 
+    /// <summary>The players who have another on their lists, in any state.</summary>
+    public List<long> ListersOf(long other) =>
+        database.All(row => row.GetInt64(0), "SELECT owner FROM friends WHERE other = $1", other);
+
     /// <summary>The friends of a player, whose friendship both have accepted.</summary>
     public IEnumerable<long> Accepted(long owner) =>
         Of(owner).Where(friend => friend.Progress == FriendData.Progress.Accepted).Select(friend => friend.Other);

@@ -31,7 +31,8 @@ public sealed class FriendTests : WorldTest
         again.Get(new Req_RemoveFriend(egretsGroup.groupuid));
         Assert.Equal(Progress.RemovedByFriend, egretAgain.Await<Not_FriendDataChanged>().frienddata!.progress);
         Assert.Empty(again.Get(new Req_RefreshFriendData()).frienddatas);
-        Assert.Equal(ErrorCode.ThereIsNoGroupData, again.Ask(new Req_RemoveFriend(egretsGroup.groupuid)).err);
+        // Removing again takes nothing more away, and tells Egret nothing new.
+        Assert.Equal(ErrorCode.OK, again.Ask(new Req_RemoveFriend(egretsGroup.groupuid)).err);
 
         // The one left behind keeps the parted entry until they take it off their list themselves.
         var parted = Assert.Single(egretAgain.Get(new Req_RefreshFriendData()).frienddatas);
@@ -39,6 +40,28 @@ public sealed class FriendTests : WorldTest
         egretAgain.Get(new Req_RemoveFriend(heronsGroup.groupuid));
         Assert.Empty(egretAgain.Get(new Req_RefreshFriendData()).frienddatas);
         Assert.Empty(again.Get(new Req_RefreshFriendData()).frienddatas);
+    }
+
+    [Theory]
+    [InlineData("a friend")]
+    [InlineData("one who parted")]
+    public void A_company_deleted_leaves_the_lists_of_those_about_at_once_and_taking_it_off_then_is_done(string who)
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = EgretAsksHeron();
+        heron.Get(new Req_AcceptFriend(egretsGroup.groupuid));
+        if (who == "one who parted")
+        {
+            egret.Get(new Req_RemoveFriend(heronsGroup.groupuid));
+            Assert.Equal(Progress.RemovedByFriend, heron.Await<Not_FriendDataChanged>().frienddata!.progress);
+        }
+        heron.Heard.Clear();
+
+        egret.Get(new Req_CancelAccount());
+        var gone = heron.Await<Not_FriendDataChanged>().frienddata!;
+        Assert.Equal((egretsGroup.groupuid, Progress.Removed), (gone.groupuid, gone.progress));
+        // Heron, who pressed Remove as Egret went, has it done.
+        Assert.Equal(egretsGroup.groupuid, heron.Get(new Req_RemoveFriend(egretsGroup.groupuid)).removedgroupuid);
+        Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
     }
 
     [Theory]
