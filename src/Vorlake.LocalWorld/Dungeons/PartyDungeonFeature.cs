@@ -352,19 +352,33 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     }
 
     /// <summary>
-    /// Every member who plays pays and sets out in one change. If one cannot, nobody goes, and all hear why.
+    /// Every member who plays pays and sets out in one change. If one cannot, nobody goes: that one leaves the group,
+    /// told why, and the party that came with them, told that a member cannot come; the others wait on.
     /// </summary>
     private void Start(PartyMatch match, WorldChange change)
     {
         var members = match.Players.Select(uid => change.Find(uid)).ToList();
-        var why = members.Contains(null)
-            ? ErrorCode.PartyDungeonExistOfflinePartyMember
-            : members
-                .Select(member => Unready(member!, match.Dungeon, match.Stage))
-                .FirstOrDefault(code => code is not null);
-        if (why is { } code)
+        var unready = match
+            .Players.Zip(members)
+            .Select(pair =>
+                (
+                    Uid: pair.First,
+                    Why: pair.Second is { } member
+                        ? Unready(member, match.Dungeon, match.Stage)
+                        : ErrorCode.PartyDungeonExistOfflinePartyMember
+                )
+            )
+            .Where(found => found.Why is not null)
+            .ToList();
+        if (unready.Count > 0)
         {
-            Remove(match, [.. match.Members], change, code, match.Leader);
+            foreach (var (uid, why) in unready.Where(found => match.Members.Contains(found.Uid)))
+            {
+                Remove(match, [uid], change, why!.Value, uid);
+                var companions = parties.Of(uid)?.Members.Where(match.Members.Contains).ToList() ?? [];
+                if (companions.Count > 0)
+                    Remove(match, companions, change, ErrorCode.PartyDungeonCannotEnterPartyMember, uid);
+            }
             return;
         }
 

@@ -162,6 +162,33 @@ public sealed class PartyDungeonTests : WorldTest
         Assert.Equal(Stage("barrow_gate"), dan.Await<Ack_EnterField>().address);
     }
 
+    [Fact]
+    public void One_who_can_no_longer_set_out_as_the_group_fills_leaves_it_told_why_and_the_other_waits_on()
+    {
+        ClearTogether();
+        var (ann, annsGroup) = Play(name: "Ann");
+        ann.Get(new Req_ReturnToBackupPosition());
+        ann.Get(Match);
+        // Ann spends the day's last entries on tickets while she waits.
+        ann.Get(new Req_UseDungeonClearTicket(4, 1, 2));
+        var (cleo, _) = Play("town_square", "Cleo");
+
+        cleo.Get(Match);
+        var refused = AwaitWhere<Not_UpdatePartyDungeonState>(ann, news => news.state == PartyDungeonEnterState.None);
+        Assert.Equal(ErrorCode.LimitDungeonPlayCount, refused.err);
+        var left = AwaitWhere<Not_StartEnterPartyDungeon>(cleo, news => news.matchingGroupData?.members.Count == 1);
+        Assert.DoesNotContain(left.matchingGroupData!.members, member => member.groupuid == annsGroup.groupuid);
+        Assert.DoesNotContain(
+            cleo.Heard.OfType<Not_UpdatePartyDungeonState>(),
+            news => news.err != ErrorCode.OK || news.state == PartyDungeonEnterState.None
+        );
+
+        var (dan, _) = Play("town_square", "Dan");
+        dan.Get(Match);
+        Assert.Equal(Stage("barrow_gate"), cleo.Await<Ack_EnterField>().address);
+        Assert.Equal(Stage("barrow_gate"), dan.Await<Ack_EnterField>().address);
+    }
+
     [Theory]
     [InlineData("Ann waits alone")]
     [InlineData("Ann waits with her party")]
