@@ -159,6 +159,28 @@ public sealed class RankingTests : WorldTest
 
     private static string Grade(string id) => GuidOf<RankingGrade>(id);
 
+    [Fact]
+    public void A_reward_claimed_from_two_devices_of_one_account_is_paid_once()
+    {
+        var first = Play("shore_1", "Ada").Game;
+        Finish(first, 500);
+        Time.SkipDays(TimeSpan.FromDays(8));
+        first.Get(new Req_IsRankingRewardReceived(Trial));
+
+        // The second device signs in as the first still offers the claim, and takes the reward; the first's claim
+        // comes too late, from a device that the world has let go of.
+        var (second, before) = Play(name: "Ada");
+        Assert.Equal(ErrorCode.ForceDisconnectedByDuplicate, first.Await<Not_ForceDisconnect>().err);
+        var reward = second.Get(new Req_RankingReward(Trial)).rewards.Sum(item => item.count);
+        first.Send(new Req_RankingReward(Trial));
+        first.AwaitLoss();
+
+        var (third, after) = Play(name: "Ada");
+        Assert.Equal(ErrorCode.AlreadyGetRankingReward, third.Ask(new Req_RankingReward(Trial)).err);
+        Assert.True(reward > 0);
+        Assert.Equal(ItemOf(before, "gold").Count + reward, ItemOf(after, "gold").Count);
+    }
+
     private static List<(string, double)> Items(List<ItemSimple> items) =>
         [.. items.Select(item => (ItemManager.Find(item.item_guid)!.id.ToLowerInvariant(), item.count))];
 
