@@ -45,18 +45,27 @@ internal sealed class EventFeature(GameService game, EventCalendar calendar)
         (onTheseDays, running) = (days, hours);
         var list = calendar.OnTheseDays(now);
         var notices = Notices(begun);
+        // Each player is told on their own: one whose save fails finds the letters at their next sign-in, and keeps
+        // none of the others from hearing of the turn now, since it is not told again.
         foreach (var session in game.Sessions.Where(session => session.Player is not null).ToList())
         {
-            game.Transact(
-                session,
-                player =>
-                {
-                    player.Tell(new Not_EventList(list));
-                    if (notices.Count > 0)
-                        player.Tell(new Not_Notification(notices));
-                    PostLetters(player, now);
-                }
-            );
+            try
+            {
+                game.Transact(
+                    session,
+                    player =>
+                    {
+                        player.Tell(new Not_EventList(list));
+                        if (notices.Count > 0)
+                            player.Tell(new Not_Notification(notices));
+                        PostLetters(player, now);
+                    }
+                );
+            }
+            catch (Exception error)
+            {
+                Log.Error($"{session.Player?.Group.nickname} could not be told of the calendar's turn.", error);
+            }
         }
     }
 

@@ -93,4 +93,37 @@ public sealed class EventTests : WorldTest
         again.Await<Not_MailList>();
         Assert.Empty(again.Heard.OfType<Not_NewMail>());
     }
+
+    [Fact]
+    public void Each_player_about_gets_the_letter_of_an_event_that_begins_though_one_of_them_cannot_be_saved()
+    {
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "events.json"),
+            $$"""
+            { "supper": { "id": 3002, "begins": "2000-01-01T00:00:00Z", "ends": "2200-01-01T00:00:00Z",
+                          "from": "{{Clocked(TimeSpan.FromMinutes(10))}}", "until": "{{Clocked(
+                TimeSpan.FromMinutes(30)
+            )}}",
+                          "action": "GameAccessReward", "letter": { "title": "Supper", "message": "Come and eat." } } }
+            """
+        );
+        Restart();
+        var (_, annsGroup) = Play(name: "Ann");
+        var (bob, _) = Play(name: "Bob");
+        var (cid, _) = Play(name: "Cid");
+
+        using (FailingSaves(of: annsGroup.groupuid))
+        {
+            Time.SkipDays(TimeSpan.FromMinutes(10));
+            foreach (var player in new[] { bob, cid })
+                Assert.Equal("Supper", Assert.Single(player.Await<Not_NewMail>().mails).title);
+        }
+
+        // Ann, whose letter could not be kept, finds it as she next arrives.
+        var (again, _) = Play(name: "Ann");
+        var letters = again.Await<Not_MailList>().mails;
+        if (letters.Count == 0)
+            letters = again.Await<Not_NewMail>().mails;
+        Assert.Equal("Supper", Assert.Single(letters).title);
+    }
 }
