@@ -18,10 +18,20 @@ internal sealed class ExpiryFeature(GameService game)
             return;
         last = Clock.Monotonic;
         var now = UtcDateTime.Now;
+        // Each player on their own: one whose save fails is tried again in the next sweep, and keeps nobody else's
+        // outlived things in their hands.
         foreach (var session in game.Sessions.ToList())
         {
-            if (session.Player?.Bag.HasExpired(now) == true)
+            if (session.Player?.Bag.HasExpired(now) != true)
+                continue;
+            try
+            {
                 game.Transact(session, player => Take(player, now));
+            }
+            catch (Exception error)
+            {
+                Log.Error($"What {session.Player.Group.nickname} has outlived could not be taken away.", error);
+            }
         }
     }
 

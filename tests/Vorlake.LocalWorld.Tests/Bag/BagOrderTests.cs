@@ -103,6 +103,34 @@ public sealed class BagOrderTests : WorldTest
     }
 
     [Fact]
+    public void A_lapsed_pass_is_taken_from_each_player_about_though_one_of_them_cannot_be_saved()
+    {
+        var passes = new[] { "Ann", "Bob", "Cid" }
+            .Select(name => Play(name: name))
+            .Select(played =>
+                (
+                    played.Game,
+                    played.Group,
+                    Pass: ItemOf(
+                        played.Game.Get(new Req_OpenBox(ItemOf(played.Group, "sorters_box").uid, 1)).itemChangeData,
+                        "sorters_pass"
+                    )
+                )
+            )
+            .ToList();
+
+        using (FailingSaves(of: passes[0].Group.groupuid))
+        {
+            Time.SkipDays(TimeSpan.FromDays(7) + TimeSpan.FromMinutes(1));
+            foreach (var (game, _, pass) in passes.Skip(1))
+                Assert.Contains(pass.uid, game.Await<Not_ExpiredItem>().itemChangeData!.RemovedItemUIDs);
+        }
+        // Hers goes once her saves go through again.
+        var (ann, _, hers) = passes[0];
+        Assert.Contains(hers.uid, ann.Await<Not_ExpiredItem>().itemChangeData!.RemovedItemUIDs);
+    }
+
+    [Fact]
     public void A_pass_that_lapsed_while_the_player_was_away_is_gone_when_they_arrive()
     {
         var (game, group) = Play(name: "Absent");
