@@ -556,12 +556,21 @@ internal sealed partial class GuildFeature(
                 || (member.groupLevel == player.Team.Level && member.fightingPower == player.Team.Power)
             )
                 continue;
-            game.Change(change =>
+            // Each member's row on its own: one that cannot be saved is tried again in the next look, and keeps the
+            // rows of the members after it from going stale.
+            try
             {
-                Refresh(member, change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid), online: true);
-                Save(guild);
-                Announce(guild, change, changed: member);
-            });
+                game.Change(change =>
+                {
+                    Refresh(member, change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid), online: true);
+                    Save(guild);
+                    Announce(guild, change, changed: member);
+                });
+            }
+            catch (Exception error)
+            {
+                Log.Error($"The guild's row of {player.Group.nickname} could not be brought up to date.", error);
+            }
         }
     }
 

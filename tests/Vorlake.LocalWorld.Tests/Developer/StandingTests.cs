@@ -32,4 +32,39 @@ public sealed class StandingTests : DeveloperWorldTest
         var after = egret.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
         Assert.Equal(20, after.rankdatas.Single(row => row.groupuid == group.groupuid).grouplevel);
     }
+
+    [Fact]
+    public void A_guilds_rows_are_kept_current_though_another_guilds_member_about_cannot_be_saved()
+    {
+        var developers = new[] { "Dora", "Devon" }.Select(name => GetToken($"secret-of-{name}").useruid);
+        File.WriteAllText(Path.Join(Options.DataFolder, "developers.json"), $"[{string.Join(", ", developers)}]");
+        Restart();
+        var (dora, dorasGroup) = Play(name: "Dora");
+        var (devon, devonsGroup) = Play(name: "Devon");
+        var (ann, annsGroup) = Play(name: "Ann");
+        foreach (var (founder, name) in new[] { (dora, "Heronry"), (devon, "Stiltwalk") })
+        {
+            founder.Get(new Dev_Req_AddItem(new ItemSimple(GuidOf<ItemInfo>("gold"), 1000)));
+            founder.Get(new Req_CreateGuild(name, 0, 1, "Birds of the reeds.", "", 1, true));
+        }
+        ann.Get(new Req_JoinGuild(ann.Get(new Req_SearchGuild("Heronry")).guilds.Single().guilduid));
+
+        // Dora's guild cannot tell Ann of Dora's new level; Devon's guild hears of his all the same.
+        using (FailingSaves(of: annsGroup.groupuid))
+        {
+            foreach (var (developer, group) in new[] { (dora, dorasGroup), (devon, devonsGroup) })
+            {
+                var company = group.inventory.Single(item => item.Definition.type == ItemInfo.ItemType.Group);
+                developer.Get(new Dev_Req_SetItem(company.uid, 20, company.grade, 0, 0, 0));
+            }
+            devon.Heard.Clear();
+            for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(50))
+            {
+                devon.CountArrived<Not_UpdateGuild>();
+                if (devon.Heard.OfType<Not_UpdateGuild>().Any(notice => notice.memeberChangeData?.groupLevel == 20))
+                    break;
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "Devon's guild never heard of his new level.");
+            }
+        }
+    }
 }
