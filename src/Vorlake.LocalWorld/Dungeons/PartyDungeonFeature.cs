@@ -471,21 +471,21 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
             match.Cleared.Add(stage.StageGuid);
         if (result.clear && at >= 0 && at + 1 < chain.Count)
         {
-            game.Change(change =>
-            {
-                foreach (var player in runners.Select(change.Of))
+            ForRunners(
+                runners,
+                player =>
                 {
                     player.Tell(new Not_PartyDungeonStageResult(region, result));
                     TravelFeature.Enter(player, chain[at + 1]);
                 }
-            });
+            );
             return;
         }
 
         var playtime = (int)(Clock.Monotonic - match.Started).TotalSeconds;
-        game.Change(change =>
-        {
-            foreach (var player in runners.Select(change.Of))
+        ForRunners(
+            runners,
+            player =>
             {
                 var run = player.Run!;
                 run.Verdict ??= result;
@@ -503,6 +503,38 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
                     player.Tell(new Not_PartyDungeonStageResult(region, result));
                 player.Tell(new Not_PartyDungeonResult(result));
             }
-        });
+        );
+    }
+
+    /// <summary>
+    /// Makes a change of each runner, all in one. Should that fail, as when one of them cannot be saved, each is made
+    /// apart, so that the one keeps none of the others from going on or from their pay.
+    /// </summary>
+    private void ForRunners(List<Session> runners, Action<Player> change)
+    {
+        try
+        {
+            game.Change(made =>
+            {
+                foreach (var player in runners.Select(made.Of))
+                    change(player);
+            });
+            return;
+        }
+        catch (Exception error) when (runners.Count > 1)
+        {
+            Log.Error("A party's run could not go on for all its runners at once; each goes on apart.", error);
+        }
+        foreach (var runner in runners)
+        {
+            try
+            {
+                game.Transact(runner, change);
+            }
+            catch (Exception error)
+            {
+                Log.Error($"{runner.Player?.Group.nickname} could not go on with a party's run.", error);
+            }
+        }
     }
 }

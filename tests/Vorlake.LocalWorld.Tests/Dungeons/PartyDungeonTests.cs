@@ -285,6 +285,46 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Theory]
+    [InlineData("the gate")]
+    [InlineData("the crypt")]
+    public void One_of_a_run_who_cannot_be_saved_keeps_the_other_from_neither_the_next_stage_nor_the_pay(string cleared)
+    {
+        var (host, ann, bob, gate) = TwoAtTheGate();
+        var ended = gate;
+        if (cleared == "the crypt")
+        {
+            ann.Game.Heard.Clear();
+            bob.Game.Heard.Clear();
+            host.Send(new Relay.Not_DungeonStageResult(gate, new() { clear = true }));
+            ended = ann.Game.Await<Ack_EnterField>().channeluid!;
+            bob.Game.Await<Ack_EnterField>();
+            Enter(host, ended, ann, bob);
+        }
+        ann.Game.Heard.Clear();
+        bob.Game.Heard.Clear();
+
+        using (FailingSaves(of: ann.Group.groupuid))
+        {
+            host.Send(new Relay.Not_DungeonStageResult(ended, new() { clear = true, damageResult = 70 }));
+            if (cleared == "the gate")
+            {
+                Assert.Equal(Stage("barrow_crypt"), bob.Game.Await<Ack_EnterField>().address);
+                return;
+            }
+            Assert.True(bob.Game.Await<Not_PartyDungeonResult>().dungeonResult?.clear);
+            var claim = new InstanceDungeonClear
+            {
+                dungeonid = 4,
+                stageid = 1,
+                clear = true,
+            };
+            var paid = bob.Game.Get(new Req_ResultInstanceDungeon(claim, [], []));
+            Assert.Equal((true, 70.0), (paid.isFirstClear, paid.instanceDungeonClearInfo!.totalDamage));
+            Assert.NotEmpty(paid.rewards);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_party_whose_host_is_lost_goes_on_together_on_another_or_each_alone(bool spareHost)
