@@ -18,7 +18,7 @@ internal static class DeveloperQuests
             (player, request) =>
             {
                 var state = player.Quests.Get(request.questuid);
-                FinishSteps(state);
+                player.Quests.FinishByHand(state);
                 player.Tell(new Not_QuestUpdated([QuestLog.Snapshot(state)], []));
             }
         );

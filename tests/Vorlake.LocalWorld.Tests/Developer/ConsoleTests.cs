@@ -80,6 +80,26 @@ public sealed class ConsoleTests : DeveloperWorldTest
     }
 
     [Fact]
+    public void Steps_finished_by_hand_stay_finished_where_they_would_stand_at_what_the_player_has()
+    {
+        var (game, _) = PlayAsDeveloper();
+        // The ledger's steps stand at whether two jobs of the board are done, and neither is.
+        var guid = GuidOf<QuestInfo>("board_keepers_ledger");
+        QuestState Ledger() => game.Get(new Req_QuestList()).quests.Single(state => state.questGuid == guid);
+        var ledger = Assert.Single(game.Get(new Dev_Req_AcceptQuest(guid)).quests);
+        Assert.All(ledger.subQuests, step => Assert.Equal(0, step.count));
+
+        game.Send(new Dev_Req_AllSubQuestComplete(ledger.uid));
+        Assert.All(Ledger().subQuests, step => Assert.Equal(1, step.count));
+
+        Restart();
+        (game, _) = Play(name: "Devon");
+        Assert.All(Ledger().subQuests, step => Assert.Equal(1, step.count));
+        game.Get(new Req_CompleteQuest(ledger.uid, false));
+        Assert.Contains(guid, game.Get(new Req_RefreshQuestList()).completedQuests);
+    }
+
+    [Fact]
     public void A_quest_set_done_by_hand_opens_what_follows_it_at_once_and_one_held_is_given_up()
     {
         var (game, _) = PlayAsDeveloper();

@@ -38,15 +38,28 @@ internal sealed partial class QuestLog
 
     public void RefreshStandingSteps()
     {
+        var byHand = player.Record.StepsFinishedByHand;
+        byHand.RemoveAll(uid => !Held.Exists(state => state.subQuests.Exists(step => step.uid == uid)));
         foreach (var state in Held)
         {
             foreach (var step in state.subQuests)
             {
-                if (step.trigger is { } wanted && Standing(wanted) is { } count)
+                if (step.trigger is { } wanted && !byHand.Contains(step.uid) && Standing(wanted) is { } count)
                     SetCount(state, step, count);
             }
         }
         RefreshExpeditions();
+    }
+
+    /// <summary>Finishes every step of a quest by hand, where it stays finished whatever the player has.</summary>
+    public void FinishByHand(QuestState state)
+    {
+        foreach (var step in state.subQuests)
+        {
+            step.count = Math.Max(step.count, step.subQuestInfo?.count ?? 0);
+            if (!player.Record.StepsFinishedByHand.Contains(step.uid))
+                player.Record.StepsFinishedByHand.Add(step.uid);
+        }
     }
 
     /// <summary>How far the player's state meets a requirement; null for one that counts happenings.</summary>

@@ -92,6 +92,12 @@ internal sealed partial class PlayerRecord
     /// </summary>
     public long DeveloperClockAhead;
 
+    /// <summary>
+    /// The uids of the steps of held quests that a developer has finished by hand. Such a step stays finished though it
+    /// would otherwise stand at what the player has, such as the quests that they have done.
+    /// </summary>
+    public List<long> StepsFinishedByHand = [];
+
     /// <summary>The version of the layout that saves are written in: 2 frames the parts of hand-written records too.</summary>
     private const long Version = 2;
 
