@@ -1,6 +1,8 @@
+using Vorlake.LocalWorld.Tests.Developer;
+
 namespace Vorlake.LocalWorld.Tests.Board;
 
-public sealed class BoardTests : WorldTest
+public sealed class BoardTests : DeveloperWorldTest
 {
     private const string Board = QuestDataManager.BoardQuestNPCID;
 
@@ -79,6 +81,51 @@ public sealed class BoardTests : WorldTest
         Assert.Equal(BoardQuest.State.Completed, Offer(game).Single(entry => entry.questguid == cull).state);
         Assert.Equal(ErrorCode.InvalidQuestGuid, game.Ask(new Req_AcceptQuest(cull)).err);
         game.Get(new Req_AcceptQuest(fourth.questguid));
+    }
+
+    /// <summary>A job that the board offers and the player does not hold, pinning new ones for gold if need be.</summary>
+    private static BoardQuest Open(Link game)
+    {
+        bool IsOpen(BoardQuest entry) =>
+            entry.state == BoardQuest.State.Normal
+            && !game.Get(new Req_QuestList()).quests.Exists(state => state.questGuid == entry.questguid);
+        return Offer(game).Find(IsOpen)
+            ?? game.Get(new Req_ForceRefreshBoardQuestList(Board, false, false, false)).boardQuests.First(IsOpen);
+    }
+
+    private static QuestState Take(Link game) =>
+        Assert.Single(game.Get(new Req_AcceptQuest(Open(game).questguid)).quests);
+
+    /// <summary>Finishes a job's steps by the console and hands it in, which spends one of the day's plays.</summary>
+    private static void HandIn(Link game, QuestState job)
+    {
+        game.Send(new Dev_Req_AllSubQuestComplete(job.uid));
+        game.Get(new Req_CompleteQuest(job.uid, false));
+    }
+
+    private static ErrorCode TryToTakeAnother(Link game) => game.Ask(new Req_AcceptQuest(Open(game).questguid)).err;
+
+    [Fact]
+    public void No_job_is_taken_beyond_the_days_plays_counting_those_promised_to_the_jobs_held()
+    {
+        var (game, _) = PlayAsDeveloper();
+        game.Get(new Dev_Req_AddItem(new ItemSimple(GuidOf<ItemInfo>("gold"), 10000)));
+        var plays = PlayCountInfoManager.instance.Find(PlayCountInfo.Type.BoardQuest, 0)!.initialCount;
+        for (var done = 0; done < plays - 2; done++)
+            HandIn(game, Take(game));
+
+        // Two plays are left, and the board lets three be held: two are taken, and a third is not.
+        var first = Take(game);
+        var second = Take(game);
+        Assert.Equal(ErrorCode.OverCountCompleteQuestPerDay, TryToTakeAnother(game));
+        HandIn(game, first);
+        Assert.Equal(ErrorCode.OverCountCompleteQuestPerDay, TryToTakeAnother(game));
+        HandIn(game, second);
+        Assert.Equal(ErrorCode.OverCountCompleteQuestPerDay, TryToTakeAnother(game));
+
+        // The board's reset gives the day's plays back.
+        Time.SkipDays(TimeSpan.FromDays(1));
+        Take(game);
     }
 
     [Fact]
