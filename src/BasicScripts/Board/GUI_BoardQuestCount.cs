@@ -23,6 +23,15 @@ public sealed class GUI_BoardQuestCount : Component
     public readonly Signal OnAcceptable = new();
     public readonly Signal OnEmpty = new();
 
+    /// <summary>
+    /// Raised after the event of the jobs held when no more may be taken today: every play of the day is spent, or
+    /// promised to the jobs held. The world refuses a job taken beyond them.
+    /// </summary>
+    public readonly Signal OnDoneForToday = new();
+
+    /// <summary>Whether no more jobs may be taken today.</summary>
+    public bool IsDoneForToday => BoardQuestMaxCount > 0 && BoardQuestLeftToTake == 0;
+
     public List<QuestState> BoardQuestStates =>
         QuestAcceptor.Current is null
             ? []
@@ -46,6 +55,8 @@ public sealed class GUI_BoardQuestCount : Component
             : held < BoardQuestAcceptLimit ? OnAcceptable
             : OnFull
         ).Raise();
+        if (IsDoneForToday)
+            OnDoneForToday.Raise();
     }
 
     protected override void OnEnabled()

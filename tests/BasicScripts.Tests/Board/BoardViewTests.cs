@@ -37,6 +37,8 @@ public sealed class BoardViewTests : PlayerStateTest
         counter.OnEmpty.Add(() => told.Add("empty"));
         counter.OnAcceptable.Add(() => told.Add("room"));
         counter.OnFull.Add(() => told.Add("full"));
+        // Without a count of the day's plays there is no end to them.
+        counter.OnDoneForToday.Add(() => told.Add("done"));
 
         foreach (var held in (string[])["tale", "job_a", "job_b"])
         {
@@ -69,6 +71,49 @@ public sealed class BoardViewTests : PlayerStateTest
         counter.Refresh();
 
         Assert.Equal("9/10", plays.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 1, new[] { "room" })]
+    [InlineData(1, 0, new[] { "empty" })]
+    [InlineData(1, 1, new[] { "room", "done" })]
+    [InlineData(2, 0, new[] { "empty", "done" })]
+    public void The_counter_tells_that_the_day_is_done_once_its_plays_are_spent_or_promised_to_jobs_held(
+        int spent,
+        int held,
+        string[] expected
+    )
+    {
+        PlayCountInfoManager.instance.infos =
+        [
+            new()
+            {
+                m_type = PlayCountInfo.Type.BoardQuest,
+                m_id = 0,
+                initialCount = 2,
+            },
+        ];
+        GameSaveData.instance.playCountManager.UpdateData(
+            new PlayCountData
+            {
+                type = PlayCountInfo.Type.BoardQuest,
+                id = 0,
+                playCount = spent,
+            }
+        );
+        if (held > 0)
+            Tracker.ApplyServerData([State("job_a", uid: 7)], null, forceRefresh: true);
+        Sandbox.Run(0.5f);
+        var counter = Spawn(new GUI_BoardQuestCount());
+        var told = new List<string>();
+        counter.OnEmpty.Add(() => told.Add("empty"));
+        counter.OnAcceptable.Add(() => told.Add("room"));
+        counter.OnFull.Add(() => told.Add("full"));
+        counter.OnDoneForToday.Add(() => told.Add("done"));
+
+        counter.Refresh();
+
+        Assert.Equal(expected, told);
     }
 
     [Fact]
