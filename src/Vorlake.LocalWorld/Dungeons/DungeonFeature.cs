@@ -7,7 +7,9 @@ internal static class DungeonFeature
 {
     public static void AddTo(GameService game, RankingFeature rankings)
     {
-        game.Hear<Req_EnterInstanceDungeon>((player, request) => Enter(player, request.dungeonid, request.stageid));
+        game.Hear<Req_EnterInstanceDungeon>(
+            (player, request) => Enter(game, player, request.dungeonid, request.stageid)
+        );
         game.Serve<Req_ResultInstanceDungeon>(
             (player, request, change) =>
                 Finish(
@@ -181,8 +183,12 @@ internal static class DungeonFeature
     }
 
     /// <summary>A dungeon that has no matching: whoever asks goes in alone.</summary>
-    public static void EnterAlone(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage) =>
-        Enter(player, dungeon.id, stage.id);
+    public static void EnterAlone(
+        GameService game,
+        Player player,
+        InstanceDungeonInfo dungeon,
+        InstanceDungeonStage stage
+    ) => Enter(game, player, dungeon.id, stage.id);
 
     /// <summary>A dungeon of the tables and one of its stages, which must lie in a stage of the atlas.</summary>
     public static (InstanceDungeonInfo Dungeon, InstanceDungeonStage Stage) Find(int dungeonid, int stageid)
@@ -197,10 +203,11 @@ internal static class DungeonFeature
         return (dungeon, stage);
     }
 
-    private static void Enter(Player player, int dungeonid, int stageid)
+    private static void Enter(GameService game, Player player, int dungeonid, int stageid)
     {
         var (dungeon, stage) = Find(dungeonid, stageid);
         Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
+        RequireNotMatching(game, player);
         // The guild's boss is met only with a ticket of the guild's.
         Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);
         RequireAdmission(player, dungeon, stage);
@@ -218,6 +225,10 @@ internal static class DungeonFeature
         player.Tell(new Ack_EnterInstanceDungeon(ErrorCode.OK));
         TravelFeature.Enter(player, stage.address!);
     }
+
+    /// <summary>One who waits to be matched for a party dungeon sets out with the group, and for nothing else meanwhile.</summary>
+    public static void RequireNotMatching(GameService game, Player player) =>
+        Require(!game.IsMatchingForPartyDungeon(player.Group.groupuid), ErrorCode.CanNotEnterDuringPartyMatching);
 
     /// <param name="plays">The plays that must be left; none are asked of a dungeon that does not count them.</param>
     public static void RequireAdmission(

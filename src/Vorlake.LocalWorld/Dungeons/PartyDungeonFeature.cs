@@ -27,6 +27,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     public static void AddTo(GameService game, Parties parties, RankingFeature rankings)
     {
         var feature = new PartyDungeonFeature(game, parties, rankings);
+        game.IsMatchingForPartyDungeon = feature.IsMatching;
         game.Serve<Req_EnterPartyDungeon>(feature.Enter);
         game.Serve<Req_StartDirectPartyDungeon>(feature.StartDirect);
         game.Hear<Req_CancelMatchingPartyDungeon>((player, _, change) => feature.Cancel(player, change));
@@ -46,7 +47,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         // Other dungeons have no matching: whoever asks goes in alone.
         if (dungeon.type != Kind.PartyDungeon)
         {
-            DungeonFeature.EnterAlone(player, dungeon, stage);
+            DungeonFeature.EnterAlone(game, player, dungeon, stage);
             return new Ack_EnterPartyDungeon(ErrorCode.OK, player.TakeChanges());
         }
 

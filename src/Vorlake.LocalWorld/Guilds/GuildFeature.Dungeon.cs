@@ -53,6 +53,7 @@ internal sealed partial class GuildFeature : IGuildDungeon
         var member = MemberOf(guild, player);
         var dungeon = Dungeon ?? throw new Refusal(ErrorCode.ThereIsNoInstanceDungeonInfo);
         Require(player.Run is not { IsOver: false } && player.Place.IsField, ErrorCode.AlreadyEnteredStage);
+        DungeonFeature.RequireNotMatching(game, player);
         var state = DungeonStateOf(guild);
         var attacker = state.currentAttackMemberuid;
         Require(

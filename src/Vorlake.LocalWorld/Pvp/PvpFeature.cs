@@ -267,6 +267,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
     private void Start(Player player, Req_StartPVP request, WorldChange change)
     {
         var ranking = PvpRules.Ranking;
+        DungeonFeature.RequireNotMatching(game, player);
         Require(parties.Of(player.Group.groupuid) is not { Members.Count: > 1 }, ErrorCode.CanNotEnterDuringParty);
         Require(player.Run is not { IsOver: false }, ErrorCode.CanNotEnterDuringPartyMatching);
         Require(player.Match is not { IsSettled: false }, ErrorCode.CanNotEnterDuringPVP);

@@ -23,6 +23,35 @@ public sealed class DungeonRunTests : DungeonWorldTest
         Assert.Equal(Stage("fen_3"), game.Await<Ack_EnterField>().address);
     }
 
+    [Fact]
+    public void One_who_waits_to_be_matched_for_the_barrow_goes_into_no_other_dungeon_nor_the_ring_until_they_cancel()
+    {
+        var (game, group) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        // The ring is fought on a host, which comes once the fen's hunting is done: a host's fields trust no claim.
+        StartHost();
+        var heroes = group.inventory.Where(item => item.Definition.type == ItemInfo.ItemType.Character).ToList();
+        game.Get(new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0));
+        var ladder = PVPDataManager.instance.rankingguid;
+        var offered = game.Get(
+            new Req_RankingRandomTarget(ladder, false, Packet.CommonEnum.PVPPlayerListUpdateType.CurrentList)
+        ).rankings[0];
+        var challenge = new Req_StartPVP(new(), new(), offered.uid, 0);
+
+        game.Get(new Req_EnterPartyDungeon(4, 1, directPlay: false));
+        Assert.Equal(
+            [ErrorCode.CanNotEnterDuringPartyMatching, ErrorCode.CanNotEnterDuringPartyMatching],
+            [game.Ask(EnterTheBeacon).err, game.Ask(new Req_EnterPartyDungeon(1, 1, directPlay: true)).err]
+        );
+        Assert.Equal(ErrorCode.CanNotEnterDuringPartyMatching, game.Ask(challenge).err);
+
+        game.Heard.Clear();
+        game.Send(new Req_CancelMatchingPartyDungeon());
+        Assert.Equal(PartyDungeonEnterState.None, game.Await<Not_UpdatePartyDungeonState>().state);
+        Assert.Equal(ErrorCode.OK, game.Ask(challenge).err);
+    }
+
     [Theory]
     [InlineData("signs in again", false)]
     [InlineData("the world stops", false)]

@@ -239,6 +239,12 @@ internal sealed class GameService
     /// <summary>The guild dungeon, which hosts and the dungeons' results report to; none until guilds are kept.</summary>
     public IGuildDungeon? GuildDungeon { get; set; }
 
+    /// <summary>
+    /// Whether a player, by group uid, waits in a party dungeon's matching: that keeps them out of other dungeons and
+    /// of the ring until they have set out or left it. Nobody is, until party dungeons are kept.
+    /// </summary>
+    public Func<long, bool> IsMatchingForPartyDungeon { get; set; } = static _ => false;
+
     /// <summary>What the world's keeper has barred players from.</summary>
     public PenaltyBook Penalties { get; set; } = PenaltyBook.None;
 
