@@ -243,6 +243,11 @@ internal static class DungeonFeature
             dungeon.enterQuestGuid == "" || player.Quests.Completed.Contains(dungeon.enterQuestGuid),
             ErrorCode.PrevQuestNotCompleted
         );
+        // A stage may wait on a quest of its own, as its card tells.
+        Require(
+            stage.questguid == "" || player.Quests.Completed.Contains(stage.questguid),
+            ErrorCode.PrevQuestNotCompleted
+        );
         Require(
             dungeon.enterWeekFlag == 0 || dungeon.IsOpenOn(Clock.UtcNow.DayOfWeek),
             ErrorCode.WeeklyDungeonNotMatchDayOfWeek

@@ -24,6 +24,35 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_stage_that_waits_on_a_quest_opens_once_the_quest_is_done()
+    {
+        var (game, _) = Play("shore_1");
+        Req_EnterInstanceDungeon Enter(int stage) => new(94, stage, Stage("shore_1"));
+        game.Ask(Enter(1));
+        game.Get(
+            new Req_ResultInstanceDungeon(
+                new()
+                {
+                    dungeonid = 94,
+                    stageid = 1,
+                    clear = true,
+                },
+                [],
+                []
+            )
+        );
+        game.Get(new Req_ReturnToBackupPosition());
+
+        Assert.Equal(ErrorCode.PrevQuestNotCompleted, game.Ask(Enter(2)).err);
+
+        var hunt = game.Get(new Req_AcceptQuest(GuidOf<QuestInfo>("trial_hunt"))).quests.Single();
+        Kill(game, "shore_1_redcap_1");
+        Kill(game, "shore_1_redcap_1");
+        game.Get(new Req_CompleteQuest(hunt.uid, false));
+        Assert.Equal(ErrorCode.OK, game.Ask(Enter(2)).err);
+    }
+
+    [Fact]
     public void One_who_waits_to_be_matched_for_the_barrow_goes_into_no_other_dungeon_nor_the_ring_until_they_cancel()
     {
         var (game, group) = Play("fen_3");
