@@ -212,7 +212,11 @@ internal static class DungeonFeature
         Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);
         RequireAdmission(player, dungeon, stage);
         if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
+        {
+            // The tower is climbed alone: a party would go without its member.
+            Require(game.Parties.Of(player.Group.groupuid) is null, ErrorCode.CannotEnterTowerduringParty);
             TowerFeature.RequireLineUp(player, dungeon);
+        }
 
         if (dungeon.enterTicket is { } ticket)
             player.Bag.Pay([ticket], ErrorCode.LackOfTickets);

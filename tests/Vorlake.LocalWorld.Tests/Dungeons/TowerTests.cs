@@ -61,6 +61,24 @@ public sealed class TowerTests : DungeonWorldTest
     }
 
     [Fact]
+    public void The_tower_is_not_climbed_in_a_party()
+    {
+        var (game, group) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        game.Get(ToTower(ItemOf(group, "wren"), "main"));
+        var (friend, friendsGroup) = Play("fen_3", "Bob");
+        game.Get(new Req_InviteParty(friendsGroup.groupuid));
+        friend.Get(new Req_AcceptParty(group.groupuid));
+
+        Assert.Equal(ErrorCode.CannotEnterTowerduringParty, game.Ask(Climb(1)).err);
+        Assert.Equal(ErrorCode.CannotEnterTowerduringParty, game.Ask(new Req_EnterPartyDungeon(3, 1, true)).err);
+
+        game.Get(new Req_LeaveParty());
+        game.Get(Climb(1));
+    }
+
+    [Fact]
     public void The_tower_fields_its_own_line_up_whose_wounds_last_from_floor_to_floor_until_the_climb_starts_over()
     {
         var (game, group) = Play("fen_3");
