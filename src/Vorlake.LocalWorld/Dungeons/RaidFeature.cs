@@ -14,7 +14,7 @@ internal static class RaidFeature
 
     public static void AddTo(GameService game, RaidRanks ranks, PlayerStore players)
     {
-        game.Hear<Req_StartRaid>(Start);
+        game.Hear<Req_StartRaid>((player, request) => Start(game, player, request));
         game.Serve<Req_RaidResult>((player, request) => Finish(player, request, ranks));
         game.Serve<Req_SelectRaidRanks>((player, request) => Select(player, request, ranks));
         // A raid that its player leaves the game in is spent, as one walked out of is; one that the world's stop or
@@ -77,11 +77,12 @@ internal static class RaidFeature
     /// Starts a raid at a level from the first to the one that the player has reached. The way back is where the
     /// player stands, which the world knows itself: the address that the client sends is not taken.
     /// </summary>
-    private static void Start(Player player, Req_StartRaid request)
+    private static void Start(GameService game, Player player, Req_StartRaid request)
     {
         var raid = TimeRankInfoManager.Get(request.id) ?? throw new Refusal(ErrorCode.TimeRankNoInfo);
         var stage = Atlas.StageOf(new DungeonAddress(raid.dungeonGuid)) ?? throw new Refusal(ErrorCode.TimeRankNoInfo);
         Require(player.Run is not { IsOver: false } && LevelIn(player) is null, ErrorCode.AlreadyEnteredStage);
+        DungeonFeature.RequireNotMatching(game, player);
         Require(player.Place.IsField && !Atlas.IsInstanced(player.Place), ErrorCode.CannotThisActionInCurrStage);
         Require(Conditions.AreMet(TimeRankInfoManager.instance.conditiondata, player), ErrorCode.NotEnoughGroupLevel);
         var reached = Math.Min(Math.Max((int)PlayDataOf(player, raid.id).currLevel, 1), raid.maxLevel);

@@ -53,6 +53,23 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_raid_waits_until_its_player_is_no_longer_matched_for_the_barrow()
+    {
+        var (game, _) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        var raid = new Req_StartRaid(1, 1, Stage("fen_3"));
+
+        game.Get(new Req_EnterPartyDungeon(4, 1, directPlay: false));
+        Assert.Equal(ErrorCode.CanNotEnterDuringPartyMatching, game.Ask(raid).err);
+
+        game.Heard.Clear();
+        game.Send(new Req_CancelMatchingPartyDungeon());
+        Assert.Equal(PartyDungeonEnterState.None, game.Await<Not_UpdatePartyDungeonState>().state);
+        Assert.Equal(ErrorCode.OK, game.Ask(raid).err);
+    }
+
+    [Fact]
     public void One_who_waits_to_be_matched_for_the_barrow_goes_into_no_other_dungeon_nor_the_ring_until_they_cancel()
     {
         var (game, group) = Play("fen_3");
