@@ -63,11 +63,24 @@ internal sealed class MarketFeature(MarketStore market)
         if (Clock.Monotonic - lastExpiryRound < ExpiryRound)
             return;
         lastExpiryRound = Clock.Monotonic;
-        game.Change(change =>
+        var now = UtcDateTime.Now;
+        // Each seller on their own: one who cannot be saved keeps theirs on sale until a later round, and keeps nobody
+        // else from taking back what did not sell.
+        foreach (var seller in market.SellersDue(now))
         {
-            foreach (var listing in market.ExpireDue(UtcDateTime.Now))
-                change.Find(listing.Seller)?.Tell(new Not_TradeItemStateChanged(listing.Trade));
-        });
+            try
+            {
+                game.Change(change =>
+                {
+                    foreach (var listing in market.ExpireDue(now, seller))
+                        change.Find(seller)?.Tell(new Not_TradeItemStateChanged(listing.Trade));
+                });
+            }
+            catch (Exception error)
+            {
+                Log.Error($"The listings of seller {seller} that ran out could not be closed.", error);
+            }
+        }
     }
 
     private static UserMarketSetting Rules

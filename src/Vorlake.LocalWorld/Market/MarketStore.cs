@@ -146,6 +146,16 @@ internal sealed class MarketStore
         );
     }
 
+    /// <summary>The players who have listings whose time ran out unsold, and that are not yet marked so.</summary>
+    public List<long> SellersDue(UtcDateTime now) =>
+        database.All(
+            row => row.GetInt64(0),
+            "SELECT DISTINCT seller FROM market_listings WHERE state = $1 AND expire <= $2 AND seller <> $3 ORDER BY seller",
+            (int)ETradeState.Selling,
+            now.Ticks,
+            Resident
+        );
+
     /// <summary>
     /// Marks the players' listings whose time ran out unsold, of one seller or of all, as over, and gives them as they
     /// now stand. The resident's wares are not among them: they are taken away instead.

@@ -118,6 +118,35 @@ public sealed class MarketTests : WorldTest
         Assert.Empty(Mine(heron));
     }
 
+    [Fact]
+    public void What_ran_out_is_over_for_each_seller_about_though_one_of_them_cannot_be_saved()
+    {
+        Gifts("""{ "red_cap": 10 }""", """{ "red_cap": 10 }""");
+        var (heron, heronG) = PlayWith("Heron", """{ "red_cap": 10 }""");
+        var (egret, egretG) = PlayWith("Egret", """{ "red_cap": 10 }""");
+        heron.Get(new Req_ApplyTradeItem(Held(heronG, "red_cap").uid, 1, new Price(Gold, 5), false));
+        var his = heron.Await<Not_TradeItemStateChanged>().tradeItemData!.tradeuid;
+        egret.Get(new Req_ApplyTradeItem(Held(egretG, "red_cap").uid, 1, new Price(Gold, 5), false));
+        var hers = egret.Await<Not_TradeItemStateChanged>().tradeItemData!.tradeuid;
+        var held = Count(egretG, "red_cap");
+        heron.Heard.Clear();
+        egret.Heard.Clear();
+
+        using (FailingSaves(of: heronG.groupuid))
+        {
+            Time.SkipDays(UserMarketSetting.instance.SellPeriod + TimeSpan.FromMinutes(1));
+            var over = egret.Await<Not_TradeItemStateChanged>().tradeItemData!;
+            Assert.Equal((hers, ETradeState.Expired), (over.tradeuid, over.state));
+            var back = egret.Get(new Req_RetrieveTradeItem(hers));
+            Assert.Equal(held + 1, ItemOf(back.itemChangeData, "red_cap").Count);
+        }
+        // His is over once his saves go through again.
+        Assert.Empty(heron.Heard.OfType<Not_TradeItemStateChanged>());
+        Time.Skip(TimeSpan.FromSeconds(5));
+        var gone = heron.Await<Not_TradeItemStateChanged>().tradeItemData!;
+        Assert.Equal((his, ETradeState.Expired), (gone.tradeuid, gone.state));
+    }
+
     [Theory]
     [InlineData("another's item", 1, 21, "gold", ErrorCode.ThereIsNoItemForSell)]
     [InlineData("a potion at hand", 1, 50, "gold", ErrorCode.CanNotApplyEquipedItemToMarket)]
