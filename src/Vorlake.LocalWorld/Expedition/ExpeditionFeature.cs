@@ -28,10 +28,20 @@ internal static class ExpeditionFeature
     private static void TellOfReturns(GameService game)
     {
         var now = UtcDateTime.Now;
+        // Each player on their own: one whose save fails hears of their team in a later pass, and keeps nobody after
+        // them from hearing of theirs.
         foreach (var session in game.Sessions.ToList())
         {
-            if (session.Player?.Quests.HasTeamBack(now) == true)
+            if (session.Player?.Quests.HasTeamBack(now) != true)
+                continue;
+            try
+            {
                 game.Transact(session, player => player.Quests.RefreshStandingSteps());
+            }
+            catch (Exception error)
+            {
+                Log.Error($"{session.Player.Group.nickname} could not be told that their team is back.", error);
+            }
         }
     }
 

@@ -52,6 +52,33 @@ public sealed class ExpeditionTests : WorldTest
     }
 
     [Fact]
+    public void Each_player_about_is_told_that_their_team_is_back_though_one_of_them_cannot_be_saved()
+    {
+        var (ann, bob) = (Send(Play(name: "Ann")), Send(Play(name: "Bob")));
+
+        using (FailingSaves(of: ann.Group.groupuid))
+        {
+            Time.SkipDays(TimeSpan.FromSeconds(31));
+            Assert.True(Back(bob.Game).IsComplete);
+        }
+        // Hers is told of once her saves go through again.
+        Assert.True(Back(ann.Game).IsComplete);
+
+        (Link Game, GroupData Group) Send((Link Game, GroupData Group) played)
+        {
+            played.Game.Get(new Req_BoardQuestList("ExpeditionQuest"));
+            played.Game.Get(
+                new Req_SendExpeditionTeam(Quest("expedition_driftwood"), ItemOf(played.Group, "expedition_team").uid)
+            );
+            played.Game.Heard.Clear();
+            return played;
+        }
+
+        static QuestState Back(Link game) =>
+            game.Await<Not_QuestUpdated>().quests.Single(state => state.questGuid == Quest("expedition_driftwood"));
+    }
+
+    [Fact]
     public void A_second_slot_bought_once_sends_a_second_team()
     {
         var (game, group) = Play();
