@@ -156,13 +156,26 @@ internal sealed class PowerRanking
         if (Clock.Monotonic - lookedOver < LookedOverEvery)
             return;
         lookedOver = Clock.Monotonic;
+        // Each row on its own: one that cannot be written is tried again in the next look over, and keeps the rows of
+        // those after it from going stale.
         foreach (var session in game.Sessions.ToList())
         {
             if (
-                session.Player is { } player
-                && written.GetValueOrDefault(player.Group.groupuid) != (player.Team.Power, player.Team.Level)
+                session.Player is not { } player
+                || written.GetValueOrDefault(player.Group.groupuid) == (player.Team.Power, player.Team.Level)
             )
+                continue;
+            try
+            {
                 game.Change(change => Write(change.Get(player.Group.groupuid, ErrorCode.ThereIsNoGroupData)));
+            }
+            catch (Exception error)
+            {
+                Log.Error(
+                    $"The power ranking's row of {player.Group.nickname} could not be brought up to date.",
+                    error
+                );
+            }
         }
     }
 

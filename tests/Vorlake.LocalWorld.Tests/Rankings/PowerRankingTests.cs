@@ -64,4 +64,34 @@ public sealed class PowerRankingTests : WorldTest
         var none = heron.Get(new Req_SelectRanking(PowerRanking.Guid, "", -1, 2));
         Assert.Equal((0, rows.totalrank, mine.rank), (none.rankings.Count, none.rankCount, none.myRankData!.rank));
     }
+
+    [Fact]
+    public void Those_about_are_ranked_as_they_now_stand_though_one_of_their_rows_cannot_be_written()
+    {
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        var (bob, bobsGroup) = Play("town_square", "Bob");
+        var (cid, _) = Play("town_square", "Cid");
+        var before = Row(bobsGroup.groupuid).power;
+
+        using (FailingWrites("power_ranks", of: $"NEW.groupuid = {annsGroup.groupuid}"))
+        using (Time.Hold())
+        {
+            // Both grow weaker without looking at the ranking, which the world looks over in a while.
+            ann.Get(new Req_UnequipItem(ItemOf(annsGroup, "worn_sword").uid, CharacterGroup.Default));
+            bob.Get(new Req_UnequipItem(ItemOf(bobsGroup, "worn_sword").uid, CharacterGroup.Default));
+            Time.Skip(TimeSpan.FromSeconds(2));
+            Row(bobsGroup.groupuid);
+            Assert.True(Row(bobsGroup.groupuid).power < before);
+        }
+        // Hers is written in a later look over, once it can be.
+        using (Time.Hold())
+        {
+            Time.Skip(TimeSpan.FromSeconds(2));
+            Row(annsGroup.groupuid);
+            Assert.Equal(Row(bobsGroup.groupuid).power, Row(annsGroup.groupuid).power);
+        }
+
+        PowerRankData Row(long groupuid) =>
+            cid.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).rankdatas.Single(row => row.groupuid == groupuid);
+    }
 }

@@ -177,14 +177,18 @@ public abstract class WorldTest : IDisposable
     /// <summary>
     /// Makes every save of a player fail, as a full disk would, or those of one group uid alone, until disposed.
     /// </summary>
-    protected IDisposable FailingSaves(long? of = null)
+    protected IDisposable FailingSaves(long? of = null) =>
+        FailingWrites("players", of is { } uid ? $"NEW.id = {uid}" : null);
+
+    /// <summary>Makes every change of a row of a store fail, as a full disk would, or of the rows that pass a test.</summary>
+    protected IDisposable FailingWrites(string table, string? of = null)
     {
         var connection = new SqliteConnection($"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=false");
         connection.Open();
-        var when = of is { } uid ? $"WHEN NEW.id = {uid} " : "";
+        var when = of is null ? "" : $"WHEN {of} ";
         Run(
             connection,
-            $"CREATE TRIGGER full_disk BEFORE UPDATE ON players {when}BEGIN SELECT RAISE(ABORT, 'disk full'); END"
+            $"CREATE TRIGGER full_disk BEFORE UPDATE ON {table} {when}BEGIN SELECT RAISE(ABORT, 'disk full'); END"
         );
         return new Ending(() =>
         {
