@@ -306,25 +306,39 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     private void Tick()
     {
         var now = Clock.Monotonic;
+        // Each group on its own: one whose change fails, as when one of its members cannot be saved, is as it was and
+        // is tried again in the next pass, and keeps no other group from its turn.
         foreach (var match in byMember.Values.Distinct().ToList())
         {
-            if (match.State == PartyDungeonEnterState.VoteForDirectEnter && now > match.VoteUntil)
+            try
             {
-                var silent = match.Players.First(member => !match.Agreed.Contains(member));
-                game.Change(change =>
-                {
-                    Keep(match, change);
-                    BackToWaiting(match, change, silent);
-                });
+                Tick(match, now);
             }
-            else if (
-                match.State == PartyDungeonEnterState.WaitForMatching
-                && match.Players.Count() == 1
-                && now - match.WaitingSince >= ResidentWait
-            )
+            catch (Exception error)
             {
-                game.Change(change => TakeResidents(match, change));
+                Log.Error("A group waiting for a party dungeon could not go on.", error);
             }
+        }
+    }
+
+    private void Tick(PartyMatch match, TimeSpan now)
+    {
+        if (match.State == PartyDungeonEnterState.VoteForDirectEnter && now > match.VoteUntil)
+        {
+            var silent = match.Players.First(member => !match.Agreed.Contains(member));
+            game.Change(change =>
+            {
+                Keep(match, change);
+                BackToWaiting(match, change, silent);
+            });
+        }
+        else if (
+            match.State == PartyDungeonEnterState.WaitForMatching
+            && match.Players.Count() == 1
+            && now - match.WaitingSince >= ResidentWait
+        )
+        {
+            game.Change(change => TakeResidents(match, change));
         }
     }
 

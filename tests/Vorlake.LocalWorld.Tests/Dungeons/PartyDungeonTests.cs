@@ -235,6 +235,23 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void A_lone_player_is_joined_by_a_resident_though_one_who_waited_first_elsewhere_cannot_be_saved()
+    {
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        var (bob, _) = Play("town_square", "Bob");
+        ann.Get(Match);
+        bob.Get(new Req_EnterPartyDungeon(93, 1, directPlay: false));
+        bob.Heard.Clear();
+
+        using (FailingSaves(of: annsGroup.groupuid))
+        {
+            Time.Skip(PartyDungeonFeature.ResidentWait);
+            var group = AwaitWhere<Not_StartEnterPartyDungeon>(bob, news => news.matchingGroupData?.members.Count == 2);
+            Assert.Equal(["Bob", "Osric"], group.matchingGroupData!.members.Select(member => member.nickname));
+        }
+    }
+
+    [Fact]
     public void A_hosted_run_goes_on_to_the_crypt_only_when_the_gate_is_cleared_and_pays_both_at_its_end()
     {
         var (host, ann, bob, gate) = TwoAtTheGate();
