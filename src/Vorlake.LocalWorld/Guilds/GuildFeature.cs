@@ -635,7 +635,7 @@ internal sealed partial class GuildFeature(
         foreach (var member in guild.members.Where(member => member.isJoinedMemeber && member.groupuid != except))
         {
             if (!game.Residents.Is(member.groupuid) && IsOnline(member.groupuid))
-                change.Get(member.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(notice);
+                change.TellOnline(member.groupuid, notice);
         }
     }
 

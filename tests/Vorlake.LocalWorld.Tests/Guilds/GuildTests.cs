@@ -546,6 +546,35 @@ public sealed partial class GuildTests : WorldTest
         Assert.Equal(ErrorCode.Guild_InviteUserNotExist, heron.Ask(new Req_SearchUserForGuild("Cran")).err);
     }
 
+    [Fact]
+    public void A_member_comes_and_goes_though_another_member_about_cannot_be_saved()
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
+        var egrets = egret
+            .Await<Not_JoinGuild>()
+            .guildData!.members.Single(member => member.groupuid == egretsGroup.groupuid);
+        heron.Heard.Clear();
+
+        // Heron, whose saves fail, still sees Egret go and come back, and Egret finds his guild as he comes.
+        using (FailingSaves(of: heronsGroup.groupuid))
+        {
+            egret.Dispose();
+            Told(GuildMember.State.Offline);
+            var back = Relog("Egret").Await<Not_SetGuild>().guildData!;
+            Assert.Contains(back.members, member => member.groupuid == egretsGroup.groupuid && member.isJoinedMemeber);
+            Told(GuildMember.State.Online);
+        }
+
+        void Told(GuildMember.State state) =>
+            Heard<Not_UpdateGuild>(
+                heron,
+                news =>
+                    news.memeberChangeData is { } row
+                    && row.guildMemberuid == egrets.guildMemberuid
+                    && row.state == state
+            );
+    }
+
     private static List<MailData> Invitations(Link game) =>
         Heard<Not_NewMail>(
             game,

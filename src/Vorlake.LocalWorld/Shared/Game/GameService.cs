@@ -29,7 +29,8 @@ internal sealed class GameService
         Developers = DeveloperList.LoadOrCreate(Path.Join(options.DataFolder, DeveloperList.FileName));
         Residents = new(database, players);
         changes = new(database, players, new(database)) { FindOnline = FindOnline, KeepsNoLetters = Residents.Is };
-        changes.Committed += Tell;
+        changes.Committed += (player, news) => Tell(player, news, saved: true);
+        changes.Heard += (player, news) => Tell(player, news, saved: false);
         server.AttachProxy(proxy);
         server.AttachStub(stub);
         // Each client is known by its address, which its seat is counted against.
@@ -264,11 +265,12 @@ internal sealed class GameService
     private Player? FindOnline(long groupuid) =>
         Sessions.FirstOrDefault(session => session.Player?.Group.groupuid == groupuid)?.Player;
 
-    private void Tell(Player player, News news)
+    private void Tell(Player player, News news, bool saved)
     {
         if (Sessions.FirstOrDefault(session => session.Player == player) is not { } session)
             return;
-        session.HasMovedUnsaved = false;
+        if (saved)
+            session.HasMovedUnsaved = false;
         news.Messages.ForEach(message => Send(session, message));
         Committed?.Invoke(session, player, news);
     }

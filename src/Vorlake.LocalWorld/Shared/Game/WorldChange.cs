@@ -11,6 +11,7 @@ internal sealed class WorldChange
     private readonly Dictionary<long, Handout> handed = [];
     private readonly List<Action> undoes = [];
     private readonly HashSet<object> kept = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<long, Bystander> bystanders = [];
     private readonly PlayerStore store;
     private readonly Func<long, Player?> findOnline;
 
@@ -33,6 +34,21 @@ internal sealed class WorldChange
 
     /// <summary>The player of a group uid, online or not.</summary>
     public Player Get(long groupuid, ErrorCode otherwise) => Find(groupuid) ?? throw new Refusal(otherwise);
+
+    /// <summary>
+    /// Tells a player who is online, once the change is committed, of what it did to others, without handing them out:
+    /// nothing of theirs is saved for it, so that one who cannot be saved keeps nobody else's change from going through.
+    /// One whom the change hands out as well hears it among the rest of their news. Nobody else hears it.
+    /// </summary>
+    public void TellOnline(long groupuid, IRmiMessage message)
+    {
+        if (handed.TryGetValue(groupuid, out var known))
+            known.Player.Tell(message);
+        else if (bystanders.TryGetValue(groupuid, out var bystander))
+            bystander.Messages.Add(message);
+        else if (findOnline(groupuid) is { } online)
+            bystanders[groupuid] = new(online, [message]);
+    }
 
     /// <summary>
     /// Puts back something that is held in memory beside the stores, should the change fail. The undoes run from the
@@ -86,12 +102,24 @@ internal sealed class WorldChange
     /// <summary>The players whom it has handed out, in that order.</summary>
     internal IEnumerable<Handout> Handed => handed.Values;
 
+    /// <summary>The players online whom it only tells, with what they are told, and whom it did not hand out.</summary>
+    internal IEnumerable<Bystander> Bystanders => bystanders.Values;
+
     private Player Hand(Player player, bool isOnline)
     {
-        if (!handed.TryGetValue(player.Group.groupuid, out var entry))
-            handed[player.Group.groupuid] = entry = new(player, isOnline) { Visit = player.Remember() };
+        var uid = player.Group.groupuid;
+        if (!handed.TryGetValue(uid, out var entry))
+        {
+            handed[uid] = entry = new(player, isOnline) { Visit = player.Remember() };
+            // What they were told before they were handed out comes first among their news.
+            if (bystanders.Remove(uid, out var told))
+                told.Messages.ForEach(player.Tell);
+        }
         return entry.Player;
     }
+
+    /// <summary>A player online who is only told of the change, and what.</summary>
+    internal sealed record Bystander(Player Player, List<IRmiMessage> Messages);
 
     /// <summary>A player whom the change has handed out, and whether that is the online copy.</summary>
     internal sealed record Handout(Player Player, bool IsOnline)

@@ -19,6 +19,9 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
     /// <summary>A change has been committed, and this online player is to hear of it.</summary>
     public event Action<Player, News>? Committed;
 
+    /// <summary>A change has been committed that this online player was only told of, and not saved for.</summary>
+    public event Action<Player, News>? Heard;
+
     /// <summary>Makes a change. One made inside another is part of it, and is committed with it.</summary>
     public void Make(Action<WorldChange> change)
     {
@@ -48,12 +51,16 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
         }
         foreach (var online in made.Handed.Where(player => player.IsOnline))
             Committed?.Invoke(online.Player, online.News);
+        foreach (var bystander in made.Bystanders)
+            Heard?.Invoke(bystander.Player, new(bystander.Messages, []));
     }
 
     private void Save(WorldChange change)
     {
         foreach (var player in change.Handed)
             Save(player);
+        foreach (var bystander in change.Bystanders)
+            bystander.Messages.ForEach(WireSize.RequireSendable);
     }
 
     private void Save(WorldChange.Handout handout)

@@ -80,6 +80,49 @@ public sealed class ChangeTests : WorldTest
     }
 
     [Fact]
+    public void One_about_who_is_only_told_is_not_saved_for_it_and_hears_it_once_it_is_committed_or_never()
+    {
+        using var world = new StoredWorld(Path.Join(Options.DataFolder, "stores"));
+        var (ada, bram, cai) = (
+            world.Found("Ada", gold: 500),
+            world.Found("Bram", gold: 0),
+            world.Found("Cai", gold: 0)
+        );
+        var (adaOnline, bramOnline, caiOnline) = (world.Online(ada), world.Online(bram), world.Online(cai));
+        world.CrashBeforeSaving(bram, () => throw new InvalidOperationException("disk full"));
+
+        // Bram, who cannot be saved, is only told; Cai is told and then handed out, and hears it first.
+        world.Changes.Make(change =>
+        {
+            change.TellOnline(bram, new Not_CenterMessage("told", []));
+            change.TellOnline(cai, new Not_CenterMessage("told", []));
+            Gift(change, ada, cai, 100, world.Rankings);
+        });
+
+        Assert.Equal(100, world.GoldOf(cai));
+        Assert.Equal(
+            [
+                (adaOnline, new[] { nameof(Not_ItemChangeData) }),
+                (caiOnline, ["told", "Ada sent 100", nameof(Not_ItemChangeData)]),
+                (bramOnline, ["told"]),
+            ],
+            world.Told.Select(told => (told.Player, told.News.Select(Describe).ToArray()))
+        );
+
+        // Nobody hears anything of a change that fails, not even one who was only told.
+        world.Told.Clear();
+        Assert.ThrowsAny<Exception>(() =>
+            world.Changes.Make(change =>
+            {
+                change.TellOnline(ada, new Not_CenterMessage("told", []));
+                Gift(change, cai, bram, 10, world.Rankings);
+            })
+        );
+        Assert.Empty(world.Told);
+        Assert.Equal((100, 0), (world.GoldOf(cai), world.GoldOf(bram)));
+    }
+
+    [Fact]
     public void Neither_a_ranking_row_nor_the_end_of_the_run_outlives_the_save_that_failed()
     {
         var game = Play("shore_1", "Ada").Game;

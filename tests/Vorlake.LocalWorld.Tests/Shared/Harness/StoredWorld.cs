@@ -22,6 +22,7 @@ internal sealed class StoredWorld : IDisposable
         (accounts, players, Rankings, Market) = (new(database), new(database), new(database), new(database));
         Changes = new(database, players, new(database)) { FindOnline = online.GetValueOrDefault };
         Changes.Committed += (player, news) => Told.Add((player, news.Messages));
+        Changes.Heard += (player, news) => Told.Add((player, news.Messages));
     }
 
     public WorldChanges Changes { get; }
