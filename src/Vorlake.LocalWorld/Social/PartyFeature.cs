@@ -355,7 +355,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private List<PartyMemberData> Members(Party party, WorldChange change) =>
         [
             .. party
-                .Members.Select(uid => change.Find(uid))
+                .Members.Select(uid => change.Look(uid))
                 .OfType<Player>()
                 .Select(member => new PartyMemberData(Card(member, party))
                 {
@@ -448,9 +448,10 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         var card = Card(player, party);
         if (isOnline == false)
             card.state = SimpleGroupData.State.Offline;
+        // The others are only told, and not saved for it, so that one of them who cannot be saved holds up nobody.
         foreach (var uid in party.Members)
-            if (uid != player.Group.groupuid && IsOnline(uid) && change.Find(uid) is { } member)
-                member.Tell(new Not_PartyGroupData(card));
+            if (uid != player.Group.groupuid && IsSignedIn(uid))
+                change.TellOnline(uid, new Not_PartyGroupData(card));
     }
 
     /// <summary>Whether others see them online: a player who is signed in, or a resident, who always is.</summary>

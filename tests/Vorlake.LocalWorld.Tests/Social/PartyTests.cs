@@ -227,6 +227,28 @@ public sealed class PartyTests : WorldTest
         Assert.Equal(("Egret", 0.25, 0.5), (wounded.nickname, wounded.hp, wounded.mp));
     }
 
+    [Fact]
+    public void A_member_travels_and_comes_back_though_another_member_about_cannot_be_saved()
+    {
+        var (heron, heronsGroup) = Play("shore_1", "Heron");
+        var (egret, egretsGroup) = Play("shore_1", "Egret");
+        Gather(heron, heronsGroup, egret, egretsGroup);
+
+        using (FailingSaves(of: heronsGroup.groupuid))
+        {
+            heron.Heard.Clear();
+            // Egret's travel is his alone: he hears nothing of Heron's save, and Heron still sees him go.
+            egret.Get(new Req_EnterField(Stage("town_square")));
+            Assert.True(
+                Atlas.IsSameStage(Stage("town_square"), heron.Await<Not_PartyGroupData>().groupData!.currentAddress!)
+            );
+            egret.CountArrived<Ack_EnterField>();
+            Assert.All(egret.Heard.OfType<Ack_EnterField>(), told => Assert.Equal(ErrorCode.OK, told.err));
+            egret.Dispose();
+            Play(name: "Egret").Game.Await<Not_PartyDataRefreshed>();
+        }
+    }
+
     private static long AMember(PartyData party) =>
         party.m_members.Single(member => !member.isLeader).groupData.groupuid;
 

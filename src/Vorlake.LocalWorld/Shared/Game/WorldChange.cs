@@ -36,6 +36,19 @@ internal sealed class WorldChange
     public Player Get(long groupuid, ErrorCode otherwise) => Find(groupuid) ?? throw new Refusal(otherwise);
 
     /// <summary>
+    /// The player of a group uid as they stand, to be read and not changed: one whom the change has not handed out is
+    /// not saved with it. Null if there is none.
+    /// </summary>
+    public Player? Look(long groupuid)
+    {
+        if (handed.TryGetValue(groupuid, out var known))
+            return known.Player;
+        if (findOnline(groupuid) is { } online)
+            return online;
+        return store.Find(groupuid) is var (seat, record) ? new(seat, record) : null;
+    }
+
+    /// <summary>
     /// Tells a player who is online, once the change is committed, of what it did to others, without handing them out:
     /// nothing of theirs is saved for it, so that one who cannot be saved keeps nobody else's change from going through.
     /// One whom the change hands out as well hears it among the rest of their news. Nobody else hears it.
