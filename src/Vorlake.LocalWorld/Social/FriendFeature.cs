@@ -83,7 +83,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         [
             .. friends
                 .Of(player.Group.groupuid)
-                .Select(row => (Other: change.Find(row.Other), row.Progress))
+                .Select(row => (Other: change.Look(row.Other), row.Progress))
                 .Where(row => row.Other is not null)
                 .Select(row => Row(row.Other!, row.Progress)),
         ];
@@ -204,7 +204,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         var found = friends
             .Search(player.Seat.Server, text, player.Group.groupuid, MostFound)
             .Where(uid => !blocks.Has(uid, player.Group.groupuid))
-            .Select(uid => change.Find(uid))
+            .Select(uid => change.Look(uid))
             .OfType<Player>()
             .Select(other =>
                 Row(other, friends.Between(player.Group.groupuid, other.Group.groupuid) ?? Progress.Removed)

@@ -6,6 +6,26 @@ namespace Vorlake.LocalWorld.Tests.Social;
 /// <summary>Friendship changes both players at once, and each of them hears of it.</summary>
 public sealed class FriendTests : WorldTest
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_friend_who_cannot_be_saved_is_still_listed_and_found(bool online)
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
+        if (!online)
+            egret.Dispose();
+
+        // Looking at someone saves nothing of theirs.
+        using (FailingSaves(of: egretsGroup.groupuid))
+        {
+            Assert.Equal("Egret", Assert.Single(heron.Get(new Req_RefreshFriendData()).frienddatas).nickname);
+            Assert.Equal("Egret", Assert.Single(heron.Get(new Req_SearchFriend("Egre")).results).nickname);
+        }
+    }
+
     [Fact]
     public void A_request_accepted_makes_both_friends_and_a_removal_ends_it_for_both()
     {
