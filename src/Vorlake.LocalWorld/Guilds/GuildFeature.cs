@@ -205,7 +205,7 @@ internal sealed partial class GuildFeature(
             .Trim();
         Require(nickname != "", ErrorCode.Guild_InviteUserNotExist);
         Pause(player, SearchKind.Players);
-        var found = guilds.PlayerNamed(player.Seat.Server, nickname) is > 0 and var uid ? change.Find(uid) : null;
+        var found = guilds.PlayerNamed(player.Seat.Server, nickname) is > 0 and var uid ? change.Look(uid) : null;
         Require(found is not null && found.Group.groupuid != player.Group.groupuid, ErrorCode.Guild_InviteUserNotExist);
         Require(guilds.GuildOf(found!.Group.groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
         var card = new GuildMember

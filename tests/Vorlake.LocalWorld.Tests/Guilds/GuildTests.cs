@@ -547,6 +547,16 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_player_who_cannot_be_saved_is_still_found_to_be_invited()
+    {
+        var (heron, _) = FoundClosed();
+        var (_, cranesGroup) = Play("town_square", "Crane");
+
+        using (FailingSaves(of: cranesGroup.groupuid))
+            Assert.Equal(cranesGroup.groupuid, heron.Get(new Req_SearchUserForGuild("Crane")).members!.groupuid);
+    }
+
+    [Fact]
     public void A_member_comes_and_goes_though_another_member_about_cannot_be_saved()
     {
         var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
