@@ -99,7 +99,7 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
     /// <summary>The row as its owner sees it, with the opponent as they are now.</summary>
     private PKHistoryData Entry(Player owner, PlayerKillStore.Row row, WorldChange change)
     {
-        var target = change.Find(row.Target);
+        var target = change.Look(row.Target);
         return new()
         {
             regdate = row.FirstAt,

@@ -292,6 +292,19 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void The_history_of_fights_lists_an_opponent_who_cannot_be_saved()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!);
+        var corwin = JoinOf(host, ann.Uid, "Corwin");
+        host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(corwin.MainCharacterItem!.uid, 2)]));
+        ann.Game.Await<Not_PkHistory>();
+
+        using (FailingSaves(of: corwin.groupuid))
+            Assert.Equal("Corwin", Assert.Single(ann.Game.Get(new Req_PkHistory()).history).targetNickname);
+    }
+
+    [Fact]
     public void Without_a_host_no_resident_is_travelled_to()
     {
         var (heron, _) = Play("shore_1", "Heron");
