@@ -293,7 +293,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         var opponent =
             ladder.Find(ranking, GroupOf(ranking, player), request.selectedgroupuid)
             ?? throw new Refusal(ErrorCode.PVPNotExistTarget);
-        var opponentGroup = change.Find(opponent.uid)?.Group ?? throw new Refusal(ErrorCode.PVPNotExistTarget);
+        var opponentGroup = change.Look(opponent.uid)?.Group ?? throw new Refusal(ErrorCode.PVPNotExistTarget);
         var stage = Arena() ?? throw new Refusal(ErrorCode.ThereIsNoPVPInfo);
         var channels = player.Channels;
         Require(channels?.LeastLoaded is not null, ErrorCode.ThereIsNoChannel);

@@ -212,6 +212,15 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_match_begins_against_an_opponent_who_cannot_be_saved()
+    {
+        var (host, game, group, offered) = Challenger();
+
+        using (FailingSaves(of: offered.uid))
+            Fight(host, game, group, offered.uid);
+    }
+
+    [Fact]
     public void A_match_whose_host_never_readies_the_ring_is_called_off_with_its_ticket_given_back()
     {
         var (host, game, group, offered) = Challenger();
