@@ -481,12 +481,14 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         }
         foreach (var due in considered.Where(invitation => invitation.At <= now).ToList())
         {
-            considered.Remove(due);
-            TryChange(change =>
+            // One whose change fails waits for the next pass, as long as the invitation lasts.
+            var decided = TryChange(change =>
             {
                 if (change.Find(due.Invitee) is { } resident)
                     Accept(resident, new Req_AcceptParty(due.Inviter), change);
             });
+            if (decided)
+                considered.Remove(due);
         }
         foreach (var recruiter in game.Residents.All.Where(resident => resident.Role == Residents.Role.Recruiter))
         {
@@ -506,9 +508,10 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
 
     /// <summary>
     /// A refusal by the rules, such as an invitation that ran out meanwhile, changes nothing and is no fault. Nor does a
-    /// change that fails leave the parties changed, so that the next pass tries it again.
+    /// change that fails leave the parties changed, so that the next pass tries it again: false for that one, which is
+    /// told in the log and keeps none of the others from their turn.
     /// </summary>
-    private void TryChange(Action<WorldChange> work)
+    private bool TryChange(Action<WorldChange> work)
     {
         try
         {
@@ -519,6 +522,12 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
             });
         }
         catch (Refusal) { }
+        catch (Exception error)
+        {
+            Log.Error("A resident's party could not be kept.", error);
+            return false;
+        }
+        return true;
     }
 
     /// <summary>

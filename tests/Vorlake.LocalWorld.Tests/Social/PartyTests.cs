@@ -259,6 +259,27 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_resident_takes_an_invitation_once_the_inviter_can_be_saved_again()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, _) = Play("town_square", "Egret");
+        var osric = Assert.Single(heron.Get(new Req_SearchFriend("Osric")).results).groupdata!;
+        heron.Get(new Req_InviteParty(osric.groupuid));
+
+        using (FailingSaves(of: heronsGroup.groupuid))
+        {
+            Time.Skip(PartyFeature.ResidentThought.Most);
+            // Two requests, so that the world has looked at the invitation between them.
+            egret.Get(new Req_RefreshFriendData());
+            egret.Get(new Req_RefreshFriendData());
+            Assert.Empty(heron.Heard.OfType<Not_PartyMemberInvited>());
+        }
+
+        var together = heron.Await<Not_PartyMemberInvited>().members;
+        Assert.Equal(["Heron", "Osric"], together.Select(member => member.groupData.nickname));
+    }
+
+    [Fact]
     public void A_lone_player_parties_with_the_worlds_residents_by_the_same_rules()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
