@@ -271,7 +271,7 @@ internal sealed partial class GuildFeature(
         foreach (var waiting in guild.members.Where(member => !member.isJoinedMemeber))
         {
             if (IsOnline(waiting.groupuid))
-                change.Get(waiting.groupuid, ErrorCode.Guild_MemberDataInvalid).Tell(new Not_DropoutedGuild());
+                change.TellOnline(waiting.groupuid, new Not_DropoutedGuild());
         }
         return new(ErrorCode.OK);
     }

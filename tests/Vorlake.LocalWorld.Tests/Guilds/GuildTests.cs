@@ -557,6 +557,21 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_guild_is_ended_though_one_who_asked_to_join_cannot_be_saved()
+    {
+        var (heron, uid) = FoundClosed();
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        crane.Get(new Req_JoinGuild(uid));
+
+        using (FailingSaves(of: cranesGroup.groupuid))
+        {
+            heron.Get(new Req_DestroyGuild());
+            crane.Await<Not_DropoutedGuild>();
+        }
+        Assert.Empty(heron.Get(new Req_SearchGuild("Reedwardens")).guilds);
+    }
+
+    [Fact]
     public void A_member_comes_and_goes_though_another_member_about_cannot_be_saved()
     {
         var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
