@@ -424,19 +424,18 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     /// <summary>Each player of the group hears who is in it now and in which state it is.</summary>
     private void Tell(PartyMatch match, WorldChange change, long who)
     {
+        // They are only told, and not saved for it, so that one who cannot be saved keeps nobody else waiting.
         var group = GroupOf(match);
         foreach (var member in match.Players)
         {
-            if (change.Find(member) is not { } player)
-                continue;
-            player.Tell(new Not_StartEnterPartyDungeon(group));
+            change.TellOnline(member, new Not_StartEnterPartyDungeon(group));
             var state =
                 match.State == PartyDungeonEnterState.VoteForDirectEnter
                 && match.Agreed.Contains(member)
                 && member != match.Leader
                     ? PartyDungeonEnterState.WatingPlay
                     : match.State;
-            player.Tell(new Not_UpdatePartyDungeonState(ErrorCode.OK, state, who));
+            change.TellOnline(member, new Not_UpdatePartyDungeonState(ErrorCode.OK, state, who));
         }
     }
 

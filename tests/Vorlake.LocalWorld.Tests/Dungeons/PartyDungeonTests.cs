@@ -235,6 +235,27 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void One_joins_a_waiting_group_whose_member_cannot_be_saved_and_both_hear_who_is_in_it()
+    {
+        var crowd = new Req_EnterPartyDungeon(93, 1, directPlay: false);
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        var (bob, _) = Play("town_square", "Bob");
+        ann.Get(crowd);
+        ann.Heard.Clear();
+
+        using (FailingSaves(of: annsGroup.groupuid))
+        {
+            bob.Get(crowd);
+            foreach (var player in new[] { ann, bob })
+                AwaitWhere<Not_StartEnterPartyDungeon>(player, news => news.matchingGroupData?.members.Count == 2);
+            // And leaves it again, which Ann hears too.
+            bob.Send(new Req_CancelMatchingPartyDungeon());
+            AwaitWhere<Not_UpdatePartyDungeonState>(bob, news => news.state == PartyDungeonEnterState.None);
+            AwaitWhere<Not_StartEnterPartyDungeon>(ann, news => news.matchingGroupData?.members.Count == 1);
+        }
+    }
+
+    [Fact]
     public void A_lone_player_is_joined_by_a_resident_though_one_who_waited_first_elsewhere_cannot_be_saved()
     {
         var (ann, annsGroup) = Play("town_square", "Ann");
