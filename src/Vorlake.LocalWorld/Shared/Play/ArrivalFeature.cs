@@ -67,19 +67,28 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         {
             Channels = game.Channels,
         };
-        game.Change(change =>
+        try
         {
-            var player = change.Of(session);
-            var lastArrival = player.Group.last_connect_date;
-            CatchUp(player);
-            player.ForgetNews();
-            player.Tell(answer(player.Group));
-            player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
-            TellDevelopersClock(player);
-            TellState(player);
-            OfflinePlay.Reward(player, UtcDateTime.Now, lastArrival);
-            game.Arrive(player, change);
-        });
+            game.Change(change =>
+            {
+                var player = change.Of(session);
+                var lastArrival = player.Group.last_connect_date;
+                CatchUp(player);
+                player.ForgetNews();
+                player.Tell(answer(player.Group));
+                player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
+                TellDevelopersClock(player);
+                TellState(player);
+                OfflinePlay.Reward(player, UtcDateTime.Now, lastArrival);
+                game.Arrive(player, change);
+            });
+        }
+        catch
+        {
+            // An arrival that was not saved has not happened: the player is not about, and may ask again.
+            session.Player = null;
+            throw;
+        }
     }
 
     /// <summary>Time has passed since the last visit, and the tables may have changed.</summary>

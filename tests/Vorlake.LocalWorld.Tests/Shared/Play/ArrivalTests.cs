@@ -24,6 +24,26 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
+    public void An_arrival_that_could_not_be_saved_leaves_the_player_free_to_arrive_again()
+    {
+        var (_, group) = Play(name: "Ann");
+        var (game, _) = LogIn("secret-of-Ann");
+
+        using (FailingSaves(of: group.groupuid))
+            Assert.Equal(ErrorCode.DatabaseException, game.Ask(new Req_SelectGroup(UserType.Normal)).err);
+        // Nobody is about in her name meanwhile.
+        var (bob, _) = Play(name: "Bob");
+        Assert.Equal(SimpleGroupData.State.Offline, Found(bob, "Ann").groupdata!.state);
+
+        Assert.Equal("Ann", game.Get(new Req_SelectGroup(UserType.Normal)).groupdata!.nickname);
+        game.Await<Not_StartGame>();
+        Assert.Equal(SimpleGroupData.State.Online, Found(bob, "Ann").groupdata!.state);
+
+        static FriendData Found(Link game, string name) =>
+            Assert.Single(game.Get(new Req_SearchFriend(name)).results, found => found.nickname == name);
+    }
+
+    [Fact]
     public void A_port_in_use_is_named_with_its_option()
     {
         var error = Assert.Throws<WorldStartException>(() =>
