@@ -32,8 +32,8 @@ internal static class ClearTicketFeature
         player.Bag.RequireRoomForAll([.. drops, .. rewards]);
         player.Bag.Give(drops);
         player.Bag.Give(rewards);
-        var experience = count * ExperienceOf(stage, player);
-        player.Team.GainExperience(experience);
+        // A team at its highest levels is told of no experience that it cannot keep.
+        var experience = player.Team.GainExperience(count * ExperienceOf(stage, player));
 
         // A party's dungeon hands out its boxes afterwards, as at the end of a run. The free one of the clears before,
         // left unopened, is the player's all the same.

@@ -239,6 +239,27 @@ public sealed class DungeonScreenTests : StageTest
         Assert.Contains("The Flooded Hall", UIDriver.VisibleTexts);
     }
 
+    [Theory]
+    [InlineData(240, "+240 experience")]
+    [InlineData(0, null)]
+    public void The_result_of_a_partys_clears_by_tickets_tells_the_experience_only_where_some_was_kept(
+        double experience,
+        string? told
+    )
+    {
+        SignIn(12);
+        GUIWindow_DungeonAutoClearResult.Show([Some("gold", 300)], [Some("gold", 500)], experience).Forget();
+        Sandbox.Run(0.6f);
+        UIDriver.SaveScreen($"Dungeon_AutoClearResult_{experience}");
+        Assert.Contains("Cleared with tickets", UIDriver.VisibleTexts);
+        Assert.DoesNotContain(
+            UIDriver.VisibleTexts,
+            text => text.EndsWith(" experience", StringComparison.Ordinal) && text != told
+        );
+        if (told is not null)
+            Assert.Contains(told, UIDriver.VisibleTexts);
+    }
+
     private void WinTheBeacon()
     {
         SignIn(12, "dusk");

@@ -33,6 +33,27 @@ public sealed class ClearTicketTests : DungeonWorldTest
         Assert.True(used.exp > 0);
     }
 
+    [Fact]
+    public void Clears_by_tickets_tell_of_no_experience_once_the_whole_team_is_at_its_top()
+    {
+        var (game, group) = PlayAsDeveloper("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(ClearedTheBeacon);
+        game.Get(BeaconChest);
+        game.Get(new Req_ReturnToBackupPosition());
+        Assert.True(game.Get(new Req_UseDungeonClearTicket(1, 1, 1)).exp > 0);
+
+        foreach (
+            var item in group.inventory.Where(item =>
+                item.Definition.type is ItemInfo.ItemType.Character or ItemInfo.ItemType.Group
+            )
+        )
+            game.Get(new Dev_Req_SetItem(item.uid, item.MaxLevel, item.grade, item.enhancement, item.tier, 0));
+        var used = game.Get(new Req_UseDungeonClearTicket(1, 1, 1));
+        Assert.Equal(0, used.exp);
+        Assert.NotEmpty(used.dungeonRewards);
+    }
+
     [Theory]
     [InlineData(1, 1, 0, ErrorCode.CountCanNotBeZeroOrMinus)]
     [InlineData(1, 1, 5, ErrorCode.LimitDungeonPlayCount)]
