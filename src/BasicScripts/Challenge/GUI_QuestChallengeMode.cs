@@ -49,6 +49,12 @@ public sealed class GUI_QuestChallengeMode : Component
     public readonly Signal OnChallengeResultLost = new();
     public readonly Signal OnChallengeStart = new();
 
+    /// <summary>Raised with a result that leaves a challenge to climb to: every failure, and a success below the last.</summary>
+    public readonly Signal OnChallengesLeft = new();
+
+    /// <summary>Raised with the success of the last challenge left, after which there is no floor up to go to.</summary>
+    public readonly Signal OnEveryChallengeMet = new();
+
     public bool loading;
     public bool challengeMode;
     public bool dungeonState;
@@ -219,6 +225,7 @@ public sealed class GUI_QuestChallengeMode : Component
             yield break;
         OnChallengeResult.Raise();
         OnChallengeResultLost.Raise();
+        OnChallengesLeft.Raise();
         // The server has healed the team: the offer to revive, which their fall opened, goes.
         if (afterAnswer)
             GameEvents.Send("HideRebirth");
@@ -270,6 +277,7 @@ public sealed class GUI_QuestChallengeMode : Component
     {
         OnChallengeResult.Raise();
         OnChallengeResultWon.Raise();
+        (GameManager.HasChallengeLeft ? OnChallengesLeft : OnEveryChallengeMet).Raise();
         var next = GameManager.GetAutoMovingAddress(upstair: true);
         SetNextStage(next);
         yield return Wait.Seconds(moveTime);

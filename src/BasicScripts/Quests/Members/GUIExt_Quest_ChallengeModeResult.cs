@@ -9,7 +9,8 @@ public sealed class GUIExt_Quest_ChallengeModeResult : GUIExt_Quest_Base
 
     protected override void OnDataChanged()
     {
-        if (GameManager.GetAutoMovingAddress(upstair: true)?.stageData is not { } next)
+        // With every challenge met the way up is the stage that the player stands on, which is no next challenge.
+        if (!GameManager.HasChallengeLeft || GameManager.GetAutoMovingAddress(upstair: true)?.stageData is not { } next)
             return;
 
         (next.normalStageBoss ? OnStopChallenging : OnKeepChallenging).Raise();

@@ -16,6 +16,9 @@ public sealed partial class GameManager
     public static DungeonAddress? GetAutoMovingAddress(bool upstair) =>
         CurrentPosition is { } here ? (upstair ? NextChallenge() : FloorBelow(here)) ?? here : null;
 
+    /// <summary>Whether a challenge is left to climb to; once every one is met, the way up leads nowhere new.</summary>
+    public static bool HasChallengeLeft => NextChallenge() is not null;
+
     private static IEnumerable<DungeonAddress?> ChallengePlaces(bool completed) =>
         from quest in QuestDataManager.instance.GetChallengeModeQuests()
         where QuestAcceptor.instance.IsCompleted(quest.guid) == completed
