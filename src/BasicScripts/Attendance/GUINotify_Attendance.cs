@@ -10,7 +10,27 @@ public sealed class GUINotify_Attendance : Component
     public readonly Signal ActiveEvent = new();
     public readonly Signal DeactiveEvent = new();
 
-    public void Refresh() => (IsAttendable() ? ActiveEvent : DeactiveEvent).Raise();
+    /// <summary>
+    /// Raised after <see cref="DeactiveEvent"/> once every day of the campaigns is claimed: none has a gift tomorrow.
+    /// </summary>
+    public readonly Signal AllClaimedEvent = new();
+
+    public void Refresh()
+    {
+        var attendable = IsAttendable();
+        (attendable ? ActiveEvent : DeactiveEvent).Raise();
+        if (!attendable && IsAllClaimed())
+            AllClaimedEvent.Raise();
+    }
+
+    private List<string> Targets => m_target.Count > 0 ? m_target : API.Attendance.Infos.ConvertAll(info => info.guid);
+
+    /// <summary>Whether the player has claimed every day of each campaign that they are in, and is in one at least.</summary>
+    public bool IsAllClaimed()
+    {
+        var states = Targets.Select(API.Attendance.GetState).OfType<AttendanceState>().ToList();
+        return states.Count > 0 && states.TrueForAll(state => state.IsDone);
+    }
 
     /// <summary>
     /// Walks the campaigns in order: the first whose day is unclaimed lights the badge, and one whose day has no reward
@@ -19,8 +39,7 @@ public sealed class GUINotify_Attendance : Component
     /// </summary>
     public bool IsAttendable()
     {
-        var targets = m_target.Count > 0 ? m_target : API.Attendance.Infos.ConvertAll(info => info.guid);
-        foreach (var guid in targets)
+        foreach (var guid in Targets)
         {
             if (API.Attendance.GetState(guid) is not { } state)
                 continue;

@@ -1,5 +1,6 @@
 using BasicScripts;
 using Packet;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 using API = Vorlake.API;
 
@@ -97,6 +98,36 @@ public sealed class CheckInJourney : Developer.DeveloperJourney
         UntilShown("All seven lanterns are claimed.");
         Assert.DoesNotContain("Claimed today. Come back tomorrow.", UIDriver.VisibleTexts);
         Photograph("General_Calendar_WeekDone");
+    }
+
+    [Fact]
+    public void The_check_in_page_of_the_events_says_that_no_lantern_is_to_come_once_every_campaign_is_claimed()
+    {
+        SignInAsDeveloper("Devon");
+        for (var day = 1; day <= 7; day++)
+        {
+            foreach (
+                var info in API.Attendance.Infos.Where(info =>
+                    API.Attendance.GetState(info.guid) is not { IsDone: true }
+                )
+            )
+                Assert.Equal(ErrorCode.OK, Sandbox.Await(API.Attendance.AttendAsync(info.id)));
+            API.Attendance.States.ForEach(state => API.Attendance.Shift(state.attendanceGuid));
+            UntilAnswered();
+        }
+        Assert.All(API.Attendance.Infos, info => Assert.True(API.Attendance.GetState(info.guid)?.IsDone));
+
+        Preferences.Plain.Set(GUI_EventPopup.OffOption, 0);
+        GUISceneManager.Current!.StartCommand(
+            new() { sceneName = GUI_EventPopup.SceneName, windowName = "Attendance" }
+        );
+        Until(() => UIDriver.TryFind("CheckInPage") is not null, "the check-in page");
+        UntilShown("You have taken every lantern of the check-in. No more are to come.");
+        Assert.DoesNotContain(
+            "You have taken today's lanterns. Come back tomorrow for the next.",
+            UIDriver.VisibleTexts
+        );
+        Photograph("GUI_EventPopup_CheckInAllTaken");
     }
 
     /// <summary>Opens the calendar on the week and claims its lantern, the player's lantern of that many days.</summary>
