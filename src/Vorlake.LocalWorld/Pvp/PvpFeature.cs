@@ -395,7 +395,11 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
             _ => PVPResult.Draw,
         };
         var theirDelta = Count(theirCard, defended, PvpRules.DefenderDelta(ranking, result));
-        ladder.Put(group, theirs, theirCard);
+        // A defender whose company was deleted during the match has left the ladder and every history: the attacker's
+        // match still counts for the attacker, but brings nothing of the defender back.
+        var defender = change.Find(theirs.uid);
+        if (defender is not null)
+            ladder.Put(group, theirs, theirCard);
 
         var rewards = result switch
         {
@@ -412,9 +416,17 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
                 ? PVPResult.RevengeSuccess
                 : PVPResult.RevengeFailed
             : result;
-        var nowTheirs = ladder.Find(ranking, group, theirs.uid)!;
+        var nowTheirs = defender is not null ? ladder.Find(ranking, group, theirs.uid)! : theirs;
         var nowMine = ladder.Find(ranking, group, player.Group.groupuid)!;
-        var attack = ladder.Record(player.Group.groupuid, defence: false, nowTheirs, kept);
+        var attack = defender is not null
+            ? ladder.Record(player.Group.groupuid, defence: false, nowTheirs, kept)
+            : new PVPHistoryData
+            {
+                groupuid = player.Group.groupuid,
+                result = (byte)kept,
+                date = UtcDateTime.Now,
+                target = theirs,
+            };
         player.Quests.Report(EQuestTrigger.PVPPlay);
         player.Quests.Report(result == PVPResult.Win ? EQuestTrigger.PVPWin : EQuestTrigger.PVPLose);
         if (isRevenge && result == PVPResult.Win)
@@ -424,7 +436,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         }
         player.Tell(new Not_PVPResult(ErrorCode.OK, result, delta, nowMine, attack, player.TakeChanges(), false));
 
-        if (change.Find(theirs.uid) is { } defender)
+        if (defender is not null)
         {
             var defence = ladder.Record(defender.Group.groupuid, defence: true, nowMine, defended);
             defender.Quests.Report(EQuestTrigger.PvPDefensivPlay);

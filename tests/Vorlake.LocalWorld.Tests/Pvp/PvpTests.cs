@@ -316,6 +316,32 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_defender_deleted_during_the_match_stays_off_the_ladder_and_the_attacker_is_still_paid_for_the_win()
+    {
+        var (ann, annsGroup, _, bob, bobsGroup) = Rivals();
+        Assert.Contains(DrawUntilOffered(bob, annsGroup).rankings, row => row.uid == annsGroup.groupuid);
+        var host = StartHost();
+        var channel = Fight(host, bob, bobsGroup, annsGroup.groupuid);
+
+        ann.Get(new Req_CancelAccount());
+        host.Send(new Relay.Not_PVPResult(channel, bobsGroup.groupuid, annsGroup.groupuid, PVPResult.Win));
+
+        var result = bob.Await<Not_PVPResult>();
+        Assert.Equal((PVPResult.Win, 1), (result.result, result.myRankData!.ToValue<PVPPlayerData>()!.win));
+        Assert.Equal(annsGroup.groupuid, result.opponentData!.target!.uid);
+        Assert.DoesNotContain(
+            bob.Get(new Req_SelectRanking(Ladder, "", 0, 50)).rankings,
+            row => row.uid == annsGroup.groupuid
+        );
+        Assert.Empty(History(bob, defence: false));
+        // Nor is the company on offer to fight again.
+        Assert.DoesNotContain(
+            bob.Get(Draw(PVPPlayerListUpdateType.CurrentList)).rankings,
+            row => row.uid == annsGroup.groupuid
+        );
+    }
+
+    [Fact]
     public void The_defender_finds_the_match_in_their_defences_and_may_take_revenge_on_that_attacker_alone()
     {
         var (ann, annsGroup, annsTicket, bob, bobsGroup, host, told) = BobAttacksAnn(PVPResult.Win);
