@@ -67,6 +67,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         Serve<Req_JoinParty>(feature.Join);
         game.Arrived += feature.Arrive;
         game.Ended += feature.Depart;
+        game.Departing += feature.Forget;
         game.Committed += feature.FollowCard;
         game.Idle += feature.KeepResidents;
         feature.KeepResidents();
@@ -422,6 +423,23 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
             }
             TellCard(player, party, change, isOnline: false);
         });
+    }
+
+    /// <summary>
+    /// A company deleted with its account leaves its party as a leaver does: the others hear who is left, and the next
+    /// member leads if it led. Without it the party would keep a member whom nobody can reach, and a leader for ever
+    /// away.
+    /// </summary>
+    private void Forget(Player player, WorldChange change)
+    {
+        toldCards.Remove(player.Group.groupuid);
+        if (parties.Of(player.Group.groupuid) is not { } party)
+            return;
+        parties.Keep(change);
+        parties.Remove(party, player.Group.groupuid);
+        player.Group.partyData = null;
+        TellMembers(party, change, members => new Not_PartyMemberLeaved(members));
+        ReleaseResidents(party, change);
     }
 
     /// <summary>

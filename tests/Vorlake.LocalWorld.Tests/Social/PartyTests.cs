@@ -249,6 +249,32 @@ public sealed class PartyTests : WorldTest
         }
     }
 
+    [Fact]
+    public void A_leader_who_deletes_their_company_leaves_the_party_and_the_next_member_leads_it()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
+        var (crane, cranesGroup) = Play("town_square", "Crane");
+        Gather(heron, heronsGroup, egret, egretsGroup);
+        heron.Get(new Req_InviteParty(stiltsGroup.groupuid));
+        stilt.Get(new Req_AcceptParty(heronsGroup.groupuid));
+        egret.Heard.Clear();
+
+        heron.Get(new Req_CancelAccount());
+
+        var left = egret.Await<Not_PartyMemberLeaved>().members;
+        Assert.Equal(
+            [("Egret", true), ("Stilt", false)],
+            left.Select(member => (member.groupData.nickname, member.isLeader))
+        );
+        // The party is theirs to lead, and has room again for one more.
+        egret.Get(new Req_InviteParty(cranesGroup.groupuid));
+        var joined = crane.Get(new Req_AcceptParty(egretsGroup.groupuid)).partyData!;
+        Assert.Equal(["Egret", "Stilt", "Crane"], joined.m_members.Select(member => member.groupData.nickname));
+        egret.Get(new Req_DismissPartyMember(stiltsGroup.groupuid));
+    }
+
     private static long AMember(PartyData party) =>
         party.m_members.Single(member => !member.isLeader).groupData.groupuid;
 
