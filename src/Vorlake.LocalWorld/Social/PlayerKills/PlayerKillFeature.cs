@@ -21,6 +21,8 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
         );
         game.Hear<Req_GotoRevenge>(feature.Revenge);
         game.PlayerKilled += feature.Record;
+        // Nobody keeps a fight with a deleted company: it has no name to show, and nobody to take revenge on.
+        game.Departing += (player, _) => store.Forget(player.Group.groupuid);
         game.Committed += (_, player, news) =>
         {
             if (news.Messages.Exists(message => message is Ack_Revive or Ack_EnterField))

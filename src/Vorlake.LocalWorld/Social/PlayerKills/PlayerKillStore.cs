@@ -63,6 +63,9 @@ internal sealed class PlayerKillStore
         return row;
     }
 
+    /// <summary>Takes a company's fights off its own record and off every opponent's, as part of the change under way.</summary>
+    public void Forget(long uid) => database.Write("DELETE FROM player_kills WHERE owner = $1 OR target = $1", uid);
+
     /// <summary>A revenge is taken once.</summary>
     public Row EndRevenge(long owner, Row row)
     {

@@ -250,6 +250,26 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_company_deleted_with_its_account_leaves_the_fight_records_of_those_it_fought()
+    {
+        var host = StartHost();
+        var toTheStones =
+            (Func<Link, GroupData, ChannelUID>)(
+                (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!
+            );
+        var ann = Enter(host, "Ann", toTheStones);
+        var bob = Enter(host, "Bob", toTheStones);
+        Assert.Equal(ann.Uid, bob.Uid);
+        host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(bob.Hero, 2)]));
+        Assert.Equal("Bob", ann.Game.Await<Not_PkHistory>().newHistory!.targetNickname);
+
+        bob.Game.Get(new Req_CancelAccount());
+
+        Assert.Empty(ann.Game.Get(new Req_PkHistory()).history);
+        Assert.Equal(ErrorCode.ThereIsNoPkHistoryToRevenge, ann.Game.Ask(new Req_GotoRevenge(bob.Group.groupuid)).err);
+    }
+
+    [Fact]
     public void A_resident_whose_towns_channel_has_closed_is_travelled_to_in_a_channel_that_opens_for_it()
     {
         var host = StartHost();
