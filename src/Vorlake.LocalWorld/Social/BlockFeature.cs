@@ -12,6 +12,7 @@ internal static class BlockFeature
         game.Serve<Req_BlockUser>((player, request, change) => Block(blocks, unfriend, player, request, change));
         game.Serve<Req_UnblockUser>((player, request, _) => Unblock(blocks, player, request));
         game.Hear<Not_ReportUser>((player, report) => Report(blocks, player, report));
+        game.Departing += (player, _) => blocks.Forget(player.Group.groupuid);
     }
 
     private static Ack_BlockUser Block(

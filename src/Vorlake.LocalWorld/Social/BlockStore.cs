@@ -62,6 +62,12 @@ internal sealed class BlockStore
     public void Remove(long owner, long blocked) =>
         database.Write("DELETE FROM blocks WHERE owner = $1 AND blocked = $2", owner, blocked);
 
+    /// <summary>
+    /// Takes a deleted company off every block list and drops its own, as part of the change under way: a name kept for
+    /// it would stand for whoever takes that name next, whom nothing blocks. Reports of it are kept.
+    /// </summary>
+    public void Forget(long uid) => database.Write("DELETE FROM blocks WHERE owner = $1 OR blocked = $1", uid);
+
     /// <summary>Keeps a report for whoever looks after the world.</summary>
     public void Report(long reporter, long reported, ReportReason reason, string message) =>
         database.Write(

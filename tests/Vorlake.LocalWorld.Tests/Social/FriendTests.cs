@@ -191,6 +191,22 @@ public sealed class FriendTests : WorldTest
         Assert.Equal(Progress.Accepted, Assert.Single(heron.Get(new Req_RefreshFriendData()).frienddatas).progress);
     }
 
+    [Fact]
+    public void A_company_deleted_with_its_account_leaves_the_block_lists_that_it_was_on()
+    {
+        var (heron, _) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (_, stiltsGroup) = Play("town_square", "Stilt");
+        heron.Get(new Req_BlockUser(egretsGroup.groupuid));
+        heron.Get(new Req_BlockUser(stiltsGroup.groupuid));
+        egret.Get(new Req_BlockUser(stiltsGroup.groupuid));
+
+        egret.Get(new Req_CancelAccount());
+
+        Assert.Equal([stiltsGroup.groupuid], heron.Get(new Req_BlockUserList()).blockusers.Select(row => row.groupuid));
+        Assert.Equal(ErrorCode.ThisIsNotBlockedUser, heron.Ask(new Req_UnblockUser(egretsGroup.groupuid)).err);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
