@@ -44,20 +44,27 @@ internal sealed partial class GuildFeature
             {
                 var letter = Invitation(player, request.mailuid);
                 player.Mail.Remove(letter);
-                if (guilds.Find(GuildNamed(letter)) is { } guild)
-                {
-                    var removed = guild.members.RemoveAll(member =>
-                        member.groupuid == player.Group.groupuid && member.guildPosition == PositionType.Invited
-                    );
-                    if (removed > 0)
-                    {
-                        Save(guild);
-                        Announce(guild, change, removed: player.Group.groupuid);
-                    }
-                }
+                Decline(player, letter, change);
                 return new Ack_RejectInviteGuild(ErrorCode.OK, request.mailuid);
             }
         );
+    }
+
+    /// <summary>
+    /// Says no to the invitation of a letter, answered or thrown away: the guild that sent it no longer waits for the
+    /// player, and may invite them again.
+    /// </summary>
+    public void Decline(Player player, MailData letter, WorldChange change)
+    {
+        if (guilds.Find(GuildNamed(letter)) is not { } guild)
+            return;
+        var removed = guild.members.RemoveAll(member =>
+            member.groupuid == player.Group.groupuid && member.guildPosition == PositionType.Invited
+        );
+        if (removed == 0)
+            return;
+        Save(guild);
+        Announce(guild, change, removed: player.Group.groupuid);
     }
 
     private static MailData Invitation(Player player, long mailuid)

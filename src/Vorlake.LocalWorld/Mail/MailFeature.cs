@@ -4,14 +4,21 @@ namespace Vorlake.LocalWorld;
 /// Reading the post: a player takes what their own letters carry, one or all, and throws letters away. Letters whose
 /// time is over are gone before anything else is done.
 /// </summary>
-internal static class MailFeature
+internal sealed class MailFeature
 {
-    public static void AddTo(GameService game)
+    /// <summary>
+    /// Hears of a guild's invitation whose letter is thrown away unanswered, which says no to it, in the same change.
+    /// </summary>
+    public Action<Player, MailData, WorldChange>? InvitationThrownAway { get; set; }
+
+    public static MailFeature AddTo(GameService game)
     {
+        var feature = new MailFeature();
         game.Arrived += (player, _) => Arrive(player);
         game.Serve<Req_TakeMailItem>(Take);
         game.Serve<Req_TakeAllMailItem>((player, _) => TakeAll(player));
-        game.Serve<Req_DeleteMail>(Delete);
+        game.Serve<Req_DeleteMail>(feature.Delete);
+        return feature;
     }
 
     private static void Arrive(Player player)
@@ -54,10 +61,12 @@ internal static class MailFeature
         return new(outcome, [.. player.Mail.Letters], player.TakeChanges(), received);
     }
 
-    private static Ack_DeleteMail Delete(Player player, Req_DeleteMail request)
+    private Ack_DeleteMail Delete(Player player, Req_DeleteMail request, WorldChange change)
     {
         var mail = player.Mail.Get(request.mailuid);
         player.Mail.Remove(mail);
+        if (mail.mailType == MailData.MailType.GuildInvite)
+            InvitationThrownAway?.Invoke(player, mail, change);
         return new(ErrorCode.OK, mail.mailuid);
     }
 

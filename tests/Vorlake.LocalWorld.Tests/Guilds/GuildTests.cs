@@ -499,6 +499,21 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_letter_of_invitation_thrown_away_says_no_to_it_and_the_guild_may_invite_again()
+    {
+        var (heron, _) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        var letter = Assert.Single(Invitations(egret));
+
+        egret.Get(new Req_DeleteMail(letter.mailuid));
+
+        Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == egretsGroup.groupuid));
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        Assert.Single(Invitations(egret), mail => mail.mailuid != letter.mailuid);
+    }
+
+    [Fact]
     public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
     {
         var (heron, uid) = FoundClosed();

@@ -72,13 +72,14 @@ internal static class GameFeatures
             friends.Accepted(player.Group.groupuid);
         PlayerKillFeature.AddTo(game, new PlayerKillStore(rankings.Database));
         MarketFeature.AddTo(game, new MarketStore(rankings.Database));
-        MailFeature.AddTo(game);
+        var mail = MailFeature.AddTo(game);
         new AttendanceFeature(events).AddTo(game);
         new EventFeature(game, events).Add();
         var guildStore = new GuildStore(rankings.Database);
         var guilds = GuildFeature.AddTo(game, guildStore, nicknames.Words, ranking, blocks);
         GotoFeature.AddTo(game, friends, parties, guildStore);
         chat.Guilds = guilds;
+        mail.InvitationThrownAway = guilds.Decline;
         ranking.Ladder = PvpFeature.AddTo(game, players, new PvpLadder(rankings.Database), parties, ranking);
         DeveloperFeature.AddTo(game, guilds);
     }
