@@ -11,6 +11,8 @@ internal static class PlayerRankFeature
     public static void AddTo(GameService game, PlayerRanks ranks, FriendStore friends, PlayerStore players)
     {
         game.Arrived += (player, _) => Refresh(player, ranks);
+        // A deleted company leaves the tower's ranking and the raids', which keep their rows beside it.
+        game.Departing += (player, _) => ranks.Forget(player.Group.groupuid);
         game.Serve<Req_SelectTowerRanks>(
             (player, request) =>
             {

@@ -113,6 +113,9 @@ internal sealed class PlayerRanks
         );
     }
 
+    /// <summary>Takes a player's rows of every kind off, as part of the change under way.</summary>
+    public void Forget(long uid) => database.Write("DELETE FROM player_ranks WHERE uid = $1", uid);
+
     private static T Read<T>(Microsoft.Data.Sqlite.SqliteDataReader reader)
         where T : RankData =>
         JsonConvert.DeserializeObject<T>(reader.GetString(0))

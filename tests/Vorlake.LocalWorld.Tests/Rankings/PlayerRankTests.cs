@@ -12,6 +12,33 @@ public sealed class PlayerRankTests : DungeonWorldTest
         Assert.Equal([3, 2, 1], before.rankdatas.Select(row => row.stage));
         Assert.Empty(game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0)).rankdatas);
 
+        ClimbTheFirstFloor(game, group);
+        var tower = game.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
+        Assert.Equal((4, 1, 4), (tower.totalrank, tower.myrankdata?.stage, tower.myrankdata?.rank));
+        Assert.Equal(
+            [group.groupuid],
+            game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0)).rankdatas.Select(row => row.groupuid)
+        );
+    }
+
+    [Fact]
+    public void A_company_deleted_with_its_account_leaves_the_tower_ranking()
+    {
+        var (climber, climbersGroup) = Play("fen_3", "Heron");
+        ClimbTheFirstFloor(climber, climbersGroup);
+        Assert.Equal(4, climber.Get(new Req_SelectTowerRanks(RankListType.Top100, 0)).myrankdata?.rank);
+        var (egret, _) = Play("fen_3", "Egret");
+        Assert.Equal(4, egret.Get(new Req_SelectTowerRanks(RankListType.Top100, 0)).totalrank);
+
+        climber.Get(new Req_CancelAccount());
+
+        var tower = egret.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
+        Assert.Equal(3, tower.totalrank);
+        Assert.DoesNotContain(tower.rankdatas, row => row.groupuid == climbersGroup.groupuid);
+    }
+
+    private void ClimbTheFirstFloor(Link game, GroupData group)
+    {
         GrowIntoTheBeacon(game);
         game.Get(new Req_ReturnToBackupPosition());
         var leader = ItemOf(group, "wren").uid;
@@ -28,12 +55,6 @@ public sealed class PlayerRankTests : DungeonWorldTest
                 [],
                 []
             )
-        );
-        var tower = game.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
-        Assert.Equal((4, 1, 4), (tower.totalrank, tower.myrankdata?.stage, tower.myrankdata?.rank));
-        Assert.Equal(
-            [group.groupuid],
-            game.Get(new Req_SelectTowerRanks(RankListType.Friend, 0)).rankdatas.Select(row => row.groupuid)
         );
     }
 
