@@ -260,9 +260,12 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
             ErrorCode.ThereIsNoPartyMemberToPromote
         );
         party.Leader = request.groupuid;
-        // Only a leader recruits, under terms of their own.
+        // Only a leader recruits, under terms of their own: the terms of before end, and every member sees them end.
+        var wasRecruiting = party.IsOpenRecruit;
         (party.IsOpenRecruit, party.IsPrivate, party.Title, party.Password) = (false, false, "", "");
         TellMembers(party, change, members => new Not_PartyLeaderChanged(members), but: player);
+        if (wasRecruiting)
+            TellMembers(party, change, _ => new Not_PartyDataRefreshed(Record(party, change)));
         return new(ErrorCode.OK, Members(party, change));
     }
 

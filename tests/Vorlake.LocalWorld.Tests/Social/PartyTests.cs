@@ -250,6 +250,26 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_party_that_recruits_stops_when_its_lead_is_handed_on_and_every_member_sees_it_stop()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_CreateParty(true, "Reed hunt", true, "lantern"));
+        egret.Get(new Req_JoinParty(heronsGroup.groupuid, "lantern"));
+        heron.Heard.Clear();
+        egret.Heard.Clear();
+
+        heron.Get(new Req_PromoteToPartyLeader(egretsGroup.groupuid));
+
+        foreach (var member in new[] { heron, egret })
+        {
+            var party = member.Await<Not_PartyDataRefreshed>().partyData!;
+            Assert.Equal((false, false), (party.m_isOpenRecruit, party.m_isPrivate));
+            Assert.Equal("Egret", party.m_members.Single(one => one.isLeader).groupData.nickname);
+        }
+    }
+
+    [Fact]
     public void A_leader_who_deletes_their_company_leaves_the_party_and_the_next_member_leads_it()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
