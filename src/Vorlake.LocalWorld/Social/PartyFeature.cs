@@ -226,11 +226,25 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private Ack_LeaveParty Leave(Player player, Req_LeaveParty request, WorldChange change)
     {
         var party = parties.Of(player.Group.groupuid) ?? throw new Refusal(ErrorCode.ThereIsNoParty);
+        var led = party.Leader;
         parties.Remove(party, player.Group.groupuid);
         player.Group.partyData = null;
         TellMembers(party, change, members => new Not_PartyMemberLeaved(members));
+        EndTermsOfLeadGone(party, led, change);
         ReleaseResidents(party, change);
         return new(ErrorCode.OK);
+    }
+
+    /// <summary>
+    /// A leader who goes takes their terms for recruiting along: only a leader recruits, under terms of their own, and
+    /// a password that they gave out is to admit nobody to the party that they have left. The members see it stop.
+    /// </summary>
+    private void EndTermsOfLeadGone(Party party, long led, WorldChange change)
+    {
+        if (party.Leader == led || !party.IsOpenRecruit || party.Members.Count == 0)
+            return;
+        (party.IsOpenRecruit, party.IsPrivate, party.Title, party.Password) = (false, false, "", "");
+        TellMembers(party, change, _ => new Not_PartyDataRefreshed(Record(party, change)));
     }
 
     private Ack_DismissPartyMember Dismiss(Player player, Req_DismissPartyMember request, WorldChange change)
@@ -439,9 +453,11 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         if (parties.Of(player.Group.groupuid) is not { } party)
             return;
         parties.Keep(change);
+        var led = party.Leader;
         parties.Remove(party, player.Group.groupuid);
         player.Group.partyData = null;
         TellMembers(party, change, members => new Not_PartyMemberLeaved(members));
+        EndTermsOfLeadGone(party, led, change);
         ReleaseResidents(party, change);
     }
 

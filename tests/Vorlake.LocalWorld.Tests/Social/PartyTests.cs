@@ -270,6 +270,23 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_leader_who_leaves_a_party_that_recruits_takes_its_terms_along_and_their_password_admits_nobody()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (stilt, _) = Play("town_square", "Stilt");
+        heron.Get(new Req_CreateParty(true, "Reed hunt", true, "lantern"));
+        egret.Get(new Req_JoinParty(heronsGroup.groupuid, "lantern"));
+        egret.Heard.Clear();
+
+        heron.Get(new Req_LeaveParty());
+
+        var party = egret.Await<Not_PartyDataRefreshed>().partyData!;
+        Assert.Equal((false, ""), (party.m_isOpenRecruit, party.m_recruitTitle));
+        Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_JoinParty(egretsGroup.groupuid, "lantern")).err);
+    }
+
+    [Fact]
     public void A_leader_who_deletes_their_company_leaves_the_party_and_the_next_member_leads_it()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
