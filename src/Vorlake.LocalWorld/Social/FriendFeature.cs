@@ -109,8 +109,8 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         friends.Put(mine, theirs, Progress.Requesting);
         friends.Put(theirs, mine, Progress.Receiving);
         // Requests that wait have a smaller bound of their own, so that strangers who ask cannot fill a friend list.
-        ExpireOldest(theirs, Progress.Receiving);
-        ExpireOldest(mine, Progress.Requesting);
+        ExpireOldest(theirs, Progress.Receiving, change);
+        ExpireOldest(mine, Progress.Requesting, change);
         // The prompt runs out, but the request waits in their list until it is answered.
         other.Tell(new Not_FriendDataChanged(Row(player, Progress.Receiving)));
         other.Tell(new Not_FriendRequested(Row(player, Progress.Receiving)));
@@ -130,13 +130,21 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
 
     private bool HasRoom(long uid) => friends.Count(uid, Progress.Accepted) < FriendStore.Most;
 
-    private void ExpireOldest(long owner, Progress waiting)
+    /// <summary>
+    /// Drops the oldest of the requests that wait on one side once there are too many. Both lists lose it at once, as
+    /// they would a request taken back, so that neither shows a request that can no longer be answered.
+    /// </summary>
+    private void ExpireOldest(long owner, Progress waiting, WorldChange change)
     {
         if (friends.Count(owner, waiting) <= game.Options.WaitingFriendRequests)
             return;
         var other = friends.Oldest(owner, waiting);
         friends.Remove(owner, other);
         friends.Remove(other, owner);
+        if (change.Find(owner) is not { } ownersSide || change.Find(other) is not { } othersSide)
+            return;
+        ownersSide.Tell(new Not_FriendDataChanged(Row(othersSide, Progress.Removed)));
+        othersSide.Tell(new Not_FriendDataChanged(Row(ownersSide, Progress.Removed)));
     }
 
     private FriendData Befriend(Player player, Player other)

@@ -264,6 +264,28 @@ public sealed class FairPlayTests : WorldTest
     }
 
     [Fact]
+    public void A_waiting_friend_request_that_expires_for_a_newer_one_goes_from_both_lists_at_once()
+    {
+        Restart(options => options with { WaitingFriendRequests = 1 });
+        var (popular, popularsGroup) = Play(name: "Popular");
+        var (first, firstsGroup) = Play(name: "First");
+        var (second, _) = Play(name: "Second");
+        first.Get(new Req_RequestFriend(popularsGroup.groupuid));
+        popular.Heard.Clear();
+        first.Heard.Clear();
+
+        second.Get(new Req_RequestFriend(popularsGroup.groupuid));
+
+        var gone = first.Await<Not_FriendDataChanged>().frienddata!;
+        Assert.Equal((popularsGroup.groupuid, FriendData.Progress.Removed), (gone.groupuid, gone.progress));
+        Assert.Contains(
+            popular.Await<Not_FriendDataChanged>(2),
+            told =>
+                told.frienddata is { progress: FriendData.Progress.Removed } row && row.groupuid == firstsGroup.groupuid
+        );
+    }
+
+    [Fact]
     public void The_gap_between_chat_lines_holds_across_sign_ins()
     {
         var (game, _) = Play(name: "Talker");
