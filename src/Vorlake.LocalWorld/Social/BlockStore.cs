@@ -42,10 +42,16 @@ internal sealed class BlockStore
     public HashSet<long> BlockersOf(long blocked) =>
         [.. database.All(row => row.GetInt64(0), "SELECT owner FROM blocks WHERE blocked = $1", blocked)];
 
+    /// <summary>
+    /// Whom the player blocks, in the order blocked, each by the name they bear now: one who has changed their name is
+    /// still known on the list, and nobody who has taken up the old name seems blocked. The name kept at the block
+    /// stands for a company that is no longer found.
+    /// </summary>
     public List<BlockUserData> Of(long owner) =>
         database.All(
             row => new BlockUserData { groupuid = row.GetInt64(0), nickname = row.GetString(1) },
-            "SELECT blocked, nickname FROM blocks WHERE owner = $1 ORDER BY rowid",
+            "SELECT b.blocked, COALESCE(p.nickname, b.nickname) FROM blocks b LEFT JOIN players p ON p.id = b.blocked "
+                + "WHERE b.owner = $1 ORDER BY b.rowid",
             owner
         );
 

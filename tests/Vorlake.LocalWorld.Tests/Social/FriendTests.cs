@@ -192,6 +192,19 @@ public sealed class FriendTests : WorldTest
     }
 
     [Fact]
+    public void A_block_list_names_each_blocked_player_as_they_are_called_now()
+    {
+        var (heron, _) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_BlockUser(egretsGroup.groupuid));
+
+        egret.Get(new Req_ChangeNickname("Bittern", false));
+
+        var blocked = Assert.Single(heron.Get(new Req_BlockUserList()).blockusers);
+        Assert.Equal((egretsGroup.groupuid, "Bittern"), (blocked.groupuid, blocked.nickname));
+    }
+
+    [Fact]
     public void A_company_deleted_with_its_account_leaves_the_block_lists_that_it_was_on()
     {
         var (heron, _) = Play("town_square", "Heron");
