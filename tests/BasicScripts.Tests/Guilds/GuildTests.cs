@@ -130,6 +130,32 @@ public sealed class GuildTests : ApiTest
         Assert.Single(Server.Sent<Req_RecommendGuilds>());
     }
 
+    [Fact]
+    public void A_search_that_finds_no_guild_says_what_found_nothing_and_one_that_finds_some_lists_them()
+    {
+        var node = Template
+            .Parse(
+                """
+                <ScrollView size="400 200" emptyText="Type a name to find a guild.">
+                  <Gui_GuildList listType="Search" noneFoundText="No guild's name holds {0}." paged="false" autoScaleWithFirstElement="true" autoScaleObject="#row" />
+                  <Panel id="row" height="20" active="false"><GUIData_Guild /></Panel>
+                </ScrollView>
+                """
+            )
+            .Instantiate();
+        var scroll = node.Require<ScrollView>();
+        Sandbox.Step(2);
+        Assert.Equal("Type a name to find a guild.", scroll.EmptyText);
+
+        Guild.SearchResult("Zzz", []);
+        Sandbox.Step(2);
+        Assert.Equal("No guild's name holds Zzz.", scroll.EmptyText);
+
+        Guild.SearchResult("Reed", [new SimpleGuildData { guilduid = 7, guildName = "Reedwardens" }]);
+        Sandbox.Step(2);
+        Assert.Equal((1, "Type a name to find a guild."), (node.Require<Gui_GuildList>().count, scroll.EmptyText));
+    }
+
     private static GuildData GuildWith(PositionType position)
     {
         GuildData guild = new()

@@ -18,7 +18,16 @@ public sealed class Gui_GuildList : GUI_EntryList<SimpleGuildData>
 
     public string searchName = "";
 
+    /// <summary>
+    /// What the list of a search says when it found no guild, with the text searched for in its "{0}": without it the
+    /// list would go on asking for a name to be typed, as if none had been.
+    /// </summary>
+    public TextData noneFoundText = "";
+
     private List<SimpleGuildData>? guildList;
+
+    /// <summary>What the list said before any search, to say again while nothing has been searched for.</summary>
+    private (string Key, string Text)? hint;
 
     private static ClientGuildData Guilds => API.Guild.ClientGuildData;
 
@@ -69,6 +78,21 @@ public sealed class Gui_GuildList : GUI_EntryList<SimpleGuildData>
             return;
         guildList = result;
         Entries = result ?? [];
+        TellNoneFound();
+    }
+
+    /// <summary>An empty list of a search names the text that found nothing; before any search it asks for one.</summary>
+    private void TellNoneFound()
+    {
+        if (listType != ListType.Search || Node.GetInParent<ScrollView>() is not { } scroll)
+            return;
+        hint ??= (scroll.EmptyTextKey, scroll.EmptyText);
+        if (Guilds.searchGuilds is [] && Guilds.searchString != "" && noneFoundText.Value != "")
+            scroll.EmptyText = noneFoundText.Format(Guilds.searchString);
+        else if (hint.Value.Key != "")
+            scroll.EmptyTextKey = hint.Value.Key;
+        else
+            scroll.EmptyText = hint.Value.Text;
     }
 
     private void RefreshButton()
