@@ -49,7 +49,9 @@ public sealed partial class GameServer
 
     private static void OfferParty(SimpleGroupData inviter)
     {
-        Offer("PartyInviteByUser", inviter.nickname, InvitationSeconds, Accept, Decline);
+        // The invitation runs out with the world whether or not its question has shown: one that waits behind another
+        // question shows only the time left to it.
+        Offer("PartyInviteByUser", inviter.nickname, InvitationSeconds, Accept, Decline, runsOutUnseen: true);
 
         void Accept()
         {
@@ -64,14 +66,45 @@ public sealed partial class GameServer
         }
     }
 
-    /// <summary>Asks the player at the top of the screen. Letting the time run out declines.</summary>
-    private static void Offer(string key, string from, int seconds, Action accept, Action? decline = null) =>
-        TopDownMessageBox.ShowYesNo(
-            Texts.Get("Notice"),
-            Texts.Format(key, RichText.Escape(from)),
-            accept,
-            decline,
-            timer: seconds,
-            onTimeOut: decline
+    /// <summary>
+    /// Asks the player at the top of the screen. Letting the time run out declines; an offer that runs out unseen
+    /// counts its time from now, though it waits behind another box.
+    /// </summary>
+    private static void Offer(
+        string key,
+        string from,
+        int seconds,
+        Action accept,
+        Action? decline = null,
+        bool runsOutUnseen = false
+    )
+    {
+        if (!runsOutUnseen)
+        {
+            TopDownMessageBox.ShowYesNo(
+                Texts.Get("Notice"),
+                Texts.Format(key, RichText.Escape(from)),
+                accept,
+                decline,
+                timer: seconds,
+                onTimeOut: decline
+            );
+            return;
+        }
+        MessageBox.Show(
+            new MessageBoxData
+            {
+                buttons = MessageBoxData.Buttons.Yes | MessageBoxData.Buttons.No,
+                title = Texts.Get("Notice"),
+                message = Texts.Format(key, RichText.Escape(from)),
+                category = MessageBoxData.Category.TopDown,
+                blockInput = true,
+                OnYes = accept,
+                OnNo = decline,
+                timer_seconds = seconds,
+                OnTimeOut = decline,
+                countdownSince = Time.RealNow,
+            }
         );
+    }
 }

@@ -31,6 +31,32 @@ public sealed class MessageBoxTests : GameTest
     }
 
     [Fact]
+    public void A_box_whose_time_runs_while_it_waits_shows_only_what_is_left_and_none_once_it_has_run_out()
+    {
+        MessageBoxNormal.ShowOK("", "first");
+        foreach (var offer in (string[])["offer", "later offer"])
+            MessageBox.Show(
+                new MessageBoxData
+                {
+                    buttons = MessageBoxData.Buttons.Yes | MessageBoxData.Buttons.No,
+                    message = offer,
+                    timer_seconds = 20,
+                    countdownSince = Time.RealNow,
+                    OnTimeOut = () => heard.Add($"{offer} over"),
+                }
+            );
+        Sandbox.Run(15);
+        box.OK();
+        Sandbox.Run(1);
+        Assert.Equal(["offer"], UIDriver.VisibleTexts);
+
+        // Its last four seconds run out; the later offer, as old, has none left and is over unseen.
+        Sandbox.Run(4.5f);
+        Assert.Equal(["offer over", "later offer over"], heard);
+        Assert.Empty(UIDriver.VisibleTexts);
+    }
+
+    [Fact]
     public void The_back_key_closes_one_box_at_a_time_and_presses_only_a_named_custom_button()
     {
         MessageBoxNormal.ShowYesNo("", "first", () => heard.Add("yes"), () => heard.Add("no"));

@@ -39,12 +39,27 @@ public sealed partial class GUI_MessageBox : Component
             return;
         }
 
+        var left = TimeLeft(data);
+        // One whose time ran out while it waited is over unseen, as if it had been shown and left unanswered.
+        if (data.timer_seconds > 0 && left <= 0)
+        {
+            if (data.OnTimeOut is { } timedOut)
+                Guard.Run(timedOut);
+            if (!EmptyQueue() && Node.IsActive)
+                Show(queue.Dequeue());
+            return;
+        }
+
         Fill(data);
         (current, showing) = (data, true);
         OnShow.Raise();
         if (data.timer_seconds > 0)
-            countdown = StartRoutine(CountDown(data));
+            countdown = StartRoutine(CountDown(data, left));
     }
+
+    /// <summary>What is left of a box's countdown: all of it unless it began before the box showed.</summary>
+    private static float TimeLeft(MessageBoxData data) =>
+        data.countdownSince is { } since ? data.timer_seconds - (float)(Time.RealNow - since) : data.timer_seconds;
 
     public void OK() => Answer(current?.OnOK);
 
@@ -110,9 +125,9 @@ public sealed partial class GUI_MessageBox : Component
         Show(data);
     }
 
-    private IEnumerator CountDown(MessageBoxData data)
+    private IEnumerator CountDown(MessageBoxData data, float left)
     {
-        for (float remaining = data.timer_seconds; remaining > 0; remaining -= Time.Delta)
+        for (var remaining = left; remaining > 0; remaining -= Time.Delta)
         {
             ShowCountdown(remaining, data.timer_seconds);
             yield return null;

@@ -15,6 +15,13 @@ public sealed class MessageBoxData
     /// <summary>The length of its countdown; none when 0 or less.</summary>
     public int timer_seconds = -1;
 
+    /// <summary>
+    /// The real time at which its countdown began, for a box whose time runs out whether or not it is shown yet, such as
+    /// an offer that the sender withdraws when it runs out: behind another box it shows only what is left, and none
+    /// once none is. Unset, the countdown begins as the box shows.
+    /// </summary>
+    public double? countdownSince;
+
     public ItemSimple? item;
     public bool blockInput;
     public Action? OnOK;
