@@ -45,6 +45,31 @@ public sealed class GearTests : UnitTest
     }
 
     [Fact]
+    public void Gear_that_acts_as_its_wearer_strikes_acts_from_the_first_strike_after_it_is_put_on_and_not_after()
+    {
+        var plain = Own("blade");
+        var charged = Own(
+            "charged",
+            new ItemEffect
+            {
+                target = ETarget.Character,
+                timing = ECharacterTiming.HitNormalAttack,
+                type = ETypeForCharacter.AddMana,
+                fParam = 7,
+            },
+            ItemInfo.ItemType.Equipment
+        );
+        Arena(new Vector2(1, 0));
+        Equip(HeroUid, Weapon, plain);
+        var usual = ManaOfAStrike();
+
+        Equip(HeroUid, Weapon, charged);
+        Assert.Equal(usual + 7, ManaOfAStrike());
+        Equip(HeroUid, Weapon, plain);
+        Assert.Equal(usual, ManaOfAStrike());
+    }
+
+    [Fact]
     public void The_worn_list_goes_with_the_characters_record()
     {
         var sword = Own("blade");
@@ -142,6 +167,15 @@ public sealed class GearTests : UnitTest
         Assert.Equal(acts ? 60 : 100, Hero.status.CurrentMP);
     }
 
+    /// <summary>The mana that the hero's next strike brings it.</summary>
+    private double ManaOfAStrike()
+    {
+        Hero.status.CurrentMP = 0;
+        Cast(Row(change: row => (row.HitCount, row.lifeTime) = (1, 0)));
+        Sandbox.Step(2);
+        return Hero.status.CurrentMP;
+    }
+
     private static void Equip(long owner, string slot, long item) =>
         Player.UpdateEquipments([
             new()
@@ -152,8 +186,11 @@ public sealed class GearTests : UnitTest
             },
         ]);
 
-    /// <summary>Puts a new kind of item in the bag. With an effect it is a skill of 40 mana and five seconds' cooldown.</summary>
-    private long Own(string guid, ItemEffect? effect = null)
+    /// <summary>
+    /// Puts a new kind of item in the bag. With an effect it is a skill of 40 mana and five seconds' cooldown, unless
+    /// another type is given.
+    /// </summary>
+    private long Own(string guid, ItemEffect? effect = null, ItemInfo.ItemType? type = null)
     {
         ItemLevelInfo level = effect is null
             ? new()
@@ -169,7 +206,7 @@ public sealed class GearTests : UnitTest
             {
                 guid = guid,
                 id = guid,
-                type = effect is null ? ItemInfo.ItemType.Equipment : ItemInfo.ItemType.Skill,
+                type = type ?? (effect is null ? ItemInfo.ItemType.Equipment : ItemInfo.ItemType.Skill),
                 leveltable_guids = [$"{guid}_levels"],
             }
         );

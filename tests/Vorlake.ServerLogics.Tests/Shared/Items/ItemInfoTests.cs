@@ -23,6 +23,30 @@ public sealed class ItemInfoTests : ItemTest
     }
 
     [Fact]
+    public void An_item_acts_on_a_character_at_the_moments_of_its_rows_and_at_any_until_its_tables_are_read()
+    {
+        var (onSkill, onDamage) = (Stat(Health, 1), Stat(Health, 1));
+        (onSkill.timing, onDamage.timing, onDamage.target) = (
+            ECharacterTiming.HitSkillAttack,
+            ECharacterTiming.HitAttack,
+            ETarget.Damage
+        );
+        var sword = Define("sword");
+        sword.leveltable_guids = [Rows(new ItemLevelInfo { effects = [Stat(Health, 100)] })];
+        sword.gradetable_guids = [Rows(new ItemLevelInfo { effects = [onSkill] })];
+        sword.enhancementtable_guids = [Rows(new ItemLevelInfo { effects = [onDamage] })];
+        Define("rock").leveltable_guids = ["missing"];
+        (sword, var rock) = (Load("sword"), Load("rock"));
+
+        ECharacterTiming[] moments = [ECharacterTiming.Start, ECharacterTiming.HitSkillAttack];
+        Assert.All(
+            Enum.GetValues<ECharacterTiming>(),
+            moment => Assert.Equal(moments.Contains(moment), sword.MayActOnCharacterAt(moment))
+        );
+        Assert.All(Enum.GetValues<ECharacterTiming>(), moment => Assert.True(rock.MayActOnCharacterAt(moment)));
+    }
+
+    [Fact]
     public void The_tables_that_serve_a_grade_are_summed_with_prices_in_order_of_type()
     {
         Define("gold", ItemType.Instant);

@@ -222,6 +222,8 @@ public sealed partial class Character
 
         foreach (var buff in RunningBuffs)
             buff.OnAttackSuccess(target, dmg);
+        if (!GearMayActAsItStrikes())
+            return;
         foreach (var slot in equipments)
         {
             // Most gear does nothing as it strikes: one look over its effects tells for both moments.
@@ -231,6 +233,31 @@ public sealed partial class Character
             UseItem(slot.item, timing);
         }
     }
+
+    /// <summary>
+    /// Whether any of what it wears acts as it strikes at some level, as the kinds of its items tell: most wear nothing
+    /// that ever does, and a host's hits then read the character alone and none of its items. Worked out again whenever
+    /// the worn list is made anew.
+    /// </summary>
+    private bool GearMayActAsItStrikes()
+    {
+        var worn = equipments;
+        if (hitGear.Of != worn)
+            hitGear = (worn, worn.Exists(static slot => MayActAsItStrikes(slot.item)));
+        return hitGear.May;
+    }
+
+    private (List<Equipment>? Of, bool May) hitGear;
+
+    // An item of a kind not yet known may turn out to be of any.
+    private static bool MayActAsItStrikes(InventoryItem? item) =>
+        item is not null
+        && (
+            item.iteminfo is not { } kind
+            || kind.MayActOnCharacterAt(ECharacterTiming.HitAttack)
+            || kind.MayActOnCharacterAt(ECharacterTiming.HitNormalAttack)
+            || kind.MayActOnCharacterAt(ECharacterTiming.HitSkillAttack)
+        );
 
     public void TargetKilled(Unit target)
     {

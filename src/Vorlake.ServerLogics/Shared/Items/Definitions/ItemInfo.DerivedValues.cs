@@ -29,6 +29,7 @@ public sealed partial class ItemInfo
         public List<ItemInfo>? GroupCharacters;
         public int MaxGrade;
         public bool? NeedsPlayerSync;
+        public uint? CharacterMoments;
 
         public ConcurrentDictionary<(int Level, int Grade), ItemLevelInfo?> LevelRows => Create(ref field);
         public ConcurrentDictionary<int, ItemLevelInfo?> GradeRows => Create(ref field);

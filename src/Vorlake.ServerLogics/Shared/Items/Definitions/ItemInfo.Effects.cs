@@ -17,6 +17,43 @@ public sealed partial class ItemInfo
                 effect is { timing: ECharacterTiming.Used } or { type: ETypeForCharacter.AddBuff }
             );
 
+    /// <summary>
+    /// Whether some row acts on a character at that moment: an item of this kind that does not acts at it at no level,
+    /// grade or enhancement, since its rows' sums, steps and formulas keep the moments of the rows that they are made of.
+    /// Until all its tables have arrived, it may act at any.
+    /// </summary>
+    public bool MayActOnCharacterAt(ECharacterTiming moment) => (CharacterMoments & MomentBit(moment)) != 0;
+
+    /// <summary>The moments of <see cref="MayActOnCharacterAt"/>, a bit each, worked out once the tables are all in.</summary>
+    private uint CharacterMoments
+    {
+        get
+        {
+            if (Derived.CharacterMoments is { } known)
+                return known;
+            if (!HasAllTables)
+                return uint.MaxValue;
+
+            var moments = 0u;
+            foreach (var effect in AllEffects)
+            {
+                if (effect.target == ETarget.Character)
+                    moments |= MomentBit(effect.timing);
+            }
+            Derived.CharacterMoments = moments;
+            return moments;
+        }
+    }
+
+    /// <summary>None of its kinds of table waits for tables that it names and that have not been read yet.</summary>
+    private bool HasAllTables =>
+        (LevelTables.Count > 0 || leveltable_guids.Count == 0)
+        && (GradeTables.Count > 0 || gradetable_guids.Count == 0)
+        && (EnhancementTables.Count > 0 || enhancementtable_guids.Count == 0);
+
+    // A moment beyond the bits is none that an effect can be asked about.
+    private static uint MomentBit(ECharacterTiming moment) => (uint)moment < 32 ? 1u << (int)moment : 0;
+
     private IEnumerable<ItemEffect> AllEffects =>
         LevelTables
             .Concat(GradeTables)
