@@ -2,7 +2,7 @@ namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// The season pass: its quests are the quest log's, and only a new season is the pass's own. A season starts anew
-/// when its timer has run out, or when the player has done all they can do in it.
+/// when its timer has run out, or when the player has done all they can do in it; what it earned is never lost.
 /// </summary>
 internal static class PassFeature
 {
@@ -44,6 +44,8 @@ internal static class PassFeature
             && groups.Contains(quest.groupid);
 
         var dropped = player.Quests.Held.FindAll(state => OfPass(state.questGuid));
+        // What the season's quests earned and the player did not take goes with them no more: it is paid as they go.
+        dropped.ForEach(player.Quests.PayUnclaimed);
         var uncompleted = player.Quests.Completed.FindAll(OfPass);
         player.Quests.Held.RemoveAll(dropped.Contains);
         player.Quests.Completed.RemoveAll(uncompleted.Contains);

@@ -128,6 +128,33 @@ public sealed class PassTests : WorldTest
     }
 
     [Fact]
+    public void A_season_that_ends_pays_what_its_quests_earned_and_the_player_never_took()
+    {
+        var (game, _) = PlayInTown();
+        DoTheFreeTrack(game);
+        game.Get(Buy("buy_lantern_pass", 1));
+        var earned = Track(game, [.. FreeTrack, .. GildedTrack])
+            .SelectMany(state => state.questInfo!.Rewards)
+            .Where(reward => reward.item is not null)
+            .GroupBy(reward => reward.item!.iteminfo!.id)
+            .ToDictionary(kind => kind.Key, kind => kind.Sum(reward => reward.item!.count));
+        Assert.True(earned.Count >= 2);
+        // The bag as the world keeps it is read at each sign-in.
+        var (_, before) = Play("town_square");
+
+        Time.SkipDays(TimeSpan.FromDays(15));
+        var (later, _) = Play("town_square");
+        Assert.Equal(10, later.Get(Reset(auto: true)).forgiveQuestState.Count);
+
+        var (_, after) = Play("town_square");
+        foreach (var (id, count) in earned)
+            Assert.Equal(Holding(before, id) + count, Holding(after, id));
+
+        static double Holding(GroupData group, string id) =>
+            group.inventory.Where(item => item.iteminfo?.id == id).Sum(item => item.Count);
+    }
+
+    [Fact]
     public void A_new_season_leaves_the_client_one_timer_of_the_season_and_it_runs_from_the_reset()
     {
         var (game, _) = PlayInTown();

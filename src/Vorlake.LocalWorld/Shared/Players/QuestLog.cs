@@ -104,6 +104,16 @@ internal sealed partial class QuestLog(Player player)
             SetCount(state, step, step.subQuestInfo?.count ?? 0);
     }
 
+    /// <summary>
+    /// Pays what a quest that was done but never handed in has earned, as its season ends and takes it away; it is not
+    /// handed in, and counts for nothing else.
+    /// </summary>
+    public void PayUnclaimed(QuestState state)
+    {
+        if (state is { IsComplete: true, questInfo: { } quest })
+            Pay(quest);
+    }
+
     private void Pay(QuestInfo quest)
     {
         foreach (var reward in quest.Rewards)
