@@ -41,6 +41,48 @@ public sealed class QuestTravelTests : StageTest
         Assert.True(tracker.isAutoPlay, "the quest's auto play was dropped on arrival");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_festivals_errand_done_is_handed_in_from_the_tracker_once_the_festival_and_its_tab_are_gone(bool runs)
+    {
+        SignIn(12);
+        ShowHud();
+        Enter("town_square");
+        GameManager.StopHuntAuto();
+        var today = UtcDateTime.Now.ToDateTime().Date;
+        API.Event.ApplyServerEvent(
+            runs
+                ?
+                [
+                    new()
+                    {
+                        eventid = 1001,
+                        startdate = new(today.AddDays(-1)),
+                        enddate = new(today.AddDays(2)),
+                    },
+                ]
+                : []
+        );
+        var quest = QuestDataManager.instance.Quests.Single(quest => quest.id == "festival_lights");
+        QuestState state = new()
+        {
+            uid = 7,
+            questGuid = quest.guid,
+            tracking = true,
+            subQuests = [.. quest.subQuests.Select(step => new SubQuestState(step) { count = step.count })],
+        };
+        var tracker = QuestAcceptor.instance;
+        tracker.ApplyServerData([state], [], initialize: !tracker.initialized, forceRefresh: true);
+        Sandbox.Run(0.5f);
+
+        tracker.ToggleAutoPlay(quest.guid);
+        Sandbox.Run(1);
+        // While the festival runs its tab is where the errand is handed in; after it, the tracker hands it in.
+        Assert.Equal(runs ? 0 : 1, Server.Sent<Req_CompleteQuest>().Count(sent => sent.questuid == 7));
+        Assert.Equal(runs, GUI_ScreenManager.instance.IsActiveScreen("General_Event"));
+    }
+
     /// <summary>
     /// The tracker shows the story's quests and the board's jobs, and a click sends the hero to where a step is done:
     /// each such place lies where the town's doors lead, never in a party's dungeon or another place that is entered

@@ -24,8 +24,9 @@ public sealed partial class QuestAcceptor
                 }
             }
 
-            // An event's quest is worked at on the event's own tab.
-            if (quest is { eQuestType: EQuestType.Event, eventid: not 0 })
+            // An event's quest is worked at on the event's own tab while the event runs. Once it has ended the tab is
+            // gone with it, and an errand that was done is handed in here, where it would otherwise wait for ever.
+            if (quest is { eQuestType: EQuestType.Event, eventid: not 0 } && API.Event.IsEventActived(quest.eventid))
             {
                 GUIWindow_Event.ShowWithEventID(quest.eventid).Forget();
                 return;
