@@ -22,6 +22,25 @@ public sealed class GuildInvitationJourney : GuildsJourney
     }
 
     [Fact]
+    public void An_officer_who_looks_for_a_member_of_another_guild_to_invite_is_told_that_they_are_in_one()
+    {
+        var egret = HeronWithAPurseBesideEgret();
+        Assert.Equal("OK", Ask(egret, "market coupon PURSE"));
+        Assert.Equal("OK", Ask(egret, "guild found Reedwardens"));
+        FoundTheHeronry();
+
+        Click("Menu");
+        Click("Guild");
+        UntilShown("Heronry");
+        UI.ClickText("Requests");
+        UI.Type("InviteNickname", "egret");
+        Until(() => UIDriver.Find<Vorlake.Engine.UI.Button>("SearchPlayer").Interactable);
+        Click("SearchPlayer");
+        UntilShown("Already in a guild: each company belongs to one guild at a time.");
+        Assert.Equal("ErrorCode : Guild_AlreadyInGuild", Assert.Single(Sandbox.TakeErrors()).Message);
+    }
+
+    [Fact]
     public void A_players_card_shows_their_guild_with_its_mark()
     {
         var egret = HeronWithAPurseBesideEgret();
