@@ -1,3 +1,4 @@
+using BasicScripts;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Guilds;
@@ -38,6 +39,28 @@ public sealed class GuildInvitationJourney : GuildsJourney
         Click("SearchPlayer");
         UntilShown("Already in a guild: each company belongs to one guild at a time.");
         Assert.Equal("ErrorCode : Guild_AlreadyInGuild", Assert.Single(Sandbox.TakeErrors()).Message);
+    }
+
+    [Fact]
+    public void An_officer_who_lets_in_one_below_the_join_level_is_told_of_the_guilds_join_level()
+    {
+        var egret = HeronWithAPurseBesideEgret();
+        var founded = Sandbox.Await(
+            GameServer.Ask(new GameServer_C2S.Req_CreateGuild("Heronry", 0, 1, "Herons fish at dawn.", "", 1, false))
+        );
+        Assert.Equal(Packet.ErrorCode.OK, founded.err);
+        Until(() => Guild is { guildName: "Heronry" });
+        Assert.Equal("OK", Ask(egret, "guild join Heronry"));
+        Until(() => Guild!.members.Exists(member => member.groupNickname == "Egret"));
+        // The guild asks more of newcomers than it did when Egret asked to join.
+        var raised = Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_ChangeGuildJoinLevelLimit(2)));
+        Assert.Equal(Packet.ErrorCode.OK, raised.err);
+
+        var egrets = Guild!.members.Single(member => member.groupNickname == "Egret").groupuid;
+        var accepted = Sandbox.Await(GameServer.Ask(new GameServer_C2S.Req_AcceptJoinGuild(egrets)));
+        Assert.Equal(Packet.ErrorCode.Guild_JoinLevelLimit, accepted.err);
+        UntilShown("Below the guild's join level: it takes nobody of a lower level.");
+        Assert.Equal("ErrorCode : Guild_JoinLevelLimit", Assert.Single(Sandbox.TakeErrors()).Message);
     }
 
     [Fact]
