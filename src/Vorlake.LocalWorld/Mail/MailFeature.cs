@@ -7,23 +7,32 @@ namespace Vorlake.LocalWorld;
 internal sealed class MailFeature
 {
     /// <summary>
-    /// Hears of a guild's invitation whose letter is thrown away unanswered, which says no to it, in the same change.
+    /// Hears of a guild's invitation whose letter is thrown away unanswered, or runs out so, which says no to it, in the
+    /// same change.
     /// </summary>
     public Action<Player, MailData, WorldChange>? InvitationThrownAway { get; set; }
 
     public static MailFeature AddTo(GameService game)
     {
         var feature = new MailFeature();
-        game.Arrived += (player, _) => Arrive(player);
+        game.Arrived += feature.Arrive;
         game.Serve<Req_TakeMailItem>(Take);
         game.Serve<Req_TakeAllMailItem>((player, _) => TakeAll(player));
         game.Serve<Req_DeleteMail>(feature.Delete);
         return feature;
     }
 
-    private static void Arrive(Player player)
+    /// <summary>
+    /// A player who comes finds their post without the letters whose time is over; an invitation among them is over for
+    /// its guild too.
+    /// </summary>
+    private void Arrive(Player player, WorldChange change)
     {
-        player.Mail.DropExpired(UtcDateTime.Now);
+        foreach (var over in player.Mail.DropExpired(UtcDateTime.Now))
+        {
+            if (over.mailType == MailData.MailType.GuildInvite)
+                InvitationThrownAway?.Invoke(player, over, change);
+        }
         player.Tell(new Not_MailList([.. player.Mail.Letters]));
     }
 

@@ -24,8 +24,13 @@ internal sealed class Mailbox(Player player)
         return mail;
     }
 
-    /// <summary>Drops the letters whose time is over, with whatever they carried.</summary>
-    public void DropExpired(UtcDateTime now) => Letters.RemoveAll(mail => mail.expireDate <= now);
+    /// <summary>Drops the letters whose time is over, with whatever they carried, and gives them.</summary>
+    public List<MailData> DropExpired(UtcDateTime now)
+    {
+        var over = Letters.FindAll(mail => mail.expireDate <= now);
+        Letters.RemoveAll(over.Contains);
+        return over;
+    }
 
     /// <summary>One of the player's own letters that is still to be read; expired ones are gone first.</summary>
     public MailData Get(long mailuid)

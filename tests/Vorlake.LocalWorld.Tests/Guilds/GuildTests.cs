@@ -514,6 +514,24 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void An_invitation_whose_letter_runs_out_unanswered_is_over_for_the_guild_too()
+    {
+        var (heron, _) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        Invitations(egret);
+        egret.Dispose();
+
+        Time.SkipDays(Mailbox.DefaultKeeping + TimeSpan.FromDays(1));
+        Play(name: "Egret");
+
+        heron = Relog("Heron");
+        var guild = heron.Await<Not_SetGuild>().guildData!;
+        Assert.DoesNotContain(guild.members, member => member.groupuid == egretsGroup.groupuid);
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+    }
+
+    [Fact]
     public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
     {
         var (heron, uid) = FoundClosed();
