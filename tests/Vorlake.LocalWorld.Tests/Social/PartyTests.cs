@@ -322,6 +322,23 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
+    public void A_member_who_travels_is_told_only_that_they_went_though_the_party_could_not_then_hear_of_it()
+    {
+        var (heron, heronsGroup) = Play("shore_1", "Heron");
+        var (egret, egretsGroup) = Play("shore_1", "Egret");
+        Gather(heron, heronsGroup, egret, egretsGroup);
+
+        // His travel is saved; the disk fills before the party's card of him is.
+        using (FailingSaves(of: egretsGroup.groupuid, after: 1))
+        {
+            Assert.Equal(Stage("town_square"), egret.Get(new Req_EnterField(Stage("town_square"))).address);
+            egret.Send(new Req_ChannelInfoList());
+            egret.Await<Ack_ChannelInfoList>();
+            Assert.All(egret.Heard.OfType<Ack_EnterField>(), told => Assert.Equal(ErrorCode.OK, told.err));
+        }
+    }
+
+    [Fact]
     public void A_resident_takes_an_invitation_once_the_inviter_can_be_saved_again()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");

@@ -272,7 +272,20 @@ internal sealed class GameService
         if (saved)
             session.HasMovedUnsaved = false;
         news.Messages.ForEach(message => Send(session, message));
-        Committed?.Invoke(session, player, news);
+        // What follows from a change that is saved already follows from each feature on its own: one that fails, as a
+        // change of its own that cannot be saved, is told in the log, and neither takes back what the player was told
+        // nor keeps the others, such as the channel that expects them, from their part.
+        foreach (var handler in Committed?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action<Session, Player, News>)handler)(session, player, news);
+            }
+            catch (Exception error)
+            {
+                Log.Error($"What follows for {player.Group.nickname} from a saved change failed in part.", error);
+            }
+        }
     }
 
     /// <summary>Whether the world is stopping, so that its players leave with it rather than of their own will.</summary>

@@ -180,11 +180,38 @@ public abstract class WorldTest : IDisposable
     protected IDisposable FailingSaves(long? of = null) =>
         FailingWrites("players", of is { } uid ? $"NEW.id = {uid}" : null);
 
-    /// <summary>Makes every change of a row of a store fail, as a full disk would, or of the rows that pass a test.</summary>
-    protected IDisposable FailingWrites(string table, string? of = null)
+    /// <summary>Lets so many saves of a group uid go through, and makes each one after them fail, as a disk that fills.</summary>
+    protected IDisposable FailingSaves(long of, int after)
+    {
+        using (var connection = WorldDatabase())
+            Run(
+                connection,
+                $"""
+                CREATE TABLE saves_through (n INTEGER);
+                CREATE TRIGGER save_through AFTER UPDATE ON players WHEN NEW.id = {of}
+                BEGIN INSERT INTO saves_through VALUES (1); END
+                """
+            );
+        var failing = FailingWrites("players", $"NEW.id = {of} AND (SELECT COUNT(*) FROM saves_through) >= {after}");
+        return new Ending(() =>
+        {
+            failing.Dispose();
+            using var connection = WorldDatabase();
+            Run(connection, "DROP TRIGGER save_through; DROP TABLE saves_through");
+        });
+    }
+
+    private SqliteConnection WorldDatabase()
     {
         var connection = new SqliteConnection($"Data Source={Path.Join(Options.DataFolder, "world.db")};Pooling=false");
         connection.Open();
+        return connection;
+    }
+
+    /// <summary>Makes every change of a row of a store fail, as a full disk would, or of the rows that pass a test.</summary>
+    protected IDisposable FailingWrites(string table, string? of = null)
+    {
+        var connection = WorldDatabase();
         var when = of is null ? "" : $"WHEN {of} ";
         Run(
             connection,
@@ -195,13 +222,13 @@ public abstract class WorldTest : IDisposable
             Run(connection, "DROP TRIGGER full_disk");
             connection.Dispose();
         });
+    }
 
-        static void Run(SqliteConnection connection, string sql)
-        {
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private sealed class Ending(Action end) : IDisposable

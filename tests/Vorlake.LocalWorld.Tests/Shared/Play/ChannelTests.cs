@@ -312,6 +312,23 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void The_channel_expects_one_who_went_there_though_their_party_could_not_then_hear_of_it()
+    {
+        var host = StartHost();
+        var (ann, bob) = (Enter(host, "Ann"), Enter(host, "Bob"));
+        ann.Game.Get(new Req_InviteParty(bob.Group.groupuid));
+        bob.Game.Get(new Req_AcceptParty(ann.Group.groupuid));
+
+        // His travel is saved; the disk fills before the party's card of him is.
+        using (FailingSaves(of: bob.Group.groupuid, after: 1))
+        {
+            var town = bob.Game.Get(new Req_EnterField(Stage("town_square"))).channeluid!;
+            Join(host, bob, town);
+            Assert.Equal(bob.Group.groupuid, JoinOf(host, town, "Bob").groupuid);
+        }
+    }
+
+    [Fact]
     public void The_history_of_fights_lists_an_opponent_who_cannot_be_saved()
     {
         var host = StartHost();
