@@ -219,7 +219,7 @@ internal sealed class ChatFeature(GameService game, SlangFilterManager words, Bl
         if (game.Residents.Of(groupuid) is not { } resident || resident.Seat.Server != server)
             return null;
         Player? found = null;
-        game.Change(change => found = change.Find(groupuid));
+        game.Change(change => found = change.Look(groupuid));
         return found;
     }
 

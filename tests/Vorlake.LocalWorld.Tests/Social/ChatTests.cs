@@ -190,4 +190,17 @@ public sealed class ChatTests : WorldTest
         heron.Await<Ack_BlockUserList>();
         Assert.Single(heron.Heard.OfType<Not_CenterMessage>());
     }
+
+    [Fact]
+    public void A_resident_who_cannot_be_saved_is_whispered_to_all_the_same()
+    {
+        var (heron, _) = Play("town_square", "Heron");
+        var osric = Assert.Single(heron.Get(new Req_SearchFriend("Osric")).results).groupuid;
+
+        using (FailingSaves(of: osric))
+        {
+            Assert.Equal("Osric", heron.Get(new Req_StartWhisper(osric)).data!.nickname);
+            heron.Get(new Not_SendChat("hello", 0, ChatType.OnevsOne, osric, ""));
+        }
+    }
 }
