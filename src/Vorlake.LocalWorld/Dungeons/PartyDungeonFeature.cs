@@ -211,9 +211,10 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         match.State = PartyDungeonEnterState.WaitForMatching;
         match.Agreed.Clear();
         foreach (var member in match.Players)
-            change
-                .Find(member)
-                ?.Tell(new Not_UpdatePartyDungeonState(why, PartyDungeonEnterState.WaitForMatching, refuser));
+            change.TellOnline(
+                member,
+                new Not_UpdatePartyDungeonState(why, PartyDungeonEnterState.WaitForMatching, refuser)
+            );
     }
 
     /// <summary>A member who cancels leaves the group with the party that they came with.</summary>

@@ -140,6 +140,30 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void A_refusal_of_the_vote_sends_the_group_back_to_waiting_though_its_leader_cannot_be_saved()
+    {
+        var crowd = new Req_EnterPartyDungeon(93, 1, directPlay: false);
+        var (dan, dansGroup) = Play("town_square", "Dan");
+        var (eve, evesGroup) = Play("town_square", "Eve");
+        dan.Get(new Req_InviteParty(evesGroup.groupuid));
+        eve.Get(new Req_AcceptParty(dansGroup.groupuid));
+        dan.Get(crowd);
+        dan.Get(new Req_StartDirectPartyDungeon());
+        AwaitWhere<Not_UpdatePartyDungeonState>(eve, news => news.state == PartyDungeonEnterState.VoteForDirectEnter);
+        dan.Heard.Clear();
+
+        using (FailingSaves(of: dansGroup.groupuid))
+        {
+            eve.Send(new Not_VotePartyDungeonState(PartyDungeonEnterState.VoteForDirectEnter, false));
+            var refused = AwaitWhere<Not_UpdatePartyDungeonState>(
+                dan,
+                news => news.state == PartyDungeonEnterState.WaitForMatching
+            );
+            Assert.Equal(ErrorCode.PartyDungeonCancelByPartyMember, refused.err);
+        }
+    }
+
+    [Fact]
     public void One_who_goes_while_the_group_votes_to_start_leaves_the_others_waiting_told_that_a_member_left()
     {
         var (dan, dansGroup) = Play("town_square", "Dan");
