@@ -445,7 +445,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     {
         var group = GroupOf(match);
         foreach (var member in match.Players.Where(IsOnline))
-            change.Find(member)?.Tell(new Not_StartEnterPartyDungeon(group));
+            change.TellOnline(member, new Not_StartEnterPartyDungeon(group));
     }
 
     private MatchingGroupData GroupOf(PartyMatch match) =>

@@ -507,6 +507,20 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void One_walks_out_of_a_run_though_the_other_on_it_cannot_be_saved()
+    {
+        var (_, ann, bob, _) = TwoAtTheGate();
+        bob.Game.Heard.Clear();
+
+        using (FailingSaves(of: bob.Group.groupuid))
+        {
+            ann.Game.Get(new Req_ReturnToBackupPosition());
+            var left = bob.Game.Await<Not_StartEnterPartyDungeon>().matchingGroupData!;
+            Assert.Equal([bob.Group.groupuid], left.members.Select(member => member.groupuid));
+        }
+    }
+
+    [Fact]
     public void A_hosted_stage_is_lost_for_the_party_when_the_last_who_stood_falls()
     {
         var (host, ann, bob, gate) = TwoAtTheGate();
