@@ -38,6 +38,10 @@ public sealed class DungeonJourney : Journey
 
         Hurry(() => UIDriver.TryFind("DungeonResult") is not null && UIDriver.VisibleTexts.Contains("Victory!"));
         Assert.Equal(4, RunsLeft);
+        // The first clear opens the next difficulty, and the result says so.
+        Assert.NotNull(UIDriver.TryFind("NextDifficulty"));
+        Assert.Contains("Hard", UIDriver.VisibleTexts);
+        Assert.Null(UIDriver.TryFind("NextFloor"));
         var (gold, jewels) = (API.Game.Gold, API.Game.Jewel);
         Click("box1");
         UI.Click("box1");

@@ -99,6 +99,10 @@ public sealed class TowerJourney : Journey
             {
                 GameRuleInstanceDungeon.OnCombo.Remove(Flashed);
             }
+            // The result tells of the floor that the clear opened, while there is one above.
+            Assert.Equal(floor < 3, UIDriver.TryFind("NextFloor") is not null);
+            Assert.Equal(floor < 3, UIDriver.VisibleTexts.Contains($"Floor {floor + 1} is open"));
+            Assert.Null(UIDriver.TryFind("NextDifficulty"));
             if (floor == 1)
                 PickAChest();
             Click("Home");
