@@ -6,6 +6,7 @@ using Packet;
 using Vorlake.API.UI;
 using Vorlake.ContentBuilder;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
 
 namespace Quasmere.Journeys.Hud;
 
@@ -59,6 +60,8 @@ public sealed class RunAndDeathTests : StageTest
         Enter("beacon_hall");
         Sandbox.Run(12);
         UIDriver.SaveScreen("Hud_Fight");
+        // The run's progress stands beside the way out, as a whole percent.
+        Assert.Matches(@"^\d{1,3}%$", UIDriver.Find<Label>("Progress").Text);
         Sandbox.RunUntil(() => UIDriver.VisibleTexts.Contains("Victory!"), 300);
         Sandbox.Run(0.4f);
 
