@@ -1,6 +1,8 @@
 using BasicScripts;
 using Vorlake.Engine;
 using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using Vorlake.Primitives;
 
 namespace Quasmere.Journeys.Guilds;
 
@@ -128,6 +130,10 @@ public sealed class GuildJourney : GuildsJourney
         Click("ManageMembers");
         Click("MemberPosition");
         Until(() => UIDriver.TryFind("MakeOfficer") is not null);
+        // The menu opens by the row's end, yet lies whole inside the guild's window.
+        var menu = UIDriver.Find("PositionPanel");
+        var window = Above(menu).Last(pane => pane.ScreenRect.Width < Screen.Width).ScreenRect;
+        Until(() => Within(menu.ScreenRect, window), $"the position menu at {menu.ScreenRect} inside {window}");
         Photograph("Guild_Positions");
         // A press beside the menu puts it away, as Cancel would.
         UI.ClickAt(UIDriver.Find("MemberName").ScreenRect.Center);
@@ -440,4 +446,13 @@ public sealed class GuildJourney : GuildsJourney
         GameSaveData.instance.playerData.inventory.GetItemAllCountByGuid(
             Common.ItemManager.instance.GetItemInfo("Gold")!.guid
         );
+
+    private static IEnumerable<Widget> Above(Widget widget)
+    {
+        for (var above = widget.Parent; above is not null; above = above.Parent)
+            yield return above;
+    }
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X && inner.MaxX <= outer.MaxX && inner.Y >= outer.Y && inner.MaxY <= outer.MaxY;
 }

@@ -36,9 +36,25 @@ public sealed class GUI_GuildPositionSetting : Component
 
     private void Follow()
     {
-        if (linkObject?.Get<Widget>() is { } link && uiElement is { } panel)
-            panel.MoveTo(new(link.ScreenRect.MaxX - 8, link.ScreenRect.Center.Y));
+        if (linkObject?.Get<Widget>() is not { } link || uiElement is not { } panel)
+            return;
+        var wanted = new Vector2(link.ScreenRect.MaxX - 8, link.ScreenRect.Center.Y);
+        panel.MoveTo(panel.Parent is { } window ? KeptWithin(window.ScreenRect, panel, wanted) : wanted);
     }
+
+    /// <summary>
+    /// Where the panel's pivot may lie nearest to the wanted point with the whole panel inside the window:
+    /// a row's end lies by the window's edge, and a menu half outside it would be cut off from its pane.
+    /// </summary>
+    private static Vector2 KeptWithin(Rect window, Widget panel, Vector2 wanted)
+    {
+        var size = panel.ScreenRect.Size;
+        var low = window.Min + new Vector2(Margin, Margin) + size * panel.Pivot;
+        var high = window.Max - new Vector2(Margin, Margin) - size * (Vector2.One - panel.Pivot);
+        return new(MathF.Max(low.X, MathF.Min(high.X, wanted.X)), MathF.Max(low.Y, MathF.Min(high.Y, wanted.Y)));
+    }
+
+    private const float Margin = 12;
 
     private void SetButtons()
     {
