@@ -142,7 +142,13 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
         taking = false;
         if (IsDestroyed)
             return;
-        failReason?.Text = answer.err == ErrorCode.OK ? "" : ServerBase.GetErrorMessage(answer.err);
+        // The world has nothing to pay for a quest that is no longer held: it was handed in elsewhere meanwhile.
+        failReason?.Text = answer.err switch
+        {
+            ErrorCode.OK => "",
+            ErrorCode.NoNecessary => Texts.Get("Expedition/TakenAlready"),
+            _ => ServerBase.GetErrorMessage(answer.err),
+        };
         MessageType =
             answer.err == ErrorCode.OK ? AdventureMessageType.AdventureSuccess : AdventureMessageType.AdventureFail;
     }

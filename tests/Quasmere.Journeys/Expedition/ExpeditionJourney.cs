@@ -152,6 +152,10 @@ public sealed class ExpeditionJourney : Journey
             () => UIDriver.Find("FailReason").Node.IsActive && UIDriver.Find<Label>("FailReason").Text != "",
             "the reason"
         );
+        Assert.Equal(
+            "It was taken in already, on another device or at the board.",
+            UIDriver.Find<Label>("FailReason").Text
+        );
         Photograph("AdventureTeam_Result_Fail");
         Click("CloseResult");
     }
