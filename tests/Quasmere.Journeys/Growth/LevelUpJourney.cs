@@ -40,8 +40,19 @@ public sealed class LevelUpJourney : Journey
         Assert.Equal(2, Ring.Level);
         Assert.Equal(gold - 12, Player.inventory.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "gold")));
         Assert.Empty(Scene.FindComponents<GUIWindow_ItemLevelUpResult>());
+        // The strip of the ring's levels marks the level that it has now reached.
+        Until(() => MarkedLevels() is ["Lv.2"], "the strip to mark Lv.2");
         Photograph("Item_LevelUp_Wearer");
     }
+
+    /// <summary>The levels that the strip of every level marks as the piece's own.</summary>
+    private static string[] MarkedLevels() =>
+        [
+            .. Scene
+                .FindComponents<GUI_ItemLevelInfoElement>()
+                .Where(row => row.Node.IsActive && row.Node.FindDescendant("LevelMark") is { ActiveSelf: true })
+                .Select(row => row.levelText?.Text ?? ""),
+        ];
 
     /// <summary>Whether the bag's slot of a part marks its worn piece as one that can be levelled now.</summary>
     private static bool CanLevelUp(string place) =>

@@ -34,11 +34,14 @@ public sealed class GUIExt_Item_LevelInfoList : Component
 
     public InventoryItem? targetInvenItem { get; private set; }
 
+    private readonly Lifetime whileOwnedShown = new();
+
     /// <summary>The rows laid out so far, and the levels that they stand for, for tests and for the eye.</summary>
     public int ShownRows { get; private set; }
 
     public void Itemdata_OnChanged(GUIData_Item holder)
     {
+        whileOwnedShown.End();
         HideElements();
         targetInvenItem = null;
         ShownRows = 0;
@@ -50,6 +53,9 @@ public sealed class GUIExt_Item_LevelInfoList : Component
             return;
 
         var owned = OwnedShown(holder, kind) ?? API.Inventory.inventory?.FirstOf(kind.guid);
+        // A level gained while the strip is on show moves its mark to the new level.
+        if (owned is not null)
+            whileOwnedShown.OnLevelChanged(owned, _ => Itemdata_OnChanged(holder));
         foreach (var table in kind.LevelTables)
         {
             for (var i = 0; i < StepsOf(table); i++)
@@ -110,6 +116,8 @@ public sealed class GUIExt_Item_LevelInfoList : Component
         WhileAlive.On(holder.OnChanged, Itemdata_OnChanged);
         Itemdata_OnChanged(holder);
     }
+
+    protected override void OnDestroyed() => whileOwnedShown.End();
 
     /// <summary>
     /// The holder's own item when the bag holds it: of two copies of one kind, the strip marks the level of the copy
