@@ -143,6 +143,9 @@ public sealed class DealRunTests : StageTest
         UI.ClickText("Damage ranking");
         Sandbox.Run(0.2f);
         UIDriver.SaveScreen("InstanceDungeon_Deal_Cleared");
+        // The card shows whole, its reason for the shut door and all, from its picture to its tickets.
+        var (card, view) = (UIDriver.Find("DungeonCard").ScreenRect, UIDriver.Find("DungeonCards").ScreenRect);
+        Assert.True(card.Y >= view.Y && card.MaxY <= view.MaxY, $"The card at {card} runs out of its view at {view}.");
 
         Assert.Contains(
             "You have cleared The Beacon Cellar. Clear tickets bring its rewards again without a run.",
