@@ -181,6 +181,8 @@ public sealed class DealRunTests : StageTest
             UIDriver.SaveScreen("InstanceDungeon_Deal_OwnPlace");
 
         Assert.Equal(ran, UIDriver.VisibleTexts.Contains("Your place"));
+        // This server names no season, so nothing stands before the place to be parted from it.
+        Assert.DoesNotContain("·", UIDriver.VisibleTexts);
         Assert.Equal(ran, UIDriver.VisibleTexts.Contains("No. 3"));
     }
 
