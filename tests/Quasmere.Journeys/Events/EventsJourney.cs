@@ -86,6 +86,13 @@ public sealed class EventsJourney : Journey
         UntilShown(Gifts);
         UntilBannerOf("A welcome gift");
         Photograph("GUI_EventPopup_Welcome");
+        // A level with one gift shows that one alone: no empty frame stands beside it as if a gift failed to come.
+        var slots = Scene
+            .FindComponents<GUIData_Item>()
+            .Where(slot => slot.Node.Name == "GiftReward" && slot.Node.IsActive)
+            .ToArray();
+        Assert.Contains(slots, slot => slot.ItemInfo is null);
+        Assert.All(slots, slot => Assert.Equal(slot.ItemInfo is null ? 0 : 1, slot.Node.Get<Widget>()!.Opacity));
         UI.ClickText("Seven lanterns");
         UntilBannerOf("Seven lanterns");
         Until(() => !UIDriver.VisibleTexts.Contains("Ends in"), "an end only for what is an event");
