@@ -73,6 +73,7 @@ public sealed class ChatJourney : SharedJourney
             UIDriver.Find("FriendCompany").Node.GetInChildren<GUIData_Item>()?.itemGuid
             == Vorlake.ContentBuilder.RowKeys.GuidOf(typeof(Common.ItemInfo), "company")
         );
+        Assert.Equal(1, UIDriver.Find("FriendCompany").Opacity);
         Photograph("Friend");
         UI.ClickText("Find players");
         UI.Type("searchText", "gre");

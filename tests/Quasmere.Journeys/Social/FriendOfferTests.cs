@@ -163,6 +163,8 @@ public sealed class FriendOfferTests : StageTest
         Assert.Null(UIDriver.TryFind("RequestsDot"));
         var shown = UIDriver.Find("FriendHero").Node.Require<GUIData_Item>();
         Assert.Same(API.Item.FindItemInfo(RowKeys.GuidOf(typeof(ItemInfo), "maren")), shown.ItemInfo);
+        // Their card names no company, so no empty banner's frame stands in the row.
+        Assert.Equal(0, UIDriver.Find("FriendCompany").Opacity);
         UIDriver.SaveScreen("Friend_List");
 
         // Online and in no party of the player's, the friend can be asked along; gone offline, not.
