@@ -32,6 +32,12 @@ public sealed class EventQuestsJourney : Journey
         Click("AcceptErrand");
         Until(() => UIDriver.TryFind("BuyPackage") is not null, "the stalls' pouch");
         UntilShown("An offer for you");
+        // The price stands by its currency, not across the popup from it beside the button.
+        var (coin, amount) = (
+            UIDriver.Find("PackagePriceIcon").ScreenRect,
+            UIDriver.Find("PackagePriceAmount").ScreenRect
+        );
+        Assert.InRange(amount.X - coin.MaxX, 0, 16);
         Photograph("General_PopupPackage");
         Click("NotNow");
         Until(() => UIDriver.TryFind("BuyPackage") is null, "the pouch to close");
