@@ -51,7 +51,7 @@ public sealed class ChatViewTests : ApiTest
         );
 
     [Fact]
-    public void A_line_of_the_hud_stands_a_space_off_its_channel_with_a_sender_or_without()
+    public void A_line_of_the_hud_stands_a_space_off_its_channel_with_a_sender_or_without_and_none_without_a_channel()
     {
         var row = new GUIData_Chat { textMessage = new Label(), lineText = true };
         var channel = GUIData_Chat.GetTypeStringWithColor(ChatType.Guild);
@@ -70,6 +70,10 @@ public sealed class ChatViewTests : ApiTest
             )
         );
         Assert.Equal($"{channel} Quillon : Hello", row.textMessage.Text);
+
+        // A tab's own notice belongs to no channel, and begins with its words.
+        row.SetData(new LocalChatData(new() { type = ChatType.None, message = "A trade agreed here is paid for." }));
+        Assert.Equal("A trade agreed here is paid for.", row.textMessage.Text);
     }
 
     [Fact]

@@ -122,7 +122,9 @@ public sealed class GUIData_Chat : GUIData_Base
     }
 
     private static string TypeText(ChatType type, string suffix) =>
-        type is >= ChatType.System and <= ChatType.Advertise ? Texts.Get(TypeKey(type, suffix)) : "";
+        HasChannelName(type) ? Texts.Get(TypeKey(type, suffix)) : "";
+
+    private static bool HasChannelName(ChatType type) => type is >= ChatType.System and <= ChatType.Advertise;
 
     private static string TypeKey(ChatType type, string suffix)
     {
@@ -164,8 +166,12 @@ public sealed class GUIData_Chat : GUIData_Base
             EmoticonFace.Show(animatorEmoticon, SocialDataManager.instance.GetEmoticonDataByID(chat.emoticonID));
         if (lineText)
         {
-            // A line of nobody's, such as a member joining the guild, still stands a space off its channel's name.
-            var from = sender is null ? " " : $" {RichText.Escape(sender.nickname)} : ";
+            // A line of nobody's, such as a member joining the guild, still stands a space off its channel's name;
+            // one of no channel, such as a tab's own notice, begins with its words.
+            var from =
+                sender is not null ? $" {RichText.Escape(sender.nickname)} : "
+                : HasChannelName(chat.type) ? " "
+                : "";
             textMessage?.Text = $"{GetTypeStringWithColor(chat.type)}{from}{words}{emoticonOnly}";
         }
         else
