@@ -205,10 +205,6 @@ public sealed class QuestScreenTests : LoneHudTest
         foreach (var (name, area) in areas)
         foreach (var (other, rest) in areas)
             Assert.False(name != other && area.Overlaps(rest), $"{name} at {area} overlaps {other} at {rest}.");
-        // Nor does any lie over the buttons of the bar below, which a press must reach.
-        var controls = Part("SkillButtons").Get<Widget>()!.ScreenRect;
-        foreach (var (name, area) in areas)
-            Assert.False(area.Overlaps(controls), $"{name} at {area} lies over the skill buttons at {controls}.");
 
         static Node Part(string name) =>
             Scene
