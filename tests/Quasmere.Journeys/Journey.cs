@@ -1,3 +1,4 @@
+using System.Globalization;
 using BasicScripts;
 using Common;
 using Vorlake.ContentBuilder;
@@ -154,8 +155,20 @@ public abstract class Journey : IDisposable
     /// it waits, so that without it a short sale would look over before it is, or a week's pass just given more than a
     /// week long.
     /// </summary>
-    protected static void KeepTheWorldsTime() =>
-        ServerTime.SetServerTime(new UtcDateTime(TimeProvider.System.GetUtcNow().UtcDateTime), TimeSpan.Zero);
+    protected void KeepTheWorldsTime() =>
+        ServerTime.SetServerTime(
+            new UtcDateTime((TimeProvider.System.GetUtcNow() + WorldClockAhead).UtcDateTime),
+            TimeSpan.Zero
+        );
+
+    /// <summary>How far the world's clock is set ahead of the machine's, by its option.</summary>
+    private TimeSpan WorldClockAhead =>
+        worldOptions
+            .Where(option => option.StartsWith(ClockAheadOption, StringComparison.Ordinal))
+            .Select(option => TimeSpan.Parse(option[ClockAheadOption.Length..], CultureInfo.InvariantCulture))
+            .LastOrDefault();
+
+    private const string ClockAheadOption = "--clock-ahead=";
 
     /// <summary>Runs frames at the pace of the real clock until a condition holds.</summary>
     protected void Until(

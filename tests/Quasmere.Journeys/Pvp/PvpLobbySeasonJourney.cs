@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using BasicScripts;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Pvp;
@@ -14,7 +15,16 @@ public sealed class PvpLobbySeasonJourney : Journey
         Click("Menu");
         Click("PvP_Lobby");
         UntilShown("Opponents");
-        // The ladder's season begins as it is first looked at, and lasts a week.
+        // The ladder's season begins as it is first looked at, and lasts a week. On a busy machine this client's frames
+        // fall behind the world's clock, and a week just begun reads as seven whole days: reckoned by the world's clock
+        // again, the lobby opened anew counts the week down.
+        Until(() => UIDriver.VisibleTexts.Exists(text => SeasonLeft().IsMatch(text)), "the season's days and hours");
+        KeepTheWorldsTime();
+        Click("back");
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is null, "the lobby to close");
+        Click("Menu");
+        Click("PvP_Lobby");
+        UntilShown("Opponents");
         Until(() => UIDriver.VisibleTexts.Exists(text => SeasonLeft().IsMatch(text)), "the season's days and hours");
         Assert.Contains(UIDriver.VisibleTexts, text => SeasonLeft().Match(text).Groups[1].Value == "6");
         Photograph("PvP_Lobby_Season");

@@ -29,6 +29,14 @@ public sealed class PvpSeasonEndJourney : Journey
         }
         Click("Save");
         Until(() => UIDriver.TryFind("Fight0") is not null);
+        // The team screen closes once the world has taken the team.
+        Until(() => UIDriver.TryFind("PvP_Team") is null, "the team to be saved");
+        // The season began as the lobby first asked for it. On a busy machine this client's frames fall behind the
+        // world's clock, and a week just begun reads as seven whole days: reckoned by the world's clock again, the lobby
+        // opened anew counts the week down.
+        KeepTheWorldsTime();
+        LeaveTheLobby();
+        OpenTheLobby();
         UntilShown("Season 1: 6 days and 23 hours left");
         var gold = Gold();
 
@@ -46,8 +54,7 @@ public sealed class PvpSeasonEndJourney : Journey
         Until(() => UIDriver.TryFind("GuilDonationRankWindow") is null, "the season's window to close");
 
         // Back in the lobby later, the season is not counted again.
-        Click("back");
-        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is null, "the lobby to close");
+        LeaveTheLobby();
         OpenTheLobby();
         Sandbox.Run(2f);
         Assert.DoesNotContain("The season is counted", UIDriver.VisibleTexts);
@@ -55,6 +62,12 @@ public sealed class PvpSeasonEndJourney : Journey
     }
 
     private static double Gold() => API.Inventory.Gold?.Count ?? 0;
+
+    private void LeaveTheLobby()
+    {
+        Click("back");
+        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is null, "the lobby to close");
+    }
 
     private void OpenTheLobby()
     {
