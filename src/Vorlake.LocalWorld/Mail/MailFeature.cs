@@ -46,7 +46,10 @@ internal sealed class MailFeature
         return new(ErrorCode.OK, mail.mailuid, player.TakeChanges());
     }
 
-    /// <summary>Takes the letters in their order until one no longer fits; what was taken by then is kept.</summary>
+    /// <summary>
+    /// Takes the letters in their order, passing over each that no longer fits, so that gold and jewels, which need no
+    /// room, still come; the answer tells a full bag where some letter stayed.
+    /// </summary>
     private static Ack_TakeAllMailItem TakeAll(Player player)
     {
         player.Mail.DropExpired(UtcDateTime.Now);
@@ -58,7 +61,7 @@ internal sealed class MailFeature
             if (!player.Bag.HasRoomFor(mail.item!))
             {
                 outcome = ErrorCode.MailTakeItemInventoryFull;
-                break;
+                continue;
             }
             player.Bag.Give(mail.item!);
             taken.Add(mail);

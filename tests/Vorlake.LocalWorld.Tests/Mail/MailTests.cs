@@ -52,7 +52,7 @@ public sealed class MailTests : WorldTest
     }
 
     [Fact]
-    public void Taking_all_stops_at_the_first_letter_that_does_not_fit_and_a_thrown_letter_is_gone_with_its_item()
+    public void Taking_all_passes_over_a_letter_that_does_not_fit_and_a_thrown_letter_is_gone_with_its_item()
     {
         var (game, mails) = SignIn();
         var swords = mails.Single(mail => mail.title == "Swords");
@@ -60,13 +60,15 @@ public sealed class MailTests : WorldTest
 
         var first = game.Ask(new Req_TakeAllMailItem());
         Assert.Equal(ErrorCode.MailTakeItemInventoryFull, first.err);
-        Assert.Equal([GuidOf<ItemInfo>("health_potion")], first.receiveItems.Select(item => item.item_guid));
-        Assert.Equal(["Swords", "Gold", "Jewels"], first.mails.Select(mail => mail.title));
+        // The gold and the jewels after the swords need no room and come all the same.
+        Assert.Equal(
+            mails.Where(mail => mail != swords).Select(mail => mail.item!.item_guid),
+            first.receiveItems.Select(item => item.item_guid)
+        );
+        Assert.Equal(["Swords"], first.mails.Select(mail => mail.title));
+        Assert.Equal(ErrorCode.MailTakeItemInventoryFull, game.Ask(new Req_TakeAllMailItem()).err);
 
         game.Get(new Req_DeleteMail(swords.mailuid));
-        var rest = game.Get(new Req_TakeAllMailItem());
-        Assert.Equal(2, rest.receiveItems.Count);
-        Assert.Empty(rest.mails);
         Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_TakeAllMailItem()).err);
     }
 
