@@ -48,7 +48,8 @@ internal static class OfflinePlay
                         monsters[kill % monsters.Count].Level
                     )
             );
-        player.Team.GainExperience(experience);
+        // A team at its highest levels is told of no experience that it cannot keep.
+        experience = player.Team.GainExperience(experience);
 
         var held = player.Bag.Items.ToDictionary(item => item.uid, item => item.Count);
         var items = Keep(player, Spoils(player, monsters, kills));
@@ -75,7 +76,6 @@ internal static class OfflinePlay
                         {
                             itemuid = item.uid,
                             oldExp = before[i].exp,
-                            // What was earned, even where the highest level keeps no more of it.
                             newExp = before[i].exp + experience,
                             oldLevel = before[i].Level,
                             level = item.Level,

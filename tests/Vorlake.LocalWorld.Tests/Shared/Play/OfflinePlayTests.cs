@@ -1,6 +1,8 @@
+using Vorlake.LocalWorld.Tests.Developer;
+
 namespace Vorlake.LocalWorld.Tests.Shared.Play;
 
-public sealed class OfflinePlayTests : WorldTest
+public sealed class OfflinePlayTests : DeveloperWorldTest
 {
     [Theory]
     [InlineData(2, 2 * 3600)]
@@ -32,6 +34,27 @@ public sealed class OfflinePlayTests : WorldTest
         back.Dispose();
         var (again, _) = Play(name: "Tester");
         Assert.DoesNotContain(HeardOnArrival(again), message => message is Not_OfflineRewards);
+    }
+
+    [Fact]
+    public void Time_away_tells_a_team_at_its_top_levels_of_no_experience()
+    {
+        var (game, group) = PlayAsDeveloper("shore_1");
+        foreach (
+            var item in group.inventory.Where(item =>
+                item.Definition.type is ItemInfo.ItemType.Character or ItemInfo.ItemType.Group
+            )
+        )
+            game.Get(new Dev_Req_SetItem(item.uid, item.MaxLevel, item.grade, item.enhancement, item.tier, 0));
+        game.Dispose();
+        Thread.Sleep(300);
+        Time.SkipDays(TimeSpan.FromHours(2));
+
+        var (back, _) = Play(name: "Devon");
+        var result = back.Await<Not_OfflineRewards>().result!;
+        Assert.True(result.killMonsterCount > 0);
+        Assert.NotEmpty(result.levelResult);
+        Assert.All(result.levelResult, unit => Assert.Equal(unit.oldExp, unit.newExp));
     }
 
     [Fact]
