@@ -117,6 +117,32 @@ public sealed class ConsoleJourney : DeveloperJourney
     }
 
     [Fact]
+    public void A_company_at_its_top_levels_is_promised_no_experience_for_a_raids_clear()
+    {
+        SignInAsDeveloper("Devon");
+        Click("Menu");
+        Click("Cheat_UI");
+        Press("Heroes to the top");
+        Until(() => Game.CurrentGroupItem is { IsMaxLevel: true }, "the company's top level");
+        UntilAnswered();
+        Sandbox.Run(0.5f);
+        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
+        {
+            Click("General_ItemLevelUpResult/Skip");
+            Sandbox.Run(0.5f);
+        }
+        Click("Cheat_UI/back");
+
+        Click("Menu");
+        Until(() => UIDriver.TryFind("TimeRank/Locked") is null && UIDriver.TryFind("TimeRank/Unlocked") is null);
+        Click("TimeRank");
+        UntilShown("The Gullet's Hollow");
+        Photograph("TimeRank_TopLevel");
+        Assert.Equal("0", ((Vorlake.Engine.UI.Label)UIDriver.Find("RaidExp")).Text);
+        Assert.Empty(Sandbox.TakeErrors());
+    }
+
+    [Fact]
     public void The_console_takes_a_guilds_day_again_and_leads_to_the_test_stage()
     {
         SignInAsDeveloper("Devon");

@@ -71,8 +71,22 @@ public sealed class GUIData_TimeRank : Component
         }
         rewardListRoot.SetActive(true);
         rewardGold?.Text = gold.ToString("N0", CultureInfo.InvariantCulture);
-        var experience = level - 1 >= 0 && level - 1 < info.levelExp.Count ? (long)info.levelExp[level - 1] : 0;
+        var experience =
+            level - 1 >= 0 && level - 1 < info.levelExp.Count && !TeamAtTop() ? (long)info.levelExp[level - 1] : 0;
         rewardExp?.Text = experience.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A company whose heroes and own item are all at their top levels keeps no experience from a clear.</summary>
+    private static bool TeamAtTop()
+    {
+        InventoryItem?[] team =
+        [
+            API.Game.CurrentGroupItem,
+            API.Character.GetCharacterItem("main"),
+            API.Character.Striker1CharacterItem,
+            API.Character.Striker2CharacterItem,
+        ];
+        return API.Game.CurrentGroupItem is not null && team.OfType<InventoryItem>().All(item => item.IsMaxLevel);
     }
 
     /// <summary>Asks for the raid at the shown level; the world then sends the player in. A second press waits.</summary>
