@@ -96,7 +96,7 @@ public sealed class ExpeditionJourney : Journey
         Photograph("WorldExpedition_Fen");
         UI.ClickText("Send a team");
         Click("ConfirmSend");
-        UntilShown("You do not have enough expedition combat power.");
+        UntilShown("The expedition's team is not strong enough.");
         Photograph("WorldExpedition_Refused");
         Click("MessageBox/OK");
         Assert.Contains("NotEnoughExpeditionCombatPower", Assert.Single(Sandbox.TakeErrors()).Message);
