@@ -52,6 +52,71 @@ public sealed class ErrorTextTests : ContentTest
     public void The_refusals_of_friends_parties_and_guilds_read_as_sentences_rather_than_their_codes_names() =>
         Assert.Empty(Echoed("Friend", "Party", "Guild"));
 
+    /// <summary>
+    /// No refusal merely reads its code's name aloud, such as "Already get ranking reward." or "Leader is no
+    /// connected.", nor does so through the game's own words for the code's, such as "Already at the highest level
+    /// hero." for <c>AlreadyMaxLevelCharacter</c>: each tells the player what happened.
+    /// </summary>
+    [Fact]
+    public void No_refusal_merely_spells_out_its_codes_name()
+    {
+        var echoed = Enum.GetNames<ErrorCode>()
+            .Select(name => (name, words: ServerBase.GetErrorMessage(Enum.Parse<ErrorCode>(name))))
+            .Where(code => EchoesName(code.name, code.words))
+            .Select(code => $"{code.name}: {code.words}");
+        Assert.Empty(echoed);
+    }
+
+    [Theory]
+    [InlineData("AlreadyGetRankingReward", "Already get ranking reward.", true)]
+    [InlineData("AlreadyMaxLevelCharacter", "Already at the highest level hero.", true)]
+    [InlineData("InventorySlotCountAlreadyMaxLevel", "Bag slot count already max level.", true)]
+    [InlineData("CanNotReturnToTownOnPKState", "You cannot return to town on duel state.", true)]
+    [InlineData("ThisIsNotBlockedUser", "This is not blocked player.", true)]
+    [InlineData("TierIsNotMatchedToResetTierStat", "Tier does not match to reset tier stat.", true)]
+    [InlineData("ThisCouponIsExpired", "That coupon has expired.", false)]
+    [InlineData("AlreadyGetRankingReward", "You have collected that ranking's reward already.", false)]
+    public void A_text_that_reads_its_codes_name_aloud_is_told_from_one_that_says_what_happened(
+        string name,
+        string words,
+        bool echoes
+    ) => Assert.Equal(echoes, EchoesName(name, words));
+
+    /// <summary>The words that players read in place of those of the codes' names.</summary>
+    private static readonly (string Code, string Players)[] Renamings =
+    [
+        ("Character", "Hero"),
+        ("PK", "Duel"),
+        ("Pk", "Duel"),
+        ("User", "Player"),
+        ("Inventory", "Bag"),
+        ("Max", "AtTheHighest"),
+        ("Canont", "Cannot"),
+        ("Advertisment", "Advert"),
+        ("IsNotMatched", "DoesNotMatch"),
+        ("Dugeon", "Dungeon"),
+        ("Reseted", "Reset"),
+    ];
+
+    /// <summary>Whether the words hold nothing but the code's name read aloud, in the code's words or the players'.</summary>
+    private static bool EchoesName(string name, string words) =>
+        Spellings(name).Any(spelling => Letters(words).Contains(spelling, StringComparison.Ordinal));
+
+    /// <summary>A code's name in letters alone, as it stands and with each of the players' words put for its own.</summary>
+    private static IEnumerable<string> Spellings(string name)
+    {
+        IEnumerable<string> spellings = [name];
+        foreach (var (code, players) in Renamings)
+            spellings = spellings.SelectMany(spelling =>
+                spelling.Contains(code, StringComparison.Ordinal)
+                    ? [spelling, spelling.Replace(code, players, StringComparison.Ordinal)]
+                    : new[] { spelling }
+            );
+        return spellings.Select(Letters).Distinct();
+    }
+
+    private static string Letters(string text) => new([.. text.ToLowerInvariant().Where(char.IsAsciiLetterLower)]);
+
     /// <summary>The codes named with any of the words, but the guild's, whose words only echo the code's name.</summary>
     private static IEnumerable<string> Echoed(params string[] words)
     {
