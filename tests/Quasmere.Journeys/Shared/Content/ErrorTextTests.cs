@@ -74,6 +74,7 @@ public sealed class ErrorTextTests : ContentTest
     [InlineData("CanNotReturnToTownOnPKState", "You cannot return to town on duel state.", true)]
     [InlineData("ThisIsNotBlockedUser", "This is not blocked player.", true)]
     [InlineData("TierIsNotMatchedToResetTierStat", "Tier does not match to reset tier stat.", true)]
+    [InlineData("ItemIsAlreadyMaxGrade", "Item is already at its highest grade.", true)]
     [InlineData("ThisCouponIsExpired", "That coupon has expired.", false)]
     [InlineData("AlreadyGetRankingReward", "You have collected that ranking's reward already.", false)]
     public void A_text_that_reads_its_codes_name_aloud_is_told_from_one_that_says_what_happened(
@@ -91,6 +92,7 @@ public sealed class ErrorTextTests : ContentTest
         ("User", "Player"),
         ("Inventory", "Bag"),
         ("Max", "AtTheHighest"),
+        ("AlreadyMax", "AlreadyAtItsHighest"),
         ("Canont", "Cannot"),
         ("Advertisment", "Advert"),
         ("IsNotMatched", "DoesNotMatch"),
