@@ -64,14 +64,46 @@ public sealed class PvPChallenger
 /// </summary>
 public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
 {
-    public List<PvPChallenger>? Challengers { get; set; }
+    private List<PvPChallenger>? challengers;
+    private bool isBreakTime;
+
+    /// <summary>The opponents on offer: none until the world has answered the first ask, empty when it offers nobody.</summary>
+    public List<PvPChallenger>? Challengers
+    {
+        get => challengers;
+        set
+        {
+            challengers = value;
+            OnPropertyChanged();
+            OnPropertyChanged(nameof(IsNobodyOnOffer));
+        }
+    }
+
     public PVPTargetData? TargetData { get; set; }
     public int SelectedChallengerIndex { get; set; }
     public MyPvPRankingData? MyPvPRankingData;
     public TextData refreshPriceTitle = TextData.FromKey("PVP/RedrawTitle");
     public TextData refreshPriceDesc = TextData.FromKey("PVP/RedrawDesc");
 
-    public bool IsBreakTime { get; private set; }
+    /// <summary>Whether the world last refused a draw because the ladder is between two seasons.</summary>
+    public bool IsBreakTime
+    {
+        get => isBreakTime;
+        private set
+        {
+            if (isBreakTime == value)
+                return;
+            isBreakTime = value;
+            OnPropertyChanged();
+            OnPropertyChanged(nameof(IsNobodyOnOffer));
+        }
+    }
+
+    /// <summary>
+    /// The world has answered and offers nobody, while a season runs: not before its answer comes, when there is
+    /// nothing to say yet, nor between seasons, which is said apart.
+    /// </summary>
+    public bool IsNobodyOnOffer => challengers is { Count: 0 } && !isBreakTime;
 
     public RankingInfo? RankingInfo => RankingInfoManager.instance.Get(PVPDataManager.instance.rankingguid);
 
@@ -126,8 +158,7 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
             return;
         if (answer.err != ErrorCode.OK)
         {
-            IsBreakTime = answer.err == ErrorCode.RankingSeasonBreakTime;
-            ServerBase.ShowErrorMessage(answer.err);
+            Refused(answer.err);
             return;
         }
         API.Inventory.ApplyItemChange(answer.itemChangeData);
@@ -151,13 +182,29 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
         {
             asking = false;
         }
-        IsBreakTime = error == ErrorCode.RankingSeasonBreakTime;
         if (error != ErrorCode.OK)
         {
-            ServerBase.ShowErrorMessage(error);
+            // A new list refused for the break has been told already, by the ask itself.
+            Refused(
+                error,
+                told: error == ErrorCode.RankingSeasonBreakTime && type != PVPPlayerListUpdateType.CurrentList
+            );
             return;
         }
         Take(records, target);
+    }
+
+    /// <summary>
+    /// A draw refused: the list already shown stays, as a free draw refused before its time keeps it. With none shown
+    /// yet the lobby has its answer all the same, and says that nobody is on offer, or that the seasons are between.
+    /// </summary>
+    private void Refused(ErrorCode error, bool told = false)
+    {
+        IsBreakTime = error == ErrorCode.RankingSeasonBreakTime;
+        if (IsBreakTime || challengers is null)
+            Challengers = [];
+        if (!told)
+            ServerBase.ShowErrorMessage(error);
     }
 
     private void Take(List<RankJsonData> records, PVPTargetData? target)
@@ -173,7 +220,6 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
         ];
         GameSaveData.instance.clientPVPDataOld.pvpTargetData = target;
         GameSaveData.instance.clientPVPDataOld.pvpPlayerRankDatas = records;
-        OnPropertyChanged(nameof(RefreshRanks));
         OnPropertyChanged(nameof(RefreshPrice));
         GameManager.OnRefreshPlayerList.Raise();
     }

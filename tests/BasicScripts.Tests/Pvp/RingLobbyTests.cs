@@ -73,6 +73,75 @@ public sealed class RingLobbyTests : GameTest
         Assert.True(Assert.Single(lobby.Challengers!).IsWin);
     }
 
+    /// <summary>
+    /// What the lobby may say of its opponents: nothing before the world answers, nobody on offer when it offers none,
+    /// and the break only when the world names one.
+    /// </summary>
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData(ErrorCode.OK, true, false)]
+    [InlineData(ErrorCode.ThereIsNoPVPPlayerList, true, false)]
+    [InlineData(ErrorCode.RankingSeasonBreakTime, false, true)]
+    public void The_lobby_says_nobody_is_on_offer_only_once_the_world_has_answered(
+        ErrorCode? answer,
+        bool nobody,
+        bool between
+    )
+    {
+        InstallTables(
+            new PVPDataManager { rankingguid = "ladder" },
+            new RankingInfo { guid = "ladder", id = "ladder" }
+        );
+        if (answer is { } err)
+            server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
+                err,
+                request.rankingguid,
+                null,
+                [],
+                null
+            ));
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step(3);
+        Assert.Single(server.Sent<Req_RankingRandomTarget>());
+        if (answer is not (null or ErrorCode.OK))
+            AssertError(answer.ToString()!);
+        Assert.Equal((nobody, between), (lobby.IsNobodyOnOffer, lobby.IsBreakTime));
+        Assert.Equal(answer is null, lobby.Challengers is null);
+    }
+
+    /// <summary>A break that comes while a list is shown clears it: between seasons nobody may be fought.</summary>
+    [Fact]
+    public void A_break_after_a_list_leaves_no_opponent_shown_and_a_new_season_lists_again()
+    {
+        InstallTables(
+            new PVPDataManager { rankingguid = "ladder" },
+            new RankingInfo { guid = "ladder", id = "ladder" }
+        );
+        var errors = new Queue<ErrorCode>([ErrorCode.OK, ErrorCode.RankingSeasonBreakTime, ErrorCode.OK]);
+        server.Answer<Req_RankingRandomTarget>(request => new Ack_RankingRandomTarget(
+            errors.Peek(),
+            request.rankingguid,
+            null,
+            errors.Dequeue() == ErrorCode.OK ? [new() { uid = 7, data = """{"groupuid":7}""" }] : [],
+            null
+        ));
+        var lobby = Spawn<PvPChallengers>();
+        Sandbox.Step(3);
+        Assert.Single(lobby.Challengers!);
+
+        lobby.RefreshTarget();
+        Sandbox.Step(3);
+        AssertError(nameof(ErrorCode.RankingSeasonBreakTime));
+        Assert.True(lobby.IsBreakTime);
+        Assert.Empty(lobby.Challengers!);
+        Assert.False(lobby.IsNobodyOnOffer);
+
+        lobby.RefreshTarget();
+        Sandbox.Step(3);
+        Assert.False(lobby.IsBreakTime);
+        Assert.Single(lobby.Challengers!);
+    }
+
     /// <summary>A defence fought while the lobby is open: its panel of points follows the record, as the card does.</summary>
     [Fact]
     public void The_players_own_record_follows_a_defence_fought_while_the_lobby_is_open()

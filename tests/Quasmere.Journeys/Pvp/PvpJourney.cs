@@ -30,6 +30,9 @@ public sealed class PvpJourney : RingJourney
         UntilShown("Opponents");
         Until(() => UIDriver.TryFind("Opponent2") is not null);
         UntilShown("Set a team of three before your first match.");
+        // A row comes with its opponent, and while a season runs nothing says that nobody is on offer.
+        Assert.NotEqual("", UIDriver.Find<Label>("Opponent2/Name").Text);
+        Assert.Null(UIDriver.TryFind("NoOpponents"));
         Photograph("PvP_Lobby");
 
         Click("PvpRules");
