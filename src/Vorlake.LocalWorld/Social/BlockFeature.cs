@@ -3,6 +3,9 @@ namespace Vorlake.LocalWorld;
 /// <summary>The block list, and reports of bad behaviour.</summary>
 internal static class BlockFeature
 {
+    /// <summary>The text that tells a player their block list has no room for one more.</summary>
+    public const string ListFull = "BlockListFull";
+
     /// <param name="unfriend">Ends whatever friendship, or request for one, the player has with the one they block.</param>
     public static void AddTo(GameService game, BlockStore blocks, Action<Player, Player, WorldChange> unfriend)
     {
@@ -28,7 +31,13 @@ internal static class BlockFeature
         var other = change.Get(request.targetgroupuid, ErrorCode.CanNotFindGroupForBlockUser);
         Require(other.Seat.Server == player.Seat.Server, ErrorCode.CanNotFindGroupForBlockUser);
         Require(!blocks.Has(owner, request.targetgroupuid), ErrorCode.AlreadyBlockedUser);
-        Require(blocks.Count(owner) < BlockStore.Most, ErrorCode.ThereIsTooManyFriends);
+        // No code of the wire names a full block list, and the friends' one would tell of the wrong list: the
+        // refusal is quiet, and a notice says which list is full.
+        if (blocks.Count(owner) >= BlockStore.Most)
+        {
+            player.Tell(new Not_CenterMessage(ListFull, []));
+            return new(ErrorCode.NoNecessary, null);
+        }
         var entry = new BlockUserData { groupuid = other.Group.groupuid, nickname = other.Group.nickname };
         blocks.Add(owner, entry);
         // Somebody blocked can no longer reach the player, so a friend who is blocked is one no more.

@@ -205,6 +205,27 @@ public sealed class FriendTests : WorldTest
     }
 
     [Fact]
+    public void A_full_block_list_takes_nobody_more_and_says_that_it_is_the_block_list_that_is_full()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (_, egretsGroup) = Play("town_square", "Egret");
+        WriteBehind(
+            $"""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {BlockStore.Most})
+            INSERT INTO blocks (owner, blocked, nickname) SELECT {heronsGroup.groupuid}, -i, 'Gone' || i FROM n
+            """
+        );
+
+        var refused = heron.Ask(new Req_BlockUser(egretsGroup.groupuid));
+        Assert.NotEqual(ErrorCode.OK, refused.err);
+        Assert.NotEqual(ErrorCode.ThereIsTooManyFriends, refused.err);
+        Assert.Equal(BlockFeature.ListFull, heron.Await<Not_CenterMessage>().key);
+        var list = heron.Get(new Req_BlockUserList()).blockusers;
+        Assert.Equal(BlockStore.Most, list.Count);
+        Assert.DoesNotContain(list, row => row.groupuid == egretsGroup.groupuid);
+    }
+
+    [Fact]
     public void A_company_deleted_with_its_account_leaves_the_block_lists_that_it_was_on()
     {
         var (heron, _) = Play("town_square", "Heron");

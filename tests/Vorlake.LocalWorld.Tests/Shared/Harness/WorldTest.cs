@@ -208,6 +208,13 @@ public abstract class WorldTest : IDisposable
         return connection;
     }
 
+    /// <summary>Writes to the world's database behind its back, as for rows that would take long to make by play.</summary>
+    protected void WriteBehind(string sql)
+    {
+        using var connection = WorldDatabase();
+        Run(connection, sql);
+    }
+
     /// <summary>Makes every change of a row of a store fail, as a full disk would, or of the rows that pass a test.</summary>
     protected IDisposable FailingWrites(string table, string? of = null)
     {
