@@ -11,6 +11,10 @@ internal sealed partial class GuildFeature
 {
     private void AddInvitations()
     {
+        // An invitation withdrawn, run out or of a guild that has ended prompts nobody who comes.
+        game.DropKeptWhen(
+            (player, news) => news is Not_GuildInvited invited && !IsInvitedBy(player, invited.guildName)
+        );
         game.Serve<Req_InviteGuild>(
             (player, request, change) =>
             {
@@ -66,6 +70,18 @@ internal sealed partial class GuildFeature
         Save(guild);
         Announce(guild, change, removed: player.Group.groupuid);
     }
+
+    /// <summary>Whether the player holds a letter of an invitation of a guild of that name which still stands.</summary>
+    private bool IsInvitedBy(Player player, string guildName) =>
+        player.Mail.Letters.Exists(letter =>
+            letter.mailType == MailData.MailType.GuildInvite
+            && letter.expireDate > UtcDateTime.Now
+            && guilds.Find(GuildNamed(letter)) is { } guild
+            && guild.guildName == guildName
+            && guild.members.Exists(member =>
+                member.groupuid == player.Group.groupuid && member.guildPosition == PositionType.Invited
+            )
+        );
 
     private static MailData Invitation(Player player, long mailuid)
     {

@@ -22,6 +22,12 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             game.Change(change => change.Find(player.Group.groupuid)?.Group.last_disconnect_date = now);
         };
         game.Departing += feature.Forget;
+        // A request that was taken back, refused by a block or lost with its asker's company prompts nobody who comes.
+        game.DropKeptWhen(
+            (player, news) =>
+                news is Not_FriendRequested { frienddata: var asked }
+                && (asked is null || friends.Between(player.Group.groupuid, asked.groupuid) != Progress.Receiving)
+        );
         game.Serve<Req_RefreshFriendData>(
             (player, _, change) => new Ack_RefreshFriendData(ErrorCode.OK, feature.List(player, change))
         );

@@ -513,6 +513,37 @@ public sealed partial class GuildTests : WorldTest
         Assert.Single(Invitations(egret), mail => mail.mailuid != letter.mailuid);
     }
 
+    [Theory]
+    [InlineData("the guild ended")]
+    [InlineData("its letter ran out")]
+    public void An_invitation_kept_for_one_away_prompts_them_as_they_come_only_while_it_stands(string lapse)
+    {
+        var (_, egretsGroup) = Play(name: "Egret");
+        var (heron, _) = FoundClosed();
+        var (stilt, _) = Rich("Stilt");
+        stilt.Get(Found("Stiltwalkers", open: false));
+        stilt.Await<Not_SetGuild>();
+        Restart();
+        heron = Relog("Heron");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        if (lapse == "the guild ended")
+        {
+            heron.Get(new Req_DestroyGuild());
+            Relog("Stilt").Get(new Req_InviteGuild(egretsGroup.groupuid));
+        }
+        else
+        {
+            Time.SkipDays(Mailbox.DefaultKeeping + TimeSpan.FromDays(1));
+            // A later invitation than the one that ran out, which still stands.
+            Relog("Stilt").Get(new Req_InviteGuild(egretsGroup.groupuid));
+        }
+
+        var egret = Relog("Egret");
+        // Stilt's invitation was kept after Heron's, so Heron's would have prompted by the time Stilt's does.
+        Assert.Equal("Stiltwalkers", egret.Await<Not_GuildInvited>().guildName);
+        Assert.Single(egret.Heard.OfType<Not_GuildInvited>());
+    }
+
     [Fact]
     public void An_invitation_whose_letter_runs_out_unanswered_is_over_for_the_guild_too()
     {

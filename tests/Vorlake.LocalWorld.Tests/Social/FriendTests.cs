@@ -204,6 +204,39 @@ public sealed class FriendTests : WorldTest
         Assert.Equal((egretsGroup.groupuid, "Bittern"), (blocked.groupuid, blocked.nickname));
     }
 
+    [Theory]
+    [InlineData("taken back")]
+    [InlineData("blocked")]
+    [InlineData("lost with its asker's company")]
+    public void A_request_kept_for_one_away_prompts_them_as_they_come_only_while_it_stands(string lapse)
+    {
+        var (_, egretsGroup) = Play(name: "Egret");
+        Play(name: "Heron");
+        Play(name: "Crane");
+        Restart();
+        var (heron, _) = Play(name: "Heron");
+        var (crane, cranesGroup) = Play(name: "Crane");
+        heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        crane.Get(new Req_RequestFriend(egretsGroup.groupuid));
+        switch (lapse)
+        {
+            case "taken back":
+                heron.Get(new Req_CancelFriendRequest(egretsGroup.groupuid));
+                break;
+            case "blocked":
+                heron.Get(new Req_BlockUser(egretsGroup.groupuid));
+                break;
+            default:
+                heron.Get(new Req_CancelAccount());
+                break;
+        }
+
+        var (egret, _) = Play(name: "Egret");
+        // Crane's request was kept after Heron's, so Heron's would have prompted by the time Crane's does.
+        Assert.Equal(cranesGroup.groupuid, egret.Await<Not_FriendRequested>().frienddata!.groupuid);
+        Assert.Single(egret.Heard.OfType<Not_FriendRequested>());
+    }
+
     [Fact]
     public void A_full_block_list_takes_nobody_more_and_says_that_it_is_the_block_list_that_is_full()
     {

@@ -168,6 +168,12 @@ internal sealed class GameService
     /// </summary>
     public void Change(Action<WorldChange> change) => changes.Make(change);
 
+    /// <summary>
+    /// Has news kept for a player who was away dropped at their sign-in when it no longer holds then, as a prompt to
+    /// answer what has since been taken back.
+    /// </summary>
+    public void DropKeptWhen(Func<Player, IRmiMessage, bool> lapsed) => changes.Lapsed.Add(lapsed);
+
     public void Send(Session session, IRmiMessage message) => proxy.Send(session.Client, message);
 
     /// <summary>Sends one message to many clients, written once for them all.</summary>

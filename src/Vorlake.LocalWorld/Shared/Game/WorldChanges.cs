@@ -16,6 +16,12 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
     /// <summary>Who never signs in, so that what they are told is not kept for them.</summary>
     public Func<long, bool> KeepsNoLetters { get; set; } = _ => false;
 
+    /// <summary>
+    /// Tests of what was kept for a player while they were away that no longer holds by the time they come, such as a
+    /// request that was taken back meanwhile: it is dropped, not told.
+    /// </summary>
+    public List<Func<Player, IRmiMessage, bool>> Lapsed { get; } = [];
+
     /// <summary>A change has been committed, and this online player is to hear of it.</summary>
     public event Action<Player, News>? Committed;
 
@@ -69,7 +75,9 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
         if (handout.IsOnline)
         {
             var news = player.TakeNews();
-            news.Messages.AddRange(waiting.Take(uid));
+            news.Messages.AddRange(
+                waiting.Take(uid).Where(message => !Lapsed.Exists(lapsed => lapsed(player, message)))
+            );
             news.Messages.ForEach(WireSize.RequireSendable);
             handout.News = news;
         }
