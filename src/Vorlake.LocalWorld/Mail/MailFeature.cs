@@ -12,10 +12,14 @@ internal sealed class MailFeature
     /// </summary>
     public Action<Player, MailData, WorldChange>? InvitationThrownAway { get; set; }
 
+    /// <summary>How often the post of those online is looked over for letters whose time is over.</summary>
+    private readonly Periodic lookedOver = new(TimeSpan.FromMinutes(1));
+
     public static MailFeature AddTo(GameService game)
     {
         var feature = new MailFeature();
         game.Arrived += feature.Arrive;
+        game.Idle += () => feature.DropExpiredOfThoseOnline(game);
         game.Serve<Req_TakeMailItem>(Take);
         game.Serve<Req_TakeAllMailItem>((player, _) => TakeAll(player));
         game.Serve<Req_DeleteMail>(feature.Delete);
@@ -34,6 +38,41 @@ internal sealed class MailFeature
                 InvitationThrownAway?.Invoke(player, over, change);
         }
         player.Tell(new Not_MailList([.. player.Mail.Letters]));
+    }
+
+    /// <summary>
+    /// A letter whose time runs out while its player is about is gone then, not only at their next sign-in: an
+    /// invitation among them is over for its guild at once, which may then invite them again.
+    /// </summary>
+    private void DropExpiredOfThoseOnline(GameService game)
+    {
+        if (!lookedOver.IsDue())
+            return;
+        var now = UtcDateTime.Now;
+        foreach (var session in game.Sessions.ToList())
+        {
+            if (session.Player is not { } online || !online.Mail.Letters.Exists(mail => mail.expireDate <= now))
+                continue;
+            // Each player's post on its own: one who cannot be saved is looked at again next time, and keeps nobody
+            // else's letters from running out.
+            try
+            {
+                game.Change(change =>
+                {
+                    var player = change.Get(online.Group.groupuid, ErrorCode.ThereIsNoGroupData);
+                    foreach (var over in player.Mail.DropExpired(now))
+                    {
+                        if (over.mailType == MailData.MailType.GuildInvite)
+                            InvitationThrownAway?.Invoke(player, over, change);
+                    }
+                    player.Tell(new Not_MailList([.. player.Mail.Letters]));
+                });
+            }
+            catch (Exception error)
+            {
+                Log.Error($"The letters of {online.Group.nickname} that ran out could not be taken away.", error);
+            }
+        }
     }
 
     private static Ack_TakeMailItem Take(Player player, Req_TakeMailItem request)

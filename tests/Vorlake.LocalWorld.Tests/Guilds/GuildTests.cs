@@ -563,6 +563,23 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void An_invitation_whose_letter_runs_out_while_its_player_is_about_is_over_for_the_guild_then()
+    {
+        // Both stay about through the month that passes without a word.
+        Restart(options => options with { SeatKept = (TimeSpan.FromMinutes(5), TimeSpan.FromDays(100)) });
+        var (heron, _) = FoundClosed();
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+        var letter = Assert.Single(Invitations(egret));
+
+        Time.SkipDays(Mailbox.DefaultKeeping + TimeSpan.FromDays(1));
+
+        Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == egretsGroup.groupuid));
+        Assert.DoesNotContain(Heard<Not_MailList>(egret, _ => true).mails, mail => mail.mailuid == letter.mailuid);
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+    }
+
+    [Fact]
     public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
     {
         var (heron, uid) = FoundClosed();
