@@ -65,9 +65,17 @@ internal sealed partial class GuildFeature(
         game.Idle += feature.KeepMembersCurrent;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
-            rankings.RanksMembers(donations.memberrankingguid);
+            rankings.RanksMembers(
+                donations.memberrankingguid,
+                nameof(GuildMemberDonationData.memberGroupuid),
+                nameof(GuildMemberDonationData.memberNickname)
+            );
         if (Rules.dungeonInfo is { } dungeon)
-            rankings.RanksMembers(dungeon.memberRankingGuid);
+            rankings.RanksMembers(
+                dungeon.memberRankingGuid,
+                nameof(GuildDungeonMemberData.groupuid),
+                nameof(GuildDungeonMemberData.nickname)
+            );
         feature.SettleResidents();
         rankings.SeasonBegun += feature.ReseatResidentsInDungeon;
         return feature;
@@ -541,8 +549,8 @@ internal sealed partial class GuildFeature(
     private readonly Periodic membersLookedOver = new(TimeSpan.FromSeconds(2));
 
     /// <summary>
-    /// A member who gains a level or power while about is shown so to the others soon after, not only when they next
-    /// arrive: the rows of members and the guild's rankings read what the guild holds of them.
+    /// A member who gains a level or power, or takes another name, while about is shown so to the others soon after,
+    /// not only when they next arrive: the rows of members read what the guild holds of them.
     /// </summary>
     private void KeepMembersCurrent()
     {
@@ -553,7 +561,11 @@ internal sealed partial class GuildFeature(
             if (
                 session.Player is not { } player
                 || JoinedMembershipOf(player) is not var (guild, member)
-                || (member.groupLevel == player.Team.Level && member.fightingPower == player.Team.Power)
+                || (
+                    member.groupLevel == player.Team.Level
+                    && member.fightingPower == player.Team.Power
+                    && member.groupNickname == player.Group.nickname
+                )
             )
                 continue;
             // Each member's row on its own: one that cannot be saved is tried again in the next look, and keeps the

@@ -41,7 +41,8 @@ internal sealed class PvpLadder
         SELECT uid, server, grade, data,
             ROW_NUMBER() OVER (ORDER BY points DESC, reached) AS place,
             COUNT(*) OVER () AS total,
-            ROW_NUMBER() OVER (PARTITION BY grade ORDER BY points DESC, reached) AS grade_place
+            ROW_NUMBER() OVER (PARTITION BY grade ORDER BY points DESC, reached) AS grade_place,
+            (SELECT nickname FROM players WHERE id = pvp_ladder.uid) AS named
         FROM pvp_ladder WHERE server_group = $1
         """;
 
@@ -204,11 +205,16 @@ internal sealed class PvpLadder
     public PVPHistoryData? Defence(RankingInfo ranking, long owner, long id) =>
         History(ranking, owner, defence: true, MostHistory).Find(entry => entry.id == id);
 
-    /// <summary>A row as the ranking gives it; its card learns its place within the grade, which moves with every match.</summary>
+    /// <summary>
+    /// A row as the ranking gives it; its card learns its place within the grade, which moves with every match, and the
+    /// name that its player bears now, which they may have changed since the card was last written.
+    /// </summary>
     private static RankJsonData Read(RankingInfo ranking, SqliteDataReader row)
     {
         var card = Newtonsoft.Json.Linq.JObject.Parse(row.GetString(3));
         card[nameof(PVPPlayerData.gradeRank)] = row.GetInt32(6);
+        if (!row.IsDBNull(7))
+            card[nameof(PVPPlayerData.nickname)] = row.GetString(7);
         return new(
             ranking,
             row.GetInt32(1),

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Vorlake.GameTimer;
 
 namespace Vorlake.LocalWorld;
@@ -115,8 +116,39 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         });
     }
 
-    /// <summary>Says that a ranking keeps a list for each guild, of its members' rows.</summary>
-    public void RanksMembers(string rankingguid) => ofMembers.Add(rankingguid);
+    /// <summary>
+    /// Says that a ranking keeps a list for each guild, of its members' rows, whose data names each member's company
+    /// and nickname under those fields.
+    /// </summary>
+    public void RanksMembers(string rankingguid, string company, string nickname)
+    {
+        ofMembers.Add(rankingguid);
+        membersNamed[rankingguid] = (company, nickname);
+    }
+
+    /// <summary>The fields of a ranking of members' rows that name the member's company and their nickname.</summary>
+    private readonly Dictionary<string, (string Company, string Nickname)> membersNamed = [];
+
+    /// <summary>
+    /// A member's row under the name that they bear now, so that one who has taken another name is not shown under
+    /// the old one until their next score; a row whose company is gone keeps the name that it was entered with.
+    /// </summary>
+    private RankJsonData? Named(RankingInfo ranking, RankJsonData? row)
+    {
+        if (row is null || !membersNamed.TryGetValue(ranking.guid, out var fields))
+            return row;
+        var score = JObject.Parse(row.Data);
+        if (
+            score[fields.Company] is { Type: JTokenType.Integer } company
+            && rows.NicknameOf((long)company) is { } now
+            && (string?)score[fields.Nickname] != now
+        )
+        {
+            score[fields.Nickname] = now;
+            row.Data = score.ToString(Formatting.None);
+        }
+        return row;
+    }
 
     /// <summary>
     /// Enters what a finished run dealt into its dungeon's ranking. Where a host played the run, its count is the one
@@ -213,7 +245,13 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             request.page >= 0 && size > 0 ? rows.Page(ranking, group, (long)request.page * size, size, grade) : [];
         // The own row is found in every grade; in the one asked for, it has its place there.
         var mine = rows.Find(ranking, group, own, grade) ?? rows.Find(ranking, group, own);
-        return new(ErrorCode.OK, ranking.guid, rows.Count(ranking, group, grade), page, mine);
+        return new(
+            ErrorCode.OK,
+            ranking.guid,
+            rows.Count(ranking, group, grade),
+            [.. page.Select(row => Named(ranking, row)!)],
+            Named(ranking, mine)
+        );
     }
 
     /// <summary>One row of the player's list of a ranking, by whose it is; none when it has no such row.</summary>
@@ -235,7 +273,7 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
         var (group, _) = ListOf(ranking, player);
         RollOver(ranking, group);
         return rows.Find(ranking, group, request.uid) is { } found
-            ? new(ErrorCode.OK, found)
+            ? new(ErrorCode.OK, Named(ranking, found))
             : new(ErrorCode.ThereIsNoRankingData, null);
     }
 

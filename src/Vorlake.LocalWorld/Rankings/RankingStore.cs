@@ -105,6 +105,10 @@ internal sealed class RankingStore
         return [.. rows.OrderBy(row => row.totalrank)];
     }
 
+    /// <summary>The nickname that a company bears now; null for one that is gone.</summary>
+    public string? NicknameOf(long groupuid) =>
+        database.First<string?>(row => row.GetString(0), "SELECT nickname FROM players WHERE id = $1", groupuid);
+
     /// <summary>Sets a row, as part of the change under way. It is then reached later than every other.</summary>
     public void Put(RankingInfo ranking, long group, RankJsonData row)
     {

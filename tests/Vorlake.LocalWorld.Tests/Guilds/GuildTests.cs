@@ -580,6 +580,37 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_member_who_takes_another_name_is_listed_under_it_in_the_guild_and_its_ranking_of_members()
+    {
+        var (_, _, egret, egretsGroup) = TwoInAGuild();
+        egret.Get(new Req_DonateToGuild(Gold, 100));
+
+        egret.Get(new Req_ChangeNickname("Bittern", false));
+        Time.Skip(TimeSpan.FromSeconds(3));
+
+        // The change of a member's row that the others are sent carries no name; the guild's own row takes it soon
+        // after, and it comes with the guild the next time the guild is sent.
+        string NameInGuild() =>
+            Relog("Heron")
+                .Await<Not_SetGuild>()
+                .guildData!.members.Single(member => member.groupuid == egretsGroup.groupuid)
+                .groupNickname;
+        for (var tries = 0; NameInGuild() != "Bittern"; tries++)
+        {
+            Assert.True(tries < 50, "The guild never took the member's new name.");
+            Thread.Sleep(50);
+        }
+        var donations = GuildDataManager.instance.guildInfo.donationInfo!.memberrankingguid;
+        var ranked = Relog("Heron").Get(new Req_SelectRanking(donations, "", 0, 10)).rankings;
+        Assert.Contains(
+            ranked,
+            row =>
+                row.ToValue<GuildMemberDonationData>() is { memberNickname: "Bittern" } donor
+                && donor.memberGroupuid == egretsGroup.groupuid
+        );
+    }
+
+    [Fact]
     public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
     {
         var (heron, uid) = FoundClosed();

@@ -405,6 +405,17 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void One_who_takes_another_name_stands_on_the_ladder_under_it_at_once()
+    {
+        var (ann, annsGroup, _, bob, _) = Rivals();
+
+        ann.Get(new Req_ChangeNickname("Annabel", false));
+
+        Assert.Equal("Annabel", Row(bob, annsGroup.groupuid).ToValue<PVPPlayerData>()!.nickname);
+        Assert.Equal("Annabel", Own(ann)!.ToValue<PVPPlayerData>()!.nickname);
+    }
+
+    [Fact]
     public void The_store_keeps_ten_matches_of_each_kind_for_each_side_the_newest_first()
     {
         using var database = new Database(Path.Join(Options.DataFolder, "ladder.db"));
