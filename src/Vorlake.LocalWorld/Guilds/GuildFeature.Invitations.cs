@@ -9,8 +9,12 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed partial class GuildFeature
 {
+    /// <summary>How often the invitations of players who are away are looked over for letters that have run out.</summary>
+    private readonly Periodic invitationsLookedOver = new(TimeSpan.FromMinutes(10));
+
     private void AddInvitations()
     {
+        game.Idle += EndInvitationsRunOut;
         // An invitation withdrawn, run out or of a guild that has ended prompts nobody who comes.
         game.DropKeptWhen(
             (player, news) => news is Not_GuildInvited invited && !IsInvitedBy(player, invited.guildName)
@@ -70,6 +74,52 @@ internal sealed partial class GuildFeature
         Save(guild);
         Announce(guild, change, removed: player.Group.groupuid);
     }
+
+    /// <summary>
+    /// An invitation of a player who is away is over for its guild once its letter has run out, as it is for one
+    /// about when their post is looked over: the guild may invite them again without waiting for them to come. Their
+    /// letter goes as they next arrive.
+    /// </summary>
+    private void EndInvitationsRunOut()
+    {
+        if (!invitationsLookedOver.IsDue())
+            return;
+        var now = UtcDateTime.Now;
+        foreach (var (guilduid, groupuid) in guilds.Invitations())
+        {
+            if (IsOnline(groupuid))
+                continue;
+            // Each invitation on its own: one that cannot be ended now is looked at again next time.
+            try
+            {
+                game.Change(change =>
+                {
+                    if (change.Look(groupuid) is { } player && HoldsLetterOf(player, guilduid, now))
+                        return;
+                    if (guilds.Find(guilduid) is not { } guild)
+                        return;
+                    var removed = guild.members.RemoveAll(member =>
+                        member.groupuid == groupuid && member.guildPosition == PositionType.Invited
+                    );
+                    if (removed == 0)
+                        return;
+                    Save(guild);
+                    Announce(guild, change, removed: groupuid);
+                });
+            }
+            catch (Exception error)
+            {
+                Log.Error($"An invitation of guild {guilduid} that ran out could not be ended.", error);
+            }
+        }
+    }
+
+    private static bool HoldsLetterOf(Player player, long guilduid, UtcDateTime now) =>
+        player.Mail.Letters.Exists(letter =>
+            letter.mailType == MailData.MailType.GuildInvite
+            && letter.expireDate > now
+            && GuildNamed(letter) == guilduid
+        );
 
     /// <summary>Whether the player holds a letter of an invitation of a guild of that name which still stands.</summary>
     private bool IsInvitedBy(Player player, string guildName) =>

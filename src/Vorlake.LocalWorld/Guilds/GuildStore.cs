@@ -73,6 +73,21 @@ internal sealed class GuildStore
                 .Where(guild => guild.members.Exists(member => member.groupuid == groupuid && !member.isJoinedMemeber)),
         ];
 
+    /// <summary>
+    /// Every invitation that waits for an answer, by guild and invited company. Each guild is read, so this is for a
+    /// look over now and then.
+    /// </summary>
+    public List<(long Guild, long Invited)> Invitations() =>
+        [
+            .. database
+                .All(row => Read((byte[])row[0]), "SELECT state FROM guilds")
+                .SelectMany(guild =>
+                    guild
+                        .members.Where(member => member.guildPosition == GuildMember.PositionType.Invited)
+                        .Select(member => (guild.guilduid, member.groupuid))
+                ),
+        ];
+
     /// <summary>Writes the guild back, and who belongs to it, as part of the change under way.</summary>
     public void Save(GuildData guild)
     {

@@ -611,6 +611,22 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void An_invitation_whose_letter_runs_out_while_its_player_is_away_is_over_for_the_guild_then()
+    {
+        var (_, egretsGroup) = Play(name: "Egret");
+        FoundClosed();
+        // Heron stays about through the month that passes without a word, and Egret stays away.
+        Restart(options => options with { SeatKept = (TimeSpan.FromMinutes(5), TimeSpan.FromDays(100)) });
+        var heron = Relog("Heron");
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+
+        Time.SkipDays(Mailbox.DefaultKeeping + TimeSpan.FromDays(1));
+
+        Assert.NotNull(Heard<Not_UpdateGuild>(heron, update => update.removeMemberGroupuid == egretsGroup.groupuid));
+        heron.Get(new Req_InviteGuild(egretsGroup.groupuid));
+    }
+
+    [Fact]
     public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
     {
         var (heron, uid) = FoundClosed();
