@@ -226,13 +226,22 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private Ack_LeaveParty Leave(Player player, Req_LeaveParty request, WorldChange change)
     {
         var party = parties.Of(player.Group.groupuid) ?? throw new Refusal(ErrorCode.ThereIsNoParty);
+        TakeOut(party, player, change);
+        return new(ErrorCode.OK);
+    }
+
+    /// <summary>
+    /// Takes a player out of their party: the others hear who is left, the recruiting ends if they led it, and residents
+    /// who no longer have a player to follow go.
+    /// </summary>
+    private void TakeOut(Party party, Player player, WorldChange change)
+    {
         var led = party.Leader;
         parties.Remove(party, player.Group.groupuid);
         player.Group.partyData = null;
         TellMembers(party, change, members => new Not_PartyMemberLeaved(members));
         EndTermsOfLeadGone(party, led, change);
         ReleaseResidents(party, change);
-        return new(ErrorCode.OK);
     }
 
     /// <summary>
@@ -453,12 +462,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         if (parties.Of(player.Group.groupuid) is not { } party)
             return;
         parties.Keep(change);
-        var led = party.Leader;
-        parties.Remove(party, player.Group.groupuid);
-        player.Group.partyData = null;
-        TellMembers(party, change, members => new Not_PartyMemberLeaved(members));
-        EndTermsOfLeadGone(party, led, change);
-        ReleaseResidents(party, change);
+        TakeOut(party, player, change);
     }
 
     /// <summary>

@@ -5,6 +5,20 @@ namespace BasicScripts.Tests.Hud;
 
 public sealed class PenaltyTests : HudTest
 {
+    private const int Weakness = 9;
+
+    /// <summary>Lays the weakness of a revived hero on the player's hero, starting now.</summary>
+    private void Weaken(int seconds) =>
+        Player.buffs.Add(
+            new()
+            {
+                buffID = Weakness,
+                characteruid = HeroUid,
+                startTime = ServerTime.UtcNow,
+                duration = seconds,
+            }
+        );
+
     private const string PkRecovery = """
         <GUI_PKPenaltyRecovery activateDialogDesc="#lost" lockPrice="#lack" activate="#offer.SetActive(true)" deactivate="#offer.SetActive(false)" />
         <Node id="offer" active="false"><Label id="lost" /><Node id="lack" active="false" /></Node>
@@ -63,20 +77,11 @@ public sealed class PenaltyTests : HudTest
     [Fact]
     public void A_weakness_shows_every_minute_left_past_the_hour_and_its_price_in_the_price_s_own_item()
     {
-        const int Weakness = 9;
         Tables.Table<RevivalDataManager>().buffID = Weakness;
         Tables.Table<RevivalDataManager>().costs = [new() { level = 1, price = new(Potion, 5) }];
         InstallTables();
         Enter();
-        Player.buffs.Add(
-            new()
-            {
-                buffID = Weakness,
-                characteruid = HeroUid,
-                startTime = ServerTime.UtcNow,
-                duration = 61 * 60 + 30,
-            }
-        );
+        Weaken(seconds: 61 * 60 + 30);
         var card = Show<GUIExt_Item_RevivalPenalty>(
             """
             <Node id="card"><GUIData_Item /><GUIExt_Item_RevivalPenalty time="#left" lackCost="#lack" /></Node>
@@ -101,20 +106,11 @@ public sealed class PenaltyTests : HudTest
     [InlineData(false)]
     public void A_paid_move_held_at_the_weakness_warning_goes_on_or_gives_its_button_back(bool goesAnyway)
     {
-        const int Weakness = 9;
         Tables.Table<RevivalDataManager>().buffID = Weakness;
         Stages.stages.Add(new() { guid = "deep", stageid = 2 });
         InstallTables();
         Enter();
-        Player.buffs.Add(
-            new()
-            {
-                buffID = Weakness,
-                characteruid = HeroUid,
-                startTime = ServerTime.UtcNow,
-                duration = 600,
-            }
-        );
+        Weaken(seconds: 600);
         var element = Show<GUI_StageElement>(
             """
             <Button id="go"><GUI_StageElement ignoreOpenStageCheck="true" /></Button>

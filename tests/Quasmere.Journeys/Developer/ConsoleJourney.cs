@@ -86,17 +86,7 @@ public sealed class ConsoleJourney : DeveloperJourney
     public void A_company_at_its_top_levels_is_shown_no_experience_for_its_kills()
     {
         SignInAsDeveloper("Devon");
-        Click("Menu");
-        Click("Cheat_UI");
-        Press("Heroes to the top");
-        Until(() => Game.CurrentGroupItem is { IsMaxLevel: true }, "the company's top level");
-        UntilAnswered();
-        Sandbox.Run(0.5f);
-        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
-        {
-            Click("General_ItemLevelUpResult/Skip");
-            Sandbox.Run(0.5f);
-        }
+        HeroesToTheTop();
         Press("Test stage");
         ArriveIn("shore_1");
 
@@ -120,17 +110,7 @@ public sealed class ConsoleJourney : DeveloperJourney
     public void A_company_at_its_top_levels_is_promised_no_experience_for_a_raids_clear()
     {
         SignInAsDeveloper("Devon");
-        Click("Menu");
-        Click("Cheat_UI");
-        Press("Heroes to the top");
-        Until(() => Game.CurrentGroupItem is { IsMaxLevel: true }, "the company's top level");
-        UntilAnswered();
-        Sandbox.Run(0.5f);
-        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
-        {
-            Click("General_ItemLevelUpResult/Skip");
-            Sandbox.Run(0.5f);
-        }
+        HeroesToTheTop();
         Click("Cheat_UI/back");
 
         Click("Menu");
@@ -203,5 +183,21 @@ public sealed class ConsoleJourney : DeveloperJourney
         UntilShown("2B500M");
         UntilShown("3B");
         Photograph("Bag_Billions");
+    }
+
+    /// <summary>Sends the company and every hero to their top levels from the console, past the level-ups' windows.</summary>
+    private void HeroesToTheTop()
+    {
+        Click("Menu");
+        Click("Cheat_UI");
+        Press("Heroes to the top");
+        Until(() => Game.CurrentGroupItem is { IsMaxLevel: true }, "the company's top level");
+        UntilAnswered();
+        Sandbox.Run(0.5f);
+        while (UIDriver.TryFind("General_ItemLevelUpResult/Skip") is not null)
+        {
+            Click("General_ItemLevelUpResult/Skip");
+            Sandbox.Run(0.5f);
+        }
     }
 }
