@@ -32,13 +32,8 @@ public sealed class BoardViewTests : PlayerStateTest
     [Fact]
     public void The_counter_tells_empty_then_room_then_full_and_counts_only_board_jobs()
     {
-        var counter = Spawn(new GUI_BoardQuestCount());
-        var told = new List<string>();
-        counter.OnEmpty.Add(() => told.Add("empty"));
-        counter.OnAcceptable.Add(() => told.Add("room"));
-        counter.OnFull.Add(() => told.Add("full"));
-        // Without a count of the day's plays there is no end to them.
-        counter.OnDoneForToday.Add(() => told.Add("done"));
+        // Without a count of the day's plays there is no end to them: "done" never comes.
+        var (counter, told) = SpawnCounter();
 
         foreach (var held in (string[])["tale", "job_a", "job_b"])
         {
@@ -104,12 +99,7 @@ public sealed class BoardViewTests : PlayerStateTest
         if (held > 0)
             Tracker.ApplyServerData([State("job_a", uid: 7)], null, forceRefresh: true);
         Sandbox.Run(0.5f);
-        var counter = Spawn(new GUI_BoardQuestCount());
-        var told = new List<string>();
-        counter.OnEmpty.Add(() => told.Add("empty"));
-        counter.OnAcceptable.Add(() => told.Add("room"));
-        counter.OnFull.Add(() => told.Add("full"));
-        counter.OnDoneForToday.Add(() => told.Add("done"));
+        var (counter, told) = SpawnCounter();
 
         counter.Refresh();
 
@@ -237,4 +227,16 @@ public sealed class BoardViewTests : PlayerStateTest
     [InlineData(1e12, "2,147,483,647")]
     public void Powers_read_with_thousands_apart(double power, string shown) =>
         Assert.Equal(shown, GUIExt_Quest_RecommendedCombatPower.Plain(power));
+
+    /// <summary>A counter of the jobs held, and what it tells in turn: "empty", "room", "full" and "done".</summary>
+    private static (GUI_BoardQuestCount Counter, List<string> Told) SpawnCounter()
+    {
+        var counter = Spawn(new GUI_BoardQuestCount());
+        var told = new List<string>();
+        counter.OnEmpty.Add(() => told.Add("empty"));
+        counter.OnAcceptable.Add(() => told.Add("room"));
+        counter.OnFull.Add(() => told.Add("full"));
+        counter.OnDoneForToday.Add(() => told.Add("done"));
+        return (counter, told);
+    }
 }

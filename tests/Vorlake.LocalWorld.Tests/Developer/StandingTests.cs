@@ -22,13 +22,7 @@ public sealed class StandingTests : DeveloperWorldTest
 
         // Egret asks for nothing, and still hears of it; and the ranking names the new level without Devon looking.
         egret.Heard.Clear();
-        for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(50))
-        {
-            egret.CountArrived<Not_UpdateGuild>();
-            if (egret.Heard.OfType<Not_UpdateGuild>().Any(notice => notice.memeberChangeData?.groupLevel == 20))
-                break;
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "Egret never heard of Devon's new level.");
-        }
+        AwaitGuildLevel(egret, 20, "Egret never heard of Devon's new level.");
         var after = egret.Get(new Req_SelectPowerRanks(RankListType.Top100, 0));
         Assert.Equal(20, after.rankdatas.Single(row => row.groupuid == group.groupuid).grouplevel);
     }
@@ -58,13 +52,19 @@ public sealed class StandingTests : DeveloperWorldTest
                 developer.Get(new Dev_Req_SetItem(company.uid, 20, company.grade, 0, 0, 0));
             }
             devon.Heard.Clear();
-            for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(50))
-            {
-                devon.CountArrived<Not_UpdateGuild>();
-                if (devon.Heard.OfType<Not_UpdateGuild>().Any(notice => notice.memeberChangeData?.groupLevel == 20))
-                    break;
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "Devon's guild never heard of his new level.");
-            }
+            AwaitGuildLevel(devon, 20, "Devon's guild never heard of his new level.");
+        }
+    }
+
+    /// <summary>Waits, a while at most, for a guild's notice that one of its members stands at that level.</summary>
+    private static void AwaitGuildLevel(Link listener, int level, string otherwise)
+    {
+        for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(50))
+        {
+            listener.CountArrived<Not_UpdateGuild>();
+            if (listener.Heard.OfType<Not_UpdateGuild>().Any(notice => notice.memeberChangeData?.groupLevel == level))
+                return;
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), otherwise);
         }
     }
 }

@@ -66,10 +66,7 @@ public sealed class PartyDungeonTests : WorldTest
     [Fact]
     public void A_party_comes_along_whole_led_by_its_leader_and_a_lone_player_is_joined_by_a_resident_after_a_while()
     {
-        var (ann, annsGroup) = Play("town_square", "Ann");
-        var (bob, bobsGroup) = Play("town_square", "Bob");
-        ann.Get(new Req_InviteParty(bobsGroup.groupuid));
-        bob.Get(new Req_AcceptParty(annsGroup.groupuid));
+        var (ann, annsGroup, bob, bobsGroup) = Party("Ann", "Bob");
 
         Assert.Equal(ErrorCode.PartyDungeonEnterOnlyPartyLearder, bob.Ask(Match).err);
         ann.Get(Match);
@@ -105,10 +102,7 @@ public sealed class PartyDungeonTests : WorldTest
         var (back, _) = Play(name: "Gus");
         AwaitWhere<Not_UpdatePartyDungeonState>(back, news => news.state == PartyDungeonEnterState.None);
 
-        var (dan, dansGroup) = Play("town_square", "Dan");
-        var (eve, evesGroup) = Play("town_square", "Eve");
-        dan.Get(new Req_InviteParty(evesGroup.groupuid));
-        eve.Get(new Req_AcceptParty(dansGroup.groupuid));
+        var (dan, dansGroup, eve, evesGroup) = Party("Dan", "Eve");
         dan.Get(crowd);
         Assert.Equal(ErrorCode.PartyDungeonEnterOnlyPartyLearder, eve.Ask(new Req_StartDirectPartyDungeon()).err);
 
@@ -143,10 +137,7 @@ public sealed class PartyDungeonTests : WorldTest
     public void A_refusal_of_the_vote_sends_the_group_back_to_waiting_though_its_leader_cannot_be_saved()
     {
         var crowd = new Req_EnterPartyDungeon(93, 1, directPlay: false);
-        var (dan, dansGroup) = Play("town_square", "Dan");
-        var (eve, evesGroup) = Play("town_square", "Eve");
-        dan.Get(new Req_InviteParty(evesGroup.groupuid));
-        eve.Get(new Req_AcceptParty(dansGroup.groupuid));
+        var (dan, dansGroup, eve, evesGroup) = Party("Dan", "Eve");
         dan.Get(crowd);
         dan.Get(new Req_StartDirectPartyDungeon());
         AwaitWhere<Not_UpdatePartyDungeonState>(eve, news => news.state == PartyDungeonEnterState.VoteForDirectEnter);
@@ -166,10 +157,7 @@ public sealed class PartyDungeonTests : WorldTest
     [Fact]
     public void One_who_goes_while_the_group_votes_to_start_leaves_the_others_waiting_told_that_a_member_left()
     {
-        var (dan, dansGroup) = Play("town_square", "Dan");
-        var (eve, evesGroup) = Play("town_square", "Eve");
-        dan.Get(new Req_InviteParty(evesGroup.groupuid));
-        eve.Get(new Req_AcceptParty(dansGroup.groupuid));
+        var (dan, dansGroup, eve, evesGroup) = Party("Dan", "Eve");
         dan.Get(new Req_EnterPartyDungeon(93, 1, directPlay: false));
         dan.Get(new Req_StartDirectPartyDungeon());
         AwaitWhere<Not_UpdatePartyDungeonState>(eve, news => news.state == PartyDungeonEnterState.VoteForDirectEnter);
@@ -538,6 +526,19 @@ public sealed class PartyDungeonTests : WorldTest
         host.Send(new Relay.Not_DungeonPlayerDie(gate, ann.Group.groupuid, true));
         foreach (var player in new[] { ann, bob })
             Assert.True(player.Game.Await<Not_PartyDungeonResult>().dungeonResult?.failed);
+    }
+
+    /// <summary>Two players in town, the first of whom has invited the second into their party.</summary>
+    private (Link Leader, GroupData LeadersGroup, Link Member, GroupData MembersGroup) Party(
+        string leader,
+        string member
+    )
+    {
+        var (led, ledGroup) = Play("town_square", leader);
+        var (joined, joinedGroup) = Play("town_square", member);
+        led.Get(new Req_InviteParty(joinedGroup.groupuid));
+        joined.Get(new Req_AcceptParty(ledGroup.groupuid));
+        return (led, ledGroup, joined, joinedGroup);
     }
 
     private static T AwaitWhere<T>(Link link, Func<T, bool> match)

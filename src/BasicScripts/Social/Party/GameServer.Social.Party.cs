@@ -79,32 +79,11 @@ public sealed partial class GameServer
         bool runsOutUnseen = false
     )
     {
-        if (!runsOutUnseen)
-        {
-            TopDownMessageBox.ShowYesNo(
-                Texts.Get("Notice"),
-                Texts.Format(key, RichText.Escape(from)),
-                accept,
-                decline,
-                timer: seconds,
-                onTimeOut: decline
-            );
-            return;
-        }
-        MessageBox.Show(
-            new MessageBoxData
-            {
-                buttons = MessageBoxData.Buttons.Yes | MessageBoxData.Buttons.No,
-                title = Texts.Get("Notice"),
-                message = Texts.Format(key, RichText.Escape(from)),
-                category = MessageBoxData.Category.TopDown,
-                blockInput = true,
-                OnYes = accept,
-                OnNo = decline,
-                timer_seconds = seconds,
-                OnTimeOut = decline,
-                countdownSince = Time.RealNow,
-            }
-        );
+        var box = TopDownMessageBox
+            .YesNo(Texts.Get("Notice"), Texts.Format(key, RichText.Escape(from)), accept, decline)
+            .WithNoMoreAndTimer(null, null, seconds, decline);
+        if (runsOutUnseen)
+            box.countdownSince = Time.RealNow;
+        MessageBox.Show(box);
     }
 }

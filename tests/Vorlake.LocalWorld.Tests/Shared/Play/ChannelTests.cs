@@ -297,11 +297,7 @@ public sealed class ChannelTests : WorldTest
     [Fact]
     public void Revenge_on_a_resident_whose_stones_have_closed_opens_a_channel_of_them()
     {
-        var host = StartHost();
-        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!);
-        var corwin = JoinOf(host, ann.Uid, "Corwin");
-        host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(corwin.MainCharacterItem!.uid, 2)]));
-        ann.Game.Await<Not_PkHistory>();
+        var (host, ann, corwin) = StruckDownByCorwin();
         LeaveEmpty(host, ann, "fen_4", "town_square");
 
         var revenge = ann.Game.Get(new Req_GotoRevenge(corwin.groupuid));
@@ -331,11 +327,7 @@ public sealed class ChannelTests : WorldTest
     [Fact]
     public void The_history_of_fights_lists_an_opponent_who_cannot_be_saved()
     {
-        var host = StartHost();
-        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!);
-        var corwin = JoinOf(host, ann.Uid, "Corwin");
-        host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(corwin.MainCharacterItem!.uid, 2)]));
-        ann.Game.Await<Not_PkHistory>();
+        var (host, ann, corwin) = StruckDownByCorwin();
 
         using (FailingSaves(of: corwin.groupuid))
             Assert.Equal("Corwin", Assert.Single(ann.Game.Get(new Req_PkHistory()).history).targetNickname);
@@ -754,6 +746,17 @@ public sealed class ChannelTests : WorldTest
     }
 
     /// <summary>The group of one whom the world has had the host play in a channel.</summary>
+    /// <summary>Ann at the Quarrel Stones on a host, struck down there by the resident Corwin, her history told of it.</summary>
+    private (Link Host, Member Ann, GroupData Corwin) StruckDownByCorwin()
+    {
+        var host = StartHost();
+        var ann = Enter(host, "Ann", (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!);
+        var corwin = JoinOf(host, ann.Uid, "Corwin");
+        host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(corwin.MainCharacterItem!.uid, 2)]));
+        ann.Game.Await<Not_PkHistory>();
+        return (host, ann, corwin);
+    }
+
     private static GroupData JoinOf(Link host, ChannelUID uid, string nickname)
     {
         for (var count = 1; ; count++)

@@ -11,20 +11,7 @@ public static class TopDownMessageBox
         Action? onOK = null,
         Sprite? icon = null,
         bool showClose = false
-    ) =>
-        MessageBox.Show(
-            new()
-            {
-                buttons = Buttons.Ok,
-                title = title,
-                message = desc,
-                category = Category.TopDown,
-                blockInput = true,
-                OnOK = onOK,
-                icon = icon,
-            },
-            showClose
-        );
+    ) => MessageBox.Show(Dropping(Buttons.Ok, title, desc, icon, onOK: onOK), showClose);
 
     public static void ShowYesNo(
         string? title,
@@ -39,19 +26,41 @@ public static class TopDownMessageBox
         Action? onTimeOut = null
     ) =>
         MessageBox.Show(
-            new MessageBoxData
-            {
-                buttons = Buttons.Yes | Buttons.No,
-                title = title,
-                message = desc,
-                category = Category.TopDown,
-                blockInput = true,
-                OnYes = onYes,
-                OnNo = onNo,
-                icon = icon,
-            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
+            YesNo(title, desc, onYes, onNo, icon).WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
             showClose
         );
+
+    /// <summary>The box of <see cref="ShowYesNo"/>, for a caller that sets more of it before it is shown.</summary>
+    internal static MessageBoxData YesNo(
+        string? title,
+        string? desc,
+        Action? onYes,
+        Action? onNo,
+        Sprite? icon = null
+    ) => Dropping(Buttons.Yes | Buttons.No, title, desc, icon, onYes: onYes, onNo: onNo);
+
+    /// <summary>A box that drops from the top and holds input back while it shows.</summary>
+    private static MessageBoxData Dropping(
+        Buttons buttons,
+        string? title,
+        string? desc,
+        Sprite? icon,
+        Action? onOK = null,
+        Action? onYes = null,
+        Action? onNo = null
+    ) =>
+        new()
+        {
+            buttons = buttons,
+            title = title,
+            message = desc,
+            category = Category.TopDown,
+            blockInput = true,
+            OnOK = onOK,
+            OnYes = onYes,
+            OnNo = onNo,
+            icon = icon,
+        };
 
     /// <summary>Unlike the others, this is shown by the normal box and lets input through.</summary>
     public static void ShowOKCancel(
