@@ -27,6 +27,9 @@ internal sealed class PlayerRanks
 
     private const string Order = "first DESC, second DESC, third, reached";
 
+    /// <summary>A row's data under the name that its player bears now, which they may have changed since it was written.</summary>
+    private static readonly string Data = PlayerStore.NamedNow("player_ranks.data", "player_ranks.uid");
+
     private readonly Database database;
 
     public PlayerRanks(Database database)
@@ -46,7 +49,7 @@ internal sealed class PlayerRanks
     {
         var rows = database.All(
             Read<T>,
-            $"SELECT data FROM player_ranks WHERE kind = $1 AND server = $2 ORDER BY {Order} LIMIT $3 OFFSET $4",
+            $"SELECT {Data} FROM player_ranks WHERE kind = $1 AND server = $2 ORDER BY {Order} LIMIT $3 OFFSET $4",
             kind,
             server,
             PageSize,
@@ -64,7 +67,7 @@ internal sealed class PlayerRanks
         var held = database.First<(T? Row, double First, double Second, double Third, long Reached)>(
             reader =>
                 (Read<T>(reader), reader.GetDouble(1), reader.GetDouble(2), reader.GetDouble(3), reader.GetInt64(4)),
-            "SELECT data, first, second, third, reached FROM player_ranks WHERE kind = $1 AND server = $2 AND uid = $3",
+            $"SELECT {Data}, first, second, third, reached FROM player_ranks WHERE kind = $1 AND server = $2 AND uid = $3",
             kind,
             server,
             uid

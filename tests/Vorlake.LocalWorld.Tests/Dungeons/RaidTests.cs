@@ -114,6 +114,23 @@ public sealed class RaidTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_raider_who_takes_another_name_stands_in_the_raid_ranking_under_it_at_once()
+    {
+        var (game, group) = PlayOpened();
+        StartRaid(game);
+        KillByGuid(game, Boss);
+        game.Get(Result(level: 1));
+        var (egret, _) = Play("fen_3", "Egret");
+
+        game.Get(new Req_ChangeNickname("Bittern", false));
+
+        var ranks = egret.Ask(new Req_SelectRaidRanks(0, Hollow));
+        Assert.Equal("Bittern", ranks.raidrankdatas.Single(row => row.groupuid == group.groupuid).nickname);
+        Assert.DoesNotContain(ranks.raidrankdatas, row => row.nickname == "Tester");
+        Assert.Equal("Bittern", game.Ask(new Req_SelectRaidRanks(0, Hollow)).groupraidrankdata?.nickname);
+    }
+
+    [Fact]
     public void A_raid_is_started_only_at_a_level_reached_while_plays_are_left_and_its_result_must_be_possible()
     {
         var (game, _) = PlayOpened();

@@ -37,6 +37,22 @@ public sealed class PlayerRankTests : DungeonWorldTest
         Assert.DoesNotContain(tower.rankdatas, row => row.groupuid == climbersGroup.groupuid);
     }
 
+    [Fact]
+    public void A_climber_who_takes_another_name_stands_in_the_tower_ranking_under_it_at_once()
+    {
+        var (climber, climbersGroup) = Play("fen_3", "Heron");
+        ClimbTheFirstFloor(climber, climbersGroup);
+        Assert.Equal("Heron", climber.Get(new Req_SelectTowerRanks(RankListType.Top100, 0)).myrankdata?.nickname);
+        var (egret, _) = Play("fen_3", "Egret");
+
+        climber.Get(new Req_ChangeNickname("Bittern", false));
+
+        // The climber's row is written as they look; the others read it without their looking again.
+        var tower = egret.Get(new Req_SelectTowerRanks(RankListType.Top100, 0));
+        Assert.Equal("Bittern", tower.rankdatas.Single(row => row.groupuid == climbersGroup.groupuid).nickname);
+        Assert.DoesNotContain(tower.rankdatas, row => row.nickname == "Heron");
+    }
+
     private void ClimbTheFirstFloor(Link game, GroupData group)
     {
         GrowIntoTheBeacon(game);

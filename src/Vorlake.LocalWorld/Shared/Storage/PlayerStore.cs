@@ -3,6 +3,15 @@ namespace Vorlake.LocalWorld;
 /// <summary>The players, each saved whole as one <see cref="PlayerRecord"/>.</summary>
 internal sealed class PlayerStore(Database database)
 {
+    /// <summary>
+    /// SQL that reads a column of JSON text with one of its fields set to the nickname that the company of another
+    /// column bears now, so that a row kept of a player who has since taken another name shows the one they bear, and
+    /// nobody who takes up the old name seems to stand there. A row of a company that is gone keeps the name it was
+    /// written with. Both columns are the caller's own names, never outside text.
+    /// </summary>
+    public static string NamedNow(string json, string company, string field = "nickname") =>
+        $"COALESCE((SELECT json_set({json}, '$.{field}', players.nickname) FROM players WHERE players.id = {company}), {json})";
+
     public string? NicknameAt(Seat seat) =>
         database.First(
             row => row.GetString(0),
