@@ -72,8 +72,8 @@ internal sealed class PowerRanking
         }
         var page = Math.Max(request.rankpage, 0);
         var top = database.All(
-            row => Read((byte[])row[0]),
-            "SELECT state FROM power_ranks WHERE server = $1 ORDER BY power DESC, level DESC, groupuid LIMIT $2 OFFSET $3",
+            Named,
+            $"SELECT {State} FROM power_ranks WHERE server = $1 ORDER BY power DESC, level DESC, groupuid LIMIT $2 OFFSET $3",
             server,
             MostShown,
             (long)page * MostShown
@@ -97,8 +97,8 @@ internal sealed class PowerRanking
         Write(player);
         var server = player.Seat.Server;
         var top = database.All(
-            row => Read((byte[])row[0]),
-            "SELECT state FROM power_ranks WHERE server = $1 ORDER BY power DESC, level DESC, groupuid LIMIT $2 OFFSET $3",
+            Named,
+            $"SELECT {State} FROM power_ranks WHERE server = $1 ORDER BY power DESC, level DESC, groupuid LIMIT $2 OFFSET $3",
             server,
             take,
             skip
@@ -139,7 +139,22 @@ internal sealed class PowerRanking
             );
 
     private PowerRankData? Row(long groupuid) =>
-        database.First(row => Read((byte[])row[0]), "SELECT state FROM power_ranks WHERE groupuid = $1", groupuid);
+        database.First(Named, $"SELECT {State} FROM power_ranks WHERE groupuid = $1", groupuid);
+
+    /// <summary>A row's record with the name that its player bears now, beside it.</summary>
+    private const string State = "state, (SELECT nickname FROM players WHERE players.id = power_ranks.groupuid)";
+
+    /// <summary>
+    /// A row under the name that its player bears now: one who has taken another name since the row was written is
+    /// ranked under it at once, and nobody who takes up the old name seems to stand in their place.
+    /// </summary>
+    private static PowerRankData Named(Microsoft.Data.Sqlite.SqliteDataReader row)
+    {
+        var read = Read((byte[])row[0]);
+        if (!row.IsDBNull(1))
+            read.nickname = row.GetString(1);
+        return read;
+    }
 
     private static readonly TimeSpan LookedOverEvery = TimeSpan.FromSeconds(2);
 

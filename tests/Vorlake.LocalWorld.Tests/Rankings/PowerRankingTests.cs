@@ -33,6 +33,24 @@ public sealed class PowerRankingTests : WorldTest
     }
 
     [Fact]
+    public void One_who_takes_another_name_is_ranked_under_it_at_once_in_the_list_and_the_ranking_window()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, _) = Play("town_square", "Egret");
+
+        heron.Get(new Req_ChangeNickname("Bittern", false));
+
+        var top = egret.Get(new Req_SelectPowerRanks(RankListType.Top100, 0)).rankdatas;
+        Assert.Equal("Bittern", top.Single(row => row.groupuid == heronsGroup.groupuid).nickname);
+        Assert.DoesNotContain(top, row => row.nickname == "Heron");
+        var entries = egret.Get(new Req_SelectRanking(PowerRanking.Guid, "", 0, 100)).rankings;
+        Assert.Equal(
+            "Bittern",
+            entries.Single(entry => entry.uid == heronsGroup.groupuid).ToValue<PowerRankData>()!.nickname
+        );
+    }
+
+    [Fact]
     public void The_ranking_windows_pages_carry_the_worlds_own_rows_as_the_scores_of_their_entries()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
