@@ -130,12 +130,23 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
     private readonly Dictionary<string, (string Company, string Nickname)> membersNamed = [];
 
     /// <summary>
-    /// A member's row under the name that they bear now, so that one who has taken another name is not shown under
-    /// the old one until their next score; a row whose company is gone keeps the name that it was entered with.
+    /// The fields of a ranking's rows that name the player whose row it is and their nickname: those given for a
+    /// ranking of members, and for any other ranking of players those of a dungeon's run, which all of them keep.
+    /// </summary>
+    private (string Company, string Nickname)? NamingOf(RankingInfo ranking) =>
+        membersNamed.TryGetValue(ranking.guid, out var fields) ? fields
+        : ranking.target == RankingInfo.Target.User
+            ? (nameof(DungeonStageResultData.groupuid), nameof(DungeonStageResultData.nickname))
+        : null;
+
+    /// <summary>
+    /// A player's row under the name that they bear now, so that one who has taken another name is not shown under
+    /// the old one until their next score, and nobody who takes up the old name seems to stand there; a row whose
+    /// company is gone keeps the name that it was entered with.
     /// </summary>
     private RankJsonData? Named(RankingInfo ranking, RankJsonData? row)
     {
-        if (row is null || !membersNamed.TryGetValue(ranking.guid, out var fields))
+        if (row is null || NamingOf(ranking) is not { } fields)
             return row;
         var score = JObject.Parse(row.Data);
         if (
@@ -529,10 +540,14 @@ internal sealed class RankingFeature(GameService game, RankingStore rows, Rankin
             .Find(ranking.grades, grade => grade.guid == result.Grade)
             ?.rewards.FirstOrDefault(reward => reward.guid == result.Reward);
 
-    private static RankJsonData Shown(RankingInfo ranking, RankingSeasons.Result result) =>
-        new(ranking, 0, result.Uid, result.Grade, result.Season, result.Data, result.Reward)
-        {
-            rank = result.Place,
-            totalrank = result.Place,
-        };
+    /// <summary>A row of a closed season, under the name that its player bears now like the rows of the season under way.</summary>
+    private RankJsonData Shown(RankingInfo ranking, RankingSeasons.Result result) =>
+        Named(
+            ranking,
+            new(ranking, 0, result.Uid, result.Grade, result.Season, result.Data, result.Reward)
+            {
+                rank = result.Place,
+                totalrank = result.Place,
+            }
+        )!;
 }

@@ -130,6 +130,31 @@ public sealed class RankingTests : WorldTest
     }
 
     [Fact]
+    public void One_who_takes_another_name_stands_under_it_at_once_in_a_dungeons_ranking_and_its_last_season()
+    {
+        var ada = Play("shore_1", "Ada").Game;
+        var bram = Play("shore_1", "Bram").Game;
+        Finish(bram, 900);
+        Time.SkipDays(TimeSpan.FromDays(8));
+        Finish(bram, 400);
+        Finish(ada, 300);
+
+        bram.Get(new Req_ChangeNickname("Bittern", false));
+
+        Assert.Equal(
+            [("Bittern", 1, 400.0), ("Ada", 2, 300.0)],
+            ada.Get(new Req_SelectRanking(Trial, "", 0, 10)).rankings.Select(Row)
+        );
+        var uid = bram.Get(new Req_SelectRanking(Trial, "", 0, 1)).myRankData!.uid;
+        Assert.Equal(("Bittern", 1, 400.0), Row(ada.Get(new Req_PickRanking(Trial, uid)).rankData!));
+        Assert.Equal(
+            [("Bittern", 1, 900.0)],
+            ada.Get(new Req_SelectLastRanking(Trial, "", 0, 10)).rankings.Select(Row)
+        );
+        Assert.Equal(("Bittern", 1, 900.0), Row(bram.Get(new Req_SelectLastRanking(Trial, "", 0, 10)).myRankData!));
+    }
+
+    [Fact]
     public void A_lone_player_finds_the_residents_runs_in_the_cellar_and_ranks_among_them()
     {
         var cellar = GuidOf<RankingInfo>("cellar_damage");
