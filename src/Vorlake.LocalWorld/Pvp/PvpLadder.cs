@@ -157,6 +157,15 @@ internal sealed class PvpLadder
         };
     }
 
+    /// <summary>
+    /// The opponent's card of a match as it was then, but under the name that the opponent bears now: whom to take
+    /// revenge on is known by it, and nobody who takes up their old name seems to have fought the player.
+    /// </summary>
+    private static readonly string OpponentNamed = PlayerStore.NamedNow(
+        "pvp_history.opponent_data",
+        "pvp_history.opponent"
+    );
+
     /// <summary>A player's latest matches of one kind, the newest first.</summary>
     public List<PVPHistoryData> History(RankingInfo ranking, long owner, bool defence, int count) =>
         database.All(
@@ -179,8 +188,8 @@ internal sealed class PvpLadder
                     rank = row.GetInt32(6),
                 },
             },
-            """
-            SELECT id, result, date, opponent, opponent_server, opponent_grade, opponent_rank, opponent_data
+            $"""
+            SELECT id, result, date, opponent, opponent_server, opponent_grade, opponent_rank, {OpponentNamed}
             FROM pvp_history WHERE owner = $1 AND defence = $2 ORDER BY id DESC LIMIT $3
             """,
             owner,

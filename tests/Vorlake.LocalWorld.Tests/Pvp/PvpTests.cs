@@ -375,6 +375,23 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void Both_sides_histories_name_an_opponent_who_takes_another_name_by_it_and_keep_the_match_as_it_was()
+    {
+        var (ann, annsGroup, _, bob, bobsGroup, _, _) = BobAttacksAnn(PVPResult.Win);
+        var before = Assert.Single(History(ann, defence: true)).PlayerData!;
+
+        bob.Get(new Req_ChangeNickname("Robert", false));
+        ann.Get(new Req_ChangeNickname("Annabel", false));
+
+        var defence = Assert.Single(History(ann, defence: true));
+        var attacker = defence.PlayerData!;
+        Assert.Equal((bobsGroup.groupuid, "Robert"), (defence.target!.uid, attacker.nickname));
+        Assert.Equal((before.groupuid, before.rankingpoint), (attacker.groupuid, attacker.rankingpoint));
+        var attack = Assert.Single(History(bob, defence: false));
+        Assert.Equal((annsGroup.groupuid, "Annabel"), (attack.target!.uid, attack.PlayerData!.nickname));
+    }
+
+    [Fact]
     public void A_defence_that_held_is_open_to_no_revenge()
     {
         var (ann, _, _, _, bobsGroup, _, told) = BobAttacksAnn(PVPResult.Lose);
