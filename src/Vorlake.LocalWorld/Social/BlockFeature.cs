@@ -33,7 +33,7 @@ internal static class BlockFeature
         Require(!blocks.Has(owner, request.targetgroupuid), ErrorCode.AlreadyBlockedUser);
         // No code of the wire names a full block list, and the friends' one would tell of the wrong list: the
         // refusal is quiet, and a notice says which list is full.
-        if (blocks.Count(owner) >= BlockStore.Most)
+        if (blocks.Count(owner) >= BlockUserData.Most)
         {
             player.Tell(new Not_CenterMessage(ListFull, []));
             return new(ErrorCode.NoNecessary, null);

@@ -6,9 +6,6 @@ namespace Vorlake.LocalWorld;
 /// </summary>
 internal sealed class BlockStore
 {
-    /// <summary>More than anybody keeps, and few enough that the list always fits in a message.</summary>
-    public const int Most = 100;
-
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS blocks (
             owner INTEGER NOT NULL,

@@ -237,25 +237,32 @@ public sealed class FriendTests : WorldTest
         Assert.Single(egret.Heard.OfType<Not_FriendRequested>());
     }
 
-    [Fact]
-    public void A_full_block_list_takes_nobody_more_and_says_that_it_is_the_block_list_that_is_full()
+    [Theory]
+    [InlineData(49, true)]
+    [InlineData(50, false)]
+    public void A_block_list_holds_fifty_and_says_that_it_is_the_block_list_that_is_full(int held, bool takesOneMore)
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
         var (_, egretsGroup) = Play("town_square", "Egret");
         WriteBehind(
             $"""
-            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {BlockStore.Most})
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {held})
             INSERT INTO blocks (owner, blocked, nickname) SELECT {heronsGroup.groupuid}, -i, 'Gone' || i FROM n
             """
         );
 
-        var refused = heron.Ask(new Req_BlockUser(egretsGroup.groupuid));
-        Assert.NotEqual(ErrorCode.OK, refused.err);
-        Assert.NotEqual(ErrorCode.ThereIsTooManyFriends, refused.err);
-        Assert.Equal(BlockFeature.ListFull, heron.Await<Not_CenterMessage>().key);
+        var answer = heron.Ask(new Req_BlockUser(egretsGroup.groupuid));
+        if (takesOneMore)
+            Assert.Equal(ErrorCode.OK, answer.err);
+        else
+        {
+            Assert.NotEqual(ErrorCode.OK, answer.err);
+            Assert.NotEqual(ErrorCode.ThereIsTooManyFriends, answer.err);
+            Assert.Equal(BlockFeature.ListFull, heron.Await<Not_CenterMessage>().key);
+        }
         var list = heron.Get(new Req_BlockUserList()).blockusers;
-        Assert.Equal(BlockStore.Most, list.Count);
-        Assert.DoesNotContain(list, row => row.groupuid == egretsGroup.groupuid);
+        Assert.Equal(BlockUserData.Most, list.Count);
+        Assert.Equal(takesOneMore, list.Exists(row => row.groupuid == egretsGroup.groupuid));
     }
 
     [Fact]

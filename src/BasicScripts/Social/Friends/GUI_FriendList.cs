@@ -137,7 +137,9 @@ public sealed class GUI_BlockUserList : GUI_EntryList<BlockUserData>
 {
     public Label? blockUserCount;
     public string blockUserCountFormat = "{0}/{1}";
-    public int MaxCount = 50;
+
+    /// <summary>The limit that the counter shows, which is the one that the world keeps to.</summary>
+    public int MaxCount = BlockUserData.Most;
 
     public static List<BlockUserData> BlockUsers => API.Messenger.BlockUsers;
 
