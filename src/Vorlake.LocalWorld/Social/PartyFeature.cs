@@ -29,8 +29,10 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     /// <summary>Until when each party whose password was guessed wrong too often answers no guess.</summary>
     private readonly Dictionary<int, TimeSpan> partyLockedOut = [];
 
-    /// <summary>The level and the lead hero's health with which each party member's card was last shown to the party.</summary>
-    private readonly Dictionary<long, (int Level, double Health)> toldCards = [];
+    /// <summary>
+    /// The level, the lead hero's health and the name with which each party member's card was last shown to the party.
+    /// </summary>
+    private readonly Dictionary<long, (int Level, double Health, string Nickname)> toldCards = [];
 
     public static void AddTo(GameService game, Parties parties, SlangFilterManager words, BlockStore blocks)
     {
@@ -394,7 +396,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     {
         var card = ChatFeature.CardOf(member, IsOnline(member.Group.groupuid));
         card.partyData = party.Sync;
-        toldCards[member.Group.groupuid] = (member.Group.GroupItem?.Level ?? 1, card.hp);
+        toldCards[member.Group.groupuid] = (member.Group.GroupItem?.Level ?? 1, card.hp, card.nickname);
         return card;
     }
 
@@ -466,8 +468,8 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     }
 
     /// <summary>
-    /// The party sees a member's card anew when they have gone elsewhere, risen a level or their lead hero's health
-    /// has changed.
+    /// The party sees a member's card anew when they have gone elsewhere, risen a level, taken another name or their
+    /// lead hero's health has changed.
     /// </summary>
     private void FollowCard(Session session, Player player, News news)
     {
@@ -477,7 +479,11 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
             toldCards.Remove(groupuid);
             return;
         }
-        var now = (player.Group.GroupItem?.Level ?? 1, ChatFeature.LeadCondition(player)?.health ?? 1);
+        var now = (
+            player.Group.GroupItem?.Level ?? 1,
+            ChatFeature.LeadCondition(player)?.health ?? 1,
+            player.Group.nickname
+        );
         var travelled = news.Messages.Any(message => message is Ack_EnterField);
         if (!travelled && toldCards.GetValueOrDefault(groupuid, now) == now)
             return;

@@ -190,7 +190,7 @@ public sealed class PartyTests : WorldTest
     }
 
     [Fact]
-    public void The_party_sees_a_members_new_level_place_and_health()
+    public void The_party_sees_a_members_new_level_place_health_and_name()
     {
         var (heron, heronsGroup) = Play("shore_1", "Heron");
         var (egret, egretsGroup) = Play("shore_1", "Egret");
@@ -225,6 +225,11 @@ public sealed class PartyTests : WorldTest
         );
         var wounded = heron.Await<Not_PartyGroupData>().groupData!;
         Assert.Equal(("Egret", 0.25, 0.5), (wounded.nickname, wounded.hp, wounded.mp));
+
+        heron.Heard.Clear();
+        egret.Get(new Req_ChangeNickname("Bittern", false));
+        var renamed = heron.Await<Not_PartyGroupData>().groupData!;
+        Assert.Equal((egretsGroup.groupuid, "Bittern"), (renamed.groupuid, renamed.nickname));
     }
 
     [Fact]
