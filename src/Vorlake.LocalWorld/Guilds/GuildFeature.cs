@@ -63,6 +63,7 @@ internal sealed partial class GuildFeature(
         game.Ended += feature.SeeOff;
         game.Departing += feature.Forget;
         game.Idle += feature.KeepMembersCurrent;
+        game.Renamed += feature.FollowName;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
             rankings.RanksMembers(
@@ -549,8 +550,9 @@ internal sealed partial class GuildFeature(
     private readonly Periodic membersLookedOver = new(TimeSpan.FromSeconds(2));
 
     /// <summary>
-    /// A member who gains a level or power, or takes another name, while about is shown so to the others soon after,
-    /// not only when they next arrive: the rows of members read what the guild holds of them.
+    /// A member who gains a level or power while about is shown so to the others soon after, not only when they next
+    /// arrive: the rows of members read what the guild holds of them. A new name reaches the row in the change that
+    /// gives it; a row that still bears an old one is mended here too.
     /// </summary>
     private void KeepMembersCurrent()
     {
@@ -584,6 +586,16 @@ internal sealed partial class GuildFeature(
                 Log.Error($"The guild's row of {player.Group.nickname} could not be brought up to date.", error);
             }
         }
+    }
+
+    /// <summary>A member who takes another name is listed under it in the same change, and the others are told.</summary>
+    private void FollowName(Player player, WorldChange change)
+    {
+        if (JoinedMembershipOf(player) is not var (guild, member))
+            return;
+        Refresh(member, player, online: true);
+        Save(guild);
+        Announce(guild, change, changed: member);
     }
 
     /// <summary>The guild of a player who has joined one, with their membership; null for one who has not.</summary>

@@ -54,7 +54,7 @@ internal sealed class AccountFeature(
         return ClientData.Sized(goal);
     }
 
-    private Ack_ChangeNickname Rename(Player player, Req_ChangeNickname request)
+    private Ack_ChangeNickname Rename(Player player, Req_ChangeNickname request, WorldChange change)
     {
         var rules = ETCDataManager.instance.nicknameChangeConfig;
         var nickname = Nicknames.Fold(request.newNickname);
@@ -67,6 +67,7 @@ internal sealed class AccountFeature(
         }
 
         player.Group.nickname = nickname;
+        game.Rename(player, change);
         var wait = (float)rules.freeChangeCooltime;
         return new(
             ErrorCode.OK,

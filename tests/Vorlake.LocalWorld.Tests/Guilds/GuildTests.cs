@@ -627,6 +627,21 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_member_who_takes_another_name_is_listed_under_it_by_the_guild_in_the_same_change()
+    {
+        var (_, _, egret, egretsGroup) = TwoInAGuild();
+
+        using (Time.Hold())
+        {
+            egret.Get(new Req_ChangeNickname("Bittern", false));
+
+            var guild = Relog("Heron").Await<Not_SetGuild>().guildData!;
+            var row = guild.members.Single(member => member.groupuid == egretsGroup.groupuid);
+            Assert.Equal("Bittern", row.groupNickname);
+        }
+    }
+
+    [Fact]
     public void Asking_to_join_a_closed_guild_that_invited_one_is_saying_yes_to_it()
     {
         var (heron, uid) = FoundClosed();

@@ -232,6 +232,15 @@ internal sealed class GameService
 
     public void Depart(Player player, WorldChange change) => Departing?.Invoke(player, change);
 
+    /// <summary>
+    /// A company has taken another name, inside the change that gives it: what the stores keep of its name as a row
+    /// that others see it by takes the new one in the same change, or none does. What reads the name that the company
+    /// bears when it is read needs nothing of this.
+    /// </summary>
+    public event Action<Player, WorldChange>? Renamed;
+
+    public void Rename(Player player, WorldChange change) => Renamed?.Invoke(player, change);
+
     /// <summary>A host has reported that one player fell to another where players may fight, by their group uids.</summary>
     public event Action<long, long>? PlayerKilled;
 
