@@ -181,17 +181,15 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
 
     /// <summary>
     /// A company deleted with its account leaves every list that it was on. The players about who had it on theirs
-    /// see it go at once; the others do not find it when they next come.
+    /// see it go at once; the others do not find it when they next come. Nothing of theirs changes, so none of them is
+    /// saved for it, and one who cannot be saved keeps the company from going no longer.
     /// </summary>
     private void Forget(Player player, WorldChange change)
     {
         var uid = player.Group.groupuid;
         var gone = Row(player, Progress.Removed);
         foreach (var other in friends.ListersOf(uid))
-        {
-            if (game.Sessions.Any(session => session.Player?.Group.groupuid == other))
-                change.Find(other)?.Tell(new Not_FriendDataChanged(gone));
-        }
+            change.TellOnline(other, new Not_FriendDataChanged(gone));
         friends.Forget(uid);
     }
 

@@ -84,6 +84,23 @@ public sealed class FriendTests : WorldTest
         Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
     }
 
+    [Fact]
+    public void A_company_is_deleted_though_a_friend_about_cannot_be_saved()
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = EgretAsksHeron();
+        heron.Get(new Req_AcceptFriend(egretsGroup.groupuid));
+        heron.Heard.Clear();
+
+        using (FailingSaves(of: heronsGroup.groupuid))
+        {
+            Assert.Equal(ErrorCode.OK, egret.Get(new Req_CancelAccount()).err);
+            var gone = heron.Await<Not_FriendDataChanged>().frienddata!;
+            Assert.Equal((egretsGroup.groupuid, Progress.Removed), (gone.groupuid, gone.progress));
+        }
+        Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Equal(ErrorCode.ThereIsNoResultSearchFriend, heron.Ask(new Req_SearchFriend("Egret")).err);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
