@@ -411,12 +411,39 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         var members = Members(party, change);
         foreach (var uid in party.Members)
         {
-            if (change.Find(uid) is not { } member)
+            if (!IsSignedIn(uid))
+            {
+                // One who is away, or a resident, is read from their save by whoever looks them up.
+                if (change.Find(uid) is not { } away)
+                    continue;
+                away.Group.partyData = party.Sync;
+                if (away != but && IsOnline(uid))
+                    away.Tell(message(members));
                 continue;
-            member.Group.partyData = party.Sync;
-            if (member != but && IsOnline(uid))
-                member.Tell(message(members));
+            }
+            // One who is about carries the party as it stands into their next save, and is told without being saved
+            // for it: one who cannot be saved keeps nobody else's change of the party from going through.
+            if (change.Look(uid) is not { } member)
+                continue;
+            Carry(member, party.Sync, change);
+            if (member != but)
+                change.TellOnline(uid, message(members));
         }
+    }
+
+    /// <summary>Sets the party that a player carries, to be put back if the change fails.</summary>
+    private static void Carry(Player member, SyncPartyData party, WorldChange change)
+    {
+        var group = member.Group;
+        change.Keep(
+            group,
+            () =>
+            {
+                var before = group.partyData;
+                return () => group.partyData = before;
+            }
+        );
+        group.partyData = party;
     }
 
     /// <summary>A member who comes back finds the party as it is now; in a world that restarted, none.</summary>

@@ -320,6 +320,34 @@ public sealed class PartyTests : WorldTest
     private static long AMember(PartyData party) =>
         party.m_members.Single(member => !member.isLeader).groupData.groupuid;
 
+    [Fact]
+    public void A_party_takes_members_in_and_lets_them_go_though_another_member_about_cannot_be_saved()
+    {
+        var (heron, heronsGroup) = Play("town_square", "Heron");
+        var (egret, egretsGroup) = Play("town_square", "Egret");
+        var (stilt, stiltsGroup) = Play("town_square", "Stilt");
+        Gather(heron, heronsGroup, egret, egretsGroup);
+        heron.Get(new Req_InviteParty(stiltsGroup.groupuid));
+        egret.Heard.Clear();
+
+        using (FailingSaves(of: egretsGroup.groupuid))
+        {
+            // Egret, whose saves fail, hears each change of the party all the same.
+            stilt.Get(new Req_AcceptParty(heronsGroup.groupuid));
+            Assert.Equal(
+                ["Heron", "Egret", "Stilt"],
+                egret.Await<Not_PartyMemberInvited>().members.Select(member => member.groupData.nickname)
+            );
+            stilt.Get(new Req_LeaveParty());
+            foreach (var member in new[] { heron, egret })
+                Assert.Equal(
+                    ["Heron", "Egret"],
+                    member.Await<Not_PartyMemberLeaved>().members.Select(row => row.groupData.nickname)
+                );
+        }
+        Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_LeaveParty()).err);
+    }
+
     private static void Gather(Link heron, GroupData heronsGroup, Link egret, GroupData egretsGroup)
     {
         heron.Get(new Req_InviteParty(egretsGroup.groupuid));
