@@ -107,18 +107,28 @@ internal sealed partial class GuildFeature
             }
         );
         Save(guild);
-        foreach (
-            var member in guild.members.Where(member =>
-                member.isJoinedMemeber && IsOnline(member.groupuid) && !game.Residents.Is(member.groupuid)
-            )
-        )
-            change.Get(member.groupuid, ErrorCode.Guild_MemberDataInvalid).Buffs.Apply(buff, buff.time, hero: 0);
+        player.Buffs.Apply(buff, buff.time, hero: 0);
+        // The others about take the light each in a change of their own once it is lit: one who cannot be saved keeps
+        // it from nobody else, and carries it for what is left of it as they next come.
+        var others = guild
+            .members.Where(member => member.isJoinedMemeber && member.groupuid != player.Group.groupuid)
+            .Select(member => member.groupuid)
+            .Where(uid => IsOnline(uid) && !game.Residents.Is(uid));
+        foreach (var uid in others.ToList())
+            change.Afterwards(() => Light(uid, buff));
         Announce(guild, change, guildChanged: true);
         Record(guild, change, GuildHistory.Type.SkillActive, skill.item_guid);
         var changed = new ItemChangeData();
         changed.Add(skill);
         return new(ErrorCode.OK, skill.uid, changed);
     }
+
+    private void Light(long groupuid, BuffInfo buff) =>
+        game.Change(change =>
+        {
+            if (IsOnline(groupuid))
+                change.Find(groupuid)?.Buffs.Apply(buff, buff.time, hero: 0);
+        });
 
     /// <summary>One who comes while the guild's light burns carries its buff for what is left of it.</summary>
     private static void ShineOn(GuildData guild, Player player)

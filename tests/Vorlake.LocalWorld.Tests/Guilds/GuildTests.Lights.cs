@@ -63,6 +63,36 @@ public sealed partial class GuildTests
     }
 
     [Fact]
+    public void A_light_is_lit_for_the_members_about_though_one_of_them_cannot_be_saved()
+    {
+        var (heron, _, egret, egretsGroup) = TwoInAGuild();
+        var (crane, _) = Rich("Crane");
+        crane.Get(new Req_JoinGuild(GuildUid(crane)));
+        crane.Await<Not_JoinGuild>();
+        heron.Get(new Req_DonateToGuild(Gold, 1000));
+        heron.Get(new Req_GuildSkillLearn(Lantern));
+        var light = Heard<Not_UpdateGuild>(
+            heron,
+            update => update.guildChangeData?.inventory.Exists(item => item.item_guid == Lantern) == true
+        )
+            .guildChangeData!.inventory.Single(item => item.item_guid == Lantern);
+
+        using (FailingSaves(of: egretsGroup.groupuid))
+        {
+            Assert.Equal(light.uid, heron.Get(new Req_UseGuildItem(light.uid)).itemuid);
+            var glow = BuffDataManager.instance.buffInfos.Values.Single(buff => buff.name == "Lantern's Glow");
+            foreach (var member in new[] { heron, crane })
+                Assert.Equal(glow.buffID, Assert.Single(member.Await<Not_ApplyBuff>().appliedBuffs).buffID);
+            Assert.Empty(egret.Heard.OfType<Not_ApplyBuff>());
+        }
+
+        // Egret, whose glow could not be kept, carries it as he next comes.
+        egret.Dispose();
+        var (again, _) = Play(name: "Egret");
+        Assert.Equal("Lantern's Glow", Assert.Single(again.Await<Not_ApplyBuff>().appliedBuffs).BuffData!.name);
+    }
+
+    [Fact]
     public void Officers_raise_the_hall_with_the_guilds_gold_and_members_go_to_it()
     {
         var (heron, _, egret, _) = TwoInAGuild();

@@ -10,6 +10,7 @@ internal sealed class WorldChange
 {
     private readonly Dictionary<long, Handout> handed = [];
     private readonly List<Action> undoes = [];
+    private readonly List<Action> afterwards = [];
     private readonly HashSet<object> kept = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Bystander> bystanders = [];
     private readonly PlayerStore store;
@@ -70,6 +71,12 @@ internal sealed class WorldChange
     public void OnUndo(Action undo) => undoes.Add(undo);
 
     /// <summary>
+    /// Does something once the change is committed and told, as a change of its own for each player whom it concerns,
+    /// so that one who cannot be saved misses only their own part. Nothing is done of it if the change fails.
+    /// </summary>
+    public void Afterwards(Action then) => afterwards.Add(then);
+
+    /// <summary>
     /// Keeps something held in memory as it stands when the change first touches it, to go back to if the change fails;
     /// keeping it again in the same change keeps nothing more.
     /// </summary>
@@ -108,6 +115,22 @@ internal sealed class WorldChange
             catch (Exception error)
             {
                 Log.Error("Putting back what a failed change had done in memory failed.", error);
+            }
+        }
+    }
+
+    /// <summary>Does what was to follow the change, in the order given. One that fails is told in the log, and the others still run.</summary>
+    internal void Follow()
+    {
+        foreach (var then in afterwards)
+        {
+            try
+            {
+                then();
+            }
+            catch (Exception error)
+            {
+                Log.Error("What was to follow a change failed in part.", error);
             }
         }
     }

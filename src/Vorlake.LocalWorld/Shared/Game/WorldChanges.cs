@@ -59,6 +59,7 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
             Committed?.Invoke(online.Player, online.News);
         foreach (var bystander in made.Bystanders)
             Heard?.Invoke(bystander.Player, new(bystander.Messages, []));
+        made.Follow();
     }
 
     private void Save(WorldChange change)
