@@ -207,9 +207,11 @@ internal sealed class MarketFeature(MarketStore market)
         market.Sell(listing, buyer.Group.groupuid, now);
         trade.state = ETradeState.Soldout;
         // The resident's sold ware stays marked sold until its time is over, so that one who comes second to it hears
-        // that it was bought; the resident puts up another in its place at once.
+        // that it was bought; the resident puts up another in its place at once. Nothing of the seller's changes: the
+        // price waits in the listing. So a seller about is told without being saved for it, and one away hears of it
+        // with their other listings as they come, and neither keeps the buyer from buying when they cannot be saved.
         if (listing.Seller != MarketStore.Resident)
-            change.Get(listing.Seller, ErrorCode.ThereIsNoGroupData).Tell(new Not_TradeItemStateChanged(trade));
+            change.TellOnline(listing.Seller, new Not_TradeItemStateChanged(trade));
         return new(ErrorCode.OK, buyer.TakeChanges(), trade);
     }
 

@@ -118,6 +118,37 @@ public sealed class MarketTests : WorldTest
         Assert.Empty(Mine(heron));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listing_is_bought_though_its_seller_cannot_be_saved(bool sellerAbout)
+    {
+        Gifts("""{ "red_cap": 10 }""", "{}");
+        var (heron, heronG) = PlayWith("Heron", """{ "red_cap": 10 }""");
+        var (egret, egretG) = PlayWith("Egret", "{}");
+        heron.Get(new Req_ApplyTradeItem(Held(heronG, "red_cap").uid, 4, new Price(Gold, 21), false));
+        var listing = heron.Await<Not_TradeItemStateChanged>().tradeItemData!;
+        Time.SkipDays(TimeSpan.FromSeconds(10));
+        if (!sellerAbout)
+            heron.Dispose();
+        heron.Heard.Clear();
+        var caps = Count(egretG, "red_cap");
+
+        using (FailingSaves(of: heronG.groupuid))
+        {
+            var bought = egret.Get(new Req_BuyTradeItem(listing.tradeuid));
+            Assert.Equal(caps + 4, ItemOf(bought.itemChangeData, "red_cap").Count);
+            if (sellerAbout)
+                Assert.Equal(ETradeState.Soldout, heron.Await<Not_TradeItemStateChanged>().tradeItemData!.state);
+        }
+
+        // The seller, about or back, finds it sold and collects its price.
+        (heron, _) = Play(name: "Heron");
+        var told = heron.Await<Not_TradeItemStateChanged>().tradeItemData!;
+        Assert.Equal((listing.tradeuid, ETradeState.Soldout), (told.tradeuid, told.state));
+        Assert.Equal([listing.tradeuid], heron.Get(new Req_CalculateTradeReward([listing.tradeuid])).removedTrades);
+    }
+
     [Fact]
     public void What_ran_out_is_over_for_each_seller_about_though_one_of_them_cannot_be_saved()
     {
