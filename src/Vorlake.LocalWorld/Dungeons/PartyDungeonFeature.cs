@@ -230,7 +230,10 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         Remove(match, leaving, change, ErrorCode.OK, uid);
     }
 
-    /// <summary>Takes members out, and tells them that they are out and the others who is left.</summary>
+    /// <summary>
+    /// Takes members out, and tells them that they are out and the others who is left. Those who go are only told, and
+    /// not saved for it, so that a party's member who cannot be saved keeps none of it waiting.
+    /// </summary>
     private void Remove(PartyMatch match, List<long> leaving, WorldChange change, ErrorCode why, long who)
     {
         foreach (var member in leaving)
@@ -238,7 +241,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
             match.Members.Remove(member);
             match.Residents.Remove(member);
             byMember.Remove(member);
-            change.Find(member)?.Tell(new Not_UpdatePartyDungeonState(why, PartyDungeonEnterState.None, who));
+            change.TellOnline(member, new Not_UpdatePartyDungeonState(why, PartyDungeonEnterState.None, who));
         }
 
         // Residents wait only with players: without any, the group is gone.

@@ -268,6 +268,23 @@ public sealed class PartyDungeonTests : WorldTest
     }
 
     [Fact]
+    public void A_party_stops_waiting_together_though_one_of_it_cannot_be_saved()
+    {
+        var crowd = new Req_EnterPartyDungeon(93, 1, directPlay: false);
+        var (dan, _, eve, evesGroup) = Party("Dan", "Eve");
+        dan.Get(crowd);
+        AwaitWhere<Not_StartEnterPartyDungeon>(eve, news => news.matchingGroupData?.members.Count == 2);
+
+        using (FailingSaves(of: evesGroup.groupuid))
+        {
+            dan.Send(new Req_CancelMatchingPartyDungeon());
+            foreach (var member in new[] { dan, eve })
+                AwaitWhere<Not_UpdatePartyDungeonState>(member, news => news.state == PartyDungeonEnterState.None);
+        }
+        dan.Get(crowd);
+    }
+
+    [Fact]
     public void A_lone_player_is_joined_by_a_resident_though_one_who_waited_first_elsewhere_cannot_be_saved()
     {
         var (ann, annsGroup) = Play("town_square", "Ann");
