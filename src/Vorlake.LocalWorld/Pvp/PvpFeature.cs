@@ -397,7 +397,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         var theirDelta = Count(theirCard, defended, PvpRules.DefenderDelta(ranking, result));
         // A defender whose company was deleted during the match has left the ladder and every history: the attacker's
         // match still counts for the attacker, but brings nothing of the defender back.
-        var defender = change.Find(theirs.uid);
+        var defender = change.Look(theirs.uid);
         if (defender is not null)
             ladder.Put(group, theirs, theirCard);
 
@@ -438,9 +438,21 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
 
         if (defender is not null)
         {
-            var defence = ladder.Record(defender.Group.groupuid, defence: true, nowMine, defended);
-            defender.Quests.Report(EQuestTrigger.PvPDefensivPlay);
-            defender.Tell(new Not_PVPResult(ErrorCode.OK, defended, theirDelta, nowTheirs, defence, null, true));
+            // The defender's points and history are the ladder's, settled with the attacker's. What is theirs alone
+            // follows in a change of its own, so that a defender who cannot be saved keeps the attacker's result from
+            // nobody.
+            var uid = defender.Group.groupuid;
+            var defence = ladder.Record(uid, defence: true, nowMine, defended);
+            var told = new Not_PVPResult(ErrorCode.OK, defended, theirDelta, nowTheirs, defence, null, true);
+            change.Afterwards(() =>
+                game.Change(own =>
+                {
+                    if (own.Find(uid) is not { } defending)
+                        return;
+                    defending.Quests.Report(EQuestTrigger.PvPDefensivPlay);
+                    defending.Tell(told);
+                })
+            );
         }
     }
 

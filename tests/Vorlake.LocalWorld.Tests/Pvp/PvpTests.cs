@@ -221,6 +221,22 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void A_match_is_won_against_a_defender_who_cannot_be_saved()
+    {
+        var (host, game, group, offered) = Challenger();
+        var channel = Fight(host, game, group, offered.uid);
+
+        using (FailingSaves(of: offered.uid))
+        {
+            host.Send(new Relay.Not_PVPResult(channel, group.groupuid, offered.uid, PVPResult.Win));
+            Settle(host);
+            Assert.Equal(PVPResult.Win, game.Await<Not_PVPResult>().result);
+        }
+        Assert.Equal(1, Own(game)!.ToValue<PVPPlayerData>()!.win);
+        Assert.Equal(offered.uid, Assert.Single(History(game, defence: false)).target!.uid);
+    }
+
+    [Fact]
     public void A_match_whose_host_never_readies_the_ring_is_called_off_with_its_ticket_given_back()
     {
         var (host, game, group, offered) = Challenger();
