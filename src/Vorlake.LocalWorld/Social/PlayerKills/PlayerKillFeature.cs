@@ -33,20 +33,24 @@ internal sealed class PlayerKillFeature(GameService game, PlayerKillStore store)
 
     public static bool IsFightingGround(DungeonAddress place) => place is { IsField: true, stageData.PKStage: true };
 
-    /// <summary>A resident gets up at once by themselves, so each of their falls counts.</summary>
+    /// <summary>
+    /// A resident gets up at once by themselves, so each of their falls counts. The fight's record is shared and the
+    /// fall is the victim's: the one who struck is only told, and not saved for it, so that one who cannot be saved
+    /// keeps the fall from neither record.
+    /// </summary>
     private void Record(long fell, long by)
     {
         if (!game.Residents.Is(fell) && !fallen.Add(fell))
             return;
         game.Change(change =>
         {
-            if (change.Find(fell) is not { } victim || change.Find(by) is not { } killer)
+            if (change.Find(fell) is not { } victim || change.Look(by) is not { } killer)
                 return;
             var now = UtcDateTime.Now;
             var until = now + TimeSpan.FromSeconds(PlayerKillModeInfo.instance.revengeTime);
             var won = store.Count(killer.Group.groupuid, victim.Group.groupuid, won: true, now, until);
             var lost = store.Count(victim.Group.groupuid, killer.Group.groupuid, won: false, now, until);
-            killer.Tell(new Not_PkHistory(Entry(killer, won, change)));
+            change.TellOnline(by, new Not_PkHistory(Entry(killer, won, change)));
             victim.Tell(new Not_PkHistory(Entry(victim, lost, change)));
             if (!game.Residents.Is(fell))
                 RevivalFeature.PenaliseFall(victim);

@@ -250,6 +250,28 @@ public sealed class ChannelTests : WorldTest
     }
 
     [Fact]
+    public void A_fall_at_the_stones_is_recorded_for_both_though_the_one_who_struck_cannot_be_saved()
+    {
+        var host = StartHost();
+        var toTheStones =
+            (Func<Link, GroupData, ChannelUID>)(
+                (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!
+            );
+        var ann = Enter(host, "Ann", toTheStones);
+        var bob = Enter(host, "Bob", toTheStones);
+
+        using (FailingSaves(of: bob.Group.groupuid))
+        {
+            host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(bob.Hero, 2)]));
+            var lost = ann.Game.Await<Not_PkHistory>().newHistory!;
+            Assert.Equal(("Bob", PKHistoryData.HistoryType.Death), (lost.targetNickname, lost.type));
+            var won = bob.Game.Await<Not_PkHistory>().newHistory!;
+            Assert.Equal(("Ann", PKHistoryData.HistoryType.Kill), (won.targetNickname, won.type));
+        }
+        Assert.Equal(bob.Group.groupuid, Assert.Single(ann.Game.Get(new Req_PkHistory()).history).targetGroupUid);
+    }
+
+    [Fact]
     public void A_company_deleted_with_its_account_leaves_the_fight_records_of_those_it_fought()
     {
         var host = StartHost();
