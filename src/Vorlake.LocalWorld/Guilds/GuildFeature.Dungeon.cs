@@ -98,14 +98,17 @@ internal sealed partial class GuildFeature : IGuildDungeon
         return state;
     }
 
-    /// <summary>A host's word on how a guild's run ended, on the channel of its attack.</summary>
+    /// <summary>
+    /// A host's word on how a guild's run ended, on the channel of its attack. What it deals is the guild's: the striker
+    /// is not saved for it, so that one who cannot be saved loses the guild nothing of their run.
+    /// </summary>
     public void EndHosted(ChannelUID channel, long guilduid, long damage)
     {
         if (!hostedAttacks.TryGetValue(guilduid, out var attack) || !attack.Equals(channel))
             return;
-        hostedAttacks.Remove(guilduid);
         game.Change(change =>
         {
+            Unhost(guilduid, change);
             var guild = guilds.Get(guilduid);
             var state = DungeonStateOf(guild);
             var member = guild.members.Find(member =>
@@ -113,10 +116,13 @@ internal sealed partial class GuildFeature : IGuildDungeon
             );
             if (member is null)
                 return;
-            var runner = change.Find(member.groupuid);
+            var runner = change.Look(member.groupuid);
             Strike(guild, member, damage, change);
             if (runner?.Run is { IsOver: false } run && run.Dungeon.type == InstanceDungeonInfo.Type.GuildDungeon)
+            {
                 run.IsOver = true;
+                change.OnUndo(() => run.IsOver = false);
+            }
         });
     }
 

@@ -1,3 +1,5 @@
+using Relay = ChannelServer_Rmi;
+
 namespace Vorlake.LocalWorld.Tests.Guilds;
 
 // The guild dungeon: one member at the bell at a time, the damage held to what the bell has left, the guild's total and
@@ -53,6 +55,35 @@ public sealed partial class GuildTests
             [(long)health - 1234, 1234],
             members.rankings.Select(row => row.ToValue<GuildDungeonMemberData>()!.damage).ToArray()
         );
+    }
+
+    [Fact]
+    public void A_strike_played_on_a_host_counts_for_the_guild_though_its_striker_cannot_be_saved()
+    {
+        var (_, heronsGroup, egret, _) = TwoInAGuild();
+        var host = StartHost();
+        // Heron signs in again, so that the channel's ticket is his.
+        var (heron, _) = Play("town_square", "Heron");
+        Assert.Equal(ErrorCode.OK, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+        var uid = heron.Await<Ack_EnterField>().channeluid!;
+        Settle(host);
+        host.Get(new Relay.Req_fromDedicateServer_LoadFinishChannel(uid, default));
+        var channel = ConnectToChannels(Ticket);
+        channel.Get(new Relay.Req_Login(heronsGroup.useruid, default, ""));
+        channel.Get(new Relay.Req_EnterChannel(uid));
+        host.Await<Relay.Not_toDedicateServer_JoinChannel>();
+        host.Send(new Relay.Req_fromDedicate_GuildDungeonData(uid, 0));
+        var guilduid = host.Await<Relay.Ack_toDedicate_GuildDungeonData>().data!.guilduid;
+
+        using (FailingSaves(of: heronsGroup.groupuid))
+        {
+            host.Send(new Relay.Not_fromDedicate_GuildDungeonEnd(uid, guilduid, 1234, false));
+            var seen = Heard<Not_GuildDungeonState>(
+                egret,
+                state => state.guildDungeonData?.totalDamage > 0
+            ).guildDungeonData!;
+            Assert.Equal((1234L, 0L), (seen.totalDamage, seen.currentAttackMemberuid));
+        }
     }
 
     [Theory]
