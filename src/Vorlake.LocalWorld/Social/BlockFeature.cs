@@ -28,7 +28,8 @@ internal static class BlockFeature
     {
         var owner = player.Group.groupuid;
         Require(request.targetgroupuid != owner, ErrorCode.WrongBlockGroupUID);
-        var other = change.Get(request.targetgroupuid, ErrorCode.CanNotFindGroupForBlockUser);
+        // The one blocked is only read and told, and not saved for it: one who cannot be saved is blocked all the same.
+        var other = change.Look(request.targetgroupuid) ?? throw new Refusal(ErrorCode.CanNotFindGroupForBlockUser);
         Require(other.Seat.Server == player.Seat.Server, ErrorCode.CanNotFindGroupForBlockUser);
         Require(!blocks.Has(owner, request.targetgroupuid), ErrorCode.AlreadyBlockedUser);
         // No code of the wire names a full block list, and the friends' one would tell of the wrong list: the

@@ -98,7 +98,8 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
     {
         var (mine, theirs) = (player.Group.groupuid, request.targetgroupuid);
         Require(theirs != mine, ErrorCode.CanNotRequestFriendToMySelf);
-        var other = change.Get(theirs, ErrorCode.CanNotFindGroupForRequestFriend);
+        // The other is only read and told, and not saved for it, so that one who cannot be saved is still asked.
+        var other = change.Look(theirs) ?? throw new Refusal(ErrorCode.CanNotFindGroupForRequestFriend);
         Require(other.Seat.Server == player.Seat.Server, ErrorCode.CanNotFindGroupForRequestFriend);
         Require(!blocks.Has(mine, theirs), ErrorCode.CannotRequestFriendToBlockedUser);
         Require(!blocks.Has(theirs, mine), ErrorCode.CanNotFindGroupForRequestFriend);
@@ -108,18 +109,18 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         Require(HasRoom(mine) && HasRoom(theirs), ErrorCode.ThereIsTooManyFriends);
         // They asked first: asking back is saying yes, and is bound as a yes is.
         if (between == Progress.Receiving)
-            return new(ErrorCode.OK, Befriend(player, other));
+            return new(ErrorCode.OK, Befriend(player, other, change));
         // The world's residents are glad of every friend.
         if (game.Residents.Is(theirs))
-            return new(ErrorCode.OK, Befriend(player, other));
+            return new(ErrorCode.OK, Befriend(player, other, change));
         friends.Put(mine, theirs, Progress.Requesting);
         friends.Put(theirs, mine, Progress.Receiving);
         // Requests that wait have a smaller bound of their own, so that strangers who ask cannot fill a friend list.
         ExpireOldest(theirs, Progress.Receiving, change);
         ExpireOldest(mine, Progress.Requesting, change);
         // The prompt runs out, but the request waits in their list until it is answered.
-        other.Tell(new Not_FriendDataChanged(Row(player, Progress.Receiving)));
-        other.Tell(new Not_FriendRequested(Row(player, Progress.Receiving)));
+        change.Tell(theirs, new Not_FriendDataChanged(Row(player, Progress.Receiving)));
+        change.Tell(theirs, new Not_FriendRequested(Row(player, Progress.Receiving)));
         return new(ErrorCode.OK, Row(other, Progress.Requesting));
     }
 
@@ -129,9 +130,9 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
             friends.Between(player.Group.groupuid, request.friendgroupuid) == Progress.Receiving,
             ErrorCode.ThereIsNoRequestFriend
         );
-        var other = change.Get(request.friendgroupuid, ErrorCode.ThereIsNoGroupData);
+        var other = change.Look(request.friendgroupuid) ?? throw new Refusal(ErrorCode.ThereIsNoGroupData);
         Require(HasRoom(player.Group.groupuid) && HasRoom(other.Group.groupuid), ErrorCode.ThereIsTooManyFriends);
-        return new(ErrorCode.OK, Befriend(player, other));
+        return new(ErrorCode.OK, Befriend(player, other, change));
     }
 
     private bool HasRoom(long uid) => friends.Count(uid, Progress.Accepted) < FriendStore.Most;
@@ -147,17 +148,17 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         var other = friends.Oldest(owner, waiting);
         friends.Remove(owner, other);
         friends.Remove(other, owner);
-        if (change.Find(owner) is not { } ownersSide || change.Find(other) is not { } othersSide)
+        if (change.Look(owner) is not { } ownersSide || change.Look(other) is not { } othersSide)
             return;
-        ownersSide.Tell(new Not_FriendDataChanged(Row(othersSide, Progress.Removed)));
-        othersSide.Tell(new Not_FriendDataChanged(Row(ownersSide, Progress.Removed)));
+        change.Tell(owner, new Not_FriendDataChanged(Row(othersSide, Progress.Removed)));
+        change.Tell(other, new Not_FriendDataChanged(Row(ownersSide, Progress.Removed)));
     }
 
-    private FriendData Befriend(Player player, Player other)
+    private FriendData Befriend(Player player, Player other, WorldChange change)
     {
         friends.Put(player.Group.groupuid, other.Group.groupuid, Progress.Accepted);
         friends.Put(other.Group.groupuid, player.Group.groupuid, Progress.Accepted);
-        other.Tell(new Not_FriendDataChanged(Row(player, Progress.Accepted)));
+        change.Tell(other.Group.groupuid, new Not_FriendDataChanged(Row(player, Progress.Accepted)));
         return Row(other, Progress.Accepted);
     }
 
@@ -174,8 +175,7 @@ internal sealed class FriendFeature(GameService game, FriendStore friends, Block
         );
         friends.Remove(mine, otherUid);
         friends.Put(otherUid, mine, Progress.RemovedByFriend);
-        if (change.Find(otherUid) is { } other)
-            other.Tell(new Not_FriendDataChanged(Row(player, Progress.RemovedByFriend)));
+        change.Tell(otherUid, new Not_FriendDataChanged(Row(player, Progress.RemovedByFriend)));
         return otherUid;
     }
 

@@ -84,6 +84,33 @@ public sealed class FriendTests : WorldTest
         Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void One_who_cannot_be_saved_is_parted_from_asked_and_blocked_all_the_same(bool about)
+    {
+        var (heron, heronsGroup, egret, egretsGroup) = EgretAsksHeron();
+        heron.Get(new Req_AcceptFriend(egretsGroup.groupuid));
+        if (!about)
+            egret.Dispose();
+
+        using (FailingSaves(of: egretsGroup.groupuid))
+        {
+            Assert.Equal(egretsGroup.groupuid, heron.Get(new Req_RemoveFriend(egretsGroup.groupuid)).removedgroupuid);
+            var asked = heron.Get(new Req_RequestFriend(egretsGroup.groupuid)).frienddata!;
+            Assert.Equal(Progress.Requesting, asked.progress);
+            if (about)
+                Assert.Equal(heronsGroup.groupuid, egret.Await<Not_FriendRequested>().frienddata!.groupuid);
+            Assert.Equal(ErrorCode.OK, heron.Get(new Req_BlockUser(egretsGroup.groupuid)).err);
+        }
+        Assert.Empty(heron.Get(new Req_RefreshFriendData()).frienddatas);
+
+        // Egret, back, finds that Heron parted.
+        var (again, _) = Play(name: "Egret");
+        var row = Assert.Single(again.Get(new Req_RefreshFriendData()).frienddatas);
+        Assert.Equal((heronsGroup.groupuid, Progress.RemovedByFriend), (row.groupuid, row.progress));
+    }
+
     [Fact]
     public void A_company_is_deleted_though_a_friend_about_cannot_be_saved()
     {

@@ -13,6 +13,7 @@ internal sealed class WorldChange
     private readonly List<Action> afterwards = [];
     private readonly HashSet<object> kept = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Bystander> bystanders = [];
+    private readonly Dictionary<long, List<IRmiMessage>> absent = [];
     private readonly PlayerStore store;
     private readonly Func<long, Player?> findOnline;
 
@@ -62,6 +63,23 @@ internal sealed class WorldChange
             bystander.Messages.Add(message);
         else if (findOnline(groupuid) is { } online)
             bystanders[groupuid] = new(online, [message]);
+    }
+
+    /// <summary>
+    /// Tells a player of what the change did to others, without handing them out: one who is online hears it once the
+    /// change is committed, as with <see cref="TellOnline"/>, and one who is away finds it at their next sign-in. Nothing
+    /// of theirs is saved for it, so that one who cannot be saved keeps nobody else's change from going through.
+    /// </summary>
+    public void Tell(long groupuid, IRmiMessage message)
+    {
+        if (handed.TryGetValue(groupuid, out var known))
+            known.Player.Tell(message);
+        else if (bystanders.ContainsKey(groupuid) || findOnline(groupuid) is not null)
+            TellOnline(groupuid, message);
+        else if (absent.TryGetValue(groupuid, out var letters))
+            letters.Add(message);
+        else if (store.Find(groupuid) is not null)
+            absent[groupuid] = [message];
     }
 
     /// <summary>
@@ -141,6 +159,9 @@ internal sealed class WorldChange
     /// <summary>The players online whom it only tells, with what they are told, and whom it did not hand out.</summary>
     internal IEnumerable<Bystander> Bystanders => bystanders.Values;
 
+    /// <summary>The players away whom it only tells, with what is kept for them, and whom it did not hand out.</summary>
+    internal IReadOnlyDictionary<long, List<IRmiMessage>> Absent => absent;
+
     private Player Hand(Player player, bool isOnline)
     {
         var uid = player.Group.groupuid;
@@ -150,6 +171,8 @@ internal sealed class WorldChange
             // What they were told before they were handed out comes first among their news.
             if (bystanders.Remove(uid, out var told))
                 told.Messages.ForEach(player.Tell);
+            if (absent.Remove(uid, out var letters))
+                letters.ForEach(player.Tell);
         }
         return entry.Player;
     }

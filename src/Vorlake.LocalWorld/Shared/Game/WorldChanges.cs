@@ -68,6 +68,12 @@ internal sealed class WorldChanges(Database database, PlayerStore players, Waiti
             Save(player);
         foreach (var bystander in change.Bystanders)
             bystander.Messages.ForEach(WireSize.RequireSendable);
+        foreach (var (uid, letters) in change.Absent)
+        {
+            letters.ForEach(WireSize.RequireSendable);
+            if (!KeepsNoLetters(uid))
+                waiting.Keep(uid, letters);
+        }
     }
 
     private void Save(WorldChange.Handout handout)
