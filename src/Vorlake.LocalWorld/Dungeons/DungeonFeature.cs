@@ -206,7 +206,10 @@ internal static class DungeonFeature
     private static void Enter(GameService game, Player player, int dungeonid, int stageid)
     {
         var (dungeon, stage) = Find(dungeonid, stageid);
-        Require(player.Run is not { IsOver: false }, ErrorCode.AlreadyEnteredStage);
+        Require(
+            player.Run is not { IsOver: false } && RaidFeature.LevelIn(player) is null,
+            ErrorCode.AlreadyEnteredStage
+        );
         RequireNotMatching(game, player);
         // The guild's boss is met only with a ticket of the guild's.
         Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);

@@ -53,7 +53,10 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
 
         var uid = player.Group.groupuid;
         Require(!byMember.ContainsKey(uid), ErrorCode.CanNotEnterDuringPartyMatching);
-        Require(player.Run is not { IsOver: false } && player.Match is null, ErrorCode.AlreadyEnteredStage);
+        Require(
+            player.Run is not { IsOver: false } && RaidFeature.LevelIn(player) is null && player.Match is null,
+            ErrorCode.AlreadyEnteredStage
+        );
         var party = parties.Of(uid);
         Require(party is null || party.Leader == uid, ErrorCode.PartyDungeonEnterOnlyPartyLearder);
 
@@ -118,7 +121,7 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     /// <summary>Why a player may not set out for the stage now; null if they may.</summary>
     private static ErrorCode? Unready(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage)
     {
-        if (player.Run is { IsOver: false } || player.Match is not null)
+        if (player.Run is { IsOver: false } || RaidFeature.LevelIn(player) is not null || player.Match is not null)
             return ErrorCode.AlreadyEnteredStage;
         if (dungeon.enterTicket is { } ticket && player.Bag.SpendableCountOf(ticket.item_guid) < ticket.count)
             return ErrorCode.LackOfTickets;

@@ -270,6 +270,7 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         DungeonFeature.RequireNotMatching(game, player);
         Require(parties.Of(player.Group.groupuid) is not { Members.Count: > 1 }, ErrorCode.CanNotEnterDuringParty);
         Require(player.Run is not { IsOver: false }, ErrorCode.CanNotEnterDuringPartyMatching);
+        Require(RaidFeature.LevelIn(player) is null, ErrorCode.AlreadyEnteredStage);
         Require(player.Match is not { IsSettled: false }, ErrorCode.CanNotEnterDuringPVP);
         RequireNoBreak(player, ranking);
 

@@ -99,6 +99,63 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     [Theory]
+    [InlineData("the beacon")]
+    [InlineData("the beacon by its card")]
+    [InlineData("the barrow's matching")]
+    [InlineData("the ring")]
+    public void One_in_a_raid_goes_nowhere_else_to_fight_until_they_leave_it(string way)
+    {
+        var (game, group) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        StartHost();
+        var heroes = group.inventory.Where(item => item.Definition.type == ItemInfo.ItemType.Character).ToList();
+        game.Get(new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0));
+        var ladder = PVPDataManager.instance.rankingguid;
+        var offered = game.Get(
+            new Req_RankingRandomTarget(ladder, false, Packet.CommonEnum.PVPPlayerListUpdateType.CurrentList)
+        ).rankings[0];
+        Func<ErrorCode> goIn = way switch
+        {
+            "the beacon" => () => game.Ask(EnterTheBeacon).err,
+            "the beacon by its card" => () => game.Ask(new Req_EnterPartyDungeon(1, 1, directPlay: true)).err,
+            "the barrow's matching" => () => game.Ask(new Req_EnterPartyDungeon(4, 1, directPlay: false)).err,
+            _ => () => game.Ask(new Req_StartPVP(new(), new(), offered.uid, 0)).err,
+        };
+
+        game.Get(new Req_StartRaid(1, 1, Stage("fen_3")));
+        game.Await<Ack_EnterField>();
+        Assert.Equal(ErrorCode.AlreadyEnteredStage, goIn());
+        // Still in the raid, whose result counts.
+        Assert.Equal(ErrorCode.OK, game.Ask(new Req_RaidResult(1, 1, 30_000, 0.5f)).err);
+
+        game.Get(new Req_ReturnToBackupPosition());
+        Assert.Equal(ErrorCode.OK, goIn());
+    }
+
+    [Fact]
+    public void A_party_whose_member_is_in_a_raid_waits_for_them_to_leave_it_before_it_is_matched()
+    {
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        var (bob, bobsGroup) = Play("fen_3", "Bob");
+        GrowIntoTheBeacon(bob);
+        bob.Get(new Req_ReturnToBackupPosition());
+        ann.Get(new Req_InviteParty(bobsGroup.groupuid));
+        bob.Get(new Req_AcceptParty(annsGroup.groupuid));
+        var matching = new Req_EnterPartyDungeon(4, 1, directPlay: false);
+
+        bob.Get(new Req_StartRaid(1, 1, Stage("fen_3")));
+        bob.Await<Ack_EnterField>();
+        Assert.Equal(ErrorCode.PartyDungeonCannotEnterPartyMember, ann.Ask(matching).err);
+        Assert.Equal(ErrorCode.OK, bob.Ask(new Req_RaidResult(1, 1, 30_000, 0.5f)).err);
+
+        bob.Get(new Req_ReturnToBackupPosition());
+        bob.Heard.Clear();
+        ann.Get(matching);
+        Assert.Equal(Stage("barrow_gate"), bob.Await<Ack_EnterField>().address);
+    }
+
+    [Theory]
     [InlineData("signs in again", false)]
     [InlineData("the world stops", false)]
     [InlineData("the world is killed", false)]
