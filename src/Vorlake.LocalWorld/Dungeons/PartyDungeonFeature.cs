@@ -54,9 +54,11 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
         var uid = player.Group.groupuid;
         Require(!byMember.ContainsKey(uid), ErrorCode.CanNotEnterDuringPartyMatching);
         Require(
-            player.Run is not { IsOver: false } && RaidFeature.LevelIn(player) is null && player.Match is null,
+            player.Run is not { IsOver: false } && RaidFeature.LevelIn(player) is null,
             ErrorCode.AlreadyEnteredStage
         );
+        // A match of the ring keeps its player until it is settled; one fought before is over.
+        Require(player.Match is not { IsSettled: false }, ErrorCode.CanNotEnterDuringPVP);
         var party = parties.Of(uid);
         Require(party is null || party.Leader == uid, ErrorCode.PartyDungeonEnterOnlyPartyLearder);
 
@@ -121,8 +123,10 @@ internal sealed class PartyDungeonFeature(GameService game, Parties parties, Ran
     /// <summary>Why a player may not set out for the stage now; null if they may.</summary>
     private static ErrorCode? Unready(Player player, InstanceDungeonInfo dungeon, InstanceDungeonStage stage)
     {
-        if (player.Run is { IsOver: false } || RaidFeature.LevelIn(player) is not null || player.Match is not null)
+        if (player.Run is { IsOver: false } || RaidFeature.LevelIn(player) is not null)
             return ErrorCode.AlreadyEnteredStage;
+        if (player.Match is { IsSettled: false })
+            return ErrorCode.CanNotEnterDuringPVP;
         if (dungeon.enterTicket is { } ticket && player.Bag.SpendableCountOf(ticket.item_guid) < ticket.count)
             return ErrorCode.LackOfTickets;
         try

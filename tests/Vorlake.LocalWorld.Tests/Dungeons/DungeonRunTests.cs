@@ -155,6 +155,21 @@ public sealed class DungeonRunTests : DungeonWorldTest
         Assert.Equal(Stage("barrow_gate"), bob.Await<Ack_EnterField>().address);
     }
 
+    [Fact]
+    public void One_who_has_fought_in_the_ring_is_matched_for_the_barrow_once_the_match_is_over()
+    {
+        var (game, group) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        game.Get(Challenge(game, group));
+        game.Send(new Req_PVPForceQuit(group.groupuid));
+        Assert.Equal(Packet.CommonEnum.PVPResult.Lose, game.Await<Not_PVPResult>().result);
+
+        game.Get(new Req_ReturnToBackupPosition());
+        game.Get(new Req_EnterPartyDungeon(4, 1, directPlay: false));
+        Assert.Equal(PartyDungeonEnterState.WaitForMatching, game.Await<Not_UpdatePartyDungeonState>().state);
+    }
+
     [Theory]
     [InlineData("signs in again", false)]
     [InlineData("the world stops", false)]
@@ -260,5 +275,18 @@ public sealed class DungeonRunTests : DungeonWorldTest
 
         static int BeaconRuns(List<PlayCountData> counts) =>
             counts.Single(count => count is { type: PlayCountInfo.Type.InstanceDungeon, id: 1 }).playCount;
+    }
+
+    /// <summary>A match against the first opponent on offer, on a host that has come, with the first three heroes.</summary>
+    private Req_StartPVP Challenge(Link game, GroupData group)
+    {
+        StartHost();
+        var heroes = group.inventory.Where(item => item.Definition.type == ItemInfo.ItemType.Character).ToList();
+        game.Get(new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0));
+        var ladder = PVPDataManager.instance.rankingguid;
+        var offered = game.Get(
+            new Req_RankingRandomTarget(ladder, false, Packet.CommonEnum.PVPPlayerListUpdateType.CurrentList)
+        ).rankings[0];
+        return new Req_StartPVP(new(), new(), offered.uid, 0);
     }
 }
