@@ -210,6 +210,7 @@ internal static class DungeonFeature
             player.Run is not { IsOver: false } && RaidFeature.LevelIn(player) is null,
             ErrorCode.AlreadyEnteredStage
         );
+        Require(player.Match is not { IsSettled: false }, ErrorCode.CanNotEnterDuringPVP);
         RequireNotMatching(game, player);
         // The guild's boss is met only with a ticket of the guild's.
         Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);

@@ -155,6 +155,31 @@ public sealed class DungeonRunTests : DungeonWorldTest
         Assert.Equal(Stage("barrow_gate"), bob.Await<Ack_EnterField>().address);
     }
 
+    [Theory]
+    [InlineData("the beacon")]
+    [InlineData("the beacon by its card")]
+    [InlineData("the barrow's matching")]
+    public void One_in_a_match_of_the_ring_goes_nowhere_else_to_fight_until_it_is_settled(string way)
+    {
+        var (game, group) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        IRequest<Ack_EnterPartyDungeon>? matching = way switch
+        {
+            "the beacon by its card" => new Req_EnterPartyDungeon(1, 1, directPlay: true),
+            "the barrow's matching" => new Req_EnterPartyDungeon(4, 1, directPlay: false),
+            _ => null,
+        };
+        ErrorCode GoIn() => matching is null ? game.Ask(EnterTheBeacon).err : game.Ask(matching).err;
+
+        game.Get(Challenge(game, group));
+        Assert.Equal(ErrorCode.CanNotEnterDuringPVP, GoIn());
+        game.Send(new Req_PVPForceQuit(group.groupuid));
+        Assert.Equal(Packet.CommonEnum.PVPResult.Lose, game.Await<Not_PVPResult>().result);
+
+        Assert.Equal(ErrorCode.OK, GoIn());
+    }
+
     [Fact]
     public void One_who_has_fought_in_the_ring_is_matched_for_the_barrow_once_the_match_is_over()
     {
