@@ -247,6 +247,16 @@ internal static class DungeonFeature
     )
     {
         Require(player.Team.Level >= dungeon.enterLevel, ErrorCode.NotEnoughGroupLevel);
+        // A stage may ask for a higher level of its own, as its card tells; the tower's floors, the dungeons scored by
+        // damage and the guild's bell only suggest theirs.
+        Require(
+            dungeon.type
+                is InstanceDungeonInfo.Type.InfinityTower
+                    or InstanceDungeonInfo.Type.DealDungeon
+                    or InstanceDungeonInfo.Type.GuildDungeon
+                || player.Team.Level >= stage.fitLevel,
+            ErrorCode.NotEnoughGroupLevel
+        );
         Require(
             dungeon.enterQuestGuid == "" || player.Quests.Completed.Contains(dungeon.enterQuestGuid),
             ErrorCode.PrevQuestNotCompleted

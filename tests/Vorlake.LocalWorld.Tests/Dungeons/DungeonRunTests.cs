@@ -53,6 +53,34 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_stage_is_entered_from_the_level_that_it_asks_for_save_in_a_dungeon_scored_by_damage()
+    {
+        var (game, _) = Play("fen_3");
+        var boss = Stage("fen_3").stageData?.pattern?.enemys.First(enemy => enemy.isBoss).guid ?? "";
+        var cellar = new Req_EnterInstanceDungeon(2, 1, Stage("fen_3"));
+        for (var i = 0; i < 1000 && game.Ask(cellar).err == ErrorCode.NotEnoughGroupLevel; i++)
+            KillByGuid(game, boss);
+        // The cellar's vault asks for level 10 on its card, but the dungeon lets in from 8 and is scored by damage.
+        Assert.True(game.Await<Ack_EnterField>().channeluid?.RegionID?.IsInstanceDungeon);
+        game.Get(new Req_ReturnToBackupPosition());
+
+        GrowIntoTheBeacon(game);
+        game.Get(ClearedTheBeacon);
+        game.Get(new Req_ReturnToBackupPosition());
+        var risenTide = new Req_EnterInstanceDungeon(1, 2, Stage("fen_3"));
+        Assert.Equal(ErrorCode.NotEnoughGroupLevel, game.Ask(risenTide).err);
+        Assert.Equal(ErrorCode.NotEnoughGroupLevel, game.Ask(new Req_EnterPartyDungeon(1, 2, directPlay: true)).err);
+
+        var level = 0;
+        for (var i = 0; i < 1000 && game.Ask(risenTide).err == ErrorCode.NotEnoughGroupLevel; i++)
+            level = KillByGuid(game, boss).itemChangeData?.InventoryItems.FirstOrDefault(IsCompany)?.Level ?? level;
+        Assert.True(game.Await<Ack_EnterField>().channeluid?.RegionID?.IsInstanceDungeon);
+        Assert.Equal(14, level);
+
+        static bool IsCompany(InventoryItem item) => item.item_guid == GuidOf<ItemInfo>("company");
+    }
+
+    [Fact]
     public void A_raid_waits_until_its_player_is_no_longer_matched_for_the_barrow()
     {
         var (game, _) = Play("fen_3");
