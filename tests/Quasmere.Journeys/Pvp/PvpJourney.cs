@@ -168,6 +168,11 @@ public sealed class PvpJourney : RingJourney
         Until(() => result is not null);
         watch.End();
         Until(() => UIDriver.TryFind("BackToTown") is not null);
+        // The day's quest of the ring shows under the rewards, counting the match just fought.
+        Until(() => UIDriver.TryFind("DailyQuest") is not null, "the day's quest of the ring");
+        UntilShown("A Day in the Ring");
+        UntilShown("Fight in the ring");
+        UntilShown("1 / 3");
         Sandbox.Run(0.5f);
         Photograph("PvP_Result");
         // The result names the place within the grade, as the player's card does, beside the place on the ladder.
