@@ -215,6 +215,18 @@ internal static class DungeonFeature
         // The guild's boss is met only with a ticket of the guild's.
         Require(dungeon.type != InstanceDungeonInfo.Type.GuildDungeon, ErrorCode.OtherGuildMemberPlaying);
         RequireAdmission(player, dungeon, stage);
+        // Of a party, only its leader sets out for the dungeons that a party may share; the others wait for the leader.
+        if (
+            dungeon.type
+            is InstanceDungeonInfo.Type.WeeklyDungeon
+                or InstanceDungeonInfo.Type.PartyDungeon
+                or InstanceDungeonInfo.Type.GoldDungeon
+                or InstanceDungeonInfo.Type.ExpDungeon
+        )
+            Require(
+                game.Parties.Of(player.Group.groupuid) is not { } party || party.Leader == player.Group.groupuid,
+                ErrorCode.PartyDungeonEnterOnlyPartyLearder
+            );
         if (dungeon.type == InstanceDungeonInfo.Type.InfinityTower)
         {
             // The tower is climbed alone: a party would go without its member.

@@ -81,6 +81,28 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     [Fact]
+    public void A_party_member_goes_into_the_beacon_only_when_leading_the_party_or_out_of_it()
+    {
+        var (bob, bobsGroup) = Play("fen_3", "Bob");
+        GrowIntoTheBeacon(bob);
+        bob.Get(new Req_ReturnToBackupPosition());
+        var (ann, annsGroup) = Play("town_square", "Ann");
+        ann.Get(new Req_InviteParty(bobsGroup.groupuid));
+        bob.Get(new Req_AcceptParty(annsGroup.groupuid));
+
+        Assert.Equal(
+            [ErrorCode.PartyDungeonEnterOnlyPartyLearder, ErrorCode.PartyDungeonEnterOnlyPartyLearder],
+            [bob.Ask(EnterTheBeacon).err, bob.Ask(new Req_EnterPartyDungeon(1, 1, directPlay: true)).err]
+        );
+        ann.Get(new Req_PromoteToPartyLeader(bobsGroup.groupuid));
+        bob.Get(EnterTheBeacon);
+        bob.Get(new Req_ReturnToBackupPosition());
+        bob.Get(new Req_PromoteToPartyLeader(annsGroup.groupuid));
+        bob.Get(new Req_LeaveParty());
+        bob.Get(new Req_EnterPartyDungeon(1, 1, directPlay: true));
+    }
+
+    [Fact]
     public void A_raid_waits_until_its_player_is_no_longer_matched_for_the_barrow()
     {
         var (game, _) = Play("fen_3");
