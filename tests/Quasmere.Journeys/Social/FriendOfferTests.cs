@@ -202,6 +202,47 @@ public sealed class FriendOfferTests : StageTest
         Assert.NotNull(UIDriver.TryFind("Whisper"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_card_of_a_player_who_asks_to_be_a_friend_answers_the_request(bool accept)
+    {
+        Server.Answer<Req_RejectFriend>(request => new Ack_RejectFriend(ErrorCode.OK, request.friendgroupuid));
+        // Asked while the player was away: no notice drops in, and the request waits in the list.
+        Server.Send(new Not_FriendDataChanged(Lanternly(FriendData.Progress.Receiving)));
+        Sandbox.Run(0.3f);
+        UI.Click("Menu");
+        Sandbox.Run(0.3f);
+        UI.Click("Friend");
+        Sandbox.Run(0.5f);
+        UI.Click("RequestsTab");
+        Sandbox.Run(0.5f);
+        UI.Click("FriendCard");
+        Sandbox.Run(0.5f);
+
+        Assert.True(GUI_ScreenManager.instance.IsActiveScreen(GUIWindow_UserCard.ScreenName));
+        Assert.Contains("Asks to be your friend", UIDriver.VisibleTexts);
+        Assert.Null(UIDriver.TryFind("AddFriend"));
+        if (accept)
+            UIDriver.SaveScreen("General_UserCard_Asks");
+
+        UI.Click(accept ? "CardAcceptFriend" : "CardRejectFriend");
+        Sandbox.Run(0.3f);
+        UI.Click("MessageBox/Yes");
+        Sandbox.Run(0.5f);
+
+        Assert.Equal(
+            0x4a11,
+            accept
+                ? Assert.Single(Server.Sent<Req_AcceptFriend>()).friendgroupuid
+                : Assert.Single(Server.Sent<Req_RejectFriend>()).friendgroupuid
+        );
+        // The answer shows on the card that is still open: the request is gone, and asking again is open after a no.
+        Assert.Null(UIDriver.TryFind("CardFriendRequest"));
+        Assert.Equal(!accept, UIDriver.Find("AddFriend").Node.Require<Button>().Interactable);
+        Assert.Equal(accept, API.Friend.IsFriend(0x4a11));
+    }
+
     [Fact]
     public void A_friend_who_parted_is_listed_as_parted_until_removed_and_a_request_of_ones_own_can_be_withdrawn()
     {

@@ -1,6 +1,9 @@
 namespace BasicScripts;
 
-/// <summary>Another player's card, and what the player may do to them: whisper, block, unblock.</summary>
+/// <summary>
+/// Another player's card, and what the player may do to them: whisper, invite, befriend or answer their request to be
+/// friends, block, unblock.
+/// </summary>
 public sealed class GUIData_SimpleGroup : GUIData_Base
 {
     /// <summary>Hands a card to every card that listens for the key.</summary>
@@ -12,6 +15,8 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     public string selectKey = "";
     public GUIData_Item? m_groupItem;
     public GUIData_Item? m_characterItem;
+
+    /// <summary>The player's friendship with the player on the card, when the card shows it.</summary>
     public GUIData_Friend? m_friend;
 
     private SimpleGroupData? m_userData;
@@ -26,14 +31,13 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
             m_friendData = null;
             m_groupItem?.SetItemSimple(value?.groupItem);
             m_characterItem?.SetItemSimple(value?.mainCharacter);
-            if (m_friend is not null)
-            {
-                m_friendData = value is null ? null : API.Friend.Find(value.groupuid);
-                m_friend.SetFriendData(m_friendData);
-            }
+            ShowFriendship();
             OccurChangedEvent();
         }
     }
+
+    /// <summary>The friendship with the player on the card, as the friend list had it when last looked at.</summary>
+    public FriendData? FriendData => m_friendData;
 
     public long GroupUID => m_userData?.groupuid ?? 0;
 
@@ -67,6 +71,20 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     }
 
     /// <summary>Invites the player on the card; the same player again only after a pause, so a double press asks once.</summary>
+    /// <summary>Says yes to the request of the player on the card to be friends.</summary>
+    public void AcceptFriend()
+    {
+        if (FriendshipPresent() is { } friend)
+            API.Friend.Accept(friend);
+    }
+
+    /// <summary>Turns down the request of the player on the card to be friends.</summary>
+    public void RejectFreind()
+    {
+        if (FriendshipPresent() is { } friend)
+            API.Friend.Reject(friend);
+    }
+
     public void RequestParty()
     {
         if (!Present())
@@ -96,7 +114,8 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     [StaticReset(WithPlayer = true)]
     private static void ResetStatics() => ms_timers.Clear();
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         WhileAlive.On(
             OnSelectSimpleGroupData,
             (card, key) =>
@@ -105,6 +124,32 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
                     UserData = card;
             }
         );
+        // An answer given here or elsewhere, or a request that comes while the card is open, shows on it at once.
+        WhileAlive.On(API.Friend.Event.ListChanged, OnFriendsChanged);
+    }
+
+    private void OnFriendsChanged()
+    {
+        if (m_friend is null || m_userData is null)
+            return;
+        ShowFriendship();
+        OccurChangedEvent();
+    }
+
+    private void ShowFriendship()
+    {
+        if (m_friend is null)
+            return;
+        m_friendData = m_userData is { } card ? API.Friend.Find(card.groupuid) : null;
+        m_friend.SetFriendData(m_friendData);
+    }
+
+    private FriendData? FriendshipPresent()
+    {
+        if (m_userData is null)
+            Log.Error("There is no UserData. It might be GUIData_SimpleGroup has null data.");
+        return m_friendData;
+    }
 
     private bool Present()
     {
