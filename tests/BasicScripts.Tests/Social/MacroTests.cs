@@ -1,3 +1,6 @@
+using GameServer_C2S;
+using static Packet.ChatData;
+
 namespace BasicScripts.Tests.Social;
 
 public sealed class MacroTests : ApiTest
@@ -53,5 +56,22 @@ public sealed class MacroTests : ApiTest
         panel.PrevPage();
         Assert.Equal(4, panel.currentPage);
         Assert.Equal("40", numbers[^1].Text);
+    }
+
+    [Theory]
+    [InlineData(ChatType.None, true, ChatType.Region)]
+    [InlineData(ChatType.World, true, ChatType.World)]
+    [InlineData(ChatType.None, false, null)]
+    public void A_macro_goes_where_a_line_typed_on_the_shown_tab_goes(ChatType tab, bool shown, ChatType? sentOn)
+    {
+        var window = new GUI_ChatWindow();
+        window.ActiveChat(tab);
+        if (!shown)
+            window.DeactiveChat(tab);
+        var panel = new GUI_AutoText { linkChatWindow = window };
+
+        panel.SendAutoText("Well met");
+
+        Assert.Equal(sentOn, Server.Sent<Not_SendChat>().SingleOrDefault()?.chatType);
     }
 }

@@ -20,9 +20,16 @@ public sealed class GUI_ChatWindow : Component
 
     public ChatType ChatType { get; private set; } = ChatType.None;
 
+    /// <summary>Whether a tab is shown: <see cref="ChatType"/> is None for the tab of every channel, and for no tab.</summary>
+    public bool IsTabShown { get; private set; }
+
+    /// <summary>Where a line sent from the shown tab goes: the tab of every channel speaks to the region.</summary>
+    public ChatType SendingChatType => IsTabShown && ChatType == ChatType.None ? ChatType.Region : ChatType;
+
     public void ActiveChat(ChatType type)
     {
         ChatType = type;
+        IsTabShown = true;
         // The whisper page puts the button out by itself until a conversation is open.
         if (type != ChatType.OnevsOne)
             m_sendButton?.Interactable = MaySpeak;
@@ -39,6 +46,7 @@ public sealed class GUI_ChatWindow : Component
         if (type != ChatType)
             return;
         ChatType = ChatType.None;
+        IsTabShown = false;
         m_textChatType?.Text = "";
         if (type is ChatType.Party or ChatType.Guild)
             m_sendButton?.Interactable = true;

@@ -77,10 +77,14 @@ public sealed class GUI_AutoText : Component
         OnEdit.Raise();
     }
 
-    /// <summary>Sends a phrase to the shown channel, or in a whisper to the open conversation. Never with an emoticon.</summary>
+    /// <summary>
+    /// Sends a phrase to the shown channel, or in a whisper to the open conversation; nothing while no tab is shown.
+    /// Never with an emoticon.
+    /// </summary>
     public void SendAutoText(string text)
     {
-        var channel = linkChatWindow is { } window ? window.ChatType : ChatType;
+        // From the tab of every channel a macro goes where a typed line goes, as the title over the line says.
+        var channel = linkChatWindow is { } window ? window.SendingChatType : ChatType;
         if (channel == ChatType.None || !API.Messenger.CheckChatCoolTime())
             return;
         if (channel == ChatType.OnevsOne && oneVsOneChat is not null)
