@@ -35,6 +35,14 @@ internal static class PuppetChat
         return "";
     }
 
+    /// <summary>Asks a player nearby to be a friend, and waits until the world has the request.</summary>
+    public static string Befriend(PuppetPlayer player, long groupuid, string nickname)
+    {
+        Vorlake.API.Friend.Request(groupuid, nickname, showMessageBox: false);
+        player.WaitUntil(() => Vorlake.API.Friend.IsRequesting(groupuid));
+        return "";
+    }
+
     public static string Friends() =>
         string.Join(" ", Vorlake.API.Friend.AllMembers.Select(friend => $"{friend.nickname}:{friend.progress}"));
 

@@ -77,6 +77,13 @@ internal sealed class PuppetPlayer : SharedJourney
                 return PuppetChat.Accept(this, nickname);
             case ["friends"]:
                 return PuppetChat.Friends();
+            case ["befriend", var nickname]:
+                return PuppetChat.Befriend(
+                    this,
+                    Other(nickname)?.playerData?.groupuid
+                        ?? throw new ArgumentException($"Nobody called {nickname} stands nearby."),
+                    nickname
+                );
             case ["join-party"]:
                 return PuppetParty.Accept(this);
             case ["recruit", var title, var password]:
