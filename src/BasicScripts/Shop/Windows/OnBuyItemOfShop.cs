@@ -8,8 +8,11 @@ public sealed class OnBuyItemOfShop : Component
 
     public double beforeReopenCount;
 
+    /// <summary>The file name of the screen's path, without its folder or extension; empty for a blank path.</summary>
     public string OnlyScreenName =>
-        screenPath.Length == 0 ? "" : Path.GetFileNameWithoutExtension(screenPath[(screenPath.LastIndexOf('/') + 1)..]);
+        string.IsNullOrWhiteSpace(screenPath)
+            ? ""
+            : Path.GetFileNameWithoutExtension(screenPath[(screenPath.LastIndexOf('/') + 1)..]);
 
     protected override void OnCreated()
     {
@@ -37,12 +40,7 @@ public sealed class OnBuyItemOfShop : Component
                 GameManager.ShowGachaResult(buyItems, offer);
             else
                 GUIWindow_ItemRewards
-                    .Show(
-                        offer.item?.Name ?? "",
-                        "",
-                        offer.item?.iteminfo?.image,
-                        [.. buyItems.Select(r => r.transformResult ?? r.sourceItem!)]
-                    )
+                    .Show(offer.item?.Name ?? "", "", offer.item?.iteminfo?.image, buyItems, OnlyScreenName)
                     .Forget();
             return;
         }
