@@ -248,6 +248,63 @@ public sealed class ShopJourney : Journey
     }
 
     [Fact]
+    public void Lots_from_the_docks_and_the_quarry_show_what_they_held_in_a_plain_window_each()
+    {
+        SignInToTown();
+        Click("Shop");
+        UntilShown("Harbour Store");
+        UI.Click(UIDriver.Find("smithy"));
+        Until(() => Cell("summon_gear") is not null);
+
+        var gold = API.Game.Gold;
+        var potions = Owned("health_potion") + Owned("mana_potion") + Owned("great_health_potion");
+        var oil = Owned("lamp_oil") + Owned("moth_dust");
+        BuyFromCell("draw_dock_lot", count: 1);
+        // The world draws three finds from the crate, and the plain window names the lot and shows each of them.
+        UntilShown("Your draw brings:");
+        UntilShown("Dockside Lot");
+        var window = Scene.FindComponent<GUIWindow_ItemRewards>()!;
+        Until(() => window.gachaResultList!.Data.Count == 3, "the three finds of the lot");
+        Until(
+            () => Scene.FindComponents<GUI_Gacha_ItemGetResult>().Count(cell => cell.Node.IsActive) == 3,
+            "each find to show"
+        );
+        Assert.Equal(gold - 60, API.Game.Gold);
+        var drawn = window.gachaResultList!.Data.Sum(result => result.sourceItem!.count);
+        Until(() =>
+            Owned("health_potion")
+                + Owned("mana_potion")
+                + Owned("great_health_potion")
+                + Owned("lamp_oil")
+                + Owned("moth_dust")
+            == potions + oil + drawn
+        );
+        Assert.DoesNotContain("Your draw brings these stones:", UIDriver.VisibleTexts);
+        Photograph(GUIWindow_ItemRewards.DrawScreen);
+        UI.ClickText("Take them");
+        Until(() => !UIDriver.VisibleTexts.Contains("Your draw brings:"), "the window to close");
+
+        var stones = Owned("lodestone") + Owned("moonstone") + Owned("starstone");
+        BuyFromCell("draw_quarry_lot", count: 1);
+        // Stones come in a window of their own, the rarest first.
+        UntilShown("Your draw brings these stones:");
+        UntilShown("Quarry Lot");
+        window = Scene.FindComponent<GUIWindow_ItemRewards>()!;
+        Until(() => window.gachaResultList!.Data.Count == 3, "the three stones of the lot");
+        var grades = window.gachaResultList!.Data.Select(result => result.sourceItem!.grade).ToList();
+        Assert.Equal(grades.OrderDescending(), grades);
+        Until(() => Owned("lodestone") + Owned("moonstone") + Owned("starstone") == stones + 3);
+        Until(
+            () => Scene.FindComponents<GUI_Gacha_ItemGetResult>().Count(cell => cell.Node.IsActive) == 3,
+            "each stone to show"
+        );
+        Photograph(GUIWindow_ItemRewards.StoneDrawScreen);
+        UI.ClickText("Take them");
+        Until(() => !UIDriver.VisibleTexts.Contains("Your draw brings these stones:"), "the window to close");
+        Until(() => Cell("draw_quarry_lot") is not null, "the smithy's offers again");
+    }
+
+    [Fact]
     public void Chests_bought_in_the_shop_open_by_count_with_their_odds_and_then_all_at_once()
     {
         SignInToTown();
