@@ -302,7 +302,32 @@ public sealed class ShopJourney : Journey
         UI.ClickText("Take them");
         Until(() => !UIDriver.VisibleTexts.Contains("Your draw brings these stones:"), "the window to close");
         Until(() => Cell("draw_quarry_lot") is not null, "the smithy's offers again");
+
+        // The stones wait among the materials in the bag, and sell there like any other.
+        UI.Press(Key.Escape);
+        Click("Bag");
+        UntilShown("Materials");
+        UI.ClickText("Materials");
+        var stone = API.Inventory.inventory!.items.First(item => item.Definition.type == ItemInfo.ItemType.Stone);
+        Until(() => StoneCell(stone) is not null, "the stone in the bag");
+        UI.Click(StoneCell(stone)!);
+        UntilShown(stone.Definition.Name);
+        // A stone is no draught: it has no place on the belt.
+        Assert.DoesNotContain("To slot 1", UIDriver.VisibleTexts);
+        Photograph("Inventory_Ingame_Stones");
+        var before = API.Game.Gold;
+        Click("Sell");
+        Click("Yes");
+        Until(() => API.Game.Gold > before, "the stone to be sold");
     }
+
+    private static Vorlake.Engine.UI.Button? StoneCell(InventoryItem stone) =>
+        Scene
+            .FindComponents<GUIData_Item>()
+            .FirstOrDefault(slot =>
+                slot.Node.IsActive && slot.inventory_item?.uid == stone.uid && slot.Node.Get<Button>() is not null
+            )
+            ?.Node.Get<Button>();
 
     [Fact]
     public void Chests_bought_in_the_shop_open_by_count_with_their_odds_and_then_all_at_once()
