@@ -19,10 +19,14 @@ internal sealed class EchoServer : IDisposable
             {
                 ProtocolVersion = Guid.Empty,
                 Certificate = Certificate,
+                // Every client of a benchmark dials from loopback, where players would come from addresses of
+                // their own: the pace that holds one address to a few handshakes a second would turn the most away.
                 MaxConnectionsPerAddress = int.MaxValue,
+                HandshakesPerAddress = (1000, 1000),
             }
         );
-        loop = new(() => PumpUntil(server.Events, () => stopping));
+        // In the background, so that a benchmark whose set-up fails, and whose clean-up therefore never runs, still ends.
+        loop = new(() => PumpUntil(server.Events, () => stopping)) { IsBackground = true };
         loop.Start();
     }
 
