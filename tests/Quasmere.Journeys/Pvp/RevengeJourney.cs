@@ -79,6 +79,20 @@ public sealed class RevengeJourney() : RingJourney(developers: [.. Enumerable.Ra
         Assert.Empty(Sandbox.Log.Errors);
     }
 
+    [Fact]
+    public void An_attacker_who_takes_another_name_is_named_by_it_among_the_defences()
+    {
+        var bob = TeamsSet();
+        Raise(Highest);
+        Assert.Equal("Lose", Ask(bob, "pvp fight Ann"));
+        Assert.Equal("OK", Ask(bob, "pvp rename Robert"));
+        OpenDefences(fell: false);
+        UntilShown("Robert");
+        Assert.DoesNotContain("Bob", UIDriver.VisibleTexts);
+        Photograph("PvP_History_Renamed");
+        Assert.Empty(Sandbox.Log.Errors);
+    }
+
     /// <summary>
     /// Bob's team, and then Ann's from the company's screen: a hero and then a place, or a place and then a hero. Both
     /// start at the lowest level.
