@@ -15,7 +15,6 @@ internal static class PuppetPvp
         {
             ["team"] => Team(player),
             ["fight", var nickname] => Fight(player, nickname),
-            ["rename", var nickname] => $"{player.Await(GameServer.Ask(new Req_ChangeNickname(nickname, false))).err}",
             ["raise", var level] =>
                 $"{player.Await(Raise(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture)))}",
             _ => throw new ArgumentException($"There is no ring order '{string.Join(' ', order)}'."),

@@ -85,7 +85,7 @@ public sealed class RevengeJourney() : RingJourney(developers: [.. Enumerable.Ra
         var bob = TeamsSet();
         Raise(Highest);
         Assert.Equal("Lose", Ask(bob, "pvp fight Ann"));
-        Assert.Equal("OK", Ask(bob, "pvp rename Robert"));
+        Assert.Equal("OK", Ask(bob, "rename Robert"));
         OpenDefences(fell: false);
         UntilShown("Robert");
         Assert.DoesNotContain("Bob", UIDriver.VisibleTexts);

@@ -63,6 +63,8 @@ internal sealed class PuppetPlayer : SharedJourney
                     return "nothing to attack";
                 Hero.AttackTarget(prey);
                 return "";
+            case ["rename", var nickname]:
+                return $"{Await(GameServer.Ask(new GameServer_C2S.Req_ChangeNickname(nickname, false))).err}";
             case ["experience"]:
                 return $"{Experience}";
             case ["loot"]:
