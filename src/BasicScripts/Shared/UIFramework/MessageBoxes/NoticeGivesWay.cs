@@ -3,9 +3,12 @@ namespace BasicScripts;
 /// <summary>
 /// A notice that passes by itself, such as an achievement's, never lies over a button that a press would reach, over
 /// what the screen shows for reading (a line of text, a picture, a gauge) where it stands on top, over the name plate of
-/// the hero whom the player leads, nor over a notice that showed before it: while it shows, it stays where layout puts it if that covers none, and
-/// otherwise moves up or down to the nearest height that covers none, or else to the one that covers the fewest. Each
-/// showing starts from its own place. The older notice keeps its place, so two never chase each other.
+/// the hero whom the player leads, over a notice that showed before it, nor over the others that a column or row stacks
+/// with it: while it shows, it stays where layout puts it if that covers none, and otherwise moves up or down to the
+/// nearest height that covers none. Where its column has no such height, as when every notice of a crowded side comes
+/// at once, it moves aside, towards the middle of the screen first, as little as gives it one; only where no place on
+/// the screen covers none does it take the height of its own column that covers the fewest. Each showing starts from
+/// its own place. The older notice keeps its place, so two never chase each other.
 /// </summary>
 public sealed class NoticeGivesWay : Component
 {
@@ -18,54 +21,136 @@ public sealed class NoticeGivesWay : Component
     /// <summary>Room kept clear around what the screen shows for reading, in its points.</summary>
     public float clearance = 12;
 
-    /// <summary>The middle of its own place on the screen, once it has shown there.</summary>
-    private Vector2? home;
-
     /// <summary>The shift that its layout gives it, to which each showing returns.</summary>
     private Vector2? laidOut;
 
     /// <summary>How many showings of any notice have begun; each showing takes the next as its turn.</summary>
     private static long showings;
 
+    /// <summary>The notices that show, each of which finds its place once everything else in a frame has moved.</summary>
+    private static readonly List<NoticeGivesWay> showing = [];
+
+    static NoticeGivesWay() => GameLoop.On(Phase.FrameEnd, PlaceAll);
+
     [StaticReset]
-    private static void ResetStatics() => showings = 0;
+    private static void ResetStatics()
+    {
+        showings = 0;
+        showing.Clear();
+    }
 
     /// <summary>When this showing began among all notices': it gives way to those of an earlier turn.</summary>
     private long turn;
 
     protected override void OnEnabled()
     {
-        home = null;
         turn = ++showings;
         if (Node.Get<Widget>() is { } notice)
             notice.Offset = laidOut ??= notice.Offset;
+        showing.Add(this);
     }
 
-    protected override void OnLateFrame()
+    protected override void OnDisabled() => showing.Remove(this);
+
+    /// <summary>
+    /// Places every notice that shows, the older before the younger, at the end of the frame: what shows up or moves in
+    /// the frame's last moments, such as a notice that joins a column above another, has then moved already, and nothing
+    /// is drawn where it lay before.
+    /// </summary>
+    private static void PlaceAll()
+    {
+        if (showing.Count == 0)
+            return;
+        showing.Sort(static (a, b) => a.turn.CompareTo(b.turn));
+        for (var i = 0; i < showing.Count; i++)
+        {
+            try
+            {
+                showing[i].Place();
+            }
+            catch (Exception error)
+            {
+                Log.Error($"{showing[i]} failed to find its place: {error.Message}", error);
+            }
+        }
+    }
+
+    private void Place()
     {
         if (Node.Get<Widget>() is not { } notice)
             return;
         var shown = notice.ScreenRect;
-        var own = home ??= shown.Center;
-        var buttons = ReachableButtons();
-        buttons.AddRange(SeenContent(shown, clearance));
-        buttons.AddRange(OlderNotices());
+        // Where layout puts it, which moves with what a column lays out above it.
+        var own = shown.Center - (notice.Offset - (laidOut ??= notice.Offset));
+        var kept = ReachableButtons();
+        kept.AddRange(OlderNotices());
+        kept.AddRange(Neighbours(notice));
         if (GUI_InfoAboveHead.HeroPlate() is { } hero)
-            buttons.Add(Rect.Around(hero.Center, hero.Size + new Vector2(2 * clearance, 2 * clearance)));
-        if (Covered(shown, buttons) == 0)
+            kept.Add(Rect.Around(hero.Center, hero.Size + new Vector2(2 * clearance, 2 * clearance)));
+        // Where it stands now, and its own column, in which it tries the heights first.
+        var inColumn = new List<Rect>(kept);
+        inColumn.AddRange(
+            SeenContent(
+                Math.Min(shown.X, own.X - shown.Width / 2),
+                Math.Max(shown.MaxX, own.X + shown.Width / 2),
+                clearance
+            )
+        );
+        if (Covered(shown, inColumn) == 0)
             return;
 
         var (best, fewest) = (shown.Center.Y, int.MaxValue);
         foreach (var middle in Heights(own.Y, shown.Height))
         {
-            var covered = Covered(Rect.Around(new(own.X, middle), shown.Size), buttons);
+            var covered = Covered(Rect.Around(new(own.X, middle), shown.Size), inColumn);
             if (covered < fewest)
                 (best, fewest) = (middle, covered);
             if (covered == 0)
                 break;
         }
+        if (fewest > 0 && Aside(own, shown.Size, kept) is { } free)
+        {
+            notice.MoveTo(free);
+            return;
+        }
         notice.MoveTo(new(own.X, best));
     }
+
+    /// <summary>
+    /// The nearest place aside from its column where it covers none, a step at a time to either side, towards the
+    /// middle of the screen first, trying at each the heights as in its own column; none where every one covers
+    /// something.
+    /// </summary>
+    private Vector2? Aside(Vector2 own, Vector2 size, List<Rect> kept)
+    {
+        var (lowest, highest) = (edge + size.X / 2, Screen.Width - edge - size.X / 2);
+        var band = new List<Rect>(kept);
+        band.AddRange(SeenContent(edge, Screen.Width - edge, clearance));
+        var towards = own.X > Screen.Width / 2f ? -1 : 1;
+        for (var away = step; away <= Screen.Width; away += step)
+        {
+            foreach (var middle in (ReadOnlySpan<float>)[own.X + towards * away, own.X - towards * away])
+            {
+                if (middle < lowest || middle > highest)
+                    continue;
+                foreach (var height in Heights(own.Y, size.Y))
+                {
+                    if (CoversNone(Rect.Around(new(middle, height), size), band))
+                        return new(middle, height);
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The others that the column or row that holds it lines up with it, such as the notices of a side.</summary>
+    private static IEnumerable<Rect> Neighbours(Widget notice) =>
+        notice.Parent is Flow line
+            ? line
+                .Node.GetAllInChildren<Widget>()
+                .Where(other => other != notice && other.Parent == line && other.Node.IsActive)
+                .Select(other => other.ScreenRect)
+            : [];
 
     /// <summary>Its own height first, then those nearer it before those farther, above and below in turn.</summary>
     private IEnumerable<float> Heights(float own, float height)
@@ -94,11 +179,12 @@ public sealed class NoticeGivesWay : Component
         ];
 
     /// <summary>
-    /// The lines, pictures and gauges of the screens that stand on top where they lie and share the notice's column: it
-    /// moves only up and down, so nothing beside that column can be in its way. What the world draws, such as name
-    /// plates, moves under it and does not count here (the hero's own plate is kept clear apart from these); nor do notices, its own parts included, nor backdrops as large as a card.
+    /// The lines, pictures and gauges of the screens that stand on top where they lie and reach into a band of the screen
+    /// between two points across it, where the notice may lie. What the world draws, such as name plates, moves
+    /// under it and does not count here (the hero's own plate is kept clear apart from these); nor do notices, its own
+    /// parts included, nor backdrops as large as a card.
     /// </summary>
-    private static List<Rect> SeenContent(Rect notice, float clearance)
+    private static List<Rect> SeenContent(float left, float right, float clearance)
     {
         const float LargestPicture = 160;
         var seen = new List<Rect>();
@@ -116,8 +202,8 @@ public sealed class NoticeGivesWay : Component
 
             var area = widget.ScreenRect;
             if (
-                area.MaxX <= notice.X
-                || area.X >= notice.MaxX
+                area.MaxX <= left
+                || area.X >= right
                 || widget.Node.GetInParent<NoticeGivesWay>() is not null
                 || widget.Node.GetInParent<WorldCanvas>() is not null
                 || !StandsOnTop(widget, area.Center)
@@ -167,4 +253,14 @@ public sealed class NoticeGivesWay : Component
     }
 
     private static int Covered(Rect area, List<Rect> buttons) => buttons.Count(button => button.Overlaps(area));
+
+    private static bool CoversNone(Rect area, List<Rect> kept)
+    {
+        foreach (var other in kept)
+        {
+            if (other.Overlaps(area))
+                return false;
+        }
+        return true;
+    }
 }
