@@ -44,9 +44,9 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         );
         Hurry(() => UIDriver.TryFind("combo") is not null);
 
-        // What opens a new part of the game comes with a quest, the word on new gear and the gear that can grow each
-        // wait their own turns: they are held to the same when they show, but need not show in this fight.
-        var raised = Notices.Except(["NowOpen", "opened", "CanGrowitem_Weapon"]).ToList();
+        // What opens a new part of the game comes with a quest, and the gear that can grow waits its own turn: they are
+        // held to the same when they show, but need not show in this fight.
+        var raised = Notices.Except(["NowOpen", "CanGrowitem_Weapon"]).ToList();
         RaiseEveryNotice();
         var (withCombo, most) = (0, 0);
         var seen = new HashSet<string>();
@@ -97,8 +97,9 @@ public sealed class CrowdedFightJourney : DeveloperJourney
                 kind.equipSlot == worn.Definition.equipSlot && kind.wearableJob == worn.Definition.wearableJob
             )
             .MaxBy(kind => kind.grade)!;
-        Cheat_UI.SendItemAdd(better.guid, 1, 1, better.grade, 0);
+        // The gold comes first: whatever comes after the new gear, as gold does, takes its word on it away again.
         Cheat_UI.SendItemAdd(ItemManager.instance.GetItemInfo("Gold")!.guid, 100_000, 1, 1, 0);
+        Cheat_UI.SendItemAdd(better.guid, 1, 1, better.grade, 0);
         Vorlake.API.UI.AchievementMessageBox.ShowForFewSecend(
             Texts.Get("AchievementComplete"),
             "Ring the Drowned Bell",
