@@ -269,8 +269,12 @@ internal sealed class PvpFeature(GameService game, PvpLadder ladder, Parties par
         var ranking = PvpRules.Ranking;
         DungeonFeature.RequireNotMatching(game, player);
         Require(parties.Of(player.Group.groupuid) is not { Members.Count: > 1 }, ErrorCode.CanNotEnterDuringParty);
-        Require(player.Run is not { IsOver: false }, ErrorCode.CanNotEnterDuringPartyMatching);
-        Require(RaidFeature.LevelIn(player) is null, ErrorCode.AlreadyEnteredStage);
+        // A party dungeon's run counts as its matching does; any other run or a raid is a dungeon of one's own.
+        Require(player.Run is not { IsOver: false, Party: not null }, ErrorCode.CanNotEnterDuringPartyMatching);
+        Require(
+            player.Run is not { IsOver: false } && RaidFeature.LevelIn(player) is null,
+            ErrorCode.AlreadyEnteredStage
+        );
         Require(player.Match is not { IsSettled: false }, ErrorCode.CanNotEnterDuringPVP);
         RequireNoBreak(player, ranking);
 

@@ -231,6 +231,14 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     [Fact]
+    public void One_on_a_run_of_their_own_is_told_that_they_are_in_a_dungeon_when_they_ask_for_the_ring()
+    {
+        var (game, group) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        Assert.Equal(ErrorCode.AlreadyEnteredStage, game.Ask(Challenge(game, group)).err);
+    }
+
+    [Fact]
     public void One_who_has_fought_in_the_ring_is_matched_for_the_barrow_once_the_match_is_over()
     {
         var (game, group) = Play("fen_3");
