@@ -158,19 +158,13 @@ public sealed class DungeonRunTests : DungeonWorldTest
         var (game, group) = Play("fen_3");
         GrowIntoTheBeacon(game);
         game.Get(new Req_ReturnToBackupPosition());
-        StartHost();
-        var heroes = group.inventory.Where(item => item.Definition.type == ItemInfo.ItemType.Character).ToList();
-        game.Get(new Req_PVPTeamSetting(heroes[0].uid, 1, heroes[1].uid, 3, heroes[2].uid, 5, 0, 0));
-        var ladder = PVPDataManager.instance.rankingguid;
-        var offered = game.Get(
-            new Req_RankingRandomTarget(ladder, false, Packet.CommonEnum.PVPPlayerListUpdateType.CurrentList)
-        ).rankings[0];
+        var challenge = Challenge(game, group);
         Func<ErrorCode> goIn = way switch
         {
             "the beacon" => () => game.Ask(EnterTheBeacon).err,
             "the beacon by its card" => () => game.Ask(new Req_EnterPartyDungeon(1, 1, directPlay: true)).err,
             "the barrow's matching" => () => game.Ask(new Req_EnterPartyDungeon(4, 1, directPlay: false)).err,
-            _ => () => game.Ask(new Req_StartPVP(new(), new(), offered.uid, 0)).err,
+            _ => () => game.Ask(challenge).err,
         };
 
         game.Get(new Req_StartRaid(1, 1, Stage("fen_3")));
