@@ -6,8 +6,9 @@ namespace BasicScripts;
 /// the hero whom the player leads, over a notice that showed before it, nor over the others that a column or row stacks
 /// with it: while it shows, it stays where layout puts it if that covers none, and otherwise moves up or down to the
 /// nearest height that covers none. Where its column has no such height, as when every notice of a crowded side comes
-/// at once, it moves aside, towards the middle of the screen first, as little as gives it one; only where no place on
-/// the screen covers none does it take the height of its own column that covers the fewest. Each showing starts from
+/// at once, one that may step aside (<see cref="stepsAside"/>) moves aside, towards the middle of the screen first, as
+/// little as gives it one; otherwise, or where no place on the screen covers none, it takes the height of its own column
+/// that covers the fewest. Each showing starts from
 /// its own place. The older notice keeps its place, so two never chase each other.
 /// </summary>
 public sealed class NoticeGivesWay : Component
@@ -20,6 +21,12 @@ public sealed class NoticeGivesWay : Component
 
     /// <summary>Room kept clear around what the screen shows for reading, in its points.</summary>
     public float clearance = 12;
+
+    /// <summary>
+    /// Whether it may leave its column for a free place beside it, as a notice of the fight's crowded right-hand side
+    /// may; a line that a screen shows at its middle, such as a toast over a window, stays in its column.
+    /// </summary>
+    public bool stepsAside;
 
     /// <summary>The shift that its layout gives it, to which each showing returns.</summary>
     private Vector2? laidOut;
@@ -108,7 +115,7 @@ public sealed class NoticeGivesWay : Component
             if (covered == 0)
                 break;
         }
-        if (fewest > 0 && Aside(own, shown.Size, kept) is { } free)
+        if (fewest > 0 && stepsAside && Aside(own, shown.Size, kept) is { } free)
         {
             notice.MoveTo(free);
             return;
