@@ -112,7 +112,13 @@ internal sealed partial class GuildFeature
         Require(guilds.KicksToday(guild.guilduid) < Rules.dropoutLimit, ErrorCode.Guild_DropoutLimit);
         guilds.CountKick(guild.guilduid);
         guild.members.Remove(target);
-        var dropped = change.Find(target.groupuid);
+        // Membership is the guild's. One who is about is dropped as they stand and told, without being saved for it: the
+        // guild that they no longer bear goes into their next save, and one who cannot be saved is dropped all the
+        // same. One who is away, or a resident, is read from their save by whoever looks them up, so it is written there.
+        var about = IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid);
+        var dropped = about ? change.Look(target.groupuid) : change.Find(target.groupuid);
+        if (about && dropped is not null)
+            KeepAsTheyStand(dropped, change);
         LetGoOfBell(guild, target, dropped, change);
         DropEndedTrades(guild, change);
         Save(guild);
@@ -122,9 +128,30 @@ internal sealed partial class GuildFeature
         if (dropped is null)
             return new(ErrorCode.OK);
         Bear(dropped, null);
-        if (IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid))
-            dropped.Tell(new Not_DropoutedGuild());
+        if (about)
+            change.TellOnline(target.groupuid, new Not_DropoutedGuild());
         return new(ErrorCode.OK);
+    }
+
+    /// <summary>
+    /// Keeps what dropping a player out changes of them, the guild they bear and whether their run counts, to be put
+    /// back should the change fail.
+    /// </summary>
+    private static void KeepAsTheyStand(Player player, WorldChange change)
+    {
+        var (group, run) = (player.Group, player.Run);
+        change.Keep(
+            player,
+            () =>
+            {
+                var (borne, countsForNothing) = (group.guildData, run?.CountsForNothing ?? false);
+                return () =>
+                {
+                    group.guildData = borne;
+                    run?.CountsForNothing = countsForNothing;
+                };
+            }
+        );
     }
 
     /// <summary>The mark is the guild's face: an officer changes it, paying its price.</summary>

@@ -715,6 +715,23 @@ public sealed partial class GuildTests : WorldTest
     }
 
     [Fact]
+    public void A_member_about_is_dropped_out_though_they_cannot_be_saved()
+    {
+        var (heron, _, egret, egretsGroup) = TwoInAGuild();
+
+        using (FailingSaves(of: egretsGroup.groupuid))
+        {
+            heron.Get(new Req_DropoutGuildMember(egretsGroup.groupuid));
+            egret.Await<Not_DropoutedGuild>();
+        }
+        Assert.DoesNotContain(
+            Relog("Heron").Await<Not_SetGuild>().guildData!.members,
+            member => member.groupuid == egretsGroup.groupuid
+        );
+        Assert.Equal(ErrorCode.Guild_NotInGuild, Relog("Egret").Ask(new Req_LeaveGuild()).err);
+    }
+
+    [Fact]
     public void A_member_comes_and_goes_though_another_member_about_cannot_be_saved()
     {
         var (heron, heronsGroup, egret, egretsGroup) = TwoInAGuild();
