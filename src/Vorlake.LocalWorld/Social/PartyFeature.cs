@@ -266,7 +266,14 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
             ErrorCode.ThereIsNoPartyMemberToDismiss
         );
         parties.Remove(party, request.groupuid);
-        if (change.Find(request.groupuid) is { } dismissed)
+        // One who is about is let go as they stand and told, without being saved for it, as the members are.
+        if (IsSignedIn(request.groupuid))
+        {
+            if (change.Look(request.groupuid) is { } about)
+                Carry(about, null, change);
+            change.TellOnline(request.groupuid, new Not_DismissedFromParty());
+        }
+        else if (change.Find(request.groupuid) is { } dismissed)
         {
             dismissed.Group.partyData = null;
             if (IsOnline(request.groupuid))
@@ -432,7 +439,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     }
 
     /// <summary>Sets the party that a player carries, to be put back if the change fails.</summary>
-    private static void Carry(Player member, SyncPartyData party, WorldChange change)
+    private static void Carry(Player member, SyncPartyData? party, WorldChange change)
     {
         var group = member.Group;
         change.Keep(

@@ -321,7 +321,7 @@ public sealed class PartyTests : WorldTest
         party.m_members.Single(member => !member.isLeader).groupData.groupuid;
 
     [Fact]
-    public void A_party_takes_members_in_and_lets_them_go_though_another_member_about_cannot_be_saved()
+    public void A_party_takes_members_in_and_lets_them_go_though_a_member_about_cannot_be_saved()
     {
         var (heron, heronsGroup) = Play("town_square", "Heron");
         var (egret, egretsGroup) = Play("town_square", "Egret");
@@ -346,6 +346,14 @@ public sealed class PartyTests : WorldTest
                 );
         }
         Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_LeaveParty()).err);
+
+        // And the leader lets Egret go.
+        using (FailingSaves(of: egretsGroup.groupuid))
+        {
+            heron.Get(new Req_DismissPartyMember(egretsGroup.groupuid));
+            egret.Await<Not_DismissedFromParty>();
+        }
+        Assert.Equal(ErrorCode.ThereIsNoParty, egret.Ask(new Req_LeaveParty()).err);
     }
 
     private static void Gather(Link heron, GroupData heronsGroup, Link egret, GroupData egretsGroup)
