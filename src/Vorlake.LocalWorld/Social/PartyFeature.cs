@@ -104,9 +104,9 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
         party ??= parties.Start(player);
         player.Group.partyData = party.Sync;
         parties.Invite(theirs, mine, party.Uid);
-        change
-            .Get(theirs, ErrorCode.PartyInvitedMemberIsOffline)
-            .Tell(new Not_PartyInvited(ChatFeature.CardOf(player)));
+        // The one asked is only told, and not saved for it: one who cannot be saved is asked all the same.
+        Require(change.Look(theirs) is not null, ErrorCode.PartyInvitedMemberIsOffline);
+        change.Tell(theirs, new Not_PartyInvited(ChatFeature.CardOf(player)));
         if (game.Residents.Is(theirs))
         {
             var thought = ResidentThought.Least + (ResidentThought.Most - ResidentThought.Least) * Dice.NextDouble();

@@ -347,11 +347,13 @@ public sealed class PartyTests : WorldTest
         }
         Assert.Equal(ErrorCode.ThereIsNoParty, stilt.Ask(new Req_LeaveParty()).err);
 
-        // And the leader lets Egret go.
+        // And the leader lets Egret go, and asks him back.
         using (FailingSaves(of: egretsGroup.groupuid))
         {
             heron.Get(new Req_DismissPartyMember(egretsGroup.groupuid));
             egret.Await<Not_DismissedFromParty>();
+            heron.Get(new Req_InviteParty(egretsGroup.groupuid));
+            Assert.Equal("Heron", egret.Await<Not_PartyInvited>().inviterGroupData!.nickname);
         }
         Assert.Equal(ErrorCode.ThereIsNoParty, egret.Ask(new Req_LeaveParty()).err);
     }
