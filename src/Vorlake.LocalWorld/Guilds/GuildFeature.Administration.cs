@@ -112,9 +112,9 @@ internal sealed partial class GuildFeature
         Require(guilds.KicksToday(guild.guilduid) < Rules.dropoutLimit, ErrorCode.Guild_DropoutLimit);
         guilds.CountKick(guild.guilduid);
         guild.members.Remove(target);
-        // Membership is the guild's. One who is about is dropped as they stand and told, without being saved for it: the
-        // guild that they no longer bear goes into their next save, and one who cannot be saved is dropped all the
-        // same. One who is away, or a resident, is read from their save by whoever looks them up, so it is written there.
+        // Membership is the guild's. One who is about is dropped as they stand and told, without being saved for it:
+        // the guild that they no longer bear goes into their next save, and one who cannot be saved is dropped all the
+        // same. One who is away, or a resident, is read from their save by whoever looks them up: it is written there.
         var about = IsOnline(target.groupuid) && !game.Residents.Is(target.groupuid);
         var dropped = about ? change.Look(target.groupuid) : change.Find(target.groupuid);
         if (about && dropped is not null)

@@ -99,8 +99,8 @@ internal sealed partial class GuildFeature : IGuildDungeon
     }
 
     /// <summary>
-    /// A host's word on how a guild's run ended, on the channel of its attack. What it deals is the guild's: the striker
-    /// is not saved for it, so that one who cannot be saved loses the guild nothing of their run.
+    /// A host's word on how a guild's run ended, on the channel of its attack. What it deals is the guild's: the
+    /// striker is not saved for it, so that one who cannot be saved loses the guild nothing of their run.
     /// </summary>
     public void EndHosted(ChannelUID channel, long guilduid, long damage)
     {

@@ -67,8 +67,9 @@ internal sealed class WorldChange
 
     /// <summary>
     /// Tells a player of what the change did to others, without handing them out: one who is online hears it once the
-    /// change is committed, as with <see cref="TellOnline"/>, and one who is away finds it at their next sign-in. Nothing
-    /// of theirs is saved for it, so that one who cannot be saved keeps nobody else's change from going through.
+    /// change is committed, as with <see cref="TellOnline"/>, and one who is away finds it at their next sign-in.
+    /// Nothing of theirs is saved for it, so that one who cannot be saved keeps nobody else's change from going
+    /// through.
     /// </summary>
     public void Tell(long groupuid, IRmiMessage message)
     {
@@ -137,7 +138,10 @@ internal sealed class WorldChange
         }
     }
 
-    /// <summary>Does what was to follow the change, in the order given. One that fails is told in the log, and the others still run.</summary>
+    /// <summary>
+    /// Does what was to follow the change, in the order given. One that fails is told in the log, and the others still
+    /// run.
+    /// </summary>
     internal void Follow()
     {
         foreach (var then in afterwards)
@@ -159,7 +163,7 @@ internal sealed class WorldChange
     /// <summary>The players online whom it only tells, with what they are told, and whom it did not hand out.</summary>
     internal IEnumerable<Bystander> Bystanders => bystanders.Values;
 
-    /// <summary>The players away whom it only tells, with what is kept for them, and whom it did not hand out.</summary>
+    /// <summary>The players away whom it only tells, with what is kept for them; it did not hand them out.</summary>
     internal IReadOnlyDictionary<long, List<IRmiMessage>> Absent => absent;
 
     private Player Hand(Player player, bool isOnline)
