@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace BasicScripts;
 
 /// <summary>The plate over a unit's head. Plates are pooled, and whoever spawns a unit binds one to it.</summary>
@@ -21,6 +23,12 @@ public sealed class GUI_InfoAboveHead : Component
 
     /// <summary>Whether the names of players and enemies begin with their level.</summary>
     public bool displayLevel;
+
+    /// <summary>The level before a player's name: {0} is the level.</summary>
+    public string playerLevelFormat = "<size=6><b>Lv.</size></b>{0}";
+
+    /// <summary>A monster's name with its level: {0} is the level, {1} the name.</summary>
+    public string enemyLevelFormat = "<size=6><b>Lv</b></size>.{0} {1}";
 
     /// <summary>Flourishes a piece of the local player's gear when its buff acts. It has a trigger for each slot type.</summary>
     public Animator? animCardEffect;
@@ -80,7 +88,10 @@ public sealed class GUI_InfoAboveHead : Component
 
         void RefreshName()
         {
-            var level = displayLevel && item is not null ? $"<size=6><b>Lv.</size></b>{item.Level}" : "";
+            var level =
+                displayLevel && item is not null
+                    ? string.Format(CultureInfo.InvariantCulture, playerLevelFormat, item.Level)
+                    : "";
             var name = isMain || item is null ? playerdata.user_name : item.Name;
             Layout.ShowName($"{level} {RichText.Escape(name)}");
         }
@@ -96,7 +107,7 @@ public sealed class GUI_InfoAboveHead : Component
 
         var danger = ETCDataManager.instance.GetEXPInfoByLevelDifference(API.Game.GroupLevel, level);
         Layout.ShowName(
-            displayLevel ? $"<size=6><b>Lv</b></size>.{level} {item.Name}" : item.Name,
+            displayLevel ? string.Format(CultureInfo.InvariantCulture, enemyLevelFormat, level, item.Name) : item.Name,
             danger is not null && danger.changeNickNameColor != default ? danger.changeNickNameColor : null
         );
     }

@@ -1,0 +1,59 @@
+using BasicScripts;
+using Vorlake.Engine;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+
+namespace Quasmere.Journeys.Hud;
+
+/// <summary>
+/// A monster's plate names it with its level, in the colour of how strong it is beside the player, behind the sign of
+/// its attribute.
+/// </summary>
+public sealed class MonsterPlateTests : StageTest
+{
+    [Theory]
+    // Five levels and more below the player: dim, not worth the time.
+    [InlineData(6, "shore_1", "shore_1_redcap_1", "Lv.1 Redcap", "dim", "attributes/moon")]
+    // About the player's own level.
+    [InlineData(1, "shore_1", "shore_1_redcap_5", "Lv.2 Redcap", "text", "attributes/moon")]
+    // Two or three above: a warning.
+    [InlineData(1, "shore_2", "shore_2_mudclaw_1", "Lv.3 Mudclaw", "accent", "attributes/sun")]
+    // Four and more above: danger.
+    [InlineData(1, "shore_3", "shore_3_reedling_4", "Lv.5 Reedling", "#e5544b", "attributes/star")]
+    public void A_monsters_plate_tells_its_level_and_how_strong_it_is_beside_the_player(
+        int heroLevel,
+        string stage,
+        string monster,
+        string name,
+        string colour,
+        string sign
+    )
+    {
+        SignIn(heroLevel);
+        ShowHud();
+        Enter(stage);
+
+        var plate = Placed(monster).Node.GetInChildren<GUI_InfoAboveHead>()!.Node;
+        var label = plate.FindDescendant("enemyName")!.Require<Label>();
+        Assert.True(label.Node.IsActive, "the monster's name is hidden");
+        Assert.Equal(name, RichText.Strip(label.Text));
+        Assert.Equal(Theme.ParseColor(colour), label.Color);
+        var attribute = plate.FindDescendant("enemyAttribute")!;
+        Assert.True(attribute.IsActive, "the monster's attribute is hidden");
+        Assert.EndsWith($"{sign}.svg", attribute.Require<Image>().Sprite?.Path);
+        if (colour == "#e5544b")
+            UIDriver.SaveScreen("Hud_MonsterPlates");
+    }
+
+    [Fact]
+    public void A_heros_plate_begins_with_her_level()
+    {
+        SignIn(7);
+        ShowHud();
+        Enter("town_square");
+
+        var plate = Hero.Node.GetInChildren<GUI_InfoAboveHead>()!.Node;
+        var label = plate.FindDescendant("playerName")!.Require<Label>();
+        Assert.StartsWith("Lv.7 ", RichText.Strip(label.Text));
+    }
+}
