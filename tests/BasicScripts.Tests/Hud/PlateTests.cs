@@ -190,6 +190,27 @@ public sealed class PlateTests : HudTest
         Assert.Equal(1, hero.Plate.Opacity);
     }
 
+    [Theory]
+    // A monster beside the hero, its plate on her name: it fades, and her name stays whole.
+    [InlineData(1.2f, 0.2f)]
+    // A monster further off keeps its plate.
+    [InlineData(4, 1)]
+    public void A_monsters_plate_on_a_heros_name_fades_and_her_name_stays(float monsterX, float monsterOpacity)
+    {
+        var data = AddMonster(0);
+        Enter();
+        Spawn<Camera>();
+        var (hero, monster) = (WorldPlate(24), WorldPlate(24));
+        hero.SetPlayerCharacter(Player, Hero, null);
+        monster.SetEnemy(Monsters[0], data, new(), 3);
+        (hero.Stick!.target, monster.Stick!.target) = (Hero.Height, Monsters[0].Height);
+        (Hero.Node.Position, Monsters[0].Node.Position) = (new(1, 0, 0), new(monsterX, 0.05f, 0));
+        Sandbox.Run(0.5f);
+
+        Assert.Equal(monsterOpacity, monster.Plate!.Opacity, tolerance: 0.01);
+        Assert.Equal(1, hero.Plate!.Opacity);
+    }
+
     /// <summary>A plate that stands in the world over whatever it is stuck to, as in play.</summary>
     private static GUI_InfoAboveHead WorldPlate(int height) =>
         Template

@@ -56,4 +56,30 @@ public sealed class MonsterPlateTests : StageTest
         var label = plate.FindDescendant("playerName")!.Require<Label>();
         Assert.StartsWith("Lv.7 ", RichText.Strip(label.Text));
     }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(128_400)]
+    public void A_number_over_a_monster_starts_clear_of_its_name(double damage)
+    {
+        SignIn(1);
+        ShowHud();
+        Enter("shore_1");
+        var redcap = (Character)Placed("shore_1_redcap_3");
+        var name = redcap.Node.GetInChildren<GUI_InfoAboveHead>()!.Node.FindDescendant("enemyName")!.Require<Label>();
+
+        DamagePopup.Current!.ShowDamage(
+            redcap.Height,
+            new(DamagePopup.Type.Damage, DamagePopup.TargetType.Enemy, damage, Color.White)
+        );
+        Sandbox.Step();
+
+        var numbers = DamagePopup
+            .Current.Node.SelfAndDescendants()
+            .Where(node => node.Name == "digits" && node.IsActive)
+            .Select(node => node.Get<Widget>()!.ScreenRect)
+            .ToList();
+        Assert.NotEmpty(numbers);
+        Assert.DoesNotContain(numbers, number => number.Overlaps(name.ScreenRect));
+    }
 }

@@ -129,7 +129,7 @@ public sealed class GUI_InfoAboveHead : Component
         Layout.ShowName(data.target?.stageData?.Name ?? "");
     }
 
-    /// <summary>How much of a plate stays while it lies under a panel of the HUD.</summary>
+    /// <summary>How much of a plate stays while it lies under a panel of the HUD, or a monster's under a person's plate.</summary>
     public float fadedUnderHud = 0.2f;
 
     /// <summary>Seconds to fade out under a panel, or back.</summary>
@@ -181,7 +181,11 @@ public sealed class GUI_InfoAboveHead : Component
         if (Node.Get<Widget>() is not { } plate)
             return;
 
-        var wanted = PlatesGiveWay.AnyOver(plate.ScreenRect) ? fadedUnderHud : 1;
+        // A monster's plate also fades where it would lie on the name of a player or a person, which is read first.
+        var givesWay =
+            PlatesGiveWay.AnyOver(plate.ScreenRect)
+            || type == Type.Enemy && PlateSpacing.AnyPersonOver(plate.ScreenRect);
+        var wanted = givesWay ? fadedUnderHud : 1;
         if (plate.Opacity == wanted)
             return;
         var step = fadeSeconds <= 0 ? 1 : Time.RealDelta / fadeSeconds;

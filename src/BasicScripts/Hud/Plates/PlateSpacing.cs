@@ -83,7 +83,10 @@ public static class PlateSpacing
             plate.WasRaised = plate.Risen > 0;
     }
 
-    /// <summary>Where on the screen each plate of a player or a person that shows stands, and what it stands over.</summary>
+    /// <summary>
+    /// Where on the screen each plate that shows a name stands, and what it stands over: those of players and people,
+    /// and those of monsters, which never move aside.
+    /// </summary>
     /// <remarks>Call <see cref="ArrangeNow"/> first to read them for where the units stand now.</remarks>
     public static void Shown(List<(Node Over, Rect Where)> into)
     {
@@ -91,12 +94,33 @@ public static class PlateSpacing
         foreach (var plate in plates)
         {
             if (
-                plate is { type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC, Node.IsActive: true }
+                plate
+                    is {
+                        type: GUI_InfoAboveHead.Type.Character
+                            or GUI_InfoAboveHead.Type.NPC
+                            or GUI_InfoAboveHead.Type.Enemy,
+                        Node.IsActive: true,
+                    }
                 && plate.Stick?.target is { } over
                 && plate.Plate is { } frame
             )
                 into.Add((over, frame.ScreenRect));
         }
+    }
+
+    /// <summary>Whether the plate of a player or a person lies across a part of the screen, there to be read.</summary>
+    public static bool AnyPersonOver(Rect where)
+    {
+        foreach (var plate in plates)
+        {
+            if (
+                plate is { type: GUI_InfoAboveHead.Type.Character or GUI_InfoAboveHead.Type.NPC, Node.IsActive: true }
+                && plate.Plate is { } frame
+                && frame.ScreenRect.Overlaps(where)
+            )
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -128,8 +128,8 @@ public sealed class DamagePopup : Singleton<DamagePopup>
         PlateSpacing.Shown(plates);
         PlatesGiveWay.Shown(panels);
         // Where her plate does not show, as after the blow that fells her, the number may come down as far as the HUD
-        // presses it.
-        var lowest = wearsPlate ? OverOwnPlate(height, size) : float.NegativeInfinity;
+        // presses it. A monster's number starts over its name, where its plate bears one.
+        var lowest = OverOwnPlate(height, size);
         var natural = MathF.Max(
             foot.Y,
             wearsPlate && float.IsNegativeInfinity(lowest) ? foot.Y + PlateRoom * perUnit : lowest
