@@ -82,4 +82,20 @@ public sealed class MonsterPlateTests : StageTest
         Assert.NotEmpty(numbers);
         Assert.DoesNotContain(numbers, number => number.Overlaps(name.ScreenRect));
     }
+
+    [Fact]
+    public void A_monsters_name_takes_the_colour_of_the_players_new_level_as_soon_as_the_company_rises()
+    {
+        SignIn(1);
+        ShowHud();
+        Enter("shore_2");
+        var plate = Placed("shore_2_mudclaw_1").Node.GetInChildren<GUI_InfoAboveHead>()!.Node;
+        var name = plate.FindDescendant("enemyName")!.Require<Label>();
+        Assert.Equal(Theme.Accent, name.Color);
+
+        // Two levels below the company now, no longer a warning.
+        Vorlake.API.Game.CurrentGroupItem!.Level = 5;
+
+        Assert.Equal(Theme.Bright, name.Color);
+    }
 }

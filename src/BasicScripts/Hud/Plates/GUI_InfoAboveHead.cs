@@ -105,11 +105,22 @@ public sealed class GUI_InfoAboveHead : Component
         if (ItemManager.Find(enemyData.ID) is not { } item)
             return;
 
-        var danger = ETCDataManager.instance.GetEXPInfoByLevelDifference(API.Game.GroupLevel, level);
-        Layout.ShowName(
-            displayLevel ? string.Format(CultureInfo.InvariantCulture, enemyLevelFormat, level, item.Name) : item.Name,
-            danger is not null && danger.changeNickNameColor != default ? danger.changeNickNameColor : null
-        );
+        var name = displayLevel
+            ? string.Format(CultureInfo.InvariantCulture, enemyLevelFormat, level, item.Name)
+            : item.Name;
+        ShowEnemyName();
+        // The colour tells how strong the monster is beside the player, so it changes as the player's company rises.
+        if (API.Game.CurrentGroupItem is { } company)
+            binding.OnLevelChanged(company, _ => ShowEnemyName());
+
+        void ShowEnemyName()
+        {
+            var danger = ETCDataManager.instance.GetEXPInfoByLevelDifference(API.Game.GroupLevel, level);
+            Layout.ShowName(
+                name,
+                danger is not null && danger.changeNickNameColor != default ? danger.changeNickNameColor : null
+            );
+        }
     }
 
     public void SetNPC(Unit unit, EnemyData enemyData)
