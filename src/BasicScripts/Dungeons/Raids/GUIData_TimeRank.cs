@@ -32,6 +32,12 @@ public sealed class GUIData_TimeRank : Component
     public Node? rewardTemplate;
     public Button? startButton;
 
+    /// <summary>Raised at each redraw while an entry is left today, so that Play can be pressed.</summary>
+    public readonly Signal entriesLeft = new();
+
+    /// <summary>Raised at each redraw once today's entries are spent, so that the screen can say why Play is out.</summary>
+    public readonly Signal noEntriesLeft = new();
+
     /// <summary>Raised on Play, before the raid is asked for, so that the screen can wait for the world's answer.</summary>
     public readonly Signal started = new();
 
@@ -61,6 +67,7 @@ public sealed class GUIData_TimeRank : Component
         var remaining = GameSaveData.instance.playCountManager.GetReaminPlayCount(PlayCountInfo.Type.TimeRank, 0);
         remainEnterCount?.Text = $"{remaining}";
         startButton?.Interactable = remaining > 0 && !starting;
+        (remaining > 0 ? entriesLeft : noEntriesLeft).Raise();
 
         var (gold, rewards) = BossDrops(info, level);
         if (rewardTemplate is not null)
