@@ -42,6 +42,9 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     /// <summary>Whether the guild has the skill, as of the last refresh.</summary>
     public bool IsLearnt { get; private set; }
 
+    /// <summary>Whether the guild has the skill at its highest level, as of the last refresh: it rises no further.</summary>
+    public bool IsAtTop { get; private set; }
+
     /// <summary>The guild's own skill item, while the skill is learned.</summary>
     private InventoryItem? Owned => skillItem?.inventory_item;
 
@@ -61,7 +64,7 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     {
         if (itemGuid == "" || skillItem is null)
         {
-            IsLearnt = false;
+            (IsLearnt, IsAtTop) = (false, false);
             NullEvent.Raise();
             return;
         }
@@ -71,6 +74,8 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
         var guild = GuildData ?? API.Guild.GuildData;
         var owned = guild.inventory.Find(item => item.item_guid == Skill?.guid);
         IsLearnt = owned is not null;
+        // Known before the events are raised, so that the panel's bar reads it as it follows them.
+        IsAtTop = owned is not null && owned.MaxLevel < owned.Level + levelUpOffset;
         if (owned is not null)
         {
             LearnEvent.Raise();
@@ -129,7 +134,7 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
             return;
         }
         var target = owned.Level + levelUpOffset;
-        if (owned.MaxLevel < target)
+        if (IsAtTop)
         {
             MaxLevelPriceEvent.Raise();
             return;

@@ -8,8 +8,11 @@ public sealed class GUIExt_Item_GuildLight : GUIExt_Item_Base
     public readonly Signal OnLearnSuccess = new();
     public readonly Signal OnUseSuccess = new();
 
-    /// <summary>The selected skill is one the guild has learnt: there is nothing to learn.</summary>
+    /// <summary>The selected skill is one the guild has learnt, below its highest level: there is nothing to learn.</summary>
     public readonly Signal SelectedLearnt = new();
+
+    /// <summary>The selected skill is learnt at its highest level: there is nothing to learn, nor a level to raise.</summary>
+    public readonly Signal SelectedAtTop = new();
 
     /// <summary>The selected skill is not learnt yet, or none is selected.</summary>
     public readonly Signal SelectedNotLearnt = new();
@@ -36,10 +39,12 @@ public sealed class GUIExt_Item_GuildLight : GUIExt_Item_Base
 
     private void ShowSelected()
     {
-        if (Selected is { IsLearnt: true })
-            SelectedLearnt.Raise();
-        else
-            SelectedNotLearnt.Raise();
+        var selected = Selected;
+        (
+            selected is not { IsLearnt: true } ? SelectedNotLearnt
+            : selected.IsAtTop ? SelectedAtTop
+            : SelectedLearnt
+        ).Raise();
     }
 
     public void LightLevelUp() => Run(skill => skill.LevelUp(), OnLevelUpSuccess);

@@ -1,0 +1,68 @@
+using BasicScripts;
+using Common;
+using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
+using Vorlake.Engine.UI;
+using static Packet.GuildMember;
+using API = Vorlake.API;
+
+namespace Quasmere.Journeys.Guilds;
+
+/// <summary>The guild window's lights, for the leader of a guild that has learnt some of them.</summary>
+public sealed class GuildLightsTests : StageTest
+{
+    [Theory]
+    [InlineData(2, true)]
+    // At its highest level a light rises no further: Raise is put out, and the card says why.
+    [InlineData(3, false)]
+    public void Raise_is_offered_for_a_selected_light_below_its_highest_level_only(int lantern, bool raisable)
+    {
+        ShowTheLights(lantern, hearth: 1);
+
+        Assert.Equal(raisable, UIDriver.Find<Button>("RaiseLight").Interactable);
+        Assert.True(UIDriver.Find<Button>("UseLight").Interactable);
+        Assert.False(UIDriver.Find<Button>("LearnLight").Interactable);
+        Assert.Equal(!raisable, UIDriver.VisibleTexts.Contains("At its highest level"));
+        if (!raisable)
+            UIDriver.SaveScreen("Guild_Lights_Top");
+
+        // The hearth, one level below its highest, may still be raised.
+        UI.Click("HearthLight");
+        Sandbox.Run(0.3f);
+        Assert.True(UIDriver.Find<Button>("RaiseLight").Interactable);
+    }
+
+    private void ShowTheLights(int lantern, int hearth)
+    {
+        SignIn(level: 20);
+        Enter("town_square");
+        ShowHud();
+        API.Guild.ClientGuildData.SetGuild(
+            new()
+            {
+                guilduid = 3,
+                guildName = "Lamplighters",
+                guildLevel = 3,
+                members =
+                [
+                    new()
+                    {
+                        guildMemberuid = 70,
+                        groupuid = GameSaveData.instance.groupData!.groupuid,
+                        groupNickname = "Tester",
+                        guildPosition = PositionType.Manager,
+                    },
+                ],
+                inventory =
+                [
+                    new(RowKeys.GuidOf(typeof(ItemInfo), "lantern_light"), 1) { uid = 801, Level = lantern },
+                    new(RowKeys.GuidOf(typeof(ItemInfo), "hearth_light"), 1) { uid = 802, Level = hearth },
+                ],
+            }
+        );
+        GUI_ScreenManager.Open("Guild");
+        Sandbox.Run(0.5f);
+        UI.Click("LightsTab");
+        Sandbox.Run(0.3f);
+    }
+}
