@@ -48,7 +48,8 @@ public sealed class GUI_GuildDungeonSeasonReward : Component
             );
         }
         catch (OperationCanceledException) { }
-        await RankingClaims.ShowResult(claimed);
+        // The bell's own window has told of the place and the reward.
+        await RankingClaims.ShowResult(claimed, withReward: false);
     }
 
     /// <summary>Opens the place that the guild held when the last season closed, and the reward of that place.</summary>

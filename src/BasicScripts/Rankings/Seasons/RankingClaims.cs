@@ -17,12 +17,20 @@ public static class RankingClaims
             accept: answer => answer.rankingguid == rankingguid || answer.rankingguid == ""
         );
 
-    /// <summary>Shows where the season left the player; nothing when that window is being opened already.</summary>
-    public static async Task ShowResult(Ack_RankingReward claimed)
+    /// <summary>
+    /// Shows where the season left the player, with the place and what it paid unless another window has told of them
+    /// already; nothing when that window is being opened already.
+    /// </summary>
+    public static async Task ShowResult(Ack_RankingReward claimed, bool withReward = true)
     {
         try
         {
-            await GUIWindow_GuilDonationRank.Show(claimed.lastSeasonRank, claimed.currentSeasonRank, claimed.rankCount);
+            await GUIWindow_GuilDonationRank.Show(
+                claimed.lastSeasonRank,
+                claimed.currentSeasonRank,
+                claimed.rankCount,
+                withReward ? claimed.rewards : []
+            );
         }
         catch (OperationCanceledException) { }
     }
