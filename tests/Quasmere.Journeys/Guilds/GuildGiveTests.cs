@@ -56,4 +56,39 @@ public sealed class GuildGiveTests : StageTest
         Assert.Equal(taken, UIDriver.Find<InputField>("DonationAmount").Text);
         Assert.Contains(earned, UIDriver.VisibleTexts);
     }
+
+    [Theory]
+    [InlineData(0, "3 of 3 left today", true)]
+    [InlineData(2, "1 of 3 left today", true)]
+    // The day's crates are all given: the row's Give is put out, and its count says why.
+    [InlineData(3, "0 of 3 left today", false)]
+    public void An_offer_is_given_while_some_are_left_today_and_its_Give_is_put_out_once_none_are(
+        int given,
+        string left,
+        bool open
+    )
+    {
+        var crates = PlayCountInfoManager.instance.infos.Single(info => info.m_id == 101);
+        GameSaveData.instance.playCountManager.UpdateData(
+            new()
+            {
+                type = crates.m_type,
+                id = crates.m_id,
+                sid = crates.id,
+                playCount = given,
+            }
+        );
+        GUI_ScreenManager.instance.CloseAllScreen();
+        GUI_ScreenManager.Open("Guild");
+        Sandbox.Run(0.5f);
+        UI.ClickText("Give");
+        Sandbox.Run(0.3f);
+
+        Assert.Contains(left, UIDriver.VisibleTexts);
+        // The crates are the first offer of the guild's table, and the lamp oil, none of it given, the second.
+        var gives = Scene.AllNodes().Where(node => node is { Name: "DonateOffer", IsActive: true }).ToList();
+        Assert.Equal([open, true], gives.Select(give => give.Require<Button>().Interactable));
+        if (!open)
+            UIDriver.SaveScreen("Guild_Give_OfferSpent");
+    }
 }

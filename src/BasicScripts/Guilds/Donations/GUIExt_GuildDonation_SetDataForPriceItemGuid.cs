@@ -12,6 +12,12 @@ public sealed class GUIExt_GuildDonation_SetDataForPriceItemGuid : GUIExt_GuildD
     public TextData format = "{0}/{1}";
     public Label? countText;
 
+    /// <summary>Raised at each refresh while some of the offer are left today; else <see cref="NoneLeft"/>.</summary>
+    public readonly Signal SomeLeft = new();
+
+    /// <summary>Raised once the day's count of the offer is spent, so that its Give can be put out.</summary>
+    public readonly Signal NoneLeft = new();
+
     public void Refresh()
     {
         if (guid != "" && API.Guild.Info.donationInfo?.donationitemInfos.Find(offer => offer.guid == guid) is { } named)
@@ -28,7 +34,9 @@ public sealed class GUIExt_GuildDonation_SetDataForPriceItemGuid : GUIExt_GuildD
         var id =
             PlayCountInfoManager.instance.infos.Find(info => info.guid == offer.playCountID)?.id ?? offer.playCountID;
         var counts = GameSaveData.instance.playCountManager;
-        countText?.Text = format.Format(counts.GetReaminPlayCount(id), counts.GetMaxCount(id));
+        var left = counts.GetReaminPlayCount(id);
+        countText?.Text = format.Format(left, counts.GetMaxCount(id));
+        (left > 0 ? SomeLeft : NoneLeft).Raise();
     }
 
     protected override void OnBaseEnable() => Refresh();
