@@ -32,7 +32,40 @@ public sealed class GuildLightsTests : StageTest
         Assert.True(UIDriver.Find<Button>("RaiseLight").Interactable);
     }
 
-    private void ShowTheLights(int lantern, int hearth)
+    [Fact]
+    public void A_light_lit_lately_is_not_offered_to_be_lit_again_until_it_has_cooled_and_the_bar_says_when()
+    {
+        var lantern = RowKeys.GuidOf(typeof(ItemInfo), "lantern_light");
+        ShowTheLights(
+            lantern: 1,
+            hearth: 1,
+            cooling:
+            [
+                new()
+                {
+                    guid = lantern,
+                    startTime = ServerTime.UtcNow - TimeSpan.FromSeconds(30),
+                    cooltime = 600,
+                },
+            ]
+        );
+
+        Assert.False(UIDriver.Find<Button>("UseLight").Interactable);
+        // Half a minute of its ten has gone, and a little more as the window opened.
+        Assert.Contains(
+            UIDriver.VisibleTexts,
+            text => text.StartsWith("Lit lately: it can be lit again in 9:", StringComparison.Ordinal)
+        );
+        UIDriver.SaveScreen("Guild_Lights_Cooling");
+
+        // The hearth has not been lit: it may be, and the bar says nothing of cooling.
+        UI.Click("HearthLight");
+        Sandbox.Run(0.3f);
+        Assert.True(UIDriver.Find<Button>("UseLight").Interactable);
+        Assert.DoesNotContain(UIDriver.VisibleTexts, text => text.StartsWith("Lit lately", StringComparison.Ordinal));
+    }
+
+    private void ShowTheLights(int lantern, int hearth, List<Packet.CoolTime>? cooling = null)
     {
         SignIn(level: 20);
         Enter("town_square");
@@ -58,6 +91,7 @@ public sealed class GuildLightsTests : StageTest
                     new(RowKeys.GuidOf(typeof(ItemInfo), "lantern_light"), 1) { uid = 801, Level = lantern },
                     new(RowKeys.GuidOf(typeof(ItemInfo), "hearth_light"), 1) { uid = 802, Level = hearth },
                 ],
+                cooltimes = cooling ?? [],
             }
         );
         GUI_ScreenManager.Open("Guild");

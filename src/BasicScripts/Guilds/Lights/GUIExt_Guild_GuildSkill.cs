@@ -45,6 +45,27 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     /// <summary>Whether the guild has the skill at its highest level, as of the last refresh: it rises no further.</summary>
     public bool IsAtTop { get; private set; }
 
+    /// <summary>How long until the learned skill may be lit again, by the guild's cooldowns; zero when it may be now.</summary>
+    public TimeSpan CoolingFor
+    {
+        get
+        {
+            if (Owned is not { } owned || (GuildData ?? API.Guild.GuildData) is not { } guild)
+                return TimeSpan.Zero;
+            var now = ServerTime.UtcNow;
+            var left = TimeSpan.Zero;
+            foreach (var cooldown in guild.cooltimes)
+            {
+                if (cooldown.guid != owned.item_guid)
+                    continue;
+                var rest = TimeSpan.FromSeconds(cooldown.cooltime) - (now - cooldown.startTime);
+                if (rest > left)
+                    left = rest;
+            }
+            return left;
+        }
+    }
+
     /// <summary>The guild's own skill item, while the skill is learned.</summary>
     private InventoryItem? Owned => skillItem?.inventory_item;
 

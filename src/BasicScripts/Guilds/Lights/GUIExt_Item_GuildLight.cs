@@ -17,6 +17,22 @@ public sealed class GUIExt_Item_GuildLight : GUIExt_Item_Base
     /// <summary>The selected skill is not learnt yet, or none is selected.</summary>
     public readonly Signal SelectedNotLearnt = new();
 
+    /// <summary>
+    /// The selected skill was lit lately and cools before it may be lit again, for the time that
+    /// <see cref="coolingText"/> shows; raised after the signals above, so that it has the last word on lighting.
+    /// </summary>
+    public readonly Signal SelectedCooling = new();
+
+    /// <summary>The selected skill does not cool, or none is selected.</summary>
+    public readonly Signal SelectedNotCooling = new();
+
+    /// <summary>Says when the selected skill may be lit again, by <see cref="coolingFormat"/> with the minutes and seconds.</summary>
+    public Label? coolingText;
+
+    public TextData coolingFormat = "{0}";
+
+    private bool cooling;
+
     private Action? showSelected;
     private Action<bool>? selectionChanged;
 
@@ -45,6 +61,36 @@ public sealed class GUIExt_Item_GuildLight : GUIExt_Item_Base
             : selected.IsAtTop ? SelectedAtTop
             : SelectedLearnt
         ).Raise();
+        var left = selected?.CoolingFor ?? TimeSpan.Zero;
+        cooling = left > TimeSpan.Zero;
+        ShowCooling(left);
+        (cooling ? SelectedCooling : SelectedNotCooling).Raise();
+    }
+
+    /// <summary>A cooldown runs out by the clock, with nothing to tell of it: the bar looks again each frame.</summary>
+    protected override void OnFrame()
+    {
+        var left = Selected?.CoolingFor ?? TimeSpan.Zero;
+        if (left > TimeSpan.Zero != cooling)
+            ShowSelected();
+        else if (cooling)
+            ShowCooling(left);
+    }
+
+    private void ShowCooling(TimeSpan left)
+    {
+        if (!cooling || coolingText is null)
+            return;
+        var shown = TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds));
+        var clock = string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "{0}:{1:00}",
+            (int)shown.TotalMinutes,
+            shown.Seconds
+        );
+        var text = coolingFormat.Format(clock);
+        if (coolingText.Text != text)
+            coolingText.Text = text;
     }
 
     public void LightLevelUp() => Run(skill => skill.LevelUp(), OnLevelUpSuccess);
