@@ -37,6 +37,26 @@ public sealed class SoulWellJourney : Journey
         UntilShown("Still until tomorrow");
         Assert.Null(UIDriver.TryFind("DrawSoulStone"));
 
+        // The draw opened all the same, as the guild's window opens it: the world refuses a second stone, and the well
+        // says that it is still today, not that it keeps a stone for later.
+        stones = Stones();
+        GameEvents.Send("OpenWindow_GUI_SoulstoneGet");
+        UntilShown("Three stones rise from the water. Take one.");
+        Until(() => UIDriver.TryFind("ThirdStone/third") is not null, "the stones to show their faces");
+        Click("FirstStone");
+        Until(() => UIDriver.TryFind("WellStill") is not null, "the well's word that it is still");
+        Assert.DoesNotContain("Nothing was drawn: the well keeps today's stone for you.", UIDriver.VisibleTexts);
+        while (UIDriver.TryFind("MessageBox/OK") is not null)
+        {
+            Click("MessageBox/OK");
+            Sandbox.Run(0.3f);
+        }
+        UntilShown("The well is still today. Come back tomorrow for another stone.");
+        Photograph("GUI_SoulstoneGet_Still");
+        Assert.Equal(stones, Stones());
+        Assert.Contains("SoulStoneIsNotOpenTime", Assert.Single(Sandbox.TakeErrors()).Message);
+        Click("CloseSoulWell");
+
         // In the bag the stone names the hero it belongs to.
         var stone = API.Inventory.inventory!.items.First(item =>
             item.Definition.materialType == ItemInfo.MaterialType.SoulStone

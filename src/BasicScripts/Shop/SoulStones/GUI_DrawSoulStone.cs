@@ -22,6 +22,9 @@ public sealed class GUI_DrawSoulStone : Component
     public readonly Signal showResultUI = new();
     public readonly Signal HideResultUI = new();
     public readonly Signal onFailed = new();
+
+    /// <summary>Raised in place of <see cref="onFailed"/> when the world says that today's stone was drawn already.</summary>
+    public readonly Signal onStill = new();
     public readonly Signal HideElement = new();
     public float startEffecttime = 1;
     public float showIconintervalTime = 0.2f;
@@ -118,7 +121,8 @@ public sealed class GUI_DrawSoulStone : Component
     {
         if (code != ErrorCode.OK || reward is not InventoryItem stone || result is null)
         {
-            onFailed.Raise();
+            // A well that is still has no stone kept for today: the failure's own words would say it had.
+            (code == ErrorCode.SoulStoneIsNotOpenTime ? onStill : onFailed).Raise();
             return;
         }
         // The answer names the stack that grew, before the bag takes the change: what was gained is what that stack
