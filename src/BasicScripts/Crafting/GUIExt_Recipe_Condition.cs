@@ -20,6 +20,13 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
     public readonly Signal cannotDataNull = new();
     public readonly Signal startPacket = new();
     public readonly Signal endPacket = new();
+
+    /// <summary>
+    /// Raised after the other states when the recipe's one-of-a-kind result is owned at its highest level, so that its
+    /// Level up can be put out and the screen can say why; else <see cref="resultNotAtTop"/>.
+    /// </summary>
+    public readonly Signal resultAtTop = new();
+    public readonly Signal resultNotAtTop = new();
     public float delayTime = 0.5f;
     public GUI_CountSelector? guiCountSelector;
     public Label? errorMessage;
@@ -186,6 +193,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
         }
 
         guiDataSelectionItem?.SetItemSimple(new(selectionItem, selectionItemAllCount, 1, 1, 0));
+        (IsOneOfAKind(recipe) && resultInventoryItem is { IsMaxLevel: true } ? resultAtTop : resultNotAtTop).Raise();
     }
 
     private void SetMaximum(ManufactureRecipeInfo recipe, bool inStock)

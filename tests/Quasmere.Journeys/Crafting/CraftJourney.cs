@@ -160,6 +160,42 @@ public sealed class CraftJourney : Journey
         Assert.Equal(gold - 120, Bag.GetItemAllCountByGuid(Guid("Gold")));
     }
 
+    [Fact]
+    public void The_company_table_at_its_highest_level_is_offered_no_further_level_and_the_recipe_says_so()
+    {
+        OfferCoupons("""{ "CRAFT": { "Gold": 500, "crab_stew": 12 } }""");
+        SignInToTown();
+        Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
+        Click("Menu");
+        Click("Manufacture_Main");
+        Click("CookingTab");
+        ClickWhenShown("Ferryman's Table");
+        UntilShown("Make");
+        Click("Make");
+        UntilShown("Done");
+        Click("CraftDone");
+        for (var level = 2; level <= 4; level++)
+        {
+            UntilShown("Level up");
+            // The screen frees itself a moment after each answer.
+            Sandbox.Run(0.5f);
+            PressTwice("RecipeLevelUp");
+            var reached = level;
+            Until(() => Bag.FirstOf(Guid("ferrymans_table"))?.Level == reached, $"level {reached}");
+            Sandbox.Run(1.5f);
+        }
+
+        // Four is the table's last level: stew enough for another is held, but Level up is put out, and says why.
+        UntilShown("The company's Ferryman's Table stands at its highest level, 4: it rises no further.");
+        Until(() => !UIDriver.Find<Vorlake.Engine.UI.Button>("RecipeLevelUp").Interactable, "Level up put out");
+        Assert.DoesNotContain(
+            UIDriver.VisibleTexts,
+            text => text.EndsWith("Each further level costs the materials below.", StringComparison.Ordinal)
+        );
+        Photograph("Manufacture_Main_TopLevel");
+        Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
+    }
+
     private static string Guid(string item) =>
         ItemManager.instance.GetItemInfo(item)?.guid ?? throw new InvalidOperationException(item);
 
