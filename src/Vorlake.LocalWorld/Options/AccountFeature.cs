@@ -66,8 +66,9 @@ internal sealed class AccountFeature(
             player.Bag.Pay(rules.resetPrice, ErrorCode.NotEnoughPriceToChangeNickname);
         }
 
+        var former = player.Group.nickname;
         player.Group.nickname = nickname;
-        game.Rename(player, change);
+        game.Rename(player, former, change);
         var wait = (float)rules.freeChangeCooltime;
         return new(
             ErrorCode.OK,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using static Packet.ChatData;
 
 namespace Vorlake.LocalWorld.Tests.Shop;
@@ -44,6 +45,117 @@ public sealed class PenaltyBookTests : WorldTest
         Time.SkipDays(TimeSpan.FromHours(2));
         Assert.Equal(ErrorCode.OK, barred.Ask(Potion).err);
         Assert.Equal(ErrorCode.ChatSendFail, barred.Ask(new Not_SendChat("and now?", 0, ChatType.World, 0, "en")).err);
+    }
+
+    private DateTimeOffset? keeperWrote;
+
+    private string PenaltiesFile => Path.Join(Options.DataFolder, "penalties.json");
+
+    /// <summary>A keeper's file that bars Barred from everything and each other name from the shops, for the hour about now.</summary>
+    private string KeepersFile(params string[] names)
+    {
+        var now = keeperWrote ??= Time.GetUtcNow();
+        var file = new JsonObject();
+        foreach (var name in names)
+        {
+            file[name] = new JsonArray(
+                new JsonObject
+                {
+                    ["type"] = name == "Barred" ? "All" : "Shop",
+                    ["from"] = now.AddHours(-1),
+                    ["until"] = now.AddHours(1),
+                }
+            );
+        }
+        return file.ToJsonString();
+    }
+
+    private void AssertBarred(Link game, GroupData group, bool barred)
+    {
+        Travel(game, group.currentAddress!, "town_square");
+        Assert.Equal(barred ? ErrorCode.ShopIsBlockedForPenalty : ErrorCode.OK, game.Ask(Potion).err);
+        Assert.Equal(
+            barred ? ErrorCode.ChatSendFail : ErrorCode.OK,
+            game.Ask(new Not_SendChat("hello", 0, ChatType.World, 0, "en")).err
+        );
+    }
+
+    [Theory]
+    [InlineData("stays")]
+    [InlineData("the world stops")]
+    public void A_bar_goes_with_the_player_who_takes_another_name_and_not_to_who_takes_up_the_old_one(string going)
+    {
+        File.WriteAllText(PenaltiesFile, KeepersFile("Barred", "Other"));
+        Restart();
+        var (barred, _) = Play(name: "Barred");
+        barred.Await<Not_PenaltyUpdated>();
+        // The keeper writes another name in while the world runs; it holds from the next start, and is kept.
+        File.WriteAllText(PenaltiesFile, KeepersFile("Barred", "Other", "Later"));
+
+        barred.Get(new Req_ChangeNickname("Bittern", false));
+        var (newcomer, _) = Play(name: "Newcomer");
+        newcomer.Get(new Req_ChangeNickname("Barred", false));
+        if (going == "the world stops")
+            Restart();
+
+        var (told, barredGroup) = Play(name: "Barred");
+        Assert.Equal([PenaltyType.All], told.Await<Not_PenaltyUpdated>().penalties.Select(penalty => penalty.type));
+        Assert.Equal("Bittern", barredGroup.nickname);
+        AssertBarred(told, barredGroup, barred: true);
+        var (welcomed, newcomersGroup) = Play(name: "Newcomer");
+        Assert.Empty(welcomed.Await<Not_PenaltyUpdated>().penalties);
+        Assert.Equal("Barred", newcomersGroup.nickname);
+        AssertBarred(welcomed, newcomersGroup, barred: false);
+
+        var file = JsonNode.Parse(File.ReadAllText(PenaltiesFile))!.AsObject();
+        Assert.Equal(["Other", "Later", "Bittern"], file.Select(pair => pair.Key));
+        Assert.Equal("All", file["Bittern"]![0]!["type"]!.GetValue<string>());
+        Assert.Equal(JsonNode.Parse(KeepersFile("Other"))!["Other"]!.ToJsonString(), file["Other"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void A_name_that_cannot_be_taken_leaves_the_bar_where_it_was()
+    {
+        File.WriteAllText(PenaltiesFile, KeepersFile("Barred"));
+        Restart();
+        var (barred, group) = Play(name: "Barred");
+        barred.Await<Not_PenaltyUpdated>();
+
+        using (FailingSaves(of: group.groupuid))
+            Assert.NotEqual(ErrorCode.OK, barred.Ask(new Req_ChangeNickname("Bittern", false)).err);
+
+        AssertBarred(barred, group, barred: true);
+        Assert.Equal(KeepersFile("Barred"), File.ReadAllText(PenaltiesFile));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_rewritten_is_told_and_the_name_is_taken_with_the_bar_all_the_same()
+    {
+        File.WriteAllText(PenaltiesFile, KeepersFile("Barred"));
+        Restart();
+        var (barred, group) = Play(name: "Barred");
+        barred.Await<Not_PenaltyUpdated>();
+        const string Broken = """{ "Barred": [ """;
+        File.WriteAllText(PenaltiesFile, Broken);
+        var errors = new List<LogEntry>();
+        Action<LogEntry> note = entry =>
+        {
+            if (entry.Level == LogLevel.Error && entry.Message.Contains(PenaltiesFile, StringComparison.Ordinal))
+                errors.Add(entry);
+        };
+
+        Log.Written += note;
+        try
+        {
+            barred.Get(new Req_ChangeNickname("Bittern", false));
+            AssertBarred(barred, group, barred: true);
+        }
+        finally
+        {
+            Log.Written -= note;
+        }
+        Assert.Contains("Bittern", Assert.Single(errors).Message);
+        Assert.Equal(Broken, File.ReadAllText(PenaltiesFile));
     }
 
     [Fact]

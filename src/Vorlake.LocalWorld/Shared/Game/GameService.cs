@@ -239,7 +239,11 @@ internal sealed class GameService
     /// </summary>
     public event Action<Player, WorldChange>? Renamed;
 
-    public void Rename(Player player, WorldChange change) => Renamed?.Invoke(player, change);
+    public void Rename(Player player, string former, WorldChange change)
+    {
+        Penalties.Carry(former, player.Group.nickname, change);
+        Renamed?.Invoke(player, change);
+    }
 
     /// <summary>A host has reported that one player fell to another where players may fight, by their group uids.</summary>
     public event Action<long, long>? PlayerKilled;

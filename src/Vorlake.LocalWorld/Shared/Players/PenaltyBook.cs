@@ -1,15 +1,19 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Vorlake.LocalWorld;
 
 /// <summary>
 /// What a world's keeper has barred players from, by nickname: the shops, the chat or both, each from one time until
-/// another. The file is read as the world starts; a world without one bars nobody.
+/// another. The file is read as the world starts; a world without one bars nobody. A bar stays with the player who
+/// bore the name when they take another: the book and the file then name them by the new one.
 /// </summary>
-internal sealed class PenaltyBook(IReadOnlyDictionary<string, List<PenaltyBook.Entry>> byNickname)
+internal sealed class PenaltyBook(Dictionary<string, List<PenaltyBook.Entry>> byNickname, string? path = null)
 {
-    public static readonly PenaltyBook None = new(new Dictionary<string, List<Entry>>());
+    /// <summary>A book that bars nobody and is kept in no file.</summary>
+    public static PenaltyBook None => new(new Dictionary<string, List<Entry>>(StringComparer.OrdinalIgnoreCase));
 
     private static readonly JsonSerializerOptions Reading = new()
     {
@@ -17,10 +21,17 @@ internal sealed class PenaltyBook(IReadOnlyDictionary<string, List<PenaltyBook.E
         Converters = { new JsonStringEnumConverter() },
     };
 
+    private static readonly JsonSerializerOptions Writing = new()
+    {
+        WriteIndented = true,
+        // The file is the keeper's to read and edit: names stay in their own letters.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public static PenaltyBook Load(string path)
     {
         if (!File.Exists(path))
-            return None;
+            return new(new Dictionary<string, List<Entry>>(StringComparer.OrdinalIgnoreCase), path);
         Dictionary<string, List<Entry>> entries;
         try
         {
@@ -33,8 +44,85 @@ internal sealed class PenaltyBook(IReadOnlyDictionary<string, List<PenaltyBook.E
         }
         if (entries.FirstOrDefault(pair => pair.Value.Exists(entry => entry.Until <= entry.From)) is { Key: { } name })
             throw new WorldStartException($"{path}: a penalty of {name} ends before it begins. Mend the file.");
-        return new(new Dictionary<string, List<Entry>>(entries, StringComparer.OrdinalIgnoreCase));
+        return new(new Dictionary<string, List<Entry>>(entries, StringComparer.OrdinalIgnoreCase), path);
     }
+
+    /// <summary>
+    /// A player has taken another name, inside the change that gives it: their bars go with them to the new name at
+    /// once, and back should the change fail; a newcomer who takes up the old name is barred from nothing for it. The
+    /// file follows once the change is committed, as it stands on disk then, so that the keeper's edits are kept.
+    /// </summary>
+    public void Carry(string former, string nickname, WorldChange change)
+    {
+        if (string.Equals(former, nickname, StringComparison.OrdinalIgnoreCase))
+            return;
+        if (byNickname.ContainsKey(former))
+        {
+            change.Keep(byNickname);
+            byNickname.Remove(former, out var carried);
+            // Bars that the keeper wrote for the new name before anyone bore it hold as well.
+            byNickname[nickname] = [.. byNickname.GetValueOrDefault(nickname) ?? [], .. carried!];
+        }
+        if (path is not null)
+            change.Afterwards(() => CarryInFile(path, former, nickname));
+    }
+
+    /// <summary>
+    /// Moves what the file holds under the old name to the new one, writing it whole beside it and then over it, so that
+    /// a world that dies meanwhile leaves the file as it was. A file that cannot be read or written is told in the log
+    /// and left as it is: the name has been taken all the same, and the book holds to it until the world next starts.
+    /// </summary>
+    private static void CarryInFile(string path, string former, string nickname)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            var root =
+                JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                ?? throw new InvalidDataException("it does not hold an object of names");
+            var olds = root.Select(pair => pair.Key)
+                .Where(key => string.Equals(key, former, StringComparison.OrdinalIgnoreCase))
+                .ToList();
+            if (olds.Count == 0)
+                return;
+            var into = root.Select(pair => pair.Key)
+                .FirstOrDefault(key => string.Equals(key, nickname, StringComparison.OrdinalIgnoreCase));
+            var entries = into is null ? [] : ArrayOf(root, into);
+            foreach (var old in olds)
+            {
+                var moved = ArrayOf(root, old);
+                root.Remove(old);
+                foreach (var entry in moved.ToList())
+                {
+                    moved.Remove(entry);
+                    entries.Add(entry);
+                }
+            }
+            root[into ?? nickname] = entries;
+
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, root.ToJsonString(Writing));
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(temporary, File.GetUnixFileMode(path));
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception error)
+        {
+            Log.Error(
+                $"{path}: the bars of {former} could not be moved to {nickname}, who now bears that name.",
+                error
+            );
+        }
+    }
+
+    private static JsonArray ArrayOf(JsonObject root, string name) =>
+        root[name] switch
+        {
+            null => [],
+            JsonArray entries => entries,
+            _ => throw new InvalidDataException($"the penalties of {name} are not a list"),
+        };
 
     /// <summary>A player's penalties as their client keeps them, those to come and those past included.</summary>
     public List<PenaltyData> Of(Player player) =>
