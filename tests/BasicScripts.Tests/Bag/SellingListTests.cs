@@ -97,7 +97,7 @@ public sealed class SellingListTests : GameTest
     }
 
     [Fact]
-    public void One_item_without_sale_rewards_among_the_ticks_makes_the_total_nothing_and_sells_nothing()
+    public void One_item_without_sale_rewards_among_the_ticks_makes_the_total_nothing_and_sells_nothing_saying_why()
     {
         var list = SellList();
         Tick(list, 21);
@@ -107,6 +107,10 @@ public sealed class SellingListTests : GameTest
 
         Assert.Equal(0, list.totalPrice);
         Assert.Empty(server.Sent<Req_SellItem>());
+        Assert.Contains(
+            Sandbox.TakeErrors(),
+            error => error.Message.EndsWith(nameof(ErrorCode.ThisItemIsNotForSale), StringComparison.Ordinal)
+        );
     }
 
     [Fact]

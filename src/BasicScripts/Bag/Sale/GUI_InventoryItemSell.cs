@@ -158,9 +158,11 @@ public sealed class GUI_InventoryItemSell : GUI_List
         {
             if (item is null)
                 continue;
+            // One that fetches nothing stops the whole sale, and the press says why, as the world would.
             if (SaleValue(item) is null)
             {
                 sellitems.Clear();
+                ServerBase.ShowErrorMessage(ErrorCode.ThisItemIsNotForSale);
                 return;
             }
             sellitems[item.uid] = item.Count;
