@@ -16,4 +16,43 @@ public sealed class AutoSaleTests : PlayerStateTest
 
         Assert.Equal(["Auto sale comes with a Sorter's Pass."], MessageBoxes.Select(box => box.message));
     }
+
+    [Fact]
+    public void A_parcel_that_holds_the_pass_is_shown_on_the_button_and_a_press_offers_to_open_it()
+    {
+        Localization.Define("Bag/AutoSaleOpenParcel", "Your {0} holds a {1}. Open it now?");
+        Localization.Define("Item/Name/pass", "Sorter's Pass");
+        Localization.Define("Item/Name/parcel", "Sorter's Parcel");
+        InstallTables(
+            new ItemInfo { guid = "pass", id = "Pass" },
+            new ItemInfo
+            {
+                guid = "parcel",
+                id = "Parcel",
+                type = ItemInfo.ItemType.Box,
+            }
+        );
+        Tables.Table<ETCDataManager>().autoSaleFilters_Itemguid = "pass";
+        InstallTables();
+        Player.ResetGroupData(Group(Item(30, "parcel")));
+        var node = Template
+            .Parse(
+                "<Node><GUI_AutoSale_Filters itemGuid='parcel' guidataItem='#shown' /><Node id='shown' name='shown'><GUIData_Item /></Node></Node>"
+            )
+            .Instantiate();
+        var sale = node.Require<GUI_AutoSale_Filters>();
+        var told = new List<string>();
+        sale.notifyUseItem.Add(() => told.Add("use"));
+        sale.unavailable.Add(() => told.Add("unavailable"));
+        sale.RefreshGUI();
+
+        Assert.Equal(["use"], told);
+        Assert.Equal(30, node.Find("shown")!.Require<GUIData_Item>().inventoryItemUid);
+
+        sale.SetFilter_AutoSell();
+        var box = Assert.Single(MessageBoxes);
+        Assert.Equal("Your Sorter's Parcel holds a Sorter's Pass. Open it now?", box.message);
+        box.OnYes!();
+        Assert.Equal(30, Assert.Single(Server.Sent<GameServer_C2S.Req_OpenBox>()).itemuid);
+    }
 }

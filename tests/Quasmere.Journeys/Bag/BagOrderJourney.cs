@@ -89,15 +89,12 @@ public sealed class BagOrderJourney : LooseSwordJourney
         SignInToTown();
         Click("Bag");
         UntilShown("Equip best");
-        // Without the pass, a press on the automatic sale says what brings it.
+        // Without the pass, the parcel that holds it waits on the automatic sale's button, and a press offers to open it.
+        Until(() => UIDriver.TryFind("Parcel") is not null);
         Click("AutoSale");
-        UntilShown(
-            "Auto sale comes with a Sorter's Pass, which a Sorter's Parcel holds: while it lasts, the sorters sell the finds you do not want."
-        );
-        Photograph("Inventory_AutoSaleNeedsPass");
-        UI.ClickText("OK");
-        ClickCellOf("sorters_box");
-        Click("Open");
+        UntilShown("Your Sorter's Parcel holds a Sorter's Pass, which starts auto sale. Open it now?");
+        Photograph("Inventory_AutoSaleOpenParcel");
+        UI.ClickText("Yes");
         Until(() => Player.inventory.FirstOf(PassGuid) is not null);
         ClickWhenShown("Take them");
         Until(() => UIDriver.Find<Button>("AutoSale").Interactable);

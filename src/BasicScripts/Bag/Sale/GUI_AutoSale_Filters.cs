@@ -22,6 +22,7 @@ public sealed class GUI_AutoSale_Filters : Component
     public readonly Signal notifyUseItem = new();
 
     /// <summary>What grants the pass when opened or used.</summary>
+    [ItemGuid]
     public string itemGuid = "";
 
     public GUIData_Item? guidataItem;
@@ -44,6 +45,7 @@ public sealed class GUI_AutoSale_Filters : Component
 
     protected override void OnEnabled()
     {
+        itemGuid = API.Item.GuidOfNamed(itemGuid);
         // The world answers a fetch with the stored filter, or a fresh one.
         if (GameSaveData.instance.autoSaleFilters is null && Bag.IsExistItemGuid(PassGuid))
             FetchAsync().Forget();
@@ -55,7 +57,7 @@ public sealed class GUI_AutoSale_Filters : Component
     {
         if (Bag.IsExistItemGuid(PassGuid))
             available.Raise();
-        else if (itemGuid != "" && guidataItem is { } shown && Bag.FirstOf(itemGuid) is { } granting)
+        else if (guidataItem is { } shown && Granting() is { } granting)
         {
             notifyUseItem.Raise();
             shown.SetInventoryItem(granting);
@@ -66,16 +68,28 @@ public sealed class GUI_AutoSale_Filters : Component
 
     public void SetFilter_AutoSell()
     {
+        var passName = ItemManager.Find(PassGuid)?.Name ?? "";
         // Without the pass the press says what would bring the automatic sale, instead of doing nothing; a notice
-        // of the HUD would wait unseen behind the bag.
-        if (!Bag.IsExistItemGuid(PassGuid))
-            MessageBoxNormal.ShowOK(
+        // of the HUD would wait unseen behind the bag. A player who holds what grants it is offered to open it.
+        if (Bag.IsExistItemGuid(PassGuid))
+        {
+            if (!editing)
+                EditAsync().Forget();
+        }
+        else if (Granting() is { } granting && guidataItem is { } shown)
+        {
+            shown.SetInventoryItem(granting);
+            MessageBoxNormal.ShowYesNo(
                 Texts.Get("Notice"),
-                Texts.Format("Bag/AutoSaleNeedsPass", ItemManager.Find(PassGuid)?.Name ?? "")
+                Texts.Format("Bag/AutoSaleOpenParcel", granting.Definition.Name, passName),
+                granting.Definition.type == ItemInfo.ItemType.Box ? shown.OpenBox : shown.OnUseEquipment
             );
-        else if (!editing)
-            EditAsync().Forget();
+        }
+        else
+            MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Format("Bag/AutoSaleNeedsPass", passName));
     }
+
+    private InventoryItem? Granting() => itemGuid == "" ? null : Bag.FirstOf(itemGuid);
 
     /// <summary>Whether the filter is the one that the world holds already.</summary>
     public static bool CheckFilterDifferent(AutoSaleFilters filter) =>
