@@ -113,14 +113,24 @@ public sealed class OptionScreenTests : StageTest
         Sandbox.TakeErrors();
     }
 
-    [Fact]
-    public void A_second_change_of_nickname_has_its_price()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5000, true)]
+    public void A_second_change_of_nickname_has_its_price(long gold, bool affordable)
     {
+        if (gold > 0)
+            Player.inventory.AddItem(new(Item("gold").guid, gold) { uid = 980 });
         GameManager.SetCoolTime("NicknameChange", 60, 60);
         Open("Option_NicknameChange");
-        Picture("Option_NicknameChange_Paid");
+        Picture(affordable ? "Option_NicknameChange_Paid" : "Option_NicknameChange_Short");
 
-        Assert.False(UIDriver.Find<Button>("paid").Interactable);
+        Assert.Equal(affordable, UIDriver.Find<Button>("paid").Interactable);
+        // A player who cannot pay is told so, in the price's own colour of a loss, where the button only greyed out.
+        Assert.Equal(!affordable, UIDriver.TryFind("PriceShort") is not null);
+        Assert.Equal(
+            affordable ? Theme.ParseColor("text") : Theme.ParseColor("loss"),
+            UIDriver.Find<Label>("price/amount").Color
+        );
     }
 
     [Fact]
