@@ -44,6 +44,7 @@ internal sealed class ContentServer : IDisposable
 
     private readonly WorldOptions options;
     private readonly X509Certificate2 certificate;
+    private readonly MaintenanceWindow? maintenance;
     private readonly PhysicalFileProvider files;
 
     /// <summary>Made on another thread, while the world adds its features: the web host takes some 50 ms to make.</summary>
@@ -59,6 +60,7 @@ internal sealed class ContentServer : IDisposable
     public ContentServer(WorldOptions options, X509Certificate2 certificate)
     {
         (this.options, this.certificate) = (options, certificate);
+        maintenance = MaintenanceWindow.Load(Path.Join(options.DataFolder, MaintenanceWindow.FileName));
         files = new(Path.GetFullPath(options.ContentFolder));
         configuration = new(Seal);
         app = Task.Run(Build);
@@ -177,6 +179,8 @@ internal sealed class ContentServer : IDisposable
             ["crc_check"] = "true",
             ["use-http-modifieddate"] = "true",
         };
+        foreach (var (key, value) in maintenance?.Settings() ?? [])
+            settings[key] = value;
         foreach (var (kind, page) in Pages)
         {
             var address = $"{BaseUrl}pages/{page}";
