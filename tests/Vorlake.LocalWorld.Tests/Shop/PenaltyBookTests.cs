@@ -159,6 +159,36 @@ public sealed class PenaltyBookTests : WorldTest
     }
 
     [Fact]
+    public void A_name_written_twice_in_other_letters_is_one_players_barred_by_both()
+    {
+        var now = Time.GetUtcNow();
+        string At(TimeSpan offset) => (now + offset).ToString("O", CultureInfo.InvariantCulture);
+        File.WriteAllText(
+            Path.Join(Options.DataFolder, "penalties.json"),
+            $$"""
+            {
+              "barred": [{ "type": "Shop", "from": "{{At(TimeSpan.FromHours(-1))}}", "until": "{{At(
+                TimeSpan.FromHours(1)
+            )}}" }],
+              "BARRED": [{ "type": "Chat", "from": "{{At(TimeSpan.FromHours(-1))}}", "until": "{{At(
+                TimeSpan.FromHours(1)
+            )}}" }]
+            }
+            """
+        );
+        Restart();
+
+        var (barred, group) = Play(name: "Barred");
+        Assert.Equal(
+            [PenaltyType.Shop, PenaltyType.Chat],
+            barred.Await<Not_PenaltyUpdated>().penalties.Select(penalty => penalty.type)
+        );
+        Travel(barred, group.currentAddress!, "town_square");
+        Assert.Equal(ErrorCode.ShopIsBlockedForPenalty, barred.Ask(Potion).err);
+        Assert.Equal(ErrorCode.ChatSendFail, barred.Ask(new Not_SendChat("here", 0, ChatType.World, 0, "en")).err);
+    }
+
+    [Fact]
     public void A_penalty_that_ends_before_it_begins_stops_the_world_from_starting()
     {
         var path = Path.Join(Options.DataFolder, "penalties.json");

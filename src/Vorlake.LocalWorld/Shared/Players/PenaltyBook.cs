@@ -44,7 +44,17 @@ internal sealed class PenaltyBook(Dictionary<string, List<PenaltyBook.Entry>> by
         }
         if (entries.FirstOrDefault(pair => pair.Value.Exists(entry => entry.Until <= entry.From)) is { Key: { } name })
             throw new WorldStartException($"{path}: a penalty of {name} ends before it begins. Mend the file.");
-        return new(new Dictionary<string, List<Entry>>(entries, StringComparer.OrdinalIgnoreCase), path);
+        // Names are told apart regardless of their letters' case, as nicknames are: a name written twice so, such as
+        // "barred" and "Barred", is one player's, who is barred by both.
+        var byName = new Dictionary<string, List<Entry>>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (nickname, bars) in entries)
+        {
+            if (byName.TryGetValue(nickname, out var written))
+                written.AddRange(bars);
+            else
+                byName[nickname] = [.. bars];
+        }
+        return new(byName, path);
     }
 
     /// <summary>
