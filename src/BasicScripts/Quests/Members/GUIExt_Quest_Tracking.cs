@@ -81,7 +81,14 @@ public sealed class GUIExt_Quest_Tracking : GUIExt_Quest_Base
 
     private void OnTracking(QuestState? tracked, QuestInfo? quest)
     {
-        if (!setByTracking || guidata_quest is not { } holder)
+        // A row with a pin button: another quest pinned, or this one, changes what the row offers.
+        if (!setByTracking)
+        {
+            if (IsRunning)
+                OnDataChanged();
+            return;
+        }
+        if (guidata_quest is not { } holder)
             return;
 
         // Nothing tracked must not leave the last quest on show.
