@@ -33,6 +33,12 @@ public sealed class ChatJourney : SharedJourney
             .First(row => row.background is not null && row.chatData?.chatData.message == "Hello, Egret!");
         Assert.Equal(colours.GetColor(mine.chatData!.chatData.type)!.mineBackground, mine.background!.Color);
         Assert.Equal(colours.GetColor(mine.chatData.chatData.type)!.typeName, mine.textChatType!.Color);
+        // Egret's line tells the level of the hero whose face it wears.
+        var egrets = Scene
+            .FindComponents<GUIData_Chat>()
+            .First(row => row.chatData?.chatData.message == "Good evening, lakeside!" && row.textLevel is not null);
+        var hero = egrets.chatData!.chatData.chatUserData!.mainCharacter!;
+        Assert.Equal($"Lv.{hero.level}", egrets.textLevel!.Text);
         Photograph("General_ChatWindow");
 
         // Egret's card, from Egret's line: block, unblock and report.
