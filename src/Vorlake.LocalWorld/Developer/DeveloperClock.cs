@@ -68,7 +68,7 @@ internal sealed class DeveloperClock
             return shifted;
         player.Tell(new Not_TimerUpdate(shifted));
         if (player.Timers.IsDue((int)TimerType.ContentsReset))
-            player.Tell(new Not_ResetContents([], player.Timers.ResetContents()));
+            player.Tell(new Not_ResetContents(player.Quests.RenewDailies(), player.Timers.ResetContents()));
         return shifted;
     }
 

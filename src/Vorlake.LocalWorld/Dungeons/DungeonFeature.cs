@@ -419,8 +419,9 @@ internal static class DungeonFeature
         return new(ErrorCode.OK, player.TakeChanges());
     }
 
+    /// <summary>The day's counts and the quests of the day, once the day's reset has come round.</summary>
     private static Ack_ResetContents ResetContents(Player player) =>
-        new(ErrorCode.OK, quests: [], player.Timers.ResetContents());
+        new(ErrorCode.OK, player.Quests.RenewDailies(), player.Timers.ResetContents());
 
     private static DungeonRun RunOf(Player player, int dungeon, int stage) =>
         player.Run is { } run && run.Dungeon.id == dungeon && run.Stage.id == stage

@@ -289,6 +289,74 @@ public sealed class PvpTests : WorldTest
     }
 
     [Fact]
+    public void The_rings_quest_of_the_day_counts_matches_is_handed_in_once_and_comes_anew_at_the_days_reset()
+    {
+        var (host, game, group, _) = Challenger("town_square");
+        game.Send(new Not_EnterChannelComplete());
+        game.Await<Ack_RefreshQuestList>();
+        var guid = PVPDataManager.instance.pvpInfo.dailyPVPQuestGuid;
+        QuestState Daily() => Assert.Single(game.Get(new Req_QuestList()).quests, state => state.questGuid == guid);
+        Not_PVPResult Match(PVPResult outcome)
+        {
+            // Each match is against one on offer not yet fought, drawn anew once all have been.
+            bool Unfought(PVPTarget target) => target.isWin is null;
+            var offer = game.Get(Draw(PVPPlayerListUpdateType.CurrentList)).targetData!.pvpTargets;
+            if (!offer.Exists(Unfought))
+                offer = game.Get(Draw(PVPPlayerListUpdateType.Refresh)).targetData!.pvpTargets;
+            var opponent = offer.First(Unfought).groupuid;
+            var channel = Fight(host, game, group, opponent);
+            host.Send(new Relay.Not_PVPResult(channel, group.groupuid, opponent, outcome));
+            return game.Await<Not_PVPResult>();
+        }
+
+        var first = Daily();
+        Assert.Equal(0, first.subQuests[0].count);
+        Match(PVPResult.Win);
+        Match(PVPResult.Lose);
+        Assert.False(Daily().IsComplete);
+        var last = Match(PVPResult.Win);
+        Assert.True(Daily().IsComplete);
+
+        // Handed in once, for its reward; not again, nor taken again the same day.
+        var claimed = game.Get(new Req_CompleteQuest(first.uid, false));
+        Assert.Equal(
+            ItemOf(last.itemChangeData, "ring_mark").Count + 20,
+            ItemOf(claimed.itemChangeData, "ring_mark").Count
+        );
+        Assert.Equal(ErrorCode.NoNecessary, game.Ask(new Req_CompleteQuest(first.uid, false)).err);
+        Assert.Equal(ErrorCode.AlreadyCompletedQuest, game.Ask(new Req_AcceptQuest(guid)).err);
+        Assert.Empty(game.Get(new Req_ResetContents(default, false)).quests);
+        Assert.DoesNotContain(game.Get(new Req_QuestList()).quests, state => state.questGuid == guid);
+
+        // The next day brings it anew, which the client is given with the day's counts.
+        Time.SkipDays(TimeSpan.FromDays(1));
+        var today = Assert.Single(game.Get(new Req_ResetContents(default, false)).quests);
+        Assert.Equal((guid, 0d), (today.questGuid, today.subQuests[0].count));
+        Assert.Equal(today.uid, Daily().uid);
+        Assert.Empty(game.Get(new Req_ResetContents(default, false)).quests);
+
+        // One left undone goes at the next reset, paying nothing, and the new one starts from nothing. The host of
+        // yesterday has long fallen silent.
+        host.Dispose();
+        host = StartHost();
+        Match(PVPResult.Lose);
+        Assert.Equal(1, Daily().subQuests[0].count);
+        Time.SkipDays(TimeSpan.FromDays(1));
+        game.Heard.Clear();
+        var renewed = game.Get(new Req_ResetContents(default, false));
+        Assert.Equal([today.uid], game.Heard.OfType<Not_ForgiveQuests>().Single().forgivedQuests);
+        Assert.DoesNotContain(game.Heard, message => message is Not_ItemChangeData);
+        Assert.Equal(0, Daily().subQuests[0].count);
+        Assert.Equal(Assert.Single(renewed.quests).uid, Daily().uid);
+
+        // A sign-in after the reset finds the day's quest renewed already.
+        Time.SkipDays(TimeSpan.FromDays(1));
+        game.Dispose();
+        game = Play(name: "Ada").Game;
+        Assert.NotEqual(renewed.quests[0].uid, Daily().uid);
+    }
+
+    [Fact]
     public void A_match_walked_out_of_is_lost_and_the_time_away_after_it_is_paid()
     {
         var (host, game, group, offered) = Challenger("shore_1");

@@ -7,7 +7,7 @@ public sealed class LessonTests : WorldTest
 
     /// <summary>The season pass's quests come with the story's, and are not told here.</summary>
     private static bool IsOfStory(QuestState state) =>
-        state.questInfo?.eQuestType is not (EQuestType.Pass or EQuestType.Achievement);
+        state.questInfo?.eQuestType is not (EQuestType.Pass or EQuestType.Achievement or EQuestType.Daily);
 
     [Fact]
     public void A_new_player_begins_on_the_ferry_landing_with_the_first_lesson()

@@ -119,6 +119,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
         PassFeature.StartSeasons(player);
         GrowUpPoints.Refill(player);
         player.Team.RefreshStats();
+        player.Quests.RenewDailies();
         player.Quests.AcceptThoseDue();
         player.Quests.RefreshStandingSteps();
     }
