@@ -80,7 +80,11 @@ public sealed class PartyDungeonJourney : Journey
 
         // On a run the party's panel stands where the tracker does; the quest list of the HUD sends the hero after one.
         Click("Quests");
-        Click("QuestRow");
+        // The row of the tracked quest, the story's: the ring's quest of the day is listed too, and is fought elsewhere.
+        var story = QuestAcceptor.instance.GetTrackingQuest()!.questGuid;
+        Until(() => Row(story) is not null, "the story's quest in the list");
+        Sandbox.Run(0.2f);
+        UI.Click(Row(story)!);
         var asked = Texts.Get("ConfirmExitInstanceDungeon");
         UntilShown(asked);
         Sandbox.Run(0.4f);
@@ -139,4 +143,10 @@ public sealed class PartyDungeonJourney : Journey
         Sandbox.Run(0.3f);
         UI.Click(Scene.AllNodes().First(node => node.Name == "enter" && node.IsActive).Get<Widget>()!);
     }
+
+    private static Widget? Row(string quest) =>
+        Scene
+            .FindComponents<GUIData_Quest>()
+            .FirstOrDefault(row => row.Node is { Name: "QuestRow", IsActive: true } && row.questGuid == quest)
+            ?.Node.Get<Widget>();
 }
