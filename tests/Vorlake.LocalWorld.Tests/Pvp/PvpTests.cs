@@ -354,6 +354,19 @@ public sealed class PvpTests : WorldTest
         game.Dispose();
         game = Play(name: "Ada").Game;
         Assert.NotEqual(renewed.quests[0].uid, Daily().uid);
+
+        // One done and not handed in pays its reward as it goes.
+        host.Dispose();
+        host = StartHost();
+        Match(PVPResult.Win);
+        Match(PVPResult.Lose);
+        var marks = ItemOf(Match(PVPResult.Win).itemChangeData, "ring_mark").Count;
+        Assert.True(Daily().IsComplete);
+        Time.SkipDays(TimeSpan.FromDays(1));
+        game.Heard.Clear();
+        game.Get(new Req_ResetContents(default, false));
+        Assert.Equal(marks + 20, ItemOf(game.Await<Not_ItemChangeData>().itemChangeData, "ring_mark").Count);
+        Assert.False(Daily().IsComplete);
     }
 
     [Fact]
