@@ -16,7 +16,7 @@ public sealed class GUI_BuffTooltipTrigger : Component, IPointerDownHandler
         var buffID = (guiBuff ??= Node.Require<GUIData_BuffData>()).buffID;
         explaining.End();
         GUI_TooltipView.Current?.ShowBuffTooltip(buffID, pointer.Position);
-        explaining.AtEnd(() => GUI_TooltipView.Current?.HideTooltip());
+        explaining.AtEnd(() => GUI_TooltipView.Current?.HideBuffTooltip());
         if (GameManager.character?.GetBuff(buffID) is { } buff)
             explaining.On(buff.OnEndBuff, explaining.End);
         coveredButton?.OnClick.Raise();

@@ -36,6 +36,27 @@ public sealed class TooltipTests : GameTest
     }
 
     [Fact]
+    public void A_guide_trigger_going_away_takes_its_own_panel_and_leaves_an_item_panel_shown_since()
+    {
+        var view = View();
+        var trigger = view.Node.GetInChildren<GUI_GuideTooltipTrigger>()!;
+        var driver = new UIDriver(Sandbox);
+        var guide = view.guideTooltip!.Node;
+        var item = view.itemTooltip!.Node;
+
+        driver.PressOn("trigger");
+        trigger.Node.SetActive(false);
+        Assert.False(guide.ActiveSelf);
+
+        InstallTables(new Common.ItemInfo { guid = "ruby", id = "Ruby" });
+        trigger.Node.SetActive(true);
+        view.ShowItemTooltip("ruby", new(40, 40));
+        Assert.True(item.ActiveSelf);
+        trigger.Node.SetActive(false);
+        Assert.True(item.ActiveSelf);
+    }
+
+    [Fact]
     public void An_item_that_the_table_lacks_shows_nothing()
     {
         var view = View();

@@ -15,5 +15,5 @@ public sealed class GUI_GuideTooltipTrigger : Component, IPointerDownHandler
         coveredButton?.Click();
     }
 
-    protected override void OnDisabled() => GUI_TooltipView.Current?.HideTooltip();
+    protected override void OnDisabled() => GUI_TooltipView.Current?.HideGuideTooltip();
 }

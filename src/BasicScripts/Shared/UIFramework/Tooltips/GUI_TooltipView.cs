@@ -61,6 +61,18 @@ public sealed class GUI_TooltipView : Singleton<GUI_TooltipView>
         tooltip = null;
     }
 
+    /// <summary>Hides the buff panel; an item or guide panel shown since stays.</summary>
+    public void HideBuffTooltip() => HideOwn(textTooltip?.Node);
+
+    /// <summary>Hides the guide panel; an item or buff panel shown since stays.</summary>
+    public void HideGuideTooltip() => HideOwn(guideTooltip?.Node);
+
+    private void HideOwn(Node? panel)
+    {
+        if (panel is not null && panel == tooltip)
+            HideItemTooltip();
+    }
+
     protected override void OnStarted() =>
         After(
             Wait.Until(() => GUI_ScreenManager.Current is not null),
