@@ -32,14 +32,38 @@ public sealed class ScreenTests : GameTest
     }
 
     [Theory]
-    [InlineData(EOverlapAction.NotOpen, true, 1)]
-    [InlineData(EOverlapAction.OpenDuplicate, false, 2)]
-    [InlineData(EOverlapAction.DestroyPreviousScreen, false, 1)]
-    [InlineData(EOverlapAction.ReusePrevious, true, 1)]
-    public void Opening_an_open_screen_follows_its_rule(EOverlapAction rule, bool same, int count)
+    [InlineData(EOverlapAction.NotOpen, true, 1, "<Bag> is already opened. opening is canceled.")]
+    [InlineData(EOverlapAction.OpenDuplicate, false, 2, "<Bag> is already opened. but screen still opening.")]
+    [InlineData(EOverlapAction.DestroyPreviousScreen, false, 1, "<Bag> is already opened. destroy previous screen.")]
+    [InlineData(EOverlapAction.ReusePrevious, true, 1, "<Bag> is already opened. use previous screen.")]
+    [InlineData(EOverlapAction.DontDestroyScreen, true, 1, "<Bag> is already load. Don't Destory Screen")]
+    public void Opening_an_open_screen_follows_its_rule_and_says_which(
+        EOverlapAction rule,
+        bool same,
+        int count,
+        string said
+    )
     {
         Define(new() { screenName = "Bag", overlapAction = rule });
-        Assert.Equal((same, count), (Open("Bag") == Open("Bag"), screens.ActiveScreenCount));
+        var first = Open("Bag");
+        List<string> log = [];
+        void Note(LogEntry entry) => log.Add(entry.Message);
+        Log.Written += Note;
+        try
+        {
+            Assert.Equal((same, count), (first == Open("Bag"), screens.ActiveScreenCount));
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        Assert.Equal("<Bag> screen start to open.", log[0]);
+        Assert.Contains(said, log);
+        if (!same)
+            Assert.Contains(
+                log,
+                line => line.StartsWith("<Bag> Prefab asset loading done : ", StringComparison.Ordinal)
+            );
     }
 
     [Fact]

@@ -70,15 +70,13 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
         if (!opening.Add(screenName))
             return null;
 
+        Log.Info($"<{screenName}> screen start to open.");
         GUI_Screen? built = null;
         try
         {
             BeginLoading();
             var setting = SettingOf(screenName);
-            var shown = Reuse(setting, action) ?? (built = await Build(setting, action, command));
-            if (shown is not null)
-                Log.Info($"Screen opened: {screenName}");
-            return shown;
+            return Reuse(setting, action) ?? (built = await Build(setting, action, command));
         }
         finally
         {
@@ -153,13 +151,18 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
 
     private static GUI_Screen? ApplyOverlapRule(GUI_Screen shown, EOverlapAction rule, Action<Node>? action)
     {
+        void Note(string what) => Log.Info($"<{shown.ScreenName}>{what}");
+
         switch (rule)
         {
             case EOverlapAction.NotOpen:
+                Note(" is already opened. opening is canceled.");
                 return shown;
             case EOverlapAction.OpenDuplicate:
+                Note(" is already opened. but screen still opening.");
                 return null;
             case EOverlapAction.DestroyPreviousScreen:
+                Note(" is already opened. destroy previous screen.");
                 shown.Back();
                 return null;
             case EOverlapAction.ReusePrevious or EOverlapAction.DontDestroyScreen:
@@ -167,6 +170,11 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
                 if (rule == EOverlapAction.DontDestroyScreen)
                     SetVisible(shown, true);
                 action?.Invoke(shown.Node);
+                Note(
+                    rule == EOverlapAction.ReusePrevious
+                        ? " is already opened. use previous screen."
+                        : " is already load. Don't Destory Screen"
+                );
                 return shown;
             default:
                 throw new ArgumentOutOfRangeException(
@@ -179,13 +187,22 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
 
     private async Task<GUI_Screen?> Build(ScreenSetting setting, Action<Node>? action, GUI_CommandData? command)
     {
-        var template =
-            GUIPrefabLoadManager.Current?.GetPreLoadObject(setting.screenName)
-            ?? await Assets.LoadAsync<Template>(PathOf(setting.screenName));
+        var name = setting.screenName;
+        var start = Time.RealNow;
+        string Since() => $"{Time.RealNow - start:0.###}s";
+
+        var template = GUIPrefabLoadManager.Current?.GetPreLoadObject(name);
+        if (template is null)
+        {
+            Log.Info($"<{name}> is began at '{Clock.UtcNow:HH:mm:ss.fff}'.");
+            template = await Assets.LoadAsync<Template>(PathOf(name));
+            Log.Info($"<{name}> Prefab asset loaded : {Since()}");
+        }
         if (template is null || IsDestroyed)
             return null;
 
         var node = template.Root.CloneDetached();
+        Log.Info($"<{name}> Prefab instanticated : {Since()}");
         var screen = node.Require<GUI_Screen>();
         screen.ScreenSetting = setting;
         node.SetParent(screenRoot);
@@ -197,6 +214,7 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
             screen.OpenWithCommadData(command);
         action?.Invoke(node);
         onScreenOpened.Raise(node);
+        Log.Info($"<{name}> Prefab asset loading done : {Since()}");
         return screen;
     }
 
