@@ -60,6 +60,8 @@ internal sealed partial class GuildFeature : IGuildDungeon
             attacker == 0 || attacker == member.guildMemberuid || IsTicketOver(state),
             ErrorCode.OtherGuildMemberPlaying
         );
+        // Only the heroes of the member's line-up fight the bell: with none of them, the bell would be held by nobody.
+        Require(HasLineUp(player), ErrorCode.InfinityTowerEnterNoneCharacter);
         var stage = StageOf(dungeon, state.currentLevel) ?? throw new Refusal(ErrorCode.ThereIsNoInstanceDungeonStage);
         Require(stage.address is not null && Atlas.StageOf(stage.address) is not null, ErrorCode.InvalidAddress);
         DungeonFeature.RequireAdmission(player, dungeon, stage, plays: 0);
@@ -76,6 +78,15 @@ internal sealed partial class GuildFeature : IGuildDungeon
         player.Tell(new Ack_GetGuildDungeonTicket(ErrorCode.OK));
         TravelFeature.Enter(player, stage.address!);
     }
+
+    /// <summary>Whether a hero the player holds stands in one of the guild dungeon's slots of the line-up.</summary>
+    private static bool HasLineUp(Player player) =>
+        player.Gear.Slots.Exists(slot =>
+            GuildDungeonRules.IsLineUpSlot(slot.slot_name)
+            && slot.Group == CharacterGroup.Default
+            && slot.itemuid != 0
+            && player.Bag.Find(slot.itemuid) is not null
+        );
 
     /// <summary>Forgets the guild's hosted attack along with a change: one that fails leaves it hosted.</summary>
     private void Unhost(long guilduid, WorldChange change)

@@ -9,6 +9,20 @@ public sealed partial class GuildTests
     private const int BellDungeon = 40;
 
     [Fact]
+    public void A_member_with_nobody_in_the_bells_line_up_is_refused_and_the_bell_stays_free()
+    {
+        var (heron, _, egret, _) = TwoInAGuild();
+        heron.Get(new Req_Unequip(BellSlot, CharacterGroup.Default));
+
+        Assert.Equal(ErrorCode.InfinityTowerEnterNoneCharacter, heron.Ask(new Req_GetGuildDungeonTicket()).err);
+        Assert.DoesNotContain(
+            heron.Heard.OfType<Not_GuildDungeonState>(),
+            state => state.guildDungeonData?.currentAttackMemberuid != 0
+        );
+        Assert.Equal(ErrorCode.OK, egret.Ask(new Req_GetGuildDungeonTicket()).err);
+    }
+
+    [Fact]
     public void One_member_strikes_the_bell_at_a_time_and_the_guild_keeps_what_the_bell_lost()
     {
         var (heron, _, egret, _) = TwoInAGuild();

@@ -805,13 +805,19 @@ public sealed partial class GuildTests : WorldTest
         return (heron, heronsGroup, egret, egretsGroup);
     }
 
-    /// <summary>A player with gold to spend: what the coupon leaves them holding is known.</summary>
+    /// <summary>
+    /// A player with gold to spend, and a hero in the guild dungeon's line-up: what the coupon leaves them holding is
+    /// known.
+    /// </summary>
     private (Link Game, GroupData Group) Rich(string name)
     {
         var (game, group) = Play("town_square", name);
         purses[name] = ItemOf(game.Get(new Req_CouponReward("PURSE")).itemChangeData, "gold").Count;
+        game.Get(new Req_Equip(ItemOf(group, "wren").uid, BellSlot, 0));
         return (game, group);
     }
+
+    private const string BellSlot = "guild_dungeon1";
 
     private readonly Dictionary<string, double> purses = [];
 

@@ -80,8 +80,9 @@ public sealed class AtOnceTests : WorldTest
     [Fact]
     public void Fifty_asks_for_the_guilds_bell_at_once_send_the_member_down_once_and_judge_one_claim()
     {
-        var (heron, _) = Rich("Heron");
+        var (heron, group) = Rich("Heron");
         heron.Get(new Req_CreateGuild("Reedwardens", 0, 1, "Reeds and lanterns", "Be kind.", 1, true));
+        heron.Get(new Req_Equip(ItemOf(group, "wren").uid, "guild_dungeon1", 0));
 
         var tickets = AllAtOnce(heron, new Req_GetGuildDungeonTicket());
         Assert.Single(tickets, answer => answer.err == ErrorCode.OK);
