@@ -260,6 +260,9 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
     {
         var claim = Describe(clear);
         claim.totalDamage = damage;
+        // The level fought is the guild's, as its tab shows it: past the last level the stage is the last one's. It is
+        // read before the answer, with which the state of a bell that fell comes a level higher.
+        var level = (GameSaveData.instance.clientGuildData.guildData?.dungeondata ?? new()).currentLevel;
         var answer = await GameServer.Ask(new GameServer_C2S.Req_ResultInstanceDungeon(claim, [], []));
         if (answer.err != ErrorCode.OK || answer.instanceDungeonClearInfo is not { } judged)
             return;
@@ -273,7 +276,7 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
                 clear = judged.clear,
                 failed = !judged.clear,
                 damageResult = judged.totalDamage,
-                currentLevel = instanceDungeonStage?.id ?? state.currentLevel,
+                currentLevel = level,
                 totalDamage = state.totalDamage,
                 myTotalDamage = state.memberDamages.GetValueOrDefault(member),
             }

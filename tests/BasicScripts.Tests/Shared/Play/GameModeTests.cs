@@ -172,6 +172,46 @@ public sealed class GameModeTests : PlayTest
     }
 
     [Fact]
+    public void A_guild_run_past_the_last_level_is_shown_at_the_guilds_level_not_the_stages()
+    {
+        MakeDungeon(WinCondition.KillBoss);
+        Stage.guildDungeonStage = true;
+        AddKind(GameRuleGuildDungeon.bossMonsterID, DummyPath, MonsterLevel);
+        var boss = AddMonster(5);
+        (boss.ID, boss.isBoss) = (GameRuleGuildDungeon.bossMonsterID, true);
+        // The bell has one level, and the guild has felled it: it fights the bell at level 2 on the stage of level 1.
+        Run.type = InstanceDungeonInfo.Type.GuildDungeon;
+        var guild = new GuildData { dungeondata = new() { currentLevel = 2 } };
+        GameSaveData.instance.clientGuildData.SetGuild(guild);
+        var run = (GameRuleGuildDungeon)Enter().gameRule!;
+        var shown = Record(run.DungeonResultEvent);
+
+        Slay(Monsters[0]);
+        Sandbox.RunUntil(() => Server.Sent<Req_ResultInstanceDungeon>().Count > 0);
+        // The world's state of the felled bell comes before its answer.
+        guild.dungeondata.currentLevel = 3;
+        Server.Send(
+            new GameServer_S2C.Ack_ResultInstanceDungeon(
+                ErrorCode.OK,
+                new()
+                {
+                    dungeonid = Run.id,
+                    stageid = 1,
+                    clear = true,
+                    totalDamage = 100,
+                },
+                [],
+                [],
+                null,
+                false
+            )
+        );
+        Sandbox.Step(2);
+
+        Assert.Equal(2, Assert.Single(shown).currentLevel);
+    }
+
+    [Fact]
     public void A_door_asks_once_however_often_it_is_talked_to()
     {
         var door = DoorToTheDeep();
