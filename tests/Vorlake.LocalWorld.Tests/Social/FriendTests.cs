@@ -156,7 +156,8 @@ public sealed class FriendTests : WorldTest
         var (egret, egretsGroup) = Play("town_square", "Egret");
         heron.Get(new Req_RequestFriend(egretsGroup.groupuid));
         egret.Get(new Req_AcceptFriend(heronsGroup.groupuid));
-        var came = Play(name: "Egret").Group.last_connect_date;
+        var came = UtcDateTime.Now;
+        Play(name: "Egret");
 
         Kill();
 

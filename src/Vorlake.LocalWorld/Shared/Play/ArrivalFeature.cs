@@ -75,7 +75,7 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
                 var lastArrival = player.Group.last_connect_date;
                 CatchUp(player);
                 player.ForgetNews();
-                player.Tell(answer(player.Group));
+                player.Tell(answer(AsLastLeft(player.Group, lastArrival)));
                 player.Tell(new Not_PenaltyUpdated(game.Penalties.Of(player)));
                 TellDevelopersClock(player);
                 TellState(player);
@@ -89,6 +89,20 @@ internal sealed class ArrivalFeature(GameService game, PlayerStore players, Nick
             session.Player = null;
             throw;
         }
+    }
+
+    /// <summary>
+    /// The group as its owner is shown it on arriving: the last connection that it tells of is the visit before this
+    /// one, or this one where there was none. The world's own record holds this visit's, by which friends and guilds
+    /// tell when the player was last about.
+    /// </summary>
+    private static GroupData AsLastLeft(GroupData group, UtcDateTime lastArrival)
+    {
+        if (lastArrival == default)
+            return group;
+        var shown = group.ShallowCopy();
+        shown.last_connect_date = lastArrival;
+        return shown;
     }
 
     /// <summary>Time has passed since the last visit, and the tables may have changed.</summary>

@@ -129,6 +129,20 @@ public sealed class ArrivalTests : WorldTest
     }
 
     [Fact]
+    public void A_player_is_told_of_the_visit_before_this_one_and_on_a_first_visit_of_this_one()
+    {
+        var before = UtcDateTime.Now;
+        var first = Play(name: "Heron").Group.last_connect_date;
+        Assert.InRange(first.Ticks, before.Ticks, UtcDateTime.Now.Ticks);
+
+        Time.SkipDays(TimeSpan.FromHours(5));
+        Assert.Equal(first, Play(name: "Heron").Group.last_connect_date);
+        Time.SkipDays(TimeSpan.FromHours(1));
+        var third = Play(name: "Heron").Group.last_connect_date;
+        Assert.True(third > first + TimeSpan.FromHours(5), $"{first} {third}");
+    }
+
+    [Fact]
     public void Everything_is_as_it_was_left_after_a_restart_and_the_account_key_is_not_on_disk()
     {
         var (game, group) = Play("shore_1");

@@ -42,6 +42,9 @@ public sealed partial class GroupData
 
     public InventoryItem? GroupItem => FindItem(groupuid);
 
+    /// <summary>A copy of the record itself, which shares its lists and items with this one.</summary>
+    public GroupData ShallowCopy() => (GroupData)MemberwiseClone();
+
     public InventoryItem? MainCharacterItem =>
         equipments.Find(slot => slot is { slot_type: "character", slot_name: "main", id: 0 }) is { } main
             ? FindItem(main.itemuid)
