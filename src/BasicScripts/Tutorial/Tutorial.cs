@@ -158,6 +158,7 @@ public sealed partial class Tutorial : Component
         autoCounted = false;
         DestroyTouchGuide();
         var returnButton = FindReturnButton();
+        LearnWhatWasDoneOnTheWay(GameManager.character?.position.X);
         if (GameManager.character is { } character)
             UnlockRegion(character);
         ReadyTutorial(active);
@@ -167,6 +168,7 @@ public sealed partial class Tutorial : Component
     private void GameManager_OnDungeonStageFinish(DungeonAddress address)
     {
         StopStep();
+        LearnWhatWasDoneOnTheWay(x: null);
         active = false;
         if (GameSaveData.instance is not null)
             eTutorialType = ClearedFlags;
@@ -228,24 +230,31 @@ public sealed partial class Tutorial : Component
 
     /// <summary>
     /// A lesson that a quest teaches is learnt once the player has finished its quest and gone on past its stretch,
-    /// as following the quest on auto play can do between two looks of the tutorial: it could never begin again, and
-    /// the lesson would stay untaught for ever.
+    /// as following the quest on auto play can do between two looks of the tutorial, or leaving the stage before the
+    /// step under way saw its quest finished: it could never begin again, and the lesson would stay untaught for ever.
+    /// A lesson whose stretch still lies ahead on this stage, or holds the hero, is left to its step. With no place
+    /// given, the stage is being left and every such lesson is behind.
     /// </summary>
-    private void LearnWhatWasDoneOnTheWay(float x)
+    private void LearnWhatWasDoneOnTheWay(float? x)
     {
+        if (QuestAcceptor.Current is not { } quests)
+            return;
         for (var i = 0; i < tutorialFlags.Count; i++)
         {
             var flag = tutorialFlags[i];
             if (
                 (flag & eTutorialType) == 0
                 && QuestThatTeaches(flag) is { } quest
-                && StretchHere(i) is { } region
-                && x >= region.Y
-                && Quests.IsCompleted(quest)
+                && quests.IsCompleted(quest)
+                && !(x is { } here && StretchHere(i) is { } region && here < region.Y)
             )
             {
                 eTutorialType |= flag;
                 GameSaveData.instance?.SetTutorialClearFlag(flag);
+                if (flag == ETutorialType.TutorialSkill)
+                    ShowSkillButtons(true);
+                else if (flag == ETutorialType.TutorialStrikerSkill)
+                    ShowStrikerButtons(true);
             }
         }
     }
@@ -286,10 +295,15 @@ public sealed partial class Tutorial : Component
         return region == Vector2.Zero ? null : region;
     }
 
-    /// <summary>The quest whose finishing is the lesson, for the lessons that show no button of their own.</summary>
+    /// <summary>
+    /// The quest whose finishing ends the lesson, as its step waits for it to. The lessons of a skill have their quest
+    /// finished only by the skill's use, through the button that their step shows.
+    /// </summary>
     private static string? QuestThatTeaches(ETutorialType lesson) =>
         lesson switch
         {
+            ETutorialType.TutorialSkill => TutorialQuests.Skill,
+            ETutorialType.TutorialStrikerSkill => TutorialQuests.StrikerSkill,
             ETutorialType.TutorialNPCTouch => TutorialQuests.NPCTouch,
             ETutorialType.TutorialAutoHunt => TutorialQuests.AutoHunt,
             ETutorialType.TutorialMoveAndAutoHunt => TutorialQuests.MoveAndAutoHunt,

@@ -166,6 +166,34 @@ public sealed class TutorialTests : PlayTest
         );
     }
 
+    /// <summary>
+    /// A stage left while a lesson's step still waited for its quest, or before the tutorial looked again, keeps the
+    /// lessons whose quests were finished there, a skill's among them; one whose quest is still open stays untaught.
+    /// The world, still to answer the first of them, is told of the second once it has.
+    /// </summary>
+    [Fact]
+    public void The_lessons_whose_quests_were_finished_are_learnt_as_the_stage_is_left_and_the_world_hears_of_all()
+    {
+        tutorial.Tutorial_Region[4] = new(11, 14);
+        tutorial.Tutorial_Region[5] = new(15, 18);
+        tutorial.Tutorial_Region[6] = new(19, 22);
+        Enter();
+        Sandbox.Run(0.5f);
+        QuestAcceptor.instance.ApplyServerData([], [TutorialQuests.Skill, TutorialQuests.NPCTouch]);
+        StandAt(5);
+        Assert.Empty(Server.Sent<Req_UpdateTutorialState>());
+
+        GameManager.OnDungeonStageFinish.Raise(StageAddress);
+        Sandbox.Step(2);
+        const ETutorialType learnt = ETutorialType.TutorialSkill | ETutorialType.TutorialNPCTouch;
+        Assert.Equal(learnt, GameSaveData.instance.GetTutorialClearFlag());
+        Assert.Single(Server.Sent<Req_UpdateTutorialState>());
+
+        Server.Send(new GameServer_S2C.Ack_UpdateTutorialState(ErrorCode.OK));
+        Sandbox.Step(2);
+        Assert.Equal((int)learnt, Server.Sent<Req_UpdateTutorialState>()[^1].state);
+    }
+
     private void StandAt(float x)
     {
         Hero.SetPositionForce(Hero.position with { X = x });

@@ -41,10 +41,36 @@ public sealed partial class GameSaveData
 
     public ETutorialType GetTutorialClearFlag() => playerData.tutorialClearFlag;
 
+    /// <summary>Whether lessons were finished while the world had not yet answered the last that it was told of.</summary>
+    private bool tutorialStateOwed;
+
     /// <summary>Notes a finished lesson, here and on the server.</summary>
     public void SetTutorialClearFlag(ETutorialType flag)
     {
         playerData.tutorialClearFlag |= flag;
-        GameServer.Proxy.Req_UpdateTutorialState((int)playerData.tutorialClearFlag);
+        SendTutorialState();
+    }
+
+    /// <summary>
+    /// Tells the world every lesson finished so far. While it has not answered the last telling, a second would be
+    /// held back and lost, and with it the lessons finished meanwhile: they are told once the answer has come.
+    /// </summary>
+    private void SendTutorialState()
+    {
+        if (GameServer.IsWaitingAck<GameServer_C2S.Req_UpdateTutorialState>())
+        {
+            tutorialStateOwed = true;
+            return;
+        }
+        tutorialStateOwed = false;
+        GameServer.Answers.Ask(
+            new GameServer_C2S.Req_UpdateTutorialState((int)playerData.tutorialClearFlag),
+            _ =>
+            {
+                if (tutorialStateOwed)
+                    SendTutorialState();
+            },
+            _ => { }
+        );
     }
 }
