@@ -193,4 +193,30 @@ public sealed class ItemLabelTests : GameTest
 
         Assert.Equal((shown, sure), (label.Text, certain));
     }
+
+    [Theory]
+    [InlineData("{HaveItemCount} held", "14 held")]
+    [InlineData("{HaveItemCount:N0} held", "14 held")]
+    [InlineData("{MaterialCount:0} held", "14 held")]
+    public void A_count_of_what_is_held_follows_the_bag_even_when_it_is_formatted(string format, string shown)
+    {
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "blade",
+                id = "Blade",
+                itemName = "Sword",
+            }
+        );
+        var bag = GameSaveData.instance.playerData.inventory;
+        bag.UpdateServerData([new InventoryItem("blade", 5) { uid = 1 }], null, initialize: true);
+        var (holder, label) = Slot();
+        holder.Node.Add(new GUIExt_Item_TextInfo3 { text = label, format = format });
+        holder.SetItemInfo(ItemManager.Find("blade"));
+        Sandbox.Step();
+        bag.UpdateServerData([new InventoryItem("blade", 14) { uid = 1 }], null, initialize: true);
+        Sandbox.Step();
+
+        Assert.Equal(shown, label.Text);
+    }
 }

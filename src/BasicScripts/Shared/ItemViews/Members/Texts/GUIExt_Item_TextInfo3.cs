@@ -58,8 +58,13 @@ public sealed class GUIExt_Item_TextInfo3 : GUIExt_Item_Base
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        var shown = format.Value;
-        if (Bag is { } bag && (shown.Contains("{HaveItemCount}") || shown.Contains("{MaterialCount}")))
+        // A count of what is held, written plainly or with a number format of its own, follows the bag.
+        if (Bag is { } bag && CountsHeld(format.Value))
             WhileEnabled.On(bag.Changed, RefreshUI);
     }
+
+    private static bool CountsHeld(string shown) =>
+        ((string[])["{HaveItemCount}", "{HaveItemCount:", "{MaterialCount}", "{MaterialCount:"]).Any(token =>
+            shown.Contains(token, StringComparison.Ordinal)
+        );
 }
