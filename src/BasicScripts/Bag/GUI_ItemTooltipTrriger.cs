@@ -28,8 +28,9 @@ public sealed class GUI_ItemTooltipTrriger : Component, IPointerDownHandler
                 tooltips.ShowItemTooltip(owned, pointer.Position);
                 break;
             case GUIData_Item.DataType.ItemSimple:
+                // The slot's own level and grade, whole: a reward above level 255 is not shown at a wrapped level.
                 tooltips.ShowItemTooltip(
-                    new ItemSimple(holder.itemGuid, 1, (byte)holder.itemLevel, (byte)holder.itemGrade),
+                    new ItemSimple(holder.itemGuid, 1, holder.itemLevel, holder.itemGrade),
                     pointer.Position
                 );
                 break;

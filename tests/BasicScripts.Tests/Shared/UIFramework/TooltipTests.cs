@@ -66,6 +66,23 @@ public sealed class TooltipTests : GameTest
         Assert.False(view.itemTooltip!.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(12, 3)]
+    [InlineData(300, 5)]
+    public void A_pressed_reward_shows_its_tooltip_at_its_own_level_and_grade(int level, int grade)
+    {
+        InstallTables(new ItemInfo { guid = "band", id = "Band" });
+        var view = View();
+        var reward = Spawn<GUIData_Item>();
+        reward.SetItemSimple(new ItemSimple("band", 4, level, grade));
+        var trigger = reward.Node.Add(new GUI_ItemTooltipTrriger());
+        Sandbox.Step();
+
+        trigger.OnPointerDown(new PointerEvent(new(40, 40), default, new(40, 40), null));
+
+        Assert.Equal((level, grade), (view.itemTooltip!.itemLevel, view.itemTooltip.itemGrade));
+    }
+
     private GUI_TooltipView View()
     {
         var view = Template
