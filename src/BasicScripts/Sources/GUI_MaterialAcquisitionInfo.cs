@@ -155,13 +155,18 @@ public sealed class GUI_MaterialAcquisitionInfo : Component
         return null;
     }
 
+    /// <summary>The shop that sells the material, when the section that says so is shown.</summary>
+    public ShopData? quickPurchaseShop { get; private set; }
+
     public void SetQuickPurchering()
     {
         var guid = materialItemdata?.itemGuid;
-        var sold = GameSaveData.instance.shopdatas.Exists(shop =>
-            shop.items.Find(offer => offer.Item?.item_guid == guid) is { Prices.Count: > 0 }
-        );
-        quickPurchase?.SetActive(guid is not (null or "") && sold);
+        quickPurchaseShop = guid is null or ""
+            ? null
+            : GameSaveData.instance.shopdatas.Find(shop =>
+                shop.items.Find(offer => offer.Item?.item_guid == guid) is { Prices.Count: > 0 }
+            );
+        quickPurchase?.SetActive(quickPurchaseShop is not null);
     }
 
     public void EasyManufacture()
@@ -273,6 +278,8 @@ public sealed class GUI_MaterialAcquisitionInfo : Component
         HideSections();
         SetItemData();
         Refresh();
+        // The shops asked for when the panel was made may come after it has opened.
+        WhileEnabled.On(API.Shop.Event.OnChanged, SetQuickPurchering);
     }
 
     protected override void OnDisabled() => HideSections();
