@@ -169,6 +169,14 @@ public sealed class GUI_MaterialAcquisitionInfo : Component
         quickPurchase?.SetActive(quickPurchaseShop is not null);
     }
 
+    /// <summary>Opens the shop that sells the material, at its offer.</summary>
+    public void GotoShop()
+    {
+        if (quickPurchaseShop is not { } shop || materialItemdata is not { } material)
+            return;
+        GUIWindow_SimplePurchase.Show(shop.shopguid, material.itemGuid).Forget();
+    }
+
     public void EasyManufacture()
     {
         if (manufacture is null)

@@ -1,20 +1,28 @@
+using EOverlapAction = Common.ScreenSetting.EOverlapAction;
+
 namespace BasicScripts.Tests.Sources;
 
 /// <summary>Where a missing material is had.</summary>
 public sealed class MaterialAcquisitionTests : GameTest
 {
-    [Fact]
-    public void The_shop_that_sells_a_material_is_told_once_the_shops_arrive_after_the_panel_opens()
+    /// <summary>A list of where ore is found, before the shops come in or after.</summary>
+    private (GUI_MaterialAcquisitionInfo Panel, Node Section) PanelOverShops(bool sold)
     {
         InstallTables(new ItemInfo { guid = "ore", id = "Ore" });
         GameSaveData.instance.shopdatas = [];
+        if (sold)
+            Sell();
         var material = Spawn<GUIData_Item>();
         material.SetItemInfo(ItemManager.Find("ore"));
         var section = new Node("shop", material.Node);
         var panel = material.Node.Add(new GUI_MaterialAcquisitionInfo { quickPurchase = section });
         Sandbox.Step();
-        Assert.False(section.ActiveSelf);
+        return (panel, section);
+    }
 
+    /// <summary>The harbour's shop comes in, selling ore.</summary>
+    private void Sell()
+    {
         var offer = new ShopItemInfo
         {
             guid = "ore_offer",
@@ -26,9 +34,44 @@ public sealed class MaterialAcquisitionTests : GameTest
         API.Shop.Internal.UpdateServerData([
             new() { shopguid = "harbour", items = [new ShopItemData { shopitemguid = offer.guid, Info = offer }] },
         ]);
+    }
+
+    [Fact]
+    public void The_shop_that_sells_a_material_is_told_once_the_shops_arrive_after_the_panel_opens()
+    {
+        var (panel, section) = PanelOverShops(sold: false);
+        Assert.False(section.ActiveSelf);
+
+        Sell();
         Sandbox.Step();
 
         Assert.True(section.ActiveSelf);
         Assert.Equal("harbour", panel.quickPurchaseShop?.shopguid);
+    }
+
+    [Fact]
+    public void To_the_shop_opens_the_shop_that_sells_the_material()
+    {
+        var screens = Spawn(new GUI_ScreenManager { screenRoot = new Node("Screens") });
+        ScreenSettings.instance.settings.Add(
+            new() { screenName = GUIWindow_SimplePurchase.ScreenName, overlapAction = EOverlapAction.NotOpen }
+        );
+        Assets.Define(
+            GUI_ScreenManager.PathOf(GUIWindow_SimplePurchase.ScreenName),
+            """
+            <Canvas>
+              <GUI_Screen />
+              <GUIWindow_SimplePurchase guidata_shop="#shop" />
+              <Node id="shop"><GUIData_Shop /></Node>
+            </Canvas>
+            """
+        );
+        var (panel, _) = PanelOverShops(sold: true);
+
+        panel.GotoShop();
+        Sandbox.Step(3);
+
+        Assert.True(screens.IsActiveScreen(GUIWindow_SimplePurchase.ScreenName));
+        Assert.Equal("harbour", Scene.FindComponent<GUIWindow_SimplePurchase>()!.guidata_shop!.shopGuid);
     }
 }
