@@ -2,6 +2,7 @@ using BasicScripts;
 using Common;
 using GameServer_C2S;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine;
 using Vorlake.Engine.Testing;
 
 namespace Quasmere.Journeys.Sources;
@@ -92,7 +93,13 @@ public sealed class SourcesJourney : Journey
         Click("ItemGuide");
         UntilShown("Crafting makes it.");
         Photograph("Item_Guide");
-        Click("Item_Guide/close");
+        // The shop opens in place of the guide, in sight above the bag, not beneath the guide.
+        Click("GuideToShop");
+        UntilShown("Everything sold here:");
+        Until(() => UIDriver.TryFind("GuideToShop") is null, "the guide to make way for the shop");
+        Photograph("Item_Guide_Shop");
+        UI.Press(Key.Escape);
+        Until(() => !UIDriver.VisibleTexts.Contains("Everything sold here:"), "the shop's popup to close");
 
         Show("worn_sword");
         Click("ItemGuide");
