@@ -123,6 +123,9 @@ public sealed class SourcesJourney : Journey
         Sandbox.Run(1);
         Click("GuideToCraft");
         UntilShown("Redberry Draught");
+        // Crafting opens in the guide's place, not beneath it.
+        Until(() => UIDriver.TryFind("GuideToCraft") is null, "the guide to make way for crafting");
+        Photograph("Item_Guide_Craft");
     }
 
     private static void Show(string item) =>
