@@ -131,10 +131,10 @@ public sealed class CraftJourney : Journey
         Assert.Equal(0, Bag.GetItemAllCountByGuid(Guid("reed_sword")));
     }
 
-    [Fact]
-    public void The_company_table_is_cooked_once_and_then_levelled_after_its_stew_is_cooked_on_the_way()
+    /// <summary>Signs in with the coupon's goods and lays the company's table once from the cooking tab: the gold held then.</summary>
+    private double LayTheTable(string coupons)
     {
-        OfferCoupons("""{ "CRAFT": { "crab_claw": 8, "red_cap": 4, "Gold": 500, "crab_stew": 2 } }""");
+        OfferCoupons(coupons);
         SignInToTown();
         Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
         var gold = Bag.GetItemAllCountByGuid(Guid("Gold"));
@@ -147,6 +147,13 @@ public sealed class CraftJourney : Journey
         Click("Make");
         UntilShown("Done");
         Click("CraftDone");
+        return gold;
+    }
+
+    [Fact]
+    public void The_company_table_is_cooked_once_and_then_levelled_after_its_stew_is_cooked_on_the_way()
+    {
+        var gold = LayTheTable("""{ "CRAFT": { "crab_claw": 8, "red_cap": 4, "Gold": 500, "crab_stew": 2 } }""");
 
         // Laid once, the recipe now raises the table, cooking the two stews that the next level lacks first.
         UntilShown("Level up");
@@ -163,17 +170,7 @@ public sealed class CraftJourney : Journey
     [Fact]
     public void The_company_table_at_its_highest_level_is_offered_no_further_level_and_the_recipe_says_so()
     {
-        OfferCoupons("""{ "CRAFT": { "Gold": 500, "crab_stew": 12 } }""");
-        SignInToTown();
-        Sandbox.Await(GameServer.Ask(new Req_CouponReward("CRAFT")));
-        Click("Menu");
-        Click("Manufacture_Main");
-        Click("CookingTab");
-        ClickWhenShown("Ferryman's Table");
-        UntilShown("Make");
-        Click("Make");
-        UntilShown("Done");
-        Click("CraftDone");
+        LayTheTable("""{ "CRAFT": { "Gold": 500, "crab_stew": 12 } }""");
         for (var level = 2; level <= 4; level++)
         {
             UntilShown("Level up");

@@ -142,7 +142,10 @@ public sealed class CrowdedFightJourney : DeveloperJourney
                 screen.Contains(area.Min) && screen.Contains(area.Max),
                 $"{notice.Node.Name} lies off the screen."
             );
-            var under = buttons.Where(button => ShowsUnder(button, area)).Select(button => button.Node.Name).ToList();
+            var under = buttons
+                .Where(button => PassingNotice.ShowsUnder(button, area))
+                .Select(button => button.Node.Name)
+                .ToList();
             Assert.True(under is [], $"{notice.Node.Name} at {area} lies over {string.Join(", ", under)}.");
             if (combo is not null)
                 Assert.False(
@@ -162,20 +165,6 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         for (var node = button.Node; node is not null; node = node.Parent)
         {
             if (node == notice.Node)
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>Whether a press would reach some part of the button that lies under the area, on a grid of points.</summary>
-    private static bool ShowsUnder(Pressable button, Rect area)
-    {
-        var rect = button.ScreenRect;
-        for (var i = 0; i <= 8; i++)
-        for (var j = 0; j <= 8; j++)
-        {
-            var point = new Vector2(rect.X + (rect.Width - 1) * i / 8, rect.Y + (rect.Height - 1) * j / 8);
-            if (area.Contains(point) && Canvas.WidgetAt(point)?.Node.GetInParent<Pressable>() == button)
                 return true;
         }
         return false;

@@ -39,7 +39,7 @@ internal static class PassingNotice
     }
 
     /// <summary>Whether a press would reach some part of the button that lies under the area, on a grid of points.</summary>
-    private static bool ShowsUnder(Pressable button, Rect area)
+    public static bool ShowsUnder(Pressable button, Rect area)
     {
         var rect = button.ScreenRect;
         for (var i = 0; i <= 8; i++)

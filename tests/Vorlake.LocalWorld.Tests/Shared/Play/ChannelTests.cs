@@ -253,12 +253,8 @@ public sealed class ChannelTests : WorldTest
     public void A_fall_at_the_stones_is_recorded_for_both_though_the_one_who_struck_cannot_be_saved()
     {
         var host = StartHost();
-        var toTheStones =
-            (Func<Link, GroupData, ChannelUID>)(
-                (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!
-            );
-        var ann = Enter(host, "Ann", toTheStones);
-        var bob = Enter(host, "Bob", toTheStones);
+        var ann = Enter(host, "Ann", ToTheStones);
+        var bob = Enter(host, "Bob", ToTheStones);
 
         using (FailingSaves(of: bob.Group.groupuid))
         {
@@ -275,12 +271,8 @@ public sealed class ChannelTests : WorldTest
     public void A_company_deleted_with_its_account_leaves_the_fight_records_of_those_it_fought()
     {
         var host = StartHost();
-        var toTheStones =
-            (Func<Link, GroupData, ChannelUID>)(
-                (game, group) => Travel(game, group.currentAddress!, "fen_4").channeluid!
-            );
-        var ann = Enter(host, "Ann", toTheStones);
-        var bob = Enter(host, "Bob", toTheStones);
+        var ann = Enter(host, "Ann", ToTheStones);
+        var bob = Enter(host, "Bob", ToTheStones);
         Assert.Equal(ann.Uid, bob.Uid);
         host.Send(new Relay.Not_KillPlayer(ann.Uid, ann.Group.groupuid, [Blow(bob.Hero, 2)]));
         Assert.Equal("Bob", ann.Game.Await<Not_PkHistory>().newHistory!.targetNickname);
@@ -791,6 +783,10 @@ public sealed class ChannelTests : WorldTest
     }
 
     /// <summary>Waits until the server has handled all that a host has sent, by a request that it refuses.</summary>
+    /// <summary>Where two players meet to fight each other: the Quarrel Stones.</summary>
+    private ChannelUID ToTheStones(Link game, GroupData group) =>
+        Travel(game, group.currentAddress!, "fen_4").channeluid!;
+
     private Member Enter(Link host, string name, Func<Link, GroupData, ChannelUID>? go = null)
     {
         var (game, group) = Play(name: name);
