@@ -155,17 +155,9 @@ public sealed class DungeonRunTests : DungeonWorldTest
     [InlineData("the ring")]
     public void One_in_a_raid_goes_nowhere_else_to_fight_until_they_leave_it(string way)
     {
-        var (game, group) = Play("fen_3");
-        GrowIntoTheBeacon(game);
-        game.Get(new Req_ReturnToBackupPosition());
+        var (game, group) = GrownAndBack();
         var challenge = Challenge(game, group);
-        Func<ErrorCode> goIn = way switch
-        {
-            "the beacon" => () => game.Ask(EnterTheBeacon).err,
-            "the beacon by its card" => () => game.Ask(new Req_EnterPartyDungeon(1, 1, directPlay: true)).err,
-            "the barrow's matching" => () => game.Ask(new Req_EnterPartyDungeon(4, 1, directPlay: false)).err,
-            _ => () => game.Ask(challenge).err,
-        };
+        Func<ErrorCode> goIn = way == "the ring" ? () => game.Ask(challenge).err : () => AskToGoIn(game, way);
 
         game.Get(new Req_StartRaid(1, 1, Stage("fen_3")));
         game.Await<Ack_EnterField>();
@@ -205,16 +197,8 @@ public sealed class DungeonRunTests : DungeonWorldTest
     [InlineData("the barrow's matching")]
     public void One_in_a_match_of_the_ring_goes_nowhere_else_to_fight_until_it_is_settled(string way)
     {
-        var (game, group) = Play("fen_3");
-        GrowIntoTheBeacon(game);
-        game.Get(new Req_ReturnToBackupPosition());
-        IRequest<Ack_EnterPartyDungeon>? matching = way switch
-        {
-            "the beacon by its card" => new Req_EnterPartyDungeon(1, 1, directPlay: true),
-            "the barrow's matching" => new Req_EnterPartyDungeon(4, 1, directPlay: false),
-            _ => null,
-        };
-        ErrorCode GoIn() => matching is null ? game.Ask(EnterTheBeacon).err : game.Ask(matching).err;
+        var (game, group) = GrownAndBack();
+        ErrorCode GoIn() => AskToGoIn(game, way);
 
         game.Get(Challenge(game, group));
         Assert.Equal(ErrorCode.CanNotEnterDuringPVP, GoIn());
@@ -355,6 +339,25 @@ public sealed class DungeonRunTests : DungeonWorldTest
     }
 
     /// <summary>A match against the first opponent on offer, on a host that has come, with the first three heroes.</summary>
+    /// <summary>A player grown into the beacon and come back from it to the fens, free to go into any fight.</summary>
+    private (Link Game, GroupData Group) GrownAndBack()
+    {
+        var (game, group) = Play("fen_3");
+        GrowIntoTheBeacon(game);
+        game.Get(new Req_ReturnToBackupPosition());
+        return (game, group);
+    }
+
+    /// <summary>Asks for a way into a dungeon: the beacon, the beacon by its card, or the barrow's matching.</summary>
+    private static ErrorCode AskToGoIn(Link game, string way) =>
+        way switch
+        {
+            "the beacon" => game.Ask(EnterTheBeacon).err,
+            "the beacon by its card" => game.Ask(new Req_EnterPartyDungeon(1, 1, directPlay: true)).err,
+            "the barrow's matching" => game.Ask(new Req_EnterPartyDungeon(4, 1, directPlay: false)).err,
+            _ => throw new ArgumentOutOfRangeException(nameof(way), way, "No such way in."),
+        };
+
     private Req_StartPVP Challenge(Link game, GroupData group)
     {
         StartHost();
