@@ -42,12 +42,24 @@ public class PvPRankingData : Vorlake.MVVM.ViewModel
 
 /// <summary>
 /// The player's own record of the ladder: fetched when the view model starts, kept for the whole client, and replaced
-/// by each answer to a change of the team and by each record that a match's result brings.
+/// by each answer to a change of the team and by each record that a match's result brings. The record that the client
+/// keeps shows from the first frame, until the world's answer replaces it.
 /// </summary>
 public sealed class MyPvPRankingData : PvPRankingData
 {
+    /// <summary>
+    /// Whether the record is known, from what the client keeps or from the world, even as none: until then nothing
+    /// may be said of a missing record or team.
+    /// </summary>
+    public bool IsKnown { get; private set; }
+
     protected override async Task Initialize()
     {
+        if (GameSaveData.instance.rankListData.myPVPRankData is { } kept)
+        {
+            (RankJsonData, IsKnown) = (kept, true);
+            OnPropertyChanged(nameof(RankJsonData));
+        }
         await RefreshData(null);
         WhileAlive.OnMessage<Ack_PVPTeamSetting>(answer => OnStubAckPvpTeamSetting(answer));
         // A defence fought while the lobby is open moves the points and the grade as much as a match of one's own.
@@ -67,7 +79,7 @@ public sealed class MyPvPRankingData : PvPRankingData
     {
         if (rankJsonData is null && API.Ranking.GetInfo(PVPDataManager.instance.rankingguid) is { } ranking)
             rankJsonData = await API.Ranking.PickMyRank(ranking);
-        RankJsonData = rankJsonData;
+        (RankJsonData, IsKnown) = (rankJsonData, true);
         OnPropertyChanged(nameof(RankJsonData));
         if (rankJsonData is null)
             return;

@@ -185,7 +185,7 @@ public sealed class PvpJourney : RingJourney
         Click("BackToTown");
         Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);
         // The lobby opens again by itself after a match.
-        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is not null);
+        UntilLobbyOpensInPlace();
         // The match spent a ticket, which the lobby sells back for jewels; once bought, the offer goes.
         Until(() => UIDriver.TryFind("BuyTicket") is not null);
         UntilShown("1 more ticket for today (0 of 2 bought)");

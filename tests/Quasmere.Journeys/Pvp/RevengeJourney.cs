@@ -48,7 +48,7 @@ public sealed class RevengeJourney() : RingJourney(developers: [.. Enumerable.Ra
         Photograph("PvP_Result_Revenge");
         Click("BackToTown");
         Until(() => !GameManager.IsCurrentStagePVP() && API.Game.LocalPlayController?.IsLoading(false) == false);
-        Until(() => GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is not null);
+        UntilLobbyOpensInPlace();
         Click("PvpHistory");
         Until(() => Pvp.historys is [{ result: (byte)CommonEnum.PVPResult.RevengeSuccess }]);
 

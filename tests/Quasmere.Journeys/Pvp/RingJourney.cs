@@ -1,5 +1,6 @@
 using BasicScripts;
 using Vorlake.ContentBuilder;
+using Vorlake.Engine.Testing;
 using Vorlake.LocalWorld;
 
 namespace Quasmere.Journeys.Pvp;
@@ -36,4 +37,23 @@ public abstract class RingJourney : SharedJourney
     protected string ConfigUrl { get; }
 
     protected static ClientPVPData Pvp => GameSaveData.instance.clientPVPDataOld;
+
+    /// <summary>
+    /// Waits for the lobby's first frame and for the world to answer what it asks, and holds that its buttons stand
+    /// where they first showed: a press as the lobby opens meets the button where it stays.
+    /// </summary>
+    protected void UntilLobbyOpensInPlace()
+    {
+        string[] buttons = ["PvpTeam", "PvpHistory", "PvpLadder", "PvpRules", "PvpShop"];
+        Until(
+            () =>
+                GUI_ScreenManager.Current?.GetActiveScreen("PvP_Lobby") is not null
+                && UIDriver.TryFind("PvpTeam") is { ScreenRect.Height: > 0 },
+            "the lobby's first frame"
+        );
+        var first = buttons.Select(button => UIDriver.Find(button).ScreenRect).ToList();
+        UntilAnswered();
+        Sandbox.Run(0.2f);
+        Assert.Equal(first, buttons.Select(button => UIDriver.Find(button).ScreenRect));
+    }
 }
