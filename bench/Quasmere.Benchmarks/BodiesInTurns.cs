@@ -24,9 +24,12 @@ internal sealed class BodiesInTurns(int turn = 10)
 
     /// <summary>
     /// For each benchmark and value of its first parameter, the median of the body's turns against the yardstick's over
-    /// the last case.
+    /// the last case, with its quartiles, so that it can be held against `pairs`' quartiles of the same two.
     /// </summary>
-    private static readonly Dictionary<(Type Benchmark, object? Parameter), double> Measured = [];
+    private static readonly Dictionary<
+        (Type Benchmark, object? Parameter),
+        (double Median, double Low, double High)
+    > Measured = [];
 
     private readonly List<double> ratios = [];
     private readonly List<double> ours = [];
@@ -83,17 +86,19 @@ internal sealed class BodiesInTurns(int turn = 10)
     {
         if (ratios.Count == 0)
             return;
-        var ratio = Median(ratios);
+        var (ratio, low, high) = (
+            Pairs.Quantile(ratios, 0.5),
+            Pairs.Quantile(ratios, 0.25),
+            Pairs.Quantile(ratios, 0.75)
+        );
         lock (Measured)
-            Measured[(benchmark, parameter)] = ratio;
+            Measured[(benchmark, parameter)] = (ratio, low, high);
         Console.WriteLine(
             FormattableString.Invariant(
-                $"In turns, {benchmark.Name}{(parameter is null ? "" : $" {parameter}")}: {ratio:0.000}x over {ratios.Count} rounds; {Median(ours):0.0} µs against {Median(theirs):0.0} µs a call, {bodyCollections} against {yardstickCollections} collections of the young"
+                $"In turns, {benchmark.Name}{(parameter is null ? "" : $" {parameter}")}: {ratio:0.000}x (quartiles {low:0.000}x to {high:0.000}x) over {ratios.Count} rounds; {Pairs.Quantile(ours, 0.5):0.0} µs against {Pairs.Quantile(theirs, 0.5):0.0} µs a call, {bodyCollections} against {yardstickCollections} collections of the young"
             )
         );
     }
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     /// <summary>Adds the column of the ratio in turns.</summary>
     public sealed class Config : ManualConfig
@@ -119,7 +124,7 @@ internal sealed class BodiesInTurns(int turn = 10)
         public UnitType UnitType => UnitType.Dimensionless;
 
         public string Legend =>
-            "Of a body that takes its own turns: the median of its first body's turns against its second's, turn for turn";
+            "Of a body that takes its own turns: the median of its first body's turns against its second's, turn for turn, and their quartiles";
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
             GetValue(summary, benchmarkCase, SummaryStyle.Default);
@@ -131,7 +136,10 @@ internal sealed class BodiesInTurns(int turn = 10)
             var parameter = benchmarkCase.Parameters.Count > 0 ? benchmarkCase.Parameters.Items[0].Value : null;
             lock (Measured)
                 return Measured.TryGetValue((benchmarkCase.Descriptor.Type, parameter), out var ratio)
-                    ? string.Create(CultureInfo.InvariantCulture, $"{ratio:0.000}x")
+                    ? string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{ratio.Median:0.000}x ({ratio.Low:0.000}x to {ratio.High:0.000}x)"
+                    )
                     : "-";
         }
 

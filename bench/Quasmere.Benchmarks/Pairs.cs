@@ -265,7 +265,7 @@ internal static class Pairs
         return watch.Elapsed;
     }
 
-    private static double Quantile(List<double> values, double at)
+    internal static double Quantile(List<double> values, double at)
     {
         var sorted = values.Order().ToList();
         return sorted[(int)Math.Round(at * (sorted.Count - 1))];

@@ -30,6 +30,9 @@ var config = DefaultConfig
     .Instance.AddJob(Job.ShortRun.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(30), logOutput: true)))
     .AddDiagnoser(MemoryDiagnoser.Default)
     .AddColumn(BaselineColumn.Default)
+    // The quartiles of each case's iterations, from which scripts/benchmarks gives a ratio the span that `pairs`' is
+    // held against.
+    .AddColumn(StatisticColumn.Q1, StatisticColumn.Q3)
     .WithArtifactsPath("artifacts/benchmarks");
 
 BenchmarkSwitcher.FromAssembly(System.Reflection.Assembly.GetExecutingAssembly()).Run(args, config);

@@ -9,10 +9,11 @@ using Vorlake.ScrollLists;
 namespace Quasmere.Benchmarks.Quests;
 
 /// <summary>
-/// The quest list with 300 quests of every kind held, against 30: opening it, and filtering its board column to the
-/// jobs. Only the rows in sight are drawn, so 300 stay within twice the time of 30.
+/// The quest list with 300 quests of every kind held, against 30. Only the rows in sight are drawn, so 300 stay within
+/// twice the time of 30. Each body is a benchmark of its own, which BenchmarkDotNet runs in a process of its own: the
+/// list's openings leave the heap that a filter after them in the same process would pay for.
 /// </summary>
-public class QuestListBenchmarks
+public abstract class QuestListBenchmarks
 {
     private static readonly EQuestType[] Kinds =
     [
@@ -73,8 +74,7 @@ public class QuestListBenchmarks
     }
 
     /// <summary>Opens the quest list and draws it.</summary>
-    [Benchmark]
-    public void Open()
+    protected void OpenAgain()
     {
         GUI_ScreenManager.instance.CloseScreen("Quest_List", forceDestroy: true);
         sandbox.Step();
@@ -82,8 +82,7 @@ public class QuestListBenchmarks
     }
 
     /// <summary>Filters the board column to the jobs and back, a frame each.</summary>
-    [Benchmark]
-    public void Filter()
+    protected void FilterAndBack()
     {
         filters.ApplyFilter(jobsOnly);
         sandbox.Step();
@@ -112,4 +111,25 @@ public class QuestListBenchmarks
             .First(filter => filter.questType == EQuestType.Repeat)
             .Node;
     }
+}
+
+// The first case in a process runs while the runtime still compiles the list's code again, which a short run's three
+// warm-ups leave in its mean; and a filter of 300 against 30 takes 1.11x in one pair of processes and 1.16x in the
+// next, so the turns span three.
+/// <summary>Opening the quest list, 300 quests against 30.</summary>
+[WarmupCount(15), IterationCount(15)]
+[PairedInProcesses(3)]
+public class QuestListOpenBenchmarks : QuestListBenchmarks
+{
+    [Benchmark]
+    public void Open() => OpenAgain();
+}
+
+/// <summary>Filtering the quest list's board column, 300 quests against 30.</summary>
+[WarmupCount(15), IterationCount(15)]
+[PairedInProcesses(3)]
+public class QuestListFilterBenchmarks : QuestListBenchmarks
+{
+    [Benchmark]
+    public void Filter() => FilterAndBack();
 }
