@@ -253,6 +253,17 @@ public abstract class Journey : IDisposable
         }
     }
 
+    /// <summary>
+    /// Switches automatic hunting on with AUTO, unless the hunt runs already. While it runs its own button stands in
+    /// AUTO's place; once it stops that button fades out, and a button on its way out tells of a hunt that has stopped.
+    /// </summary>
+    protected void HuntByAuto()
+    {
+        if (UIDriver.TryFind("auto/Panel/hunting") is { } running && !UIDriver.IsLeaving(running))
+            return;
+        Click("auto/Panel/Auto");
+    }
+
     protected void UntilShown(string text) => Until(() => UIDriver.VisibleTexts.Contains(text), $"the text '{text}'");
 
     /// <summary>Waits for a text to show, and clicks it.</summary>

@@ -68,8 +68,7 @@ public sealed class ChallengeJourney : Journey
         Until(() => GameManager.character is { IsDie: false }, "the team to be healed");
         ArriveIn("shore_1");
 
-        if (UIDriver.TryFind("auto/Panel/hunting") is null)
-            Click("auto/Panel/Auto");
+        HuntByAuto();
         Hurry(() => Challenge is null && UIDriver.VisibleTexts.Contains("Challenge met!"));
         Assert.True(
             QuestAcceptor.Current?.IsCompleted(

@@ -28,8 +28,7 @@ public sealed class LastChallengeJourney : DeveloperJourney
         Until(() => UIDriver.TryFind("TakeChallenge") is not null, "the lamp road's challenge");
         PressTwice("TakeChallenge");
         Until(() => QuestAcceptor.Current?.GetQuestState(LampRoad) is not null, "the challenge to be taken");
-        if (UIDriver.TryFind("auto/Panel/hunting") is null)
-            Click("auto/Panel/Auto");
+        HuntByAuto();
         Hurry(() =>
             QuestAcceptor.Current?.IsCompleted(LampRoad) == true && UIDriver.VisibleTexts.Contains("Challenge met!")
         );
