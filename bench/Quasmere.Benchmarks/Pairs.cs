@@ -165,31 +165,39 @@ internal static class Pairs
 
     private static void Compare(Side baseline, Side other, int rounds, Rounds taken)
     {
-        // Warm both up, and find how many calls of the baseline fill a slice.
-        var calls = 1;
+        // Warm both up, and find how many calls of each fill a slice. Each side takes its own count: on a machine whose
+        // processors are all taken, a process woken for its turn runs at once for a while and is then put aside for
+        // others, so that a side whose turn lasted five times the other's would wait out more of its turn than the
+        // other, and the ratio would grow with the load alone.
+        var (baselineCalls, otherCalls) = (1, 1);
         for (var warm = Stopwatch.StartNew(); warm.Elapsed < TimeSpan.FromSeconds(2); )
         {
-            var took = baseline.Time(calls).Wall;
-            other.Time(calls);
-            calls = (int)Math.Clamp(calls * Slice.Ticks / Math.Max(took.Ticks, 1), 1, 1_000_000);
+            baselineCalls = Fill(baselineCalls, baseline.Time(baselineCalls).Wall);
+            otherCalls = Fill(otherCalls, other.Time(otherCalls).Wall);
         }
 
-        taken.Calls.Add(calls);
+        taken.Calls.Add(baselineCalls);
+        taken.OtherCalls.Add(otherCalls);
         for (var round = 0; round < rounds; round++)
         {
             // Each goes first in turn, so that neither always follows the other's leavings.
             var first = round % 2 == 0;
-            var a = first ? baseline.Time(calls) : other.Time(calls);
-            var b = first ? other.Time(calls) : baseline.Time(calls);
+            var a = first ? baseline.Time(baselineCalls) : other.Time(otherCalls);
+            var b = first ? other.Time(otherCalls) : baseline.Time(baselineCalls);
             var (yardstick, measured) = first ? (a, b) : (b, a);
-            taken.Ratios.Add(measured.Wall / yardstick.Wall);
-            taken.Theirs.Add(yardstick.Wall.TotalMicroseconds / calls);
-            taken.Ours.Add(measured.Wall.TotalMicroseconds / calls);
+            var (theirs, ours) = (yardstick.Wall / baselineCalls, measured.Wall / otherCalls);
+            taken.Ratios.Add(ours / theirs);
+            taken.Theirs.Add(theirs.TotalMicroseconds);
+            taken.Ours.Add(ours.TotalMicroseconds);
             // A build that answers with its time alone (one before this count) gives no processor time.
             if (yardstick.Processor > TimeSpan.Zero && measured.Processor > TimeSpan.Zero)
-                taken.ProcessorRatios.Add(measured.Processor / yardstick.Processor);
+                taken.ProcessorRatios.Add(measured.Processor / otherCalls / (yardstick.Processor / baselineCalls));
         }
     }
+
+    /// <summary>The calls that fill a slice, from the time that so many took.</summary>
+    private static int Fill(int calls, TimeSpan took) =>
+        (int)Math.Clamp(calls * Slice.Ticks / Math.Max(took.Ticks, 1), 1, 1_000_000);
 
     /// <summary>The rounds of one pair, over all its pairs of processes.</summary>
     private sealed class Rounds
@@ -199,6 +207,7 @@ internal static class Pairs
         public List<double> Ours { get; } = [];
         public List<double> Theirs { get; } = [];
         public List<int> Calls { get; } = [];
+        public List<int> OtherCalls { get; } = [];
 
         public void Report(Side other, Side baseline, int processes)
         {
@@ -209,7 +218,7 @@ internal static class Pairs
                     : $"; by the processor time of the thread that calls, {Quantile(ProcessorRatios, 0.5):0.000}x (quartiles {Quantile(ProcessorRatios, 0.25):0.000}x to {Quantile(ProcessorRatios, 0.75):0.000}x)";
             Console.WriteLine(
                 FormattableString.Invariant(
-                    $"{other} against {baseline}: {Quantile(Ratios, 0.5):0.000}x (quartiles {Quantile(Ratios, 0.25):0.000}x to {Quantile(Ratios, 0.75):0.000}x); {Quantile(Ours, 0.5):0.0} µs against {Quantile(Theirs, 0.5):0.0} µs a call, {Span(Calls)} calls a slice{spread}{processor}"
+                    $"{other} against {baseline}: {Quantile(Ratios, 0.5):0.000}x (quartiles {Quantile(Ratios, 0.25):0.000}x to {Quantile(Ratios, 0.75):0.000}x); {Quantile(Ours, 0.5):0.0} µs against {Quantile(Theirs, 0.5):0.0} µs a call, {Span(OtherCalls)} against {Span(Calls)} calls a slice{spread}{processor}"
                 )
             );
         }

@@ -13,11 +13,20 @@ namespace Quasmere.Benchmarks.Dungeons;
 /// out as one pile and each monster's drop table is looked up once, but every piece of gear that drops is an item of
 /// its own: a hundred clears bring some sixty of them.
 /// </summary>
+// A call is some 60 to 300 µs: BenchmarkDotNet times each iteration as a whole, so an iteration holds many calls, each
+// with a player of its own made ready before the iteration began.
+[InvocationCount(Calls, unrollFactor: 1)]
+[IterationCount(15)]
 public class ClearTicketBenchmarks
 {
+    private const int Calls = 64;
+
     private readonly Req_UseDungeonClearTicket one = new(2, 1, 1);
     private readonly Req_UseDungeonClearTicket hundred = new(2, 1, 100);
-    private Player player = null!;
+    private readonly Player[] players = new Player[Calls];
+
+    /// <summary>The players that calls have used since the last set-up, and so the next one's place.</summary>
+    private int used = Calls;
 
     [GlobalSetup]
     public void Load()
@@ -26,16 +35,31 @@ public class ClearTicketBenchmarks
     }
 
     /// <summary>
-    /// A player of the highest level who cleared the cellar once, with tickets and room to spare. The dice start over
-    /// for each, so that every call rolls the same drops: left to run on, a hundred clears now and then bring more gear
-    /// than the bag holds.
+    /// A fresh player in the place of each that a call has used since the last set-up: all of them before an iteration
+    /// of BenchmarkDotNet's, and the one before each call where `pairs` sets up each call.
     /// </summary>
     [IterationSetup]
     public void Arrive()
     {
-        Dice.Seed(1);
+        for (var i = 0; i < used; i++)
+            players[i] = Arrived();
+        used = 0;
+    }
+
+    /// <summary>The rules and the save of the player that commits them, as the world does for each request.</summary>
+    [Benchmark(Baseline = true)]
+    public int One() => Use(one);
+
+    [Benchmark]
+    public int Hundred() => Use(hundred);
+
+    /// <summary>
+    /// A player of the highest level who cleared the cellar once, with tickets and room to spare.
+    /// </summary>
+    private static Player Arrived()
+    {
         var company = ItemManager.instance.GetGroupItem()!;
-        player = new(new Seat(1, 1), ArrivalFeature.Found(new Seat(1, 1), 1, "Bench", company));
+        var player = new Player(new Seat(1, 1), ArrivalFeature.Found(new Seat(1, 1), 1, "Bench", company));
         player.Group.GroupItem!.Level = 20;
         player.Group.inventorySlotLevel = (byte)(InventorySlotCountData.instance.levels.Count - 1);
         player.Bag.Give(new ItemSimple(RowKeys.GuidOf(typeof(ItemInfo), "clear_ticket"), 1_000_000));
@@ -49,17 +73,17 @@ public class ClearTicketBenchmarks
                 totalDamage = 25_000,
             }
         );
+        return player;
     }
 
-    /// <summary>The rules and the save of the player that commits them, as the world does for each request.</summary>
-    [Benchmark(Baseline = true)]
-    public int One() => Use(one);
-
-    [Benchmark]
-    public int Hundred() => Use(hundred);
-
+    /// <summary>
+    /// The dice start over for each call, so that every call rolls the same drops: left to run on, a hundred clears
+    /// now and then bring more gear than the bag holds.
+    /// </summary>
     private int Use(Req_UseDungeonClearTicket use)
     {
+        var player = players[used++];
+        Dice.Seed(1);
         ClearTicketFeature.Use(player, use);
         return player.Record.ToBytes().Length;
     }
