@@ -41,11 +41,17 @@ internal sealed class BodiesInTurns(int turn = 10)
     private long calls;
     private long bodyCollections;
     private long yardstickCollections;
+    private int againstCalls = 1;
 
-    /// <summary>From now on, the body against the yardstick.</summary>
-    public void Begin(Action body, Action against)
+    /// <summary>
+    /// From now on, the body against the yardstick, a call of which is so many of the yardstick's own: a host of a
+    /// hundred instances takes its turn of one call of 90 frames against ten calls of a host of ten, so that both turns
+    /// span about as long of the machine's time, and the ratio is still that of a call of each.
+    /// </summary>
+    public void Begin(Action body, Action against, int againstCalls = 1)
     {
         (this.body, this.against, measured, yardstick, calls) = (body, against, 0, 0, 0);
+        this.againstCalls = againstCalls;
         (bodyCollections, yardstickCollections) = (0, 0);
         ratios.Clear();
         ours.Clear();
@@ -74,9 +80,9 @@ internal sealed class BodiesInTurns(int turn = 10)
             (yardstick, yardstickCollections) = (yardstick + took, yardstickCollections + collections);
         if (++calls % (2 * turn) == 0)
         {
-            ratios.Add((double)measured / yardstick);
+            ratios.Add((double)measured * againstCalls / yardstick);
             ours.Add(Stopwatch.GetElapsedTime(0, measured).TotalMicroseconds / turn);
-            theirs.Add(Stopwatch.GetElapsedTime(0, yardstick).TotalMicroseconds / turn);
+            theirs.Add(Stopwatch.GetElapsedTime(0, yardstick).TotalMicroseconds / turn / againstCalls);
             (measured, yardstick) = (0, 0);
         }
     }

@@ -9,7 +9,11 @@ namespace Quasmere.Benchmarks.Shared.Hosting;
 /// </summary>
 // Two calls an iteration, a turn of each host in turns: a call is 90 frames, a few milliseconds of ten instances and
 // a second of four hundred on a busy machine, and more iterations than a short run's three, whose mean swings by half.
+// And no collection forced between iterations, which BenchmarkDotNet makes by default: a host in its fight never
+// collects in full, and a full collection before each iteration left its caches cold and its heap walked through. A
+// hundred instances took 116 ms a call in turns with them and 94 ms without, ten 12.2 and 10.6 ms.
 [Config(typeof(BodiesInTurns.Config))]
+[GcForce(false)]
 [InvocationCount(2, unrollFactor: 1)]
 [IterationCount(20)]
 [PairedInProcesses(3)]
@@ -40,7 +44,17 @@ public class HostBenchmarks
     {
         Begin();
         yardstick = new(YardstickInstances);
-        inTurns.Begin(host.Frame, yardstick.Frame);
+        var calls = Math.Max(1, Instances / YardstickInstances);
+        var against = yardstick.Frame;
+        inTurns.Begin(
+            host.Frame,
+            () =>
+            {
+                for (var call = 0; call < calls; call++)
+                    against();
+            },
+            calls
+        );
     }
 
     [GlobalCleanup]
@@ -52,6 +66,12 @@ public class HostBenchmarks
             yardstick.End();
         }
         host.End();
+        // The cases run one after another in this process: the next case's host is to be set up in a heap as a new
+        // process's, not among the remains of this one's. Set up where two hosts of ten had been, a hundred instances
+        // took 129 ms a call in turns with ten (10.8x), and 94 ms (9.05x) once the heap was compacted and given back;
+        // `pairs`, each side in a process of its own, gives 103 ms and 9.39x.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
     }
 
     /// <summary>One frame, for a profile that looks between frames.</summary>
