@@ -1,5 +1,6 @@
 using BasicScripts;
 using Common;
+using GameServer_C2S;
 using GameServer_S2C;
 using Newtonsoft.Json;
 using Packet;
@@ -28,6 +29,7 @@ public class PowerRankingBenchmarks
     private AnsweredWindow world = null!;
     private byte[] ten = [];
     private byte[] hundred = [];
+    private byte[] own = [];
     private ScrollRanking list = null!;
 
     [GlobalSetup]
@@ -36,7 +38,7 @@ public class PowerRankingBenchmarks
         sandbox = SignedInGame.Start();
         Template.Parse(Managers).Instantiate();
         world = new();
-        (ten, hundred) = (Answer(10), Answer(100));
+        (ten, hundred, own) = (Answer(10), Answer(100), OwnPlace());
         foreach (var (answer, rows) in ((byte[], int)[])[(ten, 10), (hundred, 100)])
         {
             Open();
@@ -60,6 +62,7 @@ public class PowerRankingBenchmarks
     {
         GUISceneManager.instance.CloseAllWindow();
         sandbox.Step();
+        world.Asked.Clear();
         GUI_Commander.GoToPowerRanking();
         sandbox.RunUntil(
             () =>
@@ -68,6 +71,10 @@ public class PowerRankingBenchmarks
                 && list.reqServerData,
             5
         );
+        // The window asks for the player's own place as well, before its list: that is answered here, so that the
+        // call's answer is the list's.
+        if (world.Asked.OfType<Req_SelectRanking>().Any(asked => asked.pagesize == 0))
+            AnsweredWindow.Arrive(own);
         // The rows of the last opening stay until the answer; the call starts from none, as on the first opening.
         list.Data.Reset([]);
         // The window fades in over a few frames; the call draws it whole.
@@ -98,8 +105,18 @@ public class PowerRankingBenchmarks
     /// <summary>The world's answer of the best players by power, the signed-in player last among them.</summary>
     private static byte[] Answer(int rows)
     {
+        var players = Players(rows);
+        return AnsweredWindow.Body(new Ack_SelectRanking(ErrorCode.OK, PowerRankingGuid, rows, players, players[^1]));
+    }
+
+    /// <summary>The world's answer of the signed-in player's own place, which the window asks for beside its list.</summary>
+    private static byte[] OwnPlace() =>
+        AnsweredWindow.Body(new Ack_SelectRanking(ErrorCode.OK, PowerRankingGuid, 1, [], Players(1)[0]));
+
+    private static List<RankJsonData> Players(int rows)
+    {
         var ranking = RankingInfoManager.instance.Get(PowerRankingGuid)!;
-        var players = Enumerable
+        return Enumerable
             .Range(1, rows)
             .Select(place => new RankJsonData(
                 ranking,
@@ -126,6 +143,5 @@ public class PowerRankingBenchmarks
                 rank = place,
             })
             .ToList();
-        return AnsweredWindow.Body(new Ack_SelectRanking(ErrorCode.OK, ranking.guid, rows, players, players[^1]));
     }
 }
