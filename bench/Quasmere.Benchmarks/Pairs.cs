@@ -127,7 +127,8 @@ internal static class Pairs
         bench.SetUp();
         try
         {
-            WarmUntilCompiled(bench, body);
+            // Until the runtime has compiled the body's code for good, before the side says that it is ready.
+            Warming.UntilCompiled(() => Time(bench, body, 1));
             answers.WriteLine(Ready);
             while (Console.In.ReadLine() is { } line && int.TryParse(line, out var calls))
             {
@@ -140,29 +141,6 @@ internal static class Pairs
             bench.CleanUp();
         }
         return 0;
-    }
-
-    /// <summary>
-    /// Calls the body until the runtime has compiled what it runs for good, before the side says that it is ready. The
-    /// runtime compiles a method quickly at first and again, optimised, on a thread of its own once it has been called
-    /// often; on a machine whose processors are all taken that thread lags far behind, and a side measured before it
-    /// caught up ran code some times slower than its other's (a filter of 300 quests 2.3x to 5.6x of 30 beside
-    /// spinners, 1.09x with every method compiled optimised at once). Warms for two seconds at least and thirty at
-    /// most, until no method has been compiled over the last second of calls.
-    /// </summary>
-    private static void WarmUntilCompiled(PreparedBenchmark bench, MethodInfo body)
-    {
-        var watch = Stopwatch.StartNew();
-        var (compiled, since) = (System.Runtime.JitInfo.GetCompiledMethodCount(), TimeSpan.Zero);
-        while (watch.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            Time(bench, body, 1);
-            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
-            if (now != compiled)
-                (compiled, since) = (now, watch.Elapsed);
-            else if (watch.Elapsed - since >= TimeSpan.FromSeconds(1) && watch.Elapsed >= TimeSpan.FromSeconds(2))
-                return;
-        }
     }
 
     /// <summary>

@@ -27,7 +27,10 @@ if (args is ["attacks", ..])
 // runs past the toolchain's time ends the whole run: a host of 400 instances takes over five minutes, its set-up
 // included, at a load of 80, so the bound is one that only a case that hangs reaches.
 var config = DefaultConfig
-    .Instance.AddJob(Job.ShortRun.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(30), logOutput: true)))
+    .Instance.AddJob(
+        Job.ShortRun.WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(30), logOutput: true))
+            .WithEngineFactory(new Warming.EngineFactory())
+    )
     .AddDiagnoser(MemoryDiagnoser.Default)
     .AddColumn(BaselineColumn.Default)
     // The quartiles of each case's iterations, from which scripts/benchmarks gives a ratio the span that `pairs`' is
