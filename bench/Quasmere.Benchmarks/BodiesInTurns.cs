@@ -50,8 +50,15 @@ internal sealed class BodiesInTurns(int turn = 10)
     /// </summary>
     public void Begin(Action body, Action against, int againstCalls = 1)
     {
-        (this.body, this.against, measured, yardstick, calls) = (body, against, 0, 0, 0);
-        this.againstCalls = againstCalls;
+        (this.body, this.against, this.againstCalls) = (body, against, againstCalls);
+        Forget();
+        Warming.Warmed = Forget;
+    }
+
+    /// <summary>Forgets the rounds taken so far: those of the warming, before the case is measured.</summary>
+    private void Forget()
+    {
+        (measured, yardstick, calls) = (0, 0, 0);
         (bodyCollections, yardstickCollections) = (0, 0);
         ratios.Clear();
         ours.Clear();
@@ -90,6 +97,7 @@ internal sealed class BodiesInTurns(int turn = 10)
     /// <summary>Keeps the ratio for the column of the benchmark's case with that first parameter, if it has one.</summary>
     public void End(Type benchmark, object? parameter = null)
     {
+        Warming.Warmed = null;
         if (ratios.Count == 0)
             return;
         var (ratio, low, high) = (

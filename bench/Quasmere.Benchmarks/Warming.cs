@@ -13,6 +13,12 @@ namespace Quasmere.Benchmarks;
 /// </summary>
 internal static class Warming
 {
+    /// <summary>
+    /// Called once a case's body is warm and its measurement begins, so that what counts its own calls (a body that
+    /// takes turns) forgets those of the warming.
+    /// </summary>
+    public static Action? Warmed { get; set; }
+
     public static void UntilCompiled(Action call)
     {
         var watch = Stopwatch.StartNew();
@@ -50,6 +56,7 @@ internal static class Warming
                 parameters.WorkloadActionNoUnroll(calls);
                 parameters.IterationCleanupAction();
             });
+            Warmed?.Invoke();
             return engine;
         }
     }
