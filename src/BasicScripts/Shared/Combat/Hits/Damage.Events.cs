@@ -9,8 +9,12 @@ public sealed partial class Damage
     /// <summary>How often each event's trigger has fired in this life, by the event's index.</summary>
     private readonly Dictionary<int, int> damageEventCounter = [];
 
-    /// <summary>When each event is next due, by its index. Only those of ticks and timers are read.</summary>
-    private readonly List<double> dueTimes = [];
+    /// <summary>
+    /// The events of ticks and timers, in the order of the record, each with its trigger and when it is next due. A
+    /// hit object looks at these on every step of its life, and most records have none of them, so the rest of its
+    /// events are not kept here.
+    /// </summary>
+    private readonly List<TimedEvent> timedEvents = [];
 
     private void DoEventAction(ETrigger trigger, Character? damaged = null)
     {
@@ -29,22 +33,31 @@ public sealed partial class Damage
 
     private void ScheduleTimedEvents()
     {
-        dueTimes.Clear();
-        foreach (var timed in Data.damageEvent)
-            dueTimes.Add(Time.Now + (timed?.time ?? 0));
+        timedEvents.Clear();
+        var events = Data.damageEvent;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i] is { triggerType: ETrigger.Tick or ETrigger.Timer } timed)
+                timedEvents.Add(new(i, timed.triggerType, Time.Now + timed.time));
+        }
     }
 
     /// <summary>Runs the ticks or the timers whose time has come, each at most once.</summary>
     private void RunDueEvents(ETrigger trigger)
     {
-        var events = Data.damageEvent;
-        for (var i = 0; i < dueTimes.Count; i++)
+        var timed = CollectionsMarshal.AsSpan(timedEvents);
+        for (var i = 0; i < timed.Length; i++)
         {
-            if (Time.Now < dueTimes[i] || events[i] is not { } due || due.triggerType != trigger)
+            ref var due = ref timed[i];
+            if (due.Trigger != trigger || Time.Now < due.Due)
                 continue;
 
-            dueTimes[i] += trigger == ETrigger.Tick ? due.time : double.PositiveInfinity;
-            due.DoAction(this, damaged: null, eventCount: 0);
+            var e = Data.damageEvent[due.Index];
+            due.Due += trigger == ETrigger.Tick ? e.time : double.PositiveInfinity;
+            e.DoAction(this, damaged: null, eventCount: 0);
         }
     }
+
+    /// <summary>An event of a tick or a timer: its place in the record, its trigger and when it is next due.</summary>
+    private record struct TimedEvent(int Index, ETrigger Trigger, double Due);
 }
