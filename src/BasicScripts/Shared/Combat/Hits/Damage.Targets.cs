@@ -53,12 +53,14 @@ public sealed partial class Damage
         if (first < 0 || HitCount < 1)
             return;
 
-        // The hits may change the list, so the rest of the walk goes over a copy, taken before the first of them.
-        var (units, sides) = (UnitListPool.Alloc(), attacker.Sides);
+        // The hits may change the list, so the walk goes on over a copy from its first hit, taken before it lands:
+        // nothing before it changes the list, and most walks land none.
+        var (sides, walked) = (attacker.Sides, unitManager);
         var aim = SidesAimedAt(attacker, sides);
-        units.AddRange(unitManager.Units);
-        var reaches = ArrayPool<UnitManager.Reach>.Shared.Rent(units.Count);
-        unitManager.Reaches.CopyTo(reaches);
+        var units = walked.Units;
+        var reaches = walked.Reaches;
+        List<Unit>? copy = null;
+        UnitManager.Reach[]? reachesCopy = null;
         for (var i = first; i < units.Count; i++)
         {
             if (HitCount < 1)
@@ -67,11 +69,24 @@ public sealed partial class Damage
                 continue;
 
             var unit = units[i];
-            if (IsOfTargetTeam(unit, attacker, sides) && IsTargetInRange(unit))
-                ApplyDamage(unit);
+            if (!IsOfTargetTeam(unit, attacker, sides) || !IsTargetInRange(unit))
+                continue;
+
+            if (copy is null)
+            {
+                (copy, reachesCopy) = (UnitListPool.Alloc(), ArrayPool<UnitManager.Reach>.Shared.Rent(units.Count));
+                copy.AddRange(units);
+                reaches.CopyTo(reachesCopy);
+                units = copy;
+                reaches = reachesCopy;
+            }
+            ApplyDamage(unit);
         }
-        ArrayPool<UnitManager.Reach>.Shared.Return(reaches);
-        UnitListPool.Release(units);
+        if (copy is not null)
+        {
+            ArrayPool<UnitManager.Reach>.Shared.Return(reachesCopy!);
+            UnitListPool.Release(copy);
+        }
     }
 
     /// <summary>The place of the first unit that a shape of this reach may meet from where it is, or -1.</summary>
