@@ -6,12 +6,25 @@ namespace BasicScripts;
 public sealed partial class UnitManager
 {
     /// <summary>The units with a tag within a distance; a negative one is no limit.</summary>
-    public List<Unit> FindUnitsInRangeList(Vector3 point, float distance, string tag, List<Unit>? found = null) =>
-        Collect(
-            found,
-            (point, distance, tag),
-            static (unit, area) => unit.Node.Tag == area.tag && IsNear(unit, area.point, area.distance, null, out _)
-        );
+    /// <remarks>
+    /// The distance is tested first on the registry's copy of where each unit stands, so that those far away are not
+    /// read: a monster that calls its allies when it is hit looks over its whole instance for the few beside it.
+    /// </remarks>
+    public List<Unit> FindUnitsInRangeList(Vector3 point, float distance, string tag, List<Unit>? found = null)
+    {
+        found ??= [];
+        var (at, within) = (point.XY, distance * distance);
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (distance >= 0 && Vector2.DistanceSquared(reaches[i].Place, at) > within)
+                continue;
+
+            var unit = units[i];
+            if (unit.Node.Tag == tag && IsNear(unit, point, distance, null, out _))
+                found.Add(unit);
+        }
+        return found;
+    }
 
     public Unit? FindNearestUnitByTag(
         Vector3 point,
