@@ -226,12 +226,16 @@ public sealed class HitTests : CombatTest
     }
 
     [Theory]
-    [InlineData(ETrigger.Tick, 3)]
-    [InlineData(ETrigger.Timer, 1)]
-    public void Timed_events_fire_while_the_object_lives(ETrigger trigger, int times)
+    [InlineData(ETrigger.Tick, 3, false)]
+    [InlineData(ETrigger.Timer, 1, false)]
+    [InlineData(ETrigger.Tick, 3, true)]
+    [InlineData(ETrigger.Timer, 1, true)]
+    public void Timed_events_fire_while_the_object_lives(ETrigger trigger, int times, bool afterAnEventOfItsStart)
     {
         var monster = Arena(Vector2.Left)[0];
         var area = Row(DamageType.Temporary, row => row.lifeTime = 1.8f);
+        if (afterAnEventOfItsStart)
+            area.damageEvent.Add(new() { triggerType = ETrigger.Start, actionType = EAction.PlaySound });
         area.damageEvent.Add(
             new()
             {
