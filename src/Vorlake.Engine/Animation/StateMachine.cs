@@ -101,8 +101,8 @@ internal sealed class StateMachine
     /// <summary>Asks for what its next frame reads beyond the machine itself, ahead of it.</summary>
     public void Prefetch()
     {
-        Engine.Prefetch.Of(parameters);
-        Engine.Prefetch.Of(Behaviours);
+        Engine.Prefetch.OfLine(parameters);
+        Engine.Prefetch.OfLine(Behaviours);
     }
 
     /// <summary>

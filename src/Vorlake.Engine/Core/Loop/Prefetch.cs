@@ -39,4 +39,15 @@ public static class Prefetch
         for (var line = 0; line < Lines; line++)
             Sse.Prefetch0(start + (line * LineBytes));
     }
+
+    /// <summary>
+    /// Asks for the first line of a small object alone, such as an array of a few numbers or references, whose
+    /// neighbours a pass does not read.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void OfLine(object? target)
+    {
+        if (Sse.IsSupported && target is not null)
+            Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref target));
+    }
 }
