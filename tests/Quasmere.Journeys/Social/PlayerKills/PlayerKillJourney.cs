@@ -117,6 +117,34 @@ public sealed class PlayerKillJourney : SharedJourney
         Until(() => garrow.Node.GetInChildren<StickToObject>(true) is { Node.IsActive: false }, "the mark gone");
     }
 
+    /// <summary>
+    /// The town's people come in from the host a moment after its stage has loaded, the portal with them, which binds
+    /// the town as the player's own. A player who sets off for the stones as the town comes in has left it by then: no
+    /// box about a bad address may come up over the fights, and the stones are reached each time.
+    /// </summary>
+    [Fact]
+    public void Setting_off_for_the_stones_as_the_town_comes_in_goes_there_without_a_word()
+    {
+        StartHost();
+        SignInToTown("Heron");
+        GoTo("shore_1");
+        foreach (var after in (float[])[0.05f, 0.1f, 0.15f, 0.2f, 0.3f, 0.4f])
+        {
+            Pass(1);
+            GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
+            Pass(after);
+            GUI_ScreenManager.instance.OpenScreen("PKHistory", _ => { });
+            Until(() => UIDriver.TryFind("ToQuarrelStones") is not null);
+            Click("ToQuarrelStones");
+            Until(
+                () =>
+                    GameManager.currentStage is { PKStage: true }
+                    && GameManager.character?.playController?.IsLoading(false) == false,
+                $"the Quarrel Stones, setting off {after} s after the town was asked for"
+            );
+        }
+    }
+
     private static void Fall(Character monster)
     {
         monster.Die();

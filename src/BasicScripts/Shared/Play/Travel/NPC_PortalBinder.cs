@@ -47,7 +47,10 @@ public sealed class NPC_PortalBinder : Unit
             return;
 
         arrived = true;
-        GameServer.Proxy.Req_BindAddress(address);
+        // The town's people come in after the stage has loaded, and a player may have set off again by then: the world
+        // has them elsewhere, and the stage that they go to binds its own town.
+        if (!GamePlayInstanceManager.instance.IsReqEnterField)
+            GameServer.Proxy.Req_BindAddress(address);
         Node.SetActive(GameSaveData.instance.groupAddressData.portalAddress?.IsValid() == true);
     }
 }

@@ -29,7 +29,13 @@ public sealed partial class GameServer
             State.groupAddressData.portalAddress = new();
         });
         OnAnswer<Ack_ReturnToTown>(m => GoToTown(m.townAddress));
-        OnAnswer<Ack_BindAddress>(m => State.groupAddressData.townAddress = m.address);
+        // The portal asks on its own, once the town's people have come in, which may be after the player has set off
+        // again; the world then keeps the town bound before, and there is nothing to tell the player.
+        On<Ack_BindAddress>(m =>
+        {
+            if (m.err == ErrorCode.OK)
+                State.groupAddressData.townAddress = m.address;
+        });
         On<Ack_MoveToStageOfTarget>(OnMoveToTarget);
         OnAnswer<Ack_ReturnToBackupPosition>(_ =>
         {
