@@ -49,6 +49,8 @@ public sealed class HandlerBindingTests : GameTest
         string[] expected =
         [
             "Ack_CreateGroup",
+            // The town's portal asks on its own; a refusal means only that the player has left the town.
+            "Ack_BindAddress",
             "Ack_ResetContents",
             "Not_UpdatePartyDungeonState",
             "Ack_AttendanceState",
