@@ -5,10 +5,17 @@ using Vorlake.Engine.UI;
 namespace Quasmere.Benchmarks.Shared.World;
 
 /// <summary>600 sprites and 150 labels through the engine may cost 1.5 times the same calls made straight on Skia.</summary>
+/// <remarks>
+/// The two cases are taken seconds apart, over which a busy machine's load swings (beside the window's own soak, its
+/// software drawing among the processes, the engine's case came out 0.8x of Skia's in one run and 1.7x in the next):
+/// <see cref="InTurns"/> takes them in turns within one case, and its column gives their ratio at the same moments.
+/// </remarks>
+[Config(typeof(BodiesInTurns.Config))]
 public class DrawingBenchmarks
 {
     private const string Caption = "Redcap 1,284";
 
+    private readonly BodiesInTurns inTurns = new();
     private readonly SKPaint paint = new() { Color = SKColors.White, IsAntialias = true };
     private SKPoint[] sprites = [];
     private SKPoint[] labels = [];
@@ -50,10 +57,15 @@ public class DrawingBenchmarks
                 }
             );
         GameLoop.Step(0);
+        inTurns.Begin(Engine, Skia);
     }
 
     [GlobalCleanup]
-    public void Clear() => GameLoop.Reset();
+    public void Clear()
+    {
+        inTurns.End(typeof(DrawingBenchmarks), FillsPixels);
+        GameLoop.Reset();
+    }
 
     [Benchmark(Baseline = true)]
     public void Skia()
@@ -71,6 +83,11 @@ public class DrawingBenchmarks
 
     [Benchmark]
     public void Engine() => Renderer.Draw(canvas, Screen.Width, Screen.Height);
+
+    /// <summary>The engine or Skia, taking turns of a few calls each; the ratio is in the column "In turns".</summary>
+    [Benchmark]
+    [BenchmarkCategory(BodiesInTurns.Category)]
+    public void InTurns() => inTurns.Take();
 
     private static SKPoint[] Scatter(int count) =>
         [.. Enumerable.Range(0, count).Select(_ => new SKPoint(Dice.Range(40f, 1160), Dice.Range(40f, 680)))];
