@@ -571,9 +571,15 @@ public sealed partial class MonkeyJourney
     }
 
     /// <summary>Presses the first of the buttons that is shown, as a player who looks for it would.</summary>
+    /// <summary>
+    /// Clicks the first of the buttons that is there, where the click would reach it: a box that the presses left may
+    /// lie over it, and then this start does not begin.
+    /// </summary>
     private bool ClickAny(params string[] names)
     {
         if (names.Select(UIDriver.TryFind).FirstOrDefault(button => button is not null) is not { } found)
+            return false;
+        if (!UIDriver.IsReachable(found))
             return false;
 
         UI.ClickAt(found.ScreenRect.Center);
