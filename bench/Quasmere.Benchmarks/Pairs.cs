@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Quasmere.Benchmarks;
 
@@ -128,7 +129,7 @@ internal static class Pairs
         try
         {
             // Until the runtime has compiled the body's code for good, before the side says that it is ready.
-            Warming.UntilCompiled(() => Time(bench, body, 1));
+            Warming.UntilCompiled(() => Timed(bench, body, 1));
             answers.WriteLine(Ready);
             while (Console.In.ReadLine() is { } line && int.TryParse(line, out var calls))
             {
@@ -230,51 +231,67 @@ internal static class Pairs
     }
 
     /// <summary>The wall's time and the calling thread's processor time of so many calls of the body.</summary>
-    private static (TimeSpan Wall, TimeSpan Processor) Timed(PreparedBenchmark bench, MethodInfo body, int calls)
+    private static (TimeSpan Wall, TimeSpan Processor) Timed(PreparedBenchmark bench, MethodInfo body, int calls) =>
+        Turn(
+            calls,
+            bench.EachCall is { } setUp ? () => setUp.Invoke(bench.Instance, null) : null,
+            () => bench.Call(body),
+            Clocks.Real
+        );
+
+    /// <summary>
+    /// The wall's time and the calling thread's processor time of so many calls. A set-up of each call (a fresh player,
+    /// say) runs outside both clocks, so that the two count the same work: a processor time that counted the set-up
+    /// too gave the clears by tickets 1.6x where the wall gave 2.8x, the set-up of a player costing more than a clear.
+    /// </summary>
+    internal static (TimeSpan Wall, TimeSpan Processor) Turn(int calls, Action? setUp, Action call, Clocks clocks)
     {
-        var processor = ThreadProcessorTime();
-        var wall = Time(bench, body, calls);
-        return (wall, ThreadProcessorTime() - processor);
+        var (wall, processor) = (TimeSpan.Zero, TimeSpan.Zero);
+        if (setUp is null)
+        {
+            var (ranBefore, before) = (clocks.Processor(), clocks.Wall());
+            for (var made = 0; made < calls; made++)
+                call();
+            var after = clocks.Wall();
+            return (after - before, clocks.Processor() - ranBefore);
+        }
+        for (var made = 0; made < calls; made++)
+        {
+            setUp();
+            // The processor's clock outside the wall's, so that the wall does not count its reading.
+            var (ranBefore, before) = (clocks.Processor(), clocks.Wall());
+            call();
+            var after = clocks.Wall();
+            (wall, processor) = (wall + (after - before), processor + (clocks.Processor() - ranBefore));
+        }
+        return (wall, processor);
+    }
+
+    /// <summary>The clocks that a turn is timed by: the wall's, and the processor time of the thread that calls.</summary>
+    internal sealed record Clocks(Func<TimeSpan> Wall, Func<TimeSpan> Processor)
+    {
+        public static Clocks Real { get; } = new(() => Stopwatch.GetElapsedTime(0), ThreadProcessorTime);
     }
 
     /// <summary>
-    /// How long the calling thread has run on a processor, by the system's own count where it keeps one (Linux), or
-    /// the whole process's elsewhere.
+    /// How long the calling thread has run on a processor, by the system's own count to the nanosecond where it keeps
+    /// one (Linux), or the whole process's elsewhere. The count in /proc/thread-self/schedstat is brought up to date
+    /// only at the scheduler's tick, some milliseconds apart, which a call of 60 µs falls between.
     /// </summary>
     private static TimeSpan ThreadProcessorTime()
     {
-        if (OperatingSystem.IsLinux())
-        {
-            try
-            {
-                var ran = File.ReadAllText("/proc/thread-self/schedstat").Split(' ')[0];
-                return TimeSpan.FromTicks(long.Parse(ran, CultureInfo.InvariantCulture) / 100);
-            }
-            catch (IOException) { }
-        }
+        if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuTimeClock, out var spent) == 0)
+            return TimeSpan.FromTicks((spent.Seconds * TimeSpan.TicksPerSecond) + (spent.Nanoseconds / 100));
         return Environment.CpuUsage.TotalTime;
     }
 
-    private static TimeSpan Time(PreparedBenchmark bench, MethodInfo body, int calls)
-    {
-        var watch = Stopwatch.StartNew();
-        // A set-up of each call (a fresh player, say) is run with the clock stopped.
-        if (bench.EachCall is { } setUp)
-        {
-            watch.Reset();
-            for (var call = 0; call < calls; call++)
-            {
-                setUp.Invoke(bench.Instance, null);
-                watch.Start();
-                bench.Call(body);
-                watch.Stop();
-            }
-            return watch.Elapsed;
-        }
-        for (var call = 0; call < calls; call++)
-            bench.Call(body);
-        return watch.Elapsed;
-    }
+    private const int ThreadCpuTimeClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct TimeSpec(long Seconds, long Nanoseconds);
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
 
     internal static double Quantile(List<double> values, double at)
     {
