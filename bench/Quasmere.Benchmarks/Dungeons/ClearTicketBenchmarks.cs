@@ -13,26 +13,50 @@ namespace Quasmere.Benchmarks.Dungeons;
 /// out as one pile and each monster's drop table is looked up once, but every piece of gear that drops is an item of
 /// its own: a hundred clears bring some sixty of them.
 /// </summary>
+/// <remarks>
+/// BenchmarkDotNet takes one case through and then the other, seconds apart, and an iteration of 64 single clears
+/// lasts 4 ms where one of a hundred lasts 12: beside 20 spinners one clear kept its speed at rest (59 µs) while a
+/// hundred took twice theirs (347 µs), 5.9x, where the two in turns gave 2.8x. <see cref="InTurns"/> takes the two in
+/// turns within one case, a hundred clears against three single ones so that both turns last about as long, and its
+/// column gives their ratio at the same moments.
+/// </remarks>
 // A call is some 60 to 300 µs: BenchmarkDotNet times each iteration as a whole, so an iteration holds many calls, each
 // with a player of its own made ready before the iteration began.
 [InvocationCount(Calls, unrollFactor: 1)]
 [IterationCount(15)]
+[Config(typeof(BodiesInTurns.Config))]
 public class ClearTicketBenchmarks
 {
     private const int Calls = 64;
 
+    /// <summary>The single clears that a turn of <see cref="InTurns"/> takes against one of a hundred.</summary>
+    private const int OnesAgainstHundred = 3;
+
     private readonly Req_UseDungeonClearTicket one = new(2, 1, 1);
     private readonly Req_UseDungeonClearTicket hundred = new(2, 1, 100);
-    private readonly Player[] players = new Player[Calls];
+    private readonly BodiesInTurns inTurns = new();
+    private readonly Player[] players = new Player[Calls * OnesAgainstHundred];
 
     /// <summary>The players that calls have used since the last set-up, and so the next one's place.</summary>
-    private int used = Calls;
+    private int used = Calls * OnesAgainstHundred;
 
     [GlobalSetup]
     public void Load()
     {
         World.LoadTables(BuiltContent.Served);
+        inTurns.Begin(
+            () => Hundred(),
+            () =>
+            {
+                for (var call = 0; call < OnesAgainstHundred; call++)
+                    One();
+            },
+            OnesAgainstHundred
+        );
     }
+
+    [GlobalCleanup]
+    public void End() => inTurns.End(typeof(ClearTicketBenchmarks));
 
     /// <summary>
     /// A fresh player in the place of each that a call has used since the last set-up: all of them before an iteration
@@ -52,6 +76,11 @@ public class ClearTicketBenchmarks
 
     [Benchmark]
     public int Hundred() => Use(hundred);
+
+    /// <summary>A hundred clears or three single ones, taking turns; the ratio is in the column "In turns".</summary>
+    [Benchmark]
+    [BenchmarkCategory(BodiesInTurns.Category)]
+    public void InTurns() => inTurns.Take();
 
     /// <summary>
     /// A player of the highest level who cleared the cellar once, with tickets and room to spare.
