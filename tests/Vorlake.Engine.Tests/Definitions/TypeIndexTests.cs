@@ -1,3 +1,5 @@
+using System.Runtime.Loader;
+
 namespace Vorlake.Engine.Tests.Definitions;
 
 public sealed class TypeIndexTests
@@ -39,5 +41,27 @@ public sealed class TypeIndexTests
         Assert.Contains(typeof(Lantern), TypeIndex.All(typeof(Component)));
         Assert.DoesNotContain(typeof(Harbour), TypeIndex.All(typeof(Component)));
         Assert.Contains("Harbour", TypeIndex.Names(typeof(Asset)));
+    }
+
+    /// <summary>
+    /// A process can hold a second copy of the game in a load context of its own, two set up side by side: its
+    /// classes, of the same names, are that copy's, and this copy's definitions still find their own.
+    /// </summary>
+    [Fact]
+    public void A_copy_of_the_game_in_a_load_context_of_its_own_takes_no_name_from_this_one()
+    {
+        var other = new AssemblyLoadContext("another copy", isCollectible: true);
+        try
+        {
+            var copy = other.LoadFromAssemblyPath(typeof(TypeIndexTests).Assembly.Location);
+            Assert.NotSame(typeof(Lantern), copy.GetType(typeof(Lantern).FullName!, throwOnError: true));
+
+            Assert.Same(typeof(Lantern), TypeIndex.Find("Lantern", typeof(Component)));
+            Assert.DoesNotContain(TypeIndex.All(typeof(Component)), type => type.Assembly == copy);
+        }
+        finally
+        {
+            other.Unload();
+        }
     }
 }

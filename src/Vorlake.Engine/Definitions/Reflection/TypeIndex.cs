@@ -1,11 +1,12 @@
 using System.Reflection;
 using System.Reflection.Metadata;
+using System.Runtime.Loader;
 
 namespace Vorlake.Engine;
 
 /// <summary>
-/// The classes that definitions can name: the engine's, and those of every loaded assembly that builds on it. Any thread
-/// may ask, such as those that read the built-in packs side by side.
+/// The classes that definitions can name: the engine's, and those of every assembly loaded beside it that builds on it.
+/// Any thread may ask, such as those that read the built-in packs side by side.
 /// </summary>
 public static class TypeIndex
 {
@@ -118,8 +119,13 @@ public static class TypeIndex
 
         isStale = false;
         var engine = EngineAssembly.GetName().Name;
+        var context = AssemblyLoadContext.GetLoadContext(EngineAssembly);
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
+            // A process can hold another copy of the game in a load context of its own (two set up side by side),
+            // whose classes are that copy's and not this one's.
+            if (AssemblyLoadContext.GetLoadContext(assembly) != context)
+                continue;
             if (
                 assembly == EngineAssembly
                 || assembly.GetReferencedAssemblies().Any(reference => reference.Name == engine)
