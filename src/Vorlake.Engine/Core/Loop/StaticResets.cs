@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.Loader;
 
 namespace Vorlake.Engine;
 
@@ -25,8 +26,7 @@ public static class StaticResets
     {
         var engine = typeof(StaticResets).Assembly;
         foreach (
-            var assembly in AppDomain
-                .CurrentDomain.GetAssemblies()
+            var assembly in Beside()
                 .OrderBy(assembly => assembly != engine)
                 .ThenBy(assembly => assembly.FullName, StringComparer.Ordinal)
         )
@@ -42,7 +42,7 @@ public static class StaticResets
     /// <summary>Calls the methods marked to run also when the game lets its player go.</summary>
     public static void RunWithPlayer()
     {
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in Beside())
         {
             foreach (var method in Find(assembly).Methods)
             {
@@ -50,6 +50,18 @@ public static class StaticResets
                     method.Invoke(null, null);
             }
         }
+    }
+
+    /// <summary>
+    /// The assemblies loaded beside the engine: a process can hold another copy of the game in a load context of its
+    /// own (two set up side by side), whose statics are that copy's to reset.
+    /// </summary>
+    private static IEnumerable<Assembly> Beside()
+    {
+        var context = AssemblyLoadContext.GetLoadContext(typeof(StaticResets).Assembly);
+        return AppDomain
+            .CurrentDomain.GetAssemblies()
+            .Where(assembly => AssemblyLoadContext.GetLoadContext(assembly) == context);
     }
 
     private static bool CanMarkResets(Assembly assembly)
