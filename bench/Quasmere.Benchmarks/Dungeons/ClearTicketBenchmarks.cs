@@ -59,15 +59,22 @@ public class ClearTicketBenchmarks
     public void End() => inTurns.End(typeof(ClearTicketBenchmarks));
 
     /// <summary>
-    /// A fresh player in the place of each that a call has used since the last set-up: all of them before an iteration
-    /// of BenchmarkDotNet's, and the one before each call where `pairs` sets up each call.
+    /// A fresh player in the place of each that calls have used since the last set-up, once an iteration's worth are
+    /// used: before each iteration of BenchmarkDotNet's, and every 64th call of `pairs`, which asks before each. The
+    /// players are then put in the old generation, as BenchmarkDotNet's collection before an iteration does, so that
+    /// both instruments time calls one after another on players made ready together. A call that followed its own
+    /// player's set-up, as `pairs` took it, ran on caches that the set-up had filled: one clear took 67 µs there and 62
+    /// µs in BenchmarkDotNet, while a hundred, whose call is long enough to warm them itself, took the same in both.
     /// </summary>
     [IterationSetup]
     public void Arrive()
     {
+        if (used < Calls)
+            return;
         for (var i = 0; i < used; i++)
             players[i] = Arrived();
         used = 0;
+        GC.Collect();
     }
 
     /// <summary>The rules and the save of the player that commits them, as the world does for each request.</summary>
