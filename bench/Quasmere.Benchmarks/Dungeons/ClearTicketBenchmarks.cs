@@ -25,6 +25,9 @@ namespace Quasmere.Benchmarks.Dungeons;
 [InvocationCount(Calls, unrollFactor: 1)]
 [IterationCount(15)]
 [Config(typeof(BodiesInTurns.Config))]
+// A hundred clears against one took 2.70x to 2.82x in turns and 2.77x to 3.00x in BenchmarkDotNet's turns from one
+// process to the next in the same minutes, each run's quartiles a tenth wide: the turns span three pairs of processes.
+[PairedInProcesses(3)]
 public class ClearTicketBenchmarks
 {
     private const int Calls = 64;
