@@ -91,6 +91,7 @@ public sealed partial class LayoutTests
         "Gacha",
         "Guild",
         "Mail",
+        "Mailbox",
         "Market",
         "PK",
         "Pet",
@@ -349,19 +350,21 @@ public sealed partial class LayoutTests
 
     /// <summary>
     /// The folder in which a record belongs by the features whose protocol declarations use it, directly or inside
-    /// another record: the one feature's, where only one uses it; where several or the shared declarations do, the
-    /// shared folder or the folder of one that uses it. The developer's commands, which reach into every feature,
-    /// make no record theirs. A record that no declaration uses belongs to the one feature whose code names it; one
-    /// that only shared code names, by its name.
+    /// another record: the one feature's, where only one uses it; where several do, or the shared declarations with
+    /// them, the shared folder or the folder of one that uses it; where only the shared ones do, by its name. The developer's commands, which reach into every feature,
+    /// make no record theirs. A record that no declaration uses belongs to the one feature whose code names it, since
+    /// shared code that keeps or shows each feature's records makes none of them shared; one that no feature's code
+    /// names, by its name.
     /// </summary>
     private static string? ExpectedByUse(string file, string record, Dictionary<string, HashSet<string>> used)
     {
         const string tree = "src/Vorlake.ServerLogics";
         var users = used.GetValueOrDefault(record) ?? [];
-        var owners = (users.Count > 0 ? users : CodeUsers(record))
-            .Where(feature => feature != DeveloperFolder)
-            .ToList();
-        if (owners.Count == 0 || owners is [SharedFolder] && users.Count == 0)
+        var owners =
+            users.Count > 0
+                ? users.Where(feature => feature != DeveloperFolder).ToList()
+                : CodeUsers(record).Where(feature => feature is not (SharedFolder or DeveloperFolder)).ToList();
+        if (owners is [] or [SharedFolder])
             return Expected(file, record, topic: false);
         if (owners is [var only])
             return $"{tree}/{only}/";
@@ -380,8 +383,9 @@ public sealed partial class LayoutTests
         ).ToHashSet(Names);
 
     /// <summary>
-    /// The features whose protocol declarations use each record of the wire: those that name it in a request's or
-    /// message's parameters or answer, and those that use a record holding it.
+    /// The features whose protocol declarations (of the game server and the channels alike) use each record of the
+    /// wire: those that name it in a request's or message's parameters or answer, and those that use a record
+    /// holding it.
     /// </summary>
     private static Dictionary<string, HashSet<string>> RecordUsers()
     {
@@ -402,9 +406,6 @@ public sealed partial class LayoutTests
         var users = names.ToDictionary(name => name, _ => new HashSet<string>(Names), Names);
         foreach (var file in Files(tree))
         {
-            var name = Path.GetFileName(file);
-            if (!name.StartsWith("IGameRequests") && !name.StartsWith("IGameMessages"))
-                continue;
             var declarations = Signature()
                 .Matches(WithoutComments(File.ReadAllText(InRepository(file))))
                 .Where(declaration => !CarriesEveryFeature.Contains(declaration.Groups[1].Value));
