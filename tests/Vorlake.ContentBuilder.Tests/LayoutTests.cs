@@ -7,7 +7,8 @@ namespace Vorlake.ContentBuilder.Tests;
 /// A feature has one name, its content folder's, and a folder of that name in each tree that holds its code: its
 /// screens and rules, and its wire too (its requests and messages, its records, the client's answers and calls, its
 /// gated requests). What several features share lies in one folder of each tree, <c>Shared</c>, so that the top of a
-/// tree reads as the list of features.
+/// tree reads as the list of features. A record lies with the feature whose requests and messages use it, and a
+/// request leaves the client only through its feature's calls, so that what one feature needs of another shows.
 /// </summary>
 public sealed partial class LayoutTests
 {
