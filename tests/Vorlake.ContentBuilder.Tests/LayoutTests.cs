@@ -7,11 +7,15 @@ namespace Vorlake.ContentBuilder.Tests;
 /// A feature has one name, its content folder's, and a folder of that name in each tree that holds its code: its
 /// screens and rules, and its wire too (its requests and messages, its records, the client's answers and calls, its
 /// gated requests). What several features share lies in one folder of each tree, <c>Shared</c>, so that the top of a
-/// tree reads as the list of features.
+/// tree reads as the list of features. A record lies with the feature whose requests and messages use it, and a
+/// request leaves the client only through its feature's calls, so that what one feature needs of another shows.
 /// </summary>
 public sealed partial class LayoutTests
 {
     private const string SharedFolder = "Shared";
+
+    /// <summary>The developer's tools, which reach into every feature.</summary>
+    private const string DeveloperFolder = "Developer";
 
     /// <summary>The trees that hold features' code beside what they share.</summary>
     private static readonly string[] Trees =
@@ -58,7 +62,7 @@ public sealed partial class LayoutTests
         ["Market"] = ["Trade", "TradeItem"],
         ["Pvp"] = ["PVP", "PvP"],
         ["Rankings"] = ["Rank"],
-        ["Shop"] = ["Gacha"],
+        ["Shop"] = ["Gacha", "Purchase"],
         ["Social"] =
         [
             "Chat",
@@ -88,6 +92,7 @@ public sealed partial class LayoutTests
         "Gacha",
         "Guild",
         "Mail",
+        "Mailbox",
         "Market",
         "PK",
         "Pet",
@@ -104,9 +109,21 @@ public sealed partial class LayoutTests
 
     /// <summary>
     /// Shared code that is named after a feature but serves them all: the local world's player, whose record holds
-    /// each feature's part of a player and is saved whole.
+    /// each feature's part of a player and is saved whole, and the parts of it that are saved with it.
     /// </summary>
-    private static readonly string[] SharedByName = ["src/Vorlake.LocalWorld/Shared/Players/"];
+    private static readonly string[] SharedByName =
+    [
+        "src/Vorlake.LocalWorld/Shared/Players/Player.cs",
+        "src/Vorlake.LocalWorld/Shared/Players/QuestLog.cs",
+        "src/Vorlake.LocalWorld/Shared/Players/QuestLog.Lessons.cs",
+        "src/Vorlake.LocalWorld/Shared/Players/QuestLog.Progress.cs",
+    ];
+
+    /// <summary>
+    /// The shared messages that carry each feature's part of a player when the game starts: a record that travels in
+    /// one of them is still the feature's whose own requests and messages use it.
+    /// </summary>
+    private static readonly string[] CarriesEveryFeature = ["Not_ExtraGroupData"];
 
     /// <summary>Where in each project the wire lies that several features share.</summary>
     private static readonly string[] SharedWire =
@@ -152,8 +169,16 @@ public sealed partial class LayoutTests
     [Fact]
     public void Each_feature_s_wire_lies_in_its_folder()
     {
+        var used = RecordUsers();
         var misplaced = WireFiles()
-            .Select(wire => (wire.File, Where: Expected(wire.File, wire.Name, wire.Topic)))
+            .Select(wire =>
+                (
+                    wire.File,
+                    Where: wire.Topic || !wire.File.StartsWith("src/Vorlake.ServerLogics/", StringComparison.Ordinal)
+                        ? Expected(wire.File, wire.Name, wire.Topic)
+                        : ExpectedByUse(wire.File, RecordName(wire.File), used)
+                )
+            )
             .Where(wire => wire.Where is not null && !wire.File.StartsWith(wire.Where, StringComparison.Ordinal))
             .Select(wire => $"{wire.File} (belongs in {wire.Where})")
             .ToList();
@@ -164,12 +189,28 @@ public sealed partial class LayoutTests
     }
 
     [Fact]
+    public void A_record_s_own_layout_lies_beside_it()
+    {
+        var strays = (
+            from file in Files("src/Vorlake.ServerLogics")
+            where file.EndsWith(".Wire.cs", StringComparison.Ordinal)
+            let record = RecordName(file)
+            let declared = Files("src/Vorlake.ServerLogics")
+                .Where(other => other != file && TypeDeclaration(record).IsMatch(File.ReadAllText(InRepository(other))))
+                .ToList()
+            where !declared.Any(other => Path.GetDirectoryName(other) == Path.GetDirectoryName(file))
+            select $"{file} (its record {record} lies in {string.Join(", ", declared)})"
+        ).ToList();
+        Assert.True(strays.Count == 0, "These layouts lie apart from their records: " + string.Join(", ", strays));
+    }
+
+    [Fact]
     public void No_file_in_a_shared_folder_is_named_after_a_feature()
     {
         var strays = Trees
             .SelectMany(Files)
             .Where(file => FoldersOf(TreeOf(file), file).FirstOrDefault() == SharedFolder)
-            .Where(file => !SharedByName.Any(allowed => file.StartsWith(allowed, StringComparison.Ordinal)))
+            .Where(file => !SharedByName.Contains(file))
             .Select(file => (File: file, Word: FeatureWordIn(TypeNameOf(file))))
             .Where(stray => stray.Word is not null)
             .Select(stray => $"{stray.File} (names {stray.Word})")
@@ -213,6 +254,25 @@ public sealed partial class LayoutTests
     }
 
     [Fact]
+    public void A_request_is_sent_only_through_its_feature_s_calls()
+    {
+        var requests = Declarations("IGameRequests");
+        var strays = (
+            from file in Files("src/BasicScripts")
+            let text = WithoutComments(File.ReadAllText(InRepository(file)))
+            from name in Sent().Matches(text).Select(match => match.Groups[1].Value).Distinct(Names)
+            where requests.ContainsKey(name) && !MaySend(file, requests[name])
+            select $"{name} in {file} (declared in {requests[name]})"
+        ).ToList();
+        Assert.True(
+            strays.Count == 0,
+            "These files send a request that only its feature's API file (src/BasicScripts/<Feature>/**/API.*.cs), "
+                + "or for a shared one src/BasicScripts/Shared/Networking/, may send; call that API instead: "
+                + string.Join(", ", strays)
+        );
+    }
+
+    [Fact]
     public void Test_namespaces_follow_their_folders()
     {
         var strays = (
@@ -238,7 +298,7 @@ public sealed partial class LayoutTests
         Assert.Empty(OtherWords.Keys.Except(Features(), Names));
         Assert.All(Trees, tree => Assert.True(Directory.Exists(InRepository(tree)), tree));
         Assert.All(SharedWire, folder => Assert.True(Directory.Exists(InRepository(folder)), folder));
-        Assert.All(SharedByName, folder => Assert.True(Directory.Exists(InRepository(folder)), folder));
+        Assert.All(SharedByName, file => Assert.True(File.Exists(InRepository(file)), file));
     }
 
     /// <summary>The features, by their content folders' names in PascalCase.</summary>
@@ -260,7 +320,7 @@ public sealed partial class LayoutTests
             var name = Path.GetFileNameWithoutExtension(file);
             if (name.StartsWith("IGameRequests.") || name.StartsWith("IGameMessages."))
                 yield return (file, name.Split('.')[1], true);
-            else if (File.ReadAllText(InRepository(file)).Contains("[WireRecord]"))
+            else if (name.EndsWith(".Wire") || File.ReadAllText(InRepository(file)).Contains("[WireRecord]"))
                 yield return (file, name, false);
         }
 
@@ -288,6 +348,101 @@ public sealed partial class LayoutTests
             return $"{tree}/{feature}/";
         return topic ? SharedWire.First(folder => folder.StartsWith(tree + "/", StringComparison.Ordinal)) : null;
     }
+
+    /// <summary>
+    /// The folder in which a record belongs by the features whose protocol declarations use it, directly or inside
+    /// another record: the one feature's, where only one uses it; where several do, or the shared declarations with
+    /// them, the shared folder or the folder of one that uses it; where only the shared ones do, by its name. The developer's commands, which reach into every feature,
+    /// make no record theirs. A record that no declaration uses belongs to the one feature whose code names it, since
+    /// shared code that keeps or shows each feature's records makes none of them shared; one that no feature's code
+    /// names, by its name.
+    /// </summary>
+    private static string? ExpectedByUse(string file, string record, Dictionary<string, HashSet<string>> used)
+    {
+        const string tree = "src/Vorlake.ServerLogics";
+        var users = used.GetValueOrDefault(record) ?? [];
+        var owners =
+            users.Count > 0
+                ? users.Where(feature => feature != DeveloperFolder).ToList()
+                : CodeUsers(record).Where(feature => feature is not (SharedFolder or DeveloperFolder)).ToList();
+        if (owners is [] or [SharedFolder])
+            return Expected(file, record, topic: false);
+        if (owners is [var only])
+            return $"{tree}/{only}/";
+        var feature = FeatureOf(tree, file);
+        return feature == SharedFolder || owners.Contains(feature) ? $"{tree}/{feature}/" : $"{tree}/{SharedFolder}/";
+    }
+
+    /// <summary>The features whose code, in any tree of the game's sources, names a type.</summary>
+    private static HashSet<string> CodeUsers(string type) =>
+        (
+            from tree in Trees.Where(tree => tree.StartsWith("src/", StringComparison.Ordinal))
+            from file in Files(tree)
+            where Path.GetFileNameWithoutExtension(file).Split('.')[0] != type
+            where Words(WithoutComments(File.ReadAllText(InRepository(file)))).Contains(type, Names)
+            select FeatureOf(tree, file)
+        ).ToHashSet(Names);
+
+    /// <summary>
+    /// The features whose protocol declarations (of the game server and the channels alike) use each record of the
+    /// wire: those that name it in a request's or message's parameters or answer, and those that use a record
+    /// holding it.
+    /// </summary>
+    private static Dictionary<string, HashSet<string>> RecordUsers()
+    {
+        const string tree = "src/Vorlake.ServerLogics";
+        var records = (
+            from file in Files(tree)
+            where File.ReadAllText(InRepository(file)).Contains("[WireRecord]")
+            from match in WireRecordType().Matches(File.ReadAllText(InRepository(file)))
+            select (Name: match.Groups[1].Value, File: file)
+        )
+            .Concat(
+                from file in Files(tree)
+                where file.EndsWith(".Wire.cs", StringComparison.Ordinal)
+                select (Name: RecordName(file), File: file)
+            )
+            .ToList();
+        var names = records.Select(record => record.Name).ToHashSet(Names);
+        var users = names.ToDictionary(name => name, _ => new HashSet<string>(Names), Names);
+        foreach (var file in Files(tree))
+        {
+            var declarations = Signature()
+                .Matches(WithoutComments(File.ReadAllText(InRepository(file))))
+                .Where(declaration => !CarriesEveryFeature.Contains(declaration.Groups[1].Value));
+            foreach (var word in declarations.SelectMany(declaration => Words(declaration.Value)).Where(names.Contains))
+                users[word].Add(FeatureOf(tree, file));
+        }
+
+        // A record held by another is used wherever that one is; spread until nothing changes.
+        var holders = records
+            .GroupBy(record => record.Name, Names)
+            .ToDictionary(
+                group => group.Key,
+                group =>
+                    group
+                        .SelectMany(record => Words(WithoutComments(File.ReadAllText(InRepository(record.File)))))
+                        .Where(word => names.Contains(word) && word != group.Key)
+                        .ToHashSet(Names),
+                Names
+            );
+        for (var changed = true; changed; )
+        {
+            changed = false;
+            foreach (var (holder, held) in holders)
+            foreach (var record in held)
+                changed |= users[holder].Any(feature => users[record].Add(feature));
+        }
+        return users;
+    }
+
+    private static IEnumerable<string> Words(string code) => Word().Matches(code).Select(match => match.Value);
+
+    /// <summary>The record a wire file is named after: the part before its layout's <c>.Wire</c>.</summary>
+    private static string RecordName(string file) => Path.GetFileNameWithoutExtension(file).Split('.')[0];
+
+    private static Regex TypeDeclaration(string name) =>
+        new($@"\b(?:class|struct|record|enum)\s+{Regex.Escape(name)}\b");
 
     /// <summary>The feature that a name begins with, taking the longest word that fits.</summary>
     private static string? FeatureNamed(string name) =>
@@ -345,6 +500,17 @@ public sealed partial class LayoutTests
             select (Name: match.Groups[1].Value, Feature: FeatureOf("src/Vorlake.ServerLogics", file))
         ).ToDictionary(pair => pair.Name, pair => pair.Feature);
 
+    /// <summary>
+    /// Whether a client file may send a request of this feature: a feature's request goes out from its own calls, an
+    /// API file in its folder; a shared one from the shared wire.
+    /// </summary>
+    private static bool MaySend(string file, string feature) =>
+        feature == SharedFolder
+            ? file.StartsWith("src/BasicScripts/Shared/Networking/", StringComparison.Ordinal)
+            : FeatureOf("src/BasicScripts", file) == feature && Path.GetFileName(file).StartsWith("API.");
+
+    private static string WithoutComments(string code) => Comment().Replace(code, "");
+
     /// <summary>The top folder of a file in its tree: a feature's name, or the shared folder's.</summary>
     private static string FeatureOf(string tree, string file) => FoldersOf(tree, file).FirstOrDefault() ?? SharedFolder;
 
@@ -379,8 +545,25 @@ public sealed partial class LayoutTests
     [GeneratedRegex(@"\[Rmi\(\d+\)\]\s*\S+\s+(\w+)\(")]
     private static partial Regex Member();
 
-    [GeneratedRegex(@"\bOn(?:Answer)?<(\w+)>")]
+    [GeneratedRegex(@"\bOn(?:Answer)?<(?:GameServer_S2C\.)?(\w+)>")]
     private static partial Regex Answer();
+
+    [GeneratedRegex(@"\[WireRecord[^\]]*\][^{;]*?\b(?:class|struct|record)\s+(\w+)")]
+    private static partial Regex WireRecordType();
+
+    /// <summary>A request's or message's declaration, from its number to its end.</summary>
+    [GeneratedRegex(@"\[Rmi\(\d+\)\]\s*\S+\s+(\w+)\([^;]*;")]
+    private static partial Regex Signature();
+
+    [GeneratedRegex(@"\b[A-Za-z_]\w*\b")]
+    private static partial Regex Word();
+
+    /// <summary>A request handed to the proxy, or made to be handed to a way of asking.</summary>
+    [GeneratedRegex(@"(?:\bProxy\.|\bnew\s+(?:GameServer_C2S\.)?)(Req_\w+)\s*\(")]
+    private static partial Regex Sent();
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
+    private static partial Regex Comment();
 
     [GeneratedRegex(@"MessageKind\[\] \w*GatedRequests =>\s*\[[^\]]*\]")]
     private static partial Regex GateList();
