@@ -19,7 +19,7 @@ public sealed partial class GameServer
 
     /// <summary>A refused completion means that the tracker is out of step, so it asks for the whole list.</summary>
     private static void OnCompletion<T>(Action<T> apply)
-        where T : IAnswer<T> => OnAnswer(apply, afterError: _ => Proxy.Req_RefreshQuestList());
+        where T : IAnswer<T> => OnAnswer(apply, afterError: _ => API.Quest.RefreshList());
 
     private static void CompleteAll(IEnumerable<long> uids)
     {

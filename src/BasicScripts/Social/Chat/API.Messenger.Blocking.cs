@@ -6,6 +6,9 @@ public static partial class Messenger
 
     public static bool IsBlockUser(long groupuid) => BlockUsers.Exists(user => user.groupuid == groupuid);
 
+    /// <summary>Asks the server for the block list again.</summary>
+    public static bool RefreshBlockUsers() => GameServer.Proxy.Req_BlockUserList();
+
     public static void BlockUser(long targetgroupuid, string nickname)
     {
         if (IsBlockUser(targetgroupuid))

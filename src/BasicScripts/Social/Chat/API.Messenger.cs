@@ -21,6 +21,9 @@ public static partial class Messenger
 
     public static void StartWhisper(long groupuid) => GameServer.Proxy.Req_StartWhisper(groupuid);
 
+    /// <summary>Asks for the latest lines of a channel that the server keeps.</summary>
+    public static bool RequestRecent(ChatType channel) => GameServer.Proxy.Req_RecentChatHistory(channel);
+
     public static void DeleteWhisper(long target)
     {
         if (Manager.whisperDatas.Remove(target, out var conversation))

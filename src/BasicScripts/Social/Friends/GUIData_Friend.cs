@@ -86,7 +86,7 @@ public sealed class GUIData_Friend : GUIData_Base
     public void Goto()
     {
         if (FriendData is { progress: Progress.Accepted } friend)
-            GameServer.Proxy.Req_GotoUser(friend.groupuid);
+            API.Friend.GoTo(friend.groupuid);
         else if (FriendData is not null)
             MessageBoxNormal.ShowOK(Texts.Get("Friend/RequestFailed"), Texts.Get("Friend/NotAFriend"));
     }

@@ -33,7 +33,7 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
     {
         if (timer > 0)
             return;
-        GameServer.Proxy.Req_RefreshFriendData();
+        API.Friend.Refresh();
         StartTimer();
     }
 
@@ -45,7 +45,7 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
         text = text.Trim();
         if (timer > 0 || text == "")
             return;
-        GameServer.Proxy.Req_SearchFriend(text);
+        API.Friend.Search(text);
         StartTimer();
     }
 

@@ -1,4 +1,5 @@
 using GameServer_C2S;
+using GameServer_S2C;
 
 namespace Vorlake.API;
 
@@ -14,6 +15,13 @@ public static class PK
             UpdateServerData(answer.history);
         return Internal.Histories;
     }
+
+    /// <summary>Travels to the opponent of an entry to take revenge.</summary>
+    public static bool GoToRevenge(long targetGroupuid) => GameServer.Proxy.Req_GotoRevenge(targetGroupuid);
+
+    /// <summary>Pays off the player-kill penalty.</summary>
+    public static Task<Ack_PKPenaltyRecoveryComplete> RecoverFromPenalty() =>
+        GameServer.Ask(new Req_PKPenaltyRecoveryComplete());
 
     public static void UpdateServerData(List<PKHistoryData> histories) => Replace(histories);
 

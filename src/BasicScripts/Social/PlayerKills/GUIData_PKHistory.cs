@@ -28,7 +28,7 @@ public sealed class GUIData_PKHistory : GUIData_Base
         if (Data is null)
             Log.Error("PKHistoryData is null.");
         else
-            GameServer.Proxy.Req_GotoRevenge(Data.targetGroupUid);
+            API.PK.GoToRevenge(Data.targetGroupUid);
     }
 
     internal static string Written(UtcDateTime time) =>

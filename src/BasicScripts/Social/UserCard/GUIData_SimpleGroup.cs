@@ -304,7 +304,7 @@ public sealed class GUIExt_SimpleGroup_Buttons : GUIExt_SimpleGroup_Base
         if (GameManager.instance.IsCurrentStageTutorial())
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("NotAvailableInTheTutorial"));
         else
-            GameServer.Proxy.Req_GotoUser(GroupUID);
+            API.Friend.GoTo(GroupUID);
     }
 
     protected override void Initialize()
@@ -354,7 +354,7 @@ public sealed class GUIExt_SimpleGroup_Report : GUIExt_SimpleGroup_Base
     {
         if (UserData is not { } card)
             return;
-        GameServer.Proxy.Not_ReportUser(card.groupuid, card.nickname, reason, message?.Text ?? "");
+        API.Friend.Report(card.groupuid, card.nickname, reason, message?.Text ?? "");
         message?.SetQuietly("");
     }
 
