@@ -62,7 +62,7 @@ public sealed partial class GameServer
     private static void Celebrate(QuestInfo quest, Action<GUIData_Quest> show)
     {
         if (quest.eQuestType is EQuestType.Epic or EQuestType.Repeat)
-            API.Messenger.SendChat("QuestComplete", 0, ChatData.ChatType.UserAction);
+            API.Chat.SendChat("QuestComplete", 0, ChatData.ChatType.UserAction);
         if (quest.eQuestType == EQuestType.Daily || quest.rewardStyle == EQuestRewardStyle.SingleReward)
             GUI_ScreenManager.Current?.OpenScreen(
                 "Quest_SingleRewardGet",

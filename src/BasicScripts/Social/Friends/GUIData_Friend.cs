@@ -79,7 +79,7 @@ public sealed class GUIData_Friend : GUIData_Base
     public void StartWhisper()
     {
         if (FriendData is { } friend)
-            API.Messenger.StartWhisper(friend.groupuid);
+            API.Chat.StartWhisper(friend.groupuid);
     }
 
     /// <summary>Travels to where the friend is.</summary>

@@ -50,7 +50,7 @@ public sealed class GUI_PKPenaltyRecovery : Component
     /// <summary>One request at a time; whatever the answer, the next press may ask again.</summary>
     public void PenaltyRecovery() =>
         gate.WaitAck(
-            API.PK.RecoverFromPenalty,
+            API.PlayerKills.RecoverFromPenalty,
             answer =>
             {
                 if (answer.err == ErrorCode.OK)

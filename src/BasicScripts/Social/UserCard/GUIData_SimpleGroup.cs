@@ -59,7 +59,7 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     public void StartWhisper()
     {
         if (Present())
-            API.Messenger.StartWhisper(GroupUID);
+            API.Chat.StartWhisper(GroupUID);
     }
 
     public void RequestFriend()
@@ -102,13 +102,13 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     public void Block()
     {
         if (Present())
-            API.Messenger.BlockUser(GroupUID, Nickname);
+            API.Chat.BlockUser(GroupUID, Nickname);
     }
 
     public void Unblock()
     {
         if (Present())
-            API.Messenger.UnblockUser(GroupUID, Nickname);
+            API.Chat.UnblockUser(GroupUID, Nickname);
     }
 
     [StaticReset(WithPlayer = true)]
@@ -330,9 +330,9 @@ public sealed class GUIExt_SimpleGroup_Block : GUIExt_SimpleGroup_Base
 
     public void Unblock() => guidata.OrNull()?.Unblock();
 
-    protected override void Initialize() => WhileAlive.On(API.Messenger.Event.BlockUserUpdated, OnDataChanged);
+    protected override void Initialize() => WhileAlive.On(API.Chat.Event.BlockUserUpdated, OnDataChanged);
 
-    protected override void OnDataChanged() => (API.Messenger.IsBlockUser(GroupUID) ? IsBlocked : IsNotBlocked).Raise();
+    protected override void OnDataChanged() => (API.Chat.IsBlockUser(GroupUID) ? IsBlocked : IsNotBlocked).Raise();
 }
 
 /// <summary>Reports the player on the card, for a reason and in the player's words. The world thanks for it.</summary>

@@ -122,7 +122,7 @@ public sealed partial class GameServer
         OnStartGame.Raise();
         IsGameStartable = true;
         API.Friend.Refresh();
-        API.Messenger.RefreshBlockUsers();
+        API.Chat.RefreshBlockUsers();
         RequestAttendanceAndChat();
     }
 
@@ -131,8 +131,8 @@ public sealed partial class GameServer
         // A new account gets here twice in a row.
         if (!IsWaitingAck<GameServer_C2S.Req_AttendanceList>())
             Proxy.Req_AttendanceList();
-        API.Messenger.RequestRecent(ChatData.ChatType.World);
-        API.Messenger.RequestRecent(ChatData.ChatType.Advertise);
+        API.Chat.RequestRecent(ChatData.ChatType.World);
+        API.Chat.RequestRecent(ChatData.ChatType.Advertise);
     }
 
     private static void OnNicknameChanged(Ack_ChangeNickname answer)

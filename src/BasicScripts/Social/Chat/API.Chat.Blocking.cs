@@ -1,6 +1,6 @@
 namespace Vorlake.API;
 
-public static partial class Messenger
+public static partial class Chat
 {
     public static List<BlockUserData> BlockUsers => Internal.BlockUsers;
 

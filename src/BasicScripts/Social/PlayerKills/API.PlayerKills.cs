@@ -4,7 +4,7 @@ using GameServer_S2C;
 namespace Vorlake.API;
 
 /// <summary>Whom the player has killed and been killed by: one entry for each opponent.</summary>
-public static class PK
+public static class PlayerKills
 {
     private const float Patience = 5;
 

@@ -3,7 +3,7 @@ using static Packet.ChatData;
 namespace Vorlake.API;
 
 /// <summary>Sends chat and whispers. What is received goes to the <see cref="Manager"/>.</summary>
-public static partial class Messenger
+public static partial class Chat
 {
     public const int MessageLengthLimit = 100;
 
