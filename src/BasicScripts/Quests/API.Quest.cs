@@ -20,8 +20,7 @@ public static partial class Quest
     public static bool Accept(string questguid) => GameServer.Proxy.Req_AcceptQuest(questguid);
 
     /// <summary>As <see cref="Accept"/>, giving the answer.</summary>
-    public static Task<Ack_AcceptQuest> AskToAccept(string questguid) =>
-        GameServer.Ask(new Req_AcceptQuest(questguid));
+    public static Task<Ack_AcceptQuest> AskToAccept(string questguid) => GameServer.Ask(new Req_AcceptQuest(questguid));
 
     /// <summary>Asks the world for every quest held again.</summary>
     public static bool ReloadList() => GameServer.Proxy.Req_QuestList();

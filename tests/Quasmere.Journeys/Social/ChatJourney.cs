@@ -130,9 +130,7 @@ public sealed class ChatJourney : SharedJourney
             () => Vorlake.API.Chat.Manager.chatDataList.Any(line => line.chatData.message == "What is it?"),
             string.Join(
                 " | ",
-                Vorlake.API.Chat.Manager.chatDataList.Select(line =>
-                    $"{line.chatData.type} {line.chatData.message}"
-                )
+                Vorlake.API.Chat.Manager.chatDataList.Select(line => $"{line.chatData.type} {line.chatData.message}")
             )
         );
         Photograph("General_ChatWindow_Whisper");
