@@ -97,9 +97,9 @@ public sealed partial class MonkeyJourney
         new("gradeTree", (journey, _) => journey.InScreen("CharacterManagement", "ToGradeTree")),
         new("MonsterCollection", (_, _) => Open("MonsterCollection")),
         // Revenge on the rival who won the last fight; on the host the player first falls to the duelist at the stones.
-        new("PKRevenge", (journey, _) => journey.FallenToARival() && journey.InHistory("Revenge")),
+        new("PlayerKillsRevenge", (journey, _) => journey.FallenToARival() && journey.InHistory("Revenge")),
         // The warden's ledger, from a talk with him in the town: what rivals took, or that nothing is owed.
-        new("PKPenaltyRecovery", (journey, _) => journey.TalkToTheWarden()),
+        new("PlayerKillsPenaltyRecovery", (journey, _) => journey.TalkToTheWarden()),
         new("Inventory_QuickSale", (_, _) => Open("Inventory_QuickSale")),
         new("Inventory_SellList", (_, _) => Open("Inventory_SellList")),
         new("Pass", (_, _) => Open("Pass")),
@@ -176,7 +176,7 @@ public sealed partial class MonkeyJourney
         ),
         new("ChannelList", (_, _) => Open("ChannelList")),
         new("Party", (_, _) => Open("Party")),
-        new("PKHistory", (_, _) => Open("PKHistory")),
+        new("PlayerKillsHistory", (_, _) => Open("PlayerKillsHistory")),
         new(
             "General_UserCard",
             (journey, random) =>
@@ -324,7 +324,7 @@ public sealed partial class MonkeyJourney
     {
         if (!hosted)
             return false;
-        Open("PKHistory");
+        Open("PlayerKillsHistory");
         if (!Soon(() => UIDriver.TryFind("ToQuarrelStones") is not null))
             return false;
         UntilAnswered();
@@ -371,7 +371,7 @@ public sealed partial class MonkeyJourney
     /// <summary>Opens the fights and presses a button of a row, once the world has sent the rows.</summary>
     private bool InHistory(string button)
     {
-        Open("PKHistory");
+        Open("PlayerKillsHistory");
         return Soon(() => UIDriver.TryFind(button) is not null) && ClickAny(button);
     }
 

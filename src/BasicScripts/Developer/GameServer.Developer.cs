@@ -30,7 +30,7 @@ public sealed partial class GameServer
             GameManager.OnChangeInstanceDungeonClearInfo.Raise(record);
         });
 
-        OnQuestCheat<Dev_Ack_AcceptQuest>(m => Reopen(m.quests), afterError: _ => Proxy.Req_QuestList());
+        OnQuestCheat<Dev_Ack_AcceptQuest>(m => Reopen(m.quests), afterError: _ => API.Quest.ReloadList());
         OnQuestCheat<Dev_Ack_RejectQuest>(m => Quests.ForgiveQuest(m.rejecteduid));
         OnQuestCheat<Dev_Ack_ClearAllQuest>(_ => Quests.ForceClearAllQuest());
         OnQuestCheat<Dev_Ack_SetQuestCompleted>(m => Quests.SetCompleted(m.questguid));

@@ -135,10 +135,7 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
             return;
         taking = true;
         var uid = returnedQuestUid;
-        var answer = await GameServer.Ask(
-            new Req_CompleteQuest(uid, advertisementReward: false),
-            accept: answer => answer.err != ErrorCode.OK || answer.completedquestuid == uid
-        );
+        var answer = await API.Quest.HandIn(uid);
         taking = false;
         if (IsDestroyed)
             return;

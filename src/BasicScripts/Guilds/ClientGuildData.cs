@@ -149,5 +149,5 @@ public sealed partial class ClientGuildData
         guild.members.Find(member => member.guildMemberuid == memberuid);
 
     private static void Announce(string textKey, GuildMember member) =>
-        API.Messenger.AddGuildMessage(Texts.Format(textKey, member.groupNickname));
+        API.Chat.AddGuildMessage(Texts.Format(textKey, member.groupNickname));
 }

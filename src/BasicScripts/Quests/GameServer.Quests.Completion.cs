@@ -19,7 +19,7 @@ public sealed partial class GameServer
 
     /// <summary>A refused completion means that the tracker is out of step, so it asks for the whole list.</summary>
     private static void OnCompletion<T>(Action<T> apply)
-        where T : IAnswer<T> => OnAnswer(apply, afterError: _ => Proxy.Req_RefreshQuestList());
+        where T : IAnswer<T> => OnAnswer(apply, afterError: _ => API.Quest.RefreshList());
 
     private static void CompleteAll(IEnumerable<long> uids)
     {
@@ -62,7 +62,7 @@ public sealed partial class GameServer
     private static void Celebrate(QuestInfo quest, Action<GUIData_Quest> show)
     {
         if (quest.eQuestType is EQuestType.Epic or EQuestType.Repeat)
-            API.Messenger.SendChat("QuestComplete", 0, ChatData.ChatType.UserAction);
+            API.Chat.SendChat("QuestComplete", 0, ChatData.ChatType.UserAction);
         if (quest.eQuestType == EQuestType.Daily || quest.rewardStyle == EQuestRewardStyle.SingleReward)
             GUI_ScreenManager.Current?.OpenScreen(
                 "Quest_SingleRewardGet",

@@ -19,7 +19,7 @@ public sealed partial class GameServer
     {
         On<Not_QuestState>(m => Quests.ApplyServerData(m.quests, m.completedQuests, true, true));
         OnAnswer<Ack_RefreshQuestList>(m => Quests.ApplyServerData(m.quests, m.completedQuests, false, false));
-        OnAnswer<Ack_AcceptQuest>(m => Reopen(m.quests), Tell.OnSuccess, afterError: _ => Proxy.Req_QuestList());
+        OnAnswer<Ack_AcceptQuest>(m => Reopen(m.quests), Tell.OnSuccess, afterError: _ => API.Quest.ReloadList());
         On<Not_QuestAccept>(m =>
         {
             Merge(m.quests);

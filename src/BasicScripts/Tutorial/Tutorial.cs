@@ -274,7 +274,7 @@ public sealed partial class Tutorial : Component
             return;
 
         autoCounted = true;
-        GameServer.Proxy.Req_UITouchQuest(AutoTouchKey);
+        API.Quest.TouchedUI(AutoTouchKey);
     }
 
     private static bool IsAutoTouch(SubQuestState step) =>

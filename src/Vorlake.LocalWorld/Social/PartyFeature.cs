@@ -17,17 +17,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     /// <summary>The invitations that residents have yet to answer: the invitee, the inviter and when they answer.</summary>
     private readonly List<(long Invitee, long Inviter, TimeSpan At)> considered = [];
 
-    /// <summary>When each player guessed a recruiting password wrong within the last minute.</summary>
-    private readonly Dictionary<long, Queue<TimeSpan>> wrongGuesses = [];
-
-    /// <summary>Until when each player who guessed too often is kept from private parties.</summary>
-    private readonly Dictionary<long, TimeSpan> lockedOut = [];
-
-    /// <summary>When each party's password was guessed wrong within the last minute, by anyone, by the party's uid.</summary>
-    private readonly Dictionary<int, Queue<TimeSpan>> partyWrongGuesses = [];
-
-    /// <summary>Until when each party whose password was guessed wrong too often answers no guess.</summary>
-    private readonly Dictionary<int, TimeSpan> partyLockedOut = [];
+    private readonly PasswordGuesses guesses = new(game.Options);
 
     /// <summary>
     /// The level, the lead hero's health and the name with which each party member's card was last shown to the party.
@@ -154,58 +144,25 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private bool Guess(Player player, Party party, string? typed)
     {
         var (uid, now) = (player.Group.groupuid, Clock.Monotonic);
-        Require(!IsLockedOut(lockedOut, uid, now), ErrorCode.CooltimeRemain);
-        Require(!IsLockedOut(partyLockedOut, party.Uid, now), ErrorCode.CooltimeRemain);
+        Require(!guesses.IsLockedOut(uid, party.Uid, now), ErrorCode.CooltimeRemain);
         if (IsPassword(party, typed))
             return true;
 
+        var lockout = guesses.CountWrong(uid, party.Uid, now);
         var perMinute = game.Options.RecruitPasswordGuesses.PerMinute;
-        if (CountWrong(wrongGuesses, lockedOut, uid, now, game.Options.RecruitPasswordGuesses))
+        if (lockout == PasswordGuesses.Lockout.Guesser)
             TellLeader(
                 party,
                 $"{player.Group.nickname} guessed your party's password wrong {perMinute} times, "
                     + "and is kept from joining for a while."
             );
-        else if (CountWrong(partyWrongGuesses, partyLockedOut, party.Uid, now, game.Options.PartyPasswordGuesses))
+        else if (lockout == PasswordGuesses.Lockout.Party)
             TellLeader(
                 party,
                 $"Your party's password was guessed wrong {game.Options.PartyPasswordGuesses.PerMinute} "
                     + "times within a minute, and no guess is answered for a while."
             );
         return false;
-    }
-
-    private static bool IsLockedOut<T>(Dictionary<T, TimeSpan> locked, T key, TimeSpan now)
-        where T : notnull
-    {
-        if (!locked.TryGetValue(key, out var until))
-            return false;
-        if (until > now)
-            return true;
-        locked.Remove(key);
-        return false;
-    }
-
-    /// <summary>Counts a wrong guess; whether it was one too many, which locks the guesser or the party out.</summary>
-    private static bool CountWrong<T>(
-        Dictionary<T, Queue<TimeSpan>> guesses,
-        Dictionary<T, TimeSpan> locked,
-        T key,
-        TimeSpan now,
-        (int PerMinute, TimeSpan Lockout) limit
-    )
-        where T : notnull
-    {
-        var wrong = guesses.GetValueOrDefault(key) ?? (guesses[key] = new());
-        while (wrong.TryPeek(out var oldest) && now - oldest > TimeSpan.FromMinutes(1))
-            wrong.Dequeue();
-        wrong.Enqueue(now);
-        if (wrong.Count < limit.PerMinute)
-            return false;
-
-        guesses.Remove(key);
-        locked[key] = now + limit.Lockout;
-        return true;
     }
 
     private void TellLeader(Party party, string message)
@@ -550,16 +507,7 @@ internal sealed class PartyFeature(GameService game, Parties parties, SlangFilte
     private void KeepResidents()
     {
         var now = Clock.Monotonic;
-        foreach (var (uid, until) in lockedOut)
-        {
-            if (until <= now)
-                lockedOut.Remove(uid);
-        }
-        foreach (var (uid, wrong) in wrongGuesses)
-        {
-            if (wrong.Count == 0 || now - wrong.Last() > TimeSpan.FromMinutes(1))
-                wrongGuesses.Remove(uid);
-        }
+        guesses.Prune(now);
         foreach (var due in considered.Where(invitation => invitation.At <= now).ToList())
         {
             // One whose change fails waits for the next pass, as long as the invitation lasts.

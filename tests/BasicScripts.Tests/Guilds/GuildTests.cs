@@ -8,7 +8,7 @@ public sealed class GuildTests : ApiTest
 {
     private static ClientGuildData Guild => API.Guild.ClientGuildData;
 
-    private static int ChatLines => API.Messenger.Manager.chatDataList.Count;
+    private static int ChatLines => API.Chat.Manager.chatDataList.Count;
 
     [Fact]
     public void A_guild_founded_with_no_name_is_told_so_in_words()

@@ -5,7 +5,7 @@ namespace BasicScripts.Tests.Social;
 
 public sealed class ChatTests : ApiTest
 {
-    private static ChatDataManager Chat => API.Messenger.Manager;
+    private static ChatDataManager Chat => API.Chat.Manager;
 
     [Theory]
     [InlineData(0, 0, ChatType.World, null)]
@@ -21,10 +21,10 @@ public sealed class ChatTests : ApiTest
         ChatType? sentOn
     )
     {
-        API.Messenger.SendChat($"  {new string('a', length)} ", emoticon, channel);
+        API.Chat.SendChat($"  {new string('a', length)} ", emoticon, channel);
 
         Assert.Equal(sentOn, Server.Sent<Not_SendChat>().SingleOrDefault()?.chatType);
-        Assert.Equal(sentOn is null, API.Messenger.CheckChatCoolTime());
+        Assert.Equal(sentOn is null, API.Chat.CheckChatCoolTime());
         Assert.Empty(Chat.chatDataList);
     }
 
@@ -62,7 +62,7 @@ public sealed class ChatTests : ApiTest
     [InlineData(ErrorCode.CooltimeRemain, 1)]
     public void A_refused_line_is_told_in_chat_unless_nobody_needed_it(ErrorCode refusal, int told)
     {
-        var heard = Record(API.Messenger.Event.ChatReceived);
+        var heard = Record(API.Chat.Event.ChatReceived);
         Server.Send(new GameServer_S2C.Ack_SendChat(refusal, new() { type = ChatType.UserAction }, null));
         Sandbox.Step();
 
@@ -74,7 +74,7 @@ public sealed class ChatTests : ApiTest
     {
         API.Party.SetParty(PartyOf(GroupUid, 7));
 
-        API.Messenger.SendChat("oh darn", 0, ChatType.Party);
+        API.Chat.SendChat("oh darn", 0, ChatType.Party);
 
         var sent = Assert.Single(Server.Sent<Not_SendChat>()).message;
         var echo = Assert.Single(Chat.chatDataByChatType[ChatType.Party]).chatData;
@@ -85,15 +85,15 @@ public sealed class ChatTests : ApiTest
     [Fact]
     public void A_silenced_player_is_told_so_until_the_penalty_ends()
     {
-        var heard = Record(API.Messenger.Event.ChatReceived);
+        var heard = Record(API.Chat.Event.ChatReceived);
         GameSaveData.instance.penalties =
         [
             new() { type = PenaltyType.Chat, enddate = ServerTime.UtcNow + TimeSpan.FromSeconds(2) },
         ];
 
-        API.Messenger.SendChat("first", 0, ChatType.World);
+        API.Chat.SendChat("first", 0, ChatType.World);
         Sandbox.Run(3);
-        API.Messenger.SendChat("second", 0, ChatType.World);
+        API.Chat.SendChat("second", 0, ChatType.World);
 
         Assert.Equal(ChatType.System, Assert.Single(heard).chatData.type);
         Assert.Equal("second", Assert.Single(Server.Sent<Not_SendChat>()).message);
@@ -109,17 +109,17 @@ public sealed class ChatTests : ApiTest
         }
 
         Assert.Equal("1", Chat.chatDataByChatType[ChatType.World][0].chatData.message);
-        Assert.Equal("1", API.Messenger.GetWhisperChatList(7)?[0].chatData.message);
+        Assert.Equal("1", API.Chat.GetWhisperChatList(7)?[0].chatData.message);
         Assert.Equal(201, Chat.chatDataList.Count);
     }
 
     [Fact]
     public void A_blocked_player_is_not_heard()
     {
-        var heard = Record(API.Messenger.Event.ChatReceived);
-        API.Messenger.Internal.AddBlockUser(new() { groupuid = 7 });
+        var heard = Record(API.Chat.Event.ChatReceived);
+        API.Chat.Internal.AddBlockUser(new() { groupuid = 7 });
         Chat.ChatNot(Line(ChatType.World, "unheard"));
-        API.Messenger.Internal.RemoveBlockUser(7);
+        API.Chat.Internal.RemoveBlockUser(7);
         Chat.ChatNot(Line(ChatType.MegaPhone, "heard"));
 
         Assert.Equal("heard", Assert.Single(heard).chatData.message);

@@ -93,7 +93,7 @@ public sealed class ChatViewTests : ApiTest
     [Fact]
     public void A_tab_keeps_its_notice_once_and_gives_each_kind_of_line_a_row_of_its_own_look()
     {
-        API.Messenger.Manager.chatDataByChatType[ChatType.Advertise]
+        API.Chat.Manager.chatDataByChatType[ChatType.Advertise]
             .AddRange([
                 new(
                     new()

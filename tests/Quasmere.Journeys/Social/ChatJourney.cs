@@ -47,13 +47,13 @@ public sealed class ChatJourney : SharedJourney
         Photograph("General_UserCard");
         Click("Block");
         Click("MessageBox/Yes");
-        Until(() => Vorlake.API.Messenger.BlockUsers.Count == 1);
+        Until(() => Vorlake.API.Chat.BlockUsers.Count == 1);
         Ask(egret, "say World Can you hear me?");
         Ask(egret, "say World Hello?");
         Assert.DoesNotContain("Hello?", Heard());
         Click("Unblock");
         Click("MessageBox/Yes");
-        Until(() => Vorlake.API.Messenger.BlockUsers.Count == 0);
+        Until(() => Vorlake.API.Chat.BlockUsers.Count == 0);
         Ask(egret, "say World And now?");
         Until(() => Heard().Contains("And now?"));
         UI.ClickText("Language");
@@ -127,12 +127,10 @@ public sealed class ChatJourney : SharedJourney
         UI.Type("input", "What is it?");
         Click("send");
         Until(
-            () => Vorlake.API.Messenger.Manager.chatDataList.Any(line => line.chatData.message == "What is it?"),
+            () => Vorlake.API.Chat.Manager.chatDataList.Any(line => line.chatData.message == "What is it?"),
             string.Join(
                 " | ",
-                Vorlake.API.Messenger.Manager.chatDataList.Select(line =>
-                    $"{line.chatData.type} {line.chatData.message}"
-                )
+                Vorlake.API.Chat.Manager.chatDataList.Select(line => $"{line.chatData.type} {line.chatData.message}")
             )
         );
         Photograph("General_ChatWindow_Whisper");
@@ -165,7 +163,7 @@ public sealed class ChatJourney : SharedJourney
             ?.groupdata?.state == Packet.SimpleGroupData.State.Offline;
 
     private static string Heard() =>
-        string.Join(" | ", Vorlake.API.Messenger.Manager.chatDataList.Select(line => line.chatData.message));
+        string.Join(" | ", Vorlake.API.Chat.Manager.chatDataList.Select(line => line.chatData.message));
 
     private static bool SendLit => UIDriver.Find<Vorlake.Engine.UI.Button>("send").Interactable;
 

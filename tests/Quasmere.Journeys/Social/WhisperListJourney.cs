@@ -10,10 +10,10 @@ public sealed class WhisperListJourney : SharedJourney
     {
         var egret = MeetOnAHost("town_square");
         // Egret whispers to one whom she has heard.
-        Vorlake.API.Messenger.SendChat("Evening!", 0, Packet.ChatData.ChatType.World);
+        Vorlake.API.Chat.SendChat("Evening!", 0, Packet.ChatData.ChatType.World);
         Eventually(() => Ask(egret, "heard").Contains("Heron: Evening!"));
         Ask(egret, "say OnevsOne @Heron Psst, over here.");
-        Until(() => Vorlake.API.Messenger.GetWhisperChatList(Other("Egret")!.playerData!.groupuid)?.Count > 0);
+        Until(() => Vorlake.API.Chat.GetWhisperChatList(Other("Egret")!.playerData!.groupuid)?.Count > 0);
 
         Click("Menu");
         Click("General_ChatWindow");
@@ -25,7 +25,7 @@ public sealed class WhisperListJourney : SharedJourney
         Click("DeleteWhisper");
         Until(() => UIDriver.TryFind("DeleteWhisper") is null, "the conversation put away");
         Assert.DoesNotContain("Psst, over here.", UIDriver.VisibleTexts);
-        Assert.True(Vorlake.API.Messenger.GetWhisperChatList(Other("Egret")!.playerData!.groupuid) is null or []);
+        Assert.True(Vorlake.API.Chat.GetWhisperChatList(Other("Egret")!.playerData!.groupuid) is null or []);
 
         Ask(egret, "say OnevsOne @Heron Still there?");
         Until(() => UIDriver.TryFind("DeleteWhisper") is not null, "the conversation back");

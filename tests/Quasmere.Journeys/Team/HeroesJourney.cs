@@ -172,7 +172,7 @@ public sealed class HeroesJourney : Journey
         for (var warned = 0; warned < 2; warned++)
         {
             Click("Menu");
-            Click("PKHistory");
+            Click("PlayerKillsHistory");
             Until(() =>
                 UIDriver.TryFind("ToQuarrelStones")?.Node.Get<Vorlake.Engine.UI.Button>() is { Interactable: true }
             );

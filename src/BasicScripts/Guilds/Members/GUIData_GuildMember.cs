@@ -85,9 +85,9 @@ public sealed class GUIData_GuildMember : Component
 
     public void OnClick_RequestReject() => Act(uid => GameServer.Proxy.Req_RejectJoinGuild(uid));
 
-    public void OnClick_RequestFriend() => Act(uid => GameServer.Proxy.Req_RequestFriend(uid));
+    public void OnClick_RequestFriend() => Act(uid => API.Friend.SendRequest(uid));
 
-    public void OnClick_Goto() => Act(uid => GameServer.Proxy.Req_GotoUser(uid));
+    public void OnClick_Goto() => Act(uid => API.Friend.GoTo(uid));
 
     /// <summary>Opens the member's card. It shows their own guild only when they have joined the player's.</summary>
     public void SelectSimpleGroup(string key)

@@ -9,17 +9,17 @@ public sealed class GUIExt_Unit_Block : GUIExt_Unit_Base
     public void Block()
     {
         if (PlayerData is { } player)
-            API.Messenger.BlockUser(player.groupuid, player.user_name);
+            API.Chat.BlockUser(player.groupuid, player.user_name);
     }
 
     public void Unblock()
     {
         if (PlayerData is { } player)
-            API.Messenger.UnblockUser(player.groupuid, player.user_name);
+            API.Chat.UnblockUser(player.groupuid, player.user_name);
     }
 
-    protected override void Initialize() => WhileAlive.On(API.Messenger.Event.BlockUserUpdated, OnDataChanged);
+    protected override void Initialize() => WhileAlive.On(API.Chat.Event.BlockUserUpdated, OnDataChanged);
 
     protected override void OnDataChanged() =>
-        (PlayerData is { } player && API.Messenger.IsBlockUser(player.groupuid) ? OnBlocked : OnNormal).Raise();
+        (PlayerData is { } player && API.Chat.IsBlockUser(player.groupuid) ? OnBlocked : OnNormal).Raise();
 }

@@ -11,6 +11,6 @@ public sealed class GUI_UITouchQuest : Component
     public void UITouchQuest()
     {
         if (!string.IsNullOrWhiteSpace(uitouchkey) && QuestAcceptor.Current?.IsCompleted(questguid) != true)
-            GameServer.Proxy.Req_UITouchQuest(uitouchkey);
+            API.Quest.TouchedUI(uitouchkey);
     }
 }

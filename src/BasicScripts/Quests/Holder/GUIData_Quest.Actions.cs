@@ -93,7 +93,7 @@ public sealed partial class GUIData_Quest
     public void Forgive()
     {
         if (Tracker is not null && _questState is not null)
-            GameServer.Proxy.Req_ForgiveQuest(_questState.uid);
+            API.Quest.GiveUp(_questState.uid);
     }
 
     public void OnClick_Auto()

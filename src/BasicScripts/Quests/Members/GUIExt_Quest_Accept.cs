@@ -39,7 +39,7 @@ public sealed class GUIExt_Quest_Accept : GUIExt_Quest_Base
         }
 
         waiting = true;
-        WhileAlive.Ask(new Req_AcceptQuest(quest.guid), answer => OnAcceptAck(answer.err, quest.guid));
+        WhileAlive.Await(API.Quest.AskToAccept(quest.guid), answer => OnAcceptAck(answer.err, quest.guid));
     }
 
     public void OnAcceptAck(ErrorCode err) => OnAcceptAck(err, questInfo?.guid ?? "");

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Gives the shown quest up, once the player has said yes. Only quests taken by talking can be given up.</summary>
@@ -36,7 +34,7 @@ public sealed class GUIExt_Quest_Forgive : GUIExt_Quest_Base
     // A second yes while the first waits for its answer sends nothing.
     private void Send(long uid) =>
         sendBlock.WaitAck(
-            new Req_ForgiveQuest(uid),
+            () => API.Quest.AskToGiveUp(uid),
             answer =>
             {
                 if (answer.err == ErrorCode.OK && answer.questuid == uid)

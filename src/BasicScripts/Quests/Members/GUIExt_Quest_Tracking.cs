@@ -32,7 +32,7 @@ public sealed class GUIExt_Quest_Tracking : GUIExt_Quest_Base
         if (questInfo is null || packetBlock.IsWaiting)
             return;
 
-        packetBlock.WaitAck(new Req_QuestTracking(_questState?.uid ?? 0, true), _ => OnDataChanged());
+        packetBlock.WaitAck(() => API.Quest.AskToTrack(_questState?.uid ?? 0), _ => OnDataChanged());
     }
 
     protected override void OnCreated()

@@ -31,7 +31,7 @@ public sealed partial class QuestAcceptor
         else if (!HasQuest(quest.guid))
         {
             Log.Info($"AcceptQuest : {quest.Name}");
-            GameServer.Proxy.Req_AcceptQuest(quest.guid);
+            API.Quest.Accept(quest.guid);
         }
     }
 
@@ -65,9 +65,9 @@ public sealed partial class QuestAcceptor
             return;
 
         if (questState.questInfo is { stackReward: true })
-            GameServer.Proxy.Req_SubQuestCompleteReward(questState.uid);
+            API.Quest.CollectRewardsSoFar(questState.uid);
         else
-            GameServer.Proxy.Req_CompleteQuest(questState.uid, adViewComplete);
+            API.Quest.Finish(questState.uid, adViewComplete);
     }
 
     /// <summary>Pays to finish a quest, whether or not it is held.</summary>
@@ -79,7 +79,7 @@ public sealed partial class QuestAcceptor
             ClearDataManager.instance.GetPriceOfQuestClear(questInfo.eQuestType) is { } price
             && GameManager.instance.CheckPrice(price, false, 1)
         )
-            GameServer.Proxy.Req_UseQuestClearTicket(questInfo.guid);
+            API.Quest.UseClearTicket(questInfo.guid);
         else
             ServerBase.ShowErrorMessage(ErrorCode.NotEnoughClearTicket);
     }
@@ -109,7 +109,7 @@ public sealed partial class QuestAcceptor
     private static bool Collect(List<long> uids)
     {
         if (uids.Count > 0)
-            GameServer.Proxy.Req_GetAllCompleteQuests(uids);
+            API.Quest.CompleteAll(uids);
         return uids.Count > 0;
     }
 

@@ -73,7 +73,7 @@ public sealed partial class QuestAcceptor
         if (GameServer.IsWaitingAck<Req_QuestTracking>())
             trackNext = uid;
         else
-            GameServer.Proxy.Req_QuestTracking(uid, true);
+            API.Quest.Track(uid);
     }
 
     private void AnnounceNextEpic()

@@ -79,7 +79,7 @@ public sealed partial class GameManager
         if (QuestAcceptor.Current?.IsQuestCompleteTriggerUnit(target, out var complete, out _) == true && complete)
             OnTalk.Raise(address);
         else
-            GameServer.Proxy.Req_Talk(address);
+            API.Quest.Talk(address);
     }
 
     private void Bind(Character local, InventoryItem? item)

@@ -77,13 +77,13 @@ public sealed class ChatDataManager
 
         if (chat.type != ChatType.System)
         {
-            if (chat.chatUserData is { } sender && API.Messenger.IsBlockUser(sender.groupuid))
+            if (chat.chatUserData is { } sender && API.Chat.IsBlockUser(sender.groupuid))
                 return;
 
             Store(line);
             PlayVoice(line);
         }
-        API.Messenger.Event.ChatReceived.Raise(line);
+        API.Chat.Event.ChatReceived.Raise(line);
     }
 
     /// <summary>Takes in a whisper of the player's own, once it has been delivered.</summary>
@@ -96,7 +96,7 @@ public sealed class ChatDataManager
         chatDataList.Add(line);
         AddWhisperData(receiver, line);
         PlayVoice(line);
-        API.Messenger.Event.ChatReceived.Raise(line);
+        API.Chat.Event.ChatReceived.Raise(line);
     }
 
     public void AddWhisperData(SimpleGroupData receiver, LocalChatData line)
@@ -115,7 +115,7 @@ public sealed class ChatDataManager
     {
         var conversation = AddOrGetWhisper(partner);
         if (GUI_ScreenManager.instance.IsActiveScreen(GUIWindow_Chat.ScreenName))
-            API.Messenger.Event.WhisperStart.Raise(conversation);
+            API.Chat.Event.WhisperStart.Raise(conversation);
         else
             _ = GUIWindow_Chat.ShowWhisper(conversation);
     }

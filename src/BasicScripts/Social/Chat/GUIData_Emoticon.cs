@@ -52,12 +52,12 @@ public sealed class GUIData_Emoticon : GUIData_Base
         var channel = linkChatWindow?.ChatType ?? ChatType.Region;
         if (linkChatWindow is not null && channel == ChatType.None)
             return;
-        if (!API.Messenger.CheckChatCoolTime())
+        if (!API.Chat.CheckChatCoolTime())
             return;
         if (channel == ChatType.OnevsOne && oneVsOneChat is not null)
-            API.Messenger.SendWhisper(emoticon.text, emoticon.id, oneVsOneChat.WhisterTarget);
+            API.Chat.SendWhisper(emoticon.text, emoticon.id, oneVsOneChat.WhisterTarget);
         else
-            API.Messenger.SendChat(emoticon.text, emoticon.id, channel);
+            API.Chat.SendChat(emoticon.text, emoticon.id, channel);
     }
 
     /// <summary>Picks this emoticon for the target, or clears the target if it shows this one already.</summary>

@@ -15,7 +15,7 @@ public sealed class GUI_ChatMessage : Component
 
     public void RefreshChat()
     {
-        IList<LocalChatData> source = API.Messenger.Manager.chatDataList;
+        IList<LocalChatData> source = API.Chat.Manager.chatDataList;
         if (ignoreEmoticon)
             source = [.. source.Where(line => line.chatData.emoticonID == 0)];
         if (source.Count == 0)
@@ -38,7 +38,7 @@ public sealed class GUI_ChatMessage : Component
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(API.Messenger.Event.ChatReceived, OnChatReceived);
+        WhileEnabled.On(API.Chat.Event.ChatReceived, OnChatReceived);
         RefreshChat();
     }
 
@@ -89,7 +89,7 @@ public sealed class GUI_ChatBubble : Component
 
     public void SetGroupUID(long uid) => groupuid = uid;
 
-    protected override void OnStarted() => WhileAlive.On(API.Messenger.Event.ChatReceived, OnChatReceived);
+    protected override void OnStarted() => WhileAlive.On(API.Chat.Event.ChatReceived, OnChatReceived);
 
     private void OnChatReceived(LocalChatData line)
     {

@@ -74,7 +74,7 @@ public sealed class GUI_ChatWindow : Component
     }
 
     protected override void OnCreated() =>
-        WhileAlive.On(API.Messenger.Event.WhisperStart, conversation => StartWhisper(conversation));
+        WhileAlive.On(API.Chat.Event.WhisperStart, conversation => StartWhisper(conversation));
 
     // A party or a guild may be joined or left while its tab is open, so the button looks each frame.
     protected override void OnFrame()

@@ -52,17 +52,17 @@ public sealed class GUI_WhisperUserList : GUI_EntryList<WhisperData>
 
     public void Refresh() =>
         Entries = [
-            .. API.Messenger.Manager.whisperDatas.Values.OrderByDescending(conversation =>
+            .. API.Chat.Manager.whisperDatas.Values.OrderByDescending(conversation =>
                 conversation.messageData.Count > 0 ? conversation.messageData[^1].chatData.time : UtcDateTime.MinValue
             ),
         ];
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(API.Messenger.Event.WhisperStart, _ => Refresh());
-        WhileEnabled.On(API.Messenger.Event.WhisperDeleted, _ => Refresh());
+        WhileEnabled.On(API.Chat.Event.WhisperStart, _ => Refresh());
+        WhileEnabled.On(API.Chat.Event.WhisperDeleted, _ => Refresh());
         WhileEnabled.On(
-            API.Messenger.Event.ChatReceived,
+            API.Chat.Event.ChatReceived,
             line =>
             {
                 if (line.chatData.type == ChatType.OnevsOne)
@@ -106,7 +106,7 @@ public sealed class GUIData_MessengerUser : GUIData_Base
     public void Delete()
     {
         if (m_userData is { } user)
-            API.Messenger.DeleteWhisper(user.groupuid);
+            API.Chat.DeleteWhisper(user.groupuid);
     }
 
     public void OpenChat()
@@ -126,7 +126,7 @@ public sealed class GUIData_MessengerUser : GUIData_Base
         m_nickname?.Text = user is null ? "" : RichText.Escape(user.nickname);
         m_tag?.Text = user is null ? "" : string.Format(CultureInfo.InvariantCulture, "#{0:X5}", user.groupuid);
         var last =
-            m_whisperUser && user is not null && API.Messenger.GetWhisperChatList(user.groupuid) is [.., var latest]
+            m_whisperUser && user is not null && API.Chat.GetWhisperChatList(user.groupuid) is [.., var latest]
                 ? latest
                 : null;
         m_lastChatTime?.Text = last is null

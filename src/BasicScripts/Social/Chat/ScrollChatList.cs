@@ -78,7 +78,7 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
         }
     }
 
-    private static ChatDataManager Store => API.Messenger.Manager;
+    private static ChatDataManager Store => API.Chat.Manager;
 
     /// <summary>Sends the typed text, as the send button does.</summary>
     public void SendMessage() => SendMessage(m_inputMessage?.Text ?? "");
@@ -92,15 +92,15 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
             || (m_chatType == ChatType.Guild && !API.Guild.HasGuild)
         )
             return;
-        if (!API.Messenger.CheckChatCoolTime())
+        if (!API.Chat.CheckChatCoolTime())
             return;
 
         m_inputMessage?.SetQuietly("");
         var chosen = emoticon?.ID ?? 0;
         if (m_chatType == ChatType.OnevsOne)
-            API.Messenger.SendWhisper(text, chosen, m_whisperTarget);
+            API.Chat.SendWhisper(text, chosen, m_whisperTarget);
         else
-            API.Messenger.SendChat(text, chosen, m_chatType);
+            API.Chat.SendChat(text, chosen, m_chatType);
     }
 
     public override void ScrollToEnd()
@@ -118,7 +118,7 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
     protected override void OnStarted()
     {
         started = true;
-        whileAlive.On(API.Messenger.Event.ChatReceived, OnChatReceived);
+        whileAlive.On(API.Chat.Event.ChatReceived, OnChatReceived);
         if (m_chatType == ChatType.Guild && !API.Guild.HasGuild)
         {
             NoGuild.Raise();
@@ -232,7 +232,7 @@ public sealed partial class ScrollChatList : ListView<BaseChatModel, BaseChatVie
         {
             if (partnerChanged)
                 Data.Reset([]);
-            if (API.Messenger.GetWhisperChatList(m_whisperTarget) is { } conversation)
+            if (API.Chat.GetWhisperChatList(m_whisperTarget) is { } conversation)
                 Data.AddRange(conversation.Select(line => new ChatModel(line)));
         }
         else

@@ -20,12 +20,10 @@ public static class Friend
     public static bool IsRequesting(long groupuid) => Find(groupuid)?.progress == Progress.Requesting;
 
     public static void Request(long groupuid, string nickname, bool showMessageBox = true) =>
-        Prompt.Confirm(
-            "Format_RequestFriend",
-            nickname,
-            showMessageBox,
-            () => GameServer.Proxy.Req_RequestFriend(groupuid)
-        );
+        Prompt.Confirm("Format_RequestFriend", nickname, showMessageBox, () => SendRequest(groupuid));
+
+    /// <summary>Asks another player to be a friend, without asking the player first.</summary>
+    public static bool SendRequest(long groupuid) => GameServer.Proxy.Req_RequestFriend(groupuid);
 
     public static void CancelRequest(long groupuid, string nickname, bool showMessageBox = true) =>
         Prompt.Confirm(
@@ -34,6 +32,22 @@ public static class Friend
             showMessageBox,
             () => GameServer.Proxy.Req_CancelFriendRequest(groupuid)
         );
+
+    /// <summary>Asks the server for the friends list again.</summary>
+    public static bool Refresh() => GameServer.Proxy.Req_RefreshFriendData();
+
+    /// <summary>Looks for players by a part of their nickname; the results come as <see cref="Event.SearchCompleted"/>.</summary>
+    public static bool Search(string text) => GameServer.Proxy.Req_SearchFriend(text);
+
+    /// <summary>Befriends the player whom a shared link names.</summary>
+    public static bool AddByLink(long groupuid) => GameServer.Proxy.Req_DynamicLinkAddToFriend(groupuid);
+
+    /// <summary>Travels to where another player is, without asking the player first.</summary>
+    public static bool GoTo(long groupuid) => GameServer.Proxy.Req_GotoUser(groupuid);
+
+    /// <summary>Reports a player to the operators.</summary>
+    public static bool Report(long groupuid, string nickname, ReportReason reason, string message) =>
+        GameServer.Proxy.Not_ReportUser(groupuid, nickname, reason, message);
 
     public static void Accept(FriendData frienddata, bool showMessageBox = true)
     {

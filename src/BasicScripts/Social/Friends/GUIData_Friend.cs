@@ -79,14 +79,14 @@ public sealed class GUIData_Friend : GUIData_Base
     public void StartWhisper()
     {
         if (FriendData is { } friend)
-            API.Messenger.StartWhisper(friend.groupuid);
+            API.Chat.StartWhisper(friend.groupuid);
     }
 
     /// <summary>Travels to where the friend is.</summary>
     public void Goto()
     {
         if (FriendData is { progress: Progress.Accepted } friend)
-            GameServer.Proxy.Req_GotoUser(friend.groupuid);
+            API.Friend.GoTo(friend.groupuid);
         else if (FriendData is not null)
             MessageBoxNormal.ShowOK(Texts.Get("Friend/RequestFailed"), Texts.Get("Friend/NotAFriend"));
     }

@@ -33,7 +33,7 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
     {
         if (timer > 0)
             return;
-        GameServer.Proxy.Req_RefreshFriendData();
+        API.Friend.Refresh();
         StartTimer();
     }
 
@@ -45,7 +45,7 @@ public sealed class GUI_FriendList : GUI_EntryList<FriendData>
         text = text.Trim();
         if (timer > 0 || text == "")
             return;
-        GameServer.Proxy.Req_SearchFriend(text);
+        API.Friend.Search(text);
         StartTimer();
     }
 
@@ -141,11 +141,11 @@ public sealed class GUI_BlockUserList : GUI_EntryList<BlockUserData>
     /// <summary>The limit that the counter shows, which is the one that the world keeps to.</summary>
     public int MaxCount = BlockUserData.Most;
 
-    public static List<BlockUserData> BlockUsers => API.Messenger.BlockUsers;
+    public static List<BlockUserData> BlockUsers => API.Chat.BlockUsers;
 
     protected override void OnEnabled()
     {
-        WhileEnabled.On(API.Messenger.Event.BlockUserUpdated, Apply);
+        WhileEnabled.On(API.Chat.Event.BlockUserUpdated, Apply);
         Apply();
     }
 
@@ -195,6 +195,6 @@ public sealed class GUIData_BlockUser : Component
             Log.Error("m_blockUserData is null.");
             return;
         }
-        API.Messenger.UnblockUser(user.groupuid, user.nickname);
+        API.Chat.UnblockUser(user.groupuid, user.nickname);
     }
 }

@@ -29,9 +29,9 @@ public sealed partial class GameServer
         OnAnswer<Ack_SearchFriend>(OnFriendsFound, afterError: _ => API.Friend.Event.SearchCompleted.Raise(null));
         On<Not_FriendRequested>(m => IfPresent(m.frienddata, OfferFriendship));
 
-        OnAnswer<Ack_BlockUserList>(m => API.Messenger.Internal.SetBlockUsers(m.blockusers));
-        OnAnswer<Ack_BlockUser>(m => IfPresent(m.blockuser, API.Messenger.Internal.AddBlockUser));
-        OnAnswer<Ack_UnblockUser>(m => API.Messenger.Internal.RemoveBlockUser(m.targetgroupuid));
+        OnAnswer<Ack_BlockUserList>(m => API.Chat.Internal.SetBlockUsers(m.blockusers));
+        OnAnswer<Ack_BlockUser>(m => IfPresent(m.blockuser, API.Chat.Internal.AddBlockUser));
+        OnAnswer<Ack_UnblockUser>(m => API.Chat.Internal.RemoveBlockUser(m.targetgroupuid));
         OnAnswer<Ack_GotoUser>(m =>
         {
             GUISceneManager.Current?.CloseAllWindow();

@@ -30,13 +30,13 @@ public sealed class ScrollFriendGrid : SignallingGrid<FriendData, HolderCell<GUI
     public void RefreshFriendData()
     {
         if (TakeTurn())
-            GameServer.Proxy.Req_RefreshFriendData();
+            API.Friend.Refresh();
     }
 
     public void Search(string text)
     {
         if (text.Length > 0 && TakeTurn())
-            GameServer.Proxy.Req_SearchFriend(text.Trim());
+            API.Friend.Search(text.Trim());
     }
 
     protected override void OnStarted()

@@ -85,12 +85,12 @@ public sealed class GUI_AutoText : Component
     {
         // From the tab of every channel a macro goes where a typed line goes, as the title over the line says.
         var channel = linkChatWindow is { } window ? window.SendingChatType : ChatType;
-        if (channel == ChatType.None || !API.Messenger.CheckChatCoolTime())
+        if (channel == ChatType.None || !API.Chat.CheckChatCoolTime())
             return;
         if (channel == ChatType.OnevsOne && oneVsOneChat is not null)
-            API.Messenger.SendWhisper(text, 0, oneVsOneChat.WhisterTarget);
+            API.Chat.SendWhisper(text, 0, oneVsOneChat.WhisterTarget);
         else
-            API.Messenger.SendChat(text, 0, channel);
+            API.Chat.SendChat(text, 0, channel);
     }
 
     protected override void OnEnabled()

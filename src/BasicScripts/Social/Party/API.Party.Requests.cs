@@ -35,6 +35,20 @@ public static partial class Party
 
     public static void Leave() => GameServer.Proxy.Req_LeaveParty();
 
+    /// <summary>Joins the party whose leader invited the player.</summary>
+    public static bool Accept(long inviterGroupuid) => GameServer.Proxy.Req_AcceptParty(inviterGroupuid);
+
+    public static bool Decline(long inviterGroupuid) => GameServer.Proxy.Req_DenyParty(inviterGroupuid);
+
+    /// <summary>Sends a member out of the party; only the leader may.</summary>
+    public static bool Dismiss(long groupuid) => GameServer.Proxy.Req_DismissPartyMember(groupuid);
+
+    /// <summary>Hands the lead to another member.</summary>
+    public static bool Promote(long groupuid) => GameServer.Proxy.Req_PromoteToPartyLeader(groupuid);
+
+    /// <summary>Lets every member invite, or the leader alone.</summary>
+    public static bool LetAnyoneInvite(bool on) => GameServer.Proxy.Req_SetPartyInviteOption(on);
+
     public static void Invite(long groupuid, string nickname, bool showMessageBox = true)
     {
         if (Members.Count >= PartyInfo.MaxPartyMember)

@@ -56,7 +56,7 @@ public sealed class GUIData_PartyMember : Component
             Texts.Format("Format_DismissPartyMember", RichText.Escape(member.groupData.nickname)),
             () =>
             {
-                GameServer.Proxy.Req_DismissPartyMember(GroupUID);
+                API.Party.Dismiss(GroupUID);
                 Analytics.Party_Dismiss();
             }
         );
@@ -77,7 +77,7 @@ public sealed class GUIData_PartyMember : Component
         MessageBoxNormal.ShowYesNo(
             Texts.Get("Confirm"),
             Texts.Format("Format_PromoteToPartyMember", RichText.Escape(member.groupData.nickname)),
-            () => GameServer.Proxy.Req_PromoteToPartyLeader(GroupUID)
+            () => API.Party.Promote(GroupUID)
         );
     }
 

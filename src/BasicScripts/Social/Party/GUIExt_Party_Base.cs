@@ -42,7 +42,7 @@ public sealed class GUIExt_Party_AnyoneInviteOption : GUIExt_Party_Base
     public void SetAnyoneCanInvite(bool on)
     {
         if (on != API.Party.IsAnyoneCanInvite && API.Party.IsLeader(API.Game.GroupUID))
-            GameServer.Proxy.Req_SetPartyInviteOption(on);
+            API.Party.LetAnyoneInvite(on);
     }
 
     protected override void Initialize()

@@ -55,13 +55,13 @@ public sealed partial class GameServer
 
         void Accept()
         {
-            Proxy.Req_AcceptParty(inviter.groupuid);
+            API.Party.Accept(inviter.groupuid);
             Analytics.Party_Accept();
         }
 
         void Decline()
         {
-            Proxy.Req_DenyParty(inviter.groupuid);
+            API.Party.Decline(inviter.groupuid);
             Analytics.Party_Deny();
         }
     }

@@ -28,13 +28,13 @@ public sealed class GUIData_PKHistory : GUIData_Base
         if (Data is null)
             Log.Error("PKHistoryData is null.");
         else
-            GameServer.Proxy.Req_GotoRevenge(Data.targetGroupUid);
+            API.PlayerKills.GoToRevenge(Data.targetGroupUid);
     }
 
     internal static string Written(UtcDateTime time) =>
         time.ToDateTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
-    protected override void OnStarted() => WhileAlive.On(API.PK.Events.OnUpdated, Follow);
+    protected override void OnStarted() => WhileAlive.On(API.PlayerKills.Events.OnUpdated, Follow);
 
     private void Follow(PKHistoryData updated)
     {

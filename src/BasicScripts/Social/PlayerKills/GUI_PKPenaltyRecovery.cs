@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Offers to win back the experience that a player kill took, for the price of the penalty's level.</summary>
@@ -52,7 +50,7 @@ public sealed class GUI_PKPenaltyRecovery : Component
     /// <summary>One request at a time; whatever the answer, the next press may ask again.</summary>
     public void PenaltyRecovery() =>
         gate.WaitAck(
-            new Req_PKPenaltyRecoveryComplete(),
+            API.PlayerKills.RecoverFromPenalty,
             answer =>
             {
                 if (answer.err == ErrorCode.OK)

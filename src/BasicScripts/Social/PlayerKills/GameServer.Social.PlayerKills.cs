@@ -20,7 +20,7 @@ public sealed partial class GameServer
             Apply(m.itemChangeData);
             GUI_ScreenManager.Current?.CloseAllScreen();
         });
-        On<Not_PkHistory>(m => IfPresent(m.newHistory, API.PK.AddServerData));
+        On<Not_PkHistory>(m => IfPresent(m.newHistory, API.PlayerKills.AddServerData));
         On<Not_PKPenaltyRecovery>(m => RecoverPenalty(m.pkRecoveryData, m.itemChangeData));
         OnAnswer<Ack_PKPenaltyRecoveryComplete>(
             m => RecoverPenalty(m.pkPenaltyRecoveryData, m.itemChangeData),

@@ -5,7 +5,7 @@ public sealed class ScrollPKHistoryGrid : SignallingGrid<PKHistoryData, HolderCe
 {
     public async Task RefreshData()
     {
-        var histories = await API.PK.RequestHistories();
+        var histories = await API.PlayerKills.RequestHistories();
         if (!IsDestroyed)
             Data.Reset(histories ?? []);
     }
@@ -21,8 +21,8 @@ public sealed class ScrollPKHistoryGrid : SignallingGrid<PKHistoryData, HolderCe
         if (IsDestroyed)
             return;
 
-        WhileAlive.On(API.PK.Events.OnAdded, PutOnTop);
-        WhileAlive.On(API.PK.Events.OnUpdated, PutOnTop);
+        WhileAlive.On(API.PlayerKills.Events.OnAdded, PutOnTop);
+        WhileAlive.On(API.PlayerKills.Events.OnUpdated, PutOnTop);
     }
 
     private void PutOnTop(PKHistoryData history) =>

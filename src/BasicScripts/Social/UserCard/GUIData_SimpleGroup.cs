@@ -59,7 +59,7 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     public void StartWhisper()
     {
         if (Present())
-            API.Messenger.StartWhisper(GroupUID);
+            API.Chat.StartWhisper(GroupUID);
     }
 
     public void RequestFriend()
@@ -102,13 +102,13 @@ public sealed class GUIData_SimpleGroup : GUIData_Base
     public void Block()
     {
         if (Present())
-            API.Messenger.BlockUser(GroupUID, Nickname);
+            API.Chat.BlockUser(GroupUID, Nickname);
     }
 
     public void Unblock()
     {
         if (Present())
-            API.Messenger.UnblockUser(GroupUID, Nickname);
+            API.Chat.UnblockUser(GroupUID, Nickname);
     }
 
     [StaticReset(WithPlayer = true)]
@@ -304,7 +304,7 @@ public sealed class GUIExt_SimpleGroup_Buttons : GUIExt_SimpleGroup_Base
         if (GameManager.instance.IsCurrentStageTutorial())
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Get("NotAvailableInTheTutorial"));
         else
-            GameServer.Proxy.Req_GotoUser(GroupUID);
+            API.Friend.GoTo(GroupUID);
     }
 
     protected override void Initialize()
@@ -330,9 +330,9 @@ public sealed class GUIExt_SimpleGroup_Block : GUIExt_SimpleGroup_Base
 
     public void Unblock() => guidata.OrNull()?.Unblock();
 
-    protected override void Initialize() => WhileAlive.On(API.Messenger.Event.BlockUserUpdated, OnDataChanged);
+    protected override void Initialize() => WhileAlive.On(API.Chat.Event.BlockUserUpdated, OnDataChanged);
 
-    protected override void OnDataChanged() => (API.Messenger.IsBlockUser(GroupUID) ? IsBlocked : IsNotBlocked).Raise();
+    protected override void OnDataChanged() => (API.Chat.IsBlockUser(GroupUID) ? IsBlocked : IsNotBlocked).Raise();
 }
 
 /// <summary>Reports the player on the card, for a reason and in the player's words. The world thanks for it.</summary>
@@ -354,7 +354,7 @@ public sealed class GUIExt_SimpleGroup_Report : GUIExt_SimpleGroup_Base
     {
         if (UserData is not { } card)
             return;
-        GameServer.Proxy.Not_ReportUser(card.groupuid, card.nickname, reason, message?.Text ?? "");
+        API.Friend.Report(card.groupuid, card.nickname, reason, message?.Text ?? "");
         message?.SetQuietly("");
     }
 

@@ -20,7 +20,7 @@ public sealed class WaitingTests : ApiTest
             API.Equipment.UnequipAllFromItem(Item(KnightUid, "knight")),
             API.Game.GetPvPHistory(5),
             API.Market.GetAppliedItemListAsync(),
-            API.PK.RequestHistories(),
+            API.PlayerKills.RequestHistories(),
             API.Ranking.Select(Arena, 0, 10),
             API.Ranking.Pick(Arena, 1),
             API.Ranking.GetRandomRanks(Arena, default),
@@ -112,12 +112,12 @@ public sealed class WaitingTests : ApiTest
     public void The_kill_history_is_newest_first_and_a_rematch_moves_to_the_front()
     {
         Server.Answer<Req_PkHistory>(_ => new Ack_PkHistory(ErrorCode.OK, [Duel(3), Duel(1), Duel(2)]));
-        Sandbox.Await(API.PK.RequestHistories());
+        Sandbox.Await(API.PlayerKills.RequestHistories());
 
-        API.PK.AddServerData(Duel(1));
-        API.PK.AddServerData(Duel(9));
+        API.PlayerKills.AddServerData(Duel(1));
+        API.PlayerKills.AddServerData(Duel(9));
 
-        Assert.Equal([1L, 3, 2, 9], API.PK.Internal.Histories?.Select(entry => entry.targetGroupUid));
+        Assert.Equal([1L, 3, 2, 9], API.PlayerKills.Internal.Histories?.Select(entry => entry.targetGroupUid));
 
         static PKHistoryData Duel(int day) => new() { targetGroupUid = day, regdate = new(2026, 1, day) };
     }

@@ -8,13 +8,13 @@ public sealed class TitleTests : GameTest
     {
         GUIData_Quest.SelectQuest(new QuestInfo { guid = "lamplighter" }, "board");
         GUIData_Quest.SelectQuestState(new QuestState(), "board");
-        API.Messenger.Internal.SetBlockUsers([new BlockUserData { groupuid = 7 }]);
+        API.Chat.Internal.SetBlockUsers([new BlockUserData { groupuid = 7 }]);
         Assets.Define("Assets/Scenes/Menu.xml", "<Scene />");
 
         GameManager.ReturnToTitle();
 
         Assert.Null(GUIData_Quest.ms_selectedQuestInfo);
         Assert.Null(GUIData_Quest.ms_selectedQuestState);
-        Assert.False(API.Messenger.IsBlockUser(7));
+        Assert.False(API.Chat.IsBlockUser(7));
     }
 }

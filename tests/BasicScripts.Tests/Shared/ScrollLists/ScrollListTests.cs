@@ -87,10 +87,10 @@ public sealed class ScrollListTests : GameTest
             "<Label id='cell'><GUIData_PKHistory /><GUIExt_PKHistory_RevengeState extraTimeText='#cell' /></Label>"
         );
         Sandbox.Run(6);
-        Vorlake.API.PK.Events.OnAdded.Raise(new() { targetGroupUid = 1 });
-        Vorlake.API.PK.Events.OnAdded.Raise(new() { targetGroupUid = 2 });
+        Vorlake.API.PlayerKills.Events.OnAdded.Raise(new() { targetGroupUid = 1 });
+        Vorlake.API.PlayerKills.Events.OnAdded.Raise(new() { targetGroupUid = 2 });
 
-        Vorlake.API.PK.Events.OnUpdated.Raise(
+        Vorlake.API.PlayerKills.Events.OnUpdated.Raise(
             new() { targetGroupUid = 1, revengeEndTime = ServerTime.UtcNow + new TimeSpan(1, 2, 3) }
         );
 

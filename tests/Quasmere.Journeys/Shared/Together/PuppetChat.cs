@@ -22,7 +22,7 @@ internal static class PuppetChat
         );
         lastSaid.Restart();
         var before = Store.chatDataList.Count;
-        Vorlake.API.Messenger.SendChat(words, 0, channel, target);
+        Vorlake.API.Chat.SendChat(words, 0, channel, target);
         player.WaitUntil(() => Store.chatDataList.Skip(before).Any(line => line.chatData.message == words));
         return "";
     }
@@ -58,7 +58,7 @@ internal static class PuppetChat
 
     private static readonly System.Diagnostics.Stopwatch lastSaid = System.Diagnostics.Stopwatch.StartNew();
 
-    private static ChatDataManager Store => Vorlake.API.Messenger.Manager;
+    private static ChatDataManager Store => Vorlake.API.Chat.Manager;
 
     private static Packet.SimpleGroupData? SenderCalled(string nickname) =>
         Store

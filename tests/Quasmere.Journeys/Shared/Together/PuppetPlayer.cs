@@ -119,7 +119,7 @@ internal sealed class PuppetPlayer : SharedJourney
             case ["fights"]:
                 return string.Join(
                     " ",
-                    (Vorlake.API.PK.Internal.Histories ?? []).Select(row => $"{row.targetNickname}:{row.type}")
+                    (Vorlake.API.PlayerKills.Internal.Histories ?? []).Select(row => $"{row.targetNickname}:{row.type}")
                 );
             case ["market", .. var words]:
                 return PuppetMarket.Obey(this, words);

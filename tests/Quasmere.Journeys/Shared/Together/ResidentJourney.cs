@@ -73,7 +73,7 @@ public sealed class ResidentJourney : SharedJourney
         // The stones are open to a newcomer, straight from the Fights screen; there the duelist fights whoever is not
         // in a party with him.
         Click("Menu");
-        Click("PKHistory");
+        Click("PlayerKillsHistory");
         UntilShown("Go to the Quarrel Stones");
         Photograph("PKHistory");
         Travel(() => Click("ToQuarrelStones"));
@@ -94,7 +94,7 @@ public sealed class ResidentJourney : SharedJourney
         Until(() => GameManager.character is { IsDie: false });
 
         Click("Menu");
-        Click("PKHistory");
+        Click("PlayerKillsHistory");
         UntilShown("Lost");
         Until(() => UIDriver.VisibleTexts.Contains("Corwin"));
         Photograph("PKHistory_Resident");

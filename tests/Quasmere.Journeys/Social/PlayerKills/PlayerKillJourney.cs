@@ -75,7 +75,7 @@ public sealed class PlayerKillJourney : SharedJourney
         Until(() => GameManager.character is { IsDie: false });
 
         Click("Menu");
-        Click("PKHistory");
+        Click("PlayerKillsHistory");
         UntilShown("Lost");
         Until(() => UIDriver.VisibleTexts.Contains("Egret"));
         Photograph("PKHistory");
@@ -104,7 +104,7 @@ public sealed class PlayerKillJourney : SharedJourney
         UI.ClickAt(
             Vorlake.Engine.Camera.Main!.WorldToScreen(garrow.Node.Position.XY + new Vorlake.Primitives.Vector2(0, 1f))
         );
-        Until(() => GUI_ScreenManager.instance.IsActiveScreen("PKPenaltyRecovery"), "Garrow's ledger");
+        Until(() => GUI_ScreenManager.instance.IsActiveScreen("PlayerKillsPenaltyRecovery"), "Garrow's ledger");
         UntilShown($"A rival's blow cost you {taken:N0} experience. You can win it back.");
         Photograph("PKPenaltyRecovery");
         gold = Gold;
@@ -133,7 +133,7 @@ public sealed class PlayerKillJourney : SharedJourney
             Pass(1);
             GameManager.MoveTo(GameSaveData.instance.groupAddressData.townAddress!);
             Pass(after);
-            GUI_ScreenManager.instance.OpenScreen("PKHistory", _ => { });
+            GUI_ScreenManager.instance.OpenScreen("PlayerKillsHistory", _ => { });
             Until(() => UIDriver.TryFind("ToQuarrelStones") is not null);
             Click("ToQuarrelStones");
             Until(

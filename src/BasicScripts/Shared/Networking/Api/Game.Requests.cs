@@ -13,7 +13,7 @@ public static partial class Game
 
     /// <summary>Travels to another player.</summary>
     public static void Goto(string nickname, long groupuid, bool showMessageBox = true) =>
-        Prompt.Confirm("Format_GoToUser", nickname, showMessageBox, () => GameServer.Proxy.Req_GotoUser(groupuid));
+        Prompt.Confirm("Format_GoToUser", nickname, showMessageBox, () => Friend.GoTo(groupuid));
 
     public static void ReturnToTown(DungeonAddress? position)
     {

@@ -14,7 +14,7 @@ public sealed partial class ChannelServer
         FromServer<Not_LoadFinishChannel>(ActsOn.Client, OnHostLoaded);
         FromServer<Not_DungeonStartTime>(ActsOn.Both, (m, play) => play.SetStartTimeFromServer(m.startTime));
         FromServer<Not_DungeonStageResult>(ActsOn.Both, OnStageResult);
-        FromServer<Not_Chat>(ActsOn.Client, m => API.Messenger.Manager.ChatNot(Required(m.chatData)));
+        FromServer<Not_Chat>(ActsOn.Client, m => API.Chat.Manager.ChatNot(Required(m.chatData)));
 
         FromHost<Not_JoinChannel>(ActsOn.Client, OnPlayerJoined);
         FromHost<Not_JoinChannelPVP>(ActsOn.Client, OnContestantJoined);

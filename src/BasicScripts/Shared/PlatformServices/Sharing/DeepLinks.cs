@@ -87,7 +87,7 @@ public sealed class DeepLinks : Singleton<DeepLinks>
         {
             yield return anyLink;
             if (FriendIn(receiveDynamicLinkURLs.Peek()) is { } groupuid)
-                GameServer.Proxy.Req_DynamicLinkAddToFriend(groupuid);
+                API.Friend.AddByLink(groupuid);
 
             // It stays queued meanwhile, so that a repeat of it is still recognised.
             yield return Wait.RealSeconds(1);

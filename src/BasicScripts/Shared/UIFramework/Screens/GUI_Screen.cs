@@ -88,6 +88,6 @@ public class GUI_Screen : Component
                 )
             );
         if (wanted is not null)
-            GameServer.Proxy.Req_OpenTargetUI(wanted.strParam);
+            API.Quest.OpenedTargetUI(wanted.strParam);
     }
 }

@@ -181,7 +181,7 @@ public sealed partial class Character
         RotateNextFrame(isRight);
 
         if (BelongsToSignedInPlayer && QuestAcceptor.Current?.IsAttackSuccessExist() == true)
-            GameServer.Proxy.Req_QuestAttackSuccess(uid);
+            API.Quest.AttackSucceeded(uid);
     }
 
     /// <summary>A basic attack's animation has begun.</summary>

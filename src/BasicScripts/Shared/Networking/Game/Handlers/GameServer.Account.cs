@@ -121,8 +121,8 @@ public sealed partial class GameServer
     {
         OnStartGame.Raise();
         IsGameStartable = true;
-        Proxy.Req_RefreshFriendData();
-        Proxy.Req_BlockUserList();
+        API.Friend.Refresh();
+        API.Chat.RefreshBlockUsers();
         RequestAttendanceAndChat();
     }
 
@@ -131,8 +131,8 @@ public sealed partial class GameServer
         // A new account gets here twice in a row.
         if (!IsWaitingAck<GameServer_C2S.Req_AttendanceList>())
             Proxy.Req_AttendanceList();
-        Proxy.Req_RecentChatHistory(ChatData.ChatType.World);
-        Proxy.Req_RecentChatHistory(ChatData.ChatType.Advertise);
+        API.Chat.RequestRecent(ChatData.ChatType.World);
+        API.Chat.RequestRecent(ChatData.ChatType.Advertise);
     }
 
     private static void OnNicknameChanged(Ack_ChangeNickname answer)

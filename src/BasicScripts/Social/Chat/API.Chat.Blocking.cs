@@ -1,10 +1,13 @@
 namespace Vorlake.API;
 
-public static partial class Messenger
+public static partial class Chat
 {
     public static List<BlockUserData> BlockUsers => Internal.BlockUsers;
 
     public static bool IsBlockUser(long groupuid) => BlockUsers.Exists(user => user.groupuid == groupuid);
+
+    /// <summary>Asks the server for the block list again.</summary>
+    public static bool RefreshBlockUsers() => GameServer.Proxy.Req_BlockUserList();
 
     public static void BlockUser(long targetgroupuid, string nickname)
     {

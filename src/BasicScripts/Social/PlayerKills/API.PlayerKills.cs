@@ -1,9 +1,10 @@
 using GameServer_C2S;
+using GameServer_S2C;
 
 namespace Vorlake.API;
 
 /// <summary>Whom the player has killed and been killed by: one entry for each opponent.</summary>
-public static class PK
+public static class PlayerKills
 {
     private const float Patience = 5;
 
@@ -14,6 +15,13 @@ public static class PK
             UpdateServerData(answer.history);
         return Internal.Histories;
     }
+
+    /// <summary>Travels to the opponent of an entry to take revenge.</summary>
+    public static bool GoToRevenge(long targetGroupuid) => GameServer.Proxy.Req_GotoRevenge(targetGroupuid);
+
+    /// <summary>Pays off the player-kill penalty.</summary>
+    public static Task<Ack_PKPenaltyRecoveryComplete> RecoverFromPenalty() =>
+        GameServer.Ask(new Req_PKPenaltyRecoveryComplete());
 
     public static void UpdateServerData(List<PKHistoryData> histories) => Replace(histories);
 

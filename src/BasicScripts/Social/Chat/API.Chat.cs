@@ -3,7 +3,7 @@ using static Packet.ChatData;
 namespace Vorlake.API;
 
 /// <summary>Sends chat and whispers. What is received goes to the <see cref="Manager"/>.</summary>
-public static partial class Messenger
+public static partial class Chat
 {
     public const int MessageLengthLimit = 100;
 
@@ -20,6 +20,9 @@ public static partial class Messenger
     public static SimpleGroupData? GetWhisperUserData(long target) => GetWhisperData(target)?.userData;
 
     public static void StartWhisper(long groupuid) => GameServer.Proxy.Req_StartWhisper(groupuid);
+
+    /// <summary>Asks for the latest lines of a channel that the server keeps.</summary>
+    public static bool RequestRecent(ChatType channel) => GameServer.Proxy.Req_RecentChatHistory(channel);
 
     public static void DeleteWhisper(long target)
     {
