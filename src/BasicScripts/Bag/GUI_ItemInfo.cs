@@ -123,7 +123,7 @@ public sealed class GUI_ItemInfo : Component
     {
         if (
             API.Game.IsDeveloper
-            && API.Inventory.GetItem(guidata_item?.inventoryItemUid ?? 0)
+            && API.Bag.GetItem(guidata_item?.inventoryItemUid ?? 0)
                 is { Definition.randomstatgroupid: not "" } item
         )
             GameServer.Proxy.Dev_Req_UpdateTier(item.uid, StatisticType.TypeMax);
@@ -145,7 +145,7 @@ public sealed class GUI_ItemInfo : Component
         API.Game.GroupLevel > MarketOpensAfterLevel
         && item.MarketSetting is not null
         && !API.Equipment.IsEquiped(item.uid)
-        && API.Inventory.GetItem(item.uid) is not null
+        && API.Bag.GetItem(item.uid) is not null
         && API.Prefs.GetBool("market_enable");
 
     private void ShowActions(InventoryItem item, ItemInfo kind)

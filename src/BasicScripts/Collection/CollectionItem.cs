@@ -294,7 +294,7 @@ public sealed class CollectionItem : MVVM.ViewModel
     protected override Task Initialize()
     {
         InitData(true);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
         {
             WhileAlive.On(bag.OnAddItem, OnAddItem);
             WhileAlive.On(bag.OnItemRemoved, OnItemRemoved);

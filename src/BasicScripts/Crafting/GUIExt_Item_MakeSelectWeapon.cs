@@ -22,7 +22,7 @@ public sealed class GUIExt_Item_MakeSelectWeapon : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 
@@ -47,7 +47,7 @@ public sealed class GUIExt_Item_MakeSelectWeapon : GUIExt_Item_Base
             return ErrorCode.ThereIsNoCharacterData;
         if (itemInfo is not { } weapon)
             return ErrorCode.NotEnoughMaterials;
-        var bag = API.Inventory.inventory;
+        var bag = API.Bag.inventory;
         var made = 0.0;
         foreach (var earlier in WeaponChain.Before(hero, weapon))
         {

@@ -121,7 +121,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
         selectionItemAllCount = 0;
         if (guiCountSelector is not null)
             WhileEnabled.On(guiCountSelector.CountChanged, OnNumberUpAndDown);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Inventory_Changed);
         WhileEnabled.On(QuestAcceptor.OnChanged, QuestAcceptorOnOnChanged);
     }
@@ -198,7 +198,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     private void SetMaximum(ManufactureRecipeInfo recipe, bool inStock)
     {
-        var inventory = API.Inventory.inventory;
+        var inventory = API.Bag.inventory;
         double most = recipe.materials.Count == 0 ? maxCount : double.MaxValue;
         foreach (var material in recipe.materials.Where(m => m.count > 0))
             most = Math.Min(most, Math.Floor((inventory?.GetItemAllCount(material) ?? 0) / material.count));
@@ -251,7 +251,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             if (sub is null || !underWay.Add(sub))
                 return false;
 
-            var have = stock?.Of(material).OfSameKind ?? API.Inventory.inventory?.GetItemAllCount(material) ?? 0;
+            var have = stock?.Of(material).OfSameKind ?? API.Bag.inventory?.GetItemAllCount(material) ?? 0;
             var make = entry.count - have;
             if (make > 0)
             {
@@ -328,7 +328,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoRecipeInfo);
             return;
         }
-        if (IsOneOfAKind(recipe) && API.Inventory.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 })
+        if (IsOneOfAKind(recipe) && API.Bag.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 })
         {
             ServerBase.ShowErrorMessage(ErrorCode.MaximumItemCount);
             return;

@@ -29,11 +29,11 @@ public sealed class GUI_Pet : Component
         ?? ItemManager.instance.Iteminfos.FirstOrDefault(info => info.type == ItemInfo.ItemType.Pet);
 
     private InventoryItem? Held =>
-        Pet is { } pet ? API.Inventory.inventory?.items.Find(item => item.item_guid == pet.guid) : null;
+        Pet is { } pet ? API.Bag.inventory?.items.Find(item => item.item_guid == pet.guid) : null;
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Refresh);
         Refresh();
     }

@@ -136,7 +136,7 @@ public sealed class GUI_SaleMode : Component
     protected override void OnEnabled()
     {
         bagVersion++;
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
         {
             WhileEnabled.On(bag.Changed, BagChanged);
             WhileEnabled.On(bag.OnItemUpdated, _ => BagChanged());

@@ -159,7 +159,7 @@ public sealed class GUI_DecompositionSimulation : Component
         }
     }
 
-    private List<InventoryItem> Held() => API.Inventory.inventory?.GetAllByItemGuid(guid) ?? [];
+    private List<InventoryItem> Held() => API.Bag.inventory?.GetAllByItemGuid(guid) ?? [];
 
     private bool Qualifies(InventoryItem item) =>
         item.grade == grade

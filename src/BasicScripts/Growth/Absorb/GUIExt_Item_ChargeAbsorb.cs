@@ -144,7 +144,7 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.OnAddItem, InventoryOnOnAddItem);
             WhileEnabled.On(inventory.Changed, RefreshUI);

@@ -132,7 +132,7 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
                 OnFailed.Raise();
                 return;
             }
-            API.Inventory.ApplyItemChange(answer.itemChangeData);
+            API.Bag.ApplyItemChange(answer.itemChangeData);
             OnSuccess.Raise();
         }
         finally
@@ -154,7 +154,7 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
                 OnAdvanceFailed.Raise();
                 return;
             }
-            API.Inventory.ApplyItemChange(answer.itemChangeData);
+            API.Bag.ApplyItemChange(answer.itemChangeData);
             ShowCandidates(answer.candidates);
             OnAdvanceSuccess.Raise();
         }
@@ -175,7 +175,7 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
             else
             {
                 ShowCandidates([]);
-                API.Inventory.ApplyItemChange(answer.itemChangeData);
+                API.Bag.ApplyItemChange(answer.itemChangeData);
             }
             ApplyCandidatesEvent.Raise();
         }

@@ -247,7 +247,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     {
         WhileItemShown.OnEnhancementChanged(item, _ => RefreshUI());
         eventRegistrationPriceItems.Clear();
-        if (priceItemChangeEvent && API.Inventory.inventory is { } bag)
+        if (priceItemChangeEvent && API.Bag.inventory is { } bag)
         {
             foreach (var price in item.enhancementup_prices)
             {
@@ -257,7 +257,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
                 WhileItemShown.OnCountChanged(held, _ => After(Wait.NextFrame, RefreshUI));
             }
         }
-        if (itemChangeEvent && API.Inventory.inventory is { } inventory)
+        if (itemChangeEvent && API.Bag.inventory is { } inventory)
             WhileItemShown.On(inventory.Changed, RefreshUI);
     }
 

@@ -199,7 +199,7 @@ public sealed class GUIExt_Item_ChargeExp
         if (characterItem is { } hero)
             WhileEnabled.On(hero.OnChanged, CharacterItem_OnChanged);
         CharacterItem_OnChanged(characterItem);
-        if (autoLevelUp != 0 && API.Inventory.inventory is { } inventory)
+        if (autoLevelUp != 0 && API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.OnAddItem, Inventory_OnAddItem);
             WhileEnabled.On(inventory.OnItemRemoved, Inventory_OnItemRemoved);
@@ -272,7 +272,7 @@ public sealed class GUIExt_Item_ChargeExp
     }
 
     private static List<InventoryItem> Potions() =>
-        API.Inventory.inventory?.GetAllByItemType(ItemInfo.ItemType.ExpPotion).FindAll(potion => potion.Count > 0)
+        API.Bag.inventory?.GetAllByItemType(ItemInfo.ItemType.ExpPotion).FindAll(potion => potion.Count > 0)
         ?? [];
 
     private void Send(int count)

@@ -118,7 +118,7 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         if (targetitem is { } target)
         {
             whileWatching.OnGradeChanged(target, grade => Targetitem_OnGradeUpCallback(target, grade));
-            if (API.Inventory.inventory is { } inventory)
+            if (API.Bag.inventory is { } inventory)
                 whileWatching.On(inventory.Changed, Inventory_Changed);
         }
         if (material is { } twin)

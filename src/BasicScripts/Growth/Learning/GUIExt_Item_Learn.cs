@@ -152,7 +152,7 @@ public sealed class GUIExt_Item_Learn : GUIExt_Item_Base
             lifetime.On(parent.OnChanged, _ => RefreshUI());
         if (number is not null)
             lifetime.On(number.OnChanged, NumberChanged);
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return;
         lifetime.On(bag.Changed, RefreshUI);
         lifetime.On(bag.OnAddItem, OnAdded);

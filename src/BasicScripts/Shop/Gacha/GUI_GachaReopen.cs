@@ -53,7 +53,7 @@ public sealed class GUI_GachaReopen : Component
             redrawable
             && held.proceeding
             && held.count < held.maxOpenCount
-            && API.Inventory.Exist(offer!.gachaReopenItem);
+            && API.Bag.Exist(offer!.gachaReopenItem);
         if (animmator is not null && TriggerFor(offer, held) is { } trigger)
             animmator.SetTrigger(trigger);
     }
@@ -62,7 +62,7 @@ public sealed class GUI_GachaReopen : Component
     {
         if (offer is { gachaItem: true, gachaReopenItem.Length: > 0 })
             return !held.proceeding ? "Again_Complete"
-                : API.Inventory.inventory?.GetByItemGuid(offer.gachaReopenItem) is not null ? "Again"
+                : API.Bag.inventory?.GetByItemGuid(offer.gachaReopenItem) is not null ? "Again"
                 : null;
         return offer is not null && offer == tencountSummon?.shopItemData?.Info ? "Normal10"
             : offer is not null && offer == onecountSummon?.shopItemData?.Info ? "Normal1"

@@ -35,7 +35,7 @@ public sealed class GUI_MoneyBox : Component
         public readonly Signal notMaxLevel = new();
     }
 
-    private static InventoryItem? Held(string guid) => API.Inventory.inventory?.GetByItemGuid(guid)?.FirstOrDefault();
+    private static InventoryItem? Held(string guid) => API.Bag.inventory?.GetByItemGuid(guid)?.FirstOrDefault();
 
     protected override void OnStarted()
     {
@@ -47,7 +47,7 @@ public sealed class GUI_MoneyBox : Component
                 GameServer.Proxy.Req_MoneyBoxWithdrawal(box.uid);
         }
         WhileAlive.On(GameManager.OnBuyItemOfShop, Bought);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileAlive.On(inventory.Changed, Refresh);
         Refresh();
     }

@@ -135,5 +135,5 @@ public sealed class GUI_SpecialShop : Component
 
     private static bool IsSoldOut(ShopItemData offer) =>
         (offer.Info!.buyCount > 0 && offer.buycount >= offer.Info.buyCount)
-        || offer.Info.blockItems.Exists(API.Inventory.Exist);
+        || offer.Info.blockItems.Exists(API.Bag.Exist);
 }

@@ -112,7 +112,7 @@ public sealed class GUI_Socket_Management : Component
     )
     {
         InventoryItem? best = null;
-        foreach (var item in API.Inventory.inventory?.items ?? [])
+        foreach (var item in API.Bag.inventory?.items ?? [])
         {
             var kind = item.Definition;
             if (
@@ -262,7 +262,7 @@ public sealed class GUI_Socket_Management : Component
     {
         if (
             key == changeEquipmentKey
-            && API.Inventory.GetItem(uid) is { Definition.type: ItemInfo.ItemType.Equipment } gear
+            && API.Bag.GetItem(uid) is { Definition.type: ItemInfo.ItemType.Equipment } gear
         )
             equipmentItemdata?.SetInventoryItem(gear);
     }

@@ -99,7 +99,7 @@ public sealed class GUIExt_Item_Bind : GUIExt_Item_Base
     private void ShowOwner()
     {
         hide.Raise();
-        if (inventoryItem is not { bindItemuid: not 0 and var owner } || API.Inventory.GetItem(owner) is not { } hero)
+        if (inventoryItem is not { bindItemuid: not 0 and var owner } || API.Bag.GetItem(owner) is not { } hero)
             return;
         var name = hero.Definition.Name;
         text?.Text = scriptLocalizationName == "" ? name : Texts.Format(scriptLocalizationName, name);

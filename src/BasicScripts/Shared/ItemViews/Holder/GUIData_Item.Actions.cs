@@ -99,7 +99,7 @@ public sealed partial class GUIData_Item
 
         static double UsesLeft(PlayCountInfo limit) =>
             GameSaveData.instance.playCountManager.GetReaminPlayCount(limit.m_type, limit.m_id)
-            + (API.Inventory.GetItem(limit.playCountItemPrice?.item_guid)?.Count ?? 0);
+            + (API.Bag.GetItem(limit.playCountItemPrice?.item_guid)?.Count ?? 0);
     }
 
     public void LevelUp()
@@ -136,7 +136,7 @@ public sealed partial class GUIData_Item
     /// <summary>Opens one; a second press while the first is being opened does nothing.</summary>
     public void OpenBox()
     {
-        if (inventory_item is not { } box || API.Inventory.GetItem(box.uid) is null)
+        if (inventory_item is not { } box || API.Bag.GetItem(box.uid) is null)
             return;
         // The world opens a selection box only on a choice, which its window asks for.
         if (IsSelectionBox(box))
@@ -208,7 +208,7 @@ public sealed partial class GUIData_Item
     /// <summary>Once: a second yes, to a question asked twice, finds the item sold or its sale under way.</summary>
     private static void SellOne(InventoryItem item)
     {
-        if (API.Inventory.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
+        if (API.Bag.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
             GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
     }
 

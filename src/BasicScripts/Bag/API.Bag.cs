@@ -1,7 +1,7 @@
 namespace Vorlake.API;
 
 /// <summary>The player's items. While there is no client state, there are simply none.</summary>
-public static class Inventory
+public static class Bag
 {
     public static BasicScripts.Inventory? inventory => Game.GroupData?.inventory;
     public static InventoryItem? Gold => GetItem(ItemInfo.Gold?.guid);
