@@ -123,10 +123,9 @@ public sealed class GUI_ItemInfo : Component
     {
         if (
             API.Game.IsDeveloper
-            && API.Bag.GetItem(guidata_item?.inventoryItemUid ?? 0)
-                is { Definition.randomstatgroupid: not "" } item
+            && API.Bag.GetItem(guidata_item?.inventoryItemUid ?? 0) is { Definition.randomstatgroupid: not "" } item
         )
-            GameServer.Proxy.Dev_Req_UpdateTier(item.uid, StatisticType.TypeMax);
+            API.Developer.UpdateTier(item.uid, StatisticType.TypeMax);
     }
 
     protected override void OnCreated()

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -79,7 +77,7 @@ public sealed class GUIExt_Item_MakeSelectWeapon : GUIExt_Item_Base
     private async Task Make(ItemInfo weapon)
     {
         making = true;
-        var answer = await GameServer.Ask(new Req_MakeSelectWeaponsAtOnce(weapon.guid));
+        var answer = await API.Crafting.MakeWeapons(weapon.guid);
         making = false;
         RefreshUI_ButtonActive();
         if (answer.err == ErrorCode.OK)

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -375,7 +374,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             return;
         }
         startPacket.Raise();
-        var asked = GameServer.Ask(new Req_MakeItemWithRecipe(recipe.guid, new(materialRecipes), addCount, []));
+        var asked = API.Crafting.Make(recipe.guid, new(materialRecipes), addCount, []);
         if (recipe.result.iteminfo is { } made)
             Analytics.Item_Manufacture(made, addCount);
         await asked;
@@ -412,7 +411,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             return;
         }
         packetProcessing = true;
-        var asked = GameServer.TryAsk(new Req_ItemLevelUpAfterMakeMaterial(item.uid, new(materialRecipes), addCount));
+        var asked = API.Growth.MakeMaterialsAndLevelUp(item.uid, new(materialRecipes), addCount);
         startPacket.Raise();
         AwaitLevelUp(asked).Forget();
     }

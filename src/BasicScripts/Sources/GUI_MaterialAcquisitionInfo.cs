@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using Kind = Common.InstanceDungeonInfo.Type;
 
 namespace BasicScripts;
@@ -278,7 +277,7 @@ public sealed class GUI_MaterialAcquisitionInfo : Component
             WhileAlive.On(bag.OnAddItem, (_, _) => SetItemData());
         SetItemData();
         if (GameSaveData.instance.shopdatas.Count == 0 && GameServer.IsConnected)
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnEnabled()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -182,7 +181,7 @@ public sealed class GUI_InventoryItemSell : GUI_List
         selling = true;
         try
         {
-            await GameServer.Ask(new Req_SellItem(items));
+            await API.Bag.Sell(items);
         }
         finally
         {

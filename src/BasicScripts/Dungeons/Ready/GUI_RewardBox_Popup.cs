@@ -9,6 +9,6 @@ public sealed class GUI_RewardBox_Popup : Component
     {
         if (API.Bag.GetItem(box.uid) is null || GameServer.IsWaitingAck<Req_OpenBox>())
             return;
-        GameServer.Proxy.Req_OpenBox(box.uid, 1);
+        API.Shop.OpenOneBox(box.uid);
     }
 }

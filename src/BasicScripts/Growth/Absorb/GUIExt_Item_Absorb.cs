@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -261,7 +259,7 @@ public sealed class GUIExt_Item_Absorb : Component
             return;
         }
         var sources = _materialDatas.ToDictionary(entry => entry.inventoryItem.uid, entry => entry.count);
-        packetLock.WaitAck(new Req_AbsorbItem(target.uid, sources), answer => OnAck_AbsorbItemPacket(answer.err));
+        packetLock.WaitAck(() => API.Growth.Absorb(target.uid, sources), answer => OnAck_AbsorbItemPacket(answer.err));
     }
 
     public void OnAck_AbsorbItemPacket(ErrorCode err)

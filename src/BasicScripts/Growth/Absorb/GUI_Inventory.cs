@@ -1,5 +1,4 @@
 using System.Collections;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -158,10 +157,7 @@ public sealed class GUI_Inventory : Component
     /// <summary>Feeds so many of a chosen stack: at least one, and no more than is held.</summary>
     public void SetMaterialCount(long uid, double count)
     {
-        if (
-            API.Bag.GetItem(uid) is not { } held
-            || !levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid)
-        )
+        if (API.Bag.GetItem(uid) is not { } held || !levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid))
             return;
 
         var kept = Math.Clamp(Math.Floor(count), 1, Math.Max(held.Count, 1));
@@ -248,7 +244,7 @@ public sealed class GUI_Inventory : Component
             .Where(slot => slot.inventoryItemUid != 0)
             .ToDictionary(slot => slot.inventoryItemUid, slot => MaterialCountOf(slot.inventoryItemUid));
         if (sources.Count > 0)
-            packetLock.WaitAck(new Req_AbsorbItem(target.uid, sources));
+            packetLock.WaitAck(() => API.Growth.Absorb(target.uid, sources));
     }
 
     public void RefreshMaterialItems()

@@ -1,5 +1,4 @@
 using System.Collections;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -136,7 +135,7 @@ public sealed class GUIExt_Item_ChargeExp
         var need = hero.ExpToReach(Math.Min(hero.Level + up, CompanyLevel)) - hero.exp;
         var chosen = Choose([.. potions.OrderByDescending(potion => potion.Definition.int_param)], need);
         if (chosen.Count > 0)
-            packetLock.WaitAck(new Req_UseItemChargeExp(hero.uid, chosen));
+            packetLock.WaitAck(() => API.Growth.ChargeExperience(hero.uid, chosen));
     }
 
     public void OnPointerDown(PointerEvent pointer)
@@ -272,12 +271,13 @@ public sealed class GUIExt_Item_ChargeExp
     }
 
     private static List<InventoryItem> Potions() =>
-        API.Bag.inventory?.GetAllByItemType(ItemInfo.ItemType.ExpPotion).FindAll(potion => potion.Count > 0)
-        ?? [];
+        API.Bag.inventory?.GetAllByItemType(ItemInfo.ItemType.ExpPotion).FindAll(potion => potion.Count > 0) ?? [];
 
     private void Send(int count)
     {
         if (charInvenItem is { } hero && Potion is { } potion && count > 0)
-            packetLock.WaitAck(new Req_UseItemChargeExp(hero.uid, [new() { itemuid = potion.uid, count = count }]));
+            packetLock.WaitAck(() =>
+                API.Growth.ChargeExperience(hero.uid, [new() { itemuid = potion.uid, count = count }])
+            );
     }
 }

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -61,8 +59,8 @@ public sealed class GUIExt_Item_LevelUp : Component
         if (!CheckLevelUp() || targetitem is not { } item)
             return;
 
-        var request = new Req_ItemLevelUp(item.uid, AddLevels > 1 ? AddLevels : 0, "", "", 0);
-        if (!packetLock.WaitAck(request, answer => OnItemLevelUpPacket(answer.err)))
+        var levels = AddLevels > 1 ? AddLevels : 0;
+        if (!packetLock.WaitAck(() => API.Growth.LevelUp(item.uid, levels), answer => OnItemLevelUpPacket(answer.err)))
             levelUpButton?.Interactable = true;
     }
 

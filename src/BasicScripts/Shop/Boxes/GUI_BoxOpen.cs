@@ -140,7 +140,7 @@ public sealed class GUI_BoxOpen : Component
         try
         {
             // A lost answer ends the wait as well, so the button comes back.
-            await GameServer.Ask(new GameServer_C2S.Req_OpenBoxAtOnce([.. Itemuids]));
+            await API.Shop.OpenBoxes([.. Itemuids]);
         }
         finally
         {

@@ -76,8 +76,12 @@ public sealed class GUI_ItemExchange : Component
             return;
         exchangeAvailable = false;
         var direction = exchangeLeftToRight;
-        var request = new GameServer_C2S.Req_ItemExchange([row.guid, Count.ToString(CultureInfo.InvariantCulture)]);
-        if (!gate.WaitAck(request, answer => OnItemExchangePacket(answer.err, direction)))
+        if (
+            !gate.WaitAck(
+                () => API.Shop.Exchange(row.guid, Count),
+                answer => OnItemExchangePacket(answer.err, direction)
+            )
+        )
             exchangeAvailable = true;
     }
 

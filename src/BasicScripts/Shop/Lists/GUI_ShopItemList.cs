@@ -106,7 +106,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
     public void ShiftTime(int minutes)
     {
         if (API.Game.loginUserType != LoginUserType.Normal)
-            GameServer.Proxy.Dev_Req_AllTimerShift(TimeSpan.FromMinutes(minutes));
+            API.Developer.ShiftAllTimers(TimeSpan.FromMinutes(minutes));
     }
 
     /// <summary>The button of a listed offer's goods, for the guide to point at.</summary>
@@ -144,7 +144,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
     protected override void OnStarted()
     {
         if (GameServer.IsConnected && GameSaveData.Current?.shopdatas is not { Count: > 0 })
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnEnabled()

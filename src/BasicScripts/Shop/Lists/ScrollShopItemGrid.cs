@@ -61,7 +61,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
     public void ShiftTime(int minutes)
     {
         if (API.Game.loginUserType != LoginUserType.Normal)
-            GameServer.Proxy.Dev_Req_AllTimerShift(TimeSpan.FromMinutes(minutes));
+            API.Developer.ShiftAllTimers(TimeSpan.FromMinutes(minutes));
     }
 
     public void GameManager_OnChangeShopData()
@@ -96,7 +96,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
         if (!GameServer.IsConnected || GameSaveData.Current?.shopdatas is [_, ..])
             GameManager_OnChangeShopData();
         else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>())
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnEnabled()

@@ -36,7 +36,7 @@ internal static class ShopRefresh
             return;
         sending = true;
         // A lost answer ends the wait too, so that the shops can be refreshed again.
-        if (!gate.WaitAck(new GameServer_C2S.Req_ShopRefresh(guid, spendPrice), _ => sending = false))
+        if (!gate.WaitAck(() => API.Shop.Refresh(guid, spendPrice), _ => sending = false))
             sending = false;
     }
 }

@@ -44,7 +44,7 @@ public sealed class GUI_MoneyBox : Component
             if (Held(rules.moneyBoxItemGuid) is not { } box)
                 continue;
             if (Held(rules.purchaseItemGuid) is { Count: > 0 })
-                GameServer.Proxy.Req_MoneyBoxWithdrawal(box.uid);
+                API.Shop.Withdraw(box.uid);
         }
         WhileAlive.On(GameManager.OnBuyItemOfShop, Bought);
         if (API.Bag.inventory is { } inventory)
@@ -59,7 +59,7 @@ public sealed class GUI_MoneyBox : Component
             if (!rewards.Exists(reward => reward.sourceItem?.item_guid == rules.purchaseItemGuid))
                 continue;
             if (Held(rules.purchaseItemGuid) is { Count: > 0 } && Held(rules.moneyBoxItemGuid) is { } box)
-                GameServer.Proxy.Req_MoneyBoxWithdrawal(box.uid);
+                API.Shop.Withdraw(box.uid);
         }
         Refresh();
     }

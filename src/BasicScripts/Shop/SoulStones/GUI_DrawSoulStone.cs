@@ -58,7 +58,7 @@ public sealed class GUI_DrawSoulStone : Component
                 OnDrawn(code, reward);
             }
         );
-        GameServer.Proxy.Req_DrawSoulStone(offer.shopitemguid, picked);
+        API.Shop.DrawSoulStone(offer.shopitemguid, picked);
     }
 
     protected override void OnCreated()

@@ -45,7 +45,7 @@ public sealed class GUI_NotifyShopItem : Component
             && GameServer.IsConnected
             && !GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>()
         )
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnDestroyed()

@@ -27,7 +27,7 @@ public sealed class GUI_SpecialShop : Component
     public void Dev_RefreshSpecialShopItem()
     {
         if (API.Game.IsDeveloper)
-            GameServer.Proxy.Dev_Req_SpecialShopItemList();
+            API.Developer.LoadSpecialShop();
     }
 
     protected override void OnEnabled()

@@ -105,7 +105,7 @@ public sealed partial class GUIData_Item
     public void LevelUp()
     {
         if (inventory_item?.CheckLevelUp(showErrorMessage: true) == true)
-            GameServer.Proxy.Req_ItemLevelUp(inventoryItemUid, 0, "", "", 0);
+            API.Growth.SendLevelUp(inventoryItemUid, 0);
     }
 
     /// <summary>Asks before selling one. The answer is about this item, whatever the slot shows by then.</summary>
@@ -142,7 +142,7 @@ public sealed partial class GUIData_Item
         if (IsSelectionBox(box))
             GUIWindow_SelectionBox.Show(box).Forget();
         else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>())
-            GameServer.Proxy.Req_OpenBox(box.uid, 1);
+            API.Shop.OpenOneBox(box.uid);
     }
 
     /// <summary>Buys one, from the shop whose price the slot shows.</summary>
@@ -155,10 +155,7 @@ public sealed partial class GUIData_Item
         else if (Sale is var (shop, offer))
         {
             PlayEffet();
-            After(
-                Wait.Seconds(PurchaseEffectSeconds),
-                () => GameServer.Proxy.Req_BuyItemOfShop(shop.shopguid, offer.shopitemguid, 1)
-            );
+            After(Wait.Seconds(PurchaseEffectSeconds), () => API.Shop.BuyOne(shop.shopguid, offer.shopitemguid));
         }
     }
 
@@ -209,7 +206,7 @@ public sealed partial class GUIData_Item
     private static void SellOne(InventoryItem item)
     {
         if (API.Bag.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
-            GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
+            API.Bag.SellOne(item.uid);
     }
 
     /// <summary>Opens the market with this item ready to be put up for sale.</summary>
