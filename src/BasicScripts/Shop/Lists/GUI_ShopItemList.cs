@@ -73,9 +73,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
         }
         if (onlyEventIDShowShopitem)
             m_shopItemDatas = m_shopItemDatas.FindAll(item => item.Info?.eventid == eventid);
-        var info = m_shopData.ShopInfo;
-        gui_timer?.SetTimer(info?.refreshInterval ?? 0, m_shopData.shopguid);
-        gui_priceItem?.SetPriceItem(info?.refreshPrices.FirstOrDefault());
+        ShopRefresh.Show(m_shopData, gui_timer, gui_priceItem);
         if (selectToShowShopItems is [_, ..] selection)
         {
             m_shopItemDatas =
@@ -103,11 +101,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
 
     public void ReqRefreshList_Timer() => ShopRefresh.Ask(guid, spendPrice: false, blockLock);
 
-    public void ShiftTime(int minutes)
-    {
-        if (API.Game.loginUserType != LoginUserType.Normal)
-            API.Developer.ShiftAllTimers(TimeSpan.FromMinutes(minutes));
-    }
+    public void ShiftTime(int minutes) => ShopRefresh.ShiftTime(minutes);
 
     /// <summary>The button of a listed offer's goods, for the guide to point at.</summary>
     public Node? GetItemButton(string itemGuid, out bool bItemButton, out Node? elementRoot, out GUIData_Item? guiItem)
