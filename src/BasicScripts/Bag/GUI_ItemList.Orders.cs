@@ -128,10 +128,7 @@ public sealed partial class GUI_ItemList
 
     private static int CompareDefault(ItemInfo l, ItemInfo r)
     {
-        var (leftOwned, rightOwned) = (
-            API.Bag.inventory?.FirstOf(l.guid),
-            API.Bag.inventory?.FirstOf(r.guid)
-        );
+        var (leftOwned, rightOwned) = (API.Bag.inventory?.FirstOf(l.guid), API.Bag.inventory?.FirstOf(r.guid));
         if (GameManager.character is not null)
         {
             if (leftOwned is not null && leftOwned == rightOwned)
@@ -180,10 +177,7 @@ public sealed partial class GUI_ItemList
 
     private static int CompareCharacterDefinition(ItemInfo l, ItemInfo r)
     {
-        var (leftOwned, rightOwned) = (
-            API.Bag.inventory?.FirstOf(l.guid),
-            API.Bag.inventory?.FirstOf(r.guid)
-        );
+        var (leftOwned, rightOwned) = (API.Bag.inventory?.FirstOf(l.guid), API.Bag.inventory?.FirstOf(r.guid));
         var leftAffordable = leftOwned is null && API.Game.CheckPrice(l, 1);
         var rightAffordable = rightOwned is null && API.Game.CheckPrice(r, 1);
         if (leftAffordable != rightAffordable)

@@ -54,9 +54,7 @@ public sealed partial class GameServer
             GameEvents.Send("ShowItemAcquisition");
         });
 
-        On<Ack_OpenBox>(m =>
-            OnBoxesOpened(m, m.boxitems, m.itemChangeData, API.Bag.GetItem(m.itemuid)?.Definition)
-        );
+        On<Ack_OpenBox>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData, API.Bag.GetItem(m.itemuid)?.Definition));
         On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData, box: null));
         OnAnswer<Ack_SelectInSelectionBox>(OnSelectedInBox);
         OnAnswer<Ack_CouponReward>(m => Apply(m.itemChangeData));

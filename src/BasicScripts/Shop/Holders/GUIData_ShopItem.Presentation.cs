@@ -66,9 +66,7 @@ public sealed partial class GUIData_ShopItem
             return;
 
         if (setInventory)
-            purchaseItemData.SetInventoryItem(
-                API.Bag.inventory?.GetByItemGuid(goods.item_guid)?.FirstOrDefault()
-            );
+            purchaseItemData.SetInventoryItem(API.Bag.inventory?.GetByItemGuid(goods.item_guid)?.FirstOrDefault());
         purchaseItemData.SetItemSimple(goods);
         purchaseItemData.textName?.Text = goods.count > 1 ? Figures.Counted(goods.Name, goods.count) : goods.Name;
         if (info.prices is not [var price, ..])

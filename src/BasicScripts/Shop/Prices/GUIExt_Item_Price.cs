@@ -166,8 +166,7 @@ public sealed class GUIExt_Item_Price : GUIExt_Item_Base
     private Price Preferred(List<Price> prices) =>
         prices.Find(price => price.iteminfo is { } kind && (kind.type & typeFilter) != 0) ?? prices[0];
 
-    private void ShowHeld(Price price) =>
-        Show(price, API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0);
+    private void ShowHeld(Price price) => Show(price, API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0);
 
     /// <summary>Shows what is asked for all of them, and whether the player holds that much.</summary>
     private void ShowPaid(Price price)

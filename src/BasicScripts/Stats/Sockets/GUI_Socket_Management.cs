@@ -260,10 +260,7 @@ public sealed class GUI_Socket_Management : Component
 
     private void OnEquipmentChosen(long uid, string key)
     {
-        if (
-            key == changeEquipmentKey
-            && API.Bag.GetItem(uid) is { Definition.type: ItemInfo.ItemType.Equipment } gear
-        )
+        if (key == changeEquipmentKey && API.Bag.GetItem(uid) is { Definition.type: ItemInfo.ItemType.Equipment } gear)
             equipmentItemdata?.SetInventoryItem(gear);
     }
 }
