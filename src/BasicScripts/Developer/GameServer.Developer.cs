@@ -56,6 +56,6 @@ public sealed partial class GameServer
             attendance.AttendanceInfo?.itemguid is { Length: > 0 } guid
             && API.Bag.Find(item => item.item_guid == guid) is { } ticket
         )
-            Proxy.Dev_Req_ItemExpireDateShift(ticket.uid, TimeSpan.FromDays(-1));
+            API.Developer.ShiftExpiry(ticket.uid, TimeSpan.FromDays(-1));
     }
 }
