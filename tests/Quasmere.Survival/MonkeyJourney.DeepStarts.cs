@@ -416,7 +416,7 @@ public sealed partial class MonkeyJourney
             if (!Soon(() => !Vorlake.API.Party.IsParty))
                 return Refused("the party would not let her go");
         }
-        var heroes = Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character);
+        var heroes = Vorlake.API.Bag.GetAllByItemType(ItemInfo.ItemType.Character);
         if (heroes.Count < 3 || PvpStart.Arena() is not { } arena)
             return Refused($"{heroes.Count} heroes, or no arena");
         var team = Sandbox.Await(

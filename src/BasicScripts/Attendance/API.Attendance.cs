@@ -102,6 +102,6 @@ public static class Attendance
     private static ErrorCode CheckClaim(AttendanceInfo? info) =>
         info is null ? ErrorCode.ThereIsNoAttendanceState
         : Game.Now < info.startDate || Game.Now > info.endDate ? ErrorCode.TodayIsNotAttendanceDate
-        : !string.IsNullOrEmpty(info.itemguid) && !Inventory.Exist(info.itemguid) ? ErrorCode.ThereIsNoAttendanceItem
+        : !string.IsNullOrEmpty(info.itemguid) && !Bag.Exist(info.itemguid) ? ErrorCode.ThereIsNoAttendanceItem
         : ErrorCode.OK;
 }

@@ -40,7 +40,7 @@ public sealed class GUIData_Attendance : Component
         AttendanceInfo is not { } info
         || ServerTime.Now < info.startDate
         || ServerTime.Now > info.endDate
-        || (!string.IsNullOrEmpty(info.itemguid) && !API.Inventory.Exist(info.itemguid))
+        || (!string.IsNullOrEmpty(info.itemguid) && !API.Bag.Exist(info.itemguid))
         || (info.eventid != 0 && !API.Event.IsEventActived(info.eventid));
 
     private bool claiming;

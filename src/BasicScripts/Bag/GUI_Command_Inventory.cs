@@ -17,7 +17,7 @@ public sealed class GUI_Command_Inventory : GUI_Command
     {
         if (selectionCharacter is null || tabItemType is null || tabSubs.Count == 0)
             return false;
-        if (API.Inventory.GetItem(commandData.uid) is not { } item)
+        if (API.Bag.GetItem(commandData.uid) is not { } item)
             return false;
 
         var wearer = WearerOf(item);

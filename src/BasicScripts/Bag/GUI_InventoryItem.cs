@@ -108,7 +108,7 @@ public sealed class GUI_InventoryItem : Component
         {
             if (GameSaveData.instance.playerData?.groupEquipment is { } team)
                 WhileEnabled.On(team.Changed, ChangeItemImage);
-            if (GameSaveData.instance.initialized && API.Inventory.inventory is { } bag)
+            if (GameSaveData.instance.initialized && API.Bag.inventory is { } bag)
             {
                 WhileEnabled.On(bag.Changed, Inventory_Changed);
                 if (hub.currentState == GameManager.GameState.Play)
@@ -165,7 +165,7 @@ public sealed class GUI_InventoryItem : Component
     /// <summary>Counts what is held again, and whether it can be used now.</summary>
     public void Inventory_Changed()
     {
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return;
         var usable = false;
         if (itemImageUI is not null && GameManager.Current is { currentState: GameManager.GameState.Play } hub)

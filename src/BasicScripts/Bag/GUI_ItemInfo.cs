@@ -123,10 +123,9 @@ public sealed class GUI_ItemInfo : Component
     {
         if (
             API.Game.IsDeveloper
-            && API.Inventory.GetItem(guidata_item?.inventoryItemUid ?? 0)
-                is { Definition.randomstatgroupid: not "" } item
+            && API.Bag.GetItem(guidata_item?.inventoryItemUid ?? 0) is { Definition.randomstatgroupid: not "" } item
         )
-            GameServer.Proxy.Dev_Req_UpdateTier(item.uid, StatisticType.TypeMax);
+            API.Developer.UpdateTier(item.uid, StatisticType.TypeMax);
     }
 
     protected override void OnCreated()
@@ -145,7 +144,7 @@ public sealed class GUI_ItemInfo : Component
         API.Game.GroupLevel > MarketOpensAfterLevel
         && item.MarketSetting is not null
         && !API.Equipment.IsEquiped(item.uid)
-        && API.Inventory.GetItem(item.uid) is not null
+        && API.Bag.GetItem(item.uid) is not null
         && API.Prefs.GetBool("market_enable");
 
     private void ShowActions(InventoryItem item, ItemInfo kind)

@@ -45,12 +45,12 @@ public sealed partial class GUI_ItemList
         if (kind is null)
             return 0;
 
-        var owned = API.Inventory.inventory?.FirstOf(kind.guid);
+        var owned = API.Bag.inventory?.FirstOf(kind.guid);
         var material = kind.GetGradeInfo(new BindData((owned?.grade ?? 0) + 1))
             ?.prices.Find(price => price.iteminfo?.type == ItemType.Material);
         return material is null
             ? 0
-            : API.Inventory.inventory?.GetByItemGuid(material.item_guid)?.Sum(item => item.Count) ?? 0;
+            : API.Bag.inventory?.GetByItemGuid(material.item_guid)?.Sum(item => item.Count) ?? 0;
     }
 
     public static void GetProficiencyInfo(ItemInfo kind, out double itemProficiencyDiff, out bool priceOK)
@@ -59,10 +59,10 @@ public sealed partial class GUI_ItemList
         if (!kind.IsManufactureType())
             return;
 
-        var owned = API.Inventory.inventory?.FirstOf(kind.guid);
+        var owned = API.Bag.inventory?.FirstOf(kind.guid);
         var row =
             (owned is null ? null : kind.GetLevelInfo(owned.Level + 1, owned.grade)) ?? kind.GetLevelInfo(BindData.One);
-        if (row is null || API.Inventory.inventory?.FirstOf(row.itemCondition_Guid) is not { } proficiency)
+        if (row is null || API.Bag.inventory?.FirstOf(row.itemCondition_Guid) is not { } proficiency)
             return;
 
         itemProficiencyDiff = proficiency.exp - row.itemCondition_Exp;
@@ -128,10 +128,7 @@ public sealed partial class GUI_ItemList
 
     private static int CompareDefault(ItemInfo l, ItemInfo r)
     {
-        var (leftOwned, rightOwned) = (
-            API.Inventory.inventory?.FirstOf(l.guid),
-            API.Inventory.inventory?.FirstOf(r.guid)
-        );
+        var (leftOwned, rightOwned) = (API.Bag.inventory?.FirstOf(l.guid), API.Bag.inventory?.FirstOf(r.guid));
         if (GameManager.character is not null)
         {
             if (leftOwned is not null && leftOwned == rightOwned)
@@ -180,10 +177,7 @@ public sealed partial class GUI_ItemList
 
     private static int CompareCharacterDefinition(ItemInfo l, ItemInfo r)
     {
-        var (leftOwned, rightOwned) = (
-            API.Inventory.inventory?.FirstOf(l.guid),
-            API.Inventory.inventory?.FirstOf(r.guid)
-        );
+        var (leftOwned, rightOwned) = (API.Bag.inventory?.FirstOf(l.guid), API.Bag.inventory?.FirstOf(r.guid));
         var leftAffordable = leftOwned is null && API.Game.CheckPrice(l, 1);
         var rightAffordable = rightOwned is null && API.Game.CheckPrice(r, 1);
         if (leftAffordable != rightAffordable)
@@ -235,7 +229,7 @@ public sealed partial class GUI_ItemList
         {
             iteminfo = kind;
             var row = kind.GetLevelInfo(BindData.One);
-            proficiencyItem = API.Inventory.inventory?.FirstOf(row?.itemCondition_Guid ?? "");
+            proficiencyItem = API.Bag.inventory?.FirstOf(row?.itemCondition_Guid ?? "");
             conditionExp = row?.itemCondition_Exp ?? 0;
             Refresh();
         }

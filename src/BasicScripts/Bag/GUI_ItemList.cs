@@ -136,7 +136,7 @@ public sealed partial class GUI_ItemList : GUI_List
     /// <summary>Lists the owned items anew, then sorts them.</summary>
     public void Inventory_Changed()
     {
-        if (API.Inventory.inventory is not { } inventory)
+        if (API.Bag.inventory is not { } inventory)
             return;
 
         RefreshManufactureItems();
@@ -156,7 +156,7 @@ public sealed partial class GUI_ItemList : GUI_List
 
     public void RefreshCapacityGUI()
     {
-        if (API.Inventory.inventory is null)
+        if (API.Bag.inventory is null)
             return;
 
         // As the world counts them when it asks for room.
@@ -195,7 +195,7 @@ public sealed partial class GUI_ItemList : GUI_List
     public bool IsOnSlotFilter(ItemInfo kind) =>
         OnEquipSlotFilter is []
         || (
-            API.Inventory.inventory?.FirstOf(kind.guid) is { } owned
+            API.Bag.inventory?.FirstOf(kind.guid) is { } owned
             && API.Game.GroupData?.GetCharacter(owned.uid) is { } character
             && OnEquipSlotFilter.Exists(slot => character.equipment.GetEquipmentBySlotName(slot) is not null)
         );
@@ -219,7 +219,7 @@ public sealed partial class GUI_ItemList : GUI_List
         }
 
         var kind = index < _items.Count ? _items[index] : null;
-        var owned = kind is null ? null : API.Inventory.inventory?.FirstOf(kind.guid);
+        var owned = kind is null ? null : API.Bag.inventory?.FirstOf(kind.guid);
         var shown = eDisplayType switch
         {
             DisplayType.manufectureFilter => kind?.IsManufactureType() == true,
@@ -272,7 +272,7 @@ public sealed partial class GUI_ItemList : GUI_List
         {
             if (parentCharacterItem is { } parent)
                 WhileEnabled.On(parent.OnChanged, Inventory_Changed);
-            if (API.Inventory.inventory is { } inventory)
+            if (API.Bag.inventory is { } inventory)
             {
                 WhileEnabled.On(inventory.Changed, Inventory_Changed);
                 WhileEnabled.On(GameManager.OnChangeItemBySelectedItem, Inventory_Changed);

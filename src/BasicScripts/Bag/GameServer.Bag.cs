@@ -26,7 +26,7 @@ public sealed partial class GameServer
             afterError: m =>
             {
                 if (m.err == ErrorCode.ThereIsNoItemToUse)
-                    API.Inventory.Remove(m.itemuid);
+                    API.Bag.Remove(m.itemuid);
             }
         );
     }

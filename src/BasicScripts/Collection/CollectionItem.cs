@@ -166,11 +166,11 @@ public sealed class CollectionItem : MVVM.ViewModel
             return;
 
         var purchases = ExChangePurchaseCount;
-        Req_ItemLevelUp request =
+        var asked =
             purchases < 1
-                ? new(item.uid, 0, "", "", 0)
-                : new(item.uid, 0, exchangeShop, ExChangeShopItemData!.shopitemguid, purchases);
-        GameServer.Ask(request).Forget();
+                ? API.Growth.LevelUp(item.uid, 0)
+                : API.Growth.LevelUpBuying(item.uid, exchangeShop, ExChangeShopItemData!.shopitemguid, purchases);
+        asked.Forget();
     }
 
     /// <summary>Sells all of the material that an entry at its top level has no more use for.</summary>
@@ -294,7 +294,7 @@ public sealed class CollectionItem : MVVM.ViewModel
     protected override Task Initialize()
     {
         InitData(true);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
         {
             WhileAlive.On(bag.OnAddItem, OnAddItem);
             WhileAlive.On(bag.OnItemRemoved, OnItemRemoved);
@@ -321,7 +321,7 @@ public sealed class CollectionItem : MVVM.ViewModel
 
     private async Task SellAll(InventoryItem material)
     {
-        await GameServer.Ask(new Req_SellItem(new() { [material.uid] = material.Count }));
+        await API.Bag.Sell(new() { [material.uid] = material.Count });
         OnPropertyChanged(nameof(SellPriceItem));
     }
 

@@ -111,7 +111,7 @@ public class InventroyItemModel
     public List<ItemSimple>? SellRewards => _inventoryItem?.sell_rewards;
     public Sprite? SellRewardIcon => SellReward?.iteminfo?.image;
 
-    protected static Inventory? Bag => API.Inventory.inventory;
+    protected static Inventory? Bag => API.Bag.inventory;
 
     private ItemInfo? PriceDefinition => LevelUpPrice is { } price ? ItemManager.Find(price.item_guid) : null;
 

@@ -115,7 +115,7 @@ public sealed class GUIExt_ItemManufactureResult_TextInfo : GUIExt_ItemManufactu
         if (ResultData is not { } data || text is null)
             return;
         var made = data.result ?? new();
-        var proficiency = Vorlake.API.Inventory.GetItem(data.proficiencyItemUid);
+        var proficiency = Vorlake.API.Bag.GetItem(data.proficiencyItemUid);
         text.Text = string.Format(
             CultureInfo.CurrentCulture,
             format.Value,

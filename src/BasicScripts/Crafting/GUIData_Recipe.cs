@@ -44,7 +44,7 @@ public sealed class GUIData_Recipe : GUIData_Base
     public void SetRecipe(ManufactureRecipeInfo? recipe)
     {
         m_recipe = recipe;
-        ResultInventoryItem = recipe is null ? null : API.Inventory.inventory?.FirstOf(recipe.result.item_guid);
+        ResultInventoryItem = recipe is null ? null : API.Bag.inventory?.FirstOf(recipe.result.item_guid);
         if (ResultInventoryItem is null)
             WatchBag();
         OccurChangedEvent();
@@ -95,7 +95,7 @@ public sealed class GUIData_Recipe : GUIData_Base
 
     private void WatchBag()
     {
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return;
 
         StopWatchingBag();
@@ -106,7 +106,7 @@ public sealed class GUIData_Recipe : GUIData_Base
     private void StopWatchingBag()
     {
         if (watchingBag)
-            API.Inventory.inventory?.OnAddItem.Remove(Inventory_OnAddItem);
+            API.Bag.inventory?.OnAddItem.Remove(Inventory_OnAddItem);
         watchingBag = false;
     }
 }

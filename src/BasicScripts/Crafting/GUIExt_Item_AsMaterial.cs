@@ -63,7 +63,7 @@ public sealed class GUIExt_Item_AsMaterial : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, Inventory_Changed);
         if (countSelector is not null)
             lifetime.On(countSelector.CountChanged, OnCountChanged);
@@ -76,7 +76,7 @@ public sealed class GUIExt_Item_AsMaterial : GUIExt_Item_Base
         if (itemdata is not { } holder)
             return 0;
         var player = API.Game.GroupData;
-        var bag = API.Inventory.inventory;
+        var bag = API.Bag.inventory;
         if (holder.Type == GUIData_Item.DataType.ItemSimple && holder.ItemSimple is { } wanted)
             return exceptEquippedItem
                 ? player?.GetItemNotEquiped(wanted).Sum(stack => stack.Count) ?? 0

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -22,7 +20,7 @@ public sealed class GUIExt_Item_MakeSelectWeapon : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 
@@ -47,7 +45,7 @@ public sealed class GUIExt_Item_MakeSelectWeapon : GUIExt_Item_Base
             return ErrorCode.ThereIsNoCharacterData;
         if (itemInfo is not { } weapon)
             return ErrorCode.NotEnoughMaterials;
-        var bag = API.Inventory.inventory;
+        var bag = API.Bag.inventory;
         var made = 0.0;
         foreach (var earlier in WeaponChain.Before(hero, weapon))
         {
@@ -79,7 +77,7 @@ public sealed class GUIExt_Item_MakeSelectWeapon : GUIExt_Item_Base
     private async Task Make(ItemInfo weapon)
     {
         making = true;
-        var answer = await GameServer.Ask(new Req_MakeSelectWeaponsAtOnce(weapon.guid));
+        var answer = await API.Crafting.MakeWeapons(weapon.guid);
         making = false;
         RefreshUI_ButtonActive();
         if (answer.err == ErrorCode.OK)

@@ -37,7 +37,7 @@ public sealed class GUIExt_Item_ToManufacture : Component
             return;
 
         var wanted = itemdata.item_count * (window.makeCount?.CurrentCount ?? 1);
-        var held = API.Inventory.inventory?.GetItemAllCountByGuid(kind.guid) ?? 0;
+        var held = API.Bag.inventory?.GetItemAllCountByGuid(kind.guid) ?? 0;
         window.SelectItem(kind, (int)Math.Max(1, Math.Ceiling(wanted - held)));
     }
 
@@ -72,7 +72,7 @@ public sealed class GUIExt_Item_RecipeResultItem : GUIExt_Item_Base
         if (ManufactureDataManager.instance.GetRecipe(recipeGuid) is not { } recipe)
             return;
         itemDataRecipe?.SetRecipe(recipe);
-        if (API.Inventory.inventory?.FirstOf(recipe.result.item_guid) is { } owned)
+        if (API.Bag.inventory?.FirstOf(recipe.result.item_guid) is { } owned)
             target_itemdata.SetInventoryItem(owned);
         else
             target_itemdata.SetItemSimple(recipe.result);

@@ -52,7 +52,7 @@ public sealed class GUIExt_Recipe_Type : GUIExt_Recipe_Base
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, OnDataChanged);
         OnDataChanged();
     }
@@ -64,7 +64,7 @@ public sealed class GUIExt_Recipe_Type : GUIExt_Recipe_Base
             || manufactureTypeConditions.Find(c => c.manufactureType == Recipe.manufactureType) is not { } c
         )
             return;
-        (API.Inventory.Exist(Recipe.result.item_guid) ? c.OnHasItem : c.OnHasNotItem).Raise();
+        (API.Bag.Exist(Recipe.result.item_guid) ? c.OnHasItem : c.OnHasNotItem).Raise();
     }
 }
 
@@ -95,7 +95,7 @@ public sealed class GUIExt_Recipe_TextInfo : GUIExt_Recipe_Base
     }
 
     public InventoryItem? ProficiencyItem =>
-        Recipe is null ? null : API.Inventory.inventory?.FirstOf(Recipe.itemCondition_Guid);
+        Recipe is null ? null : API.Bag.inventory?.FirstOf(Recipe.itemCondition_Guid);
 
     public double ProficiencyExp => ProficiencyItem?.exp ?? 0;
 
@@ -124,7 +124,7 @@ public sealed class GUIExt_Recipe_TextInfo : GUIExt_Recipe_Base
     {
         if (countSelector is not null)
             WhileEnabled.On(countSelector.CountChanged, _ => OnDataChanged());
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, OnDataChanged);
         OnDataChanged();
     }

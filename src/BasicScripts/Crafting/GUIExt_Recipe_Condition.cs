@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -121,7 +120,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
         selectionItemAllCount = 0;
         if (guiCountSelector is not null)
             WhileEnabled.On(guiCountSelector.CountChanged, OnNumberUpAndDown);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Inventory_Changed);
         WhileEnabled.On(QuestAcceptor.OnChanged, QuestAcceptorOnOnChanged);
     }
@@ -198,7 +197,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
 
     private void SetMaximum(ManufactureRecipeInfo recipe, bool inStock)
     {
-        var inventory = API.Inventory.inventory;
+        var inventory = API.Bag.inventory;
         double most = recipe.materials.Count == 0 ? maxCount : double.MaxValue;
         foreach (var material in recipe.materials.Where(m => m.count > 0))
             most = Math.Min(most, Math.Floor((inventory?.GetItemAllCount(material) ?? 0) / material.count));
@@ -251,7 +250,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             if (sub is null || !underWay.Add(sub))
                 return false;
 
-            var have = stock?.Of(material).OfSameKind ?? API.Inventory.inventory?.GetItemAllCount(material) ?? 0;
+            var have = stock?.Of(material).OfSameKind ?? API.Bag.inventory?.GetItemAllCount(material) ?? 0;
             var make = entry.count - have;
             if (make > 0)
             {
@@ -328,7 +327,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             ServerBase.ShowErrorMessage(ErrorCode.ThereIsNoRecipeInfo);
             return;
         }
-        if (IsOneOfAKind(recipe) && API.Inventory.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 })
+        if (IsOneOfAKind(recipe) && API.Bag.inventory?.GetByItemGuid(recipe.result.item_guid) is { Count: > 0 })
         {
             ServerBase.ShowErrorMessage(ErrorCode.MaximumItemCount);
             return;
@@ -375,7 +374,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             return;
         }
         startPacket.Raise();
-        var asked = GameServer.Ask(new Req_MakeItemWithRecipe(recipe.guid, new(materialRecipes), addCount, []));
+        var asked = API.Crafting.Make(recipe.guid, new(materialRecipes), addCount, []);
         if (recipe.result.iteminfo is { } made)
             Analytics.Item_Manufacture(made, addCount);
         await asked;
@@ -412,7 +411,7 @@ public sealed class GUIExt_Recipe_Condition : GUIExt_Recipe_Base
             return;
         }
         packetProcessing = true;
-        var asked = GameServer.TryAsk(new Req_ItemLevelUpAfterMakeMaterial(item.uid, new(materialRecipes), addCount));
+        var asked = API.Growth.MakeMaterialsAndLevelUp(item.uid, new(materialRecipes), addCount);
         startPacket.Raise();
         AwaitLevelUp(asked).Forget();
     }

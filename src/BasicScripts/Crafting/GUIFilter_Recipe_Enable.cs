@@ -21,7 +21,7 @@ public sealed class GUIFilter_Recipe_Enable : Component, GUI_FilterGroup.IFilter
     protected override void OnEnabled()
     {
         Forget();
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(
                 bag.Changed,
                 () =>

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 using Vorlake.ScrollLists;
 
@@ -127,7 +126,7 @@ public sealed class GUI_MakeAllAtOnce : Component
     {
         sending = true;
         deactiveSuccessNotification.Raise();
-        var asked = GameServer.Ask(new Req_MakeAllWeaponsAtOnce());
+        var asked = API.Crafting.MakeAllWeapons();
         packetProcessing.Raise();
         var answer = await asked;
         sending = false;

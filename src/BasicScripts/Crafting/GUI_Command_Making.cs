@@ -130,7 +130,7 @@ public sealed class GUI_Command_Making : GUI_Command
             condition = ManufactureDataManager.instance.GetResultByGuid(item.guid) is [var recipe, ..]
                 ? recipe.itemCondition_Guid
                 : "";
-        return string.IsNullOrEmpty(condition) || API.Inventory.inventory?.IsExistItemGuid(condition) == true;
+        return string.IsNullOrEmpty(condition) || API.Bag.inventory?.IsExistItemGuid(condition) == true;
     }
 
     /// <summary>The tab whose item is of the craft: made by it, or the proficiency that it trains.</summary>

@@ -143,7 +143,7 @@ public sealed class GUI_ManufactureComplete : Component
             proficiency.Text = string.Format(
                 CultureInfo.CurrentCulture,
                 Texts.Get("IncreaseProficiency"),
-                API.Inventory.GetItem(learnt.proficiencyItemUid)?.Name ?? "",
+                API.Bag.GetItem(learnt.proficiencyItemUid)?.Name ?? "",
                 learnt.increasedProficiency
             );
     }

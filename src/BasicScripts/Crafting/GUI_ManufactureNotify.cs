@@ -32,7 +32,7 @@ public sealed class GUI_ManufactureNotify : Component
                 continue;
             if (kind.GetLevelInfo(BindData.One) is not { } row)
                 continue;
-            if (API.Inventory.inventory?.GetByItemGuid(row.itemCondition_Guid) is not [var skill, ..])
+            if (API.Bag.inventory?.GetByItemGuid(row.itemCondition_Guid) is not [var skill, ..])
                 continue;
             manufactureItems.Add(
                 new()
@@ -49,7 +49,7 @@ public sealed class GUI_ManufactureNotify : Component
     protected override void OnEnabled()
     {
         UpdateManufactureList();
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(bag.Changed, UpdateManufactureList);
         if (guiDataitem is not null)
         {

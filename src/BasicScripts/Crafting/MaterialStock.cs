@@ -45,7 +45,7 @@ public sealed class MaterialStock
             material.enhancement,
             material.tier,
             API.Game.HeldToSpend(material),
-            API.Inventory.inventory?.GetItemAllCount(material) ?? 0,
+            API.Bag.inventory?.GetItemAllCount(material) ?? 0,
             ManufactureDataManager.instance.CraftingRecipeOf(material.item_guid)
         );
         stages.Add(added);

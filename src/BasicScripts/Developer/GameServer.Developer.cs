@@ -54,8 +54,8 @@ public sealed partial class GameServer
         API.Attendance.ApplyServerData(attendance);
         if (
             attendance.AttendanceInfo?.itemguid is { Length: > 0 } guid
-            && API.Inventory.Find(item => item.item_guid == guid) is { } ticket
+            && API.Bag.Find(item => item.item_guid == guid) is { } ticket
         )
-            Proxy.Dev_Req_ItemExpireDateShift(ticket.uid, TimeSpan.FromDays(-1));
+            API.Developer.ShiftExpiry(ticket.uid, TimeSpan.FromDays(-1));
     }
 }

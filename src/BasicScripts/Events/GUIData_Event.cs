@@ -51,7 +51,7 @@ public sealed class GUIData_Event : GUIData_Base
             EventSetting = EventSetting.List.Find(setting =>
                 setting.bannerType == EventSetting.BannerType.EventHasItem
                 && string.Equals(setting.itemguid, itemguid, StringComparison.Ordinal)
-                && API.Inventory.Exist(setting.itemguid)
+                && API.Bag.Exist(setting.itemguid)
             );
     }
 }

@@ -100,7 +100,7 @@ public sealed partial class GUI_EventWindow : Component
             EventSetting.BannerType.Attendance => IsAttendanceShown(setting),
             EventSetting.BannerType.EventHasItem => !string.IsNullOrWhiteSpace(setting.itemguid)
                 && GameSaveData.instance.playerData.inventory.FirstOf(setting.itemguid) is { } item
-                && API.Inventory.inventory?.Find(owned => owned.uid == item.uid) is not null,
+                && API.Bag.inventory?.Find(owned => owned.uid == item.uid) is not null,
             _ => throw new ArgumentOutOfRangeException(nameof(setting), setting.bannerType, "No such kind of banner."),
         };
 
@@ -316,7 +316,7 @@ public sealed partial class GUI_EventWindow : Component
     /// <summary>Follows the owned items of the list going, and the gain of those not owned yet.</summary>
     private void WatchItems()
     {
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return;
         foreach (var guid in WatchedGuids())
         {
@@ -394,7 +394,7 @@ public sealed partial class GUI_EventWindow : Component
             || API.Attendance.GetState(setting.attendanceGuid) is null
         )
             return false;
-        if (!string.IsNullOrEmpty(info.itemguid) && !API.Inventory.Exist(info.itemguid))
+        if (!string.IsNullOrEmpty(info.itemguid) && !API.Bag.Exist(info.itemguid))
             return false;
         if (ServerTime.Now < info.startDate || ServerTime.Now > info.endDate)
             return false;

@@ -4,7 +4,7 @@ namespace BasicScripts;
 public static class ExpeditionTeam
 {
     /// <summary>The team that the player owns; null for none.</summary>
-    public static InventoryItem? Of() => API.Inventory.inventory?.Find(item => SlotsOf(item).Any());
+    public static InventoryItem? Of() => API.Bag.inventory?.Find(item => SlotsOf(item).Any());
 
     /// <summary>A slot of the team that is still locked; null when all are open.</summary>
     public static ItemSlotInfo? LockedSlot(InventoryItem team) =>

@@ -19,11 +19,11 @@ public sealed class GUI_GrowUpPoint : Component
     private static string PointItem => GrowUpPointManager.instance.growUpPointItemGuid;
 
     /// <summary>All that the bag holds of the point item.</summary>
-    public double Point => API.Inventory.inventory?.GetItemAllCountByGuid(PointItem) ?? 0;
+    public double Point => API.Bag.inventory?.GetItemAllCountByGuid(PointItem) ?? 0;
 
     protected override void OnStarted()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileAlive.On(inventory.OnAddItem, (item, _) => Added(item));
             WhileAlive.On(inventory.OnItemUpdated, Updated);

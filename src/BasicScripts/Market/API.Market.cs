@@ -58,7 +58,7 @@ public static partial class Market
     public static async Task<ErrorCode> TakeRewardsAsync(List<long> tradeuids)
     {
         var money = Setting.MoneyItemGuid;
-        var held = Inventory.GetItem(money)?.Count ?? 0;
+        var held = Bag.GetItem(money)?.Count ?? 0;
         var answer = await Ask(new Req_CalculateTradeReward(tradeuids));
         if (
             answer.err == ErrorCode.OK

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Redeems a coupon. The connection shows the reason for a refusal.</summary>
@@ -15,6 +13,9 @@ public sealed class GUI_Coupon : Component
     public void RequestReward()
     {
         var code = couponCode.Text[..Math.Min(couponCode.Text.Length, LongestCode)];
-        WhileEnabled.Ask(new Req_CouponReward(code), answer => (answer.err == ErrorCode.OK ? Success : Failed).Raise());
+        WhileEnabled.Await(
+            API.Shop.RedeemCoupon(code),
+            answer => (answer.err == ErrorCode.OK ? Success : Failed).Raise()
+        );
     }
 }

@@ -66,7 +66,7 @@ public sealed class GUI_PassReset : Component
         {
             if (!GetPassAllCompleted(freePassQuestGuid))
                 return false;
-            if (checkItem && API.Inventory.inventory?.GetByItemGuid(cashItemGuid) is not [{ Count: > 0 }, ..])
+            if (checkItem && API.Bag.inventory?.GetByItemGuid(cashItemGuid) is not [{ Count: > 0 }, ..])
                 return true;
         }
         else if (

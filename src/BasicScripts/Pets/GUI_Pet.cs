@@ -29,11 +29,11 @@ public sealed class GUI_Pet : Component
         ?? ItemManager.instance.Iteminfos.FirstOrDefault(info => info.type == ItemInfo.ItemType.Pet);
 
     private InventoryItem? Held =>
-        Pet is { } pet ? API.Inventory.inventory?.items.Find(item => item.item_guid == pet.guid) : null;
+        Pet is { } pet ? API.Bag.inventory?.items.Find(item => item.item_guid == pet.guid) : null;
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Refresh);
         Refresh();
     }
@@ -66,12 +66,12 @@ public sealed class GUI_Pet : Component
     public void Adopt()
     {
         if (Pet is { } pet && Held is null && !GameServer.IsWaitingAck<Req_BuyItem>())
-            _ = GameServer.Ask(new Req_BuyItem(pet.guid));
+            _ = API.Shop.BuyItem(pet.guid);
     }
 
     public void Raise()
     {
         if (Held is { IsMaxLevel: false } held && !GameServer.IsWaitingAck<Req_ItemLevelUp>())
-            _ = GameServer.Ask(new Req_ItemLevelUp(held.uid, 1, "", "", 0));
+            _ = API.Growth.LevelUp(held.uid, 1);
     }
 }

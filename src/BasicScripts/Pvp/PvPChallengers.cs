@@ -161,7 +161,7 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
             Refused(answer.err);
             return;
         }
-        API.Inventory.ApplyItemChange(answer.itemChangeData);
+        API.Bag.ApplyItemChange(answer.itemChangeData);
         Take(answer.rankings, answer.targetData);
     }
 

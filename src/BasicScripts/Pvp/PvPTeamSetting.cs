@@ -218,7 +218,7 @@ public sealed class PvPTeamSetting : Vorlake.MVVM.ViewModel
         else
             while (StrikerCount >= 2 && FirstPlaced(slot => slot.IsStriker) is { } first)
                 first.character = null;
-        target.character = uid == 0 ? null : API.Inventory.GetItem(uid);
+        target.character = uid == 0 ? null : API.Bag.GetItem(uid);
         _equipedCharacters = [.. Slots.Select(slot => slot.character).OfType<InventoryItem>()];
         Power = _equipedCharacters.Sum(BasicScripts.PvpCards.HeroPower);
     }

@@ -17,7 +17,7 @@ public static class PvpCards
         record?.ToValue<PVPPlayerData>() is { } team
             ? new[] { team.main1, team.main2, team.main3, team.striker1, team.striker2 }
                 .OfType<PVPCharacterData>()
-                .Sum(member => HeroPower(API.Inventory.GetItem(member.uid)))
+                .Sum(member => HeroPower(API.Bag.GetItem(member.uid)))
             : 0;
 
     /// <summary>The icon of a record's grade; top places of the client's list may have icons of their own.</summary>

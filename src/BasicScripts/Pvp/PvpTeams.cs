@@ -8,7 +8,7 @@ public static class PvpTeams
         IReadOnlySet<CharacterAttribute> filter
     ) =>
         API
-            .Inventory.GetAllByItemType(ItemInfo.ItemType.Character)
+            .Bag.GetAllByItemType(ItemInfo.ItemType.Character)
             .SelectMany(item =>
                 CharacterDataManager
                     .instance.characterInfos.Where(info => info.item_guid == item.item_guid)

@@ -67,7 +67,7 @@ public static class Ranking
         var wantedNewList =
             type is PVPPlayerListUpdateType.Reset or PVPPlayerListUpdateType.Price or PVPPlayerListUpdateType.Refresh;
         if (answer.err == ErrorCode.OK)
-            Inventory.ApplyItemChange(answer.itemChangeData);
+            Bag.ApplyItemChange(answer.itemChangeData);
         else if (answer.err == ErrorCode.RankingSeasonBreakTime && wantedNewList)
             ServerBase.ShowErrorMessage(answer.err);
         return (answer.rankings, answer.targetData, answer.err);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using GameServer_C2S;
+using GameServer_S2C;
 
 namespace Vorlake.API;
 
@@ -64,6 +66,57 @@ public static class Shop
 
     public static async Task<ErrorCode> Buy(string shopguid, string shopitemguid, double count) =>
         (await GameServer.Ask(new Req_BuyItemOfShop(shopguid, shopitemguid, count))).err;
+
+    /// <summary>Asks for every shop again, leaving the answer to the connection's handler.</summary>
+    public static bool Reload() => GameServer.Proxy.Req_ShopItemList();
+
+    /// <summary>Buys one of an offer, leaving the answer to the connection's handler.</summary>
+    public static bool BuyOne(string shopguid, string shopitemguid) =>
+        GameServer.Proxy.Req_BuyItemOfShop(shopguid, shopitemguid, 1);
+
+    /// <summary>Buys an item at its own price, outside the shops.</summary>
+    public static Task<Ack_BuyItem> BuyItem(string itemguid) => GameServer.Ask(new Req_BuyItem(itemguid));
+
+    /// <summary>Buys a costume for its price, or, with a recipe, first makes its lacking part by that recipe some times.</summary>
+    public static Task<Ack_BuyCostume> BuyCostume(string costume, string recipe, double times) =>
+        GameServer.Ask(new Req_BuyCostume(costume, recipe, times));
+
+    /// <summary>Draws a soul stone, the player having picked the item it is for.</summary>
+    public static bool DrawSoulStone(string shopitemguid, string picked) =>
+        GameServer.Proxy.Req_DrawSoulStone(shopitemguid, picked);
+
+    /// <summary>Restocks a shop, spending its price or the free restock.</summary>
+    public static Task<Ack_ShopRefresh> Refresh(string shopguid, bool spendPrice) =>
+        GameServer.Ask(new Req_ShopRefresh(shopguid, spendPrice));
+
+    /// <summary>Keeps what a gacha gave (<paramref name="decision"/>) or draws it again.</summary>
+    public static Task<Ack_GachaReOpenOrDecision> ReopenOrDecide(string shopguid, string shopitemguid, bool decision) =>
+        GameServer.Ask(new Req_GachaReOpenOrDecision(shopguid, shopitemguid, decision));
+
+    /// <summary>Exchanges items by a row of the exchange table: its guid, then the count.</summary>
+    public static Task<Ack_ItemExchange> Exchange(string row, double count) =>
+        GameServer.Ask(new Req_ItemExchange([row, count.ToString(CultureInfo.InvariantCulture)]));
+
+    public static Task<Ack_CouponReward> RedeemCoupon(string code) => GameServer.Ask(new Req_CouponReward(code));
+
+    /// <summary>Takes out what a money box has saved, leaving the answer to the connection's handler.</summary>
+    public static bool Withdraw(long moneyBox) => GameServer.Proxy.Req_MoneyBoxWithdrawal(moneyBox);
+
+    public static Task<Ack_OpenBox> OpenBox(long box, double count) => GameServer.Ask(new Req_OpenBox(box, count));
+
+    /// <summary>Opens one box, leaving the answer to the connection's handler.</summary>
+    public static bool OpenOneBox(long box) => GameServer.Proxy.Req_OpenBox(box, 1);
+
+    /// <summary>Opens every one of the boxes.</summary>
+    public static Task<Ack_OpenBoxAtOnce> OpenBoxes(List<long> boxes) => GameServer.Ask(new Req_OpenBoxAtOnce(boxes));
+
+    /// <summary>Shows what a selection box offers; null if no answer came.</summary>
+    public static Task<Ack_OpenSelectionBox?> OpenSelectionBox(long box) =>
+        GameServer.TryAsk(new Req_OpenSelectionBox(box));
+
+    /// <summary>Takes a row of the selection box last opened, some times over.</summary>
+    public static bool ChooseInSelectionBox(string row, double count) =>
+        GameServer.Proxy.Req_SelectInSelectionBox(row, count);
 
     /// <summary>News about the shops, from the most particular to <see cref="OnChanged"/>, which follows any of it.</summary>
     public static class Event

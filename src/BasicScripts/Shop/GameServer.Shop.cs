@@ -54,9 +54,7 @@ public sealed partial class GameServer
             GameEvents.Send("ShowItemAcquisition");
         });
 
-        On<Ack_OpenBox>(m =>
-            OnBoxesOpened(m, m.boxitems, m.itemChangeData, API.Inventory.GetItem(m.itemuid)?.Definition)
-        );
+        On<Ack_OpenBox>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData, API.Bag.GetItem(m.itemuid)?.Definition));
         On<Ack_OpenBoxAtOnce>(m => OnBoxesOpened(m, m.boxitems, m.itemChangeData, box: null));
         OnAnswer<Ack_SelectInSelectionBox>(OnSelectedInBox);
         OnAnswer<Ack_CouponReward>(m => Apply(m.itemChangeData));
@@ -88,7 +86,7 @@ public sealed partial class GameServer
     /// <summary>The box is named before the change takes it away.</summary>
     private static void OnSelectedInBox(Ack_SelectInSelectionBox answer)
     {
-        var box = API.Inventory.GetItem(answer.boxitemuid);
+        var box = API.Bag.GetItem(answer.boxitemuid);
         var (title, icon) = (box?.Definition.Name ?? "", box?.Definition.image);
         Apply(answer.itemChangeData);
         List<ItemSimple> rewards = [.. answer.rewards.Select(result => result.sourceItem).OfType<ItemSimple>()];

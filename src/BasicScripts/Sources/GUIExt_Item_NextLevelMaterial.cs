@@ -22,7 +22,7 @@ public sealed class GUIExt_Item_NextLevelMaterial : GUIExt_Item_Base
 
         if (material.itemGuid != price.item_guid)
             material.SetItemGuid(price.item_guid);
-        var held = API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
+        var held = API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
         if (text is not null)
         {
             text.Text = format.Format(held, price.count);
@@ -32,7 +32,7 @@ public sealed class GUIExt_Item_NextLevelMaterial : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 

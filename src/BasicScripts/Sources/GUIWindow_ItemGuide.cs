@@ -87,7 +87,7 @@ public sealed class GUIWindow_ItemGuide : GUIWindow_Base<GUIWindow_ItemGuide>
     private void RefreshCrafting(ItemInfo item)
     {
         var skill = ItemManager.Find(proficiencyItemGuid) ?? ItemManager.instance.GetItemInfo(proficiencyItemGuid);
-        var proficiency = skill is null ? null : API.Inventory.inventory?.FirstOf(skill.guid);
+        var proficiency = skill is null ? null : API.Bag.inventory?.FirstOf(skill.guid);
         var recipe = ManufactureDataManager.instance.CraftingRecipeOf(item.guid);
         // Without a recipe nothing makes the item, whatever the player knows: the window must not keep an older answer.
         switch (recipe, proficiency)

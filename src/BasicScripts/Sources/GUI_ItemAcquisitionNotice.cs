@@ -91,7 +91,7 @@ public sealed class GUI_ItemAcquisitionNotice : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(bag.OnAddItem, Inventory_OnAddItem);
     }
 }

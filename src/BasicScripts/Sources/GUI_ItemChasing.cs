@@ -20,7 +20,7 @@ public sealed class GUI_ItemChasing : Component
     public AutoPlayData? chasingAutoPlayData { get; private set; }
 
     private static double Held(AutoPlayData chase) =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(chase.collectItemguid ?? "") ?? 0;
+        API.Bag.inventory?.GetItemAllCountByGuid(chase.collectItemguid ?? "") ?? 0;
 
     public void GameManager_OnMaterialChasing(AutoPlayData playData)
     {
@@ -114,7 +114,7 @@ public sealed class GUI_ItemChasing : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(GameManager.OnAutoPlaying, GameManager_OnAutoPlaying);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(bag.Changed, Inventory_Changed);
         if (chasingAutoPlayData is null)
         {

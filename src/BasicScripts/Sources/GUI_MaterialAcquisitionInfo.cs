@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using Kind = Common.InstanceDungeonInfo.Type;
 
 namespace BasicScripts;
@@ -76,7 +75,7 @@ public sealed class GUI_MaterialAcquisitionInfo : Component
             return;
 
         var needed = GetNeedCount();
-        var held = API.Inventory.inventory?.GetByItemGuid(materialItemdata.itemGuid)?.Sum(item => item.Count) ?? 0;
+        var held = API.Bag.inventory?.GetByItemGuid(materialItemdata.itemGuid)?.Sum(item => item.Count) ?? 0;
         var missing = needed - held;
         if (missing > 0)
             needCount?.Text = TextData.FromKey("NeedCountFormat").Format(missing);
@@ -274,11 +273,11 @@ public sealed class GUI_MaterialAcquisitionInfo : Component
         materialItemdata ??= Node.Get<GUIData_Item>();
         if (materialItemdata is not null)
             WhileAlive.On(materialItemdata.OnChanged, _ => SetItemData());
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileAlive.On(bag.OnAddItem, (_, _) => SetItemData());
         SetItemData();
         if (GameSaveData.instance.shopdatas.Count == 0 && GameServer.IsConnected)
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnEnabled()

@@ -16,11 +16,11 @@ public static class HeroOrder
     {
         var material = hero.GetGradeInfo(new BindData(GradeOf(hero) + 1))
             ?.prices.Find(price => price.iteminfo?.type == ItemInfo.ItemType.Material);
-        return material is null ? 0 : API.Inventory.inventory?.GetItemAllCountByGuid(material.item_guid) ?? 0;
+        return material is null ? 0 : API.Bag.inventory?.GetItemAllCountByGuid(material.item_guid) ?? 0;
     }
 
     /// <summary>The player's own item of a hero, if they have her.</summary>
-    internal static InventoryItem? Owned(ItemInfo hero) => API.Inventory.inventory?.FirstOf(hero.guid);
+    internal static InventoryItem? Owned(ItemInfo hero) => API.Bag.inventory?.FirstOf(hero.guid);
 
     private static int GradeOf(ItemInfo hero) => Owned(hero)?.grade ?? 0;
 

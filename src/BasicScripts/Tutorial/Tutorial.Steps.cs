@@ -132,7 +132,7 @@ public sealed partial class Tutorial
         InventoryItem? skillItem;
         if (strikerSkill)
         {
-            if (API.Inventory.Find(item => item.item_guid == TutorialQuests.StrikerItem) is null)
+            if (API.Bag.Find(item => item.item_guid == TutorialQuests.StrikerItem) is null)
                 yield return ExplainWithGuide(character, enemies, TutorialQuests.GuideNoStrikerItem);
             (skillItem, buttonName) = GetInventoryItemAndButtonName();
             if (skillItem is null)

@@ -24,7 +24,7 @@ public sealed class ItemEffectTests : GameTest
             )
             .Instantiate();
         var shown = node.Children[0];
-        var sword = API.Inventory.GetItem(2)!;
+        var sword = API.Bag.GetItem(2)!;
         node.Require<GUIData_Item>().SetInventoryItem(sword);
         var shows = 0;
         node.Require<GUIExt_Item_Effect>().playEffect.Add(() => shows++);

@@ -142,7 +142,7 @@ public sealed class SellingListTests : GameTest
         var picker = Template
             .Parse($"<Node><GUIData_Item /><GUI_Inventory_Filter inventoryFilterTypes='{types}' /></Node>")
             .Instantiate();
-        picker.Require<GUIData_Item>().SetInventoryItem(API.Inventory.GetItem(chosen));
+        picker.Require<GUIData_Item>().SetInventoryItem(API.Bag.GetItem(chosen));
         Sandbox.Step();
 
         var data = picker.Require<GUI_Inventory_Filter>().GetItemFilterData();
@@ -162,7 +162,7 @@ public sealed class SellingListTests : GameTest
         var picker = Template
             .Parse("<Node><GUIData_Item /><GUI_Inventory_Filter inventoryFilterTypes='MaterialSubType' /></Node>")
             .Instantiate();
-        picker.Require<GUIData_Item>().SetInventoryItem(API.Inventory.GetItem(25));
+        picker.Require<GUIData_Item>().SetInventoryItem(API.Bag.GetItem(25));
         Sandbox.Step();
 
         Assert.Equal([1], picker.Require<GUI_Inventory_Filter>().GetItemFilterData().SubTypes);
@@ -195,7 +195,7 @@ public sealed class SellingListTests : GameTest
         var cell = Cell(shown);
 
         Assert.Equal((visible, interactable), (filter.IsVisible(cell), filter.IsInteractable(cell)));
-        Assert.Equal(visible, filter.IsVisible(new ItemGridModel(API.Inventory.GetItem(shown)!)));
+        Assert.Equal(visible, filter.IsVisible(new ItemGridModel(API.Bag.GetItem(shown)!)));
     }
 
     [Theory]
@@ -222,7 +222,7 @@ public sealed class SellingListTests : GameTest
             .Parse($"<Node><GUISort_ItemData m_category='Level' order='{order}' /></Node>")
             .Instantiate()
             .Require<GUISort_ItemData>();
-        List<InventoryItem?> items = [null, API.Inventory.GetItem(26), API.Inventory.GetItem(25)];
+        List<InventoryItem?> items = [null, API.Bag.GetItem(26), API.Bag.GetItem(25)];
 
         var sorted = items.Order(Comparer<InventoryItem?>.Create(sort.Compare)).Select(item => item?.uid).ToList();
 
@@ -264,7 +264,7 @@ public sealed class SellingListTests : GameTest
     private static GUI_FilterElement Cell(long uid)
     {
         var cell = Template.Parse("<Node><GUI_FilterElement /><GUIData_Item /></Node>").Instantiate();
-        cell.Require<GUIData_Item>().SetInventoryItem(API.Inventory.GetItem(uid));
+        cell.Require<GUIData_Item>().SetInventoryItem(API.Bag.GetItem(uid));
         return cell.Require<GUI_FilterElement>();
     }
 }

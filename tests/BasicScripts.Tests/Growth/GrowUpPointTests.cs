@@ -73,6 +73,6 @@ public sealed class GrowUpPointTests : GameTest
     {
         var change = new ItemChangeData();
         fill(change);
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
     }
 }

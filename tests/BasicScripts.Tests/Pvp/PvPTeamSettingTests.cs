@@ -141,7 +141,7 @@ public sealed class PvPTeamSettingTests : GameTest
     {
         var editor = Editor((11, 1), (12, 2), (13, 3), (14, 7));
         foreach (var (uid, health) in new[] { (11L, 1500.0), (12L, 1700.0), (13L, 900.0), (14L, 400.0) })
-            API.Inventory.GetItem(uid)!.statistic.SetStatus(StatisticType.Health, health);
+            API.Bag.GetItem(uid)!.statistic.SetStatus(StatisticType.Health, health);
 
         editor.SetSlot(7, 14);
 

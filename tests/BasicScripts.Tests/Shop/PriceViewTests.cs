@@ -434,7 +434,7 @@ public sealed class PriceViewTests : PlayerStateTest
 
         var change = new ItemChangeData();
         change.Add(new InventoryItem("pouch", 1) { uid = 93 });
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
         Assert.Equal([false, true], states);
     }
 

@@ -164,7 +164,7 @@ public sealed class TeamCommandTests : GameTest
         foreach (var (hero, uid) in heroes.Zip([10L, 11L]))
         {
             var cell = new Node(hero, group.Node);
-            cell.Add(new GUIData_Item()).SetInventoryItem(API.Inventory.GetItem(uid));
+            cell.Add(new GUIData_Item()).SetInventoryItem(API.Bag.GetItem(uid));
             cell.Add(new GUI_SelectionElement { ElementID = uid });
         }
         return group;

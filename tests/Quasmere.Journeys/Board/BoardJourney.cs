@@ -206,7 +206,7 @@ public sealed class BoardJourney : Journey
         Vorlake.Engine.Scene.FindComponents<Vorlake.Engine.AudioSource>().Exists(source => source.Clip?.Name == sound);
 
     private static double Renown() =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "achievement_point")) ?? 0;
+        API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "achievement_point")) ?? 0;
 
     private static List<BoardQuest> Offered() =>
         Vorlake.Engine.Scene.FindComponent<GUI_BoardQuestList>()?.boardQuests.ToList() ?? [];

@@ -15,7 +15,7 @@ public sealed class DungeonJourney : Journey
     private static PlayerData Player => GameSaveData.instance.playerData;
 
     private static double TicketsHeld =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "clear_ticket")) ?? 0;
+        API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), "clear_ticket")) ?? 0;
 
     private static int RunsLeft =>
         GameSaveData.instance.playCountManager.GetReaminPlayCount(PlayCountInfo.Type.InstanceDungeon, 1);

@@ -13,7 +13,7 @@ public sealed class ReadyJourney : Journey
     private static int BoxesHeld =>
         (int)(
             Vorlake
-                .API.Inventory.inventory?.items.Where(item => item.Definition.type == ItemInfo.ItemType.Box)
+                .API.Bag.inventory?.items.Where(item => item.Definition.type == ItemInfo.ItemType.Box)
                 .Sum(item => item.Count)
             ?? 0
         );

@@ -18,7 +18,7 @@ public sealed class EventQuestsJourney : Journey
     public EventQuestsJourney() => GiveTheWorldEvents(FestivalCalendar.Running());
 
     private static double Count(string id) =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+        API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
 
     [Fact]
     public void The_festivals_errands_bring_up_their_offers_and_lead_back_to_the_festivals_tab_from_the_quests()

@@ -49,7 +49,7 @@ public sealed class EventsJourney : Journey
     protected override bool MeetsEventPopup => true;
 
     private static double Count(string id) =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+        API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
 
     private const string Gifts = "A gift for coming to play, by your company's level";
 

@@ -120,7 +120,7 @@ public sealed class RunAndDeathTests : StageTest
         ShowHud();
         Enter("shore_1");
         // Three heroes and no stone: it takes two exchanges of two stones each to make up the three.
-        Vorlake.API.Inventory.inventory!.GetByItemGuid(Item("revival_stone").guid)![0].Count = 0;
+        Vorlake.API.Bag.inventory!.GetByItemGuid(Item("revival_stone").guid)![0].Count = 0;
         FellTheWholeTeam();
         UIDriver.SaveScreen("Rebirth_Exchanges");
         Assert.Contains("Jewels, exchanged 2×, bring", UIDriver.VisibleTexts);

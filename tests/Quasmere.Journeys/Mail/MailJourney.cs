@@ -38,7 +38,7 @@ public sealed class MailJourney : Journey
     }
 
     private static double Count(string id) =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+        API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
 
     private static List<MailData> Mails => GameSaveData.instance.mailDataManager.mails;
 

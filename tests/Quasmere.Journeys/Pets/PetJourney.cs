@@ -32,7 +32,7 @@ public sealed class PetJourney : Journey
         Until(() => !UIDriver.Find<Button>("RaisePet").Interactable);
         Assert.Equal(Theme.Loss, UIDriver.Find<Label>("petPrice/amount").Color);
         Photograph("Pet_Adopted");
-        Assert.Single(Vorlake.API.Inventory.inventory!.items, item => item.Definition.type == ItemInfo.ItemType.Pet);
+        Assert.Single(Vorlake.API.Bag.inventory!.items, item => item.Definition.type == ItemInfo.ItemType.Pet);
         Assert.True(Sandbox.Log.Errors is [], string.Join('\n', Sandbox.Log.Errors));
     }
 

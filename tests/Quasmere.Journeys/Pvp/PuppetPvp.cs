@@ -26,7 +26,7 @@ internal static class PuppetPvp
     /// </summary>
     private static string Team(PuppetPlayer player)
     {
-        var heroes = Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character);
+        var heroes = Vorlake.API.Bag.GetAllByItemType(ItemInfo.ItemType.Character);
         long Striker(int index) => index < heroes.Count ? heroes[index].uid : 0;
         var answer = player.Await(
             GameServer.Ask(
@@ -43,7 +43,7 @@ internal static class PuppetPvp
     /// </summary>
     public static async Task<ErrorCode> Raise(int level)
     {
-        foreach (var hero in Vorlake.API.Inventory.GetAllByItemType(ItemInfo.ItemType.Character))
+        foreach (var hero in Vorlake.API.Bag.GetAllByItemType(ItemInfo.ItemType.Character))
         {
             var set = await GameServer.Ask(
                 new Dev_Req_SetItem(

@@ -211,7 +211,7 @@ public sealed class PvpJourney : RingJourney
         Until(() => Pvp.pvpTargetData?.findCount >= 2);
 
         // The match paid marks, which the ring's stall takes for what it sells.
-        Until(() => API.Inventory.inventory?.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), "ring_mark"))?.Count > 0);
+        Until(() => API.Bag.inventory?.FirstOf(RowKeys.GuidOf(typeof(ItemInfo), "ring_mark"))?.Count > 0);
         Click("PvpShop");
         const string stall =
             "The ring's stall trades Ember Stone and Lamplighter's Coffer for the marks that every match pays.";

@@ -61,7 +61,7 @@ public sealed class PvpSeasonEndJourney : Journey
         Assert.Equal(gold + 100, Gold());
     }
 
-    private static double Gold() => API.Inventory.Gold?.Count ?? 0;
+    private static double Gold() => API.Bag.Gold?.Count ?? 0;
 
     private void LeaveTheLobby()
     {

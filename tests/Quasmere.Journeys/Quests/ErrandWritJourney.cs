@@ -35,5 +35,5 @@ public sealed class ErrandWritJourney : Journey
         Photograph("Quest_List_ErrandCleared");
     }
 
-    private static double Count(string item) => API.Inventory.GetItem(SampleAccount.Item(item).guid)?.Count ?? 0;
+    private static double Count(string item) => API.Bag.GetItem(SampleAccount.Item(item).guid)?.Count ?? 0;
 }

@@ -14,7 +14,7 @@ public sealed class ShopJourney : Journey
     private static string Offer(string id) => RowKeys.GuidOf(typeof(ShopItemInfo), id);
 
     private static double Owned(string id) =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
+        API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0;
 
     private static bool Tag(GUIData_ShopItem cell, string name) =>
         cell.Node.SelfAndDescendants().Any(node => node.Name == name && node.IsActive);
@@ -308,7 +308,7 @@ public sealed class ShopJourney : Journey
         Click("Bag");
         UntilShown("Materials");
         UI.ClickText("Materials");
-        var stone = API.Inventory.inventory!.items.First(item => item.Definition.type == ItemInfo.ItemType.Stone);
+        var stone = API.Bag.inventory!.items.First(item => item.Definition.type == ItemInfo.ItemType.Stone);
         Until(() => StoneCell(stone) is not null, "the stone in the bag");
         UI.Click(StoneCell(stone)!);
         UntilShown(stone.Definition.Name);
@@ -341,7 +341,7 @@ public sealed class ShopJourney : Journey
         Click("Bag");
         UntilShown("Equip best");
         Until(() => Owned("ferry_chest") == 3);
-        var chest = API.Inventory.inventory!.GetByItemGuid(RowKeys.GuidOf(typeof(ItemInfo), "ferry_chest"))![0];
+        var chest = API.Bag.inventory!.GetByItemGuid(RowKeys.GuidOf(typeof(ItemInfo), "ferry_chest"))![0];
         var cell = Scene
             .FindComponents<GUIData_Item>()
             .First(slot => slot.Node.IsActive && slot.inventory_item == chest && slot.Node.Get<Button>() is not null);

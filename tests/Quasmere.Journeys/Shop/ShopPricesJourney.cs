@@ -13,7 +13,7 @@ public sealed class ShopPricesJourney : Journey
 {
     private static string Guid(string id) => RowKeys.GuidOf(typeof(ItemInfo), id);
 
-    private static double Owned(string id) => API.Inventory.inventory?.GetItemAllCountByGuid(Guid(id)) ?? 0;
+    private static double Owned(string id) => API.Bag.inventory?.GetItemAllCountByGuid(Guid(id)) ?? 0;
 
     [Fact]
     public void The_welcome_pouch_once_the_travellers_pouch_is_bought_has_none_left()
@@ -53,7 +53,7 @@ public sealed class ShopPricesJourney : Journey
         Assert.False(UIDriver.Find<Vorlake.Engine.UI.Button>("Open").Interactable);
         Photograph("Inventory_Ingame_Keys");
 
-        var coffer = API.Inventory.inventory!.GetByItemGuid(Guid("lantern_chest"))![0];
+        var coffer = API.Bag.inventory!.GetByItemGuid(Guid("lantern_chest"))![0];
         UI.Click(
             Scene
                 .FindComponents<GUIData_Item>()

@@ -13,7 +13,7 @@ public sealed class SoulWellJourney : Journey
 {
     private static double Stones() =>
         new[] { "wren_soul", "tamsin_soul", "maren_soul" }.Sum(id =>
-            API.Inventory.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0
+            API.Bag.inventory?.GetItemAllCountByGuid(RowKeys.GuidOf(typeof(ItemInfo), id)) ?? 0
         );
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class SoulWellJourney : Journey
         Click("CloseSoulWell");
 
         // In the bag the stone names the hero it belongs to.
-        var stone = API.Inventory.inventory!.items.First(item =>
+        var stone = API.Bag.inventory!.items.First(item =>
             item.Definition.materialType == ItemInfo.MaterialType.SoulStone
         );
         Click("Bag");

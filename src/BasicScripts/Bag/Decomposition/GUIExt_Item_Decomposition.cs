@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Breaks the whole stack of the shown item down by its recipe, and shows what came of it.</summary>
@@ -45,7 +43,7 @@ public sealed class GUIExt_Item_Decomposition : GUIExt_Item_Base
         try
         {
             // The connection has shown a refusal, or applied the change, by the time the answer is given here.
-            var answer = await GameServer.Ask(new Req_DecompositionItem(new() { [item.uid] = item.Count }));
+            var answer = await API.Bag.Decompose(new() { [item.uid] = item.Count });
             if (answer.err != ErrorCode.OK)
             {
                 OnFailed.Raise();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -108,7 +107,7 @@ public sealed class GUI_ItemContainer_Sell : Component
     private async Task SellAsync(Dictionary<long, double> items)
     {
         selling = true;
-        var answer = await GameServer.Ask(new Req_SellItem(items));
+        var answer = await API.Bag.Sell(items);
         selling = false;
         OnSellItemPacket(answer.err);
     }

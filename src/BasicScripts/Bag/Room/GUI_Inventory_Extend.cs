@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -90,7 +89,7 @@ public sealed class GUI_Inventory_Extend : Component
     {
         extending = true;
         extendButton?.Interactable = false;
-        var answer = await GameServer.Ask(new Req_InventoryLevelUp(isDefaultInventory));
+        var answer = await API.Bag.Extend(isDefaultInventory);
         extending = false;
         if (IsDestroyed)
             return;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -45,7 +44,7 @@ public sealed class GUIExt_Item_Sale : GUIExt_Item_Base
     {
         selling = true;
         var reward = item.sell_rewards.FirstOrDefault();
-        var answer = await GameServer.Ask(new Req_SellItem(new() { [item.uid] = count }));
+        var answer = await API.Bag.Sell(new() { [item.uid] = count });
         selling = false;
         if (IsDestroyed || answer.err != ErrorCode.OK)
             return;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -76,7 +75,7 @@ public sealed class GUIScreen_SellItemsConfirm : GUIWindow_Base<GUIScreen_SellIt
         foreach (var entry in saleItems)
             items[entry.UID] = entry.count;
         startSale.Raise();
-        var answer = await GameServer.Ask(new Req_SellItem(items));
+        var answer = await API.Bag.Sell(items);
         selling = false;
         if (IsDestroyed || answer.err != ErrorCode.OK)
             return;

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using EFilterGroups = BasicScripts.GUIWindow_ItemFilter.EFilterGroups;
 
 namespace BasicScripts;
@@ -131,8 +130,7 @@ public sealed class GUI_AutoSale_Filters : Component
             RefreshGUI();
     }
 
-    private async Task FetchAsync() =>
-        OnAutoSaleFilters((await GameServer.Ask(new Req_AutoSaleFilters(null, true))).err);
+    private async Task FetchAsync() => OnAutoSaleFilters((await API.Bag.LoadAutoSale()).err);
 
     private async Task EditAsync()
     {
@@ -153,7 +151,7 @@ public sealed class GUI_AutoSale_Filters : Component
             itemFilterGroup.ApplyFilter(FilterSubKey, data);
             var filter = ToWire(data);
             if (!CheckFilterDifferent(filter))
-                await GameServer.Ask(new Req_AutoSaleFilters(filter, false));
+                await API.Bag.SaveAutoSale(filter);
         }
         finally
         {

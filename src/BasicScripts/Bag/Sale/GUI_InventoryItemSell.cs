@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -51,7 +50,7 @@ public sealed class GUI_InventoryItemSell : GUI_List
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
         {
             WhileEnabled.On(bag.Changed, Inventory_Changed);
             WhileEnabled.On(GameManager.OnChangeItemBySelectedItem, Inventory_Changed);
@@ -71,7 +70,7 @@ public sealed class GUI_InventoryItemSell : GUI_List
     /// <summary>Lists again what may be sold: shown, of the offered kinds, worn by nobody and unlocked.</summary>
     public void Inventory_Changed()
     {
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return;
         var offered = new List<InventoryItem>();
         foreach (var item in bag.items)
@@ -182,7 +181,7 @@ public sealed class GUI_InventoryItemSell : GUI_List
         selling = true;
         try
         {
-            await GameServer.Ask(new Req_SellItem(items));
+            await API.Bag.Sell(items);
         }
         finally
         {
@@ -196,7 +195,7 @@ public sealed class GUI_InventoryItemSell : GUI_List
         if (itemSelectionGroup is null)
             yield break;
         foreach (var entry in itemSelectionGroup.SelectedElements.ToList())
-            yield return itemSelectionGroup.scrollListMode ? API.Inventory.GetItem(entry.ElementID)
+            yield return itemSelectionGroup.scrollListMode ? API.Bag.GetItem(entry.ElementID)
             : HolderOf(entry.Element) is { ItemInfo: not null } holder ? holder.inventory_item
             : null;
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 using Vorlake.ScrollLists;
 
 namespace BasicScripts;
@@ -136,7 +135,7 @@ public sealed class GUI_SaleMode : Component
     protected override void OnEnabled()
     {
         bagVersion++;
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
         {
             WhileEnabled.On(bag.Changed, BagChanged);
             WhileEnabled.On(bag.OnItemUpdated, _ => BagChanged());
@@ -354,7 +353,7 @@ public sealed class GUI_SaleMode : Component
         foreach (var entry in SaleItems)
             items[entry.UID] = entry.count;
         CurrentMode?.startProcess.Raise();
-        var answer = await GameServer.Ask(new Req_DecompositionItem(items));
+        var answer = await API.Bag.Decompose(items);
         if (IsDestroyed)
             return;
         SetEndSale();

@@ -12,7 +12,7 @@ public sealed class GUI_ItemManagement_SelectTab : Component
 
     private void Select(long uid, string key)
     {
-        if (key != RefreshKey || API.Inventory.inventory is not { } inventory)
+        if (key != RefreshKey || API.Bag.inventory is not { } inventory)
             return;
         if (inventory.Get(uid) is not { } item)
         {

@@ -16,7 +16,7 @@ public sealed class GUI_Item_LevelDiff : Component
 
     private void Selected(long uid, string key)
     {
-        if (API.Inventory.inventory?.Get(uid) is not { } item)
+        if (API.Bag.inventory?.Get(uid) is not { } item)
             return;
         if (key == beforeLevelSelectKey)
             before_level = item.Level;

@@ -37,7 +37,7 @@ public sealed partial class Cheat_UI
     public static void SendUpdateTier(InventoryItem item, StatisticType forceSetting_StatisticType)
     {
         if (API.Game.IsDeveloper && item.Definition.randomstatgroupid != "")
-            GameServer.Proxy.Dev_Req_UpdateTier(item.uid, forceSetting_StatisticType);
+            API.Developer.UpdateTier(item.uid, forceSetting_StatisticType);
     }
 
     public static void SendItemTierUp(InventoryItem item, byte tier)
@@ -49,7 +49,7 @@ public sealed partial class Cheat_UI
     public void ShowMediationTestSuite() => RewardedAdManager.Current?.ShowMediationTestSuite();
 
     /// <summary>Lifts the wait after leaving a guild.</summary>
-    public void GuildEnable() => GameServer.Proxy.Dev_Req_GuildEnable();
+    public void GuildEnable() => API.Developer.EnableGuilds();
 
     public void GuildOpen() => GUI_ScreenManager.Open(GuildScreen);
 
@@ -57,14 +57,14 @@ public sealed partial class Cheat_UI
     public void GuildAttendance()
     {
         if (InAGuild())
-            GameServer.Proxy.Dev_Req_GuildAttendance();
+            API.Developer.AttendGuild();
     }
 
     /// <summary>Lets the day's donations start over.</summary>
     public void GuildResetDonateDaily()
     {
         if (InAGuild())
-            GameServer.Proxy.Dev_Req_GuildResetDonateDaily();
+            API.Developer.ResetDailyDonations();
     }
 
     /// <summary>Whether the player is in a guild; says so when not, since the world serves only a member.</summary>

@@ -17,7 +17,7 @@ public sealed partial class Cheat_UI
     public QuestInfo? selected_quest;
     public HashSet<string> selected_slottype = [];
 
-    private static BasicScripts.Inventory? Bag => API.Inventory.inventory;
+    private static BasicScripts.Inventory? Bag => API.Bag.inventory;
 
     private void GoldPage()
     {

@@ -127,7 +127,7 @@ public sealed partial class Cheat_UI : ImmediatePanel
     public void FindItem() => state = State.Item;
 
     public static void SendItemAdd(string itemguid, double count, int level, int grade, int enhancement) =>
-        GameServer.Proxy.Dev_Req_AddItem(new ItemSimple(itemguid, Math.Floor(count), level, grade, enhancement));
+        API.Developer.SendAddItem(new ItemSimple(itemguid, Math.Floor(count), level, grade, enhancement));
 
     /// <summary>Adds so many of the item of an id, at its fixed level and grade if it has them; 0 empties it.</summary>
     public static void SendItemSimplePacket(string id_, int count_)
@@ -136,7 +136,7 @@ public sealed partial class Cheat_UI : ImmediatePanel
             SendItemAdd(info.guid, count_, LevelOf(info), GradeOf(info), 0);
     }
 
-    public static void SendItemRemove(InventoryItem invenItem) => GameServer.Proxy.Dev_Req_RemoveItem(invenItem.uid);
+    public static void SendItemRemove(InventoryItem invenItem) => API.Developer.RemoveItem(invenItem.uid);
 
     public static void SendItemLevelUp(InventoryItem item, int level)
     {
@@ -151,7 +151,7 @@ public sealed partial class Cheat_UI : ImmediatePanel
     }
 
     public static void SendItemExp(InventoryItem item, double exp) =>
-        GameServer.Proxy.Dev_Req_SetItem(item.uid, item.Level, item.grade, item.enhancement, item.tier, exp);
+        API.Developer.SetItem(item.uid, item.Level, item.grade, item.enhancement, item.tier, exp);
 
     public static void SendItemEnhancementUp(InventoryItem item, int enhancement)
     {
@@ -162,7 +162,7 @@ public sealed partial class Cheat_UI : ImmediatePanel
     public static void ResetInstanceDungeon(int dungeonid, int stageid)
     {
         if (API.Game.IsDeveloper)
-            GameServer.Proxy.Dev_Req_ResetInstanceDungeonClearInfo(dungeonid, stageid);
+            API.Developer.SendResetDungeonClears(dungeonid, stageid);
     }
 
     /// <summary>
@@ -191,7 +191,7 @@ public sealed partial class Cheat_UI : ImmediatePanel
             if (Bag?.FirstOf(hero.guid) is not { } owned)
                 SendItemAdd(hero.guid, 1, 1, grade, 0);
             else if (owned.grade < grade)
-                GameServer.Proxy.Dev_Req_SetItem(owned.uid, owned.Level, grade, owned.enhancement, owned.tier, 0);
+                API.Developer.SetItem(owned.uid, owned.Level, grade, owned.enhancement, owned.tier, 0);
         }
     }
 
@@ -217,18 +217,18 @@ public sealed partial class Cheat_UI : ImmediatePanel
     public void Restart()
     {
         GUISceneManager.instance.CloseAllWindow();
-        GameServer.Proxy.Dev_Req_ClearTutorialProgress();
-        GameServer.Proxy.Dev_Req_ClearAllQuest();
+        API.Developer.ClearTutorialProgress();
+        API.Developer.ClearAllQuests();
         if (DungeonData.instance.defaultDungeon is { enemyPattern.startStage: { } start } dungeon)
             GameManager.MoveTo(new DungeonAddress(dungeon.guid, start.guid, grade: 1)).Forget();
     }
 
-    public void AllTimerShift() => GameServer.Proxy.Dev_Req_AllTimerShift(TimeSpan.FromDays(1));
+    public void AllTimerShift() => API.Developer.ShiftAllTimers(TimeSpan.FromDays(1));
 
     public void RemoveAllBuff()
     {
         if (GameManager.character is { } character)
-            GameServer.Proxy.Dev_Req_RemoveAllBuffs(character.uid);
+            API.Developer.RemoveAllBuffs(character.uid);
     }
 
     /// <summary>Sets the clock to a span such as "1.00:00:00" ahead of the world's; other text sends nothing.</summary>
@@ -253,13 +253,13 @@ public sealed partial class Cheat_UI : ImmediatePanel
     /// <summary>Asks the world to set the clock, and keeps where it stands once the world has done so.</summary>
     private static async Task SetClock(TimeSpan offset, bool isreset)
     {
-        var answer = await GameServer.Ask(new GameServer_C2S.Dev_Req_SetServerTimeOffset(offset, isreset));
+        var answer = await API.Developer.SetClock(offset, isreset);
         if (answer.err == ErrorCode.OK)
             clockAhead = offset;
     }
 
     private static void Set(InventoryItem item, int level, int grade, int enhancement, int tier) =>
-        GameServer.Proxy.Dev_Req_SetItem(item.uid, level, grade, enhancement, tier, 0);
+        API.Developer.SetItem(item.uid, level, grade, enhancement, tier, 0);
 
     private static int LevelOf(ItemInfo info) => info.useFixedLevel ? info.fixedLevel : 1;
 

@@ -126,9 +126,7 @@ public sealed class GUI_DecompositionSimulation : Component
     private async Task<Dictionary<long, double>> AddItem()
     {
         var before = Held().ToDictionary(item => item.uid, item => item.Count);
-        var answer = await GameServer.Ask(
-            new Dev_Req_AddItem(new ItemSimple(guid, ServerAddItemCount, 1, grade) { tier = tier })
-        );
+        var answer = await API.Developer.AddItem(new ItemSimple(guid, ServerAddItemCount, 1, grade) { tier = tier });
         Error = answer.err;
         return Held()
             .Where(Qualifies)
@@ -144,7 +142,7 @@ public sealed class GUI_DecompositionSimulation : Component
             Error = ErrorCode.ThereIsNoItemToDecompose;
             return;
         }
-        var answer = await GameServer.Ask(new Req_DecompositionItem(batch));
+        var answer = await API.Bag.Decompose(batch);
         Error = answer.err;
         if (answer.err != ErrorCode.OK)
             return;
@@ -159,7 +157,7 @@ public sealed class GUI_DecompositionSimulation : Component
         }
     }
 
-    private List<InventoryItem> Held() => API.Inventory.inventory?.GetAllByItemGuid(guid) ?? [];
+    private List<InventoryItem> Held() => API.Bag.inventory?.GetAllByItemGuid(guid) ?? [];
 
     private bool Qualifies(InventoryItem item) =>
         item.grade == grade

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 using Vorlake.ScrollLists;
 
 namespace BasicScripts;
@@ -130,9 +129,7 @@ public sealed class GUI_DropSimulation : Component
                 && int.TryParse(inputfield.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var typed)
                     ? typed
                     : simulationCount;
-            var answer = await GameServer.Ask(
-                new Dev_Req_KillMonster(mosterguid, guiStageElement?.target ?? new(), kills)
-            );
+            var answer = await API.Developer.KillMonster(mosterguid, guiStageElement?.target ?? new(), kills);
             LastError = answer.err;
             itemSimpleDrops = answer.err == ErrorCode.OK ? answer.drops : [];
             ItemGridSimple?.ResetItems(itemSimpleDrops);

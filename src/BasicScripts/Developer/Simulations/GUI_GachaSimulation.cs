@@ -236,6 +236,6 @@ public sealed class GUI_GachaSimulation : GUI_List
         var guids = table.GetItemConditionInfoItemguids().Where(guid => !string.IsNullOrWhiteSpace(guid)).ToList();
         if (guids.Count == 0)
             return null;
-        return [.. guids.Select(guid => API.Inventory.inventory?.FirstOf(guid)).OfType<InventoryItem>()];
+        return [.. guids.Select(guid => API.Bag.inventory?.FirstOf(guid)).OfType<InventoryItem>()];
     }
 }

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 public sealed partial class GUIData_InstanceDungeon
@@ -33,7 +31,7 @@ public sealed partial class GUIData_InstanceDungeon
     {
         if (!API.Game.IsDeveloper)
             yield break;
-        var answer = GameServer.TryAsk(new Dev_Req_ResetInstanceDungeonClearInfo(record.dungeonid, record.stageid));
+        var answer = API.Developer.ResetDungeonClears(record.dungeonid, record.stageid);
         yield return Wait.Until(() => answer.IsCompleted);
     }
 }

@@ -51,7 +51,7 @@ public sealed class GUI_PlayCount : Component
     /// <summary>Some counters take an item in place of a play.</summary>
     private int Tickets =>
         Plays.GetPlayCountItemPrice(type, id) is { } ticket
-            ? (int)(API.Inventory.inventory?.FirstOf(ticket.item_guid)?.Count ?? 0)
+            ? (int)(API.Bag.inventory?.FirstOf(ticket.item_guid)?.Count ?? 0)
             : 0;
 
     /// <summary>The price that the question names: the first, or else a jewel at no cost.</summary>
@@ -134,7 +134,7 @@ public sealed class GUI_PlayCount : Component
     protected override void OnEnabled()
     {
         WhileEnabled.On(PlayCountManager.OnChanged, (changed, _) => RefreshIf(changed));
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(bag.Changed, RefreshUI);
         RefreshUI();
     }

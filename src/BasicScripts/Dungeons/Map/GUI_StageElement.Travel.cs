@@ -56,7 +56,7 @@ public sealed partial class GUI_StageElement
         }
         if (!IsRunning)
             return;
-        if (itemGuid != "" && API.Inventory.inventory?.FirstOf(itemGuid) is not { Count: > 0 })
+        if (itemGuid != "" && API.Bag.inventory?.FirstOf(itemGuid) is not { Count: > 0 })
         {
             Log.Error("There is no item in inventory");
             MessageBoxNormal.ShowOK(

@@ -102,14 +102,14 @@ public sealed class GUI_StageInfo : Component
     protected override void OnEnabled()
     {
         instanceDungeonLevel = 0;
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(bag.Changed, Inventory_Changed);
         Inventory_Changed();
     }
 
     private void Inventory_Changed()
     {
-        var held = ItemInfo.TeleportStone is { } stone ? API.Inventory.inventory?.GetItemAllCountByGuid(stone.guid) : 0;
+        var held = ItemInfo.TeleportStone is { } stone ? API.Bag.inventory?.GetItemAllCountByGuid(stone.guid) : 0;
         (held > 0 ? OnEnoughTeleportStone : OnNotEnoughTeleportStone).Raise();
     }
 

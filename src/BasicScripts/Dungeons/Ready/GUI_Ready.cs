@@ -31,7 +31,7 @@ public sealed class GUI_Ready : Component
     {
         RefreshAll();
         WhileEnabled.On(GameManager.OnUpgradeItem, _ => RefreshSkillAlram());
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.Changed, RefreshGiftBox);
             // A pet adopted or gold gained changes what the pet's mark says as much as a level does.
@@ -82,7 +82,7 @@ public sealed class GUI_Ready : Component
     public void RefreshGiftBox()
     {
         shownBoxes.Clear();
-        foreach (var item in API.Inventory.inventory?.items ?? [])
+        foreach (var item in API.Bag.inventory?.items ?? [])
         {
             if (item.Definition.type != ItemType.Box)
                 continue;
@@ -130,7 +130,7 @@ public sealed class GUI_Ready : Component
         mark.SetActive(false);
         foreach (var pet in ItemManager.instance.Iteminfos.Where(info => info.type == ItemType.Pet))
         {
-            var held = API.Inventory.inventory?.items.Find(item => item.item_guid == pet.guid);
+            var held = API.Bag.inventory?.items.Find(item => item.item_guid == pet.guid);
             var affordable = held is not null
                 ? held.IsMaxLevel
                     || GameManager.instance.CheckPrices(held.GetDiscountedLevelUpPrice(), showErrorMessage_: false)

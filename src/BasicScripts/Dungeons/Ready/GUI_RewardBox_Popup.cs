@@ -7,8 +7,8 @@ public sealed class GUI_RewardBox_Popup : Component
 {
     public void ClickRewardBox(InventoryItem box)
     {
-        if (API.Inventory.GetItem(box.uid) is null || GameServer.IsWaitingAck<Req_OpenBox>())
+        if (API.Bag.GetItem(box.uid) is null || GameServer.IsWaitingAck<Req_OpenBox>())
             return;
-        GameServer.Proxy.Req_OpenBox(box.uid, 1);
+        API.Shop.OpenOneBox(box.uid);
     }
 }

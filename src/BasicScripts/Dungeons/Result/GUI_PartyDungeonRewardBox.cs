@@ -81,7 +81,7 @@ public sealed class GUI_PartyDungeonRewardBox : Component
         enablePrice?.SetPriceItem(price);
         disablePrice?.SetPriceItem(price);
         anim?.SetTrigger("Other");
-        var canPay = API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) >= price.count;
+        var canPay = API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) >= price.count;
         enablePrice?.Node.Parent?.SetActive(canPay);
         disablePrice?.Node.Parent?.SetActive(!canPay);
     }

@@ -42,7 +42,7 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
             : GameSaveData.instance.playCountManager.GetReaminPlayCount(Data.PlayCountType, Data.DungeonID);
 
     private double Tickets =>
-        Ticket is { } ticket ? API.Inventory.inventory?.GetItemAllCountByGuid(ticket.item_guid) ?? 0 : 0;
+        Ticket is { } ticket ? API.Bag.inventory?.GetItemAllCountByGuid(ticket.item_guid) ?? 0 : 0;
 
     public void Refresh()
     {

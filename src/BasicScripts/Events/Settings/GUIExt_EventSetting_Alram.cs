@@ -78,7 +78,7 @@ public sealed class GUIExt_EventSetting_Alram : GUIExt_EventSetting_Base
         && API.Attendance.GetState(setting.attendanceGuid) is { } state
         && ServerTime.Now >= info.startDate
         && ServerTime.Now <= info.endDate
-        && (string.IsNullOrEmpty(info.itemguid) || API.Inventory.Exist(info.itemguid))
+        && (string.IsNullOrEmpty(info.itemguid) || API.Bag.Exist(info.itemguid))
         && API.Event.Allows(info.eventid)
         && state.GetCurrentDayRewardState(ServerTime.Provider) is { state: AttendanceRewardState.State.None };
 

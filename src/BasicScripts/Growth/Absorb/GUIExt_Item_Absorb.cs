@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -138,7 +136,7 @@ public sealed class GUIExt_Item_Absorb : Component
 
     public void SelectionGroup_OnSelectedElementDataAdded(GUI_SelectionGroup.SelectedElementData data)
     {
-        if (!AddMaterial(API.Inventory.GetItem(data.ElementID)))
+        if (!AddMaterial(API.Bag.GetItem(data.ElementID)))
             return;
         if (!absorb_available)
         {
@@ -150,7 +148,7 @@ public sealed class GUIExt_Item_Absorb : Component
 
     public void SelectionGroup_OnSelectedElementDataRemoved(GUI_SelectionGroup.SelectedElementData data)
     {
-        if (!RemoveMaterial(API.Inventory.GetItem(data.ElementID)))
+        if (!RemoveMaterial(API.Bag.GetItem(data.ElementID)))
             return;
         if (_materialDatas.Count == 0)
         {
@@ -236,7 +234,7 @@ public sealed class GUIExt_Item_Absorb : Component
     /// </summary>
     public void CheckPrice(double price)
     {
-        var held = _goldinfo is null ? 0 : API.Inventory.inventory?.GetItemAllCountByGuid(_goldinfo.guid) ?? 0;
+        var held = _goldinfo is null ? 0 : API.Bag.inventory?.GetItemAllCountByGuid(_goldinfo.guid) ?? 0;
         var picked = guiSelectionGroup is { scrollListMode: true } ? absorb_available : _materialDatas.Count > 0;
         var unavailable =
             !picked || held < price || targetitem is not { } target || target.Level >= target.MaxLevelCanBeLevelUp;
@@ -261,7 +259,7 @@ public sealed class GUIExt_Item_Absorb : Component
             return;
         }
         var sources = _materialDatas.ToDictionary(entry => entry.inventoryItem.uid, entry => entry.count);
-        packetLock.WaitAck(new Req_AbsorbItem(target.uid, sources), answer => OnAck_AbsorbItemPacket(answer.err));
+        packetLock.WaitAck(() => API.Growth.Absorb(target.uid, sources), answer => OnAck_AbsorbItemPacket(answer.err));
     }
 
     public void OnAck_AbsorbItemPacket(ErrorCode err)

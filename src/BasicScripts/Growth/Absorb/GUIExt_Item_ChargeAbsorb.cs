@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -134,7 +132,7 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
             Vorlake.API.UI.MessageBoxNormal.ShowOK(notEnoughMoney_MSG_Title, notEnoughMoney_MSG_Desc);
             return;
         }
-        packetLock.WaitAck(new Req_AbsorbItem(target.uid, chosen), answer => OnAck_AbsorbItemPacket(answer.err));
+        packetLock.WaitAck(() => API.Growth.Absorb(target.uid, chosen), answer => OnAck_AbsorbItemPacket(answer.err));
     }
 
     public void InventoryOnOnAddItem(InventoryItem item, double count) => RefreshUI();
@@ -144,7 +142,7 @@ public sealed class GUIExt_Item_ChargeAbsorb : GUIExt_Item_Base
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.OnAddItem, InventoryOnOnAddItem);
             WhileEnabled.On(inventory.Changed, RefreshUI);

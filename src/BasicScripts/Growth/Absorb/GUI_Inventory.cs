@@ -1,5 +1,4 @@
 using System.Collections;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -83,7 +82,7 @@ public sealed class GUI_Inventory : Component
 
     public void GameManager_OnSelectedMaterialItem(long uid, bool upgradeInProgress)
     {
-        if (levelUPItem is null || API.Inventory.inventory?.Get(uid) is not { } picked)
+        if (levelUPItem is null || API.Bag.inventory?.Get(uid) is not { } picked)
             return;
 
         if (levelUPItem.inventoryItemUid == 0)
@@ -158,10 +157,7 @@ public sealed class GUI_Inventory : Component
     /// <summary>Feeds so many of a chosen stack: at least one, and no more than is held.</summary>
     public void SetMaterialCount(long uid, double count)
     {
-        if (
-            API.Inventory.GetItem(uid) is not { } held
-            || !levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid)
-        )
+        if (API.Bag.GetItem(uid) is not { } held || !levelUpMaterials.Exists(slot => slot.inventoryItemUid == uid))
             return;
 
         var kept = Math.Clamp(Math.Floor(count), 1, Math.Max(held.Count, 1));
@@ -229,7 +225,7 @@ public sealed class GUI_Inventory : Component
             foreach (var slot in levelUpMaterials.Where(slot => slot.inventoryItemUid == uid))
                 Empty(slot);
             counts.Remove(uid);
-            if (absorbPanel is not null && absorbPanel.RemoveMaterial(API.Inventory.GetItem(uid)))
+            if (absorbPanel is not null && absorbPanel.RemoveMaterial(API.Bag.GetItem(uid)))
                 absorbPanel.RefreshGUI();
             if (countSelector?.itemdata?.inventoryItemUid == uid)
                 ChooseForCount(null);
@@ -248,7 +244,7 @@ public sealed class GUI_Inventory : Component
             .Where(slot => slot.inventoryItemUid != 0)
             .ToDictionary(slot => slot.inventoryItemUid, slot => MaterialCountOf(slot.inventoryItemUid));
         if (sources.Count > 0)
-            packetLock.WaitAck(new Req_AbsorbItem(target.uid, sources));
+            packetLock.WaitAck(() => API.Growth.Absorb(target.uid, sources));
     }
 
     public void RefreshMaterialItems()
@@ -256,7 +252,7 @@ public sealed class GUI_Inventory : Component
         // What was fed is gone from the stacks: no count may ask for more than is left.
         foreach (var uid in counts.Keys.ToList())
         {
-            if (API.Inventory.GetItem(uid) is { } held)
+            if (API.Bag.GetItem(uid) is { } held)
             {
                 counts[uid] = Math.Clamp(counts[uid], 1, Math.Max(held.Count, 1));
                 absorbPanel?.SetMaterialCount(uid, counts[uid]);
@@ -409,7 +405,7 @@ public sealed class GUI_Inventory : Component
         ChooseForCount(null);
         WhileEnabled.On(GameManager.OnSelectedMaterialItem, GameManager_OnSelectedMaterialItem);
         WhileEnabled.On(GameManager.OnRemoveMaterialItem, GameManager_OnRemoveMaterialItem);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.Changed, RefreshMaterialItems);
             WhileEnabled.On(GameManager.OnChangeItemBySelectedItem, RefreshMaterialItems);
@@ -500,7 +496,7 @@ public sealed class GUI_Inventory : Component
 
     private IEnumerator FlashOut(GUIData_Item slot, float delay)
     {
-        var now = API.Inventory.inventory?.Get(slot.inventoryItemUid);
+        var now = API.Bag.inventory?.Get(slot.inventoryItemUid);
         yield return YieldInstructionCache.WaitForSeconds(delay);
         slot.PlayEffet();
         var flash = slot.Node.Find(flashName);

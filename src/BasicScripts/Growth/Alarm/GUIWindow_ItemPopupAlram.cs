@@ -76,7 +76,7 @@ public sealed class GUIWindow_ItemPopupAlram : GUIWindow_Base<GUIWindow_ItemPopu
         SetSlider(1);
         var total = popUpTime;
         var last = Time.RealNow;
-        while (itemdata.inventory_item is { } item && API.Inventory.GetItem(item.uid) is not null)
+        while (itemdata.inventory_item is { } item && API.Bag.GetItem(item.uid) is not null)
         {
             // The time that has really passed since the last look, however long the wait between looks was.
             Timer += (float)(Time.RealNow - last);

@@ -11,7 +11,7 @@ public sealed class GUI_ItemPopupAlarmWatcher : Component
 
     protected override void OnCreated()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileAlive.On(inventory.OnAddItem, Inventory_OnAddItem);
     }
 
@@ -31,7 +31,7 @@ public sealed class GUI_ItemPopupAlarmWatcher : Component
         {
             while (waiting.TryDequeue(out var item))
             {
-                if (API.Inventory.GetItem(item.uid) is not null)
+                if (API.Bag.GetItem(item.uid) is not null)
                     await GUIWindow_ItemPopupAlram.Show(item, screenName);
             }
         }

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -59,13 +57,13 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
     public void AdvanceEnchant()
     {
         if (inventoryItem is { } target && materialItemData?.inventory_item is { } stone)
-            _ = AskCandidates(new Req_EnchantCandidates(target.uid, stone.uid, false));
+            _ = AskCandidates(() => API.Growth.EnchantCandidates(target.uid, stone.uid, false));
     }
 
     public void CheckSaveCandidates()
     {
         if (inventoryItem is { } target)
-            _ = AskCandidates(new Req_EnchantCandidates(target.uid, 0, true));
+            _ = AskCandidates(() => API.Growth.EnchantCandidates(target.uid, 0, true));
     }
 
     public void ApplyCandidates(bool isChanged)
@@ -123,16 +121,14 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
         IsWaiting = true;
         try
         {
-            var answer = await GameServer.Ask(
-                new Req_Enchant(inventoryItem!.uid, materialItemData!.inventory_item!.uid)
-            );
+            var answer = await API.Growth.Enchant(inventoryItem!.uid, materialItemData!.inventory_item!.uid);
             if (answer.err != ErrorCode.OK)
             {
                 ServerBase.ShowErrorMessage(answer.err);
                 OnFailed.Raise();
                 return;
             }
-            API.Inventory.ApplyItemChange(answer.itemChangeData);
+            API.Bag.ApplyItemChange(answer.itemChangeData);
             OnSuccess.Raise();
         }
         finally
@@ -141,12 +137,12 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
         }
     }
 
-    private async Task AskCandidates(Req_EnchantCandidates request)
+    private async Task AskCandidates(Func<Task<GameServer_S2C.Ack_EnchantCandidates>> ask)
     {
         IsWaiting = true;
         try
         {
-            var answer = await GameServer.Ask(request);
+            var answer = await ask();
             if (answer.err != ErrorCode.OK)
             {
                 // A refusal says why, such as too little gold for the roll.
@@ -154,7 +150,7 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
                 OnAdvanceFailed.Raise();
                 return;
             }
-            API.Inventory.ApplyItemChange(answer.itemChangeData);
+            API.Bag.ApplyItemChange(answer.itemChangeData);
             ShowCandidates(answer.candidates);
             OnAdvanceSuccess.Raise();
         }
@@ -169,13 +165,13 @@ public sealed class GUIExt_Item_Enchant : GUIExt_Item_Base
         IsWaiting = true;
         try
         {
-            var answer = await GameServer.Ask(new Req_ApplyEnchantCandidates(target.uid, isChanged));
+            var answer = await API.Growth.ApplyEnchantCandidates(target.uid, isChanged);
             if (answer.err != ErrorCode.OK)
                 ServerBase.ShowErrorMessage(answer.err);
             else
             {
                 ShowCandidates([]);
-                API.Inventory.ApplyItemChange(answer.itemChangeData);
+                API.Bag.ApplyItemChange(answer.itemChangeData);
             }
             ApplyCandidatesEvent.Raise();
         }

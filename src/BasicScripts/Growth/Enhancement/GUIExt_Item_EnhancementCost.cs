@@ -50,7 +50,7 @@ public sealed class GUIExt_Item_EnhancementCost : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 
@@ -66,7 +66,7 @@ public sealed class GUIExt_Item_EnhancementCost : GUIExt_Item_Base
             )?.guid
             ?? row.item;
         var needed = cost.Find(price => price.item_guid == guid)?.count ?? 0;
-        var held = API.Inventory.inventory?.GetItemAllCountByGuid(guid) ?? 0;
+        var held = API.Bag.inventory?.GetItemAllCountByGuid(guid) ?? 0;
         row.text?.Text = string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             row.format,

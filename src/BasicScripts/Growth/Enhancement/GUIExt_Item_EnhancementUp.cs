@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -73,7 +71,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         if (!CheckenhancementUp() || inventoryItem is not { } item)
             return;
 
-        packetLock.WaitAck(new Req_ItemEnhancementUp(item.uid, false), answer => OnItemEnhancementUpPacket(answer.err));
+        packetLock.WaitAck(() => API.Growth.Enhance(item.uid, false), answer => OnItemEnhancementUpPacket(answer.err));
     }
 
     /// <summary>Crafts the price first where it is not held. A second press waits for the first answer.</summary>
@@ -82,18 +80,21 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
         if (inventoryItem is not { } item || Busy)
             return;
 
-        Req_ItemEnhancementUpAfterMakeMaterial request;
-        if (CheckenhancementUp() && enhancementup_available == true)
-            request = new(item.uid, "", 0);
-        else if (
-            guiDataRecipe?.Recipe is { materials: [_, ..] } recipe
-            && API.Game.CheckMaterials(recipe.materials, RecipeCount())
-        )
-            request = new(item.uid, recipe.guid, RecipeCount());
-        else
-            return;
+        var (made, count) = ("", 0.0);
+        if (!CheckenhancementUp() || enhancementup_available != true)
+        {
+            if (
+                guiDataRecipe?.Recipe is not { materials: [_, ..] } recipe
+                || !API.Game.CheckMaterials(recipe.materials, RecipeCount())
+            )
+                return;
+            (made, count) = (recipe.guid, RecipeCount());
+        }
 
-        packetLock.WaitAck(request, answer => OnItemEnhancementUpAfterMakeMaterialPacket(answer.err));
+        packetLock.WaitAck(
+            () => API.Growth.EnhanceAfterMaking(item.uid, made, count),
+            answer => OnItemEnhancementUpAfterMakeMaterialPacket(answer.err)
+        );
     }
 
     public void EnhancementUpDelay(float delayTime) => StartRoutine(CoEnhancementUpDelay(delayTime));
@@ -247,7 +248,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
     {
         WhileItemShown.OnEnhancementChanged(item, _ => RefreshUI());
         eventRegistrationPriceItems.Clear();
-        if (priceItemChangeEvent && API.Inventory.inventory is { } bag)
+        if (priceItemChangeEvent && API.Bag.inventory is { } bag)
         {
             foreach (var price in item.enhancementup_prices)
             {
@@ -257,7 +258,7 @@ public sealed class GUIExt_Item_EnhancementUp : GUIExt_Item_Base
                 WhileItemShown.OnCountChanged(held, _ => After(Wait.NextFrame, RefreshUI));
             }
         }
-        if (itemChangeEvent && API.Inventory.inventory is { } inventory)
+        if (itemChangeEvent && API.Bag.inventory is { } inventory)
             WhileItemShown.On(inventory.Changed, RefreshUI);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -136,7 +135,7 @@ public sealed class GUIExt_Item_ChargeExp
         var need = hero.ExpToReach(Math.Min(hero.Level + up, CompanyLevel)) - hero.exp;
         var chosen = Choose([.. potions.OrderByDescending(potion => potion.Definition.int_param)], need);
         if (chosen.Count > 0)
-            packetLock.WaitAck(new Req_UseItemChargeExp(hero.uid, chosen));
+            packetLock.WaitAck(() => API.Growth.ChargeExperience(hero.uid, chosen));
     }
 
     public void OnPointerDown(PointerEvent pointer)
@@ -199,7 +198,7 @@ public sealed class GUIExt_Item_ChargeExp
         if (characterItem is { } hero)
             WhileEnabled.On(hero.OnChanged, CharacterItem_OnChanged);
         CharacterItem_OnChanged(characterItem);
-        if (autoLevelUp != 0 && API.Inventory.inventory is { } inventory)
+        if (autoLevelUp != 0 && API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.OnAddItem, Inventory_OnAddItem);
             WhileEnabled.On(inventory.OnItemRemoved, Inventory_OnItemRemoved);
@@ -272,12 +271,13 @@ public sealed class GUIExt_Item_ChargeExp
     }
 
     private static List<InventoryItem> Potions() =>
-        API.Inventory.inventory?.GetAllByItemType(ItemInfo.ItemType.ExpPotion).FindAll(potion => potion.Count > 0)
-        ?? [];
+        API.Bag.inventory?.GetAllByItemType(ItemInfo.ItemType.ExpPotion).FindAll(potion => potion.Count > 0) ?? [];
 
     private void Send(int count)
     {
         if (charInvenItem is { } hero && Potion is { } potion && count > 0)
-            packetLock.WaitAck(new Req_UseItemChargeExp(hero.uid, [new() { itemuid = potion.uid, count = count }]));
+            packetLock.WaitAck(() =>
+                API.Growth.ChargeExperience(hero.uid, [new() { itemuid = potion.uid, count = count }])
+            );
     }
 }

@@ -104,7 +104,7 @@ public sealed class GUIExt_Item_GradeProgressBar : Component
         if ((itemdata ??= Node.Get<GUIData_Item>()) is not { } holder)
             return;
         WhileAlive.On(holder.OnChanged, Holder_OnChanged);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileAlive.On(bag.OnAddItem, (_, _) => UpdateUI());
         WhileAlive.On(QuestAcceptor.OnQuestCompleted, OnQuest);
         WhileAlive.On(QuestAcceptor.OnQuestAccept, OnQuest);

@@ -166,7 +166,7 @@ public sealed class GUIExt_Item_GradeTree : Component
     {
         WhileAlive.On(OnSelectItem, OnSelected);
         WhileAlive.AtEnd(whileWatchingGrade.End);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
         {
             WhileAlive.On(bag.OnAddItem, OnAdded);
             if (inventoryChangedEvent)

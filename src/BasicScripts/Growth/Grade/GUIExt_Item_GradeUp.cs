@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -51,7 +49,7 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         switch (target.Definition.type)
         {
             case ItemInfo.ItemType.Character:
-                packetLock.WaitAck(new Req_GradeUpCharacter(target.uid), answer => OnGradeUpAnswer(answer.err));
+                packetLock.WaitAck(() => API.Growth.GradeUpHero(target.uid), answer => OnGradeUpAnswer(answer.err));
                 break;
             case ItemInfo.ItemType.Equipment when guiSelectionGroup is not null && preventFalling is not null:
                 if (material?.inventory_item is not { } twin)
@@ -62,14 +60,14 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
                     return;
                 }
                 packetLock.WaitAck(
-                    new Req_EquipmentItemGradeUp(target.uid, twin.uid, false),
+                    () => API.Growth.GradeUpEquipment(target.uid, twin.uid, false),
                     answer => OnEquipmentItemGradeUpPacket(answer.err, answer.itemChangeData?.RemovedItemUIDs)
                 );
                 break;
             default:
                 if (material?.inventory_item is { } other)
                     packetLock.WaitAck(
-                        new Req_ItemGradeUp(target.uid, other.uid),
+                        () => API.Growth.GradeUp(target.uid, other.uid),
                         answer => OnGradeUpAnswer(answer.err)
                     );
                 break;
@@ -118,7 +116,7 @@ public sealed class GUIExt_Item_GradeUp : GUIExt_Item_Base
         if (targetitem is { } target)
         {
             whileWatching.OnGradeChanged(target, grade => Targetitem_OnGradeUpCallback(target, grade));
-            if (API.Inventory.inventory is { } inventory)
+            if (API.Bag.inventory is { } inventory)
                 whileWatching.On(inventory.Changed, Inventory_Changed);
         }
         if (material is { } twin)

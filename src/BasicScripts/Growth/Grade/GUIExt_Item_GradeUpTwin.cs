@@ -21,12 +21,12 @@ public sealed class GUIExt_Item_GradeUpTwin : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 
     private static InventoryItem? TwinOf(InventoryItem target) =>
-        API.Inventory.Find(item =>
+        API.Bag.Find(item =>
             item.uid != target.uid
             && item.item_guid == target.item_guid
             && item.grade == target.grade

@@ -17,7 +17,7 @@ public sealed class GUI_Advancement : Component
     {
         WhileEnabled.On(GameManager.OnSelectedMaterialItem, GameManager_OnSelectedMaterialItem);
         WhileEnabled.On(GameManager.OnRemoveMaterialItem, GameManager_OnRemoveMaterialItem);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.Changed, RefreshMaterialItems);
             // A grade risen here changes what the next one is called.
@@ -44,7 +44,7 @@ public sealed class GUI_Advancement : Component
     {
         if (selectedItem is not { inventoryItemUid: not 0 and var uid })
             return;
-        var item = API.Inventory.inventory?.Get(uid);
+        var item = API.Bag.inventory?.Get(uid);
         if (selectedItem.inventory_item != item)
             selectedItem.SetInventoryItem(item);
         selectedItem.Node.SetActive(item is not null);
@@ -74,7 +74,7 @@ public sealed class GUI_Advancement : Component
             if (materialItem.inventory_item is not null || materialItem.inventoryItemUid != 0)
                 return;
         }
-        target.SetInventoryItem(API.Inventory.inventory?.Get(uid));
+        target.SetInventoryItem(API.Bag.inventory?.Get(uid));
         target.Node.SetActive(true);
         RefreshMaterialItems();
     }
@@ -91,7 +91,7 @@ public sealed class GUI_Advancement : Component
     {
         if (materialItem is not { inventoryItemUid: not 0 and var uid })
             return;
-        var item = API.Inventory.inventory?.Get(uid);
+        var item = API.Bag.inventory?.Get(uid);
         materialItem.SetInventoryItem(item);
         materialItem.Node.SetActive(item is not null);
     }

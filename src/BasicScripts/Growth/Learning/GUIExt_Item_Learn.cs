@@ -70,7 +70,7 @@ public sealed class GUIExt_Item_Learn : GUIExt_Item_Base
             return;
 
         // The connection shows a refusal and applies what was learned; the bag's change redraws this.
-        _ = GameServer.Ask(new Req_LearnSkill(hero.uid, skill.guid));
+        _ = API.Growth.LearnSkill(hero.uid, skill.guid);
     }
 
     public void BuyItem()
@@ -79,7 +79,7 @@ public sealed class GUIExt_Item_Learn : GUIExt_Item_Base
             return;
 
         // The connection shows a refusal, or applies what was bought and tells of its arrival.
-        _ = GameServer.Ask(new Req_BuyItem(item.guid));
+        _ = API.Shop.BuyItem(item.guid);
     }
 
     /// <summary>Buys the costume for its price, or, where that is not held, makes the lacking part first.</summary>
@@ -88,21 +88,23 @@ public sealed class GUIExt_Item_Learn : GUIExt_Item_Base
         if (itemInfo is not { } costume || costumeLock.IsWaiting)
             return;
 
-        Req_BuyCostume request;
-        if (learn_available == true)
-            request = new(costume.guid, "", 0);
-        else
+        var (part, times) = ("", 0.0);
+        if (learn_available != true)
         {
             if (guiDataRecipe?.Recipe is not { materials: [_, ..] } recipe)
                 return;
-            var times = RecipeCount();
+            (part, times) = (recipe.guid, RecipeCount());
             if (!API.Game.CheckMaterials(recipe.materials, times))
                 return;
-            request = new(costume.guid, recipe.guid, times);
         }
 
         startPacket.Raise();
-        if (!costumeLock.WaitAck(request, answer => OnAck_BuyCostume(answer.err)))
+        if (
+            !costumeLock.WaitAck(
+                () => API.Shop.BuyCostume(costume.guid, part, times),
+                answer => OnAck_BuyCostume(answer.err)
+            )
+        )
             endPacket.Raise();
     }
 
@@ -152,7 +154,7 @@ public sealed class GUIExt_Item_Learn : GUIExt_Item_Base
             lifetime.On(parent.OnChanged, _ => RefreshUI());
         if (number is not null)
             lifetime.On(number.OnChanged, NumberChanged);
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return;
         lifetime.On(bag.Changed, RefreshUI);
         lifetime.On(bag.OnAddItem, OnAdded);

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -57,7 +55,7 @@ public sealed class GUI_SkillReset : Component
                     await Wait.NextFrame;
                 character.IsSkillReset = true;
             }
-            var answer = await GameServer.Ask(new Req_SkillReset(), timeout: Patience);
+            var answer = await API.Growth.ResetSkills(timeout: Patience);
             if (answer.err == ErrorCode.OK && !IsDestroyed)
             {
                 GameManager.NotificationResult(Texts.Get("SkillResetCompleted"));

@@ -52,7 +52,7 @@ public sealed class GUIExt_Item_LevelInfoList : Component
         if (category != Category.LevelUp)
             return;
 
-        var owned = OwnedShown(holder, kind) ?? API.Inventory.inventory?.FirstOf(kind.guid);
+        var owned = OwnedShown(holder, kind) ?? API.Bag.inventory?.FirstOf(kind.guid);
         // A level gained while the strip is on show moves its mark to the new level.
         if (owned is not null)
             whileOwnedShown.OnLevelChanged(owned, _ => Itemdata_OnChanged(holder));
@@ -125,7 +125,7 @@ public sealed class GUIExt_Item_LevelInfoList : Component
     /// </summary>
     private static InventoryItem? OwnedShown(GUIData_Item holder, ItemInfo kind) =>
         holder.inventory_item is { } shown
-        && API.Inventory.inventory?.Get(shown.uid) is { } held
+        && API.Bag.inventory?.Get(shown.uid) is { } held
         && held.item_guid == kind.guid
             ? held
             : null;

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -61,8 +59,8 @@ public sealed class GUIExt_Item_LevelUp : Component
         if (!CheckLevelUp() || targetitem is not { } item)
             return;
 
-        var request = new Req_ItemLevelUp(item.uid, AddLevels > 1 ? AddLevels : 0, "", "", 0);
-        if (!packetLock.WaitAck(request, answer => OnItemLevelUpPacket(answer.err)))
+        var levels = AddLevels > 1 ? AddLevels : 0;
+        if (!packetLock.WaitAck(() => API.Growth.LevelUp(item.uid, levels), answer => OnItemLevelUpPacket(answer.err)))
             levelUpButton?.Interactable = true;
     }
 
@@ -179,7 +177,7 @@ public sealed class GUIExt_Item_LevelUp : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Inventory_Changed);
         if (guiNumberUpAndDown is { } selector)
         {
@@ -197,7 +195,7 @@ public sealed class GUIExt_Item_LevelUp : Component
             return parent.Level;
         if (API.Game.GroupData is not { } player || player.GetEquipItem(target) is var owner && owner == 0)
             return 0;
-        return API.Inventory.inventory?.Get(owner)?.Level ?? 0;
+        return API.Bag.inventory?.Get(owner)?.Level ?? 0;
     }
 
     /// <summary>One row of the price and requirement display.</summary>
@@ -269,7 +267,7 @@ public sealed class GUIExt_Item_LevelUp : Component
                 return;
             }
 
-            var held = API.Inventory.inventory?.GetItemAllCountByGuid(guid) ?? 0;
+            var held = API.Bag.inventory?.GetItemAllCountByGuid(guid) ?? 0;
             text!.Text = string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 format,

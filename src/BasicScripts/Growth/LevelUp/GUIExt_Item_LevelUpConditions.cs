@@ -19,7 +19,7 @@ public sealed class GUIExt_Item_LevelUpConditions : GUIExt_Item_Base
                 break;
 
             var holder = childItmes[next++];
-            if (API.Inventory.inventory?.FirstOf(condition.item_guid) is { } owned)
+            if (API.Bag.inventory?.FirstOf(condition.item_guid) is { } owned)
                 holder.SetInventoryItem(owned, false);
             else
                 holder.SetItemSimple(condition);

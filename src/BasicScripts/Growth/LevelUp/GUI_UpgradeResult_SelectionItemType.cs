@@ -67,7 +67,7 @@ public sealed class GUI_UpgradeResult_SelectionItemType : Component
 
     protected override void OnCreated()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             inventoryItems.AddRange(inventory.FindAll(Watches));
             WhileAlive.On(inventory.OnAddItem, Inventory_OnAddItem);

@@ -87,7 +87,7 @@ public sealed class GUIExt_Item_Materials : GUIExt_Item_Base
 
     public float gauge_fill => gauge?.FillAmount ?? 0;
 
-    private Inventory? Bag => API.Inventory.inventory;
+    private Inventory? Bag => API.Bag.inventory;
 
     private bool Multiplies => category is not Category.LevelUpPrice || !priceUntilAddLevel || inventoryItem is null;
 

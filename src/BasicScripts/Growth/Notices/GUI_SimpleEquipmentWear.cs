@@ -101,7 +101,7 @@ public sealed class GUI_SimpleEquipmentWear : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.OnAddItem, (item, _) => CheckChangeItem(item));
         if (API.Game.GroupData is { } player)
             WhileEnabled.On(

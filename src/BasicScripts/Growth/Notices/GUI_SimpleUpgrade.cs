@@ -124,7 +124,7 @@ public sealed class GUI_SimpleUpgrade : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.OnAddItem, (_, _) => CheckUpgradeOfEquipmentItems());
         StartRoutine(ProcessQueue());
     }

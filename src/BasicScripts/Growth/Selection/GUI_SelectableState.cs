@@ -79,7 +79,7 @@ public sealed class GUI_SelectableState : Component
                 continue;
             if (group.scrollListMode)
             {
-                if (API.Inventory.GetItem(entry.ElementID) is { } material)
+                if (API.Bag.GetItem(entry.ElementID) is { } material)
                     exp += ExpOf(material) * (element.guiNumberUpAndDown?.AddCount ?? 1);
             }
             else if (linked.GetInChildren<GUIData_Item>()?.inventory_item is { } material)

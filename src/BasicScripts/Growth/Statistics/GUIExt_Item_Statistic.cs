@@ -94,7 +94,7 @@ public sealed class GUIExt_Item_Statistic : GUIExt_Item_Base
         whileRegistered.OnGradeChanged(item, grade => Targetitem_OnGradeUpCallback(item, grade));
         if (compare == CompareType.Enhancement)
             whileRegistered.OnEnhancementChanged(item, step => Targetitem_OnEnhancementChangedCallback(item, step));
-        if (compare == CompareType.GradeOfEquipmentItem && API.Inventory.inventory is { } inventory)
+        if (compare == CompareType.GradeOfEquipmentItem && API.Bag.inventory is { } inventory)
             whileRegistered.On(inventory.Changed, Inventory_Changed);
     }
 

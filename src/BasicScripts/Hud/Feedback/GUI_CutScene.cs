@@ -12,7 +12,7 @@ public sealed class GUI_CutScene : Component
     protected override void OnEnabled()
     {
         cutScene?.SetActive(false);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.OnSkillCutIn, Show);
     }
 

@@ -15,7 +15,7 @@ public sealed class GUIExt_Item_NewState : GUIExt_Item_Base
             (item.newState ? show : hide).Raise();
         else if (useIteminfo && itemInfo is { } kind)
         {
-            var anyNew = API.Inventory.inventory?.GetByItemGuid(kind.guid)?.Exists(owned => owned.newState) == true;
+            var anyNew = API.Bag.inventory?.GetByItemGuid(kind.guid)?.Exists(owned => owned.newState) == true;
             (anyNew ? show : hide).Raise();
         }
     }
@@ -23,7 +23,7 @@ public sealed class GUIExt_Item_NewState : GUIExt_Item_Base
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (API.Inventory.inventory is not null && API.Game.GroupData is { } player)
+        if (API.Bag.inventory is not null && API.Game.GroupData is { } player)
             WhileEnabled.On(player.ItemEquiped, (_, container, _, item) => OnEquipped(container, item));
     }
 

@@ -23,7 +23,7 @@ public sealed class GUI_NewItemNotify : Component
     public void CheckUpgradeOfAccountEquipment()
     {
         bUpgrade = false;
-        if (GameManager.accountEquipment is { } team && API.Inventory.inventory is { } inventory)
+        if (GameManager.accountEquipment is { } team && API.Bag.inventory is { } inventory)
         {
             foreach (var slot in slotInfos)
             {
@@ -50,7 +50,7 @@ public sealed class GUI_NewItemNotify : Component
     protected override void OnEnabled()
     {
         CheckUpgradeOfAccountEquipment();
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.OnAddItem, (item, _) => OnAddItem(item));
         if (!checkOnlyAdditionalIitems)
         {

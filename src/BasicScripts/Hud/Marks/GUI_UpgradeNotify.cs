@@ -44,7 +44,7 @@ public sealed class GUI_UpgradeNotify : Component
     /// <summary>Whether some character could learn the skill of a slot now.</summary>
     public bool CheckLearn(string slotName)
     {
-        if (API.Inventory.inventory is not { } inventory)
+        if (API.Bag.inventory is not { } inventory)
             return false;
 
         foreach (var hero in inventory.items.Where(item => item.Definition.type == ItemInfo.ItemType.Character))
@@ -73,7 +73,7 @@ public sealed class GUI_UpgradeNotify : Component
         if (API.Game.GroupData is { } player)
             WhileEnabled.On(player.groupEquipment.Changed, OnEquipmentChanged);
         RefreshUIByGuiDataItem();
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, () => RefreshUIByGuiDataItem());
         if (guiDataitem is not null)
             WhileEnabled.On(guiDataitem.OnChanged, RefreshUIByGuiDataItem);

@@ -81,7 +81,7 @@ public sealed class GUI_NotificationOfSystemOpen : Component
         WhileEnabled.On(GameManager.OnLocalPlayerSpawn, FollowMainCharacter);
         WhileEnabled.AtEnd(mainCharacter.End);
         FollowMainCharacter();
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.OnAddItem, (item, _) => OnAddItem(item));
             WhileEnabled.On(inventory.OnItemBeforeUpdate, OnItemBeforeUpdate);
@@ -147,7 +147,7 @@ public sealed class GUI_NotificationOfSystemOpen : Component
     private void EventRegistration()
     {
         collectionLevels.End();
-        foreach (var item in API.Inventory.inventory?.items ?? [])
+        foreach (var item in API.Bag.inventory?.items ?? [])
         {
             if (item.Definition.IsWeaponCollection())
                 collectionLevels.OnLevelChanged(item, level => OnLevelChanged(item, level));

@@ -32,9 +32,9 @@ public abstract class GUIExt_OfflineResult_Base : GUIExt_Base<GUIData_OfflineRes
     /// <summary>The owned items that came, in the order told, without gold and without what has already left the bag.</summary>
     public IEnumerable<InventoryItem> ItemRewards =>
         (OfflinePlayResult?.itemResultUids ?? [])
-            .Select(uid => API.Inventory.GetItem(uid))
+            .Select(uid => API.Bag.GetItem(uid))
             .OfType<InventoryItem>()
-            .Where(item => item.uid != API.Inventory.Gold?.uid);
+            .Where(item => item.uid != API.Bag.Gold?.uid);
 
     /// <summary>
     /// The items that came, in the order they came, leaving out held effects and collection entries, which are not

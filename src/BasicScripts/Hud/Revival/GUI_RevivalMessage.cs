@@ -24,7 +24,7 @@ public sealed class GUI_RevivalMessage : Component
 
     private static ItemInfo? Stone => RevivalDataManager.instance.revivalItemPrice.iteminfo;
 
-    private static double StonesOwned => API.Inventory.inventory?.GetItemAllCountByGuid(Stone?.guid ?? "") ?? 0;
+    private static double StonesOwned => API.Bag.inventory?.GetItemAllCountByGuid(Stone?.guid ?? "") ?? 0;
 
     /// <summary>Every character of the team, dead or not.</summary>
     private static List<long> LineUp =>
@@ -81,7 +81,7 @@ public sealed class GUI_RevivalMessage : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, UpdateUI);
 
         // Whatever else takes the player to another stage ends the matter too.

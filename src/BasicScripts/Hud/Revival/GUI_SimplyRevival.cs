@@ -23,7 +23,7 @@ public sealed class GUI_SimplyRevival : Component
 
     private static Price Cost => RevivalDataManager.instance.revivalItemPrice;
 
-    private static double Owned => API.Inventory.inventory?.GetItemAllCountByGuid(Cost.item_guid) ?? 0;
+    private static double Owned => API.Bag.inventory?.GetItemAllCountByGuid(Cost.item_guid) ?? 0;
 
     private InventoryItem? Fallen =>
         API.Character.GetCharacterSaveData(targetCharacterUID) is { CurrentHealth: <= 0 } target

@@ -302,7 +302,7 @@ public sealed partial class ScrollQuestGrid : SignallingGrid<Row, QuestGridItemV
             && !string.IsNullOrWhiteSpace(quest.itemguid)
             && eventHasItemguid == quest.itemguid
         )
-            return API.Inventory.inventory?.GetByItemGuid(eventHasItemguid) is not null;
+            return API.Bag.inventory?.GetByItemGuid(eventHasItemguid) is not null;
 
         return eventid == 0 && string.IsNullOrWhiteSpace(eventHasItemguid);
     }

@@ -86,7 +86,7 @@ public sealed partial class QuestAcceptor
                 // The bag opens on the first such item held, to be levelled from its detail.
                 GUI_ScreenManager.instance.OpenScreen(
                     "Inventory_Ingame",
-                    command: new() { uid = API.Inventory.GetItem(key.strParam)?.uid ?? 0 }
+                    command: new() { uid = API.Bag.GetItem(key.strParam)?.uid ?? 0 }
                 );
                 return true;
             case CollectItem or HasItem when StartCollecting(key, subQuest, character) is { } started:
@@ -163,7 +163,7 @@ public sealed partial class QuestAcceptor
         }
 
         var target = step.subQuestInfo?.count ?? 0;
-        var held = API.Inventory.inventory?.GetItemAllCountByGuid(item.guid) ?? 0;
+        var held = API.Bag.inventory?.GetItemAllCountByGuid(item.guid) ?? 0;
         if (item.manufactureType == ItemInfo.ManufactureType.None || held >= target)
             return null;
 

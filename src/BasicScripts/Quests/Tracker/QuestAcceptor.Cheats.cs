@@ -6,17 +6,16 @@ public sealed partial class QuestAcceptor
     public void Dev_AcceptQuest(string questguid)
     {
         if (!HasQuest(questguid))
-            GameServer.Proxy.Dev_Req_AcceptQuest(questguid);
+            API.Developer.AcceptQuest(questguid);
     }
 
     public void Dev_ForceCompleteQuest(string questguid) =>
-        WithHeld(questguid, uid => GameServer.Proxy.Dev_Req_QuestComplete(uid));
+        WithHeld(questguid, uid => API.Developer.CompleteQuest(uid));
 
     public void Dev_ForceSubQuestComplete(string questguid) =>
-        WithHeld(questguid, uid => GameServer.Proxy.Dev_Req_AllSubQuestComplete(uid));
+        WithHeld(questguid, uid => API.Developer.CompleteAllSubQuests(uid));
 
-    public void Dev_RejectQuest(string questguid) =>
-        WithHeld(questguid, uid => GameServer.Proxy.Dev_Req_RejectQuest(uid));
+    public void Dev_RejectQuest(string questguid) => WithHeld(questguid, uid => API.Developer.RejectQuest(uid));
 
     public void Dev_SetSubQuestCount(long questuid, long subquestuid, int count)
     {
@@ -25,12 +24,12 @@ public sealed partial class QuestAcceptor
         else if (!state.subQuests.Exists(step => step.uid == subquestuid))
             Log.Warning("There is no subquestState");
         else
-            GameServer.Proxy.Dev_Req_SetSubQuestCount(questuid, subquestuid, count);
+            API.Developer.SetSubQuestCount(questuid, subquestuid, count);
     }
 
-    public void Dev_SetCompleted(string questguid) => GameServer.Proxy.Dev_Req_SetQuestCompleted(questguid);
+    public void Dev_SetCompleted(string questguid) => API.Developer.SetQuestCompleted(questguid);
 
-    public void Dev_SetUncompleted(string questguid) => GameServer.Proxy.Dev_Req_SetQuestUncompleted(questguid);
+    public void Dev_SetUncompleted(string questguid) => API.Developer.SetQuestUncompleted(questguid);
 
     private void WithHeld(string questguid, Action<long> send)
     {

@@ -15,7 +15,7 @@ public sealed class MyCharacters : Vorlake.MVVM.ViewModel
 
     public static Character[] GetCharacters() =>
         [
-            .. (API.Inventory.inventory?.GetAllByItemType(ItemInfo.ItemType.Character) ?? []).SelectMany(item =>
+            .. (API.Bag.inventory?.GetAllByItemType(ItemInfo.ItemType.Character) ?? []).SelectMany(item =>
                 CharacterDataManager
                     .instance.characterInfos.Where(info => info.item_guid == item.item_guid)
                     .Select(info => new Character { item = item, Info = info })

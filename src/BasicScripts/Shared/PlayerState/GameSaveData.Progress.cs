@@ -63,14 +63,11 @@ public sealed partial class GameSaveData
             return;
         }
         tutorialStateOwed = false;
-        GameServer.Answers.Ask(
-            new GameServer_C2S.Req_UpdateTutorialState((int)playerData.tutorialClearFlag),
-            _ =>
+        API.Tutorial.Save((int)playerData.tutorialClearFlag)
+            .Hear(answer =>
             {
-                if (tutorialStateOwed)
+                if (answer is not null && tutorialStateOwed)
                     SendTutorialState();
-            },
-            _ => { }
-        );
+            });
     }
 }

@@ -48,7 +48,7 @@ public sealed class GUIExt_Item_BoxOpenPrice : GUIExt_Item_Base
     {
         if (itemTable is not { openPrices: [_, ..] prices })
             return;
-        var bag = API.Inventory.inventory;
+        var bag = API.Bag.inventory;
         var lacking = prices.Exists(price =>
             (bag?.GetItemAllCountByGuid(price.item_guid) ?? 0) < price.count * currentCount
         );
@@ -65,7 +65,7 @@ public sealed class GUIExt_Item_BoxOpenPrice : GUIExt_Item_Base
     {
         if (NumberUpAndDown is not null)
             lifetime.On(NumberUpAndDown.OnChanged, OnNumberUpAndDown);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, UpdatePrice);
         if (API.Game.GroupData is { } group)
             lifetime.On(group.EquipmentUpdated, (_, _) => UpdatePrice());

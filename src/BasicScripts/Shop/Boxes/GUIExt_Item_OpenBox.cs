@@ -19,7 +19,7 @@ public sealed class GUIExt_Item_OpenBox : GUIExt_Item_Base
             return;
         startProcess.Raise();
         // One request at a time; a lost answer ends the wait with an error, and the buttons come back.
-        if (!gate.WaitAck(new GameServer_C2S.Req_OpenBox(box.uid, count), _ => OnOpenBoxPacket()))
+        if (!gate.WaitAck(() => API.Shop.OpenBox(box.uid, count), _ => OnOpenBoxPacket()))
             endProcess.Raise();
     }
 

@@ -48,7 +48,7 @@ public sealed class GUIWindow_SelectionBox : GUIWindow_Base<GUIWindow_SelectionB
         showing = true;
         try
         {
-            var answer = await GameServer.TryAsk(new Req_OpenSelectionBox(box.uid));
+            var answer = await API.Shop.OpenSelectionBox(box.uid);
             if (answer is { err: not ErrorCode.OK })
                 ServerBase.ShowErrorMessage(answer.err);
             var choices = answer is { err: ErrorCode.OK } ? answer.itemList : null;
@@ -90,6 +90,6 @@ public sealed class GUIWindow_SelectionBox : GUIWindow_Base<GUIWindow_SelectionB
             return;
         }
         if (!GameServer.IsWaitingAck<Req_SelectInSelectionBox>())
-            GameServer.Proxy.Req_SelectInSelectionBox(rows[(int)chosen.ElementID].guid, count);
+            API.Shop.ChooseInSelectionBox(rows[(int)chosen.ElementID].guid, count);
     }
 }

@@ -82,7 +82,7 @@ public sealed class GUI_BoxOpen : Component
     public static (double Owned, double Needed) GetMaterialCount(Price? shown) =>
         shown is null
             ? (0, 0)
-            : (API.Inventory.inventory?.GetByItemGuid(shown.item_guid)?.Sum(item => item.Count) ?? 0, shown.count);
+            : (API.Bag.inventory?.GetByItemGuid(shown.item_guid)?.Sum(item => item.Count) ?? 0, shown.count);
 
     public void RefreshTextAndGauge(double owned, double needed)
     {
@@ -110,7 +110,7 @@ public sealed class GUI_BoxOpen : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, RefreshUI);
         // The grid fills after the bag opens and after each change, so its list is read again then.
         if (scrollItemGrid is not null)
@@ -140,7 +140,7 @@ public sealed class GUI_BoxOpen : Component
         try
         {
             // A lost answer ends the wait as well, so the button comes back.
-            await GameServer.Ask(new GameServer_C2S.Req_OpenBoxAtOnce([.. Itemuids]));
+            await API.Shop.OpenBoxes([.. Itemuids]);
         }
         finally
         {

@@ -71,7 +71,7 @@ public sealed class GUI_BuyItemOfItemExchangeList : GUI_List
         if (itemdata is null)
             return;
         WhileEnabled.On(itemdata.OnChanged, Itemdata_OnChanged);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, () => Itemdata_OnChanged(itemdata));
         Itemdata_OnChanged(itemdata);
     }
@@ -105,7 +105,7 @@ public sealed class GUI_BuyItemOfItemExchangeList : GUI_List
     {
         if (price is null)
             return;
-        var owned = API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
+        var owned = API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
         if (owned >= price.count)
             return;
         // A row that brings nothing could never make up a shortfall, however often it were used.

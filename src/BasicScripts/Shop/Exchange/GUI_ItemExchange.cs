@@ -76,8 +76,12 @@ public sealed class GUI_ItemExchange : Component
             return;
         exchangeAvailable = false;
         var direction = exchangeLeftToRight;
-        var request = new GameServer_C2S.Req_ItemExchange([row.guid, Count.ToString(CultureInfo.InvariantCulture)]);
-        if (!gate.WaitAck(request, answer => OnItemExchangePacket(answer.err, direction)))
+        if (
+            !gate.WaitAck(
+                () => API.Shop.Exchange(row.guid, Count),
+                answer => OnItemExchangePacket(answer.err, direction)
+            )
+        )
             exchangeAvailable = true;
     }
 
@@ -94,7 +98,7 @@ public sealed class GUI_ItemExchange : Component
         }
         if (guiUpDown is not null)
             WhileAlive.On(guiUpDown.OnChanged, GuiUpDown_OnChanged);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileAlive.On(inventory.Changed, () => ShowCounts(exchangeAvailable));
     }
 
@@ -165,7 +169,7 @@ public sealed class GUI_ItemExchange : Component
 
     private static void Show(GUIData_Item side, string guid)
     {
-        if (API.Inventory.inventory?.GetByItemGuid(guid)?.FirstOrDefault() is { } owned)
+        if (API.Bag.inventory?.GetByItemGuid(guid)?.FirstOrDefault() is { } owned)
             side.SetInventoryItem(owned, forceSet: true);
         else
             side.SetItemGuid(guid);

@@ -33,7 +33,7 @@ public sealed class GUI_OpenItemExchangeButton : Component
         Report(false);
         foreach (var price in Prices())
         {
-            var owned = API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
+            var owned = API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
             if (
                 owned < price.count * Times
                 && ItemExchangeDataManager.instance.Datas.Exists(row => row.exchangeItemguid == price.item_guid)
@@ -48,7 +48,7 @@ public sealed class GUI_OpenItemExchangeButton : Component
             WhileEnabled.On(itemdata.OnChanged, _ => Itemdata_OnChanged());
         if (shopItem is not null)
             WhileEnabled.On(shopItem.OnChanged, Itemdata_OnChanged);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Itemdata_OnChanged);
         hasItem = null;
         Itemdata_OnChanged();

@@ -29,8 +29,12 @@ public sealed class GUI_GachaReopen : Component
         if (shop is null || GUIData_ShopItem.ShowErrorMessage())
             return;
         SetButtons(false);
-        var request = new GameServer_C2S.Req_GachaReOpenOrDecision(shop.shopguid, shopiteminfoguid, dicision);
-        if (!packetLock.WaitAck(request, answer => Answered(answer, dicision)))
+        if (
+            !packetLock.WaitAck(
+                () => API.Shop.ReopenOrDecide(shop.shopguid, shopiteminfoguid, dicision),
+                answer => Answered(answer, dicision)
+            )
+        )
             SetButtons(true);
     }
 
@@ -50,10 +54,7 @@ public sealed class GUI_GachaReopen : Component
         Proceeding.Raise(redrawable && held.proceeding);
         Settled.Raise(!(redrawable && held.proceeding));
         oneMoreGachaButton?.Interactable =
-            redrawable
-            && held.proceeding
-            && held.count < held.maxOpenCount
-            && API.Inventory.Exist(offer!.gachaReopenItem);
+            redrawable && held.proceeding && held.count < held.maxOpenCount && API.Bag.Exist(offer!.gachaReopenItem);
         if (animmator is not null && TriggerFor(offer, held) is { } trigger)
             animmator.SetTrigger(trigger);
     }
@@ -62,7 +63,7 @@ public sealed class GUI_GachaReopen : Component
     {
         if (offer is { gachaItem: true, gachaReopenItem.Length: > 0 })
             return !held.proceeding ? "Again_Complete"
-                : API.Inventory.inventory?.GetByItemGuid(offer.gachaReopenItem) is not null ? "Again"
+                : API.Bag.inventory?.GetByItemGuid(offer.gachaReopenItem) is not null ? "Again"
                 : null;
         return offer is not null && offer == tencountSummon?.shopItemData?.Info ? "Normal10"
             : offer is not null && offer == onecountSummon?.shopItemData?.Info ? "Normal1"

@@ -20,7 +20,7 @@ public sealed partial class GUIData_ShopItem
         StartBuy();
         if (
             !packetLock.WaitAck(
-                new GameServer_C2S.Req_GachaReOpenOrDecision(shopguid, shopItemData.shopitemguid, false),
+                () => API.Shop.ReopenOrDecide(shopguid, shopItemData.shopitemguid, false),
                 _ => FinishBuy()
             )
         )

@@ -37,7 +37,7 @@ public sealed partial class GUIData_ShopItem
         if (ItemManager.instance.GetShopItemInfoByGuid(Info?.guid) is not { } info)
             return;
         var canReopen =
-            info.gachaReopenItem != "" && API.Inventory.inventory?.GetByItemGuid(info.gachaReopenItem) is not null;
+            info.gachaReopenItem != "" && API.Bag.inventory?.GetByItemGuid(info.gachaReopenItem) is not null;
         if (info.adsView && info.prices.Count == 0)
         {
             buyButton?.Node.SetActive(false);
@@ -66,9 +66,7 @@ public sealed partial class GUIData_ShopItem
             return;
 
         if (setInventory)
-            purchaseItemData.SetInventoryItem(
-                API.Inventory.inventory?.GetByItemGuid(goods.item_guid)?.FirstOrDefault()
-            );
+            purchaseItemData.SetInventoryItem(API.Bag.inventory?.GetByItemGuid(goods.item_guid)?.FirstOrDefault());
         purchaseItemData.SetItemSimple(goods);
         purchaseItemData.textName?.Text = goods.count > 1 ? Figures.Counted(goods.Name, goods.count) : goods.Name;
         if (info.prices is not [var price, ..])

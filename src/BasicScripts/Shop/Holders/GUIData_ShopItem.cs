@@ -119,7 +119,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
             if (price.count <= 0)
                 continue;
             // A currency held at zero affords none, rather than dropping out of the reckoning.
-            var owned = API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
+            var owned = API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
             most = Math.Min(most, Math.Floor(Math.Max(owned, 0) / price.count));
         }
         return double.IsPositiveInfinity(most) ? MostAtOnce : Math.Clamp(most, 1, MostAtOnce);
@@ -130,7 +130,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
 
     public bool IsSoldOut() =>
         Info is { } info
-        && ((info.buyCount > 0 && shopItemData!.buycount >= info.buyCount) || API.Inventory.ExistAny(info.blockItems));
+        && ((info.buyCount > 0 && shopItemData!.buycount >= info.buyCount) || API.Bag.ExistAny(info.blockItems));
 
     public bool IsPackegeItems() =>
         shopItemData?.Item?.iteminfo is { type: ItemInfo.ItemType.Box } box
@@ -196,7 +196,7 @@ public sealed partial class GUIData_ShopItem : GUIData_Base
     protected override void OnEnabled()
     {
         UpdateAnimParam();
-        if (activeInventoryChangedEvent && API.Inventory.inventory is { } inventory)
+        if (activeInventoryChangedEvent && API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, inventoryChanged ??= Inventory_Changed);
     }
 

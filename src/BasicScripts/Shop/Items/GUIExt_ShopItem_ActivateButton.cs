@@ -38,7 +38,7 @@ public sealed class GUIExt_ShopItem_ActivateButton : Component
     {
         guiShopItem ??= Node.Get<GUIData_ShopItem>();
         itemdata ??= Node.Get<GUIData_Item>();
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileAlive.On(bag.OnAddItem, (_, _) => Refresh());
         if (itemdata is not null)
         {

@@ -16,7 +16,7 @@ public sealed class GUIExt_ShopItem_BuyCount : GUIExt_ShopItem_Base
     public bool IsSoldOut() =>
         ShopItemInfo is not { } info
         || (info.buyCount >= 1 && ShopItemData!.buycount >= info.buyCount)
-        || API.Inventory.ExistAny(info.blockItems)
+        || API.Bag.ExistAny(info.blockItems)
         || info.prevShopItemGuids.Exists(prev => API.Shop.GetShopItemData(prev, out _) is { buycount: > 0 });
 
     protected override void OnDataChanged()

@@ -57,7 +57,7 @@ public sealed class GUIExt_ShopItem_BuyCountResetTimer : Component
     /// <summary>Looked for without a closure: a card's timer looks each time its row comes into sight.</summary>
     private static InventoryItem? FirstHeld(string guid)
     {
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return null;
         foreach (var item in bag.items)
             if (item.item_guid == guid)

@@ -26,7 +26,7 @@ public sealed class GUIExt_ShopItem_Condition : GUIExt_ShopItem_Base
             return;
         }
         // Any change of the bag may meet an item condition; the check itself is cheap.
-        if (currentInfo.openCondition is { conditions: [_, ..] } && API.Inventory.inventory is { } inventory)
+        if (currentInfo.openCondition is { conditions: [_, ..] } && API.Bag.inventory is { } inventory)
             following.On(inventory.Changed, evaluate ??= Evaluate);
         Evaluate();
     }

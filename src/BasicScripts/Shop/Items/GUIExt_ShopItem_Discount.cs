@@ -54,7 +54,7 @@ public sealed class GUIExt_ShopItem_Discount : Component
     {
         // Followed for good, not while enabled: the cell of a scrolling list is enabled again each time its row comes
         // back, and a signal that many follow makes a new list of them for each change.
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileAlive.On(inventory.Changed, RefreshIfEnabled);
     }
 

@@ -52,7 +52,7 @@ public sealed class GUIExt_ShopItem_Price : Component
         }
         textPriceName?.Text = price.iteminfo?.Name ?? "";
         var owned = 0.0;
-        if (API.Inventory.inventory?.GetByItemGuid(price.item_guid) is { } held)
+        if (API.Bag.inventory?.GetByItemGuid(price.item_guid) is { } held)
         {
             foreach (var item in held)
                 owned += item.Count;
@@ -93,7 +93,7 @@ public sealed class GUIExt_ShopItem_Price : Component
     {
         // Followed for good, not while enabled: the cell of a scrolling list is enabled again each time its row comes
         // back, and a signal that many follow makes a new list of them for each change.
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileAlive.On(inventory.Changed, RefreshIfEnabled);
     }
 

@@ -66,7 +66,7 @@ public sealed class GUIExt_ShopItem_ResetPurchaseTime : GUIExt_ShopItem_Base
     }
 
     private bool IsSoldOut(ShopItemInfo info) =>
-        info.buyCount > 0 && ShopItemData!.buycount >= info.buyCount || API.Inventory.ExistAny(info.blockItems);
+        info.buyCount > 0 && ShopItemData!.buycount >= info.buyCount || API.Bag.ExistAny(info.blockItems);
 
     private TimeSpan Left => destinationTime - ServerTime.UtcNow is { Ticks: > 0 } left ? left : TimeSpan.Zero;
 

@@ -11,7 +11,7 @@ public sealed partial class GUI_ShopItemList
     /// <summary>The key by which offers are listed; a sold-out offer that goes last counts a hundred more.</summary>
     private static int Order(ShopItemData item) => item.Info?.order ?? 0;
 
-    private static bool Owns(string guid) => API.Inventory.inventory?.GetByItemGuid(guid) is not null;
+    private static bool Owns(string guid) => API.Bag.inventory?.GetByItemGuid(guid) is not null;
 
     private static bool Affordable(ShopItemData item) =>
         GameManager.instance.CheckPrices(item.Prices ?? [], showErrorMessage_: false, 1);

@@ -73,9 +73,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
         }
         if (onlyEventIDShowShopitem)
             m_shopItemDatas = m_shopItemDatas.FindAll(item => item.Info?.eventid == eventid);
-        var info = m_shopData.ShopInfo;
-        gui_timer?.SetTimer(info?.refreshInterval ?? 0, m_shopData.shopguid);
-        gui_priceItem?.SetPriceItem(info?.refreshPrices.FirstOrDefault());
+        ShopRefresh.Show(m_shopData, gui_timer, gui_priceItem);
         if (selectToShowShopItems is [_, ..] selection)
         {
             m_shopItemDatas =
@@ -103,11 +101,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
 
     public void ReqRefreshList_Timer() => ShopRefresh.Ask(guid, spendPrice: false, blockLock);
 
-    public void ShiftTime(int minutes)
-    {
-        if (API.Game.loginUserType != LoginUserType.Normal)
-            GameServer.Proxy.Dev_Req_AllTimerShift(TimeSpan.FromMinutes(minutes));
-    }
+    public void ShiftTime(int minutes) => ShopRefresh.ShiftTime(minutes);
 
     /// <summary>The button of a listed offer's goods, for the guide to point at.</summary>
     public Node? GetItemButton(string itemGuid, out bool bItemButton, out Node? elementRoot, out GUIData_Item? guiItem)
@@ -144,7 +138,7 @@ public sealed partial class GUI_ShopItemList : GUI_List
     protected override void OnStarted()
     {
         if (GameServer.IsConnected && GameSaveData.Current?.shopdatas is not { Count: > 0 })
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnEnabled()

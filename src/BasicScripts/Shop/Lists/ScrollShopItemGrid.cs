@@ -58,11 +58,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
 
     public void ReqRefreshList_Timer() => ShopRefresh.Ask(guid, spendPrice: false, blockLock);
 
-    public void ShiftTime(int minutes)
-    {
-        if (API.Game.loginUserType != LoginUserType.Normal)
-            GameServer.Proxy.Dev_Req_AllTimerShift(TimeSpan.FromMinutes(minutes));
-    }
+    public void ShiftTime(int minutes) => ShopRefresh.ShiftTime(minutes);
 
     public void GameManager_OnChangeShopData()
     {
@@ -70,7 +66,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
             return;
         guid = API.Shop.ShopGuidOf(guid);
         m_shopData = shops.Find(shop => shop.shopguid == guid);
-        if (m_shopData?.ShopInfo is not { } info)
+        if (m_shopData?.ShopInfo is null)
         {
             Data.Clear();
             return;
@@ -86,8 +82,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
             if (costumeSortOption)
                 Data.Reset(ShopItemOrder.CostumeSorted(Data));
         }
-        gui_timer?.SetTimer(info.refreshInterval, m_shopData.shopguid);
-        gui_priceItem?.SetPriceItem(info.refreshPrices.FirstOrDefault());
+        ShopRefresh.Show(m_shopData, gui_timer, gui_priceItem);
     }
 
     protected override void OnStarted()
@@ -96,7 +91,7 @@ public sealed class ScrollShopItemGrid : SignallingGrid<ShopItemData, ShopItemVi
         if (!GameServer.IsConnected || GameSaveData.Current?.shopdatas is [_, ..])
             GameManager_OnChangeShopData();
         else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>())
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnEnabled()

@@ -8,7 +8,7 @@ internal static class ShopItemOrder
     public const string RareGrade = "CostumeShop_RareGrade";
     public const string EpicGrade = "CostumeShop_EpicGrade";
 
-    private static bool Owns(string guid) => API.Inventory.inventory?.GetByItemGuid(guid) is not null;
+    private static bool Owns(string guid) => API.Bag.inventory?.GetByItemGuid(guid) is not null;
 
     private static bool Affordable(ShopItemData entry) =>
         GameManager.instance.CheckPrices(entry.Prices ?? [], showErrorMessage_: false, 1);
@@ -32,7 +32,7 @@ internal static class ShopItemOrder
         if (info.eventid != 0)
             return API.Event.IsEventActived(info.eventid);
         if (info.gachaReopenItem != "")
-            return API.Inventory.Exist(info.gachaReopenItem);
+            return API.Bag.Exist(info.gachaReopenItem);
         if (shop.ShopInfo?.eventTicket is not { Length: > 0 } ticket)
             return true;
         return Owns(ticket) == (info.title == ShopItemTitle.Hot);

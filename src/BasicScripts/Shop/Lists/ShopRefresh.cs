@@ -30,13 +30,28 @@ internal static class ShopRefresh
             Ask(guid, spendPrice: false, gate);
     }
 
+    /// <summary>Shows a shop's refresh timer and the price of a refresh bought at once.</summary>
+    public static void Show(ShopData shop, GUI_Timer? timer, GUIData_Item? price)
+    {
+        var info = shop.ShopInfo;
+        timer?.SetTimer(info?.refreshInterval ?? 0, shop.shopguid);
+        price?.SetPriceItem(info?.refreshPrices.FirstOrDefault());
+    }
+
+    /// <summary>Moves the player's timers on, for a developer trying a shop's refresh.</summary>
+    public static void ShiftTime(int minutes)
+    {
+        if (API.Game.loginUserType != LoginUserType.Normal)
+            API.Developer.ShiftAllTimers(TimeSpan.FromMinutes(minutes));
+    }
+
     public static void Ask(string guid, bool spendPrice, SendPacketBlockUntilAck gate)
     {
         if (sending)
             return;
         sending = true;
         // A lost answer ends the wait too, so that the shops can be refreshed again.
-        if (!gate.WaitAck(new GameServer_C2S.Req_ShopRefresh(guid, spendPrice), _ => sending = false))
+        if (!gate.WaitAck(() => API.Shop.Refresh(guid, spendPrice), _ => sending = false))
             sending = false;
     }
 }

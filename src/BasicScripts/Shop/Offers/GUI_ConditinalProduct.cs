@@ -39,7 +39,7 @@ public sealed class GUI_ConditinalProduct : Component
         WhileAlive.AtEnd(watchingPurchase.End);
         // The shop's own lists may be old by now, and the popup shows what is for sale.
         if (GameServer.IsConnected && !GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>())
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     private static IEnumerable<QuestEventInfo> OffersOf(QuestState state) =>

@@ -35,7 +35,7 @@ public sealed class GUI_MoneyBox : Component
         public readonly Signal notMaxLevel = new();
     }
 
-    private static InventoryItem? Held(string guid) => API.Inventory.inventory?.GetByItemGuid(guid)?.FirstOrDefault();
+    private static InventoryItem? Held(string guid) => API.Bag.inventory?.GetByItemGuid(guid)?.FirstOrDefault();
 
     protected override void OnStarted()
     {
@@ -44,10 +44,10 @@ public sealed class GUI_MoneyBox : Component
             if (Held(rules.moneyBoxItemGuid) is not { } box)
                 continue;
             if (Held(rules.purchaseItemGuid) is { Count: > 0 })
-                GameServer.Proxy.Req_MoneyBoxWithdrawal(box.uid);
+                API.Shop.Withdraw(box.uid);
         }
         WhileAlive.On(GameManager.OnBuyItemOfShop, Bought);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileAlive.On(inventory.Changed, Refresh);
         Refresh();
     }
@@ -59,7 +59,7 @@ public sealed class GUI_MoneyBox : Component
             if (!rewards.Exists(reward => reward.sourceItem?.item_guid == rules.purchaseItemGuid))
                 continue;
             if (Held(rules.purchaseItemGuid) is { Count: > 0 } && Held(rules.moneyBoxItemGuid) is { } box)
-                GameServer.Proxy.Req_MoneyBoxWithdrawal(box.uid);
+                API.Shop.Withdraw(box.uid);
         }
         Refresh();
     }

@@ -26,7 +26,7 @@ public sealed class GUIExt_Item_Buy : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(bag.Changed, Refresh);
         Refresh();
     }

@@ -113,7 +113,7 @@ public sealed class GUIExt_Item_Price : GUIExt_Item_Base
             lifetime.On(guiNumberUpDown.OnChanged, OnNumberUpAndDown);
         if (priceType is PriceType.RandomStatPrice && guiSelectionGroup is not null)
             lifetime.On(guiSelectionGroup.OnSelectionChanged, RefreshUI);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
         // The shops' lists may come in after the screen has opened.
         if (priceType is PriceType.Shop)
@@ -166,8 +166,7 @@ public sealed class GUIExt_Item_Price : GUIExt_Item_Base
     private Price Preferred(List<Price> prices) =>
         prices.Find(price => price.iteminfo is { } kind && (kind.type & typeFilter) != 0) ?? prices[0];
 
-    private void ShowHeld(Price price) =>
-        Show(price, API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0);
+    private void ShowHeld(Price price) => Show(price, API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0);
 
     /// <summary>Shows what is asked for all of them, and whether the player holds that much.</summary>
     private void ShowPaid(Price price)
@@ -189,7 +188,7 @@ public sealed class GUIExt_Item_Price : GUIExt_Item_Base
     private static double Held(string itemGuid)
     {
         var held = 0.0;
-        if (API.Inventory.inventory?.GetByItemGuid(itemGuid) is { } items)
+        if (API.Bag.inventory?.GetByItemGuid(itemGuid) is { } items)
         {
             foreach (var item in items)
                 held += item.Count;

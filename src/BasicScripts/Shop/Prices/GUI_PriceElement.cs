@@ -117,7 +117,7 @@ public sealed class GUI_PriceElement : Component
             WhileEnabled.On(guiUPDown.OnChanged, OnNumberUpAndDown);
         else if (guiCountSelector is not null)
             WhileEnabled.On(guiCountSelector.CountChanged, OnNumberUpAndDown);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, RefreshUI);
         RefreshUI();
     }

@@ -47,7 +47,7 @@ public sealed class GUI_DrawSoulStone : Component
         )
             return;
         var picked = guidataItems[index].itemGuid;
-        selectedItemCount = API.Inventory.inventory?.GetItemAllCountByGuid(picked) ?? 0;
+        selectedItemCount = API.Bag.inventory?.GetItemAllCountByGuid(picked) ?? 0;
         waiting?.End();
         var once = waiting = new Lifetime();
         once.On(
@@ -58,7 +58,7 @@ public sealed class GUI_DrawSoulStone : Component
                 OnDrawn(code, reward);
             }
         );
-        GameServer.Proxy.Req_DrawSoulStone(offer.shopitemguid, picked);
+        API.Shop.DrawSoulStone(offer.shopitemguid, picked);
     }
 
     protected override void OnCreated()
@@ -127,7 +127,7 @@ public sealed class GUI_DrawSoulStone : Component
         }
         // The answer names the stack that grew, before the bag takes the change: what was gained is what that stack
         // grew by, wherever else the player keeps the same stone.
-        var gained = stone.Count - (API.Inventory.inventory?.Get(stone.uid)?.Count ?? 0);
+        var gained = stone.Count - (API.Bag.inventory?.Get(stone.uid)?.Count ?? 0);
         result.SetItemInfo(stone.Definition, callEvent: true);
         result.SetItemCount(gained);
         resultText?.Text = Texts.Format("Format_AcquireSoulStone", stone.Definition.Name, gained);

@@ -32,7 +32,7 @@ public sealed class GUI_NotifyShopItem : Component
         WhileAlive.On(API.Shop.Event.OnChanged, UpdateUI);
         WhileAlive.On(GameManager.OnOpenBox, (_, _) => UpdateUI());
         WhileAlive.On(QuestAcceptor.OnQuestCompleted, _ => UpdateUI());
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileAlive.On(inventory.Changed, UpdateUI);
         UpdateUI();
     }
@@ -45,7 +45,7 @@ public sealed class GUI_NotifyShopItem : Component
             && GameServer.IsConnected
             && !GameServer.IsWaitingAck<GameServer_C2S.Req_ShopItemList>()
         )
-            GameServer.Proxy.Req_ShopItemList();
+            API.Shop.Reload();
     }
 
     protected override void OnDestroyed()
@@ -75,7 +75,7 @@ public sealed class GUI_NotifyShopItem : Component
             if (!entry.isPriceAlram || info.prices.Count == 0)
             {
                 var soldOut = info.buyCount > 0 && offer.buycount >= info.buyCount;
-                if (info.buyCountResetTimerType != 0 && !soldOut && !info.blockItems.Exists(API.Inventory.Exist))
+                if (info.buyCountResetTimerType != 0 && !soldOut && !info.blockItems.Exists(API.Bag.Exist))
                 {
                     offer.OnChanged += UpdateUI;
                     shopitems.Add(offer);
@@ -84,7 +84,7 @@ public sealed class GUI_NotifyShopItem : Component
             }
             else
             {
-                var held = API.Inventory.inventory?.GetByItemGuid(info.prices[0].item_guid)?.FirstOrDefault();
+                var held = API.Bag.inventory?.GetByItemGuid(info.prices[0].item_guid)?.FirstOrDefault();
                 SetInventoryItemEventRegister(held, info.prices[0].item_guid);
                 lit |= held is not null && held.Count >= info.prices[0].count;
             }

@@ -27,7 +27,7 @@ public sealed class GUI_SpecialShop : Component
     public void Dev_RefreshSpecialShopItem()
     {
         if (API.Game.IsDeveloper)
-            GameServer.Proxy.Dev_Req_SpecialShopItemList();
+            API.Developer.LoadSpecialShop();
     }
 
     protected override void OnEnabled()
@@ -135,5 +135,5 @@ public sealed class GUI_SpecialShop : Component
 
     private static bool IsSoldOut(ShopItemData offer) =>
         (offer.Info!.buyCount > 0 && offer.buycount >= offer.Info.buyCount)
-        || offer.Info.blockItems.Exists(API.Inventory.Exist);
+        || offer.Info.blockItems.Exists(API.Bag.Exist);
 }

@@ -72,7 +72,7 @@ public sealed class GUIExt_Item_Attributes : Component
     {
         // What was under way when the screen closed ended with it.
         changing = false;
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.Changed, UpdateUI);
             if (changeAddItem)
@@ -108,7 +108,7 @@ public sealed class GUIExt_Item_Attributes : Component
         if (Attribute is not { } item || Tables is not { } tables)
             return false;
         parentItem ??= API.Equipment.GetEquipment(item.uid)?.parent.ownerUid is { } owner
-            ? API.Inventory.GetItem(owner)
+            ? API.Bag.GetItem(owner)
             : null;
         if (parentItem is not { } parent)
             return false;

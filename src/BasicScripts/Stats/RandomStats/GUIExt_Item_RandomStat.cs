@@ -176,7 +176,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
 
     public void SetConnectionItem(long uid)
     {
-        if (connectionItem is not null && API.Inventory.inventory?.Get(uid) is { } connected)
+        if (connectionItem is not null && API.Bag.inventory?.Get(uid) is { } connected)
             connectionItem.SetInventoryItem(connected);
     }
 

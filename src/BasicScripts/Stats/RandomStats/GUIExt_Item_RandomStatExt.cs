@@ -34,7 +34,7 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
 
     private InventoryItem? Slab =>
         (ItemManager.instance.GetItemInfo(targetItemGuid) ?? ItemManager.Find(targetItemGuid))?.guid is { } guid
-            ? API.Inventory.inventory?.items.Find(item => item.item_guid == guid && item.Definition.IsSlabOfStone())
+            ? API.Bag.inventory?.items.Find(item => item.item_guid == guid && item.Definition.IsSlabOfStone())
             : null;
 
     protected override void InventoryItemEventRegister(InventoryItem item) =>
@@ -43,7 +43,7 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
     /// <summary>The slab's own lines change with every loan, and not the item's.</summary>
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 
@@ -74,7 +74,7 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
         Slab is not { } slab
             ? 0
             : slab.randomStats.Count(line =>
-                API.Inventory.GetItem(line.connectionItemuid) is { } lent
+                API.Bag.GetItem(line.connectionItemuid) is { } lent
                 && lent.Definition.groupid == item.Definition.groupid
                 && lent.grade == item.grade
             );

@@ -25,7 +25,7 @@ public sealed class GUIExt_Item_RandomStatPrice : GUIExt_Item_Base
     {
         if (guiSelectionGroup is not null)
             lifetime.On(guiSelectionGroup.OnSelectionChanged, RefreshUI);
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 

@@ -85,7 +85,7 @@ public sealed class GUIExt_Item_Socket : GUIExt_Item_Base
     {
         var best = SocketItem?.GetCombatPower() ?? double.MinValue;
         InventoryItem? found = null;
-        foreach (var item in API.Inventory.inventory?.items ?? [])
+        foreach (var item in API.Bag.inventory?.items ?? [])
         {
             var kind = item.Definition;
             if ((kind.type & itemType) == 0 || kind.socketType != socketType || kind.EquipSlotInfo is not { } slot)

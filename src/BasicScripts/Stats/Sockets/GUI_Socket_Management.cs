@@ -112,7 +112,7 @@ public sealed class GUI_Socket_Management : Component
     )
     {
         InventoryItem? best = null;
-        foreach (var item in API.Inventory.inventory?.items ?? [])
+        foreach (var item in API.Bag.inventory?.items ?? [])
         {
             var kind = item.Definition;
             if (
@@ -260,10 +260,7 @@ public sealed class GUI_Socket_Management : Component
 
     private void OnEquipmentChosen(long uid, string key)
     {
-        if (
-            key == changeEquipmentKey
-            && API.Inventory.GetItem(uid) is { Definition.type: ItemInfo.ItemType.Equipment } gear
-        )
+        if (key == changeEquipmentKey && API.Bag.GetItem(uid) is { Definition.type: ItemInfo.ItemType.Equipment } gear)
             equipmentItemdata?.SetInventoryItem(gear);
     }
 }

@@ -32,7 +32,7 @@ public sealed class GUI_HeroActions : Component
     /// <summary>Celebrates the hero who has just joined.</summary>
     public void Joined()
     {
-        if (API.Inventory.GetCharacterItem(hero?.ItemInfo?.character_guid) is { } joined)
+        if (API.Bag.GetCharacterItem(hero?.ItemInfo?.character_guid) is { } joined)
             Open(GUIWindow_CharacterEquipmentGetEffect.Show(joined, "Team_HeroJoined"));
     }
 

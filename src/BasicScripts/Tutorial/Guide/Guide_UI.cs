@@ -165,7 +165,7 @@ public sealed partial class Guide_UI : Component
         Guide_Speech.End();
         ClearRelative();
         watchingInventory.End();
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             watchingInventory.On(inventory.OnAddItem, (item, _) => cachedItem ??= item);
         blockInput?.SetActive(true);
         yield return Wait.Seconds(0.3f);

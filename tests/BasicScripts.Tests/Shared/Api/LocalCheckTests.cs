@@ -89,7 +89,7 @@ public sealed class LocalCheckTests : ApiTest
 
         var change = new ItemChangeData();
         change.Add(Item(10, "ore"));
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
         API.Attendance.Attend(5);
 
         Assert.Equal("pass", Assert.Single(Server.Sent<Req_AttendanceState>()).attendanceguid);

@@ -77,10 +77,10 @@ public sealed class HolderTests : GameTest
         Assert.Equal(0, glow.GetFloat("Glow1"));
 
         Change(change => change.Add(new InventoryItem(Sword, 1) { uid = 3, grade = 3 }));
-        holder.SetInventoryItem(API.Inventory.GetItem(3));
+        holder.SetInventoryItem(API.Bag.GetItem(3));
         Assert.Equal((1, 0), (glow.GetFloat("Glow3"), glow.GetFloat("Glow4")));
 
-        API.Inventory.GetItem(3)!.Grade = 4;
+        API.Bag.GetItem(3)!.Grade = 4;
         Assert.Equal(1, glow.GetFloat("Glow4"));
     }
 
@@ -88,6 +88,6 @@ public sealed class HolderTests : GameTest
     {
         var change = new ItemChangeData();
         fill(change);
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
     }
 }

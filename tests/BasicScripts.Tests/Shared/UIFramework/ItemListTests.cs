@@ -91,8 +91,8 @@ public sealed class ItemListTests : GameTest
                 model = new(ItemManager.Find(Hero)!);
                 break;
             default:
-                slot.SetInventoryItem(API.Inventory.GetItem(1));
-                model = new(API.Inventory.GetItem(1)!);
+                slot.SetInventoryItem(API.Bag.GetItem(1));
+                model = new(API.Bag.GetItem(1)!);
                 break;
         }
 
@@ -127,10 +127,10 @@ public sealed class ItemListTests : GameTest
         List<string> picked = [];
         foreach (var (guid, uid) in new[] { ("gem", 11L), ("pebble", 13L), (Helm, 1L) })
         {
-            if (API.Inventory.GetItem(uid) is null)
+            if (API.Bag.GetItem(uid) is null)
                 Change(change => change.Add(new InventoryItem(guid, 1) { uid = uid }));
             var cell = Template.Parse("<Node><GUI_FilterElement /><Node><GUIData_Item /></Node></Node>").Instantiate();
-            cell.GetInChildren<GUIData_Item>()!.SetInventoryItem(API.Inventory.GetItem(uid));
+            cell.GetInChildren<GUIData_Item>()!.SetInventoryItem(API.Bag.GetItem(uid));
             Assert.True(filter.IsVisible(cell.Require<GUI_FilterElement>()));
             if (filter.IsInteractable(cell.Require<GUI_FilterElement>()))
                 picked.Add(guid);
@@ -160,8 +160,8 @@ public sealed class ItemListTests : GameTest
                 """
             )
             .Instantiate();
-        screen.Find("list/first")!.Require<GUIData_Item>().SetInventoryItem(API.Inventory.GetItem(1));
-        screen.Find("list/second")!.Require<GUIData_Item>().SetInventoryItem(API.Inventory.GetItem(2));
+        screen.Find("list/first")!.Require<GUIData_Item>().SetInventoryItem(API.Bag.GetItem(1));
+        screen.Find("list/second")!.Require<GUIData_Item>().SetInventoryItem(API.Bag.GetItem(2));
         Sandbox.Step();
 
         GUIData_Item.SelectInventoryItem(1, "Tray");
@@ -205,11 +205,11 @@ public sealed class ItemListTests : GameTest
         events.ItemRemoved.Add(() => told.Add("gone"));
 
         slot.SetPriceItem(new(Helm, 2));
-        slot.SetInventoryItem(API.Inventory.GetItem(2));
-        slot.SetInventoryItem(API.Inventory.GetItem(1));
+        slot.SetInventoryItem(API.Bag.GetItem(2));
+        slot.SetInventoryItem(API.Bag.GetItem(1));
         slot.SetItemInfo(null);
         Remove(2);
-        slot.SetInventoryItem(API.Inventory.GetItem(1));
+        slot.SetInventoryItem(API.Bag.GetItem(1));
         Remove(1);
 
         Assert.Equal(["kind", "some", "owned", "some", "owned", "some", "none", "owned", "some", "none", "gone"], told);
@@ -245,8 +245,8 @@ public sealed class ItemListTests : GameTest
         grade.show.Add(() => byGrade.Add("3+"));
         grade.hide.Add(() => byGrade.Add("3-"));
 
-        slot.SetInventoryItem(API.Inventory.GetItem(1));
-        API.Inventory.GetItem(1)!.Grade = 4;
+        slot.SetInventoryItem(API.Bag.GetItem(1));
+        API.Bag.GetItem(1)!.Grade = 4;
 
         Assert.Equal(["head-", "head+", "weapon-"], byName);
         Assert.Equal(["3+", "3-"], byGrade);
@@ -304,7 +304,7 @@ public sealed class ItemListTests : GameTest
 
         var change = new ItemChangeData();
         change.AddRange(Enumerable.Range(3, 3).Select(uid => new InventoryItem(Helm, 1) { uid = uid }));
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
         list.page = 1;
         list.RefreshList();
 
@@ -347,11 +347,11 @@ public sealed class ItemListTests : GameTest
             grid.SetItemFilterData(new(), "");
             grid.OnResetFilter();
         }
-        API.Inventory.inventory!.Changed.Raise();
+        API.Bag.inventory!.Changed.Raise();
         var afterNothing = grid.Data.ToList();
         var change = new ItemChangeData();
         change.Add(new InventoryItem(Helm, 1) { uid = 7 });
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
 
         Assert.Equal(resets, new[] { shown, afterNothing, grid.Data.ToList() }.Distinct(new SameModels()).Count());
         Assert.Equal(3, grid.Data.Count);
@@ -368,13 +368,13 @@ public sealed class ItemListTests : GameTest
     {
         var change = new ItemChangeData();
         fill(change);
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
     }
 
     private static void Remove(long uid)
     {
         var change = new ItemChangeData();
         change.AddRemoveItemUID(uid);
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
     }
 }

@@ -29,8 +29,8 @@ public sealed class ItemViewTests : GameTest
         var holder = Holder("", "<GUIExt_Item_Count text='#count' />");
         var removals = 0;
         holder.removed.Add(() => removals++);
-        holder.SetInventoryItem(API.Inventory.GetItem(2));
-        holder.SetInventoryItem(API.Inventory.GetItem(1));
+        holder.SetInventoryItem(API.Bag.GetItem(2));
+        holder.SetInventoryItem(API.Bag.GetItem(1));
 
         Change(change => change.AddRemoveItemUID(2));
         Change(change => change.Add(Tonic(1200)));
@@ -47,8 +47,8 @@ public sealed class ItemViewTests : GameTest
         var forms = new List<GUIData_Item.DataType>();
         holder.OnChanged.Add(() => forms.Add(holder.Type));
 
-        holder.SetInventoryItem(API.Inventory.GetItem(1));
-        holder.SetInventoryItem(API.Inventory.GetItem(1));
+        holder.SetInventoryItem(API.Bag.GetItem(1));
+        holder.SetInventoryItem(API.Bag.GetItem(1));
         holder.SetPriceItem(new("tonic", 3));
         Change(change => change.Add(Tonic(9)));
 
@@ -75,7 +75,7 @@ public sealed class ItemViewTests : GameTest
     {
         Localization.Import("Key,English\nItem/Name/tonic,Tonic");
         var holder = Holder("textName='#count'");
-        holder.SetInventoryItem(API.Inventory.GetItem(1));
+        holder.SetInventoryItem(API.Bag.GetItem(1));
         var listening = Localization.Changed.ListenerCount;
 
         holder.Node.SetActive(false);
@@ -115,9 +115,9 @@ public sealed class ItemViewTests : GameTest
     public void A_sale_is_of_the_item_that_was_asked_about()
     {
         var holder = Holder();
-        holder.SetInventoryItem(API.Inventory.GetItem(2));
+        holder.SetInventoryItem(API.Bag.GetItem(2));
         holder.OnSellItem();
-        holder.SetInventoryItem(API.Inventory.GetItem(1));
+        holder.SetInventoryItem(API.Bag.GetItem(1));
 
         Assert.Single(MessageBoxes).OnYes?.Invoke();
 
@@ -172,7 +172,7 @@ public sealed class ItemViewTests : GameTest
     {
         var change = new ItemChangeData();
         fill(change);
-        API.Inventory.ApplyItemChange(change);
+        API.Bag.ApplyItemChange(change);
     }
 
     private sealed class Named(string letter) : Component, GUI_FilterGroup.IFilter

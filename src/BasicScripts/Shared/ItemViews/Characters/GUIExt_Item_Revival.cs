@@ -72,7 +72,7 @@ public sealed class GUIExt_Item_Revival : Component
             return;
 
         var needed = price.count * charateruids.Count;
-        if ((API.Inventory.inventory?.GetItemAllCountByGuid(stone.guid) ?? 0) < needed)
+        if ((API.Bag.inventory?.GetItemAllCountByGuid(stone.guid) ?? 0) < needed)
         {
             MessageBoxNormal.ShowOK(Texts.Get("Notice"), Texts.Format("Error_InsufficientItem", stone.Name));
             return;

@@ -34,7 +34,7 @@ public sealed class GUIExt_Item_SpawnCharacter : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Refresh);
         Refresh();
     }
@@ -43,7 +43,7 @@ public sealed class GUIExt_Item_SpawnCharacter : Component
     {
         if (iteminfo is not { } offer)
             return;
-        var owned = API.Inventory.GetCharacterItem(offer.character_guid) is not null;
+        var owned = API.Bag.GetCharacterItem(offer.character_guid) is not null;
         (owned || !API.Game.CheckPrice(offer, 1) ? CanNotSpawn : CanSpawn).Raise();
     }
 

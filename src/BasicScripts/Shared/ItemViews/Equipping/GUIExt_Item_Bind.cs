@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>To which hero an item is bound, which way to wear it for a prospective owner, and buying a binding off.</summary>
@@ -87,7 +85,7 @@ public sealed class GUIExt_Item_Bind : GUIExt_Item_Base
     {
         unbinding = true;
         unbutton?.Interactable = false;
-        var answer = await GameServer.Ask(new Req_ItemUnbind(item.uid, item.bindItemuid));
+        var answer = await API.Bag.Unbind(item.uid, item.bindItemuid);
         unbinding = false;
         if (IsDestroyed)
             return;
@@ -99,7 +97,7 @@ public sealed class GUIExt_Item_Bind : GUIExt_Item_Base
     private void ShowOwner()
     {
         hide.Raise();
-        if (inventoryItem is not { bindItemuid: not 0 and var owner } || API.Inventory.GetItem(owner) is not { } hero)
+        if (inventoryItem is not { bindItemuid: not 0 and var owner } || API.Bag.GetItem(owner) is not { } hero)
             return;
         var name = hero.Definition.Name;
         text?.Text = scriptLocalizationName == "" ? name : Texts.Format(scriptLocalizationName, name);

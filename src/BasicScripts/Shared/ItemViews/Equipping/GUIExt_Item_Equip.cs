@@ -75,9 +75,7 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
     {
         var item =
             inventoryItem
-            ?? API.Inventory.Find(own =>
-                own.item_guid == itemInfo?.guid && own.Level == ItemLevel && own.grade == ItemGrade
-            );
+            ?? API.Bag.Find(own => own.item_guid == itemInfo?.guid && own.Level == ItemLevel && own.grade == ItemGrade);
         if (item is null)
             return;
         if (item.Definition.type == ItemType.Socket)

@@ -48,7 +48,7 @@ public sealed class GUIExt_Item_Slot : Component
             return;
         }
 
-        var held = API.Inventory.GetItem(entry.inventory_item_uid);
+        var held = API.Bag.GetItem(entry.inventory_item_uid);
         itemdata?.SetInventoryItem(held);
         (held is not null || !runNotEquipedIfEmptySlot ? Equiped : NotEquiped).Raise();
     }

@@ -47,7 +47,7 @@ public sealed class GUIExt_SelectionGroup_DisplayLastItem : Component
                 Log.Error("Selected element not has inventoryItem uid!");
                 return;
             }
-            shown.SetInventoryItem(API.Inventory.GetItem(last.ElementID));
+            shown.SetInventoryItem(API.Bag.GetItem(last.ElementID));
             if (lastItemSelectionCount is { } label && cell.guiNumberUpAndDown is { } counter)
             {
                 label.Text = counter.AddCount.ToString(CultureInfo.InvariantCulture);

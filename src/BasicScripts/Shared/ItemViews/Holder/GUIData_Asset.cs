@@ -17,7 +17,7 @@ public sealed class GUIData_Asset : Component
     protected override void OnEnabled()
     {
         ChangedAsset();
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, ChangedAsset);
     }
 }

@@ -70,7 +70,7 @@ public sealed class GUIData_Equipment : Component
         if (GameSaveData.instance.character?.equipment is { } worn)
             WhileEnabled.On(worn.Changed, Equipment_Changed);
         WhileEnabled.On(GameManager.OnUpgradeItem, GameManager_OnUpgradeItem);
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.Changed, Equipment_Changed);
     }
 

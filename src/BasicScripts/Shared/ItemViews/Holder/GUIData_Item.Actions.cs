@@ -99,13 +99,13 @@ public sealed partial class GUIData_Item
 
         static double UsesLeft(PlayCountInfo limit) =>
             GameSaveData.instance.playCountManager.GetReaminPlayCount(limit.m_type, limit.m_id)
-            + (API.Inventory.GetItem(limit.playCountItemPrice?.item_guid)?.Count ?? 0);
+            + (API.Bag.GetItem(limit.playCountItemPrice?.item_guid)?.Count ?? 0);
     }
 
     public void LevelUp()
     {
         if (inventory_item?.CheckLevelUp(showErrorMessage: true) == true)
-            GameServer.Proxy.Req_ItemLevelUp(inventoryItemUid, 0, "", "", 0);
+            API.Growth.SendLevelUp(inventoryItemUid, 0);
     }
 
     /// <summary>Asks before selling one. The answer is about this item, whatever the slot shows by then.</summary>
@@ -136,13 +136,13 @@ public sealed partial class GUIData_Item
     /// <summary>Opens one; a second press while the first is being opened does nothing.</summary>
     public void OpenBox()
     {
-        if (inventory_item is not { } box || API.Inventory.GetItem(box.uid) is null)
+        if (inventory_item is not { } box || API.Bag.GetItem(box.uid) is null)
             return;
         // The world opens a selection box only on a choice, which its window asks for.
         if (IsSelectionBox(box))
             GUIWindow_SelectionBox.Show(box).Forget();
         else if (!GameServer.IsWaitingAck<GameServer_C2S.Req_OpenBox>())
-            GameServer.Proxy.Req_OpenBox(box.uid, 1);
+            API.Shop.OpenOneBox(box.uid);
     }
 
     /// <summary>Buys one, from the shop whose price the slot shows.</summary>
@@ -155,10 +155,7 @@ public sealed partial class GUIData_Item
         else if (Sale is var (shop, offer))
         {
             PlayEffet();
-            After(
-                Wait.Seconds(PurchaseEffectSeconds),
-                () => GameServer.Proxy.Req_BuyItemOfShop(shop.shopguid, offer.shopitemguid, 1)
-            );
+            After(Wait.Seconds(PurchaseEffectSeconds), () => API.Shop.BuyOne(shop.shopguid, offer.shopitemguid));
         }
     }
 
@@ -208,8 +205,8 @@ public sealed partial class GUIData_Item
     /// <summary>Once: a second yes, to a question asked twice, finds the item sold or its sale under way.</summary>
     private static void SellOne(InventoryItem item)
     {
-        if (API.Inventory.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
-            GameServer.Proxy.Req_SellItem(new() { [item.uid] = 1 });
+        if (API.Bag.GetItem(item.uid) is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_SellItem>())
+            API.Bag.SellOne(item.uid);
     }
 
     /// <summary>Opens the market with this item ready to be put up for sale.</summary>

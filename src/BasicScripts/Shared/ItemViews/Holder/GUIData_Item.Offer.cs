@@ -90,8 +90,7 @@ public sealed partial class GUIData_Item
         imageUpgrade?.Node.SetActive(possible);
     }
 
-    private static double CountOwned(Price price) =>
-        API.Inventory.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
+    private static double CountOwned(Price price) => API.Bag.inventory?.GetItemAllCountByGuid(price.item_guid) ?? 0;
 
     private static bool IsMoney(Price price) => price.iteminfo is { id: "Gold" } or { IsJewel: true };
 

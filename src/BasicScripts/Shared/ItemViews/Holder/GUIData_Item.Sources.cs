@@ -104,7 +104,7 @@ public sealed partial class GUIData_Item
     /// <summary>Brings up to date all that depends on the player's equipment and means.</summary>
     public void RefreshData()
     {
-        if (API.Inventory.inventory is null)
+        if (API.Bag.inventory is null)
             return;
 
         if (FollowedParent is null)
@@ -168,7 +168,7 @@ public sealed partial class GUIData_Item
 
         void TakeOwned(long uid, string key)
         {
-            if (key != refreshSelectKey || API.Inventory.inventory is not { } inventory)
+            if (key != refreshSelectKey || API.Bag.inventory is not { } inventory)
                 return;
 
             var item = inventory.Get(uid);
@@ -277,7 +277,7 @@ public sealed partial class GUIData_Item
         var meant =
             fitting.FirstOrDefault(definition => definition.auto_equip_slot_name == slot)
             ?? (character is null ? fitting.FirstOrDefault() : null);
-        if (character is null && API.Inventory.GetItem(meant?.guid) is { } owned)
+        if (character is null && API.Bag.GetItem(meant?.guid) is { } owned)
             SetInventoryItem(owned, force);
         else
             SetItemInfo(meant, forceSet: force);

@@ -106,7 +106,7 @@ public sealed partial class GUIData_Item
         imageSmallIcon?.Sprite = definition.image;
         // An item that is worn nowhere names no part, rather than asking for the text of "none".
         wearPart?.Text = definition.equipSlot is "" or "none" ? "" : Texts.Get(definition.equipSlot);
-        if (activeInventoryItem && !API.Inventory.Exist(definition))
+        if (activeInventoryItem && !API.Bag.Exist(definition))
             DisableIcon();
         if (imageWholeBody is not null && API.Character.GetInfo(definition.guid) is { } character)
             imageWholeBody.Sprite = character.wholeBodyImage;

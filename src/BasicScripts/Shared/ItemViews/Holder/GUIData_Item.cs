@@ -160,7 +160,7 @@ public sealed partial class GUIData_Item : Component
         if (API.Item.FindWithID(defaultItem) is not { } definition)
             return;
 
-        if (setDefaultFromInven && API.Inventory.GetItem(definition.guid) is { } owned)
+        if (setDefaultFromInven && API.Bag.GetItem(definition.guid) is { } owned)
             SetInventoryItem(owned);
         else
             SetItemInfo(definition);
@@ -270,7 +270,7 @@ public sealed partial class GUIData_Item : Component
             || !IsRunning
             || inventory_item is not null
             || !(defaultItem != "" || ItemInfo?.type is ItemType.Skill or ItemType.Character or ItemType.Equipment)
-            || API.Inventory.inventory is not { } inventory
+            || API.Bag.inventory is not { } inventory
         )
             return;
 

@@ -20,7 +20,7 @@ public static class Character
     public static InventoryItem? OwnedMainCharacterItem =>
         GameSaveData.Current is null ? null
         : (GetCharacterItem("main") ?? EverydayMain()) is { } main ? main
-        : Inventory.GetAllByItemType(ItemInfo.ItemType.Character) is [] ? null
+        : Bag.GetAllByItemType(ItemInfo.ItemType.Character) is [] ? null
         : AppointMainCharacter();
 
     public static InventoryItem? Striker1CharacterItem => GetCharacterItem("striker1");
@@ -74,7 +74,7 @@ public static class Character
 
     private static InventoryItem AppointMainCharacter()
     {
-        if (Inventory.GetAllByItemType(ItemInfo.ItemType.Character) is not [var first, ..])
+        if (Bag.GetAllByItemType(ItemInfo.ItemType.Character) is not [var first, ..])
             throw new InvalidOperationException("There is no character in inventory");
 
         Equipment.GroupEquipment.Equip(first, CharacterGroup.Default);

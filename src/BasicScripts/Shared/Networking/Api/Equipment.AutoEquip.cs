@@ -34,8 +34,7 @@ public static partial class Equipment
 
     /// <summary>The gear and accessories that nobody wears and that suit a character's job and level.</summary>
     public static IEnumerable<InventoryItem> GetEquipmentTypeItems(InventoryItem ownerInventoryItem) =>
-        Inventory
-            .GetAllByItemType(ItemInfo.ItemType.Equipment)
+        Bag.GetAllByItemType(ItemInfo.ItemType.Equipment)
             .Where(item =>
                 item.iteminfo is { EquipSlotInfo: { } slot } info
                 && info.IsWearableJob(ownerInventoryItem.Definition.jobType)

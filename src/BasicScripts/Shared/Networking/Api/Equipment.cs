@@ -67,6 +67,6 @@ public static partial class Equipment
         Game.Player.itemEquipments.Values.FirstOrDefault(slots => slots.IsEquip(charauid, CharacterGroup.Default))
             is { } expedition
         && GroupEquipment.Equipments.Any(slot => slot.inventory_item_uid == expedition.ownerUid)
-            ? Inventory.GetItem(expedition.ownerUid)
+            ? Bag.GetItem(expedition.ownerUid)
             : null;
 }

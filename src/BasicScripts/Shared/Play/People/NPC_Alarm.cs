@@ -28,7 +28,7 @@ public sealed class NPC_Alarm : Unit
         }
         else if (eAlarmType == AlarmType.eRewardBox)
         {
-            if (API.Inventory.inventory is { } inventory)
+            if (API.Bag.inventory is { } inventory)
                 WhileEnabled.On(inventory.Changed, RefreshRewardBoxAlram);
             RefreshRewardBoxAlram();
         }
@@ -36,7 +36,7 @@ public sealed class NPC_Alarm : Unit
 
     private void RefreshRewardBoxAlram()
     {
-        var boxes = API.Inventory.inventory?.GetAllByItemType(ItemInfo.ItemType.Box).Sum(box => box.Count) ?? 0;
+        var boxes = API.Bag.inventory?.GetAllByItemType(ItemInfo.ItemType.Box).Sum(box => box.Count) ?? 0;
         imageAlarm.SetActive(boxes > 0);
         textCount?.Text = $"{boxes:0}";
     }

@@ -27,7 +27,7 @@ public sealed partial class Inventory
 
         if (item.Definition.type == ItemType.Box)
         {
-            GameServer.Proxy.Req_OpenBox(item.uid, 1);
+            API.Shop.OpenOneBox(item.uid);
             return true;
         }
 

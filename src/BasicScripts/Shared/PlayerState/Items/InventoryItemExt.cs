@@ -72,7 +72,7 @@ public static class InventoryItemExt
 
     /// <summary>For developers: asks the server to move the item's expiry.</summary>
     public static void ShiftExpireDate(this InventoryItem item, TimeSpan timespan) =>
-        GameServer.Proxy.Dev_Req_ItemExpireDateShift(item.uid, timespan);
+        API.Developer.ShiftExpiry(item.uid, timespan);
 
     private static List<Price> Discounted(InventoryItem item, List<Price> prices) =>
         ItemLevelUpDiscountInfo.Apply(prices, item.GetLevelUpDiscountRatio());

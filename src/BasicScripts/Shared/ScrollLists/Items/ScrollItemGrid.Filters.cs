@@ -142,6 +142,6 @@ public sealed partial class ScrollItemGrid
 
     private bool IsLinkedToRandomStat(InventoryItem item) =>
         excludingRandomStatConnectionitem != ""
-        && API.Inventory.GetItem(excludingRandomStatConnectionitem)
+        && API.Bag.GetItem(excludingRandomStatConnectionitem)
             ?.randomStats.Exists(stat => stat.connectionItemuid == item.uid) == true;
 }

@@ -86,7 +86,7 @@ public sealed partial class ScrollItemGrid
     /// <summary>Those that the player can get now, then their own, then the rest.</summary>
     private static IEnumerable<ItemInfo> ByAvailability(IEnumerable<ItemInfo> kinds) =>
         kinds
-            .Select(kind => (Kind: kind, Owned: API.Inventory.GetItem(kind.guid)))
+            .Select(kind => (Kind: kind, Owned: API.Bag.GetItem(kind.guid)))
             .OrderBy(entry =>
                 entry.Owned is not null ? 1
                 : API.Game.CheckPrice(entry.Kind) ? 0
@@ -106,7 +106,7 @@ public sealed partial class ScrollItemGrid
     private static (bool Wanted, bool Affordable, bool Teaches, double Closeness) Usefulness(ItemInfo recipe)
     {
         var row = recipe.GetLevelInfo(BindData.One);
-        var lead = API.Inventory.GetItem(row?.itemCondition_Guid)?.exp - row?.itemCondition_Exp ?? 0;
+        var lead = API.Bag.GetItem(row?.itemCondition_Guid)?.exp - row?.itemCondition_Exp ?? 0;
         return (
             QuestAcceptor.instance.IsQuestingItem(recipe),
             lead >= 0 && API.Game.CheckPrice(row?.prices ?? []),
@@ -117,12 +117,12 @@ public sealed partial class ScrollItemGrid
 
     private static (bool Leads, int Grade, double Materials) Advancement(ItemInfo kind)
     {
-        var owned = API.Inventory.GetItem(kind.guid);
+        var owned = API.Bag.GetItem(kind.guid);
         var reached = owned?.grade ?? 0;
         var material = kind.GetGradeInfo(new(reached + 1))
             ?.prices.Find(price => price.iteminfo?.type == ItemType.Material);
         var saved = API
-            .Inventory.inventory?.items.Where(item => item.item_guid == material?.item_guid)
+            .Bag.inventory?.items.Where(item => item.item_guid == material?.item_guid)
             .Sum(item => item.Count);
         return (owned is not null && owned == API.Character.MainCharacterItem, reached, saved ?? 0);
     }

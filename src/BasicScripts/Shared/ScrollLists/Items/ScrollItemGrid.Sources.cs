@@ -79,7 +79,7 @@ public sealed partial class ScrollItemGrid
         base.OnEnabled();
         if (dynamicChange)
             FollowChanges();
-        else if (removeEventChange && API.Inventory.inventory is { } inventory)
+        else if (removeEventChange && API.Bag.inventory is { } inventory)
             WhileEnabled.On(inventory.OnItemRemoved, RefreshInventory);
         WhileEnabled.On(GameManager.OnQuickSelectionAfterFilter, asked => quickSelection = asked);
         if (parentCharacterItem is { ItemInfo: null })
@@ -124,7 +124,7 @@ public sealed partial class ScrollItemGrid
 
     private void ListOwned(Predicate<InventoryItem>? filter)
     {
-        if (API.Inventory.inventory is not { } inventory)
+        if (API.Bag.inventory is not { } inventory)
             return;
 
         List<ItemGridModel> models =

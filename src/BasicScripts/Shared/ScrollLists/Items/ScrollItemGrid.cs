@@ -43,7 +43,7 @@ public sealed partial class ScrollItemGrid : SignallingGrid<ItemGridModel, ItemG
         if (
             eDisplayType == DisplayType.EnableInventoryItem
             && model.DataType == GUIData_Item.DataType.ItemInfo
-            && API.Inventory.GetItem(model.ItemInfo?.guid) is { } own
+            && API.Bag.GetItem(model.ItemInfo?.guid) is { } own
         )
             model = new(own);
 

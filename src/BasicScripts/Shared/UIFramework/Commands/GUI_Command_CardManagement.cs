@@ -23,7 +23,7 @@ public sealed class GUI_Command_CardManagement : GUI_Command
             Log.Error("GUI_Command_CardManagement data is not setted");
             return false;
         }
-        if (API.Inventory.GetItem(commandData.uid) is not { } card)
+        if (API.Bag.GetItem(commandData.uid) is not { } card)
             return false;
 
         goToCharacterManager = true;

@@ -80,7 +80,7 @@ public sealed partial class GUI_NumberUpAndDown
                 .Select(price => API.Game.GroupData?.GetPriceItemCountNonEquiped(price.item_guid) / price.count)
         );
 
-    private static double Held(string guid) => API.Inventory.inventory?.GetItemAllCountByGuid(guid) ?? 0;
+    private static double Held(string guid) => API.Bag.inventory?.GetItemAllCountByGuid(guid) ?? 0;
 
     private static double OpenableBoxes(InventoryItem boxes) =>
         (API.Item.FindItemTable(boxes.Definition.type_param)?.openPrices ?? [])

@@ -67,7 +67,7 @@ public sealed class GUI_Page : Component
 
     protected override void OnEnabled()
     {
-        if (API.Inventory.inventory is { } inventory)
+        if (API.Bag.inventory is { } inventory)
         {
             WhileEnabled.On(inventory.OnAddItem, UpdateUI);
             WhileEnabled.On(inventory.OnItemRemoved, UpdateUI);

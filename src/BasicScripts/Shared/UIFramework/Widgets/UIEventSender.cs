@@ -51,7 +51,7 @@ public sealed class UIEventSender : Component
         WhileAlive.On(Tutorial.OnEnd, TutorialEnded);
         WhileAlive.AtEnd(speechWatch.End);
         WhileAlive.AtEnd(() => (stageloading, tutorialState) = (false, false));
-        if (API.Inventory.inventory is not { } inventory)
+        if (API.Bag.inventory is not { } inventory)
             return;
 
         WhileAlive.On(inventory.OnItemRemoved, () => GameEvents.Send("ItemRemoved"));

@@ -57,7 +57,7 @@ public sealed partial class Character
         if (onPurpose && !isBotPlayer && !GameManager.isDedicateServer)
         {
             if (BelongsToSignedInPlayer)
-                GameServer.Proxy.Req_UseItem(uid, item.uid, timing, TargetingPoint, position, IsRight());
+                API.Bag.Use(uid, item.uid, timing, TargetingPoint, position, IsRight());
             return true;
         }
 

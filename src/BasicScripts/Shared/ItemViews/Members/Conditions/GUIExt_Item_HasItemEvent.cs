@@ -15,7 +15,7 @@ public sealed class GUIExt_Item_HasItemEvent : GUIExt_Item_Base
     {
         var has =
             itemInfo is { guid: var guid }
-            && API.Inventory.inventory is { } inventory
+            && API.Bag.inventory is { } inventory
             && (checkCountZero ? inventory.GetItemAllCountByGuid(guid) > 0 : inventory.IsExistItemGuid(guid));
         if (has == hasItem)
             return;
@@ -26,7 +26,7 @@ public sealed class GUIExt_Item_HasItemEvent : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is not { } inventory)
+        if (API.Bag.inventory is not { } inventory)
             return;
 
         lifetime.On(inventory.Changed, RefreshUI);

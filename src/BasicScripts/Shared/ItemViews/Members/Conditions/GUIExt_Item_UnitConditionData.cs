@@ -59,10 +59,10 @@ public sealed class GUIExt_Item_UnitConditionData : GUIExt_Item_Base
         if (condition.conditions is not [var first, ..] || first.itemGuid == "")
             return;
 
-        conditionInventoryItem = API.Inventory.inventory?.FirstOf(first.itemGuid);
+        conditionInventoryItem = API.Bag.inventory?.FirstOf(first.itemGuid);
         if (conditionInventoryItem is not { } named)
         {
-            if (API.Inventory.inventory is { } bag && !watchingBag)
+            if (API.Bag.inventory is { } bag && !watchingBag)
             {
                 bag.OnAddItem.Add(Inventory_OnAddItem);
                 watchingBag = true;
@@ -89,7 +89,7 @@ public sealed class GUIExt_Item_UnitConditionData : GUIExt_Item_Base
         if (conditionInventoryItem is not { } named)
         {
             if (watchingBag)
-                API.Inventory.inventory?.OnAddItem.Remove(Inventory_OnAddItem);
+                API.Bag.inventory?.OnAddItem.Remove(Inventory_OnAddItem);
             watchingBag = false;
             return;
         }

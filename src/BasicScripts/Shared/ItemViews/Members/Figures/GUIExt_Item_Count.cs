@@ -40,7 +40,7 @@ public sealed class GUIExt_Item_Count : GUIExt_Item_Follower
     private Routine? counting;
 
     private double Owned =>
-        inventoryItem?.Count ?? API.Inventory.inventory?.GetItemAllCountByGuid(itemdata?.itemGuid ?? "") ?? 0;
+        inventoryItem?.Count ?? API.Bag.inventory?.GetItemAllCountByGuid(itemdata?.itemGuid ?? "") ?? 0;
 
     public override void RefreshUI()
     {
@@ -61,7 +61,7 @@ public sealed class GUIExt_Item_Count : GUIExt_Item_Follower
 
     /// <summary>What the player would have left of an owned item.</summary>
     public double GetRemainItemCount() =>
-        inventoryItem is { } item ? Modified(API.Inventory.inventory?.GetItemAllCountByGuid(item.item_guid) ?? 0) : 0;
+        inventoryItem is { } item ? Modified(API.Bag.inventory?.GetItemAllCountByGuid(item.item_guid) ?? 0) : 0;
 
     public void AbsorbCountCalculator(int count) =>
         countModifiers.ForEach(modifier => modifier.guiNumber.PlusNumber(count));
@@ -86,7 +86,7 @@ public sealed class GUIExt_Item_Count : GUIExt_Item_Follower
                 .OfType<GUI_NumberUpAndDown>()
         )
             lifetime.On(picker.OnChanged, () => Write(shown));
-        if (format.Value.Contains("{2}") && API.Inventory.inventory is { } inventory)
+        if (format.Value.Contains("{2}") && API.Bag.inventory is { } inventory)
             lifetime.On(inventory.Changed, () => Write(shown));
     }
 

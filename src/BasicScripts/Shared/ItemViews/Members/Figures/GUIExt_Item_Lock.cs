@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Tells whether the item is locked, and locks or unlocks it on the world.</summary>
@@ -55,9 +53,9 @@ public sealed class GUIExt_Item_Lock : ItemView
         packProcessing.Raise();
         // The connection shows a refusal itself; either way the control stops waiting.
         if (locked)
-            await GameServer.Ask(new Req_ItemLock(uid));
+            await API.Bag.Lock(uid);
         else
-            await GameServer.Ask(new Req_ItemUnlock(uid));
+            await API.Bag.Unlock(uid);
         if (IsDestroyed)
             return;
         RefreshUI();

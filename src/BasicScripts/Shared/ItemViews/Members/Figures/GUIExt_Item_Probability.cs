@@ -48,7 +48,7 @@ public sealed class GUIExt_Item_Probability : GUIExt_Item_Follower
     /// <summary>A try that failed changes no level or grade, but the chance of the next.</summary>
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             lifetime.On(bag.Changed, RefreshUI);
     }
 

@@ -11,7 +11,7 @@ public sealed class GUIExt_Item_TotalCountByItemguid : GUIExt_Item_Base
 
     public override void RefreshUI()
     {
-        if (text is null || itemdata?.ItemSimple is not { } shown || API.Inventory.inventory is not { } bag)
+        if (text is null || itemdata?.ItemSimple is not { } shown || API.Bag.inventory is not { } bag)
             return;
 
         var count = isItemSimple ? bag.GetItemAllCount(shown) : bag.GetItemAllCountByGuid(itemdata.itemGuid);
@@ -26,7 +26,7 @@ public sealed class GUIExt_Item_TotalCountByItemguid : GUIExt_Item_Base
 
     protected override void Watch(GUIData_Item holder, Lifetime lifetime)
     {
-        if (API.Inventory.inventory is not { } bag)
+        if (API.Bag.inventory is not { } bag)
             return;
 
         // Made once: the view is enabled again each time its row scrolls back into sight.

@@ -17,7 +17,7 @@ public sealed class FindItemThroughMaterialItem : Component
                 character.EquipSlotInfo is not null
                 && character.prices.Exists(price => price.item_guid == materialItem.itemGuid)
             );
-        if (API.Inventory.GetItem(bought?.guid) is { } owned)
+        if (API.Bag.GetItem(bought?.guid) is { } owned)
             guiDataItem.SetInventoryItem(owned);
         else if (bought is not null)
             guiDataItem.SetItemInfo(bought);

@@ -131,7 +131,7 @@ public sealed class GUIExt_Item_Command : Component
     /// </summary>
     private static bool IsOwned(GUIData_Item holder) =>
         holder.inventoryItemUid != 0
-        || API.Inventory.inventory?.GetAllByItemGuid(holder.itemGuid).Find(item => item.grade == holder.itemGrade)
+        || API.Bag.inventory?.GetAllByItemGuid(holder.itemGuid).Find(item => item.grade == holder.itemGrade)
             is { uid: not 0 };
 
     private bool Holder(string withoutDefinition, bool needsDefinition = true)

@@ -36,7 +36,7 @@ public sealed class GUIExt_Item_DataSetter : Component
 
     private void TakeOwned(long uid, string key)
     {
-        var item = API.Inventory.GetItem(uid);
+        var item = API.Bag.GetItem(uid);
         var fitsSlot =
             equipSlotTypes is []
             || (item is not null && equipSlotTypes.Contains(item.Definition.equipSlot) != reverseEquipSlot);

@@ -24,7 +24,7 @@ public sealed class GUIExt_Item_RelatedItem : GUIExt_Item_Follower
         }
         else if (itemInfo?.relateditems.Find(entry => entry.iteminfo?.type == itemtype) is { } related)
         {
-            if (API.Inventory.GetItem(related.item_guid) is { } owned)
+            if (API.Bag.GetItem(related.item_guid) is { } owned)
                 target_itemdata.SetInventoryItem(owned);
             else
                 target_itemdata.SetItemSimple(related);

@@ -86,7 +86,7 @@ public sealed class GUIExt_Item_Screen : GUIExt_Item_Base
         if (match is null)
             return;
 
-        var owned = API.Inventory.inventory?.FirstOf(match.guid);
+        var owned = API.Bag.inventory?.FirstOf(match.guid);
         GUI_ScreenManager.instance.OpenScreen(
             OnlyScreenName,
             screen =>

@@ -22,7 +22,7 @@ public sealed class GUIExt_Item_SettingForItemguid : Component
         if (itemdata is null || itemGuid == "")
             return;
 
-        var bag = API.Inventory.inventory;
+        var bag = API.Bag.inventory;
         var item = setHighCountItem
             ? bag
                 ?.GetAllByItemGuid(itemGuid)
@@ -43,7 +43,7 @@ public sealed class GUIExt_Item_SettingForItemguid : Component
     protected override void OnEnabled()
     {
         itemdata ??= Node.Get<GUIData_Item>();
-        if (API.Inventory.inventory is { } bag)
+        if (API.Bag.inventory is { } bag)
             WhileEnabled.On(bag.OnAddItem, Inventory_OnAddItem);
         SetItem();
     }

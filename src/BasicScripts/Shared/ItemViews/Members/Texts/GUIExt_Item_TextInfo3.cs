@@ -20,8 +20,7 @@ public sealed class GUIExt_Item_TextInfo3 : GUIExt_Item_Base
     public string GradeString =>
         itemdata is { } holder ? GUIExt_Item_TextInfo.GradeString(holder, addPlusToGradeString) : "";
     public string? Job => itemInfo?.jobType.ToString();
-    public double HaveItemCount =>
-        itemInfo is { } info ? API.Inventory.inventory?.GetItemAllCountByGuid(info.guid) ?? 0 : 0;
+    public double HaveItemCount => itemInfo is { } info ? API.Bag.inventory?.GetItemAllCountByGuid(info.guid) ?? 0 : 0;
 
     public double MaterialCount =>
         itemdata switch
@@ -45,7 +44,7 @@ public sealed class GUIExt_Item_TextInfo3 : GUIExt_Item_Base
             }.Where(job => itemInfo is { } info && (info.wearableJob & job) != 0)
         );
 
-    private static Inventory? Bag => API.Inventory.inventory;
+    private static Inventory? Bag => API.Bag.inventory;
 
     public override void RefreshUI()
     {

@@ -108,7 +108,7 @@ public sealed partial class GameServer
     private static void Notify(IAnswer answer, object? value) =>
         RmiInvoked.TryGet(answer.Kind)?.handlerWithErrorAndObject.Raise(answer.err, value);
 
-    private static void Apply(ItemChangeData? change) => API.Inventory.ApplyItemChange(change);
+    private static void Apply(ItemChangeData? change) => API.Bag.ApplyItemChange(change);
 
     /// <summary>Any record may arrive absent; most then change nothing.</summary>
     private static void IfPresent<T>(T? record, Action<T> apply)

@@ -12,7 +12,7 @@ public sealed partial class GameServer
         On<Not_ResetContents>(m =>
         {
             ResetContents(m.updatedQuests, m.playCountDatas);
-            Proxy.Req_ShopItemList();
+            API.Shop.Reload();
         });
         On<Ack_ResetContents>(m =>
         {

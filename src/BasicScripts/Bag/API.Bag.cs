@@ -1,7 +1,10 @@
+using GameServer_C2S;
+using GameServer_S2C;
+
 namespace Vorlake.API;
 
 /// <summary>The player's items. While there is no client state, there are simply none.</summary>
-public static class Inventory
+public static class Bag
 {
     public static BasicScripts.Inventory? inventory => Game.GroupData?.inventory;
     public static InventoryItem? Gold => GetItem(ItemInfo.Gold?.guid);
@@ -40,6 +43,43 @@ public static class Inventory
         if (GetItem(_itemUid) is { } item)
             inventory?.RemoveItem(item, changeEvent: true);
     }
+
+    /// <summary>Sells items, each by a count.</summary>
+    public static Task<Ack_SellItem> Sell(Dictionary<long, double> items) => GameServer.Ask(new Req_SellItem(items));
+
+    /// <summary>Sells one of an item, leaving the answer to the connection's handler.</summary>
+    public static bool SellOne(long item) => GameServer.Proxy.Req_SellItem(new() { [item] = 1 });
+
+    /// <summary>Breaks items, each by a count, into their materials.</summary>
+    public static Task<Ack_DecompositionItem> Decompose(Dictionary<long, double> items) =>
+        GameServer.Ask(new Req_DecompositionItem(items));
+
+    /// <summary>Fetches the filters by which the bag sells what it picks up.</summary>
+    public static Task<Ack_AutoSaleFilters> LoadAutoSale() => GameServer.Ask(new Req_AutoSaleFilters(null, true));
+
+    public static Task<Ack_AutoSaleFilters> SaveAutoSale(AutoSaleFilters filters) =>
+        GameServer.Ask(new Req_AutoSaleFilters(filters, false));
+
+    /// <summary>Buys more room, in the main bag or in the other.</summary>
+    public static Task<Ack_InventoryLevelUp> Extend(bool mainBag) => GameServer.Ask(new Req_InventoryLevelUp(mainBag));
+
+    public static Task<Ack_ItemLock> Lock(long item) => GameServer.Ask(new Req_ItemLock(item));
+
+    public static Task<Ack_ItemUnlock> Unlock(long item) => GameServer.Ask(new Req_ItemUnlock(item));
+
+    /// <summary>Frees an item from the one it is bound to.</summary>
+    public static Task<Ack_ItemUnbind> Unbind(long item, long boundTo) =>
+        GameServer.Ask(new Req_ItemUnbind(item, boundTo));
+
+    /// <summary>Uses an item on a hero, leaving the answer to the connection's handler.</summary>
+    public static bool Use(
+        long hero,
+        long item,
+        ItemEffect.ECharacterTiming timing,
+        Vector3 targetingPoint,
+        Vector3 position,
+        bool isRight
+    ) => GameServer.Proxy.Req_UseItem(hero, item, timing, targetingPoint, position, isRight);
 
     /// <summary>Applies what a request did to the player's items.</summary>
     public static void ApplyItemChange(ItemChangeData? itemChangeData)
