@@ -69,7 +69,7 @@ public sealed partial class GUI_StageElement
         SetButtonInteractable(false);
         GUI_PenaltyAlarm.GuardTravel(
             place,
-            () => WhileAlive.Ask(new Req_MoveToStageOfTarget(place), answer => OnMoveToStageOfTarget(answer.err)),
+            () => WhileAlive.Await(API.Game.MoveToStage(place), answer => OnMoveToStageOfTarget(answer.err)),
             stayed: () => SetButtonInteractable(true)
         );
     }

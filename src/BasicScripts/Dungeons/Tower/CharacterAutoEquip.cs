@@ -47,11 +47,8 @@ public sealed class CharacterAutoEquip : Component
                 if (
                     lineUps.GetEquipmentBySlotName(slot, CharacterGroup.Default)
                         is { iteminfo.type: ItemInfo.ItemType.Character } hero
-                    && (
-                        await GameServer.Ask(
-                            new Req_EquipCharacter(hero.uid, slot, CharacterEquipType.Equip, characterGroup)
-                        )
-                    ).err != ErrorCode.OK
+                    && (await API.Team.EquipCharacter(hero.uid, slot, CharacterEquipType.Equip, characterGroup)).err
+                        != ErrorCode.OK
                 )
                     return;
             }

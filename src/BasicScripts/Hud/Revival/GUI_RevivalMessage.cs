@@ -103,7 +103,7 @@ public sealed class GUI_RevivalMessage : Component
 
         API.Game.SaveCurrentState();
         return gate.WaitAck(
-            new Req_Revive(LineUp, useItem, advertisementView),
+            () => API.Character.Revive(LineUp, useItem, advertisementView),
             answer =>
             {
                 if (answer.err != ErrorCode.OK)

@@ -30,7 +30,10 @@ public sealed class GUI_SimplyRemovePenalty : Component
     public void RemoveRevivalPenalty()
     {
         if (Targets is [_, ..] targets)
-            packetLock.WaitAck(new Req_RevivalPenalty([.. targets.Select(hero => hero.uid)]), _ => UpdateUI());
+            packetLock.WaitAck(
+                () => API.Character.RemoveRevivalPenalty([.. targets.Select(hero => hero.uid)]),
+                _ => UpdateUI()
+            );
         else
             Hide();
     }

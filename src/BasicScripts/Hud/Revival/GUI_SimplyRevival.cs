@@ -92,7 +92,7 @@ public sealed class GUI_SimplyRevival : Component
     {
         Analytics.ReviveCharacter(hero);
         blockSendPacket.WaitAck(
-            new Req_Revive([hero.uid], useItem: true, advertisementView: false),
+            () => API.Character.Revive([hero.uid], useItem: true, advertisementView: false),
             answer =>
             {
                 if (answer.err == ErrorCode.OK)

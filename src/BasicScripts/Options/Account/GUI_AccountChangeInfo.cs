@@ -27,7 +27,7 @@ public sealed class GUI_AccountChangeInfo : Component
         if (IsKnown)
             Show();
         else
-            WhileEnabled.Ask(new Req_AccountCode(), _ => Show());
+            WhileEnabled.Await(API.Game.AccountCode(), _ => Show());
     }
 
     private void Show()

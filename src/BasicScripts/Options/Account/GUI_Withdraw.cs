@@ -30,7 +30,7 @@ public sealed class GUI_Withdraw : Component
         if (!IdentityAuth.IsSignInSuccess)
             yield break;
 
-        var answer = GameServer.Ask(new Req_CancelAccount());
+        var answer = API.Game.CancelAccount();
         yield return answer;
         if (answer.Result.err != ErrorCode.OK)
             yield break;

@@ -169,7 +169,7 @@ public sealed class GUIExt_Item_Attributes : Component
             : "";
 
     private async Task Change(InventoryItem item, string forced) =>
-        OnChangeAttributesPacket((await GameServer.Ask(new Req_ChangeAttributes(item.uid, equipSlotType, forced))).err);
+        OnChangeAttributesPacket((await API.Stats.ChangeAttributes(item.uid, equipSlotType, forced)).err);
 
     private void OnChangeAttributesPacket(ErrorCode err)
     {
@@ -223,7 +223,7 @@ public sealed class GUIExt_Item_Attributes : Component
         if (Attribute is not { } item)
             return;
         FollowNewAttribute();
-        GameServer.Proxy.Req_FinalGradeConfirmedOfSlot(item.uid, equipSlotType);
+        API.Stats.ConfirmSlotGrade(item.uid, equipSlotType);
     }
 
     /// <summary>Moves the holder to the attribute that lands in a slot of this type and of that attribute's number.</summary>

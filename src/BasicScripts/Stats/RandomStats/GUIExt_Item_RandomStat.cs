@@ -347,7 +347,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
     }
 
     private async Task Reroll(InventoryItem item) =>
-        OnAck_ChangeRandomStatPacket((await GameServer.Ask(new Req_ChangeRandomStat(item.uid, SelectedPage))).err);
+        OnAck_ChangeRandomStatPacket((await API.Stats.Reroll(item.uid, SelectedPage)).err);
 
     private void OnAck_ChangeRandomStatPacket(ErrorCode err)
     {
@@ -381,9 +381,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
     }
 
     private async Task FlipLock(InventoryItem item) =>
-        OnAck_ChangeLockStateOfRandomStatPacket(
-            (await GameServer.Ask(new Req_ChangeLockStateOfRandomStat(item.uid, index, SelectedPage))).err
-        );
+        OnAck_ChangeLockStateOfRandomStatPacket((await API.Stats.FlipLock(item.uid, index, SelectedPage)).err);
 
     private void OnAck_ChangeLockStateOfRandomStatPacket(ErrorCode err)
     {
@@ -409,7 +407,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
 
     private async Task ConfirmFinal(InventoryItem item) =>
         OnAck_FinalGradeConfirmedOfRandomStatPacket(
-            (await GameServer.Ask(new Req_FinalGradeConfirmedOfRandomStat(item.uid, index, SelectedPage))).err
+            (await API.Stats.ConfirmFinalGrade(item.uid, index, SelectedPage)).err
         );
 
     private void OnAck_FinalGradeConfirmedOfRandomStatPacket(ErrorCode err)

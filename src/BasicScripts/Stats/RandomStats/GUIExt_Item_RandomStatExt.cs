@@ -93,9 +93,7 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
 
     private async Task Apply(InventoryItem item, InventoryItem slab, int index)
     {
-        var answer = await GameServer.Ask(
-            new Req_ApplyItemRandomStatToTargetItem(item.uid, slab.uid, SelectedPage, index)
-        );
+        var answer = await API.Stats.ApplyFromSlab(item.uid, slab.uid, SelectedPage, index);
         if (answer.err != ErrorCode.OK)
             return;
         RefreshUI();
@@ -112,9 +110,7 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
 
     private async Task Remove(InventoryItem item, InventoryItem slab, RandomStatInstance lent)
     {
-        var answer = await GameServer.Ask(
-            new Req_RemoveRandomStatToTargetItem(item.uid, slab.uid, lent.pageNumber, lent.index)
-        );
+        var answer = await API.Stats.RemoveToSlab(item.uid, slab.uid, lent.pageNumber, lent.index);
         if (answer.err != ErrorCode.OK)
             return;
         RefreshUI();
@@ -131,6 +127,6 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
         )
             return;
         if (item.randomStats is [var first, ..])
-            GameServer.Proxy.Req_SlotIndexChangeOfRandomStat(item.uid, first.index, first.pageNumber);
+            API.Stats.MoveLine(item.uid, first.index, first.pageNumber);
     }
 }

@@ -102,6 +102,6 @@ public sealed class GUIExt_Item_Socket : GUIExt_Item_Base
     public void Equip()
     {
         if (itemdata?.inventory_item is { } gem && parentItem is { } gear)
-            GameServer.Proxy.Req_EquipToSocket(gear.uid, gem.uid, slot_name);
+            _ = API.Stats.EquipToSocket(gear.uid, gem.uid, slot_name);
     }
 }

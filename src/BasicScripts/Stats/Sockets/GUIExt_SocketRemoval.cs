@@ -73,7 +73,7 @@ public sealed class GUIExt_SocketRemoval : GUIExt_Item_Base
             )
         )
             return;
-        await GameServer.Ask(new Req_UnequipSlotFromOwner(slot.parent.ownerUid, slot.slotname));
+        await API.Team.UnequipFromOwner(slot.parent.ownerUid, slot.slotname);
         ackEvent.Raise();
     }
 }

@@ -137,7 +137,7 @@ public sealed class GUI_Socket_Management : Component
         if (equipmentInventoryItem is not { } gear)
             return;
         foreach (var (socket, gem) in GemsForEmptySockets(exceptUnequipPriced))
-            GameServer.Proxy.Req_EquipToSocket(gear.uid, gem.uid, socket.slotname);
+            _ = API.Stats.EquipToSocket(gear.uid, gem.uid, socket.slotname);
     }
 
     public void CheckUnequipPricedToEquip()

@@ -79,7 +79,7 @@ public sealed class GUIExt_Item_Revival : Component
         }
 
         // A second click while the first is on its way would pay twice for the same heroes.
-        gate.WaitAck(new Req_Revive([.. charateruids], useItem: true, advertisementView: false));
+        gate.WaitAck(() => API.Character.Revive([.. charateruids], useItem: true, advertisementView: false));
     }
 
     private void Changed(GUIData_Item holder)

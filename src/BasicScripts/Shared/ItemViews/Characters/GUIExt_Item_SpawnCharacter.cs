@@ -55,7 +55,7 @@ public sealed class GUIExt_Item_SpawnCharacter : Component
             Log.Error("there is no iteminfo.");
             return;
         }
-        gate.WaitAck(new Req_SpawnCharacter(offer.guid), OnSpawnComplete);
+        gate.WaitAck(() => API.Team.Spawn(offer.guid), OnSpawnComplete);
     }
 
     private void OnSpawnComplete(Ack_SpawnCharacter answer)

@@ -31,7 +31,7 @@ public sealed class ScrollFlagList : GridView<CountryFlagInfo, HolderCell<FlagDa
     public void ChangeFlagInfo()
     {
         if (HasNewPick && SelectFlagInfo is { } pick)
-            WhileAlive.Ask(new Req_ChangeCountryFlag(pick.id), answer => SetCurrent(answer.countryflag));
+            WhileAlive.Await(API.Game.ChangeCountryFlag(pick.id), answer => SetCurrent(answer.countryflag));
     }
 
     protected override void OnStarted()
