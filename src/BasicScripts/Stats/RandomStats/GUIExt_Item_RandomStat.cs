@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 
 namespace BasicScripts;

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 
 namespace BasicScripts;

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 
 namespace Vorlake.ScrollLists;
 
