@@ -212,9 +212,12 @@ public sealed class GUIExt_Item_Attributes : Component
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Title"),
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Desc"),
             SendFinalGradeConfirmedOfSlotPacket,
-            item: Tables?.finalGradeConfirmedPrices is [var price, ..]
-                ? new(price.item_guid, price.count, 1, 1, 0)
-                : null
+            options: new()
+            {
+                Item = Tables?.finalGradeConfirmedPrices is [var price, ..]
+                    ? new(price.item_guid, price.count, 1, 1, 0)
+                    : null,
+            }
         );
 
     public void SendFinalGradeConfirmedOfSlotPacket()

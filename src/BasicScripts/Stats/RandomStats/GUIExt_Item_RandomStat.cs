@@ -393,9 +393,12 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Title"),
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Desc"),
             OnFinalGradeConfirmedOfRandomStat,
-            item: Tables.finalGradeConfirmedPrices is [var price, ..]
-                ? new(price.item_guid, price.count, 1, 1, 0)
-                : null
+            options: new()
+            {
+                Item = Tables.finalGradeConfirmedPrices is [var price, ..]
+                    ? new(price.item_guid, price.count, 1, 1, 0)
+                    : null,
+            }
         );
 
     public void OnFinalGradeConfirmedOfRandomStat()
