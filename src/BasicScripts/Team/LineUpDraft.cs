@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>A copy of the team's slots that the player rearranges freely, and that reaches the server only when committed.</summary>

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 // The three ways to set out for the stage.

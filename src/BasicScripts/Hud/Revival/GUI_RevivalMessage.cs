@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>The death screen: brings the whole line-up back, where it fell for a stone each, or in the town for nothing.</summary>

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>Offers to lift the weakness of a revived character, or of all of them, for a price that falls as it wears off.</summary>

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>Offers to bring one fallen character of the team back, once the player has picked them.</summary>

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>Shows the ID and code with which another device can take this account over.</summary>

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>Deletes the account, once the player has typed the word for it.</summary>

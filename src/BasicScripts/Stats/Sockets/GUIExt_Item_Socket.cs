@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>One socket of a piece of gear: shows the gem in it, tells whether a stronger free gem of its type exists, and puts the shown gem in.</summary>

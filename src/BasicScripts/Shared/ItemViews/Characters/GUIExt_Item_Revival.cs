@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>Tells a hero's card whether she is alive or fallen, and brings fallen heroes back for revival stones.</summary>

@@ -1,4 +1,3 @@
-
 namespace Vorlake.API;
 
 public static partial class Equipment

@@ -1,4 +1,3 @@
-
 namespace Vorlake.ScrollLists;
 
 /// <summary>The picker of country flags. The pick is sent when the list is left.</summary>
