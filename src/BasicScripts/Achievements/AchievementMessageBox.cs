@@ -7,25 +7,9 @@ public static class AchievementMessageBox
         string? title,
         string? desc,
         Action? onOK = null,
-        Sprite? icon = null,
-        bool showClose = false,
-        string? noMoreText = null,
-        Action? onNoMore = null,
-        int timer = 5,
+        MessageBoxOptions? options = null,
         bool blockInput = false
-    ) =>
-        MessageBoxNormal.ShowForFewSecend(
-            MessageBoxData.Category.Achievement,
-            title,
-            desc,
-            onOK,
-            icon,
-            showClose,
-            noMoreText,
-            onNoMore,
-            timer,
-            blockInput
-        );
+    ) => MessageBoxNormal.ShowForFewSecend(MessageBoxData.Category.Achievement, title, desc, onOK, options, blockInput);
 
     public static void CloseCurrent() => MessageBox.CloseCurrent();
 }

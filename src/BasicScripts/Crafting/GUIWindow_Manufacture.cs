@@ -32,13 +32,7 @@ public sealed class GUIWindow_Manufacture : GUIWindow_Base<GUIWindow_Manufacture
             guid = itemguid,
             count = count,
         };
-        var screens = GUI_ScreenManager.instance;
-        if (screens.GetTopScreen() is { ScreenName: ScreenName } top)
-            top.Node.Get<GUI_Command>()?.StartCommand(command);
-        else if (screens.IsActiveScreen(ScreenName))
-            screens.OpenScreen(ScreenName, open => open.Get<GUI_Command>()?.StartCommand(command));
-        else
-            screens.OpenScreen(ScreenName, command: command);
+        GUI_ScreenManager.instance.OpenByCommand(command);
     }
 
     /// <summary>Opens the window for an item that the player wants: made by a recipe, or found in a box that one makes.</summary>

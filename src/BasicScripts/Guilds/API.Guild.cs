@@ -84,14 +84,14 @@ public static class Guild
             return;
         if (DungeonSlotOf(hero) is { } held)
         {
-            GameServer.Proxy.Req_Unequip(held, CharacterGroup.Default);
+            _ = Team.Unequip(held, CharacterGroup.Default);
             return;
         }
         var free = GuildDungeonRules.SlotNames.FirstOrDefault(slot =>
             GameSaveData.Current?.playerData?.groupEquipment.GetEquipmentBySlotName(slot) is null
         );
         if (free is not null)
-            GameServer.Proxy.Req_Equip(hero.uid, free, 0);
+            _ = Team.Equip(hero.uid, free, 0);
     }
 
     /// <summary>

@@ -236,7 +236,7 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
             refreshPriceTitle,
             refreshPriceDesc,
             RefreshTargetWithPriceProcess,
-            item: new ItemSimple(price.item_guid, price.count)
+            options: new() { Item = new ItemSimple(price.item_guid, price.count) }
         );
     }
 

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -74,7 +72,7 @@ public sealed class GUI_CharacterLevelStat : Component
         if (asking || Hero is not { } hero || values.Count == 0)
             return;
 
-        await Asking(GameServer.Ask(new Req_AddCharacterLevelStatus(hero.uid, new(values))));
+        await Asking(API.Team.AddLevelStatus(hero.uid, new(values)));
     }
 
     public async void Reset()
@@ -104,7 +102,7 @@ public sealed class GUI_CharacterLevelStat : Component
         {
             asking = false;
         }
-        await Asking(GameServer.Ask(new Req_ResetCharacterLevelStatus(hero.uid)));
+        await Asking(API.Team.ResetLevelStatus(hero.uid));
     }
 
     public void Refresh()

@@ -14,7 +14,7 @@ public sealed partial class GameServer
         Req_ResetCharacterLevelStatus.Kind,
     ];
 
-    private static void BindEquipment()
+    private static void BindTeam()
     {
         OnAnswer<Ack_Equip>(OnEquipped);
         OnAnswer<Ack_EquipCharacter>(OnCharacterEquipped, afterError: m => Notify(m, 0));

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>A copy of the team's slots that the player rearranges freely, and that reaches the server only when committed.</summary>
@@ -51,7 +49,7 @@ internal sealed class LineUpDraft
         {
             var outcome = slot.item is { } hero
                 ? await Put(hero, slot.slotname)
-                : (await GameServer.Ask(new Req_Unequip(slot.slotname, lineUp))).err;
+                : (await API.Team.Unequip(slot.slotname, lineUp)).err;
             if (outcome != ErrorCode.OK)
                 return;
         }
@@ -59,8 +57,8 @@ internal sealed class LineUpDraft
 
     private async Task<ErrorCode> Put(InventoryItem hero, string slotName) =>
         lineUp == CharacterGroup.Default
-            ? (await GameServer.Ask(new Req_Equip(hero.uid, slotName, 0))).err
-            : (await GameServer.Ask(new Req_EquipCharacter(hero.uid, slotName, CharacterEquipType.Equip, lineUp))).err;
+            ? (await API.Team.Equip(hero.uid, slotName, 0)).err
+            : (await API.Team.EquipCharacter(hero.uid, slotName, CharacterEquipType.Equip, lineUp)).err;
 
     private Equipment? Named(string slotName) => Equipments.Find(slot => slot.slotname == slotName);
 

@@ -103,7 +103,7 @@ public sealed class CrowdedFightJourney : DeveloperJourney
         Vorlake.API.UI.AchievementMessageBox.ShowForFewSecend(
             Texts.Get("AchievementComplete"),
             "Ring the Drowned Bell",
-            timer: 3
+            options: new() { Timer = 3 }
         );
         GUI_Notification.Show("Defeat Redcaps (4/5)");
         GUI_OtherUserActionNotification.Show([

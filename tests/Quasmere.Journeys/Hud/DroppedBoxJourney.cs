@@ -18,7 +18,7 @@ public sealed class DroppedBoxJourney : Journey
             "Wren asks you to join her party.",
             () => answer = "yes",
             () => answer = "no",
-            showClose: true
+            new() { ShowClose = true }
         );
         UntilShown("Wren asks you to join her party.");
         Photograph("TopDownBox");

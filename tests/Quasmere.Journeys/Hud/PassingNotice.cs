@@ -15,7 +15,7 @@ internal static class PassingNotice
         Vorlake.API.UI.AchievementMessageBox.ShowForFewSecend(
             Texts.Get("AchievementComplete"),
             "Ring the Drowned Bell",
-            timer: 2
+            options: new() { Timer = 2 }
         );
         sandbox.Run(0.6f);
         var notice = Scene

@@ -31,7 +31,7 @@ public sealed partial class Cheat_UI
     }
 
     /// <summary>Asks for the day's reset of play counts and timers, as a developer.</summary>
-    public void ResetContents() => GameServer.Proxy.Req_ResetContents(ServerTime.UtcNow, true);
+    public void ResetContents() => API.Game.ResetContents(ServerTime.UtcNow, true);
 
     /// <summary>Rolls an item's lines anew; <see cref="StatisticType.TypeMax"/> names no stat to force.</summary>
     public static void SendUpdateTier(InventoryItem item, StatisticType forceSetting_StatisticType)

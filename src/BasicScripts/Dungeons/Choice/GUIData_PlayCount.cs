@@ -41,7 +41,7 @@ public sealed class GUIData_PlayCount : GUIData_Base
                 Texts.Get(chargeTitleKey),
                 Texts.Get(chargeQuestionKey),
                 ChargeProcess,
-                item: GUI_PlayCount.ConfirmationPrice(type, id)
+                options: new() { Item = GUI_PlayCount.ConfirmationPrice(type, id) }
             );
     }
 

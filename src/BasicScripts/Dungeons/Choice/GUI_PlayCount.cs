@@ -114,7 +114,7 @@ public sealed class GUI_PlayCount : Component
                 Texts.Get("PlayCountCharge_Title"),
                 Texts.Get("PlayCountCharge_Desc"),
                 ChargeProcess,
-                item: ConfirmationPrice(type, id)
+                options: new() { Item = ConfirmationPrice(type, id) }
             );
     }
 

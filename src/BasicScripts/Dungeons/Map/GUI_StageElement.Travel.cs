@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 // The three ways to set out for the stage.
@@ -69,7 +67,7 @@ public sealed partial class GUI_StageElement
         SetButtonInteractable(false);
         GUI_PenaltyAlarm.GuardTravel(
             place,
-            () => WhileAlive.Ask(new Req_MoveToStageOfTarget(place), answer => OnMoveToStageOfTarget(answer.err)),
+            () => WhileAlive.Await(API.Game.MoveToStage(place), answer => OnMoveToStageOfTarget(answer.err)),
             stayed: () => SetButtonInteractable(true)
         );
     }

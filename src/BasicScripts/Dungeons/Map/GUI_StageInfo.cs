@@ -75,7 +75,7 @@ public sealed class GUI_StageInfo : Component
     public void MoveToStageOfTarget()
     {
         if (currentTarget is not null && !GameServer.IsWaitingAck<Req_MoveToStageOfTarget>())
-            GameServer.Proxy.Req_MoveToStageOfTarget(currentTarget);
+            _ = API.Game.MoveToStage(currentTarget);
     }
 
     public void UpdateDungeonButton()

@@ -17,6 +17,5 @@ public static class StageTravel
     }
 
     /// <summary>The connection does the rest: it moves the player and closes the map, or shows the refusal.</summary>
-    public static void Warp(DungeonAddress target) =>
-        Confirm(target, () => GameServer.Proxy.Req_MoveToStageOfTarget(target));
+    public static void Warp(DungeonAddress target) => Confirm(target, () => API.Game.MoveToStage(target));
 }

@@ -72,7 +72,7 @@ public sealed class GUI_TimeRankResult : Component
     {
         leaving?.Stop();
         leaving = null;
-        GameServer.Proxy.Req_ReturnToBackupPosition();
+        API.Game.ReturnToBackUpPosition();
         Close();
     }
 

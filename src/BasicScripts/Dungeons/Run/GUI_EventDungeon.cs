@@ -179,6 +179,6 @@ public sealed class GUI_EventDungeon : Component
         countdown?.Stop();
         notices?.Stop();
         (countdown, notices) = (null, null);
-        GameServer.Proxy.Req_ReturnToBackupPosition();
+        API.Game.ReturnToBackUpPosition();
     }
 }

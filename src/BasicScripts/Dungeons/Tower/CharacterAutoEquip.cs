@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -47,11 +45,8 @@ public sealed class CharacterAutoEquip : Component
                 if (
                     lineUps.GetEquipmentBySlotName(slot, CharacterGroup.Default)
                         is { iteminfo.type: ItemInfo.ItemType.Character } hero
-                    && (
-                        await GameServer.Ask(
-                            new Req_EquipCharacter(hero.uid, slot, CharacterEquipType.Equip, characterGroup)
-                        )
-                    ).err != ErrorCode.OK
+                    && (await API.Team.EquipCharacter(hero.uid, slot, CharacterEquipType.Equip, characterGroup)).err
+                        != ErrorCode.OK
                 )
                     return;
             }

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -44,8 +43,8 @@ public sealed class GUIExt_Character_Tag : Component
 
         var lastCharacter = player.GetMainCharacter(characterGroup);
         swapping.End();
-        swapping.Ask(
-            new Req_EquipCharacter(item.uid, "main", CharacterEquipType.Tag, characterGroup),
+        swapping.Await(
+            API.Team.EquipCharacter(item.uid, "main", CharacterEquipType.Tag, characterGroup),
             answer =>
             {
                 if (answer.err == ErrorCode.OK && GameManager.character is { } entered && entered.uid == item.uid)

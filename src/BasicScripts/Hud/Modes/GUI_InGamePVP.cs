@@ -25,7 +25,7 @@ public sealed class GUI_InGamePVP : Component
     // A player who gives a match up hears its loss on the way back to town, where its panel has no place.
     private bool givenUp;
 
-    public void PVPExit() => GameServer.Proxy.Req_ReturnToBackupPosition();
+    public void PVPExit() => API.Game.ReturnToBackUpPosition();
 
     /// <summary>Asks whether to give up the match.</summary>
     public void ShowPVPExitInMessageBox() =>

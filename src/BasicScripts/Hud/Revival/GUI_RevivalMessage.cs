@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>The death screen: brings the whole line-up back, where it fell for a stone each, or in the town for nothing.</summary>
@@ -103,7 +101,7 @@ public sealed class GUI_RevivalMessage : Component
 
         API.Game.SaveCurrentState();
         return gate.WaitAck(
-            new Req_Revive(LineUp, useItem, advertisementView),
+            () => API.Character.Revive(LineUp, useItem, advertisementView),
             answer =>
             {
                 if (answer.err != ErrorCode.OK)

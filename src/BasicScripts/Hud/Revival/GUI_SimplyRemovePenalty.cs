@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Offers to lift the weakness of a revived character, or of all of them, for a price that falls as it wears off.</summary>
@@ -30,7 +28,10 @@ public sealed class GUI_SimplyRemovePenalty : Component
     public void RemoveRevivalPenalty()
     {
         if (Targets is [_, ..] targets)
-            packetLock.WaitAck(new Req_RevivalPenalty([.. targets.Select(hero => hero.uid)]), _ => UpdateUI());
+            packetLock.WaitAck(
+                () => API.Character.RemoveRevivalPenalty([.. targets.Select(hero => hero.uid)]),
+                _ => UpdateUI()
+            );
         else
             Hide();
     }

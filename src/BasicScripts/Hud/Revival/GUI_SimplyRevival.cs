@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Offers to bring one fallen character of the team back, once the player has picked them.</summary>
@@ -92,7 +90,7 @@ public sealed class GUI_SimplyRevival : Component
     {
         Analytics.ReviveCharacter(hero);
         blockSendPacket.WaitAck(
-            new Req_Revive([hero.uid], useItem: true, advertisementView: false),
+            () => API.Character.Revive([hero.uid], useItem: true, advertisementView: false),
             answer =>
             {
                 if (answer.err == ErrorCode.OK)

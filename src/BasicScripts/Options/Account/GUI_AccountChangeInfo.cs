@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Shows the ID and code with which another device can take this account over.</summary>
@@ -27,7 +25,7 @@ public sealed class GUI_AccountChangeInfo : Component
         if (IsKnown)
             Show();
         else
-            WhileEnabled.Ask(new Req_AccountCode(), _ => Show());
+            WhileEnabled.Await(API.Game.AccountCode(), _ => Show());
     }
 
     private void Show()

@@ -27,7 +27,7 @@ public sealed class GUI_NicknameChange : Component
         else if (!nickname.EnumerateRunes().All(letter => Fonts.CanShow(letter.Value)))
             ServerBase.ShowErrorMessage(ErrorCode.NicknameHaveInvalidChar);
         else if (IsFree || (skipCooltime && CanPay))
-            GameServer.Proxy.Req_ChangeNickname(nickname, skipCooltime);
+            API.Game.ChangeNickname(nickname, skipCooltime);
         else if (skipCooltime)
             ServerBase.ShowErrorMessage(ErrorCode.NotEnoughPriceToChangeNickname);
         else

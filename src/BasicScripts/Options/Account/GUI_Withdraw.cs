@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Deletes the account, once the player has typed the word for it.</summary>
@@ -30,7 +28,7 @@ public sealed class GUI_Withdraw : Component
         if (!IdentityAuth.IsSignInSuccess)
             yield break;
 
-        var answer = GameServer.Ask(new Req_CancelAccount());
+        var answer = API.Game.CancelAccount();
         yield return answer;
         if (answer.Result.err != ErrorCode.OK)
             yield break;

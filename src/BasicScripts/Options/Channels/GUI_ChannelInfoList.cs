@@ -35,7 +35,7 @@ public sealed class GUI_ChannelInfoList : GUI_EntryList<ChannelInfo>
     public void MoveToChannel()
     {
         if (Destination is { } channel && GameManager.CurrentPosition is { } position)
-            GameServer.Proxy.Req_ChangeChannel(position, channel);
+            API.Game.ChangeChannel(position, channel);
     }
 
     protected override void OnEnabled()

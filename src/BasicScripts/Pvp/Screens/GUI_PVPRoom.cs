@@ -39,7 +39,7 @@ public sealed class GUI_PVPRoom : Component
             Texts.Get("Alram"),
             refreshPriceDesc,
             RefreshTargetWithPriceProcess,
-            item: new ItemSimple(price.item_guid, price.count)
+            options: new() { Item = new ItemSimple(price.item_guid, price.count) }
         );
     }
 

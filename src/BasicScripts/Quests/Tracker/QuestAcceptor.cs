@@ -116,6 +116,10 @@ public sealed partial class QuestAcceptor : Singleton<QuestAcceptor>
     private static void ShowAchievement(QuestState state)
     {
         if (state.IsListedAs(EQuestType.Achievement))
-            AchievementMessageBox.ShowForFewSecend(Texts.Get("AchievementComplete"), state.questInfo?.Name, timer: 2);
+            AchievementMessageBox.ShowForFewSecend(
+                Texts.Get("AchievementComplete"),
+                state.questInfo?.Name,
+                options: new() { Timer = 2 }
+            );
     }
 }

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -22,7 +21,7 @@ public sealed partial class GameManager
         RewardManager.DestroyAllReward();
         API.Game.SaveCurrentState();
         plays.IsReqEnterField = true;
-        var answer = GameServer.Ask(new Req_EnterField(address));
+        var answer = API.Game.EnterField(address);
         if (answer is { IsCompleted: true, Result.err: not ErrorCode.OK })
             plays.IsReqEnterField = false;
         return answer;

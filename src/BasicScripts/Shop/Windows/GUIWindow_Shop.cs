@@ -29,13 +29,7 @@ public sealed class GUIWindow_Shop : GUIWindow_Base<GUIWindow_Shop>
     public static async Task ShowFor(string tabOrItemGuid, string itemguid = "")
     {
         var command = new GUI_CommandData { sceneName = ScreenName, guid = tabOrItemGuid };
-        var screens = GUI_ScreenManager.instance;
-        if (screens.GetTopScreen() is { ScreenName: ScreenName } top)
-            top.Node.Get<GUI_Command>()?.StartCommand(command);
-        else if (screens.IsActiveScreen(ScreenName))
-            screens.OpenScreen(ScreenName, open => open.Get<GUI_Command>()?.StartCommand(command));
-        else
-            screens.OpenScreen(ScreenName, command: command);
+        GUI_ScreenManager.instance.OpenByCommand(command);
         if (itemguid == "")
             return;
         // The tab hands its shop to the list when its selection lands, a frame or two after the command.

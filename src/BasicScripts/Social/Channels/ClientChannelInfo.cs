@@ -33,7 +33,7 @@ public sealed class ClientChannelInfo
             return;
 
         (currentRegionID, lastUpdateTime) = (region, Clock.Monotonic);
-        GameServer.Proxy.Req_ChannelInfoList();
+        API.Game.ListChannels();
     }
 
     public void OnReceive(List<ChannelInfo> channelInfos, int maxUserCount)

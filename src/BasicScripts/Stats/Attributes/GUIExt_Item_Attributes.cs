@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 
 namespace BasicScripts;
@@ -169,7 +168,7 @@ public sealed class GUIExt_Item_Attributes : Component
             : "";
 
     private async Task Change(InventoryItem item, string forced) =>
-        OnChangeAttributesPacket((await GameServer.Ask(new Req_ChangeAttributes(item.uid, equipSlotType, forced))).err);
+        OnChangeAttributesPacket((await API.Stats.ChangeAttributes(item.uid, equipSlotType, forced)).err);
 
     private void OnChangeAttributesPacket(ErrorCode err)
     {
@@ -213,9 +212,12 @@ public sealed class GUIExt_Item_Attributes : Component
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Title"),
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Desc"),
             SendFinalGradeConfirmedOfSlotPacket,
-            item: Tables?.finalGradeConfirmedPrices is [var price, ..]
-                ? new(price.item_guid, price.count, 1, 1, 0)
-                : null
+            options: new()
+            {
+                Item = Tables?.finalGradeConfirmedPrices is [var price, ..]
+                    ? new(price.item_guid, price.count, 1, 1, 0)
+                    : null,
+            }
         );
 
     public void SendFinalGradeConfirmedOfSlotPacket()
@@ -223,7 +225,7 @@ public sealed class GUIExt_Item_Attributes : Component
         if (Attribute is not { } item)
             return;
         FollowNewAttribute();
-        GameServer.Proxy.Req_FinalGradeConfirmedOfSlot(item.uid, equipSlotType);
+        API.Stats.ConfirmSlotGrade(item.uid, equipSlotType);
     }
 
     /// <summary>Moves the holder to the attribute that lands in a slot of this type and of that attribute's number.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 
 namespace BasicScripts;
@@ -347,7 +346,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
     }
 
     private async Task Reroll(InventoryItem item) =>
-        OnAck_ChangeRandomStatPacket((await GameServer.Ask(new Req_ChangeRandomStat(item.uid, SelectedPage))).err);
+        OnAck_ChangeRandomStatPacket((await API.Stats.Reroll(item.uid, SelectedPage)).err);
 
     private void OnAck_ChangeRandomStatPacket(ErrorCode err)
     {
@@ -381,9 +380,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
     }
 
     private async Task FlipLock(InventoryItem item) =>
-        OnAck_ChangeLockStateOfRandomStatPacket(
-            (await GameServer.Ask(new Req_ChangeLockStateOfRandomStat(item.uid, index, SelectedPage))).err
-        );
+        OnAck_ChangeLockStateOfRandomStatPacket((await API.Stats.FlipLock(item.uid, index, SelectedPage)).err);
 
     private void OnAck_ChangeLockStateOfRandomStatPacket(ErrorCode err)
     {
@@ -396,9 +393,12 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Title"),
             Texts.Get("CheckMessageOfFinalGradeConfirmed_Desc"),
             OnFinalGradeConfirmedOfRandomStat,
-            item: Tables.finalGradeConfirmedPrices is [var price, ..]
-                ? new(price.item_guid, price.count, 1, 1, 0)
-                : null
+            options: new()
+            {
+                Item = Tables.finalGradeConfirmedPrices is [var price, ..]
+                    ? new(price.item_guid, price.count, 1, 1, 0)
+                    : null,
+            }
         );
 
     public void OnFinalGradeConfirmedOfRandomStat()
@@ -409,7 +409,7 @@ public sealed class GUIExt_Item_RandomStat : GUIExt_Item_Base
 
     private async Task ConfirmFinal(InventoryItem item) =>
         OnAck_FinalGradeConfirmedOfRandomStatPacket(
-            (await GameServer.Ask(new Req_FinalGradeConfirmedOfRandomStat(item.uid, index, SelectedPage))).err
+            (await API.Stats.ConfirmFinalGrade(item.uid, index, SelectedPage)).err
         );
 
     private void OnAck_FinalGradeConfirmedOfRandomStatPacket(ErrorCode err)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 
 namespace BasicScripts;
@@ -93,9 +92,7 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
 
     private async Task Apply(InventoryItem item, InventoryItem slab, int index)
     {
-        var answer = await GameServer.Ask(
-            new Req_ApplyItemRandomStatToTargetItem(item.uid, slab.uid, SelectedPage, index)
-        );
+        var answer = await API.Stats.ApplyFromSlab(item.uid, slab.uid, SelectedPage, index);
         if (answer.err != ErrorCode.OK)
             return;
         RefreshUI();
@@ -112,9 +109,7 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
 
     private async Task Remove(InventoryItem item, InventoryItem slab, RandomStatInstance lent)
     {
-        var answer = await GameServer.Ask(
-            new Req_RemoveRandomStatToTargetItem(item.uid, slab.uid, lent.pageNumber, lent.index)
-        );
+        var answer = await API.Stats.RemoveToSlab(item.uid, slab.uid, lent.pageNumber, lent.index);
         if (answer.err != ErrorCode.OK)
             return;
         RefreshUI();
@@ -131,6 +126,6 @@ public sealed class GUIExt_Item_RandomStatExt : GUIExt_Item_Base
         )
             return;
         if (item.randomStats is [var first, ..])
-            GameServer.Proxy.Req_SlotIndexChangeOfRandomStat(item.uid, first.index, first.pageNumber);
+            API.Stats.MoveLine(item.uid, first.index, first.pageNumber);
     }
 }

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>One socket of a piece of gear: shows the gem in it, tells whether a stronger free gem of its type exists, and puts the shown gem in.</summary>
@@ -102,6 +100,6 @@ public sealed class GUIExt_Item_Socket : GUIExt_Item_Base
     public void Equip()
     {
         if (itemdata?.inventory_item is { } gem && parentItem is { } gear)
-            GameServer.Proxy.Req_EquipToSocket(gear.uid, gem.uid, slot_name);
+            _ = API.Stats.EquipToSocket(gear.uid, gem.uid, slot_name);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 
 namespace BasicScripts;
@@ -73,7 +72,7 @@ public sealed class GUIExt_SocketRemoval : GUIExt_Item_Base
             )
         )
             return;
-        await GameServer.Ask(new Req_UnequipSlotFromOwner(slot.parent.ownerUid, slot.slotname));
+        await API.Team.UnequipFromOwner(slot.parent.ownerUid, slot.slotname);
         ackEvent.Raise();
     }
 }

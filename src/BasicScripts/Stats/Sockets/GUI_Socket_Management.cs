@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using Vorlake.Engine.UI;
 
 namespace BasicScripts;
@@ -137,7 +136,7 @@ public sealed class GUI_Socket_Management : Component
         if (equipmentInventoryItem is not { } gear)
             return;
         foreach (var (socket, gem) in GemsForEmptySockets(exceptUnequipPriced))
-            GameServer.Proxy.Req_EquipToSocket(gear.uid, gem.uid, socket.slotname);
+            _ = API.Stats.EquipToSocket(gear.uid, gem.uid, socket.slotname);
     }
 
     public void CheckUnequipPricedToEquip()

@@ -20,7 +20,12 @@ public sealed class MessageBoxTests : GameTest
     [Fact]
     public void A_double_press_answers_one_box_once_and_its_countdown_does_not_close_the_next()
     {
-        MessageBoxNormal.ShowOK("", "first", () => heard.Add("ok"), timer: 2, onTimeOut: () => heard.Add("late"));
+        MessageBoxNormal.ShowOK(
+            "",
+            "first",
+            () => heard.Add("ok"),
+            new() { Timer = 2, OnTimeOut = () => heard.Add("late") }
+        );
         MessageBoxNormal.ShowOK("", "second");
         box.OK();
         box.OK();

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Tells a hero's card whether she is alive or fallen, and brings fallen heroes back for revival stones.</summary>
@@ -79,7 +77,7 @@ public sealed class GUIExt_Item_Revival : Component
         }
 
         // A second click while the first is on its way would pay twice for the same heroes.
-        gate.WaitAck(new Req_Revive([.. charateruids], useItem: true, advertisementView: false));
+        gate.WaitAck(() => API.Character.Revive([.. charateruids], useItem: true, advertisementView: false));
     }
 
     private void Changed(GUIData_Item holder)

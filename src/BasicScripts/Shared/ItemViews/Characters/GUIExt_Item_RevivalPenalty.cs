@@ -1,5 +1,4 @@
 using System.Globalization;
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -96,7 +95,7 @@ public sealed class GUIExt_Item_RevivalPenalty : Component
         plenaltyBuff = PenaltyOf(player, hero);
         if (plenaltyBuff is null || packetLock.IsWaiting)
             return;
-        packetLock.WaitAck(new Req_RevivalPenalty([hero.uid]), _ => UpdateUI());
+        packetLock.WaitAck(() => API.Character.RemoveRevivalPenalty([hero.uid]), _ => UpdateUI());
     }
 
     protected override void OnFixedStep()
@@ -139,7 +138,7 @@ public sealed class GUIExt_Item_RevivalPenalty : Component
             && GameManager.IsCurrentStageTown()
             && API.Game.GroupData?.GetCharacter(hero.uid) is { CurrentHealth: <= 0 }
         )
-            GameServer.Proxy.Req_Revive([hero.uid], useItem: false, advertisementView: false);
+            API.Character.Revive([hero.uid], useItem: false, advertisementView: false);
     }
 
     private BuffInstance? PenaltyOf(PlayerData player, InventoryItem hero) =>

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -55,7 +54,7 @@ public sealed class GUIExt_Item_SpawnCharacter : Component
             Log.Error("there is no iteminfo.");
             return;
         }
-        gate.WaitAck(new Req_SpawnCharacter(offer.guid), OnSpawnComplete);
+        gate.WaitAck(() => API.Team.Spawn(offer.guid), OnSpawnComplete);
     }
 
     private void OnSpawnComplete(Ack_SpawnCharacter answer)

@@ -107,7 +107,7 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
             await MayReplace(slotName == "" ? slot.name : slotName, slot.position == ItemSlotPosition.Group ? 0 : owner)
             && !GameServer.IsWaitingAck<GameServer_C2S.Req_Equip>()
         )
-            GameServer.Proxy.Req_Equip(item.uid, slotName, owner);
+            _ = API.Team.Equip(item.uid, slotName, owner);
     }
 
     /// <summary>Puts a character into the team's first free place, or takes them out; a striker succeeds the leader.</summary>
@@ -130,7 +130,7 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
 
         if (place.slotname == "main" && (In("striker1") ?? In("striker2")) is { } successor)
             SendEquipCharacter("main", successor);
-        GameServer.Proxy.Req_UnequipItem(character.uid, LineUp);
+        API.Team.UnequipCharacter(character.uid, LineUp);
 
         InventoryItem? In(string slot) => team.GetEquipmentBySlotName(slot, LineUp);
     }
@@ -148,7 +148,7 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
         try
         {
             if (await MayReplace(slot, owner))
-                await GameServer.Ask(new GameServer_C2S.Req_EquipToSocket(owner, _inventoryItem.uid, slot));
+                await API.Stats.EquipToSocket(owner, _inventoryItem.uid, slot);
         }
         finally
         {
@@ -222,7 +222,7 @@ public sealed partial class GUIExt_Item_Equip : GUIExt_Item_Base
             : Owneruid;
 
     private void SendEquipCharacter(string slotName, InventoryItem character) =>
-        GameServer.Proxy.Req_EquipCharacter(character.uid, slotName, CharacterEquipType.Equip, LineUp);
+        _ = API.Team.EquipCharacter(character.uid, slotName, CharacterEquipType.Equip, LineUp);
 
     private bool IsEquipped(InventoryItem item) =>
         (itemdata?.slotInfo ?? item.Definition.EquipSlotInfo) is { } slot

@@ -15,7 +15,7 @@ public sealed partial class GUIData_Item
 
         var place = slot_name == "" ? GameManager.instance.GetSlotNameByItemGuid(item.item_guid) : slot_name;
         if (!GameServer.IsWaitingAck<GameServer_C2S.Req_Equip>())
-            GameServer.Proxy.Req_Equip(item.uid, place, owneruid: 0);
+            _ = API.Team.Equip(item.uid, place, owneruid: 0);
     }
 
     public bool IsEquipable() => inventory_item?.Definition.EquipSlotInfo is not null;
@@ -32,7 +32,7 @@ public sealed partial class GUIData_Item
                 player.groupEquipment.GetEquipmentByItemUID(item.uid, eCharacterGroupType) is { } held
                 && !GameServer.IsWaitingAck<GameServer_C2S.Req_Unequip>()
             )
-                GameServer.Proxy.Req_Unequip(held.slotname, eCharacterGroupType);
+                _ = API.Team.Unequip(held.slotname, eCharacterGroupType);
             return;
         }
 
@@ -49,13 +49,13 @@ public sealed partial class GUIData_Item
                 is { } worn
             && !GameServer.IsWaitingAck<GameServer_C2S.Req_UnequipSlotFromOwner>()
         )
-            GameServer.Proxy.Req_UnequipSlotFromOwner(worn.parent.ownerUid, worn.slotname);
+            _ = API.Team.UnequipFromOwner(worn.parent.ownerUid, worn.slotname);
     }
 
     public void OnUnequipByItemID()
     {
         if (inventory_item is not null)
-            GameServer.Proxy.Req_Unequip(GameManager.instance.GetSlotNameByItemGuid(itemGuid), eCharacterGroupType);
+            _ = API.Team.Unequip(GameManager.instance.GetSlotNameByItemGuid(itemGuid), eCharacterGroupType);
     }
 
     /// <summary>Uses the item; a box asks first, a selection box what to take from it and any other how many to open.</summary>
@@ -95,7 +95,7 @@ public sealed partial class GUIData_Item
         )
             ServerBase.ShowErrorMessage(ErrorCode.NotEnoughItemCount);
         else
-            GameServer.Proxy.Req_ApplyBuff(buff.buffID, buff.time, character.uid, connectedItem: null);
+            API.Character.ApplyBuff(buff.buffID, buff.time, character.uid, connectedItem: null);
 
         static double UsesLeft(PlayCountInfo limit) =>
             GameSaveData.instance.playCountManager.GetReaminPlayCount(limit.m_type, limit.m_id)

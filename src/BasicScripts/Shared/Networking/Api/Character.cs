@@ -1,7 +1,7 @@
 namespace Vorlake.API;
 
 /// <summary>The player's characters and the team that they form.</summary>
-public static class Character
+public static partial class Character
 {
     public static Dictionary<long, CharacterSaveData> CharacterSaveDatas => Game.Player.characters;
     public static CharacterDataManager DataManager => CharacterDataManager.instance;

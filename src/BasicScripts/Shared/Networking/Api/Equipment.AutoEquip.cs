@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace Vorlake.API;
 
 public static partial class Equipment
@@ -30,7 +28,7 @@ public static partial class Equipment
             : Exclusively(() => FillSlots(ownerInventoryItem, slotNames, justEmptySlot));
 
     public static Task UnequipAllFromItem(InventoryItem ownerInventoryItem) =>
-        Exclusively(() => GameServer.Ask(new Req_UnequipAllFromOwner(ownerInventoryItem.uid, [.. equipSlotNames])));
+        Exclusively(() => Team.UnequipAll(ownerInventoryItem.uid, [.. equipSlotNames]));
 
     /// <summary>The gear and accessories that nobody wears and that suit a character's job and level.</summary>
     public static IEnumerable<InventoryItem> GetEquipmentTypeItems(InventoryItem ownerInventoryItem) =>
@@ -76,7 +74,7 @@ public static partial class Equipment
             if (item is null || IsBoundToAnother(item, owner))
                 continue;
 
-            var answer = await GameServer.Ask(new Req_Equip(item.uid, slot.name, owner.uid));
+            var answer = await Team.Equip(item.uid, slot.name, owner.uid);
             if (answer.err == ErrorCode.ServerIsNotConnected)
                 return;
         }

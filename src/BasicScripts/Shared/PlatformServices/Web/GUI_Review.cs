@@ -25,16 +25,16 @@ public sealed class GUI_Review : Component
     public static void SelectReviewUrl()
     {
         if (App.OpenUrl(StorePage))
-            GameServer.Proxy.Req_ChangeReviewState(App.Version);
+            API.Game.SetReviewState(App.Version);
     }
 
-    public static void NotWriteReviews() => GameServer.Proxy.Req_ChangeReviewState(Never);
+    public static void NotWriteReviews() => API.Game.SetReviewState(Never);
 
     /// <summary>Sending the state, even unchanged, starts the server's timer anew.</summary>
     public static void SelectDelayReveiw()
     {
         if (IsDue)
-            GameServer.Proxy.Req_ChangeReviewState(State.Length == 0 ? Postponed : State);
+            API.Game.SetReviewState(State.Length == 0 ? Postponed : State);
     }
 
     public void SelectSuggestionWindow() => Ask("Review_Suggestion", "Write", ShowWebView);

@@ -309,7 +309,7 @@ public sealed partial class PlayController
             Channel.Not_KillMonster(channeluid, enemy.uid, enemy.guid, enemy.status.m_attackers, enemy.position);
         // Once the player has asked to move on, the world has them where they go, and no longer here.
         else if (!GamePlayInstanceManager.instance.IsReqEnterField)
-            GameServer.Proxy.Req_KillMonster(enemy.guid, enemy.position);
+            API.Game.KillMonster(enemy.guid, enemy.position);
     }
 
     private sealed record RespawnData(EnemyData data, Vector3 position)

@@ -19,7 +19,7 @@ public sealed partial class PlayController
             .ToList();
 
         API.Game.SaveCurrentState();
-        GameServer.Proxy.Req_Revive(lineUp, useItem: false, advertisementView: false);
+        _ = API.Character.Revive(lineUp, useItem: false, advertisementView: false);
     }
 
     private void FollowOwnCharacter()

@@ -15,7 +15,7 @@ public sealed class NPC_PortalBinder : Unit
     public override void Talk()
     {
         if (!GameManager.isDedicateServer && portal is { ActiveSelf: true })
-            GameServer.Proxy.Req_EnterPortal();
+            API.Game.EnterPortal();
     }
 
     /// <summary>
@@ -50,7 +50,7 @@ public sealed class NPC_PortalBinder : Unit
         // The town's people come in after the stage has loaded, and a player may have set off again by then: the world
         // has them elsewhere, and the stage that they go to binds its own town.
         if (!GamePlayInstanceManager.instance.IsReqEnterField)
-            GameServer.Proxy.Req_BindAddress(address);
+            API.Game.BindTown(address);
         Node.SetActive(GameSaveData.instance.groupAddressData.portalAddress?.IsValid() == true);
     }
 }

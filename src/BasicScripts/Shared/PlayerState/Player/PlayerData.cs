@@ -136,7 +136,7 @@ public sealed partial class PlayerData
         Preferences.Plain.Set(proposedKey, true);
         var country = System.Globalization.RegionInfo.CurrentRegion.TwoLetterISORegionName.ToLowerInvariant();
         if (ETCDataManager.instance.countryFlagInfos.Find(flag => flag.code == country) is { } flag)
-            GameServer.Proxy.Req_ChangeCountryFlag(flag.id);
+            _ = API.Game.ChangeCountryFlag(flag.id);
     }
 
     /// <summary>Lets go of everything, when the player signs out or leaves the channel.</summary>

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace Vorlake.ScrollLists;
 
 /// <summary>The picker of country flags. The pick is sent when the list is left.</summary>
@@ -31,7 +29,7 @@ public sealed class ScrollFlagList : GridView<CountryFlagInfo, HolderCell<FlagDa
     public void ChangeFlagInfo()
     {
         if (HasNewPick && SelectFlagInfo is { } pick)
-            WhileAlive.Ask(new Req_ChangeCountryFlag(pick.id), answer => SetCurrent(answer.countryflag));
+            WhileAlive.Await(API.Game.ChangeCountryFlag(pick.id), answer => SetCurrent(answer.countryflag));
     }
 
     protected override void OnStarted()

@@ -25,6 +25,14 @@ public class GUI_MessageBoxOpener : Component
 
     protected virtual ItemSimple? Item => null;
 
+    private MessageBoxOptions Options =>
+        new()
+        {
+            ShowClose = showClose,
+            Timer = Seconds,
+            Item = Item,
+        };
+
     private string Title => string.IsNullOrWhiteSpace(title) ? Texts.Get("Confirm") : title.Value;
 
     public void Show()
@@ -32,7 +40,7 @@ public class GUI_MessageBoxOpener : Component
         switch (buttonType)
         {
             case ButtonType.OkOnly:
-                MessageBoxNormal.ShowOK(Title, description, onOK.Raise, showClose, timer: Seconds, item: Item);
+                MessageBoxNormal.ShowOK(Title, description, onOK.Raise, Options);
                 break;
             case ButtonType.OkCancel:
                 MessageBoxNormal.ShowOKCancel(
@@ -40,20 +48,14 @@ public class GUI_MessageBoxOpener : Component
                     description,
                     onOK.Raise,
                     onCancel.Raise,
-                    showClose,
-                    timer: Seconds
+                    Options with
+                    {
+                        Item = null,
+                    }
                 );
                 break;
             case ButtonType.YesNo:
-                MessageBoxNormal.ShowYesNo(
-                    Title,
-                    description,
-                    onYes.Raise,
-                    onNo.Raise,
-                    showClose,
-                    timer: Seconds,
-                    item: Item
-                );
+                MessageBoxNormal.ShowYesNo(Title, description, onYes.Raise, onNo.Raise, Options);
                 break;
         }
     }

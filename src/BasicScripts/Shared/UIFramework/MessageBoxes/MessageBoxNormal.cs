@@ -5,18 +5,8 @@ namespace Vorlake.API.UI;
 /// <summary>The standard boxes. Callers localize their own texts; an empty title gets a standard one.</summary>
 public static class MessageBoxNormal
 {
-    public static void ShowOK(
-        string? title,
-        string? desc,
-        Action? onOK = null,
-        bool showClose = false,
-        string? noMoreText = null,
-        Action? onNoMore = null,
-        int timer = -1,
-        Action? onTimeOut = null,
-        ItemSimple? item = null
-    ) =>
-        MessageBox.Show(
+    public static void ShowOK(string? title, string? desc, Action? onOK = null, MessageBoxOptions? options = null) =>
+        MessageBoxOptions.Show(
             new MessageBoxData
             {
                 buttons = Buttons.Ok,
@@ -24,9 +14,8 @@ public static class MessageBoxNormal
                 message = desc,
                 blockInput = true,
                 OnOK = onOK,
-                item = item,
-            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
-            showClose
+            },
+            options
         );
 
     public static void ShowOKCancel(
@@ -34,14 +23,9 @@ public static class MessageBoxNormal
         string? desc,
         Action? onOK,
         Action? onCancel = null,
-        bool showClose = false,
-        string? noMoreText = null,
-        Action? onNoMore = null,
-        int timer = -1,
-        Action? onTimeOut = null,
-        ItemSimple? item = null
+        MessageBoxOptions? options = null
     ) =>
-        MessageBox.Show(
+        MessageBoxOptions.Show(
             new MessageBoxData
             {
                 buttons = Buttons.Ok | Buttons.Cancel,
@@ -50,9 +34,8 @@ public static class MessageBoxNormal
                 blockInput = true,
                 OnOK = onOK,
                 OnCancel = onCancel,
-                item = item,
-            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
-            showClose
+            },
+            options
         );
 
     public static void ShowYesNo(
@@ -60,14 +43,9 @@ public static class MessageBoxNormal
         string? desc,
         Action? onYes,
         Action? onNo = null,
-        bool showClose = false,
-        string? noMoreText = null,
-        Action? onNoMore = null,
-        int timer = -1,
-        Action? onTimeOut = null,
-        ItemSimple? item = null
+        MessageBoxOptions? options = null
     ) =>
-        MessageBox.Show(
+        MessageBoxOptions.Show(
             new MessageBoxData
             {
                 buttons = Buttons.Yes | Buttons.No,
@@ -76,9 +54,8 @@ public static class MessageBoxNormal
                 blockInput = true,
                 OnYes = onYes,
                 OnNo = onNo,
-                item = item,
-            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
-            showClose
+            },
+            options
         );
 
     public static void ShowCustom(
@@ -116,14 +93,10 @@ public static class MessageBoxNormal
         string? title,
         string? message,
         Action? onOK,
-        Sprite? icon = null,
-        bool showClose = false,
-        string? noMoreText = null,
-        Action? onNoMore = null,
-        int timer = 5,
+        MessageBoxOptions? options = null,
         bool blockInput = false
     ) =>
-        MessageBox.Show(
+        MessageBoxOptions.Show(
             new MessageBoxData
             {
                 buttons = Buttons.Ok,
@@ -131,10 +104,10 @@ public static class MessageBoxNormal
                 title = title,
                 message = message,
                 OnOK = onOK,
-                icon = icon,
                 blockInput = blockInput,
-            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer),
-            showClose
+            },
+            options,
+            timer: 5
         );
 
     private static string TitleOr(string? title, string key) => string.IsNullOrEmpty(title) ? Texts.Get(key) : title;

@@ -5,30 +5,16 @@ namespace Vorlake.API.UI;
 /// <summary>Boxes that drop from the top of the screen, for invitations and requests.</summary>
 public static class TopDownMessageBox
 {
-    public static void ShowOK(
-        string? title,
-        string? desc,
-        Action? onOK = null,
-        Sprite? icon = null,
-        bool showClose = false
-    ) => MessageBox.Show(Dropping(Buttons.Ok, title, desc, icon, onOK: onOK), showClose);
+    public static void ShowOK(string? title, string? desc, Action? onOK = null, MessageBoxOptions? options = null) =>
+        MessageBoxOptions.Show(Dropping(Buttons.Ok, title, desc, icon: null, onOK: onOK), options);
 
     public static void ShowYesNo(
         string? title,
         string? desc,
         Action? onYes,
         Action? onNo = null,
-        Sprite? icon = null,
-        bool showClose = false,
-        string? noMoreText = null,
-        Action? onNoMore = null,
-        int timer = -1,
-        Action? onTimeOut = null
-    ) =>
-        MessageBox.Show(
-            YesNo(title, desc, onYes, onNo, icon).WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
-            showClose
-        );
+        MessageBoxOptions? options = null
+    ) => MessageBoxOptions.Show(YesNo(title, desc, onYes, onNo), options);
 
     /// <summary>The box of <see cref="ShowYesNo"/>, for a caller that sets more of it before it is shown.</summary>
     internal static MessageBoxData YesNo(
@@ -68,14 +54,9 @@ public static class TopDownMessageBox
         string? desc,
         Action? onOK,
         Action? onCancel = null,
-        Sprite? icon = null,
-        bool showClose = false,
-        string? noMoreText = null,
-        Action? onNoMore = null,
-        int timer = -1,
-        Action? onTimeOut = null
+        MessageBoxOptions? options = null
     ) =>
-        MessageBox.Show(
+        MessageBoxOptions.Show(
             new MessageBoxData
             {
                 buttons = Buttons.Ok | Buttons.Cancel,
@@ -83,9 +64,8 @@ public static class TopDownMessageBox
                 message = desc,
                 OnOK = onOK,
                 OnCancel = onCancel,
-                icon = icon,
-            }.WithNoMoreAndTimer(noMoreText, onNoMore, timer, onTimeOut),
-            showClose
+            },
+            options
         );
 
     public static void CloseCurrent() => MessageBox.CloseCurrent();

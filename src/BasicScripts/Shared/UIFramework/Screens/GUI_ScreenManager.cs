@@ -54,6 +54,21 @@ public sealed class GUI_ScreenManager : Singleton<GUI_ScreenManager>
 
     public GUI_Screen? GetTopScreen() => open.LastOrDefault();
 
+    /// <summary>
+    /// Hands a command to the screen that it names: the top screen takes it at once, one open beneath comes up and takes
+    /// it, and one that is closed opens with it.
+    /// </summary>
+    public void OpenByCommand(GUI_CommandData command)
+    {
+        var screenName = command.sceneName;
+        if (GetTopScreen() is { } top && top.ScreenName == screenName)
+            top.Node.Get<GUI_Command>()?.StartCommand(command);
+        else if (IsActiveScreen(screenName))
+            OpenScreen(screenName, open => open.Get<GUI_Command>()?.StartCommand(command));
+        else
+            OpenScreen(screenName, command: command);
+    }
+
     /// <summary>Opens a screen with nobody waiting for it.</summary>
     public void OpenScreen(string screenName, Action<Node>? action = null, GUI_CommandData? command = null) =>
         OpenScreenAsync(screenName, action, command).Forget();

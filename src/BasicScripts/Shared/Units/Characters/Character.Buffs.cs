@@ -131,7 +131,7 @@ public sealed partial class Character
             return;
 
         if (IsOwnOnClient)
-            GameServer.Proxy.Req_RemoveBuff(buffID, character_uid);
+            API.Character.RemoveBuff(buffID, character_uid);
         else
             DoRemoveBuff(buffID);
     }
@@ -240,7 +240,7 @@ public sealed partial class Character
     private void Announce(BuffInfo data, float time, int stack, long character_uid, ItemSimple? item)
     {
         if (IsOwnOnClient && time > 0)
-            GameServer.Proxy.Req_ApplyBuff(data.buffID, time, character_uid, item);
+            API.Character.ApplyBuff(data.buffID, time, character_uid, item);
 
         var concernsClients = data.applyBuffOnDedicateServer || item?.iteminfo?.type == ItemType.RandomAttributes;
         if (!GameManager.isDedicateServer || !concernsClients || owner is null)

@@ -31,7 +31,7 @@ public sealed partial class GameServer
         BindGrowth();
         BindStats();
         BindCrafting();
-        BindEquipment();
+        BindTeam();
         BindQuests();
         BindBoard();
         BindExpedition();

@@ -36,7 +36,7 @@ public sealed class GUI_CreateGroup : Component
     public void CreateGroup()
     {
         if (Shown is { } group)
-            GameServer.Proxy.Req_CreateGroup(group.guid, groupNickName?.Text ?? "", UserType.Normal);
+            API.Game.CreateGroup(group.guid, groupNickName?.Text ?? "", UserType.Normal);
     }
 
     protected override void OnEnabled()
