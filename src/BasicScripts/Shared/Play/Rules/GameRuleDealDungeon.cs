@@ -85,7 +85,7 @@ public sealed class GameRuleDealDungeon(GamePlayInstance playInstance) : GameRul
         result.totalDamage = (IsLocalRun ? null : dungeonResultData?.damageResult) ?? TotalDamage;
         result.mainCharacterLevel = API.Game.GroupData?.GroupItem?.Level ?? 0;
         result.combatPower = API.Game.GroupData?.GetTeamCombatPower() ?? 0;
-        GameServer.Proxy.Req_ResultInstanceDungeon(result, [], []);
+        API.Dungeon.SendResult(result);
     }
 
     private void StopFighting()
