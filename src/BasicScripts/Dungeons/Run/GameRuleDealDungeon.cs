@@ -11,6 +11,12 @@ public sealed class GameRuleDealDungeon(GamePlayInstance playInstance) : GameRul
     /// <summary>The player who has joined.</summary>
     public PlayerData? playerData { get; private set; }
 
+    public override bool HasEnded => IsFinish;
+
+    public override bool KeepsHostedPlayer => true;
+
+    public override PlayerData? HostedPlayer => playerData;
+
     public override void Active()
     {
         WhileActive.On(PlayController.OnDungeonStageClear, () => EndStage(cleared: true));
