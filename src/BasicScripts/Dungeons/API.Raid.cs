@@ -1,3 +1,5 @@
+using GameServer_S2C;
+
 namespace Vorlake.API;
 
 /// <summary>Raids that the player comes upon by chance. They exist only on this client.</summary>
@@ -68,4 +70,15 @@ public static class Raid
         GameRuleTimeRank.InitCurrPlayData(timed.id, level);
         GameServer.Proxy.Req_StartRaid(timed.id, level, GameManager.CurrentPosition ?? new());
     }
+
+    /// <summary>
+    /// Enters a raid against the clock at a level. The world takes the way back from where it knows the player to
+    /// stand; the address is sent as the client has it.
+    /// </summary>
+    public static Task<Ack_StartRaid> StartTimed(int id, int level) =>
+        GameServer.Ask(new GameServer_C2S.Req_StartRaid(id, level, GameManager.CurrentPosition ?? new()));
+
+    /// <summary>Tells the world how a raid against the clock went; the connection keeps the record it answers.</summary>
+    public static bool SendResult(int id, short level, int playtime_ms, float clearRate) =>
+        GameServer.Proxy.Req_RaidResult(id, level, playtime_ms, clearRate);
 }

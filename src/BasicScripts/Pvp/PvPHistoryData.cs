@@ -27,7 +27,7 @@ public sealed class PvPHistoryData : Vorlake.MVVM.ViewModel
     /// <summary>Loads the defences anew; the client keeps them too, for the lists that show them.</summary>
     public async Task InitData()
     {
-        var entries = await API.Game.GetPvPHistory(historyCount);
+        var entries = await API.Pvp.GetDefenceHistory(historyCount);
         HistoryDatas =
         [
             .. entries.Select(entry => new PvPChallenger(entry.target ?? new())

@@ -262,17 +262,12 @@ public sealed class PvPTeamSetting : Vorlake.MVVM.ViewModel
         // A second press while the first waits for its answer sends nothing more.
         if (mains.Count < 3 || GameServer.IsWaitingAck<Req_PVPTeamSetting>())
             return;
-        await GameServer.Ask(
-            new Req_PVPTeamSetting(
-                mains[0].character!.uid,
-                (byte)mains[0].Position,
-                mains[1].character!.uid,
-                (byte)mains[1].Position,
-                mains[2].character!.uid,
-                (byte)mains[2].Position,
-                strikers.ElementAtOrDefault(0)?.character?.uid ?? 0,
-                strikers.ElementAtOrDefault(1)?.character?.uid ?? 0
-            )
+        await API.Pvp.SetTeam(
+            (mains[0].character!.uid, (byte)mains[0].Position),
+            (mains[1].character!.uid, (byte)mains[1].Position),
+            (mains[2].character!.uid, (byte)mains[2].Position),
+            strikers.ElementAtOrDefault(0)?.character?.uid ?? 0,
+            strikers.ElementAtOrDefault(1)?.character?.uid ?? 0
         );
     }
 

@@ -49,9 +49,7 @@ public static class PvpStart
     /// <summary>Asks for a match against a player; a revenge names the defence that it answers.</summary>
     public static async Task<ErrorCode> Send(DungeonAddress arena, long groupuid, long defenceuid)
     {
-        var answer = GameServer.Ask(
-            new Req_StartPVP(GameManager.CurrentPosition ?? new(), arena, groupuid, defenceuid)
-        );
+        var answer = API.Pvp.Start(arena, groupuid, defenceuid);
         Analytics.PvP_Start();
         var err = (await answer).err;
         // The lobby and whatever lies over it give way to the match.

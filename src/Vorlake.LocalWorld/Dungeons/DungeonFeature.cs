@@ -338,12 +338,7 @@ internal static class DungeonFeature
         Req_SelectInstanceDungeonReward request
     )
     {
-        var run =
-            player.TicketBoxes is { } boxes
-            && boxes.Dungeon.id == request.dungeonid
-            && boxes.Stage.id == request.stageid
-                ? boxes
-                : RunOf(player, request.dungeonid, request.stageid);
+        var run = BoxesOf(player, request.dungeonid, request.stageid);
         var (stage, opened) = (run.Stage, run.BoxesOpened);
         Require(run.HasReward, ErrorCode.ThereIsNoReward);
         Require(opened <= stage.extraRewardPrice.Count, ErrorCode.ThereAreNoMoreRewards);
@@ -371,12 +366,7 @@ internal static class DungeonFeature
         Req_SelectInstanceDungeonAdvertisementReward request
     )
     {
-        var run =
-            player.TicketBoxes is { } boxes
-            && boxes.Dungeon.id == request.dungeonid
-            && boxes.Stage.id == request.stageid
-                ? boxes
-                : RunOf(player, request.dungeonid, request.stageid);
+        var run = BoxesOf(player, request.dungeonid, request.stageid);
         Require(run is { HasReward: true, BoxesOpened: > 0 }, ErrorCode.ThereIsNoReward);
         Require(!run.AdvertRewarded, ErrorCode.ThereAreNoMoreRewards);
         var named = request.rewardItems.Select(item => item.item_guid).ToHashSet();
@@ -422,6 +412,12 @@ internal static class DungeonFeature
     /// <summary>The day's counts and the quests of the day, once the day's reset has come round.</summary>
     private static Ack_ResetContents ResetContents(Player player) =>
         new(ErrorCode.OK, player.Quests.RenewDailies(), player.Timers.ResetContents());
+
+    /// <summary>The run whose boxes the player opens: the last clear by tickets of that stage, else the run played.</summary>
+    private static DungeonRun BoxesOf(Player player, int dungeon, int stage) =>
+        player.TicketBoxes is { } boxes && boxes.Dungeon.id == dungeon && boxes.Stage.id == stage
+            ? boxes
+            : RunOf(player, dungeon, stage);
 
     private static DungeonRun RunOf(Player player, int dungeon, int stage) =>
         player.Run is { } run && run.Dungeon.id == dungeon && run.Stage.id == stage

@@ -167,7 +167,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
     public void Reset()
     {
         if (data is not null && stage is not null)
-            GameServer.Proxy.Req_ClearInfinityTowerPlay(data.id);
+            API.Dungeon.ResetTower(data.id);
     }
 
     protected override void OnEnabled()
@@ -214,7 +214,7 @@ public sealed partial class GUIData_InstanceDungeon : Component
     {
         // A party dungeon is matched first; any other is entered at once.
         var directPlay = dungeon.type != Kind.PartyDungeon;
-        var answer = await GameServer.Ask(new Req_EnterPartyDungeon(dungeon.id, chosen.id, directPlay));
+        var answer = await API.Dungeon.Enter(dungeon.id, chosen.id, directPlay);
         // The matching goes on over the HUD, where the player waits for the others.
         if (answer.err == ErrorCode.OK && !directPlay)
             GameManager.instance.ProcessAllBack();

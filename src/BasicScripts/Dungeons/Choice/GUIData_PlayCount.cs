@@ -58,7 +58,7 @@ public sealed class GUIData_PlayCount : GUIData_Base
 
         buttonCharge?.Interactable = false;
         blockPacket.WaitAck(
-            new Req_ChargePlayCount(type, id, PlayCountInfo.PriceCategory.Default),
+            () => API.Dungeon.ChargePlayCount(type, id, PlayCountInfo.PriceCategory.Default),
             _ => ShowChargeable()
         );
     }

@@ -148,7 +148,7 @@ public sealed class GUI_PlayCount : Component
     private void Send(PlayCountInfo.PriceCategory category)
     {
         buttonCharge?.Interactable = false;
-        blockPacket.WaitAck(new Req_ChargePlayCount(type, id, category), _ => ShowChargeable());
+        blockPacket.WaitAck(() => API.Dungeon.ChargePlayCount(type, id, category), _ => ShowChargeable());
     }
 
     /// <summary>

@@ -77,12 +77,12 @@ public sealed class GUI_PartyDungeonMatching : Component
 
     public void ToggleButtonObject() => objectButtons?.SetActive(objectButtons.ActiveSelf != true);
 
-    public void CancelMatching() => GameServer.Proxy.Req_CancelMatchingPartyDungeon();
+    public void CancelMatching() => API.Dungeon.CancelMatching();
 
     /// <summary>A second press while the first waits for its answer does nothing.</summary>
     public void StartDirect()
     {
         if (!GameServer.IsWaitingAck<Req_StartDirectPartyDungeon>())
-            GameServer.Proxy.Req_StartDirectPartyDungeon();
+            API.Dungeon.StartPartyNow();
     }
 }

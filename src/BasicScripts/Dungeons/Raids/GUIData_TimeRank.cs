@@ -109,8 +109,7 @@ public sealed class GUIData_TimeRank : Component
         startButton?.Interactable = false;
         started.Raise();
         GameRuleTimeRank.InitCurrPlayData(raid.id, level);
-        // The world takes the way back from where it knows the player to stand; the address is sent as the call has it.
-        await GameServer.Ask(new Req_StartRaid(raid.id, level, GameManager.CurrentPosition ?? new()));
+        await API.Raid.StartTimed(raid.id, level);
         starting = false;
         if (!IsDestroyed)
             RefreshUI();

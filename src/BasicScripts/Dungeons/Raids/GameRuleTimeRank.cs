@@ -73,7 +73,7 @@ public sealed class GameRuleTimeRank(GamePlayInstance playInstance) : GameRuleNo
             (status.CurrentHealth, status.CurrentMP) = (status.MaxHealth, status.MaxMP);
             API.Game.SaveCurrentState();
         }
-        GameServer.Proxy.Req_RaidResult(currentId, (short)currentLevel, playTime, clearRate);
+        API.Raid.SendResult(currentId, (short)currentLevel, playTime, clearRate);
         if (GameManager.isDedicateServer)
             return;
         UIElement.ShowNamed(GUI_TimeRankResult.PanelName);

@@ -49,7 +49,7 @@ public sealed class GUI_PartyDungeonRewardBoxList : Component
         if (info is null || stage is null || openingBox is not null)
             return;
 
-        var answer = await Ask(box, new Req_SelectInstanceDungeonReward(info.id, stage.id));
+        var answer = await Ask(box, () => API.Dungeon.OpenRewardBox(info.id, stage.id));
         if (answer.err != ErrorCode.OK)
         {
             anim?.SetTrigger("ButtonAppear");
@@ -77,7 +77,7 @@ public sealed class GUI_PartyDungeonRewardBoxList : Component
             grade: (byte)shown.itemGrade,
             enhancement: 0
         );
-        var answer = await Ask(box, new Req_SelectInstanceDungeonAdvertisementReward(info.id, stage.id, [earned]));
+        var answer = await Ask(box, () => API.Dungeon.TakeAdReward(info.id, stage.id, [earned]));
         if (answer.err != ErrorCode.OK)
         {
             anim?.SetTrigger("ButtonAppear");
@@ -105,14 +105,13 @@ public sealed class GUI_PartyDungeonRewardBoxList : Component
     }
 
     /// <summary>All buttons are off until the answer, and for a moment after it, while there is time left.</summary>
-    private async Task<TAnswer> Ask<TAnswer>(GUI_PartyDungeonRewardBox box, IRequest<TAnswer> request)
-        where TAnswer : IAnswer<TAnswer>
+    private async Task<TAnswer> Ask<TAnswer>(GUI_PartyDungeonRewardBox box, Func<Task<TAnswer>> ask)
     {
         rewardBoxs.ForEach(each => each.DisableButton());
         openingBox = box;
         try
         {
-            return await GameServer.Ask(request);
+            return await ask();
         }
         finally
         {

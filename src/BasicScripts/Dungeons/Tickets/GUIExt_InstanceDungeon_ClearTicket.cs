@@ -163,7 +163,7 @@ public sealed class GUIExt_InstanceDungeon_ClearTicket : GUIExt_InstanceDungeon_
         isUsing = true;
         try
         {
-            var answer = await GameServer.Ask(new Req_UseDungeonClearTicket(dungeon.id, stage.id, Count));
+            var answer = await API.Dungeon.UseClearTicket(dungeon.id, stage.id, Count);
             if (answer.err != ErrorCode.OK)
                 return;
 

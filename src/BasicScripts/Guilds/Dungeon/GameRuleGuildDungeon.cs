@@ -263,7 +263,7 @@ public sealed class GameRuleGuildDungeon(GamePlayInstance playInstance) : GameRu
         // The level fought is the guild's, as its tab shows it: past the last level the stage is the last one's. It is
         // read before the answer, with which the state of a bell that fell comes a level higher.
         var level = (GameSaveData.instance.clientGuildData.guildData?.dungeondata ?? new()).currentLevel;
-        var answer = await GameServer.Ask(new GameServer_C2S.Req_ResultInstanceDungeon(claim, [], []));
+        var answer = await API.Dungeon.Judge(claim);
         if (answer.err != ErrorCode.OK || answer.instanceDungeonClearInfo is not { } judged)
             return;
 

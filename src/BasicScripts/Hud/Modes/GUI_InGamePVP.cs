@@ -89,6 +89,6 @@ public sealed class GUI_InGamePVP : Component
     {
         givenUp = true;
         PVPExit();
-        GameServer.Proxy.Req_PVPForceQuit(API.Game.GroupUID);
+        API.Pvp.GiveUp(API.Game.GroupUID);
     }
 }

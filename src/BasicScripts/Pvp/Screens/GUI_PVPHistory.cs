@@ -24,7 +24,7 @@ public sealed class GUI_PVPHistory : GUI_List
         // One ask serves both lists: the world answers it with the attacks and the defences.
         SetListCount(Shown?.Count ?? 0);
         if (Store.historys is null)
-            GameServer.Proxy.Req_PVPHistory(true, PVPDataManager.MaxHistroy);
+            API.Pvp.AskHistory(PVPDataManager.MaxHistroy);
         // A player not yet on the ladder has played nothing: the summary reads as nothing won, not as blanks.
         SetMyRankData(Store.myPVPRankData?.ToValue<PVPPlayerData>() ?? new());
     }

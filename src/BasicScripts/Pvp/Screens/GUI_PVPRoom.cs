@@ -89,6 +89,6 @@ public sealed class GUI_PVPRoom : Component
         OnStartPVPAck(err);
         // A history row that the world no longer offers: the history is asked for again, and its lists follow.
         if (defenceuid != 0 && PvpStart.IsStale(err))
-            await API.Game.GetPvPHistory(PVPDataManager.MaxHistroy);
+            await API.Pvp.GetDefenceHistory(PVPDataManager.MaxHistroy);
     }
 }

@@ -231,17 +231,16 @@ public sealed class GUI_PVPTeamSetting : Component
             Log.Info("Main SLot only 3 Character");
             return;
         }
-        var request = new GameServer_C2S.Req_PVPTeamSetting(
-            mains[0].hero!.uid,
-            mains[0].place,
-            mains[1].hero!.uid,
-            mains[1].place,
-            mains[2].hero!.uid,
-            mains[2].place,
-            charSetting.ElementAtOrDefault(SLOT_STRIKER1 - 1)?.uid ?? 0,
-            charSetting.ElementAtOrDefault(SLOT_STRIKER2 - 1)?.uid ?? 0
+        WhileEnabled.Await(
+            API.Pvp.SetTeam(
+                (mains[0].hero!.uid, mains[0].place),
+                (mains[1].hero!.uid, mains[1].place),
+                (mains[2].hero!.uid, mains[2].place),
+                charSetting.ElementAtOrDefault(SLOT_STRIKER1 - 1)?.uid ?? 0,
+                charSetting.ElementAtOrDefault(SLOT_STRIKER2 - 1)?.uid ?? 0
+            ),
+            OnAck_PVPTeamSetting
         );
-        WhileEnabled.Ask(request, OnAck_PVPTeamSetting);
     }
 
     public void OnAck_PVPTeamSetting(Ack_PVPTeamSetting answer)

@@ -18,7 +18,7 @@ public sealed class WaitingTests : ApiTest
         Task[] others =
         [
             API.Equipment.UnequipAllFromItem(Item(KnightUid, "knight")),
-            API.Game.GetPvPHistory(5),
+            API.Pvp.GetDefenceHistory(5),
             API.Market.GetAppliedItemListAsync(),
             API.PlayerKills.RequestHistories(),
             API.Ranking.Select(Arena, 0, 10),

@@ -22,8 +22,4 @@ public static partial class Game
     }
 
     public static void ReturnToBackUpPosition() => GameServer.Proxy.Req_ReturnToBackupPosition();
-
-    /// <summary>The latest matches in which the player defended; none if the server cannot be reached.</summary>
-    public static async Task<List<PVPHistoryData>> GetPvPHistory(int count) =>
-        (await GameServer.TryAsk(new Req_PVPHistory(defence: true, count), answer => answer.defence))?.historys ?? [];
 }

@@ -93,4 +93,19 @@ public abstract partial class GameRuleBase(GamePlayInstance playInstance)
 
     /// <summary>Whether a dead player stays to watch.</summary>
     public virtual bool IsGhostObserver() => false;
+
+    /// <summary>Whether the player is asked before leaving for town, which ends a dungeon's run.</summary>
+    public virtual bool AsksBeforeLeaving => false;
+
+    /// <summary>Whether the run has ended, after which the player's damage no longer counts.</summary>
+    public virtual bool HasEnded => false;
+
+    /// <summary>
+    /// Whether a host keeps the cooldowns of the one player whom the mode is played for (a deal dungeon does);
+    /// elsewhere a host's attacks are always ready.
+    /// </summary>
+    public virtual bool KeepsHostedPlayer => false;
+
+    /// <summary>The player whose cooldowns a host keeps, once they have joined.</summary>
+    public virtual PlayerData? HostedPlayer => null;
 }

@@ -6,13 +6,15 @@ namespace BasicScripts;
 /// </summary>
 internal readonly struct AttackCooldowns(Character? owner)
 {
-    private GameRuleDealDungeon? HostedDeal =>
-        GameManager.isDedicateServer ? owner?.playController?.gameRule as GameRuleDealDungeon : null;
+    private GameRuleBase? HostedRule =>
+        GameManager.isDedicateServer && owner?.playController?.gameRule is { KeepsHostedPlayer: true } rule
+            ? rule
+            : null;
 
-    private PlayerData? Keeper => GameManager.isDedicateServer ? HostedDeal?.playerData : API.Game.GroupData;
+    private PlayerData? Keeper => GameManager.isDedicateServer ? HostedRule?.HostedPlayer : API.Game.GroupData;
 
     /// <summary>Whether a hosted deal dungeon still lacks its player.</summary>
-    public bool AwaitsPlayer => HostedDeal is { playerData: null };
+    public bool AwaitsPlayer => HostedRule is { HostedPlayer: null };
 
     public bool IsReady(string key) => Keeper?.cooltimeManager.CheckCooltime(key) ?? true;
 
@@ -33,7 +35,7 @@ internal readonly struct AttackCooldowns(Character? owner)
     {
         if (
             owner is null
-            || HostedDeal?.playerData is not { } player
+            || HostedRule?.HostedPlayer is not { } player
             || player.cooltimeManager.GetCoolTimeData(key) is not { } entry
         )
             return;

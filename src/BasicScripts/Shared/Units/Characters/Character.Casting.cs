@@ -66,7 +66,7 @@ public sealed partial class Character
         if (IsDie || GameManager.IsCurrentStageTown())
             return;
 
-        if (!agreed && playController?.gameRule is GameRuleInstanceDungeon)
+        if (!agreed && playController?.gameRule?.AsksBeforeLeaving == true)
             MessageBoxNormal.ShowYesNo(Texts.Get("Notice"), Texts.Get("PartyDungeonExit_Desc"), Leave);
         else
             Leave();

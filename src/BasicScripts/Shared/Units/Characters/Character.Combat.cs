@@ -268,11 +268,7 @@ public sealed partial class Character
     private void Score(Unit target, DamageInstance dmg, double damage)
     {
         ComboCount++;
-        if (
-            isDealDungeonStage
-            && !GameManager.isDedicateServer
-            && playController.gameRule is not GameRuleDealDungeon { IsFinish: true }
-        )
+        if (isDealDungeonStage && !GameManager.isDedicateServer && playController.gameRule?.HasEnded != true)
             TotalDamage += damage;
         OnAttacked.Raise(this, target, dmg, damage);
     }

@@ -30,7 +30,7 @@ public sealed class InfinityTowerPlayData
     public void ReqCharacterData(int dungeonid)
     {
         if (known.Add(dungeonid))
-            GameServer.Proxy.Req_InfinityTowerPlayCharacterInfo(dungeonid);
+            API.Dungeon.AskTowerCharacters(dungeonid);
     }
 
     public void UpdateCharacterData(int dungeonid, List<InfinityTowerPlaying_Character> characters)

@@ -11,6 +11,12 @@ public sealed class GameRuleDealDungeon(GamePlayInstance playInstance) : GameRul
     /// <summary>The player who has joined.</summary>
     public PlayerData? playerData { get; private set; }
 
+    public override bool HasEnded => IsFinish;
+
+    public override bool KeepsHostedPlayer => true;
+
+    public override PlayerData? HostedPlayer => playerData;
+
     public override void Active()
     {
         WhileActive.On(PlayController.OnDungeonStageClear, () => EndStage(cleared: true));
@@ -85,7 +91,7 @@ public sealed class GameRuleDealDungeon(GamePlayInstance playInstance) : GameRul
         result.totalDamage = (IsLocalRun ? null : dungeonResultData?.damageResult) ?? TotalDamage;
         result.mainCharacterLevel = API.Game.GroupData?.GroupItem?.Level ?? 0;
         result.combatPower = API.Game.GroupData?.GetTeamCombatPower() ?? 0;
-        GameServer.Proxy.Req_ResultInstanceDungeon(result, [], []);
+        API.Dungeon.SendResult(result);
     }
 
     private void StopFighting()

@@ -36,6 +36,9 @@ public partial class GameRuleInstanceDungeon(GamePlayInstance playInstance) : Ga
     /// <summary>Whether the run is over.</summary>
     public bool finished { get; private set; }
 
+    /// <summary>Leaving for town gives the run up, so the player is asked first.</summary>
+    public override bool AsksBeforeLeaving => true;
+
     protected static bool IsHost => GameManager.isDedicateServer;
 
     protected bool IsLocalRun => !playInstance.useChannelServer;

@@ -53,11 +53,7 @@ public partial class GameRuleInstanceDungeon
         var result = Describe(win);
         (result.point, result.playtime) = (score.totalPoint, GetPlayTime_sec());
         result.totalDamage = GameManager.character.OrNull()?.TotalDamage ?? 0;
-        GameServer.Proxy.Req_ResultInstanceDungeon(
-            result,
-            Kind == InstanceDungeonInfo.Type.InfinityTower ? Wounds() : [],
-            []
-        );
+        API.Dungeon.SendResult(result, Kind == InstanceDungeonInfo.Type.InfinityTower ? Wounds() : []);
 
         GameManager.StopHuntAuto();
         if (Kind == InstanceDungeonInfo.Type.DealDungeon)
