@@ -1,4 +1,3 @@
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -93,8 +92,8 @@ public sealed class GUIData_BoardQuestList : Component
     private IEnumerator AskingOnce()
     {
         HasAnswer = false;
-        WhileEnabled.Ask(
-            new Req_BoardQuestList(npcguid),
+        WhileEnabled.Await(
+            API.Board.Quests(npcguid),
             _ =>
             {
                 HasAnswer = true;
@@ -121,7 +120,7 @@ public sealed class GUIData_BoardQuestList : Component
     {
         yield return Wait.Until(() => TimeLeft > TimeSpan.Zero);
         yield return Wait.Seconds((float)TimeLeft.TotalSeconds + RefreshWaitInverval);
-        whileRenewing.Ask(new Req_BoardQuestList(npcguid), _ => RestartRenewal());
+        whileRenewing.Await(API.Board.Quests(npcguid), _ => RestartRenewal());
     }
 
     private TimeSpan TimeLeft =>

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -23,7 +22,7 @@ public sealed class GUIWindow_AdventureSelect : GUIWindow_Base<GUIWindow_Adventu
         if (selectQuest?.questInfo is not { } quest || ExpeditionTeam.Of() is not { } owned)
             return;
         sendBlock.WaitAck(
-            new Req_SendExpeditionTeam(quest.guid, owned.uid),
+            () => API.Expedition.SendTeam(quest.guid, owned.uid),
             answer =>
             {
                 if (answer.err == ErrorCode.OK && !IsDestroyed)

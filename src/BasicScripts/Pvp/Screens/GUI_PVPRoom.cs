@@ -28,7 +28,7 @@ public sealed class GUI_PVPRoom : Component
 
     /// <summary>Asks again for the opponents that the world holds for the player; whoever shows them takes the answer.</summary>
     public void RefreshTarget() =>
-        GameServer.Proxy.Req_RankingRandomTarget(RankingGuid, false, PVPPlayerListUpdateType.CurrentList);
+        API.Ranking.RedrawOpponents(RankingGuid, PVPPlayerListUpdateType.CurrentList);
 
     /// <summary>Asks the player to pay the next paid redraw of the day, at the price that the world charges.</summary>
     public void RefreshTargetWithPrice()
@@ -44,7 +44,7 @@ public sealed class GUI_PVPRoom : Component
     }
 
     public void RefreshTargetWithPriceProcess() =>
-        GameServer.Proxy.Req_RankingRandomTarget(RankingGuid, false, PVPPlayerListUpdateType.Price);
+        API.Ranking.RedrawOpponents(RankingGuid, PVPPlayerListUpdateType.Price);
 
     public bool CheckStartPVP()
     {

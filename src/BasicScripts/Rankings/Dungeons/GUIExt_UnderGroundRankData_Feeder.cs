@@ -1,4 +1,3 @@
-using GameServer_C2S;
 
 namespace BasicScripts;
 
@@ -19,8 +18,11 @@ public abstract class GUIExt_UnderGroundRankData_Feeder : Component
     {
         if (rankingGuid == "" || currentRankingInfo is not { } ranking)
             return;
-        var answer = await GameServer.TryAsk(
-            new Req_SelectRanking(rankingGuid, ranking.grades.FirstOrDefault()?.guid ?? "", page, pageSize),
+        var answer = await API.Ranking.TryPage(
+            rankingGuid,
+            ranking.grades.FirstOrDefault()?.guid ?? "",
+            page,
+            pageSize,
             accept: answer => answer.rankingguid == rankingGuid || answer.rankingguid == ""
         );
         // The answer may come after the row has gone with its screen.
