@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>

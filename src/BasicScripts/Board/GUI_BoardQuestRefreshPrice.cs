@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>Renews a board's offer before its time: for its price, or after a watched advert, which the world limits.</summary>

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>The choice before an expedition: the quest, the advised power, and the team that would go.</summary>

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>The expedition team: its item, and the slot that sends a second team at once, bought at its price.</summary>

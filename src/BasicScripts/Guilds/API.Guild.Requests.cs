@@ -20,9 +20,7 @@ public static partial class Guild
         int joinLevelLimit,
         bool open
     ) =>
-        GameServer.TryAsk(
-            new Req_CreateGuild(name, markPattern, markEdge, introduction, notice, joinLevelLimit, open)
-        );
+        GameServer.TryAsk(new Req_CreateGuild(name, markPattern, markEdge, introduction, notice, joinLevelLimit, open));
 
     public static bool Search(string guildName) => GameServer.Proxy.Req_SearchGuild(guildName);
 

@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>The guild dungeon's ranking of the player's own guild's members, and the player's own row.</summary>

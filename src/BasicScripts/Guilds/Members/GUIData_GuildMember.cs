@@ -72,12 +72,7 @@ public sealed class GUIData_GuildMember : Component
         );
 
     public void OnClick_DropoutGuildMember() =>
-        Confirm(
-            "GuildDropout_2",
-            "GuildDropoutMessage_2",
-            "GuildDropOut_2",
-            uid => API.Guild.Expel(uid)
-        );
+        Confirm("GuildDropout_2", "GuildDropoutMessage_2", "GuildDropOut_2", uid => API.Guild.Expel(uid));
 
     public void OnClick_InviteGuildMember() => Act(API.Guild.Invite);
 

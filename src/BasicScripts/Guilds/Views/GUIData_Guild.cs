@@ -65,12 +65,7 @@ public sealed class GUIData_Guild : Component
     {
         if (guildUID is not (not 0 and var uid))
             return;
-        Confirm(
-            "GuildJoin",
-            "GuildJoinContactMessage",
-            "Guild/JoinContact_2",
-            () => API.Guild.Join(uid)
-        );
+        Confirm("GuildJoin", "GuildJoinContactMessage", "Guild/JoinContact_2", () => API.Guild.Join(uid));
     }
 
     public void OnClick_Destroy()

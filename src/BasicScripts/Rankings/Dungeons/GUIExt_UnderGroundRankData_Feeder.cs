@@ -1,4 +1,3 @@
-
 namespace BasicScripts;
 
 /// <summary>Fills a ranking row holder from the world: with the first entry, or with the player's own.</summary>

@@ -1,4 +1,3 @@
-
 namespace Vorlake.ScrollLists;
 
 /// <summary>A dungeon's damage ranking of this season or the last, the player's own entry first, a row each.</summary>

@@ -89,13 +89,7 @@ public sealed class GUIData_GuildLeaugeRanking : GUIData_RankPage
     }
 
     private Task<Ack_SelectRanking?> Ask(string grade) =>
-        API.Ranking.TryPage(
-            rankingGuid,
-            grade,
-            page,
-            pagesize,
-            accept: answer => answer.rankingguid == rankingGuid
-        );
+        API.Ranking.TryPage(rankingGuid, grade, page, pagesize, accept: answer => answer.rankingguid == rankingGuid);
 
     private void Apply(Ack_SelectRanking? answer)
     {

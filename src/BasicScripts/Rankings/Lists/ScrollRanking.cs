@@ -1,4 +1,3 @@
-
 namespace Vorlake.ScrollLists;
 
 /// <summary>
