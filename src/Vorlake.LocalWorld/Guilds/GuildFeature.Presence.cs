@@ -6,6 +6,14 @@ namespace Vorlake.LocalWorld;
 // see.
 internal sealed partial class GuildFeature
 {
+    private void AddPresence()
+    {
+        game.Arrived += Welcome;
+        game.Ended += SeeOff;
+        game.Idle += KeepMembersCurrent;
+        game.Renamed += FollowName;
+    }
+
     /// <summary>On arrival a member attends for the day and is sent the guild; other members see them come.</summary>
     private void Welcome(Player player, WorldChange change)
     {
@@ -130,12 +138,4 @@ internal sealed partial class GuildFeature
     /// </summary>
     private void TellWhoIsAbout(GuildData guild, WorldChange change, long except) =>
         TellMembers(guild, change, new Not_GuildChannelMemberCount(Shown(guild).channelMemberCount), except);
-
-    private void AddPresence()
-    {
-        game.Arrived += Welcome;
-        game.Ended += SeeOff;
-        game.Idle += KeepMembersCurrent;
-        game.Renamed += FollowName;
-    }
 }

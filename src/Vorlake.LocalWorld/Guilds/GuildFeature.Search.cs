@@ -21,6 +21,13 @@ internal sealed partial class GuildFeature
         Players,
     }
 
+    private void AddSearch()
+    {
+        game.Serve<Req_SearchGuild>(Search);
+        game.Serve<Req_RecommendGuilds>(Recommend);
+        game.Serve<Req_SearchUserForGuild>(SearchPlayer);
+    }
+
     private Ack_SearchGuild Search(Player player, Req_SearchGuild request)
     {
         var text = ClientData.Text(request.guildName, ClientData.LongestText, ErrorCode.Guild_SearchNameInvalid).Trim();
@@ -79,11 +86,4 @@ internal sealed partial class GuildFeature
     }
 
     private static SimpleGuildData Listed(GuildData guild) => guild.ToSimpleData();
-
-    private void AddSearch()
-    {
-        game.Serve<Req_SearchGuild>(Search);
-        game.Serve<Req_RecommendGuilds>(Recommend);
-        game.Serve<Req_SearchUserForGuild>(SearchPlayer);
-    }
 }
