@@ -27,6 +27,13 @@ public static partial class Guild
     /// <summary>Asks for the guilds that the world recommends to a player without one.</summary>
     public static bool Recommend() => GameServer.Proxy.Req_RecommendGuilds();
 
+    /// <summary>Joins the guild that invited the player by a letter, which spends the letter.</summary>
+    public static Task<Ack_AcceptInviteGuild> AcceptInvitation(long guilduid, long mailuid) =>
+        GameServer.Ask(new Req_AcceptInviteGuild(guilduid, mailuid));
+
+    public static Task<Ack_RejectInviteGuild> RejectInvitation(long guilduid, long mailuid) =>
+        GameServer.Ask(new Req_RejectInviteGuild(guilduid, mailuid));
+
     /// <summary>Asks to join a guild; its managers accept or reject the ask.</summary>
     public static bool Join(long guilduid) => GameServer.Proxy.Req_JoinGuild(guilduid);
 

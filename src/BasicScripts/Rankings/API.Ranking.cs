@@ -117,6 +117,9 @@ public static class Ranking
     public static bool RedrawOpponents(string rankingguid, PVPPlayerListUpdateType type) =>
         GameServer.Proxy.Req_RankingRandomTarget(rankingguid, forceRefresh: false, type);
 
+    /// <summary>Hears every draw of opponents, whoever asked for it, once the connection has applied it.</summary>
+    public static IDisposable OnOpponentsDrawn(Action<Ack_RankingRandomTarget> heard) => GameServer.Stub.On(heard);
+
     /// <summary>The running season's dates; null when no answer came.</summary>
     public static Task<Ack_RankingSeasonInfo?> TrySeason(string rankingguid) =>
         GameServer.TryAsk(
