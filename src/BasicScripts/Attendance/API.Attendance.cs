@@ -18,6 +18,9 @@ public static class Attendance
 
     public static AttendanceInfo? GetInfo(int id) => Infos.Find(info => info.id == id);
 
+    /// <summary>Asks for the player's progress in every running campaign; the connection keeps it.</summary>
+    public static bool List() => GameServer.Proxy.Req_AttendanceList();
+
     public static AttendanceState? GetState(string guid) =>
         GetInfo(guid) is { } info ? States.Find(state => state.attendanceGuid == info.guid) : null;
 

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -93,8 +91,8 @@ public sealed class GUIData_BoardQuestList : Component
     private IEnumerator AskingOnce()
     {
         HasAnswer = false;
-        WhileEnabled.Ask(
-            new Req_BoardQuestList(npcguid),
+        WhileEnabled.Await(
+            API.Board.Quests(npcguid),
             _ =>
             {
                 HasAnswer = true;
@@ -121,7 +119,7 @@ public sealed class GUIData_BoardQuestList : Component
     {
         yield return Wait.Until(() => TimeLeft > TimeSpan.Zero);
         yield return Wait.Seconds((float)TimeLeft.TotalSeconds + RefreshWaitInverval);
-        whileRenewing.Ask(new Req_BoardQuestList(npcguid), _ => RestartRenewal());
+        whileRenewing.Await(API.Board.Quests(npcguid), _ => RestartRenewal());
     }
 
     private TimeSpan TimeLeft =>

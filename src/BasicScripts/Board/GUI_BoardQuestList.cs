@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -47,7 +45,7 @@ public sealed class GUI_BoardQuestList : GUI_List
         if (sendBlock.IsWaiting)
             return;
         sendBlock.WaitAck(
-            new Req_BoardQuestList(npcguid),
+            () => API.Board.Quests(npcguid),
             _ =>
             {
                 RegisterResetTime();

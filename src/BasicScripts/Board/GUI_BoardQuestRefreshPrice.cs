@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Renews a board's offer before its time: for its price, or after a watched advert, which the world limits.</summary>
@@ -44,7 +42,7 @@ public sealed class GUI_BoardQuestRefreshPrice : Component
         if (string.IsNullOrEmpty(npcguid))
             return;
         sendBlock.WaitAck(
-            new Req_ForceRefreshBoardQuestList(npcguid, advert, IsWorldExpedition, extraPrice),
+            () => API.Board.Renew(npcguid, advert, IsWorldExpedition, extraPrice),
             answer =>
             {
                 if (answer.err is ErrorCode.OK or ErrorCode.DoNotNeedPaidRefreshBoardQuest)

@@ -14,7 +14,7 @@ public sealed partial class GameServer
     {
         if (answer.err == ErrorCode.DoNotNeedPaidRefreshBoardQuest)
         {
-            Proxy.Req_BoardQuestList(answer.npcguid);
+            API.Board.Quests(answer.npcguid).Forget();
         }
         else if (Succeeded(answer))
         {

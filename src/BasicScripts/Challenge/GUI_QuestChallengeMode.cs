@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -136,7 +135,7 @@ public sealed class GUI_QuestChallengeMode : Component
                 Routine.StartUnowned(PresentingFailure(afterAnswer: true));
             }
         );
-        GameServer.Proxy.Req_ChallengeModeFailure(die);
+        API.Challenge.Fail(die);
     }
 
     /// <summary>Disarms: nothing is watched, and a lost race that waits is let go.</summary>

@@ -16,4 +16,7 @@ public static class Event
     public static EventInfo? GetEventInfo(int eventid) => Array.Find(Events, info => info.eventid == eventid);
 
     public static void ApplyServerEvent(List<EventInfo> events) => eventManager?.SetEvents(events);
+
+    /// <summary>Tells the world that the buff which an event gave the main hero has run out.</summary>
+    public static bool EndBuff(int buffid) => GameServer.Proxy.Req_BuffEndEvent(buffid);
 }

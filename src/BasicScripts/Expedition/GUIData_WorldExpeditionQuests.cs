@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -58,7 +57,7 @@ public sealed class GUIData_WorldExpeditionQuests : GUIData_Base
         {
             foreach (var npc in npcguids.ToList())
             {
-                var answer = await GameServer.Ask(new Req_BoardQuestList(npc));
+                var answer = await API.Board.Quests(npc);
                 if (answer.err != ErrorCode.OK || IsDestroyed)
                     break;
                 await Wait.NextFrame;

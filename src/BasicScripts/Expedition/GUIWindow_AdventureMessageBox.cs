@@ -123,7 +123,7 @@ public sealed class GUIWindow_AdventureMessageBox : GUIWindow_Base<GUIWindow_Adv
     }
 
     /// <summary>After an expedition, asks for the board's offer anew.</summary>
-    public void CompletedAndRefreshQuest() => GameServer.Proxy.Req_BoardQuestList(npcguid);
+    public void CompletedAndRefreshQuest() => API.Board.Quests(npcguid).Forget();
 
     /// <summary>
     /// The result panel's button: hands in the quest whose team came back, and turns to the success panel with what

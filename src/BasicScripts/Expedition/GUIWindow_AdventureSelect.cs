@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>The choice before an expedition: the quest, the advised power, and the team that would go.</summary>
@@ -23,7 +21,7 @@ public sealed class GUIWindow_AdventureSelect : GUIWindow_Base<GUIWindow_Adventu
         if (selectQuest?.questInfo is not { } quest || ExpeditionTeam.Of() is not { } owned)
             return;
         sendBlock.WaitAck(
-            new Req_SendExpeditionTeam(quest.guid, owned.uid),
+            () => API.Expedition.SendTeam(quest.guid, owned.uid),
             answer =>
             {
                 if (answer.err == ErrorCode.OK && !IsDestroyed)

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>The expedition team: its item, and the slot that sends a second team at once, bought at its price.</summary>
@@ -32,7 +30,7 @@ public sealed class GUIWindow_AdventureTeamSetting : GUIWindow_Base<GUIWindow_Ad
             .Show(
                 GUIWindow_AdventureMessageBox.AdventureMessageType.SlotOpen,
                 price =>
-                    GameServer.Proxy.Req_UnlockItemSlot(
+                    API.Expedition.UnlockSlot(
                         team.uid,
                         place.name,
                         useExtraPrices: price.ItemInfo?.guid is { } paid

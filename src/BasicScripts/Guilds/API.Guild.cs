@@ -3,7 +3,7 @@ using static Packet.GuildMember;
 namespace Vorlake.API;
 
 /// <summary>The player's guild and the rules of guilds.</summary>
-public static class Guild
+public static partial class Guild
 {
     public static ClientGuildData ClientGuildData => GameSaveData.instance.clientGuildData;
     public static GuildData? GuildData => GameSaveData.Current?.clientGuildData.guildData;

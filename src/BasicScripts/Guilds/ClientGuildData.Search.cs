@@ -30,7 +30,7 @@ public sealed partial class ClientGuildData
             return;
 
         lastRequestSearch = ServerTime.UtcNow;
-        GameServer.Proxy.Req_SearchGuild(guildName);
+        API.Guild.Search(guildName);
     }
 
     public void RequestRecommend()
@@ -39,7 +39,7 @@ public sealed partial class ClientGuildData
             return;
 
         lastRequestRecommend = ServerTime.UtcNow;
-        GameServer.Proxy.Req_RecommendGuilds();
+        API.Guild.Recommend();
     }
 
     public void SearchResult(string guildName, List<SimpleGuildData> guilds)

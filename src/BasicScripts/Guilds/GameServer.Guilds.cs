@@ -23,7 +23,7 @@ public sealed partial class GameServer
 
     private static ClientGuildData Guild => API.Guild.ClientGuildData;
 
-    private static void BindGuild()
+    private static void BindGuilds()
     {
         OnAnswer<Ack_CreateGuild>(m =>
         {

@@ -20,10 +20,10 @@ public static class Mail
 
     /// <summary>Joins the guild that a letter of invitation came from, which spends the letter.</summary>
     public static Task<Ack_AcceptInviteGuild> AcceptInvitation(MailData invitation) =>
-        GameServer.Ask(new Req_AcceptInviteGuild(GuildOf(invitation), invitation.mailuid));
+        Guild.AcceptInvitation(GuildOf(invitation), invitation.mailuid);
 
     public static Task<Ack_RejectInviteGuild> RejectInvitation(MailData invitation) =>
-        GameServer.Ask(new Req_RejectInviteGuild(GuildOf(invitation), invitation.mailuid));
+        Guild.RejectInvitation(GuildOf(invitation), invitation.mailuid);
 
     // The world decides from the letter itself; the number in the text only names the guild to the player.
     private static long GuildOf(MailData invitation) =>

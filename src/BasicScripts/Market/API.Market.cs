@@ -13,6 +13,10 @@ public static partial class Market
     public static UserMarketSetting Setting => UserMarketSetting.instance;
     public static int AppliedItemCount => Internal.AppliedItemList.Count;
 
+    /// <summary>What an item of this grade and tier has lately sold for.</summary>
+    public static Task<GameServer_S2C.Ack_MarketQuote> Quote(string itemguid, int grade, int tier) =>
+        GameServer.Ask(new Req_MarketQuote(itemguid, grade, tier), timeout: Patience);
+
     /// <summary>How many items can be on sale for free.</summary>
     public static int SellCountLimit => Setting.sellCountLimit;
 

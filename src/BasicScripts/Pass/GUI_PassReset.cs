@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -132,9 +130,7 @@ public sealed class GUI_PassReset : Component
         try
         {
             // The wait ends with any answer, or none, so that a refused reset can be asked for again.
-            var answer = await GameServer.Ask(
-                new Req_PassReset(freePassQuestGuid, cashPassQuestGuid, cashItemGuid, autoPassReset)
-            );
+            var answer = await API.Pass.Reset(freePassQuestGuid, cashPassQuestGuid, cashItemGuid, autoPassReset);
             if (answer.err == ErrorCode.OK && !IsDestroyed)
             {
                 result.Raise();

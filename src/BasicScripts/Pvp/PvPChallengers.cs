@@ -133,7 +133,7 @@ public sealed class PvPChallengers : Vorlake.MVVM.ViewModel
 
     protected override Task Initialize()
     {
-        heard ??= GameServer.Stub.On<GameServer_S2C.Ack_RankingRandomTarget>(Heard);
+        heard ??= API.Ranking.OnOpponentsDrawn(Heard);
         // The price goes by the player's grade, which comes with their own record: the first team saved gives one.
         if (MyPvPRankingData is { } mine)
             WhileAlive.On(mine.PropertyChanged, () => OnPropertyChanged(nameof(RefreshPrice)));

@@ -14,7 +14,7 @@ public sealed partial class GameServer
 
     private static RankListData Ranks => State.rankListData;
 
-    private static void BindRanks()
+    private static void BindRankings()
     {
         On<Not_UpdatePowerRank>(OnPowerRank);
         OnAnswer<Ack_SelectPowerRanks>(OnPowerRanks);

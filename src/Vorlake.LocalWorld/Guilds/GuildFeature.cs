@@ -16,23 +16,8 @@ internal sealed partial class GuildFeature(
     BlockStore blocks
 )
 {
-    /// <summary>Guilds that one search or recommendation shows.</summary>
-    private const int MostFound = 20;
-
     /// <summary>A name's weight: a letter that one byte spells weighs 1, any other 2.</summary>
     private const int HeaviestName = GuildDataManager.GuildNameLength * 2;
-
-    /// <summary>Seconds between two searches, and between two recommendations, of one player.</summary>
-    private static readonly TimeSpan SearchPause = TimeSpan.FromSeconds(10);
-
-    private readonly Dictionary<(long Player, SearchKind Kind), TimeSpan> lastSearch = [];
-
-    private enum SearchKind
-    {
-        Guilds,
-        Recommended,
-        Players,
-    }
 
     private static GuildInfo Rules => GuildDataManager.instance.guildInfo;
 
@@ -46,9 +31,7 @@ internal sealed partial class GuildFeature(
     {
         var feature = new GuildFeature(game, guilds, words, rankings, blocks);
         game.Serve<Req_CreateGuild>(feature.Create);
-        game.Serve<Req_SearchGuild>(feature.Search);
-        game.Serve<Req_RecommendGuilds>(feature.Recommend);
-        game.Serve<Req_SearchUserForGuild>(feature.SearchPlayer);
+        feature.AddSearch();
         game.Serve<Req_JoinGuild>(feature.Join);
         game.Serve<Req_LeaveGuild>(feature.Leave);
         game.Serve<Req_DestroyGuild>(feature.Destroy);
@@ -59,11 +42,8 @@ internal sealed partial class GuildFeature(
         feature.AddSkills();
         feature.AddTrades();
         feature.AddDungeon();
-        game.Arrived += feature.Welcome;
-        game.Ended += feature.SeeOff;
+        feature.AddPresence();
         game.Departing += feature.Forget;
-        game.Idle += feature.KeepMembersCurrent;
-        game.Renamed += feature.FollowName;
         rankings.GuildOf = feature.MembershipOf;
         if (Rules.donationInfo is { } donations)
             rankings.RanksMembers(
@@ -179,55 +159,6 @@ internal sealed partial class GuildFeature(
         return new(ErrorCode.OK, player.TakeChanges());
     }
 
-    private Ack_SearchGuild Search(Player player, Req_SearchGuild request)
-    {
-        var text = ClientData.Text(request.guildName, ClientData.LongestText, ErrorCode.Guild_SearchNameInvalid).Trim();
-        Require(text != "", ErrorCode.Guild_SearchNameInvalid);
-        Pause(player, SearchKind.Guilds);
-        return new(ErrorCode.OK, text, [.. guilds.Search(player.Seat.Server, text, MostFound).Select(Listed)]);
-    }
-
-    private Ack_RecommendGuild Recommend(Player player, Req_RecommendGuilds request)
-    {
-        Pause(player, SearchKind.Recommended);
-        var level = player.Team.Level;
-        return new(
-            ErrorCode.OK,
-            [
-                .. guilds
-                    .Openings(player.Seat.Server, MostFound)
-                    .Where(guild => guild.joinLevelLimit <= level)
-                    .Select(Listed),
-            ]
-        );
-    }
-
-    /// <summary>
-    /// Finds a player to invite by their whole nickname, whatever its case, on the officer's own server group: one who
-    /// belongs to no guild.
-    /// </summary>
-    private Ack_SearchUserForGuild SearchPlayer(Player player, Req_SearchUserForGuild request, WorldChange change)
-    {
-        RequireOfficer(MemberOf(GuildOf(player), player));
-        var nickname = ClientData
-            .Text(request.nickname, ClientData.LongestText, ErrorCode.Guild_InviteUserNotExist)
-            .Trim();
-        Require(nickname != "", ErrorCode.Guild_InviteUserNotExist);
-        Pause(player, SearchKind.Players);
-        var found = guilds.PlayerNamed(player.Seat.Server, nickname) is > 0 and var uid ? change.Look(uid) : null;
-        Require(found is not null && found.Group.groupuid != player.Group.groupuid, ErrorCode.Guild_InviteUserNotExist);
-        Require(guilds.GuildOf(found!.Group.groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
-        var card = new GuildMember
-        {
-            serversetid = (int)found.Seat.Server,
-            useruid = found.Group.useruid,
-            groupuid = found.Group.groupuid,
-            guildPosition = PositionType.None,
-        };
-        Refresh(card, found, IsOnline(found.Group.groupuid));
-        return new(ErrorCode.OK, card);
-    }
-
     /// <summary>Joins an open guild at once; asks to join any other, for its officers to answer.</summary>
     private Ack_JoinGuild Join(Player player, Req_JoinGuild request, WorldChange change)
     {
@@ -290,50 +221,6 @@ internal sealed partial class GuildFeature(
     {
         guilds.Remove(guild.guilduid);
         rankings.ForgetGuild(guild.guilduid);
-    }
-
-    /// <summary>On arrival a member attends for the day and is sent the guild; other members see them come.</summary>
-    private void Welcome(Player player, WorldChange change)
-    {
-        if (guilds.GuildOf(player.Group.groupuid) is not (> 0 and var uid) || guilds.Find(uid) is not { } guild)
-        {
-            Bear(player, null);
-            return;
-        }
-        Bear(player, guild);
-        var member = MemberOf(guild, player);
-        Refresh(member, player, online: true);
-        // One who comes back holding the bell, as after a world that fell during their attack, has no run to go on
-        // with: the bell is the guild's again.
-        if (DungeonStateOf(guild) is var bell && bell.currentAttackMemberuid == member.guildMemberuid)
-        {
-            bell.currentAttackMemberuid = 0;
-            Unhost(guild.guilduid, change);
-            TellDungeonState(guild, change);
-        }
-        guild.lastConnectDate = UtcDateTime.Now;
-        var attended = Attend(guild, player);
-        ShineOn(guild, player);
-        Save(guild);
-        player.Tell(new Not_SetGuild(Shown(guild)));
-        if (attended)
-            player.Tell(new Ack_GuildAttendance(ErrorCode.OK, player.TakeChanges()));
-        Announce(guild, change, changed: member, guildChanged: true, except: player.Group.groupuid);
-        TellWhoIsAbout(guild, change, except: player.Group.groupuid);
-    }
-
-    /// <summary>When a member leaves the game, the others see them go and count one fewer about.</summary>
-    private void SeeOff(Session session)
-    {
-        if (session.Player is not { } player || JoinedMembershipOf(player) is not var (guild, member))
-            return;
-        game.Change(change =>
-        {
-            Refresh(member, player, online: false);
-            Save(guild);
-            Announce(guild, change, changed: member, except: player.Group.groupuid);
-            TellWhoIsAbout(guild, change, except: player.Group.groupuid);
-        });
     }
 
     /// <summary>
@@ -435,12 +322,6 @@ internal sealed partial class GuildFeature(
         TellWhoIsAbout(guild, change, except: player.Group.groupuid);
     }
 
-    /// <summary>
-    /// What the others around see over a player's head: the guild that they belong to, or none. A player's record
-    /// carries it to whoever they meet, and the channel passes on a change.
-    /// </summary>
-    internal static void Bear(Player player, GuildData? guild) => player.Group.guildData = guild?.ToSyncData();
-
     private void RequireFree(Player player)
     {
         Require(guilds.GuildOf(player.Group.groupuid) == 0, ErrorCode.Guild_AlreadyInGuild);
@@ -501,14 +382,6 @@ internal sealed partial class GuildFeature(
     private static bool IsMark(byte index, GuildMarkInfo.Type type) =>
         index < GuildDataManager.instance.marks.Count(mark => mark.type == type);
 
-    private void Pause(Player player, SearchKind kind)
-    {
-        var key = (player.Group.groupuid, kind);
-        if (lastSearch.TryGetValue(key, out var last))
-            Require(Clock.Monotonic - last >= SearchPause, ErrorCode.CooltimeRemain);
-        lastSearch[key] = Clock.Monotonic;
-    }
-
     private GuildData GuildOf(Player player) =>
         guilds.GuildOf(player.Group.groupuid) is > 0 and var uid
             ? guilds.Get(uid)
@@ -533,71 +406,6 @@ internal sealed partial class GuildFeature(
         return member;
     }
 
-    /// <summary>What a member's row shows of the player: their name, level, heroes and power, and whether they are about.</summary>
-    private static void Refresh(GuildMember member, Player player, bool online)
-    {
-        member.groupNickname = player.Group.nickname;
-        member.groupLevel = player.Team.Level;
-        var heroes = player.Team.LineUp.ToList();
-        member.character1 = new(heroes.ElementAtOrDefault(0));
-        member.character2 = new(heroes.ElementAtOrDefault(1));
-        member.character3 = new(heroes.ElementAtOrDefault(2));
-        member.fightingPower = player.Team.Power;
-        member.state = online ? State.Online : State.Offline;
-        member.lastConnectDate = player.Group.last_connect_date;
-    }
-
-    private readonly Periodic membersLookedOver = new(TimeSpan.FromSeconds(2));
-
-    /// <summary>
-    /// A member who gains a level or power while about is shown so to the others soon after, not only when they next
-    /// arrive: the rows of members read what the guild holds of them. A new name reaches the row in the change that
-    /// gives it; a row that still bears an old one is mended here too.
-    /// </summary>
-    private void KeepMembersCurrent()
-    {
-        if (!membersLookedOver.IsDue())
-            return;
-        foreach (var session in game.Sessions.ToList())
-        {
-            if (
-                session.Player is not { } player
-                || JoinedMembershipOf(player) is not var (guild, member)
-                || (
-                    member.groupLevel == player.Team.Level
-                    && member.fightingPower == player.Team.Power
-                    && member.groupNickname == player.Group.nickname
-                )
-            )
-                continue;
-            // Each member's row on its own: one that cannot be saved is tried again in the next look, and keeps the
-            // rows of the members after it from going stale.
-            try
-            {
-                game.Change(change =>
-                {
-                    Refresh(member, change.Get(player.Group.groupuid, ErrorCode.Guild_MemberDataInvalid), online: true);
-                    Save(guild);
-                    Announce(guild, change, changed: member);
-                });
-            }
-            catch (Exception error)
-            {
-                Log.Error($"The guild's row of {player.Group.nickname} could not be brought up to date.", error);
-            }
-        }
-    }
-
-    /// <summary>A member who takes another name is listed under it in the same change, and the others are told.</summary>
-    private void FollowName(Player player, WorldChange change)
-    {
-        if (JoinedMembershipOf(player) is not var (guild, member))
-            return;
-        Refresh(member, player, online: true);
-        Save(guild);
-        Announce(guild, change, changed: member);
-    }
-
     /// <summary>The guild of a player who has joined one, with their membership; null for one who has not.</summary>
     private (GuildData Guild, GuildMember Member)? JoinedMembershipOf(Player player) =>
         guilds.GuildOf(player.Group.groupuid) is > 0 and var uid
@@ -606,9 +414,6 @@ internal sealed partial class GuildFeature(
             is { } member
             ? (guild, member)
             : null;
-
-    private bool IsOnline(long groupuid) =>
-        game.Residents.Is(groupuid) || game.Sessions.Any(session => session.Player?.Group.groupuid == groupuid);
 
     /// <summary>The guild as its members see it: each member as they are now.</summary>
     private GuildData Shown(GuildData guild)
@@ -623,13 +428,6 @@ internal sealed partial class GuildFeature(
         );
         return guild;
     }
-
-    /// <summary>
-    /// Tells the members how many of them are about once one more or one fewer is: the guild's changes do not carry the
-    /// count, so without it the others' "about now" stays at what they were shown when they came.
-    /// </summary>
-    private void TellWhoIsAbout(GuildData guild, WorldChange change, long except) =>
-        TellMembers(guild, change, new Not_GuildChannelMemberCount(Shown(guild).channelMemberCount), except);
 
     private void Save(GuildData guild) => guilds.Save(guild);
 
@@ -662,8 +460,6 @@ internal sealed partial class GuildFeature(
                 change.TellOnline(member.groupuid, notice);
         }
     }
-
-    private static SimpleGuildData Listed(GuildData guild) => guild.ToSimpleData();
 
     /// <summary>
     /// The residents keep a guild of their own on each server group, open to all, so that one who plays alone finds a

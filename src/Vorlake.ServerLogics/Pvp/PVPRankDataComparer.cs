@@ -1,6 +1,7 @@
 namespace Packet;
 
 /// <summary>Best first: by points, then by the share of fights won, then by most wins, then by fewest losses.</summary>
+// Meant: the game declares this comparer a wire record; it has no fields, and so nothing travels of it.
 [WireRecord]
 public sealed partial class PVPRankDataComparer : IComparer<PVPRankDataOld>
 {

@@ -8,6 +8,7 @@ namespace Common;
 public sealed partial class RankJsonData : RankData, IComparable<RankJsonData>
 {
     /// <summary>Orders entries best first.</summary>
+    // Meant: a wire record, as the game declares it; it has no fields, and so nothing travels of it.
     [WireRecord]
     public sealed partial class Comparer : IComparer<RankJsonData>
     {

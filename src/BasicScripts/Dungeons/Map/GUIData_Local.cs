@@ -47,7 +47,7 @@ public sealed class GUIData_Local : Component
             && GameManager.CurrentPosition is { } here
             && !GameServer.IsWaitingAck<GameServer_C2S.Req_GotoGuildAzit>()
         )
-            GameServer.Proxy.Req_GotoGuildAzit(here);
+            API.Guild.GoToAzit(here);
     }
 
     public void ClickWorldMap()

@@ -25,7 +25,7 @@ public sealed class TimeRankDataManager
         return null;
     }
 
-    public void RefreshRankData(int id) => GameServer.Proxy.Req_SelectRaidRanks(0, id);
+    public void RefreshRankData(int id) => API.Ranking.ListRaidRanks(id);
 
     public void SetRank(int id, List<RaidRankData> raidrankdatas, RaidRankData? groupraidrankdata)
     {

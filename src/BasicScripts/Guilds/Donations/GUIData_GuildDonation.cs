@@ -33,10 +33,7 @@ public sealed class GUIData_GuildDonation : Component
     {
         if (donationIteminfo is not { } given || GameServer.IsWaitingAck<GameServer_C2S.Req_DonateToGuild>())
             return;
-        var answer = await GameServer.Ask(
-            new GameServer_C2S.Req_DonateToGuild(given.guid, 1),
-            accept: answer => answer.donationguid == given.guid || answer.err != ErrorCode.OK
-        );
+        var answer = await API.Guild.Donate(given.guid, 1);
         if (answer.err == ErrorCode.OK && !IsDestroyed)
             DonationComplate.Raise();
     }

@@ -45,7 +45,7 @@ public sealed class GUI_GuildDonation : Component
     public void DoDonation()
     {
         if (currValue > 0 && !GameServer.IsWaitingAck<GameServer_C2S.Req_DonateToGuild>())
-            GameServer.Proxy.Req_DonateToGuild(Rules.guildItemGuid, currValue);
+            API.Guild.Donate(Rules.guildItemGuid, currValue).Forget();
     }
 
     /// <summary>What may be given now: the day's cap less what was given today by UTC date, and no more than is held.</summary>

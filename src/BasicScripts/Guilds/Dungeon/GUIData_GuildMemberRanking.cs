@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>The guild dungeon's ranking of the player's own guild's members, and the player's own row.</summary>
@@ -19,10 +17,7 @@ public sealed class GUIData_GuildMemberRanking : GUIData_RankPage
 
     private async Task Fetch(string guid)
     {
-        var answer = await GameServer.TryAsk(
-            new Req_SelectGuildMemberRanking(guid),
-            accept: found => found.rankingguid == guid
-        );
+        var answer = await API.Guild.MemberRanking(guid);
         if (answer is not { err: ErrorCode.OK })
             return;
         myRanking?.RankJsonData = answer.myRankData;

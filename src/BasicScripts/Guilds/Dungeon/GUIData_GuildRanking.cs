@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -33,12 +31,12 @@ public sealed class GUIData_GuildRanking : GUIData_RankPage
     private async Task Fetch(RankingInfo ranking)
     {
         // The own row is found in every grade: an empty page of all of them says which grade it stands in.
-        var own = await Ask(new Req_SelectRanking(ranking.guid, "", 0, 0));
+        var own = await Ask(ranking.guid, "", 0, 0);
         if (own is not { err: ErrorCode.OK })
             return;
         (own.myRankData is null ? EmptyMyGuildRank : NotEmptyMyGuildRank).Raise();
         var grade = own.myRankData?.grade is { Length: > 0 } held ? held : ranking.StartGradeGuid;
-        var answer = await Ask(new Req_SelectRanking(ranking.guid, grade, page, pagesize));
+        var answer = await Ask(ranking.guid, grade, page, pagesize);
         if (answer is not { err: ErrorCode.OK })
             return;
         myRanking?.rankingAllCount = answer.rankCount;
@@ -47,6 +45,6 @@ public sealed class GUIData_GuildRanking : GUIData_RankPage
         Rankings = answer.rankings;
     }
 
-    private static Task<GameServer_S2C.Ack_SelectRanking?> Ask(Req_SelectRanking request) =>
-        GameServer.TryAsk(request, accept: found => found.rankingguid == request.rankingguid);
+    private static Task<GameServer_S2C.Ack_SelectRanking?> Ask(string rankingguid, string grade, int page, int size) =>
+        API.Ranking.TryPage(rankingguid, grade, page, size, accept: found => found.rankingguid == rankingguid);
 }

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -79,8 +77,11 @@ public sealed class GUI_GuildDungeonSeasonReward : Component
     {
         var guid = RankingGuid;
         // A page before the first holds no rows: only the guild's own is asked for.
-        var answer = await GameServer.TryAsk(
-            new Req_SelectLastRanking(guid, "", -1, 0),
+        var answer = await API.Ranking.TryLastPage(
+            guid,
+            "",
+            -1,
+            0,
             accept: found => found.rankingguid == guid || found.rankingguid == ""
         );
         return answer is { err: ErrorCode.OK, myRankData: { } mine } ? mine : null;

@@ -35,7 +35,7 @@ public sealed class GUIData_GuildAzit : Component
             && azitInfo is not null
             && !GameServer.IsWaitingAck<GameServer_C2S.Req_GuildAzitLevelUp>()
         )
-            GameServer.Proxy.Req_GuildAzitLevelUp();
+            API.Guild.LevelUpAzit();
     }
 
     protected override void OnCreated()

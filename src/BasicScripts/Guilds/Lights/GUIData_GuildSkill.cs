@@ -52,13 +52,13 @@ public sealed class GUIData_GuildSkill : Component
     public void Learn()
     {
         if (skillItemInfo is { } skill && !GameServer.IsWaitingAck<Req_GuildSkillLearn>())
-            GameServer.Proxy.Req_GuildSkillLearn(skill.guid);
+            API.Guild.LearnSkill(skill.guid).Forget();
     }
 
     public void LevelUp()
     {
         if (guildSkillInventoryItem is { } learnt && !GameServer.IsWaitingAck<Req_GuildSkillLevelUp>())
-            GameServer.Proxy.Req_GuildSkillLevelUp(learnt.uid);
+            API.Guild.LevelUpSkill(learnt.uid).Forget();
     }
 
     public void Active() { }

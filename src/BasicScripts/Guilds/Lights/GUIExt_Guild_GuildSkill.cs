@@ -170,7 +170,7 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     {
         if (Owned is not { } owned || GameServer.IsWaitingAck<GameServer_C2S.Req_GuildSkillLevelUp>())
             return ErrorCode.NoNecessary;
-        var answer = await GameServer.Ask(new GameServer_C2S.Req_GuildSkillLevelUp(owned.uid));
+        var answer = await API.Guild.LevelUpSkill(owned.uid);
         if (answer.err == ErrorCode.OK && !IsDestroyed)
         {
             LevelUpEvent.Raise();
@@ -186,7 +186,7 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
         // its Learn disabled for one); a press while the answer is awaited sends nothing.
         if (skillItem?.ItemInfo is not { } skill || GameServer.IsWaitingAck<GameServer_C2S.Req_GuildSkillLearn>())
             return ErrorCode.NoNecessary;
-        var answer = await GameServer.Ask(new GameServer_C2S.Req_GuildSkillLearn(skill.guid));
+        var answer = await API.Guild.LearnSkill(skill.guid);
         if (answer.err == ErrorCode.OK && !IsDestroyed)
         {
             RefreshUI();
@@ -200,7 +200,7 @@ public sealed class GUIExt_Guild_GuildSkill : GUIExt_Guild_Base
     {
         if (Owned is not { } owned || GameServer.IsWaitingAck<GameServer_C2S.Req_UseGuildItem>())
             return ErrorCode.NoNecessary;
-        var answer = await GameServer.Ask(new GameServer_C2S.Req_UseGuildItem(owned.uid));
+        var answer = await API.Guild.UseItem(owned.uid);
         if (answer.err == ErrorCode.OK && !IsDestroyed)
             RefreshUI();
         return answer.err;

@@ -52,7 +52,7 @@ public sealed class GUIData_GuildMember : Component
             "GuildPermission",
             "GuildPermissionMessage",
             "Confirm_ok",
-            uid => GameServer.Proxy.Req_ChangeGuildMemberPosition(uid, PositionType.Manager)
+            uid => API.Guild.ChangeMemberPosition(uid, PositionType.Manager)
         );
 
     public void OnClick_ChangeGuildAssistManager() =>
@@ -60,7 +60,7 @@ public sealed class GUIData_GuildMember : Component
             "GuildPermission",
             "GuildPermissionMessage_2",
             "Confirm_ok",
-            uid => GameServer.Proxy.Req_ChangeGuildMemberPosition(uid, PositionType.AssistantManager)
+            uid => API.Guild.ChangeMemberPosition(uid, PositionType.AssistantManager)
         );
 
     public void OnClick_ChangeGuildMember() =>
@@ -68,22 +68,17 @@ public sealed class GUIData_GuildMember : Component
             "GuildPermission",
             "GuildPermissionMessage_3",
             "Confirm_ok",
-            uid => GameServer.Proxy.Req_ChangeGuildMemberPosition(uid, PositionType.Member)
+            uid => API.Guild.ChangeMemberPosition(uid, PositionType.Member)
         );
 
     public void OnClick_DropoutGuildMember() =>
-        Confirm(
-            "GuildDropout_2",
-            "GuildDropoutMessage_2",
-            "GuildDropOut_2",
-            uid => GameServer.Proxy.Req_DropoutGuildMember(uid)
-        );
+        Confirm("GuildDropout_2", "GuildDropoutMessage_2", "GuildDropOut_2", uid => API.Guild.Expel(uid));
 
     public void OnClick_InviteGuildMember() => Act(API.Guild.Invite);
 
-    public void OnClick_RequestAccept() => Act(uid => GameServer.Proxy.Req_AcceptJoinGuild(uid));
+    public void OnClick_RequestAccept() => Act(uid => API.Guild.AcceptJoin(uid));
 
-    public void OnClick_RequestReject() => Act(uid => GameServer.Proxy.Req_RejectJoinGuild(uid));
+    public void OnClick_RequestReject() => Act(uid => API.Guild.RejectJoin(uid));
 
     public void OnClick_RequestFriend() => Act(uid => API.Friend.SendRequest(uid));
 

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>
@@ -49,7 +47,7 @@ public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
     public void SearchUser()
     {
         if (textSearchNickname?.Text.Trim() is { Length: > 0 } nickname)
-            GameServer.Proxy.Req_SearchUserForGuild(nickname);
+            API.Guild.SearchUser(nickname);
     }
 
     protected override void OnEnabled()
@@ -94,8 +92,11 @@ public sealed class GUI_GuildMemberList : GUI_EntryList<GuildMember>
             };
         if (rankingInfo is { } ranking)
         {
-            var asked = GameServer.TryAsk(
-                new Req_SelectRanking(ranking.guid, ranking.grades.FirstOrDefault()?.guid ?? "", 0, 100),
+            var asked = API.Ranking.TryPage(
+                ranking.guid,
+                ranking.grades.FirstOrDefault()?.guid ?? "",
+                0,
+                100,
                 accept: answer => answer.rankingguid == ranking.guid
             );
             yield return Wait.Until(() => asked.IsCompleted);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -148,16 +147,14 @@ public sealed class GUI_GuildCreation : Component
         if (API.Guild.Info.createGuildCost is not { } price || !GameManager.instance.CheckPrice(price, true, 1))
             return;
         var guild = createGuildData;
-        ackWait = GameServer.TryAsk(
-            new Req_CreateGuild(
-                guild.guildName,
-                guild.markPattern,
-                guild.markEdge,
-                guild.guildIntroduce,
-                guild.guildNotice,
-                guild.joinLevelLimit,
-                guild.guildPublic
-            )
+        ackWait = API.Guild.Create(
+            guild.guildName,
+            guild.markPattern,
+            guild.markEdge,
+            guild.guildIntroduce,
+            guild.guildNotice,
+            guild.joinLevelLimit,
+            guild.guildPublic
         );
     }
 
@@ -403,18 +400,18 @@ public sealed class GUI_GuildCreation : Component
         switch (currentStep)
         {
             case CreationStep.Notice when (textGuildNotice?.Text ?? "") != guild.guildNotice:
-                GameServer.Proxy.Req_ChangeGuildNotice(textGuildNotice?.Text ?? "");
+                API.Guild.ChangeNotice(textGuildNotice?.Text ?? "");
                 break;
             case CreationStep.Introduce when (textGuildIntroduce?.Text ?? "") != guild.guildIntroduce:
-                GameServer.Proxy.Req_ChangeGuildIntroduce(textGuildIntroduce?.Text ?? "");
+                API.Guild.ChangeIntroduction(textGuildIntroduce?.Text ?? "");
                 break;
             case CreationStep.Condition:
                 var level = TypedLevel();
                 if (level != guild.joinLevelLimit)
-                    GameServer.Proxy.Req_ChangeGuildJoinLevelLimit((byte)level);
+                    API.Guild.ChangeJoinLevelLimit((byte)level);
                 var open = selectGuildPublic?.GetSelectedIndex() != 1;
                 if (open != guild.guildPublic)
-                    GameServer.Proxy.Req_ChangeGuildPublic(open);
+                    API.Guild.ChangePublic(open);
                 break;
         }
     }

@@ -94,7 +94,7 @@ public sealed class GUIData_GuildTrade : Component
     public void Support()
     {
         if (data is { } trade && !GameServer.IsWaitingAck<GameServer_C2S.Req_GuildGiveSoulStone>())
-            GameServer.Proxy.Req_GuildGiveSoulStone(trade.guildtradeuid);
+            API.Guild.GiveSoulStones(trade.guildtradeuid);
     }
 
     /// <summary>Plays the row's closing and then hands the row back; a row without its animation is never handed back.</summary>

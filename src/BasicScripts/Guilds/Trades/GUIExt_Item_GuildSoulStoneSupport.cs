@@ -17,6 +17,6 @@ public sealed class GUIExt_Item_GuildSoulStoneSupport : GUIExt_Item_Base
             price.iteminfo is { type: ItemInfo.ItemType.Material } info && info.character_guid == hero.guid
         );
         if (stone is not null && !GameServer.IsWaitingAck<GameServer_C2S.Req_GuildTradeSoulStone>())
-            GameServer.Proxy.Req_GuildTradeSoulStone(stone.item_guid);
+            API.Guild.AskSoulStones(stone.item_guid);
     }
 }

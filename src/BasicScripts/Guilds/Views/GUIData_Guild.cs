@@ -65,12 +65,7 @@ public sealed class GUIData_Guild : Component
     {
         if (guildUID is not (not 0 and var uid))
             return;
-        Confirm(
-            "GuildJoin",
-            "GuildJoinContactMessage",
-            "Guild/JoinContact_2",
-            () => GameServer.Proxy.Req_JoinGuild(uid)
-        );
+        Confirm("GuildJoin", "GuildJoinContactMessage", "Guild/JoinContact_2", () => API.Guild.Join(uid));
     }
 
     public void OnClick_Destroy()
@@ -83,7 +78,7 @@ public sealed class GUIData_Guild : Component
         else if (guild.GetMemberCount() >= 3)
             ServerBase.ShowErrorMessage(ErrorCode.Guild_CannotDestroyOtherMemberExist);
         else
-            Confirm("GuildDelete", "GuildDeleteMessage", "GuildDelete_2", () => GameServer.Proxy.Req_DestroyGuild());
+            Confirm("GuildDelete", "GuildDeleteMessage", "GuildDelete_2", () => API.Guild.Destroy());
     }
 
     public void OnClick_Leave()
@@ -93,7 +88,7 @@ public sealed class GUIData_Guild : Component
         if (me.guildPosition == PositionType.Manager)
             ServerBase.ShowErrorMessage(ErrorCode.Guild_ManagerChannotLeave);
         else
-            Confirm("GuildDropout", "GuildDropoutMessage", "GuildDropOut_2", () => GameServer.Proxy.Req_LeaveGuild());
+            Confirm("GuildDropout", "GuildDropoutMessage", "GuildDropOut_2", () => API.Guild.Leave());
     }
 
     public void OnClick_GotoAzit()
@@ -103,7 +98,7 @@ public sealed class GUIData_Guild : Component
             && GameManager.CurrentPosition is { } here
             && !GameServer.IsWaitingAck<GameServer_C2S.Req_GotoGuildAzit>()
         )
-            GameServer.Proxy.Req_GotoGuildAzit(here);
+            API.Guild.GoToAzit(here);
     }
 
     protected override void OnCreated()

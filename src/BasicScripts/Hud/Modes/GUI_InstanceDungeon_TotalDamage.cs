@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -73,10 +72,15 @@ public sealed class GUI_InstanceDungeon_TotalDamage : LocalCharacterView
         if (API.Ranking.GetInfo(rankingGuid) is not { } ranking)
             return;
 
-        WhileAlive.Ask(
-            new Req_SelectRanking(rankingGuid, ranking.grades.FirstOrDefault()?.guid ?? "", page, size),
-            onAnswer,
-            accept: answer => answer.rankingguid == rankingGuid
+        WhileAlive.Await(
+            API.Ranking.Page(
+                rankingGuid,
+                ranking.grades.FirstOrDefault()?.guid ?? "",
+                page,
+                size,
+                accept: answer => answer.rankingguid == rankingGuid
+            ),
+            onAnswer
         );
     }
 

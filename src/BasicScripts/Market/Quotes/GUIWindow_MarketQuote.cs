@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -17,10 +16,7 @@ public sealed class GUIWindow_MarketQuote : GUIWindow_Base<GUIWindow_MarketQuote
     /// </summary>
     public static async Task<GUIWindow_MarketQuote?> Show(InventoryItem inventoryItem)
     {
-        var answer = await GameServer.Ask(
-            new Req_MarketQuote(inventoryItem.item_guid, inventoryItem.grade, inventoryItem.tier),
-            timeout: Patience
-        );
+        var answer = await API.Market.Quote(inventoryItem.item_guid, inventoryItem.grade, inventoryItem.tier);
         if (answer is not { err: ErrorCode.OK, marketQuote: { } quote })
         {
             ServerBase.ShowErrorMessage(answer.err == ErrorCode.OK ? ErrorCode.ThereIsNoTradeItemData : answer.err);

@@ -27,8 +27,7 @@ public sealed class GUI_PVPRoom : Component
     private string RankingGuid => rankingInfo?.guid ?? PVPDataManager.instance.rankingguid;
 
     /// <summary>Asks again for the opponents that the world holds for the player; whoever shows them takes the answer.</summary>
-    public void RefreshTarget() =>
-        GameServer.Proxy.Req_RankingRandomTarget(RankingGuid, false, PVPPlayerListUpdateType.CurrentList);
+    public void RefreshTarget() => API.Ranking.RedrawOpponents(RankingGuid, PVPPlayerListUpdateType.CurrentList);
 
     /// <summary>Asks the player to pay the next paid redraw of the day, at the price that the world charges.</summary>
     public void RefreshTargetWithPrice()
@@ -44,7 +43,7 @@ public sealed class GUI_PVPRoom : Component
     }
 
     public void RefreshTargetWithPriceProcess() =>
-        GameServer.Proxy.Req_RankingRandomTarget(RankingGuid, false, PVPPlayerListUpdateType.Price);
+        API.Ranking.RedrawOpponents(RankingGuid, PVPPlayerListUpdateType.Price);
 
     public bool CheckStartPVP()
     {

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace BasicScripts;
 
 /// <summary>Fills a ranking row holder from the world: with the first entry, or with the player's own.</summary>
@@ -19,8 +17,11 @@ public abstract class GUIExt_UnderGroundRankData_Feeder : Component
     {
         if (rankingGuid == "" || currentRankingInfo is not { } ranking)
             return;
-        var answer = await GameServer.TryAsk(
-            new Req_SelectRanking(rankingGuid, ranking.grades.FirstOrDefault()?.guid ?? "", page, pageSize),
+        var answer = await API.Ranking.TryPage(
+            rankingGuid,
+            ranking.grades.FirstOrDefault()?.guid ?? "",
+            page,
+            pageSize,
             accept: answer => answer.rankingguid == rankingGuid || answer.rankingguid == ""
         );
         // The answer may come after the row has gone with its screen.

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using Vorlake.ScrollLists;
 
 namespace BasicScripts;
@@ -95,8 +94,11 @@ public sealed class GUI_UnderGroundRankingList : GUI_UnderGroundRankList
         if (rankingGuid == "" || currentRankingInfo is null || reqServerData)
             return;
         reqServerData = true;
-        var answer = await GameServer.TryAsk(
-            new Req_SelectRanking(rankingGuid, FirstGrade ?? "", page, pageSize),
+        var answer = await API.Ranking.TryPage(
+            rankingGuid,
+            FirstGrade ?? "",
+            page,
+            pageSize,
             accept: answer => IsOurs(answer.rankingguid)
         );
         reqServerData = false;
@@ -115,8 +117,11 @@ public sealed class GUI_UnderGroundLastRankingList : GUI_UnderGroundRankList
     {
         if (rankingGuid == "" || currentRankingInfo is null)
             return;
-        var answer = await GameServer.TryAsk(
-            new Req_SelectLastRanking(rankingGuid, FirstGrade ?? "", page, pageSize),
+        var answer = await API.Ranking.TryLastPage(
+            rankingGuid,
+            FirstGrade ?? "",
+            page,
+            pageSize,
             accept: answer => IsOurs(answer.rankingguid)
         );
         if (answer is not null && !IsDestroyed)

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace Vorlake.ScrollLists;
 
 /// <summary>A dungeon's damage ranking of this season or the last, the player's own entry first, a row each.</summary>
@@ -56,8 +54,11 @@ public sealed class ScrollDealDungeonRanking : RankingScrollList<ScrollDealDunge
             return;
         reqServerData = true;
         var guid = rankingGuid;
-        var answer = await GameServer.TryAsk(
-            new Req_SelectRanking(guid, ranking.grades.FirstOrDefault()?.guid ?? "", page, pageSize),
+        var answer = await API.Ranking.TryPage(
+            guid,
+            ranking.grades.FirstOrDefault()?.guid ?? "",
+            page,
+            pageSize,
             accept: answer => answer.rankingguid == guid || answer.rankingguid == ""
         );
         reqServerData = false;

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -90,10 +89,7 @@ public sealed class GUIData_GuildLeaugeRanking : GUIData_RankPage
     }
 
     private Task<Ack_SelectRanking?> Ask(string grade) =>
-        GameServer.TryAsk(
-            new Req_SelectRanking(rankingGuid, grade, page, pagesize),
-            accept: answer => answer.rankingguid == rankingGuid
-        );
+        API.Ranking.TryPage(rankingGuid, grade, page, pagesize, accept: answer => answer.rankingguid == rankingGuid);
 
     private void Apply(Ack_SelectRanking? answer)
     {

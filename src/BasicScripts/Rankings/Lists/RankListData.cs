@@ -49,9 +49,9 @@ public sealed class RankListData
         if (IsAsking(rankType))
             return;
         if (rankType == RankType.Power)
-            GameServer.Proxy.Req_SelectPowerRanks(listType, 0);
+            API.Ranking.ListPowerRanks(listType);
         else if (rankType == RankType.Tower)
-            GameServer.Proxy.Req_SelectTowerRanks(listType, 0);
+            API.Ranking.ListTowerRanks(listType);
     }
 
     /// <summary>Whether a list of the ranking is on its way, while which no other can be asked for.</summary>

@@ -1,5 +1,3 @@
-using GameServer_C2S;
-
 namespace Vorlake.ScrollLists;
 
 /// <summary>
@@ -122,8 +120,11 @@ public sealed class ScrollRanking : RankingScrollList<ScrollRanking.RankingViews
 
     /// <summary>The page of a grade; only an answer about this ranking, or a refusal that names none, ends the wait.</summary>
     private Task<GameServer_S2C.Ack_SelectRanking?> Ask(string rankingguid, string gradeguid) =>
-        GameServer.TryAsk(
-            new Req_SelectRanking(rankingguid, gradeguid, page, pageSize),
+        API.Ranking.TryPage(
+            rankingguid,
+            gradeguid,
+            page,
+            pageSize,
             accept: answer => answer.rankingguid == rankingguid || answer.rankingguid == ""
         );
 

@@ -1,4 +1,3 @@
-using GameServer_C2S;
 using GameServer_S2C;
 
 namespace BasicScripts;
@@ -8,14 +7,10 @@ public static class RankingClaims
 {
     /// <summary>Whether the last season left the player a reward not yet taken.</summary>
     public static async Task<bool> IsClaimable(string rankingguid) =>
-        await GameServer.TryAsk(new Req_IsRankingRewardReceived(rankingguid)) is { err: ErrorCode.OK };
+        await API.Ranking.TryRewardWaiting(rankingguid) is { err: ErrorCode.OK };
 
     /// <summary>Takes the reward; the answer, or null when none came. The world's refusal is the answer's code.</summary>
-    public static Task<Ack_RankingReward?> Claim(string rankingguid) =>
-        GameServer.TryAsk(
-            new Req_RankingReward(rankingguid),
-            accept: answer => answer.rankingguid == rankingguid || answer.rankingguid == ""
-        );
+    public static Task<Ack_RankingReward?> Claim(string rankingguid) => API.Ranking.TryClaimReward(rankingguid);
 
     /// <summary>
     /// Shows where the season left the player, with the place and what it paid unless another window has told of them

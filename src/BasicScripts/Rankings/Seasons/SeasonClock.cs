@@ -17,10 +17,7 @@ public static class SeasonClock
     /// <summary>The season of a ranking as the world tells it; null with the world's refusal when it has none.</summary>
     public static async Task<(ErrorCode Error, RankingSeasonData? Season)> Ask(string rankingguid)
     {
-        var answer = await GameServer.TryAsk(
-            new GameServer_C2S.Req_RankingSeasonInfo(rankingguid),
-            accept: answer => answer.rankingguid == rankingguid || answer.rankingguid == ""
-        );
+        var answer = await API.Ranking.TrySeason(rankingguid);
         return answer is null ? (ErrorCode.ServerIsNotConnected, null) : (answer.err, answer.seasonData);
     }
 }

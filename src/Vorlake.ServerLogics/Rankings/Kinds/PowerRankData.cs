@@ -5,6 +5,7 @@ namespace Common;
 public sealed partial class PowerRankData : RankUserData
 {
     /// <summary>The greater power first, then the higher level.</summary>
+    // Meant: a wire record, as the game declares it; it has no fields, and so nothing travels of it.
     [WireRecord]
     public sealed partial class Comparer : IComparer<PowerRankData>
     {

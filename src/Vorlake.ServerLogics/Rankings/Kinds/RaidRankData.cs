@@ -16,6 +16,7 @@ public sealed partial class RaidRankData : RankData
     public float clearrate;
 
     /// <summary>Best first: the highest raid level, the most cleared, the quickest, the lowest character.</summary>
+    // Meant: a wire record, as the game declares it; it has no fields, and so nothing travels of it.
     [WireRecord]
     public sealed partial class Comparer : IComparer<RaidRankData>
     {

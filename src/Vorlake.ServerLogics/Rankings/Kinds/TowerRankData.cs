@@ -5,6 +5,7 @@ namespace Common;
 public sealed partial class TowerRankData : RankUserData
 {
     /// <summary>More points first, then the higher stage, then the shorter time.</summary>
+    // Meant: a wire record, as the game declares it; it has no fields, and so nothing travels of it.
     [WireRecord]
     public sealed partial class Comparer : IComparer<TowerRankData>
     {

@@ -40,7 +40,7 @@ public sealed class GUIExt_Guild_ChangeGuildMark : GUIExt_Guild_Base
         var edge = selectMarkEdge?.GetSelectedIndex() ?? -1;
         if (pattern < 0 || edge < 0 || GameServer.IsWaitingAck<GameServer_C2S.Req_ChangeGuildMark>())
             return;
-        var answer = await GameServer.Ask(new GameServer_C2S.Req_ChangeGuildMark((byte)pattern, (byte)edge));
+        var answer = await API.Guild.ChangeEmblem((byte)pattern, (byte)edge);
         if (answer.err == ErrorCode.OK && !IsDestroyed)
             MarkChangeSuccess.Raise();
     }

@@ -304,7 +304,7 @@ public sealed partial class Buff : GamePlayObject
             && main.uid == bearer.uid
             && AwakeningDataManager.instance.GetAwakeningData(main.item_guid)?.startBuffID == BuffID
         )
-            GameServer.Proxy.Req_BuffEndEvent(BuffID);
+            API.Event.EndBuff(BuffID);
     }
 
     /// <summary>The triggers of one side of a hit. Those for a strong and a weak attribute follow that for a draw.</summary>

@@ -130,7 +130,7 @@ public sealed partial class GameServer
     {
         // A new account gets here twice in a row.
         if (!IsWaitingAck<GameServer_C2S.Req_AttendanceList>())
-            Proxy.Req_AttendanceList();
+            API.Attendance.List();
         API.Chat.RequestRecent(ChatData.ChatType.World);
         API.Chat.RequestRecent(ChatData.ChatType.Advertise);
     }

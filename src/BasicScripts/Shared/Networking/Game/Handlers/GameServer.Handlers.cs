@@ -42,10 +42,10 @@ public sealed partial class GameServer
         BindPvp();
         BindPlayerKills();
         BindBuffs();
-        BindRanks();
+        BindRankings();
         BindParty();
         BindFriends();
-        BindGuild();
+        BindGuilds();
         BindChat();
         BindShop();
         BindMarket();
