@@ -559,7 +559,7 @@ public sealed partial class LayoutTests
     private static partial Regex Word();
 
     /// <summary>A request handed to the proxy, or made to be handed to a way of asking.</summary>
-    [GeneratedRegex(@"(?:\bProxy\.|\bnew\s+(?:GameServer_C2S\.)?)(Req_\w+)\s*\(")]
+    [GeneratedRegex(@"(?:\bProxy\.|\bnew\s+(?:GameServer_C2S\.)?)((?:Dev_)?Req_\w+)\s*\(")]
     private static partial Regex Sent();
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]

@@ -49,7 +49,7 @@ public static class Attendance
     {
         // The account's standing with the login server, not the group's kind, which is normal for developers too.
         if (Game.loginUserType != LoginUserType.Normal)
-            GameServer.Proxy.Dev_Req_AttendanceDateShift(attendanceGuid);
+            Developer.ShiftAttendanceDate(attendanceGuid);
     }
 
     public static void ApplyServerData(List<AttendanceState> attendanceStates) =>

@@ -32,6 +32,10 @@ public static class Developer
 
     public static bool RemoveAllBuffs(long hero) => GameServer.Proxy.Dev_Req_RemoveAllBuffs(hero);
 
+    /// <summary>Moves an attendance a day on, as if the player had come back tomorrow.</summary>
+    public static bool ShiftAttendanceDate(string attendance) =>
+        GameServer.Proxy.Dev_Req_AttendanceDateShift(attendance);
+
     public static bool ClearTutorialProgress() => GameServer.Proxy.Dev_Req_ClearTutorialProgress();
 
     public static bool ClearAllQuests() => GameServer.Proxy.Dev_Req_ClearAllQuest();

@@ -109,8 +109,8 @@ public sealed class RequestTests : GameTest
         var lifetime = new Lifetime();
         List<long> heard = [];
         lifetime.OnMessage<Ack_UnblockUser>(answer => heard.Add(-answer.targetgroupuid));
-        lifetime.Ask(new Req_UnblockUser(1), answer => heard.Add(answer.targetgroupuid));
-        lifetime.Ask(new Req_UnblockUser(2), answer => heard.Add(answer.targetgroupuid));
+        lifetime.Await(GameServer.Ask(new Req_UnblockUser(1)), answer => heard.Add(answer.targetgroupuid));
+        lifetime.Await(GameServer.Ask(new Req_UnblockUser(2)), answer => heard.Add(answer.targetgroupuid));
 
         server.Send(new Ack_UnblockUser(ErrorCode.OK, 1));
         lifetime.End();
@@ -136,7 +136,8 @@ public sealed class RequestTests : GameTest
         Assert.False(block.IsWaiting);
         Assert.Equal([3], heard);
 
-        bool Unblock(long uid) => block.WaitAck(new Req_UnblockUser(uid), answer => heard.Add(answer.targetgroupuid));
+        bool Unblock(long uid) =>
+            block.WaitAck(() => GameServer.Ask(new Req_UnblockUser(uid)), answer => heard.Add(answer.targetgroupuid));
     }
 
     [Fact]

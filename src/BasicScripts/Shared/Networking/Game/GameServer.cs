@@ -43,7 +43,7 @@ public sealed partial class GameServer : ServerBase<GameServer>
 
     /// <summary>Names a new account's group. False when nothing was sent, as while the last try is unanswered.</summary>
     public static bool CreateGroup(string nickname) =>
-        Obtain().sendPacketLock.WaitAck(new Req_CreateGroup("", nickname.Trim(), UserType.Normal));
+        Obtain().sendPacketLock.WaitAck(() => Ask(new Req_CreateGroup("", nickname.Trim(), UserType.Normal)));
 
     public static void SelectGroup()
     {

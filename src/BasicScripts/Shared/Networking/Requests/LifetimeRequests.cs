@@ -5,24 +5,6 @@ public static class LifetimeRequests
 {
     extension(Lifetime lifetime)
     {
-        /// <summary>As <see cref="GameServer.Ask"/>: <c>WhileEnabled.Ask(new Req_DeleteMail(uid), answer => ...)</c>.</summary>
-        public void Ask<TAnswer>(
-            IRequest<TAnswer> request,
-            Action<TAnswer> onAnswer,
-            Func<TAnswer, bool>? accept = null
-        )
-            where TAnswer : IAnswer<TAnswer>
-        {
-            var listener = onAnswer;
-            lifetime.AtEnd(() => listener = null);
-            GameServer.Answers.Ask(
-                request,
-                answer => listener?.Invoke(answer),
-                err => listener?.Invoke(TAnswer.Failed(err)),
-                accept
-            );
-        }
-
         /// <summary>
         /// Hears the answer to a call made through a feature's API, unless the lifetime has ended by then:
         /// <c>WhileEnabled.Await(API.Mail.Delete(uid), answer => ...)</c>. The answer comes inside the pump that

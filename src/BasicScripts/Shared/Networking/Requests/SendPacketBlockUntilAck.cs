@@ -8,27 +8,6 @@ public sealed class SendPacketBlockUntilAck
 
     public bool IsWaiting => wait is not null;
 
-    /// <summary>Sends a request and waits. A lost connection or a failed send ends the wait with an error answer.</summary>
-    /// <returns>False when it was waiting already, or when the request could not be sent.</returns>
-    public bool WaitAck<TAnswer>(IRequest<TAnswer> request, Action<TAnswer>? ackHandler = null)
-        where TAnswer : IAnswer<TAnswer>
-    {
-        if (IsWaiting)
-            return false;
-
-        var own = wait = new();
-        return GameServer.Answers.Ask(request, AckRecive, err => AckRecive(TAnswer.Failed(err)));
-
-        void AckRecive(TAnswer answer)
-        {
-            if (wait != own)
-                return;
-
-            wait = null;
-            ackHandler?.Invoke(answer);
-        }
-    }
-
     /// <summary>
     /// Makes a call through a feature's API and waits for its answer:
     /// <c>gate.WaitAck(() => API.Shop.Refresh(guid, price), answer => ...)</c>. A lost connection or a failed send
