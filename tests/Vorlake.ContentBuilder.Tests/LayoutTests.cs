@@ -80,13 +80,14 @@ public sealed partial class LayoutTests
     /// <summary>
     /// The words that name one feature in any file's name, wherever they stand in it: a file in a shared folder whose
     /// type is named with one of them is that feature's. Words that shared code uses of itself too (event, option,
-    /// stat, team, party, dungeon, bag's inventory) are not among them.
+    /// stat, team, party, bag's inventory) are not among them.
     /// </summary>
     private static readonly string[] FeatureWords =
     [
         "Achievement",
         "Attendance",
         "Crafting",
+        "Dungeon",
         "Expedition",
         "Friend",
         "Gacha",

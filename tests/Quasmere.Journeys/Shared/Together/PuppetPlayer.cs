@@ -104,11 +104,11 @@ internal sealed class PuppetPlayer : SharedJourney
             case ["party"]:
                 return PuppetParty.Members();
             case ["party-dungeon-enter"]:
-                return PuppetPartyDungeon.Enter(this);
+                return Dungeons.PuppetPartyDungeon.Enter(this);
             case ["party-dungeon-fight", var stage]:
-                return PuppetPartyDungeon.Fight(this, stage);
+                return Dungeons.PuppetPartyDungeon.Fight(this, stage);
             case ["party-dungeon-result"]:
-                return PuppetPartyDungeon.Result(this);
+                return Dungeons.PuppetPartyDungeon.Result(this);
             // A player who has just fallen is gone from sight until the next hero takes the field; the puppet
             // then has nobody to strike, and says so.
             case ["attack-player", var nickname]:

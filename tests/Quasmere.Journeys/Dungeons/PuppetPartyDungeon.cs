@@ -2,7 +2,7 @@ using BasicScripts;
 using Packet;
 using Vorlake.Engine;
 
-namespace Quasmere.Journeys.Shared.Together;
+namespace Quasmere.Journeys.Dungeons;
 
 /// <summary>What a second player does on a party dungeon's run, which the first player's matching took them on.</summary>
 internal static class PuppetPartyDungeon
