@@ -110,11 +110,20 @@ public sealed partial class GameServer
             return;
 
         Apply(change);
+        ShowOpened(box, obtained);
+        Notify(answer);
+    }
+
+    private static void ShowOpened(ItemInfo? box, List<ItemGetResult> obtained)
+    {
+        List<ItemSimple> found = [.. obtained.Select(result => result.sourceItem).OfType<ItemSimple>()];
+        if (found.Count == 0)
+            return;
+
         var (title, icon) = (box?.Name ?? "", box?.image);
         if (GUIWindow_ItemRewards.ScreenFor(obtained, screenName: null) is null)
-            GUIWindow_ItemRewards.Show(title, "", icon, [.. obtained.Select(result => result.sourceItem).OfType<ItemSimple>()]).Forget();
+            GUIWindow_ItemRewards.Show(title, "", icon, found).Forget();
         else
             GUIWindow_ItemRewards.Show(title, "", icon, obtained, screenName: null).Forget();
-        Notify(answer);
     }
 }

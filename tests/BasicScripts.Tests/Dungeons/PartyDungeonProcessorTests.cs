@@ -7,12 +7,7 @@ public sealed class PartyDungeonProcessorTests : GameTest
     [InlineData(true, false, false, "clear")]
     [InlineData(false, true, true, "fail rebirth")]
     [InlineData(false, false, false, "")]
-    public void A_result_keeps_its_flags_and_tells_of_each_in_order(
-        bool clear,
-        bool failed,
-        bool rebirth,
-        string told
-    )
+    public void A_result_keeps_its_flags_and_tells_of_each_in_order(bool clear, bool failed, bool rebirth, string told)
     {
         var processor = new PartyDungeonProcessor();
         List<string> steps = [];
@@ -21,7 +16,14 @@ public sealed class PartyDungeonProcessorTests : GameTest
         PartyDungeonProcessor.OnRebirth.Add(_ => steps.Add("rebirth"));
 
         processor.Result(new() { clear = true, failed = true });
-        processor.Result(new() { clear = clear, failed = failed, rebirth = rebirth });
+        processor.Result(
+            new()
+            {
+                clear = clear,
+                failed = failed,
+                rebirth = rebirth,
+            }
+        );
 
         Assert.Equal((clear, failed, rebirth), (processor.cleared, processor.failed, processor.rebirthed));
         Assert.Equal(told, string.Join(' ', steps.Skip(2)));

@@ -14,9 +14,17 @@ public sealed class RewardBoxPopupTests : PlayerStateTest
     )
     {
         Localization.Define("Item/Name/parcel", "Ferry chest");
-        InstallTables(new ItemInfo { guid = "parcel", id = "Parcel", type = ItemInfo.ItemType.Box });
+        InstallTables(
+            new ItemInfo
+            {
+                guid = "parcel",
+                id = "Parcel",
+                type = ItemInfo.ItemType.Box,
+            }
+        );
         var first = new InventoryItem("parcel", 3) { uid = 30, state = state };
         Player.ResetGroupData(Group(first, new InventoryItem("parcel", 2) { uid = 31 }));
+        Player.inventory.Owner = Spawn<Character>();
         var node = Template
             .Parse(
                 """
