@@ -1,3 +1,5 @@
+using GameServer_C2S;
+
 namespace BasicScripts;
 
 /// <summary>
@@ -11,10 +13,17 @@ public sealed class GUI_RewardBox_Popup : Component
     public Image? imageItemIcon;
     public Label? textRewardItemName;
 
-    /// <summary>Opens one unit of the box's kind, unless none is held or the first stack of it cannot be used now.</summary>
+    /// <summary>
+    /// Opens one unit of the box's kind, unless none is held or the first stack of it cannot be used now. A tap while
+    /// a box is being opened does nothing: the request would only be turned back at the gate.
+    /// </summary>
     public void ClickRewardBox(InventoryItem box)
     {
-        if (API.Bag.inventory is not { } inventory || !inventory.OpenBox(box.item_guid))
+        if (
+            GameServer.IsWaitingAck<Req_OpenBox>()
+            || API.Bag.inventory is not { } inventory
+            || !inventory.OpenBox(box.item_guid)
+        )
             return;
 
         guiDataItem?.SetItemInfo(box.Definition);
