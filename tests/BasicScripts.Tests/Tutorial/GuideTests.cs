@@ -294,6 +294,61 @@ public sealed class GuideTests : GameTest
             Assert.Equal("lamp", guide.CurrTargetObj!.GetInParent<GUIData_Item>()?.itemGuid);
     }
 
+    [Theory]
+    [InlineData("lamp", true)]
+    [InlineData("oar", false)]
+    public void A_crafting_step_points_at_the_recipe_of_its_item_further_down_and_ends_the_guide_without_one(
+        string itemGuid,
+        bool pointed
+    )
+    {
+        InstallTables([
+            .. Enumerable
+                .Range(1, 30)
+                .Append(99)
+                .Select(n => new ManufactureRecipeInfo
+                {
+                    guid = $"make {n}",
+                    id = $"{n:D2}",
+                    manufactureType = ItemInfo.ManufactureType.Postion,
+                    result = new(n == 99 ? "lamp" : $"tea{n}", 1),
+                }),
+        ]);
+        var root = Template
+            .Parse(
+                Panel.Replace(
+                    "</Canvas>",
+                    """
+                    <ScrollRecipeGrid id="recipes" name="Recipes" manufactureType="Postion" size="200 100" anchor="top-left" cell="#row" columns="2" cellSize="100 40">
+                      <Button id="row"><GUIData_Recipe /></Button>
+                    </ScrollRecipeGrid>
+                    </Canvas>
+                    """
+                )
+            )
+            .Instantiate();
+        var guide = root.GetInChildren<Guide_UI>()!;
+        var grid = root.GetInChildren<ScrollRecipeGrid>()!;
+        Sandbox.Step(2);
+        var lamp = grid.IndexOf("lamp");
+        Assert.DoesNotContain(grid.VisibleCells, cell => cell.Index == lamp);
+
+        Show(
+            guide,
+            new GuideInfo
+            {
+                type = GuideInfo.Type.Manufacture,
+                path = PathOf(grid.Node),
+                itemGuid = itemGuid,
+            }
+        );
+        Sandbox.Run(1);
+
+        Assert.Equal(pointed, Guide_UI.isGuideActive);
+        if (pointed)
+            Assert.Equal("lamp", guide.CurrTargetObj!.Require<GUIData_Recipe>().Recipe!.result.item_guid);
+    }
+
     /// <summary>Shows a guide that points at a button, and lets it settle.</summary>
     [Fact]
     public void A_door_marker_goes_back_to_its_pool_once_even_when_the_quests_change_off_the_field()
